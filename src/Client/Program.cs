@@ -1,6 +1,39 @@
+using Game.Client;
+using Game.Engine.Render;
+using Game.Engine.Runtime;
+
 namespace Game;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string WindowTitle = "Game Client";
+
+    public static int Main(string[] args)
+    {
+        var options = ClientOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(ClientOptions.Usage);
+            return 2;
+        }
+
+        IBackend backend = options.headless ? new HeadlessBackend() : new RaylibBackend();
+        try
+        {
+            backend.Open(new WindowOptions(WindowTitle));
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Cannot start: {e.Message}");
+            backend.Dispose();
+            return 1;
+        }
+
+        using var runtime = new Runtime(backend);
+        runtime.RegisterScene(StartScene.SceneName, () => new StartScene());
+        runtime.LoadScene(StartScene.SceneName);
+        runtime.Run(options.frames, options.screenshot);
+        return 0;
+    }
 }

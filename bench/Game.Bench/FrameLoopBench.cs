@@ -1,0 +1,34 @@
+using BenchmarkDotNet.Attributes;
+using Game.Engine.Runtime;
+
+namespace Game.Bench;
+
+/// <summary>Cost of one headless frame over a scene of simple updating components.</summary>
+[MemoryDiagnoser]
+public class FrameLoopBench
+{
+    sealed class Spinner : Component
+    {
+        protected override void Update() => transform.Rotate(new System.Numerics.Vector3(0, 90f * Time.deltaTime, 0));
+    }
+
+    Runtime m_runtime = null!;
+
+    [Params(100, 1000)]
+    public int Objects;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_runtime = new Runtime(new HeadlessBackend());
+        for (int i = 0; i < Objects; i++)
+            new SceneObject("Spinner" + i).AddComponent<Spinner>();
+        m_runtime.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => m_runtime.Dispose();
+
+    [Benchmark]
+    public void Frame() => m_runtime.Step();
+}

@@ -1,0 +1,13 @@
+using Game.Engine.Runtime;
+
+namespace Game.Engine.Render;
+
+/// <summary>A component that draws in the frame's drawing step, lower <see cref="drawOrder"/> first.</summary>
+public abstract class DrawComponent : Component
+{
+    public int drawOrder;
+
+    protected abstract void Draw(IGraphics graphics);
+
+    internal void CallDraw(IGraphics graphics) => Draw(graphics);
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Game.Engine.Input;
+using Game.Engine.Runtime;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Game.Engine.Render;
+
+/// <summary>The desktop back end: a resizable Raylib window with OpenGL drawing.</summary>
+public sealed class RaylibBackend : IBackend, IGraphics
+{
+    static readonly Key[] s_keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    readonly List<Texture2D> m_textures = new();
+    bool m_open;
+    bool m_closeRequested;
+
+    public double realTime => m_open ? Raylib.GetTime() : 0;
+    public int screenWidth => m_open ? Raylib.GetScreenWidth() : 0;
+    public int screenHeight => m_open ? Raylib.GetScreenHeight() : 0;
+    public bool isPaused => m_open && Raylib.IsWindowMinimized();
+    public bool hasFocus => !m_open || Raylib.IsWindowFocused();
+    public bool closeRequested => m_closeRequested;
+
+    public string clipboard
+    {
+        get => m_open ? Raylib.GetClipboardText_() ?? "" : "";
+        set
+        {
+            if (m_open)
+                Raylib.SetClipboardText(value);
+        }
+    }
+
+    public void Open(WindowOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (is a display available?)");
+        // The back key is ours to handle; Escape must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.targetFps);
+        m_open = true;
+    }
+
+    public float BeginFrame(InputState input)
+    {
+        // Events were polled by the previous frame's buffer swap.
+        if (Raylib.WindowShouldClose())
+            m_closeRequested = true;
+        input.keysHeld.Clear();
+        foreach (var key in s_keys)
+            if (Raylib.IsKeyDown((KeyboardKey)(int)key))
+                input.keysHeld.Add(key);
+        input.mouseHeld[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        input.mouseHeld[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        input.mouseHeld[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        input.mousePosition = Raylib.GetMousePosition();
+        input.wheel = Raylib.GetMouseWheelMove();
+        input.typed.Clear();
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            if (ch <= char.MaxValue)
+                input.typed.Add((char)ch);
+        return Raylib.GetFrameTime();
+    }
+
+    public IGraphics BeginDraw()
+    {
+        Raylib.BeginDrawing();
+        return this;
+    }
+
+    public void EndDraw(string? capturePath)
+    {
+        if (capturePath != null)
+            Capture(capturePath);
+        Raylib.EndDrawing();
+    }
+
+    static void Capture(string path)
+    {
+        // Flush what is batched so the back buffer holds the whole frame before reading it.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, full))
+                EngineLog.Error($"Could not save the screen to {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public Texture? LoadTexture(string path)
+    {
+        if (!File.Exists(path))
+        {
+            EngineLog.Error($"Texture file not found: {path}");
+            return null;
+        }
+        var tex = Raylib.LoadTexture(path);
+        if (tex.Id == 0)
+        {
+            EngineLog.Error($"Texture could not be loaded: {path}");
+            return null;
+        }
+        m_textures.Add(tex);
+        return new Texture(tex.Width, tex.Height, tex);
+    }
+
+    public void Dispose()
+    {
+        if (!m_open)
+            return;
+        foreach (var tex in m_textures)
+            Raylib.UnloadTexture(tex);
+        m_textures.Clear();
+        Raylib.CloseWindow();
+        m_open = false;
+    }
+
+    static RColor ToRaylib(Color c) => new(c.r, c.g, c.b, c.a);
+
+    void IGraphics.Clear(Color color) => Raylib.ClearBackground(ToRaylib(color));
+
+    void IGraphics.DrawRectangle(float x, float y, float width, float height, Color color) =>
+        Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), ToRaylib(color));
+
+    void IGraphics.DrawRectangleLines(float x, float y, float width, float height, float thickness, Color color) =>
+        Raylib.DrawRectangleLinesEx(new Rectangle(x, y, width, height), thickness, ToRaylib(color));
+
+    void IGraphics.DrawText(string text, float x, float y, int fontSize, Color color) =>
+        Raylib.DrawText(text, (int)x, (int)y, fontSize, ToRaylib(color));
+
+    int IGraphics.MeasureText(string text, int fontSize) => Raylib.MeasureText(text, fontSize);
+
+    void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint)
+    {
+        if (texture.native is not Texture2D tex)
+            return;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
+    }
+}

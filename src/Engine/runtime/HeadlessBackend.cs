@@ -1,0 +1,108 @@
+using System.Buffers.Binary;
+using Game.Engine.Input;
+using Game.Engine.Render;
+
+namespace Game.Engine.Runtime;
+
+/// <summary>
+/// A back end with no window and no GL: every frame lasts <see cref="frameTime"/> seconds of
+/// real time, input is scripted and drawing calls are counted. Tests run on it frame by frame.
+/// </summary>
+public sealed class HeadlessBackend : IBackend, IGraphics
+{
+    readonly InputState m_scripted = new();
+    double m_realTime;
+    bool m_first = true;
+
+    public HeadlessBackend(float frameTime = 1f / 60f, int width = 1280, int height = 720)
+    {
+        this.frameTime = frameTime;
+        screenWidth = width;
+        screenHeight = height;
+    }
+
+    public float frameTime { get; set; }
+    public double realTime => m_realTime;
+    public int screenWidth { get; set; }
+    public int screenHeight { get; set; }
+    public bool isPaused { get; set; }
+    public bool hasFocus { get; set; } = true;
+    public bool closeRequested { get; set; }
+    public string clipboard { get; set; } = "";
+
+    /// <summary>The input the next frames see; change it between frames.</summary>
+    public InputState input => m_scripted;
+
+    /// <summary>Drawing calls made in the last drawn frame.</summary>
+    public int drawCalls { get; private set; }
+
+    public Color lastClearColor { get; private set; }
+
+    public void Open(WindowOptions options)
+    {
+    }
+
+    /// <summary>Moves the real clock on without a frame, as a suspended process would see it.</summary>
+    public void AdvanceRealTime(double seconds) => m_realTime += seconds;
+
+    public float BeginFrame(InputState polled)
+    {
+        // The first frame starts at time zero, as a fresh window does.
+        float delta = m_first ? 0f : frameTime;
+        m_first = false;
+        m_realTime += delta;
+        polled.CopyFrom(m_scripted);
+        m_scripted.typed.Clear();
+        m_scripted.wheel = 0;
+        return delta;
+    }
+
+    public IGraphics BeginDraw()
+    {
+        drawCalls = 0;
+        return this;
+    }
+
+    public void EndDraw(string? capturePath)
+    {
+        if (capturePath != null)
+            EngineLog.Warning($"No screen to capture without a window; '{capturePath}' was not written");
+    }
+
+    /// <summary>Reads the size from a PNG header; the pixels are never needed without a window.</summary>
+    public Texture? LoadTexture(string path)
+    {
+        try
+        {
+            Span<byte> header = stackalloc byte[24];
+            using var f = File.OpenRead(path);
+            if (f.Read(header) < 24 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
+            {
+                EngineLog.Error($"Not a PNG texture: {path}");
+                return null;
+            }
+            return new Texture(BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Cannot load texture {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+    }
+
+    void IGraphics.Clear(Color color)
+    {
+        lastClearColor = color;
+        drawCalls++;
+    }
+
+    void IGraphics.DrawRectangle(float x, float y, float width, float height, Color color) => drawCalls++;
+    void IGraphics.DrawRectangleLines(float x, float y, float width, float height, float thickness, Color color) => drawCalls++;
+    void IGraphics.DrawText(string text, float x, float y, int fontSize, Color color) => drawCalls++;
+    int IGraphics.MeasureText(string text, int fontSize) => text.Length * fontSize / 2;
+    void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint) => drawCalls++;
+}

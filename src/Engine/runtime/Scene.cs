@@ -1,0 +1,27 @@
+namespace Game.Engine.Runtime;
+
+/// <summary>
+/// A scene built by code: <see cref="Build"/> creates its objects when it loads; the enter
+/// and exit hooks run around that, after the previous scene's objects are gone.
+/// </summary>
+public abstract class Scene
+{
+    public string name { get; internal set; } = "";
+
+    /// <summary>Creates the scene's objects.</summary>
+    public abstract void Build();
+
+    /// <summary>Runs after <see cref="Build"/>.</summary>
+    public virtual void OnEnter() { }
+
+    /// <summary>Runs before the scene's objects are destroyed by the next load.</summary>
+    public virtual void OnExit() { }
+}
+
+/// <summary>A scene made of a build action and optional hooks, for small scenes.</summary>
+public sealed class DelegateScene(Action build, Action? enter = null, Action? exit = null) : Scene
+{
+    public override void Build() => build();
+    public override void OnEnter() => enter?.Invoke();
+    public override void OnExit() => exit?.Invoke();
+}

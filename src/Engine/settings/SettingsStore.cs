@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Game.Engine.Runtime;
+
+namespace Game.Engine.Settings;
+
+/// <summary>
+/// The device's key-value settings: int, float and text values by key, kept in one JSON file.
+/// Changes stay in memory until <see cref="Save"/>; the file is replaced atomically so a crash
+/// mid-write never leaves a half-written file.
+/// </summary>
+public sealed class SettingsStore
+{
+    readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
+    bool m_dirty;
+
+    public SettingsStore(string filePath)
+    {
+        this.filePath = filePath;
+        Load();
+    }
+
+    public string filePath { get; }
+
+    public bool HasKey(string key) => m_values.ContainsKey(key);
+
+    /// <summary>The int under the key, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        m_values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        m_values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        m_values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    public void DeleteKey(string key) => m_dirty |= m_values.Remove(key);
+
+    public void DeleteAll()
+    {
+        m_dirty |= m_values.Count > 0;
+        m_values.Clear();
+    }
+
+    void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (m_values.TryGetValue(key, out var old) && old.Equals(value))
+            return;
+        m_values[key] = value;
+        m_dirty = true;
+    }
+
+    /// <summary>Writes the values when anything changed since the last save or load.</summary>
+    public void Save()
+    {
+        if (!m_dirty)
+            return;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            var temp = filePath + ".tmp";
+            File.WriteAllText(temp, Serialize(), new UTF8Encoding(false));
+            File.Move(temp, filePath, overwrite: true);
+            m_dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Settings could not be saved to {filePath}: {e.Message}");
+        }
+    }
+
+    string Serialize()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var (kind, pick) in Sections)
+            {
+                w.WriteStartObject(kind);
+                foreach (var (key, value) in m_values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                {
+                    switch (value)
+                    {
+                        case int i when pick == typeof(int): w.WriteNumber(key, i); break;
+                        case float f when pick == typeof(float): w.WriteNumber(key, f); break;
+                        case string s when pick == typeof(string): w.WriteString(key, s); break;
+                    }
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    static readonly (string kind, Type type)[] Sections = [("int", typeof(int)), ("float", typeof(float)), ("string", typeof(string))];
+
+    void Load()
+    {
+        if (!File.Exists(filePath))
+            return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(filePath));
+            foreach (var section in doc.RootElement.EnumerateObject())
+            {
+                foreach (var p in section.Value.EnumerateObject())
+                {
+                    switch (section.Name)
+                    {
+                        case "int" when p.Value.TryGetInt32(out var i): m_values[p.Name] = i; break;
+                        case "float" when p.Value.TryGetSingle(out var f): m_values[p.Name] = f; break;
+                        case "string" when p.Value.ValueKind == JsonValueKind.String: m_values[p.Name] = p.Value.GetString()!; break;
+                        default:
+                            EngineLog.Warning($"Settings: ignored '{p.Name}' in section '{section.Name}' of {filePath}");
+                            break;
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // Keep the unreadable file for the user instead of overwriting it at the next save.
+            var aside = filePath + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            EngineLog.Error($"Settings file {filePath} is unreadable ({e.Message}); starting with defaults, the file is kept as {aside}");
+            m_values.Clear();
+            try
+            {
+                File.Move(filePath, aside, overwrite: true);
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Error($"Could not keep the unreadable settings file aside: {moveError.Message}");
+            }
+        }
+    }
+}
+
+/// <summary>The process's settings store, in "settings.json" under the persistent data folder.</summary>
+public static class DeviceSettings
+{
+    public const string FileName = "settings.json";
+    static SettingsStore? s_store;
+
+    public static SettingsStore store
+    {
+        get => s_store ??= new SettingsStore(Path.Combine(PersistentData.path, FileName));
+        set => s_store = value;
+    }
+
+    public static bool HasKey(string key) => store.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
+    public static void SetString(string key, string value) => store.SetString(key, value);
+    public static void DeleteKey(string key) => store.DeleteKey(key);
+    public static void DeleteAll() => store.DeleteAll();
+    public static void Save() => store.Save();
+
+    /// <summary>Saves pending changes when the store was ever used; a no-op otherwise.</summary>
+    public static void SaveIfOpen() => s_store?.Save();
+}

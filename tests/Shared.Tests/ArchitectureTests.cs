@@ -1,0 +1,14 @@
+using System.Reflection;
+
+namespace Game.Tests;
+
+public class ArchitectureTests
+{
+    [Fact]
+    public void The_shared_library_references_nothing_of_ours_and_no_engine()
+    {
+        var refs = Assembly.Load("Game.Shared").GetReferencedAssemblies().Select(a => a.Name!).ToList();
+        Assert.DoesNotContain(refs, n => n.StartsWith("Game.", StringComparison.Ordinal));
+        Assert.DoesNotContain(refs, n => n.Contains("Raylib", StringComparison.OrdinalIgnoreCase));
+    }
+}
