@@ -1,0 +1,89 @@
+using System.Xml;
+
+namespace Game.Core;
+
+/// <summary>
+/// Opens XML documents for the document readers and puts the data-folder prefix in front of
+/// relative file names.
+/// </summary>
+public static class RZFileLib
+{
+    /// <summary>The data-folder prefix; empty until <see cref="Init"/> is called.</summary>
+    internal static string m_dataDir = string.Empty;
+
+    /// <summary>The prefix in use ("Assets/" once the client reads its tables from its packages).</summary>
+    public static string DataDir => m_dataDir;
+
+    public static void Init(string dataDir)
+    {
+        m_dataDir = dataDir ?? string.Empty;
+    }
+
+    /// <summary>The prefix followed by the name: plain concatenation, no separator is added.</summary>
+    public static string GetFinalPath(string fileName) => m_dataDir + fileName;
+
+    /// <summary>Whether the file exists; the name is used as given, without the prefix.</summary>
+    public static bool Exists(string fileName) => File.Exists(fileName);
+
+    /// <summary>
+    /// The paths of the files below <c>GetFinalPath(directory)</c> that match the wildcard pattern,
+    /// sub-folders included when asked. A folder that cannot be listed gives one error line and an
+    /// empty list.
+    /// </summary>
+    public static List<string> GetFiles(string directory, string searchPattern, bool recursiveSearch)
+    {
+        string path = GetFinalPath(directory);
+        try
+        {
+            var option = recursiveSearch ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly;
+            return [.. Directory.GetFiles(path, searchPattern, option)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error("GetFiles Failed {0}:  {1}", path, e.Message);
+            return [];
+        }
+    }
+
+    /// <summary>
+    /// Reads a whole file as an XML document. The file is opened so that other readers and writers
+    /// may keep it open. A file that cannot be opened gives one error line and null; text that is
+    /// not XML throws <see cref="XmlException"/> to the caller, which treats the document as failed.
+    /// </summary>
+    public static XmlDocument? LoadXml(string fileName)
+    {
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
+                                      or NotSupportedException)
+        {
+            Log.Error("LoadXML Failed {0}:  {1}", fileName, e.Message);
+            return null;
+        }
+
+        using (stream)
+        {
+            return LoadXml(stream);
+        }
+    }
+
+    /// <summary>
+    /// Parses a document from a stream. Document type declarations are skipped rather than
+    /// expanded, so a document cannot pull in other files or blow up through entity definitions.
+    /// </summary>
+    public static XmlDocument LoadXml(Stream stream)
+    {
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Ignore,
+            XmlResolver = null,
+        };
+        using var reader = XmlReader.Create(stream, settings);
+        var doc = new XmlDocument { XmlResolver = null };
+        doc.Load(reader);
+        return doc;
+    }
+}

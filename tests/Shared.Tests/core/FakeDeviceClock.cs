@@ -1,0 +1,11 @@
+using Game.Core;
+
+namespace Game.Tests.Core;
+
+/// <summary>A device clock the test sets by hand.</summary>
+public sealed class FakeDeviceClock(DateTime start) : IDeviceClock
+{
+    public DateTime LocalNow { get; set; } = start;
+
+    public void Advance(TimeSpan by) => LocalNow += by;
+}
