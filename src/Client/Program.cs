@@ -18,6 +18,7 @@ public static class Program
             return 2;
         }
 
+        PlatformWiring.Install();
         IBackend backend = options.headless ? new HeadlessBackend() : new RaylibBackend();
         try
         {
