@@ -11,7 +11,7 @@ public class WindowCollection;
 public class WindowSmokeTests
 {
     [Fact]
-    public void The_client_draws_a_frame_that_is_not_a_single_colour()
+    public async Task The_client_draws_a_frame_that_is_not_a_single_colour()
     {
         var xvfb = FindOnPath("xvfb-run");
         Assert.True(xvfb != null, "xvfb-run is needed for the window test (Debian package xvfb)");
@@ -36,9 +36,12 @@ public class WindowSmokeTests
             using var p = Process.Start(start)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(120_000), "the client did not exit within two minutes");
-            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{stdout.Result}\n{stderr.Result}");
-            Assert.True(File.Exists(shot), "no screenshot was written\n" + stderr.Result);
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await p.WaitForExitAsync(timeout.Token);
+            var output = await stdout;
+            var errors = await stderr;
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{output}\n{errors}");
+            Assert.True(File.Exists(shot), "no screenshot was written\n" + errors);
 
             var image = Raylib.LoadImage(shot);
             try
