@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Game.NavMesh;
+
+/// <summary>The portals of a triangle chain: left and right ends, start first and end last on both.</summary>
+public struct FunnelPortals
+{
+    public List<Vector3> left;
+    public List<Vector3> right;
+}
+
+/// <summary>Turns a chain of triangles into straight segments that bend only at portal corners.</summary>
+public static class Funnel
+{
+    /// <summary>Two points closer than this (squared) are the same point.</summary>
+    private const float SqrEqualEpsilon = 1e-10f;
+
+    public static FunnelPortals ConstructFunnelPortals(List<GraphNode>? chain, Vector3 start, Vector3 end)
+    {
+        int n = chain?.Count ?? 0;
+        var portals = new FunnelPortals { left = new List<Vector3>(n + 1), right = new List<Vector3>(n + 1) };
+        if (chain == null || n == 0)
+        {
+            return portals;
+        }
+        portals.left.Add(start);
+        portals.right.Add(start);
+        for (int i = 0; i < n - 1; i++)
+        {
+            GraphNode from = chain[i];
+            int k = from.SharedEdge(chain[i + 1]);
+            if (k < 0)
+            {
+                // Only a file whose neighbour lists join triangles without a common edge gets
+                // here: the walker is led through the next triangle's centre instead.
+                var centre = (Vector3)chain[i + 1].position;
+                portals.left.Add(centre);
+                portals.right.Add(centre);
+                continue;
+            }
+            portals.left.Add((Vector3)from.GetVertex(k));
+            portals.right.Add((Vector3)from.GetVertex((k + 1) % 3));
+        }
+        portals.left.Add(end);
+        portals.right.Add(end);
+        return portals;
+    }
+
+    public static List<Vector3> GetFunnelPath(List<Vector3> left, List<Vector3> right)
+    {
+        int m = left.Count;
+        var path = new List<Vector3>();
+        Vector3 apex = left[0];
+        Vector3 l = left[1];
+        Vector3 r = right[1];
+        int leftIndex = 1;
+        int rightIndex = 1;
+        path.Add(apex);
+
+        int i = 1;
+        while (i < m)
+        {
+            Vector3 nr = right[i];
+            if (Cross(r - apex, nr - apex) >= 0f)
+            {
+                if (Same(apex, r) || Cross(l - apex, nr - apex) <= 0f)
+                {
+                    r = nr;
+                    rightIndex = i;
+                }
+                else
+                {
+                    // The right side crossed the left: the left corner becomes the apex.
+                    path.Add(l);
+                    apex = l;
+                    r = apex;
+                    rightIndex = leftIndex;
+                    i = leftIndex + 1;
+                    continue;
+                }
+            }
+
+            Vector3 nl = left[i];
+            if (Cross(l - apex, nl - apex) <= 0f)
+            {
+                if (Same(apex, l) || Cross(r - apex, nl - apex) >= 0f)
+                {
+                    l = nl;
+                    leftIndex = i;
+                }
+                else
+                {
+                    path.Add(r);
+                    apex = r;
+                    l = apex;
+                    leftIndex = rightIndex;
+                    i = rightIndex + 1;
+                    continue;
+                }
+            }
+            i++;
+        }
+        path.Add(left[m - 1]);
+        return path;
+    }
+
+    public static bool LeftOrColinear(Vector3 a, Vector3 b) => Cross(a, b) >= 0f;
+
+    public static bool RightOrColinear(Vector3 a, Vector3 b) => Cross(a, b) <= 0f;
+
+    private static float Cross(Vector3 u, Vector3 w) => (u.X * w.Z) - (u.Z * w.X);
+
+    private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SqrEqualEpsilon;
+}
