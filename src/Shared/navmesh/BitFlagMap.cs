@@ -12,8 +12,6 @@ public sealed class BitFlagMap
 {
     public const int byteSize = 8;
 
-    private const int MaxAttempts = 100;
-    private const int RetryDelayMs = 10;
 
     public readonly byte[] bitValue = [1, 2, 4, 8, 16, 32, 64, 128];
 
@@ -129,29 +127,7 @@ public sealed class BitFlagMap
     /// </summary>
     public static BitFlagMap? Deserialize(string path)
     {
-        for (int attempt = 1; attempt <= MaxAttempts; attempt++)
-        {
-            try
-            {
-                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-                using var reader = new BinaryReader(stream);
-                return Read(reader);
-            }
-            catch (InvalidDataException e)
-            {
-                Log.Error("Walkable grid load failed {0}: {1}", path, e.Message);
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("Walkable grid load failed {0}: {1}", path, e.Message);
-                if (attempt < MaxAttempts)
-                {
-                    Thread.Sleep(RetryDelayMs);
-                }
-            }
-        }
-        return null;
+        return RetryingFileReader.Read(path, "Walkable grid", Read);
     }
 
     private static BitFlagMap Read(BinaryReader reader)

@@ -11,8 +11,6 @@ public static class NavMeshSerializer
 {
     public const int FormatVersion = 1;
 
-    private const int MaxAttempts = 100;
-    private const int RetryDelayMs = 10;
 
     /// <summary>
     /// Reads a whole file from the reader's position. A malformed file logs one error line
@@ -44,29 +42,7 @@ public static class NavMeshSerializer
     /// </summary>
     public static PathMapData? Deserialize(string fileName)
     {
-        for (int attempt = 1; attempt <= MaxAttempts; attempt++)
-        {
-            try
-            {
-                using var stream = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read);
-                using var reader = new BinaryReader(stream);
-                return Read(reader);
-            }
-            catch (InvalidDataException e)
-            {
-                Log.Error("NavMesh load failed {0}: {1}", fileName, e.Message);
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("NavMesh load failed {0}: {1}", fileName, e.Message);
-                if (attempt < MaxAttempts)
-                {
-                    Thread.Sleep(RetryDelayMs);
-                }
-            }
-        }
-        return null;
+        return RetryingFileReader.Read(fileName, "NavMesh", Read);
     }
 
     /// <summary>
