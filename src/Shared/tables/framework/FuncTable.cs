@@ -1,0 +1,113 @@
+using Game.Core;
+
+namespace Game.Tables;
+
+/// <summary>A function a table column can name: static, arguments in an array, result boxed (or none).</summary>
+public delegate object? ScriptFunction(object?[] args);
+
+/// <summary>
+/// Finds the functions that table columns name, by (module, class, function). The functions are
+/// entered by our own code with <see cref="Register"/> (the formula library and the script classes do
+/// so at start-up); a name from a document never selects code in any other way. Lookups are cached,
+/// misses included.
+/// </summary>
+public static class FuncTable
+{
+    /// <summary>Module and class of the stat formulas.</summary>
+    public const string FormulaModule = "DARireri";
+    public const string FormulaClass = "DARireri.DA_Script";
+
+    /// <summary>Class-name prefixes of the per-table script classes; the table's group name follows.</summary>
+    public const string ClientScriptPrefix = "ClientScript.Script_";
+    public const string ServerScriptPrefix = "ServerScript.Script_";
+
+    /// <summary>The module name under which the client registers its script classes.</summary>
+    public static string s_clientModuleName = "Game.Client";
+
+    /// <summary>Master switch of all lookups.</summary>
+    public static bool g_useFunc = true;
+
+    /// <summary>One entry per module ever asked for; null records a module nobody registered.</summary>
+    public static readonly Dictionary<string, AssemblyTable?> s_tables = new(StringComparer.Ordinal);
+
+    /// <summary>The classes of one module.</summary>
+    public sealed class AssemblyTable
+    {
+        public readonly string m_assemName;
+        public readonly Dictionary<string, TypeTable> m_types = new(StringComparer.Ordinal);
+
+        public AssemblyTable(string name)
+        {
+            m_assemName = name;
+        }
+
+        /// <summary>The class's table, made (empty) when missing; never none.</summary>
+        public TypeTable GetTypeTable(string className)
+        {
+            if (!m_types.TryGetValue(className, out TypeTable? table))
+            {
+                table = new TypeTable(className);
+                m_types.Add(className, table);
+            }
+            return table;
+        }
+    }
+
+    /// <summary>The functions of one class by exact name; a stored null records a name looked up and not found.</summary>
+    public sealed class TypeTable
+    {
+        public readonly string m_typeName;
+        public readonly Dictionary<string, ScriptFunction?> m_delegatesByNames = new(StringComparer.Ordinal);
+
+        public TypeTable(string typeName)
+        {
+            m_typeName = typeName;
+        }
+
+        public ScriptFunction? GetMethod(string functionName)
+        {
+            if (!m_delegatesByNames.TryGetValue(functionName, out ScriptFunction? function))
+            {
+                m_delegatesByNames.Add(functionName, null);
+            }
+            return function;
+        }
+    }
+
+    /// <summary>Makes a function findable under (module, class, name); a later registration of the name replaces it.</summary>
+    public static void Register(string moduleName, string className, string functionName, ScriptFunction function)
+    {
+        ArgumentNullException.ThrowIfNull(moduleName);
+        ArgumentNullException.ThrowIfNull(className);
+        ArgumentNullException.ThrowIfNull(functionName);
+        ArgumentNullException.ThrowIfNull(function);
+        if (!s_tables.TryGetValue(moduleName, out AssemblyTable? module) || module == null)
+        {
+            module = new AssemblyTable(moduleName);
+            s_tables[moduleName] = module;
+        }
+        module.GetTypeTable(className).m_delegatesByNames[functionName] = function;
+    }
+
+    /// <summary>The module's table; none (logged once) for a module nobody registered.</summary>
+    public static AssemblyTable? GetTable(string moduleName)
+    {
+        if (s_tables.TryGetValue(moduleName, out AssemblyTable? module))
+        {
+            return module;
+        }
+        Log.Error("Get script error : {0}", $"no script module named '{moduleName}' is registered");
+        s_tables.Add(moduleName, null);
+        return null;
+    }
+
+    /// <summary>The registered function of that exact name, or none (also when lookups are off or the name is empty).</summary>
+    public static ScriptFunction? GetFunctionByName(string functionName, string moduleName, string className)
+    {
+        if (!g_useFunc || string.IsNullOrEmpty(functionName))
+        {
+            return null;
+        }
+        return GetTable(moduleName)?.GetTypeTable(className).GetMethod(functionName);
+    }
+}

@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Text;
+using System.Xml;
+
+namespace Game.Tables;
+
+/// <summary>
+/// One row of a data table: its id, its name and one value holder per column, found by column name.
+/// The loader, the writer and post-processing reach a record and its child records only through the
+/// operations of this base; each record class fills in the child operations for its own child
+/// elements. Records are read only once the tables are post-processed.
+/// </summary>
+public abstract class RZData
+{
+    public int ID;
+
+    public string Name = string.Empty;
+
+    /// <summary>One holder per column, in the record class's column order.</summary>
+    public readonly Dictionary<string, DataBase> m_datas = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The columns the record's documents set; dropped (null) once base-group defaults have been
+    /// applied, so a later pass leaves the record alone.
+    /// </summary>
+    public HashSet<string>? m_initedDatas = new(StringComparer.Ordinal);
+
+    protected RZData()
+    {
+    }
+
+    /// <summary>Enters a column holder under its name (record constructors call it once per column).</summary>
+    protected T AddData<T>(string column, T holder) where T : DataBase
+    {
+        ArgumentNullException.ThrowIfNull(column);
+        ArgumentNullException.ThrowIfNull(holder);
+        m_datas[column] = holder;
+        return holder;
+    }
+
+    /// <summary>Derived values computed once after every document is loaded.</summary>
+    public virtual void PreCalculate(ObjectTable table)
+    {
+    }
+
+    /// <summary>Removes the child from the list of that child element.</summary>
+    public abstract void RemoveSubObject(string name, RZData child);
+
+    /// <summary>Makes, names and appends a child of that element; none for an element the class has no children of.</summary>
+    public virtual RZData? CreateSubObject(string name, int id, string objName) => null;
+
+    /// <summary>The first child of that element with the id; none when there is none.</summary>
+    public virtual RZData? GetSubObject(string name, int id) => null;
+
+    /// <summary>Writes every child, element by element and in list order, under <paramref name="elem"/>.</summary>
+    public abstract void SaveSubObject(XmlDocument doc, XmlElement elem);
+
+    /// <summary>Called on the parent once a child's columns are set, before the child's own children are read.</summary>
+    public virtual void OnCreateSubObject(string name, RZData child)
+    {
+    }
+
+    /// <summary>Record classes call the action on the record itself, then on each child's subtree (depth first).</summary>
+    public virtual void IterateSubObjects(Action<RZData> action)
+    {
+    }
+
+    /// <summary>Appends every child of that element, in list order.</summary>
+    public virtual void GetSubObjects(string name, List<RZData> list)
+    {
+    }
+
+    /// <summary>Appends every descendant to the map's list for its element name.</summary>
+    public virtual void GetAllSubObjects(Dictionary<string, List<RZData>> map)
+    {
+    }
+
+    /// <summary>Drops the child lists and their indexes.</summary>
+    public abstract void ClearSubObjects();
+
+    /// <summary>Record-specific checks that append lines to the buffer.</summary>
+    public virtual bool Verify(StringBuilder sb) => true;
+
+    public void Init(int id, string name)
+    {
+        ID = id;
+        Name = name ?? string.Empty;
+    }
+
+    public void SetID(int id) => ID = id;
+
+    public void SetName(string name) => Name = name ?? string.Empty;
+
+    /// <summary>The column's text form; the empty text when the record has no such column.</summary>
+    public string Get(string column)
+    {
+        return column != null && m_datas.TryGetValue(column, out DataBase? data) ? data.ToString() ?? string.Empty : string.Empty;
+    }
+
+    /// <summary>
+    /// Hands a document text and its translation key to the column's holder; a name that is no column
+    /// is ignored. A strict holder throws <see cref="FormatException"/> for a text it cannot take.
+    /// </summary>
+    public void Set(string column, string value, string trKey)
+    {
+        if (column != null && m_datas.TryGetValue(column, out DataBase? data))
+        {
+            data.Set(value ?? string.Empty, trKey ?? string.Empty);
+        }
+    }
+
+    public DataBase? GetData(string column)
+    {
+        return column != null && m_datas.TryGetValue(column, out DataBase? data) ? data : null;
+    }
+
+    /// <summary>
+    /// Runs the table's reference rules over this record and its children. Always true: failures show
+    /// only as lines in the buffer. Of several rules on one child name, a later rule runs only when
+    /// the earlier one failed on the last child it tested.
+    /// </summary>
+    public bool VerifyCommon(ObjectTable table, StringBuilder sb)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(sb);
+        var ruleCounts = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (VerifyData rule in table.m_verifyDatas)
+        {
+            ruleCounts[rule.childName] = ruleCounts.GetValueOrDefault(rule.childName) + 1;
+        }
+        var passed = new Dictionary<string, bool>(StringComparer.Ordinal);
+        foreach (VerifyData rule in table.m_verifyDatas)
+        {
+            if (rule.childName.Length == 0)
+            {
+                VerifyCommon(table, this, this, sb, rule);
+                continue;
+            }
+            bool shared = ruleCounts[rule.childName] > 1;
+            if (shared && passed.GetValueOrDefault(rule.childName))
+            {
+                continue;
+            }
+            var descendants = new Dictionary<string, List<RZData>>(StringComparer.Ordinal);
+            GetAllSubObjects(descendants);
+            if (!descendants.TryGetValue(rule.childName, out List<RZData>? children))
+            {
+                continue;
+            }
+            foreach (RZData child in children)
+            {
+                bool ok = VerifyCommon(table, this, child, sb, rule);
+                if (shared)
+                {
+                    passed[rule.childName] = ok;
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// One rule on one record: the value must name a record of the rule's table or be one of its
+    /// allowed values; otherwise one line naming the top-level record goes to the buffer.
+    /// </summary>
+    public static bool VerifyCommon(ObjectTable table, RZData top, RZData tested, StringBuilder sb, VerifyData rule)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        string value = rule.columnName == "Name" ? tested.Name : tested.Get(rule.columnName);
+        ObjectTable? target = Manager.GetTable(rule.tableName);
+        // A rule naming no registered table cannot find the record: its values are reported like any miss.
+        if (target != null && target.Get(value) != null)
+        {
+            return true;
+        }
+        if (rule.allowValues.Contains(value))
+        {
+            return true;
+        }
+        sb.Append(string.Format(CultureInfo.InvariantCulture,
+            "Invalid data, Table : [{0}]  ID:[{1}]  Name:[{2}],  ColumnName:[{3}]  TargetTable:[{4}]  ErrorData=[{5}]",
+            table.Name, top.ID, top.Name, rule.columnName, rule.tableName, value));
+        sb.AppendLine();
+        return false;
+    }
+}
+
+/// <summary>One reference rule of a table: a column's value must name a record of another table.</summary>
+public sealed class VerifyData
+{
+    /// <summary>The child element whose records are tested; empty for the top-level record itself.</summary>
+    public string childName = string.Empty;
+
+    /// <summary>The tested column; "Name" tests the record's name.</summary>
+    public string columnName = string.Empty;
+
+    /// <summary>Group name of the table in which the value must name a record.</summary>
+    public string tableName = string.Empty;
+
+    /// <summary>Values accepted without a record.</summary>
+    public readonly List<string> allowValues = [];
+}
+
+public static class Verify
+{
+    /// <summary>Kept for the data tools; reports nothing.</summary>
+    public static void LogChildObjectError(StringBuilder sb, RZData data, string childName, string tableName)
+    {
+    }
+}

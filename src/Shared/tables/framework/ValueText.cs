@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+
+namespace Game.Tables;
+
+/// <summary>
+/// Text rules shared by the column holders and the attributes: document numbers are invariant-culture,
+/// lists are "/"-separated, and "", "_" and "None" stand for no value in text and list columns.
+/// </summary>
+internal static class ValueText
+{
+    internal static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    private const NumberStyles RealStyle = NumberStyles.Float | NumberStyles.AllowThousands;
+
+    internal const char ListSeparator = '/';
+
+    internal static bool IsEmptyLike(string? text) => string.IsNullOrEmpty(text) || text == "_" || text == "None";
+
+    internal static bool TryInt(string text, out int v) => int.TryParse(text, NumberStyles.Integer, Inv, out v);
+
+    internal static bool TryULong(string text, out ulong v) => ulong.TryParse(text, NumberStyles.Integer, Inv, out v);
+
+    internal static bool TryLong(string text, out long v) => long.TryParse(text, NumberStyles.Integer, Inv, out v);
+
+    internal static bool TryDouble(string text, out double v) => double.TryParse(text, RealStyle, Inv, out v);
+
+    internal static bool TryFloat(string text, out float v) => float.TryParse(text, RealStyle, Inv, out v);
+
+    internal static ulong ParseULong(string text) => TryULong(text, out ulong v) ? v : throw Bad(text, "unsigned 64-bit integer");
+
+    internal static long ParseLong(string text) => TryLong(text, out long v) ? v : throw Bad(text, "64-bit integer");
+
+    internal static double ParseDouble(string text) => TryDouble(text, out double v) ? v : throw Bad(text, "real number");
+
+    internal static float ParseFloat(string text) => TryFloat(text, out float v) ? v : throw Bad(text, "float number");
+
+    /// <summary>"True" or "False" in any letter case, white space around ignored.</summary>
+    internal static bool ParseBool(string text) => bool.TryParse(text, out bool v) ? v : throw Bad(text, "boolean (True or False)");
+
+    internal static FormatException Bad(string text, string what) => new($"'{text}' is not a valid {what}");
+
+    /// <summary>The description logged for an integer column that keeps its value.</summary>
+    internal static string IntFailure(string text) => $"'{text}' is not a valid 32-bit integer";
+
+    internal static Vector2 ParseVector2(string text) => Vector(text, static t => RZUtil.StrToVector2(t));
+
+    internal static Vector3 ParseVector3(string text) => Vector(text, static t => RZUtil.StrToVector3(t));
+
+    internal static Vector4 ParseVector4(string text) => Vector(text, static t => RZUtil.StrToVector4(t));
+
+    // The vector readers throw FormatException for a bad component and OverflowException for none
+    // of ours; one exception kind keeps the loader's report uniform.
+    private static T Vector<T>(string text, Func<string, T> parse)
+    {
+        try
+        {
+            return parse(text);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
+        {
+            throw new FormatException($"'{text}' is not a valid vector: {e.Message}", e);
+        }
+    }
+
+    internal static string Component(float c) => c.ToString("F1", Inv);
+
+    internal static string VectorText(Vector2 v) => "(" + Component(v.X) + ", " + Component(v.Y) + ")";
+
+    internal static string VectorText(Vector3 v) => "(" + Component(v.X) + ", " + Component(v.Y) + ", " + Component(v.Z) + ")";
+
+    internal static string VectorText(Vector4 v) =>
+        "(" + Component(v.X) + ", " + Component(v.Y) + ", " + Component(v.Z) + ", " + Component(v.W) + ")";
+
+    /// <summary>Vectors closer than 1e-5 (squared difference below 1e-10) count as equal.</summary>
+    internal static bool Near(Vector2 a, Vector2 b) => (a - b).LengthSquared() < 1e-10f;
+
+    internal static bool Near(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 1e-10f;
+
+    internal static bool Near(Vector4 a, Vector4 b) => (a - b).LengthSquared() < 1e-10f;
+
+    internal static string Real(double v) => v.ToString(Inv);
+
+    internal static string Real(float v) => v.ToString(Inv);
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the pieces between "/" that parse; the rest are dropped.</summary>
+    internal static void ParseList<T>(string text, List<T> into) where T : IBinaryInteger<T>
+    {
+        into.Clear();
+        foreach (string piece in text.Split(ListSeparator))
+        {
+            if (T.TryParse(piece, NumberStyles.Integer, Inv, out T? v))
+            {
+                into.Add(v);
+            }
+        }
+    }
+
+    internal static string Join<T>(List<T> items) where T : IFormattable
+    {
+        if (items.Count == 0)
+        {
+            return string.Empty;
+        }
+        var parts = new string[items.Count];
+        for (int i = 0; i < items.Count; i++)
+        {
+            parts[i] = items[i].ToString(null, Inv);
+        }
+        return string.Join(ListSeparator, parts);
+    }
+}
