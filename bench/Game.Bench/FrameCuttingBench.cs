@@ -1,0 +1,144 @@
+using System.Buffers;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Game.Protocol;
+using MessagePack;
+
+namespace Game.Bench;
+
+/// <summary>
+/// Cutting a received stream into frames: our receive path (append in 1460-byte segments as a
+/// socket delivers them, cut, return the chunks to the pool) beside MessagePack-CSharp's own
+/// stream reader cutting the same bodies, laid back to back, into messages. Times and allocations
+/// are per frame; the MB/s column counts the bytes each side reads.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(ThroughputConfig))]
+public class FrameCuttingBench
+{
+    public const int FrameCount = 1000;
+    private const int SegmentSize = 1460;
+
+    private byte[] m_frames = [];
+    private byte[] m_bodies = [];
+    private readonly List<PacketByteBuffer> m_list = [];
+    private readonly List<PacketChunk> m_chunks = new(FrameCount);
+
+    /// <summary>Body bytes of each frame.</summary>
+    [Params(64, 1024, 16000)]
+    public int BodySize;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        PacketSerializer.Init(true);
+        byte[] body = Body(BodySize);
+        m_bodies = new byte[body.Length * FrameCount];
+        m_frames = new byte[(body.Length + PacketSerializer.HeaderSize) * FrameCount];
+        for (int i = 0; i < FrameCount; i++)
+        {
+            body.CopyTo(m_bodies, i * body.Length);
+            int at = i * (body.Length + PacketSerializer.HeaderSize);
+            BitConverter.TryWriteBytes(m_frames.AsSpan(at), body.Length + PacketSerializer.HeaderSize);
+            BitConverter.TryWriteBytes(m_frames.AsSpan(at + 4), 12039);
+            body.CopyTo(m_frames, at + PacketSerializer.HeaderSize);
+        }
+        CutFrames();
+    }
+
+    /// <summary>A MessagePack body of exactly <paramref name="size"/> bytes: an array holding one binary value.</summary>
+    internal static byte[] Body(int size)
+    {
+        int payload = size - 1 - (size - 1 <= 257 ? 2 : 3);
+        var buffer = new ArrayBufferWriter<byte>();
+        var writer = new MessagePackWriter(buffer);
+        writer.WriteArrayHeader(1);
+        writer.Write(new byte[payload]);
+        writer.Flush();
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = FrameCount)]
+    public int CutFrames()
+    {
+        int count = 0;
+        for (int pos = 0; pos < m_frames.Length; pos += SegmentSize)
+        {
+            PacketSerializer.SaveBuffer(m_frames, pos, Math.Min(SegmentSize, m_frames.Length - pos), m_list);
+            PacketSerializer.GetPacketChunks(m_chunks, m_list);
+            count += m_chunks.Count;
+            PacketSerializer.FreeChunks(m_chunks);
+        }
+        return count;
+    }
+
+    [Benchmark(OperationsPerInvoke = FrameCount)]
+    public async Task<int> MessagePackStreamReader()
+    {
+        int count = 0;
+        using var reader = new MessagePackStreamReader(new SegmentedStream(m_bodies, SegmentSize));
+        while (await reader.ReadAsync(CancellationToken.None) is not null)
+        {
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>A stream that hands out at most one segment per read, as a socket does.</summary>
+    private sealed class SegmentedStream(byte[] data, int segment) : MemoryStream(data, false)
+    {
+        public override int Read(byte[] buffer, int offset, int count) => base.Read(buffer, offset, Math.Min(count, segment));
+
+        public override int Read(Span<byte> buffer) => base.Read(buffer[..Math.Min(buffer.Length, segment)]);
+
+        public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default) =>
+            base.ReadAsync(buffer[..Math.Min(buffer.Length, segment)], cancellationToken);
+    }
+
+    private sealed class ThroughputConfig : ManualConfig
+    {
+        public ThroughputConfig() => AddColumn(new ThroughputColumn());
+    }
+
+    /// <summary>Bytes read per second: each frame's body, plus its 8-byte header on our side.</summary>
+    private sealed class ThroughputColumn : IColumn
+    {
+        public string Id => "FrameCuttingThroughput";
+
+        public string ColumnName => "MB/s";
+
+        public bool AlwaysShow => true;
+
+        public ColumnCategory Category => ColumnCategory.Custom;
+
+        public int PriorityInCategory => 0;
+
+        public bool IsNumeric => true;
+
+        public UnitType UnitType => UnitType.Dimensionless;
+
+        public string Legend => "Megabytes (10^6) of stream read per second";
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase)
+        {
+            BenchmarkReport? report = summary[benchmarkCase];
+            double? nanoseconds = report?.ResultStatistics?.Mean;
+            if (nanoseconds is not > 0)
+            {
+                return "-";
+            }
+            int body = (int)benchmarkCase.Parameters["BodySize"];
+            int bytes = benchmarkCase.Descriptor.WorkloadMethod.Name == nameof(CutFrames) ? body + PacketSerializer.HeaderSize : body;
+            return (bytes / nanoseconds.Value * 1e3).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);
+
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+
+        public bool IsAvailable(Summary summary) => true;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Runtime.InteropServices;
+using MessagePack;
+using MessagePack.Formatters;
+
+namespace Game.Protocol;
+
+/// <summary>
+/// A list member: nil for an absent list, else an array header and each element by its own type's
+/// rule (a list of byte is therefore an array of integers, never a bin value). Elements that are
+/// records come from the resolver; plain elements use the strict element formatter given here.
+/// </summary>
+public sealed class PacketListFormatter<T> : IMessagePackFormatter<List<T>?>
+{
+    private readonly IMessagePackFormatter<T>? m_element;
+
+    /// <summary>Elements that are records or nested lists: from the generated table, else the chain.</summary>
+    public PacketListFormatter()
+    {
+    }
+
+    /// <summary>Elements through a fixed formatter (plain values).</summary>
+    public PacketListFormatter(IMessagePackFormatter<T> element)
+    {
+        m_element = element;
+    }
+
+    public void Serialize(ref MessagePackWriter writer, List<T>? value, MessagePackSerializerOptions options)
+    {
+        if (value is null)
+        {
+            writer.WriteNil();
+            return;
+        }
+        var element = m_element ?? ElementFormatter(options);
+        var items = CollectionsMarshal.AsSpan(value);
+        writer.WriteArrayHeader(items.Length);
+        for (int i = 0; i < items.Length; i++)
+        {
+            element.Serialize(ref writer, items[i], options);
+        }
+    }
+
+    public List<T>? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        if (reader.TryReadNil())
+        {
+            return null;
+        }
+        // The reader refuses a count larger than the bytes left (every element takes at least one),
+        // so a hostile header cannot make this allocate more than the body could hold.
+        int count = reader.ReadArrayHeader();
+        var element = m_element ?? ElementFormatter(options);
+        options.Security.DepthStep(ref reader);
+        var list = new List<T>(count);
+        for (int i = 0; i < count; i++)
+        {
+            list.Add(element.Deserialize(ref reader, options));
+        }
+        reader.Depth--;
+        return list;
+    }
+
+    // The table answers first in every chain; asking it directly avoids a generic virtual call per list.
+    private static IMessagePackFormatter<T> ElementFormatter(MessagePackSerializerOptions options)
+        => GeneratedResolver.Instance.GetFormatter<T>() ?? options.Resolver.GetFormatterWithVerify<T>();
+}
