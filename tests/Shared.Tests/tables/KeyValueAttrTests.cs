@@ -83,11 +83,11 @@ public class KeyValueAttrTests
         HeroInstance inst = Fixture.Instance(table);
         foreach (InstanceAttribute a in info.attributes!)
         {
-            inst.Set(a.name, a.value);
+            inst.Set(a.name!, a.value!);
         }
         foreach (InstanceAttribute_Number n in info.numberAttrs!)
         {
-            inst.Set(n.name, n);
+            inst.Set(n.name!, n);
         }
         KeyValueAttr back = inst.m_keyValueAttr!;
         Assert.Equal(kv.m_values, back.m_values);
@@ -117,7 +117,7 @@ public class KeyValueAttrTests
         kv.Set("Opened", new DateTime(2024, 1, 2, 3, 4, 5));
         var packet = new PKS_PARTY_KEYVALUE_ATTR();
         kv.GetKeyValues(packet);
-        Assert.Equal("hi", packet.keyValues["Notice"]);
-        Assert.Equal("20240102030405", packet.keyTimes["Opened"]);
+        Assert.Equal("hi", packet.keyValues!["Notice"]);
+        Assert.Equal("20240102030405", packet.keyTimes!["Opened"]);
     }
 }

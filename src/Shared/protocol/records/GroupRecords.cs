@@ -150,3 +150,16 @@ public class REQ_LOAD_GUILD
 {
     [Key(0)] public ulong guildID;
 }
+
+/// <summary>
+/// Game server to client: the key-value attributes of a group instance, texts by name and dates by
+/// name in the clock's "yyyyMMddHHmmss" text form; ignored when the group is not the account's.
+/// </summary>
+[PacketRecord(9108)]
+public class PKS_PARTY_KEYVALUE_ATTR
+{
+    [Key(0)] public int partyType;
+    [Key(1)] public ulong partyID;
+    [Key(2)] public Dictionary<string, string>? keyValues = [];
+    [Key(3)] public Dictionary<string, string>? keyTimes = [];
+}

@@ -81,7 +81,7 @@ public sealed class KeyValueAttr
         info.numberAttrs ??= [];
         foreach (KeyValuePair<string, string> kv in m_values)
         {
-            info.attributes.Add(new InstanceAttribute(kv.Key, kv.Value));
+            info.attributes.Add(new InstanceAttribute { name = kv.Key, value = kv.Value });
         }
         foreach (KeyValuePair<string, DateTime> kv in m_times)
         {
@@ -93,13 +93,15 @@ public sealed class KeyValueAttr
     public void GetKeyValues(PKS_PARTY_KEYVALUE_ATTR packet)
     {
         ArgumentNullException.ThrowIfNull(packet);
+        var values = packet.keyValues ??= [];
+        var times = packet.keyTimes ??= [];
         foreach (KeyValuePair<string, string> kv in m_values)
         {
-            packet.keyValues[kv.Key] = kv.Value;
+            values[kv.Key] = kv.Value;
         }
         foreach (KeyValuePair<string, DateTime> kv in m_times)
         {
-            packet.keyTimes[kv.Key] = RZTime.ToRZString(kv.Value);
+            times[kv.Key] = RZTime.ToRZString(kv.Value);
         }
     }
 
