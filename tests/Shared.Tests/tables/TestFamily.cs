@@ -1,13 +1,14 @@
-using System.Xml;
 using Game.Tables;
 
 namespace Game.Tests.Tables;
 
-// A small table family written by hand the way declared families are completed: a record with one
-// holder per column kind and one child kind, its table, and an instance binding one attribute per
-// attribute kind.
+// A small table family declared the way every table family is: a record with one holder per
+// column kind and one child kind, its table, and an instance binding one attribute per attribute
+// kind. The generator writes the rest; the table's CreateInst is written here because the tests
+// choose per table whether its instances keep a key-value store.
 
-public sealed class HeroRZData : RZData
+[TableChild("Skill", typeof(Hero_Skill_RZData))]
+public sealed partial class HeroRZData : RZData
 {
     public readonly IntData Level;
     public readonly LongData Guid;
@@ -31,137 +32,21 @@ public sealed class HeroRZData : RZData
     public readonly MethodData OnUse;
     public readonly ClientMethodData OnClient;
     public readonly ServerMethodData OnServer;
-
-    public List<Hero_Skill_RZData>? Hero_Skill_RZDataList;
-
-    public HeroRZData()
-    {
-        Level = AddData("Level", new IntData());
-        Guid = AddData("Guid", new LongData());
-        Gold = AddData("Gold", new CurrencyData());
-        Speed = AddData("Speed", new RealData());
-        Scale = AddData("Scale", new FloatData());
-        Alive = AddData("Alive", new BoolData());
-        Born = AddData("Born", new TimeData());
-        Title = AddData("Title", new StringData());
-        Tags = AddData("Tags", new StringListData());
-        Slots = AddData("Slots", new IntListData());
-        Ids = AddData("Ids", new LongListData());
-        Pos2 = AddData("Pos2", new Vector2Data());
-        Pos = AddData("Pos", new Vector3Data());
-        Color = AddData("Color", new Vector4Data());
-        Race = AddData("Race", new EnumData<RaceEnum>());
-        Position = AddData("Position", new EnumData<GuildPositionEnum>());
-        Parts = AddData("Parts", new EnumListData<EquipPartEnum>());
-        V_Extra = AddData("V_Extra", new StringData());
-        Attack = AddData("Attack", new DynamicIntData());
-        OnUse = AddData("OnUse", new MethodData());
-        OnClient = AddData("OnClient", new ClientMethodData());
-        OnServer = AddData("OnServer", new ServerMethodData());
-    }
-
-    public override RZData? CreateSubObject(string name, int id, string objName)
-    {
-        if (name == "Skill")
-        {
-            var child = new Hero_Skill_RZData();
-            child.SetID(id);
-            child.SetName(objName);
-            (Hero_Skill_RZDataList ??= []).Add(child);
-            return child;
-        }
-        return base.CreateSubObject(name, id, objName);
-    }
-
-    public override RZData? GetSubObject(string name, int id) =>
-        name == "Skill" ? Hero_Skill_RZDataList?.Find(c => c.ID == id) : base.GetSubObject(name, id);
-
-    public override void RemoveSubObject(string name, RZData child)
-    {
-        if (name == "Skill" && child is Hero_Skill_RZData c)
-        {
-            (Hero_Skill_RZDataList ??= []).Remove(c);
-        }
-    }
-
-    public override void SaveSubObject(XmlDocument doc, XmlElement elem)
-    {
-    }
-
-    public override void IterateSubObjects(Action<RZData> action)
-    {
-        action(this);
-        Hero_Skill_RZDataList?.ForEach(c => c.IterateSubObjects(action));
-    }
-
-    public override void GetSubObjects(string name, List<RZData> list)
-    {
-        if (name == "Skill" && Hero_Skill_RZDataList != null)
-        {
-            list.AddRange(Hero_Skill_RZDataList);
-        }
-    }
-
-    public override void GetAllSubObjects(Dictionary<string, List<RZData>> map)
-    {
-        if (Hero_Skill_RZDataList == null)
-        {
-            return;
-        }
-        foreach (Hero_Skill_RZData child in Hero_Skill_RZDataList)
-        {
-            if (!map.TryGetValue("Skill", out List<RZData>? list))
-            {
-                map["Skill"] = list = [];
-            }
-            list.Add(child);
-            child.GetAllSubObjects(map);
-        }
-    }
-
-    public override void ClearSubObjects() => Hero_Skill_RZDataList = null;
 }
 
-public sealed class Hero_Skill_RZData : RZData
+public sealed partial class Hero_Skill_RZData : RZData
 {
     public readonly IntData Level;
     public readonly StringData SkillName;
-
-    public Hero_Skill_RZData()
-    {
-        Level = AddData("Level", new IntData());
-        SkillName = AddData("SkillName", new StringData());
-    }
-
-    public override void RemoveSubObject(string name, RZData child)
-    {
-    }
-
-    public override void SaveSubObject(XmlDocument doc, XmlElement elem)
-    {
-    }
-
-    public override void IterateSubObjects(Action<RZData> action) => action(this);
-
-    public override void ClearSubObjects()
-    {
-    }
 }
 
-public sealed class HeroTable(bool keyValueStore = false) : ObjectTable
+[TableFamily(typeof(HeroRZData), typeof(HeroInstance))]
+public sealed partial class HeroTable(bool keyValueStore = false) : ObjectTable
 {
-    public override void InitGroup()
-    {
-    }
-
-    public override string GetBaseGroup() => string.Empty;
-
-    public override RZData CreateObject() => new HeroRZData();
-
     public override Instance CreateInst() => new HeroInstance(keyValueStore);
 }
 
-public sealed class HeroInstance(bool keyValueStore) : Instance
+public sealed partial class HeroInstance(bool keyValueStore) : Instance
 {
     public IntAttr Level = null!;
     public LongAttr Guid = null!;
@@ -178,31 +63,13 @@ public sealed class HeroInstance(bool keyValueStore) : Instance
     public Vector3Attr Pos = null!;
     public Vector4Attr Color = null!;
     public EnumAttr<GuildPositionEnum> Position = null!;
-    public HeroRZData data = null!;
 
-    public override void Init(RZData record)
+    public override void OnInit()
     {
-        base.Init(record);
-        data = (HeroRZData)record;
         if (keyValueStore)
         {
             UseKeyValueAttr();
         }
-        Level = AddAttr(new IntAttr(data.Level, this, "Level"));
-        Guid = AddAttr(new LongAttr(data.Guid, this, "Guid"));
-        Gold = AddAttr(new CurrencyAttr(data.Gold, this, "Gold"));
-        Speed = AddAttr(new RealAttr(data.Speed, this, "Speed"));
-        Scale = AddAttr(new FloatAttr(data.Scale, this, "Scale"));
-        Alive = AddAttr(new BoolAttr(data.Alive, this, "Alive"));
-        Born = AddAttr(new TimeAttr(data.Born, this, "Born"));
-        Title = AddAttr(new StringAttr(data.Title, this, "Title"));
-        Tags = AddAttr(new StringListAttr(data.Tags, this, "Tags"));
-        Slots = AddAttr(new IntListAttr(data.Slots, this, "Slots"));
-        Ids = AddAttr(new LongListAttr(data.Ids, this, "Ids"));
-        Pos2 = AddAttr(new Vector2Attr(data.Pos2, this, "Pos2"));
-        Pos = AddAttr(new Vector3Attr(data.Pos, this, "Pos"));
-        Color = AddAttr(new Vector4Attr(data.Color, this, "Color"));
-        Position = AddAttr(new EnumAttr<GuildPositionEnum>(data.Position, this, "Position"));
     }
 }
 
@@ -264,11 +131,17 @@ internal static class Fixture
 {
     private static int s_nextGroup;
 
+    /// <summary>Taken by every test that changes the registry's table map, which is not safe for concurrent writers.</summary>
+    public static readonly object RegistryLock = new();
+
     /// <summary>A table of its own (registered under a fresh group name) with one record.</summary>
     public static (HeroTable Table, HeroRZData Record) Table(bool keyValueStore = false)
     {
         var table = new HeroTable(keyValueStore);
-        Manager.AddTable("TestHero" + Interlocked.Increment(ref s_nextGroup), table);
+        lock (RegistryLock)
+        {
+            Manager.AddTable("TestHero" + Interlocked.Increment(ref s_nextGroup), table);
+        }
         var record = (HeroRZData)table.Create(1, "Arthur");
         return (table, record);
     }

@@ -89,6 +89,16 @@ public static class FuncTable
         module.GetTypeTable(className).m_delegatesByNames[functionName] = function;
     }
 
+    /// <summary>Enters every function of a class's table (see <see cref="ScriptFunctionTable"/>).</summary>
+    public static void Register(ScriptFunctionTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        foreach (KeyValuePair<string, ScriptFunction> entry in table.Functions)
+        {
+            Register(table.m_moduleName, table.m_className, entry.Key, entry.Value);
+        }
+    }
+
     /// <summary>The module's table; none (logged once) for a module nobody registered.</summary>
     public static AssemblyTable? GetTable(string moduleName)
     {
@@ -110,4 +120,62 @@ public static class FuncTable
         }
         return GetTable(moduleName)?.GetTypeTable(className).GetMethod(functionName);
     }
+}
+
+/// <summary>
+/// The functions that one class offers to table columns, written once by that class as a static
+/// table and entered with <see cref="FuncTable.Register(ScriptFunctionTable)"/> at start-up, before
+/// the documents load:
+/// <code>
+/// static readonly ScriptFunctionTable s_functions = new ScriptFunctionTable(FuncTable.FormulaModule, FuncTable.FormulaClass)
+///     .AddIntFormula&lt;CharacterInstance&gt;("MaxHP", MaxHP)
+///     .Add("Heal", args => Heal((CharacterInstance)args[0]!, (int)args[1]!));
+/// </code>
+/// Only what such a table lists can be reached by a name from a document.
+/// </summary>
+public sealed class ScriptFunctionTable
+{
+    public readonly string m_moduleName;
+    public readonly string m_className;
+    private readonly Dictionary<string, ScriptFunction> m_functions = new(StringComparer.Ordinal);
+
+    public ScriptFunctionTable(string moduleName, string className)
+    {
+        m_moduleName = moduleName ?? throw new ArgumentNullException(nameof(moduleName));
+        m_className = className ?? throw new ArgumentNullException(nameof(className));
+    }
+
+    public IReadOnlyDictionary<string, ScriptFunction> Functions => m_functions;
+
+    /// <summary>Adds a function under its exact (case-sensitive) name; a name may be added once.</summary>
+    public ScriptFunctionTable Add(string name, ScriptFunction function)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(function);
+        if (!m_functions.TryAdd(name, function))
+        {
+            throw new ArgumentException($"'{name}' is already in {m_className}", nameof(name));
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Adds a stat formula of an integer column: it gets the owning instance, typed as its table's
+    /// instance class. An instance of another class fails the call, which the attribute reports.
+    /// </summary>
+    public ScriptFunctionTable AddIntFormula<TInst>(string name, Func<TInst, int> formula) where TInst : Instance
+    {
+        ArgumentNullException.ThrowIfNull(formula);
+        return Add(name, args => formula((TInst)args[0]!));
+    }
+
+    /// <summary>Adds a stat formula of a real column; see <see cref="AddIntFormula{TInst}"/>.</summary>
+    public ScriptFunctionTable AddRealFormula<TInst>(string name, Func<TInst, double> formula) where TInst : Instance
+    {
+        ArgumentNullException.ThrowIfNull(formula);
+        return Add(name, args => formula((TInst)args[0]!));
+    }
+
+    /// <summary>Enters the table into <see cref="FuncTable"/>.</summary>
+    public void Register() => FuncTable.Register(this);
 }

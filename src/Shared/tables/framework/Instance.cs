@@ -8,12 +8,15 @@ namespace Game.Tables;
 /// an owner, one attribute object per column its class binds (reading the record until the game sets
 /// its own value), optionally a key-value store, and watches on all of these. Instances are made and
 /// released only through their table. Each instance class binds its attributes in <see cref="Init"/>
-/// with <see cref="AddAttr{T}"/>.
+/// with <see cref="AddAttr{T}"/> (a declared family gets that <see cref="Init"/> generated).
 /// </summary>
 public abstract class Instance
 {
     /// <summary>Set while the instance is handed out by its table.</summary>
     public bool m_allocated;
+
+    /// <summary>Instance objects constructed and not yet collected.</summary>
+    public static int s_count;
 
     /// <summary>The record id (the instance's kind).</summary>
     public int ID;
@@ -57,6 +60,17 @@ public abstract class Instance
 
     public IReadOnlyList<UIAttrChangeEvent_Name> KeyValueWatches => m_eventList;
 
+    protected Instance()
+    {
+        Interlocked.Increment(ref s_count);
+    }
+
+    // The collector runs this on its own thread, hence the interlocked count.
+    ~Instance()
+    {
+        Interlocked.Decrement(ref s_count);
+    }
+
     public override string ToString() => Name;
 
     /// <summary>Keeps the record and takes its id and name; instance classes then bind their attributes.</summary>
@@ -81,6 +95,15 @@ public abstract class Instance
     public virtual void OnInit()
     {
     }
+
+    /// <summary>The children of that kind (the account, character and guild instances have some); none by default.</summary>
+    public virtual ChildInstances? GetChilds(DataType type) => null;
+
+    /// <summary>The child with that unique id among the children of that kind; none when absent.</summary>
+    public Instance? GetChild(DataType type, ulong guid) => GetChilds(type)?.GetInst(guid);
+
+    /// <summary>The child made from that record among the children of that kind, as <typeparamref name="T"/>; none when absent or of another class.</summary>
+    public T? GetChildByKind<T>(DataType type, int id) where T : Instance => GetChilds(type)?.GetInstByKind(id) as T;
 
     /// <summary>Enters an attribute under its name; returns it for the class's own field.</summary>
     protected T AddAttr<T>(T attr) where T : AttrBase

@@ -56,43 +56,44 @@ public static partial class Manager
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(attrName);
-        value ??= string.Empty;
-        try
-        {
-            string prefix = GetPrefix(attrName);
-            string column = prefix.Length == 0 || prefix == "V" ? attrName : attrName[(prefix.Length + 1)..];
-            switch (prefix)
-            {
-                case "D":
-                case "DI":
-                case "M":
-                case "SM":
-                case "CM":
-                    DataBase holder = data.GetData(column)
-                        ?? throw new FormatException($"record has no column '{column}' for '{attrName}'");
-                    string text = prefix == "M" && (value == "None" || value == "_") ? string.Empty : value;
-                    holder.Set(text, trKey);
-                    holder.UpdateDelegate(groupName);
-                    break;
-                default:
-                    data.Set(column, value, trKey);
-                    break;
-            }
-            data.m_initedDatas?.Add(column);
-            return true;
-        }
-        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidCastException)
-        {
-            Log.Error("{0}", e.Message);
-            Log.Error("Set property error , {0}:{1}:{2}:{3}", groupName, data.Name, attrName, value);
-            return false;
-        }
+        return SetProperty(data, AttrName.Parse(attrName), value ?? string.Empty, groupName, KeySource.Whole(trKey ?? string.Empty));
     }
 
     public static bool SetProperty(RZData data, XmlAttribute attr, string groupName, string trKey)
     {
         ArgumentNullException.ThrowIfNull(attr);
         return SetProperty(data, attr.Name, attr.Value, groupName, trKey);
+    }
+
+    // Only translated text keeps its key, so the key is built for those columns alone.
+    private static bool SetProperty(RZData data, AttrName name, string value, string groupName, in KeySource key)
+    {
+        try
+        {
+            DataBase? holder = data.GetData(name.Column);
+            if (name.Kind == AttrKind.Plain)
+            {
+                holder?.Set(value, holder is StringData ? key.Build(name.Full) : string.Empty);
+            }
+            else
+            {
+                if (holder == null)
+                {
+                    throw new FormatException($"record has no column '{name.Column}' for '{name.Full}'");
+                }
+                string text = name.Kind == AttrKind.Method && (value == "None" || value == "_") ? string.Empty : value;
+                holder.Set(text, holder is StringData ? key.Build(name.Full) : string.Empty);
+                holder.UpdateDelegate(groupName);
+            }
+            data.m_initedDatas?.Add(name.Column);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidCastException)
+        {
+            Log.Error("{0}", e.Message);
+            Log.Error("Set property error , {0}:{1}:{2}:{3}", groupName, data.Name, name.Full, value);
+            return false;
+        }
     }
 
     /// <summary>
@@ -110,5 +111,80 @@ public static partial class Manager
             return attrName[..2];
         }
         return string.Empty;
+    }
+}
+
+internal enum AttrKind
+{
+    Plain,
+    Bound,
+    Method,
+}
+
+/// <summary>A document attribute name split by the prefix rule into its column and treatment.</summary>
+internal readonly struct AttrName
+{
+    public readonly string Full;
+    public readonly string Column;
+    public readonly AttrKind Kind;
+
+    private AttrName(string full, string column, AttrKind kind)
+    {
+        Full = full;
+        Column = column;
+        Kind = kind;
+    }
+
+    public static AttrName Parse(string attrName)
+    {
+        string prefix = Manager.GetPrefix(attrName);
+        string column = prefix.Length == 0 || prefix == "V" ? attrName : attrName[(prefix.Length + 1)..];
+        AttrKind kind = prefix switch
+        {
+            "D" or "DI" or "SM" or "CM" => AttrKind.Bound,
+            "M" => AttrKind.Method,
+            _ => AttrKind.Plain,
+        };
+        return new AttrName(attrName, column, kind);
+    }
+}
+
+/// <summary>
+/// The translation key of the attributes of one element, built only when a translated column asks:
+/// "{element key}_{id}_{attribute}" for an object, "{element key}_{attribute}_{id}" for a child.
+/// </summary>
+internal readonly struct KeySource
+{
+    private readonly string? m_whole;
+    private readonly string m_prefix;
+    private readonly int m_id;
+    private readonly bool m_childLevel;
+
+    public KeySource(string prefix, int id, bool childLevel)
+    {
+        m_whole = null;
+        m_prefix = prefix;
+        m_id = id;
+        m_childLevel = childLevel;
+    }
+
+    private KeySource(string whole)
+    {
+        m_whole = whole;
+        m_prefix = string.Empty;
+        m_id = 0;
+        m_childLevel = false;
+    }
+
+    public static KeySource Whole(string key) => new(key);
+
+    public string Build(string attrName)
+    {
+        if (m_whole != null)
+        {
+            return m_whole;
+        }
+        string id = m_id.ToString(ValueText.Inv);
+        return m_childLevel ? string.Concat(m_prefix, "_", attrName, "_", id) : string.Concat(m_prefix, "_", id, "_", attrName);
     }
 }

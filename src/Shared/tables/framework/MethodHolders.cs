@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Tables;
 
 /// <summary>
@@ -48,12 +50,16 @@ public class MethodBaseData : DataBase
 
     public override string ToString() => value;
 
+    // Set once a call found no bound method and said so; binding again clears it.
+    private bool m_unboundReported;
+
     /// <summary>
     /// Binds in the client's or the server's script class of the group. An empty name unbinds first;
     /// a kind whose rule does not apply keeps what it had.
     /// </summary>
     protected void Bind(string groupName, bool applies, bool asServer)
     {
+        m_unboundReported = false;
         if (value.Length == 0)
         {
             func = null;
@@ -65,6 +71,174 @@ public class MethodBaseData : DataBase
         func = asServer
             ? FuncTable.GetFunctionByName(value, Manager.m_serverAssemblyType ?? string.Empty, FuncTable.ServerScriptPrefix + groupName)
             : FuncTable.GetFunctionByName(value, FuncTable.s_clientModuleName, FuncTable.ClientScriptPrefix + groupName);
+    }
+
+    // ---- invocation ----------------------------------------------------------------------------
+    // The bool forms never throw: an unbound method, a failing script or a result that is no bool is
+    // logged and gives false. The generic forms and the array forms hand a script's failure to the
+    // caller. Every form answers an unbound method with the neutral result, logged once per column.
+
+    public bool Run(object? a1)
+    {
+        if (func == null)
+        {
+            return Unbound();
+        }
+        try
+        {
+            return AsBool(ScriptFunc.Instance.Run(func, a1));
+        }
+        catch (Exception e)
+        {
+            return Failed(e);
+        }
+    }
+
+    public bool Run(object? a1, object? a2)
+    {
+        if (func == null)
+        {
+            return Unbound();
+        }
+        try
+        {
+            return AsBool(ScriptFunc.Instance.Run(func, a1, a2));
+        }
+        catch (Exception e)
+        {
+            return Failed(e);
+        }
+    }
+
+    public bool Run(object? a1, object? a2, object? a3)
+    {
+        if (func == null)
+        {
+            return Unbound();
+        }
+        try
+        {
+            return AsBool(ScriptFunc.Instance.Run(func, a1, a2, a3));
+        }
+        catch (Exception e)
+        {
+            return Failed(e);
+        }
+    }
+
+    public bool Run(object? a1, object? a2, object? a3, object? a4)
+    {
+        if (func == null)
+        {
+            return Unbound();
+        }
+        try
+        {
+            return AsBool(ScriptFunc.Instance.Run(func, a1, a2, a3, a4));
+        }
+        catch (Exception e)
+        {
+            return Failed(e);
+        }
+    }
+
+    public bool Run(object? a1, object? a2, object? a3, object? a4, object? a5)
+    {
+        if (func == null)
+        {
+            return Unbound();
+        }
+        try
+        {
+            return AsBool(ScriptFunc.Instance.Run(func, a1, a2, a3, a4, a5));
+        }
+        catch (Exception e)
+        {
+            return Failed(e);
+        }
+    }
+
+    public bool Run(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6)
+    {
+        if (func == null)
+        {
+            return Unbound();
+        }
+        try
+        {
+            return AsBool(ScriptFunc.Instance.Run(func, a1, a2, a3, a4, a5, a6));
+        }
+        catch (Exception e)
+        {
+            return Failed(e);
+        }
+    }
+
+    /// <summary>The script's result as <typeparamref name="T"/>; none stays none, another type throws <see cref="InvalidCastException"/>.</summary>
+    public T? Run<T>(object? a1) => func == null ? UnboundDefault<T>() : As<T>(ScriptFunc.Instance.Run(func, a1));
+
+    public T? Run<T>(object? a1, object? a2) =>
+        func == null ? UnboundDefault<T>() : As<T>(ScriptFunc.Instance.Run(func, a1, a2));
+
+    public T? Run<T>(object? a1, object? a2, object? a3) =>
+        func == null ? UnboundDefault<T>() : As<T>(ScriptFunc.Instance.Run(func, a1, a2, a3));
+
+    public T? Run<T>(object? a1, object? a2, object? a3, object? a4) =>
+        func == null ? UnboundDefault<T>() : As<T>(ScriptFunc.Instance.Run(func, a1, a2, a3, a4));
+
+    public T? Run<T>(object? a1, object? a2, object? a3, object? a4, object? a5) =>
+        func == null ? UnboundDefault<T>() : As<T>(ScriptFunc.Instance.Run(func, a1, a2, a3, a4, a5));
+
+    /// <summary>Runs the method with the caller's own array (often one of <see cref="ScriptFunc.GetParams"/>).</summary>
+    public bool RunParamList(object?[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (func == null)
+        {
+            return Unbound();
+        }
+        object? result = ScriptFunc.Instance.RunParamList(func, args);
+        return result is bool b ? b : throw new InvalidCastException(NotBool(result));
+    }
+
+    /// <summary>The same call as <see cref="RunParamList"/>.</summary>
+    public bool RunWithGC(object?[] args) => RunParamList(args);
+
+    private bool AsBool(object? result)
+    {
+        if (result is bool b)
+        {
+            return b;
+        }
+        Log.Error("Script method {0}: {1}", value, NotBool(result));
+        return false;
+    }
+
+    private bool Failed(Exception e)
+    {
+        Log.Error("Script method {0}: {1}", value, e.Message);
+        return false;
+    }
+
+    private string NotBool(object? result) =>
+        result == null ? "returned nothing, not a bool" : $"returned a {result.GetType().Name}, not a bool";
+
+    private static T? As<T>(object? result) => result == null ? default : (T)result;
+
+    private bool Unbound()
+    {
+        if (!m_unboundReported)
+        {
+            m_unboundReported = true;
+            Log.Error("Script method {0}: {1}", value, value.Length == 0 ? "the column names no method" : "no such method is bound");
+        }
+        return false;
+    }
+
+    private T? UnboundDefault<T>()
+    {
+        Unbound();
+        return default;
     }
 }
 

@@ -6,12 +6,19 @@ namespace Game.Tables;
 /// <summary>
 /// Base of every data table: owns its records for the life of the process, finds them by id and by
 /// name, gives records without an id an automatic one, and makes and releases the run-time instances
-/// derived from them. Each table class supplies the four abstract operations.
+/// derived from them. Each table class supplies the four abstract operations (a declared family gets
+/// them generated, see <see cref="TableFamilyAttribute"/>).
 /// </summary>
-public abstract class ObjectTable
+public abstract partial class ObjectTable
 {
+    /// <summary>When on, released instances wait in their record's pool and new ones are taken from it.</summary>
+    public static bool s_usePool;
+
     /// <summary>Sub-tables by name (a document with a "Table" attribute fills one).</summary>
     public readonly Dictionary<string, ObjectTable> m_subTables = new(StringComparer.Ordinal);
+
+    /// <summary>Records grouped by the "Category" element they came from; kept only for server-mode loads that ask for it.</summary>
+    public Dictionary<string, List<RZData>>? m_toolObjectCategory;
 
     /// <summary>Record ids by name; made by <see cref="Init"/>.</summary>
     public Dictionary<string, int> m_objectsByName = new(StringComparer.Ordinal);
@@ -23,6 +30,9 @@ public abstract class ObjectTable
     public int m_totalInstanceCount;
 
     public readonly Dictionary<string, int> m_countsByName = new(StringComparer.Ordinal);
+
+    /// <summary>One pool of released instances per record id, each made on first use.</summary>
+    public readonly Dictionary<int, InstancePool> m_poolDic = [];
 
     /// <summary>The table's reference rules.</summary>
     public readonly List<VerifyData> m_verifyDatas = [];
@@ -80,6 +90,55 @@ public abstract class ObjectTable
 
     public RZData? Get(int id) => m_objectByID.TryGetValue(id, out RZData? data) ? data : null;
 
+    /// <summary>The first record, in entry order, whose column text equals the value exactly (a column it lacks reads as empty).</summary>
+    public RZData? GetByAttribute(string column, string value)
+    {
+        foreach (RZData data in m_objectByID.Values)
+        {
+            if (data.Get(column) == value)
+            {
+                return data;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first record, in entry order, of class <typeparamref name="T"/> the predicate accepts.</summary>
+    public T? GetByPredicate<T>(Func<T, bool> predicate) where T : RZData
+    {
+        ArgumentNullException.ThrowIfNull(predicate);
+        foreach (RZData data in m_objectByID.Values)
+        {
+            if (data is T typed && predicate(typed))
+            {
+                return typed;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A new list of every record of class <typeparamref name="T"/>, ascending by id.</summary>
+    public List<T> CreateSortedList<T>() where T : RZData
+    {
+        var list = new List<T>(m_objectByID.Count);
+        foreach (RZData data in m_objectByID.Values)
+        {
+            if (data is T typed)
+            {
+                list.Add(typed);
+            }
+        }
+        list.Sort(CompareObject);
+        return list;
+    }
+
+    public static int CompareObject(RZData a, RZData b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        return a.ID < b.ID ? -1 : a.ID > b.ID ? 1 : 0;
+    }
+
     /// <summary>
     /// The record of that id, made when missing. Id 0 takes the next automatic id (explicit ids never
     /// move the counter, so an automatic id may meet an explicit record and join it); an empty name
@@ -104,6 +163,63 @@ public abstract class ObjectTable
         m_objectByID[id] = data;
         m_objectsByName[name] = id;
         return data;
+    }
+
+    /// <summary>
+    /// Enters a record made elsewhere. With <paramref name="overwrite"/> it is named exactly as given
+    /// and replaces whatever holds the id or the name; without, the rules of <see cref="Create"/>
+    /// apply and a taken id gives false (an automatic id is still used up).
+    /// </summary>
+    public bool Insert(RZData data, int id, string name, bool overwrite)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (!overwrite)
+        {
+            if (id == 0)
+            {
+                id = m_id++;
+            }
+            if (string.IsNullOrEmpty(name))
+            {
+                name = id.ToString(ValueText.Inv);
+            }
+            if (m_objectByID.ContainsKey(id))
+            {
+                return false;
+            }
+        }
+        data.Init(id, name);
+        m_objectByID[id] = data;
+        m_objectsByName[data.Name] = id;
+        return true;
+    }
+
+    /// <summary>Drops the record of that id from both indexes.</summary>
+    public bool Remove(int id)
+    {
+        if (!m_objectByID.Remove(id, out RZData? data))
+        {
+            return false;
+        }
+        m_objectsByName.Remove(data.Name);
+        return true;
+    }
+
+    /// <summary>Files a record under the tool category it came from (once per category).</summary>
+    public void AddToolCategory(RZData data, string category)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(category);
+        m_toolObjectCategory ??= new Dictionary<string, List<RZData>>(StringComparer.Ordinal);
+        if (!m_toolObjectCategory.TryGetValue(category, out List<RZData>? list))
+        {
+            list = [];
+            m_toolObjectCategory.Add(category, list);
+        }
+        if (!list.Contains(data))
+        {
+            list.Add(data);
+        }
     }
 
     public ObjectTable? GetSubObjectTable(string name) => m_subTables.TryGetValue(name, out ObjectTable? t) ? t : null;
@@ -147,7 +263,10 @@ public abstract class ObjectTable
         }
     }
 
-    /// <summary>A new instance of the record of that id, handed out by this table; none when there is no such record.</summary>
+    /// <summary>
+    /// A new instance of the record of that id, handed out by this table (with pooling on, the record's
+    /// most recently released instance, reset); none when there is no such record.
+    /// </summary>
     public Instance? CreateInst(int id)
     {
         RZData? data = Get(id);
@@ -155,25 +274,58 @@ public abstract class ObjectTable
         {
             return null;
         }
-        Instance inst = CreateInst();
-        inst.Init(data);
-        inst.OnInit();
-        inst.SetTable(this);
+        Instance? inst = null;
+        if (s_usePool)
+        {
+            inst = PopInstance(id);
+            inst?.Reset();
+        }
+        if (inst == null)
+        {
+            inst = CreateInst();
+            inst.Init(data);
+            inst.OnInit();
+            inst.SetTable(this);
+        }
         AfterAlloc(inst);
         m_totalInstanceCount++;
         m_countsByName[inst.Name] = m_countsByName.GetValueOrDefault(inst.Name) + 1;
         return inst;
     }
 
-    public Instance? CreateInst(string name)
+    public Instance? CreateInst(string? name)
     {
         RZData? data = Get(name);
         return data == null ? null : CreateInst(data.ID);
     }
 
+    /// <summary>
+    /// A new instance of the same record carrying the source's guid and every attribute the source
+    /// has set (copied through their text forms); key-value entries and children are not copied.
+    /// </summary>
+    public Instance? CloneObject(Instance source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Instance? clone = CreateInst(source.ID);
+        if (clone == null)
+        {
+            return null;
+        }
+        foreach (AttrBase attr in source.m_attrs.Values)
+        {
+            if (attr.modified)
+            {
+                clone.Set(attr.GetName(), attr.ToString());
+            }
+        }
+        clone.m_guid = source.m_guid;
+        return clone;
+    }
+
     /// <summary>Switches formula evaluation as the registry says and marks the instance handed out.</summary>
     public void AfterAlloc(Instance inst)
     {
+        ArgumentNullException.ThrowIfNull(inst);
         inst.EnableUseFuncAttr(Manager.m_useFunctionAttribute);
         if (inst.m_allocated)
         {
@@ -185,7 +337,8 @@ public abstract class ObjectTable
 
     /// <summary>
     /// Takes back an instance this table made: its attribute watches are dropped (each watcher hears
-    /// "OnDestroyInstance"), its run-time state is cleared and its release is stamped.
+    /// "OnDestroyInstance"), its run-time state is cleared and its release is stamped. With pooling on
+    /// it waits in its record's pool.
     /// </summary>
     public void FreeInstance(Instance? inst)
     {
@@ -195,7 +348,8 @@ public abstract class ObjectTable
         }
         m_totalInstanceCount--;
         m_countsByName[inst.Name] = m_countsByName.GetValueOrDefault(inst.Name) - 1;
-        if (!inst.m_allocated)
+        bool wasAllocated = inst.m_allocated;
+        if (!wasAllocated)
         {
             Log.Error("Critical Error, Try to delete already deleted object {0}", inst.Name);
             Log.Error("Please do not ignore this error");
@@ -205,8 +359,80 @@ public abstract class ObjectTable
         {
             DERureveWatcher.UnRegisterAllWatch(inst);
         }
-        inst.ResetInst();
-        inst.OnResetInst();
-        inst.OnFree();
+        // A second release must not put the instance into its pool twice: the pool would then hand
+        // one object to two owners.
+        if (s_usePool && wasAllocated)
+        {
+            GetPool(inst.ID).Free(inst);
+        }
+        else
+        {
+            inst.ResetInst();
+            inst.OnResetInst();
+            inst.OnFree();
+        }
+    }
+
+    /// <summary>The pool of released instances of that record, made when missing.</summary>
+    public InstancePool GetPool(int id)
+    {
+        if (!m_poolDic.TryGetValue(id, out InstancePool? pool))
+        {
+            pool = new InstancePool();
+            m_poolDic.Add(id, pool);
+        }
+        return pool;
+    }
+
+    /// <summary>The record's most recently released instance, taken out of its pool; none when the pool is empty.</summary>
+    public Instance? PopInstance(int id) => GetPool(id).Pop();
+
+    /// <summary>Drops every pooled instance whose waiting time (60 seconds of game time) is over.</summary>
+    public void DestoryNotUsedInstances()
+    {
+        foreach (InstancePool pool in m_poolDic.Values)
+        {
+            pool.Sweep();
+        }
+    }
+
+    /// <summary>Released instances of one record, used as a stack; the list is the pool's lock.</summary>
+    public sealed class InstancePool
+    {
+        public readonly List<Instance> m_instances = [];
+
+        public Instance? Pop()
+        {
+            lock (m_instances)
+            {
+                if (m_instances.Count == 0)
+                {
+                    return null;
+                }
+                Instance inst = m_instances[^1];
+                m_instances.RemoveAt(m_instances.Count - 1);
+                return inst;
+            }
+        }
+
+        public void Free(Instance inst)
+        {
+            ArgumentNullException.ThrowIfNull(inst);
+            inst.ResetInst();
+            inst.OnResetInst();
+            lock (m_instances)
+            {
+                inst.OnFree();
+                m_instances.Add(inst);
+            }
+        }
+
+        internal void Sweep()
+        {
+            lock (m_instances)
+            {
+                m_instances.RemoveAll(static i => i.IsReadyToFree());
+            }
+        }
     }
 }

@@ -81,6 +81,13 @@ public abstract class RZData
     /// <summary>Record-specific checks that append lines to the buffer.</summary>
     public virtual bool Verify(StringBuilder sb) => true;
 
+    /// <summary>
+    /// Makes <paramref name="holder"/> (a holder of another record) this record's holder of the column,
+    /// so both records read one value. Only columns declared without <c>readonly</c> can be shared;
+    /// false when the column cannot take it.
+    /// </summary>
+    public virtual bool ShareData(string column, DataBase holder) => false;
+
     public void Init(int id, string name)
     {
         ID = id;

@@ -1,0 +1,572 @@
+using System.Globalization;
+using System.Xml;
+using Game.Core;
+
+namespace Game.Tables;
+
+/// <summary>
+/// The loader of the data-table documents: one "DERureve" document at a time into the table its
+/// "Group" (and "Table") names, then one post-processing pass after the last document. A value a
+/// column cannot take ends the load of that one document: its records read so far stay, its
+/// post-parse does not run, and the call returns false so the caller goes on with the next document.
+/// </summary>
+public static partial class Manager
+{
+    public const string RootElementName = "DERureve";
+
+    /// <summary>Loads one table document; false when it was not read into a table or stopped on a bad value.</summary>
+    public static bool Load(XmlDocument doc, bool reload, bool addCategory) => Load(doc, reload, addCategory, null);
+
+    /// <param name="documentName">Names the document in log lines (an asset or file name); the document's own
+    /// location, else its group, when none is given.</param>
+    public static bool Load(XmlDocument doc, bool reload, bool addCategory, string? documentName)
+    {
+        ArgumentNullException.ThrowIfNull(doc);
+        XmlElement? root = doc.DocumentElement;
+        if (root == null || root.Name != RootElementName)
+        {
+            Log.Error("Table document {0} not loaded: its root element is not \"{1}\"", NameOf(doc, documentName, root?.Name ?? string.Empty, string.Empty), RootElementName);
+            return false;
+        }
+        if (!m_isServer && root.GetAttribute("ServerOnly") == "true")
+        {
+            return false;
+        }
+        string group = root.GetAttribute("Group");
+        string tableName = root.GetAttribute("Table");
+        ObjectTable? main = GetTable(group);
+        if (main == null)
+        {
+            Log.Warning("Table document {0} skipped: no table is registered for the group \"{1}\"", NameOf(doc, documentName, group, tableName), group);
+            return false;
+        }
+        ObjectTable? target = main;
+        string docKey = group;
+        if (tableName.Length > 0)
+        {
+            docKey = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", group, tableName);
+            target = main.CreateSubTable(tableName);
+            if (target == null)
+            {
+                Log.Warning("Table document {0} skipped: the table \"{1}\" has no sub-tables", NameOf(doc, documentName, group, tableName), group);
+                return false;
+            }
+        }
+
+        // Header scan: it ends at the first "CommonAttr" or at the tenth other element, so header
+        // elements further down are not seen.
+        XmlElement? common = null;
+        List<XmlElement>? verifies = null;
+        int others = 0;
+        foreach (XmlNode node in root.ChildNodes)
+        {
+            if (node is not XmlElement elem)
+            {
+                continue;
+            }
+            if (elem.Name == "CommonAttr")
+            {
+                common = elem;
+                break;
+            }
+            if (elem.Name == "Verify")
+            {
+                (verifies ??= []).Add(elem);
+            }
+            else if (elem.Name == "EnumAttribute")
+            {
+                target.AddEnumAttribute(elem.GetAttribute("Name"), elem.GetAttribute("Enum"));
+            }
+            else if (++others >= 10)
+            {
+                break;
+            }
+        }
+
+        if (reload)
+        {
+            target.InitGroup();
+            target.ClearVerifyDatas();
+        }
+        if (m_isServer && verifies != null)
+        {
+            target.SetVerifyDatas(verifies);
+        }
+
+        var ctx = new LoadContext(group, NameOf(doc, documentName, group, tableName));
+        bool complete;
+        try
+        {
+            complete = ParseWithChildren(ctx, target, common, null, root, reload, addCategory, docKey);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Code run for a record (a child hook, a holder) failed on this document's data: the
+            // document ends like one with a bad value and the other documents still load.
+            Log.Error("Table document {0}: {1}", ctx.DocumentName, e.Message);
+            ctx.FailedRecord ??= ctx.CurrentRecord;
+            complete = false;
+        }
+        if (!complete)
+        {
+            Log.Error("Table document {0} (group {1}) stopped at record \"{2}\": the records read before it stay, the rest of the document is not loaded",
+                ctx.DocumentName, group, ctx.FailedRecord ?? string.Empty);
+            return false;
+        }
+        PostParse(target, group, doc);
+        InitCustomTables();
+        return true;
+    }
+
+    /// <summary>
+    /// Loads a downloaded table patch into the group it was asked for: a document that names another
+    /// group (or is not a table document) is rejected and the loaded table stays as it was; otherwise
+    /// the group's table is emptied and the document loaded into it.
+    /// </summary>
+    public static bool LoadTablePatch(string group, XmlDocument doc)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        ArgumentNullException.ThrowIfNull(doc);
+        XmlElement? root = doc.DocumentElement;
+        string named = root?.GetAttribute("Group") ?? string.Empty;
+        if (root == null || root.Name != RootElementName || named != group)
+        {
+            Log.Error("Table patch for \"{0}\" rejected: the document names the group \"{1}\"; the loaded table stays", group, named);
+            return false;
+        }
+        ObjectTable? table = GetTable(group);
+        if (table == null || (!m_isServer && root.GetAttribute("ServerOnly") == "true"))
+        {
+            Log.Error("Table patch for \"{0}\" rejected: no such table is loaded here; nothing changed", group);
+            return false;
+        }
+        table.Clear();
+        return Load(doc, false, false, "patch " + group);
+    }
+
+    /// <summary>The body pass over one element's children: "Category" elements recurse, "Object" elements become records.</summary>
+    public static bool ParseWithChildren(ObjectTable table, string groupName, XmlElement? commonElem, XmlElement? categoryElem,
+        XmlElement parentElem, bool reload, bool addCategory, string trKey)
+    {
+        return ParseWithChildren(new LoadContext(groupName, groupName), table, commonElem, categoryElem, parentElem, reload, addCategory, trKey);
+    }
+
+    private static bool ParseWithChildren(LoadContext ctx, ObjectTable table, XmlElement? commonElem, XmlElement? categoryElem,
+        XmlElement parentElem, bool reload, bool addCategory, string docKey)
+    {
+        foreach (XmlNode node in parentElem.ChildNodes)
+        {
+            if (node is not XmlElement elem)
+            {
+                continue;
+            }
+            if (elem.Name == "Category")
+            {
+                if (!ParseWithChildren(ctx, table, commonElem, elem, elem, reload, addCategory, docKey))
+                {
+                    return false;
+                }
+                continue;
+            }
+            if (elem.Name != "Object")
+            {
+                continue;
+            }
+            string idText = elem.GetAttribute("ID");
+            int id = 0;
+            if (idText.Length > 0 && !TryParseId(idText, out id))
+            {
+                Log.Error("Table document {0}: the Object ID \"{1}\" is not a decimal integer", ctx.DocumentName, idText);
+                ctx.FailedRecord = idText;
+                return false;
+            }
+            string name = elem.GetAttribute("Name");
+            RZData record = reload ? table.Get(id) ?? table.Get(name) ?? table.Create(id, name) : table.Create(id, name);
+            ctx.CurrentRecord = record.Name;
+
+            // Keys of an object's texts use the document's own id (0 when absent), whatever id the record got.
+            var key = new KeySource(docKey, id, childLevel: false);
+            if (commonElem != null && !ApplyAttributes(ctx, record, commonElem, key, skipIdAndName: false))
+            {
+                return false;
+            }
+            if (!ApplyAttributes(ctx, record, elem, key, skipIdAndName: true))
+            {
+                return false;
+            }
+            if (!ParseChildInstances(ctx, record, elem, reload, null, docKey, id))
+            {
+                return false;
+            }
+            if (categoryElem != null)
+            {
+                string category = categoryElem.GetAttribute("Name");
+                record.Set("Category", category, string.Empty);
+                if (addCategory && m_isServer)
+                {
+                    table.AddToolCategory(record, category);
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Reads the child elements of a record as its child records, recursively.</summary>
+    public static bool ParseChildInstances(string groupName, RZData obj, XmlElement element, bool reload, string trKey)
+    {
+        return ParseChildInstances(new LoadContext(groupName, groupName), obj, element, reload, trKey, string.Empty, 0);
+    }
+
+    // The parent's key is built only when a child needs it: given whole (parentKey) or as prefix and id.
+    private static bool ParseChildInstances(LoadContext ctx, RZData parent, XmlElement element, bool reload,
+        string? parentKey, string keyPrefix, int keyId)
+    {
+        int running = s_tempIDStart;
+        string previous = string.Empty;
+        foreach (XmlNode node in element.ChildNodes)
+        {
+            if (node is not XmlElement elem)
+            {
+                continue;
+            }
+            string elemName = elem.Name;
+            if (elemName != previous)
+            {
+                previous = elemName;
+                running = s_tempIDStart;
+            }
+            string idText = elem.GetAttribute("ID");
+            int id = 0;
+            if (idText.Length > 0 && !TryParseId(idText, out id))
+            {
+                Log.Error("Table document {0}: the {1} ID \"{2}\" under record \"{3}\" is not a decimal integer", ctx.DocumentName, elemName, idText, parent.Name);
+                ctx.FailedRecord = parent.Name;
+                return false;
+            }
+            if (id == 0)
+            {
+                id = running++;
+            }
+            else if (!s_toolMode)
+            {
+                running = id + 1;
+            }
+            string name = elem.GetAttribute("Name");
+            RZData? child = reload
+                ? parent.GetSubObject(elemName, id) ?? parent.CreateSubObject(elemName, id, name)
+                : parent.CreateSubObject(elemName, id, name);
+            if (child == null)
+            {
+                continue;
+            }
+            parentKey ??= string.Concat(keyPrefix, "_", keyId.ToString(CultureInfo.InvariantCulture));
+            string elemKey = string.Concat(parentKey, "_", ShortElementName(elemName));
+            if (!ApplyAttributes(ctx, child, elem, new KeySource(elemKey, id, childLevel: true), skipIdAndName: false))
+            {
+                return false;
+            }
+            parent.OnCreateSubObject(elemName, child);
+            if (!ParseChildInstances(ctx, child, elem, reload, null, elemKey, id))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool ApplyAttributes(LoadContext ctx, RZData data, XmlElement elem, KeySource key, bool skipIdAndName)
+    {
+        foreach (XmlAttribute attr in elem.Attributes)
+        {
+            string attrName = attr.Name;
+            if (skipIdAndName && (attrName == "ID" || attrName == "Name"))
+            {
+                continue;
+            }
+            if (!SetProperty(data, ctx.Parse(attrName), attr.Value, ctx.Group, key))
+            {
+                ctx.FailedRecord = data.Name;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryParseId(string text, out int id) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out id);
+
+    private static string ShortElementName(string elemName) => elemName switch
+    {
+        "StartText" => "Start",
+        "TalkText" => "Talk",
+        "EndText" => "End",
+        _ => elemName,
+    };
+
+    private static string NameOf(XmlDocument doc, string? documentName, string group, string tableName)
+    {
+        if (!string.IsNullOrEmpty(documentName))
+        {
+            return documentName;
+        }
+        if (!string.IsNullOrEmpty(doc.BaseURI))
+        {
+            return doc.BaseURI;
+        }
+        return tableName.Length > 0 ? "\"" + group + "/" + tableName + "\"" : "\"" + group + "\"";
+    }
+
+    /// <summary>Per-document fix-ups that some groups need once their document is in.</summary>
+    public static void PostParse(ObjectTable table, string groupName, XmlDocument doc)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(doc);
+        switch (groupName)
+        {
+            case "Anim":
+                PostParseAnimTable(table, doc);
+                break;
+            case "NPCGen":
+                ObjectTable? main = GetTable("NPCGen");
+                if (main != null && !ReferenceEquals(main, table))
+                {
+                    foreach (RZData data in table.m_objectByID.Values)
+                    {
+                        main.Insert(data, data.ID, data.Name, true);
+                    }
+                }
+                break;
+            case "Quest":
+                PostParseQuestTable(table);
+                break;
+        }
+    }
+
+    /// <summary>A quest shown by an object condition (or a cut scene at a quest object) gets the quest-object marks it implies.</summary>
+    private static void PostParseQuestTable(ObjectTable table)
+    {
+        var conds = new List<RZData>();
+        var marks = new List<RZData>();
+        foreach (RZData quest in table.m_objectByID.Values)
+        {
+            conds.Clear();
+            marks.Clear();
+            quest.GetSubObjects("CondObject", conds);
+            quest.GetSubObjects("QuestObject", marks);
+            if (conds.Count > 0 && marks.Count == 0)
+            {
+                int objectId = conds[0].GetData("QuestObjectID") is IntData o ? o.value : 0;
+                AddQuestObject(quest, objectId, QuestStateEnum.Progress, true);
+                AddQuestObject(quest, objectId, QuestStateEnum.Complete, false);
+            }
+            conds.Clear();
+            quest.GetSubObjects("CondCutScene", conds);
+            if (conds.Count > 0
+                && conds[0].GetData("QuestCondTriggerType") is EnumData<QuestCondTriggerTypeEnum> trigger
+                && trigger.value == QuestCondTriggerTypeEnum.QuestObject)
+            {
+                marks.Clear();
+                quest.GetSubObjects("QuestObject", marks);
+                if (marks.Count == 0)
+                {
+                    AddQuestObject(quest, conds[0].GetData("ObjectID") is IntData o ? o.value : 0, QuestStateEnum.Progress, true);
+                }
+            }
+        }
+    }
+
+    private static void AddQuestObject(RZData quest, int objectId, QuestStateEnum state, bool show)
+    {
+        RZData? mark = quest.CreateSubObject("QuestObject", 0, string.Empty);
+        if (mark == null)
+        {
+            return;
+        }
+        if (mark.GetData("QuestObjectID") is IntData id)
+        {
+            id.value = objectId;
+        }
+        if (mark.GetData("QuestState") is EnumData<QuestStateEnum> questState)
+        {
+            questState.Set(state);
+        }
+        if (mark.GetData("Show") is BoolData visible)
+        {
+            visible.value = show;
+        }
+    }
+
+    /// <summary>In a character animation document, each locomotion clip gets its battle-state and in-between transitions.</summary>
+    public static void PostParseAnimTable(ObjectTable table, XmlDocument doc)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(doc);
+        if (doc.DocumentElement?.GetAttribute("IsCharacter") != "true")
+        {
+            return;
+        }
+        foreach (RZData anim in table.m_objectByID.Values)
+        {
+            switch (anim.Name)
+            {
+                case "ARUN":
+                    AddBattleState(anim, true, true, "RUN");
+                    AddBetweenAnim(anim, "ARUN2RUN", "RUN");
+                    AddBetweenAnim(anim, "ARUN2ASTD", "ASTD");
+                    break;
+                case "RUN":
+                    AddBattleState(anim, false, true, "ARUN");
+                    AddBetweenAnim(anim, "RUN2ARUN", "ARUN");
+                    AddBetweenAnim(anim, "RUN2STD", "STD");
+                    break;
+                case "ASTD":
+                    AddBattleState(anim, true, false, "STD");
+                    AddBetweenAnim(anim, "ASTD2ARUN", "ARUN");
+                    AddBetweenAnim(anim, "ASTD2STD", "STD");
+                    break;
+                case "STD":
+                    AddBattleState(anim, false, false, "ASTD");
+                    AddBetweenAnim(anim, "STD2RUN", "RUN");
+                    AddBetweenAnim(anim, "STD2ASTD", "ASTD");
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Appends a "BattleState" child (id 0, no name) with the three values.</summary>
+    public static void AddBattleState(RZData anim, bool isBattleState, bool syncAniTime, string toAnim)
+    {
+        ArgumentNullException.ThrowIfNull(anim);
+        RZData? state = anim.CreateSubObject("BattleState", 0, string.Empty);
+        if (state == null)
+        {
+            return;
+        }
+        if (state.GetData("IsBattleState") is BoolData battle)
+        {
+            battle.value = isBattleState;
+        }
+        if (state.GetData("SyncAniTime") is BoolData sync)
+        {
+            sync.value = syncAniTime;
+        }
+        if (state.GetData("ToAnim") is StringData to)
+        {
+            to.value = toAnim;
+        }
+    }
+
+    /// <summary>Appends a "BetweenAnim" child named after the transition, leading to <paramref name="to"/>.</summary>
+    public static void AddBetweenAnim(RZData anim, string name, string to)
+    {
+        ArgumentNullException.ThrowIfNull(anim);
+        RZData? between = anim.CreateSubObject("BetweenAnim", 0, name);
+        if (between?.GetData("To") is StringData target)
+        {
+            target.value = to;
+        }
+    }
+
+    /// <summary>
+    /// After the last document of a load: records of tables with a base group take the template's
+    /// values of the columns their documents left unset; then every record (depth first), every
+    /// table and every sub-table is pre-calculated, in registration order; then the derived indexes.
+    /// </summary>
+    public static void PostProcess(bool isServer)
+    {
+        foreach (ObjectTable table in m_table.Values)
+        {
+            ApplyBaseGroup(table);
+        }
+        foreach (ObjectTable table in m_table.Values)
+        {
+            PreCalculateTable(table);
+            foreach (ObjectTable sub in table.m_subTables.Values)
+            {
+                PreCalculateTable(sub);
+            }
+        }
+        SubTable.Init(isServer);
+    }
+
+    private static void ApplyBaseGroup(ObjectTable table)
+    {
+        string baseGroup = table.GetBaseGroup();
+        if (string.IsNullOrEmpty(baseGroup) || GetTable(baseGroup) is not ObjectTable baseTable || baseTable.m_objectByID.Count == 0)
+        {
+            return;
+        }
+        // The template is the base table's first record in load order.
+        RZData template = baseTable.m_objectByID.Values.First();
+        foreach (RZData record in table.m_objectByID.Values)
+        {
+            HashSet<string>? set = record.m_initedDatas;
+            if (set == null)
+            {
+                continue;
+            }
+            foreach ((string column, DataBase templateHolder) in template.m_datas)
+            {
+                if (set.Contains(column))
+                {
+                    continue;
+                }
+                if (string.IsNullOrEmpty(templateHolder.ToString()))
+                {
+                    Log.Warning("{0} PropName: [{1}] is NullOrEmpty!!", template.Name, column);
+                    continue;
+                }
+                DataBase? holder = record.GetData(column);
+                if (holder == null)
+                {
+                    continue;
+                }
+                try
+                {
+                    holder.SetFromTemplate(templateHolder);
+                    holder.UpdateDelegate(table.Name);
+                }
+                catch (FormatException e)
+                {
+                    Log.Error("Base group {0}: column {1} of {2} cannot take the template's value: {3}", baseGroup, column, record.Name, e.Message);
+                }
+            }
+            record.m_initedDatas = null;
+        }
+    }
+
+    private static void PreCalculateTable(ObjectTable table)
+    {
+        Action<RZData> action = data => data.PreCalculate(table);
+        foreach (RZData record in table.m_objectByID.Values)
+        {
+            record.IterateSubObjects(action);
+        }
+        table.PreCalculate();
+    }
+
+    /// <summary>What the loader keeps while it reads one document.</summary>
+    private sealed class LoadContext(string group, string documentName)
+    {
+        private readonly Dictionary<string, AttrName> m_names = new(StringComparer.Ordinal);
+
+        public string Group { get; } = group;
+
+        public string DocumentName { get; } = documentName;
+
+        public string? FailedRecord { get; set; }
+
+        /// <summary>The record being read, for failures raised by code rather than by a value.</summary>
+        public string? CurrentRecord { get; set; }
+
+        /// <summary>The attribute name split into prefix and column, once per distinct name.</summary>
+        public AttrName Parse(string attrName)
+        {
+            if (!m_names.TryGetValue(attrName, out AttrName parsed))
+            {
+                parsed = AttrName.Parse(attrName);
+                m_names.Add(attrName, parsed);
+            }
+            return parsed;
+        }
+    }
+}

@@ -1,0 +1,285 @@
+using System.Xml;
+using Game.Tables;
+
+namespace Game.Tests.Tables;
+
+// Small table families declared exactly as the game's tables are: partial classes with their holder
+// fields, child kinds and bound attributes; everything else is generated at build time.
+
+// Story: children two levels deep (StartText > Line) and the quest-like kinds that the "Quest"
+// post-parse reads, so the family can stand in for that group in loader tests.
+[TableChild("StartText", typeof(Story_StartText_RZData))]
+[TableChild("Chapter", typeof(Story_Chapter_RZData))]
+[TableChild("CondObject", typeof(Story_CondObject_RZData))]
+[TableChild("CondCutScene", typeof(Story_CondCutScene_RZData))]
+[TableChild("QuestObject", typeof(Story_QuestObject_RZData))]
+public sealed partial class StoryRZData : RZData
+{
+    public readonly StringData TRName;
+    public readonly IntData Level;
+    public readonly RealData Power;
+    public readonly StringData Category;
+
+    public int PreCalculated;
+
+    public readonly List<string> CreatedChildren = [];
+
+    public override void PreCalculate(ObjectTable table) => PreCalculated++;
+
+    public override void OnCreateSubObject(string name, RZData child) => CreatedChildren.Add(name + ":" + child.ID);
+}
+
+[TableChild("Line", typeof(Story_Line_RZData))]
+public sealed partial class Story_StartText_RZData : RZData
+{
+    public readonly StringData NPCText;
+
+    public int PreCalculated;
+
+    public override void PreCalculate(ObjectTable table) => PreCalculated++;
+}
+
+public sealed partial class Story_Line_RZData : RZData
+{
+    public readonly StringData Text;
+    public readonly IntData Wait;
+
+    public int PreCalculated;
+
+    public override void PreCalculate(ObjectTable table) => PreCalculated++;
+}
+
+[TableChild("Line", typeof(Story_Line_RZData))]
+public sealed partial class Story_Chapter_RZData : RZData
+{
+    public readonly StringData Title;
+}
+
+public sealed partial class Story_CondObject_RZData : RZData
+{
+    public readonly IntData QuestObjectID;
+}
+
+public sealed partial class Story_CondCutScene_RZData : RZData
+{
+    public readonly EnumData<QuestCondTriggerTypeEnum> QuestCondTriggerType;
+    public readonly IntData ObjectID;
+}
+
+public sealed partial class Story_QuestObject_RZData : RZData
+{
+    public readonly IntData QuestObjectID;
+    public readonly EnumData<QuestStateEnum> QuestState;
+    public readonly BoolData Show;
+}
+
+[TableFamily(typeof(StoryRZData), typeof(StoryInstance))]
+public sealed partial class StoryTable : ObjectTable
+{
+    public int PreCalculated;
+
+    public override void PreCalculate() => PreCalculated++;
+}
+
+public sealed partial class StoryInstance : Instance
+{
+    public IntAttr Level = null!;
+    public StringAttr TRName = null!;
+    public RealAttr Power = null!;
+
+    /// <summary>Child instances of the kind Skill, made by the test that needs them.</summary>
+    public ChildInstances? Skills;
+
+    public override ChildInstances? GetChilds(DataType type) => type == DataType.Skill ? Skills : null;
+}
+
+// Creature and Beast: a base group. Beast records derive from Creature records, and the first
+// Creature record is the template of the Beast columns a document leaves unset.
+[TableChild("Effect", typeof(Creature_Effect_RZData))]
+public partial class CreatureRZData : RZData
+{
+    public readonly IntData Hp;
+    public readonly StringData Model;
+    public readonly RealData Speed;
+    public readonly MethodData OnDeath;
+}
+
+public sealed partial class Creature_Effect_RZData : RZData
+{
+    public readonly StringData Fx;
+}
+
+[TableFamily(typeof(CreatureRZData), typeof(CreatureInstance))]
+public sealed partial class CreatureTable : ObjectTable
+{
+}
+
+public partial class CreatureInstance : Instance
+{
+    public IntAttr Hp = null!;
+}
+
+[TableChild("Loot", typeof(Beast_Loot_RZData))]
+public sealed partial class BeastRZData : CreatureRZData
+{
+    public readonly IntData Bite;
+}
+
+public sealed partial class Beast_Loot_RZData : RZData
+{
+    public readonly StringData Item;
+}
+
+[TableFamily(typeof(BeastRZData), typeof(BeastInstance), BaseGroup = "Creature")]
+public sealed partial class BeastTable : ObjectTable
+{
+}
+
+public sealed partial class BeastInstance : CreatureInstance
+{
+    public IntAttr Bite = null!;
+    public StringAttr Model = null!;
+}
+
+// Curve: documents name sub-tables by "Table". Its EXP holder can be shared with another record.
+[TableFamily(typeof(CurveRZData), typeof(CurveInstance), SubTables = true)]
+public sealed partial class CurveTable : ObjectTable
+{
+}
+
+public sealed partial class CurveRZData : RZData
+{
+    public LongData EXP;
+    public readonly StringData Label;
+}
+
+public sealed partial class CurveInstance : Instance
+{
+}
+
+// Page: curve records with "PageEXP" points, like the rune-page curves.
+[TableChild("PageEXP", typeof(Page_PageEXP_RZData))]
+public sealed partial class PageRZData : RZData
+{
+}
+
+public sealed partial class Page_PageEXP_RZData : RZData
+{
+    public readonly IntData Level;
+    public readonly LongData EXP;
+}
+
+[TableFamily(typeof(PageRZData), typeof(PageInstance))]
+public sealed partial class PageTable : ObjectTable
+{
+}
+
+public sealed partial class PageInstance : Instance
+{
+}
+
+// Clip: the kinds the character-animation post-parse appends to.
+[TableChild("BattleState", typeof(Clip_BattleState_RZData))]
+[TableChild("BetweenAnim", typeof(Clip_BetweenAnim_RZData))]
+public sealed partial class ClipRZData : RZData
+{
+    public readonly FloatData Length;
+}
+
+public sealed partial class Clip_BattleState_RZData : RZData
+{
+    public readonly BoolData IsBattleState;
+    public readonly BoolData SyncAniTime;
+    public readonly StringData ToAnim;
+}
+
+public sealed partial class Clip_BetweenAnim_RZData : RZData
+{
+    public readonly StringData To;
+}
+
+[TableFamily(typeof(ClipRZData), typeof(ClipInstance))]
+public sealed partial class ClipTable : ObjectTable
+{
+}
+
+public sealed partial class ClipInstance : Instance
+{
+}
+
+/// <summary>
+/// Gives a test its own registry: tables registered through it, and the registry's mode flags, are
+/// put back as they were on dispose. Tests using it belong to the "CoreStatics" collection.
+/// </summary>
+public sealed class RegistryScope : IDisposable
+{
+    private readonly Dictionary<string, ObjectTable?> m_replaced = [];
+    private readonly bool m_isServer = Manager.m_isServer;
+    private readonly string? m_serverAssembly = Manager.m_serverAssemblyType;
+    private readonly bool m_useFunc = Manager.m_useFunctionAttribute;
+    private readonly bool m_toolMode = Manager.s_toolMode;
+    private readonly int m_tempIdStart = Manager.s_tempIDStart;
+    private readonly float m_nextUpdate = Manager.s_nextUpdateTime;
+    private readonly bool m_usePool = ObjectTable.s_usePool;
+    private readonly Dictionary<string, ObjectTable>? m_expTables = Manager.m_expTables;
+    private readonly Dictionary<string, List<RZData>>? m_sortedExp = Manager.m_sortedExpTables;
+
+    public RegistryScope()
+    {
+        Manager.m_expTables = null;
+        Manager.m_sortedExpTables = null;
+    }
+
+    public T Add<T>(string group, T table) where T : ObjectTable
+    {
+        lock (Fixture.RegistryLock)
+        {
+            if (!m_replaced.ContainsKey(group))
+            {
+                m_replaced[group] = Manager.GetTable(group);
+            }
+            Manager.AddTable(group, table);
+        }
+        return table;
+    }
+
+    /// <summary>Registers a table of its class under the group its class name gives.</summary>
+    public T Add<T>() where T : ObjectTable, new() => Add(typeof(T).Name[..^5], new T());
+
+    public void Dispose()
+    {
+        lock (Fixture.RegistryLock)
+        {
+            foreach ((string group, ObjectTable? table) in m_replaced)
+            {
+                if (table == null)
+                {
+                    Manager.m_table.Remove(group);
+                }
+                else
+                {
+                    Manager.m_table[group] = table;
+                }
+            }
+        }
+        Manager.m_isServer = m_isServer;
+        Manager.m_serverAssemblyType = m_serverAssembly;
+        Manager.m_useFunctionAttribute = m_useFunc;
+        Manager.s_toolMode = m_toolMode;
+        Manager.s_tempIDStart = m_tempIdStart;
+        Manager.s_nextUpdateTime = m_nextUpdate;
+        ObjectTable.s_usePool = m_usePool;
+        Manager.m_expTables = m_expTables;
+        Manager.m_sortedExpTables = m_sortedExp;
+    }
+}
+
+internal static class Xml
+{
+    public static XmlDocument Doc(string text)
+    {
+        var doc = new XmlDocument();
+        doc.LoadXml(text);
+        return doc;
+    }
+}

@@ -1,0 +1,575 @@
+using System.Xml;
+using Game.Core;
+using Game.Tables;
+using Game.Tests.Core;
+
+namespace Game.Tests.Tables;
+
+[Collection("CoreStatics")]
+public class LoaderTests
+{
+    private const string HeroDocument = """
+        <?xml version="1.0" encoding="utf-8"?>
+        <DERureve Group="Hero">
+          <!-- header elements come first -->
+          <Verify TableName="Hero" ChildName="_" ColumnName="Title" AllowValues="Goods" />
+          <EnumAttribute Name="Race" Enum="RaceEnum" />
+          <CommonAttr Level="7" Title="common" />
+          <Category Name="Outer">
+            <Category Name="Inner">
+              <Object ID="3" Name="Ann" Title="Ann's" IL_Slots="1/2/x/3" SL_Tags="a/b" T_Born="20200302140000" E_Race="Human/Ghost" />
+            </Category>
+          </Category>
+          <Object Name="Bob" Level="9" Gold="-5" Speed="1.5" Scale="0.25" Alive="True" Pos="(1.0, 2.0, 3.0)" Parts="Armor/Ring"
+                  V_Extra="extra" D_Attack="HeroAttack" M_OnUse="None" CM_OnClient="Use" SM_OnServer="Use" XY_Guid="42" Unknown="1">
+            <Skill Level="3" SkillName="Slash" />
+            <Skill ID="4" SkillName="Thrust" />
+            <Nope><Skill SkillName="hidden" /></Nope>
+          </Object>
+          <Other ID="77" />
+        </DERureve>
+        """;
+
+    [Fact]
+    public void A_document_loads_every_element_kind_into_typed_records()
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        TestScripts.EnsureRegistered();
+        var table = scope.Add("Hero", new HeroTable());
+
+        Assert.True(Manager.Load(Xml.Doc(HeroDocument), false, false));
+
+        Assert.Equal([3, 1], table.m_objectByID.Keys);                        // "Other" is no record
+        HeroRZData ann = table["Ann"]!;
+        Assert.Equal(7, ann.Level.value);                                      // from the CommonAttr
+        Assert.Equal("Ann's", ann.Title.value);                                // the object's own value wins
+        Assert.Equal([1, 2, 3], ann.Slots.value);                              // "IL_" is cut off
+        Assert.Equal(["a", "b"], ann.Tags.value);
+        Assert.Equal(new DateTime(2020, 3, 2, 14, 0, 0), ann.Born.value);
+        Assert.Equal(RaceEnum.Human | RaceEnum.Ghost, ann.Race.value);
+        Assert.Equal("RaceEnum", table.m_enumAttributes["Race"]);
+
+        HeroRZData bob = table["Bob"]!;
+        Assert.Equal(1, bob.ID);                                                // the first automatic id
+        Assert.Equal((9, -5L, 1.5, 0.25f, true), (bob.Level.value, bob.Gold.value, bob.Speed.value, bob.Scale.value, bob.Alive.value));
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), bob.Pos.value);
+        Assert.Equal([EquipPartEnum.Armor, EquipPartEnum.Ring], bob.Parts.value);
+        Assert.Equal("extra", bob.V_Extra.value);                              // "V_" keeps the whole name
+        Assert.Equal(42UL, bob.Guid.value);                                    // any other prefix is dropped
+        Assert.Same(TestScripts.HeroAttack, bob.Attack.func);                   // bound once, at load
+        Assert.Equal(string.Empty, bob.OnUse.value);                           // "M_" reads "None" as empty
+        Assert.Null(bob.OnUse.func);
+        Assert.Same(TestScripts.Use, bob.OnClient.func);
+        Assert.Null(bob.OnServer.func);                                        // server methods stay unbound on a client
+        Assert.Equal(["Slash", "Thrust"], bob.Hero_Skill_RZDataList!.Select(s => s.SkillName.value));
+        Assert.Equal([1, 4], bob.Hero_Skill_RZDataList!.Select(s => s.ID));
+        Assert.Empty(table.m_verifyDatas);                                     // rules are kept in server mode only
+        Assert.Null(table.m_toolObjectCategory);
+        Assert.Empty(log.Errors);
+        Assert.Contains("Level", bob.m_initedDatas!);
+        Assert.Contains("Guid", bob.m_initedDatas!);
+        Assert.Contains("Unknown", bob.m_initedDatas!);                        // recorded even without a column
+    }
+
+    [Fact]
+    public void Server_mode_keeps_rules_and_tool_categories()
+    {
+        using var scope = new RegistryScope();
+        TestScripts.EnsureRegistered();
+        Manager.m_isServer = true;
+        var table = scope.Add("Hero", new HeroTable());
+
+        Assert.True(Manager.Load(Xml.Doc(HeroDocument), false, addCategory: true));
+
+        VerifyData rule = Assert.Single(table.m_verifyDatas);
+        Assert.Equal(["BlueDia", "RedDia", "PurpleDia", "Gold"], rule.allowValues);
+        Assert.Equal(["Inner"], table.m_toolObjectCategory!.Keys);             // the innermost category
+        Assert.Same(table["Ann"], Assert.Single(table.m_toolObjectCategory["Inner"]));
+    }
+
+    [Fact]
+    public void Records_inside_categories_get_the_innermost_category_name()
+    {
+        using var scope = new RegistryScope();
+        StoryTable table = scope.Add<StoryTable>();
+
+        Manager.Load(Xml.Doc("""
+            <DERureve Group="Story">
+              <Object Name="plain" />
+              <Category Name="A"><Object Name="a" /><Category Name="B"><Object Name="b" /></Category></Category>
+            </DERureve>
+            """), false, false);
+
+        Assert.Equal(["", "A", "B"], table.m_objectByID.Values.Cast<StoryRZData>().Select(r => r.Category.value));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 1, 2, 1, 1, 5, 6 })]
+    [InlineData(true, new[] { 1000000, 1000001, 1000000, 1000000, 5, 1000000 })]
+    public void Child_ids_run_per_element_name_and_restart_when_the_name_changes(bool toolMode, int[] expected)
+    {
+        using var scope = new RegistryScope();
+        if (toolMode)
+        {
+            Manager.SetToolMode();
+        }
+        StoryTable table = scope.Add<StoryTable>();
+
+        Manager.Load(Xml.Doc("""
+            <DERureve Group="Story">
+              <Object ID="1">
+                <StartText /><StartText /><Chapter /><StartText ID="0" /><Chapter ID="5" /><Chapter />
+              </Object>
+            </DERureve>
+            """), false, false);
+
+        StoryRZData story = table[1]!;
+        var ids = new List<int>();
+        foreach (RZData child in story.Story_StartText_RZDataList!.Cast<RZData>().Concat(story.Story_Chapter_RZDataList!))
+        {
+            ids.Add(child.ID);
+        }
+        // StartText 1, 2 | Chapter 1 | StartText 1 | Chapter 5, then 6 (or the running number in tool mode)
+        Assert.Equal([expected[0], expected[1], expected[3], expected[2], expected[4], expected[5]], ids);
+        Assert.Equal(["StartText:" + expected[0], "StartText:" + expected[1], "Chapter:" + expected[2], "StartText:" + expected[3],
+            "Chapter:" + expected[4], "Chapter:" + expected[5]], story.CreatedChildren);
+    }
+
+    [Fact]
+    public void Automatic_object_ids_never_skip_explicit_ones_and_merge_into_them()
+    {
+        using var scope = new RegistryScope();
+        StoryTable table = scope.Add<StoryTable>();
+
+        Manager.Load(Xml.Doc("""
+            <DERureve Group="Story">
+              <Object Name="first" Level="1" /><Object Name="second" /><Object ID="5" Name="five" /><Object Name="third" />
+              <Object ID="4" Name="four" Level="4" /><Object Name="joins-four" Power="2.5" /><Object Name="joins-five" Level="55" />
+            </DERureve>
+            """), false, false);
+
+        Assert.Equal([1, 2, 5, 3, 4], table.m_objectByID.Keys);
+        StoryRZData four = table[4]!;
+        Assert.Equal("four", four.Name);                                       // the explicit record keeps its name
+        Assert.Equal((4, 2.5), (four.Level.value, four.Power.value));
+        Assert.Null(table["joins-four"]);
+        Assert.Equal(55, table["five"]!.Level.value);
+        Assert.Equal(6, table.m_id);
+    }
+
+    [Fact]
+    public void A_sub_table_document_fills_the_sub_table_of_its_name()
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        CurveTable curves = scope.Add<CurveTable>();
+        StoryTable stories = scope.Add<StoryTable>();
+
+        Assert.True(Manager.Load(Xml.Doc("""<DERureve Group="Curve" Table="CharEXP"><Object ID="2" EXP="300" Label="two" /></DERureve>"""), false, false));
+        Assert.False(Manager.Load(Xml.Doc("""<DERureve Group="Story" Table="Side"><Object ID="2" /></DERureve>"""), false, false));
+
+        CurveTable sub = curves.GetSubTable("CharEXP")!;
+        Assert.Empty(curves.m_objectByID);
+        Assert.Equal(300UL, sub[2]!.EXP.value);
+        Assert.Equal("Curve_CharEXP_2_Label", sub[2]!.Label.trKey);
+        Assert.Empty(stories.m_objectByID);
+        Assert.Contains(log.Warnings, w => w.Contains("has no sub-tables", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Translation_keys_follow_the_document_the_object_id_and_the_child_path()
+    {
+        using var scope = new RegistryScope();
+        StoryTable items = scope.Add("Item", new StoryTable());
+        StoryTable quests = scope.Add("Quest", new StoryTable());
+
+        Manager.Load(Xml.Doc("""<DERureve Group="Item"><Object ID="5" /><Object TRName="Sword" /></DERureve>"""), false, false);
+        Manager.Load(Xml.Doc("""
+            <DERureve Group="Quest">
+              <CommonAttr TRName="Common" />
+              <Object ID="100">
+                <StartText NPCText="Hi"><Line Text="a" /><Line ID="3" Text="b" /></StartText>
+                <StartText ID="7" NPCText="Again" />
+                <Chapter><Line Text="c" /></Chapter>
+              </Object>
+            </DERureve>
+            """), false, false);
+
+        StoryRZData sword = items[1]!;
+        Assert.Equal("Sword", sword.TRName.value);
+        Assert.Equal("Item_0_TRName", sword.TRName.trKey);                    // the document's id (none), not the record's 1
+        StoryRZData quest = quests[100]!;
+        Assert.Equal("Quest_100_TRName", quest.TRName.trKey);
+        Story_StartText_RZData start = quest.Story_StartText_RZDataList![0];
+        Assert.Equal("Quest_100_Start_NPCText_1", start.NPCText.trKey);
+        Assert.Equal("Quest_100_Start_NPCText_7", quest.Story_StartText_RZDataList![1].NPCText.trKey);
+        Assert.Equal(["Quest_100_Start_1_Line_Text_1", "Quest_100_Start_1_Line_Text_3"], start.Story_Line_RZDataList!.Select(l => l.Text.trKey));
+        Assert.Equal("Quest_100_Chapter_1_Line_Text_1", quest.Story_Chapter_RZDataList![0].Story_Line_RZDataList![0].Text.trKey);
+    }
+
+    [Fact]
+    public void The_header_scan_stops_at_the_tenth_other_element()
+    {
+        static string Doc(int objectsBefore) =>
+            "<DERureve Group=\"Story\">"
+            + string.Concat(Enumerable.Range(1, objectsBefore).Select(i => $"<Object ID=\"{i}\" />"))
+            + "<CommonAttr Level=\"8\" /><Object ID=\"50\" /><Object ID=\"51\" Level=\"2\" /></DERureve>";
+
+        using var scope = new RegistryScope();
+        StoryTable table = scope.Add<StoryTable>();
+        Manager.Load(Xml.Doc(Doc(9)), false, false);
+        Assert.All(table.m_objectByID.Values.Cast<StoryRZData>().Where(r => r.ID != 51), r => Assert.Equal(8, r.Level.value));
+        Assert.Equal(2, table[51]!.Level.value);
+
+        table.Clear();
+        Manager.Load(Xml.Doc(Doc(10)), false, false);
+        Assert.All(table.m_objectByID.Values.Cast<StoryRZData>().Where(r => r.ID != 51), r => Assert.Equal(0, r.Level.value));
+    }
+
+    public static TheoryData<string, string?> Refused => new()
+    {
+        { """<Root Group="Story"><Object ID="1" /></Root>""", "root element" },
+        { """<DERureve Group="Story" ServerOnly="true"><Object ID="1" /></DERureve>""", null },
+        { """<DERureve Group="NoSuchGroup"><Object ID="1" /></DERureve>""", "no table is registered" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_document_that_names_no_table_here_changes_nothing(string xml, string? logged)
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        StoryTable table = scope.Add<StoryTable>();
+
+        Assert.False(Manager.Load(Xml.Doc(xml), false, false));
+
+        Assert.Empty(table.m_objectByID);
+        if (logged == null)
+        {
+            Assert.Empty(log.Lines);
+        }
+        else
+        {
+            Assert.Contains(logged, Assert.Single(log.Lines).Text, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_bad_value_ends_that_document_only()
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        StoryTable quests = scope.Add("Quest", new StoryTable());
+        CurveTable curves = scope.Add<CurveTable>();
+        XmlDocument bad = Xml.Doc("""
+            <DERureve Group="Quest">
+              <Object ID="1" Name="First"><CondObject QuestObjectID="7" /></Object>
+              <Object ID="2" Name="Second" Level="3" Power="abc" TRName="never" />
+              <Object ID="3" Name="Third" />
+            </DERureve>
+            """);
+        XmlDocument[] startUp =
+        [
+            Xml.Doc("""<DERureve Group="Curve"><Object ID="1" EXP="10" /></DERureve>"""),
+            bad,
+            Xml.Doc("""<DERureve Group="Curve"><Object ID="2" EXP="20" /></DERureve>"""),
+        ];
+
+        bool[] loaded = [.. startUp.Select((d, i) => Manager.Load(d, false, false, "doc" + i + ".xml"))];
+
+        Assert.Equal([true, false, true], loaded);
+        Assert.Equal([1, 2], curves.m_objectByID.Keys);                         // the others still load
+        Assert.Equal([1, 2], quests.m_objectByID.Keys);                         // read so far: kept
+        Assert.Equal(3, quests[2]!.Level.value);
+        Assert.Equal(string.Empty, quests[2]!.TRName.value);                    // after the bad value: not read
+        Assert.Null(quests[1]!.Story_QuestObject_RZDataList);                   // the post-parse did not run
+        Assert.Equal(3, log.Errors.Count);
+        Assert.Contains("abc", log.Errors[0], StringComparison.Ordinal);
+        Assert.Equal("Set property error , Quest:Second:Power:abc", log.Errors[1]);
+        Assert.Contains("doc1.xml", log.Errors[2], StringComparison.Ordinal);  // document, group and record
+        Assert.Contains("Quest", log.Errors[2], StringComparison.Ordinal);
+        Assert.Contains("Second", log.Errors[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Soft_column_failures_are_logged_and_the_load_goes_on()
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        StoryTable table = scope.Add<StoryTable>();
+
+        Assert.True(Manager.Load(Xml.Doc("""
+            <DERureve Group="Story"><Object ID="1" Level="lots" Power="2" /><Object ID="2" Level="4" /></DERureve>
+            """), false, false));
+
+        Assert.Equal((0, 2.0), (table[1]!.Level.value, table[1]!.Power.value));
+        Assert.Equal(4, table[2]!.Level.value);
+        Assert.Single(log.Errors);
+        Assert.DoesNotContain(log.Errors, e => e.StartsWith("Set property error", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> Stopping => new()
+    {
+        // An id that is no number stops without the property line.
+        { """<Object ID="1" /><Object ID="x1" /><Object ID="3" />""", "\"x1\"" },
+        { """<Object ID="1"><StartText ID="one" /></Object><Object ID="3" />""", "\"one\"" },
+        // A formula or method prefix needs the column.
+        { """<Object ID="1" /><Object ID="2" M_Missing="Run" /><Object ID="3" />""", "Set property error , Story:2:M_Missing:Run" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stopping))]
+    public void Ids_that_are_no_number_and_unknown_bound_columns_stop_the_document(string body, string logged)
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        StoryTable table = scope.Add<StoryTable>();
+
+        Assert.False(Manager.Load(Xml.Doc("<DERureve Group=\"Story\">" + body + "</DERureve>"), false, false));
+
+        Assert.Contains(1, table.m_objectByID.Keys);
+        Assert.DoesNotContain(3, table.m_objectByID.Keys);
+        Assert.Contains(log.Errors, e => e.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Reloading_applies_a_document_over_the_records_and_children_it_names()
+    {
+        using var scope = new RegistryScope();
+        StoryTable table = scope.Add<StoryTable>();
+        Manager.Load(Xml.Doc("""
+            <DERureve Group="Story">
+              <Object ID="1" Name="one" Level="1"><Chapter Title="c1" /><Chapter Title="c2" /></Object>
+              <Object ID="2" Name="two" Level="2" />
+            </DERureve>
+            """), false, false);
+        List<StoryRZData> sorted = table.GetSortedList();
+
+        Manager.Load(Xml.Doc("""
+            <DERureve Group="Story">
+              <Object ID="1" Level="10"><Chapter ID="2" Title="second" /><Chapter ID="9" Title="new" /></Object>
+              <Object Name="two" Power="3" />
+            </DERureve>
+            """), reload: true, false);
+
+        Assert.Equal([1, 2], table.m_objectByID.Keys);
+        Assert.Equal((10, "one"), (table[1]!.Level.value, table[1]!.Name));
+        Assert.Equal(["c1", "second", "new"], table[1]!.Story_Chapter_RZDataList!.Select(c => c.Title.value));
+        Assert.Equal((2, 3.0), (table[2]!.Level.value, table[2]!.Power.value)); // found by name
+        Assert.NotSame(sorted, table.GetSortedList());
+    }
+
+    [Fact]
+    public void Unknown_children_are_skipped_with_their_subtree_and_hooks_see_set_children()
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        StoryTable table = scope.Add<StoryTable>();
+
+        Manager.Load(Xml.Doc("""
+            <DERureve Group="Story">
+              <Object ID="1" NoColumn="x"><startText /><Hidden><StartText /></Hidden><StartText NPCText="t"><Line /></StartText></Object>
+            </DERureve>
+            """), false, false);
+
+        StoryRZData story = table[1]!;
+        Assert.Equal(["StartText:1"], story.CreatedChildren);                  // "startText" differs in case
+        Assert.Single(story.Story_StartText_RZDataList!);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Quest_documents_get_the_quest_object_marks_their_conditions_imply()
+    {
+        using var scope = new RegistryScope();
+        StoryTable quests = scope.Add("Quest", new StoryTable());
+
+        Assert.True(Manager.Load(Xml.Doc("""
+            <DERureve Group="Quest">
+              <Object ID="1"><CondObject QuestObjectID="7" /><CondObject QuestObjectID="8" /></Object>
+              <Object ID="2"><CondObject QuestObjectID="7" /><QuestObject QuestObjectID="1" /></Object>
+              <Object ID="3"><CondCutScene QuestCondTriggerType="QuestObject" ObjectID="12" /></Object>
+              <Object ID="4"><CondCutScene QuestCondTriggerType="Position" ObjectID="12" /></Object>
+            </DERureve>
+            """), false, false));
+
+        static string Marks(StoryRZData q) => string.Join(" ", q.Story_QuestObject_RZDataList?.Select(m =>
+            $"{m.ID}:{m.QuestObjectID.value}:{m.QuestState.value}:{m.Show.value}") ?? Enumerable.Empty<string>());
+        Assert.Equal("0:7:Progress:True 0:7:Complete:False", Marks(quests[1]!));
+        Assert.Equal("1:1:Hidden:False", Marks(quests[2]!));                   // the document's own marks stay alone
+        Assert.Equal("0:12:Progress:True", Marks(quests[3]!));
+        Assert.Equal(string.Empty, Marks(quests[4]!));
+        Assert.DoesNotContain("QuestObjectID", quests[1]!.Story_QuestObject_RZDataList![0].m_initedDatas!);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("true")]
+    public void Character_animation_documents_get_their_locomotion_transitions(string? isCharacter)
+    {
+        using var scope = new RegistryScope();
+        ClipTable clips = scope.Add("Anim", new ClipTable());
+        string mark = isCharacter == null ? string.Empty : $" IsCharacter=\"{isCharacter}\"";
+
+        Manager.Load(Xml.Doc($"""
+            <DERureve Group="Anim"{mark}>
+              <Object Name="RUN"><BetweenAnim Name="RUN2JUMP" To="JUMP" /></Object>
+              <Object Name="ATTACK" />
+            </DERureve>
+            """), false, false);
+
+        ClipRZData run = clips["RUN"]!;
+        if (isCharacter == null)
+        {
+            Assert.Null(run.Clip_BattleState_RZDataList);
+            Assert.Single(run.Clip_BetweenAnim_RZDataList!);
+            return;
+        }
+        Clip_BattleState_RZData state = Assert.Single(run.Clip_BattleState_RZDataList!);
+        Assert.Equal((false, true, "ARUN", 0, ""), (state.IsBattleState.value, state.SyncAniTime.value, state.ToAnim.value, state.ID, state.Name));
+        Assert.Equal(["RUN2JUMP:JUMP", "RUN2ARUN:ARUN", "RUN2STD:STD"], run.Clip_BetweenAnim_RZDataList!.Select(b => b.Name + ":" + b.To.value));
+        Assert.Null(clips["ATTACK"]!.Clip_BattleState_RZDataList);
+    }
+
+    [Fact]
+    public void Spawn_sub_tables_also_enter_their_records_into_the_main_table()
+    {
+        using var scope = new RegistryScope();
+        CurveTable main = scope.Add("NPCGen", new CurveTable());
+
+        Manager.Load(Xml.Doc("""<DERureve Group="NPCGen" Table="Map1"><Object ID="1" Name="a" EXP="1" /><Object ID="2" EXP="2" /></DERureve>"""), false, false);
+        Manager.Load(Xml.Doc("""<DERureve Group="NPCGen" Table="Map2"><Object ID="2" Name="b" EXP="20" /></DERureve>"""), false, false);
+
+        Assert.Equal([1, 2], main.m_objectByID.Keys);
+        Assert.Same(main.GetSubTable("Map1")![1], main[1]);
+        Assert.Same(main.GetSubTable("Map2")![2], main[2]);                     // a later sub-table's record replaces
+        Assert.Equal(20UL, main[2]!.EXP.value);
+        Assert.Equal(2, main.GetSubTable("Map1")!.m_objectByID.Count);          // and stays in its sub-table
+    }
+
+    [Fact]
+    public void Post_processing_fills_base_group_defaults_then_pre_calculates_everything()
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        CreatureTable creatures = scope.Add<CreatureTable>();
+        BeastTable beasts = scope.Add<BeastTable>();
+        StoryTable stories = scope.Add<StoryTable>();
+        Manager.Load(Xml.Doc("""
+            <DERureve Group="Creature">
+              <Object ID="9" Name="template" Hp="100" Speed="2.5" Model="" />
+              <Object ID="1" Name="other" Hp="1" Model="m" />
+            </DERureve>
+            """), false, false);
+        Manager.Load(Xml.Doc("""
+            <DERureve Group="Beast"><Object Name="wolf" Hp="30" Bite="4" /><Object Name="bear" /></DERureve>
+            """), false, false);
+        Manager.Load(Xml.Doc("""
+            <DERureve Group="Story"><Object ID="1"><StartText><Line /><Line /></StartText><Chapter /></Object></DERureve>
+            """), false, false);
+
+        Manager.PostProcess(false);
+
+        BeastRZData wolf = beasts["wolf"]!;
+        Assert.Equal((30, 2.5, 4), (wolf.Hp.value, wolf.Speed.value, wolf.Bite.value)); // its own Hp, the template's Speed
+        Assert.Equal((100, 2.5), (beasts["bear"]!.Hp.value, beasts["bear"]!.Speed.value));
+        Assert.Null(wolf.m_initedDatas);
+        Assert.Contains("template PropName: [Model] is NullOrEmpty!!", log.Warnings);
+        Assert.Contains("template PropName: [OnDeath] is NullOrEmpty!!", log.Warnings);
+        Assert.NotNull(creatures[9]!.m_initedDatas);                            // a table without base group keeps its sets
+
+        StoryRZData story = stories[1]!;
+        Story_StartText_RZData start = story.Story_StartText_RZDataList![0];
+        Assert.Equal((1, 1, 1, 1), (story.PreCalculated, start.PreCalculated, start.Story_Line_RZDataList![0].PreCalculated,
+            start.Story_Line_RZDataList![1].PreCalculated));
+        Assert.Equal(1, stories.PreCalculated);
+
+        // A second pass leaves records already completed alone and completes the new ones.
+        Manager.Load(Xml.Doc("""<DERureve Group="Beast"><Object Name="fox" Hp="5" /></DERureve>"""), false, false);
+        wolf.Hp.value = 31;
+        Manager.PostProcess(false);
+        Assert.Equal(31, wolf.Hp.value);
+        Assert.Equal((5, 2.5), (beasts["fox"]!.Hp.value, beasts["fox"]!.Speed.value));
+        Assert.Equal(2, story.PreCalculated);
+    }
+
+    [Fact]
+    public void Sub_tables_are_pre_calculated_with_themselves_after_their_table()
+    {
+        using var scope = new RegistryScope();
+        var order = new List<string>();
+        scope.Add("Quest", new OrderTable(order));
+        Manager.Load(Xml.Doc("""<DERureve Group="Quest" Table="Side"><Object ID="1" /></DERureve>"""), false, false);
+        Manager.Load(Xml.Doc("""<DERureve Group="Quest"><Object ID="2" /></DERureve>"""), false, false);
+
+        Manager.PostProcess(false);
+
+        Assert.Equal(["record 2 in Quest", "table Quest", "record 1 in Side", "table Side"], order);
+    }
+
+    [Fact]
+    public void A_patch_loads_only_into_the_group_it_was_asked_for()
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        StoryTable stories = scope.Add<StoryTable>();
+        CurveTable curves = scope.Add<CurveTable>();
+        Manager.Load(Xml.Doc("""<DERureve Group="Story"><Object ID="1" Name="old" /></DERureve>"""), false, false);
+
+        Assert.False(Manager.LoadTablePatch("Story", Xml.Doc("""<DERureve Group="Curve"><Object ID="5" /></DERureve>""")));
+        Assert.False(Manager.LoadTablePatch("Story", Xml.Doc("""<Other Group="Story"><Object ID="5" /></Other>""")));
+        Assert.Equal([1], stories.m_objectByID.Keys);                           // the loaded table stays
+        Assert.Empty(curves.m_objectByID);
+        Assert.Equal(2, log.Errors.Count);
+
+        Assert.True(Manager.LoadTablePatch("Story", Xml.Doc("""<DERureve Group="Story"><Object ID="5" Name="new" /></DERureve>""")));
+        Assert.Equal([5], stories.m_objectByID.Keys);
+    }
+
+    /// <summary>A table that records the order of its pre-calculation.</summary>
+    private sealed class OrderTable(List<string> order) : ObjectTable
+    {
+        public override void InitGroup()
+        {
+        }
+
+        public override string GetBaseGroup() => string.Empty;
+
+        public override RZData CreateObject() => new OrderRecord(order);
+
+        public override Instance CreateInst() => throw new NotSupportedException();
+
+        public override void PreCalculate() => order.Add("table " + Name);
+
+        public override ObjectTable? CreateSubTable(string name)
+        {
+            if (!m_subTables.TryGetValue(name, out ObjectTable? sub))
+            {
+                sub = new OrderTable(order);
+                sub.Init(name);
+                m_subTables[name] = sub;
+            }
+            return sub;
+        }
+    }
+
+    private sealed class OrderRecord(List<string> order) : RZData
+    {
+        public override void PreCalculate(ObjectTable table) => order.Add($"record {ID} in {table.Name}");
+
+        public override void RemoveSubObject(string name, RZData child)
+        {
+        }
+
+        public override void SaveSubObject(XmlDocument doc, XmlElement elem)
+        {
+        }
+
+        public override void IterateSubObjects(Action<RZData> action) => action(this);
+
+        public override void ClearSubObjects()
+        {
+        }
+    }
+}
