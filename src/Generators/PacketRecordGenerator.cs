@@ -47,6 +47,12 @@ namespace Game.Generators
 
             context.RegisterSourceOutput(records.Collect(), static (spc, all) =>
             {
+                // An assembly that declares no records (a test project using only the table
+                // generator) must not get a second, empty resolver shadowing the real one.
+                if (all.IsEmpty)
+                {
+                    return;
+                }
                 var ordered = all.OrderBy(r => r.FullName, System.StringComparer.Ordinal).ToList();
                 foreach (var group in ordered.Where(r => r.Id > 0).GroupBy(r => r.Id).Where(g => g.Count() > 1))
                 {

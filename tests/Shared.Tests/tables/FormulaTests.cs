@@ -137,17 +137,18 @@ public class FormulaTests
         Assert.Equal(12, inst.MaxHP.Get());
         inst.MaxHP.Set(new InstanceAttribute_Number { lValue = 0x1_0000_0005, dValue = 8 });
         Assert.Equal(5, inst.MaxHP.Get()); // the low 32 bits
-        Assert.Equal((5L, 0.0, ""), Parts(inst.MaxHP.GetNumberPacket()));
+        Assert.Equal((5L, 0.0, (string?)null), Parts(inst.MaxHP.GetNumberPacket()));
 
         inst.Speed.Set("2.25");
         Assert.Throws<FormatException>(() => inst.Speed.Set("fast"));
         Assert.Equal("2.25", inst.Speed.ToString());
         inst.Speed.Set(new InstanceAttribute_Number { lValue = 3, dValue = 0.5 });
-        Assert.Equal((0L, 0.5, ""), Parts(inst.Speed.GetNumberPacket()));
+        Assert.Equal((0L, 0.5, (string?)null), Parts(inst.Speed.GetNumberPacket()));
         Assert.Equal(AttrQueryType.String, inst.Speed.GetQueryType());
         table.FreeInstance(inst);
 
-        static (long, double, string) Parts(InstanceAttribute_Number n) => (n.lValue, n.dValue, n.name);
+        // The snapshot writer names the record; the attribute leaves the name unset.
+        static (long, double, string?) Parts(InstanceAttribute_Number n) => (n.lValue, n.dValue, n.name);
     }
 
     [Fact]

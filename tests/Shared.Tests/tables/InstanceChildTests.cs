@@ -77,7 +77,7 @@ public class InstanceChildTests
         {
             id = 200,
             kind = 2,
-            attributes = [new InstanceAttribute("Model", "bear.mdl"), new InstanceAttribute("Bite", "1")],
+            attributes = [new InstanceAttribute { name = "Model", value = "bear.mdl" }, new InstanceAttribute { name = "Bite", value = "1" }],
             numberAttrs = [new InstanceAttribute_Number { name = "Bite", lValue = 6 }],
         };
 

@@ -83,14 +83,14 @@ public sealed class ChildInstances
         {
             foreach (InstanceAttribute attr in info.attributes)
             {
-                inst.Set(attr.name, attr.value);
+                inst.Set(attr.name ?? "", attr.value ?? "");
             }
         }
         if (info.numberAttrs != null)
         {
             foreach (InstanceAttribute_Number number in info.numberAttrs)
             {
-                inst.Set(number.name, number);
+                inst.Set(number.name ?? "", number);
             }
         }
         return inst;
