@@ -17,6 +17,17 @@ internal static class CodecTestUtil
 
     public static string Hex(byte[] bytes) => Convert.ToHexString(bytes);
 
+    /// <summary>The record encodes to exactly these bytes.</summary>
+    public static void AssertWrites(object record, string hex) =>
+        Assert.Equal(Hex(Bytes(hex)), Hex(MessagePackSerializer.Serialize(record.GetType(), record, PacketResolver.Options)));
+
+    /// <summary>These bytes decode into a record of that type that encodes back to the same bytes.</summary>
+    public static void AssertReadsBack(Type type, string hex)
+    {
+        object? decoded = MessagePackSerializer.Deserialize(type, Bytes(hex), PacketResolver.Options);
+        Assert.Equal(Hex(Bytes(hex)), Hex(MessagePackSerializer.Serialize(type, decoded, PacketResolver.Options)));
+    }
+
     /// <summary>The innermost message of a failed decode (the serializer wraps the formatter's error).</summary>
     public static string InnermostMessage(Exception e)
     {

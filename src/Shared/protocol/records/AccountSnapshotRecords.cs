@@ -2,6 +2,126 @@ using Game.Protocol;
 
 namespace Packet.PKS;
 
+/// <summary>The whole state of one account, sent in pieces as <see cref="PKS_ACCOUNT_INFO_BINARY"/>.</summary>
+[PacketRecord(10)]
+public class PKS_ACCOUNT_INFO
+{
+    [Key(0)] public int index;
+    [Key(1)] public InstanceInfo? account;
+    [Key(2)] public List<InstanceInfo>? players = [];
+    [Key(3)] public List<ItemInstanceInfo>? items = [];
+    [Key(4)] public List<EquipItemInstanceInfo>? equips = [];
+    [Key(5)] public List<InstanceInfo>? skills = [];
+    [Key(6)] public List<QuickSlotPacketData>? quickSlots = [];
+    [Key(7)] public List<CooldownPacketData>? cooldowns = [];
+    [Key(8)] public List<TacticsConditionPacketData>? tacticsConditions = [];
+    [Key(9)] public List<PKS_CHARACTER_LODGE_INFO>? lodgeDatas = [];
+    [Key(10)] public TeamPacketData? teamData = new();
+    [Key(11)] public List<InstanceInfo>? abilities = [];
+    [Key(12)] public string? accountName;
+    [Key(13)] public int mapKind;
+    [Key(14)] public int channelID;
+    [Key(15)] public List<QuestStatePacketData>? questStates = [];
+    [Key(16)] public List<QuestCountingPacketData>? questCounts = [];
+    [Key(17)] public List<QuestObjectPacketData>? questObjects = [];
+    [Key(18)] public List<IndunEnterancePacketData>? indun = [];
+    [Key(19)] public InstanceInfo? config;
+    [Key(20)] public List<PCTargettingTypeData>? targettingData = [];
+    [Key(21)] public List<PCStrategyItemSettings>? strategyItemData = [];
+    [Key(22)] public List<RunePagePacketData>? runePageData = [];
+    [Key(23)] public List<ItemBuyCountPacketData>? buyCountData = [];
+    [Key(24)] public List<PetInfoData>? petInfoData = [];
+    [Key(25)] public List<EquipItemInstanceInfo>? petEquips = [];
+
+    /// <summary>
+    /// Prepares the snapshot for rebuilding: map and channel 0, no account or configuration
+    /// instance, an empty account name and every list (the team's guids included) empty. A list
+    /// that is absent, as after decoding a body that lacks it, is made anew. <see cref="index"/>
+    /// keeps its value.
+    /// </summary>
+    public void Clear()
+    {
+        mapKind = 0;
+        channelID = 0;
+        account = null;
+        config = null;
+        accountName = string.Empty;
+        Empty(ref players);
+        Empty(ref items);
+        Empty(ref equips);
+        Empty(ref skills);
+        Empty(ref quickSlots);
+        Empty(ref cooldowns);
+        Empty(ref tacticsConditions);
+        Empty(ref lodgeDatas);
+        teamData ??= new TeamPacketData();
+        Empty(ref teamData.cids);
+        Empty(ref abilities);
+        Empty(ref questStates);
+        Empty(ref questCounts);
+        Empty(ref questObjects);
+        Empty(ref indun);
+        Empty(ref targettingData);
+        Empty(ref strategyItemData);
+        Empty(ref runePageData);
+        Empty(ref buyCountData);
+        Empty(ref petInfoData);
+        Empty(ref petEquips);
+    }
+
+    private static void Empty<T>(ref List<T>? list)
+    {
+        if (list == null)
+        {
+            list = [];
+        }
+        else
+        {
+            list.Clear();
+        }
+    }
+}
+
+/// <summary>
+/// One piece of a <see cref="PKS_ACCOUNT_INFO"/> body: piece <see cref="index"/> (from 0) of
+/// <see cref="count"/>. <see cref="AccountSnapshotAssembler"/> joins them.
+/// </summary>
+[PacketRecord(11)]
+public class PKS_ACCOUNT_INFO_BINARY
+{
+    [Key(0)] public int index;
+    [Key(1)] public int count;
+    [Key(2)] public List<byte>? datas = [];
+
+    /// <summary>
+    /// Makes <see cref="datas"/> the first <paramref name="length"/> bytes of
+    /// <paramref name="bytes"/>, in order; a length below 1 leaves it empty, and one beyond the
+    /// array takes the whole array.
+    /// </summary>
+    public void SetByte(byte[] bytes, int length)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        datas ??= [];
+        datas.Clear();
+        if (length < 1)
+        {
+            return;
+        }
+        datas.AddRange(bytes.AsSpan(0, Math.Min(length, bytes.Length)));
+    }
+}
+
+/// <summary>
+/// The lodge slot of character <see cref="cid"/>; received alone, a slot of -1 means the lodge is
+/// full.
+/// </summary>
+[PacketRecord(21)]
+public class PKS_CHARACTER_LODGE_INFO
+{
+    [Key(0)] public ulong cid;
+    [Key(1)] public int slot;
+}
+
 /// <summary>One filled quick slot of character <see cref="cid"/> at <see cref="line"/>, <see cref="col"/>.</summary>
 [PacketRecord(16006)]
 public class QuickSlotPacketData

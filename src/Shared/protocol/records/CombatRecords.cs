@@ -24,14 +24,44 @@ public class BlowInfo
     [Key(10)] public int reflectTarget;
     [Key(11)] public List<AdditionalDamageInfo>? additionalDamageInfo = [];
     [Key(12)] public List<DamageOption>? options = [];
+
+    /// <summary>
+    /// The number shown as the hit's main damage: <see cref="damage"/> less every extra damage above 0
+    /// (those are shown on their own, each with its label).
+    /// </summary>
+    public int GetMainDamage()
+    {
+        int main = damage;
+        foreach (var extra in additionalDamageInfo ?? [])
+        {
+            if (extra.damage > 0)
+            {
+                main -= extra.damage;
+            }
+        }
+        return main;
+    }
 }
 
-/// <summary>A typed extra damage contained in a blow's damage; never absent on the wire.</summary>
+/// <summary>
+/// A typed extra damage contained in a blow's damage; never absent on the wire. <see cref="type"/>
+/// names its label as category × 100000 + id: category 1 a size value, 2 a race value, 3 an attribute
+/// value, 4 an ability record, 5 a move-type value, 6 a buff record; other categories have no label.
+/// </summary>
 [PacketRecord]
 public struct AdditionalDamageInfo
 {
+    /// <summary>The factor of the label category in <see cref="type"/>.</summary>
+    public const int LabelCategoryUnit = 100000;
+
     [Key(0)] public int type;
     [Key(1)] public int damage;
+
+    /// <summary>The label's category (1 to 6 name a label; any other value none).</summary>
+    public readonly int GetLabelCategory() => type / LabelCategoryUnit;
+
+    /// <summary>The label's value or record id within its category.</summary>
+    public readonly int GetLabelID() => type % LabelCategoryUnit;
 }
 
 /// <summary>The kinds of <see cref="DamageOption"/>.</summary>

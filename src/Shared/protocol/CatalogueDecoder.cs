@@ -1,0 +1,157 @@
+using System.Buffers.Binary;
+using System.Formats.Nrbf;
+using Game.Core;
+using SharpCompress.Compressors.LZMA;
+
+namespace Game.Protocol;
+
+/// <summary>
+/// Reads a shop catalogue blob: an LZMA stream in the "alone" layout (5 bytes of properties, the
+/// uncompressed size as an int64 little-endian, then the compressed data) whose content is a binary
+/// object stream holding one map from string to string, each value a JSON object.
+/// </summary>
+/// <remarks>
+/// The object stream comes from the server, so it is read by a fixed-schema reader that accepts only a
+/// string-to-string map and never instantiates a type the stream names. The declared size is checked
+/// against a cap before anything is decompressed, and decompression stops at that size.
+/// </remarks>
+public static class CatalogueDecoder
+{
+    /// <summary>Bytes before the compressed data: the properties and the uncompressed size.</summary>
+    public const int LzmaHeaderSize = 13;
+
+    private const int LzmaPropertiesSize = 5;
+
+    /// <summary>
+    /// The entries of <paramref name="blob"/>, key to JSON object, in the stream's order; null and one
+    /// error line naming <paramref name="name"/> when any step fails (so the caller keeps what it had).
+    /// </summary>
+    public static Dictionary<string, JSONObject>? Decode(ReadOnlySpan<byte> blob, long maxDecodedSize, string name)
+    {
+        byte[]? plain = Decompress(blob, maxDecodedSize, name);
+        if (plain == null)
+        {
+            return null;
+        }
+        List<KeyValuePair<string, string>>? map = ReadStringMap(plain, name);
+        if (map == null)
+        {
+            return null;
+        }
+        var entries = new Dictionary<string, JSONObject>(map.Count, StringComparer.Ordinal);
+        foreach (var (key, text) in map)
+        {
+            JSONObject? value;
+            try
+            {
+                value = new JSONTokener(text).nextValue() as JSONObject;
+            }
+            catch (JSONException e)
+            {
+                Log.Error("{0}: entry \"{1}\" is not JSON: {2}", name, key, e.Message);
+                return null;
+            }
+            if (value == null)
+            {
+                Log.Error("{0}: entry \"{1}\" is not a JSON object", name, key);
+                return null;
+            }
+            if (!entries.TryAdd(key, value))
+            {
+                Log.Error("{0}: key \"{1}\" occurs twice", name, key);
+                return null;
+            }
+        }
+        return entries;
+    }
+
+    /// <summary>The uncompressed bytes of an "alone" LZMA blob; null and an error line when the blob is damaged or too large.</summary>
+    internal static byte[]? Decompress(ReadOnlySpan<byte> blob, long maxDecodedSize, string name)
+    {
+        if (blob.Length < LzmaHeaderSize)
+        {
+            Log.Error("{0}: {1} bytes are too few for an LZMA stream", name, blob.Length);
+            return null;
+        }
+        long size = BinaryPrimitives.ReadInt64LittleEndian(blob.Slice(LzmaPropertiesSize, 8));
+        if (size < 0 || size > maxDecodedSize)
+        {
+            Log.Error("{0}: declared size {1} is outside 0 to {2}", name, size, maxDecodedSize);
+            return null;
+        }
+        byte[] properties = blob[..LzmaPropertiesSize].ToArray();
+        byte[] compressed = blob[LzmaHeaderSize..].ToArray();
+        var plain = new byte[size];
+        try
+        {
+            using var input = new MemoryStream(compressed, writable: false);
+            using var lzma = LzmaStream.Create(properties, input, compressed.Length, size, leaveOpen: false);
+            int read = 0;
+            while (read < size)
+            {
+                int n = lzma.Read(plain, read, (int)Math.Min(size - read, 1 << 20));
+                if (n <= 0)
+                {
+                    break;
+                }
+                read += n;
+            }
+            if (read != size)
+            {
+                Log.Error("{0}: the LZMA stream ends after {1} of its {2} bytes", name, read, size);
+                return null;
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("{0}: the LZMA stream is damaged: {1}", name, e.Message);
+            return null;
+        }
+        return plain;
+    }
+
+    /// <summary>
+    /// The pairs of a binary object stream that holds exactly one string-to-string dictionary; null
+    /// and an error line for any other content.
+    /// </summary>
+    internal static List<KeyValuePair<string, string>>? ReadStringMap(byte[] stream, string name)
+    {
+        try
+        {
+            using var input = new MemoryStream(stream, writable: false);
+            SerializationRecord root = NrbfDecoder.Decode(input, new PayloadOptions(), leaveOpen: false);
+            if (root is not ClassRecord map || !map.TypeNameMatches(typeof(Dictionary<string, string>)))
+            {
+                Log.Error("{0}: the object stream holds {1}, not a map of strings", name, root.TypeName.FullName);
+                return null;
+            }
+            var pairs = new List<KeyValuePair<string, string>>();
+            // A map that never held an entry is written without its pair array.
+            if (!map.HasMember("KeyValuePairs") || map.GetArrayRecord("KeyValuePairs") is not { } array)
+            {
+                return pairs;
+            }
+            if (array is not SZArrayRecord<SerializationRecord> items || !array.TypeNameMatches(typeof(KeyValuePair<string, string>[])))
+            {
+                Log.Error("{0}: the map's pairs are {1}, not string pairs", name, array.TypeName.FullName);
+                return null;
+            }
+            foreach (SerializationRecord? item in items.GetArray(allowNulls: true))
+            {
+                if (item is not ClassRecord pair || !pair.TypeNameMatches(typeof(KeyValuePair<string, string>))
+                    || pair.GetString("key") is not { } key || pair.GetString("value") is not { } value)
+                {
+                    Log.Error("{0}: a pair of the map is not two strings", name);
+                    return null;
+                }
+                pairs.Add(new(key, value));
+            }
+            return pairs;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("{0}: the object stream cannot be read: {1}", name, e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+using Game.Core;
+using Packet.PKS;
+
+namespace Game.Protocol;
+
+/// <summary>
+/// The text form of a guild emblem: icon, pattern and frame ids as unsigned decimals joined by "/"
+/// ("12/3/7"). Guild towers and flags receive their emblem this way.
+/// </summary>
+public static class TextFormSymbol
+{
+    public static string Format(SymbolData symbol)
+        => string.Create(CultureInfo.InvariantCulture, $"{symbol.iconID}/{symbol.patternID}/{symbol.frameID}");
+
+    /// <summary>
+    /// The emblem of <paramref name="text"/>: its first three "/"-parts read as unsigned decimals
+    /// (further parts are not read). A text with fewer parts, or a part that is no such number, is
+    /// logged and gives null.
+    /// </summary>
+    public static SymbolData? Parse(string? text)
+    {
+        string[] parts = (text ?? string.Empty).Split('/');
+        if (parts.Length >= 3
+            && uint.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out uint icon)
+            && uint.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out uint pattern)
+            && uint.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out uint frame))
+        {
+            return new SymbolData { iconID = icon, patternID = pattern, frameID = frame };
+        }
+        Log.Warning("Guild emblem text \"{0}\" is not three numbers joined by \"/\"", text);
+        return null;
+    }
+}
