@@ -140,33 +140,8 @@ public static class RZMath
 
     public static bool EnumHasFlag(int value, int v) => (value & v) == v;
 
-    public static int Clamp(int value, int min, int max)
-    {
-        if (value < min)
-        {
-            value = min;
-        }
-        if (value > max)
-        {
-            value = max;
-        }
-        return value;
-    }
-
-    public static float Clamp(float value, float min, float max)
-    {
-        if (value < min)
-        {
-            value = min;
-        }
-        if (value > max)
-        {
-            value = max;
-        }
-        return value;
-    }
-
-    public static double Clamp(double value, double min, double max)
+    /// <summary>Raised to min, then lowered to max: with min above max the result is max.</summary>
+    public static T Clamp<T>(T value, T min, T max) where T : INumber<T>
     {
         if (value < min)
         {
