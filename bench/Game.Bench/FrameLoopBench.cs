@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Game.Engine.Runtime;
+using Game.Engine.SceneGraph;
 
 namespace Game.Bench;
 

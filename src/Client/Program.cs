@@ -1,6 +1,6 @@
-using Game.Client;
+using Game.Startup;
 using Game.Engine.Render;
-using Game.Engine.Runtime;
+using Game.Engine.SceneGraph;
 
 namespace Game;
 

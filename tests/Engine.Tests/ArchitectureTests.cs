@@ -1,4 +1,4 @@
-using Game.Engine.Runtime;
+using Game.Engine.SceneGraph;
 
 namespace Game.Tests;
 
@@ -10,5 +10,11 @@ public class ArchitectureTests
         var refs = typeof(Runtime).Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToList();
         Assert.DoesNotContain("Game.Shared", refs);
         Assert.DoesNotContain("Game.Client", refs);
+    }
+
+    [Fact]
+    public void No_namespace_segment_is_spelled_like_a_type()
+    {
+        NamespaceRules.AssertClean([typeof(Runtime).Assembly, typeof(ArchitectureTests).Assembly], []);
     }
 }

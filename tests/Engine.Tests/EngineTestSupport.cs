@@ -1,4 +1,4 @@
-using Game.Engine.Runtime;
+using Game.Engine.SceneGraph;
 
 // The runtime, time and input are process-wide, as they are in the client; tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

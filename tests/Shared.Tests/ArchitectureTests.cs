@@ -11,4 +11,10 @@ public class ArchitectureTests
         Assert.DoesNotContain(refs, n => n.StartsWith("Game.", StringComparison.Ordinal));
         Assert.DoesNotContain(refs, n => n.Contains("Raylib", StringComparison.OrdinalIgnoreCase));
     }
+
+    [Fact]
+    public void No_namespace_segment_is_spelled_like_a_type()
+    {
+        NamespaceRules.AssertClean([Assembly.Load("Game.Shared"), typeof(ArchitectureTests).Assembly], []);
+    }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Client;
+namespace Game.Startup;
 
 /// <summary>The client's command line: --headless, --frames N, --screenshot FILE.</summary>
 public sealed record ClientOptions(bool headless, int frames, string? screenshot)

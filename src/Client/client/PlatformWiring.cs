@@ -1,8 +1,8 @@
-using Game.Core;
-using Game.Engine.Runtime;
+using Game.Common;
+using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
 
-namespace Game.Client;
+namespace Game.Startup;
 
 /// <summary>
 /// Connects the shared libraries to the engine layer: the console log sink, the engine's own

@@ -1,7 +1,7 @@
 using Game.Engine.Render;
-using Game.Engine.Runtime;
+using Game.Engine.SceneGraph;
 
-namespace Game.Client;
+namespace Game.Startup;
 
 /// <summary>The placeholder first scene: the client's name over a slowly fading panel.</summary>
 public sealed class StartScene : Scene

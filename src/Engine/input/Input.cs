@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Engine.Input;
+namespace Game.Engine.UserInput;
 
 /// <summary>
 /// What the back end saw this frame: keys held, mouse buttons held, pointer position, text

@@ -1,4 +1,4 @@
-namespace Game.Engine.Input;
+namespace Game.Engine.UserInput;
 
 /// <summary>Keyboard keys; the values are the window library's key codes.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-using Game.Engine.Runtime;
+using Game.Engine.SceneGraph;
 
 namespace Game.Engine.Render;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Game.Engine.Input;
-using Game.Engine.Runtime;
+using Game.Engine.UserInput;
+using Game.Engine.SceneGraph;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Game.Engine.Runtime;
+namespace Game.Engine.SceneGraph;
 
 /// <summary>
 /// Behaviour attached to a scene object. The runtime calls, per component: Awake once when

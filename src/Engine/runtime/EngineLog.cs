@@ -1,4 +1,4 @@
-namespace Game.Engine.Runtime;
+namespace Game.Engine.SceneGraph;
 
 public enum EngineLogLevel
 {

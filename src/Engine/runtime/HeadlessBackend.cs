@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
-using Game.Engine.Input;
+using Game.Engine.UserInput;
 using Game.Engine.Render;
 
-namespace Game.Engine.Runtime;
+namespace Game.Engine.SceneGraph;
 
 /// <summary>
 /// A back end with no window and no GL: every frame lasts <see cref="frameTime"/> seconds of

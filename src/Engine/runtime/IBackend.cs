@@ -1,7 +1,7 @@
-using Game.Engine.Input;
+using Game.Engine.UserInput;
 using Game.Engine.Render;
 
-namespace Game.Engine.Runtime;
+namespace Game.Engine.SceneGraph;
 
 public sealed record WindowOptions(string title, int width = 1280, int height = 720, int targetFps = 60);
 

@@ -1,4 +1,4 @@
-namespace Game.Engine.Runtime;
+namespace Game.Engine.SceneGraph;
 
 /// <summary>Up to 32 named layers; a layer's index is what a scene object stores.</summary>
 public static class Layers

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Game.Engine.Runtime;
+namespace Game.Engine.SceneGraph;
 
 /// <summary>Yielded by a routine: resume after the frame has been drawn.</summary>
 public sealed class WaitForEndOfFrame

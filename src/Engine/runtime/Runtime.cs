@@ -1,7 +1,7 @@
-using Game.Engine.Input;
+using Game.Engine.UserInput;
 using Game.Engine.Render;
 
-namespace Game.Engine.Runtime;
+namespace Game.Engine.SceneGraph;
 
 /// <summary>
 /// One running engine: the scene's objects, their components and routines, the scenes by
@@ -34,7 +34,7 @@ public sealed class Runtime : IDisposable
         this.backend = backend;
         s_current = this;
         Time.Reset();
-        Input.Input.Reset();
+        Input.Reset();
         Screen.width = backend.screenWidth;
         Screen.height = backend.screenHeight;
     }
@@ -103,7 +103,7 @@ public sealed class Runtime : IDisposable
         s_current = this;
         float delta = backend.BeginFrame(m_polled);
         Time.BeginFrame(delta, backend.realTime);
-        Input.Input.BeginFrame(m_polled);
+        Input.BeginFrame(m_polled);
         Screen.width = backend.screenWidth;
         Screen.height = backend.screenHeight;
         NotifyPauseAndFocus();

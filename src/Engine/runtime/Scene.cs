@@ -1,4 +1,4 @@
-namespace Game.Engine.Runtime;
+namespace Game.Engine.SceneGraph;
 
 /// <summary>
 /// A scene built by code: <see cref="Build"/> creates its objects when it loads; the enter

@@ -1,4 +1,4 @@
-namespace Game.Engine.Runtime;
+namespace Game.Engine.SceneGraph;
 
 /// <summary>
 /// A named object of the scene with a transform and components. Objects made with

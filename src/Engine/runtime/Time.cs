@@ -1,4 +1,4 @@
-namespace Game.Engine.Runtime;
+namespace Game.Engine.SceneGraph;
 
 /// <summary>Frame and real time of the running engine, set once at the start of every frame.</summary>
 public static class Time

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Engine.Runtime;
+namespace Game.Engine.SceneGraph;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Game.Engine.Runtime;
+using Game.Engine.SceneGraph;
 
 namespace Game.Engine.Settings;
 

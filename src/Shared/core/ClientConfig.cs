@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// The client's configuration record, kept in "ClientConfig.xml": the two base addresses the

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// A command that does something over time for its owner until it ends itself or is ended from

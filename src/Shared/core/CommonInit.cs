@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>The servers' shared start-up hook.</summary>
 public static class CommonInit

@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Text;
 using System.Xml;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// The file form of a configuration record: an XML document whose root element is named after the

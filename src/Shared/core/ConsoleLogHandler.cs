@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// The client's console sink: error lines go to standard error, every other level (assert and

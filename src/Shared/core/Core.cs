@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>The two process-wide switches of the shared library, set once before it is used.</summary>
 public static class Core

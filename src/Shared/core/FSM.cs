@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>A state object of an <see cref="FSM{TOwner,TState}"/>.</summary>
 public abstract class FSMState<TOwner, TState>

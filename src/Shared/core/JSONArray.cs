@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>A JSON list of values (see <see cref="JSONObject"/> for the kinds of value).</summary>
 public class JSONArray : List<object?>

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// A JSON object: a map from text to values that keeps its keys in insertion order (a key that is

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>The error of the JSON reader; its message ends with the position and the whole input.</summary>
 public class JSONException : Exception

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>Level of a console log line; the values are what the sinks receive.</summary>
 public enum LogLevel

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>The standard 32-bit MT19937 generator; its output is the reference sequence for a seed.</summary>
 public sealed class MersenneTwisterRandom

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>IPv4 address conversions and host resolution.</summary>
 public static class NetUtil

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>What reporting needs of every pool, whatever it holds.</summary>
 public abstract class ObjectPoolBase

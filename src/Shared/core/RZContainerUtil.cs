@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>Collection tests shared by every subsystem.</summary>
 public static class RZContainerUtil

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// A map whose removals wait for <see cref="Update"/>, so entries can be marked for removal while

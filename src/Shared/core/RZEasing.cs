@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// Easing curves over a progress p (normally 0 to 1), all in single precision; p is not clamped.

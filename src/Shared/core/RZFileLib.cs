@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// Opens XML documents for the document readers and puts the data-folder prefix in front of

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// Small numeric helpers shared by rules, world and screens. Ground positions are 2D vectors

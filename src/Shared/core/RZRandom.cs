@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// The process-wide random source: one MT19937 generator, seeded once at start-up. Every draw of

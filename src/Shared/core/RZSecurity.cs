@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>MD5 digests in text form and a DES text cipher.</summary>
 public static class RZSecurity

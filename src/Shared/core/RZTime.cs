@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>The device's local clock, behind an interface so a host or a test can supply it.</summary>
 public interface IDeviceClock

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>Vector texts of the data tables, reset-date arithmetic and small value helpers.</summary>
 public static class RZUtil

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// Keys, passwords and tokens are never built into the code: each is a deployment setting read

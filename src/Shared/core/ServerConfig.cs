@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 // Configuration records of the game servers; the client never loads them. Each is one XML file
 // (see Config.IO). Addresses, service numbers, passwords and tokens are deployment settings: the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// The game servers' log sink: one text file per <see cref="LoggerType"/>, flushed after every

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// The shared vocabulary of names: attribute names, key-value keys of accounts, guilds and

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// A counted byte buffer: the counters say how many buffers and how many bytes are alive. The

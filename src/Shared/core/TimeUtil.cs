@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>A set of weekdays: bit = 1 shifted left by the weekday number (Sunday 0 ... Saturday 6).</summary>
 [Flags]

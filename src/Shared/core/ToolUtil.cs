@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Xml;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>Helpers of the data-editing tools; the client does not call them.</summary>
 public static class ToolUtil

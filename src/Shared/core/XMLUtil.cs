@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Xml;
 
-namespace Game.Core;
+namespace Game.Common;
 
 /// <summary>
 /// Reads and writes the attribute forms of the cut-scene and environment-effect documents.

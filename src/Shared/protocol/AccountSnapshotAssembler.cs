@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Game.Core;
+using Game.Common;
 using MessagePack;
 using Packet.PKS;
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Formats.Nrbf;
-using Game.Core;
+using Game.Common;
 using SharpCompress.Compressors.LZMA;
 
 namespace Game.Protocol;

@@ -1,4 +1,4 @@
-using Game.Core;
+using Game.Common;
 using Packet.PKS;
 
 namespace Game.Protocol;

@@ -1,5 +1,5 @@
 using System.Text;
-using Game.Core;
+using Game.Common;
 
 namespace Game.Protocol;
 

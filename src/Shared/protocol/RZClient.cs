@@ -1,5 +1,5 @@
 using System.Net;
-using Game.Core;
+using Game.Common;
 
 namespace Game.Protocol;
 
@@ -68,7 +68,7 @@ public class RZClient : RZClientBase
             m_receiveStopped = false;
         }
 
-        bool large = largeSize && !Game.Core.Core.DevServer;
+        bool large = largeSize && !Core.DevServer;
         IRZTCPSession session = SessionFactory(large ? LargeReceiveBufferSize : ReceiveBufferSize, large ? LargeSendQueueSize : SendQueueSize);
         session.Connected += OnConnected;
         session.Closed += OnClosed;

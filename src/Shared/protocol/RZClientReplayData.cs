@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Game.Core;
+using Game.Common;
 
 namespace Game.Protocol;
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using MessagePack;
-using Game.Core;
+using Game.Common;
 
 namespace Game.Protocol;
 

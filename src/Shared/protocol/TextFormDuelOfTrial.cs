@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Game.Core;
+using Game.Common;
 
 namespace Game.Protocol;
 

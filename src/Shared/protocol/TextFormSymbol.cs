@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game.Core;
+using Game.Common;
 using Packet.PKS;
 
 namespace Game.Protocol;

@@ -1,6 +1,6 @@
-using Game.Client;
+using Game.Startup;
 
-namespace Game.Tests.Client;
+namespace Game.Tests.Startup;
 
 public class ClientOptionsTests
 {

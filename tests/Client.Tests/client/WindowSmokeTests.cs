@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace Game.Tests.Client;
+namespace Game.Tests.Startup;
 
 [CollectionDefinition("Window", DisableParallelization = true)]
 public class WindowCollection;

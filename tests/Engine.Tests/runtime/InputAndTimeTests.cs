@@ -1,5 +1,5 @@
-using Game.Engine.Input;
-using Game.Engine.Runtime;
+using Game.Engine.UserInput;
+using Game.Engine.SceneGraph;
 
 namespace Game.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Engine.Runtime;
+using Game.Engine.SceneGraph;
 
 namespace Game.Tests;
 

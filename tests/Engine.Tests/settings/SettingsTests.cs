@@ -57,8 +57,8 @@ public sealed class SettingsTests : IDisposable
         Directory.CreateDirectory(m_dir);
         File.WriteAllText(FilePath, "{ not json");
         var lines = new List<string>();
-        var previous = Game.Engine.Runtime.EngineLog.Sink;
-        Game.Engine.Runtime.EngineLog.Sink = (_, m) => lines.Add(m);
+        var previous = Game.Engine.SceneGraph.EngineLog.Sink;
+        Game.Engine.SceneGraph.EngineLog.Sink = (_, m) => lines.Add(m);
         try
         {
             var s = new SettingsStore(FilePath);
@@ -68,7 +68,7 @@ public sealed class SettingsTests : IDisposable
         }
         finally
         {
-            Game.Engine.Runtime.EngineLog.Sink = previous;
+            Game.Engine.SceneGraph.EngineLog.Sink = previous;
         }
         Assert.Contains(lines, l => l.Contains("unreadable"));
         var aside = Directory.GetFiles(m_dir, "settings.json.bad-*");

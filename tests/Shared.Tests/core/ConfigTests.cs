@@ -1,7 +1,7 @@
 using System.Xml;
-using Game.Core;
+using Game.Common;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Common;
 
 internal sealed class FolderProvider(string folder) : IDataFolderProvider
 {

@@ -1,4 +1,4 @@
-namespace Game.Tests.Core;
+namespace Game.Tests.Common;
 
 /// <summary>
 /// Test classes that change process-wide statics (log sinks, the clocks, the random generator,

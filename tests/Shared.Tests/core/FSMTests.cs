@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using Game.Core;
+using Game.Common;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Common;
 
 [Collection("CoreStatics")]
 public sealed class FSMTests

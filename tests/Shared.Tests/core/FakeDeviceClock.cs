@@ -1,6 +1,6 @@
-using Game.Core;
+using Game.Common;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Common;
 
 /// <summary>A device clock the test sets by hand.</summary>
 public sealed class FakeDeviceClock(DateTime start) : IDeviceClock

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
-using Game.Core;
+using Game.Common;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Common;
 
 [Collection("CoreStatics")]
 public sealed class RZFileLibTests : IDisposable

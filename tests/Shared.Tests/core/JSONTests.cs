@@ -1,7 +1,7 @@
 using System.Globalization;
-using Game.Core;
+using Game.Common;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Common;
 
 public sealed class JSONReaderTests
 {

@@ -1,6 +1,6 @@
-using Game.Core;
+using Game.Common;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Common;
 
 /// <summary>One line as a sink received it, already formatted.</summary>
 public sealed record CapturedLine(string Sink, LogLevel Level, LoggerType Type, string Header, string Text);

@@ -1,6 +1,6 @@
-using Game.Core;
+using Game.Common;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Common;
 
 [Collection("CoreStatics")]
 public sealed class LogTests

@@ -1,7 +1,6 @@
-using Game.Core;
-using CoreSwitches = Game.Core.Core;
+using Game.Common;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Common;
 
 [Collection("CoreStatics")]
 public sealed class ObjectPoolTests : IDisposable
@@ -24,17 +23,17 @@ public sealed class ObjectPoolTests : IDisposable
         }
     }
 
-    private readonly bool m_savedDebug = CoreSwitches.DebugObjectPool;
+    private readonly bool m_savedDebug = Core.DebugObjectPool;
 
     public ObjectPoolTests()
     {
         RZTime.ResetForTests();
-        CoreSwitches.DebugObjectPool = false;
+        Core.DebugObjectPool = false;
     }
 
     public void Dispose()
     {
-        CoreSwitches.DebugObjectPool = m_savedDebug;
+        Core.DebugObjectPool = m_savedDebug;
         RZTime.ResetForTests();
     }
 
@@ -173,7 +172,7 @@ public sealed class ObjectPoolTests : IDisposable
     [Fact]
     public void DebugMode_RefusesADoubleReturn_WithOneErrorLine()
     {
-        CoreSwitches.DebugObjectPool = true;
+        Core.DebugObjectPool = true;
         ObjectPool<Item> pool = MakePool(4);
         using var log = new LogCapture();
 
@@ -196,7 +195,7 @@ public sealed class ObjectPoolTests : IDisposable
     [Fact]
     public void DebugMode_TellsEqualRecordsApart()
     {
-        CoreSwitches.DebugObjectPool = true;
+        Core.DebugObjectPool = true;
         var pool = new ObjectPool<Rec>();
         pool.Init(typeof(Rec), false, false, null, null, 2);
         using var log = new LogCapture();
@@ -236,7 +235,7 @@ public sealed class ObjectPoolTests : IDisposable
     [Fact]
     public void ConcurrentUse_LosesAndDuplicatesNothing()
     {
-        CoreSwitches.DebugObjectPool = true;
+        Core.DebugObjectPool = true;
         ObjectPool<Item> pool = MakePool(16);
         using var log = new LogCapture();
 

@@ -1,7 +1,7 @@
-using Game.Core;
-using static Game.Core.RZEasing;
+using Game.Common;
+using static Game.Common.RZEasing;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Common;
 
 public sealed class RZEasingTests
 {

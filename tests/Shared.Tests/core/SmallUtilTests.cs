@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Net;
 using System.Numerics;
 using System.Reflection;
-using Game.Core;
+using Game.Common;
 
-namespace Game.Tests.Core;
+namespace Game.Tests.Common;
 
 public sealed class RZContainerUtilTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.NavMesh;
-using Game.Tests.Core;
+using Game.Tests.Common;
 
 namespace Game.Tests.NavMesh;
 

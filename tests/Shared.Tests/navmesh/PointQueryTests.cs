@@ -1,7 +1,7 @@
 using System.Numerics;
-using Game.Core;
+using Game.Common;
 using Game.NavMesh;
-using Game.Tests.Core;
+using Game.Tests.Common;
 
 namespace Game.Tests.NavMesh;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Core;
+using Game.Common;
 using Game.Protocol;
 using Game.Tables;
-using Game.Tests.Core;
+using Game.Tests.Common;
 using Game.Tests.Tables;
 using Packet.PKS;
 

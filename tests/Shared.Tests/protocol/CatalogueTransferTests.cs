@@ -1,7 +1,7 @@
 using System.Text;
-using Game.Core;
+using Game.Common;
 using Game.Protocol;
-using Game.Tests.Core;
+using Game.Tests.Common;
 using Packet.PKS;
 using SharpCompress.Compressors.LZMA;
 

@@ -1,4 +1,4 @@
-using Game.Tests.Core;
+using Game.Tests.Common;
 using MessagePack;
 using Packet.PKS;
 using static Game.Tests.Protocol.CodecTestUtil;

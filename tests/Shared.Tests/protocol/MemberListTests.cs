@@ -1,5 +1,5 @@
 using Game.Protocol;
-using Game.Tests.Core;
+using Game.Tests.Common;
 using Packet.PKS;
 
 namespace Game.Tests.Protocol;

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Game.Protocol;
-using Game.Tests.Core;
+using Game.Tests.Common;
 using MessagePack;
 using MessagePack.Formatters;
 using Packet.PKS;

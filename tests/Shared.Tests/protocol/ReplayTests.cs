@@ -1,9 +1,9 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
-using Game.Core;
+using Game.Common;
 using Game.Protocol;
-using Game.Tests.Core;
+using Game.Tests.Common;
 using MessagePack;
 using static Game.Tests.Protocol.FrameTestStreams;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Game.Protocol;
-using Game.Tests.Core;
+using Game.Tests.Common;
 using Packet.PKS;
 
 namespace Game.Tests.Protocol;

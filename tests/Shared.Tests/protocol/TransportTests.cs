@@ -1,9 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
+using Game.Common;
 using Game.Protocol;
-using Game.Tests.Core;
+using Game.Tests.Common;
 using static Game.Tests.Protocol.FrameTestStreams;
-using CoreSwitches = Game.Core.Core;
 
 namespace Game.Tests.Protocol;
 
@@ -207,10 +207,10 @@ public sealed class TransportRuleTests
     [InlineData(true, false, RZClient.LargeReceiveBufferSize, RZClient.LargeSendQueueSize)]
     public void Large_sizes_only_for_a_large_connection_outside_the_development_server(bool largeSize, bool devServer, int receive, int queue)
     {
-        bool saved = CoreSwitches.DevServer;
+        bool saved = Core.DevServer;
         try
         {
-            CoreSwitches.DevServer = devServer;
+            Core.DevServer = devServer;
             using var factory = new TransportFakeFactory();
             using var client = new RZClient();
 
@@ -220,7 +220,7 @@ public sealed class TransportRuleTests
         }
         finally
         {
-            CoreSwitches.DevServer = saved;
+            Core.DevServer = saved;
         }
     }
 

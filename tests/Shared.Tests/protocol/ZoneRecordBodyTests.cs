@@ -1,6 +1,6 @@
 using System.Buffers;
 using Game.Protocol;
-using Game.Tests.Core;
+using Game.Tests.Common;
 using MessagePack;
 using Packet.PKS;
 using static Game.Tests.Protocol.CodecTestUtil;

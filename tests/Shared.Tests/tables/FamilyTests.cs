@@ -148,7 +148,7 @@ public class FamilyTests
     }
 
     [Collection("CoreStatics")]
-    public class Tables
+    public class TableLookups
     {
         [Fact]
         public void Lookups_agree_and_a_foreign_record_is_refused()

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Xml;
 using Game.Tables;
-using Game.Tests.Core;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 

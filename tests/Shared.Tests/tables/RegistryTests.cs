@@ -1,4 +1,4 @@
-using Game.Core;
+using Game.Common;
 using Game.Tables;
 
 namespace Game.Tests.Tables;

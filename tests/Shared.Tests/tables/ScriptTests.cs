@@ -1,5 +1,5 @@
 using Game.Tables;
-using Game.Tests.Core;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 

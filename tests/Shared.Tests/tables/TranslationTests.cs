@@ -1,6 +1,6 @@
 using System.Xml;
 using Game.Tables;
-using Game.Tests.Core;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 

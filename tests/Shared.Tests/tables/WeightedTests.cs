@@ -1,6 +1,6 @@
-using Game.Core;
+using Game.Common;
 using Game.Tables;
-using Game.Tests.Core;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 

@@ -1,8 +1,8 @@
 using System.Text;
 using System.Xml;
-using Game.Core;
+using Game.Common;
 using Game.Tables;
-using Game.Tests.Core;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 

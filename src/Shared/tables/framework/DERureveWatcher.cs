@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Game.Core;
+using Game.Common;
 
 namespace Game.Tables;
 

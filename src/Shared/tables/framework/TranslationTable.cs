@@ -1,5 +1,5 @@
 using System.Xml;
-using Game.Core;
+using Game.Common;
 
 namespace Game.Tables;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Core;
+using Game.Common;
 
 namespace Game.Tables;
 
