@@ -11,7 +11,7 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class AttributeBench
 {
-    sealed class BenchRZData : RZData
+    private sealed class BenchRZData : RZData
     {
         public readonly IntData Level;
         public readonly StringData Title;
@@ -35,7 +35,7 @@ public class AttributeBench
         }
     }
 
-    sealed class BenchInstance : Instance
+    private sealed class BenchInstance : Instance
     {
         public IntAttr Level = null!;
 
@@ -46,7 +46,7 @@ public class AttributeBench
         }
     }
 
-    sealed class BenchTable : ObjectTable
+    private sealed class BenchTable : ObjectTable
     {
         public override void InitGroup()
         {
@@ -59,19 +59,19 @@ public class AttributeBench
         public override Instance CreateInst() => new BenchInstance();
     }
 
-    sealed class Counter : IAttrWatcher
+    private sealed class Counter : IAttrWatcher
     {
         public int Count;
-        static readonly WatchMethodTable<Counter> s_methods = new WatchMethodTable<Counter>()
+        private static readonly WatchMethodTable<Counter> s_methods = new WatchMethodTable<Counter>()
             .Add("OnChange", (w, attr, arg) => w.Count++);
 
         public WatchMethodTable WatchMethods => s_methods;
     }
 
-    BenchInstance m_quiet = null!;
-    BenchInstance m_watched = null!;
-    BenchRZData m_record = null!;
-    int m_value;
+    private BenchInstance m_quiet = null!;
+    private BenchInstance m_watched = null!;
+    private BenchRZData m_record = null!;
+    private int m_value;
 
     [GlobalSetup]
     public void Setup()

@@ -12,7 +12,7 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class ScriptBench
 {
-    sealed class BenchRZData : RZData
+    private sealed class BenchRZData : RZData
     {
         public readonly IntData Level;
         public readonly DynamicIntData MaxHP;
@@ -38,7 +38,7 @@ public class ScriptBench
         }
     }
 
-    sealed class BenchInstance : Instance
+    private sealed class BenchInstance : Instance
     {
         public IntAttr Level = null!;
         public DynamicIntAttr MaxHP = null!;
@@ -52,7 +52,7 @@ public class ScriptBench
         }
     }
 
-    sealed class BenchTable : ObjectTable
+    private sealed class BenchTable : ObjectTable
     {
         public override void InitGroup()
         {
@@ -65,13 +65,13 @@ public class ScriptBench
         public override Instance CreateInst() => new BenchInstance();
     }
 
-    static readonly object s_true = true;
+    private static readonly object s_true = true;
 
-    BenchInstance m_inst = null!;
-    BenchRZData m_record = null!;
-    readonly object m_a = new();
-    readonly object m_b = new();
-    readonly object m_c = new();
+    private BenchInstance m_inst = null!;
+    private BenchRZData m_record = null!;
+    private readonly object m_a = new();
+    private readonly object m_b = new();
+    private readonly object m_c = new();
 
     [GlobalSetup]
     public void Setup()

@@ -76,12 +76,25 @@ public static class RZFileLib
     /// </summary>
     public static XmlDocument LoadXml(Stream stream)
     {
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Ignore,
-            XmlResolver = null,
-        };
-        using var reader = XmlReader.Create(stream, settings);
+        using var reader = XmlReader.Create(stream, SafeReaderSettings());
+        return Read(reader);
+    }
+
+    /// <summary>Parses a document held as text, with the same safe settings as a file.</summary>
+    public static XmlDocument ParseXml(string text)
+    {
+        using var reader = XmlReader.Create(new StringReader(text), SafeReaderSettings());
+        return Read(reader);
+    }
+
+    private static XmlReaderSettings SafeReaderSettings() => new()
+    {
+        DtdProcessing = DtdProcessing.Ignore,
+        XmlResolver = null,
+    };
+
+    private static XmlDocument Read(XmlReader reader)
+    {
         var doc = new XmlDocument { XmlResolver = null };
         doc.Load(reader);
         return doc;
