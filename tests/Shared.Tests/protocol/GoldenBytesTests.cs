@@ -6,10 +6,14 @@ namespace Game.Tests.Protocol;
 /// </summary>
 public class GoldenBytesTests
 {
+    /// <summary>The rows of every family: name, record, body bytes.</summary>
+    public static IEnumerable<object[]> Bodies() =>
+        CodecGoldenBytesTests.Bodies()
+            .Concat(LoginGoldenBytesTests.Bodies())
+            .Concat(ClientRequestGoldenBytesTests.Bodies());
+
     [Theory]
-    [MemberData(nameof(CodecGoldenBytesTests.Bodies), MemberType = typeof(CodecGoldenBytesTests))]
-    [MemberData(nameof(LoginGoldenBytesTests.Bodies), MemberType = typeof(LoginGoldenBytesTests))]
-    [MemberData(nameof(ClientRequestGoldenBytesTests.Bodies), MemberType = typeof(ClientRequestGoldenBytesTests))]
+    [MemberData(nameof(Bodies))]
     public void Body_is_written_as_the_servers_expect(string name, object record, string hex)
     {
         _ = name;
@@ -17,9 +21,7 @@ public class GoldenBytesTests
     }
 
     [Theory]
-    [MemberData(nameof(CodecGoldenBytesTests.Bodies), MemberType = typeof(CodecGoldenBytesTests))]
-    [MemberData(nameof(LoginGoldenBytesTests.Bodies), MemberType = typeof(LoginGoldenBytesTests))]
-    [MemberData(nameof(ClientRequestGoldenBytesTests.Bodies), MemberType = typeof(ClientRequestGoldenBytesTests))]
+    [MemberData(nameof(Bodies))]
     public void Body_reads_back_to_the_same_bytes(string name, object record, string hex)
     {
         _ = name;
