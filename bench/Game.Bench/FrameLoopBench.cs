@@ -9,7 +9,7 @@ public class FrameLoopBench
 {
     private sealed class Spinner : Component
     {
-        protected override void Update() => transform.Rotate(new System.Numerics.Vector3(0, 90f * Time.deltaTime, 0));
+        protected override void Update() => Transform.Rotate(new System.Numerics.Vector3(0, 90f * Time.FrameTime, 0));
     }
 
     private Runtime m_runtime = null!;

@@ -42,7 +42,7 @@ public class Recorder : Component
     public List<string> journal = new();
     public string label = "";
 
-    string Id => label.Length > 0 ? label : name;
+    string Id => label.Length > 0 ? label : Name;
     protected override void Awake() => journal.Add(Id + ".Awake");
     protected override void OnEnable() => journal.Add(Id + ".OnEnable");
     protected override void Start() => journal.Add(Id + ".Start");

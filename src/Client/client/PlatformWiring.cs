@@ -14,7 +14,7 @@ public static class PlatformWiring
 
     private sealed class DataFolder : IDataFolderProvider
     {
-        string IDataFolderProvider.DataFolder => PersistentData.path;
+        string IDataFolderProvider.DataFolder => PersistentData.Folder;
     }
 
     public static void Install()

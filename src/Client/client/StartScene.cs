@@ -20,15 +20,15 @@ public sealed class StartScene : Scene
         {
             g.Clear(new Color(18, 24, 38));
             // One fade in and out every four seconds of real time.
-            float alpha = 0.5f + 0.5f * MathF.Sin((float)Time.realtimeSinceStartup * MathF.PI / 2f);
-            float w = Screen.width * 0.5f, h = Screen.height * 0.3f;
-            g.DrawRectangle((Screen.width - w) / 2f, Screen.height * 0.45f, w, h, new Color(70, 130, 200).WithAlpha(0.25f + 0.75f * alpha));
+            float alpha = 0.5f + 0.5f * MathF.Sin((float)Time.RealTime * MathF.PI / 2f);
+            float w = Screen.Width * 0.5f, h = Screen.Height * 0.3f;
+            g.DrawRectangle((Screen.Width - w) / 2f, Screen.Height * 0.45f, w, h, new Color(70, 130, 200).WithAlpha(0.25f + 0.75f * alpha));
             const string title = "Game client";
-            int size = Math.Max(20, Screen.height / 12);
-            g.DrawText(title, (Screen.width - g.MeasureText(title, size)) / 2f, Screen.height * 0.2f, size, Color.White);
+            int size = Math.Max(20, Screen.Height / 12);
+            g.DrawText(title, (Screen.Width - g.MeasureText(title, size)) / 2f, Screen.Height * 0.2f, size, Color.White);
             const string hint = "Loading...";
             int small = Math.Max(12, size / 3);
-            g.DrawText(hint, (Screen.width - g.MeasureText(hint, small)) / 2f, Screen.height * 0.2f + size * 1.4f, small, new Color(200, 200, 210));
+            g.DrawText(hint, (Screen.Width - g.MeasureText(hint, small)) / 2f, Screen.Height * 0.2f + size * 1.4f, small, new Color(200, 200, 210));
         }
     }
 }

@@ -8,21 +8,24 @@ namespace Game.Engine.UserInput;
 /// </summary>
 public sealed class InputState
 {
-    public readonly HashSet<Key> keysHeld = new();
-    public readonly bool[] mouseHeld = new bool[3];
-    public Vector2 mousePosition;
-    public float wheel;
-    public readonly List<char> typed = new();
+    public HashSet<Key> KeysHeld { get; } = new();
+
+    /// <summary>Mouse buttons 0 to 2 (<see cref="MouseButton"/>) held down.</summary>
+    public bool[] MouseHeld { get; } = new bool[3];
+
+    public Vector2 MousePosition { get; set; }
+    public float Wheel { get; set; }
+    public List<char> Typed { get; } = new();
 
     public void CopyFrom(InputState other)
     {
-        keysHeld.Clear();
-        keysHeld.UnionWith(other.keysHeld);
-        Array.Copy(other.mouseHeld, mouseHeld, mouseHeld.Length);
-        mousePosition = other.mousePosition;
-        wheel = other.wheel;
-        typed.Clear();
-        typed.AddRange(other.typed);
+        KeysHeld.Clear();
+        KeysHeld.UnionWith(other.KeysHeld);
+        Array.Copy(other.MouseHeld, MouseHeld, MouseHeld.Length);
+        MousePosition = other.MousePosition;
+        Wheel = other.Wheel;
+        Typed.Clear();
+        Typed.AddRange(other.Typed);
     }
 }
 
@@ -32,32 +35,32 @@ public sealed class InputState
 /// </summary>
 public static class Input
 {
-    static readonly InputState s_previous = new();
-    static readonly InputState s_current = new();
+    private static readonly InputState s_previous = new();
+    private static readonly InputState s_current = new();
 
     /// <summary>The key that stands for a phone's back button.</summary>
     public const Key BackKey = Key.Escape;
 
-    public static Vector2 mousePosition => s_current.mousePosition;
-    public static Vector2 mouseDelta => s_current.mousePosition - s_previous.mousePosition;
-    public static bool mouseMoved => mouseDelta != Vector2.Zero;
-    public static float mouseWheel => s_current.wheel;
-    public static IReadOnlyList<char> typedText => s_current.typed;
-    public static bool anyKey => s_current.keysHeld.Count > 0 || s_current.mouseHeld.Any(b => b);
-    public static bool anyKeyDown => s_current.keysHeld.Any(k => !s_previous.keysHeld.Contains(k)) || Enumerable.Range(0, 3).Any(i => GetMouseButtonDown(i));
-
-    public static bool GetKey(Key key) => s_current.keysHeld.Contains(key);
-    public static bool GetKeyDown(Key key) => s_current.keysHeld.Contains(key) && !s_previous.keysHeld.Contains(key);
-    public static bool GetKeyUp(Key key) => !s_current.keysHeld.Contains(key) && s_previous.keysHeld.Contains(key);
-
-    public static bool GetMouseButton(int button) => Valid(button) && s_current.mouseHeld[button];
-    public static bool GetMouseButtonDown(int button) => Valid(button) && s_current.mouseHeld[button] && !s_previous.mouseHeld[button];
-    public static bool GetMouseButtonUp(int button) => Valid(button) && !s_current.mouseHeld[button] && s_previous.mouseHeld[button];
+    public static Vector2 MousePosition => s_current.MousePosition;
+    public static Vector2 MouseDelta => s_current.MousePosition - s_previous.MousePosition;
+    public static bool MouseMoved => MouseDelta != Vector2.Zero;
+    public static float MouseWheel => s_current.Wheel;
+    public static IReadOnlyList<char> TypedText => s_current.Typed;
+    public static bool AnyKey => s_current.KeysHeld.Count > 0 || s_current.MouseHeld.Any(b => b);
+    public static bool AnyKeyDown => s_current.KeysHeld.Any(k => !s_previous.KeysHeld.Contains(k)) || Enumerable.Range(0, 3).Any(i => GetMouseButtonDown(i));
 
     /// <summary>True in the frame the back key went down.</summary>
-    public static bool backKeyDown => GetKeyDown(BackKey);
+    public static bool BackKeyDown => GetKeyDown(BackKey);
 
-    static bool Valid(int button) => button >= 0 && button < 3;
+    public static bool GetKey(Key key) => s_current.KeysHeld.Contains(key);
+    public static bool GetKeyDown(Key key) => s_current.KeysHeld.Contains(key) && !s_previous.KeysHeld.Contains(key);
+    public static bool GetKeyUp(Key key) => !s_current.KeysHeld.Contains(key) && s_previous.KeysHeld.Contains(key);
+
+    public static bool GetMouseButton(int button) => Valid(button) && s_current.MouseHeld[button];
+    public static bool GetMouseButtonDown(int button) => Valid(button) && s_current.MouseHeld[button] && !s_previous.MouseHeld[button];
+    public static bool GetMouseButtonUp(int button) => Valid(button) && !s_current.MouseHeld[button] && s_previous.MouseHeld[button];
+
+    private static bool Valid(int button) => button >= 0 && button < 3;
 
     internal static void BeginFrame(InputState polled)
     {

@@ -16,6 +16,7 @@ public enum Key
     LeftShift = 340, LeftControl = 341, LeftAlt = 342, RightShift = 344, RightControl = 345, RightAlt = 346,
 }
 
+/// <summary>Mouse buttons by the index that <see cref="Input.GetMouseButton"/> takes.</summary>
 public enum MouseButton
 {
     Left = 0,

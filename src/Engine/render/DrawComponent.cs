@@ -2,10 +2,10 @@ using Game.Engine.SceneGraph;
 
 namespace Game.Engine.Render;
 
-/// <summary>A component that draws in the frame's drawing step, lower <see cref="drawOrder"/> first.</summary>
+/// <summary>A component that draws in the frame's drawing step, lower <see cref="DrawOrder"/> first.</summary>
 public abstract class DrawComponent : Component
 {
-    public int drawOrder;
+    public int DrawOrder { get; set; }
 
     protected abstract void Draw(IGraphics graphics);
 

@@ -9,19 +9,19 @@ namespace Game.Engine.Render;
 /// <summary>The desktop back end: a resizable Raylib window with OpenGL drawing.</summary>
 public sealed class RaylibBackend : IBackend, IGraphics
 {
-    static readonly Key[] s_keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
-    readonly List<Texture2D> m_textures = new();
-    bool m_open;
-    bool m_closeRequested;
+    private static readonly Key[] s_keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private readonly List<Texture2D> m_textures = new();
+    private bool m_open;
+    private bool m_closeRequested;
 
-    public double realTime => m_open ? Raylib.GetTime() : 0;
-    public int screenWidth => m_open ? Raylib.GetScreenWidth() : 0;
-    public int screenHeight => m_open ? Raylib.GetScreenHeight() : 0;
-    public bool isPaused => m_open && Raylib.IsWindowMinimized();
-    public bool hasFocus => !m_open || Raylib.IsWindowFocused();
-    public bool closeRequested => m_closeRequested;
+    public double RealTime => m_open ? Raylib.GetTime() : 0;
+    public int ScreenWidth => m_open ? Raylib.GetScreenWidth() : 0;
+    public int ScreenHeight => m_open ? Raylib.GetScreenHeight() : 0;
+    public bool IsPaused => m_open && Raylib.IsWindowMinimized();
+    public bool HasFocus => !m_open || Raylib.IsWindowFocused();
+    public bool CloseRequested => m_closeRequested;
 
-    public string clipboard
+    public string Clipboard
     {
         get => m_open ? Raylib.GetClipboardText_() ?? "" : "";
         set
@@ -35,12 +35,12 @@ public sealed class RaylibBackend : IBackend, IGraphics
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.width, options.height, options.title);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?)");
         // The back key is ours to handle; Escape must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.targetFps);
+        Raylib.SetTargetFPS(options.TargetFps);
         m_open = true;
     }
 
@@ -49,19 +49,19 @@ public sealed class RaylibBackend : IBackend, IGraphics
         // Events were polled by the previous frame's buffer swap.
         if (Raylib.WindowShouldClose())
             m_closeRequested = true;
-        input.keysHeld.Clear();
+        input.KeysHeld.Clear();
         foreach (var key in s_keys)
             if (Raylib.IsKeyDown((KeyboardKey)(int)key))
-                input.keysHeld.Add(key);
-        input.mouseHeld[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        input.mouseHeld[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        input.mouseHeld[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
-        input.mousePosition = Raylib.GetMousePosition();
-        input.wheel = Raylib.GetMouseWheelMove();
-        input.typed.Clear();
+                input.KeysHeld.Add(key);
+        input.MouseHeld[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        input.MouseHeld[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        input.MouseHeld[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        input.MousePosition = Raylib.GetMousePosition();
+        input.Wheel = Raylib.GetMouseWheelMove();
+        input.Typed.Clear();
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch <= char.MaxValue)
-                input.typed.Add((char)ch);
+                input.Typed.Add((char)ch);
         return Raylib.GetFrameTime();
     }
 
@@ -78,7 +78,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
         Raylib.EndDrawing();
     }
 
-    static void Capture(string path)
+    private static void Capture(string path)
     {
         // Flush what is batched so the back buffer holds the whole frame before reading it.
         Rlgl.DrawRenderBatchActive();
@@ -126,7 +126,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
         m_open = false;
     }
 
-    static RColor ToRaylib(Color c) => new(c.r, c.g, c.b, c.a);
+    private static RColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
 
     void IGraphics.Clear(Color color) => Raylib.ClearBackground(ToRaylib(color));
 
@@ -143,7 +143,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
 
     void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint)
     {
-        if (texture.native is not Texture2D tex)
+        if (texture.Native is not Texture2D tex)
             return;
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
     }

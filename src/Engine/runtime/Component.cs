@@ -12,19 +12,21 @@ namespace Game.Engine.SceneGraph;
 /// </summary>
 public abstract class Component
 {
-    bool m_enabled = true;
+    private static readonly Dictionary<Type, FieldInfo[]> s_referenceFields = new();
+    private bool m_enabled = true;
 
-    public SceneObject sceneObject { get; private set; } = null!;
-    public Transform transform => sceneObject.transform;
-    public string name => sceneObject.name;
-    public bool isDestroyed { get; internal set; }
+    public SceneObject SceneObject { get; private set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public string Name => SceneObject.Name;
+    public bool IsDestroyed { get; internal set; }
 
-    internal bool awoken;
-    internal bool started;
-    internal bool enableCalled;
-    internal bool pendingStart;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnableCalled;
+    internal bool PendingStart;
 
-    public bool enabled
+    /// <summary>The component's own enabled flag; it runs only while its object is also active in the hierarchy.</summary>
+    public bool Enabled
     {
         get => m_enabled;
         set
@@ -32,11 +34,12 @@ public abstract class Component
             if (m_enabled == value)
                 return;
             m_enabled = value;
-            sceneObject?.runtime?.OnComponentEnabledChanged(this);
+            SceneObject?.Runtime?.OnComponentEnabledChanged(this);
         }
     }
 
-    public bool isActiveAndEnabled => m_enabled && !isDestroyed && sceneObject.activeInHierarchy;
+    /// <summary>Enabled, not destroyed, and its object active in the hierarchy: the state in which it runs.</summary>
+    public bool IsActiveAndEnabled => m_enabled && !IsDestroyed && SceneObject.IsActiveInHierarchy;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -58,24 +61,24 @@ public abstract class Component
     /// <summary>Starts a step routine; its first step runs at once.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine)
     {
-        var runtime = sceneObject?.runtime;
-        if (runtime == null || isDestroyed || !sceneObject!.activeInHierarchy)
+        var runtime = SceneObject?.Runtime;
+        if (runtime == null || IsDestroyed || !SceneObject!.IsActiveInHierarchy)
         {
-            EngineLog.Error($"Cannot start a routine on {GetType().Name} of '{sceneObject?.name}': it is not active in the scene");
+            EngineLog.Error($"Cannot start a routine on {GetType().Name} of '{SceneObject?.Name}': it is not active in the scene");
             return RoutineHandle.Finished;
         }
-        return runtime.routines.Start(this, routine);
+        return runtime.Routines.Start(this, routine);
     }
 
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
-    public void StopAllRoutines() => sceneObject?.runtime?.routines.StopAll(this);
+    public void StopAllRoutines() => SceneObject?.Runtime?.Routines.StopAll(this);
 
-    public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
-    public override string ToString() => $"{GetType().Name}({sceneObject?.name})";
+    public override string ToString() => $"{GetType().Name}({SceneObject?.Name})";
 
-    internal void Attach(SceneObject owner) => sceneObject = owner;
+    internal void Attach(SceneObject owner) => SceneObject = owner;
 
     // The runtime calls the hooks through these, so that subclasses in any assembly override them as protected.
     internal void CallAwake() => Awake();
@@ -92,18 +95,16 @@ public abstract class Component
     internal Component CloneForCopy()
     {
         var copy = (Component)MemberwiseClone();
-        copy.sceneObject = null!;
-        copy.awoken = false;
-        copy.started = false;
-        copy.enableCalled = false;
-        copy.pendingStart = false;
-        copy.isDestroyed = false;
+        copy.SceneObject = null!;
+        copy.Awoken = false;
+        copy.Started = false;
+        copy.EnableCalled = false;
+        copy.PendingStart = false;
+        copy.IsDestroyed = false;
         return copy;
     }
 
     internal void RunOnCloned(Component original) => OnCloned(original);
-
-    static readonly Dictionary<Type, FieldInfo[]> s_referenceFields = new();
 
     /// <summary>Fields of a component type that hold scene objects, transforms or components.</summary>
     internal static FieldInfo[] ReferenceFields(Type type)

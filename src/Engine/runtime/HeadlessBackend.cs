@@ -5,38 +5,38 @@ using Game.Engine.Render;
 namespace Game.Engine.SceneGraph;
 
 /// <summary>
-/// A back end with no window and no GL: every frame lasts <see cref="frameTime"/> seconds of
+/// A back end with no window and no GL: every frame lasts <see cref="FrameTime"/> seconds of
 /// real time, input is scripted and drawing calls are counted. Tests run on it frame by frame.
 /// </summary>
 public sealed class HeadlessBackend : IBackend, IGraphics
 {
-    readonly InputState m_scripted = new();
-    double m_realTime;
-    bool m_first = true;
+    private readonly InputState m_scripted = new();
+    private double m_realTime;
+    private bool m_first = true;
 
     public HeadlessBackend(float frameTime = 1f / 60f, int width = 1280, int height = 720)
     {
-        this.frameTime = frameTime;
-        screenWidth = width;
-        screenHeight = height;
+        FrameTime = frameTime;
+        ScreenWidth = width;
+        ScreenHeight = height;
     }
 
-    public float frameTime { get; set; }
-    public double realTime => m_realTime;
-    public int screenWidth { get; set; }
-    public int screenHeight { get; set; }
-    public bool isPaused { get; set; }
-    public bool hasFocus { get; set; } = true;
-    public bool closeRequested { get; set; }
-    public string clipboard { get; set; } = "";
+    public float FrameTime { get; set; }
+    public double RealTime => m_realTime;
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public bool IsPaused { get; set; }
+    public bool HasFocus { get; set; } = true;
+    public bool CloseRequested { get; set; }
+    public string Clipboard { get; set; } = "";
 
     /// <summary>The input the next frames see; change it between frames.</summary>
-    public InputState input => m_scripted;
+    public InputState ScriptedInput => m_scripted;
 
     /// <summary>Drawing calls made in the last drawn frame.</summary>
-    public int drawCalls { get; private set; }
+    public int DrawCalls { get; private set; }
 
-    public Color lastClearColor { get; private set; }
+    public Color LastClearColor { get; private set; }
 
     public void Open(WindowOptions options)
     {
@@ -48,18 +48,18 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     public float BeginFrame(InputState polled)
     {
         // The first frame starts at time zero, as a fresh window does.
-        float delta = m_first ? 0f : frameTime;
+        float delta = m_first ? 0f : FrameTime;
         m_first = false;
         m_realTime += delta;
         polled.CopyFrom(m_scripted);
-        m_scripted.typed.Clear();
-        m_scripted.wheel = 0;
+        m_scripted.Typed.Clear();
+        m_scripted.Wheel = 0;
         return delta;
     }
 
     public IGraphics BeginDraw()
     {
-        drawCalls = 0;
+        DrawCalls = 0;
         return this;
     }
 
@@ -96,13 +96,13 @@ public sealed class HeadlessBackend : IBackend, IGraphics
 
     void IGraphics.Clear(Color color)
     {
-        lastClearColor = color;
-        drawCalls++;
+        LastClearColor = color;
+        DrawCalls++;
     }
 
-    void IGraphics.DrawRectangle(float x, float y, float width, float height, Color color) => drawCalls++;
-    void IGraphics.DrawRectangleLines(float x, float y, float width, float height, float thickness, Color color) => drawCalls++;
-    void IGraphics.DrawText(string text, float x, float y, int fontSize, Color color) => drawCalls++;
+    void IGraphics.DrawRectangle(float x, float y, float width, float height, Color color) => DrawCalls++;
+    void IGraphics.DrawRectangleLines(float x, float y, float width, float height, float thickness, Color color) => DrawCalls++;
+    void IGraphics.DrawText(string text, float x, float y, int fontSize, Color color) => DrawCalls++;
     int IGraphics.MeasureText(string text, int fontSize) => text.Length * fontSize / 2;
-    void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint) => drawCalls++;
+    void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint) => DrawCalls++;
 }

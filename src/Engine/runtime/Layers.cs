@@ -4,9 +4,9 @@ namespace Game.Engine.SceneGraph;
 public static class Layers
 {
     public const int Count = 32;
-    static readonly string?[] s_names = CreateDefaults();
+    private static readonly string?[] s_names = CreateDefaults();
 
-    static string?[] CreateDefaults()
+    private static string?[] CreateDefaults()
     {
         var names = new string?[Count];
         names[0] = "Default";

@@ -9,57 +9,57 @@ public sealed class WaitForEndOfFrame
 }
 
 /// <summary>Yielded by a routine: resume once this many seconds of scaled game time have passed.</summary>
-public sealed class WaitForSeconds(float seconds)
+public sealed class WaitSeconds(float seconds)
 {
-    public float seconds { get; } = seconds;
+    public float Seconds { get; } = seconds;
 }
 
-/// <summary>Yielded by a routine: resume once this many real seconds have passed, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime(float seconds)
+/// <summary>Yielded by a routine: resume once this many seconds of real time have passed, whatever the time scale.</summary>
+public sealed class WaitRealSeconds(float seconds)
 {
-    public float seconds { get; } = seconds;
+    public float Seconds { get; } = seconds;
 }
 
 /// <summary>Yielded by a routine: resume in the first frame in which the condition holds.</summary>
 public sealed class WaitUntil(Func<bool> condition)
 {
-    public Func<bool> condition { get; } = condition;
+    public Func<bool> Condition { get; } = condition;
 }
 
 /// <summary>Yielded by a routine: resume in the first frame in which the condition no longer holds.</summary>
 public sealed class WaitWhile(Func<bool> condition)
 {
-    public Func<bool> condition { get; } = condition;
+    public Func<bool> Condition { get; } = condition;
 }
 
 /// <summary>A running step routine; yield it from another routine to wait for it.</summary>
 public sealed class RoutineHandle
 {
-    internal static readonly RoutineHandle Finished = new() { isDone = true };
+    internal static readonly RoutineHandle Finished = new() { IsDone = true };
 
-    internal Component? owner;
-    internal IEnumerator? body;
-    internal RoutineHandle? nestedChild;
-    internal bool ownsNested;
-    internal RoutineWait wait;
-    internal int readyFrame;
-    internal double readyTime;
-    internal Func<bool>? condition;
-    internal bool conditionValue;
+    internal Component? Owner;
+    internal IEnumerator? Body;
+    internal RoutineHandle? NestedChild;
+    internal bool OwnsNested;
+    internal RoutineWait Wait;
+    internal int ReadyFrame;
+    internal double ReadyTime;
+    internal Func<bool>? Condition;
+    internal bool ConditionValue;
 
-    public bool isDone { get; internal set; }
-    public bool wasStopped { get; internal set; }
+    public bool IsDone { get; internal set; }
+    public bool WasStopped { get; internal set; }
 
     /// <summary>Stops the routine, and the nested routine it is waiting for; stopping twice is harmless.</summary>
     public void Stop()
     {
-        if (isDone)
+        if (IsDone)
             return;
-        isDone = true;
-        wasStopped = true;
-        if (ownsNested)
-            nestedChild?.Stop();
-        nestedChild = null;
+        IsDone = true;
+        WasStopped = true;
+        if (OwnsNested)
+            NestedChild?.Stop();
+        NestedChild = null;
     }
 }
 
@@ -76,15 +76,15 @@ internal enum RoutineWait
 /// <summary>Resumes the step routines of one runtime at the two points of the frame.</summary>
 internal sealed class RoutineScheduler
 {
-    readonly List<RoutineHandle> m_routines = new();
-    readonly List<RoutineHandle> m_snapshot = new();
-    bool m_inEndOfFrame;
+    private readonly List<RoutineHandle> m_routines = new();
+    private readonly List<RoutineHandle> m_snapshot = new();
+    private bool m_inEndOfFrame;
 
-    public int count => m_routines.Count;
+    public int Count => m_routines.Count;
 
     public RoutineHandle Start(Component owner, IEnumerator body)
     {
-        var handle = new RoutineHandle { owner = owner, body = body };
+        var handle = new RoutineHandle { Owner = owner, Body = body };
         m_routines.Add(handle);
         Advance(handle);
         return handle;
@@ -93,14 +93,14 @@ internal sealed class RoutineScheduler
     public void StopAll(Component owner)
     {
         foreach (var r in m_routines)
-            if (r.owner == owner)
+            if (r.Owner == owner)
                 r.Stop();
     }
 
     public void StopAllOf(SceneObject obj)
     {
         foreach (var r in m_routines)
-            if (r.owner?.sceneObject == obj)
+            if (r.Owner?.SceneObject == obj)
                 r.Stop();
     }
 
@@ -116,18 +116,18 @@ internal sealed class RoutineScheduler
         m_inEndOfFrame = true;
         Run(endOfFrame: true);
         m_inEndOfFrame = false;
-        m_routines.RemoveAll(r => r.isDone);
+        m_routines.RemoveAll(r => r.IsDone);
     }
 
-    void Run(bool endOfFrame)
+    private void Run(bool endOfFrame)
     {
         m_snapshot.Clear();
         m_snapshot.AddRange(m_routines);
         foreach (var r in m_snapshot)
         {
-            if (r.isDone)
+            if (r.IsDone)
                 continue;
-            if (r.owner == null || r.owner.isDestroyed || !r.owner.sceneObject.activeInHierarchy)
+            if (r.Owner == null || r.Owner.IsDestroyed || !r.Owner.SceneObject.IsActiveInHierarchy)
             {
                 r.Stop();
                 continue;
@@ -138,117 +138,117 @@ internal sealed class RoutineScheduler
         m_snapshot.Clear();
     }
 
-    static bool IsReady(RoutineHandle r, bool endOfFrame)
+    private static bool IsReady(RoutineHandle r, bool endOfFrame)
     {
-        int frame = Time.frameCount;
-        switch (r.wait)
+        int frame = Time.FrameCount;
+        switch (r.Wait)
         {
             case RoutineWait.EndOfFrame:
-                return endOfFrame && frame >= r.readyFrame;
+                return endOfFrame && frame >= r.ReadyFrame;
             case RoutineWait.NextFrame:
-                return !endOfFrame && frame >= r.readyFrame;
+                return !endOfFrame && frame >= r.ReadyFrame;
             case RoutineWait.ScaledSeconds:
-                return !endOfFrame && frame >= r.readyFrame && Time.time >= r.readyTime;
+                return !endOfFrame && frame >= r.ReadyFrame && Time.ScaledTime >= r.ReadyTime;
             case RoutineWait.RealSeconds:
-                return !endOfFrame && frame >= r.readyFrame && Time.realtimeSinceStartup >= r.readyTime;
+                return !endOfFrame && frame >= r.ReadyFrame && Time.RealTime >= r.ReadyTime;
             case RoutineWait.Condition:
-                if (endOfFrame || frame < r.readyFrame)
+                if (endOfFrame || frame < r.ReadyFrame)
                     return false;
-                return SafeCondition(r) == r.conditionValue;
+                return SafeCondition(r) == r.ConditionValue;
             case RoutineWait.Routine:
-                return !endOfFrame && (r.nestedChild == null || r.nestedChild.isDone);
+                return !endOfFrame && (r.NestedChild == null || r.NestedChild.IsDone);
             default:
                 return false;
         }
     }
 
-    static bool SafeCondition(RoutineHandle r)
+    private static bool SafeCondition(RoutineHandle r)
     {
         try
         {
-            return r.condition!();
+            return r.Condition!();
         }
         catch (Exception e)
         {
-            EngineLog.Error($"Routine condition of {r.owner} threw: {e}");
+            EngineLog.Error($"Routine condition of {r.Owner} threw: {e}");
             r.Stop();
-            return !r.conditionValue;
+            return !r.ConditionValue;
         }
     }
 
     /// <summary>Runs the routine up to its next yield and records what it waits for.</summary>
-    void Advance(RoutineHandle r)
+    private void Advance(RoutineHandle r)
     {
-        r.nestedChild = null;
-        r.ownsNested = false;
+        r.NestedChild = null;
+        r.OwnsNested = false;
         bool more;
         try
         {
-            more = r.body!.MoveNext();
+            more = r.Body!.MoveNext();
         }
         catch (Exception e)
         {
-            EngineLog.Error($"Routine of {r.owner} threw and was stopped: {e}");
-            r.isDone = true;
+            EngineLog.Error($"Routine of {r.Owner} threw and was stopped: {e}");
+            r.IsDone = true;
             return;
         }
-        if (r.isDone)
+        if (r.IsDone)
             return;
         if (!more)
         {
-            r.isDone = true;
+            r.IsDone = true;
             return;
         }
-        int frame = Time.frameCount;
-        switch (r.body.Current)
+        int frame = Time.FrameCount;
+        switch (r.Body.Current)
         {
             case null:
-                r.wait = RoutineWait.NextFrame;
-                r.readyFrame = frame + 1;
+                r.Wait = RoutineWait.NextFrame;
+                r.ReadyFrame = frame + 1;
                 break;
             case WaitForEndOfFrame:
-                r.wait = RoutineWait.EndOfFrame;
-                r.readyFrame = m_inEndOfFrame ? frame + 1 : frame;
+                r.Wait = RoutineWait.EndOfFrame;
+                r.ReadyFrame = m_inEndOfFrame ? frame + 1 : frame;
                 break;
-            case WaitForSeconds w:
-                r.wait = RoutineWait.ScaledSeconds;
-                r.readyFrame = frame + 1;
-                r.readyTime = Time.time + w.seconds;
+            case WaitSeconds w:
+                r.Wait = RoutineWait.ScaledSeconds;
+                r.ReadyFrame = frame + 1;
+                r.ReadyTime = Time.ScaledTime + w.Seconds;
                 break;
-            case WaitForSecondsRealtime w:
-                r.wait = RoutineWait.RealSeconds;
-                r.readyFrame = frame + 1;
-                r.readyTime = Time.realtimeSinceStartup + w.seconds;
+            case WaitRealSeconds w:
+                r.Wait = RoutineWait.RealSeconds;
+                r.ReadyFrame = frame + 1;
+                r.ReadyTime = Time.RealTime + w.Seconds;
                 break;
             case WaitUntil w:
-                WaitForCondition(r, w.condition, true, frame);
+                WaitForCondition(r, w.Condition, true, frame);
                 break;
             case WaitWhile w:
-                WaitForCondition(r, w.condition, false, frame);
+                WaitForCondition(r, w.Condition, false, frame);
                 break;
             case RoutineHandle other:
-                r.wait = RoutineWait.Routine;
+                r.Wait = RoutineWait.Routine;
                 // A routine started elsewhere is only waited for; stopping this one leaves it running.
-                r.nestedChild = other.isDone ? null : other;
-                r.ownsNested = false;
+                r.NestedChild = other.IsDone ? null : other;
+                r.OwnsNested = false;
                 break;
             case IEnumerator nested:
-                r.wait = RoutineWait.Routine;
-                r.nestedChild = Start(r.owner!, nested);
-                r.ownsNested = true;
+                r.Wait = RoutineWait.Routine;
+                r.NestedChild = Start(r.Owner!, nested);
+                r.OwnsNested = true;
                 break;
             default:
-                r.wait = RoutineWait.NextFrame;
-                r.readyFrame = frame + 1;
+                r.Wait = RoutineWait.NextFrame;
+                r.ReadyFrame = frame + 1;
                 break;
         }
     }
 
-    static void WaitForCondition(RoutineHandle r, Func<bool> condition, bool resumeWhen, int frame)
+    private static void WaitForCondition(RoutineHandle r, Func<bool> condition, bool resumeWhen, int frame)
     {
-        r.wait = RoutineWait.Condition;
-        r.condition = condition;
-        r.conditionValue = resumeWhen;
-        r.readyFrame = frame + 1;
+        r.Wait = RoutineWait.Condition;
+        r.Condition = condition;
+        r.ConditionValue = resumeWhen;
+        r.ReadyFrame = frame + 1;
     }
 }

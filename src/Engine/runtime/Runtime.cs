@@ -10,33 +10,33 @@ namespace Game.Engine.SceneGraph;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    static Runtime? s_current;
+    private static Runtime? s_current;
 
-    readonly List<SceneObject> m_roots = new();
-    readonly List<Component> m_live = new();
-    readonly List<Component> m_pendingStart = new();
-    readonly List<Component> m_snapshot = new();
-    readonly List<DrawComponent> m_drawList = new();
-    readonly List<(SceneObject target, double at)> m_delayedDestroys = new();
-    readonly Dictionary<string, Func<Scene>> m_sceneFactories = new(StringComparer.Ordinal);
-    readonly InputState m_polled = new();
-    readonly Comparison<DrawComponent> m_drawOrder = (a, b) => a.drawOrder.CompareTo(b.drawOrder);
-    string? m_pendingScene;
-    bool m_wasPaused;
-    bool m_hadFocus = true;
-    bool m_quitting;
-    bool m_disposed;
+    private readonly List<SceneObject> m_roots = new();
+    private readonly List<Component> m_live = new();
+    private readonly List<Component> m_pendingStart = new();
+    private readonly List<Component> m_snapshot = new();
+    private readonly List<DrawComponent> m_drawList = new();
+    private readonly List<(SceneObject target, double at)> m_delayedDestroys = new();
+    private readonly Dictionary<string, Func<Scene>> m_sceneFactories = new(StringComparer.Ordinal);
+    private readonly InputState m_polled = new();
+    private readonly Comparison<DrawComponent> m_drawOrder = (a, b) => a.DrawOrder.CompareTo(b.DrawOrder);
+    private string? m_pendingScene;
+    private bool m_wasPaused;
+    private bool m_hadFocus = true;
+    private bool m_quitting;
+    private bool m_disposed;
 
-    internal readonly RoutineScheduler routines = new();
+    internal readonly RoutineScheduler Routines = new();
 
     public Runtime(IBackend backend)
     {
-        this.backend = backend;
+        Backend = backend;
         s_current = this;
         Time.Reset();
         Input.Reset();
-        Screen.width = backend.screenWidth;
-        Screen.height = backend.screenHeight;
+        Screen.Width = backend.ScreenWidth;
+        Screen.Height = backend.ScreenHeight;
     }
 
     /// <summary>The runtime that new scene objects join.</summary>
@@ -45,17 +45,18 @@ public sealed class Runtime : IDisposable
     internal static Runtime Require() =>
         s_current ?? throw new InvalidOperationException("No engine runtime has been created");
 
-    public IBackend backend { get; }
-    public Scene? activeScene { get; private set; }
-    public bool quitRequested { get; private set; }
+    public IBackend Backend { get; }
+    public Scene? ActiveScene { get; private set; }
+    public bool QuitRequested { get; private set; }
 
     /// <summary>Top-level objects of the scene, in creation order.</summary>
-    public IReadOnlyList<SceneObject> rootObjects => m_roots;
+    public IReadOnlyList<SceneObject> TopLevelObjects => m_roots;
 
     /// <summary>When set, the next drawn frame is saved to this PNG file.</summary>
-    public string? capturePath { get; set; }
+    public string? CapturePath { get; set; }
 
-    public int routineCount => routines.count;
+    /// <summary>Step routines the scheduler holds; those that ended leave it at the end of the frame.</summary>
+    public int RoutineCount => Routines.Count;
 
     public void RegisterScene(string name, Func<Scene> factory) => m_sceneFactories[name] = factory;
 
@@ -73,7 +74,7 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Asks the loop to end after the current frame; components hear the quit notification.</summary>
-    public void Quit() => quitRequested = true;
+    public void Quit() => QuitRequested = true;
 
     /// <summary>
     /// Runs frames until the window closes, <see cref="Quit"/> is called or
@@ -83,11 +84,11 @@ public sealed class Runtime : IDisposable
     public int Run(int maxFrames = 0, string? capturePathAtEnd = null)
     {
         int frames = 0;
-        while (!quitRequested && !backend.closeRequested)
+        while (!QuitRequested && !Backend.CloseRequested)
         {
             bool last = maxFrames > 0 && frames == maxFrames - 1;
             if (last && capturePathAtEnd != null)
-                capturePath = capturePathAtEnd;
+                CapturePath = capturePathAtEnd;
             Step();
             frames++;
             if (maxFrames > 0 && frames >= maxFrames)
@@ -101,11 +102,11 @@ public sealed class Runtime : IDisposable
     public void Step()
     {
         s_current = this;
-        float delta = backend.BeginFrame(m_polled);
-        Time.BeginFrame(delta, backend.realTime);
+        float delta = Backend.BeginFrame(m_polled);
+        Time.BeginFrame(delta, Backend.RealTime);
         Input.BeginFrame(m_polled);
-        Screen.width = backend.screenWidth;
-        Screen.height = backend.screenHeight;
+        Screen.Width = Backend.ScreenWidth;
+        Screen.Height = Backend.ScreenHeight;
         NotifyPauseAndFocus();
 
         if (m_pendingScene != null)
@@ -119,37 +120,37 @@ public sealed class Runtime : IDisposable
 
         Snapshot();
         foreach (var c in m_snapshot)
-            if (c.started && c.isActiveAndEnabled)
+            if (c.Started && c.IsActiveAndEnabled)
                 Call(c, "Update", static x => x.CallUpdate());
 
-        routines.RunFrameStep();
+        Routines.RunFrameStep();
 
         Snapshot();
         foreach (var c in m_snapshot)
-            if (c.started && c.isActiveAndEnabled)
+            if (c.Started && c.IsActiveAndEnabled)
                 Call(c, "LateUpdate", static x => x.CallLateUpdate());
         m_snapshot.Clear();
 
         Draw();
-        routines.RunEndOfFrame();
-        m_live.RemoveAll(static c => c.isDestroyed);
+        Routines.RunEndOfFrame();
+        m_live.RemoveAll(static c => c.IsDestroyed);
     }
 
-    void Snapshot()
+    private void Snapshot()
     {
         m_snapshot.Clear();
         m_snapshot.AddRange(m_live);
     }
 
-    void Draw()
+    private void Draw()
     {
-        var g = backend.BeginDraw();
+        var g = Backend.BeginDraw();
         try
         {
             g.Clear(Color.Black);
             m_drawList.Clear();
             foreach (var c in m_live)
-                if (c is DrawComponent d && d.isActiveAndEnabled)
+                if (c is DrawComponent d && d.IsActiveAndEnabled)
                     m_drawList.Add(d);
             // List.Sort is not stable; insertion keeps equal orders in creation order.
             StableSort(m_drawList, m_drawOrder);
@@ -168,13 +169,13 @@ public sealed class Runtime : IDisposable
         }
         finally
         {
-            var path = capturePath;
-            capturePath = null;
-            backend.EndDraw(path);
+            var path = CapturePath;
+            CapturePath = null;
+            Backend.EndDraw(path);
         }
     }
 
-    static void StableSort<T>(List<T> list, Comparison<T> comparison)
+    private static void StableSort<T>(List<T> list, Comparison<T> comparison)
     {
         for (int i = 1; i < list.Count; i++)
         {
@@ -189,15 +190,15 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    void NotifyPauseAndFocus()
+    private void NotifyPauseAndFocus()
     {
-        bool paused = backend.isPaused;
+        bool paused = Backend.IsPaused;
         if (paused != m_wasPaused)
         {
             m_wasPaused = paused;
             Broadcast("OnApplicationPause", c => c.CallOnApplicationPause(paused));
         }
-        bool focus = backend.hasFocus;
+        bool focus = Backend.HasFocus;
         if (focus != m_hadFocus)
         {
             m_hadFocus = focus;
@@ -205,7 +206,7 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    void NotifyQuit()
+    private void NotifyQuit()
     {
         if (m_quitting)
             return;
@@ -214,16 +215,16 @@ public sealed class Runtime : IDisposable
         Settings.DeviceSettings.SaveIfOpen();
     }
 
-    void Broadcast(string what, Action<Component> call)
+    private void Broadcast(string what, Action<Component> call)
     {
         Snapshot();
         foreach (var c in m_snapshot)
-            if (!c.isDestroyed && c.awoken)
+            if (!c.IsDestroyed && c.Awoken)
                 Call(c, what, call);
         m_snapshot.Clear();
     }
 
-    static void Call(Component c, string what, Action<Component> call)
+    private static void Call(Component c, string what, Action<Component> call)
     {
         try
         {
@@ -235,10 +236,10 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    static void LogCallbackFailure(Component c, string what, Exception e) =>
-        EngineLog.Error($"{c.GetType().Name}.{what} on '{c.sceneObject?.name}' threw: {e}");
+    private static void LogCallbackFailure(Component c, string what, Exception e) =>
+        EngineLog.Error($"{c.GetType().Name}.{what} on '{c.SceneObject?.Name}' threw: {e}");
 
-    void RunPendingStarts()
+    private void RunPendingStarts()
     {
         // Start may add components; those start in a later frame.
         int count = m_pendingStart.Count;
@@ -248,31 +249,31 @@ public sealed class Runtime : IDisposable
         m_pendingStart.RemoveRange(0, count);
         foreach (var c in batch)
         {
-            if (c.isDestroyed)
+            if (c.IsDestroyed)
                 continue;
-            if (!c.isActiveAndEnabled)
+            if (!c.IsActiveAndEnabled)
             {
-                c.pendingStart = false;
+                c.PendingStart = false;
                 continue;
             }
-            c.pendingStart = false;
-            c.started = true;
+            c.PendingStart = false;
+            c.Started = true;
             Call(c, "Start", static x => x.CallStart());
         }
     }
 
-    void RunDelayedDestroys()
+    private void RunDelayedDestroys()
     {
         if (m_delayedDestroys.Count == 0)
             return;
         for (int i = 0; i < m_delayedDestroys.Count;)
         {
             var (target, at) = m_delayedDestroys[i];
-            if (target.isDestroyed)
+            if (target.IsDestroyed)
             {
                 m_delayedDestroys.RemoveAt(i);
             }
-            else if (Time.time >= at)
+            else if (Time.ScaledTime >= at)
             {
                 m_delayedDestroys.RemoveAt(i);
                 DestroyNow(target);
@@ -284,9 +285,9 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    void SwitchScene(string name)
+    private void SwitchScene(string name)
     {
-        var old = activeScene;
+        var old = ActiveScene;
         if (old != null)
         {
             try
@@ -295,11 +296,11 @@ public sealed class Runtime : IDisposable
             }
             catch (Exception e)
             {
-                EngineLog.Error($"Scene '{old.name}' exit threw: {e}");
+                EngineLog.Error($"Scene '{old.Name}' exit threw: {e}");
             }
         }
         foreach (var root in m_roots.ToArray())
-            if (!root.keptAcrossScenes)
+            if (!root.KeptAcrossSceneLoads)
                 DestroyNow(root);
 
         Scene scene;
@@ -310,11 +311,11 @@ public sealed class Runtime : IDisposable
         catch (Exception e)
         {
             EngineLog.Error($"Scene '{name}' could not be created: {e}");
-            activeScene = null;
+            ActiveScene = null;
             return;
         }
-        scene.name = name;
-        activeScene = scene;
+        scene.Name = name;
+        ActiveScene = scene;
         try
         {
             scene.Build();
@@ -345,32 +346,32 @@ public sealed class Runtime : IDisposable
             var rootName = slash < 0 ? trimmed : trimmed[..slash];
             foreach (var root in m_roots)
             {
-                if (root.name != rootName || !root.activeInHierarchy)
+                if (root.Name != rootName || !root.IsActiveInHierarchy)
                     continue;
                 if (slash < 0)
                     return root;
-                var t = root.transform.Find(trimmed[(slash + 1)..]);
-                if (t != null && t.sceneObject.activeInHierarchy)
-                    return t.sceneObject;
+                var t = root.Transform.Find(trimmed[(slash + 1)..]);
+                if (t != null && t.SceneObject.IsActiveInHierarchy)
+                    return t.SceneObject;
             }
             return null;
         }
         foreach (var root in m_roots)
         {
-            var found = FindActive(root.transform, nameOrPath);
+            var found = FindActive(root.Transform, nameOrPath);
             if (found != null)
                 return found;
         }
         return null;
     }
 
-    static SceneObject? FindActive(Transform t, string name)
+    private static SceneObject? FindActive(Transform t, string name)
     {
-        if (!t.sceneObject.activeInHierarchy)
+        if (!t.SceneObject.IsActiveInHierarchy)
             return null;
-        if (t.name == name)
-            return t.sceneObject;
-        foreach (var child in t.children)
+        if (t.Name == name)
+            return t.SceneObject;
+        foreach (var child in t.Children)
         {
             var found = FindActive(child, name);
             if (found != null)
@@ -382,56 +383,56 @@ public sealed class Runtime : IDisposable
     /// <summary>Awake and, when enabled, OnEnable of a component whose object is active.</summary>
     internal void WakeComponent(Component c)
     {
-        if (!c.awoken)
+        if (!c.Awoken)
         {
-            c.awoken = true;
+            c.Awoken = true;
             m_live.Add(c);
             Call(c, "Awake", static x => x.CallAwake());
-            if (c.isDestroyed || !c.sceneObject.activeInHierarchy)
+            if (c.IsDestroyed || !c.SceneObject.IsActiveInHierarchy)
                 return;
         }
-        if (c.enabled && !c.enableCalled)
+        if (c.Enabled && !c.EnableCalled)
         {
-            c.enableCalled = true;
+            c.EnableCalled = true;
             Call(c, "OnEnable", static x => x.CallOnEnable());
         }
-        if (c.enabled && !c.started && !c.pendingStart && !c.isDestroyed)
+        if (c.Enabled && !c.Started && !c.PendingStart && !c.IsDestroyed)
         {
-            c.pendingStart = true;
+            c.PendingStart = true;
             m_pendingStart.Add(c);
         }
     }
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        if (c.isDestroyed || c.sceneObject.isTemplate || !c.sceneObject.activeInHierarchy)
+        if (c.IsDestroyed || c.SceneObject.IsTemplate || !c.SceneObject.IsActiveInHierarchy)
             return;
-        if (c.enabled)
+        if (c.Enabled)
         {
             WakeComponent(c);
         }
-        else if (c.enableCalled)
+        else if (c.EnableCalled)
         {
-            c.enableCalled = false;
+            c.EnableCalled = false;
             Call(c, "OnDisable", static x => x.CallOnDisable());
         }
     }
 
     internal void OnObjectActivated(SceneObject obj)
     {
-        foreach (var c in obj.components.ToArray())
-            if (!c.isDestroyed && obj.activeInHierarchy)
+        foreach (var c in obj.Components.ToArray())
+            if (!c.IsDestroyed && obj.IsActiveInHierarchy)
                 WakeComponent(c);
     }
 
     internal void OnObjectDeactivated(SceneObject obj)
     {
-        routines.StopAllOf(obj);
-        foreach (var c in obj.components.ToArray())
+        Routines.StopAllOf(obj);
+        foreach (var c in obj.Components.ToArray())
         {
-            if (c.enableCalled && !c.isDestroyed)
+            if (c.EnableCalled && !c.IsDestroyed)
             {
-                c.enableCalled = false;
+                c.EnableCalled = false;
                 Call(c, "OnDisable", static x => x.CallOnDisable());
             }
         }
@@ -440,60 +441,60 @@ public sealed class Runtime : IDisposable
     internal void Destroy(SceneObject target, float delay)
     {
         if (delay > 0f)
-            m_delayedDestroys.Add((target, Time.time + delay));
+            m_delayedDestroys.Add((target, Time.ScaledTime + delay));
         else
             DestroyNow(target);
     }
 
-    void DestroyNow(SceneObject target)
+    private void DestroyNow(SceneObject target)
     {
-        if (target.isDestroyed)
+        if (target.IsDestroyed)
             return;
         var all = new List<SceneObject>();
-        Collect(target.transform, all);
+        Collect(target.Transform, all);
 
         // Every OnDisable of the tree first, then every OnDestroy, parents before children.
         foreach (var obj in all)
         {
-            routines.StopAllOf(obj);
-            foreach (var c in obj.components.ToArray())
+            Routines.StopAllOf(obj);
+            foreach (var c in obj.Components.ToArray())
             {
-                if (c.enableCalled && !c.isDestroyed)
+                if (c.EnableCalled && !c.IsDestroyed)
                 {
-                    c.enableCalled = false;
+                    c.EnableCalled = false;
                     Call(c, "OnDisable", static x => x.CallOnDisable());
                 }
             }
         }
         foreach (var obj in all)
         {
-            foreach (var c in obj.components.ToArray())
+            foreach (var c in obj.Components.ToArray())
             {
-                if (c.isDestroyed)
+                if (c.IsDestroyed)
                     continue;
-                bool wasAwoken = c.awoken;
-                c.isDestroyed = true;
+                bool wasAwoken = c.Awoken;
+                c.IsDestroyed = true;
                 if (wasAwoken)
                     Call(c, "OnDestroy", static x => x.CallOnDestroy());
             }
             obj.MarkDestroyed();
-            routines.StopAllOf(obj);
+            Routines.StopAllOf(obj);
         }
-        target.transform.DetachFromParentSilently();
+        target.Transform.DetachFromParentSilently();
         m_roots.Remove(target);
     }
 
-    static void Collect(Transform t, List<SceneObject> into)
+    private static void Collect(Transform t, List<SceneObject> into)
     {
-        into.Add(t.sceneObject);
-        foreach (var child in t.children)
+        into.Add(t.SceneObject);
+        foreach (var child in t.Children)
             Collect(child, into);
     }
 
     internal SceneObject Instantiate(SceneObject original, Transform? parent, bool worldPositionStays)
     {
-        if (original.isDestroyed)
-            throw new InvalidOperationException($"Cannot copy destroyed '{original.name}'");
+        if (original.IsDestroyed)
+            throw new InvalidOperationException($"Cannot copy destroyed '{original.Name}'");
 
         var objectMap = new Dictionary<SceneObject, SceneObject>();
         var componentMap = new Dictionary<Component, Component>();
@@ -507,7 +508,7 @@ public sealed class Runtime : IDisposable
                 object? mapped = value switch
                 {
                     SceneObject so when objectMap.TryGetValue(so, out var m) => m,
-                    Transform t when objectMap.TryGetValue(t.sceneObject, out var m) => m.transform,
+                    Transform t when objectMap.TryGetValue(t.SceneObject, out var m) => m.Transform,
                     Component c when componentMap.TryGetValue(c, out var m) => m,
                     _ => value,
                 };
@@ -531,23 +532,23 @@ public sealed class Runtime : IDisposable
         {
             if (worldPositionStays)
             {
-                var pos = original.transform.position;
-                var rot = original.transform.rotation;
-                parent.AttachChildSilently(copy.transform);
-                copy.transform.position = pos;
-                copy.transform.rotation = rot;
+                var pos = original.Transform.Position;
+                var rot = original.Transform.Rotation;
+                parent.AttachChildSilently(copy.Transform);
+                copy.Transform.Position = pos;
+                copy.Transform.Rotation = rot;
             }
             else
             {
-                parent.AttachChildSilently(copy.transform);
+                parent.AttachChildSilently(copy.Transform);
             }
         }
         else
         {
-            if (!original.isTemplate && original.transform.parent != null)
+            if (!original.IsTemplate && original.Transform.Parent != null)
             {
-                copy.transform.position = original.transform.position;
-                copy.transform.rotation = original.transform.rotation;
+                copy.Transform.Position = original.Transform.Position;
+                copy.Transform.Rotation = original.Transform.Rotation;
             }
             RegisterRoot(copy);
         }
@@ -557,36 +558,36 @@ public sealed class Runtime : IDisposable
         return copy;
     }
 
-    SceneObject CopyTree(SceneObject source, Dictionary<SceneObject, SceneObject> objectMap, Dictionary<Component, Component> componentMap)
+    private SceneObject CopyTree(SceneObject source, Dictionary<SceneObject, SceneObject> objectMap, Dictionary<Component, Component> componentMap)
     {
         var copy = SceneObject.CreateDormantCopy(source, this);
-        copy.transform.CopyLocalPose(source.transform);
+        copy.Transform.CopyLocalPose(source.Transform);
         objectMap[source] = copy;
-        foreach (var c in source.components)
+        foreach (var c in source.Components)
         {
-            if (c.isDestroyed)
+            if (c.IsDestroyed)
                 continue;
             var clone = c.CloneForCopy();
             copy.AddClonedComponent(clone);
             componentMap[c] = clone;
         }
-        foreach (var child in source.transform.children)
+        foreach (var child in source.Transform.Children)
         {
-            var childCopy = CopyTree(child.sceneObject, objectMap, componentMap);
-            copy.transform.AttachChildSilently(childCopy.transform);
+            var childCopy = CopyTree(child.SceneObject, objectMap, componentMap);
+            copy.Transform.AttachChildSilently(childCopy.Transform);
         }
         return copy;
     }
 
-    void WakeTree(SceneObject obj)
+    private void WakeTree(SceneObject obj)
     {
-        if (!obj.activeInHierarchy)
+        if (!obj.IsActiveInHierarchy)
             return;
-        foreach (var c in obj.components.ToArray())
-            if (!c.isDestroyed && obj.activeInHierarchy)
+        foreach (var c in obj.Components.ToArray())
+            if (!c.IsDestroyed && obj.IsActiveInHierarchy)
                 WakeComponent(c);
-        foreach (var child in obj.transform.children.ToArray())
-            WakeTree(child.sceneObject);
+        foreach (var child in obj.Transform.Children.ToArray())
+            WakeTree(child.SceneObject);
     }
 
     public void Dispose()
@@ -596,6 +597,6 @@ public sealed class Runtime : IDisposable
         m_disposed = true;
         if (s_current == this)
             s_current = null;
-        backend.Dispose();
+        Backend.Dispose();
     }
 }

@@ -6,7 +6,7 @@ namespace Game.Engine.SceneGraph;
 /// </summary>
 public abstract class Scene
 {
-    public string name { get; internal set; } = "";
+    public string Name { get; internal set; } = "";
 
     /// <summary>Creates the scene's objects.</summary>
     public abstract void Build();

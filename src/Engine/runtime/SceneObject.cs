@@ -7,22 +7,25 @@ namespace Game.Engine.SceneGraph;
 /// </summary>
 public sealed class SceneObject
 {
-    readonly List<Component> m_components = new();
-    bool m_activeSelf = true;
-    bool m_activeInHierarchy;
-    int m_layer;
+    /// <summary>The tag of an object that was given none.</summary>
+    public const string NoTag = "";
+
+    private readonly List<Component> m_components = new();
+    private bool m_active = true;
+    private bool m_activeInHierarchy;
+    private int m_layer;
 
     /// <summary>Creates an active object at the top of the current runtime's scene.</summary>
     public SceneObject(string name = "SceneObject") : this(name, Runtime.Require(), isTemplate: false, register: true)
     {
     }
 
-    SceneObject(string name, Runtime? runtime, bool isTemplate, bool register)
+    private SceneObject(string name, Runtime? runtime, bool isTemplate, bool register)
     {
-        this.name = name;
-        transform = new Transform(this);
-        this.runtime = runtime;
-        this.isTemplate = isTemplate;
+        Name = name;
+        Transform = new Transform(this);
+        Runtime = runtime;
+        IsTemplate = isTemplate;
         if (register)
         {
             runtime!.RegisterRoot(this);
@@ -33,16 +36,19 @@ public sealed class SceneObject
     /// <summary>Creates a detached template; its components wake only in its copies.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null, isTemplate: true, register: false);
 
-    public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
-    public Transform transform { get; }
-    public bool isTemplate { get; }
-    public bool isDestroyed { get; private set; }
-    public bool keptAcrossScenes { get; internal set; }
-    internal Runtime? runtime { get; }
-    internal IReadOnlyList<Component> components => m_components;
+    public string Name { get; set; }
+    public string Tag { get; set; } = NoTag;
+    public Transform Transform { get; }
+    public bool IsTemplate { get; }
+    public bool IsDestroyed { get; private set; }
 
-    public int layer
+    /// <summary>True for a top-level object that a scene load leaves alive (see <see cref="KeepAcrossSceneLoads"/>).</summary>
+    public bool KeptAcrossSceneLoads { get; internal set; }
+
+    internal Runtime? Runtime { get; }
+    internal IReadOnlyList<Component> Components => m_components;
+
+    public int Layer
     {
         get => m_layer;
         set
@@ -53,19 +59,22 @@ public sealed class SceneObject
         }
     }
 
-    public bool activeSelf => m_activeSelf;
-    public bool activeInHierarchy => m_activeInHierarchy && !isDestroyed;
+    /// <summary>The object's own active state, as <see cref="SetActive"/> left it.</summary>
+    public bool IsActive => m_active;
 
-    public override string ToString() => $"SceneObject({name})";
+    /// <summary>Active itself and every parent active: the state in which its components run.</summary>
+    public bool IsActiveInHierarchy => m_activeInHierarchy && !IsDestroyed;
+
+    public override string ToString() => $"SceneObject({Name})";
 
     /// <summary>The path of names from the top object down, joined by "/".</summary>
-    public string path
+    public string ScenePath
     {
         get
         {
             var names = new List<string>();
-            for (var t = transform; t != null; t = t.parent)
-                names.Add(t.name);
+            for (var t = Transform; t != null; t = t.Parent)
+                names.Add(t.Name);
             names.Reverse();
             return string.Join('/', names);
         }
@@ -73,42 +82,42 @@ public sealed class SceneObject
 
     public void SetActive(bool value)
     {
-        if (isDestroyed || m_activeSelf == value)
+        if (IsDestroyed || m_active == value)
             return;
-        bool was = activeInHierarchy;
-        m_activeSelf = value;
+        bool was = IsActiveInHierarchy;
+        m_active = value;
         OnHierarchyActiveMaybeChanged(was);
     }
 
     /// <summary>Applies a change of the parent chain's activity to this object and its children.</summary>
     internal void OnHierarchyActiveMaybeChanged(bool wasActiveInHierarchy)
     {
-        if (isTemplate)
+        if (IsTemplate)
             return;
-        bool now = m_activeSelf && (transform.parent?.sceneObject.activeInHierarchy ?? true);
+        bool now = m_active && (Transform.Parent?.SceneObject.IsActiveInHierarchy ?? true);
         m_activeInHierarchy = now;
         if (now != wasActiveInHierarchy)
         {
             if (now)
-                runtime!.OnObjectActivated(this);
+                Runtime!.OnObjectActivated(this);
             else
-                runtime!.OnObjectDeactivated(this);
+                Runtime!.OnObjectDeactivated(this);
         }
-        foreach (var child in transform.children.ToArray())
+        foreach (var child in Transform.Children.ToArray())
         {
-            var c = child.sceneObject;
-            c.OnHierarchyActiveMaybeChanged(c.m_activeInHierarchy && !c.isDestroyed);
+            var c = child.SceneObject;
+            c.OnHierarchyActiveMaybeChanged(c.m_activeInHierarchy && !c.IsDestroyed);
         }
     }
 
     internal void OnParentChanged()
     {
-        if (isTemplate)
+        if (IsTemplate)
             return;
-        if (transform.parent == null)
-            runtime!.RegisterRoot(this);
+        if (Transform.Parent == null)
+            Runtime!.RegisterRoot(this);
         else
-            runtime!.UnregisterRoot(this);
+            Runtime!.UnregisterRoot(this);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -116,21 +125,21 @@ public sealed class SceneObject
     /// <summary>Attaches a component; it wakes at once when the object is active in the scene.</summary>
     public Component AddComponent(Component component)
     {
-        if (isDestroyed)
-            throw new InvalidOperationException($"'{name}' is destroyed");
-        if (component.sceneObject != null)
-            throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.sceneObject.name}'");
+        if (IsDestroyed)
+            throw new InvalidOperationException($"'{Name}' is destroyed");
+        if (component.SceneObject != null)
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObject.Name}'");
         component.Attach(this);
         m_components.Add(component);
-        if (!isTemplate && activeInHierarchy)
-            runtime!.WakeComponent(component);
+        if (!IsTemplate && IsActiveInHierarchy)
+            Runtime!.WakeComponent(component);
         return component;
     }
 
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in m_components)
-            if (c is T t && !c.isDestroyed)
+            if (c is T t && !c.IsDestroyed)
                 return t;
         return null;
     }
@@ -145,7 +154,7 @@ public sealed class SceneObject
     {
         var list = new List<T>();
         foreach (var c in m_components)
-            if (c is T t && !c.isDestroyed)
+            if (c is T t && !c.IsDestroyed)
                 list.Add(t);
         return list;
     }
@@ -153,15 +162,15 @@ public sealed class SceneObject
     /// <summary>The first component of that kind on this object or a descendant (depth first).</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (includeInactive || activeInHierarchy || isTemplate)
+        if (includeInactive || IsActiveInHierarchy || IsTemplate)
         {
             var own = GetComponent<T>();
             if (own != null)
                 return own;
         }
-        foreach (var child in transform.children)
+        foreach (var child in Transform.Children)
         {
-            var found = child.sceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
                 return found;
         }
@@ -175,22 +184,22 @@ public sealed class SceneObject
         return list;
     }
 
-    void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && !isTemplate)
+        if (!includeInactive && !IsActiveInHierarchy && !IsTemplate)
             return;
         foreach (var c in m_components)
-            if (c is T t && !c.isDestroyed)
+            if (c is T t && !c.IsDestroyed)
                 list.Add(t);
-        foreach (var child in transform.children)
-            child.sceneObject.CollectInChildren(list, includeInactive);
+        foreach (var child in Transform.Children)
+            child.SceneObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = transform; t != null; t = t.parent)
+        for (var t = Transform; t != null; t = t.Parent)
         {
-            var found = t.sceneObject.GetComponent<T>();
+            var found = t.SceneObject.GetComponent<T>();
             if (found != null)
                 return found;
         }
@@ -199,7 +208,7 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => m_components.Remove(component);
 
-    internal void MarkDestroyed() => isDestroyed = true;
+    internal void MarkDestroyed() => IsDestroyed = true;
 
     /// <summary>
     /// The first active object of the scene with this name, or, for a name holding "/",
@@ -216,40 +225,40 @@ public sealed class SceneObject
 
     public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component
     {
-        var copy = Instantiate(original.sceneObject, parent, worldPositionStays);
-        int index = original.sceneObject.m_components.IndexOf(original);
+        var copy = Instantiate(original.SceneObject, parent, worldPositionStays);
+        int index = original.SceneObject.m_components.IndexOf(original);
         return (T)copy.m_components[index];
     }
 
     /// <summary>Destroys the object and its children now, or after <paramref name="delay"/> seconds of game time.</summary>
     public static void Destroy(SceneObject? target, float delay = 0f)
     {
-        if (target == null || target.isDestroyed)
+        if (target == null || target.IsDestroyed)
             return;
-        if (target.isTemplate)
+        if (target.IsTemplate)
         {
-            target.isDestroyed = true;
+            target.IsDestroyed = true;
             return;
         }
-        target.runtime!.Destroy(target, delay);
+        target.Runtime!.Destroy(target, delay);
     }
 
     /// <summary>Keeps a top-level object (with its children) alive when another scene loads.</summary>
-    public static void DontDestroyOnLoad(SceneObject target)
+    public static void KeepAcrossSceneLoads(SceneObject target)
     {
-        target.transform.root.sceneObject.keptAcrossScenes = true;
+        target.Transform.Root.SceneObject.KeptAcrossSceneLoads = true;
     }
 
     /// <summary>True when the reference is null or points at a destroyed object.</summary>
-    public static bool IsNullOrDestroyed(SceneObject? target) => target == null || target.isDestroyed;
+    public static bool IsNullOrDestroyed(SceneObject? target) => target == null || target.IsDestroyed;
 
     /// <summary>A dormant copy of one object (no components, no children), not yet in the scene.</summary>
     internal static SceneObject CreateDormantCopy(SceneObject source, Runtime runtime) =>
-        new(source.name, runtime, isTemplate: false, register: false)
+        new(source.Name, runtime, isTemplate: false, register: false)
         {
-            tag = source.tag,
+            Tag = source.Tag,
             m_layer = source.m_layer,
-            m_activeSelf = source.m_activeSelf,
+            m_active = source.m_active,
         };
 
     internal void AddClonedComponent(Component clone)
@@ -261,8 +270,8 @@ public sealed class SceneObject
     /// <summary>Settles the activity of a freshly built copy tree without waking anything.</summary>
     internal void SettleActivity()
     {
-        m_activeInHierarchy = m_activeSelf && (transform.parent?.sceneObject.activeInHierarchy ?? true);
-        foreach (var child in transform.children)
-            child.sceneObject.SettleActivity();
+        m_activeInHierarchy = m_active && (Transform.Parent?.SceneObject.IsActiveInHierarchy ?? true);
+        foreach (var child in Transform.Children)
+            child.SceneObject.SettleActivity();
     }
 }

@@ -10,115 +10,116 @@ namespace Game.Engine.SceneGraph;
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> m_children = new();
-    Vector3 m_localPosition;
-    Quaternion m_localRotation = Quaternion.Identity;
-    Vector3 m_localScale = Vector3.One;
+    private readonly List<Transform> m_children = new();
+    private Vector3 m_localPosition;
+    private Quaternion m_localRotation = Quaternion.Identity;
+    private Vector3 m_localScale = Vector3.One;
 
-    internal Transform(SceneObject owner) => sceneObject = owner;
+    internal Transform(SceneObject owner) => SceneObject = owner;
 
-    public SceneObject sceneObject { get; }
-    public string name { get => sceneObject.name; set => sceneObject.name = value; }
-    public Transform? parent { get; private set; }
-    public int childCount => m_children.Count;
-    public IReadOnlyList<Transform> children => m_children;
+    public SceneObject SceneObject { get; }
+    public string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
+    public Transform? Parent { get; private set; }
+    public int ChildCount => m_children.Count;
+    public IReadOnlyList<Transform> Children => m_children;
 
-    public Transform root
+    public Transform Root
     {
         get
         {
             var t = this;
-            while (t.parent != null)
-                t = t.parent;
+            while (t.Parent != null)
+                t = t.Parent;
             return t;
         }
     }
 
-    public Vector3 localPosition { get => m_localPosition; set => m_localPosition = value; }
+    public Vector3 LocalPosition { get => m_localPosition; set => m_localPosition = value; }
 
-    public Quaternion localRotation
+    public Quaternion LocalRotation
     {
         get => m_localRotation;
         set => m_localRotation = Quaternion.Normalize(value);
     }
 
-    public Vector3 localScale { get => m_localScale; set => m_localScale = value; }
+    public Vector3 LocalScale { get => m_localScale; set => m_localScale = value; }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y heading, z roll).</summary>
-    public Vector3 localEulerAngles
+    public Vector3 LocalEulerAngles
     {
         get => ToEuler(m_localRotation);
         set => m_localRotation = FromEuler(value);
     }
 
-    public Vector3 eulerAngles
+    /// <summary>World rotation as Euler angles in degrees (x pitch, y heading, z roll).</summary>
+    public Vector3 EulerAngles
     {
-        get => ToEuler(rotation);
-        set => rotation = FromEuler(value);
+        get => ToEuler(Rotation);
+        set => Rotation = FromEuler(value);
     }
 
-    public Matrix4x4 localMatrix =>
+    public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(m_localScale) *
         Matrix4x4.CreateFromQuaternion(m_localRotation) *
         Matrix4x4.CreateTranslation(m_localPosition);
 
     /// <summary>Maps local points to world points (row vectors: p' = p * M).</summary>
-    public Matrix4x4 localToWorldMatrix =>
-        parent == null ? localMatrix : localMatrix * parent.localToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix =>
+        Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
 
-    public Matrix4x4 worldToLocalMatrix =>
-        Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix =>
+        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
-    public Vector3 position
+    public Vector3 Position
     {
-        get => parent == null ? m_localPosition : Vector3.Transform(m_localPosition, parent.localToWorldMatrix);
-        set => m_localPosition = parent == null ? value : Vector3.Transform(value, parent.worldToLocalMatrix);
+        get => Parent == null ? m_localPosition : Vector3.Transform(m_localPosition, Parent.LocalToWorldMatrix);
+        set => m_localPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
     }
 
-    public Quaternion rotation
+    public Quaternion Rotation
     {
-        get => parent == null ? m_localRotation : Quaternion.Normalize(parent.rotation * m_localRotation);
-        set => m_localRotation = parent == null
+        get => Parent == null ? m_localRotation : Quaternion.Normalize(Parent.Rotation * m_localRotation);
+        set => m_localRotation = Parent == null
             ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * value);
+            : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     /// <summary>World scale as the product of the scales up the chain (rotation ignored).</summary>
-    public Vector3 lossyScale => parent == null ? m_localScale : parent.lossyScale * m_localScale;
+    public Vector3 WorldScale => Parent == null ? m_localScale : Parent.WorldScale * m_localScale;
 
-    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        position = worldPosition;
-        rotation = worldRotation;
+        Position = worldPosition;
+        Rotation = worldRotation;
     }
 
-    public void Translate(Vector3 worldOffset) => position += worldOffset;
+    public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
-    public void Rotate(Vector3 eulerDegrees) => localRotation = m_localRotation * FromEuler(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = m_localRotation * FromEuler(eulerDegrees);
 
-    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
-    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, worldToLocalMatrix);
-    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, rotation);
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
-        Vector3.Transform(worldDirection, Quaternion.Inverse(rotation));
+        Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns the transform so that forward points at the target; nothing when they coincide.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
-        var f = target - position;
+        var f = target - Position;
         if (f.LengthSquared() < 1e-12f)
             return;
-        rotation = LookRotation(Vector3.Normalize(f), worldUp);
+        Rotation = LookRotation(Vector3.Normalize(f), worldUp);
     }
 
-    public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
 
     /// <summary>The rotation whose forward is <paramref name="forward"/> and whose up leans to <paramref name="up"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
@@ -175,7 +176,7 @@ public sealed class Transform
         return new Vector3(Wrap(pitch * toDeg), Wrap(heading * toDeg), Wrap(roll * toDeg));
     }
 
-    static float Wrap(float degrees)
+    private static float Wrap(float degrees)
     {
         degrees %= 360f;
         if (degrees < 0f)
@@ -185,14 +186,14 @@ public sealed class Transform
 
     public Transform GetChild(int index) => m_children[index];
 
-    public int GetSiblingIndex() => parent?.m_children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => Parent?.m_children.IndexOf(this) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
-        if (parent == null)
+        if (Parent == null)
             return;
-        parent.m_children.Remove(this);
-        parent.m_children.Insert(Math.Clamp(index, 0, parent.m_children.Count), this);
+        Parent.m_children.Remove(this);
+        Parent.m_children.Insert(Math.Clamp(index, 0, Parent.m_children.Count), this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -200,7 +201,7 @@ public sealed class Transform
 
     public bool IsChildOf(Transform other)
     {
-        for (var t = this; t != null; t = t.parent)
+        for (var t = this; t != null; t = t.Parent)
             if (t == other)
                 return true;
         return false;
@@ -213,34 +214,34 @@ public sealed class Transform
     /// </summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parent)
+        if (newParent == Parent)
             return;
         if (newParent != null && newParent.IsChildOf(this))
         {
-            EngineLog.Error($"Cannot parent '{name}' under its own descendant '{newParent.name}'");
+            EngineLog.Error($"Cannot parent '{Name}' under its own descendant '{newParent.Name}'");
             return;
         }
-        var worldPos = position;
-        var worldRot = rotation;
-        var worldScale = lossyScale;
-        bool wasActive = sceneObject.activeInHierarchy;
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = WorldScale;
+        bool wasActive = SceneObject.IsActiveInHierarchy;
 
-        parent?.m_children.Remove(this);
-        parent = newParent;
+        Parent?.m_children.Remove(this);
+        Parent = newParent;
         newParent?.m_children.Add(this);
-        sceneObject.OnParentChanged();
+        SceneObject.OnParentChanged();
 
         if (worldPositionStays)
         {
-            position = worldPos;
-            rotation = worldRot;
-            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            Position = worldPos;
+            Rotation = worldRot;
+            var parentScale = newParent?.WorldScale ?? Vector3.One;
             m_localScale = new Vector3(
                 parentScale.X != 0 ? worldScale.X / parentScale.X : worldScale.X,
                 parentScale.Y != 0 ? worldScale.Y / parentScale.Y : worldScale.Y,
                 parentScale.Z != 0 ? worldScale.Z / parentScale.Z : worldScale.Z);
         }
-        sceneObject.OnHierarchyActiveMaybeChanged(wasActive);
+        SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
     /// <summary>
@@ -259,7 +260,7 @@ public sealed class Transform
             Transform? next = null;
             foreach (var child in current.m_children)
             {
-                if (child.name == part)
+                if (child.Name == part)
                 {
                     next = child;
                     break;
@@ -277,7 +278,7 @@ public sealed class Transform
     {
         foreach (var child in m_children)
         {
-            if (child.name == childName)
+            if (child.Name == childName)
                 return child;
             var found = child.FindDeep(childName);
             if (found != null)
@@ -288,8 +289,8 @@ public sealed class Transform
 
     internal void DetachFromParentSilently()
     {
-        parent?.m_children.Remove(this);
-        parent = null;
+        Parent?.m_children.Remove(this);
+        Parent = null;
     }
 
     internal void CopyLocalPose(Transform source)
@@ -301,9 +302,9 @@ public sealed class Transform
 
     internal void AttachChildSilently(Transform child)
     {
-        child.parent = this;
+        child.Parent = this;
         m_children.Add(child);
     }
 
-    public override string ToString() => $"Transform({name})";
+    public override string ToString() => $"Transform({Name})";
 }

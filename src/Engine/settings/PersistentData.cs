@@ -6,10 +6,10 @@ namespace Game.Engine.Settings;
 /// </summary>
 public static class PersistentData
 {
-    static string? s_path;
+    private static string? s_path;
 
     /// <summary>The persistent data folder; created on first use.</summary>
-    public static string path
+    public static string Folder
     {
         get
         {

@@ -12,16 +12,18 @@ namespace Game.Engine.Settings;
 /// </summary>
 public sealed class SettingsStore
 {
-    readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
-    bool m_dirty;
+    private static readonly (string kind, Type type)[] s_sections = [("int", typeof(int)), ("float", typeof(float)), ("string", typeof(string))];
+
+    private readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
+    private bool m_dirty;
 
     public SettingsStore(string filePath)
     {
-        this.filePath = filePath;
+        FilePath = filePath;
         Load();
     }
 
-    public string filePath { get; }
+    public string FilePath { get; }
 
     public bool HasKey(string key) => m_values.ContainsKey(key);
 
@@ -47,7 +49,7 @@ public sealed class SettingsStore
         m_values.Clear();
     }
 
-    void Set(string key, object value)
+    private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (m_values.TryGetValue(key, out var old) && old.Equals(value))
@@ -63,27 +65,27 @@ public sealed class SettingsStore
             return;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(filePath));
+            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
             if (!string.IsNullOrEmpty(dir))
                 Directory.CreateDirectory(dir);
-            var temp = filePath + ".tmp";
+            var temp = FilePath + ".tmp";
             File.WriteAllText(temp, Serialize(), new UTF8Encoding(false));
-            File.Move(temp, filePath, overwrite: true);
+            File.Move(temp, FilePath, overwrite: true);
             m_dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"Settings could not be saved to {filePath}: {e.Message}");
+            EngineLog.Error($"Settings could not be saved to {FilePath}: {e.Message}");
         }
     }
 
-    string Serialize()
+    private string Serialize()
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            foreach (var (kind, pick) in Sections)
+            foreach (var (kind, pick) in s_sections)
             {
                 w.WriteStartObject(kind);
                 foreach (var (key, value) in m_values.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -102,15 +104,13 @@ public sealed class SettingsStore
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    static readonly (string kind, Type type)[] Sections = [("int", typeof(int)), ("float", typeof(float)), ("string", typeof(string))];
-
-    void Load()
+    private void Load()
     {
-        if (!File.Exists(filePath))
+        if (!File.Exists(FilePath))
             return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(filePath));
+            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
             foreach (var section in doc.RootElement.EnumerateObject())
             {
                 foreach (var p in section.Value.EnumerateObject())
@@ -121,7 +121,7 @@ public sealed class SettingsStore
                         case "float" when p.Value.TryGetSingle(out var f): m_values[p.Name] = f; break;
                         case "string" when p.Value.ValueKind == JsonValueKind.String: m_values[p.Name] = p.Value.GetString()!; break;
                         default:
-                            EngineLog.Warning($"Settings: ignored '{p.Name}' in section '{section.Name}' of {filePath}");
+                            EngineLog.Warning($"Settings: ignored '{p.Name}' in section '{section.Name}' of {FilePath}");
                             break;
                     }
                 }
@@ -130,12 +130,12 @@ public sealed class SettingsStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // Keep the unreadable file for the user instead of overwriting it at the next save.
-            var aside = filePath + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            EngineLog.Error($"Settings file {filePath} is unreadable ({e.Message}); starting with defaults, the file is kept as {aside}");
+            var aside = FilePath + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            EngineLog.Error($"Settings file {FilePath} is unreadable ({e.Message}); starting with defaults, the file is kept as {aside}");
             m_values.Clear();
             try
             {
-                File.Move(filePath, aside, overwrite: true);
+                File.Move(FilePath, aside, overwrite: true);
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
@@ -149,24 +149,24 @@ public sealed class SettingsStore
 public static class DeviceSettings
 {
     public const string FileName = "settings.json";
-    static SettingsStore? s_store;
+    private static SettingsStore? s_store;
 
-    public static SettingsStore store
+    public static SettingsStore Store
     {
-        get => s_store ??= new SettingsStore(Path.Combine(PersistentData.path, FileName));
+        get => s_store ??= new SettingsStore(Path.Combine(PersistentData.Folder, FileName));
         set => s_store = value;
     }
 
-    public static bool HasKey(string key) => store.HasKey(key);
-    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
-    public static void SetInt(string key, int value) => store.SetInt(key, value);
-    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
-    public static void SetString(string key, string value) => store.SetString(key, value);
-    public static void DeleteKey(string key) => store.DeleteKey(key);
-    public static void DeleteAll() => store.DeleteAll();
-    public static void Save() => store.Save();
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+    public static void Save() => Store.Save();
 
     /// <summary>Saves pending changes when the store was ever used; a no-op otherwise.</summary>
     public static void SaveIfOpen() => s_store?.Save();

@@ -148,20 +148,7 @@ public sealed class PriorityQueue
         int p = InnerList.Count;
         record.Index = p;
         InnerList.Add(record);
-        while (p != 0)
-        {
-            int parent = (p - 1) / 2;
-            if (OnCompare(p, parent) < 0)
-            {
-                SwitchElements(p, parent);
-                p = parent;
-            }
-            else
-            {
-                break;
-            }
-        }
-        return p;
+        return SiftUp(p);
     }
 
     /// <summary>Takes out the record of least F. Never called on an empty queue by the search.</summary>
@@ -180,21 +167,7 @@ public sealed class PriorityQueue
     /// <summary>Restores the order after the record's F changed.</summary>
     public void Update(PathNode record)
     {
-        int p = record.Index;
-        while (p != 0)
-        {
-            int parent = (p - 1) / 2;
-            if (OnCompare(p, parent) < 0)
-            {
-                SwitchElements(p, parent);
-                p = parent;
-            }
-            else
-            {
-                break;
-            }
-        }
-        SiftDown(p);
+        SiftDown(SiftUp(record.Index));
     }
 
     public void SwitchElements(int i, int j)
@@ -209,6 +182,25 @@ public sealed class PriorityQueue
         int fi = InnerList[i].F;
         int fj = InnerList[j].F;
         return fi < fj ? -1 : fi > fj ? 1 : 0;
+    }
+
+    /// <summary>Moves the record at p up past every parent of greater F; answers its final place.</summary>
+    private int SiftUp(int p)
+    {
+        while (p != 0)
+        {
+            int parent = (p - 1) / 2;
+            if (OnCompare(p, parent) < 0)
+            {
+                SwitchElements(p, parent);
+                p = parent;
+            }
+            else
+            {
+                break;
+            }
+        }
+        return p;
     }
 
     private void SiftDown(int p)

@@ -13,10 +13,12 @@ namespace Game.Protocol;
 /// </summary>
 /// <remarks>
 /// The pieces come from the network, so the assembler trusts none of their numbers: a transfer
-/// starts with piece 0 of a count of at least 1, every further piece must be the next index of
-/// the same count (so no piece lies outside it: the transfer ends at the last one), and the
-/// joined bytes are capped. A piece that breaks any of these rules drops
-/// the transfer with one error line, and nothing is decoded until the next piece 0. The snapshot
+/// starts with piece 0 of a count that is not negative, and every further piece must carry the
+/// same count and be either the next index or a last piece. The first piece whose index reaches
+/// count - 1 ends the transfer and is decoded, also when its index lies beyond count - 1 and skips
+/// the indexes before it, and also a lone piece 0 of a count of 0: servers send these forms. Any
+/// other gap, a repeated piece, a changed count and joined bytes beyond the cap drop the transfer
+/// with one error line, and nothing is decoded until the next piece 0. The snapshot
 /// is decoded into a fresh record and returned only when the whole body decodes; the caller
 /// replaces its account data only then, so an interrupted or damaged transfer leaves the data
 /// the account had before.
@@ -67,7 +69,7 @@ public sealed class AccountSnapshotAssembler
                 Log.Warning("Account snapshot restarted: {0} bytes of the unfinished transfer dropped", m_length);
             }
             Reset();
-            if (piece.count < 1)
+            if (piece.count < 0)
             {
                 Log.Error("Account snapshot refused: piece count {0}", piece.count);
                 return null;
@@ -80,7 +82,7 @@ public sealed class AccountSnapshotAssembler
             Log.Error("Account snapshot piece {0} of {1} refused: no transfer started with piece 0", piece.index, piece.count);
             return null;
         }
-        else if (piece.index != m_nextIndex || piece.count != m_count)
+        else if (piece.count != m_count || (piece.index != m_nextIndex && !IsLastIndex(piece.index)))
         {
             Drop(string.Format(CultureInfo.InvariantCulture,
                 "Account snapshot piece {0} of {1} out of order (expected piece {2} of {3})", piece.index, piece.count, m_nextIndex, m_count));
@@ -97,8 +99,14 @@ public sealed class AccountSnapshotAssembler
         Append(bytes);
         m_nextIndex++;
 
-        return piece.index == m_count - 1 ? Decode() : null;
+        return IsLastIndex(piece.index) ? Decode() : null;
     }
+
+    /// <summary>
+    /// True for an index that ends the transfer: count - 1 or beyond. A running transfer has a count
+    /// of at least 2 (counts 0 and 1 end at piece 0), so no negative index ever qualifies.
+    /// </summary>
+    private bool IsLastIndex(int index) => index >= m_count - 1;
 
     /// <summary>Forgets the running transfer, if any (a closed connection, a new login).</summary>
     public void Reset()

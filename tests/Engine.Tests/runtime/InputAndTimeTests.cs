@@ -10,7 +10,7 @@ public class InputAndTimeTests
         public readonly List<string> seen = new();
         protected override void Update()
         {
-            if (Input.backKeyDown) seen.Add("back-down");
+            if (Input.BackKeyDown) seen.Add("back-down");
             if (Input.GetKey(Key.Escape)) seen.Add("held");
             if (Input.GetKeyUp(Key.Escape)) seen.Add("up");
             if (Input.GetMouseButtonDown(0)) seen.Add("press");
@@ -24,11 +24,11 @@ public class InputAndTimeTests
         using var e = new HeadlessEngine();
         var w = new SceneObject("W").AddComponent<KeyWatcher>();
         e.Frames(1);
-        e.backend.input.keysHeld.Add(Key.Escape);
-        e.backend.input.mouseHeld[0] = true;
+        e.backend.ScriptedInput.KeysHeld.Add(Key.Escape);
+        e.backend.ScriptedInput.MouseHeld[0] = true;
         e.Frames(2);
-        e.backend.input.keysHeld.Clear();
-        e.backend.input.mouseHeld[0] = false;
+        e.backend.ScriptedInput.KeysHeld.Clear();
+        e.backend.ScriptedInput.MouseHeld[0] = false;
         e.Frames(2);
         Assert.Equal(["back-down", "held", "press", "held", "up", "release"], w.seen);
     }
@@ -38,20 +38,20 @@ public class InputAndTimeTests
     {
         using var e = new HeadlessEngine(frameTime: 0.25f);
         e.Frames(1);
-        Assert.Equal(1, Time.frameCount);
-        Assert.Equal(0f, Time.deltaTime);
-        Time.timeScale = 2f;
+        Assert.Equal(1, Time.FrameCount);
+        Assert.Equal(0f, Time.FrameTime);
+        Time.TimeScale = 2f;
         e.Frames(2);
-        Assert.Equal(3, Time.frameCount);
-        Assert.Equal(0.5f, Time.deltaTime);
-        Assert.Equal(0.25f, Time.unscaledDeltaTime);
-        Assert.Equal(1.0, Time.time, 6);
-        Assert.Equal(0.5, Time.realtimeSinceStartup, 6);
+        Assert.Equal(3, Time.FrameCount);
+        Assert.Equal(0.5f, Time.FrameTime);
+        Assert.Equal(0.25f, Time.UnscaledFrameTime);
+        Assert.Equal(1.0, Time.ScaledTime, 6);
+        Assert.Equal(0.5, Time.RealTime, 6);
         e.backend.AdvanceRealTime(10);
         e.Frames(1);
-        Assert.Equal(10.75, Time.realtimeSinceStartup, 6);
-        Time.timeScale = -1f;
-        Assert.Equal(0f, Time.timeScale);
-        Assert.Equal(1280, Screen.width);
+        Assert.Equal(10.75, Time.RealTime, 6);
+        Time.TimeScale = -1f;
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(1280, Screen.Width);
     }
 }

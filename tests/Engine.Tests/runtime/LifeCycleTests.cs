@@ -8,7 +8,7 @@ public class LifeCycleTests
     {
         var obj = new SceneObject(name);
         if (parent != null)
-            obj.transform.SetParent(parent.transform, false);
+            obj.Transform.SetParent(parent.Transform, false);
         var r = new Recorder { journal = journal };
         obj.AddComponent(r);
         return r;
@@ -36,14 +36,14 @@ public class LifeCycleTests
         using var e = new HeadlessEngine();
         var j = new List<string>();
         var parent = Add("P", j);
-        Add("C", j, parent.sceneObject);
+        Add("C", j, parent.SceneObject);
         e.Frames(1);
         j.Clear();
 
-        SceneObject.Destroy(parent.sceneObject);
+        SceneObject.Destroy(parent.SceneObject);
         Assert.Equal(["P.OnDisable", "C.OnDisable", "P.OnDestroy", "C.OnDestroy"], j);
-        Assert.True(parent.sceneObject.isDestroyed);
-        Assert.DoesNotContain(parent.sceneObject, e.runtime.rootObjects);
+        Assert.True(parent.SceneObject.IsDestroyed);
+        Assert.DoesNotContain(parent.SceneObject, e.runtime.TopLevelObjects);
 
         j.Clear();
         e.Frames(1);
@@ -72,11 +72,11 @@ public class LifeCycleTests
 
         switch (change)
         {
-            case "deactivate": x.sceneObject.SetActive(false); break;
-            case "deactivate-reactivate": x.sceneObject.SetActive(false); x.sceneObject.SetActive(true); break;
-            case "disable-component": x.enabled = false; x.enabled = false; break;
-            case "deactivate-parent": holder.SetActive(false); x.sceneObject.SetActive(false); break;
-            case "destroy-inactive": x.sceneObject.SetActive(false); j.Clear(); SceneObject.Destroy(x.sceneObject); break;
+            case "deactivate": x.SceneObject.SetActive(false); break;
+            case "deactivate-reactivate": x.SceneObject.SetActive(false); x.SceneObject.SetActive(true); break;
+            case "disable-component": x.Enabled = false; x.Enabled = false; break;
+            case "deactivate-parent": holder.SetActive(false); x.SceneObject.SetActive(false); break;
+            case "destroy-inactive": x.SceneObject.SetActive(false); j.Clear(); SceneObject.Destroy(x.SceneObject); break;
         }
         Assert.Equal(expected, j);
     }
@@ -131,9 +131,9 @@ public class LifeCycleTests
         e.Frames(1);
         j.Clear();
 
-        e.backend.isPaused = true;
+        e.backend.IsPaused = true;
         e.Frames(2);
-        e.backend.isPaused = false;
+        e.backend.IsPaused = false;
         e.Frames(1);
         Assert.Equal(["A.Pause(True)", "A.Update", "A.LateUpdate", "A.Update", "A.LateUpdate", "A.Pause(False)", "A.Update", "A.LateUpdate"], j);
 
@@ -151,8 +151,8 @@ public class LifeCycleTests
         e.Frames(1); // the first frame lasts no time
         SceneObject.Destroy(obj, 0.5f);
         e.Frames(3);
-        Assert.False(obj.isDestroyed);
+        Assert.False(obj.IsDestroyed);
         e.Frames(1);
-        Assert.True(obj.isDestroyed);
+        Assert.True(obj.IsDestroyed);
     }
 }

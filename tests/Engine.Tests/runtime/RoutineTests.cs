@@ -72,8 +72,8 @@ public class RoutineTests
     {
         var (e, host, j) = Setup();
         using var _ = e;
-        Time.timeScale = timeScale;
-        object wait = kind == "scaled" ? new WaitForSeconds(1f) : new WaitForSecondsRealtime(1f);
+        Time.TimeScale = timeScale;
+        object wait = kind == "scaled" ? new WaitSeconds(1f) : new WaitRealSeconds(1f);
         host.StartRoutine(host.Log("R", wait));
         e.Frames(frames - 1);
         Assert.DoesNotContain("R.done", j);
@@ -117,9 +117,9 @@ public class RoutineTests
         e.Frames(1);
         handle.Stop();
         e.Frames(10);
-        Assert.True(handle.isDone);
+        Assert.True(handle.IsDone);
         Assert.Equal(["inner.step0", "inner.step1"], j.Where(s => !s.StartsWith("H.")));
-        Assert.Equal(0, e.runtime.routineCount);
+        Assert.Equal(0, e.runtime.RoutineCount);
     }
 
     [Fact]
@@ -149,10 +149,10 @@ public class RoutineTests
         other.journal = j;
         var a = host.StartRoutine(host.Log("a", null, steps: 100));
         var b = other.StartRoutine(other.Log("b", null, steps: 100));
-        SceneObject.Destroy(host.sceneObject);
-        other.sceneObject.SetActive(false);
+        SceneObject.Destroy(host.SceneObject);
+        other.SceneObject.SetActive(false);
         e.Frames(3);
-        Assert.True(a.isDone && b.isDone);
+        Assert.True(a.IsDone && b.IsDone);
         Assert.Equal(["a.step0", "b.step0"], j.Where(s => s.Contains(".step")));
     }
 
@@ -168,7 +168,7 @@ public class RoutineTests
         }
         var h = host.StartRoutine(Bad());
         e.Frames(2);
-        Assert.True(h.isDone);
+        Assert.True(h.IsDone);
         Assert.Contains(e.errors, m => m.Contains("bad step"));
         Assert.Equal(2, j.Count(s => s == "H.Update"));
     }

@@ -22,47 +22,47 @@ public class SceneObjectTests
     public void A_heading_of_a_degrees_faces_sin_a_cos_a(float heading, float x, float z)
     {
         using var e = new HeadlessEngine();
-        var t = new SceneObject("T").transform;
-        t.eulerAngles = new Vector3(0, heading, 0);
-        Near(new Vector3(x, 0, z), t.forward);
-        Assert.Equal(heading % 360f, t.eulerAngles.Y, 3);
+        var t = new SceneObject("T").Transform;
+        t.EulerAngles = new Vector3(0, heading, 0);
+        Near(new Vector3(x, 0, z), t.Forward);
+        Assert.Equal(heading % 360f, t.EulerAngles.Y, 3);
     }
 
     [Fact]
     public void World_pose_follows_the_parent_chain_and_reparenting_can_keep_it()
     {
         using var e = new HeadlessEngine();
-        var parent = new SceneObject("Parent").transform;
-        parent.localPosition = new Vector3(10, 0, 0);
-        parent.localEulerAngles = new Vector3(0, 90, 0);
-        parent.localScale = new Vector3(2, 2, 2);
-        var child = new SceneObject("Child").transform;
+        var parent = new SceneObject("Parent").Transform;
+        parent.LocalPosition = new Vector3(10, 0, 0);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("Child").Transform;
         child.SetParent(parent, worldPositionStays: false);
-        child.localPosition = new Vector3(0, 0, 1);
+        child.LocalPosition = new Vector3(0, 0, 1);
 
-        Near(new Vector3(12, 0, 0), child.position);         // one unit forward of a parent facing +x, scaled by 2
-        Near(new Vector3(1, 0, 0), child.forward);
-        Near(new Vector3(2, 2, 2), child.lossyScale);
+        Near(new Vector3(12, 0, 0), child.Position);         // one unit forward of a parent facing +x, scaled by 2
+        Near(new Vector3(1, 0, 0), child.Forward);
+        Near(new Vector3(2, 2, 2), child.WorldScale);
 
-        child.position = new Vector3(10, 4, 0);
-        Near(new Vector3(0, 2, 0), child.localPosition);
+        child.Position = new Vector3(10, 4, 0);
+        Near(new Vector3(0, 2, 0), child.LocalPosition);
 
         child.SetParent(null, worldPositionStays: true);
-        Near(new Vector3(10, 4, 0), child.position);
-        Near(new Vector3(1, 0, 0), child.forward);
-        Near(new Vector3(2, 2, 2), child.localScale);
-        Assert.Contains(child.sceneObject, e.runtime.rootObjects);
+        Near(new Vector3(10, 4, 0), child.Position);
+        Near(new Vector3(1, 0, 0), child.Forward);
+        Near(new Vector3(2, 2, 2), child.LocalScale);
+        Assert.Contains(child.SceneObject, e.runtime.TopLevelObjects);
     }
 
     [Fact]
     public void LookAt_points_forward_at_the_target()
     {
         using var e = new HeadlessEngine();
-        var t = new SceneObject("Eye").transform;
-        t.position = new Vector3(1, 1, 1);
+        var t = new SceneObject("Eye").Transform;
+        t.Position = new Vector3(1, 1, 1);
         t.LookAt(new Vector3(1, 1, -5));
-        Near(new Vector3(0, 0, -1), t.forward);
-        Near(Vector3.UnitY, t.up);
+        Near(new Vector3(0, 0, -1), t.Forward);
+        Near(Vector3.UnitY, t.Up);
     }
 
     [Fact]
@@ -71,19 +71,19 @@ public class SceneObjectTests
         using var e = new HeadlessEngine();
         var cameras = new SceneObject("Cameras");
         var sprite = new SceneObject("SpriteCamera");
-        sprite.transform.SetParent(cameras.transform);
+        sprite.Transform.SetParent(cameras.Transform);
         var sprites = new SceneObject("Sprites");
-        sprites.transform.SetParent(sprite.transform);
+        sprites.Transform.SetParent(sprite.Transform);
 
         Assert.Same(sprites, SceneObject.Find("Cameras/SpriteCamera/Sprites"));
         Assert.Same(sprites, SceneObject.Find("Sprites"));
-        Assert.Same(sprites.transform, cameras.transform.Find("SpriteCamera/Sprites"));
+        Assert.Same(sprites.Transform, cameras.Transform.Find("SpriteCamera/Sprites"));
         Assert.Null(SceneObject.Find("Cameras/Nope"));
-        Assert.Equal("Cameras/SpriteCamera/Sprites", sprites.path);
+        Assert.Equal("Cameras/SpriteCamera/Sprites", sprites.ScenePath);
 
         sprite.SetActive(false);
         Assert.Null(SceneObject.Find("Sprites"));
-        Assert.Same(sprites.transform, cameras.transform.Find("SpriteCamera/Sprites"));
+        Assert.Same(sprites.Transform, cameras.Transform.Find("SpriteCamera/Sprites"));
     }
 
     sealed class Linked : Component
@@ -102,36 +102,41 @@ public class SceneObjectTests
     {
         using var e = new HeadlessEngine();
         var outside = new SceneObject("Outside");
+        Assert.Equal(SceneObject.NoTag, outside.Tag);
         var template = SceneObject.CreateTemplate("Monster");
+        template.Tag = "Boss";
+        template.Layer = Layers.NameToLayer("UI");
         var head = SceneObject.CreateTemplate("Bip001 Head");
-        head.transform.SetParent(template.transform, false);
-        head.transform.localPosition = new Vector3(0, 2, 0);
+        head.Transform.SetParent(template.Transform, false);
+        head.Transform.LocalPosition = new Vector3(0, 2, 0);
         var root = (Linked)template.AddComponent(new Linked());
         var headLink = (Linked)head.AddComponent(new Linked());
-        root.target = head.transform;
+        root.target = head.Transform;
         root.peer = headLink;
         root.outside = outside;
         root.values.Add(1);
         Assert.Equal(0, root.awakes); // templates never wake
 
-        var parent = new SceneObject("Pool").transform;
-        parent.localPosition = new Vector3(5, 0, 0);
+        var parent = new SceneObject("Pool").Transform;
+        parent.LocalPosition = new Vector3(5, 0, 0);
         var copy = SceneObject.Instantiate(template, parent);
         var link = copy.GetComponent<Linked>()!;
-        var copiedHead = copy.transform.Find("Bip001 Head")!;
+        var copiedHead = copy.Transform.Find("Bip001 Head")!;
 
-        Assert.Equal("Monster", copy.name);
-        Assert.Same(parent, copy.transform.parent);
+        Assert.Equal("Monster", copy.Name);
+        Assert.Equal("Boss", copy.Tag);
+        Assert.Equal(Layers.NameToLayer("UI"), copy.Layer);
+        Assert.Same(parent, copy.Transform.Parent);
         Assert.Same(copiedHead, link.target);
-        Assert.Same(copiedHead.sceneObject.GetComponent<Linked>(), link.peer);
+        Assert.Same(copiedHead.SceneObject.GetComponent<Linked>(), link.peer);
         Assert.Same(outside, link.outside);
-        Near(new Vector3(5, 2, 0), copiedHead.position);
+        Near(new Vector3(5, 2, 0), copiedHead.Position);
         Assert.Equal(1, link.awakes);
         Assert.Equal(1, link.peer!.awakes);
 
         link.values.Add(2);
         Assert.Equal([1], root.values);
-        Assert.NotSame(template.transform, copy.transform);
+        Assert.NotSame(template.Transform, copy.Transform);
     }
 
     [Fact]
@@ -140,13 +145,13 @@ public class SceneObjectTests
         using var e = new HeadlessEngine();
         var template = SceneObject.CreateTemplate("T");
         var hidden = SceneObject.CreateTemplate("Hidden");
-        hidden.transform.SetParent(template.transform);
+        hidden.Transform.SetParent(template.Transform);
         hidden.SetActive(false);
         hidden.AddComponent(new Linked());
 
         var copy = SceneObject.Instantiate(template);
-        var copiedHidden = copy.transform.Find("Hidden")!.sceneObject;
-        Assert.False(copiedHidden.activeInHierarchy);
+        var copiedHidden = copy.Transform.Find("Hidden")!.SceneObject;
+        Assert.False(copiedHidden.IsActiveInHierarchy);
         var link = copiedHidden.GetComponent<Linked>()!;
         Assert.Equal(0, link.awakes);
         copiedHidden.SetActive(true);
@@ -159,9 +164,9 @@ public class SceneObjectTests
         using var e = new HeadlessEngine();
         var a = new SceneObject("A");
         var b = new SceneObject("B");
-        b.transform.SetParent(a.transform);
-        a.transform.SetParent(b.transform);
-        Assert.Null(a.transform.parent);
+        b.Transform.SetParent(a.Transform);
+        a.Transform.SetParent(b.Transform);
+        Assert.Null(a.Transform.Parent);
         Assert.Contains(e.errors, m => m.Contains("descendant"));
     }
 }

@@ -15,8 +15,8 @@ public class SceneTests
             {
                 kept = new SceneObject("Root");
                 keptChild = new SceneObject("Child");
-                keptChild.transform.SetParent(kept.transform);
-                SceneObject.DontDestroyOnLoad(keptChild);
+                keptChild.Transform.SetParent(kept.Transform);
+                SceneObject.KeepAcrossSceneLoads(keptChild);
                 plain = new SceneObject("Plain");
                 j.Add("A.build");
             },
@@ -31,11 +31,11 @@ public class SceneTests
         e.Frames(1);
 
         Assert.Equal(["A.build", "A.enter", "A.exit", "B.build", "B.enter"], j);
-        Assert.False(kept!.isDestroyed);
-        Assert.False(keptChild!.isDestroyed);
-        Assert.True(plain!.isDestroyed);
+        Assert.False(kept!.IsDestroyed);
+        Assert.False(keptChild!.IsDestroyed);
+        Assert.True(plain!.IsDestroyed);
         Assert.Same(kept, SceneObject.Find("Root"));
-        Assert.Equal("B", e.runtime.activeScene!.name);
+        Assert.Equal("B", e.runtime.ActiveScene!.Name);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class SceneTests
         e.Frames(1);
         e.runtime.LoadScene("Nowhere");
         e.Frames(1);
-        Assert.Equal("A", e.runtime.activeScene!.name);
+        Assert.Equal("A", e.runtime.ActiveScene!.Name);
         Assert.NotNull(SceneObject.Find("InA"));
         Assert.Contains(e.errors, m => m.Contains("Nowhere"));
     }

@@ -208,24 +208,30 @@ public sealed class ServerConfigTests : IDisposable
     }
 
     [Fact]
-    public async Task LockedFile_LoadsOnALaterAttempt()
+    public void LockedFile_LoadsOnALaterAttempt()
     {
         string path = Path.Combine(m_dir, "locked.xml");
         Config.IO.Save(new AllServerConfig { serverVersion = 9 }, path);
         var locker = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
-        Task release = Task.Run(async () =>
-        {
-            await Task.Delay(25);
-            await locker.DisposeAsync();
-        });
+        // The lock goes away when the first failed attempt is reported, however slow the machine.
+        var console = new ReleasingWriter(locker);
+        Config.IO.s_console = console;
 
         AllServerConfig c = Config.IO.Load<AllServerConfig>(path);
-        await release;
 
         Assert.Equal(9, c.serverVersion);
-        string[] lines = m_console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-        Assert.InRange(lines.Length, 2, 5); // at least one failed attempt, then the load
+        string[] lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length); // one failed attempt, then the load
         Assert.Equal("Load Config " + path, lines[^1]);
+    }
+
+    private sealed class ReleasingWriter(FileStream locker) : StringWriter
+    {
+        public override void WriteLine(string? value)
+        {
+            base.WriteLine(value);
+            locker.Dispose();
+        }
     }
 
     [Fact]

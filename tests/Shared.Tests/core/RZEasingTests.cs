@@ -60,6 +60,46 @@ public sealed class RZEasingTests
         Assert.Equal(expected, Interpolate(p, f), 5);
     }
 
+    // Both halves of the in-out curves; 0.5 already takes the second half.
+    public static TheoryData<float, Function, float> InOutValues => new()
+    {
+        { 0.1f, Function.CircularEaseInOut, 0.010102051f },
+        { 0.3f, Function.CircularEaseInOut, 0.1f },
+        { 0.45f, Function.CircularEaseInOut, 0.28205505f },
+        { 0.5f, Function.CircularEaseInOut, 0.5f },
+        { 0.55f, Function.CircularEaseInOut, 0.71794495f },
+        { 0.7f, Function.CircularEaseInOut, 0.9f },
+        { 0.9f, Function.CircularEaseInOut, 0.98989795f },
+        { 0.1f, Function.ExponentialEaseInOut, 0.001953125f },
+        { 0.3f, Function.ExponentialEaseInOut, 0.03125f },
+        { 0.45f, Function.ExponentialEaseInOut, 0.25f },
+        { 0.5f, Function.ExponentialEaseInOut, 0.5f },
+        { 0.55f, Function.ExponentialEaseInOut, 0.75f },
+        { 0.7f, Function.ExponentialEaseInOut, 0.96875f },
+        { 0.9f, Function.ExponentialEaseInOut, 0.99804688f },
+        { 0.1f, Function.ElasticEaseInOut, -0.0015801113f },
+        { 0.3f, Function.ElasticEaseInOut, -0.0096567811f },
+        { 0.45f, Function.ElasticEaseInOut, -0.11349762f },
+        { 0.5f, Function.ElasticEaseInOut, 0.5f },
+        { 0.55f, Function.ElasticEaseInOut, 1.1134976f },
+        { 0.7f, Function.ElasticEaseInOut, 1.0096568f },
+        { 0.9f, Function.ElasticEaseInOut, 1.0015801f },
+        { 0.1f, Function.BackEaseInOut, -0.054778525f },
+        { 0.3f, Function.BackEaseInOut, -0.17731695f },
+        { 0.45f, Function.BackEaseInOut, 0.22544235f },
+        { 0.5f, Function.BackEaseInOut, 0.5f },
+        { 0.55f, Function.BackEaseInOut, 0.77455765f },
+        { 0.7f, Function.BackEaseInOut, 1.177317f },
+        { 0.9f, Function.BackEaseInOut, 1.0547785f },
+    };
+
+    [Theory]
+    [MemberData(nameof(InOutValues))]
+    public void InOutCurves_MatchTheFormulasOnBothHalves(float p, Function f, float expected)
+    {
+        Assert.Equal(expected, Interpolate(p, f), 1e-5f);
+    }
+
     [Theory]
     [InlineData(32)]
     [InlineData(-1)]

@@ -20,6 +20,33 @@ public sealed class MersenneTwisterRandomTests
         Assert.Equal(4123659995u, mt.NextUInt32());
     }
 
+    // A seed taken from the clock is negative about half the time: its bits seed the state as they are.
+    public static TheoryData<int, uint[]> NegativeSeeds => new()
+    {
+        { -1, [419326371, 479346978, 3918654476, 2416749639, 3388880820] },
+        { int.MinValue, [652847386, 1439962116, 3524204305, 1548966947, 3330739781] },
+        { -1234567890, [4015818470, 368327301, 1752559234, 3169339875, 289846370] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NegativeSeeds))]
+    public void NegativeSeeds_GiveTheReferenceSequenceOfTheirBits(int seed, uint[] expected)
+    {
+        var mt = new MersenneTwisterRandom(seed);
+        Assert.Equal(expected, Enumerable.Range(0, expected.Length).Select(_ => mt.NextUInt32()).ToArray());
+    }
+
+    [Fact]
+    public void NegativeSeed_KeepsTheReferenceSequenceAcrossARegeneration()
+    {
+        var mt = new MersenneTwisterRandom(-1234567890);
+        for (int i = 0; i < 624; i++)
+        {
+            mt.NextUInt32();
+        }
+        Assert.Equal(95737138u, mt.NextUInt32());
+    }
+
     [Fact]
     public void GeneratorsSeededAlike_AgreeAndOthersDiffer()
     {
@@ -109,6 +136,21 @@ public sealed class RZRandomTests : IDisposable
         Assert.Equal((10.0 * (u / 4294967295.0)) + 5.0, RZRandom.RandomDouble(5.0, 15.0));
 
         Assert.Equal(m_reference.NextUInt32(), RZRandom.Generator!.NextUInt32());
+    }
+
+    [Fact]
+    public void EveryDraw_FromANegativeSeed_GivesItsPinnedValue()
+    {
+        RZRandom.Init(-1234567890);
+
+        Assert.Equal(70, RZRandom.RandomInt(0, 99));
+        Assert.Equal(-4, RZRandom.RandomInt(-10, 10));
+        Assert.Equal(-394924414, RZRandom.RandomInt(int.MinValue, -1));
+        Assert.Equal(1021856227, RZRandom.RandomInt(int.MinValue, int.MaxValue));
+        Assert.Equal(5, RZRandom.RandomInt(5, 5));
+        Assert.Equal(0, RZRandom.RandomInt(0, 1));
+        Assert.Equal(1.4300733f, RZRandom.RandomFloat(-1f, 3f));
+        Assert.Equal(10.840942649133723, RZRandom.RandomDouble(5.0, 15.0));
     }
 
     [Fact]

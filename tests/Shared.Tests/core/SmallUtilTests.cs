@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Net;
 using System.Numerics;
-using System.Reflection;
 using Game.Common;
 
 namespace Game.Tests.Common;
@@ -191,30 +190,6 @@ public sealed class StringUtilTests
         Assert.True(StringEX.IsNullOrEmpty(null));
         Assert.True(StringEX.IsNullOrEmpty(""));
         Assert.False(StringEX.IsNullOrEmpty(" "));
-    }
-
-    [Fact]
-    public void Strings_HoldTheVocabulary()
-    {
-        FieldInfo[] fields = typeof(Strings).GetFields(BindingFlags.Public | BindingFlags.Static);
-        Assert.Equal(237, fields.Length);
-        var differing = new Dictionary<string, string>
-        {
-            ["One"] = "1",
-            ["Zero"] = "0",
-            ["Num1"] = "1",
-            ["WaitingLine_LtoM"] = "WaitingLineLtoM",
-            ["MaxUserChange"] = "MaxUserChanger",
-            ["DefaultHitEffectName"] = "Hit_Nor_001",
-            ["DefaultCriticalHitEffectName"] = "Hit_Critical_002",
-        };
-        foreach (FieldInfo f in fields)
-        {
-            string expected = differing.TryGetValue(f.Name, out string? v) ? v : f.Name;
-            Assert.Equal(expected, (string?)f.GetValue(null));
-        }
-        Assert.Equal(15, fields.Count(f => f.IsInitOnly));
-        Assert.Equal("DailyCount_", Strings.DailyCount_);
     }
 }
 

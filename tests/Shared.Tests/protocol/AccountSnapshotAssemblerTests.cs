@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Protocol;
 using Game.Tests.Common;
 using Packet.PKS;
@@ -7,8 +8,9 @@ namespace Game.Tests.Protocol;
 
 /// <summary>
 /// Joining the account snapshot from its pieces: a good transfer gives one snapshot at its last
-/// piece; pieces out of order, outside their count or beyond the size cap drop the transfer with
-/// one error line and give nothing, so the account keeps the data it had.
+/// piece, the first whose index reaches count - 1; other gaps, repeats, changed counts and bodies
+/// beyond the size cap drop the transfer with one error line and give nothing, so the account
+/// keeps the data it had.
 /// </summary>
 [Collection("CoreStatics")]
 public class AccountSnapshotAssemblerTests
@@ -97,37 +99,74 @@ public class AccountSnapshotAssemblerTests
         Assert.Empty(log.Errors);
     }
 
-    public static TheoryData<string, int[], int[]> BrokenTransfers() => new()
+    /// <summary>
+    /// Piece sequences and what each piece gives. A piece is "index/count:bytes", the bytes named by
+    /// the thirds A, B and C of the snapshot body ("*" the whole body); an outcome is W (waiting for
+    /// more), D (the snapshot decoded) or R (refused with an error line, nothing collecting).
+    /// </summary>
+    public static TheoryData<string, string, string> PieceSequences() => new()
     {
-        // indexes sent, counts sent (the body is cut into 3 pieces; an index beyond them repeats the last bytes)
-        { "a piece skipped", [0, 2], [3, 3] },
-        { "a piece twice", [0, 1, 1, 2], [3, 3, 3, 3] },
-        { "no piece 0", [1, 2], [3, 3] },
-        { "the count changes", [0, 1, 2], [3, 3, 4] },
-        { "an index beyond the count", [0, 1, 3], [3, 3, 3] },
-        { "a count of 0", [0], [0] },
-        { "a negative index", [0, -1], [3, 3] },
+        { "in order", "0/3:A 1/3:B 2/3:C", "W W D" },
+        { "one piece", "0/1:*", "D" },
+        { "a lone piece 0 of count 0", "0/0:*", "D" },
+        { "a last piece beyond count - 1", "0/3:A 1/3:B 3/3:C", "W W D" },
+        { "a last piece far beyond count - 1", "0/3:A 1/3:B 2147483647/3:C", "W W D" },
+        { "a skip straight to count - 1", "0/3:AB 2/3:C", "W D" },
+        { "a skip to beyond count - 1", "0/4:AB 7/4:C", "W D" },
+        { "a piece 0 restarts the transfer", "0/3:A 1/3:B 0/3:A 1/3:B 2/3:C", "W W W W D" },
+        { "a lone piece 0 of count 0 restarts the transfer", "0/3:A 0/0:*", "W D" },
+        { "a skip to the last piece that leaves bytes out", "0/3:A 2/3:C", "W R" },
+        { "a gap short of the last piece", "0/4:A 2/4:B", "W R" },
+        { "a piece twice", "0/3:A 1/3:B 1/3:B", "W W R" },
+        { "piece 0 twice in a row restarts, then a repeat", "0/3:A 0/3:A 1/3:B 1/3:B", "W W W R" },
+        { "no piece 0", "1/3:B", "R" },
+        { "no piece 0 before the last piece", "2/3:C", "R" },
+        { "the count changes", "0/3:A 1/4:B", "W R" },
+        { "the count changes to make a last piece", "0/3:A 2/2:BC", "W R" },
+        { "a negative index", "0/3:A -1/3:B", "W R" },
+        { "a negative count", "0/-1:*", "R" },
+        { "a piece after the last", "0/1:* 1/1:*", "D R" },
+        { "a gap after a refusal needs a new piece 0", "0/4:A 2/4:B 3/4:C", "W R R" },
     };
 
     [Theory]
-    [MemberData(nameof(BrokenTransfers))]
-    public void A_transfer_with_pieces_out_of_order_or_bounds_gives_nothing(string name, int[] indexes, int[] counts)
+    [MemberData(nameof(PieceSequences))]
+    public void Each_piece_of_a_sequence_waits_decodes_or_is_refused(string name, string sequence, string outcomes)
     {
         _ = name;
         using var log = new LogCapture(withTypedHandlers: false);
         var assembler = new AccountSnapshotAssembler();
-        List<PKS_ACCOUNT_INFO_BINARY> pieces = Pieces(Encode(SampleSnapshot()), 3);
+        byte[] body = Encode(SampleSnapshot());
+        int third = (body.Length + 2) / 3;
+        byte[] Slice(char part) => part == '*' ? body : body[Math.Min((part - 'A') * third, body.Length)..Math.Min((part - 'A' + 1) * third, body.Length)];
+        string[] pieces = sequence.Split(' ');
+        string[] expected = outcomes.Split(' ');
+        Assert.Equal(pieces.Length, expected.Length);
 
-        for (int i = 0; i < indexes.Length; i++)
+        for (int i = 0; i < pieces.Length; i++)
         {
-            var piece = new PKS_ACCOUNT_INFO_BINARY { index = indexes[i], count = counts[i], datas = pieces[Math.Clamp(indexes[i], 0, 2)].datas };
-            Assert.Null(assembler.Add(piece));
+            string[] numbers = pieces[i].Split(':')[0].Split('/');
+            var piece = new PKS_ACCOUNT_INFO_BINARY
+            {
+                index = int.Parse(numbers[0], CultureInfo.InvariantCulture),
+                count = int.Parse(numbers[1], CultureInfo.InvariantCulture),
+                datas = [.. pieces[i].Split(':')[1].SelectMany(Slice)],
+            };
+            int errorsBefore = log.Errors.Count;
+
+            PKS_ACCOUNT_INFO? snapshot = assembler.Add(piece);
+
+            string step = $"piece {i} ({pieces[i]})";
+            Assert.True(expected[i] == "D" ? snapshot != null : snapshot == null, step);
+            Assert.True((expected[i] == "R") == (log.Errors.Count > errorsBefore), step);
+            Assert.True((expected[i] == "W") == assembler.IsCollecting, step);
+            if (snapshot != null)
+            {
+                Assert.Equal(body, Encode(snapshot));
+            }
         }
 
-        Assert.NotEmpty(log.Errors);
-        Assert.False(assembler.IsCollecting);
-
-        // The assembler is ready for the next good transfer.
+        // Whatever came before, the assembler is ready for the next good transfer.
         log.Clear();
         PKS_ACCOUNT_INFO? next = null;
         foreach (var piece in Pieces(Encode(SampleSnapshot("Next")), 3))

@@ -1,5 +1,3 @@
-using Game.Protocol;
-using MessagePack;
 using Packet.PKS;
 using static Game.Tests.Protocol.CodecTestUtil;
 
@@ -12,6 +10,7 @@ namespace Game.Tests.Protocol;
 /// </summary>
 public class ClientRequestGoldenBytesTests
 {
+    /// <summary>Rows of name, record and body bytes; <see cref="GoldenBytesTests"/> writes and reads each.</summary>
     public static TheoryData<string, object, string> Bodies()
     {
         var guid = Enumerable.Range(1, 16).Select(i => (byte)i).ToArray();
@@ -72,22 +71,6 @@ public class ClientRequestGoldenBytesTests
             { "PKS_CZ_NOTIFY_SHOWAD", new PKS_CZ_NOTIFY_SHOWAD(), "90" },
             { "PKS_CZ_END_CLIENT_CUTSCENE", new PKS_CZ_END_CLIENT_CUTSCENE(), "90" },
         };
-    }
-
-    [Theory]
-    [MemberData(nameof(Bodies))]
-    public void Body_is_written_as_the_server_expects(string name, object record, string hex)
-    {
-        _ = name;
-        CodecTestUtil.AssertWrites(record, hex);
-    }
-
-    [Theory]
-    [MemberData(nameof(Bodies))]
-    public void Body_reads_back_to_the_same_bytes(string name, object record, string hex)
-    {
-        _ = name;
-        CodecTestUtil.AssertReadsBack(record.GetType(), hex);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ namespace Game.Tests.Protocol;
 /// </summary>
 public class CodecGoldenBytesTests
 {
+    /// <summary>Rows of name, record and body bytes; <see cref="GoldenBytesTests"/> writes and reads each.</summary>
     public static TheoryData<string, object, string> Bodies()
     {
         var cooldown = new CooldownPacketData { remainTime = 1.5f, maxTime = 0f };
@@ -21,7 +22,6 @@ public class CodecGoldenBytesTests
             // Records of the examples.
             { "ServerInfo 1 A 0", new ServerInfo { serverID = 1, serverName = "A", state = 0 }, "93 01 A1 41 00" },
             { "empty record", new PKS_CL_PING(), "90" },
-            { "absent record", (ServerInfo?)null!, "C0" },
             { "absent nested record", new ItemInstanceInfo { info = null, count = 2 }, "93 C0 02 00" },
             { "nested record", new ItemInstanceInfo { count = 1 }, "93 95 00 00 90 90 00 01 00" },
 
@@ -102,25 +102,6 @@ public class CodecGoldenBytesTests
         };
     }
 
-    [Theory]
-    [MemberData(nameof(Bodies))]
-    public void Body_is_written_as_the_servers_expect(string name, object record, string hex)
-    {
-        _ = name;
-        byte[] bytes = record is null ? Encode<ServerInfo?>(null) : MessagePackSerializer.Serialize(record.GetType(), record, PacketResolver.Options);
-        Assert.Equal(Hex(Bytes(hex)), Hex(bytes));
-    }
-
-    [Theory]
-    [MemberData(nameof(Bodies))]
-    public void Body_reads_back_to_the_same_bytes(string name, object record, string hex)
-    {
-        _ = name;
-        var type = record?.GetType() ?? typeof(ServerInfo);
-        object? decoded = MessagePackSerializer.Deserialize(type, Bytes(hex), PacketResolver.Options);
-        Assert.Equal(Hex(Bytes(hex)), Hex(MessagePackSerializer.Serialize(type, decoded, PacketResolver.Options)));
-    }
-
     [Fact]
     public void A_list_of_byte_is_an_array_of_integers_not_a_bin_value()
     {
@@ -133,6 +114,13 @@ public class CodecGoldenBytesTests
 
         var reader = new MessagePackReader(writer.WrittenMemory);
         Assert.Equal([1, 2, 200], formatter.Deserialize(ref reader, PacketResolver.Options)!);
+    }
+
+    [Fact]
+    public void An_absent_record_is_a_single_nil_and_reads_back_absent()
+    {
+        Assert.Equal("C0", Hex(Encode<ServerInfo?>(null)));
+        Assert.Null(Decode<ServerInfo?>("C0"));
     }
 
     [Fact]

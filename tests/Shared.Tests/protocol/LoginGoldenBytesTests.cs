@@ -1,5 +1,4 @@
 using Game.Protocol;
-using MessagePack;
 using Packet.PKS;
 using static Game.Tests.Protocol.CodecTestUtil;
 
@@ -12,6 +11,7 @@ namespace Game.Tests.Protocol;
 /// </summary>
 public class LoginGoldenBytesTests
 {
+    /// <summary>Rows of name, record and body bytes; <see cref="GoldenBytesTests"/> writes and reads each.</summary>
     public static TheoryData<string, object, string> Bodies() => new()
     {
         // A verify sent before any verify info: no account id yet and key 0.
@@ -49,22 +49,6 @@ public class LoginGoldenBytesTests
             "DC 00 1A 00 C0 90 90 90 90 90 90 90 90 91 90 90 C0 00 00 90 90 90 90 C0 90 90 90 90 90 90"
         },
     };
-
-    [Theory]
-    [MemberData(nameof(Bodies))]
-    public void Body_is_written_as_the_servers_expect(string name, object record, string hex)
-    {
-        _ = name;
-        CodecTestUtil.AssertWrites(record, hex);
-    }
-
-    [Theory]
-    [MemberData(nameof(Bodies))]
-    public void Body_reads_back_to_the_same_bytes(string name, object record, string hex)
-    {
-        _ = name;
-        CodecTestUtil.AssertReadsBack(record.GetType(), hex);
-    }
 
     [Fact]
     public void An_empty_record_is_the_byte_90_after_the_frame_header()

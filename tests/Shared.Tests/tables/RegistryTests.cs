@@ -6,13 +6,32 @@ namespace Game.Tests.Tables;
 [Collection("CoreStatics")]
 public class RegistryTests
 {
+    /// <summary>The groups in the order the registry makes and post-processes them, eight to a row.</summary>
+    private static readonly string[] s_expectedGroups =
+    [
+        "Ability", "AbilitySet", "Account", "AchieveRank", "AICharacter", "AnimMove", "BlackListItem", "Buff",
+        "CharacterMaxAttribute", "CharacterPromotion", "CharacterEvolution", "ColonyWar", "CommunityGroup", "Cooldown", "Craft", "CutSceneScript",
+        "DailyReward", "DataPatchInfo", "Decomposition", "DefenceIndun", "DuelOfTrial", "DuelOfTrialDummy", "DuelOfTrialOption", "Episode",
+        "Face", "FontColors", "ForbiddenActions", "GachaGroup", "GamePush", "GOTText", "Guild", "GuildAbility",
+        "GuildBattle", "GuildBattleSpot", "GuildBoss", "GuildEffect", "EXP", "GuildLeague", "GuildLevelBuff", "GuildMember",
+        "GuildQuest", "GuildQuestGroup", "GuildSymbol", "GuildWarInfo", "HairColor", "HitSound", "Indun", "IndunMsg",
+        "InfiniteDungeon", "InGameEvent", "Item", "ItemAttribute", "ItemBalance", "ItemBox", "ItemEvolution", "ItemRandomAttribute",
+        "ItemTextColor", "ItemBaseStat", "ItemBundle", "ItemPackage", "JumpingCheat", "LangTextUI", "LangVoiceUI", "Loading",
+        "Lodge", "Macrolist", "MagicStone", "Map", "MiniMap", "MissionCategory", "NormalExtraction", "RankingReward",
+        "ParliamentTopic", "Party", "PetConfig", "Position", "PostBoxTypes", "PremiumReward", "Promotion", "PromotionExtraction",
+        "QuestFunnel", "QuestObject", "Quest", "RedDot", "Reinforce", "ReinforceExtraction", "ServerList", "Skill",
+        "SkillSet", "TacticsCondition", "TargettingType", "Tutorial", "TutorialPlacement", "UniqueAttribute", "URL", "WhiteListItem",
+        "WorldBoss", "WorldObject", "Anim", "Drop", "DropBundle", "HoverEvent", "Lang", "Mission",
+        "MissionFuncs", "NPCGen", "Rune", "RuneLevelUpRatio", "RunePage", "RunePageEXP", "AnimationLength", "AttrDependancy",
+        "BattleGrade", "Character_BaseStat", "MonsterEXP", "Monster_BaseStat", "StartInfo", "Shop", "ShopBannerSchedule", "ShopProduct",
+        "Overmind", "Character", "ETC", "Monster", "NPC", "Summon", "Pet",
+    ];
+
     [Fact]
-    public void The_fixed_order_names_every_table_once()
+    public void The_fixed_order_is_the_documented_list_of_groups()
     {
-        Assert.Equal(127, Manager.s_tableGroups.Length);
-        Assert.Equal(127, Manager.s_tableGroups.Distinct(StringComparer.Ordinal).Count());
-        Assert.Equal(("Ability", "Item", "WorldObject", "Pet"),
-            (Manager.s_tableGroups[0], Manager.s_tableGroups[50], Manager.s_tableGroups[97], Manager.s_tableGroups[126]));
+        Assert.Equal(127, s_expectedGroups.Length);
+        Assert.Equal(s_expectedGroups, Manager.s_tableGroups);
     }
 
     [Fact]

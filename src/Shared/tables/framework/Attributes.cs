@@ -398,22 +398,25 @@ public sealed class LongListAttr(LongListData data, Instance inst, string name) 
     public static List<ulong> StringToUlongList(string text) => ParseList(text);
 }
 
-/// <summary>Two floats over a <see cref="Vector2Data"/> column; vectors closer than 1e-5 count as unchanged.</summary>
-public sealed class Vector2Attr : AttrBase
+/// <summary>
+/// A vector over a <see cref="VectorData{T}"/> column, with a change test: vectors closer than 1e-5
+/// count as unchanged. Bad text throws. The column's holder gives the text form and the nearness rule.
+/// </summary>
+public abstract class VectorAttr<T> : AttrBase where T : struct
 {
-    public Vector2 value;
-    public readonly Vector2Data dataValue;
+    public T value;
+    public readonly VectorData<T> dataValue;
 
-    public Vector2Attr(Vector2Data data, Instance inst, string name) : base(inst, name)
+    protected VectorAttr(VectorData<T> data, Instance inst, string name) : base(inst, name)
     {
         dataValue = data ?? throw new ArgumentNullException(nameof(data));
     }
 
-    public Vector2 Get() => modified ? value : dataValue.value;
+    public T Get() => modified ? value : dataValue.value;
 
-    public void Set(Vector2 v)
+    public void Set(T v)
     {
-        if (modified && ValueText.Near(v, value))
+        if (modified && dataValue.Near(v, value))
         {
             return;
         }
@@ -421,63 +424,16 @@ public sealed class Vector2Attr : AttrBase
         OnValueChanged();
     }
 
-    public override void Set(string text) => Set(ValueText.ParseVector2(text));
+    public override void Set(string text) => Set(dataValue.Parse(text));
 
-    public override string ToString() => ValueText.VectorText(Get());
+    public override string ToString() => dataValue.Text(Get());
 }
 
-/// <summary>Three floats over a <see cref="Vector3Data"/> column; vectors closer than 1e-5 count as unchanged.</summary>
-public sealed class Vector3Attr : AttrBase
-{
-    public Vector3 value;
-    public readonly Vector3Data dataValue;
+/// <summary>Two floats over a <see cref="Vector2Data"/> column.</summary>
+public sealed class Vector2Attr(Vector2Data data, Instance inst, string name) : VectorAttr<Vector2>(data, inst, name);
 
-    public Vector3Attr(Vector3Data data, Instance inst, string name) : base(inst, name)
-    {
-        dataValue = data ?? throw new ArgumentNullException(nameof(data));
-    }
+/// <summary>Three floats over a <see cref="Vector3Data"/> column.</summary>
+public sealed class Vector3Attr(Vector3Data data, Instance inst, string name) : VectorAttr<Vector3>(data, inst, name);
 
-    public Vector3 Get() => modified ? value : dataValue.value;
-
-    public void Set(Vector3 v)
-    {
-        if (modified && ValueText.Near(v, value))
-        {
-            return;
-        }
-        value = v;
-        OnValueChanged();
-    }
-
-    public override void Set(string text) => Set(ValueText.ParseVector3(text));
-
-    public override string ToString() => ValueText.VectorText(Get());
-}
-
-/// <summary>Four floats over a <see cref="Vector4Data"/> column; vectors closer than 1e-5 count as unchanged.</summary>
-public sealed class Vector4Attr : AttrBase
-{
-    public Vector4 value;
-    public readonly Vector4Data dataValue;
-
-    public Vector4Attr(Vector4Data data, Instance inst, string name) : base(inst, name)
-    {
-        dataValue = data ?? throw new ArgumentNullException(nameof(data));
-    }
-
-    public Vector4 Get() => modified ? value : dataValue.value;
-
-    public void Set(Vector4 v)
-    {
-        if (modified && ValueText.Near(v, value))
-        {
-            return;
-        }
-        value = v;
-        OnValueChanged();
-    }
-
-    public override void Set(string text) => Set(ValueText.ParseVector4(text));
-
-    public override string ToString() => ValueText.VectorText(Get());
-}
+/// <summary>Four floats over a <see cref="Vector4Data"/> column.</summary>
+public sealed class Vector4Attr(Vector4Data data, Instance inst, string name) : VectorAttr<Vector4>(data, inst, name);

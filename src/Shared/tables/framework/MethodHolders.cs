@@ -78,101 +78,22 @@ public class MethodBaseData : DataBase
     // logged and gives false. The generic forms and the array forms hand a script's failure to the
     // caller. Every form answers an unbound method with the neutral result, logged once per column.
 
-    public bool Run(object? a1)
-    {
-        if (func == null)
-        {
-            return Unbound();
-        }
-        try
-        {
-            return AsBool(ScriptFunc.Instance.Run(func, a1));
-        }
-        catch (Exception e)
-        {
-            return Failed(e);
-        }
-    }
+    public bool Run(object? a1) => RunGuarded(a1, static (f, a) => ScriptFunc.Instance.Run(f, a));
 
-    public bool Run(object? a1, object? a2)
-    {
-        if (func == null)
-        {
-            return Unbound();
-        }
-        try
-        {
-            return AsBool(ScriptFunc.Instance.Run(func, a1, a2));
-        }
-        catch (Exception e)
-        {
-            return Failed(e);
-        }
-    }
+    public bool Run(object? a1, object? a2) =>
+        RunGuarded((a1, a2), static (f, a) => ScriptFunc.Instance.Run(f, a.a1, a.a2));
 
-    public bool Run(object? a1, object? a2, object? a3)
-    {
-        if (func == null)
-        {
-            return Unbound();
-        }
-        try
-        {
-            return AsBool(ScriptFunc.Instance.Run(func, a1, a2, a3));
-        }
-        catch (Exception e)
-        {
-            return Failed(e);
-        }
-    }
+    public bool Run(object? a1, object? a2, object? a3) =>
+        RunGuarded((a1, a2, a3), static (f, a) => ScriptFunc.Instance.Run(f, a.a1, a.a2, a.a3));
 
-    public bool Run(object? a1, object? a2, object? a3, object? a4)
-    {
-        if (func == null)
-        {
-            return Unbound();
-        }
-        try
-        {
-            return AsBool(ScriptFunc.Instance.Run(func, a1, a2, a3, a4));
-        }
-        catch (Exception e)
-        {
-            return Failed(e);
-        }
-    }
+    public bool Run(object? a1, object? a2, object? a3, object? a4) =>
+        RunGuarded((a1, a2, a3, a4), static (f, a) => ScriptFunc.Instance.Run(f, a.a1, a.a2, a.a3, a.a4));
 
-    public bool Run(object? a1, object? a2, object? a3, object? a4, object? a5)
-    {
-        if (func == null)
-        {
-            return Unbound();
-        }
-        try
-        {
-            return AsBool(ScriptFunc.Instance.Run(func, a1, a2, a3, a4, a5));
-        }
-        catch (Exception e)
-        {
-            return Failed(e);
-        }
-    }
+    public bool Run(object? a1, object? a2, object? a3, object? a4, object? a5) =>
+        RunGuarded((a1, a2, a3, a4, a5), static (f, a) => ScriptFunc.Instance.Run(f, a.a1, a.a2, a.a3, a.a4, a.a5));
 
-    public bool Run(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6)
-    {
-        if (func == null)
-        {
-            return Unbound();
-        }
-        try
-        {
-            return AsBool(ScriptFunc.Instance.Run(func, a1, a2, a3, a4, a5, a6));
-        }
-        catch (Exception e)
-        {
-            return Failed(e);
-        }
-    }
+    public bool Run(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6) =>
+        RunGuarded((a1, a2, a3, a4, a5, a6), static (f, a) => ScriptFunc.Instance.Run(f, a.a1, a.a2, a.a3, a.a4, a.a5, a.a6));
 
     /// <summary>The script's result as <typeparamref name="T"/>; none stays none, another type throws <see cref="InvalidCastException"/>.</summary>
     public T? Run<T>(object? a1) => func == null ? UnboundDefault<T>() : As<T>(ScriptFunc.Instance.Run(func, a1));
@@ -203,6 +124,24 @@ public class MethodBaseData : DataBase
 
     /// <summary>The same call as <see cref="RunParamList"/>.</summary>
     public bool RunWithGC(object?[] args) => RunParamList(args);
+
+    // The guard of every bool form. The arguments travel as a value tuple to a static call, so a
+    // run allocates nothing beyond what the script itself does.
+    private bool RunGuarded<TArgs>(TArgs args, Func<ScriptFunction, TArgs, object?> call)
+    {
+        if (func == null)
+        {
+            return Unbound();
+        }
+        try
+        {
+            return AsBool(call(func, args));
+        }
+        catch (Exception e)
+        {
+            return Failed(e);
+        }
+    }
 
     private bool AsBool(object? result)
     {

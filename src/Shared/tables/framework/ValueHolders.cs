@@ -36,38 +36,59 @@ public sealed class TimeData : DataBase
     public override string ToString() => RZTime.ToRZString(value);
 }
 
-/// <summary>Two floats written "(x.x, y.y)".</summary>
-public sealed class Vector2Data : DataBase
+/// <summary>
+/// A vector of floats written "(x.x, y.y, ...)": the first and last character are dropped, the rest is
+/// ","-separated; a bad text throws. Each kind knows its vector type's text form and the nearness rule
+/// its attribute's change test uses.
+/// </summary>
+public abstract class VectorData<T> : DataBase where T : struct
 {
-    public Vector2 value;
+    public T value;
 
+    public override void Set(string text, string trKey) => value = Parse(text);
+
+    public override string ToString() => Text(value);
+
+    internal abstract T Parse(string text);
+
+    internal abstract string Text(T v);
+
+    /// <summary>Closer than 1e-5 (squared difference below 1e-10) counts as equal.</summary>
+    internal abstract bool Near(T a, T b);
+}
+
+/// <summary>Two floats written "(x.x, y.y)".</summary>
+public sealed class Vector2Data : VectorData<Vector2>
+{
     public float GetX() => value.X;
 
     public float GetY() => value.Y;
 
-    public override void Set(string text, string trKey) => value = ValueText.ParseVector2(text);
+    internal override Vector2 Parse(string text) => ValueText.ParseVector2(text);
 
-    public override string ToString() => ValueText.VectorText(value);
+    internal override string Text(Vector2 v) => ValueText.VectorText(v);
+
+    internal override bool Near(Vector2 a, Vector2 b) => ValueText.Near(a, b);
 }
 
 /// <summary>Three floats written "(x.x, y.y, z.z)".</summary>
-public sealed class Vector3Data : DataBase
+public sealed class Vector3Data : VectorData<Vector3>
 {
-    public Vector3 value;
+    internal override Vector3 Parse(string text) => ValueText.ParseVector3(text);
 
-    public override void Set(string text, string trKey) => value = ValueText.ParseVector3(text);
+    internal override string Text(Vector3 v) => ValueText.VectorText(v);
 
-    public override string ToString() => ValueText.VectorText(value);
+    internal override bool Near(Vector3 a, Vector3 b) => ValueText.Near(a, b);
 }
 
 /// <summary>Four floats written "(x.x, y.y, z.z, w.w)".</summary>
-public sealed class Vector4Data : DataBase
+public sealed class Vector4Data : VectorData<Vector4>
 {
-    public Vector4 value;
+    internal override Vector4 Parse(string text) => ValueText.ParseVector4(text);
 
-    public override void Set(string text, string trKey) => value = ValueText.ParseVector4(text);
+    internal override string Text(Vector4 v) => ValueText.VectorText(v);
 
-    public override string ToString() => ValueText.VectorText(value);
+    internal override bool Near(Vector4 a, Vector4 b) => ValueText.Near(a, b);
 }
 
 /// <summary>A 32-bit integer. A text that does not parse is logged and the value stays; the load goes on.</summary>
