@@ -17,7 +17,7 @@ namespace Game.Generators
     /// and the record is built before every keyed member is assigned.
     /// </summary>
     [Generator(LanguageNames.CSharp)]
-    public sealed class PacketRecordGenerator : IIncrementalGenerator
+    public sealed partial class PacketRecordGenerator : IIncrementalGenerator
     {
         private const string RecordAttribute = "Game.Protocol.PacketRecordAttribute";
         private const string KeyAttribute = "Game.Protocol.KeyAttribute";
@@ -42,8 +42,13 @@ namespace Game.Generators
                 if (record.Diagnostics.Length == 0)
                 {
                     spc.AddSource(record.FormatterName + ".g.cs", EmitFormatter(record));
+                    if (record.HasSecrets || record.HasPairedLists)
+                    {
+                        spc.AddSource(record.Name + ".Members.g.cs", EmitMemberFacts(record));
+                    }
                 }
             });
+            ReportStrayMemberFacts(context);
 
             context.RegisterSourceOutput(records.Collect(), static (spc, all) =>
             {
@@ -62,6 +67,7 @@ namespace Game.Generators
                 }
                 spc.AddSource("GeneratedResolver.g.cs", EmitResolver(ordered));
                 spc.AddSource("PacketIdTable.g.cs", EmitIdTable(ordered));
+                spc.AddSource("RecordingSecretTable.g.cs", EmitSecretTable(ordered));
             });
         }
 
@@ -94,17 +100,30 @@ namespace Game.Generators
             var members = new List<MemberModel>();
             var collections = new Dictionary<string, CollectionModel>();
             var byKey = new Dictionary<int, string>();
+            var lists = new HashSet<string>();
+            var memberLocations = new Dictionary<string, LocationInfo?>();
             foreach (var declaring in chain)
             {
                 foreach (var field in declaring.GetMembers().OfType<IFieldSymbol>())
                 {
                     ct.ThrowIfCancellationRequested();
                     var keyAttribute = field.GetAttributes().FirstOrDefault(a => a.AttributeClass?.ToDisplayString() == KeyAttribute);
+                    var fieldLocation = LocationInfo.From(field.Locations.FirstOrDefault());
+                    bool isSecret = HasAttribute(field, SecretAttribute);
+                    string? pairedWith = PairedWithName(field);
                     if (keyAttribute == null)
                     {
+                        // A member that does not travel is neither blanked nor checked: the mark would only mislead.
+                        if (isSecret && SymbolEqualityComparer.Default.Equals(declaring, type))
+                        {
+                            diagnostics.Add(Diag(PacketDiagnostics.BadSecret, fieldLocation, field.Name, recordName, "it has no [Key]"));
+                        }
+                        if (pairedWith != null && SymbolEqualityComparer.Default.Equals(declaring, type))
+                        {
+                            diagnostics.Add(Diag(PacketDiagnostics.BadPairedList, fieldLocation, field.Name, recordName, "it has no [Key]"));
+                        }
                         continue;
                     }
-                    var fieldLocation = LocationInfo.From(field.Locations.FirstOrDefault());
                     int key = keyAttribute.ConstructorArguments.Length > 0 && keyAttribute.ConstructorArguments[0].Value is int k ? k : -1;
                     if (key < 0 || field.IsStatic || field.IsReadOnly || field.IsConst || !IsAccessible(field))
                     {
@@ -123,10 +142,20 @@ namespace Game.Generators
                         diagnostics.Add(Diag(PacketDiagnostics.UnsupportedType, fieldLocation, field.Name, recordName, field.Type.ToDisplayString()));
                         continue;
                     }
-                    members.Add(new MemberModel(key, field.Name, TypeName(field.Type), kind));
+                    bool inherited = !SymbolEqualityComparer.Default.Equals(declaring, type);
+                    members.Add(new MemberModel(key, field.Name, TypeName(field.Type), kind, isSecret, pairedWith, inherited));
+                    if (IsCollection(field.Type))
+                    {
+                        lists.Add(field.Name);
+                    }
+                    if (!inherited)
+                    {
+                        memberLocations[field.Name] = fieldLocation;
+                    }
                 }
             }
             members.Sort((a, b) => a.Key.CompareTo(b.Key));
+            CheckMemberFacts(type, id, recordName, members, lists, memberLocations, location, diagnostics);
             int elementCount = members.Count == 0 ? 0 : members[members.Count - 1].Key + 1;
 
             bool parameterless = type.IsValueType || type.InstanceConstructors.Any(c => c.Parameters.Length == 0 && IsAccessible(c));
@@ -149,6 +178,8 @@ namespace Game.Generators
             return new RecordModel(
                 TypeName(type),
                 type.Name,
+                type.ContainingNamespace.IsGlobalNamespace ? null : type.ContainingNamespace.ToDisplayString(),
+                (type.IsRecord ? "record " : string.Empty) + (type.IsValueType ? "struct" : "class"),
                 type.IsValueType,
                 id,
                 elementCount,
@@ -456,16 +487,25 @@ namespace Game.Generators
         }
 
         private static string EmitIdTable(List<RecordModel> records)
+            => EmitIdOrderedTable(
+                "PacketIdTable",
+                "Every declared packet id with its record type, in ascending id order.",
+                "global::System.Type Type",
+                records.Where(r => r.Id > 0),
+                r => "typeof(" + r.FullName + ")");
+
+        /// <summary>An internal table in <c>Game.Protocol</c> of (id, value) per valid record of <paramref name="records"/>, by ascending id.</summary>
+        private static string EmitIdOrderedTable(string className, string summary, string valueDeclaration, IEnumerable<RecordModel> records, System.Func<RecordModel, string> value)
         {
             var sb = new StringBuilder();
             sb.Append(GeneratorText.Header);
             sb.Append("namespace Game.Protocol\n{\n");
-            sb.Append("    /// <summary>Every declared packet id with its record type, in ascending id order.</summary>\n");
-            sb.Append("    internal static class PacketIdTable\n    {\n");
-            sb.Append("        internal static readonly (int Id, global::System.Type Type)[] Entries =\n        {\n");
-            foreach (var r in records.Where(r => r.Id > 0 && r.Diagnostics.Length == 0).OrderBy(r => r.Id))
+            sb.Append("    /// <summary>").Append(summary).Append("</summary>\n");
+            sb.Append("    internal static class ").Append(className).Append("\n    {\n");
+            sb.Append("        internal static readonly (int Id, ").Append(valueDeclaration).Append(")[] Entries =\n        {\n");
+            foreach (var r in records.Where(r => r.Diagnostics.Length == 0).OrderBy(r => r.Id))
             {
-                sb.Append("            (").Append(r.Id).Append(", typeof(").Append(r.FullName).Append(")),\n");
+                sb.Append("            (").Append(r.Id).Append(", ").Append(value(r)).Append("),\n");
             }
             sb.Append("        };\n    }\n}\n");
             return sb.ToString();

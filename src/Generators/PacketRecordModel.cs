@@ -37,8 +37,11 @@ namespace Game.Generators
         Resolved,
     }
 
-    /// <summary>One keyed member of a record (its own or inherited).</summary>
-    internal sealed record MemberModel(int Key, string Name, string TypeName, MemberKind Kind);
+    /// <summary>
+    /// One keyed member of a record (its own or inherited); <see cref="PairedWith"/> names the list
+    /// whose elements this list pairs, null for none.
+    /// </summary>
+    internal sealed record MemberModel(int Key, string Name, string TypeName, MemberKind Kind, bool IsSecret, string? PairedWith, bool Inherited);
 
     /// <summary>A list or map type that occurs as a member: an entry of the resolver table.</summary>
     internal sealed record CollectionModel(string TypeName, string FormatterExpression);
@@ -67,6 +70,8 @@ namespace Game.Generators
     internal sealed record RecordModel(
         string FullName,
         string Name,
+        string? Namespace,
+        string TypeKeyword,
         bool IsValueType,
         int Id,
         int ElementCount,
@@ -78,6 +83,10 @@ namespace Game.Generators
         LocationInfo? Location)
     {
         public string FormatterName => Name + "Formatter";
+
+        public bool HasSecrets => Members.Any(m => m.IsSecret);
+
+        public bool HasPairedLists => Members.Any(m => m.PairedWith != null);
     }
 
     /// <summary>An immutable array compared by its elements, so the incremental pipeline can cache models.</summary>
@@ -157,6 +166,21 @@ namespace Game.Generators
         public static readonly DiagnosticDescriptor BadId = new(
             "PKR007", "Bad packet id",
             "Packet record '{0}' declares id {1}; ids are positive, and value-type records travel only inside others and take none",
+            Category, DiagnosticSeverity.Error, true);
+
+        public static readonly DiagnosticDescriptor NotPartial = new(
+            "PKR008", "Record must be partial",
+            "Packet record '{0}' has [Secret] or [PairedWith] members and must be declared partial, so that the build can add its text form or its paired-list check",
+            Category, DiagnosticSeverity.Error, true);
+
+        public static readonly DiagnosticDescriptor BadSecret = new(
+            "PKR009", "Secret cannot be kept out of logs and recordings",
+            "Member '{0}' of '{1}' is marked [Secret], but {2}",
+            Category, DiagnosticSeverity.Error, true);
+
+        public static readonly DiagnosticDescriptor BadPairedList = new(
+            "PKR010", "Bad paired list",
+            "Member '{0}' of '{1}' is marked [PairedWith], but {2}",
             Category, DiagnosticSeverity.Error, true);
     }
 }

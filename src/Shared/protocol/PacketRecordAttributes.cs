@@ -42,3 +42,31 @@ public sealed class KeyAttribute : Attribute
 
     public int Key { get; }
 }
+
+/// <summary>
+/// A keyed member that holds a secret (a login token, a password, a session key). The build makes
+/// the record's <c>ToString</c> show it as <see cref="PacketRecordText.Redacted"/>, and session
+/// recordings blank it (see <see cref="RecordingSecrets"/>). Only a member of a record with a
+/// packet id can be marked, and the record is declared <c>partial</c>.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field, Inherited = false, AllowMultiple = false)]
+public sealed class SecretAttribute : Attribute
+{
+}
+
+/// <summary>
+/// A list whose element i belongs to element i of the list <see cref="First"/> of the same record.
+/// The build makes the record an <see cref="IPairedListRecord"/> whose check refuses the record when
+/// this list holds fewer elements than <see cref="First"/>; the record is declared <c>partial</c>.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field, Inherited = false, AllowMultiple = false)]
+public sealed class PairedWithAttribute : Attribute
+{
+    public PairedWithAttribute(string first)
+    {
+        First = first;
+    }
+
+    /// <summary>The keyed list member whose elements this list pairs.</summary>
+    public string First { get; }
+}

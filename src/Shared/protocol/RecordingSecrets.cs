@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using MessagePack;
-using Game.Common;
 
 namespace Game.Protocol;
 
@@ -10,14 +9,10 @@ public delegate void RecordingRedactor(Memory<byte> body);
 /// <summary>
 /// The secrets that a session recording must not keep, by packet id. Before a received frame is
 /// written to a recording, the redactors registered for its id blank its body in place, keeping
-/// every length, so the recording still replays frame for frame. A record declaration adds its
-/// secret members with <see cref="Register(Type, int[])"/>.
+/// every length, so the recording still replays frame for frame. A record declaration marks its
+/// secret members <see cref="SecretAttribute"/>; the build lists their keys per packet id, and
+/// those are registered here before the first frame is recorded.
 /// </summary>
-/// <remarks>
-/// The ids and keys below are fixed by the wire format, so they are known before their records
-/// are declared: the session authentication keys handed to the client and the login tokens a
-/// server process receives.
-/// </remarks>
 public static class RecordingSecrets
 {
     private const int MaxDepth = 16;
@@ -26,11 +21,10 @@ public static class RecordingSecrets
 
     static RecordingSecrets()
     {
-        Register(7010, 2); // verify info: authKey
-        Register(7001, 1); // lobby login result: authKey
-        Register(2, 2); // verify: authKey
-        Register(5, 1); // client login: pw, the platform login token
-        Register(1120, 1); // coupon request: zvToken, the platform login token
+        foreach ((int id, int[] keys) in RecordingSecretTable.Entries)
+        {
+            Register(id, keys);
+        }
     }
 
     /// <summary>Adds a redactor for the frames of <paramref name="packetId"/>; several for one id all run.</summary>
@@ -45,18 +39,6 @@ public static class RecordingSecrets
     {
         int[] keys = (int[])secretKeys.Clone();
         Register(packetId, body => BlankElements(body, keys));
-    }
-
-    /// <summary>Blanks the members at <paramref name="secretKeys"/> of a registered record type.</summary>
-    public static void Register(Type recordType, params int[] secretKeys)
-    {
-        int id = Packet.Mgr.GetID(recordType);
-        if (id == 0)
-        {
-            Log.Error("Recording secrets of {0} not registered: the type has no packet id", recordType.Name);
-            return;
-        }
-        Register(id, secretKeys);
     }
 
     internal static bool TryGet(int packetId, out RecordingRedactor redactor) => s_redactors.TryGetValue(packetId, out redactor!);

@@ -56,9 +56,18 @@ public class LoginRecordTests
     {
         string text = record.ToString()!;
         Assert.DoesNotContain(secret, text, StringComparison.Ordinal);
-        Assert.Contains(LoginSecretText.Redacted, text, StringComparison.Ordinal);
+        Assert.Contains(PacketRecordText.Redacted, text, StringComparison.Ordinal);
         Assert.Contains(shown, text, StringComparison.Ordinal);
         Assert.StartsWith(record.GetType().Name + " {", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_text_form_lists_every_member_in_key_order()
+    {
+        Assert.Equal("PKS_LC_LOGIN_RESULT { id = 42, authKey = ***, name = Ann }",
+            new PKS_LC_LOGIN_RESULT { id = 42, authKey = "s3ss10n-k3y", name = "Ann" }.ToString());
+        Assert.Equal("PKS_LC_VERIFY_INFO { globalAID = G-77, zvsn = 42, authKey = ***, ip = null, port = 7000 }",
+            new PKS_LC_VERIFY_INFO { globalAID = "G-77", zvsn = 42, authKey = 918273, port = 7000 }.ToString());
     }
 
     [Fact]

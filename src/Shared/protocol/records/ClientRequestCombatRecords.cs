@@ -59,14 +59,14 @@ public class PKS_CZ_USE_SKILL
 /// them.
 /// </summary>
 [PacketRecord(1023)]
-public class PKS_CZ_SAVE_SKILL_TRIGGER : IPairedListRecord
+public partial class PKS_CZ_SAVE_SKILL_TRIGGER
 {
     [Key(0)] public ulong cid;
     [Key(1)] public ulong skillID;
     [Key(2)] public int triggerID;
     [Key(3)] public bool createQuery;
     [Key(4)] public List<int>? types;
-    [Key(5)] public List<string>? args;
+    [Key(5)] [PairedWith(nameof(types))] public List<string>? args;
 
     /// <summary>Gives the record new empty condition lists; the tactics editor calls it before filling them.</summary>
     public void Init()
@@ -74,10 +74,6 @@ public class PKS_CZ_SAVE_SKILL_TRIGGER : IPairedListRecord
         types = [];
         args = [];
     }
-
-    /// <summary>True when every entry of <see cref="types"/> has its <see cref="args"/>; otherwise logged.</summary>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_CZ_SAVE_SKILL_TRIGGER), nameof(types), types, nameof(args), args);
 }
 
 /// <summary>Delete tactics trigger triggerID of skill skillID of character cid.</summary>

@@ -242,14 +242,10 @@ public class PKS_CZ_REQ_PREMIUM_REWARD
 /// player and a secret.
 /// </summary>
 [PacketRecord(1120)]
-public class PKS_CZ_REQ_COUPON
+public partial class PKS_CZ_REQ_COUPON
 {
     [Key(0)] public string? couponNum;
-    [Key(1)] public string? zvToken;
-
-    /// <summary>The members, with the login token redacted.</summary>
-    public override string ToString() => LoginSecretText.Describe(nameof(PKS_CZ_REQ_COUPON),
-        (nameof(couponNum), couponNum), (nameof(zvToken), LoginSecretText.Secret(zvToken)));
+    [Key(1)] [Secret] public string? zvToken;
 }
 
 /// <summary>Take the reward of condition conditionID of in-game event eventID.</summary>

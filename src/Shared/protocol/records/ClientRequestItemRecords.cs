@@ -37,14 +37,10 @@ public class PKS_CZ_USE_ITEM
 
 /// <summary>Sell the items items in the counts counts (pairwise). Created with empty lists.</summary>
 [PacketRecord(1020)]
-public class PKS_CZ_ITEM_SELL : IPairedListRecord
+public partial class PKS_CZ_ITEM_SELL
 {
     [Key(0)] public List<ulong>? items = [];
-    [Key(1)] public List<int>? counts = [];
-
-    /// <summary>True when every entry of <see cref="items"/> has its <see cref="counts"/>; otherwise logged.</summary>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_CZ_ITEM_SELL), nameof(items), items, nameof(counts), counts);
+    [Key(1)] [PairedWith(nameof(items))] public List<int>? counts = [];
 }
 
 /// <summary>
@@ -53,12 +49,12 @@ public class PKS_CZ_ITEM_SELL : IPairedListRecord
 /// both lists absent; <see cref="Init"/> creates them.
 /// </summary>
 [PacketRecord(1021)]
-public class PKS_CZ_ITEM_LEVEL_UP : IPairedListRecord
+public partial class PKS_CZ_ITEM_LEVEL_UP
 {
     [Key(0)] public ulong cid;
     [Key(1)] public ulong itemID;
     [Key(2)] public List<ulong>? materials;
-    [Key(3)] public List<int>? counts;
+    [Key(3)] [PairedWith(nameof(materials))] public List<int>? counts;
 
     /// <summary>Gives the record new empty material lists; the item level-up screen calls it before filling them.</summary>
     public void Init()
@@ -66,10 +62,6 @@ public class PKS_CZ_ITEM_LEVEL_UP : IPairedListRecord
         materials = [];
         counts = [];
     }
-
-    /// <summary>True when every entry of <see cref="materials"/> has its <see cref="counts"/>; otherwise logged.</summary>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_CZ_ITEM_LEVEL_UP), nameof(materials), materials, nameof(counts), counts);
 }
 
 /// <summary>Promote item itemID of character cid with material material (also used for costumes).</summary>
@@ -165,15 +157,11 @@ public class PKS_CZ_ITEM_MAGICSTONE
 /// pairwise. Created with empty lists.
 /// </summary>
 [PacketRecord(1047)]
-public class PKS_CZ_WAREHOUSE : IPairedListRecord
+public partial class PKS_CZ_WAREHOUSE
 {
     [Key(0)] public bool put;
     [Key(1)] public List<ulong>? itemID = [];
-    [Key(2)] public List<int>? count = [];
-
-    /// <summary>True when every entry of <see cref="itemID"/> has its <see cref="count"/>; otherwise logged.</summary>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_CZ_WAREHOUSE), nameof(itemID), itemID, nameof(count), count);
+    [Key(2)] [PairedWith(nameof(itemID))] public List<int>? count = [];
 }
 
 /// <summary>
@@ -221,10 +209,10 @@ public class PKS_CZ_REPURCHASE_ITEM
 /// <see cref="options"/> holds each group's switches (see <see cref="Create"/>).
 /// </summary>
 [PacketRecord(1122)]
-public class PKS_CZ_APPLY_SELLOPTION : IPairedListRecord
+public partial class PKS_CZ_APPLY_SELLOPTION
 {
     [Key(0)] public string[]? key;
-    [Key(1)] public string[]? options;
+    [Key(1)] [PairedWith(nameof(key))] public string[]? options;
 
     /// <summary>The group of item kinds: weapons, armour, accessories, other items, magic stones.</summary>
     public const string KindKey = "SellOptionKind";
@@ -279,10 +267,6 @@ public class PKS_CZ_APPLY_SELLOPTION : IPairedListRecord
         }
         return string.Join('/', states.Select(state => state ? bool.TrueString : bool.FalseString));
     }
-
-    /// <summary>True when every entry of <see cref="key"/> has its <see cref="options"/>; otherwise logged.</summary>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_CZ_APPLY_SELLOPTION), nameof(key), key, nameof(options), options);
 }
 
 /// <summary>Ask for the warehouse contents again.</summary>

@@ -20,11 +20,11 @@ public class PKS_CONNECTED
 /// key) and the platform facts of the device. <see cref="authKey"/> is a secret.
 /// </summary>
 [PacketRecord(2)]
-public class PKS_VERIFY
+public partial class PKS_VERIFY
 {
     [Key(0)] public bool lobby;
     [Key(1)] public string? globalAID;
-    [Key(2)] public int authKey;
+    [Key(2)] [Secret] public int authKey;
     [Key(3)] public string? deviceInfo;
     [Key(4)] public string? osVersion;
     [Key(5)] public string? sdkType;
@@ -36,14 +36,6 @@ public class PKS_VERIFY
     [Key(11)] public bool connectAsGameUser;
     [Key(12)] public int version;
     [Key(13)] public string? adid;
-
-    /// <summary>The members, with the authentication key redacted.</summary>
-    public override string ToString() => LoginSecretText.Describe(nameof(PKS_VERIFY),
-        (nameof(lobby), lobby), (nameof(globalAID), globalAID), (nameof(authKey), LoginSecretText.Secret(authKey)),
-        (nameof(deviceInfo), deviceInfo), (nameof(osVersion), osVersion), (nameof(sdkType), sdkType), (nameof(zva), zva),
-        (nameof(countrycode), countrycode), (nameof(language), language), (nameof(pushState), pushState),
-        (nameof(firstLogin), firstLogin), (nameof(connectAsGameUser), connectAsGameUser), (nameof(version), version),
-        (nameof(adid), adid));
 }
 
 /// <summary>
@@ -72,10 +64,10 @@ public class PKS_LOGIN_RESULT
 /// typed password of a development login, and is a secret.
 /// </summary>
 [PacketRecord(5)]
-public class PKS_CLIENT_LOGIN
+public partial class PKS_CLIENT_LOGIN
 {
     [Key(0)] public string? id;
-    [Key(1)] public string? pw;
+    [Key(1)] [Secret] public string? pw;
     [Key(2)] public bool reconnect;
     [Key(3)] public int version;
     [Key(4)] public long zvsn;
@@ -88,13 +80,6 @@ public class PKS_CLIENT_LOGIN
     [Key(11)] public int pushState;
     [Key(12)] public bool firstLogin;
     [Key(13)] public string? adid;
-
-    /// <summary>The members, with the login token or development password redacted.</summary>
-    public override string ToString() => LoginSecretText.Describe(nameof(PKS_CLIENT_LOGIN),
-        (nameof(id), id), (nameof(pw), LoginSecretText.Secret(pw)), (nameof(reconnect), reconnect), (nameof(version), version),
-        (nameof(zvsn), zvsn), (nameof(deviceInfo), deviceInfo), (nameof(osVersion), osVersion), (nameof(sdkType), sdkType),
-        (nameof(zva), zva), (nameof(countrycode), countrycode), (nameof(language), language), (nameof(pushState), pushState),
-        (nameof(firstLogin), firstLogin), (nameof(adid), adid));
 }
 
 /// <summary>Joins a game server as an observer of a match, in place of <see cref="PKS_VERIFY"/>.</summary>

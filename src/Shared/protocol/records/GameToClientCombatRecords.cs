@@ -301,14 +301,14 @@ public class PKS_ZC_COOLDOWN_ADD
 /// skill screens), and the trigger's conditions as parallel lists <c>types</c> and <c>args</c>.
 /// </summary>
 [PacketRecord(12049)]
-public class PKS_ZC_TRIGGER_CREATED : IPairedListRecord
+public partial class PKS_ZC_TRIGGER_CREATED
 {
     [Key(0)] public ulong cid;
     [Key(1)] public ulong skillID;
     [Key(2)] public int createdID;
     [Key(3)] public bool updateUI;
     [Key(4)] public List<int>? types;
-    [Key(5)] public List<string>? args;
+    [Key(5)] [PairedWith(nameof(types))] public List<string>? args;
 
     /// <summary>Gives the record new empty condition lists; a sender calls it before filling them.</summary>
     public void Init()
@@ -316,10 +316,6 @@ public class PKS_ZC_TRIGGER_CREATED : IPairedListRecord
         types = [];
         args = [];
     }
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_TRIGGER_CREATED), nameof(types), types, nameof(args), args);
 }
 
 /// <summary>

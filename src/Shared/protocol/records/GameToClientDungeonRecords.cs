@@ -63,23 +63,18 @@ public class PKS_ZC_INDUN_DAMAGE_INFOS
 /// <c>PKS_CZ_RETURN_TO_GAMESERVER</c>).
 /// </summary>
 [PacketRecord(12152)]
-public class PKS_ZC_INDUN_REWARD_INFO : IPairedListRecord
+public partial class PKS_ZC_INDUN_REWARD_INFO
 {
     [Key(0)] public int indunType;
     [Key(1)] public float playTime;
     [Key(2)] public int money;
     [Key(3)] public int exp;
     [Key(4)] public List<int>? items = [];
-    [Key(5)] public List<int>? itemCounts = [];
+    [Key(5)] [PairedWith(nameof(items))] public List<int>? itemCounts = [];
     [Key(6)] public List<string>? points = [];
-    [Key(7)] public List<int>? pointCounts = [];
+    [Key(7)] [PairedWith(nameof(points))] public List<int>? pointCounts = [];
     [Key(8)] public bool increaseIndunCount;
     [Key(9)] public byte[]? guid;
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_INDUN_REWARD_INFO), nameof(items), items, nameof(itemCounts), itemCounts)
-        && PairedLists.Check(nameof(PKS_ZC_INDUN_REWARD_INFO), nameof(points), points, nameof(pointCounts), pointCounts);
 }
 
 /// <summary>The damage board of a world boss, laid out as <c>PKS_ZC_INDUN_DAMAGE_INFOS</c>.</summary>
@@ -95,15 +90,11 @@ public class PKS_ZC_WORLDBOSS_DAMAGE_INFOS
 /// The rewards of a world boss: parallel lists <c>items</c> and <c>itemCounts</c>, and <c>bossType</c>.
 /// </summary>
 [PacketRecord(12154)]
-public class PKS_ZC_WORLDBOSS_REWARD_INFO : IPairedListRecord
+public partial class PKS_ZC_WORLDBOSS_REWARD_INFO
 {
     [Key(0)] public List<int>? items = [];
-    [Key(1)] public List<int>? itemCounts = [];
+    [Key(1)] [PairedWith(nameof(items))] public List<int>? itemCounts = [];
     [Key(2)] public int bossType;
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_WORLDBOSS_REWARD_INFO), nameof(items), items, nameof(itemCounts), itemCounts);
 }
 
 /// <summary>
@@ -111,17 +102,12 @@ public class PKS_ZC_WORLDBOSS_REWARD_INFO : IPairedListRecord
 /// <c>guildRewardCounts</c>) and for the member (<c>memberRewards</c>, <c>memberRewardCounts</c>).
 /// </summary>
 [PacketRecord(12202)]
-public class PKS_ZC_GUILDBOSS_REWARD_INFO : IPairedListRecord
+public partial class PKS_ZC_GUILDBOSS_REWARD_INFO
 {
     [Key(0)] public List<int>? guildRewards = [];
-    [Key(1)] public List<int>? guildRewardCounts = [];
+    [Key(1)] [PairedWith(nameof(guildRewards))] public List<int>? guildRewardCounts = [];
     [Key(2)] public List<int>? memberRewards = [];
-    [Key(3)] public List<int>? memberRewardCounts = [];
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_GUILDBOSS_REWARD_INFO), nameof(guildRewards), guildRewards, nameof(guildRewardCounts), guildRewardCounts)
-        && PairedLists.Check(nameof(PKS_ZC_GUILDBOSS_REWARD_INFO), nameof(memberRewards), memberRewards, nameof(memberRewardCounts), memberRewardCounts);
+    [Key(3)] [PairedWith(nameof(memberRewards))] public List<int>? memberRewardCounts = [];
 }
 
 /// <summary>The result of summoning the guild boss; on success the guild-boss window closes.</summary>
@@ -138,7 +124,7 @@ public class PKS_ZC_GUILDBOSS_SUMMON_RESULT
 /// <c>guid</c> (the 16-byte run identifier, as in <c>PKS_ZC_INDUN_REWARD_INFO</c>).
 /// </summary>
 [PacketRecord(12131)]
-public class PKS_ZC_INFINITE_DUNGEON_RESULT : IPairedListRecord
+public partial class PKS_ZC_INFINITE_DUNGEON_RESULT
 {
     [Key(0)] public uint cmdID;
     [Key(1)] public int stage;
@@ -147,12 +133,8 @@ public class PKS_ZC_INFINITE_DUNGEON_RESULT : IPairedListRecord
     [Key(4)] public float stageTime;
     [Key(5)] public float totalTime;
     [Key(6)] public List<int>? items = [];
-    [Key(7)] public List<int>? itemCounts = [];
+    [Key(7)] [PairedWith(nameof(items))] public List<int>? itemCounts = [];
     [Key(8)] public byte[]? guid;
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_INFINITE_DUNGEON_RESULT), nameof(items), items, nameof(itemCounts), itemCounts);
 }
 
 /// <summary>
@@ -219,11 +201,11 @@ public class PKS_ZC_BATTLE_RESULT
 /// one entry per statistic; the client reads the first two.
 /// </summary>
 [PacketRecord(12107)]
-public class PKS_ZC_STATISTICS_INFO : IPairedListRecord
+public partial class PKS_ZC_STATISTICS_INFO
 {
     [Key(0)] public float measuringTime;
     [Key(1)] public List<double>? values = [];
-    [Key(2)] public List<double>? maxValues = [];
+    [Key(2)] [PairedWith(nameof(values))] public List<double>? maxValues = [];
 
     /// <summary>
     /// Appends <paramref name="count"/> zeros to <see cref="values"/> and as many to
@@ -244,10 +226,6 @@ public class PKS_ZC_STATISTICS_INFO : IPairedListRecord
             maxValues.Add(0);
         }
     }
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_STATISTICS_INFO), nameof(values), values, nameof(maxValues), maxValues);
 }
 
 /// <summary>A maximum of the statistic <c>type</c> was exceeded.</summary>

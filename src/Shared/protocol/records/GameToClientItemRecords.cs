@@ -138,17 +138,12 @@ public class PKS_ZC_WAREHOUSE_RESULT
 /// (the price of each).
 /// </summary>
 [PacketRecord(12158)]
-public class PKS_ZC_REPURCHASE_ITEM_LIST : IPairedListRecord
+public partial class PKS_ZC_REPURCHASE_ITEM_LIST
 {
     [Key(0)] public bool isFirst;
     [Key(1)] public List<ulong>? idList = [];
-    [Key(2)] public List<ItemInstanceInfo>? items = [];
-    [Key(3)] public List<long>? goldList = [];
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_REPURCHASE_ITEM_LIST), nameof(idList), idList, nameof(items), items)
-        && PairedLists.Check(nameof(PKS_ZC_REPURCHASE_ITEM_LIST), nameof(idList), idList, nameof(goldList), goldList);
+    [Key(2)] [PairedWith(nameof(idList))] public List<ItemInstanceInfo>? items = [];
+    [Key(3)] [PairedWith(nameof(idList))] public List<long>? goldList = [];
 }
 
 /// <summary>
@@ -220,15 +215,11 @@ public class PKS_ZC_SHOP_PRODUCT_DATA
 /// (product id).
 /// </summary>
 [PacketRecord(12197)]
-public class PKS_ZC_RES_GACHA : IPairedListRecord
+public partial class PKS_ZC_RES_GACHA
 {
     [Key(0)] public List<int>? kind;
-    [Key(1)] public List<int>? count;
+    [Key(1)] [PairedWith(nameof(kind))] public List<int>? count;
     [Key(2)] public string? pid;
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_RES_GACHA), nameof(kind), kind, nameof(count), count);
 }
 
 /// <summary>
@@ -236,17 +227,13 @@ public class PKS_ZC_RES_GACHA : IPairedListRecord
 /// <c>rewardkind</c>, <c>rewardindex</c> of the reward drawn.
 /// </summary>
 [PacketRecord(12205)]
-public class PKS_ZC_RES_DAILYREWARD_GACHA : IPairedListRecord
+public partial class PKS_ZC_RES_DAILYREWARD_GACHA
 {
     [Key(0)] public List<int>? kind;
-    [Key(1)] public List<int>? count;
+    [Key(1)] [PairedWith(nameof(kind))] public List<int>? count;
     [Key(2)] public int itemkind;
     [Key(3)] public int rewardkind;
     [Key(4)] public int rewardindex;
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_RES_DAILYREWARD_GACHA), nameof(kind), kind, nameof(count), count);
 }
 
 /// <summary>The lowest (<c>min</c>) and highest (<c>max</c>) market price of the item kind <c>kind</c>.</summary>
@@ -283,15 +270,11 @@ public class PKS_ZC_MAP_DROPINFO
 /// <c>itemCount</c>.
 /// </summary>
 [PacketRecord(12210)]
-public class PKS_ZC_DUVERA_DROPINFO : IPairedListRecord
+public partial class PKS_ZC_DUVERA_DROPINFO
 {
     [Key(0)] public int level;
     [Key(1)] public List<string>? itemList = [];
-    [Key(2)] public List<int>? itemCount = [];
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_DUVERA_DROPINFO), nameof(itemList), itemList, nameof(itemCount), itemCount);
+    [Key(2)] [PairedWith(nameof(itemList))] public List<int>? itemCount = [];
 }
 
 /// <summary>Where an item drops: one text per place (<c>infos</c>), shown in the item tooltip.</summary>

@@ -7,7 +7,8 @@ namespace Game.Protocol;
 /// A received record that carries lists meant to run side by side (element i of each belongs to
 /// element i of the first). A partner list shorter than the first makes the record malformed: the
 /// receiver drops the whole record instead of applying the pairs it can make, so that no half of an
-/// update is ever shown.
+/// update is ever shown. A record declares its partner lists with <see cref="PairedWithAttribute"/>
+/// and the build implements this interface from the marks.
 /// </summary>
 public interface IPairedListRecord
 {

@@ -67,7 +67,7 @@ public class PKS_ZC_QUEST_DIALOG_TEXT
 /// (<c>m_itemCounts</c>).
 /// </summary>
 [PacketRecord(12089)]
-public class PKS_ZC_QUEST_REWARD_INFO : IPairedListRecord
+public partial class PKS_ZC_QUEST_REWARD_INFO
 {
     [Key(0)] public int type;
     [Key(1)] public int money;
@@ -78,11 +78,7 @@ public class PKS_ZC_QUEST_REWARD_INFO : IPairedListRecord
     [Key(6)] public List<string>? m_missions = [];
     [Key(7)] public List<int>? m_runePages = [];
     [Key(8)] public List<int>? m_items = [];
-    [Key(9)] public List<int>? m_itemCounts = [];
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_QUEST_REWARD_INFO), nameof(m_items), m_items, nameof(m_itemCounts), m_itemCounts);
+    [Key(9)] [PairedWith(nameof(m_items))] public List<int>? m_itemCounts = [];
 }
 
 /// <summary>

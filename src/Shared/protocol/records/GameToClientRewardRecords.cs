@@ -110,14 +110,10 @@ public class PKS_ZC_UPDATE_DAILY_REWARD_UI
 
 /// <summary>Notification badges: parallel lists <c>list</c> (badge ids) and <c>values</c>.</summary>
 [PacketRecord(12155)]
-public class PKS_ZC_REDDOT_INFO : IPairedListRecord
+public partial class PKS_ZC_REDDOT_INFO
 {
     [Key(0)] public List<int>? list = [];
-    [Key(1)] public List<ulong>? values = [];
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_REDDOT_INFO), nameof(list), list, nameof(values), values);
+    [Key(1)] [PairedWith(nameof(list))] public List<ulong>? values = [];
 }
 
 /// <summary>One notification badge: <c>id</c> and <c>value</c>.</summary>

@@ -13,14 +13,10 @@ public class PKS_ZC_CONNECTED
 /// and <c>guids</c> (character guids), same length and order.
 /// </summary>
 [PacketRecord(12002)]
-public class PKS_ZC_START_INFO : IPairedListRecord
+public partial class PKS_ZC_START_INFO
 {
     [Key(0)] public List<int>? handles = [];
-    [Key(1)] public List<ulong>? guids = [];
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_START_INFO), nameof(handles), handles, nameof(guids), guids);
+    [Key(1)] [PairedWith(nameof(handles))] public List<ulong>? guids = [];
 }
 
 /// <summary>
@@ -143,14 +139,10 @@ public class PKS_ZC_SET_LAYER
 /// Replaces the list of the account's characters in the zone; same layout as <c>PKS_ZC_START_INFO</c>.
 /// </summary>
 [PacketRecord(12170)]
-public class PKS_ZC_UPDATE_MY_CHARACTERS : IPairedListRecord
+public partial class PKS_ZC_UPDATE_MY_CHARACTERS
 {
     [Key(0)] public List<int>? handles = [];
-    [Key(1)] public List<ulong>? guids = [];
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_UPDATE_MY_CHARACTERS), nameof(handles), handles, nameof(guids), guids);
+    [Key(1)] [PairedWith(nameof(handles))] public List<ulong>? guids = [];
 }
 
 /// <summary>
@@ -158,14 +150,10 @@ public class PKS_ZC_UPDATE_MY_CHARACTERS : IPairedListRecord
 /// lists.
 /// </summary>
 [PacketRecord(12171)]
-public class PKS_ZC_FORMATION_INDEXES : IPairedListRecord
+public partial class PKS_ZC_FORMATION_INDEXES
 {
     [Key(0)] public List<ulong>? guids = [];
-    [Key(1)] public List<int>? formationIndexes = [];
-
-    /// <inheritdoc/>
-    public bool CheckPairedLists()
-        => PairedLists.Check(nameof(PKS_ZC_FORMATION_INDEXES), nameof(guids), guids, nameof(formationIndexes), formationIndexes);
+    [Key(1)] [PairedWith(nameof(guids))] public List<int>? formationIndexes = [];
 }
 
 /// <summary>Switches the client's optimising (reduced display) mode on or off; kept in the session state.</summary>

@@ -143,15 +143,11 @@ public class PKS_CL_SET_CHARACTER_PRESET_INDEX
 
 /// <summary>Result of a lodge login; the client reads none of its members. <see cref="authKey"/> is a secret.</summary>
 [PacketRecord(7001)]
-public class PKS_LC_LOGIN_RESULT
+public partial class PKS_LC_LOGIN_RESULT
 {
     [Key(0)] public ulong id;
-    [Key(1)] public string? authKey;
+    [Key(1)] [Secret] public string? authKey;
     [Key(2)] public string? name;
-
-    /// <summary>The members, with the authentication text redacted.</summary>
-    public override string ToString() => LoginSecretText.Describe(nameof(PKS_LC_LOGIN_RESULT),
-        (nameof(id), id), (nameof(authKey), LoginSecretText.Secret(authKey)), (nameof(name), name));
 }
 
 /// <summary>The lodge phase starts.</summary>
@@ -221,18 +217,13 @@ public class PKS_LC_REQ_LOGIN_INFO
 /// secret.
 /// </summary>
 [PacketRecord(7010)]
-public class PKS_LC_VERIFY_INFO
+public partial class PKS_LC_VERIFY_INFO
 {
     [Key(0)] public string? globalAID;
     [Key(1)] public ulong zvsn;
-    [Key(2)] public int authKey;
+    [Key(2)] [Secret] public int authKey;
     [Key(3)] public string? ip;
     [Key(4)] public int port;
-
-    /// <summary>The members, with the authentication key redacted.</summary>
-    public override string ToString() => LoginSecretText.Describe(nameof(PKS_LC_VERIFY_INFO),
-        (nameof(globalAID), globalAID), (nameof(zvsn), zvsn), (nameof(authKey), LoginSecretText.Secret(authKey)),
-        (nameof(ip), ip), (nameof(port), port));
 }
 
 /// <summary>The login server accepted the login; the server choice begins.</summary>

@@ -4,12 +4,12 @@ using System.Text;
 namespace Game.Protocol;
 
 /// <summary>
-/// Text forms of the records that carry login secrets (the platform login token, a development
-/// password, the session authentication key). A record's <c>ToString</c> goes into logs and
-/// packet dumps, so these records describe themselves with every secret replaced by
-/// <see cref="Redacted"/>; the real value is never part of the text, not even its length.
+/// The text form of records with secret members, which the build gives them: a record's
+/// <c>ToString</c> goes into logs and packet dumps, so such a record describes itself with every
+/// secret replaced by <see cref="Redacted"/>; the real value is never part of the text, not even
+/// its length.
 /// </summary>
-internal static class LoginSecretText
+public static class PacketRecordText
 {
     public const string Redacted = "***";
 
