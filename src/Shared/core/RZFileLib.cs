@@ -47,8 +47,9 @@ public static class RZFileLib
 
     /// <summary>
     /// Reads a whole file as an XML document. The file is opened so that other readers and writers
-    /// may keep it open. A file that cannot be opened gives one error line and null; text that is
-    /// not XML throws <see cref="XmlException"/> to the caller, which treats the document as failed.
+    /// may keep it open. A file that cannot be opened or read gives one error line and null; text
+    /// that is not XML throws <see cref="XmlException"/> to the caller, which treats the document as
+    /// failed.
     /// </summary>
     public static XmlDocument? LoadXml(string fileName)
     {
@@ -66,24 +67,45 @@ public static class RZFileLib
 
         using (stream)
         {
-            return LoadXml(stream);
+            try
+            {
+                return LoadXml(stream);
+            }
+            catch (IOException e)
+            {
+                Log.Error("LoadXML Failed {0}:  {1}", fileName, e.Message);
+                return null;
+            }
         }
     }
 
     /// <summary>
     /// Parses a document from a stream. Document type declarations are skipped rather than
     /// expanded, so a document cannot pull in other files or blow up through entity definitions.
+    /// Text that is not a document throws <see cref="XmlException"/>, whatever part of the parser
+    /// refused it; an error of the stream itself (<see cref="IOException"/>) reaches the caller.
     /// </summary>
     public static XmlDocument LoadXml(Stream stream)
     {
+        ArgumentNullException.ThrowIfNull(stream);
         var settings = new XmlReaderSettings
         {
             DtdProcessing = DtdProcessing.Ignore,
             XmlResolver = null,
         };
-        using var reader = XmlReader.Create(stream, settings);
-        var doc = new XmlDocument { XmlResolver = null };
-        doc.Load(reader);
-        return doc;
+        try
+        {
+            using var reader = XmlReader.Create(stream, settings);
+            var doc = new XmlDocument { XmlResolver = null };
+            doc.Load(reader);
+            return doc;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException
+                                      or FormatException or OverflowException)
+        {
+            // The document model refuses some texts the reader let through (an XML declaration with
+            // a version such as "1.0a" fails in the declaration's constructor): still not a document.
+            throw new XmlException(e.Message, e);
+        }
     }
 }
