@@ -188,7 +188,44 @@ namespace Game.Generators
                 parameterless,
                 new EquatableArray<CollectionModel>(collections.Values.OrderBy(c => c.TypeName, System.StringComparer.Ordinal)),
                 new EquatableArray<DiagnosticInfo>(diagnostics),
-                location);
+                location)
+            {
+                BuildWithoutInitialisers = !type.IsValueType && parameterless && OnlyKeyedInitialisers(chain, ct),
+            };
+        }
+
+        /// <summary>
+        /// Whether field initialisers are all the record's construction does, every one of them sets a
+        /// keyed member, and there is at least one: then a decoded record need not run them (the body
+        /// rule leaves an unreached member at zero, so their lists would be made only to be dropped).
+        /// </summary>
+        private static bool OnlyKeyedInitialisers(List<INamedTypeSymbol> chain, CancellationToken ct)
+        {
+            bool any = false;
+            foreach (var declaring in chain)
+            {
+                if (declaring.DeclaringSyntaxReferences.IsEmpty
+                    || declaring.InstanceConstructors.Any(c => !c.IsImplicitlyDeclared))
+                {
+                    return false;
+                }
+                foreach (var field in declaring.GetMembers().OfType<IFieldSymbol>())
+                {
+                    if (field.IsStatic || field.IsConst)
+                    {
+                        continue;
+                    }
+                    bool keyed = field.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == KeyAttribute);
+                    bool initialised = field.IsImplicitlyDeclared
+                        || field.DeclaringSyntaxReferences.Any(r => r.GetSyntax(ct) is VariableDeclaratorSyntax { Initializer: not null });
+                    if (initialised && !keyed)
+                    {
+                        return false;
+                    }
+                    any |= initialised;
+                }
+            }
+            return any;
         }
 
         private static IFieldSymbol? FindMember(List<INamedTypeSymbol> chain, IParameterSymbol parameter)
@@ -375,9 +412,17 @@ namespace Game.Generators
             }
             sb.Append("            }\n");
             sb.Append("            reader.Depth--;\n");
-            sb.Append("            var result = new ").Append(r.FullName).Append('(');
-            sb.Append(string.Join(", ", r.ConstructorArguments.Select(a => "__" + a)));
-            sb.Append(");\n");
+            if (r.BuildWithoutInitialisers)
+            {
+                sb.Append("            var result = (").Append(r.FullName)
+                  .Append(")global::System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(").Append(r.FullName).Append("));\n");
+            }
+            else
+            {
+                sb.Append("            var result = new ").Append(r.FullName).Append('(');
+                sb.Append(string.Join(", ", r.ConstructorArguments.Select(a => "__" + a)));
+                sb.Append(");\n");
+            }
             foreach (var m in r.Members)
             {
                 sb.Append("            result.").Append(m.Name).Append(" = __").Append(m.Name).Append(";\n");

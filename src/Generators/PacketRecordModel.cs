@@ -87,6 +87,12 @@ namespace Game.Generators
         public bool HasSecrets => Members.Any(m => m.IsSecret);
 
         public bool HasPairedLists => Members.Any(m => m.PairedWith != null);
+
+        /// <summary>
+        /// The decoder makes the record without running its field initialisers: they set keyed members
+        /// only (which decoding assigns anyway) and no constructor of the record's own does more.
+        /// </summary>
+        public bool BuildWithoutInitialisers { get; init; }
     }
 
     /// <summary>An immutable array compared by its elements, so the incremental pipeline can cache models.</summary>

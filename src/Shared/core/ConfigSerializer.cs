@@ -11,6 +11,7 @@ namespace Game.Common;
 /// text (invariant numbers, "true"/"false"); a nested record holds its own fields and a list one
 /// child element per entry. On reading, an absent element leaves the field at its default (nested
 /// records are filled in place, so their own defaults stay too) and an unknown element is ignored.
+/// A value element holds text only: one holding an element fails the read.
 /// </summary>
 internal static class ConfigSerializer
 {
@@ -107,7 +108,7 @@ internal static class ConfigSerializer
     {
         if (IsScalar(type))
         {
-            return TextToScalar(type, elem.InnerText);
+            return TextToScalar(type, ScalarText(elem));
         }
         if (ListElementType(type) is Type item)
         {
@@ -132,6 +133,38 @@ internal static class ConfigSerializer
             ?? throw new XmlException($"Cannot create {type.Name}.");
         Fill(nested, elem);
         return nested;
+    }
+
+    /// <summary>
+    /// The text a value element holds. The writer puts only text there; an element inside a value is
+    /// a format error, and the tree below it is never walked, however deep a damaged file nests it.
+    /// </summary>
+    private static string ScalarText(XmlElement elem)
+    {
+        string text = string.Empty;
+        StringBuilder? joined = null;
+        for (XmlNode? node = elem.FirstChild; node != null; node = node.NextSibling)
+        {
+            switch (node.NodeType)
+            {
+                case XmlNodeType.Text:
+                case XmlNodeType.CDATA:
+                case XmlNodeType.Whitespace:
+                case XmlNodeType.SignificantWhitespace:
+                    if (text.Length == 0 && joined == null)
+                    {
+                        text = node.Value ?? string.Empty;
+                    }
+                    else
+                    {
+                        (joined ??= new StringBuilder(text)).Append(node.Value);
+                    }
+                    break;
+                case XmlNodeType.Element:
+                    throw new XmlException($"The value of {elem.Name} holds an element.");
+            }
+        }
+        return joined?.ToString() ?? text;
     }
 
     private static bool IsScalar(Type t) => t == typeof(string) || t.IsPrimitive || t.IsEnum || t == typeof(decimal);

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Game.Common;
 
-/// <summary>The error of the JSON reader; its message ends with the position and the whole input.</summary>
+/// <summary>The error of the JSON reader; its message ends with the position and an excerpt of the input around it.</summary>
 public class JSONException : Exception
 {
     public JSONException(string message)
@@ -17,9 +17,26 @@ public class JSONException : Exception
 /// block, "//" and "#" comments, "=" and "=>" as name separators, ";" as element separator, empty
 /// array slots, and hexadecimal ("0x") and octal (leading "0") integers.
 /// </summary>
+/// <remarks>
+/// The reader meets text from outside (the shop catalogue comes from the server), so it keeps what a
+/// hostile text can cost in step with the text: arrays and objects nest at most
+/// <see cref="MaxDepth"/> levels (each level is a call, and a deeper text would exhaust the stack),
+/// and an error message quotes at most <see cref="ExcerptLength"/> characters of the input.
+/// </remarks>
 public class JSONTokener
 {
+    /// <summary>
+    /// Deepest nesting of arrays and objects read: far above any real document (a catalogue entry
+    /// nests three or four levels), far below what the smallest thread stack in use (1 MiB) survives.
+    /// </summary>
+    public const int MaxDepth = 512;
+
+    /// <summary>Most characters of the input (or of a name or value) an error message quotes.</summary>
+    public const int ExcerptLength = 64;
+
     private const int End = -1;
+
+    private const string Ellipsis = "...";
 
     /// <summary>Characters that end an unquoted literal.</summary>
     private const string LiteralStops = "{}[]/\\:,=;# \t\f\n\r";
@@ -28,6 +45,9 @@ public class JSONTokener
 
     /// <summary>Index of the next character, in 16-bit text units.</summary>
     private int pos;
+
+    /// <summary>Arrays and objects open at the position.</summary>
+    private int depth;
 
     public JSONTokener(string s)
     {
@@ -132,7 +152,42 @@ public class JSONTokener
 
     public JSONException syntaxError(string message) => new(message + ToString());
 
-    public override string ToString() => " at character " + pos.ToString(CultureInfo.InvariantCulture) + " of " + inputStr;
+    /// <summary>
+    /// " at character {pos} of " and the input: the whole input when it is short, else at most
+    /// <see cref="ExcerptLength"/> characters around the position, with "..." where input is left out.
+    /// </summary>
+    public override string ToString()
+    {
+        string at = " at character " + pos.ToString(CultureInfo.InvariantCulture) + " of ";
+        if (inputStr.Length <= ExcerptLength)
+        {
+            return at + inputStr;
+        }
+        int start = Math.Clamp(pos - ExcerptLength / 2, 0, inputStr.Length - ExcerptLength);
+        int end = start + ExcerptLength;
+        // Never split a surrogate pair: half a character would end up in the log.
+        if (start > 0 && char.IsLowSurrogate(inputStr[start]))
+        {
+            start++;
+        }
+        if (end < inputStr.Length && char.IsHighSurrogate(inputStr[end - 1]))
+        {
+            end--;
+        }
+        return string.Concat(at, start > 0 ? Ellipsis : string.Empty, inputStr.AsSpan(start, end - start),
+            end < inputStr.Length ? Ellipsis : string.Empty);
+    }
+
+    /// <summary>A name or value for an error message: itself when short, else its first characters and "...".</summary>
+    internal static string Excerpt(string text)
+    {
+        if (text.Length <= ExcerptLength)
+        {
+            return text;
+        }
+        int end = char.IsHighSurrogate(text[ExcerptLength - 1]) ? ExcerptLength - 1 : ExcerptLength;
+        return string.Concat(text.AsSpan(0, end), Ellipsis);
+    }
 
     /// <summary>The next value: a text, a number, a boolean, <see cref="JSONObject.NULLOBJ"/>, an object or an array.</summary>
     public object nextValue()
@@ -146,9 +201,20 @@ public class JSONTokener
             case '\'':
                 return nextString((char)c);
             case '[':
-                return readArray();
             case '{':
-                return readObject();
+                if (depth >= MaxDepth)
+                {
+                    throw syntaxError("Nested deeper than " + MaxDepth.ToString(CultureInfo.InvariantCulture) + " levels");
+                }
+                depth++;
+                try
+                {
+                    return c == '[' ? readArray() : readObject();
+                }
+                finally
+                {
+                    depth--;
+                }
             default:
                 back();
                 return readLiteral();
@@ -158,28 +224,69 @@ public class JSONTokener
     /// <summary>Reads a text up to the closing mark <paramref name="quote"/>, replacing escapes.</summary>
     public string nextString(char quote)
     {
-        var sb = new StringBuilder();
+        // Checking the text before building it: a text that turns out unterminated or badly
+        // escaped costs nothing, and one without escapes is a single copy.
+        int start = pos;
+        bool escaped = SkipString(quote);
+        int end = pos - 1;
+        return escaped ? Unescape(start, end) : inputStr.Substring(start, end - start);
+    }
+
+    /// <summary>Moves past the closing mark, raising the reader's errors; whether the text holds an escape.</summary>
+    private bool SkipString(char quote)
+    {
+        bool escaped = false;
         while (true)
         {
-            if (pos >= inputStr.Length)
+            int run = inputStr.AsSpan(pos).IndexOfAny(quote, '\\');
+            if (run < 0)
             {
+                pos = inputStr.Length;
                 throw syntaxError("Unterminated string");
             }
-            char c = inputStr[pos++];
-            if (c == quote)
+            pos += run;
+            if (inputStr[pos++] == quote)
             {
-                return sb.ToString();
+                return escaped;
             }
+            escaped = true;
+            if (pos >= inputStr.Length)
+            {
+                throw syntaxError("Unterminated escape sequence");
+            }
+            if (inputStr[pos++] != 'u')
+            {
+                continue;
+            }
+            if (inputStr.Length - pos < 4)
+            {
+                throw syntaxError("Unterminated escape sequence");
+            }
+            pos += 4;
+            for (int i = pos - 4; i < pos; i++)
+            {
+                if (dehexchar(inputStr[i]) < 0)
+                {
+                    throw syntaxError("Invalid escape sequence: " + inputStr.Substring(pos - 4, 4));
+                }
+            }
+        }
+    }
+
+    /// <summary>The text between <paramref name="start"/> and <paramref name="end"/> with its escapes replaced (already checked).</summary>
+    private string Unescape(int start, int end)
+    {
+        var sb = new StringBuilder(end - start);
+        int i = start;
+        while (i < end)
+        {
+            char c = inputStr[i++];
             if (c != '\\')
             {
                 sb.Append(c);
                 continue;
             }
-            if (pos >= inputStr.Length)
-            {
-                throw syntaxError("Unterminated escape sequence");
-            }
-            char e = inputStr[pos++];
+            char e = inputStr[i++];
             switch (e)
             {
                 case 'b':
@@ -199,21 +306,10 @@ public class JSONTokener
                     break;
                 case 'u':
                     {
-                        if (inputStr.Length - pos < 4)
-                        {
-                            throw syntaxError("Unterminated escape sequence");
-                        }
-                        string hex = inputStr.Substring(pos, 4);
-                        pos += 4;
                         int code = 0;
-                        foreach (char h in hex)
+                        for (int k = 0; k < 4; k++)
                         {
-                            int d = dehexchar(h);
-                            if (d < 0)
-                            {
-                                throw syntaxError("Invalid escape sequence: " + hex);
-                            }
-                            code = code * 16 + d;
+                            code = code * 16 + dehexchar(inputStr[i++]);
                         }
                         sb.Append((char)code);
                         break;
@@ -223,6 +319,7 @@ public class JSONTokener
                     break;
             }
         }
+        return sb.ToString();
     }
 
     /// <summary>Skips whitespace (tab, line feed, carriage return, space) and comments; End at the end.</summary>
@@ -448,12 +545,12 @@ public class JSONTokener
             object name = nextValue();
             if (name is not string key)
             {
-                throw syntaxError("Names must be strings, but " + JSONConvert.ToText(name) + " is of type " + name.GetType().Name);
+                throw syntaxError("Names must be strings, but " + Excerpt(JSONConvert.ToText(name) ?? string.Empty) + " is of type " + name.GetType().Name);
             }
             c = nextCleanInternal();
             if (c != ':' && c != '=')
             {
-                throw syntaxError("Expected ':' after " + key);
+                throw syntaxError("Expected ':' after " + Excerpt(key));
             }
             if (pos < inputStr.Length && inputStr[pos] == '>')
             {

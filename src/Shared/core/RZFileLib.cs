@@ -47,8 +47,9 @@ public static class RZFileLib
 
     /// <summary>
     /// Reads a whole file as an XML document. The file is opened so that other readers and writers
-    /// may keep it open. A file that cannot be opened gives one error line and null; text that is
-    /// not XML throws <see cref="XmlException"/> to the caller, which treats the document as failed.
+    /// may keep it open. A file that cannot be opened or read gives one error line and null; text
+    /// that is not XML throws <see cref="XmlException"/> to the caller, which treats the document as
+    /// failed.
     /// </summary>
     public static XmlDocument? LoadXml(string fileName)
     {
@@ -66,23 +67,35 @@ public static class RZFileLib
 
         using (stream)
         {
-            return LoadXml(stream);
+            try
+            {
+                return LoadXml(stream);
+            }
+            catch (IOException e)
+            {
+                Log.Error("LoadXML Failed {0}:  {1}", fileName, e.Message);
+                return null;
+            }
         }
     }
 
     /// <summary>
     /// Parses a document from a stream. Document type declarations are skipped rather than
     /// expanded, so a document cannot pull in other files or blow up through entity definitions.
+    /// Text that is not a document throws <see cref="XmlException"/>, whatever part of the parser
+    /// refused it; an error of the stream itself (<see cref="IOException"/>) reaches the caller.
     /// </summary>
     public static XmlDocument LoadXml(Stream stream)
     {
+        ArgumentNullException.ThrowIfNull(stream);
         using var reader = XmlReader.Create(stream, SafeReaderSettings());
         return Read(reader);
     }
 
-    /// <summary>Parses a document held as text, with the same safe settings as a file.</summary>
+    /// <summary>Parses a document held as text, with the same safe settings and failure as a file.</summary>
     public static XmlDocument ParseXml(string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
         using var reader = XmlReader.Create(new StringReader(text), SafeReaderSettings());
         return Read(reader);
     }
@@ -95,8 +108,18 @@ public static class RZFileLib
 
     private static XmlDocument Read(XmlReader reader)
     {
-        var doc = new XmlDocument { XmlResolver = null };
-        doc.Load(reader);
-        return doc;
+        try
+        {
+            var doc = new XmlDocument { XmlResolver = null };
+            doc.Load(reader);
+            return doc;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException
+                                      or FormatException or OverflowException)
+        {
+            // The document model refuses some texts the reader let through (an XML declaration with
+            // a version such as "1.0a" fails in the declaration's constructor): still not a document.
+            throw new XmlException(e.Message, e);
+        }
     }
 }

@@ -25,6 +25,7 @@ public static class CatalogueDecoder
     /// <summary>
     /// The entries of <paramref name="blob"/>, key to JSON object, in the stream's order; null and one
     /// error line naming <paramref name="name"/> when any step fails (so the caller keeps what it had).
+    /// The line quotes keys and values only in short excerpts, whatever their size.
     /// </summary>
     public static Dictionary<string, JSONObject>? Decode(ReadOnlySpan<byte> blob, long maxDecodedSize, string name)
     {
@@ -48,17 +49,17 @@ public static class CatalogueDecoder
             }
             catch (JSONException e)
             {
-                Log.Error("{0}: entry \"{1}\" is not JSON: {2}", name, key, e.Message);
+                Log.Error("{0}: entry \"{1}\" is not JSON: {2}", name, JSONTokener.Excerpt(key), e.Message);
                 return null;
             }
             if (value == null)
             {
-                Log.Error("{0}: entry \"{1}\" is not a JSON object", name, key);
+                Log.Error("{0}: entry \"{1}\" is not a JSON object", name, JSONTokener.Excerpt(key));
                 return null;
             }
             if (!entries.TryAdd(key, value))
             {
-                Log.Error("{0}: key \"{1}\" occurs twice", name, key);
+                Log.Error("{0}: key \"{1}\" occurs twice", name, JSONTokener.Excerpt(key));
                 return null;
             }
         }
@@ -122,7 +123,7 @@ public static class CatalogueDecoder
             SerializationRecord root = NrbfDecoder.Decode(input, new PayloadOptions(), leaveOpen: false);
             if (root is not ClassRecord map || !map.TypeNameMatches(typeof(Dictionary<string, string>)))
             {
-                Log.Error("{0}: the object stream holds {1}, not a map of strings", name, root.TypeName.FullName);
+                Log.Error("{0}: the object stream holds {1}, not a map of strings", name, JSONTokener.Excerpt(root.TypeName.FullName));
                 return null;
             }
             var pairs = new List<KeyValuePair<string, string>>();
@@ -133,7 +134,7 @@ public static class CatalogueDecoder
             }
             if (array is not SZArrayRecord<SerializationRecord> items || !array.TypeNameMatches(typeof(KeyValuePair<string, string>[])))
             {
-                Log.Error("{0}: the map's pairs are {1}, not string pairs", name, array.TypeName.FullName);
+                Log.Error("{0}: the map's pairs are {1}, not string pairs", name, JSONTokener.Excerpt(array.TypeName.FullName));
                 return null;
             }
             foreach (SerializationRecord? item in items.GetArray(allowNulls: true))

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using MessagePack;
 using MessagePack.Formatters;
@@ -11,6 +12,9 @@ namespace Game.Protocol;
 /// </summary>
 public sealed class PacketListFormatter<T> : IMessagePackFormatter<List<T>?>
 {
+    /// <summary>Elements of an object list reserved from its header alone (8 KiB of references).</summary>
+    private const int MaxReservedElements = 1024;
+
     private readonly IMessagePackFormatter<T>? m_element;
 
     /// <summary>Elements that are records or nested lists: from the generated table, else the chain.</summary>
@@ -51,9 +55,24 @@ public sealed class PacketListFormatter<T> : IMessagePackFormatter<List<T>?>
         int count = reader.ReadArrayHeader();
         var element = m_element ?? ElementFormatter(options);
         options.Security.DepthStep(ref reader);
-        var list = new List<T>(count);
+        if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>())
+        {
+            // Plain values: the list is all they allocate, at most 8 bytes per byte of the body.
+            var values = new List<T>(count);
+            for (int i = 0; i < count; i++)
+            {
+                values.Add(element.Deserialize(ref reader, options));
+            }
+            reader.Depth--;
+            return values;
+        }
+        // Elements that are objects: each may cost many times its bytes, so the decode's budget is
+        // checked before every one, and the list grows with what arrived rather than with what the
+        // header promised.
+        var list = new List<T>(Math.Min(count, MaxReservedElements));
         for (int i = 0; i < count; i++)
         {
+            DecodeBudget.Check(ref reader);
             list.Add(element.Deserialize(ref reader, options));
         }
         reader.Depth--;

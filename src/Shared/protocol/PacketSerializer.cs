@@ -87,12 +87,13 @@ public sealed partial class PacketSerializer
 
     /// <summary>
     /// Decodes the chunk's body as a <typeparamref name="T"/> and counts its bytes in
-    /// <see cref="totalSize"/>. Nil gives null; a body that does not decode as the type throws
-    /// <see cref="MessagePackSerializationException"/>.
+    /// <see cref="totalSize"/>. Nil gives null; a body that does not decode as the type, or would
+    /// allocate beyond its <see cref="DecodeBudget"/>, throws <see cref="MessagePackSerializationException"/>.
     /// </summary>
     public static T DeSerialize<T>(PacketChunk chunk)
     {
         Interlocked.Add(ref s_totalSize, chunk.len);
+        using var budget = DecodeBudget.Begin();
         return MessagePackSerializer.Deserialize<T>(new ReadOnlyMemory<byte>(chunk.buffer, 0, chunk.len), Options);
     }
 
@@ -100,12 +101,14 @@ public sealed partial class PacketSerializer
     public static object? DeSerialize(Type type, PacketChunk chunk)
     {
         Interlocked.Add(ref s_totalSize, chunk.len);
+        using var budget = DecodeBudget.Begin();
         return MessagePackSerializer.Deserialize(type, new ReadOnlyMemory<byte>(chunk.buffer, 0, chunk.len), Options);
     }
 
     /// <summary>Decodes the first <paramref name="length"/> bytes of a plain array; counts nothing.</summary>
     public static T DeSerialize<T>(byte[] bytes, int length)
     {
+        using var budget = DecodeBudget.Begin();
         return MessagePackSerializer.Deserialize<T>(new ReadOnlyMemory<byte>(bytes, 0, length), Options);
     }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Xml;
 using Game.Common;
 
@@ -103,6 +104,72 @@ public sealed class ClientIOTests : IDisposable
         ClientIO.Save(new ClientConfig { awsWebAddress = "https://a/" }, "ClientConfig.xml");
         ClientIO.Save(new ClientConfig { awsWebAddress = "https://b/" }, "ClientConfig.xml");
         Assert.Equal("https://b/", ClientIO.Load<ClientConfig>("ClientConfig.xml").awsWebAddress);
+    }
+
+    // A damaged file gives the defaults and one error line and is left as it is, however deep it
+    // nests and whatever a mutation did to it.
+    private const string ValidFile = """
+        <?xml version="1.0" encoding="utf-8"?>
+        <ClientConfig>
+          <awsWebAddress>https://storage.example/replays/</awsWebAddress>
+          <dataPatchListAddress>https://cdn.example/</dataPatchListAddress>
+        </ClientConfig>
+        """;
+
+    [Fact]
+    public void A_value_nested_50000_levels_deep_gives_the_defaults_and_one_line()
+    {
+        string text = "<ClientConfig><awsWebAddress>" + string.Concat(Enumerable.Repeat("<a>", 50_000)) + "x"
+            + string.Concat(Enumerable.Repeat("</a>", 50_000)) + "</awsWebAddress></ClientConfig>";
+        File.WriteAllText(ConfigPath, text);
+
+        using var log = new LogCapture();
+        ClientConfig? config = null;
+        HostileInput.OnSmallStack(() => config = ClientIO.Load<ClientConfig>(ClientConfig.FileName));
+
+        Assert.Equal(ClientConfig.DefaultAwsWebAddress, config!.awsWebAddress);
+        Assert.Equal(ClientConfig.DefaultDataPatchListAddress, config.dataPatchListAddress);
+        Assert.Contains("The value of awsWebAddress holds an element", Assert.Single(log.Errors));
+        Assert.Equal(text, File.ReadAllText(ConfigPath));
+    }
+
+    [Fact]
+    public void A_value_of_text_cdata_and_comments_reads_as_its_text()
+    {
+        File.WriteAllText(ConfigPath, "<ClientConfig><awsWebAddress>https://<!-- note --><![CDATA[a.example]]>/</awsWebAddress></ClientConfig>");
+        using var log = new LogCapture();
+
+        Assert.Equal("https://a.example/", ClientIO.Load<ClientConfig>(ClientConfig.FileName).awsWebAddress);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Mutated_files_give_a_record_or_the_defaults_with_one_line()
+    {
+        var random = new Random(1112);
+        int failed = 0;
+        HostileInput.OnSmallStack(() =>
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                byte[] bytes = HostileInput.Mutate(Encoding.UTF8.GetBytes(ValidFile), random);
+                File.WriteAllBytes(ConfigPath, bytes);
+                using var log = new LogCapture();
+
+                ClientConfig config = ClientIO.Load<ClientConfig>(ClientConfig.FileName);
+
+                Assert.NotNull(config);
+                Assert.True(log.Errors.Count <= 1, string.Join("\n", log.Errors));
+                if (log.Errors.Count == 1)
+                {
+                    failed++;
+                    Assert.Equal(ClientConfig.DefaultAwsWebAddress, config.awsWebAddress);
+                    Assert.Equal(ClientConfig.DefaultDataPatchListAddress, config.dataPatchListAddress);
+                }
+                Assert.Equal(bytes, File.ReadAllBytes(ConfigPath));
+            }
+        });
+        Assert.InRange(failed, 30, 299);
     }
 }
 

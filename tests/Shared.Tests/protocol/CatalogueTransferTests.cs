@@ -296,7 +296,7 @@ public class CatalogueTransferTests
     }
 
     /// <summary>A transfer that already holds version 1 of <see cref="s_shops"/>.</summary>
-    private static CatalogueTransfer Held(out CatalogueData held)
+    internal static CatalogueTransfer Held(out CatalogueData held)
     {
         var transfer = new CatalogueTransfer("ShopData");
         byte[] blob = CatalogueFixture.Blob(s_shops);

@@ -14,12 +14,22 @@ public static partial class Manager
 {
     public const string RootElementName = "DERureve";
 
+    /// <summary>
+    /// Deepest nesting of "Category" elements a document may have. Each level is a call of the
+    /// loader, so a hostile document (a downloaded patch) nesting thousands of levels would exhaust
+    /// the stack; real documents nest one or two, and 64 levels cost a few kilobytes of stack.
+    /// </summary>
+    public const int MaxCategoryDepth = 64;
+
     /// <summary>Loads one table document; false when it was not read into a table or stopped on a bad value.</summary>
     public static bool Load(XmlDocument doc, bool reload, bool addCategory) => Load(doc, reload, addCategory, null);
 
     /// <param name="documentName">Names the document in log lines (an asset or file name); the document's own
     /// location, else its group, when none is given.</param>
     public static bool Load(XmlDocument doc, bool reload, bool addCategory, string? documentName)
+        => Load(doc, reload, addCategory, documentName, nestingChecked: false);
+
+    private static bool Load(XmlDocument doc, bool reload, bool addCategory, string? documentName, bool nestingChecked)
     {
         ArgumentNullException.ThrowIfNull(doc);
         XmlElement? root = doc.DocumentElement;
@@ -34,6 +44,11 @@ public static partial class Manager
         }
         string group = root.GetAttribute("Group");
         string tableName = root.GetAttribute("Table");
+        if (!nestingChecked && CategoriesNestTooDeep(root))
+        {
+            LogTooDeep(NameOf(doc, documentName, group, tableName));
+            return false;
+        }
         ObjectTable? main = GetTable(group);
         if (main == null)
         {
@@ -140,14 +155,57 @@ public static partial class Manager
             Log.Error("Table patch for \"{0}\" rejected: no such table is loaded here; nothing changed", group);
             return false;
         }
+        // Checked before the table is emptied, so a patch the loader would refuse changes nothing.
+        string documentName = "patch " + group;
+        if (CategoriesNestTooDeep(root))
+        {
+            LogTooDeep(documentName);
+            return false;
+        }
         table.Clear();
-        return Load(doc, false, false, "patch " + group);
+        return Load(doc, false, false, documentName, nestingChecked: true);
     }
 
-    /// <summary>The body pass over one element's children: "Category" elements recurse, "Object" elements become records.</summary>
+    /// <summary>Whether "Category" elements below the root nest deeper than <see cref="MaxCategoryDepth"/>; walked without recursion.</summary>
+    private static bool CategoriesNestTooDeep(XmlElement root)
+    {
+        var open = new Stack<(XmlElement Element, int Depth)>();
+        open.Push((root, 0));
+        while (open.Count > 0)
+        {
+            (XmlElement parent, int depth) = open.Pop();
+            for (XmlNode? node = parent.FirstChild; node != null; node = node.NextSibling)
+            {
+                if (node is XmlElement { Name: "Category" } category)
+                {
+                    if (depth >= MaxCategoryDepth)
+                    {
+                        return true;
+                    }
+                    open.Push((category, depth + 1));
+                }
+            }
+        }
+        return false;
+    }
+
+    private static void LogTooDeep(string documentName)
+        => Log.Error("Table document {0} not loaded: its Category elements nest deeper than {1} levels; the loaded table stays",
+            documentName, MaxCategoryDepth);
+
+    /// <summary>
+    /// The body pass over one element's children: "Category" elements recurse, "Object" elements become
+    /// records. Categories nested deeper than <see cref="MaxCategoryDepth"/> read nothing (logged, false).
+    /// </summary>
     public static bool ParseWithChildren(ObjectTable table, string groupName, XmlElement? commonElem, XmlElement? categoryElem,
         XmlElement parentElem, bool reload, bool addCategory, string trKey)
     {
+        ArgumentNullException.ThrowIfNull(parentElem);
+        if (CategoriesNestTooDeep(parentElem))
+        {
+            LogTooDeep("\"" + groupName + "\"");
+            return false;
+        }
         return ParseWithChildren(new LoadContext(groupName, groupName), table, commonElem, categoryElem, parentElem, reload, addCategory, trKey);
     }
 
