@@ -24,4 +24,65 @@ namespace Game.Generators
             return sb.ToString();
         }
     }
+
+    /// <summary>
+    /// Writes one generated source file: the header, an optional namespace, a type's body with its
+    /// lines indented by block depth.
+    /// </summary>
+    internal sealed class SourceWriter
+    {
+        private readonly StringBuilder m_sb = new StringBuilder();
+        private int m_depth;
+        private int m_typeDepth;
+
+        public SourceWriter()
+        {
+            m_sb.Append(GeneratorText.Header);
+        }
+
+        /// <summary>Opens the namespace (none for the global one) and a type declaration, e.g. "partial class X".</summary>
+        public void OpenType(string ns, string declaration)
+        {
+            m_typeDepth = m_depth;
+            if (ns.Length > 0)
+            {
+                Line($"namespace {ns}");
+                Open();
+            }
+            Line(declaration);
+            Open();
+        }
+
+        /// <summary>Closes everything <see cref="OpenType"/> opened.</summary>
+        public void CloseType()
+        {
+            while (m_depth > m_typeDepth)
+            {
+                Close();
+            }
+        }
+
+        public void Open()
+        {
+            Line("{");
+            m_depth++;
+        }
+
+        public void Close()
+        {
+            m_depth--;
+            Line("}");
+        }
+
+        public void Line(string text = "")
+        {
+            if (text.Length > 0)
+            {
+                m_sb.Append(' ', m_depth * 4).Append(text);
+            }
+            m_sb.Append('\n');
+        }
+
+        public override string ToString() => m_sb.ToString();
+    }
 }
