@@ -1,4 +1,3 @@
-using System.Xml;
 using BenchmarkDotNet.Attributes;
 using Game.Tables;
 
@@ -12,63 +11,10 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class ScriptBench
 {
-    private sealed class BenchRZData : RZData
-    {
-        public readonly IntData Level;
-        public readonly DynamicIntData MaxHP;
-        public readonly MethodData OnUse;
-
-        public BenchRZData()
-        {
-            Level = AddData("Level", new IntData());
-            MaxHP = AddData("MaxHP", new DynamicIntData());
-            OnUse = AddData("OnUse", new MethodData());
-        }
-
-        public override void RemoveSubObject(string name, RZData child)
-        {
-        }
-
-        public override void SaveSubObject(XmlDocument doc, XmlElement elem)
-        {
-        }
-
-        public override void ClearSubObjects()
-        {
-        }
-    }
-
-    private sealed class BenchInstance : Instance
-    {
-        public IntAttr Level = null!;
-        public DynamicIntAttr MaxHP = null!;
-
-        public override void Init(RZData data)
-        {
-            base.Init(data);
-            var record = (BenchRZData)data;
-            Level = AddAttr(new IntAttr(record.Level, this, "Level"));
-            MaxHP = AddFuncAttr(new DynamicIntAttr(record.MaxHP, this, "MaxHP"));
-        }
-    }
-
-    private sealed class BenchTable : ObjectTable
-    {
-        public override void InitGroup()
-        {
-        }
-
-        public override string GetBaseGroup() => string.Empty;
-
-        public override RZData CreateObject() => new BenchRZData();
-
-        public override Instance CreateInst() => new BenchInstance();
-    }
-
     private static readonly object s_true = true;
 
-    private BenchInstance m_inst = null!;
-    private BenchRZData m_record = null!;
+    private ScriptBenchInstance m_inst = null!;
+    private ScriptBenchRZData m_record = null!;
     private readonly object m_a = new();
     private readonly object m_b = new();
     private readonly object m_c = new();
@@ -77,19 +23,19 @@ public class ScriptBench
     public void Setup()
     {
         new ScriptFunctionTable(FuncTable.FormulaModule, FuncTable.FormulaClass)
-            .AddIntFormula<BenchInstance>("BenchMaxHP", inst => inst.Level.Get() * 10)
+            .AddIntFormula<ScriptBenchInstance>("BenchMaxHP", inst => inst.Level.Get() * 10)
             .Register();
         new ScriptFunctionTable(FuncTable.s_clientModuleName, FuncTable.ClientScriptPrefix + "ScriptBench")
             .Add("Use", args => args[0] != null ? s_true : null)
             .Register();
         _ = new ScriptFunc();
-        var table = new BenchTable();
+        var table = new ScriptBenchTable();
         Manager.AddTable("ScriptBench", table);
-        m_record = (BenchRZData)table.Create(1, "One");
+        m_record = (ScriptBenchRZData)table.Create(1, "One");
         Manager.SetProperty(m_record, "Level", "7", "ScriptBench", "");
         Manager.SetProperty(m_record, "D_MaxHP", "BenchMaxHP", "ScriptBench", "");
         Manager.SetProperty(m_record, "M_OnUse", "Use", "ScriptBench", "");
-        m_inst = (BenchInstance)table.CreateInst(1)!;
+        m_inst = (ScriptBenchInstance)table.CreateInst(1)!;
         m_inst.EnableUseFuncAttr(true);
     }
 
@@ -105,4 +51,22 @@ public class ScriptBench
 
     [Benchmark]
     public bool RunScriptMethod() => m_record.OnUse.Run(m_a, m_b, m_c);
+}
+
+public sealed partial class ScriptBenchRZData : RZData
+{
+    public readonly IntData Level;
+    public readonly DynamicIntData MaxHP;
+    public readonly MethodData OnUse;
+}
+
+[TableFamily]
+public sealed partial class ScriptBenchTable : ObjectTable<ScriptBenchRZData, ScriptBenchInstance>
+{
+}
+
+public sealed partial class ScriptBenchInstance : Instance
+{
+    public IntAttr Level = null!;
+    public DynamicIntAttr MaxHP = null!;
 }

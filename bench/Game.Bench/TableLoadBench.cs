@@ -27,8 +27,8 @@ public sealed partial class BenchItem_Option_RZData : RZData
     public readonly IntData Value;
 }
 
-[TableFamily(typeof(BenchItemRZData), typeof(BenchItemInstance))]
-public sealed partial class BenchItemTable : ObjectTable
+[TableFamily]
+public sealed partial class BenchItemTable : ObjectTable<BenchItemRZData, BenchItemInstance>
 {
 }
 

@@ -1,101 +1,91 @@
-using System.Collections.Generic;
-using System.Collections.Immutable;
 using System.Linq;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
 
-namespace Game.Generators
+namespace Game.Generators;
+
+/// <summary>
+/// Completes every data-table family declared with <c>[TableFamily]</c> on a partial table class
+/// deriving from <c>ObjectTable&lt;TRecord, TInstance&gt;</c>: the record and child-record
+/// constructors (columns and child kinds), the table's factories, the instance's attribute
+/// binding, and, in the shared library, the registry's typed slots. A member a family class
+/// declares itself is not generated.
+/// </summary>
+/// <remarks>
+/// Each family is its own pipeline node: an edit to one family's declarations writes that family
+/// again and no other. The families meet only in an index of their class names (which family
+/// writes a class reached by several, which bases are generated), which column edits leave as it was.
+/// </remarks>
+[Generator(LanguageNames.CSharp)]
+public sealed class TableFamilyGenerator : IIncrementalGenerator
 {
-    /// <summary>
-    /// Completes every data-table family declared with <c>[TableFamily]</c> on a partial table class:
-    /// the record and child-record constructors, child lists and operations, the table's create and
-    /// lookup members, the instance's attribute binding, and, in the shared library, the registry's
-    /// typed slots. A member a family class declares itself is not generated.
-    /// </summary>
-    [Generator(LanguageNames.CSharp)]
-    public sealed class TableFamilyGenerator : IIncrementalGenerator
+    /// <summary>Tracking names of the pipeline steps, for tests of what a change runs again.</summary>
+    public const string FamilyStep = "TableFamily";
+    public const string IndexStep = "TableFamilyIndex";
+
+    public void Initialize(IncrementalGeneratorInitializationContext context)
     {
-        public void Initialize(IncrementalGeneratorInitializationContext context)
-        {
-            IncrementalValuesProvider<TableFamily> families = context.SyntaxProvider.ForAttributeWithMetadataName(
+        var families = context.SyntaxProvider.ForAttributeWithMetadataName(
                 TableFamilyReader.FamilyAttribute,
                 static (node, _) => node is ClassDeclarationSyntax,
-                static (ctx, ct) => TableFamilyReader.Read(ctx, ct));
+                static (ctx, ct) => TableFamilyReader.Read(ctx, ct))
+            .WithTrackingName(FamilyStep);
 
-            IncrementalValueProvider<string> assembly = context.CompilationProvider.Select(static (c, _) => c.AssemblyName ?? "");
+        var index = families.Select(static (f, _) => f.Summary).Collect()
+            .Select(static (all, _) => FamilyIndex.From(all))
+            .WithTrackingName(IndexStep);
 
-            context.RegisterSourceOutput(families.Collect().Combine(assembly), static (spc, input) => Emit(spc, input.Left, input.Right));
-        }
+        context.RegisterSourceOutput(families.Combine(index), static (spc, input) => EmitFamily(spc, input.Left, input.Right));
 
-        private static void Emit(SourceProductionContext context, ImmutableArray<TableFamily> families, string assemblyName)
+        var assembly = context.CompilationProvider.Select(static (c, _) => c.AssemblyName ?? "");
+        context.RegisterSourceOutput(index.Combine(assembly), static (spc, input) => EmitRegistry(spc, input.Left, input.Right));
+    }
+
+    private static void EmitFamily(SourceProductionContext context, TableFamilyModel family, FamilyIndex index)
+    {
+        foreach (var d in family.Diagnostics)
         {
-            var ordered = families.OrderBy(f => f.FullName, System.StringComparer.Ordinal).ToList();
-            var topRecords = new HashSet<string>(ordered.Select(f => f.Record));
-            var instances = new HashSet<string>(ordered.Select(f => f.Instance));
-            var written = new HashSet<string>();
-            var broken = new HashSet<string>();
+            context.ReportDiagnostic(d.ToDiagnostic());
+        }
+        // What only the families together show is reported on the later of two.
+        var location = family.Location?.ToLocation();
+        if (index.EarlierOfGroup(family.FullName, family.Group) is FamilySummary sameGroup)
+        {
+            context.ReportDiagnostic(Diagnostic.Create(TableDiagnostics.DuplicateGroup, location, family.Group, sameGroup.Name, family.Name));
+        }
+        if (family.Broken)
+        {
+            return;
+        }
+        if (index.EarlierOfInstance(family.FullName, family.Instance, family.Record) is FamilySummary sameInstance)
+        {
+            context.ReportDiagnostic(Diagnostic.Create(TableDiagnostics.InstanceOfTwoRecords, location,
+                family.Instance, sameInstance.Name, sameInstance.Record, family.Name, family.Record));
+        }
+        context.AddSource(family.HintName + ".g.cs", TableFamilyEmitter.Table(family));
+        var instance = family.InstanceModel;
+        if (instance != null && index.WritesInstance(family.FullName, instance.FullName))
+        {
+            bool baseHasData = instance.BaseShowsData || instance.BaseChain.Any(index.IsInstance);
+            context.AddSource(instance.HintName + ".g.cs", TableFamilyEmitter.Instance(instance, baseHasData));
+        }
+        foreach (var record in family.Records)
+        {
+            if (index.WritesRecord(family.FullName, record.FullName))
+            {
+                bool baseHasFromTable = record.BaseShowsFromTable || record.BaseChain.Any(index.IsTopRecord);
+                context.AddSource(record.HintName + ".g.cs", TableFamilyEmitter.Record(record, baseHasFromTable));
+            }
+        }
+    }
 
-            foreach (var family in ordered)
-            {
-                foreach (var d in family.Diagnostics)
-                {
-                    context.ReportDiagnostic(d.ToDiagnostic());
-                }
-                if (family.Diagnostics.Count > 0)
-                {
-                    broken.Add(family.FullName);
-                }
-            }
-
-            foreach (var family in ordered)
-            {
-                if (broken.Contains(family.FullName))
-                {
-                    continue;
-                }
-                context.AddSource(family.HintName + ".g.cs", TableFamilyEmitter.Table(family));
-                if (family.InstanceModel != null && written.Add(family.InstanceModel.FullName))
-                {
-                    bool baseHasData = family.InstanceModel.BaseShowsData || family.InstanceModel.BaseChain.Any(instances.Contains);
-                    context.AddSource(family.InstanceModel.HintName + ".g.cs", TableFamilyEmitter.Instance(family.InstanceModel, baseHasData));
-                }
-            }
-
-            // A record class reached by several families is written once, as a top-level record when
-            // one of them makes it one.
-            var records = new Dictionary<string, TableRecord>();
-            foreach (var family in ordered)
-            {
-                if (broken.Contains(family.FullName))
-                {
-                    continue;
-                }
-                foreach (var r in family.Records)
-                {
-                    if (!records.TryGetValue(r.FullName, out var known) || (known.Table == null && r.Table != null))
-                    {
-                        records[r.FullName] = r;
-                    }
-                }
-            }
-            foreach (var r in records.Values.OrderBy(r => r.FullName, System.StringComparer.Ordinal))
-            {
-                if (!written.Add(r.FullName))
-                {
-                    continue;
-                }
-                bool baseHasFromTable = r.BaseShowsFromTable || r.BaseChain.Any(topRecords.Contains);
-                context.AddSource(r.HintName + ".g.cs", TableFamilyEmitter.Record(r, baseHasFromTable));
-            }
-
-            if (assemblyName == "Game.Shared")
-            {
-                var registered = ordered.Where(f => !broken.Contains(f.FullName)).ToList();
-                if (registered.Count > 0)
-                {
-                    context.AddSource("Game.Tables.Manager.Families.g.cs", TableFamilyEmitter.Registry(registered));
-                }
-            }
+    /// <summary>The shared library's registry: a typed slot per family, filled in the registry's group order.</summary>
+    private static void EmitRegistry(SourceProductionContext context, FamilyIndex index, string assemblyName)
+    {
+        var registered = index.Registered;
+        if (assemblyName == "Game.Shared" && registered.Count > 0)
+        {
+            context.AddSource("Game.Tables.Manager.Families.g.cs", TableFamilyEmitter.Registry(registered));
         }
     }
 }

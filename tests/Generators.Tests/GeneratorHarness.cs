@@ -19,6 +19,9 @@ public static class GeneratorHarness
         public IEnumerable<Diagnostic> CompileErrors => CompileDiagnostics.Where(d => d.Severity == DiagnosticSeverity.Error);
     }
 
+    /// <summary>What the compilations of <see cref="Run"/> reference, for tests that drive a generator themselves.</summary>
+    public static ImmutableArray<MetadataReference> References => s_references.Value;
+
     /// <param name="assemblyName">The name the compilation gets; the generators treat "Game.Shared" specially.</param>
     public static Result Run(IIncrementalGenerator generator, string assemblyName, params string[] sources)
     {

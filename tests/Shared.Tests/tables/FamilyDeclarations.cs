@@ -74,8 +74,8 @@ public sealed partial class Story_QuestObject_RZData : RZData
     public readonly BoolData Show;
 }
 
-[TableFamily(typeof(StoryRZData), typeof(StoryInstance))]
-public sealed partial class StoryTable : ObjectTable
+[TableFamily]
+public sealed partial class StoryTable : ObjectTable<StoryRZData, StoryInstance>
 {
     public int PreCalculated;
 
@@ -110,8 +110,8 @@ public sealed partial class Creature_Effect_RZData : RZData
     public readonly StringData Fx;
 }
 
-[TableFamily(typeof(CreatureRZData), typeof(CreatureInstance))]
-public sealed partial class CreatureTable : ObjectTable
+[TableFamily]
+public sealed partial class CreatureTable : ObjectTable<CreatureRZData, CreatureInstance>
 {
 }
 
@@ -131,8 +131,8 @@ public sealed partial class Beast_Loot_RZData : RZData
     public readonly StringData Item;
 }
 
-[TableFamily(typeof(BeastRZData), typeof(BeastInstance), BaseGroup = "Creature")]
-public sealed partial class BeastTable : ObjectTable
+[TableFamily(BaseGroup = "Creature")]
+public sealed partial class BeastTable : ObjectTable<BeastRZData, BeastInstance>
 {
 }
 
@@ -143,8 +143,8 @@ public sealed partial class BeastInstance : CreatureInstance
 }
 
 // Curve: documents name sub-tables by "Table". Its EXP holder can be shared with another record.
-[TableFamily(typeof(CurveRZData), typeof(CurveInstance), SubTables = true)]
-public sealed partial class CurveTable : ObjectTable
+[TableFamily(SubTables = true)]
+public sealed partial class CurveTable : ObjectTable<CurveRZData, CurveInstance>
 {
 }
 
@@ -170,8 +170,8 @@ public sealed partial class Page_PageEXP_RZData : RZData
     public readonly LongData EXP;
 }
 
-[TableFamily(typeof(PageRZData), typeof(PageInstance))]
-public sealed partial class PageTable : ObjectTable
+[TableFamily]
+public sealed partial class PageTable : ObjectTable<PageRZData, PageInstance>
 {
 }
 
@@ -199,8 +199,8 @@ public sealed partial class Clip_BetweenAnim_RZData : RZData
     public readonly StringData To;
 }
 
-[TableFamily(typeof(ClipRZData), typeof(ClipInstance))]
-public sealed partial class ClipTable : ObjectTable
+[TableFamily]
+public sealed partial class ClipTable : ObjectTable<ClipRZData, ClipInstance>
 {
 }
 

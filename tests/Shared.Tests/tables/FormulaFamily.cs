@@ -1,12 +1,11 @@
-using System.Xml;
 using Game.Tables;
 
 namespace Game.Tests.Tables;
 
-// A small family with formula and script-method columns, written by hand, and the functions its
-// columns name, entered through the registries our code keeps.
+// A small family with formula and script-method columns, declared as every family is, and the
+// functions its columns name, entered through the registries our code keeps.
 
-public sealed class StatRZData : RZData
+public sealed partial class StatRZData : RZData
 {
     public readonly IntData Level;
     public readonly DynamicIntData MaxHP;
@@ -15,45 +14,14 @@ public sealed class StatRZData : RZData
     public readonly MethodData OnUse;
     public readonly ClientMethodData OnClient;
     public readonly ServerMethodData OnServer;
-
-    public StatRZData()
-    {
-        Level = AddData("Level", new IntData());
-        MaxHP = AddData("MaxHP", new DynamicIntData());
-        Twice = AddData("Twice", new DynamicIntData());
-        Speed = AddData("Speed", new DynamicRealData());
-        OnUse = AddData("OnUse", new MethodData());
-        OnClient = AddData("OnClient", new ClientMethodData());
-        OnServer = AddData("OnServer", new ServerMethodData());
-    }
-
-    public override void RemoveSubObject(string name, RZData child)
-    {
-    }
-
-    public override void SaveSubObject(XmlDocument doc, XmlElement elem)
-    {
-    }
-
-    public override void ClearSubObjects()
-    {
-    }
 }
 
-public sealed class StatTable : ObjectTable
+[TableFamily]
+public sealed partial class StatTable : ObjectTable<StatRZData, StatInstance>
 {
-    public override void InitGroup()
-    {
-    }
-
-    public override string GetBaseGroup() => string.Empty;
-
-    public override RZData CreateObject() => new StatRZData();
-
-    public override Instance CreateInst() => new StatInstance();
 }
 
-public sealed class StatInstance : Instance
+public sealed partial class StatInstance : Instance
 {
     public IntAttr Level = null!;
     public DynamicIntAttr MaxHP = null!;
@@ -62,19 +30,6 @@ public sealed class StatInstance : Instance
     public MethodAttr OnUse = null!;
     public ClientMethodAttr OnClient = null!;
     public ServerMethodAttr OnServer = null!;
-
-    public override void Init(RZData record)
-    {
-        base.Init(record);
-        var data = (StatRZData)record;
-        Level = AddAttr(new IntAttr(data.Level, this, "Level"));
-        MaxHP = AddFuncAttr(new DynamicIntAttr(data.MaxHP, this, "MaxHP"));
-        Twice = AddFuncAttr(new DynamicIntAttr(data.Twice, this, "Twice"));
-        Speed = AddFuncAttr(new DynamicRealAttr(data.Speed, this, "Speed"));
-        OnUse = AddAttr(new MethodAttr(data.OnUse, this, "OnUse"));
-        OnClient = AddAttr(new ClientMethodAttr(data.OnClient, this, "OnClient"));
-        OnServer = AddAttr(new ServerMethodAttr(data.OnServer, this, "OnServer"));
-    }
 }
 
 /// <summary>The stat formulas and "Stat" script methods the tests name, with call counters.</summary>
@@ -145,7 +100,7 @@ internal static class StatScripts
     /// <summary>An instance of the record, with formula evaluation on or off.</summary>
     public static StatInstance Instance(StatTable table, bool evaluate)
     {
-        var inst = (StatInstance)table.CreateInst(1)!;
+        StatInstance inst = table.CreateInstance(1)!;
         inst.EnableUseFuncAttr(evaluate);
         return inst;
     }

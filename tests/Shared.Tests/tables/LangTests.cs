@@ -1,44 +1,21 @@
-using System.Xml;
 using Game.Common;
 using Game.Tables;
 
 namespace Game.Tests.Tables;
 
-public sealed class LangTestRZData : RZData
+public sealed partial class LangTestRZData : RZData
 {
     public readonly StringData Category;
     public readonly StringData Text;
-
-    public LangTestRZData()
-    {
-        Category = AddData("Category", new StringData());
-        Text = AddData("Text", new StringData());
-    }
-
-    public override void RemoveSubObject(string name, RZData child)
-    {
-    }
-
-    public override void SaveSubObject(XmlDocument doc, XmlElement elem)
-    {
-    }
-
-    public override void ClearSubObjects()
-    {
-    }
 }
 
-public sealed class LangTestTable : ObjectTable
+[TableFamily]
+public sealed partial class LangTestTable : ObjectTable<LangTestRZData, LangTestInstance>
 {
-    public override void InitGroup()
-    {
-    }
+}
 
-    public override string GetBaseGroup() => string.Empty;
-
-    public override RZData CreateObject() => new LangTestRZData();
-
-    public override Instance CreateInst() => throw new NotSupportedException();
+public sealed partial class LangTestInstance : Instance
+{
 }
 
 [Collection("CoreStatics")]

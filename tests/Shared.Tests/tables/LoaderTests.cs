@@ -526,50 +526,27 @@ public class LoaderTests
         Assert.True(Manager.LoadTablePatch("Story", Xml.Doc("""<DERureve Group="Story"><Object ID="5" Name="new" /></DERureve>""")));
         Assert.Equal([5], stories.m_objectByID.Keys);
     }
+}
 
-    /// <summary>A table that records the order of its pre-calculation.</summary>
-    private sealed class OrderTable(List<string> order) : ObjectTable
-    {
-        public override void InitGroup()
-        {
-        }
+/// <summary>
+/// A table that records the order of its pre-calculation. Its sub-tables write to the same list,
+/// so it makes them itself (the generated maker takes no list).
+/// </summary>
+[TableFamily(SubTables = true)]
+public sealed partial class OrderTable(List<string> order) : ObjectTable<OrderRZData, OrderInstance>
+{
+    public List<string> Order { get; } = order;
 
-        public override string GetBaseGroup() => string.Empty;
+    public override void PreCalculate() => Order.Add("table " + Name);
 
-        public override RZData CreateObject() => new OrderRecord(order);
+    public override ObjectTable? CreateSubTable(string name) => GetOrCreateSubTable(name, () => new OrderTable(Order));
+}
 
-        public override Instance CreateInst() => throw new NotSupportedException();
+public sealed partial class OrderRZData : RZData
+{
+    public override void PreCalculate(ObjectTable table) => ((OrderTable)table).Order.Add($"record {ID} in {table.Name}");
+}
 
-        public override void PreCalculate() => order.Add("table " + Name);
-
-        public override ObjectTable? CreateSubTable(string name)
-        {
-            if (!m_subTables.TryGetValue(name, out ObjectTable? sub))
-            {
-                sub = new OrderTable(order);
-                sub.Init(name);
-                m_subTables[name] = sub;
-            }
-            return sub;
-        }
-    }
-
-    private sealed class OrderRecord(List<string> order) : RZData
-    {
-        public override void PreCalculate(ObjectTable table) => order.Add($"record {ID} in {table.Name}");
-
-        public override void RemoveSubObject(string name, RZData child)
-        {
-        }
-
-        public override void SaveSubObject(XmlDocument doc, XmlElement elem)
-        {
-        }
-
-        public override void IterateSubObjects(Action<RZData> action) => action(this);
-
-        public override void ClearSubObjects()
-        {
-        }
-    }
+public sealed partial class OrderInstance : Instance
+{
 }

@@ -40,8 +40,8 @@ public sealed partial class Hero_Skill_RZData : RZData
     public readonly StringData SkillName;
 }
 
-[TableFamily(typeof(HeroRZData), typeof(HeroInstance))]
-public sealed partial class HeroTable(bool keyValueStore = false) : ObjectTable
+[TableFamily]
+public sealed partial class HeroTable(bool keyValueStore = false) : ObjectTable<HeroRZData, HeroInstance>
 {
     public override Instance CreateInst() => new HeroInstance(keyValueStore);
 }

@@ -6,8 +6,9 @@ namespace Game.Tables;
 /// <summary>
 /// Base of every data table: owns its records for the life of the process, finds them by id and by
 /// name, gives records without an id an automatic one, and makes and releases the run-time instances
-/// derived from them. Each table class supplies the four abstract operations (a declared family gets
-/// them generated, see <see cref="TableFamilyAttribute"/>).
+/// derived from them. Each table class supplies the four abstract operations (a declared family
+/// derives from <see cref="ObjectTable{TRecord, TInstance}"/> and gets the rest generated, see
+/// <see cref="TableFamilyAttribute"/>).
 /// </summary>
 public abstract partial class ObjectTable
 {
@@ -65,6 +66,20 @@ public abstract partial class ObjectTable
 
     /// <summary>The sub-table of that name, made when missing; none for a table without sub-tables.</summary>
     public virtual ObjectTable? CreateSubTable(string name) => null;
+
+    /// <summary>The sub-table of that name; when missing, <paramref name="make"/> gives a new one, named after it and kept.</summary>
+    protected ObjectTable GetOrCreateSubTable(string name, Func<ObjectTable> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (m_subTables.TryGetValue(name, out ObjectTable? existing))
+        {
+            return existing;
+        }
+        ObjectTable table = make();
+        table.Init(name);
+        m_subTables[name] = table;
+        return table;
+    }
 
     public void Init(string name)
     {

@@ -7,8 +7,8 @@ namespace Game.Tables;
 /// <summary>
 /// One row of a data table: its id, its name and one value holder per column, found by column name.
 /// The loader, the writer and post-processing reach a record and its child records only through the
-/// operations of this base; each record class fills in the child operations for its own child
-/// elements. Records are read only once the tables are post-processed.
+/// operations of this base, which run over the child kinds the record classes enter
+/// (<see cref="AddKinds"/>). Records are read only once the tables are post-processed.
 /// </summary>
 public abstract class RZData
 {
@@ -25,6 +25,12 @@ public abstract class RZData
     /// </summary>
     public HashSet<string>? m_initedDatas = new(StringComparer.Ordinal);
 
+    /// <summary>The child kinds: the record class's own, in declaration order, then its base classes'.</summary>
+    private ChildKind? m_kinds;
+
+    /// <summary>How many of <see cref="m_kinds"/> are the record class's own.</summary>
+    private int m_ownKinds;
+
     protected RZData()
     {
     }
@@ -38,45 +44,135 @@ public abstract class RZData
         return holder;
     }
 
+    /// <summary>
+    /// Enters the child kinds of the calling record class. Every record class's constructor calls it
+    /// once (base classes first, so the last call is the record's own class), with its kinds in
+    /// declaration order. Lookups by element name (<see cref="CreateSubObject"/>,
+    /// <see cref="GetSubObject"/>, <see cref="GetSubObjects"/>, <see cref="GetAllSubObjects"/>) try the
+    /// record's own kinds first, then its base classes'; removing, clearing, writing and walking take
+    /// the record's own kinds only.
+    /// </summary>
+    protected void AddKinds(params ReadOnlySpan<ChildKind> kinds)
+    {
+        ChildKind? next = m_kinds;
+        for (int i = kinds.Length - 1; i >= 0; i--)
+        {
+            kinds[i].m_next = next;
+            next = kinds[i];
+        }
+        m_kinds = next;
+        m_ownKinds = kinds.Length;
+    }
+
     /// <summary>Derived values computed once after every document is loaded.</summary>
     public virtual void PreCalculate(ObjectTable table)
     {
     }
 
     /// <summary>Removes the child from the list of that child element.</summary>
-    public abstract void RemoveSubObject(string name, RZData child);
+    public virtual void RemoveSubObject(string name, RZData child)
+    {
+        ChildKind? kind = OwnKind(name);
+        kind?.Remove(child);
+    }
 
     /// <summary>Makes, names and appends a child of that element; none for an element the class has no children of.</summary>
-    public virtual RZData? CreateSubObject(string name, int id, string objName) => null;
+    public virtual RZData? CreateSubObject(string name, int id, string objName)
+    {
+        for (ChildKind? k = m_kinds; k != null; k = k.m_next)
+        {
+            if (k.Element == name)
+            {
+                return k.Create(id, objName);
+            }
+        }
+        return null;
+    }
 
     /// <summary>The first child of that element with the id; none when there is none.</summary>
-    public virtual RZData? GetSubObject(string name, int id) => null;
+    public virtual RZData? GetSubObject(string name, int id)
+    {
+        for (ChildKind? k = m_kinds; k != null; k = k.m_next)
+        {
+            if (k.Element == name)
+            {
+                return k.Find(id);
+            }
+        }
+        return null;
+    }
 
     /// <summary>Writes every child, element by element and in list order, under <paramref name="elem"/>.</summary>
-    public abstract void SaveSubObject(XmlDocument doc, XmlElement elem);
+    public virtual void SaveSubObject(XmlDocument doc, XmlElement elem)
+    {
+        ChildKind? k = m_kinds;
+        for (int i = 0; i < m_ownKinds; i++, k = k.m_next)
+        {
+            k!.Save(doc, elem);
+        }
+    }
 
     /// <summary>Called on the parent once a child's columns are set, before the child's own children are read.</summary>
     public virtual void OnCreateSubObject(string name, RZData child)
     {
     }
 
-    /// <summary>Record classes call the action on the record itself, then on each child's subtree (depth first).</summary>
+    /// <summary>Calls the action on the record itself, then on each child's subtree (depth first).</summary>
     public virtual void IterateSubObjects(Action<RZData> action)
     {
+        ArgumentNullException.ThrowIfNull(action);
+        action(this);
+        ChildKind? k = m_kinds;
+        for (int i = 0; i < m_ownKinds; i++, k = k.m_next)
+        {
+            k!.Iterate(action);
+        }
     }
 
-    /// <summary>Appends every child of that element, in list order.</summary>
+    /// <summary>Appends every child of that element, in list order (a base class's kind of the same name adds its children after).</summary>
     public virtual void GetSubObjects(string name, List<RZData> list)
     {
+        for (ChildKind? k = m_kinds; k != null; k = k.m_next)
+        {
+            if (k.Element == name)
+            {
+                k.AddTo(list);
+            }
+        }
     }
 
     /// <summary>Appends every descendant to the map's list for its element name.</summary>
     public virtual void GetAllSubObjects(Dictionary<string, List<RZData>> map)
     {
+        for (ChildKind? k = m_kinds; k != null; k = k.m_next)
+        {
+            k.Gather(map);
+        }
     }
 
     /// <summary>Drops the child lists and their indexes.</summary>
-    public abstract void ClearSubObjects();
+    public virtual void ClearSubObjects()
+    {
+        ChildKind? k = m_kinds;
+        for (int i = 0; i < m_ownKinds; i++, k = k.m_next)
+        {
+            k!.Clear();
+        }
+    }
+
+    /// <summary>The record class's own kind of that element; none when it has none.</summary>
+    private ChildKind? OwnKind(string name)
+    {
+        ChildKind? k = m_kinds;
+        for (int i = 0; i < m_ownKinds; i++, k = k.m_next)
+        {
+            if (k!.Element == name)
+            {
+                return k;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Record-specific checks that append lines to the buffer.</summary>
     public virtual bool Verify(StringBuilder sb) => true;

@@ -1,27 +1,16 @@
 namespace Game.Tables;
 
 /// <summary>
-/// Declares a table family on its <c>partial</c> table class (named group + "Table"). The build
-/// generates, from the record's holder fields, its child kinds and the instance's attribute fields,
-/// every member that is the same for all families: the record's constructor, child lists and child
-/// operations, the table's create and lookup members and the instance's attribute binding
+/// Declares a table family on its <c>partial</c> table class (named group + "Table"), which derives
+/// from <see cref="ObjectTable{TRecord, TInstance}"/> over the family's record and instance classes.
+/// The generic bases hold what every family shares; the build generates, from the record's holder
+/// fields, its child kinds and the instance's attribute fields, what differs: the record's
+/// constructor (columns and child kinds), the table's factories and the instance's attribute binding
 /// (see docs/tables.md, "Declaring a table family").
 /// </summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
 public sealed class TableFamilyAttribute : Attribute
 {
-    public TableFamilyAttribute(Type record, Type instance)
-    {
-        Record = record;
-        Instance = instance;
-    }
-
-    /// <summary>The family's record class (group + "RZData").</summary>
-    public Type Record { get; }
-
-    /// <summary>The family's run-time instance class (group + "Instance").</summary>
-    public Type Instance { get; }
-
     /// <summary>Group whose first record gives the columns this table's documents leave unset; empty for none.</summary>
     public string BaseGroup { get; set; } = string.Empty;
 
