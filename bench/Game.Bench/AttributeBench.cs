@@ -26,19 +26,19 @@ public sealed partial class AttrBenchInstance : Instance
 [MemoryDiagnoser]
 public class AttributeBench
 {
-    sealed class Counter : IAttrWatcher
+    private sealed class Counter : IAttrWatcher
     {
         public int Count;
-        static readonly WatchMethodTable<Counter> s_methods = new WatchMethodTable<Counter>()
+        private static readonly WatchMethodTable<Counter> s_methods = new WatchMethodTable<Counter>()
             .Add("OnChange", (w, attr, arg) => w.Count++);
 
         public WatchMethodTable WatchMethods => s_methods;
     }
 
-    AttrBenchInstance m_quiet = null!;
-    AttrBenchInstance m_watched = null!;
-    AttrBenchRZData m_record = null!;
-    int m_value;
+    private AttrBenchInstance m_quiet = null!;
+    private AttrBenchInstance m_watched = null!;
+    private AttrBenchRZData m_record = null!;
+    private int m_value;
 
     [GlobalSetup]
     public void Setup()

@@ -7,12 +7,12 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class FrameLoopBench
 {
-    sealed class Spinner : Component
+    private sealed class Spinner : Component
     {
         protected override void Update() => Transform.Rotate(new System.Numerics.Vector3(0, 90f * Time.FrameTime, 0));
     }
 
-    Runtime m_runtime = null!;
+    private Runtime m_runtime = null!;
 
     [Params(100, 1000)]
     public int Objects;

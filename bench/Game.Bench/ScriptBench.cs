@@ -11,13 +11,13 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class ScriptBench
 {
-    static readonly object s_true = true;
+    private static readonly object s_true = true;
 
-    ScriptBenchInstance m_inst = null!;
-    ScriptBenchRZData m_record = null!;
-    readonly object m_a = new();
-    readonly object m_b = new();
-    readonly object m_c = new();
+    private ScriptBenchInstance m_inst = null!;
+    private ScriptBenchRZData m_record = null!;
+    private readonly object m_a = new();
+    private readonly object m_b = new();
+    private readonly object m_c = new();
 
     [GlobalSetup]
     public void Setup()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Xml;
 using BenchmarkDotNet.Attributes;
+using Game.Common;
 using Game.Tables;
 
 namespace Game.Bench;
@@ -64,8 +65,7 @@ public class TableLoadBench
         }
         sb.Append("</DERureve>\n");
         m_text = sb.ToString();
-        m_doc = new XmlDocument();
-        m_doc.LoadXml(m_text);
+        m_doc = RZFileLib.ParseXml(m_text);
         m_table = new BenchItemTable();
         Manager.AddTable("BenchItem", m_table);
     }
@@ -82,8 +82,7 @@ public class TableLoadBench
     [Benchmark]
     public int ParseLoadAndPostProcess()
     {
-        var doc = new XmlDocument();
-        doc.LoadXml(m_text);
+        var doc = RZFileLib.ParseXml(m_text);
         m_table.Clear();
         Manager.Load(doc, false, false);
         Manager.PostProcess(false);

@@ -1,6 +1,6 @@
-using Game.Startup;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
+using Game.Startup;
 
 namespace Game;
 

@@ -7,7 +7,7 @@ public class ArchitectureTests
     [Fact]
     public void No_namespace_segment_is_spelled_like_a_type()
     {
-        Assembly[] product = [Assembly.Load("Game.Shared"), Assembly.Load("Game.Engine"), Assembly.Load("Game.Client")];
+        Assembly[] product = [typeof(Game.Tables.Manager).Assembly, typeof(Game.Engine.SceneGraph.Runtime).Assembly, typeof(Game.Program).Assembly];
         NamespaceRules.AssertClean([.. product, typeof(ArchitectureTests).Assembly], product);
     }
 

@@ -8,7 +8,7 @@ namespace Game.Tests;
 /// <summary>A headless runtime for one test, with the engine's log captured.</summary>
 public sealed class HeadlessEngine : IDisposable
 {
-    readonly Action<EngineLogLevel, string> m_previousSink;
+    private readonly Action<EngineLogLevel, string> m_previousSink;
 
     public HeadlessEngine(float frameTime = 0.125f)
     {
@@ -42,7 +42,7 @@ public class Recorder : Component
     public List<string> journal = new();
     public string label = "";
 
-    string Id => label.Length > 0 ? label : Name;
+    private string Id => label.Length > 0 ? label : Name;
     protected override void Awake() => journal.Add(Id + ".Awake");
     protected override void OnEnable() => journal.Add(Id + ".OnEnable");
     protected override void Start() => journal.Add(Id + ".Start");

@@ -12,7 +12,7 @@ public static class PlatformWiring
 {
     public const string AppFolder = "game-client";
 
-    sealed class DataFolder : IDataFolderProvider
+    private sealed class DataFolder : IDataFolderProvider
     {
         string IDataFolderProvider.DataFolder => PersistentData.Folder;
     }

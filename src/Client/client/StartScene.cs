@@ -14,7 +14,7 @@ public sealed class StartScene : Scene
         root.AddComponent<StartScreen>();
     }
 
-    sealed class StartScreen : DrawComponent
+    private sealed class StartScreen : DrawComponent
     {
         protected override void Draw(IGraphics g)
         {

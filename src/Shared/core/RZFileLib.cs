@@ -88,14 +88,28 @@ public static class RZFileLib
     public static XmlDocument LoadXml(Stream stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Ignore,
-            XmlResolver = null,
-        };
+        using var reader = XmlReader.Create(stream, SafeReaderSettings());
+        return Read(reader);
+    }
+
+    /// <summary>Parses a document held as text, with the same safe settings and failure as a file.</summary>
+    public static XmlDocument ParseXml(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        using var reader = XmlReader.Create(new StringReader(text), SafeReaderSettings());
+        return Read(reader);
+    }
+
+    private static XmlReaderSettings SafeReaderSettings() => new()
+    {
+        DtdProcessing = DtdProcessing.Ignore,
+        XmlResolver = null,
+    };
+
+    private static XmlDocument Read(XmlReader reader)
+    {
         try
         {
-            using var reader = XmlReader.Create(stream, settings);
             var doc = new XmlDocument { XmlResolver = null };
             doc.Load(reader);
             return doc;

@@ -26,7 +26,6 @@ public class WindowSmokeTests
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
-                UseShellExecute = false,
             };
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", client, "--frames", "30", "--screenshot", shot })
                 start.ArgumentList.Add(a);
@@ -68,7 +67,7 @@ public class WindowSmokeTests
         }
     }
 
-    static string? FindOnPath(string name)
+    private static string? FindOnPath(string name)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
         {

@@ -5,7 +5,7 @@ namespace Game.Tests;
 
 public class InputAndTimeTests
 {
-    sealed class KeyWatcher : Component
+    private sealed class KeyWatcher : Component
     {
         public readonly List<string> seen = new();
         protected override void Update()

@@ -4,7 +4,7 @@ namespace Game.Tests;
 
 public class LifeCycleTests
 {
-    static Recorder Add(string name, List<string> journal, SceneObject? parent = null)
+    private static Recorder Add(string name, List<string> journal, SceneObject? parent = null)
     {
         var obj = new SceneObject(name);
         if (parent != null)
@@ -97,7 +97,7 @@ public class LifeCycleTests
         Assert.Equal(["Late.Awake", "Late.OnEnable", "Late.Start", "Late.Update", "Late.LateUpdate"], j);
     }
 
-    sealed class Thrower : Component
+    private sealed class Thrower : Component
     {
         public int updates;
         protected override void Update()

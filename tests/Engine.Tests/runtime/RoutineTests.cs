@@ -5,7 +5,7 @@ namespace Game.Tests;
 
 public class RoutineTests
 {
-    sealed class Host : Recorder
+    private sealed class Host : Recorder
     {
         public IEnumerator Log(string what, object? wait, int steps = 1)
         {
@@ -18,7 +18,7 @@ public class RoutineTests
         }
     }
 
-    static (HeadlessEngine e, Host host, List<string> j) Setup(float frameTime = 0.125f)
+    private static (HeadlessEngine e, Host host, List<string> j) Setup(float frameTime = 0.125f)
     {
         var e = new HeadlessEngine(frameTime);
         var j = new List<string>();

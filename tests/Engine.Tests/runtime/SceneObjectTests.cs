@@ -5,7 +5,7 @@ namespace Game.Tests;
 
 public class SceneObjectTests
 {
-    static void Near(Vector3 expected, Vector3 actual) =>
+    private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     public static TheoryData<float, float, float> Headings => new()
@@ -86,7 +86,7 @@ public class SceneObjectTests
         Assert.Same(sprites.Transform, cameras.Transform.Find("SpriteCamera/Sprites"));
     }
 
-    sealed class Linked : Component
+    private sealed class Linked : Component
     {
         public Transform? target;
         public Linked? peer;

@@ -4,8 +4,8 @@ namespace Game.Tests;
 
 public sealed class SettingsTests : IDisposable
 {
-    readonly string m_dir = Path.Combine(Path.GetTempPath(), "settings-tests-" + Guid.NewGuid().ToString("N"));
-    string FilePath => Path.Combine(m_dir, "settings.json");
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "settings-tests-" + Guid.NewGuid().ToString("N"));
+    private string FilePath => Path.Combine(m_dir, "settings.json");
 
     public void Dispose()
     {

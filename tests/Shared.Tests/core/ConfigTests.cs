@@ -40,8 +40,7 @@ public sealed class ClientIOTests : IDisposable
         ClientConfig first = ClientIO.Load<ClientConfig>("ClientConfig.xml");
 
         Assert.True(File.Exists(ConfigPath));
-        var doc = new XmlDocument();
-        doc.Load(ConfigPath);
+        var doc = RZFileLib.LoadXml(ConfigPath)!;
         Assert.Equal("ClientConfig", doc.DocumentElement!.Name);
         Assert.Equal(["awsWebAddress", "dataPatchListAddress"],
             doc.DocumentElement.ChildNodes.OfType<XmlElement>().Select(e => e.Name));

@@ -1,4 +1,5 @@
 using System.Xml;
+using Game.Common;
 using Game.Tables;
 
 namespace Game.Tests.Tables;
@@ -278,8 +279,7 @@ internal static class Xml
 {
     public static XmlDocument Doc(string text)
     {
-        var doc = new XmlDocument();
-        doc.LoadXml(text);
+        var doc = RZFileLib.ParseXml(text);
         return doc;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Xml;
+using Game.Common;
 using Game.Tables;
 using Game.Tests.Common;
 
@@ -145,8 +146,7 @@ public class VerifyTests
         target.Create(2, "Heal");
 
         (HeroTable table, HeroRZData record) = Fixture.Table();
-        var doc = new XmlDocument();
-        doc.LoadXml("<DERureve>" + rules + "</DERureve>");
+        var doc = RZFileLib.ParseXml("<DERureve>" + rules + "</DERureve>");
         table.SetVerifyDatas(doc.DocumentElement!.ChildNodes.Cast<XmlElement>());
         return (table, record);
     }

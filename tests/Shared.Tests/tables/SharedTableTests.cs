@@ -14,8 +14,7 @@ public sealed class SharedTableTests : IDisposable
 
     private static XmlDocument Doc(string xml)
     {
-        var doc = new XmlDocument();
-        doc.LoadXml(xml);
+        var doc = RZFileLib.ParseXml(xml);
         return doc;
     }
 

@@ -1,4 +1,5 @@
 using System.Xml;
+using Game.Common;
 using Game.Tables;
 using Game.Tests.Common;
 
@@ -132,8 +133,7 @@ public class TranslationTableTests
 {
     private static XmlDocument Doc(string xml)
     {
-        var doc = new XmlDocument();
-        doc.LoadXml(xml);
+        var doc = RZFileLib.ParseXml(xml);
         return doc;
     }
 
@@ -205,8 +205,7 @@ public class TranslationTableTests
         try
         {
             TranslationTable.Save(path);
-            var saved = new XmlDocument();
-            saved.Load(path);
+            var saved = RZFileLib.LoadXml(path)!;
             XmlElement root = saved.DocumentElement!;
             Assert.Equal("TranslationData", root.Name);
             Assert.Equal(["B", "A"], root.ChildNodes.Cast<XmlElement>().Select(e => e.GetAttribute("Name")));

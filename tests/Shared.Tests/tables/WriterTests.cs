@@ -55,8 +55,7 @@ public class WriterTests
 
         first.Save(file.Path, "Hero", null, saveID: true, saveName: true);
         HeroTable second = scope.Add("Hero", new HeroTable());
-        var written = new XmlDocument();
-        written.Load(file.Path);
+        var written = RZFileLib.LoadXml(file.Path)!;
         Assert.True(Manager.Load(written, false, false));
 
         Assert.Equal(Snapshot(first), Snapshot(second));
@@ -174,8 +173,7 @@ public class WriterTests
 
         table.Save(file.Path, "Ignored", null, false, true);
 
-        var doc = new XmlDocument();
-        doc.Load(file.Path);
+        var doc = RZFileLib.LoadXml(file.Path)!;
         XmlElement root = doc.DocumentElement!;
         Assert.Equal(("Story", "kept"), (root.GetAttribute("Group"), root.GetAttribute("Extra")));
         Assert.Equal(["EnumAttribute", "CommonAttr", "Category", "Object"], root.ChildNodes.Cast<XmlNode>().Select(n => n.Name));
@@ -199,8 +197,7 @@ public class WriterTests
         table.Save(file.Path, unnamed, "Story", null, false, true);
         table.Save(file.Path, unnamed, "Story", null, false, true);
 
-        var doc = new XmlDocument();
-        doc.Load(file.Path);
+        var doc = RZFileLib.LoadXml(file.Path)!;
         List<XmlElement> objects = [.. doc.DocumentElement!.ChildNodes.Cast<XmlElement>()];
         Assert.Equal(["1", "2", "2"], objects.Select(o => o.GetAttribute("ID")));     // no "Name" to find the second by
         Assert.Equal("6", objects[0].GetAttribute("Level"));
@@ -225,8 +222,7 @@ public class WriterTests
         table.SaveByCategory(file.Path, table[4]!, "A", false, true);
         table.SaveByCategory(file.Path, table[4]!, "Z", false, true);
 
-        var doc = new XmlDocument();
-        doc.Load(file.Path);
+        var doc = RZFileLib.LoadXml(file.Path)!;
         string Layout(XmlElement category) =>
             category.GetAttribute("Name") + ":" + string.Join(",", category.ChildNodes.Cast<XmlElement>().Select(o => o.GetAttribute("ID")));
         Assert.Equal(["B:1,2", "A:3,4", "Z:4"], doc.DocumentElement!.ChildNodes.Cast<XmlElement>().Select(Layout));

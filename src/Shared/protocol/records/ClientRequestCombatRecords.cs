@@ -66,7 +66,7 @@ public partial class PKS_CZ_SAVE_SKILL_TRIGGER
     [Key(2)] public int triggerID;
     [Key(3)] public bool createQuery;
     [Key(4)] public List<int>? types;
-    [Key(5)] [PairedWith(nameof(types))] public List<string>? args;
+    [Key(5), PairedWith(nameof(types))] public List<string>? args;
 
     /// <summary>Gives the record new empty condition lists; the tactics editor calls it before filling them.</summary>
     public void Init()

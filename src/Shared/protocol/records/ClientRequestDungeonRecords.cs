@@ -245,7 +245,7 @@ public class PKS_CZ_REQ_PREMIUM_REWARD
 public partial class PKS_CZ_REQ_COUPON
 {
     [Key(0)] public string? couponNum;
-    [Key(1)] [Secret] public string? zvToken;
+    [Key(1), Secret] public string? zvToken;
 }
 
 /// <summary>Take the reward of condition conditionID of in-game event eventID.</summary>

@@ -40,7 +40,7 @@ public class PKS_CZ_USE_ITEM
 public partial class PKS_CZ_ITEM_SELL
 {
     [Key(0)] public List<ulong>? items = [];
-    [Key(1)] [PairedWith(nameof(items))] public List<int>? counts = [];
+    [Key(1), PairedWith(nameof(items))] public List<int>? counts = [];
 }
 
 /// <summary>
@@ -54,7 +54,7 @@ public partial class PKS_CZ_ITEM_LEVEL_UP
     [Key(0)] public ulong cid;
     [Key(1)] public ulong itemID;
     [Key(2)] public List<ulong>? materials;
-    [Key(3)] [PairedWith(nameof(materials))] public List<int>? counts;
+    [Key(3), PairedWith(nameof(materials))] public List<int>? counts;
 
     /// <summary>Gives the record new empty material lists; the item level-up screen calls it before filling them.</summary>
     public void Init()
@@ -161,7 +161,7 @@ public partial class PKS_CZ_WAREHOUSE
 {
     [Key(0)] public bool put;
     [Key(1)] public List<ulong>? itemID = [];
-    [Key(2)] [PairedWith(nameof(itemID))] public List<int>? count = [];
+    [Key(2), PairedWith(nameof(itemID))] public List<int>? count = [];
 }
 
 /// <summary>
@@ -212,7 +212,7 @@ public class PKS_CZ_REPURCHASE_ITEM
 public partial class PKS_CZ_APPLY_SELLOPTION
 {
     [Key(0)] public string[]? key;
-    [Key(1)] [PairedWith(nameof(key))] public string[]? options;
+    [Key(1), PairedWith(nameof(key))] public string[]? options;
 
     /// <summary>The group of item kinds: weapons, armour, accessories, other items, magic stones.</summary>
     public const string KindKey = "SellOptionKind";

@@ -24,7 +24,7 @@ public partial class PKS_VERIFY
 {
     [Key(0)] public bool lobby;
     [Key(1)] public string? globalAID;
-    [Key(2)] [Secret] public int authKey;
+    [Key(2), Secret] public int authKey;
     [Key(3)] public string? deviceInfo;
     [Key(4)] public string? osVersion;
     [Key(5)] public string? sdkType;
@@ -67,7 +67,7 @@ public class PKS_LOGIN_RESULT
 public partial class PKS_CLIENT_LOGIN
 {
     [Key(0)] public string? id;
-    [Key(1)] [Secret] public string? pw;
+    [Key(1), Secret] public string? pw;
     [Key(2)] public bool reconnect;
     [Key(3)] public int version;
     [Key(4)] public long zvsn;

@@ -308,7 +308,7 @@ public partial class PKS_ZC_TRIGGER_CREATED
     [Key(2)] public int createdID;
     [Key(3)] public bool updateUI;
     [Key(4)] public List<int>? types;
-    [Key(5)] [PairedWith(nameof(types))] public List<string>? args;
+    [Key(5), PairedWith(nameof(types))] public List<string>? args;
 
     /// <summary>Gives the record new empty condition lists; a sender calls it before filling them.</summary>
     public void Init()

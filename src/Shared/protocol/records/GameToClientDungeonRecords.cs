@@ -70,9 +70,9 @@ public partial class PKS_ZC_INDUN_REWARD_INFO
     [Key(2)] public int money;
     [Key(3)] public int exp;
     [Key(4)] public List<int>? items = [];
-    [Key(5)] [PairedWith(nameof(items))] public List<int>? itemCounts = [];
+    [Key(5), PairedWith(nameof(items))] public List<int>? itemCounts = [];
     [Key(6)] public List<string>? points = [];
-    [Key(7)] [PairedWith(nameof(points))] public List<int>? pointCounts = [];
+    [Key(7), PairedWith(nameof(points))] public List<int>? pointCounts = [];
     [Key(8)] public bool increaseIndunCount;
     [Key(9)] public byte[]? guid;
 }
@@ -93,7 +93,7 @@ public class PKS_ZC_WORLDBOSS_DAMAGE_INFOS
 public partial class PKS_ZC_WORLDBOSS_REWARD_INFO
 {
     [Key(0)] public List<int>? items = [];
-    [Key(1)] [PairedWith(nameof(items))] public List<int>? itemCounts = [];
+    [Key(1), PairedWith(nameof(items))] public List<int>? itemCounts = [];
     [Key(2)] public int bossType;
 }
 
@@ -105,9 +105,9 @@ public partial class PKS_ZC_WORLDBOSS_REWARD_INFO
 public partial class PKS_ZC_GUILDBOSS_REWARD_INFO
 {
     [Key(0)] public List<int>? guildRewards = [];
-    [Key(1)] [PairedWith(nameof(guildRewards))] public List<int>? guildRewardCounts = [];
+    [Key(1), PairedWith(nameof(guildRewards))] public List<int>? guildRewardCounts = [];
     [Key(2)] public List<int>? memberRewards = [];
-    [Key(3)] [PairedWith(nameof(memberRewards))] public List<int>? memberRewardCounts = [];
+    [Key(3), PairedWith(nameof(memberRewards))] public List<int>? memberRewardCounts = [];
 }
 
 /// <summary>The result of summoning the guild boss; on success the guild-boss window closes.</summary>
@@ -133,7 +133,7 @@ public partial class PKS_ZC_INFINITE_DUNGEON_RESULT
     [Key(4)] public float stageTime;
     [Key(5)] public float totalTime;
     [Key(6)] public List<int>? items = [];
-    [Key(7)] [PairedWith(nameof(items))] public List<int>? itemCounts = [];
+    [Key(7), PairedWith(nameof(items))] public List<int>? itemCounts = [];
     [Key(8)] public byte[]? guid;
 }
 
@@ -205,7 +205,7 @@ public partial class PKS_ZC_STATISTICS_INFO
 {
     [Key(0)] public float measuringTime;
     [Key(1)] public List<double>? values = [];
-    [Key(2)] [PairedWith(nameof(values))] public List<double>? maxValues = [];
+    [Key(2), PairedWith(nameof(values))] public List<double>? maxValues = [];
 
     /// <summary>
     /// Appends <paramref name="count"/> zeros to <see cref="values"/> and as many to

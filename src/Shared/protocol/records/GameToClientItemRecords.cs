@@ -142,8 +142,8 @@ public partial class PKS_ZC_REPURCHASE_ITEM_LIST
 {
     [Key(0)] public bool isFirst;
     [Key(1)] public List<ulong>? idList = [];
-    [Key(2)] [PairedWith(nameof(idList))] public List<ItemInstanceInfo>? items = [];
-    [Key(3)] [PairedWith(nameof(idList))] public List<long>? goldList = [];
+    [Key(2), PairedWith(nameof(idList))] public List<ItemInstanceInfo>? items = [];
+    [Key(3), PairedWith(nameof(idList))] public List<long>? goldList = [];
 }
 
 /// <summary>
@@ -218,7 +218,7 @@ public class PKS_ZC_SHOP_PRODUCT_DATA
 public partial class PKS_ZC_RES_GACHA
 {
     [Key(0)] public List<int>? kind;
-    [Key(1)] [PairedWith(nameof(kind))] public List<int>? count;
+    [Key(1), PairedWith(nameof(kind))] public List<int>? count;
     [Key(2)] public string? pid;
 }
 
@@ -230,7 +230,7 @@ public partial class PKS_ZC_RES_GACHA
 public partial class PKS_ZC_RES_DAILYREWARD_GACHA
 {
     [Key(0)] public List<int>? kind;
-    [Key(1)] [PairedWith(nameof(kind))] public List<int>? count;
+    [Key(1), PairedWith(nameof(kind))] public List<int>? count;
     [Key(2)] public int itemkind;
     [Key(3)] public int rewardkind;
     [Key(4)] public int rewardindex;
@@ -274,7 +274,7 @@ public partial class PKS_ZC_DUVERA_DROPINFO
 {
     [Key(0)] public int level;
     [Key(1)] public List<string>? itemList = [];
-    [Key(2)] [PairedWith(nameof(itemList))] public List<int>? itemCount = [];
+    [Key(2), PairedWith(nameof(itemList))] public List<int>? itemCount = [];
 }
 
 /// <summary>Where an item drops: one text per place (<c>infos</c>), shown in the item tooltip.</summary>

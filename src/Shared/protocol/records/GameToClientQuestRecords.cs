@@ -78,7 +78,7 @@ public partial class PKS_ZC_QUEST_REWARD_INFO
     [Key(6)] public List<string>? m_missions = [];
     [Key(7)] public List<int>? m_runePages = [];
     [Key(8)] public List<int>? m_items = [];
-    [Key(9)] [PairedWith(nameof(m_items))] public List<int>? m_itemCounts = [];
+    [Key(9), PairedWith(nameof(m_items))] public List<int>? m_itemCounts = [];
 }
 
 /// <summary>

@@ -113,7 +113,7 @@ public class PKS_ZC_UPDATE_DAILY_REWARD_UI
 public partial class PKS_ZC_REDDOT_INFO
 {
     [Key(0)] public List<int>? list = [];
-    [Key(1)] [PairedWith(nameof(list))] public List<ulong>? values = [];
+    [Key(1), PairedWith(nameof(list))] public List<ulong>? values = [];
 }
 
 /// <summary>One notification badge: <c>id</c> and <c>value</c>.</summary>

@@ -16,7 +16,7 @@ public class PKS_ZC_CONNECTED
 public partial class PKS_ZC_START_INFO
 {
     [Key(0)] public List<int>? handles = [];
-    [Key(1)] [PairedWith(nameof(handles))] public List<ulong>? guids = [];
+    [Key(1), PairedWith(nameof(handles))] public List<ulong>? guids = [];
 }
 
 /// <summary>
@@ -142,7 +142,7 @@ public class PKS_ZC_SET_LAYER
 public partial class PKS_ZC_UPDATE_MY_CHARACTERS
 {
     [Key(0)] public List<int>? handles = [];
-    [Key(1)] [PairedWith(nameof(handles))] public List<ulong>? guids = [];
+    [Key(1), PairedWith(nameof(handles))] public List<ulong>? guids = [];
 }
 
 /// <summary>
@@ -153,7 +153,7 @@ public partial class PKS_ZC_UPDATE_MY_CHARACTERS
 public partial class PKS_ZC_FORMATION_INDEXES
 {
     [Key(0)] public List<ulong>? guids = [];
-    [Key(1)] [PairedWith(nameof(guids))] public List<int>? formationIndexes = [];
+    [Key(1), PairedWith(nameof(guids))] public List<int>? formationIndexes = [];
 }
 
 /// <summary>Switches the client's optimising (reduced display) mode on or off; kept in the session state.</summary>

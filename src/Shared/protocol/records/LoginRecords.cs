@@ -146,7 +146,7 @@ public class PKS_CL_SET_CHARACTER_PRESET_INDEX
 public partial class PKS_LC_LOGIN_RESULT
 {
     [Key(0)] public ulong id;
-    [Key(1)] [Secret] public string? authKey;
+    [Key(1), Secret] public string? authKey;
     [Key(2)] public string? name;
 }
 
@@ -221,7 +221,7 @@ public partial class PKS_LC_VERIFY_INFO
 {
     [Key(0)] public string? globalAID;
     [Key(1)] public ulong zvsn;
-    [Key(2)] [Secret] public int authKey;
+    [Key(2), Secret] public int authKey;
     [Key(3)] public string? ip;
     [Key(4)] public int port;
 }

@@ -1,4 +1,5 @@
 using System.Xml;
+using Game.Common;
 
 namespace Game.Tables;
 
@@ -138,8 +139,7 @@ public abstract partial class ObjectTable
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(data);
         Manager.s_savingTable = this;
-        var doc = new XmlDocument();
-        doc.Load(path);
+        var doc = RZFileLib.LoadXml(path) ?? throw new FileNotFoundException("The document to add to cannot be read", path);
         XmlElement root = doc.DocumentElement!;
         XmlElement? target = null;
         foreach (XmlNode node in root.ChildNodes)
@@ -168,9 +168,7 @@ public abstract partial class ObjectTable
         }
         try
         {
-            var doc = new XmlDocument();
-            doc.Load(path);
-            return doc;
+            return RZFileLib.LoadXml(path);
         }
         catch (XmlException)
         {
