@@ -18,7 +18,7 @@ public static class Program
             return 2;
         }
 
-        PlatformWiring.Install();
+        PlatformWiring.Install(options);
         IBackend backend = options.headless ? new HeadlessBackend() : new RaylibBackend();
         try
         {

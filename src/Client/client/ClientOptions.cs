@@ -2,14 +2,15 @@ using System.Globalization;
 
 namespace Game.Startup;
 
-/// <summary>The client's command line: --headless, --frames N, --screenshot FILE.</summary>
-public sealed record ClientOptions(bool headless, int frames, string? screenshot)
+/// <summary>The client's command line: --headless, --frames N, --screenshot FILE, --dev.</summary>
+public sealed record ClientOptions(bool headless, int frames, string? screenshot, bool dev = false)
 {
     public const string Usage =
-        "usage: Game.Client [--headless] [--frames N] [--screenshot FILE]\n" +
+        "usage: Game.Client [--headless] [--frames N] [--screenshot FILE] [--dev]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         exit after N frames\n" +
-        "  --screenshot FILE  save the last frame as PNG (needs a window)";
+        "  --screenshot FILE  save the last frame as PNG (needs a window)\n" +
+        "  --dev              run as the development environment (debug builds only)";
 
     /// <summary>Parses the arguments; null with an error text when they are not understood.</summary>
     public static ClientOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -17,6 +18,7 @@ public sealed record ClientOptions(bool headless, int frames, string? screenshot
         bool headless = false;
         int frames = 0;
         string? screenshot = null;
+        bool dev = false;
         error = "";
         for (int i = 0; i < args.Count; i++)
         {
@@ -24,6 +26,9 @@ public sealed record ClientOptions(bool headless, int frames, string? screenshot
             {
                 case "--headless":
                     headless = true;
+                    break;
+                case "--dev":
+                    dev = true;
                     break;
                 case "--frames":
                     if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
@@ -51,6 +56,6 @@ public sealed record ClientOptions(bool headless, int frames, string? screenshot
             error = "--screenshot needs a window; it cannot be combined with --headless";
             return null;
         }
-        return new ClientOptions(headless, frames, screenshot);
+        return new ClientOptions(headless, frames, screenshot, dev);
     }
 }

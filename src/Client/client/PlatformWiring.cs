@@ -1,4 +1,5 @@
 using Game.Common;
+using Game.Engine.Platform;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
 
@@ -6,18 +7,31 @@ namespace Game.Startup;
 
 /// <summary>
 /// Connects the shared libraries to the engine layer: the console log sink, the engine's own
-/// log lines, and the persistent data folder where "ClientConfig.xml" and the device settings live.
+/// log lines, the persistent data folder where "ClientConfig.xml" and the device settings live,
+/// and the device facts that depend on how the client was built and started.
 /// </summary>
 public static class PlatformWiring
 {
     public const string AppFolder = "game-client";
+
+#if DEBUG
+    public const bool IsDebugBuild = true;
+#else
+    public const bool IsDebugBuild = false;
+#endif
 
     private sealed class DataFolder : IDataFolderProvider
     {
         string IDataFolderProvider.DataFolder => PersistentData.Folder;
     }
 
-    public static void Install()
+    /// <summary>
+    /// The development environment is on only for a debug build started with --dev, so that a
+    /// shipped build can never be talked into the development road from its command line.
+    /// </summary>
+    public static bool IsDevelopment(bool devOption, bool debugBuild) => devOption && debugBuild;
+
+    public static void Install(ClientOptions options)
     {
         Log.Init(new ConsoleLogHandler(), null, null);
         EngineLog.Sink = static (level, message) =>
@@ -32,5 +46,9 @@ public static class PlatformWiring
         };
         PersistentData.Configure(AppFolder);
         ClientIO.SetDataFolderProvider(new DataFolder());
+        DeviceInfo.ApplicationVersion = DeviceInfo.VersionText(typeof(PlatformWiring).Assembly.GetName().Version);
+        DeviceInfo.IsDevelopment = IsDevelopment(options.dev, IsDebugBuild);
+        if (options.dev && !DeviceInfo.IsDevelopment)
+            Log.Warning("{0}", "--dev is ignored: this is not a debug build");
     }
 }

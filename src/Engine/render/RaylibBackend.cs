@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Engine.Audio;
+using Game.Engine.Platform;
 using Game.Engine.UserInput;
 using Game.Engine.SceneGraph;
 using Raylib_cs;
@@ -114,6 +116,10 @@ public sealed class RaylibBackend : IBackend, IGraphics
         m_textures.Add(tex);
         return new Texture(tex.Width, tex.Height, tex);
     }
+
+    public IAudioDevice OpenAudio() => RaylibAudioDevice.Open();
+
+    public bool OpenInBrowser(Uri page) => SystemBrowser.Open(page);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Game.Engine.Audio;
 using Game.Engine.UserInput;
 using Game.Engine.Render;
 
@@ -37,6 +38,9 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     public int DrawCalls { get; private set; }
 
     public Color LastClearColor { get; private set; }
+
+    /// <summary>Pages that <see cref="OpenInBrowser"/> was asked for, in order; none is opened.</summary>
+    public List<Uri> OpenedPages { get; } = new();
 
     public void Open(WindowOptions options)
     {
@@ -88,6 +92,14 @@ public sealed class HeadlessBackend : IBackend, IGraphics
             EngineLog.Error($"Cannot load texture {path}: {e.Message}");
             return null;
         }
+    }
+
+    public IAudioDevice OpenAudio() => new SilentAudioDevice();
+
+    public bool OpenInBrowser(Uri page)
+    {
+        OpenedPages.Add(page);
+        return true;
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Game.Engine.Audio;
 using Game.Engine.UserInput;
 using Game.Engine.Render;
 
@@ -38,6 +39,12 @@ public interface IBackend : IDisposable
     public void EndDraw(string? capturePath);
 
     public Texture? LoadTexture(string path);
+
+    /// <summary>Opens the sound device the runtime plays through; a silent one when there is no sound card.</summary>
+    public IAudioDevice OpenAudio();
+
+    /// <summary>Shows an https page in the user's browser; false (logged) when it could not be opened.</summary>
+    public bool OpenInBrowser(Uri page);
 }
 
 /// <summary>Screen size in pixels, as the back end reported it at the start of the frame.</summary>

@@ -1,3 +1,4 @@
+using Game.Engine.Audio;
 using Game.Engine.UserInput;
 using Game.Engine.Render;
 
@@ -37,6 +38,7 @@ public sealed class Runtime : IDisposable
         Input.Reset();
         Screen.Width = backend.ScreenWidth;
         Screen.Height = backend.ScreenHeight;
+        Audio = new AudioMixer(backend.OpenAudio());
     }
 
     /// <summary>The runtime that new scene objects join.</summary>
@@ -46,6 +48,9 @@ public sealed class Runtime : IDisposable
         s_current ?? throw new InvalidOperationException("No engine runtime has been created");
 
     public IBackend Backend { get; }
+
+    /// <summary>The sound device, the sources playing and the listener.</summary>
+    public AudioMixer Audio { get; }
     public Scene? ActiveScene { get; private set; }
     public bool QuitRequested { get; private set; }
 
@@ -105,6 +110,8 @@ public sealed class Runtime : IDisposable
         float delta = Backend.BeginFrame(m_polled);
         Time.BeginFrame(delta, Backend.RealTime);
         Input.BeginFrame(m_polled);
+        // Sound plays in real time, whatever the time scale, as a sound card does.
+        Audio.Update(Time.UnscaledFrameTime);
         Screen.Width = Backend.ScreenWidth;
         Screen.Height = Backend.ScreenHeight;
         NotifyPauseAndFocus();
@@ -597,6 +604,7 @@ public sealed class Runtime : IDisposable
         m_disposed = true;
         if (s_current == this)
             s_current = null;
+        Audio.Dispose();
         Backend.Dispose();
     }
 }

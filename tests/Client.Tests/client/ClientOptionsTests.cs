@@ -1,26 +1,48 @@
+using Game.Engine.Platform;
 using Game.Startup;
 
 namespace Game.Tests.Startup;
 
 public class ClientOptionsTests
 {
-    public static TheoryData<string[], bool, int, string?> Valid => new()
+    public static TheoryData<string[], bool, int, string?, bool> Valid => new()
     {
-        { [], false, 0, null },
-        { ["--headless"], true, 0, null },
-        { ["--frames", "30"], false, 30, null },
-        { ["--frames", "30", "--screenshot", "out/shot.png"], false, 30, "out/shot.png" },
-        { ["--headless", "--frames", "1"], true, 1, null },
+        { [], false, 0, null, false },
+        { ["--headless"], true, 0, null, false },
+        { ["--frames", "30"], false, 30, null, false },
+        { ["--frames", "30", "--screenshot", "out/shot.png"], false, 30, "out/shot.png", false },
+        { ["--headless", "--frames", "1"], true, 1, null, false },
+        { ["--dev"], false, 0, null, true },
+        { ["--headless", "--dev", "--frames", "2"], true, 2, null, true },
     };
 
     [Theory]
     [MemberData(nameof(Valid))]
-    public void Valid_command_lines_parse(string[] args, bool headless, int frames, string? screenshot)
+    public void Valid_command_lines_parse(string[] args, bool headless, int frames, string? screenshot, bool dev)
     {
         var o = ClientOptions.Parse(args, out var error);
         Assert.NotNull(o);
         Assert.Equal("", error);
-        Assert.Equal(new ClientOptions(headless, frames, screenshot), o);
+        Assert.Equal(new ClientOptions(headless, frames, screenshot, dev), o);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    public void The_development_environment_needs_both_the_option_and_a_debug_build(bool devOption, bool debugBuild, bool expected)
+    {
+        Assert.Equal(expected, PlatformWiring.IsDevelopment(devOption, debugBuild));
+    }
+
+    [Fact]
+    public void A_plain_run_takes_the_device_road_and_dev_is_honoured_only_by_a_debug_build()
+    {
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--dev"]));
+        Assert.Equal(PlatformWiring.IsDebugBuild, DeviceInfo.IsDevelopment);
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "1"]));
+        Assert.False(DeviceInfo.IsDevelopment);
     }
 
     [Theory]
