@@ -7,12 +7,12 @@ namespace Game.Engine.Assets;
 public static class AssetNames
 {
     /// <summary>
-    /// A plain name: not empty, no path separator or drive colon, no "..", not rooted, no
-    /// control characters, no leading or trailing blank.
+    /// A plain name: not empty, not ".", no path separator or drive colon, no "..", not rooted,
+    /// no control characters, no leading or trailing blank.
     /// </summary>
     public static bool IsPlain(string? name)
     {
-        if (string.IsNullOrEmpty(name) || name.Contains("..", StringComparison.Ordinal))
+        if (string.IsNullOrEmpty(name) || name == "." || name.Contains("..", StringComparison.Ordinal))
             return false;
         if (char.IsWhiteSpace(name[0]) || char.IsWhiteSpace(name[^1]) || Path.IsPathRooted(name))
             return false;
