@@ -94,4 +94,18 @@ internal static class AssetDecoder
         // A copy: the caller may keep or change it without touching the package.
         _ => data.ToArray(),
     };
+
+    /// <summary>The file's bytes, or null with one log line ("{what} could not be read: why").</summary>
+    public static byte[]? ReadFile(string path, string what)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"{what} could not be read: {e.Message}");
+            return null;
+        }
+    }
 }

@@ -132,17 +132,8 @@ public sealed class AssetStore
             EngineLog.Error($"No resource folder to read '{m_resourcePrefix}{kind}/{name}' from");
             return null;
         }
-        var path = Path.Combine(ResourceFolder, m_resourcePrefix + kind, name);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Built-in resource '{m_resourcePrefix}{kind}/{name}' not found");
-            return null;
-        }
-        return AssetDecoder.Decode(cls, bytes, m_resourcePrefix + kind + "/" + name);
+        string what = m_resourcePrefix + kind + "/" + name;
+        var bytes = AssetDecoder.ReadFile(Path.Combine(ResourceFolder, m_resourcePrefix + kind, name), $"Built-in resource '{what}'");
+        return bytes == null ? null : AssetDecoder.Decode(cls, bytes, what);
     }
 }

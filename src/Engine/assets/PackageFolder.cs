@@ -75,16 +75,9 @@ public sealed class PackageFolder
             EngineLog.Error(error);
             return null;
         }
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Package '{packageName}' could not be read: {e.Message}");
+        var bytes = AssetDecoder.ReadFile(path, $"Package '{packageName}'");
+        if (bytes == null)
             return null;
-        }
         return Verify(packageName, bytes, expected, SHA256.HashData(bytes), out var refusal) ?? Refused(refusal);
     }
 
