@@ -1,3 +1,4 @@
+using Game.Engine.Assets;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Startup;
@@ -31,8 +32,12 @@ public static class Program
             return 1;
         }
 
+        // The packages and built-in resources the build put beside the client.
+        var assets = new AssetStore(
+            new PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages")),
+            Path.Combine(AppContext.BaseDirectory, "resources"));
         using var runtime = new Runtime(backend);
-        runtime.RegisterScene(StartScene.SceneName, () => new StartScene());
+        runtime.RegisterScene(StartScene.SceneName, () => new StartScene(assets));
         runtime.LoadScene(StartScene.SceneName);
         runtime.Run(options.frames, options.screenshot);
         return 0;

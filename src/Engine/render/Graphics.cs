@@ -9,21 +9,6 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public Color WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f) };
 }
 
-/// <summary>A texture the back end loaded; size in pixels.</summary>
-public sealed class Texture
-{
-    internal Texture(int width, int height, object? native)
-    {
-        Width = width;
-        Height = height;
-        Native = native;
-    }
-
-    public int Width { get; }
-    public int Height { get; }
-    internal object? Native { get; }
-}
-
 /// <summary>The 2D drawing calls available while a frame is being drawn; coordinates in screen pixels.</summary>
 public interface IGraphics
 {

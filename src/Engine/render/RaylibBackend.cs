@@ -13,6 +13,8 @@ public sealed class RaylibBackend : IBackend, IGraphics
 {
     private static readonly Key[] s_keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private readonly List<Texture2D> m_textures = new();
+    private static readonly object s_uploadFailed = new();
+    private readonly List<Texture> m_uploaded = new();
     private bool m_open;
     private bool m_closeRequested;
 
@@ -121,6 +123,36 @@ public sealed class RaylibBackend : IBackend, IGraphics
 
     public bool OpenInBrowser(Uri page) => SystemBrowser.Open(page);
 
+    /// <summary>Copies a decoded texture's pixels to the GPU, once, the first time it is drawn.</summary>
+    private unsafe Texture2D? Upload(Texture texture)
+    {
+        Texture2D tex;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        if (tex.Id == 0)
+        {
+            EngineLog.Error($"A {texture.Width}x{texture.Height} texture could not be uploaded");
+            // Marked, so that a texture that failed once is not tried again in every frame.
+            texture.Native = s_uploadFailed;
+            m_uploaded.Add(texture);
+            return null;
+        }
+        m_textures.Add(tex);
+        m_uploaded.Add(texture);
+        texture.Native = tex;
+        return tex;
+    }
+
     public void Dispose()
     {
         if (!m_open)
@@ -128,6 +160,10 @@ public sealed class RaylibBackend : IBackend, IGraphics
         foreach (var tex in m_textures)
             Raylib.UnloadTexture(tex);
         m_textures.Clear();
+        // Uploaded copies die with the GL context; the pixels stay for a later window.
+        foreach (var texture in m_uploaded)
+            texture.Native = null;
+        m_uploaded.Clear();
         Raylib.CloseWindow();
         m_open = false;
     }
@@ -150,7 +186,11 @@ public sealed class RaylibBackend : IBackend, IGraphics
     void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint)
     {
         if (texture.Native is not Texture2D tex)
-            return;
+        {
+            if (texture.Native != null || !texture.HasPixels || Upload(texture) is not { } uploaded)
+                return;
+            tex = uploaded;
+        }
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
     }
 }

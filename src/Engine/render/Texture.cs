@@ -1,0 +1,94 @@
+using Game.Engine.SceneGraph;
+using Raylib_cs;
+
+namespace Game.Engine.Render;
+
+/// <summary>
+/// A texture: its size in pixels and, when it was decoded from image bytes, its pixels
+/// (RGBA, 8 bits each, rows top to bottom). Decoding needs no window; the window back end
+/// uploads the pixels to the GPU the first time the texture is drawn.
+/// </summary>
+public sealed class Texture
+{
+    private static bool s_quietDecoder;
+    private readonly byte[]? m_pixels;
+
+    internal Texture(int width, int height, object? native)
+    {
+        Width = width;
+        Height = height;
+        Native = native;
+    }
+
+    private Texture(int width, int height, byte[] rgba)
+    {
+        Width = width;
+        Height = height;
+        m_pixels = rgba;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>True when the pixels are held (a decoded texture), false for a size-only one.</summary>
+    public bool HasPixels => m_pixels != null;
+
+    /// <summary>The back end's handle, once uploaded (or when the back end loaded it itself).</summary>
+    internal object? Native { get; set; }
+
+    internal ReadOnlySpan<byte> Pixels => m_pixels;
+
+    /// <summary>The pixel at (x, y), counted from the top-left; transparent black outside the texture or without pixels.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        if (m_pixels == null || (uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            return Color.Clear;
+        int i = (y * Width + x) * 4;
+        return new Color(m_pixels[i], m_pixels[i + 1], m_pixels[i + 2], m_pixels[i + 3]);
+    }
+
+    /// <summary>A texture from RGBA pixels (width × height × 4 bytes); the array is copied.</summary>
+    public static Texture FromPixels(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != (long)width * height * 4)
+            throw new ArgumentException("The pixels do not match the size");
+        return new Texture(width, height, rgba.ToArray());
+    }
+
+    /// <summary>Decodes PNG bytes on the CPU; null with one log line when they are not a readable PNG.</summary>
+    public static unsafe Texture? DecodePng(ReadOnlySpan<byte> png, string what)
+    {
+        if (png.Length < 8 || png[0] != 0x89 || png[1] != (byte)'P' || png[2] != (byte)'N' || png[3] != (byte)'G')
+        {
+            EngineLog.Error($"Texture '{what}' is not a PNG image");
+            return null;
+        }
+        if (!s_quietDecoder)
+        {
+            // The decoder reports every image it reads; only its warnings and errors are of use.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            s_quietDecoder = true;
+        }
+        Image image;
+        fixed (byte* data = png)
+        {
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            image = Raylib.LoadImageFromMemory(type, data, png.Length);
+        }
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        {
+            EngineLog.Error($"Texture '{what}' could not be decoded");
+            return null;
+        }
+        try
+        {
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            return new Texture(image.Width, image.Height, rgba.ToArray());
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Game.Tests.Startup;
+
+/// <summary>
+/// Every test that needs the virtual X display is in this collection, which runs alone: one
+/// display at a time, so that test projects never race for display numbers.
+/// </summary>
+[CollectionDefinition("Window", DisableParallelization = true)]
+public class WindowCollection : ICollectionFixture<WindowRun>;
+
+/// <summary>
+/// The real client, run once from this test folder (with the packages the build put here) in a
+/// window on a virtual X display for a few frames; its last frame is kept for the tests to read.
+/// </summary>
+public sealed class WindowRun : IAsyncLifetime
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private Color[] m_pixels = [];
+
+    /// <summary>Why the run gave no screenshot; empty when it did.</summary>
+    public string Failure { get; private set; } = "";
+
+    public int ShotWidth { get; private set; }
+    public int ShotHeight { get; private set; }
+
+    public Color PixelAt(int x, int y) => m_pixels[y * ShotWidth + x];
+
+    public async Task InitializeAsync()
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb == null)
+        {
+            Failure = "xvfb-run is needed for the window test (Debian package xvfb)";
+            return;
+        }
+        var dir = Path.Combine(Path.GetTempPath(), "window-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var shot = Path.Combine(dir, "last.png");
+            var client = Path.Combine(AppContext.BaseDirectory, "Game.Client.dll");
+            var start = new ProcessStartInfo(xvfb)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {Width}x{Height}x24", "dotnet", client, "--frames", "30", "--screenshot", shot })
+                start.ArgumentList.Add(a);
+            // The client keeps its settings in a folder of its own.
+            start.Environment["XDG_DATA_HOME"] = dir;
+
+            using var p = Process.Start(start)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await p.WaitForExitAsync(timeout.Token);
+            var output = await stdout;
+            var errors = await stderr;
+            if (p.ExitCode != 0)
+                Failure = $"exit code {p.ExitCode}\n{output}\n{errors}";
+            else if (!File.Exists(shot))
+                Failure = "no screenshot was written\n" + errors;
+            else
+                ReadShot(shot);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private void ReadShot(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            ShotWidth = image.Width;
+            ShotHeight = image.Height;
+            m_pixels = new Color[image.Width * image.Height];
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                    m_pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public Task DisposeAsync() => Task.CompletedTask;
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var candidate = Path.Combine(folder, name);
+            if (folder.Length > 0 && File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}

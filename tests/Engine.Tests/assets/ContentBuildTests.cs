@@ -1,0 +1,187 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using Game.ContentBuild;
+using Game.Engine.Assets;
+
+namespace Game.Tests;
+
+public sealed class ContentBuildTests : IDisposable
+{
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "content-build-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_dir))
+            Directory.Delete(m_dir, recursive: true);
+    }
+
+    private static Dictionary<string, byte[]> Tree(string dir) =>
+        Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(dir, f), File.ReadAllBytes);
+
+    [Fact]
+    public void Two_builds_of_the_content_write_the_same_files_byte_for_byte()
+    {
+        var first = Path.Combine(m_dir, "first");
+        var second = Path.Combine(m_dir, "second");
+        ContentBuilder.Write(ContentBuilder.Build(RepoFiles.Content), first);
+        ContentBuilder.Write(ContentBuilder.Build(RepoFiles.Content), second);
+
+        var a = Tree(first);
+        var b = Tree(second);
+        Assert.Equal(a.Keys.Order(), b.Keys.Order());
+        foreach (var (file, bytes) in a)
+            Assert.True(bytes.AsSpan().SequenceEqual(b[file]), $"{file} differs between two builds");
+    }
+
+    [Fact]
+    public void Every_built_asset_lies_in_the_package_its_kind_names_and_the_manifest_holds_every_hash()
+    {
+        var built = ContentBuilder.Build(RepoFiles.Content);
+        var names = built.Packages.Select(p => p.name).ToList();
+
+        foreach (var kind in ContentBuilder.StartupKinds)
+            Assert.Contains(kind, names);
+        Assert.Contains("navdata", names);
+        Assert.Contains("sound/4", names);       // hit_basic, hit_critical
+        Assert.Contains("bgm/town_brindle", names);
+        Assert.Contains("env/wind", names);
+        foreach (var (name, bytes) in built.Packages)
+        {
+            Assert.True(built.Manifest.TryGet(name, out var line));
+            Assert.Equal(bytes.LongLength, line.Size);
+            Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(bytes)), line.Sha256);
+            var package = AssetPackage.Parse(bytes, name)!;
+            string kind = name.Split('/')[0];
+            foreach (var asset in package.AssetNames)
+                Assert.Equal(name, AssetKinds.PackageNameOf(kind, asset));
+            if (kind != AssetKinds.Xml)
+                Assert.Equal(package.AssetNames.Order(StringComparer.Ordinal), package.AssetNames);
+        }
+    }
+
+    [Fact]
+    public void The_generated_sounds_are_mono_16_bit_pcm_at_22050_hz()
+    {
+        var built = ContentBuilder.Build(RepoFiles.Content);
+        int sounds = 0;
+        foreach (var (name, bytes) in built.Packages.Where(p => p.name.Split('/')[0] is "sound" or "bgm" or "env"))
+        {
+            var package = AssetPackage.Parse(bytes, name)!;
+            foreach (var asset in package.AssetNames)
+            {
+                var wav = package.LoadSound(asset)!;
+                Assert.Equal("RIFF"u8.ToArray(), wav[..4]);
+                Assert.Equal("WAVE"u8.ToArray(), wav[8..12]);
+                Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(20)));      // PCM
+                Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)));      // mono
+                Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
+                Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(34)));
+                Assert.Equal(wav.Length - 44, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
+                Assert.True(wav.Length > 1000, $"{asset} is nearly empty");
+                sounds++;
+            }
+        }
+        Assert.True(sounds >= 3);
+    }
+
+    [Fact]
+    public void The_xml_documents_lie_group_by_group_each_group_before_its_sub_tables()
+    {
+        var order = ContentBuilder.XmlOrder(["Skill.xml", "Anim/shape_wolf.xml", "Item.xml", "Anim.xml", "Anim/shape_golem.xml", "EXP/CharEXP.xml", "Lang.xml"]);
+
+        Assert.Equal(
+            ["Anim", "Anim.shape_golem", "Anim.shape_wolf", "EXP.CharEXP", "Item", "Lang", "Skill"],
+            order.Select(o => o.assetName));
+        Assert.Equal("Anim/shape_golem.xml", order[1].relativePath);
+    }
+
+    private void Write(string relative, byte[] bytes)
+    {
+        var path = Path.Combine(m_dir, "content", relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    private string ContentDir => Path.Combine(m_dir, "content");
+
+    [Fact]
+    public void Tables_groups_and_resources_become_their_packages_and_files()
+    {
+        Write("tables/Lang.xml", "<Lang/>"u8.ToArray());
+        Write("tables/Anim/shape_wolf.xml", "<Anim/>"u8.ToArray());
+        Write("tables/Anim.xml", "<Anim/>"u8.ToArray());
+        Write("motion/RUN.bytes", [1]);
+        Write("motion/warden/ATK1.bytes", [2]);
+        Write("resources/Minigame/xml/Board.xml", "<Board/>"u8.ToArray());
+
+        var built = ContentBuilder.Build(ContentDir);
+        var packages = built.Packages.ToDictionary(p => p.name, p => AssetPackage.Parse(p.bytes, p.name)!);
+
+        Assert.Equal(["Anim", "Anim.shape_wolf", "Lang"], packages["xml"].AssetNames);
+        Assert.Equal(["RUN"], packages["motion"].AssetNames);
+        Assert.Equal(["ATK1"], packages["motion/warden"].AssetNames);
+        Assert.Empty(packages["translation"].AssetNames);
+        var (path, bytes) = Assert.Single(built.Resources);
+        Assert.Equal("Minigame/xml/Board", path);
+        Assert.Equal("<Board/>"u8.ToArray(), bytes);
+    }
+
+    [Fact]
+    public void Files_no_longer_built_are_removed_from_the_output()
+    {
+        var output = Path.Combine(m_dir, "out");
+        Write("bgm/old_theme.wav", SoundSynth.Wav([1, 2, 3]));
+        ContentBuilder.Write(ContentBuilder.Build(ContentDir), output);
+        Assert.True(File.Exists(Path.Combine(output, "packages", "bgm", "old_theme.pkg")));
+
+        File.Delete(Path.Combine(ContentDir, "bgm", "old_theme.wav"));
+        ContentBuilder.Write(ContentBuilder.Build(ContentDir), output);
+
+        Assert.False(File.Exists(Path.Combine(output, "packages", "bgm", "old_theme.pkg")));
+        Assert.True(File.Exists(Path.Combine(output, "packages", "bgm", "town_brindle.pkg")));
+    }
+
+    public static TheoryData<string, string, string> BadContent => new()
+    {
+        { "not a kind", "sounds/a.wav", "not an asset kind" },
+        { "unknown extension", "texture/a.psd", "no asset class" },
+        { "two files, one name", "texture/a.png|texture/a.bytes", "also named" },
+        { "groups only for motion", "texture/sub/a.png", "group folders" },
+        { "generated name taken", "sound/hit_basic.wav", "two assets" },
+        { "table path too deep", "tables/A/B/c.xml", "Group/Table.xml" },
+        { "atlas without its png", "atlas/ui.atlas", "missing" },
+        { "resource outside a kind folder", "resources/Minigame/a.xml", "named after its kind" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadContent))]
+    public void Bad_content_stops_the_build_with_a_message_naming_the_fault(string what, string files, string message)
+    {
+        foreach (var file in files.Split('|'))
+            Write(file, file.EndsWith(".atlas", StringComparison.Ordinal) ? "{}"u8.ToArray() : [0]);
+
+        var e = Assert.Throws<ContentBuildException>(() => ContentBuilder.Build(ContentDir));
+        Assert.True(e.Message.Contains(message, StringComparison.Ordinal), $"{what}: {e.Message}");
+    }
+
+    public static TheoryData<string, string> BadAtlases => new()
+    {
+        { "outside the texture", """{ "sprites": [ { "name": "a", "x": 4, "y": 0, "width": 8, "height": 8 } ] }""" },
+        { "borders wider than the sprite", """{ "sprites": [ { "name": "a", "x": 0, "y": 0, "width": 4, "height": 4, "border": [3, 0, 3, 0] } ] }""" },
+        { "repeated name", """{ "sprites": [ { "name": "a", "x": 0, "y": 0, "width": 2, "height": 2 }, { "name": "a", "x": 2, "y": 2, "width": 2, "height": 2 } ] }""" },
+        { "three borders", """{ "sprites": [ { "name": "a", "x": 0, "y": 0, "width": 4, "height": 4, "border": [1, 1, 1] } ] }""" },
+        { "not JSON", "sprites: a" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadAtlases))]
+    public void An_atlas_whose_sprites_do_not_fit_its_texture_stops_the_build(string what, string description)
+    {
+        Write("atlas/ui.png", RepoFiles.EmblemPng);
+        Write("atlas/ui.atlas", System.Text.Encoding.UTF8.GetBytes(description));
+
+        var e = Assert.Throws<ContentBuildException>(() => ContentBuilder.Build(ContentDir));
+        Assert.True(e.Message.Contains("ui.atlas", StringComparison.Ordinal), $"{what}: {e.Message}");
+    }
+}
