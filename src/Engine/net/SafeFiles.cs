@@ -1,3 +1,4 @@
+using Game.Engine.Assets;
 using Game.Engine.SceneGraph;
 
 namespace Game.Engine.Net;
@@ -7,13 +8,7 @@ public static class SafeFiles
 {
     /// <summary>A plain file name: not empty, no path separator, not "." or "..", no "..", not rooted, no character a file name cannot hold.</summary>
     public static bool IsPlainFileName(string? name) =>
-        !string.IsNullOrWhiteSpace(name)
-        && name.IndexOfAny(['/', '\\']) < 0
-        && !name.Contains("..", StringComparison.Ordinal)
-        && name != "."
-        && !Path.IsPathRooted(name)
-        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-        && name.IndexOf(':') < 0;
+        AssetNames.IsPlain(name) && name!.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
 
     /// <summary>The full path of <paramref name="fileName"/> directly in <paramref name="folder"/>, or null (logged) when the name is not plain.</summary>
     public static string? PathBelow(string folder, string fileName)
