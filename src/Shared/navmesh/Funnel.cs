@@ -19,10 +19,24 @@ public static class Funnel
     {
         int n = chain?.Count ?? 0;
         var portals = new FunnelPortals { left = new List<Vector3>(n + 1), right = new List<Vector3>(n + 1) };
+        ConstructFunnelPortals(chain, start, end, portals);
+        return portals;
+    }
+
+    /// <summary>The portals of the chain into the caller's two lists, which are cleared first; both stay empty for no chain.</summary>
+    public static void ConstructFunnelPortals(List<GraphNode>? chain, Vector3 start, Vector3 end, FunnelPortals portals)
+    {
+        ArgumentNullException.ThrowIfNull(portals.left);
+        ArgumentNullException.ThrowIfNull(portals.right);
+        portals.left.Clear();
+        portals.right.Clear();
+        int n = chain?.Count ?? 0;
         if (chain == null || n == 0)
         {
-            return portals;
+            return;
         }
+        portals.left.EnsureCapacity(n + 1);
+        portals.right.EnsureCapacity(n + 1);
         portals.left.Add(start);
         portals.right.Add(start);
         for (int i = 0; i < n - 1; i++)
@@ -43,13 +57,23 @@ public static class Funnel
         }
         portals.left.Add(end);
         portals.right.Add(end);
-        return portals;
     }
 
     public static List<Vector3> GetFunnelPath(List<Vector3> left, List<Vector3> right)
     {
-        int m = left.Count;
         var path = new List<Vector3>();
+        GetFunnelPath(left, right, path);
+        return path;
+    }
+
+    /// <summary>The path through the portals into the caller's list, which is cleared first.</summary>
+    public static void GetFunnelPath(List<Vector3> left, List<Vector3> right, List<Vector3> path)
+    {
+        ArgumentNullException.ThrowIfNull(left);
+        ArgumentNullException.ThrowIfNull(right);
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
+        int m = left.Count;
         Vector3 apex = left[0];
         Vector3 l = left[1];
         Vector3 r = right[1];
@@ -101,7 +125,6 @@ public static class Funnel
             i++;
         }
         path.Add(left[m - 1]);
-        return path;
     }
 
     public static bool LeftOrColinear(Vector3 a, Vector3 b) => Cross(a, b) >= 0f;

@@ -68,6 +68,18 @@ public static class NavMeshGenerator
             return gapAtTop ? iz >= cellsZ - gap : iz < gap;
         }).Build();
 
+    /// <summary>
+    /// The benchmark's 10,000-triangle maze: 100 × 60 two-unit cells (200 × 120 units) with 20
+    /// walls, each leaving a gap of 10 cells.
+    /// </summary>
+    public static PathMapData Maze10K() => Maze(100, 60, 2f, 5, 10);
+
+    /// <summary>
+    /// The benchmark's 100,000-triangle maze: 250 × 240 two-unit cells (500 × 480 units) with 50
+    /// walls, each leaving a gap of 40 cells (the same share of the height as the small one).
+    /// </summary>
+    public static PathMapData Maze100K() => Maze(250, 240, 2f, 5, 40);
+
     /// <summary>Collects cells into one mesh; vertices at the same fixed-point position are shared, so pieces that meet join.</summary>
     public sealed class Builder
     {

@@ -5,7 +5,8 @@ namespace Game.NavMesh;
 /// <summary>
 /// One triangle mesh in fixed point: the path graph (searched, and deciding walkability) or the
 /// height graph (interpolated for ground heights). Immutable after construction except for the
-/// per-triangle search records, which every search overwrites.
+/// search state, which every search overwrites; the search reads the nodes' connections once, at
+/// the graph's first search.
 /// </summary>
 public sealed class NavMeshGraph
 {
@@ -18,10 +19,15 @@ public sealed class NavMeshGraph
     /// <summary>One node per triangle; a node's <c>index</c> is its place here.</summary>
     public GraphNode[] graphNodes = [];
 
-    /// <summary>The search record of each node, parallel to <see cref="graphNodes"/>.</summary>
+    /// <summary>A record per node, parallel to <see cref="graphNodes"/>, for <see cref="PriorityQueue"/> users; the search itself keeps its state in flat arrays.</summary>
     public PathNode[] pathNodes = [];
 
     public BBTree bbTree = new();
+
+    private SearchGraph? m_search;
+
+    /// <summary>The search's flat view of the nodes, made at the first search.</summary>
+    internal SearchGraph Search => m_search ??= new SearchGraph(this);
 
     /// <summary>An empty graph, for the file reader to fill.</summary>
     public NavMeshGraph()
@@ -278,8 +284,8 @@ public readonly struct Connection : IEquatable<Connection>
 }
 
 /// <summary>
-/// The search record of one triangle, made with the node and reused by every search. A search
-/// keys it by its node's index: centres of stacked triangles can coincide in x–z.
+/// The record of one triangle for a <see cref="PriorityQueue"/>, made with the node. It belongs
+/// to its node, never to a centre: centres of stacked triangles can coincide in x–z.
 /// </summary>
 public sealed class PathNode
 {
@@ -298,4 +304,122 @@ public sealed class PathNode
 
     /// <summary>The key of the record in the search sets.</summary>
     public int Key => navmeshNode.index;
+}
+
+/// <summary>
+/// What the search reads and writes per triangle, in flat arrays: a search over a large mesh
+/// then walks a few compact arrays instead of chasing every triangle's objects, and nothing is
+/// cleared between searches. The arrays are in the triangle tree's leaf order, not node order,
+/// so triangles near one another on the ground are near in memory whatever order a file gives
+/// them; positions there are "slots". The order changes no path: the search never compares
+/// slots or node indices, only costs, in the order the links are listed. Made at a graph's first
+/// search from its nodes' connections (a file sets them after the nodes), one-way links and
+/// repeats included.
+/// </summary>
+internal sealed class SearchGraph
+{
+    /// <summary>The node index of each slot, and the slot of each node index.</summary>
+    public readonly int[] nodeOf;
+    public readonly int[] slotOf;
+
+    /// <summary>Slot k's links are links[firstLink[k]] up to firstLink[k + 1], in the node's order.</summary>
+    public readonly int[] firstLink;
+    public readonly Link[] links;
+    public readonly Int3[] centre;
+    public readonly SearchState[] state;
+
+    // state[k].stamp is m_open while the current search has slot k open and m_open + 1 once it
+    // closed it; anything lower means not reached, whatever the other fields hold.
+    private int m_open;
+
+    public SearchGraph(NavMeshGraph graph)
+    {
+        GraphNode[] nodes = graph.graphNodes;
+        int n = nodes.Length;
+        nodeOf = new int[n];
+        slotOf = new int[n];
+        Array.Fill(slotOf, -1);
+        int slots = 0;
+        foreach (GraphNode? node in graph.bbTree.nodeLookup)
+        {
+            if (node != null && node.index < n && ReferenceEquals(nodes[node.index], node) && slotOf[node.index] < 0)
+            {
+                slotOf[node.index] = slots;
+                nodeOf[slots++] = node.index;
+            }
+        }
+        for (int k = 0; k < n; k++)
+        {
+            if (slotOf[k] < 0)
+            {
+                slotOf[k] = slots;
+                nodeOf[slots++] = k;
+            }
+        }
+
+        firstLink = new int[n + 1];
+        centre = new Int3[n];
+        int count = 0;
+        for (int slot = 0; slot < n; slot++)
+        {
+            firstLink[slot] = count;
+            count += nodes[nodeOf[slot]].connections.Length;
+            centre[slot] = nodes[nodeOf[slot]].position;
+        }
+        firstLink[n] = count;
+        links = new Link[count];
+        for (int slot = 0; slot < n; slot++)
+        {
+            int at = firstLink[slot];
+            foreach (Connection c in nodes[nodeOf[slot]].connections)
+            {
+                links[at++] = new Link(slotOf[c.node.index], c.cost);
+            }
+        }
+        state = new SearchState[n];
+    }
+
+    public int Open => m_open;
+
+    public int Closed => m_open + 1;
+
+    /// <summary>Starts a search: every slot becomes unreached at once.</summary>
+    public void Begin()
+    {
+        if (m_open >= int.MaxValue - 2)
+        {
+            // Once in about a billion searches the stamps start again from a cleared array.
+            Array.Clear(state);
+            m_open = 0;
+        }
+        m_open += 2;
+    }
+
+    public bool ReachedByLastSearch(int slot) => m_open > 0 && state[slot].stamp >= m_open;
+}
+
+/// <summary>A link of <see cref="SearchGraph"/>: the neighbour's slot and the step's cost.</summary>
+internal readonly struct Link
+{
+    public readonly int slot;
+    public readonly int cost;
+
+    public Link(int slot, int cost)
+    {
+        this.slot = slot;
+        this.cost = cost;
+    }
+}
+
+/// <summary>One node's search state; meaningful only while its stamp is the current search's.</summary>
+internal struct SearchState
+{
+    public int stamp;
+    public int g;
+
+    /// <summary>The predecessor's slot; -1 for the search's start.</summary>
+    public int parent;
+
+    /// <summary>Place in the open list while open.</summary>
+    public int place;
 }

@@ -3,18 +3,19 @@ using System.Numerics;
 namespace Game.NavMesh;
 
 /// <summary>
-/// Nearest-triangle lookup and A* over a graph's triangles. The search containers are made
-/// once for the process and cleared per search: one search at a time, on one thread.
+/// Nearest-triangle lookup and A* over a graph's triangles. The open list is made once for the
+/// process and the search state lives in flat arrays of the graph, stamped per search, so a
+/// search touches only the triangles it reaches and allocates nothing once its scratch has
+/// grown: one search at a time, on one thread.
 /// </summary>
 public static class NavMeshGraphUtil
 {
-    // Keyed by node index: centres of stacked triangles can share x and z, so a centre key
-    // would let one level's closed triangle hide the other level's.
-    internal static readonly Dictionary<int, PathNode> openNodes = new();
-    internal static readonly Dictionary<int, PathNode> closedNodes = new();
-    internal static readonly Dictionary<int, PathNode> runtimeNodes = new();
-    internal static readonly Dictionary<int, PathNode> cameFrom = new();
-    internal static readonly PriorityQueue orderedOpenNodes = new();
+    // The open list, made once and emptied per search.
+    private static readonly List<OpenEntry> s_open = [];
+
+    // Scratch of the filling GetPaths: the triangle chain and its portals, kept between queries.
+    private static readonly List<GraphNode> s_chain = [];
+    private static readonly FunnelPortals s_portals = new() { left = [], right = [] };
 
     /// <summary>The graph's nearest triangle to p in x–z; no triangle and the zero point on an empty graph.</summary>
     public static NearestNodeInfo GetNearest(NavMeshGraph graph, Vector3 p, NavMeshCacheValue? hint)
@@ -30,107 +31,274 @@ public static class NavMeshGraphUtil
     /// </summary>
     public static List<Vector3> GetPaths(NavMeshGraph graph, Vector3 start, Vector3 end)
     {
+        var path = new List<Vector3>();
+        GetPaths(graph, start, end, path);
+        return path;
+    }
+
+    /// <summary>
+    /// <see cref="GetPaths(NavMeshGraph, Vector3, Vector3)"/> into the caller's list, which is
+    /// cleared first. Once the list and the search scratch have grown to the paths asked for, a
+    /// query allocates nothing.
+    /// </summary>
+    public static void GetPaths(NavMeshGraph graph, Vector3 start, Vector3 end, List<Vector3> path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
         NearestNodeInfo s = GetNearest(graph, start, null);
         NearestNodeInfo e = GetNearest(graph, end, null);
         if (s.node == null || e.node == null)
         {
-            return [start, start];
+            path.Add(start);
+            path.Add(start);
+            return;
         }
-        List<GraphNode> chain = FindPathNodes(graph, s.node, e.node);
-        FunnelPortals portals = Funnel.ConstructFunnelPortals(chain, s.position, e.position);
-        if (portals.left.Count > 0)
+        FindPathNodes(graph, s.node, e.node, s_chain);
+        Funnel.ConstructFunnelPortals(s_chain, s.position, e.position, s_portals);
+        if (s_portals.left.Count > 0)
         {
-            return Funnel.GetFunnelPath(portals.left, portals.right);
+            Funnel.GetFunnelPath(s_portals.left, s_portals.right, path);
         }
-        return [s.position, s.position];
+        else
+        {
+            path.Add(s.position);
+            path.Add(s.position);
+        }
+        // The scratch keeps its room but holds no graph alive.
+        s_chain.Clear();
     }
 
     /// <summary>The chain of triangles from start to end, both included; empty when the end cannot be reached.</summary>
     public static List<GraphNode> FindPathNodes(NavMeshGraph graph, GraphNode start, GraphNode end)
     {
-        closedNodes.Clear();
-        openNodes.Clear();
-        orderedOpenNodes.Clear();
-        runtimeNodes.Clear();
-        cameFrom.Clear();
         var result = new List<GraphNode>();
-
-        PathNode a = graph.pathNodes[start.index];
-        PathNode b = graph.pathNodes[end.index];
-        a.G = 0;
-        a.H = (start.position - end.position).costMagnitude;
-        a.F = a.H;
-        openNodes[a.Key] = a;
-        orderedOpenNodes.Push(a);
-        runtimeNodes[a.Key] = a;
-
-        while (openNodes.Count > 0)
-        {
-            PathNode n = orderedOpenNodes.Pop();
-            if (ReferenceEquals(n, b))
-            {
-                ReconstructPathRecursive(result, b);
-                result.Add(end);
-                break;
-            }
-            openNodes.Remove(n.Key);
-            closedNodes[n.Key] = n;
-            int g0 = runtimeNodes[n.Key].G;
-            foreach (Connection link in n.navmeshNode.connections)
-            {
-                PathNode m = graph.pathNodes[link.node.index];
-                if (closedNodes.ContainsKey(m.Key))
-                {
-                    continue;
-                }
-                int g = g0 + link.cost;
-                bool open = openNodes.ContainsKey(m.Key);
-                if (open && g >= m.G)
-                {
-                    continue;
-                }
-                if (!open)
-                {
-                    openNodes[m.Key] = m;
-                }
-                cameFrom[m.Key] = n;
-                runtimeNodes.TryAdd(m.Key, m);
-                m.G = g;
-                m.H = (m.navmeshNode.position - end.position).costMagnitude;
-                m.F = m.G + m.H;
-                if (open)
-                {
-                    orderedOpenNodes.Update(m);
-                }
-                else
-                {
-                    orderedOpenNodes.Push(m);
-                }
-            }
-        }
+        FindPathNodes(graph, start, end, result);
         return result;
     }
 
     /// <summary>
-    /// Appends, in walking order, the triangles leading to the record through the predecessors,
-    /// the record's own triangle excluded. Walks back and reverses, so long chains need no stack.
+    /// <see cref="FindPathNodes(NavMeshGraph, GraphNode, GraphNode)"/> into the caller's list,
+    /// which is cleared first.
+    /// </summary>
+    public static void FindPathNodes(NavMeshGraph graph, GraphNode start, GraphNode end, List<GraphNode> result)
+    {
+        ArgumentNullException.ThrowIfNull(graph);
+        ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(end);
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
+        SearchGraph sg = graph.Search;
+        sg.Begin();
+        int open = sg.Open;
+        int closed = sg.Closed;
+        SearchState[] state = sg.state;
+        var order = new OpenOrder(state);
+        List<OpenEntry> heap = s_open;
+        heap.Clear();
+        Int3 goal = end.position;
+        int first = sg.slotOf[start.index];
+        int last = sg.slotOf[end.index];
+
+        state[first] = new SearchState { stamp = open, g = 0, parent = -1 };
+        BinaryHeap.Push(heap, new OpenEntry((start.position - goal).costMagnitude, first), order);
+        while (heap.Count > 0)
+        {
+            int n = BinaryHeap.Pop(heap, order).slot;
+            if (n == last)
+            {
+                AppendPredecessors(result, graph, n);
+                result.Add(end);
+                break;
+            }
+            state[n].stamp = closed;
+            int g0 = state[n].g;
+            for (int at = sg.firstLink[n], stop = sg.firstLink[n + 1]; at < stop; at++)
+            {
+                Link link = sg.links[at];
+                ref SearchState m = ref state[link.slot];
+                if (m.stamp == closed)
+                {
+                    continue;
+                }
+                int g = g0 + link.cost;
+                bool isOpen = m.stamp == open;
+                if (isOpen && g >= m.g)
+                {
+                    continue;
+                }
+                m.g = g;
+                m.parent = n;
+                var entry = new OpenEntry(g + (sg.centre[link.slot] - goal).costMagnitude, link.slot);
+                if (isOpen)
+                {
+                    heap[m.place] = entry;
+                    BinaryHeap.Update(heap, m.place, order);
+                }
+                else
+                {
+                    m.stamp = open;
+                    BinaryHeap.Push(heap, entry, order);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Appends, in walking order, the triangles leading to the record through the predecessors
+    /// the last search of its graph gave them, the record's own triangle excluded (nothing when
+    /// that search did not reach it). Walks back and reverses, so long chains need no stack.
     /// </summary>
     public static void ReconstructPathRecursive(List<GraphNode> list, PathNode record)
     {
-        int first = list.Count;
-        PathNode current = record;
-        while (cameFrom.TryGetValue(current.Key, out PathNode? previous))
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(record);
+        NavMeshGraph graph = record.navmeshNode.navMesh;
+        AppendPredecessors(list, graph, graph.Search.slotOf[record.Key]);
+    }
+
+    private static void AppendPredecessors(List<GraphNode> list, NavMeshGraph graph, int slot)
+    {
+        SearchGraph sg = graph.Search;
+        if (!sg.ReachedByLastSearch(slot))
         {
-            list.Add(previous.navmeshNode);
-            current = previous;
+            return;
+        }
+        int first = list.Count;
+        for (int k = sg.state[slot].parent; k >= 0; k = sg.state[k].parent)
+        {
+            list.Add(graph.graphNodes[sg.nodeOf[k]]);
         }
         list.Reverse(first, list.Count - first);
+    }
+
+    /// <summary>An open slot and its F: the search's open list holds these, not records.</summary>
+    private readonly struct OpenEntry
+    {
+        public readonly int f;
+        public readonly int slot;
+
+        public OpenEntry(int f, int slot)
+        {
+            this.f = f;
+            this.slot = slot;
+        }
+    }
+
+    /// <summary>Orders the open list by F and keeps each node's place in its search state.</summary>
+    private readonly struct OpenOrder : IHeapOrder<OpenEntry>
+    {
+        private readonly SearchState[] m_state;
+
+        public OpenOrder(SearchState[] state) => m_state = state;
+
+        public int Cost(OpenEntry item) => item.f;
+
+        public void Placed(OpenEntry item, int place) => m_state[item.slot].place = place;
+    }
+}
+
+/// <summary>How a binary heap reads an item's cost and tells the item where it now sits.</summary>
+internal interface IHeapOrder<T>
+{
+    int Cost(T item);
+
+    void Placed(T item, int place);
+}
+
+/// <summary>
+/// The one binary min-heap of the search and of <see cref="PriorityQueue"/>. Comparisons are
+/// strict, so equal costs never move an item, and between equal children the left one is taken:
+/// this is the search's tie-break, and the paths depend on it to the bit.
+/// </summary>
+internal static class BinaryHeap
+{
+    /// <summary>Adds the item and answers its final place.</summary>
+    public static int Push<T, TOrder>(List<T> items, T item, TOrder order)
+        where TOrder : struct, IHeapOrder<T>
+    {
+        int p = items.Count;
+        order.Placed(item, p);
+        items.Add(item);
+        return SiftUp(items, p, order);
+    }
+
+    /// <summary>Takes out the item of least cost; the heap must not be empty.</summary>
+    public static T Pop<T, TOrder>(List<T> items, TOrder order)
+        where TOrder : struct, IHeapOrder<T>
+    {
+        T top = items[0];
+        int last = items.Count - 1;
+        items[0] = items[last];
+        order.Placed(items[0], 0);
+        items.RemoveAt(last);
+        order.Placed(top, -1);
+        SiftDown(items, 0, order);
+        return top;
+    }
+
+    /// <summary>Restores the order after the cost of the item at the place changed.</summary>
+    public static void Update<T, TOrder>(List<T> items, int place, TOrder order)
+        where TOrder : struct, IHeapOrder<T>
+        => SiftDown(items, SiftUp(items, place, order), order);
+
+    public static void Swap<T, TOrder>(List<T> items, int i, int j, TOrder order)
+        where TOrder : struct, IHeapOrder<T>
+    {
+        (items[i], items[j]) = (items[j], items[i]);
+        order.Placed(items[i], i);
+        order.Placed(items[j], j);
+    }
+
+    /// <summary>Moves the item at p up past every parent of greater cost; answers its final place.</summary>
+    private static int SiftUp<T, TOrder>(List<T> items, int p, TOrder order)
+        where TOrder : struct, IHeapOrder<T>
+    {
+        while (p != 0)
+        {
+            int parent = (p - 1) / 2;
+            if (order.Cost(items[p]) < order.Cost(items[parent]))
+            {
+                Swap(items, p, parent, order);
+                p = parent;
+            }
+            else
+            {
+                break;
+            }
+        }
+        return p;
+    }
+
+    private static void SiftDown<T, TOrder>(List<T> items, int p, TOrder order)
+        where TOrder : struct, IHeapOrder<T>
+    {
+        int n = items.Count;
+        while (true)
+        {
+            int c = p;
+            int left = (2 * p) + 1;
+            int right = (2 * p) + 2;
+            if (left < n && order.Cost(items[p]) > order.Cost(items[left]))
+            {
+                c = left;
+            }
+            if (right < n && order.Cost(items[c]) > order.Cost(items[right]))
+            {
+                c = right;
+            }
+            if (c == p)
+            {
+                return;
+            }
+            Swap(items, p, c, order);
+            p = c;
+        }
     }
 }
 
 /// <summary>
-/// The open set as a binary min-heap on F. Comparisons are strict, so equal F never moves a
-/// record, and between equal children the left one is taken: this is the search's tie-break.
+/// An open set of search records as a binary min-heap on F (see <see cref="BinaryHeap"/> for
+/// the order and its tie-break); each record's Index is its place, -1 once taken out.
 /// </summary>
 public sealed class PriorityQueue
 {
@@ -143,39 +311,15 @@ public sealed class PriorityQueue
     public PathNode? Peek() => InnerList.Count > 0 ? InnerList[0] : null;
 
     /// <summary>Adds the record and answers its final place.</summary>
-    public int Push(PathNode record)
-    {
-        int p = InnerList.Count;
-        record.Index = p;
-        InnerList.Add(record);
-        return SiftUp(p);
-    }
+    public int Push(PathNode record) => BinaryHeap.Push(InnerList, record, default(RecordOrder));
 
-    /// <summary>Takes out the record of least F. Never called on an empty queue by the search.</summary>
-    public PathNode Pop()
-    {
-        PathNode top = InnerList[0];
-        int last = InnerList.Count - 1;
-        InnerList[0] = InnerList[last];
-        InnerList[0].Index = 0;
-        InnerList.RemoveAt(last);
-        top.Index = -1;
-        SiftDown(0);
-        return top;
-    }
+    /// <summary>Takes out the record of least F. Never call it on an empty queue.</summary>
+    public PathNode Pop() => BinaryHeap.Pop(InnerList, default(RecordOrder));
 
     /// <summary>Restores the order after the record's F changed.</summary>
-    public void Update(PathNode record)
-    {
-        SiftDown(SiftUp(record.Index));
-    }
+    public void Update(PathNode record) => BinaryHeap.Update(InnerList, record.Index, default(RecordOrder));
 
-    public void SwitchElements(int i, int j)
-    {
-        (InnerList[i], InnerList[j]) = (InnerList[j], InnerList[i]);
-        InnerList[i].Index = i;
-        InnerList[j].Index = j;
-    }
+    public void SwitchElements(int i, int j) => BinaryHeap.Swap(InnerList, i, j, default(RecordOrder));
 
     public int OnCompare(int i, int j)
     {
@@ -184,47 +328,10 @@ public sealed class PriorityQueue
         return fi < fj ? -1 : fi > fj ? 1 : 0;
     }
 
-    /// <summary>Moves the record at p up past every parent of greater F; answers its final place.</summary>
-    private int SiftUp(int p)
+    private readonly struct RecordOrder : IHeapOrder<PathNode>
     {
-        while (p != 0)
-        {
-            int parent = (p - 1) / 2;
-            if (OnCompare(p, parent) < 0)
-            {
-                SwitchElements(p, parent);
-                p = parent;
-            }
-            else
-            {
-                break;
-            }
-        }
-        return p;
-    }
+        public int Cost(PathNode item) => item.F;
 
-    private void SiftDown(int p)
-    {
-        int n = InnerList.Count;
-        while (true)
-        {
-            int c = p;
-            int left = (2 * p) + 1;
-            int right = (2 * p) + 2;
-            if (left < n && OnCompare(p, left) > 0)
-            {
-                c = left;
-            }
-            if (right < n && OnCompare(c, right) > 0)
-            {
-                c = right;
-            }
-            if (c == p)
-            {
-                return;
-            }
-            SwitchElements(p, c);
-            p = c;
-        }
+        public void Placed(PathNode item, int place) => item.Index = place;
     }
 }

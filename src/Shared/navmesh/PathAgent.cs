@@ -15,7 +15,11 @@ public sealed class PathAgent
 
     // Point 0 of a path is the agent's own start (moved onto the mesh), so a move heads for 1.
     private int m_pathIndex = 1;
-    private List<Vector3> m_path = new(64);
+    private readonly List<Vector3> m_path = new(64);
+
+    // IsMovableTo's answer, kept apart from the path being followed; reused like m_path so a
+    // query allocates nothing once both have grown.
+    private readonly List<Vector3> m_probe = new(64);
 
     public PathAgent(PathMap map, Vector2 pos)
     {
@@ -46,8 +50,8 @@ public sealed class PathAgent
     /// <summary>False only for the planner's unreachable answer: two equal points. The agent is not changed.</summary>
     public bool IsMovableTo(Vector2 target)
     {
-        List<Vector3> path = PathMapUtil.GetPaths(navInfo, m_position, PathMapUtil.FromXZ(target));
-        return !(path.Count == 2 && Vector3.DistanceSquared(path[0], path[1]) < SqrEqualEpsilon);
+        PathMapUtil.GetPaths(navInfo, m_position, PathMapUtil.FromXZ(target), m_probe);
+        return !(m_probe.Count == 2 && Vector3.DistanceSquared(m_probe[0], m_probe[1]) < SqrEqualEpsilon);
     }
 
     /// <summary>
@@ -57,7 +61,7 @@ public sealed class PathAgent
     /// </summary>
     public bool MoveTo(Vector2 target, float speed)
     {
-        m_path = PathMapUtil.GetPaths(navInfo, m_position, PathMapUtil.FromXZ(target));
+        PathMapUtil.GetPaths(navInfo, m_position, PathMapUtil.FromXZ(target), m_path);
         if (m_path.Count == 0)
         {
             return false;
@@ -111,7 +115,10 @@ public sealed class PathAgent
         AgentPos = new Vector2(m_position.X, m_position.Z);
     }
 
-    /// <summary>The current path (empty when idle) and the next corner's index, for the world's debugging and tests.</summary>
+    /// <summary>
+    /// The current path (empty when idle) and the next corner's index, for the world's debugging
+    /// and tests. The agent reuses the one list: a later move or stop changes what it shows.
+    /// </summary>
     public IReadOnlyList<Vector3> Path => m_path;
 
     public int PathIndex => m_pathIndex;

@@ -5,7 +5,8 @@ namespace Game.NavMesh;
 
 /// <summary>
 /// The point and path queries the world asks of a map handle. 2D vectors are world (x, z);
-/// 3D points keep world y as height. The point queries allocate nothing.
+/// 3D points keep world y as height. The point queries allocate nothing, and neither do the
+/// path queries that fill a list the caller keeps.
 /// </summary>
 public static class PathMapUtil
 {
@@ -121,4 +122,9 @@ public static class PathMapUtil
     public static List<Vector3> GetPaths(PathMap map, Vector3 start, Vector3 end) => NavMeshGraphUtil.GetPaths(map.pathGraph, start, end);
 
     public static List<Vector3> GetPaths(PathMap map, Vector2 start, Vector2 end) => GetPaths(map, FromXZ(start), FromXZ(end));
+
+    /// <summary>The path into the caller's list (cleared first): the form for the frame loop, which allocates nothing once the list has grown.</summary>
+    public static void GetPaths(PathMap map, Vector3 start, Vector3 end, List<Vector3> path) => NavMeshGraphUtil.GetPaths(map.pathGraph, start, end, path);
+
+    public static void GetPaths(PathMap map, Vector2 start, Vector2 end, List<Vector3> path) => GetPaths(map, FromXZ(start), FromXZ(end), path);
 }
