@@ -517,13 +517,14 @@ internal static class GoldenDump
 {
     private static readonly string[] s_childElements = ["Skill", "StartText", "TalkText", "Rank"];
 
-    public static List<string> Records(ObjectTable table)
+    /// <param name="childElements">The child elements to walk; the golden family's when none are given.</param>
+    public static List<string> Records(ObjectTable table, string[]? childElements = null)
     {
         var dumps = new List<string>(table.m_objectByID.Count);
         foreach (RZData record in table.m_objectByID.Values)
         {
             var sb = new StringBuilder();
-            Append(sb, record, 0);
+            Append(sb, record, 0, childElements ?? s_childElements);
             dumps.Add(sb.ToString());
         }
         return dumps;
@@ -545,7 +546,7 @@ internal static class GoldenDump
     /// <summary>The first 8 hexadecimal digits of the text's SHA-256.</summary>
     public static string Digest(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 4);
 
-    private static void Append(StringBuilder sb, RZData data, int depth)
+    private static void Append(StringBuilder sb, RZData data, int depth, string[] childElements)
     {
         sb.Append(' ', depth * 2).Append(data.GetType().Name).Append(' ').Append(data.ID).Append(" \"").Append(Escape(data.Name)).Append("\"\n");
         foreach ((string column, DataBase holder) in data.m_datas)
@@ -569,14 +570,14 @@ internal static class GoldenDump
             sb.Append(' ', (depth * 2) + 2).Append("pre-calculated: ").Append(top.PreCalculated).Append('\n');
         }
         var children = new List<RZData>();
-        foreach (string element in s_childElements)
+        foreach (string element in childElements)
         {
             children.Clear();
             data.GetSubObjects(element, children);
             foreach (RZData child in children)
             {
                 sb.Append(' ', (depth * 2) + 2).Append(element).Append(":\n");
-                Append(sb, child, depth + 2);
+                Append(sb, child, depth + 2, childElements);
             }
         }
     }

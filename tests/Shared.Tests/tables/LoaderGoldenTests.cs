@@ -1,5 +1,4 @@
 using System.Text;
-using Game.Common;
 using Game.Tables;
 using Game.Tests.Common;
 
@@ -21,10 +20,11 @@ public class LoaderGoldenTests
     /// <summary>Records written in full: the ones before the "CommonAttr", a few from the middle, the last.</summary>
     private static readonly int[] s_wholeRecords = [0, 1, 2, 3, 500, 5000];
 
-    [Fact]
-    public void A_generated_document_loads_into_exactly_the_recorded_values()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void A_generated_document_loads_into_exactly_the_recorded_values(LoadPath path)
     {
-        (string summary, List<string> dumps) = Load();
+        (string summary, List<string> dumps) = Load(path);
 
         var digests = new StringBuilder("# one digest per record of the golden table, in load order\n");
         foreach (string dump in dumps)
@@ -38,7 +38,7 @@ public class LoaderGoldenTests
         }
 
         string folder = GoldenFolder();
-        if (Environment.GetEnvironmentVariable("TABLE_GOLDEN_WRITE") == "1")
+        if (path == LoadPath.Document && Environment.GetEnvironmentVariable("TABLE_GOLDEN_WRITE") == "1")
         {
             Directory.CreateDirectory(folder);
             File.WriteAllText(Path.Combine(folder, DigestFile), digests.ToString());
@@ -54,7 +54,7 @@ public class LoaderGoldenTests
         }
     }
 
-    private static (string Summary, List<string> Dumps) Load()
+    private static (string Summary, List<string> Dumps) Load(LoadPath path)
     {
         using var scope = new RegistryScope();
         using var translations = new TranslationScope("kr", GoldenDocument.Translations);
@@ -63,7 +63,7 @@ public class LoaderGoldenTests
         GoldenTable table = scope.Add<GoldenTable>();
         string text = GoldenDocument.Text();
 
-        Assert.True(Manager.Load(RZFileLib.ParseXml(text), false, false, "golden.xml"));
+        Assert.True(Loader.Load(path, text, false, false, "golden.xml"));
         lock (Fixture.RegistryLock)
         {
             Manager.PostProcess(false);
