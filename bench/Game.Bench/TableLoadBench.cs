@@ -40,7 +40,9 @@ public sealed partial class BenchItemInstance : Instance
 /// <summary>
 /// Start-up cost of one large table: a synthetic document of 10,000 records (nine columns of mixed
 /// kinds, two child records each) loaded into an emptied table and post-processed, from the parsed
-/// document and from its text.
+/// document, from its text through a parsed document, and from its text forward into the holders
+/// (the start-up path). The baseline is the least any load from text must do: one pass of
+/// the reader over the same text, reading every attribute value.
 /// </summary>
 [MemoryDiagnoser]
 public class TableLoadBench
@@ -70,11 +72,42 @@ public class TableLoadBench
         Manager.AddTable("BenchItem", m_table);
     }
 
+    /// <summary>The reader settings of every document read here: no document type processing, no resolver.</summary>
+    private static readonly XmlReaderSettings s_settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
+
+    [Benchmark(Baseline = true)]
+    public int ReadEveryAttributeValue()
+    {
+        using var reader = XmlReader.Create(new StringReader(m_text), s_settings);
+        int total = 0;
+        while (reader.Read())
+        {
+            if (reader.NodeType != XmlNodeType.Element)
+            {
+                continue;
+            }
+            while (reader.MoveToNextAttribute())
+            {
+                total += reader.Value.Length;
+            }
+        }
+        return total;
+    }
+
     [Benchmark]
     public int LoadAndPostProcess()
     {
         m_table.Clear();
         Manager.Load(m_doc, false, false);
+        Manager.PostProcess(false);
+        return m_table.m_objectByID.Count;
+    }
+
+    [Benchmark]
+    public int LoadTextAndPostProcess()
+    {
+        m_table.Clear();
+        Manager.LoadText(m_text, false, false, null);
         Manager.PostProcess(false);
         return m_table.m_objectByID.Count;
     }

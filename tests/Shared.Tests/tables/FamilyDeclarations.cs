@@ -283,3 +283,48 @@ internal static class Xml
         return doc;
     }
 }
+
+/// <summary>The loader's two entry points for a document held as text: parsed first, or read forward from the text.</summary>
+public enum LoadPath
+{
+    Document,
+    Text,
+}
+
+/// <summary>Runs a loader test over both paths: one theory row per path (and per row of the test's own cases).</summary>
+internal static class Loader
+{
+    public static TheoryData<LoadPath> Paths => [LoadPath.Document, LoadPath.Text];
+
+    public static TheoryData<LoadPath, T1> Each<T1>(params T1[] rows)
+    {
+        var data = new TheoryData<LoadPath, T1>();
+        foreach (LoadPath path in Enum.GetValues<LoadPath>())
+        {
+            foreach (T1 row in rows)
+            {
+                data.Add(path, row);
+            }
+        }
+        return data;
+    }
+
+    public static TheoryData<LoadPath, T1, T2> Each<T1, T2>(params (T1, T2)[] rows)
+    {
+        var data = new TheoryData<LoadPath, T1, T2>();
+        foreach (LoadPath path in Enum.GetValues<LoadPath>())
+        {
+            foreach ((T1 a, T2 b) in rows)
+            {
+                data.Add(path, a, b);
+            }
+        }
+        return data;
+    }
+
+    public static bool Load(LoadPath path, string text, bool reload, bool addCategory, string? documentName = null) => path switch
+    {
+        LoadPath.Document => Manager.Load(Xml.Doc(text), reload, addCategory, documentName),
+        _ => Manager.LoadText(text, reload, addCategory, documentName),
+    };
+}

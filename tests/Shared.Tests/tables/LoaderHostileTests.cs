@@ -14,14 +14,16 @@ namespace Game.Tests.Tables;
 [Collection("CoreStatics")]
 public class LoaderHostileTests
 {
-    private static XmlDocument Nested(int depth)
+    private static XmlDocument Nested(int depth) => Xml.Doc(NestedText(depth));
+
+    private static string NestedText(int depth)
     {
         var text = new StringBuilder("<DERureve Group=\"Story\">");
         text.Insert(text.Length, "<Category Name=\"c\">", depth);
         text.Append("<Object ID=\"5\"/>");
         text.Insert(text.Length, "</Category>", depth);
         text.Append("</DERureve>");
-        return Xml.Doc(text.ToString());
+        return text.ToString();
     }
 
     private static StoryTable LoadedStories(RegistryScope scope)
@@ -31,19 +33,21 @@ public class LoaderHostileTests
         return stories;
     }
 
-    [Fact]
-    public void A_document_nesting_4000_categories_is_refused_and_the_table_stays()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void A_document_nesting_4000_categories_is_refused_and_the_table_stays(LoadPath path)
     {
         using var scope = new RegistryScope();
         StoryTable stories = LoadedStories(scope);
-        XmlDocument doc = Nested(4000);
+        string text = NestedText(4000);
+        XmlDocument doc = Xml.Doc(text);
         using var log = new LogCapture(withTypedHandlers: false);
 
         bool loaded = true;
         bool patched = true;
         HostileInput.OnSmallStack(() =>
         {
-            loaded = Manager.Load(doc, true, false, "deep.xml");
+            loaded = path == LoadPath.Document ? Manager.Load(doc, true, false, "deep.xml") : Manager.LoadText(text, true, false, "deep.xml");
             patched = Manager.LoadTablePatch("Story", doc);
         });
 
@@ -58,19 +62,20 @@ public class LoaderHostileTests
         Assert.Equal(3, stories[1]!.Level.value);
     }
 
-    [Fact]
-    public void Categories_up_to_the_limit_load_and_one_more_is_refused()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Categories_up_to_the_limit_load_and_one_more_is_refused(LoadPath path)
     {
         using var scope = new RegistryScope();
         StoryTable stories = scope.Add<StoryTable>();
         using var log = new LogCapture(withTypedHandlers: false);
 
-        HostileInput.OnSmallStack(() => Assert.True(Manager.Load(Nested(Manager.MaxCategoryDepth), false, false)));
+        HostileInput.OnSmallStack(() => Assert.True(Loader.Load(path, NestedText(Manager.MaxCategoryDepth), false, false)));
         Assert.Equal("c", stories[5]!.Category.value);
         Assert.Empty(log.Errors);
 
         stories.Clear();
-        Assert.False(Manager.Load(Nested(Manager.MaxCategoryDepth + 1), false, false));
+        Assert.False(Loader.Load(path, NestedText(Manager.MaxCategoryDepth + 1), false, false));
         Assert.Empty(stories.m_objectByID);
         Assert.Single(log.Errors);
 
@@ -134,5 +139,81 @@ public class LoaderHostileTests
         });
         Assert.InRange(notXml, 1, 299);
         Assert.InRange(refused, 1, 299);
+    }
+
+    public static TheoryData<string> NotDocuments =>
+    [
+        "",
+        """<DERureve Group="Story"><Object ID="1" /><Object ID="2">""",
+        """<?xml version="1.0a"?><DERureve Group="Story"><Object ID="1" /></DERureve>""",
+        """<!DOCTYPE d [<!ENTITY e SYSTEM "file:///etc/hostname">]><DERureve Group="Story"><Object ID="1" TRName="&e;" /></DERureve>""",
+        """<DERureve Group="Story"><Object ID="1" /></DERureve><DERureve Group="Story" />""",
+    ];
+
+    [Theory]
+    [MemberData(nameof(NotDocuments))]
+    public void Text_the_parser_refuses_is_refused_whole_with_one_line(string text)
+    {
+        using var scope = new RegistryScope();
+        StoryTable stories = LoadedStories(scope);
+        using var log = new LogCapture(withTypedHandlers: false);
+
+        Assert.Throws<XmlException>(() => Xml.Doc(text));
+        Assert.False(Manager.LoadText(text, true, false, "broken.xml"));
+
+        Assert.StartsWith("Table document broken.xml not loaded: the text is no XML document", Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.Equal([1], stories.m_objectByID.Keys);
+        Assert.Equal(3, stories[1]!.Level.value);
+    }
+
+    private static readonly string[] s_storyElements = ["StartText", "Chapter", "Line", "CondObject", "CondCutScene", "QuestObject"];
+
+    [Fact]
+    public void Mutated_texts_load_alike_on_both_paths()
+    {
+        var random = new Random(4711);
+        int parsed = 0;
+        HostileInput.OnSmallStack(() =>
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                string text = Encoding.UTF8.GetString(HostileInput.Mutate(Encoding.UTF8.GetBytes(ValidDocument), random));
+                XmlDocument? doc = null;
+                try
+                {
+                    doc = Xml.Doc(text);
+                }
+                catch (XmlException)
+                {
+                }
+                var viaDocument = Outcome(() => doc != null && Manager.Load(doc, false, false, "mutated.xml"));
+                var viaText = Outcome(() => Manager.LoadText(text, false, false, "mutated.xml"));
+
+                if (doc == null)
+                {
+                    // What a caller parsing first sees fail: refused, one line, nothing loaded.
+                    Assert.False(viaText.Loaded);
+                    Assert.Contains("is no XML document", Assert.Single(viaText.Log), StringComparison.Ordinal);
+                    Assert.Empty(viaText.Records);
+                    continue;
+                }
+                parsed++;
+                Assert.Equal(viaDocument.Loaded, viaText.Loaded);
+                Assert.Equal(viaDocument.Log, viaText.Log);
+                Assert.Equal(viaDocument.Records, viaText.Records);
+            }
+        });
+        Assert.InRange(parsed, 1, 299);
+    }
+
+    private sealed record LoadOutcome(bool Loaded, List<string> Log, List<string> Records);
+
+    private static LoadOutcome Outcome(Func<bool> load)
+    {
+        using var scope = new RegistryScope();
+        StoryTable stories = scope.Add<StoryTable>();
+        using var log = new LogCapture(withTypedHandlers: false);
+        bool loaded = load();
+        return new LoadOutcome(loaded, [.. log.Lines.Select(l => l.Level + " " + l.Text)], GoldenDump.Records(stories, s_storyElements));
     }
 }

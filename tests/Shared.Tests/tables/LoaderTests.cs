@@ -30,15 +30,16 @@ public class LoaderTests
         </DERureve>
         """;
 
-    [Fact]
-    public void A_document_loads_every_element_kind_into_typed_records()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void A_document_loads_every_element_kind_into_typed_records(LoadPath path)
     {
         using var scope = new RegistryScope();
         using var log = new LogCapture(withTypedHandlers: false);
         TestScripts.EnsureRegistered();
         var table = scope.Add("Hero", new HeroTable());
 
-        Assert.True(Manager.Load(Xml.Doc(HeroDocument), false, false));
+        Assert.True(Loader.Load(path, HeroDocument, false, false));
 
         Assert.Equal([3, 1], table.m_objectByID.Keys);                        // "Other" is no record
         HeroRZData ann = table["Ann"]!;
@@ -72,15 +73,16 @@ public class LoaderTests
         Assert.Contains("Unknown", bob.m_initedDatas!);                        // recorded even without a column
     }
 
-    [Fact]
-    public void Server_mode_keeps_rules_and_tool_categories()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Server_mode_keeps_rules_and_tool_categories(LoadPath path)
     {
         using var scope = new RegistryScope();
         TestScripts.EnsureRegistered();
         Manager.m_isServer = true;
         var table = scope.Add("Hero", new HeroTable());
 
-        Assert.True(Manager.Load(Xml.Doc(HeroDocument), false, addCategory: true));
+        Assert.True(Loader.Load(path, HeroDocument, false, addCategory: true));
 
         VerifyData rule = Assert.Single(table.m_verifyDatas);
         Assert.Equal(["BlueDia", "RedDia", "PurpleDia", "Gold"], rule.allowValues);
@@ -88,26 +90,30 @@ public class LoaderTests
         Assert.Same(table["Ann"], Assert.Single(table.m_toolObjectCategory["Inner"]));
     }
 
-    [Fact]
-    public void Records_inside_categories_get_the_innermost_category_name()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Records_inside_categories_get_the_innermost_category_name(LoadPath path)
     {
         using var scope = new RegistryScope();
         StoryTable table = scope.Add<StoryTable>();
 
-        Manager.Load(Xml.Doc("""
+        Loader.Load(path, """
             <DERureve Group="Story">
               <Object Name="plain" />
               <Category Name="A"><Object Name="a" /><Category Name="B"><Object Name="b" /></Category></Category>
             </DERureve>
-            """), false, false);
+            """, false, false);
 
         Assert.Equal(["", "A", "B"], table.m_objectByID.Values.Cast<StoryRZData>().Select(r => r.Category.value));
     }
 
+    public static TheoryData<LoadPath, bool, int[]> ChildIds => Loader.Each(
+        (false, new[] { 1, 2, 1, 1, 5, 6 }),
+        (true, new[] { 1000000, 1000001, 1000000, 1000000, 5, 1000000 }));
+
     [Theory]
-    [InlineData(false, new[] { 1, 2, 1, 1, 5, 6 })]
-    [InlineData(true, new[] { 1000000, 1000001, 1000000, 1000000, 5, 1000000 })]
-    public void Child_ids_run_per_element_name_and_restart_when_the_name_changes(bool toolMode, int[] expected)
+    [MemberData(nameof(ChildIds))]
+    public void Child_ids_run_per_element_name_and_restart_when_the_name_changes(LoadPath path, bool toolMode, int[] expected)
     {
         using var scope = new RegistryScope();
         if (toolMode)
@@ -116,13 +122,13 @@ public class LoaderTests
         }
         StoryTable table = scope.Add<StoryTable>();
 
-        Manager.Load(Xml.Doc("""
+        Loader.Load(path, """
             <DERureve Group="Story">
               <Object ID="1">
                 <StartText /><StartText /><Chapter /><StartText ID="0" /><Chapter ID="5" /><Chapter />
               </Object>
             </DERureve>
-            """), false, false);
+            """, false, false);
 
         StoryRZData story = table[1]!;
         var ids = new List<int>();
@@ -136,18 +142,19 @@ public class LoaderTests
             "Chapter:" + expected[4], "Chapter:" + expected[5]], story.CreatedChildren);
     }
 
-    [Fact]
-    public void Automatic_object_ids_never_skip_explicit_ones_and_merge_into_them()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Automatic_object_ids_never_skip_explicit_ones_and_merge_into_them(LoadPath path)
     {
         using var scope = new RegistryScope();
         StoryTable table = scope.Add<StoryTable>();
 
-        Manager.Load(Xml.Doc("""
+        Loader.Load(path, """
             <DERureve Group="Story">
               <Object Name="first" Level="1" /><Object Name="second" /><Object ID="5" Name="five" /><Object Name="third" />
               <Object ID="4" Name="four" Level="4" /><Object Name="joins-four" Power="2.5" /><Object Name="joins-five" Level="55" />
             </DERureve>
-            """), false, false);
+            """, false, false);
 
         Assert.Equal([1, 2, 5, 3, 4], table.m_objectByID.Keys);
         StoryRZData four = table[4]!;
@@ -158,16 +165,17 @@ public class LoaderTests
         Assert.Equal(6, table.m_id);
     }
 
-    [Fact]
-    public void A_sub_table_document_fills_the_sub_table_of_its_name()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void A_sub_table_document_fills_the_sub_table_of_its_name(LoadPath path)
     {
         using var scope = new RegistryScope();
         using var log = new LogCapture(withTypedHandlers: false);
         CurveTable curves = scope.Add<CurveTable>();
         StoryTable stories = scope.Add<StoryTable>();
 
-        Assert.True(Manager.Load(Xml.Doc("""<DERureve Group="Curve" Table="CharEXP"><Object ID="2" EXP="300" Label="two" /></DERureve>"""), false, false));
-        Assert.False(Manager.Load(Xml.Doc("""<DERureve Group="Story" Table="Side"><Object ID="2" /></DERureve>"""), false, false));
+        Assert.True(Loader.Load(path, """<DERureve Group="Curve" Table="CharEXP"><Object ID="2" EXP="300" Label="two" /></DERureve>""", false, false));
+        Assert.False(Loader.Load(path, """<DERureve Group="Story" Table="Side"><Object ID="2" /></DERureve>""", false, false));
 
         CurveTable sub = curves.GetSubTable("CharEXP")!;
         Assert.Empty(curves.m_objectByID);
@@ -177,15 +185,16 @@ public class LoaderTests
         Assert.Contains(log.Warnings, w => w.Contains("has no sub-tables", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Translation_keys_follow_the_document_the_object_id_and_the_child_path()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Translation_keys_follow_the_document_the_object_id_and_the_child_path(LoadPath path)
     {
         using var scope = new RegistryScope();
         StoryTable items = scope.Add("Item", new StoryTable());
         StoryTable quests = scope.Add("Quest", new StoryTable());
 
-        Manager.Load(Xml.Doc("""<DERureve Group="Item"><Object ID="5" /><Object TRName="Sword" /></DERureve>"""), false, false);
-        Manager.Load(Xml.Doc("""
+        Loader.Load(path, """<DERureve Group="Item"><Object ID="5" /><Object TRName="Sword" /></DERureve>""", false, false);
+        Loader.Load(path, """
             <DERureve Group="Quest">
               <CommonAttr TRName="Common" />
               <Object ID="100">
@@ -194,7 +203,7 @@ public class LoaderTests
                 <Chapter><Line Text="c" /></Chapter>
               </Object>
             </DERureve>
-            """), false, false);
+            """, false, false);
 
         StoryRZData sword = items[1]!;
         Assert.Equal("Sword", sword.TRName.value);
@@ -208,8 +217,9 @@ public class LoaderTests
         Assert.Equal("Quest_100_Chapter_1_Line_Text_1", quest.Story_Chapter_RZDataList![0].Story_Line_RZDataList![0].Text.trKey);
     }
 
-    [Fact]
-    public void The_header_scan_stops_at_the_tenth_other_element()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void The_header_scan_stops_at_the_tenth_other_element(LoadPath path)
     {
         static string Doc(int objectsBefore) =>
             "<DERureve Group=\"Story\">"
@@ -218,31 +228,29 @@ public class LoaderTests
 
         using var scope = new RegistryScope();
         StoryTable table = scope.Add<StoryTable>();
-        Manager.Load(Xml.Doc(Doc(9)), false, false);
+        Loader.Load(path, Doc(9), false, false);
         Assert.All(table.m_objectByID.Values.Cast<StoryRZData>().Where(r => r.ID != 51), r => Assert.Equal(8, r.Level.value));
         Assert.Equal(2, table[51]!.Level.value);
 
         table.Clear();
-        Manager.Load(Xml.Doc(Doc(10)), false, false);
+        Loader.Load(path, Doc(10), false, false);
         Assert.All(table.m_objectByID.Values.Cast<StoryRZData>().Where(r => r.ID != 51), r => Assert.Equal(0, r.Level.value));
     }
 
-    public static TheoryData<string, string?> Refused => new()
-    {
-        { """<Root Group="Story"><Object ID="1" /></Root>""", "root element" },
-        { """<DERureve Group="Story" ServerOnly="true"><Object ID="1" /></DERureve>""", null },
-        { """<DERureve Group="NoSuchGroup"><Object ID="1" /></DERureve>""", "no table is registered" },
-    };
+    public static TheoryData<LoadPath, string, string?> Refused => Loader.Each<string, string?>(
+        ("""<Root Group="Story"><Object ID="1" /></Root>""", "root element"),
+        ("""<DERureve Group="Story" ServerOnly="true"><Object ID="1" /></DERureve>""", null),
+        ("""<DERureve Group="NoSuchGroup"><Object ID="1" /></DERureve>""", "no table is registered"));
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_document_that_names_no_table_here_changes_nothing(string xml, string? logged)
+    public void A_document_that_names_no_table_here_changes_nothing(LoadPath path, string xml, string? logged)
     {
         using var scope = new RegistryScope();
         using var log = new LogCapture(withTypedHandlers: false);
         StoryTable table = scope.Add<StoryTable>();
 
-        Assert.False(Manager.Load(Xml.Doc(xml), false, false));
+        Assert.False(Loader.Load(path, xml, false, false));
 
         Assert.Empty(table.m_objectByID);
         if (logged == null)
@@ -255,28 +263,29 @@ public class LoaderTests
         }
     }
 
-    [Fact]
-    public void A_bad_value_ends_that_document_only()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void A_bad_value_ends_that_document_only(LoadPath path)
     {
         using var scope = new RegistryScope();
         using var log = new LogCapture(withTypedHandlers: false);
         StoryTable quests = scope.Add("Quest", new StoryTable());
         CurveTable curves = scope.Add<CurveTable>();
-        XmlDocument bad = Xml.Doc("""
+        string bad = """
             <DERureve Group="Quest">
               <Object ID="1" Name="First"><CondObject QuestObjectID="7" /></Object>
               <Object ID="2" Name="Second" Level="3" Power="abc" TRName="never" />
               <Object ID="3" Name="Third" />
             </DERureve>
-            """);
-        XmlDocument[] startUp =
+            """;
+        string[] startUp =
         [
-            Xml.Doc("""<DERureve Group="Curve"><Object ID="1" EXP="10" /></DERureve>"""),
+            """<DERureve Group="Curve"><Object ID="1" EXP="10" /></DERureve>""",
             bad,
-            Xml.Doc("""<DERureve Group="Curve"><Object ID="2" EXP="20" /></DERureve>"""),
+            """<DERureve Group="Curve"><Object ID="2" EXP="20" /></DERureve>""",
         ];
 
-        bool[] loaded = [.. startUp.Select((d, i) => Manager.Load(d, false, false, "doc" + i + ".xml"))];
+        bool[] loaded = [.. startUp.Select((d, i) => Loader.Load(path, d, false, false, "doc" + i + ".xml"))];
 
         Assert.Equal([true, false, true], loaded);
         Assert.Equal([1, 2], curves.m_objectByID.Keys);                         // the others still load
@@ -292,16 +301,17 @@ public class LoaderTests
         Assert.Contains("Second", log.Errors[2], StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Soft_column_failures_are_logged_and_the_load_goes_on()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Soft_column_failures_are_logged_and_the_load_goes_on(LoadPath path)
     {
         using var scope = new RegistryScope();
         using var log = new LogCapture(withTypedHandlers: false);
         StoryTable table = scope.Add<StoryTable>();
 
-        Assert.True(Manager.Load(Xml.Doc("""
+        Assert.True(Loader.Load(path, """
             <DERureve Group="Story"><Object ID="1" Level="lots" Power="2" /><Object ID="2" Level="4" /></DERureve>
-            """), false, false));
+            """, false, false));
 
         Assert.Equal((0, 2.0), (table[1]!.Level.value, table[1]!.Power.value));
         Assert.Equal(4, table[2]!.Level.value);
@@ -309,49 +319,48 @@ public class LoaderTests
         Assert.DoesNotContain(log.Errors, e => e.StartsWith("Set property error", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string, string> Stopping => new()
-    {
+    public static TheoryData<LoadPath, string, string> Stopping => Loader.Each(
         // An id that is no number stops without the property line.
-        { """<Object ID="1" /><Object ID="x1" /><Object ID="3" />""", "\"x1\"" },
-        { """<Object ID="1"><StartText ID="one" /></Object><Object ID="3" />""", "\"one\"" },
+        ("""<Object ID="1" /><Object ID="x1" /><Object ID="3" />""", "\"x1\""),
+        ("""<Object ID="1"><StartText ID="one" /></Object><Object ID="3" />""", "\"one\""),
         // A formula or method prefix needs the column.
-        { """<Object ID="1" /><Object ID="2" M_Missing="Run" /><Object ID="3" />""", "Set property error , Story:2:M_Missing:Run" },
-    };
+        ("""<Object ID="1" /><Object ID="2" M_Missing="Run" /><Object ID="3" />""", "Set property error , Story:2:M_Missing:Run"));
 
     [Theory]
     [MemberData(nameof(Stopping))]
-    public void Ids_that_are_no_number_and_unknown_bound_columns_stop_the_document(string body, string logged)
+    public void Ids_that_are_no_number_and_unknown_bound_columns_stop_the_document(LoadPath path, string body, string logged)
     {
         using var scope = new RegistryScope();
         using var log = new LogCapture(withTypedHandlers: false);
         StoryTable table = scope.Add<StoryTable>();
 
-        Assert.False(Manager.Load(Xml.Doc("<DERureve Group=\"Story\">" + body + "</DERureve>"), false, false));
+        Assert.False(Loader.Load(path, "<DERureve Group=\"Story\">" + body + "</DERureve>", false, false));
 
         Assert.Contains(1, table.m_objectByID.Keys);
         Assert.DoesNotContain(3, table.m_objectByID.Keys);
         Assert.Contains(log.Errors, e => e.Contains(logged, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Reloading_applies_a_document_over_the_records_and_children_it_names()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Reloading_applies_a_document_over_the_records_and_children_it_names(LoadPath path)
     {
         using var scope = new RegistryScope();
         StoryTable table = scope.Add<StoryTable>();
-        Manager.Load(Xml.Doc("""
+        Loader.Load(path, """
             <DERureve Group="Story">
               <Object ID="1" Name="one" Level="1"><Chapter Title="c1" /><Chapter Title="c2" /></Object>
               <Object ID="2" Name="two" Level="2" />
             </DERureve>
-            """), false, false);
+            """, false, false);
         List<StoryRZData> sorted = table.GetSortedList();
 
-        Manager.Load(Xml.Doc("""
+        Loader.Load(path, """
             <DERureve Group="Story">
               <Object ID="1" Level="10"><Chapter ID="2" Title="second" /><Chapter ID="9" Title="new" /></Object>
               <Object Name="two" Power="3" />
             </DERureve>
-            """), reload: true, false);
+            """, reload: true, false);
 
         Assert.Equal([1, 2], table.m_objectByID.Keys);
         Assert.Equal((10, "one"), (table[1]!.Level.value, table[1]!.Name));
@@ -360,18 +369,19 @@ public class LoaderTests
         Assert.NotSame(sorted, table.GetSortedList());
     }
 
-    [Fact]
-    public void Unknown_children_are_skipped_with_their_subtree_and_hooks_see_set_children()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Unknown_children_are_skipped_with_their_subtree_and_hooks_see_set_children(LoadPath path)
     {
         using var scope = new RegistryScope();
         using var log = new LogCapture(withTypedHandlers: false);
         StoryTable table = scope.Add<StoryTable>();
 
-        Manager.Load(Xml.Doc("""
+        Loader.Load(path, """
             <DERureve Group="Story">
               <Object ID="1" NoColumn="x"><startText /><Hidden><StartText /></Hidden><StartText NPCText="t"><Line /></StartText></Object>
             </DERureve>
-            """), false, false);
+            """, false, false);
 
         StoryRZData story = table[1]!;
         Assert.Equal(["StartText:1"], story.CreatedChildren);                  // "startText" differs in case
@@ -379,20 +389,21 @@ public class LoaderTests
         Assert.Empty(log.Lines);
     }
 
-    [Fact]
-    public void Quest_documents_get_the_quest_object_marks_their_conditions_imply()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Quest_documents_get_the_quest_object_marks_their_conditions_imply(LoadPath path)
     {
         using var scope = new RegistryScope();
         StoryTable quests = scope.Add("Quest", new StoryTable());
 
-        Assert.True(Manager.Load(Xml.Doc("""
+        Assert.True(Loader.Load(path, """
             <DERureve Group="Quest">
               <Object ID="1"><CondObject QuestObjectID="7" /><CondObject QuestObjectID="8" /></Object>
               <Object ID="2"><CondObject QuestObjectID="7" /><QuestObject QuestObjectID="1" /></Object>
               <Object ID="3"><CondCutScene QuestCondTriggerType="QuestObject" ObjectID="12" /></Object>
               <Object ID="4"><CondCutScene QuestCondTriggerType="Position" ObjectID="12" /></Object>
             </DERureve>
-            """), false, false));
+            """, false, false));
 
         static string Marks(StoryRZData q) => string.Join(" ", q.Story_QuestObject_RZDataList?.Select(m =>
             $"{m.ID}:{m.QuestObjectID.value}:{m.QuestState.value}:{m.Show.value}") ?? Enumerable.Empty<string>());
@@ -403,21 +414,22 @@ public class LoaderTests
         Assert.DoesNotContain("QuestObjectID", quests[1]!.Story_QuestObject_RZDataList![0].m_initedDatas!);
     }
 
+    public static TheoryData<LoadPath, string?> CharacterMarks => Loader.Each<string?>(null, "true");
+
     [Theory]
-    [InlineData(null)]
-    [InlineData("true")]
-    public void Character_animation_documents_get_their_locomotion_transitions(string? isCharacter)
+    [MemberData(nameof(CharacterMarks))]
+    public void Character_animation_documents_get_their_locomotion_transitions(LoadPath path, string? isCharacter)
     {
         using var scope = new RegistryScope();
         ClipTable clips = scope.Add("Anim", new ClipTable());
         string mark = isCharacter == null ? string.Empty : $" IsCharacter=\"{isCharacter}\"";
 
-        Manager.Load(Xml.Doc($"""
+        Loader.Load(path, $"""
             <DERureve Group="Anim"{mark}>
               <Object Name="RUN"><BetweenAnim Name="RUN2JUMP" To="JUMP" /></Object>
               <Object Name="ATTACK" />
             </DERureve>
-            """), false, false);
+            """, false, false);
 
         ClipRZData run = clips["RUN"]!;
         if (isCharacter == null)
@@ -432,14 +444,15 @@ public class LoaderTests
         Assert.Null(clips["ATTACK"]!.Clip_BattleState_RZDataList);
     }
 
-    [Fact]
-    public void Spawn_sub_tables_also_enter_their_records_into_the_main_table()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Spawn_sub_tables_also_enter_their_records_into_the_main_table(LoadPath path)
     {
         using var scope = new RegistryScope();
         CurveTable main = scope.Add("NPCGen", new CurveTable());
 
-        Manager.Load(Xml.Doc("""<DERureve Group="NPCGen" Table="Map1"><Object ID="1" Name="a" EXP="1" /><Object ID="2" EXP="2" /></DERureve>"""), false, false);
-        Manager.Load(Xml.Doc("""<DERureve Group="NPCGen" Table="Map2"><Object ID="2" Name="b" EXP="20" /></DERureve>"""), false, false);
+        Loader.Load(path, """<DERureve Group="NPCGen" Table="Map1"><Object ID="1" Name="a" EXP="1" /><Object ID="2" EXP="2" /></DERureve>""", false, false);
+        Loader.Load(path, """<DERureve Group="NPCGen" Table="Map2"><Object ID="2" Name="b" EXP="20" /></DERureve>""", false, false);
 
         Assert.Equal([1, 2], main.m_objectByID.Keys);
         Assert.Same(main.GetSubTable("Map1")![1], main[1]);
@@ -448,26 +461,27 @@ public class LoaderTests
         Assert.Equal(2, main.GetSubTable("Map1")!.m_objectByID.Count);          // and stays in its sub-table
     }
 
-    [Fact]
-    public void Post_processing_fills_base_group_defaults_then_pre_calculates_everything()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Post_processing_fills_base_group_defaults_then_pre_calculates_everything(LoadPath path)
     {
         using var scope = new RegistryScope();
         using var log = new LogCapture(withTypedHandlers: false);
         CreatureTable creatures = scope.Add<CreatureTable>();
         BeastTable beasts = scope.Add<BeastTable>();
         StoryTable stories = scope.Add<StoryTable>();
-        Manager.Load(Xml.Doc("""
+        Loader.Load(path, """
             <DERureve Group="Creature">
               <Object ID="9" Name="template" Hp="100" Speed="2.5" Model="" />
               <Object ID="1" Name="other" Hp="1" Model="m" />
             </DERureve>
-            """), false, false);
-        Manager.Load(Xml.Doc("""
+            """, false, false);
+        Loader.Load(path, """
             <DERureve Group="Beast"><Object Name="wolf" Hp="30" Bite="4" /><Object Name="bear" /></DERureve>
-            """), false, false);
-        Manager.Load(Xml.Doc("""
+            """, false, false);
+        Loader.Load(path, """
             <DERureve Group="Story"><Object ID="1"><StartText><Line /><Line /></StartText><Chapter /></Object></DERureve>
-            """), false, false);
+            """, false, false);
 
         Manager.PostProcess(false);
 
@@ -486,7 +500,7 @@ public class LoaderTests
         Assert.Equal(1, stories.PreCalculated);
 
         // A second pass leaves records already completed alone and completes the new ones.
-        Manager.Load(Xml.Doc("""<DERureve Group="Beast"><Object Name="fox" Hp="5" /></DERureve>"""), false, false);
+        Loader.Load(path, """<DERureve Group="Beast"><Object Name="fox" Hp="5" /></DERureve>""", false, false);
         wolf.Hp.value = 31;
         Manager.PostProcess(false);
         Assert.Equal(31, wolf.Hp.value);
@@ -494,18 +508,41 @@ public class LoaderTests
         Assert.Equal(2, story.PreCalculated);
     }
 
-    [Fact]
-    public void Sub_tables_are_pre_calculated_with_themselves_after_their_table()
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void Sub_tables_are_pre_calculated_with_themselves_after_their_table(LoadPath path)
     {
         using var scope = new RegistryScope();
         var order = new List<string>();
         scope.Add("Quest", new OrderTable(order));
-        Manager.Load(Xml.Doc("""<DERureve Group="Quest" Table="Side"><Object ID="1" /></DERureve>"""), false, false);
-        Manager.Load(Xml.Doc("""<DERureve Group="Quest"><Object ID="2" /></DERureve>"""), false, false);
+        Loader.Load(path, """<DERureve Group="Quest" Table="Side"><Object ID="1" /></DERureve>""", false, false);
+        Loader.Load(path, """<DERureve Group="Quest"><Object ID="2" /></DERureve>""", false, false);
 
         Manager.PostProcess(false);
 
         Assert.Equal(["record 2 in Quest", "table Quest", "record 1 in Side", "table Side"], order);
+    }
+
+    [Fact]
+    public void A_file_loads_in_its_own_encoding_and_a_missing_one_is_refused_with_one_line()
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        StoryTable table = scope.Add<StoryTable>();
+        string file = Path.Combine(Path.GetTempPath(), "loader-" + Guid.NewGuid().ToString("N") + ".xml");
+        File.WriteAllText(file, """<?xml version="1.0" encoding="utf-16"?><DERureve Group="Story"><Object ID="1" TRName="café" /></DERureve>""",
+            System.Text.Encoding.Unicode);
+        try
+        {
+            Assert.True(Manager.LoadFile(file, false, false));
+            Assert.Equal("caf\u00e9", table[1]!.TRName.value);
+            Assert.False(Manager.LoadFile(file + ".missing", false, false));
+            Assert.Contains("cannot be read", Assert.Single(log.Errors), StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

@@ -35,24 +35,76 @@ public static partial class Manager
         XmlElement? root = doc.DocumentElement;
         if (root == null || root.Name != RootElementName)
         {
-            Log.Error("Table document {0} not loaded: its root element is not \"{1}\"", NameOf(doc, documentName, root?.Name ?? string.Empty, string.Empty), RootElementName);
+            LogNotTableDocument(NameOf(doc.BaseURI, documentName, root?.Name ?? string.Empty, string.Empty));
             return false;
         }
-        if (!m_isServer && root.GetAttribute("ServerOnly") == "true")
+        var header = new DocumentHeader(root.GetAttribute("Group"), root.GetAttribute("Table"), root.GetAttribute("ServerOnly") == "true",
+            root.GetAttribute("IsCharacter") == "true");
+        if (header.ServerOnlyHere)
         {
             return false;
         }
-        string group = root.GetAttribute("Group");
-        string tableName = root.GetAttribute("Table");
+        string name = NameOf(doc.BaseURI, documentName, header.Group, header.TableName);
         if (!nestingChecked && CategoriesNestTooDeep(root))
         {
-            LogTooDeep(NameOf(doc, documentName, group, tableName));
+            LogTooDeep(name);
             return false;
         }
+        ScanHeader(root, header);
+        return LoadDocument(header, name, reload,
+            (ctx, target, docKey) => ParseWithChildren(ctx, target, header.Common, null, root, reload, addCategory, docKey));
+    }
+
+    /// <summary>
+    /// The header scan of a parsed document: it ends at the first "CommonAttr" or at the tenth other
+    /// element, so header elements further down are not seen.
+    /// </summary>
+    private static void ScanHeader(XmlElement root, DocumentHeader header)
+    {
+        int others = 0;
+        foreach (XmlNode node in root.ChildNodes)
+        {
+            if (node is not XmlElement elem)
+            {
+                continue;
+            }
+            if (elem.Name == "CommonAttr")
+            {
+                header.Common = [];
+                foreach (XmlAttribute attr in elem.Attributes)
+                {
+                    header.Common.Add(new(attr.Name, attr.Value));
+                }
+                return;
+            }
+            if (elem.Name == "Verify")
+            {
+                (header.Verifies ??= []).Add(elem);
+            }
+            else if (elem.Name == "EnumAttribute")
+            {
+                header.EnumAttributes.Add((elem.GetAttribute("Name"), elem.GetAttribute("Enum")));
+            }
+            else if (++others >= 10)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The steps every document takes once its root is accepted, whatever it was read from: finding
+    /// its table (or sub-table), the header's declarations, the body pass, and on success the
+    /// group's fix-ups. <paramref name="body"/> reads the records into the table it is given.
+    /// </summary>
+    private static bool LoadDocument(DocumentHeader header, string documentName, bool reload, Func<LoadContext, ObjectTable, string, bool> body)
+    {
+        string group = header.Group;
+        string tableName = header.TableName;
         ObjectTable? main = GetTable(group);
         if (main == null)
         {
-            Log.Warning("Table document {0} skipped: no table is registered for the group \"{1}\"", NameOf(doc, documentName, group, tableName), group);
+            Log.Warning("Table document {0} skipped: no table is registered for the group \"{1}\"", documentName, group);
             return false;
         }
         ObjectTable? target = main;
@@ -63,56 +115,29 @@ public static partial class Manager
             target = main.CreateSubTable(tableName);
             if (target == null)
             {
-                Log.Warning("Table document {0} skipped: the table \"{1}\" has no sub-tables", NameOf(doc, documentName, group, tableName), group);
+                Log.Warning("Table document {0} skipped: the table \"{1}\" has no sub-tables", documentName, group);
                 return false;
             }
         }
-
-        // Header scan: it ends at the first "CommonAttr" or at the tenth other element, so header
-        // elements further down are not seen.
-        XmlElement? common = null;
-        List<XmlElement>? verifies = null;
-        int others = 0;
-        foreach (XmlNode node in root.ChildNodes)
+        foreach ((string column, string enumName) in header.EnumAttributes)
         {
-            if (node is not XmlElement elem)
-            {
-                continue;
-            }
-            if (elem.Name == "CommonAttr")
-            {
-                common = elem;
-                break;
-            }
-            if (elem.Name == "Verify")
-            {
-                (verifies ??= []).Add(elem);
-            }
-            else if (elem.Name == "EnumAttribute")
-            {
-                target.AddEnumAttribute(elem.GetAttribute("Name"), elem.GetAttribute("Enum"));
-            }
-            else if (++others >= 10)
-            {
-                break;
-            }
+            target.AddEnumAttribute(column, enumName);
         }
-
         if (reload)
         {
             target.InitGroup();
             target.ClearVerifyDatas();
         }
-        if (m_isServer && verifies != null)
+        if (m_isServer && header.Verifies != null)
         {
-            target.SetVerifyDatas(verifies);
+            target.SetVerifyDatas(header.Verifies);
         }
 
-        var ctx = new LoadContext(group, NameOf(doc, documentName, group, tableName));
+        var ctx = new LoadContext(group, documentName);
         bool complete;
         try
         {
-            complete = ParseWithChildren(ctx, target, common, null, root, reload, addCategory, docKey);
+            complete = body(ctx, target, docKey);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -128,7 +153,7 @@ public static partial class Manager
                 ctx.DocumentName, group, ctx.FailedRecord ?? string.Empty);
             return false;
         }
-        PostParse(target, group, doc);
+        PostParse(target, group, header.IsCharacter);
         InitCustomTables();
         return true;
     }
@@ -206,10 +231,19 @@ public static partial class Manager
             LogTooDeep("\"" + groupName + "\"");
             return false;
         }
-        return ParseWithChildren(new LoadContext(groupName, groupName), table, commonElem, categoryElem, parentElem, reload, addCategory, trKey);
+        List<KeyValuePair<string, string>>? common = null;
+        if (commonElem != null)
+        {
+            common = [];
+            foreach (XmlAttribute attr in commonElem.Attributes)
+            {
+                common.Add(new(attr.Name, attr.Value));
+            }
+        }
+        return ParseWithChildren(new LoadContext(groupName, groupName), table, common, categoryElem, parentElem, reload, addCategory, trKey);
     }
 
-    private static bool ParseWithChildren(LoadContext ctx, ObjectTable table, XmlElement? commonElem, XmlElement? categoryElem,
+    private static bool ParseWithChildren(LoadContext ctx, ObjectTable table, List<KeyValuePair<string, string>>? common, XmlElement? categoryElem,
         XmlElement parentElem, bool reload, bool addCategory, string docKey)
     {
         foreach (XmlNode node in parentElem.ChildNodes)
@@ -220,7 +254,7 @@ public static partial class Manager
             }
             if (elem.Name == "Category")
             {
-                if (!ParseWithChildren(ctx, table, commonElem, elem, elem, reload, addCategory, docKey))
+                if (!ParseWithChildren(ctx, table, common, elem, elem, reload, addCategory, docKey))
                 {
                     return false;
                 }
@@ -230,25 +264,8 @@ public static partial class Manager
             {
                 continue;
             }
-            string idText = elem.GetAttribute("ID");
-            int id = 0;
-            if (idText.Length > 0 && !TryParseId(idText, out id))
-            {
-                Log.Error("Table document {0}: the Object ID \"{1}\" is not a decimal integer", ctx.DocumentName, idText);
-                ctx.FailedRecord = idText;
-                return false;
-            }
-            string name = elem.GetAttribute("Name");
-            RZData record = reload ? table.Get(id) ?? table.Get(name) ?? table.Create(id, name) : table.Create(id, name);
-            ctx.CurrentRecord = record.Name;
-
-            // Keys of an object's texts use the document's own id (0 when absent), whatever id the record got.
-            var key = new KeySource(docKey, id, childLevel: false);
-            if (commonElem != null && !ApplyAttributes(ctx, record, commonElem, key, skipIdAndName: false))
-            {
-                return false;
-            }
-            if (!ApplyAttributes(ctx, record, elem, key, skipIdAndName: true))
+            RZData? record = OpenObject(ctx, table, elem.GetAttribute("ID"), elem.GetAttribute("Name"), reload, common, docKey, out int id);
+            if (record == null || !ApplyAttributes(ctx, record, elem, new KeySource(docKey, id, childLevel: false), skipIdAndName: true))
             {
                 return false;
             }
@@ -256,17 +273,55 @@ public static partial class Manager
             {
                 return false;
             }
-            if (categoryElem != null)
+            CloseObject(table, record, categoryElem?.GetAttribute("Name"), addCategory);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The record of one "Object" element, with the common attributes applied: found again on a
+    /// reload (by id, then name), else made. None when the id is no number or a common value fails.
+    /// </summary>
+    private static RZData? OpenObject(LoadContext ctx, ObjectTable table, string idText, string name, bool reload,
+        List<KeyValuePair<string, string>>? common, string docKey, out int id)
+    {
+        id = 0;
+        if (idText.Length > 0 && !TryParseId(idText, out id))
+        {
+            Log.Error("Table document {0}: the Object ID \"{1}\" is not a decimal integer", ctx.DocumentName, idText);
+            ctx.FailedRecord = idText;
+            return null;
+        }
+        RZData record = reload ? table.Get(id) ?? table.Get(name) ?? table.Create(id, name) : table.Create(id, name);
+        ctx.CurrentRecord = record.Name;
+        if (common != null)
+        {
+            // Keys of an object's texts use the document's own id (0 when absent), whatever id the record got.
+            var key = new KeySource(docKey, id, childLevel: false);
+            foreach ((string attrName, string value) in common)
             {
-                string category = categoryElem.GetAttribute("Name");
-                record.Set("Category", category, string.Empty);
-                if (addCategory && m_isServer)
+                if (!SetProperty(record, ctx.Parse(attrName), value, ctx.Group, key))
                 {
-                    table.AddToolCategory(record, category);
+                    ctx.FailedRecord = record.Name;
+                    return null;
                 }
             }
         }
-        return true;
+        return record;
+    }
+
+    /// <summary>After an object's attributes and children: the name of the category it came from (none outside one).</summary>
+    private static void CloseObject(ObjectTable table, RZData record, string? category, bool addCategory)
+    {
+        if (category == null)
+        {
+            return;
+        }
+        record.Set("Category", category, string.Empty);
+        if (addCategory && m_isServer)
+        {
+            table.AddToolCategory(record, category);
+        }
     }
 
     /// <summary>Reads the child elements of a record as its child records, recursively.</summary>
@@ -279,8 +334,7 @@ public static partial class Manager
     private static bool ParseChildInstances(LoadContext ctx, RZData parent, XmlElement element, bool reload,
         string? parentKey, string keyPrefix, int keyId)
     {
-        int running = s_tempIDStart;
-        string previous = string.Empty;
+        var ids = new ChildIds(s_tempIDStart);
         foreach (XmlNode node in element.ChildNodes)
         {
             if (node is not XmlElement elem)
@@ -288,43 +342,23 @@ public static partial class Manager
                 continue;
             }
             string elemName = elem.Name;
-            if (elemName != previous)
+            ChildStep step = OpenChild(ctx, parent, elemName, elem.GetAttribute("ID"), elem.GetAttribute("Name"), reload, ref ids, out RZData? child, out int id);
+            if (step == ChildStep.Failed)
             {
-                previous = elemName;
-                running = s_tempIDStart;
-            }
-            string idText = elem.GetAttribute("ID");
-            int id = 0;
-            if (idText.Length > 0 && !TryParseId(idText, out id))
-            {
-                Log.Error("Table document {0}: the {1} ID \"{2}\" under record \"{3}\" is not a decimal integer", ctx.DocumentName, elemName, idText, parent.Name);
-                ctx.FailedRecord = parent.Name;
                 return false;
             }
-            if (id == 0)
-            {
-                id = running++;
-            }
-            else if (!s_toolMode)
-            {
-                running = id + 1;
-            }
-            string name = elem.GetAttribute("Name");
-            RZData? child = reload
-                ? parent.GetSubObject(elemName, id) ?? parent.CreateSubObject(elemName, id, name)
-                : parent.CreateSubObject(elemName, id, name);
-            if (child == null)
+            if (step == ChildStep.NoKind)
             {
                 continue;
             }
-            parentKey ??= string.Concat(keyPrefix, "_", keyId.ToString(CultureInfo.InvariantCulture));
-            string elemKey = string.Concat(parentKey, "_", ShortElementName(elemName));
-            if (!ApplyAttributes(ctx, child, elem, new KeySource(elemKey, id, childLevel: true), skipIdAndName: false))
+            parentKey ??= ParentKey(keyPrefix, keyId);
+            string elemKey = ChildKey(parentKey, elemName);
+            if (!ApplyAttributes(ctx, child!, elem, new KeySource(elemKey, id, childLevel: true), skipIdAndName: false))
             {
                 return false;
             }
-            parent.OnCreateSubObject(elemName, child);
-            if (!ParseChildInstances(ctx, child, elem, reload, null, elemKey, id))
+            parent.OnCreateSubObject(elemName, child!);
+            if (!ParseChildInstances(ctx, child!, elem, reload, null, elemKey, id))
             {
                 return false;
             }
@@ -332,20 +366,93 @@ public static partial class Manager
         return true;
     }
 
+    private enum ChildStep
+    {
+        Made,
+        NoKind,
+        Failed,
+    }
+
+    /// <summary>
+    /// The running number of the children of one parent: it starts at <see cref="s_tempIDStart"/>
+    /// and restarts whenever the element name changes; after an explicit id it goes on from there
+    /// (not in tool mode).
+    /// </summary>
+    private struct ChildIds(int start)
+    {
+        private int m_running = start;
+        private string m_previous = string.Empty;
+
+        public void Element(string elemName)
+        {
+            if (elemName != m_previous)
+            {
+                m_previous = elemName;
+                m_running = s_tempIDStart;
+            }
+        }
+
+        public int Take(int id)
+        {
+            if (id == 0)
+            {
+                return m_running++;
+            }
+            if (!s_toolMode)
+            {
+                m_running = id + 1;
+            }
+            return id;
+        }
+    }
+
+    /// <summary>The child record of one element under its parent: found again on a reload, else made; none for an element of no kind.</summary>
+    private static ChildStep OpenChild(LoadContext ctx, RZData parent, string elemName, string idText, string name, bool reload,
+        ref ChildIds ids, out RZData? child, out int id)
+    {
+        child = null;
+        ids.Element(elemName);
+        id = 0;
+        if (idText.Length > 0 && !TryParseId(idText, out id))
+        {
+            Log.Error("Table document {0}: the {1} ID \"{2}\" under record \"{3}\" is not a decimal integer", ctx.DocumentName, elemName, idText, parent.Name);
+            ctx.FailedRecord = parent.Name;
+            return ChildStep.Failed;
+        }
+        id = ids.Take(id);
+        child = reload
+            ? parent.GetSubObject(elemName, id) ?? parent.CreateSubObject(elemName, id, name)
+            : parent.CreateSubObject(elemName, id, name);
+        return child == null ? ChildStep.NoKind : ChildStep.Made;
+    }
+
+    private static string ParentKey(string keyPrefix, int keyId) => string.Concat(keyPrefix, "_", keyId.ToString(CultureInfo.InvariantCulture));
+
+    private static string ChildKey(string parentKey, string elemName) => string.Concat(parentKey, "_", ShortElementName(elemName));
+
     private static bool ApplyAttributes(LoadContext ctx, RZData data, XmlElement elem, KeySource key, bool skipIdAndName)
     {
         foreach (XmlAttribute attr in elem.Attributes)
         {
-            string attrName = attr.Name;
-            if (skipIdAndName && (attrName == "ID" || attrName == "Name"))
+            if (!ApplyAttribute(ctx, data, attr.Name, attr.Value, key, skipIdAndName))
             {
-                continue;
-            }
-            if (!SetProperty(data, ctx.Parse(attrName), attr.Value, ctx.Group, key))
-            {
-                ctx.FailedRecord = data.Name;
                 return false;
             }
+        }
+        return true;
+    }
+
+    /// <summary>One attribute of an element; false (and the record noted as failed) when its value ends the document.</summary>
+    private static bool ApplyAttribute(LoadContext ctx, RZData data, string attrName, string value, in KeySource key, bool skipIdAndName)
+    {
+        if (skipIdAndName && (attrName == "ID" || attrName == "Name"))
+        {
+            return true;
+        }
+        if (!SetProperty(data, ctx.Parse(attrName), value, ctx.Group, key))
+        {
+            ctx.FailedRecord = data.Name;
+            return false;
         }
         return true;
     }
@@ -360,28 +467,41 @@ public static partial class Manager
         _ => elemName,
     };
 
-    private static string NameOf(XmlDocument doc, string? documentName, string group, string tableName)
+    /// <summary>The name of a document in log lines: the caller's, else its location, else its group (and sub-table).</summary>
+    private static string NameOf(string? location, string? documentName, string group, string tableName)
     {
         if (!string.IsNullOrEmpty(documentName))
         {
             return documentName;
         }
-        if (!string.IsNullOrEmpty(doc.BaseURI))
+        if (!string.IsNullOrEmpty(location))
         {
-            return doc.BaseURI;
+            return location;
         }
         return tableName.Length > 0 ? "\"" + group + "/" + tableName + "\"" : "\"" + group + "\"";
     }
+
+    private static void LogNotTableDocument(string documentName)
+        => Log.Error("Table document {0} not loaded: its root element is not \"{1}\"", documentName, RootElementName);
 
     /// <summary>Per-document fix-ups that some groups need once their document is in.</summary>
     public static void PostParse(ObjectTable table, string groupName, XmlDocument doc)
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(doc);
+        PostParse(table, groupName, doc.DocumentElement?.GetAttribute("IsCharacter") == "true");
+    }
+
+    /// <param name="isCharacter">The root's "IsCharacter" is "true" (a character animation document).</param>
+    private static void PostParse(ObjectTable table, string groupName, bool isCharacter)
+    {
         switch (groupName)
         {
             case "Anim":
-                PostParseAnimTable(table, doc);
+                if (isCharacter)
+                {
+                    AddLocomotionTransitions(table);
+                }
                 break;
             case "NPCGen":
                 ObjectTable? main = GetTable("NPCGen");
@@ -458,10 +578,14 @@ public static partial class Manager
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(doc);
-        if (doc.DocumentElement?.GetAttribute("IsCharacter") != "true")
+        if (doc.DocumentElement?.GetAttribute("IsCharacter") == "true")
         {
-            return;
+            AddLocomotionTransitions(table);
         }
+    }
+
+    private static void AddLocomotionTransitions(ObjectTable table)
+    {
         foreach (RZData anim in table.m_objectByID.Values)
         {
             switch (anim.Name)
@@ -600,6 +724,28 @@ public static partial class Manager
             record.IterateSubObjects(action);
         }
         table.PreCalculate();
+    }
+
+    /// <summary>What the root and the header elements of a document declare, however it is read.</summary>
+    private sealed class DocumentHeader(string group, string tableName, bool serverOnly, bool isCharacter)
+    {
+        public string Group { get; } = group;
+
+        public string TableName { get; } = tableName;
+
+        /// <summary>A server-only document read by a client: not loaded, and nothing said.</summary>
+        public bool ServerOnlyHere { get; } = serverOnly && !m_isServer;
+
+        public bool IsCharacter { get; } = isCharacter;
+
+        /// <summary>The attributes of the first "CommonAttr" the header scan reached, in document order; none without.</summary>
+        public List<KeyValuePair<string, string>>? Common { get; set; }
+
+        /// <summary>The "Verify" elements of the header.</summary>
+        public List<XmlElement>? Verifies { get; set; }
+
+        /// <summary>The "EnumAttribute" declarations of the header (column, enumeration), in document order.</summary>
+        public List<(string Column, string Enum)> EnumAttributes { get; } = [];
     }
 
     /// <summary>What the loader keeps while it reads one document.</summary>
