@@ -201,7 +201,7 @@ public abstract partial class Client
     protected static string? TypeName(PacketChunk chunk) => Packet.Mgr.GetType(chunk.id)?.Name;
 
     /// <summary>The chunk's record, or null (logged) for a nil body.</summary>
-    protected static T? Decode<T>(PacketChunk chunk)
+    internal static T? Decode<T>(PacketChunk chunk)
         where T : class
     {
         T? record = PacketSerializer.DeSerialize<T>(chunk);

@@ -1,4 +1,3 @@
-using Game.Common;
 using Game.Protocol;
 using Packet.PKS;
 
@@ -30,13 +29,10 @@ public sealed class ZoneClient_Lobby
         ArgumentNullException.ThrowIfNull(handler);
         m_table[typeof(T).Name] = chunk =>
         {
-            T? record = PacketSerializer.DeSerialize<T>(chunk);
-            if (record == null)
+            if (Client.Decode<T>(chunk) is { } record)
             {
-                Log.Warning("{0} arrived with a nil body; skipped", typeof(T).Name);
-                return;
+                handler(record);
             }
-            handler(record);
         };
     }
 
