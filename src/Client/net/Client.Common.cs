@@ -1,0 +1,155 @@
+using Game.Common;
+using Packet.PKS;
+
+namespace Game.Net;
+
+// The packets every server may send, and the verify packet.
+public abstract partial class Client
+{
+    /// <summary>The text of a refused login that means "the account has still to be created": nothing is shown.</summary>
+    public const string WaitCreateReason = "WaitCreate";
+
+    /// <summary>The language sent by a development run.</summary>
+    public const string DevelopmentLanguage = "KO_KR";
+
+    /// <summary>The handshake: sets the server clock, ends the connecting phase and presents the account.</summary>
+    public void HandlePacket(PKS_CONNECTED pks)
+    {
+        SetServerClock(pks.timeTicks, pks.serverUTC);
+
+        m_connecting = false;
+        if (pks.serverType != (int)m_serverType)
+        {
+            Log.Warning("PKS_CONNECTED from a server of type {0}, expected {1}; reconnecting", pks.serverType, (int)m_serverType);
+            Close(true);
+            return;
+        }
+        m_tryReconnectingCount = m_defaultRetryCount;
+        if (m_observeMode)
+        {
+            TCP.Mgr.game?.SendPacket(new PKS_OBSERVER_LOGIN());
+            ReconnectingUI.inst.Hide();
+            OnReconnected();
+            return;
+        }
+        ReconnectingUI.inst.Hide();
+        OnReconnected();
+        SendVerifyPacket();
+    }
+
+    /// <summary>
+    /// The server's clock: its UTC time as calendar ticks and its local time that many hours
+    /// later. A reading outside the calendar is logged and leaves the clock as it was.
+    /// </summary>
+    protected static void SetServerClock(long ticks, int utcHours)
+    {
+        DateTime utc = RZTime.FromTicks(ticks);
+        if (utc == RZTime.NullTime)
+        {
+            return;
+        }
+        DateTime local;
+        try
+        {
+            local = utc.AddHours(utcHours);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            Log.Error("Server clock: zone offset {0} h leaves the calendar; the clock is not set", utcHours);
+            return;
+        }
+        RZTime.InitTime(utc, local);
+    }
+
+    public void HandlePacket(PKS_PING pks) => SendPacket(Ping.GetPingPks());
+
+    public void HandlePacket(PKS_ACK_PING pks) => Ping.RecvPing(pks);
+
+    public void HandlePacket(PKS_LOGIN_RESULT pks)
+    {
+        if (!pks.success && pks.reason != WaitCreateReason)
+        {
+            NetSeams.MsgBox.Show(string.Empty, pks.reason ?? string.Empty);
+        }
+    }
+
+    public void HandlePacket(PKS_Maintenance pks) => NetSeams.RZSdk.GetUserInfo();
+
+    public void HandlePacket(PKS_RESTRICTION_INFO pks)
+    {
+        ITexts texts = NetSeams.Texts;
+        string cause = texts.Lang("Ban_" + pks.code.ToString(ValueTextInvariant));
+        string end = NetSeams.UIUtil.GetTimeString(RZTime.ParseRZTime(pks.endTime));
+        NetSeams.SysMsg.Show(texts.Lang("AccountIsRestrictedBy{Cause}{EndTime}", cause, end));
+        ForcedExit();
+    }
+
+    public void HandlePacket(PKS_KICK pks)
+    {
+        ITexts texts = NetSeams.Texts;
+        NetSeams.SysMsg.Show(pks.reason == 0 ? texts.Lang("LogoutBecauseOperationReason") : texts.Lang(pks.reason));
+        ForcedExit();
+    }
+
+    public void HandlePacket(PKS_CONTENTS_OFF pks)
+    {
+        NetSeams.ClientData.ExtractContentsOff(pks);
+        NetSeams.UIUtil.UpdateContensOnOffUI();
+    }
+
+    public void HandlePacket(PKS_PRODUCTS_OFF pks)
+    {
+        NetSeams.ClientData.ExtractProductsOff(pks);
+        if (NetSeams.ShopUI.IsVisible)
+        {
+            NetSeams.ShopUI.UpdateProductData();
+        }
+    }
+
+    public void HandlePacket(PKS_GOTOSTORE pks)
+    {
+        NetSeams.MsgBox.ShowForceGoToStore(string.Empty, NetSeams.Texts.Resource("GoToStore"));
+    }
+
+    public void HandlePacket(PKS_SERVER_CHECK_UP_MODE pks) => s_serverCheckUpMode = pks.serverCheckUpMode;
+
+    /// <summary>The application's version text as one number (a × 10000 + b × 100 + c).</summary>
+    protected static int VersionNumber() => StringUtil.GetVersionNumber(NetSeams.DeviceFacts.AppVersion);
+
+    /// <summary>Presents the account with the identifiers the login server handed over and the device's facts.</summary>
+    public void SendVerifyPacket()
+    {
+        IClientData data = NetSeams.ClientData;
+        var pks = new PKS_VERIFY
+        {
+            lobby = m_lobby,
+            connectAsGameUser = m_connectAsGameUser,
+            globalAID = data.globalAID,
+            authKey = data.authKey,
+            version = VersionNumber(),
+            firstLogin = m_firstLogin,
+        };
+        if (NetSeams.IsDevelopment())
+        {
+            pks.zva = pks.deviceInfo = pks.osVersion = pks.sdkType = pks.countrycode = pks.adid = string.Empty;
+            pks.language = DevelopmentLanguage;
+            pks.pushState = 0;
+        }
+        else
+        {
+            ISdkUserInfo user = NetSeams.SdkUserInfo;
+            pks.zva = user.ZvaCode;
+            pks.deviceInfo = NetSeams.DeviceFacts.DeviceModel;
+            pks.osVersion = NetSeams.DeviceFacts.OperatingSystem;
+            pks.sdkType = user.MemType;
+            pks.language = user.Language;
+            pks.countrycode = user.Countrycode;
+            pks.pushState = NetSeams.RZSdk.GetADPolicyState();
+            pks.adid = user.AdID;
+        }
+        m_firstLogin = false;
+        SendPacket(pks);
+    }
+
+    private static readonly IFormatProvider ValueTextInvariant = System.Globalization.CultureInfo.InvariantCulture;
+}

@@ -1,0 +1,353 @@
+using System.Globalization;
+using Game.Common;
+using Game.Protocol;
+using Packet.PKS;
+
+namespace Game.Net;
+
+/// <summary>
+/// The common part of the client's two TCP sessions (login and game): the transport and the
+/// server address, the frame's received chunks, the connecting phase with its handshake, silence
+/// detection and reconnection with a retry budget, the packets every server may send, the forced
+/// return to the title, and the verify packet. A subclass adds its dispatch and its hooks.
+/// Everything runs on the main thread; <see cref="TCP.Mgr"/> pumps both sessions once per frame.
+/// </summary>
+public abstract partial class Client
+{
+    public const int m_defaultRetryCount = 60;
+
+    /// <summary>Seconds of silence after which an open connection is replaced.</summary>
+    public const float SilenceSeconds = 10f;
+
+    /// <summary>Seconds between two reconnection attempts.</summary>
+    public const float ReconnectInterval = 2f;
+
+    /// <summary>Seconds between a restriction or kick in the game and the return to the title.</summary>
+    public const float ShutDownDelay = 2f;
+
+    public static bool s_serverCheckUpMode;
+    public static int s_leagueMapKind;
+    /// <summary>The PvP window to restore after observing or replaying.</summary>
+    public static object? s_prevPVPUI;
+    public static bool s_restorePVPUI;
+
+    protected readonly PacketSerializer m_packetParser = new(4096);
+    public float m_lastPacketReceieveTime;
+    public ServerType m_serverType;
+    protected RZClientBase? m_SocketSession;
+    public string m_strIP = string.Empty;
+    public int m_port;
+    public string m_lastConnectedIP = string.Empty;
+    public int m_lastConnectedPort;
+    public bool m_reconnect;
+    public bool m_lobby;
+    public bool m_connectAsGameUser;
+    public int m_tryReconnectingCount = m_defaultRetryCount;
+    public bool m_needConnection;
+    public bool m_connecting;
+    public float m_nextReconnectTime;
+    public bool m_observeMode;
+    public bool m_indunServer;
+    public bool m_firstLogin = true;
+
+    protected readonly List<PacketChunk> m_chunks = [];
+
+    // The chunks of the frame being handled. A handler may close this session, which must not
+    // pull the list from under the loop; the chunks after a close are dropped.
+    private readonly List<PacketChunk> m_walk = [];
+    private int m_closeCount;
+    private float m_shutDownTime = -1f;
+
+    /// <summary>Received chunks go to the dispatch of the established phase.</summary>
+    public abstract void ExecChunk(PacketChunk chunk);
+
+    protected virtual void OnClose()
+    {
+    }
+
+    protected abstract void OnReconnected();
+
+    protected abstract void OnStartReconnecting();
+
+    /// <summary>A chunk of the connecting phase that is none of the common connection packets.</summary>
+    protected abstract void HandleConnectingPacket(string typeName, PacketChunk chunk);
+
+    protected virtual void OnTryToConnect()
+    {
+    }
+
+    protected virtual void OnUpdate()
+    {
+    }
+
+    /// <summary>Creates the transport: the replaying one while a recorded session is replayed, else the live one.</summary>
+    public void Init()
+    {
+        m_SocketSession = RZClientReplay.g_type == ServerReplayType.Replay ? new RZReplayClient() : new RZClient();
+        m_SocketSession.InitReplayInfo(m_serverType.ToString(), 0);
+    }
+
+    /// <summary>The address of the next <see cref="Connect"/>.</summary>
+    public void SetIP(string ip, int port)
+    {
+        m_strIP = ip;
+        m_port = port;
+    }
+
+    public void Connect(bool reconnect, bool lobby, bool connectAsGameUser)
+    {
+        m_reconnect = reconnect;
+        m_lobby = lobby;
+        m_connectAsGameUser = connectAsGameUser;
+        m_needConnection = true;
+        m_SocketSession?.Close();
+        m_SocketSession?.Connect(m_strIP, m_port, false);
+        m_connecting = true;
+        m_lastConnectedIP = m_strIP;
+        m_lastConnectedPort = m_port;
+        m_lastPacketReceieveTime = NetSeams.GameTime();
+        OnTryToConnect();
+    }
+
+    /// <summary>Closes the connection; with <paramref name="needConnection"/> it comes back by the reconnection rule.</summary>
+    public void Close(bool needConnection)
+    {
+        m_SocketSession?.Close();
+        m_needConnection = needConnection;
+        m_connecting = true;
+        OnClose();
+        m_closeCount++;
+        ClearChunk();
+    }
+
+    public bool IsConnected() => m_SocketSession?.IsConnected() == true;
+
+    public bool ServerIsChanged() => m_strIP != m_lastConnectedIP || m_port != m_lastConnectedPort;
+
+    public bool IsReplayMode() => m_observeMode;
+
+    public bool m_tryReconnecting => NetSeams.FadeOutUI.IsVisible || m_tryReconnectingCount > 0;
+
+    /// <summary>The transport of this session (for the tests and the session recorder).</summary>
+    internal RZClientBase? Transport => m_SocketSession;
+
+    /// <summary>The per-frame step: cut the received chunks, handle them, then the silence rule.</summary>
+    public void Update()
+    {
+        RZClientBase? transport = m_SocketSession;
+        if (transport != null)
+        {
+            if (!transport.IsConnected())
+            {
+                transport.Close();
+            }
+            transport.Update(m_chunks);
+        }
+        HandleChunks();
+        CheckReconnect();
+        RunShutDown();
+        OnUpdate();
+    }
+
+    private void HandleChunks()
+    {
+        if (m_chunks.Count == 0)
+        {
+            return;
+        }
+        m_walk.AddRange(m_chunks);
+        m_chunks.Clear();
+        int closes = m_closeCount;
+        try
+        {
+            foreach (PacketChunk chunk in m_walk)
+            {
+                if (m_closeCount != closes)
+                {
+                    break;
+                }
+                try
+                {
+                    // The phase is decided for each chunk: what follows an accepted PKS_CONNECTED
+                    // in the same frame belongs to the established phase.
+                    if (m_connecting)
+                    {
+                        HandleConnectingChunk(chunk);
+                    }
+                    else
+                    {
+                        ExecChunk(chunk);
+                    }
+                }
+                catch (Exception e)
+                {
+                    LogChunkFailure(chunk, e);
+                }
+            }
+        }
+        finally
+        {
+            PacketSerializer.FreeChunks(m_walk);
+        }
+    }
+
+    /// <summary>One line for a chunk whose handling failed: the record's name and the exception.</summary>
+    internal static void LogChunkFailure(PacketChunk chunk, Exception e)
+    {
+        Log.Error("Packet {0} (id {1}) failed: {2}", Packet.Mgr.GetType(chunk.id)?.Name ?? "?", chunk.id, e);
+    }
+
+    /// <summary>The record type name registered for the chunk's id; null (logged by the registry) for an unknown id.</summary>
+    protected static string? TypeName(PacketChunk chunk) => Packet.Mgr.GetType(chunk.id)?.Name;
+
+    /// <summary>The chunk's record, or null (logged) for a nil body.</summary>
+    internal static T? Decode<T>(PacketChunk chunk)
+        where T : class
+    {
+        T? record = PacketSerializer.DeSerialize<T>(chunk);
+        if (record == null)
+        {
+            Log.Warning("{0} arrived with a nil body; skipped", typeof(T).Name);
+        }
+        return record;
+    }
+
+    private void HandleConnectingChunk(PacketChunk chunk)
+    {
+        string? name = TypeName(chunk);
+        if (name == null)
+        {
+            return;
+        }
+        switch (name)
+        {
+            case nameof(PKS_CONNECTED):
+                if (Decode<PKS_CONNECTED>(chunk) is { } connected)
+                {
+                    HandlePacket(connected);
+                }
+                break;
+            case nameof(PKS_LOGIN_RESULT):
+                if (Decode<PKS_LOGIN_RESULT>(chunk) is { } result)
+                {
+                    HandlePacket(result);
+                }
+                break;
+            case nameof(PKS_Maintenance):
+                HandlePacket(new PKS_Maintenance());
+                break;
+            default:
+                HandleConnectingPacket(name, chunk);
+                break;
+        }
+        HandleCommonPacket(name, chunk);
+    }
+
+    /// <summary>The fallback for a name no table of the session knows; only the check-up switch is read.</summary>
+    public void HandleCommonPacket(string? typeName, PacketChunk chunk)
+    {
+        if (typeName == nameof(PKS_SERVER_CHECK_UP_MODE) && Decode<PKS_SERVER_CHECK_UP_MODE>(chunk) is { } mode)
+        {
+            s_serverCheckUpMode = mode.serverCheckUpMode;
+        }
+    }
+
+    /// <summary>Frames and sends one record; dropped while connecting or while the transport cannot send.</summary>
+    public void SendPacket<T>(T record)
+    {
+        RZClientBase? transport = m_SocketSession;
+        if (transport == null || !transport.CanSendPacket() || m_connecting)
+        {
+            return;
+        }
+        byte[] frame = m_packetParser.Serialize(record, out int length);
+        if (length < 1)
+        {
+            return;
+        }
+        transport.Send(frame.AsSpan(0, length).ToArray(), 0, length);
+    }
+
+    private void CheckReconnect()
+    {
+        float now = NetSeams.GameTime();
+        if ((IsConnected() && now <= m_lastPacketReceieveTime + SilenceSeconds) || !m_needConnection)
+        {
+            return;
+        }
+        if (m_tryReconnecting)
+        {
+            ReconnectingUI.inst.Show();
+            ReconnectingUI.inst.SetServerCheckUpMode(s_serverCheckUpMode);
+            OnStartReconnecting();
+            if (now > m_nextReconnectTime)
+            {
+                m_tryReconnectingCount = s_serverCheckUpMode ? m_defaultRetryCount : m_tryReconnectingCount - 1;
+                m_nextReconnectTime = now + ReconnectInterval;
+                Connect(true, m_lobby, NetSeams.RZClientCore.GameType == GameType.Game);
+            }
+            if (m_tryReconnectingCount < 0 && NetSeams.FadeOutUI.IsVisible)
+            {
+                NetSeams.FadeOutUI.Close();
+                NetSeams.AllMenuUI.MoveToTitle();
+            }
+            return;
+        }
+
+        ITexts texts = NetSeams.Texts;
+        string title = string.Format(CultureInfo.InvariantCulture, "[FFEC47]{0}[-]", texts.Resource("Error"));
+        string text = NetSeams.RZClientCore.GameType == GameType.Server
+            ? texts.Resource("ConnectingToServerFailed")
+            : string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", texts.Resource("ConnectingToServerFailed"), texts.Resource("MoveToTitle"));
+        NetSeams.MsgBox.ShowForceMoveToTitle(title, text);
+    }
+
+    /// <summary>After a restriction or a kick: outside the game the session ends; in the game the title follows 2 seconds later.</summary>
+    protected void ForcedExit()
+    {
+        if (NetSeams.RZClientCore.GameType != GameType.Game)
+        {
+            Close(false);
+            return;
+        }
+        ShutDownGame();
+    }
+
+    /// <summary>Returns to the title screen after <see cref="ShutDownDelay"/> seconds of game clock.</summary>
+    public void ShutDownGame()
+    {
+        if (m_shutDownTime < 0f)
+        {
+            m_shutDownTime = NetSeams.GameTime() + ShutDownDelay;
+        }
+    }
+
+    private void RunShutDown()
+    {
+        if (m_shutDownTime >= 0f && NetSeams.GameTime() >= m_shutDownTime)
+        {
+            m_shutDownTime = -1f;
+            NetSeams.AllMenuUI.MoveToTitle();
+        }
+    }
+
+    /// <summary>Returns every chunk of the frame to the shared pool.</summary>
+    protected void ClearChunk() => PacketSerializer.FreeChunks(m_chunks);
+
+    /// <summary>Closes the transport for good and gives its buffers back (the end of the process).</summary>
+    internal void DisposeTransport()
+    {
+        m_SocketSession?.Dispose();
+        m_SocketSession = null;
+    }
+
+    /// <summary>The process-wide switches back at their start values (tests run many processes' worth of sessions).</summary>
+    internal static void ResetStatics()
+    {
+        s_serverCheckUpMode = false;
+        s_leagueMapKind = 0;
+        s_prevPVPUI = null;
+        s_restorePVPUI = false;
+        ZoneClient.s_accountInfoBuffer.Reset();
+    }
+}

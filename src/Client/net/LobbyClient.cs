@@ -1,0 +1,223 @@
+using System.Globalization;
+using Game.Common;
+using Game.Protocol;
+using Packet.PKS;
+
+namespace Game.Net;
+
+/// <summary>
+/// The session to the login server: it sends the login the platform provided (or the development
+/// credentials), lets the player pick a game server and wait in line, and ends with the verify
+/// information that hands the account to the game session in lobby mode.
+/// </summary>
+public sealed class LobbyClient : Client
+{
+    /// <summary>Seconds of game clock between two waiting-line polls.</summary>
+    public const float TicketCheckInterval = 10f;
+
+    /// <summary>The advertising id a development login sends.</summary>
+    public const string DevelopmentAdId = "editor";
+
+    private static readonly PKS_CL_TRY_WAITING_LINE s_checkTicketPks = new();
+
+    public float m_nextTicketCheckTime;
+    public int m_remainUserCount;
+
+    private Dictionary<string, Action<PacketChunk>>? m_table;
+
+    public LobbyClient()
+    {
+        m_serverType = ServerType.Lobby;
+    }
+
+    protected override void OnReconnected() => NetSeams.RZInput.InitUILock();
+
+    protected override void OnStartReconnecting()
+    {
+    }
+
+    protected override void OnClose() => NetSeams.LobbyServerUI.OnLoginServerClose();
+
+    protected override void HandleConnectingPacket(string typeName, PacketChunk chunk)
+    {
+        switch (typeName)
+        {
+            case nameof(PKS_LC_REQ_LOGIN_INFO):
+                HandlePacket(new PKS_LC_REQ_LOGIN_INFO());
+                break;
+            case nameof(PKS_GOTOSTORE):
+                HandlePacket(new PKS_GOTOSTORE());
+                break;
+            case nameof(PKS_KICK):
+                if (Decode<PKS_KICK>(chunk) is { } kick)
+                {
+                    HandlePacket(kick);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The established phase: one lookup by the record type's name, the rest to the common fallback.</summary>
+    public override void ExecChunk(PacketChunk chunk)
+    {
+        m_lastPacketReceieveTime = NetSeams.GameTime();
+        string? name = TypeName(chunk);
+        m_table ??= BuildTable();
+        if (name != null && m_table.TryGetValue(name, out Action<PacketChunk>? handler))
+        {
+            handler(chunk);
+            return;
+        }
+        HandleCommonPacket(name, chunk);
+    }
+
+    private Dictionary<string, Action<PacketChunk>> BuildTable()
+    {
+        var table = new Dictionary<string, Action<PacketChunk>>(StringComparer.Ordinal);
+        void Add<T>(Action<T> handler)
+            where T : class => table.Add(typeof(T).Name, chunk =>
+            {
+                if (Decode<T>(chunk) is { } record)
+                {
+                    handler(record);
+                }
+            });
+        Add<PKS_LC_LOGIN_SERVER_CONNECTED>(HandlePacket);
+        Add<PKS_LC_WAITING_LINE>(HandlePacket);
+        Add<PKS_LC_SERVER_LIST>(NetSeams.ServerChangeUI.SetServerList);
+        Add<PKS_LC_SERVER_ACHIEVE_POINT>(NetSeams.ServerChangeUI.SetServerAchievePoint);
+        Add<PKS_LC_VERIFY_INFO>(HandlePacket);
+        Add<PKS_LOGIN_RESULT>(HandlePacket);
+        Add<PKS_GOTOSTORE>(HandlePacket);
+        Add<PKS_PING>(HandlePacket);
+        Add<PKS_ACK_PING>(HandlePacket);
+        Add<PKS_Maintenance>(HandlePacket);
+        // The login request may come after the handshake has ended the connecting phase (it
+        // follows PKS_CONNECTED): it is answered in either phase.
+        Add<PKS_LC_REQ_LOGIN_INFO>(HandlePacket);
+        return table;
+    }
+
+    /// <summary>The server asks for the login.</summary>
+    public void HandlePacket(PKS_LC_REQ_LOGIN_INFO pks)
+    {
+        m_connecting = false;
+        SendLoginPacket();
+    }
+
+    /// <summary>The login: the platform's token on a device, the development credentials in a development run.</summary>
+    public void SendLoginPacket()
+    {
+        var pks = new PKS_CLIENT_LOGIN
+        {
+            reconnect = m_reconnect,
+            version = VersionNumber(),
+            firstLogin = false,
+        };
+        if (NetSeams.IsDevelopment())
+        {
+            pks.id = ClientNetUtil.m_id;
+            pks.pw = ClientNetUtil.m_pw;
+            pks.zvsn = 0;
+            pks.zva = pks.deviceInfo = pks.osVersion = pks.sdkType = pks.countrycode = pks.language = string.Empty;
+            pks.pushState = 0;
+            pks.adid = DevelopmentAdId;
+        }
+        else
+        {
+            ISdkUserInfo user = NetSeams.SdkUserInfo;
+            pks.id = string.Empty;
+            pks.pw = user.ZvToken;
+            if (!long.TryParse(user.Zvsn, NumberStyles.Integer, CultureInfo.InvariantCulture, out pks.zvsn))
+            {
+                pks.zvsn = 0;
+                Log.Warning("The platform user's serial number is not a number; 0 is sent");
+            }
+            pks.zva = user.ZvaCode;
+            pks.deviceInfo = NetSeams.DeviceFacts.DeviceModel;
+            pks.osVersion = NetSeams.DeviceFacts.OperatingSystem;
+            pks.sdkType = user.MemType;
+            pks.language = user.Language;
+            pks.countrycode = user.Countrycode;
+            pks.pushState = NetSeams.RZSdk.GetADPolicyState();
+            pks.adid = user.AdID;
+        }
+        SendPacket(pks);
+    }
+
+    /// <summary>The login was accepted: a requested start goes to the chosen server, otherwise the server list is asked for.</summary>
+    public void HandlePacket(PKS_LC_LOGIN_SERVER_CONNECTED pks)
+    {
+        ILobbyServerUI serverUI = NetSeams.LobbyServerUI;
+        int serverID = serverUI.m_currentServerID;
+        if (serverUI.m_requestGameStart)
+        {
+            if (serverID != 0)
+            {
+                SendPacket(new PKS_CL_CONNECT_TO_GAME_SERVER { serverID = serverID });
+            }
+            return;
+        }
+        if (serverID == 0)
+        {
+            SendPacket(new PKS_CL_REQ_SERVER_LIST());
+        }
+        if (NetSeams.ServerChangeUI.IsVisible)
+        {
+            NetSeams.ServerChangeUI.RequestRefreshServerList();
+        }
+    }
+
+    /// <summary>The place in the waiting line; 0 sends the login again at once.</summary>
+    public void HandlePacket(PKS_LC_WAITING_LINE pks)
+    {
+        m_remainUserCount = pks.remainUserCount;
+        if (m_remainUserCount == 0)
+        {
+            SendLoginPacket();
+            return;
+        }
+        m_nextTicketCheckTime = NetSeams.GameTime() + TicketCheckInterval;
+        WaitingLineUI.inst.Show(m_remainUserCount);
+    }
+
+    /// <summary>The hand-over: the identifiers go to the session state and the game session connects in lobby mode.</summary>
+    public void HandlePacket(PKS_LC_VERIFY_INFO pks)
+    {
+        IClientData data = NetSeams.ClientData;
+        data.globalAID = pks.globalAID;
+        data.zvsn = pks.zvsn;
+        data.authKey = pks.authKey;
+        NetSeams.CrashReporter.SetUserId(pks.zvsn.ToString(CultureInfo.InvariantCulture));
+        Close(false);
+
+        ZoneClient? game = TCP.Mgr.game;
+        if (game == null)
+        {
+            Log.Error("PKS_LC_VERIFY_INFO: there is no game session to hand over to");
+            return;
+        }
+        if (string.IsNullOrWhiteSpace(pks.ip) || pks.port is < 1 or > 65535)
+        {
+            Log.Error("PKS_LC_VERIFY_INFO names no usable game server (port {0}); the game session is not opened", pks.port);
+            return;
+        }
+        game.m_strIP = pks.ip;
+        game.m_port = pks.port;
+        game.Connect(false, true, false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (m_remainUserCount == 0)
+        {
+            return;
+        }
+        if (NetSeams.GameTime() > m_nextTicketCheckTime)
+        {
+            m_nextTicketCheckTime += TicketCheckInterval;
+            s_checkTicketPks.serverID = NetSeams.LobbyServerUI.m_currentServerID;
+            SendPacket(s_checkTicketPks);
+        }
+    }
+}

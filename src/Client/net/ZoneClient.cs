@@ -1,0 +1,318 @@
+using Game.Common;
+using Game.Protocol;
+using Packet.PKS;
+
+namespace Game.Net;
+
+/// <summary>A saved game server: map kind, channel and address.</summary>
+public sealed class ZoneInfo
+{
+    public int m_mapKind;
+    public int m_channel;
+    public string m_ip = string.Empty;
+    public int m_port;
+}
+
+/// <summary>What the fade hands to <see cref="ZoneClient.ConnectToGame"/>.</summary>
+public sealed class GameServerConnectArg
+{
+    public bool connectAsObserver;
+    public bool connectAsGameUser;
+}
+
+/// <summary>
+/// The session to a game server. One object serves the whole process and moves between servers:
+/// after the login session's hand-over it connects in lobby mode (the character lodge), then
+/// reconnects in game mode to the server and map the server names, and later to other game servers.
+/// </summary>
+public sealed partial class ZoneClient : Client
+{
+    /// <summary>Seconds of engine time without a packet after which a game-server connection under a fade is rebuilt.</summary>
+    public const float LoadingTimeout = 10f;
+
+    /// <summary>Seconds of game clock between a probe reply and the next probe.</summary>
+    public const float ServerTimeProbeInterval = 3f;
+
+    /// <summary>The reassembly of the account snapshot's pieces.</summary>
+    public static readonly AccountSnapshotAssembler s_accountInfoBuffer = new();
+
+    /// <summary>Warehouse direction shared by the warehouse handlers.</summary>
+    public static bool m_putMode;
+
+    public bool m_replayMode;
+    public bool m_waitingZoneConnectionPacket;
+    public float m_lastPacketTimeOnLoading;
+    public int m_checkServerTimeCount;
+    public float m_minPacketReceieveTime;
+    public float m_lastCheckServerTime;
+    public float m_serverTimeCheckPacketSendTime;
+    public readonly ZoneInfo m_originServer = new();
+    public int m_mapKind = -1;
+    public int m_channel = -1;
+    public bool m_firstLoadedMap = true;
+    public bool isFirstStartGame = true;
+    public int m_observerLayer = 1;
+    public PKS_RAID_WITH_PARTY_INFO? m_lastReceieveRaidPks;
+    public readonly PKS_CZ_SET_QUICK_SLOT m_quickSlotPks = new();
+    public readonly PKS_CZ_USE_SKILL m_skillPks = new();
+
+    public ZoneClient()
+    {
+        m_serverType = ServerType.Game;
+        ExtendSyncPacket();
+        m_lobbyHandler = new ZoneClient_Lobby(this);
+        BuildHandlers();
+    }
+
+    /// <summary>The lobby-phase handler object.</summary>
+    public ZoneClient_Lobby LobbyHandler => m_lobbyHandler;
+
+    private readonly ZoneClient_Lobby m_lobbyHandler;
+
+    protected override void OnClose() => m_checkServerTimeCount = 0;
+
+    protected override void OnTryToConnect() => m_checkServerTimeCount = 0;
+
+    protected override void OnReconnected()
+    {
+        NetSeams.RZWorld.ClearAll();
+        NetSeams.RZWorld.FocusCameraOnLeader();
+        NetSeams.RZInput.InitUILock();
+    }
+
+    protected override void OnStartReconnecting() => NetSeams.RZWorld.StopOwnCharacters();
+
+    /// <summary>The game session's connecting phase knows only the common connection packets.</summary>
+    protected override void HandleConnectingPacket(string typeName, PacketChunk chunk)
+    {
+    }
+
+    protected override void OnUpdate()
+    {
+        UpdateServerTimeProbe();
+        UpdateLoadingWatchdog();
+        RunDelayedSyncPackets();
+        UpdateSyncPacket();
+    }
+
+    // ---- switching servers --------------------------------------------------------------------
+
+    /// <summary>Fades to black, then switches to the game server set in <see cref="Client.m_strIP"/>; nothing without the fade window.</summary>
+    public void ConnectToGameServer(bool connectAsObserver, bool connectAsGameUser)
+    {
+        IFadeOutUI fade = NetSeams.FadeOutUI;
+        if (!fade.Exists)
+        {
+            return;
+        }
+        var arg = new GameServerConnectArg { connectAsObserver = connectAsObserver, connectAsGameUser = connectAsGameUser };
+        fade.FadeOut(static a => TCP.Mgr.game?.ConnectToGame(a as GameServerConnectArg), arg);
+    }
+
+    /// <summary>The switch to a game server in game mode, run when the screen is black.</summary>
+    public void ConnectToGame(GameServerConnectArg? arg)
+    {
+        arg ??= new GameServerConnectArg();
+        NetSeams.RZWorld.ClearAll();
+        NetSeams.RZWorld.ClearModelPool();
+        NetSeams.RZClientCore.ChangeGameType(GameType.Game, false);
+        NetSeams.RZWorld.MuteOnlySound(true);
+        Close(false);
+        if (m_lobby)
+        {
+            arg.connectAsGameUser = true;
+        }
+        Connect(false, false, arg.connectAsGameUser);
+        if (!arg.connectAsObserver && m_observeMode)
+        {
+            m_observeMode = false;
+            NetSeams.RZWorld.ClearCameraCustomPosition();
+            NetSeams.UIUtil.ShowFieldUI(true);
+            s_restorePVPUI = true;
+        }
+        NetSeams.AutoPVPBattleUI.HideBattleHUD();
+        m_waitingZoneConnectionPacket = true;
+        m_lastPacketTimeOnLoading = NetSeams.FrameTime();
+    }
+
+    /// <summary>The lodge's start answer: go to that server and map.</summary>
+    public void InitInfo(PKS_LC_MOVE_ZONE pks)
+    {
+        m_strIP = pks.ip ?? string.Empty;
+        m_port = pks.port;
+        m_mapKind = pks.mapKind;
+        m_channel = pks.channel;
+        ConnectToGameServer(false, false);
+    }
+
+    public void SaveOriginalGameServerInfo()
+    {
+        m_originServer.m_mapKind = m_mapKind;
+        m_originServer.m_channel = m_channel;
+        m_originServer.m_ip = m_strIP;
+        m_originServer.m_port = m_port;
+    }
+
+    /// <summary>Back to the saved server, in lobby mode.</summary>
+    public void ConnectToOriginServer()
+    {
+        Close(false);
+        m_mapKind = m_originServer.m_mapKind;
+        m_channel = m_originServer.m_channel;
+        m_strIP = m_originServer.m_ip;
+        m_port = m_originServer.m_port;
+        Connect(false, true, false);
+    }
+
+    /// <summary>Asks the server for the lodge on the open connection.</summary>
+    public void GameToLobby()
+    {
+        SendPacket(new PKS_CZ_MOVE_TO_LOBBY());
+        m_lobby = true;
+    }
+
+    // ---- the loading watchdog and the server-clock probe --------------------------------------
+
+    private void UpdateLoadingWatchdog()
+    {
+        if (!m_waitingZoneConnectionPacket || !NetSeams.FadeOutUI.IsVisible)
+        {
+            return;
+        }
+        float now = NetSeams.FrameTime();
+        if (now >= m_lastPacketTimeOnLoading + LoadingTimeout)
+        {
+            m_lastPacketTimeOnLoading = now;
+            Close(true);
+        }
+    }
+
+    /// <summary>Arms <paramref name="checkCount"/> server-clock probes, the first 3 seconds from now.</summary>
+    public void StartCheckServerTime(int checkCount)
+    {
+        m_checkServerTimeCount = checkCount;
+        m_minPacketReceieveTime = float.MaxValue;
+        m_lastCheckServerTime = NetSeams.GameTime();
+    }
+
+    private void UpdateServerTimeProbe()
+    {
+        if (m_checkServerTimeCount <= 0 || m_lastCheckServerTime <= 0f || NetSeams.GameTime() <= m_lastCheckServerTime + ServerTimeProbeInterval)
+        {
+            return;
+        }
+        m_checkServerTimeCount--;
+        m_lastCheckServerTime = 0f;
+        m_serverTimeCheckPacketSendTime = NetSeams.FrameTime();
+        SendPacket(new PKS_CZ_CHECK_SERVER_TIME());
+    }
+
+    /// <summary>A probe reply: the clock follows the reply with the shortest round trip.</summary>
+    public void HandlePacket(PKS_ZC_SERVER_TIME pks)
+    {
+        float roundTrip = NetSeams.FrameTime() - m_serverTimeCheckPacketSendTime;
+        if (roundTrip < m_minPacketReceieveTime)
+        {
+            m_minPacketReceieveTime = roundTrip;
+            SetServerClock(pks.ticks, pks.utc);
+        }
+        m_lastCheckServerTime = NetSeams.GameTime();
+    }
+
+    // ---- lodge account data -------------------------------------------------------------------
+
+    /// <summary>One piece of the account snapshot; the last piece decodes the whole.</summary>
+    public void HandlePacket(PKS_ACCOUNT_INFO_BINARY pks)
+    {
+        if (s_accountInfoBuffer.Add(pks) is { } info)
+        {
+            HandlePacket(info);
+        }
+    }
+
+    public void HandlePacket(PKS_ACCOUNT_INFO pks)
+    {
+        NetSeams.AccountData.Init(true);
+        NetSeams.ClientData.accountName = pks.accountName;
+        NetSeams.CrashReporter.SetCustomKey("UserName", pks.accountName ?? string.Empty);
+        NetSeams.AccountData.ExtractAccountInfoPacket(pks);
+    }
+
+    public void HandlePacket(PKS_CHARACTER_LODGE_INFO pks)
+    {
+        IAccountData account = NetSeams.AccountData;
+        if (pks.slot == -1)
+        {
+            NetSeams.SysMsg.Show(NetSeams.Texts.Lang("CanMakeCharactersUpTo{Count}", account.MaxCharacterSlotCount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            return;
+        }
+        if (!account.HasCharacter(pks.cid))
+        {
+            return;
+        }
+        account.SetCharacterHP(pks.cid, 1);
+        account.SetLodgeSlot(pks.cid, pks.slot);
+        if (!NetSeams.UIManager.IsVisible("Lodge_Create"))
+        {
+            NetSeams.ClientLodge.UpdateLodgeCharacters();
+        }
+    }
+
+    /// <summary>The fade callback of the lobby phase: load the lodge, then create the account or report the lodge loaded.</summary>
+    public static void LoadWorldCB(object? arg)
+    {
+        NetSeams.RZWorld.Load(NetSeams.ClientLodge.LodgeMapName, true);
+        NetSeams.RZClientCore.ChangeGameType(GameType.Lobby, true);
+        NetSeams.ClientLodge.CreateEffect();
+        if (ZoneClient_Lobby.s_createAccount)
+        {
+            NetSeams.FadeOutUI.FadeIn();
+            NetSeams.UIManager.ShowUI("CreateAccountUI");
+            return;
+        }
+        TCP.Mgr.game?.SendPacket(new PKS_CL_LOADING_COMPLETE());
+    }
+
+    // ---- routines for the handlers ------------------------------------------------------------
+
+    /// <summary>The skill-use request; refused locally when the skill needs more mana than the caster has.</summary>
+    public void SendUseSkill(ISkillCaster obj, int kind, int target, float x, float z)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.TryGetSkillSpendMP(kind, out int spendMP) && spendMP > obj.MP)
+        {
+            NetSeams.SysMsg.Show(NetSeams.Texts.Lang("NotEnoughMP"));
+            return;
+        }
+        obj.SetSkillPosition(x, z);
+        m_skillPks.characterID = obj.Guid;
+        m_skillPks.kind = kind;
+        m_skillPks.target = target;
+        m_skillPks.x = x;
+        m_skillPks.z = z;
+        SendPacket(m_skillPks);
+    }
+
+    /// <summary>The arrival of a world object: its team's relation, its basic attack, or its birth.</summary>
+    public static void OnEnterObject(IEnteringObject worldObj, int basicAttackID, float lifeTime, int indunTeamIndex)
+    {
+        ArgumentNullException.ThrowIfNull(worldObj);
+        worldObj.indunTeamIndex = indunTeamIndex;
+        if (indunTeamIndex == 2)
+        {
+            worldObj.ChangeRelation(EnterRelation.Hostile);
+        }
+        else if (indunTeamIndex == 1)
+        {
+            worldObj.ChangeRelation(EnterRelation.Alliance);
+        }
+        if (basicAttackID != 0 && worldObj.StartBasicAttack(basicAttackID))
+        {
+            return;
+        }
+        if (lifeTime <= 0f && worldObj.HasAnimation("BORN"))
+        {
+            worldObj.ChangeStateToBorn();
+        }
+    }
+}

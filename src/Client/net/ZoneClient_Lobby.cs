@@ -1,0 +1,48 @@
+using Game.Protocol;
+using Packet.PKS;
+
+namespace Game.Net;
+
+/// <summary>
+/// The lobby-phase handlers of the game session: the names lobby mode receives beyond its lobby
+/// set. Handlers are registered by name as they are built; a name without one ends in the common
+/// fallback.
+/// </summary>
+public sealed class ZoneClient_Lobby
+{
+    /// <summary>An account has to be created before the lodge is shown.</summary>
+    public static bool s_createAccount;
+
+    private readonly ZoneClient m_client;
+    private readonly Dictionary<string, Action<PacketChunk>> m_table = new(StringComparer.Ordinal);
+
+    public ZoneClient_Lobby(ZoneClient client)
+    {
+        m_client = client;
+        Register<PKS_LC_MOVE_ZONE>(client.InitInfo);
+    }
+
+    /// <summary>Registers (or replaces) the handler of a record type received in lobby mode.</summary>
+    public void Register<T>(Action<T> handler)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        m_table[typeof(T).Name] = chunk =>
+        {
+            if (Client.Decode<T>(chunk) is { } record)
+            {
+                handler(record);
+            }
+        };
+    }
+
+    public void HandlePacket(string typeName, PacketSerializer serializer, PacketChunk chunk)
+    {
+        if (m_table.TryGetValue(typeName, out Action<PacketChunk>? handler))
+        {
+            handler(chunk);
+            return;
+        }
+        m_client.HandleCommonPacket(typeName, chunk);
+    }
+}

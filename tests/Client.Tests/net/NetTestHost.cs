@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using Game.Common;
+using Game.Net;
+using Game.Protocol;
+using Packet.PKS;
+
+namespace Game.Tests.Net;
+
+/// <summary>The session tests share process-wide state (the two sessions, the neighbours, the clock): one at a time.</summary>
+[CollectionDefinition("Sessions", DisableParallelization = true)]
+public class SessionsCollection;
+
+/// <summary>
+/// The sessions as the client runs them, on a clock the test moves: <see cref="Frame"/> advances
+/// the game and engine clocks and pumps both sessions once; <see cref="PumpUntil"/> pumps frames
+/// with the clock standing still while loopback bytes travel.
+/// </summary>
+internal sealed class NetTestHost : IDisposable
+{
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
+
+    public NetTestHost()
+    {
+        NetSeams.Reset();
+        NetSeams.InstallAll(Seams);
+        NetSeams.GameTime = () => (float)GameClock;
+        NetSeams.FrameTime = () => (float)FrameClock;
+        NetSeams.IsDevelopment = () => Development;
+        Client.ResetStatics();
+        Ping.Reset();
+        ReconnectingUI.ResetInstance();
+        WaitingLineUI.ResetInstance();
+        ReturnToGameServerUI.ResetInstance();
+        ZoneClient_Lobby.s_createAccount = false;
+        RZTime.SetDeviceClock(Device);
+        TCP.Mgr.Init();
+    }
+
+    public RecordingSeams Seams { get; } = new();
+
+    /// <summary>The device's own clock: one hour behind the servers of <see cref="Connected"/>.</summary>
+    public FixedDeviceClock Device { get; } = new(new DateTime(2024, 5, 6, 6, 8, 9));
+
+    public LogCapture Log { get; } = new();
+
+    /// <summary>Starts at 100 s so that "0 means none" fields of the sessions are never confused with now.</summary>
+    public double GameClock { get; set; } = 100.0;
+
+    public double FrameClock { get; set; } = 100.0;
+
+    public bool Development { get; set; }
+
+    public ZoneClient Game => TCP.Mgr.game!;
+
+    public LobbyClient Lobby => TCP.Mgr.lobby!;
+
+    /// <summary>One frame: both clocks move by <paramref name="seconds"/>, then both sessions are pumped.</summary>
+    public void Frame(double seconds = 0)
+    {
+        GameClock += seconds;
+        FrameClock += seconds;
+        TCP.Mgr.Update();
+    }
+
+    /// <summary>Pumps frames with the clock still until <paramref name="condition"/> holds (at most a few seconds of real time).</summary>
+    public void PumpUntil(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < WaitLimit, "timed out waiting for " + what + Servers() + "; last log lines: " + string.Join(" | ", Log.Lines.TakeLast(5)));
+            Frame();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>The scripts that failed, for the message of a wait that timed out.</summary>
+    private static string Servers()
+    {
+        string failures = ScriptedServer.Failures();
+        return failures.Length == 0 ? string.Empty : "; " + failures;
+    }
+
+    /// <summary>Pumps a few frames with the clock still, giving loopback bytes time to arrive.</summary>
+    public void Settle(int frames = 20)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Frame();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Pumps until the script has finished and checks it passed.</summary>
+    public void RunToEnd(ScriptedServer server)
+    {
+        PumpUntil(() => server.Done, "the server script to finish");
+        server.AssertDone();
+    }
+
+    /// <summary>The login session connected to <paramref name="server"/>, as the server-select screen opens it.</summary>
+    public void ConnectLogin(ScriptedServer server)
+    {
+        Lobby.SetIP(server.Host, server.Port);
+        Lobby.Connect(false, false, false);
+    }
+
+    /// <summary>The game session connected to <paramref name="server"/> in lobby mode, as the hand-over opens it.</summary>
+    public void ConnectGameLobby(ScriptedServer server)
+    {
+        Game.SetIP(server.Host, server.Port);
+        Game.Connect(false, true, false);
+    }
+
+    public void Dispose()
+    {
+        TCP.Mgr.Exit();
+        NetSeams.Reset();
+        RZTime.SetDeviceClock(null);
+        Log.Dispose();
+    }
+
+    /// <summary>The handshake record of a server of that kind, at a fixed UTC time.</summary>
+    public static PKS_CONNECTED Connected(ServerType type) => new()
+    {
+        serverType = (int)type,
+        timeTicks = new DateTime(2024, 5, 6, 7, 8, 9).Ticks,
+        serverUTC = 9,
+    };
+
+    /// <summary>A frame as the transport cuts it, for dispatch without a socket.</summary>
+    public static PacketChunk Chunk<T>(T record)
+    {
+        var serializer = new PacketSerializer(4096);
+        byte[] frame = serializer.Serialize(record, out int length);
+        PacketChunk chunk = PacketSerializer.AllocateChunk();
+        chunk.id = Packet.Mgr.GetID(typeof(T));
+        chunk.len = length - PacketSerializer.HeaderSize;
+        Buffer.BlockCopy(frame, PacketSerializer.HeaderSize, chunk.buffer, 0, chunk.len);
+        return chunk;
+    }
+}
+
+/// <summary>A device clock that moves only when the test moves it.</summary>
+internal sealed class FixedDeviceClock(DateTime now) : IDeviceClock
+{
+    public DateTime LocalNow { get; set; } = now;
+}
+
+/// <summary>The test's view of the log: every line the sessions write.</summary>
+internal sealed class LogCapture : ILogHandler, IDisposable
+{
+    private readonly ILogHandler m_previous = Log.ConsoleHandler;
+    private readonly List<(LogLevel level, string text)> m_lines = [];
+
+    public LogCapture() => Log.Init(this, null, null);
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (m_lines) { return m_lines.Select(l => l.text).ToList(); } }
+    }
+
+    public IReadOnlyList<string> Errors
+    {
+        get { lock (m_lines) { return m_lines.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToList(); } }
+    }
+
+    public void LogFormat(LogLevel logType, object? context, string format, params object?[] args)
+    {
+        lock (m_lines)
+        {
+            m_lines.Add((logType, ConsoleLogHandler.FormatMessage(format, args)));
+        }
+    }
+
+    public void LogException(Exception exception, object? context)
+    {
+        lock (m_lines)
+        {
+            m_lines.Add((LogLevel.Exception, exception.ToString()));
+        }
+    }
+
+    public void Dispose() => Log.Init(m_previous, null, null);
+}

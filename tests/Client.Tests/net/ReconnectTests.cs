@@ -1,0 +1,181 @@
+using System.Net;
+using System.Net.Sockets;
+using Game.Net;
+using Packet.PKS;
+using static Game.Tests.Net.NetTestHost;
+
+namespace Game.Tests.Net;
+
+/// <summary>Silence, loss and reconnection of the sessions, on the test's clock.</summary>
+[Collection("Sessions")]
+public class ReconnectTests
+{
+    /// <summary>A loopback port nothing listens on: every connection to it is refused at once.</summary>
+    private static int RefusingPort()
+    {
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)probe.LocalEndPoint!).Port;
+    }
+
+    /// <summary>One reconnection attempt: wait for the refused socket to be dropped, then let the clock pass the 2-second gap.</summary>
+    private static void NextAttempt(NetTestHost host, Client session)
+    {
+        host.PumpUntil(() => !session.IsConnected(), "the refused connection to be dropped");
+        host.Frame(Client.ReconnectInterval + 0.01);
+    }
+
+    [Fact]
+    public void Ten_seconds_of_silence_is_still_alive_and_the_next_frame_reconnects_and_restores_the_budget()
+    {
+        using var host = new NetTestHost();
+        using var game = ScriptedServer.Start(s => s
+            .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>()
+            .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>(p => Assert.True(p.lobby)));
+        host.ConnectGameLobby(game);
+        host.PumpUntil(() => game.Completed == 3, "the first verify");
+        Assert.Equal(1, host.Seams.Count("ClientCamera.ForcePosition"));
+
+        host.Frame(host.Game.m_lastPacketReceieveTime + 10.0 - host.GameClock);
+        Assert.False(ReconnectingUI.inst.IsShown);
+        Assert.Equal(60, host.Game.m_tryReconnectingCount);
+
+        host.Frame(0.01);
+        Assert.True(ReconnectingUI.inst.IsShown);
+        Assert.Equal(59, host.Game.m_tryReconnectingCount);
+        Assert.Equal(1, host.Seams.Count("RZWorld.StopOwnCharacters"));
+
+        host.RunToEnd(game);
+        Assert.Equal(2, game.Accepted);
+        Assert.Equal(60, host.Game.m_tryReconnectingCount);
+        Assert.False(ReconnectingUI.inst.IsShown);
+    }
+
+    [Fact]
+    public void Attempts_come_every_two_seconds_and_after_sixty_the_forced_return_box_shows()
+    {
+        using var host = new NetTestHost();
+        host.Game.SetIP("127.0.0.1", RefusingPort());
+        host.Game.Connect(false, true, false);
+
+        host.PumpUntil(() => host.Game.m_tryReconnectingCount == 59, "the first attempt");
+        host.PumpUntil(() => !host.Game.IsConnected(), "the refused connection to be dropped");
+        host.Frame(Client.ReconnectInterval);
+        Assert.Equal(59, host.Game.m_tryReconnectingCount);
+        host.Frame(0.01);
+        Assert.Equal(58, host.Game.m_tryReconnectingCount);
+
+        while (host.Game.m_tryReconnectingCount > 0)
+        {
+            NextAttempt(host, host.Game);
+        }
+        Assert.Equal(0, host.Seams.Count("MsgBox.ShowForceMoveToTitle"));
+        host.PumpUntil(() => host.Seams.Count("MsgBox.ShowForceMoveToTitle") > 0, "the forced-return box");
+        Assert.Equal("MsgBox.ShowForceMoveToTitle([FFEC47]Error[-],ConnectingToServerFailed)", host.Seams.Calls.Last());
+        host.Frame(5);
+        Assert.Equal(0, host.Game.m_tryReconnectingCount);
+        Assert.Equal(0, host.Seams.Count("AllMenuUI.MoveToTitle"));
+    }
+
+    public static TheoryData<GameType, bool, string> BudgetEnds => new()
+    {
+        { GameType.Server, false, "MsgBox.ShowForceMoveToTitle([FFEC47]Error[-],ConnectingToServerFailed)" },
+        { GameType.Lobby, false, "MsgBox.ShowForceMoveToTitle([FFEC47]Error[-],ConnectingToServerFailed\nMoveToTitle)" },
+        { GameType.Game, true, "AllMenuUI.MoveToTitle" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BudgetEnds))]
+    public void A_spent_budget_asks_to_return_to_the_title_or_returns_under_a_fade(GameType mode, bool fade, string end)
+    {
+        using var host = new NetTestHost();
+        host.Seams.Mode = mode;
+        host.Seams.FadeVisible = fade;
+        host.Game.SetIP("127.0.0.1", RefusingPort());
+        host.Game.Connect(false, true, false);
+        host.Game.m_tryReconnectingCount = 1;
+        host.PumpUntil(() => host.Game.m_tryReconnectingCount == 0, "the last attempt");
+        if (fade)
+        {
+            // A visible fade keeps the attempts going one past the budget, then closes and leaves.
+            NextAttempt(host, host.Game);
+            Assert.Equal(-1, host.Game.m_tryReconnectingCount);
+            Assert.Contains("FadeOutUI.Close", host.Seams.Calls);
+        }
+        else
+        {
+            host.PumpUntil(() => host.Seams.Count("MsgBox") > 0, "the box");
+        }
+        Assert.Contains(end, host.Seams.Calls);
+    }
+
+    [Fact]
+    public void Check_up_mode_never_runs_out_and_shows_its_text()
+    {
+        using var host = new NetTestHost();
+        ReconnectingUI.inst.SetDefaultText("Reconnecting");
+        Client.s_serverCheckUpMode = true;
+        host.Game.SetIP("127.0.0.1", RefusingPort());
+        host.Game.Connect(false, true, false);
+        for (int i = 0; i < 65; i++)
+        {
+            NextAttempt(host, host.Game);
+            Assert.Equal(60, host.Game.m_tryReconnectingCount);
+        }
+        Assert.Equal("ServerCheckUpText", ReconnectingUI.inst.m_textValue);
+        Assert.Equal(0, host.Seams.Count("MsgBox"));
+
+        Client.s_serverCheckUpMode = false;
+        NextAttempt(host, host.Game);
+        Assert.Equal(59, host.Game.m_tryReconnectingCount);
+        Assert.Equal("Reconnecting", ReconnectingUI.inst.m_textValue);
+    }
+
+    [Fact]
+    public void A_closed_socket_is_reconnected_and_the_next_accepted_handshake_restores_the_budget()
+    {
+        using var host = new NetTestHost();
+        using var game = ScriptedServer.Start(s => s
+            .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>().Drop()
+            .Accept().Drop()
+            .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>(p => Assert.False(p.firstLogin)));
+        host.ConnectGameLobby(game);
+        host.PumpUntil(() => game.Completed >= 4, "the first drop");
+        host.PumpUntil(() => host.Game.m_tryReconnectingCount == 59, "the first attempt");
+        host.PumpUntil(() => game.Completed == 6 && !host.Game.IsConnected(), "the second drop");
+        host.Frame(Client.ReconnectInterval + 0.01);
+        Assert.Equal(58, host.Game.m_tryReconnectingCount);
+        host.RunToEnd(game);
+        Assert.Equal(60, host.Game.m_tryReconnectingCount);
+    }
+
+    [Fact]
+    public void A_handshake_from_the_wrong_kind_of_server_drops_with_reconnection_wanted()
+    {
+        using var host = new NetTestHost();
+        using var game = ScriptedServer.Start(s => s
+            .Accept().Send(Connected(ServerType.Lobby)).ExpectClosed()
+            .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>());
+        host.ConnectGameLobby(game);
+        host.PumpUntil(() => game.Completed >= 3, "the refused handshake");
+        Assert.True(host.Game.m_needConnection);
+        host.RunToEnd(game);
+        Assert.Single(game.Received.OfType<PKS_VERIFY>());
+    }
+
+    [Fact]
+    public void Sends_while_connecting_are_dropped_not_queued()
+    {
+        using var host = new NetTestHost();
+        using var game = ScriptedServer.Start(s => s
+            .Accept().WaitFor("handshake")
+            .Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>()
+            .Send(new PKS_PING()).Expect<PKS_ACK_PING>());
+        host.ConnectGameLobby(game);
+        host.PumpUntil(() => game.WaitingFor == "handshake", "the connection");
+        host.Game.SendPacket(new PKS_CZ_CHECK_SERVER_TIME());
+        host.Lobby.SendPacket(new PKS_CL_REQ_SERVER_LIST());
+        game.Release("handshake");
+        host.RunToEnd(game);
+    }
+}
