@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Game.Common;
+using Game.Engine.Platform;
 using Packet.PKS;
 
 namespace Game.Net;
@@ -99,16 +100,10 @@ public sealed class LoggingSeams : IMsgBox, ISysMsg, IFadeOutUI, IAllMenuUI, ILo
     void ICrashReporter.SetUserId(string userId) => NotWired("CrashReporter.SetUserId");
     void ICrashReporter.SetCustomKey(string key, string value) => NotWired("CrashReporter.SetCustomKey");
 
-    string IDeviceFacts.DeviceModel => RuntimeInformation.OSArchitecture.ToString();
-    string IDeviceFacts.OperatingSystem => RuntimeInformation.OSDescription;
-    string IDeviceFacts.AppVersion
-    {
-        get
-        {
-            Version? v = typeof(LoggingSeams).Assembly.GetName().Version;
-            return v == null ? "0.0.0" : string.Create(CultureInfo.InvariantCulture, $"{v.Major}.{v.Minor}.{Math.Max(0, v.Build)}");
-        }
-    }
+    // The engine knows the device: these read it rather than stand in for it.
+    string IDeviceFacts.DeviceModel => DeviceInfo.Model;
+    string IDeviceFacts.OperatingSystem => DeviceInfo.OperatingSystemDescription;
+    string IDeviceFacts.AppVersion => DeviceInfo.ApplicationVersion;
 
     string ITexts.Lang(string key) => Tables.Lang.Get(key);
     string ITexts.Lang(int id) => Tables.Lang.Get(id);

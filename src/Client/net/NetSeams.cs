@@ -1,4 +1,5 @@
 using Game.Common;
+using Game.Engine.Platform;
 using Game.Engine.SceneGraph;
 using Packet.PKS;
 
@@ -285,8 +286,8 @@ public static class NetSeams
     public static IRZWorld RZWorld { get; set; } = LoggingSeams.Instance;
     public static IClientLodge ClientLodge { get; set; } = LoggingSeams.Instance;
 
-    /// <summary>The development flag (a development build started with --dev); false until the engine's flag is wired in.</summary>
-    public static Func<bool> IsDevelopment { get; set; } = static () => false;
+    /// <summary>The development flag (a debug build started with --dev); tests may replace it.</summary>
+    public static Func<bool> IsDevelopment { get; set; } = static () => DeviceInfo.IsDevelopment;
 
     /// <summary>The game clock in seconds (receive times, reconnection, waiting line, probes, bundle expiry).</summary>
     public static Func<float> GameTime { get; set; } = RZTime.Get;
@@ -310,7 +311,7 @@ public static class NetSeams
     public static void Reset()
     {
         InstallAll(new LoggingSeams());
-        IsDevelopment = static () => false;
+        IsDevelopment = static () => DeviceInfo.IsDevelopment;
         GameTime = RZTime.Get;
         FrameTime = static () => (float)Time.RealTime;
     }
