@@ -22,6 +22,9 @@ public sealed class PacketByteBuffer
     /// <summary>The most spare chunks an assembler keeps between frames (512 KiB of arrays).</summary>
     private const int MaxSpares = 32;
 
+    /// <summary>Chunks given back in one pass below which they are moved to serve the next frames first.</summary>
+    private const int FewFreed = 4;
+
     private static int s_byteBufferIndex = 1;
 
     /// <summary>Serial number, for tracing a buffer through the pool.</summary>
@@ -156,7 +159,19 @@ public sealed class PacketByteBuffer
         }
         int room = MaxSpares - spares;
         MakeRoom(room);
-        m_slotCount += PacketSerializer.TakeFreed(m_slots.AsSpan(m_slotCount, room));
+        int n = PacketSerializer.TakeFreed(m_slots.AsSpan(m_slotCount, room));
+        m_slotCount += n;
+        if (n <= FewFreed && spares > 0)
+        {
+            // A pass that gave back only a few chunks carried large frames: the chunks just given
+            // back are still in cache, so they serve the next frames first. (Many small frames'
+            // chunks are not worth the moves: each touched only a line or two.)
+            int next = m_slotCount - n - spares;
+            for (int i = 0; i < n && i < spares; i++)
+            {
+                (m_slots[next + i], m_slots[m_slotCount - n + i]) = (m_slots[m_slotCount - n + i], m_slots[next + i]);
+            }
+        }
     }
 
     /// <summary>
