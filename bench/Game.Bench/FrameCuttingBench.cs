@@ -11,9 +11,10 @@ namespace Game.Bench;
 
 /// <summary>
 /// Cutting a received stream into frames: our receive path (append in 1460-byte segments as a
-/// socket delivers them, cut, return the chunks to the pool) beside MessagePack-CSharp's own
-/// stream reader cutting the same bodies, laid back to back, into messages. Times and allocations
-/// are per frame; the MB/s column counts the bytes each side reads.
+/// socket delivers them, cut, return the chunks to the pool) against the plain baseline of copying
+/// each frame's bytes once into one reused buffer, and beside MessagePack-CSharp's own stream
+/// reader cutting the same bodies, laid back to back, into messages. Times and allocations are per
+/// frame; the MB/s column counts the bytes each side reads.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(ThroughputConfig))]
@@ -24,6 +25,7 @@ public class FrameCuttingBench
 
     private byte[] m_frames = [];
     private byte[] m_bodies = [];
+    private byte[] m_copy = [];
     private readonly List<PacketByteBuffer> m_list = [];
     private readonly List<PacketChunk> m_chunks = new(FrameCount);
 
@@ -46,6 +48,7 @@ public class FrameCuttingBench
             BitConverter.TryWriteBytes(m_frames.AsSpan(at + 4), 12039);
             body.CopyTo(m_frames, at + PacketSerializer.HeaderSize);
         }
+        m_copy = new byte[body.Length + PacketSerializer.HeaderSize];
         CutFrames();
     }
 
@@ -61,7 +64,26 @@ public class FrameCuttingBench
         return buffer.WrittenSpan.ToArray();
     }
 
+    /// <summary>
+    /// The floor a cutter works against: each frame's length read from its header and its bytes
+    /// copied once, into one reused buffer.
+    /// </summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = FrameCount)]
+    public int CopyFrames()
+    {
+        int count = 0;
+        byte[] frames = m_frames;
+        for (int at = 0; at < frames.Length;)
+        {
+            int length = BitConverter.ToInt32(frames, at);
+            Buffer.BlockCopy(frames, at, m_copy, 0, length);
+            at += length;
+            count++;
+        }
+        return count;
+    }
+
+    [Benchmark(OperationsPerInvoke = FrameCount)]
     public int CutFrames()
     {
         int count = 0;
@@ -103,7 +125,7 @@ public class FrameCuttingBench
         public ThroughputConfig() => AddColumn(new ThroughputColumn());
     }
 
-    /// <summary>Bytes read per second: each frame's body, plus its 8-byte header on our side.</summary>
+    /// <summary>Bytes read per second: each frame's body, plus its 8-byte header where whole frames are read.</summary>
     private sealed class ThroughputColumn : IColumn
     {
         public string Id => "FrameCuttingThroughput";
@@ -131,7 +153,7 @@ public class FrameCuttingBench
                 return "-";
             }
             int body = (int)benchmarkCase.Parameters["BodySize"];
-            int bytes = benchmarkCase.Descriptor.WorkloadMethod.Name == nameof(CutFrames) ? body + PacketSerializer.HeaderSize : body;
+            int bytes = benchmarkCase.Descriptor.WorkloadMethod.Name == nameof(MessagePackStreamReader) ? body : body + PacketSerializer.HeaderSize;
             return (bytes / nanoseconds.Value * 1e3).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         }
 

@@ -1,14 +1,21 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using PacketSerializer = Game.Protocol.PacketSerializer;
 using MessagePack;
 using Packet.PKS;
 
 namespace Game.Bench;
 
 /// <summary>
-/// Decoding a basic-attack hit with ten blows: our generated formatters beside MessagePack's own
-/// object formatter, on the same bytes and with the same untrusted-data security.
+/// Decoding and encoding a basic-attack hit with ten blows, every member filled: the game's own
+/// calls (<see cref="PacketSerializer.DeSerialize{T}(byte[], int)"/> with its decode budget, and
+/// <see cref="PacketSerializer.SerializeWithoutHeader{T}"/>) over the generated formatters, against
+/// MessagePack-CSharp's standard resolver with its own generated formatters as the baseline, on the
+/// same bytes and with the same untrusted-data security.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class RecordDecodeBench
 {
     [MessagePackObject]
@@ -55,13 +62,16 @@ public class RecordDecodeBench
     }
 
     private byte[] m_body = [];
-    private MessagePackSerializerOptions m_ours = null!;
+    private PKS_ZC_BASIC_ATTACK_HIT m_hit = null!;
+    private MpBasicAttackHit m_mpHit = null!;
     private MessagePackSerializerOptions m_theirs = null!;
+    private readonly PacketSerializer m_serializer = new(4096);
+    private readonly MemoryStream m_stream = new(4096);
 
-    [GlobalSetup]
-    public void Setup()
+    /// <summary>The benchmark's hit: ten blows, every member of the hit and of each blow filled.</summary>
+    public static PKS_ZC_BASIC_ATTACK_HIT FilledHit()
     {
-        var hit = new PKS_ZC_BASIC_ATTACK_HIT { handle = 1201, skillKind = 10010, oneLoopTime = 1.2f, hitCount = 1 };
+        var hit = new PKS_ZC_BASIC_ATTACK_HIT { handle = 1201, skillKind = 10010, oneLoopTime = 1.2f, hitCount = 2 };
         for (int i = 0; i < 10; i++)
         {
             hit.blowInfos!.Add(new BlowInfo
@@ -70,28 +80,62 @@ public class RecordDecodeBench
                 target = 5000 + i,
                 damage = 1234 + (i * 100),
                 type = i % 4 == 0 ? 512 : 1,
-                syncPacketID = (uint)i,
+                hitDelay = 100 + i,
+                syncPacketID = (uint)(70000 + i),
+                hitCount = 1 + (i % 2),
                 skillKind = 10010,
-                additionalDamageInfo = i % 2 == 0 ? [new AdditionalDamageInfo { type = 100003, damage = 120 }] : [],
-                options = i == 9 ? [new DamageOption { type = 0, arg = 6000, arg2 = 50 }] : [],
+                forceX = 3 + i,
+                forceY = -2 - i,
+                reflectTarget = 6000 + i,
+                additionalDamageInfo = [new AdditionalDamageInfo { type = 100003, damage = 120 + i }],
+                options = [new DamageOption { type = 0, arg = 6000 + i, arg2 = 50 }],
             });
         }
-        m_ours = Game.Protocol.PacketResolver.Options;
-        m_theirs = MessagePackSerializerOptions.Standard.WithSecurity(MessagePackSecurity.UntrustedData);
-        m_body = MessagePackSerializer.Serialize(hit, m_ours);
+        return hit;
+    }
 
-        // Both decoders must read the same body to the same hits.
-        var mine = MessagePackSerializer.Deserialize<PKS_ZC_BASIC_ATTACK_HIT>(m_body, m_ours);
-        var theirs = MessagePackSerializer.Deserialize<MpBasicAttackHit>(m_body, m_theirs);
-        if (mine.blowInfos!.Count != 10 || theirs.blowInfos!.Count != 10 || mine.blowInfos[9].options![0].arg != theirs.blowInfos[9].options![0].arg)
+    [GlobalSetup]
+    public void Setup()
+    {
+        PacketSerializer.Init(true);
+        m_hit = FilledHit();
+        m_theirs = MessagePackSerializerOptions.Standard.WithSecurity(MessagePackSecurity.UntrustedData);
+        m_body = m_serializer.SerializeWithoutHeader(m_hit, out int length)[..length];
+        m_mpHit = MessagePackSerializer.Deserialize<MpBasicAttackHit>(m_body, m_theirs);
+
+        // Both sides must read the same body to the same hit and write it back to the same bytes.
+        var mine = PacketSerializer.DeSerialize<PKS_ZC_BASIC_ATTACK_HIT>(m_body, m_body.Length);
+        byte[] theirBytes = MessagePackSerializer.Serialize(m_mpHit, m_theirs);
+        if (mine.blowInfos!.Count != 10 || m_mpHit.blowInfos!.Count != 10
+            || mine.blowInfos[9].options![0].arg != m_mpHit.blowInfos[9].options![0].arg
+            || !theirBytes.AsSpan().SequenceEqual(m_body))
         {
-            throw new InvalidOperationException("the two decoders disagree on the benchmark body");
+            throw new InvalidOperationException("the two codecs disagree on the benchmark body");
         }
     }
 
     [Benchmark(Baseline = true)]
-    public MpBasicAttackHit MessagePackObjectFormatter() => MessagePackSerializer.Deserialize<MpBasicAttackHit>(m_body, m_theirs);
+    [BenchmarkCategory("Decode")]
+    public MpBasicAttackHit MessagePackDecode() => MessagePackSerializer.Deserialize<MpBasicAttackHit>(m_body, m_theirs);
 
     [Benchmark]
-    public PKS_ZC_BASIC_ATTACK_HIT GeneratedFormatter() => MessagePackSerializer.Deserialize<PKS_ZC_BASIC_ATTACK_HIT>(m_body, m_ours);
+    [BenchmarkCategory("Decode")]
+    public PKS_ZC_BASIC_ATTACK_HIT GeneratedDecode() => PacketSerializer.DeSerialize<PKS_ZC_BASIC_ATTACK_HIT>(m_body, m_body.Length);
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("Encode")]
+    public long MessagePackEncode()
+    {
+        m_stream.Position = 0;
+        MessagePackSerializer.Serialize(m_stream, m_mpHit, m_theirs);
+        return m_stream.Position;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Encode")]
+    public int GeneratedEncode()
+    {
+        m_serializer.SerializeWithoutHeader(m_hit, out int length);
+        return length;
+    }
 }

@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Game.Common;
 
 namespace Game.Protocol;
@@ -8,11 +8,18 @@ namespace Game.Protocol;
 /// block of received bytes, and the cutter that the main thread calls on every pass.
 /// </summary>
 /// <remarks>
-/// A connection's receive-buffer list is one byte stream laid over pooled buffers: bytes are
-/// appended at the end of the last buffer (a new buffer follows when it is full) and frames are
-/// cut from the head, across buffer boundaries where a frame spans them. Every frame from 8 bytes
+/// <para>A connection's receive-buffer list holds, while any received byte is held, one
+/// <see cref="PacketByteBuffer"/>: the frame assembler. The append copies each frame's body, once,
+/// straight into the pooled chunk that will carry it, reading the headers to know where bodies
+/// begin and end; the cut hands the completed chunks over in stream order. Every frame from 8 bytes
 /// up to <see cref="MaxFrameSize"/> is therefore delivered whole, however the bytes were sliced.
-/// Both operations run under the list's lock, which the transport takes.
+/// Both operations run under the list's lock, which the transport takes.</para>
+/// <para>A frame pays no pool work of its own. Each assembler keeps up to 32 spare chunks; chunks
+/// given back wait with the thread that gave them back, and that thread's next cut restocks its
+/// assembler from them, so a pass's chunks serve the next pass without a lock. Beyond that, chunks go
+/// through a shared stack of spares in front of the pool, in batches under one lock; a chunk that
+/// grew for a large body waits apart for the next large body. With the pool's debug checks on,
+/// every chunk goes through the pool, which refuses double returns.</para>
 /// </remarks>
 public sealed partial class PacketSerializer
 {
@@ -35,6 +42,18 @@ public sealed partial class PacketSerializer
     private static readonly object s_initLock = new();
     private static ObjectPool<PacketChunk>? s_chunkPool;
     private static ObjectPool<PacketByteBuffer>? s_byteBufferPool;
+
+    // Spare chunks in front of the pool (1024 chunks of 16 KiB; 64 large ones), under their own lock.
+    private const int SpareCapacity = 1024;
+    private const int LargeSpareCapacity = 64;
+    private static readonly Lock s_spareLock = new();
+    private static readonly PacketChunk[] s_spare = new PacketChunk[SpareCapacity];
+    private static readonly Stack<PacketChunk> s_largeSpare = new(LargeSpareCapacity);
+    private static int s_spareCount;
+
+    // Chunks the thread gave back, waiting to restock the assembler its next cut serves.
+    [ThreadStatic]
+    private static FreedChunks? t_freed;
 
     /// <summary>The shared pool of received frames.</summary>
     public static ObjectPool<PacketChunk> m_chunkPool
@@ -62,30 +81,46 @@ public sealed partial class PacketSerializer
         chunk.buffer = new byte[Packet.Mgr.PacketBufferSize];
     }
 
-    /// <summary>The pools' creation callback: every receive buffer carries its array from birth.</summary>
+    /// <summary>The pools' creation callback: every receive buffer starts empty.</summary>
     public static void AllocateTempChunk(PacketByteBuffer buffer)
     {
-        buffer.m_buffer = new byte[Packet.Mgr.PacketBufferSize];
+        buffer.Init();
     }
 
     /// <summary>A chunk from the shared pool (its <c>len</c> and <c>id</c> are left over from its last use).</summary>
-    public static PacketChunk AllocateChunk() => m_chunkPool.Allocate();
+    public static PacketChunk AllocateChunk()
+    {
+        if (!Core.DebugObjectPool)
+        {
+            FreedChunks? freed = t_freed;
+            if (freed != null && freed.count > 0)
+            {
+                PacketChunk mine = freed.items[--freed.count];
+                freed.items[freed.count] = null!;
+                return mine;
+            }
+            lock (s_spareLock)
+            {
+                if (s_spareCount > 0)
+                {
+                    PacketChunk chunk = s_spare[--s_spareCount];
+                    s_spare[s_spareCount] = null!;
+                    return chunk;
+                }
+            }
+        }
+        return m_chunkPool.Allocate();
+    }
 
     /// <summary>Returns one chunk to the shared pool.</summary>
-    public static void FreeChunk(PacketChunk chunk) => m_chunkPool.Free(chunk);
+    public static void FreeChunk(PacketChunk chunk) => GiveBack(new ReadOnlySpan<PacketChunk>(in chunk), shared: false);
 
     /// <summary>Returns the chunks of <paramref name="chunkList"/> from index <paramref name="from"/> on to the pool and removes them.</summary>
     public static void FreeChunks(List<PacketChunk> chunkList, int from = 0)
     {
-        ObjectPool<PacketChunk> pool = m_chunkPool;
-        // Last first, so the pool hands the same chunks out in the same order next time and a
-        // chunk that grew for a large frame keeps serving the large frames.
-        for (int i = chunkList.Count - 1; i >= from; i--)
-        {
-            pool.Free(chunkList[i]);
-        }
         if (from < chunkList.Count)
         {
+            GiveBack(CollectionsMarshal.AsSpan(chunkList)[from..], shared: false);
             chunkList.RemoveRange(from, chunkList.Count - from);
         }
     }
@@ -96,15 +131,12 @@ public sealed partial class PacketSerializer
         s_byteBufferPool?.UpdateReduce();
     }
 
-    /// <summary>
-    /// The list's last buffer when it is still empty; otherwise a fresh buffer from the pool,
-    /// appended to the list.
-    /// </summary>
+    /// <summary>The list's frame assembler; a fresh one from the pool, added to the list, when it has none.</summary>
     public static PacketByteBuffer AllocateBuffer(List<PacketByteBuffer> byteBufferList)
     {
-        if (byteBufferList.Count > 0 && byteBufferList[^1].m_len == 0)
+        if (byteBufferList.Count > 0)
         {
-            return byteBufferList[^1];
+            return byteBufferList[0];
         }
         PacketByteBuffer buffer = m_byteBufferPool.Allocate();
         buffer.Init();
@@ -122,6 +154,8 @@ public sealed partial class PacketSerializer
         ObjectPool<PacketByteBuffer> pool = m_byteBufferPool;
         foreach (PacketByteBuffer buffer in byteBufferList)
         {
+            // The assembler keeps its chunks as spares: the next connection's frames reuse them.
+            buffer.Init();
             pool.Free(buffer);
         }
         byteBufferList.Clear();
@@ -129,9 +163,9 @@ public sealed partial class PacketSerializer
 
     /// <summary>
     /// Appends received bytes to a connection's receive-buffer list; the caller holds the list's
-    /// lock. False when the connection already holds <see cref="MaxBufferedBytes"/> uncut: nothing is
-    /// appended, one error line is written, and the caller should stop feeding this connection and
-    /// close it.
+    /// lock. Each frame's body is copied straight into the pooled chunk that will carry it. False
+    /// when the connection already holds <see cref="MaxBufferedBytes"/> uncut: nothing is appended,
+    /// one error line is written, and the caller should stop feeding this connection and close it.
     /// </summary>
     public static bool SaveBuffer(byte[] bytes, int offset, int byteLen, List<PacketByteBuffer> byteBufferList)
     {
@@ -146,23 +180,14 @@ public sealed partial class PacketSerializer
             throw new ArgumentOutOfRangeException(nameof(byteLen), "The byte range lies outside the array.");
         }
 
-        long held = (long)byteBufferList.Count * Packet.Mgr.PacketBufferSize;
+        long held = byteBufferList.Count > 0 ? byteBufferList[0].HeldBytes : 0;
         if (held + byteLen > MaxBufferedBytes)
         {
             Log.Error("Receive backlog above {0} bytes; the connection's data is dropped", MaxBufferedBytes);
             return false;
         }
 
-        while (byteLen > 0)
-        {
-            PacketByteBuffer target = byteBufferList.Count > 0 && byteBufferList[^1].GetRemainSize() > 0
-                ? byteBufferList[^1]
-                : AllocateBuffer(byteBufferList);
-            int n = Math.Min(byteLen, target.GetRemainSize());
-            target.Write(bytes, offset, n);
-            offset += n;
-            byteLen -= n;
-        }
+        AllocateBuffer(byteBufferList).Append(bytes, offset, byteLen);
         return true;
     }
 
@@ -178,41 +203,35 @@ public sealed partial class PacketSerializer
     {
         try
         {
-            Span<byte> header = stackalloc byte[HeaderSize];
-            while (true)
+            if (byteBufferList.Count == 0)
             {
-                ReleaseConsumed(byteBufferList);
-                if (byteBufferList.Count == 0 || !Peek(byteBufferList, header))
-                {
-                    return true;
-                }
-
-                int length = BinaryPrimitives.ReadInt32LittleEndian(header);
+                return true;
+            }
+            PacketByteBuffer head = byteBufferList[0];
+            head.TakeReady(chunkList);
+            if (head.IsBroken)
+            {
+                int length = head.BadLength;
                 if (length < HeaderSize)
                 {
                     Log.Error("GetPacketChunks Error {0}", $"frame length {length} is shorter than the {HeaderSize}-byte header");
-                    return false;
                 }
-                if (length > MaxFrameSize)
+                else
                 {
-                    PacketByteBuffer head = byteBufferList[0];
-                    Log.Error("Negative Length {0} {1} {2}", length, head.m_offset, head.m_len);
-                    return false;
+                    Log.Error("Negative Length {0} {1} {2}", length, head.BadPosition, head.BytesAfterBadHeader);
                 }
-                if (!HasBytes(byteBufferList, length))
-                {
-                    return true;
-                }
-
-                int bodyLength = length - HeaderSize;
-                PacketChunk chunk = AllocateChunk();
-                chunk.EnsureCapacity(bodyLength);
-                chunk.len = bodyLength;
-                chunk.id = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
-                Consume(byteBufferList, null, HeaderSize);
-                Consume(byteBufferList, chunk.buffer, bodyLength);
-                chunkList.Add(chunk);
+                return false;
             }
+            if (head.IsEmpty)
+            {
+                // Nothing held: the assembler goes back to the pool, its spare chunks with it.
+                ClearAllBuffer(byteBufferList);
+            }
+            else
+            {
+                head.Restock();
+            }
+            return true;
         }
         catch (Exception e)
         {
@@ -242,63 +261,143 @@ public sealed partial class PacketSerializer
         }
     }
 
-    /// <summary>Releases the head buffers whose bytes have all been cut.</summary>
-    private static void ReleaseConsumed(List<PacketByteBuffer> list)
+    /// <summary>
+    /// Fills the start of <paramref name="into"/> with spare chunks for an assembler, the most
+    /// recently given back first; the count taken (at least one: from the pool when no spare waits).
+    /// </summary>
+    internal static int TakeSpareChunks(Span<PacketChunk> into)
     {
-        while (list.Count > 0 && list[0].m_offset >= list[0].m_len)
+        if (!Core.DebugObjectPool)
         {
-            if (list[0].m_len == 0)
+            lock (s_spareLock)
             {
-                Log.Error("Buffer length is zero, please check packet parser bug");
+                int n = Math.Min(into.Length, s_spareCount);
+                if (n > 0)
+                {
+                    Span<PacketChunk> top = s_spare.AsSpan(s_spareCount - n, n);
+                    top.CopyTo(into);
+                    top.Clear();
+                    s_spareCount -= n;
+                    into[..n].Reverse();
+                    return n;
+                }
             }
-            m_byteBufferPool.Free(list[0]);
-            list.RemoveAt(0);
+        }
+        into[0] = m_chunkPool.Allocate();
+        return 1;
+    }
+
+    /// <summary>A spare chunk that already grew for a large body, or null when none waits.</summary>
+    internal static PacketChunk? TakeLargeSpare()
+    {
+        if (Core.DebugObjectPool)
+        {
+            return null;
+        }
+        lock (s_spareLock)
+        {
+            return s_largeSpare.Count > 0 ? s_largeSpare.Pop() : null;
         }
     }
 
-    /// <summary>Copies the next <c>dest.Length</c> bytes without consuming them; false when fewer are buffered.</summary>
-    private static bool Peek(List<PacketByteBuffer> list, Span<byte> dest)
+    /// <summary>Moves up to <c>into.Length</c> of the chunks this thread gave back into <paramref name="into"/>; the count.</summary>
+    internal static int TakeFreed(Span<PacketChunk> into)
     {
-        int filled = 0;
-        for (int i = 0; i < list.Count && filled < dest.Length; i++)
+        FreedChunks? freed = t_freed;
+        if (freed == null || freed.count == 0)
         {
-            PacketByteBuffer b = list[i];
-            int n = Math.Min(dest.Length - filled, b.m_len - b.m_offset);
-            b.m_buffer.AsSpan(b.m_offset, n).CopyTo(dest[filled..]);
-            filled += n;
+            return 0;
         }
-        return filled == dest.Length;
+        int count = freed.count;
+        int n = Math.Min(count, into.Length);
+        // The slots left behind keep their references until overwritten; every chunk is the pool's anyway.
+        freed.items.AsSpan(count - n, n).CopyTo(into);
+        freed.count = count - n;
+        return n;
     }
 
-    private static bool HasBytes(List<PacketByteBuffer> list, int count)
+    /// <summary>
+    /// Gives chunks back. Unless <paramref name="shared"/>, they wait with the calling thread, for
+    /// the next assembler its cuts restock, while they fit there. Otherwise, with what waits there,
+    /// they go to the shared spares, under one lock: a chunk that grew waits apart for the next
+    /// large body, and what the spares cannot hold goes to the pool.
+    /// </summary>
+    internal static void GiveBack(ReadOnlySpan<PacketChunk> chunks, bool shared)
     {
-        long available = 0;
-        for (int i = 0; i < list.Count && available < count; i++)
+        if (Core.DebugObjectPool)
         {
-            available += list[i].m_len - list[i].m_offset;
+            ObjectPool<PacketChunk> checkedPool = m_chunkPool;
+            foreach (PacketChunk chunk in chunks)
+            {
+                checkedPool.Free(chunk);
+            }
+            return;
         }
-        return available >= count;
+
+        bool anyLarge = false;
+        foreach (PacketChunk chunk in chunks)
+        {
+            anyLarge |= chunk.buffer.Length > Packet.Mgr.PacketBufferSize;
+        }
+        FreedChunks freed = t_freed ??= new FreedChunks();
+        int count = freed.count;
+        if (!shared && !anyLarge && chunks.Length <= FreedChunks.Capacity - count)
+        {
+            chunks.CopyTo(freed.items.AsSpan(count));
+            freed.count = count + chunks.Length;
+            return;
+        }
+
+        Span<PacketChunk> waiting = freed.items.AsSpan(0, count);
+        ReadOnlySpan<PacketChunk> waitingLeft;
+        lock (s_spareLock)
+        {
+            waitingLeft = PushSpares(waiting);
+            chunks = PushSpares(chunks);
+        }
+        ObjectPool<PacketChunk> pool = m_chunkPool;
+        foreach (PacketChunk chunk in waitingLeft)
+        {
+            pool.Free(chunk);
+        }
+        foreach (PacketChunk chunk in chunks)
+        {
+            pool.Free(chunk);
+        }
+        freed.items.AsSpan().Clear();
+        freed.count = 0;
     }
 
-    /// <summary>Consumes <paramref name="count"/> bytes from the head, copying them to <paramref name="dest"/> unless it is null.</summary>
-    private static void Consume(List<PacketByteBuffer> list, byte[]? dest, int count)
+    /// <summary>Pushes chunks on the shared spares (the caller holds their lock); what did not fit.</summary>
+    private static ReadOnlySpan<PacketChunk> PushSpares(ReadOnlySpan<PacketChunk> chunks)
     {
-        int written = 0;
-        while (written < count)
+        int kept = 0;
+        foreach (PacketChunk chunk in chunks)
         {
-            PacketByteBuffer b = list[0];
-            int n = Math.Min(count - written, b.m_len - b.m_offset);
-            if (dest != null)
+            if (chunk.buffer.Length > Packet.Mgr.PacketBufferSize && s_largeSpare.Count < LargeSpareCapacity)
             {
-                Buffer.BlockCopy(b.m_buffer, b.m_offset, dest, written, n);
+                s_largeSpare.Push(chunk);
             }
-            b.m_offset += n;
-            written += n;
-            if (b.m_offset >= b.m_len)
+            else if (s_spareCount < SpareCapacity)
             {
-                m_byteBufferPool.Free(b);
-                list.RemoveAt(0);
+                s_spare[s_spareCount++] = chunk;
             }
+            else
+            {
+                break;
+            }
+            kept++;
         }
+        return chunks[kept..];
+    }
+
+
+    /// <summary>One thread's given-back chunks.</summary>
+    private sealed class FreedChunks
+    {
+        public const int Capacity = 256;
+
+        public readonly PacketChunk[] items = new PacketChunk[Capacity];
+        public int count;
     }
 }
