@@ -21,8 +21,12 @@ public static class DecodeBudget
     /// <summary>Bytes a decode may allocate per body byte read.</summary>
     public const int BytesPerBodyByte = 32;
 
-    /// <summary>Bytes a decode may allocate beyond that, for the record objects a small body needs.</summary>
-    public const long Allowance = 64 * 1024;
+    /// <summary>
+    /// Bytes a decode may allocate beyond that: the record objects a small body needs, and the
+    /// one-time set-up of the formatters of nested types the first body of a type meets (the
+    /// first server list of a process takes about 66 KB of it), which is no cost of the body.
+    /// </summary>
+    public const long Allowance = 256 * 1024;
 
     // Allocated bytes of this thread when the running decode began, and whether one runs.
     [ThreadStatic]

@@ -93,23 +93,43 @@ public sealed partial class PacketSerializer
     public static T DeSerialize<T>(PacketChunk chunk)
     {
         Interlocked.Add(ref s_totalSize, chunk.len);
-        using var budget = DecodeBudget.Begin();
-        return MessagePackSerializer.Deserialize<T>(new ReadOnlyMemory<byte>(chunk.buffer, 0, chunk.len), Options);
+        return Decode<T>(new ReadOnlyMemory<byte>(chunk.buffer, 0, chunk.len));
     }
 
     /// <summary>As <see cref="DeSerialize{T}(PacketChunk)"/> for a type known only at run time (the type registered for the chunk's id).</summary>
     public static object? DeSerialize(Type type, PacketChunk chunk)
     {
+        ArgumentNullException.ThrowIfNull(type);
         Interlocked.Add(ref s_totalSize, chunk.len);
-        using var budget = DecodeBudget.Begin();
-        return MessagePackSerializer.Deserialize(type, new ReadOnlyMemory<byte>(chunk.buffer, 0, chunk.len), Options);
+        return DecoderOf(type)(new ReadOnlyMemory<byte>(chunk.buffer, 0, chunk.len));
     }
 
     /// <summary>Decodes the first <paramref name="length"/> bytes of a plain array; counts nothing.</summary>
     public static T DeSerialize<T>(byte[] bytes, int length)
     {
+        return Decode<T>(new ReadOnlyMemory<byte>(bytes, 0, length));
+    }
+
+    // Decoders for types known only at run time, made once per type. The library's own run-time
+    // form compiles one on first use inside the decode, where its set-up would count against the
+    // body's budget and refuse the first packet of its type.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<ReadOnlyMemory<byte>, object?>> s_decoders = new();
+
+    private static readonly System.Reflection.MethodInfo s_boxedDecode =
+        typeof(PacketSerializer).GetMethod(nameof(DecodeBoxed), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+
+    private static Func<ReadOnlyMemory<byte>, object?> DecoderOf(Type type) =>
+        s_decoders.GetOrAdd(type, static t => s_boxedDecode.MakeGenericMethod(t).CreateDelegate<Func<ReadOnlyMemory<byte>, object?>>());
+
+    private static object? DecodeBoxed<T>(ReadOnlyMemory<byte> body) => Decode<T>(body);
+
+    private static T Decode<T>(ReadOnlyMemory<byte> body)
+    {
+        MessagePackSerializerOptions options = Options;
+        // Resolving the formatter makes the type's one-time set-up, which is no cost of this body.
+        _ = options.Resolver.GetFormatterWithVerify<T>();
         using var budget = DecodeBudget.Begin();
-        return MessagePackSerializer.Deserialize<T>(new ReadOnlyMemory<byte>(bytes, 0, length), Options);
+        return MessagePackSerializer.Deserialize<T>(body, options);
     }
 
     private static MessagePackSerializerOptions InstallOptions()
