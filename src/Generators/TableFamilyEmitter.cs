@@ -31,7 +31,13 @@ internal static class TableFamilyEmitter
         }
 
         // Columns are entered in m_datas in declaration order: that order is the column order
-        // of the writer and of base-group defaults.
+        // of the writer and of base-group defaults. The class's first record makes the name index
+        // every later record of the class shares.
+        if (r.Columns.Length > 0)
+        {
+            w.Line("private static global::Game.Tables.ColumnLayout? s_generatedColumns;");
+            w.Line();
+        }
         w.Line($"public {r.Name}()");
         w.Open();
         foreach (var k in r.Kinds)
@@ -45,9 +51,7 @@ internal static class TableFamilyEmitter
         }
         if (r.Columns.Length > 0)
         {
-            // Sized once: a record is made per document element, so growing these sets column by column adds up.
-            w.Line($"m_datas.EnsureCapacity(m_datas.Count + {r.Columns.Length});");
-            w.Line($"m_initedDatas?.EnsureCapacity(m_datas.Count + {r.Columns.Length});");
+            w.Line($"OpenColumns(ref s_generatedColumns, {string.Join(", ", r.Columns.Select(c => $"\"{c.Column}\""))});");
         }
         foreach (var c in r.Columns)
         {

@@ -681,7 +681,7 @@ public static partial class Manager
         RZData template = baseTable.m_objectByID.Values.First();
         foreach (RZData record in table.m_objectByID.Values)
         {
-            HashSet<string>? set = record.m_initedDatas;
+            InitedColumns? set = record.m_initedDatas;
             if (set == null)
             {
                 continue;

@@ -255,7 +255,7 @@ public static partial class Manager
     private static bool ReadChildren(LoadContext ctx, RZData parent, XmlReader reader, bool reload, string keyPrefix, int keyId)
     {
         var ids = new ChildIds(s_tempIDStart);
-        string? parentKey = null;
+        var keys = new ChildKeys(keyPrefix, keyId);
         int depth = reader.Depth;
         reader.Read();
         while (AtChildElement(reader, depth))
@@ -272,8 +272,7 @@ public static partial class Manager
                 reader.Skip();
                 continue;
             }
-            parentKey ??= ParentKey(keyPrefix, keyId);
-            string elemKey = ChildKey(parentKey, elemName);
+            string elemKey = keys.For(elemName);
             if (!ApplyAttributes(ctx, child!, reader, new KeySource(elemKey, id, childLevel: true), skipIdAndName: false))
             {
                 return false;
@@ -286,6 +285,28 @@ public static partial class Manager
             reader.Read();
         }
         return true;
+    }
+
+    /// <summary>
+    /// The translation-key prefixes of one parent's children: the parent's part made at the first
+    /// child, an element's made again only when the element name changes.
+    /// </summary>
+    private struct ChildKeys(string keyPrefix, int keyId)
+    {
+        private string? m_parent;
+        private string? m_element;
+        private string m_key = string.Empty;
+
+        public string For(string elemName)
+        {
+            if (elemName != m_element)
+            {
+                m_parent ??= ParentKey(keyPrefix, keyId);
+                m_element = elemName;
+                m_key = ChildKey(m_parent, elemName);
+            }
+            return m_key;
+        }
     }
 
     /// <summary>Moves over the nodes that are no elements; false at the end element of the element at <paramref name="depth"/>.</summary>
@@ -307,7 +328,13 @@ public static partial class Manager
     {
         for (bool more = reader.MoveToFirstAttribute(); more; more = reader.MoveToNextAttribute())
         {
-            if (!ApplyAttribute(ctx, data, reader.Name, reader.Value, key, skipIdAndName))
+            string attrName = reader.Name;
+            // The id and the name were read with the element: their values are not made again.
+            if (skipIdAndName && (attrName == "ID" || attrName == "Name"))
+            {
+                continue;
+            }
+            if (!ApplyAttribute(ctx, data, attrName, reader.Value, key, skipIdAndName: false))
             {
                 return false;
             }

@@ -184,7 +184,9 @@ internal readonly struct KeySource
         {
             return m_whole;
         }
-        string id = m_id.ToString(ValueText.Inv);
-        return m_childLevel ? string.Concat(m_prefix, "_", attrName, "_", id) : string.Concat(m_prefix, "_", id, "_", attrName);
+        // Formatted in place: the id's own text is never made.
+        return m_childLevel
+            ? string.Create(ValueText.Inv, $"{m_prefix}_{attrName}_{m_id}")
+            : string.Create(ValueText.Inv, $"{m_prefix}_{m_id}_{attrName}");
     }
 }

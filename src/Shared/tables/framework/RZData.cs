@@ -17,13 +17,13 @@ public abstract class RZData
     public string Name = string.Empty;
 
     /// <summary>One holder per column, in the record class's column order.</summary>
-    public readonly Dictionary<string, DataBase> m_datas = new(StringComparer.Ordinal);
+    public readonly ColumnMap m_datas;
 
     /// <summary>
     /// The columns the record's documents set; dropped (null) once base-group defaults have been
     /// applied, so a later pass leaves the record alone.
     /// </summary>
-    public HashSet<string>? m_initedDatas = new(StringComparer.Ordinal);
+    public InitedColumns? m_initedDatas;
 
     /// <summary>The child kinds: the record class's own, in declaration order, then its base classes'.</summary>
     private ChildKind? m_kinds;
@@ -33,6 +33,18 @@ public abstract class RZData
 
     protected RZData()
     {
+        m_datas = new ColumnMap();
+        m_initedDatas = new InitedColumns(m_datas);
+    }
+
+    /// <summary>
+    /// Starts the columns of the calling record class (its constructor calls it once, before entering
+    /// them with <see cref="AddData"/> in <paramref name="columns"/> order). The class's first record
+    /// makes the class's layout in <paramref name="classLayout"/>; every later one shares it.
+    /// </summary>
+    protected void OpenColumns(ref ColumnLayout? classLayout, params ReadOnlySpan<string> columns)
+    {
+        m_datas.Open(ref classLayout, columns);
     }
 
     /// <summary>Enters a column holder under its name (record constructors call it once per column).</summary>

@@ -17,7 +17,12 @@ public sealed class StringListData : DataBase
         }
         value.Clear();
         // Pieces are kept as they are: two "/" in a row give an empty item.
-        value.AddRange(text.Split(ValueText.ListSeparator));
+        ReadOnlySpan<char> span = text;
+        value.EnsureCapacity(span.Count(ValueText.ListSeparator) + 1);
+        foreach (Range piece in span.Split(ValueText.ListSeparator))
+        {
+            value.Add(text[piece]);
+        }
     }
 
     public override string ToString() => string.Join(ValueText.ListSeparator, value);

@@ -88,9 +88,10 @@ internal static class ValueText
     internal static void ParseList<T>(string text, List<T> into) where T : IBinaryInteger<T>
     {
         into.Clear();
-        foreach (string piece in text.Split(ListSeparator))
+        ReadOnlySpan<char> span = text;
+        foreach (Range piece in span.Split(ListSeparator))
         {
-            if (T.TryParse(piece, NumberStyles.Integer, Inv, out T? v))
+            if (T.TryParse(span[piece], NumberStyles.Integer, Inv, out T? v))
             {
                 into.Add(v);
             }
