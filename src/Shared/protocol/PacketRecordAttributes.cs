@@ -3,7 +3,7 @@ namespace Game.Protocol;
 /// <summary>
 /// Marks a packet record or sub-record. The build generates its body formatter, its entry in the
 /// resolver table and, when <see cref="Id"/> is given, its entry in the packet-id registry; the
-/// declaration itself holds only the keyed members (see docs/protocol.md).
+/// declaration itself holds only the keyed members (see docs/packets.md).
 /// </summary>
 /// <remarks>
 /// Our own attribute rather than MessagePack's: MessagePack's generator would then also produce a
