@@ -220,6 +220,9 @@ public sealed class RaylibBackend : IBackend, IGraphics
             id = tex.Id;
         else
             return;
+        // Mirrored widgets and radial fills wind either way; none of them is a back face.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 3 < vertices.Length; i += 4)
@@ -236,6 +239,8 @@ public sealed class RaylibBackend : IBackend, IGraphics
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void IGraphics.SetClip(ScreenClip? clip)

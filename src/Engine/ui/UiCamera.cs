@@ -106,10 +106,12 @@ public sealed class UiCamera : Component
         if (!touch.IsPressed)
             SetHovered(hit);
 
+        // The move that led to the press does not count towards a drag.
+        bool heldBefore = touch.IsPressed;
         if (Input.GetMouseButtonDown(0) && !IsInputBlocked)
             Press(hit);
 
-        if (touch.IsPressed)
+        if (touch.IsPressed && heldBefore)
         {
             touch.TotalDelta += touch.Delta;
             if (!touch.IsDragging && touch.Pressed != null && touch.TotalDelta.Length() > DragThreshold)
@@ -117,9 +119,13 @@ public sealed class UiCamera : Component
                 touch.IsDragging = true;
                 touch.Dragged = FindHandlerObject<IDragHandler>(touch.Pressed, UiEvent.DragStart);
                 Send(touch.Dragged, UiEvent.DragStart, false, Vector2.Zero, 0f);
+                // The first move of a drag is all of it so far, so that content follows the pointer exactly.
+                SendDrag(touch.Dragged, touch.TotalDelta, root);
             }
-            if (touch.IsDragging && touch.Delta != Vector2.Zero)
-                Send(touch.Dragged, UiEvent.Drag, false, touch.Delta / root.PixelScale * new Vector2(1f, -1f), 0f);
+            else if (touch.IsDragging && touch.Delta != Vector2.Zero)
+            {
+                SendDrag(touch.Dragged, touch.Delta, root);
+            }
         }
 
         if (touch.IsPressed && (!Input.GetMouseButton(0) || IsInputBlocked))
@@ -129,6 +135,10 @@ public sealed class UiCamera : Component
         if (wheel != 0f && hit != null)
             Send(FindHandlerObject<IScrollHandler>(hit, UiEvent.Scroll), UiEvent.Scroll, false, Vector2.Zero, wheel);
     }
+
+    /// <summary>Sends a drag move given in screen pixels as UI units (y up).</summary>
+    private static void SendDrag(SceneObject? target, Vector2 screenDelta, UiRoot root) =>
+        Send(target, UiEvent.Drag, false, screenDelta / root.PixelScale * new Vector2(1f, -1f), 0f);
 
     private void Press(SceneObject? hit)
     {
