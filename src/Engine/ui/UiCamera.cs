@@ -95,6 +95,11 @@ public sealed class UiCamera : Component
         var root = Root;
         if (root == null)
             return;
+        // Objects destroyed since the last frame are forgotten, without events.
+        if (SceneObject.IsNullOrDestroyed(m_selected))
+            m_selected = null;
+        if (SceneObject.IsNullOrDestroyed(m_hovered))
+            m_hovered = null;
         var touch = Touch;
         var position = Input.MousePosition;
         touch.Delta = position - touch.Position;
