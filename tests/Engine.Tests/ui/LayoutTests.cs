@@ -116,3 +116,25 @@ public class LayoutTests
 
     private static bool Near(Vector4 a, Vector4 b) => Vector4.Distance(a, b) < 0.01f;
 }
+
+public class BoundsTests
+{
+    [Fact]
+    public void Bounds_cover_the_active_widgets_below_in_the_given_space()
+    {
+        using var s = new UiScreen();
+        var content = s.Add<Widget>("Content", x: 100, y: 50, width: 10, height: 10);
+        s.Add<Widget>("A", content.Transform, x: -100, y: 0, width: 20, height: 20);
+        s.Add<Widget>("B", content.Transform, x: 200, y: 100, width: 40, height: 40);
+        var hidden = s.Add<Widget>("Hidden", content.Transform, x: 1000, y: 1000);
+        hidden.SceneObject.SetActive(false);
+
+        Assert.True(UiBounds.TryCalculate(content.Transform, content.Transform, out var local));
+        Assert.Equal(new UiRect(-110, -10, 330, 130), local);
+        Assert.True(UiBounds.TryCalculate(s.rootObject.Transform, content.Transform, out var inRoot));
+        Assert.Equal(new UiRect(-10, 40, 330, 130), inRoot);
+
+        content.SceneObject.SetActive(false);
+        Assert.False(UiBounds.TryCalculate(s.rootObject.Transform, content.Transform, out _));
+    }
+}
