@@ -157,6 +157,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
         m_textures.Add(tex);
         m_uploaded.Add(texture);
         texture.Native = tex;
+        texture.UploadedVersion = texture.Version;
         return tex;
     }
 
@@ -205,10 +206,24 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private Texture2D? Native(Texture texture)
     {
         if (texture.Native is Texture2D tex)
+        {
+            if (texture.UploadedVersion != texture.Version && texture.HasPixels)
+                Refresh(texture, tex);
             return tex;
+        }
         if (texture.Native != null || !texture.HasPixels)
             return null;
         return Upload(texture);
+    }
+
+    /// <summary>Copies pixels written since the upload to the GPU copy.</summary>
+    private static unsafe void Refresh(Texture texture, Texture2D tex)
+    {
+        // Quads already batched with the old pixels are drawn first.
+        Rlgl.DrawRenderBatchActive();
+        fixed (byte* pixels = texture.Pixels)
+            Raylib.UpdateTexture(tex, pixels);
+        texture.UploadedVersion = texture.Version;
     }
 
     void IGraphics.DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices)

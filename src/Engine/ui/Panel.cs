@@ -98,9 +98,10 @@ public class Panel : AnchoredRect
         {
             if (IsClipping)
                 return new Vector4(m_baseClipRegion.X + m_clipOffset.X, m_baseClipRegion.Y + m_clipOffset.Y, m_baseClipRegion.Z, m_baseClipRegion.W);
-            var size = Root?.Size ?? Vector2.Zero;
-            var p = Transform.LocalPosition;
-            return new Vector4(-p.X, -p.Y, size.X, size.Y);
+            if (Root == null)
+                return Vector4.Zero;
+            var area = Root.WorldCorners.Bounds(Transform.WorldToLocalMatrix);
+            return new Vector4(area.Center.X, area.Center.Y, area.Width, area.Height);
         }
     }
 

@@ -44,6 +44,10 @@ public static class UiTestScreen
     public static readonly Color Bar = new(230, 210, 30);
     public static readonly Color Clipped = new(40, 200, 80);
     public static readonly Color Soft = new(255, 255, 255);
+    public static readonly Color Repainted = new(220, 40, 220);
+
+    /// <summary>A texture widget whose 2x2 texture is rewritten after it was first drawn, at x 1600 to 1700, y 100 to 200.</summary>
+    public static readonly Vector4 RepaintRect = new(1600, 100, 100, 100);
 
     /// <summary>Sliced sprite (8-pixel borders) at x 100 to 500, y 100 to 300.</summary>
     public static readonly Vector4 SlicedRect = new(100, 100, 400, 200);
@@ -81,6 +85,22 @@ public static class UiTestScreen
         var softPanel = AddPanel(rootObject.Transform, "SoftView", SoftRect, Clipping.SoftClip, new Vector2(40, 40));
         var white = Add<TextureWidget>(softPanel.Transform, "Content", new Vector4(-300, -150, 600, 300), relative: true);
         white.Color = Soft;
+
+        var repainted = Add<TextureWidget>(rootObject.Transform, "Repainted", RepaintRect);
+        repainted.Texture = Texture.FromPixels(2, 2, new byte[16]);
+        repainted.SceneObject.AddComponent<Repaint>();
+    }
+
+    /// <summary>Writes the texture of its widget in the third frame, after the window has its first copy.</summary>
+    private sealed class Repaint : Component
+    {
+        protected override void Update()
+        {
+            if (Time.FrameCount != 3 || GetComponent<TextureWidget>()?.Texture is not { } texture)
+                return;
+            var c = Repainted;
+            texture.WritePixels(0, 0, 2, 2, [c.R, c.G, c.B, 255, c.R, c.G, c.B, 255, c.R, c.G, c.B, 255, c.R, c.G, c.B, 255]);
+        }
     }
 
     /// <summary>A 32x24 texture: a 24-pixel frame sprite (8-pixel red border, blue centre) and an 8-pixel yellow bar sprite.</summary>
@@ -161,6 +181,7 @@ public class UiScreenTests(UiScreenRun run) : IClassFixture<UiScreenRun>
         { "bar: empty end", 1490, 200, "background" },
         { "soft clip: middle at full strength", 1300, 600, "soft" },
         { "soft clip: outside", 1090, 600, "background" },
+        { "texture rewritten after its upload", 1650, 150, "repainted" },
     };
 
     [Theory]
@@ -175,6 +196,7 @@ public class UiScreenTests(UiScreenRun run) : IClassFixture<UiScreenRun>
             "clipped" => UiTestScreen.Clipped,
             "bar" => UiTestScreen.Bar,
             "soft" => UiTestScreen.Soft,
+            "repainted" => UiTestScreen.Repainted,
             _ => Background,
         };
         var got = run.PixelAt(x, y);

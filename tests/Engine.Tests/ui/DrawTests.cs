@@ -71,4 +71,16 @@ public class DrawTests
         Assert.Equal(150f, v[2].Position.X - v[0].Position.X, 3);
         Assert.Equal(new Vector2(1280, 720), s.root.Size);
     }
+
+    [Fact]
+    public void Written_pixels_replace_a_rectangle_and_bad_rectangles_are_refused()
+    {
+        var t = Texture.FromPixels(4, 2, new byte[4 * 2 * 4]);
+        t.WritePixels(1, 1, 2, 1, [1, 2, 3, 4, 5, 6, 7, 8]);
+        Assert.Equal(new Color(1, 2, 3, 4), t.GetPixel(1, 1));
+        Assert.Equal(new Color(5, 6, 7, 8), t.GetPixel(2, 1));
+        Assert.Equal(Color.Clear, t.GetPixel(3, 1));
+        Assert.Throws<ArgumentException>(() => t.WritePixels(3, 1, 2, 1, new byte[8]));
+        Assert.Throws<ArgumentException>(() => t.WritePixels(0, 0, 1, 1, new byte[3]));
+    }
 }

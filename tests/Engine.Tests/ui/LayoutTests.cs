@@ -55,6 +55,21 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_side_anchored_to_a_sibling_follows_it()
+    {
+        using var s = new UiScreen();
+        var title = s.Add<Widget>("Title", y: 300, width: 600, height: 80);
+        var body = s.Add<Widget>("Body", width: 600, height: 300);
+        body.TopAnchor.Set(title.Transform, 0f, -10f);   // 10 below the title's bottom edge
+        s.Frames(1);
+        Assert.Equal(250f - 150f, body.Transform.LocalPosition.Y, 3);
+        title.Transform.LocalPosition = new Vector3(0, 100, 0);
+        s.Frames(1);
+        Assert.Equal(50f - 150f, body.Transform.LocalPosition.Y, 3);
+        Assert.Equal(300f, body.Height);
+    }
+
+    [Fact]
     public void Anchors_updated_on_enable_wait_for_UpdateAnchors()
     {
         using var s = new UiScreen();
