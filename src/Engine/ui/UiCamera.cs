@@ -70,7 +70,7 @@ public sealed class UiCamera : Component
     private SceneObject? m_hovered;
     private SceneObject? m_selected;
 
-    public Touch Touch { get; } = new();
+    public Touch Touch { get; private set; } = new();
 
     /// <summary>Screen pixels the pointer may move while pressed before the press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 8f;
@@ -82,6 +82,14 @@ public sealed class UiCamera : Component
 
     public Vector2 ScreenToUi(Vector2 screen) => Root?.ScreenToUi(screen) ?? screen;
     public Vector2 UiToScreen(Vector2 ui) => Root?.UiToScreen(ui) ?? ui;
+
+    protected override void OnCloned(Component original)
+    {
+        Touch = new Touch();
+        m_root = null;
+        m_hovered = null;
+        m_selected = null;
+    }
 
     protected override void OnDisable()
     {

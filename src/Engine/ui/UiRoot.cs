@@ -19,10 +19,11 @@ public sealed class UiRoot : DrawComponent
     public static readonly Vector2 PortraitDesignSize = new(1080f, 1920f);
 
     private static readonly Comparison<DrawEntry> s_drawOrder = CompareEntries;
-    private readonly List<DrawEntry> m_entries = new();
-    private readonly List<Widget> m_drawOrder = new();
-    private readonly List<Panel> m_panels = new();
-    private readonly DrawList m_drawList = new();
+    // Not readonly: a copy made by Instantiate gets lists of its own in OnCloned.
+    private List<DrawEntry> m_entries = new();
+    private List<Widget> m_drawOrder = new();
+    private List<Panel> m_panels = new();
+    private DrawList m_drawList = new();
     private float m_uiScale = 1f;
     private Vector2 m_screenSize;
     private float m_appliedScale;
@@ -185,6 +186,14 @@ public sealed class UiRoot : DrawComponent
     }
 
     protected override void LateUpdate() => Layout();
+
+    protected override void OnCloned(Component original)
+    {
+        m_entries = new();
+        m_drawOrder = new();
+        m_panels = new();
+        m_drawList = new();
+    }
 
     protected override void Draw(IGraphics graphics)
     {

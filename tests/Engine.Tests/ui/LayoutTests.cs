@@ -153,3 +153,21 @@ public class BoundsTests
         Assert.False(UiBounds.TryCalculate(s.rootObject.Transform, content.Transform, out _));
     }
 }
+
+public class RootCopyTests
+{
+    [Fact]
+    public void A_copied_root_lays_out_its_own_tree()
+    {
+        using var s = new UiScreen();
+        s.Add<TextureWidget>("InFirst");
+        var copy = Game.Engine.SceneGraph.SceneObject.Instantiate(s.rootObject);
+        s.Frames(1);
+        var second = copy.GetComponent<UiRoot>()!;
+        Assert.NotSame(s.root.DrawList, second.DrawList);
+        Assert.Single(s.root.Widgets);
+        Assert.Single(second.Widgets);
+        Assert.NotSame(s.root.Widgets[0], second.Widgets[0]);
+        Assert.NotSame(s.camera.Touch, copy.GetComponent<UiCamera>()!.Touch);
+    }
+}
