@@ -18,4 +18,13 @@ public interface IGraphics
     public void DrawText(string text, float x, float y, int fontSize, Color color);
     public int MeasureText(string text, int fontSize);
     public void DrawTexture(Texture texture, float x, float y, float width, float height, Color tint);
+
+    /// <summary>
+    /// Draws quads of one texture (white when null): four vertices each, in the order
+    /// top-left, bottom-left, bottom-right, top-right as they appear on screen.
+    /// </summary>
+    public void DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices);
+
+    /// <summary>Clips the drawing that follows to a screen rectangle, with soft edges when it has a softness; null draws unclipped.</summary>
+    public void SetClip(ScreenClip? clip);
 }

@@ -16,6 +16,13 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private static readonly object s_uploadFailed = new();
     private readonly List<Texture> m_uploaded = new();
     private bool m_open;
+    private bool m_clipOn;
+    private ScreenClip? m_softClip;
+    private Shader? m_softShader;
+    private bool m_softShaderTried;
+    private int m_clipRectLoc;
+    private int m_softnessLoc;
+    private int m_screenHeightLoc;
     private bool m_closeRequested;
 
     public double RealTime => m_open ? Raylib.GetTime() : 0;
@@ -150,6 +157,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
         m_textures.Add(tex);
         m_uploaded.Add(texture);
         texture.Native = tex;
+        texture.UploadedVersion = texture.Version;
         return tex;
     }
 
@@ -157,6 +165,10 @@ public sealed class RaylibBackend : IBackend, IGraphics
     {
         if (!m_open)
             return;
+        if (m_softShader is { } shader)
+            Raylib.UnloadShader(shader);
+        m_softShader = null;
+        m_softShaderTried = false;
         foreach (var tex in m_textures)
             Raylib.UnloadTexture(tex);
         m_textures.Clear();
@@ -185,12 +197,139 @@ public sealed class RaylibBackend : IBackend, IGraphics
 
     void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint)
     {
-        if (texture.Native is not Texture2D tex)
-        {
-            if (texture.Native != null || !texture.HasPixels || Upload(texture) is not { } uploaded)
-                return;
-            tex = uploaded;
-        }
+        if (Native(texture) is not { } tex)
+            return;
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
+    }
+
+    /// <summary>The GPU copy of a texture, uploaded at its first use; null when it cannot be drawn.</summary>
+    private Texture2D? Native(Texture texture)
+    {
+        if (texture.Native is Texture2D tex)
+        {
+            if (texture.UploadedVersion != texture.Version && texture.HasPixels)
+                Refresh(texture, tex);
+            return tex;
+        }
+        if (texture.Native != null || !texture.HasPixels)
+            return null;
+        return Upload(texture);
+    }
+
+    /// <summary>Copies pixels written since the upload to the GPU copy.</summary>
+    private static unsafe void Refresh(Texture texture, Texture2D tex)
+    {
+        // Quads already batched with the old pixels are drawn first.
+        Rlgl.DrawRenderBatchActive();
+        fixed (byte* pixels = texture.Pixels)
+            Raylib.UpdateTexture(tex, pixels);
+        texture.UploadedVersion = texture.Version;
+    }
+
+    void IGraphics.DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices)
+    {
+        uint id;
+        if (texture == null)
+            id = Rlgl.GetTextureIdDefault();
+        else if (Native(texture) is { } tex)
+            id = tex.Id;
+        else
+            return;
+        // Mirrored widgets and radial fills wind either way; none of them is a back face.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i + 3 < vertices.Length; i += 4)
+        {
+            // Keeps each quad whole inside one batch of the GL layer.
+            Rlgl.CheckRenderBatchLimit(4);
+            for (int k = 0; k < 4; k++)
+            {
+                ref readonly var v = ref vertices[i + k];
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void IGraphics.SetClip(ScreenClip? clip)
+    {
+        if (m_clipOn)
+        {
+            Raylib.EndScissorMode();
+            m_clipOn = false;
+        }
+        if (m_softClip != null)
+        {
+            Raylib.EndShaderMode();
+            m_softClip = null;
+        }
+        if (clip is not { } c)
+            return;
+        int x = (int)MathF.Floor(c.X), y = (int)MathF.Floor(c.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(c.Right) - x), Math.Max(0, (int)MathF.Ceiling(c.Bottom) - y));
+        m_clipOn = true;
+        if (c.IsSoft && SoftClipShader() is { } shader)
+        {
+            Raylib.BeginShaderMode(shader);
+            UploadSoftClip(c);
+            m_softClip = c;
+        }
+    }
+
+    // Fades each fragment by its distance to the clip's edges over the softness, in pixels from the top-left.
+    private const string SoftClipFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 clipRect;
+        uniform vec2 softness;
+        uniform float screenHeight;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec2 p = vec2(gl_FragCoord.x, screenHeight - gl_FragCoord.y);
+            vec2 d = min(p - clipRect.xy, clipRect.xy + clipRect.zw - p);
+            float a = 1.0;
+            a *= softness.x > 0.0 ? clamp(d.x / softness.x, 0.0, 1.0) : step(0.0, d.x);
+            a *= softness.y > 0.0 ? clamp(d.y / softness.y, 0.0, 1.0) : step(0.0, d.y);
+            finalColor = vec4(c.rgb, c.a * a);
+        }
+        """;
+
+    private Shader? SoftClipShader()
+    {
+        if (m_softShaderTried)
+            return m_softShader;
+        m_softShaderTried = true;
+        var shader = Raylib.LoadShaderFromMemory(null, SoftClipFragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            EngineLog.Warning("The soft-clip shader did not compile; soft clips draw with hard edges");
+            return null;
+        }
+        m_softShader = shader;
+        m_clipRectLoc = Raylib.GetShaderLocation(shader, "clipRect");
+        m_softnessLoc = Raylib.GetShaderLocation(shader, "softness");
+        m_screenHeightLoc = Raylib.GetShaderLocation(shader, "screenHeight");
+        return shader;
+    }
+
+    private void UploadSoftClip(ScreenClip c)
+    {
+        if (m_softShader is not { } shader)
+            return;
+        Raylib.SetShaderValue(shader, m_clipRectLoc, new Vector4(c.X, c.Y, c.Width, c.Height), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, m_softnessLoc, new Vector2(c.SoftnessX, c.SoftnessY), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, m_screenHeightLoc, (float)Raylib.GetRenderHeight(), ShaderUniformDataType.Float);
     }
 }

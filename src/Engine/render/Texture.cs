@@ -38,6 +38,28 @@ public sealed class Texture
 
     internal ReadOnlySpan<byte> Pixels => m_pixels;
 
+    /// <summary>Counts changes of the pixels, so that the window back end knows when its copy is stale.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>The <see cref="Version"/> the back end's copy was made from.</summary>
+    internal int UploadedVersion { get; set; }
+
+    /// <summary>
+    /// Replaces a rectangle of the pixels (RGBA rows, width × height × 4 bytes), as a glyph
+    /// cache does when it adds a character; the window back end updates its copy before the
+    /// next draw. Only a texture that holds its pixels can be written.
+    /// </summary>
+    public void WritePixels(int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (m_pixels == null)
+            throw new InvalidOperationException("This texture holds no pixels to write");
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || (long)x + width > Width || (long)y + height > Height || rgba.Length != (long)width * height * 4)
+            throw new ArgumentException("The rectangle or the pixels do not fit the texture");
+        for (int row = 0; row < height; row++)
+            rgba.Slice(row * width * 4, width * 4).CopyTo(m_pixels.AsSpan(((y + row) * Width + x) * 4));
+        Version++;
+    }
+
     /// <summary>The pixel at (x, y), counted from the top-left; transparent black outside the texture or without pixels.</summary>
     public Color GetPixel(int x, int y)
     {

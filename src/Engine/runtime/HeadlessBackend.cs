@@ -39,6 +39,9 @@ public sealed class HeadlessBackend : IBackend, IGraphics
 
     public Color LastClearColor { get; private set; }
 
+    /// <summary>The quads of the last drawn frame, with their textures and clips.</summary>
+    public DrawRecorder Recorder { get; } = new();
+
     /// <summary>Pages that <see cref="OpenInBrowser"/> was asked for, in order; none is opened.</summary>
     public List<Uri> OpenedPages { get; } = new();
 
@@ -64,6 +67,7 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     public IGraphics BeginDraw()
     {
         DrawCalls = 0;
+        Recorder.Reset();
         return this;
     }
 
@@ -117,4 +121,12 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     void IGraphics.DrawText(string text, float x, float y, int fontSize, Color color) => DrawCalls++;
     int IGraphics.MeasureText(string text, int fontSize) => text.Length * fontSize / 2;
     void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint) => DrawCalls++;
+
+    void IGraphics.DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices)
+    {
+        DrawCalls++;
+        Recorder.DrawQuads(texture, vertices);
+    }
+
+    void IGraphics.SetClip(ScreenClip? clip) => Recorder.SetClip(clip);
 }

@@ -1,0 +1,290 @@
+using System.Numerics;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+
+namespace Game.Engine.UI;
+
+/// <summary>
+/// The top of a UI tree. It fixes the design size (1920 by 1080 in landscape, 1080 by
+/// 1920 in portrait, landscape when the screen is wider than high) and scales it to fit the
+/// window, multiplied by <see cref="UiScale"/>; every size below it is in design units, with
+/// (0, 0) at the centre of the screen and y up. In each frame's late update it lays the tree
+/// out (anchors, alphas, panels and clips, the draw order), and in the drawing step it draws
+/// every visible widget, panel by panel in depth order, batched by texture.
+/// </summary>
+/// <remarks>The root needs a panel for widgets that have none above them; it adds one to its object when it wakes.</remarks>
+public sealed class UiRoot : DrawComponent
+{
+    public static readonly Vector2 LandscapeDesignSize = new(1920f, 1080f);
+    public static readonly Vector2 PortraitDesignSize = new(1080f, 1920f);
+
+    private static readonly Comparison<DrawEntry> s_drawOrder = CompareEntries;
+    // Not readonly: a copy made by Instantiate gets lists of its own in OnCloned.
+    private List<DrawEntry> m_entries = new();
+    private List<Widget> m_drawOrder = new();
+    private List<Panel> m_panels = new();
+    private DrawList m_drawList = new();
+    private float m_uiScale = 1f;
+    private Vector2 m_screenSize;
+    private float m_appliedScale;
+
+    private struct DrawEntry
+    {
+        public Widget Widget;
+        public int PanelDepth;
+        public int PanelIndex;
+        public int Depth;
+        public int Order;
+    }
+
+    public UiRoot() => DrawOrder = 1000;
+
+    /// <summary>The player's UI scale setting: multiplies the size everything is shown at (0.5 to 2).</summary>
+    public float UiScale
+    {
+        get => m_uiScale;
+        set => m_uiScale = Math.Clamp(value, 0.5f, 2f);
+    }
+
+    /// <summary>True when the screen is wider than high.</summary>
+    public bool IsLandscape => ScreenSize.X > ScreenSize.Y;
+
+    public Vector2 DesignSize => IsLandscape ? LandscapeDesignSize : PortraitDesignSize;
+
+    /// <summary>The screen size in pixels this root lays out for (the back end's, as of this frame).</summary>
+    public Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+
+    /// <summary>Screen pixels per design unit: the design size fitted into the screen, times the UI scale.</summary>
+    public float PixelScale
+    {
+        get
+        {
+            var screen = ScreenSize;
+            var design = DesignSize;
+            if (screen.X <= 0 || screen.Y <= 0)
+                return m_uiScale;
+            return MathF.Min(screen.X / design.X, screen.Y / design.Y) * m_uiScale;
+        }
+    }
+
+    /// <summary>The root's whole area in design units: the screen divided by <see cref="PixelScale"/>.</summary>
+    public Vector2 Size => ScreenSize / PixelScale;
+
+    public UiRect Rect
+    {
+        get
+        {
+            var s = Size;
+            return new UiRect(-s.X * 0.5f, -s.Y * 0.5f, s.X, s.Y);
+        }
+    }
+
+    public Corners WorldCorners => Corners.Of(Rect, Transform.LocalToWorldMatrix);
+
+    /// <summary>Called (after the layout pass that noticed it) when the screen size or the UI scale changed.</summary>
+    public Action<UiRoot>? OnResize { get; set; }
+
+    /// <summary>The frame's draw list, as last filled.</summary>
+    public DrawList DrawList => m_drawList;
+
+    /// <summary>The widgets of the last layout pass in draw order (the last drawn is on top).</summary>
+    public IReadOnlyList<Widget> Widgets => m_drawOrder;
+
+    /// <summary>The panels of the last layout pass, in tree order.</summary>
+    public IReadOnlyList<Panel> Panels => m_panels;
+
+    /// <summary>Root space (design units, centre origin, y up) to screen pixels (top-left origin, y down).</summary>
+    public Vector2 UiToScreen(Vector2 ui)
+    {
+        float s = PixelScale;
+        var screen = ScreenSize;
+        return new Vector2(screen.X * 0.5f + ui.X * s, screen.Y * 0.5f - ui.Y * s);
+    }
+
+    public Vector2 ScreenToUi(Vector2 screen)
+    {
+        float s = PixelScale;
+        var size = ScreenSize;
+        return new Vector2((screen.X - size.X * 0.5f) / s, (size.Y * 0.5f - screen.Y) / s);
+    }
+
+    public Vector2 WorldToScreen(Vector3 world)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        return UiToScreen(new Vector2(local.X, local.Y));
+    }
+
+    public Vector3 ScreenToWorld(Vector2 screen)
+    {
+        var ui = ScreenToUi(screen);
+        return Transform.TransformPoint(new Vector3(ui, 0f));
+    }
+
+    /// <summary>The topmost widget with a hit area under a screen point, inside every clip above it; null for none.</summary>
+    public Widget? HitTest(Vector2 screen)
+    {
+        for (int i = m_drawOrder.Count - 1; i >= 0; i--)
+        {
+            var w = m_drawOrder[i];
+            if (w.HasHitArea && w.IsActiveAndEnabled && Hits(w, screen))
+                return w;
+        }
+        return null;
+    }
+
+    /// <summary>True when a screen point lies on the widget as last laid out, and inside every clip above it.</summary>
+    public static bool Hits(Widget widget, Vector2 screen)
+    {
+        if (widget.Panel?.ScreenClip is { } clip && !clip.Contains(screen))
+            return false;
+        if (!Matrix4x4.Invert(widget.ToScreen, out var fromScreen))
+            return false;
+        var local = Vector3.Transform(new Vector3(screen, 0f), fromScreen);
+        return widget.LocalRect.Contains(new Vector2(local.X, local.Y));
+    }
+
+    /// <summary>Runs the layout pass now (the root runs it in every late update).</summary>
+    public void Layout()
+    {
+        var screen = ScreenSize;
+        float scale = PixelScale;
+        bool resized = screen != m_screenSize || scale != m_appliedScale;
+        m_screenSize = screen;
+        m_appliedScale = scale;
+
+        m_entries.Clear();
+        m_panels.Clear();
+        // Root space to the screen: scale up, flip y, move the origin to the centre.
+        var rootToScreen = Matrix4x4.CreateScale(scale, -scale, 1f) * Matrix4x4.CreateTranslation(screen.X * 0.5f, screen.Y * 0.5f, 0f);
+        var panel = SceneObject.GetComponent<Panel>();
+        Visit(Transform, rootToScreen, panel, 1f, true);
+        m_entries.Sort(s_drawOrder);
+        m_drawOrder.Clear();
+        for (int i = 0; i < m_entries.Count; i++)
+        {
+            var w = m_entries[i].Widget;
+            w.DrawIndex = i;
+            m_drawOrder.Add(w);
+        }
+        if (resized && OnResize is { } callback)
+        {
+            try
+            {
+                callback(this);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"The resize callback of UI root '{Name}' threw: {e}");
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (SceneObject.GetComponent<Panel>() == null)
+            SceneObject.AddComponent<Panel>();
+    }
+
+    protected override void LateUpdate() => Layout();
+
+    protected override void OnCloned(Component original)
+    {
+        m_entries = new();
+        m_drawOrder = new();
+        m_panels = new();
+        m_drawList = new();
+    }
+
+    protected override void Draw(IGraphics graphics)
+    {
+        m_drawList.Reset(PixelScale);
+        foreach (var entry in m_entries)
+        {
+            var w = entry.Widget;
+            if (!w.IsActiveAndEnabled || w.FinalAlpha <= 0f)
+                continue;
+            m_drawList.BeginWidget(w, w.ToScreen, w.FinalAlpha, w.Panel?.ScreenClip);
+            try
+            {
+                w.CallFill(m_drawList);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"{w.GetType().Name} on '{w.Name}' failed to draw: {e}");
+            }
+            m_drawList.EndWidget();
+        }
+        m_drawList.Submit(graphics);
+    }
+
+    private void Visit(Transform t, Matrix4x4 parentToScreen, Panel? panel, float alpha, bool isRoot)
+    {
+        var obj = t.SceneObject;
+        if (!obj.IsActiveInHierarchy)
+            return;
+        var components = obj.Components;
+        // Anchors first: they move this transform, which the matrix below depends on.
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is AnchoredRect rect && rect.IsActiveAndEnabled)
+                rect.UpdateAnchorsIfDue();
+        var toScreen = isRoot ? parentToScreen : t.LocalMatrix * parentToScreen;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Panel p && p.IsActiveAndEnabled)
+            {
+                p.Root = this;
+                p.ParentPanel = panel == p ? null : panel;
+                p.FinalAlpha = p.Alpha * (panel == p ? 1f : alpha);
+                alpha = p.FinalAlpha;
+                p.ScreenClip = PanelClip(p, toScreen, p.ParentPanel?.ScreenClip);
+                p.PanelIndex = m_panels.Count;
+                m_panels.Add(p);
+                panel = p;
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Widget w && w.IsActiveAndEnabled)
+            {
+                w.Panel = panel;
+                w.FinalAlpha = w.Alpha * alpha;
+                w.ToScreen = toScreen;
+                m_entries.Add(new DrawEntry
+                {
+                    Widget = w,
+                    PanelDepth = panel?.Depth ?? 0,
+                    PanelIndex = panel?.PanelIndex ?? -1,
+                    Depth = w.Depth,
+                    Order = m_entries.Count,
+                });
+                alpha = w.FinalAlpha;
+            }
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i], toScreen, panel, alpha, false);
+    }
+
+    private ScreenClip? PanelClip(Panel p, in Matrix4x4 toScreen, ScreenClip? outer)
+    {
+        if (!p.IsClipping)
+            return outer;
+        var bounds = p.LocalCorners.Bounds(toScreen);
+        var scale = new Vector2(toScreen.M11, toScreen.M22);
+        var soft = p.Clipping == Clipping.SoftClip ? p.ClipSoftness * Vector2.Abs(scale) : Vector2.Zero;
+        var clip = new ScreenClip(bounds.X, bounds.Y, bounds.Width, bounds.Height, soft.X, soft.Y);
+        return outer is { } o ? clip.Intersect(o) : clip;
+    }
+
+    private static int CompareEntries(DrawEntry a, DrawEntry b)
+    {
+        int c = a.PanelDepth.CompareTo(b.PanelDepth);
+        if (c != 0)
+            return c;
+        c = a.PanelIndex.CompareTo(b.PanelIndex);
+        if (c != 0)
+            return c;
+        c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    }
+}
