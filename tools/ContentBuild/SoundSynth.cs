@@ -1,5 +1,5 @@
-using System.Buffers.Binary;
 using Game.Engine.Assets;
+using Game.Engine.Audio;
 
 namespace Game.ContentBuild;
 
@@ -61,27 +61,7 @@ public static class SoundSynth
     }
 
     /// <summary>A RIFF WAVE file of mono 16-bit samples at <see cref="SampleRate"/>.</summary>
-    public static byte[] Wav(ReadOnlySpan<short> samples)
-    {
-        int dataBytes = samples.Length * 2;
-        var wav = new byte[44 + dataBytes];
-        var w = wav.AsSpan();
-        "RIFF"u8.CopyTo(w);
-        BinaryPrimitives.WriteInt32LittleEndian(w[4..], 36 + dataBytes);
-        "WAVEfmt "u8.CopyTo(w[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(w[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(w[20..], 1);              // PCM
-        BinaryPrimitives.WriteInt16LittleEndian(w[22..], 1);              // mono
-        BinaryPrimitives.WriteInt32LittleEndian(w[24..], SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(w[28..], SampleRate * 2); // bytes per second
-        BinaryPrimitives.WriteInt16LittleEndian(w[32..], 2);              // bytes per frame
-        BinaryPrimitives.WriteInt16LittleEndian(w[34..], 16);             // bits per sample
-        "data"u8.CopyTo(w[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(w[40..], dataBytes);
-        for (int i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(w[(44 + i * 2)..], samples[i]);
-        return wav;
-    }
+    public static byte[] Wav(ReadOnlySpan<short> samples) => AudioClip.EncodeWav(samples, 1, SampleRate);
 
     /// <summary>xorshift32: the same numbers on every machine and every run, unlike a library generator.</summary>
     private sealed class Noise(uint seed)

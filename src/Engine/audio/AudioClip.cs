@@ -151,9 +151,12 @@ public sealed class AudioClip
     }
 
     /// <summary>The clip as a plain 16-bit PCM WAV file, the one form every sound device reads.</summary>
-    internal byte[] ToWav()
+    internal byte[] ToWav() => EncodeWav(Samples, Channels, SampleRate);
+
+    /// <summary>A RIFF WAVE file of interleaved 16-bit samples; what <see cref="FromWav"/> reads back.</summary>
+    public static byte[] EncodeWav(ReadOnlySpan<short> samples, int channels, int sampleRate)
     {
-        int dataBytes = Samples.Length * 2;
+        int dataBytes = samples.Length * 2;
         var wav = new byte[44 + dataBytes];
         var s = wav.AsSpan();
         "RIFF"u8.CopyTo(s);
@@ -161,15 +164,15 @@ public sealed class AudioClip
         "WAVEfmt "u8.CopyTo(s[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
         BinaryPrimitives.WriteUInt16LittleEndian(s[20..], FormatPcm);
-        BinaryPrimitives.WriteUInt16LittleEndian(s[22..], (ushort)Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(s[24..], SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], SampleRate * Channels * 2);
-        BinaryPrimitives.WriteUInt16LittleEndian(s[32..], (ushort)(Channels * 2));
+        BinaryPrimitives.WriteUInt16LittleEndian(s[22..], (ushort)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], sampleRate * channels * 2);
+        BinaryPrimitives.WriteUInt16LittleEndian(s[32..], (ushort)(channels * 2));
         BinaryPrimitives.WriteUInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
-        for (int i = 0; i < Samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], Samples[i]);
+        for (int i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], samples[i]);
         return wav;
     }
 }
