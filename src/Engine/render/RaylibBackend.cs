@@ -154,9 +154,12 @@ public sealed class RaylibBackend : IBackend, IGraphics
             m_uploaded.Add(texture);
             return null;
         }
+        if (texture.IsSmooth)
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         m_textures.Add(tex);
         m_uploaded.Add(texture);
         texture.Native = tex;
+        texture.UploadedRevision = texture.Revision;
         return tex;
     }
 
@@ -205,7 +208,15 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private Texture2D? Native(Texture texture)
     {
         if (texture.Native is Texture2D tex)
+        {
+            if (texture.UploadedRevision != texture.Revision && texture.HasPixels)
+            {
+                // Pixels written since the upload (glyphs added to a page): same size, so updated in place.
+                Raylib.UpdateTexture(tex, texture.Pixels);
+                texture.UploadedRevision = texture.Revision;
+            }
             return tex;
+        }
         if (texture.Native != null || !texture.HasPixels)
             return null;
         return Upload(texture);

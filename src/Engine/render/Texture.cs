@@ -38,6 +38,20 @@ public sealed class Texture
 
     internal ReadOnlySpan<byte> Pixels => m_pixels;
 
+    /// <summary>Sampled smoothly when drawn scaled (glyph pages); other textures keep sharp texels.</summary>
+    public bool IsSmooth { get; internal set; }
+
+    /// <summary>Counts changes of the pixels after creation (a glyph page that grew), so that the GPU copy follows.</summary>
+    internal int Revision { get; private set; }
+
+    /// <summary>The revision the GPU copy holds.</summary>
+    internal int UploadedRevision { get; set; }
+
+    /// <summary>The pixels for a writer that owns the texture; call <see cref="MarkChanged"/> after writing.</summary>
+    internal Span<byte> WritablePixels => m_pixels;
+
+    internal void MarkChanged() => Revision++;
+
     /// <summary>The pixel at (x, y), counted from the top-left; transparent black outside the texture or without pixels.</summary>
     public Color GetPixel(int x, int y)
     {
