@@ -154,6 +154,8 @@ public sealed class RaylibBackend : IBackend, IGraphics
             m_uploaded.Add(texture);
             return null;
         }
+        if (texture.IsSmooth)
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         m_textures.Add(tex);
         m_uploaded.Add(texture);
         texture.Native = tex;

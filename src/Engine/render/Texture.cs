@@ -60,6 +60,15 @@ public sealed class Texture
         Version++;
     }
 
+    /// <summary>Sampled smoothly when drawn scaled (glyph pages); other textures keep sharp texels.</summary>
+    public bool IsSmooth { get; internal set; }
+
+    /// <summary>The pixels for a writer that owns the texture; call <see cref="MarkChanged"/> after writing.</summary>
+    internal Span<byte> WritablePixels => m_pixels;
+
+    /// <summary>Tells the back end that pixels were written through <see cref="WritablePixels"/>.</summary>
+    internal void MarkChanged() => Version++;
+
     /// <summary>The pixel at (x, y), counted from the top-left; transparent black outside the texture or without pixels.</summary>
     public Color GetPixel(int x, int y)
     {

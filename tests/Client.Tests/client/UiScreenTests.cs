@@ -7,30 +7,6 @@ using RColor = Raylib_cs.Color;
 namespace Game.Tests.Startup;
 
 /// <summary>
-/// The program side of this assembly: <c>dotnet Client.Tests.dll --ui-screen shot.png</c> opens a
-/// 1920 by 1080 window (one design unit per pixel), shows <see cref="UiTestScreen"/> for a few
-/// frames and saves the last one. The test runner never calls it.
-/// </summary>
-public static class TestScreens
-{
-    public static int Main(string[] args)
-    {
-        if (args.Length != 2 || args[0] != "--ui-screen")
-        {
-            Console.Error.WriteLine("usage: Client.Tests --ui-screen <png>");
-            return 2;
-        }
-        var backend = new RaylibBackend();
-        backend.Open(new WindowOptions("UI screen", UiTestScreen.Width, UiTestScreen.Height));
-        using var runtime = new Runtime(backend);
-        runtime.RegisterScene("UiTestScreen", () => new DelegateScene(UiTestScreen.Build));
-        runtime.LoadScene("UiTestScreen");
-        runtime.Run(5, args[1]);
-        return 0;
-    }
-}
-
-/// <summary>
 /// A small screen of the UI toolkit with parts at fixed screen rectangles, so that a test can
 /// check its pixels. Positions below are screen pixels from the top-left.
 /// </summary>

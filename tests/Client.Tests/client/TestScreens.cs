@@ -1,0 +1,34 @@
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+
+namespace Game.Tests.Startup;
+
+/// <summary>
+/// The program side of this assembly: <c>dotnet Client.Tests.dll --ui-screen shot.png</c> (or
+/// another screen's flag) opens a 1920 by 1080 window (one design unit per pixel), shows that
+/// test screen for a few frames and saves the last one. The test runner never calls it.
+/// </summary>
+public static class TestScreens
+{
+    private static readonly Dictionary<string, (string Title, Action Build)> s_screens = new(StringComparer.Ordinal)
+    {
+        ["--ui-screen"] = ("UI screen", UiTestScreen.Build),
+        ["--label-screen"] = ("Label screen", LabelTestScreen.Build),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 2 || !s_screens.TryGetValue(args[0], out var screen))
+        {
+            Console.Error.WriteLine("usage: Client.Tests (" + string.Join(" | ", s_screens.Keys) + ") <png>");
+            return 2;
+        }
+        var backend = new RaylibBackend();
+        backend.Open(new WindowOptions(screen.Title, 1920, 1080));
+        using var runtime = new Runtime(backend);
+        runtime.RegisterScene(screen.Title, () => new DelegateScene(screen.Build));
+        runtime.LoadScene(screen.Title);
+        runtime.Run(5, args[1]);
+        return 0;
+    }
+}
