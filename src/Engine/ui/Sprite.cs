@@ -112,7 +112,7 @@ public class Sprite : Widget
             }
             return;
         }
-        var frame = new SpriteFrame(m_atlas.Texture, sprite, LocalRect, Color);
+        var frame = new SpriteFrame(m_atlas.Texture, sprite, LocalRect, Color.WithAlpha(1f));
         switch (Type)
         {
             case SpriteType.Sliced when sprite.HasBorder:

@@ -29,6 +29,6 @@ public class TextureWidget : Widget
     {
         var r = LocalRect;
         var uv = UvRect;
-        list.AddQuad(Texture, r.Min, r.Max, new Vector2(uv.X, uv.Y), new Vector2(uv.X + uv.Z, uv.Y + uv.W), Color);
+        list.AddQuad(Texture, r.Min, r.Max, new Vector2(uv.X, uv.Y), new Vector2(uv.X + uv.Z, uv.Y + uv.W), Color.WithAlpha(1f));
     }
 }

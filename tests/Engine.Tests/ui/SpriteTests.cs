@@ -35,6 +35,34 @@ public class SpriteTests
         return list;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_half_transparent_sprite_or_texture_is_faded_once(bool texture)
+    {
+        using var s = new UiScreen();
+        Widget w;
+        if (texture)
+        {
+            var t = s.Add<TextureWidget>("T", width: 10, height: 10);
+            t.Texture = s_atlas.Texture;
+            w = t;
+        }
+        else
+        {
+            var sprite = s.Add<Sprite>("S", width: 10, height: 10);
+            sprite.Set(s_atlas, "plain");
+            w = sprite;
+        }
+        w.Color = new Color(200, 100, 50);
+        w.Alpha = 0.5f;
+        s.Frames(1);
+        var v = s.drawn.Vertices;
+        Assert.Equal(4, v.Length);
+        Assert.InRange((int)v[0].Color.A, 127, 128);
+        Assert.Equal(200, v[0].Color.R);
+    }
+
     [Fact]
     public void Sliced_keeps_the_borders_and_stretches_the_rest()
     {
