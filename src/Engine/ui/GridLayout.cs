@@ -30,6 +30,7 @@ public enum GridSorting
 public abstract class GridLayout : Component
 {
     private static readonly EntryComparer s_comparer = new();
+    private static readonly Comparison<Entry> s_compare = s_comparer.Compare;
     // Not readonly: a copy made by Instantiate gets lists of its own in OnCloned.
     private List<Entry> m_entries = new();
     private List<Transform> m_children = new();
@@ -109,7 +110,7 @@ public abstract class GridLayout : Component
         {
             s_comparer.Sorting = Sorting;
             s_comparer.Custom = CustomSort;
-            m_entries.Sort(s_comparer);
+            m_entries.Sort(s_compare);
             s_comparer.Custom = null;
         }
         m_children.Clear();
@@ -125,7 +126,7 @@ public abstract class GridLayout : Component
         return null;
     }
 
-    /// <summary>One comparer for every layout (layouts run on the frame's thread, one at a time), so sorting allocates nothing.</summary>
+    /// <summary>One comparer for every layout (layouts run on the frame's thread, one at a time) and one delegate over it, so sorting allocates nothing.</summary>
     private sealed class EntryComparer : IComparer<Entry>
     {
         public GridSorting Sorting;
