@@ -14,11 +14,22 @@ public class WindowCollection : ICollectionFixture<WindowRun>;
 /// The real client, run once from this test folder (with the packages the build put here) in a
 /// window on a virtual X display for a few frames; its last frame is kept for the tests to read.
 /// </summary>
-public sealed class WindowRun : IAsyncLifetime
+public sealed class WindowRun : DisplayShot
 {
     public const int Width = 1280;
     public const int Height = 720;
 
+    public override Task InitializeAsync() =>
+        CaptureAsync(Width, Height, Path.Combine(AppContext.BaseDirectory, "Game.Client.dll"),
+            shot => ["--frames", "30", "--screenshot", shot]);
+}
+
+/// <summary>
+/// Runs a program of this folder under <c>xvfb-run</c> on a virtual screen of a given size and
+/// keeps the screenshot it saves; <see cref="Failure"/> says why there is none.
+/// </summary>
+public abstract class DisplayShot : IAsyncLifetime
+{
     private Color[] m_pixels = [];
 
     /// <summary>Why the run gave no screenshot; empty when it did.</summary>
@@ -29,7 +40,10 @@ public sealed class WindowRun : IAsyncLifetime
 
     public Color PixelAt(int x, int y) => m_pixels[y * ShotWidth + x];
 
-    public async Task InitializeAsync()
+    public abstract Task InitializeAsync();
+
+    /// <summary>Runs <c>dotnet</c> on the dll with the arguments that make it save its screen to the given path.</summary>
+    protected async Task CaptureAsync(int width, int height, string dll, Func<string, string[]> arguments)
     {
         var xvfb = FindOnPath("xvfb-run");
         if (xvfb == null)
@@ -42,15 +56,14 @@ public sealed class WindowRun : IAsyncLifetime
         try
         {
             var shot = Path.Combine(dir, "last.png");
-            var client = Path.Combine(AppContext.BaseDirectory, "Game.Client.dll");
             var start = new ProcessStartInfo(xvfb)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var a in new[] { "-a", "-s", $"-screen 0 {Width}x{Height}x24", "dotnet", client, "--frames", "30", "--screenshot", shot })
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet", dll }.Concat(arguments(shot)))
                 start.ArgumentList.Add(a);
-            // The client keeps its settings in a folder of its own.
+            // The program keeps its settings in a folder of its own.
             start.Environment["XDG_DATA_HOME"] = dir;
 
             using var p = Process.Start(start)!;
