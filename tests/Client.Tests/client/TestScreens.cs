@@ -14,6 +14,7 @@ public static class TestScreens
     {
         ["--ui-screen"] = ("UI screen", UiTestScreen.Build),
         ["--label-screen"] = ("Label screen", LabelTestScreen.Build),
+        [UiControlsScreen.Switch] = ("UI controls", UiControlsScreen.BuildScreen),
     };
 
     public static int Main(string[] args)

@@ -1,0 +1,29 @@
+using Game.Engine.SceneGraph;
+
+namespace Game.Engine.UI;
+
+/// <summary>Fades the alpha of the widget or panel on its object.</summary>
+public sealed class TweenAlpha : TweenValue<float>
+{
+    public TweenAlpha()
+    {
+        From = 1f;
+        To = 1f;
+    }
+
+    /// <summary>The alpha of the object's widget or panel (1 without one).</summary>
+    public override float Value
+    {
+        get => GetComponent<AnchoredRect>()?.Alpha ?? 1f;
+        set
+        {
+            if (GetComponent<AnchoredRect>() is { } rect)
+                rect.Alpha = value;
+        }
+    }
+
+    /// <summary>Fades the object from its alpha now to <paramref name="alpha"/> over <paramref name="duration"/> seconds.</summary>
+    public static TweenAlpha Begin(SceneObject target, float duration, float alpha) => Begin<TweenAlpha>(target, duration, alpha);
+
+    protected override float Blend(float from, float to, float t) => from + (to - from) * t;
+}

@@ -1,0 +1,21 @@
+using Game.Engine.SceneGraph;
+
+namespace Game.Engine.UI;
+
+/// <summary>Moves the value of the progress bar, slider or scroll bar on its object.</summary>
+public sealed class TweenSlider : TweenValue<float>
+{
+    public TweenSlider() => To = 1f;
+
+    /// <summary>The bar's value (0 without a bar).</summary>
+    public override float Value
+    {
+        get => GetComponent<ProgressBar>()?.Value ?? 0f;
+        set => GetComponent<ProgressBar>()?.Set(value, notify: true);
+    }
+
+    /// <summary>Moves the bar from its value now to <paramref name="value"/> over <paramref name="duration"/> seconds.</summary>
+    public static TweenSlider Begin(SceneObject target, float duration, float value) => Begin<TweenSlider>(target, duration, value);
+
+    protected override float Blend(float from, float to, float t) => from + (to - from) * t;
+}
