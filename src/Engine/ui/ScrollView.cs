@@ -115,7 +115,7 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
         {
             if (!m_boundsValid)
             {
-                m_hasBounds = GridBounds.TryCalculate(Transform, Transform, includeSelf: false, out m_bounds);
+                m_hasBounds = UiBounds.TryCalculate(Transform, Transform, includeSelf: false, out m_bounds);
                 m_boundsValid = true;
             }
             return m_bounds;

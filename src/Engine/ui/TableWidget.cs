@@ -52,7 +52,7 @@ public sealed class TableWidget : GridLayout
         {
             var child = children[i];
             // The child's own drawing, measured in its parent's (the table's) axes but around the child.
-            GridBounds.TryCalculate(child, child, includeSelf: true, out var b);
+            UiBounds.TryCalculate(child, child, includeSelf: true, out var b);
             var s = child.LocalScale;
             b = new UiRect(b.X * s.X, b.Y * s.Y, b.Width * s.X, b.Height * s.Y);
             m_bounds[i] = b;

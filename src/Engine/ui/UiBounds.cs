@@ -11,30 +11,50 @@ public static class UiBounds
     /// in the space of <paramref name="relativeTo"/>; false (and an empty rectangle at the
     /// origin) when there is none.
     /// </summary>
-    public static bool TryCalculate(Transform relativeTo, Transform content, out UiRect bounds)
+    public static bool TryCalculate(Transform relativeTo, Transform content, out UiRect bounds) =>
+        TryCalculate(relativeTo, content, includeSelf: true, out bounds);
+
+    /// <summary>
+    /// As <see cref="TryCalculate(Transform, Transform, out UiRect)"/>, counting the widgets of
+    /// <paramref name="content"/> itself only when <paramref name="includeSelf"/> (a scroll view
+    /// measures what it holds, not itself). Allocates nothing, so layouts may call it per frame.
+    /// </summary>
+    public static bool TryCalculate(Transform relativeTo, Transform content, bool includeSelf, out UiRect bounds)
     {
         var toLocal = relativeTo.WorldToLocalMatrix;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        bool any = Visit(content, toLocal, ref min, ref max);
+        bool any = includeSelf ? Visit(content, toLocal, ref min, ref max) : VisitChildren(content, toLocal, ref min, ref max);
         bounds = any ? UiRect.FromMinMax(min, max) : default;
         return any;
     }
 
     private static bool Visit(Transform t, in Matrix4x4 toLocal, ref Vector2 min, ref Vector2 max)
     {
-        if (!t.SceneObject.IsActiveInHierarchy && !t.SceneObject.IsTemplate)
+        var obj = t.SceneObject;
+        if ((!obj.IsActiveInHierarchy && !obj.IsTemplate) || obj.IsDestroyed)
             return false;
         bool any = false;
-        if (t.SceneObject.GetComponent<Widget>() is { Enabled: true } w)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            var r = w.WorldCorners.Bounds(toLocal);
-            min = Vector2.Min(min, r.Min);
-            max = Vector2.Max(max, r.Max);
-            any = true;
+            if (components[i] is Widget { Enabled: true } w)
+            {
+                var r = w.WorldCorners.Bounds(toLocal);
+                min = Vector2.Min(min, r.Min);
+                max = Vector2.Max(max, r.Max);
+                any = true;
+            }
         }
-        foreach (var child in t.Children)
-            any |= Visit(child, toLocal, ref min, ref max);
+        return VisitChildren(t, toLocal, ref min, ref max) | any;
+    }
+
+    private static bool VisitChildren(Transform t, in Matrix4x4 toLocal, ref Vector2 min, ref Vector2 max)
+    {
+        bool any = false;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            any |= Visit(children[i], toLocal, ref min, ref max);
         return any;
     }
 }
