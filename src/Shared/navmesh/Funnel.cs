@@ -25,13 +25,18 @@ public static class Funnel
 
     /// <summary>The portals of the chain into the caller's two lists, which are cleared first; both stay empty for no chain.</summary>
     public static void ConstructFunnelPortals(List<GraphNode>? chain, Vector3 start, Vector3 end, FunnelPortals portals)
+        => ConstructFunnelPortals(new NodeChain(chain), start, end, portals);
+
+    /// <summary>The same over any chain of triangles: a search's slots or nodes.</summary>
+    internal static void ConstructFunnelPortals<TChain>(TChain chain, Vector3 start, Vector3 end, FunnelPortals portals)
+        where TChain : struct, ITriangleChain
     {
         ArgumentNullException.ThrowIfNull(portals.left);
         ArgumentNullException.ThrowIfNull(portals.right);
         portals.left.Clear();
         portals.right.Clear();
-        int n = chain?.Count ?? 0;
-        if (chain == null || n == 0)
+        int n = chain.Count;
+        if (n == 0)
         {
             return;
         }
@@ -41,19 +46,18 @@ public static class Funnel
         portals.right.Add(start);
         for (int i = 0; i < n - 1; i++)
         {
-            GraphNode from = chain[i];
-            int k = from.SharedEdge(chain[i + 1]);
+            int k = chain.SharedEdge(i, i + 1);
             if (k < 0)
             {
                 // Only a file whose neighbour lists join triangles without a common edge gets
                 // here: the walker is led through the next triangle's centre instead.
-                var centre = (Vector3)chain[i + 1].position;
+                var centre = (Vector3)chain.Centre(i + 1);
                 portals.left.Add(centre);
                 portals.right.Add(centre);
                 continue;
             }
-            portals.left.Add((Vector3)from.GetVertex(k));
-            portals.right.Add((Vector3)from.GetVertex((k + 1) % 3));
+            portals.left.Add((Vector3)chain.Corner(i, k));
+            portals.right.Add((Vector3)chain.Corner(i, (k + 1) % 3));
         }
         portals.left.Add(end);
         portals.right.Add(end);
@@ -134,4 +138,57 @@ public static class Funnel
     private static float Cross(Vector3 u, Vector3 w) => (u.X * w.Z) - (u.Z * w.X);
 
     private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SqrEqualEpsilon;
+}
+
+/// <summary>What the portals read of a chain of triangles.</summary>
+internal interface ITriangleChain
+{
+    int Count { get; }
+
+    /// <summary>As <see cref="GraphNode.SharedEdge"/> between the i-th and j-th triangles.</summary>
+    int SharedEdge(int i, int j);
+
+    Int3 Centre(int i);
+
+    Int3 Corner(int i, int corner);
+}
+
+/// <summary>A caller's chain of nodes.</summary>
+internal readonly struct NodeChain : ITriangleChain
+{
+    private readonly List<GraphNode>? m_nodes;
+
+    public NodeChain(List<GraphNode>? nodes) => m_nodes = nodes;
+
+    public int Count => m_nodes?.Count ?? 0;
+
+    public int SharedEdge(int i, int j) => m_nodes![i].SharedEdge(m_nodes[j]);
+
+    public Int3 Centre(int i) => m_nodes![i].position;
+
+    public Int3 Corner(int i, int corner) => m_nodes![i].GetVertex(corner);
+}
+
+/// <summary>
+/// A search's chain as slots: the portals come from the search's packed corners and centres,
+/// not from the node objects spread over the heap.
+/// </summary>
+internal readonly struct SlotChain : ITriangleChain
+{
+    private readonly SearchGraph m_graph;
+    private readonly List<int> m_slots;
+
+    public SlotChain(SearchGraph graph, List<int> slots)
+    {
+        m_graph = graph;
+        m_slots = slots;
+    }
+
+    public int Count => m_slots.Count;
+
+    public int SharedEdge(int i, int j) => m_graph.SharedEdge(m_slots[i], m_slots[j]);
+
+    public Int3 Centre(int i) => m_graph.Centre(m_slots[i]);
+
+    public Int3 Corner(int i, int corner) => m_graph.Corner(m_slots[i], corner);
 }

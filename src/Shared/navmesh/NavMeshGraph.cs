@@ -141,10 +141,11 @@ public sealed class GraphNode
     /// The i for which this node's edge i→i+1 is the other node's edge walked the other way;
     /// -1 when they share none.
     /// </summary>
-    public int SharedEdge(GraphNode other)
+    public int SharedEdge(GraphNode other) => SharedEdge(vertexIndex, other.vertexIndex);
+
+    /// <summary>The same between two corner triples, for the search's copies of them.</summary>
+    internal static int SharedEdge(ReadOnlySpan<int> a, ReadOnlySpan<int> b)
     {
-        int[] a = vertexIndex;
-        int[] b = other.vertexIndex;
         for (int i = 0; i < 3; i++)
         {
             for (int j = 0; j < 3; j++)
@@ -307,14 +308,17 @@ public sealed class PathNode
 }
 
 /// <summary>
-/// What the search reads and writes per triangle, in flat arrays: a search over a large mesh
-/// then walks a few compact arrays instead of chasing every triangle's objects, and nothing is
-/// cleared between searches. The arrays are in the triangle tree's leaf order, not node order,
-/// so triangles near one another on the ground are near in memory whatever order a file gives
-/// them; positions there are "slots". The order changes no path: the search never compares
-/// slots or node indices, only costs, in the order the links are listed. Made at a graph's first
-/// search from its nodes' connections (a file sets them after the nodes), one-way links and
-/// repeats included.
+/// What the search reads and writes per triangle, packed for a search over a large mesh: one
+/// 32-byte record per triangle holds its search state, its centre and where its links start, so
+/// looking at a neighbour touches one record instead of a node object, a state entry and a
+/// centre apart; the links are one flat array after that. Nothing is cleared between searches.
+/// The records are in the triangle tree's leaf order, not node order, so triangles near one
+/// another on the ground are near in memory whatever order a file gives them; positions there
+/// are "slots". The order changes no path: the search never compares slots or node indices,
+/// only costs, in the order the links are listed. Made at a graph's first search from its
+/// nodes' connections (a file sets them after the nodes), one-way links and repeats included;
+/// the corners' vertex indices are copied per slot too, so the portals of a found chain are
+/// read from the same compact arrays.
 /// </summary>
 internal sealed class SearchGraph
 {
@@ -322,13 +326,18 @@ internal sealed class SearchGraph
     public readonly int[] nodeOf;
     public readonly int[] slotOf;
 
-    /// <summary>Slot k's links are links[firstLink[k]] up to firstLink[k + 1], in the node's order.</summary>
-    public readonly int[] firstLink;
-    public readonly Link[] links;
-    public readonly Int3[] centre;
-    public readonly SearchState[] state;
+    /// <summary>One record per slot and a last one whose <c>firstLink</c> ends the links.</summary>
+    public readonly SlotRecord[] records;
 
-    // state[k].stamp is m_open while the current search has slot k open and m_open + 1 once it
+    /// <summary>Slot k's links are links[records[k].firstLink] up to records[k + 1].firstLink, in the node's order.</summary>
+    public readonly Link[] links;
+
+    /// <summary>The vertex indices of slot k's corners at 3k, 3k + 1 and 3k + 2, in winding order.</summary>
+    public readonly int[] corners;
+
+    public readonly Int3[] verts;
+
+    // records[k].stamp is m_open while the current search has slot k open and m_open + 1 once it
     // closed it; anything lower means not reached, whatever the other fields hold.
     private int m_open;
 
@@ -336,6 +345,7 @@ internal sealed class SearchGraph
     {
         GraphNode[] nodes = graph.graphNodes;
         int n = nodes.Length;
+        verts = graph.verts;
         nodeOf = new int[n];
         slotOf = new int[n];
         Array.Fill(slotOf, -1);
@@ -357,26 +367,29 @@ internal sealed class SearchGraph
             }
         }
 
-        firstLink = new int[n + 1];
-        centre = new Int3[n];
+        records = new SlotRecord[n + 1];
+        corners = new int[3 * n];
         int count = 0;
         for (int slot = 0; slot < n; slot++)
         {
-            firstLink[slot] = count;
-            count += nodes[nodeOf[slot]].connections.Length;
-            centre[slot] = nodes[nodeOf[slot]].position;
+            GraphNode node = nodes[nodeOf[slot]];
+            records[slot] = new SlotRecord { x = node.position.x, y = node.position.y, z = node.position.z, firstLink = count };
+            count += node.connections.Length;
+            for (int i = 0; i < 3; i++)
+            {
+                corners[(3 * slot) + i] = node.vertexIndex[i];
+            }
         }
-        firstLink[n] = count;
+        records[n].firstLink = count;
         links = new Link[count];
         for (int slot = 0; slot < n; slot++)
         {
-            int at = firstLink[slot];
+            int at = records[slot].firstLink;
             foreach (Connection c in nodes[nodeOf[slot]].connections)
             {
                 links[at++] = new Link(slotOf[c.node.index], c.cost);
             }
         }
-        state = new SearchState[n];
     }
 
     public int Open => m_open;
@@ -388,14 +401,24 @@ internal sealed class SearchGraph
     {
         if (m_open >= int.MaxValue - 2)
         {
-            // Once in about a billion searches the stamps start again from a cleared array.
-            Array.Clear(state);
+            // Once in about a billion searches the stamps start again from unreached records.
+            for (int k = 0; k < records.Length; k++)
+            {
+                records[k].stamp = 0;
+            }
             m_open = 0;
         }
         m_open += 2;
     }
 
-    public bool ReachedByLastSearch(int slot) => m_open > 0 && state[slot].stamp >= m_open;
+    public bool ReachedByLastSearch(int slot) => m_open > 0 && records[slot].stamp >= m_open;
+
+    public Int3 Centre(int slot) => new(records[slot].x, records[slot].y, records[slot].z);
+
+    public Int3 Corner(int slot, int i) => verts[corners[(3 * slot) + i]];
+
+    /// <summary>As <see cref="GraphNode.SharedEdge"/>, between two slots.</summary>
+    public int SharedEdge(int a, int b) => GraphNode.SharedEdge(corners.AsSpan(3 * a, 3), corners.AsSpan(3 * b, 3));
 }
 
 /// <summary>A link of <see cref="SearchGraph"/>: the neighbour's slot and the step's cost.</summary>
@@ -411,8 +434,11 @@ internal readonly struct Link
     }
 }
 
-/// <summary>One node's search state; meaningful only while its stamp is the current search's.</summary>
-internal struct SearchState
+/// <summary>
+/// One slot of <see cref="SearchGraph"/>: its search state (meaningful only while its stamp is
+/// the current search's), its centre and its first link, 32 bytes together.
+/// </summary>
+internal struct SlotRecord
 {
     public int stamp;
     public int g;
@@ -422,4 +448,11 @@ internal struct SearchState
 
     /// <summary>Place in the open list while open.</summary>
     public int place;
+
+    /// <summary>The centre in tenths.</summary>
+    public int x;
+    public int y;
+    public int z;
+
+    public int firstLink;
 }

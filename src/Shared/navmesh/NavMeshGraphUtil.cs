@@ -13,8 +13,9 @@ public static class NavMeshGraphUtil
     // The open list, made once and emptied per search.
     private static readonly List<OpenEntry> s_open = [];
 
-    // Scratch of the filling GetPaths: the triangle chain and its portals, kept between queries.
-    private static readonly List<GraphNode> s_chain = [];
+    // Scratch kept between queries: the chain of slots a search found, and the filling
+    // GetPaths' portals.
+    private static readonly List<int> s_chain = [];
     private static readonly FunnelPortals s_portals = new() { left = [], right = [] };
 
     /// <summary>The graph's nearest triangle to p in x–z; no triangle and the zero point on an empty graph.</summary>
@@ -53,8 +54,8 @@ public static class NavMeshGraphUtil
             path.Add(start);
             return;
         }
-        FindPathNodes(graph, s.node, e.node, s_chain);
-        Funnel.ConstructFunnelPortals(s_chain, s.position, e.position, s_portals);
+        SearchGraph sg = FindPathSlots(graph, s.node, e.node, s_chain);
+        Funnel.ConstructFunnelPortals(new SlotChain(sg, s_chain), s.position, e.position, s_portals);
         if (s_portals.left.Count > 0)
         {
             Funnel.GetFunnelPath(s_portals.left, s_portals.right, path);
@@ -64,8 +65,6 @@ public static class NavMeshGraphUtil
             path.Add(s.position);
             path.Add(s.position);
         }
-        // The scratch keeps its room but holds no graph alive.
-        s_chain.Clear();
     }
 
     /// <summary>The chain of triangles from start to end, both included; empty when the end cannot be reached.</summary>
@@ -87,35 +86,51 @@ public static class NavMeshGraphUtil
         ArgumentNullException.ThrowIfNull(end);
         ArgumentNullException.ThrowIfNull(result);
         result.Clear();
+        SearchGraph sg = FindPathSlots(graph, start, end, s_chain);
+        foreach (int slot in s_chain)
+        {
+            result.Add(graph.graphNodes[sg.nodeOf[slot]]);
+        }
+    }
+
+    /// <summary>The search itself: the chain as slots of the graph's <see cref="SearchGraph"/> into the list, which is cleared first.</summary>
+    private static SearchGraph FindPathSlots(NavMeshGraph graph, GraphNode start, GraphNode end, List<int> result)
+    {
+        result.Clear();
         SearchGraph sg = graph.Search;
         sg.Begin();
         int open = sg.Open;
         int closed = sg.Closed;
-        SearchState[] state = sg.state;
-        var order = new OpenOrder(state);
+        SlotRecord[] records = sg.records;
+        Link[] links = sg.links;
+        var order = new OpenOrder(records);
         List<OpenEntry> heap = s_open;
         heap.Clear();
         Int3 goal = end.position;
         int first = sg.slotOf[start.index];
         int last = sg.slotOf[end.index];
 
-        state[first] = new SearchState { stamp = open, g = 0, parent = -1 };
+        ref SlotRecord origin = ref records[first];
+        origin.stamp = open;
+        origin.g = 0;
+        origin.parent = -1;
         BinaryHeap.Push(heap, new OpenEntry((start.position - goal).costMagnitude, first), order);
         while (heap.Count > 0)
         {
             int n = BinaryHeap.Pop(heap, order).slot;
             if (n == last)
             {
-                AppendPredecessors(result, graph, n);
-                result.Add(end);
+                AppendPredecessors(result, sg, n);
+                result.Add(n);
                 break;
             }
-            state[n].stamp = closed;
-            int g0 = state[n].g;
-            for (int at = sg.firstLink[n], stop = sg.firstLink[n + 1]; at < stop; at++)
+            ref SlotRecord r = ref records[n];
+            r.stamp = closed;
+            int g0 = r.g;
+            for (int at = r.firstLink, stop = records[n + 1].firstLink; at < stop; at++)
             {
-                Link link = sg.links[at];
-                ref SearchState m = ref state[link.slot];
+                Link link = links[at];
+                ref SlotRecord m = ref records[link.slot];
                 if (m.stamp == closed)
                 {
                     continue;
@@ -128,7 +143,8 @@ public static class NavMeshGraphUtil
                 }
                 m.g = g;
                 m.parent = n;
-                var entry = new OpenEntry(g + (sg.centre[link.slot] - goal).costMagnitude, link.slot);
+                var toGoal = new Int3(m.x - goal.x, m.y - goal.y, m.z - goal.z);
+                var entry = new OpenEntry(g + toGoal.costMagnitude, link.slot);
                 if (isOpen)
                 {
                     heap[m.place] = entry;
@@ -141,6 +157,7 @@ public static class NavMeshGraphUtil
                 }
             }
         }
+        return sg;
     }
 
     /// <summary>
@@ -153,22 +170,27 @@ public static class NavMeshGraphUtil
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(record);
         NavMeshGraph graph = record.navmeshNode.navMesh;
-        AppendPredecessors(list, graph, graph.Search.slotOf[record.Key]);
+        SearchGraph sg = graph.Search;
+        AppendPredecessors(s_chain, sg, sg.slotOf[record.Key]);
+        foreach (int slot in s_chain)
+        {
+            list.Add(graph.graphNodes[sg.nodeOf[slot]]);
+        }
     }
 
-    private static void AppendPredecessors(List<GraphNode> list, NavMeshGraph graph, int slot)
+    /// <summary>The slots leading to the slot, in walking order, into the list (cleared first).</summary>
+    private static void AppendPredecessors(List<int> list, SearchGraph sg, int slot)
     {
-        SearchGraph sg = graph.Search;
+        list.Clear();
         if (!sg.ReachedByLastSearch(slot))
         {
             return;
         }
-        int first = list.Count;
-        for (int k = sg.state[slot].parent; k >= 0; k = sg.state[k].parent)
+        for (int k = sg.records[slot].parent; k >= 0; k = sg.records[k].parent)
         {
-            list.Add(graph.graphNodes[sg.nodeOf[k]]);
+            list.Add(k);
         }
-        list.Reverse(first, list.Count - first);
+        list.Reverse();
     }
 
     /// <summary>An open slot and its F: the search's open list holds these, not records.</summary>
@@ -187,9 +209,9 @@ public static class NavMeshGraphUtil
     /// <summary>Orders the open list by F and keeps each node's place in its search state.</summary>
     private readonly struct OpenOrder : IHeapOrder<OpenEntry>
     {
-        private readonly SearchState[] m_state;
+        private readonly SlotRecord[] m_state;
 
-        public OpenOrder(SearchState[] state) => m_state = state;
+        public OpenOrder(SlotRecord[] state) => m_state = state;
 
         public int Cost(OpenEntry item) => item.f;
 
