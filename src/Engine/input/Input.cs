@@ -20,7 +20,9 @@ public sealed class InputState
     public void CopyFrom(InputState other)
     {
         KeysHeld.Clear();
-        KeysHeld.UnionWith(other.KeysHeld);
+        // The set's own enumerator: going through IEnumerable would allocate every frame.
+        foreach (var key in other.KeysHeld)
+            KeysHeld.Add(key);
         Array.Copy(other.MouseHeld, MouseHeld, MouseHeld.Length);
         MousePosition = other.MousePosition;
         Wheel = other.Wheel;

@@ -199,19 +199,25 @@ public sealed class Runtime : IDisposable
 
     private void NotifyPauseAndFocus()
     {
+        // The broadcasts live in methods of their own: a lambda capturing a local here would
+        // allocate its closure in every frame, not only in the frames that change something.
         bool paused = Backend.IsPaused;
         if (paused != m_wasPaused)
         {
             m_wasPaused = paused;
-            Broadcast("OnApplicationPause", c => c.CallOnApplicationPause(paused));
+            BroadcastPause(paused);
         }
         bool focus = Backend.HasFocus;
         if (focus != m_hadFocus)
         {
             m_hadFocus = focus;
-            Broadcast("OnApplicationFocus", c => c.CallOnApplicationFocus(focus));
+            BroadcastFocus(focus);
         }
     }
+
+    private void BroadcastPause(bool paused) => Broadcast("OnApplicationPause", c => c.CallOnApplicationPause(paused));
+
+    private void BroadcastFocus(bool focus) => Broadcast("OnApplicationFocus", c => c.CallOnApplicationFocus(focus));
 
     private void NotifyQuit()
     {
