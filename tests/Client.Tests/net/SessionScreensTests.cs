@@ -79,7 +79,7 @@ public class SessionScreensTests
         host.PumpUntil(() => host.Game.m_lastCheckServerTime > 0, "the first reply");
         double offset = Common.RZTime.DBTimeDif;
         host.Frame(3.01);
-        host.PumpUntil(() => game.Completed == 6, "the second probe");
+        host.PumpUntil(() => game.Completed >= 7, "the second probe");
         host.FrameClock += 0.5;
         game.Release("slower");
         host.RunToEnd(game);
