@@ -26,9 +26,9 @@ public class DrawTests
         using var s = new UiScreen();
         var panels = new[] { s.root.SceneObject.GetComponent<Panel>()!, s.AddPanel("Front", depth: 5), s.AddPanel("Back", depth: -5) };
         var byName = new Dictionary<TextureWidget, string>();
-        foreach (var spec in widgets)
+        foreach (var entry in widgets)
         {
-            var f = spec.Split(':');
+            var f = entry.Split(':');
             var w = s.Add<TextureWidget>(f[0], panels[int.Parse(f[1])].Transform, depth: int.Parse(f[2]));
             w.Texture = f[3] == "A" ? s_a : s_b;
             byName[w] = f[0];
