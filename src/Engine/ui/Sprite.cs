@@ -151,13 +151,13 @@ public class Sprite : Widget
             new((m_sprite.X + px) / m_texture.Width, (m_sprite.Y + py) / m_texture.Height);
 
         /// <summary>Adds a part of the rectangle showing a part of the sprite given in fractions from its bottom-left.</summary>
-        private void Part(DrawList list, Vector2 min, Vector2 max, Vector2 fracMin, Vector2 fracMax)
+        private void Patch(DrawList list, Vector2 min, Vector2 max, Vector2 fracMin, Vector2 fracMax)
         {
             float w = m_sprite.Width, h = m_sprite.Height;
             list.AddQuad(m_texture, min, max, Uv(fracMin.X * w, (1f - fracMax.Y) * h), Uv(fracMax.X * w, (1f - fracMin.Y) * h), m_color);
         }
 
-        public void Simple(DrawList list) => Part(list, m_rect.Min, m_rect.Max, Vector2.Zero, Vector2.One);
+        public void Simple(DrawList list) => Patch(list, m_rect.Min, m_rect.Max, Vector2.Zero, Vector2.One);
 
         public void Sliced(DrawList list, bool fillCenter)
         {
@@ -203,7 +203,7 @@ public class Sprite : Widget
                 for (float x = r.X; x < r.XMax - 0.001f; x += tw)
                 {
                     float fx = MathF.Min(1f, (r.XMax - x) / tw);
-                    Part(list, new Vector2(x, y), new Vector2(x + tw * fx, y + th * fy), Vector2.Zero, new Vector2(fx, fy));
+                    Patch(list, new Vector2(x, y), new Vector2(x + tw * fx, y + th * fy), Vector2.Zero, new Vector2(fx, fy));
                 }
             }
         }
@@ -215,9 +215,9 @@ public class Sprite : Widget
             var r = m_rect;
             float lo = invert ? 1f - amount : 0f, hi = invert ? 1f : amount;
             if (direction == FillDirection.Horizontal)
-                Part(list, new Vector2(r.X + r.Width * lo, r.Y), new Vector2(r.X + r.Width * hi, r.YMax), new Vector2(lo, 0f), new Vector2(hi, 1f));
+                Patch(list, new Vector2(r.X + r.Width * lo, r.Y), new Vector2(r.X + r.Width * hi, r.YMax), new Vector2(lo, 0f), new Vector2(hi, 1f));
             else if (direction == FillDirection.Vertical)
-                Part(list, new Vector2(r.X, r.Y + r.Height * lo), new Vector2(r.XMax, r.Y + r.Height * hi), new Vector2(0f, lo), new Vector2(1f, hi));
+                Patch(list, new Vector2(r.X, r.Y + r.Height * lo), new Vector2(r.XMax, r.Y + r.Height * hi), new Vector2(0f, lo), new Vector2(1f, hi));
             else
                 Radial(list, amount, invert);
         }
