@@ -1,0 +1,95 @@
+using System.Numerics;
+using Game.Tables;
+using Game.Tests.Common;
+
+namespace Game.Tests.Tables;
+
+/// <summary>The demo world's documents load as at start-up, without an error line, into the world the other tables expect.</summary>
+[Collection("CoreStatics")]
+public class WorldContentTests
+{
+    [Fact]
+    public void The_demo_documents_load_cleanly_into_the_demo_world()
+    {
+        Dictionary<string, ObjectTable> saved;
+        lock (Fixture.RegistryLock)
+        {
+            saved = new Dictionary<string, ObjectTable>(Manager.m_table);
+        }
+        try
+        {
+            using var log = new LogCapture();
+            Manager.Init(useFunctionAttribute: false, isServer: false, serverAssemblyType: "ServerLibrary");
+            foreach (string file in DocumentsInLoadOrder())
+            {
+                Manager.LoadFile(file, false, false);
+            }
+            Manager.PostProcess(false);
+
+            Assert.Empty(log.Errors);
+            CheckWorld();
+        }
+        finally
+        {
+            lock (Fixture.RegistryLock)
+            {
+                Manager.m_table.Clear();
+                foreach ((string group, ObjectTable table) in saved)
+                {
+                    Manager.m_table[group] = table;
+                }
+            }
+        }
+    }
+
+    private static void CheckWorld()
+    {
+        MapTable maps = Manager.GetMapTable()!;
+        Assert.Equal(["10 town_brindle City", "20 field_mossreach Field", "30 dun_hollowtomb Indun", "40 arena_ring AutoPVP"],
+            maps.GetSortedList().Select(m => $"{m.ID} {m.Name} {m.MapType.value}"));
+        Assert.Equal("no_potions", maps["arena_ring"]!.ForbiddenActions.value);
+        Assert.Equal(new Vector2(30, 25), maps["field_mossreach"]!.GetWarpPos("from_hollowtomb"));
+        Assert.All(maps.GetSortedList(), m => Assert.NotNull(Manager.GetMiniMapTable()![m.Env.value]));
+
+        Assert.Equal("pos_tombgate", Manager.GetPositionTable()![1]!.Name);
+        Assert.Equal("qo_tombseal", Manager.GetQuestObjectTable()![1]!.Name);
+        MissionCategoryTable categories = Manager.GetMissionCategoryTable()!;
+        Assert.Equal(["cat_daily"], categories.m_repeatList.Select(c => c.Name));
+        Assert.Equal(2, categories[102]!.MissionCategory_Reward_RZDataList!.Count);
+
+        QuestTable quests = Manager.GetQuestTable()!;
+        Assert.Equal(["q_arrival 0", "q_wolfcull 1", "q_hides 0", "q_tombseal 2", "q_guildhunt 0"],
+            quests.GetSortedList().Select(q => $"{q.Name} {q.m_depth}"));
+        QuestRZData tombseal = quests["q_tombseal"]!;
+        Assert.Equal("field_mossreach", tombseal.GetProgressMapData()?.Name);
+        Assert.Equal(2, tombseal.Quest_QuestObject_RZDataList!.Count);
+        Assert.Same(tombseal, quests.m_MissionOpenQuests["indun_hollowtomb"]);
+        Assert.Equal(DailyRepeatType.Daily, quests["q_hides"]!.m_repeatType);
+        Assert.Equal(3, quests["q_hides"]!.m_maxCount);
+        Assert.Equal(QuestTypeEnum.Guild, quests["q_guildhunt"]!.QuestType.value);
+        Assert.False(quests["q_wolfcull"]!.m_noReward);
+    }
+
+    /// <summary>The content build's order: groups by ordinal name, each group's own document before its sub-table documents.</summary>
+    private static IEnumerable<string> DocumentsInLoadOrder()
+    {
+        string root = Path.Combine(RepositoryRoot(), "content", "tables");
+        return Directory.GetFiles(root, "*.xml", SearchOption.AllDirectories)
+            .Select(f => (path: f, parts: Path.GetRelativePath(root, f).Replace('\\', '/').Split('/')))
+            .Select(d => (d.path, group: d.parts.Length == 1 ? d.parts[0][..^4] : d.parts[0], table: d.parts.Length == 1 ? "" : d.parts[1][..^4]))
+            .OrderBy(d => d.group, StringComparer.Ordinal)
+            .ThenBy(d => d.table, StringComparer.Ordinal)
+            .Select(d => d.path);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        Assert.NotNull(dir);
+        return dir.FullName;
+    }
+}
