@@ -9,7 +9,7 @@ using RColor = Raylib_cs.Color;
 namespace Game.Engine.Render;
 
 /// <summary>The desktop back end: a resizable Raylib window with OpenGL drawing.</summary>
-public sealed class RaylibBackend : IBackend, IGraphics
+public sealed partial class RaylibBackend : IBackend, IGraphics
 {
     private static readonly Key[] s_keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private readonly List<Texture2D> m_textures = new();
@@ -18,7 +18,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private bool m_open;
     private bool m_clipOn;
     private ScreenClip? m_softClip;
-    private Shader? m_softShader;
+    private Raylib_cs.Shader? m_softShader;
     private bool m_softShaderTried;
     private int m_clipRectLoc;
     private int m_softnessLoc;
@@ -308,7 +308,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
         }
         """;
 
-    private Shader? SoftClipShader()
+    private Raylib_cs.Shader? SoftClipShader()
     {
         if (m_softShaderTried)
             return m_softShader;

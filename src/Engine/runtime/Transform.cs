@@ -34,21 +34,27 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalPosition { get => m_localPosition; set => m_localPosition = value; }
+    public Vector3 LocalPosition { get => m_localPosition; set { m_localPosition = value; PoseVersion++; } }
 
     public Quaternion LocalRotation
     {
         get => m_localRotation;
-        set => m_localRotation = Quaternion.Normalize(value);
+        set { m_localRotation = Quaternion.Normalize(value); PoseVersion++; }
     }
 
-    public Vector3 LocalScale { get => m_localScale; set => m_localScale = value; }
+    public Vector3 LocalScale { get => m_localScale; set { m_localScale = value; PoseVersion++; } }
+
+    /// <summary>
+    /// Grows whenever any transform's local pose or parent changes, so that caches of world
+    /// poses (the physics queries') know when to read them again.
+    /// </summary>
+    public static long PoseVersion { get; private set; }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y heading, z roll).</summary>
     public Vector3 LocalEulerAngles
     {
         get => ToEuler(m_localRotation);
-        set => m_localRotation = FromEuler(value);
+        set { m_localRotation = FromEuler(value); PoseVersion++; }
     }
 
     /// <summary>World rotation as Euler angles in degrees (x pitch, y heading, z roll).</summary>
@@ -73,13 +79,13 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent == null ? m_localPosition : Vector3.Transform(m_localPosition, Parent.LocalToWorldMatrix);
-        set => m_localPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
     }
 
     public Quaternion Rotation
     {
         get => Parent == null ? m_localRotation : Quaternion.Normalize(Parent.Rotation * m_localRotation);
-        set => m_localRotation = Parent == null
+        set => LocalRotation = Parent == null
             ? Quaternion.Normalize(value)
             : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
@@ -228,6 +234,7 @@ public sealed class Transform
 
         Parent?.m_children.Remove(this);
         Parent = newParent;
+        PoseVersion++;
         newParent?.m_children.Add(this);
         SceneObject.OnParentChanged();
 
@@ -291,6 +298,7 @@ public sealed class Transform
     {
         Parent?.m_children.Remove(this);
         Parent = null;
+        PoseVersion++;
     }
 
     internal void CopyLocalPose(Transform source)
@@ -298,11 +306,13 @@ public sealed class Transform
         m_localPosition = source.m_localPosition;
         m_localRotation = source.m_localRotation;
         m_localScale = source.m_localScale;
+        PoseVersion++;
     }
 
     internal void AttachChildSilently(Transform child)
     {
         child.Parent = this;
+        PoseVersion++;
         m_children.Add(child);
     }
 

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Game.Engine.Collision;
+using Game.Engine.SceneGraph;
+
+namespace Game.Engine.Render;
+
+/// <summary>
+/// Sees the world from its object's transform (forward along its +z, up along its +y) and
+/// draws the renderers of the layers in its <see cref="CullingMask"/>, lower
+/// <see cref="Depth"/> first, onto the screen or into its <see cref="TargetTexture"/>.
+/// Screen points are in pixels from the top-left corner of the target, y down, as the
+/// pointer reports them; their z is the distance in front of the camera along its forward.
+/// </summary>
+public sealed class Camera : DrawComponent
+{
+    private static readonly ComponentRegistry<Camera> s_registry = new();
+
+    private static List<Camera> Registered => s_registry.Items;
+    private float m_depth;
+
+    /// <summary>The enabled cameras, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllCameras => Registered;
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in Registered)
+                if (c.SceneObject.Tag == MainCameraTag)
+                    return c;
+            return null;
+        }
+    }
+
+    public const string MainCameraTag = "MainCamera";
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Vertical field of view in degrees (perspective).</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Half the height of the view in world units (orthographic).</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public float NearClipPlane { get; set; } = 0.3f;
+    public float FarClipPlane { get; set; } = 1000f;
+
+    /// <summary>Bit n set: objects on layer n are drawn. All layers by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Cameras draw in rising depth; a later camera draws over an earlier one.</summary>
+    public float Depth
+    {
+        get => m_depth;
+        set
+        {
+            m_depth = value;
+            // World cameras draw before the 2D drawing of the frame, in their depth order.
+            DrawOrder = (int)MathF.Round(value) - 100_000;
+        }
+    }
+
+    /// <summary>Clears its target with <see cref="BackgroundColor"/> before drawing; otherwise draws over what is there.</summary>
+    public bool ClearsTarget { get; set; } = true;
+
+    public Color BackgroundColor { get; set; } = new(48, 48, 56);
+
+    /// <summary>Draw into this texture instead of the screen; null for the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Size of what the camera draws onto: the target texture, else the screen.</summary>
+    public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, Screen.Width);
+    public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, Screen.Height);
+
+    /// <summary>Width over height of the view; follows the target unless set.</summary>
+    public float Aspect
+    {
+        get => m_aspect ?? (float)PixelWidth / PixelHeight;
+        set => m_aspect = value;
+    }
+
+    private float? m_aspect;
+
+    public void ResetAspect() => m_aspect = null;
+
+    /// <summary>Renderers that passed culling in the last draw of this camera.</summary>
+    public int VisibleCount { get; private set; }
+
+    /// <summary>
+    /// World to camera space (row vectors, p * M): the camera at the origin looking along +z,
+    /// y up, x right; the transform's scale is ignored.
+    /// </summary>
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get
+        {
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            return Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+        }
+    }
+
+    /// <summary>Camera space to clip space, with the depth of the view mapped to 0 (near) to 1 (far).</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            // Flip z: camera space looks along +z, the projections below along -z.
+            var flip = Matrix4x4.CreateScale(1f, 1f, -1f);
+            float near = MathF.Max(1e-4f, NearClipPlane), far = MathF.Max(near + 1e-4f, FarClipPlane);
+            var projection = Orthographic
+                ? Matrix4x4.CreateOrthographic(2f * OrthographicSize * Aspect, 2f * OrthographicSize, near, far)
+                : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(FieldOfView, 0.01f, 179f) * MathF.PI / 180f, Aspect, near, far);
+            return flip * projection;
+        }
+    }
+
+    /// <summary>World space straight to clip space.</summary>
+    public Matrix4x4 WorldToClipMatrix => WorldToCameraMatrix * ProjectionMatrix;
+
+    /// <summary>
+    /// The screen point of a world point: x and y in pixels from the top-left, z its distance in
+    /// front of the camera (negative behind it, where x and y mean nothing).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => ToScreen(world, WorldToCameraMatrix, WorldToClipMatrix);
+
+    private Vector3 ToScreen(Vector3 world, in Matrix4x4 toCamera, in Matrix4x4 toClip)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), toClip);
+        float depth = Vector3.Transform(world, toCamera).Z;
+        float w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
+        return new Vector3((clip.X / w + 1f) * 0.5f * PixelWidth, (1f - clip.Y / w) * 0.5f * PixelHeight, depth);
+    }
+
+    /// <summary>
+    /// The world point at a screen point whose z is the distance in front of the camera, the
+    /// inverse of <see cref="WorldToScreenPoint"/>.
+    /// </summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        // The ray leaves the near plane; its forward part grows by Dot(direction, forward) per unit.
+        var forward = Transform.Forward;
+        float along = Vector3.Dot(ray.Direction, forward);
+        float fromNear = screen.Z - Vector3.Dot(ray.Origin - Transform.Position, forward);
+        return ray.Origin + ray.Direction * (fromNear / along);
+    }
+
+    /// <summary>
+    /// The ray from the camera through a screen point: it starts on the near plane and points
+    /// away from the camera (for an orthographic camera, along its forward).
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        if (!Matrix4x4.Invert(WorldToClipMatrix, out var toWorld))
+            return new Ray(Transform.Position, Transform.Forward);
+        float x = screen.X / PixelWidth * 2f - 1f, y = 1f - screen.Y / PixelHeight * 2f;
+        var near = Unproject(new Vector4(x, y, 0f, 1f), toWorld);
+        var far = Unproject(new Vector4(x, y, 1f, 1f), toWorld);
+        return new Ray(near, far - near);
+    }
+
+    private static Vector3 Unproject(Vector4 ndc, in Matrix4x4 toWorld)
+    {
+        var p = Vector4.Transform(ndc, toWorld);
+        return new Vector3(p.X, p.Y, p.Z) / p.W;
+    }
+
+    /// <summary>True when a world box may be seen: not wholly outside one of the six planes of the view.</summary>
+    public bool CanSee(in Bounds box) => Frustum.FromMatrix(WorldToClipMatrix).Intersects(box);
+
+    protected override void OnEnable()
+    {
+        s_registry.Add(this);
+    }
+
+    protected override void OnDisable() => s_registry.Remove(this);
+
+    protected override void Awake() => Depth = m_depth;
+
+    protected override void Draw(IGraphics graphics)
+    {
+        VisibleCount = WorldDrawing.DrawCamera(this, graphics as IWorldGraphics);
+    }
+}

@@ -1,0 +1,55 @@
+namespace Game.Engine.Render;
+
+/// <summary>
+/// An off-screen target a camera draws into. <see cref="ReadPixels"/> copies what was drawn
+/// into a texture that holds its pixels (headless, the copy stays clear).
+/// </summary>
+public sealed class RenderTexture : IDisposable
+{
+    private static readonly List<RenderTexture> s_free = new();
+
+    public RenderTexture(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The back end's target, made when first drawn into.</summary>
+    internal object? Native { get; set; }
+
+    /// <summary>Set by the back end when drawing ended, to read the pixels back.</summary>
+    internal Func<RenderTexture, byte[]?>? Reader { get; set; }
+
+    /// <summary>A target of that size from the pool of released ones, or a new one.</summary>
+    public static RenderTexture GetTemporary(int width, int height)
+    {
+        for (int i = 0; i < s_free.Count; i++)
+        {
+            var t = s_free[i];
+            if (t.Width == width && t.Height == height)
+            {
+                s_free.RemoveAt(i);
+                return t;
+            }
+        }
+        return new RenderTexture(width, height);
+    }
+
+    public static void ReleaseTemporary(RenderTexture texture)
+    {
+        if (!s_free.Contains(texture))
+            s_free.Add(texture);
+    }
+
+    /// <summary>A texture holding what was last drawn here, rows top to bottom.</summary>
+    public Texture ReadPixels()
+    {
+        var rgba = Reader?.Invoke(this) ?? new byte[Width * Height * 4];
+        return Texture.FromPixels(Width, Height, rgba);
+    }
+
+    public void Dispose() => s_free.Remove(this);
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Game.Engine.SceneGraph;
+
+namespace Game.Engine.Render;
+
+/// <summary>
+/// A GLSL program of ours, looked up by name, with the queue its materials draw in and the
+/// keywords it tells apart (each reaches the program as an int uniform "KW_" + keyword).
+/// Global values and keywords reach every material that does not set its own.
+/// </summary>
+public sealed class Shader
+{
+    private static readonly Dictionary<string, Shader> s_byName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, float> s_floats = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Vector4> s_vectors = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Matrix4x4> s_matrices = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Texture?> s_textures = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_keywords = new(StringComparer.Ordinal);
+
+    public Shader(string name, string vertexSource, string fragmentSource, int renderQueue, IReadOnlyList<string> keywords, bool transparent)
+    {
+        Name = name;
+        VertexSource = vertexSource;
+        FragmentSource = fragmentSource;
+        RenderQueue = renderQueue;
+        Keywords = keywords;
+        IsTransparent = transparent;
+    }
+
+    public string Name { get; }
+    public int RenderQueue { get; }
+    public IReadOnlyList<string> Keywords { get; }
+
+    /// <summary>Blends over what is behind and leaves the depth buffer as it is.</summary>
+    public bool IsTransparent { get; }
+
+    internal string VertexSource { get; }
+    internal string FragmentSource { get; }
+
+    /// <summary>The back end's compiled program.</summary>
+    internal object? Native { get; set; }
+
+    static Shader()
+    {
+        foreach (var shader in BuiltInShaders.Create())
+            s_byName[shader.Name] = shader;
+    }
+
+    /// <summary>The shader of that name (ours, or a name registered for one of ours); null, logged, when none has it.</summary>
+    public static Shader? Find(string name)
+    {
+        if (s_byName.TryGetValue(name, out var shader))
+            return shader;
+        EngineLog.Warning($"No shader is named '{name}'");
+        return null;
+    }
+
+    /// <summary>Makes <paramref name="shader"/> found under another name as well (the game's own shader names).</summary>
+    public static void Register(string name, Shader shader) => s_byName[name] = shader;
+
+    public static void SetGlobalFloat(string name, float value) => s_floats[name] = value;
+    public static float GetGlobalFloat(string name) => s_floats.TryGetValue(name, out var v) ? v : 0f;
+    public static void SetGlobalVector(string name, Vector4 value) => s_vectors[name] = value;
+    public static Vector4 GetGlobalVector(string name) => s_vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public static void SetGlobalColor(string name, Vector4 rgba) => s_vectors[name] = rgba;
+    public static void SetGlobalMatrix(string name, Matrix4x4 value) => s_matrices[name] = value;
+    public static Matrix4x4 GetGlobalMatrix(string name) => s_matrices.TryGetValue(name, out var v) ? v : Matrix4x4.Identity;
+    public static void SetGlobalTexture(string name, Texture? texture) => s_textures[name] = texture;
+    public static Texture? GetGlobalTexture(string name) => s_textures.TryGetValue(name, out var t) ? t : null;
+    public static void EnableKeyword(string keyword) => s_keywords.Add(keyword);
+    public static void DisableKeyword(string keyword) => s_keywords.Remove(keyword);
+    public static bool IsKeywordEnabled(string keyword) => s_keywords.Contains(keyword);
+
+    internal static IReadOnlyDictionary<string, float> GlobalFloats => s_floats;
+    internal static IReadOnlyDictionary<string, Vector4> GlobalVectors => s_vectors;
+    internal static IReadOnlyDictionary<string, Matrix4x4> GlobalMatrices => s_matrices;
+    internal static IReadOnlyDictionary<string, Texture?> GlobalTextures => s_textures;
+
+    /// <summary>A keyword is on for a material when the material or the global set has it.</summary>
+    public static bool IsKeywordOn(Material material, string keyword) =>
+        material.IsKeywordEnabled(keyword) || s_keywords.Contains(keyword);
+
+    public override string ToString() => $"Shader({Name})";
+}
