@@ -130,7 +130,7 @@ public sealed class PatchSourceServer : IDisposable
         }
     }
 
-    /// <summary>Any file below the base (a path without a leading "/").</summary>
+    /// <summary>Any file below the base: the request path without its first "/" (so "//a.xml" is put as "/a.xml").</summary>
     public void Put(string path, byte[] body)
     {
         lock (m_lock)
@@ -182,7 +182,9 @@ public sealed class PatchSourceServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                var path = Uri.UnescapeDataString(await ReadRequestPath(stream)).TrimStart('/');
+                // Only the first "/" goes: a path the client asks for with "//" is kept as "/...".
+                var raw = Uri.UnescapeDataString(await ReadRequestPath(stream));
+                var path = raw.StartsWith('/') ? raw[1..] : raw;
                 byte[]? body;
                 int failure;
                 lock (m_lock)
