@@ -36,7 +36,36 @@ public static class WebDownload
         new(address, DownloadAsync(address, timeout, cancel));
 
     /// <summary>The whole body of the resource, or null (logged) on any failure.</summary>
-    public static async Task<byte[]?> DownloadAsync(string address, TimeSpan? timeout = null, CancellationToken cancel = default)
+    public static Task<byte[]?> DownloadAsync(string address, TimeSpan? timeout = null, CancellationToken cancel = default) =>
+        FetchAsync<byte[]>(address, timeout, cancel, (response, token) => response.Content.ReadAsByteArrayAsync(token)!);
+
+    /// <summary>
+    /// Streams the body of the resource into <paramref name="destination"/> as it arrives, telling
+    /// <paramref name="received"/> the size of each piece (on the thread that read it), so a long
+    /// download can show its progress. False (logged) on any failure; what was written stays in the
+    /// destination for the caller to discard.
+    /// </summary>
+    public static async Task<bool> CopyToAsync(string address, Stream destination, Action<int>? received, TimeSpan? timeout = null, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        var done = await FetchAsync<object>(address, timeout, cancel, async (response, token) =>
+        {
+            using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            var buffer = new byte[64 * 1024];
+            int n;
+            while ((n = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+            {
+                await destination.WriteAsync(buffer.AsMemory(0, n), token).ConfigureAwait(false);
+                received?.Invoke(n);
+            }
+            return destination;
+        }).ConfigureAwait(false);
+        return done != null;
+    }
+
+    // The address check, redirects, status and failure handling that every kind of download shares.
+    private static async Task<T?> FetchAsync<T>(string address, TimeSpan? timeout, CancellationToken cancel, Func<HttpResponseMessage, CancellationToken, Task<T>> read)
+        where T : class
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !IsAllowedAddress(uri))
         {
@@ -67,7 +96,7 @@ public static class WebDownload
                     EngineLog.Error($"Download of {Shown(address)} failed: HTTP {status} {response.ReasonPhrase}");
                     return null;
                 }
-                return await response.Content.ReadAsByteArrayAsync(deadline.Token).ConfigureAwait(false);
+                return await read(response, deadline.Token).ConfigureAwait(false);
             }
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)

@@ -2,7 +2,7 @@ namespace Game.Common;
 
 /// <summary>
 /// The client's configuration record, kept in "ClientConfig.xml": the two base addresses the
-/// client downloads from. Both end in "/". The defaults are deployment settings: a first start
+/// client downloads from (both end in "/") and the patch source of its asset packages. The defaults are deployment settings: a first start
 /// writes them into the file, where they can be changed without a build.
 /// </summary>
 public class ClientConfig
@@ -11,12 +11,20 @@ public class ClientConfig
 
     public const string DefaultAwsWebAddress = "https://127.0.0.1/storage/";
     public const string DefaultDataPatchListAddress = "http://127.0.0.1/cdn/";
+    public const string DefaultPatchSourceAddress = "packages";
 
     /// <summary>Web storage base of the PvP replay files (a replay is this address followed by its path).</summary>
     public string awsWebAddress = DefaultAwsWebAddress;
 
     /// <summary>Content-delivery base of the server list, the table patch information and the banners.</summary>
     public string dataPatchListAddress = DefaultDataPatchListAddress;
+
+    /// <summary>
+    /// Where the asset packages are patched from: an https address, plain http on this machine, or
+    /// a folder (relative to the application's folder). By default the demo packages the client's
+    /// build writes beside it.
+    /// </summary>
+    public string patchSourceAddress = DefaultPatchSourceAddress;
 }
 
 /// <summary>Where the client keeps its own files; the engine layer provides it.</summary>

@@ -42,13 +42,14 @@ public sealed class ClientIOTests : IDisposable
         Assert.True(File.Exists(ConfigPath));
         var doc = RZFileLib.LoadXml(ConfigPath)!;
         Assert.Equal("ClientConfig", doc.DocumentElement!.Name);
-        Assert.Equal(["awsWebAddress", "dataPatchListAddress"],
+        Assert.Equal(["awsWebAddress", "dataPatchListAddress", "patchSourceAddress"],
             doc.DocumentElement.ChildNodes.OfType<XmlElement>().Select(e => e.Name));
         Assert.StartsWith("<?xml version=\"1.0\" encoding=\"utf-8\"?>", File.ReadAllText(ConfigPath));
 
         ClientConfig second = ClientIO.Load<ClientConfig>("ClientConfig.xml");
         Assert.Equal(first.awsWebAddress, second.awsWebAddress);
         Assert.Equal(first.dataPatchListAddress, second.dataPatchListAddress);
+        Assert.Equal(ClientConfig.DefaultPatchSourceAddress, second.patchSourceAddress);
         Assert.StartsWith("https://", first.awsWebAddress);
         Assert.EndsWith("/", first.awsWebAddress);
         Assert.EndsWith("/", first.dataPatchListAddress);

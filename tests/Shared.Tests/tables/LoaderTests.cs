@@ -563,6 +563,26 @@ public class LoaderTests
         Assert.True(Manager.LoadTablePatch("Story", Xml.Doc("""<DERureve Group="Story"><Object ID="5" Name="new" /></DERureve>""")));
         Assert.Equal([5], stories.m_objectByID.Keys);
     }
+
+    [Fact]
+    public void A_patch_that_stops_on_a_bad_value_leaves_the_table_as_it_was_and_a_whole_one_lands_in_the_same_table()
+    {
+        using var scope = new RegistryScope();
+        using var log = new LogCapture(withTypedHandlers: false);
+        StoryTable stories = scope.Add<StoryTable>();
+        Manager.Load(Xml.Doc("""<DERureve Group="Story"><Object ID="1" Name="old" Level="3" /></DERureve>"""), false, false);
+
+        Assert.False(Manager.LoadTablePatch("Story", Xml.Doc("""<DERureve Group="Story"><Object ID="5" Name="new" /><Object ID="6" Power="much" /></DERureve>""")));
+        Assert.Same(stories, Manager.GetTable("Story"));
+        Assert.Equal([1], stories.m_objectByID.Keys);
+        Assert.Equal(3, stories["old"]!.Level.value);
+
+        Assert.True(Manager.LoadTablePatch("Story", Xml.Doc("""<DERureve Group="Story"><Object ID="5" Name="new" Level="7" /></DERureve>""")));
+        Assert.Same(stories, Manager.GetTable("Story"));
+        Assert.Equal([5], stories.m_objectByID.Keys);
+        Assert.Null(stories["old"]);
+        Assert.Equal(7, stories["new"]!.Level.value);
+    }
 }
 
 /// <summary>

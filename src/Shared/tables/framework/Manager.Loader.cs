@@ -160,8 +160,10 @@ public static partial class Manager
 
     /// <summary>
     /// Loads a downloaded table patch into the group it was asked for: a document that names another
-    /// group (or is not a table document) is rejected and the loaded table stays as it was; otherwise
-    /// the group's table is emptied and the document loaded into it.
+    /// group (or is not a table document) is rejected and the loaded table stays as it was. The
+    /// document is read into a fresh table of the same class; only when it loads whole do its records
+    /// replace the registered table's, in that same table object, so every holder of the table sees
+    /// the patch and a patch that stops half-way changes nothing.
     /// </summary>
     public static bool LoadTablePatch(string group, XmlDocument doc)
     {
@@ -187,8 +189,29 @@ public static partial class Manager
             LogTooDeep(documentName);
             return false;
         }
-        table.Clear();
-        return Load(doc, false, false, documentName, nestingChecked: true);
+        if (table.GetType().GetConstructor(Type.EmptyTypes)?.Invoke(null) is not ObjectTable fresh)
+        {
+            Log.Error("Table patch for \"{0}\" rejected: its table class cannot be made empty; nothing changed", group);
+            return false;
+        }
+        fresh.Init(group);
+        m_table[group] = fresh;
+        bool loaded;
+        try
+        {
+            loaded = Load(doc, false, false, documentName, nestingChecked: true);
+        }
+        finally
+        {
+            m_table[group] = table;
+        }
+        if (!loaded)
+        {
+            Log.Error("Table patch for \"{0}\" not applied: the loaded table stays", group);
+            return false;
+        }
+        table.TakeRecordsOf(fresh);
+        return true;
     }
 
     /// <summary>Whether "Category" elements below the root nest deeper than <see cref="MaxCategoryDepth"/>; walked without recursion.</summary>

@@ -98,6 +98,35 @@ public abstract partial class ObjectTable
         InitGroup();
     }
 
+    /// <summary>
+    /// Replaces this table's records (and the sub-tables and enumeration declarations the other one
+    /// has) by those of <paramref name="other"/>, a table of the same group just loaded; the indexes
+    /// stay the same objects.
+    /// </summary>
+    internal void TakeRecordsOf(ObjectTable other)
+    {
+        m_objectsByName.Clear();
+        foreach ((string name, int id) in other.m_objectsByName)
+        {
+            m_objectsByName[name] = id;
+        }
+        m_objectByID.Clear();
+        foreach ((int id, RZData data) in other.m_objectByID)
+        {
+            m_objectByID[id] = data;
+        }
+        m_id = other.m_id;
+        foreach ((string name, ObjectTable sub) in other.m_subTables)
+        {
+            m_subTables[name] = sub;
+        }
+        foreach ((string column, string enumName) in other.m_enumAttributes)
+        {
+            m_enumAttributes[column] = enumName;
+        }
+        InitGroup();
+    }
+
     public RZData? Get(string? name)
     {
         return name != null && m_objectsByName.TryGetValue(name, out int id) ? Get(id) : null;
