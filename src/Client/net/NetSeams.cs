@@ -278,8 +278,9 @@ public static class NetSeams
     public static IRZClientCore RZClientCore { get; set; } = LoggingSeams.Instance;
     public static IClientData ClientData { get; set; } = LoggingSeams.Instance;
     public static IAccountData AccountData { get; set; } = LoggingSeams.Instance;
-    public static ISdkUserInfo SdkUserInfo { get; set; } = LoggingSeams.Instance;
-    public static IRZSdk RZSdk { get; set; } = LoggingSeams.Instance;
+    /// <summary>The signed-in platform user: the platform glue's, which the login packets read.</summary>
+    public static ISdkUserInfo SdkUserInfo { get; set; } = Game.Startup.Platform.SdkUserInfo.Instance;
+    public static IRZSdk RZSdk { get; set; } = Game.Startup.Platform.RZSdk.SessionView;
     public static ICrashReporter CrashReporter { get; set; } = LoggingSeams.Instance;
     public static IDeviceFacts DeviceFacts { get; set; } = LoggingSeams.Instance;
     public static ITexts Texts { get; set; } = LoggingSeams.Instance;
@@ -307,10 +308,12 @@ public static class NetSeams
         Texts = all; RZWorld = all; ClientLodge = all;
     }
 
-    /// <summary>Puts every neighbour and clock back to its stand-in.</summary>
+    /// <summary>Puts every neighbour and clock back to its stand-in; the platform user and glue are the real ones.</summary>
     public static void Reset()
     {
         InstallAll(new LoggingSeams());
+        SdkUserInfo = Game.Startup.Platform.SdkUserInfo.Instance;
+        RZSdk = Game.Startup.Platform.RZSdk.SessionView;
         IsDevelopment = static () => DeviceInfo.IsDevelopment;
         GameTime = RZTime.Get;
         FrameTime = static () => (float)Time.RealTime;

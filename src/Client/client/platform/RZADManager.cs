@@ -1,0 +1,174 @@
+using System.Globalization;
+using Game.Common;
+using Game.Engine.Platform.Services;
+using Game.Engine.SceneGraph;
+using Game.Net;
+using Packet.PKS;
+
+namespace Game.Startup.Platform;
+
+/// <summary>The kind of a rewarded video.</summary>
+public enum RequestVideoType
+{
+    NONE = 0,
+    EVENT = 1,
+    GACHA = 2,
+}
+
+/// <summary>
+/// Rewarded videos: keeps one video of the current kind loaded, asks the game server before
+/// showing it, shows it when the server agrees and, when it closes, asks for the reward with the
+/// time watched. The server decides the reward.
+/// </summary>
+public sealed class RZADManager : Component
+{
+    /// <summary>The content switches of the two kinds.</summary>
+    public const int DailyADReward = 33;
+    public const int ShopADReward = 34;
+
+    public const float ReplyLockSeconds = 3f;
+
+    public static RZADManager? inst;
+
+    /// <summary>A video is on screen: the client keeps its connections open while the application is paused.</summary>
+    public static bool isInViewAd;
+
+    public string appId = PlatformSettings.AdAppId;
+    public string adUnitId_event = PlatformSettings.AdUnitIdEvent;
+    public string adUnitName_event = "aos_event";
+    public string adUnitId_gacha = PlatformSettings.AdUnitIdGacha;
+    public string adUnitName_gacha = "aos_gacha";
+
+    public bool IsLoaded;
+    public RequestVideoType currentVideoType = RequestVideoType.NONE;
+    public long currentADGUID;
+    public string m_lastReqPid = "";
+    public double m_adStartTime;
+
+    private IRewardedVideoService? rewardBasedVideo;
+    private bool m_firstFrameDone;
+
+    private static bool IsEditor => PlatformGlueSeams.IsEditor();
+    private static IPlatformGlueSeams Seams => PlatformGlueSeams.Current;
+
+    protected override void Update()
+    {
+        if (m_firstFrameDone)
+            return;
+        m_firstFrameDone = true;
+        inst = this;
+        SceneObject.KeepAcrossSceneLoads(SceneObject);
+        rewardBasedVideo = PlatformServices.RewardedVideo;
+        rewardBasedVideo.Initialize(appId);
+        rewardBasedVideo.Loaded += OnLoaded;
+        rewardBasedVideo.Started += OnStarted;
+        rewardBasedVideo.Rewarded += OnRewarded;
+        rewardBasedVideo.Closed += ReqReward;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rewardBasedVideo != null)
+        {
+            rewardBasedVideo.Loaded -= OnLoaded;
+            rewardBasedVideo.Started -= OnStarted;
+            rewardBasedVideo.Rewarded -= OnRewarded;
+            rewardBasedVideo.Closed -= ReqReward;
+        }
+        if (inst == this)
+            inst = null;
+    }
+
+    private IRewardedVideoService Video => rewardBasedVideo ?? PlatformServices.RewardedVideo;
+
+    private void OnLoaded() => IsLoaded = true;
+
+    private void OnStarted() => m_adStartTime = RZTime.GetDouble();
+
+    private void OnRewarded(string kind, double amount) => isInViewAd = false;
+
+    public void RequestRewardBasedVideo_Event() => RequestVideo(RequestVideoType.EVENT, ShopADReward, adUnitId_event);
+
+    public void RequestRewardBasedVideo_Gacha() => RequestVideo(RequestVideoType.GACHA, DailyADReward, adUnitId_gacha);
+
+    private void RequestVideo(RequestVideoType type, int content, string adUnitId)
+    {
+        if (Seams.IsContentsBlocked(content, true))
+            return;
+        if (IsLoaded && currentVideoType == type)
+            return;
+        currentVideoType = type;
+        IsLoaded = false;
+        currentADGUID = Seams.GetAccountLongAttr("ADGUID");
+        Video.SetUserId(string.Create(CultureInfo.InvariantCulture,
+            $"{Seams.AccountGuid}/{NetSeams.LobbyServerUI.m_currentServerID}/{currentADGUID}"));
+        Video.Load(adUnitId);
+    }
+
+    /// <summary>A gacha draw paid by a video: asks the player when a gacha video is current.</summary>
+    public void ReqWatchAd(int kind, int index)
+    {
+        m_lastReqPid = string.Create(CultureInfo.InvariantCulture, $"{kind},{index}");
+        if (currentVideoType == RequestVideoType.GACHA)
+            Seams.ShowQuestion("ShowAD", "AD_GACHA", NotifyShowAD);
+    }
+
+    /// <summary>A shop product paid by a video: asks the player when an event video is current.</summary>
+    public void ReqWatchAd(string productId)
+    {
+        m_lastReqPid = productId ?? "";
+        if (currentVideoType == RequestVideoType.EVENT)
+            Seams.ShowQuestion("ShowAD", "AD_EVENT", NotifyShowAD);
+    }
+
+    /// <summary>The player agreed: the server is asked for permission.</summary>
+    public void NotifyShowAD()
+    {
+        if (!IsEditor && !Video.IsLoaded)
+        {
+            NetSeams.SysMsg.Show(NetSeams.Texts.Lang("AD_LOADFAIL"));
+            return;
+        }
+        Seams.SendToGame(new PKS_CZ_NOTIFY_SHOWAD());
+        Seams.ApplyUILock(nameof(PKS_ZC_RES_SHOWAD), ReplyLockSeconds, true);
+    }
+
+    /// <summary>The server agreed: the video plays (in the editor the reward is asked for at once).</summary>
+    public void WatchAD()
+    {
+        if (IsEditor)
+        {
+            ReqReward();
+            return;
+        }
+        isInViewAd = true;
+        Video.Show();
+    }
+
+    /// <summary>The video closed: the next one loads and the server is asked for the reward.</summary>
+    public void ReqReward()
+    {
+        isInViewAd = false;
+        IsLoaded = false;
+        if (currentVideoType == RequestVideoType.GACHA)
+            RequestRewardBasedVideo_Gacha();
+        else if (currentVideoType == RequestVideoType.EVENT)
+            RequestRewardBasedVideo_Event();
+        Seams.ApplyUILock(nameof(PKS_ZC_CLOSE_WAITUI), ReplyLockSeconds, true);
+        bool isEvent = currentVideoType == RequestVideoType.EVENT;
+        Seams.SendToGame(new PKS_CZ_REQ_AD_REWARD
+        {
+            adtype = (int)currentVideoType,
+            indexInfo = m_lastReqPid,
+            placementid = isEvent ? adUnitId_event : adUnitId_gacha,
+            placementname = isEvent ? adUnitName_event : adUnitName_gacha,
+            recordtime = (RZTime.GetDouble() - m_adStartTime) * 100,
+        });
+    }
+
+    internal static void ResetForTests()
+    {
+        inst = null;
+        isInViewAd = false;
+    }
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using Game.Common;
+using Game.Engine.Settings;
+
+namespace Game.Startup.Platform;
+
+/// <summary>
+/// The one queue of marketing placements (SDK banners, the SDK promotion, offerwall placements),
+/// so that only one is on screen at a time, and the fan-out of tracking events with their
+/// once-per-account, once-per-day and first-run rules. Main thread only.
+/// </summary>
+/// <remarks>
+/// A placement name of decimal digits is a banner group code, "promotion" is the SDK promotion,
+/// any other name an offerwall placement. Every shown placement ends with exactly one
+/// <see cref="RunNextPlacement"/> carrying its name.
+/// </remarks>
+public static class RZPluginHelper
+{
+    public const string verticalKey = "_ver";
+    public const string g_newUserKey = "NewUser";
+    public const string PromotionName = "promotion";
+    public const string PromotionVerticalName = "promotion_vertical";
+
+    private static readonly Queue<string> g_queuedPlacements = new();
+    private static readonly HashSet<string> g_sendedNewUseEvent = new(StringComparer.Ordinal);
+    private static string? currentPlacement;
+
+    /// <summary>True in the application's first run on this device.</summary>
+    public static bool IsNewUser { get; private set; }
+
+    /// <summary>The placement on screen, or null.</summary>
+    public static string? CurrentPlacement => currentPlacement;
+
+    /// <summary>The placements waiting, first first.</summary>
+    public static IReadOnlyList<string> QueuedPlacements => [.. g_queuedPlacements];
+
+    /// <summary>The settings key of a name for the current account: "{account id}_{name}".</summary>
+    public static string GetPrefKey(string name) =>
+        string.Create(CultureInfo.InvariantCulture, $"{PlatformGlueSeams.Current.AccountGuid}_{name}");
+
+    /// <summary>True when the name is not empty and counts as done for this account.</summary>
+    public static bool CheckPlacementDuplication(string name) =>
+        !string.IsNullOrEmpty(name) && DeviceSettings.GetInt(GetPrefKey(name)) == 1;
+
+    public static void RemovePlacementDuplication(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return;
+        DeviceSettings.SetInt(GetPrefKey(name), 0);
+        DeviceSettings.Save();
+    }
+
+    /// <summary>
+    /// The once-per-account rule: false when the name is already done; otherwise the mark is
+    /// stored (and saved) at once, before whatever it guards happens, so a second call never passes.
+    /// </summary>
+    private static bool PassOnce(string name)
+    {
+        string key = GetPrefKey(name);
+        if (DeviceSettings.GetInt(key) == 1)
+            return false;
+        DeviceSettings.SetInt(key, 1);
+        DeviceSettings.Save();
+        return true;
+    }
+
+    /// <summary>Queues an SDK banner (nothing in the editor).</summary>
+    public static void CreateSdkPlacement(int groupCode, bool checkDuplication)
+    {
+        if (PlatformGlueSeams.IsEditor())
+            return;
+        string code = groupCode.ToString(CultureInfo.InvariantCulture);
+        if (checkDuplication && !PassOnce("banner_" + code))
+            return;
+        g_queuedPlacements.Enqueue(code);
+        RunNextPlacement(null);
+    }
+
+    public static void CreateSdkPlacement(RZSdk.BannerGroupCode code, bool checkDuplication) => CreateSdkPlacement((int)code, checkDuplication);
+
+    /// <summary>Queues an offerwall placement or the promotion; an empty name is ignored.</summary>
+    public static void CreateOfferwallPlacement(string name, bool checkDuplication)
+    {
+        if (string.IsNullOrEmpty(name))
+            return;
+        if (checkDuplication && !PassOnce(name))
+            return;
+        g_queuedPlacements.Enqueue(name);
+        RunNextPlacement(null);
+    }
+
+    /// <summary>
+    /// Ends the current placement when <paramref name="endPlacement"/> names it (null: only when
+    /// nothing is on screen) and starts the next one in the queue.
+    /// </summary>
+    public static void RunNextPlacement(string? endPlacement)
+    {
+        string? ended = string.IsNullOrEmpty(endPlacement) ? null
+            : endPlacement == PromotionVerticalName ? PromotionName
+            : endPlacement.Replace(verticalKey, "", StringComparison.Ordinal);
+        if (ended != currentPlacement)
+            return;
+        currentPlacement = g_queuedPlacements.Count > 0 ? g_queuedPlacements.Dequeue() : null;
+        if (currentPlacement == null)
+            return;
+        bool portrait = PlatformGlueSeams.Current.IsPortraitMode;
+        if (currentPlacement == PromotionName)
+            RZSdk.Instance.GetPromotion(portrait ? PromotionVerticalName : PromotionName);
+        else if (int.TryParse(currentPlacement, NumberStyles.Integer, CultureInfo.InvariantCulture, out int code))
+            RZSdk.Instance.ShowBanner(portrait ? code + RZSdk.PortraitBannerOffset : code);
+        else
+            RZOfferwall.CreatePlacement(currentPlacement);
+    }
+
+    /// <summary>Sends an event to the offerwall service and to the platform funnel.</summary>
+    public static void TrackEvent(string name, bool checkDuplication)
+    {
+        if (checkDuplication && !PassOnce(name))
+            return;
+        Send(name);
+    }
+
+    private static void Send(string name)
+    {
+        RZOfferwall.TrackEvent(name);
+        RZSdk.Instance.SendFunnel(name, SdkUserInfo.Instance.NAFunnelInfo);
+    }
+
+    /// <summary>In the first run only, each name once per run.</summary>
+    public static void TryTrackEventForNewUser(string name, bool ignoreTrack)
+    {
+        if (!IsNewUser || !g_sendedNewUseEvent.Add(name))
+            return;
+        if (!ignoreTrack)
+            Send(name);
+    }
+
+    /// <summary>Sends an event to the ads-attribution plug-in (dropped while it is not set up).</summary>
+    public static void TrackPubAdsEvent(string name, bool checkDuplication)
+    {
+        PubAds? ads = PubAds.instance;
+        if (ads == null)
+            return;
+        if (checkDuplication && !PassOnce(name))
+            return;
+        ads.trackingEvent(name);
+    }
+
+    /// <summary>Sends an ads-attribution event at most once per day of the year of the server-corrected clock.</summary>
+    public static void TrackPubAdsDailyEvent(string name)
+    {
+        PubAds? ads = PubAds.instance;
+        if (ads == null)
+            return;
+        int today = RZTime.Now.DayOfYear;
+        string key = GetPrefKey(name);
+        int last = DeviceSettings.GetInt(key);
+        DeviceSettings.SetInt(key, today);
+        DeviceSettings.Save();
+        if (today != last)
+            ads.trackingEvent(name);
+    }
+
+    /// <summary>Marks the first run of the application on this device.</summary>
+    public static void CheckNewUser()
+    {
+        if (DeviceSettings.GetInt(g_newUserKey) != 0)
+            return;
+        IsNewUser = true;
+        DeviceSettings.SetInt(g_newUserKey, 1);
+        DeviceSettings.Save();
+    }
+
+    /// <summary>Forgets the queue, the current placement and the run's first-run state (tests).</summary>
+    internal static void ResetForTests()
+    {
+        g_queuedPlacements.Clear();
+        g_sendedNewUseEvent.Clear();
+        currentPlacement = null;
+        IsNewUser = false;
+    }
+}

@@ -1,0 +1,414 @@
+using System.Globalization;
+using Game.Common;
+using Game.Engine.Platform;
+using Game.Engine.Platform.Services;
+using Game.Net;
+
+namespace Game.Startup.Platform;
+
+/// <summary>
+/// The game's side of the platform SDK: session entry, login and user information, logout,
+/// account switching and withdrawal, push registration and policies, banners and promotions,
+/// the help-centre plate, the today page, web pages and the offerwall. Main thread only: the
+/// facade delivers every answer there.
+/// </summary>
+public sealed class RZSdk : IRZSdk
+{
+    /// <summary>The SDK's banner placements; in portrait a banner is shown under its code plus 10.</summary>
+    public enum BannerGroupCode
+    {
+        None = 0,
+        AppLaunch = 1,
+        ServerExamination = 2,
+        CharacterLobby = 3,
+        Login = 4,
+        LongTermoutUser = 5,
+        EnterStore = 6,
+        EnterNpcStore = 7,
+        EnterCustomer = 8,
+        EnterMailbox = 9,
+        TerminateApp = 10,
+    }
+
+    /// <summary>The offset of a banner's portrait variant.</summary>
+    public const int PortraitBannerOffset = 10;
+
+    public const string MaintenanceTitle = "UITEXT_10732";
+
+    private static readonly object padlock = new();
+    private static RZSdk? instance;
+
+    /// <summary>The SDK's last answer whether the offerwall is available (the minimap's button).</summary>
+    public static bool enableOfferwall;
+
+    public PubPushPolicies? ovpPushPolicies;
+    public bool isInEnterSdk;
+    public bool EnterSdkFinish;
+    public bool isInLogin;
+    public bool isInGetUserInfo;
+
+    /// <summary>The user switched accounts: the server-select screen enters the session again when it opens.</summary>
+    public bool ChangeAccount;
+
+    private RZSdk()
+    {
+    }
+
+    /// <summary>The product's push sender id (a setting).</summary>
+    public static string SENDER_ID => PlatformSettings.PushSenderId;
+
+    public static RZSdk Instance
+    {
+        get
+        {
+            lock (padlock)
+            {
+                if (instance == null)
+                {
+                    instance = new RZSdk();
+                    if (!IsEditor)
+                        Sdk.Instance.SetLocale((ZVLocale)PlatformGlueSeams.Current.SdkLangCode);
+                }
+                return instance;
+            }
+        }
+    }
+
+    /// <summary>The sessions' view of the glue, which creates the glue only when first asked.</summary>
+    public static IRZSdk SessionView { get; } = new LazyView();
+
+    private static bool IsEditor => PlatformGlueSeams.IsEditor();
+    private static IPlatformGlueSeams Seams => PlatformGlueSeams.Current;
+    private static Sdk Facade => Sdk.Instance;
+    private static SdkUserInfo User => SdkUserInfo.Instance;
+
+    /// <summary>Enters the SDK session; ends in the user information, the login page, the maintenance exit or a retry box.</summary>
+    public void EnterSdk()
+    {
+        isInEnterSdk = true;
+        EnterSdkFinish = false;
+        ChangeAccount = false;
+        Seams.ApplyUILock("EnterSdk", 0, true);
+        Facade.EnterSdk(result =>
+        {
+            isInEnterSdk = false;
+            Seams.ResponsePacket("EnterSdk");
+            if (result.ErrorCode == 0)
+            {
+                EnterSdkFinish = true;
+                GetUserInfo();
+            }
+            else if (result.ErrorCode == LocalZVAccount.Maintenance)
+            {
+                ServerExamination();
+            }
+            else if (Facade.IsAuthCrashError(result.ErrorCode))
+            {
+                EnterSdkFinish = true;
+                Login();
+            }
+            else
+            {
+                Seams.ShowMsgBox(MaintenanceTitle, result.ErrorText, EnterSdk);
+            }
+        });
+    }
+
+    /// <summary>Opens the login page once the session is entered; a cancelled page changes nothing.</summary>
+    public void Login()
+    {
+        if (!EnterSdkFinish || isInLogin)
+            return;
+        Seams.ApplyUILock("Login", 0, true);
+        isInLogin = true;
+        Facade.Login(result =>
+        {
+            isInLogin = false;
+            Seams.ResponsePacket("Login");
+            switch (result.ErrorCode)
+            {
+                case LocalZVAccount.UserCancelled:
+                    break;
+                case 0:
+                    GetUserInfo();
+                    break;
+                default:
+                    Seams.ShowMsgBox("", NetSeams.Texts.Lang("ErrorToLogin") + " " + result.ErrorCode.ToString(CultureInfo.InvariantCulture), Login);
+                    break;
+            }
+        });
+    }
+
+    /// <summary>Asks for the signed-in user and fills <see cref="SdkUserInfo"/>.</summary>
+    public void GetUserInfo()
+    {
+        if (isInGetUserInfo)
+            return;
+        Seams.ApplyUILock("GetUserInfo", 0, true);
+        isInGetUserInfo = true;
+        User.ClearUserInfo();
+        Facade.GetUserInfo(OnUserInfo);
+    }
+
+    private void OnUserInfo(PubSdkUserInfoResult result)
+    {
+        isInGetUserInfo = false;
+        Seams.ResponsePacket("GetUserInfo");
+        if (result.ErrorCode != 0 && Facade.IsAuthCrashError(result.ErrorCode))
+        {
+            if (NetSeams.RZClientCore.GameType == GameType.Server)
+                Login();
+            else
+                NetSeams.AllMenuUI.MoveToTitle();
+            return;
+        }
+        if (result.ErrorCode == LocalZVAccount.Maintenance)
+        {
+            ServerExamination();
+            return;
+        }
+        if (result.ErrorCode != 0)
+        {
+            Seams.ShowMsgBox(MaintenanceTitle, result.ErrorText, GetUserInfo);
+            return;
+        }
+        JSONObject answer;
+        try
+        {
+            answer = new JSONObject(result.ResultJson);
+        }
+        catch (JSONException e)
+        {
+            Log.Error("The platform's user information could not be read: {0}", e.Message);
+            Seams.ShowMsgBox(MaintenanceTitle, "", GetUserInfo);
+            return;
+        }
+        User.SaveUserInfo(answer);
+        Facade.PushInit(static _ => { }, SENDER_ID);
+        PubAds.instance?.setUserId(User.Zvsn);
+        PlatformServices.Offerwall.SetUserId(User.ZvaCode);
+        RZPluginHelper.TrackPubAdsEvent("03_ZVSN COMPLETE", true);
+        if (NetSeams.RZClientCore.GameType != GameType.Game)
+            Seams.OnSdkLogin();
+        GetPushPolicy();
+    }
+
+    public void Logout() => Facade.Logout(_ => OnSignedOut());
+
+    private void OnSignedOut()
+    {
+        User.ClearUserInfo();
+        Seams.OnSdkLogout();
+        Seams.ClearParty();
+        NetSeams.RZClientCore.ChangeGameType(GameType.Server, false);
+    }
+
+    public void ShowAccountMenu() => Facade.ShowAccountMenu(result =>
+    {
+        if (result.ErrorCode != 0)
+            return;
+        ChangeAccount = true;
+        User.ClearUserInfo();
+        NetSeams.AllMenuUI.MoveToTitle();
+    });
+
+    /// <summary>Withdraws from the service; a failure keeps the user signed in and says so.</summary>
+    public void UnregisterService() => Facade.UnregisterService(result =>
+    {
+        if (result.ErrorCode == 0)
+            OnSignedOut();
+        else
+            Seams.ShowMsgBox("", NetSeams.Texts.Lang("ErrorFailedToUnregisterService{ErrorCode}", result.ErrorCode.ToString(CultureInfo.InvariantCulture)), null);
+    });
+
+    public void ShowDataBackup() => Facade.ShowDataBackup(static _ => { });
+
+    public void ShowDataRestore() => Facade.ShowDataRestore(static _ => { });
+
+    /// <summary>Shows a banner; <see cref="AfterBanner"/> runs once when it fails or is dismissed.</summary>
+    public void ShowBanner(int groupCode)
+    {
+        Seams.ApplyUILock("ShowBanner", 0, true);
+        void Finished()
+        {
+            Seams.ResponsePacket("ShowBanner");
+            AfterBanner(groupCode);
+        }
+        Facade.ShowBanner(groupCode, static _ => { }, _ => Finished(), Finished);
+    }
+
+    public void ShowBanner(BannerGroupCode code) => ShowBanner((int)code);
+
+    /// <summary>What follows a banner: the help centre after the customer banner, the session entry after the launch banner, then the next placement.</summary>
+    public void AfterBanner(int groupCode)
+    {
+        int code = groupCode >= (int)BannerGroupCode.TerminateApp + 1 ? groupCode - PortraitBannerOffset : groupCode;
+        if (code == (int)BannerGroupCode.EnterCustomer)
+        {
+            ShowPlate();
+        }
+        else if (code == (int)BannerGroupCode.AppLaunch)
+        {
+            PushInit();
+            EnterSdk();
+        }
+        RZPluginHelper.RunNextPlacement(code.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void GetPromotion(string placement) => Facade.GetPromotion(placement, result =>
+    {
+        if (result.ErrorCode == 0 && placement.Length > 0 && HasBanners(result.ResultJson))
+            ShowPromotion(placement);
+        else
+            RZPluginHelper.RunNextPlacement(placement);
+    });
+
+    private static bool HasBanners(string answer)
+    {
+        try
+        {
+            JSONArray? banners = new JSONObject(answer).getJSONObject("result")?.getJSONArray("bannerList");
+            return banners is { Count: > 0 };
+        }
+        catch (JSONException e)
+        {
+            Log.Warning("A promotion answer could not be read: {0}", e.Message);
+            return false;
+        }
+    }
+
+    public void ShowPromotion(string placement) => Facade.ShowPromotion(placement, _ => RZPluginHelper.RunNextPlacement(placement));
+
+    public void ShowEndingBanner() => Facade.ShowEndingBanner(static _ => { }, static _ => { }, static () => { }, static () => { });
+
+    /// <summary>The help-centre plate, filled with the account's facts.</summary>
+    public void ShowPlate()
+    {
+        ITexts texts = NetSeams.Texts;
+        HelpCenterAccount account = Seams.GetHelpCenterAccount();
+        var info = new ZVCSInfo();
+        info.Add(texts.Resource("HelpCenterAccountName"), account.accountName);
+        info.Add("ZVSN", User.Zvsn);
+        info.Add(texts.Resource("HelpCenterDeviceInfo"), DeviceInfo.Model);
+        info.Add(texts.Resource("HelpCenterVersionInfo"), DeviceInfo.ApplicationVersion);
+        info.Add(texts.Resource("HelpCenterTeamLevel"), account.levelText);
+        info.Add(texts.Resource("HelpCenterWorld"), NetSeams.LobbyServerUI.m_currentServerID.ToString(CultureInfo.InvariantCulture));
+        for (int i = 0; i < account.partyCharacterNames.Count; i++)
+        {
+            info.Add(texts.Resource("HelpCenterTeamInfo").Replace("{0}", (i + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
+                account.partyCharacterNames[i]);
+        }
+        info.Add("TokenEndTime", account.premiumTokenEndTime.ToString(CultureInfo.InvariantCulture));
+        if (account.guildName != null)
+        {
+            info.Add("GuildName", account.guildName);
+            info.Add("GuildAuthority", texts.Resource(account.isGuildMaster ? "HelpCenterGuildMaster"
+                : account.isGuildSubMaster ? "HelpCenterGuildSubMaster" : "HelpCenterGuildMember"));
+        }
+        Facade.ShowPlate(0, info, _ => RZPluginHelper.CreateOfferwallPlacement("ExitCustomer", false), static _ => { }, static _ => { }, static _ => { });
+    }
+
+    public void ShowToday() => Facade.ShowToday(0);
+
+    /// <summary>
+    /// Shows a web page: in the editor in the system browser, on a device in the SDK's web view.
+    /// A page with query values must be https and may not carry the login token.
+    /// </summary>
+    public void ShowWeb(string title, string address)
+    {
+        if (!WebPages.IsAllowed(address, User.ZvToken))
+            return;
+        if (IsEditor)
+            DeviceInfo.OpenPage(address);
+        else
+            Facade.ShowWeb(title, address);
+    }
+
+    public void Share() => Facade.Share("title", "description", PlatformSettings.ShareAddress);
+
+    public void GetAdvertisingId() => Facade.GetAdvertisingId(static _ => { });
+
+    public void IsAvailableOfferwall() => enableOfferwall = Facade.IsAvailableOfferwall();
+
+    public void ShowOfferwall()
+    {
+        if (!IsEditor)
+            Facade.ShowOfferwall(static _ => { });
+    }
+
+    public void PushInit() => Facade.PushInit(static _ => { }, SENDER_ID);
+
+    /// <summary>Reads the push policies and sets the options screen's switches from them.</summary>
+    public void GetPushPolicy() => Facade.GetPushPolicy(result =>
+    {
+        if (result.ErrorCode != 0)
+            return;
+        ovpPushPolicies = result.Policies;
+        if (ovpPushPolicies.IsEmpty)
+            return;
+        bool ad = ovpPushPolicies.GetAdPolicy()?.Enable ?? false;
+        bool night = ovpPushPolicies.GetNightPolicy()?.Enable ?? false;
+        foreach (PubPushPolicy policy in ovpPushPolicies.GetGamePolicyList())
+        {
+            if (SwitchOf(policy.Key) is { } which)
+                Seams.SetPushSwitch(which, policy.Enable);
+        }
+        PlatformServices.Offerwall.SetUserCohortVariable(5, ad ? (night ? "agree" : "disagree_night") : "disagree");
+    });
+
+    /// <summary>The options screen's switch of a game policy key; null for keys it does not show.</summary>
+    public static GamePushSwitch? SwitchOf(string? key) => key switch
+    {
+        "1" or "2" => GamePushSwitch.Game,
+        "3" or "4" => GamePushSwitch.Guild,
+        "5" => GamePushSwitch.WeeklyRaid,
+        "6" => GamePushSwitch.CoOpRaid,
+        "7" => GamePushSwitch.Coliseum,
+        "8" => GamePushSwitch.WorldBoss,
+        _ => null,
+    };
+
+    public void SetGamePushPolicy(bool enable) => SetPolicies(enable, "1", "2");
+
+    public void SetGuildPushPolicy(bool enable) => SetPolicies(enable, "3", "4");
+
+    public void SetPushPolicy(bool enable, int number) => SetPolicies(enable, number.ToString(CultureInfo.InvariantCulture));
+
+    private void SetPolicies(bool enable, params string[] keys)
+    {
+        if (ovpPushPolicies == null)
+            return;
+        foreach (string key in keys)
+            ovpPushPolicies.SetGamePolicyEnable(key, enable);
+        Facade.SetPushPolicy(ovpPushPolicies, static _ => { });
+    }
+
+    /// <summary>The advertising push consent; false until the policies were read.</summary>
+    public bool GetADPolicyState() => ovpPushPolicies?.GetAdPolicy()?.Enable ?? false;
+
+    int IRZSdk.GetADPolicyState() => GetADPolicyState() ? 1 : 0;
+
+    public void SendFunnel(string name, string information) => Facade.SendFunnel(name, information);
+
+    /// <summary>The SDK reports maintenance: the maintenance placements, then the box that ends the game.</summary>
+    public void ServerExamination()
+    {
+        RZPluginHelper.CreateSdkPlacement((int)BannerGroupCode.ServerExamination, false);
+        RZPluginHelper.CreateOfferwallPlacement("ServerExamination", false);
+        Seams.ShowForceExitGame("", NetSeams.Texts.Resource("NowServerIsExamination_ExitGame"));
+    }
+
+    /// <summary>A fresh glue and facade (tests).</summary>
+    internal static void ResetInstance()
+    {
+        lock (padlock)
+            instance = null;
+        enableOfferwall = false;
+    }
+
+    private sealed class LazyView : IRZSdk
+    {
+        int IRZSdk.GetADPolicyState() => ((IRZSdk)Instance).GetADPolicyState();
+        void IRZSdk.GetUserInfo() => Instance.GetUserInfo();
+    }
+}

@@ -1,0 +1,147 @@
+using Game.Engine.Platform.Services;
+using Game.Engine.SceneGraph;
+using Game.Engine.Settings;
+using Game.Net;
+using Game.Startup.Platform;
+using Game.Tests.Net;
+
+namespace Game.Tests.Startup.Platform;
+
+/// <summary>Records what the glue asks of its neighbours as "Member(args)", and keeps the held input locks.</summary>
+internal sealed class RecordingGlueSeams : IPlatformGlueSeams
+{
+    public readonly List<string> Calls = [];
+    public readonly HashSet<string> Locks = [];
+    public readonly Dictionary<GamePushSwitch, bool> Switches = [];
+    public readonly List<object> Sent = [];
+    public Action? LastConfirm;
+    public bool Portrait;
+    public ulong Account = 77;
+    public long ADGUID = 5;
+    public int LoginServerID = 3;
+    public readonly HashSet<int> BlockedContents = [];
+
+    public int SdkLangCode => (int)ZVLocale.KO_KR;
+    public void ApplyUILock(string name, float seconds, bool showIndicator)
+    {
+        Locks.Add(name);
+        Calls.Add($"ApplyUILock({name},{seconds})");
+    }
+    public void ResponsePacket(string name) => Locks.Remove(name);
+    public void ShowMsgBox(string titleKey, string text, Action? onConfirm)
+    {
+        LastConfirm = onConfirm;
+        Calls.Add($"MsgBox({titleKey}|{text})");
+    }
+    public void ShowQuestion(string titleKey, string textKey, Action onConfirm)
+    {
+        LastConfirm = onConfirm;
+        Calls.Add($"Question({titleKey}|{textKey})");
+    }
+    public void ShowForceExitGame(string title, string text) => Calls.Add($"ForceExitGame({title}|{text})");
+    public int m_currentLoginServerID => LoginServerID;
+    public void OnSdkLogin() => Calls.Add("OnSdkLogin");
+    public void OnSdkLogout() => Calls.Add("OnSdkLogout");
+    public void ClearParty() => Calls.Add("ClearParty");
+    public bool IsPortraitMode => Portrait;
+    public void SetPushSwitch(GamePushSwitch which, bool enable) => Switches[which] = enable;
+    public HelpCenterAccount GetHelpCenterAccount() =>
+        new("Hero", "12", ["Ayla", "Bran"], new DateTime(2025, 1, 2, 3, 4, 5), "Owls", false, true);
+    public ulong AccountGuid => Account;
+    public long GetAccountLongAttr(string name) => name == "ADGUID" ? ADGUID : 0;
+    public bool IsContentsBlocked(int contentsType, bool showMessage) => BlockedContents.Contains(contentsType);
+    public void SendToGame<T>(T record) => Sent.Add(record!);
+
+    public bool Has(string prefix) => Calls.Any(c => c.StartsWith(prefix, StringComparison.Ordinal));
+}
+
+/// <summary>
+/// The platform glue over the local services in a headless engine: the SDK answers during the
+/// call, so every callback arrives with the next frame; settings live in a file of the test's own.
+/// </summary>
+internal sealed class GlueHost : IDisposable
+{
+    private readonly SettingsStore m_previousStore = DeviceSettings.Store;
+    private readonly string m_settingsFile = Path.Combine(Path.GetTempPath(), "glue-settings-" + Guid.NewGuid().ToString("N") + ".json");
+
+    public GlueHost(bool editor = false)
+    {
+        DeviceSettings.Store = new SettingsStore(m_settingsFile);
+        Runtime = new Runtime(new HeadlessBackend(0.25f));
+        NetSeams.Reset();
+        NetSeams.InstallAll(Net);
+        PlatformGlueSeams.Current = Seams;
+        PlatformGlueSeams.IsEditor = () => Editor;
+        Editor = editor;
+        Sdk.UseBridge(() => Account);
+        PubSdkMainThread.Clear();
+        PlatformServices.Offerwall = Offerwall;
+        PlatformServices.AdsAttribution = Ads;
+        PlatformServices.RewardedVideo = Video;
+        ResetGlue();
+        PlatformSettings.AdsPluginClassPath = "local.ads.Attribution";
+        PubSdkMainThread.Init();
+    }
+
+    public Runtime Runtime { get; }
+    public bool Editor { get; set; }
+    public RecordingSeams Net { get; } = new();
+    public RecordingGlueSeams Seams { get; } = new();
+    public LocalZVAccount Account { get; } = new(null) { AnswerOnWorkerThread = false };
+    public LocalOfferwall Offerwall { get; } = new();
+    public LocalAdsAttribution Ads { get; } = new();
+    public LocalRewardedVideo Video { get; } = new() { PlaySeconds = 0 };
+    public LogCapture Log { get; } = new();
+
+    public RZSdk Glue => RZSdk.Instance;
+    public SdkUserInfo User => SdkUserInfo.Instance;
+
+    /// <summary>Runs frames; queued answers are handled in each.</summary>
+    public void Frames(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+            Runtime.Step();
+    }
+
+    /// <summary>Frames until nothing is queued (at most 50).</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < 50 && (i < 2 || PubSdkMainThread.PendingCount > 0); i++)
+            Runtime.Step();
+    }
+
+    /// <summary>The names of the banners, promotions and offerwall placements shown so far, in order.</summary>
+    public IEnumerable<string> Shown =>
+        Account.Calls.Where(c => c.Method is "showBanner").Select(c => "banner " + c.Args[1])
+            .Concat(Offerwall.Calls.Where(c => c.StartsWith("request:", StringComparison.Ordinal)).Select(c => c[8..]));
+
+    /// <summary>Every placement shown or still waiting, in the queue's or the offerwall's list.</summary>
+    public IEnumerable<string> AllPlacements => Shown.Concat(RZOfferwall.QueuedPlacements).Concat(RZPluginHelper.QueuedPlacements);
+
+    public T AddComponent<T>(string name)
+        where T : Component, new() => new SceneObject(name).AddComponent<T>();
+
+    /// <summary>The glue's process-wide state back to its start.</summary>
+    private static void ResetGlue()
+    {
+        RZSdk.ResetInstance();
+        SdkUserInfo.Instance.ResetForTests();
+        RZPluginHelper.ResetForTests();
+        RZOfferwall.ResetForTests();
+        PubAds.ResetForTests();
+        RZADManager.ResetForTests();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Log.Dispose();
+        NetSeams.Reset();
+        PlatformGlueSeams.Reset();
+        Sdk.Reset();
+        PlatformServices.Reset();
+        ResetGlue();
+        DeviceSettings.Store = m_previousStore;
+        File.Delete(m_settingsFile);
+    }
+}
