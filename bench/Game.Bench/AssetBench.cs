@@ -19,13 +19,8 @@ public class AssetBench
     [GlobalSetup]
     public void Setup()
     {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Game.slnx")))
-            root = root.Parent;
-        var content = Path.Combine(root?.FullName ?? throw new InvalidOperationException("repository not found"), "content");
         m_dir = Path.Combine(Path.GetTempPath(), "asset-bench-" + Environment.ProcessId);
-        var built = ContentBuilder.Build(content);
-        ContentBuilder.Write(built, m_dir);
+        var built = DemoContent.BuildInto(m_dir);
         m_packages = built.Packages.Select(p => p.name).ToArray();
         m_files = m_packages.Select(p => Path.Combine(m_dir, ContentBuilder.PackagesFolder, AssetNames.PackageFileOf(p))).ToArray();
     }

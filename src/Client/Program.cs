@@ -1,6 +1,6 @@
-using Game.Engine.Assets;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
+using Game.Engine.Settings;
 using Game.Startup;
 
 namespace Game;
@@ -20,10 +20,12 @@ public static class Program
         }
 
         PlatformWiring.Install(options);
-        IBackend backend = options.headless ? new HeadlessBackend() : new RaylibBackend();
+        // The window stands in for the phone's screen: its shape follows the stored orientation.
+        var (width, height) = RZClientCore.WindowSizeFor(DeviceSettings.GetInt(RZClientCore.OrientationKey, (int)ScreenOrientation.Landscape));
+        IBackend backend = options.headless ? new HeadlessBackend(width: width, height: height) : new RaylibBackend();
         try
         {
-            backend.Open(new WindowOptions(WindowTitle));
+            backend.Open(new WindowOptions(WindowTitle, width, height));
         }
         catch (Exception e)
         {
@@ -32,13 +34,8 @@ public static class Program
             return 1;
         }
 
-        // The packages and built-in resources the build put beside the client.
-        var assets = new AssetStore(
-            new PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages")),
-            Path.Combine(AppContext.BaseDirectory, "resources"));
         using var runtime = new Runtime(backend);
-        runtime.RegisterScene(StartScene.SceneName, () => new StartScene(assets));
-        runtime.LoadScene(StartScene.SceneName);
+        MainScene.Start(runtime);
         runtime.Run(options.frames, options.screenshot);
         return 0;
     }

@@ -14,10 +14,10 @@ public class PackageTextureWindowTests(WindowRun run)
         // The same texture, read here from the packages the client was run with.
         var package = new PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages")).Open(AssetKinds.Texture);
         Assert.NotNull(package);
-        var emblem = package.LoadTexture(StartScene.EmblemName);
+        var emblem = package.LoadTexture(SplashScene.EmblemName);
         Assert.NotNull(emblem);
 
-        var (x, y, size) = StartScene.EmblemRect(run.ShotWidth, run.ShotHeight);
+        var (x, y, size) = SplashScene.EmblemRect(run.ShotWidth, run.ShotHeight);
         // The centre of each texel block: the emblem is drawn scaled without smoothing.
         float cell = size / emblem.Width;
         for (int ty = 0; ty < emblem.Height; ty++)

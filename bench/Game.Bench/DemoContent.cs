@@ -1,0 +1,19 @@
+using Game.ContentBuild;
+
+namespace Game.Bench;
+
+/// <summary>The repository's demo content, built into packages in a folder of the benchmark's own.</summary>
+internal static class DemoContent
+{
+    /// <summary>Builds content/ into out/packages and out/resources; returns what was built.</summary>
+    public static BuildOutput BuildInto(string outDir)
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Game.slnx")))
+            root = root.Parent;
+        var content = Path.Combine(root?.FullName ?? throw new InvalidOperationException("repository not found"), "content");
+        var built = ContentBuilder.Build(content);
+        ContentBuilder.Write(built, outDir);
+        return built;
+    }
+}

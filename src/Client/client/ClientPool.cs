@@ -1,0 +1,99 @@
+using Game.Common;
+using Game.Engine.SceneGraph;
+using Game.Visuals;
+using Game.World;
+using Packet.PKS;
+
+namespace Game.Startup;
+
+/// <summary>
+/// The pools of the client's combat and overhead display: blows, world objects, forced-movement
+/// hits, buffs, projectiles, skill-event records, and the overhead bars, titles and state icons.
+/// The plain pools work after <see cref="Init"/>, the UI pools after <see cref="InitAssetData"/>.
+/// </summary>
+public static class ClientPool
+{
+    public const string HudTemplate = "WorldobjectHud";
+    public const string TitleHudTemplate = "WorldobjectTitleHud";
+    public const string StateIconTemplate = "StateIcon";
+
+    /// <summary>The horizontal UI layer the overhead objects sit in, below the active UI root.</summary>
+    public const string HudLayerPath = "Hor";
+
+    public static readonly ObjectPool<BlowInfo> g_packetBlowInfoPool = new();
+    public static readonly ObjectPool<BlowInfo_C> g_blowInfoPool = new();
+
+    /// <summary>Made by <see cref="Init"/>; none before.</summary>
+    public static ObjectPool<WorldObject>? g_worldObjectPool;
+
+    public static readonly ObjectPool<WaitForceTarget> g_waiteForcePool = new();
+    public static readonly ObjectPool<Buff> g_buffPool = new();
+    public static readonly ObjectPool<ForceObject> g_forceObjectPool = new();
+    public static readonly ObjectPool<Component_Attack.SkillEventSyncInfo> g_skillEventSyncPool = new();
+
+    public static readonly GameObjectPool s_objectHUDPool = new();
+    public static readonly GameObjectPool s_objectTitleHUDPool = new();
+    public static readonly GameObjectPool s_stateIconPool = new();
+
+    private static ObjectPool<BlowInfo_C>.CallBackFunc? s_freeBlowInfo;
+    private static ObjectPool<WaitForceTarget>.CallBackFunc? s_freeWaitForceTarget;
+    private static ObjectPool<ForceObject>.CallBackFunc? s_freeForceObject;
+    private static ObjectPool<WorldObject>.CallBackFunc? s_allocateWorldObject;
+    private static ObjectPool<WorldObject>.CallBackFunc? s_freeWorldObject;
+
+    public static void Init()
+    {
+        g_packetBlowInfoPool.Init(typeof(BlowInfo), false, false, null, null, 128);
+        g_blowInfoPool.Init(typeof(BlowInfo_C), false, false, null, s_freeBlowInfo ??= FreeBlowInfo_C, 128);
+        g_worldObjectPool ??= new ObjectPool<WorldObject>();
+        // Pooling off: every allocation makes a new object, and a free keeps nothing.
+        g_worldObjectPool.Init(typeof(WorldObject), true, true,
+            s_allocateWorldObject ??= WorldObject.OnAllocateWorldObject, s_freeWorldObject ??= WorldObject.OnFreeWorldObject, 30);
+        g_waiteForcePool.Init(typeof(WaitForceTarget), false, false, null, s_freeWaitForceTarget ??= FreeWaitForceTargetFuc, 1024);
+        g_buffPool.Init(typeof(Buff), false, false, null, null, 1024);
+        g_forceObjectPool.Init(typeof(ForceObject), false, false, null, s_freeForceObject ??= FreeForceObjectFuc, 1024);
+        g_skillEventSyncPool.Init(typeof(Component_Attack.SkillEventSyncInfo), false, false, null, null, 32);
+    }
+
+    /// <summary>Prepares the UI pools from their templates; nothing without a window registry.</summary>
+    public static void InitAssetData()
+    {
+        if (UIManager.inst == null)
+        {
+            return;
+        }
+        InitUIPool(s_objectHUDPool, HudTemplate, 50);
+        InitUIPool(s_objectTitleHUDPool, TitleHudTemplate, 50);
+        InitUIPool(s_stateIconPool, StateIconTemplate, 3);
+    }
+
+    private static void InitUIPool(GameObjectPool pool, string template, int extendCount)
+    {
+        SceneObject? copy = RZAssetManager.InstantiateAsset(AssetType.ui, template, UIManager.GetActiveStateUI(), true);
+        if (copy == null)
+        {
+            Log.Warning("UI pool template {0} is missing; its pool stays empty", template);
+            return;
+        }
+        copy.SetActive(false);
+        pool.Init(copy, HudLayerPath, extendCount);
+    }
+
+    /// <summary>The per-frame service of the pools.</summary>
+    public static void Update()
+    {
+        g_worldObjectPool?.Update();
+        s_objectHUDPool.Update();
+        s_objectTitleHUDPool.Update();
+    }
+
+    private static void FreeBlowInfo_C(BlowInfo_C blow) => blow.OnDestroy();
+
+    private static void FreeWaitForceTargetFuc(WaitForceTarget entry)
+    {
+        entry.target = null;
+        entry.owner = null;
+    }
+
+    private static void FreeForceObjectFuc(ForceObject projectile) => projectile.Reset();
+}

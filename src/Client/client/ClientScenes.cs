@@ -1,0 +1,194 @@
+using Game.Engine.Assets;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Engine.UserInput;
+
+namespace Game.Startup;
+
+/// <summary>The splash with its two logos; it hands over to the main scene.</summary>
+public sealed class SplashSceneDefinition : Scene
+{
+    public const string SceneName = "Splash";
+
+    public override void Build()
+    {
+        var root = new SceneObject("Splash");
+        root.AddComponent<SplashScene>();
+    }
+}
+
+/// <summary>The main scene: the client root with the frame root and its init object, the world, and a UI root.</summary>
+public sealed class MainScene : Scene
+{
+    public const string SceneName = "Main";
+
+    public override void Build()
+    {
+        var client = new SceneObject("ClientRoot");
+        client.AddComponent<RZGame>();
+        client.AddComponent<RZGameClient>();
+        client.AddComponent<RZClientCore>();
+        var world = new SceneObject("World");
+        world.AddComponent<RZWorld>();
+        var ui = new SceneObject("UIRoot");
+        ui.AddComponent<UiRoot>();
+        ui.AddComponent<StartupBackdrop>();
+    }
+
+    /// <summary>Registers the client's scenes and starts with the splash.</summary>
+    public static void Start(Runtime runtime)
+    {
+        runtime.RegisterScene(SplashSceneDefinition.SceneName, static () => new SplashSceneDefinition());
+        runtime.RegisterScene(SceneName, static () => new MainScene());
+        runtime.LoadScene(SplashSceneDefinition.SceneName);
+    }
+}
+
+/// <summary>
+/// The splash: the emblem fades in, then the client's name; a tap skips the logo on screen, and
+/// each logo moves on by itself after its fade and a short hold.
+/// </summary>
+public sealed class SplashScene : DrawComponent
+{
+    public const string EmblemName = "emblem";
+    public const string Title = "Game client";
+    public const float FadeSeconds = 0.2f;
+    public const float HoldSeconds = 1.0f;
+
+    /// <summary>Taps so far.</summary>
+    public int state { get; private set; }
+
+    public readonly LogoFade m_tweenOrvane = new();
+    public readonly LogoFade m_tweenVirel = new();
+
+    private Texture? m_emblem;
+
+    /// <summary>Where the emblem is drawn: a square of a fifth of the screen height, centred a little below the middle.</summary>
+    public static (float x, float y, float size) EmblemRect(int screenWidth, int screenHeight)
+    {
+        float size = MathF.Round(screenHeight * 0.2f);
+        return (MathF.Round((screenWidth - size) / 2f), MathF.Round(screenHeight * 0.6f - size / 2f), size);
+    }
+
+    protected override void Start()
+    {
+        RZPluginHelper.CheckNewUser();
+        RZPluginHelper.TryTrackEventForNewUser("AppLaunch", false);
+        RZPluginHelper.CreateOfferwallPlacement("AppLaunch1", false);
+        RZPluginHelper.CreateOfferwallPlacement("AppLaunch2", false);
+        m_emblem = RZAssetManager.GetAssetSync<Texture>(AssetType.texture, EmblemName);
+        m_tweenOrvane.PlayForward(OrvaneEnd);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetMouseButtonDown(0))
+        {
+            OnClick();
+        }
+        float dt = Time.UnscaledFrameTime;
+        m_tweenOrvane.Step(dt);
+        m_tweenVirel.Step(dt);
+    }
+
+    public void OnClick()
+    {
+        int before = state;
+        state++;
+        switch (before)
+        {
+            case 0:
+                m_tweenOrvane.Stop();
+                m_tweenOrvane.alpha = 0f;
+                OrvaneEnd();
+                break;
+            case 1:
+                m_tweenVirel.Stop();
+                m_tweenVirel.alpha = 0f;
+                VirelEnd();
+                break;
+        }
+    }
+
+    public void OrvaneEnd()
+    {
+        m_tweenOrvane.Stop();
+        m_tweenOrvane.alpha = 0f;
+        m_tweenVirel.PlayForward(VirelEnd);
+    }
+
+    public void VirelEnd()
+    {
+        m_tweenVirel.Stop();
+        Runtime.Current?.LoadScene(MainScene.SceneName);
+    }
+
+    protected override void Draw(IGraphics g)
+    {
+        g.Clear(new Color(18, 24, 38));
+        if (m_emblem != null && m_tweenOrvane.alpha > 0f)
+        {
+            var (x, y, s) = EmblemRect(Screen.Width, Screen.Height);
+            g.DrawTexture(m_emblem, x, y, s, s, Color.White.WithAlpha(m_tweenOrvane.alpha));
+        }
+        if (m_tweenVirel.alpha > 0f)
+        {
+            int size = Math.Max(20, Screen.Height / 10);
+            g.DrawText(Title, (Screen.Width - g.MeasureText(Title, size)) / 2f, (Screen.Height - size) / 2f, size, Color.White.WithAlpha(m_tweenVirel.alpha));
+        }
+    }
+
+    /// <summary>One logo's fade in, its hold, and what runs when both are over.</summary>
+    public sealed class LogoFade
+    {
+        public float alpha;
+        private float m_elapsed;
+        private Action? m_onEnd;
+
+        public bool IsPlaying => m_onEnd != null;
+
+        public void PlayForward(Action onEnd)
+        {
+            m_elapsed = 0f;
+            alpha = 0f;
+            m_onEnd = onEnd;
+        }
+
+        public void Stop() => m_onEnd = null;
+
+        public void Step(float seconds)
+        {
+            if (m_onEnd is not Action onEnd)
+            {
+                return;
+            }
+            m_elapsed += seconds;
+            alpha = Math.Clamp(m_elapsed / FadeSeconds, 0f, 1f);
+            if (m_elapsed >= FadeSeconds + HoldSeconds)
+            {
+                m_onEnd = null;
+                onEnd();
+            }
+        }
+    }
+}
+
+/// <summary>What the main scene shows until the loading screen and the server-select screen exist.</summary>
+public sealed class StartupBackdrop : DrawComponent
+{
+    public const string LoadingText = "Loading...";
+    public const string ServerSelectText = "Server select";
+
+    protected override void Draw(IGraphics g)
+    {
+        g.Clear(new Color(18, 24, 38));
+        bool serverSelect = LobbyServerUI.IsVisible;
+        float w = Screen.Width * 0.5f, h = Screen.Height * 0.3f;
+        g.DrawRectangle((Screen.Width - w) / 2f, (Screen.Height - h) / 2f, w, h,
+            serverSelect ? new Color(70, 130, 200) : new Color(40, 60, 90));
+        string text = serverSelect ? ServerSelectText : LoadingText;
+        int size = Math.Max(16, Screen.Height / 16);
+        g.DrawText(text, (Screen.Width - g.MeasureText(text, size)) / 2f, (Screen.Height - size) / 2f, size, Color.White);
+    }
+}

@@ -1,0 +1,221 @@
+using Game.Common;
+using Game.Engine.SceneGraph;
+using Game.Net;
+
+namespace Game.Startup;
+
+/// <summary>The client's own scenes; only Server, Lobby and Game are switched to.</summary>
+public enum SceneType
+{
+    Server = 0,
+    Lobby = 1,
+    Game = 2,
+    ModelViewer = 3,
+    CutSceneTool = 4,
+    MapTool = 5,
+    Tool = 6,
+    HoverEventTool = 7,
+}
+
+/// <summary>The housekeeping of entering and leaving one phase of the client.</summary>
+public abstract class GameScene
+{
+    public virtual void OnEnterScene()
+    {
+    }
+
+    public virtual void OnExitScene()
+    {
+    }
+
+    public virtual void UpdateScene()
+    {
+    }
+}
+
+public sealed class GameScene_ServerSelect : GameScene
+{
+    public override void OnEnterScene()
+    {
+        TCP.Mgr.lobby?.Close(false);
+        TCP.Mgr.game?.Close(false);
+        ClientData.data.account?.Reset();
+        ClientLodge.Reset();
+        RZWorld.ClearAll();
+        LobbyServerUI.Show();
+        RZUpscaleScene.SetEnableTexture(false);
+    }
+
+    public override void OnExitScene()
+    {
+        LobbyServerUI.Hide();
+        RZUpscaleScene.SetEnableTexture(true);
+    }
+}
+
+public sealed class GameScene_Lobby : GameScene
+{
+    public override void OnEnterScene()
+    {
+        MonoAnimation.m_useTweenAnim = false;
+        RZClientCore.inst?.ChangeGameType(GameType.Lobby, false);
+    }
+
+    public override void OnExitScene()
+    {
+        MonoAnimation.m_useTweenAnim = true;
+        RZEffectManager.Release();
+        RZSoundManager.Release();
+        ClientLodge.ClearCreateObject();
+        ClientLodge.ClearObjects();
+        LodgeUI.Close();
+    }
+}
+
+public sealed class GameScene_Game : GameScene
+{
+    public override void OnExitScene()
+    {
+        RZEffectManager.Release();
+        RZSoundManager.Release();
+        SkillUINew.Hide();
+        WorldMapUI.Hide();
+    }
+}
+
+public sealed class GameScene_MapTool : GameScene
+{
+    public override void OnExitScene()
+    {
+        RZEffectManager.Release();
+        RZSoundManager.Release();
+    }
+}
+
+/// <summary>A component the frame root hands the end of loading to.</summary>
+public interface IOnCompleteLoad
+{
+    void OnCompleteLoad();
+}
+
+/// <summary>
+/// The frame root: once per frame it scales the frame time by the game speed, advances the game
+/// clock, pumps both sessions and steps the world; it also holds the current scene.
+/// </summary>
+public sealed class RZGame : Component
+{
+    public static RZGame? inst { get; private set; }
+
+    /// <summary>The game speed the server sets; the frame time is scaled by it before anything moves.</summary>
+    public static float s_timeFactor = 1f;
+
+    /// <summary>Pumps the sessions; tests count the pumps.</summary>
+    internal static Action s_pumpSessions = TCP.Mgr.Update;
+
+    public SceneType m_sceneType { get; private set; }
+
+    public GameScene? m_gameScene { get; private set; }
+
+    /// <summary>The component whose end-of-loading hook runs when all loading is done.</summary>
+    public Component? m_initObject { get; set; }
+
+    public bool m_enableReload { get; set; } = true;
+
+    protected override void Awake() => inst = this;
+
+    protected override void OnDestroy()
+    {
+        if (inst == this)
+        {
+            inst = null;
+        }
+    }
+
+    protected override void Update() => _Update();
+
+    public void _Update()
+    {
+        float elapsed = Time.FrameTime * s_timeFactor;
+        RZTime.Update(elapsed);
+        s_pumpSessions();
+        RZWorld.inst?.UpdateWorld(elapsed);
+    }
+
+    public SceneType GetSceneType() => m_sceneType;
+
+    public void ChangeScene(SceneType type)
+    {
+        m_gameScene?.OnExitScene();
+        m_sceneType = type;
+        GameScene? scene = type switch
+        {
+            SceneType.Server => new GameScene_ServerSelect(),
+            SceneType.Lobby => new GameScene_Lobby(),
+            SceneType.Game => new GameScene_Game(),
+            _ => null,
+        };
+        m_gameScene = scene;
+        Log.Info("Scene: {0}", type);
+        scene?.OnEnterScene();
+    }
+
+    /// <summary>Hands the end of loading to the init object, when it takes it.</summary>
+    public void OnCompleteLoad() => (m_initObject as IOnCompleteLoad)?.OnCompleteLoad();
+
+    /// <summary>Development reload of one data file.</summary>
+    public void ReLoad(string filePath)
+    {
+        if (!m_enableReload)
+        {
+            return;
+        }
+        RZEffectManager.Release();
+        RZSoundManager.Release();
+        if (filePath.Contains("SharedValue", StringComparison.Ordinal))
+        {
+            Game.Tables.SharedTable.Load(filePath);
+        }
+        else
+        {
+            RZClientCore.LoadObjectTable(filePath, false);
+        }
+    }
+}
+
+/// <summary>The frame root's init object: at the end of loading it enters the server select and wakes the world.</summary>
+public sealed class RZGameClient : Component, IOnCompleteLoad
+{
+    public const string ClickEffect = "Click_Blue_001";
+
+    protected override void Awake()
+    {
+        if (SceneObject.GetComponent<RZGame>() is RZGame game)
+        {
+            game.m_initObject = this;
+        }
+    }
+
+    public void OnCompleteLoad()
+    {
+        RZClientCore.inst?.ChangeGameType(GameType.Server, false);
+        var input = new GameInput();
+        RZWorld.inst?.SetInput(input);
+        RZWorld.inst?.SceneObject.SetActive(true);
+        input.OnPressUI = OnPressUI;
+    }
+
+    public void OnPressUI(GameInput input)
+    {
+        var (x, y) = ClickPoint(GameInput.PointerPosition.X, GameInput.PointerPosition.Y, Screen.Width, Screen.Height, 1f);
+        RZEffectManager.PlayUIEffect(ClickEffect, UIManager.GetActiveStateUI(), x, y, 0f, 0.7f);
+    }
+
+    /// <summary>Where a press at that pixel plays the click effect, in UI units from the centre.</summary>
+    internal static (float x, float y) ClickPoint(float px, float py, int screenWidth, int screenHeight, float pixelSizeAdjustment)
+    {
+        float vx = screenWidth > 0 ? px / screenWidth : 0.5f;
+        float vy = screenHeight > 0 ? 1f - py / screenHeight : 0.5f;
+        float w = screenWidth * pixelSizeAdjustment, h = screenHeight * pixelSizeAdjustment;
+        return ((2f * vx - 1f) * w * 0.5f, (2f * vy - 1f) * h * 0.5f);
+    }
+}

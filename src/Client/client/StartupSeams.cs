@@ -1,0 +1,362 @@
+using Game.Common;
+using Game.Engine.SceneGraph;
+using Game.Engine.UserInput;
+
+namespace Game.Startup;
+
+// The start-up, the frame root and the scenes call into screens, the world, the shared rules
+// and the options, none of which exist yet. Each class below holds only the members the
+// start-up calls, under the names the real classes will have, and does nothing but say once
+// that it was asked; the issue that builds the real class replaces it here, and no caller
+// changes. Instances that only exist once their subsystem builds them (`inst`) stay null.
+
+/// <summary>Reports the calls that reach a stand-in: one log line per operation, and the calls in order for tests.</summary>
+public static class Seam
+{
+    private static readonly HashSet<string> s_reported = [];
+    private static readonly List<string> s_calls = [];
+
+    /// <summary>Every call a stand-in took since the last <see cref="Clear"/>, as "Class.Member(args)".</summary>
+    public static IReadOnlyList<string> Calls
+    {
+        get
+        {
+            lock (s_calls)
+            {
+                return s_calls.ToArray();
+            }
+        }
+    }
+
+    public static void Clear()
+    {
+        lock (s_calls)
+        {
+            s_calls.Clear();
+        }
+    }
+
+    /// <summary>How many calls are kept; older ones are dropped, so a call made every frame cannot grow the list.</summary>
+    public const int MaxKeptCalls = 4096;
+
+    public static void Called(string operation, params object?[] args)
+    {
+        bool first;
+        lock (s_calls)
+        {
+            if (s_calls.Count >= MaxKeptCalls)
+            {
+                s_calls.RemoveAt(0);
+            }
+            s_calls.Add(args.Length == 0 ? operation : operation + "(" + string.Join(", ", args) + ")");
+            first = s_reported.Add(operation);
+        }
+        if (first)
+        {
+            Log.Info("{0} is not wired yet; the call does nothing", operation);
+        }
+    }
+}
+
+/// <summary>The UI modes whose windows the run-mode switch hides.</summary>
+public enum UIMode
+{
+    Game,
+    Lobby,
+}
+
+public static class GameOption_Frame
+{
+    public static void ApplyFrameRate() => Seam.Called("GameOption_Frame.ApplyFrameRate");
+}
+
+/// <summary>The UI language option; English until the options screen exists.</summary>
+public static class GameOption_LangText
+{
+    /// <summary>The nation code of the UI language, which names its translation.</summary>
+    public static string TrNation { get; set; } = "EN";
+
+    /// <summary>The language code of the UI language.</summary>
+    public static string LangCode { get; set; } = "en";
+}
+
+public static class ResourceText
+{
+    public static void Init() => Seam.Called("ResourceText.Init");
+
+    /// <summary>The built-in text of that key; the key itself until the resource texts exist.</summary>
+    public static string Get(string key) => key;
+}
+
+public sealed class SpriteManager
+{
+    public static SpriteManager? inst { get; private set; }
+
+    public SpriteManager() => inst = this;
+
+    public void Init() => Seam.Called("SpriteManager.Init");
+
+    public void Update()
+    {
+    }
+}
+
+public sealed class DamageSpriteManager
+{
+    public static DamageSpriteManager? inst { get; set; }
+
+    public void Init() => Seam.Called("DamageSpriteManager.Init");
+}
+
+/// <summary>The client's guild helper; its constructor makes it the instance.</summary>
+public sealed class GuildUtil_C
+{
+    public static GuildUtil_C? inst { get; private set; }
+
+    public GuildUtil_C() => inst = this;
+}
+
+public static class BannedWordUtil
+{
+    /// <summary>Loads the word filter of that chat language through the loader.</summary>
+    public static void InitClientWords(string langCode, Func<string, System.Xml.XmlDocument?> loader)
+    {
+        System.Xml.XmlDocument? doc = loader(langCode);
+        Seam.Called("BannedWordUtil.InitClientWords", langCode, doc == null ? "no document" : "document");
+    }
+}
+
+public static class DARireriPool
+{
+    public static void Init(bool isServer) => Seam.Called("DARireriPool.Init", isServer);
+}
+
+public static class QuestManager
+{
+    public static void Init() => Seam.Called("QuestManager.Init");
+}
+
+/// <summary>The window registry; it exists once the UI framework builds it.</summary>
+public sealed class UIManager
+{
+    public static UIManager? inst { get; set; }
+
+    public void OnCompleteLoad() => Seam.Called("UIManager.OnCompleteLoad");
+
+    /// <summary>The state layer of the active UI root.</summary>
+    public static Transform? GetActiveStateUI() => null;
+}
+
+public sealed class BackbuttonEvent
+{
+    public static BackbuttonEvent? inst { get; set; }
+
+    public bool enabled { get; set; }
+}
+
+public static class LowPowerMode
+{
+    public static bool onLoadComplete { get; set; }
+}
+
+public static class UIUtil
+{
+    public static void CloseUIByMode(UIMode mode, bool addToOpenList) => Seam.Called("UIUtil.CloseUIByMode", mode, addToOpenList);
+
+    public static void OpenUIByMode(UIMode mode) => Seam.Called("UIUtil.OpenUIByMode", mode);
+}
+
+public static class ClientUI
+{
+    public static void RefreshUI() => Seam.Called("ClientUI.RefreshUI");
+}
+
+public static class HoverObjectManager
+{
+    public static void Show(bool show) => Seam.Called("HoverObjectManager.Show", show);
+}
+
+public static class GameCamera
+{
+    public static void ChangeScene() => Seam.Called("GameCamera.ChangeScene");
+}
+
+/// <summary>The server-select window.</summary>
+public static class LobbyServerUI
+{
+    public static bool IsVisible { get; private set; }
+
+    public static void Show()
+    {
+        IsVisible = true;
+        Seam.Called("LobbyServerUI.Show");
+    }
+
+    public static void Hide()
+    {
+        IsVisible = false;
+        Seam.Called("LobbyServerUI.Hide");
+    }
+}
+
+public static class LodgeUI
+{
+    public static void Close() => Seam.Called("LodgeUI.Close");
+}
+
+public static class SkillUINew
+{
+    public static void Hide() => Seam.Called("SkillUINew.Hide");
+}
+
+public static class WorldMapUI
+{
+    public static void Hide() => Seam.Called("WorldMapUI.Hide");
+}
+
+public static class ClientLodge
+{
+    public static void Reset() => Seam.Called("ClientLodge.Reset");
+
+    public static void ClearCreateObject() => Seam.Called("ClientLodge.ClearCreateObject");
+
+    public static void ClearObjects() => Seam.Called("ClientLodge.ClearObjects");
+}
+
+public static class RZUpscaleScene
+{
+    public static void SetEnableTexture(bool enable) => Seam.Called("RZUpscaleScene.SetEnableTexture", enable);
+}
+
+public static class MonoAnimation
+{
+    public static bool m_useTweenAnim { get; set; } = true;
+}
+
+public static class RZEffectManager
+{
+    public static void Release() => Seam.Called("RZEffectManager.Release");
+
+    public static void PlayUIEffect(string name, Transform? parent, float x, float y, float z, float scale)
+        => Seam.Called("RZEffectManager.PlayUIEffect", name, x, y, z, scale);
+}
+
+public static class RZSoundManager
+{
+    public static void Release() => Seam.Called("RZSoundManager.Release");
+}
+
+public static class WorldGameObjectPool
+{
+    public static void Update()
+    {
+    }
+}
+
+public static class CashShopMainUI
+{
+    public static void CheckCacheClear() => Seam.Called("CashShopMainUI.CheckCacheClear");
+}
+
+public static class ShopUI
+{
+    public static void CheckCacheClear() => Seam.Called("ShopUI.CheckCacheClear");
+}
+
+/// <summary>The field input handler; a press on the UI is handed to <see cref="OnPressUI"/>.</summary>
+public sealed class GameInput
+{
+    public Action<GameInput>? OnPressUI { get; set; }
+
+    /// <summary>The pointer position in screen pixels of the last press.</summary>
+    public static System.Numerics.Vector2 PointerPosition => Input.MousePosition;
+}
+
+/// <summary>The world: its scene object, its step and its objects.</summary>
+public sealed class RZWorld : Component
+{
+    public static RZWorld? inst { get; private set; }
+
+    /// <summary>The game time each world step was given, for tests of the frame root.</summary>
+    public float m_lastElapsed;
+
+    public int m_updateCount;
+
+    public GameInput? Input { get; private set; }
+
+    protected override void Awake() => inst = this;
+
+    protected override void OnDestroy()
+    {
+        if (inst == this)
+        {
+            inst = null;
+        }
+    }
+
+    public void UpdateWorld(float elapsed)
+    {
+        m_lastElapsed = elapsed;
+        m_updateCount++;
+    }
+
+    public void SetInput(GameInput input) => Input = input;
+
+    public static void ClearAll() => Seam.Called("RZWorld.ClearAll");
+}
+
+/// <summary>The download minigame; it comes in a later wave, so start-up finds none.</summary>
+public sealed class Minigame
+{
+    public static Minigame? inst { get; set; }
+
+    public void StartMinigame() => Seam.Called("Minigame.StartMinigame");
+
+    public void ShowLoadingImage() => Seam.Called("Minigame.ShowLoadingImage");
+
+    public void EndMinigame() => Seam.Called("Minigame.EndMinigame");
+}
+
+public sealed class MinigameUI
+{
+    public static MinigameUI? inst { get; set; }
+}
+
+/// <summary>A pool of UI objects copied from one template under one parent.</summary>
+public sealed class GameObjectPool
+{
+    public SceneObject? m_template { get; private set; }
+
+    public string m_parentPath { get; private set; } = "";
+
+    public int m_extendCount { get; private set; }
+
+    /// <summary>The pool has its template.</summary>
+    public bool IsInitialized => m_template != null;
+
+    public void Init(SceneObject template, string parentPath, int extendCount)
+    {
+        m_template = template;
+        m_parentPath = parentPath;
+        m_extendCount = extendCount;
+    }
+
+    /// <summary>The idle check of the pooled copies.</summary>
+    public void Update()
+    {
+    }
+}
+
+/// <summary>The graphics quality option.</summary>
+public static class GameOption_Quality
+{
+    /// <summary>The quality level: 1 the lowest, 4 the minigame's.</summary>
+    public static int QualityLevel { get; set; } = 2;
+}
+
+/// <summary>What the session state asks of the loaded map.</summary>
+public static class RZWorldMap
+{
+    /// <summary>A map is loaded and it is a guild-boss map.</summary>
+    public static bool IsGuildBossMap { get; set; }
+}

@@ -1,0 +1,139 @@
+using Game.Engine.UI;
+using Game.Startup;
+using Game.World;
+
+namespace Game.Tests.Startup;
+
+/// <summary>The session state's own rules and the client pools.</summary>
+[Collection("Sessions")]
+public class SessionStateTests
+{
+    [Theory]
+    // replay, quality, server asked, guild-boss map → optimising
+    [InlineData(true, 1, true, true, false)]
+    [InlineData(false, 4, true, true, false)]
+    [InlineData(false, 1, false, false, true)]
+    [InlineData(false, 2, true, false, true)]
+    [InlineData(false, 2, false, true, true)]
+    [InlineData(false, 2, false, false, false)]
+    public void Optimising_is_off_in_replay_mode_and_in_the_minigame_whatever_else_asks(bool replay, int quality, bool server, bool guildBoss, bool expected)
+        => Assert.Equal(expected, ClientData.IsOptimizing(replay, quality, server, guildBoss));
+
+    [Theory]
+    [InlineData(149, "Achieve_Score_100")]
+    [InlineData(150, "Achieve_Score_150")]
+    [InlineData(0, "Achieve_Score_0")]
+    public void The_achievement_score_placement_goes_in_steps_of_50(int points, string placement)
+    {
+        Seam.Clear();
+        ClientData.InstanceWatcher.OnUpdateAchievePoint(points);
+        Assert.Equal([$"RZPluginHelper.CreateOfferwallPlacement({placement}, False)"], Seam.Calls);
+    }
+
+    [Theory]
+    [InlineData(7, null)]
+    [InlineData(5, "10_CHAR_LVUP_5")]
+    [InlineData(10, "11_CHAR_LVUP_10")]
+    [InlineData(30, "12_CHAR_LVUP_30")]
+    [InlineData(50, "13_CHAR_LVUP_50")]
+    public void A_character_level_queues_its_placement_once_per_account_and_the_milestones_an_ads_event(int level, string? adsEvent)
+    {
+        Seam.Clear();
+        ClientData.InstanceWatcher.OnUpdatedCharcterLevel(level);
+        string[] expected = adsEvent == null
+            ? [$"RZPluginHelper.CreateOfferwallPlacement(Char_LVup_{level}, True)"]
+            : [$"RZPluginHelper.CreateOfferwallPlacement(Char_LVup_{level}, True)", $"RZPluginHelper.TrackPubAdsEvent({adsEvent}, True)"];
+        Assert.Equal(expected, Seam.Calls);
+    }
+
+    [Theory]
+    [InlineData(24 * 3600, false)]
+    [InlineData(24 * 3600 - 1, true)]
+    [InlineData(60, true)]
+    [InlineData(0, false)]
+    [InlineData(-60, false)]
+    public void The_premium_ending_placement_needs_the_token_to_end_within_less_than_a_day(int secondsLeft, bool expected)
+    {
+        var now = new DateTime(2024, 3, 1, 12, 0, 0);
+        Assert.Equal(expected, ClientData.PremiumEndsWithinADay(now.AddSeconds(secondsLeft), now));
+    }
+
+    [Fact]
+    public void Own_characters_are_found_by_handle_guid_and_formation_index_and_absent_ones_give_neutral_answers()
+    {
+        ClientData.myChars.Clear();
+        ClientData.myChars.Add(new MyCharacterInfo { handle = 11, guid = 101, formationIndex = 0 });
+        ClientData.myChars.Add(new MyCharacterInfo { handle = 12, guid = 102, formationIndex = 1 });
+        try
+        {
+            Assert.Equal(102ul, ClientData.GetMyCharGUID(12));
+            Assert.Equal(11, ClientData.GetCharHandle(101));
+            Assert.Equal(102ul, ClientData.GetCharacterInfoByFormationIndex(1)?.guid);
+            Assert.Equal(0ul, ClientData.GetMyCharGUID(99));
+            Assert.Equal(0, ClientData.GetCharHandle(999));
+            Assert.Null(ClientData.GetCharacterInfoByHandle(99));
+            Assert.Equal(0ul, ClientData.GetAID());
+        }
+        finally
+        {
+            ClientData.myChars.Clear();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, true, false, false)]
+    [InlineData(true, true, true, true)]
+    [InlineData(true, false, true, false)]
+    public void A_switched_off_content_is_blocked_and_shows_its_reason_only_when_asked(bool off, bool showMsg, bool blocked, bool toast)
+    {
+        var previous = ClientData.contentsOnOff;
+        ClientData.contentsOnOff = new ContentsOnOffData();
+        try
+        {
+            if (off)
+                ClientData.contentsOnOff.SetOff(ContentsType.Guild, "closed for repairs");
+            Seam.Clear();
+            Assert.Equal(blocked, ClientData.IsContentsBlocked(ContentsType.Guild, showMsg));
+            Assert.Equal(toast, Seam.Calls.Contains("SysMsg.Show(closed for repairs)"));
+        }
+        finally
+        {
+            ClientData.contentsOnOff = previous;
+        }
+    }
+
+    [Fact]
+    public void The_pool_service_waits_for_the_pools_and_the_UI_pools_wait_for_the_window_registry()
+    {
+        var pool = ClientPool.g_worldObjectPool;
+        try
+        {
+            ClientPool.g_worldObjectPool = null;
+            Assert.False(RZClientCore.ServePools());
+            ClientPool.Init();
+            Assert.True(RZClientCore.ServePools());
+
+            UIManager.inst = null;
+            ClientPool.InitAssetData();
+            Assert.False(ClientPool.s_objectHUDPool.IsInitialized);
+            Assert.False(ClientPool.s_objectTitleHUDPool.IsInitialized);
+            Assert.False(ClientPool.s_stateIconPool.IsInitialized);
+        }
+        finally
+        {
+            ClientPool.g_worldObjectPool ??= pool;
+        }
+    }
+
+    [Fact]
+    public void The_world_object_pool_makes_nothing_ahead_and_a_new_object_with_its_hook_on_every_allocation()
+    {
+        ClientPool.Init();
+        var pool = ClientPool.g_worldObjectPool!;
+        Assert.Equal(0, pool.GetFreeObjectCount());
+        WorldObject a = pool.Allocate(), b = pool.Allocate();
+        Assert.NotSame(a, b);
+        Assert.Equal(1, a.m_allocateCount);
+        Assert.Equal(1, b.m_allocateCount);
+    }
+}

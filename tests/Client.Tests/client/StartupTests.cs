@@ -1,0 +1,316 @@
+using System.Numerics;
+using Game.Common;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Net;
+using Game.Startup;
+using Game.Tables;
+
+namespace Game.Tests.Startup;
+
+/// <summary>The whole start-up, headless, on the demo content, and the client root's own rules.</summary>
+[Collection("Sessions")]
+public class StartupTests
+{
+    /// <summary>The steps of the start routine, Initialize and OnCompleteLoad, in their order.</summary>
+    private static readonly string[] s_expectedSteps =
+    [
+        "ApplyFrameRate", "MeasureScreen", "InitRotate", "InstallLog", "HideWorld",
+        "KeepAcrossSceneLoads", "LoadClientConfig", "TrackDownloadStart", "ResourceText.Init", "GameType.Minigame",
+        "ClientPool.Init", "SpriteManager.Init", "DamageSpriteManager.Init", "GuildUtil_C", "RZRandom.Init", "Manager.Init",
+        "RZPubPatcher.Initialize", "OpenPackages translation", "LoadTransitionTable",
+        "OpenPackages xml", "OpenPackages atlas", "OpenPackages texture", "OpenPackages ui",
+        "DisableFrameRoot", "TrackDownloadComplete", "DataManager.Init", "InitSharedValue", "LoadObjectTable",
+        "BannedWordUtil.InitClientWords", "AccountData.Init", "ClientPool.InitAssetData", "DARireriPool.Init", "ScriptFunc",
+        "QuestManager.Init", "UIManager.OnCompleteLoad", "TCP.Mgr.Init", "InitObjects", "FrameRoot.OnCompleteLoad",
+        "LoadingScreen.destroy", "BackbuttonEvent", "CreateSdkPlacement AppLaunch", "LowPowerMode.onLoadComplete",
+    ];
+
+    [Fact]
+    public void The_start_up_runs_its_steps_in_order_and_reaches_the_server_select_without_an_error_line()
+    {
+        using var host = new StartupHost();
+        Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+
+        Assert.Equal(s_expectedSteps, host.Steps);
+        Assert.Empty(host.Log.Errors);
+        var core = RZClientCore.inst!;
+        Assert.Equal(GameType.Server, core.GameType);
+        Assert.Equal(SceneType.Server, RZGame.inst!.GetSceneType());
+        Assert.IsType<GameScene_ServerSelect>(RZGame.inst.m_gameScene);
+        Assert.True(RZGame.inst.Enabled);
+        Assert.True(LobbyServerUI.IsVisible);
+        Assert.True(RZWorld.inst!.SceneObject.IsActive);
+        Assert.NotNull(RZWorld.inst.Input);
+        Assert.NotNull(TCP.Mgr.game);
+        Assert.NotNull(TCP.Mgr.lobby);
+
+        // What the demo content gives: the shared values, the English translation, the word list.
+        Assert.Equal(30, SharedTable.GetInt(eSharedName.ViewRange));
+        Assert.Equal("Loading the game...", TranslationTable.GetData("GameLoading")?.value);
+        Assert.Contains("BannedWordUtil.InitClientWords(en, document)", Seam.Calls);
+        Assert.All(RZAssetManager.PreloadAssetType, t => Assert.NotNull(RZPubPatcher.loadedPackages[t.ToString()]));
+        // The app-launch banner comes last, after the server select was entered.
+        var calls = Seam.Calls.ToList();
+        Assert.True(calls.IndexOf("LobbyServerUI.Show") < calls.IndexOf("RZPluginHelper.CreateSdkPlacement(AppLaunch, False)"));
+    }
+
+    [Fact]
+    public void Every_declared_table_group_without_a_document_keeps_an_empty_table_and_logs_nothing()
+    {
+        using var host = new StartupHost();
+        Assert.True(host.RunUntilLoaded());
+        var documents = RZAssetManager.GetAssetList<TextAsset>(AssetType.xml).Select(a => a.name.Split('.')[0]).ToHashSet();
+        foreach (var (group, table) in Manager.GetTables())
+        {
+            if (!documents.Contains(group))
+                Assert.Empty(table.CreateSortedList<RZData>());
+            Assert.DoesNotContain(host.Log.Lines, l => l.Contains($"\"{group}\"", StringComparison.Ordinal) && l.Contains("not loaded", StringComparison.Ordinal));
+        }
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(null, 1920f, 1080f, ScreenOrientation.Landscape)]
+    [InlineData(1, 1920f, 1080f, ScreenOrientation.Landscape)]
+    [InlineData(0, 1080f, 1920f, ScreenOrientation.Portrait)]
+    public void The_stored_orientation_gives_the_window_and_the_UI_roots_their_shape(int? stored, float width, float height, ScreenOrientation expected)
+    {
+        using var host = new StartupHost(stored);
+        Assert.True(host.RunUntilLoaded());
+        var root = host.Runtime.TopLevelObjects.Single(o => o.Name == "UIRoot").GetComponent<UiRoot>()!;
+        Assert.Equal(new Vector2(width, height), root.DesignSize);
+        Assert.Equal(expected, RZClientCore.inst!.m_orientation);
+        Assert.Equal((1280, 720), (RZClientCore.inst.landscapeWidth, RZClientCore.inst.landscapeHeight));
+    }
+
+    [Fact]
+    public void A_failing_step_is_logged_and_the_start_up_still_reaches_the_server_select()
+    {
+        // A package folder without any package: every open fails and is held as none.
+        var empty = Directory.CreateTempSubdirectory("no-packages-");
+        try
+        {
+            RZPubPatcher.Packages = new Game.Engine.Assets.PackageFolder(empty.FullName);
+            using var host = new StartupHost();
+            Assert.True(host.RunUntilLoaded(), "the start-up hung");
+            Assert.Equal(GameType.Server, RZClientCore.inst!.GameType);
+            Assert.All(RZAssetManager.PreloadAssetType, t => Assert.Null(RZPubPatcher.loadedPackages[t.ToString()]));
+            Assert.Contains(host.Log.Lines, l => l.Contains("SharedValue", StringComparison.Ordinal));
+        }
+        finally
+        {
+            RZPubPatcher.Packages = new Game.Engine.Assets.PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages"));
+            empty.Delete(true);
+        }
+    }
+
+    public static TheoryData<GameType, GameType, bool, string[], SceneType?> GameTypeSwitches => new()
+    {
+        // Same mode, no force: nothing, unless it is the field game, whose windows are closed and reopened.
+        { GameType.Server, GameType.Server, false, [], null },
+        { GameType.Game, GameType.Game, false, ["UIUtil.CloseUIByMode(Game, True)", "UIUtil.OpenUIByMode(Game)"], null },
+        // A new mode with a scene.
+        { GameType.Minigame, GameType.Server, false,
+            ["UIUtil.CloseUIByMode(Game, False)", "UIUtil.CloseUIByMode(Lobby, False)", "HoverObjectManager.Show(False)", "GameCamera.ChangeScene"], SceneType.Server },
+        { GameType.Lobby, GameType.Game, false, ["UIUtil.CloseUIByMode(Lobby, False)", "HoverObjectManager.Show(False)", "GameCamera.ChangeScene"], SceneType.Game },
+        // Forced to a mode without a scene: windows and bubbles hidden, no switch.
+        { GameType.Minigame, GameType.Minigame, true, ["UIUtil.CloseUIByMode(Game, False)", "UIUtil.CloseUIByMode(Lobby, False)", "HoverObjectManager.Show(False)"], null },
+        { GameType.Server, GameType.MapTool, true, ["UIUtil.CloseUIByMode(Game, False)", "UIUtil.CloseUIByMode(Lobby, False)", "HoverObjectManager.Show(False)"], null },
+        // Forced to the current mode with a scene: a fresh switch.
+        { GameType.Server, GameType.Server, true,
+            ["UIUtil.CloseUIByMode(Game, False)", "UIUtil.CloseUIByMode(Lobby, False)", "HoverObjectManager.Show(False)", "GameCamera.ChangeScene"], SceneType.Server },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameTypeSwitches))]
+    public void ChangeGameType_switches_windows_and_scenes(GameType current, GameType type, bool force, string[] expectedCalls, SceneType? expectedScene)
+    {
+        using var rig = new FrameRig();
+        rig.Core.GameType = current;
+        Seam.Clear();
+        rig.Core.ChangeGameType(type, force);
+
+        Assert.Equal(type, rig.Core.GameType);
+        string[] watched = ["UIUtil.", "HoverObjectManager.", "GameCamera."];
+        Assert.Equal(expectedCalls, Seam.Calls.Where(c => watched.Any(w => c.StartsWith(w, StringComparison.Ordinal))));
+        if (expectedScene is SceneType scene)
+            Assert.Equal(scene, rig.Game.GetSceneType());
+        else
+            Assert.Null(rig.Game.m_gameScene);
+    }
+
+    [Fact]
+    public void The_lobby_scene_re_enters_the_mode_switch_which_finds_nothing_to_do()
+    {
+        using var rig = new FrameRig();
+        rig.Core.ChangeGameType(GameType.Lobby, false);
+        Assert.IsType<GameScene_Lobby>(rig.Game.m_gameScene);
+        Assert.Equal(1, Seam.Calls.Count(c => c == "GameCamera.ChangeScene"));
+        Assert.False(MonoAnimation.m_useTweenAnim);
+        rig.Game.ChangeScene(SceneType.Server);
+        Assert.True(MonoAnimation.m_useTweenAnim);
+    }
+
+    [Fact]
+    public void The_first_scene_switch_calls_no_exit_and_a_switch_to_the_current_scene_exits_and_enters_again()
+    {
+        using var rig = new FrameRig();
+        rig.Game.ChangeScene(SceneType.Server);
+        Assert.Equal(["LobbyServerUI.Show"], Seam.Calls.Where(c => c.StartsWith("LobbyServerUI.", StringComparison.Ordinal)));
+        var first = rig.Game.m_gameScene;
+        Seam.Clear();
+        rig.Game.ChangeScene(SceneType.Server);
+        Assert.Equal(["LobbyServerUI.Hide", "LobbyServerUI.Show"], Seam.Calls.Where(c => c.StartsWith("LobbyServerUI.", StringComparison.Ordinal)));
+        Assert.NotSame(first, rig.Game.m_gameScene);
+    }
+
+    [Theory]
+    [InlineData(2f, 0.2f)]
+    [InlineData(1f, 0.1f)]
+    [InlineData(0f, 0f)]
+    public void The_frame_time_is_scaled_by_the_time_factor_and_the_sessions_are_pumped_even_at_zero(float factor, float expected)
+    {
+        using var rig = new FrameRig(frameTime: 0.1f);
+        int pumps = 0;
+        var previousPump = RZGame.s_pumpSessions;
+        float previousFactor = RZGame.s_timeFactor;
+        RZGame.s_pumpSessions = () => pumps++;
+        try
+        {
+            RZGame.s_timeFactor = factor;
+            rig.Runtime.Step(); // the first frame lasts no time
+            float before = RZTime.Get();
+            pumps = 0;
+            rig.Runtime.Step();
+            rig.Runtime.Step();
+            Assert.Equal(2 * expected, RZTime.Get() - before, 4);
+            Assert.Equal(expected, rig.World.m_lastElapsed, 4);
+            Assert.Equal(2, pumps);
+        }
+        finally
+        {
+            RZGame.s_pumpSessions = previousPump;
+            RZGame.s_timeFactor = previousFactor;
+        }
+    }
+
+    [Fact]
+    public void OnCompleteLoad_without_an_init_object_or_with_one_that_takes_no_end_of_loading_does_nothing()
+    {
+        using var rig = new FrameRig();
+        rig.Game.m_initObject = null;
+        rig.Game.OnCompleteLoad();
+        rig.Game.m_initObject = rig.World;
+        rig.Game.OnCompleteLoad();
+        Assert.Equal(GameType.None, rig.Core.GameType);
+        Assert.Null(rig.Game.m_gameScene);
+    }
+
+    [Fact]
+    public void A_press_at_the_centre_of_the_screen_plays_the_click_effect_at_the_origin()
+    {
+        Assert.Equal((0f, 0f), RZGameClient.ClickPoint(640, 360, 1280, 720, 1f));
+        Assert.Equal((-640f, 360f), RZGameClient.ClickPoint(0, 0, 1280, 720, 1f));
+    }
+
+    [Fact]
+    public void Pause_and_resume_follow_the_sessions_and_the_rewarded_video()
+    {
+        using var rig = new FrameRig();
+        bool ad = RZADManager.isInViewAd;
+        try
+        {
+            // Before the sessions exist: nothing is recorded and the clock does not move.
+            TCP.Mgr.Exit();
+            float before = RZTime.Get();
+            rig.Core.OnPause(true, 5);
+            Assert.Equal(0f, rig.Core.m_lastPauseTime);
+            rig.Core.OnPause(false, 9);
+            Assert.Equal(before, RZTime.Get());
+
+            // During a rewarded video: the time is recorded, the sessions stay as they are, and the resume moves the clock.
+            TCP.Mgr.Init();
+            RZADManager.isInViewAd = true;
+            rig.Core.OnPause(true, 5);
+            Assert.Equal(5f, rig.Core.m_lastPauseTime);
+            Assert.False(TCP.Mgr.game!.m_needConnection || TCP.Mgr.lobby!.m_needConnection);
+            before = RZTime.Get();
+            rig.Core.OnPause(false, 8);
+            Assert.Equal(3f, RZTime.Get() - before, 4);
+            Assert.Equal(0f, rig.Core.m_lastPauseTime);
+        }
+        finally
+        {
+            RZADManager.isInViewAd = ad;
+            TCP.Mgr.Exit();
+        }
+    }
+
+    [Theory]
+    [InlineData("en", "EN", "en")]
+    [InlineData("", "EN", "EN")]
+    [InlineData(null, "EN", "EN")]
+    [InlineData("pt-BR", "EN", "pt-BR")]
+    [InlineData("zh_TW", "EN", "zh_TW")]
+    [InlineData("../../etc/x", "EN", "EN")]
+    [InlineData("en/../x", "EN", "EN")]
+    [InlineData("abcdefghijklmnopq", "EN", "EN")]
+    [InlineData("é", "EN", "EN")]
+    public void The_chat_language_falls_back_to_the_nation_code_when_empty_or_not_plain(string? stored, string nation, string expected)
+        => Assert.Equal(expected, RZClientCore.ChatLanguage(stored, nation));
+
+    [Fact]
+    public void The_word_list_comes_from_the_package_and_a_code_that_is_no_plain_code_names_nothing()
+    {
+        using var log = new Game.Tests.Net.LogCapture();
+        Assert.Equal("BannedWords", RZClientCore.LoadBannedWordsXML("en")?.DocumentElement?.Name);
+        Assert.Null(RZClientCore.LoadBannedWordsXML("xx"));
+        Assert.Null(RZClientCore.LoadBannedWordsXML("../en"));
+        Assert.Null(RZClientCore.LoadBannedWordsXML("/etc/passwd"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void The_random_seed_is_the_low_32_bits_of_the_local_file_time()
+    {
+        var t = new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Local);
+        Assert.Equal(unchecked((int)(t.ToFileTime() & 0xFFFFFFFF)), RZClientCore.RandomSeed(t));
+        Assert.NotEqual(RZClientCore.RandomSeed(t), RZClientCore.RandomSeed(t.AddTicks(1)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1920, 1080)]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(720, 1280, 1280, 720)]
+    public void The_landscape_size_is_the_longer_and_the_shorter_side(int w, int h, int lw, int lh)
+        => Assert.Equal((lw, lh), RZClientCore.LandscapeSize(w, h));
+}
+
+/// <summary>The main scene's client root, frame root and world in a headless runtime, without the start-up.</summary>
+internal sealed class FrameRig : IDisposable
+{
+    public readonly Runtime Runtime;
+    public readonly RZClientCore Core;
+    public readonly RZGame Game;
+    public readonly RZWorld World;
+
+    public FrameRig(float frameTime = 1f / 30f)
+    {
+        Seam.Clear();
+        Runtime = new Runtime(new HeadlessBackend(frameTime));
+        var root = new SceneObject("ClientRoot");
+        Game = root.AddComponent<RZGame>();
+        // The client root's own start-up stays off: only its rules are under test.
+        Core = root.AddComponent<RZClientCore>();
+        Core.Enabled = false;
+        World = new SceneObject("World").AddComponent<RZWorld>();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        TCP.Mgr.Exit();
+        NetSeams.Reset();
+    }
+}

@@ -1,0 +1,36 @@
+using Game.Startup;
+
+namespace Game.Tests.Startup;
+
+/// <summary>The real client run on the virtual display long enough to pass the splash and reach the server select.</summary>
+public sealed class ServerSelectWindowRun : DisplayShot
+{
+    public override Task InitializeAsync() =>
+        CaptureAsync(WindowRun.Width, WindowRun.Height, Path.Combine(AppContext.BaseDirectory, "Game.Client.dll"),
+            shot => ["--frames", "400", "--screenshot", shot]);
+}
+
+/// <summary>The splash (the short run's last frame) and the server select (the long run's) as the window shows them.</summary>
+[Collection("Window")]
+public class StartupWindowTests(WindowRun splash, ServerSelectWindowRun serverSelect) : IClassFixture<ServerSelectWindowRun>
+{
+    [Fact]
+    public void The_splash_shows_its_first_logo_on_its_background()
+    {
+        Assert.True(splash.Failure.Length == 0, splash.Failure);
+        var corner = splash.PixelAt(4, 4);
+        Assert.Equal((18, 24, 38), (corner.R, corner.G, corner.B));
+        var (x, y, size) = SplashScene.EmblemRect(splash.ShotWidth, splash.ShotHeight);
+        var inside = splash.PixelAt((int)(x + size / 2), (int)(y + size / 2));
+        Assert.NotEqual((corner.R, corner.G, corner.B), (inside.R, inside.G, inside.B));
+    }
+
+    [Fact]
+    public void The_last_frame_shows_the_server_select()
+    {
+        Assert.True(serverSelect.Failure.Length == 0, serverSelect.Failure);
+        // Inside the server-select panel, left of its centred text.
+        var panel = serverSelect.PixelAt(serverSelect.ShotWidth / 4 + 10, serverSelect.ShotHeight / 2);
+        Assert.Equal((70, 130, 200), (panel.R, panel.G, panel.B));
+    }
+}
