@@ -42,7 +42,7 @@ public sealed partial class CharacterInstance
     /// </summary>
     public ItemInstance? CreateEquip(int kind, ulong guid, EquipPartEnum part, int count, int position, int unlockDoubleWeapons)
     {
-        ItemInstance? item = Manager.GetItemTable()?.CreateInstance(kind);
+        ItemInstance? item = Manager.GetTable<ItemTable>()?.CreateInstance(kind);
         if (item == null)
         {
             return null;
@@ -188,5 +188,5 @@ public sealed partial class CharacterInstance
         return false;
     }
 
-    private static void ReleaseItem(ItemInstance item) => (item.m_table ?? Manager.GetItemTable())?.FreeInstance(item);
+    private static void ReleaseItem(ItemInstance item) => (item.m_table ?? Manager.GetTable<ItemTable>())?.FreeInstance(item);
 }
