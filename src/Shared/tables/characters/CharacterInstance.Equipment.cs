@@ -96,12 +96,8 @@ public sealed partial class CharacterInstance
     /// </summary>
     public ItemInstance? UnEquip(EquipPartEnum part, int unlockDoubleWeapons)
     {
-        if (!IsSlot(part, nameof(UnEquip)))
-        {
-            return null;
-        }
-        ItemInstance? item = TakeOut(part);
-        return item;
+        // The flags are not asked: whether SWeapon holds this item is what decides.
+        return IsSlot(part, nameof(UnEquip)) ? TakeOut(part) : null;
     }
 
     /// <summary>Takes the item out of the slot (and out of SWeapon when it stands there too) and releases it; false for an empty slot.</summary>
