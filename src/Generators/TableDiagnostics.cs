@@ -59,6 +59,12 @@ internal static class TableDiagnostics
         "TBL013", "Instance class of two records",
         "Instance class '{0}' serves both '{1}' (record '{2}') and '{3}' (record '{4}'); it binds the attributes of one record class only");
 
+    // Rebinding inherited attributes ([TableRebind]).
+
+    public static readonly DiagnosticDescriptor RebindWithoutBase = Error(
+        "TBL020", "Rebind of no inherited attribute",
+        "'{0}' of '{1}': [TableRebind] names \"{2}\", which is no attribute field of a base instance class over a column of '{3}'");
+
     private static DiagnosticDescriptor Error(string id, string title, string message) =>
         new DiagnosticDescriptor(id, title, message, Category, DiagnosticSeverity.Error, true);
 }

@@ -8,7 +8,7 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 namespace Game.Generators;
 
 /// <summary>Reads one <c>[TableFamily]</c> table class and everything it reaches into a <see cref="TableFamilyModel"/>.</summary>
-internal sealed class TableFamilyReader
+internal sealed partial class TableFamilyReader
 {
     public const string FamilyAttribute = "Game.Tables.TableFamilyAttribute";
     private const string ChildAttribute = "Game.Tables.TableChildAttribute";
@@ -183,6 +183,7 @@ internal sealed class TableFamilyReader
                 continue;
             }
             attrs.Add(new AttrModel(Id(field.Name), field.Name, Fq(field.Type), field.Type.Name == "DynamicIntAttr" || field.Type.Name == "DynamicRealAttr"));
+            ReadRebinds(field, type, recordType, attrs);
         }
         return new TableInstanceModel(
             Fq(type), Ns(type), type.Name, Hint(type), Fq(recordType), baseShowsData,

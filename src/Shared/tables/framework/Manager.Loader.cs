@@ -715,7 +715,10 @@ public static partial class Manager
                 {
                     continue;
                 }
-                if (string.IsNullOrEmpty(templateHolder.ToString()))
+                // A column the template's own document never set carries no value to give (a number
+                // column would otherwise hand on its holder's 0 as if the template had said so).
+                bool templateSet = template.m_initedDatas?.Contains(column) ?? true;
+                if (!templateSet || string.IsNullOrEmpty(templateHolder.ToString()))
                 {
                     Log.Warning("{0} PropName: [{1}] is NullOrEmpty!!", template.Name, column);
                     continue;

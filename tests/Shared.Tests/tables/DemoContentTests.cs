@@ -1,0 +1,104 @@
+using Game.Common;
+using Game.Tables;
+using Game.Tests.Common;
+
+namespace Game.Tests.Tables;
+
+/// <summary>
+/// Every table document of the demo world (content/tables) loads through the registry as the client's
+/// start-up loads it: groups in ordinal name order, a group's own document before its sub-tables.
+/// </summary>
+[Collection("CoreStatics")]
+public sealed class DemoContentTests : IDisposable
+{
+    private readonly Dictionary<string, ObjectTable> m_saved = new(Manager.m_table);
+    private readonly RegistryScope m_modes = new();
+    private readonly LogCapture m_log = new();
+
+    public DemoContentTests()
+    {
+        Manager.m_table.Clear();
+        Manager.Init(useFunctionAttribute: false, isServer: false, serverAssemblyType: "ServerLibrary");
+        foreach (string path in Documents())
+        {
+            Manager.LoadFile(path, false, false);
+        }
+        Manager.PostProcess(false);
+    }
+
+    public void Dispose()
+    {
+        m_log.Dispose();
+        m_modes.Dispose();
+        Manager.m_table.Clear();
+        foreach ((string group, ObjectTable table) in m_saved)
+        {
+            Manager.m_table[group] = table;
+        }
+    }
+
+    private static IEnumerable<string> Documents()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
+        {
+            dir = dir.Parent ?? throw new InvalidOperationException("no repository root above the test binaries");
+        }
+        string tables = Path.Combine(dir.FullName, "content", "tables");
+        var groups = Directory.GetFiles(tables, "*.xml").Select(Path.GetFileNameWithoutExtension)
+            .Concat(Directory.GetDirectories(tables).Select(Path.GetFileName))
+            .Distinct().Order(StringComparer.Ordinal);
+        foreach (string? group in groups)
+        {
+            string own = Path.Combine(tables, group + ".xml");
+            if (File.Exists(own))
+            {
+                yield return own;
+            }
+            string subs = Path.Combine(tables, group!);
+            if (Directory.Exists(subs))
+            {
+                foreach (string sub in Directory.GetFiles(subs, "*.xml").Order(StringComparer.Ordinal))
+                {
+                    yield return sub;
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_document_loads_without_an_error_or_an_unexpected_warning()
+    {
+        // The template leaves its stat formulas empty until the formula library registers them; a
+        // derived record is told once per such column. Every other warning is a fault of the data.
+        RZData template = Manager.GetTable("WorldObject")!.m_objectByID.Values.First();
+        var formulaColumns = template.m_datas.Where(c => c.Value is FormulaDataBase f && f.value.Length == 0)
+            .Select(c => $"{template.Name} PropName: [{c.Key}] is NullOrEmpty!!").ToHashSet();
+
+        Assert.Empty(m_log.Errors);
+        Assert.DoesNotContain(m_log.Console, l => l.Level is LogLevel.Assert or LogLevel.Exception);
+        Assert.DoesNotContain(m_log.Warnings, w => !formulaColumns.Contains(w));
+    }
+
+    [Fact]
+    public void The_demo_world_reads_as_its_tables_say()
+    {
+        CharacterRZData ranger = Manager.GetCharacterTable()!["ranger"]!;
+        ItemRZData bow = Manager.GetItemTable()!["bow_ash"]!;
+        LodgeRZData lodge = Manager.GetLodgeTable()!.GetObject(1)!;
+
+        Assert.Equal(["warden", "ranger", "mystic"], Manager.GetCharacterTable()!.GetSortedList().Select(c => c.Name));
+        Assert.Equal(("town_brindle", 8, 3), (lodge.Name, lodge.Lodge_CharacterPosition_RZDataList!.Count, lodge.Lodge_ReadyPosition_RZDataList!.Count));
+        Assert.Equal("town_brindle", Manager.GetStartInfoTable()!.GetObject("StartInfo")!.MapName.value);
+        Assert.True(ItemUtil.IsDoubleHandWeapon(bow));
+        Assert.False(ItemUtil.HasUnlockDoubleWeaponAbil(bow, 0));
+        Assert.Equal("bow_ash", ranger.Character_StartItem_RZDataList![0].Name);
+        Assert.Equal(1.0, ranger.ModelScale.value);                                   // from the template
+        Assert.True(Manager.GetSkillTable()!["rekindle"]!.m_isReviveSkill);
+        Assert.Equal(3, Manager.GetSkillTable()!["rekindle"]!.GetTierByCharacter("mystic"));
+        Assert.Equal(2, Manager.GetSkillTable()!["wolf_bite"]!.Skill_Trigger_RZDataList!.Count);
+        Assert.Equal("Debuff", Manager.GetBuffTable()!.GetObject(2)!.Category.value);
+        Assert.Equal(" (recommended)", Lang.Get("UITEXT_10885"));
+        Assert.Equal("<Ann> joined the party.", Lang.Get("{Name}JoinedParty", "Ann"));
+    }
+}
