@@ -137,7 +137,7 @@ public sealed partial class RZClientCore
             RZFileLib.Init(DataDirectory);
             foreach (TextAsset asset in RZAssetManager.GetAssetList<TextAsset>(AssetType.xml))
             {
-                if (IsOwnDocument(asset.name))
+                if (!XmlPackageDocuments.IsTableDocument(asset.name))
                 {
                     continue;
                 }
@@ -146,10 +146,6 @@ public sealed partial class RZClientCore
         }
         Manager.PostProcess(false);
     }
-
-    /// <summary>Documents of the xml package that the client root loads itself, not through the table loader.</summary>
-    internal static bool IsOwnDocument(string assetName)
-        => assetName == SharedValueAsset || assetName.StartsWith(BannedWordsPrefix, StringComparison.Ordinal);
 
     /// <summary>The navigation data of that name; none for a missing asset, and a read failure reaches the caller.</summary>
     public static PathMapData? LoadNav(string name)

@@ -26,8 +26,8 @@ public sealed partial class RZClientCore : Component
 {
     public const string OrientationKey = "ScreenOrientation";
     public const string ChatLangKey = "ChatLang";
-    public const string SharedValueAsset = "SharedValue";
-    public const string BannedWordsPrefix = "BannedWords_";
+    public const string SharedValueAsset = XmlPackageDocuments.SharedValue;
+    public const string BannedWordsPrefix = XmlPackageDocuments.BannedWordsPrefix;
     public const string GameLoadingText = "GameLoading";
     public const string LoadFileText = "PubPatcherLoadFile";
 

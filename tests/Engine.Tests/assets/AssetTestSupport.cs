@@ -71,17 +71,7 @@ public sealed class TempPackages : IDisposable
 
 public static class RepoFiles
 {
-    public static string Root
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-                dir = dir.Parent;
-            Assert.NotNull(dir);
-            return dir.FullName;
-        }
-    }
+    public static string Root => RepositoryFolders.Root;
 
     public static string Content => Path.Combine(Root, "content");
 

@@ -27,14 +27,5 @@ public class ContentNavMeshTests
         Assert.NotNull(NavMeshSerializer.Deserialize(file));
     }
 
-    private static string ContentFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-        {
-            dir = dir.Parent;
-        }
-        Assert.NotNull(dir);
-        return Path.Combine(dir.FullName, "content", "navmesh");
-    }
+    private static string ContentFolder() => RepositoryFolders.Below("content", "navmesh");
 }

@@ -18,12 +18,7 @@ public sealed class DemoContentTests : IDisposable
     public DemoContentTests()
     {
         Manager.m_table.Clear();
-        Manager.Init(useFunctionAttribute: false, isServer: false, serverAssemblyType: "ServerLibrary");
-        foreach (string path in Documents())
-        {
-            Manager.LoadFile(path, false, false);
-        }
-        Manager.PostProcess(false);
+        DemoTables.LoadAll();
     }
 
     public void Dispose()
@@ -34,35 +29,6 @@ public sealed class DemoContentTests : IDisposable
         foreach ((string group, ObjectTable table) in m_saved)
         {
             Manager.m_table[group] = table;
-        }
-    }
-
-    private static IEnumerable<string> Documents()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-        {
-            dir = dir.Parent ?? throw new InvalidOperationException("no repository root above the test binaries");
-        }
-        string tables = Path.Combine(dir.FullName, "content", "tables");
-        var groups = Directory.GetFiles(tables, "*.xml").Select(Path.GetFileNameWithoutExtension)
-            .Concat(Directory.GetDirectories(tables).Select(Path.GetFileName))
-            .Distinct().Order(StringComparer.Ordinal);
-        foreach (string? group in groups)
-        {
-            string own = Path.Combine(tables, group + ".xml");
-            if (File.Exists(own))
-            {
-                yield return own;
-            }
-            string subs = Path.Combine(tables, group!);
-            if (Directory.Exists(subs))
-            {
-                foreach (string sub in Directory.GetFiles(subs, "*.xml").Order(StringComparer.Ordinal))
-                {
-                    yield return sub;
-                }
-            }
         }
     }
 

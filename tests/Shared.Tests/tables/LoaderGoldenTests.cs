@@ -72,14 +72,5 @@ public class LoaderGoldenTests
         return (GoldenDump.Summary(table, log.Lines.Select(l => l.Level + " " + l.Text)), GoldenDump.Records(table));
     }
 
-    private static string GoldenFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-        {
-            dir = dir.Parent;
-        }
-        Assert.NotNull(dir);
-        return Path.Combine(dir.FullName, "tests", "Shared.Tests", "tables", "golden");
-    }
+    private static string GoldenFolder() => RepositoryFolders.Below("tests", "Shared.Tests", "tables", "golden");
 }

@@ -19,12 +19,7 @@ public class WorldContentTests
         try
         {
             using var log = new LogCapture();
-            Manager.Init(useFunctionAttribute: false, isServer: false, serverAssemblyType: "ServerLibrary");
-            foreach (string file in DocumentsInLoadOrder())
-            {
-                Manager.LoadFile(file, false, false);
-            }
-            Manager.PostProcess(false);
+            DemoTables.LoadAll();
 
             Assert.Empty(log.Errors);
             CheckWorld();
@@ -68,28 +63,5 @@ public class WorldContentTests
         Assert.Equal(3, quests["q_hides"]!.m_maxCount);
         Assert.Equal(QuestTypeEnum.Guild, quests["q_guildhunt"]!.QuestType.value);
         Assert.False(quests["q_wolfcull"]!.m_noReward);
-    }
-
-    /// <summary>The content build's order: groups by ordinal name, each group's own document before its sub-table documents.</summary>
-    private static IEnumerable<string> DocumentsInLoadOrder()
-    {
-        string root = Path.Combine(RepositoryRoot(), "content", "tables");
-        return Directory.GetFiles(root, "*.xml", SearchOption.AllDirectories)
-            .Select(f => (path: f, parts: Path.GetRelativePath(root, f).Replace('\\', '/').Split('/')))
-            .Select(d => (d.path, group: d.parts.Length == 1 ? d.parts[0][..^4] : d.parts[0], table: d.parts.Length == 1 ? "" : d.parts[1][..^4]))
-            .OrderBy(d => d.group, StringComparer.Ordinal)
-            .ThenBy(d => d.table, StringComparer.Ordinal)
-            .Select(d => d.path);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-        {
-            dir = dir.Parent;
-        }
-        Assert.NotNull(dir);
-        return dir.FullName;
     }
 }

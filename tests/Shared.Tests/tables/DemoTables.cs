@@ -1,0 +1,35 @@
+using Game.Tables;
+
+namespace Game.Tests.Tables;
+
+/// <summary>The demo world's table documents (content/tables), as the client's start-up reads them.</summary>
+internal static class DemoTables
+{
+    /// <summary>
+    /// The table documents in the content build's order: groups by ordinal name, each group's own
+    /// document ("Group.xml") before its sub-table documents ("Group/Table.xml"); the documents the
+    /// client reads itself are left out, as start-up leaves them out.
+    /// </summary>
+    public static IEnumerable<string> DocumentsInLoadOrder()
+    {
+        string root = RepositoryFolders.Below("content", "tables");
+        return Directory.GetFiles(root, "*.xml", SearchOption.AllDirectories)
+            .Select(f => (path: f, asset: Path.GetRelativePath(root, f).Replace('\\', '/')[..^4]))
+            .Where(d => XmlPackageDocuments.IsTableDocument(d.asset))
+            .Select(d => (d.path, parts: d.asset.Split('/')))
+            .OrderBy(d => d.parts[0], StringComparer.Ordinal)
+            .ThenBy(d => d.parts.Length == 1 ? "" : d.parts[1], StringComparer.Ordinal)
+            .Select(d => d.path);
+    }
+
+    /// <summary>Initialises the registry and loads and post-processes every demo document.</summary>
+    public static void LoadAll()
+    {
+        Manager.Init(useFunctionAttribute: false, isServer: false, serverAssemblyType: "ServerLibrary");
+        foreach (string path in DocumentsInLoadOrder())
+        {
+            Manager.LoadFile(path, false, false);
+        }
+        Manager.PostProcess(false);
+    }
+}
