@@ -9,7 +9,10 @@ namespace Game.Tests.Tables;
 public class WorldContentTests
 {
     [Fact]
-    public void The_demo_documents_load_cleanly_into_the_demo_world()
+    public void The_demo_documents_load_cleanly_into_the_demo_world() => LoadDemoWorld(CheckWorld);
+
+    /// <summary>Loads every demo document into fresh tables as start-up does, asserts no error line, runs the check, then puts the registry back.</summary>
+    internal static void LoadDemoWorld(Action check)
     {
         Dictionary<string, ObjectTable> saved;
         lock (Fixture.RegistryLock)
@@ -22,7 +25,7 @@ public class WorldContentTests
             DemoTables.LoadAll();
 
             Assert.Empty(log.Errors);
-            CheckWorld();
+            check();
         }
         finally
         {
