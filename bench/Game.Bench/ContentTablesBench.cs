@@ -22,8 +22,10 @@ public class ContentTablesBench
             root = root.Parent;
         string tables = Path.Combine(root?.FullName ?? throw new InvalidOperationException("repository not found"), "content", "tables");
         m_documents = Directory.GetFiles(tables, "*.xml", SearchOption.AllDirectories)
-            .Select(f => (path: f, parts: Path.GetRelativePath(tables, f).Replace('\\', '/').Split('/')))
-            .Select(d => (d.path, group: d.parts.Length == 1 ? d.parts[0][..^4] : d.parts[0], table: d.parts.Length == 1 ? "" : d.parts[1][..^4]))
+            .Select(f => (path: f, asset: Path.GetRelativePath(tables, f).Replace('\\', '/')[..^4]))
+            .Where(d => XmlPackageDocuments.IsTableDocument(d.asset))
+            .Select(d => (d.path, parts: d.asset.Split('/')))
+            .Select(d => (d.path, group: d.parts[0], table: d.parts.Length == 1 ? "" : d.parts[1]))
             .OrderBy(d => d.group, StringComparer.Ordinal)
             .ThenBy(d => d.table, StringComparer.Ordinal)
             .Select(d => (d.group, File.ReadAllText(d.path)))
