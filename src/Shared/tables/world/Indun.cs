@@ -187,7 +187,7 @@ public static class IndunTableUtil
     {
         ArgumentNullException.ThrowIfNull(data);
         string group = data.Group.value;
-        return group.Length == 0 ? data : Manager.GetIndunTable()?.GetBaseObject(group) ?? data;
+        return group.Length == 0 ? data : Manager.GetTable<IndunTable>()?.GetBaseObject(group) ?? data;
     }
 
     /// <summary>The 1-based position of this very record in its group's list; 0 without group or when it is not listed.</summary>
@@ -195,7 +195,7 @@ public static class IndunTableUtil
     {
         ArgumentNullException.ThrowIfNull(data);
         string group = data.Group.value;
-        List<IndunRZData>? list = group.Length == 0 ? null : Manager.GetIndunTable()?.GetDifficulties(group);
+        List<IndunRZData>? list = group.Length == 0 ? null : Manager.GetTable<IndunTable>()?.GetDifficulties(group);
         if (list == null)
         {
             return 0;

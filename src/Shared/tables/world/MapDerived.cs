@@ -48,7 +48,7 @@ public sealed partial class MapRZData
         string forbidden = ForbiddenActions.value;
         if (forbidden.Length > 0 && forbidden != "_")
         {
-            m_forbiddenActions = Manager.GetForbiddenActionsTable()?.GetObject(forbidden);
+            m_forbiddenActions = Manager.GetTable<ForbiddenActionsTable>()?.GetObject(forbidden);
         }
 
         InsertItemFromGenMonster();
@@ -60,7 +60,7 @@ public sealed partial class MapRZData
         var maps = new List<MapRZData>();
         var placements = new List<RZData>();
         ObjectTable? mine = Manager.GetTable("NPCGen")?.GetSubObjectTable(Name);
-        MapTable? mapTable = Manager.GetMapTable();
+        MapTable? mapTable = Manager.GetTable<MapTable>();
         if (mine != null && mapTable != null)
         {
             foreach (RZData placement in mine.m_objectByID.Values)
@@ -106,7 +106,7 @@ public sealed partial class MapRZData
     /// </summary>
     public void InsertItemFromGenMonster()
     {
-        if (Manager.GetOvermindTable()?.GetSubTable(Name) is not OvermindTable groups)
+        if (Manager.GetTable<OvermindTable>()?.GetSubTable(Name) is not OvermindTable groups)
         {
             return;
         }

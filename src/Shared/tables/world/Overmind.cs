@@ -73,7 +73,7 @@ public sealed partial class OvermindTable : ObjectTable<OvermindRZData, Overmind
     public override void PreCalculate()
     {
         m_overmindsByMonster.Clear();
-        if (Name == GroupName || Manager.GetTable("Map")?.Get(Name) == null)
+        if (Name == GroupName || Manager.GetTable<MapTable>()?.Get(Name) == null)
         {
             return;
         }
