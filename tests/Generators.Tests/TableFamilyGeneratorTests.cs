@@ -176,6 +176,56 @@ public class TableFamilyGeneratorTests
     }
 
     [Fact]
+    public void One_child_record_under_two_parents_of_one_family_is_written_once_and_each_parent_keeps_its_own_list()
+    {
+        var result = Run("""
+            namespace Sample;
+            using Game.Tables;
+
+            [TableChild("Final", typeof(Floor_Final_RZData))]
+            [TableChild("Room", typeof(Floor_Room_RZData))]
+            public sealed partial class FloorRZData : RZData
+            {
+            }
+
+            [TableChild("Prize", typeof(Floor_Prize_RZData))]
+            public sealed partial class Floor_Final_RZData : RZData
+            {
+            }
+
+            [TableChild("Prize", typeof(Floor_Prize_RZData))]
+            public sealed partial class Floor_Room_RZData : RZData
+            {
+                public readonly IntData Time;
+            }
+
+            public sealed partial class Floor_Prize_RZData : RZData
+            {
+                public readonly IntData Count;
+            }
+
+            [TableFamily]
+            public sealed partial class FloorTable : ObjectTable<FloorRZData, FloorInstance>
+            {
+            }
+
+            public sealed partial class FloorInstance : Instance
+            {
+            }
+
+            static class Use
+            {
+                static int Both(Floor_Final_RZData f, Floor_Room_RZData r) =>
+                    f.Floor_Prize_RZDataList!.Count + r.Floor_Prize_RZDataList!.Count + f.GetFloor_Prize_RZDataDic().Count + r.GetFloor_Prize_RZDataDic().Count;
+            }
+            """);
+
+        Assert.Empty(result.GeneratorDiagnostics);
+        Assert.Empty(result.CompileDiagnostics.Where(d => d.Severity >= DiagnosticSeverity.Warning));
+        Assert.Single(result.Sources.Keys, k => k == "Sample.Floor_Prize_RZData.g.cs");
+    }
+
+    [Fact]
     public void The_shared_library_gets_a_typed_registry_slot_per_family()
     {
         var result = GeneratorHarness.Run(new TableFamilyGenerator(), "Game.Shared", Gear);

@@ -66,5 +66,40 @@ public class WorldContentTests
         Assert.Equal(3, quests["q_hides"]!.m_maxCount);
         Assert.Equal(QuestTypeEnum.Guild, quests["q_guildhunt"]!.QuestType.value);
         Assert.False(quests["q_wolfcull"]!.m_noReward);
+
+        CheckDungeonsAndEvents(maps);
+    }
+
+    /// <summary>Spawn groups, forbidden set, dungeons, bosses, events, trials and rankings, with what they derive.</summary>
+    private static void CheckDungeonsAndEvents(MapTable maps)
+    {
+        Assert.True(maps["arena_ring"]!.IsForbiddenItem("potion_red"));
+        Assert.False(maps["field_mossreach"]!.IsForbiddenItem("potion_red"));
+        Assert.All(maps.GetSortedList(), m => Assert.Empty(m.m_adjacentMaps!));        // no placements in this world yet
+
+        OvermindTable field = Manager.GetOvermindTable()!.GetSubTable("field_mossreach")!;
+        Assert.Equal("golems", field.GetMonsterOverMind("mon_mossgolem", new Vector2(0, 0))?.Name);
+        Assert.Equal("wolves", field.GetAnyMonsterOverMind(new Vector2(0, 0))?.Name);
+        Assert.Equal("tomb_lord", Manager.GetOvermindTable()!.GetSubTable("dun_hollowtomb")!.GetMonsterOverMind("mon_tomblord", default)?.Name);
+        Assert.Equal(["arena_ring", "dun_hollowtomb", "field_mossreach", "town_brindle"], Manager.GetHoverEventTable()!.m_subTables.Keys.Order());
+
+        IndunTable induns = Manager.GetIndunTable()!;
+        Assert.Equal(["indun_hollowtomb 1 1", "indun_hollowtomb_hard 1 2"],
+            induns.GetSortedList().Select(d => $"{d.Name} {IndunTableUtil.GetBaseGroupID(d)} {IndunTableUtil.GetDifficultyLevel(d)}"));
+        Assert.Equal("The tomb lord awakens.", Manager.GetIndunMsgTable()!["dun_hollowtomb"]!.GetMsg("boss")?.Text.value);
+        Assert.Equal([1, 2, 3], Manager.GetInfiniteDungeonTable()!.GetSortedList().Select(f => f.RecommendedMember.value));
+        var waves = new Dictionary<string, List<RZData>>();
+        Manager.GetDefenceIndunTable()![1]!.GetAllSubObjects(waves);
+        Assert.Equal([2, 3, 4], new[] { "Gen", "Wave", "Mon" }.Select(e => waves[e].Count));
+
+        Assert.Equal("mon_mossgolem", Manager.GetWorldBossTable()![1]!.MonName.value);
+        InGameEventRZData firstWeek = Manager.GetInGameEventTable()!["ev_firstweek"]!;
+        Assert.Equal([1, 2], firstWeek.InGameEvent_WebCondition_RZDataList!.Select(c => c.ID));
+        Assert.True(firstWeek.IsCurrent(new DateTime(2030, 6, 1)));
+        Assert.Equal(3, Manager.GetDuelOfTrialTable()!.GetSortedList().Count);
+        Assert.Equal(2, Manager.GetDuelOfTrialOptionTable()!.GetSortedList().Count);
+        Assert.Single(Manager.GetDuelOfTrialDummyTable()!.GetSortedList());
+        Assert.Equal(["tier_gold", "tier_silver", "tier_bronze", "tier_unranked"],
+            Manager.GetRankingRewardTable()!.GetSubTable("PVPReward")!.GetSortedList().Select(t => t.Name));
     }
 }
