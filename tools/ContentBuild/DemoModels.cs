@@ -32,7 +32,7 @@ public static class DemoModels
         yield return Humanoid("npc_elder", new Color(150, 110, 70), []);
         yield return Wolf();
         yield return (AssetKinds.Weapon, "sword_iron", ModelFormat.Write(Sword()));
-        yield return (AssetKinds.Env, "ground_tile", ModelFormat.Write(Ground()));
+        yield return (AssetKinds.Modeling, "ground_tile", ModelFormat.Write(Ground()));
     }
 
     /// <summary>Every clip a figure with those skills has, in file order.</summary>
@@ -101,7 +101,7 @@ public static class DemoModels
         rig.Box(head, new Vector3(0, 0.02f, 0.12f), new Vector3(0.22f, 0.2f, 0.34f), Shade(fur, 1.2f));
         rig.Box(tail, new Vector3(0, 0, -0.18f), new Vector3(0.08f, 0.08f, 0.36f), Shade(fur, 0.8f));
         foreach (int leg in (int[])[fl, fr, bl, br])
-            rig.Box(leg, new Vector3(0, -0.22f, 0), new Vector3(0.09f, 0.46f, 0.09f), Shade(fur, 0.7f));
+            rig.Box(leg, new Vector3(0, -0.26f, 0), new Vector3(0.09f, 0.52f, 0.09f), Shade(fur, 0.7f));
         var clips = ClipNames(["wolf_bite"]).Select(c => WolfClip(c)).ToList();
         return (AssetKinds.Modeling, "mon_greywolf", ModelFormat.Write(rig.Build(clips)));
     }

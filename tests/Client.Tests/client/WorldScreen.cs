@@ -54,7 +54,7 @@ public static class WorldTestScreen
         camera.Transform.Position = new Vector3(0, 2.4f, -5.5f);
         camera.Transform.LookAt(new Vector3(0, 0.9f, 0.5f));
 
-        Load(AssetKinds.Env, "ground_tile").Instantiate();
+        Load(AssetKinds.Modeling, "ground_tile").Instantiate();
         var driver = new SceneObject("Driver").AddComponent<Driver>();
         foreach (var (name, clipName, position) in Figures)
         {
