@@ -37,6 +37,8 @@ public static class WorldTestScreen
     public static readonly Vector3 FountainPosition = new(4.3f, 0.1f, 2.2f);
     public static readonly Vector3 GroundPoint = new(-0.9f, 0, -1.2f);
 
+    public static readonly Color OffScreenBackground = new(200, 0, 0);
+
     public static string EarlyShotOf(string shot) => Path.ChangeExtension(shot, null) + "-early.png";
 
     public static string BoxesOf(string shot) => Path.ChangeExtension(shot, ".boxes");
@@ -90,6 +92,16 @@ public static class WorldTestScreen
         fountain.SharedMaterial = new Material(Shader.Find("Engine/Particle")!);
         driver.Fountain = fountain;
         driver.Camera = camera;
+
+        // An off-screen view of the ranger (in the middle), read back into a texture.
+        var side = new SceneObject("OffScreen").AddComponent<Camera>();
+        side.Orthographic = true;
+        side.OrthographicSize = 1f;
+        side.Depth = -10f;
+        side.BackgroundColor = OffScreenBackground;
+        side.TargetTexture = new RenderTexture(64, 64);
+        side.Transform.Position = new Vector3(0, 1f, -3f);
+        driver.OffScreen = side;
     }
 
     /// <summary>Steps the figures and the fountain by the fixed step, and saves the early frame and the boxes.</summary>
@@ -98,6 +110,7 @@ public static class WorldTestScreen
         public readonly List<AnimationPlayer> Players = new();
         public ParticleSystem Fountain = null!;
         public Camera Camera = null!;
+        public Camera OffScreen = null!;
 
         protected override void Start()
         {
@@ -121,6 +134,11 @@ public static class WorldTestScreen
             lines.Add(Box("fountain", FountainPosition - new Vector3(0.5f, 0, 0.5f), FountainPosition + new Vector3(0.5f, 1.5f, 0.5f)));
             var g = Camera.WorldToScreenPoint(GroundPoint);
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"ground {g.X} {g.Y} {g.X} {g.Y}"));
+            // What the off-screen camera drew in the first frame, in the middle column: its top row (above the
+            // head) and row 8 (the face, 1.73 above the ground; upside down it would be the gap between the legs).
+            var read = OffScreen.TargetTexture!.ReadPixels();
+            Color top = read.GetPixel(32, 0), face = read.GetPixel(32, 8);
+            lines.Add($"readback {top.R} {top.G} {face.R} {face.G}");
             File.WriteAllLines(BoxesOf(TestScreens.ShotPath), lines);
         }
 

@@ -84,6 +84,17 @@ public class WorldScreenTests(WorldScreenRun run) : IClassFixture<WorldScreenRun
     }
 
     [Fact]
+    public void An_off_screen_camera_draws_into_its_texture_and_reads_back_rows_top_to_bottom()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        // Stored as a box: red and green of the top row, then of the ranger's face below it.
+        var (topR, topG, faceR, faceG) = run.Boxes["readback"];
+        var bg = WorldTestScreen.OffScreenBackground;
+        Assert.Equal((bg.R, bg.G), ((byte)topR, (byte)topG));
+        Assert.True(faceR > 120 && faceG > 90, $"the face is ({faceR}, {faceG})");
+    }
+
+    [Fact]
     public void Three_steps_later_the_figures_have_moved_and_the_ground_has_not()
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
