@@ -91,6 +91,8 @@ public static class ContentBuilder
         }
         foreach (var (kind, name, wav) in SoundSynth.DemoSounds())
             Add(pending, AssetKinds.PackageNameOf(kind, name), name, AssetClass.Sound, wav);
+        foreach (var (kind, name, model) in DemoModels.All())
+            Add(pending, AssetKinds.PackageNameOf(kind, name), name, AssetClass.Model, model);
 
         foreach (var (packageName, entries) in pending)
         {

@@ -7,6 +7,31 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public static readonly Color Clear = new(0, 0, 0, 0);
 
     public Color WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f) };
+
+    /// <summary>
+    /// The colour of a hue (0 to 1 around the circle from red, wrapping), a saturation and a
+    /// value (both 0 to 1, clamped), opaque.
+    /// </summary>
+    public static Color FromHsv(float hue, float saturation, float value)
+    {
+        float h = (hue - MathF.Floor(hue)) * 6f;
+        float s = Math.Clamp(saturation, 0f, 1f), v = Math.Clamp(value, 0f, 1f);
+        int sector = (int)h % 6;
+        float f = h - MathF.Floor(h);
+        float p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+        var (r, g, b) = sector switch
+        {
+            0 => (v, t, p),
+            1 => (q, v, p),
+            2 => (p, v, t),
+            3 => (p, q, v),
+            4 => (t, p, v),
+            _ => (v, p, q),
+        };
+        return new Color(ToByte(r), ToByte(g), ToByte(b));
+    }
+
+    private static byte ToByte(float f) => (byte)MathF.Round(f * 255f);
 }
 
 /// <summary>The 2D drawing calls available while a frame is being drawn; coordinates in screen pixels.</summary>

@@ -133,10 +133,10 @@ public sealed class Material
     public bool IsKeywordEnabled(string keyword) => m_keywords.Contains(keyword);
 
     public IReadOnlyCollection<string> Keywords => m_keywords;
-    internal IReadOnlyDictionary<string, float> Floats => m_floats;
-    internal IReadOnlyDictionary<string, Vector4> Vectors => m_vectors;
-    internal IReadOnlyDictionary<string, Matrix4x4> Matrices => m_matrices;
-    internal IReadOnlyDictionary<string, Texture?> Textures => m_textures;
+    internal Dictionary<string, float> Floats => m_floats;
+    internal Dictionary<string, Vector4> Vectors => m_vectors;
+    internal Dictionary<string, Matrix4x4> Matrices => m_matrices;
+    internal Dictionary<string, Texture?> Textures => m_textures;
 
     public void CopyPropertiesFrom(Material source)
     {

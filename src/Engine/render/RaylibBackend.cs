@@ -167,6 +167,7 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     {
         if (!m_open)
             return;
+        DisposeWorld();
         if (m_softShader is { } shader)
             Raylib.UnloadShader(shader);
         m_softShader = null;

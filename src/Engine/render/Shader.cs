@@ -71,10 +71,10 @@ public sealed class Shader
     public static void DisableKeyword(string keyword) => s_keywords.Remove(keyword);
     public static bool IsKeywordEnabled(string keyword) => s_keywords.Contains(keyword);
 
-    internal static IReadOnlyDictionary<string, float> GlobalFloats => s_floats;
-    internal static IReadOnlyDictionary<string, Vector4> GlobalVectors => s_vectors;
-    internal static IReadOnlyDictionary<string, Matrix4x4> GlobalMatrices => s_matrices;
-    internal static IReadOnlyDictionary<string, Texture?> GlobalTextures => s_textures;
+    internal static Dictionary<string, float> GlobalFloats => s_floats;
+    internal static Dictionary<string, Vector4> GlobalVectors => s_vectors;
+    internal static Dictionary<string, Matrix4x4> GlobalMatrices => s_matrices;
+    internal static Dictionary<string, Texture?> GlobalTextures => s_textures;
 
     /// <summary>A keyword is on for a material when the material or the global set has it.</summary>
     public static bool IsKeywordOn(Material material, string keyword) =>

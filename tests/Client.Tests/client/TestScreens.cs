@@ -15,7 +15,11 @@ public static class TestScreens
         ["--ui-screen"] = ("UI screen", UiTestScreen.Build),
         ["--label-screen"] = ("Label screen", LabelTestScreen.Build),
         [UiControlsScreen.Switch] = ("UI controls", UiControlsScreen.BuildScreen),
+        [WorldTestScreen.Switch] = ("World screen", WorldTestScreen.Build),
     };
+
+    /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
+    public static string ShotPath { get; private set; } = "";
 
     public static int Main(string[] args)
     {
@@ -24,6 +28,7 @@ public static class TestScreens
             Console.Error.WriteLine("usage: Client.Tests (" + string.Join(" | ", s_screens.Keys) + ") <png>");
             return 2;
         }
+        ShotPath = args[1];
         var backend = new RaylibBackend();
         backend.Open(new WindowOptions(screen.Title, 1920, 1080));
         using var runtime = new Runtime(backend);

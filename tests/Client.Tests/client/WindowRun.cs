@@ -78,7 +78,11 @@ public abstract class DisplayShot : IAsyncLifetime
             else if (!File.Exists(shot))
                 Failure = "no screenshot was written\n" + errors;
             else
-                ReadShot(shot);
+            {
+                m_pixels = LoadPixels(shot, out int w, out int h);
+                (ShotWidth, ShotHeight) = (w, h);
+                ReadMore(shot);
+            }
         }
         finally
         {
@@ -86,17 +90,24 @@ public abstract class DisplayShot : IAsyncLifetime
         }
     }
 
-    private void ReadShot(string path)
+    /// <summary>Reads what else the program wrote beside its screenshot, before the folder goes.</summary>
+    protected virtual void ReadMore(string shotPath)
+    {
+    }
+
+    /// <summary>The pixels of a PNG, rows top to bottom.</summary>
+    protected static Color[] LoadPixels(string path, out int width, out int height)
     {
         var image = Raylib.LoadImage(path);
         try
         {
-            ShotWidth = image.Width;
-            ShotHeight = image.Height;
-            m_pixels = new Color[image.Width * image.Height];
+            width = image.Width;
+            height = image.Height;
+            var pixels = new Color[image.Width * image.Height];
             for (int y = 0; y < image.Height; y++)
                 for (int x = 0; x < image.Width; x++)
-                    m_pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
+                    pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
+            return pixels;
         }
         finally
         {

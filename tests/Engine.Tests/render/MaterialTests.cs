@@ -55,4 +55,18 @@ public class MaterialTests
         Shader.DisableKeyword("USEREFLECTIONWATER");
         Assert.False(Shader.IsKeywordOn(m, "USEREFLECTIONWATER"));
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f, 255, 0, 0)]
+    [InlineData(1f / 3f, 1f, 1f, 0, 255, 0)]
+    [InlineData(2f / 3f, 1f, 1f, 0, 0, 255)]
+    [InlineData(1f / 6f, 1f, 1f, 255, 255, 0)]
+    [InlineData(0.5f, 0.5f, 0.8f, 102, 204, 204)]
+    [InlineData(1.25f, 1f, 1f, 128, 255, 0)]
+    [InlineData(0.9f, 0f, 0.5f, 128, 128, 128)]
+    [InlineData(-0.25f, 2f, 1f, 128, 0, 255)]
+    public void Hsv_colours_give_their_rgb_with_the_hue_wrapping_and_the_rest_clamped(float h, float s, float v, int r, int g, int b)
+    {
+        Assert.Equal(new Color((byte)r, (byte)g, (byte)b), Color.FromHsv(h, s, v));
+    }
 }

@@ -1,0 +1,261 @@
+using System.Numerics;
+using System.Text;
+using Game.Engine.Animation;
+using Game.Engine.SceneGraph;
+
+namespace Game.Engine.Render;
+
+/// <summary>
+/// Our compact model file, little-endian: "GMD1", the model's name, then the nodes (name,
+/// parent, position, rotation, scale), the parts (name, node, shader name, tint, bone nodes,
+/// then the mesh: positions, normals, colours, uv0, indices, and for a skinned part a bone
+/// weight per vertex and a bind pose per bone), and the clips (name, length, frame rate,
+/// looping, curves with their keys, events). Strings are UTF-8 with a 7-bit encoded length.
+/// Writing the same model twice gives the same bytes.
+/// </summary>
+public static class ModelFormat
+{
+    private static ReadOnlySpan<byte> Magic => "GMD1"u8;
+
+    private const byte HasPositions = 1, HasRotations = 2, HasScales = 4;
+
+    /// <summary>Largest count of anything in a file; more means the file is damaged.</summary>
+    private const int MaxCount = 1 << 20;
+
+    public static byte[] Write(Model model)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Magic);
+            w.Write(model.Name);
+            w.Write(model.Nodes.Count);
+            foreach (var n in model.Nodes)
+            {
+                w.Write(n.Name);
+                w.Write(n.Parent);
+                Put(w, n.Position);
+                Put(w, n.Rotation);
+                Put(w, n.Scale);
+            }
+            w.Write(model.Parts.Count);
+            foreach (var p in model.Parts)
+                WritePart(w, p);
+            w.Write(model.Clips.Count);
+            foreach (var c in model.Clips)
+                WriteClip(w, c);
+        }
+        return stream.ToArray();
+    }
+
+    private static void WritePart(BinaryWriter w, ModelPart p)
+    {
+        w.Write(p.Name);
+        w.Write(p.Node);
+        w.Write(p.ShaderName);
+        Put(w, p.Tint);
+        w.Write(p.BoneNodes.Length);
+        foreach (int b in p.BoneNodes)
+            w.Write(b);
+        var m = p.Mesh;
+        int n = m.VertexCount;
+        w.Write(n);
+        foreach (var v in m.Positions) Put(w, v);
+        for (int i = 0; i < n; i++) Put(w, i < m.Normals.Length ? m.Normals[i] : Vector3.UnitY);
+        for (int i = 0; i < n; i++) Put(w, i < m.Colors.Length ? m.Colors[i] : Color.White);
+        for (int i = 0; i < n; i++) Put(w, i < m.Uv0.Length ? m.Uv0[i] : default);
+        w.Write(m.Indices.Length);
+        foreach (int i in m.Indices)
+            w.Write(i);
+        if (!p.IsSkinned)
+            return;
+        for (int i = 0; i < n; i++)
+        {
+            var bw = i < m.BoneWeights.Length ? m.BoneWeights[i] : BoneWeight.Single(0);
+            w.Write(bw.Bone0); w.Write(bw.Bone1); w.Write(bw.Bone2); w.Write(bw.Bone3);
+            w.Write(bw.Weight0); w.Write(bw.Weight1); w.Write(bw.Weight2); w.Write(bw.Weight3);
+        }
+        foreach (var bind in m.BindPoses)
+            Put(w, bind);
+    }
+
+    private static void WriteClip(BinaryWriter w, AnimationClip c)
+    {
+        w.Write(c.Name);
+        w.Write(c.Length);
+        w.Write(c.FrameRate);
+        w.Write(c.IsLooping);
+        w.Write(c.Curves.Count);
+        foreach (var curve in c.Curves)
+        {
+            w.Write(curve.Bone);
+            w.Write(curve.Times.Length);
+            w.Write((byte)((curve.Positions != null ? HasPositions : 0) | (curve.Rotations != null ? HasRotations : 0) | (curve.Scales != null ? HasScales : 0)));
+            foreach (float t in curve.Times) w.Write(t);
+            foreach (var v in curve.Positions ?? []) Put(w, v);
+            foreach (var q in curve.Rotations ?? []) Put(w, q);
+            foreach (var v in curve.Scales ?? []) Put(w, v);
+        }
+        w.Write(c.Events.Count);
+        foreach (var e in c.Events)
+        {
+            w.Write(e.FunctionName);
+            w.Write(e.IntParameter);
+            w.Write(e.Time);
+        }
+    }
+
+    /// <summary>The model in the bytes; null with one log line when they are not a whole, sound model file.</summary>
+    public static Model? Read(ReadOnlySpan<byte> bytes, string what)
+    {
+        if (bytes.Length < 4 || !bytes[..4].SequenceEqual(Magic))
+        {
+            EngineLog.Error($"Model '{what}' is not a model file");
+            return null;
+        }
+        try
+        {
+            using var stream = new MemoryStream(bytes.ToArray(), writable: false);
+            using var r = new BinaryReader(stream, Encoding.UTF8);
+            r.ReadBytes(4);
+            string name = r.ReadString();
+            var nodes = new ModelNode[Count(r)];
+            for (int i = 0; i < nodes.Length; i++)
+                nodes[i] = new ModelNode(r.ReadString(), r.ReadInt32(), V3(r), Q(r), V3(r));
+            var parts = new ModelPart[Count(r)];
+            for (int i = 0; i < parts.Length; i++)
+                parts[i] = ReadPart(r);
+            var clips = new AnimationClip[Count(r)];
+            for (int i = 0; i < clips.Length; i++)
+                clips[i] = ReadClip(r);
+            if (stream.Position != stream.Length)
+                throw new InvalidDataException("bytes after the last clip");
+            return new Model(name, nodes, parts, clips);
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or ArgumentException or IOException)
+        {
+            EngineLog.Error($"Model '{what}' is damaged: {e.Message}");
+            return null;
+        }
+    }
+
+    private static ModelPart ReadPart(BinaryReader r)
+    {
+        string name = r.ReadString();
+        int node = r.ReadInt32();
+        string shader = r.ReadString();
+        var tint = C(r);
+        var bones = new int[Count(r)];
+        for (int i = 0; i < bones.Length; i++)
+            bones[i] = r.ReadInt32();
+        int n = Count(r);
+        var pos = new Vector3[n];
+        var nor = new Vector3[n];
+        var col = new Color[n];
+        var uv = new Vector2[n];
+        for (int i = 0; i < n; i++) pos[i] = V3(r);
+        for (int i = 0; i < n; i++) nor[i] = V3(r);
+        for (int i = 0; i < n; i++) col[i] = C(r);
+        for (int i = 0; i < n; i++) uv[i] = new Vector2(r.ReadSingle(), r.ReadSingle());
+        var idx = new int[Count(r)];
+        for (int i = 0; i < idx.Length; i++)
+        {
+            idx[i] = r.ReadInt32();
+            if ((uint)idx[i] >= (uint)n)
+                throw new InvalidDataException($"part '{name}' has an index outside its {n} vertices");
+        }
+        if (idx.Length % 3 != 0)
+            throw new InvalidDataException($"part '{name}' has {idx.Length} indices, not whole triangles");
+        var mesh = new Mesh(name) { Positions = pos, Normals = nor, Colors = col, Uv0 = uv, Indices = idx };
+        if (bones.Length > 0)
+        {
+            var weights = new BoneWeight[n];
+            for (int i = 0; i < n; i++)
+                weights[i] = new BoneWeight
+                {
+                    Bone0 = r.ReadInt32(),
+                    Bone1 = r.ReadInt32(),
+                    Bone2 = r.ReadInt32(),
+                    Bone3 = r.ReadInt32(),
+                    Weight0 = r.ReadSingle(),
+                    Weight1 = r.ReadSingle(),
+                    Weight2 = r.ReadSingle(),
+                    Weight3 = r.ReadSingle(),
+                };
+            var binds = new Matrix4x4[bones.Length];
+            for (int i = 0; i < binds.Length; i++)
+                binds[i] = M(r);
+            mesh.BoneWeights = weights;
+            mesh.BindPoses = binds;
+        }
+        return new ModelPart(name, node, mesh, shader, tint, bones);
+    }
+
+    private static AnimationClip ReadClip(BinaryReader r)
+    {
+        var clip = new AnimationClip(r.ReadString(), r.ReadSingle(), r.ReadSingle(), r.ReadBoolean());
+        int curves = Count(r);
+        for (int c = 0; c < curves; c++)
+        {
+            string bone = r.ReadString();
+            int keys = Count(r);
+            byte parts = r.ReadByte();
+            var times = new float[keys];
+            for (int i = 0; i < keys; i++)
+                times[i] = r.ReadSingle();
+            for (int i = 1; i < keys; i++)
+                if (!(times[i] > times[i - 1]))
+                    throw new InvalidDataException($"clip '{clip.Name}': the keys of '{bone}' do not rise in time");
+            Vector3[]? positions = (parts & HasPositions) != 0 ? Fill(keys, r, V3) : null;
+            Quaternion[]? rotations = (parts & HasRotations) != 0 ? Fill(keys, r, Q) : null;
+            Vector3[]? scales = (parts & HasScales) != 0 ? Fill(keys, r, V3) : null;
+            clip.AddCurve(new BoneCurve(bone, times, positions, rotations, scales));
+        }
+        int events = Count(r);
+        for (int e = 0; e < events; e++)
+            clip.AddEvent(r.ReadString(), r.ReadInt32(), r.ReadSingle());
+        return clip;
+    }
+
+    private static T[] Fill<T>(int n, BinaryReader r, Func<BinaryReader, T> read)
+    {
+        var a = new T[n];
+        for (int i = 0; i < n; i++)
+            a[i] = read(r);
+        return a;
+    }
+
+    private static int Count(BinaryReader r)
+    {
+        int n = r.ReadInt32();
+        // A count can never exceed the bytes that are left, which keeps a damaged file from asking for huge arrays.
+        if (n < 0 || n > MaxCount || n > r.BaseStream.Length - r.BaseStream.Position)
+            throw new InvalidDataException($"a count of {n} does not fit the file");
+        return n;
+    }
+
+    private static void Put(BinaryWriter w, Vector3 v) { w.Write(v.X); w.Write(v.Y); w.Write(v.Z); }
+    private static void Put(BinaryWriter w, Vector2 v) { w.Write(v.X); w.Write(v.Y); }
+    private static void Put(BinaryWriter w, Quaternion q) { w.Write(q.X); w.Write(q.Y); w.Write(q.Z); w.Write(q.W); }
+    private static void Put(BinaryWriter w, Color c) { w.Write(c.R); w.Write(c.G); w.Write(c.B); w.Write(c.A); }
+
+    private static void Put(BinaryWriter w, in Matrix4x4 m)
+    {
+        for (int row = 0; row < 4; row++)
+            for (int col = 0; col < 4; col++)
+                w.Write(m[row, col]);
+    }
+
+    private static Vector3 V3(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+    private static Quaternion Q(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+    private static Color C(BinaryReader r) => new(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte());
+
+    private static Matrix4x4 M(BinaryReader r)
+    {
+        var m = new Matrix4x4();
+        for (int row = 0; row < 4; row++)
+            for (int col = 0; col < 4; col++)
+                m[row, col] = r.ReadSingle();
+        return m;
+    }
+}

@@ -1,0 +1,394 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Game.Engine.SceneGraph;
+using Raylib_cs;
+using RMesh = Raylib_cs.Mesh;
+using RShader = Raylib_cs.Shader;
+using RMaterial = Raylib_cs.Material;
+
+namespace Game.Engine.Render;
+
+/// <summary>
+/// The 3D side of the window back end. This is the one place that meets the graphics library's
+/// conventions: matrices go to it transposed (it takes column vectors), the view's depth of 0 to 1
+/// becomes its -1 to 1, and since the world's front faces wind clockwise as seen (their
+/// (b - a) x (c - a) points out), the faces it calls front are the ones culled. Meshes are
+/// copied to the GPU at their first draw and again when they change; skinned meshes are posed
+/// on the CPU and their vertex buffers rewritten each frame.
+/// </summary>
+public sealed partial class RaylibBackend : IWorldGraphics
+{
+    private sealed class GpuMesh
+    {
+        public RMesh Mesh;
+        public int[] Indices = [];
+        public int VertexCount;
+    }
+
+    private sealed class GpuProgram
+    {
+        public RShader Shader;
+        public readonly Dictionary<string, int> Locations = new(StringComparer.Ordinal);
+        public int CameraPosition, Model, Normal;
+        public int[] Keywords = [];
+        public bool Failed;
+    }
+
+    /// <summary>Values every lit or unlit program reads, with what they are when neither the material nor a global sets them.</summary>
+    private static readonly (string Name, Vector4 Default, bool IsFloat)[] s_standardValues =
+    [
+        (Material.ColorProperty, Vector4.One, false),
+        ("_RimColor", Vector4.Zero, false),
+        ("_RimPower", new Vector4(2f), true),
+        ("ObjectInverseAlpha", Vector4.Zero, true),
+        ("_Grey", Vector4.Zero, true),
+        ("_Dissolve", Vector4.Zero, true),
+        ("glowColor", Vector4.Zero, false),
+        ("_BlendColor", Vector4.Zero, false),
+        ("LightPower", Vector4.One, true),
+    ];
+
+    private static readonly HashSet<string> s_standardNames = new(s_standardValues.Select(v => v.Name), StringComparer.Ordinal);
+
+    // GL culls faces by its own idea of front (counter-clockwise as seen); ours are clockwise.
+    private const int CullGlFront = 0, CullGlBack = 1;
+
+    private static readonly Func<RenderTexture, byte[]?> s_readBack = ReadBack;
+
+    private readonly List<(Mesh Owner, GpuMesh Gpu)> m_meshes = new();
+    private readonly List<(Shader Owner, GpuProgram Gpu)> m_programs = new();
+    private readonly List<RenderTexture> m_targets = new();
+    private RMaterial m_material;
+    private bool m_hasMaterial;
+    private Camera? m_camera;
+    private Matrix4x4 m_savedProjection, m_savedModelView;
+
+    void IWorldGraphics.BeginCamera(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (camera.TargetTexture is { } target)
+            Raylib.BeginTextureMode(TargetOf(target));
+        m_camera = camera;
+        m_savedProjection = Rlgl.GetMatrixProjection();
+        m_savedModelView = Rlgl.GetMatrixModelview();
+        if (camera.ClearsTarget)
+            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        // World space goes straight to clip space; the depth of 0 to 1 becomes -1 to 1 (z' = 2z - w).
+        var depth = Matrix4x4.Identity;
+        depth.M33 = 2f;
+        depth.M43 = -1f;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.WorldToClipMatrix * depth));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlFront);
+    }
+
+    void IWorldGraphics.EndCamera(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetMatrixProjection(m_savedProjection);
+        Rlgl.SetMatrixModelView(m_savedModelView);
+        if (camera.TargetTexture is { } target)
+        {
+            Raylib.EndTextureMode();
+            target.Reader = s_readBack;
+        }
+        m_camera = null;
+    }
+
+    unsafe void IWorldGraphics.DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld)
+    {
+        if (Program(material.Shader) is not { } program || Gpu(mesh) is not { } gpu)
+            return;
+        if (!m_hasMaterial)
+        {
+            m_material = Raylib.LoadMaterialDefault();
+            m_hasMaterial = true;
+        }
+        Apply(program, material, localToWorld, setModel: false);
+        BeginBlend(material.Shader);
+        m_material.Shader = program.Shader;
+        m_material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(material.MainTexture);
+        m_material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        Raylib.DrawMesh(gpu.Mesh, m_material, Matrix4x4.Transpose(localToWorld));
+    }
+
+    void IWorldGraphics.DrawTriangles(ReadOnlySpan<WorldVertex> vertices, Material material)
+    {
+        if (vertices.Length < 3 || Program(material.Shader) is not { } program)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Apply(program, material, Matrix4x4.Identity, setModel: true);
+        BeginBlend(material.Shader);
+        // Particles, trails and shadows are seen from either side.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(program.Shader);
+        Rlgl.SetTexture(TextureOf(material.MainTexture).Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            for (int k = 0; k < 3; k++)
+            {
+                ref readonly var v = ref vertices[i + k];
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Normal3f(0f, 1f, 0f);
+                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+            }
+        }
+        Rlgl.End();
+        // Drawn now: the next material's values must not reach these triangles.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlFront);
+    }
+
+    private static void BeginBlend(Shader shader)
+    {
+        if (shader.IsTransparent)
+            Rlgl.DisableDepthMask();
+        else
+            Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>Uploads the material's values, the globals it does not set, and the defaults of the rest.</summary>
+    private void Apply(GpuProgram p, Material material, in Matrix4x4 model, bool setModel)
+    {
+        var shader = p.Shader;
+        if (m_camera != null && p.CameraPosition >= 0)
+            Raylib.SetShaderValue(shader, p.CameraPosition, m_camera.Transform.Position, ShaderUniformDataType.Vec3);
+        if (setModel)
+        {
+            // The batch sets only the combined matrix; the lit program also reads these.
+            if (p.Model >= 0)
+                Raylib.SetShaderValueMatrix(shader, p.Model, Matrix4x4.Transpose(model));
+            if (p.Normal >= 0)
+                Raylib.SetShaderValueMatrix(shader, p.Normal, Matrix4x4.Identity);
+        }
+        foreach (var (name, fallback, isFloat) in s_standardValues)
+        {
+            int loc = Location(p, name);
+            if (loc < 0)
+                continue;
+            if (isFloat)
+            {
+                float f = material.Floats.TryGetValue(name, out var mf) ? mf : Shader.GlobalFloats.TryGetValue(name, out var gf) ? gf : fallback.X;
+                Raylib.SetShaderValue(shader, loc, f, ShaderUniformDataType.Float);
+            }
+            else
+            {
+                var v = material.Vectors.TryGetValue(name, out var mv) ? mv : Shader.GlobalVectors.TryGetValue(name, out var gv) ? gv : fallback;
+                Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
+            }
+        }
+        // Any other value a program of ours declares: globals first, the material's over them.
+        UploadRest(p, Shader.GlobalFloats, Shader.GlobalVectors, Shader.GlobalMatrices);
+        UploadRest(p, material.Floats, material.Vectors, material.Matrices);
+        var keywords = material.Shader.Keywords;
+        for (int i = 0; i < keywords.Count && i < p.Keywords.Length; i++)
+            if (p.Keywords[i] >= 0)
+                Raylib.SetShaderValue(shader, p.Keywords[i], Shader.IsKeywordOn(material, keywords[i]) ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    private void UploadRest(GpuProgram p, Dictionary<string, float> floats, Dictionary<string, Vector4> vectors, Dictionary<string, Matrix4x4> matrices)
+    {
+        foreach (var (name, value) in floats)
+            if (!s_standardNames.Contains(name) && Location(p, name) is >= 0 and var loc)
+                Raylib.SetShaderValue(p.Shader, loc, value, ShaderUniformDataType.Float);
+        foreach (var (name, value) in vectors)
+            if (!s_standardNames.Contains(name) && Location(p, name) is >= 0 and var loc)
+                Raylib.SetShaderValue(p.Shader, loc, value, ShaderUniformDataType.Vec4);
+        foreach (var (name, value) in matrices)
+            if (Location(p, name) is >= 0 and var loc)
+                Raylib.SetShaderValueMatrix(p.Shader, loc, Matrix4x4.Transpose(value));
+    }
+
+    private static int Location(GpuProgram p, string name)
+    {
+        if (!p.Locations.TryGetValue(name, out int loc))
+        {
+            loc = Raylib.GetShaderLocation(p.Shader, name);
+            p.Locations[name] = loc;
+        }
+        return loc;
+    }
+
+    /// <summary>The compiled program of a shader, compiled at its first use; null (logged once) when it does not compile.</summary>
+    private GpuProgram? Program(Shader shader)
+    {
+        if (shader.Native is GpuProgram known)
+            return known.Failed ? null : known;
+        var program = new GpuProgram();
+        shader.Native = program;
+        m_programs.Add((shader, program));
+        var compiled = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
+        if (compiled.Id == 0 || compiled.Id == Rlgl.GetShaderIdDefault())
+        {
+            EngineLog.Error($"The shader '{shader.Name}' did not compile; what it draws is left out");
+            program.Failed = true;
+            return null;
+        }
+        program.Shader = compiled;
+        program.CameraPosition = Raylib.GetShaderLocation(compiled, "cameraPosition");
+        program.Model = Raylib.GetShaderLocation(compiled, "matModel");
+        program.Normal = Raylib.GetShaderLocation(compiled, "matNormal");
+        program.Keywords = shader.Keywords.Select(k => Raylib.GetShaderLocation(compiled, "KW_" + k)).ToArray();
+        return program;
+    }
+
+    /// <summary>The GPU copy of a mesh: made at the first draw, its vertex buffers rewritten when the mesh changed.</summary>
+    private unsafe GpuMesh? Gpu(Mesh mesh)
+    {
+        int n = mesh.VertexCount;
+        if (n == 0 || mesh.Indices.Length < 3)
+            return null;
+        if (mesh.Native is GpuMesh gpu)
+        {
+            if (mesh.UploadedVersion == mesh.Version)
+                return gpu;
+            if (gpu.VertexCount == n && ReferenceEquals(gpu.Indices, mesh.Indices))
+            {
+                Raylib.UpdateMeshBuffer(gpu.Mesh, RMesh.VboIdIndexVertices, (ReadOnlySpan<Vector3>)mesh.Positions, 0);
+                if (mesh.Normals.Length == n)
+                    Raylib.UpdateMeshBuffer(gpu.Mesh, RMesh.VboIdIndexNormals, (ReadOnlySpan<Vector3>)mesh.Normals, 0);
+                if (mesh.Colors.Length == n)
+                    Raylib.UpdateMeshBuffer(gpu.Mesh, RMesh.VboIdIndexColors, (ReadOnlySpan<Color>)mesh.Colors, 0);
+                if (mesh.Uv0.Length == n)
+                    Raylib.UpdateMeshBuffer(gpu.Mesh, RMesh.VboIdIndexTexCoords, (ReadOnlySpan<Vector2>)mesh.Uv0, 0);
+                mesh.UploadedVersion = mesh.Version;
+                return gpu;
+            }
+            Raylib.UnloadMesh(gpu.Mesh);
+            RemoveMesh(mesh);
+            mesh.Native = null;
+        }
+        else if (mesh.Native != null)
+            return null;
+        if (n > ushort.MaxValue + 1 || mesh.Indices.Any(i => (uint)i >= (uint)n))
+        {
+            EngineLog.Error($"The mesh '{mesh.Name}' has {n} vertices or an index outside them; it is not drawn");
+            mesh.Native = s_uploadFailed;
+            return null;
+        }
+        var copy = new GpuMesh { VertexCount = n, Indices = mesh.Indices };
+        ref var m = ref copy.Mesh;
+        m.VertexCount = n;
+        m.TriangleCount = mesh.Indices.Length / 3;
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(n * sizeof(Vector3)));
+        m.Normals = (float*)Raylib.MemAlloc((uint)(n * sizeof(Vector3)));
+        m.TexCoords = (float*)Raylib.MemAlloc((uint)(n * sizeof(Vector2)));
+        m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * sizeof(ushort)));
+        mesh.Positions.CopyTo(new Span<Vector3>(m.Vertices, n));
+        var normals = new Span<Vector3>(m.Normals, n);
+        if (mesh.Normals.Length == n)
+            mesh.Normals.CopyTo(normals);
+        else
+            normals.Fill(Vector3.UnitY);
+        var uv = new Span<Vector2>(m.TexCoords, n);
+        if (mesh.Uv0.Length == n)
+            mesh.Uv0.CopyTo(uv);
+        else
+            uv.Clear();
+        var colors = new Span<Color>(m.Colors, n);
+        if (mesh.Colors.Length == n)
+            mesh.Colors.CopyTo(colors);
+        else
+            colors.Fill(Color.White);
+        var indices = new Span<ushort>(m.Indices, mesh.Indices.Length);
+        for (int i = 0; i < indices.Length; i++)
+            indices[i] = (ushort)mesh.Indices[i];
+        Raylib.UploadMesh(ref m, true);
+        mesh.Native = copy;
+        mesh.UploadedVersion = mesh.Version;
+        m_meshes.Add((mesh, copy));
+        return copy;
+    }
+
+    private void RemoveMesh(Mesh mesh)
+    {
+        for (int i = 0; i < m_meshes.Count; i++)
+            if (ReferenceEquals(m_meshes[i].Owner, mesh))
+            {
+                m_meshes.RemoveAt(i);
+                return;
+            }
+    }
+
+    private Texture2D TextureOf(Texture? texture)
+    {
+        if (texture != null && Native(texture) is { } tex)
+            return tex;
+        return new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private RenderTexture2D TargetOf(RenderTexture target)
+    {
+        if (target.Native is RenderTexture2D rt)
+            return rt;
+        rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        target.Native = rt;
+        m_targets.Add(target);
+        return rt;
+    }
+
+    /// <summary>What was drawn into a target, rows top to bottom (the GPU keeps them bottom to top).</summary>
+    private static unsafe byte[]? ReadBack(RenderTexture target)
+    {
+        if (target.Native is not RenderTexture2D rt)
+            return null;
+        var image = Raylib.LoadImageFromTexture(rt.Texture);
+        try
+        {
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageFlipVertical(&image);
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Frees the GPU copies of meshes, programs and targets; their owners keep their data for a later window.</summary>
+    private unsafe void DisposeWorld()
+    {
+        foreach (var (owner, gpu) in m_meshes)
+        {
+            Raylib.UnloadMesh(gpu.Mesh);
+            owner.Native = null;
+        }
+        m_meshes.Clear();
+        foreach (var (owner, gpu) in m_programs)
+        {
+            if (!gpu.Failed)
+                Raylib.UnloadShader(gpu.Shader);
+            owner.Native = null;
+        }
+        m_programs.Clear();
+        foreach (var target in m_targets)
+        {
+            if (target.Native is RenderTexture2D rt)
+                Raylib.UnloadRenderTexture(rt);
+            target.Native = null;
+            target.Reader = null;
+        }
+        m_targets.Clear();
+        if (m_hasMaterial)
+        {
+            // The program belongs to its shader (freed above); only the map list is the material's own.
+            Raylib.MemFree(m_material.Maps);
+            m_hasMaterial = false;
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Game.ContentBuild;
+using Game.Engine.Animation;
+using Game.Engine.Assets;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+
+namespace Game.Tests;
+
+public class ModelTests
+{
+    /// <summary>Two nodes, a two-bone skinned quad on the top node and a clip that turns the arm with one event.</summary>
+    private static Model Small()
+    {
+        var mesh = new Mesh("quad")
+        {
+            Positions = [new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0)],
+            Normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            Colors = [new(1, 2, 3), new(4, 5, 6), new(7, 8, 9), new(10, 11, 12, 13)],
+            Uv0 = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+            Indices = [0, 1, 2, 0, 2, 3],
+            BoneWeights = [BoneWeight.Single(0), BoneWeight.Single(0), BoneWeight.Single(1), new BoneWeight { Bone0 = 0, Bone1 = 1, Weight0 = 0.5f, Weight1 = 0.5f }],
+            BindPoses = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, -1, 0)],
+        };
+        var clip = new AnimationClip("WAVE", 1f, 30f, isLooping: true);
+        clip.AddCurve(new BoneCurve("Arm", [0f, 1f], rotations: [Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f)]));
+        clip.AddEvent("Hit", 7, 0.5f);
+        return new Model("small",
+            [new ModelNode("small", -1, Vector3.Zero, Quaternion.Identity, Vector3.One), new ModelNode("Arm", 0, new Vector3(0, 1, 0), Quaternion.Identity, new Vector3(1, 2, 1))],
+            [new ModelPart("body", 0, mesh, "Engine/Lit", new Color(200, 100, 50), [0, 1])],
+            [clip]);
+    }
+
+    [Fact]
+    public void A_model_written_and_read_back_has_every_node_part_and_clip_and_writes_the_same_bytes_again()
+    {
+        using var e = new HeadlessEngine();
+        var bytes = ModelFormat.Write(Small());
+        var read = ModelFormat.Read(bytes, "small");
+
+        Assert.NotNull(read);
+        Assert.Equal(bytes, ModelFormat.Write(read));
+        Assert.Equal(["small", "Arm"], read.Nodes.Select(n => n.Name));
+        Assert.Equal(new Vector3(1, 2, 1), read.Nodes[1].Scale);
+        var part = read.Parts[0];
+        Assert.Equal([0, 1], part.BoneNodes);
+        Assert.Equal(new Color(10, 11, 12, 13), part.Mesh.Colors[3]);
+        Assert.Equal(0.5f, part.Mesh.BoneWeights[3].Weight1);
+        Assert.Equal(Matrix4x4.CreateTranslation(0, -1, 0), part.Mesh.BindPoses[1]);
+        var clip = read.FindClip("WAVE")!;
+        Assert.True(clip.IsLooping);
+        Assert.Equal(("Hit", 7, 0.5f), (clip.Events[0].FunctionName, clip.Events[0].IntParameter, clip.Events[0].Time));
+        Assert.Null(clip.Curves[0].Positions);
+        Assert.Empty(e.errors);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "empty", _ => [] },
+        { "another magic", b => [.. "GLB2"u8, .. b[4..]] },
+        { "cut in the nodes", b => b[..20] },
+        { "cut in the clips", b => b[..^6] },
+        { "bytes after the end", b => [.. b, 0] },
+        { "a node count beyond the file", b => { var c = (byte[])b.Clone(); Array.Fill(c, (byte)0x7F, 10, 4); return c; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_model_file_gives_null_and_one_error_naming_it(string what, Func<byte[], byte[]> damage)
+    {
+        using var e = new HeadlessEngine();
+        Assert.Null(ModelFormat.Read(damage(ModelFormat.Write(Small())), "hurt"));
+        var error = Assert.Single(e.errors);
+        Assert.Contains("'hurt'", error);
+        _ = what;
+    }
+
+    [Fact]
+    public void A_model_whose_index_leaves_its_vertices_or_whose_node_names_a_later_parent_is_refused()
+    {
+        using var e = new HeadlessEngine();
+        var model = Small();
+        var bytes = ModelFormat.Write(model);
+        // The last index of the quad (3) lies just before its bone weights: make it 4.
+        int indexAt = IndexOf(bytes, [0, 0, 0, 0, 2, 0, 0, 0, 3, 0, 0, 0]) + 8;
+        bytes[indexAt] = 4;
+        Assert.Null(ModelFormat.Read(bytes, "bad index"));
+        Assert.Throws<ArgumentException>(() => new Model("loop", [new ModelNode("a", 1, default, Quaternion.Identity, Vector3.One), new ModelNode("b", 0, default, Quaternion.Identity, Vector3.One)], [], []));
+        Assert.Single(e.errors);
+    }
+
+    private static int IndexOf(byte[] haystack, byte[] needle)
+    {
+        for (int i = 0; i + needle.Length <= haystack.Length; i++)
+            if (haystack.AsSpan(i, needle.Length).SequenceEqual(needle))
+                return i;
+        throw new InvalidOperationException("pattern not found");
+    }
+
+    [Fact]
+    public void An_instantiated_model_is_a_tree_of_named_objects_whose_skinned_mesh_follows_the_played_clip()
+    {
+        using var e = new HeadlessEngine(frameTime: 0.5f);
+        var model = ModelFormat.Read(ModelFormat.Write(Small()), "small")!;
+        var root = model.Instantiate();
+        root.Transform.Position = new Vector3(10, 0, 0);
+        var arm = root.Transform.Find("Arm")!;
+        var skin = root.GetComponent<SkinnedMeshRenderer>()!;
+        Assert.Same(arm, skin.Bones[1]);
+        Assert.Same(model.MaterialOf(0), skin.SharedMaterial);
+        Assert.Equal(new Vector4(200, 100, 50, 255) / 255f, skin.SharedMaterial!.Color);
+
+        var baked = new Mesh();
+        skin.BakeMesh(baked);
+        // Rest pose: vertex 2 is (1, 0, 0) in the arm's space, the arm at (10, 1, 0).
+        Assert.Equal(new Vector3(10, 0, 0), baked.Positions[0]);
+        Assert.Equal(new Vector3(11, 1, 0), baked.Positions[2]);
+
+        var player = root.GetComponent<AnimationPlayer>()!;
+        player.SetClip(AnimationPlayer.SlotB, model.FindClip("WAVE"));
+        player.Play(AnimationPlayer.SlotB);
+        player.Update(0.5f);
+        skin.BakeMesh(baked);
+        // Half-way the arm is turned 0.5 rad about z: vertex 2 swings about the arm's pivot (10, 1, 0).
+        var turned = Vector3.Transform(new Vector3(1, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f)) + new Vector3(10, 1, 0);
+        Assert.True(Vector3.Distance(turned, baked.Positions[2]) < 1e-4f, $"{baked.Positions[2]} vs {turned}");
+        Assert.Equal(new Vector3(10, 0, 0), baked.Positions[0]);
+    }
+
+    [Fact]
+    public void Every_demo_figure_has_the_nodes_the_world_looks_up_and_the_clips_of_its_motion_records()
+    {
+        using var e = new HeadlessEngine();
+        var built = ContentBuilder.Build(RepoFiles.Content);
+        var modeling = AssetPackage.Parse(built.Packages.Single(p => p.name == AssetKinds.Modeling).bytes, "modeling")!;
+        var figures = new Dictionary<string, string[]>
+        {
+            ["warden"] = ["warden_strike", "shield_bash", "cleave"],
+            ["ranger"] = ["ranger_shot", "volley", "snare"],
+            ["mystic"] = ["mystic_bolt", "mend", "rekindle"],
+            ["npc_elder"] = [],
+            ["mon_greywolf"] = ["wolf_bite"],
+        };
+        string[] common = ["STD", "ASTD", "RUN", "ARUN", "HIT", "DEAD", "BORN", "KNOCKDOWN0", "KNOCKDOWN5", "KNOCKDOWN8"];
+        foreach (var (name, skills) in figures)
+        {
+            var model = ModelFormat.Read(modeling.LoadModel(name)!, name)!;
+            var root = model.Instantiate();
+            foreach (var node in new[] { "Bip001", "Bip001 Head", "Dummy_HitNode", "Dummy_bufficon", "Dummy_body01" })
+                Assert.True(FindDeep(root.Transform, node) != null, $"{name} has no node {node}");
+            if (name != "mon_greywolf")
+                foreach (var node in new[] { "Dummy_LHand", "Dummy_RHand", "Dummy_item", "Dummy_item2" })
+                    Assert.True(FindDeep(root.Transform, node) != null, $"{name} has no node {node}");
+            foreach (var clip in common.Concat(skills))
+                Assert.True(model.FindClip(clip) is { Length: > 0 }, $"{name} has no clip {clip}");
+            var skin = root.GetComponent<SkinnedMeshRenderer>()!;
+            Assert.True(skin.Mesh!.BindPoses.Length > 4);
+            // Standing on the ground in its rest pose.
+            var baked = new Mesh();
+            skin.BakeMesh(baked);
+            Assert.InRange(baked.Bounds.Min.Y, -0.01f, 0.01f);
+            SceneObject.Destroy(root);
+        }
+        Assert.Empty(e.errors);
+    }
+
+    private static Transform? FindDeep(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name)
+            return t;
+        foreach (var c in t.Children)
+            if (FindDeep(c, name) is { } found)
+                return found;
+        return null;
+    }
+}
