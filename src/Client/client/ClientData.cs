@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Common;
 using Game.Engine.Platform;
 using Game.Net;
+using Game.Startup.Platform;
 using Game.Tables;
 using Packet.PKS;
 

@@ -1,18 +1,28 @@
 using Game.Engine.Assets;
+using Game.Engine.Platform.Services;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Engine.UserInput;
+using Game.Startup.Platform;
 
 namespace Game.Startup;
 
-/// <summary>The splash with its two logos; it hands over to the main scene.</summary>
+/// <summary>The splash with its two logos and the platform services' kept objects; it hands over to the main scene.</summary>
 public sealed class SplashSceneDefinition : Scene
 {
     public const string SceneName = "Splash";
 
     public override void Build()
     {
+        // The offerwall connection, the ads-attribution plug-in and the rewarded videos live for the
+        // whole process; they come first so that the splash's placements and the start-up's first
+        // tracking events find them. Their answers reach the main thread through the pump, which must
+        // run from the first frame even when nothing has asked the platform SDK anything yet.
+        PubSdkMainThread.Init();
+        new SceneObject(nameof(RZOfferwall)).AddComponent<RZOfferwall>();
+        new SceneObject(nameof(PubAds)).AddComponent<PubAds>();
+        new SceneObject(nameof(RZADManager)).AddComponent<RZADManager>();
         var root = new SceneObject("Splash");
         root.AddComponent<SplashScene>();
     }
@@ -73,10 +83,13 @@ public sealed class SplashScene : DrawComponent
 
     protected override void Start()
     {
-        RZPluginHelper.CheckNewUser();
-        RZPluginHelper.TryTrackEventForNewUser("AppLaunch", false);
-        RZPluginHelper.CreateOfferwallPlacement("AppLaunch1", false);
-        RZPluginHelper.CreateOfferwallPlacement("AppLaunch2", false);
+        RZClientCore.Run("CheckNewUser", RZPluginHelper.CheckNewUser);
+        RZClientCore.Run("TrackAppLaunch", () => RZPluginHelper.TryTrackEventForNewUser("AppLaunch", false));
+        RZClientCore.Run("AppLaunch placements", () =>
+        {
+            RZPluginHelper.CreateOfferwallPlacement("AppLaunch1", false);
+            RZPluginHelper.CreateOfferwallPlacement("AppLaunch2", false);
+        });
         m_emblem = RZAssetManager.GetAssetSync<Texture>(AssetType.texture, EmblemName);
         m_tweenOrvane.PlayForward(OrvaneEnd);
     }

@@ -7,6 +7,7 @@ using Game.Net;
 using Game.NavMesh;
 using Game.Tables;
 using Game.Protocol;
+using Game.Startup.Platform;
 
 namespace Game.Startup;
 
@@ -70,6 +71,7 @@ public sealed partial class RZClientCore : Component
     {
         inst = this;
         NetSeams.RZClientCore = new NetClientCore();
+        PlatformGlueSeams.Current = new ClientPlatformSeams();
     }
 
     protected override void OnDestroy()
@@ -85,7 +87,7 @@ public sealed partial class RZClientCore : Component
     private static void Step(string name) => Log.Info("{0}{1}", StepPrefix, name);
 
     /// <summary>Runs one step; a step that fails is logged and start-up goes on, so that it never hangs on the loading screen.</summary>
-    private static void Run(string name, Action step)
+    internal static void Run(string name, Action step)
     {
         Step(name);
         try
@@ -388,9 +390,9 @@ public sealed partial class RZClientCore : Component
             RZTime.Update((float)realTime - m_lastPauseTime);
         }
         m_lastPauseTime = 0;
-        if (SdkUserInfo.MemType is not (-1 or 0) && !RZSdk.isInEnterSdk && RZSdk.EnterSdkFinish)
+        if (SdkUserInfo.Instance.IsSignedIn && RZSdk.Instance is { isInEnterSdk: false, EnterSdkFinish: true } sdk)
         {
-            RZSdk.GetUserInfo();
+            sdk.GetUserInfo();
         }
     }
 

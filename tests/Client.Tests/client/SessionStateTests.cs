@@ -1,5 +1,7 @@
 using Game.Engine.UI;
 using Game.Startup;
+using Game.Startup.Platform;
+using Game.Tests.Startup.Platform;
 using Game.World;
 
 namespace Game.Tests.Startup;
@@ -25,9 +27,9 @@ public class SessionStateTests
     [InlineData(0, "Achieve_Score_0")]
     public void The_achievement_score_placement_goes_in_steps_of_50(int points, string placement)
     {
-        Seam.Clear();
+        using var host = new GlueHost();
         ClientData.InstanceWatcher.OnUpdateAchievePoint(points);
-        Assert.Equal([$"RZPluginHelper.CreateOfferwallPlacement({placement}, False)"], Seam.Calls);
+        Assert.Equal([placement], host.AllPlacements);
     }
 
     [Theory]
@@ -38,12 +40,12 @@ public class SessionStateTests
     [InlineData(50, "13_CHAR_LVUP_50")]
     public void A_character_level_queues_its_placement_once_per_account_and_the_milestones_an_ads_event(int level, string? adsEvent)
     {
-        Seam.Clear();
+        using var host = new GlueHost();
+        host.AddComponent<PubAds>("PubAds");
         ClientData.InstanceWatcher.OnUpdatedCharcterLevel(level);
-        string[] expected = adsEvent == null
-            ? [$"RZPluginHelper.CreateOfferwallPlacement(Char_LVup_{level}, True)"]
-            : [$"RZPluginHelper.CreateOfferwallPlacement(Char_LVup_{level}, True)", $"RZPluginHelper.TrackPubAdsEvent({adsEvent}, True)"];
-        Assert.Equal(expected, Seam.Calls);
+        ClientData.InstanceWatcher.OnUpdatedCharcterLevel(level);
+        Assert.Equal([$"Char_LVup_{level}"], host.AllPlacements);
+        Assert.Equal(adsEvent == null ? [] : [$"trackingEvent({adsEvent})"], host.Ads.Calls.Where(c => c.StartsWith("trackingEvent", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -99,6 +101,41 @@ public class SessionStateTests
         finally
         {
             ClientData.contentsOnOff = previous;
+        }
+    }
+
+    [Fact]
+    public void The_platform_glue_reaches_the_groups_the_switches_and_the_account_of_the_session_state()
+    {
+        var previous = ClientData.contentsOnOff;
+        var seams = new ClientPlatformSeams();
+        try
+        {
+            // The rewarded videos name their switches by number: the numbers are the session state's.
+            Assert.Equal((int)ContentsType.DailyADReward, RZADManager.DailyADReward);
+            Assert.Equal((int)ContentsType.ShopADReward, RZADManager.ShopADReward);
+            ClientData.contentsOnOff = new ContentsOnOffData();
+            ClientData.contentsOnOff.SetOff(ContentsType.ShopADReward, "later");
+            Assert.True(seams.IsContentsBlocked(RZADManager.ShopADReward, false));
+            Assert.False(seams.IsContentsBlocked(RZADManager.DailyADReward, false));
+            Assert.False(seams.IsContentsBlocked(999, true));
+
+            ClientData.CreateParty(PartyType.Guild, 9, "Owls", 1, 0, 0, 0, "");
+            Assert.Equal("Owls", seams.GetHelpCenterAccount().guildName);
+            seams.ClearParty();
+            Assert.All(Enumerable.Range(0, (int)PartyType.Count), i => Assert.Null(ClientData.GetParty((PartyType)i)));
+
+            // No account loaded: neutral answers.
+            HelpCenterAccount help = seams.GetHelpCenterAccount();
+            Assert.Equal(("0", DateTime.MinValue, (string?)null), (help.levelText, help.premiumTokenEndTime, help.guildName));
+            Assert.Equal(0ul, seams.AccountGuid);
+            Assert.Equal(0, seams.GetAccountLongAttr("ADGUID"));
+            Assert.False(seams.IsPortraitMode);
+        }
+        finally
+        {
+            ClientData.contentsOnOff = previous;
+            ClientData.ClearParty();
         }
     }
 

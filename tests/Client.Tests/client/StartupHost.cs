@@ -1,16 +1,20 @@
 using Game.Common;
+using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
 using Game.Net;
 using Game.Startup;
+using Game.Startup.Platform;
+using Game.Tests.Startup.Platform;
 using Game.Tests.Net;
 
 namespace Game.Tests.Startup;
 
 /// <summary>
 /// The real client started headless in this process: the splash and the main scene on the
-/// packages the build put beside the tests, with its settings and files in a folder of its own
-/// and every log line captured.
+/// packages the build put beside the tests, with its settings and files in a folder of its own,
+/// every log line captured, and the platform glue fresh over local services that record what
+/// they are asked (the SDK answering with the next frame) on the device road.
 /// </summary>
 internal sealed class StartupHost : IDisposable
 {
@@ -26,6 +30,9 @@ internal sealed class StartupHost : IDisposable
     public readonly LogCapture Log;
     public readonly HeadlessBackend Backend;
     public readonly Runtime Runtime;
+    public readonly LocalZVAccount Account = new(null) { AnswerOnWorkerThread = false };
+    public readonly LocalOfferwall Offerwall = new();
+    public readonly LocalAdsAttribution Ads = new();
 
     /// <summary>A client root left by an earlier run in this process, not the one this host starts.</summary>
     private readonly RZClientCore? m_stale = RZClientCore.inst;
@@ -40,6 +47,12 @@ internal sealed class StartupHost : IDisposable
         ClientIO.SetDataFolderProvider(new Folder(m_dir));
         NetSeams.Reset();
         Seam.Clear();
+        PlatformGlueSeams.Reset();
+        Sdk.UseBridge(() => Account);
+        PubSdkMainThread.Clear();
+        PlatformServices.Offerwall = Offerwall;
+        PlatformServices.AdsAttribution = Ads;
+        GlueHost.ResetGlue();
         Log = new LogCapture();
         RZClientCore.s_logSinkFactory = () => Log;
         var (w, h) = RZClientCore.WindowSizeFor(DeviceSettings.GetInt(RZClientCore.OrientationKey, 1));
@@ -63,9 +76,18 @@ internal sealed class StartupHost : IDisposable
         return false;
     }
 
-    /// <summary>The start-up steps in the order they were logged.</summary>
-    public List<string> Steps => Log.Lines.Where(l => l.StartsWith(RZClientCore.StepPrefix, StringComparison.Ordinal))
-        .Select(l => l[RZClientCore.StepPrefix.Length..]).ToList();
+    /// <summary>Steps frames until <paramref name="done"/> holds; false when it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> done, int maxFrames = 2000)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++)
+            Runtime.Step();
+        return done();
+    }
+
+    /// <summary>The start-up steps in the order they were logged, and the platform session's steps with their prefix.</summary>
+    public List<string> Steps => Log.Lines
+        .Where(l => l.StartsWith(RZClientCore.StepPrefix, StringComparison.Ordinal) || l.StartsWith(RZSdk.StepPrefix, StringComparison.Ordinal))
+        .Select(l => l.StartsWith(RZClientCore.StepPrefix, StringComparison.Ordinal) ? l[RZClientCore.StepPrefix.Length..] : l).ToList();
 
     public void Dispose()
     {
@@ -75,6 +97,10 @@ internal sealed class StartupHost : IDisposable
         ClientIO.SetDataFolderProvider(m_previousFolder);
         Log.Dispose();
         NetSeams.Reset();
+        PlatformGlueSeams.Reset();
+        Sdk.Reset();
+        PlatformServices.Reset();
+        GlueHost.ResetGlue();
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, "unused", DeviceSettings.FileName));
         try
         {

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Game.Common;
+using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Net;
 using Game.Startup;
+using Game.Startup.Platform;
+using Game.Tests.Startup.Platform;
 using Game.Tables;
 
 namespace Game.Tests.Startup;
@@ -12,9 +15,13 @@ namespace Game.Tests.Startup;
 [Collection("Sessions")]
 public class StartupTests
 {
-    /// <summary>The steps of the start routine, Initialize and OnCompleteLoad, in their order.</summary>
+    /// <summary>
+    /// The splash's, then the start routine's, Initialize's and OnCompleteLoad's steps, in their
+    /// order, and after the launch banner the platform session: entry, the user, the push policies.
+    /// </summary>
     private static readonly string[] s_expectedSteps =
     [
+        "CheckNewUser", "TrackAppLaunch", "AppLaunch placements",
         "ApplyFrameRate", "MeasureScreen", "InitRotate", "InstallLog", "HideWorld",
         "KeepAcrossSceneLoads", "LoadClientConfig", "TrackDownloadStart", "ResourceText.Init", "GameType.Minigame",
         "ClientPool.Init", "SpriteManager.Init", "DamageSpriteManager.Init", "GuildUtil_C", "RZRandom.Init", "Manager.Init",
@@ -24,13 +31,16 @@ public class StartupTests
         "BannedWordUtil.InitClientWords", "AccountData.Init", "ClientPool.InitAssetData", "DARireriPool.Init", "ScriptFunc",
         "QuestManager.Init", "UIManager.OnCompleteLoad", "TCP.Mgr.Init", "InitObjects", "FrameRoot.OnCompleteLoad",
         "LoadingScreen.destroy", "BackbuttonEvent", "CreateSdkPlacement AppLaunch", "LowPowerMode.onLoadComplete",
+        "Platform: PushInit", "Platform: EnterSdk", "Platform: GetUserInfo", "Platform: SignedIn Guest", "Platform: GetPushPolicy",
     ];
 
     [Fact]
-    public void The_start_up_runs_its_steps_in_order_and_reaches_the_server_select_without_an_error_line()
+    public void The_start_up_runs_its_steps_in_order_reaches_the_server_select_and_signs_the_guest_in_without_an_error_line()
     {
         using var host = new StartupHost();
+        Assert.False(Game.Engine.Platform.DeviceInfo.IsDevelopment);
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+        Assert.True(host.RunUntil(() => RZSdk.Instance.ovpPushPolicies != null), "the platform sign-in did not finish");
 
         Assert.Equal(s_expectedSteps, host.Steps);
         Assert.Empty(host.Log.Errors);
@@ -50,9 +60,30 @@ public class StartupTests
         Assert.Equal("Loading the game...", TranslationTable.GetData("GameLoading")?.value);
         Assert.Contains("BannedWordUtil.InitClientWords(en, document)", Seam.Calls);
         Assert.All(RZAssetManager.PreloadAssetType, t => Assert.NotNull(RZPubPatcher.loadedPackages[t.ToString()]));
-        // The app-launch banner comes last, after the server select was entered.
-        var calls = Seam.Calls.ToList();
-        Assert.True(calls.IndexOf("LobbyServerUI.Show") < calls.IndexOf("RZPluginHelper.CreateSdkPlacement(AppLaunch, False)"));
+
+        // The launch banner was shown, and the session was entered only once it ended.
+        string[] session = ["showBanner", "pushInit", "enterSdk", "getUserInfo", "getPushPolicy"];
+        Assert.Equal(session, host.Account.Calls.Select(c => c.Method).Where(session.Contains).Distinct());
+        Assert.Equal(1, host.Account.CallsOf("showBanner").Single().Args[1]);
+        var user = SdkUserInfo.Instance;
+        Assert.Equal((ZVLoginType.Guest, SdkUserInfo.GuestText), (user.MemType, user.LoginId));
+        Assert.Matches("^[1-9][0-9]{14}$", user.Zvsn);
+        Assert.NotEmpty(user.ZvToken);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains(user.ZvToken, StringComparison.Ordinal));
+        Assert.True(RZSdk.Instance.EnterSdkFinish);
+        Assert.False(RZSdk.Instance.isInEnterSdk || RZSdk.Instance.isInGetUserInfo);
+
+        // A first run: the new-user events reach the platform funnel in order, the ads events the plug-in once each.
+        Assert.Equal(["AppLaunch", "DownLoadStart", "DownLoadComplete"], host.Account.CallsOf("sendFunnel").Select(c => c.Args[0]));
+        Assert.True(RZPluginHelper.IsNewUser);
+        Assert.Equal(["trackingEvent(01_DOWNLOADSTART)", "trackingEvent(02_DOWNLOADCOMPLETE)", "trackingEvent(03_ZVSN COMPLETE)"],
+            host.Ads.Calls.Where(c => c.StartsWith("trackingEvent", StringComparison.Ordinal)));
+
+        // The offerwall connected on its own and took the queued events and the launch and guest placements.
+        Assert.True(host.RunUntil(() => host.Offerwall.Calls.Contains("request:GuestLogin")), "the guest placement was not asked for");
+        Assert.Equal(["track:AppLaunch", "track:DownLoadStart", "track:DownLoadComplete"], host.Offerwall.Calls.Where(c => c.StartsWith("track:", StringComparison.Ordinal)));
+        Assert.Equal(["request:AppLaunch1", "request:AppLaunch2", "request:GuestLogin"], host.Offerwall.Calls.Where(c => c.StartsWith("request:", StringComparison.Ordinal)));
+        Assert.Empty(host.Log.Errors);
     }
 
     [Fact]
@@ -248,6 +279,37 @@ public class StartupTests
     }
 
     [Theory]
+    // signed in, session entry running, entry finished → the user information is asked for again
+    [InlineData(true, false, true, true)]
+    [InlineData(false, false, true, false)]
+    [InlineData(true, true, true, false)]
+    [InlineData(true, false, false, false)]
+    public void A_resume_asks_for_the_platform_user_again_only_when_signed_in_and_the_session_entry_is_done(bool signedIn, bool entering, bool finished, bool asks)
+    {
+        using var rig = new FrameRig();
+        var account = new LocalZVAccount(null) { AnswerOnWorkerThread = false };
+        Sdk.UseBridge(() => account);
+        GlueHost.ResetGlue();
+        try
+        {
+            TCP.Mgr.Init();
+            if (signedIn)
+                SdkUserInfo.Instance.SaveUserInfo(new JSONObject("{\"result\":{\"zvsn\":\"12\",\"zvsnUserInfo\":{\"memType\":\"101\"}}}"));
+            RZSdk.Instance.isInEnterSdk = entering;
+            RZSdk.Instance.EnterSdkFinish = finished;
+            rig.Core.OnPause(true, 1);
+            rig.Core.OnPause(false, 2);
+            Assert.Equal(asks ? 1 : 0, account.CallsOf("getUserInfo").Count);
+        }
+        finally
+        {
+            TCP.Mgr.Exit();
+            Sdk.Reset();
+            GlueHost.ResetGlue();
+        }
+    }
+
+    [Theory]
     [InlineData("en", "EN", "en")]
     [InlineData("", "EN", "EN")]
     [InlineData(null, "EN", "EN")]
@@ -312,5 +374,6 @@ internal sealed class FrameRig : IDisposable
         Runtime.Dispose();
         TCP.Mgr.Exit();
         NetSeams.Reset();
+        PlatformGlueSeams.Reset();
     }
 }

@@ -35,6 +35,9 @@ public sealed class RZSdk : IRZSdk
 
     public const string MaintenanceTitle = "UITEXT_10732";
 
+    /// <summary>The session steps go to the log with this prefix, so a sign-in that stops can be read from its last line.</summary>
+    public const string StepPrefix = "Platform: ";
+
     private static readonly object padlock = new();
     private static RZSdk? instance;
 
@@ -82,9 +85,12 @@ public sealed class RZSdk : IRZSdk
     private static Sdk Facade => Sdk.Instance;
     private static SdkUserInfo User => SdkUserInfo.Instance;
 
+    private static void Step(string name) => Log.Info("{0}{1}", StepPrefix, name);
+
     /// <summary>Enters the SDK session; ends in the user information, the login page, the maintenance exit or a retry box.</summary>
     public void EnterSdk()
     {
+        Step("EnterSdk");
         isInEnterSdk = true;
         EnterSdkFinish = false;
         ChangeAccount = false;
@@ -144,6 +150,7 @@ public sealed class RZSdk : IRZSdk
     {
         if (isInGetUserInfo)
             return;
+        Step("GetUserInfo");
         Seams.ApplyUILock("GetUserInfo", 0, true);
         isInGetUserInfo = true;
         User.ClearUserInfo();
@@ -184,6 +191,7 @@ public sealed class RZSdk : IRZSdk
             return;
         }
         User.SaveUserInfo(answer);
+        Step("SignedIn " + User.MemType);
         Facade.PushInit(static _ => { }, SENDER_ID);
         PubAds.instance?.setUserId(User.Zvsn);
         PlatformServices.Offerwall.SetUserId(User.ZvaCode);
@@ -336,10 +344,20 @@ public sealed class RZSdk : IRZSdk
             Facade.ShowOfferwall(static _ => { });
     }
 
-    public void PushInit() => Facade.PushInit(static _ => { }, SENDER_ID);
+    public void PushInit()
+    {
+        Step("PushInit");
+        Facade.PushInit(static _ => { }, SENDER_ID);
+    }
 
     /// <summary>Reads the push policies and sets the options screen's switches from them.</summary>
-    public void GetPushPolicy() => Facade.GetPushPolicy(result =>
+    public void GetPushPolicy()
+    {
+        Step("GetPushPolicy");
+        Facade.GetPushPolicy(OnPushPolicy);
+    }
+
+    private void OnPushPolicy(PubSdkGetPushPolicyResult result)
     {
         if (result.ErrorCode != 0)
             return;
@@ -354,7 +372,7 @@ public sealed class RZSdk : IRZSdk
                 Seams.SetPushSwitch(which, policy.Enable);
         }
         PlatformServices.Offerwall.SetUserCohortVariable(5, ad ? (night ? "agree" : "disagree_night") : "disagree");
-    });
+    }
 
     /// <summary>The options screen's switch of a game policy key; null for keys it does not show.</summary>
     public static GamePushSwitch? SwitchOf(string? key) => key switch

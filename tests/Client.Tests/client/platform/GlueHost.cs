@@ -122,7 +122,7 @@ internal sealed class GlueHost : IDisposable
         where T : Component, new() => new SceneObject(name).AddComponent<T>();
 
     /// <summary>The glue's process-wide state back to its start.</summary>
-    private static void ResetGlue()
+    internal static void ResetGlue()
     {
         RZSdk.ResetInstance();
         SdkUserInfo.Instance.ResetForTests();
