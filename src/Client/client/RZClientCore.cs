@@ -7,6 +7,7 @@ using Game.Net;
 using Game.NavMesh;
 using Game.Tables;
 using Game.Protocol;
+using Packet.PKS;
 using Game.Startup.Platform;
 
 namespace Game.Startup;
@@ -71,6 +72,7 @@ public sealed partial class RZClientCore : Component
     {
         inst = this;
         NetSeams.RZClientCore = new NetClientCore();
+        NetSeams.ClientData = new NetClientData();
         PlatformGlueSeams.Current = new ClientPlatformSeams();
     }
 
@@ -414,5 +416,21 @@ public sealed partial class RZClientCore : Component
         public GameType GameType => inst?.GameType ?? GameType.None;
 
         public void ChangeGameType(GameType type, bool forceChange) => inst?.ChangeGameType(type, forceChange);
+    }
+
+    /// <summary>The login's identifiers and the server's switches as the sessions fill them.</summary>
+    private sealed class NetClientData : IClientData
+    {
+        public string? globalAID { get => ClientData.globalAID; set => ClientData.globalAID = value; }
+
+        public ulong zvsn { get => ClientData.zvsn; set => ClientData.zvsn = value; }
+
+        public int authKey { get => ClientData.authKey; set => ClientData.authKey = value; }
+
+        public string? accountName { get => ClientData.accountName; set => ClientData.accountName = value ?? ""; }
+
+        public void ExtractContentsOff(PKS_CONTENTS_OFF record) => ClientData.contentsOnOff.Extract(record);
+
+        public void ExtractProductsOff(PKS_PRODUCTS_OFF record) => ClientData.productsOnOff.Extract(record);
     }
 }

@@ -55,6 +55,11 @@ public class StartupTests
         Assert.NotNull(TCP.Mgr.game);
         Assert.NotNull(TCP.Mgr.lobby);
 
+        // The sessions write the login's identifiers into the client's own session state.
+        NetSeams.ClientData.accountName = "ann";
+        NetSeams.ClientData.zvsn = 77;
+        Assert.Equal(("ann", 77UL), (ClientData.accountName, ClientData.zvsn));
+
         // What the demo content gives: the shared values, the English translation, the word list.
         Assert.Equal(30, SharedTable.GetInt(eSharedName.ViewRange));
         Assert.Equal("Loading the game...", TranslationTable.GetData("GameLoading")?.value);
