@@ -48,6 +48,8 @@ public class StartupBench
         RZClientCore.s_logSinkFactory = static () => new Silent();
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
         ClientIO.SetDataFolderProvider(new Folder(m_dir));
+        // The development road: the packages are opened as built, nothing is patched.
+        Game.Engine.Platform.DeviceInfo.IsDevelopment = true;
     }
 
     [GlobalCleanup]

@@ -44,6 +44,9 @@ public sealed class MainScene : Scene
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
         ui.AddComponent<StartupBackdrop>();
+        var loading = new SceneObject(PackageLoadingUI.ObjectName);
+        loading.Transform.SetParent(ui.Transform, false);
+        loading.AddComponent<PackageLoadingUI>();
     }
 
     /// <summary>Registers the client's scenes and starts with the splash.</summary>
@@ -187,7 +190,7 @@ public sealed class SplashScene : DrawComponent
     }
 }
 
-/// <summary>What the main scene shows until the loading screen and the server-select screen exist.</summary>
+/// <summary>The main scene's background, with a stand-in for the server-select screen (and for the loading screen when there is none).</summary>
 public sealed class StartupBackdrop : DrawComponent
 {
     public const string LoadingText = "Loading...";
@@ -197,6 +200,10 @@ public sealed class StartupBackdrop : DrawComponent
     {
         g.Clear(new Color(18, 24, 38));
         bool serverSelect = LobbyServerUI.IsVisible;
+        if (!serverSelect && PackageLoadingUI.inst != null)
+        {
+            return;
+        }
         float w = Screen.Width * 0.5f, h = Screen.Height * 0.3f;
         g.DrawRectangle((Screen.Width - w) / 2f, (Screen.Height - h) / 2f, w, h,
             serverSelect ? new Color(70, 130, 200) : new Color(40, 60, 90));

@@ -3,6 +3,8 @@ using Game.Startup;
 
 namespace Game.Tests.Startup;
 
+// Program.Main installs the process-wide data folder, log and development flag, as the start-up tests do.
+[Collection("Sessions")]
 public class ClientOptionsTests
 {
     public static TheoryData<string[], bool, int, string?, bool> Valid => new()

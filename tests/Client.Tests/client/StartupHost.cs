@@ -14,7 +14,10 @@ namespace Game.Tests.Startup;
 /// The real client started headless in this process: the splash and the main scene on the
 /// packages the build put beside the tests, with its settings and files in a folder of its own,
 /// every log line captured, and the platform glue fresh over local services that record what
-/// they are asked (the SDK answering with the next frame) on the device road.
+/// they are asked (the SDK answering with the next frame) on the device road. By default the
+/// built packages are already installed in that folder, as after an earlier start, so the patch
+/// check finds them current; a test may instead start on a fresh folder, from another patch
+/// source, or as the development environment.
 /// </summary>
 internal sealed class StartupHost : IDisposable
 {
@@ -26,6 +29,8 @@ internal sealed class StartupHost : IDisposable
     private readonly string m_dir = Path.Combine(Path.GetTempPath(), "startup-" + Guid.NewGuid().ToString("N"));
     private readonly Func<ILogHandler> m_previousSink = RZClientCore.s_logSinkFactory;
     private readonly IDataFolderProvider? m_previousFolder = ClientIO.DataFolderProvider;
+    private readonly string m_previousData = Game.Engine.Settings.PersistentData.Folder;
+    private readonly bool m_previousDevelopment = Game.Engine.Platform.DeviceInfo.IsDevelopment;
 
     public readonly LogCapture Log;
     public readonly HeadlessBackend Backend;
@@ -38,13 +43,22 @@ internal sealed class StartupHost : IDisposable
     private readonly RZClientCore? m_stale = RZClientCore.inst;
 
     /// <param name="storedOrientation">The orientation in the device settings before start; none leaves the key unset.</param>
-    public StartupHost(int? storedOrientation = null, float frameTime = 1f / 30f)
+    /// <param name="development">start as the development environment, which patches nothing</param>
+    /// <param name="patchSource">the patch source named in the client configuration; none keeps the default (the built packages)</param>
+    /// <param name="installed">the built packages are installed before start</param>
+    public StartupHost(int? storedOrientation = null, float frameTime = 1f / 30f, bool development = false, string? patchSource = null, bool installed = true)
     {
         Directory.CreateDirectory(m_dir);
+        Game.Engine.Settings.PersistentData.SetPath(m_dir);
+        Game.Engine.Platform.DeviceInfo.IsDevelopment = development;
+        if (installed)
+            InstallBuiltPackages(ResourceDirectory);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
         if (storedOrientation is int o)
             DeviceSettings.SetInt(RZClientCore.OrientationKey, o);
         ClientIO.SetDataFolderProvider(new Folder(m_dir));
+        if (patchSource != null)
+            ClientIO.Save(new ClientConfig { patchSourceAddress = patchSource }, ClientConfig.FileName);
         NetSeams.Reset();
         Seam.Clear();
         PlatformGlueSeams.Reset();
@@ -67,6 +81,8 @@ internal sealed class StartupHost : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             Runtime.Step();
+            // The patch check runs on a worker thread in real time.
+            Thread.Sleep(1);
             if (RZClientCore.inst is RZClientCore core && core != m_stale && core.IsLoaded)
             {
                 Runtime.Step();
@@ -76,12 +92,36 @@ internal sealed class StartupHost : IDisposable
         return false;
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds; false when it did not within the limit.</summary>
-    public bool RunUntil(Func<bool> done, int maxFrames = 2000)
+    /// <summary>The client root this host started has run its start-up to the end.</summary>
+    public bool IsLoaded => RZClientCore.inst is RZClientCore core && core != m_stale && core.IsLoaded;
+
+    /// <summary>Where the patcher installs the downloaded packages.</summary>
+    public string ResourceDirectory => Path.Combine(m_dir, "PUB", "Resource");
+
+    /// <summary>The packages the build put beside the tests, with their manifest, copied into a resource directory.</summary>
+    public static void InstallBuiltPackages(string resourceDirectory)
     {
-        for (int i = 0; i < maxFrames && !done(); i++)
+        var built = Path.Combine(AppContext.BaseDirectory, "packages");
+        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(resourceDirectory, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
+    /// <summary>Steps frames, a millisecond apart, until the condition holds; false when it did not within the time.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition())
+                return true;
             Runtime.Step();
-        return done();
+            Thread.Sleep(1);
+        }
+        return condition();
     }
 
     /// <summary>The start-up steps in the order they were logged, and the platform session's steps with their prefix.</summary>
@@ -91,7 +131,15 @@ internal sealed class StartupHost : IDisposable
 
     public void Dispose()
     {
+        if (Game.Engine.Platform.Patcher.PubPatcher.Instance is Game.Engine.Platform.Patcher.PubPatcherDesktop bridge)
+        {
+            bridge.StopDownload();
+            bridge.Worker.Wait(TimeSpan.FromSeconds(10));
+        }
+        Game.Engine.Platform.Patcher.PubPatcher.Unload();
         Runtime.Dispose();
+        Game.Engine.Settings.PersistentData.SetPath(m_previousData);
+        Game.Engine.Platform.DeviceInfo.IsDevelopment = m_previousDevelopment;
         TCP.Mgr.Exit();
         RZClientCore.s_logSinkFactory = m_previousSink;
         ClientIO.SetDataFolderProvider(m_previousFolder);

@@ -128,7 +128,7 @@ public class StartupTests
         try
         {
             RZPubPatcher.Packages = new Game.Engine.Assets.PackageFolder(empty.FullName);
-            using var host = new StartupHost();
+            using var host = new StartupHost(development: true);
             Assert.True(host.RunUntilLoaded(), "the start-up hung");
             Assert.Equal(GameType.Server, RZClientCore.inst!.GameType);
             Assert.All(RZAssetManager.PreloadAssetType, t => Assert.Null(RZPubPatcher.loadedPackages[t.ToString()]));

@@ -2,12 +2,18 @@ using Game.Startup;
 
 namespace Game.Tests.Startup;
 
-/// <summary>The real client run on the virtual display long enough to pass the splash and reach the server select.</summary>
+/// <summary>
+/// The real client run on the virtual display long enough to pass the splash and reach the server
+/// select, on a machine where an earlier start installed the packages (so nothing is asked).
+/// </summary>
 public sealed class ServerSelectWindowRun : DisplayShot
 {
     public override Task InitializeAsync() =>
         CaptureAsync(WindowRun.Width, WindowRun.Height, Path.Combine(AppContext.BaseDirectory, "Game.Client.dll"),
             shot => ["--frames", "400", "--screenshot", shot]);
+
+    protected override void Prepare(string dataHome) =>
+        StartupHost.InstallBuiltPackages(Path.Combine(dataHome, PlatformWiring.AppFolder, "PUB", "Resource"));
 }
 
 /// <summary>The splash (the short run's last frame) and the server select (the long run's) as the window shows them.</summary>

@@ -23,6 +23,10 @@ public static class TestScreens
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == PatchStartScreen.Switch)
+        {
+            return PatchStartScreen.Run(args[1]);
+        }
         if (args.Length != 2 || !s_screens.TryGetValue(args[0], out var screen))
         {
             Console.Error.WriteLine("usage: Client.Tests (" + string.Join(" | ", s_screens.Keys) + ") <png>");

@@ -65,6 +65,7 @@ public abstract class DisplayShot : IAsyncLifetime
                 start.ArgumentList.Add(a);
             // The program keeps its settings in a folder of its own.
             start.Environment["XDG_DATA_HOME"] = dir;
+            Prepare(dir);
 
             using var p = Process.Start(start)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
@@ -88,6 +89,11 @@ public abstract class DisplayShot : IAsyncLifetime
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>Puts what the run needs into its data home (the client's data folder is "game-client" below it) before it starts.</summary>
+    protected virtual void Prepare(string dataHome)
+    {
     }
 
     /// <summary>Reads what else the program wrote beside its screenshot, before the folder goes.</summary>

@@ -1,0 +1,347 @@
+using Game.Engine.Animation;
+using Game.Engine.Assets;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+
+namespace Game.Startup;
+
+/// <summary>The kinds of asset package; the value's name is the kind's name in package names and resource paths.</summary>
+public enum AssetType
+{
+    none = 0,
+    env = 1,
+    modeling = 2,
+    head = 3,
+    motion = 4,
+    effect = 5,
+    sound = 6,
+    sound_en = 7,
+    navdata = 8,
+    xml = 9,
+    ui = 10,
+    itemsprite = 11,
+    atlas = 12,
+    weapon = 13,
+    bgm = 14,
+    cutscene = 15,
+    texture = 16,
+    trailinfo = 17,
+    translation = 18,
+    light = 19,
+    minigame = 20,
+    count = 21,
+}
+
+/// <summary>How the packages of a kind are named.</summary>
+public enum PackageNameType
+{
+    Default = 0,
+    Alphabet = 1,
+    Individual = 2,
+    Group = 3,
+}
+
+/// <summary>A text asset: its name in the package and its text.</summary>
+public sealed record TextAsset(string name, string text);
+
+/// <summary>The cache of one kind: assets by group and name, a load that found nothing held as none.</summary>
+public sealed class LoadedAsset
+{
+    public readonly Dictionary<(string group, string name), object?> assets = new();
+}
+
+/// <summary>
+/// Turns a kind and an asset name into a loaded asset: the package name comes from the kind's
+/// naming, the patch driver opens the package, and the asset is cached per kind under its group
+/// and name. It also loads motion clips for animation records and binds their frame-keyed
+/// entries to clip events, which the engine dispatches by method name to the model's receivers.
+/// </summary>
+/// <remarks>
+/// The asset classes it hands out: <see cref="TextAsset"/>, <c>byte[]</c>, <see cref="Texture"/>,
+/// <see cref="Atlas"/>, <see cref="Font"/>, <see cref="Model"/> and <see cref="AnimationClip"/>.
+/// Templates (<see cref="InstantiateAsset"/>, kind <see cref="AssetType.ui"/> and the other
+/// template kinds) come from <see cref="TemplateSource"/>, which the UI window framework sets.
+/// </remarks>
+public static class RZAssetManager
+{
+    /// <summary>Kinds opened before the main patch.</summary>
+    public static readonly IReadOnlyList<AssetType> PredownloadAssetType = [AssetType.translation];
+
+    /// <summary>Kinds opened after the main patch, in this order.</summary>
+    public static readonly IReadOnlyList<AssetType> PreloadAssetType = [AssetType.xml, AssetType.atlas, AssetType.texture, AssetType.ui];
+
+    public static readonly IReadOnlyDictionary<AssetType, PackageNameType> PackageNameTypeByAssetType = new Dictionary<AssetType, PackageNameType>
+    {
+        [AssetType.sound] = PackageNameType.Alphabet,
+        [AssetType.sound_en] = PackageNameType.Alphabet,
+        [AssetType.bgm] = PackageNameType.Individual,
+        [AssetType.env] = PackageNameType.Individual,
+        [AssetType.motion] = PackageNameType.Group,
+        [AssetType.trailinfo] = PackageNameType.Group,
+        [AssetType.atlas] = PackageNameType.Default,
+        [AssetType.ui] = PackageNameType.Default,
+        [AssetType.effect] = PackageNameType.Default,
+        [AssetType.head] = PackageNameType.Default,
+        [AssetType.modeling] = PackageNameType.Default,
+        [AssetType.cutscene] = PackageNameType.Default,
+        [AssetType.navdata] = PackageNameType.Default,
+        [AssetType.texture] = PackageNameType.Default,
+        [AssetType.weapon] = PackageNameType.Default,
+        [AssetType.light] = PackageNameType.Default,
+        [AssetType.xml] = PackageNameType.Default,
+        [AssetType.translation] = PackageNameType.Default,
+    };
+
+    /// <summary>
+    /// Where templates come from: (kind, asset name) to a detached template tree, or null. The UI
+    /// window framework registers its window templates here; until then nothing is instantiated.
+    /// </summary>
+    public static Func<AssetType, string, SceneObject?>? TemplateSource { get; set; }
+
+    private static string s_resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");
+
+    /// <summary>The built-in resources folder of resource mode: "resources" below the application's folder unless set.</summary>
+    public static string ResourcesFolder
+    {
+        get => s_resourcesFolder;
+        set
+        {
+            s_resourcesFolder = value;
+            s_resources = null;
+        }
+    }
+
+    /// <summary>Load from the built-in resources instead of packages (the download minigame's mode).</summary>
+    public static bool m_loadByResources;
+
+    /// <summary>The folder prefix of resource mode ("Minigame/" from the minigame).</summary>
+    public static string m_resourcesLoadPath = "";
+
+    private static LoadedAsset[] m_assetCache = NewCache();
+
+    /// <summary>Loaded motion clips by group and file name: a clip of another group is another clip.</summary>
+    private static readonly Dictionary<(string group, string name), AnimationClip> m_loadedAnimationClips = new();
+
+    /// <summary>The times already bound while one method's events are bound.</summary>
+    private static readonly HashSet<float> s_eventTimes = [];
+
+    private static AssetStore? s_resources;
+
+    private static LoadedAsset[] NewCache()
+    {
+        var cache = new LoadedAsset[(int)AssetType.count];
+        for (int i = 0; i < cache.Length; i++)
+            cache[i] = new LoadedAsset();
+        return cache;
+    }
+
+    /// <summary>Empties every cache (a new start of the client in the same process).</summary>
+    internal static void Reset()
+    {
+        m_assetCache = NewCache();
+        m_loadedAnimationClips.Clear();
+        m_loadByResources = false;
+        m_resourcesLoadPath = "";
+    }
+
+    public static string KindName(AssetType type) => type.ToString();
+
+    public static PackageNameType NameTypeOf(AssetType type)
+        => PackageNameTypeByAssetType.TryGetValue(type, out var t) ? t : PackageNameType.Default;
+
+    public static bool IsAlphabetAsset(AssetType type) => NameTypeOf(type) == PackageNameType.Alphabet;
+
+    public static bool IsIndivisualAsset(AssetType type) => NameTypeOf(type) == PackageNameType.Individual;
+
+    /// <summary>The digit of an alphabet package: the first UTF-16 code of the name modulo 10.</summary>
+    public static int GetBundleID(AssetType type, string assetName) => AssetKinds.AlphabetDigit(assetName);
+
+    /// <summary>The package that holds the asset: kind/group, kind/name in lower case, kind/digit, or the kind.</summary>
+    public static string GetBundleFullName(AssetType type, string assetName, string? group)
+    {
+        string kind = KindName(type);
+        if (!string.IsNullOrEmpty(group))
+            return kind + "/" + group;
+        return NameTypeOf(type) switch
+        {
+            PackageNameType.Individual => kind + "/" + assetName.ToLowerInvariant(),
+            PackageNameType.Alphabet => kind + "/" + GetBundleID(type, assetName).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => kind,
+        };
+    }
+
+    /// <summary>The asset of that kind, group and name as <typeparamref name="T"/>, or none. <paramref name="printError"/> has no effect.</summary>
+    public static T? GetAssetSync<T>(AssetType type, string assetName, string? group = null, bool printError = true) where T : class
+    {
+        if (type is AssetType.none or AssetType.count || !AssetNames.IsPlain(assetName) || (!string.IsNullOrEmpty(group) && !AssetNames.IsPlain(group)))
+            return null;
+        if (m_loadByResources)
+            return LoadResource<T>(type, assetName);
+        var cache = m_assetCache[(int)type].assets;
+        var key = (group ?? "", assetName);
+        if (!cache.TryGetValue(key, out object? asset))
+        {
+            asset = LoadFromPackage<T>(GetBundleFullName(type, assetName, group), assetName);
+            cache[key] = asset;
+        }
+        return asset as T;
+    }
+
+    /// <summary>Every asset of the kind's plain package, in package order; empty when the package is missing.</summary>
+    public static List<T> GetAssetList<T>(AssetType type) where T : class
+    {
+        var list = new List<T>();
+        if (RZPubPatcher.GetLoadedPackage(KindName(type)) is not AssetPackage package)
+            return list;
+        foreach (string name in package.AssetNames)
+            if (GetAssetSync<T>(type, name) is T asset)
+                list.Add(asset);
+        return list;
+    }
+
+    /// <summary>The asset of that name and class in the named package; none when the package or the asset is missing.</summary>
+    public static T? LoadFromPackage<T>(string packageName, string assetName) where T : class
+    {
+        if (ClassOf<T>() is not AssetClass cls || !AssetNames.IsPlain(assetName))
+            return null;
+        AssetPackage? package = RZPubPatcher.GetLoadedPackage(packageName);
+        if (package == null || !package.Contains(assetName) || package.ClassOf(assetName) != cls)
+            return null;
+        return Wrap<T>(assetName, package.Load(assetName, cls));
+    }
+
+    /// <summary>A new object copied from the template, under the parent with its local placement kept; none without a template.</summary>
+    public static SceneObject? InstantiateAsset(AssetType type, string assetName, Transform? parent, bool printError)
+    {
+        if (TemplateSource?.Invoke(type, assetName) is not SceneObject template)
+            return null;
+        return SceneObject.Instantiate(template, parent);
+    }
+
+    public static void UnloadPackageAssets(AssetType type)
+    {
+        if (type is > AssetType.none and < AssetType.count)
+            m_assetCache[(int)type].assets.Clear();
+    }
+
+    /// <summary>Cached entries over every kind, nones included.</summary>
+    public static int GetTotalAssetCount() => m_assetCache.Sum(c => c.assets.Count);
+
+    /// <summary>
+    /// The motion clip of the record, loaded once per group and file in package mode and bound to
+    /// the record's events when loaded; <paramref name="created"/> says whether this call bound it.
+    /// </summary>
+    public static AnimationClip? GetAnimationClip(AnimClipRecord? record, string? group, out bool created)
+    {
+        created = false;
+        if (record == null)
+            return null;
+        string name = record.File;
+        if (m_loadByResources)
+        {
+            var found = GetAssetSync<AnimationClip>(AssetType.motion, name, group);
+            created = found != null;
+            if (found != null)
+                InitAnimationEvents(found, record);
+            return found;
+        }
+        var key = (group ?? "", name);
+        if (m_loadedAnimationClips.TryGetValue(key, out var loaded))
+            return loaded;
+        var clip = GetAssetSync<AnimationClip>(AssetType.motion, name, group);
+        if (clip == null)
+        {
+            // Not remembered: the next request tries again (the cache entry of the name goes too).
+            m_assetCache[(int)AssetType.motion].assets.Remove(key);
+            return null;
+        }
+        created = true;
+        m_loadedAnimationClips[key] = clip;
+        InitAnimationEvents(clip, record);
+        return clip;
+    }
+
+    /// <summary>
+    /// Replaces the clip's events by the record's: one event per frame and method, at frame over
+    /// the clip's frame rate, passing the frame. Lists that call the same method (the two sound
+    /// lists, the two buff lists) share their de-duplication, so a frame in both plays once.
+    /// </summary>
+    public static void InitAnimationEvents(AnimationClip clip, AnimClipRecord record)
+    {
+        clip.ClearEvents();
+        foreach (string method in AnimClipRecord.EventMethods)
+        {
+            s_eventTimes.Clear();
+            foreach (var (list, listMethod) in AnimClipRecord.EventLists)
+                if (listMethod == method && record.Frames(list) is IReadOnlyList<int> frames)
+                    foreach (int frame in frames)
+                        AddEvent(method, frame, clip);
+        }
+        s_eventTimes.Clear();
+    }
+
+    public static void AddEvent(string method, int frame, AnimationClip clip)
+    {
+        float t = frame / clip.FrameRate;
+        if (!s_eventTimes.Add(t))
+            return;
+        clip.AddEvent(method, frame, t);
+    }
+
+    private static T? LoadResource<T>(AssetType type, string assetName) where T : class
+    {
+        if (ClassOf<T>() is not AssetClass cls)
+            return null;
+        var store = s_resources ??= new AssetStore(static _ => null, ResourcesFolder) { LoadFromResources = true };
+        store.ResourcePrefix = m_resourcesLoadPath;
+        return Wrap<T>(assetName, store.Get(KindName(type), assetName, null, cls));
+    }
+
+    private static AssetClass? ClassOf<T>()
+    {
+        Type t = typeof(T);
+        if (t == typeof(TextAsset)) return AssetClass.Text;
+        if (t == typeof(byte[])) return AssetClass.Bytes;
+        if (t == typeof(Texture)) return AssetClass.Texture;
+        if (t == typeof(Atlas)) return AssetClass.Atlas;
+        if (t == typeof(Font)) return AssetClass.Font;
+        if (t == typeof(Model) || t == typeof(AnimationClip)) return AssetClass.Model;
+        return null;
+    }
+
+    /// <summary>The decoded asset as the requested class: texts as text assets, fonts and models read from their bytes, a clip out of its model.</summary>
+    private static T? Wrap<T>(string name, object? asset) where T : class
+    {
+        Type t = typeof(T);
+        if (asset is string text)
+            return new TextAsset(name, text) as T;
+        if (asset is byte[] bytes && t == typeof(Font))
+            return Font.FromBytes(bytes, name) as T;
+        if (asset is byte[] model && (t == typeof(Model) || t == typeof(AnimationClip)))
+        {
+            var read = ModelFormat.Read(model, name);
+            return t == typeof(Model) ? read as T : (read?.FindClip(name) ?? read?.Clips.FirstOrDefault()) as T;
+        }
+        return asset as T;
+    }
+}
+
+/// <summary>
+/// The names the world and the model builder test for.
+/// </summary>
+public static class RZConstString
+{
+    public static readonly string[] Dummy_item = ["Dummy_item", "Dummy_item2"];
+    public static readonly string[] faces = ["face_2", "face_13", "face_46", "face_79", "face_8"];
+    public static readonly string[] KNOCKDOWNs = Enumerable.Range(0, 9).Select(i => "KNOCKDOWN" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    public static readonly string[] basicAtk = ["ATK1", "ATK2", "ATK3", "AKT4"];
+    public const string BORN = "BORN";
+    public const string Critical = "Critical";
+    public const string DoubleHit = "DoubleHit";
+}
+
+public static class RZFile
+{
+    /// <summary>The source folder of a package in the content project.</summary>
+    public static string GetBundlePath(string name) => "Assets/Bundles/" + name + "/";
+}

@@ -1,0 +1,186 @@
+using System.Text;
+using Game.Engine.Animation;
+using Game.Engine.Assets;
+using Game.Engine.Platform;
+using Game.Engine.SceneGraph;
+using Game.Startup;
+
+namespace Game.Tests.Startup;
+
+/// <summary>Package names, the per-group cache, resource mode and the binding of clip events.</summary>
+[Collection("Sessions")]
+public class AssetManagerTests
+{
+    [Theory]
+    [InlineData(AssetType.sound, "hit", null, "sound/4")]
+    [InlineData(AssetType.sound, "hit", "boss", "sound/boss")]
+    [InlineData(AssetType.sound_en, "a", null, "sound_en/7")]
+    [InlineData(AssetType.bgm, "Town_Brindle", null, "bgm/town_brindle")]
+    [InlineData(AssetType.env, "Wind", null, "env/wind")]
+    [InlineData(AssetType.motion, "RUN", null, "motion")]
+    [InlineData(AssetType.motion, "RUN", "human", "motion/human")]
+    [InlineData(AssetType.xml, "Skill", null, "xml")]
+    [InlineData(AssetType.itemsprite, "Sword", null, "itemsprite")]
+    public void Package_names_follow_the_kind_s_naming(AssetType type, string asset, string? group, string expected)
+        => Assert.Equal(expected, RZAssetManager.GetBundleFullName(type, asset, group));
+
+    /// <summary>A folder of packages with a manifest, opened as the development environment opens the built ones.</summary>
+    private sealed class DevPackages : IDisposable
+    {
+        private readonly bool m_development = DeviceInfo.IsDevelopment;
+        public readonly DirectoryInfo Dir = Directory.CreateTempSubdirectory("assets-");
+        private readonly List<ManifestEntry> m_entries = [];
+
+        public DevPackages()
+        {
+            DeviceInfo.IsDevelopment = true;
+            RZPubPatcher.Initialize();
+        }
+
+        public void Add(PackageWriter writer)
+        {
+            var bytes = writer.ToArray();
+            var path = Path.Combine(Dir.FullName, AssetNames.PackageFileOf(writer.PackageName));
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+            m_entries.Add(new ManifestEntry(writer.PackageName, bytes.Length, Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes))));
+            File.WriteAllText(Path.Combine(Dir.FullName, PackageManifest.FileName), new PackageManifest(m_entries).ToText());
+        }
+
+        public void Open() => RZPubPatcher.Packages = new PackageFolder(Dir.FullName);
+
+        public void Dispose()
+        {
+            RZPubPatcher.Packages = new PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages"));
+            DeviceInfo.IsDevelopment = m_development;
+            Dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void The_same_name_in_two_groups_gives_each_group_its_own_asset()
+    {
+        using var packages = new DevPackages();
+        packages.Add(PatchSourceServer.TextPackage("motion/human", ("RUN", "human run")));
+        packages.Add(PatchSourceServer.TextPackage("motion/elf", ("RUN", "elf run")));
+        packages.Open();
+        Assert.Equal("human run", RZAssetManager.GetAssetSync<TextAsset>(AssetType.motion, "RUN", "human")?.text);
+        Assert.Equal("elf run", RZAssetManager.GetAssetSync<TextAsset>(AssetType.motion, "RUN", "elf")?.text);
+        Assert.Null(RZAssetManager.GetAssetSync<TextAsset>(AssetType.motion, "RUN"));
+        // Another class than the asset's gives none and keeps the cached entry.
+        Assert.Null(RZAssetManager.GetAssetSync<byte[]>(AssetType.motion, "RUN", "human"));
+        Assert.Equal("human run", RZAssetManager.GetAssetSync<TextAsset>(AssetType.motion, "RUN", "human")?.text);
+        Assert.Equal(3, RZAssetManager.GetTotalAssetCount());
+        RZAssetManager.UnloadPackageAssets(AssetType.motion);
+        Assert.Equal(0, RZAssetManager.GetTotalAssetCount());
+    }
+
+    [Fact]
+    public void A_package_that_failed_to_open_is_held_as_none_and_not_tried_again()
+    {
+        using var packages = new DevPackages();
+        packages.Open();
+        Assert.Null(RZPubPatcher.GetLoadedPackage("xml"));
+        Assert.True(RZPubPatcher.loadedPackages.ContainsKey("xml"));
+        // The package arrives afterwards: the driver keeps its first answer.
+        packages.Add(PatchSourceServer.TextPackage("xml", ("Skill", "<Skill/>")));
+        Assert.Null(RZPubPatcher.GetLoadedPackage("xml"));
+        Assert.Empty(RZAssetManager.GetAssetList<TextAsset>(AssetType.xml));
+    }
+
+    [Fact]
+    public void Resource_mode_reads_the_built_in_resource_below_its_prefix_and_caches_nothing()
+    {
+        var dir = Directory.CreateTempSubdirectory("resources-");
+        var previous = RZAssetManager.ResourcesFolder;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "Minigame", "xml"));
+            File.WriteAllBytes(Path.Combine(dir.FullName, "Minigame", "xml", "MiniTable"), Encoding.UTF8.GetBytes("<MiniTable/>"));
+            RZAssetManager.ResourcesFolder = dir.FullName;
+            RZAssetManager.m_loadByResources = true;
+            RZAssetManager.m_resourcesLoadPath = "Minigame/";
+            int cached = RZAssetManager.GetTotalAssetCount();
+            Assert.Equal("<MiniTable/>", RZAssetManager.GetAssetSync<TextAsset>(AssetType.xml, "MiniTable")?.text);
+            Assert.Equal(cached, RZAssetManager.GetTotalAssetCount());
+        }
+        finally
+        {
+            RZAssetManager.m_loadByResources = false;
+            RZAssetManager.m_resourcesLoadPath = "";
+            RZAssetManager.ResourcesFolder = previous;
+            dir.Delete(true);
+        }
+    }
+
+    private static AnimClipRecord Record(params (string List, int[] Frames)[] lists)
+        => new("ATK1", lists.ToDictionary(l => l.List, l => (IReadOnlyList<int>)l.Frames));
+
+    public static TheoryData<(string List, int[] Frames)[], string[]> EventCases => new()
+    {
+        // Two entries of one list at frame 12 of a 30 fps clip: one event at 0.4 s.
+        { [("Effect", [12, 12])], ["ExecEffectEvent(12) at 0.4"] },
+        // The two sound lists share their method: a shared frame plays once.
+        { [("Sound", [12]), ("Sound_en", [12, 15])], ["ExecSoundEvent(12) at 0.4", "ExecSoundEvent(15) at 0.5"] },
+        { [("BuffEvent", [6]), ("SelfBuffEvent", [6])], ["ExecBuffEvent(6) at 0.2"] },
+        // Different methods at one frame are separate events.
+        { [("Effect", [12]), ("Damage", [12])], ["ExecEffectEvent(12) at 0.4", "ExecDamageEvent(12) at 0.4"] },
+        // Lists without a receiver bind nothing.
+        { [("LeaveEvent", [3])], [] },
+        { [], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EventCases))]
+    public void Each_frame_of_a_method_becomes_one_clip_event_at_frame_over_frame_rate((string List, int[] Frames)[] lists, string[] expected)
+    {
+        var clip = new AnimationClip("ATK1", 1f, 30f);
+        clip.AddEvent("Stale", 1, 0.1f);
+        RZAssetManager.InitAnimationEvents(clip, Record(lists));
+        Assert.Equal(expected, clip.Events.Select(e => $"{e.FunctionName}({e.IntParameter}) at {Math.Round(e.Time, 4)}"));
+    }
+
+    private sealed class SoundReceiver : Component
+    {
+        public readonly List<int> Frames = [];
+    }
+
+    [Fact]
+    public void A_bound_clip_played_calls_the_receiver_method_once_per_shared_frame()
+    {
+        AnimationEvents.Register<SoundReceiver>("ExecSoundEvent", static (r, e, _) => r.Frames.Add(e.IntParameter));
+        using var runtime = new Runtime(new HeadlessBackend());
+        var model = new SceneObject("Model");
+        var receiver = model.AddComponent<SoundReceiver>();
+        var player = model.AddComponent<AnimationPlayer>();
+        var clip = new AnimationClip("ATK1", 1f, 30f);
+        RZAssetManager.InitAnimationEvents(clip, Record(("Sound", [12]), ("Sound_en", [12])));
+        player.SetClip(AnimationPlayer.SlotB, clip);
+        player.Play(AnimationPlayer.SlotB);
+        player.Update(0.5f);
+        Assert.Equal([12], receiver.Frames);
+    }
+
+    [Fact]
+    public void A_clip_is_loaded_and_bound_once_per_group_with_the_events_of_the_record_that_loaded_it()
+    {
+        using var packages = new DevPackages();
+        var clip = new AnimationClip("RUN", 1f, 30f);
+        var model = new Game.Engine.Render.Model("RUN", [new Game.Engine.Render.ModelNode("root", -1, default, System.Numerics.Quaternion.Identity, System.Numerics.Vector3.One)], [], [clip]);
+        var writer = new PackageWriter("motion/human");
+        writer.Add("RUN", AssetClass.Model, Game.Engine.Render.ModelFormat.Write(model));
+        packages.Add(writer);
+        packages.Open();
+        var record = new AnimClipRecord("RUN", new Dictionary<string, IReadOnlyList<int>> { ["Footstep"] = [9] });
+
+        var first = RZAssetManager.GetAnimationClip(record, "human", out bool created);
+        Assert.True(created);
+        Assert.Equal(["ExecFootstepEvent"], first!.Events.Select(e => e.FunctionName));
+        Assert.Same(first, RZAssetManager.GetAnimationClip(new AnimClipRecord("RUN"), "human", out created));
+        Assert.False(created);
+        Assert.Single(first.Events);
+
+        Assert.Null(RZAssetManager.GetAnimationClip(record, "elf", out created));
+        Assert.False(created);
+    }
+}
