@@ -93,6 +93,7 @@ public static class ContentBuilder
             Add(pending, AssetKinds.PackageNameOf(kind, name), name, AssetClass.Sound, wav);
         foreach (var (kind, name, model) in DemoModels.All())
             Add(pending, AssetKinds.PackageNameOf(kind, name), name, AssetClass.Model, model);
+        resources.AddRange(DemoPatterns.All());
 
         foreach (var (packageName, entries) in pending)
         {

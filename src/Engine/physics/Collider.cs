@@ -26,7 +26,16 @@ public abstract class Collider : Component
     }
 
     /// <summary>Marks the world shape as stale; shape setters call it.</summary>
-    protected void Invalidate() => m_poseVersion = -1;
+    protected void Invalidate()
+    {
+        m_poseVersion = -1;
+        ShapeVersion++;
+    }
+
+    /// <summary>Counts shape edits through the setters, so that the spatial index knows to read the boxes again.</summary>
+    internal static int ShapeVersion { get; private set; }
+
+    internal bool HasShapeChanged => ShapeChanged;
 
     internal void Refresh()
     {

@@ -17,6 +17,10 @@ public static class Physics
 
     private static readonly Render.ComponentRegistry<Collider> s_registry = new();
 
+    private static readonly ColliderTree s_tree = new();
+    private static int s_structureVersion;
+    private static int[] s_hitOrder = [];
+
     private static List<Collider> Registered => s_registry.Items;
 
     public static IReadOnlyList<Collider> Colliders => Registered;
@@ -24,9 +28,14 @@ public static class Physics
     internal static void Add(Collider c)
     {
         s_registry.Add(c);
+        s_structureVersion++;
     }
 
-    internal static void Remove(Collider c) => s_registry.Remove(c);
+    internal static void Remove(Collider c)
+    {
+        s_registry.Remove(c);
+        s_structureVersion++;
+    }
 
     /// <summary>The mask of the named layers; unknown names are logged and left out.</summary>
     public static int MaskOf(params string[] layerNames)
@@ -60,46 +69,93 @@ public static class Physics
     public static int SphereCastNonAlloc(Ray ray, float radius, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = true) =>
         All(ray, MathF.Max(0f, radius), results, maxDistance, layerMask, hitTriggers);
 
+    private static ColliderTree Tree
+    {
+        get
+        {
+            s_tree.Update(Registered, s_structureVersion, Collider.ShapeVersion);
+            return s_tree;
+        }
+    }
+
     private static bool Nearest(in Ray ray, float radius, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
-        hit = default;
-        float best = maxDistance;
-        bool found = false;
-        foreach (var c in Registered)
-        {
-            if (Test(c, ray, radius, best, layerMask, hitTriggers, out var h) && h.Distance <= best)
-            {
-                best = h.Distance;
-                hit = h;
-                found = true;
-            }
-        }
-        return found;
+        var tree = Tree;
+        var nearest = new NearestVisitor(tree, ray, radius, maxDistance, layerMask, hitTriggers);
+        tree.Walk(ray, radius, ref nearest);
+        hit = nearest.Hit;
+        return nearest.Index >= 0;
     }
 
     private static int All(in Ray ray, float radius, RaycastHit[] results, float maxDistance, int layerMask, bool hitTriggers)
     {
-        int count = 0;
-        foreach (var c in Registered)
+        if (results.Length == 0)
+            return 0;
+        if (s_hitOrder.Length < results.Length)
+            s_hitOrder = new int[results.Length];
+        var tree = Tree;
+        var all = new AllVisitor(tree, ray, radius, results, s_hitOrder, maxDistance, layerMask, hitTriggers);
+        tree.Walk(ray, radius, ref all);
+        return all.Count;
+    }
+
+    /// <summary>
+    /// Keeps the nearest hit; of hits at the same distance, the collider registered last, as a
+    /// walk through the colliders in their order would.
+    /// </summary>
+    private struct NearestVisitor(ColliderTree tree, Ray ray, float radius, float maxDistance, int layerMask, bool hitTriggers) : ITreeVisitor
+    {
+        public RaycastHit Hit;
+        public int Index = -1;
+        private float m_best = maxDistance;
+
+        public readonly float Limit => m_best;
+
+        public void Visit(int item)
         {
-            if (!Test(c, ray, radius, maxDistance, layerMask, hitTriggers, out var h))
-                continue;
-            // Insertion keeps the array sorted; when it is full the farthest hit drops out.
+            if (Test(tree.Item(item), ray, radius, m_best, layerMask, hitTriggers, out var h) &&
+                (h.Distance < m_best || (h.Distance == m_best && item > Index)))
+            {
+                m_best = h.Distance;
+                Hit = h;
+                Index = item;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps the hits sorted by distance, then by registration order; when the array is full the
+    /// last of that order drops out, so the walk's order never changes what is kept.
+    /// </summary>
+    private struct AllVisitor(ColliderTree tree, Ray ray, float radius, RaycastHit[] results, int[] order, float maxDistance, int layerMask, bool hitTriggers) : ITreeVisitor
+    {
+        public int Count;
+
+        public readonly float Limit => Count == results.Length ? results[Count - 1].Distance : maxDistance;
+
+        public void Visit(int item)
+        {
+            if (!Test(tree.Item(item), ray, radius, maxDistance, layerMask, hitTriggers, out var h))
+                return;
             int i;
-            if (count < results.Length)
-                i = count++;
-            else if (count > 0 && h.Distance < results[count - 1].Distance)
-                i = count - 1;
+            if (Count < results.Length)
+                i = Count++;
+            else if (Before(h.Distance, item, Count - 1))
+                i = Count - 1;
             else
-                continue;
-            while (i > 0 && results[i - 1].Distance > h.Distance)
+                return;
+            while (i > 0 && Before(h.Distance, item, i - 1))
             {
                 results[i] = results[i - 1];
+                order[i] = order[i - 1];
                 i--;
             }
             results[i] = h;
+            order[i] = item;
         }
-        return count;
+
+        private readonly bool Before(float distance, int item, int slot) =>
+            distance < results[slot].Distance || (distance == results[slot].Distance && item < order[slot]);
     }
 
     private static bool Test(Collider c, in Ray ray, float radius, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)

@@ -84,6 +84,15 @@ public sealed class Camera : DrawComponent
 
     public void ResetAspect() => m_aspect = null;
 
+    /// <summary>The blur pass on this camera's object, when one is enabled.</summary>
+    internal CameraBlur? Blur
+    {
+        get => m_blur is { IsActiveAndEnabled: true } ? m_blur : null;
+        set => m_blur = value;
+    }
+
+    private CameraBlur? m_blur;
+
     /// <summary>Renderers that passed culling in the last draw of this camera.</summary>
     public int VisibleCount { get; private set; }
 
@@ -176,10 +185,23 @@ public sealed class Camera : DrawComponent
 
     protected override void OnDisable() => s_registry.Remove(this);
 
-    protected override void Awake() => Depth = m_depth;
+    protected override void Awake()
+    {
+        Depth = m_depth;
+        m_blur ??= GetComponent<CameraBlur>();
+    }
 
     protected override void Draw(IGraphics graphics)
     {
         VisibleCount = WorldDrawing.DrawCamera(this, graphics as IWorldGraphics);
+    }
+
+    /// <summary>
+    /// Draws the camera now, apart from the frame's drawing, into its <see cref="TargetTexture"/>
+    /// (a capture); the quads queued for the main camera wait for the frame's own pass.
+    /// </summary>
+    public void Render()
+    {
+        VisibleCount = WorldDrawing.DrawCamera(this, SceneObject.Runtime?.Backend as IWorldGraphics, framePass: false);
     }
 }

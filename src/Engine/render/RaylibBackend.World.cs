@@ -66,8 +66,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
     void IWorldGraphics.BeginCamera(Camera camera)
     {
         Rlgl.DrawRenderBatchActive();
-        if (camera.TargetTexture is { } target)
-            Raylib.BeginTextureMode(TargetOf(target));
+        BeginTarget(camera);
         m_camera = camera;
         m_savedProjection = Rlgl.GetMatrixProjection();
         m_savedModelView = Rlgl.GetMatrixModelview();
@@ -94,11 +93,9 @@ public sealed partial class RaylibBackend : IWorldGraphics
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.SetMatrixProjection(m_savedProjection);
         Rlgl.SetMatrixModelView(m_savedModelView);
+        EndTarget(camera);
         if (camera.TargetTexture is { } target)
-        {
-            Raylib.EndTextureMode();
             target.Reader = s_readBack;
-        }
         m_camera = null;
     }
 
@@ -384,6 +381,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
             target.Reader = null;
         }
         m_targets.Clear();
+        DisposeBlur();
         if (m_hasMaterial)
         {
             // The program belongs to its shader (freed above); only the map list is the material's own.

@@ -122,4 +122,34 @@ public sealed class Texture
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>The pixels as PNG bytes; null with one log line for a texture that holds none.</summary>
+    public unsafe byte[]? EncodePng()
+    {
+        if (m_pixels == null)
+        {
+            EngineLog.Error($"A texture of {Width} x {Height} holds no pixels to encode");
+            return null;
+        }
+        fixed (byte* data = m_pixels)
+        {
+            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            int size = 0;
+            byte* png = Raylib.ExportImageToMemory(image, type, &size);
+            if (png == null || size <= 0)
+            {
+                EngineLog.Error($"A texture of {Width} x {Height} could not be encoded");
+                return null;
+            }
+            try
+            {
+                return new ReadOnlySpan<byte>(png, size).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+        }
+    }
 }

@@ -85,7 +85,7 @@ internal static class WorldDrawing
         return a.Queue >= RenderQueues.Transparent ? b.Depth.CompareTo(a.Depth) : a.Depth.CompareTo(b.Depth);
     };
 
-    public static int DrawCamera(Camera camera, IWorldGraphics? graphics)
+    public static int DrawCamera(Camera camera, IWorldGraphics? graphics, bool framePass = true)
     {
         var toClip = camera.WorldToClipMatrix;
         var frustum = Frustum.FromMatrix(toClip);
@@ -107,6 +107,8 @@ internal static class WorldDrawing
         {
             foreach (var (r, _, _) in s_visible)
                 r.Render(graphics, camera);
+            if (framePass && ReferenceEquals(camera, Camera.Main))
+                ImmediateQuads.DrawQueued(graphics);
         }
         finally
         {

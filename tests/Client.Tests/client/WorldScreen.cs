@@ -39,6 +39,9 @@ public static class WorldTestScreen
 
     public static readonly Color OffScreenBackground = new(200, 0, 0);
 
+    /// <summary>The corners of the immediate quad, upright and facing the camera, left of the figures.</summary>
+    public static readonly Vector3[] QuadCorners = [new(-3.9f, 0.8f, 0.5f), new(-3.9f, 1.6f, 0.5f), new(-3.1f, 1.6f, 0.5f), new(-3.1f, 0.8f, 0.5f)];
+
     public static string EarlyShotOf(string shot) => Path.ChangeExtension(shot, null) + "-early.png";
 
     public static string BoxesOf(string shot) => Path.ChangeExtension(shot, ".boxes");
@@ -102,6 +105,18 @@ public static class WorldTestScreen
         side.TargetTexture = new RenderTexture(64, 64);
         side.Transform.Position = new Vector3(0, 1f, -3f);
         driver.OffScreen = side;
+
+        // The same view on demand, once sharp and once through the blur pass.
+        var capture = new SceneObject("Capture").AddComponent<Camera>();
+        capture.Enabled = false;
+        capture.Orthographic = true;
+        capture.OrthographicSize = 1f;
+        capture.BackgroundColor = OffScreenBackground;
+        capture.Transform.Position = side.Transform.Position;
+        var blur = capture.SceneObject.AddComponent<CameraBlur>();
+        blur.Spread = 2f;
+        driver.Capture = capture;
+        driver.QuadMaterial = new Material(Shader.Find("Engine/Unlit")!);
     }
 
     /// <summary>Steps the figures and the fountain by the fixed step, and saves the early frame and the boxes.</summary>
@@ -111,6 +126,8 @@ public static class WorldTestScreen
         public ParticleSystem Fountain = null!;
         public Camera Camera = null!;
         public Camera OffScreen = null!;
+        public Camera Capture = null!;
+        public Material QuadMaterial = null!;
 
         protected override void Start()
         {
@@ -125,6 +142,8 @@ public static class WorldTestScreen
             foreach (var p in Players)
                 p.Update(Step);
             Fountain.Simulate(Step);
+            // Queued every frame, drawn after the main camera: a magenta square left of the figures.
+            ImmediateQuads.DrawQuad(QuadMaterial, QuadCorners[0], QuadCorners[1], QuadCorners[2], QuadCorners[3], new Color(255, 0, 255));
             if (Time.FrameCount != EarlyFrame || TestScreens.ShotPath.Length == 0)
                 return;
             Runtime.Current!.CapturePath = EarlyShotOf(TestScreens.ShotPath);
@@ -139,7 +158,27 @@ public static class WorldTestScreen
             var read = OffScreen.TargetTexture!.ReadPixels();
             Color top = read.GetPixel(32, 0), face = read.GetPixel(32, 8);
             lines.Add($"readback {top.R} {top.G} {face.R} {face.G}");
+            lines.Add(Box("quad", QuadCorners[0], QuadCorners[2]));
+            var blur = Capture.GetComponent<CameraBlur>()!;
+            blur.Enabled = false;
+            long sharp = Variation(ScreenCapture.Capture(Capture, 64));
+            blur.Enabled = true;
+            var blurred = ScreenCapture.Capture(Capture, 64);
+            lines.Add($"blur {sharp} {Variation(blurred)} {blurred.Width} {blurred.Height}");
             File.WriteAllLines(BoxesOf(TestScreens.ShotPath), lines);
+        }
+
+        /// <summary>How much neighbouring pixels differ, summed: a blur lowers it.</summary>
+        private static long Variation(Texture t)
+        {
+            long sum = 0;
+            for (int y = 0; y < t.Height; y++)
+                for (int x = 0; x + 1 < t.Width; x++)
+                {
+                    Color a = t.GetPixel(x, y), b = t.GetPixel(x + 1, y);
+                    sum += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+                }
+            return sum;
         }
 
         /// <summary>The screen rectangle around a world box: the extremes of its eight projected corners.</summary>

@@ -45,6 +45,7 @@ public class WorldScreenTests(WorldScreenRun run) : IClassFixture<WorldScreenRun
         "green" => c.G > c.R + 40 && c.G > c.B + 30,
         "purple" => c.R > c.G + 30 && c.B > c.G + 40,
         "yellow" => c.R > 200 && c.G > 170 && c.B < 130,
+        "magenta" => c.R > 200 && c.B > 200 && c.G < 60,
         _ => false,
     };
 
@@ -92,6 +93,27 @@ public class WorldScreenTests(WorldScreenRun run) : IClassFixture<WorldScreenRun
         var bg = WorldTestScreen.OffScreenBackground;
         Assert.Equal((bg.R, bg.G), ((byte)topR, (byte)topG));
         Assert.True(faceR > 120 && faceG > 90, $"the face is ({faceR}, {faceG})");
+    }
+
+    [Fact]
+    public void A_quad_queued_during_the_frame_is_drawn_after_the_main_camera()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var (x0, y0, x1, y1) = run.Boxes["quad"];
+        int area = (x1 - x0 + 1) * (y1 - y0 + 1);
+        int magenta = Count("quad", "magenta", run.PixelAt);
+        Assert.True(area > 400 && magenta > area * 8 / 10, $"{magenta} magenta pixels in a box of {area}");
+    }
+
+    [Fact]
+    public void A_capture_through_the_blur_pass_is_softer_than_the_sharp_one()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var (sharp, blurred, width, height) = run.Boxes["blur"];
+        Assert.Equal((64, 64 * WorldTestScreen.Height / WorldTestScreen.Width), (width, height)); // the screen's shape
+        // The figure stands out of the red background in both, with far smaller steps when blurred.
+        Assert.True(sharp > 20_000, $"the sharp capture varies by {sharp}");
+        Assert.True(blurred > 2_000 && blurred < sharp * 6 / 10, $"blurred {blurred} against sharp {sharp}");
     }
 
     [Fact]
