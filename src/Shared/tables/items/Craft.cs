@@ -88,7 +88,7 @@ public sealed partial class CraftRZData : RZData
 
     private static ItemRZData? ResultItem(List<Craft_ResultItems_RZData>? items) =>
         items != null && Roulette(items, static i => i.Ratio.value) is Craft_ResultItems_RZData chosen
-            ? Manager.GetItemTable()?.GetObject(chosen.ItemName.value)
+            ? Manager.GetTable<ItemTable>()?.GetObject(chosen.ItemName.value)
             : null;
 
     /// <summary>
@@ -169,7 +169,7 @@ public sealed partial class CraftTable : ObjectTable<CraftRZData, CraftInstance>
         m_craftOptionScrollData.Clear();
         m_objectBytMaterial.Clear();
         m_objectByResult.Clear();
-        ItemTable? items = Manager.GetItemTable();
+        ItemTable? items = Manager.GetTable<ItemTable>();
         foreach (RZData record in m_objectByID.Values)
         {
             if (record is not CraftRZData craft || craft.RandomMaterialCount.value > 0)

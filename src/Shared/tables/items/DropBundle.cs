@@ -71,7 +71,7 @@ public sealed partial class DropBundleRZData : RZData
 
     private static void SaveMaps()
     {
-        if (Manager.GetMapTable() is not MapTable maps)
+        if (Manager.GetTable<MapTable>() is not MapTable maps)
         {
             return;
         }
@@ -107,7 +107,7 @@ public sealed partial class DropBundleRZData : RZData
 
     private static void SaveWorldBosses()
     {
-        if (Manager.GetWorldBossTable() is not WorldBossTable bosses)
+        if (Manager.GetTable<WorldBossTable>() is not WorldBossTable bosses)
         {
             return;
         }
@@ -130,7 +130,7 @@ public sealed partial class DropBundleRZData : RZData
 
     private static void SaveDungeons()
     {
-        if (Manager.GetIndunTable() is not IndunTable dungeons)
+        if (Manager.GetTable<IndunTable>() is not IndunTable dungeons)
         {
             return;
         }

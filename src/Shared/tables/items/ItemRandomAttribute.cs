@@ -35,7 +35,7 @@ public sealed partial class ItemRandomAttributeRZData : RZData
         {
             return;
         }
-        ItemAttributeTable? attributes = Manager.GetItemAttributeTable();
+        ItemAttributeTable? attributes = Manager.GetTable<ItemAttributeTable>();
         foreach (ItemRandomAttribute_Grade_RZData grade in ItemRandomAttribute_Grade_RZDataList)
         {
             if (grade.ItemRandomAttribute_AddAttribute_RZDataList is not { Count: > 0 } options)
@@ -60,7 +60,7 @@ public sealed partial class ItemRandomAttributeRZData : RZData
     /// <summary>The table of the pools: the main table, or for fixed options its sub-table (none when absent).</summary>
     private static ItemRandomAttributeTable? PoolTable(bool fixedOptions)
     {
-        ItemRandomAttributeTable? main = Manager.GetItemRandomAttributeTable();
+        ItemRandomAttributeTable? main = Manager.GetTable<ItemRandomAttributeTable>();
         return fixedOptions ? main?.GetSubTable(FixedTableName) : main;
     }
 

@@ -61,7 +61,7 @@ public sealed class RunePage
     public void UpdateAttrs()
     {
         m_dynamicAttrs.Clear();
-        if (Manager.GetItemAttributeTable() is ItemAttributeTable attributes)
+        if (Manager.GetTable<ItemAttributeTable>() is ItemAttributeTable attributes)
         {
             foreach (RZData attribute in attributes.m_objectByID.Values)
             {
@@ -205,5 +205,5 @@ public sealed class RuneBook
 
     /// <summary>The held rune of that kind, on the page its record names; none when the record, the page or the rune is absent.</summary>
     public Rune? GetRune(int runeKind) =>
-        Manager.GetRuneTable()?.GetObject(runeKind) is RuneRZData record ? GetPage(record.RunePageID.value)?.GetRune(runeKind) : null;
+        Manager.GetTable<RuneTable>()?.GetObject(runeKind) is RuneRZData record ? GetPage(record.RunePageID.value)?.GetRune(runeKind) : null;
 }

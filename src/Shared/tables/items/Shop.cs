@@ -219,5 +219,5 @@ public sealed class PremiumData
     /// <summary>The service's end; the minimum date for a name never entered.</summary>
     public DateTime GetEndTime(string type) => type != null && m_timeAttrs.TryGetValue(type, out DateTime end) ? end : DateTime.MinValue;
 
-    private static List<PremiumRewardRZData> Services() => Manager.GetPremiumRewardTable()?.GetSortedList() ?? [];
+    private static List<PremiumRewardRZData> Services() => Manager.GetTable<PremiumRewardTable>()?.GetSortedList() ?? [];
 }

@@ -20,7 +20,7 @@ public sealed class SubItemTable
 
     public void Init()
     {
-        if (Manager.GetItemTable() is ItemTable items)
+        if (Manager.GetTable<ItemTable>() is ItemTable items)
         {
             Init(items.m_objectByID.Values);
         }

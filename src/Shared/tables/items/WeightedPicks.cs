@@ -39,7 +39,7 @@ internal static class PickTrees
     }
 
     /// <summary>The gacha group of that name; none for none or an unknown name.</summary>
-    public static GachaGroupRZData? Group(string? name) => name == null ? null : Manager.GetGachaGroupTable()?.GetObject(name);
+    public static GachaGroupRZData? Group(string? name) => name == null ? null : Manager.GetTable<GachaGroupTable>()?.GetObject(name);
 
     /// <summary>A draw over the tree, then the gacha group its entry names and that group's own draw (only when the group exists).</summary>
     public static RangeItem? RandomItem(RangeItemTree tree) => Group(tree.Pick()?.Content)?.GetRandomGroup();
@@ -173,7 +173,7 @@ public sealed partial class GachaGroupRZData : RZData
         {
             return;
         }
-        ItemTable? items = Manager.GetItemTable();
+        ItemTable? items = Manager.GetTable<ItemTable>();
         m_totalRatio = PickTrees.Fill(tree, GachaGroup_Item_RZDataList, static c => c.Ratio.value, static c => c.ItemName.value,
             accept: c =>
             {
