@@ -193,9 +193,9 @@ public static partial class Manager
         {
             return false;
         }
-        foreach (Rune r in s.EnumerateRunes())
+        foreach (System.Text.Rune r in s.EnumerateRunes())
         {
-            if (Rune.GetUnicodeCategory(r) == UnicodeCategory.OtherLetter)
+            if (System.Text.Rune.GetUnicodeCategory(r) == UnicodeCategory.OtherLetter)
             {
                 return true;
             }

@@ -42,3 +42,20 @@ public static partial class ItemUtil
 
     public static bool IsCostume(ItemRZData? item) => item != null && item.Class.value == "Costume";
 }
+
+public static partial class ItemUtil
+{
+    /// <summary>
+    /// The key of the item's option pools: a magic stone's <c>ScriptStringArg</c>; otherwise its
+    /// <c>Category</c> for fixed options and its <c>Classify</c> for random ones.
+    /// </summary>
+    public static string GetRandomOptionKey(ItemRZData item, bool fixedOptions)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (item.Category.value == "MagicStone")
+        {
+            return item.ScriptStringArg.value;
+        }
+        return fixedOptions ? item.Category.value : item.Classify.value;
+    }
+}
