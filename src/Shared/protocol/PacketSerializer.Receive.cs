@@ -121,7 +121,14 @@ public sealed partial class PacketSerializer
         if (from < chunkList.Count)
         {
             GiveBack(CollectionsMarshal.AsSpan(chunkList)[from..], shared: false);
-            chunkList.RemoveRange(from, chunkList.Count - from);
+            if (from == 0)
+            {
+                chunkList.Clear();
+            }
+            else
+            {
+                chunkList.RemoveRange(from, chunkList.Count - from);
+            }
         }
     }
 
@@ -311,7 +318,11 @@ public sealed partial class PacketSerializer
         int count = freed.count;
         int n = Math.Min(count, into.Length);
         // The slots left behind keep their references until overwritten; every chunk is the pool's anyway.
-        freed.items.AsSpan(count - n, n).CopyTo(into);
+        PacketChunk[] items = freed.items;
+        for (int i = 0; i < n; i++)
+        {
+            into[i] = items[count - n + i];
+        }
         freed.count = count - n;
         return n;
     }
@@ -343,7 +354,13 @@ public sealed partial class PacketSerializer
         int count = freed.count;
         if (!shared && !anyLarge && chunks.Length <= FreedChunks.Capacity - count)
         {
-            chunks.CopyTo(freed.items.AsSpan(count));
+            // One reference at a time: a pass gives back a few chunks, and a bulk copy of
+            // references costs more in its fixed set-up than a short loop.
+            PacketChunk[] items = freed.items;
+            for (int i = 0; i < chunks.Length; i++)
+            {
+                items[count + i] = chunks[i];
+            }
             freed.count = count + chunks.Length;
             return;
         }
