@@ -345,24 +345,29 @@ public sealed partial class PacketSerializer
             return;
         }
 
-        bool anyLarge = false;
-        foreach (PacketChunk chunk in chunks)
-        {
-            anyLarge |= chunk.buffer.Length > Packet.Mgr.PacketBufferSize;
-        }
         FreedChunks freed = t_freed ??= new FreedChunks();
         int count = freed.count;
-        if (!shared && !anyLarge && chunks.Length <= FreedChunks.Capacity - count)
+        if (!shared && chunks.Length <= FreedChunks.Capacity - count)
         {
-            // One reference at a time: a pass gives back a few chunks, and a bulk copy of
-            // references costs more in its fixed set-up than a short loop.
+            // One reference at a time, in the same pass as the test for a grown chunk: a pass
+            // gives back a few chunks, and a bulk copy of references costs more in its fixed
+            // set-up than a short loop. The copies stay uncounted unless every chunk fits here.
             PacketChunk[] items = freed.items;
-            for (int i = 0; i < chunks.Length; i++)
+            int i = 0;
+            for (; i < chunks.Length; i++)
             {
-                items[count + i] = chunks[i];
+                PacketChunk chunk = chunks[i];
+                if (chunk.buffer.Length > Packet.Mgr.PacketBufferSize)
+                {
+                    break;
+                }
+                items[count + i] = chunk;
             }
-            freed.count = count + chunks.Length;
-            return;
+            if (i == chunks.Length)
+            {
+                freed.count = count + i;
+                return;
+            }
         }
 
         Span<PacketChunk> waiting = freed.items.AsSpan(0, count);
