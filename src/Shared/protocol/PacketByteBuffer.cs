@@ -139,12 +139,18 @@ public sealed class PacketByteBuffer
         {
             return;
         }
-        // One reference at a time: a pass hands over a few chunks, and a bulk copy of references
-        // costs more in its fixed set-up than a short loop.
-        PacketChunk[] slots = m_slots;
-        for (int i = first, stop = m_next; i < stop; i++)
+        if (ready > 4)
         {
-            chunkList.Add(slots[i]);
+            chunkList.AddRange(new ReadOnlySpan<PacketChunk>(m_slots, first, ready));
+        }
+        else
+        {
+            // The one or two frames of a pass that carries large ones: a bulk copy of references
+            // costs more in its fixed set-up than these adds.
+            for (int i = first; i < m_next; i++)
+            {
+                chunkList.Add(m_slots[i]);
+            }
         }
         m_first = m_next;
         m_held -= m_readyBytes;
@@ -152,9 +158,9 @@ public sealed class PacketByteBuffer
     }
 
     /// <summary>
-    /// Once <see cref="FewFreed"/> spares are used, tops them up, to <see cref="MaxSpares"/>, with the chunks the calling thread gave back
-    /// since: the cut's own thread returns a pass's chunks and the next frames reuse them, with no
-    /// lock between the two threads.
+    /// Once <see cref="FewFreed"/> spares are used, tops them up, to <see cref="MaxSpares"/>, with
+    /// the chunks the calling thread gave back since: the cut's own thread returns a pass's chunks
+    /// and the next frames reuse them, with no lock between the two threads.
     /// </summary>
     internal void Restock()
     {

@@ -318,11 +318,7 @@ public sealed partial class PacketSerializer
         int count = freed.count;
         int n = Math.Min(count, into.Length);
         // The slots left behind keep their references until overwritten; every chunk is the pool's anyway.
-        PacketChunk[] items = freed.items;
-        for (int i = 0; i < n; i++)
-        {
-            into[i] = items[count - n + i];
-        }
+        CopyFew(freed.items.AsSpan(count - n, n), into);
         freed.count = count - n;
         return n;
     }
@@ -345,29 +341,18 @@ public sealed partial class PacketSerializer
             return;
         }
 
+        bool anyLarge = false;
+        foreach (PacketChunk chunk in chunks)
+        {
+            anyLarge |= chunk.buffer.Length > Packet.Mgr.PacketBufferSize;
+        }
         FreedChunks freed = t_freed ??= new FreedChunks();
         int count = freed.count;
-        if (!shared && chunks.Length <= FreedChunks.Capacity - count)
+        if (!shared && !anyLarge && chunks.Length <= FreedChunks.Capacity - count)
         {
-            // One reference at a time, in the same pass as the test for a grown chunk: a pass
-            // gives back a few chunks, and a bulk copy of references costs more in its fixed
-            // set-up than a short loop. The copies stay uncounted unless every chunk fits here.
-            PacketChunk[] items = freed.items;
-            int i = 0;
-            for (; i < chunks.Length; i++)
-            {
-                PacketChunk chunk = chunks[i];
-                if (chunk.buffer.Length > Packet.Mgr.PacketBufferSize)
-                {
-                    break;
-                }
-                items[count + i] = chunk;
-            }
-            if (i == chunks.Length)
-            {
-                freed.count = count + i;
-                return;
-            }
+            CopyFew(chunks, freed.items.AsSpan(count));
+            freed.count = count + chunks.Length;
+            return;
         }
 
         Span<PacketChunk> waiting = freed.items.AsSpan(0, count);
@@ -388,6 +373,24 @@ public sealed partial class PacketSerializer
         }
         freed.items.AsSpan().Clear();
         freed.count = 0;
+    }
+
+    /// <summary>
+    /// Copies chunk references: the few of a pass that carried large frames one at a time, since a
+    /// bulk copy of references costs more in its fixed set-up than the copy of one or two; more in bulk.
+    /// </summary>
+    private static void CopyFew(ReadOnlySpan<PacketChunk> from, Span<PacketChunk> to)
+    {
+        if (from.Length > 4)
+        {
+            from.CopyTo(to);
+            return;
+        }
+        to = to[..from.Length];
+        for (int i = 0; i < from.Length; i++)
+        {
+            to[i] = from[i];
+        }
     }
 
     /// <summary>Pushes chunks on the shared spares (the caller holds their lock); what did not fit.</summary>
