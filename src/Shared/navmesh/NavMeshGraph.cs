@@ -326,10 +326,13 @@ internal sealed class SearchGraph
     public readonly int[] nodeOf;
     public readonly int[] slotOf;
 
-    /// <summary>One record per slot and a last one whose <c>firstLink</c> ends the links.</summary>
-    public readonly SlotRecord[] records;
+    /// <summary>The search state of each slot.</summary>
+    public readonly SlotState[] states;
 
-    /// <summary>Slot k's links are links[records[k].firstLink] up to records[k + 1].firstLink, in the node's order.</summary>
+    /// <summary>The centre and first link of each slot, and a last entry whose <c>firstLink</c> ends the links.</summary>
+    public readonly SlotShape[] shapes;
+
+    /// <summary>Slot k's links are links[shapes[k].firstLink] up to shapes[k + 1].firstLink, in the node's order.</summary>
     public readonly Link[] links;
 
     /// <summary>The vertex indices of slot k's corners at 3k, 3k + 1 and 3k + 2, in winding order.</summary>
@@ -337,7 +340,7 @@ internal sealed class SearchGraph
 
     public readonly Int3[] verts;
 
-    // records[k].stamp is m_open while the current search has slot k open and m_open + 1 once it
+    // states[k].stamp is m_open while the current search has slot k open and m_open + 1 once it
     // closed it; anything lower means not reached, whatever the other fields hold.
     private int m_open;
 
@@ -349,42 +352,53 @@ internal sealed class SearchGraph
         nodeOf = new int[n];
         slotOf = new int[n];
         Array.Fill(slotOf, -1);
+        // Slots in breadth-first order of the links, from each yet unnumbered node in turn: the
+        // neighbours of a slot sit close to it, so a search front walking the mesh reads its state
+        // in a few cache lines at a time, and a large mesh's search runs little slower per
+        // triangle than a small one's, whose state stays in the core's cache.
         int slots = 0;
-        foreach (GraphNode? node in graph.bbTree.nodeLookup)
+        for (int seed = 0; seed < n; seed++)
         {
-            if (node != null && node.index < n && ReferenceEquals(nodes[node.index], node) && slotOf[node.index] < 0)
+            if (slotOf[seed] >= 0)
             {
-                slotOf[node.index] = slots;
-                nodeOf[slots++] = node.index;
+                continue;
             }
-        }
-        for (int k = 0; k < n; k++)
-        {
-            if (slotOf[k] < 0)
+            int head = slots;
+            slotOf[seed] = slots;
+            nodeOf[slots++] = seed;
+            while (head < slots)
             {
-                slotOf[k] = slots;
-                nodeOf[slots++] = k;
+                foreach (Connection c in nodes[nodeOf[head++]].connections)
+                {
+                    int k = c.node.index;
+                    if (slotOf[k] < 0)
+                    {
+                        slotOf[k] = slots;
+                        nodeOf[slots++] = k;
+                    }
+                }
             }
         }
 
-        records = new SlotRecord[n + 1];
+        states = new SlotState[n];
+        shapes = new SlotShape[n + 1];
         corners = new int[3 * n];
         int count = 0;
         for (int slot = 0; slot < n; slot++)
         {
             GraphNode node = nodes[nodeOf[slot]];
-            records[slot] = new SlotRecord { x = node.position.x, y = node.position.y, z = node.position.z, firstLink = count };
+            shapes[slot] = new SlotShape { x = node.position.x, y = node.position.y, z = node.position.z, firstLink = count };
             count += node.connections.Length;
             for (int i = 0; i < 3; i++)
             {
                 corners[(3 * slot) + i] = node.vertexIndex[i];
             }
         }
-        records[n].firstLink = count;
+        shapes[n].firstLink = count;
         links = new Link[count];
         for (int slot = 0; slot < n; slot++)
         {
-            int at = records[slot].firstLink;
+            int at = shapes[slot].firstLink;
             foreach (Connection c in nodes[nodeOf[slot]].connections)
             {
                 links[at++] = new Link(slotOf[c.node.index], c.cost);
@@ -402,18 +416,18 @@ internal sealed class SearchGraph
         if (m_open >= int.MaxValue - 2)
         {
             // Once in about a billion searches the stamps start again from unreached records.
-            for (int k = 0; k < records.Length; k++)
+            for (int k = 0; k < states.Length; k++)
             {
-                records[k].stamp = 0;
+                states[k].stamp = 0;
             }
             m_open = 0;
         }
         m_open += 2;
     }
 
-    public bool ReachedByLastSearch(int slot) => m_open > 0 && records[slot].stamp >= m_open;
+    public bool ReachedByLastSearch(int slot) => m_open > 0 && states[slot].stamp >= m_open;
 
-    public Int3 Centre(int slot) => new(records[slot].x, records[slot].y, records[slot].z);
+    public Int3 Centre(int slot) => new(shapes[slot].x, shapes[slot].y, shapes[slot].z);
 
     public Int3 Corner(int slot, int i) => verts[corners[(3 * slot) + i]];
 
@@ -435,10 +449,12 @@ internal readonly struct Link
 }
 
 /// <summary>
-/// One slot of <see cref="SearchGraph"/>: its search state (meaningful only while its stamp is
-/// the current search's), its centre and its first link, 32 bytes together.
+/// The search state of one slot of <see cref="SearchGraph"/>, meaningful only while its stamp is
+/// the current search's. 16 bytes, apart from the slot's shape: a search tests the state of every
+/// neighbour it meets but reads the shape only of those it opens, so the states it tests stay
+/// four to a cache line.
 /// </summary>
-internal struct SlotRecord
+internal struct SlotState
 {
     public int stamp;
     public int g;
@@ -448,7 +464,11 @@ internal struct SlotRecord
 
     /// <summary>Place in the open list while open.</summary>
     public int place;
+}
 
+/// <summary>What a search reads of one slot of <see cref="SearchGraph"/> and never writes: its centre and its first link.</summary>
+internal struct SlotShape
+{
     /// <summary>The centre in tenths.</summary>
     public int x;
     public int y;

@@ -101,16 +101,17 @@ public static class NavMeshGraphUtil
         sg.Begin();
         int open = sg.Open;
         int closed = sg.Closed;
-        SlotRecord[] records = sg.records;
+        SlotState[] states = sg.states;
+        SlotShape[] shapes = sg.shapes;
         Link[] links = sg.links;
-        var order = new OpenOrder(records);
+        var order = new OpenOrder(states);
         List<OpenEntry> heap = s_open;
         heap.Clear();
         Int3 goal = end.position;
         int first = sg.slotOf[start.index];
         int last = sg.slotOf[end.index];
 
-        ref SlotRecord origin = ref records[first];
+        ref SlotState origin = ref states[first];
         origin.stamp = open;
         origin.g = 0;
         origin.parent = -1;
@@ -124,13 +125,13 @@ public static class NavMeshGraphUtil
                 result.Add(n);
                 break;
             }
-            ref SlotRecord r = ref records[n];
+            ref SlotState r = ref states[n];
             r.stamp = closed;
             int g0 = r.g;
-            for (int at = r.firstLink, stop = records[n + 1].firstLink; at < stop; at++)
+            for (int at = shapes[n].firstLink, stop = shapes[n + 1].firstLink; at < stop; at++)
             {
                 Link link = links[at];
-                ref SlotRecord m = ref records[link.slot];
+                ref SlotState m = ref states[link.slot];
                 if (m.stamp == closed)
                 {
                     continue;
@@ -143,7 +144,8 @@ public static class NavMeshGraphUtil
                 }
                 m.g = g;
                 m.parent = n;
-                var toGoal = new Int3(m.x - goal.x, m.y - goal.y, m.z - goal.z);
+                ref SlotShape shape = ref shapes[link.slot];
+                var toGoal = new Int3(shape.x - goal.x, shape.y - goal.y, shape.z - goal.z);
                 var entry = new OpenEntry(g + toGoal.costMagnitude, link.slot);
                 if (isOpen)
                 {
@@ -186,7 +188,7 @@ public static class NavMeshGraphUtil
         {
             return;
         }
-        for (int k = sg.records[slot].parent; k >= 0; k = sg.records[k].parent)
+        for (int k = sg.states[slot].parent; k >= 0; k = sg.states[k].parent)
         {
             list.Add(k);
         }
@@ -209,9 +211,9 @@ public static class NavMeshGraphUtil
     /// <summary>Orders the open list by F and keeps each node's place in its search state.</summary>
     private readonly struct OpenOrder : IHeapOrder<OpenEntry>
     {
-        private readonly SlotRecord[] m_state;
+        private readonly SlotState[] m_state;
 
-        public OpenOrder(SlotRecord[] state) => m_state = state;
+        public OpenOrder(SlotState[] state) => m_state = state;
 
         public int Cost(OpenEntry item) => item.f;
 

@@ -28,15 +28,13 @@ public static class DecodeBudget
     /// </summary>
     public const long Allowance = 256 * 1024;
 
-    // Allocated bytes of this thread when the running decode began, and whether one runs.
+    // One more than this thread's allocated bytes when the running decode began; 0 when none runs.
+    // One field, so that a check reads one thread-static value.
     [ThreadStatic]
-    private static long t_start;
-
-    [ThreadStatic]
-    private static bool t_active;
+    private static long t_startPlusOne;
 
     /// <summary>Starts the budget of one decode on this thread; disposing it restores the enclosing one.</summary>
-    internal static Scope Begin() => new(t_active, t_start);
+    internal static Scope Begin() => new(t_startPlusOne);
 
     /// <summary>
     /// Fails the body when the running decode has allocated more than its budget for the
@@ -44,11 +42,12 @@ public static class DecodeBudget
     /// </summary>
     public static void Check(ref MessagePackReader reader)
     {
-        if (!t_active)
+        long startPlusOne = t_startPlusOne;
+        if (startPlusOne == 0)
         {
             return;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - t_start;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - (startPlusOne - 1);
         long consumed = reader.Consumed;
         if (allocated > BytesPerBodyByte * consumed + Allowance)
         {
@@ -59,21 +58,17 @@ public static class DecodeBudget
 
     internal readonly ref struct Scope
     {
-        private readonly bool m_outerActive;
-        private readonly long m_outerStart;
+        private readonly long m_outer;
 
-        public Scope(bool outerActive, long outerStart)
+        public Scope(long outer)
         {
-            m_outerActive = outerActive;
-            m_outerStart = outerStart;
-            t_active = true;
-            t_start = GC.GetAllocatedBytesForCurrentThread();
+            m_outer = outer;
+            t_startPlusOne = GC.GetAllocatedBytesForCurrentThread() + 1;
         }
 
         public void Dispose()
         {
-            t_active = m_outerActive;
-            t_start = m_outerStart;
+            t_startPlusOne = m_outer;
         }
     }
 }

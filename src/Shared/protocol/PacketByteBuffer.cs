@@ -139,22 +139,36 @@ public sealed class PacketByteBuffer
         {
             return;
         }
-        chunkList.AddRange(new ReadOnlySpan<PacketChunk>(m_slots, first, ready));
+        if (ready > 4)
+        {
+            chunkList.AddRange(new ReadOnlySpan<PacketChunk>(m_slots, first, ready));
+        }
+        else
+        {
+            // The one or two frames of a pass that carries large ones: a bulk copy of references
+            // costs more in its fixed set-up than these adds.
+            for (int i = first; i < m_next; i++)
+            {
+                chunkList.Add(m_slots[i]);
+            }
+        }
         m_first = m_next;
         m_held -= m_readyBytes;
         m_readyBytes = 0;
     }
 
     /// <summary>
-    /// Tops the spares up, to <see cref="MaxSpares"/>, with the chunks the calling thread gave back
-    /// since: the cut's own thread returns a pass's chunks and the next frames reuse them, with no
-    /// lock between the two threads.
+    /// Once <see cref="FewFreed"/> spares are used, tops them up, to <see cref="MaxSpares"/>, with
+    /// the chunks the calling thread gave back since: the cut's own thread returns a pass's chunks
+    /// and the next frames reuse them, with no lock between the two threads.
     /// </summary>
     internal void Restock()
     {
         int spares = m_slotCount - m_next - (m_inFrame ? 1 : 0);
-        if (spares >= MaxSpares)
+        if (spares > MaxSpares - FewFreed)
         {
+            // Enough for the next frames: the few chunks given back meanwhile wait with the
+            // thread, and a later cut takes them in one go instead of one or two at every cut.
             return;
         }
         int room = MaxSpares - spares;

@@ -121,7 +121,14 @@ public sealed partial class PacketSerializer
         if (from < chunkList.Count)
         {
             GiveBack(CollectionsMarshal.AsSpan(chunkList)[from..], shared: false);
-            chunkList.RemoveRange(from, chunkList.Count - from);
+            if (from == 0)
+            {
+                chunkList.Clear();
+            }
+            else
+            {
+                chunkList.RemoveRange(from, chunkList.Count - from);
+            }
         }
     }
 
@@ -311,7 +318,7 @@ public sealed partial class PacketSerializer
         int count = freed.count;
         int n = Math.Min(count, into.Length);
         // The slots left behind keep their references until overwritten; every chunk is the pool's anyway.
-        freed.items.AsSpan(count - n, n).CopyTo(into);
+        CopyFew(freed.items.AsSpan(count - n, n), into);
         freed.count = count - n;
         return n;
     }
@@ -343,7 +350,7 @@ public sealed partial class PacketSerializer
         int count = freed.count;
         if (!shared && !anyLarge && chunks.Length <= FreedChunks.Capacity - count)
         {
-            chunks.CopyTo(freed.items.AsSpan(count));
+            CopyFew(chunks, freed.items.AsSpan(count));
             freed.count = count + chunks.Length;
             return;
         }
@@ -366,6 +373,24 @@ public sealed partial class PacketSerializer
         }
         freed.items.AsSpan().Clear();
         freed.count = 0;
+    }
+
+    /// <summary>
+    /// Copies chunk references: the few of a pass that carried large frames one at a time, since a
+    /// bulk copy of references costs more in its fixed set-up than the copy of one or two; more in bulk.
+    /// </summary>
+    private static void CopyFew(ReadOnlySpan<PacketChunk> from, Span<PacketChunk> to)
+    {
+        if (from.Length > 4)
+        {
+            from.CopyTo(to);
+            return;
+        }
+        to = to[..from.Length];
+        for (int i = 0; i < from.Length; i++)
+        {
+            to[i] = from[i];
+        }
     }
 
     /// <summary>Pushes chunks on the shared spares (the caller holds their lock); what did not fit.</summary>

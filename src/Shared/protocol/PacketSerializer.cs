@@ -126,10 +126,20 @@ public sealed partial class PacketSerializer
     private static T Decode<T>(ReadOnlyMemory<byte> body)
     {
         MessagePackSerializerOptions options = Options;
-        // Resolving the formatter makes the type's one-time set-up, which is no cost of this body.
-        _ = options.Resolver.GetFormatterWithVerify<T>();
+        if (!Resolved<T>.done)
+        {
+            // Resolving the formatter makes the type's one-time set-up, which is no cost of this body.
+            _ = options.Resolver.GetFormatterWithVerify<T>();
+            Resolved<T>.done = true;
+        }
         using var budget = DecodeBudget.Begin();
         return MessagePackSerializer.Deserialize<T>(body, options);
+    }
+
+    /// <summary>Whether a decode of the type resolved its formatter once already (the options never change once made).</summary>
+    private static class Resolved<T>
+    {
+        public static bool done;
     }
 
     private static MessagePackSerializerOptions InstallOptions()

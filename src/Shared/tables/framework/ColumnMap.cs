@@ -143,6 +143,9 @@ public sealed class ColumnMap : IReadOnlyDictionary<string, DataBase>
         return value != null;
     }
 
+    /// <summary>The holder in a slot of <see cref="Layout"/>; null while none is entered there.</summary>
+    internal DataBase? HolderAt(int slot) => m_holders[slot];
+
     /// <summary>The slot of an entered column; -1 for a name that is no column.</summary>
     internal int SlotOf(string key)
     {
@@ -285,6 +288,12 @@ public sealed class InitedColumns : IReadOnlyCollection<string>
         {
             return (m_others ??= new(StringComparer.Ordinal)).Add(column);
         }
+        return AddAt(slot, column);
+    }
+
+    /// <summary>As <see cref="Add"/> for a column already found: <paramref name="slot"/> is its slot, which holds a holder.</summary>
+    internal bool AddAt(int slot, string column)
+    {
         if (IsFlagged(slot) || (m_others != null && m_others.Contains(column)))
         {
             return false;

@@ -323,7 +323,7 @@ public static partial class Manager
             var key = new KeySource(docKey, id, childLevel: false);
             foreach ((string attrName, string value) in common)
             {
-                if (!SetProperty(record, ctx.Parse(attrName), value, ctx.Group, key))
+                if (!SetProperty(ctx, record, attrName, value, key))
                 {
                     ctx.FailedRecord = record.Name;
                     return null;
@@ -472,7 +472,7 @@ public static partial class Manager
         {
             return true;
         }
-        if (!SetProperty(data, ctx.Parse(attrName), value, ctx.Group, key))
+        if (!SetProperty(ctx, data, attrName, value, key))
         {
             ctx.FailedRecord = data.Name;
             return false;
@@ -777,7 +777,7 @@ public static partial class Manager
     /// <summary>What the loader keeps while it reads one document.</summary>
     private sealed class LoadContext(string group, string documentName)
     {
-        private readonly Dictionary<string, AttrName> m_names = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, ParsedName> m_names = new(StringComparer.Ordinal);
 
         public string Group { get; } = group;
 
@@ -789,14 +789,46 @@ public static partial class Manager
         public string? CurrentRecord { get; set; }
 
         /// <summary>The attribute name split into prefix and column, once per distinct name.</summary>
-        public AttrName Parse(string attrName)
+        public ParsedName Parse(string attrName)
         {
-            if (!m_names.TryGetValue(attrName, out AttrName parsed))
+            if (!m_names.TryGetValue(attrName, out ParsedName? parsed))
             {
-                parsed = AttrName.Parse(attrName);
+                parsed = new ParsedName(AttrName.Parse(attrName));
                 m_names.Add(attrName, parsed);
             }
             return parsed;
         }
+    }
+
+    /// <summary>
+    /// An attribute name of the document being read, with the slot its column had in the layout of
+    /// the last record it was applied to: the records of one element share their class's layout,
+    /// so the column is looked up once per name and layout instead of twice per value.
+    /// </summary>
+    private sealed class ParsedName(AttrName name)
+    {
+        public readonly AttrName Name = name;
+
+        private ColumnLayout? m_layout;
+        private int m_slot;
+
+        /// <summary>The column's slot in the record's layout; -1 when the layout has no such column.</summary>
+        public int SlotIn(RZData data)
+        {
+            ColumnLayout layout = data.m_datas.Layout;
+            if (!ReferenceEquals(layout, m_layout))
+            {
+                m_slot = layout.SlotOf(Name.Column);
+                m_layout = layout;
+            }
+            return m_slot;
+        }
+    }
+
+    /// <summary>One attribute value applied to a record through the slot memo of its name.</summary>
+    private static bool SetProperty(LoadContext ctx, RZData data, string attrName, string value, in KeySource key)
+    {
+        ParsedName parsed = ctx.Parse(attrName);
+        return SetProperty(data, parsed.Name, parsed.SlotIn(data), value, ctx.Group, key);
     }
 }

@@ -65,12 +65,19 @@ public static partial class Manager
         return SetProperty(data, attr.Name, attr.Value, groupName, trKey);
     }
 
-    // Only translated text keeps its key, so the key is built for those columns alone.
     private static bool SetProperty(RZData data, AttrName name, string value, string groupName, in KeySource key)
+        => SetProperty(data, name, -1, value, groupName, key);
+
+    /// <summary>
+    /// The same, with the column's slot in the record's layout when the caller found it already
+    /// (-1 to look the column up by name).
+    /// </summary>
+    // Only translated text keeps its key, so the key is built for those columns alone.
+    private static bool SetProperty(RZData data, AttrName name, int slot, string value, string groupName, in KeySource key)
     {
         try
         {
-            DataBase? holder = data.GetData(name.Column);
+            DataBase? holder = slot >= 0 ? data.m_datas.HolderAt(slot) : data.GetData(name.Column);
             if (name.Kind == AttrKind.Plain)
             {
                 holder?.Set(value, holder is StringData ? key.Build(name.Full) : string.Empty);
@@ -85,7 +92,14 @@ public static partial class Manager
                 holder.Set(text, holder is StringData ? key.Build(name.Full) : string.Empty);
                 holder.UpdateDelegate(groupName);
             }
-            data.m_initedDatas?.Add(name.Column);
+            if (slot >= 0 && holder != null)
+            {
+                data.m_initedDatas?.AddAt(slot, name.Column);
+            }
+            else
+            {
+                data.m_initedDatas?.Add(name.Column);
+            }
             return true;
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidCastException)
