@@ -4,16 +4,18 @@ using Microsoft.CodeAnalysis;
 
 namespace Game.Generators;
 
-// [TableRebind] on an instance field: inherited attributes bound again right after that field.
+// [TableRebind] on an instance field: inherited attributes bound again right after that field; on
+// the instance class itself: bound again first, before the class's own fields.
 internal sealed partial class TableFamilyReader
 {
     private const string RebindAttribute = "Game.Tables.TableRebindAttribute";
 
     /// <summary>
-    /// Appends, after <paramref name="field"/>'s own binding, one binding per name its [TableRebind]
-    /// gives: the base instance class's field of that name, made again over the record's column.
+    /// Appends, after <paramref name="field"/>'s own binding (or, for the instance class, before any
+    /// field's), one binding per name its [TableRebind] gives: the base instance class's field of that
+    /// name, made again over the record's column.
     /// </summary>
-    private void ReadRebinds(IFieldSymbol field, INamedTypeSymbol type, INamedTypeSymbol recordType, List<AttrModel> attrs)
+    private void ReadRebinds(ISymbol field, INamedTypeSymbol type, INamedTypeSymbol recordType, List<AttrModel> attrs)
     {
         foreach (var a in field.GetAttributes())
         {

@@ -168,6 +168,7 @@ internal sealed partial class TableFamilyReader
         }
         var baseChain = BaseChain(type, InstanceBase, "data", out bool baseShowsData);
         var attrs = new List<AttrModel>();
+        ReadRebinds(type, type, recordType, attrs);
         foreach (var field in MemberFields(type, AttrBase))
         {
             IFieldSymbol? column = FindColumn(recordType, field.Name);

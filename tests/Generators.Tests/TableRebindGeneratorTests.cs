@@ -66,6 +66,23 @@ public class TableRebindGeneratorTests
         Assert.DoesNotContain("Radius", init, StringComparison.Ordinal);              // not named: the base's binding stands
     }
 
+    [Fact]
+    public void On_the_instance_class_the_names_are_bound_again_before_its_own_fields()
+    {
+        string source = Families
+            .Replace("    [TableRebind(\"MaxHP\", \"Level\")]\n", "", StringComparison.Ordinal)
+            .Replace("public sealed partial class HeroInstance", "[TableRebind(\"Radius\", \"MaxHP\")]\npublic sealed partial class HeroInstance", StringComparison.Ordinal);
+        var result = Run(source);
+
+        Assert.Empty(result.GeneratorDiagnostics);
+        string init = result.Sources["Sample.HeroInstance.g.cs"];
+        int[] at = new[] { "Radius = AddAttr", "MaxHP = AddFuncAttr", "EXP = AddAttr", "Power = AddAttr" }
+            .Select(s => init.IndexOf(s, StringComparison.Ordinal)).ToArray();
+        Assert.All(at, i => Assert.True(i > 0));
+        Assert.Equal(at.Order(), at);
+        Assert.DoesNotContain("Level = ", init, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("[TableRebind(\"MaxHP\", \"Level\")]", "[TableRebind(\"Shield\")]")]  // no such attribute
     [InlineData("[TableRebind(\"MaxHP\", \"Level\")]", "[TableRebind(\"Power\")]")]   // the class's own, not inherited

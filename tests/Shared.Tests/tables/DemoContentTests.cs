@@ -67,4 +67,36 @@ public sealed class DemoContentTests : IDisposable
         Assert.Equal(" (recommended)", Lang.Get("UITEXT_10885"));
         Assert.Equal("<Ann> joined the party.", Lang.Get("{Name}JoinedParty", "Ann"));
     }
+
+    [Fact]
+    public void The_demo_creatures_clips_and_placements_read_as_their_tables_say()
+    {
+        AnimTable anims = Manager.GetAnimTable()!;
+        AnimRZData smash = anims.GetSubTable("shape_tomblord")!["SKILL1"]!;
+        Assert.Equal([0, 1], smash.m_decisions!.Select(d => d.m_startIndex));          // {10} {50, 65}
+        Assert.Equal([1, 2], smash.m_decisions!.Select(d => d.m_damages.Count));
+        Assert.Equal("RUN", anims.GetSubTable("shape_warden")!["ARUN"]!.Anim_BattleState_RZDataList![0].ToAnim.value);
+        Assert.Null(anims.GetSubTable("shape_wolf")!["RUN"]!.Anim_BattleState_RZDataList);
+        Assert.Null(AnimRZData.FromTable("STD"));
+        Assert.Equal(["shape_golem", "shape_mystic", "shape_ranger", "shape_tomblord", "shape_villager", "shape_warden", "shape_wolf"], anims.m_subTables.Keys.Order());
+        Assert.Equal(5f, Manager.GetAnimMoveTable()![anims.GetSubTable("shape_warden")!["SKILL1"]!.File.value]!.AnimMove_Pos_RZDataList![^1].Dist.value);
+
+        MonsterTable monsters = Manager.GetMonsterTable()!;
+        Assert.Equal(["mon_tomblord"], monsters.GetSortedList().Where(m => m.m_showBossHPUI).Select(m => m.Name));
+        Assert.Equal(3, monsters["mon_tomblord"]!.Monster_BossHPLine_RZDataList![0].Value.value);
+        Assert.Equal(1.0, monsters["mon_greywolf"]!.ModelScale.value);                 // from the template
+
+        NPCGenTable placements = Manager.GetNPCGenTable()!;
+        Assert.Equal(["town_brindle", "town_brindle", "town_brindle", "town_brindle", "field_mossreach", "field_mossreach"],
+            placements.GetSortedList().Select(p => p.mapName));
+        Assert.Same(Manager.GetMapTable()!["town_brindle"], placements[1]!.mapData);
+        Assert.True(placements[1]!.NPCGen_Text_RZDataList![0].Loop.value);
+        Assert.Equal("Click_MagicStore", placements[2]!.ClickScript.value);
+
+        Assert.Same(Manager.GetPetConfigTable()![1], Manager.GetPetTable()!["pet_wisp"]!.m_config);
+        Assert.Equal([EquipPartEnum.Necklace, EquipPartEnum.Ring, EquipPartEnum.Earring], Manager.GetPetConfigTable()![3]!.m_equipParts);
+        Assert.Equal("guard_up", Manager.GetSummonTable()!.FindBuff("guard_up")!.BuffName.value);
+        Assert.Equal(2, Manager.GetHitSoundTable()!["Basic"]!.HitSound_Sound_RZDataList!.Count);
+        Assert.Equal(["vigor", "focus"], Manager.GetAbilitySetTable()!["warden"]!.AbilitySet_Skill_RZDataList!.Select(s => s.Name));
+    }
 }

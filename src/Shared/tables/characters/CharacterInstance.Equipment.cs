@@ -147,6 +147,7 @@ public sealed partial class CharacterInstance
             ReleaseItem(item);
         }
         m_equipedItem.Clear();
+        m_currentPet = null;
     }
 
     /// <summary>Empties the slot, and SWeapon when it holds the same item; drops the item from the list and the slot's shape.</summary>

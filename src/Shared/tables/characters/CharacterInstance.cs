@@ -49,6 +49,9 @@ public sealed partial class CharacterInstance : WorldObjectInstance
 
     public List<PCBuffData> m_pcBuffDatas { get; set; } = [];
 
+    /// <summary>The character's current pet; null after a reset.</summary>
+    public PetInstance? m_currentPet { get; set; }
+
     /// <summary>Position in the player's party list.</summary>
     public int m_index;
 

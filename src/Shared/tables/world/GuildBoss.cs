@@ -30,28 +30,12 @@ public sealed partial class GuildBossRZData : RZData
     public string? GetPortraitTextureName()
     {
         string monster = MonName.value;
-        if (!IsPlainAssetName(monster))
+        if (!TableAssetNames.IsPlain(monster))
         {
             Log.Error("GuildBoss {0}: the monster name '{1}' is no plain asset name; no portrait", Name, monster);
             return null;
         }
         return PortraitPrefix + monster;
-    }
-
-    private static bool IsPlainAssetName(string name)
-    {
-        if (name.Length == 0 || name.Contains("..", StringComparison.Ordinal) || char.IsWhiteSpace(name[0]) || char.IsWhiteSpace(name[^1]))
-        {
-            return false;
-        }
-        foreach (char c in name)
-        {
-            if (c == '/' || c == '\\' || c == ':' || char.IsControl(c))
-            {
-                return false;
-            }
-        }
-        return true;
     }
 }
 

@@ -14,8 +14,8 @@ public sealed partial class MapRZData
     /// <summary>Maps reached through the warp placements, in discovery order (a map may come twice); null until pre-calculated.</summary>
     public MapRZData[]? m_adjacentMaps { get; set; }
 
-    /// <summary>The placement (an NPCGen record) through which each entry of <see cref="m_adjacentMaps"/> is reached, at the same index.</summary>
-    public RZData[]? m_adjacentMapNPCDatas { get; set; }
+    /// <summary>The placement through which each entry of <see cref="m_adjacentMaps"/> is reached, at the same index.</summary>
+    public NPCGenRZData[]? m_adjacentMapNPCDatas { get; set; }
 
     /// <summary>The rule set named by <see cref="ForbiddenActions"/>; null when it is "_", empty or names no record.</summary>
     public ForbiddenActionsRZData? m_forbiddenActions;
@@ -58,14 +58,14 @@ public sealed partial class MapRZData
     private void LinkAdjacentMaps()
     {
         var maps = new List<MapRZData>();
-        var placements = new List<RZData>();
+        var placements = new List<NPCGenRZData>();
         ObjectTable? mine = Manager.GetTable("NPCGen")?.GetSubObjectTable(Name);
         MapTable? mapTable = Manager.GetTable<MapTable>();
         if (mine != null && mapTable != null)
         {
-            foreach (RZData placement in mine.m_objectByID.Values)
+            foreach (RZData record in mine.m_objectByID.Values)
             {
-                if (WorldLinks.Text(placement, "ClickScript") == WarpScript && mapTable.GetObject(WorldLinks.Text(placement, "ClickScriptArg")) is MapRZData target)
+                if (record is NPCGenRZData placement && placement.ClickScript.value == WarpScript && mapTable.GetObject(placement.ClickScriptArg.value) is MapRZData target)
                 {
                     maps.Add(target);
                     placements.Add(placement);
@@ -77,7 +77,7 @@ public sealed partial class MapRZData
     }
 
     /// <summary>The warp placement of this map leading to that very map record (the first of several); none when there is none.</summary>
-    public RZData? GetNPCDataToMap(MapRZData? map)
+    public NPCGenRZData? GetNPCDataToMap(MapRZData? map)
     {
         if (m_adjacentMaps == null || m_adjacentMapNPCDatas == null)
         {

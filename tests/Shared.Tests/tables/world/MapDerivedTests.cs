@@ -15,7 +15,7 @@ public class MapDerivedTests
     public void Warp_placements_give_parallel_arrays_in_placement_order()
     {
         using var world = new WorldFixture();
-        world.Pick("NPCGen");
+        world.Add<NPCGenTable>();
         Assert.True(world.Load("Map", Maps));
         Assert.True(world.Load("NPCGen", """
             <Object ID="4" ClickScript="MoveZone" ClickScriptArg="field" />

@@ -75,7 +75,11 @@ public class WorldContentTests
     {
         Assert.True(maps["arena_ring"]!.IsForbiddenItem("potion_red"));
         Assert.False(maps["field_mossreach"]!.IsForbiddenItem("potion_red"));
-        Assert.All(maps.GetSortedList(), m => Assert.Empty(m.m_adjacentMaps!));        // no placements in this world yet
+        // The gates of the placements: Brindle and Mossreach lead to each other, Mossreach down into the tomb.
+        Assert.Equal(["field_mossreach"], maps["town_brindle"]!.m_adjacentMaps!.Select(m => m.Name));
+        Assert.Equal(["town_brindle", "dun_hollowtomb"], maps["field_mossreach"]!.m_adjacentMaps!.Select(m => m.Name));
+        Assert.Equal(12, maps["field_mossreach"]!.GetNPCDataToMap(maps["dun_hollowtomb"])?.ID);
+        Assert.Empty(maps["dun_hollowtomb"]!.m_adjacentMaps!);
 
         OvermindTable field = Manager.GetOvermindTable()!.GetSubTable("field_mossreach")!;
         Assert.Equal("golems", field.GetMonsterOverMind("mon_mossgolem", new Vector2(0, 0))?.Name);
