@@ -4,6 +4,7 @@ using Game.Engine.Assets;
 using Game.Engine.Platform;
 using Game.Engine.SceneGraph;
 using Game.Startup;
+using Game.Tables;
 
 namespace Game.Tests.Startup;
 
@@ -113,8 +114,26 @@ public class AssetManagerTests
         }
     }
 
-    private static AnimClipRecord Record(params (string List, int[] Frames)[] lists)
-        => new("ATK1", lists.ToDictionary(l => l.List, l => (IReadOnlyList<int>)l.Frames));
+    /// <summary>A clip record of that file with entries of each list at those frames, in list order.</summary>
+    private static AnimRZData Record(string file, params (string List, int[] Frames)[] lists)
+    {
+        var record = new AnimRZData { ID = 1, Name = file };
+        record.File.value = file;
+        int id = 1;
+        foreach (var (list, frames) in lists)
+        {
+            foreach (int frame in frames)
+            {
+                if (record.CreateSubObject(list, id++, "")?.GetData("Frame") is IntData at)
+                {
+                    at.value = frame;
+                }
+            }
+        }
+        return record;
+    }
+
+    private static AnimRZData Record(params (string List, int[] Frames)[] lists) => Record("ATK1", lists);
 
     public static TheoryData<(string List, int[] Frames)[], string[]> EventCases => new()
     {
@@ -171,12 +190,12 @@ public class AssetManagerTests
         writer.Add("RUN", AssetClass.Model, Game.Engine.Render.ModelFormat.Write(model));
         packages.Add(writer);
         packages.Open();
-        var record = new AnimClipRecord("RUN", new Dictionary<string, IReadOnlyList<int>> { ["Footstep"] = [9] });
+        var record = Record("RUN", ("Footstep", [9]));
 
         var first = RZAssetManager.GetAnimationClip(record, "human", out bool created);
         Assert.True(created);
         Assert.Equal(["ExecFootstepEvent"], first!.Events.Select(e => e.FunctionName));
-        Assert.Same(first, RZAssetManager.GetAnimationClip(new AnimClipRecord("RUN"), "human", out created));
+        Assert.Same(first, RZAssetManager.GetAnimationClip(Record("RUN"), "human", out created));
         Assert.False(created);
         Assert.Single(first.Events);
 

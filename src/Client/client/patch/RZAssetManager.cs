@@ -2,6 +2,7 @@ using Game.Engine.Animation;
 using Game.Engine.Assets;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
+using Game.Tables;
 
 namespace Game.Startup;
 
@@ -227,16 +228,28 @@ public static class RZAssetManager
     /// <summary>Cached entries over every kind, nones included.</summary>
     public static int GetTotalAssetCount() => m_assetCache.Sum(c => c.assets.Count);
 
+    /// <summary>The entry lists that become clip events, in binding order; each calls its kind's receiver.</summary>
+    public static readonly IReadOnlyList<string> EventLists =
+    [
+        "Effect", "Footstep", "Sound", "Sound_en", "Damage", "Trail", "ShockWave", "Face", "SubShape",
+        "CreateObject", "EnterEvent", "BuffEvent", "SelfBuffEvent", "AfterImage",
+    ];
+
+    /// <summary>Each receiver method once, in the order of its first list.</summary>
+    public static readonly IReadOnlyList<string> EventMethods = EventLists.Select(l => AnimRZData.GetClipEventReceiver(l)!).Distinct().ToList();
+
+    private static readonly List<int> s_eventFrames = [];
+
     /// <summary>
     /// The motion clip of the record, loaded once per group and file in package mode and bound to
     /// the record's events when loaded; <paramref name="created"/> says whether this call bound it.
     /// </summary>
-    public static AnimationClip? GetAnimationClip(AnimClipRecord? record, string? group, out bool created)
+    public static AnimationClip? GetAnimationClip(AnimRZData? record, string? group, out bool created)
     {
         created = false;
         if (record == null)
             return null;
-        string name = record.File;
+        string name = record.File.value;
         if (m_loadByResources)
         {
             var found = GetAssetSync<AnimationClip>(AssetType.motion, name, group);
@@ -266,18 +279,22 @@ public static class RZAssetManager
     /// the clip's frame rate, passing the frame. Lists that call the same method (the two sound
     /// lists, the two buff lists) share their de-duplication, so a frame in both plays once.
     /// </summary>
-    public static void InitAnimationEvents(AnimationClip clip, AnimClipRecord record)
+    public static void InitAnimationEvents(AnimationClip clip, AnimRZData record)
     {
         clip.ClearEvents();
-        foreach (string method in AnimClipRecord.EventMethods)
+        foreach (string method in EventMethods)
         {
             s_eventTimes.Clear();
-            foreach (var (list, listMethod) in AnimClipRecord.EventLists)
-                if (listMethod == method && record.Frames(list) is IReadOnlyList<int> frames)
-                    foreach (int frame in frames)
-                        AddEvent(method, frame, clip);
+            foreach (string list in EventLists)
+            {
+                if (AnimRZData.GetClipEventReceiver(list) != method)
+                    continue;
+                foreach (int frame in record.GetClipEventFrames(list, s_eventFrames))
+                    AddEvent(method, frame, clip);
+            }
         }
         s_eventTimes.Clear();
+        s_eventFrames.Clear();
     }
 
     public static void AddEvent(string method, int frame, AnimationClip clip)
