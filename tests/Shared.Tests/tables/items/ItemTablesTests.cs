@@ -373,6 +373,51 @@ public sealed class ItemTablesTests : IDisposable
         Assert.True(account.GetEmptyLodgeSlot(out int slot, 10) && slot == 0);
         Assert.False(account.GetEmptyLodgeSlot(out slot, 0));
     }
+
+    [Theory]
+    [InlineData(0, AchieveRankTable.DefaultSprite)]                 // below every threshold
+    [InlineData(100, "icon_silver")]                               // exactly a threshold
+    [InlineData(299, "icon_silver")]
+    [InlineData(5000, "icon_gold")]
+    public void The_rank_icon_is_that_of_the_highest_threshold_reached(int points, string expected)
+    {
+        Register<AchieveRankTable>();
+        Load("AchieveRank", """
+            <Object ID="2" Name="gold" AchievePoint="300" Sprite="icon_gold" />
+            <Object ID="1" Name="silver" AchievePoint="100" Sprite="icon_silver" />
+            """);
+        Manager.PostProcess(false);
+        Assert.Equal(expected, Manager.GetTable<AchieveRankTable>()!.GetRankSprite(points));
+    }
+
+    [Fact]
+    public void A_downloaded_banner_schedule_replaces_the_banners_and_one_of_another_group_changes_nothing()
+    {
+        Register<ShopBannerScheduleTable>();
+        Load("ShopBannerSchedule", """<Object ID="1" Name="main"><Banners ID="1" EndTime="20270101000000" TextureName="old" /></Object>""");
+        Manager.PostProcess(false);
+        ShopBannerScheduleTable table = Manager.GetTable<ShopBannerScheduleTable>()!;
+
+        using (var log = new LogCapture())
+        {
+            Assert.False(ShopBannerScheduleTable.Replace(RZFileLib.ParseXml(
+                """<DERureve Group="Shop"><Object ID="1" Name="main"><Banners ID="1" TextureName="x" /></Object></DERureve>""")));
+            Assert.Single(log.Errors);
+        }
+        Assert.Equal("old", table["main"]!.ShopBannerSchedule_Banners_RZDataList![0].TextureName.value);
+
+        Assert.True(ShopBannerScheduleTable.Replace(RZFileLib.ParseXml("""
+            <DERureve Group="ShopBannerSchedule"><Object ID="1" Name="main">
+              <Banners ID="1" EndTime="20270101000000" TextureName="winter" />
+              <Banners ID="2" EndTime="20270201000000" TextureName="spring" />
+            </Object></DERureve>
+            """)));
+        Assert.Same(table, Manager.GetTable<ShopBannerScheduleTable>());
+        ShopBannerScheduleRZData main = table["main"]!;
+        Assert.Equal("winter", main.GetCurrentBanner(new DateTime(2026, 12, 26))!.TextureName.value);
+        Assert.Equal("spring", main.GetCurrentBanner(new DateTime(2027, 1, 1))!.TextureName.value);   // an end is exclusive
+        Assert.Equal("spring", main.GetCurrentBanner(new DateTime(2028, 1, 1))!.TextureName.value);   // all ended: the last
+    }
 }
 
 /// <summary>The item-drop index over maps, world bosses and dungeons.</summary>
