@@ -33,6 +33,8 @@ public sealed class MainScene : Scene
         world.AddComponent<RZWorld>();
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
+        UIManager.CreateOn(ui);
+        ui.AddComponent<LowPowerMode>();
         ui.AddComponent<StartupBackdrop>();
     }
 
