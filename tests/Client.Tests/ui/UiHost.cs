@@ -64,6 +64,7 @@ internal sealed class UiHost : IDisposable
         {
             LowPowerMode.InLowPowerMode = false;
         }
+        LowPowerModeUI.Destroy();
         Runtime.Dispose();
         if (UIManager.Instance == Manager)
         {
