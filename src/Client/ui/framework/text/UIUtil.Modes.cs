@@ -12,7 +12,14 @@ public static partial class UIUtil
     /// <summary>Whether quest progress has unlocked the window; every window is unlocked until quest unlocks exist.</summary>
     public static bool CheckUIOpened(string uiName, bool showMsg)
     {
-        Seam.Called("UIUtil.CheckUIOpened");
+        // Asked at every show: reported once, so a show costs nothing for it.
+        if (!s_checkUIOpenedReported)
+        {
+            s_checkUIOpenedReported = true;
+            Seam.Called("UIUtil.CheckUIOpened");
+        }
         return true;
     }
+
+    private static bool s_checkUIOpenedReported;
 }
