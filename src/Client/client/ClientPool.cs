@@ -17,9 +17,6 @@ public static class ClientPool
     public const string TitleHudTemplate = "WorldobjectTitleHud";
     public const string StateIconTemplate = "StateIcon";
 
-    /// <summary>The horizontal UI layer the overhead objects sit in, below the active UI root.</summary>
-    public const string HudLayerPath = "Hor";
-
     public static readonly ObjectPool<BlowInfo> g_packetBlowInfoPool = new();
     public static readonly ObjectPool<BlowInfo_C> g_blowInfoPool = new();
 
@@ -31,9 +28,9 @@ public static class ClientPool
     public static readonly ObjectPool<ForceObject> g_forceObjectPool = new();
     public static readonly ObjectPool<Component_Attack.SkillEventSyncInfo> g_skillEventSyncPool = new();
 
-    public static readonly GameObjectPool s_objectHUDPool = new();
-    public static readonly GameObjectPool s_objectTitleHUDPool = new();
-    public static readonly GameObjectPool s_stateIconPool = new();
+    public static readonly SceneObjectPool s_objectHUDPool = new();
+    public static readonly SceneObjectPool s_objectTitleHUDPool = new();
+    public static readonly SceneObjectPool s_stateIconPool = new();
 
     private static ObjectPool<BlowInfo_C>.CallBackFunc? s_freeBlowInfo;
     private static ObjectPool<WaitForceTarget>.CallBackFunc? s_freeWaitForceTarget;
@@ -67,16 +64,14 @@ public static class ClientPool
         InitUIPool(s_stateIconPool, StateIconTemplate, 3);
     }
 
-    private static void InitUIPool(GameObjectPool pool, string template, int extendCount)
+    private static void InitUIPool(SceneObjectPool pool, string template, int extendCount)
     {
-        SceneObject? copy = RZAssetManager.InstantiateAsset(AssetType.ui, template, UIManager.GetActiveStateUI(), true);
-        if (copy == null)
+        if (UITemplates.Get(template) is not SceneObject source)
         {
             Log.Warning("UI pool template {0} is missing; its pool stays empty", template);
             return;
         }
-        copy.SetActive(false);
-        pool.Init(copy, HudLayerPath, extendCount);
+        pool.Init(source, UIManager.GetActiveStateUI(), null, null, null, extendCount);
     }
 
     /// <summary>The per-frame service of the pools.</summary>

@@ -43,6 +43,8 @@ public sealed class MainScene : Scene
         world.AddComponent<RZWorld>();
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
+        UIManager.CreateOn(ui);
+        ui.AddComponent<LowPowerMode>();
         ui.AddComponent<StartupBackdrop>();
         var loading = new SceneObject(PackageLoadingUI.ObjectName);
         loading.Transform.SetParent(ui.Transform, false);

@@ -58,36 +58,6 @@ public static class Seam
     }
 }
 
-/// <summary>The UI modes whose windows the run-mode switch hides.</summary>
-public enum UIMode
-{
-    Game,
-    Lobby,
-}
-
-public static class GameOption_Frame
-{
-    public static void ApplyFrameRate() => Seam.Called("GameOption_Frame.ApplyFrameRate");
-}
-
-/// <summary>The UI language option; English until the options screen exists.</summary>
-public static class GameOption_LangText
-{
-    /// <summary>The nation code of the UI language, which names its translation.</summary>
-    public static string TrNation { get; set; } = "EN";
-
-    /// <summary>The language code of the UI language.</summary>
-    public static string LangCode { get; set; } = "en";
-}
-
-public static class ResourceText
-{
-    public static void Init() => Seam.Called("ResourceText.Init");
-
-    /// <summary>The built-in text of that key; the key itself until the resource texts exist.</summary>
-    public static string Get(string key) => key;
-}
-
 public sealed class SpriteManager
 {
     public static SpriteManager? inst { get; private set; }
@@ -136,34 +106,11 @@ public static class QuestManager
     public static void Init() => Seam.Called("QuestManager.Init");
 }
 
-/// <summary>The window registry; it exists once the UI framework builds it.</summary>
-public sealed class UIManager
-{
-    public static UIManager? inst { get; set; }
-
-    public void OnCompleteLoad() => Seam.Called("UIManager.OnCompleteLoad");
-
-    /// <summary>The state layer of the active UI root.</summary>
-    public static Transform? GetActiveStateUI() => null;
-}
-
 public sealed class BackbuttonEvent
 {
     public static BackbuttonEvent? inst { get; set; }
 
     public bool enabled { get; set; }
-}
-
-public static class LowPowerMode
-{
-    public static bool onLoadComplete { get; set; }
-}
-
-public static class UIUtil
-{
-    public static void CloseUIByMode(UIMode mode, bool addToOpenList) => Seam.Called("UIUtil.CloseUIByMode", mode, addToOpenList);
-
-    public static void OpenUIByMode(UIMode mode) => Seam.Called("UIUtil.OpenUIByMode", mode);
 }
 
 public static class ClientUI
@@ -320,38 +267,6 @@ public sealed class Minigame
 public sealed class MinigameUI
 {
     public static MinigameUI? inst { get; set; }
-}
-
-/// <summary>A pool of UI objects copied from one template under one parent.</summary>
-public sealed class GameObjectPool
-{
-    public SceneObject? m_template { get; private set; }
-
-    public string m_parentPath { get; private set; } = "";
-
-    public int m_extendCount { get; private set; }
-
-    /// <summary>The pool has its template.</summary>
-    public bool IsInitialized => m_template != null;
-
-    public void Init(SceneObject template, string parentPath, int extendCount)
-    {
-        m_template = template;
-        m_parentPath = parentPath;
-        m_extendCount = extendCount;
-    }
-
-    /// <summary>The idle check of the pooled copies.</summary>
-    public void Update()
-    {
-    }
-}
-
-/// <summary>The graphics quality option.</summary>
-public static class GameOption_Quality
-{
-    /// <summary>The quality level: 1 the lowest, 4 the minigame's.</summary>
-    public static int QualityLevel { get; set; } = 2;
 }
 
 /// <summary>What the session state asks of the loaded map.</summary>

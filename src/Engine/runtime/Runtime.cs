@@ -433,22 +433,59 @@ public sealed class Runtime : IDisposable
 
     internal void OnObjectActivated(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
-            if (!c.IsDestroyed && obj.IsActiveInHierarchy)
-                WakeComponent(c);
+        // A rented copy of the list: hooks may add or remove components while it is walked,
+        // and pooled objects switch on and off often enough that a new array each time shows.
+        Component[] components = Snapshot(obj.Components, out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var c = components[i];
+                if (!c.IsDestroyed && obj.IsActiveInHierarchy)
+                    WakeComponent(c);
+            }
+        }
+        finally
+        {
+            Release(components, count);
+        }
     }
 
     internal void OnObjectDeactivated(SceneObject obj)
     {
         Routines.StopAllOf(obj);
-        foreach (var c in obj.Components.ToArray())
+        Component[] components = Snapshot(obj.Components, out int count);
+        try
         {
-            if (c.EnableCalled && !c.IsDestroyed)
+            for (int i = 0; i < count; i++)
             {
-                c.EnableCalled = false;
-                Call(c, "OnDisable", static x => x.CallOnDisable());
+                var c = components[i];
+                if (c.EnableCalled && !c.IsDestroyed)
+                {
+                    c.EnableCalled = false;
+                    Call(c, "OnDisable", static x => x.CallOnDisable());
+                }
             }
         }
+        finally
+        {
+            Release(components, count);
+        }
+    }
+
+    private static Component[] Snapshot(IReadOnlyList<Component> list, out int count)
+    {
+        count = list.Count;
+        Component[] copy = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
+        for (int i = 0; i < count; i++)
+            copy[i] = list[i];
+        return copy;
+    }
+
+    private static void Release(Component[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<Component>.Shared.Return(copy);
     }
 
     internal void Destroy(SceneObject target, float delay)

@@ -1,3 +1,5 @@
+using Game.Screens;
+using Game.Rules;
 using Game.Engine.UI;
 using Game.Startup;
 using Game.Startup.Platform;
@@ -151,10 +153,9 @@ public class SessionStateTests
             Assert.True(RZClientCore.ServePools());
 
             UIManager.inst = null;
+            int[] before = [ClientPool.s_objectHUDPool.m_totalObjectCount, ClientPool.s_objectTitleHUDPool.m_totalObjectCount, ClientPool.s_stateIconPool.m_totalObjectCount];
             ClientPool.InitAssetData();
-            Assert.False(ClientPool.s_objectHUDPool.IsInitialized);
-            Assert.False(ClientPool.s_objectTitleHUDPool.IsInitialized);
-            Assert.False(ClientPool.s_stateIconPool.IsInitialized);
+            Assert.Equal(before, new[] { ClientPool.s_objectHUDPool.m_totalObjectCount, ClientPool.s_objectTitleHUDPool.m_totalObjectCount, ClientPool.s_stateIconPool.m_totalObjectCount });
         }
         finally
         {

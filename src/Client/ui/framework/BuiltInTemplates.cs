@@ -1,0 +1,56 @@
+using System.Numerics;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+
+namespace Game.Screens;
+
+/// <summary>The templates the window core itself needs: the open animations, the overhead placeholders and the low-power overlay.</summary>
+internal static class BuiltInTemplates
+{
+    public const string WorldobjectHud = "WorldobjectHud";
+    public const string WorldobjectTitleHud = "WorldobjectTitleHud";
+    public const string StateIcon = "StateIcon";
+
+    /// <summary>Pop-up opens: a quick grow from 0.8 that overshoots a little, slower for the larger kinds.</summary>
+    private static readonly (UIOpenAnimation kind, float from, float duration)[] s_popUps =
+    [
+        (UIOpenAnimation.PopUp_1, 0.8f, 0.15f),
+        (UIOpenAnimation.PopUp_2, 0.6f, 0.2f),
+        (UIOpenAnimation.PopUp_3, 0.3f, 0.25f),
+    ];
+
+    public static void Register()
+    {
+        UITemplates.Register(UIManager.OpenAnimationTemplate, BuildOpenAnimations);
+        // Placeholders of the overhead plates and the move marker until their screens exist.
+        UITemplates.Register(WorldobjectHud, () => Placeholder(WorldobjectHud, 160, 24));
+        UITemplates.Register(WorldobjectTitleHud, () => Placeholder(WorldobjectTitleHud, 160, 24));
+        UITemplates.Register(StateIcon, () => Placeholder(StateIcon, 48, 48));
+        UITemplates.Register(nameof(LowPowerModeUI), LowPowerModeUI.BuildTemplate);
+    }
+
+    private static SceneObject BuildOpenAnimations()
+    {
+        var root = SceneObject.CreateTemplate(UIManager.OpenAnimationTemplate);
+        foreach (var (kind, from, duration) in s_popUps)
+        {
+            var child = SceneObject.CreateTemplate(kind.ToString());
+            child.Transform.SetParent(root.Transform, false);
+            var tween = child.AddComponent<TweenScale>();
+            tween.From = new Vector3(from);
+            tween.To = Vector3.One;
+            tween.Method = Ease.BackOut;
+            tween.Duration = duration;
+            tween.Enabled = false;
+        }
+        return root;
+    }
+
+    private static SceneObject Placeholder(string name, float width, float height)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        var widget = root.AddComponent<Widget>();
+        widget.SetSize(width, height);
+        return root;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace Game.Screens;
+
+// Numbers in texts use the invariant culture, as every text the client writes does: the same
+// grouping on every device.
+public static partial class UIUtil
+{
+    public static string FormatInvariant(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+
+    /// <summary>"+value" in yellow from 0 up, the value (with its minus) in red below 0; no grouping.</summary>
+    public static string GetDiffText(double value)
+        => value >= 0 ? GetYellowText("+" + value.ToString(CultureInfo.InvariantCulture)) : GetRedText(value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The number text grouped by thousands without decimals; "0" for a text that is no number.</summary>
+    public static string GetCommaedText(string number)
+        => double.TryParse(number, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out double value) ? GetCommaedText(value) : "0";
+
+    public static string GetCommaedText(double number) => FormatInvariant("{0:n0}", number);
+
+    public static string GetCommaedText(int number) => FormatInvariant("{0:n0}", number);
+
+    public static string GetCommaedText(ulong number) => FormatInvariant("{0:n0}", number);
+
+    public static string GetCommaedText(long number) => FormatInvariant("{0:n0}", number);
+
+    /// <summary>rank / count as a percentage with two decimals; "0.00" for a count below 1 or a negative result.</summary>
+    public static string GetPercentString(int rank, int count)
+    {
+        double percent = count < 1 ? 0 : (double)rank / count * 100.0;
+        return FormatInvariant("{0:f2}", percent < 0 ? 0 : percent);
+    }
+}
