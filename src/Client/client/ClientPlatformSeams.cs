@@ -17,7 +17,7 @@ public sealed class ClientPlatformSeams : IPlatformGlueSeams
 {
     private readonly LoggingPlatformSeams m_notYet = new();
 
-    public int SdkLangCode => m_notYet.SdkLangCode;
+    public int SdkLangCode => GameOption_LangText.SdkLangCode;
 
     public void ApplyUILock(string name, float seconds, bool showIndicator) => m_notYet.ApplyUILock(name, seconds, showIndicator);
 

@@ -1,6 +1,7 @@
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Screens;
+using Game.Startup;
 
 namespace Game.Tests.Screens;
 
@@ -105,5 +106,18 @@ public class RegistryTests
         Assert.Equal(slots[2]!.From, tween.From);
         Assert.Equal(slots[2]!.Duration, tween.Duration);
         Assert.False(tween.Enabled);
+    }
+
+    [Fact]
+    public void The_asset_manager_makes_UI_templates_from_the_registry_and_only_for_the_UI_kind()
+    {
+        using var host = new UiHost();
+        var parent = new SceneObject("Parent");
+
+        SceneObject? plate = RZAssetManager.InstantiateAsset(AssetType.ui, "StateIcon", parent.Transform, true);
+        Assert.NotNull(plate);
+        Assert.Same(parent.Transform, plate.Transform.Parent);
+        Assert.NotSame(UITemplates.Get("StateIcon"), plate);
+        Assert.Null(RZAssetManager.InstantiateAsset(AssetType.effect, "StateIcon", parent.Transform, true));
     }
 }

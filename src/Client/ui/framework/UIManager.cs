@@ -44,6 +44,8 @@ public sealed class UIManager : Component
         hor.AddComponent<UIParent>();
         var state = new SceneObject(StateUIName);
         state.Transform.SetParent(hor.Transform, false);
+        // The asset manager's UI templates are the code-built ones of this registry.
+        RZAssetManager.TemplateSource = static (type, name) => type == AssetType.ui ? UITemplates.Get(name) : null;
         return uiRoot.AddComponent<UIManager>();
     }
 
