@@ -131,11 +131,6 @@ public static class DARireriPool
     public static void Init(bool isServer) => Seam.Called("DARireriPool.Init", isServer);
 }
 
-public static class QuestManager
-{
-    public static void Init() => Seam.Called("QuestManager.Init");
-}
-
 /// <summary>The window registry; it exists once the UI framework builds it.</summary>
 public sealed class UIManager
 {
