@@ -7,6 +7,7 @@ using Game.Net;
 using Game.NavMesh;
 using Game.Tables;
 using Game.Protocol;
+using Game.Rules;
 using Packet.PKS;
 using Game.Startup.Platform;
 

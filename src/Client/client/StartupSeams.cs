@@ -101,11 +101,6 @@ public static class DARireriPool
     public static void Init(bool isServer) => Seam.Called("DARireriPool.Init", isServer);
 }
 
-public static class QuestManager
-{
-    public static void Init() => Seam.Called("QuestManager.Init");
-}
-
 public sealed class BackbuttonEvent
 {
     public static BackbuttonEvent? inst { get; set; }

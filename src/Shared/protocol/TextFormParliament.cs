@@ -79,7 +79,7 @@ public static class TextFormParliament
             topic.m_agree = Ids(parts[1]);
             topic.m_reject = Ids(parts[2]);
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or OverflowException)
         {
             Log.Warning("Parliament topic \"{0}\" cannot be read ({1}); it is skipped", text, e.Message);
             return null;

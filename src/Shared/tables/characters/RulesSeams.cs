@@ -2,18 +2,8 @@ using Packet.PKS;
 
 namespace Game.Tables;
 
-// What a run-time character and skill hold of the shared rules. The rules fill in the behaviour
-// (timers, trigger conditions) through the partial members below; until then a character starts
-// with no cooldowns and a monster skill with no triggers.
-
-/// <summary>A character's running cooldown groups.</summary>
-public sealed partial class CooldownData
-{
-    /// <summary>Stops every running cooldown.</summary>
-    public void Reset() => OnReset();
-
-    partial void OnReset();
-}
+// What a run-time skill holds of the shared rules. The rules fill in the behaviour (trigger
+// conditions) through the partial members below; until then a monster skill has no triggers.
 
 /// <summary>The auto-battle triggers of one skill.</summary>
 public sealed partial class SkillTactics
@@ -61,16 +51,6 @@ public sealed partial class SkillTrigger
     partial void OnClear();
 
     partial void OnExtract(PKS_CZ_SAVE_SKILL_TRIGGER record);
-}
-
-/// <summary>A buff record of a character as the account snapshot carries it.</summary>
-public sealed class PCBuffData
-{
-    public ulong casterID;
-    public int buffType;
-    public int skillKind;
-    public string args = string.Empty;
-    public DateTime endTime;
 }
 
 /// <summary>One model part of an equipped item: the slot and the item's record id.</summary>
