@@ -46,37 +46,3 @@ public sealed partial class RepurchaseDatas
 
     partial void OnClear();
 }
-
-/// <summary>The account's pets by pet guid.</summary>
-public sealed partial class PetInfos
-{
-    /// <summary>The owning account.</summary>
-    public AccountInstance? m_account;
-
-    public void Init(AccountInstance account)
-    {
-        m_account = account;
-        OnInit(account);
-    }
-
-    /// <summary>Frees every pet instance to the pet table.</summary>
-    public void Clear() => OnClear();
-
-    partial void OnInit(AccountInstance account);
-
-    partial void OnClear();
-}
-
-/// <summary>The three character ids of the team.</summary>
-public sealed partial class TeamData
-{
-    public readonly ulong[] pcids = new ulong[3];
-
-    public void Reset()
-    {
-        Array.Clear(pcids);
-        OnReset();
-    }
-
-    partial void OnReset();
-}
