@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Common;
 using Game.Engine.Platform;
 using Game.Net;
+using Game.Rules;
 using Game.Startup.Platform;
 using Game.Tables;
 using Packet.PKS;
@@ -18,15 +19,6 @@ public enum ContentsType
     Offerwall = 25, SdkToday = 26, WebGuide = 27, InGameEvent = 28, WebViewEvent = 29, MatchMaker = 30, MissionAI = 31,
     StatusPlate = 32, DailyADReward = 33, ShopADReward = 34, GuildBoss = 35,
     Count = 36,
-}
-
-/// <summary>The three group slots.</summary>
-public enum PartyType
-{
-    Party = 0,
-    Guild = 1,
-    CommunityGroup = 2,
-    Count = 3,
 }
 
 /// <summary>One own character in the current zone.</summary>
@@ -117,7 +109,7 @@ public static class ClientData
 
     public static bool IsGuildLeader() => GetGuild() is Guild g && g.m_leaderAID == GetAID();
 
-    public static bool IsGuildSubMaster() => GetGuild() is Guild g && g.m_subMasters.Contains(GetAID());
+    public static bool IsGuildSubMaster() => GetGuild() is Guild g && g.m_subMasters.Exists(m => m.aid == GetAID());
 
     public static Party CreateParty(PartyType type, ulong partyID, string partyName, ulong leaderAID,
         uint symbolIconType, uint symbolBackgorundType, uint symbolBorderType, string desc)

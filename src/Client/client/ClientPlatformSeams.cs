@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Rules;
 using Game.Common;
 using Game.Net;
 using Game.Startup.Platform;

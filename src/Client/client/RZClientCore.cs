@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Xml;
+using Game.Rules;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;

@@ -1,4 +1,5 @@
 using Game.Engine.UI;
+using Game.Rules;
 using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tests.Startup.Platform;
