@@ -9,15 +9,6 @@ using Packet.PKS;
 
 namespace Game.Startup;
 
-/// <summary>The three group slots.</summary>
-public enum PartyType
-{
-    Party = 0,
-    Guild = 1,
-    CommunityGroup = 2,
-    Count = 3,
-}
-
 /// <summary>One own character in the current zone.</summary>
 public sealed class MyCharacterInfo
 {
@@ -106,7 +97,7 @@ public static class ClientData
 
     public static bool IsGuildLeader() => GetGuild() is Guild g && g.m_leaderAID == GetAID();
 
-    public static bool IsGuildSubMaster() => GetGuild() is Guild g && g.m_subMasters.Contains(GetAID());
+    public static bool IsGuildSubMaster() => GetGuild() is Guild g && g.m_subMasters.Exists(m => m.aid == GetAID());
 
     public static Party CreateParty(PartyType type, ulong partyID, string partyName, ulong leaderAID,
         uint symbolIconType, uint symbolBackgorundType, uint symbolBorderType, string desc)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Xml;
+using Game.Rules;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
@@ -7,7 +8,6 @@ using Game.Net;
 using Game.NavMesh;
 using Game.Tables;
 using Game.Protocol;
-using Game.Rules;
 using Packet.PKS;
 using Game.Startup.Platform;
 

@@ -86,16 +86,6 @@ public sealed class GuildUtil_C
     public GuildUtil_C() => inst = this;
 }
 
-public static class BannedWordUtil
-{
-    /// <summary>Loads the word filter of that chat language through the loader.</summary>
-    public static void InitClientWords(string langCode, Func<string, System.Xml.XmlDocument?> loader)
-    {
-        System.Xml.XmlDocument? doc = loader(langCode);
-        Seam.Called("BannedWordUtil.InitClientWords", langCode, doc == null ? "no document" : "document");
-    }
-}
-
 public static class DARireriPool
 {
     public static void Init(bool isServer) => Seam.Called("DARireriPool.Init", isServer);

@@ -63,7 +63,7 @@ public class StartupTests
         // What the demo content gives: the shared values, the English translation, the word list.
         Assert.Equal(30, SharedTable.GetInt(eSharedName.ViewRange));
         Assert.Equal("Loading the game...", TranslationTable.GetData("GameLoading")?.value);
-        Assert.Contains("BannedWordUtil.InitClientWords(en, document)", Seam.Calls);
+        Assert.Equal("*******", Game.Rules.BannedWordUtil.ReplaceBannedWord("BadWord", "en"));
         Assert.All(RZAssetManager.PreloadAssetType, t => Assert.NotNull(RZPubPatcher.loadedPackages[t.ToString()]));
 
         // The launch banner was shown, and the session was entered only once it ended.
@@ -331,7 +331,7 @@ public class StartupTests
     public void The_word_list_comes_from_the_package_and_a_code_that_is_no_plain_code_names_nothing()
     {
         using var log = new Game.Tests.Net.LogCapture();
-        Assert.Equal("BannedWords", RZClientCore.LoadBannedWordsXML("en")?.DocumentElement?.Name);
+        Assert.Equal("BannedWords", RZClientCore.LoadBannedWordsXML("EN")?.DocumentElement?.Name);
         Assert.Null(RZClientCore.LoadBannedWordsXML("xx"));
         Assert.Null(RZClientCore.LoadBannedWordsXML("../en"));
         Assert.Null(RZClientCore.LoadBannedWordsXML("/etc/passwd"));

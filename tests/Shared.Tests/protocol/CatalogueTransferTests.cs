@@ -13,47 +13,12 @@ namespace Game.Tests.Protocol;
 /// </summary>
 internal static class CatalogueFixture
 {
-    private const string Str = "System.String, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
-    private const string MapType = $"System.Collections.Generic.Dictionary`2[[{Str}],[{Str}]]";
-    private const string PairType = $"System.Collections.Generic.KeyValuePair`2[[{Str}],[{Str}]]";
-    private const string ComparerType = $"System.Collections.Generic.GenericEqualityComparer`1[[{Str}]]";
 
     /// <summary>The object stream of a dictionary of strings (<paramref name="rootType"/> replaces the dictionary's type name).</summary>
-    public static byte[] StringMap(IReadOnlyList<(string key, string value)> pairs, string rootType = MapType)
+    public static byte[] StringMap(IReadOnlyList<(string key, string value)> pairs, string? rootType = null)
     {
-        var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms, Encoding.UTF8);
-        w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);                // header: root 1
-
-        w.Write((byte)4); w.Write(1); w.Write(rootType); w.Write(4);                        // system class with members and types
-        w.Write("Version"); w.Write("Comparer"); w.Write("HashSize"); w.Write("KeyValuePairs");
-        w.Write((byte)0); w.Write((byte)3); w.Write((byte)0); w.Write((byte)3);             // primitive, system class, primitive, system class
-        w.Write((byte)8); w.Write(ComparerType); w.Write((byte)8); w.Write(PairType + "[]");
-        w.Write(pairs.Count); w.Write((byte)9); w.Write(2); w.Write(3); w.Write((byte)9); w.Write(3);
-
-        w.Write((byte)4); w.Write(2); w.Write(ComparerType); w.Write(0);                   // the comparer, no members
-
-        w.Write((byte)7); w.Write(3); w.Write((byte)0); w.Write(1); w.Write(pairs.Count);   // single-dimension array of pairs
-        w.Write((byte)3); w.Write(PairType);
-        int id = -4;
-        int stringID = 5;
-        for (int i = 0; i < pairs.Count; i++, id--)
-        {
-            if (i == 0)
-            {
-                w.Write((byte)4); w.Write(id); w.Write(PairType); w.Write(2); w.Write("key"); w.Write("value");
-                w.Write((byte)1); w.Write((byte)1);
-            }
-            else
-            {
-                w.Write((byte)1); w.Write(id); w.Write(-4);                                  // class with id: same layout as the first pair
-            }
-            w.Write((byte)6); w.Write(stringID++); w.Write(pairs[i].key);
-            w.Write((byte)6); w.Write(stringID++); w.Write(pairs[i].value);
-        }
-        w.Write((byte)11);                                                                  // message end
-        w.Flush();
-        return ms.ToArray();
+        var map = pairs.Select(p => new KeyValuePair<string, string>(p.key, p.value)).ToList();
+        return rootType == null ? Game.Rules.ShopDataManager.ToByte(map) : Game.Rules.ShopDataManager.ToByte(map, rootType);
     }
 
     /// <summary>The "alone" layout: 5 property bytes, the size as int64 little-endian (<paramref name="declaredSize"/> when given), the stream.</summary>

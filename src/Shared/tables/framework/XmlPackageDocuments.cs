@@ -10,7 +10,7 @@ public static class XmlPackageDocuments
     /// <summary>The shared constants' document.</summary>
     public const string SharedValue = "SharedValue";
 
-    /// <summary>Prefix of the banned-word lists, one per language ("BannedWords_en").</summary>
+    /// <summary>Prefix of the banned-word lists, one per language ("BannedWords_EN").</summary>
     public const string BannedWordsPrefix = "BannedWords_";
 
     /// <summary>Whether the asset of that name (a group, or "Group/Table") goes to the table loader.</summary>

@@ -4,15 +4,6 @@ namespace Game.Tables;
 // member the account's reset calls; the rules add their content and the partial hooks, so until
 // then a reset empties nothing but the team.
 
-/// <summary>The account's mailbox.</summary>
-public sealed partial class PostBox
-{
-    /// <summary>Frees every mail's attached item and returns every mail record to its pool.</summary>
-    public void Clear() => OnClear();
-
-    partial void OnClear();
-}
-
 /// <summary>Dungeon entrance counts by dungeon group.</summary>
 public sealed partial class IndunEnteranceInfos
 {

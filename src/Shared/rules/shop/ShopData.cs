@@ -1,0 +1,270 @@
+using Game.Common;
+using Game.Tables;
+
+namespace Game.Rules;
+
+/// <summary>
+/// A catalogue entry over its JSON object: each property reads its key once and keeps the value.
+/// An absent or unreadable number, flag or limit is logged once and reads as 0, false or None.
+/// </summary>
+public abstract class ShopJsonData
+{
+    public readonly JSONObject m_json;
+    private readonly Dictionary<string, object?> m_cache = new(StringComparer.Ordinal);
+
+    protected ShopJsonData(JSONObject json) => m_json = json;
+
+    protected string? Text(string key)
+    {
+        if (m_cache.TryGetValue(key, out object? held))
+        {
+            return (string?)held;
+        }
+        string? text = m_json.getString(key);
+        if (text != null)
+        {
+            m_cache[key] = text;
+        }
+        return text;
+    }
+
+    protected T Cached<T>(string key, Func<T> read)
+    {
+        if (!m_cache.TryGetValue(key, out object? held))
+        {
+            held = read();
+            m_cache[key] = held;
+        }
+        return (T)held!;
+    }
+
+    protected int Int(string key) => Cached(key, () => Read(key, () => m_json.getInt(key), 0));
+
+    protected bool Flag(string key) => Cached(key, () => Read(key, () => m_json.getBool(key), false));
+
+    protected DateTime Time(string key) => Cached(key, () => RZTime.ParseRZTime(m_json.getString(key)));
+
+    private T Read<T>(string key, Func<T> read, T neutral)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is JSONException or FormatException or OverflowException or InvalidCastException or InvalidOperationException)
+        {
+            Log.Error("Catalogue entry {0}: {1}; read as {2}", JSONTokener.Excerpt(m_json.getString("Name") ?? m_json.getString("PID") ?? "?"), e.Message, neutral);
+            return neutral;
+        }
+    }
+}
+
+/// <summary>One shop of the catalogue.</summary>
+public sealed class ShopData : ShopJsonData
+{
+    public ShopData() : base(new JSONObject())
+    {
+    }
+
+    public ShopData(string json) : base(new JSONObject(json))
+    {
+    }
+
+    public ShopData(JSONObject json) : base(json)
+    {
+    }
+
+    public string? Name => Text("Name");
+
+    public string? TRName => Text("TRName");
+
+    public string? ShopType => Text("ShopType");
+
+    public string? Atlas => Text("Atlas");
+
+    public string? Sprite => Text("Sprite");
+
+    /// <summary>The categories' objects; an absent array reads as an empty one, which is kept.</summary>
+    public JSONArray Category => Cached("Category", () => m_json.getJSONArray("Category") ?? new JSONArray());
+}
+
+/// <summary>One category of a shop.</summary>
+public sealed class ShopCategoryData : ShopJsonData
+{
+    public ShopCategoryData(string json) : base(new JSONObject(json))
+    {
+    }
+
+    public ShopCategoryData(JSONObject json) : base(new JSONObject(json))
+    {
+    }
+
+    public string? ID => Text("ID");
+
+    public string? Name => Text("Name");
+
+    public string? TRName => Text("TRName");
+
+    public string? PriceViewType => Text("PriceViewType");
+
+    public string? Banner => Text("Banner");
+
+    public string? GifBanner => Text("GifBanner");
+
+    public string? Atlas => Text("Atlas");
+
+    public string? Sprite => Text("Sprite");
+}
+
+/// <summary>One product of the catalogue.</summary>
+public sealed class ShopProductData : ShopJsonData
+{
+    /// <summary>The only class whose methods a product's buy script may name on the client.</summary>
+    public const string ClientScriptClass = "ClientScript.Script_ShopProduct";
+    public const string ServerScriptClass = "ServerScript.Script_ShopProduct";
+
+    private string? m_showName;
+    private ScriptFunction? m_buyScript;
+    private bool m_buyScriptBound;
+
+    public ShopProductData(string json) : base(new JSONObject(json))
+    {
+    }
+
+    public ShopProductData(JSONObject json) : base(json)
+    {
+    }
+
+    public int SortOrder => Int("SortOrder");
+
+    public string? PID => Text("PID");
+
+    public string? Category => Text("Category");
+
+    public string? ItemName => Text("ItemName");
+
+    public string? ItemPackage => Text("ItemPackage");
+
+    public string? GachaGroup => Text("GachaGroup");
+
+    public string? GachaBonusGroup => Text("GachaBonusGroup");
+
+    public string? BGName => Text("BGName");
+
+    public string? Atlas => Text("Atlas");
+
+    public string? Sprite => Text("Sprite");
+
+    public string? TRName => Text("TRName");
+
+    public string? PriceTypeName => Text("PriceTypeName");
+
+    public int Price => Int("Price");
+
+    public bool ShowRatioBtn => Flag("ShowRatioBtn");
+
+    public string? BuyScriptArg => Text("BuyScriptArg");
+
+    public string? BuyAfter => Text("BuyAfter");
+
+    public DateTime StartTime => Time("StartTime");
+
+    public DateTime EndTime => Time("EndTime");
+
+    public int Limit => Int("Limit");
+
+    public bool SellAvailable => Flag("SellAvailable");
+
+    public int Mileage => Int("Mileage");
+
+    /// <summary>The period of the purchase limit, by member name or number; absent or unknown is logged and reads as None.</summary>
+    public BuyLimitEnum BuyLimit => Cached("BuyLimit", () =>
+    {
+        string? text = m_json.getString("BuyLimit");
+        if (text != null && Enum.TryParse(text, false, out BuyLimitEnum value) && Enum.IsDefined(value))
+        {
+            return value;
+        }
+        Log.Error("Product {0}: purchase limit \"{1}\" is no limit; read as None", JSONTokener.Excerpt(PID ?? "?"), JSONTokener.Excerpt(text ?? "(absent)"));
+        return BuyLimitEnum.None;
+    });
+
+    /// <summary>The raw "BuyScript" text, read anew each time.</summary>
+    public string? BuyScriptName => m_json.getString("BuyScript");
+
+    /// <summary>The bound buy script; only methods registered for the shop's script class bind, once.</summary>
+    public ScriptFunction? BuyScript
+    {
+        get
+        {
+            if (!m_buyScriptBound)
+            {
+                m_buyScriptBound = true;
+                string? name = BuyScriptName;
+                if (!string.IsNullOrEmpty(name))
+                {
+                    m_buyScript = Manager.m_isServer
+                        ? FuncTable.GetFunctionByName(name, Manager.m_serverAssemblyType ?? "", ServerScriptClass)
+                        : FuncTable.GetFunctionByName(name, FuncTable.s_clientModuleName, ClientScriptClass);
+                    if (m_buyScript == null)
+                    {
+                        Log.Error("Product {0}: buy script {1} is not registered", JSONTokener.Excerpt(PID ?? "?"), JSONTokener.Excerpt(name));
+                    }
+                }
+            }
+            return m_buyScript;
+        }
+    }
+
+    /// <summary>Runs the buy script; false when none is bound or it fails (logged).</summary>
+    public bool RunBuyScript(object? param, object? param2)
+    {
+        if (BuyScript is not ScriptFunction script)
+        {
+            return false;
+        }
+        try
+        {
+            return script([param, param2]) is true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("Buy script of product {0} failed: {1}", JSONTokener.Excerpt(PID ?? "?"), e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The title key, else the translated name of the item or the package sold; null when neither exists.</summary>
+    public string? ShowName
+    {
+        get
+        {
+            string? key = TRName;
+            if (!string.IsNullOrEmpty(key))
+            {
+                return key;
+            }
+            if (m_showName == null)
+            {
+                if (FindItem() is ItemRZData item)
+                {
+                    m_showName = item.TRName.ToString();
+                }
+                else if (FindPackage() is ItemPackageRZData package)
+                {
+                    m_showName = package.TRName.ToString();
+                }
+            }
+            return m_showName;
+        }
+    }
+
+    public string ItemID => (FindItem()?.ID ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public string PackageID => (FindPackage()?.ID ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private ItemRZData? FindItem()
+        => string.IsNullOrEmpty(ItemName) ? null : Manager.GetTable<ItemTable>()?.GetObject(ItemName);
+
+    private ItemPackageRZData? FindPackage()
+        => string.IsNullOrEmpty(ItemPackage) ? null : Manager.GetTable<ItemPackageTable>()?.GetObject(ItemPackage);
+}
