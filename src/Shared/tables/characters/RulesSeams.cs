@@ -72,10 +72,3 @@ public sealed class PCBuffData
     public string args = string.Empty;
     public DateTime endTime;
 }
-
-/// <summary>One model part of an equipped item: the slot and the item's record id.</summary>
-public sealed class CharacterEquipShape
-{
-    public EquipPartEnum part;
-    public int itemKind;
-}
