@@ -239,7 +239,12 @@ public sealed partial class RZClientCore : Component
         });
         Run("DataManager.Init", () => DataManager.Init(s_navLoader ??= LoadNav));
         Run("InitSharedValue", InitSharedValue);
-        Run("LoadObjectTable", () => LoadObjectTable(null, false));
+        Run("LoadObjectTable", () =>
+        {
+            // Formula columns bind while their documents load, so the formula library comes first.
+            DA_Script.Register();
+            LoadObjectTable(null, false);
+        });
         Run("BannedWordUtil.InitClientWords", () =>
         {
             string lang = ChatLanguage(DeviceSettings.GetString(ChatLangKey, GameOption_LangText.LangCode), GameOption_LangText.TrNation);

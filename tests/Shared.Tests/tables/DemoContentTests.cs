@@ -11,26 +11,12 @@ namespace Game.Tests.Tables;
 [Collection("CoreStatics")]
 public sealed class DemoContentTests : IDisposable
 {
-    private readonly Dictionary<string, ObjectTable> m_saved = new(Manager.m_table);
-    private readonly RegistryScope m_modes = new();
-    private readonly LogCapture m_log = new();
+    private readonly DemoWorldScope m_world = new();
 
-    public DemoContentTests()
-    {
-        Manager.m_table.Clear();
-        DemoTables.LoadAll();
-    }
+    private LogCapture m_log => m_world.Log;
 
-    public void Dispose()
-    {
-        m_log.Dispose();
-        m_modes.Dispose();
-        Manager.m_table.Clear();
-        foreach ((string group, ObjectTable table) in m_saved)
-        {
-            Manager.m_table[group] = table;
-        }
-    }
+    public void Dispose() => m_world.Dispose();
+
 
     [Fact]
     public void Every_document_loads_without_an_error_or_an_unexpected_warning()

@@ -1,4 +1,6 @@
+using Game.Rules;
 using Game.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
@@ -26,10 +28,38 @@ internal static class DemoTables
     public static void LoadAll()
     {
         Manager.Init(useFunctionAttribute: false, isServer: false, serverAssemblyType: "ServerLibrary");
+        DA_Script.Register();
         foreach (string path in DocumentsInLoadOrder())
         {
             Manager.LoadFile(path, false, false);
         }
         Manager.PostProcess(false);
+    }
+}
+
+/// <summary>The demo world loaded into the registry for one test, with a log capture; the registry is put back on dispose.</summary>
+internal sealed class DemoWorldScope : IDisposable
+{
+    private readonly Dictionary<string, ObjectTable> m_saved = new(Manager.m_table);
+    private readonly RegistryScope m_modes = new();
+
+    public DemoWorldScope()
+    {
+        Log = new LogCapture();
+        Manager.m_table.Clear();
+        DemoTables.LoadAll();
+    }
+
+    public LogCapture Log { get; }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        m_modes.Dispose();
+        Manager.m_table.Clear();
+        foreach ((string group, ObjectTable table) in m_saved)
+        {
+            Manager.m_table[group] = table;
+        }
     }
 }

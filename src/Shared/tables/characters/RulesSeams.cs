@@ -52,10 +52,3 @@ public sealed partial class SkillTrigger
 
     partial void OnExtract(PKS_CZ_SAVE_SKILL_TRIGGER record);
 }
-
-/// <summary>One model part of an equipped item: the slot and the item's record id.</summary>
-public sealed class CharacterEquipShape
-{
-    public EquipPartEnum part;
-    public int itemKind;
-}

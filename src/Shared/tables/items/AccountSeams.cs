@@ -12,15 +12,6 @@ public sealed partial class IndunEnteranceInfos
     partial void OnClear();
 }
 
-/// <summary>The auto-battle tally.</summary>
-public sealed partial class BattleResult
-{
-    /// <summary>Disables the tally and zeroes its values.</summary>
-    public void Clear() => OnClear();
-
-    partial void OnClear();
-}
-
 /// <summary>Purchase counts by product name.</summary>
 public sealed partial class ShopPurchaseHistory
 {

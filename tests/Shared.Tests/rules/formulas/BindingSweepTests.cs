@@ -1,0 +1,90 @@
+using Game.Rules;
+using Game.Tables;
+using Game.Tests.Common;
+using Game.Tests.Tables;
+
+namespace Game.Tests.Rules;
+
+/// <summary>The demo documents name the formulas; every formula column finds its formula with the right result kind.</summary>
+[Collection("CoreStatics")]
+public sealed class BindingSweepTests : IDisposable
+{
+    private readonly DemoWorldScope m_world = new();
+
+    private LogCapture m_log => m_world.Log;
+
+    public void Dispose() => m_world.Dispose();
+
+
+    private static void AssertBound(RZData record, string column, string formula)
+    {
+        var holder = Assert.IsAssignableFrom<FormulaDataBase>(record.m_datas[column]);
+        Assert.Equal(formula, holder.value);
+        Assert.True(holder.func != null, $"{record.Name}.{column}: {formula} is not bound");
+        Type expected = holder is DynamicIntData ? typeof(int) : typeof(double);
+        Assert.True(DA_Script.s_resultKinds[formula] == expected, $"{record.Name}.{column}: {formula} gives {DA_Script.s_resultKinds[formula].Name}");
+    }
+
+    [Fact]
+    public void Every_character_column_binds_its_formula_with_its_result_kind()
+    {
+        Assert.Equal(77, DA_Script.s_characterColumns.Count);
+        foreach (CharacterRZData character in Manager.GetCharacterTable()!.GetSortedList())
+        {
+            foreach ((string column, string formula) in DA_Script.s_characterColumns)
+            {
+                AssertBound(character, column, formula);
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_monster_and_summon_column_binds_its_formula_with_its_result_kind()
+    {
+        RZData template = Manager.GetTable("WorldObject")!.m_objectByID.Values.First();
+        foreach ((string column, string formula) in DA_Script.s_otherColumns["Monster"])
+        {
+            AssertBound(template, column, formula);
+            AssertBound(Manager.GetTable<MonsterTable>()!.GetSortedList()[0], column, formula);
+        }
+        foreach ((string column, string formula) in DA_Script.s_otherColumns["Summon"])
+        {
+            AssertBound(Manager.GetTable<SummonTable>()!.GetSortedList()[0], column, formula);
+        }
+    }
+
+    [Fact]
+    public void Every_other_formula_serves_a_column_of_its_result_kind()
+    {
+        var records = new Dictionary<string, RZData>
+        {
+            ["Skill"] = new SkillRZData(),
+            ["Ability"] = new AbilityRZData(),
+            ["Item"] = new ItemRZData(),
+            ["Guild"] = new GuildRZData(),
+        };
+        foreach ((string kind, RZData record) in records)
+        {
+            foreach ((string column, string formula) in DA_Script.s_otherColumns[kind])
+            {
+                var holder = Assert.IsAssignableFrom<FormulaDataBase>(record.m_datas[column]);
+                Assert.Equal(holder is DynamicIntData ? typeof(int) : typeof(double), DA_Script.s_resultKinds[formula]);
+                Assert.NotNull(FuncTable.GetFunctionByName(formula, FuncTable.FormulaModule, FuncTable.FormulaClass));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_column_naming_no_formula_evaluates_nothing_and_logs_once()
+    {
+        MonsterInstance wolf = Manager.GetTable<MonsterTable>()!.CreateInstance("mon_greywolf")!;
+        wolf.EnableUseFuncAttr(true);
+        m_log.Clear();
+
+        Assert.Equal(0.0, wolf.DamageRateFromPC.Get());         // the library has no monster formula for it
+        Assert.Equal(0.0, wolf.DamageRateFromPC.Get());
+
+        Assert.Single(m_log.Errors, e => e.Contains("FuncName:", StringComparison.Ordinal) && e.Contains("mon_greywolf", StringComparison.Ordinal));
+        Assert.True(wolf.Attack.Get() > 0);                       // a bound column does evaluate
+    }
+}
