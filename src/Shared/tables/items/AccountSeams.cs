@@ -13,35 +13,10 @@ public sealed partial class PostBox
     partial void OnClear();
 }
 
-/// <summary>Dungeon entrance counts by dungeon group.</summary>
-public sealed partial class IndunEnteranceInfos
-{
-    public void Clear() => OnClear();
-
-    partial void OnClear();
-}
-
 /// <summary>The auto-battle tally.</summary>
 public sealed partial class BattleResult
 {
     /// <summary>Disables the tally and zeroes its values.</summary>
-    public void Clear() => OnClear();
-
-    partial void OnClear();
-}
-
-/// <summary>Purchase counts by product name.</summary>
-public sealed partial class ShopPurchaseHistory
-{
-    public void Clear() => OnClear();
-
-    partial void OnClear();
-}
-
-/// <summary>Sold items that can be bought back.</summary>
-public sealed partial class RepurchaseDatas
-{
-    /// <summary>Closes every entry (freeing its item) and empties the list.</summary>
     public void Clear() => OnClear();
 
     partial void OnClear();
