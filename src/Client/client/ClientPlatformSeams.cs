@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Common;
 using Game.Net;
+using Game.Rules;
 using Game.Startup.Platform;
 using Game.Tables;
 

@@ -1,4 +1,5 @@
 using Game.Engine.UI;
+using Game.Rules;
 using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tests.Startup.Platform;
@@ -93,7 +94,7 @@ public class SessionStateTests
         try
         {
             if (off)
-                ClientData.contentsOnOff.SetOff(ContentsType.Guild, "closed for repairs");
+                ClientData.contentsOnOff.Set(ContentsType.Guild, false, "closed for repairs");
             Seam.Clear();
             Assert.Equal(blocked, ClientData.IsContentsBlocked(ContentsType.Guild, showMsg));
             Assert.Equal(toast, Seam.Calls.Contains("SysMsg.Show(closed for repairs)"));
@@ -115,7 +116,7 @@ public class SessionStateTests
             Assert.Equal((int)ContentsType.DailyADReward, RZADManager.DailyADReward);
             Assert.Equal((int)ContentsType.ShopADReward, RZADManager.ShopADReward);
             ClientData.contentsOnOff = new ContentsOnOffData();
-            ClientData.contentsOnOff.SetOff(ContentsType.ShopADReward, "later");
+            ClientData.contentsOnOff.Set(ContentsType.ShopADReward, false, "later");
             Assert.True(seams.IsContentsBlocked(RZADManager.ShopADReward, false));
             Assert.False(seams.IsContentsBlocked(RZADManager.DailyADReward, false));
             Assert.False(seams.IsContentsBlocked(999, true));
