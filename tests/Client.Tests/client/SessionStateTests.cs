@@ -110,6 +110,8 @@ public class SessionStateTests
     {
         var previous = ClientData.contentsOnOff;
         var seams = new ClientPlatformSeams();
+        // The start-up tests initialise the real account model; this test asks with none loaded.
+        ClientData.data.Close(0);
         try
         {
             // The rewarded videos name their switches by number: the numbers are the session state's.
