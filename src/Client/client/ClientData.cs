@@ -58,7 +58,7 @@ public static class ClientData
         }
         if (showMsg)
         {
-            GroupWindows.ShowToast(contentsOnOff.GetReason(type));
+            GroupWindows.ShowToast(contentsOnOff.GetMsg(type));
         }
         return true;
     }

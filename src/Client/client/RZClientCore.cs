@@ -74,6 +74,7 @@ public sealed partial class RZClientCore : Component
         inst = this;
         NetSeams.RZClientCore = new NetClientCore();
         NetSeams.ClientData = new NetClientData();
+        NetSeams.AccountData = new NetAccountData();
         PlatformGlueSeams.Current = new ClientPlatformSeams();
     }
 
@@ -438,5 +439,27 @@ public sealed partial class RZClientCore : Component
         public void ExtractContentsOff(PKS_CONTENTS_OFF record) => ClientData.contentsOnOff.Extract(record);
 
         public void ExtractProductsOff(PKS_PRODUCTS_OFF record) => ClientData.productsOnOff.Extract(record);
+    }
+
+    /// <summary>The session state's account model as the sessions fill it.</summary>
+    private sealed class NetAccountData : IAccountData
+    {
+        public void Init(bool isClient) => ClientData.data.Init(isClient);
+
+        public void ExtractAccountInfoPacket(PKS_ACCOUNT_INFO info) => PacketUtil.ExtractAccountInfoPacket(info, ClientData.data);
+
+        public int MaxCharacterSlotCount => ClientData.data.account?.MaxCharacterSlotCount.Get() ?? 0;
+
+        public bool HasCharacter(ulong cid) => ClientData.data.GetCharacter(cid) != null;
+
+        public void SetCharacterHP(ulong cid, int hp) => ClientData.data.GetCharacter(cid)?.Set("HP", hp.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        public void SetLodgeSlot(ulong cid, int slot)
+        {
+            if (ClientData.data.GetCharacter(cid) is CharacterInstance character)
+            {
+                ClientData.data.SetLodgeSlot(character, slot);
+            }
+        }
     }
 }

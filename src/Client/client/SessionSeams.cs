@@ -4,56 +4,12 @@ using Packet.PKS;
 
 namespace Game.Startup;
 
-// The shared account model, the player groups and the server's switches, as the session state
-// calls them. The rules issues on the account model and on groups replace these classes; the
-// account table issue gives the account its instance.
+// The client's side of the shared account model, and the group windows the session state calls.
 
-/// <summary>The client's account data: the account instance and the characters by guid.</summary>
-public class AccountData_C
+/// <summary>The client's account data: the shared account model and the current map's name.</summary>
+public class AccountData_C : AccountData
 {
-    /// <summary>The account instance; none until the account table exists and a snapshot fills it.</summary>
-    public Instance? account { get; set; }
-
-    /// <summary>The characters by guid, as the snapshot fills them.</summary>
-    public Dictionary<ulong, Instance> m_characters { get; } = [];
-
-    public void Init(bool client) => Seam.Called("AccountData.Init", client);
-
-    public Instance? GetCharacter(ulong guid) => m_characters.GetValueOrDefault(guid);
-
-    public void CreateWarehouse() => Seam.Called("AccountData.CreateWarehouse");
-}
-
-/// <summary>The contents the server switched off, each with its reason.</summary>
-public sealed class ContentsOnOffData
-{
-    private readonly string?[] m_offReasons = new string?[(int)ContentsType.Count];
-
-    public bool IsOff(ContentsType type) => (uint)type < (uint)m_offReasons.Length && m_offReasons[(int)type] != null;
-
-    public string GetReason(ContentsType type) => IsOff(type) ? m_offReasons[(int)type]! : "";
-
-    public void SetOff(ContentsType type, string reason)
-    {
-        if ((uint)type < (uint)m_offReasons.Length)
-        {
-            m_offReasons[(int)type] = reason;
-        }
-    }
-
-    public void Extract(PKS_CONTENTS_OFF record) => Seam.Called("ContentsOnOffData.Extract");
-}
-
-/// <summary>The shop products the server switched off.</summary>
-public sealed class ProductsOnOffData
-{
-    private readonly HashSet<string> m_off = new(StringComparer.Ordinal);
-
-    public bool IsOff(string productID) => m_off.Contains(productID);
-
-    public void SetOff(string productID) => m_off.Add(productID);
-
-    public void Extract(PKS_PRODUCTS_OFF record) => Seam.Called("ProductsOnOffData.Extract");
+    public string mapName = string.Empty;
 }
 
 /// <summary>The group windows.</summary>

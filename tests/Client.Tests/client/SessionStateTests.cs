@@ -95,7 +95,7 @@ public class SessionStateTests
         try
         {
             if (off)
-                ClientData.contentsOnOff.SetOff(ContentsType.Guild, "closed for repairs");
+                ClientData.contentsOnOff.Set(ContentsType.Guild, false, "closed for repairs");
             Seam.Clear();
             Assert.Equal(blocked, ClientData.IsContentsBlocked(ContentsType.Guild, showMsg));
             Assert.Equal(toast, Seam.Calls.Contains("SysMsg.Show(closed for repairs)"));
@@ -111,13 +111,15 @@ public class SessionStateTests
     {
         var previous = ClientData.contentsOnOff;
         var seams = new ClientPlatformSeams();
+        // The start-up tests initialise the real account model; this test asks with none loaded.
+        ClientData.data.Close(0);
         try
         {
             // The rewarded videos name their switches by number: the numbers are the session state's.
             Assert.Equal((int)ContentsType.DailyADReward, RZADManager.DailyADReward);
             Assert.Equal((int)ContentsType.ShopADReward, RZADManager.ShopADReward);
             ClientData.contentsOnOff = new ContentsOnOffData();
-            ClientData.contentsOnOff.SetOff(ContentsType.ShopADReward, "later");
+            ClientData.contentsOnOff.Set(ContentsType.ShopADReward, false, "later");
             Assert.True(seams.IsContentsBlocked(RZADManager.ShopADReward, false));
             Assert.False(seams.IsContentsBlocked(RZADManager.DailyADReward, false));
             Assert.False(seams.IsContentsBlocked(999, true));

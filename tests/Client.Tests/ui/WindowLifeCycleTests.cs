@@ -137,7 +137,7 @@ public class WindowLifeCycleTests
         try
         {
             ClientData.contentsOnOff = new ContentsOnOffData();
-            ClientData.contentsOnOff.SetOff(ContentsType.Guild, "guilds are closed");
+            ClientData.contentsOnOff.Set(ContentsType.Guild, false, "guilds are closed");
             var guild = host.Manager.GetUI<HookWindow>(TestTemplates.Window<HookWindow>("GuildUI"))!;
             Assert.Equal(ContentsType.Guild, guild.m_contentsType);
             Assert.False(guild.Open());

@@ -7,18 +7,6 @@ namespace Game.Tables;
 // items and names other rules refer to, grades, balance limits and equipability. It keeps the
 // tables' namespace because the tables call the class too.
 
-/// <summary>One product's purchase count, kept by the purchase history.</summary>
-public sealed class ItemBuyCountInfo
-{
-    public string productName = string.Empty;
-
-    /// <summary>The purchase-limit period (<see cref="BuyLimitEnum"/>).</summary>
-    public int buyDayType;
-
-    public DateTime lastBuyDate;
-    public int buyCount;
-}
-
 public static partial class ItemUtil
 {
     /// <summary>The smithy page an item is opened in.</summary>
