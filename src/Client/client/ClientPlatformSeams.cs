@@ -9,8 +9,8 @@ namespace Game.Startup;
 
 /// <summary>
 /// What the platform glue asks of the client, answered by the client root and the session state.
-/// The screens it also asks for (message boxes, the server-select screen, the options screen's
-/// language and push switches) and the UI input lock do not exist yet: those calls go to the
+/// The server-select screen answers for itself. The other screens it asks for (message boxes,
+/// the options screen's language and push switches) and the UI input lock do not exist yet: those calls go to the
 /// glue's logging stand-in, which says once that each is not wired.
 /// </summary>
 public sealed class ClientPlatformSeams : IPlatformGlueSeams
@@ -29,11 +29,11 @@ public sealed class ClientPlatformSeams : IPlatformGlueSeams
 
     public void ShowForceExitGame(string title, string text) => m_notYet.ShowForceExitGame(title, text);
 
-    public int m_currentLoginServerID => m_notYet.m_currentLoginServerID;
+    public int m_currentLoginServerID => LobbyServerUI.m_currentLoginServerID;
 
-    public void OnSdkLogin() => m_notYet.OnSdkLogin();
+    public void OnSdkLogin() => LobbyServerUI.NotifySdkLogin();
 
-    public void OnSdkLogout() => m_notYet.OnSdkLogout();
+    public void OnSdkLogout() => LobbyServerUI.NotifySdkLogout();
 
     public void SetPushSwitch(GamePushSwitch which, bool enable) => m_notYet.SetPushSwitch(which, enable);
 

@@ -192,25 +192,21 @@ public sealed class SplashScene : DrawComponent
     }
 }
 
-/// <summary>The main scene's background, with a stand-in for the server-select screen (and for the loading screen when there is none).</summary>
+/// <summary>The main scene's background, with a stand-in for the loading screen when there is none; the title screen draws over it.</summary>
 public sealed class StartupBackdrop : DrawComponent
 {
     public const string LoadingText = "Loading...";
-    public const string ServerSelectText = "Server select";
 
     protected override void Draw(IGraphics g)
     {
         g.Clear(new Color(18, 24, 38));
-        bool serverSelect = LobbyServerUI.IsVisible;
-        if (!serverSelect && PackageLoadingUI.inst != null)
+        if (LobbyServerUI.IsVisible || PackageLoadingUI.inst != null)
         {
             return;
         }
         float w = Screen.Width * 0.5f, h = Screen.Height * 0.3f;
-        g.DrawRectangle((Screen.Width - w) / 2f, (Screen.Height - h) / 2f, w, h,
-            serverSelect ? new Color(70, 130, 200) : new Color(40, 60, 90));
-        string text = serverSelect ? ServerSelectText : LoadingText;
+        g.DrawRectangle((Screen.Width - w) / 2f, (Screen.Height - h) / 2f, w, h, new Color(40, 60, 90));
         int size = Math.Max(16, Screen.Height / 16);
-        g.DrawText(text, (Screen.Width - g.MeasureText(text, size)) / 2f, (Screen.Height - size) / 2f, size, Color.White);
+        g.DrawText(LoadingText, (Screen.Width - g.MeasureText(LoadingText, size)) / 2f, (Screen.Height - size) / 2f, size, Color.White);
     }
 }

@@ -113,24 +113,6 @@ public static class GameCamera
     public static void ChangeScene() => Seam.Called("GameCamera.ChangeScene");
 }
 
-/// <summary>The server-select window.</summary>
-public static class LobbyServerUI
-{
-    public static bool IsVisible { get; private set; }
-
-    public static void Show()
-    {
-        IsVisible = true;
-        Seam.Called("LobbyServerUI.Show");
-    }
-
-    public static void Hide()
-    {
-        IsVisible = false;
-        Seam.Called("LobbyServerUI.Hide");
-    }
-}
-
 public static class LodgeUI
 {
     public static void Close() => Seam.Called("LodgeUI.Close");

@@ -28,11 +28,11 @@ public abstract partial class Client
         if (m_observeMode)
         {
             TCP.Mgr.game?.SendPacket(new PKS_OBSERVER_LOGIN());
-            ReconnectingUI.inst.Hide();
+            ReconnectingUI.SetVisible(false);
             OnReconnected();
             return;
         }
-        ReconnectingUI.inst.Hide();
+        ReconnectingUI.SetVisible(false);
         OnReconnected();
         SendVerifyPacket();
     }

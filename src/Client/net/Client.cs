@@ -277,8 +277,8 @@ public abstract partial class Client
         }
         if (m_tryReconnecting)
         {
-            ReconnectingUI.inst.Show();
-            ReconnectingUI.inst.SetServerCheckUpMode(s_serverCheckUpMode);
+            ReconnectingUI.SetVisible(true);
+            ReconnectingUI.Inst?.SetServerCheckUpMode(s_serverCheckUpMode);
             OnStartReconnecting();
             if (now > m_nextReconnectTime)
             {

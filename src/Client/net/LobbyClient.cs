@@ -178,7 +178,7 @@ public sealed class LobbyClient : Client
             return;
         }
         m_nextTicketCheckTime = NetSeams.GameTime() + TicketCheckInterval;
-        WaitingLineUI.inst.Show(m_remainUserCount);
+        WaitingLineUI.Show(m_remainUserCount);
     }
 
     /// <summary>The hand-over: the identifiers go to the session state and the game session connects in lobby mode.</summary>

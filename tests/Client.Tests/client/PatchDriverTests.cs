@@ -47,7 +47,7 @@ public class PatchDriverTests
     private static void AssertAtServerSelect(StartupHost host)
     {
         Assert.Equal(GameType.Server, RZClientCore.inst!.GameType);
-        Assert.True(LobbyServerUI.IsVisible);
+        Assert.True(Game.Screens.LobbyServerUI.IsVisible);
         Assert.Empty(host.Log.Errors);
         Assert.All(RZAssetManager.PreloadAssetType, t => Assert.NotNull(RZPubPatcher.loadedPackages[t.ToString()]));
     }

@@ -53,7 +53,7 @@ public static class PatchStartScreen
                     runtime.CapturePath = MiddleShotOf(shot);
                 }
             }
-            if (RZClientCore.inst is { IsLoaded: true } && LobbyServerUI.IsVisible)
+            if (RZClientCore.inst is { IsLoaded: true } && Game.Screens.LobbyServerUI.IsVisible)
                 loadedFrames++;
             if (loadedFrames == 9)
                 runtime.CapturePath = shot;
@@ -150,7 +150,11 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
         // The fill's length follows the value it shows.
         Assert.InRange(early, width * run.EarlyValue - 4, width * run.EarlyValue + 4);
 
-        var panel = run.PixelAt(run.ShotWidth / 4 + 10, run.ShotHeight / 2);
-        Assert.Equal((70, 130, 200), (panel.R, panel.G, panel.B));
+        // The title screen's background fills the corner; the server window stands in the middle.
+        var corner = run.PixelAt(4, 4);
+        var expected = Game.Screens.LobbyServerUI.BackdropColor;
+        Assert.Equal((expected.R, expected.G, expected.B), (corner.R, corner.G, corner.B));
+        var centre = run.PixelAt(run.ShotWidth / 2, run.ShotHeight / 2);
+        Assert.NotEqual((corner.R, corner.G, corner.B), (centre.R, centre.G, centre.B));
     }
 }

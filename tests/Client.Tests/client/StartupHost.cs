@@ -137,7 +137,9 @@ internal sealed class StartupHost : IDisposable
             bridge.Worker.Wait(TimeSpan.FromSeconds(10));
         }
         Game.Engine.Platform.Patcher.PubPatcher.Unload();
+        Game.Screens.MenuTemplates.DestroyWindows();
         Runtime.Dispose();
+        Game.Screens.UIManager.Instance = null;
         Game.Engine.Settings.PersistentData.SetPath(m_previousData);
         Game.Engine.Platform.DeviceInfo.IsDevelopment = m_previousDevelopment;
         TCP.Mgr.Exit();

@@ -4,6 +4,7 @@ using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Net;
+using Game.Screens;
 using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tests.Startup.Platform;
@@ -78,15 +79,16 @@ public class StartupTests
         Assert.True(RZSdk.Instance.EnterSdkFinish);
         Assert.False(RZSdk.Instance.isInEnterSdk || RZSdk.Instance.isInGetUserInfo);
 
-        // A first run: the new-user events reach the platform funnel in order, the ads events the plug-in once each.
-        Assert.Equal(["AppLaunch", "DownLoadStart", "DownLoadComplete"], host.Account.CallsOf("sendFunnel").Select(c => c.Args[0]));
+        // A first run: the new-user events reach the platform funnel in order (the server window,
+        // opened by itself after the sign-in, adds its own), the ads events the plug-in once each.
+        Assert.Equal(["AppLaunch", "DownLoadStart", "DownLoadComplete", "Selectsever_popup"], host.Account.CallsOf("sendFunnel").Select(c => c.Args[0]));
         Assert.True(RZPluginHelper.IsNewUser);
         Assert.Equal(["trackingEvent(01_DOWNLOADSTART)", "trackingEvent(02_DOWNLOADCOMPLETE)", "trackingEvent(03_ZVSN COMPLETE)"],
             host.Ads.Calls.Where(c => c.StartsWith("trackingEvent", StringComparison.Ordinal)));
 
         // The offerwall connected on its own and took the queued events and the launch and guest placements.
         Assert.True(host.RunUntil(() => host.Offerwall.Calls.Contains("request:GuestLogin")), "the guest placement was not asked for");
-        Assert.Equal(["track:AppLaunch", "track:DownLoadStart", "track:DownLoadComplete"], host.Offerwall.Calls.Where(c => c.StartsWith("track:", StringComparison.Ordinal)));
+        Assert.Equal(["track:AppLaunch", "track:DownLoadStart", "track:DownLoadComplete", "track:Selectsever_popup"], host.Offerwall.Calls.Where(c => c.StartsWith("track:", StringComparison.Ordinal)));
         Assert.Equal(["request:AppLaunch1", "request:AppLaunch2", "request:GuestLogin"], host.Offerwall.Calls.Where(c => c.StartsWith("request:", StringComparison.Ordinal)));
         Assert.Empty(host.Log.Errors);
     }
@@ -192,12 +194,20 @@ public class StartupTests
     public void The_first_scene_switch_calls_no_exit_and_a_switch_to_the_current_scene_exits_and_enters_again()
     {
         using var rig = new FrameRig();
+        var ui = new SceneObject("UIRoot");
+        ui.AddComponent<Game.Engine.UI.UiRoot>();
+        UIManager.CreateOn(ui);
         rig.Game.ChangeScene(SceneType.Server);
-        Assert.Equal(["LobbyServerUI.Show"], Seam.Calls.Where(c => c.StartsWith("LobbyServerUI.", StringComparison.Ordinal)));
+        Assert.True(LobbyServerUI.IsVisible);
         var first = rig.Game.m_gameScene;
-        Seam.Clear();
+        var title = LobbyServerUI.Inst!;
+        int closes = 0;
+        title.SceneObject.AddComponent<CloseCounter>().OnDisabled = () => closes++;
         rig.Game.ChangeScene(SceneType.Server);
-        Assert.Equal(["LobbyServerUI.Hide", "LobbyServerUI.Show"], Seam.Calls.Where(c => c.StartsWith("LobbyServerUI.", StringComparison.Ordinal)));
+        // The exit hid the title screen and the entry showed the same window again.
+        Assert.Equal(1, closes);
+        Assert.True(LobbyServerUI.IsVisible);
+        Assert.Same(title, LobbyServerUI.Inst);
         Assert.NotSame(first, rig.Game.m_gameScene);
     }
 
@@ -355,6 +365,14 @@ public class StartupTests
 }
 
 /// <summary>The main scene's client root, frame root and world in a headless runtime, without the start-up.</summary>
+/// <summary>Counts the times its object was switched off.</summary>
+internal sealed class CloseCounter : Component
+{
+    public Action? OnDisabled;
+
+    protected override void OnDisable() => OnDisabled?.Invoke();
+}
+
 internal sealed class FrameRig : IDisposable
 {
     public readonly Runtime Runtime;
@@ -376,7 +394,9 @@ internal sealed class FrameRig : IDisposable
 
     public void Dispose()
     {
+        MenuTemplates.DestroyWindows();
         Runtime.Dispose();
+        UIManager.Instance = null;
         TCP.Mgr.Exit();
         NetSeams.Reset();
         PlatformGlueSeams.Reset();

@@ -35,8 +35,11 @@ public class StartupWindowTests(WindowRun splash, ServerSelectWindowRun serverSe
     public void The_last_frame_shows_the_server_select()
     {
         Assert.True(serverSelect.Failure.Length == 0, serverSelect.Failure);
-        // Inside the server-select panel, left of its centred text.
-        var panel = serverSelect.PixelAt(serverSelect.ShotWidth / 4 + 10, serverSelect.ShotHeight / 2);
-        Assert.Equal((70, 130, 200), (panel.R, panel.G, panel.B));
+        // The title screen's background fills the corner; the server window stands in the middle.
+        var corner = serverSelect.PixelAt(4, 4);
+        var expected = Game.Screens.LobbyServerUI.BackdropColor;
+        Assert.Equal((expected.R, expected.G, expected.B), (corner.R, corner.G, corner.B));
+        var middle = serverSelect.PixelAt(serverSelect.ShotWidth / 2, serverSelect.ShotHeight / 2);
+        Assert.NotEqual((corner.R, corner.G, corner.B), (middle.R, middle.G, middle.B));
     }
 }

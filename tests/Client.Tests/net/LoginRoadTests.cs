@@ -88,6 +88,7 @@ public class LoginRoadTests
     [Fact]
     public void A_waiting_line_polls_every_ten_seconds_with_the_server_chosen_then_and_zero_logs_in_again()
     {
+        using var ui = new Game.Tests.Screens.UiHost();
         using var host = new NetTestHost();
         host.Seams.CurrentServerID = 7;
         // The server pings between the polls, as a live one does, so that the login stays alive.
@@ -104,8 +105,7 @@ public class LoginRoadTests
             .Expect<PKS_CLIENT_LOGIN>());
         host.ConnectLogin(login);
         host.PumpUntil(() => host.Lobby.m_remainUserCount == 3, "the waiting line");
-        Assert.True(WaitingLineUI.inst.IsShown);
-        Assert.Equal("WaitConnecting_TotalWaiter:{Count}|3", WaitingLineUI.inst.m_label);
+        Assert.True(Game.Screens.WaitingLineUI.IsVisible());
 
         host.Frame(5);
         login.Release("ping 1");

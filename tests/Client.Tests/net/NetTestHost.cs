@@ -28,8 +28,6 @@ internal sealed class NetTestHost : IDisposable
         NetSeams.IsDevelopment = () => Development;
         Client.ResetStatics();
         Ping.Reset();
-        ReconnectingUI.ResetInstance();
-        WaitingLineUI.ResetInstance();
         ReturnToGameServerUI.ResetInstance();
         ZoneClient_Lobby.s_createAccount = false;
         RZTime.SetDeviceClock(Device);

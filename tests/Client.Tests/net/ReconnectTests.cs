@@ -28,6 +28,7 @@ public class ReconnectTests
     [Fact]
     public void Ten_seconds_of_silence_is_still_alive_and_the_next_frame_reconnects_and_restores_the_budget()
     {
+        using var ui = new Game.Tests.Screens.UiHost();
         using var host = new NetTestHost();
         using var game = ScriptedServer.Start(s => s
             .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>()
@@ -37,18 +38,18 @@ public class ReconnectTests
         Assert.Equal(1, host.Seams.Count("ClientCamera.ForcePosition"));
 
         host.Frame(host.Game.m_lastPacketReceieveTime + 10.0 - host.GameClock);
-        Assert.False(ReconnectingUI.inst.IsShown);
+        Assert.False(Game.Screens.ReconnectingUI.IsVisible());
         Assert.Equal(60, host.Game.m_tryReconnectingCount);
 
         host.Frame(0.01);
-        Assert.True(ReconnectingUI.inst.IsShown);
+        Assert.True(Game.Screens.ReconnectingUI.IsVisible());
         Assert.Equal(59, host.Game.m_tryReconnectingCount);
         Assert.Equal(1, host.Seams.Count("RZWorld.StopOwnCharacters"));
 
         host.RunToEnd(game);
         Assert.Equal(2, game.Accepted);
         Assert.Equal(60, host.Game.m_tryReconnectingCount);
-        Assert.False(ReconnectingUI.inst.IsShown);
+        Assert.False(Game.Screens.ReconnectingUI.IsVisible());
     }
 
     [Fact]
@@ -112,8 +113,8 @@ public class ReconnectTests
     [Fact]
     public void Check_up_mode_never_runs_out_and_shows_its_text()
     {
+        using var ui = new Game.Tests.Screens.UiHost();
         using var host = new NetTestHost();
-        ReconnectingUI.inst.SetDefaultText("Reconnecting");
         Client.s_serverCheckUpMode = true;
         host.Game.SetIP("127.0.0.1", RefusingPort());
         host.Game.Connect(false, true, false);
@@ -122,13 +123,13 @@ public class ReconnectTests
             NextAttempt(host, host.Game);
             Assert.Equal(60, host.Game.m_tryReconnectingCount);
         }
-        Assert.Equal("ServerCheckUpText", ReconnectingUI.inst.m_textValue);
+        Assert.Equal(Game.Tables.Lang.Get("ServerCheckUpText"), Game.Screens.ReconnectingUI.Inst!.m_textValue!.Text);
         Assert.Equal(0, host.Seams.Count("MsgBox"));
 
         Client.s_serverCheckUpMode = false;
         NextAttempt(host, host.Game);
         Assert.Equal(59, host.Game.m_tryReconnectingCount);
-        Assert.Equal("Reconnecting", ReconnectingUI.inst.m_textValue);
+        Assert.Equal(Game.Screens.ReconnectingUI.DefaultLabel, Game.Screens.ReconnectingUI.Inst!.m_textValue!.Text);
     }
 
     [Fact]

@@ -4,38 +4,10 @@ using static Game.Tests.Net.GameSessionFixture;
 
 namespace Game.Tests.Net;
 
-/// <summary>What the session windows show, and the lodge and probe routines of the game session.</summary>
+/// <summary>The return countdown, and the lodge and probe routines of the game session.</summary>
 [Collection("Sessions")]
 public class SessionScreensTests
 {
-    [Fact]
-    public void The_reconnecting_text_blinks_once_a_second()
-    {
-        using var host = new NetTestHost { GameClock = 10.0 };
-        var shown = new List<bool>();
-        for (int i = 0; i < 4; i++)
-        {
-            ReconnectingUI.inst.Update();
-            shown.Add(ReconnectingUI.inst.m_textActive);
-            host.GameClock += 0.5;
-        }
-        Assert.Equal([true, false, true, false], shown);
-    }
-
-    [Theory]
-    [InlineData(-1, "WaitConnecting_TotalWaiter:{Count}|?")]
-    [InlineData(12345, "WaitConnecting_TotalWaiter:{Count}|12,345")]
-    public void The_waiting_line_shows_the_count_grouped_or_a_question_mark(int count, string label)
-    {
-        using var host = new NetTestHost();
-        WaitingLineUI.inst.Show(count);
-        Assert.Equal(label, WaitingLineUI.inst.m_label);
-        // The login session is not connected: the window closes itself and the session for good.
-        WaitingLineUI.inst.Update();
-        Assert.False(WaitingLineUI.inst.IsShown);
-        Assert.False(host.Lobby.m_needConnection);
-    }
-
     [Fact]
     public void The_return_countdown_shows_minutes_and_seconds_and_hides_on_a_city_map()
     {

@@ -65,6 +65,7 @@ internal sealed class UiHost : IDisposable
             LowPowerMode.InLowPowerMode = false;
         }
         LowPowerModeUI.Destroy();
+        MenuTemplates.DestroyWindows();
         Runtime.Dispose();
         if (UIManager.Instance == Manager)
         {

@@ -27,6 +27,7 @@ internal static class BuiltInTemplates
         UITemplates.Register(WorldobjectTitleHud, () => Placeholder(WorldobjectTitleHud, 160, 24));
         UITemplates.Register(StateIcon, () => Placeholder(StateIcon, 48, 48));
         UITemplates.Register(nameof(LowPowerModeUI), LowPowerModeUI.BuildTemplate);
+        MenuTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -1,0 +1,22 @@
+namespace Game.Screens;
+
+/// <summary>The templates of the title screen, the server window and the two session windows.</summary>
+internal static class MenuTemplates
+{
+    public static void Register()
+    {
+        UITemplates.Register(nameof(LobbyServerUI), LobbyServerUI.BuildTemplate);
+        UITemplates.Register(nameof(ServerChangeUI), ServerChangeUI.BuildTemplate);
+        UITemplates.Register(nameof(ReconnectingUI), ReconnectingUI.BuildTemplate);
+        UITemplates.Register(nameof(WaitingLineUI), WaitingLineUI.BuildTemplate);
+    }
+
+    /// <summary>Forgets the four windows, for a registry that goes away with its engine (tests, a restart).</summary>
+    public static void DestroyWindows()
+    {
+        LobbyServerUI.Destroy();
+        ServerChangeUI.Destroy();
+        ReconnectingUI.Destroy();
+        WaitingLineUI.Destroy();
+    }
+}

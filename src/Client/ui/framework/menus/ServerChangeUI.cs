@@ -1,0 +1,353 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Net;
+using Game.Startup;
+using Game.Startup.Platform;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Screens;
+
+/// <summary>
+/// The server window: one tab per login region of the server-list table (recommended regions
+/// first), and for the selected region the game servers its login server reports, best first.
+/// A row's click chooses that server on the title screen.
+/// </summary>
+public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
+{
+    public const string LiveMark = "LIVE";
+    public const string RecommendedKey = "UITEXT_10885";
+    public const string TabsPath = "Frame/Tabs";
+    public const string TabTemplatePath = "Frame/Tabs/Tab";
+    public const string ListPath = "Frame/List";
+    public const string RowTemplatePath = "Frame/List/Content/Row";
+    public const string ContentPath = "Frame/List/Content";
+    public const string ReplyName = nameof(PKS_LC_SERVER_LIST);
+    public const float ReplyLockSeconds = 3f;
+    /// <summary>The server id that always ranks with the closed ones.</summary>
+    public const int HiddenServerID = 3000;
+    public const int TabGroup = 35115;
+
+    public MenuRowList m_listView = new();
+    public List<ServerInfo> m_serverList = [];
+    public Dictionary<int, int> m_serverAchievePointInfo = [];
+    public List<ServerListRZData> m_regionLists = [];
+    public int m_currentLoginServerID;
+
+    private List<ToggleWidget> m_tabs = [];
+
+    // ---- hooks ----------------------------------------------------------------------------------
+
+    // A window is a copy of its template: it gets lists of its own.
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        m_listView = new MenuRowList();
+        m_serverList = [];
+        m_serverAchievePointInfo = [];
+        m_regionLists = [];
+        m_tabs = [];
+    }
+
+    protected override void OnFirstOpen()
+    {
+        InitRegionList();
+        var tabs = new BackgroundUI_TabToggleEvent[m_regionLists.Count];
+        var captions = new string[m_regionLists.Count];
+        string country = SdkUserInfo.Instance.Countrycode;
+        int start = 0;
+        for (int i = 0; i < m_regionLists.Count; i++)
+        {
+            ServerListRZData region = m_regionLists[i];
+            captions[i] = region.Title.value + (IsRecommandServer(region, country) ? Lang.Get(RecommendedKey) : "");
+            tabs[i] = new BackgroundUI_TabToggleEvent { m_tabName = i.ToString(CultureInfo.InvariantCulture) };
+            if (region.ID == m_currentLoginServerID && m_currentLoginServerID != 0)
+            {
+                start = i;
+            }
+        }
+        m_onToggleTabs = tabs;
+        m_startTabIdx = start;
+        m_listView.Init(SceneObject, ListPath, RowTemplatePath, OnUpdateServerItem, GetServerListCount);
+        ResetTabView(captions, start);
+        RZPluginHelper.TryTrackEventForNewUser("Selectsever_popup", false);
+    }
+
+    protected override void OnOpen() => RZPluginHelper.CreateOfferwallPlacement("Selectsever_popup1", false);
+
+    protected override void OnFirstUpdate() => m_listView.Reset();
+
+    // ---- regions --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Builds the region list once (while it is empty): the live regions of the server-list table,
+    /// recommended ones first, table order within each group. A stored region that is not among
+    /// them is forgotten together with the stored game server.
+    /// </summary>
+    public void InitRegionList()
+    {
+        if (m_regionLists.Count > 0)
+        {
+            return;
+        }
+        string country = SdkUserInfo.Instance.Countrycode;
+        List<ServerListRZData> live = Manager.GetTable<ServerListTable>()?.GetSortedList()
+            .Where(r => r.Name.Contains(LiveMark, StringComparison.Ordinal)).ToList() ?? [];
+        m_regionLists.AddRange(live.Where(r => IsRecommandServer(r, country)));
+        m_regionLists.AddRange(live.Where(r => !IsRecommandServer(r, country)));
+        int stored = LobbyServerUI.m_currentLoginServerID;
+        if (stored != 0 && m_regionLists.Any(r => r.ID == stored))
+        {
+            m_currentLoginServerID = stored;
+            return;
+        }
+        LobbyServerUI.m_currentLoginServerID = 0;
+        LobbyServerUI.m_currentServerID = 0;
+        m_currentLoginServerID = 0;
+    }
+
+    public static bool IsRecommandServer(ServerListRZData record, string country)
+    {
+        if (record.ID == LobbyServerUI.m_currentLoginServerID)
+        {
+            return true;
+        }
+        List<string> countries = record.CountryInfos.value;
+        return countries.Count > 0 && countries.Contains(country, StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// Lays the region tabs out, each named by its index, and switches the start tab on. The
+    /// shared window frame takes the tabs over once it exists; until then the window carries them.
+    /// </summary>
+    private void ResetTabView(string[] captions, int start)
+    {
+        Transform? strip = Transform.Find(TabsPath);
+        Transform? template = Transform.Find(TabTemplatePath);
+        if (strip == null || template == null)
+        {
+            return;
+        }
+        template.SceneObject.SetActive(false);
+        for (int i = 0; i < captions.Length; i++)
+        {
+            SceneObject tab = SceneObject.Instantiate(template.SceneObject, strip);
+            tab.Name = i.ToString(CultureInfo.InvariantCulture);
+            tab.Transform.LocalPosition = new Vector3(0, -i * 90f, 0);
+            tab.SetActive(true);
+            if (tab.Transform.Find("Caption")?.SceneObject.GetComponent<Label>() is Label caption)
+            {
+                caption.Text = captions[i];
+            }
+            var toggle = tab.GetComponent<ToggleWidget>()!;
+            toggle.OnChange += OnToggleRegion;
+            m_tabs.Add(toggle);
+        }
+        if (start < m_tabs.Count)
+        {
+            m_tabs[start].Set(true, notify: true);
+        }
+    }
+
+    /// <summary>The region tabs in list order, for tests and the frame.</summary>
+    public IReadOnlyList<ToggleWidget> Tabs => m_tabs;
+
+    public void OnToggleRegion(ToggleWidget toggle)
+    {
+        if (!toggle.Value || !int.TryParse(toggle.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
+            || (uint)index >= (uint)m_regionLists.Count)
+        {
+            return;
+        }
+        ServerListRZData region = m_regionLists[index];
+        if (region.ID != m_currentLoginServerID)
+        {
+            m_currentLoginServerID = region.ID;
+            m_startTabIdx = index;
+        }
+        TCP.Mgr.lobby?.Close(false);
+        RZClientCore.inst?.SetServerData(region.IP.value, region.Port.value);
+        LobbyServerUI.Inst?.ConnectToLoginServer(false);
+        // Sent while the session connects, so it is dropped; the connection report asks again.
+        RequestRefreshServerList();
+    }
+
+    // ---- servers --------------------------------------------------------------------------------
+
+    public void RequestRefreshServerList()
+    {
+        m_serverList.Clear();
+        TCP.Mgr.lobby?.SendPacket(new PKS_CL_REQ_SERVER_LIST());
+        m_listView.Reset();
+        MenuSeams.ApplyUILock(ReplyName, ReplyLockSeconds);
+    }
+
+    public int GetServerListCount() => m_serverList.Count;
+
+    public void OnUpdateServerItem(int index, SceneObject row)
+    {
+        if ((uint)index < (uint)m_serverList.Count && row.GetComponent<ServerChangeObject>() is ServerChangeObject item)
+        {
+            item.Init(m_serverList[index]);
+        }
+    }
+
+    /// <summary>The achievement points stored for a server; 0 without an entry.</summary>
+    public int GetAchievePoint(int serverID) => m_serverAchievePointInfo.TryGetValue(serverID, out int p) ? p : 0;
+
+    /// <summary>
+    /// The rank of a server: its state (20000 when closed or hidden) less 100000 for each
+    /// achievement point up to 100; lower ranks list first.
+    /// </summary>
+    public static int SortKey(ServerInfo info, int points)
+        => (info.state == 0 || info.serverID == HiddenServerID ? 20000 : info.state) - Math.Min(100, points) * 100000;
+
+    public void SetServerList(PKS_LC_SERVER_LIST pks)
+    {
+        MenuSeams.ResponsePacket(ReplyName);
+        m_serverList.Clear();
+        // A stable sort: servers of equal rank keep the order the login server gave.
+        m_serverList.AddRange((pks.serverList ?? []).Where(s => s != null).OrderBy(s => SortKey(s, GetAchievePoint(s.serverID))));
+        m_listView.Reset();
+    }
+
+    /// <summary>Later points refresh the rows' texts; the order stays until the next list.</summary>
+    public void SetServerAchievePoint(PKS_LC_SERVER_ACHIEVE_POINT pks)
+    {
+        m_serverAchievePointInfo[pks.serverID] = pks.achievePoint;
+        m_listView.RefreshItems();
+    }
+
+    // ---- the template ---------------------------------------------------------------------------
+
+    internal static SceneObject BuildTemplate()
+    {
+        SceneObject root = MenuLayout.FramedRoot(nameof(ServerChangeUI), 20, 1400, 860, new Color(26, 34, 54));
+        MenuLayout.Label(root, "Frame/Title", "Select a server", new Vector2(0, 380), 44);
+
+        SceneObject tabs = MenuLayout.Node(root, TabsPath);
+        tabs.Transform.LocalPosition = new Vector3(-500, 250, 0);
+        Button tabFace = MenuLayout.Button(root, TabTemplatePath, "", Vector2.Zero, 360, 76);
+        var toggle = tabFace.SceneObject.AddComponent<ToggleWidget>();
+        toggle.Group = TabGroup;
+        toggle.InstantTween = true;
+        SceneObject mark = MenuLayout.Node(root, TabTemplatePath + "/On");
+        var check = MenuLayout.Backdrop(mark, 360, 6, new Color(255, 236, 71));
+        check.Depth = 4;
+        mark.Transform.LocalPosition = new Vector3(0, -36, 0);
+        toggle.ActiveWidget = check;
+
+        SceneObject list = MenuLayout.Node(root, ListPath);
+        list.Transform.LocalPosition = new Vector3(200, 0, 0);
+        var panel = list.AddComponent<Panel>();
+        panel.Depth = 21;
+        panel.Clipping = Clipping.Clip;
+        panel.BaseClipRegion = new Vector4(0, 0, 900, 680);
+        list.AddComponent<ScrollView>();
+        SceneObject content = MenuLayout.Node(root, ContentPath);
+        content.Transform.LocalPosition = new Vector3(0, 290, 0);
+        var grid = content.AddComponent<GridWidget>();
+        grid.CellHeight = 110;
+        grid.MaxPerLine = 1;
+
+        ServerChangeObject.BuildRow(root, RowTemplatePath);
+        var window = root.AddComponent<ServerChangeUI>();
+        window.m_uiMode = UIMode.All;
+        window.m_canCloseUseBackButton = true;
+        window.m_openAnimation = UIOpenAnimation.PopUp_1;
+        return root;
+    }
+}
+
+/// <summary>One server row: its name (with the achievement figure) and its load.</summary>
+public sealed class ServerChangeObject : Component
+{
+    public const string NamePath = "Name";
+    public const string StatePath = "State";
+
+    public ServerInfo? m_info;
+    public Label? m_serverName;
+    public Label? m_stateText;
+    public Color m_smoothColor = new(0, 255, 0);
+    public Color m_normalColor = new(255, 236, 71);
+    public Color m_disableColor = new(143, 164, 171);
+
+    private bool m_bound;
+
+    private void Bind()
+    {
+        if (m_bound)
+        {
+            return;
+        }
+        m_bound = true;
+        m_serverName = Transform.Find(NamePath)?.SceneObject.GetComponent<Label>();
+        m_stateText = Transform.Find(StatePath)?.SceneObject.GetComponent<Label>();
+        if (SceneObject.GetComponent<Button>() is Button button)
+        {
+            button.OnClick += _ => OnClickThis();
+        }
+    }
+
+    /// <summary>The load's text key and whether it shows in the disabled colour, normal or smooth.</summary>
+    public static (string key, int colour) StateText(int state) => state switch
+    {
+        0 => ("UnableToEnter", 0),
+        > 8000 => ("Busy", 0),
+        > 5000 => ("Normal", 1),
+        _ => ("Smooth", 2),
+    };
+
+    public void Init(ServerInfo info)
+    {
+        Bind();
+        m_info = info;
+        var (key, colour) = StateText(info.state);
+        if (m_stateText != null)
+        {
+            m_stateText.Text = Lang.Get(key);
+            m_stateText.Color = colour switch { 0 => m_disableColor, 1 => m_normalColor, _ => m_smoothColor };
+        }
+        int points = ServerChangeUI.Exists() ? ServerChangeUI.Inst!.GetAchievePoint(info.serverID) : 0;
+        if (m_serverName != null)
+        {
+            m_serverName.Text = NameText(info.serverName ?? "", points);
+        }
+    }
+
+    /// <summary>The row's name: with points p other than 0, the name and "Achieve{Point}" of p − 1 in parentheses below.</summary>
+    public static string NameText(string name, int points)
+    {
+        string shown = TextMarkup.Escape(name);
+        return points == 0
+            ? shown
+            : string.Format(CultureInfo.InvariantCulture, "{0}\n({1})", shown, Lang.Get("Achieve{Point}", (points - 1).ToString(CultureInfo.InvariantCulture)));
+    }
+
+    public void OnClickThis()
+    {
+        ServerChangeUI.SetVisible(false);
+        if (m_info != null)
+        {
+            LobbyServerUI.Inst?.SelectServer(m_info);
+        }
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        m_bound = false;
+        m_info = null;
+    }
+
+    internal static void BuildRow(SceneObject root, string path)
+    {
+        Button face = MenuLayout.Button(root, path, "", Vector2.Zero, 860, 96);
+        face.SceneObject.AddComponent<ScrollViewDrag>();
+        MenuLayout.Label(face.SceneObject, NamePath, "", new Vector2(-200, 0), 32);
+        MenuLayout.Label(face.SceneObject, StatePath, "", new Vector2(320, 0), 30);
+        face.SceneObject.AddComponent<ServerChangeObject>();
+    }
+}

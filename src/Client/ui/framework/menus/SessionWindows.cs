@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Net;
+using Game.Tables;
+
+namespace Game.Screens;
+
+/// <summary>
+/// Shown while a session reconnects: a text that blinks once a second and a label with the
+/// window's own text, or "ServerCheckUpText" while the servers are in check-up mode.
+/// </summary>
+public sealed class ReconnectingUI : SingletonUIObject<ReconnectingUI>
+{
+    public const string TextPath = "Frame/Blink";
+    public const string LabelPath = "Frame/Label";
+    public const string CheckUpKey = "ServerCheckUpText";
+    public const string DefaultLabel = "Reconnecting to the server...";
+
+    public SceneObject? m_text;
+    public Label? m_textValue;
+    public bool m_serverCheckUpMode;
+    public string m_defaultText = "";
+
+    protected override void OnInit()
+    {
+        m_text = Transform.Find(TextPath)?.SceneObject;
+        m_textValue = Transform.Find(LabelPath)?.SceneObject.GetComponent<Label>();
+        m_defaultText = m_textValue?.Text ?? "";
+    }
+
+    /// <summary>The text shows while the whole part of twice the game clock is even.</summary>
+    public static bool TextShownAt(double gameClock) => (long)Math.Floor(2.0 * gameClock) % 2 == 0;
+
+    protected override void Update()
+    {
+        base.Update();
+        m_text?.SetActive(TextShownAt(NetSeams.GameTime()));
+    }
+
+    /// <summary>Acts only on a change: on shows the check-up text, off the window's own text again.</summary>
+    public void SetServerCheckUpMode(bool on)
+    {
+        if (on == m_serverCheckUpMode)
+        {
+            return;
+        }
+        m_serverCheckUpMode = on;
+        if (m_textValue != null)
+        {
+            m_textValue.Text = on ? Lang.Get(CheckUpKey) : m_defaultText;
+        }
+    }
+
+    internal static SceneObject BuildTemplate()
+    {
+        SceneObject root = MenuLayout.FramedRoot(nameof(ReconnectingUI), 90, 900, 260, new Color(10, 14, 24, 230));
+        MenuLayout.Label(root, LabelPath, DefaultLabel, new Vector2(0, 30), 36);
+        MenuLayout.Label(root, TextPath, "...", new Vector2(0, -60), 48);
+        var window = root.AddComponent<ReconnectingUI>();
+        window.m_uiMode = UIMode.All;
+        return root;
+    }
+}
+
+/// <summary>The place in the login server's waiting line; closing it, or losing the login connection, ends the login session.</summary>
+public sealed class WaitingLineUI : SingletonUIObject<WaitingLineUI>
+{
+    public const string LabelPath = "Frame/Label";
+    public const string ClosePath = "Frame/Close";
+    public const string CountKey = "WaitConnecting_TotalWaiter:{Count}";
+
+    public Label? m_label;
+
+    protected override void OnInit()
+    {
+        m_label = Transform.Find(LabelPath)?.SceneObject.GetComponent<Label>();
+        if (Transform.Find(ClosePath)?.SceneObject.GetComponent<Button>() is Button close)
+        {
+            close.OnClick += _ => OnClickClose();
+        }
+    }
+
+    /// <summary>The count grouped by thousands, "?" for an unknown place (-1).</summary>
+    public static string CountText(int remainUserCount)
+        => remainUserCount == -1 ? "?" : remainUserCount.ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>Opens the window with <paramref name="remainUserCount"/> players ahead.</summary>
+    public static void Show(int remainUserCount)
+    {
+        if (Inst is not WaitingLineUI window)
+        {
+            return;
+        }
+        if (window.m_label != null)
+        {
+            window.m_label.Text = Lang.Get(CountKey, CountText(remainUserCount));
+        }
+        window.ShowWindow(true, null);
+    }
+
+    public void OnClickClose()
+    {
+        TCP.Mgr.lobby?.Close(false);
+        Close();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_isVisible && TCP.Mgr.lobby?.IsConnected() != true)
+        {
+            OnClickClose();
+        }
+    }
+
+    internal static SceneObject BuildTemplate()
+    {
+        SceneObject root = MenuLayout.FramedRoot(nameof(WaitingLineUI), 80, 900, 360, new Color(26, 34, 54, 240));
+        MenuLayout.Label(root, LabelPath, "", new Vector2(0, 60), 36);
+        MenuLayout.Button(root, ClosePath, "Close", new Vector2(0, -100), 240, 64);
+        var window = root.AddComponent<WaitingLineUI>();
+        window.m_uiMode = UIMode.All;
+        return root;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Game.Common;
+using Game.Engine.Settings;
+using Game.Engine.UI;
+using Game.Net;
+using Game.Screens;
+using Game.Tests.Net;
+using Packet.PKS;
+using static Game.Tests.Net.NetTestHost;
+
+namespace Game.Tests.Startup;
+
+/// <summary>
+/// The login road on the demo content: the real start-up, the local SDK signing a guest in, the
+/// demo server list served on loopback with its regions pointing at a scripted login server, the
+/// server window, a row chosen, start, a waiting line, the hand-over and the game session's verify.
+/// </summary>
+[Collection("Sessions")]
+public class LoginRoadEndToEndTests
+{
+    /// <summary>The demo server list with every region's port moved to the scripted login server.</summary>
+    private static byte[] DemoServerList(int port)
+    {
+        string path = Path.Combine(RepositoryFolders.Root, "content", "tables", "ServerList.xml");
+        string text = Regex.Replace(File.ReadAllText(path), "Port=\"\\d+\"", $"Port=\"{port}\"");
+        return Encoding.UTF8.GetBytes(text);
+    }
+
+    private static ServerInfo Server(int id, string name, int state) => new() { serverID = id, serverName = name, state = state };
+
+    [Fact]
+    public void The_guest_signs_in_picks_a_server_waits_in_line_and_reaches_the_game_server()
+    {
+        using var game = ScriptedServer.Start(s => s
+            .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>(p => Assert.True(p.lobby)));
+        using var login = ScriptedServer.Start(s => s
+            // The region tab connects first: login, then the list (asked once by the report and once by the open window).
+            .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
+            .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
+            .Expect<PKS_CL_REQ_SERVER_LIST>().Expect<PKS_CL_REQ_SERVER_LIST>()
+            .Send(new PKS_LC_SERVER_ACHIEVE_POINT { serverID = 12, achievePoint = 5 })
+            .Send(new PKS_LC_SERVER_LIST
+            {
+                serverList = [Server(10, "Amber", 0), Server(11, "Birch", 9000), Server(12, "Cedar", 9500),
+                    Server(13, "Dune", 6000), Server(3000, "Hidden", 100), Server(14, "Elm", 2000)],
+            })
+            // Start closes that connection and opens a new one for the chosen server.
+            .ExpectClosed()
+            .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
+            .Send(new PKS_LC_WAITING_LINE { remainUserCount = 3 })
+            .WaitFor("ping").Send(new PKS_PING()).Expect<PKS_ACK_PING>()
+            .Expect<PKS_CL_TRY_WAITING_LINE>(p => Assert.Equal(12, p.serverID))
+            .Send(new PKS_LC_WAITING_LINE { remainUserCount = 0 })
+            .Expect<PKS_CLIENT_LOGIN>()
+            .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
+            .Expect<PKS_CL_CONNECT_TO_GAME_SERVER>(p => Assert.Equal(12, p.serverID))
+            .Send(new PKS_LC_VERIFY_INFO { globalAID = "g-1", zvsn = 77, authKey = 5, ip = game.Host, port = game.Port })
+            .ExpectClosed());
+        using var source = new PatchSourceServer();
+        using var host = new StartupHost();
+        host.Account.CountryCode = "US";
+        ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
+        string document = LobbyServerUI.ServerListAddress(source.Base)[source.Base.Length..];
+        source.Put(document, DemoServerList(login.Port));
+
+        Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+        Assert.True(host.RunUntil(() => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.m_serverList.Count == 6), "the server list did not show" + ScriptedServer.Failures());
+        ServerChangeUI window = ServerChangeUI.Inst!;
+        string recommended = Game.Tables.Lang.Get("UITEXT_10885");
+        Assert.Equal(["Near" + recommended, "Near 2" + recommended, "Near 3" + recommended, "Local"],
+            window.Tabs.Select(t => t.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!.Text));
+        // Points first, then the load; closed and hidden last.
+        Assert.Equal([12, 14, 13, 11, 10, 3000], window.m_serverList.Select(s => s.serverID));
+        Assert.StartsWith("Cedar\n(", window.m_listView.Rows.First().Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+
+        window.m_listView.Rows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
+        Assert.Equal((4, 12, "Cedar"), (DeviceSettings.GetInt("RZLoginServerID"), DeviceSettings.GetInt("RZServerID"), DeviceSettings.GetString("RZServerName")));
+        LobbyServerUI title = LobbyServerUI.Inst!;
+        Assert.Equal("Near - Cedar", title.Transform.Find(LobbyServerUI.ServerNamePath)!.SceneObject.GetComponent<Label>()!.Text);
+
+        title.OnGameStart();
+        Assert.True(host.RunUntil(() => WaitingLineUI.IsVisible()), "the waiting line did not show" + ScriptedServer.Failures());
+        Assert.Contains("3", WaitingLineUI.Inst!.m_label!.Text, StringComparison.Ordinal);
+        float shown = RZTime.Get();
+        Assert.True(host.RunUntil(() => RZTime.Get() > shown + 5), "the game clock did not move");
+        login.Release("ping");
+        Assert.True(host.RunUntil(() => game.Done, 60), "the game session did not verify" + ScriptedServer.Failures());
+        login.AssertDone();
+        game.AssertDone();
+        Assert.False(WaitingLineUI.IsVisible());
+        Assert.False(TCP.Mgr.lobby!.m_needConnection);
+        Assert.Equal(("g-1", 77ul), (Game.Startup.ClientData.globalAID, Game.Startup.ClientData.zvsn));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("Server list", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,372 @@
+using System.Text;
+using Game.Common;
+using Game.Engine.Platform.Services;
+using Game.Engine.SceneGraph;
+using Game.Engine.Settings;
+using Game.Engine.UI;
+using Game.Net;
+using Game.Screens;
+using Game.Startup;
+using Game.Startup.Platform;
+using Game.Tables;
+using Game.Tests.Startup.Platform;
+using Packet.PKS;
+
+namespace Game.Tests.Screens;
+
+/// <summary>
+/// The title screen, the server window and the two session windows on the headless engine, with
+/// a server-list and a language table of their own and the local platform SDK.
+/// </summary>
+[Collection("Sessions")]
+public sealed class ServerSelectTests : IDisposable
+{
+    private const string Regions = """
+        <DERureve Group="ServerList">
+          <Object ID="1" Name="home_LIVE" Title="Home" IP="127.0.0.1" Port="7001" CountryInfos="KR" />
+          <Object ID="2" Name="qa_QA" Title="QA" IP="127.0.0.1" Port="7101" CountryInfos="NZ" />
+          <Object ID="3" Name="far_LIVE" Title="Far" IP="127.0.0.1" Port="7002" CountryInfos="NZ/AU" />
+          <Object ID="4" Name="bare_LIVE" Title="Bare" IP="127.0.0.1" Port="7003" />
+        </DERureve>
+        """;
+
+    private const string Texts = """
+        <DERureve Group="Lang">
+          <Object ID="1" Name="SelectServer" Text="Pick" />
+          <Object ID="2" Name="Achieve{Point}" Text="A{Point}" />
+          <Object ID="3" Name="WaitConnecting_TotalWaiter:{Count}" Text="Ahead {Count}" />
+          <Object ID="4" Name="ServerCheckUpText" Text="Check-up" />
+          <Object ID="5" Name="UITEXT_10885" Text=" *" />
+        </DERureve>
+        """;
+
+    private readonly ObjectTable? m_oldRegions = Manager.GetTable("ServerList");
+    private readonly ObjectTable? m_oldTexts = Manager.GetTable(Lang.GroupName);
+    private readonly UiHost m_ui = new();
+    private readonly LocalZVAccount m_account = new(null) { AnswerOnWorkerThread = false, CountryCode = "NZ" };
+
+    public ServerSelectTests()
+    {
+        Manager.AddTable("ServerList", new ServerListTable());
+        Manager.AddTable(Lang.GroupName, new LangTable());
+        Assert.True(Manager.LoadText(Regions, false, false, "regions"));
+        Assert.True(Manager.LoadText(Texts, false, false, "texts"));
+        NetSeams.Reset();
+        NetSeams.IsDevelopment = static () => false;
+        PlatformGlueSeams.Reset();
+        Sdk.UseBridge(() => m_account);
+        PubSdkMainThread.Clear();
+        GlueHost.ResetGlue();
+        LobbyServerUI.s_serverListLoaded = true;
+        LobbyServerUI.m_requestGameStart = false;
+        // The client root answers the glue and holds the login server's address; its start-up stays
+        // off (switching it off also ends the sessions, so they are made after).
+        var root = new SceneObject("ClientRoot");
+        root.AddComponent<RZClientCore>().Enabled = false;
+        m_root = root;
+        TCP.Mgr.Init();
+    }
+
+    private readonly SceneObject m_root;
+
+    public void Dispose()
+    {
+        TCP.Mgr.Exit();
+        SceneObject.Destroy(m_root);
+        m_ui.Dispose();
+        LobbyServerUI.s_serverListLoaded = false;
+        Manager.AddTable("ServerList", m_oldRegions ?? new ServerListTable());
+        Manager.AddTable(Lang.GroupName, m_oldTexts ?? new LangTable());
+        NetSeams.Reset();
+        PlatformGlueSeams.Reset();
+        Sdk.Reset();
+        GlueHost.ResetGlue();
+    }
+
+    /// <summary>The platform session entered and, when asked, a guest signed in: the glue tells the title screen.</summary>
+    private void SignIn(string country = "NZ")
+    {
+        m_account.CountryCode = country;
+        RZSdk.Instance.EnterSdk();
+        Pump();
+        RZSdk.Instance.GetUserInfo();
+        Pump();
+        Assert.True(SdkUserInfo.Instance.IsSignedIn);
+    }
+
+    private void Pump(int frames = 3)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            PubSdkMainThread.RunQueued();
+            m_ui.Frames();
+        }
+    }
+
+    private static string Text(UIObject window, string path) => window.Transform.Find(path)!.SceneObject.GetComponent<Label>()!.Text;
+
+    private static bool Active(UIObject window, string path) => window.Transform.Find(path)!.SceneObject.IsActive;
+
+    private static List<string> RowNames(ServerChangeUI window)
+        => window.m_listView.Rows.Select(r => r.Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text).ToList();
+
+    [Fact]
+    public void A_first_start_opens_the_server_window_after_the_sign_in_with_live_regions_recommended_first()
+    {
+        LobbyServerUI.Show();
+        Assert.False(ServerChangeUI.IsVisible());
+        SignIn();
+        Assert.True(ServerChangeUI.IsVisible());
+        Assert.Equal("Pick", Text(LobbyServerUI.Inst!, LobbyServerUI.ServerNamePath));
+        ServerChangeUI window = ServerChangeUI.Inst!;
+        // No QA region; the region of the player's country first, then table order.
+        Assert.Equal(["Far *", "Home", "Bare"], window.Tabs.Select(t => t.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!.Text));
+        Assert.Equal(["0", "1", "2"], window.Tabs.Select(t => t.SceneObject.Name));
+        Assert.True(window.Tabs[0].Value);
+        Assert.Equal(3, window.m_currentLoginServerID);
+        Assert.Equal(("127.0.0.1", 7002), (RZClientCore.inst!.m_lobbyIP, RZClientCore.inst.m_lobbyPort));
+        Assert.True(TCP.Mgr.lobby!.m_needConnection);
+        Assert.Contains(Seam.Calls, c => c == "RZInput.ApplyUILock(PKS_LC_SERVER_LIST, 3)");
+    }
+
+    [Fact]
+    public void A_stored_region_whose_name_lost_live_is_forgotten_with_its_server()
+    {
+        LobbyServerUI.m_currentLoginServerID = 2;
+        LobbyServerUI.m_currentServerID = 55;
+        LobbyServerUI.StoredServerName = "Old";
+        LobbyServerUI.Show();
+        SignIn();
+        Assert.Equal((0, 0), (LobbyServerUI.m_currentLoginServerID, LobbyServerUI.m_currentServerID));
+        Assert.Equal("Pick", Text(LobbyServerUI.Inst!, LobbyServerUI.ServerNamePath));
+        Assert.True(ServerChangeUI.IsVisible());
+    }
+
+    public static TheoryData<int[], int[], int[]> Orders => new()
+    {
+        // ids, states, points (0 = none) -> ids in list order
+        { new[] { 1, 2, 3, 4 }, new[] { 0, 4000, 6000, 9000 }, new int[4] },
+        { new[] { 1, 2, 3, 4, 5 }, new[] { 0, 4000, 6000, 9000, 9500 }, new[] { 0, 0, 0, 0, 1 } },
+        { new[] { 1, 2, 3 }, new[] { 9000, 100, 200 }, new[] { 150, 100, 0 } },
+        { new[] { 3000, 2 }, new[] { 100, 7000 }, new int[2] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void Servers_list_by_points_up_to_a_hundred_then_load_with_closed_and_hidden_last(int[] ids, int[] states, int[] points)
+    {
+        var infos = ids.Select((id, i) => new ServerInfo { serverID = id, serverName = "S" + id, state = states[i] }).ToList();
+        var expected = ids.Length switch
+        {
+            4 => new[] { 2, 3, 4, 1 },
+            5 => new[] { 5, 2, 3, 4, 1 },
+            // 150 points rank as 100: the load decides between the two.
+            3 => new[] { 2, 1, 3 },
+            _ => new[] { 2, 3000 },
+        };
+        ServerChangeUI.SetVisible(true);
+        ServerChangeUI window = ServerChangeUI.Inst!;
+        for (int i = 0; i < ids.Length; i++)
+        {
+            if (points[i] != 0)
+            {
+                window.SetServerAchievePoint(new PKS_LC_SERVER_ACHIEVE_POINT { serverID = ids[i], achievePoint = points[i] });
+            }
+        }
+        window.SetServerList(new PKS_LC_SERVER_LIST { serverList = infos });
+        Assert.Equal(expected, window.m_serverList.Select(s => s.serverID));
+    }
+
+    [Theory]
+    [InlineData(0, "UnableToEnter", 0)]
+    [InlineData(9000, "Busy", 0)]
+    [InlineData(8000, "Normal", 1)]
+    [InlineData(6000, "Normal", 1)]
+    [InlineData(5000, "Smooth", 2)]
+    [InlineData(3000, "Smooth", 2)]
+    public void The_load_text_follows_the_state(int state, string key, int colour)
+        => Assert.Equal((key, colour), ServerChangeObject.StateText(state));
+
+    [Fact]
+    public void Rows_show_the_name_and_the_points_less_one_and_later_points_refresh_rows_not_the_order()
+    {
+        ServerChangeUI.SetVisible(true);
+        m_ui.Frames();
+        ServerChangeUI window = ServerChangeUI.Inst!;
+        window.SetServerAchievePoint(new PKS_LC_SERVER_ACHIEVE_POINT { serverID = 7, achievePoint = 150 });
+        window.SetServerList(new PKS_LC_SERVER_LIST { serverList = [new() { serverID = 8, serverName = "[b]Eight", state = 100 }, new() { serverID = 7, serverName = "Seven", state = 9000 }] });
+        Assert.Equal(["Seven\n(A149)", "[[b]Eight"], RowNames(window));
+        window.SetServerAchievePoint(new PKS_LC_SERVER_ACHIEVE_POINT { serverID = 8, achievePoint = 1 });
+        Assert.Equal(["Seven\n(A149)", "[[b]Eight\n(A0)"], RowNames(window));
+        Assert.Equal([7, 8], window.m_serverList.Select(s => s.serverID));
+    }
+
+    [Fact]
+    public void A_row_click_stores_the_choice_and_the_title_shows_region_and_server()
+    {
+        LobbyServerUI.Show();
+        SignIn();
+        ServerChangeUI window = ServerChangeUI.Inst!;
+        window.SetServerList(new PKS_LC_SERVER_LIST { serverList = [new() { serverID = 21, serverName = "Ember", state = 100 }] });
+        window.m_listView.Rows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
+        Assert.False(ServerChangeUI.IsVisible());
+        Assert.Equal((3, 21, "Ember"), (DeviceSettings.GetInt("RZLoginServerID"), DeviceSettings.GetInt("RZServerID"), DeviceSettings.GetString("RZServerName")));
+        Assert.Equal("Far - Ember", Text(LobbyServerUI.Inst!, LobbyServerUI.ServerNamePath));
+        Assert.Equal("Far - Ember", ClientData.currentServer);
+    }
+
+    [Fact]
+    public void Start_twice_quickly_connects_once_and_works_again_after_the_login_session_closed()
+    {
+        LobbyServerUI.m_currentLoginServerID = 1;
+        LobbyServerUI.m_currentServerID = 21;
+        LobbyServerUI.Show();
+        SignIn();
+        LobbyServerUI title = LobbyServerUI.Inst!;
+        LobbyClient lobby = TCP.Mgr.lobby!;
+        int connects = 0;
+        title.OnGameStart();
+        Assert.True(LobbyServerUI.m_requestGameStart);
+        if (lobby.m_needConnection)
+        {
+            connects++;
+        }
+        lobby.m_needConnection = false;
+        title.OnGameStart();
+        Assert.False(lobby.m_needConnection);
+        Assert.Equal(1, connects);
+        // The login session closes: its report drops the request, and start connects again.
+        lobby.Close(false);
+        NetSeams.LobbyServerUI.OnLoginServerClose();
+        Assert.False(LobbyServerUI.m_requestGameStart);
+        title.OnGameStart();
+        Assert.True(lobby.m_needConnection);
+        Assert.True(LobbyServerUI.m_requestGameStart);
+    }
+
+    [Theory]
+    [InlineData(ZVLoginType.Guest, "NZ", true, false, false, true)]
+    [InlineData(ZVLoginType.Guest, "TW", true, false, true, false)]
+    public void The_account_buttons_and_marks_follow_the_account_kind_and_country(ZVLoginType kind, string country, bool link, bool logout, bool age, bool globalLogo)
+    {
+        Assert.Equal(ZVLoginType.Guest, kind);
+        LobbyServerUI.Show();
+        SignIn(country);
+        LobbyServerUI title = LobbyServerUI.Inst!;
+        Assert.Equal((link, logout, false), (Active(title, LobbyServerUI.AccountLinkPath), Active(title, LobbyServerUI.LogoutPath), Active(title, LobbyServerUI.LoginPath)));
+        Assert.Equal((age, age, globalLogo), (Active(title, LobbyServerUI.AgePath), Active(title, LobbyServerUI.TwLogoPath), Active(title, LobbyServerUI.GlLogoPath)));
+        Assert.True(Active(title, LobbyServerUI.GuestPath));
+        // Logout as a guest does nothing: still signed in.
+        title.OnClickLogout();
+        Pump();
+        Assert.True(SdkUserInfo.Instance.IsSignedIn);
+        title.OnClickAccountLink();
+        Assert.Contains(Seam.Calls, c => c == "MsgBox.Show(AccountChange, LobbyServerUI, ShowAccountMenu)");
+    }
+
+    [Fact]
+    public void The_waiting_line_groups_its_count_shows_a_question_mark_and_closes_itself_without_a_login_connection()
+    {
+        WaitingLineUI.Show(12345);
+        Assert.Equal("Ahead 12,345", WaitingLineUI.Inst!.m_label!.Text);
+        WaitingLineUI.Show(-1);
+        Assert.Equal("Ahead ?", WaitingLineUI.Inst!.m_label!.Text);
+        Assert.True(WaitingLineUI.IsVisible());
+        TCP.Mgr.lobby!.m_needConnection = true;
+        m_ui.Frames(2);
+        Assert.False(WaitingLineUI.IsVisible());
+        Assert.False(TCP.Mgr.lobby.m_needConnection);
+    }
+
+    [Fact]
+    public void The_reconnecting_text_blinks_and_check_up_mode_acts_only_on_a_change()
+    {
+        ReconnectingUI.SetVisible(true);
+        ReconnectingUI window = ReconnectingUI.Inst!;
+        var shown = new List<bool>();
+        foreach (float at in new[] { 0.2f, 0.7f, 1.1f, 1.6f })
+        {
+            NetSeams.GameTime = () => at;
+            m_ui.Frames();
+            shown.Add(window.Transform.Find(ReconnectingUI.TextPath)!.SceneObject.IsActive);
+        }
+        Assert.Equal([true, false, true, false], shown);
+
+        Label label = window.m_textValue!;
+        window.SetServerCheckUpMode(true);
+        Assert.Equal("Check-up", label.Text);
+        label.Text = "changed by hand";
+        window.SetServerCheckUpMode(true);
+        Assert.Equal("changed by hand", label.Text);
+        window.SetServerCheckUpMode(false);
+        Assert.Equal(ReconnectingUI.DefaultLabel, label.Text);
+    }
+}
+
+/// <summary>The server-list download against a loopback document source.</summary>
+[Collection("Sessions")]
+public sealed class ServerListDownloadTests : IDisposable
+{
+    private readonly PatchSourceServer m_source = new();
+    private readonly ObjectTable? m_old = Manager.GetTable("ServerList");
+    private readonly UiHost m_ui = new();
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "serverlist-" + Guid.NewGuid().ToString("N"));
+    private readonly IDataFolderProvider? m_previousFolder = ClientIO.DataFolderProvider;
+
+    private sealed class Folder(string path) : IDataFolderProvider
+    {
+        public string DataFolder => path;
+    }
+
+    public ServerListDownloadTests()
+    {
+        Directory.CreateDirectory(m_dir);
+        ClientIO.SetDataFolderProvider(new Folder(m_dir));
+        ClientIO.Save(new ClientConfig { dataPatchListAddress = m_source.Base }, ClientConfig.FileName);
+        Manager.AddTable("ServerList", new ServerListTable());
+        Assert.True(Manager.LoadText("""<DERureve Group="ServerList"><Object ID="1" Name="boot_LIVE" IP="127.0.0.1" Port="7001" /></DERureve>""", false, false, "boot"));
+        LobbyServerUI.s_serverListLoaded = false;
+    }
+
+    public void Dispose()
+    {
+        LobbyServerUI.s_serverListLoaded = false;
+        Manager.AddTable("ServerList", m_old ?? new ServerListTable());
+        ClientIO.SetDataFolderProvider(m_previousFolder);
+        m_ui.Dispose();
+        m_source.Dispose();
+        Directory.Delete(m_dir, true);
+    }
+
+    private string DocumentPath => LobbyServerUI.ServerListAddress(m_source.Base)[m_source.Base.Length..];
+
+    private static string[] Names() => Manager.GetTable<ServerListTable>()!.GetSortedList().Select(r => r.Name).ToArray();
+
+    [Theory]
+    [InlineData("missing", "was not downloaded")]
+    [InlineData("""<DERureve Group="Lang"><Object ID="9" Name="x_LIVE" Text="t" /></DERureve>""", "is not a server-list document")]
+    [InlineData("<DERureve", "is not XML")]
+    public void A_failed_or_foreign_document_is_one_line_and_the_start_up_table_stays(string body, string line)
+    {
+        if (body != "missing")
+        {
+            m_source.Put(DocumentPath, Encoding.UTF8.GetBytes(body));
+        }
+        LobbyServerUI.DownLoadServerList();
+        Assert.Equal(["boot_LIVE"], Names());
+        Assert.False(LobbyServerUI.s_serverListLoaded);
+        Assert.Single(m_ui.Log.Lines, l => l.Contains("Server list", StringComparison.Ordinal));
+        Assert.Contains(m_ui.Log.Lines, l => l.Contains(line, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_server_list_document_replaces_the_table_once_per_process()
+    {
+        m_source.Put(DocumentPath, Encoding.UTF8.GetBytes("""<DERureve Group="ServerList"><Object ID="4" Name="web_LIVE" IP="127.0.0.1" Port="7004" /></DERureve>"""));
+        LobbyServerUI.DownLoadServerList();
+        Assert.Equal(["web_LIVE"], Names());
+        int requests = m_source.Requests.Count;
+        LobbyServerUI.DownLoadServerList();
+        Assert.Equal(requests, m_source.Requests.Count);
+    }
+}
