@@ -89,12 +89,18 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
             return;
         }
         m_loadingMode = false;
+        ReportLoadingEnd();
+    }
+
+    /// <summary>Tells the game server the map load has faded in and starts its clock probes; tests may replace it.</summary>
+    public static Action ReportLoadingEnd { get; set; } = static () =>
+    {
         if (TCP.Mgr.game is ZoneClient game)
         {
             game.SendPacket(new PKS_CZ_FADEIN_COMPLETE());
             game.StartCheckServerTime(ServerTimeChecks);
         }
-    }
+    };
 
     // ---- fades --------------------------------------------------------------------------------
 
