@@ -97,6 +97,8 @@ public interface IInventoryQueries
     long MaxWeight { get; }
     /// <summary>The items held.</summary>
     int Count { get; }
+    /// <summary>The slot limit: the account's maximum inventory count, which the inventory is bound to.</summary>
+    int MaxCount { get; }
     /// <summary>The rule: the item cannot be added by weight or by slots.</summary>
     bool IsFull(ItemRZData item, bool tradable, int count);
     /// <summary>The total count of items of that record, whatever their reinforcement or level.</summary>

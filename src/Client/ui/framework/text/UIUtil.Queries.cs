@@ -146,8 +146,6 @@ public static partial class UIUtil
 
     // ---- inventory and items ------------------------------------------------------------------
 
-    private static int MaxInventoryCount => ClientData.data.account?.GetIntAttr("MaxInventoryCount") ?? 0;
-
     /// <summary>The weight in whole percent of the maximum; "0%" for an inventory that can carry nothing.</summary>
     public static void SetWeightLabel(Label label)
     {
@@ -158,7 +156,7 @@ public static partial class UIUtil
     }
 
     public static void SetInvenCount(Label label)
-        => label.Text = (FieldSeams.Inventory?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + "/" + MaxInventoryCount.ToString(CultureInfo.InvariantCulture);
+        => label.Text = (FieldSeams.Inventory?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + "/" + (FieldSeams.Inventory?.MaxCount ?? 0).ToString(CultureInfo.InvariantCulture);
 
     public static bool CheckInventoryIsFull(bool showErrorMessage)
     {
@@ -166,7 +164,7 @@ public static partial class UIUtil
         {
             return false;
         }
-        bool full = inventory.CurrentWeight >= inventory.MaxWeight || inventory.Count >= MaxInventoryCount;
+        bool full = inventory.CurrentWeight >= inventory.MaxWeight || inventory.Count >= inventory.MaxCount;
         if (!full)
         {
             return false;
