@@ -294,3 +294,15 @@ public class FadeTests
         WaitUI.Destroy();
     }
 }
+
+public class LoadingContentTests
+{
+    [Fact]
+    public void Every_picture_the_demo_loading_screens_name_is_in_the_texture_folder()
+    {
+        var doc = System.Xml.Linq.XDocument.Load(Game.Tests.RepositoryFolders.Below("content", "tables", "Loading.xml"));
+        var names = doc.Descendants().Where(e => e.Name.LocalName is "LandscapeSprites" or "PortraitSprites").Select(e => (string)e.Attribute("Name")!).Distinct().ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, n => Assert.True(File.Exists(Game.Tests.RepositoryFolders.Below("content", "texture", n + ".png")), n));
+    }
+}

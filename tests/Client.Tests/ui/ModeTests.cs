@@ -201,7 +201,9 @@ public class ModeTests
         var calls = new List<string>();
         var map = new MapRZData();
         FieldSeams.CurrentMap = () => map;
-        UIUtil.AddMapChangeCallBack((m, arg) => { calls.Add("keep:" + arg); Assert.Same(map, m); return true; }, "a");
+        bool alive = true;
+        // It drops itself once the test is over: callbacks live for the process.
+        UIUtil.AddMapChangeCallBack((m, arg) => { if (!alive) return false; calls.Add("keep:" + arg + (m == map ? "" : "?")); return true; }, "a");
         UIUtil.AddMapChangeCallBack((m, arg) => { calls.Add("once:" + arg); return false; }, "b");
         UIUtil.AddMapChangeCallBack((m, arg) => { calls.Add("after:" + arg); return false; }, "c");
         UIUtil.CloseUIByMode(UIMode.Lobby, false);
@@ -210,6 +212,8 @@ public class ModeTests
         UIUtil.AddMapChangeCallBack((_, _) => false, null);
         UIUtil.CloseUIByMode(UIMode.Game, false);
         Assert.Equal(["keep:a", "once:b", "after:c", "keep:a", "keep:a"], calls);
+        alive = false;
+        UIUtil.CloseUIByMode(UIMode.Game, false);
     }
 
     [Theory]
