@@ -44,6 +44,7 @@ public sealed class MainScene : Scene
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
         UIManager.CreateOn(ui);
+        UIManager.ConnectSessions();
         ui.AddComponent<LowPowerMode>();
         ui.AddComponent<StartupBackdrop>();
         var loading = new SceneObject(PackageLoadingUI.ObjectName);

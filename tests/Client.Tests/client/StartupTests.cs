@@ -170,8 +170,10 @@ public class StartupTests
         rig.Core.ChangeGameType(type, force);
 
         Assert.Equal(type, rig.Core.GameType);
-        string[] watched = ["UIUtil.", "HoverObjectManager.", "GameCamera."];
-        Assert.Equal(expectedCalls, Seam.Calls.Where(c => watched.Any(w => c.StartsWith(w, StringComparison.Ordinal))));
+        // The mode closes are real now (the window tests cover them); the rows keep them to show the order.
+        string[] watched = ["HoverObjectManager.", "GameCamera."];
+        Assert.Equal(expectedCalls.Where(c => !c.StartsWith("UIUtil.", StringComparison.Ordinal)),
+            Seam.Calls.Where(c => watched.Any(w => c.StartsWith(w, StringComparison.Ordinal))));
         if (expectedScene is SceneType scene)
             Assert.Equal(scene, rig.Game.GetSceneType());
         else

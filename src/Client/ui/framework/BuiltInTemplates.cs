@@ -4,7 +4,7 @@ using Game.Engine.UI;
 
 namespace Game.Screens;
 
-/// <summary>The templates the window core itself needs: the open animations, the overhead placeholders and the low-power overlay.</summary>
+/// <summary>The templates the window core itself needs: the open animations, the overhead placeholders, the low-power overlay, the fade, the wait indicator and the auto-battle switch.</summary>
 internal static class BuiltInTemplates
 {
     public const string WorldobjectHud = "WorldobjectHud";
@@ -27,6 +27,9 @@ internal static class BuiltInTemplates
         UITemplates.Register(WorldobjectTitleHud, () => Placeholder(WorldobjectTitleHud, 160, 24));
         UITemplates.Register(StateIcon, () => Placeholder(StateIcon, 48, 48));
         UITemplates.Register(nameof(LowPowerModeUI), LowPowerModeUI.BuildTemplate);
+        UITemplates.Register(nameof(FadeOutUI), FadeOutUI.BuildTemplate);
+        UITemplates.Register(nameof(WaitUI), WaitUI.BuildTemplate);
+        UITemplates.Register(nameof(KeepStateUI), () => KeepStateUI.BuildTemplate(nameof(KeepStateUI)));
         MenuTemplates.Register();
     }
 

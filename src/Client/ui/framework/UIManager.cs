@@ -49,6 +49,13 @@ public sealed class UIManager : Component
         return uiRoot.AddComponent<UIManager>();
     }
 
+    /// <summary>Gives the sessions the fade window and the screen helpers; the client's main scene does it once.</summary>
+    public static void ConnectSessions()
+    {
+        NetSeams.FadeOutUI = FadeOutUI.SessionView;
+        NetSeams.UIUtil = UIUtil.SessionView;
+    }
+
     protected override void Awake()
     {
         Instance = this;

@@ -1,25 +1,358 @@
+using Game.Common;
+using Game.Engine.SceneGraph;
+using Game.Net;
 using Game.Startup;
+using Game.Tables;
+using Packet.PKS;
 
 namespace Game.Screens;
 
-// Window modes and quest unlocks; the next issue builds them, until then they only report.
+/// <summary>A callback run at every mode change with the current map record; false drops it.</summary>
+public delegate bool MapChangeCallBack(MapRZData? map, object? arg);
+
+// Window-wide state: windows closed and reopened by mode, the field UI counter, the input, zoom and
+// blur locks, content-switch refreshers, quest unlocks, the tutorial block, the selected character.
+// The counters are never reset: the pairs of calls keep them balanced.
 public static partial class UIUtil
 {
-    public static void CloseUIByMode(UIMode mode, bool addToOpenList) => Seam.Called("UIUtil.CloseUIByMode", mode, addToOpenList);
+    public const string CanUseAchieveKey = "CanUse{Achieve}";
+    public const string CanNotUseThisAreaKey = "CanNotUseThisArea";
 
-    public static void OpenUIByMode(UIMode mode) => Seam.Called("UIUtil.OpenUIByMode", mode);
+    /// <summary>The map kinds of the tutorial areas.</summary>
+    private static readonly int[] s_tutorialMapKinds = [8, 114, 10058];
 
-    /// <summary>Whether quest progress has unlocked the window; every window is unlocked until quest unlocks exist.</summary>
-    public static bool CheckUIOpened(string uiName, bool showMsg)
+    /// <summary>How often one hide may press the shared frame's close button before it gives up.</summary>
+    public const int MaxFrameCloseRepeats = 32;
+
+    public static int s_showFieldUICount = 1;
+    public static int g_blurUIOpenedCount;
+    public static int g_lockInputCount;
+    public static bool g_lockCameraZoom;
+    public static bool s_autoPVPMode;
+    public static int selectedCharIndex;
+    public static ulong selectedCharGuid;
+
+    private static readonly Dictionary<UIMode, List<UIObject>> s_closedUI = [];
+    private static readonly List<MapChangeCallBack> s_mapChangeCallBacks = [];
+    private static readonly List<object?> s_mapChangeCallBackArgs = [];
+    private static readonly Dictionary<UIChild, List<string>> m_contensOnOffUI = [];
+    private static readonly PKS_CZ_OPEN_FULLMODE_UI s_fullModeUIPks = new();
+    private static bool s_frameCloseReported;
+
+    /// <summary>The windows the character selection rebinds, in order.</summary>
+    private static readonly string[] s_characterWindows = ["CharacterUI", "CharacterInfoUI", "SkillUINew", "InventoryUI", "CharacterEquipmentUI", "CostumeUI"];
+
+    // ---- modes --------------------------------------------------------------------------------
+
+    public static void CloseUIByMode(UIMode mode, bool addToOpenList)
     {
-        // Asked at every show: reported once, so a show costs nothing for it.
-        if (!s_checkUIOpenedReported)
+        if (UIManager.Instance is not UIManager manager)
         {
-            s_checkUIOpenedReported = true;
-            Seam.Called("UIUtil.CheckUIOpened");
+            return;
+        }
+        if (!s_closedUI.TryGetValue(mode, out List<UIObject>? remembered))
+        {
+            remembered = [];
+            s_closedUI[mode] = remembered;
+        }
+        remembered.Clear();
+        foreach (UIObject? ui in manager.GetAllUI().Values.ToArray())
+        {
+            if (ui == null || !ui.m_isVisible || ui.m_uiMode != mode)
+            {
+                continue;
+            }
+            ui.ShowWindow(false, null);
+            if (addToOpenList && ui.m_uiModeType == UIModeType.CloseAndOpen && ui.m_useDefaultBG && !ui.m_returnToLastUI)
+            {
+                remembered.Add(ui);
+            }
+        }
+        MapRZData? map = FieldSeams.CurrentMap();
+        for (int i = 0; i < s_mapChangeCallBacks.Count;)
+        {
+            if (s_mapChangeCallBacks[i](map, s_mapChangeCallBackArgs[i]))
+            {
+                i++;
+            }
+            else
+            {
+                s_mapChangeCallBacks.RemoveAt(i);
+                s_mapChangeCallBackArgs.RemoveAt(i);
+            }
+        }
+    }
+
+    public static void OpenUIByMode(UIMode mode)
+    {
+        if (!s_closedUI.TryGetValue(mode, out List<UIObject>? remembered) || remembered.Count == 0)
+        {
+            return;
+        }
+        UIObject[] windows = remembered.ToArray();
+        remembered.Clear();
+        foreach (UIObject ui in windows)
+        {
+            // A window destroyed since it was closed is gone from the scene: nothing to reopen.
+            if (!ui.IsDestroyed)
+            {
+                ui.ShowWindow(true, null);
+            }
+        }
+    }
+
+    public static void OnMainMenuOpen()
+    {
+        if (UIManager.Instance is not UIManager manager)
+        {
+            return;
+        }
+        foreach (UIObject? ui in manager.GetAllUI().Values.ToArray())
+        {
+            if (ui != null && ui.m_isVisible && ui.m_hideOnMainMenuOpened)
+            {
+                ui.ShowWindow(false, null);
+            }
+        }
+        FieldSeams.SelectedQuestCloseDaily();
+    }
+
+    public static void AddMapChangeCallBack(MapChangeCallBack cb, object? arg)
+    {
+        ArgumentNullException.ThrowIfNull(cb);
+        s_mapChangeCallBacks.Add(cb);
+        s_mapChangeCallBackArgs.Add(arg);
+    }
+
+    // ---- field UI and locks -------------------------------------------------------------------
+
+    public static void ShowFieldUI(bool isShow)
+    {
+        if (UIManager.Instance is not UIManager manager)
+        {
+            return;
+        }
+        if (isShow)
+        {
+            s_showFieldUICount++;
+        }
+        else
+        {
+            s_showFieldUICount = Math.Max(0, s_showFieldUICount - 1);
+        }
+        if (s_showFieldUICount != 0 && s_showFieldUICount != 1)
+        {
+            return;
+        }
+        bool visible = s_showFieldUICount == 1;
+        HoverObjectManager.Show(visible);
+        manager.ActiveStateUI(visible);
+        MapRZData? map = FieldSeams.CurrentMap();
+        FieldSeams.SetWindowVisible("AllMenuUI", visible);
+        FieldSeams.SetWindowVisible("CharacterInfoHUDGroup", visible);
+        FieldSeams.SetWindowVisible("MinimapUI", visible && !(map?.SideView.value ?? false));
+        FieldSeams.SetWindowVisible("AutoModeStateHUD", visible && !s_autoPVPMode);
+        FieldSeams.SetWindowVisible("LeftTopMenu", visible && !s_autoPVPMode);
+        if (IsZaveriMode())
+        {
+            FieldSeams.SetWindowVisible("DuveraBattleUI", visible);
+        }
+        if (!isShow)
+        {
+            CloseFramedWindows();
+        }
+        FieldSeams.SetTutorialGuideAlpha(visible ? 1f : 0f);
+    }
+
+    /// <summary>Presses the frame's close button while the frame shows, bounded: a back function that keeps it open must not hang the frame.</summary>
+    private static void CloseFramedWindows()
+    {
+        for (int i = 0; FieldSeams.IsFrameVisible(); i++)
+        {
+            if (i == MaxFrameCloseRepeats)
+            {
+                if (!s_frameCloseReported)
+                {
+                    s_frameCloseReported = true;
+                    Log.Warning("The shared frame stayed open after {0} presses of its close button; leaving it open", MaxFrameCloseRepeats);
+                }
+                return;
+            }
+            FieldSeams.FrameCloseButton();
+        }
+    }
+
+    public static bool IsFieldUIVisible() => s_showFieldUICount > 0;
+
+    public static bool LockFieldInput() => g_blurUIOpenedCount >= 1 || g_lockInputCount > 0;
+
+    public static void AddLockFieldInputCount(int count)
+    {
+        if (g_lockInputCount == 0)
+        {
+            FieldSeams.LockAutoModeHUD(true);
+        }
+        g_lockInputCount = Math.Max(0, g_lockInputCount + count);
+        if (g_lockInputCount == 0)
+        {
+            FieldSeams.LockAutoModeHUD(false);
+        }
+    }
+
+    public static void OnStartGame()
+    {
+        if (g_lockInputCount > 0)
+        {
+            g_lockInputCount--;
+        }
+    }
+
+    public static void LockCameraZoom(bool isLock) => g_lockCameraZoom = isLock;
+
+    public static bool IsLockCameraZoom() => g_lockCameraZoom || g_blurUIOpenedCount > 0;
+
+    public static void AddBlurUIOpenedCount(int count)
+    {
+        g_blurUIOpenedCount += count;
+        if (g_blurUIOpenedCount == 1)
+        {
+            FieldSeams.EnableBlur(true);
+        }
+        else if (g_blurUIOpenedCount == 0)
+        {
+            FieldSeams.EnableBlur(false);
+        }
+    }
+
+    /// <summary>Shows the UI over an unblurred game view (true) or back over the blurred one; the input counter moves directly, without the HUD lock.</summary>
+    public static void ShowNonBlurUI(bool show)
+    {
+        FieldSeams.SetBlurEffect(!show);
+        UIManager.Instance?.m_nonBlurCamera?.SetActive(!show);
+        if (show)
+        {
+            AddBlurUIOpenedCount(1);
+            g_lockInputCount -= 1;
+        }
+        else
+        {
+            AddBlurUIOpenedCount(-1);
+            g_lockInputCount += 1;
+        }
+    }
+
+    public static void SetAutoPVPMode(bool mode) => s_autoPVPMode = mode;
+
+    /// <summary>The current map is the endless-dungeon field.</summary>
+    public static bool IsZaveriMode() => FieldSeams.CurrentMap()?.ResurrectType.value == ResurrectTypeEnum.Duvera;
+
+    // ---- content switches ---------------------------------------------------------------------
+
+    public static void AddContenOnOffUpdateUI(UIChild uiObject, string methodName)
+    {
+        ArgumentNullException.ThrowIfNull(uiObject);
+        if (!m_contensOnOffUI.TryGetValue(uiObject, out List<string>? names))
+        {
+            names = [];
+            m_contensOnOffUI[uiObject] = names;
+        }
+        if (!names.Contains(methodName))
+        {
+            names.Add(methodName);
+        }
+    }
+
+    public static void RemoveContenOnOffUpdateUI(UIChild uiObject) => m_contensOnOffUI.Remove(uiObject);
+
+    /// <summary>Calls the registered methods, found only in each window class's method table; unknown names are logged by the table and skipped.</summary>
+    public static void UpdateContensOnOffUI()
+    {
+        foreach ((UIChild ui, List<string> names) in m_contensOnOffUI.ToArray())
+        {
+            if (ui.IsDestroyed)
+            {
+                m_contensOnOffUI.Remove(ui);
+                continue;
+            }
+            foreach (string name in names.ToArray())
+            {
+                ui.Methods.Find(name)?.Invoke(ui, []);
+            }
+        }
+    }
+
+    public static bool CheckUIOpened(string uiName, bool showErrorMessage)
+    {
+        if (FieldSeams.IsOpenedUI(uiName))
+        {
+            return true;
+        }
+        if (showErrorMessage)
+        {
+            UISeams.ShowToast(Lang.Get(CanUseAchieveKey, GetYellowText(FieldSeams.GetOpenUIPreQuestName(uiName))));
+        }
+        return false;
+    }
+
+    public static bool IsContentsBlockOfTutorial(bool showMsg)
+    {
+        if (ClientData.data.account is not AccountInstance account || Array.IndexOf(s_tutorialMapKinds, account.m_mapKind) < 0)
+        {
+            return false;
+        }
+        if (showMsg)
+        {
+            UISeams.ShowToast(Lang.Get(CanNotUseThisAreaKey));
         }
         return true;
     }
 
-    private static bool s_checkUIOpenedReported;
+    public static void FullModeUIOpen(bool open)
+    {
+        s_fullModeUIPks.open = open;
+        TCP.Mgr.game?.SendPacket(s_fullModeUIPks);
+    }
+
+    // ---- the selected character ---------------------------------------------------------------
+
+    public static void SetSelectedCharGuid(ulong guid) => selectedCharGuid = guid;
+
+    public static void SetSelectedCharIndex(int index)
+    {
+        selectedCharGuid = 0;
+        selectedCharIndex = index;
+        if (GetSelectedChar() is not Instance character)
+        {
+            return;
+        }
+        foreach (string window in s_characterWindows)
+        {
+            FieldSeams.RebindCharacterWindow(window, character);
+        }
+    }
+
+    public static Instance? GetSelectedChar()
+    {
+        if (selectedCharGuid != 0)
+        {
+            return ClientData.data.GetCharacter(selectedCharGuid);
+        }
+        List<MyCharacterInfo> chars = ClientData.myChars;
+        if (chars.Count == 0)
+        {
+            return null;
+        }
+        if (selectedCharIndex < 0 || selectedCharIndex >= chars.Count)
+        {
+            selectedCharIndex = 0;
+        }
+        return ClientData.data.GetCharacter(chars[selectedCharIndex].guid) ?? ClientData.data.GetCharacter(chars[0].guid);
+    }
+
+    // ---- orientation --------------------------------------------------------------------------
+
+    /// <summary>Portrait when the player picked it; on the desktop the stored choice shapes the window as well.</summary>
+    public static bool IsPortraitMode() => RZClientCore.inst?.m_orientation == ScreenOrientation.Portrait;
+
+    public static bool IsLandscapeMode() => !IsPortraitMode();
 }

@@ -1,0 +1,399 @@
+using System.Numerics;
+using Game.Common;
+using Game.Engine.Assets;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Net;
+using Game.Startup;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Screens;
+
+/// <summary>A callback run when a fade-out or a fade-in ends.</summary>
+public delegate void CutSceneFadeCallBack(object? arg);
+
+/// <summary>
+/// The full-screen fade and loading screen: fades to black or to a loading picture and back, runs
+/// callbacks at the end of each fade, may fade back in on its own, and reports the end of a map
+/// load to the server when it hides.
+/// </summary>
+public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
+{
+    public const string LoadingBGPath = "LoadingBG";
+    public const string LoadingImgPath = "LoadingImg";
+    public const string BlackBGPath = "BlackBG";
+    public const string TipLabelPath = "Tip";
+    public const string TipTitlePath = "TipTitle";
+    public const string LoadAnimationPath = "LoadAnimation";
+
+    /// <summary>Frames longer than this are taken as this much, a few per fade, so a map load does not jump the fade.</summary>
+    public const float LongFrame = 0.1f;
+    public const float ShortenedFrame = 0.01f;
+    public const int IgnoreFrameDrops = 10;
+    public const int FadeInWaitFrames = 5;
+    public const float ReservedFadeInDelay = 0.5f;
+    public const int ServerTimeChecks = 10;
+
+    public TextureWidget? m_loadingBG;
+    public TextureWidget? m_loadingImg;
+    public SceneObject? m_blackBG;
+    public Label? m_tipLabel;
+    public Label? m_tipTitle;
+    public SceneObject? m_loadAnimation;
+    public Panel? m_panel;
+    public float m_fadingTime = 0.3f;
+    public float m_currentTime;
+    public bool m_fading;
+    public bool m_in;
+    public int m_ignoreFrameDropCount;
+    public int m_ignoreFrameCount;
+    public float m_forceFadeInTime;
+    public bool m_loadingMode;
+    public bool m_reserveFadeIn;
+    public float m_reserveFadeInTime;
+
+    private readonly List<CutSceneFadeCallBack?> m_fadeInCallBack = [];
+    private readonly List<object?> m_fadeInCBArg = [];
+    private readonly List<CutSceneFadeCallBack?> m_fadeOutCallBack = [];
+    private readonly List<object?> m_fadeOutcallBackAr = [];
+
+    public bool m_loadingImageState { get; private set; }
+
+    /// <summary>What the sessions see of this window.</summary>
+    public static IFadeOutUI SessionView { get; } = new SessionAdapter();
+
+    /// <summary>The texture a loading picture name stands for; the asset manager's texture kind unless a test replaces it.</summary>
+    public static Func<string, Texture?> LoadTexture { get; set; } = static name => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
+
+    protected override void OnInit()
+    {
+        m_loadingBG = Find<TextureWidget>(LoadingBGPath);
+        m_loadingImg = Find<TextureWidget>(LoadingImgPath);
+        m_blackBG = Transform.Find(BlackBGPath)?.SceneObject;
+        m_tipLabel = Find<Label>(TipLabelPath);
+        m_tipTitle = Find<Label>(TipTitlePath);
+        m_loadAnimation = Transform.Find(LoadAnimationPath)?.SceneObject;
+        m_panel = GetComponent<Panel>();
+    }
+
+    private T? Find<T>(string path) where T : Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
+
+    protected override void OnOpen() => SetLoadingImage(true);
+
+    protected override void OnClose()
+    {
+        if (!m_loadingMode)
+        {
+            return;
+        }
+        m_loadingMode = false;
+        ReportLoadingEnd();
+    }
+
+    /// <summary>Tells the game server the map load has faded in and starts its clock probes; tests may replace it.</summary>
+    public static Action ReportLoadingEnd { get; set; } = static () =>
+    {
+        if (TCP.Mgr.game is ZoneClient game)
+        {
+            game.SendPacket(new PKS_CZ_FADEIN_COMPLETE());
+            game.StartCheckServerTime(ServerTimeChecks);
+        }
+    };
+
+    // ---- fades --------------------------------------------------------------------------------
+
+    public void FadeOut(bool reserveFadeIn, CutSceneFadeCallBack? cb, object? arg, float forceFadeInTime)
+    {
+        m_fadeOutCallBack.Add(cb);
+        m_fadeOutcallBackAr.Add(arg);
+        m_reserveFadeIn = reserveFadeIn;
+        m_forceFadeInTime = forceFadeInTime > 0f ? RZTime.Get() + forceFadeInTime : 0f;
+        Fade(false);
+    }
+
+    public void FadeIn() => Fade(true);
+
+    public void FadeOutAndIn(CutSceneFadeCallBack? cb, object? arg)
+    {
+        ShowWindow(true, null);
+        FadeOut(true, cb, arg, 0f);
+    }
+
+    public void Fade(bool isIn)
+    {
+        m_fading = true;
+        m_in = isIn;
+        m_ignoreFrameDropCount = IgnoreFrameDrops;
+        if (isIn)
+        {
+            m_ignoreFrameCount = FadeInWaitFrames;
+        }
+        ShowWindow(true, null);
+        Step();
+    }
+
+    public void SetFadeInCallBack(CutSceneFadeCallBack? cb, object? arg)
+    {
+        m_fadeInCallBack.Add(cb);
+        m_fadeInCBArg.Add(arg);
+    }
+
+    public void SetLoadingMode(bool loadingMode) => m_loadingMode = loadingMode;
+
+    public void HideLoadingAnimation() => m_loadAnimation?.SetActive(false);
+
+    public float GetTweenTime() => m_fadingTime;
+
+    /// <summary>The panel's alpha: 0 clear, 1 opaque.</summary>
+    public float Alpha => m_fadingTime > 0f ? m_currentTime / m_fadingTime : 1f;
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        Step();
+    }
+
+    /// <summary>One step of the fade; the window's late update runs it every frame.</summary>
+    public void Step()
+    {
+        float now = RZTime.Get();
+        if (m_forceFadeInTime > 0f && now > m_forceFadeInTime)
+        {
+            m_forceFadeInTime = 0f;
+            Fade(true);
+            return;
+        }
+        if (m_reserveFadeInTime > 0f && now > m_reserveFadeInTime)
+        {
+            m_reserveFadeInTime = 0f;
+            Fade(true);
+            return;
+        }
+        if (!m_fading)
+        {
+            return;
+        }
+        if (m_ignoreFrameCount > 0)
+        {
+            m_ignoreFrameCount--;
+            return;
+        }
+        float dt = RZTime.GetDeltaTime();
+        if (dt > LongFrame && m_ignoreFrameDropCount > 0)
+        {
+            m_ignoreFrameDropCount--;
+            dt = ShortenedFrame;
+        }
+        if (m_in)
+        {
+            m_currentTime -= dt;
+            if (m_currentTime <= 0f)
+            {
+                m_currentTime = 0f;
+                m_fading = false;
+                ApplyAlpha();
+                ShowWindow(false, null);
+                RunCallBacks(m_fadeInCallBack, m_fadeInCBArg);
+                return;
+            }
+        }
+        else
+        {
+            m_currentTime += dt;
+            if (m_currentTime >= m_fadingTime)
+            {
+                m_currentTime = m_fadingTime;
+                m_fading = false;
+                if (m_reserveFadeIn)
+                {
+                    m_reserveFadeInTime = now + ReservedFadeInDelay;
+                    m_reserveFadeIn = false;
+                }
+                ApplyAlpha();
+                RunCallBacks(m_fadeOutCallBack, m_fadeOutcallBackAr);
+                return;
+            }
+        }
+        ApplyAlpha();
+    }
+
+    private void ApplyAlpha()
+    {
+        if (m_panel != null)
+        {
+            m_panel.Alpha = Alpha;
+        }
+    }
+
+    /// <summary>Runs each set callback once, in order; callbacks added while they run wait for the next fade.</summary>
+    private static void RunCallBacks(List<CutSceneFadeCallBack?> callBacks, List<object?> args)
+    {
+        CutSceneFadeCallBack?[] cbs = callBacks.ToArray();
+        object?[] a = args.ToArray();
+        callBacks.Clear();
+        args.Clear();
+        for (int i = 0; i < cbs.Length; i++)
+        {
+            cbs[i]?.Invoke(a[i]);
+        }
+    }
+
+    // ---- the loading picture ------------------------------------------------------------------
+
+    public void SetLoadingImage(bool visible)
+    {
+        LoadingRZData? record = Manager.GetTable<LoadingTable>()?.GetForLevel(FieldSeams.GetMyPCMaxLevel());
+        if (record == null)
+        {
+            return;
+        }
+        if (visible)
+        {
+            ShowLoadingPicture(record);
+        }
+        SetActive(m_loadingImg, visible);
+        SetActive(m_loadingBG, visible);
+        SetActive(m_tipLabel, visible);
+        SetActive(m_tipTitle, visible);
+        m_loadAnimation?.SetActive(visible);
+        m_blackBG?.SetActive(!visible);
+        m_loadingImageState = visible;
+    }
+
+    private static void SetActive(Component? widget, bool active) => widget?.SceneObject.SetActive(active);
+
+    private void ShowLoadingPicture(LoadingRZData record)
+    {
+        bool landscape = Screen.Width > Screen.Height;
+        IReadOnlyList<RZData> pictures = landscape
+            ? (IReadOnlyList<RZData>?)record.Loading_LandscapeSprites_RZDataList ?? []
+            : (IReadOnlyList<RZData>?)record.Loading_PortraitSprites_RZDataList ?? [];
+        if (pictures.Count == 0)
+        {
+            // Nothing to show: the black screen, not a stale picture.
+            Log.Warning("Loading record {0} has no {1} pictures", record.ID, landscape ? "landscape" : "portrait");
+            SetTexture(null, landscape);
+            SetTip("", "");
+            return;
+        }
+        int index = RZRandom.RandomInt(0, pictures.Count - 1);
+        var texts = record.Loading_LoadingTexts_RZDataList;
+        var titles = record.Loading_LoadingTitles_RZDataList;
+        if (texts == null || index >= texts.Count || titles == null || index >= titles.Count)
+        {
+            Log.Warning("Loading record {0} has fewer tips or titles than pictures", record.ID);
+        }
+        string tip = texts != null && index < texts.Count ? Lang.Get(texts[index].Name) : "";
+        string title = titles != null && index < titles.Count ? titles[index].TRName.value : "";
+        SetTip(tip, title);
+        string pictureName = pictures[index].Name;
+        Texture? texture = null;
+        if (AssetNames.IsPlain(pictureName))
+        {
+            texture = LoadTexture(pictureName);
+        }
+        else
+        {
+            Log.Warning("Loading picture name {0} is not a plain asset name", pictureName);
+        }
+        SetTexture(texture, landscape);
+    }
+
+    private void SetTip(string tip, string title)
+    {
+        if (m_tipLabel != null)
+        {
+            m_tipLabel.Text = tip;
+        }
+        if (m_tipTitle != null)
+        {
+            m_tipTitle.Text = title;
+        }
+    }
+
+    private void SetTexture(Texture? texture, bool landscape)
+    {
+        if (m_loadingImg != null)
+        {
+            m_loadingImg.Texture = texture;
+            m_loadingImg.SetSize(landscape ? 1920 : 1080, landscape ? 1080 : 1920);
+        }
+        if (m_loadingBG != null)
+        {
+            m_loadingBG.Texture = texture;
+        }
+    }
+
+    // ---- template -----------------------------------------------------------------------------
+
+    internal static SceneObject BuildTemplate()
+    {
+        var root = SceneObject.CreateTemplate(nameof(FadeOutUI));
+        var panel = root.AddComponent<Panel>();
+        panel.Depth = 1000;
+        panel.Alpha = 0f;
+        var black = Child(root, BlackBGPath).AddComponent<TextureWidget>();
+        black.Color = new Color(0, 0, 0, 255);
+        black.SetSize(4000, 4000);
+        var bg = Child(root, LoadingBGPath).AddComponent<TextureWidget>();
+        bg.SetSize(4000, 4000);
+        bg.Depth = 1;
+        var img = Child(root, LoadingImgPath).AddComponent<TextureWidget>();
+        img.SetSize(1920, 1080);
+        img.Depth = 2;
+        var title = Child(root, TipTitlePath).AddComponent<Label>();
+        title.Transform.LocalPosition = new Vector3(0, -380, 0);
+        title.SetSize(1600, 48);
+        title.Depth = 3;
+        var tip = Child(root, TipLabelPath).AddComponent<Label>();
+        tip.Transform.LocalPosition = new Vector3(0, -440, 0);
+        tip.SetSize(1600, 40);
+        tip.Depth = 3;
+        var anim = Child(root, LoadAnimationPath).AddComponent<TextureWidget>();
+        anim.Transform.LocalPosition = new Vector3(860, -460, 0);
+        anim.SetSize(64, 64);
+        anim.Depth = 3;
+        var window = root.AddComponent<FadeOutUI>();
+        window.m_uiMode = UIMode.All;
+        return root;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = SceneObject.CreateTemplate(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+
+    /// <summary>The sessions' view: the window is made on first use, so asking whether it exists makes it.</summary>
+    private sealed class SessionAdapter : IFadeOutUI
+    {
+        public bool Exists => Inst != null;
+
+        public bool IsVisible => FadeOutUI.IsVisible();
+
+        public void FadeOut(Action<object?> callback, object? arg) => Inst?.FadeOut(false, a => callback(a), arg, 0f);
+
+        public void FadeIn() => Inst?.FadeIn();
+
+        public void Close() => SetVisible(false);
+    }
+}
+
+/// <summary>The wait indicator the UI input lock shows; it has no behaviour of its own.</summary>
+public sealed class WaitUI : SingletonUIObject<WaitUI>
+{
+    internal static SceneObject BuildTemplate()
+    {
+        var root = SceneObject.CreateTemplate(nameof(WaitUI));
+        root.AddComponent<Panel>().Depth = 900;
+        var spinner = SceneObject.CreateTemplate("Indicator");
+        spinner.Transform.SetParent(root.Transform, false);
+        spinner.AddComponent<TextureWidget>().SetSize(96, 96);
+        var window = root.AddComponent<WaitUI>();
+        window.m_uiMode = UIMode.All;
+        return root;
+    }
+}

@@ -1,0 +1,267 @@
+using System.Globalization;
+using Game.Common;
+using Game.Engine.Render;
+using Game.Engine.UI;
+using Game.Net;
+using Game.Rules;
+using Game.Startup;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Screens;
+
+// Questions several screens ask of the game state before they act or draw: quick-slot places,
+// PvP hours, the endless dungeon's stages, inventory room and counts, the parliament, play time,
+// group colours and replay formats.
+public static partial class UIUtil
+{
+    public const string UserableTimeKey = "UserableTime{Time1}~{Time2}";
+    public const string CollectingGamesKey = "CollectingGames";
+    public const string NotAvailableTodayKey = "NotAvailableToday";
+    public const string InventoryIsSlotFullKey = "InventoryIsSlotFull";
+    public const string InventoryIsWeightFullKey = "InventoryIsWeightFull";
+    public const string NotEnoughItemKey = "NotEnough{Item}";
+
+    /// <summary>Registration closes at 23:55 each day until midnight.</summary>
+    public const int PVPRegisterCloseHour = 23;
+    public const int PVPRegisterCloseMinute = 55;
+
+    /// <summary>The PvP fight kind whose league end time also closes fights.</summary>
+    public const int GuildLeaguePVPType = 1;
+
+    /// <summary>Metres shown per endless-dungeon stage.</summary>
+    public const int InfiniteDungeonMeterPerStage = 50;
+
+    public static ulong s_parliamentBudget;
+    public static int s_rightToVoteCount;
+    public static float s_receievePlayTime;
+
+    // ---- quick slots --------------------------------------------------------------------------
+
+    public static bool HasQuickSlotInfo(CharacterQuickSlot quickSlot, QuickSlotCategory category, int kind, out int line, out int col)
+    {
+        for (int l = 0; l < quickSlot.lines.Count; l++)
+        {
+            QuickSlotData[] datas = quickSlot.lines[l].datas;
+            for (int c = 0; c < datas.Length; c++)
+            {
+                if (datas[c].category == category && datas[c].kind == kind)
+                {
+                    line = l;
+                    col = c;
+                    return true;
+                }
+            }
+        }
+        line = -1;
+        col = -1;
+        return false;
+    }
+
+    public static int GetEmptySlotIndex(QuickSlotLine line)
+    {
+        for (int i = 0; i < line.datas.Length; i++)
+        {
+            if (line.datas[i].category == QuickSlotCategory.Count)
+            {
+                return i;
+            }
+        }
+        return line.datas.Length - 1;
+    }
+
+    // ---- PvP ----------------------------------------------------------------------------------
+
+    public static bool CheckPVPRegisterTime()
+    {
+        DateTime now = RZTime.Now;
+        if (now.Hour == PVPRegisterCloseHour && now.Minute >= PVPRegisterCloseMinute)
+        {
+            string from = FormatInvariant("{0:00}:{1:00}", PVPRegisterCloseHour, PVPRegisterCloseMinute);
+            UISeams.ShowToast(Lang.Get(UserableTimeKey, "00:00", from));
+            return false;
+        }
+        return true;
+    }
+
+    public static bool CheckPVPFightTime(int pvpType)
+    {
+        if (!CheckPVPRegisterTime())
+        {
+            return false;
+        }
+        if (pvpType != GuildLeaguePVPType)
+        {
+            return true;
+        }
+        List<GuildLeagueRZData>? leagues = Manager.GetTable<GuildLeagueTable>()?.GetSortedList();
+        if (leagues == null || leagues.Count == 0)
+        {
+            return true;
+        }
+        GuildLeagueRZData league = leagues[0];
+        DateTime now = RZTime.Now;
+        if (now.DayOfWeek != league.EndDayOfWeek.value)
+        {
+            return true;
+        }
+        int endHour = league.EndHour.value, endMinute = league.EndMinute.value;
+        if ((now.Hour == endHour && now.Minute >= endMinute) || now.Hour > endHour)
+        {
+            UISeams.ShowToast(Lang.Get(CollectingGamesKey));
+            return false;
+        }
+        return true;
+    }
+
+    public static void UpdatePVPCombination()
+    {
+        if (!CheckUIOpened("AutoPVPLobbyUI", true))
+        {
+            return;
+        }
+        if (FieldSeams.GetDailyCount("PVPSetting") >= SharedTable.GetInt(eSharedName.AutoPVPChangeMaxCount))
+        {
+            UISeams.ShowToast(Lang.Get(NotAvailableTodayKey));
+            return;
+        }
+        if (CheckPVPRegisterTime())
+        {
+            TCP.Mgr.game?.SendPacket(new PKS_CZ_REGISTER_PVP { autoPVPType = 0 });
+        }
+    }
+
+    // ---- endless dungeon ----------------------------------------------------------------------
+
+    /// <summary>The id of the second-to-last stage record (the last is the dungeon's end); 0 with fewer than two records.</summary>
+    public static int GetInfiniteIndunMaxStage()
+    {
+        List<InfiniteDungeonRZData>? stages = Manager.GetTable<InfiniteDungeonTable>()?.GetSortedList();
+        return stages != null && stages.Count >= 2 ? stages[^2].ID : 0;
+    }
+
+    public static int GetInfiniteDungeonMaxMeter() => GetInfiniteIndunMaxStage() * InfiniteDungeonMeterPerStage;
+
+    public static int GetInfiniteDungeonMeter(int stage) => stage * InfiniteDungeonMeterPerStage;
+
+    // ---- inventory and items ------------------------------------------------------------------
+
+    /// <summary>The weight in whole percent of the maximum; "0%" for an inventory that can carry nothing.</summary>
+    public static void SetWeightLabel(Label label)
+    {
+        IInventoryQueries? inventory = FieldSeams.Inventory;
+        long max = inventory?.MaxWeight ?? 0;
+        int percent = max > 0 ? (int)((float)inventory!.CurrentWeight / max * 100f) : 0;
+        label.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    public static void SetInvenCount(Label label)
+        => label.Text = (FieldSeams.Inventory?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + "/" + (FieldSeams.Inventory?.MaxCount ?? 0).ToString(CultureInfo.InvariantCulture);
+
+    public static bool CheckInventoryIsFull(bool showErrorMessage)
+    {
+        if (FieldSeams.Inventory is not IInventoryQueries inventory)
+        {
+            return false;
+        }
+        bool full = inventory.CurrentWeight >= inventory.MaxWeight || inventory.Count >= inventory.MaxCount;
+        if (!full)
+        {
+            return false;
+        }
+        if (showErrorMessage)
+        {
+            UISeams.ShowToast(Lang.Get(inventory.MaxWeight - inventory.CurrentWeight > 0 ? InventoryIsSlotFullKey : InventoryIsWeightFullKey));
+        }
+        return true;
+    }
+
+    public static bool CheckInventoryIsFull(ItemRZData itemData, bool tradeable, int count, bool showErrorMessage)
+    {
+        if (FieldSeams.Inventory is not IInventoryQueries inventory || !inventory.IsFull(itemData, tradeable, count))
+        {
+            return false;
+        }
+        if (showErrorMessage)
+        {
+            long weight = (long)count * itemData.Weight.value;
+            UISeams.ShowToast(Lang.Get(weight < inventory.MaxWeight - inventory.CurrentWeight ? InventoryIsSlotFullKey : InventoryIsWeightFullKey));
+        }
+        return true;
+    }
+
+    public static bool CheckInventoryIsFull(ItemInstance itemInst, bool showErrorMessage)
+    {
+        if (itemInst.data is not ItemRZData data)
+        {
+            return false;
+        }
+        return CheckInventoryIsFull(data, itemInst.Get("MarketTradable") is "1" or "True" or "true", itemInst.GetIntAttr("Count"), showErrorMessage);
+    }
+
+    public static bool CheckItemCount(string itemName, int count, bool showMsg)
+    {
+        if (Manager.GetTable<ItemTable>()?.Get(itemName) is not ItemRZData item)
+        {
+            return true;
+        }
+        if ((FieldSeams.Inventory?.GetAnyItemCount(item.ID) ?? 0) >= count)
+        {
+            return true;
+        }
+        if (showMsg)
+        {
+            UISeams.ShowToast(Lang.Get(NotEnoughItemKey, item.TRName.value));
+        }
+        return false;
+    }
+
+    // ---- parliament, play time, colours, replays ----------------------------------------------
+
+    public static void SetParliamentBudget(ulong budget) => s_parliamentBudget = budget;
+
+    public static ulong GetParliamentBudget() => s_parliamentBudget;
+
+    public static void SetRelicCount(int count) => s_rightToVoteCount = count;
+
+    public static int GetRemainSuggestionCount()
+    {
+        string guildKey = ClientData.GetGuild() is Guild guild ? guild.m_partyID.ToString(CultureInfo.InvariantCulture) : "";
+        int used = 0;
+        foreach (string part in FieldSeams.ParliamentProposalHistory().Split('@'))
+        {
+            if (part == guildKey)
+            {
+                used++;
+            }
+        }
+        return ParliamentUtil.GetMaxSuggestionCount(s_rightToVoteCount) - used;
+    }
+
+    public static void OnReceievePlayTime() => s_receievePlayTime = RZTime.Get();
+
+    public static int GetTodayPlayTime() => ClientData.data.account?.GetIntAttr("TodayPlayTime") ?? 0;
+
+    public static Color GetZaveriGroupColor(int groupIndex) => groupIndex switch
+    {
+        0 => new Color(225, 79, 34, 255),
+        1 => new Color(49, 92, 252, 255),
+        _ => new Color(93, 194, 52, 255),
+    };
+
+    /// <summary>
+    /// Whether a replay file is of the current format: "date/.../version". A part that is not a decimal
+    /// number reads 0, so an unreadable name is judged by the date rule.
+    /// </summary>
+    public static bool IsLatestReplay(string replayPath)
+    {
+        string[] parts = replayPath.Split('/');
+        ulong date = parts.Length >= 2 && ulong.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out ulong d) ? d : 0;
+        int version = parts.Length >= 3 && int.TryParse(parts[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : 0;
+        if (version == 0)
+        {
+            return date >= (ulong)Math.Max(0, SharedTable.GetLong(eSharedName.AutoPVPReplayDate));
+        }
+        return version >= ClientData.serverVersion;
+    }
+}

@@ -1,0 +1,318 @@
+using Game.Screens;
+using Game.Startup;
+using Game.Tables;
+
+namespace Game.Tests.Screens;
+
+/// <summary>Puts the window-wide UI state back to its start values around a test.</summary>
+internal sealed class ModeState : IDisposable
+{
+    public ModeState() => Reset();
+
+    public void Dispose() => Reset();
+
+    private static void Reset()
+    {
+        UIUtil.s_showFieldUICount = 1;
+        UIUtil.g_lockInputCount = 0;
+        UIUtil.g_blurUIOpenedCount = 0;
+        UIUtil.s_autoPVPMode = false;
+        FieldSeams.IsFrameVisible = static () => false;
+        FieldSeams.FrameCloseButton = static () => Seam.Called("BackgroundUI.OnClickCloseBtn");
+        FieldSeams.CurrentMap = static () => null;
+        FieldSeams.IsOpenedUI = static _ => true;
+        FieldSeams.GetOpenUIPreQuestName = static _ => "";
+        ClientData.data.account = null;
+        Seam.Clear();
+    }
+}
+
+[Collection("Sessions")]
+public class ModeTests
+{
+    private static int Count(string call) => Seam.Calls.Count(c => c == call);
+
+    [Fact]
+    public void The_field_UI_counts_shows_and_hides_and_acts_only_at_zero_and_one()
+    {
+        using var host = new UiHost();
+        using var state = new ModeState();
+        Assert.True(UIUtil.IsFieldUIVisible());
+
+        UIUtil.ShowFieldUI(false);
+        UIUtil.ShowFieldUI(true);
+        Assert.True(UIUtil.IsFieldUIVisible());
+
+        // The second hide stays at 0 and runs the hide actions again.
+        Seam.Clear();
+        UIUtil.ShowFieldUI(false);
+        UIUtil.ShowFieldUI(false);
+        Assert.Equal(0, UIUtil.s_showFieldUICount);
+        Assert.Equal(2, Count("AllMenuUI.ShowWindow(False)"));
+        UIUtil.ShowFieldUI(true);
+        Assert.Equal(1, UIUtil.s_showFieldUICount);
+        Assert.True(UIUtil.IsFieldUIVisible());
+
+        // At 2 a show does nothing; the hide back to 1 shows the HUD again and closes the framed windows.
+        Seam.Clear();
+        UIUtil.ShowFieldUI(true);
+        Assert.Empty(Seam.Calls);
+        int framePresses = 0;
+        FieldSeams.IsFrameVisible = () => framePresses < 2;
+        FieldSeams.FrameCloseButton = () => framePresses++;
+        UIUtil.ShowFieldUI(false);
+        Assert.Equal(1, UIUtil.s_showFieldUICount);
+        Assert.Contains("AllMenuUI.ShowWindow(True)", Seam.Calls);
+        Assert.Contains("HoverObjectManager.Show(True)", Seam.Calls);
+        Assert.Contains("TutorialGuideUI.SetAlpha(1)", Seam.Calls);
+        Assert.Equal(2, framePresses);
+    }
+
+    [Fact]
+    public void A_hide_stops_pressing_a_frame_that_never_closes_and_says_so_once()
+    {
+        using var host = new UiHost();
+        using var state = new ModeState();
+        int presses = 0;
+        FieldSeams.IsFrameVisible = static () => true;
+        FieldSeams.FrameCloseButton = () => presses++;
+        UIUtil.ShowFieldUI(false);
+        UIUtil.ShowFieldUI(false);
+        Assert.Equal(2 * UIUtil.MaxFrameCloseRepeats, presses);
+        Assert.True(host.Log.Lines.Count(l => l.Contains("stayed open", StringComparison.Ordinal)) <= 1);
+    }
+
+    [Fact]
+    public void Without_a_registry_a_hide_is_not_counted()
+    {
+        using var state = new ModeState();
+        UIUtil.ShowFieldUI(false);
+        Assert.Equal(1, UIUtil.s_showFieldUICount);
+    }
+
+    [Fact]
+    public void In_auto_PvP_and_on_side_view_maps_some_HUD_parts_stay_hidden()
+    {
+        using var host = new UiHost();
+        using var state = new ModeState();
+        var map = new MapRZData();
+        map.SideView.Set("True", "");
+        FieldSeams.CurrentMap = () => map;
+        UIUtil.SetAutoPVPMode(true);
+        UIUtil.ShowFieldUI(false);
+        Seam.Clear();
+        UIUtil.ShowFieldUI(true);
+        Assert.Contains("MinimapUI.ShowWindow(False)", Seam.Calls);
+        Assert.Contains("AutoModeStateHUD.ShowWindow(False)", Seam.Calls);
+        Assert.Contains("LeftTopMenu.ShowWindow(False)", Seam.Calls);
+        Assert.Contains("CharacterInfoHUDGroup.ShowWindow(True)", Seam.Calls);
+    }
+
+    [Fact]
+    public void The_input_lock_never_goes_below_zero_and_locks_the_HUD_while_above()
+    {
+        using var state = new ModeState();
+        UIUtil.AddLockFieldInputCount(-1);
+        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(["AutoModeStateHUD.Lock(True)", "AutoModeStateHUD.Lock(False)"], Seam.Calls);
+        Assert.False(UIUtil.LockFieldInput());
+
+        Seam.Clear();
+        UIUtil.AddLockFieldInputCount(1);
+        UIUtil.AddLockFieldInputCount(1);
+        Assert.True(UIUtil.LockFieldInput());
+        Assert.Equal(["AutoModeStateHUD.Lock(True)"], Seam.Calls);
+        UIUtil.OnStartGame();
+        UIUtil.AddLockFieldInputCount(-1);
+        Assert.Equal(0, UIUtil.g_lockInputCount);
+        UIUtil.OnStartGame();
+        Assert.Equal(0, UIUtil.g_lockInputCount);
+    }
+
+    [Fact]
+    public void Blur_switches_at_exactly_one_and_zero_and_the_non_blur_view_moves_the_input_counter_directly()
+    {
+        using var host = new UiHost();
+        using var state = new ModeState();
+        UIUtil.AddBlurUIOpenedCount(2);
+        UIUtil.AddBlurUIOpenedCount(-1);
+        UIUtil.AddBlurUIOpenedCount(-1);
+        UIUtil.AddBlurUIOpenedCount(-1);
+        Assert.Equal(-1, UIUtil.g_blurUIOpenedCount);
+        Assert.Equal(["GameCamera.EnableBlur(True)", "GameCamera.EnableBlur(False)"], Seam.Calls.Where(c => c.StartsWith("GameCamera", StringComparison.Ordinal)));
+        UIUtil.g_blurUIOpenedCount = 0;
+
+        UIUtil.ShowNonBlurUI(true);
+        Assert.Equal(-1, UIUtil.g_lockInputCount);
+        Assert.True(UIUtil.IsLockCameraZoom());
+        Assert.DoesNotContain(Seam.Calls, c => c.StartsWith("AutoModeStateHUD", StringComparison.Ordinal));
+        UIUtil.ShowNonBlurUI(false);
+        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.g_blurUIOpenedCount);
+    }
+
+    private static SwitchWindow Window(UiHost host, UIMode mode, UIModeType type, bool framed, bool returnToLast)
+        => host.Manager.GetUI<SwitchWindow>(TestTemplates.Window<SwitchWindow>(setUp: w =>
+        {
+            w.m_uiMode = mode;
+            w.m_uiModeType = type;
+            w.m_useDefaultBG = framed;
+            w.m_returnToLastUI = returnToLast;
+            w.startWithOpened = true;
+        }))!;
+
+    [Fact]
+    public void A_mode_close_remembers_only_visible_framed_reopenable_windows_and_reopens_them_once()
+    {
+        using var host = new UiHost();
+        using var state = new ModeState();
+        var kept = Window(host, UIMode.Game, UIModeType.CloseAndOpen, framed: true, returnToLast: false);
+        var unframed = Window(host, UIMode.Game, UIModeType.CloseAndOpen, framed: false, returnToLast: false);
+        var toLast = Window(host, UIMode.Game, UIModeType.CloseAndOpen, framed: true, returnToLast: true);
+        var closeType = Window(host, UIMode.Game, UIModeType.Close, framed: true, returnToLast: false);
+        var all = Window(host, UIMode.All, UIModeType.CloseAndOpen, framed: true, returnToLast: false);
+        var lobby = Window(host, UIMode.Lobby, UIModeType.CloseAndOpen, framed: true, returnToLast: false);
+
+        UIUtil.CloseUIByMode(UIMode.Game, true);
+        Assert.All([kept, unframed, toLast, closeType], w => Assert.False(w.m_isVisible));
+        Assert.True(all.m_isVisible);
+        Assert.True(lobby.m_isVisible);
+
+        UIUtil.OpenUIByMode(UIMode.Game);
+        Assert.True(kept.m_isVisible);
+        Assert.All([unframed, toLast, closeType], w => Assert.False(w.m_isVisible));
+        kept.Close();
+        UIUtil.OpenUIByMode(UIMode.Game);
+        Assert.False(kept.m_isVisible);
+
+        // Every close forgets what an earlier one remembered, even when it remembers nothing itself.
+        kept.Open();
+        UIUtil.CloseUIByMode(UIMode.Game, true);
+        UIUtil.CloseUIByMode(UIMode.Game, false);
+        UIUtil.OpenUIByMode(UIMode.Game);
+        Assert.False(kept.m_isVisible);
+    }
+
+    [Fact]
+    public void Map_change_callbacks_that_answer_false_are_dropped_and_the_rest_run_at_every_mode_change()
+    {
+        using var host = new UiHost();
+        using var state = new ModeState();
+        var calls = new List<string>();
+        var map = new MapRZData();
+        FieldSeams.CurrentMap = () => map;
+        bool alive = true;
+        // It drops itself once the test is over: callbacks live for the process.
+        UIUtil.AddMapChangeCallBack((m, arg) => { if (!alive) return false; calls.Add("keep:" + arg + (m == map ? "" : "?")); return true; }, "a");
+        UIUtil.AddMapChangeCallBack((m, arg) => { calls.Add("once:" + arg); return false; }, "b");
+        UIUtil.AddMapChangeCallBack((m, arg) => { calls.Add("after:" + arg); return false; }, "c");
+        UIUtil.CloseUIByMode(UIMode.Lobby, false);
+        UIUtil.CloseUIByMode(UIMode.Game, false);
+        Assert.Equal(["keep:a", "once:b", "after:c", "keep:a"], calls);
+        UIUtil.AddMapChangeCallBack((_, _) => false, null);
+        UIUtil.CloseUIByMode(UIMode.Game, false);
+        Assert.Equal(["keep:a", "once:b", "after:c", "keep:a", "keep:a"], calls);
+        alive = false;
+        UIUtil.CloseUIByMode(UIMode.Game, false);
+    }
+
+    [Theory]
+    [InlineData(8, true)]
+    [InlineData(114, true)]
+    [InlineData(10058, true)]
+    [InlineData(115, false)]
+    [InlineData(0, false)]
+    public void Tutorial_areas_block_contents_and_say_so_when_asked(int mapKind, bool blocked)
+    {
+        using var state = new ModeState();
+        ClientData.data.account = new AccountInstance { m_mapKind = mapKind };
+        Assert.Equal(blocked, UIUtil.IsContentsBlockOfTutorial(true));
+        Assert.Equal(blocked ? ["SysMsg.Show(CanNotUseThisArea)"] : [], Seam.Calls);
+        Seam.Clear();
+        Assert.Equal(blocked, UIUtil.IsContentsBlockOfTutorial(false));
+        Assert.Empty(Seam.Calls);
+    }
+
+    [Fact]
+    public void A_window_locked_by_quest_progress_refuses_to_show_with_the_unlocking_quest_in_yellow()
+    {
+        using var host = new UiHost();
+        using var state = new ModeState();
+        var window = host.Manager.GetUI<SwitchWindow>(TestTemplates.Window<SwitchWindow>())!;
+        FieldSeams.IsOpenedUI = name => name != window.Name;
+        FieldSeams.GetOpenUIPreQuestName = _ => "First steps";
+        Assert.False(window.Open());
+        Assert.Equal(["SysMsg.Show(CanUse{Achieve})"], Seam.Calls);
+        Assert.False(UIUtil.CheckUIOpened(window.Name, false));
+        Assert.True(UIUtil.CheckUIOpened("Other", true));
+        Assert.Single(Seam.Calls);
+    }
+
+    [Fact]
+    public void Content_switch_refreshers_run_only_methods_of_the_window_table_once_each_and_skip_destroyed_windows()
+    {
+        using var host = new UiHost();
+        using var state = new ModeState();
+        var window = host.Manager.GetUI<SwitchWindow>(TestTemplates.Window<SwitchWindow>())!;
+        var gone = host.Manager.GetUI<SwitchWindow>(TestTemplates.Window<SwitchWindow>())!;
+        UIUtil.AddContenOnOffUpdateUI(window, "Refresh");
+        UIUtil.AddContenOnOffUpdateUI(window, "Refresh");
+        UIUtil.AddContenOnOffUpdateUI(window, "GetType");
+        UIUtil.AddContenOnOffUpdateUI(gone, "Refresh");
+        host.Manager.DestoryUI(gone);
+        host.Frames();
+        UIUtil.UpdateContensOnOffUI();
+        Assert.Equal(1, window.Refreshes);
+        Assert.Equal(0, gone.Refreshes);
+        UIUtil.RemoveContenOnOffUpdateUI(window);
+        UIUtil.UpdateContensOnOffUI();
+        Assert.Equal(1, window.Refreshes);
+    }
+
+    [Fact]
+    public void The_selected_character_falls_back_to_the_first_and_a_guid_wins_over_the_index()
+    {
+        using var state = new ModeState();
+        ClientData.myChars.Clear();
+        ClientData.data.m_characters.Clear();
+        try
+        {
+            Assert.Null(UIUtil.GetSelectedChar());
+            var first = new AccountInstance { m_guid = 11 };
+            var second = new AccountInstance { m_guid = 12 };
+            ClientData.data.m_characters[11] = first;
+            ClientData.data.m_characters[12] = second;
+            ClientData.myChars.Add(new MyCharacterInfo { guid = 11 });
+            ClientData.myChars.Add(new MyCharacterInfo { guid = 12 });
+
+            UIUtil.SetSelectedCharIndex(5);
+            Assert.Same(first, UIUtil.GetSelectedChar());
+            Assert.Equal(0, UIUtil.selectedCharIndex);
+            Assert.Contains("CostumeUI.SetCharacter(11)", Seam.Calls);
+
+            UIUtil.SetSelectedCharIndex(1);
+            Assert.Same(second, UIUtil.GetSelectedChar());
+            UIUtil.SetSelectedCharGuid(11);
+            Assert.Same(first, UIUtil.GetSelectedChar());
+            UIUtil.SetSelectedCharGuid(99);
+            Assert.Null(UIUtil.GetSelectedChar());
+            UIUtil.SetSelectedCharGuid(0);
+        }
+        finally
+        {
+            ClientData.myChars.Clear();
+            ClientData.data.m_characters.Clear();
+        }
+    }
+}
+
+/// <summary>A window that counts its refreshes, offered by name.</summary>
+public sealed class SwitchWindow : UIObject
+{
+    public int Refreshes;
+
+    private static readonly UIMethodTable<SwitchWindow> s_methods = new UIMethodTable<SwitchWindow>(UIObject.BaseMethods)
+        .Add("Refresh", w => w.Refreshes++);
+
+    public override UIMethodTable Methods => s_methods;
+}
