@@ -274,14 +274,16 @@ public class ModeTests
     {
         using var state = new ModeState();
         ClientData.myChars.Clear();
-        ClientData.data.m_characters.Clear();
+        Dictionary<ulong, Instance>? previous = ClientData.data.m_characters;
+        var characters = new Dictionary<ulong, Instance>();
+        ClientData.data.m_characters = characters;
         try
         {
             Assert.Null(UIUtil.GetSelectedChar());
-            var first = new AccountInstance { m_guid = 11 };
-            var second = new AccountInstance { m_guid = 12 };
-            ClientData.data.m_characters[11] = first;
-            ClientData.data.m_characters[12] = second;
+            var first = new CharacterInstance { m_guid = 11 };
+            var second = new CharacterInstance { m_guid = 12 };
+            characters[11] = first;
+            characters[12] = second;
             ClientData.myChars.Add(new MyCharacterInfo { guid = 11 });
             ClientData.myChars.Add(new MyCharacterInfo { guid = 12 });
 
@@ -301,7 +303,7 @@ public class ModeTests
         finally
         {
             ClientData.myChars.Clear();
-            ClientData.data.m_characters.Clear();
+            ClientData.data.m_characters = previous;
         }
     }
 }
