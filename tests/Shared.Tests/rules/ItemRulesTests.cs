@@ -4,25 +4,6 @@ using Game.Tests.Tables;
 
 namespace Game.Tests.Rules;
 
-/// <summary>Stands in for the item balance table the item rules read by group and column name.</summary>
-public sealed partial class BalanceStandInRZData : RZData
-{
-    public readonly IntData MaxLevel;
-    public readonly RealData ValuePerLevel;
-    public readonly IntData MaxReinforce;
-    public readonly RealData ValuePerReinforce;
-    public readonly IntData NeedExpPerLevel;
-}
-
-[TableFamily]
-public sealed partial class BalanceStandInTable : ObjectTable<BalanceStandInRZData, BalanceStandInInstance>
-{
-}
-
-public sealed partial class BalanceStandInInstance : Instance
-{
-}
-
 [Collection("CoreStatics")]
 public class ItemRulesTests
 {
@@ -102,9 +83,7 @@ public class ItemRulesTests
     [Fact]
     public void Balance_limits_come_from_the_own_row_else_the_base_row_else_read_0_with_one_error()
     {
-        using GameTablesScope scope = new GameTablesScope(new WorldObjectTable(), new CharacterTable(), new ItemTable(), new SkillTable());
-        using var registry = new RegistryScope();
-        registry.Add("ItemBalance", new BalanceStandInTable());
+        using GameTablesScope scope = new GameTablesScope(new WorldObjectTable(), new CharacterTable(), new ItemTable(), new SkillTable(), new ItemBalanceTable());
         scope.Load(Items, """
             <DERureve Group="ItemBalance">
               <Object ID="1" Name="Sword_3_1" MaxLevel="30" ValuePerLevel="0.5" MaxReinforce="12" NeedExpPerLevel="7" />
@@ -124,6 +103,45 @@ public class ItemRulesTests
         Assert.Equal(0, ItemUtil.GetReinforceMaxLevel(items["mace"]));
         Assert.Equal(0, ItemUtil.GetItemMaxLevel(items["mace"]));
         Assert.Single(log.Errors, e => e.Contains("Base_4_0", StringComparison.Ordinal));
+    }
+
+    private const string Chain = """
+        <DERureve Group="Item">
+          <Object ID="1" Name="blade_1" Classify="Weapon" Category="Sword" Family="blade" Grade="1" />
+          <Object ID="2" Name="blade_2" Classify="Weapon" Category="Sword" Family="blade" Grade="2" />
+          <Object ID="3" Name="edge_1" Classify="Weapon" Category="Sword" Family="edge" Grade="1" />
+          <Object ID="4" Name="edge_3" Classify="Weapon" Category="Sword" Family="edge" Grade="3" />
+          <Object ID="5" Name="ore" Classify="ETC" Category="Ore" />
+          <Object ID="6" Name="loop_a" Classify="Weapon" Category="Axe" />
+          <Object ID="7" Name="loop_b" Classify="Weapon" Category="Axe" />
+          <Object ID="8" Name="plain" Classify="Weapon" Category="Mace" Family="plain" Grade="2" />
+          <Object ID="9" Name="loop_start" Classify="Weapon" Category="Axe" />
+        </DERureve>
+        """;
+
+    // edge_1 is crafted from ore and blade_2 (the first material of its own category wins); the
+    // two axes craft each other, so that chain only ends by the step limit.
+    private const string Recipes = """
+        <DERureve Group="Craft">
+          <Object ID="1" Name="r_edge" ResultItemName="edge_1"><Materials ItemName="ore" /><Materials ItemName="blade_2" /></Object>
+          <Object ID="2" Name="r_a" ResultItemName="loop_a"><Materials ItemName="loop_b" /></Object>
+          <Object ID="3" Name="r_b" ResultItemName="loop_b"><Materials ItemName="loop_a" /></Object>
+          <Object ID="4" Name="r_start" ResultItemName="loop_start"><Materials ItemName="loop_a" /></Object>
+          <Object ID="5" Name="r_ore" ResultItemName="ore"><Materials ItemName="blade_1" /></Object>
+        </DERureve>
+        """;
+
+    [Theory]
+    [InlineData("edge_3", "blade_1")]        // down its family, crafted from the lower family, down that one
+    [InlineData("plain", "plain")]           // nothing crafts it
+    [InlineData("ore", "ore")]               // its only material is of another category
+    [InlineData("loop_start", "loop_a")]     // a crafting loop stops after five steps
+    public void The_initial_grade_item_follows_promotion_families_and_recipes_down(string itemName, string expected)
+    {
+        using GameTablesScope scope = new GameTablesScope(new WorldObjectTable(), new ItemTable(), new CraftTable()).Load(Chain, Recipes);
+        ItemTable items = scope.Get<ItemTable>();
+        Assert.Equal(expected, ItemUtil.GetInitialGradeItem(items[itemName])?.Name);
+        Assert.Null(ItemUtil.GetInitialGradeItem(null));
     }
 
     [Fact]

@@ -45,13 +45,13 @@ internal sealed class RulesFixture : IDisposable
     public static void PostProcess() => Manager.PostProcess(false);
 
     /// <summary>An account (with a key-value store) and an account model holding it.</summary>
-    public AccountDataSeam Account()
+    public AccountData Account()
     {
         Add<AccountTable>();
         Add<PremiumRewardTable>();
         Load("Account", """<Object ID="1" Name="Account" />""");
         PostProcess();
-        return new AccountDataSeam { account = Manager.GetTable<AccountTable>()!.CreateInstance("Account")! };
+        return new AccountData { account = Manager.GetTable<AccountTable>()!.CreateInstance("Account")!, m_characters = [] };
     }
 
     /// <summary>Registers the character tables with one character record (id 101).</summary>
@@ -66,7 +66,7 @@ internal sealed class RulesFixture : IDisposable
     }
 
     /// <summary>A character of record 101 with the guid, owned by the account model.</summary>
-    public static CharacterInstance Character(AccountDataSeam accData, ulong guid)
+    public static CharacterInstance Character(AccountData accData, ulong guid)
     {
         CharacterInstance c = Manager.GetTable<CharacterTable>()!.CreateInstance(101)!;
         c.SetGuid(guid);

@@ -28,7 +28,7 @@ public class AccountData
     /// <summary>The account warehouse; absent until <see cref="CreateWarehouse"/>, and kept across <see cref="Init"/>.</summary>
     public Inventory? m_warehouse;
 
-    public IAccountQuestSession? m_questSession { get; set; }
+    public QuestSession? m_questSession { get; set; }
 
     public int m_topLevel { get; set; }
 
@@ -52,7 +52,7 @@ public class AccountData
         m_characters = [];
         m_inventory = new Inventory();
         m_inventory.Init(account, InventoryType.Inventory);
-        m_questSession = AccountRulesSeams.CreateQuestSession(client);
+        m_questSession = new QuestSession(client);
     }
 
     /// <summary>Releases every character, both inventories' items and the account instance; the containers stay, empty.</summary>
@@ -151,7 +151,7 @@ public class AccountData
     public ItemInstance? GetItem(ulong cid, ulong itemID, bool warehouse)
         => warehouse ? m_warehouse?.GetByGuid(itemID) : GetItem(cid, itemID);
 
-    public PetInstance? GetPet(ulong petID) => account == null ? null : AccountRulesSeams.GetPet(account.m_petInfos, petID);
+    public PetInstance? GetPet(ulong petID) => account?.m_petInfos.GetPetInfo(petID);
 
     public ItemInstance? GetEquipItem(DataType dataType, ulong guid, EquipPartEnum part)
     {

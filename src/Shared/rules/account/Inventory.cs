@@ -466,7 +466,7 @@ public static class AccountData_Item
     public static double CalcLevel(ItemInstance item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        return item.Level.Get() * (item.data == null ? 0 : AccountRulesSeams.ItemValuePerLevel(item.data));
+        return item.Level.Get() * (item.data == null ? 0 : ItemUtil.GetItemValuePerLevel(item.data));
     }
 
     public static double CalcAwakening(ItemInstance item)
@@ -478,7 +478,7 @@ public static class AccountData_Item
     public static double CalcReinforce(ItemInstance item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        return item.Reinforce.Get() * (item.data == null ? 0 : AccountRulesSeams.ItemValuePerReinforce(item.data));
+        return item.Reinforce.Get() * (item.data == null ? 0 : ItemUtil.GetItemValuePerReinforce(item.data));
     }
 
     public static string GetItemMainAttr(ItemRZData itemData)

@@ -79,7 +79,7 @@ public static partial class PacketUtil
         {
             if (cooldown != null && data.GetCharacter(cooldown.cid) is CharacterInstance character)
             {
-                AccountRulesSeams.SetCooldown(character.m_cooldownData, cooldown.groupID, cooldown.remainTime, cooldown.maxTime);
+                character.m_cooldownData.SetCoolDown(cooldown.groupID, cooldown.remainTime, cooldown.maxTime);
             }
         }
         foreach (TacticsConditionPacketData? condition in pks.tacticsConditions ?? [])
@@ -104,9 +104,9 @@ public static partial class PacketUtil
         }
         if (account != null && pks.teamData?.cids is { Count: 3 } team)
         {
-            AccountRulesSeams.SetTeam(account.m_teamData, team);
+            account.m_teamData.Set(team);
         }
-        IAccountQuestSession? quests = data.m_questSession;
+        QuestSession? quests = data.m_questSession;
         foreach (QuestStatePacketData? state in pks.questStates ?? [])
         {
             if (state != null && quests != null && Enum.IsDefined((QuestStateEnum)state.state))
@@ -118,7 +118,7 @@ public static partial class PacketUtil
         {
             if (count != null)
             {
-                quests?.ChangeStep(count.questID, count.count);
+                quests?.ChangeStep(count.questID, count.count, holdRegisterChecker: false);
             }
         }
         foreach (QuestObjectPacketData? used in pks.questObjects ?? [])
@@ -208,7 +208,7 @@ public static partial class PacketUtil
         {
             if (pet != null && account != null)
             {
-                AccountRulesSeams.AddPet(account.m_petInfos, pet.petID, pet.kind);
+                account.m_petInfos.Add(pet.petID, pet.kind);
             }
         }
         foreach (EquipItemInstanceInfo? equip in pks.petEquips ?? [])
@@ -272,9 +272,12 @@ public static partial class PacketUtil
         }
         foreach (CharacterInstance pc in pcs)
         {
-            foreach ((int groupID, float remain, float max) in AccountRulesSeams.GetCooldowns(pc.m_cooldownData))
+            foreach (CoolTime running in pc.m_cooldownData.m_coolTimes.Values)
             {
-                pks.cooldowns!.Add(new CooldownPacketData { cid = pc.m_guid, groupID = groupID, remainTime = remain, maxTime = max });
+                if (running.data != null)
+                {
+                    pks.cooldowns!.Add(new CooldownPacketData { cid = pc.m_guid, groupID = running.data.ID, remainTime = running.remainTime, maxTime = running.maxCoolTime });
+                }
             }
         }
         foreach (CharacterInstance pc in pcs)
@@ -308,16 +311,17 @@ public static partial class PacketUtil
         {
             pks.teamData.cids.AddRange(account.m_teamData.pcids);
         }
-        if (data.m_questSession is IAccountQuestSession quests)
+        if (data.m_questSession is QuestSession quests)
         {
-            foreach ((int questID, QuestStateEnum state, DateTime time) in quests.GetStates())
+            foreach ((int questID, QuestStateEnum state) in quests.m_questStates)
             {
-                pks.questStates!.Add(new QuestStatePacketData { questID = questID, state = (int)state, time = RZTime.ToOADate(time) });
+                DateTime changed = quests.m_lastChangeStateTime.GetValueOrDefault(questID);
+                pks.questStates!.Add(new QuestStatePacketData { questID = questID, state = (int)state, time = RZTime.ToOADate(changed) });
             }
-            foreach ((int questID, int count, IReadOnlyDictionary<int, DateTime> times) in quests.GetQuestInfos())
+            foreach ((int questID, QuestInfo info) in quests.m_questInfos)
             {
-                pks.questCounts!.Add(new QuestCountingPacketData { questID = questID, count = count });
-                foreach (KeyValuePair<int, DateTime> used in times)
+                pks.questCounts!.Add(new QuestCountingPacketData { questID = questID, count = info.m_currentCount });
+                foreach (KeyValuePair<int, DateTime> used in info.m_objectTimes ?? [])
                 {
                     pks.questObjects!.Add(new QuestObjectPacketData { questID = questID, objectIndex = used.Key, time = used.Value.Ticks });
                 }
@@ -355,7 +359,7 @@ public static partial class PacketUtil
             });
         }
         account.m_purchaseHistory.Write(pks.buyCountData!);
-        List<PetInstance> pets = AccountRulesSeams.GetPets(account.m_petInfos).ToList();
+        ICollection<PetInstance> pets = account.m_petInfos.m_petDatas.Values;
         foreach (PetInstance pet in pets)
         {
             pks.petInfoData!.Add(new PetInfoData { petID = pet.m_guid, kind = pet.ID });

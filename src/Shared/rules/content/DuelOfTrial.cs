@@ -13,7 +13,7 @@ public sealed class DuelOfTrialData
     public readonly List<CharacterInstance?> m_team = [];
 
     /// <summary>Rebuilds the slots from the saved team; a guid the account does not own (or 0) leaves its slot empty.</summary>
-    public void Init(AccountDataSeam accData)
+    public void Init(AccountData accData)
     {
         ArgumentNullException.ThrowIfNull(accData);
         m_team.Clear();

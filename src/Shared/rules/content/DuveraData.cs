@@ -32,7 +32,7 @@ public sealed class DuveraData
     /// fill until the first empty one; the group's later slots stay empty whatever was saved for them.
     /// False, with every slot empty, when no layout of exactly that size is saved.
     /// </summary>
-    public bool Init(AccountDataSeam accData, InfiniteDungeonRZData level)
+    public bool Init(AccountData accData, InfiniteDungeonRZData level)
     {
         ArgumentNullException.ThrowIfNull(accData);
         ArgumentNullException.ThrowIfNull(level);
@@ -103,7 +103,7 @@ public sealed class DuveraData
     }
 
     /// <summary>Stores the layout in the account; false, storing nothing, when a character is placed twice.</summary>
-    public bool Apply(AccountDataSeam accData, InfiniteDungeonRZData level)
+    public bool Apply(AccountData accData, InfiniteDungeonRZData level)
     {
         ArgumentNullException.ThrowIfNull(accData);
         ArgumentNullException.ThrowIfNull(level);
@@ -129,7 +129,7 @@ public sealed class DuveraData
     /// The server's check of a received layout: exactly the level's slot count, no guid twice, every
     /// guid a character of the account; then stored as received (zeros included).
     /// </summary>
-    public static bool ApplyPacket(PKS_CZ_REQ_SAVE_DUVERA packet, AccountDataSeam accData, InfiniteDungeonRZData level)
+    public static bool ApplyPacket(PKS_CZ_REQ_SAVE_DUVERA packet, AccountData accData, InfiniteDungeonRZData level)
     {
         ArgumentNullException.ThrowIfNull(packet);
         ArgumentNullException.ThrowIfNull(accData);
@@ -152,7 +152,7 @@ public sealed class DuveraData
     }
 
     /// <summary>An interrupted run may go on: a level, a room from 1 to 4, and more than 59 seconds left.</summary>
-    public static bool CanContinueDuvera(AccountDataSeam accData)
+    public static bool CanContinueDuvera(AccountData accData)
     {
         ArgumentNullException.ThrowIfNull(accData);
         AccountInstance? account = accData.account;

@@ -87,7 +87,7 @@ public static class InGameEventUtil
     /// The condition's state: out of date for an unusable event or a condition id the event does not
     /// have, collected once its claim state is "1", collectable once its progress reaches its count.
     /// </summary>
-    public static InGameEventState GetState(InGameEventRZData? ev, int conditionID, AccountDataSeam accData)
+    public static InGameEventState GetState(InGameEventRZData? ev, int conditionID, AccountData accData)
     {
         ArgumentNullException.ThrowIfNull(accData);
         if (EventDataFailCheck(ev) || accData.account == null)
@@ -109,10 +109,10 @@ public static class InGameEventUtil
             : InGameEventState.None;
     }
 
-    public static InGameEventState GetState(int evtID, int conditionID, AccountDataSeam accData) => GetState(Event(evtID), conditionID, accData);
+    public static InGameEventState GetState(int evtID, int conditionID, AccountData accData) => GetState(Event(evtID), conditionID, accData);
 
     /// <summary>True when a condition of the running event can be collected.</summary>
-    public static bool GetRedDotStateTargetEvent(InGameEventRZData? ev, AccountDataSeam accData)
+    public static bool GetRedDotStateTargetEvent(InGameEventRZData? ev, AccountData accData)
     {
         ArgumentNullException.ThrowIfNull(accData);
         if (EventDataFailCheck(ev) || accData.account == null)
@@ -134,7 +134,7 @@ public static class InGameEventUtil
     }
 
     /// <summary>True when any running event, in id order, has a condition that can be collected.</summary>
-    public static bool GetRedDotStateAllEvent(AccountDataSeam accData)
+    public static bool GetRedDotStateAllEvent(AccountData accData)
     {
         List<InGameEventRZData> events = Manager.GetTable<InGameEventTable>()?.GetSortedList() ?? [];
         return events.Any(ev => GetRedDotStateTargetEvent(ev, accData));

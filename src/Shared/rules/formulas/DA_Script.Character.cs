@@ -46,8 +46,27 @@ public static partial class DA_Script
         return v;
     }
 
-    /// <summary>One item's part: its options and socketed stones of that name.</summary>
-    public static double GetItemAddAtributesValue(ItemInstance item, string name) => ItemOptionSeams.GetItemOptionValue(item, name);
+    /// <summary>
+    /// One item's part: its fixed random, random and unique option of that name (each 0 when the item
+    /// has none), plus the option of every socketed stone whose option has that name.
+    /// </summary>
+    public static double GetItemAddAtributesValue(ItemInstance item, string name)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        double v = (ItemUtil.GetRandomOption(item, name, fixedOptions: true, previous: false)?.value ?? 0)
+            + (ItemUtil.GetRandomOption(item, name, fixedOptions: false, previous: false)?.value ?? 0)
+            + (ItemUtil.GetUniqueOption(item, name)?.value ?? 0);
+        int sockets = ItemUtil.GetCurrentSocketCount(item);
+        for (int socket = 0; socket < sockets; socket++)
+        {
+            // The holder is shared by every socket read: take the value before the next read.
+            if (ItemUtil.GetMagicStoneOptionInfo(item, socket)?.optionInfo is ItemOptionInfo stone && stone.data?.Name == name)
+            {
+                v += stone.value;
+            }
+        }
+        return v;
+    }
 
     /// <summary>The rune-page part: the account's active pages (only while it belongs to a guild); 0 without an account.</summary>
     public static double GetRuneAddAttributesValue(CharacterInstance c, string name)

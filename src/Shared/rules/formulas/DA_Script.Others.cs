@@ -180,7 +180,7 @@ public static partial class DA_Script
 
     /// <summary>base x (level bonus + 1 + awakening bonus) x (reinforce bonus + 1), truncated.</summary>
     public static int ItemStat(ItemInstance item, int baseValue) =>
-        (int)(baseValue * (ItemBalanceSeams.CalcLevel(item) + 1 + ItemBalanceSeams.CalcAwakening(item)) * (ItemBalanceSeams.CalcReinforce(item) + 1));
+        (int)(baseValue * (AccountData_Item.CalcLevel(item) + 1 + AccountData_Item.CalcAwakening(item)) * (AccountData_Item.CalcReinforce(item) + 1));
 
     private static readonly (string Column, string Formula, Func<ItemInstance, int> F)[] s_itemInts =
     [

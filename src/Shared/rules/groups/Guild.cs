@@ -168,11 +168,13 @@ public sealed partial class Guild : Party
         {
             foreach (Instance quest in quests.m_instances.Values)
             {
+                var info = new InstanceInfo();
+                PacketUtil.BuildInstance(quest, info, m_guid);
                 buffers.Add(Serialize(new PKS_CREATE_PARTY_CHILD_OBJECT
                 {
                     partyType = (int)PartyType.Guild,
                     dataType = (int)DataType.GuildQuest,
-                    info = GroupInstanceCodec.BuildInstance(quest, m_guid),
+                    info = info,
                 }));
             }
         }

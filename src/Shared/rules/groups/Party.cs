@@ -82,7 +82,7 @@ public sealed class PartyMember
         }
         if (m_inst != null)
         {
-            GroupInstanceCodec.ExtractAttrs(m_inst, info.attributes);
+            PacketUtil.ExtractInstance(new InstanceInfo { attributes = info.attributes }, m_inst);
         }
     }
 
@@ -98,8 +98,7 @@ public sealed class PartyMember
                 info.pcInfos.Add(new PartyPCInfo { kind = c.kind, level = c.level, hp = c.hp, cid = c.cid });
             }
         }
-        info.attributes ??= [];
-        GroupInstanceCodec.BuildAttrs_All(m_inst, info.attributes);
+        info.attributes = Party.WriteAttrs(m_inst, info.attributes);
     }
 
     internal PacketPartyMemberInfo ToPacket()
@@ -411,8 +410,19 @@ public class Party
         pks.partyID = m_guid;
         pks.partyName = m_name;
         pks.leaderAID = m_leaderAID;
-        pks.attributes ??= [];
-        GroupInstanceCodec.BuildAttrs_All(m_inst, pks.attributes);
+        pks.attributes = WriteAttrs(m_inst, pks.attributes);
+    }
+
+    /// <summary>The list (made when absent) emptied, then holding every attribute the instance has set; empty without an instance.</summary>
+    internal static List<InstanceAttribute> WriteAttrs(Instance? inst, List<InstanceAttribute>? attributes)
+    {
+        attributes ??= [];
+        attributes.Clear();
+        if (inst != null)
+        {
+            PacketUtil.BuildAttrs_All(inst, attributes);
+        }
+        return attributes;
     }
 
     private static void ResetLists(PKS_PARTY_INFO pks)

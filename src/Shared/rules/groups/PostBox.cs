@@ -169,7 +169,8 @@ namespace Game.Rules
             InstanceInfo? info = data.itemInfo?.info;
             if (info != null && info.id != 0 && Manager.GetTable<ItemTable>()?.CreateInstance(info.kind) is ItemInstance item)
             {
-                GroupInstanceCodec.ExtractInstance(item, info);
+                item.SetGuid(info.id);
+                PacketUtil.ExtractInstance(info, item);
                 item.Count.Set(data.itemInfo!.count);
                 mail.item = item;
             }
@@ -195,7 +196,7 @@ namespace Game.Rules
                 (data.itemInfo.info ??= new InstanceInfo()).id = 0;
                 return;
             }
-            data.itemInfo.info = GroupInstanceCodec.BuildInstance(mail.item, 0);
+            PacketUtil.BuildInstance(mail.item, data.itemInfo.info = new InstanceInfo(), 0);
             data.itemInfo.count = mail.item.Count.Get();
         }
 

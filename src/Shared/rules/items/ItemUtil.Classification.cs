@@ -71,12 +71,6 @@ public static partial class ItemUtil
     private const int ArmorFixOptionScrollID = 70906;
     private const int AccessoriesFixOptionScrollID = 70907;
 
-    // The balance and white-list tables are read by group and column name, so these rules do not
-    // depend on the declaration of those families.
-    private const string BalanceGroup = "ItemBalance";
-    private const string WhiteListGroup = "WhiteListItem";
-    private const string TextColorGroup = "ItemTextColor";
-
     /// <summary>Base rows found missing, each reported once.</summary>
     private static readonly HashSet<string> s_reportedBalanceRows = [];
 
@@ -166,7 +160,7 @@ public static partial class ItemUtil
     public static bool IsWhiteListItem(int itemID) => ItemTable()?[itemID] is ItemRZData item && IsWhiteListItem(item.Name);
 
     public static bool IsWhiteListItem(string? itemName) =>
-        !string.IsNullOrEmpty(itemName) && Manager.GetTable(WhiteListGroup)?.Get(itemName) != null;
+        !string.IsNullOrEmpty(itemName) && Manager.GetTable<WhiteListItemTable>()?.GetObject(itemName) != null;
 
     /// <summary>Every item is on the black list.</summary>
     public static bool IsBlackListItem(int itemID) => true;
@@ -254,26 +248,26 @@ public static partial class ItemUtil
     public static string GetItemBalanceBaseKey(int grade, int subGrade) => Format(itemBalanceBaseKey, grade, subGrade);
 
     /// <summary>The item's own balance row; none when it has none.</summary>
-    public static RZData? GetItemBalanceData(ItemRZData? item) => item == null ? null : Manager.GetTable(BalanceGroup)?.Get(GetItemBalanceKey(item));
+    public static ItemBalanceRZData? GetItemBalanceData(ItemRZData? item) => item == null ? null : BalanceTable()?.GetObject(GetItemBalanceKey(item));
 
     /// <summary>The default balance row of a grade and sub-grade; none when there is none.</summary>
-    public static RZData? GetItemBalanceBaseData(int grade, int subGrade) => Manager.GetTable(BalanceGroup)?.Get(GetItemBalanceBaseKey(grade, subGrade));
+    public static ItemBalanceRZData? GetItemBalanceBaseData(int grade, int subGrade) => BalanceTable()?.GetObject(GetItemBalanceBaseKey(grade, subGrade));
 
-    public static int GetItemBalanceData_MaxReinforce(ItemRZData? item) => (int)BalanceColumn(item, "MaxReinforce");
+    public static int GetItemBalanceData_MaxReinforce(ItemRZData? item) => BalanceRow(item)?.MaxReinforce.value ?? 0;
 
-    public static double GetItemBalanceData_ValuePerReinforce(ItemRZData? item) => BalanceColumn(item, "ValuePerReinforce");
+    public static double GetItemBalanceData_ValuePerReinforce(ItemRZData? item) => BalanceRow(item)?.ValuePerReinforce.value ?? 0;
 
-    public static int GetItemBalanceData_MaxLevel(ItemRZData? item) => (int)BalanceColumn(item, "MaxLevel");
+    public static int GetItemBalanceData_MaxLevel(ItemRZData? item) => BalanceRow(item)?.MaxLevel.value ?? 0;
 
-    public static double GetItemBalanceData_ValuePerLevel(ItemRZData? item) => BalanceColumn(item, "ValuePerLevel");
+    public static double GetItemBalanceData_ValuePerLevel(ItemRZData? item) => BalanceRow(item)?.ValuePerLevel.value ?? 0;
 
-    public static int GetItemBalanceData_NeedExpPerLevel(ItemRZData? item) => (int)BalanceColumn(item, "NeedExpPerLevel");
+    public static int GetItemBalanceData_NeedExpPerLevel(ItemRZData? item) => BalanceRow(item)?.NeedExpPerLevel.value ?? 0;
 
-    public static int GetItemBalanceData_ReinforcePanelty(ItemRZData? item) => (int)BalanceColumn(item, "ReinforcePanelty");
+    public static int GetItemBalanceData_ReinforcePanelty(ItemRZData? item) => BalanceRow(item)?.ReinforcePanelty.value ?? 0;
 
-    public static int GetItemBalanceData_UseReinforceCheckPoint(ItemRZData? item) => (int)BalanceColumn(item, "UseReinforceCheckPoint");
+    public static int GetItemBalanceData_UseReinforceCheckPoint(ItemRZData? item) => BalanceRow(item)?.UseReinforceCheckPoint.value ?? 0;
 
-    public static int GetItemBalanceData_OptionScrollCount(ItemRZData? item) => (int)BalanceColumn(item, "OptionScrollCount");
+    public static int GetItemBalanceData_OptionScrollCount(ItemRZData? item) => BalanceRow(item)?.OptionScrollCount.value ?? 0;
 
     public static int GetReinforceMaxLevel(ItemRZData? item) => GetItemBalanceData_MaxReinforce(item);
 
@@ -286,42 +280,31 @@ public static partial class ItemUtil
     public static int GetItemLevelUpEXPPerLevel(ItemRZData? item) => GetItemBalanceData_NeedExpPerLevel(item);
 
     /// <summary>
-    /// A column of the item's own balance row, else of the base row of its grade and sub-grade.
-    /// Without either the limit reads 0, and the missing base row is reported once (it is a data error:
-    /// every grade an item without its own row uses needs one).
+    /// The item's own balance row, else the base row of its grade and sub-grade. Without either the
+    /// limits read 0, and the missing base row is reported once (it is a data error: every grade an
+    /// item without its own row uses needs one).
     /// </summary>
-    private static double BalanceColumn(ItemRZData? item, string column)
+    private static ItemBalanceRZData? BalanceRow(ItemRZData? item)
     {
         if (item == null)
         {
-            return 0;
+            return null;
         }
-        RZData? row = GetItemBalanceData(item);
+        ItemBalanceRZData? row = GetItemBalanceData(item) ?? GetItemBalanceBaseData(item.Grade.value, item.SubGrade.value);
         if (row == null)
         {
             string baseKey = GetItemBalanceBaseKey(item.Grade.value, item.SubGrade.value);
-            row = Manager.GetTable(BalanceGroup)?.Get(baseKey);
-            if (row == null)
+            bool first;
+            lock (s_reportedBalanceRows)
             {
-                bool first;
-                lock (s_reportedBalanceRows)
-                {
-                    first = s_reportedBalanceRows.Add(baseKey);
-                }
-                if (first)
-                {
-                    Log.Error("Item balance: no row {0} and no base row {1} (item {2}); its limits read 0", GetItemBalanceKey(item), baseKey, item.Name);
-                }
-                return 0;
+                first = s_reportedBalanceRows.Add(baseKey);
+            }
+            if (first)
+            {
+                Log.Error("Item balance: no row {0} and no base row {1} (item {2}); its limits read 0", GetItemBalanceKey(item), baseKey, item.Name);
             }
         }
-        return row.GetData(column) switch
-        {
-            IntData i => i.value,
-            RealData r => r.value,
-            FloatData f => f.value,
-            _ => 0,
-        };
+        return row;
     }
 
     // ---- equipability --------------------------------------------------------------------
@@ -372,6 +355,44 @@ public static partial class ItemUtil
 
     // ---- tooltip -------------------------------------------------------------------------
 
+    /// <summary>Promotion and crafting chains are followed this many steps at most.</summary>
+    private const int InitialGradeSearchSteps = 5;
+
+    /// <summary>
+    /// The lowest item of the chain that promotion and crafting build the item up from: each step
+    /// goes to the first (lowest) item of the item's promotion family, then, when a fixed recipe
+    /// crafts that item, to the first of the recipe materials of the same category. The walk stops
+    /// when nothing crafts the item, and after five steps whatever is reached.
+    /// </summary>
+    public static ItemRZData? GetInitialGradeItem(ItemRZData? item)
+    {
+        if (item == null)
+        {
+            return null;
+        }
+        ItemTable? items = ItemTable();
+        for (int step = 0; step < InitialGradeSearchSteps; step++)
+        {
+            if (SubTable.itemTable?.GetPromotionItemsByFamliy(item.Family.value) is { Count: > 0 } family)
+            {
+                item = family[0];
+            }
+            if (!CraftTable.m_objectByResult.TryGetValue(item.ID, out List<string>? materials))
+            {
+                break;
+            }
+            foreach (string material in materials)
+            {
+                if (items?.GetObject(material) is ItemRZData source && source.Category.value == item.Category.value)
+                {
+                    item = source;
+                    break;
+                }
+            }
+        }
+        return item;
+    }
+
     /// <summary>
     /// One text per grade step from the item's grade up to its potential grade: the two coloured
     /// grade names put into "CostumeInfo{Grade}{NextGrade}" (costumes) or "CraftInfo{Grade}{NextGrade}".
@@ -393,14 +414,15 @@ public static partial class ItemUtil
 
     private static string GradeName(int grade, string suffix)
     {
-        RZData? color = Manager.GetTable(TextColorGroup)?.Get(grade);
-        string colorText = color?.GetData("Color")?.ToString() ?? string.Empty;
+        string colorText = Manager.GetTable<ItemTextColorTable>()?.GetObject(grade)?.Color.value ?? string.Empty;
         return colorText + Lang.Get(grade.ToString(CultureInfo.InvariantCulture)) + suffix + "[-]";
     }
 
     // ---- helpers -------------------------------------------------------------------------
 
     private static ItemTable? ItemTable() => Manager.GetTable<ItemTable>();
+
+    private static ItemBalanceTable? BalanceTable() => Manager.GetTable<ItemBalanceTable>();
 
     private static ItemRZData? Record(ItemInstance? item) => item?.m_baseData as ItemRZData;
 

@@ -3,38 +3,7 @@ using Game.Tables;
 
 namespace Game.Tests.Rules;
 
-/// <summary>A quest session that keeps what it is given, so the snapshot can be read back.</summary>
-public sealed class RecordingQuestSession : IAccountQuestSession
-{
-    public readonly Dictionary<int, (QuestStateEnum state, DateTime time)> States = [];
-    public readonly Dictionary<int, int> Counts = [];
-    public readonly Dictionary<int, Dictionary<int, DateTime>> Objects = [];
-
-    public QuestStateEnum GetState(int questID) => States.TryGetValue(questID, out var s) ? s.state : QuestStateEnum.Hidden;
-
-    public void SetState(int questID, QuestStateEnum state, DateTime time) => States[questID] = (state, time);
-
-    public void ChangeStep(int questID, int count) => Counts[questID] = count;
-
-    public void InitObject(int questID, int objectIndex, DateTime time)
-    {
-        Counts.TryAdd(questID, 0);
-        (Objects.TryGetValue(questID, out var o) ? o : Objects[questID] = [])[objectIndex] = time;
-    }
-
-    public IEnumerable<(int, QuestStateEnum, DateTime)> GetStates() => States.Select(s => (s.Key, s.Value.state, s.Value.time));
-
-    public IEnumerable<(int, int, IReadOnlyDictionary<int, DateTime>)> GetQuestInfos()
-        => Counts.Select(c => (c.Key, c.Value, (IReadOnlyDictionary<int, DateTime>)(Objects.TryGetValue(c.Key, out var o) ? o : new Dictionary<int, DateTime>())));
-
-    public bool IsObjectRegened(int questID, int objectIndex, int respawnSeconds, DateTime now) => true;
-
-    public void ClearObjectRegen(int questID) => Objects.Remove(questID);
-
-    public bool HasQuestInfo(int questID) => Counts.ContainsKey(questID);
-}
-
-/// <summary>The account, character, item, skill and tactics tables of the rules tests, and the quest session and team hooks installed for one test.</summary>
+/// <summary>The account, character, item, skill, tactics, quest, pet and cooldown tables of the rules tests.</summary>
 public sealed class AccountFixture : IDisposable
 {
     public const string Documents = """
@@ -63,19 +32,24 @@ public sealed class AccountFixture : IDisposable
         </DERureve>
         """;
 
+    public const string Quests = """
+        <DERureve Group="Quest">
+          <Object ID="500" Name="hunt" QuestType="Story" />
+          <Object ID="501" Name="talk" QuestType="Story" />
+        </DERureve>
+        """;
+
+    public const string Pets = """<DERureve Group="Pet"><Object ID="601" Name="wolf" /><Object ID="602" Name="cat" /></DERureve>""";
+
+    public const string Cooldowns = """<DERureve Group="Cooldown"><Object ID="1" Name="Fire" CoolTime="10" /><Object ID="2" Name="Potion" CoolTime="4" /></DERureve>""";
+
     private readonly Tables.GameTablesScope m_scope;
-    private readonly Func<bool, IAccountQuestSession> m_previousQuests;
-    private readonly Action<TeamData, IReadOnlyList<ulong>> m_previousTeam;
 
     public AccountFixture()
     {
         m_scope = new Tables.GameTablesScope(new AccountTable(), new WorldObjectTable(), new CharacterTable(), new ItemTable(), new SkillTable(),
-            new AbilityTable(), new TacticsConditionTable())
-            .Load(Documents, Characters, Items, Skills, Conditions);
-        m_previousQuests = AccountRulesSeams.CreateQuestSession;
-        m_previousTeam = AccountRulesSeams.SetTeam;
-        AccountRulesSeams.CreateQuestSession = static _ => new RecordingQuestSession();
-        AccountRulesSeams.SetTeam = static (team, ids) => { for (int i = 0; i < 3; i++) { team.pcids[i] = ids[i]; } };
+            new AbilityTable(), new TacticsConditionTable(), new QuestTable(), new PetTable(), new CooldownTable())
+            .Load(Documents, Characters, Items, Skills, Conditions, Quests, Pets, Cooldowns);
     }
 
     public AccountData NewAccount()
@@ -87,8 +61,6 @@ public sealed class AccountFixture : IDisposable
 
     public void Dispose()
     {
-        AccountRulesSeams.CreateQuestSession = m_previousQuests;
-        AccountRulesSeams.SetTeam = m_previousTeam;
         m_scope.Dispose();
     }
 }

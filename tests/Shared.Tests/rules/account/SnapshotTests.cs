@@ -32,6 +32,13 @@ public class SnapshotTests
                 new EquipItemInstanceInfo { info = Info(32, 3), count = 1, cid = 99, part = 2 },
             ],
             skills = [new InstanceInfo { id = 41, kind = 7, parentID = 11 }],
+            cooldowns =
+            [
+                new CooldownPacketData { cid = 11, groupID = 1, remainTime = 2.5f, maxTime = 10f },
+                new CooldownPacketData { cid = 12, groupID = 2, remainTime = 1f, maxTime = 4f },
+                new CooldownPacketData { cid = 11, groupID = 77, remainTime = 1f, maxTime = 1f },
+                new CooldownPacketData { cid = 99, groupID = 2, remainTime = 1f, maxTime = 4f },
+            ],
             quickSlots =
             [
                 new QuickSlotPacketData { cid = 11, line = 0, col = 1, category = 0, id = 41, kind = 7 },
@@ -42,12 +49,20 @@ public class SnapshotTests
             lodgeDatas = [new PKS_CHARACTER_LODGE_INFO { cid = 11, slot = 3 }, new PKS_CHARACTER_LODGE_INFO { cid = 12, slot = -1 },
                 new PKS_CHARACTER_LODGE_INFO { cid = 77, slot = 4 }],
             teamData = new TeamPacketData { cids = [11, 12, 0] },
-            questStates = [new QuestStatePacketData { questID = 500, state = 2, time = Day.ToOADate() }],
-            questCounts = [new QuestCountingPacketData { questID = 500, count = 3 }],
+            questStates =
+            [
+                new QuestStatePacketData { questID = 500, state = 2, time = Day.ToOADate() },
+                new QuestStatePacketData { questID = 501, state = 4, time = Day.AddDays(-1).ToOADate() },
+            ],
+            questCounts = [new QuestCountingPacketData { questID = 500, count = 3 }, new QuestCountingPacketData { questID = 9999, count = 1 }],
             questObjects = [new QuestObjectPacketData { questID = 500, objectIndex = 1, time = Day.AddHours(5).Ticks }],
             indun = [new IndunEnterancePacketData { indunType = 60, lastEnterDay = Day.ToOADate(), enterCount = 2 }],
             targettingData = [new PCTargettingTypeData { cid = 11, targettingTypeIDs = [2, 3, 4, 5, 6] }],
             strategyItemData = [new PCStrategyItemSettings { cid = 11, itemSettingData = [.. Enumerable.Range(0, 5).Select(i => new ItemSettingData { autoUse = false, hpThresholdRatio = 0.1f * i, mpThresholdRatio = 0.5f })] }],
+            petInfoData = [new PetInfoData { petID = 61, kind = 601 }, new PetInfoData { petID = 62, kind = 602 },
+                new PetInfoData { petID = 61, kind = 602 }, new PetInfoData { petID = 63, kind = 699 }],
+            petEquips = [new EquipItemInstanceInfo { info = Info(33, 1001), count = 1, cid = 62, part = 5 },
+                new EquipItemInstanceInfo { info = Info(34, 1001), count = 1, cid = 63, part = 5 }],
             buyCountData =
             [
                 new ItemBuyCountPacketData { productName = "pack", lastBuyDay = Day.ToOADate(), buyDayType = 1, buyCount = 1 },
@@ -81,10 +96,24 @@ public class SnapshotTests
         Assert.Equal(11ul, account.m_lodgeInfo.m_slots[3]);
         Assert.Equal(-1, data.GetCharacter(12)!.m_lodgeInfo.m_slot);
         Assert.Equal([11ul, 12ul, 0ul], account.m_teamData.pcids);
-        var quests = (RecordingQuestSession)data.m_questSession!;
-        Assert.Equal((QuestStateEnum.Progress, Day), quests.States[500]);
-        Assert.Equal(3, quests.Counts[500]);
-        Assert.Equal(Day.AddHours(5), quests.Objects[500][1]);
+        // Cooldowns of unknown records or characters are skipped.
+        CoolTime fire = ranger.m_cooldownData.GetCoolDown("Fire")!;
+        Assert.Equal((2.5f, 10f), (fire.remainTime, fire.maxCoolTime));
+        Assert.Single(ranger.m_cooldownData.m_coolTimes);
+        Assert.Equal(4f, data.GetCharacter(12)!.m_cooldownData.GetCoolDown("Potion")!.maxCoolTime);
+        // A quest in progress keeps its state, change time, count and object use; a finished one its state only.
+        QuestSession quests = data.m_questSession!;
+        Assert.Equal((QuestStateEnum.Progress, Day), (quests.GetState(500), quests.m_lastChangeStateTime[500]));
+        Assert.Equal((QuestStateEnum.Complete, Day.AddDays(-1)), (quests.GetState(501), quests.m_lastChangeStateTime[501]));
+        QuestInfo hunt = quests.GetInfo(500)!;
+        Assert.Equal(3, hunt.m_currentCount);
+        Assert.Equal(Day.AddHours(5), hunt.m_objectTimes![1]);
+        Assert.Equal([500], quests.m_questInfos.Keys);
+        // The first pet of a guid wins; an unknown pet record makes no pet, and its equipment is skipped.
+        Assert.Equal([61ul, 62ul], account.m_petInfos.m_petDatas.Keys.Order());
+        Assert.Equal(601, data.GetPet(61)!.ID);
+        Assert.Equal(33ul, data.GetPet(62)!.GetEquip(EquipPartEnum.Ring)!.m_guid);
+        Assert.Null(data.GetPet(63));
         Assert.Equal((Day, 2), (account.m_indun.Get(60)!.lastEnterDay, account.m_indun.Get(60)!.enterCount));
         Assert.Equal([2, 3, 4, 5], ranger.m_strategyTargetData.m_targetTypeIDs);
         Assert.Equal([0f, 0.1f, 0.2f, 0.3f], ranger.m_strategyItemData.m_settings.Select(s => s.m_thresholdRatioHP));

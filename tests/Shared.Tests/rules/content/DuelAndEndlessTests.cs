@@ -9,7 +9,7 @@ public sealed class DuelAndEndlessTests : IDisposable
 {
     private static readonly DateTime Today = new(2024, 5, 10, 12, 0, 0);
     private readonly RulesFixture m_fixture = new(Today);
-    private readonly AccountDataSeam m_acc;
+    private readonly AccountData m_acc;
 
     public DuelAndEndlessTests()
     {

@@ -53,8 +53,7 @@ public sealed class CharacterFormulaTests
     {
         using var f = new FormulaFixture();
         CharacterInstance c = f.Character;
-        ItemOptionSeams.OptionValue = (_, name) => name == "AddDEF" ? 3 : 0;
-        f.Equip(EquipPartEnum.Armor, 5, defence: 0);          // no item defence; the base row gives 5
+        FormulaFixture.Option(f.Equip(EquipPartEnum.Armor, 5, defence: 0), "AddDEF", 3);   // no item defence; the base row gives 5
         c.DefBuffRate.Set(1.12);                                // 5 x 2.12 = 10.6
         Assert.Equal(13, DA_Script.GetCharacterDefence(c));
         Assert.Equal(3, c.DefenceBonus.Get());
@@ -65,9 +64,8 @@ public sealed class CharacterFormulaTests
     {
         using var f = new FormulaFixture();
         CharacterInstance c = f.Character;
-        ItemOptionSeams.OptionValue = (_, name) => name == "AddATK" ? 2.9 : 0;
         c.Level.Set(0);                                         // no base row
-        f.Equip(EquipPartEnum.Ring, 5, attack: 1);
+        FormulaFixture.Option(f.Equip(EquipPartEnum.Ring, 5, attack: 1), "AddATK", 2.9);
         c.AtkBuffValue.Set(0.6);
         c.Power.Set(150);
         // w = 1, x 1.5 = 1.5; bonus int(int(2.9) + 0.6) = 2; int(1.5 + 2) = 3
@@ -129,7 +127,8 @@ public sealed class CharacterFormulaTests
         CharacterInstance c = f.Character;
         ItemInstance hat = f.Equip(EquipPartEnum.Costume_1, 6);
         ItemInstance cape = f.Equip(EquipPartEnum.Costume_2, 7);
-        ItemOptionSeams.OptionValue = (item, name) => name != "AddPower" ? 0 : item == hat ? 10 : item == cape ? 20 : 0;
+        FormulaFixture.Option(hat, "AddPower", 10);
+        FormulaFixture.Option(cape, "AddPower", 20);
         c.OptionCostume.Set(option);
         Assert.Equal(expected, DA_Script.GetAddAttributesValue(c, "AddPower"));
     }
@@ -140,7 +139,7 @@ public sealed class CharacterFormulaTests
         using var f = new FormulaFixture();
         CharacterInstance c = f.Character;
         ItemInstance sword = f.Equip(EquipPartEnum.MWeapon, 1);
-        ItemOptionSeams.OptionValue = (item, name) => name == "AddATK" ? 1 : 0;
+        FormulaFixture.Option(sword, "AddATK", 1);
         Assert.Equal(1, DA_Script.GetAddAttributesValue(c, "AddATK"));   // no owner: no account term, no fault
 
         AccountInstance account = f.Account();
@@ -148,7 +147,9 @@ public sealed class CharacterFormulaTests
         RunePage page = account.m_runeBook.AddPage(1, 1);
         page.m_dynamicAttrs["AddATK"] = 1000;
         var pet = f.Get<PetTable>().CreateInstance(501)!;
-        pet.Equip(EquipPartEnum.Ring, f.Item(5));
+        ItemInstance petRing = f.Item(5);
+        FormulaFixture.Option(petRing, "AddATK", 1);
+        pet.Equip(EquipPartEnum.Ring, petRing);
         c.m_currentPet = pet;
         // sword 1 + pet record 4 + pet's ring 1 + account 100; the rune page needs a guild
         Assert.Equal(106, DA_Script.GetAddAttributesValue(c, "AddATK"));

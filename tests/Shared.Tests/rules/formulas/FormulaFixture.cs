@@ -25,8 +25,15 @@ internal sealed class FormulaFixture : IDisposable
         </DERureve>
         """;
 
+    private const string Options = """
+        <DERureve Group="ItemAttribute">
+          <Object ID="1" Name="AddDEF" AddAttrUIType="Value" />
+          <Object ID="2" Name="AddATK" AddAttrUIType="Double" />
+          <Object ID="3" Name="AddPower" AddAttrUIType="Value" />
+        </DERureve>
+        """;
+
     private readonly GameTablesScope m_scope;
-    private readonly Func<ItemInstance, string, double> m_savedOptions = ItemOptionSeams.OptionValue;
     private ulong m_nextGuid = 1;
 
     public FormulaFixture(string characterName = "hero", bool dual = false)
@@ -34,8 +41,9 @@ internal sealed class FormulaFixture : IDisposable
         DA_Script.Register();
         m_scope = new GameTablesScope(new WorldObjectTable(), new CharacterTable(), new ItemTable(), new SkillTable(),
                 new AbilityTable(), new Character_BaseStatTable(), new BattleGradeTable(), new ItemBalanceTable(), new PetTable(),
-                new AccountTable(), new Monster_BaseStatTable(), new MonsterTable(), new SummonTable())
+                new AccountTable(), new Monster_BaseStatTable(), new MonsterTable(), new SummonTable(), new ItemAttributeTable())
             .Load(
+                Options,
                 $"""<DERureve Group="Character"><Object ID="101" Name="{characterName}" Grade="1" BaseSpeed="6" CanUseDualWeapon="{dual}" PowerValue="10" HealthValue="11" WisdomValue="12" TechnicValue="13" DexterityValue="14"><StartItem Name="sword" /><StartItem Name="dagger" /></Object></DERureve>""",
                 Items,
                 """
@@ -85,6 +93,14 @@ internal sealed class FormulaFixture : IDisposable
         return item;
     }
 
+    /// <summary>Gives the item a random option of that name and display value.</summary>
+    public static void Option(ItemInstance item, string name, double value)
+    {
+        ItemAttributeRZData option = Manager.GetTable<ItemAttributeTable>()!.GetObject(name)!;
+        List<int> pairs = [.. item.RandomAttribute.Get(), option.ID, ItemUtil.ToStoredValue(option.AddAttrUIType.value, value)];
+        item.RandomAttribute.Set(pairs);
+    }
+
     public AbilityInstance Ability(int kind, int level = 1, double? cachedArg1 = null)
     {
         var ability = (AbilityInstance)Character.m_AbilityChilds.CreateInst(kind, m_nextGuid++)!;
@@ -106,7 +122,6 @@ internal sealed class FormulaFixture : IDisposable
 
     public void Dispose()
     {
-        ItemOptionSeams.OptionValue = m_savedOptions;
         m_scope.Dispose();
     }
 }

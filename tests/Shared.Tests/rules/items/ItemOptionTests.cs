@@ -328,4 +328,20 @@ public sealed class ItemOptionTests : IDisposable
         Assert.Equal((0, false), (ItemUtil.GetSocketCount(item), ItemUtil.IsUseMagicStone(item)));
         m_tables.Get<ItemTable>().FreeInstance(item);
     }
+
+    [Fact]
+    public void An_items_stat_value_sums_its_fixed_random_unique_and_socketed_options_of_that_name()
+    {
+        ItemInstance item = Item("axe_4_1");
+        item.FixedRandomAttribute.Set("3/1000/2/9");
+        item.RandomAttribute.Set("2/4/3/500");
+        item.PrevRandomAttribute.Set("3/9000");                              // options before a reset add nothing
+        item.UniqueAttribute.Set("3/250");
+        item.MagicStone.Set("201/1500/-1/0/201/2000");                       // two stones of the double option
+
+        Assert.Equal(1 + 0.5 + 0.25 + 1.5 + 2.0, DA_Script.GetItemAddAtributesValue(item, "DblOpt"), 12);
+        Assert.Equal(13, DA_Script.GetItemAddAtributesValue(item, "ValOpt"), 12);
+        Assert.Equal(0, DA_Script.GetItemAddAtributesValue(item, "PctOpt"));
+        m_tables.Get<ItemTable>().FreeInstance(item);
+    }
 }
