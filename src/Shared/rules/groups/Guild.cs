@@ -6,8 +6,8 @@ using Packet.PKS;
 namespace Game.Rules;
 
 /// <summary>
-/// The guild: a group with an emblem, a description, a warehouse history, purchase counts paid in
-/// guild currency, relations with enemy guilds and ranks by <see cref="GuildPositionEnum"/>.
+/// The guild: a group with an emblem, a description, a shared warehouse and its history, purchase
+/// counts paid in guild currency, relations with enemy guilds and ranks by <see cref="GuildPositionEnum"/>.
 /// </summary>
 public sealed partial class Guild : Party
 {
@@ -18,6 +18,9 @@ public sealed partial class Guild : Party
     public readonly List<PartyMember> m_subMasters = [];
     public Symbol m_symbol;
     public string m_desc;
+
+    /// <summary>The shared guild warehouse; absent until <see cref="CreateWarehouse"/>.</summary>
+    public Inventory? m_warehouse;
     public WarehouseHistories? m_warehouseHistory;
     public readonly Dictionary<ulong, EnemyGuildInfo> m_enemyGuildInfoPool = [];
     public readonly ShopPurchaseHistory m_purchaseHistory = new();
@@ -41,6 +44,8 @@ public sealed partial class Guild : Party
 
     protected override void OnClear()
     {
+        m_warehouse?.Close();
+        m_warehouse = null;
         m_warehouseHistory = null;
         m_purchaseHistory.Clear();
     }
@@ -140,6 +145,23 @@ public sealed partial class Guild : Party
         _ => true,
     };
 
+    /// <summary>
+    /// Makes the warehouse when there is none (slots from the guild's <c>WarehouseMaxCount</c>) and,
+    /// in every case, empties it: a listing from the server follows and fills it item by item. The
+    /// weight starts again from 0 as well, so a listing repeated while the window stays open does
+    /// not count the same items twice.
+    /// </summary>
+    public void CreateWarehouse()
+    {
+        if (m_warehouse == null)
+        {
+            m_warehouse = new Inventory();
+            m_warehouse.SetMaxCount(m_guildInst?.WarehouseMaxCount.Get() ?? 0);
+        }
+        m_warehouse.Close();
+        m_warehouse.Init(null, InventoryType.GuildWarehouse);
+    }
+
     public WarehouseHistories CreateWarehouseHistory() => m_warehouseHistory ??= new WarehouseHistories();
 
     public WarehouseHistories CreateHistories(GuildWarehouseType type) => CreateWarehouseHistory();
@@ -179,7 +201,9 @@ public sealed partial class Guild : Party
             }
         }
         buffers.Add(Serialize(new PKS_UPDATE_PARTY_CHILD_OBJECTS { partyType = (int)PartyType.Guild, partyID = m_guid }));
-        buffers.Add(Serialize(new PKS_GUILD_BUY_COUNT { guildID = m_guid }));
+        var buyCount = new PKS_GUILD_BUY_COUNT { guildID = m_guid, list = [] };
+        m_purchaseHistory.Write(buyCount.list);
+        buffers.Add(Serialize(buyCount));
         return buffers;
     }
 

@@ -13,6 +13,21 @@ public static class GuildUtil
     public const string ReasonSummonLimit = "ReachedSummonLimit";
     public const string ReasonBossExists = "BossAlreadyExists";
 
+    /// <summary>Translated with the translated name of the quest's state.</summary>
+    public const string ReasonQuestState = "QuestIs{State}";
+
+    /// <summary>Translated with <see cref="s_maxProgressableQuestCount"/>.</summary>
+    public const string ReasonQuestsPerMember = "GuildQuestAllowed{Count}PerMember";
+
+    /// <summary>Translated.</summary>
+    public const string ReasonNotMember = "NotGuildMember";
+
+    /// <summary>The effect category that lasts as long as the guild's level.</summary>
+    public const string LevelEffectCategory = "LevelEffect";
+
+    /// <summary>The re-purchase window of an effect whose record sets none.</summary>
+    public const int DefaultEffectDayLimit = 30;
+
     public const int s_maxProgressableQuestCount = 1;
 
     public static string GetGuildCampMap() => "i_guildcamp_01";
@@ -31,6 +46,96 @@ public static class GuildUtil
         => string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", "GuildBoss", boss.ID, priceOption);
 
     private static string Format(string format, int value) => string.Format(CultureInfo.InvariantCulture, format, value);
+
+    /// <summary>
+    /// Whether the member may take the guild quest now: the quest must be open, the member below the
+    /// per-member limit of quests in progress (quests of members who left do not count), and a
+    /// member. The reasons are translated texts; a quest the guild does not hold reads as hidden.
+    /// </summary>
+    public static bool IsGuildQuestProgressable(Guild? guild, int questID, ulong memberAID, out string reason)
+    {
+        reason = "";
+        if (guild == null)
+        {
+            return false;
+        }
+        ChildInstances? quests = guild.m_guildInst?.GetChilds(DataType.GuildQuest);
+        QuestStateEnum state = (quests?.GetInstByKind(questID) as GuildQuestInstance)?.QuestState.Get() ?? QuestStateEnum.Hidden;
+        if (state != QuestStateEnum.Able)
+        {
+            reason = Lang.Get(ReasonQuestState, Lang.Get(state.ToString()));
+            return false;
+        }
+        int inProgress = 0;
+        foreach (Instance child in quests?.m_instances.Values ?? Enumerable.Empty<Instance>())
+        {
+            if (child is GuildQuestInstance quest && (ulong)quest.AID.Get() == memberAID && quest.MemberOut.Get() == 0
+                && quest.QuestState.Get() == QuestStateEnum.Progress)
+            {
+                inProgress++;
+            }
+        }
+        if (inProgress >= s_maxProgressableQuestCount)
+        {
+            reason = Lang.Get(ReasonQuestsPerMember, s_maxProgressableQuestCount.ToString(CultureInfo.InvariantCulture));
+            return false;
+        }
+        if (guild.GetMember(memberAID) == null)
+        {
+            reason = Lang.Get(ReasonNotMember);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// When the bought effect runs out, by the server time: a level effect never does (a year from
+    /// now); otherwise the guild's value under the effect's name as a table time. No guild or no
+    /// value gives the null time.
+    /// </summary>
+    public static DateTime GetGuildEffectEndTime(Guild? guild, string effectName)
+    {
+        if (guild?.m_guildInst is not GuildInstance inst)
+        {
+            return RZTime.NullTime;
+        }
+        if (EffectRecord(effectName)?.Category.value == LevelEffectCategory)
+        {
+            return RZTime.Now.AddYears(1);
+        }
+        return RZTime.ParseRZTime(inst.Get(effectName));
+    }
+
+    public static bool IsGuildEffectActive(Guild? guild, string effectName)
+        => guild != null && GetGuildEffectEndTime(guild, effectName) >= RZTime.Now;
+
+    /// <summary>How many days before its end the effect may be bought again: 0 without a record, 30 when the record sets less than 1.</summary>
+    public static int GetGuildEffectDayLimit(string effectName)
+    {
+        if (EffectRecord(effectName) is not GuildEffectRZData record)
+        {
+            return 0;
+        }
+        return record.DayLimit.value < 1 ? DefaultEffectDayLimit : record.DayLimit.value;
+    }
+
+    /// <summary>An effect may be bought when it is not active, or when fewer whole days are left than its day limit.</summary>
+    public static bool CanRepurchaseGuildEffect(Guild? guild, string effectName)
+    {
+        if (guild == null)
+        {
+            return false;
+        }
+        if (!IsGuildEffectActive(guild, effectName))
+        {
+            return true;
+        }
+        int daysLeft = (int)(GetGuildEffectEndTime(guild, effectName) - RZTime.Now).TotalDays;
+        return daysLeft < GetGuildEffectDayLimit(effectName);
+    }
+
+    private static GuildEffectRZData? EffectRecord(string? effectName)
+        => string.IsNullOrEmpty(effectName) ? null : Manager.GetTable<GuildEffectTable>()?.GetObject(effectName);
 
     /// <summary>Each camp channel owns three consecutive field channels.</summary>
     public static bool IsValidGuildFieldChannel(int targetChannel, int guildCampChannel)

@@ -5,7 +5,8 @@ namespace Game.Rules;
 
 /// <summary>
 /// A catalogue entry over its JSON object: each property reads its key once and keeps the value.
-/// An absent or unreadable number, flag or limit is logged once and reads as 0, false or None.
+/// An absent or unreadable number, flag or limit is logged once per property and entry and reads as
+/// 0, false or None; the neutral value is kept, so later reads neither log nor convert again.
 /// </summary>
 public abstract class ShopJsonData
 {
@@ -52,7 +53,8 @@ public abstract class ShopJsonData
         }
         catch (Exception e) when (e is JSONException or FormatException or OverflowException or InvalidCastException or InvalidOperationException)
         {
-            Log.Error("Catalogue entry {0}: {1}; read as {2}", JSONTokener.Excerpt(m_json.getString("Name") ?? m_json.getString("PID") ?? "?"), e.Message, neutral);
+            Log.Error("Catalogue entry {0}, {1}: {2}; read as {3}", JSONTokener.Excerpt(m_json.getString("Name") ?? m_json.getString("PID") ?? "?"),
+                key, JSONTokener.Excerpt(e.Message), neutral);
             return neutral;
         }
     }

@@ -246,4 +246,51 @@ public class GroupRulesTests
         Assert.Null(h.GetList((GuildHistoryType)5));
         Assert.Equal("3/12/0", new Guild.Symbol(new Guild.Symbol(3, 12, 0).ConvertToString()).ConvertToString());
     }
+    [Fact]
+    public void The_guild_warehouse_is_made_with_the_guilds_slots_emptied_by_each_listing_and_closed_by_clear()
+    {
+        using GuildFixture f = Tables();
+        f.Add<ItemTable>();
+        Assert.True(GuildFixture.Load("Item", """<Object ID="7" Name="ore" Weight="4" MaxAmount="99" />"""));
+        Guild g = NewGuild(1);
+        Assert.Null(g.m_warehouse);
+        g.m_guildInst!.WarehouseMaxCount.Set(30);
+        g.CreateWarehouse();
+        Inventory warehouse = g.m_warehouse!;
+        Assert.Equal((InventoryType.GuildWarehouse, 30, (AccountInstance?)null), (warehouse.m_invType, warehouse.GetMaxCount(), warehouse.m_account));
+        ItemInstance first = warehouse.CreateItem(900, 7, 5, null, null)!;
+        warehouse.CreateItem(901, 7, 2, null, null);
+        Assert.Equal(28, warehouse.m_currentWeight);
+
+        g.m_guildInst.WarehouseMaxCount.Set(40);                   // the slots are taken once, when it is made
+        g.CreateWarehouse();                                       // the next listing starts from an empty warehouse
+        Assert.Same(warehouse, g.m_warehouse);
+        Assert.Equal((0, 0, 30, false), (warehouse.GetCount(), warehouse.m_currentWeight, warehouse.GetMaxCount(), first.m_allocated));
+        ItemInstance again = warehouse.CreateItem(900, 7, 5, null, null)!;
+        Assert.Equal(20, warehouse.m_currentWeight);               // the same listing twice weighs the same
+
+        g.Clear();
+        Assert.Null(g.m_warehouse);
+        Assert.False(again.m_allocated);
+    }
+
+    [Fact]
+    public void The_guild_batch_ends_with_its_quests_the_update_marker_and_the_guild_purchase_counts()
+    {
+        using GuildFixture f = Tables();
+        Assert.True(GuildFixture.Load("GuildQuest", """<Object ID="501" Name="501" /><Object ID="502" Name="502" />"""));
+        Guild g = NewGuild(2);
+        g.m_guildInst!.m_GuildQuestChilds.CreateInst(501, 71);
+        g.m_guildInst.m_GuildQuestChilds.CreateInst(502, 72);
+        g.m_purchaseHistory.Set("guildPotion", new DateTime(2024, 5, 1), (int)BuyLimitEnum.Week, 3);
+        List<byte[]> buffers = g.WritePks(new PKS_PARTY_INFO(), []);
+        Assert.Equal(4, buffers.Count);
+        T Read<T>(byte[] b) => MessagePack.MessagePackSerializer.Deserialize<T>(b, Game.Protocol.PacketSerializer.Options);
+        Assert.Equal([501, 502], buffers.Take(2).Select(b => Read<PKS_CREATE_PARTY_CHILD_OBJECT>(b).info!.kind).Order());
+        Assert.Equal(100ul, Read<PKS_UPDATE_PARTY_CHILD_OBJECTS>(buffers[2]).partyID);
+        PKS_GUILD_BUY_COUNT counts = Read<PKS_GUILD_BUY_COUNT>(buffers[3]);
+        Assert.Equal(100ul, counts.guildID);
+        ItemBuyCountPacketData entry = Assert.Single(counts.list!);
+        Assert.Equal(("guildPotion", (int)BuyLimitEnum.Week, 3, new DateTime(2024, 5, 1).ToOADate()), (entry.productName, entry.buyDayType, entry.buyCount, entry.lastBuyDay));
+    }
 }

@@ -67,9 +67,12 @@ public class ShopCatalogueTests
         Assert.Equal(("0", "3", BuyLimitEnum.Month), (package.ItemID, package.PackageID, package.BuyLimit));
         Assert.Null(unknown.ShowName);
         Assert.Empty(log.Errors);
-        Assert.Equal((0, 0), (package.Price, package.Price));      // a bad number: logged once, 0
-        Assert.Equal((0, BuyLimitEnum.None), (unknown.SortOrder, unknown.BuyLimit));
-        Assert.Equal(3, log.Errors.Count);
+        // Bad or absent values read neutral twice and are logged once each, naming the property.
+        Assert.Equal((0, 0), (package.Price, package.Price));
+        Assert.Equal((0, 0, BuyLimitEnum.None, BuyLimitEnum.None), (unknown.SortOrder, unknown.SortOrder, unknown.BuyLimit, unknown.BuyLimit));
+        Assert.Equal((false, false), (unknown.ShowRatioBtn, unknown.ShowRatioBtn));
+        Assert.Equal(4, log.Errors.Count);
+        Assert.All(new[] { "Price", "SortOrder", "purchase limit", "ShowRatioBtn" }, what => Assert.Single(log.Errors, e => e.Contains(what, StringComparison.Ordinal)));
         item.m_json["Price"] = "99";
         Assert.Equal(12, item.Price);
         Assert.False(item.RunBuyScript(null, null));                 // no buy script named
