@@ -142,7 +142,7 @@ public static partial class PVPUtil
             }
         }
         QuestTable? quests = Manager.GetTable<QuestTable>();
-        foreach ((int questID, QuestStateEnum state, DateTime _) in accData.m_questSession?.GetStates() ?? [])
+        foreach ((int questID, QuestStateEnum state) in accData.m_questSession?.m_questStates ?? [])
         {
             if (state != QuestStateEnum.Complete || quests?.GetObject(questID)?.Quest_Attribute_RZDataList is not { } attrs)
             {

@@ -80,7 +80,6 @@ public sealed class PvpSnapshotTests : IDisposable
     {
         var data = new AccountData();
         data.Init(false);
-        data.m_questSession = new RecordingQuestSession();
         return data;
     }
 
