@@ -74,6 +74,7 @@ public sealed partial class RZClientCore : Component
         inst = this;
         NetSeams.RZClientCore = new NetClientCore();
         NetSeams.ClientData = new NetClientData();
+        SessionDialogs.Install();
         PlatformGlueSeams.Current = new ClientPlatformSeams();
     }
 

@@ -4,7 +4,7 @@ using Game.Engine.UI;
 
 namespace Game.Screens;
 
-/// <summary>The templates the window core itself needs: the open animations, the overhead placeholders and the low-power overlay.</summary>
+/// <summary>The templates the window core itself needs: the open animations, the overhead placeholders, the low-power overlay, the message box, the toasts and the shared frame.</summary>
 internal static class BuiltInTemplates
 {
     public const string WorldobjectHud = "WorldobjectHud";
@@ -27,6 +27,10 @@ internal static class BuiltInTemplates
         UITemplates.Register(WorldobjectTitleHud, () => Placeholder(WorldobjectTitleHud, 160, 24));
         UITemplates.Register(StateIcon, () => Placeholder(StateIcon, 48, 48));
         UITemplates.Register(nameof(LowPowerModeUI), LowPowerModeUI.BuildTemplate);
+        MsgBox.RegisterTemplate();
+        UITemplates.Register(nameof(SysMsg), SysMsg.BuildTemplate);
+        UITemplates.Register(nameof(SysImageUI), SysImageUI.BuildTemplate);
+        UITemplates.Register(nameof(BackgroundUI), BackgroundUI.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()
