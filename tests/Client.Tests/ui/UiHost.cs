@@ -65,6 +65,11 @@ internal sealed class UiHost : IDisposable
             LowPowerMode.InLowPowerMode = false;
         }
         LowPowerModeUI.Destroy();
+        // Single-instance windows outlive a host in their class; each host starts without them.
+        SysMsg.Destroy();
+        SysImageUI.Destroy();
+        BackgroundUI.Destroy();
+        MsgBox.Get()?.DestroyBox();
         Runtime.Dispose();
         if (UIManager.Instance == Manager)
         {

@@ -52,7 +52,8 @@ public sealed class BackbuttonEvent : Component
 
     private static BackbuttonEvent Ensure()
     {
-        if (inst == null || inst.IsDestroyed)
+        // A dispatcher of an engine run that has ended (or a destroyed one) is made anew.
+        if (inst == null || inst.IsDestroyed || (Runtime.Current != null && SceneObject.Find(ObjectName) != inst.SceneObject))
         {
             var obj = new SceneObject(ObjectName);
             SceneObject.KeepAcrossSceneLoads(obj);

@@ -62,6 +62,9 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
 
     public static bool Exists() => s_inst != null;
 
+    /// <summary>Removes this box class's window; the next <see cref="Get"/> makes a fresh one.</summary>
+    public void DestroyBox() => SingleWindow.Destroy(ref s_inst, false);
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

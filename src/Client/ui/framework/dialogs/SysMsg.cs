@@ -64,7 +64,8 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
         {
             return;
         }
-        if (Inst is SysMsg window)
+        // Without a running engine (a tool, a test of the session state) the text reaches chat only.
+        if (Runtime.Current != null && Inst is SysMsg window)
         {
             window.EnsurePool();
             window.ShowWindow(true, null);
