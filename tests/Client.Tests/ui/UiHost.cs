@@ -69,7 +69,10 @@ internal sealed class UiHost : IDisposable
         SysMsg.Destroy();
         SysImageUI.Destroy();
         BackgroundUI.Destroy();
-        MsgBox.Get()?.DestroyBox();
+        if (MsgBox.Exists())
+        {
+            MsgBox.Get()?.DestroyBox();
+        }
         Runtime.Dispose();
         if (UIManager.Instance == Manager)
         {

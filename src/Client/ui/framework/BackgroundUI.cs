@@ -62,12 +62,12 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
 
     public Label? m_label;
     public BackgroundUI_TabToggleEvent[] m_tabNames = [];
-    public readonly Stack<UIObject> openedUis = new();
+    public Stack<UIObject> openedUis = new();
     public TableWidget? m_table;
     public ScrollView? m_scrollView;
     public Sprite? m_tabLine;
     public BackgroundUI_TabButton? m_tabButton;
-    public readonly List<BackgroundUI_TabButton> m_currentButtonList = [];
+    public List<BackgroundUI_TabButton> m_currentButtonList = [];
     public bool m_initTabView;
     public string m_tabNameOnOpen { get; set; } = "";
     public int beginTabIndex = -1;
@@ -92,6 +92,15 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
         {
             EventBinding.Get(close).Click = _ => OnClickCloseBtn();
         }
+    }
+
+    // A copy of the template gets a stack and buttons of its own.
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        openedUis = new Stack<UIObject>();
+        m_currentButtonList = [];
+        m_tabNames = [];
     }
 
     protected override void OnFirstOpen() => UISeams.GameCameraShowMainGameObjects(false);

@@ -29,9 +29,9 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
     public readonly record struct ActiveLine(float expiry, SceneObject line);
 
     /// <summary>The line objects; one window, so the pool lives as long as it does.</summary>
-    public readonly SceneObjectPool g_sysMsgPool = new();
-    public readonly List<ActiveLine> m_activeMsgs = new(MaxLines + 1);
-    public readonly Queue<string> m_messageQueue = new(6);
+    public SceneObjectPool g_sysMsgPool = new();
+    public List<ActiveLine> m_activeMsgs = new(MaxLines + 1);
+    public Queue<string> m_messageQueue = new(6);
     public int m_maxQueueCount = 6;
     public float m_quickRemoveTime = 0.5f;
     public SceneObject? m_lineTemplate;
@@ -72,6 +72,16 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
             window.AddText(text);
         }
         UISeams.AddChat(UISeams.ChatTypeNotice, text, "");
+    }
+
+    // A copy of the template gets lines and a pool of its own.
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        g_sysMsgPool = new SceneObjectPool();
+        m_activeMsgs = new List<ActiveLine>(MaxLines + 1);
+        m_messageQueue = new Queue<string>(m_maxQueueCount);
+        init = false;
     }
 
     private void EnsurePool()

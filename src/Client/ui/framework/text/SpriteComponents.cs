@@ -61,6 +61,12 @@ public sealed class UIStateLabelColor : Component
     public Label? m_label;
     private bool m_captured;
 
+    protected override void OnCloned(Component original)
+    {
+        m_colors = (Color[])m_colors.Clone();
+        m_captured = false;
+    }
+
     public Color m_basicColor { get; private set; } = Color.White;
 
     protected override void Awake() => Capture();
