@@ -147,7 +147,11 @@ public sealed class BackKeyTests
         private readonly IAllMenuUIScreen? m_previous = UISeams.AllMenuUI;
         public readonly Menu Menu = new();
 
-        public MenuScope() => UISeams.AllMenuUI = Menu;
+        public MenuScope()
+        {
+            UISeams.AllMenuUI = Menu;
+            BackbuttonEvent.CurrentGameType = () => GameType.Lobby;
+        }
 
         public void Dispose()
         {
