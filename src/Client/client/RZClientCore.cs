@@ -75,6 +75,7 @@ public sealed partial class RZClientCore : Component
         NetSeams.RZClientCore = new NetClientCore();
         NetSeams.ClientData = new NetClientData();
         NetSeams.AccountData = new NetAccountData();
+        SessionDialogs.Install();
         PlatformGlueSeams.Current = new ClientPlatformSeams();
     }
 

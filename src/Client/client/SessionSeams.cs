@@ -25,5 +25,5 @@ public static class GroupWindows
 
     public static void UpdateRunePage() => Seam.Called("RuneBookUI.UpdateRunePage");
 
-    public static void ShowToast(string text) => Seam.Called("SysMsg.Show", text);
+    public static void ShowToast(string text) => SysMsg.Show(text);
 }

@@ -58,19 +58,6 @@ public static class Seam
     }
 }
 
-public sealed class SpriteManager
-{
-    public static SpriteManager? inst { get; private set; }
-
-    public SpriteManager() => inst = this;
-
-    public void Init() => Seam.Called("SpriteManager.Init");
-
-    public void Update()
-    {
-    }
-}
-
 public sealed class DamageSpriteManager
 {
     public static DamageSpriteManager? inst { get; set; }
@@ -89,13 +76,6 @@ public sealed class GuildUtil_C
 public static class DARireriPool
 {
     public static void Init(bool isServer) => Seam.Called("DARireriPool.Init", isServer);
-}
-
-public sealed class BackbuttonEvent
-{
-    public static BackbuttonEvent? inst { get; set; }
-
-    public bool enabled { get; set; }
 }
 
 public static class ClientUI

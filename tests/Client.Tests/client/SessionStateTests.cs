@@ -96,9 +96,19 @@ public class SessionStateTests
         {
             if (off)
                 ClientData.contentsOnOff.Set(ContentsType.Guild, false, "closed for repairs");
-            Seam.Clear();
-            Assert.Equal(blocked, ClientData.IsContentsBlocked(ContentsType.Guild, showMsg));
-            Assert.Equal(toast, Seam.Calls.Contains("SysMsg.Show(closed for repairs)"));
+            var chat = new List<string>();
+            void Add(int type, string text, string sender) => chat.Add(text);
+            UISeams.ChatAdded += Add;
+            try
+            {
+                Assert.Equal(blocked, ClientData.IsContentsBlocked(ContentsType.Guild, showMsg));
+            }
+            finally
+            {
+                UISeams.ChatAdded -= Add;
+            }
+            // Every toast is also a chat notice, which is what reaches a test without windows.
+            Assert.Equal(toast, chat.Contains("closed for repairs"));
         }
         finally
         {

@@ -66,6 +66,14 @@ internal sealed class UiHost : IDisposable
         }
         LowPowerModeUI.Destroy();
         MenuTemplates.DestroyWindows();
+        // Single-instance windows outlive a host in their class; each host starts without them.
+        SysMsg.Destroy();
+        SysImageUI.Destroy();
+        BackgroundUI.Destroy();
+        if (MsgBox.Exists())
+        {
+            MsgBox.Get()?.DestroyBox();
+        }
         Runtime.Dispose();
         if (UIManager.Instance == Manager)
         {

@@ -67,7 +67,7 @@ public class WindowLifeCycleTests
         Assert.Empty(parent.m_subUI);
         Assert.Equal(["OnClose"], a.Hooks);
         Assert.Equal(["OnClose", "Unload"], parent.Hooks);
-        Assert.Contains("BackbuttonEvent.RemoveBackbuttonTarget(" + parent.Name + ")", Seam.Calls);
+        Assert.DoesNotContain(parent, BackbuttonEvent.inst!.m_openedUI);
         Assert.Null(parent.m_backBtnRestoreUI);
     }
 
@@ -142,7 +142,7 @@ public class WindowLifeCycleTests
             Assert.Equal(ContentsType.Guild, guild.m_contentsType);
             Assert.False(guild.Open());
             Assert.False(guild.m_isVisible);
-            Assert.Contains("SysMsg.Show(guilds are closed)", Seam.Calls);
+            Assert.Equal("guilds are closed", SysMsg.Inst!.lastText);
         }
         finally
         {

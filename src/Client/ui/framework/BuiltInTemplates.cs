@@ -4,7 +4,7 @@ using Game.Engine.UI;
 
 namespace Game.Screens;
 
-/// <summary>The templates the window core itself needs: the open animations, the overhead placeholders, the low-power overlay, the fade, the wait indicator and the auto-battle switch.</summary>
+/// <summary>The templates the window core itself needs: the open animations, the overhead placeholders, the low-power overlay, the fade, the wait indicator, the auto-battle switch, the message box, the toasts and the shared frame.</summary>
 internal static class BuiltInTemplates
 {
     public const string WorldobjectHud = "WorldobjectHud";
@@ -30,6 +30,10 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(FadeOutUI), FadeOutUI.BuildTemplate);
         UITemplates.Register(nameof(WaitUI), WaitUI.BuildTemplate);
         UITemplates.Register(nameof(KeepStateUI), () => KeepStateUI.BuildTemplate(nameof(KeepStateUI)));
+        MsgBox.RegisterTemplate();
+        UITemplates.Register(nameof(SysMsg), SysMsg.BuildTemplate);
+        UITemplates.Register(nameof(SysImageUI), SysImageUI.BuildTemplate);
+        UITemplates.Register(nameof(BackgroundUI), BackgroundUI.BuildTemplate);
         MenuTemplates.Register();
     }
 

@@ -46,12 +46,6 @@ public interface IUnloadable
     void Unload();
 }
 
-/// <summary>One tab the shared frame shows for a window.</summary>
-public sealed class BackgroundUI_TabToggleEvent
-{
-    public string m_tabName = "";
-}
-
 /// <summary>The clip player an <see cref="UIOpenAnimation.Animation"/> window on the same object uses.</summary>
 public sealed class SetUIClipPlayer : Component
 {

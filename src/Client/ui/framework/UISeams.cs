@@ -1,3 +1,4 @@
+using Game.Rules;
 using Game.Startup;
 
 namespace Game.Screens;
@@ -12,29 +13,104 @@ public static class UISeams
 {
     // ---- shared window frame and back key --------------------------------------------------
 
-    public static void FrameBindAndOpen(string menuName, UIObject window) => Seam.Called("BackgroundUI.BindAndOpen", menuName, window.Name);
+    public static void FrameBindAndOpen(string menuName, UIObject window) => BackgroundUI.Inst?.BindAndOpen(menuName, window, window.m_onToggleTabs);
 
-    public static void FrameSetInfo(string menuName, UIObject window, int startTab) => Seam.Called("BackgroundUI.SetInfo", menuName, window.Name, startTab);
+    public static void FrameSetInfo(string menuName, UIObject window, int startTab) => BackgroundUI.Inst?.SetInfo(menuName, window, window.m_onToggleTabs, startTab);
 
-    public static void FrameHide() => Seam.Called("BackgroundUI.Hide");
+    public static void FrameHide() => BackgroundUI.Inst?.ShowWindow(false, null);
 
-    public static void FrameClose() => Seam.Called("BackgroundUI.Close");
+    public static void FrameClose() => BackgroundUI.Inst?.ShowWindow(false, null);
 
-    public static void AddBackbuttonTarget(UIObject window) => Seam.Called("BackbuttonEvent.AddBackbuttonTarget", window.Name);
+    public static void AddBackbuttonTarget(UIObject window) => BackbuttonEvent.AddBackbuttonTarget(window);
 
-    public static void RemoveBackbuttonTarget(UIObject window) => Seam.Called("BackbuttonEvent.RemoveBackbuttonTarget", window.Name);
+    public static void RemoveBackbuttonTarget(UIObject window) => BackbuttonEvent.RemoveBackbuttonTarget(window);
 
     // ---- dialogs and menus --------------------------------------------------------------------
 
     /// <summary>A toast, also copied to chat as a notice.</summary>
-    public static void ShowToast(string text) => GroupWindows.ShowToast(text);
+    public static void ShowToast(string text) => SysMsg.Show(text);
 
     /// <summary>A yes/no question whose yes answer calls <paramref name="yesMethod"/> of the target's class.</summary>
-    public static void MsgBoxQuestion(string textKey, UIChild target, string yesMethod) => Seam.Called("MsgBox.Show", textKey, target.Name, yesMethod);
+    public static void MsgBoxQuestion(string textKey, UIChild target, string yesMethod) => MsgBox.Get()?.Show(target, "", textKey, yesMethod);
+
+    /// <summary>The chat type of notice lines.</summary>
+    public const int ChatTypeNotice = 5;
+
+    /// <summary>Every line handed to chat, for tests and until the chat window takes them.</summary>
+    public static event Action<int, string, string>? ChatAdded;
+
+    private static bool s_chatReported;
+
+    /// <summary>A line queued in the chat history (type, text, sender); reported once, so a toast per frame costs nothing here.</summary>
+    public static void AddChat(int chatType, string text, string sender)
+    {
+        if (!s_chatReported)
+        {
+            s_chatReported = true;
+            Seam.Called("ChatUI.AddChat");
+        }
+        ChatAdded?.Invoke(chatType, text, sender);
+    }
+
+    // ---- the currency checks' reads of the groups and the inventory ------------------------
+
+    /// <summary>The guild's run-time instance (its points and gold).</summary>
+    public static Game.Tables.Instance? GetGuildInstance(Guild guild)
+        => GuildInstanceSource != null ? GuildInstanceSource(guild) : guild.m_guildInst;
+
+    /// <summary>The first item of that record name in the account's main inventory.</summary>
+    public static Game.Tables.Instance? GetInventoryItem(string itemName)
+        => InventoryItemSource != null ? InventoryItemSource(itemName) : ClientData.data.m_inventory?.GetAnyItem(itemName);
+
+    /// <summary>Tests answer the two reads above here instead of the session state.</summary>
+    public static Func<Guild, Game.Tables.Instance?>? GuildInstanceSource { get; set; }
+
+    public static Func<string, Game.Tables.Instance?>? InventoryItemSource { get; set; }
 
     public static void MoveToTitle() => Seam.Called("AllMenuUI.MoveToTitle");
 
+    /// <summary>The main menu as the back key and the frame use it; a stand-in that reports until the menu exists.</summary>
+    public static IAllMenuUIScreen? AllMenuUI { get; set; } = new AllMenuStandIn();
+
+    /// <summary>The dialogue window; none until it exists.</summary>
+    public static IDialogUIScreen? DialogUI { get; set; }
+
+    public static void UpdateMenuState(bool state)
+    {
+        if (AllMenuUI is IAllMenuUIScreen menu)
+        {
+            menu.UpdateMenuState(state);
+        }
+    }
+
+    public static void GameCameraShowMainGameObjects(bool show) => Seam.Called("GameCamera.ShowMainGameObjects", show);
+
+    private sealed class AllMenuStandIn : IAllMenuUIScreen
+    {
+        public int MenuMode => 0;
+
+        public void ToggleMainMenu() => Seam.Called("AllMenuUI.ToggleMainMenu");
+
+        public void ToggleExit() => Seam.Called("AllMenuUI.ToggleExit");
+
+        public void ToggleMoveToTitle() => Seam.Called("AllMenuUI.ToggleMoveToTitle");
+
+        public void UpdateMenuState(bool state) => Seam.Called("AllMenuUI.UpdateMenuState", state);
+    }
+
     // ---- effects and sounds -----------------------------------------------------------------
+
+    /// <summary>The effect's information records the panel around its object as its root panel.</summary>
+    public static void SetEffectRootPanel(IUIEffect effect, Game.Engine.UI.Panel? panel) => Seam.Called("RZEffectInfo.SetRootPanel", effect.Name, panel?.Name ?? "");
+
+    /// <summary>The PvP grade name of a rank among that many players; empty until the PvP rules exist.</summary>
+    public static string GetGradeString(int rank, int totalUserCount)
+    {
+        Seam.Called("PVPUtil.GetGradeString", rank, totalUserCount);
+        return GradeStringSource?.Invoke(rank, totalUserCount) ?? "";
+    }
+
+    public static Func<int, int, string>? GradeStringSource { get; set; }
 
     /// <summary>A UI effect playing inside a window; none until effects exist.</summary>
     public static IUIEffect? PlayUIEffect(string name, ButtonEffect owner, float x, float y, float scale, bool loop, bool useGlobalTime)
@@ -79,6 +155,33 @@ public static class UISeams
     public static void WorldObjectHudSetQuality() => Seam.Called("WorldObjectHud.SetQuality");
 
     public static void UpscaleSceneUpdateAnchors() => Seam.Called("RZUpscaleScene.UpdateAnchors");
+}
+
+/// <summary>The main menu's part the back key and the frame drive.</summary>
+public interface IAllMenuUIScreen
+{
+    /// <summary>The menu mode; 1 is fully expanded.</summary>
+    int MenuMode { get; }
+
+    void ToggleMainMenu();
+
+    /// <summary>Asks whether to quit the application.</summary>
+    void ToggleExit();
+
+    /// <summary>Asks whether to go back to the title.</summary>
+    void ToggleMoveToTitle();
+
+    void UpdateMenuState(bool state);
+}
+
+/// <summary>The dialogue window as the back key sees it.</summary>
+public interface IDialogUIScreen
+{
+    bool IsVisible { get; }
+
+    float PanelAlpha { get; }
+
+    void OnEscapeButtonDown();
 }
 
 /// <summary>The sound types whose volume and mute the sound manager keeps.</summary>

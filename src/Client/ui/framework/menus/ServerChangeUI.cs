@@ -63,7 +63,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         {
             ServerListRZData region = m_regionLists[i];
             captions[i] = region.Title.value + (IsRecommandServer(region, country) ? Lang.Get(RecommendedKey) : "");
-            tabs[i] = new BackgroundUI_TabToggleEvent { m_tabName = i.ToString(CultureInfo.InvariantCulture) };
+            tabs[i] = new BackgroundUI_TabToggleEvent { name = i.ToString(CultureInfo.InvariantCulture) };
             if (region.ID == m_currentLoginServerID && m_currentLoginServerID != 0)
             {
                 start = i;

@@ -1,0 +1,174 @@
+using Game.Engine.SceneGraph;
+using Game.Engine.UserInput;
+using Game.Net;
+using Game.Startup;
+
+namespace Game.Screens;
+
+/// <summary>
+/// The back key (Escape): each press closes what the player opened last. The dispatcher lives
+/// across scene loads and keeps the back-closable unframed windows in opening order and the
+/// active back-key handlers; one press does at most one thing.
+/// </summary>
+public sealed class BackbuttonEvent : Component
+{
+    public const string ObjectName = "BackbuttonEvent";
+
+    /// <summary>The main menu's fully expanded mode.</summary>
+    public const int MenuOpenAll = 1;
+
+    public static BackbuttonEvent? inst { get; private set; }
+
+    public List<UIObject> m_openedUI = [];
+    public List<BackButtonHandler> m_handlers = [];
+
+    /// <summary>The client's run mode; tests replace it.</summary>
+    public static Func<GameType> CurrentGameType { get; set; } = DefaultGameType;
+
+    private static GameType DefaultGameType() => RZClientCore.inst?.GameType ?? GameType.None;
+
+    /// <summary>The start-up's spelling of <see cref="Component.Enabled"/>.</summary>
+    public bool enabled
+    {
+        get => Enabled;
+        set => Enabled = value;
+    }
+
+    protected override void Awake() => inst = this;
+
+    protected override void OnDestroy()
+    {
+        if (inst == this)
+        {
+            inst = null;
+        }
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        m_openedUI = [];
+        m_handlers = [];
+    }
+
+    private static BackbuttonEvent Ensure()
+    {
+        // A dispatcher of an engine run that has ended (or a destroyed one) is made anew.
+        if (inst == null || inst.IsDestroyed || (Runtime.Current != null && SceneObject.Find(ObjectName) != inst.SceneObject))
+        {
+            var obj = new SceneObject(ObjectName);
+            SceneObject.KeepAcrossSceneLoads(obj);
+            inst = obj.AddComponent<BackbuttonEvent>();
+        }
+        return inst;
+    }
+
+    public static void AddBackbuttonTarget(UIObject ui) => Ensure().m_openedUI.Add(ui);
+
+    public static void RemoveBackbuttonTarget(UIObject ui)
+    {
+        List<UIObject> list = Ensure().m_openedUI;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] == ui)
+            {
+                list.RemoveAt(i);
+            }
+        }
+    }
+
+    public void AddHandler(BackButtonHandler handler) => m_handlers.Add(handler);
+
+    public void RemoveHandler(BackButtonHandler handler) => m_handlers.Remove(handler);
+
+    protected override void Update()
+    {
+        if (Input.BackKeyDown)
+        {
+            OnBackKey();
+        }
+    }
+
+    /// <summary>What one press does: the first step that applies ends it.</summary>
+    public void OnBackKey()
+    {
+        IAllMenuUIScreen? menu = UISeams.AllMenuUI;
+        if (menu != null && menu.MenuMode == MenuOpenAll)
+        {
+            menu.ToggleMainMenu();
+            return;
+        }
+        if (UISeams.DialogUI is IDialogUIScreen dialog && dialog.IsVisible && dialog.PanelAlpha > 0f)
+        {
+            dialog.OnEscapeButtonDown();
+            return;
+        }
+        for (int i = m_openedUI.Count - 1; i >= 0; i--)
+        {
+            UIObject ui = m_openedUI[i];
+            if (ui == null || ui.IsDestroyed || !ui.m_isVisible)
+            {
+                m_openedUI.RemoveAt(i);
+                continue;
+            }
+            if (ui is BackgroundUI frame)
+            {
+                frame.OnClickCloseBtn();
+            }
+            else
+            {
+                ui.Close();
+            }
+            return;
+        }
+        if (m_handlers.Count > 0)
+        {
+            m_handlers[^1].OnBackButton();
+            return;
+        }
+        if (menu != null)
+        {
+            if (CurrentGameType() == GameType.Server)
+            {
+                menu.ToggleExit();
+            }
+            else
+            {
+                menu.ToggleMoveToTitle();
+            }
+        }
+    }
+}
+
+/// <summary>The back key's action in one context, active while its object is.</summary>
+public sealed class BackButtonHandler : Component
+{
+    public Action? onBackButton;
+
+    private bool m_registered;
+
+    protected override void OnEnable()
+    {
+        // A handler that wakes before the dispatcher exists is not registered.
+        if (BackbuttonEvent.inst is BackbuttonEvent dispatcher)
+        {
+            dispatcher.AddHandler(this);
+            m_registered = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_registered)
+        {
+            BackbuttonEvent.inst?.RemoveHandler(this);
+            m_registered = false;
+        }
+    }
+
+    public void OnBackButton() => onBackButton?.Invoke();
+}
+
+/// <summary>A marker: the environment's meshes have their touch colliders for ground picking.</summary>
+public sealed class BGCollider : Component
+{
+}

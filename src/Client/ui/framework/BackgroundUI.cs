@@ -1,0 +1,421 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Game.Common;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Tables;
+
+namespace Game.Screens;
+
+/// <summary>One tab the shared frame shows for a window, kept in the window's template.</summary>
+public sealed class BackgroundUI_TabToggleEvent
+{
+    /// <summary>The language key of the tab's label, also the name a named open lands on.</summary>
+    public string name = "";
+    public string debugName = "";
+    public string atlas = "";
+    public string spriteName = "";
+    /// <summary>The badge key; the tab's new-mark object takes this name.</summary>
+    public string redDotName = "";
+    public Action<bool>? onToggle;
+    public SceneObject[] activate = [];
+    public SceneObject[] deactivate = [];
+    public bool redDotEnable;
+    public bool value;
+}
+
+/// <summary>The parts of one tab button, on the tab button template.</summary>
+public sealed class BackgroundUI_TabButton : Component
+{
+    public Label? m_text;
+    public ToggleWidget? m_toggle;
+    public Widget? m_toggleWidget;
+    public Sprite? m_icon;
+    public SceneObject? m_newMark;
+
+    protected override void Awake()
+    {
+        m_text ??= Transform.Find("Label")?.SceneObject.GetComponent<Label>();
+        m_toggle ??= GetComponent<ToggleWidget>();
+        m_toggleWidget ??= Transform.Find("Highlight")?.SceneObject.GetComponent<Widget>();
+        m_icon ??= Transform.Find("Icon")?.SceneObject.GetComponent<Sprite>();
+        m_newMark ??= Transform.Find("NewMark")?.SceneObject;
+    }
+}
+
+/// <summary>
+/// The shared frame of full-screen windows: title, tab row, close button and the stack of the
+/// windows opened in it. It decides what the close button and the back key do for framed
+/// windows: close the top one, return to the one below, run a restore function, or close all.
+/// </summary>
+public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
+{
+    public const string Warehouse = "Warehouse";
+    public const string SellItems = "SellItems";
+
+    private static readonly UIMethodTable<BackgroundUI> s_methods = new UIMethodTable<BackgroundUI>(UIObject.BaseMethods)
+        .Add(nameof(OnClickCloseBtn), w => w.OnClickCloseBtn())
+        .Add(nameof(OnToggle), w => w.OnToggle());
+
+    public override UIMethodTable Methods => s_methods;
+
+    public Label? m_label;
+    public BackgroundUI_TabToggleEvent[] m_tabNames = [];
+    public Stack<UIObject> openedUis = new();
+    public TableWidget? m_table;
+    public ScrollView? m_scrollView;
+    public Sprite? m_tabLine;
+    public BackgroundUI_TabButton? m_tabButton;
+    public List<BackgroundUI_TabButton> m_currentButtonList = [];
+    public bool m_initTabView;
+    public string m_tabNameOnOpen { get; set; } = "";
+    public int beginTabIndex = -1;
+    public Action? CustomBackFunc;
+
+    // The template button's left offset of the highlight: the room an icon takes.
+    private float m_iconLeftOffset;
+
+    protected override void OnInit()
+    {
+        m_label ??= Transform.Find("Frame/Title")?.SceneObject.GetComponent<Label>();
+        m_table ??= Transform.Find("Frame/Tabs/Table")?.SceneObject.GetComponent<TableWidget>();
+        m_scrollView ??= Transform.Find("Frame/Tabs")?.SceneObject.GetComponent<ScrollView>();
+        m_tabLine ??= Transform.Find("Frame/TabLine")?.SceneObject.GetComponent<Sprite>();
+        m_tabButton ??= Transform.Find("Frame/TabButton")?.SceneObject.GetComponent<BackgroundUI_TabButton>();
+        m_tabButton?.SceneObject.SetActive(false);
+        if (m_tabButton?.m_toggleWidget is Widget highlight)
+        {
+            m_iconLeftOffset = highlight.LeftAnchor.Absolute;
+        }
+        if (Transform.Find("Frame/Close")?.SceneObject is SceneObject close)
+        {
+            EventBinding.Get(close).Click = _ => OnClickCloseBtn();
+        }
+    }
+
+    // A copy of the template gets a stack and buttons of its own.
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        openedUis = new Stack<UIObject>();
+        m_currentButtonList = [];
+        m_tabNames = [];
+    }
+
+    protected override void OnFirstOpen() => UISeams.GameCameraShowMainGameObjects(false);
+
+    protected override void OnOpen() => UISeams.GameCameraShowMainGameObjects(false);
+
+    protected override void OnClose() => UISeams.GameCameraShowMainGameObjects(true);
+
+    // ---- binding ------------------------------------------------------------------------------
+
+    /// <summary>A framed window opens: the windows before it close (or wait below it), then it takes the frame.</summary>
+    public void BindAndOpen(string menuName, UIObject ui, BackgroundUI_TabToggleEvent[]? tabs)
+    {
+        if (openedUis.Count > 0)
+        {
+            if (ui.m_returnToLastUI)
+            {
+                UIObject top = openedUis.Peek();
+                top.Close();
+                // A sell list is not where a warehouse opened over it returns to.
+                if (menuName == Warehouse && top.m_MenuName == SellItems)
+                {
+                    openedUis.Pop();
+                }
+            }
+            else
+            {
+                while (openedUis.Count > 0)
+                {
+                    UIObject other = openedUis.Pop();
+                    if (other != ui)
+                    {
+                        other.Close();
+                    }
+                }
+            }
+        }
+        SetInfo(menuName, ui, tabs, ui.m_startTabIdx);
+    }
+
+    public void SetInfo(string menuName, UIObject ui, BackgroundUI_TabToggleEvent[]? tabs, int defaultTabIdx)
+    {
+        ChangeTitle(menuName);
+        openedUis.Push(ui);
+        ShowWindow(true, null);
+        SetTabViewVisible(true);
+        ResetTabView(tabs, defaultTabIdx);
+    }
+
+    public void ChangeTitle(string key)
+    {
+        if (m_label != null)
+        {
+            m_label.Text = Lang.Get(key);
+        }
+    }
+
+    public void ResetTabView(BackgroundUI_TabToggleEvent[]? tabs, int defaultTabIdx)
+    {
+        m_tabNames = tabs ?? [];
+        bool any = m_tabNames.Length > 0;
+        m_table?.SceneObject.SetActive(any);
+        if (m_tabLine != null)
+        {
+            m_tabLine.Enabled = any;
+        }
+        beginTabIndex = any ? defaultTabIdx : -1;
+        RegenerateTabButtons(m_tabNames);
+    }
+
+    public void RegenerateTabButtons(BackgroundUI_TabToggleEvent[] tabs)
+    {
+        foreach (BackgroundUI_TabButton button in m_currentButtonList)
+        {
+            SceneObject.Destroy(button.SceneObject);
+        }
+        m_currentButtonList.Clear();
+        if (m_tabButton != null && m_table != null)
+        {
+            for (int i = 0; i < tabs.Length; i++)
+            {
+                SceneObject obj = SceneObject.Instantiate(m_tabButton.SceneObject, m_table.Transform);
+                string index = i.ToString(CultureInfo.InvariantCulture);
+                obj.Name = index;
+                obj.SetActive(true);
+                var button = obj.GetComponent<BackgroundUI_TabButton>()!;
+                if (button.m_toggle != null)
+                {
+                    button.m_toggle.SceneObject.Name = index;
+                    button.m_toggle.OnChange = _ => OnToggle();
+                }
+                m_currentButtonList.Add(button);
+                OnUpdateTabItem(i);
+            }
+        }
+        Refresh();
+    }
+
+    /// <summary>Draws one tab button: label, badge, icon and, on a named or first open, its selection.</summary>
+    public void OnUpdateTabItem(int idx)
+    {
+        if (GetButton(idx) is not BackgroundUI_TabButton button || idx >= m_tabNames.Length)
+        {
+            return;
+        }
+        BackgroundUI_TabToggleEvent tab = m_tabNames[idx];
+        if (button.m_text != null)
+        {
+            button.m_text.Text = Lang.Get(tab.name);
+            button.m_text.UpdateAnchors();
+        }
+        if (button.m_newMark != null)
+        {
+            if (string.IsNullOrEmpty(tab.redDotName))
+            {
+                button.m_newMark.SetActive(false);
+            }
+            else
+            {
+                // A new name rebinds the badge subscriber, which binds by its object's name.
+                button.m_newMark.Name = tab.redDotName;
+                UIToolkitUtil.ForceUpdate(button.m_newMark);
+            }
+        }
+        if (button.m_icon != null && button.m_toggleWidget is Widget highlight)
+        {
+            if (string.IsNullOrEmpty(tab.atlas))
+            {
+                button.m_icon.SceneObject.SetActive(false);
+                button.m_icon.Enabled = false;
+                highlight.LeftAnchor.Absolute = -highlight.RightAnchor.Absolute;
+            }
+            else
+            {
+                UIUtil.SetAtlasSprite(button.m_icon, tab.atlas, tab.spriteName);
+                button.m_icon.SceneObject.SetActive(true);
+                button.m_icon.Enabled = true;
+                button.m_icon.MakePixelPerfect();
+                highlight.LeftAnchor.Absolute = m_iconLeftOffset;
+            }
+            highlight.UpdateAnchors();
+        }
+        if (button.m_toggle is ToggleWidget toggle)
+        {
+            if (!string.IsNullOrEmpty(m_tabNameOnOpen))
+            {
+                UIToolkitUtil.SetInstant(toggle, tab.name == m_tabNameOnOpen, true);
+            }
+            else if (idx == beginTabIndex)
+            {
+                UIToolkitUtil.SetInstant(toggle, true, true);
+                beginTabIndex = -1;
+            }
+        }
+    }
+
+    /// <summary>The change handler of every tab toggle: the toggle's object name is the tab's index.</summary>
+    public void OnToggle()
+    {
+        if (ToggleWidget.Current is not ToggleWidget toggle
+            || !int.TryParse(toggle.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
+            || index < 0 || index >= m_tabNames.Length)
+        {
+            return;
+        }
+        BackgroundUI_TabToggleEvent tab = m_tabNames[index];
+        tab.value = toggle.Value;
+        tab.onToggle?.Invoke(tab.value);
+        foreach (SceneObject? obj in tab.activate)
+        {
+            obj?.SetActive(tab.value);
+        }
+        foreach (SceneObject? obj in tab.deactivate)
+        {
+            obj?.SetActive(!tab.value);
+        }
+    }
+
+    public void SetSelectTab(int index, bool notify, bool state) => GetButton(index)?.m_toggle?.Set(state, notify);
+
+    public void SetRedDotActivate(int index, bool active)
+    {
+        if (index < 0 || index >= m_tabNames.Length)
+        {
+            return;
+        }
+        m_tabNames[index].redDotEnable = active;
+        OnUpdateTabItem(index);
+    }
+
+    public BackgroundUI_TabButton? GetButton(int index) => index >= 0 && index < m_currentButtonList.Count ? m_currentButtonList[index] : null;
+
+    public int OnGetTabItemCount() => m_tabNames.Length;
+
+    public void SetTabViewVisible(bool visible) => m_table?.SceneObject.SetActive(visible);
+
+    /// <summary>Lays the tab row out again and, two frames later, scrolls it back to its start.</summary>
+    public void Refresh()
+    {
+        m_table?.Reposition();
+        if (SceneObject.IsActiveInHierarchy)
+        {
+            StartRoutine(ResetScrollAfterTwoFrames());
+        }
+    }
+
+    private IEnumerator ResetScrollAfterTwoFrames()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        yield return WaitForEndOfFrame.Instance;
+        if (m_scrollView != null)
+        {
+            UIToolkitUtil.ResetScrollView(m_scrollView);
+        }
+    }
+
+    public void UpdateAnchors() => Refresh();
+
+    public void InitTabView()
+    {
+        if (!m_initTabView)
+        {
+            Refresh();
+        }
+    }
+
+    public void SetTabNameOnOpen(string tabName) => m_tabNameOnOpen = tabName ?? "";
+
+    public void BindCustomBackFunc(Action? func) => CustomBackFunc = func;
+
+    /// <summary>The close action: a bound custom function, else the stack's own.</summary>
+    public void OnClickCloseBtn()
+    {
+        if (CustomBackFunc is Action custom)
+        {
+            custom();
+        }
+        else
+        {
+            CloseOpenedUI();
+        }
+    }
+
+    public void CloseOpenedUI()
+    {
+        if (openedUis.Count > 0)
+        {
+            UIObject top = openedUis.Pop();
+            if (top.RunBackBtnRestoreFunc())
+            {
+                return;
+            }
+            top.Close();
+            if (top.m_returnToLastUI && openedUis.Count > 0)
+            {
+                // Its show binds it again, which pushes it back and reopens the frame.
+                openedUis.Pop().Open();
+                if (openedUis.Count == 0)
+                {
+                    UISeams.UpdateMenuState(false);
+                }
+                return;
+            }
+        }
+        while (openedUis.Count > 0)
+        {
+            openedUis.Pop().Close();
+        }
+        Close();
+        UISeams.UpdateMenuState(false);
+    }
+
+    // ---- template ---------------------------------------------------------------------------
+
+    internal static SceneObject BuildTemplate()
+    {
+        var root = SceneObject.CreateTemplate(nameof(BackgroundUI));
+        root.AddComponent<Panel>().Depth = 5;
+        var frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(1920, 1080), TemplateParts.PanelColor, 0);
+        frame.HasHitArea = true;
+        TemplateParts.Text(frame.Transform, "Title", new Vector2(-600, 490), new Vector2(600, 70), 44, 2);
+        TemplateParts.Button(frame.Transform, "Close", new Vector2(890, 490), new Vector2(100, 80), 2).Transform.Find("Label")!
+            .SceneObject.GetComponent<Label>()!.Text = "X";
+        var tabs = TemplateParts.Child(frame.Transform, "Tabs", new Vector2(0, 400));
+        var clip = tabs.AddComponent<Panel>();
+        clip.Depth = 6;
+        clip.Clipping = Clipping.Clip;
+        clip.BaseClipRegion = new Vector4(0, 0, 1800, 90);
+        var view = tabs.AddComponent<ScrollView>();
+        view.Movement = ScrollMovement.Horizontal;
+        var table = TemplateParts.Child(tabs.Transform, "Table", new Vector2(-900, 45)).AddComponent<TableWidget>();
+        table.Columns = 0;
+        table.Sorting = GridSorting.Custom;
+        table.CustomSort = static (a, b) => TabIndex(a).CompareTo(TabIndex(b));
+        var line = TemplateParts.Child(frame.Transform, "TabLine", new Vector2(0, 352)).AddComponent<Sprite>();
+        line.SetSize(1800, 4);
+        var button = TemplateParts.Rect(frame.Transform, "TabButton", Vector2.Zero, new Vector2(260, 80), TemplateParts.ButtonColor, 1);
+        button.HasHitArea = true;
+        var highlight = TemplateParts.Rect(button.Transform, "Highlight", Vector2.Zero, new Vector2(260, 80), new Game.Engine.Render.Color(255, 236, 71, 90), 2);
+        highlight.LeftAnchor.Set(button.Transform, 0f, 56f);
+        highlight.RightAnchor.Set(button.Transform, 1f, -8f);
+        highlight.BottomAnchor.Set(button.Transform, 0f, 0f);
+        highlight.TopAnchor.Set(button.Transform, 1f, 0f);
+        var toggle = button.SceneObject.AddComponent<ToggleWidget>();
+        toggle.Group = 1700;
+        toggle.ActiveWidget = highlight;
+        TemplateParts.Text(button.Transform, "Label", new Vector2(20, 0), new Vector2(200, 70), 30, 3);
+        TemplateParts.Child(button.Transform, "Icon", new Vector2(-100, 0)).AddComponent<Sprite>().SetSize(48, 48);
+        TemplateParts.Rect(button.Transform, "NewMark", new Vector2(118, 28), new Vector2(20, 20), new Game.Engine.Render.Color(255, 60, 60), 4);
+        button.SceneObject.AddComponent<BackgroundUI_TabButton>();
+        var window = root.AddComponent<BackgroundUI>();
+        window.m_uiMode = UIMode.All;
+        window.m_canCloseUseBackButton = true;
+        return root;
+    }
+
+    private static int TabIndex(Transform t) => int.TryParse(t.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : int.MaxValue;
+}

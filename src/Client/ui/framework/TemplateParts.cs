@@ -1,0 +1,59 @@
+using System.Numerics;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+
+namespace Game.Screens;
+
+/// <summary>The pieces code-built window templates are laid out from: plain rectangles, labels and buttons.</summary>
+internal static class TemplateParts
+{
+    public static readonly Color PanelColor = new(24, 30, 40, 235);
+    public static readonly Color ButtonColor = new(58, 92, 140);
+    public static readonly Color DimColor = new(0, 0, 0, 140);
+
+    public static SceneObject Child(Transform parent, string name, Vector2 position = default)
+    {
+        var obj = SceneObject.CreateTemplate(name);
+        obj.Transform.SetParent(parent, false);
+        obj.Transform.LocalPosition = new Vector3(position, 0);
+        return obj;
+    }
+
+    public static TextureWidget Rect(Transform parent, string name, Vector2 position, Vector2 size, Color color, int depth)
+    {
+        var w = Child(parent, name, position).AddComponent<TextureWidget>();
+        w.SetSize(size.X, size.Y);
+        w.Color = color;
+        w.Depth = depth;
+        return w;
+    }
+
+    public static Label Text(Transform parent, string name, Vector2 position, Vector2 size, int fontSize, int depth)
+    {
+        var label = Child(parent, name, position).AddComponent<Label>();
+        label.SetSize(size.X, size.Y);
+        label.FontSize = fontSize;
+        label.Alignment = TextAlignment.Center;
+        label.Overflow = LabelOverflow.ShrinkContent;
+        label.Depth = depth;
+        return label;
+    }
+
+    /// <summary>A clickable rectangle with a caption label named "Label" under it.</summary>
+    public static TextureWidget Button(Transform parent, string name, Vector2 position, Vector2 size, int depth)
+    {
+        var button = Rect(parent, name, position, size, ButtonColor, depth);
+        button.HasHitArea = true;
+        Text(button.Transform, "Label", Vector2.Zero, size, 30, depth + 1);
+        return button;
+    }
+
+    /// <summary>A screen-wide backdrop that takes every touch, so nothing below the window is hit.</summary>
+    public static TextureWidget Blocker(Transform parent, int depth)
+    {
+        var dim = Rect(parent, "Blocker", Vector2.Zero, new Vector2(4000, 4000), DimColor, depth);
+        dim.HasHitArea = true;
+        return dim;
+    }
+}

@@ -1,0 +1,86 @@
+using Game.Common;
+using Game.Rules;
+using Game.Startup;
+using Game.Startup.Platform;
+using Game.Tables;
+
+namespace Game.Screens;
+
+/// <summary>Whether the account holds enough of a currency; a refusal shows its toast itself.</summary>
+public static class CurrencyUtil
+{
+    public const string NotEnoughKey = "NotEnough{Money}";
+    public const string NotEnoughRuneStoneKey = "NotEnoughRuneStone";
+    public const string ItemLockedKey = "{Item}IsLocked";
+
+    /// <summary>The offerwall placement asked for when rune stones are missing (a name agreed with that service).</summary>
+    public static string RuneStonePlacement { get; set; } = "NotEnoughRuneStone";
+
+    /// <summary>Gold with the refusal shown; a negative cost counts as 0.</summary>
+    public static bool CheckGold(long cost) => CheckAccountCurrency(Strings.Gold, Math.Max(0, cost), true);
+
+    public static bool CheckAccountCurrency(string currency, long cost, bool showMessage)
+    {
+        if (currency == "Cash")
+        {
+            return true;
+        }
+        if (cost >= 0 && GetAccountCurrency(currency) >= cost)
+        {
+            return true;
+        }
+        if (showMessage)
+        {
+            SysMsg.Show(NotEnoughKey, Lang.Get(currency));
+        }
+        if (currency == "BlueDia")
+        {
+            RZPluginHelper.CreateOfferwallPlacement("NotEnoughBdia", false);
+        }
+        else if (currency == Strings.Gold)
+        {
+            RZPluginHelper.CreateOfferwallPlacement("NotEnoughGold", false);
+        }
+        return false;
+    }
+
+    /// <summary>The amount held: guild currencies from the guild, the two diamonds together, else the account attribute.</summary>
+    public static long GetAccountCurrency(string currency)
+    {
+        switch (currency)
+        {
+            case Strings.GuildPoint:
+                return GuildAmount(Strings.GuildPoint);
+            case Strings.GuildGold:
+                return GuildAmount(Strings.Gold);
+            case "BlueDia":
+                return AccountAmount("BlueDia") + AccountAmount("RedDia");
+            default:
+                return AccountAmount(currency);
+        }
+    }
+
+    private static long AccountAmount(string attr)
+        => ClientData.data.account is Instance account && long.TryParse(account.Get(attr), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long v) ? v : 0;
+
+    private static long GuildAmount(string attr)
+        => ClientData.GetGuild() is Guild guild && UISeams.GetGuildInstance(guild) is Instance inst ? inst.GetLongAttr(attr) : 0;
+
+    /// <summary>The rune material suffices and is not locked.</summary>
+    public static bool CheckRuneStone(int cost)
+    {
+        Instance? item = UISeams.GetInventoryItem(ItemUtil.GetRuneMaterialName());
+        if (cost < 0 || item == null || item.GetLongAttr("Count") < cost)
+        {
+            SysMsg.Show(NotEnoughRuneStoneKey);
+            RZPluginHelper.CreateOfferwallPlacement(RuneStonePlacement, false);
+            return false;
+        }
+        if (item.GetIntAttr("Lock") == 1)
+        {
+            SysMsg.Show(ItemLockedKey, Lang.Get(item.Name));
+            return false;
+        }
+        return true;
+    }
+}

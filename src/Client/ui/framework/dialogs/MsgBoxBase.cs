@@ -1,0 +1,322 @@
+using System.Numerics;
+using Game.Common;
+using Game.Engine.Platform;
+using Game.Engine.Platform.Patcher;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Tables;
+
+namespace Game.Screens;
+
+/// <summary>
+/// The generic message box: a question or a notice in a small window, whose answers are methods
+/// of a target named by the caller. Each box class <typeparamref name="T"/> has its own window,
+/// registered under the class's name, which every caller of that class shares.
+/// </summary>
+public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
+{
+    public const string YesKey = "MsgBoxYes";
+    public const string NoKey = "MsgBoxNo";
+
+    public const string TitlePath = "Frame/Title";
+    public const string TextPath = "Frame/Text";
+    public const string YesPath = "Frame/Yes";
+    public const string NoPath = "Frame/No";
+    public const string ConfirmPath = "Frame/Confirm";
+
+    /// <summary>The answer methods take the box's argument list and their result is ignored.</summary>
+    public delegate void Answer(object?[] args);
+
+    private static T? s_inst;
+
+    public Label? m_title;
+    public Label? m_text;
+    public UIChild? m_obj;
+    public Answer? m_yesScp;
+    public Answer? m_noScp;
+    public bool m_timeoverCallback;
+    public bool m_isShowOverrap;
+    public SceneObject? m_yesButton;
+    public SceneObject? m_noButton;
+    public SceneObject? m_confirmButton;
+    public Label? m_yesBtnText;
+    public Label? m_noBtnText;
+    public bool forceMoveToTitle;
+    public bool forceEndGame;
+    public bool forceMoveGoToStore;
+    public object?[] m_params = [];
+
+    /// <summary>What the three forced closings do; tests record them instead.</summary>
+    public static Action MoveToTitleAction { get; set; } = DefaultMoveToTitle;
+    public static Action QuitAction { get; set; } = DefaultQuit;
+    public static Action GoToStoreAction { get; set; } = DefaultGoToStore;
+
+    private static void DefaultMoveToTitle() => UISeams.MoveToTitle();
+
+    private static void DefaultQuit() => Runtime.Current?.Quit();
+
+    private static void DefaultGoToStore() => PubPatcher.MoveToMarket();
+
+    /// <summary>The window of this box class, made from its template on first use.</summary>
+    public static T? Get() => SingleWindow.Get(ref s_inst);
+
+    public static bool Exists() => s_inst != null;
+
+    /// <summary>Removes this box class's window; the next <see cref="Get"/> makes a fresh one.</summary>
+    public void DestroyBox() => SingleWindow.Destroy(ref s_inst, false);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        SingleWindow.Forget(ref s_inst, (T)this);
+    }
+
+    protected override void OnInit()
+    {
+        m_title ??= Find<Label>(TitlePath);
+        m_text ??= Find<Label>(TextPath);
+        m_yesButton ??= Transform.Find(YesPath)?.SceneObject;
+        m_noButton ??= Transform.Find(NoPath)?.SceneObject;
+        m_confirmButton ??= Transform.Find(ConfirmPath)?.SceneObject;
+        m_yesBtnText ??= Find<Label>(YesPath + "/Label");
+        m_noBtnText ??= Find<Label>(NoPath + "/Label");
+        // The yes button answers; the no and confirm buttons only close, and closing answers no.
+        if (m_yesButton != null)
+        {
+            EventBinding.Get(m_yesButton).Click = _ => OkButtonClick();
+        }
+        if (m_noButton != null)
+        {
+            EventBinding.Get(m_noButton).Click = _ => Close();
+        }
+        if (m_confirmButton != null)
+        {
+            EventBinding.Get(m_confirmButton).Click = _ => Close();
+            if (Find<Label>(ConfirmPath + "/Label") is Label confirm)
+            {
+                confirm.Text = Lang.Get(YesKey);
+            }
+        }
+        RestoreCaptions();
+    }
+
+    private TLabel? Find<TLabel>(string path) where TLabel : Component => Transform.Find(path)?.SceneObject.GetComponent<TLabel>();
+
+    private void RestoreCaptions()
+    {
+        SetBtnText(Lang.Get(YesKey), Lang.Get(NoKey));
+        m_isShowOverrap = false;
+    }
+
+    /// <summary>The two captions as given, without a language lookup; they last for one showing.</summary>
+    public void SetBtnText(string yes, string no)
+    {
+        if (m_yesBtnText != null)
+        {
+            m_yesBtnText.Text = yes;
+        }
+        if (m_noBtnText != null)
+        {
+            m_noBtnText.Text = no;
+        }
+    }
+
+    /// <summary>Title and text through the language lookup: a text that is no key shows unchanged.</summary>
+    public void SetText(string title, string text)
+    {
+        if (m_title != null)
+        {
+            m_title.Text = Lang.Get(title);
+        }
+        if (m_text != null)
+        {
+            m_text.Text = Lang.Get(text);
+        }
+    }
+
+    // ---- showing ----------------------------------------------------------------------------
+
+    /// <summary>A notice: the confirm button only; target, answers, forced actions and the overlap flag stay as they are.</summary>
+    public void Show(string title, string text)
+    {
+        m_params = [];
+        m_yesButton?.SetActive(false);
+        m_noButton?.SetActive(false);
+        m_confirmButton?.SetActive(true);
+        SetText(title, text);
+        ShowWindow(true, null);
+    }
+
+    /// <summary>A question with a yes answer only.</summary>
+    public void Show(UIChild? target, string title, string text, string yesName)
+        => Show(target, title, text, Resolve(target, yesName), null, 0, true);
+
+    /// <summary>A question with both answers; <paramref name="timeOverCallback"/> tells a timed box that running out answers no.</summary>
+    public void Show(UIChild? target, string title, string text, string yesName, string noName, bool timeOverCallback)
+        => Show(target, title, text, Resolve(target, yesName), Resolve(target, noName), 0, timeOverCallback);
+
+    /// <summary>A question whose yes method receives an argument list of <paramref name="paramCount"/> slots, filled by the box class.</summary>
+    public void Show(UIChild? target, string title, string text, string yesName, int paramCount)
+        => Show(target, title, text, Resolve(target, yesName), null, paramCount, true);
+
+    /// <summary>The form every question ends in, with the answers already resolved.</summary>
+    public void Show(UIChild? target, string title, string text, Answer? yes, Answer? no, int paramCount, bool timeOverCallback)
+    {
+        if (m_isVisible)
+        {
+            m_isShowOverrap = true;
+        }
+        m_params = paramCount > 0 ? new object?[paramCount] : [];
+        forceMoveToTitle = false;
+        forceEndGame = false;
+        m_yesButton?.SetActive(true);
+        m_noButton?.SetActive(true);
+        m_confirmButton?.SetActive(false);
+        m_obj = target;
+        SetText(title, text);
+        m_yesScp = yes;
+        m_noScp = no;
+        m_timeoverCallback = timeOverCallback;
+        ShowWindow(true, null);
+    }
+
+    /// <summary>
+    /// An answer name resolved on the target's own table of methods, the only way a name reaches
+    /// code; a name the class lacks (or no target) gives no answer, logged once per class.
+    /// </summary>
+    public static Answer? Resolve(UIChild? target, string? name)
+    {
+        if (target == null || string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+        if (target.Methods.Find(name) is not UIMethod method)
+        {
+            return null;
+        }
+        return args => method.Invoke(target, args);
+    }
+
+    public void ShowForceMoveToTitle(string title, string text)
+    {
+        forceMoveToTitle = true;
+        forceEndGame = false;
+        // A question this notice replaces must not answer after the return to the title.
+        m_noScp = null;
+        Show(title, text);
+    }
+
+    public void ShowForceExitGame(string title, string text)
+    {
+        forceMoveToTitle = false;
+        forceEndGame = true;
+        m_noScp = null;
+        Show(title, text);
+    }
+
+    public void ShowForceGoToStore(string title, string text)
+    {
+        forceMoveToTitle = false;
+        forceEndGame = false;
+        forceMoveGoToStore = true;
+        m_noScp = null;
+        Show(title, text);
+    }
+
+    /// <summary>The next yes answer closes the box even though it was shown over itself.</summary>
+    public void DisableOverrap() => m_isShowOverrap = false;
+
+    // ---- answering ----------------------------------------------------------------------------
+
+    /// <summary>The yes answer.</summary>
+    public void OkButtonClick()
+    {
+        if (m_yesScp is Answer yes)
+        {
+            Run(yes, "yes");
+            m_noScp = null;
+        }
+        if (!m_isShowOverrap)
+        {
+            m_yesScp = null;
+            Close();
+        }
+        m_isShowOverrap = false;
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        if (forceMoveToTitle)
+        {
+            forceMoveToTitle = false;
+            MoveToTitleAction();
+        }
+        if (forceEndGame)
+        {
+            forceEndGame = false;
+            QuitAction();
+        }
+        if (forceMoveGoToStore)
+        {
+            forceMoveGoToStore = false;
+            GoToStoreAction();
+        }
+        if (m_noScp is Answer no)
+        {
+            Run(no, "no");
+            m_noScp = null;
+        }
+        RestoreCaptions();
+    }
+
+    private void Run(Answer answer, string which)
+    {
+        try
+        {
+            answer(m_params);
+        }
+        catch (Exception e)
+        {
+            Log.Error("The {0} answer of {1} failed: {2}", which, Name, e);
+        }
+    }
+
+    // ---- template ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// The layout every ordinary box shares: a backdrop that takes every touch below it, a frame
+    /// with title and text, yes and no buttons for a question and a confirm button for a notice.
+    /// The back key may close it, which answers no.
+    /// </summary>
+    public static SceneObject BuildTemplate<TBox>(string name, int depth = 900) where TBox : MsgBoxBase<T>, new()
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.AddComponent<Panel>().Depth = depth;
+        TemplateParts.Blocker(root.Transform, 0);
+        var frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(900, 520), TemplateParts.PanelColor, 1);
+        TemplateParts.Text(frame.Transform, "Title", new Vector2(0, 200), new Vector2(820, 60), 40, 3);
+        Label text = TemplateParts.Text(frame.Transform, "Text", new Vector2(0, 40), new Vector2(820, 220), 34, 3);
+        text.Overflow = LabelOverflow.ShrinkContent;
+        TemplateParts.Button(frame.Transform, "Yes", new Vector2(-180, -180), new Vector2(300, 90), 2);
+        TemplateParts.Button(frame.Transform, "No", new Vector2(180, -180), new Vector2(300, 90), 2);
+        TemplateParts.Button(frame.Transform, "Confirm", new Vector2(0, -180), new Vector2(300, 90), 2);
+        TBox window = root.AddComponent<TBox>();
+        window.m_uiMode = UIMode.All;
+        window.m_uiModeType = UIModeType.Close;
+        window.m_openAnimation = UIOpenAnimation.PopUp_1;
+        window.m_canCloseUseBackButton = true;
+        return root;
+    }
+}
+
+/// <summary>The standard yes/no/confirm box.</summary>
+public sealed class MsgBox : MsgBoxBase<MsgBox>
+{
+    private static readonly UIMethodTable<MsgBox> s_methods = new UIMethodTable<MsgBox>(UIObject.BaseMethods)
+        .Add(nameof(OkButtonClick), w => w.OkButtonClick());
+
+    public override UIMethodTable Methods => s_methods;
+
+    internal static void RegisterTemplate() => UITemplates.Register(nameof(MsgBox), static () => BuildTemplate<MsgBox>(nameof(MsgBox)));
+}
