@@ -235,22 +235,11 @@ public sealed class MsgBoxTests
 [Collection("Sessions")]
 public sealed class ToastTests
 {
-    private sealed class Chat : IDisposable
-    {
-        public readonly List<(int type, string text, string sender)> Lines = [];
-
-        public Chat() => UISeams.ChatAdded += Add;
-
-        private void Add(int type, string text, string sender) => Lines.Add((type, text, sender));
-
-        public void Dispose() => UISeams.ChatAdded -= Add;
-    }
-
     [Fact]
     public void The_same_text_five_times_is_one_refreshed_line_and_an_empty_text_does_nothing()
     {
         using var host = new UiHost();
-        using var chat = new Chat();
+        using var chat = new ChatRecorder();
         SysMsg.Show("");
         Assert.False(SysMsg.Exists());
         Assert.Empty(chat.Lines);
@@ -272,7 +261,7 @@ public sealed class ToastTests
     public void Ten_texts_in_one_frame_show_three_queue_six_drop_one_and_lines_leave_early_one_a_frame_while_texts_wait()
     {
         using var host = new UiHost();
-        using var chat = new Chat();
+        using var chat = new ChatRecorder();
         for (int i = 0; i < 10; i++)
         {
             SysMsg.Show("Toast" + i);
@@ -314,7 +303,7 @@ public sealed class ToastTests
     public void Only_chat_writes_no_toast_and_the_server_picture_hides_after_three_seconds()
     {
         using var host = new UiHost();
-        using var chat = new Chat();
+        using var chat = new ChatRecorder();
         SysMsg.ShowOnlyChat("ItemGained");
         Assert.False(SysMsg.Exists());
         Assert.Equal("ItemGained", chat.Lines.Single().text);
@@ -334,19 +323,21 @@ public sealed class CurrencyTests
     {
         private readonly AccountInstance? m_previous = ClientData.data.account;
         public readonly AccountInstance Wallet = new();
-        public readonly List<string> Chat = [];
+        private readonly ChatRecorder m_chat = new();
 
         public Account()
         {
+            // Made from its record as the session makes it: the currencies are bound attributes,
+            // other names land in the key-value store.
+            Wallet.Init(new AccountRZData());
             ClientData.data.account = Wallet;
-            UISeams.ChatAdded += Add;
         }
 
-        private void Add(int type, string text, string sender) => Chat.Add(text);
+        public string[] Chat => m_chat.Toasts;
 
         public void Dispose()
         {
-            UISeams.ChatAdded -= Add;
+            m_chat.Dispose();
             ClientData.data.account = m_previous;
             UISeams.InventoryItemSource = null;
         }
@@ -371,8 +362,14 @@ public sealed class CurrencyTests
         Assert.False(CurrencyUtil.CheckAccountCurrency("Gold", -1, true));
         Assert.Equal(["NotEnough{Money}"], account.Chat);   // no language table: the key with its argument unfilled
 
-        account.Wallet.Set("Mileage", "not a number");
-        Assert.Equal(0, CurrencyUtil.GetAccountCurrency("Mileage"));
+        Assert.Equal(5, CurrencyUtil.GetAccountCurrency("Gold"));
+        Assert.Equal(0, CurrencyUtil.GetAccountCurrency("Mileage"));   // bound, never set
+        // A name the account does not bind is a key-value the server keeps as free text: a text
+        // that is no number reads as 0.
+        account.Wallet.Set("EventPoint", "not a number");
+        Assert.Equal(0, CurrencyUtil.GetAccountCurrency("EventPoint"));
+        account.Wallet.Set("EventPoint", "12");
+        Assert.Equal(12, CurrencyUtil.GetAccountCurrency("EventPoint"));
         Assert.Equal(0, CurrencyUtil.GetAccountCurrency("GuildPoint"));   // no guild
     }
 

@@ -17,8 +17,6 @@ internal sealed class ModeState : IDisposable
         UIUtil.g_lockInputCount = 0;
         UIUtil.g_blurUIOpenedCount = 0;
         UIUtil.s_autoPVPMode = false;
-        FieldSeams.IsFrameVisible = static () => false;
-        FieldSeams.FrameCloseButton = static () => Seam.Called("BackgroundUI.OnClickCloseBtn");
         FieldSeams.CurrentMap = static () => null;
         FieldSeams.IsOpenedUI = static _ => true;
         FieldSeams.GetOpenUIPreQuestName = static _ => "";
@@ -53,19 +51,23 @@ public class ModeTests
         Assert.Equal(1, UIUtil.s_showFieldUICount);
         Assert.True(UIUtil.IsFieldUIVisible());
 
-        // At 2 a show does nothing; the hide back to 1 shows the HUD again and closes the framed windows.
+        // At 2 a show does nothing; the hide back to 1 shows the HUD again and closes the framed
+        // windows: a window opened over another returns to it first, so the frame takes two presses.
+        var below = Window(host, UIMode.Game, UIModeType.CloseAndOpen, framed: true, returnToLast: false);
+        var over = Window(host, UIMode.Game, UIModeType.CloseAndOpen, framed: true, returnToLast: true);
+        Assert.Equal([over, below], BackgroundUI.Inst!.openedUis);
         Seam.Clear();
         UIUtil.ShowFieldUI(true);
         Assert.Empty(Seam.Calls);
-        int framePresses = 0;
-        FieldSeams.IsFrameVisible = () => framePresses < 2;
-        FieldSeams.FrameCloseButton = () => framePresses++;
         UIUtil.ShowFieldUI(false);
         Assert.Equal(1, UIUtil.s_showFieldUICount);
         Assert.Contains("AllMenuUI.ShowWindow(True)", Seam.Calls);
         Assert.Contains("HoverObjectManager.Show(True)", Seam.Calls);
         Assert.Contains("TutorialGuideUI.SetAlpha(1)", Seam.Calls);
-        Assert.Equal(2, framePresses);
+        Assert.False(over.m_isVisible);
+        Assert.False(below.m_isVisible);
+        Assert.False(BackgroundUI.IsVisible());
+        Assert.Empty(BackgroundUI.Inst!.openedUis);
     }
 
     [Fact]
@@ -74,11 +76,12 @@ public class ModeTests
         using var host = new UiHost();
         using var state = new ModeState();
         int presses = 0;
-        FieldSeams.IsFrameVisible = static () => true;
-        FieldSeams.FrameCloseButton = () => presses++;
+        var framed = Window(host, UIMode.Game, UIModeType.CloseAndOpen, framed: true, returnToLast: false);
+        BackgroundUI.Inst!.BindCustomBackFunc(() => presses++);
         UIUtil.ShowFieldUI(false);
         UIUtil.ShowFieldUI(false);
         Assert.Equal(2 * UIUtil.MaxFrameCloseRepeats, presses);
+        Assert.True(framed.m_isVisible);
         Assert.True(host.Log.Lines.Count(l => l.Contains("stayed open", StringComparison.Ordinal)) <= 1);
     }
 
@@ -161,36 +164,53 @@ public class ModeTests
             w.startWithOpened = true;
         }))!;
 
-    [Fact]
-    public void A_mode_close_remembers_only_visible_framed_reopenable_windows_and_reopens_them_once()
+    // One framed window shows at a time (the frame closes the one before), so each case opens its
+    // window in the frame beside an unframed Game window that a close always hides and never keeps.
+    [Theory]
+    [InlineData(UIMode.Game, UIModeType.CloseAndOpen, true, false, true, true)]
+    [InlineData(UIMode.Game, UIModeType.CloseAndOpen, false, false, true, false)]
+    [InlineData(UIMode.Game, UIModeType.CloseAndOpen, true, true, true, false)]
+    [InlineData(UIMode.Game, UIModeType.Close, true, false, true, false)]
+    [InlineData(UIMode.All, UIModeType.CloseAndOpen, true, false, false, false)]
+    [InlineData(UIMode.Lobby, UIModeType.CloseAndOpen, true, false, false, false)]
+    public void A_mode_close_remembers_only_visible_framed_reopenable_windows_and_reopens_them_once(
+        UIMode mode, UIModeType type, bool framed, bool returnToLast, bool hidden, bool reopened)
     {
         using var host = new UiHost();
         using var state = new ModeState();
-        var kept = Window(host, UIMode.Game, UIModeType.CloseAndOpen, framed: true, returnToLast: false);
         var unframed = Window(host, UIMode.Game, UIModeType.CloseAndOpen, framed: false, returnToLast: false);
-        var toLast = Window(host, UIMode.Game, UIModeType.CloseAndOpen, framed: true, returnToLast: true);
-        var closeType = Window(host, UIMode.Game, UIModeType.Close, framed: true, returnToLast: false);
-        var all = Window(host, UIMode.All, UIModeType.CloseAndOpen, framed: true, returnToLast: false);
-        var lobby = Window(host, UIMode.Lobby, UIModeType.CloseAndOpen, framed: true, returnToLast: false);
+        var window = Window(host, mode, type, framed, returnToLast);
+        Assert.True(window.m_isVisible);
 
         UIUtil.CloseUIByMode(UIMode.Game, true);
-        Assert.All([kept, unframed, toLast, closeType], w => Assert.False(w.m_isVisible));
-        Assert.True(all.m_isVisible);
-        Assert.True(lobby.m_isVisible);
+        Assert.False(unframed.m_isVisible);
+        Assert.Equal(!hidden, window.m_isVisible);
+        // Hiding a framed window hides the frame with it.
+        Assert.Equal(framed && !hidden, BackgroundUI.IsVisible());
 
         UIUtil.OpenUIByMode(UIMode.Game);
-        Assert.True(kept.m_isVisible);
-        Assert.All([unframed, toLast, closeType], w => Assert.False(w.m_isVisible));
-        kept.Close();
+        Assert.False(unframed.m_isVisible);
+        Assert.Equal(reopened || !hidden, window.m_isVisible);
+        if (reopened)
+        {
+            // It comes back in the frame, on top of its stack.
+            Assert.True(BackgroundUI.IsVisible());
+            Assert.Same(window, BackgroundUI.Inst!.openedUis.Peek());
+        }
+        if (!hidden)
+        {
+            return;
+        }
+        window.Close();
         UIUtil.OpenUIByMode(UIMode.Game);
-        Assert.False(kept.m_isVisible);
+        Assert.False(window.m_isVisible);
 
         // Every close forgets what an earlier one remembered, even when it remembers nothing itself.
-        kept.Open();
+        window.Open();
         UIUtil.CloseUIByMode(UIMode.Game, true);
         UIUtil.CloseUIByMode(UIMode.Game, false);
         UIUtil.OpenUIByMode(UIMode.Game);
-        Assert.False(kept.m_isVisible);
+        Assert.False(window.m_isVisible);
     }
 
     [Fact]
@@ -225,12 +245,13 @@ public class ModeTests
     public void Tutorial_areas_block_contents_and_say_so_when_asked(int mapKind, bool blocked)
     {
         using var state = new ModeState();
+        using var chat = new ChatRecorder();
         ClientData.data.account = new AccountInstance { m_mapKind = mapKind };
         Assert.Equal(blocked, UIUtil.IsContentsBlockOfTutorial(true));
-        Assert.Equal(blocked ? ["SysMsg.Show(CanNotUseThisArea)"] : [], Seam.Calls);
-        Seam.Clear();
+        Assert.Equal(blocked ? [UIUtil.CanNotUseThisAreaKey] : [], chat.Toasts);
+        chat.Clear();
         Assert.Equal(blocked, UIUtil.IsContentsBlockOfTutorial(false));
-        Assert.Empty(Seam.Calls);
+        Assert.Empty(chat.Toasts);
     }
 
     [Fact]
@@ -238,14 +259,18 @@ public class ModeTests
     {
         using var host = new UiHost();
         using var state = new ModeState();
+        using var text = new TextFixture();
+        using var chat = new ChatRecorder();
+        text.Add(UIUtil.CanUseAchieveKey, "Finish {Achieve} first");
         var window = host.Manager.GetUI<SwitchWindow>(TestTemplates.Window<SwitchWindow>())!;
         FieldSeams.IsOpenedUI = name => name != window.Name;
         FieldSeams.GetOpenUIPreQuestName = _ => "First steps";
         Assert.False(window.Open());
-        Assert.Equal(["SysMsg.Show(CanUse{Achieve})"], Seam.Calls);
+        Assert.False(window.m_isVisible);
+        Assert.Equal(["Finish " + UIUtil.GetYellowText("First steps") + " first"], chat.Toasts);
         Assert.False(UIUtil.CheckUIOpened(window.Name, false));
         Assert.True(UIUtil.CheckUIOpened("Other", true));
-        Assert.Single(Seam.Calls);
+        Assert.Single(chat.Toasts);
     }
 
     [Fact]

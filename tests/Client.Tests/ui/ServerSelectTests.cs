@@ -260,8 +260,17 @@ public sealed class ServerSelectTests : IDisposable
         title.OnClickLogout();
         Pump();
         Assert.True(SdkUserInfo.Instance.IsSignedIn);
+        // The account link asks first; its yes answer opens the platform's account menu.
         title.OnClickAccountLink();
-        Assert.Contains(Seam.Calls, c => c == "MsgBox.Show(AccountChange, LobbyServerUI, ShowAccountMenu)");
+        MsgBox box = MsgBox.Get()!;
+        Assert.True(box.m_isVisible);
+        Assert.Equal(("", "AccountChange"), (box.m_title!.Text, box.m_text!.Text));
+        Assert.Same(title, box.m_obj);
+        Assert.Empty(m_account.CallsOf("showAccountMenu"));
+        box.OkButtonClick();
+        Pump();
+        Assert.Single(m_account.CallsOf("showAccountMenu"));
+        Assert.False(box.m_isVisible);
     }
 
     [Fact]

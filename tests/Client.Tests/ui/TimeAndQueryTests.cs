@@ -192,9 +192,9 @@ public class TimeAndQueryTests
     {
         using var f = new TextFixture();
         TextFixture.At(new DateTime(2030, 5, 4, hour, minute, 30));
-        Seam.Clear();
+        using var chat = new ChatRecorder();
         Assert.Equal(allowed, UIUtil.CheckPVPRegisterTime());
-        Assert.Equal(allowed ? [] : ["SysMsg.Show(00:00~23:55)"], Seam.Calls.Select(c => c.Replace("{Time1}", "").Replace("{Time2}", "").Replace("UserableTime", "")));
+        Assert.Equal(allowed ? [] : ["00:00~23:55"], chat.Toasts.Select(c => c.Replace("{Time1}", "").Replace("{Time2}", "").Replace("UserableTime", "")));
     }
 
     [Theory]
@@ -213,9 +213,9 @@ public class TimeAndQueryTests
             // 2030-05-04 is a Saturday.
             var date = new DateTime(2030, 5, 4, hour, minute, 0).AddDays(day - DayOfWeek.Saturday);
             TextFixture.At(date);
-            Seam.Clear();
+            using var chat = new ChatRecorder();
             Assert.Equal(allowed, UIUtil.CheckPVPFightTime(UIUtil.GuildLeaguePVPType));
-            Assert.Equal(allowed ? [] : ["SysMsg.Show(CollectingGames)"], Seam.Calls);
+            Assert.Equal(allowed ? [] : ["CollectingGames"], chat.Toasts);
             Assert.True(UIUtil.CheckPVPFightTime(0));
         }
         finally
@@ -247,9 +247,9 @@ public class TimeAndQueryTests
     {
         using var f = new TextFixture();
         FieldSeams.Inventory = new FakeInventory { CurrentWeight = weight, MaxWeight = maxWeight, Count = count, MaxCount = 30 };
-        Seam.Clear();
+        using var chat = new ChatRecorder();
         Assert.Equal(full, UIUtil.CheckInventoryIsFull(true));
-        Assert.Equal(toast == null ? [] : ["SysMsg.Show(" + toast + ")"], Seam.Calls);
+        Assert.Equal(toast == null ? [] : [toast], chat.Toasts);
     }
 
     [Fact]
@@ -260,10 +260,10 @@ public class TimeAndQueryTests
         FieldSeams.Inventory = inventory;
         var item = new ItemRZData();
         item.Weight.Set("10", "");
-        Seam.Clear();
+        using var chat = new ChatRecorder();
         Assert.True(UIUtil.CheckInventoryIsFull(item, true, 2, true));
         Assert.True(UIUtil.CheckInventoryIsFull(item, true, 50, true));
-        Assert.Equal(["SysMsg.Show(InventoryIsSlotFull)", "SysMsg.Show(InventoryIsWeightFull)"], Seam.Calls);
+        Assert.Equal(["InventoryIsSlotFull", "InventoryIsWeightFull"], chat.Toasts);
         inventory.Full = false;
         Assert.False(UIUtil.CheckInventoryIsFull(item, true, 50, true));
 
@@ -275,9 +275,9 @@ public class TimeAndQueryTests
         UIUtil.SetWeightLabel(label);
         Assert.Equal("0%", label.Text);
 
-        Seam.Clear();
+        chat.Clear();
         Assert.True(UIUtil.CheckItemCount("NoSuchItem", 5, true));
-        Assert.Empty(Seam.Calls);
+        Assert.Empty(chat.Toasts);
 
         ObjectTable? saved = Manager.GetTable("Item");
         Manager.AddTable("Item", new ItemTable());
@@ -287,10 +287,9 @@ public class TimeAndQueryTests
             inventory.Held = 5;
             Assert.True(UIUtil.CheckItemCount("Potion", 5, true));
             Assert.False(UIUtil.CheckItemCount("Potion", 6, false));
-            Assert.Empty(Seam.Calls);
+            Assert.Empty(chat.Toasts);
             Assert.False(UIUtil.CheckItemCount("Potion", 6, true));
-            Assert.Single(Seam.Calls);
-            Assert.StartsWith("SysMsg.Show(NotEnough", Seam.Calls[0]);
+            Assert.StartsWith("NotEnough", Assert.Single(chat.Toasts));
         }
         finally
         {
@@ -370,8 +369,8 @@ public class TimeAndQueryTests
         using var f = new TextFixture();
         TextFixture.At(s_now);
         FieldSeams.GetDailyCount = static _ => int.MaxValue;
-        Seam.Clear();
+        using var chat = new ChatRecorder();
         UIUtil.UpdatePVPCombination();
-        Assert.Equal(["SysMsg.Show(NotAvailableToday)"], Seam.Calls);
+        Assert.Equal(["NotAvailableToday"], chat.Toasts);
     }
 }

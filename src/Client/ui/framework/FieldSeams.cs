@@ -45,14 +45,6 @@ public static class FieldSeams
     /// <summary>Rebinds one character window (character, info, skill, inventory, equipment, costume) to the character.</summary>
     public static void RebindCharacterWindow(string windowName, Instance character) => Seam.Called(windowName + ".SetCharacter", character.m_guid);
 
-    // ---- the shared window frame --------------------------------------------------------------
-
-    /// <summary>The shared frame is showing; false until the frame exists.</summary>
-    public static Func<bool> IsFrameVisible { get; set; } = static () => false;
-
-    /// <summary>The frame's close button: closes the framed window on top.</summary>
-    public static Action FrameCloseButton { get; set; } = static () => Seam.Called("BackgroundUI.OnClickCloseBtn");
-
     // ---- world, camera, party -----------------------------------------------------------------
 
     /// <summary>The map record of the world's current map; none until the world holds one.</summary>

@@ -5,9 +5,9 @@ using Packet.PKS;
 namespace Game.Screens;
 
 /// <summary>
-/// What the title and server windows call in neighbours that do not exist yet: the title music,
-/// the UI input lock and the question box. Each reports once through <see cref="Seam"/>; the issue
-/// that builds the neighbour replaces the member's body, and no caller changes.
+/// What the title and server windows call in neighbours: the title music and the UI input lock,
+/// which do not exist yet and report once through <see cref="Seam"/> (the issue that builds the
+/// neighbour replaces the member's body, and no caller changes), and the question box.
 /// </summary>
 internal static class MenuSeams
 {
@@ -20,10 +20,7 @@ internal static class MenuSeams
 
     /// <summary>A yes/no question (title and text are text keys) whose yes answer calls the target's method.</summary>
     public static void MsgBoxQuestion(string titleKey, string textKey, UIChild target, string yesMethod)
-    {
-        _ = titleKey;
-        UISeams.MsgBoxQuestion(textKey, target, yesMethod);
-    }
+        => MsgBox.Get()?.Show(target, titleKey, textKey, yesMethod);
 }
 
 /// <summary>The title and server windows as the login session reaches them.</summary>

@@ -167,7 +167,7 @@ public static partial class UIUtil
     /// <summary>Presses the frame's close button while the frame shows, bounded: a back function that keeps it open must not hang the frame.</summary>
     private static void CloseFramedWindows()
     {
-        for (int i = 0; FieldSeams.IsFrameVisible(); i++)
+        for (int i = 0; BackgroundUI.IsVisible(); i++)
         {
             if (i == MaxFrameCloseRepeats)
             {
@@ -178,7 +178,7 @@ public static partial class UIUtil
                 }
                 return;
             }
-            FieldSeams.FrameCloseButton();
+            BackgroundUI.Inst?.OnClickCloseBtn();
         }
     }
 
