@@ -81,7 +81,8 @@ public class ToolkitUtilTests
             checker.Check();
         }
         Assert.Equal(1, requests[0]);
-        UiHost.Advance(1f);
+        // The clock is read as a float; cross each wait by a margin its rounding cannot eat.
+        UiHost.Advance(1.1f);
         checker.Check();
         Assert.Equal(2, requests[0]);
 
