@@ -69,12 +69,12 @@ public class LoginRoadEndToEndTests
         ServerChangeUI window = ServerChangeUI.Inst!;
         string recommended = Game.Tables.Lang.Get("UITEXT_10885");
         Assert.Equal(["Near" + recommended, "Near 2" + recommended, "Near 3" + recommended, "Local"],
-            window.Tabs.Select(t => t.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!.Text));
+            BackgroundUI.Inst!.m_currentButtonList.Select(t => t.m_text!.Text));
         // Points first, then the load; closed and hidden last.
         Assert.Equal([12, 14, 13, 11, 10, 3000], window.m_serverList.Select(s => s.serverID));
-        Assert.StartsWith("Cedar\n(", window.m_listView.Rows.First().Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Cedar\n(", window.ShownRows.First().Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text, StringComparison.Ordinal);
 
-        window.m_listView.Rows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
+        window.ShownRows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
         Assert.Equal((4, 12, "Cedar"), (DeviceSettings.GetInt("RZLoginServerID"), DeviceSettings.GetInt("RZServerID"), DeviceSettings.GetString("RZServerName")));
         LobbyServerUI title = LobbyServerUI.Inst!;
         Assert.Equal("Near - Cedar", title.Transform.Find(LobbyServerUI.ServerNamePath)!.SceneObject.GetComponent<Label>()!.Text);

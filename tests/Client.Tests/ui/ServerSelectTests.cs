@@ -108,7 +108,7 @@ public sealed class ServerSelectTests : IDisposable
     private static bool Active(UIObject window, string path) => window.Transform.Find(path)!.SceneObject.IsActive;
 
     private static List<string> RowNames(ServerChangeUI window)
-        => window.m_listView.Rows.Select(r => r.Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text).ToList();
+        => window.ShownRows.Select(r => r.Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text).ToList();
 
     [Fact]
     public void A_first_start_opens_the_server_window_after_the_sign_in_with_live_regions_recommended_first()
@@ -120,9 +120,12 @@ public sealed class ServerSelectTests : IDisposable
         Assert.Equal("Pick", Text(LobbyServerUI.Inst!, LobbyServerUI.ServerNamePath));
         ServerChangeUI window = ServerChangeUI.Inst!;
         // No QA region; the region of the player's country first, then table order.
-        Assert.Equal(["Far *", "Home", "Bare"], window.Tabs.Select(t => t.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!.Text));
-        Assert.Equal(["0", "1", "2"], window.Tabs.Select(t => t.SceneObject.Name));
-        Assert.True(window.Tabs[0].Value);
+        // The tabs are the shared frame's, named by their index.
+        List<BackgroundUI_TabButton> tabs = BackgroundUI.Inst!.m_currentButtonList;
+        Assert.True(BackgroundUI.IsVisible());
+        Assert.Equal(["Far *", "Home", "Bare"], tabs.Select(t => t.m_text!.Text));
+        Assert.Equal(["0", "1", "2"], tabs.Select(t => t.m_toggle!.SceneObject.Name));
+        Assert.Equal([true, false, false], tabs.Select(t => t.m_toggle!.Value));
         Assert.Equal(3, window.m_currentLoginServerID);
         Assert.Equal(("127.0.0.1", 7002), (RZClientCore.inst!.m_lobbyIP, RZClientCore.inst.m_lobbyPort));
         Assert.True(TCP.Mgr.lobby!.m_needConnection);
@@ -208,7 +211,7 @@ public sealed class ServerSelectTests : IDisposable
         SignIn();
         ServerChangeUI window = ServerChangeUI.Inst!;
         window.SetServerList(new PKS_LC_SERVER_LIST { serverList = [new() { serverID = 21, serverName = "Ember", state = 100 }] });
-        window.m_listView.Rows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
+        window.ShownRows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
         Assert.False(ServerChangeUI.IsVisible());
         Assert.Equal((3, 21, "Ember"), (DeviceSettings.GetInt("RZLoginServerID"), DeviceSettings.GetInt("RZServerID"), DeviceSettings.GetString("RZServerName")));
         Assert.Equal("Far - Ember", Text(LobbyServerUI.Inst!, LobbyServerUI.ServerNamePath));
