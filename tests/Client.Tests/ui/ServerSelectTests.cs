@@ -276,6 +276,61 @@ public sealed class ServerSelectTests : IDisposable
         Assert.False(box.m_isVisible);
     }
 
+    [Theory]
+    [InlineData("", "secret", "아이디를 입력해주세요.")]
+    [InlineData("ID", "secret", "아이디를 입력해주세요.")]
+    [InlineData("me", "", "비밀번호를 입력해주세요.")]
+    [InlineData("me", "PW", "비밀번호를 입력해주세요.")]
+    [InlineData("me", "secret", null)]
+    public void A_development_build_starts_with_a_typed_id_and_password_and_names_the_missing_one(string id, string pw, string? notice)
+    {
+        NetSeams.IsDevelopment = static () => true;
+        SessionDialogs.Install();
+        ClientNetUtil.SetIDPW("", "");
+        LobbyServerUI.m_currentLoginServerID = 1;
+        LobbyServerUI.m_currentServerID = 21;
+        LobbyServerUI.Show();
+        LobbyServerUI title = LobbyServerUI.Inst!;
+        // The development road has the two inputs and no platform account buttons; no sign-in is needed.
+        Assert.Equal((true, true, false, false), (Active(title, LobbyServerUI.IdPath), Active(title, LobbyServerUI.PwPath), Active(title, LobbyServerUI.LogoutPath), Active(title, LobbyServerUI.LoginPath)));
+        Assert.False(SdkUserInfo.Instance.IsSignedIn);
+        title.m_id!.Set(id, notify: false);
+        title.m_pw!.Set(pw, notify: false);
+        title.OnGameStart();
+
+        MsgBox? box = MsgBox.Get();
+        if (notice != null)
+        {
+            Assert.True(box is { m_isVisible: true });
+            Assert.Equal(("[FFEC47]에러[-]", notice), (box!.m_title!.Text, box.m_text!.Text));
+            Assert.False(TCP.Mgr.lobby!.m_needConnection);
+            Assert.False(LobbyServerUI.m_requestGameStart);
+            Assert.Equal("", ClientNetUtil.m_pw);
+        }
+        else
+        {
+            Assert.False(box is { m_isVisible: true });
+            Assert.True(TCP.Mgr.lobby!.m_needConnection);
+            Assert.True(LobbyServerUI.m_requestGameStart);
+            Assert.Equal(("me", "secret"), (ClientNetUtil.m_id, ClientNetUtil.m_pw));
+        }
+        // The password is handed to the login session only, never written to the log.
+        Assert.DoesNotContain(m_ui.Log.Lines, l => l.Contains("secret", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Outside_a_development_build_there_are_no_inputs_and_nothing_starts_without_a_platform_user()
+    {
+        LobbyServerUI.m_currentLoginServerID = 1;
+        LobbyServerUI.m_currentServerID = 21;
+        LobbyServerUI.Show();
+        LobbyServerUI title = LobbyServerUI.Inst!;
+        Assert.Equal((false, false), (Active(title, LobbyServerUI.IdPath), Active(title, LobbyServerUI.PwPath)));
+        title.ConnectToLoginServer(true);
+        Assert.False(TCP.Mgr.lobby!.m_needConnection);
+        Assert.False(LobbyServerUI.m_requestGameStart);
+    }
+
     [Fact]
     public void The_waiting_line_groups_its_count_shows_a_question_mark_and_closes_itself_without_a_login_connection()
     {
