@@ -27,6 +27,8 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
     public const float ReplyLockSeconds = 3f;
     /// <summary>The server id that always ranks with the closed ones.</summary>
     public const int HiddenServerID = 3000;
+    /// <summary>The list's backdrop below the frame's tab line.</summary>
+    public static readonly Color BackdropColor = new(26, 34, 54);
 
     public CUIListView m_listView = new();
     public List<ServerInfo> m_serverList = [];
@@ -205,7 +207,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
     // window is the list below the frame's tab line.
     internal static SceneObject BuildTemplate()
     {
-        SceneObject root = MenuLayout.FramedRoot(nameof(ServerChangeUI), 20, 1800, 700, new Color(26, 34, 54));
+        SceneObject root = MenuLayout.FramedRoot(nameof(ServerChangeUI), 20, 1800, 700, BackdropColor);
         root.Transform.Find("Frame")!.LocalPosition = new Vector3(0, -40, 0);
 
         SceneObject list = MenuLayout.Node(root, ListPath);
