@@ -58,23 +58,17 @@ public class LoginRoadEndToEndTests
             .Send(new PKS_LC_VERIFY_INFO { globalAID = "g-1", zvsn = 77, authKey = 5, ip = game.Host, port = game.Port })
             .ExpectClosed());
         using var source = new PatchSourceServer();
-        using var host = new StartupHost();
-        host.Account.CountryCode = "US";
-        ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
-        string document = LobbyServerUI.ServerListAddress(source.Base)[source.Base.Length..];
-        source.Put(document, DemoServerList(login.Port));
-
-        Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+        using var host = Boot(login, source);
         Assert.True(host.RunUntil(() => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.m_serverList.Count == 6), "the server list did not show" + ScriptedServer.Failures());
         ServerChangeUI window = ServerChangeUI.Inst!;
         string recommended = Game.Tables.Lang.Get("UITEXT_10885");
         Assert.Equal(["Near" + recommended, "Near 2" + recommended, "Near 3" + recommended, "Local"],
-            window.Tabs.Select(t => t.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!.Text));
+            BackgroundUI.Inst!.m_currentButtonList.Select(t => t.m_text!.Text));
         // Points first, then the load; closed and hidden last.
         Assert.Equal([12, 14, 13, 11, 10, 3000], window.m_serverList.Select(s => s.serverID));
-        Assert.StartsWith("Cedar\n(", window.m_listView.Rows.First().Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Cedar\n(", window.ShownRows.First().Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text, StringComparison.Ordinal);
 
-        window.m_listView.Rows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
+        window.ShownRows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
         Assert.Equal((4, 12, "Cedar"), (DeviceSettings.GetInt("RZLoginServerID"), DeviceSettings.GetInt("RZServerID"), DeviceSettings.GetString("RZServerName")));
         LobbyServerUI title = LobbyServerUI.Inst!;
         Assert.Equal("Near - Cedar", title.Transform.Find(LobbyServerUI.ServerNamePath)!.SceneObject.GetComponent<Label>()!.Text);
@@ -92,5 +86,61 @@ public class LoginRoadEndToEndTests
         Assert.False(TCP.Mgr.lobby!.m_needConnection);
         Assert.Equal(("g-1", 77ul), (Game.Startup.ClientData.globalAID, Game.Startup.ClientData.zvsn));
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("Server list", StringComparison.Ordinal));
+    }
+
+    /// <summary>A client booted on the demo content with the demo server list served for <paramref name="login"/>.</summary>
+    private static StartupHost Boot(ScriptedServer login, PatchSourceServer source, (int region, int server, string name)? stored = null)
+    {
+        // Each host stands for a new process, which downloads the server list again.
+        LobbyServerUI.s_serverListLoaded = false;
+        var host = new StartupHost();
+        host.Account.CountryCode = "US";
+        if (stored is { } choice)
+        {
+            DeviceSettings.SetInt("RZLoginServerID", choice.region);
+            DeviceSettings.SetInt("RZServerID", choice.server);
+            DeviceSettings.SetString("RZServerName", choice.name);
+        }
+        ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
+        source.Put(LobbyServerUI.ServerListAddress(source.Base)[source.Base.Length..], DemoServerList(login.Port));
+        Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+        return host;
+    }
+
+    [Fact]
+    public void A_second_start_with_the_stored_choice_shows_it_on_the_title_and_needs_only_the_start_button()
+    {
+        (int, int, string) stored;
+        using (var first = ScriptedServer.Start(s => s
+            .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
+            .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
+            .Expect<PKS_CL_REQ_SERVER_LIST>().Expect<PKS_CL_REQ_SERVER_LIST>()
+            .Send(new PKS_LC_SERVER_LIST { serverList = [Server(20, "Fir", 100), Server(21, "Gum", 7000)] })))
+        using (var source = new PatchSourceServer())
+        using (var host = Boot(first, source))
+        {
+            Assert.True(host.RunUntil(() => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.m_serverList.Count == 2), "the server list did not show" + ScriptedServer.Failures());
+            ServerChangeUI.Inst!.ShownRows.Last().GetComponent<ServerChangeObject>()!.OnClickThis();
+            stored = (DeviceSettings.GetInt("RZLoginServerID"), DeviceSettings.GetInt("RZServerID"), DeviceSettings.GetString("RZServerName"));
+            Assert.Equal((4, 21, "Gum"), stored);
+        }
+
+        // The next start: the same three settings on the device, nothing else carried over.
+        using var login = ScriptedServer.Start(s => s
+            .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
+            .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
+            .Expect<PKS_CL_CONNECT_TO_GAME_SERVER>(p => Assert.Equal(21, p.serverID)));
+        using var source2 = new PatchSourceServer();
+        using var again = Boot(login, source2, stored);
+        Assert.True(again.RunUntil(() => LobbyServerUI.IsVisible() && Game.Startup.Platform.SdkUserInfo.Instance.IsSignedIn), "the title did not show signed in");
+        again.RunUntil(() => false, 0.5);
+        LobbyServerUI title = LobbyServerUI.Inst!;
+        Assert.Equal("Near - Gum", title.Transform.Find(LobbyServerUI.ServerNamePath)!.SceneObject.GetComponent<Label>()!.Text);
+        Assert.False(ServerChangeUI.IsVisible());
+        Assert.Equal(0, login.Accepted);
+
+        title.OnGameStart();
+        Assert.True(again.RunUntil(() => login.Done), "start did not reach the stored server" + ScriptedServer.Failures());
+        login.AssertDone();
     }
 }

@@ -150,11 +150,6 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
         // The fill's length follows the value it shows.
         Assert.InRange(early, width * run.EarlyValue - 4, width * run.EarlyValue + 4);
 
-        // The title screen's background fills the corner; the server window stands in the middle.
-        var corner = run.PixelAt(4, 4);
-        var expected = Game.Screens.LobbyServerUI.BackdropColor;
-        Assert.Equal((expected.R, expected.G, expected.B), (corner.R, corner.G, corner.B));
-        var centre = run.PixelAt(run.ShotWidth / 2, run.ShotHeight / 2);
-        Assert.NotEqual((corner.R, corner.G, corner.B), (centre.R, centre.G, centre.B));
+        StartupWindowTests.AssertShowsServerSelect(run);
     }
 }

@@ -35,11 +35,27 @@ public class StartupWindowTests(WindowRun splash, ServerSelectWindowRun serverSe
     public void The_last_frame_shows_the_server_select()
     {
         Assert.True(serverSelect.Failure.Length == 0, serverSelect.Failure);
-        // The title screen's background fills the corner; the server window stands in the middle.
-        var corner = serverSelect.PixelAt(4, 4);
-        var expected = Game.Screens.LobbyServerUI.BackdropColor;
-        Assert.Equal((expected.R, expected.G, expected.B), (corner.R, corner.G, corner.B));
-        var middle = serverSelect.PixelAt(serverSelect.ShotWidth / 2, serverSelect.ShotHeight / 2);
-        Assert.NotEqual((corner.R, corner.G, corner.B), (middle.R, middle.G, middle.B));
+        AssertShowsServerSelect(serverSelect);
+    }
+
+    /// <summary>
+    /// A last frame showing the server select as a first start opens it: the server window in the
+    /// shared frame over the title screen.
+    /// </summary>
+    internal static void AssertShowsServerSelect(DisplayShot shot)
+    {
+        // The server window opened in the shared frame: the frame's backdrop, a little see-through,
+        // over the title screen's fills the corner; the server list's backdrop is below the middle,
+        // where the reconnecting notice leaves it uncovered.
+        var corner = shot.PixelAt(4, 4);
+        var frame = Game.Screens.TemplateParts.PanelColor;
+        var title = Game.Screens.LobbyServerUI.BackdropColor;
+        static int Over(byte top, byte below, byte alpha) => (int)MathF.Round((top * alpha + below * (255 - alpha)) / 255f);
+        Assert.InRange(corner.R, Over(frame.R, title.R, frame.A) - 1, Over(frame.R, title.R, frame.A) + 1);
+        Assert.InRange(corner.G, Over(frame.G, title.G, frame.A) - 1, Over(frame.G, title.G, frame.A) + 1);
+        Assert.InRange(corner.B, Over(frame.B, title.B, frame.A) - 1, Over(frame.B, title.B, frame.A) + 1);
+        var middle = shot.PixelAt(shot.ShotWidth / 2, shot.ShotHeight * 3 / 4);
+        var list = Game.Screens.ServerChangeUI.BackdropColor;
+        Assert.Equal((list.R, list.G, list.B), (middle.R, middle.G, middle.B));
     }
 }

@@ -108,7 +108,7 @@ public sealed class ServerSelectTests : IDisposable
     private static bool Active(UIObject window, string path) => window.Transform.Find(path)!.SceneObject.IsActive;
 
     private static List<string> RowNames(ServerChangeUI window)
-        => window.m_listView.Rows.Select(r => r.Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text).ToList();
+        => window.ShownRows.Select(r => r.Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text).ToList();
 
     [Fact]
     public void A_first_start_opens_the_server_window_after_the_sign_in_with_live_regions_recommended_first()
@@ -120,9 +120,12 @@ public sealed class ServerSelectTests : IDisposable
         Assert.Equal("Pick", Text(LobbyServerUI.Inst!, LobbyServerUI.ServerNamePath));
         ServerChangeUI window = ServerChangeUI.Inst!;
         // No QA region; the region of the player's country first, then table order.
-        Assert.Equal(["Far *", "Home", "Bare"], window.Tabs.Select(t => t.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!.Text));
-        Assert.Equal(["0", "1", "2"], window.Tabs.Select(t => t.SceneObject.Name));
-        Assert.True(window.Tabs[0].Value);
+        // The tabs are the shared frame's, named by their index.
+        List<BackgroundUI_TabButton> tabs = BackgroundUI.Inst!.m_currentButtonList;
+        Assert.True(BackgroundUI.IsVisible());
+        Assert.Equal(["Far *", "Home", "Bare"], tabs.Select(t => t.m_text!.Text));
+        Assert.Equal(["0", "1", "2"], tabs.Select(t => t.m_toggle!.SceneObject.Name));
+        Assert.Equal([true, false, false], tabs.Select(t => t.m_toggle!.Value));
         Assert.Equal(3, window.m_currentLoginServerID);
         Assert.Equal(("127.0.0.1", 7002), (RZClientCore.inst!.m_lobbyIP, RZClientCore.inst.m_lobbyPort));
         Assert.True(TCP.Mgr.lobby!.m_needConnection);
@@ -208,7 +211,7 @@ public sealed class ServerSelectTests : IDisposable
         SignIn();
         ServerChangeUI window = ServerChangeUI.Inst!;
         window.SetServerList(new PKS_LC_SERVER_LIST { serverList = [new() { serverID = 21, serverName = "Ember", state = 100 }] });
-        window.m_listView.Rows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
+        window.ShownRows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
         Assert.False(ServerChangeUI.IsVisible());
         Assert.Equal((3, 21, "Ember"), (DeviceSettings.GetInt("RZLoginServerID"), DeviceSettings.GetInt("RZServerID"), DeviceSettings.GetString("RZServerName")));
         Assert.Equal("Far - Ember", Text(LobbyServerUI.Inst!, LobbyServerUI.ServerNamePath));
@@ -271,6 +274,61 @@ public sealed class ServerSelectTests : IDisposable
         Pump();
         Assert.Single(m_account.CallsOf("showAccountMenu"));
         Assert.False(box.m_isVisible);
+    }
+
+    [Theory]
+    [InlineData("", "secret", "아이디를 입력해주세요.")]
+    [InlineData("ID", "secret", "아이디를 입력해주세요.")]
+    [InlineData("me", "", "비밀번호를 입력해주세요.")]
+    [InlineData("me", "PW", "비밀번호를 입력해주세요.")]
+    [InlineData("me", "secret", null)]
+    public void A_development_build_starts_with_a_typed_id_and_password_and_names_the_missing_one(string id, string pw, string? notice)
+    {
+        NetSeams.IsDevelopment = static () => true;
+        SessionDialogs.Install();
+        ClientNetUtil.SetIDPW("", "");
+        LobbyServerUI.m_currentLoginServerID = 1;
+        LobbyServerUI.m_currentServerID = 21;
+        LobbyServerUI.Show();
+        LobbyServerUI title = LobbyServerUI.Inst!;
+        // The development road has the two inputs and no platform account buttons; no sign-in is needed.
+        Assert.Equal((true, true, false, false), (Active(title, LobbyServerUI.IdPath), Active(title, LobbyServerUI.PwPath), Active(title, LobbyServerUI.LogoutPath), Active(title, LobbyServerUI.LoginPath)));
+        Assert.False(SdkUserInfo.Instance.IsSignedIn);
+        title.m_id!.Set(id, notify: false);
+        title.m_pw!.Set(pw, notify: false);
+        title.OnGameStart();
+
+        MsgBox? box = MsgBox.Get();
+        if (notice != null)
+        {
+            Assert.True(box is { m_isVisible: true });
+            Assert.Equal(("[FFEC47]에러[-]", notice), (box!.m_title!.Text, box.m_text!.Text));
+            Assert.False(TCP.Mgr.lobby!.m_needConnection);
+            Assert.False(LobbyServerUI.m_requestGameStart);
+            Assert.Equal("", ClientNetUtil.m_pw);
+        }
+        else
+        {
+            Assert.False(box is { m_isVisible: true });
+            Assert.True(TCP.Mgr.lobby!.m_needConnection);
+            Assert.True(LobbyServerUI.m_requestGameStart);
+            Assert.Equal(("me", "secret"), (ClientNetUtil.m_id, ClientNetUtil.m_pw));
+        }
+        // The password is handed to the login session only, never written to the log.
+        Assert.DoesNotContain(m_ui.Log.Lines, l => l.Contains("secret", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Outside_a_development_build_there_are_no_inputs_and_nothing_starts_without_a_platform_user()
+    {
+        LobbyServerUI.m_currentLoginServerID = 1;
+        LobbyServerUI.m_currentServerID = 21;
+        LobbyServerUI.Show();
+        LobbyServerUI title = LobbyServerUI.Inst!;
+        Assert.Equal((false, false), (Active(title, LobbyServerUI.IdPath), Active(title, LobbyServerUI.PwPath)));
+        title.ConnectToLoginServer(true);
+        Assert.False(TCP.Mgr.lobby!.m_needConnection);
+        Assert.False(LobbyServerUI.m_requestGameStart);
     }
 
     [Fact]

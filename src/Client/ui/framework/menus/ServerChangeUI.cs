@@ -20,24 +20,21 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
 {
     public const string LiveMark = "LIVE";
     public const string RecommendedKey = "UITEXT_10885";
-    public const string TabsPath = "Frame/Tabs";
-    public const string TabTemplatePath = "Frame/Tabs/Tab";
+    public const string MenuName = "SelectServer";
     public const string ListPath = "Frame/List";
-    public const string RowTemplatePath = "Frame/List/Content/Row";
-    public const string ContentPath = "Frame/List/Content";
+    public const string RowTemplatePath = "Frame/Row";
     public const string ReplyName = nameof(PKS_LC_SERVER_LIST);
     public const float ReplyLockSeconds = 3f;
     /// <summary>The server id that always ranks with the closed ones.</summary>
     public const int HiddenServerID = 3000;
-    public const int TabGroup = 35115;
+    /// <summary>The list's backdrop below the frame's tab line.</summary>
+    public static readonly Color BackdropColor = new(26, 34, 54);
 
-    public MenuRowList m_listView = new();
+    public CUIListView m_listView = new();
     public List<ServerInfo> m_serverList = [];
     public Dictionary<int, int> m_serverAchievePointInfo = [];
     public List<ServerListRZData> m_regionLists = [];
     public int m_currentLoginServerID;
-
-    private List<ToggleWidget> m_tabs = [];
 
     // ---- hooks ----------------------------------------------------------------------------------
 
@@ -45,25 +42,32 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        m_listView = new MenuRowList();
+        m_listView = new CUIListView();
         m_serverList = [];
         m_serverAchievePointInfo = [];
         m_regionLists = [];
-        m_tabs = [];
+    }
+
+    protected override void OnInit()
+    {
+        m_listView.m_Item = Transform.Find(RowTemplatePath)?.SceneObject;
+        m_listView.m_ScrollView = Transform.Find(ListPath)?.SceneObject.GetComponent<ScrollView>();
+        m_listView.m_ItemPadding = new Vector2(0, 14);
+        m_listView.m_Item?.SetActive(false);
     }
 
     protected override void OnFirstOpen()
     {
         InitRegionList();
         var tabs = new BackgroundUI_TabToggleEvent[m_regionLists.Count];
-        var captions = new string[m_regionLists.Count];
         string country = SdkUserInfo.Instance.Countrycode;
         int start = 0;
         for (int i = 0; i < m_regionLists.Count; i++)
         {
             ServerListRZData region = m_regionLists[i];
-            captions[i] = region.Title.value + (IsRecommandServer(region, country) ? Lang.Get(RecommendedKey) : "");
-            tabs[i] = new BackgroundUI_TabToggleEvent { name = i.ToString(CultureInfo.InvariantCulture) };
+            // The frame shows a tab's name through the language table; a title that is no key shows as it is.
+            string caption = region.Title.value + (IsRecommandServer(region, country) ? Lang.Get(RecommendedKey) : "");
+            tabs[i] = new BackgroundUI_TabToggleEvent { name = caption, onToggle = OnToggleRegion };
             if (region.ID == m_currentLoginServerID && m_currentLoginServerID != 0)
             {
                 start = i;
@@ -71,8 +75,11 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         }
         m_onToggleTabs = tabs;
         m_startTabIdx = start;
-        m_listView.Init(SceneObject, ListPath, RowTemplatePath, OnUpdateServerItem, GetServerListCount);
-        ResetTabView(captions, start);
+        m_listView.OnUpdateItem = OnUpdateServerItem;
+        m_listView.OnGetItemCount = GetServerListCount;
+        m_listView.Init();
+        // The frame bound this window before its first opening built the tabs: they go to it now.
+        BackgroundUI.Inst?.ResetTabView(tabs, start);
         RZPluginHelper.TryTrackEventForNewUser("Selectsever_popup", false);
     }
 
@@ -120,44 +127,13 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
     }
 
     /// <summary>
-    /// Lays the region tabs out, each named by its index, and switches the start tab on. The
-    /// shared window frame takes the tabs over once it exists; until then the window carries them.
+    /// A frame tab changed: the one switched on (its object's name is its index) selects its
+    /// region and connects the login session to it; a tab switched off does nothing.
     /// </summary>
-    private void ResetTabView(string[] captions, int start)
+    public void OnToggleRegion(bool on)
     {
-        Transform? strip = Transform.Find(TabsPath);
-        Transform? template = Transform.Find(TabTemplatePath);
-        if (strip == null || template == null)
-        {
-            return;
-        }
-        template.SceneObject.SetActive(false);
-        for (int i = 0; i < captions.Length; i++)
-        {
-            SceneObject tab = SceneObject.Instantiate(template.SceneObject, strip);
-            tab.Name = i.ToString(CultureInfo.InvariantCulture);
-            tab.Transform.LocalPosition = new Vector3(0, -i * 90f, 0);
-            tab.SetActive(true);
-            if (tab.Transform.Find("Caption")?.SceneObject.GetComponent<Label>() is Label caption)
-            {
-                caption.Text = captions[i];
-            }
-            var toggle = tab.GetComponent<ToggleWidget>()!;
-            toggle.OnChange += OnToggleRegion;
-            m_tabs.Add(toggle);
-        }
-        if (start < m_tabs.Count)
-        {
-            m_tabs[start].Set(true, notify: true);
-        }
-    }
-
-    /// <summary>The region tabs in list order, for tests and the frame.</summary>
-    public IReadOnlyList<ToggleWidget> Tabs => m_tabs;
-
-    public void OnToggleRegion(ToggleWidget toggle)
-    {
-        if (!toggle.Value || !int.TryParse(toggle.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
+        if (!on || ToggleWidget.Current is not ToggleWidget toggle
+            || !int.TryParse(toggle.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
             || (uint)index >= (uint)m_regionLists.Count)
         {
             return;
@@ -195,6 +171,10 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         }
     }
 
+    /// <summary>The rows showing a server, in list order.</summary>
+    public IEnumerable<SceneObject> ShownRows
+        => m_listView.GetList().Where(r => r.m_Obj.IsActive && r.m_Index < m_serverList.Count).OrderBy(r => r.m_Index).Select(r => r.m_Obj);
+
     /// <summary>The achievement points stored for a server; 0 without an entry.</summary>
     public int GetAchievePoint(int serverID) => m_serverAchievePointInfo.TryGetValue(serverID, out int p) ? p : 0;
 
@@ -218,46 +198,30 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
     public void SetServerAchievePoint(PKS_LC_SERVER_ACHIEVE_POINT pks)
     {
         m_serverAchievePointInfo[pks.serverID] = pks.achievePoint;
-        m_listView.RefreshItems();
+        m_listView.Refresh();
     }
 
     // ---- the template ---------------------------------------------------------------------------
 
+    // The shared frame gives the title, the region tabs, the close button and the back key; the
+    // window is the list below the frame's tab line.
     internal static SceneObject BuildTemplate()
     {
-        SceneObject root = MenuLayout.FramedRoot(nameof(ServerChangeUI), 20, 1400, 860, new Color(26, 34, 54));
-        MenuLayout.Label(root, "Frame/Title", "Select a server", new Vector2(0, 380), 44);
-
-        SceneObject tabs = MenuLayout.Node(root, TabsPath);
-        tabs.Transform.LocalPosition = new Vector3(-500, 250, 0);
-        Button tabFace = MenuLayout.Button(root, TabTemplatePath, "", Vector2.Zero, 360, 76);
-        var toggle = tabFace.SceneObject.AddComponent<ToggleWidget>();
-        toggle.Group = TabGroup;
-        toggle.InstantTween = true;
-        SceneObject mark = MenuLayout.Node(root, TabTemplatePath + "/On");
-        var check = MenuLayout.Backdrop(mark, 360, 6, new Color(255, 236, 71));
-        check.Depth = 4;
-        mark.Transform.LocalPosition = new Vector3(0, -36, 0);
-        toggle.ActiveWidget = check;
+        SceneObject root = MenuLayout.FramedRoot(nameof(ServerChangeUI), 20, 1800, 700, BackdropColor);
+        root.Transform.Find("Frame")!.LocalPosition = new Vector3(0, -40, 0);
 
         SceneObject list = MenuLayout.Node(root, ListPath);
-        list.Transform.LocalPosition = new Vector3(200, 0, 0);
         var panel = list.AddComponent<Panel>();
         panel.Depth = 21;
         panel.Clipping = Clipping.Clip;
-        panel.BaseClipRegion = new Vector4(0, 0, 900, 680);
-        list.AddComponent<ScrollView>();
-        SceneObject content = MenuLayout.Node(root, ContentPath);
-        content.Transform.LocalPosition = new Vector3(0, 290, 0);
-        var grid = content.AddComponent<GridWidget>();
-        grid.CellHeight = 110;
-        grid.MaxPerLine = 1;
+        panel.BaseClipRegion = new Vector4(0, 0, 1700, 660);
+        list.AddComponent<ScrollView>().Movement = ScrollMovement.Vertical;
 
         ServerChangeObject.BuildRow(root, RowTemplatePath);
         var window = root.AddComponent<ServerChangeUI>();
         window.m_uiMode = UIMode.All;
-        window.m_canCloseUseBackButton = true;
-        window.m_openAnimation = UIOpenAnimation.PopUp_1;
+        window.m_useDefaultBG = true;
+        window.m_MenuName = MenuName;
         return root;
     }
 }
@@ -344,10 +308,10 @@ public sealed class ServerChangeObject : Component
 
     internal static void BuildRow(SceneObject root, string path)
     {
-        Button face = MenuLayout.Button(root, path, "", Vector2.Zero, 860, 96);
+        Button face = MenuLayout.Button(root, path, "", Vector2.Zero, 1600, 96);
         face.SceneObject.AddComponent<ScrollViewDrag>();
-        MenuLayout.Label(face.SceneObject, NamePath, "", new Vector2(-200, 0), 32);
-        MenuLayout.Label(face.SceneObject, StatePath, "", new Vector2(320, 0), 30);
+        MenuLayout.Label(face.SceneObject, NamePath, "", new Vector2(-400, 0), 32);
+        MenuLayout.Label(face.SceneObject, StatePath, "", new Vector2(560, 0), 30);
         face.SceneObject.AddComponent<ServerChangeObject>();
     }
 }
