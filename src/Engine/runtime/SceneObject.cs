@@ -103,10 +103,27 @@ public sealed class SceneObject
             else
                 Runtime!.OnObjectDeactivated(this);
         }
-        foreach (var child in Transform.Children.ToArray())
+        // Walk a rented copy: a child's activation hook may reparent or destroy children, and a
+        // fresh array per call would make every pooled show and hide allocate.
+        var children = Transform.Children;
+        int count = children.Count;
+        if (count == 0)
+            return;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        try
         {
-            var c = child.SceneObject;
-            c.OnHierarchyActiveMaybeChanged(c.m_activeInHierarchy && !c.IsDestroyed);
+            for (int i = 0; i < count; i++)
+                copy[i] = children[i];
+            for (int i = 0; i < count; i++)
+            {
+                var c = copy[i].SceneObject;
+                c.OnHierarchyActiveMaybeChanged(c.m_activeInHierarchy && !c.IsDestroyed);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
         }
     }
 
@@ -168,9 +185,11 @@ public sealed class SceneObject
             if (own != null)
                 return own;
         }
-        foreach (var child in Transform.Children)
+        // An index walk: a foreach over the read-only list would box its enumerator on every call.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
                 return found;
         }
@@ -191,8 +210,9 @@ public sealed class SceneObject
         foreach (var c in m_components)
             if (c is T t && !c.IsDestroyed)
                 list.Add(t);
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].SceneObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
