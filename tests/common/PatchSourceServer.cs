@@ -23,10 +23,8 @@ namespace Game.Tests;
 /// source.ServeWrongBytes("xml");                      // listed hash, other bytes
 /// </code>
 /// </example>
-public sealed class PatchSourceServer : IDisposable
+public sealed class PatchSourceServer : LoopbackHttpServer
 {
-    private readonly TcpListener m_listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource m_stop = new();
     private readonly Lock m_lock = new();
     private readonly Dictionary<string, byte[]> m_files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> m_failures = new(StringComparer.Ordinal);
@@ -38,12 +36,9 @@ public sealed class PatchSourceServer : IDisposable
 
     public PatchSourceServer()
     {
-        m_listener.Start();
         Publish();
-        _ = AcceptLoop();
+        Start();
     }
-
-    public int Port => ((IPEndPoint)m_listener.LocalEndpoint).Port;
 
     /// <summary>The source's base address, ending in "/".</summary>
     public string Base => $"http://127.0.0.1:{Port}/";
@@ -158,24 +153,7 @@ public sealed class PatchSourceServer : IDisposable
         Put(PatchSource.IndexFileName, Encoding.UTF8.GetBytes(index.ToText()));
     }
 
-    private async Task AcceptLoop()
-    {
-        while (!m_stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await m_listener.AcceptTcpClientAsync(m_stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
-            {
-                return;
-            }
-            _ = Serve(client);
-        }
-    }
-
-    private async Task Serve(TcpClient client)
+    protected override async Task Serve(TcpClient client)
     {
         using (client)
         {
@@ -207,23 +185,9 @@ public sealed class PatchSourceServer : IDisposable
         }
     }
 
-    private static async Task<string> ReadRequestPath(Stream stream)
-    {
-        var head = new StringBuilder();
-        var one = new byte[1];
-        while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
-        {
-            if (await stream.ReadAsync(one) == 0)
-                throw new IOException("closed");
-            head.Append((char)one[0]);
-        }
-        return head.ToString().Split(' ')[1];
-    }
-
     private async Task Respond(Stream stream, string status, byte[] body)
     {
-        var head = $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), m_stop.Token);
+        await WriteHead(stream, status, body.Length, "", m_stop.Token);
         int rate = BytesPerSecond;
         if (rate <= 0)
         {
@@ -240,11 +204,5 @@ public sealed class PatchSourceServer : IDisposable
             }
         }
         await stream.FlushAsync(m_stop.Token);
-    }
-
-    public void Dispose()
-    {
-        m_stop.Cancel();
-        m_listener.Stop();
     }
 }

@@ -13,12 +13,10 @@ namespace Game.Tests.Net;
 /// /redirect-out (to plain http off this machine). With <c>tls</c> it speaks https with a
 /// self-signed certificate that no client should trust.
 /// </summary>
-internal sealed class LoopbackServer : IDisposable
+internal sealed class LoopbackServer : LoopbackHttpServer
 {
     public static readonly byte[] Body = Enumerable.Range(0, 300_000).Select(i => (byte)(i * 31 + i / 997)).ToArray();
 
-    private readonly TcpListener m_listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource m_stop = new();
     private readonly X509Certificate2? m_certificate;
     private int m_requests;
 
@@ -26,32 +24,13 @@ internal sealed class LoopbackServer : IDisposable
     {
         if (tls)
             m_certificate = SelfSigned();
-        m_listener.Start();
-        _ = AcceptLoop();
+        Start();
     }
 
-    public int Port => ((IPEndPoint)m_listener.LocalEndpoint).Port;
     public string Base => $"{(m_certificate == null ? "http" : "https")}://127.0.0.1:{Port}";
     public int Requests => Volatile.Read(ref m_requests);
 
-    private async Task AcceptLoop()
-    {
-        while (!m_stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await m_listener.AcceptTcpClientAsync(m_stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
-            {
-                return;
-            }
-            _ = Serve(client);
-        }
-    }
-
-    private async Task Serve(TcpClient client)
+    protected override async Task Serve(TcpClient client)
     {
         using (client)
         {
@@ -83,23 +62,9 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
-    private static async Task<string> ReadRequestPath(Stream stream)
-    {
-        var head = new StringBuilder();
-        var one = new byte[1];
-        while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
-        {
-            if (await stream.ReadAsync(one) == 0)
-                throw new IOException("closed");
-            head.Append((char)one[0]);
-        }
-        return head.ToString().Split(' ')[1];
-    }
-
     private static async Task Respond(Stream stream, string status, byte[] body, string headers = "")
     {
-        var head = $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n{headers}\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+        await WriteHead(stream, status, body.Length, headers, CancellationToken.None);
         await stream.WriteAsync(body);
         await stream.FlushAsync();
     }
@@ -112,10 +77,9 @@ internal sealed class LoopbackServer : IDisposable
         return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx), null);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        m_stop.Cancel();
-        m_listener.Stop();
+        base.Dispose();
         m_certificate?.Dispose();
     }
 }
