@@ -5,6 +5,7 @@ using Game.Engine.Settings;
 using Game.Engine.UI;
 using Game.Net;
 using Game.Screens;
+using Game.Tables;
 using Game.Tests.Net;
 using Packet.PKS;
 using static Game.Tests.Net.NetTestHost;
@@ -25,6 +26,33 @@ public class LoginRoadEndToEndTests
         string path = Path.Combine(RepositoryFolders.Root, "content", "tables", "ServerList.xml");
         string text = Regex.Replace(File.ReadAllText(path), "Port=\"\\d+\"", $"Port=\"{port}\"");
         return Encoding.UTF8.GetBytes(text);
+    }
+
+    [Fact]
+    public void A_plain_start_reads_the_server_list_the_build_published_in_the_local_patch_source()
+    {
+        LobbyServerUI.s_serverListLoaded = false;
+        string previousVersion = Game.Engine.Platform.DeviceInfo.ApplicationVersion;
+        // The version the client reports, as its program sets it; the configuration keeps its defaults.
+        Game.Engine.Platform.DeviceInfo.ApplicationVersion = Game.Engine.Platform.DeviceInfo.VersionText(typeof(LobbyServerUI).Assembly.GetName().Version);
+        try
+        {
+            using var host = new StartupHost();
+            Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+            Assert.True(host.RunUntil(() => LobbyServerUI.IsVisible && Game.Startup.Platform.SdkUserInfo.Instance.IsSignedIn), "the title did not show signed in");
+            Assert.Equal(ClientConfig.DefaultDataPatchListAddress, ClientIO.Load<ClientConfig>(ClientConfig.FileName).dataPatchListAddress);
+            Assert.True(LobbyServerUI.s_serverListLoaded, "the published server list was not loaded: " + string.Join(" | ", host.Log.Warnings));
+            Assert.Empty(host.Log.Errors);
+            // The demo tables' own notes are warnings of other tables; none is about the server list.
+            Assert.DoesNotContain(host.Log.Warnings, l => l.Contains("Server list", StringComparison.Ordinal) || l.Contains("ServerList", StringComparison.Ordinal));
+            Assert.Equal(["local_LIVE", "local_QA", "local_QA2", "near_LIVE", "near2_LIVE", "near3_LIVE"],
+                Manager.GetTable<ServerListTable>()!.GetSortedList().Select(r => r.Name));
+        }
+        finally
+        {
+            Game.Engine.Platform.DeviceInfo.ApplicationVersion = previousVersion;
+            LobbyServerUI.s_serverListLoaded = false;
+        }
     }
 
     private static ServerInfo Server(int id, string name, int state) => new() { serverID = id, serverName = name, state = state };
@@ -61,7 +89,7 @@ public class LoginRoadEndToEndTests
         using var host = Boot(login, source);
         Assert.True(host.RunUntil(() => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.m_serverList.Count == 6), "the server list did not show" + ScriptedServer.Failures());
         ServerChangeUI window = ServerChangeUI.Inst!;
-        string recommended = Game.Tables.Lang.Get("UITEXT_10885");
+        string recommended = Lang.Get("UITEXT_10885");
         Assert.Equal(["Near" + recommended, "Near 2" + recommended, "Near 3" + recommended, "Local"],
             BackgroundUI.Inst!.m_currentButtonList.Select(t => t.m_text!.Text));
         // Points first, then the load; closed and hidden last.
