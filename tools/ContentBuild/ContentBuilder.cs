@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Xml;
 using Game.Engine.Assets;
+using Game.Engine.Platform;
 using Game.Engine.Render;
 
 namespace Game.ContentBuild;
@@ -9,11 +11,15 @@ namespace Game.ContentBuild;
 /// <summary>A fault in content/ that stops the build; the message names the file.</summary>
 public sealed class ContentBuildException(string message) : Exception(message);
 
-/// <summary>What one build produces: package files by package name, the manifest, and the built-in resources.</summary>
+/// <summary>
+/// What one build produces: package files by package name, the manifest, the built-in resources,
+/// and the documents published beside the packages for download (paths below the packages folder).
+/// </summary>
 public sealed record BuildOutput(
     IReadOnlyList<(string name, byte[] bytes)> Packages,
     PackageManifest Manifest,
-    IReadOnlyList<(string path, byte[] bytes)> Resources);
+    IReadOnlyList<(string path, byte[] bytes)> Resources,
+    IReadOnlyList<(string path, byte[] bytes)> Published);
 
 /// <summary>
 /// Turns content/ into packages. A top folder is a kind ("navmesh" holds the navdata kind,
@@ -26,6 +32,16 @@ public static class ContentBuilder
 {
     public const string PackagesFolder = "packages";
     public const string ResourcesFolder = "resources";
+
+    /// <summary>The client's version when its project sets none.</summary>
+    public const string DefaultAppVersion = "1.0.0";
+
+    /// <summary>The table whose document the title screen downloads, and where it lies below the packages.</summary>
+    public const string ServerListGroup = "ServerList";
+    public const string ServerListPathFormat = "Global/ServerList/ServerList_{0}_{1}.xml";
+
+    /// <summary>The platforms a desktop client reports; the packages folder serves each of them.</summary>
+    public static readonly IReadOnlyList<DevicePlatform> DesktopPlatforms = [DevicePlatform.Linux, DevicePlatform.Windows, DevicePlatform.MacOS];
 
     /// <summary>Kinds opened at start-up: their packages exist even when empty.</summary>
     public static readonly IReadOnlyList<string> StartupKinds =
@@ -52,7 +68,8 @@ public static class ContentBuilder
         [".gltf"] = AssetClass.Model,
     };
 
-    public static BuildOutput Build(string contentDir)
+    /// <param name="appVersion">the client's assembly version, which names the published server list</param>
+    public static BuildOutput Build(string contentDir, string appVersion = DefaultAppVersion)
     {
         var root = new DirectoryInfo(contentDir);
         if (!root.Exists)
@@ -108,7 +125,46 @@ public static class ContentBuilder
         var files = packages.Select(p => (p.Key, p.Value.ToArray())).ToList();
         var manifest = new PackageManifest(files.Select(f => new ManifestEntry(f.Key, f.Item2.LongLength, Convert.ToHexStringLower(SHA256.HashData(f.Item2)))));
         resources.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
-        return new BuildOutput(files, manifest, resources);
+        return new BuildOutput(files, manifest, resources, PublishServerList(root, appVersion));
+    }
+
+    /// <summary>The server-list document's path below the packages folder for a platform and version.</summary>
+    public static string ServerListPath(DevicePlatform platform, string appVersion) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, ServerListPathFormat, platform, appVersion);
+
+    /// <summary>
+    /// The demo server list, published for download as a local patch source serves it: the table
+    /// document itself, once for each desktop platform. None when the content has no server list.
+    /// </summary>
+    private static List<(string, byte[])> PublishServerList(DirectoryInfo root, string appVersion)
+    {
+        // Named as the client names its own version: the first three numbers of its assembly version.
+        if (!Version.TryParse(appVersion, out var version))
+            throw new ContentBuildException($"the client's version '{appVersion}' is not a version (a.b.c)");
+        appVersion = DeviceInfo.VersionText(version);
+        var source = new FileInfo(Path.Combine(root.FullName, "tables", ServerListGroup + ".xml"));
+        if (!source.Exists)
+            return [];
+        var bytes = File.ReadAllBytes(source.FullName);
+        // The client takes the document only when its root names the table; a build that would
+        // publish another is stopped here rather than refused on every start.
+        if (RootGroup(bytes) != ServerListGroup)
+            throw new ContentBuildException($"{Rel(root, source)}: the root does not name the {ServerListGroup} table (Group=\"{ServerListGroup}\")");
+        return DesktopPlatforms.Select(p => (ServerListPath(p, appVersion), bytes)).ToList();
+    }
+
+    private static string? RootGroup(byte[] document)
+    {
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        try
+        {
+            using var reader = XmlReader.Create(new MemoryStream(document), settings);
+            return reader.MoveToContent() == XmlNodeType.Element ? reader.GetAttribute("Group") : null;
+        }
+        catch (XmlException)
+        {
+            return null;
+        }
     }
 
     /// <summary>
@@ -137,7 +193,7 @@ public static class ContentBuilder
             .ToList();
     }
 
-    /// <summary>Writes the packages below out/packages and the resources below out/resources; files no longer built are removed.</summary>
+    /// <summary>Writes the packages and the published documents below out/packages and the resources below out/resources; files no longer built are removed.</summary>
     public static void Write(BuildOutput output, string outDir)
     {
         var packagesDir = Path.Combine(outDir, PackagesFolder);
@@ -145,6 +201,8 @@ public static class ContentBuilder
         foreach (var (name, bytes) in output.Packages)
             wanted.Add(WriteIfChanged(Path.Combine(packagesDir, AssetNames.PackageFileOf(name)), bytes));
         wanted.Add(WriteIfChanged(Path.Combine(packagesDir, PackageManifest.FileName), System.Text.Encoding.UTF8.GetBytes(output.Manifest.ToText())));
+        foreach (var (path, bytes) in output.Published)
+            wanted.Add(WriteIfChanged(Path.Combine(packagesDir, path), bytes));
         RemoveOthers(packagesDir, wanted);
 
         var resourcesDir = Path.Combine(outDir, ResourcesFolder);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Game.Engine.Render;
+using Game.Engine.SceneGraph;
 
 namespace Game.Engine.UI;
 
@@ -81,11 +82,13 @@ public class Label : Widget
     private bool m_clamped;
 
     // Laid-out state, reused from layout to layout.
-    private readonly List<StyledChar> m_chars = new();
-    private readonly List<Line> m_lines = new();
-    private readonly List<GlyphQuad> m_quads = new();
-    private readonly List<CaretStop> m_stops = new();
-    private readonly List<Color> m_colorStack = new();
+    // Not readonly: a copy made by Instantiate gets lists of its own in OnCloned, or every copy
+    // would print the layout of whichever label was laid out last.
+    private List<StyledChar> m_chars = new();
+    private List<Line> m_lines = new();
+    private List<GlyphQuad> m_quads = new();
+    private List<CaretStop> m_stops = new();
+    private List<Color> m_colorStack = new();
     private Font? m_laidFont;
     private bool m_brokeWord;
 
@@ -281,6 +284,17 @@ public class Label : Widget
                 return new Vector2(m_stops[i].X, m_stops[i].LineTop);
         var last = m_stops[^1];
         return new Vector2(last.X, last.LineTop);
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        m_chars = new();
+        m_lines = new();
+        m_quads = new();
+        m_stops = new();
+        m_colorStack = new();
+        m_dirty = true;
     }
 
     protected override void OnLayoutChanged()

@@ -10,13 +10,17 @@ public class ClientConfig
     public const string FileName = "ClientConfig.xml";
 
     public const string DefaultAwsWebAddress = "https://127.0.0.1/storage/";
-    public const string DefaultDataPatchListAddress = "http://127.0.0.1/cdn/";
+    public const string DefaultDataPatchListAddress = DefaultPatchSourceAddress + "/";
     public const string DefaultPatchSourceAddress = "packages";
 
     /// <summary>Web storage base of the PvP replay files (a replay is this address followed by its path).</summary>
     public string awsWebAddress = DefaultAwsWebAddress;
 
-    /// <summary>Content-delivery base of the server list, the table patch information and the banners.</summary>
+    /// <summary>
+    /// Content-delivery base of the server list, the table patch information and the banners: an
+    /// https address, plain http on this machine, or for the server list also a folder. By default
+    /// the local patch source, where the client's build publishes the demo server list.
+    /// </summary>
     public string dataPatchListAddress = DefaultDataPatchListAddress;
 
     /// <summary>

@@ -1,10 +1,9 @@
-using System.Text;
-using System.Text.RegularExpressions;
 using Game.Common;
 using Game.Engine.Settings;
 using Game.Engine.UI;
 using Game.Net;
 using Game.Screens;
+using Game.Tables;
 using Game.Tests.Net;
 using Packet.PKS;
 using static Game.Tests.Net.NetTestHost;
@@ -19,53 +18,54 @@ namespace Game.Tests.Startup;
 [Collection("Sessions")]
 public class LoginRoadEndToEndTests
 {
-    /// <summary>The demo server list with every region's port moved to the scripted login server.</summary>
-    private static byte[] DemoServerList(int port)
+    [Fact]
+    public void A_plain_start_reads_the_server_list_the_build_published_in_the_local_patch_source()
     {
-        string path = Path.Combine(RepositoryFolders.Root, "content", "tables", "ServerList.xml");
-        string text = Regex.Replace(File.ReadAllText(path), "Port=\"\\d+\"", $"Port=\"{port}\"");
-        return Encoding.UTF8.GetBytes(text);
+        LobbyServerUI.s_serverListLoaded = false;
+        string previousVersion = Game.Engine.Platform.DeviceInfo.ApplicationVersion;
+        // The version the client reports, as its program sets it; the configuration keeps its defaults.
+        Game.Engine.Platform.DeviceInfo.ApplicationVersion = Game.Engine.Platform.DeviceInfo.VersionText(typeof(LobbyServerUI).Assembly.GetName().Version);
+        try
+        {
+            using var host = new StartupHost();
+            Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+            Assert.True(host.RunUntil(() => LobbyServerUI.IsVisible && Game.Startup.Platform.SdkUserInfo.Instance.IsSignedIn), "the title did not show signed in");
+            Assert.Equal(ClientConfig.DefaultDataPatchListAddress, ClientIO.Load<ClientConfig>(ClientConfig.FileName).dataPatchListAddress);
+            Assert.True(LobbyServerUI.s_serverListLoaded, "the published server list was not loaded: " + string.Join(" | ", host.Log.Warnings));
+            Assert.Empty(host.Log.Errors);
+            // The demo tables' own notes are warnings of other tables; none is about the server list.
+            Assert.DoesNotContain(host.Log.Warnings, l => l.Contains("Server list", StringComparison.Ordinal) || l.Contains("ServerList", StringComparison.Ordinal));
+            Assert.Equal(["local_LIVE", "local_QA", "local_QA2", "near_LIVE", "near2_LIVE", "near3_LIVE"],
+                Manager.GetTable<ServerListTable>()!.GetSortedList().Select(r => r.Name));
+        }
+        finally
+        {
+            Game.Engine.Platform.DeviceInfo.ApplicationVersion = previousVersion;
+            LobbyServerUI.s_serverListLoaded = false;
+        }
     }
-
-    private static ServerInfo Server(int id, string name, int state) => new() { serverID = id, serverName = name, state = state };
 
     [Fact]
     public void The_guest_signs_in_picks_a_server_waits_in_line_and_reaches_the_game_server()
     {
-        using var game = ScriptedServer.Start(s => s
-            .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>(p => Assert.True(p.lobby)));
-        using var login = ScriptedServer.Start(s => s
-            // The region tab connects first: login, then the list (asked once by the report and once by the open window).
-            .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
-            .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
-            .Expect<PKS_CL_REQ_SERVER_LIST>().Expect<PKS_CL_REQ_SERVER_LIST>()
-            .Send(new PKS_LC_SERVER_ACHIEVE_POINT { serverID = 12, achievePoint = 5 })
-            .Send(new PKS_LC_SERVER_LIST
-            {
-                serverList = [Server(10, "Amber", 0), Server(11, "Birch", 9000), Server(12, "Cedar", 9500),
-                    Server(13, "Dune", 6000), Server(3000, "Hidden", 100), Server(14, "Elm", 2000)],
-            })
-            // Start closes that connection and opens a new one for the chosen server.
-            .ExpectClosed()
-            .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
-            .Send(new PKS_LC_WAITING_LINE { remainUserCount = 3 })
-            .WaitFor("ping").Send(new PKS_PING()).Expect<PKS_ACK_PING>()
-            .Expect<PKS_CL_TRY_WAITING_LINE>(p => Assert.Equal(12, p.serverID))
-            .Send(new PKS_LC_WAITING_LINE { remainUserCount = 0 })
-            .Expect<PKS_CLIENT_LOGIN>()
-            .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
-            .Expect<PKS_CL_CONNECT_TO_GAME_SERVER>(p => Assert.Equal(12, p.serverID))
-            .Send(new PKS_LC_VERIFY_INFO { globalAID = "g-1", zvsn = 77, authKey = 5, ip = game.Host, port = game.Port })
-            .ExpectClosed());
+        using var game = LoginRoadScript.StartGameServer();
+        using var login = LoginRoadScript.StartLoginServer(game);
         using var source = new PatchSourceServer();
         using var host = Boot(login, source);
         Assert.True(host.RunUntil(() => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.m_serverList.Count == 6), "the server list did not show" + ScriptedServer.Failures());
         ServerChangeUI window = ServerChangeUI.Inst!;
-        string recommended = Game.Tables.Lang.Get("UITEXT_10885");
-        Assert.Equal(["Near" + recommended, "Near 2" + recommended, "Near 3" + recommended, "Local"],
-            BackgroundUI.Inst!.m_currentButtonList.Select(t => t.m_text!.Text));
-        // Points first, then the load; closed and hidden last.
-        Assert.Equal([12, 14, 13, 11, 10, 3000], window.m_serverList.Select(s => s.serverID));
+        string recommended = Lang.Get("UITEXT_10885");
+        Assert.Equal(LoginRoadScript.Tabs(recommended), BackgroundUI.Inst!.m_currentButtonList.Select(t => t.m_text!.Text));
+        // Once the tab strip's scroll reset has settled, every tab stands inside the strip's clip region.
+        int frames = 0;
+        host.RunUntil(() => ++frames > 30);
+        Panel strip = BackgroundUI.Inst.m_scrollView!.Panel!;
+        Assert.All(BackgroundUI.Inst.m_currentButtonList, t =>
+        {
+            var at = System.Numerics.Vector3.Transform(t.Transform.Position, strip.Transform.WorldToLocalMatrix);
+            Assert.True(strip.ClipRect.Contains(new System.Numerics.Vector2(at.X, at.Y)), $"tab {t.SceneObject.Name} at {at} is outside the strip {strip.ClipRect}");
+        });
+        Assert.Equal(LoginRoadScript.RowOrder, window.m_serverList.Select(s => s.serverID));
         Assert.StartsWith("Cedar\n(", window.ShownRows.First().Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text, StringComparison.Ordinal);
 
         window.ShownRows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
@@ -78,7 +78,7 @@ public class LoginRoadEndToEndTests
         Assert.Contains("3", WaitingLineUI.Inst!.m_label!.Text, StringComparison.Ordinal);
         float shown = RZTime.Get();
         Assert.True(host.RunUntil(() => RZTime.Get() > shown + 5), "the game clock did not move");
-        login.Release("ping");
+        login.Release(LoginRoadScript.PingCue);
         Assert.True(host.RunUntil(() => game.Done, 60), "the game session did not verify" + ScriptedServer.Failures());
         login.AssertDone();
         game.AssertDone();
@@ -102,7 +102,7 @@ public class LoginRoadEndToEndTests
             DeviceSettings.SetString("RZServerName", choice.name);
         }
         ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
-        source.Put(LobbyServerUI.ServerListAddress(source.Base)[source.Base.Length..], DemoServerList(login.Port));
+        LoginRoadScript.ServeServerList(source, login);
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
         return host;
     }
@@ -115,7 +115,7 @@ public class LoginRoadEndToEndTests
             .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
             .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
             .Expect<PKS_CL_REQ_SERVER_LIST>().Expect<PKS_CL_REQ_SERVER_LIST>()
-            .Send(new PKS_LC_SERVER_LIST { serverList = [Server(20, "Fir", 100), Server(21, "Gum", 7000)] })))
+            .Send(new PKS_LC_SERVER_LIST { serverList = [LoginRoadScript.Server(20, "Fir", 100), LoginRoadScript.Server(21, "Gum", 7000)] })))
         using (var source = new PatchSourceServer())
         using (var host = Boot(first, source))
         {

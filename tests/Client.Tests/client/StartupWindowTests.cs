@@ -47,15 +47,20 @@ public class StartupWindowTests(WindowRun splash, ServerSelectWindowRun serverSe
         // The server window opened in the shared frame: the frame's backdrop, a little see-through,
         // over the title screen's fills the corner; the server list's backdrop is below the middle,
         // where the reconnecting notice leaves it uncovered.
-        var corner = shot.PixelAt(4, 4);
+        AssertFrameOverTitle(shot.PixelAt(4, 4));
+        var middle = shot.PixelAt(shot.ShotWidth / 2, shot.ShotHeight * 3 / 4);
+        var list = Game.Screens.ServerChangeUI.BackdropColor;
+        Assert.Equal((list.R, list.G, list.B), (middle.R, middle.G, middle.B));
+    }
+
+    /// <summary>A pixel where the shared frame's backdrop, a little see-through, lies over the title screen's.</summary>
+    internal static void AssertFrameOverTitle(Raylib_cs.Color corner)
+    {
         var frame = Game.Screens.TemplateParts.PanelColor;
         var title = Game.Screens.LobbyServerUI.BackdropColor;
         static int Over(byte top, byte below, byte alpha) => (int)MathF.Round((top * alpha + below * (255 - alpha)) / 255f);
         Assert.InRange(corner.R, Over(frame.R, title.R, frame.A) - 1, Over(frame.R, title.R, frame.A) + 1);
         Assert.InRange(corner.G, Over(frame.G, title.G, frame.A) - 1, Over(frame.G, title.G, frame.A) + 1);
         Assert.InRange(corner.B, Over(frame.B, title.B, frame.A) - 1, Over(frame.B, title.B, frame.A) + 1);
-        var middle = shot.PixelAt(shot.ShotWidth / 2, shot.ShotHeight * 3 / 4);
-        var list = Game.Screens.ServerChangeUI.BackdropColor;
-        Assert.Equal((list.R, list.G, list.B), (middle.R, middle.G, middle.B));
     }
 }

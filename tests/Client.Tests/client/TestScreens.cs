@@ -18,18 +18,25 @@ public static class TestScreens
         [WorldTestScreen.Switch] = ("World screen", WorldTestScreen.Build),
     };
 
+    /// <summary>Screens that run the whole client themselves, frame by frame, and save their own frames.</summary>
+    private static readonly Dictionary<string, Func<string, int>> s_programs = new(StringComparer.Ordinal)
+    {
+        [PatchStartScreen.Switch] = PatchStartScreen.Run,
+        [LoginRoadScreen.Switch] = LoginRoadScreen.Run,
+    };
+
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
     public static string ShotPath { get; private set; } = "";
 
     public static int Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == PatchStartScreen.Switch)
+        if (args.Length == 2 && s_programs.TryGetValue(args[0], out var program))
         {
-            return PatchStartScreen.Run(args[1]);
+            return program(args[1]);
         }
         if (args.Length != 2 || !s_screens.TryGetValue(args[0], out var screen))
         {
-            Console.Error.WriteLine("usage: Client.Tests (" + string.Join(" | ", s_screens.Keys) + ") <png>");
+            Console.Error.WriteLine("usage: Client.Tests (" + string.Join(" | ", s_screens.Keys.Concat(s_programs.Keys)) + ") <png>");
             return 2;
         }
         ShotPath = args[1];

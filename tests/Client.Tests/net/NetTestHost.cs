@@ -163,6 +163,11 @@ internal sealed class LogCapture : ILogHandler, IDisposable
         get { lock (m_lines) { return m_lines.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToList(); } }
     }
 
+    public IReadOnlyList<string> Warnings
+    {
+        get { lock (m_lines) { return m_lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text).ToList(); } }
+    }
+
     public void LogFormat(LogLevel logType, object? context, string format, params object?[] args)
     {
         lock (m_lines)

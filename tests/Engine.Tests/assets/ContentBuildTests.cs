@@ -143,6 +143,22 @@ public sealed class ContentBuildTests : IDisposable
         Assert.True(File.Exists(Path.Combine(output, "packages", "bgm", "town_brindle.pkg")));
     }
 
+    [Fact]
+    public void The_demo_server_list_is_published_below_the_packages_for_each_desktop_platform_at_the_clients_version()
+    {
+        var output = Path.Combine(m_dir, "out");
+        ContentBuilder.Write(ContentBuilder.Build(RepoFiles.Content, "2.3.4.0"), output);
+
+        var table = File.ReadAllBytes(Path.Combine(RepoFiles.Content, "tables", "ServerList.xml"));
+        var published = Directory.EnumerateFiles(Path.Combine(output, "packages", "Global"), "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(Path.Combine(output, "packages"), f).Replace('\\', '/')).Order(StringComparer.Ordinal);
+        Assert.Equal(["Global/ServerList/ServerList_Linux_2.3.4.xml", "Global/ServerList/ServerList_MacOS_2.3.4.xml", "Global/ServerList/ServerList_Windows_2.3.4.xml"], published);
+        foreach (var path in published)
+            Assert.Equal(table, File.ReadAllBytes(Path.Combine(output, "packages", path)));
+        // The patch source's index lists packages only: the documents beside them are no packages.
+        Assert.DoesNotContain(File.ReadAllLines(Path.Combine(output, "packages", PackageManifest.FileName)), l => l.Contains("ServerList_", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string, string> BadContent => new()
     {
         { "not a kind", "sounds/a.wav", "not an asset kind" },
@@ -153,6 +169,7 @@ public sealed class ContentBuildTests : IDisposable
         { "table path too deep", "tables/A/B/c.xml", "Group/Table.xml" },
         { "atlas without its png", "atlas/ui.atlas", "missing" },
         { "resource outside a kind folder", "resources/Minigame/a.xml", "named after its kind" },
+        { "server list naming no table", "tables/ServerList.xml", "does not name the ServerList table" },
     };
 
     [Theory]

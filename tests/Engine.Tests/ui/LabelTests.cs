@@ -243,6 +243,21 @@ public class LabelTests
         Assert.True(inked);
     }
 
+    [Fact]
+    public void A_copy_of_a_label_lays_out_its_own_text_and_the_original_keeps_its_layout()
+    {
+        using var ui = new UiScreen();
+        var label = NewLabel(ui, "A", LabelOverflow.ResizeFreely, 10, 10);
+        var end = label.GetCaretPoint(1);
+        var copy = Game.Engine.SceneGraph.SceneObject.Instantiate(label.SceneObject, ui.rootObject.Transform).GetComponent<Label>()!;
+        Assert.Equal(end, copy.GetCaretPoint(1));
+
+        copy.Text = "Wide words";
+        Assert.True(copy.GetCaretPoint(10).X > end.X + 50, "the copy's caret did not follow its own text");
+        // The original was not laid out again: its caret still stands after its own "A".
+        Assert.Equal(end, label.GetCaretPoint(1));
+    }
+
     private static IEnumerable<QuadVertex> Quads(UiScreen ui)
     {
         var v = ui.drawn.Vertices.ToArray();

@@ -384,14 +384,17 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
         TemplateParts.Text(frame.Transform, "Title", new Vector2(-600, 490), new Vector2(600, 70), 44, 2);
         TemplateParts.Button(frame.Transform, "Close", new Vector2(890, 490), new Vector2(100, 80), 2).Transform.Find("Label")!
             .SceneObject.GetComponent<Label>()!.Text = "X";
-        var tabs = TemplateParts.Child(frame.Transform, "Tabs", new Vector2(0, 400));
+        // The tab strip's scroll view rests at its parent's origin, where a reset springs it back to;
+        // its clip region and its table stand at the strip's height instead.
+        const float tabsY = 400;
+        var tabs = TemplateParts.Child(frame.Transform, "Tabs", Vector2.Zero);
         var clip = tabs.AddComponent<Panel>();
         clip.Depth = 6;
         clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0, 0, 1800, 90);
+        clip.BaseClipRegion = new Vector4(0, tabsY, 1800, 90);
         var view = tabs.AddComponent<ScrollView>();
         view.Movement = ScrollMovement.Horizontal;
-        var table = TemplateParts.Child(tabs.Transform, "Table", new Vector2(-900, 45)).AddComponent<TableWidget>();
+        var table = TemplateParts.Child(tabs.Transform, "Table", new Vector2(-900, tabsY + 45)).AddComponent<TableWidget>();
         table.Columns = 0;
         table.Sorting = GridSorting.Custom;
         table.CustomSort = static (a, b) => TabIndex(a).CompareTo(TabIndex(b));

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Xml;
 using Game.Common;
 using Game.Engine.Platform;
+using Game.Engine.Platform.Patcher;
 using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
@@ -237,8 +238,9 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         {
             return;
         }
-        string address = ServerListAddress(ClientIO.Load<ClientConfig>(ClientConfig.FileName).dataPatchListAddress);
-        using MemoryStream? stream = RZClientWeb.Download(address);
+        string baseAddress = ClientIO.Load<ClientConfig>(ClientConfig.FileName).dataPatchListAddress;
+        string address = ServerListAddress(baseAddress);
+        using MemoryStream? stream = Fetch(baseAddress, address);
         if (stream == null)
         {
             Log.Warning("Server list {0} was not downloaded; the list loaded at start-up stays", address);
@@ -260,6 +262,29 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
             return;
         }
         s_serverListLoaded = true;
+    }
+
+    /// <summary>
+    /// The document read from the local patch source when the base address names a folder (a path
+    /// relative to the application's folder, or file://); otherwise downloaded, over https or plain
+    /// http to this machine only. Null when it cannot be had; the caller logs that.
+    /// </summary>
+    private static MemoryStream? Fetch(string baseAddress, string address)
+    {
+        if (PatchSource.At(baseAddress, out _) is not { IsFolder: true } folder)
+        {
+            return RZClientWeb.Download(address);
+        }
+        // The rest of the path is ours (platform and version), never from outside.
+        string path = Path.Combine(folder.Base, address[baseAddress.Length..]);
+        try
+        {
+            return new MemoryStream(File.ReadAllBytes(path), writable: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The stored region's record; none when nothing is stored or the table lacks it.</summary>

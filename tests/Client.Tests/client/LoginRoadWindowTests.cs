@@ -1,0 +1,226 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Game.Common;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.Settings;
+using Game.Engine.UI;
+using Game.Net;
+using Game.Screens;
+using Game.Startup;
+using Game.Tables;
+using Game.Tests.Net;
+using Packet.PKS;
+
+namespace Game.Tests.Startup;
+
+/// <summary>
+/// The program side: the real client in a 1280 by 720 window on the login road, against a
+/// scripted login server and game server of this process and the demo server list served on
+/// loopback. It saves the server window once the six rows show (<see cref="ServerListShotOf"/>),
+/// clicks the first row and the start button as the pointer's click does, saves the waiting line
+/// as the last frame, and runs on with the game clock sped up until the game server has its
+/// verify. What the UI tree showed on the way goes to a file beside the screenshot
+/// (<see cref="ValuesOf"/>).
+/// </summary>
+public static class LoginRoadScreen
+{
+    public const string Switch = "--login-road";
+    public const float TimeFactor = 4f;
+
+    public static string ServerListShotOf(string shot) => Path.ChangeExtension(shot, ".servers.png");
+    public static string ValuesOf(string shot) => Path.ChangeExtension(shot, ".values.json");
+
+    public static int Run(string shot)
+    {
+        // The local SDK takes the country of the culture: "US", whose regions the demo list recommends.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        PlatformWiring.Install(new ClientOptions(false, 0, null));
+        using var game = LoginRoadScript.StartGameServer();
+        using var login = LoginRoadScript.StartLoginServer(game);
+        using var source = new PatchSourceServer();
+        ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
+        LoginRoadScript.ServeServerList(source, login);
+
+        var backend = new RaylibBackend();
+        backend.Open(new WindowOptions("Login road", WindowRun.Width, WindowRun.Height));
+        using var runtime = new Runtime(backend);
+        MainScene.Start(runtime);
+        var values = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        try
+        {
+            Drive(runtime, shot, login, game, values);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"login road: {e}{ScriptedServer.Failures()}");
+            return 1;
+        }
+        finally
+        {
+            RZGame.s_timeFactor = 1f;
+            File.WriteAllText(ValuesOf(shot), JsonSerializer.Serialize(values));
+        }
+    }
+
+    private static void Drive(Runtime runtime, string shot, ScriptedServer login, ScriptedServer game, Dictionary<string, string[]> values)
+    {
+        // The sign-in opens the server window; the first tab's login server lists its servers.
+        Until(runtime, () => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.ShownRows.Count() == 6, 60, "the six server rows");
+        Frames(runtime, 3);
+        ServerChangeUI window = ServerChangeUI.Inst!;
+        values["recommended"] = [Lang.Get(ServerChangeUI.RecommendedKey)];
+        values["tabs"] = BackgroundUI.Inst!.m_currentButtonList.Select(t => t.m_text?.Text ?? "").ToArray();
+        values["ids"] = window.m_serverList.Select(s => s.serverID.ToString(CultureInfo.InvariantCulture)).ToArray();
+        values["names"] = window.ShownRows.Select(r => LabelText(r, ServerChangeObject.NamePath)).ToArray();
+        values["states"] = window.ShownRows.Select(r => LabelText(r, ServerChangeObject.StatePath)).ToArray();
+        runtime.CapturePath = ServerListShotOf(shot);
+        runtime.Step();
+
+        UiCamera.Send(window.ShownRows.First(), UiEvent.Click, false, Vector2.Zero, 0f);
+        Frames(runtime, 2);
+        values["stored"] = [DeviceSettings.GetInt(LobbyServerUI.LoginServerIDKey).ToString(CultureInfo.InvariantCulture),
+            DeviceSettings.GetInt(LobbyServerUI.ServerIDKey).ToString(CultureInfo.InvariantCulture), DeviceSettings.GetString(LobbyServerUI.ServerNameKey)];
+        values["title"] = [LabelText(LobbyServerUI.Inst!.SceneObject, LobbyServerUI.ServerNamePath)];
+        values["serverWindowAfterClick"] = [ServerChangeUI.IsVisible().ToString()];
+
+        UiCamera.Send(LobbyServerUI.Inst.Transform.Find(LobbyServerUI.StartPath)!.SceneObject, UiEvent.Click, false, Vector2.Zero, 0f);
+        Until(runtime, () => WaitingLineUI.IsVisible(), 30, "the waiting line");
+        Frames(runtime, 3);
+        values["waiting"] = [WaitingLineUI.Inst!.m_label!.Text];
+        runtime.CapturePath = shot;
+        runtime.Step();
+
+        // The line's poll comes 10 s of game clock after its answer: the clock runs faster meanwhile.
+        RZGame.s_timeFactor = TimeFactor;
+        float shown = RZTime.Get();
+        Until(runtime, () => RZTime.Get() > shown + 5, 30, "the game clock to move on");
+        login.Release(LoginRoadScript.PingCue);
+        Until(runtime, () => game.Done, 30, "the game server's verify");
+        login.AssertDone();
+        game.AssertDone();
+        Frames(runtime, 2);
+        values["end"] =
+        [
+            login.Last<PKS_CL_CONNECT_TO_GAME_SERVER>().serverID.ToString(CultureInfo.InvariantCulture),
+            game.Last<PKS_VERIFY>().lobby.ToString(),
+            WaitingLineUI.IsVisible().ToString(),
+            TCP.Mgr.lobby!.m_needConnection.ToString(),
+            ClientData.globalAID ?? "",
+        ];
+    }
+
+    private static string LabelText(SceneObject row, string path) => row.Transform.Find(path)?.SceneObject.GetComponent<Label>()?.Text ?? "";
+
+    private static void Frames(Runtime runtime, int count)
+    {
+        for (int i = 0; i < count; i++)
+            runtime.Step();
+    }
+
+    /// <summary>Runs frames until the condition holds; a timeout names what did not come.</summary>
+    private static void Until(Runtime runtime, Func<bool> condition, double seconds, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException($"no {what} within {seconds} s");
+            runtime.Step();
+        }
+    }
+}
+
+/// <summary>The login road under the virtual display, with the packages installed as after an earlier start.</summary>
+public sealed class LoginRoadRun : DisplayShot
+{
+    private Raylib_cs.Color[] m_servers = [];
+
+    public IReadOnlyDictionary<string, string[]> Values { get; private set; } = new Dictionary<string, string[]>();
+
+    public Raylib_cs.Color ServerListPixelAt(int x, int y) => m_servers[y * ShotWidth + x];
+
+    public override Task InitializeAsync() =>
+        CaptureAsync(WindowRun.Width, WindowRun.Height, Path.Combine(AppContext.BaseDirectory, "Client.Tests.dll"),
+            shot => [LoginRoadScreen.Switch, shot]);
+
+    protected override void Prepare(string dataHome) =>
+        StartupHost.InstallBuiltPackages(Path.Combine(dataHome, PlatformWiring.AppFolder, "PUB", "Resource"));
+
+    protected override void ReadMore(string shotPath)
+    {
+        m_servers = LoadPixels(LoginRoadScreen.ServerListShotOf(shotPath), out _, out _);
+        Values = JsonSerializer.Deserialize<Dictionary<string, string[]>>(File.ReadAllText(LoginRoadScreen.ValuesOf(shotPath)))!;
+    }
+}
+
+/// <summary>The login road as the window showed it: the server rows in key order, the chosen server on the title, the waiting line, the hand-over.</summary>
+[Collection("Window")]
+public class LoginRoadWindowTests(LoginRoadRun run) : IClassFixture<LoginRoadRun>
+{
+    [Fact]
+    public void The_guest_picks_the_first_row_waits_in_line_and_the_game_session_verifies()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var v = run.Values;
+        string recommended = Assert.Single(v["recommended"]);
+        Assert.NotEqual(ServerChangeUI.RecommendedKey, recommended);
+        Assert.Equal(LoginRoadScript.Tabs(recommended), v["tabs"]);
+        Assert.Equal(LoginRoadScript.RowOrder.Select(i => i.ToString(CultureInfo.InvariantCulture)), v["ids"]);
+        Assert.Equal(["Cedar\n(Achievements 4)", "Elm", "Dune", "Birch", "Amber", "Hidden"], v["names"]);
+        Assert.Equal(["Busy", "Smooth", "Normal", "Busy", "Closed", "Smooth"], v["states"]);
+
+        Assert.Equal(["4", "12", "Cedar"], v["stored"]);
+        Assert.Equal(["Near - Cedar"], v["title"]);
+        Assert.Equal(["False"], v["serverWindowAfterClick"]);
+        Assert.Equal(["Waiting to connect: 3 players ahead"], v["waiting"]);
+        // The chosen server reached, the game session's verify in lobby mode, the line's window and the login session closed.
+        Assert.Equal(["12", "True", "False", "False", "g-1"], v["end"]);
+    }
+
+    /// <summary>How many pixels of a screenshot match, and how many colours it has (text brings many shades).</summary>
+    private static (int matching, int colours) Survey(Func<int, int, Raylib_cs.Color> pixel, int width, int height, Func<Raylib_cs.Color, bool> match)
+    {
+        int matching = 0;
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var c = pixel(x, y);
+                colours.Add((c.R, c.G, c.B));
+                if (match(c))
+                    matching++;
+            }
+        return (matching, colours.Count);
+    }
+
+    [Fact]
+    public void The_server_window_is_drawn_with_its_six_rows_and_the_first_tab_chosen()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        StartupWindowTests.AssertFrameOverTitle(run.ServerListPixelAt(4, 4));
+        var face = MenuLayout.ButtonColor;
+        var (rows, colours) = Survey(run.ServerListPixelAt, run.ShotWidth, run.ShotHeight, c => (c.R, c.G, c.B) == (face.R, face.G, face.B));
+        // Six row faces of about 1066 by 64 pixels, less their texts.
+        Assert.InRange(rows, 6 * 60_000, 6 * 70_000);
+        Assert.True(colours > 50, $"only {colours} colours: no text was drawn");
+        var (highlight, _) = Survey(run.ServerListPixelAt, run.ShotWidth, run.ShotHeight, c => c.R > 180 && c.G > 160 && c.B < 110);
+        Assert.True(highlight > 3000, $"the chosen tab's highlight covers {highlight} pixels");
+    }
+
+    [Fact]
+    public void The_waiting_line_is_drawn_over_the_title()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var title = LobbyServerUI.BackdropColor;
+        var corner = run.PixelAt(4, 4);
+        Assert.Equal((title.R, title.G, title.B), (corner.R, corner.G, corner.B));
+        // Inside the window, away from its text: its backdrop over the title's.
+        var inside = run.PixelAt(400, 270);
+        Assert.NotEqual((title.R, title.G, title.B), (inside.R, inside.G, inside.B));
+        var (_, colours) = Survey(run.PixelAt, run.ShotWidth, run.ShotHeight, _ => false);
+        Assert.True(colours > 20, $"only {colours} colours: no text was drawn");
+    }
+}
