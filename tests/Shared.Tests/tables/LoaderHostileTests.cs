@@ -206,6 +206,36 @@ public class LoaderHostileTests
         Assert.InRange(parsed, 1, 299);
     }
 
+    /// <summary>
+    /// Values far longer than a reader hands out at once, values with character references, and
+    /// short texts that repeat from record to record load alike from text and from a parsed document.
+    /// </summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(9_000)]
+    [InlineData(70_000)]
+    public void Long_and_repeated_values_load_alike_on_both_paths(int length)
+    {
+        // Pieces of 17 characters in the text, 12 once read.
+        string longText = string.Concat(Enumerable.Range(0, length / 12 + 1).Select(i => $"w{i % 97:D3}&amp;&#x41;x "));
+        var text = new StringBuilder("<DERureve Group=\"Story\">");
+        for (int id = 1; id <= 40; id++)
+        {
+            text.Append(System.Globalization.CultureInfo.InvariantCulture,
+                $"<Object ID=\"{id}\" Name=\"N{id}\" TRName=\"{(id % 3 == 0 ? longText : "Same")}\" Power=\"{id}.5\">");
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"<StartText NPCText=\"{(id % 2 == 0 ? "Hi" : longText)}\" /></Object>");
+        }
+        text.Append("</DERureve>");
+        var viaDocument = Outcome(() => Manager.Load(Xml.Doc(text.ToString()), false, false, "long.xml"));
+        var viaText = Outcome(() => Manager.LoadText(text.ToString(), false, false, "long.xml"));
+
+        Assert.True(viaText.Loaded);
+        Assert.Equal(viaDocument.Log, viaText.Log);
+        Assert.Equal(viaDocument.Records, viaText.Records);
+        Assert.Contains(viaText.Records, r => r.Contains(longText.Replace("&amp;", "&", StringComparison.Ordinal)
+            .Replace("&#x41;", "A", StringComparison.Ordinal), StringComparison.Ordinal));
+    }
+
     private sealed record LoadOutcome(bool Loaded, List<string> Log, List<string> Records);
 
     private static LoadOutcome Outcome(Func<bool> load)

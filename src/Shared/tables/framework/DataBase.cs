@@ -23,6 +23,27 @@ public abstract class DataBase
     /// <summary>Parses a document text into the value; <paramref name="trKey"/> matters to translated text only.</summary>
     public abstract void Set(string text, string trKey);
 
+    /// <summary>
+    /// As <see cref="Set"/> for a text the loader holds as characters. Kinds that keep the text make
+    /// it a string here; kinds that only parse it (numbers, booleans, enumeration names) read the
+    /// characters and make no string, with the same value and the same failure as <see cref="Set"/>.
+    /// </summary>
+    /// <param name="texts">Gives the strings of short texts that repeat in one document once; none outside the loader.</param>
+    internal virtual void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts) => Set(text.ToString(), trKey);
+
+    /// <summary>The loader's step: the string when the caller has one, else the characters.</summary>
+    internal void SetFrom(string? text, ReadOnlySpan<char> chars, string trKey, TextPool? texts)
+    {
+        if (text != null)
+        {
+            Set(text, trKey);
+        }
+        else
+        {
+            SetChars(chars, trKey, texts);
+        }
+    }
+
     /// <summary>Binds the code a formula or script-method column names; nothing for the plain kinds.</summary>
     public virtual void UpdateDelegate(string groupName)
     {

@@ -31,6 +31,24 @@ public static class EnumText<T> where T : struct, Enum
         }
     }
 
+    private static readonly Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> s_byNameChars = s_byName.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    /// <summary>
+    /// The member exactly named by <paramref name="name"/>, read from characters; false for anything
+    /// else (white space around, "," or "/" joins, numbers), which <see cref="TryParse"/> reads.
+    /// </summary>
+    internal static bool TryMember(ReadOnlySpan<char> name, out T value)
+    {
+        value = default;
+        if (name.IsEmpty || char.IsWhiteSpace(name[0]) || char.IsWhiteSpace(name[^1]) || name.IndexOfAny(',', ValueText.ListSeparator) >= 0
+            || !s_byNameChars.TryGetValue(name, out int v))
+        {
+            return false;
+        }
+        value = FromInt(v);
+        return true;
+    }
+
     public static int ToInt(T value) => Unsafe.As<T, int>(ref value);
 
     public static T FromInt(int value) => Unsafe.As<int, T>(ref value);
@@ -116,6 +134,18 @@ public sealed class EnumData<T> : DataBase where T : struct, Enum
         {
             Log.Error("Enum ParsedFailed value:{0} type:{1} error:{2}", t, EnumText<T>.TypeName, error);
         }
+    }
+
+    // A plain member name, the usual text, is looked up from the characters; every other form goes
+    // through the text rules above.
+    internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts)
+    {
+        if (EnumText<T>.TryMember(text, out T v))
+        {
+            Set(v);
+            return;
+        }
+        Set(text.ToString(), trKey);
     }
 
     /// <summary>Stores a value chosen by code.</summary>

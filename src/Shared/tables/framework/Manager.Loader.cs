@@ -305,14 +305,14 @@ public static partial class Manager
     /// The record of one "Object" element, with the common attributes applied: found again on a
     /// reload (by id, then name), else made. None when the id is no number or a common value fails.
     /// </summary>
-    private static RZData? OpenObject(LoadContext ctx, ObjectTable table, string idText, string name, bool reload,
+    private static RZData? OpenObject(LoadContext ctx, ObjectTable table, ReadOnlySpan<char> idText, string name, bool reload,
         List<KeyValuePair<string, string>>? common, string docKey, out int id)
     {
         id = 0;
         if (idText.Length > 0 && !TryParseId(idText, out id))
         {
-            Log.Error("Table document {0}: the Object ID \"{1}\" is not a decimal integer", ctx.DocumentName, idText);
-            ctx.FailedRecord = idText;
+            ctx.FailedRecord = idText.ToString();
+            Log.Error("Table document {0}: the Object ID \"{1}\" is not a decimal integer", ctx.DocumentName, ctx.FailedRecord);
             return null;
         }
         RZData record = reload ? table.Get(id) ?? table.Get(name) ?? table.Create(id, name) : table.Create(id, name);
@@ -430,7 +430,7 @@ public static partial class Manager
     }
 
     /// <summary>The child record of one element under its parent: found again on a reload, else made; none for an element of no kind.</summary>
-    private static ChildStep OpenChild(LoadContext ctx, RZData parent, string elemName, string idText, string name, bool reload,
+    private static ChildStep OpenChild(LoadContext ctx, RZData parent, string elemName, ReadOnlySpan<char> idText, string name, bool reload,
         ref ChildIds ids, out RZData? child, out int id)
     {
         child = null;
@@ -438,7 +438,7 @@ public static partial class Manager
         id = 0;
         if (idText.Length > 0 && !TryParseId(idText, out id))
         {
-            Log.Error("Table document {0}: the {1} ID \"{2}\" under record \"{3}\" is not a decimal integer", ctx.DocumentName, elemName, idText, parent.Name);
+            Log.Error("Table document {0}: the {1} ID \"{2}\" under record \"{3}\" is not a decimal integer", ctx.DocumentName, elemName, idText.ToString(), parent.Name);
             ctx.FailedRecord = parent.Name;
             return ChildStep.Failed;
         }
@@ -480,7 +480,7 @@ public static partial class Manager
         return true;
     }
 
-    private static bool TryParseId(string text, out int id) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out id);
+    private static bool TryParseId(ReadOnlySpan<char> text, out int id) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out id);
 
     private static string ShortElementName(string elemName) => elemName switch
     {
@@ -779,11 +779,18 @@ public static partial class Manager
     {
         private readonly Dictionary<string, ParsedName> m_names = new(StringComparer.Ordinal);
 
+        // Readers and parsed documents hand out each name as one string object (their name table),
+        // so the name's own object finds it without hashing its characters.
+        private readonly Dictionary<string, ParsedName> m_byObject = new(ReferenceEqualityComparer.Instance);
+
         public string Group { get; } = group;
 
         public string DocumentName { get; } = documentName;
 
         public string? FailedRecord { get; set; }
+
+        /// <summary>The strings of the short texts of this document, each made once.</summary>
+        public TextPool Texts { get; } = new();
 
         /// <summary>The record being read, for failures raised by code rather than by a value.</summary>
         public string? CurrentRecord { get; set; }
@@ -791,11 +798,16 @@ public static partial class Manager
         /// <summary>The attribute name split into prefix and column, once per distinct name.</summary>
         public ParsedName Parse(string attrName)
         {
-            if (!m_names.TryGetValue(attrName, out ParsedName? parsed))
+            if (m_byObject.TryGetValue(attrName, out ParsedName? parsed))
+            {
+                return parsed;
+            }
+            if (!m_names.TryGetValue(attrName, out parsed))
             {
                 parsed = new ParsedName(AttrName.Parse(attrName));
                 m_names.Add(attrName, parsed);
             }
+            m_byObject.Add(attrName, parsed);
             return parsed;
         }
     }
@@ -829,6 +841,13 @@ public static partial class Manager
     private static bool SetProperty(LoadContext ctx, RZData data, string attrName, string value, in KeySource key)
     {
         ParsedName parsed = ctx.Parse(attrName);
-        return SetProperty(data, parsed.Name, parsed.SlotIn(data), value, ctx.Group, key);
+        return SetProperty(data, parsed.Name, parsed.SlotIn(data), value, value, null, ctx.Group, key);
+    }
+
+    /// <summary>The same for a value held as characters.</summary>
+    private static bool SetProperty(LoadContext ctx, RZData data, string attrName, ReadOnlySpan<char> value, in KeySource key)
+    {
+        ParsedName parsed = ctx.Parse(attrName);
+        return SetProperty(data, parsed.Name, parsed.SlotIn(data), null, value, ctx.Texts, ctx.Group, key);
     }
 }

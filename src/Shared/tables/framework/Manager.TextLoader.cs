@@ -15,10 +15,11 @@ public static partial class Manager
     /// not read into a table or when it stopped on a bad value (as <see cref="Load(XmlDocument, bool, bool, string?)"/>).
     /// </summary>
     /// <remarks>
-    /// Two forward passes of the reader: the first checks that the text is a whole document, reads
-    /// the root and the header elements and measures the nesting of the categories, so that a text
-    /// the loader refuses changes nothing; the second reads the records. Text that is no document is
-    /// refused with one error line, as a caller parsing it first would see it fail.
+    /// One forward pass of the reader checks that the text is a whole document, reads the root and
+    /// the header elements, measures the nesting of the categories and stages every element with its
+    /// attribute values as characters; only then are the staged records read into the holders, so a
+    /// text the loader refuses changes nothing. Text that is no document is refused with one error
+    /// line, as a caller parsing it first would see it fail.
     /// </remarks>
     /// <param name="documentName">Names the document in log lines; its group when none is given.</param>
     public static bool LoadText(string text, bool reload, bool addCategory, string? documentName)
@@ -48,7 +49,6 @@ public static partial class Manager
             Log.Error("Table document {0} not loaded: the file cannot be read: {1}", fileName, e.Message);
             return false;
         }
-        // Both passes read the same bytes, so a file changed meanwhile cannot give them different documents.
         return LoadText(() => XmlReader.Create(new MemoryStream(bytes, writable: false), TextSettings), reload, addCategory, fileName);
     }
 
@@ -67,11 +67,12 @@ public static partial class Manager
 
     private static bool LoadText(Func<XmlReader> open, bool reload, bool addCategory, string? documentName)
     {
+        using var staged = new StagedText();
         TextScan scan;
         try
         {
             using XmlReader reader = open();
-            scan = ScanText(reader);
+            scan = ScanText(reader, staged);
         }
         catch (XmlException e)
         {
@@ -94,18 +95,14 @@ public static partial class Manager
             LogTooDeep(name);
             return false;
         }
-        return LoadDocument(header, name, reload, (ctx, target, docKey) =>
-        {
-            using XmlReader reader = open();
-            reader.MoveToContent();
-            return reader.IsEmptyElement || ReadContainer(ctx, reader, target, header.Common, null, reload, addCategory, docKey);
-        });
+        return LoadDocument(header, name, reload,
+            (ctx, target, docKey) => ReadContainer(ctx, staged, 0, staged.ElementCount, target, header.Common, null, reload, addCategory, docKey));
     }
 
     private static void LogNotXml(string documentName, XmlException e)
         => Log.Error("Table document {0} not loaded: the text is no XML document: {1}", documentName, e.Message);
 
-    /// <summary>What the first pass over a text finds.</summary>
+    /// <summary>What the reading pass over a text finds.</summary>
     private sealed class TextScan
     {
         public string RootName = string.Empty;
@@ -117,11 +114,12 @@ public static partial class Manager
     }
 
     /// <summary>
-    /// The first pass: the whole text is read (a text that is no document throws
+    /// The one pass of the reader: the whole text is read (a text that is no document throws
     /// <see cref="XmlException"/>), with the root's attributes, the header scan of
-    /// <see cref="ScanHeader"/> and the depth of the category chain below the root.
+    /// <see cref="ScanHeader"/> and the depth of the category chain below the root; every element
+    /// below the root is staged with its attributes for the record pass.
     /// </summary>
-    private static TextScan ScanText(XmlReader reader)
+    private static TextScan ScanText(XmlReader reader, StagedText staged)
     {
         var scan = new TextScan();
         reader.Read();
@@ -159,6 +157,7 @@ public static partial class Manager
             int depth = reader.Depth;
             categoryRun = Math.Min(categoryRun, depth - 1);
             string name = reader.Name;
+            staged.Add(reader, name, depth);
             if (name == "Category" && categoryRun == depth - 1)
             {
                 if (depth > MaxCategoryDepth)
@@ -204,64 +203,55 @@ public static partial class Manager
             }
             read = reader.Read();
         }
+        staged.Finish();
         return scan;
     }
 
     /// <summary>
-    /// The body pass over the children of the root or of a category (the reader on its start
-    /// element, not empty; left on its end element): "Category" elements recurse (the first pass
-    /// bounded their nesting), "Object" elements become records, the rest is skipped.
+    /// The record pass over the staged children of the root or of a category (elements
+    /// <paramref name="first"/> to before <paramref name="end"/>): "Category" elements recurse (the
+    /// reading pass bounded their nesting), "Object" elements become records, the rest is skipped.
     /// </summary>
-    private static bool ReadContainer(LoadContext ctx, XmlReader reader, ObjectTable table, List<KeyValuePair<string, string>>? common,
-        string? category, bool reload, bool addCategory, string docKey)
+    private static bool ReadContainer(LoadContext ctx, StagedText text, int first, int end, ObjectTable table,
+        List<KeyValuePair<string, string>>? common, string? category, bool reload, bool addCategory, string docKey)
     {
-        int depth = reader.Depth;
-        reader.Read();
-        while (AtChildElement(reader, depth))
+        for (int i = first; i < end; i = text.End(i))
         {
-            string name = reader.Name;
+            string name = text.Name(i);
             if (name == "Category")
             {
-                string inner = reader.GetAttribute("Name") ?? string.Empty;
-                if (!reader.IsEmptyElement && !ReadContainer(ctx, reader, table, common, inner, reload, addCategory, docKey))
+                if (!ReadContainer(ctx, text, i + 1, text.End(i), table, common, text.AttributeText(i, "Name") ?? string.Empty, reload, addCategory, docKey))
                 {
                     return false;
                 }
-                reader.Read();
                 continue;
             }
             if (name != "Object")
             {
-                reader.Skip();
                 continue;
             }
-            RZData? record = OpenObject(ctx, table, reader.GetAttribute("ID") ?? string.Empty, reader.GetAttribute("Name") ?? string.Empty,
+            RZData? record = OpenObject(ctx, table, text.AttributeChars(i, "ID"), text.AttributeText(i, "Name") ?? string.Empty,
                 reload, common, docKey, out int id);
-            if (record == null || !ApplyAttributes(ctx, record, reader, new KeySource(docKey, id, childLevel: false), skipIdAndName: true))
+            if (record == null
+                || !ApplyAttributes(ctx, record, text, i, new KeySource(docKey, id, childLevel: false), skipIdAndName: true)
+                || !ReadChildren(ctx, record, text, i + 1, text.End(i), reload, docKey, id))
             {
                 return false;
             }
-            if (!reader.IsEmptyElement && !ReadChildren(ctx, record, reader, reload, docKey, id))
-            {
-                return false;
-            }
-            reader.Read();
             CloseObject(table, record, category, addCategory);
         }
         return true;
     }
 
-    /// <summary>The child elements of a record (the reader on its start element, not empty; left on its end element).</summary>
-    private static bool ReadChildren(LoadContext ctx, RZData parent, XmlReader reader, bool reload, string keyPrefix, int keyId)
+    /// <summary>The staged child elements of a record (elements <paramref name="first"/> to before <paramref name="end"/>).</summary>
+    private static bool ReadChildren(LoadContext ctx, RZData parent, StagedText text, int first, int end, bool reload, string keyPrefix, int keyId)
     {
         var ids = new ChildIds(s_tempIDStart);
         var keys = new ChildKeys(keyPrefix, keyId);
-        int depth = reader.Depth;
-        reader.Read();
-        while (AtChildElement(reader, depth))
+        for (int i = first; i < end; i = text.End(i))
         {
-            string elemName = reader.Name;
-            ChildStep step = OpenChild(ctx, parent, elemName, reader.GetAttribute("ID") ?? string.Empty, reader.GetAttribute("Name") ?? string.Empty,
+            string elemName = text.Name(i);
+            ChildStep step = OpenChild(ctx, parent, elemName, text.AttributeChars(i, "ID"), text.AttributeText(i, "Name") ?? string.Empty,
                 reload, ref ids, out RZData? child, out int id);
             if (step == ChildStep.Failed)
             {
@@ -269,20 +259,18 @@ public static partial class Manager
             }
             if (step == ChildStep.NoKind)
             {
-                reader.Skip();
                 continue;
             }
-            string elemKey = keys.For(elemName);
-            if (!ApplyAttributes(ctx, child!, reader, new KeySource(elemKey, id, childLevel: true), skipIdAndName: false))
+            if (!ApplyAttributes(ctx, child!, text, i, new KeySource(keyPrefix, keyId, ShortElementName(elemName), id), skipIdAndName: false))
             {
                 return false;
             }
             parent.OnCreateSubObject(elemName, child!);
-            if (!reader.IsEmptyElement && !ReadChildren(ctx, child!, reader, reload, elemKey, id))
+            // The element key becomes a string only for a child that has children of its own.
+            if (text.End(i) > i + 1 && !ReadChildren(ctx, child!, text, i + 1, text.End(i), reload, keys.For(elemName), id))
             {
                 return false;
             }
-            reader.Read();
         }
         return true;
     }
@@ -309,37 +297,23 @@ public static partial class Manager
         }
     }
 
-    /// <summary>Moves over the nodes that are no elements; false at the end element of the element at <paramref name="depth"/>.</summary>
-    private static bool AtChildElement(XmlReader reader, int depth)
+    /// <summary>The staged attributes of an element, in document order.</summary>
+    private static bool ApplyAttributes(LoadContext ctx, RZData data, StagedText text, int element, in KeySource key, bool skipIdAndName)
     {
-        while (reader.Depth > depth)
+        for (int a = text.FirstAttribute(element), last = a + text.AttributeCount(element); a < last; a++)
         {
-            if (reader.NodeType == XmlNodeType.Element)
-            {
-                return true;
-            }
-            reader.Read();
-        }
-        return false;
-    }
-
-    /// <summary>The attributes of the reader's element, in document order; the reader is back on the element after.</summary>
-    private static bool ApplyAttributes(LoadContext ctx, RZData data, XmlReader reader, KeySource key, bool skipIdAndName)
-    {
-        for (bool more = reader.MoveToFirstAttribute(); more; more = reader.MoveToNextAttribute())
-        {
-            string attrName = reader.Name;
+            string attrName = text.AttributeName(a);
             // The id and the name were read with the element: their values are not made again.
             if (skipIdAndName && (attrName == "ID" || attrName == "Name"))
             {
                 continue;
             }
-            if (!ApplyAttribute(ctx, data, attrName, reader.Value, key, skipIdAndName: false))
+            if (!SetProperty(ctx, data, attrName, text.Value(a), key))
             {
+                ctx.FailedRecord = data.Name;
                 return false;
             }
         }
-        reader.MoveToElement();
         return true;
     }
 }

@@ -66,21 +66,24 @@ public static partial class Manager
     }
 
     private static bool SetProperty(RZData data, AttrName name, string value, string groupName, in KeySource key)
-        => SetProperty(data, name, -1, value, groupName, key);
+        => SetProperty(data, name, -1, value, value, null, groupName, key);
 
     /// <summary>
     /// The same, with the column's slot in the record's layout when the caller found it already
-    /// (-1 to look the column up by name).
+    /// (-1 to look the column up by name). The value is <paramref name="text"/> when the caller has it
+    /// as a string, else the characters <paramref name="chars"/>, which become a string only for the
+    /// holders that keep text.
     /// </summary>
     // Only translated text keeps its key, so the key is built for those columns alone.
-    private static bool SetProperty(RZData data, AttrName name, int slot, string value, string groupName, in KeySource key)
+    private static bool SetProperty(RZData data, AttrName name, int slot, string? text, ReadOnlySpan<char> chars, TextPool? texts, string groupName,
+        in KeySource key)
     {
         try
         {
             DataBase? holder = slot >= 0 ? data.m_datas.HolderAt(slot) : data.GetData(name.Column);
             if (name.Kind == AttrKind.Plain)
             {
-                holder?.Set(value, holder is StringData ? key.Build(name.Full) : string.Empty);
+                holder?.SetFrom(text, chars, holder is StringData ? key.Build(name.Full) : string.Empty, texts);
             }
             else
             {
@@ -88,8 +91,8 @@ public static partial class Manager
                 {
                     throw new FormatException($"record has no column '{name.Column}' for '{name.Full}'");
                 }
-                string text = name.Kind == AttrKind.Method && (value == "None" || value == "_") ? string.Empty : value;
-                holder.Set(text, holder is StringData ? key.Build(name.Full) : string.Empty);
+                string? given = name.Kind == AttrKind.Method && chars is "None" or "_" ? string.Empty : text;
+                holder.SetFrom(given, chars, holder is StringData ? key.Build(name.Full) : string.Empty, texts);
                 holder.UpdateDelegate(groupName);
             }
             if (slot >= 0 && holder != null)
@@ -105,7 +108,7 @@ public static partial class Manager
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidCastException)
         {
             Log.Error("{0}", e.Message);
-            Log.Error("Set property error , {0}:{1}:{2}:{3}", groupName, data.Name, name.Full, value);
+            Log.Error("Set property error , {0}:{1}:{2}:{3}", groupName, data.Name, name.Full, text ?? chars.ToString());
             return false;
         }
     }
@@ -174,12 +177,29 @@ internal readonly struct KeySource
     private readonly int m_id;
     private readonly bool m_childLevel;
 
+    // A child's element key in parts ("{prefix}_{parent id}_{element}"), so it is made only inside its keys.
+    private readonly string? m_element;
+    private readonly int m_parentId;
+
     public KeySource(string prefix, int id, bool childLevel)
     {
         m_whole = null;
         m_prefix = prefix;
         m_id = id;
         m_childLevel = childLevel;
+        m_element = null;
+        m_parentId = 0;
+    }
+
+    /// <summary>The keys of a child whose element key is "{parentPrefix}_{parentId}_{element}".</summary>
+    public KeySource(string parentPrefix, int parentId, string element, int id)
+    {
+        m_whole = null;
+        m_prefix = parentPrefix;
+        m_id = id;
+        m_childLevel = true;
+        m_element = element;
+        m_parentId = parentId;
     }
 
     private KeySource(string whole)
@@ -188,6 +208,8 @@ internal readonly struct KeySource
         m_prefix = string.Empty;
         m_id = 0;
         m_childLevel = false;
+        m_element = null;
+        m_parentId = 0;
     }
 
     public static KeySource Whole(string key) => new(key);
@@ -199,6 +221,10 @@ internal readonly struct KeySource
             return m_whole;
         }
         // Formatted in place: the id's own text is never made.
+        if (m_element != null)
+        {
+            return string.Create(ValueText.Inv, $"{m_prefix}_{m_parentId}_{m_element}_{attrName}_{m_id}");
+        }
         return m_childLevel
             ? string.Create(ValueText.Inv, $"{m_prefix}_{attrName}_{m_id}")
             : string.Create(ValueText.Inv, $"{m_prefix}_{m_id}_{attrName}");

@@ -45,6 +45,9 @@ public sealed class StringData : DataBase
         Translate(ValueText.IsEmptyLike(text) ? string.Empty : text);
     }
 
+    internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts)
+        => Set(ValueText.IsEmptyLike(text) ? string.Empty : TextPool.Text(texts, text), trKey);
+
     /// <summary>The text in the current language; the stored untranslated text is never replaced by it.</summary>
     public override string ToString() => value;
 

@@ -9,7 +9,10 @@ public sealed class StringListData : DataBase
     /// <summary>The items. The same list object for the life of the record (attributes read it directly).</summary>
     public readonly List<string> value = [];
 
-    public override void Set(string text, string trKey)
+    public override void Set(string text, string trKey) => SetChars(text, trKey, null);
+
+    // Only the pieces become strings, never the whole text.
+    internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts)
     {
         if (ValueText.IsEmptyLike(text))
         {
@@ -17,11 +20,10 @@ public sealed class StringListData : DataBase
         }
         value.Clear();
         // Pieces are kept as they are: two "/" in a row give an empty item.
-        ReadOnlySpan<char> span = text;
-        value.EnsureCapacity(span.Count(ValueText.ListSeparator) + 1);
-        foreach (Range piece in span.Split(ValueText.ListSeparator))
+        value.EnsureCapacity(text.Count(ValueText.ListSeparator) + 1);
+        foreach (Range piece in text.Split(ValueText.ListSeparator))
         {
-            value.Add(text[piece]);
+            value.Add(TextPool.Text(texts, text[piece]));
         }
     }
 
@@ -101,7 +103,9 @@ public sealed class IntData : DataBase
 {
     public int value;
 
-    public override void Set(string text, string trKey)
+    public override void Set(string text, string trKey) => SetChars(text, trKey, null);
+
+    internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts)
     {
         if (ValueText.TryInt(text, out int v))
         {
@@ -152,6 +156,8 @@ public sealed class LongData : DataBase
 
     public override void Set(string text, string trKey) => value = ValueText.ParseULong(text);
 
+    internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts) => value = ValueText.ParseULong(text);
+
     public override string ToString() => value.ToString(ValueText.Inv);
 }
 
@@ -167,6 +173,8 @@ public sealed class RealData : DataBase
 
     public override void Set(string text, string trKey) => value = ValueText.ParseDouble(text);
 
+    internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts) => value = ValueText.ParseDouble(text);
+
     public override string ToString() => ValueText.Real(value);
 }
 
@@ -176,6 +184,8 @@ public sealed class FloatData : DataBase
     public float value;
 
     public override void Set(string text, string trKey) => value = ValueText.ParseFloat(text);
+
+    internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts) => value = ValueText.ParseFloat(text);
 
     public override string ToString() => ValueText.Real(value);
 }
@@ -187,6 +197,8 @@ public sealed class BoolData : DataBase
 
     public override void Set(string text, string trKey) => value = ValueText.ParseBool(text);
 
+    internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts) => value = ValueText.ParseBool(text);
+
     public override string ToString() => value ? "True" : "False";
 }
 
@@ -196,6 +208,8 @@ public sealed class CurrencyData : DataBase
     public long value;
 
     public override void Set(string text, string trKey) => value = ValueText.ParseLong(text);
+
+    internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts) => value = ValueText.ParseLong(text);
 
     public override string ToString() => value.ToString(ValueText.Inv);
 }

@@ -18,31 +18,33 @@ internal static class ValueText
 
     internal static bool IsEmptyLike(string? text) => string.IsNullOrEmpty(text) || text == "_" || text == "None";
 
-    internal static bool TryInt(string text, out int v) => int.TryParse(text, NumberStyles.Integer, Inv, out v);
+    internal static bool IsEmptyLike(ReadOnlySpan<char> text) => text.IsEmpty || text is "_" or "None";
 
-    internal static bool TryULong(string text, out ulong v) => ulong.TryParse(text, NumberStyles.Integer, Inv, out v);
+    internal static bool TryInt(ReadOnlySpan<char> text, out int v) => int.TryParse(text, NumberStyles.Integer, Inv, out v);
 
-    internal static bool TryLong(string text, out long v) => long.TryParse(text, NumberStyles.Integer, Inv, out v);
+    internal static bool TryULong(ReadOnlySpan<char> text, out ulong v) => ulong.TryParse(text, NumberStyles.Integer, Inv, out v);
 
-    internal static bool TryDouble(string text, out double v) => double.TryParse(text, RealStyle, Inv, out v);
+    internal static bool TryLong(ReadOnlySpan<char> text, out long v) => long.TryParse(text, NumberStyles.Integer, Inv, out v);
 
-    internal static bool TryFloat(string text, out float v) => float.TryParse(text, RealStyle, Inv, out v);
+    internal static bool TryDouble(ReadOnlySpan<char> text, out double v) => double.TryParse(text, RealStyle, Inv, out v);
 
-    internal static ulong ParseULong(string text) => TryULong(text, out ulong v) ? v : throw Bad(text, "unsigned 64-bit integer");
+    internal static bool TryFloat(ReadOnlySpan<char> text, out float v) => float.TryParse(text, RealStyle, Inv, out v);
 
-    internal static long ParseLong(string text) => TryLong(text, out long v) ? v : throw Bad(text, "64-bit integer");
+    internal static ulong ParseULong(ReadOnlySpan<char> text) => TryULong(text, out ulong v) ? v : throw Bad(text, "unsigned 64-bit integer");
 
-    internal static double ParseDouble(string text) => TryDouble(text, out double v) ? v : throw Bad(text, "real number");
+    internal static long ParseLong(ReadOnlySpan<char> text) => TryLong(text, out long v) ? v : throw Bad(text, "64-bit integer");
 
-    internal static float ParseFloat(string text) => TryFloat(text, out float v) ? v : throw Bad(text, "float number");
+    internal static double ParseDouble(ReadOnlySpan<char> text) => TryDouble(text, out double v) ? v : throw Bad(text, "real number");
+
+    internal static float ParseFloat(ReadOnlySpan<char> text) => TryFloat(text, out float v) ? v : throw Bad(text, "float number");
 
     /// <summary>"True" or "False" in any letter case, white space around ignored.</summary>
-    internal static bool ParseBool(string text) => bool.TryParse(text, out bool v) ? v : throw Bad(text, "boolean (True or False)");
+    internal static bool ParseBool(ReadOnlySpan<char> text) => bool.TryParse(text, out bool v) ? v : throw Bad(text, "boolean (True or False)");
 
-    internal static FormatException Bad(string text, string what) => new($"'{text}' is not a valid {what}");
+    internal static FormatException Bad(ReadOnlySpan<char> text, string what) => new($"'{text}' is not a valid {what}");
 
     /// <summary>The description logged for an integer column that keeps its value.</summary>
-    internal static string IntFailure(string text) => $"'{text}' is not a valid 32-bit integer";
+    internal static string IntFailure(ReadOnlySpan<char> text) => $"'{text}' is not a valid 32-bit integer";
 
     internal static Vector2 ParseVector2(string text) => Vector(text, static t => RZUtil.StrToVector2(t));
 
@@ -110,5 +112,50 @@ internal static class ValueText
             parts[i] = items[i].ToString(null, Inv);
         }
         return string.Join(ListSeparator, parts);
+    }
+}
+
+/// <summary>
+/// The strings of the short texts one document repeats (list items, stat names, "None"): each is made
+/// once and shared by every holder that keeps it, so a large table keeps one string per distinct
+/// text instead of one per record. Strings never change, so sharing one is the same as copies.
+/// </summary>
+internal sealed class TextPool
+{
+    /// <summary>Longer texts are rarely repeated (names, descriptions): they are made as they come.</summary>
+    private const int MaxLength = 16;
+
+    /// <summary>Enough for the repeated texts of a document; past it texts are made as they come.</summary>
+    private const int MaxCount = 4096;
+
+    private readonly Dictionary<string, string> m_texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> m_lookup;
+
+    public TextPool()
+    {
+        m_lookup = m_texts.GetAlternateLookup<ReadOnlySpan<char>>();
+    }
+
+    /// <summary>The string of the text: the pool's when it has one, else a new one (kept when short and there is room).</summary>
+    public static string Text(TextPool? pool, ReadOnlySpan<char> text)
+    {
+        if (text.IsEmpty)
+        {
+            return string.Empty;
+        }
+        if (pool == null || text.Length > MaxLength)
+        {
+            return text.ToString();
+        }
+        if (pool.m_lookup.TryGetValue(text, out string? known))
+        {
+            return known;
+        }
+        string made = text.ToString();
+        if (pool.m_texts.Count < MaxCount)
+        {
+            pool.m_texts.Add(made, made);
+        }
+        return made;
     }
 }
