@@ -270,7 +270,8 @@ public sealed partial class PacketSerializer
 
     /// <summary>
     /// Fills the start of <paramref name="into"/> with spare chunks for an assembler, the most
-    /// recently given back first; the count taken (at least one: from the pool when no spare waits).
+    /// recently given back last (on top of its stack); the count taken (at least one: from the pool
+    /// when no spare waits).
     /// </summary>
     internal static int TakeSpareChunks(Span<PacketChunk> into)
     {
@@ -285,7 +286,6 @@ public sealed partial class PacketSerializer
                     top.CopyTo(into);
                     top.Clear();
                     s_spareCount -= n;
-                    into[..n].Reverse();
                     return n;
                 }
             }
