@@ -23,6 +23,12 @@ public sealed class PacketByteBuffer
     /// <summary>The most spare chunks an assembler keeps between frames (512 KiB of arrays).</summary>
     private const int MaxSpares = 32;
 
+    /// <summary>
+    /// Spares used before a cut restocks: passes of one or two large frames look up the chunks
+    /// their thread gave back only every few passes, and the few chunks they cycle through stay in cache.
+    /// </summary>
+    private const int FewUsed = 4;
+
     private static int s_byteBufferIndex = 1;
 
     /// <summary>Serial number, for tracing a buffer through the pool.</summary>
@@ -137,6 +143,11 @@ public sealed class PacketByteBuffer
         // Whole headers from here on; a frame whose header arrived is begun at once.
         while (offset >= 0 && end - offset >= PacketSerializer.HeaderSize)
         {
+            offset = AppendWholeFrames(bytes, offset, end);
+            if (end - offset < PacketSerializer.HeaderSize)
+            {
+                break;
+            }
             int length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset));
             int id = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset + 4));
             offset = StartFrame(bytes, offset + PacketSerializer.HeaderSize, end, length, id, start);
@@ -177,17 +188,56 @@ public sealed class PacketByteBuffer
     }
 
     /// <summary>
-    /// Tops the spares up, to <see cref="MaxSpares"/>, with the chunks the calling thread gave back
-    /// since its last cut: the cut's own thread returns a pass's chunks and the next frames reuse
+    /// Once <see cref="FewUsed"/> spares are used, tops them up, to <see cref="MaxSpares"/>, with the
+    /// chunks the calling thread gave back since its last restock: the cut's own thread returns a pass's chunks and the next frames reuse
     /// them, still in cache, with no lock between the two threads.
     /// </summary>
     internal void Restock()
     {
         int room = MaxSpares - m_spareCount;
-        if (room > 0)
+        if (room >= FewUsed)
         {
             m_spareCount += PacketSerializer.TakeFreed(m_spares.AsSpan(m_spareCount, room));
         }
+    }
+
+    /// <summary>
+    /// Copies the frames that lie whole in the block from <paramref name="offset"/> on, while a
+    /// spare large enough and a free ready slot wait; the offset of the first frame left to
+    /// <see cref="StartFrame"/> (one cut by the block's end, a bad header, or a chunk to fetch or grow).
+    /// </summary>
+    /// <remarks>The common case, so its state stays in registers until the end.</remarks>
+    private int AppendWholeFrames(byte[] bytes, int offset, int end)
+    {
+        PacketChunk[] spares = m_spares;
+        PacketChunk[] ready = m_ready;
+        int spareCount = m_spareCount;
+        int readyCount = m_readyCount;
+        long readyBytes = 0;
+        while (end - offset >= PacketSerializer.HeaderSize && (uint)(spareCount - 1) < (uint)spares.Length && (uint)readyCount < (uint)ready.Length)
+        {
+            ulong header = BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(offset, PacketSerializer.HeaderSize));
+            int bodyLength = (int)header - PacketSerializer.HeaderSize;
+            // A negative length, or one below the header, is a huge unsigned one: StartFrame reports it.
+            int room = Math.Min(end - offset - PacketSerializer.HeaderSize, PacketSerializer.MaxFrameSize - PacketSerializer.HeaderSize);
+            PacketChunk chunk = spares[spareCount - 1];
+            byte[] buffer = chunk.buffer;
+            if ((uint)bodyLength > (uint)room || buffer.Length < bodyLength)
+            {
+                break;
+            }
+            spareCount--;
+            chunk.len = bodyLength;
+            chunk.id = (int)(header >> 32);
+            bytes.AsSpan(offset + PacketSerializer.HeaderSize, bodyLength).CopyTo(buffer);
+            ready[readyCount++] = chunk;
+            readyBytes += bodyLength + PacketSerializer.HeaderSize;
+            offset += bodyLength + PacketSerializer.HeaderSize;
+        }
+        m_spareCount = spareCount;
+        m_readyCount = readyCount;
+        m_readyBytes += readyBytes;
+        return offset;
     }
 
     /// <summary>
@@ -204,9 +254,12 @@ public sealed class PacketByteBuffer
             return -1;
         }
         int bodyLength = length - PacketSerializer.HeaderSize;
-        int spare = m_spareCount - 1;
-        PacketChunk[] spares = m_spares;
-        PacketChunk chunk = (uint)spare < (uint)spares.Length ? spares[spare] : TakeSpares(out spare);
+        int spare = m_spareCount;
+        if (spare == 0)
+        {
+            spare = TakeSpares();
+        }
+        PacketChunk chunk = m_spares[--spare];
         m_spareCount = spare;
         if (chunk.buffer.Length < bodyLength)
         {
@@ -216,7 +269,7 @@ public sealed class PacketByteBuffer
         chunk.id = id;
 
         int n = Math.Min(bodyLength, end - offset);
-        Buffer.BlockCopy(bytes, offset, chunk.buffer, 0, n);
+        bytes.AsSpan(offset, n).CopyTo(chunk.buffer);
         if (n < bodyLength)
         {
             m_current = chunk;
@@ -235,7 +288,7 @@ public sealed class PacketByteBuffer
         if (chunk != null)
         {
             int n = Math.Min(chunk.len - m_fill, end - offset);
-            Buffer.BlockCopy(bytes, offset, chunk.buffer, m_fill, n);
+            bytes.AsSpan(offset, n).CopyTo(chunk.buffer.AsSpan(m_fill));
             m_fill += n;
             if (m_fill < chunk.len)
             {
@@ -273,13 +326,9 @@ public sealed class PacketByteBuffer
         m_readyCount = index + 1;
     }
 
-    /// <summary>Refills the empty spares from the shared ones (or the pool) and takes the top one; <paramref name="left"/> is the count left.</summary>
+    /// <summary>Refills the empty spares from the shared ones (or the pool); the count now there.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private PacketChunk TakeSpares(out int left)
-    {
-        left = PacketSerializer.TakeSpareChunks(m_spares.AsSpan(0, SpareBatch)) - 1;
-        return m_spares[left];
-    }
+    private int TakeSpares() => m_spareCount = PacketSerializer.TakeSpareChunks(m_spares.AsSpan(0, SpareBatch));
 
     /// <summary>
     /// A chunk for a body of <paramref name="bodyLength"/> bytes instead of <paramref name="chunk"/>,
