@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Game.Protocol;
 
@@ -22,24 +23,29 @@ public sealed class PacketByteBuffer
     /// <summary>The most spare chunks an assembler keeps between frames (512 KiB of arrays).</summary>
     private const int MaxSpares = 32;
 
-    /// <summary>Chunks given back in one pass below which they are moved to serve the next frames first.</summary>
-    private const int FewFreed = 4;
+    /// <summary>
+    /// Spares used before a cut restocks: passes of one or two large frames look up the chunks
+    /// their thread gave back only every few passes, and the few chunks they cycle through stay in cache.
+    /// </summary>
+    private const int FewUsed = 4;
 
     private static int s_byteBufferIndex = 1;
 
     /// <summary>Serial number, for tracing a buffer through the pool.</summary>
     public readonly int m_byteBufferIndex;
 
-    // This connection's chunks in stream order: the frames completed since the last cut in
-    // [m_first, m_next), then the frame whose body is arriving when m_inFrame (its body bytes so far
-    // in m_fill), then spares for the next frames up to m_slotCount. A new frame takes the slot
-    // after the completed ones, so completing it is only a count, and a cut only moves m_first.
-    private PacketChunk[] m_slots = new PacketChunk[64];
-    private int m_first;
-    private int m_next;
-    private int m_slotCount;
-    private bool m_inFrame;
+    // The frames completed since the last cut, in stream order; a cut only copies their references out.
+    private PacketChunk[] m_ready = new PacketChunk[64];
+    private int m_readyCount;
+
+    // The frame whose body is arriving (its body bytes so far in m_fill), or null.
+    private PacketChunk? m_current;
     private int m_fill;
+
+    // Chunks for the next frames, a stack: the ones given back last are on top, so the next frames
+    // write into arrays still in cache. Only the first m_spareCount entries count.
+    private readonly PacketChunk[] m_spares = new PacketChunk[MaxSpares];
+    private int m_spareCount;
 
     // A header split over appends.
     private readonly byte[] m_header = new byte[PacketSerializer.HeaderSize];
@@ -79,21 +85,29 @@ public sealed class PacketByteBuffer
     internal bool IsEmpty => m_held == 0 && !m_broken;
 
     /// <summary>
-    /// Forgets every byte. The chunks held stay as this assembler's spares, the frames' contents
-    /// dropped; beyond <see cref="MaxSpares"/> they go back to the shared spares.
+    /// Forgets every byte. The chunks held (the frames' contents dropped) become this assembler's
+    /// spares; beyond <see cref="MaxSpares"/> they go back to the shared spares.
     /// </summary>
     public void Init()
     {
-        Compact();
-        if (m_slotCount > MaxSpares)
+        if (m_current != null)
         {
-            Span<PacketChunk> excess = m_slots.AsSpan(MaxSpares, m_slotCount - MaxSpares);
-            PacketSerializer.GiveBack(excess, shared: true);
-            excess.Clear();
-            m_slotCount = MaxSpares;
+            AddReady(m_current);
+            m_current = null;
         }
-        m_next = 0;
-        m_inFrame = false;
+        if (m_readyCount > 0)
+        {
+            Span<PacketChunk> held = m_ready.AsSpan(0, m_readyCount);
+            int kept = Math.Min(held.Length, MaxSpares - m_spareCount);
+            held[..kept].CopyTo(m_spares.AsSpan(m_spareCount));
+            m_spareCount += kept;
+            if (kept < held.Length)
+            {
+                PacketSerializer.GiveBack(held[kept..], shared: true);
+            }
+            held.Clear();
+            m_readyCount = 0;
+        }
         m_fill = 0;
         m_headerFill = 0;
         m_held = 0;
@@ -105,13 +119,23 @@ public sealed class PacketByteBuffer
     }
 
     /// <summary>Appends received bytes: bodies are copied into their chunks, headers read.</summary>
+    /// <remarks>
+    /// Kept out of its callers: inlined into a caller's loop, its own loop loses the registers and
+    /// the inlining of the copy that make it fast.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     internal void Append(byte[] bytes, int offset, int count)
     {
         long start = m_received - offset;
         m_held += count;
         m_received += count;
+        if (m_broken)
+        {
+            // The stream cannot be followed past a bad header: the bytes are counted, not read.
+            return;
+        }
         int end = offset + count;
-        if (m_inFrame || m_headerFill > 0)
+        if (m_current != null || m_headerFill > 0)
         {
             offset = ContinueFrame(bytes, offset, end, start);
         }
@@ -119,6 +143,11 @@ public sealed class PacketByteBuffer
         // Whole headers from here on; a frame whose header arrived is begun at once.
         while (offset >= 0 && end - offset >= PacketSerializer.HeaderSize)
         {
+            offset = AppendWholeFrames(bytes, offset, end);
+            if (end - offset < PacketSerializer.HeaderSize)
+            {
+                break;
+            }
             int length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset));
             int id = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset + 4));
             offset = StartFrame(bytes, offset + PacketSerializer.HeaderSize, end, length, id, start);
@@ -133,59 +162,82 @@ public sealed class PacketByteBuffer
     /// <summary>Moves the completed frames, in order, to <paramref name="chunkList"/>.</summary>
     internal void TakeReady(List<PacketChunk> chunkList)
     {
-        int first = m_first;
-        int ready = m_next - first;
+        int ready = m_readyCount;
         if (ready == 0)
         {
             return;
         }
         if (ready > 4)
         {
-            chunkList.AddRange(new ReadOnlySpan<PacketChunk>(m_slots, first, ready));
+            chunkList.AddRange(new ReadOnlySpan<PacketChunk>(m_ready, 0, ready));
         }
         else
         {
             // The one or two frames of a pass that carries large ones: a bulk copy of references
             // costs more in its fixed set-up than these adds.
-            for (int i = first; i < m_next; i++)
+            PacketChunk[] readyChunks = m_ready;
+            for (int i = 0; i < ready && i < readyChunks.Length; i++)
             {
-                chunkList.Add(m_slots[i]);
+                chunkList.Add(readyChunks[i]);
             }
         }
-        m_first = m_next;
+        // The references left behind are overwritten by the next frames; every chunk is the pool's anyway.
+        m_readyCount = 0;
         m_held -= m_readyBytes;
         m_readyBytes = 0;
     }
 
     /// <summary>
-    /// Once <see cref="FewFreed"/> spares are used, tops them up, to <see cref="MaxSpares"/>, with
-    /// the chunks the calling thread gave back since: the cut's own thread returns a pass's chunks
-    /// and the next frames reuse them, with no lock between the two threads.
+    /// Once <see cref="FewUsed"/> spares are used, tops them up, to <see cref="MaxSpares"/>, with the
+    /// chunks the calling thread gave back since its last restock: the cut's own thread returns a pass's chunks and the next frames reuse
+    /// them, still in cache, with no lock between the two threads.
     /// </summary>
     internal void Restock()
     {
-        int spares = m_slotCount - m_next - (m_inFrame ? 1 : 0);
-        if (spares > MaxSpares - FewFreed)
+        int room = MaxSpares - m_spareCount;
+        if (room >= FewUsed)
         {
-            // Enough for the next frames: the few chunks given back meanwhile wait with the
-            // thread, and a later cut takes them in one go instead of one or two at every cut.
-            return;
+            m_spareCount += PacketSerializer.TakeFreed(m_spares.AsSpan(m_spareCount, room));
         }
-        int room = MaxSpares - spares;
-        MakeRoom(room);
-        int n = PacketSerializer.TakeFreed(m_slots.AsSpan(m_slotCount, room));
-        m_slotCount += n;
-        if (n <= FewFreed && spares > 0)
+    }
+
+    /// <summary>
+    /// Copies the frames that lie whole in the block from <paramref name="offset"/> on, while a
+    /// spare large enough and a free ready slot wait; the offset of the first frame left to
+    /// <see cref="StartFrame"/> (one cut by the block's end, a bad header, or a chunk to fetch or grow).
+    /// </summary>
+    /// <remarks>The common case, so its state stays in registers until the end.</remarks>
+    private int AppendWholeFrames(byte[] bytes, int offset, int end)
+    {
+        PacketChunk[] spares = m_spares;
+        PacketChunk[] ready = m_ready;
+        int spareCount = m_spareCount;
+        int readyCount = m_readyCount;
+        long readyBytes = 0;
+        while (end - offset >= PacketSerializer.HeaderSize && (uint)(spareCount - 1) < (uint)spares.Length && (uint)readyCount < (uint)ready.Length)
         {
-            // A pass that gave back only a few chunks carried large frames: the chunks just given
-            // back are still in cache, so they serve the next frames first. (Many small frames'
-            // chunks are not worth the moves: each touched only a line or two.)
-            int next = m_slotCount - n - spares;
-            for (int i = 0; i < n && i < spares; i++)
+            ulong header = BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(offset, PacketSerializer.HeaderSize));
+            int bodyLength = (int)header - PacketSerializer.HeaderSize;
+            // A negative length, or one below the header, is a huge unsigned one: StartFrame reports it.
+            int room = Math.Min(end - offset - PacketSerializer.HeaderSize, PacketSerializer.MaxFrameSize - PacketSerializer.HeaderSize);
+            PacketChunk chunk = spares[spareCount - 1];
+            byte[] buffer = chunk.buffer;
+            if ((uint)bodyLength > (uint)room || buffer.Length < bodyLength)
             {
-                (m_slots[next + i], m_slots[m_slotCount - n + i]) = (m_slots[m_slotCount - n + i], m_slots[next + i]);
+                break;
             }
+            spareCount--;
+            chunk.len = bodyLength;
+            chunk.id = (int)(header >> 32);
+            bytes.AsSpan(offset + PacketSerializer.HeaderSize, bodyLength).CopyTo(buffer);
+            ready[readyCount++] = chunk;
+            readyBytes += bodyLength + PacketSerializer.HeaderSize;
+            offset += bodyLength + PacketSerializer.HeaderSize;
         }
+        m_spareCount = spareCount;
+        m_readyCount = readyCount;
+        m_readyBytes += readyBytes;
+        return offset;
     }
 
     /// <summary>
@@ -202,16 +254,16 @@ public sealed class PacketByteBuffer
             return -1;
         }
         int bodyLength = length - PacketSerializer.HeaderSize;
-        int slot = m_next;
-        if (slot == m_slotCount)
+        int spare = m_spareCount;
+        if (spare == 0)
         {
-            TakeSpares();
-            slot = m_next;
+            spare = TakeSpares();
         }
-        PacketChunk chunk = m_slots[slot];
+        PacketChunk chunk = m_spares[--spare];
+        m_spareCount = spare;
         if (chunk.buffer.Length < bodyLength)
         {
-            chunk = Enlarge(slot, bodyLength);
+            chunk = Enlarge(chunk, bodyLength);
         }
         chunk.len = bodyLength;
         chunk.id = id;
@@ -220,11 +272,11 @@ public sealed class PacketByteBuffer
         bytes.AsSpan(offset, n).CopyTo(chunk.buffer);
         if (n < bodyLength)
         {
-            m_inFrame = true;
+            m_current = chunk;
             m_fill = n;
             return -1;
         }
-        m_next = slot + 1;
+        AddReady(chunk);
         m_readyBytes += length;
         return offset + n;
     }
@@ -232,9 +284,9 @@ public sealed class PacketByteBuffer
     /// <summary>Goes on with the header or body that an earlier append left in part; the offset after it, or -1.</summary>
     private int ContinueFrame(byte[] bytes, int offset, int end, long start)
     {
-        if (m_inFrame)
+        PacketChunk? chunk = m_current;
+        if (chunk != null)
         {
-            PacketChunk chunk = m_slots[m_next];
             int n = Math.Min(chunk.len - m_fill, end - offset);
             bytes.AsSpan(offset, n).CopyTo(chunk.buffer.AsSpan(m_fill));
             m_fill += n;
@@ -242,8 +294,8 @@ public sealed class PacketByteBuffer
             {
                 return -1;
             }
-            m_inFrame = false;
-            m_next++;
+            m_current = null;
+            AddReady(chunk);
             m_readyBytes += chunk.len + PacketSerializer.HeaderSize;
             return offset + n;
         }
@@ -262,61 +314,36 @@ public sealed class PacketByteBuffer
         return StartFrame(bytes, offset, end, length, id, start);
     }
 
-    /// <summary>Adds spares after the last slot.</summary>
-    private void TakeSpares()
+    /// <summary>Adds a completed frame after the others; the list grows only when more frames than ever wait for a cut.</summary>
+    private void AddReady(PacketChunk chunk)
     {
-        MakeRoom(SpareBatch);
-        m_slotCount += PacketSerializer.TakeSpareChunks(m_slots.AsSpan(m_slotCount, SpareBatch));
+        int index = m_readyCount;
+        if (index == m_ready.Length)
+        {
+            Array.Resize(ref m_ready, m_ready.Length * 2);
+        }
+        m_ready[index] = chunk;
+        m_readyCount = index + 1;
     }
 
-    /// <summary>Room for <paramref name="count"/> more slots: the cut slots are dropped first, and the slots grow only when the frames since the last cut fill them.</summary>
-    private void MakeRoom(int count)
-    {
-        if (m_slotCount + count <= m_slots.Length)
-        {
-            return;
-        }
-        Compact();
-        if (m_slotCount + count > m_slots.Length)
-        {
-            Array.Resize(ref m_slots, Math.Max(m_slots.Length * 2, m_slotCount + count));
-        }
-    }
-
-    /// <summary>Moves the uncut slots to the front.</summary>
-    private void Compact()
-    {
-        int first = m_first;
-        if (first == 0)
-        {
-            return;
-        }
-        int rest = m_slotCount - first;
-        Array.Copy(m_slots, first, m_slots, 0, rest);
-        Array.Clear(m_slots, rest, first);
-        m_slotCount = rest;
-        m_next -= first;
-        m_first = 0;
-    }
+    /// <summary>Refills the empty spares from the shared ones (or the pool); the count now there.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int TakeSpares() => m_spareCount = PacketSerializer.TakeSpareChunks(m_spares.AsSpan(0, SpareBatch));
 
     /// <summary>
-    /// A chunk for the body of <paramref name="bodyLength"/> bytes in <paramref name="slot"/>: a
-    /// large spare when one waits (the slot's chunk moves behind the spares), else the slot's own chunk, grown.
+    /// A chunk for a body of <paramref name="bodyLength"/> bytes instead of <paramref name="chunk"/>,
+    /// just taken from the spares: a large spare when one waits (the chunk goes back on the spares),
+    /// else the chunk itself, grown.
     /// </summary>
-    private PacketChunk Enlarge(int slot, int bodyLength)
+    private PacketChunk Enlarge(PacketChunk chunk, int bodyLength)
     {
         PacketChunk? large = PacketSerializer.TakeLargeSpare();
         if (large == null)
         {
-            m_slots[slot].EnsureCapacity(bodyLength);
-            return m_slots[slot];
+            chunk.EnsureCapacity(bodyLength);
+            return chunk;
         }
-        if (m_slotCount == m_slots.Length)
-        {
-            Array.Resize(ref m_slots, m_slots.Length * 2);
-        }
-        m_slots[m_slotCount++] = m_slots[slot];
-        m_slots[slot] = large;
+        m_spares[m_spareCount++] = chunk;
         large.EnsureCapacity(bodyLength);
         return large;
     }

@@ -14,9 +14,9 @@ namespace Game.Protocol;
 /// begin and end; the cut hands the completed chunks over in stream order. Every frame from 8 bytes
 /// up to <see cref="MaxFrameSize"/> is therefore delivered whole, however the bytes were sliced.
 /// Both operations run under the list's lock, which the transport takes.</para>
-/// <para>A frame pays no pool work of its own. Each assembler keeps up to 32 spare chunks; chunks
-/// given back wait with the thread that gave them back, and that thread's next cut restocks its
-/// assembler from them, so a pass's chunks serve the next pass without a lock. Beyond that, chunks go
+/// <para>A frame pays no pool work of its own. Each assembler keeps up to 32 spare chunks, the last
+/// given back on top; chunks given back wait with the thread that gave them back, and that thread's
+/// cuts restock its assembler from them, so a pass's chunks serve the next passes without a lock. Beyond that, chunks go
 /// through a shared stack of spares in front of the pool, in batches under one lock; a chunk that
 /// grew for a large body waits apart for the next large body. With the pool's debug checks on,
 /// every chunk goes through the pool, which refuses double returns.</para>
@@ -270,7 +270,8 @@ public sealed partial class PacketSerializer
 
     /// <summary>
     /// Fills the start of <paramref name="into"/> with spare chunks for an assembler, the most
-    /// recently given back first; the count taken (at least one: from the pool when no spare waits).
+    /// recently given back last (on top of its stack); the count taken (at least one: from the pool
+    /// when no spare waits).
     /// </summary>
     internal static int TakeSpareChunks(Span<PacketChunk> into)
     {
@@ -285,7 +286,6 @@ public sealed partial class PacketSerializer
                     top.CopyTo(into);
                     top.Clear();
                     s_spareCount -= n;
-                    into[..n].Reverse();
                     return n;
                 }
             }

@@ -197,6 +197,30 @@ public sealed class FrameReassemblyTests
         PacketSerializer.ClearAllBuffer(list);
     }
 
+    /// <summary>
+    /// Bytes appended after a bad header, in later blocks, are not read as frames: the cut gives
+    /// only the frames before it and reports that header's length.
+    /// </summary>
+    [Fact]
+    public void Blocks_after_a_bad_header_are_not_read_as_frames()
+    {
+        using var log = new LogCapture(withTypedHandlers: false);
+        byte[] good = Frame(3, [0x91, 0x01]);
+        var list = new List<PacketByteBuffer>();
+        var chunks = new List<PacketChunk>();
+        foreach (byte[] block in new[] { good, Header(-5, 12001), Concat([good, Header(3, 12002), good]) })
+        {
+            Assert.True(PacketSerializer.SaveBuffer(block, 0, block.Length, list));
+        }
+
+        Assert.False(PacketSerializer.GetPacketChunks(chunks, list));
+
+        Assert.Contains("-5", Assert.Single(log.Errors));
+        Assert.Equal(good, FrameOf(Assert.Single(chunks)));
+        PacketSerializer.FreeChunks(chunks);
+        PacketSerializer.ClearAllBuffer(list);
+    }
+
     [Fact]
     public void A_connection_that_holds_too_much_uncut_data_is_refused_with_one_error_line()
     {
