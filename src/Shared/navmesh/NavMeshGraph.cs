@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Game.NavMesh;
 
@@ -308,17 +309,20 @@ public sealed class PathNode
 }
 
 /// <summary>
-/// What the search reads and writes per triangle, packed for a search over a large mesh: one
-/// 32-byte record per triangle holds its search state, its centre and where its links start, so
-/// looking at a neighbour touches one record instead of a node object, a state entry and a
-/// centre apart; the links are one flat array after that. Nothing is cleared between searches.
-/// The records are in the triangle tree's leaf order, not node order, so triangles near one
-/// another on the ground are near in memory whatever order a file gives them; positions there
-/// are "slots". The order changes no path: the search never compares slots or node indices,
-/// only costs, in the order the links are listed. Made at a graph's first search from its
-/// nodes' connections (a file sets them after the nodes), one-way links and repeats included;
-/// the corners' vertex indices are copied per slot too, so the portals of a found chain are
-/// read from the same compact arrays.
+/// What the search reads and writes per triangle, packed for a search over a large mesh. Each
+/// triangle is a "slot"; its centre and its links are one 24-byte record, and what a search
+/// writes is apart from it: its predecessor (2 bytes), its open-list place (4 bytes) and two bits
+/// (open, closed) in a small table of 32-slot blocks; the cost so far lives in the open list beside
+/// the slot's F, as only open slots are ever asked for it. A search tests those bits for every neighbour it meets, and the table is small enough
+/// to stay in the core's cache on any mesh, so neighbours already closed cost no trip to memory.
+/// Nothing is cleared between searches: a block's bits count only while its stamp is the current
+/// search's, and a search resets a block the first time it marks a slot in it.
+/// The slots are numbered breadth-first along the links, not in node order, so triangles near one
+/// another on the ground are near in memory whatever order a file gives them. The order changes
+/// no path: the search never compares slots or node indices, only costs, in the order the links
+/// are listed. Made at a graph's first search from its nodes' connections (a file sets them after
+/// the nodes), one-way links and repeats included; the corners' vertex indices are copied per slot
+/// too, so the portals of a found chain are read from the same compact arrays.
 /// </summary>
 internal sealed class SearchGraph
 {
@@ -326,23 +330,40 @@ internal sealed class SearchGraph
     public readonly int[] nodeOf;
     public readonly int[] slotOf;
 
-    /// <summary>The search state of each slot.</summary>
-    public readonly SlotState[] states;
+    /// <summary>
+    /// The predecessor of each slot as its distance in slots (0 for a search's start), meaningful
+    /// only while the slot's block says it is reached. A found chain is walked back through these
+    /// one load after another, so they are kept as small as the numbering allows: 2 bytes a slot,
+    /// 32 to a cache line, and the walk stays in a few lines of the core's cache where 4-byte
+    /// slots would wait on memory at most steps.
+    /// </summary>
+    private readonly short[] m_back;
 
-    /// <summary>The centre and first link of each slot, and a last entry whose <c>firstLink</c> ends the links.</summary>
+    // The predecessors too far to count in 2 bytes (marked FarBack in m_back); made only for a
+    // graph with a link that long.
+    private readonly int[]? m_farBack;
+
+    private const short FarBack = short.MinValue;
+
+    /// <summary>The open-list place of each slot while it is open.</summary>
+    public readonly int[] places;
+
+    /// <summary>The open and closed bits of slots 32k to 32k + 31 in entry k.</summary>
+    public readonly SlotBlock[] blocks;
+
+    /// <summary>The centre and links of each slot.</summary>
     public readonly SlotShape[] shapes;
 
-    /// <summary>Slot k's links are links[shapes[k].firstLink] up to shapes[k + 1].firstLink, in the node's order.</summary>
-    public readonly Link[] links;
+    /// <summary>The links of the slots whose links do not pack into their shape, each slot's in one run in the node's order.</summary>
+    public readonly Link[] wideLinks;
 
     /// <summary>The vertex indices of slot k's corners at 3k, 3k + 1 and 3k + 2, in winding order.</summary>
     public readonly int[] corners;
 
     public readonly Int3[] verts;
 
-    // states[k].stamp is m_open while the current search has slot k open and m_open + 1 once it
-    // closed it; anything lower means not reached, whatever the other fields hold.
-    private int m_open;
+    // The current search's stamp; 0 before the first search, which no block holds then.
+    private int m_stamp;
 
     public SearchGraph(NavMeshGraph graph)
     {
@@ -380,52 +401,99 @@ internal sealed class SearchGraph
             }
         }
 
-        states = new SlotState[n];
-        shapes = new SlotShape[n + 1];
+        m_back = new short[n];
+        places = new int[n];
+        bool farLinks = false;
+        blocks = new SlotBlock[(n + 31) >> 5];
+        shapes = new SlotShape[n];
         corners = new int[3 * n];
-        int count = 0;
+        var wide = new List<Link>();
         for (int slot = 0; slot < n; slot++)
         {
             GraphNode node = nodes[nodeOf[slot]];
-            shapes[slot] = new SlotShape { x = node.position.x, y = node.position.y, z = node.position.z, firstLink = count };
-            count += node.connections.Length;
+            ref SlotShape shape = ref shapes[slot];
+            shape.x = node.position.x;
+            shape.y = node.position.y;
+            shape.z = node.position.z;
+            Connection[] connections = node.connections;
+            foreach (Connection c in connections)
+            {
+                farLinks |= Math.Abs(slotOf[c.node.index] - slot) > short.MaxValue;
+            }
+            bool packs = connections.Length <= SlotShape.InlineLinks;
+            for (int i = 0; i < SlotShape.InlineLinks; i++)
+            {
+                uint packed = SlotShape.NoLink;
+                if (i < connections.Length && !SlotShape.TryPack(slot, slotOf[connections[i].node.index], connections[i].cost, out packed))
+                {
+                    packs = false;
+                }
+                shape.links[i] = packed;
+            }
+            if (!packs)
+            {
+                shape.links[0] = SlotShape.Wide;
+                shape.links[1] = (uint)wide.Count;
+                shape.links[2] = (uint)connections.Length;
+                foreach (Connection c in connections)
+                {
+                    wide.Add(new Link(slotOf[c.node.index], c.cost));
+                }
+            }
             for (int i = 0; i < 3; i++)
             {
                 corners[(3 * slot) + i] = node.vertexIndex[i];
             }
         }
-        shapes[n].firstLink = count;
-        links = new Link[count];
-        for (int slot = 0; slot < n; slot++)
-        {
-            int at = shapes[slot].firstLink;
-            foreach (Connection c in nodes[nodeOf[slot]].connections)
-            {
-                links[at++] = new Link(slotOf[c.node.index], c.cost);
-            }
-        }
+        wideLinks = [.. wide];
+        m_farBack = farLinks ? new int[n] : null;
     }
 
-    public int Open => m_open;
-
-    public int Closed => m_open + 1;
+    /// <summary>The current search's stamp, for <see cref="SlotBlock.stamp"/>.</summary>
+    public int Stamp => m_stamp;
 
     /// <summary>Starts a search: every slot becomes unreached at once.</summary>
     public void Begin()
     {
-        if (m_open >= int.MaxValue - 2)
+        if (m_stamp == int.MaxValue)
         {
-            // Once in about a billion searches the stamps start again from unreached records.
-            for (int k = 0; k < states.Length; k++)
-            {
-                states[k].stamp = 0;
-            }
-            m_open = 0;
+            // Once in about two billion searches the stamps start again from unreached blocks.
+            Array.Clear(blocks);
+            m_stamp = 0;
         }
-        m_open += 2;
+        m_stamp++;
     }
 
-    public bool ReachedByLastSearch(int slot) => m_open > 0 && states[slot].stamp >= m_open;
+    public bool ReachedByLastSearch(int slot)
+    {
+        ref SlotBlock b = ref blocks[slot >> 5];
+        return m_stamp > 0 && b.stamp == m_stamp && ((b.open | b.closed) & SlotBlock.Bit(slot)) != 0;
+    }
+
+    /// <summary>Marks the slot a search's start: it has no predecessor.</summary>
+    public void SetStart(int slot) => m_back[slot] = 0;
+
+    /// <summary>Sets the slot's predecessor: always a slot linked with it, never itself.</summary>
+    public void SetParent(int slot, int parent)
+    {
+        int delta = parent - slot;
+        if (delta is > FarBack and <= short.MaxValue)
+        {
+            m_back[slot] = (short)delta;
+        }
+        else
+        {
+            m_back[slot] = FarBack;
+            m_farBack![slot] = parent;
+        }
+    }
+
+    /// <summary>The predecessor the last search that reached the slot gave it; -1 for its start.</summary>
+    public int Parent(int slot)
+    {
+        int delta = m_back[slot];
+        return delta == 0 ? -1 : delta == FarBack ? m_farBack![slot] : slot + delta;
+    }
 
     public Int3 Centre(int slot) => new(shapes[slot].x, shapes[slot].y, shapes[slot].z);
 
@@ -449,30 +517,76 @@ internal readonly struct Link
 }
 
 /// <summary>
-/// The search state of one slot of <see cref="SearchGraph"/>, meaningful only while its stamp is
-/// the current search's. 16 bytes, apart from the slot's shape: a search tests the state of every
-/// neighbour it meets but reads the shape only of those it opens, so the states it tests stay
-/// four to a cache line.
+/// The open and closed bits of 32 consecutive slots, valid only while the stamp is the current
+/// search's (otherwise every slot of the block is unreached). 12 bytes per 32 slots: about 37 KB
+/// for 100,000 triangles.
 /// </summary>
-internal struct SlotState
+internal struct SlotBlock
 {
     public int stamp;
-    public int g;
+    public uint open;
+    public uint closed;
 
-    /// <summary>The predecessor's slot; -1 for the search's start.</summary>
-    public int parent;
+    public static uint Bit(int slot) => 1u << (slot & 31);
 
-    /// <summary>Place in the open list while open.</summary>
-    public int place;
+    /// <summary>Makes the block the search's, every slot unreached, when an earlier search left it.</summary>
+    public void Claim(int stamp)
+    {
+        if (this.stamp != stamp)
+        {
+            this.stamp = stamp;
+            open = 0;
+            closed = 0;
+        }
+    }
 }
 
-/// <summary>What a search reads of one slot of <see cref="SearchGraph"/> and never writes: its centre and its first link.</summary>
+/// <summary>
+/// What a search reads of one slot of <see cref="SearchGraph"/> and never writes: its centre and
+/// its links, 24 bytes. A triangle has at most three neighbours across its edges, and with slots
+/// numbered breadth-first a neighbour's slot is near its own, so each link packs into 32 bits (the
+/// slot's distance as 16 bits with sign, the cost as 16 bits) right beside the centre: the search
+/// reads a popped slot's links from the record it read when it opened the slot. A slot whose
+/// links do not pack (more than three, or a far slot or a large cost, which only hand-written
+/// neighbour lists or huge triangles give) holds <see cref="Wide"/> and the place and count of its
+/// run in <see cref="SearchGraph.wideLinks"/> instead.
+/// </summary>
 internal struct SlotShape
 {
+    public const int InlineLinks = 3;
+
+    /// <summary>An unused place after the slot's last link.</summary>
+    public const uint NoLink = 0xFFFF_8000;
+
+    /// <summary>In the first place: the links are a run of the wide array, whose start and count follow.</summary>
+    public const uint Wide = 0xFFFF_7FFF;
+
     /// <summary>The centre in tenths.</summary>
     public int x;
     public int y;
     public int z;
 
-    public int firstLink;
+    public LinkTriple links;
+
+    /// <summary>Packs a link from slot to slot with the cost, unless it does not fit or would read as a marker.</summary>
+    public static bool TryPack(int from, int to, int cost, out uint packed)
+    {
+        long delta = (long)to - from;
+        packed = ((uint)cost << 16) | (ushort)(short)delta;
+        return delta is >= short.MinValue and <= short.MaxValue && cost is >= 0 and <= ushort.MaxValue
+            && packed != NoLink && packed != Wide;
+    }
+
+    /// <summary>The neighbour's slot of a packed link of the slot.</summary>
+    public static int Target(int slot, uint packed) => slot + (short)packed;
+
+    /// <summary>The step cost of a packed link.</summary>
+    public static int Cost(uint packed) => (int)(packed >> 16);
+}
+
+/// <summary>The three packed links of a <see cref="SlotShape"/>.</summary>
+[InlineArray(SlotShape.InlineLinks)]
+internal struct LinkTriple
+{
+    private uint m_first;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Game.NavMesh;
 
@@ -11,7 +12,7 @@ namespace Game.NavMesh;
 public static class NavMeshGraphUtil
 {
     // The open list, made once and emptied per search.
-    private static readonly List<OpenEntry> s_open = [];
+    private static readonly OpenList s_open = new();
 
     // Scratch kept between queries: the chain of slots a search found, and the filling
     // GetPaths' portals.
@@ -99,63 +100,88 @@ public static class NavMeshGraphUtil
         result.Clear();
         SearchGraph sg = graph.Search;
         sg.Begin();
-        int open = sg.Open;
-        int closed = sg.Closed;
-        SlotState[] states = sg.states;
+        int stamp = sg.Stamp;
+        int[] places = sg.places;
+        SlotBlock[] blocks = sg.blocks;
         SlotShape[] shapes = sg.shapes;
-        Link[] links = sg.links;
-        var order = new OpenOrder(states);
-        List<OpenEntry> heap = s_open;
+        Link[] wideLinks = sg.wideLinks;
+        var order = new OpenOrder(places);
+        OpenList heap = s_open;
         heap.Clear();
         Int3 goal = end.position;
         int first = sg.slotOf[start.index];
         int last = sg.slotOf[end.index];
 
-        ref SlotState origin = ref states[first];
-        origin.stamp = open;
-        origin.g = 0;
-        origin.parent = -1;
-        BinaryHeap.Push(heap, new OpenEntry((start.position - goal).costMagnitude, first), order);
+        ref SlotBlock firstBlock = ref blocks[first >> 5];
+        firstBlock.Claim(stamp);
+        firstBlock.open |= SlotBlock.Bit(first);
+        sg.SetStart(first);
+        heap.Push(new OpenEntry((start.position - goal).costMagnitude, 0, first), order);
         while (heap.Count > 0)
         {
-            int n = BinaryHeap.Pop(heap, order).slot;
+            OpenEntry top = heap.Pop(order);
+            int n = top.slot;
             if (n == last)
             {
                 AppendPredecessors(result, sg, n);
                 result.Add(n);
                 break;
             }
-            ref SlotState r = ref states[n];
-            r.stamp = closed;
-            int g0 = r.g;
-            for (int at = shapes[n].firstLink, stop = shapes[n + 1].firstLink; at < stop; at++)
+            ref SlotBlock closing = ref blocks[n >> 5];
+            uint closingBit = SlotBlock.Bit(n);
+            closing.open &= ~closingBit;
+            closing.closed |= closingBit;
+            int g0 = top.g;
+            ref SlotShape own = ref shapes[n];
+            uint head = own.links[0];
+            bool wide = head == SlotShape.Wide;
+            int count = wide ? (int)own.links[2] : own.links[2] != SlotShape.NoLink ? 3 : own.links[1] != SlotShape.NoLink ? 2 : head != SlotShape.NoLink ? 1 : 0;
+            int wideAt = wide ? (int)own.links[1] : 0;
+            for (int i = 0; i < count; i++)
             {
-                Link link = links[at];
-                ref SlotState m = ref states[link.slot];
-                if (m.stamp == closed)
+                int m;
+                int cost;
+                if (wide)
                 {
-                    continue;
-                }
-                int g = g0 + link.cost;
-                bool isOpen = m.stamp == open;
-                if (isOpen && g >= m.g)
-                {
-                    continue;
-                }
-                m.g = g;
-                m.parent = n;
-                ref SlotShape shape = ref shapes[link.slot];
-                var toGoal = new Int3(shape.x - goal.x, shape.y - goal.y, shape.z - goal.z);
-                var entry = new OpenEntry(g + toGoal.costMagnitude, link.slot);
-                if (isOpen)
-                {
-                    heap[m.place] = entry;
-                    BinaryHeap.Update(heap, m.place, order);
+                    Link link = wideLinks[wideAt + i];
+                    m = link.slot;
+                    cost = link.cost;
                 }
                 else
                 {
-                    m.stamp = open;
-                    BinaryHeap.Push(heap, entry, order);
+                    uint packed = own.links[i];
+                    m = SlotShape.Target(n, packed);
+                    cost = SlotShape.Cost(packed);
+                }
+                ref SlotBlock block = ref blocks[m >> 5];
+                uint bit = SlotBlock.Bit(m);
+                bool isOpen = false;
+                if (block.stamp == stamp)
+                {
+                    if ((block.closed & bit) != 0)
+                    {
+                        continue;
+                    }
+                    isOpen = (block.open & bit) != 0;
+                }
+                int g = g0 + cost;
+                if (isOpen && g >= heap[places[m]].g)
+                {
+                    continue;
+                }
+                sg.SetParent(m, n);
+                ref SlotShape shape = ref shapes[m];
+                var toGoal = new Int3(shape.x - goal.x, shape.y - goal.y, shape.z - goal.z);
+                var entry = new OpenEntry(g + toGoal.costMagnitude, g, m);
+                if (isOpen)
+                {
+                    heap.Replace(places[m], entry, order);
+                }
+                else
+                {
+                    block.Claim(stamp);
+                    block.open |= bit;
+                    heap.Push(entry, order);
                 }
             }
         }
@@ -188,36 +214,81 @@ public static class NavMeshGraphUtil
         {
             return;
         }
-        for (int k = sg.states[slot].parent; k >= 0; k = sg.states[k].parent)
+        for (int k = sg.Parent(slot); k >= 0; k = sg.Parent(k))
         {
             list.Add(k);
         }
         list.Reverse();
     }
 
-    /// <summary>An open slot and its F: the search's open list holds these, not records.</summary>
+    /// <summary>
+    /// An open slot with its F and its cost so far: the search's open list holds these, so
+    /// sifting compares keys in the list itself and an open neighbour's cost is read there.
+    /// </summary>
     private readonly struct OpenEntry
     {
         public readonly int f;
+        public readonly int g;
         public readonly int slot;
 
-        public OpenEntry(int f, int slot)
+        public OpenEntry(int f, int g, int slot)
         {
             this.f = f;
+            this.g = g;
             this.slot = slot;
         }
     }
 
-    /// <summary>Orders the open list by F and keeps each node's place in its search state.</summary>
+    /// <summary>Orders the open list by F and keeps each open slot's place in its search state.</summary>
     private readonly struct OpenOrder : IHeapOrder<OpenEntry>
     {
-        private readonly SlotState[] m_state;
+        private readonly int[] m_places;
 
-        public OpenOrder(SlotState[] state) => m_state = state;
+        public OpenOrder(int[] places) => m_places = places;
 
         public int Cost(OpenEntry item) => item.f;
 
-        public void Placed(OpenEntry item, int place) => m_state[item.slot].place = place;
+        public void Placed(OpenEntry item, int place) => m_places[item.slot] = place;
+
+        // A slot taken out is marked closed in its block; its place is never read again.
+        public void Removed(OpenEntry item)
+        {
+        }
+    }
+
+    /// <summary>The search's open list: a binary heap in an array kept between searches.</summary>
+    private sealed class OpenList
+    {
+        private OpenEntry[] m_items = new OpenEntry[256];
+
+        public int Count { get; private set; }
+
+        public OpenEntry this[int place] => m_items[place];
+
+        public void Clear() => Count = 0;
+
+        public void Push(OpenEntry entry, OpenOrder order)
+        {
+            if (Count == m_items.Length)
+            {
+                Array.Resize(ref m_items, 2 * Count);
+            }
+            Count++;
+            BinaryHeap.SiftUp(m_items.AsSpan(0, Count), Count - 1, entry, order);
+        }
+
+        public OpenEntry Pop(OpenOrder order)
+        {
+            Count--;
+            return BinaryHeap.TakeTop(m_items.AsSpan(0, Count + 1), order);
+        }
+
+        /// <summary>Puts a lower-cost entry in the place of the same slot's.</summary>
+        public void Replace(int place, OpenEntry entry, OpenOrder order)
+        {
+            m_items[place] = entry;
+            BinaryHeap.Update(m_items.AsSpan(0, Count), place, order);
+        }
     }
 }
 
@@ -227,12 +298,17 @@ internal interface IHeapOrder<T>
     int Cost(T item);
 
     void Placed(T item, int place);
+
+    /// <summary>The item left the heap.</summary>
+    void Removed(T item);
 }
 
 /// <summary>
 /// The one binary min-heap of the search and of <see cref="PriorityQueue"/>. Comparisons are
 /// strict, so equal costs never move an item, and between equal children the left one is taken:
-/// this is the search's tie-break, and the paths depend on it to the bit.
+/// this is the search's tie-break, and the paths depend on it to the bit. An item moving up or
+/// down leaves a hole that the items it passes move into, each told its new place once, and is
+/// written only where it stops: the same places as swapping it step by step, with half the moves.
 /// </summary>
 internal static class BinaryHeap
 {
@@ -240,30 +316,47 @@ internal static class BinaryHeap
     public static int Push<T, TOrder>(List<T> items, T item, TOrder order)
         where TOrder : struct, IHeapOrder<T>
     {
-        int p = items.Count;
-        order.Placed(item, p);
         items.Add(item);
-        return SiftUp(items, p, order);
+        return SiftUp(CollectionsMarshal.AsSpan(items), items.Count - 1, item, order);
     }
 
     /// <summary>Takes out the item of least cost; the heap must not be empty.</summary>
     public static T Pop<T, TOrder>(List<T> items, TOrder order)
         where TOrder : struct, IHeapOrder<T>
     {
+        T top = TakeTop(CollectionsMarshal.AsSpan(items), order);
+        items.RemoveAt(items.Count - 1);
+        return top;
+    }
+
+    /// <summary>
+    /// Takes out the item of least cost: the last item fills the top and sinks. Answers the top;
+    /// the heap is then the span without its last entry. The span must not be empty.
+    /// </summary>
+    public static T TakeTop<T, TOrder>(Span<T> items, TOrder order)
+        where TOrder : struct, IHeapOrder<T>
+    {
         T top = items[0];
-        int last = items.Count - 1;
-        items[0] = items[last];
-        order.Placed(items[0], 0);
-        items.RemoveAt(last);
-        order.Placed(top, -1);
-        SiftDown(items, 0, order);
+        int last = items.Length - 1;
+        order.Removed(top);
+        if (last > 0)
+        {
+            SiftDown(items[..last], 0, items[last], order);
+        }
         return top;
     }
 
     /// <summary>Restores the order after the cost of the item at the place changed.</summary>
     public static void Update<T, TOrder>(List<T> items, int place, TOrder order)
         where TOrder : struct, IHeapOrder<T>
-        => SiftDown(items, SiftUp(items, place, order), order);
+        => Update(CollectionsMarshal.AsSpan(items), place, order);
+
+    public static void Update<T, TOrder>(Span<T> items, int place, TOrder order)
+        where TOrder : struct, IHeapOrder<T>
+    {
+        T item = items[place];
+        SiftDown(items, SiftUp(items, place, item, order), item, order);
+    }
 
     public static void Swap<T, TOrder>(List<T> items, int i, int j, TOrder order)
         where TOrder : struct, IHeapOrder<T>
@@ -273,53 +366,63 @@ internal static class BinaryHeap
         order.Placed(items[j], j);
     }
 
-    /// <summary>Moves the item at p up past every parent of greater cost; answers its final place.</summary>
-    private static int SiftUp<T, TOrder>(List<T> items, int p, TOrder order)
+    /// <summary>Moves the item, standing at the hole p, up past every parent of greater cost; answers its final place.</summary>
+    public static int SiftUp<T, TOrder>(Span<T> items, int p, T item, TOrder order)
         where TOrder : struct, IHeapOrder<T>
     {
+        int cost = order.Cost(item);
         while (p != 0)
         {
-            int parent = (p - 1) / 2;
-            if (order.Cost(items[p]) < order.Cost(items[parent]))
-            {
-                Swap(items, p, parent, order);
-                p = parent;
-            }
-            else
+            int parent = (p - 1) >> 1;
+            T above = items[parent];
+            if (cost >= order.Cost(above))
             {
                 break;
             }
+            items[p] = above;
+            order.Placed(above, p);
+            p = parent;
         }
+        items[p] = item;
+        order.Placed(item, p);
         return p;
     }
 
-    private static void SiftDown<T, TOrder>(List<T> items, int p, TOrder order)
+    /// <summary>Moves the item, standing at the hole p, down past every child of smaller cost (the left one of two equal).</summary>
+    private static void SiftDown<T, TOrder>(Span<T> items, int p, T item, TOrder order)
         where TOrder : struct, IHeapOrder<T>
     {
-        int n = items.Count;
+        int n = items.Length;
+        int cost = order.Cost(item);
         while (true)
         {
-            int c = p;
-            int left = (2 * p) + 1;
-            int right = (2 * p) + 2;
-            if (left < n && order.Cost(items[p]) > order.Cost(items[left]))
+            int c = (2 * p) + 1;
+            if (c >= n)
             {
-                c = left;
+                break;
             }
-            if (right < n && order.Cost(items[c]) > order.Cost(items[right]))
+            int least = order.Cost(items[c]);
+            if (c + 1 < n)
             {
-                c = right;
+                int right = order.Cost(items[c + 1]);
+                if (right < least)
+                {
+                    c++;
+                    least = right;
+                }
             }
-            if (c == p)
+            if (least >= cost)
             {
-                return;
+                break;
             }
-            Swap(items, p, c, order);
+            items[p] = items[c];
+            order.Placed(items[p], p);
             p = c;
         }
+        items[p] = item;
+        order.Placed(item, p);
     }
 }
-
 /// <summary>
 /// An open set of search records as a binary min-heap on F (see <see cref="BinaryHeap"/> for
 /// the order and its tie-break); each record's Index is its place, -1 once taken out.
@@ -357,5 +460,7 @@ public sealed class PriorityQueue
         public int Cost(PathNode item) => item.F;
 
         public void Placed(PathNode item, int place) => item.Index = place;
+
+        public void Removed(PathNode item) => item.Index = -1;
     }
 }
