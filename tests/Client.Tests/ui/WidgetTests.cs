@@ -127,7 +127,9 @@ public sealed class WidgetTests
         UiHost.Advance(seconds * 0.5f);
         host.Frames(1);
         Assert.InRange(counter.m_currentNumber, 1, to - 1);
-        UiHost.Advance(seconds * 0.5f);
+        // The clock is a float shared by the whole run: a hair past the end, so one ulp of
+        // rounding in the start time cannot leave the count one short.
+        UiHost.Advance(seconds * 0.5f + 0.01f);
         host.Frames(1);
         Assert.Equal(UIUtil.GetCommaedText(to), label.Text);
 
