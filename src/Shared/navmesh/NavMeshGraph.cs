@@ -351,7 +351,16 @@ internal sealed class SearchGraph
     /// <summary>The open and closed bits of slots 32k to 32k + 31 in entry k.</summary>
     public readonly SlotBlock[] blocks;
 
-    /// <summary>The centre and links of each slot.</summary>
+    /// <summary>
+    /// The centre and links of each slot in 16 bytes, when every slot's fit (see
+    /// <see cref="CompactShape"/>); null otherwise, and the search reads <see cref="shapes"/>.
+    /// </summary>
+    public readonly CompactShape[]? compact;
+
+    /// <summary>What <see cref="compact"/>'s centres count from: the least centre coordinate on each axis.</summary>
+    public readonly Int3 origin;
+
+    /// <summary>The centre and links of each slot, when the graph's slots do not all fit <see cref="compact"/>; empty otherwise.</summary>
     public readonly SlotShape[] shapes;
 
     /// <summary>The links of the slots whose links do not pack into their shape, each slot's in one run in the node's order.</summary>
@@ -405,8 +414,30 @@ internal sealed class SearchGraph
         places = new int[n];
         bool farLinks = false;
         blocks = new SlotBlock[(n + 31) >> 5];
-        shapes = new SlotShape[n];
         corners = new int[3 * n];
+        for (int slot = 0; slot < n; slot++)
+        {
+            GraphNode node = nodes[nodeOf[slot]];
+            foreach (Connection c in node.connections)
+            {
+                farLinks |= Math.Abs(slotOf[c.node.index] - slot) > short.MaxValue;
+            }
+            for (int i = 0; i < 3; i++)
+            {
+                corners[(3 * slot) + i] = node.vertexIndex[i];
+            }
+        }
+        m_farBack = farLinks ? new int[n] : null;
+        origin = Origin(nodes);
+        compact = TryCompact(nodes, nodeOf, slotOf, origin);
+        if (compact != null)
+        {
+            shapes = [];
+            wideLinks = [];
+            return;
+        }
+
+        shapes = new SlotShape[n];
         var wide = new List<Link>();
         for (int slot = 0; slot < n; slot++)
         {
@@ -416,10 +447,6 @@ internal sealed class SearchGraph
             shape.y = node.position.y;
             shape.z = node.position.z;
             Connection[] connections = node.connections;
-            foreach (Connection c in connections)
-            {
-                farLinks |= Math.Abs(slotOf[c.node.index] - slot) > short.MaxValue;
-            }
             bool packs = connections.Length <= SlotShape.InlineLinks;
             for (int i = 0; i < SlotShape.InlineLinks; i++)
             {
@@ -440,13 +467,37 @@ internal sealed class SearchGraph
                     wide.Add(new Link(slotOf[c.node.index], c.cost));
                 }
             }
-            for (int i = 0; i < 3; i++)
-            {
-                corners[(3 * slot) + i] = node.vertexIndex[i];
-            }
         }
         wideLinks = [.. wide];
-        m_farBack = farLinks ? new int[n] : null;
+    }
+
+    private static Int3 Origin(GraphNode[] nodes)
+    {
+        if (nodes.Length == 0)
+        {
+            return default;
+        }
+        Int3 least = nodes[0].position;
+        foreach (GraphNode node in nodes)
+        {
+            least = new Int3(Math.Min(least.x, node.position.x), Math.Min(least.y, node.position.y), Math.Min(least.z, node.position.z));
+        }
+        return least;
+    }
+
+    /// <summary>The compact records of every slot, or null when one slot's centre or links do not fit them.</summary>
+    private static CompactShape[]? TryCompact(GraphNode[] nodes, int[] nodeOf, int[] slotOf, Int3 origin)
+    {
+        var records = new CompactShape[nodes.Length];
+        for (int slot = 0; slot < nodes.Length; slot++)
+        {
+            GraphNode node = nodes[nodeOf[slot]];
+            if (!CompactShape.TryMake(slot, node, slotOf, origin, out records[slot]))
+            {
+                return null;
+            }
+        }
+        return records;
     }
 
     /// <summary>The current search's stamp, for <see cref="SlotBlock.stamp"/>.</summary>
@@ -495,7 +546,7 @@ internal sealed class SearchGraph
         return delta == 0 ? -1 : delta == FarBack ? m_farBack![slot] : slot + delta;
     }
 
-    public Int3 Centre(int slot) => new(shapes[slot].x, shapes[slot].y, shapes[slot].z);
+    public Int3 Centre(int slot) => compact != null ? compact[slot].Centre(origin) : new(shapes[slot].x, shapes[slot].y, shapes[slot].z);
 
     public Int3 Corner(int slot, int i) => verts[corners[(3 * slot) + i]];
 
@@ -582,6 +633,79 @@ internal struct SlotShape
 
     /// <summary>The step cost of a packed link.</summary>
     public static int Cost(uint packed) => (int)(packed >> 16);
+}
+
+/// <summary>
+/// The 16-byte form of a slot's centre and links, for graphs whose every slot fits it: on such a
+/// graph a search reads two thirds of the bytes it reads of <see cref="SlotShape"/>, which on a
+/// large mesh mostly come from beyond the core's cache. The centre counts from the graph's least
+/// centre in 16 bits an axis (a mesh up to 6,553 units across), and up to three links hold the
+/// neighbour's distance in slots (16 bits with sign) and the step's cost (8 bits: steps up to
+/// 25.5 units). The graph takes the wide form as a whole when one slot does not fit, so a search
+/// reads one form only.
+/// </summary>
+internal struct CompactShape
+{
+    /// <summary>A distance that marks an unused place after the slot's last link.</summary>
+    public const short NoLink = short.MinValue;
+
+    public ushort x;
+    public ushort y;
+    public ushort z;
+    public CompactDistances distances;
+    public CompactCosts costs;
+
+    public readonly Int3 Centre(Int3 origin) => new(origin.x + x, origin.y + y, origin.z + z);
+
+    /// <summary>The record of the node in the slot, unless its centre or a link does not fit.</summary>
+    public static bool TryMake(int slot, GraphNode node, int[] slotOf, Int3 origin, out CompactShape record)
+    {
+        record = default;
+        Connection[] connections = node.connections;
+        if (connections.Length > SlotShape.InlineLinks
+            || !TryNarrow(node.position.x - (long)origin.x, out record.x)
+            || !TryNarrow(node.position.y - (long)origin.y, out record.y)
+            || !TryNarrow(node.position.z - (long)origin.z, out record.z))
+        {
+            return false;
+        }
+        for (int i = 0; i < SlotShape.InlineLinks; i++)
+        {
+            record.distances[i] = NoLink;
+        }
+        for (int i = 0; i < connections.Length; i++)
+        {
+            long distance = (long)slotOf[connections[i].node.index] - slot;
+            int cost = connections[i].cost;
+            if (distance is <= NoLink or > short.MaxValue || cost is < 0 or > byte.MaxValue)
+            {
+                return false;
+            }
+            record.distances[i] = (short)distance;
+            record.costs[i] = (byte)cost;
+        }
+        return true;
+    }
+
+    private static bool TryNarrow(long value, out ushort narrow)
+    {
+        narrow = (ushort)value;
+        return value is >= 0 and <= ushort.MaxValue;
+    }
+}
+
+/// <summary>The three link distances of a <see cref="CompactShape"/>.</summary>
+[InlineArray(SlotShape.InlineLinks)]
+internal struct CompactDistances
+{
+    private short m_first;
+}
+
+/// <summary>The three link costs of a <see cref="CompactShape"/>, and a spare byte that rounds the record to 16.</summary>
+[InlineArray(SlotShape.InlineLinks + 1)]
+internal struct CompactCosts
+{
+    private byte m_first;
 }
 
 /// <summary>The three packed links of a <see cref="SlotShape"/>.</summary>

@@ -99,12 +99,25 @@ public static class NavMeshGraphUtil
     {
         result.Clear();
         SearchGraph sg = graph.Search;
+        if (sg.compact != null)
+        {
+            Search(sg, new CompactLinks(sg.compact, sg.origin), start, end, result);
+        }
+        else
+        {
+            Search(sg, new WideLinks(sg.shapes, sg.wideLinks), start, end, result);
+        }
+        return sg;
+    }
+
+    /// <summary>A* over the slots, reading centres and links in the graph's one form.</summary>
+    private static void Search<TLinks>(SearchGraph sg, TLinks links, GraphNode start, GraphNode end, List<int> result)
+        where TLinks : struct, ISlotLinks
+    {
         sg.Begin();
         int stamp = sg.Stamp;
         int[] places = sg.places;
         SlotBlock[] blocks = sg.blocks;
-        SlotShape[] shapes = sg.shapes;
-        Link[] wideLinks = sg.wideLinks;
         var order = new OpenOrder(places);
         OpenList heap = s_open;
         heap.Clear();
@@ -132,27 +145,10 @@ public static class NavMeshGraphUtil
             closing.open &= ~closingBit;
             closing.closed |= closingBit;
             int g0 = top.g;
-            ref SlotShape own = ref shapes[n];
-            uint head = own.links[0];
-            bool wide = head == SlotShape.Wide;
-            int count = wide ? (int)own.links[2] : own.links[2] != SlotShape.NoLink ? 3 : own.links[1] != SlotShape.NoLink ? 2 : head != SlotShape.NoLink ? 1 : 0;
-            int wideAt = wide ? (int)own.links[1] : 0;
+            int count = links.Count(n);
             for (int i = 0; i < count; i++)
             {
-                int m;
-                int cost;
-                if (wide)
-                {
-                    Link link = wideLinks[wideAt + i];
-                    m = link.slot;
-                    cost = link.cost;
-                }
-                else
-                {
-                    uint packed = own.links[i];
-                    m = SlotShape.Target(n, packed);
-                    cost = SlotShape.Cost(packed);
-                }
+                links.Link(n, i, out int m, out int cost);
                 ref SlotBlock block = ref blocks[m >> 5];
                 uint bit = SlotBlock.Bit(m);
                 bool isOpen = false;
@@ -170,9 +166,7 @@ public static class NavMeshGraphUtil
                     continue;
                 }
                 sg.SetParent(m, n);
-                ref SlotShape shape = ref shapes[m];
-                var toGoal = new Int3(shape.x - goal.x, shape.y - goal.y, shape.z - goal.z);
-                var entry = new OpenEntry(g + toGoal.costMagnitude, g, m);
+                var entry = new OpenEntry(g + links.ToGoal(m, goal).costMagnitude, g, m);
                 if (isOpen)
                 {
                     heap.Replace(places[m], entry, order);
@@ -185,7 +179,93 @@ public static class NavMeshGraphUtil
                 }
             }
         }
-        return sg;
+    }
+
+    /// <summary>How the search reads a slot's links and centre in one of the graph's two forms.</summary>
+    private interface ISlotLinks
+    {
+        int Count(int slot);
+
+        void Link(int slot, int i, out int target, out int cost);
+
+        /// <summary>The slot's centre less the goal.</summary>
+        Int3 ToGoal(int slot, Int3 goal);
+    }
+
+    /// <summary>The 16-byte records of a graph that fits them.</summary>
+    private readonly struct CompactLinks : ISlotLinks
+    {
+        private readonly CompactShape[] m_records;
+        private readonly Int3 m_origin;
+
+        public CompactLinks(CompactShape[] records, Int3 origin)
+        {
+            m_records = records;
+            m_origin = origin;
+        }
+
+        public int Count(int slot)
+        {
+            ref CompactShape r = ref m_records[slot];
+            return r.distances[2] != CompactShape.NoLink ? 3 : r.distances[1] != CompactShape.NoLink ? 2 : r.distances[0] != CompactShape.NoLink ? 1 : 0;
+        }
+
+        public void Link(int slot, int i, out int target, out int cost)
+        {
+            ref CompactShape r = ref m_records[slot];
+            target = slot + r.distances[i];
+            cost = r.costs[i];
+        }
+
+        public Int3 ToGoal(int slot, Int3 goal)
+        {
+            ref CompactShape r = ref m_records[slot];
+            return new Int3(m_origin.x + r.x - goal.x, m_origin.y + r.y - goal.y, m_origin.z + r.z - goal.z);
+        }
+    }
+
+    /// <summary>The 24-byte records, and the wide array for the slots whose links do not pack.</summary>
+    private readonly struct WideLinks : ISlotLinks
+    {
+        private readonly SlotShape[] m_shapes;
+        private readonly Link[] m_wide;
+
+        public WideLinks(SlotShape[] shapes, Link[] wide)
+        {
+            m_shapes = shapes;
+            m_wide = wide;
+        }
+
+        public int Count(int slot)
+        {
+            ref SlotShape own = ref m_shapes[slot];
+            uint head = own.links[0];
+            return head == SlotShape.Wide ? (int)own.links[2]
+                : own.links[2] != SlotShape.NoLink ? 3 : own.links[1] != SlotShape.NoLink ? 2 : head != SlotShape.NoLink ? 1 : 0;
+        }
+
+        public void Link(int slot, int i, out int target, out int cost)
+        {
+            ref SlotShape own = ref m_shapes[slot];
+            if (own.links[0] == SlotShape.Wide)
+            {
+                Link link = m_wide[(int)own.links[1] + i];
+                target = link.slot;
+                cost = link.cost;
+            }
+            else
+            {
+                uint packed = own.links[i];
+                target = SlotShape.Target(slot, packed);
+                cost = SlotShape.Cost(packed);
+            }
+        }
+
+        public Int3 ToGoal(int slot, Int3 goal)
+        {
+            ref SlotShape shape = ref m_shapes[slot];
+            return new Int3(shape.x - goal.x, shape.y - goal.y, shape.z - goal.z);
+        }
     }
 
     /// <summary>

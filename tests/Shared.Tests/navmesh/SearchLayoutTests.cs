@@ -39,6 +39,30 @@ public class SearchLayoutTests
         }
     }
 
+    /// <summary>
+    /// A graph whose every centre and link fits takes the 16-byte records, counted from its least
+    /// centre; one that does not takes the 24-byte form whole. Either way the chains are the plain
+    /// search's.
+    /// </summary>
+    [Theory]
+    [InlineData(30, 20, 20, 0, true)]
+    [InlineData(30, 20, 20, -40_000, true)]
+    [InlineData(30, 20, 600, 0, false)]
+    [InlineData(3300, 1, 20, 0, false)]
+    public void Graphs_that_fit_take_the_compact_records_and_find_the_same_chains(int cellsX, int cellsZ, int size, int offset, bool compact)
+    {
+        NavMeshGraph graph = Grid(cellsX, cellsZ, size, offset);
+        Assert.Equal(compact, graph.Search.compact != null);
+        var filled = new List<GraphNode>();
+        foreach ((int from, int to) in Pairs(graph, 5))
+        {
+            GraphNode start = graph.graphNodes[from];
+            GraphNode end = graph.graphNodes[to];
+            NavMeshGraphUtil.FindPathNodes(graph, start, end, filled);
+            Assert.Equal(Reference(start, end).Select(n => n.index), filled.Select(n => n.index));
+        }
+    }
+
     private static (NavMeshGraph, (int, int)[]) Make(string what)
     {
         switch (what)
@@ -81,15 +105,15 @@ public class SearchLayoutTests
         return [(0, n - 1), .. Enumerable.Range(0, count).Select(_ => (rng.Next(n), rng.Next(n)))];
     }
 
-    /// <summary>cellsX × cellsZ square cells of the size (tenths), two clockwise triangles each, joined by shared edges.</summary>
-    private static NavMeshGraph Grid(int cellsX, int cellsZ, int size)
+    /// <summary>cellsX × cellsZ square cells of the size (tenths) from the offset, two clockwise triangles each, joined by shared edges.</summary>
+    private static NavMeshGraph Grid(int cellsX, int cellsZ, int size, int offset = 0)
     {
         var verts = new List<Int3>();
         for (int ix = 0; ix <= cellsX; ix++)
         {
             for (int iz = 0; iz <= cellsZ; iz++)
             {
-                verts.Add(new Int3(ix * size, 0, iz * size));
+                verts.Add(new Int3(offset + (ix * size), offset / 2, offset + (iz * size)));
             }
         }
         int V(int ix, int iz) => (ix * (cellsZ + 1)) + iz;
