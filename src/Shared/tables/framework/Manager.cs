@@ -95,13 +95,16 @@ public static partial class Manager
                 holder.SetFrom(given, chars, holder is StringData ? key.Build(name.Full) : string.Empty, texts);
                 holder.UpdateDelegate(groupName);
             }
-            if (slot >= 0 && holder != null)
+            if (!data.m_columns.SetDropped)
             {
-                data.m_initedDatas?.AddAt(slot, name.Column);
-            }
-            else
-            {
-                data.m_initedDatas?.Add(name.Column);
+                if (slot >= 0 && holder != null)
+                {
+                    data.m_columns.MarkSetAt(slot, name.Column);
+                }
+                else
+                {
+                    data.m_columns.MarkSet(name.Column);
+                }
             }
             return true;
         }
