@@ -54,34 +54,13 @@ internal static class TableFamilyEmitter
         }
         if (r.Columns.Length > 0)
         {
-            w.Line($"OpenFieldColumns(ref s_generatedColumns, {string.Join(", ", r.Columns.Select(c => $"\"{c.Column}\""))});");
+            w.Line($"OpenColumns(ref s_generatedColumns, {string.Join(", ", r.Columns.Select(c => $"\"{c.Column}\""))});");
         }
         foreach (var c in r.Columns)
         {
             w.Line($"{c.Field} = AddData(\"{c.Column}\", new {c.Holder}());");
         }
         w.Close();
-
-        if (r.Columns.Length > 0)
-        {
-            // The fields are the holders of the class's own slots, so the record keeps no array of them.
-            w.Line();
-            w.Line("protected override global::Game.Tables.DataBase? FieldHolder(int slot)");
-            w.Open();
-            w.Line("if (s_generatedColumns is not { } layout)");
-            w.Open();
-            w.Line("return base.FieldHolder(slot);");
-            w.Close();
-            w.Line("switch (slot - layout.BaseCount)");
-            w.Open();
-            for (int i = 0; i < r.Columns.Length; i++)
-            {
-                w.Line($"case {i}: return {r.Columns[i].Field};");
-            }
-            w.Line("default: return base.FieldHolder(slot);");
-            w.Close();
-            w.Close();
-        }
 
         if (r.Table != null)
         {

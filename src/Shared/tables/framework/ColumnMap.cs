@@ -23,9 +23,6 @@ public sealed class ColumnLayout
     /// <summary>How many slots come from <see cref="m_base"/>.</summary>
     internal readonly int m_baseCount;
 
-    /// <summary>How many slots come from the base record class's layout: a class's own columns start there.</summary>
-    public int BaseCount => m_baseCount;
-
     private ColumnLayout(string[] names, ColumnLayout? baseLayout, int baseCount)
     {
         m_names = names;
@@ -72,19 +69,16 @@ public sealed class ColumnLayout
 }
 
 /// <summary>
-/// What a record keeps of its columns, inside the record itself: the layout, its holders and the
-/// flags of the columns its documents set. Kept in the record rather than in objects of their own,
-/// so a record of a large table costs the collector fewer objects to move. A generated record
-/// keeps no holder array at all while its holders are the ones its fields hold (see
-/// <see cref="RZData.FieldHolder"/>); an entry that differs from its field gives it one.
+/// What a record keeps of its columns, inside the record itself: the layout, one holder per slot and
+/// the flags of the columns its documents set. Kept in the record rather than in objects of their
+/// own, so a record of a large table costs the collector fewer objects to move.
 /// </summary>
 internal struct ColumnStore
 {
     public ColumnLayout Layout;
 
-    // Slot by slot; a slot is null only while the record's constructor has not entered its holder
-    // yet. None while the holders are the record's fields.
-    public DataBase?[]? Holders;
+    // Slot by slot; a slot is null only while the record's constructor has not entered its holder yet.
+    public DataBase?[] Holders;
 
     public int Filled;
 
@@ -101,13 +95,27 @@ internal struct ColumnStore
 
     public static ColumnStore Create() => new() { Layout = ColumnLayout.Empty, Holders = [] };
 
-    /// <summary>Flags the slot, or the name when it is no column (<paramref name="slot"/> -1); false when it already was.</summary>
-    public bool MarkSet(int slot, string column)
+    /// <summary>The slot of an entered column; -1 for a name that is no column.</summary>
+    public readonly int EnteredSlot(string key)
     {
+        int slot = Layout.SlotOf(key);
+        return slot >= 0 && Holders[slot] != null ? slot : -1;
+    }
+
+    /// <summary>Marks the column as set; false when it already was.</summary>
+    public bool MarkSet(string column)
+    {
+        int slot = EnteredSlot(column);
         if (slot < 0)
         {
             return (SetOthers ??= new(StringComparer.Ordinal)).Add(column);
         }
+        return MarkSetAt(slot, column);
+    }
+
+    /// <summary>As <see cref="MarkSet"/> for a column already found: <paramref name="slot"/> is its slot, which holds a holder.</summary>
+    public bool MarkSetAt(int slot, string column)
+    {
         if (IsFlagged(slot) || (SetOthers != null && SetOthers.Contains(column)))
         {
             return false;
@@ -126,12 +134,16 @@ internal struct ColumnStore
         return true;
     }
 
+    public readonly bool IsSet(string column) => IsFlagged(column) || (SetOthers != null && SetOthers.Contains(column));
+
+    public readonly bool IsFlagged(string column)
+    {
+        int slot = EnteredSlot(column);
+        return slot >= 0 && IsFlagged(slot);
+    }
+
     public readonly bool IsFlagged(int slot)
     {
-        if (slot < 0)
-        {
-            return false;
-        }
         if (slot < 64)
         {
             return (SetLow & (1UL << slot)) != 0;
@@ -180,37 +192,15 @@ public readonly struct ColumnMap : IReadOnlyDictionary<string, DataBase>
             ArgumentNullException.ThrowIfNull(key);
             ArgumentNullException.ThrowIfNull(value);
             ref ColumnStore store = ref Store;
-            int slot = store.Next < store.Layout.Count && string.Equals(store.Layout.NameAt(store.Next), key, StringComparison.Ordinal)
+            int slot = store.Next < store.Holders.Length && string.Equals(store.Layout.NameAt(store.Next), key, StringComparison.Ordinal)
                 ? store.Next
                 : store.Layout.SlotOf(key);
-            if (store.Holders == null)
-            {
-                if (slot >= 0 && slot == store.Filled)
-                {
-                    // The constructor's entry of the next column: the field it goes into holds it.
-                    store.Filled++;
-                    store.Next = slot + 1;
-                    return;
-                }
-                if (slot >= 0 && slot < store.Filled && ReferenceEquals(m_owner.FieldHolderAt(slot), value))
-                {
-                    store.Next = slot + 1;
-                    return;
-                }
-                // A holder its field does not hold: from now on the record keeps its holders itself.
-                var holders = new DataBase?[store.Layout.Count];
-                for (int i = 0; i < store.Filled; i++)
-                {
-                    holders[i] = m_owner.FieldHolderAt(i);
-                }
-                store.Holders = holders;
-            }
             if (slot < 0)
             {
                 Adopt(ref store, store.Layout.Extend(key));
-                slot = store.Layout.Count - 1;
+                slot = store.Holders.Length - 1;
             }
-            if (store.Holders![slot] == null)
+            if (store.Holders[slot] == null)
             {
                 store.Filled++;
             }
@@ -220,7 +210,7 @@ public readonly struct ColumnMap : IReadOnlyDictionary<string, DataBase>
     }
 
     /// <summary>The column names of the entered holders, in column order.</summary>
-    public IEnumerable<string> Keys => Store.Filled == Store.Layout.Count ? Store.Layout.Names : FilledKeys();
+    public IEnumerable<string> Keys => Store.Filled == Store.Holders.Length ? Store.Layout.Names : FilledKeys();
 
     /// <summary>The entered holders, in column order.</summary>
     public IEnumerable<DataBase> Values
@@ -239,21 +229,20 @@ public readonly struct ColumnMap : IReadOnlyDictionary<string, DataBase>
     public bool TryGetValue(string key, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out DataBase value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        int slot = Store.Layout.SlotOf(key);
-        value = slot >= 0 ? m_owner.HolderAt(slot) : null;
+        ref ColumnStore store = ref Store;
+        int slot = store.Layout.SlotOf(key);
+        value = slot >= 0 ? store.Holders[slot] : null;
         return value != null;
     }
 
     /// <summary>The holder in a slot of <see cref="Layout"/>; null while none is entered there.</summary>
-    internal DataBase? HolderAt(int slot) => m_owner.HolderAt(slot);
+    internal DataBase? HolderAt(int slot) => Store.Holders[slot];
 
     /// <summary>
     /// Switches to the layout of the constructing record class, whose first slots are the columns
-    /// entered so far; the class's holders are entered next, in its column order. With
-    /// <paramref name="fromFields"/> the class's fields keep its holders (<see cref="RZData.FieldHolder"/>),
-    /// so while every earlier column is kept the same way the record needs no holder array.
+    /// entered so far; the class's holders are entered next, in its column order.
     /// </summary>
-    internal void Open(ref ColumnLayout? classLayout, ReadOnlySpan<string> names, bool fromFields)
+    internal void Open(ref ColumnLayout? classLayout, ReadOnlySpan<string> names)
     {
         ref ColumnStore store = ref Store;
         ColumnLayout? layout = Volatile.Read(ref classLayout);
@@ -268,30 +257,13 @@ public readonly struct ColumnMap : IReadOnlyDictionary<string, DataBase>
             layout = store.Layout.Extend(names);
         }
         int start = store.Layout.Count;
-        if (fromFields && store.Filled == start && (store.Holders == null || start == 0))
-        {
-            store.Holders = null;
-            store.Layout = layout;
-        }
-        else
-        {
-            if (store.Holders == null)
-            {
-                var holders = new DataBase?[start];
-                for (int i = 0; i < store.Filled; i++)
-                {
-                    holders[i] = m_owner.FieldHolderAt(i);
-                }
-                store.Holders = holders;
-            }
-            Adopt(ref store, layout);
-        }
+        Adopt(ref store, layout);
         store.Next = start;
     }
 
     private static void Adopt(ref ColumnStore store, ColumnLayout layout)
     {
-        if (layout.Count != store.Holders!.Length)
+        if (layout.Count != store.Holders.Length)
         {
             var holders = new DataBase?[layout.Count];
             store.Holders.AsSpan().CopyTo(holders);
@@ -333,13 +305,14 @@ public readonly struct ColumnMap : IReadOnlyDictionary<string, DataBase>
 
         public bool MoveNext()
         {
-            ColumnLayout layout = m_owner.m_columns.Layout;
-            while (++m_slot < layout.Count)
+            ref ColumnStore store = ref m_owner.m_columns;
+            DataBase?[] holders = store.Holders;
+            while (++m_slot < holders.Length)
             {
-                DataBase? holder = m_owner.HolderAt(m_slot);
+                DataBase? holder = holders[m_slot];
                 if (holder != null)
                 {
-                    Current = new(layout.NameAt(m_slot), holder);
+                    Current = new(store.Layout.NameAt(m_slot), holder);
                     return true;
                 }
             }
@@ -387,7 +360,7 @@ public sealed class InitedColumns : IReadOnlyCollection<string>
             {
                 foreach (string name in store.SetOthers)
                 {
-                    count += m_owner.IsFlagged(name) ? 0 : 1;
+                    count += store.IsFlagged(name) ? 0 : 1;
                 }
             }
             return count;
@@ -398,13 +371,13 @@ public sealed class InitedColumns : IReadOnlyCollection<string>
     public bool Add(string column)
     {
         ArgumentNullException.ThrowIfNull(column);
-        return m_owner.MarkSet(column);
+        return m_owner.m_columns.MarkSet(column);
     }
 
     public bool Contains(string column)
     {
         ArgumentNullException.ThrowIfNull(column);
-        return m_owner.IsColumnSet(column);
+        return m_owner.m_columns.IsSet(column);
     }
 
     /// <summary>The set columns in column order, then the other names.</summary>
@@ -412,7 +385,7 @@ public sealed class InitedColumns : IReadOnlyCollection<string>
     {
         foreach (KeyValuePair<string, DataBase> pair in m_owner.m_datas)
         {
-            if (m_owner.IsFlagged(pair.Key))
+            if (m_owner.m_columns.IsFlagged(pair.Key))
             {
                 yield return pair.Key;
             }
@@ -421,7 +394,7 @@ public sealed class InitedColumns : IReadOnlyCollection<string>
         {
             foreach (string name in others)
             {
-                if (!m_owner.IsFlagged(name))
+                if (!m_owner.m_columns.IsFlagged(name))
                 {
                     yield return name;
                 }

@@ -710,13 +710,13 @@ public static partial class Manager
             }
             foreach ((string column, DataBase templateHolder) in template.m_datas)
             {
-                if (record.IsColumnSet(column))
+                if (record.m_columns.IsSet(column))
                 {
                     continue;
                 }
                 // A column the template's own document never set carries no value to give (a number
                 // column would otherwise hand on its holder's 0 as if the template had said so).
-                bool templateSet = template.m_columns.SetDropped || template.IsColumnSet(column);
+                bool templateSet = template.m_columns.SetDropped || template.m_columns.IsSet(column);
                 if (!templateSet || string.IsNullOrEmpty(templateHolder.ToString()))
                 {
                     Log.Warning("{0} PropName: [{1}] is NullOrEmpty!!", template.Name, column);

@@ -98,11 +98,11 @@ public static partial class Manager
             {
                 if (slot >= 0 && holder != null)
                 {
-                    data.m_columns.MarkSet(slot, name.Column);
+                    data.m_columns.MarkSetAt(slot, name.Column);
                 }
                 else
                 {
-                    data.MarkSet(name.Column);
+                    data.m_columns.MarkSet(name.Column);
                 }
             }
             return true;

@@ -45,36 +45,10 @@ public abstract class RZData
             m_columns.ClearSet(dropped: false);
             foreach (string name in names)
             {
-                MarkSet(name);
+                m_columns.MarkSet(name);
             }
         }
     }
-
-    /// <summary>The holder in a slot of the record's layout; null while none is entered there.</summary>
-    internal DataBase? HolderAt(int slot) => m_columns.Holders is DataBase?[] holders ? holders[slot] : FieldHolder(slot);
-
-    internal DataBase? FieldHolderAt(int slot) => FieldHolder(slot);
-
-    /// <summary>
-    /// The holder of the column in that slot as the record class's field holds it, for a class that
-    /// opens its columns with <see cref="OpenFieldColumns"/> (the generated constructor does): each
-    /// class answers for its own slots and hands the earlier ones to its base.
-    /// </summary>
-    protected virtual DataBase? FieldHolder(int slot) => null;
-
-    /// <summary>The slot of an entered column; -1 for a name that is no column.</summary>
-    internal int EnteredSlot(string column)
-    {
-        int slot = m_columns.Layout.SlotOf(column);
-        return slot >= 0 && HolderAt(slot) != null ? slot : -1;
-    }
-
-    /// <summary>Marks the column as set; false when it already was.</summary>
-    internal bool MarkSet(string column) => m_columns.MarkSet(EnteredSlot(column), column);
-
-    internal bool IsFlagged(string column) => m_columns.IsFlagged(EnteredSlot(column));
-
-    internal bool IsColumnSet(string column) => IsFlagged(column) || (m_columns.SetOthers != null && m_columns.SetOthers.Contains(column));
 
     /// <summary>The child kinds of the record's class (shared by its records); none for a class without.</summary>
     private ChildKindSet? m_kinds;
@@ -91,17 +65,7 @@ public abstract class RZData
     /// </summary>
     protected void OpenColumns(ref ColumnLayout? classLayout, params ReadOnlySpan<string> columns)
     {
-        m_datas.Open(ref classLayout, columns, fromFields: false);
-    }
-
-    /// <summary>
-    /// As <see cref="OpenColumns"/>, for a class whose fields keep the holders it enters, in column
-    /// order, and whose <see cref="FieldHolder"/> answers for its slots: the record then keeps no
-    /// array of holders until one is entered that differs from its field.
-    /// </summary>
-    protected void OpenFieldColumns(ref ColumnLayout? classLayout, params ReadOnlySpan<string> columns)
-    {
-        m_datas.Open(ref classLayout, columns, fromFields: true);
+        m_datas.Open(ref classLayout, columns);
     }
 
     /// <summary>Enters a column holder under its name (record constructors call it once per column).</summary>
