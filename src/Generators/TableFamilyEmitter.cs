@@ -19,14 +19,21 @@ internal static class TableFamilyEmitter
         var w = new SourceWriter();
         w.OpenType(r.Namespace, $"partial class {r.Name}");
 
-        // One kind object per [TableChild]; the typed names game code uses reach its list and index.
+        // One kind per [TableChild], shared by the class's records; each record keeps only the list
+        // and index of its children, which the typed names game code uses reach.
         foreach (var k in r.Kinds)
         {
-            w.Line($"private readonly global::Game.Tables.ChildKind<{k.Child}> {k.Field};");
+            w.Line($"private global::Game.Tables.ChildList<{k.Child}> {k.Field};");
+            w.Line($"private static readonly global::Game.Tables.ChildKind<{k.Child}> s_{k.Field} = new(\"{GeneratorText.Escape(k.Element)}\", static () => new {k.Child}(), static record => ref (({r.Name})record).{k.Field});");
             Member(w, r.Has(k.ChildName + "List"), $"public {List}<{k.Child}>? {k.ChildName}List {{ get => {k.Field}.List; set => {k.Field}.List = value; }}");
             Member(w, r.Has(k.ChildName + "Dic"), $"public {Dictionary}<int, {k.Child}>? {k.ChildName}Dic {{ get => {k.Field}.Dic; set => {k.Field}.Dic = value; }}");
             Member(w, r.Has($"Create{k.ChildName}List()"), $"public {List}<{k.Child}> Create{k.ChildName}List() => {k.Field}.CreateList();");
             Member(w, r.Has($"Get{k.ChildName}Dic()"), $"public {Dictionary}<int, {k.Child}> Get{k.ChildName}Dic() => {k.Field}.GetDic();");
+            w.Line();
+        }
+        if (r.Kinds.Length > 0 || !r.BaseIsRoot)
+        {
+            w.Line("private static global::Game.Tables.ChildKindSet? s_generatedKinds;");
             w.Line();
         }
 
@@ -40,14 +47,10 @@ internal static class TableFamilyEmitter
         }
         w.Line($"public {r.Name}()");
         w.Open();
-        foreach (var k in r.Kinds)
-        {
-            w.Line($"{k.Field} = new global::Game.Tables.ChildKind<{k.Child}>(\"{GeneratorText.Escape(k.Element)}\", static () => new {k.Child}());");
-        }
         if (r.Kinds.Length > 0 || !r.BaseIsRoot)
         {
             // A derived record enters its (maybe no) kinds too: they mark which kinds are its own.
-            w.Line($"AddKinds({string.Join(", ", r.Kinds.Select(k => k.Field))});");
+            w.Line($"AddKinds(ref s_generatedKinds{string.Concat(r.Kinds.Select(k => ", s_" + k.Field))});");
         }
         if (r.Columns.Length > 0)
         {

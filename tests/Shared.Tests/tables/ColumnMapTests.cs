@@ -68,4 +68,23 @@ public class ColumnMapTests
         Assert.DoesNotContain("c3", set);
         Assert.Empty(new WideRZData().m_initedDatas!);                        // flags belong to one record
     }
+
+    [Fact]
+    public void Dropped_set_columns_read_as_none_and_another_records_set_can_be_taken_over()
+    {
+        var source = new WideRZData();
+        source.m_initedDatas!.Add("C1");
+        source.m_initedDatas!.Add("C66");
+        source.m_initedDatas!.Add("Unknown");
+
+        var record = new WideRZData();
+        record.m_initedDatas!.Add("C2");
+        record.m_initedDatas = null;
+        Assert.Null(record.m_initedDatas);
+
+        record.m_initedDatas = source.m_initedDatas;
+        Assert.Equal(["C1", "C66", "Unknown"], record.m_initedDatas!);       // the names, not the dropped C2
+        record.m_initedDatas!.Add("C3");
+        Assert.DoesNotContain("C3", source.m_initedDatas!);                   // a copy, not the same flags
+    }
 }

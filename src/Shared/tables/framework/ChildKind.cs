@@ -3,18 +3,15 @@ using System.Xml;
 namespace Game.Tables;
 
 /// <summary>
-/// The children of one child element of one record: the element name, how a child is made, the
-/// list in document order and the id index built from it. Each record class makes one per
-/// <see cref="TableChildAttribute"/> in its constructor and enters them with
-/// <see cref="RZData.AddKinds"/>; the record's child operations then run over these objects.
+/// One child element of a record class: the element name and how a child is made, shared by every
+/// record of the class. Each record keeps only its own list and id index of that element (a
+/// <see cref="ChildList{T}"/> field), which the kind reaches through the record; the record's child
+/// operations run over the kinds its class enters with <see cref="RZData.AddKinds"/>.
 /// </summary>
 public abstract class ChildKind
 {
     /// <summary>The child element's name in the documents (case matters).</summary>
     public readonly string Element;
-
-    /// <summary>The next kind of the same record: the rest of its own class's kinds, then its base classes'.</summary>
-    internal ChildKind? m_next;
 
     private protected ChildKind(string element)
     {
@@ -22,53 +19,43 @@ public abstract class ChildKind
         Element = element;
     }
 
-    /// <summary>A new child with that id and name, appended to the list.</summary>
-    public abstract RZData Create(int id, string name);
+    /// <summary>A new child of <paramref name="owner"/> with that id and name, appended to its list.</summary>
+    public abstract RZData Create(RZData owner, int id, string name);
 
-    /// <summary>The first child in the list with that id; none when there is none.</summary>
-    public abstract RZData? Find(int id);
+    /// <summary>The first child of <paramref name="owner"/> with that id; none when there is none.</summary>
+    public abstract RZData? Find(RZData owner, int id);
 
-    /// <summary>Appends every child, in list order.</summary>
-    public abstract void AddTo(List<RZData> list);
+    /// <summary>Appends every child of <paramref name="owner"/>, in list order.</summary>
+    public abstract void AddTo(RZData owner, List<RZData> list);
 
     /// <summary>Appends every child to the map's list of the element, each followed by its own descendants.</summary>
-    public abstract void Gather(Dictionary<string, List<RZData>> map);
+    public abstract void Gather(RZData owner, Dictionary<string, List<RZData>> map);
 
     /// <summary>Takes that object out of the list (an empty list is left when there was none).</summary>
-    public abstract void Remove(RZData child);
+    public abstract void Remove(RZData owner, RZData child);
 
     /// <summary>Drops the list and the id index.</summary>
-    public abstract void Clear();
+    public abstract void Clear(RZData owner);
 
     /// <summary>Writes every child, in list order, as an element of this kind under <paramref name="elem"/>.</summary>
-    public abstract void Save(XmlDocument doc, XmlElement elem);
+    public abstract void Save(RZData owner, XmlDocument doc, XmlElement elem);
 
     /// <summary>Walks every child's subtree, in list order.</summary>
-    public abstract void Iterate(Action<RZData> action);
+    public abstract void Iterate(RZData owner, Action<RZData> action);
 }
 
-/// <summary>The children of one element, all of record class <typeparamref name="T"/>.</summary>
-public sealed class ChildKind<T> : ChildKind where T : RZData
+/// <summary>One record's children of one element: the list in document order and the id index built from it.</summary>
+public struct ChildList<T> where T : RZData
 {
-    private readonly Func<T> m_make;
-
     /// <summary>The children in document order; none until the first child is made.</summary>
     public List<T>? List;
 
-    /// <summary>The children by id; built by <see cref="GetDic"/>, dropped by <see cref="Clear"/>.</summary>
+    /// <summary>The children by id; built by <see cref="GetDic"/>, dropped when the children are cleared.</summary>
     public Dictionary<int, T>? Dic;
-
-    /// <param name="make">Makes an empty child (a delegate rather than <c>new T()</c>, which is slower in shared generic code).</param>
-    public ChildKind(string element, Func<T> make)
-        : base(element)
-    {
-        ArgumentNullException.ThrowIfNull(make);
-        m_make = make;
-    }
 
     public List<T> CreateList() => List ??= [];
 
-    /// <summary>The children by id (a later duplicate wins), built on the first call and kept until <see cref="Clear"/>.</summary>
+    /// <summary>The children by id (a later duplicate wins), built on the first call and kept until the children are cleared.</summary>
     public Dictionary<int, T> GetDic()
     {
         if (Dic == null)
@@ -84,21 +71,42 @@ public sealed class ChildKind<T> : ChildKind where T : RZData
         }
         return Dic;
     }
+}
 
-    public override RZData Create(int id, string name)
+/// <summary>The field of a record that holds its children of one element.</summary>
+public delegate ref ChildList<T> ChildListOf<T>(RZData owner) where T : RZData;
+
+/// <summary>The children of one element, all of record class <typeparamref name="T"/>.</summary>
+public sealed class ChildKind<T> : ChildKind where T : RZData
+{
+    private readonly Func<T> m_make;
+    private readonly ChildListOf<T> m_listOf;
+
+    /// <param name="make">Makes an empty child (a delegate rather than <c>new T()</c>, which is slower in shared generic code).</param>
+    /// <param name="listOf">The record's field of these children.</param>
+    public ChildKind(string element, Func<T> make, ChildListOf<T> listOf)
+        : base(element)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        ArgumentNullException.ThrowIfNull(listOf);
+        m_make = make;
+        m_listOf = listOf;
+    }
+
+    public override RZData Create(RZData owner, int id, string name)
     {
         T child = m_make();
         child.SetID(id);
         child.SetName(name);
-        CreateList().Add(child);
+        m_listOf(owner).CreateList().Add(child);
         return child;
     }
 
-    public override RZData? Find(int id)
+    public override RZData? Find(RZData owner, int id)
     {
-        if (List != null)
+        if (m_listOf(owner).List is List<T> list)
         {
-            foreach (T child in List)
+            foreach (T child in list)
             {
                 if (child.ID == id)
                 {
@@ -109,24 +117,24 @@ public sealed class ChildKind<T> : ChildKind where T : RZData
         return null;
     }
 
-    public override void AddTo(List<RZData> list)
+    public override void AddTo(RZData owner, List<RZData> list)
     {
-        if (List != null)
+        if (m_listOf(owner).List is List<T> children)
         {
-            foreach (T child in List)
+            foreach (T child in children)
             {
                 list.Add(child);
             }
         }
     }
 
-    public override void Gather(Dictionary<string, List<RZData>> map)
+    public override void Gather(RZData owner, Dictionary<string, List<RZData>> map)
     {
-        if (List == null)
+        if (m_listOf(owner).List is not List<T> children)
         {
             return;
         }
-        foreach (T child in List)
+        foreach (T child in children)
         {
             if (!map.TryGetValue(Element, out List<RZData>? list))
             {
@@ -138,40 +146,64 @@ public sealed class ChildKind<T> : ChildKind where T : RZData
         }
     }
 
-    public override void Remove(RZData child)
+    public override void Remove(RZData owner, RZData child)
     {
-        List<T> list = CreateList();
+        List<T> list = m_listOf(owner).CreateList();
         if (child is T typed)
         {
             list.Remove(typed);
         }
     }
 
-    public override void Clear()
+    public override void Clear(RZData owner)
     {
-        List = null;
-        Dic = null;
+        ref ChildList<T> children = ref m_listOf(owner);
+        children.List = null;
+        children.Dic = null;
     }
 
-    public override void Save(XmlDocument doc, XmlElement elem)
+    public override void Save(RZData owner, XmlDocument doc, XmlElement elem)
     {
-        if (List != null)
+        if (m_listOf(owner).List is List<T> children)
         {
-            foreach (T child in List)
+            foreach (T child in children)
             {
                 Manager.SaveDERureveData(child, doc, elem, Element, false, true);
             }
         }
     }
 
-    public override void Iterate(Action<RZData> action)
+    public override void Iterate(RZData owner, Action<RZData> action)
     {
-        if (List != null)
+        if (m_listOf(owner).List is List<T> children)
         {
-            foreach (T child in List)
+            foreach (T child in children)
             {
                 child.IterateSubObjects(action);
             }
         }
+    }
+}
+
+/// <summary>
+/// The child kinds of one record class: its own, in declaration order, then its base classes'.
+/// Made by the class's first record and shared by every later one.
+/// </summary>
+public sealed class ChildKindSet
+{
+    internal readonly ChildKind[] m_all;
+
+    /// <summary>How many of <see cref="m_all"/> are the record class's own.</summary>
+    internal readonly int m_own;
+
+    /// <summary>The set of the base record class this one extends; none for a class deriving from the root.</summary>
+    internal readonly ChildKindSet? m_base;
+
+    internal ChildKindSet(ReadOnlySpan<ChildKind> own, ChildKindSet? baseSet)
+    {
+        ChildKind[] inherited = baseSet?.m_all ?? [];
+        m_all = [.. own, .. inherited];
+        m_own = own.Length;
+        m_base = baseSet;
     }
 }

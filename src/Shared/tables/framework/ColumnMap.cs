@@ -69,30 +69,120 @@ public sealed class ColumnLayout
 }
 
 /// <summary>
-/// A record's holders by column name, in column order: the dictionary operations the loader, the
-/// writer and game code use, over the layout its record class shares. A holder entered under a name
-/// the layout lacks gives the record a layout of its own.
+/// What a record keeps of its columns, inside the record itself: the layout, one holder per slot and
+/// the flags of the columns its documents set. Kept in the record rather than in objects of their
+/// own, so a record of a large table costs the collector fewer objects to move.
 /// </summary>
-public sealed class ColumnMap : IReadOnlyDictionary<string, DataBase>
+internal struct ColumnStore
 {
-    private ColumnLayout m_layout = ColumnLayout.Empty;
+    public ColumnLayout Layout;
 
     // Slot by slot; a slot is null only while the record's constructor has not entered its holder yet.
-    private DataBase?[] m_holders = [];
+    public DataBase?[] Holders;
 
-    private int m_filled;
+    public int Filled;
 
     // Where the next holder entered in column order goes, so a constructor's entries need no lookup.
-    private int m_next;
+    public int Next;
 
-    internal ColumnMap()
+    // The set-column flags: slots 0 to 63, the slots beyond, names that are no column.
+    public ulong SetLow;
+    public ulong[]? SetHigh;
+    public HashSet<string>? SetOthers;
+
+    /// <summary>Base-group defaults were applied: the record reports no set columns any more.</summary>
+    public bool SetDropped;
+
+    public static ColumnStore Create() => new() { Layout = ColumnLayout.Empty, Holders = [] };
+
+    /// <summary>The slot of an entered column; -1 for a name that is no column.</summary>
+    public readonly int EnteredSlot(string key)
     {
+        int slot = Layout.SlotOf(key);
+        return slot >= 0 && Holders[slot] != null ? slot : -1;
     }
 
-    /// <summary>The layout the slots follow.</summary>
-    public ColumnLayout Layout => m_layout;
+    /// <summary>Marks the column as set; false when it already was.</summary>
+    public bool MarkSet(string column)
+    {
+        int slot = EnteredSlot(column);
+        if (slot < 0)
+        {
+            return (SetOthers ??= new(StringComparer.Ordinal)).Add(column);
+        }
+        return MarkSetAt(slot, column);
+    }
 
-    public int Count => m_filled;
+    /// <summary>As <see cref="MarkSet"/> for a column already found: <paramref name="slot"/> is its slot, which holds a holder.</summary>
+    public bool MarkSetAt(int slot, string column)
+    {
+        if (IsFlagged(slot) || (SetOthers != null && SetOthers.Contains(column)))
+        {
+            return false;
+        }
+        if (slot < 64)
+        {
+            SetLow |= 1UL << slot;
+            return true;
+        }
+        int word = (slot >> 6) - 1;
+        if (SetHigh == null || SetHigh.Length <= word)
+        {
+            Array.Resize(ref SetHigh, word + 1);
+        }
+        SetHigh[word] |= 1UL << (slot & 63);
+        return true;
+    }
+
+    public readonly bool IsSet(string column) => IsFlagged(column) || (SetOthers != null && SetOthers.Contains(column));
+
+    public readonly bool IsFlagged(string column)
+    {
+        int slot = EnteredSlot(column);
+        return slot >= 0 && IsFlagged(slot);
+    }
+
+    public readonly bool IsFlagged(int slot)
+    {
+        if (slot < 64)
+        {
+            return (SetLow & (1UL << slot)) != 0;
+        }
+        int word = (slot >> 6) - 1;
+        return SetHigh != null && word < SetHigh.Length && (SetHigh[word] & (1UL << (slot & 63))) != 0;
+    }
+
+    /// <summary>Forgets every set column; <paramref name="dropped"/> tells whether the record then reports none at all.</summary>
+    public void ClearSet(bool dropped)
+    {
+        SetLow = 0;
+        SetHigh = null;
+        SetOthers = null;
+        SetDropped = dropped;
+    }
+}
+
+/// <summary>
+/// A record's holders by column name, in column order: the dictionary operations the loader, the
+/// writer and game code use, over the layout its record class shares. A view of the record: the
+/// holders live in the record. A holder entered under a name the layout lacks gives the record a
+/// layout of its own.
+/// </summary>
+public readonly struct ColumnMap : IReadOnlyDictionary<string, DataBase>
+{
+    private readonly RZData m_owner;
+
+    internal ColumnMap(RZData owner)
+    {
+        m_owner = owner;
+    }
+
+    private ref ColumnStore Store => ref m_owner.m_columns;
+
+    /// <summary>The layout the slots follow.</summary>
+    public ColumnLayout Layout => Store.Layout;
+
+    public int Count => Store.Filled;
 
     public DataBase this[string key]
     {
@@ -101,25 +191,26 @@ public sealed class ColumnMap : IReadOnlyDictionary<string, DataBase>
         {
             ArgumentNullException.ThrowIfNull(key);
             ArgumentNullException.ThrowIfNull(value);
-            int slot = m_next < m_holders.Length && string.Equals(m_layout.NameAt(m_next), key, StringComparison.Ordinal)
-                ? m_next
-                : m_layout.SlotOf(key);
+            ref ColumnStore store = ref Store;
+            int slot = store.Next < store.Holders.Length && string.Equals(store.Layout.NameAt(store.Next), key, StringComparison.Ordinal)
+                ? store.Next
+                : store.Layout.SlotOf(key);
             if (slot < 0)
             {
-                Adopt(m_layout.Extend(key));
-                slot = m_holders.Length - 1;
+                Adopt(ref store, store.Layout.Extend(key));
+                slot = store.Holders.Length - 1;
             }
-            if (m_holders[slot] == null)
+            if (store.Holders[slot] == null)
             {
-                m_filled++;
+                store.Filled++;
             }
-            m_holders[slot] = value;
-            m_next = slot + 1;
+            store.Holders[slot] = value;
+            store.Next = slot + 1;
         }
     }
 
     /// <summary>The column names of the entered holders, in column order.</summary>
-    public IEnumerable<string> Keys => m_filled == m_holders.Length ? m_layout.Names : FilledKeys();
+    public IEnumerable<string> Keys => Store.Filled == Store.Holders.Length ? Store.Layout.Names : FilledKeys();
 
     /// <summary>The entered holders, in column order.</summary>
     public IEnumerable<DataBase> Values
@@ -138,20 +229,14 @@ public sealed class ColumnMap : IReadOnlyDictionary<string, DataBase>
     public bool TryGetValue(string key, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out DataBase value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        int slot = m_layout.SlotOf(key);
-        value = slot >= 0 ? m_holders[slot] : null;
+        ref ColumnStore store = ref Store;
+        int slot = store.Layout.SlotOf(key);
+        value = slot >= 0 ? store.Holders[slot] : null;
         return value != null;
     }
 
     /// <summary>The holder in a slot of <see cref="Layout"/>; null while none is entered there.</summary>
-    internal DataBase? HolderAt(int slot) => m_holders[slot];
-
-    /// <summary>The slot of an entered column; -1 for a name that is no column.</summary>
-    internal int SlotOf(string key)
-    {
-        int slot = m_layout.SlotOf(key);
-        return slot >= 0 && m_holders[slot] != null ? slot : -1;
-    }
+    internal DataBase? HolderAt(int slot) => Store.Holders[slot];
 
     /// <summary>
     /// Switches to the layout of the constructing record class, whose first slots are the columns
@@ -159,31 +244,32 @@ public sealed class ColumnMap : IReadOnlyDictionary<string, DataBase>
     /// </summary>
     internal void Open(ref ColumnLayout? classLayout, ReadOnlySpan<string> names)
     {
+        ref ColumnStore store = ref Store;
         ColumnLayout? layout = Volatile.Read(ref classLayout);
         if (layout == null)
         {
-            layout = m_layout.Extend(names);
+            layout = store.Layout.Extend(names);
             layout = Interlocked.CompareExchange(ref classLayout, layout, null) ?? layout;
         }
-        if (layout.m_base != m_layout)
+        if (layout.m_base != store.Layout)
         {
             // Two first records of the base class made separate (equal) layouts: this record extends its own.
-            layout = m_layout.Extend(names);
+            layout = store.Layout.Extend(names);
         }
-        int start = m_layout.Count;
-        Adopt(layout);
-        m_next = start;
+        int start = store.Layout.Count;
+        Adopt(ref store, layout);
+        store.Next = start;
     }
 
-    private void Adopt(ColumnLayout layout)
+    private static void Adopt(ref ColumnStore store, ColumnLayout layout)
     {
-        if (layout.Count != m_holders.Length)
+        if (layout.Count != store.Holders.Length)
         {
             var holders = new DataBase?[layout.Count];
-            m_holders.AsSpan().CopyTo(holders);
-            m_holders = holders;
+            store.Holders.AsSpan().CopyTo(holders);
+            store.Holders = holders;
         }
-        m_layout = layout;
+        store.Layout = layout;
     }
 
     private IEnumerable<string> FilledKeys()
@@ -194,7 +280,7 @@ public sealed class ColumnMap : IReadOnlyDictionary<string, DataBase>
         }
     }
 
-    public Enumerator GetEnumerator() => new(this);
+    public Enumerator GetEnumerator() => new(m_owner);
 
     IEnumerator<KeyValuePair<string, DataBase>> IEnumerable<KeyValuePair<string, DataBase>>.GetEnumerator() => GetEnumerator();
 
@@ -203,12 +289,12 @@ public sealed class ColumnMap : IReadOnlyDictionary<string, DataBase>
     /// <summary>The entered holders with their names, in column order.</summary>
     public struct Enumerator : IEnumerator<KeyValuePair<string, DataBase>>
     {
-        private readonly ColumnMap m_map;
+        private readonly RZData m_owner;
         private int m_slot;
 
-        internal Enumerator(ColumnMap map)
+        internal Enumerator(RZData owner)
         {
-            m_map = map;
+            m_owner = owner;
             m_slot = -1;
             Current = default;
         }
@@ -219,13 +305,14 @@ public sealed class ColumnMap : IReadOnlyDictionary<string, DataBase>
 
         public bool MoveNext()
         {
-            DataBase?[] holders = m_map.m_holders;
+            ref ColumnStore store = ref m_owner.m_columns;
+            DataBase?[] holders = store.Holders;
             while (++m_slot < holders.Length)
             {
                 DataBase? holder = holders[m_slot];
                 if (holder != null)
                 {
-                    Current = new(m_map.m_layout.NameAt(m_slot), holder);
+                    Current = new(store.Layout.NameAt(m_slot), holder);
                     return true;
                 }
             }
@@ -242,37 +329,38 @@ public sealed class ColumnMap : IReadOnlyDictionary<string, DataBase>
 
 /// <summary>
 /// The columns a record's documents set, as flags over the record's column slots; names that are no
-/// column are kept by name. Set semantics over column names (ordinal).
+/// column are kept by name. Set semantics over column names (ordinal). A view of the record: the
+/// flags live in the record.
 /// </summary>
 public sealed class InitedColumns : IReadOnlyCollection<string>
 {
-    private readonly ColumnMap m_columns;
-    private ulong m_low;
-    private ulong[]? m_high;
-    private HashSet<string>? m_others;
+    private readonly RZData m_owner;
 
-    internal InitedColumns(ColumnMap columns)
+    internal InitedColumns(RZData owner)
     {
-        m_columns = columns;
+        m_owner = owner;
     }
+
+    internal RZData Owner => m_owner;
 
     public int Count
     {
         get
         {
-            int count = System.Numerics.BitOperations.PopCount(m_low);
-            if (m_high != null)
+            ref ColumnStore store = ref m_owner.m_columns;
+            int count = System.Numerics.BitOperations.PopCount(store.SetLow);
+            if (store.SetHigh != null)
             {
-                foreach (ulong word in m_high)
+                foreach (ulong word in store.SetHigh)
                 {
                     count += System.Numerics.BitOperations.PopCount(word);
                 }
             }
-            if (m_others != null)
+            if (store.SetOthers != null)
             {
-                foreach (string name in m_others)
+                foreach (string name in store.SetOthers)
                 {
-                    count += IsFlagged(name) ? 0 : 1;
+                    count += store.IsFlagged(name) ? 0 : 1;
                 }
             }
             return count;
@@ -283,72 +371,30 @@ public sealed class InitedColumns : IReadOnlyCollection<string>
     public bool Add(string column)
     {
         ArgumentNullException.ThrowIfNull(column);
-        int slot = m_columns.SlotOf(column);
-        if (slot < 0)
-        {
-            return (m_others ??= new(StringComparer.Ordinal)).Add(column);
-        }
-        return AddAt(slot, column);
-    }
-
-    /// <summary>As <see cref="Add"/> for a column already found: <paramref name="slot"/> is its slot, which holds a holder.</summary>
-    internal bool AddAt(int slot, string column)
-    {
-        if (IsFlagged(slot) || (m_others != null && m_others.Contains(column)))
-        {
-            return false;
-        }
-        if (slot < 64)
-        {
-            m_low |= 1UL << slot;
-            return true;
-        }
-        int word = (slot >> 6) - 1;
-        if (m_high == null || m_high.Length <= word)
-        {
-            Array.Resize(ref m_high, word + 1);
-        }
-        m_high[word] |= 1UL << (slot & 63);
-        return true;
+        return m_owner.m_columns.MarkSet(column);
     }
 
     public bool Contains(string column)
     {
         ArgumentNullException.ThrowIfNull(column);
-        return IsFlagged(column) || (m_others != null && m_others.Contains(column));
-    }
-
-    private bool IsFlagged(string column)
-    {
-        int slot = m_columns.SlotOf(column);
-        return slot >= 0 && IsFlagged(slot);
-    }
-
-    private bool IsFlagged(int slot)
-    {
-        if (slot < 64)
-        {
-            return (m_low & (1UL << slot)) != 0;
-        }
-        int word = (slot >> 6) - 1;
-        return m_high != null && word < m_high.Length && (m_high[word] & (1UL << (slot & 63))) != 0;
+        return m_owner.m_columns.IsSet(column);
     }
 
     /// <summary>The set columns in column order, then the other names.</summary>
     public IEnumerator<string> GetEnumerator()
     {
-        foreach (KeyValuePair<string, DataBase> pair in m_columns)
+        foreach (KeyValuePair<string, DataBase> pair in m_owner.m_datas)
         {
-            if (IsFlagged(pair.Key))
+            if (m_owner.m_columns.IsFlagged(pair.Key))
             {
                 yield return pair.Key;
             }
         }
-        if (m_others != null)
+        if (m_owner.m_columns.SetOthers is HashSet<string> others)
         {
-            foreach (string name in m_others)
+            foreach (string name in others)
             {
-                if (!IsFlagged(name))
+                if (!m_owner.m_columns.IsFlagged(name))
                 {
                     yield return name;
                 }

@@ -704,20 +704,19 @@ public static partial class Manager
         RZData template = baseTable.m_objectByID.Values.First();
         foreach (RZData record in table.m_objectByID.Values)
         {
-            InitedColumns? set = record.m_initedDatas;
-            if (set == null)
+            if (record.m_columns.SetDropped)
             {
                 continue;
             }
             foreach ((string column, DataBase templateHolder) in template.m_datas)
             {
-                if (set.Contains(column))
+                if (record.m_columns.IsSet(column))
                 {
                     continue;
                 }
                 // A column the template's own document never set carries no value to give (a number
                 // column would otherwise hand on its holder's 0 as if the template had said so).
-                bool templateSet = template.m_initedDatas?.Contains(column) ?? true;
+                bool templateSet = template.m_columns.SetDropped || template.m_columns.IsSet(column);
                 if (!templateSet || string.IsNullOrEmpty(templateHolder.ToString()))
                 {
                     Log.Warning("{0} PropName: [{1}] is NullOrEmpty!!", template.Name, column);

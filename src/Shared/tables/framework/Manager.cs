@@ -74,7 +74,6 @@ public static partial class Manager
     /// as a string, else the characters <paramref name="chars"/>, which become a string only for the
     /// holders that keep text.
     /// </summary>
-    // Only translated text keeps its key, so the key is built for those columns alone.
     private static bool SetProperty(RZData data, AttrName name, int slot, string? text, ReadOnlySpan<char> chars, TextPool? texts, string groupName,
         in KeySource key)
     {
@@ -83,7 +82,7 @@ public static partial class Manager
             DataBase? holder = slot >= 0 ? data.m_datas.HolderAt(slot) : data.GetData(name.Column);
             if (name.Kind == AttrKind.Plain)
             {
-                holder?.SetFrom(text, chars, holder is StringData ? key.Build(name.Full) : string.Empty, texts);
+                SetHolder(holder, text, chars, texts, key, name.Full);
             }
             else
             {
@@ -92,16 +91,19 @@ public static partial class Manager
                     throw new FormatException($"record has no column '{name.Column}' for '{name.Full}'");
                 }
                 string? given = name.Kind == AttrKind.Method && chars is "None" or "_" ? string.Empty : text;
-                holder.SetFrom(given, chars, holder is StringData ? key.Build(name.Full) : string.Empty, texts);
+                SetHolder(holder, given, chars, texts, key, name.Full);
                 holder.UpdateDelegate(groupName);
             }
-            if (slot >= 0 && holder != null)
+            if (!data.m_columns.SetDropped)
             {
-                data.m_initedDatas?.AddAt(slot, name.Column);
-            }
-            else
-            {
-                data.m_initedDatas?.Add(name.Column);
+                if (slot >= 0 && holder != null)
+                {
+                    data.m_columns.MarkSetAt(slot, name.Column);
+                }
+                else
+                {
+                    data.m_columns.MarkSet(name.Column);
+                }
             }
             return true;
         }
@@ -110,6 +112,19 @@ public static partial class Manager
             Log.Error("{0}", e.Message);
             Log.Error("Set property error , {0}:{1}:{2}:{3}", groupName, data.Name, name.Full, text ?? chars.ToString());
             return false;
+        }
+    }
+
+    // Only translated text keeps its key; it takes it in parts.
+    private static void SetHolder(DataBase? holder, string? text, ReadOnlySpan<char> chars, TextPool? texts, in KeySource key, string attrName)
+    {
+        if (holder is StringData translated)
+        {
+            translated.SetKeyed(text, chars, texts, key, attrName);
+        }
+        else
+        {
+            holder?.SetFrom(text, chars, string.Empty, texts);
         }
     }
 
@@ -167,66 +182,69 @@ internal readonly struct AttrName
 }
 
 /// <summary>
-/// The translation key of the attributes of one element, built only when a translated column asks:
+/// The translation key of the attributes of one element, built only when asked:
 /// "{element key}_{id}_{attribute}" for an object, "{element key}_{attribute}_{id}" for a child.
+/// Translated text keeps it in parts and forms the key when it is read, so a record keeps no key
+/// string per text column.
 /// </summary>
 internal readonly struct KeySource
 {
-    private readonly string? m_whole;
-    private readonly string m_prefix;
-    private readonly int m_id;
-    private readonly bool m_childLevel;
+    private enum Form : byte
+    {
+        Whole,
+        Object,
+        Child,
+        ChildParts,
+    }
 
-    // A child's element key in parts ("{prefix}_{parent id}_{element}"), so it is made only inside its keys.
+    // The whole key, or the element key (the parent's prefix for a child in parts).
+    private readonly string m_prefix;
+
+    // A child's element name when its element key is in parts ("{prefix}_{parent id}_{element}").
     private readonly string? m_element;
+    private readonly int m_id;
     private readonly int m_parentId;
+    private readonly Form m_form;
 
     public KeySource(string prefix, int id, bool childLevel)
     {
-        m_whole = null;
         m_prefix = prefix;
-        m_id = id;
-        m_childLevel = childLevel;
         m_element = null;
+        m_id = id;
         m_parentId = 0;
+        m_form = childLevel ? Form.Child : Form.Object;
     }
 
     /// <summary>The keys of a child whose element key is "{parentPrefix}_{parentId}_{element}".</summary>
     public KeySource(string parentPrefix, int parentId, string element, int id)
     {
-        m_whole = null;
         m_prefix = parentPrefix;
-        m_id = id;
-        m_childLevel = true;
         m_element = element;
+        m_id = id;
         m_parentId = parentId;
+        m_form = Form.ChildParts;
     }
 
     private KeySource(string whole)
     {
-        m_whole = whole;
-        m_prefix = string.Empty;
-        m_id = 0;
-        m_childLevel = false;
+        m_prefix = whole;
         m_element = null;
+        m_id = 0;
         m_parentId = 0;
+        m_form = Form.Whole;
     }
 
     public static KeySource Whole(string key) => new(key);
 
-    public string Build(string attrName)
+    /// <summary>The key is the empty text (a key given whole and empty, or none at all).</summary>
+    public bool IsEmpty => m_form == Form.Whole && string.IsNullOrEmpty(m_prefix);
+
+    public string Build(string attrName) => m_form switch
     {
-        if (m_whole != null)
-        {
-            return m_whole;
-        }
         // Formatted in place: the id's own text is never made.
-        if (m_element != null)
-        {
-            return string.Create(ValueText.Inv, $"{m_prefix}_{m_parentId}_{m_element}_{attrName}_{m_id}");
-        }
-        return m_childLevel
-            ? string.Create(ValueText.Inv, $"{m_prefix}_{attrName}_{m_id}")
-            : string.Create(ValueText.Inv, $"{m_prefix}_{m_id}_{attrName}");
-    }
+        Form.Whole => m_prefix ?? string.Empty,
+        Form.ChildParts => string.Create(ValueText.Inv, $"{m_prefix}_{m_parentId}_{m_element}_{attrName}_{m_id}"),
+        Form.Child => string.Create(ValueText.Inv, $"{m_prefix}_{attrName}_{m_id}"),
+        _ => string.Create(ValueText.Inv, $"{m_prefix}_{m_id}_{attrName}"),
+    };
 }

@@ -16,25 +16,46 @@ public abstract class RZData
 
     public string Name = string.Empty;
 
-    /// <summary>One holder per column, in the record class's column order.</summary>
+    /// <summary>The record's columns and set-column flags, kept here so they are no objects of their own.</summary>
+    internal ColumnStore m_columns = ColumnStore.Create();
+
+    /// <summary>One holder per column, in the record class's column order (a view of the record).</summary>
     public readonly ColumnMap m_datas;
 
     /// <summary>
     /// The columns the record's documents set; dropped (null) once base-group defaults have been
-    /// applied, so a later pass leaves the record alone.
+    /// applied, so a later pass leaves the record alone. Each read gives a view of the record's flags.
     /// </summary>
-    public InitedColumns? m_initedDatas;
+    public InitedColumns? m_initedDatas
+    {
+        get => m_columns.SetDropped ? null : new InitedColumns(this);
+        set
+        {
+            if (value == null)
+            {
+                m_columns.ClearSet(dropped: true);
+                return;
+            }
+            if (ReferenceEquals(value.Owner, this) && !m_columns.SetDropped)
+            {
+                return;
+            }
+            // Another record's set columns: this record takes the same names.
+            string[] names = [.. value];
+            m_columns.ClearSet(dropped: false);
+            foreach (string name in names)
+            {
+                m_columns.MarkSet(name);
+            }
+        }
+    }
 
-    /// <summary>The child kinds: the record class's own, in declaration order, then its base classes'.</summary>
-    private ChildKind? m_kinds;
-
-    /// <summary>How many of <see cref="m_kinds"/> are the record class's own.</summary>
-    private int m_ownKinds;
+    /// <summary>The child kinds of the record's class (shared by its records); none for a class without.</summary>
+    private ChildKindSet? m_kinds;
 
     protected RZData()
     {
-        m_datas = new ColumnMap();
-        m_initedDatas = new InitedColumns(m_datas);
+        m_datas = new ColumnMap(this);
     }
 
     /// <summary>
@@ -59,21 +80,26 @@ public abstract class RZData
     /// <summary>
     /// Enters the child kinds of the calling record class. Every record class's constructor calls it
     /// once (base classes first, so the last call is the record's own class), with its kinds in
-    /// declaration order. Lookups by element name (<see cref="CreateSubObject"/>,
-    /// <see cref="GetSubObject"/>, <see cref="GetSubObjects"/>, <see cref="GetAllSubObjects"/>) try the
-    /// record's own kinds first, then its base classes'; removing, clearing, writing and walking take
-    /// the record's own kinds only.
+    /// declaration order; the class's first record makes the class's set in
+    /// <paramref name="classKinds"/> and every later one shares it. Lookups by element name
+    /// (<see cref="CreateSubObject"/>, <see cref="GetSubObject"/>, <see cref="GetSubObjects"/>,
+    /// <see cref="GetAllSubObjects"/>) try the record's own kinds first, then its base classes';
+    /// removing, clearing, writing and walking take the record's own kinds only.
     /// </summary>
-    protected void AddKinds(params ReadOnlySpan<ChildKind> kinds)
+    protected void AddKinds(ref ChildKindSet? classKinds, params ReadOnlySpan<ChildKind> kinds)
     {
-        ChildKind? next = m_kinds;
-        for (int i = kinds.Length - 1; i >= 0; i--)
+        ChildKindSet? set = Volatile.Read(ref classKinds);
+        if (set == null)
         {
-            kinds[i].m_next = next;
-            next = kinds[i];
+            set = new ChildKindSet(kinds, m_kinds);
+            set = Interlocked.CompareExchange(ref classKinds, set, null) ?? set;
         }
-        m_kinds = next;
-        m_ownKinds = kinds.Length;
+        if (set.m_base != m_kinds)
+        {
+            // Two first records of the base class made separate (equal) sets: this record extends its own.
+            set = new ChildKindSet(kinds, m_kinds);
+        }
+        m_kinds = set;
     }
 
     /// <summary>Derived values computed once after every document is loaded.</summary>
@@ -81,21 +107,33 @@ public abstract class RZData
     {
     }
 
+    /// <summary>Every kind, the record class's own first.</summary>
+    private ReadOnlySpan<ChildKind> AllKinds => m_kinds == null ? default : m_kinds.m_all;
+
+    /// <summary>The record class's own kinds.</summary>
+    private ReadOnlySpan<ChildKind> OwnKinds => m_kinds == null ? default : m_kinds.m_all.AsSpan(0, m_kinds.m_own);
+
     /// <summary>Removes the child from the list of that child element.</summary>
     public virtual void RemoveSubObject(string name, RZData child)
     {
-        ChildKind? kind = OwnKind(name);
-        kind?.Remove(child);
+        foreach (ChildKind k in OwnKinds)
+        {
+            if (k.Element == name)
+            {
+                k.Remove(this, child);
+                return;
+            }
+        }
     }
 
     /// <summary>Makes, names and appends a child of that element; none for an element the class has no children of.</summary>
     public virtual RZData? CreateSubObject(string name, int id, string objName)
     {
-        for (ChildKind? k = m_kinds; k != null; k = k.m_next)
+        foreach (ChildKind k in AllKinds)
         {
             if (k.Element == name)
             {
-                return k.Create(id, objName);
+                return k.Create(this, id, objName);
             }
         }
         return null;
@@ -104,11 +142,11 @@ public abstract class RZData
     /// <summary>The first child of that element with the id; none when there is none.</summary>
     public virtual RZData? GetSubObject(string name, int id)
     {
-        for (ChildKind? k = m_kinds; k != null; k = k.m_next)
+        foreach (ChildKind k in AllKinds)
         {
             if (k.Element == name)
             {
-                return k.Find(id);
+                return k.Find(this, id);
             }
         }
         return null;
@@ -117,10 +155,9 @@ public abstract class RZData
     /// <summary>Writes every child, element by element and in list order, under <paramref name="elem"/>.</summary>
     public virtual void SaveSubObject(XmlDocument doc, XmlElement elem)
     {
-        ChildKind? k = m_kinds;
-        for (int i = 0; i < m_ownKinds; i++, k = k.m_next)
+        foreach (ChildKind k in OwnKinds)
         {
-            k!.Save(doc, elem);
+            k.Save(this, doc, elem);
         }
     }
 
@@ -134,21 +171,20 @@ public abstract class RZData
     {
         ArgumentNullException.ThrowIfNull(action);
         action(this);
-        ChildKind? k = m_kinds;
-        for (int i = 0; i < m_ownKinds; i++, k = k.m_next)
+        foreach (ChildKind k in OwnKinds)
         {
-            k!.Iterate(action);
+            k.Iterate(this, action);
         }
     }
 
     /// <summary>Appends every child of that element, in list order (a base class's kind of the same name adds its children after).</summary>
     public virtual void GetSubObjects(string name, List<RZData> list)
     {
-        for (ChildKind? k = m_kinds; k != null; k = k.m_next)
+        foreach (ChildKind k in AllKinds)
         {
             if (k.Element == name)
             {
-                k.AddTo(list);
+                k.AddTo(this, list);
             }
         }
     }
@@ -156,34 +192,19 @@ public abstract class RZData
     /// <summary>Appends every descendant to the map's list for its element name.</summary>
     public virtual void GetAllSubObjects(Dictionary<string, List<RZData>> map)
     {
-        for (ChildKind? k = m_kinds; k != null; k = k.m_next)
+        foreach (ChildKind k in AllKinds)
         {
-            k.Gather(map);
+            k.Gather(this, map);
         }
     }
 
     /// <summary>Drops the child lists and their indexes.</summary>
     public virtual void ClearSubObjects()
     {
-        ChildKind? k = m_kinds;
-        for (int i = 0; i < m_ownKinds; i++, k = k.m_next)
+        foreach (ChildKind k in OwnKinds)
         {
-            k!.Clear();
+            k.Clear(this);
         }
-    }
-
-    /// <summary>The record class's own kind of that element; none when it has none.</summary>
-    private ChildKind? OwnKind(string name)
-    {
-        ChildKind? k = m_kinds;
-        for (int i = 0; i < m_ownKinds; i++, k = k.m_next)
-        {
-            if (k!.Element == name)
-            {
-                return k;
-            }
-        }
-        return null;
     }
 
     /// <summary>Record-specific checks that append lines to the buffer.</summary>

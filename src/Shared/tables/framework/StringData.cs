@@ -10,8 +10,20 @@ public sealed class StringData : DataBase
     /// <summary>The language code current when <see cref="trValue"/> was last worked out.</summary>
     public string nation = string.Empty;
 
-    /// <summary>The translation key given with the last <see cref="Set"/>.</summary>
-    public string trKey = string.Empty;
+    /// <summary>The translation key given with the last <see cref="Set"/> (formed from its parts when read).</summary>
+    public string trKey
+    {
+        get => m_key.Build(m_keyAttr);
+        set
+        {
+            m_key = KeySource.Whole(value ?? string.Empty);
+            m_keyAttr = string.Empty;
+        }
+    }
+
+    // The key in parts, as the loader met it: the element's key and the attribute name.
+    private KeySource m_key = KeySource.Whole(string.Empty);
+    private string m_keyAttr = string.Empty;
 
     /// <summary>The text a read returns.</summary>
     public string trValue = string.Empty;
@@ -41,12 +53,21 @@ public sealed class StringData : DataBase
 
     public override void Set(string text, string trKey)
     {
-        this.trKey = trKey ?? string.Empty;
+        this.trKey = trKey;
         Translate(ValueText.IsEmptyLike(text) ? string.Empty : text);
     }
 
     internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts)
         => Set(ValueText.IsEmptyLike(text) ? string.Empty : TextPool.Text(texts, text), trKey);
+
+    /// <summary>The loader's step: as <see cref="Set"/>, with the key kept in its parts.</summary>
+    internal void SetKeyed(string? text, ReadOnlySpan<char> chars, TextPool? texts, in KeySource key, string attrName)
+    {
+        m_key = key;
+        m_keyAttr = attrName;
+        string given = text ?? (ValueText.IsEmptyLike(chars) ? string.Empty : TextPool.Text(texts, chars));
+        Translate(ValueText.IsEmptyLike(given) ? string.Empty : given);
+    }
 
     /// <summary>The text in the current language; the stored untranslated text is never replaced by it.</summary>
     public override string ToString() => value;
@@ -56,7 +77,8 @@ public sealed class StringData : DataBase
     {
         if (template is StringData s)
         {
-            trKey = s.trKey;
+            m_key = s.m_key;
+            m_keyAttr = s.m_keyAttr;
             Translate(s.originValue);
             return;
         }
@@ -68,7 +90,7 @@ public sealed class StringData : DataBase
         originValue = text;
         nation = TranslationTable.s_nation;
         m_generation = TranslationTable.Generation;
-        TranslationData? entry = nation.Length != 0 && trKey.Length != 0 ? TranslationTable.GetData(trKey) : null;
+        TranslationData? entry = nation.Length != 0 && !m_key.IsEmpty ? TranslationTable.GetData(trKey) : null;
         trValue = entry != null ? entry.value : text;
     }
 }
