@@ -397,50 +397,51 @@ public static partial class ItemUtil
     /// <summary>The promotion-extraction entry of the accessory's grade and sub-grade (entry SubGrade - 1).</summary>
     public static PromotionExtraction_CountAndPrice_RZData? GetPromotionExtractionInfo(ItemInstance? item)
     {
-        if (IsExtracionable(AccExtractionMode.Promotion, item) != null)
-        {
-            return null;
-        }
-        ItemRZData record = Record(item)!;
-        if (Manager.GetTable<PromotionExtractionTable>()?.GetObject(record.Grade.value) is not PromotionExtractionRZData row)
-        {
-            Log.Error("not exist grade. promotionExtraction.xml {0}", record.Grade.value);
-            return null;
-        }
-        return Entry(row.PromotionExtraction_CountAndPrice_RZDataList, record.SubGrade.value - 1, "not exist subgrade. promotionExtraction.xml {0}", record.SubGrade.value);
+        PromotionExtractionRZData? row = ExtractionRow<PromotionExtractionTable, PromotionExtractionRZData>(
+            AccExtractionMode.Promotion, item, "promotionExtraction.xml", out ItemRZData? record);
+        return row == null ? null
+            : Entry(row.PromotionExtraction_CountAndPrice_RZDataList, record!.SubGrade.value - 1, "not exist subgrade. promotionExtraction.xml {0}", record.SubGrade.value);
     }
 
     /// <summary>The normal-extraction entry of the accessory's grade and sub-grade (entry SubGrade).</summary>
     public static NormalExtraction_CountAndPrice_RZData? GetNormalExtractionInfo(ItemInstance? item)
     {
-        if (IsExtracionable(AccExtractionMode.Normal, item) != null)
-        {
-            return null;
-        }
-        ItemRZData record = Record(item)!;
-        if (Manager.GetTable<NormalExtractionTable>()?.GetObject(record.Grade.value) is not NormalExtractionRZData row)
-        {
-            Log.Error("not exist grade. normalExtraction.xml {0}", record.Grade.value);
-            return null;
-        }
-        return Entry(row.NormalExtraction_CountAndPrice_RZDataList, record.SubGrade.value, "not exist subgrade. normalExtraction.xml {0}", record.SubGrade.value);
+        NormalExtractionRZData? row = ExtractionRow<NormalExtractionTable, NormalExtractionRZData>(
+            AccExtractionMode.Normal, item, "normalExtraction.xml", out ItemRZData? record);
+        return row == null ? null
+            : Entry(row.NormalExtraction_CountAndPrice_RZDataList, record!.SubGrade.value, "not exist subgrade. normalExtraction.xml {0}", record.SubGrade.value);
     }
 
     /// <summary>The reinforce-extraction entry of the accessory's grade and reinforcement (entry Reinforce - 1); checked in Reinforce mode.</summary>
     public static ReinforceExtraction_CountAndPrice_RZData? GetReinforceExtractionInfo(ItemInstance? item)
     {
-        if (IsExtracionable(AccExtractionMode.Reinforce, item) != null)
+        ReinforceExtractionRZData? row = ExtractionRow<ReinforceExtractionTable, ReinforceExtractionRZData>(
+            AccExtractionMode.Reinforce, item, "reinforceExtraction.xml", out _);
+        if (row == null)
         {
-            return null;
-        }
-        ItemRZData record = Record(item)!;
-        if (Manager.GetTable<ReinforceExtractionTable>()?.GetObject(record.Grade.value) is not ReinforceExtractionRZData row)
-        {
-            Log.Error("not exist grade. reinforceExtraction.xml {0}", record.Grade.value);
             return null;
         }
         int reinforce = item!.Reinforce.Get();
         return Entry(row.ReinforceExtraction_CountAndPrice_RZDataList, reinforce - 1, "not exist subgrade. reinforceExtraction.xml {0}", reinforce);
+    }
+
+    /// <summary>The extraction table's row of the accessory's grade, once the item passes the mode's check; none (logged when the grade has no row) otherwise.</summary>
+    private static TRow? ExtractionRow<TTable, TRow>(AccExtractionMode mode, ItemInstance? item, string document, out ItemRZData? record)
+        where TTable : ObjectTable
+        where TRow : RZData
+    {
+        record = null;
+        if (IsExtracionable(mode, item) != null)
+        {
+            return null;
+        }
+        record = Record(item)!;
+        if (Manager.GetTable<TTable>()?.Get(record.Grade.value) is TRow row)
+        {
+            return row;
+        }
+        Log.Error("not exist grade. " + document + " {0}", record.Grade.value);
+        return null;
     }
 
     private static T? Entry<T>(List<T>? entries, int index, string missing, int shown) where T : class
