@@ -55,11 +55,30 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         m_open = true;
     }
 
+    /// <summary>
+    /// When set, the frames read this state instead of the devices: a program that drives the
+    /// window (a test) presses, moves and types here, and everything downstream (the runtime's
+    /// edges, the UI camera's hit tests) runs exactly as for a real mouse and keyboard. Typed text
+    /// and the wheel are taken once, as the devices give them.
+    /// </summary>
+    public InputState? ScriptedInput { get; set; }
+
     public float BeginFrame(InputState input)
     {
         // Events were polled by the previous frame's buffer swap.
         if (Raylib.WindowShouldClose())
             m_closeRequested = true;
+        if (ScriptedInput is { } scripted)
+        {
+            input.CopyFrom(scripted);
+            scripted.Typed.Clear();
+            scripted.Wheel = 0;
+            // Keep the device queue empty, so that nothing typed meanwhile arrives later.
+            while (Raylib.GetCharPressed() != 0)
+            {
+            }
+            return Raylib.GetFrameTime();
+        }
         input.KeysHeld.Clear();
         foreach (var key in s_keys)
             if (Raylib.IsKeyDown((KeyboardKey)(int)key))
