@@ -31,6 +31,17 @@ public static class PlatformWiring
     /// </summary>
     public static bool IsDevelopment(bool devOption, bool debugBuild) => devOption && debugBuild;
 
+    /// <summary>
+    /// The client's data folder, below the engine's data root: where the device settings, the
+    /// client configuration and the patched packages go. A test run calls it after pointing the
+    /// root at a temporary folder.
+    /// </summary>
+    public static void InstallDataFolder()
+    {
+        PersistentData.Configure(AppFolder);
+        ClientIO.SetDataFolderProvider(new DataFolder());
+    }
+
     public static void Install(ClientOptions options)
     {
         Log.Init(new ConsoleLogHandler(), null, null);
@@ -44,8 +55,7 @@ public static class PlatformWiring
                 default: Log.Info("{0}", message); break;
             }
         };
-        PersistentData.Configure(AppFolder);
-        ClientIO.SetDataFolderProvider(new DataFolder());
+        InstallDataFolder();
         DeviceInfo.ApplicationVersion = DeviceInfo.VersionText(typeof(PlatformWiring).Assembly.GetName().Version);
         DeviceInfo.IsDevelopment = IsDevelopment(options.dev, IsDebugBuild);
         if (options.dev && !DeviceInfo.IsDevelopment)

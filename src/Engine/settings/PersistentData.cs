@@ -6,28 +6,53 @@ namespace Game.Engine.Settings;
 /// </summary>
 public static class PersistentData
 {
+    /// <summary>The application folder used until <see cref="Configure"/> names one.</summary>
+    private const string DefaultAppFolder = "game-client";
+
     private static string? s_path;
+    private static string? s_root;
 
     /// <summary>The persistent data folder; created on first use.</summary>
     public static string Folder
     {
         get
         {
-            s_path ??= Path.Combine(DefaultRoot(Environment.GetEnvironmentVariable), "game-client");
+            s_path ??= Path.Combine(Root, DefaultAppFolder);
             Directory.CreateDirectory(s_path);
             return s_path;
         }
     }
 
-    /// <summary>Uses <paramref name="appFolder"/> below the platform's data folder.</summary>
+    /// <summary>
+    /// The folder the application folder goes below: the one <see cref="SetRoot"/> fixed, else the
+    /// platform's data folder.
+    /// </summary>
+    public static string Root => s_root ?? DefaultRoot(Environment.GetEnvironmentVariable);
+
+    /// <summary>Uses <paramref name="appFolder"/> below <see cref="Root"/>.</summary>
     public static void Configure(string appFolder)
     {
         if (string.IsNullOrWhiteSpace(appFolder) || appFolder.IndexOfAny(['/', '\\']) >= 0 || appFolder == "." || appFolder == "..")
             throw new ArgumentException("The application folder must be a plain folder name", nameof(appFolder));
-        s_path = Path.Combine(DefaultRoot(Environment.GetEnvironmentVariable), appFolder);
+        s_path = Path.Combine(Root, appFolder);
     }
 
-    /// <summary>Points the folder elsewhere (tests use a temporary folder).</summary>
+    /// <summary>
+    /// Fixes the folder below which the application folder lies, in place of the platform's, for
+    /// the rest of the process; the application folder goes back to the default until
+    /// <see cref="Configure"/> runs again. A test run points it at a temporary folder before any
+    /// test starts, so that nothing it runs (the client's own start-up included) can write into
+    /// the user's data.
+    /// </summary>
+    public static void SetRoot(string absoluteRoot)
+    {
+        if (string.IsNullOrWhiteSpace(absoluteRoot) || !Path.IsPathRooted(absoluteRoot))
+            throw new ArgumentException("The data root must be an absolute path", nameof(absoluteRoot));
+        s_root = Path.GetFullPath(absoluteRoot);
+        s_path = null;
+    }
+
+    /// <summary>Points the folder elsewhere (a test that needs a folder of its own).</summary>
     public static void SetPath(string absolutePath) => s_path = Path.GetFullPath(absolutePath);
 
     /// <summary>$XDG_DATA_HOME when it is an absolute path, else ~/.local/share; the local application data folder off Linux.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -151,6 +152,8 @@ public static class DeviceSettings
     public const string FileName = "settings.json";
     private static SettingsStore? s_store;
 
+    /// <summary>The store in use; set to none, the next use opens the file under the persistent data folder again.</summary>
+    [AllowNull]
     public static SettingsStore Store
     {
         get => s_store ??= new SettingsStore(Path.Combine(PersistentData.Folder, FileName));
