@@ -23,13 +23,6 @@ internal static class AccountKeys
     /// <summary>Same year, month and day; the minimum date (never set) is no day.</summary>
     public static bool SameDay(DateTime stored, DateTime now) => stored != RZTime.NullTime && stored.Date == now.Date;
 
-    /// <summary>
-    /// Today's count of a daily counter: "DailyCount_" + name while "DailyTime_" + name lies on the
-    /// day of the server time, else 0.
-    /// </summary>
-    public static int GetDailyCount(AccountInstance account, string name)
-        => SameDay(Time(account, "DailyTime_" + name), RZTime.Now) ? Int(account, "DailyCount_" + name) : 0;
-
     /// <summary>The account's key-value store, made on first write.</summary>
     public static KeyValueAttr Store(AccountInstance account)
     {

@@ -102,15 +102,15 @@ public static partial class PVPUtil
     {
         ArgumentNullException.ThrowIfNull(account);
         return pvpType == (int)AutoPVPType.AutoPVP
-            ? SharedTable.GetInt(eSharedName.AutoPVPFightCountPerDay) - AccountKeys.GetDailyCount(account, PVPFight)
-            : SharedTable.GetInt(eSharedName.GuildLeagueFightCountPerDay) - AccountKeys.GetDailyCount(account, GuildLeagueFight);
+            ? SharedTable.GetInt(eSharedName.AutoPVPFightCountPerDay) - AccountUtil.GetDailyCount(account, PVPFight)
+            : SharedTable.GetInt(eSharedName.GuildLeagueFightCountPerDay) - AccountUtil.GetDailyCount(account, GuildLeagueFight);
     }
 
     /// <summary>Fights made today.</summary>
     public static int GetCurrentPVPFightCount(AccountInstance account, int pvpType)
     {
         ArgumentNullException.ThrowIfNull(account);
-        return AccountKeys.GetDailyCount(account, pvpType == (int)AutoPVPType.AutoPVP ? PVPFight : GuildLeagueFight);
+        return AccountUtil.GetDailyCount(account, pvpType == (int)AutoPVPType.AutoPVP ? PVPFight : GuildLeagueFight);
     }
 
     /// <summary>
@@ -120,7 +120,7 @@ public static partial class PVPUtil
     public static int GetNeedBlueDia(AccountInstance account, int pvpType)
     {
         ArgumentNullException.ThrowIfNull(account);
-        int paid = AccountKeys.GetDailyCount(account, pvpType == (int)AutoPVPType.AutoPVP ? PVPFightDia : GuildLeagueFightDia);
+        int paid = AccountUtil.GetDailyCount(account, pvpType == (int)AutoPVPType.AutoPVP ? PVPFightDia : GuildLeagueFightDia);
         int price = SharedTable.GetInt(eSharedName.AutoPVPBlueDia) * (paid + 1);
         int cap = SharedTable.GetInt(eSharedName.AutoPVPMaxBlueDia);
         return cap >= 0 ? Math.Min(price, cap) : price;

@@ -89,6 +89,40 @@ public sealed class PvpRulesTests : IDisposable
         Assert.Equal(5, PVPUtil.GetRemainPVPFightCount(account, 0));
     }
 
+    public static TheoryData<string, int> DayStamps() => new()
+    {
+        { "2024-05-10 00:00:00", 6 },      // the day's first second
+        { "2024-05-10 23:59:59", 6 },      // its last
+        { "2024-05-09 23:59:59", 0 },
+        { "2024-05-11 00:00:00", 0 },
+        { "2023-05-10 12:00:00", 0 },      // the same day of another year
+    };
+
+    /// <summary>The fight counters are the account's daily counters: stored under the account rules' own prefixes, read the same way.</summary>
+    [Theory]
+    [MemberData(nameof(DayStamps))]
+    public void Fight_counts_are_the_account_s_daily_counters(string stamp, int expected)
+    {
+        AccountInstance account = m_fixture.Account().account!;
+        DateTime time = DateTime.ParseExact(stamp, "yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        RulesFixture.Shared(eSharedName.AutoPVPFightCountPerDay, 10);
+        RulesFixture.Shared(eSharedName.GuildLeagueFightCountPerDay, 4);
+        RulesFixture.Shared(eSharedName.AutoPVPBlueDia, 10);
+        RulesFixture.Shared(eSharedName.AutoPVPMaxBlueDia, -1);
+        foreach (string key in new[] { PVPUtil.PVPFight, PVPUtil.GuildLeagueFight, PVPUtil.PVPFightDia })
+        {
+            RulesFixture.Key(account, AccountUtil.DailyCountPrefix + key, "6");
+            RulesFixture.Key(account, AccountUtil.DailyTimePrefix + key, time);
+            Assert.Equal(expected, AccountUtil.GetDailyCount(account, key));
+        }
+
+        Assert.Equal(expected, PVPUtil.GetCurrentPVPFightCount(account, (int)AutoPVPType.AutoPVP));
+        Assert.Equal(expected, PVPUtil.GetCurrentPVPFightCount(account, (int)AutoPVPType.GuildLeague));
+        Assert.Equal(10 - expected, PVPUtil.GetRemainPVPFightCount(account, (int)AutoPVPType.AutoPVP));
+        Assert.Equal(4 - expected, PVPUtil.GetRemainPVPFightCount(account, (int)AutoPVPType.GuildLeague));
+        Assert.Equal(10 * (expected + 1), PVPUtil.GetNeedBlueDia(account, (int)AutoPVPType.AutoPVP));
+    }
+
     [Fact]
     public void History_sorts_oldest_first()
     {
