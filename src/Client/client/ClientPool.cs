@@ -52,7 +52,11 @@ public static class ClientPool
         g_skillEventSyncPool.Init(typeof(Component_Attack.SkillEventSyncInfo), false, false, null, null, 32);
     }
 
-    /// <summary>Prepares the UI pools from their templates; nothing without a window registry.</summary>
+    /// <summary>
+    /// Prepares the UI pools; nothing without a window registry. Each pool copies a hidden
+    /// instance of its template that lies under the state layer, so that every overhead object it
+    /// makes starts out there.
+    /// </summary>
     public static void InitAssetData()
     {
         if (UIManager.inst == null)
@@ -66,12 +70,14 @@ public static class ClientPool
 
     private static void InitUIPool(SceneObjectPool pool, string template, int extendCount)
     {
-        if (UITemplates.Get(template) is not SceneObject source)
+        Transform? stateLayer = UIManager.GetActiveStateUI();
+        if (RZAssetManager.InstantiateAsset(AssetType.ui, template, stateLayer, true) is not SceneObject copy)
         {
             Log.Warning("UI pool template {0} is missing; its pool stays empty", template);
             return;
         }
-        pool.Init(source, UIManager.GetActiveStateUI(), null, null, null, extendCount);
+        copy.SetActive(false);
+        pool.Init(copy, stateLayer?.SceneObject.ScenePath, null, null, null, extendCount);
     }
 
     /// <summary>The per-frame service of the pools.</summary>

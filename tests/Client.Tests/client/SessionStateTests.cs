@@ -1,3 +1,4 @@
+using Game.Engine.SceneGraph;
 using Game.Screens;
 using Game.Rules;
 using Game.Engine.UI;
@@ -173,6 +174,30 @@ public class SessionStateTests
         {
             ClientPool.g_worldObjectPool ??= pool;
         }
+    }
+
+    [Fact]
+    public void Each_UI_pool_copies_a_hidden_instance_of_its_template_under_the_state_layer()
+    {
+        using var host = new Game.Tests.Screens.UiHost();
+        Transform state = UIManager.GetActiveStateUI()!;
+        ClientPool.InitAssetData();
+        host.Frames();
+
+        foreach (var (pool, template, count) in new[] { (ClientPool.s_objectHUDPool, "WorldobjectHud", 50), (ClientPool.s_objectTitleHUDPool, "WorldobjectTitleHud", 50), (ClientPool.s_stateIconPool, "StateIcon", 3) })
+        {
+            SceneObject copy = pool.m_template!;
+            Assert.NotSame(UITemplates.Get(template), copy);
+            Assert.Same(state, copy.Transform.Parent);
+            Assert.False(copy.IsActive, template + " stays hidden");
+            Assert.StartsWith(template, copy.Name, StringComparison.Ordinal);
+            Assert.Same(state, pool.m_rootTransform);
+            var made = pool.m_queue.TakeLast(count).Select(m => m.SceneObject).ToList();
+            Assert.All(made, o => Assert.Same(state, o.Transform.Parent));
+            Assert.All(made, o => Assert.False(o.IsActive));
+        }
+        // One hidden copy per pool beside the objects they made.
+        Assert.Equal(3 + 50 + 50 + 3, state.Children.Count);
     }
 
     [Fact]
