@@ -73,6 +73,35 @@ public sealed class OtherFormulaTests
         Assert.Equal(500, BattleUtil.GetBattlePower(c));
     }
 
+    public static TheoryData<int[], double[], int> EveryInput() => new()
+    {
+        // 2 x 1201 + 1.5 x 340 + 1.3 x 57 + 1.5 x 8800 + 460 + 233 + 118 + 75 + 31.5 + 12.25
+        // = 2402 + 510 + 74.1 + 13200 + 811 + 75 + 43.75 = 17115.85; grades 37 + 23 give
+        // x 1.3 = 22250.605, truncated.
+        { [1201, 340, 57, 8800, 460, 233, 118, 1, 75], [31.5, 12.25, 37, 23], 22250 },
+        // Exactly 16942.4 x 1.25 = 21178, but added one term after the other in the rule's order
+        // the double sum ends at 16942.399999999998, just below, and truncates to 21177; the same
+        // terms added from the last one back (or the penetration term last) give 21178.
+        { [2859, 1505, 461, 2297, 1719, 815, 749, 1, 1630], [6.5, 2.6, 5, 45], 21177 },
+    };
+
+    /// <param name="ints">Attack, Defence, AddArmorPenetration, MaxHP, MaxMP, Accuracy, Evade, BlockAble, Block</param>
+    /// <param name="doubles">Critical, CriticalEvade, AttackGrade, DefenceGrade</param>
+    [Theory]
+    [MemberData(nameof(EveryInput))]
+    public void Battle_power_weighs_every_input_and_adds_them_in_order(int[] ints, double[] doubles, int power)
+    {
+        using var f = new FormulaFixture();
+        CharacterInstance c = f.Character;
+        Action<int>[] intInputs = [c.Attack.Set, c.Defence.Set, c.AddArmorPenetration.Set, c.MaxHP.Set, c.MaxMP.Set, c.Accuracy.Set, c.Evade.Set, c.BlockAble.Set, c.Block.Set];
+        Action<double>[] realInputs = [c.Critical.Set, c.CriticalEvade.Set, c.AttackGrade.Set, c.DefenceGrade.Set];
+        for (int i = 0; i < intInputs.Length; i++)
+            intInputs[i](ints[i]);
+        for (int i = 0; i < realInputs.Length; i++)
+            realInputs[i](doubles[i]);
+        Assert.Equal(power, BattleUtil.GetBattlePower(c));
+    }
+
     [Theory]
     [InlineData(50, 2.0, 0.5)]
     [InlineData(51, 2.05, 0.5)]
