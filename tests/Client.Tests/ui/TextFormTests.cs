@@ -14,16 +14,14 @@ public class TextFormTests
         { UIUtil.GetCommaedText(1234.4), "1,234" },
         { UIUtil.GetCommaedText(-9876543210L), "-9,876,543,210" },
         { UIUtil.GetCommaedText(ulong.MaxValue), "18,446,744,073,709,551,615" },
-        { UIUtil.GetPercentString(3, 0), "0.00" },
-        { UIUtil.GetPercentString(1, 3), "33.33" },
-        { UIUtil.GetPercentString(-1, 3), "0.00" },
         { UIUtil.GetTargetFontedText("Ann"), "[ffff55]Ann[-]" },
         { UIUtil.GetMapFontedText("Brindle"), "[55ff55]Brindle[-]" },
         { UIUtil.GetRedText("x"), "[ff0000ff]x[-]" },
         { UIUtil.GetGreyText("x"), "[8fa4abff]x[-]" },
         { UIUtil.GetGreenText("x"), "[00ff00ff]x[-]" },
         { UIUtil.GetBoldText("x"), "[B]x[/B]" },
-        { string.Format(UIUtil.RZYELLOW, "x"), UIUtil.GetYellowText("x") },
+        { UIUtil.GetYellowText("x"), "[ffec47ff]x[-]" },
+        { string.Format(UIUtil.RZYELLOW, "y"), "[ffec47ff]y[-]" },
         { UIUtil.GetAccountRestrictedReason(7), "Ban_7" },
         { UIUtil.TranslateTrKey("NoSuchTranslationKey"), "NoSuchTranslationKey" },
     };
@@ -31,6 +29,14 @@ public class TextFormTests
     [Theory]
     [MemberData(nameof(Cases))]
     public void Text_forms(string actual, string expected) => Assert.Equal(expected, actual);
+
+    [Theory]
+    [InlineData(3, 0, "0.00")]        // no count: no share
+    [InlineData(1, 3, "33.33")]
+    [InlineData(-1, 3, "0.00")]       // below zero reads as none
+    [InlineData(3, 3, "100.00")]
+    public void A_rank_s_share_of_the_count_has_two_decimals(int rank, int count, string expected)
+        => Assert.Equal(expected, UIUtil.GetPercentString(rank, count));
 
     public static TheoryData<int, int, string?, string> ValueComparisons() => new()
     {
