@@ -9,6 +9,7 @@ namespace Game.Tests;
 /// folder of its own, named to the engine and to every program a test starts, and what a fresh
 /// start writes there by default (the device settings with the local guest's serial) stays there.
 /// </summary>
+// The client's tests that replace the device settings store all run in this collection.
 [Collection("Sessions")]
 public sealed class TestDataRootTests
 {
