@@ -99,9 +99,15 @@ public sealed class PackageLoadingUI : Component
         }
     }
 
-    /// <summary>The remaining size in whole megabytes, as the question shows it.</summary>
+    /// <summary>Bytes per megabyte, as the download texts count them.</summary>
+    public const double BytesPerMegabyte = 1000000d;
+
+    /// <summary>
+    /// The remaining size in megabytes with two decimals, as the question shows it; the division
+    /// keeps its fraction, so 1.5 MB of packages reads "1.50 MB", not a whole "1.00 MB".
+    /// </summary>
     public static string RemainingSizeText(long totalBytes, long downloadedBytes)
-        => string.Format(CultureInfo.InvariantCulture, "{0:F2} MB", (totalBytes - downloadedBytes) / 1000000);
+        => string.Format(CultureInfo.InvariantCulture, "{0:F2} MB", (totalBytes - downloadedBytes) / BytesPerMegabyte);
 
     public void ShowPopUp(PatchInformation info)
     {
@@ -142,9 +148,10 @@ public sealed class PackageLoadingUI : Component
 
     public void GoToMarket() => PubPatcher.MoveToMarket();
 
-    public void UpdateSliderValue(long downloaded, long total)
+    /// <summary>The main download's progress in megabytes (fractions kept, so a small download moves the bar smoothly).</summary>
+    public void UpdateSliderValue(double downloaded, double total)
     {
-        m_sliderValue = total > 0 ? (float)downloaded / total : 0f;
+        m_sliderValue = total > 0 ? (float)(downloaded / total) : 0f;
         m_sliderText = string.Format(CultureInfo.InvariantCulture, "{0:F2} MB / {1:F2} MB", downloaded, total);
         m_updateSliderValue = true;
     }
