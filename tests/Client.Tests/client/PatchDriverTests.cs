@@ -258,7 +258,7 @@ public class LoadingScreenTests : IDisposable
             PackageLoadingUI.s_isReachable = static () => false;
             m_ui.UpdateSliderValue(1, 2);
             m_runtime.Step();
-            Assert.Equal(PackageLoadingUI.CheckInternetText, m_ui.m_size.Text);
+            Assert.Equal("Please check your internet connection.", m_ui.m_size.Text);
             Assert.Equal(0f, m_ui.m_slider.Value);
         }
         finally
