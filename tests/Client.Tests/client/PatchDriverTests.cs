@@ -198,11 +198,13 @@ public class LoadingScreenTests : IDisposable
     };
 
     [Theory]
-    [InlineData(1_999_999L, 0L, "1.00 MB")]
+    [InlineData(1_500_000L, 0L, "1.50 MB")]
+    [InlineData(1_999_999L, 0L, "2.00 MB")]
     [InlineData(2_000_000L, 0L, "2.00 MB")]
-    [InlineData(999_999L, 0L, "0.00 MB")]
-    [InlineData(120_000_000L, 45_600_000L, "74.00 MB")]
-    public void The_question_shows_the_remaining_size_in_whole_megabytes(long total, long downloaded, string expected)
+    [InlineData(4_000L, 0L, "0.00 MB")]
+    [InlineData(999_999L, 0L, "1.00 MB")]
+    [InlineData(120_000_000L, 45_600_000L, "74.40 MB")]
+    public void The_question_shows_the_remaining_size_in_megabytes_with_its_fraction(long total, long downloaded, string expected)
     {
         m_ui.ShowPopUp(Progress(downloaded, total));
         m_runtime.Step();
@@ -211,19 +213,25 @@ public class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_main_download_moves_the_bar_by_whole_megabytes_and_a_group_download_leaves_it()
+    public void The_main_download_moves_the_bar_by_the_bytes_and_a_group_download_leaves_it()
     {
         RZPubPatcher.currentPatch = AssetType.count;
         m_driver.OnDownloadResultOnProgress(Progress(45_600_000, 120_000_000));
         m_runtime.Step();
-        Assert.Equal(0.375f, m_ui.m_slider.Value, 5);
-        Assert.Equal("45.00 MB / 120.00 MB", m_ui.m_size.Text);
+        Assert.Equal(0.38f, m_ui.m_slider.Value, 5);
+        Assert.Equal("45.60 MB / 120.00 MB", m_ui.m_size.Text);
+
+        // A download smaller than a megabyte still moves: whole megabytes would read 0 of 0.
+        m_driver.OnDownloadResultOnProgress(Progress(600_000, 1_500_000));
+        m_runtime.Step();
+        Assert.Equal(0.4f, m_ui.m_slider.Value, 5);
+        Assert.Equal("0.60 MB / 1.50 MB", m_ui.m_size.Text);
 
         RZPubPatcher.currentPatch = AssetType.translation;
         m_driver.OnDownloadResultOnProgress(Progress(110_000_000, 120_000_000));
         m_runtime.Step();
-        Assert.Equal(0.375f, m_ui.m_slider.Value, 5);
-        Assert.Equal("45.00 MB / 120.00 MB", m_ui.m_size.Text);
+        Assert.Equal(0.4f, m_ui.m_slider.Value, 5);
+        Assert.Equal("0.60 MB / 1.50 MB", m_ui.m_size.Text);
     }
 
     [Fact]
@@ -250,7 +258,7 @@ public class LoadingScreenTests : IDisposable
             PackageLoadingUI.s_isReachable = static () => false;
             m_ui.UpdateSliderValue(1, 2);
             m_runtime.Step();
-            Assert.Equal(PackageLoadingUI.CheckInternetText, m_ui.m_size.Text);
+            Assert.Equal("Please check your internet connection.", m_ui.m_size.Text);
             Assert.Equal(0f, m_ui.m_slider.Value);
         }
         finally

@@ -42,7 +42,8 @@ public static class PatchStartScreen
                     EventBinding.Get(question).Click!(question);
                 float value = ui.m_slider.Value;
                 // The value is on screen from the next frame on, which is the one saved.
-                if (early < 0f && value > 0f)
+                // The bar moves by bytes: the first frame saved is one whose fill is some pixels wide.
+                if (early < 0f && value >= 0.02f)
                 {
                     early = value;
                     runtime.CapturePath = EarlyShotOf(shot);

@@ -21,8 +21,9 @@ public sealed class DemoContentTests : IDisposable
     [Fact]
     public void Every_document_loads_without_an_error_or_an_unexpected_warning()
     {
-        // The template leaves its stat formulas empty until the formula library registers them; a
-        // derived record is told once per such column. Every other warning is a fault of the data.
+        // The template leaves its stat formulas empty until the formula library registers them; the
+        // load tells each such column once, however many records derive from the template. Every
+        // other warning is a fault of the data.
         RZData template = Manager.GetTable("WorldObject")!.m_objectByID.Values.First();
         var formulaColumns = template.m_datas.Where(c => c.Value is FormulaDataBase f && f.value.Length == 0)
             .Select(c => $"{template.Name} PropName: [{c.Key}] is NullOrEmpty!!").ToHashSet();
@@ -30,6 +31,7 @@ public sealed class DemoContentTests : IDisposable
         Assert.Empty(m_log.Errors);
         Assert.DoesNotContain(m_log.Console, l => l.Level is LogLevel.Assert or LogLevel.Exception);
         Assert.DoesNotContain(m_log.Warnings, w => !formulaColumns.Contains(w));
+        Assert.Equal(m_log.Warnings.Distinct(), m_log.Warnings);
     }
 
     [Fact]

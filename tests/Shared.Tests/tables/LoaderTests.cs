@@ -489,8 +489,9 @@ public class LoaderTests
         Assert.Equal((30, 2.5, 4), (wolf.Hp.value, wolf.Speed.value, wolf.Bite.value)); // its own Hp, the template's Speed
         Assert.Equal((100, 2.5), (beasts["bear"]!.Hp.value, beasts["bear"]!.Speed.value));
         Assert.Null(wolf.m_initedDatas);
-        Assert.Contains("template PropName: [Model] is NullOrEmpty!!", log.Warnings);
-        Assert.Contains("template PropName: [OnDeath] is NullOrEmpty!!", log.Warnings);
+        // Both beasts miss the empty Model: the template's fault is told once, not per record.
+        Assert.Single(log.Warnings, w => w == "template PropName: [Model] is NullOrEmpty!!");
+        Assert.Single(log.Warnings, w => w == "template PropName: [OnDeath] is NullOrEmpty!!");
         Assert.NotNull(creatures[9]!.m_initedDatas);                            // a table without base group keeps its sets
 
         StoryRZData story = stories[1]!;

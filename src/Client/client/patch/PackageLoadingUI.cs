@@ -15,7 +15,8 @@ namespace Game.Startup;
 /// with its label, the download question with the size, the error panel with its retry, the
 /// store panel for a build that is too old, and the indicator shown while checking. The patch
 /// driver and the start-up only store values here; the screen's frame step applies them, so the
-/// order of reports within a frame does not matter. Texts are resource-text keys.
+/// order of reports within a frame does not matter. Its texts are resource texts, which have
+/// built-in English before any translation is loaded.
 /// </summary>
 public sealed class PackageLoadingUI : Component
 {
@@ -26,6 +27,10 @@ public sealed class PackageLoadingUI : Component
     public const string QuestionText = "PubPatcher_DownloadQuestion";
     public const string StoreText = "PubPatcher_UpdateBuild";
     public const string CheckingText = "PubPatcher_Checking";
+    public const string DownloadText = "PubPatcher_Download";
+    public const string QuitText = "PubPatcher_Quit";
+    public const string RetryText = "PubPatcher_Retry";
+    public const string GoToMarketText = "PubPatcher_GoToMarket";
 
     /// <summary>The progress bar in design units: centre x, centre y, width, height.</summary>
     public static readonly Vector4 BarRect = new(0, -330, 1400, 36);
@@ -99,9 +104,15 @@ public sealed class PackageLoadingUI : Component
         }
     }
 
-    /// <summary>The remaining size in whole megabytes, as the question shows it.</summary>
+    /// <summary>Bytes per megabyte, as the download texts count them.</summary>
+    public const double BytesPerMegabyte = 1000000d;
+
+    /// <summary>
+    /// The remaining size in megabytes with two decimals, as the question shows it; the division
+    /// keeps its fraction, so 1.5 MB of packages reads "1.50 MB", not a whole "1.00 MB".
+    /// </summary>
     public static string RemainingSizeText(long totalBytes, long downloadedBytes)
-        => string.Format(CultureInfo.InvariantCulture, "{0:F2} MB", (totalBytes - downloadedBytes) / 1000000);
+        => string.Format(CultureInfo.InvariantCulture, "{0:F2} MB", (totalBytes - downloadedBytes) / BytesPerMegabyte);
 
     public void ShowPopUp(PatchInformation info)
     {
@@ -142,9 +153,10 @@ public sealed class PackageLoadingUI : Component
 
     public void GoToMarket() => PubPatcher.MoveToMarket();
 
-    public void UpdateSliderValue(long downloaded, long total)
+    /// <summary>The main download's progress in megabytes (fractions kept, so a small download moves the bar smoothly).</summary>
+    public void UpdateSliderValue(double downloaded, double total)
     {
-        m_sliderValue = total > 0 ? (float)downloaded / total : 0f;
+        m_sliderValue = total > 0 ? (float)(downloaded / total) : 0f;
         m_sliderText = string.Format(CultureInfo.InvariantCulture, "{0:F2} MB / {1:F2} MB", downloaded, total);
         m_updateSliderValue = true;
     }
@@ -224,12 +236,13 @@ public sealed class PackageLoadingUI : Component
         m_preLoading.Transform.SetParent(root, false);
         AddLabel(m_preLoading.Transform, "Label", ResourceText.Get(CheckingText), new Vector2(0, BarRect.Y + 140), 36);
 
+        string quit = ResourceText.Get(QuitText);
         m_dataDownloadPopUp = AddPopUp(root, "DataDownloadPopUp", ResourceText.Get(QuestionText), out m_totalSize,
-            ("StartDownload", "PubPatcher_Download", OnClickStartDownload), ("Quit", "PubPatcher_Quit", OnClickQuit));
+            ("StartDownload", ResourceText.Get(DownloadText), OnClickStartDownload), ("Quit", quit, OnClickQuit));
         m_errorPopUp = AddPopUp(root, "ErrorPopUp", "", out m_errorMsg,
-            ("Retry", "PubPatcher_Retry", static () => RZPubPatcher.Retry()), ("Quit", "PubPatcher_Quit", OnClickQuit));
+            ("Retry", ResourceText.Get(RetryText), static () => RZPubPatcher.Retry()), ("Quit", quit, OnClickQuit));
         m_MarketPopUp = AddPopUp(root, "MarketPopUp", ResourceText.Get(StoreText), out _,
-            ("GoToMarket", "PubPatcher_GoToMarket", GoToMarket), ("Quit", "PubPatcher_Quit", OnClickQuit));
+            ("GoToMarket", ResourceText.Get(GoToMarketText), GoToMarket), ("Quit", quit, OnClickQuit));
 
         m_stopAndGo = new SceneObject("StopAndGo");
         m_stopAndGo.Transform.SetParent(root, false);
@@ -240,7 +253,7 @@ public sealed class PackageLoadingUI : Component
     }
 
     /// <summary>A panel above the rest with a title, a second line, and its buttons side by side.</summary>
-    private static SceneObject AddPopUp(Transform parent, string name, string title, out Label detail, params (string Name, string Key, Action OnClick)[] buttons)
+    private static SceneObject AddPopUp(Transform parent, string name, string title, out Label detail, params (string Name, string Caption, Action OnClick)[] buttons)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent, false);
@@ -251,12 +264,12 @@ public sealed class PackageLoadingUI : Component
         AddLabel(obj.Transform, "Title", title, new Vector2(0, 130), 40);
         detail = AddLabel(obj.Transform, "Detail", "", new Vector2(0, 40), 36);
         float x = -(buttons.Length - 1) * 170f;
-        foreach (var (buttonName, key, onClick) in buttons)
+        foreach (var (buttonName, caption, onClick) in buttons)
         {
             var button = AddRect(obj.Transform, buttonName, new Vector2(x, -120), new Vector2(300, 90), ButtonColor, 1);
             button.HasHitArea = true;
             EventBinding.Get(button).Click = _ => onClick();
-            AddLabel(button.Transform, "Label", ResourceText.Get(key), Vector2.Zero, 30).Depth = 2;
+            AddLabel(button.Transform, "Label", caption, Vector2.Zero, 30).Depth = 2;
             x += 340f;
         }
         return obj;

@@ -266,7 +266,7 @@ public sealed class RZPubPatcher : Component
     {
         // Only the main download moves the bar; a group's download shows nothing.
         if (currentPatch is AssetType.none or AssetType.count)
-            PackageLoadingUI.inst?.UpdateSliderValue(info.DownloadedByte / 1000000, info.TotalByte / 1000000);
+            PackageLoadingUI.inst?.UpdateSliderValue(info.DownloadedByte / PackageLoadingUI.BytesPerMegabyte, info.TotalByte / PackageLoadingUI.BytesPerMegabyte);
     }
 
     public void OnDownloadResultOnComplete(Dictionary<string, string> files) => CheckNextPatch();

@@ -54,6 +54,7 @@ public sealed class UIManager : Component
     {
         NetSeams.FadeOutUI = FadeOutUI.SessionView;
         NetSeams.UIUtil = UIUtil.SessionView;
+        NetSeams.Texts = ResourceText.SessionView;
     }
 
     protected override void Awake()

@@ -32,6 +32,18 @@ public static class UITemplates
         }
     }
 
+    /// <summary>The names of every registered template.</summary>
+    public static IReadOnlyList<string> Names
+    {
+        get
+        {
+            lock (s_builders)
+            {
+                return [.. s_builders.Keys];
+            }
+        }
+    }
+
     public static bool Contains(string name)
     {
         lock (s_builders)

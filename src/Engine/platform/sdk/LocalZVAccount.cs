@@ -318,18 +318,55 @@ public sealed class LocalZVAccount : IZVAccountBridge
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    private static string CurrentCountry()
+    private static string CurrentCountry() => CountryOf(CultureInfo.CurrentCulture, Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// The user's two-letter country: the region of a culture that names one, else the territory
+    /// of the locale the environment sets (LC_ALL, else LANG, as "en_GB.UTF-8"), else none. The
+    /// invariant culture (the C locale, or a runtime without culture data) has no country: its
+    /// region code "IV" is nobody's, and a guessed one would recommend the wrong servers.
+    /// </summary>
+    public static string CountryOf(CultureInfo culture, Func<string, string?> environment)
     {
-        try
+        ArgumentNullException.ThrowIfNull(culture);
+        ArgumentNullException.ThrowIfNull(environment);
+        if (culture.Name.Length > 0 && !culture.IsNeutralCulture)
         {
-            string code = RegionInfo.CurrentRegion.TwoLetterISORegionName;
-            return code.Length == 2 && code.All(char.IsAsciiLetterUpper) ? code : "US";
+            try
+            {
+                string code = new RegionInfo(culture.Name).TwoLetterISORegionName;
+                if (IsCountryCode(code) && code != InvariantRegion)
+                    return code;
+            }
+            catch (ArgumentException)
+            {
+                // A culture without region data: the environment may still name one.
+            }
         }
-        catch (ArgumentException)
-        {
-            return "US";
-        }
+        // The first locale variable that is set decides, as the C library takes it: LC_ALL=C
+        // means no country even when LANG names one.
+        string? locale = environment("LC_ALL") is { Length: > 0 } all ? all : environment("LANG");
+        return TerritoryOf(locale);
     }
+
+    /// <summary>The region code .NET gives the invariant culture.</summary>
+    private const string InvariantRegion = "IV";
+
+    /// <summary>The territory of a POSIX locale name "language_TERRITORY.codeset@modifier"; empty when it names none.</summary>
+    private static string TerritoryOf(string? locale)
+    {
+        if (string.IsNullOrEmpty(locale))
+            return "";
+        int end = locale.IndexOfAny(['.', '@']);
+        string name = end < 0 ? locale : locale[..end];
+        int underscore = name.IndexOf('_');
+        if (underscore < 0)
+            return "";
+        string territory = name[(underscore + 1)..].ToUpperInvariant();
+        return IsCountryCode(territory) && territory != InvariantRegion ? territory : "";
+    }
+
+    private static bool IsCountryCode(string code) => code.Length == 2 && code.All(char.IsAsciiLetterUpper);
 
     /// <summary>The SDK locale of a system language.</summary>
     public static ZVLocale LocaleOf(SystemLanguage language) => language switch

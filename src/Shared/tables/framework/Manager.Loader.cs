@@ -678,9 +678,12 @@ public static partial class Manager
     /// </summary>
     public static void PostProcess(bool isServer)
     {
+        // An empty template column is one fault of the template, told once per load, not once
+        // per record of every table that would have taken its value.
+        var reported = new HashSet<(string template, string column)>();
         foreach (ObjectTable table in m_table.Values)
         {
-            ApplyBaseGroup(table);
+            ApplyBaseGroup(table, reported);
         }
         foreach (ObjectTable table in m_table.Values)
         {
@@ -693,7 +696,7 @@ public static partial class Manager
         SubTable.Init(isServer);
     }
 
-    private static void ApplyBaseGroup(ObjectTable table)
+    private static void ApplyBaseGroup(ObjectTable table, HashSet<(string template, string column)> reported)
     {
         string baseGroup = table.GetBaseGroup();
         if (string.IsNullOrEmpty(baseGroup) || GetTable(baseGroup) is not ObjectTable baseTable || baseTable.m_objectByID.Count == 0)
@@ -719,7 +722,10 @@ public static partial class Manager
                 bool templateSet = template.m_columns.SetDropped || template.m_columns.IsSet(column);
                 if (!templateSet || string.IsNullOrEmpty(templateHolder.ToString()))
                 {
-                    Log.Warning("{0} PropName: [{1}] is NullOrEmpty!!", template.Name, column);
+                    if (reported.Add((template.Name, column)))
+                    {
+                        Log.Warning("{0} PropName: [{1}] is NullOrEmpty!!", template.Name, column);
+                    }
                     continue;
                 }
                 DataBase? holder = record.GetData(column);

@@ -71,6 +71,8 @@ public sealed class WaitingLineUI : SingletonUIObject<WaitingLineUI>
     public const string LabelPath = "Frame/Label";
     public const string ClosePath = "Frame/Close";
     public const string CountKey = "WaitConnecting_TotalWaiter:{Count}";
+    /// <summary>The text for exactly one player ahead; a language without it takes <see cref="CountKey"/>.</summary>
+    public const string OneKey = "WaitConnecting_OneWaiter:{Count}";
 
     public Label? m_label;
 
@@ -96,7 +98,7 @@ public sealed class WaitingLineUI : SingletonUIObject<WaitingLineUI>
         }
         if (window.m_label != null)
         {
-            window.m_label.Text = Lang.Get(CountKey, CountText(remainUserCount));
+            window.m_label.Text = Lang.Get(remainUserCount == 1 && Lang.GetID(OneKey) != 0 ? OneKey : CountKey, CountText(remainUserCount));
         }
         window.ShowWindow(true, null);
     }
