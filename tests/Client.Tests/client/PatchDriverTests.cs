@@ -108,9 +108,8 @@ public class PatchDriverTests
         Assert.DoesNotContain(server.Requests, r => r != PatchSource.IndexFileName && r != "translation.pkg");
 
         var button = Screen("DataDownloadPopUp/StartDownload");
-        var at = PointerScript.ScreenCentre(button);
-        Assert.Same(button, PointerScript.HitAt(button, at));
-        pointer.Click(at);
+        Assert.Same(button, PointerScript.HitAt(button, PointerScript.ScreenCentre(button)));
+        pointer.Click(PointerScript.ScreenCentre(button));
         Assert.False(Shown("DataDownloadPopUp"));
         Assert.True(host.RunUntil(() => host.IsLoaded), "the start-up did not finish after the download");
         AssertInstalledMatchTheSource(host, server);

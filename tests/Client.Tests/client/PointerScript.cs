@@ -53,8 +53,37 @@ internal sealed class PointerScript(InputState input, Action step)
         step();
     }
 
-    /// <summary>A left click at the middle of the widget on <paramref name="target"/>.</summary>
-    public void Click(SceneObject target) => Click(ScreenCentre(target));
+    /// <summary>
+    /// A left click at the middle of the widget on <paramref name="target"/>; when the last layout
+    /// puts another object (or none) on top there, it throws, naming what the press would reach.
+    /// </summary>
+    public void Click(SceneObject target)
+    {
+        var at = ScreenCentre(target);
+        var hit = HitAt(target, at);
+        if (hit != target)
+            throw new InvalidOperationException($"a press at {at} on '{target.Name}' would reach '{hit?.Name ?? "nothing"}'");
+        Click(at);
+    }
+
+    /// <summary>Runs frames, the input as it is.</summary>
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            step();
+    }
+
+    /// <summary>Runs frames until the condition holds; a timeout in real seconds names what did not come.</summary>
+    public void Until(Func<bool> condition, double seconds, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException($"no {what} within {seconds} s");
+            step();
+        }
+    }
 
     /// <summary>A key held for a frame, released, and one more frame.</summary>
     public void PressKey(Key key)
