@@ -28,7 +28,7 @@ public sealed class SplashSceneDefinition : Scene
     }
 }
 
-/// <summary>The main scene: the client root with the frame root and its init object, the world, and a UI root.</summary>
+/// <summary>The main scene: the client root with the frame root and its init object, the world, and a UI root with its camera.</summary>
 public sealed class MainScene : Scene
 {
     public const string SceneName = "Main";
@@ -43,6 +43,9 @@ public sealed class MainScene : Scene
         world.AddComponent<RZWorld>();
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
+        // The camera turns the pointer into presses and clicks on the widgets; before the
+        // registry, which finds it on this object when it wakes.
+        ui.AddComponent<UiCamera>();
         UIManager.CreateOn(ui);
         UIManager.ConnectSessions();
         ui.AddComponent<LowPowerMode>();

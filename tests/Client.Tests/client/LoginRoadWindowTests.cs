@@ -6,6 +6,7 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
 using Game.Engine.UI;
+using Game.Engine.UserInput;
 using Game.Net;
 using Game.Screens;
 using Game.Startup;
@@ -18,18 +19,25 @@ namespace Game.Tests.Startup;
 /// <summary>
 /// The program side: the real client in a 1280 by 720 window on the login road, against a
 /// scripted login server and game server of this process and the demo server list served on
-/// loopback. It saves the server window once the six rows show (<see cref="ServerListShotOf"/>),
-/// clicks the first row and the start button as the pointer's click does, saves the waiting line
-/// as the last frame, and runs on with the game clock sped up until the game server has its
-/// verify. What the UI tree showed on the way goes to a file beside the screenshot
-/// (<see cref="ValuesOf"/>).
+/// loopback, driven only by the pointer through the window's scripted input. It saves the server
+/// window once the six rows show (<see cref="ServerListShotOf"/>), clicks the first row, saves the
+/// title with the chosen server (<see cref="TitleShotOf"/>), clicks the title where no button is,
+/// clicks the start button, saves the waiting line as the last frame, and runs on with the game
+/// clock sped up until the login goes through (<see cref="AfterLoginShotOf"/>) and the game
+/// server has its verify. What the UI tree showed on the way goes to a file beside the
+/// screenshot (<see cref="ValuesOf"/>).
 /// </summary>
 public static class LoginRoadScreen
 {
     public const string Switch = "--login-road";
     public const float TimeFactor = 4f;
 
+    /// <summary>A pixel of the title with no button on it: the top left corner.</summary>
+    public static readonly Vector2 TitleMiss = new(4, 4);
+
     public static string ServerListShotOf(string shot) => Path.ChangeExtension(shot, ".servers.png");
+    public static string TitleShotOf(string shot) => Path.ChangeExtension(shot, ".title.png");
+    public static string AfterLoginShotOf(string shot) => Path.ChangeExtension(shot, ".afterlogin.png");
     public static string ValuesOf(string shot) => Path.ChangeExtension(shot, ".values.json");
 
     public static int Run(string shot)
@@ -43,14 +51,14 @@ public static class LoginRoadScreen
         ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
         LoginRoadScript.ServeServerList(source, login);
 
-        var backend = new RaylibBackend();
+        var backend = new RaylibBackend { ScriptedInput = new InputState() };
         backend.Open(new WindowOptions("Login road", WindowRun.Width, WindowRun.Height));
         using var runtime = new Runtime(backend);
         MainScene.Start(runtime);
         var values = new Dictionary<string, string[]>(StringComparer.Ordinal);
         try
         {
-            Drive(runtime, shot, login, game, values);
+            Drive(runtime, new PointerScript(runtime, backend.ScriptedInput), shot, login, game, values);
             return 0;
         }
         catch (Exception e)
@@ -65,43 +73,62 @@ public static class LoginRoadScreen
         }
     }
 
-    private static void Drive(Runtime runtime, string shot, ScriptedServer login, ScriptedServer game, Dictionary<string, string[]> values)
+    private static void Drive(Runtime runtime, PointerScript pointer, string shot, ScriptedServer login, ScriptedServer game, Dictionary<string, string[]> values)
     {
         // The sign-in opens the server window; the first tab's login server lists its servers.
-        Until(runtime, () => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.ShownRows.Count() == 6, 60, "the six server rows");
-        Frames(runtime, 3);
+        pointer.Until(() => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.ShownRows.Count() == 6, 60, "the six server rows");
+        pointer.Frames(3);
         ServerChangeUI window = ServerChangeUI.Inst!;
+        UiRoot root = window.SceneObject.GetComponentInParent<UiRoot>()!;
         values["recommended"] = [Lang.Get(ServerChangeUI.RecommendedKey)];
         values["tabs"] = BackgroundUI.Inst!.m_currentButtonList.Select(t => t.m_text?.Text ?? "").ToArray();
         values["ids"] = window.m_serverList.Select(s => s.serverID.ToString(CultureInfo.InvariantCulture)).ToArray();
         values["names"] = window.ShownRows.Select(r => LabelText(r, ServerChangeObject.NamePath)).ToArray();
         values["states"] = window.ShownRows.Select(r => LabelText(r, ServerChangeObject.StatePath)).ToArray();
+        values["serverSelectTexts"] = ShownTexts.Of(root);
         runtime.CapturePath = ServerListShotOf(shot);
         runtime.Step();
 
-        UiCamera.Send(window.ShownRows.First(), UiEvent.Click, false, Vector2.Zero, 0f);
-        Frames(runtime, 2);
+        pointer.Click(window.ShownRows.First());
+        pointer.Frames(2);
         values["stored"] = [DeviceSettings.GetInt(LobbyServerUI.LoginServerIDKey).ToString(CultureInfo.InvariantCulture),
             DeviceSettings.GetInt(LobbyServerUI.ServerIDKey).ToString(CultureInfo.InvariantCulture), DeviceSettings.GetString(LobbyServerUI.ServerNameKey)];
         values["title"] = [LabelText(LobbyServerUI.Inst!.SceneObject, LobbyServerUI.ServerNamePath)];
         values["serverWindowAfterClick"] = [ServerChangeUI.IsVisible().ToString()];
+        values["titleTexts"] = ShownTexts.Of(root);
+        runtime.CapturePath = TitleShotOf(shot);
+        runtime.Step();
 
-        UiCamera.Send(LobbyServerUI.Inst.Transform.Find(LobbyServerUI.StartPath)!.SceneObject, UiEvent.Click, false, Vector2.Zero, 0f);
-        Until(runtime, () => WaitingLineUI.IsVisible(), 30, "the waiting line");
-        Frames(runtime, 3);
+        // A click where the title has no button: no window opens and nothing connects.
+        int accepted = login.Accepted;
+        pointer.Click(TitleMiss);
+        pointer.Frames(10);
+        values["afterMiss"] = [ServerChangeUI.IsVisible().ToString(), WaitingLineUI.IsVisible().ToString(),
+            (login.Accepted - accepted).ToString(CultureInfo.InvariantCulture), LobbyServerUI.m_requestGameStart.ToString()];
+
+        pointer.Click(LobbyServerUI.Inst.Transform.Find(LobbyServerUI.StartPath)!.SceneObject);
+        pointer.Until(() => WaitingLineUI.IsVisible(), 30, "the waiting line");
+        pointer.Frames(3);
         values["waiting"] = [WaitingLineUI.Inst!.m_label!.Text];
+        values["waitingTexts"] = ShownTexts.Of(root);
         runtime.CapturePath = shot;
         runtime.Step();
 
         // The line's poll comes 10 s of game clock after its answer: the clock runs faster meanwhile.
         RZGame.s_timeFactor = TimeFactor;
         float shown = RZTime.Get();
-        Until(runtime, () => RZTime.Get() > shown + 5, 30, "the game clock to move on");
+        pointer.Until(() => RZTime.Get() > shown + 5, 30, "the game clock to move on");
         login.Release(LoginRoadScript.PingCue);
-        Until(runtime, () => game.Done, 30, "the game server's verify");
+        // The login went through once the client asks for the game server.
+        pointer.Until(() => login.Received.OfType<PKS_CL_CONNECT_TO_GAME_SERVER>().Any(), 30, "the login to go through");
+        pointer.Frames(2);
+        values["waitingAfterLogin"] = [WaitingLineUI.IsVisible().ToString()];
+        runtime.CapturePath = AfterLoginShotOf(shot);
+        runtime.Step();
+        pointer.Until(() => game.Done, 30, "the game server's verify");
         login.AssertDone();
         game.AssertDone();
-        Frames(runtime, 2);
+        pointer.Frames(2);
         values["end"] =
         [
             login.Last<PKS_CL_CONNECT_TO_GAME_SERVER>().serverID.ToString(CultureInfo.InvariantCulture),
@@ -113,34 +140,20 @@ public static class LoginRoadScreen
     }
 
     private static string LabelText(SceneObject row, string path) => row.Transform.Find(path)?.SceneObject.GetComponent<Label>()?.Text ?? "";
-
-    private static void Frames(Runtime runtime, int count)
-    {
-        for (int i = 0; i < count; i++)
-            runtime.Step();
-    }
-
-    /// <summary>Runs frames until the condition holds; a timeout names what did not come.</summary>
-    private static void Until(Runtime runtime, Func<bool> condition, double seconds, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException($"no {what} within {seconds} s");
-            runtime.Step();
-        }
-    }
 }
 
 /// <summary>The login road under the virtual display, with the packages installed as after an earlier start.</summary>
 public sealed class LoginRoadRun : DisplayShot
 {
     private Raylib_cs.Color[] m_servers = [];
+    private Raylib_cs.Color[] m_title = [];
+    private Raylib_cs.Color[] m_afterLogin = [];
 
     public IReadOnlyDictionary<string, string[]> Values { get; private set; } = new Dictionary<string, string[]>();
 
     public Raylib_cs.Color ServerListPixelAt(int x, int y) => m_servers[y * ShotWidth + x];
+    public Raylib_cs.Color TitlePixelAt(int x, int y) => m_title[y * ShotWidth + x];
+    public Raylib_cs.Color AfterLoginPixelAt(int x, int y) => m_afterLogin[y * ShotWidth + x];
 
     public override Task InitializeAsync() =>
         CaptureAsync(WindowRun.Width, WindowRun.Height, Path.Combine(AppContext.BaseDirectory, "Client.Tests.dll"),
@@ -152,6 +165,8 @@ public sealed class LoginRoadRun : DisplayShot
     protected override void ReadMore(string shotPath)
     {
         m_servers = LoadPixels(LoginRoadScreen.ServerListShotOf(shotPath), out _, out _);
+        m_title = LoadPixels(LoginRoadScreen.TitleShotOf(shotPath), out _, out _);
+        m_afterLogin = LoadPixels(LoginRoadScreen.AfterLoginShotOf(shotPath), out _, out _);
         Values = JsonSerializer.Deserialize<Dictionary<string, string[]>>(File.ReadAllText(LoginRoadScreen.ValuesOf(shotPath)))!;
     }
 }
@@ -175,6 +190,8 @@ public class LoginRoadWindowTests(LoginRoadRun run) : IClassFixture<LoginRoadRun
         Assert.Equal(["4", "12", "Cedar"], v["stored"]);
         Assert.Equal(["Near - Cedar"], v["title"]);
         Assert.Equal(["False"], v["serverWindowAfterClick"]);
+        // A click on the title where it has no button opened nothing and connected nothing.
+        Assert.Equal(["False", "False", "0", "False"], v["afterMiss"]);
         Assert.Equal(["Waiting to connect: 3 players ahead"], v["waiting"]);
         // The chosen server reached, the game session's verify in lobby mode, the line's window and the login session closed.
         Assert.Equal(["12", "True", "False", "False", "g-1"], v["end"]);
@@ -208,6 +225,42 @@ public class LoginRoadWindowTests(LoginRoadRun run) : IClassFixture<LoginRoadRun
         Assert.True(colours > 50, $"only {colours} colours: no text was drawn");
         var (highlight, _) = Survey(run.ServerListPixelAt, run.ShotWidth, run.ShotHeight, c => c.R > 180 && c.G > 160 && c.B < 110);
         Assert.True(highlight > 3000, $"the chosen tab's highlight covers {highlight} pixels");
+    }
+
+    [Fact]
+    public void The_title_is_drawn_with_the_chosen_server_once_the_server_window_closed()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var title = LobbyServerUI.BackdropColor;
+        var corner = run.TitlePixelAt(4, 4);
+        Assert.Equal((title.R, title.G, title.B), (corner.R, corner.G, corner.B));
+        var (_, colours) = Survey(run.TitlePixelAt, run.ShotWidth, run.ShotHeight, _ => false);
+        Assert.True(colours > 20, $"only {colours} colours: no text was drawn");
+        Assert.Contains(run.Values["title"][0], run.Values["titleTexts"]);
+    }
+
+    /// <summary>The line's window closes when the login goes through, uncovering the title.</summary>
+    [Fact]
+    public void The_waiting_line_is_gone_once_the_login_goes_through()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Equal(["False"], run.Values["waitingAfterLogin"]);
+        // Where the line's window was drawn, the title shows again as it did before Start.
+        var before = run.TitlePixelAt(400, 270);
+        var after = run.AfterLoginPixelAt(400, 270);
+        Assert.Equal((before.R, before.G, before.B), (after.R, after.G, after.B));
+    }
+
+    [Theory]
+    [InlineData("serverSelectTexts")]
+    [InlineData("titleTexts")]
+    [InlineData("waitingTexts")]
+    public void No_raw_text_key_is_shown(string screen)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var shown = run.Values[screen];
+        Assert.NotEmpty(shown);
+        Assert.Empty(ShownTexts.RawKeys(shown));
     }
 
     [Fact]

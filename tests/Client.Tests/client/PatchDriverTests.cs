@@ -27,12 +27,10 @@ public class PatchDriverTests
 
     private static bool Shown(string panel) => PackageLoadingUI.inst is { } ui && ui.Transform.Find(panel)!.SceneObject.IsActive;
 
-    /// <summary>Presses a button of the loading screen as a click on it does.</summary>
-    private static void Press(string path)
-    {
-        var button = Screen(path);
-        EventBinding.Get(button).Click!(button);
-    }
+    /// <summary>Clicks a button of the loading screen with the pointer, through the host's input.</summary>
+    private static void Press(StartupHost host, string path) => Pointer(host).Click(Screen(path));
+
+    private static PointerScript Pointer(StartupHost host) => new(host.Runtime, host.Backend.ScriptedInput);
 
     private static void AssertInstalledMatchTheSource(StartupHost host, PatchSourceServer server)
     {
@@ -85,11 +83,36 @@ public class PatchDriverTests
         Assert.Equal(PackageLoadingUI.RemainingSizeText(mainBytes, 0), PackageLoadingUI.inst!.m_totalSize.Text);
         Assert.False(RZPubPatcher.DownloadComplete);
 
-        Press("DataDownloadPopUp/StartDownload");
+        Press(host, "DataDownloadPopUp/StartDownload");
         Assert.True(host.RunUntil(() => host.IsLoaded), "the start-up did not finish after the download");
         Assert.False(Shown("DataDownloadPopUp"));
         AssertInstalledMatchTheSource(host, server);
         AssertAtServerSelect(host);
+    }
+
+    [Fact]
+    public void A_press_and_release_on_the_download_button_starts_the_download_and_one_beside_the_question_does_nothing()
+    {
+        using var server = new PatchSourceServer();
+        ServeBuiltPackages(server);
+        using var host = new StartupHost(patchSource: server.Base, installed: false);
+        Assert.True(host.RunUntil(() => Shown("DataDownloadPopUp")), "no download question");
+        var pointer = Pointer(host);
+
+        // The top left corner lies outside the question's panel, where no widget takes the pointer.
+        pointer.Click(new System.Numerics.Vector2(4, 4));
+        Assert.Null(UiCamera.CurrentTouch.Current);
+        for (int i = 0; i < 10; i++)
+            host.Runtime.Step();
+        Assert.True(Shown("DataDownloadPopUp"));
+        Assert.DoesNotContain(server.Requests, r => r != PatchSource.IndexFileName && r != "translation.pkg");
+
+        var button = Screen("DataDownloadPopUp/StartDownload");
+        Assert.Same(button, PointerScript.HitAt(button, PointerScript.ScreenCentre(button)));
+        pointer.Click(PointerScript.ScreenCentre(button));
+        Assert.False(Shown("DataDownloadPopUp"));
+        Assert.True(host.RunUntil(() => host.IsLoaded), "the start-up did not finish after the download");
+        AssertInstalledMatchTheSource(host, server);
     }
 
     [Fact]
@@ -100,7 +123,7 @@ public class PatchDriverTests
         server.AddPackage(PatchSourceServer.BulkPackage("bgm/extra", 3_000_000));
         using var host = new StartupHost(patchSource: server.Base, installed: false);
         Assert.True(host.RunUntil(() => Shown("DataDownloadPopUp")));
-        Press("DataDownloadPopUp/StartDownload");
+        Press(host, "DataDownloadPopUp/StartDownload");
         var bridge = (PubPatcherDesktop)PubPatcher.Instance!;
         Assert.True(host.RunUntil(() => PackageLoadingUI.inst!.m_updateSliderValue), "no progress");
 
@@ -129,7 +152,7 @@ public class PatchDriverTests
         Assert.True(host.RunUntil(() =>
         {
             if (Shown("DataDownloadPopUp"))
-                Press("DataDownloadPopUp/StartDownload");
+                Press(host, "DataDownloadPopUp/StartDownload");
             return Shown("ErrorPopUp");
         }), "no error panel");
         Assert.StartsWith($"ErrorCode[{code}] ", PackageLoadingUI.inst!.m_errorMsg.Text);
@@ -139,11 +162,11 @@ public class PatchDriverTests
         Assert.False(RZPubPatcher.DownloadComplete);
 
         server.Heal(failing);
-        Press("ErrorPopUp/Retry");
+        Press(host, "ErrorPopUp/Retry");
         Assert.True(host.RunUntil(() =>
         {
             if (Shown("DataDownloadPopUp"))
-                Press("DataDownloadPopUp/StartDownload");
+                Press(host, "DataDownloadPopUp/StartDownload");
             return host.IsLoaded;
         }), "the retry did not finish the start-up");
         Assert.False(Shown("ErrorPopUp"));

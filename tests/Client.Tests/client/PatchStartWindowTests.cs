@@ -1,17 +1,21 @@
 using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Engine.UserInput;
 using Game.Startup;
 
 namespace Game.Tests.Startup;
 
 /// <summary>
 /// The program side: the real client's first start in a 1280 by 720 window, patching from the
-/// source its configuration names. It answers the download question as a click on its button
-/// does, saves a frame when the bar first shows progress and another once it has moved on by a
-/// quarter, and the last frame at the server select. The bar's values at the two frames go to a
-/// text file beside the screenshot.
+/// source its configuration names, driven only by the pointer through the window's scripted
+/// input. It saves the download question, clicks beside its buttons (which must do nothing),
+/// clicks its download button, saves a frame when the bar first shows progress and another once
+/// it has moved on by a quarter, and the last frame at the server select. What the UI tree
+/// showed at each saved frame, and the bar's values, go to a file beside the screenshot.
 /// </summary>
 public static class PatchStartScreen
 {
@@ -19,33 +23,73 @@ public static class PatchStartScreen
     public const int Width = 1280;
     public const int Height = 720;
 
+    /// <summary>A point of the question's panel, in design units from its centre, with no button on it.</summary>
+    public static readonly Vector2 PanelPoint = new(-400, -30);
+
+    public static string QuestionShotOf(string shot) => Path.ChangeExtension(shot, ".question.png");
     public static string EarlyShotOf(string shot) => Path.ChangeExtension(shot, ".early.png");
     public static string MiddleShotOf(string shot) => Path.ChangeExtension(shot, ".middle.png");
-    public static string ValuesOf(string shot) => Path.ChangeExtension(shot, ".values.txt");
+    public static string ValuesOf(string shot) => Path.ChangeExtension(shot, ".values.json");
 
     public static int Run(string shot)
     {
         PlatformWiring.Install(new ClientOptions(false, 0, null));
-        var backend = new RaylibBackend();
+        var backend = new RaylibBackend { ScriptedInput = new InputState() };
         backend.Open(new WindowOptions("Patch start", Width, Height));
         using var runtime = new Runtime(backend);
         MainScene.Start(runtime);
-        float early = -1f, middle = -1f;
-        int loadedFrames = 0;
-        for (int frame = 0; frame < 5000 && loadedFrames < 10; frame++)
+        var values = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        try
         {
-            runtime.Step();
-            if (PackageLoadingUI.inst is PackageLoadingUI ui)
+            Drive(runtime, new PointerScript(runtime, backend.ScriptedInput), shot, values);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"patch start: {e}");
+            return 1;
+        }
+        finally
+        {
+            File.WriteAllText(ValuesOf(shot), JsonSerializer.Serialize(values));
+        }
+    }
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void Drive(Runtime runtime, PointerScript pointer, string shot, Dictionary<string, string[]> values)
+    {
+        pointer.Until(() => PackageLoadingUI.inst is { } ui && ui.m_dataDownloadPopUp.IsActiveInHierarchy, 60, "the download question");
+        pointer.Frames(3);
+        var ui = PackageLoadingUI.inst!;
+        var root = ui.SceneObject.GetComponentInParent<UiRoot>()!;
+        var question = ui.m_dataDownloadPopUp;
+        var download = question.Transform.Find("StartDownload")!.SceneObject;
+        var at = PointerScript.ScreenCentre(download);
+        values["question"] = ShownTexts.Of(root);
+        values["downloadButton"] = [Text(at.X), Text(at.Y)];
+        runtime.CapturePath = QuestionShotOf(shot);
+        runtime.Step();
+
+        // A click on the panel away from its buttons is taken by the panel and does nothing.
+        var miss = root.UiToScreen(PanelPoint);
+        pointer.Click(miss);
+        pointer.Frames(10);
+        values["afterMiss"] = [question.IsActiveInHierarchy.ToString(), Text(ui.m_slider.Value)];
+
+        pointer.Click(download);
+        float early = -1f, middle = -1f;
+        pointer.Until(() =>
+        {
+            if (PackageLoadingUI.inst is PackageLoadingUI loading)
             {
-                var question = ui.Transform.Find("DataDownloadPopUp/StartDownload")!.SceneObject;
-                if (question.IsActiveInHierarchy)
-                    EventBinding.Get(question).Click!(question);
-                float value = ui.m_slider.Value;
+                float value = loading.m_slider.Value;
                 // The value is on screen from the next frame on, which is the one saved.
                 // The bar moves by bytes: the first frame saved is one whose fill is some pixels wide.
                 if (early < 0f && value >= 0.02f)
                 {
                     early = value;
+                    values["download"] = ShownTexts.Of(root);
                     runtime.CapturePath = EarlyShotOf(shot);
                 }
                 else if (early > 0f && middle < 0f && value >= early + 0.25f && value < 1f)
@@ -54,13 +98,13 @@ public static class PatchStartScreen
                     runtime.CapturePath = MiddleShotOf(shot);
                 }
             }
-            if (RZClientCore.inst is { IsLoaded: true } && Game.Screens.LobbyServerUI.IsVisible)
-                loadedFrames++;
-            if (loadedFrames == 9)
-                runtime.CapturePath = shot;
-        }
-        File.WriteAllLines(ValuesOf(shot), [early.ToString(CultureInfo.InvariantCulture), middle.ToString(CultureInfo.InvariantCulture)]);
-        return loadedFrames >= 10 ? 0 : 1;
+            return RZClientCore.inst is { IsLoaded: true } && Game.Screens.LobbyServerUI.IsVisible;
+        }, 90, "the server select after the download");
+        values["bar"] = [Text(early), Text(middle)];
+        pointer.Frames(8);
+        values["serverSelect"] = ShownTexts.Of(root);
+        runtime.CapturePath = shot;
+        runtime.Step();
     }
 }
 
@@ -68,12 +112,19 @@ public static class PatchStartScreen
 public sealed class PatchStartRun : DisplayShot
 {
     private PatchSourceServer? m_server;
+    private Raylib_cs.Color[] m_question = [];
     private Raylib_cs.Color[] m_early = [];
     private Raylib_cs.Color[] m_middle = [];
 
-    public float EarlyValue { get; private set; }
-    public float MiddleValue { get; private set; }
+    public IReadOnlyDictionary<string, string[]> Values { get; private set; } = new Dictionary<string, string[]>();
 
+    public float EarlyValue => float.Parse(Values["bar"][0], CultureInfo.InvariantCulture);
+    public float MiddleValue => float.Parse(Values["bar"][1], CultureInfo.InvariantCulture);
+
+    /// <summary>The screen pixel the download button was clicked at.</summary>
+    public Vector2 DownloadButton => new(float.Parse(Values["downloadButton"][0], CultureInfo.InvariantCulture), float.Parse(Values["downloadButton"][1], CultureInfo.InvariantCulture));
+
+    public Raylib_cs.Color QuestionPixelAt(int x, int y) => m_question[y * ShotWidth + x];
     public Raylib_cs.Color EarlyPixelAt(int x, int y) => m_early[y * ShotWidth + x];
     public Raylib_cs.Color MiddlePixelAt(int x, int y) => m_middle[y * ShotWidth + x];
 
@@ -104,11 +155,10 @@ public sealed class PatchStartRun : DisplayShot
 
     protected override void ReadMore(string shotPath)
     {
+        m_question = LoadPixels(PatchStartScreen.QuestionShotOf(shotPath), out _, out _);
         m_early = LoadPixels(PatchStartScreen.EarlyShotOf(shotPath), out _, out _);
         m_middle = LoadPixels(PatchStartScreen.MiddleShotOf(shotPath), out _, out _);
-        var values = File.ReadAllLines(PatchStartScreen.ValuesOf(shotPath));
-        EarlyValue = float.Parse(values[0], CultureInfo.InvariantCulture);
-        MiddleValue = float.Parse(values[1], CultureInfo.InvariantCulture);
+        Values = JsonSerializer.Deserialize<Dictionary<string, string[]>>(File.ReadAllText(PatchStartScreen.ValuesOf(shotPath)))!;
     }
 
     private sealed class Folder(string path) : Game.Common.IDataFolderProvider
@@ -117,26 +167,50 @@ public sealed class PatchStartRun : DisplayShot
     }
 }
 
-/// <summary>The progress bar as the window drew it while the first start downloaded, and the server select after.</summary>
+/// <summary>The first start as the window drew it: the download question, the bar while it downloaded, and the server select after.</summary>
 [Collection("Window")]
 public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStartRun>
 {
-    private static bool IsFill(Raylib_cs.Color c)
-        => Math.Abs(c.R - PackageLoadingUI.FillColor.R) < 12 && Math.Abs(c.G - PackageLoadingUI.FillColor.G) < 12 && Math.Abs(c.B - PackageLoadingUI.FillColor.B) < 12;
+    private const float Scale = PatchStartScreen.Width / 1920f;
+
+    private static bool Near(Raylib_cs.Color c, Color expected, int within = 12)
+        => Math.Abs(c.R - expected.R) < within && Math.Abs(c.G - expected.G) < within && Math.Abs(c.B - expected.B) < within;
 
     /// <summary>The fill's right end along the bar's middle row, in pixels from the bar's left end; 0 without fill.</summary>
     private static int FillEnd(Func<int, int, Raylib_cs.Color> pixel)
     {
-        float scale = PatchStartScreen.Width / 1920f;
         var bar = PackageLoadingUI.BarRect;
-        int left = (int)MathF.Round(PatchStartScreen.Width / 2f + (bar.X - bar.Z / 2) * scale);
-        int right = (int)MathF.Round(PatchStartScreen.Width / 2f + (bar.X + bar.Z / 2) * scale);
-        int y = (int)MathF.Round(PatchStartScreen.Height / 2f - bar.Y * scale);
+        int left = (int)MathF.Round(PatchStartScreen.Width / 2f + (bar.X - bar.Z / 2) * Scale);
+        int right = (int)MathF.Round(PatchStartScreen.Width / 2f + (bar.X + bar.Z / 2) * Scale);
+        int y = (int)MathF.Round(PatchStartScreen.Height / 2f - bar.Y * Scale);
         int end = 0;
         for (int x = left; x < right; x++)
-            if (IsFill(pixel(x, y)))
+            if (Near(pixel(x, y), PackageLoadingUI.FillColor))
                 end = x - left + 1;
         return end;
+    }
+
+    [Fact]
+    public void The_question_shows_its_panel_and_buttons_and_a_click_beside_the_buttons_does_nothing()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var panel = run.QuestionPixelAt((int)(PatchStartScreen.Width / 2f + PatchStartScreen.PanelPoint.X * Scale),
+            (int)(PatchStartScreen.Height / 2f - PatchStartScreen.PanelPoint.Y * Scale));
+        Assert.True(Near(panel, PackageLoadingUI.PanelColor, 2), $"the panel reads {panel}");
+        // The button's face beside its label, and its label: more than the face's one colour.
+        var button = run.DownloadButton;
+        var face = run.QuestionPixelAt((int)(button.X - 120 * Scale), (int)button.Y);
+        Assert.True(Near(face, PackageLoadingUI.ButtonColor, 2), $"the button's face reads {face}");
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = (int)(button.Y - 15); y <= button.Y + 15; y++)
+            for (int x = (int)(button.X - 80); x <= button.X + 80; x++)
+            {
+                var c = run.QuestionPixelAt(x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+        Assert.True(colours.Count > 3, $"only {colours.Count} colours on the button: no label was drawn");
+        // Clicked on the panel beside its buttons, the question stayed and nothing was downloaded.
+        Assert.Equal(["True", "0"], run.Values["afterMiss"]);
     }
 
     [Fact]
@@ -145,12 +219,24 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
         Assert.True(run.Failure.Length == 0, run.Failure);
         Assert.True(run.MiddleValue > run.EarlyValue && run.EarlyValue > 0f, $"values {run.EarlyValue} and {run.MiddleValue}");
         int early = FillEnd(run.EarlyPixelAt), middle = FillEnd(run.MiddlePixelAt);
-        int width = (int)(PackageLoadingUI.BarRect.Z * PatchStartScreen.Width / 1920f);
+        int width = (int)(PackageLoadingUI.BarRect.Z * Scale);
         Assert.True(early > 0, "no fill in the first frame");
         Assert.True(middle > early + width / 8, $"the fill ends at {early} and then at {middle} of {width} pixels");
         // The fill's length follows the value it shows.
         Assert.InRange(early, width * run.EarlyValue - 4, width * run.EarlyValue + 4);
 
         StartupWindowTests.AssertShowsServerSelect(run);
+    }
+
+    [Theory]
+    [InlineData("question")]
+    [InlineData("download")]
+    [InlineData("serverSelect")]
+    public void No_raw_text_key_is_shown(string screen)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var shown = run.Values[screen];
+        Assert.NotEmpty(shown);
+        Assert.Empty(ShownTexts.RawKeys(shown));
     }
 }
