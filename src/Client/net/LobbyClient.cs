@@ -148,6 +148,8 @@ public sealed class LobbyClient : Client
     /// <summary>The login was accepted: a requested start goes to the chosen server, otherwise the server list is asked for.</summary>
     public void HandlePacket(PKS_LC_LOGIN_SERVER_CONNECTED pks)
     {
+        // The login went through: a waiting line shown before it is over.
+        WaitingLineUI.SetVisible(false);
         ILobbyServerUI serverUI = NetSeams.LobbyServerUI;
         int serverID = serverUI.m_currentServerID;
         if (serverUI.m_requestGameStart)
@@ -168,12 +170,14 @@ public sealed class LobbyClient : Client
         }
     }
 
-    /// <summary>The place in the waiting line; 0 sends the login again at once.</summary>
+    /// <summary>The place in the waiting line; 0 closes the line's window and sends the login again at once.</summary>
     public void HandlePacket(PKS_LC_WAITING_LINE pks)
     {
         m_remainUserCount = pks.remainUserCount;
         if (m_remainUserCount == 0)
         {
+            // Only the window: the login session stays for the login that follows.
+            WaitingLineUI.SetVisible(false);
             SendLoginPacket();
             return;
         }
