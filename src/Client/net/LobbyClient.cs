@@ -145,7 +145,7 @@ public sealed class LobbyClient : Client
         SendPacket(pks);
     }
 
-    /// <summary>The login was accepted: a requested start goes to the chosen server, otherwise the server list is asked for.</summary>
+    /// <summary>The login was accepted: a requested start goes to the chosen server, otherwise the server list is asked for once.</summary>
     public void HandlePacket(PKS_LC_LOGIN_SERVER_CONNECTED pks)
     {
         // The login went through: a waiting line shown before it is over.
@@ -160,13 +160,15 @@ public sealed class LobbyClient : Client
             }
             return;
         }
-        if (serverID == 0)
-        {
-            SendPacket(new PKS_CL_REQ_SERVER_LIST());
-        }
+        // One request per login: an open server window asks itself (it also empties its rows and
+        // waits for the reply); otherwise the session asks when no server is chosen yet.
         if (NetSeams.ServerChangeUI.IsVisible)
         {
             NetSeams.ServerChangeUI.RequestRefreshServerList();
+        }
+        else if (serverID == 0)
+        {
+            SendPacket(new PKS_CL_REQ_SERVER_LIST());
         }
     }
 

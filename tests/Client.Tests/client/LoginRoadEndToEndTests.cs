@@ -114,7 +114,7 @@ public class LoginRoadEndToEndTests
         using (var first = ScriptedServer.Start(s => s
             .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
             .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
-            .Expect<PKS_CL_REQ_SERVER_LIST>().Expect<PKS_CL_REQ_SERVER_LIST>()
+            .Expect<PKS_CL_REQ_SERVER_LIST>()
             .Send(new PKS_LC_SERVER_LIST { serverList = [LoginRoadScript.Server(20, "Fir", 100), LoginRoadScript.Server(21, "Gum", 7000)] })))
         using (var source = new PatchSourceServer())
         using (var host = Boot(first, source))

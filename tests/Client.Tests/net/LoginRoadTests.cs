@@ -165,9 +165,10 @@ public class LoginRoadTests
 
     public static TheoryData<bool, int, bool, string?, bool> ServerChoices => new()
     {
-        // start pressed, chosen server, server window visible, request sent, window refreshed
+        // start pressed, chosen server, server window visible, request the session sends, window refreshed
+        // (a refreshing window sends the one request itself; the recorder stands in for it)
         { false, 0, false, nameof(PKS_CL_REQ_SERVER_LIST), false },
-        { false, 0, true, nameof(PKS_CL_REQ_SERVER_LIST), true },
+        { false, 0, true, null, true },
         { false, 5, true, null, true },
         { true, 5, true, nameof(PKS_CL_CONNECT_TO_GAME_SERVER), false },
         { true, 0, false, null, false },
