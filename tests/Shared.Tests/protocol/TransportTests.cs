@@ -85,16 +85,19 @@ public sealed class TransportLoopbackTests
         Assert.Empty(log.Errors);
     }
 
+    /// <summary>A loopback port nothing listens on.</summary>
+    private static int RefusingPort()
+    {
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)probe.LocalEndPoint!).Port;
+    }
+
     [Fact]
     public void The_same_failure_again_is_logged_once_until_a_connection_is_made()
     {
         using var log = new LogCapture(withTypedHandlers: false);
-        int port;
-        using (var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp))
-        {
-            probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-            port = ((IPEndPoint)probe.LocalEndPoint!).Port;
-        }
+        int port = RefusingPort();
         using var client = new RZClient();
         void Refused()
         {
@@ -139,12 +142,7 @@ public sealed class TransportLoopbackTests
     public void A_refused_connect_comes_through_the_error_event_and_the_next_update_closes()
     {
         using var log = new LogCapture(withTypedHandlers: false);
-        int port;
-        using (var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp))
-        {
-            probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-            port = ((IPEndPoint)probe.LocalEndPoint!).Port;
-        }
+        int port = RefusingPort();
         using var client = new RZClient();
 
         client.Connect("127.0.0.1", port, false);
