@@ -299,7 +299,7 @@ public abstract partial class Client
         {
             if (m_lossReport == LossReport.None)
             {
-                Log.Info("{0} session: no connection to {1}:{2}; trying again every {3} s, {4} attempts left",
+                Log.Info("{0} session: no answer from {1}:{2}; trying again every {3} s, {4} attempts left",
                     m_serverType, m_strIP, m_port, ReconnectInterval, s_serverCheckUpMode ? "unlimited" : m_tryReconnectingCount.ToString(CultureInfo.InvariantCulture));
                 m_lossReport = LossReport.Reconnecting;
             }

@@ -140,7 +140,7 @@ public class LoginRoadEndToEndTests
         // attempt or per frame of the box, and no stand-in line in an ordinary start.
         string address = "127.0.0.1:" + dead.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(
-            ["Connection error: Connection refused", $"Lobby session: no connection to {address}; trying again every 2 s, 60 attempts left",
+            ["Connection error: Connection refused", $"Lobby session: no answer from {address}; trying again every 2 s, 60 attempts left",
                 $"Lobby session: {address} did not answer in 60 attempts; the player is asked to return to the title"],
             host.Log.Lines.Where(l => l.Contains("Connection", StringComparison.Ordinal) || l.Contains(address, StringComparison.Ordinal)));
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("is not wired yet", StringComparison.Ordinal));
