@@ -10,7 +10,11 @@ namespace Game.Startup;
 // that it was asked; the issue that builds the real class replaces it here, and no caller
 // changes. Instances that only exist once their subsystem builds them (`inst`) stay null.
 
-/// <summary>Reports the calls that reach a stand-in: one log line per operation, and the calls in order for tests.</summary>
+/// <summary>
+/// Reports the calls that reach a stand-in: the calls in order for tests, and one log line per
+/// operation in a development run only. A stand-in is expected to be reached until its class
+/// exists, so an ordinary start writes none of these lines and the log keeps to real events.
+/// </summary>
 public static class Seam
 {
     private static readonly HashSet<string> s_reported = [];
@@ -41,7 +45,6 @@ public static class Seam
 
     public static void Called(string operation, params object?[] args)
     {
-        bool first;
         lock (s_calls)
         {
             if (s_calls.Count >= MaxKeptCalls)
@@ -49,9 +52,22 @@ public static class Seam
                 s_calls.RemoveAt(0);
             }
             s_calls.Add(args.Length == 0 ? operation : operation + "(" + string.Join(", ", args) + ")");
+        }
+        Report(operation);
+    }
+
+    /// <summary>
+    /// The first call of an operation that a stand-in takes writes one line, in a development run
+    /// (started with --dev) only; every stand-in of the client reports through here.
+    /// </summary>
+    public static void Report(string operation)
+    {
+        bool first;
+        lock (s_reported)
+        {
             first = s_reported.Add(operation);
         }
-        if (first)
+        if (first && Game.Engine.Platform.DeviceInfo.IsDevelopment)
         {
             Log.Info("{0} is not wired yet; the call does nothing", operation);
         }

@@ -58,6 +58,17 @@ public abstract partial class Client
     private int m_closeCount;
     private float m_shutDownTime = -1f;
 
+    // What the log has said about a lost server, so that a loss, the end of the budget and the
+    // server's return are one line each however many attempts and frames lie between them.
+    private enum LossReport
+    {
+        None,
+        Reconnecting,
+        GaveUp,
+    }
+
+    private LossReport m_lossReport;
+
     /// <summary>Received chunks go to the dispatch of the established phase.</summary>
     public abstract void ExecChunk(PacketChunk chunk);
 
@@ -115,6 +126,10 @@ public abstract partial class Client
         m_SocketSession?.Close();
         m_needConnection = needConnection;
         m_connecting = true;
+        if (!needConnection)
+        {
+            m_lossReport = LossReport.None;
+        }
         OnClose();
         m_closeCount++;
         ClearChunk();
@@ -154,6 +169,11 @@ public abstract partial class Client
         if (m_chunks.Count == 0)
         {
             return;
+        }
+        if (m_lossReport != LossReport.None)
+        {
+            Log.Info("{0} session: {1}:{2} answers again", m_serverType, m_lastConnectedIP, m_lastConnectedPort);
+            m_lossReport = LossReport.None;
         }
         m_walk.AddRange(m_chunks);
         m_chunks.Clear();
@@ -277,6 +297,12 @@ public abstract partial class Client
         }
         if (m_tryReconnecting)
         {
+            if (m_lossReport == LossReport.None)
+            {
+                Log.Info("{0} session: no answer from {1}:{2}; trying again every {3} s, {4} attempts left",
+                    m_serverType, m_strIP, m_port, ReconnectInterval, s_serverCheckUpMode ? "unlimited" : m_tryReconnectingCount.ToString(CultureInfo.InvariantCulture));
+                m_lossReport = LossReport.Reconnecting;
+            }
             ReconnectingUI.SetVisible(true);
             ReconnectingUI.Inst?.SetServerCheckUpMode(s_serverCheckUpMode);
             OnStartReconnecting();
@@ -294,6 +320,12 @@ public abstract partial class Client
             return;
         }
 
+        if (m_lossReport != LossReport.GaveUp)
+        {
+            Log.Warning("{0} session: {1}:{2} did not answer in {3} attempts; the player is asked to return to the title",
+                m_serverType, m_lastConnectedIP, m_lastConnectedPort, m_defaultRetryCount);
+            m_lossReport = LossReport.GaveUp;
+        }
         ITexts texts = NetSeams.Texts;
         string title = string.Format(CultureInfo.InvariantCulture, "[FFEC47]{0}[-]", texts.Resource("Error"));
         string text = NetSeams.RZClientCore.GameType == GameType.Server

@@ -145,9 +145,11 @@ public sealed class LobbyClient : Client
         SendPacket(pks);
     }
 
-    /// <summary>The login was accepted: a requested start goes to the chosen server, otherwise the server list is asked for.</summary>
+    /// <summary>The login was accepted: a requested start goes to the chosen server, otherwise the server list is asked for once.</summary>
     public void HandlePacket(PKS_LC_LOGIN_SERVER_CONNECTED pks)
     {
+        // The login went through: a waiting line shown before it is over.
+        WaitingLineUI.SetVisible(false);
         ILobbyServerUI serverUI = NetSeams.LobbyServerUI;
         int serverID = serverUI.m_currentServerID;
         if (serverUI.m_requestGameStart)
@@ -158,22 +160,26 @@ public sealed class LobbyClient : Client
             }
             return;
         }
-        if (serverID == 0)
-        {
-            SendPacket(new PKS_CL_REQ_SERVER_LIST());
-        }
+        // One request per login: an open server window asks itself (it also empties its rows and
+        // waits for the reply); otherwise the session asks when no server is chosen yet.
         if (NetSeams.ServerChangeUI.IsVisible)
         {
             NetSeams.ServerChangeUI.RequestRefreshServerList();
         }
+        else if (serverID == 0)
+        {
+            SendPacket(new PKS_CL_REQ_SERVER_LIST());
+        }
     }
 
-    /// <summary>The place in the waiting line; 0 sends the login again at once.</summary>
+    /// <summary>The place in the waiting line; 0 closes the line's window and sends the login again at once.</summary>
     public void HandlePacket(PKS_LC_WAITING_LINE pks)
     {
         m_remainUserCount = pks.remainUserCount;
         if (m_remainUserCount == 0)
         {
+            // Only the window: the login session stays for the login that follows.
+            WaitingLineUI.SetVisible(false);
             SendLoginPacket();
             return;
         }

@@ -2,14 +2,16 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Game.Common;
 using Game.Engine.Platform;
+using Game.Startup;
 using Packet.PKS;
 
 namespace Game.Net;
 
 /// <summary>
 /// The stand-in for every neighbour of the sessions until the real one is installed: each
-/// operation writes one line the first time it is used ("not wired yet"), then stays quiet, and
-/// gives a neutral result. The session state keeps what it is given, so a login can go through.
+/// operation is reported once through <see cref="Seam.Report"/> (a line in a development run
+/// only) and gives a neutral result. The session state keeps what it is given, so a login can go
+/// through.
 /// </summary>
 public sealed class LoggingSeams : IMsgBox, ISysMsg, IFadeOutUI, IAllMenuUI, ILobbyServerUI, IServerChangeUI, IShopUI,
     IUIUtil, IUIManager, IAutoPVPBattleUI, IRZInput, IRZClientCore, IClientData, IAccountData, ISdkUserInfo, IRZSdk,
@@ -17,20 +19,9 @@ public sealed class LoggingSeams : IMsgBox, ISysMsg, IFadeOutUI, IAllMenuUI, ILo
 {
     public static readonly LoggingSeams Instance = new();
 
-    private readonly HashSet<string> m_reported = [];
     private GameType m_gameType = GameType.None;
 
-    private void NotWired(string operation)
-    {
-        lock (m_reported)
-        {
-            if (!m_reported.Add(operation))
-            {
-                return;
-            }
-        }
-        Log.Info("{0} is not wired yet; the call does nothing", operation);
-    }
+    private static void NotWired(string operation) => Seam.Report(operation);
 
     void IMsgBox.Show(string title, string textKey) => NotWired("MsgBox.Show");
     void IMsgBox.ShowForceMoveToTitle(string title, string text) => NotWired("MsgBox.ShowForceMoveToTitle");

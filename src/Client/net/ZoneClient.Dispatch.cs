@@ -129,18 +129,21 @@ public sealed partial class ZoneClient
 
     private void Route(string name, PacketChunk chunk)
     {
-        SyncPacketBundle? collecting = CollectingBundle();
-        if (collecting != null)
+        // While a bundle is set, its own start, end and the other sync-set names are handled at
+        // once, also when that bundle has already run: its end must still reach it in either mode.
+        // Only the bundle that collects the other chunks skips bundles that have run.
+        if (m_currentSyncPacketBundle != null)
         {
             if (s_syncSet.TryGetValue(name, out int syncOrdinal))
             {
                 Invoke(syncOrdinal, name, chunk);
+                return;
             }
-            else
+            if (CollectingBundle() is SyncPacketBundle collecting)
             {
                 Defer(collecting, name, chunk);
+                return;
             }
-            return;
         }
 
         if (m_lobby)

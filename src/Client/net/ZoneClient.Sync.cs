@@ -172,8 +172,9 @@ public sealed partial class ZoneClient
 
     /// <summary>
     /// The bundle that takes the chunks outside the sync set: the innermost open bundle that has
-    /// not run yet. A bundle run while still open counts as closed, so what follows it is handled
-    /// at once (or collected by an outer bundle) instead of being held where nothing runs it.
+    /// not run yet. A bundle run while still open collects nothing more, so what follows it is
+    /// handled at once (or collected by an outer bundle) instead of being held where nothing runs
+    /// it; it stays the open bundle for the sync-set names, so its end still closes it.
     /// </summary>
     private SyncPacketBundle? CollectingBundle()
     {

@@ -25,6 +25,9 @@ public class RZClient : RZClientBase
     private volatile bool m_reqDisconnect;
     private bool m_receiveStopped;
     private RZClientReplayData? m_saveData;
+    // The failure last logged: the same one again (every attempt at a server that is down) is no
+    // new event, so it stays quiet until a connection has been made or the failure differs.
+    private string? m_lastFailure;
 
     /// <summary>
     /// Makes the TCP client session of each connection from a receive-buffer size and a send-queue
@@ -94,7 +97,7 @@ public class RZClient : RZClientBase
         catch (Exception e)
         {
             // Sessions report failures as events; one that throws is treated the same way.
-            Log.Warning("Connect to {0}:{1} failed: {2}", host, port, e.Message);
+            ReportFailure(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Connect to {0}:{1} failed: {2}", host, port, e.Message));
             m_reqDisconnect = true;
         }
     }
@@ -161,6 +164,18 @@ public class RZClient : RZClientBase
 
     private void OnConnected(IRZTCPSession session)
     {
+        if (IsCurrent(session))
+        {
+            Interlocked.Exchange(ref m_lastFailure, null);
+        }
+    }
+
+    private void ReportFailure(string text)
+    {
+        if (Interlocked.Exchange(ref m_lastFailure, text) != text)
+        {
+            Log.Warning("{0}", text);
+        }
     }
 
     private void OnDataReceived(IRZTCPSession session, byte[] data, int length)
@@ -184,7 +199,7 @@ public class RZClient : RZClientBase
     {
         if (IsCurrent(session))
         {
-            Log.Warning("Connection error: {0}", message);
+            ReportFailure("Connection error: " + message);
             m_reqDisconnect = true;
         }
     }

@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Engine.Settings;
 using Game.Engine.UI;
+using Game.Startup;
 using Game.Net;
 using Game.Screens;
 using Game.Tables;
@@ -90,6 +91,10 @@ public class LoginRoadEndToEndTests
 
     /// <summary>A client booted on the demo content with the demo server list served for <paramref name="login"/>.</summary>
     private static StartupHost Boot(ScriptedServer login, PatchSourceServer source, (int region, int server, string name)? stored = null)
+        => Boot(login.Port, source, stored);
+
+    /// <summary>As above, with every region's login server on <paramref name="loginPort"/>.</summary>
+    private static StartupHost Boot(int loginPort, PatchSourceServer source, (int region, int server, string name)? stored = null)
     {
         // Each host stands for a new process, which downloads the server list again.
         LobbyServerUI.s_serverListLoaded = false;
@@ -102,9 +107,73 @@ public class LoginRoadEndToEndTests
             DeviceSettings.SetString("RZServerName", choice.name);
         }
         ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
-        LoginRoadScript.ServeServerList(source, login);
+        source.Put(LobbyServerUI.ServerListAddress(source.Base)[source.Base.Length..], LoginRoadScript.DemoServerList(loginPort));
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
         return host;
+    }
+
+    [Fact]
+    public void A_login_server_that_never_answers_ends_in_the_box_whose_answer_returns_to_a_working_server_select()
+    {
+        int dead = RefusingPort();
+        using var source = new PatchSourceServer();
+        using var host = Boot(dead, source);
+        LobbyClient lobby = TCP.Mgr.lobby!;
+        Assert.True(host.RunUntil(() => ServerChangeUI.IsVisible() && lobby.m_tryReconnectingCount < Client.m_defaultRetryCount),
+            "the region tab did not try its login server");
+        Assert.True(ReconnectingUI.IsVisible());
+
+        // The retry budget on a clock the test moves: one attempt per 2 s once the refused socket is gone.
+        double clock = 1000;
+        NetSeams.GameTime = () => (float)clock;
+        int attempts = 0;
+        while (lobby.m_tryReconnectingCount > 0)
+        {
+            Assert.True(host.RunUntil(() => !lobby.IsConnected(), 10), "a refused attempt was not dropped");
+            clock += Client.ReconnectInterval + 0.01;
+            host.Runtime.Step();
+            Assert.True(++attempts <= Client.m_defaultRetryCount, "more attempts than the budget");
+        }
+        Assert.True(host.RunUntil(() => MsgBox.Exists() && MsgBox.Get()!.m_isVisible && MsgBox.Get()!.forceMoveToTitle, 10), "the forced-return box did not show");
+        MsgBox box = MsgBox.Get()!;
+        // One line per real event: the refusal, the reconnecting, the end of the budget; none per
+        // attempt or per frame of the box, and no stand-in line in an ordinary start.
+        string address = "127.0.0.1:" + dead.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(
+            ["Connection error: Connection refused", $"Lobby session: no answer from {address}; trying again every 2 s, 60 attempts left",
+                $"Lobby session: {address} did not answer in 60 attempts; the player is asked to return to the title"],
+            host.Log.Lines.Where(l => l.Contains("Connection", StringComparison.Ordinal) || l.Contains(address, StringComparison.Ordinal)));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("is not wired yet", StringComparison.Ordinal));
+
+        // The answer, through the box's confirm button.
+        UiCamera.Send(box.m_confirmButton, UiEvent.Click, false, default, 0f);
+        clock += 10;
+        for (int i = 0; i < 10; i++)
+        {
+            host.Runtime.Step();
+        }
+        Assert.False(box.m_isVisible, "the box came back");
+        Assert.False(ReconnectingUI.IsVisible());
+        Assert.False(lobby.m_needConnection);
+        Assert.Equal(Client.m_defaultRetryCount, lobby.m_tryReconnectingCount);
+        Assert.Equal(GameType.Server, RZClientCore.inst!.GameType);
+        Assert.True(LobbyServerUI.IsVisible);
+
+        // A region tab connects again: the login server, now listening, sees the connection.
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, dead);
+        listener.Start();
+        try
+        {
+            Assert.True(ServerChangeUI.IsVisible(), "the server window is not open");
+            BackgroundUI_TabButton tab = BackgroundUI.Inst!.m_currentButtonList[1];
+            UiCamera.Send(tab.m_toggle!.SceneObject, UiEvent.Click, false, default, 0f);
+            Assert.True(host.RunUntil(() => listener.Pending(), 10), "the tab did not connect to its login server");
+            Assert.True(lobby.m_needConnection);
+        }
+        finally
+        {
+            listener.Stop();
+        }
     }
 
     [Fact]
@@ -114,7 +183,7 @@ public class LoginRoadEndToEndTests
         using (var first = ScriptedServer.Start(s => s
             .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
             .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
-            .Expect<PKS_CL_REQ_SERVER_LIST>().Expect<PKS_CL_REQ_SERVER_LIST>()
+            .Expect<PKS_CL_REQ_SERVER_LIST>()
             .Send(new PKS_LC_SERVER_LIST { serverList = [LoginRoadScript.Server(20, "Fir", 100), LoginRoadScript.Server(21, "Gum", 7000)] })))
         using (var source = new PatchSourceServer())
         using (var host = Boot(first, source))

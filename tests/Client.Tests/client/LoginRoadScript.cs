@@ -45,10 +45,10 @@ internal static class LoginRoadScript
 
     /// <summary>The login server of the whole road, handing over to <paramref name="game"/>.</summary>
     public static ScriptedServer StartLoginServer(ScriptedServer game) => ScriptedServer.Start(s => s
-        // The region tab connects first: login, then the list (asked once by the report and once by the open window).
+        // The region tab connects first: login, then the list (asked once, by the open window).
         .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
         .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
-        .Expect<PKS_CL_REQ_SERVER_LIST>().Expect<PKS_CL_REQ_SERVER_LIST>()
+        .Expect<PKS_CL_REQ_SERVER_LIST>()
         .Send(new PKS_LC_SERVER_ACHIEVE_POINT { serverID = ChosenServerID, achievePoint = 5 })
         .Send(new PKS_LC_SERVER_LIST
         {

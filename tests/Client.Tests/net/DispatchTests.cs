@@ -10,25 +10,35 @@ namespace Game.Tests.Net;
 [Collection("Sessions")]
 public class DispatchTests
 {
-    public static TheoryData<string, bool, object[], string[]> Routes => new()
+    public static TheoryData<string, bool, uint, object[], string[]> Routes => new()
     {
-        { "game set", false, [Attack(1)], ["game:PKS_ZC_START_BASIC_ATTACK:1"] },
-        { "sync set at once, the rest into the bundle", false, [new PKS_ZC_SYNC_START { id = 1 }, Attack(1), new PKS_ZC_MOVE()], ["game:PKS_ZC_MOVE", "bundle:1"] },
-        { "lobby set", true, [new PKS_CHARACTER_LODGE_INFO { cid = 5, slot = 2 }], ["AccountData.SetLodgeSlot(5,2)", "ClientLodge.UpdateLodgeCharacters"] },
-        { "lobby-phase table in lobby mode", true, [new PKS_ATTR_CHANGE()], ["lobby-phase:PKS_ATTR_CHANGE"] },
-        { "game set in game mode", false, [new PKS_ATTR_CHANGE()], ["game:PKS_ATTR_CHANGE"] },
-        { "common fallback in game mode", false, [new PKS_SERVER_CHECK_UP_MODE { serverCheckUpMode = true }], ["check-up:True"] },
-        { "common fallback in lobby mode", true, [new PKS_SERVER_CHECK_UP_MODE { serverCheckUpMode = true }], ["check-up:True"] },
-        { "sync end without a bundle", false, [new PKS_ZC_SYNC_END(), Attack(2)], ["game:PKS_ZC_START_BASIC_ATTACK:2"] },
+        // route, lobby mode, a bundle opened and already run before the packets (0: none), packets, outcome
+        { "game set", false, 0, [Attack(1)], ["game:PKS_ZC_START_BASIC_ATTACK:1"] },
+        { "sync set at once, the rest into the bundle", false, 0, [new PKS_ZC_SYNC_START { id = 1 }, Attack(1), new PKS_ZC_MOVE()], ["game:PKS_ZC_MOVE", "bundle:1"] },
+        { "lobby set", true, 0, [new PKS_CHARACTER_LODGE_INFO { cid = 5, slot = 2 }], ["AccountData.SetLodgeSlot(5,2)", "ClientLodge.UpdateLodgeCharacters"] },
+        { "lobby-phase table in lobby mode", true, 0, [new PKS_ATTR_CHANGE()], ["lobby-phase:PKS_ATTR_CHANGE"] },
+        { "game set in game mode", false, 0, [new PKS_ATTR_CHANGE()], ["game:PKS_ATTR_CHANGE"] },
+        { "common fallback in game mode", false, 0, [new PKS_SERVER_CHECK_UP_MODE { serverCheckUpMode = true }], ["check-up:True"] },
+        { "common fallback in lobby mode", true, 0, [new PKS_SERVER_CHECK_UP_MODE { serverCheckUpMode = true }], ["check-up:True"] },
+        { "sync end without a bundle", false, 0, [new PKS_ZC_SYNC_END(), Attack(2)], ["game:PKS_ZC_START_BASIC_ATTACK:2"] },
+        // A bundle run while open still takes the sync-set names at once in lobby mode: its end
+        // closes it, and what follows goes by the lobby's tables again.
+        { "sync set of a run bundle in lobby mode", true, 9, [new PKS_ATTR_CHANGE(), new PKS_ZC_SYNC_END(), new PKS_ATTR_CHANGE()], ["game:PKS_ATTR_CHANGE", "lobby-phase:PKS_ATTR_CHANGE"] },
     };
 
     [Theory]
     [MemberData(nameof(Routes))]
-    public void Each_name_goes_to_its_set(string route, bool lobby, object[] records, string[] outcome)
+    public void Each_name_goes_to_its_set(string route, bool lobby, uint runBundle, object[] records, string[] outcome)
     {
         using var host = new NetTestHost();
         host.Seams.Characters.Add(5);
         InstallRecorders(host);
+        if (runBundle != 0)
+        {
+            // As a skill event does: the bundle runs before the server's end of it arrives.
+            host.Game.CreateBundle(runBundle, ZoneClient.SyncBundleSeconds);
+            host.Game.ExecSyncPacket(runBundle);
+        }
         using var game = ScriptedServer.Start(s =>
         {
             s.Opening().Send(records);

@@ -128,11 +128,47 @@ public class LoginRoadTests
         Assert.Equal(0, host.Lobby.m_remainUserCount);
     }
 
+    public static TheoryData<string> LineEnds => new() { "the line reaches 0", "the login goes through" };
+
+    [Theory]
+    [MemberData(nameof(LineEnds))]
+    public void The_waiting_line_window_closes_when_the_line_clears_and_the_login_session_stays(string end)
+    {
+        using var ui = new Game.Tests.Screens.UiHost();
+        using var host = new NetTestHost();
+        using var login = ScriptedServer.Start(s =>
+        {
+            s.Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
+                .Send(new PKS_LC_WAITING_LINE { remainUserCount = 1 }).WaitFor("clear");
+            if (end == "the line reaches 0")
+            {
+                s.Send(new PKS_LC_WAITING_LINE { remainUserCount = 0 }).Expect<PKS_CLIENT_LOGIN>();
+            }
+            else
+            {
+                s.Send(new PKS_LC_LOGIN_SERVER_CONNECTED()).Expect<PKS_CL_REQ_SERVER_LIST>();
+            }
+            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
+        });
+        host.ConnectLogin(login);
+        host.PumpUntil(() => login.WaitingFor == "clear", "the waiting line");
+        host.Settle(5);
+        ui.Frames(2);
+        Assert.True(Game.Screens.WaitingLineUI.IsVisible());
+
+        login.Release("clear");
+        host.RunToEnd(login);
+        ui.Frames(2);
+        Assert.False(Game.Screens.WaitingLineUI.IsVisible(), end);
+        Assert.True(host.Lobby.IsConnected() && host.Lobby.m_needConnection, "the window's close must not end the login session");
+    }
+
     public static TheoryData<bool, int, bool, string?, bool> ServerChoices => new()
     {
-        // start pressed, chosen server, server window visible, request sent, window refreshed
+        // start pressed, chosen server, server window visible, request the session sends, window refreshed
+        // (a refreshing window sends the one request itself; the recorder stands in for it)
         { false, 0, false, nameof(PKS_CL_REQ_SERVER_LIST), false },
-        { false, 0, true, nameof(PKS_CL_REQ_SERVER_LIST), true },
+        { false, 0, true, null, true },
         { false, 5, true, null, true },
         { true, 5, true, nameof(PKS_CL_CONNECT_TO_GAME_SERVER), false },
         { true, 0, false, null, false },

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using Game.Common;
 using Game.Net;
 using Game.Protocol;
@@ -125,6 +127,14 @@ internal sealed class NetTestHost : IDisposable
         timeTicks = new DateTime(2024, 5, 6, 7, 8, 9).Ticks,
         serverUTC = 9,
     };
+
+    /// <summary>A loopback port nothing listens on: every connection to it is refused at once.</summary>
+    public static int RefusingPort()
+    {
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)probe.LocalEndPoint!).Port;
+    }
 
     /// <summary>A frame as the transport cuts it, for dispatch without a socket.</summary>
     public static PacketChunk Chunk<T>(T record)

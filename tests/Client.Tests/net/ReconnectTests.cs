@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Game.Net;
 using Packet.PKS;
 using static Game.Tests.Net.NetTestHost;
@@ -10,14 +8,6 @@ namespace Game.Tests.Net;
 [Collection("Sessions")]
 public class ReconnectTests
 {
-    /// <summary>A loopback port nothing listens on: every connection to it is refused at once.</summary>
-    private static int RefusingPort()
-    {
-        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)probe.LocalEndPoint!).Port;
-    }
-
     /// <summary>One reconnection attempt: wait for the refused socket to be dropped, then let the clock pass the 2-second gap.</summary>
     private static void NextAttempt(NetTestHost host, Client session)
     {
@@ -76,6 +66,32 @@ public class ReconnectTests
         host.Frame(5);
         Assert.Equal(0, host.Game.m_tryReconnectingCount);
         Assert.Equal(0, host.Seams.Count("AllMenuUI.MoveToTitle"));
+    }
+
+    [Fact]
+    public void The_return_to_the_title_ends_both_sessions_for_good_with_full_budgets_and_clears_the_groups()
+    {
+        using var ui = new Game.Tests.Screens.UiHost();
+        using var host = new NetTestHost();
+        host.Game.SetIP("127.0.0.1", RefusingPort());
+        host.Game.Connect(false, true, false);
+        host.Lobby.SetIP("127.0.0.1", RefusingPort());
+        host.Lobby.Connect(false, false, false);
+        host.PumpUntil(() => host.Game.m_tryReconnectingCount < Client.m_defaultRetryCount && host.Lobby.m_tryReconnectingCount < Client.m_defaultRetryCount, "the first attempts");
+        NextAttempt(host, host.Lobby);
+        Assert.True(Game.Screens.ReconnectingUI.IsVisible());
+        Game.Startup.ClientData.CreateParty(Game.Rules.PartyType.Party, 5, "Five", 1, 0, 0, 0, "");
+
+        Game.Screens.AllMenuUI.MoveToTitle();
+        for (int i = 0; i < 3; i++)
+        {
+            host.Frame(Client.ReconnectInterval + 0.01);
+        }
+        Assert.Equal((false, false), (host.Game.m_needConnection, host.Lobby.m_needConnection));
+        Assert.Equal((Client.m_defaultRetryCount, Client.m_defaultRetryCount), (host.Game.m_tryReconnectingCount, host.Lobby.m_tryReconnectingCount));
+        Assert.False(Game.Screens.ReconnectingUI.IsVisible());
+        Assert.Null(Game.Startup.ClientData.GetParty(Game.Rules.PartyType.Party));
+        Assert.Equal(0, host.Seams.Count("MsgBox"));
     }
 
     public static TheoryData<GameType, bool, string> BudgetEnds => new()

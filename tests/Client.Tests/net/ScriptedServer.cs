@@ -151,15 +151,17 @@ internal sealed class ScriptedServer : IDisposable
         return Task.CompletedTask;
     });
 
-    /// <summary>Waits until the client closes the connection, reading nothing else.</summary>
+    /// <summary>Waits until the client closes the connection; anything it sends before that fails the step.</summary>
     public ScriptedServer ExpectClosed() => Step(async () =>
     {
         using var timeout = Timeout();
         byte[] scratch = new byte[256];
         try
         {
-            while (await Connection().ReceiveAsync(scratch, SocketFlags.None, timeout.Token) > 0)
+            int n = await Connection().ReceiveAsync(scratch, SocketFlags.None, timeout.Token);
+            if (n > 0)
             {
+                throw new InvalidOperationException($"expected the close, got {n} more bytes (record id {(n >= 8 ? BinaryPrimitives.ReadInt32LittleEndian(scratch.AsSpan(4)) : -1)})");
             }
         }
         catch (SocketException)

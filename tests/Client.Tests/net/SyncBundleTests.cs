@@ -73,6 +73,28 @@ public class SyncBundleTests
     }
 
     [Fact]
+    public void In_lobby_mode_the_end_of_a_bundle_that_has_run_closes_it_at_once_without_feeding_the_loading_watchdog()
+    {
+        using var host = new NetTestHost();
+        InstallRecorders(host);
+        // Opened in the game, run by its skill event; the session has meanwhile gone to the lobby.
+        host.Game.CreateBundle(5, ZoneClient.SyncBundleSeconds);
+        host.Game.ExecSyncPacket(5);
+        using var server = ScriptedServer.Start(s => s.Opening().WaitFor("end").Send(End).WaitFor("ping").Send(new PKS_PING()).Expect<PKS_ACK_PING>());
+        host.ConnectGame(server, lobby: true);
+        host.PumpUntil(() => server.WaitingFor == "end", "the handshake");
+        host.Game.m_waitingZoneConnectionPacket = true;
+        host.Game.m_lastPacketTimeOnLoading = 1f;
+        server.Release("end");
+        host.PumpUntil(() => host.Game.m_currentSyncPacketBundle == null, "the end to close the bundle");
+        Assert.Equal(1f, host.Game.m_lastPacketTimeOnLoading);
+        Assert.Empty(host.Game.m_syncPacketStack);
+        server.Release("ping");
+        host.RunToEnd(server);
+        Assert.Equal(20, host.Game.m_syncPacketPool.Count);
+    }
+
+    [Fact]
     public void A_delayed_run_comes_after_its_milliseconds_and_a_second_one_finds_nothing()
     {
         using var host = Received(out var server, Start(3), Attack(1), End, new PKS_ZC_SYNC_EXEC_AFTER_SEC { id = 3, ms = 500 });

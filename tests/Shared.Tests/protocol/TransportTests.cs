@@ -85,16 +85,64 @@ public sealed class TransportLoopbackTests
         Assert.Empty(log.Errors);
     }
 
+    /// <summary>A loopback port nothing listens on.</summary>
+    private static int RefusingPort()
+    {
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)probe.LocalEndPoint!).Port;
+    }
+
+    [Fact]
+    public void The_same_failure_again_is_logged_once_until_a_connection_is_made()
+    {
+        using var log = new LogCapture(withTypedHandlers: false);
+        int port = RefusingPort();
+        using var client = new RZClient();
+        void Refused()
+        {
+            client.Connect("127.0.0.1", port, false);
+            DateTime end = DateTime.UtcNow + Deadline;
+            while (client.CanSendPacket())
+            {
+                Assert.True(DateTime.UtcNow < end, "no error event");
+                Thread.Sleep(2);
+            }
+            client.Update([]);
+        }
+        int Lines() => log.Warnings.Count(w => w.StartsWith("Connection error", StringComparison.Ordinal));
+
+        Refused();
+        Refused();
+        Refused();
+        Assert.Equal(1, Lines());
+
+        // A connection made in between: the next failure is news again.
+        var listener = new TcpListener(IPAddress.Loopback, port);
+        listener.Start();
+        try
+        {
+            client.Connect("127.0.0.1", port, false);
+            using Socket peer = listener.AcceptSocket();
+            // Queued bytes leave only after the session has reported its connection.
+            client.Send([1, 2, 3], 0, 3);
+            peer.ReceiveTimeout = (int)Deadline.TotalMilliseconds;
+            Assert.True(peer.Receive(new byte[3]) > 0);
+        }
+        finally
+        {
+            listener.Stop();
+        }
+        client.Close();
+        Refused();
+        Assert.Equal(2, Lines());
+    }
+
     [Fact]
     public void A_refused_connect_comes_through_the_error_event_and_the_next_update_closes()
     {
         using var log = new LogCapture(withTypedHandlers: false);
-        int port;
-        using (var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp))
-        {
-            probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-            port = ((IPEndPoint)probe.LocalEndPoint!).Port;
-        }
+        int port = RefusingPort();
         using var client = new RZClient();
 
         client.Connect("127.0.0.1", port, false);

@@ -84,22 +84,12 @@ public interface IPlatformGlueSeams
 }
 
 /// <summary>
-/// The stand-in until the real neighbours exist: each operation logs one line the first time it
-/// is used and gives a neutral result; records go to the game session as they would.
+/// The stand-in until the real neighbours exist: each operation is reported once through
+/// <see cref="Seam.Report"/> and gives a neutral result; records go to the game session as they would.
 /// </summary>
 public sealed class LoggingPlatformSeams : IPlatformGlueSeams
 {
-    private readonly HashSet<string> m_reported = [];
-
-    private void NotWired(string operation)
-    {
-        lock (m_reported)
-        {
-            if (!m_reported.Add(operation))
-                return;
-        }
-        Log.Info("{0} is not wired yet; the call does nothing", operation);
-    }
+    private static void NotWired(string operation) => Seam.Report(operation);
 
     public int SdkLangCode => 0;
     public void ApplyUILock(string name, float seconds, bool showIndicator) => NotWired("RZInput.ApplyUILock");

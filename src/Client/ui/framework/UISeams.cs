@@ -67,7 +67,8 @@ public static class UISeams
 
     public static Func<string, Game.Tables.Instance?>? InventoryItemSource { get; set; }
 
-    public static void MoveToTitle() => Seam.Called("AllMenuUI.MoveToTitle");
+    /// <summary>Back to the title screen (the main menu's return, which closes both sessions).</summary>
+    public static void MoveToTitle() => global::Game.Screens.AllMenuUI.MoveToTitle();
 
     /// <summary>The main menu as the back key and the frame use it; a stand-in that reports until the menu exists.</summary>
     public static IAllMenuUIScreen? AllMenuUI { get; set; } = new AllMenuStandIn();

@@ -51,7 +51,7 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
     public static Action QuitAction { get; set; } = DefaultQuit;
     public static Action GoToStoreAction { get; set; } = DefaultGoToStore;
 
-    private static void DefaultMoveToTitle() => UISeams.MoveToTitle();
+    private static void DefaultMoveToTitle() => AllMenuUI.MoveToTitle();
 
     private static void DefaultQuit() => Runtime.Current?.Quit();
 

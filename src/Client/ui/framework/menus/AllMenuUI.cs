@@ -1,0 +1,43 @@
+using Game.Net;
+using Game.Startup;
+
+namespace Game.Screens;
+
+/// <summary>
+/// The main menu. Its window comes later; what exists now is the return to the title screen that
+/// the sessions, the message boxes, the options and the platform glue ask of it.
+/// </summary>
+public static class AllMenuUI
+{
+    /// <summary>The main menu as the sessions reach it (installed when the UI root connects the sessions).</summary>
+    public static IAllMenuUI SessionView { get; } = new SessionAdapter();
+
+    /// <summary>
+    /// Back to the title screen: the game session and then the login session close without
+    /// reconnection, each with its full retry budget again, the reconnection window goes, the client
+    /// enters the server select anew and the groups are cleared.
+    /// </summary>
+    public static void MoveToTitle()
+    {
+        CloseForGood(TCP.Mgr.game);
+        CloseForGood(TCP.Mgr.lobby);
+        ReconnectingUI.SetVisible(false);
+        RZClientCore.inst?.ChangeGameType(GameType.Server, true);
+        ClientData.ClearParty();
+    }
+
+    private static void CloseForGood(Client? session)
+    {
+        if (session == null)
+        {
+            return;
+        }
+        session.Close(false);
+        session.m_tryReconnectingCount = Client.m_defaultRetryCount;
+    }
+
+    private sealed class SessionAdapter : IAllMenuUI
+    {
+        public void MoveToTitle() => AllMenuUI.MoveToTitle();
+    }
+}
