@@ -69,12 +69,13 @@ public class LoginRoadEndToEndTests
         Assert.Equal(LoginRoadScript.RowOrder, window.m_serverList.Select(s => s.serverID));
         Assert.StartsWith("Cedar\n(", window.ShownRows.First().Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text, StringComparison.Ordinal);
 
-        window.ShownRows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
+        var pointer = Pointer(host);
+        pointer.Click(window.ShownRows.First());
         Assert.Equal((4, 12, "Cedar"), (DeviceSettings.GetInt("RZLoginServerID"), DeviceSettings.GetInt("RZServerID"), DeviceSettings.GetString("RZServerName")));
         LobbyServerUI title = LobbyServerUI.Inst!;
         Assert.Equal("Near - Cedar", title.Transform.Find(LobbyServerUI.ServerNamePath)!.SceneObject.GetComponent<Label>()!.Text);
 
-        title.OnGameStart();
+        pointer.Click(title.Transform.Find(LobbyServerUI.StartPath)!.SceneObject);
         Assert.True(host.RunUntil(() => WaitingLineUI.IsVisible()), "the waiting line did not show" + ScriptedServer.Failures());
         Assert.Contains("3", WaitingLineUI.Inst!.m_label!.Text, StringComparison.Ordinal);
         float shown = RZTime.Get();
@@ -88,6 +89,9 @@ public class LoginRoadEndToEndTests
         Assert.Equal(("g-1", 77ul), (Game.Startup.ClientData.globalAID, Game.Startup.ClientData.zvsn));
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("Server list", StringComparison.Ordinal));
     }
+
+    /// <summary>Presses go through the host's scripted input and the UI camera, as a mouse's do.</summary>
+    private static PointerScript Pointer(StartupHost host) => new(host.Runtime, host.Backend.ScriptedInput);
 
     /// <summary>A client booted on the demo content with the demo server list served for <paramref name="login"/>.</summary>
     private static StartupHost Boot(ScriptedServer login, PatchSourceServer source, (int region, int server, string name)? stored = null)
@@ -146,7 +150,8 @@ public class LoginRoadEndToEndTests
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("is not wired yet", StringComparison.Ordinal));
 
         // The answer, through the box's confirm button.
-        UiCamera.Send(box.m_confirmButton, UiEvent.Click, false, default, 0f);
+        var pointer = Pointer(host);
+        pointer.Click(box.m_confirmButton!);
         clock += 10;
         for (int i = 0; i < 10; i++)
         {
@@ -166,7 +171,7 @@ public class LoginRoadEndToEndTests
         {
             Assert.True(ServerChangeUI.IsVisible(), "the server window is not open");
             BackgroundUI_TabButton tab = BackgroundUI.Inst!.m_currentButtonList[1];
-            UiCamera.Send(tab.m_toggle!.SceneObject, UiEvent.Click, false, default, 0f);
+            pointer.Click(tab.m_toggle!.SceneObject);
             Assert.True(host.RunUntil(() => listener.Pending(), 10), "the tab did not connect to its login server");
             Assert.True(lobby.m_needConnection);
         }
@@ -189,7 +194,7 @@ public class LoginRoadEndToEndTests
         using (var host = Boot(first, source))
         {
             Assert.True(host.RunUntil(() => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.m_serverList.Count == 2), "the server list did not show" + ScriptedServer.Failures());
-            ServerChangeUI.Inst!.ShownRows.Last().GetComponent<ServerChangeObject>()!.OnClickThis();
+            Pointer(host).Click(ServerChangeUI.Inst!.ShownRows.Last());
             stored = (DeviceSettings.GetInt("RZLoginServerID"), DeviceSettings.GetInt("RZServerID"), DeviceSettings.GetString("RZServerName"));
             Assert.Equal((4, 21, "Gum"), stored);
         }
@@ -208,7 +213,7 @@ public class LoginRoadEndToEndTests
         Assert.False(ServerChangeUI.IsVisible());
         Assert.Equal(0, login.Accepted);
 
-        title.OnGameStart();
+        Pointer(again).Click(title.Transform.Find(LobbyServerUI.StartPath)!.SceneObject);
         Assert.True(again.RunUntil(() => login.Done), "start did not reach the stored server" + ScriptedServer.Failures());
         login.AssertDone();
     }

@@ -62,8 +62,17 @@ internal sealed class PointerScript(InputState input, Action step)
         var at = ScreenCentre(target);
         var hit = HitAt(target, at);
         if (hit != target)
-            throw new InvalidOperationException($"a press at {at} on '{target.Name}' would reach '{hit?.Name ?? "nothing"}'");
+            throw new InvalidOperationException($"a press at {at} on '{PathOf(target)}' would reach '{(hit == null ? "nothing" : PathOf(hit))}'");
         Click(at);
+    }
+
+    private static string PathOf(SceneObject obj)
+    {
+        var names = new List<string>();
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            names.Add(t.SceneObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
     }
 
     /// <summary>Runs frames, the input as it is.</summary>

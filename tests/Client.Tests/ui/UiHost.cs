@@ -56,6 +56,23 @@ internal sealed class UiHost : IDisposable
         GameOption_LangText.ResetCache();
     }
 
+    /// <summary>
+    /// Single-instance windows outlive a host in their class; each host (this one and the
+    /// start-up's) starts without them, so no test reaches a window of an engine that is gone.
+    /// </summary>
+    public static void DestroySingleWindows()
+    {
+        LowPowerModeUI.Destroy();
+        MenuTemplates.DestroyWindows();
+        SysMsg.Destroy();
+        SysImageUI.Destroy();
+        BackgroundUI.Destroy();
+        if (MsgBox.Exists())
+        {
+            MsgBox.Get()?.DestroyBox();
+        }
+    }
+
     public void Dispose()
     {
         LowPowerMode.CurrentGameType = static () => RZClientCore.inst?.GameType ?? Game.Net.GameType.None;
@@ -64,16 +81,7 @@ internal sealed class UiHost : IDisposable
         {
             LowPowerMode.InLowPowerMode = false;
         }
-        LowPowerModeUI.Destroy();
-        MenuTemplates.DestroyWindows();
-        // Single-instance windows outlive a host in their class; each host starts without them.
-        SysMsg.Destroy();
-        SysImageUI.Destroy();
-        BackgroundUI.Destroy();
-        if (MsgBox.Exists())
-        {
-            MsgBox.Get()?.DestroyBox();
-        }
+        DestroySingleWindows();
         Runtime.Dispose();
         if (UIManager.Instance == Manager)
         {
