@@ -47,6 +47,9 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
 
     public void Open(WindowOptions options)
     {
+        // Without a display the library crashes the process rather than failing.
+        if (DisplayProblem() is { } problem)
+            throw new InvalidOperationException("No window can be opened: " + problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
