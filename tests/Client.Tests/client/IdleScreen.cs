@@ -14,7 +14,8 @@ namespace Game.Tests.Startup;
 /// untouched for the given seconds (30 by default), then prints the processor seconds the whole
 /// process (its drawing threads included) used while it stood there. Run it with a fresh data
 /// folder of its own (XDG_DATA_HOME), as the first start needs. A third part
-/// (<c>title:30:/tmp/title.png</c>) saves the screen as it stands at the end.
+/// (<c>title:30:/tmp/title.png</c>) saves the screen as it stands at the end; a fourth,
+/// <c>drawn</c> (<c>title:30::drawn</c>), turns the keeping of unchanged frames off.
 /// <list type="bullet">
 /// <item><c>question</c>: the first start's download question (nothing installed);</item>
 /// <item><c>title</c>: the title with a server already chosen (the packages installed, a choice stored);</item>
@@ -55,6 +56,8 @@ public static class IdleScreen
         var backend = new RaylibBackend();
         backend.Open(new WindowOptions("Idle " + screen, WindowRun.Width, WindowRun.Height));
         using var runtime = new Runtime(backend);
+        // A fourth part "drawn" draws every frame, to tell the frame rate's share from the kept frames'.
+        runtime.KeepsUnchangedFrames = !(parts.Length > 3 && parts[3] == "drawn");
         MainScene.Start(runtime);
 
         var deadline = Stopwatch.StartNew();
@@ -72,6 +75,9 @@ public static class IdleScreen
         while (settle.Elapsed.TotalSeconds < 3)
             runtime.Step();
 
+        // A measurer outside (of the display server, say) starts its count at this line.
+        Console.WriteLine($"{screen}: holding");
+        Console.Out.Flush();
         var process = Process.GetCurrentProcess();
         process.Refresh();
         TimeSpan cpuBefore = process.TotalProcessorTime;
@@ -83,7 +89,7 @@ public static class IdleScreen
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
         double wall = held.Elapsed.TotalSeconds;
         int frames = Game.Engine.SceneGraph.Time.FrameCount - frameBefore;
-        if (parts.Length > 2)
+        if (parts.Length > 2 && parts[2].Length > 0)
         {
             runtime.CapturePath = parts[2];
             runtime.Step();
