@@ -19,6 +19,13 @@ public static class Program
             return 2;
         }
 
+        // Asked before anything else runs: the windowing library ends the process without a display.
+        if (!options.headless && RaylibBackend.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"Cannot open the window: {problem}; start with --headless to run without one.");
+            return 1;
+        }
+
         PlatformWiring.Install(options);
         // The window stands in for the phone's screen: its shape follows the stored orientation.
         var (width, height) = RZClientCore.WindowSizeFor(DeviceSettings.GetInt(RZClientCore.OrientationKey, (int)ScreenOrientation.Landscape));

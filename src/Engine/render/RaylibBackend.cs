@@ -24,6 +24,9 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     private int m_softnessLoc;
     private int m_screenHeightLoc;
     private bool m_closeRequested;
+    private int m_targetFps;
+    private double m_nextFrameAt = -1;
+    private double m_frameStartedAt = -1;
 
     public double RealTime => m_open ? Raylib.GetTime() : 0;
     public int ScreenWidth => m_open ? Raylib.GetScreenWidth() : 0;
@@ -44,6 +47,9 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
 
     public void Open(WindowOptions options)
     {
+        // Without a display the library crashes the process rather than failing.
+        if (DisplayProblem() is { } problem)
+            throw new InvalidOperationException("No window can be opened: " + problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -51,9 +57,67 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
             throw new InvalidOperationException("The window could not be opened (is a display available?)");
         // The back key is ours to handle; Escape must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.TargetFps);
+        // The library's own pacing may spin for the last part of each wait; this back end
+        // paces with a real sleep instead (Pace).
+        Raylib.SetTargetFPS(0);
+        TargetFrameRate = options.TargetFps;
         m_open = true;
     }
+
+    public int TargetFrameRate
+    {
+        get => m_targetFps;
+        set
+        {
+            m_targetFps = Math.Max(0, value);
+            m_nextFrameAt = -1;
+        }
+    }
+
+    /// <summary>
+    /// The frame's seconds by this back end's clock. The library counts its frame time from one
+    /// drawn frame to the next, which spans every kept frame between them.
+    /// </summary>
+    float IBackend.BeginFrame(InputState input)
+    {
+        BeginFrame(input);
+        double now = Raylib.GetTime();
+        float seconds = m_frameStartedAt < 0 ? 0f : (float)(now - m_frameStartedAt);
+        m_frameStartedAt = now;
+        return seconds;
+    }
+
+    /// <summary>
+    /// Sleeps until the frame's time has come at the target rate. It runs just before the
+    /// events are taken, so that the next frame reads the freshest input.
+    /// </summary>
+    private void Pace()
+    {
+        if (m_targetFps <= 0)
+            return;
+        double period = 1.0 / m_targetFps;
+        double now = Raylib.GetTime();
+        // The first frame, or one that ran late by more than a frame, starts the count anew
+        // rather than hurrying to catch up.
+        if (m_nextFrameAt < 0 || now - m_nextFrameAt > period)
+        {
+            m_nextFrameAt = now + period;
+            return;
+        }
+        double wait = m_nextFrameAt - now;
+        if (wait > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(wait));
+        m_nextFrameAt += period;
+    }
+
+    public void KeepLastFrame()
+    {
+        Pace();
+        // No buffer swap takes the events this frame; the screen keeps the frame it shows.
+        Raylib.PollInputEvents();
+    }
+
+    public int MeasureText(string text, int fontSize) => Raylib.MeasureText(text, fontSize);
 
     /// <summary>
     /// When set, the frames read this state instead of the devices: a program that drives the
@@ -105,6 +169,7 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     {
         if (capturePath != null)
             Capture(capturePath);
+        Pace();
         Raylib.EndDrawing();
     }
 
@@ -215,7 +280,6 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     void IGraphics.DrawText(string text, float x, float y, int fontSize, Color color) =>
         Raylib.DrawText(text, (int)x, (int)y, fontSize, ToRaylib(color));
 
-    int IGraphics.MeasureText(string text, int fontSize) => Raylib.MeasureText(text, fontSize);
 
     void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint)
     {

@@ -37,6 +37,13 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     /// <summary>Drawing calls made in the last drawn frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Frames drawn, and frames that kept the last drawn one because nothing had changed.</summary>
+    public int DrawnFrames { get; private set; }
+    public int KeptFrames { get; private set; }
+
+    /// <summary>Only recorded: a headless frame lasts <see cref="FrameTime"/> whatever the rate.</summary>
+    public int TargetFrameRate { get; set; }
+
     public Color LastClearColor { get; private set; }
 
     /// <summary>The quads of the last drawn frame, with their textures and clips.</summary>
@@ -66,6 +73,7 @@ public sealed class HeadlessBackend : IBackend, IGraphics
 
     public IGraphics BeginDraw()
     {
+        DrawnFrames++;
         DrawCalls = 0;
         Recorder.Reset();
         return this;
@@ -76,6 +84,8 @@ public sealed class HeadlessBackend : IBackend, IGraphics
         if (capturePath != null)
             EngineLog.Warning($"No screen to capture without a window; '{capturePath}' was not written");
     }
+
+    public void KeepLastFrame() => KeptFrames++;
 
     /// <summary>Reads the size from a PNG header; the pixels are never needed without a window.</summary>
     public Texture? LoadTexture(string path)
@@ -119,7 +129,7 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     void IGraphics.DrawRectangle(float x, float y, float width, float height, Color color) => DrawCalls++;
     void IGraphics.DrawRectangleLines(float x, float y, float width, float height, float thickness, Color color) => DrawCalls++;
     void IGraphics.DrawText(string text, float x, float y, int fontSize, Color color) => DrawCalls++;
-    int IGraphics.MeasureText(string text, int fontSize) => text.Length * fontSize / 2;
+    public int MeasureText(string text, int fontSize) => text.Length * fontSize / 2;
     void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint) => DrawCalls++;
 
     void IGraphics.DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices)

@@ -38,6 +38,22 @@ public interface IBackend : IDisposable
     /// <summary>Ends the frame's drawing; with a path, saves the drawn frame as PNG first.</summary>
     public void EndDraw(string? capturePath);
 
+    /// <summary>
+    /// Ends a frame that would draw exactly what the screen shows: nothing is drawn and the
+    /// screen keeps the last drawn frame, while the platform's events are still taken and the
+    /// frame is paced as a drawn one.
+    /// </summary>
+    public void KeepLastFrame();
+
+    /// <summary>
+    /// Frames per second the frame loop is held to, by waiting without using the processor;
+    /// 0 runs frames as fast as they come.
+    /// </summary>
+    public int TargetFrameRate { get; set; }
+
+    /// <summary>The width in pixels of a text in the built-in font, also outside a frame's drawing.</summary>
+    public int MeasureText(string text, int fontSize);
+
     public Texture? LoadTexture(string path);
 
     /// <summary>Opens the sound device the runtime plays through; a silent one when there is no sound card.</summary>

@@ -27,6 +27,10 @@ public sealed class Runtime : IDisposable
     private bool m_hadFocus = true;
     private bool m_quitting;
     private bool m_disposed;
+    private FrameRecording m_recording = new();
+    private FrameRecording m_shown = new();
+    private bool m_shownValid;
+    private double m_shownAt;
 
     internal readonly RoutineScheduler Routines = new();
 
@@ -57,8 +61,26 @@ public sealed class Runtime : IDisposable
     /// <summary>Top-level objects of the scene, in creation order.</summary>
     public IReadOnlyList<SceneObject> TopLevelObjects => m_roots;
 
-    /// <summary>When set, the next drawn frame is saved to this PNG file.</summary>
+    /// <summary>When set, the next frame is drawn and saved to this PNG file.</summary>
     public string? CapturePath { get; set; }
+
+    /// <summary>
+    /// When on (the default), a frame whose 2D drawing is exactly that of the frame on screen
+    /// is not drawn again: the screen keeps it, and input, updates and routines run as in every
+    /// frame. It is drawn again at least every <see cref="RedrawSeconds"/>, and whenever a
+    /// capture is asked for or a world camera is on.
+    /// </summary>
+    public bool KeepsUnchangedFrames { get; set; } = true;
+
+    /// <summary>The longest an unchanged frame is kept before it is drawn again.</summary>
+    public const double RedrawSeconds = 1.0;
+
+    /// <summary>Frames per second the loop is held to (the back end waits without using the processor); 0 unpaced.</summary>
+    public int TargetFrameRate
+    {
+        get => Backend.TargetFrameRate;
+        set => Backend.TargetFrameRate = Math.Max(0, value);
+    }
 
     /// <summary>Step routines the scheduler holds; those that ended leave it at the end of the frame.</summary>
     public int RoutineCount => Routines.Count;
@@ -151,34 +173,74 @@ public sealed class Runtime : IDisposable
 
     private void Draw()
     {
-        var g = Backend.BeginDraw();
+        m_drawList.Clear();
+        foreach (var c in m_live)
+            if (c is DrawComponent d && d.IsActiveAndEnabled)
+                m_drawList.Add(d);
+        // List.Sort is not stable; insertion keeps equal orders in creation order.
+        StableSort(m_drawList, m_drawOrder);
+        var path = CapturePath;
+        CapturePath = null;
         try
         {
-            g.Clear(Color.Black);
-            m_drawList.Clear();
-            foreach (var c in m_live)
-                if (c is DrawComponent d && d.IsActiveAndEnabled)
-                    m_drawList.Add(d);
-            // List.Sort is not stable; insertion keeps equal orders in creation order.
-            StableSort(m_drawList, m_drawOrder);
-            foreach (var d in m_drawList)
+            // A world camera draws through the back end's own 3D calls, which are not recorded:
+            // while one is on, every frame is drawn.
+            if (!KeepsUnchangedFrames || Camera.AllCameras.Count > 0)
             {
+                m_shownValid = false;
+                var g = Backend.BeginDraw();
                 try
                 {
-                    d.CallDraw(g);
+                    DrawList(g);
                 }
-                catch (Exception e)
+                finally
                 {
-                    LogCallbackFailure(d, "Draw", e);
+                    Backend.EndDraw(path);
                 }
+                return;
             }
-            m_drawList.Clear();
+            m_recording.Begin(Screen.Width, Screen.Height, Backend);
+            DrawList(m_recording);
+            double now = Backend.RealTime;
+            // A capture needs the frame in the buffer; the periodic redraw repaints a window
+            // whose shown frame the desktop lost (uncovered without a compositor).
+            if (path == null && m_shownValid && now - m_shownAt < RedrawSeconds && m_recording.SameAs(m_shown))
+            {
+                Backend.KeepLastFrame();
+                return;
+            }
+            var graphics = Backend.BeginDraw();
+            try
+            {
+                m_recording.ReplayOnto(graphics);
+            }
+            finally
+            {
+                Backend.EndDraw(path);
+            }
+            (m_shown, m_recording) = (m_recording, m_shown);
+            m_shownValid = true;
+            m_shownAt = now;
         }
         finally
         {
-            var path = CapturePath;
-            CapturePath = null;
-            Backend.EndDraw(path);
+            m_drawList.Clear();
+        }
+    }
+
+    private void DrawList(IGraphics g)
+    {
+        g.Clear(Color.Black);
+        foreach (var d in m_drawList)
+        {
+            try
+            {
+                d.CallDraw(g);
+            }
+            catch (Exception e)
+            {
+                LogCallbackFailure(d, "Draw", e);
+            }
         }
     }
 

@@ -101,15 +101,19 @@ public sealed partial class GameOption_Frame : LevelOptionPanel
         }
     }
 
-    /// <summary>The frame rate last applied; the engine's frame pacing reads it.</summary>
+    /// <summary>The frame rate last applied.</summary>
     public static int TargetFrameRate { get; private set; } = 60;
 
     public static int FrameRateOf(int level) => level > 2 ? 60 : level == 2 ? 30 : 15;
 
+    /// <summary>Holds the engine's frame loop to the rate of the current level.</summary>
     public static void ApplyFrameRate()
     {
         TargetFrameRate = FrameRateOf(FrameLevel);
-        Seam.Called("GameOption_Frame.ApplyFrameRate", TargetFrameRate);
+        if (Runtime.Current is { } runtime)
+        {
+            runtime.TargetFrameRate = TargetFrameRate;
+        }
     }
 
     public static void ResetCache() => frameLevel = 0;
