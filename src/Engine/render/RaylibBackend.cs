@@ -80,7 +80,7 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     /// </summary>
     float IBackend.BeginFrame(InputState input)
     {
-        BeginFrame(input);
+        PollInput(input);
         double now = Raylib.GetTime();
         float seconds = m_frameStartedAt < 0 ? 0f : (float)(now - m_frameStartedAt);
         m_frameStartedAt = now;
@@ -127,9 +127,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     /// </summary>
     public InputState? ScriptedInput { get; set; }
 
-    public float BeginFrame(InputState input)
+    /// <summary>Fills the input state from the script, or from the devices as the last events left them.</summary>
+    private void PollInput(InputState input)
     {
-        // Events were polled by the previous frame's buffer swap.
+        // Events were polled by the previous frame's buffer swap (or by a kept frame).
         if (Raylib.WindowShouldClose())
             m_closeRequested = true;
         if (ScriptedInput is { } scripted)
@@ -141,7 +142,7 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
             while (Raylib.GetCharPressed() != 0)
             {
             }
-            return Raylib.GetFrameTime();
+            return;
         }
         input.KeysHeld.Clear();
         foreach (var key in s_keys)
@@ -156,7 +157,6 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch <= char.MaxValue)
                 input.Typed.Add((char)ch);
-        return Raylib.GetFrameTime();
     }
 
     public IGraphics BeginDraw()
@@ -279,7 +279,6 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
 
     void IGraphics.DrawText(string text, float x, float y, int fontSize, Color color) =>
         Raylib.DrawText(text, (int)x, (int)y, fontSize, ToRaylib(color));
-
 
     void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint)
     {
