@@ -9,6 +9,11 @@ public class ShownTextsTests
     [InlineData("ConnectingToServerFailed\nMoveToTitle", true)]
     [InlineData("UITEXT_10885", true)]
     [InlineData("AccountIsRestrictedBy{Cause}{EndTime}", true)]
+    [InlineData("WaitConnecting_TotalWaiter:{Count}", true)]
+    [InlineData("Connecting to the server failed.\nReturning to the title screen.", false)]
+    [InlineData("Local server", false)]
+    [InlineData("15+", false)]
+    [InlineData("", false)]
     // Keys of the demo translation and of the built-in resource texts, though shaped like words.
     [InlineData("GameLoading", true)]
     [InlineData("Second", true)]

@@ -183,43 +183,8 @@ public sealed class LoadedClient : IDisposable
 [Collection("Sessions")]
 public sealed class ShownTextTests(LoadedClient client) : IClassFixture<LoadedClient>
 {
-    /// <summary>A text no player should read: a line that is one word made of key parts (an underscore, a placeholder, a capital inside a word).</summary>
-    internal static bool LooksLikeKey(string text) => text.Split('\n').Any(LineLooksLikeKey);
-
-    private static bool LineLooksLikeKey(string line)
-    {
-        string t = line.Trim();
-        if (t.Length == 0 || t.Any(char.IsWhiteSpace))
-        {
-            return false;
-        }
-        if (t.Contains('_') || t.Contains('{'))
-        {
-            return true;
-        }
-        for (int i = 1; i < t.Length; i++)
-        {
-            if (char.IsLower(t[i - 1]) && char.IsUpper(t[i]))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    [Theory]
-    [InlineData("PubPatcher_Download", true)]
-    [InlineData("MsgBoxYes", true)]
-    [InlineData("WaitConnecting_TotalWaiter:{Count}", true)]
-    [InlineData("ConnectingToServerFailed\nMoveToTitle", true)]
-    [InlineData("Connecting to the server failed.\nReturning to the title screen.", false)]
-    [InlineData("Cedar\n(Achievements 3)", false)]
-    [InlineData("ConnectingToServerFailed", true)]
-    [InlineData("Start", false)]
-    [InlineData("Local server", false)]
-    [InlineData("15+", false)]
-    [InlineData("", false)]
-    public void A_key_is_told_from_a_text(string text, bool key) => Assert.Equal(key, LooksLikeKey(text));
+    /// <summary>A text no player should read: a raw key, by the same check the window tests apply to their screens.</summary>
+    internal static bool LooksLikeKey(string text) => Game.Tests.Startup.ShownTexts.RawKeys([text]).Length > 0;
 
     /// <summary>Keys the code makes from a prefix and a name, which no scan of calls finds.</summary>
     private static IEnumerable<(string key, TextKeyScan.Kind kind, string where)> MadeKeys()
