@@ -33,7 +33,10 @@ public class AssetBench
     {
         long total = 0;
         foreach (var file in m_files)
+        {
             total += File.ReadAllBytes(file).Length;
+        }
+
         return total;
     }
 
@@ -46,8 +49,12 @@ public class AssetBench
         {
             var package = folder.Open(name)!;
             foreach (var entry in package.Entries)
+            {
                 if (package.Load(entry.Name, entry.Class) != null)
+                {
                     loaded++;
+                }
+            }
         }
         return loaded;
     }

@@ -19,7 +19,10 @@ public class ContentTablesBench
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root != null && !File.Exists(Path.Combine(root.FullName, "Game.slnx")))
+        {
             root = root.Parent;
+        }
+
         string tables = Path.Combine(root?.FullName ?? throw new InvalidOperationException("repository not found"), "content", "tables");
         m_documents = Directory.GetFiles(tables, "*.xml", SearchOption.AllDirectories)
             .Select(f => (path: f, asset: Path.GetRelativePath(tables, f).Replace('\\', '/')[..^4]))

@@ -10,7 +10,10 @@ internal static class DemoContent
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root != null && !File.Exists(Path.Combine(root.FullName, "Game.slnx")))
+        {
             root = root.Parent;
+        }
+
         var content = Path.Combine(root?.FullName ?? throw new InvalidOperationException("repository not found"), "content");
         var built = ContentBuilder.Build(content);
         ContentBuilder.Write(built, outDir);

@@ -22,7 +22,10 @@ public class FrameLoopBench
     {
         m_runtime = new Runtime(new HeadlessBackend());
         for (int i = 0; i < Objects; i++)
+        {
             new SceneObject("Spinner" + i).AddComponent<Spinner>();
+        }
+
         m_runtime.Step();
     }
 

@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using PacketSerializer = Game.Protocol.PacketSerializer;
 using MessagePack;
 using Packet.PKS;
+using PacketSerializer = Game.Protocol.PacketSerializer;
 
 namespace Game.Bench;
 

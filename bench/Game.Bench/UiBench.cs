@@ -58,7 +58,9 @@ public class UiBench
         }
         m_grid.Reposition();
         for (int i = 0; i < 120; i++)
+        {
             Frame();
+        }
     }
 
     [GlobalCleanup]
@@ -69,7 +71,10 @@ public class UiBench
     public void Frame()
     {
         if (m_frame++ % 90 == 0)
+        {
             m_view.SpringTo(new Vector3(500f, m_frame / 90 % 2 == 0 ? 0f : 8000f, 0f), strength: 2f);
+        }
+
         m_runtime.Step();
     }
 

@@ -60,16 +60,21 @@ public class AnimatedFrameBench
         cam.Transform.Position = new Vector3(0, 10, -15);
         cam.Transform.LookAt(new Vector3(0, 0, 15));
         for (int i = 0; i < 60; i++)
+        {
             m_runtime.Step();
+        }
     }
 
     private static AnimationClip Clip(string name, float length, float swing)
     {
         var clip = new AnimationClip(name, length, 30f, isLooping: true);
         foreach (var bone in s_bones)
+        {
             clip.AddCurve(new BoneCurve(bone, [0f, length / 2f, length],
                 positions: [Vector3.Zero, new Vector3(0, swing * 0.1f, 0), Vector3.Zero],
                 rotations: [Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing), Quaternion.Identity]));
+        }
+
         clip.AddEvent("Step", 1, length * 0.25f);
         clip.AddEvent("Step", 2, length * 0.75f);
         return clip;
@@ -108,8 +113,11 @@ public class RaycastBench
         }
         m_rays = new Ray[10_000];
         for (int i = 0; i < m_rays.Length; i++)
+        {
             m_rays[i] = new Ray(new Vector3(random.NextSingle() * 200f - 100f, 50f, random.NextSingle() * 200f - 100f),
                 new Vector3(random.NextSingle() - 0.5f, -1f, random.NextSingle() - 0.5f));
+        }
+
         m_runtime.Step();
     }
 
@@ -121,8 +129,13 @@ public class RaycastBench
     {
         int hits = 0;
         foreach (var ray in m_rays)
+        {
             if (Physics.Raycast(ray, out _, 200f, 1 << 8))
+            {
                 hits++;
+            }
+        }
+
         return hits;
     }
 
@@ -131,7 +144,10 @@ public class RaycastBench
     {
         int hits = 0;
         foreach (var ray in m_rays)
+        {
             hits += Physics.RaycastNonAlloc(ray, m_hits, 200f);
+        }
+
         return hits;
     }
 }

@@ -26,7 +26,9 @@ public sealed class HeadlessEngine : IDisposable
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++)
+        {
             runtime.Step();
+        }
     }
 
     public void Dispose()

@@ -52,7 +52,10 @@ public abstract class LoopbackHttpServer : IDisposable
         while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
         {
             if (await stream.ReadAsync(one) == 0)
+            {
                 throw new IOException("closed");
+            }
+
             head.Append((char)one[0]);
         }
         return head.ToString().Split(' ')[1];

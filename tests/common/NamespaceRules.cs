@@ -24,7 +24,10 @@ public static class NamespaceRules
             foreach (var type in LoadableTypes(assembly))
             {
                 if (type.Namespace == "System.Runtime.CompilerServices" || type.Name.StartsWith('<'))
+                {
                     continue;
+                }
+
                 string name = type.Name;
                 int tick = name.IndexOf('`');
                 typeNames.Add(tick < 0 ? name : name[..tick]);
@@ -38,11 +41,16 @@ public static class NamespaceRules
             {
                 string? ns = type.Namespace;
                 if (ns == null || ns.StartsWith("System", StringComparison.Ordinal) || ns.StartsWith("Microsoft", StringComparison.Ordinal) || !seen.Add(ns))
+                {
                     continue;
+                }
+
                 foreach (string segment in ns.Split('.'))
                 {
                     if (typeNames.Contains(segment) && !s_allowedSegments.Contains(segment))
+                    {
                         yield return $"{assembly.GetName().Name}: namespace {ns} has the segment {segment}, which is also a type name";
+                    }
                 }
             }
         }

@@ -56,7 +56,9 @@ public sealed class PatchSourceServer : LoopbackHttpServer
         get
         {
             lock (m_lock)
+            {
                 return [.. m_requests];
+            }
         }
     }
 
@@ -65,7 +67,9 @@ public sealed class PatchSourceServer : LoopbackHttpServer
         get
         {
             lock (m_lock)
+            {
                 return [.. m_packages.Values];
+            }
         }
     }
 
@@ -74,7 +78,10 @@ public sealed class PatchSourceServer : LoopbackHttpServer
     {
         var writer = new PackageWriter(packageName);
         foreach (var (name, text) in assets)
+        {
             writer.Add(name, AssetClass.Text, Encoding.UTF8.GetBytes(text));
+        }
+
         return writer;
     }
 
@@ -129,27 +136,36 @@ public sealed class PatchSourceServer : LoopbackHttpServer
     public void Put(string path, byte[] body)
     {
         lock (m_lock)
+        {
             m_files[path] = body;
+        }
     }
 
     /// <summary>That path answers with the status (such as 500) until <see cref="Heal"/>.</summary>
     public void FailWith(string path, int status)
     {
         lock (m_lock)
+        {
             m_failures[path] = status;
+        }
     }
 
     public void Heal(string path)
     {
         lock (m_lock)
+        {
             m_failures.Remove(path);
+        }
     }
 
     private void Publish()
     {
         PatchSourceIndex index;
         lock (m_lock)
+        {
             index = new PatchSourceIndex([.. m_packages.Values], m_minimum, m_latest, m_storePage);
+        }
+
         Put(PatchSource.IndexFileName, Encoding.UTF8.GetBytes(index.ToText()));
     }
 
@@ -172,11 +188,17 @@ public sealed class PatchSourceServer : LoopbackHttpServer
                     m_failures.TryGetValue(path, out failure);
                 }
                 if (failure != 0)
+                {
                     await Respond(stream, $"{failure} Failed", "failed"u8.ToArray());
+                }
                 else if (body == null)
+                {
                     await Respond(stream, "404 Not Found", []);
+                }
                 else
+                {
                     await Respond(stream, "200 OK", body);
+                }
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
             {

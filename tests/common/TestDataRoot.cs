@@ -36,7 +36,9 @@ internal static partial class TestDataRoot
         PersistentData.SetRoot(Root);
         OnRootSet();
         if (!fromParent)
+        {
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Delete(Root);
+        }
     }
 
     /// <summary>What the assembly sets up over the root besides the engine's folder.</summary>
@@ -54,14 +56,19 @@ internal static partial class TestDataRoot
     public static IReadOnlyList<string> UserFilesContaining(string marker)
     {
         if (!Directory.Exists(UserAppFolder))
+        {
             return [];
+        }
+
         var found = new List<string>();
         foreach (string file in Directory.EnumerateFiles(UserAppFolder))
         {
             try
             {
                 if (new FileInfo(file).Length < 1 << 20 && File.ReadAllText(file).Contains(marker, StringComparison.Ordinal))
+                {
                     found.Add(file);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

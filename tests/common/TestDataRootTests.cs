@@ -25,7 +25,9 @@ public sealed class TestDataRootTests
         // A program a test starts resolves its data folder from the environment it inherits.
         Assert.Equal(root, Environment.GetEnvironmentVariable(TestDataRoot.Variable));
         if (OperatingSystem.IsLinux())
+        {
             Assert.Equal(root, PersistentData.DefaultRoot(Environment.GetEnvironmentVariable));
+        }
     }
 
     [Fact]

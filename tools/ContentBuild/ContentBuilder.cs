@@ -73,13 +73,18 @@ public static class ContentBuilder
     {
         var root = new DirectoryInfo(contentDir);
         if (!root.Exists)
+        {
             throw new ContentBuildException($"content folder not found: {contentDir}");
+        }
+
         var packages = new SortedDictionary<string, PackageWriter>(StringComparer.Ordinal);
         var pending = new SortedDictionary<string, List<(string name, AssetClass cls, byte[] data)>>(StringComparer.Ordinal);
         var resources = new List<(string, byte[])>();
 
         foreach (var kind in StartupKinds)
+        {
             pending.TryAdd(kind, []);
+        }
 
         foreach (var dir in Visible(root.GetDirectories()))
         {
@@ -90,26 +95,43 @@ public static class ContentBuilder
             }
             var kind = s_folderKinds.GetValueOrDefault(dir.Name, dir.Name);
             if (!AssetKinds.IsKind(kind))
+            {
                 throw new ContentBuildException($"{Rel(root, dir)}: not an asset kind (kinds: {string.Join(", ", AssetKinds.All)})");
+            }
+
             if (kind == AssetKinds.Xml)
             {
                 AddXml(root, dir, pending);
                 continue;
             }
             foreach (var (name, cls, data) in ReadAssets(root, dir))
+            {
                 Add(pending, AssetKinds.PackageNameOf(kind, name), name, cls, data);
+            }
+
             foreach (var sub in Visible(dir.GetDirectories()))
             {
                 if (AssetKinds.NamingOf(kind) != PackageNaming.Group || !AssetNames.IsPlain(sub.Name))
+                {
                     throw new ContentBuildException($"{Rel(root, sub)}: only motion and trail settings have group folders");
+                }
+
                 foreach (var (name, cls, data) in ReadAssets(root, sub))
+                {
                     Add(pending, AssetKinds.PackageNameOf(kind, name, sub.Name), name, cls, data);
+                }
             }
         }
         foreach (var (kind, name, wav) in SoundSynth.DemoSounds())
+        {
             Add(pending, AssetKinds.PackageNameOf(kind, name), name, AssetClass.Sound, wav);
+        }
+
         foreach (var (kind, name, model) in DemoModels.All())
+        {
             Add(pending, AssetKinds.PackageNameOf(kind, name), name, AssetClass.Model, model);
+        }
+
         resources.AddRange(DemoPatterns.All());
 
         foreach (var (packageName, entries) in pending)
@@ -118,7 +140,10 @@ public static class ContentBuilder
             // xml keeps its document order; everything else lies in name order.
             var ordered = packageName == AssetKinds.Xml ? entries : entries.OrderBy(e => e.name, StringComparer.Ordinal).ToList();
             foreach (var (name, cls, data) in ordered)
+            {
                 writer.Add(name, cls, data);
+            }
+
             packages[packageName] = writer;
         }
 
@@ -140,16 +165,25 @@ public static class ContentBuilder
     {
         // Named as the client names its own version: the first three numbers of its assembly version.
         if (!Version.TryParse(appVersion, out var version))
+        {
             throw new ContentBuildException($"the client's version '{appVersion}' is not a version (a.b.c)");
+        }
+
         appVersion = DeviceInfo.VersionText(version);
         var source = new FileInfo(Path.Combine(root.FullName, "tables", ServerListGroup + ".xml"));
         if (!source.Exists)
+        {
             return [];
+        }
+
         var bytes = File.ReadAllBytes(source.FullName);
         // The client takes the document only when its root names the table; a build that would
         // publish another is stopped here rather than refused on every start.
         if (RootGroup(bytes) != ServerListGroup)
+        {
             throw new ContentBuildException($"{Rel(root, source)}: the root does not name the {ServerListGroup} table (Group=\"{ServerListGroup}\")");
+        }
+
         return DesktopPlatforms.Select(p => (ServerListPath(p, appVersion), bytes)).ToList();
     }
 
@@ -179,11 +213,17 @@ public static class ContentBuilder
         {
             var parts = path.Replace('\\', '/').Split('/');
             if (parts.Length > 2 || !parts[^1].EndsWith(".xml", StringComparison.Ordinal))
+            {
                 throw new ContentBuildException($"tables/{path}: documents are Group.xml or Group/Table.xml");
+            }
+
             string stem = parts[^1][..^4];
             var (group, table) = parts.Length == 1 ? (stem, "") : (parts[0], stem);
             if (!AssetNames.IsPlain(group) || group.Contains('.') || (table.Length > 0 && !AssetNames.IsPlain(table)))
+            {
                 throw new ContentBuildException($"tables/{path}: group and table names are plain names without dots");
+            }
+
             docs.Add((group, table, path));
         }
         return docs
@@ -199,17 +239,26 @@ public static class ContentBuilder
         var packagesDir = Path.Combine(outDir, PackagesFolder);
         var wanted = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (name, bytes) in output.Packages)
+        {
             wanted.Add(WriteIfChanged(Path.Combine(packagesDir, AssetNames.PackageFileOf(name)), bytes));
+        }
+
         wanted.Add(WriteIfChanged(Path.Combine(packagesDir, PackageManifest.FileName), System.Text.Encoding.UTF8.GetBytes(output.Manifest.ToText())));
         foreach (var (path, bytes) in output.Published)
+        {
             wanted.Add(WriteIfChanged(Path.Combine(packagesDir, path), bytes));
+        }
+
         RemoveOthers(packagesDir, wanted);
 
         var resourcesDir = Path.Combine(outDir, ResourcesFolder);
         Directory.CreateDirectory(resourcesDir);
         wanted.Clear();
         foreach (var (path, bytes) in output.Resources)
+        {
             wanted.Add(WriteIfChanged(Path.Combine(resourcesDir, path), bytes));
+        }
+
         RemoveOthers(resourcesDir, wanted);
     }
 
@@ -228,8 +277,12 @@ public static class ContentBuilder
     private static void RemoveOthers(string dir, HashSet<string> keep)
     {
         foreach (var file in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
+        {
             if (!keep.Contains(Path.GetFullPath(file)))
+            {
                 File.Delete(file);
+            }
+        }
     }
 
     private static void AddXml(DirectoryInfo root, DirectoryInfo tables, SortedDictionary<string, List<(string, AssetClass, byte[])>> pending)
@@ -237,7 +290,9 @@ public static class ContentBuilder
         var paths = Visible(tables.GetFiles("*", SearchOption.AllDirectories))
             .Select(f => Path.GetRelativePath(tables.FullName, f.FullName).Replace('\\', '/'));
         foreach (var (assetName, path) in XmlOrder(paths))
+        {
             Add(pending, AssetKinds.Xml, assetName, AssetClass.Text, File.ReadAllBytes(Path.Combine(tables.FullName, path)));
+        }
     }
 
     /// <summary>The assets of one folder (not its sub-folders); an atlas description takes the PNG of its own name.</summary>
@@ -250,14 +305,26 @@ public static class ContentBuilder
         foreach (var file in files)
         {
             if (atlasImages.Contains(file.Name))
+            {
                 continue;
+            }
+
             if (!s_classes.TryGetValue(Ext(file), out var cls))
+            {
                 throw new ContentBuildException($"{Rel(root, file)}: no asset class for the extension '{file.Extension}'");
+            }
+
             var name = Path.GetFileNameWithoutExtension(file.Name);
             if (!AssetNames.IsPlain(name))
+            {
                 throw new ContentBuildException($"{Rel(root, file)}: '{name}' is not a plain asset name");
+            }
+
             if (!names.Add(name))
+            {
                 throw new ContentBuildException($"{Rel(root, file)}: another file of this folder is also named '{name}'");
+            }
+
             yield return (name, cls, cls == AssetClass.Atlas ? BuildAtlas(root, file) : File.ReadAllBytes(file.FullName));
         }
     }
@@ -269,12 +336,20 @@ public static class ContentBuilder
         {
             var assets = ReadAssets(root, dir).ToList();
             if (assets.Count == 0)
+            {
                 continue;
+            }
+
             if (!AssetKinds.IsKind(dir.Name))
+            {
                 throw new ContentBuildException($"{Rel(root, dir)}: a built-in resource lies in a folder named after its kind");
+            }
+
             var relDir = Path.GetRelativePath(resourcesDir.FullName, dir.FullName).Replace('\\', '/');
             foreach (var (name, _, data) in assets)
+            {
                 into.Add((relDir + "/" + name, data));
+            }
         }
     }
 
@@ -289,7 +364,10 @@ public static class ContentBuilder
     {
         var pngPath = Path.ChangeExtension(description.FullName, ".png");
         if (!File.Exists(pngPath))
+        {
             throw new ContentBuildException($"{Rel(root, description)}: its texture {Path.GetFileName(pngPath)} is missing");
+        }
+
         var png = File.ReadAllBytes(pngPath);
         var (width, height) = PngSize(png) ?? throw new ContentBuildException($"{Rel(root, description)}: its texture is not a PNG");
         AtlasDescription? atlas;
@@ -307,10 +385,16 @@ public static class ContentBuilder
         {
             var b = s.Border ?? [0, 0, 0, 0];
             if (string.IsNullOrEmpty(s.Name) || b.Length != 4)
+            {
                 throw new ContentBuildException($"{Rel(root, description)}: every sprite has a name and four borders (left, top, right, bottom)");
+            }
+
             var sprite = new AtlasSprite(s.Name, s.X, s.Y, s.Width, s.Height, b[0], b[1], b[2], b[3]);
             if (!sprite.FitsIn(width, height) || !seen.Add(s.Name))
+            {
                 throw new ContentBuildException($"{Rel(root, description)}: sprite '{s.Name}' is repeated or does not fit the {width}x{height} texture");
+            }
+
             sprites.Add(sprite);
         }
         return AtlasFormat.Write(sprites, png);
@@ -319,16 +403,25 @@ public static class ContentBuilder
     private static (int width, int height)? PngSize(ReadOnlySpan<byte> png)
     {
         if (png.Length < 24 || !png[..8].SequenceEqual((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10]) || !png[12..16].SequenceEqual("IHDR"u8))
+        {
             return null;
+        }
+
         return (BinaryPrimitives.ReadInt32BigEndian(png[16..]), BinaryPrimitives.ReadInt32BigEndian(png[20..]));
     }
 
     private static void Add(SortedDictionary<string, List<(string, AssetClass, byte[])>> pending, string package, string name, AssetClass cls, byte[] data)
     {
         if (!pending.TryGetValue(package, out var list))
+        {
             pending[package] = list = [];
+        }
+
         if (list.Any(e => e.Item1 == name))
+        {
             throw new ContentBuildException($"package '{package}' would hold two assets named '{name}'");
+        }
+
         list.Add((name, cls, data));
     }
 

@@ -68,13 +68,24 @@ public static class DemoModels
         // A band across the face so that the way it faces shows.
         rig.Box(head, new Vector3(0, 0.2f, 0.13f), new Vector3(0.2f, 0.06f, 0.04f), new Color(40, 40, 50));
         foreach (int arm in (int[])[lArm, rArm])
+        {
             rig.Box(arm, new Vector3(0, -0.15f, 0), new Vector3(0.13f, 0.32f, 0.13f), body);
+        }
+
         foreach (int fore in (int[])[lFore, rFore])
+        {
             rig.Box(fore, new Vector3(0, -0.15f, 0), new Vector3(0.11f, 0.3f, 0.11f), Skin);
+        }
+
         foreach (int thigh in (int[])[lThigh, rThigh])
+        {
             rig.Box(thigh, new Vector3(0, -0.22f, 0), new Vector3(0.16f, 0.46f, 0.16f), limb);
+        }
+
         foreach (int calf in (int[])[lCalf, rCalf])
+        {
             rig.Box(calf, new Vector3(0, -0.23f, 0.02f), new Vector3(0.14f, 0.46f, 0.16f), Shade(limb, 0.7f));
+        }
 
         var clips = ClipNames(skills).Select(c => HumanClip(c)).ToList();
         return (AssetKinds.Modeling, name, ModelFormat.Write(rig.Build(clips)));
@@ -101,7 +112,10 @@ public static class DemoModels
         rig.Box(head, new Vector3(0, 0.02f, 0.12f), new Vector3(0.22f, 0.2f, 0.34f), Shade(fur, 1.2f));
         rig.Box(tail, new Vector3(0, 0, -0.18f), new Vector3(0.08f, 0.08f, 0.36f), Shade(fur, 0.8f));
         foreach (int leg in (int[])[fl, fr, bl, br])
+        {
             rig.Box(leg, new Vector3(0, -0.26f, 0), new Vector3(0.09f, 0.52f, 0.09f), Shade(fur, 0.7f));
+        }
+
         var clips = ClipNames(["wolf_bite"]).Select(c => WolfClip(c)).ToList();
         return (AssetKinds.Modeling, "mon_greywolf", ModelFormat.Write(rig.Build(clips)));
     }
@@ -124,12 +138,15 @@ public static class DemoModels
         var col = new List<Color>();
         var idx = new List<int>();
         for (int z = 0; z < Cells; z++)
+        {
             for (int x = 0; x < Cells; x++)
             {
                 var c = (x + z) % 2 == 0 ? new Color(150, 140, 120) : new Color(125, 118, 100);
                 var o = new Vector3(x - Cells / 2f, 0, z - Cells / 2f);
                 Quad(pos, col, idx, o + new Vector3(0.5f, 0, 0.5f), new Vector3(0, 0, 0.5f), new Vector3(0.5f, 0, 0), c);
             }
+        }
+
         var mesh = MeshOf("ground_tile", pos, col, idx);
         return new Model("ground_tile", [new ModelNode("ground_tile", -1, Vector3.Zero, Quaternion.Identity, Vector3.One)],
             [new ModelPart("ground", 0, mesh, Lit, Color.White, [])], []);
@@ -150,7 +167,10 @@ public static class DemoModels
         pos.Add(center + u + v);
         pos.Add(center - u + v);
         for (int k = 0; k < 4; k++)
+        {
             col.Add(color);
+        }
+
         idx.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
     }
 
@@ -351,7 +371,10 @@ public static class DemoModels
         {
             var p = Vector3.Zero;
             for (int n = node; n > 0; n = m_nodes[n].Parent)
+            {
                 p += m_nodes[n].Position;
+            }
+
             return p;
         }
 
@@ -374,11 +397,16 @@ public static class DemoModels
                 Quad(pos, col, idx, c + new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), color);
                 Quad(pos, col, idx, c - new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), color);
                 for (int v = first; v < pos.Count; v++)
+                {
                     weights.Add(BoneWeight.Single(Array.IndexOf(bones, node)));
+                }
             }
             var mesh = MeshOf(name, pos, col, idx);
             if (!skinned)
+            {
                 return new Model(name, m_nodes, [new ModelPart("body", 0, mesh, Lit, Color.White, [])], clips);
+            }
+
             mesh.BoneWeights = weights.ToArray();
             mesh.BindPoses = bones.Select(b => Matrix4x4.CreateTranslation(-RestPosition(b))).ToArray();
             return new Model(name, m_nodes, [new ModelPart("body", 0, mesh, Lit, Color.White, bones)], clips);

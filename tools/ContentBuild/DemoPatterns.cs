@@ -23,12 +23,15 @@ public static class DemoPatterns
     {
         var rgba = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
+        {
             for (int x = 0; x < Size; x++)
             {
                 var c = shade(x / (float)Size, y / (float)Size);
                 int i = (y * Size + x) * 4;
                 (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R, c.G, c.B, c.A);
             }
+        }
+
         return Texture.FromPixels(Size, Size, rgba).EncodePng() ?? throw new ContentBuildException("a pattern texture could not be encoded");
     }
 
@@ -58,9 +61,14 @@ public static class DemoPatterns
             float centre = (bolt + 0.5f) / 3f + 0.06f * MathF.Sin(MathF.Tau * (5f * v + bolt)) + 0.03f * MathF.Sin(MathF.Tau * 13f * v);
             float d = MathF.Abs(u - centre);
             if (d < 0.02f)
+            {
                 return new Color(255, 255, 255, 255);
+            }
+
             if (d < 0.05f)
+            {
                 return new Color(160, 190, 255, 180);
+            }
         }
         return new Color(40, 60, 160, 0);
     }

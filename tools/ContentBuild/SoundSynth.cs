@@ -56,7 +56,10 @@ public static class SoundSynth
     {
         var samples = new short[(int)Math.Round(seconds * SampleRate)];
         for (int i = 0; i < samples.Length; i++)
+        {
             samples[i] = (short)Math.Round(Math.Clamp(signal((double)i / SampleRate), -1, 1) * 30000);
+        }
+
         return samples;
     }
 

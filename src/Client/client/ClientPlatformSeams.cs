@@ -1,7 +1,7 @@
 using System.Globalization;
-using Game.Rules;
 using Game.Common;
 using Game.Net;
+using Game.Rules;
 using Game.Startup.Platform;
 using Game.Tables;
 
@@ -57,7 +57,9 @@ public sealed class ClientPlatformSeams : IPlatformGlueSeams
         foreach (MyCharacterInfo own in ClientData.myChars)
         {
             if (ClientData.data.GetCharacter(own.guid) is Instance character)
+            {
                 names.Add(NetSeams.Texts.Lang(character.Name));
+            }
         }
         DateTime premiumEnd = account != null
             && DateTime.TryParseExact(account.Get("PremiumTokenEndTime"), RZTime.dateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime end)

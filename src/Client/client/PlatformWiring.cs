@@ -59,6 +59,8 @@ public static class PlatformWiring
         DeviceInfo.ApplicationVersion = DeviceInfo.VersionText(typeof(PlatformWiring).Assembly.GetName().Version);
         DeviceInfo.IsDevelopment = IsDevelopment(options.dev, IsDebugBuild);
         if (options.dev && !DeviceInfo.IsDevelopment)
+        {
             Log.Warning("{0}", "--dev is ignored: this is not a debug build");
+        }
     }
 }

@@ -1,15 +1,15 @@
 using System.Collections;
 using System.Xml;
-using Game.Rules;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
-using Game.Net;
 using Game.NavMesh;
-using Game.Tables;
+using Game.Net;
 using Game.Protocol;
-using Packet.PKS;
+using Game.Rules;
 using Game.Startup.Platform;
+using Game.Tables;
+using Packet.PKS;
 
 namespace Game.Startup;
 

@@ -22,9 +22,15 @@ public sealed class BoneCurve
     public BoneCurve(string bone, float[] times, Vector3[]? positions = null, Quaternion[]? rotations = null, Vector3[]? scales = null)
     {
         if (times.Length == 0)
+        {
             throw new ArgumentException("A curve needs at least one key", nameof(times));
+        }
+
         if ((positions != null && positions.Length != times.Length) || (rotations != null && rotations.Length != times.Length) || (scales != null && scales.Length != times.Length))
+        {
             throw new ArgumentException("Every key array of a curve has one value per time");
+        }
+
         Bone = bone;
         Times = times;
         Positions = positions;
@@ -59,7 +65,9 @@ public sealed class BoneCurve
         {
             i = Array.BinarySearch(Times, time);
             if (i >= 0)
+            {
                 f = 0f;
+            }
             else
             {
                 i = ~i - 1;
@@ -68,11 +76,19 @@ public sealed class BoneCurve
         }
         int j = Math.Min(i + 1, last);
         if (Positions != null)
+        {
             pose.Position = Vector3.Lerp(Positions[i], Positions[j], f);
+        }
+
         if (Rotations != null)
+        {
             pose.Rotation = Quaternion.Slerp(Rotations[i], Rotations[j], f);
+        }
+
         if (Scales != null)
+        {
             pose.Scale = Vector3.Lerp(Scales[i], Scales[j], f);
+        }
     }
 }
 
@@ -134,7 +150,10 @@ public sealed class AnimationClip
     {
         int i = m_events.Count;
         while (i > 0 && m_events[i - 1].Time > e.Time)
+        {
             i--;
+        }
+
         m_events.Insert(i, e);
     }
 

@@ -18,7 +18,10 @@ public static class AnimationEvents
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(method);
         if (!s_tables.TryGetValue(typeof(T), out var table))
+        {
             s_tables[typeof(T)] = table = new Dictionary<string, Action<Component, AnimationEvent, AnimationClip>>(StringComparer.Ordinal);
+        }
+
         table[name] = (c, e, clip) => method((T)c, e, clip);
     }
 
@@ -33,11 +36,17 @@ public static class AnimationEvents
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled)
+            {
                 continue;
+            }
+
             for (var type = c.GetType(); type != typeof(Component) && type != null; type = type.BaseType)
             {
                 if (!s_tables.TryGetValue(type, out var table) || !table.TryGetValue(e.FunctionName, out var method))
+                {
                     continue;
+                }
+
                 try
                 {
                     method(c, e, clip);

@@ -52,14 +52,19 @@ public sealed class AnimationPlayer : Component
     public void SetClip(string slot, AnimationClip? clip)
     {
         if (Find(slot) is { } s)
+        {
             s.Clip = clip ?? s.Placeholder;
+        }
     }
 
     /// <summary>Restarts a slot's clip at a normalised time (0 the start, 1 the end).</summary>
     public void Play(string slot, float normalizedTime = 0f)
     {
         if (Find(slot) is not { } s)
+        {
             return;
+        }
+
         s.Time = Math.Max(0f, normalizedTime) * s.Clip.Length;
         s.FireFromStart = true;
     }
@@ -68,7 +73,10 @@ public sealed class AnimationPlayer : Component
     public float GetNormalizedTime(string slot)
     {
         if (Find(slot) is not { } s)
+        {
             return 0f;
+        }
+
         return s.Clip.Length <= 0f ? 1f : (float)(s.Time / s.Clip.Length);
     }
 
@@ -78,7 +86,9 @@ public sealed class AnimationPlayer : Component
     public void SetWeight(string slot, float weight)
     {
         if (Find(slot) is { } s)
+        {
             s.Weight = Math.Clamp(weight, 0f, 1f);
+        }
     }
 
     public float GetWeight(string slot) => Find(slot)?.Weight ?? 0f;
@@ -86,8 +96,13 @@ public sealed class AnimationPlayer : Component
     private Slot? Find(string name)
     {
         foreach (var s in m_slots)
+        {
             if (s.Placeholder.Name == name)
+            {
                 return s;
+            }
+        }
+
         EngineLog.Warning($"The animation player of '{Name}' has no slot '{name}'");
         return null;
     }
@@ -97,7 +112,10 @@ public sealed class AnimationPlayer : Component
     {
         float step = deltaTime * Speed;
         if (step < 0f)
+        {
             step = 0f;
+        }
+
         var root = Vector3.Zero;
         float rootWeight = 0f;
         foreach (var s in m_slots)
@@ -113,9 +131,14 @@ public sealed class AnimationPlayer : Component
             bool fromStart = s.FireFromStart;
             s.FireFromStart = false;
             if (s.Weight > 0f)
+            {
                 FireEvents(s.Clip, from, to, fromStart);
+            }
+
             if (IsDestroyed)
+            {
                 return;
+            }
         }
         if (rootWeight > 0f)
         {
@@ -124,7 +147,10 @@ public sealed class AnimationPlayer : Component
             Transform.LocalPosition += RootMotionDelta;
         }
         else
+        {
             RootMotionDelta = Vector3.Zero;
+        }
+
         ApplyPose();
     }
 
@@ -132,8 +158,13 @@ public sealed class AnimationPlayer : Component
     {
         var curves = clip.Curves;
         for (int i = 0; i < curves.Count; i++)
+        {
             if (curves[i].Bone.Length == 0 && curves[i].Positions != null)
+            {
                 return curves[i];
+            }
+        }
+
         return null;
     }
 
@@ -165,7 +196,10 @@ public sealed class AnimationPlayer : Component
     {
         var events = clip.Events;
         if (events.Count == 0)
+        {
             return;
+        }
+
         double length = clip.Length;
         if (!clip.IsLooping || length <= 0)
         {
@@ -174,14 +208,19 @@ public sealed class AnimationPlayer : Component
             {
                 double t = events[i].Time;
                 if ((inclusive ? t >= from : t > from) && t <= end && !Fire(events[i], clip))
+                {
                     return;
+                }
             }
             return;
         }
         // Every pass of the loop between the two times, each event at its time in that pass.
         long first = (long)Math.Floor(from / length), last = (long)Math.Floor(to / length);
         if (last - first > 1000)
+        {
             first = last - 1000;
+        }
+
         for (long pass = first; pass <= last; pass++)
         {
             double offset = pass * length;
@@ -189,7 +228,9 @@ public sealed class AnimationPlayer : Component
             {
                 double t = offset + events[i].Time;
                 if ((inclusive ? t >= from : t > from) && t <= to && !Fire(events[i], clip))
+                {
                     return;
+                }
             }
         }
     }
@@ -205,7 +246,10 @@ public sealed class AnimationPlayer : Component
     {
         m_touched.Clear();
         foreach (var s in m_slots)
+        {
             Bind(s);
+        }
+
         foreach (var t in m_touched)
         {
             var rest = m_rest[t];
@@ -214,11 +258,17 @@ public sealed class AnimationPlayer : Component
             foreach (var s in m_slots)
             {
                 if (s.Weight <= 0f)
+                {
                     continue;
+                }
+
                 int index = IndexOf(s, t);
                 var sample = rest;
                 if (index >= 0)
+                {
                     s.Clip.Curves[index].Sample(LocalTime(s), ref sample);
+                }
+
                 total += s.Weight;
                 float share = s.Weight / total;
                 pose.Position = Vector3.Lerp(pose.Position, sample.Position, share);
@@ -233,7 +283,10 @@ public sealed class AnimationPlayer : Component
             }
             bool isRoot = ReferenceEquals(t, Transform);
             if (!(isRoot && ApplyRootMotion))
+            {
                 t.LocalPosition = pose.Position;
+            }
+
             t.LocalRotation = pose.Rotation;
             t.LocalScale = pose.Scale;
         }
@@ -242,8 +295,13 @@ public sealed class AnimationPlayer : Component
     private static int IndexOf(Slot s, Transform t)
     {
         for (int i = 0; i < s.Bound.Length; i++)
+        {
             if (ReferenceEquals(s.Bound[i], t))
+            {
                 return i;
+            }
+        }
+
         return -1;
     }
 
@@ -251,9 +309,15 @@ public sealed class AnimationPlayer : Component
     {
         float length = s.Clip.Length;
         if (length <= 0f)
+        {
             return 0f;
+        }
+
         if (!s.Clip.IsLooping)
+        {
             return (float)Math.Min(s.Time, length);
+        }
+
         double t = s.Time % length;
         return (float)t;
     }
@@ -270,13 +334,19 @@ public sealed class AnimationPlayer : Component
                 var bone = curves[i].Bone.Length == 0 ? Transform : curves[i].Bone.Contains('/') ? Transform.Find(curves[i].Bone) : Transform.FindDeep(curves[i].Bone);
                 s.Bound[i] = bone;
                 if (bone != null && !m_rest.ContainsKey(bone))
+                {
                     m_rest[bone] = BonePose.Of(bone);
+                }
             }
             s.BoundClip = s.Clip;
             s.BoundVersion = s.Clip.CurveVersion;
         }
         foreach (var bone in s.Bound)
+        {
             if (bone != null && !m_touched.Contains(bone))
+            {
                 m_touched.Add(bone);
+            }
+        }
     }
 }

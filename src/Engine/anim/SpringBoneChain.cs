@@ -43,7 +43,10 @@ public sealed class SpringBoneChain : Component
     {
         var chain = new List<Transform>();
         for (var t = Transform; t != null; t = t.Children.Count > 0 ? t.Children[0] : null)
+        {
             chain.Add(t);
+        }
+
         m_bones = [.. chain];
         int n = m_bones.Length;
         m_restRotations = new Quaternion[n];
@@ -57,7 +60,9 @@ public sealed class SpringBoneChain : Component
             m_restOffsets[i] = m_bones[i].LocalPosition;
             m_positions[i] = m_previous[i] = m_bones[i].Position;
             if (i > 0)
+            {
                 m_lengths[i] = Vector3.Distance(m_positions[i - 1], m_positions[i]);
+            }
         }
     }
 
@@ -65,16 +70,24 @@ public sealed class SpringBoneChain : Component
     public void ResetToRest()
     {
         for (int i = 0; i < m_bones.Length; i++)
+        {
             m_bones[i].LocalRotation = m_restRotations[i];
+        }
+
         for (int i = 0; i < m_bones.Length; i++)
+        {
             m_positions[i] = m_previous[i] = m_bones[i].Position;
+        }
     }
 
     /// <summary>Moves the joints on by <paramref name="dt"/> seconds of game time and turns the bones after them.</summary>
     public void Step(float dt)
     {
         if (dt <= 0f || m_bones.Length < 2)
+        {
             return;
+        }
+
         float frames = dt * 60f;
         float keep = MathF.Pow(1f - Math.Clamp(Damping, 0f, 1f), frames);
         float pull = 1f - MathF.Pow(1f - Math.Clamp(Stiffness, 0f, 1f), frames);
@@ -89,7 +102,10 @@ public sealed class SpringBoneChain : Component
             var restDir = Vector3.Transform(m_restOffsets[j], parent.Rotation);
             float restLength = restDir.Length();
             if (restLength < 1e-6f || m_lengths[j] < 1e-6f)
+            {
                 continue;
+            }
+
             restDir /= restLength;
             var anchor = m_positions[j - 1];
             var p = m_positions[j];
@@ -114,10 +130,16 @@ public sealed class SpringBoneChain : Component
     {
         float angle = MathF.Acos(Math.Clamp(Vector3.Dot(rest, dir), -1f, 1f));
         if (angle <= maxAngle)
+        {
             return dir;
+        }
+
         var axis = Vector3.Cross(rest, dir);
         if (axis.LengthSquared() < 1e-12f)
+        {
             axis = MathF.Abs(rest.X) < 0.9f ? Vector3.Cross(rest, Vector3.UnitX) : Vector3.Cross(rest, Vector3.UnitY);
+        }
+
         return Vector3.Transform(rest, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), maxAngle));
     }
 
@@ -127,7 +149,10 @@ public sealed class SpringBoneChain : Component
         var axis = Vector3.Cross(from, to);
         float sin = axis.Length();
         if (sin < 1e-7f)
+        {
             return Quaternion.Identity;
+        }
+
         float angle = MathF.Atan2(sin, Vector3.Dot(from, to));
         return Quaternion.CreateFromAxisAngle(axis / sin, angle);
     }

@@ -69,7 +69,10 @@ public static class AssetKinds
     public static string PackageNameOf(string kind, string assetName, string? group = null)
     {
         if (!string.IsNullOrEmpty(group))
+        {
             return kind + "/" + group;
+        }
+
         return NamingOf(kind) switch
         {
             PackageNaming.Individual => kind + "/" + assetName.ToLowerInvariant(),

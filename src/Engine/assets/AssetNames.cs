@@ -13,12 +13,23 @@ public static class AssetNames
     public static bool IsPlain(string? name)
     {
         if (string.IsNullOrEmpty(name) || name == "." || name.Contains("..", StringComparison.Ordinal))
+        {
             return false;
+        }
+
         if (char.IsWhiteSpace(name[0]) || char.IsWhiteSpace(name[^1]) || Path.IsPathRooted(name))
+        {
             return false;
+        }
+
         foreach (char c in name)
+        {
             if (c == '/' || c == '\\' || c == ':' || char.IsControl(c))
+            {
                 return false;
+            }
+        }
+
         return true;
     }
 
@@ -26,10 +37,16 @@ public static class AssetNames
     public static bool IsPackageName(string? name)
     {
         if (string.IsNullOrEmpty(name))
+        {
             return false;
+        }
+
         int slash = name.IndexOf('/');
         if (slash < 0)
+        {
             return AssetKinds.IsKind(name);
+        }
+
         return AssetKinds.IsKind(name[..slash]) && IsPlain(name[(slash + 1)..]);
     }
 
@@ -40,7 +57,10 @@ public static class AssetNames
     public static string PackageFileOf(string packageName)
     {
         if (!IsPackageName(packageName))
+        {
             throw new ArgumentException($"'{packageName}' is not a package name", nameof(packageName));
+        }
+
         return packageName + PackageFormat.FileExtension;
     }
 }

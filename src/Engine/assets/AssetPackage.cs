@@ -24,7 +24,9 @@ public sealed class AssetPackage
         AssetNames = Array.ConvertAll(entries, e => e.Name);
         m_entries = new Dictionary<string, PackageEntry>(entries.Length, StringComparer.Ordinal);
         foreach (var e in entries)
+        {
             m_entries.Add(e.Name, e);
+        }
     }
 
     /// <summary>The package's own name, as written into it by the content build.</summary>

@@ -53,7 +53,9 @@ public sealed class AssetStore
             {
                 bool lastEmpty = i == parts.Length - 1 && parts[i].Length == 0;
                 if (!lastEmpty && !AssetNames.IsPlain(parts[i]))
+                {
                     throw new ArgumentException($"'{value}' is not a resource prefix of plain folder names", nameof(value));
+                }
             }
             m_resourcePrefix = value.Length == 0 || value.EndsWith('/') ? value : value + "/";
         }
@@ -87,10 +89,15 @@ public sealed class AssetStore
             return null;
         }
         if (LoadFromResources)
+        {
             return LoadResource(kind, name, cls);
+        }
 
         if (!m_cache.TryGetValue(kind, out var cache))
+        {
             m_cache[kind] = cache = new Dictionary<string, (AssetClass, object?)>(StringComparer.Ordinal);
+        }
+
         if (!cache.TryGetValue(name, out var hit))
         {
             var package = GetPackage(AssetKinds.PackageNameOf(kind, name, group));

@@ -34,7 +34,10 @@ public static class BuiltInResources
     public static void RegisterTemplate(string path, Func<SceneObject> build)
     {
         if (!IsPath(path))
+        {
             throw new ArgumentException($"'{path}' is not a path of plain names", nameof(path));
+        }
+
         s_builders[path] = build;
         s_templates.Remove(path);
     }
@@ -46,7 +49,10 @@ public static class BuiltInResources
     public static SceneObject? LoadTemplate(string path)
     {
         if (s_templates.TryGetValue(path, out var made))
+        {
             return made;
+        }
+
         if (!IsPath(path) || !s_builders.TryGetValue(path, out var build))
         {
             EngineLog.Error($"No built-in template '{path}'");
@@ -75,7 +81,10 @@ public static class BuiltInResources
     public static Texture? LoadTexture(string path)
     {
         if (s_textures.TryGetValue(path, out var known))
+        {
             return known;
+        }
+
         if (!IsPath(path))
         {
             EngineLog.Error($"Refused built-in texture '{path}': not a path of plain names");

@@ -22,7 +22,10 @@ public sealed class PackageFolder
     public PackageFolder(string directory, string manifestFileName = PackageManifest.FileName)
     {
         if (!AssetNames.IsPlain(manifestFileName))
+        {
             throw new ArgumentException("The manifest file name must be a plain name", nameof(manifestFileName));
+        }
+
         Directory = Path.GetFullPath(directory);
         ManifestFileName = manifestFileName;
     }
@@ -36,7 +39,10 @@ public sealed class PackageFolder
         get
         {
             if (m_manifest != null)
+            {
                 return m_manifest;
+            }
+
             var path = Path.Combine(Directory, ManifestFileName);
             try
             {
@@ -77,7 +83,10 @@ public sealed class PackageFolder
         }
         var bytes = AssetDecoder.ReadFile(path, $"Package '{packageName}'");
         if (bytes == null)
+        {
             return null;
+        }
+
         return Verify(packageName, bytes, expected, SHA256.HashData(bytes), out var refusal) ?? Refused(refusal);
     }
 
@@ -86,8 +95,13 @@ public sealed class PackageFolder
     {
         var opened = new List<AssetPackage>();
         foreach (var name in packageNames)
+        {
             if (Open(name) is { } package)
+            {
                 opened.Add(package);
+            }
+        }
+
         return opened;
     }
 
@@ -95,7 +109,10 @@ public sealed class PackageFolder
     public PackageRequest Request(string packageName)
     {
         if (!TryPrepare(packageName, out var path, out var expected, out var error))
+        {
             return PackageRequest.Failed(packageName, PackageRequestError.NotFound, error);
+        }
+
         return PackageRequest.Start(packageName, path, expected);
     }
 
@@ -140,7 +157,10 @@ public sealed class PackageFolder
         }
         var package = AssetPackage.Parse(bytes, packageName);
         if (package == null)
+        {
             return null;
+        }
+
         if (package.Name != packageName)
         {
             refusal = $"Package '{packageName}' refused: the file holds the package '{package.Name}'";
@@ -153,7 +173,10 @@ public sealed class PackageFolder
     {
         // An empty reason means the parser has already logged its own line.
         if (refusal.Length > 0)
+        {
             EngineLog.Error(refusal);
+        }
+
         return null;
     }
 }

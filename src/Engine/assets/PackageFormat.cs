@@ -101,11 +101,17 @@ public static class PackageFormat
     {
         name = "";
         if (pos + 2 > file.Length)
+        {
             return false;
+        }
+
         int length = BinaryPrimitives.ReadUInt16LittleEndian(file[pos..]);
         pos += 2;
         if (pos + length > file.Length)
+        {
             return false;
+        }
+
         try
         {
             name = s_strictUtf8.GetString(file.Slice(pos, length));
@@ -124,7 +130,10 @@ public static class PackageFormat
     {
         var bytes = s_strictUtf8.GetBytes(name);
         if (bytes.Length > ushort.MaxValue)
+        {
             throw new ArgumentException($"Name too long: {name[..32]}...");
+        }
+
         Span<byte> len = stackalloc byte[2];
         BinaryPrimitives.WriteUInt16LittleEndian(len, (ushort)bytes.Length);
         into.AddRange(len);
@@ -141,7 +150,10 @@ public sealed class PackageWriter
     public PackageWriter(string packageName)
     {
         if (!AssetNames.IsPackageName(packageName))
+        {
             throw new ArgumentException($"'{packageName}' is not a package name", nameof(packageName));
+        }
+
         PackageName = packageName;
     }
 
@@ -151,13 +163,25 @@ public sealed class PackageWriter
     public void Add(string assetName, AssetClass cls, byte[] data)
     {
         if (!AssetNames.IsPlain(assetName))
+        {
             throw new ArgumentException($"'{assetName}' is not a plain asset name", nameof(assetName));
+        }
+
         if (!Enum.IsDefined(cls))
+        {
             throw new ArgumentOutOfRangeException(nameof(cls));
+        }
+
         if (!m_names.Add(assetName))
+        {
             throw new ArgumentException($"Package '{PackageName}' already holds an asset named '{assetName}'", nameof(assetName));
+        }
+
         if (m_entries.Count >= PackageFormat.MaxEntries)
+        {
             throw new InvalidOperationException($"Package '{PackageName}' is full");
+        }
+
         m_entries.Add((assetName, cls, data));
     }
 
@@ -175,7 +199,10 @@ public sealed class PackageWriter
             PackageFormat.WriteName(head, name);
             head.Add((byte)cls);
             if (offset + data.Length > int.MaxValue)
+            {
                 throw new InvalidOperationException($"Package '{PackageName}' would exceed 2 GB");
+            }
+
             BinaryPrimitives.WriteUInt32LittleEndian(word, (uint)offset);
             head.AddRange(word);
             BinaryPrimitives.WriteUInt32LittleEndian(word, (uint)data.Length);

@@ -31,9 +31,14 @@ public sealed class PackageManifest
         foreach (var e in Entries)
         {
             if (!AssetNames.IsPackageName(e.Name) || e.Size < 0 || !IsSha256Hex(e.Sha256))
+            {
                 throw new ArgumentException($"Bad manifest entry '{e.Name}'");
+            }
+
             if (!m_byName.TryAdd(e.Name, e))
+            {
                 throw new ArgumentException($"Package '{e.Name}' is listed twice");
+            }
         }
     }
 
@@ -47,7 +52,10 @@ public sealed class PackageManifest
         var sb = new StringBuilder();
         sb.Append(Header).Append('\n');
         foreach (var e in Entries)
+        {
             sb.Append(e.Sha256).Append(' ').Append(e.Size.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(e.Name).Append('\n');
+        }
+
         return sb.ToString();
     }
 
@@ -61,7 +69,10 @@ public sealed class PackageManifest
             lineNo++;
             var line = raw.TrimEnd('\r');
             if (line.Length == 0 || line[0] == '#')
+            {
                 continue;
+            }
+
             var parts = line.Split(' ');
             if (parts.Length != 3 || !IsSha256Hex(parts[0]) || !AssetNames.IsPackageName(parts[2]) ||
                 !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long size))
@@ -85,10 +96,18 @@ public sealed class PackageManifest
     private static bool IsSha256Hex(string s)
     {
         if (s.Length != 64)
+        {
             return false;
+        }
+
         foreach (char c in s)
+        {
             if (!char.IsAsciiHexDigitLower(c))
+            {
                 return false;
+            }
+        }
+
         return true;
     }
 }

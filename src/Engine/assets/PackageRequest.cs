@@ -47,7 +47,10 @@ public sealed class PackageRequest : IDisposable
         get
         {
             if (m_done && m_package != null)
+            {
                 return 1f;
+            }
+
             long total = TotalBytes;
             return total <= 0 ? 0f : Math.Min(1f, (float)((double)LoadedBytes / total));
         }
@@ -108,7 +111,10 @@ public sealed class PackageRequest : IDisposable
                     m_cancel.Token.ThrowIfCancellationRequested();
                     int n = file.Read(bytes, at, Math.Min(ChunkSize, bytes.Length - at));
                     if (n == 0)
+                    {
                         break;
+                    }
+
                     hash.AppendData(bytes, at, n);
                     at += n;
                     Interlocked.Exchange(ref m_loaded, at);
@@ -121,9 +127,13 @@ public sealed class PackageRequest : IDisposable
             }
             var package = PackageFolder.Verify(PackageName, bytes, expected, hash.GetHashAndReset(), out var refusal);
             if (package == null)
+            {
                 Finish(null, PackageRequestError.Refused, refusal.Length > 0 ? refusal : $"Package '{PackageName}' is not readable", log: refusal.Length > 0);
+            }
             else
+            {
                 Finish(package, PackageRequestError.None, "");
+            }
         }
         catch (OperationCanceledException)
         {
@@ -139,7 +149,10 @@ public sealed class PackageRequest : IDisposable
     {
         // A malformed package was already reported by the parser: one line per refusal.
         if (log && package == null && error != PackageRequestError.Released)
+        {
             EngineLog.Error(text);
+        }
+
         m_package = package;
         Error = error;
         ErrorText = text;

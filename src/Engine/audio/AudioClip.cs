@@ -51,7 +51,10 @@ public sealed class AudioClip
         string? reason = null;
         var clip = bytes == null ? null : Parse(bytes, name, out reason);
         if (clip == null)
+        {
             EngineLog.Error($"Sound '{name}' is not a usable WAV file: {reason ?? "no bytes"}");
+        }
+
         return clip;
     }
 
@@ -93,7 +96,10 @@ public sealed class AudioClip
                 bits = BinaryPrimitives.ReadUInt16LittleEndian(body[14..]);
                 // The extensible header names the real format in the first two bytes of its sub-format.
                 if (format == FormatExtensible && body.Length >= 26)
+                {
                     format = BinaryPrimitives.ReadUInt16LittleEndian(body[24..]);
+                }
+
                 if (format != FormatPcm)
                 {
                     reason = $"format {format} is not PCM";
@@ -139,13 +145,17 @@ public sealed class AudioClip
         if (bits == 16)
         {
             for (int i = 0; i < samples.Length; i++)
+            {
                 samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]);
+            }
         }
         else
         {
             // 8-bit samples are unsigned around 128.
             for (int i = 0; i < samples.Length; i++)
+            {
                 samples[i] = (short)((data[i] - 128) << 8);
+            }
         }
         return new AudioClip(name, samples, channels, rate);
     }
@@ -172,7 +182,10 @@ public sealed class AudioClip
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++)
+        {
             BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], samples[i]);
+        }
+
         return wav;
     }
 }

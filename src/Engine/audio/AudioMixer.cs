@@ -28,7 +28,9 @@ public sealed class AudioMixer : IDisposable
     internal void Add(AudioSource source)
     {
         if (!m_playing.Contains(source))
+        {
             m_playing.Add(source);
+        }
     }
 
     internal void Remove(AudioSource source) => m_playing.Remove(source);
@@ -36,9 +38,15 @@ public sealed class AudioMixer : IDisposable
     internal void AddListener(AudioListener listener)
     {
         if (m_listeners.Contains(listener))
+        {
             return;
+        }
+
         if (m_listeners.Count > 0)
+        {
             EngineLog.Warning($"A second audio listener on '{listener.Name}' waits while '{m_listeners[0].Name}' listens");
+        }
+
         m_listeners.Add(listener);
     }
 
@@ -47,7 +55,10 @@ public sealed class AudioMixer : IDisposable
     internal void Update(float unscaledDelta)
     {
         if (m_playing.Count == 0)
+        {
             return;
+        }
+
         m_snapshot.Clear();
         m_snapshot.AddRange(m_playing);
         foreach (var source in m_snapshot)
@@ -68,7 +79,10 @@ public sealed class AudioMixer : IDisposable
     public void Dispose()
     {
         foreach (var source in m_playing.ToArray())
+        {
             source.Stop();
+        }
+
         m_playing.Clear();
         m_listeners.Clear();
         Device.Dispose();

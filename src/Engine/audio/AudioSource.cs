@@ -26,7 +26,10 @@ public sealed class AudioSource : Component
         set
         {
             if (ReferenceEquals(m_clip, value))
+            {
                 return;
+            }
+
             Stop();
             m_clip = value;
         }
@@ -78,9 +81,13 @@ public sealed class AudioSource : Component
             float length = m_clip?.Length ?? 0f;
             float clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, length);
             if (m_voice != null)
+            {
                 m_voice.Position = clamped;
+            }
             else
+            {
                 m_position = clamped;
+            }
         }
     }
 
@@ -93,9 +100,15 @@ public sealed class AudioSource : Component
         get
         {
             if (Mute)
+            {
                 return 0f;
+            }
+
             if (m_spatialBlend <= 0f)
+            {
                 return m_volume;
+            }
+
             var listener = SceneObject?.Runtime?.Audio.ListenerPosition ?? Vector3.Zero;
             float attenuation = DistanceAttenuation(Vector3.Distance(Transform.Position, listener), MinDistance, MaxDistance);
             return m_volume * (1f + m_spatialBlend * (attenuation - 1f));
@@ -110,9 +123,15 @@ public sealed class AudioSource : Component
     public static float DistanceAttenuation(float distance, float minDistance, float maxDistance)
     {
         if (distance <= minDistance)
+        {
             return 1f;
+        }
+
         if (distance >= maxDistance)
+        {
             return 0f;
+        }
+
         return 1f - (distance - minDistance) / (maxDistance - minDistance);
     }
 
@@ -134,7 +153,10 @@ public sealed class AudioSource : Component
         ReleaseVoice();
         m_voice = mixer.Device.Start(m_clip, from, Loop);
         if (m_voice == null)
+        {
             return;
+        }
+
         m_voice.Update(0f, HeardVolume, m_pitch, Loop);
         mixer.Add(this);
     }
@@ -150,10 +172,16 @@ public sealed class AudioSource : Component
     internal bool Advance(float unscaledDelta)
     {
         if (m_voice == null)
+        {
             return false;
+        }
+
         m_voice.Update(unscaledDelta, HeardVolume, m_pitch, Loop);
         if (m_voice.IsPlaying)
+        {
             return true;
+        }
+
         ReleaseVoice();
         m_position = 0f;
         return false;
@@ -162,7 +190,10 @@ public sealed class AudioSource : Component
     private void ReleaseVoice()
     {
         if (m_voice == null)
+        {
             return;
+        }
+
         var voice = m_voice;
         m_voice = null;
         SceneObject?.Runtime?.Audio.Remove(this);

@@ -24,7 +24,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
+        {
             return new RaylibAudioDevice();
+        }
+
         EngineLog.Warning("No sound device could be opened; sounds play silently");
         return new SilentAudioDevice();
     }
@@ -32,13 +35,19 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public unsafe IAudioVoice? Start(AudioClip clip, float position, bool loop)
     {
         if (!m_open)
+        {
             return null;
+        }
+
         byte[] wav = clip.ToWav();
         var data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>(data, wav.Length));
         Music music;
         fixed (byte* type = ".wav\0"u8)
+        {
             music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data, wav.Length);
+        }
+
         if (!Raylib.IsMusicValid(music))
         {
             NativeMemory.Free(data);
@@ -48,14 +57,20 @@ public sealed class RaylibAudioDevice : IAudioDevice
         music.Looping = loop;
         Raylib.PlayMusicStream(music);
         if (position > 0f)
+        {
             Raylib.SeekMusicStream(music, Math.Min(position, clip.Length));
+        }
+
         return new Voice(music, data);
     }
 
     public void Dispose()
     {
         if (!m_open)
+        {
             return;
+        }
+
         m_open = false;
         Raylib.CloseAudioDevice();
     }
@@ -79,14 +94,19 @@ public sealed class RaylibAudioDevice : IAudioDevice
             set
             {
                 if (m_data != null)
+                {
                     Raylib.SeekMusicStream(m_music, Math.Max(0f, value));
+                }
             }
         }
 
         public void Update(float unscaledDelta, float volume, float pitch, bool loop)
         {
             if (m_data == null)
+            {
                 return;
+            }
+
             m_music.Looping = loop;
             Raylib.SetMusicVolume(m_music, volume);
             // A stream cannot stand still; the slowest rate stands in for pitch 0.
@@ -97,7 +117,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
         public void Dispose()
         {
             if (m_data == null)
+            {
                 return;
+            }
+
             Raylib.StopMusicStream(m_music);
             Raylib.UnloadMusicStream(m_music);
             NativeMemory.Free(m_data);

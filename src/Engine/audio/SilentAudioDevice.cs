@@ -47,11 +47,17 @@ public sealed class SilentVoice : IAudioVoice
         Pitch = pitch;
         Loop = loop;
         if (!IsPlaying)
+        {
             return;
+        }
+
         m_position += (double)unscaledDelta * pitch;
         double length = Clip.Length;
         if (m_position < length)
+        {
             return;
+        }
+
         if (loop)
         {
             m_position %= length;

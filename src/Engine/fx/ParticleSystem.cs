@@ -110,7 +110,9 @@ public sealed class ParticleSystem : Renderer
     protected override void Start()
     {
         if (PlayOnAwake && !IsPlaying)
+        {
             Play();
+        }
     }
 
     protected override void Update() => Simulate(SceneGraph.Time.FrameTime * SimulationSpeed);
@@ -119,7 +121,10 @@ public sealed class ParticleSystem : Renderer
     public void Simulate(float seconds)
     {
         if (!IsPlaying || seconds <= 0f)
+        {
             return;
+        }
+
         for (int i = 0; i < m_count; i++)
         {
             ref var p = ref m_particles[i];
@@ -139,7 +144,9 @@ public sealed class ParticleSystem : Renderer
             if (m_time >= Duration)
             {
                 if (Loop)
+                {
                     m_time %= MathF.Max(Duration, 1e-3f);
+                }
                 else
                 {
                     emitting -= m_time - Duration;
@@ -154,13 +161,18 @@ public sealed class ParticleSystem : Renderer
             }
         }
         if (!IsEmitting && m_count == 0)
+        {
             IsPlaying = false;
+        }
     }
 
     private void Emit()
     {
         if (m_count >= m_particles.Length)
+        {
             return;
+        }
+
         float angle = ConeAngle * MathF.PI / 180f * Next01();
         float around = MathF.Tau * Next01();
         var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle), MathF.Sin(angle) * MathF.Sin(around));
@@ -185,9 +197,15 @@ public sealed class ParticleSystem : Renderer
     internal override void Render(IWorldGraphics? graphics, Camera camera)
     {
         if (graphics == null || SharedMaterial == null || m_count == 0)
+        {
             return;
+        }
+
         if (m_vertices.Length < m_particles.Length * 6)
+        {
             m_vertices = new WorldVertex[m_particles.Length * 6];
+        }
+
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         for (int i = 0; i < m_count; i++)

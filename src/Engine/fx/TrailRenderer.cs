@@ -50,7 +50,10 @@ public sealed class TrailRenderer : Renderer
         {
             var b = new Bounds(Transform.Position, new Vector3(MathF.Max(StartWidth, EndWidth)));
             for (int i = 0; i < m_count; i++)
+            {
                 b = b.Encapsulate(GetPosition(i));
+            }
+
             return b;
         }
     }
@@ -74,10 +77,16 @@ public sealed class TrailRenderer : Renderer
             m_count--;
         }
         if (!Emitting)
+        {
             return;
+        }
+
         var p = Transform.Position;
         if (m_count > 0 && Vector3.Distance(GetPosition(m_count - 1), p) < MinVertexDistance)
+        {
             return;
+        }
+
         if (m_count == m_points.Length)
         {
             m_first = (m_first + 1) % m_points.Length;
@@ -99,9 +108,15 @@ public sealed class TrailRenderer : Renderer
     internal override void Render(IWorldGraphics? graphics, Camera camera)
     {
         if (graphics == null || SharedMaterial == null || m_count < 2)
+        {
             return;
+        }
+
         if (m_vertices.Length < (m_points.Length - 1) * 6)
+        {
             m_vertices = new WorldVertex[(m_points.Length - 1) * 6];
+        }
+
         var view = camera.Transform.Forward;
         int n = 0;
         for (int i = 0; i + 1 < m_count; i++)

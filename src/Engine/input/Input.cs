@@ -22,7 +22,10 @@ public sealed class InputState
         KeysHeld.Clear();
         // The set's own enumerator: going through IEnumerable would allocate every frame.
         foreach (var key in other.KeysHeld)
+        {
             KeysHeld.Add(key);
+        }
+
         Array.Copy(other.MouseHeld, MouseHeld, MouseHeld.Length);
         MousePosition = other.MousePosition;
         Wheel = other.Wheel;

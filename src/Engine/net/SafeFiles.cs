@@ -33,7 +33,10 @@ public static class SafeFiles
     {
         var path = PathBelow(folder, fileName);
         if (path == null)
+        {
             return null;
+        }
+
         var temp = path + ".part";
         try
         {

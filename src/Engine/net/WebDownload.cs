@@ -123,7 +123,10 @@ public static class WebDownload
     public static async Task<string?> DownloadToFolderAsync(string address, string folder, string fileName, TimeSpan? timeout = null, CancellationToken cancel = default)
     {
         if (SafeFiles.PathBelow(folder, fileName) == null)
+        {
             return null;
+        }
+
         var body = await DownloadAsync(address, timeout, cancel).ConfigureAwait(false);
         return body == null ? null : SafeFiles.SaveBelow(folder, fileName, body);
     }

@@ -17,13 +17,22 @@ internal static class CastMath
         float b = Vector3.Dot(m, d);
         float c = Vector3.Dot(m, m) - r * r;
         if (c >= 0f && b > 0f)
+        {
             return false;
+        }
+
         float disc = b * b - c;
         if (disc < 0f)
+        {
             return false;
+        }
+
         t = -b - MathF.Sqrt(disc);
         if (t <= 0f || c <= 0f)
+        {
             return false;
+        }
+
         normal = Vector3.Normalize(o + d * t - center);
         return true;
     }
@@ -33,14 +42,20 @@ internal static class CastMath
         var ba = b - a;
         float baba = Vector3.Dot(ba, ba);
         if (baba < 1e-12f)
+        {
             return Sphere(o, d, a, r, out t, out normal);
+        }
+
         t = 0f;
         normal = default;
         var oa = o - a;
         // Starting inside the capsule is no hit.
         float along = Math.Clamp(Vector3.Dot(oa, ba) / baba, 0f, 1f);
         if (Vector3.DistanceSquared(o, a + ba * along) <= r * r)
+        {
             return false;
+        }
+
         float bard = Vector3.Dot(ba, d), baoa = Vector3.Dot(ba, oa), rdoa = Vector3.Dot(d, oa), oaoa = Vector3.Dot(oa, oa);
         float qa = baba - bard * bard;
         float qb = baba * rdoa - baoa * bard;
@@ -82,12 +97,20 @@ internal static class CastMath
         normal = default;
         var grown = new Bounds(Vector3.Zero, half + new Vector3(r));
         if (!grown.IntersectRay(o, d, out t, out int axis) || axis < 0 || t <= 0f)
+        {
             return false;
+        }
+
         var p = o + d * t;
         int outside = 0;
         for (int i = 0; i < 3; i++)
+        {
             if (i != axis && MathF.Abs(p[i]) > half[i])
+            {
                 outside++;
+            }
+        }
+
         if (r <= 0f || outside == 0)
         {
             var n = Vector3.Zero;
@@ -102,6 +125,7 @@ internal static class CastMath
         {
             int u = (axisOfEdge + 1) % 3, v = (axisOfEdge + 2) % 3;
             for (int su = -1; su <= 1; su += 2)
+            {
                 for (int sv = -1; sv <= 1; sv += 2)
                 {
                     var a = Vector3.Zero;
@@ -117,6 +141,7 @@ internal static class CastMath
                         hit = true;
                     }
                 }
+            }
         }
         t = best;
         return hit;
@@ -130,11 +155,17 @@ internal static class CastMath
         var n = Vector3.Cross(b - a, c - a);
         float len = n.Length();
         if (len < 1e-12f)
+        {
             return false;
+        }
+
         n /= len;
         // The face that looks at the ray.
         if (Vector3.Dot(n, d) > 0f)
+        {
             n = -n;
+        }
+
         var offset = n * r;
         bool hit = false;
         if (Flat(o, d, a + offset, b + offset, c + offset, out float tf) && tf > 0f)
@@ -171,16 +202,25 @@ internal static class CastMath
         var p = Vector3.Cross(d, e2);
         float det = Vector3.Dot(e1, p);
         if (MathF.Abs(det) < 1e-12f)
+        {
             return false;
+        }
+
         float inv = 1f / det;
         var s = o - a;
         float u = Vector3.Dot(s, p) * inv;
         if (u < 0f || u > 1f)
+        {
             return false;
+        }
+
         var q = Vector3.Cross(s, e1);
         float v = Vector3.Dot(d, q) * inv;
         if (v < 0f || u + v > 1f)
+        {
             return false;
+        }
+
         t = Vector3.Dot(e2, q) * inv;
         return true;
     }

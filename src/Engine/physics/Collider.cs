@@ -40,7 +40,10 @@ public abstract class Collider : Component
     internal void Refresh()
     {
         if (m_poseVersion == Transform.PoseVersion && !ShapeChanged)
+        {
             return;
+        }
+
         m_worldBounds = ComputeWorldShape(Transform.LocalToWorldMatrix);
         m_poseVersion = Transform.PoseVersion;
     }

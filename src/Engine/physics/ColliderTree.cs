@@ -50,12 +50,21 @@ internal sealed class ColliderTree
         }
         bool stale = m_poseVersion != Transform.PoseVersion || m_shapeVersion != shapeVersion;
         for (int i = 0; !stale && i < m_meshes.Count; i++)
+        {
             stale = m_meshes[i].HasShapeChanged;
+        }
+
         if (!stale)
+        {
             return;
+        }
+
         ReadItemBounds();
         if (Refit() > 2f * m_builtArea + 1e-3f)
+        {
             Build(registered);
+        }
+
         m_poseVersion = Transform.PoseVersion;
         m_shapeVersion = shapeVersion;
     }
@@ -83,13 +92,18 @@ internal sealed class ColliderTree
             m_items[i] = registered[i];
             m_order[i] = i;
             if (registered[i] is MeshCollider mesh)
+            {
                 m_meshes.Add(mesh);
+            }
         }
         Array.Clear(m_items, m_count, m_items.Length - m_count);
         ReadItemBounds();
         m_nodes = 0;
         if (m_count > 0)
+        {
             Split(NewNode(), 0, m_count);
+        }
+
         m_builtArea = Refit();
     }
 
@@ -113,7 +127,10 @@ internal sealed class ColliderTree
         var size = hi - lo;
         int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
         for (int i = start; i < start + count; i++)
+        {
             m_keys[i] = Centre(m_order[i])[axis];
+        }
+
         Array.Sort(m_keys, m_order, start, count);
         int left = NewNode();
         NewNode();
@@ -177,7 +194,10 @@ internal sealed class ColliderTree
     public void Walk<TVisitor>(in Ray ray, float radius, ref TVisitor visit) where TVisitor : struct, ITreeVisitor
     {
         if (m_nodes == 0)
+        {
             return;
+        }
+
         var o = ray.Origin;
         var d = ray.Direction;
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
@@ -188,11 +208,17 @@ internal sealed class ColliderTree
         {
             int n = m_stack[--top];
             if (!Enter(n, o, d, inv, grow, out float enter) || enter > visit.Limit)
+            {
                 continue;
+            }
+
             if (m_span[n] > 0)
             {
                 for (int i = m_first[n]; i < m_first[n] + m_span[n]; i++)
+                {
                     visit.Visit(m_order[i]);
+                }
+
                 continue;
             }
             int a = m_first[n], b = a + 1;
@@ -202,14 +228,21 @@ internal sealed class ColliderTree
             if (hitA && hitB)
             {
                 if (ta <= tb)
+                {
                     (a, b) = (b, a);
+                }
+
                 m_stack[top++] = a;
                 m_stack[top++] = b;
             }
             else if (hitA)
+            {
                 m_stack[top++] = a;
+            }
             else if (hitB)
+            {
                 m_stack[top++] = b;
+            }
         }
     }
 
@@ -224,16 +257,24 @@ internal sealed class ColliderTree
             if (MathF.Abs(d[i]) < 1e-12f)
             {
                 if (o[i] < min[i] || o[i] > max[i])
+                {
                     return false;
+                }
+
                 continue;
             }
             float t1 = (min[i] - o[i]) * inv[i], t2 = (max[i] - o[i]) * inv[i];
             if (t1 > t2)
+            {
                 (t1, t2) = (t2, t1);
+            }
+
             tMin = MathF.Max(tMin, t1);
             tMax = MathF.Min(tMax, t2);
             if (tMin > tMax)
+            {
                 return false;
+            }
         }
         enter = tMin;
         return true;

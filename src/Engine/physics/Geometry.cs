@@ -78,7 +78,10 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
             float inv = 1f / d;
             float t1 = (min[i] - o) * inv, t2 = (max[i] - o) * inv;
             if (t1 > t2)
+            {
                 (t1, t2) = (t2, t1);
+            }
+
             if (t1 > tMin)
             {
                 tMin = t1;

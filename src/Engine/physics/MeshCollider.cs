@@ -23,7 +23,10 @@ public sealed class MeshCollider : Collider
         }
         var positions = m_mesh.Positions;
         if (m_world.Length != positions.Length)
+        {
             m_world = new Vector3[positions.Length];
+        }
+
         m_meshVersion = m_mesh.Version;
         Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
         for (int i = 0; i < positions.Length; i++)
@@ -41,7 +44,10 @@ public sealed class MeshCollider : Collider
         distance = float.PositiveInfinity;
         normal = default;
         if (m_mesh == null)
+        {
             return false;
+        }
+
         var indices = m_mesh.Indices;
         bool hit = false;
         for (int i = 0; i + 2 < indices.Length; i += 3)

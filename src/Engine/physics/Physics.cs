@@ -45,9 +45,13 @@ public static class Physics
         {
             int layer = Layers.NameToLayer(name);
             if (layer < 0)
+            {
                 EngineLog.Warning($"No layer is named '{name}'; it is left out of the mask");
+            }
             else
+            {
                 mask |= 1 << layer;
+            }
         }
         return mask;
     }
@@ -90,9 +94,15 @@ public static class Physics
     private static int All(in Ray ray, float radius, RaycastHit[] results, float maxDistance, int layerMask, bool hitTriggers)
     {
         if (results.Length == 0)
+        {
             return 0;
+        }
+
         if (s_hitOrder.Length < results.Length)
+        {
             s_hitOrder = new int[results.Length];
+        }
+
         var tree = Tree;
         var all = new AllVisitor(tree, ray, radius, results, s_hitOrder, maxDistance, layerMask, hitTriggers);
         tree.Walk(ray, radius, ref all);
@@ -136,14 +146,24 @@ public static class Physics
         public void Visit(int item)
         {
             if (!Test(tree.Item(item), ray, radius, maxDistance, layerMask, hitTriggers, out var h))
+            {
                 return;
+            }
+
             int i;
             if (Count < results.Length)
+            {
                 i = Count++;
+            }
             else if (Before(h.Distance, item, Count - 1))
+            {
                 i = Count - 1;
+            }
             else
+            {
                 return;
+            }
+
             while (i > 0 && Before(h.Distance, item, i - 1))
             {
                 results[i] = results[i - 1];
@@ -162,13 +182,22 @@ public static class Physics
     {
         hit = default;
         if ((c.IsTrigger && !hitTriggers) || !c.IsActiveAndEnabled || (layerMask & (1 << c.SceneObject.Layer)) == 0)
+        {
             return false;
+        }
+
         c.Refresh();
         var box = c.WorldBounds.Expand(radius);
         if (!box.IntersectRay(ray.Origin, ray.Direction, out float enter, out _) || enter > maxDistance)
+        {
             return false;
+        }
+
         if (!c.Cast(ray.Origin, ray.Direction, radius, out float distance, out var normal) || distance > maxDistance)
+        {
             return false;
+        }
+
         hit = new RaycastHit
         {
             Collider = c,

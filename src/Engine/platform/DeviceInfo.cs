@@ -76,9 +76,13 @@ public static class DeviceInfo
         {
             var backend = Runtime.Current?.Backend;
             if (backend != null)
+            {
                 backend.Clipboard = value ?? "";
+            }
             else
+            {
                 s_clipboard = value ?? "";
+            }
         }
     }
 
@@ -103,9 +107,15 @@ public static class DeviceInfo
     {
         var kept = store.GetString(AdvertisingIdKey);
         if (Guid.TryParse(kept, out _))
+        {
             return kept;
+        }
+
         if (kept.Length > 0)
+        {
             EngineLog.Warning($"The kept advertising id '{kept}' is not an id; a new one is made");
+        }
+
         var made = Guid.NewGuid().ToString("D");
         store.SetString(AdvertisingIdKey, made);
         // Saved at once: an id that changed after a crash would count as a new installation.
@@ -130,9 +140,14 @@ public static class DeviceInfo
                 for (var c = culture; !c.Equals(CultureInfo.InvariantCulture); c = c.Parent)
                 {
                     if (c.Name is "zh-Hant" or "zh-TW" or "zh-HK" or "zh-MO")
+                    {
                         return SystemLanguage.ChineseTraditional;
+                    }
+
                     if (c.Name is "zh-Hans" or "zh-CN" or "zh-SG")
+                    {
                         return SystemLanguage.ChineseSimplified;
+                    }
                 }
                 return SystemLanguage.ChineseSimplified;
             default:
@@ -158,7 +173,9 @@ public static class DeviceInfo
             var vendor = ReadFirstLine("/sys/class/dmi/id/sys_vendor");
             var model = string.Join(' ', new[] { vendor, name }.Where(s => s.Length > 0));
             if (model.Length > 0)
+            {
                 return model;
+            }
         }
         return "PC";
     }

@@ -33,9 +33,14 @@ public sealed class Atlas
         foreach (var s in sprites)
         {
             if (!s.FitsIn(texture.Width, texture.Height))
+            {
                 throw new ArgumentException($"Sprite '{s.Name}' does not fit its {texture.Width}x{texture.Height} texture");
+            }
+
             if (!m_byName.TryAdd(s.Name, s))
+            {
                 throw new ArgumentException($"Sprite '{s.Name}' is listed twice");
+            }
         }
     }
 
@@ -75,31 +80,49 @@ public static class AtlasFormat
     {
         int pos = 0;
         if (data.Length < 4)
+        {
             return Refuse(what, "truncated");
+        }
+
         int count = BinaryPrimitives.ReadInt32LittleEndian(data);
         pos += 4;
         // A sprite takes at least 34 bytes; a count the data cannot hold is refused before allocating.
         if (count < 0 || count * 34L > data.Length - pos)
+        {
             return Refuse(what, "bad sprite count");
+        }
+
         var sprites = new AtlasSprite[count];
         Span<int> v = stackalloc int[8];
         for (int i = 0; i < count; i++)
         {
             if (pos + 2 > data.Length)
+            {
                 return Refuse(what, "truncated");
+            }
+
             int len = BinaryPrimitives.ReadUInt16LittleEndian(data[pos..]);
             pos += 2;
             if (pos + len + 32 > data.Length)
+            {
                 return Refuse(what, "truncated");
+            }
+
             string name = System.Text.Encoding.UTF8.GetString(data.Slice(pos, len));
             pos += len;
             for (int k = 0; k < 8; k++, pos += 4)
+            {
                 v[k] = BinaryPrimitives.ReadInt32LittleEndian(data[pos..]);
+            }
+
             sprites[i] = new AtlasSprite(name, v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7]);
         }
         var texture = Texture.DecodePng(data[pos..], what);
         if (texture == null)
+        {
             return null;
+        }
+
         try
         {
             return new Atlas(texture, sprites);

@@ -27,8 +27,13 @@ public sealed class Camera : DrawComponent
         get
         {
             foreach (var c in Registered)
+            {
                 if (c.SceneObject.Tag == MainCameraTag)
+                {
                     return c;
+                }
+            }
+
             return null;
         }
     }
@@ -162,7 +167,10 @@ public sealed class Camera : DrawComponent
     public Ray ScreenPointToRay(Vector2 screen)
     {
         if (!Matrix4x4.Invert(WorldToClipMatrix, out var toWorld))
+        {
             return new Ray(Transform.Position, Transform.Forward);
+        }
+
         float x = screen.X / PixelWidth * 2f - 1f, y = 1f - screen.Y / PixelHeight * 2f;
         var near = Unproject(new Vector4(x, y, 0f, 1f), toWorld);
         var far = Unproject(new Vector4(x, y, 1f, 1f), toWorld);

@@ -21,6 +21,8 @@ public sealed class CameraBlur : Component
     protected override void OnEnable()
     {
         if (GetComponent<Camera>() is { } camera)
+        {
             camera.Blur = this;
+        }
     }
 }

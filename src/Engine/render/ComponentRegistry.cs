@@ -17,7 +17,10 @@ internal sealed class ComponentRegistry<T> where T : Component
         get
         {
             if (!ReferenceEquals(Runtime.Current, m_owner))
+            {
                 Adopt(Runtime.Current);
+            }
+
             return m_items;
         }
     }
@@ -32,7 +35,9 @@ internal sealed class ComponentRegistry<T> where T : Component
     public void Add(T item)
     {
         if (!Items.Contains(item))
+        {
             m_items.Add(item);
+        }
     }
 
     public void Remove(T item) => m_items.Remove(item);

@@ -36,9 +36,15 @@ public sealed class DrawRecorder
     public void DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices)
     {
         if (vertices.Length == 0)
+        {
             return;
+        }
+
         if (m_vertexCount + vertices.Length > m_vertices.Length)
+        {
             Array.Resize(ref m_vertices, Math.Max(m_vertices.Length * 2, m_vertexCount + vertices.Length));
+        }
+
         vertices.CopyTo(m_vertices.AsSpan(m_vertexCount));
         m_calls.Add(new QuadBatch(texture, m_clip, m_vertexCount, vertices.Length));
         m_vertexCount += vertices.Length;

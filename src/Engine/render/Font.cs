@@ -84,7 +84,10 @@ public sealed class Font
     public Glyph GetGlyph(int codepoint)
     {
         if (m_glyphs.TryGetValue(codepoint, out var glyph))
+        {
             return glyph;
+        }
+
         Load([codepoint]);
         return m_glyphs.TryGetValue(codepoint, out glyph) ? glyph : default;
     }
@@ -97,10 +100,14 @@ public sealed class Font
         {
             int cp = rune.Value;
             if (cp >= 32 && !m_glyphs.ContainsKey(cp) && !m_missing.Contains(cp))
+            {
                 m_missing.Add(cp);
+            }
         }
         if (m_missing.Count > 0)
+        {
             Load(m_missing.ToArray());
+        }
     }
 
     public bool HasGlyph(int codepoint) => m_glyphs.ContainsKey(codepoint);
@@ -114,7 +121,10 @@ public sealed class Font
             infos = Raylib.LoadFontData(data, m_file.Length, RasterSize, cps, codepoints.Length, FontType.Default);
         }
         if (infos == null)
+        {
             return false;
+        }
+
         try
         {
             for (int i = 0; i < codepoints.Length; i++)
@@ -126,7 +136,10 @@ public sealed class Font
                 int w = inked ? image.Width : 0, h = inked ? image.Height : 0;
                 var (x, y) = Place(w, h);
                 if (w > 0 && h > 0)
+                {
                     Blit(new ReadOnlySpan<byte>(image.Data, w * h), w, h, x, y);
+                }
+
                 m_glyphs[codepoints[i]] = new Glyph(codepoints[i], x, y, w, h, info.OffsetX, info.OffsetY, info.AdvanceX);
             }
             Page.MarkChanged();
@@ -142,7 +155,10 @@ public sealed class Font
     private (int x, int y) Place(int w, int h)
     {
         if (w == 0 || h == 0)
+        {
             return (0, 0);
+        }
+
         while (true)
         {
             if (m_penX + w + Padding > Page.Width)
@@ -152,7 +168,10 @@ public sealed class Font
                 m_rowHeight = 0;
             }
             if (m_penY + h + Padding <= Page.Height)
+            {
                 break;
+            }
+
             if (Page.Width >= LargestPageSize)
             {
                 EngineLog.Warning($"The glyph page of font '{Name}' is full; further glyphs overwrite the first row");
@@ -176,7 +195,10 @@ public sealed class Font
         var to = page.WritablePixels;
         // Rows keep their place, so glyph boxes stay valid; the old page's rows now fill the top half.
         for (int y = 0; y < old.Height; y++)
+        {
             from.Slice(y * old.Width * 4, old.Width * 4).CopyTo(to.Slice(y * page.Width * 4));
+        }
+
         Page = page;
     }
 
@@ -185,7 +207,10 @@ public sealed class Font
         var pixels = new byte[size * size * 4];
         // White everywhere; the glyph coverage is the alpha, so a vertex colour tints the text.
         for (int i = 0; i < pixels.Length; i += 4)
+        {
             pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+        }
+
         var page = Texture.FromPixels(size, size, pixels);
         page.IsSmooth = true;
         return page;
@@ -196,7 +221,11 @@ public sealed class Font
         var to = Page.WritablePixels;
         int stride = Page.Width * 4;
         for (int row = 0; row < h; row++)
+        {
             for (int col = 0; col < w; col++)
+            {
                 to[(y + row) * stride + (x + col) * 4 + 3] = coverage[row * w + col];
+            }
+        }
     }
 }

@@ -64,7 +64,10 @@ public static class ImmediateQuads
     private static void DropStale()
     {
         if (s_frame == Time.FrameCount && ReferenceEquals(s_runtime, Runtime.Current))
+        {
             return;
+        }
+
         Clear();
         s_frame = Time.FrameCount;
         s_runtime = Runtime.Current;
@@ -86,14 +89,23 @@ public static class ImmediateQuads
             for (int i = 1; i <= s_count; i++)
             {
                 if (i < s_count && s_quads[i] == s_quads[start])
+                {
                     continue;
+                }
+
                 var (material, texture) = s_quads[start];
                 var kept = material.MainTexture;
                 if (!ReferenceEquals(kept, texture))
+                {
                     material.MainTexture = texture;
+                }
+
                 graphics.DrawTriangles(s_vertices.AsSpan(start * 6, (i - start) * 6), material);
                 if (!ReferenceEquals(kept, texture))
+                {
                     material.MainTexture = kept;
+                }
+
                 start = i;
             }
         }

@@ -121,13 +121,17 @@ public sealed class Material
     public void EnableKeyword(string keyword)
     {
         if (m_keywords.Add(keyword))
+        {
             Version++;
+        }
     }
 
     public void DisableKeyword(string keyword)
     {
         if (m_keywords.Remove(keyword))
+        {
             Version++;
+        }
     }
 
     public bool IsKeywordEnabled(string keyword) => m_keywords.Contains(keyword);
@@ -140,10 +144,26 @@ public sealed class Material
 
     public void CopyPropertiesFrom(Material source)
     {
-        foreach (var (k, v) in source.m_floats) m_floats[k] = v;
-        foreach (var (k, v) in source.m_vectors) m_vectors[k] = v;
-        foreach (var (k, v) in source.m_matrices) m_matrices[k] = v;
-        foreach (var (k, v) in source.m_textures) m_textures[k] = v;
+        foreach (var (k, v) in source.m_floats)
+        {
+            m_floats[k] = v;
+        }
+
+        foreach (var (k, v) in source.m_vectors)
+        {
+            m_vectors[k] = v;
+        }
+
+        foreach (var (k, v) in source.m_matrices)
+        {
+            m_matrices[k] = v;
+        }
+
+        foreach (var (k, v) in source.m_textures)
+        {
+            m_textures[k] = v;
+        }
+
         m_keywords.Clear();
         m_keywords.UnionWith(source.m_keywords);
         Version++;

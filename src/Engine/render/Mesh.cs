@@ -96,7 +96,10 @@ public sealed class Mesh
             normals[c] += n;
         }
         for (int i = 0; i < normals.Length; i++)
+        {
             normals[i] = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        }
+
         Normals = normals;
     }
 
@@ -128,7 +131,10 @@ public sealed class Mesh
                 uv[v + i] = i < m.Uv0.Length ? m.Uv0[i] : default;
             }
             foreach (int i in m.Indices)
+            {
                 idx[k++] = i + v;
+            }
+
             v += m.VertexCount;
         }
         return new Mesh(name) { Positions = pos, Normals = nor, Colors = col, Uv0 = uv, Indices = idx };

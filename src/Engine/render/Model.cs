@@ -66,16 +66,29 @@ public sealed class Model
     public Model(string name, IReadOnlyList<ModelNode> nodes, IReadOnlyList<ModelPart> parts, IReadOnlyList<AnimationClip> clips)
     {
         if (nodes.Count == 0)
+        {
             throw new ArgumentException("A model has at least one node", nameof(nodes));
+        }
+
         for (int i = 0; i < nodes.Count; i++)
+        {
             if (i == 0 ? nodes[i].Parent != -1 : nodes[i].Parent < 0 || nodes[i].Parent >= i)
+            {
                 throw new ArgumentException($"Node {i} ('{nodes[i].Name}') has a parent that is not an earlier node");
+            }
+        }
+
         foreach (var part in parts)
         {
             if ((uint)part.Node >= (uint)nodes.Count || part.BoneNodes.Any(b => (uint)b >= (uint)nodes.Count))
+            {
                 throw new ArgumentException($"Part '{part.Name}' names a node the model does not have");
+            }
+
             if (part.IsSkinned && part.Mesh.BindPoses.Length != part.BoneNodes.Length)
+            {
                 throw new ArgumentException($"Part '{part.Name}' has {part.Mesh.BindPoses.Length} bind poses for {part.BoneNodes.Length} bones");
+            }
         }
         Name = name;
         Nodes = nodes;
@@ -92,8 +105,13 @@ public sealed class Model
     public AnimationClip? FindClip(string name)
     {
         foreach (var clip in Clips)
+        {
             if (clip.Name == name)
+            {
                 return clip;
+            }
+        }
+
         return null;
     }
 
@@ -120,9 +138,14 @@ public sealed class Model
             var obj = new SceneObject(node.Name);
             var t = obj.Transform;
             if (i > 0)
+            {
                 t.SetParent(objects[node.Parent].Transform, false);
+            }
             else if (parent != null)
+            {
                 t.SetParent(parent, false);
+            }
+
             t.LocalPosition = node.Position;
             t.LocalRotation = node.Rotation;
             t.LocalScale = node.Scale;
@@ -150,7 +173,10 @@ public sealed class Model
             }
         }
         if (Clips.Count > 0)
+        {
             objects[0].AddComponent<AnimationPlayer>();
+        }
+
         return objects[0];
     }
 

@@ -40,10 +40,15 @@ public static class ModelFormat
             }
             w.Write(model.Parts.Count);
             foreach (var p in model.Parts)
+            {
                 WritePart(w, p);
+            }
+
             w.Write(model.Clips.Count);
             foreach (var c in model.Clips)
+            {
                 WriteClip(w, c);
+            }
         }
         return stream.ToArray();
     }
@@ -56,19 +61,44 @@ public static class ModelFormat
         Put(w, p.Tint);
         w.Write(p.BoneNodes.Length);
         foreach (int b in p.BoneNodes)
+        {
             w.Write(b);
+        }
+
         var m = p.Mesh;
         int n = m.VertexCount;
         w.Write(n);
-        foreach (var v in m.Positions) Put(w, v);
-        for (int i = 0; i < n; i++) Put(w, i < m.Normals.Length ? m.Normals[i] : Vector3.UnitY);
-        for (int i = 0; i < n; i++) Put(w, i < m.Colors.Length ? m.Colors[i] : Color.White);
-        for (int i = 0; i < n; i++) Put(w, i < m.Uv0.Length ? m.Uv0[i] : default);
+        foreach (var v in m.Positions)
+        {
+            Put(w, v);
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            Put(w, i < m.Normals.Length ? m.Normals[i] : Vector3.UnitY);
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            Put(w, i < m.Colors.Length ? m.Colors[i] : Color.White);
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            Put(w, i < m.Uv0.Length ? m.Uv0[i] : default);
+        }
+
         w.Write(m.Indices.Length);
         foreach (int i in m.Indices)
+        {
             w.Write(i);
+        }
+
         if (!p.IsSkinned)
+        {
             return;
+        }
+
         for (int i = 0; i < n; i++)
         {
             var bw = i < m.BoneWeights.Length ? m.BoneWeights[i] : BoneWeight.Single(0);
@@ -76,7 +106,9 @@ public static class ModelFormat
             w.Write(bw.Weight0); w.Write(bw.Weight1); w.Write(bw.Weight2); w.Write(bw.Weight3);
         }
         foreach (var bind in m.BindPoses)
+        {
             Put(w, bind);
+        }
     }
 
     private static void WriteClip(BinaryWriter w, AnimationClip c)
@@ -91,10 +123,25 @@ public static class ModelFormat
             w.Write(curve.Bone);
             w.Write(curve.Times.Length);
             w.Write((byte)((curve.Positions != null ? HasPositions : 0) | (curve.Rotations != null ? HasRotations : 0) | (curve.Scales != null ? HasScales : 0)));
-            foreach (float t in curve.Times) w.Write(t);
-            foreach (var v in curve.Positions ?? []) Put(w, v);
-            foreach (var q in curve.Rotations ?? []) Put(w, q);
-            foreach (var v in curve.Scales ?? []) Put(w, v);
+            foreach (float t in curve.Times)
+            {
+                w.Write(t);
+            }
+
+            foreach (var v in curve.Positions ?? [])
+            {
+                Put(w, v);
+            }
+
+            foreach (var q in curve.Rotations ?? [])
+            {
+                Put(w, q);
+            }
+
+            foreach (var v in curve.Scales ?? [])
+            {
+                Put(w, v);
+            }
         }
         w.Write(c.Events.Count);
         foreach (var e in c.Events)
@@ -121,15 +168,27 @@ public static class ModelFormat
             string name = r.ReadString();
             var nodes = new ModelNode[Count(r)];
             for (int i = 0; i < nodes.Length; i++)
+            {
                 nodes[i] = new ModelNode(r.ReadString(), r.ReadInt32(), V3(r), Q(r), V3(r));
+            }
+
             var parts = new ModelPart[Count(r)];
             for (int i = 0; i < parts.Length; i++)
+            {
                 parts[i] = ReadPart(r);
+            }
+
             var clips = new AnimationClip[Count(r)];
             for (int i = 0; i < clips.Length; i++)
+            {
                 clips[i] = ReadClip(r);
+            }
+
             if (stream.Position != stream.Length)
+            {
                 throw new InvalidDataException("bytes after the last clip");
+            }
+
             return new Model(name, nodes, parts, clips);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or ArgumentException or IOException)
@@ -147,30 +206,55 @@ public static class ModelFormat
         var tint = C(r);
         var bones = new int[Count(r)];
         for (int i = 0; i < bones.Length; i++)
+        {
             bones[i] = r.ReadInt32();
+        }
+
         int n = Count(r);
         var pos = new Vector3[n];
         var nor = new Vector3[n];
         var col = new Color[n];
         var uv = new Vector2[n];
-        for (int i = 0; i < n; i++) pos[i] = V3(r);
-        for (int i = 0; i < n; i++) nor[i] = V3(r);
-        for (int i = 0; i < n; i++) col[i] = C(r);
-        for (int i = 0; i < n; i++) uv[i] = new Vector2(r.ReadSingle(), r.ReadSingle());
+        for (int i = 0; i < n; i++)
+        {
+            pos[i] = V3(r);
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            nor[i] = V3(r);
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            col[i] = C(r);
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            uv[i] = new Vector2(r.ReadSingle(), r.ReadSingle());
+        }
+
         var idx = new int[Count(r)];
         for (int i = 0; i < idx.Length; i++)
         {
             idx[i] = r.ReadInt32();
             if ((uint)idx[i] >= (uint)n)
+            {
                 throw new InvalidDataException($"part '{name}' has an index outside its {n} vertices");
+            }
         }
         if (idx.Length % 3 != 0)
+        {
             throw new InvalidDataException($"part '{name}' has {idx.Length} indices, not whole triangles");
+        }
+
         var mesh = new Mesh(name) { Positions = pos, Normals = nor, Colors = col, Uv0 = uv, Indices = idx };
         if (bones.Length > 0)
         {
             var weights = new BoneWeight[n];
             for (int i = 0; i < n; i++)
+            {
                 weights[i] = new BoneWeight
                 {
                     Bone0 = r.ReadInt32(),
@@ -182,9 +266,14 @@ public static class ModelFormat
                     Weight2 = r.ReadSingle(),
                     Weight3 = r.ReadSingle(),
                 };
+            }
+
             var binds = new Matrix4x4[bones.Length];
             for (int i = 0; i < binds.Length; i++)
+            {
                 binds[i] = M(r);
+            }
+
             mesh.BoneWeights = weights;
             mesh.BindPoses = binds;
         }
@@ -202,10 +291,18 @@ public static class ModelFormat
             byte parts = r.ReadByte();
             var times = new float[keys];
             for (int i = 0; i < keys; i++)
+            {
                 times[i] = r.ReadSingle();
+            }
+
             for (int i = 1; i < keys; i++)
+            {
                 if (!(times[i] > times[i - 1]))
+                {
                     throw new InvalidDataException($"clip '{clip.Name}': the keys of '{bone}' do not rise in time");
+                }
+            }
+
             Vector3[]? positions = (parts & HasPositions) != 0 ? Fill(keys, r, V3) : null;
             Quaternion[]? rotations = (parts & HasRotations) != 0 ? Fill(keys, r, Q) : null;
             Vector3[]? scales = (parts & HasScales) != 0 ? Fill(keys, r, V3) : null;
@@ -213,7 +310,10 @@ public static class ModelFormat
         }
         int events = Count(r);
         for (int e = 0; e < events; e++)
+        {
             clip.AddEvent(r.ReadString(), r.ReadInt32(), r.ReadSingle());
+        }
+
         return clip;
     }
 
@@ -221,7 +321,10 @@ public static class ModelFormat
     {
         var a = new T[n];
         for (int i = 0; i < n; i++)
+        {
             a[i] = read(r);
+        }
+
         return a;
     }
 
@@ -230,7 +333,10 @@ public static class ModelFormat
         int n = r.ReadInt32();
         // A count can never exceed the bytes that are left, which keeps a damaged file from asking for huge arrays.
         if (n < 0 || n > MaxCount || n > r.BaseStream.Length - r.BaseStream.Position)
+        {
             throw new InvalidDataException($"a count of {n} does not fit the file");
+        }
+
         return n;
     }
 
@@ -242,8 +348,12 @@ public static class ModelFormat
     private static void Put(BinaryWriter w, in Matrix4x4 m)
     {
         for (int row = 0; row < 4; row++)
+        {
             for (int col = 0; col < 4; col++)
+            {
                 w.Write(m[row, col]);
+            }
+        }
     }
 
     private static Vector3 V3(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
@@ -254,8 +364,13 @@ public static class ModelFormat
     {
         var m = new Matrix4x4();
         for (int row = 0; row < 4; row++)
+        {
             for (int col = 0; col < 4; col++)
+            {
                 m[row, col] = r.ReadSingle();
+            }
+        }
+
         return m;
     }
 }

@@ -48,7 +48,9 @@ public sealed partial class RaylibBackend
             return;
         }
         if (camera.TargetTexture is { } target)
+        {
             Raylib.BeginTextureMode(TargetOf(target));
+        }
     }
 
     private void EndTarget(Camera camera)
@@ -56,7 +58,10 @@ public sealed partial class RaylibBackend
         if (m_blurring is not { } blur)
         {
             if (camera.TargetTexture != null)
+            {
                 Raylib.EndTextureMode();
+            }
+
             return;
         }
         m_blurring = null;
@@ -68,13 +73,20 @@ public sealed partial class RaylibBackend
         {
             Pass(m_blurA, m_blurB, across);
             if (i + 1 < blur.Iterations)
+            {
                 Pass(m_blurB, m_blurA, down);
+            }
         }
         if (camera.TargetTexture is { } target)
+        {
             Raylib.BeginTextureMode(TargetOf(target));
+        }
+
         Draw(m_blurB, down, camera.PixelWidth, camera.PixelHeight);
         if (camera.TargetTexture != null)
+        {
             Raylib.EndTextureMode();
+        }
     }
 
     private void Pass(RenderTexture2D from, RenderTexture2D into, Vector2 step)
@@ -99,7 +111,10 @@ public sealed partial class RaylibBackend
     private bool BlurReady(int width, int height)
     {
         if (m_blurFailed)
+        {
             return false;
+        }
+
         if (!m_blurLoaded)
         {
             m_blurLoaded = true;
@@ -113,7 +128,10 @@ public sealed partial class RaylibBackend
             m_blurStep = Raylib.GetShaderLocation(m_blurShader, "blurStep");
         }
         if (m_hasBlurTargets && m_blurA.Texture.Width == width && m_blurA.Texture.Height == height)
+        {
             return true;
+        }
+
         UnloadBlurTargets();
         m_blurA = Raylib.LoadRenderTexture(width, height);
         m_blurB = Raylib.LoadRenderTexture(width, height);
@@ -124,7 +142,10 @@ public sealed partial class RaylibBackend
     private void UnloadBlurTargets()
     {
         if (!m_hasBlurTargets)
+        {
             return;
+        }
+
         Raylib.UnloadRenderTexture(m_blurA);
         Raylib.UnloadRenderTexture(m_blurB);
         m_hasBlurTargets = false;
@@ -134,7 +155,10 @@ public sealed partial class RaylibBackend
     {
         UnloadBlurTargets();
         if (m_blurLoaded && !m_blurFailed)
+        {
             Raylib.UnloadShader(m_blurShader);
+        }
+
         m_blurLoaded = false;
     }
 }

@@ -19,9 +19,15 @@ public sealed partial class RaylibBackend
     internal static string? DisplayProblem(string? display)
     {
         if (string.IsNullOrWhiteSpace(display))
+        {
             return "no display is set (DISPLAY is empty)";
+        }
+
         if (!TryParseDisplay(display, out var host, out int number, out var socketPath))
+        {
             return $"the display '{display}' is not a display name this client can reach";
+        }
+
         bool reachable = socketPath != null
             ? ConnectsUnix(socketPath) || (socketPath.Contains(':') && ConnectsUnix(socketPath[..socketPath.LastIndexOf(':')]))
             : host.Length == 0 || host == "unix"
@@ -46,17 +52,29 @@ public sealed partial class RaylibBackend
         }
         int slash = display.IndexOf('/');
         if (slash >= 0)
+        {
             display = display[(slash + 1)..];
+        }
+
         int colon = display.LastIndexOf(':');
         if (colon < 0 || (colon > 0 && display[colon - 1] == ':'))
+        {
             return false;
+        }
+
         host = display[..colon];
         string rest = display[(colon + 1)..];
         int dot = rest.IndexOf('.');
         if (dot >= 0)
+        {
             rest = rest[..dot];
+        }
+
         if (host.StartsWith('[') && host.EndsWith(']'))
+        {
             host = host[1..^1];
+        }
+
         return int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number < 59535;
     }
 
@@ -64,7 +82,10 @@ public sealed partial class RaylibBackend
     {
         // A path-named socket needs its file; an abstract one (leading NUL) has none.
         if (!path.StartsWith('\0') && !File.Exists(path))
+        {
             return false;
+        }
+
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);

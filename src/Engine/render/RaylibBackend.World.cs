@@ -2,9 +2,9 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Game.Engine.SceneGraph;
 using Raylib_cs;
+using RMaterial = Raylib_cs.Material;
 using RMesh = Raylib_cs.Mesh;
 using RShader = Raylib_cs.Shader;
-using RMaterial = Raylib_cs.Material;
 
 namespace Game.Engine.Render;
 
@@ -71,7 +71,9 @@ public sealed partial class RaylibBackend : IWorldGraphics
         m_savedProjection = Rlgl.GetMatrixProjection();
         m_savedModelView = Rlgl.GetMatrixModelview();
         if (camera.ClearsTarget)
+        {
             Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        }
         // World space goes straight to clip space; the depth of 0 to 1 becomes -1 to 1 (z' = 2z - w).
         var depth = Matrix4x4.Identity;
         depth.M33 = 2f;
@@ -95,14 +97,20 @@ public sealed partial class RaylibBackend : IWorldGraphics
         Rlgl.SetMatrixModelView(m_savedModelView);
         EndTarget(camera);
         if (camera.TargetTexture is { } target)
+        {
             target.Reader = s_readBack;
+        }
+
         m_camera = null;
     }
 
     unsafe void IWorldGraphics.DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld)
     {
         if (Program(material.Shader) is not { } program || Gpu(mesh) is not { } gpu)
+        {
             return;
+        }
+
         if (!m_hasMaterial)
         {
             m_material = Raylib.LoadMaterialDefault();
@@ -119,7 +127,10 @@ public sealed partial class RaylibBackend : IWorldGraphics
     void IWorldGraphics.DrawTriangles(ReadOnlySpan<WorldVertex> vertices, Material material)
     {
         if (vertices.Length < 3 || Program(material.Shader) is not { } program)
+        {
             return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Apply(program, material, Matrix4x4.Identity, setModel: true);
         BeginBlend(material.Shader);
@@ -152,9 +163,14 @@ public sealed partial class RaylibBackend : IWorldGraphics
     private static void BeginBlend(Shader shader)
     {
         if (shader.IsTransparent)
+        {
             Rlgl.DisableDepthMask();
+        }
         else
+        {
             Rlgl.EnableDepthMask();
+        }
+
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
@@ -163,20 +179,31 @@ public sealed partial class RaylibBackend : IWorldGraphics
     {
         var shader = p.Shader;
         if (m_camera != null && p.CameraPosition >= 0)
+        {
             Raylib.SetShaderValue(shader, p.CameraPosition, m_camera.Transform.Position, ShaderUniformDataType.Vec3);
+        }
+
         if (setModel)
         {
             // The batch sets only the combined matrix; the lit program also reads these.
             if (p.Model >= 0)
+            {
                 Raylib.SetShaderValueMatrix(shader, p.Model, Matrix4x4.Transpose(model));
+            }
+
             if (p.Normal >= 0)
+            {
                 Raylib.SetShaderValueMatrix(shader, p.Normal, Matrix4x4.Identity);
+            }
         }
         foreach (var (name, fallback, isFloat) in s_standardValues)
         {
             int loc = Location(p, name);
             if (loc < 0)
+            {
                 continue;
+            }
+
             if (isFloat)
             {
                 float f = material.Floats.TryGetValue(name, out var mf) ? mf : Shader.GlobalFloats.TryGetValue(name, out var gf) ? gf : fallback.X;
@@ -193,21 +220,39 @@ public sealed partial class RaylibBackend : IWorldGraphics
         UploadRest(p, material.Floats, material.Vectors, material.Matrices);
         var keywords = material.Shader.Keywords;
         for (int i = 0; i < keywords.Count && i < p.Keywords.Length; i++)
+        {
             if (p.Keywords[i] >= 0)
+            {
                 Raylib.SetShaderValue(shader, p.Keywords[i], Shader.IsKeywordOn(material, keywords[i]) ? 1 : 0, ShaderUniformDataType.Int);
+            }
+        }
     }
 
     private void UploadRest(GpuProgram p, Dictionary<string, float> floats, Dictionary<string, Vector4> vectors, Dictionary<string, Matrix4x4> matrices)
     {
         foreach (var (name, value) in floats)
+        {
             if (!s_standardNames.Contains(name) && Location(p, name) is >= 0 and var loc)
+            {
                 Raylib.SetShaderValue(p.Shader, loc, value, ShaderUniformDataType.Float);
+            }
+        }
+
         foreach (var (name, value) in vectors)
+        {
             if (!s_standardNames.Contains(name) && Location(p, name) is >= 0 and var loc)
+            {
                 Raylib.SetShaderValue(p.Shader, loc, value, ShaderUniformDataType.Vec4);
+            }
+        }
+
         foreach (var (name, value) in matrices)
+        {
             if (Location(p, name) is >= 0 and var loc)
+            {
                 Raylib.SetShaderValueMatrix(p.Shader, loc, Matrix4x4.Transpose(value));
+            }
+        }
     }
 
     private static int Location(GpuProgram p, string name)
@@ -224,7 +269,10 @@ public sealed partial class RaylibBackend : IWorldGraphics
     private GpuProgram? Program(Shader shader)
     {
         if (shader.Native is GpuProgram known)
+        {
             return known.Failed ? null : known;
+        }
+
         var program = new GpuProgram();
         shader.Native = program;
         m_programs.Add((shader, program));
@@ -248,20 +296,35 @@ public sealed partial class RaylibBackend : IWorldGraphics
     {
         int n = mesh.VertexCount;
         if (n == 0 || mesh.Indices.Length < 3)
+        {
             return null;
+        }
+
         if (mesh.Native is GpuMesh gpu)
         {
             if (mesh.UploadedVersion == mesh.Version)
+            {
                 return gpu;
+            }
+
             if (gpu.VertexCount == n && ReferenceEquals(gpu.Indices, mesh.Indices))
             {
                 Raylib.UpdateMeshBuffer(gpu.Mesh, RMesh.VboIdIndexVertices, (ReadOnlySpan<Vector3>)mesh.Positions, 0);
                 if (mesh.Normals.Length == n)
+                {
                     Raylib.UpdateMeshBuffer(gpu.Mesh, RMesh.VboIdIndexNormals, (ReadOnlySpan<Vector3>)mesh.Normals, 0);
+                }
+
                 if (mesh.Colors.Length == n)
+                {
                     Raylib.UpdateMeshBuffer(gpu.Mesh, RMesh.VboIdIndexColors, (ReadOnlySpan<Color>)mesh.Colors, 0);
+                }
+
                 if (mesh.Uv0.Length == n)
+                {
                     Raylib.UpdateMeshBuffer(gpu.Mesh, RMesh.VboIdIndexTexCoords, (ReadOnlySpan<Vector2>)mesh.Uv0, 0);
+                }
+
                 mesh.UploadedVersion = mesh.Version;
                 return gpu;
             }
@@ -270,7 +333,10 @@ public sealed partial class RaylibBackend : IWorldGraphics
             mesh.Native = null;
         }
         else if (mesh.Native != null)
+        {
             return null;
+        }
+
         if (n > ushort.MaxValue + 1 || mesh.Indices.Any(i => (uint)i >= (uint)n))
         {
             EngineLog.Error($"The mesh '{mesh.Name}' has {n} vertices or an index outside them; it is not drawn");
@@ -289,22 +355,40 @@ public sealed partial class RaylibBackend : IWorldGraphics
         mesh.Positions.CopyTo(new Span<Vector3>(m.Vertices, n));
         var normals = new Span<Vector3>(m.Normals, n);
         if (mesh.Normals.Length == n)
+        {
             mesh.Normals.CopyTo(normals);
+        }
         else
+        {
             normals.Fill(Vector3.UnitY);
+        }
+
         var uv = new Span<Vector2>(m.TexCoords, n);
         if (mesh.Uv0.Length == n)
+        {
             mesh.Uv0.CopyTo(uv);
+        }
         else
+        {
             uv.Clear();
+        }
+
         var colors = new Span<Color>(m.Colors, n);
         if (mesh.Colors.Length == n)
+        {
             mesh.Colors.CopyTo(colors);
+        }
         else
+        {
             colors.Fill(Color.White);
+        }
+
         var indices = new Span<ushort>(m.Indices, mesh.Indices.Length);
         for (int i = 0; i < indices.Length; i++)
+        {
             indices[i] = (ushort)mesh.Indices[i];
+        }
+
         Raylib.UploadMesh(ref m, true);
         mesh.Native = copy;
         mesh.UploadedVersion = mesh.Version;
@@ -315,24 +399,32 @@ public sealed partial class RaylibBackend : IWorldGraphics
     private void RemoveMesh(Mesh mesh)
     {
         for (int i = 0; i < m_meshes.Count; i++)
+        {
             if (ReferenceEquals(m_meshes[i].Owner, mesh))
             {
                 m_meshes.RemoveAt(i);
                 return;
             }
+        }
     }
 
     private Texture2D TextureOf(Texture? texture)
     {
         if (texture != null && Native(texture) is { } tex)
+        {
             return tex;
+        }
+
         return new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private RenderTexture2D TargetOf(RenderTexture target)
     {
         if (target.Native is RenderTexture2D rt)
+        {
             return rt;
+        }
+
         rt = Raylib.LoadRenderTexture(target.Width, target.Height);
         target.Native = rt;
         m_targets.Add(target);
@@ -343,7 +435,10 @@ public sealed partial class RaylibBackend : IWorldGraphics
     private static unsafe byte[]? ReadBack(RenderTexture target)
     {
         if (target.Native is not RenderTexture2D rt)
+        {
             return null;
+        }
+
         var image = Raylib.LoadImageFromTexture(rt.Texture);
         try
         {
@@ -369,14 +464,20 @@ public sealed partial class RaylibBackend : IWorldGraphics
         foreach (var (owner, gpu) in m_programs)
         {
             if (!gpu.Failed)
+            {
                 Raylib.UnloadShader(gpu.Shader);
+            }
+
             owner.Native = null;
         }
         m_programs.Clear();
         foreach (var target in m_targets)
         {
             if (target.Native is RenderTexture2D rt)
+            {
                 Raylib.UnloadRenderTexture(rt);
+            }
+
             target.Native = null;
             target.Reader = null;
         }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Game.Engine.Audio;
 using Game.Engine.Platform;
-using Game.Engine.UserInput;
 using Game.Engine.SceneGraph;
+using Game.Engine.UserInput;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -41,7 +41,9 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         set
         {
             if (m_open)
+            {
                 Raylib.SetClipboardText(value);
+            }
         }
     }
 
@@ -49,12 +51,17 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     {
         // Without a display the library crashes the process rather than failing.
         if (DisplayProblem() is { } problem)
+        {
             throw new InvalidOperationException("No window can be opened: " + problem);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
+        {
             throw new InvalidOperationException("The window could not be opened (is a display available?)");
+        }
         // The back key is ours to handle; Escape must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The library's own pacing may spin for the last part of each wait; this back end
@@ -94,7 +101,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     private void Pace()
     {
         if (m_targetFps <= 0)
+        {
             return;
+        }
+
         double period = 1.0 / m_targetFps;
         double now = Raylib.GetTime();
         // The first frame, or one that ran late by more than a frame, starts the count anew
@@ -106,7 +116,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         }
         double wait = m_nextFrameAt - now;
         if (wait > 0)
+        {
             Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+
         m_nextFrameAt += period;
     }
 
@@ -132,7 +145,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     {
         // Events were polled by the previous frame's buffer swap (or by a kept frame).
         if (Raylib.WindowShouldClose())
+        {
             m_closeRequested = true;
+        }
+
         if (ScriptedInput is { } scripted)
         {
             input.CopyFrom(scripted);
@@ -146,8 +162,13 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         }
         input.KeysHeld.Clear();
         foreach (var key in s_keys)
+        {
             if (Raylib.IsKeyDown((KeyboardKey)(int)key))
+            {
                 input.KeysHeld.Add(key);
+            }
+        }
+
         input.MouseHeld[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         input.MouseHeld[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
         input.MouseHeld[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
@@ -155,8 +176,12 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         input.Wheel = Raylib.GetMouseWheelMove();
         input.Typed.Clear();
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+        {
             if (ch <= char.MaxValue)
+            {
                 input.Typed.Add((char)ch);
+            }
+        }
     }
 
     public IGraphics BeginDraw()
@@ -168,7 +193,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     public void EndDraw(string? capturePath)
     {
         if (capturePath != null)
+        {
             Capture(capturePath);
+        }
+
         Pace();
         Raylib.EndDrawing();
     }
@@ -183,9 +211,14 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir))
+            {
                 Directory.CreateDirectory(dir);
+            }
+
             if (!Raylib.ExportImage(image, full))
+            {
                 EngineLog.Error($"Could not save the screen to {full}");
+            }
         }
         finally
         {
@@ -239,7 +272,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
             return null;
         }
         if (texture.IsSmooth)
+        {
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        }
+
         m_textures.Add(tex);
         m_uploaded.Add(texture);
         texture.Native = tex;
@@ -250,18 +286,30 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     public void Dispose()
     {
         if (!m_open)
+        {
             return;
+        }
+
         DisposeWorld();
         if (m_softShader is { } shader)
+        {
             Raylib.UnloadShader(shader);
+        }
+
         m_softShader = null;
         m_softShaderTried = false;
         foreach (var tex in m_textures)
+        {
             Raylib.UnloadTexture(tex);
+        }
+
         m_textures.Clear();
         // Uploaded copies die with the GL context; the pixels stay for a later window.
         foreach (var texture in m_uploaded)
+        {
             texture.Native = null;
+        }
+
         m_uploaded.Clear();
         Raylib.CloseWindow();
         m_open = false;
@@ -283,7 +331,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint)
     {
         if (Native(texture) is not { } tex)
+        {
             return;
+        }
+
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
     }
 
@@ -293,11 +344,17 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         if (texture.Native is Texture2D tex)
         {
             if (texture.UploadedVersion != texture.Version && texture.HasPixels)
+            {
                 Refresh(texture, tex);
+            }
+
             return tex;
         }
         if (texture.Native != null || !texture.HasPixels)
+        {
             return null;
+        }
+
         return Upload(texture);
     }
 
@@ -307,7 +364,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         // Quads already batched with the old pixels are drawn first.
         Rlgl.DrawRenderBatchActive();
         fixed (byte* pixels = texture.Pixels)
+        {
             Raylib.UpdateTexture(tex, pixels);
+        }
+
         texture.UploadedVersion = texture.Version;
     }
 
@@ -315,11 +375,17 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     {
         uint id;
         if (texture == null)
+        {
             id = Rlgl.GetTextureIdDefault();
+        }
         else if (Native(texture) is { } tex)
+        {
             id = tex.Id;
+        }
         else
+        {
             return;
+        }
         // Mirrored widgets and radial fills wind either way; none of them is a back face.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -356,7 +422,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
             m_softClip = null;
         }
         if (clip is not { } c)
+        {
             return;
+        }
+
         int x = (int)MathF.Floor(c.X), y = (int)MathF.Floor(c.Y);
         Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(c.Right) - x), Math.Max(0, (int)MathF.Ceiling(c.Bottom) - y));
         m_clipOn = true;
@@ -394,7 +463,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     private Raylib_cs.Shader? SoftClipShader()
     {
         if (m_softShaderTried)
+        {
             return m_softShader;
+        }
+
         m_softShaderTried = true;
         var shader = Raylib.LoadShaderFromMemory(null, SoftClipFragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
@@ -412,7 +484,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     private void UploadSoftClip(ScreenClip c)
     {
         if (m_softShader is not { } shader)
+        {
             return;
+        }
+
         Raylib.SetShaderValue(shader, m_clipRectLoc, new Vector4(c.X, c.Y, c.Width, c.Height), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, m_softnessLoc, new Vector2(c.SoftnessX, c.SoftnessY), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, m_screenHeightLoc, (float)Raylib.GetRenderHeight(), ShaderUniformDataType.Float);

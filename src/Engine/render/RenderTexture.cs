@@ -41,7 +41,9 @@ public sealed class RenderTexture : IDisposable
     public static void ReleaseTemporary(RenderTexture texture)
     {
         if (!s_free.Contains(texture))
+        {
             s_free.Add(texture);
+        }
     }
 
     /// <summary>A texture holding what was last drawn here, rows top to bottom.</summary>

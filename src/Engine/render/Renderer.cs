@@ -33,7 +33,10 @@ public abstract class Renderer : Component
         get
         {
             if (m_own == null && m_shared != null)
+            {
                 m_own = new Material(m_shared);
+            }
+
             return m_own;
         }
         set
@@ -73,7 +76,9 @@ public sealed class MeshRenderer : Renderer
     internal override void Render(IWorldGraphics? graphics, Camera camera)
     {
         if (Mesh != null && SharedMaterial != null)
+        {
             graphics?.DrawMesh(Mesh, SharedMaterial, Transform.LocalToWorldMatrix);
+        }
     }
 }
 
@@ -111,12 +116,21 @@ public sealed class SkinnedMeshRenderer : Renderer
     public ReadOnlySpan<Matrix4x4> ComputeSkinMatrices()
     {
         if (Mesh == null)
+        {
             return default;
+        }
+
         int count = Math.Min(Bones.Length, Mesh.BindPoses.Length);
         if (m_skin.Length != count)
+        {
             m_skin = new Matrix4x4[count];
+        }
+
         for (int i = 0; i < count; i++)
+        {
             m_skin[i] = Mesh.BindPoses[i] * Bones[i].LocalToWorldMatrix;
+        }
+
         return m_skin;
     }
 
@@ -124,7 +138,10 @@ public sealed class SkinnedMeshRenderer : Renderer
     public void BakeMesh(Mesh into)
     {
         if (Mesh == null)
+        {
             return;
+        }
+
         var skin = ComputeSkinMatrices();
         var src = Mesh;
         int n = src.VertexCount;
@@ -157,7 +174,9 @@ public sealed class SkinnedMeshRenderer : Renderer
             into.Indices = src.Indices;
         }
         else
+        {
             into.MarkChanged();
+        }
     }
 
     private static Vector3 Skin(Vector3 p, ReadOnlySpan<Matrix4x4> skin, in BoneWeight w, out Vector3 normal, Vector3 n)
@@ -174,7 +193,10 @@ public sealed class SkinnedMeshRenderer : Renderer
     private static void Add(ref Vector3 sum, ref Vector3 nsum, Vector3 p, Vector3 n, ReadOnlySpan<Matrix4x4> skin, int bone, float weight)
     {
         if (weight <= 0f || (uint)bone >= (uint)skin.Length)
+        {
             return;
+        }
+
         sum += Vector3.Transform(p, skin[bone]) * weight;
         nsum += Vector3.TransformNormal(n, skin[bone]) * weight;
     }
@@ -182,7 +204,10 @@ public sealed class SkinnedMeshRenderer : Renderer
     internal override void Render(IWorldGraphics? graphics, Camera camera)
     {
         if (Mesh == null || SharedMaterial == null || graphics == null)
+        {
             return;
+        }
+
         m_baked ??= new Mesh(Mesh.Name + " (posed)");
         BakeMesh(m_baked);
         graphics.DrawMesh(m_baked, SharedMaterial, Matrix4x4.Identity);
@@ -200,7 +225,10 @@ public sealed class BillboardRenderer : Renderer
     internal override void Render(IWorldGraphics? graphics, Camera camera)
     {
         if (graphics == null || SharedMaterial == null)
+        {
             return;
+        }
+
         Span<WorldVertex> quad = stackalloc WorldVertex[6];
         WorldQuads.Billboard(quad, Transform.Position, camera.Transform.Right, camera.Transform.Up, Size * 0.5f, Color);
         graphics.DrawTriangles(quad, SharedMaterial);
@@ -229,7 +257,10 @@ public sealed class BlobShadow : Renderer
     internal override void Render(IWorldGraphics? graphics, Camera camera)
     {
         if (graphics == null || SharedMaterial == null)
+        {
             return;
+        }
+
         const int Segments = 16;
         Span<WorldVertex> fan = stackalloc WorldVertex[Segments * 3];
         var p = Transform.Position;

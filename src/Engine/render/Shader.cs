@@ -43,14 +43,19 @@ public sealed class Shader
     static Shader()
     {
         foreach (var shader in BuiltInShaders.Create())
+        {
             s_byName[shader.Name] = shader;
+        }
     }
 
     /// <summary>The shader of that name (ours, or a name registered for one of ours); null, logged, when none has it.</summary>
     public static Shader? Find(string name)
     {
         if (s_byName.TryGetValue(name, out var shader))
+        {
             return shader;
+        }
+
         EngineLog.Warning($"No shader is named '{name}'");
         return null;
     }

@@ -53,7 +53,10 @@ public static class SkinCombining
             var mesh = part.Mesh!;
             var map = new int[mesh.BindPoses.Length];
             for (int b = 0; b < map.Length; b++)
+            {
                 map[b] = BoneOf(part.Bones[b], mesh.BindPoses[b], bones, bindPoses);
+            }
+
             for (int i = 0; i < mesh.VertexCount; i++)
             {
                 pos[v + i] = mesh.Positions[i];
@@ -65,7 +68,10 @@ public static class SkinCombining
                 weights[v + i] = Remap(mesh.BoneWeights[i], map);
             }
             foreach (int i in mesh.Indices)
+            {
                 idx[k++] = i + v;
+            }
+
             v += mesh.VertexCount;
             var local = part.WorldBounds.Transformed(toRoot);
             box = box is { } b0 ? b0.Encapsulate(local) : local;
@@ -86,14 +92,21 @@ public static class SkinCombining
         into.RootBone = root;
         into.LocalBounds = box;
         if (into.SharedMaterial == null && used.Count > 0)
+        {
             into.SharedMaterial = used[0].SharedMaterial;
+        }
     }
 
     private static int BoneOf(Transform bone, in Matrix4x4 bindPose, List<Transform> bones, List<Matrix4x4> bindPoses)
     {
         for (int i = 0; i < bones.Count; i++)
+        {
             if (ReferenceEquals(bones[i], bone) && bindPoses[i] == bindPose)
+            {
                 return i;
+            }
+        }
+
         bones.Add(bone);
         bindPoses.Add(bindPose);
         return bones.Count - 1;

@@ -52,11 +52,20 @@ public sealed class Texture
     public void WritePixels(int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (m_pixels == null)
+        {
             throw new InvalidOperationException("This texture holds no pixels to write");
+        }
+
         if (x < 0 || y < 0 || width <= 0 || height <= 0 || (long)x + width > Width || (long)y + height > Height || rgba.Length != (long)width * height * 4)
+        {
             throw new ArgumentException("The rectangle or the pixels do not fit the texture");
+        }
+
         for (int row = 0; row < height; row++)
+        {
             rgba.Slice(row * width * 4, width * 4).CopyTo(m_pixels.AsSpan(((y + row) * Width + x) * 4));
+        }
+
         Version++;
     }
 
@@ -73,7 +82,10 @@ public sealed class Texture
     public Color GetPixel(int x, int y)
     {
         if (m_pixels == null || (uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
             return Color.Clear;
+        }
+
         int i = (y * Width + x) * 4;
         return new Color(m_pixels[i], m_pixels[i + 1], m_pixels[i + 2], m_pixels[i + 3]);
     }
@@ -82,7 +94,10 @@ public sealed class Texture
     public static Texture FromPixels(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length != (long)width * height * 4)
+        {
             throw new ArgumentException("The pixels do not match the size");
+        }
+
         return new Texture(width, height, rgba.ToArray());
     }
 

@@ -81,7 +81,10 @@ internal static class WorldDrawing
     {
         int q = a.Queue.CompareTo(b.Queue);
         if (q != 0)
+        {
             return q;
+        }
+
         return a.Queue >= RenderQueues.Transparent ? b.Depth.CompareTo(a.Depth) : a.Depth.CompareTo(b.Depth);
     };
 
@@ -95,10 +98,16 @@ internal static class WorldDrawing
         foreach (var r in Renderer.AllEnabled)
         {
             if (!r.IsActiveAndEnabled || (camera.CullingMask & (1 << r.SceneObject.Layer)) == 0)
+            {
                 continue;
+            }
+
             var box = r.WorldBounds;
             if (!frustum.Intersects(box))
+            {
                 continue;
+            }
+
             s_visible.Add((r, r.RenderQueue, Vector3.Dot(box.Center - eye, forward)));
         }
         s_visible.Sort(s_order);
@@ -106,9 +115,14 @@ internal static class WorldDrawing
         try
         {
             foreach (var (r, _, _) in s_visible)
+            {
                 r.Render(graphics, camera);
+            }
+
             if (framePass && ReferenceEquals(camera, Camera.Main))
+            {
                 ImmediateQuads.DrawQueued(graphics);
+            }
         }
         finally
         {

@@ -32,7 +32,10 @@ public abstract class Component
         set
         {
             if (m_enabled == value)
+            {
                 return;
+            }
+
             m_enabled = value;
             SceneObject?.Runtime?.OnComponentEnabledChanged(this);
         }
@@ -112,7 +115,10 @@ public abstract class Component
         lock (s_referenceFields)
         {
             if (s_referenceFields.TryGetValue(type, out var cached))
+            {
                 return cached;
+            }
+
             var fields = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
             {
@@ -120,7 +126,9 @@ public abstract class Component
                 {
                     var ft = f.FieldType;
                     if (typeof(SceneObject).IsAssignableFrom(ft) || typeof(Transform).IsAssignableFrom(ft) || typeof(Component).IsAssignableFrom(ft))
+                    {
                         fields.Add(f);
+                    }
                 }
             }
             var result = fields.ToArray();

@@ -23,8 +23,12 @@ public static class EngineLog
     public static void WriteToConsole(EngineLogLevel level, string message)
     {
         if (level == EngineLogLevel.Error)
+        {
             Console.Error.WriteLine(message);
+        }
         else
+        {
             Console.Out.WriteLine(message);
+        }
     }
 }

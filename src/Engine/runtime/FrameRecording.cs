@@ -48,10 +48,18 @@ internal sealed class FrameRecording : IGraphics
     {
         if (m_width != other.m_width || m_height != other.m_height
             || m_calls.Count != other.m_calls.Count || m_vertexCount != other.m_vertexCount)
+        {
             return false;
+        }
+
         for (int i = 0; i < m_calls.Count; i++)
+        {
             if (!m_calls[i].Equals(other.m_calls[i]))
+            {
                 return false;
+            }
+        }
+
         return MemoryMarshal.AsBytes(m_vertices.AsSpan(0, m_vertexCount))
             .SequenceEqual(MemoryMarshal.AsBytes(other.m_vertices.AsSpan(0, other.m_vertexCount)));
     }
@@ -112,7 +120,10 @@ internal sealed class FrameRecording : IGraphics
     {
         int first = m_vertexCount;
         if (first + vertices.Length > m_vertices.Length)
+        {
             Array.Resize(ref m_vertices, Math.Max(m_vertices.Length * 2, first + vertices.Length));
+        }
+
         vertices.CopyTo(m_vertices.AsSpan(first));
         m_vertexCount += vertices.Length;
         Add(Kind.Quads, texture: texture, first: first, count: vertices.Length);

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Game.Engine.Audio;
-using Game.Engine.UserInput;
 using Game.Engine.Render;
+using Game.Engine.UserInput;
 
 namespace Game.Engine.SceneGraph;
 
@@ -82,7 +82,9 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     public void EndDraw(string? capturePath)
     {
         if (capturePath != null)
+        {
             EngineLog.Warning($"No screen to capture without a window; '{capturePath}' was not written");
+        }
     }
 
     public void KeepLastFrame() => KeptFrames++;

@@ -1,6 +1,6 @@
 using Game.Engine.Audio;
-using Game.Engine.UserInput;
 using Game.Engine.Render;
+using Game.Engine.UserInput;
 
 namespace Game.Engine.SceneGraph;
 

@@ -18,7 +18,10 @@ public static class Layers
     public static void SetName(int layer, string name)
     {
         if (layer < 0 || layer >= Count)
+        {
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0 to 31");
+        }
+
         s_names[layer] = name;
     }
 
@@ -36,7 +39,9 @@ public static class Layers
         {
             int layer = NameToLayer(name);
             if (layer >= 0)
+            {
                 mask |= 1 << layer;
+            }
         }
         return mask;
     }

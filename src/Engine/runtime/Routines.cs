@@ -54,11 +54,17 @@ public sealed class RoutineHandle
     public void Stop()
     {
         if (IsDone)
+        {
             return;
+        }
+
         IsDone = true;
         WasStopped = true;
         if (OwnsNested)
+        {
             NestedChild?.Stop();
+        }
+
         NestedChild = null;
     }
 }
@@ -93,15 +99,23 @@ internal sealed class RoutineScheduler
     public void StopAll(Component owner)
     {
         foreach (var r in m_routines)
+        {
             if (r.Owner == owner)
+            {
                 r.Stop();
+            }
+        }
     }
 
     public void StopAllOf(SceneObject obj)
     {
         foreach (var r in m_routines)
+        {
             if (r.Owner?.SceneObject == obj)
+            {
                 r.Stop();
+            }
+        }
     }
 
     /// <summary>Resumes every routine whose wait is over, except those waiting for the end of the frame.</summary>
@@ -126,14 +140,19 @@ internal sealed class RoutineScheduler
         foreach (var r in m_snapshot)
         {
             if (r.IsDone)
+            {
                 continue;
+            }
+
             if (r.Owner == null || r.Owner.IsDestroyed || !r.Owner.SceneObject.IsActiveInHierarchy)
             {
                 r.Stop();
                 continue;
             }
             if (IsReady(r, endOfFrame))
+            {
                 Advance(r);
+            }
         }
         m_snapshot.Clear();
     }
@@ -153,7 +172,10 @@ internal sealed class RoutineScheduler
                 return !endOfFrame && frame >= r.ReadyFrame && Time.RealTime >= r.ReadyTime;
             case RoutineWait.Condition:
                 if (endOfFrame || frame < r.ReadyFrame)
+                {
                     return false;
+                }
+
                 return SafeCondition(r) == r.ConditionValue;
             case RoutineWait.Routine:
                 return !endOfFrame && (r.NestedChild == null || r.NestedChild.IsDone);
@@ -193,7 +215,10 @@ internal sealed class RoutineScheduler
             return;
         }
         if (r.IsDone)
+        {
             return;
+        }
+
         if (!more)
         {
             r.IsDone = true;

@@ -1,6 +1,6 @@
 using Game.Engine.Audio;
-using Game.Engine.UserInput;
 using Game.Engine.Render;
+using Game.Engine.UserInput;
 
 namespace Game.Engine.SceneGraph;
 
@@ -115,11 +115,16 @@ public sealed class Runtime : IDisposable
         {
             bool last = maxFrames > 0 && frames == maxFrames - 1;
             if (last && capturePathAtEnd != null)
+            {
                 CapturePath = capturePathAtEnd;
+            }
+
             Step();
             frames++;
             if (maxFrames > 0 && frames >= maxFrames)
+            {
                 break;
+            }
         }
         NotifyQuit();
         return frames;
@@ -149,15 +154,24 @@ public sealed class Runtime : IDisposable
 
         Snapshot();
         foreach (var c in m_snapshot)
+        {
             if (c.Started && c.IsActiveAndEnabled)
+            {
                 Call(c, "Update", static x => x.CallUpdate());
+            }
+        }
 
         Routines.RunFrameStep();
 
         Snapshot();
         foreach (var c in m_snapshot)
+        {
             if (c.Started && c.IsActiveAndEnabled)
+            {
                 Call(c, "LateUpdate", static x => x.CallLateUpdate());
+            }
+        }
+
         m_snapshot.Clear();
 
         Draw();
@@ -175,8 +189,12 @@ public sealed class Runtime : IDisposable
     {
         m_drawList.Clear();
         foreach (var c in m_live)
+        {
             if (c is DrawComponent d && d.IsActiveAndEnabled)
+            {
                 m_drawList.Add(d);
+            }
+        }
         // List.Sort is not stable; insertion keeps equal orders in creation order.
         StableSort(m_drawList, m_drawOrder);
         var path = CapturePath;
@@ -284,7 +302,10 @@ public sealed class Runtime : IDisposable
     private void NotifyQuit()
     {
         if (m_quitting)
+        {
             return;
+        }
+
         m_quitting = true;
         Broadcast("OnApplicationQuit", static c => c.CallOnApplicationQuit());
         Settings.DeviceSettings.SaveIfOpen();
@@ -294,8 +315,13 @@ public sealed class Runtime : IDisposable
     {
         Snapshot();
         foreach (var c in m_snapshot)
+        {
             if (!c.IsDestroyed && c.Awoken)
+            {
                 Call(c, what, call);
+            }
+        }
+
         m_snapshot.Clear();
     }
 
@@ -319,13 +345,19 @@ public sealed class Runtime : IDisposable
         // Start may add components; those start in a later frame.
         int count = m_pendingStart.Count;
         if (count == 0)
+        {
             return;
+        }
+
         var batch = m_pendingStart.GetRange(0, count);
         m_pendingStart.RemoveRange(0, count);
         foreach (var c in batch)
         {
             if (c.IsDestroyed)
+            {
                 continue;
+            }
+
             if (!c.IsActiveAndEnabled)
             {
                 c.PendingStart = false;
@@ -340,7 +372,10 @@ public sealed class Runtime : IDisposable
     private void RunDelayedDestroys()
     {
         if (m_delayedDestroys.Count == 0)
+        {
             return;
+        }
+
         for (int i = 0; i < m_delayedDestroys.Count;)
         {
             var (target, at) = m_delayedDestroys[i];
@@ -375,8 +410,12 @@ public sealed class Runtime : IDisposable
             }
         }
         foreach (var root in m_roots.ToArray())
+        {
             if (!root.KeptAcrossSceneLoads)
+            {
                 DestroyNow(root);
+            }
+        }
 
         Scene scene;
         try
@@ -407,7 +446,9 @@ public sealed class Runtime : IDisposable
     internal void RegisterRoot(SceneObject obj)
     {
         if (!m_roots.Contains(obj))
+        {
             m_roots.Add(obj);
+        }
     }
 
     internal void UnregisterRoot(SceneObject obj) => m_roots.Remove(obj);
@@ -422,12 +463,20 @@ public sealed class Runtime : IDisposable
             foreach (var root in m_roots)
             {
                 if (root.Name != rootName || !root.IsActiveInHierarchy)
+                {
                     continue;
+                }
+
                 if (slash < 0)
+                {
                     return root;
+                }
+
                 var t = root.Transform.Find(trimmed[(slash + 1)..]);
                 if (t != null && t.SceneObject.IsActiveInHierarchy)
+                {
                     return t.SceneObject;
+                }
             }
             return null;
         }
@@ -435,7 +484,9 @@ public sealed class Runtime : IDisposable
         {
             var found = FindActive(root.Transform, nameOrPath);
             if (found != null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -443,14 +494,22 @@ public sealed class Runtime : IDisposable
     private static SceneObject? FindActive(Transform t, string name)
     {
         if (!t.SceneObject.IsActiveInHierarchy)
+        {
             return null;
+        }
+
         if (t.Name == name)
+        {
             return t.SceneObject;
+        }
+
         foreach (var child in t.Children)
         {
             var found = FindActive(child, name);
             if (found != null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -464,7 +523,9 @@ public sealed class Runtime : IDisposable
             m_live.Add(c);
             Call(c, "Awake", static x => x.CallAwake());
             if (c.IsDestroyed || !c.SceneObject.IsActiveInHierarchy)
+            {
                 return;
+            }
         }
         if (c.Enabled && !c.EnableCalled)
         {
@@ -481,7 +542,10 @@ public sealed class Runtime : IDisposable
     internal void OnComponentEnabledChanged(Component c)
     {
         if (c.IsDestroyed || c.SceneObject.IsTemplate || !c.SceneObject.IsActiveInHierarchy)
+        {
             return;
+        }
+
         if (c.Enabled)
         {
             WakeComponent(c);
@@ -504,7 +568,9 @@ public sealed class Runtime : IDisposable
             {
                 var c = components[i];
                 if (!c.IsDestroyed && obj.IsActiveInHierarchy)
+                {
                     WakeComponent(c);
+                }
             }
         }
         finally
@@ -540,7 +606,10 @@ public sealed class Runtime : IDisposable
         count = list.Count;
         Component[] copy = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
         for (int i = 0; i < count; i++)
+        {
             copy[i] = list[i];
+        }
+
         return copy;
     }
 
@@ -553,15 +622,22 @@ public sealed class Runtime : IDisposable
     internal void Destroy(SceneObject target, float delay)
     {
         if (delay > 0f)
+        {
             m_delayedDestroys.Add((target, Time.ScaledTime + delay));
+        }
         else
+        {
             DestroyNow(target);
+        }
     }
 
     private void DestroyNow(SceneObject target)
     {
         if (target.IsDestroyed)
+        {
             return;
+        }
+
         var all = new List<SceneObject>();
         Collect(target.Transform, all);
 
@@ -583,11 +659,16 @@ public sealed class Runtime : IDisposable
             foreach (var c in obj.Components.ToArray())
             {
                 if (c.IsDestroyed)
+                {
                     continue;
+                }
+
                 bool wasAwoken = c.Awoken;
                 c.IsDestroyed = true;
                 if (wasAwoken)
+                {
                     Call(c, "OnDestroy", static x => x.CallOnDestroy());
+                }
             }
             obj.MarkDestroyed();
             Routines.StopAllOf(obj);
@@ -600,13 +681,17 @@ public sealed class Runtime : IDisposable
     {
         into.Add(t.SceneObject);
         foreach (var child in t.Children)
+        {
             Collect(child, into);
+        }
     }
 
     internal SceneObject Instantiate(SceneObject original, Transform? parent, bool worldPositionStays)
     {
         if (original.IsDestroyed)
+        {
             throw new InvalidOperationException($"Cannot copy destroyed '{original.Name}'");
+        }
 
         var objectMap = new Dictionary<SceneObject, SceneObject>();
         var componentMap = new Dictionary<Component, Component>();
@@ -625,7 +710,9 @@ public sealed class Runtime : IDisposable
                     _ => value,
                 };
                 if (!ReferenceEquals(mapped, value))
+                {
                     field.SetValue(clone, mapped);
+                }
             }
         }
         foreach (var (source, clone) in componentMap)
@@ -678,7 +765,10 @@ public sealed class Runtime : IDisposable
         foreach (var c in source.Components)
         {
             if (c.IsDestroyed)
+            {
                 continue;
+            }
+
             var clone = c.CloneForCopy();
             copy.AddClonedComponent(clone);
             componentMap[c] = clone;
@@ -694,21 +784,37 @@ public sealed class Runtime : IDisposable
     private void WakeTree(SceneObject obj)
     {
         if (!obj.IsActiveInHierarchy)
+        {
             return;
+        }
+
         foreach (var c in obj.Components.ToArray())
+        {
             if (!c.IsDestroyed && obj.IsActiveInHierarchy)
+            {
                 WakeComponent(c);
+            }
+        }
+
         foreach (var child in obj.Transform.Children.ToArray())
+        {
             WakeTree(child.SceneObject);
+        }
     }
 
     public void Dispose()
     {
         if (m_disposed)
+        {
             return;
+        }
+
         m_disposed = true;
         if (s_current == this)
+        {
             s_current = null;
+        }
+
         Audio.Dispose();
         Backend.Dispose();
     }

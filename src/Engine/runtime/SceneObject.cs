@@ -54,7 +54,10 @@ public sealed class SceneObject
         set
         {
             if (value < 0 || value >= Layers.Count)
+            {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0 to 31");
+            }
+
             m_layer = value;
         }
     }
@@ -74,7 +77,10 @@ public sealed class SceneObject
         {
             var names = new List<string>();
             for (var t = Transform; t != null; t = t.Parent)
+            {
                 names.Add(t.Name);
+            }
+
             names.Reverse();
             return string.Join('/', names);
         }
@@ -83,7 +89,10 @@ public sealed class SceneObject
     public void SetActive(bool value)
     {
         if (IsDestroyed || m_active == value)
+        {
             return;
+        }
+
         bool was = IsActiveInHierarchy;
         m_active = value;
         OnHierarchyActiveMaybeChanged(was);
@@ -93,27 +102,40 @@ public sealed class SceneObject
     internal void OnHierarchyActiveMaybeChanged(bool wasActiveInHierarchy)
     {
         if (IsTemplate)
+        {
             return;
+        }
+
         bool now = m_active && (Transform.Parent?.SceneObject.IsActiveInHierarchy ?? true);
         m_activeInHierarchy = now;
         if (now != wasActiveInHierarchy)
         {
             if (now)
+            {
                 Runtime!.OnObjectActivated(this);
+            }
             else
+            {
                 Runtime!.OnObjectDeactivated(this);
+            }
         }
         // Walk a rented copy: a child's activation hook may reparent or destroy children, and a
         // fresh array per call would make every pooled show and hide allocate.
         var children = Transform.Children;
         int count = children.Count;
         if (count == 0)
+        {
             return;
+        }
+
         var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
         try
         {
             for (int i = 0; i < count; i++)
+            {
                 copy[i] = children[i];
+            }
+
             for (int i = 0; i < count; i++)
             {
                 var c = copy[i].SceneObject;
@@ -130,11 +152,18 @@ public sealed class SceneObject
     internal void OnParentChanged()
     {
         if (IsTemplate)
+        {
             return;
+        }
+
         if (Transform.Parent == null)
+        {
             Runtime!.RegisterRoot(this);
+        }
         else
+        {
             Runtime!.UnregisterRoot(this);
+        }
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -143,21 +172,35 @@ public sealed class SceneObject
     public Component AddComponent(Component component)
     {
         if (IsDestroyed)
+        {
             throw new InvalidOperationException($"'{Name}' is destroyed");
+        }
+
         if (component.SceneObject != null)
+        {
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObject.Name}'");
+        }
+
         component.Attach(this);
         m_components.Add(component);
         if (!IsTemplate && IsActiveInHierarchy)
+        {
             Runtime!.WakeComponent(component);
+        }
+
         return component;
     }
 
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in m_components)
+        {
             if (c is T t && !c.IsDestroyed)
+            {
                 return t;
+            }
+        }
+
         return null;
     }
 
@@ -171,8 +214,13 @@ public sealed class SceneObject
     {
         var list = new List<T>();
         foreach (var c in m_components)
+        {
             if (c is T t && !c.IsDestroyed)
+            {
                 list.Add(t);
+            }
+        }
+
         return list;
     }
 
@@ -183,7 +231,9 @@ public sealed class SceneObject
         {
             var own = GetComponent<T>();
             if (own != null)
+            {
                 return own;
+            }
         }
         // An index walk: a foreach over the read-only list would box its enumerator on every call.
         var children = Transform.Children;
@@ -191,7 +241,9 @@ public sealed class SceneObject
         {
             var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -206,13 +258,23 @@ public sealed class SceneObject
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !IsActiveInHierarchy && !IsTemplate)
+        {
             return;
+        }
+
         foreach (var c in m_components)
+        {
             if (c is T t && !c.IsDestroyed)
+            {
                 list.Add(t);
+            }
+        }
+
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
+        {
             children[i].SceneObject.CollectInChildren(list, includeInactive);
+        }
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -221,7 +283,9 @@ public sealed class SceneObject
         {
             var found = t.SceneObject.GetComponent<T>();
             if (found != null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -254,7 +318,10 @@ public sealed class SceneObject
     public static void Destroy(SceneObject? target, float delay = 0f)
     {
         if (target == null || target.IsDestroyed)
+        {
             return;
+        }
+
         if (target.IsTemplate)
         {
             target.IsDestroyed = true;
@@ -292,6 +359,8 @@ public sealed class SceneObject
     {
         m_activeInHierarchy = m_active && (Transform.Parent?.SceneObject.IsActiveInHierarchy ?? true);
         foreach (var child in Transform.Children)
+        {
             child.SceneObject.SettleActivity();
+        }
     }
 }

@@ -29,7 +29,10 @@ public sealed class Transform
         {
             var t = this;
             while (t.Parent != null)
+            {
                 t = t.Parent;
+            }
+
             return t;
         }
     }
@@ -121,7 +124,10 @@ public sealed class Transform
     {
         var f = target - Position;
         if (f.LengthSquared() < 1e-12f)
+        {
             return;
+        }
+
         Rotation = LookRotation(Vector3.Normalize(f), worldUp);
     }
 
@@ -131,7 +137,10 @@ public sealed class Transform
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
         if (forward.LengthSquared() < 1e-12f)
+        {
             return Quaternion.Identity;
+        }
+
         var f = Vector3.Normalize(forward);
         var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-12f)
@@ -186,7 +195,10 @@ public sealed class Transform
     {
         degrees %= 360f;
         if (degrees < 0f)
+        {
             degrees += 360f;
+        }
+
         return degrees >= 359.9995f ? 0f : degrees;
     }
 
@@ -197,7 +209,10 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent == null)
+        {
             return;
+        }
+
         Parent.m_children.Remove(this);
         Parent.m_children.Insert(Math.Clamp(index, 0, Parent.m_children.Count), this);
     }
@@ -208,8 +223,13 @@ public sealed class Transform
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t.Parent)
+        {
             if (t == other)
+            {
                 return true;
+            }
+        }
+
         return false;
     }
 
@@ -221,7 +241,10 @@ public sealed class Transform
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == Parent)
+        {
             return;
+        }
+
         if (newParent != null && newParent.IsChildOf(this))
         {
             EngineLog.Error($"Cannot parent '{Name}' under its own descendant '{newParent.Name}'");
@@ -258,12 +281,18 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         if (string.IsNullOrEmpty(path))
+        {
             return null;
+        }
+
         var current = this;
         foreach (var part in path.Split('/'))
         {
             if (part.Length == 0)
+            {
                 continue;
+            }
+
             Transform? next = null;
             foreach (var child in current.m_children)
             {
@@ -274,7 +303,10 @@ public sealed class Transform
                 }
             }
             if (next == null)
+            {
                 return null;
+            }
+
             current = next;
         }
         return current;
@@ -286,10 +318,15 @@ public sealed class Transform
         foreach (var child in m_children)
         {
             if (child.Name == childName)
+            {
                 return child;
+            }
+
             var found = child.FindDeep(childName);
             if (found != null)
+            {
                 return found;
+            }
         }
         return null;
     }

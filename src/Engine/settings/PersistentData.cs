@@ -33,7 +33,10 @@ public static class PersistentData
     public static void Configure(string appFolder)
     {
         if (string.IsNullOrWhiteSpace(appFolder) || appFolder.IndexOfAny(['/', '\\']) >= 0 || appFolder == "." || appFolder == "..")
+        {
             throw new ArgumentException("The application folder must be a plain folder name", nameof(appFolder));
+        }
+
         s_path = Path.Combine(Root, appFolder);
     }
 
@@ -47,7 +50,10 @@ public static class PersistentData
     public static void SetRoot(string absoluteRoot)
     {
         if (string.IsNullOrWhiteSpace(absoluteRoot) || !Path.IsPathRooted(absoluteRoot))
+        {
             throw new ArgumentException("The data root must be an absolute path", nameof(absoluteRoot));
+        }
+
         s_root = Path.GetFullPath(absoluteRoot);
         s_path = null;
     }
@@ -62,10 +68,16 @@ public static class PersistentData
         {
             var xdg = environment("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            {
                 return xdg;
+            }
+
             var home = environment("HOME");
             if (string.IsNullOrEmpty(home))
+            {
                 home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            }
+
             return Path.Combine(home, ".local", "share");
         }
         return Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);

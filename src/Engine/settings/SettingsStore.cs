@@ -54,7 +54,10 @@ public sealed class SettingsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         if (m_values.TryGetValue(key, out var old) && old.Equals(value))
+        {
             return;
+        }
+
         m_values[key] = value;
         m_dirty = true;
     }
@@ -63,12 +66,18 @@ public sealed class SettingsStore
     public void Save()
     {
         if (!m_dirty)
+        {
             return;
+        }
+
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
             if (!string.IsNullOrEmpty(dir))
+            {
                 Directory.CreateDirectory(dir);
+            }
+
             var temp = FilePath + ".tmp";
             File.WriteAllText(temp, Serialize(), new UTF8Encoding(false));
             File.Move(temp, FilePath, overwrite: true);
@@ -108,7 +117,10 @@ public sealed class SettingsStore
     private void Load()
     {
         if (!File.Exists(FilePath))
+        {
             return;
+        }
+
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));

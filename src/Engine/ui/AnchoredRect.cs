@@ -139,7 +139,10 @@ public abstract class AnchoredRect : Component
     {
         m_anchorsDue = false;
         if (!IsAnchored)
+        {
             return;
+        }
+
         var parent = Transform.Parent;
         var toParent = parent?.WorldToLocalMatrix ?? Matrix4x4.Identity;
         float? l = Edge(m_leftTarget, m_relative.X, m_absolute.X, toParent, horizontal: true);
@@ -162,15 +165,23 @@ public abstract class AnchoredRect : Component
     internal void UpdateAnchorsIfDue()
     {
         if (m_anchorsDue || AnchorUpdate == AnchorUpdate.EveryFrame)
+        {
             UpdateAnchors();
+        }
     }
 
     private float? Edge(Transform? target, float relative, float absolute, in Matrix4x4 toParent, bool horizontal)
     {
         if (target == null)
+        {
             return null;
+        }
+
         if (target.SceneObject.IsDestroyed)
+        {
             return null;
+        }
+
         var rect = TargetRect(target).Bounds(toParent);
         float a = horizontal ? rect.X : rect.Y;
         float z = horizontal ? rect.XMax : rect.YMax;
@@ -181,9 +192,15 @@ public abstract class AnchoredRect : Component
     internal static Corners TargetRect(Transform target)
     {
         if (target.SceneObject.GetComponent<AnchoredRect>() is { } rect)
+        {
             return rect.WorldCorners;
+        }
+
         if (target.SceneObject.GetComponent<UiRoot>() is { } root)
+        {
             return root.WorldCorners;
+        }
+
         var p = target.Position;
         return new Corners(p, p, p, p);
     }
@@ -192,7 +209,10 @@ public abstract class AnchoredRect : Component
     {
         // A copy made by Instantiate starts with the original's views; each rectangle makes its own.
         if (slot == null || slot.Owner != this)
+        {
             slot = new Anchor(this, side);
+        }
+
         return slot;
     }
 

@@ -58,7 +58,10 @@ public class Button : WidgetContainer, IPressHandler, IHoverHandler, IClickHandl
         set
         {
             if (m_isEnabled == value)
+            {
                 return;
+            }
+
             m_isEnabled = value;
             UpdateState();
         }
@@ -98,7 +101,10 @@ public class Button : WidgetContainer, IPressHandler, IHoverHandler, IClickHandl
     void IClickHandler.OnClick()
     {
         if (!m_isEnabled || OnClick == null)
+        {
             return;
+        }
+
         var previous = Current;
         Current = this;
         ControlCallback.Run(OnClick, this, "click");
@@ -109,7 +115,9 @@ public class Button : WidgetContainer, IPressHandler, IHoverHandler, IClickHandl
     {
         // A button made in code starts with the sprite it was given.
         if (m_normalSprite.Length == 0 && StateSprite is { } sprite)
+        {
             m_normalSprite = sprite.SpriteName;
+        }
     }
 
     protected override void OnEnable() => UpdateState();
@@ -126,7 +134,10 @@ public class Button : WidgetContainer, IPressHandler, IHoverHandler, IClickHandl
     private void Show()
     {
         if (StateSprite is not { } sprite)
+        {
             return;
+        }
+
         string name = m_state switch
         {
             ButtonState.Hover => HoverSprite,

@@ -8,7 +8,10 @@ internal static class ControlCallback
     public static void Run<T>(Action<T>? callback, T control, string what) where T : Component
     {
         if (callback == null)
+        {
             return;
+        }
+
         try
         {
             callback(control);

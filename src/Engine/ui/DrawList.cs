@@ -38,7 +38,10 @@ public sealed class DrawList
     public void AddQuad(Texture? texture, Vector2 min, Vector2 max, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color)
     {
         if (max.X <= min.X || max.Y <= min.Y)
+        {
             return;
+        }
+
         AddQuad(texture,
             new Vector2(min.X, max.Y), new Vector2(min.X, min.Y), new Vector2(max.X, min.Y), new Vector2(max.X, max.Y),
             uvTopLeft, new Vector2(uvTopLeft.X, uvBottomRight.Y), uvBottomRight, new Vector2(uvBottomRight.X, uvTopLeft.Y),
@@ -66,11 +69,16 @@ public sealed class DrawList
             float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
             float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
             if (!clip.Overlaps(minX, minY, maxX, maxY))
+            {
                 return;
+            }
         }
         var tint = color.WithAlpha(color.A / 255f * m_alpha);
         if (tint.A == 0)
+        {
             return;
+        }
+
         EnsureRoom(4);
         m_vertices[m_vertexCount] = new QuadVertex(a, uvTopLeft, tint);
         m_vertices[m_vertexCount + 1] = new QuadVertex(b, uvBottomLeft, tint);
@@ -112,7 +120,9 @@ public sealed class DrawList
             graphics.DrawQuads(batch.Texture, VerticesOf(batch));
         }
         if (clip != null)
+        {
             graphics.SetClip(null);
+        }
     }
 
     private Vector2 Map(Vector2 p)
@@ -124,16 +134,23 @@ public sealed class DrawList
     private void EnsureRoom(int vertices)
     {
         if (m_vertexCount + vertices > m_vertices.Length)
+        {
             Array.Resize(ref m_vertices, m_vertices.Length * 2);
+        }
     }
 
     private void Append(Texture? texture, int vertices)
     {
         int last = m_batches.Count - 1;
         if (last >= 0 && m_batches[last] is var b && b.Texture == texture && b.Clip == m_clip && b.FirstVertex + b.VertexCount == m_vertexCount)
+        {
             m_batches[last] = b with { VertexCount = b.VertexCount + vertices };
+        }
         else
+        {
             m_batches.Add(new QuadBatch(texture, m_clip, m_vertexCount, vertices));
+        }
+
         m_vertexCount += vertices;
     }
 }

@@ -58,7 +58,10 @@ public static class Easing
     {
         const float k = 7.5625f;
         if (t < 1f / 2.75f)
+        {
             return k * t * t;
+        }
+
         if (t < 2f / 2.75f)
         {
             t -= 1.5f / 2.75f;

@@ -71,7 +71,10 @@ public abstract class GridLayout : Component
         {
             view.InvalidateBounds();
             if (KeepWithinPanel)
+            {
                 view.RestrictWithinBounds(instant: true);
+            }
+
             view.UpdateScrollbars();
         }
         ControlCallback.Run(OnReposition, this, "reposition");
@@ -85,7 +88,9 @@ public abstract class GridLayout : Component
     protected override void Update()
     {
         if (RepositionNow)
+        {
             Reposition();
+        }
     }
 
     protected override void OnCloned(Component original)
@@ -103,7 +108,10 @@ public abstract class GridLayout : Component
         {
             var child = children[i];
             if (HideInactive && !child.SceneObject.IsActive)
+            {
                 continue;
+            }
+
             m_entries.Add(new Entry { Child = child, Index = i });
         }
         if (Sorting != GridSorting.None && (Sorting != GridSorting.Custom || CustomSort != null))
@@ -115,14 +123,21 @@ public abstract class GridLayout : Component
         }
         m_children.Clear();
         for (int i = 0; i < m_entries.Count; i++)
+        {
             m_children.Add(m_entries[i].Child);
+        }
     }
 
     private T? GetComponentInParentOrSelf<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
+        {
             if (t.SceneObject.GetComponent<T>() is { } found)
+            {
                 return found;
+            }
+        }
+
         return null;
     }
 

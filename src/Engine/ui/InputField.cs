@@ -113,7 +113,9 @@ public sealed class InputField : Component, ISelectHandler
         {
             m_characterLimit = Math.Max(0, value);
             if (m_characterLimit > 0 && m_value.Length > m_characterLimit)
+            {
                 Set(m_value, notify: true);
+            }
         }
     }
 
@@ -138,14 +140,20 @@ public sealed class InputField : Component, ISelectHandler
         set
         {
             if (value == m_focused)
+            {
                 return;
+            }
             // Through the UI camera, so that the selected object and its events agree.
             if (UiCamera.Current != null)
             {
                 if (value)
+                {
                     UiCamera.SelectedObject = SceneObject;
+                }
                 else if (UiCamera.SelectedObject == SceneObject)
+                {
                     UiCamera.SelectedObject = null;
+                }
             }
             SetFocus(value);
         }
@@ -177,13 +185,18 @@ public sealed class InputField : Component, ISelectHandler
     {
         value ??= "";
         if (m_characterLimit > 0 && value.Length > m_characterLimit)
+        {
             value = value[..m_characterLimit];
+        }
+
         bool changed = value != m_value;
         m_value = value;
         m_caret = m_anchor = value.Length;
         Refresh();
         if (changed && notify)
+        {
             Raise(OnChange);
+        }
     }
 
     /// <summary>Selects the whole text.</summary>
@@ -211,12 +224,20 @@ public sealed class InputField : Component, ISelectHandler
         foreach (char typed in text)
         {
             if (m_characterLimit > 0 && sb.Length + after.Length >= m_characterLimit)
+            {
                 break;
+            }
+
             if (char.IsControl(typed))
+            {
                 continue;
+            }
+
             char c = Validate(sb.ToString() + after, sb.Length, typed);
             if (c != '\0')
+            {
                 sb.Append(c);
+            }
         }
         int caret = sb.Length;
         sb.Append(after);
@@ -241,28 +262,41 @@ public sealed class InputField : Component, ISelectHandler
     protected override void OnDestroy()
     {
         if (s_focused == this)
+        {
             s_focused = null;
+        }
     }
 
     protected override void Update()
     {
         if (!IsSelected)
+        {
             return;
+        }
+
         bool ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (ctrl)
         {
             if (Input.GetKeyDown(Key.A))
+            {
                 SelectAll();
+            }
+
             if (Input.GetKeyDown(Key.C) && HasSelection)
+            {
                 DeviceInfo.Clipboard = SelectedText;
+            }
+
             if (Input.GetKeyDown(Key.X) && HasSelection)
             {
                 DeviceInfo.Clipboard = SelectedText;
                 Insert("");
             }
             if (Input.GetKeyDown(Key.V))
+            {
                 Insert(DeviceInfo.Clipboard ?? "");
+            }
         }
         else
         {
@@ -271,32 +305,56 @@ public sealed class InputField : Component, ISelectHandler
             {
                 var sb = new StringBuilder(typed.Count);
                 for (int i = 0; i < typed.Count; i++)
+                {
                     sb.Append(typed[i]);
+                }
+
                 Insert(sb.ToString());
             }
         }
         if (Pressed(Key.Backspace))
         {
             if (!HasSelection && m_caret > 0)
+            {
                 m_anchor = m_caret - (m_caret >= 2 && char.IsSurrogatePair(m_value[m_caret - 2], m_value[m_caret - 1]) ? 2 : 1);
+            }
+
             Insert("");
         }
         if (Pressed(Key.Delete))
         {
             if (!HasSelection && m_caret < m_value.Length)
+            {
                 m_anchor = m_caret + (m_caret + 1 < m_value.Length && char.IsSurrogatePair(m_value[m_caret], m_value[m_caret + 1]) ? 2 : 1);
+            }
+
             Insert("");
         }
         if (Pressed(Key.Left))
+        {
             MoveCaret(HasSelection && !shift ? SelectionStart : Step(-1), shift);
+        }
+
         if (Pressed(Key.Right))
+        {
             MoveCaret(HasSelection && !shift ? SelectionEnd : Step(1), shift);
+        }
+
         if (Input.GetKeyDown(Key.Home))
+        {
             MoveCaret(0, shift);
+        }
+
         if (Input.GetKeyDown(Key.End))
+        {
             MoveCaret(m_value.Length, shift);
+        }
+
         if (Input.GetKeyDown(Key.Enter))
+        {
             Submit();
+        }
+
         Blink();
     }
 
@@ -305,7 +363,10 @@ public sealed class InputField : Component, ISelectHandler
         int to = Math.Clamp(m_caret + direction, 0, m_value.Length);
         // Never between the halves of a surrogate pair.
         if (to > 0 && to < m_value.Length && char.IsLowSurrogate(m_value[to]) && char.IsHighSurrogate(m_value[to - 1]))
+        {
             to += direction;
+        }
+
         return to;
     }
 
@@ -313,7 +374,10 @@ public sealed class InputField : Component, ISelectHandler
     {
         m_caret = to;
         if (!extend)
+        {
             m_anchor = to;
+        }
+
         ShowCaret();
     }
 
@@ -347,7 +411,10 @@ public sealed class InputField : Component, ISelectHandler
             _ => c,
         };
         if (c != '\0' && OnValidate is { } custom)
+        {
             c = custom(text, position, c);
+        }
+
         return c;
     }
 
@@ -356,11 +423,20 @@ public sealed class InputField : Component, ISelectHandler
         char before = position > 0 ? text[position - 1] : ' ';
         char next = position < text.Length ? text[position] : '\n';
         if (char.IsLetter(c))
+        {
             return before == ' ' ? char.ToUpperInvariant(c) : char.ToLowerInvariant(c);
+        }
+
         if (c == ' ')
+        {
             return position > 0 && before != ' ' && before != '\'' && next != ' ' ? c : '\0';
+        }
+
         if (c == '\'')
+        {
             return char.IsLetter(before) && next != '\'' && !text.Contains('\'') ? c : '\0';
+        }
+
         return '\0';
     }
 
@@ -371,13 +447,18 @@ public sealed class InputField : Component, ISelectHandler
         m_caret = m_anchor = caret;
         Refresh();
         if (changed)
+        {
             Raise(OnChange);
+        }
     }
 
     private void Raise(Action<InputField>? callback)
     {
         if (callback == null)
+        {
             return;
+        }
+
         var previous = Current;
         Current = this;
         try
@@ -397,12 +478,18 @@ public sealed class InputField : Component, ISelectHandler
     private void SetFocus(bool focused)
     {
         if (focused == m_focused)
+        {
             return;
+        }
+
         m_focused = focused;
         if (focused)
         {
             if (s_focused != null && s_focused != this && !s_focused.IsDestroyed)
+            {
                 s_focused.SetFocus(false);
+            }
+
             s_focused = this;
             m_caret = m_anchor = m_value.Length;
             Current = this;
@@ -410,9 +497,15 @@ public sealed class InputField : Component, ISelectHandler
         else
         {
             if (s_focused == this)
+            {
                 s_focused = null;
+            }
+
             if (Current == this)
+            {
                 Current = null;
+            }
+
             m_repeatKey = Key.None;
         }
         Refresh();
@@ -422,7 +515,10 @@ public sealed class InputField : Component, ISelectHandler
     private void Refresh()
     {
         if (IsDestroyed || Label is not { } label)
+        {
             return;
+        }
+
         m_labelColor ??= label.Color;
         label.SupportEncoding = false;
         bool showDefault = m_value.Length == 0 && !m_focused;
@@ -435,7 +531,10 @@ public sealed class InputField : Component, ISelectHandler
     {
         m_blinkStart = Time.RealTime;
         if (Label is not { } label)
+        {
             return;
+        }
+
         if (!m_focused)
         {
             m_caretWidget?.SceneObject.SetActive(false);
@@ -467,7 +566,9 @@ public sealed class InputField : Component, ISelectHandler
     private void Blink()
     {
         if (m_caretWidget != null)
+        {
             m_caretWidget.Enabled = (Time.RealTime - m_blinkStart) % 1.0 < 0.5;
+        }
     }
 
     private static TextureWidget Mark(Label label, string name, int depth)

@@ -278,10 +278,18 @@ public class Label : Widget
     {
         ProcessIfDue();
         if (m_stops.Count == 0)
+        {
             return new Vector2(LineStartX(0f), BlockTop());
+        }
+
         for (int i = 0; i < m_stops.Count; i++)
+        {
             if (m_stops[i].Source >= sourceIndex)
+            {
                 return new Vector2(m_stops[i].X, m_stops[i].LineTop);
+            }
+        }
+
         var last = m_stops[^1];
         return new Vector2(last.X, last.LineTop);
     }
@@ -300,10 +308,15 @@ public class Label : Widget
     protected override void OnLayoutChanged()
     {
         if (m_processing)
+        {
             return;
+        }
+
         m_dirty = true;
         if (m_overflow == LabelOverflow.ResizeHeight)
+        {
             ProcessIfDue();
+        }
     }
 
     protected override void OnFill(DrawList list)
@@ -311,7 +324,10 @@ public class Label : Widget
         ProcessIfDue();
         var font = ActiveFont;
         if (font == null || m_quads.Count == 0)
+        {
             return;
+        }
+
         var page = font.Page;
         var distance = EffectDistance;
         // Design units: x right, y down for the effect distance, as it reads in a layout.
@@ -354,18 +370,25 @@ public class Label : Widget
             var color = effect is { } e ? e.WithAlpha(e.A / 255f * (run.A / 255f)) : run;
             list.AddQuad(page, q.Min + offset, q.Max + offset, uv0, uv1, color);
             if (q.Bold)
+            {
                 list.AddQuad(page, q.Min + offset + new Vector2(bold, 0f), q.Max + offset + new Vector2(bold, 0f), uv0, uv1, color);
+            }
         }
     }
 
     private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
+        {
             return;
+        }
+
         field = value;
         m_dirty = true;
         if (m_overflow is LabelOverflow.ResizeFreely or LabelOverflow.ResizeHeight)
+        {
             ProcessIfDue();
+        }
     }
 
     /// <summary>Faux bold: each glyph drawn twice, this far apart, and its advance widened as much.</summary>
@@ -376,7 +399,10 @@ public class Label : Widget
         var font = ActiveFont;
         // Glyph boxes never move on a page, so only a change of the label or of its font lays out again.
         if ((!m_dirty && font == m_laidFont) || m_processing)
+        {
             return;
+        }
+
         m_processing = true;
         try
         {
@@ -402,7 +428,10 @@ public class Label : Widget
             m_printedSize = Vector2.Zero;
             m_processedText = m_text;
             if (font != null)
+            {
                 Resize(Vector2.Zero);
+            }
+
             return;
         }
         font.Prepare(m_text);
@@ -426,7 +455,9 @@ public class Label : Widget
                 {
                     Wrap(font, size, Width, LinesThatFit(size));
                     if (!m_clamped && !m_brokeWord && Widest() <= Width + 0.01f)
+                    {
                         break;
+                    }
                 }
                 if (size <= 1)
                 {
@@ -437,7 +468,9 @@ public class Label : Widget
         }
         m_finalFontSize = size;
         if (m_clamped && m_useEllipsis)
+        {
             AddEllipsis(font, size, m_overflow == LabelOverflow.ResizeFreely && m_overflowWidth <= 0f ? float.PositiveInfinity : Width);
+        }
 
         int lines = m_lines.Count;
         m_printedSize = new Vector2(Widest(), lines == 0 ? 0f : lines * size + (lines - 1) * m_spacingY);
@@ -450,9 +483,13 @@ public class Label : Widget
     private void Resize(Vector2 printed)
     {
         if (m_overflow == LabelOverflow.ResizeFreely)
+        {
             SetSize(MathF.Ceiling(printed.X), MathF.Ceiling(printed.Y));
+        }
         else if (m_overflow == LabelOverflow.ResizeHeight)
+        {
             SetSize(Width, MathF.Ceiling(printed.Y));
+        }
     }
 
     private int LinesThatFit(int size)
@@ -467,7 +504,10 @@ public class Label : Widget
     {
         float w = 0f;
         foreach (var line in m_lines)
+        {
             w = MathF.Max(w, line.Width);
+        }
+
         return w;
     }
 
@@ -495,7 +535,10 @@ public class Label : Widget
                         break;
                     case MarkupTag.EndColor:
                         if (m_colorStack.Count > 0)
+                        {
                             m_colorStack.RemoveAt(m_colorStack.Count - 1);
+                        }
+
                         break;
                     case MarkupTag.Bold:
                         bold = true;
@@ -541,12 +584,17 @@ public class Label : Widget
             var line = NextLine(start, maxWidth);
             m_lines.Add(line);
             if (line.NextStart >= m_chars.Count)
+            {
                 break;
+            }
+
             start = line.NextStart;
         }
         // A text that ends with a line break has an empty last line, where the caret then stands.
         if (m_chars.Count > 0 && m_chars[^1].Codepoint == '\n' && !m_clamped && m_lines.Count < maxLines)
+        {
             m_lines.Add(new Line { First = m_chars.Count, End = m_chars.Count, NextStart = m_chars.Count });
+        }
     }
 
     private Line NextLine(int start, float maxWidth)
@@ -557,15 +605,27 @@ public class Label : Widget
         {
             var c = m_chars[i];
             if (c.Codepoint == '\n')
+            {
                 return new Line { First = start, End = i, Width = Trimmed(start, i), NextStart = i + 1 };
+            }
+
             if (c.Codepoint == ' ')
+            {
                 lastSpace = i;
+            }
+
             if (x + c.Advance - m_spacingX > maxWidth + 0.01f && i > start)
             {
                 if (c.Codepoint == ' ')
+                {
                     return new Line { First = start, End = i, Width = Trimmed(start, i), NextStart = i + 1 };
+                }
+
                 if (lastSpace > start)
+                {
                     return new Line { First = start, End = lastSpace, Width = Trimmed(start, lastSpace), NextStart = lastSpace + 1 };
+                }
+
                 m_brokeWord = true;
                 return new Line { First = start, End = i, Width = Trimmed(start, i), NextStart = i };
             }
@@ -579,7 +639,10 @@ public class Label : Widget
     {
         float w = 0f;
         for (int i = first; i < end; i++)
+        {
             w += m_chars[i].Advance;
+        }
+
         return end > first ? w - m_spacingX : 0f;
     }
 
@@ -587,17 +650,26 @@ public class Label : Widget
     private void AddEllipsis(Font font, int size, float maxWidth)
     {
         if (m_lines.Count == 0)
+        {
             return;
+        }
+
         float scale = size / (float)font.RasterSize;
         float dot = font.GetGlyph('.').Advance * scale + m_spacingX;
         float need = dot * Ellipsis.Length;
         var line = m_lines[^1];
         while (line.End > line.First && Trimmed(line.First, line.End) + need > maxWidth + 0.01f)
+        {
             line.End--;
+        }
+
         var style = line.End > line.First ? m_chars[line.End - 1] : m_chars[line.First];
         int source = line.End > line.First ? m_chars[line.End - 1].SourceEnd : m_chars[line.First].Source;
         for (int k = 0; k < Ellipsis.Length; k++)
+        {
             m_chars.Insert(line.End + k, new StyledChar { Codepoint = '.', Source = source, SourceEnd = source, Color = style.Color, Bold = false, Advance = dot });
+        }
+
         line.End += Ellipsis.Length;
         line.NextStart = line.End;
         line.Width = Trimmed(line.First, line.End);
@@ -608,11 +680,19 @@ public class Label : Widget
     private string ShownSource()
     {
         if (!m_clamped)
+        {
             return m_text;
+        }
+
         int end = 0;
         foreach (var line in m_lines)
+        {
             for (int i = line.First; i < line.End; i++)
+            {
                 end = Math.Max(end, m_chars[i].SourceEnd);
+            }
+        }
+
         return m_text[..end];
     }
 

@@ -39,7 +39,10 @@ public class Panel : AnchoredRect
         set
         {
             if (m_clipping == value)
+            {
                 return;
+            }
+
             m_clipping = value;
             RaiseClipMove();
         }
@@ -56,7 +59,10 @@ public class Panel : AnchoredRect
             value.Z = MathF.Max(0f, value.Z);
             value.W = MathF.Max(0f, value.W);
             if (m_baseClipRegion == value)
+            {
                 return;
+            }
+
             m_baseClipRegion = value;
             RaiseClipMove();
         }
@@ -69,7 +75,10 @@ public class Panel : AnchoredRect
         set
         {
             if (m_clipOffset == value)
+            {
                 return;
+            }
+
             m_clipOffset = value;
             RaiseClipMove();
         }
@@ -97,9 +106,15 @@ public class Panel : AnchoredRect
         get
         {
             if (IsClipping)
+            {
                 return new Vector4(m_baseClipRegion.X + m_clipOffset.X, m_baseClipRegion.Y + m_clipOffset.Y, m_baseClipRegion.Z, m_baseClipRegion.W);
+            }
+
             if (Root == null)
+            {
                 return Vector4.Zero;
+            }
+
             var area = Root.WorldCorners.Bounds(Transform.WorldToLocalMatrix);
             return new Vector4(area.Center.X, area.Center.Y, area.Width, area.Height);
         }
@@ -154,7 +169,10 @@ public class Panel : AnchoredRect
     {
         // Anchors place the clip region; a panel without one has nothing to place.
         if (!IsClipping)
+        {
             return;
+        }
+
         var r = m_baseClipRegion;
         var p = Transform.LocalPosition;
         if (left is { } l && right is { } rt)
@@ -174,7 +192,10 @@ public class Panel : AnchoredRect
     {
         var callback = OnClipMove;
         if (callback == null)
+        {
             return;
+        }
+
         try
         {
             callback(this);

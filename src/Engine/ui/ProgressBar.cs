@@ -37,7 +37,10 @@ public class ProgressBar : WidgetContainer
         set
         {
             if (m_foreground == value)
+            {
                 return;
+            }
+
             m_foreground = value;
             m_fullLength = -1f;
             ForceUpdate();
@@ -84,11 +87,19 @@ public class ProgressBar : WidgetContainer
         set
         {
             if (m_foreground != null)
+            {
                 m_foreground.Alpha = value;
+            }
+
             if (Background is { } back && back != m_foreground)
+            {
                 back.Alpha = value;
+            }
+
             if (Thumb?.SceneObject.GetComponent<Widget>() is { } thumb)
+            {
                 thumb.Alpha = value;
+            }
         }
     }
 
@@ -101,11 +112,17 @@ public class ProgressBar : WidgetContainer
     {
         value = Math.Clamp(value, 0f, 1f);
         if (value == m_rawValue)
+        {
             return;
+        }
+
         float before = Value;
         m_rawValue = value;
         if (Value == before)
+        {
             return;
+        }
+
         ForceUpdate();
         if (notify && IsActiveAndEnabled && OnChange != null)
         {
@@ -120,7 +137,10 @@ public class ProgressBar : WidgetContainer
     public float Stepped(float raw)
     {
         if (m_numberOfSteps < 2)
+        {
             return raw;
+        }
+
         float n = m_numberOfSteps - 1;
         return MathF.Round(raw * n, MidpointRounding.ToEven) / n;
     }
@@ -134,7 +154,10 @@ public class ProgressBar : WidgetContainer
             if (fg is Sprite { Type: SpriteType.Filled } filled)
             {
                 if (filled.FillDirection != SpriteFill.Radial360)
+                {
                     filled.FillDirection = IsHorizontal ? SpriteFill.Horizontal : SpriteFill.Vertical;
+                }
+
                 filled.Invert = IsInverted;
                 filled.FillAmount = v;
             }
@@ -144,7 +167,9 @@ public class ProgressBar : WidgetContainer
             }
         }
         if (Thumb != null)
+        {
             PlaceAlong(Thumb, v);
+        }
     }
 
     /// <summary>The value under a screen point, along the bar (not limited to 0..1).</summary>
@@ -152,7 +177,10 @@ public class ProgressBar : WidgetContainer
     {
         var track = TrackWidget;
         if (track == null || !Matrix4x4.Invert(track.ToScreen, out var fromScreen))
+        {
             return Value;
+        }
+
         var local = Vector3.Transform(new Vector3(screen, 0f), fromScreen);
         var r = TrackRect(track);
         float t = IsHorizontal
@@ -171,10 +199,15 @@ public class ProgressBar : WidgetContainer
     {
         var r = track.LocalRect;
         if (track != m_foreground || m_fullLength < 0f || track is Sprite { Type: SpriteType.Filled })
+        {
             return r;
+        }
         // A cut foreground keeps its start edge; its whole length was measured before the first cut.
         if (IsHorizontal)
+        {
             return IsInverted ? new UiRect(r.XMax - m_fullLength, r.Y, m_fullLength, r.Height) : r with { Width = m_fullLength };
+        }
+
         return IsInverted ? new UiRect(r.X, r.YMax - m_fullLength, r.Width, m_fullLength) : r with { Height = m_fullLength };
     }
 
@@ -183,7 +216,10 @@ public class ProgressBar : WidgetContainer
     {
         var track = TrackWidget;
         if (track == null)
+        {
             return;
+        }
+
         var r = TrackRect(track);
         float t = IsInverted ? 1f - value : value;
         var local = IsHorizontal
@@ -199,7 +235,10 @@ public class ProgressBar : WidgetContainer
     {
         bool horizontal = IsHorizontal;
         if (m_fullLength < 0f)
+        {
             m_fullLength = horizontal ? fg.Width : fg.Height;
+        }
+
         float length = m_fullLength * value;
         var pos = fg.Transform.LocalPosition;
         var scale = fg.Transform.LocalScale;

@@ -131,7 +131,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
         get
         {
             if (Panel is not { } panel)
+            {
                 return default;
+            }
+
             var r = panel.ClipRect;
             if (panel.Clipping == Clipping.SoftClip)
             {
@@ -148,7 +151,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
         get
         {
             if (!DisableDragIfFits)
+            {
                 return true;
+            }
+
             var b = Bounds;
             var v = ViewRect;
             return (CanMoveHorizontally && b.Width > v.Width + 0.001f) || (CanMoveVertically && b.Height > v.Height + 0.001f);
@@ -164,7 +170,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
     {
         var b = Bounds;
         if (!m_hasBounds)
+        {
             return Vector2.Zero;
+        }
+
         var v = ViewRect;
         float x = CanMoveHorizontally ? Constrain(v.X, v.XMax, b.X, b.XMax, alignHigh: false) : 0f;
         float y = CanMoveVertically ? Constrain(v.Y, v.YMax, b.Y, b.YMax, alignHigh: true) : 0f;
@@ -176,7 +185,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
     {
         var offset = ConstrainOffset();
         if (offset.LengthSquared() < 0.0001f)
+        {
             return false;
+        }
+
         var move = PanelToParent(offset);
         if (instant)
         {
@@ -239,7 +251,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
     {
         var b = Bounds;
         if (!m_hasBounds)
+        {
             return;
+        }
+
         var v = ViewRect;
         var offset = Vector2.Zero;
         if (CanMoveHorizontally)
@@ -255,22 +270,35 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
         }
         MoveContent(PanelToParent(offset));
         if (updateScrollbars)
+        {
             UpdateScrollbars();
+        }
     }
 
     /// <summary>Shows the content's place on the bars: values by the scrolled part, a scroll bar's size by the visible part.</summary>
     public void UpdateScrollbars()
     {
         if (HorizontalScrollBar == null && VerticalScrollBar == null)
+        {
             return;
+        }
+
         var b = Bounds;
         if (!m_hasBounds)
+        {
             return;
+        }
+
         var v = ViewRect;
         if (HorizontalScrollBar is { } h)
+        {
             m_horizontalBarValue = ShowOnBar(h, v.X - b.X, b.Width, v.Width);
+        }
+
         if (VerticalScrollBar is { } vb)
+        {
             m_verticalBarValue = ShowOnBar(vb, b.YMax - v.YMax, b.Height, v.Height);
+        }
     }
 
     /// <summary>The pointer went down on the content (true) or came up (false).</summary>
@@ -292,12 +320,17 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
     public void Scroll(float delta)
     {
         if (!ShouldMove)
+        {
             return;
+        }
+
         StopMoving();
         var move = CanMoveVertically ? new Vector2(0f, -delta * ScrollWheelStep) : new Vector2(delta * ScrollWheelStep, 0f);
         MoveRelative(Allowed(move));
         if (RestrictWithinPanel)
+        {
             RestrictWithinBounds(instant: DragEffect != DragEffect.MomentumAndSpring);
+        }
     }
 
     public void OnPress(bool pressed) => Press(pressed);
@@ -309,7 +342,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
         StopMoving();
         InvalidateBounds();
         if (!ShouldMove)
+        {
             return;
+        }
+
         m_dragging = true;
         m_moving = true;
         ControlCallback.Run(OnDragStarted, this, "drag-start");
@@ -319,10 +355,16 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
     public void OnDrag(Vector2 delta)
     {
         if (!m_dragging)
+        {
             return;
+        }
+
         var move = Allowed(RootToSpace(Transform.Parent, Panel?.Root, delta));
         if (move == Vector2.Zero)
+        {
             return;
+        }
+
         if (RestrictWithinPanel)
         {
             var outside = PanelToParent(ConstrainOffset());
@@ -330,24 +372,38 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
             {
                 // Pulling further past an edge takes twice the movement.
                 if (outside.X * move.X < 0f)
+                {
                     move.X *= 0.5f;
+                }
+
                 if (outside.Y * move.Y < 0f)
+                {
                     move.Y *= 0.5f;
+                }
             }
         }
         MoveRelative(move);
         if (RestrictWithinPanel && DragEffect != DragEffect.MomentumAndSpring)
+        {
             RestrictWithinBounds(instant: true);
+        }
+
         float dt = Time.UnscaledFrameTime;
         if (dt > 0f)
+        {
             m_velocity = Vector2.Lerp(m_velocity, move / dt, 0.5f);
+        }
+
         m_draggedSinceUpdate = true;
     }
 
     public void OnDragEnd()
     {
         if (!m_dragging)
+        {
             return;
+        }
+
         m_dragging = false;
         ControlCallback.Run(OnDragFinished, this, "drag-finished");
         Release();
@@ -361,7 +417,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
         {
             // A pointer held still loses its speed.
             if (!m_draggedSinceUpdate)
+            {
                 m_velocity *= MathF.Exp(-20f * dt);
+            }
+
             m_draggedSinceUpdate = false;
             return;
         }
@@ -392,10 +451,15 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
     private void Release()
     {
         if (DragEffect != DragEffect.None && m_velocity.Length() > StopSpeed)
+        {
             m_momentum = m_velocity;
+        }
+
         m_velocity = Vector2.Zero;
         if (m_momentum == Vector2.Zero && RestrictWithinPanel)
+        {
             RestrictWithinBounds(instant: DragEffect != DragEffect.MomentumAndSpring);
+        }
     }
 
     private void StepMomentum(float dt)
@@ -417,9 +481,14 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
                 {
                     MoveRelative(outside);
                     if (outside.X != 0f)
+                    {
                         m_momentum.X = 0f;
+                    }
+
                     if (outside.Y != 0f)
+                    {
                         m_momentum.Y = 0f;
+                    }
                 }
             }
         }
@@ -427,7 +496,9 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
         {
             m_momentum = Vector2.Zero;
             if (RestrictWithinPanel)
+            {
                 RestrictWithinBounds(instant: false);
+            }
         }
     }
 
@@ -449,7 +520,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
         bool h = HorizontalScrollBar is { } hb && m_horizontalBarValue >= 0f && MathF.Abs(hb.Value - m_horizontalBarValue) > 0.0001f;
         bool v = VerticalScrollBar is { } vb && m_verticalBarValue >= 0f && MathF.Abs(vb.Value - m_verticalBarValue) > 0.0001f;
         if (!h && !v)
+        {
             return;
+        }
+
         StopMoving();
         var b = Bounds;
         var view = ViewRect;
@@ -457,9 +531,14 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
         float y = VerticalScrollBar != null && b.Height > view.Height ? VerticalScrollBar.Value : (b.YMax - view.YMax) / MathF.Max(1f, b.Height - view.Height);
         SetDragAmount(x, y, updateScrollbars: false);
         if (HorizontalScrollBar != null)
+        {
             m_horizontalBarValue = HorizontalScrollBar.Value;
+        }
+
         if (VerticalScrollBar != null)
+        {
             m_verticalBarValue = VerticalScrollBar.Value;
+        }
     }
 
     private static float ShowOnBar(ProgressBar bar, float before, float content, float view)
@@ -467,7 +546,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
         float free = content - view;
         float value = free > 0f ? Math.Clamp(before / free, 0f, 1f) : 0f;
         if (bar is ScrollBar scrollBar)
+        {
             scrollBar.BarSize = content > 0f ? Math.Clamp(view / content, 0f, 1f) : 1f;
+        }
+
         bar.Set(value, notify: false);
         return bar.Value;
     }
@@ -476,11 +558,20 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
     private static float Constrain(float v0, float v1, float c0, float c1, bool alignHigh)
     {
         if (c1 - c0 <= v1 - v0 + 0.001f)
+        {
             return alignHigh ? v1 - c1 : v0 - c0;
+        }
+
         if (c0 > v0)
+        {
             return v0 - c0;
+        }
+
         if (c1 < v1)
+        {
             return v1 - c1;
+        }
+
         return 0f;
     }
 
@@ -502,7 +593,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
     private void MoveContent(Vector2 offset)
     {
         if (offset == Vector2.Zero)
+        {
             return;
+        }
+
         Transform.LocalPosition += new Vector3(offset, 0f);
         if (Panel is { } panel)
         {
@@ -515,7 +609,10 @@ public class ScrollView : Component, IDragHandler, IScrollHandler, IPressHandler
     internal static Vector2 RootToSpace(Transform? space, UiRoot? root, Vector2 delta)
     {
         if (space == null)
+        {
             return delta;
+        }
+
         var toWorld = root?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity;
         var v = Vector3.TransformNormal(Vector3.TransformNormal(new Vector3(delta, 0f), toWorld), space.WorldToLocalMatrix);
         return new Vector2(v.X, v.Y);

@@ -21,7 +21,9 @@ public sealed class ScrollViewDrag : Component, IPressHandler, IDragHandler, ISc
             {
                 m_scrollView = null;
                 for (var t = Transform.Parent; t != null && m_scrollView == null; t = t.Parent)
+                {
                     m_scrollView = t.SceneObject.GetComponent<ScrollView>();
+                }
             }
             return m_scrollView;
         }

@@ -16,9 +16,13 @@ public class Slider : ProgressBar, IPressHandler, IDragHandler
     public void OnPress(bool pressed)
     {
         if (pressed)
+        {
             Set(ScreenToValue(UiCamera.CurrentTouch.Position), notify: true);
+        }
         else
+        {
             OnDragFinished?.Invoke(this);
+        }
     }
 
     public void OnDragStart() { }

@@ -96,13 +96,18 @@ public class Sprite : Widget
     public override void MakePixelPerfect()
     {
         if (CurrentSprite is { } s)
+        {
             SetSize(s.Width, s.Height);
+        }
     }
 
     protected override void OnFill(DrawList list)
     {
         if (m_atlas == null || m_spriteName.Length == 0)
+        {
             return;
+        }
+
         if (CurrentSprite is not { } sprite)
         {
             if (!m_reportedMissing)
@@ -186,7 +191,10 @@ public class Sprite : Widget
                 for (int i = 0; i < 3; i++)
                 {
                     if (i == 1 && j == 1 && !fillCenter)
+                    {
                         continue;
+                    }
+
                     list.AddQuad(m_texture, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]),
                         Uv(us[i], vs[j + 1]), Uv(us[i + 1], vs[j]), m_color);
                 }
@@ -211,15 +219,24 @@ public class Sprite : Widget
         public void Filled(DrawList list, FillDirection direction, float amount, bool invert)
         {
             if (amount <= 0f)
+            {
                 return;
+            }
+
             var r = m_rect;
             float lo = invert ? 1f - amount : 0f, hi = invert ? 1f : amount;
             if (direction == FillDirection.Horizontal)
+            {
                 Patch(list, new Vector2(r.X + r.Width * lo, r.Y), new Vector2(r.X + r.Width * hi, r.YMax), new Vector2(lo, 0f), new Vector2(hi, 1f));
+            }
             else if (direction == FillDirection.Vertical)
+            {
                 Patch(list, new Vector2(r.X, r.Y + r.Height * lo), new Vector2(r.XMax, r.Y + r.Height * hi), new Vector2(0f, lo), new Vector2(1f, hi));
+            }
             else
+            {
                 Radial(list, amount, invert);
+            }
         }
 
         private void Radial(DrawList list, float amount, bool invert)
@@ -230,7 +247,10 @@ public class Sprite : Widget
             {
                 float a0 = q * quarter;
                 if (end <= a0)
+                {
                     break;
+                }
+
                 float a1 = MathF.Min(end, a0 + quarter);
                 float mid = a0 + quarter / 2f;
                 // The swept part of the quadrant: centre, start edge, the corner once passed, the end of the sweep.

@@ -69,7 +69,10 @@ public sealed class TableWidget : GridLayout
             {
                 int i = row * columns + col;
                 if (i >= count)
+                {
                     break;
+                }
+
                 var b = m_bounds[i];
                 var child = children[i];
                 float px = x + pad.X - b.X;
@@ -84,6 +87,8 @@ public sealed class TableWidget : GridLayout
     private static void Ensure<T>(ref T[] array, int size)
     {
         if (array.Length < size)
+        {
             Array.Resize(ref array, Math.Max(size, array.Length * 2));
+        }
     }
 }

@@ -45,7 +45,10 @@ public static class TextMarkup
     public static string Escape(string? playerText)
     {
         if (string.IsNullOrEmpty(playerText))
+        {
             return "";
+        }
+
         return playerText.Contains('[') ? playerText.Replace("[", "[[", StringComparison.Ordinal) : playerText;
     }
 
@@ -53,15 +56,23 @@ public static class TextMarkup
     public static string Strip(string? text)
     {
         if (string.IsNullOrEmpty(text) || !text.Contains('['))
+        {
             return text ?? "";
+        }
+
         var sb = new StringBuilder(text.Length);
         for (int i = 0; i < text.Length;)
         {
             int length = Read(text, i, out var tag, out _);
             if (tag == MarkupTag.None)
+            {
                 sb.Append(text[i]);
+            }
             else if (tag == MarkupTag.Bracket)
+            {
                 sb.Append('[');
+            }
+
             i += Math.Max(1, length);
         }
         return sb.ToString();
@@ -72,14 +83,20 @@ public static class TextMarkup
     {
         var runs = new List<TextRun>();
         if (string.IsNullOrEmpty(text))
+        {
             return runs;
+        }
+
         var colors = new List<Color>();
         bool bold = false;
         var sb = new StringBuilder();
         void Flush()
         {
             if (sb.Length > 0)
+            {
                 runs.Add(new TextRun(sb.ToString(), colors.Count > 0 ? colors[^1] : null, bold));
+            }
+
             sb.Clear();
         }
         for (int i = 0; i < text.Length;)
@@ -126,7 +143,10 @@ public static class TextMarkup
         tag = MarkupTag.None;
         color = default;
         if (text[index] != '[' || index + 1 >= text.Length)
+        {
             return 0;
+        }
+
         char next = text[index + 1];
         if (next == '[')
         {
@@ -135,17 +155,29 @@ public static class TextMarkup
         }
         int close = text.IndexOf(']', index + 1);
         if (close < 0)
+        {
             return 0;
+        }
+
         var inner = text.AsSpan(index + 1, close - index - 1);
         int length = close - index + 1;
         if (inner is "-")
+        {
             tag = MarkupTag.EndColor;
+        }
         else if (inner is "B" or "b")
+        {
             tag = MarkupTag.Bold;
+        }
         else if (inner is "/B" or "/b")
+        {
             tag = MarkupTag.EndBold;
+        }
         else if ((inner.Length == 6 || inner.Length == 8) && TryHex(inner, out color))
+        {
             tag = MarkupTag.Color;
+        }
+
         return tag == MarkupTag.None ? 0 : length;
     }
 
@@ -158,7 +190,10 @@ public static class TextMarkup
         {
             int hi = HexValue(digits[i * 2]), lo = HexValue(digits[i * 2 + 1]);
             if (hi < 0 || lo < 0)
+            {
                 return false;
+            }
+
             parts[i] = (byte)(hi * 16 + lo);
         }
         color = new Color(parts[0], parts[1], parts[2], parts[3]);

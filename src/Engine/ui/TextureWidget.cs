@@ -22,7 +22,9 @@ public class TextureWidget : Widget
     public override void MakePixelPerfect()
     {
         if (Texture is { } t)
+        {
             SetSize(MathF.Round(t.Width * UvRect.Z), MathF.Round(t.Height * UvRect.W));
+        }
     }
 
     protected override void OnFill(DrawList list)

@@ -47,8 +47,13 @@ public class ToggleWidget : WidgetContainer, IClickHandler
     public static ToggleWidget? GetActiveToggle(int group)
     {
         for (int i = 0; i < s_enabled.Count; i++)
+        {
             if (s_enabled[i].Group == group && s_enabled[i].m_value)
+            {
                 return s_enabled[i];
+            }
+        }
+
         return null;
     }
 
@@ -61,13 +66,20 @@ public class ToggleWidget : WidgetContainer, IClickHandler
     public void Set(bool value, bool notify)
     {
         if (value == m_value)
+        {
             return;
+        }
+
         if (value && Group != 0)
         {
             // A snapshot: handlers may enable or disable toggles.
             foreach (var other in s_enabled.ToArray())
+            {
                 if (other != this && other.Group == Group)
+                {
                     other.Set(false, notify);
+                }
+            }
         }
         m_value = value;
         Show(instant: InstantTween || !m_started);
@@ -84,14 +96,19 @@ public class ToggleWidget : WidgetContainer, IClickHandler
     public void OnClick()
     {
         if (Group != 0 && m_value && !OptionCanBeNone)
+        {
             return;
+        }
+
         Set(!m_value, notify: true);
     }
 
     protected override void OnEnable()
     {
         if (!s_enabled.Contains(this))
+        {
             s_enabled.Add(this);
+        }
     }
 
     protected override void OnDisable() => s_enabled.Remove(this);
@@ -105,12 +122,18 @@ public class ToggleWidget : WidgetContainer, IClickHandler
     private void Show(bool instant)
     {
         if (ActiveWidget is not { } mark)
+        {
             return;
+        }
+
         float alpha = m_value ? 1f : 0f;
         if (instant)
         {
             if (mark.SceneObject.GetComponent<TweenAlpha>() is { } running)
+            {
                 running.Enabled = false;
+            }
+
             mark.Alpha = alpha;
         }
         else

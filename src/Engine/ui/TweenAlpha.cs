@@ -18,7 +18,9 @@ public sealed class TweenAlpha : TweenValue<float>
         set
         {
             if (GetComponent<AnchoredRect>() is { } rect)
+            {
                 rect.Alpha = value;
+            }
         }
     }
 

@@ -21,7 +21,10 @@ public static class TweenMethodTable
         lock (s_lock)
         {
             if (!s_tables.TryGetValue(typeof(T), out var table))
+            {
                 s_tables[typeof(T)] = table = new Dictionary<string, Action<Component>>(StringComparer.Ordinal);
+            }
+
             table[name] = c => method((T)c);
         }
     }
@@ -37,7 +40,10 @@ public static class TweenMethodTable
     public static bool Invoke(SceneObject receiver, string name)
     {
         if (receiver.IsDestroyed)
+        {
             return false;
+        }
+
         var method = Find(receiver, name, out var component);
         if (method == null || component == null)
         {

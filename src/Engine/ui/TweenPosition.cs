@@ -25,7 +25,10 @@ public sealed class TweenPosition : TweenValue<Vector3>
     public static TweenPosition Begin(SceneObject target, float duration, Vector3 position)
     {
         if (target.GetComponent<TweenPosition>() is { } existing)
+        {
             existing.RelativeTo = null;
+        }
+
         return Begin<TweenPosition>(target, duration, position);
     }
 

@@ -23,7 +23,10 @@ public abstract class TweenValue<T> : Tweener where T : struct
         tween.From = tween.Value;
         tween.To = to;
         if (duration <= 0f)
+        {
             tween.Sample(1f, isFinished: true);
+        }
+
         return tween;
     }
 }

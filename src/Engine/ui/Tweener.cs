@@ -99,7 +99,10 @@ public abstract class Tweener : Component
     {
         m_direction = TweenDirection.Forward;
         if (resetFirst)
+        {
             ResetToBeginning();
+        }
+
         Enabled = true;
     }
 
@@ -108,7 +111,10 @@ public abstract class Tweener : Component
     {
         m_direction = TweenDirection.Backward;
         if (resetFirst)
+        {
             ResetToBeginning();
+        }
+
         Enabled = true;
     }
 
@@ -178,14 +184,19 @@ public abstract class Tweener : Component
         {
             m_delayWaited += dt;
             if (m_delayWaited < Delay)
+            {
                 return;
+            }
+
             dt = m_delayWaited - Delay;
             m_delayDone = true;
         }
         bool finished = Advance(dt);
         Sample(m_factor, finished);
         if (finished)
+        {
             Finish();
+        }
     }
 
     /// <summary>Moves the progress on by some seconds by the play style; true when a tween played once has reached its end.</summary>
@@ -228,7 +239,9 @@ public abstract class Tweener : Component
         {
             ControlCallback.Run(OnFinished, this, "finished");
             if (EventReceiver is { } receiver && CallWhenFinished.Length > 0)
+            {
                 TweenMethodTable.Invoke(receiver, CallWhenFinished);
+            }
         }
         finally
         {

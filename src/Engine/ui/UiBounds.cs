@@ -33,7 +33,10 @@ public static class UiBounds
     {
         var obj = t.SceneObject;
         if ((!obj.IsActiveInHierarchy && !obj.IsTemplate) || obj.IsDestroyed)
+        {
             return false;
+        }
+
         bool any = false;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -54,7 +57,10 @@ public static class UiBounds
         bool any = false;
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
+        {
             any |= Visit(children[i], toLocal, ref min, ref max);
+        }
+
         return any;
     }
 }

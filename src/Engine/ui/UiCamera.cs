@@ -94,7 +94,9 @@ public sealed class UiCamera : Component
     protected override void OnDisable()
     {
         if (Current == this)
+        {
             Current = null;
+        }
     }
 
     protected override void Update()
@@ -102,12 +104,20 @@ public sealed class UiCamera : Component
         Current = this;
         var root = Root;
         if (root == null)
+        {
             return;
+        }
         // Objects destroyed since the last frame are forgotten, without events.
         if (SceneObject.IsNullOrDestroyed(m_selected))
+        {
             m_selected = null;
+        }
+
         if (SceneObject.IsNullOrDestroyed(m_hovered))
+        {
             m_hovered = null;
+        }
+
         var touch = Touch;
         var position = Input.MousePosition;
         touch.Delta = position - touch.Position;
@@ -117,12 +127,16 @@ public sealed class UiCamera : Component
         touch.Current = hit;
 
         if (!touch.IsPressed)
+        {
             SetHovered(hit);
+        }
 
         // The move that led to the press does not count towards a drag.
         bool heldBefore = touch.IsPressed;
         if (Input.GetMouseButtonDown(0) && !IsInputBlocked)
+        {
             Press(hit);
+        }
 
         if (touch.IsPressed && heldBefore)
         {
@@ -142,11 +156,15 @@ public sealed class UiCamera : Component
         }
 
         if (touch.IsPressed && (!Input.GetMouseButton(0) || IsInputBlocked))
+        {
             Release(hit, clicks: !IsInputBlocked);
+        }
 
         float wheel = Input.MouseWheel;
         if (wheel != 0f && hit != null)
+        {
             Send(FindHandlerObject<IScrollHandler>(hit, UiEvent.Scroll), UiEvent.Scroll, false, Vector2.Zero, wheel);
+        }
     }
 
     /// <summary>Sends a drag move given in screen pixels as UI units (y up).</summary>
@@ -175,7 +193,10 @@ public sealed class UiCamera : Component
         touch.IsDragging = false;
         touch.Pressed = null;
         if (wasDragging)
+        {
             Send(touch.Dragged, UiEvent.DragEnd, false, Vector2.Zero, 0f);
+        }
+
         touch.Dragged = null;
         Send(pressed, UiEvent.Press, false, Vector2.Zero, 0f);
         if (clicks && !wasDragging && pressed != null && pressed == hit)
@@ -201,7 +222,10 @@ public sealed class UiCamera : Component
     private void SetHovered(SceneObject? hit)
     {
         if (m_hovered == hit)
+        {
             return;
+        }
+
         var old = m_hovered;
         m_hovered = hit;
         Send(old, UiEvent.Hover, false, Vector2.Zero, 0f);
@@ -211,7 +235,10 @@ public sealed class UiCamera : Component
     private void Select(SceneObject? target)
     {
         if (m_selected == target)
+        {
             return;
+        }
+
         var old = m_selected;
         m_selected = target;
         Send(old, UiEvent.Select, false, Vector2.Zero, 0f);
@@ -222,8 +249,13 @@ public sealed class UiCamera : Component
     private static SceneObject FindHandlerObject<T>(SceneObject start, UiEvent e) where T : class
     {
         for (var t = start.Transform; t != null; t = t.Parent)
+        {
             if (t.SceneObject.GetComponent<T>() != null || EventBinding.Listens(t.SceneObject, e))
+            {
                 return t.SceneObject;
+            }
+        }
+
         return start;
     }
 
@@ -231,12 +263,17 @@ public sealed class UiCamera : Component
     public static void Send(SceneObject? target, UiEvent e, bool flag, Vector2 delta, float amount)
     {
         if (target == null || target.IsDestroyed)
+        {
             return;
+        }
         // A snapshot: handlers may add or remove components.
         foreach (var c in target.Components.ToArray())
         {
             if (c.IsDestroyed || !c.Enabled)
+            {
                 continue;
+            }
+
             try
             {
                 Deliver(c, e, flag, delta, amount);
@@ -251,9 +288,14 @@ public sealed class UiCamera : Component
     private static void Deliver(Component c, UiEvent e, bool flag, Vector2 delta, float amount)
     {
         if (c is Widget w)
+        {
             w.Receive(e, flag, delta, amount);
+        }
         else if (c is EventBinding b)
+        {
             b.Invoke(e, flag, delta, amount);
+        }
+
         switch (e)
         {
             case UiEvent.Press when c is IPressHandler h: h.OnPress(flag); break;

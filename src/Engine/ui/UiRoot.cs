@@ -62,7 +62,10 @@ public sealed class UiRoot : DrawComponent
             var screen = ScreenSize;
             var design = DesignSize;
             if (screen.X <= 0 || screen.Y <= 0)
+            {
                 return m_uiScale;
+            }
+
             return MathF.Min(screen.X / design.X, screen.Y / design.Y) * m_uiScale;
         }
     }
@@ -127,7 +130,9 @@ public sealed class UiRoot : DrawComponent
         {
             var w = m_drawOrder[i];
             if (w.HasHitArea && w.IsActiveAndEnabled && Hits(w, screen))
+            {
                 return w;
+            }
         }
         return null;
     }
@@ -136,9 +141,15 @@ public sealed class UiRoot : DrawComponent
     public static bool Hits(Widget widget, Vector2 screen)
     {
         if (widget.Panel?.ScreenClip is { } clip && !clip.Contains(screen))
+        {
             return false;
+        }
+
         if (!Matrix4x4.Invert(widget.ToScreen, out var fromScreen))
+        {
             return false;
+        }
+
         var local = Vector3.Transform(new Vector3(screen, 0f), fromScreen);
         return widget.LocalRect.Contains(new Vector2(local.X, local.Y));
     }
@@ -182,7 +193,9 @@ public sealed class UiRoot : DrawComponent
     protected override void Awake()
     {
         if (SceneObject.GetComponent<Panel>() == null)
+        {
             SceneObject.AddComponent<Panel>();
+        }
     }
 
     protected override void LateUpdate() => Layout();
@@ -202,7 +215,10 @@ public sealed class UiRoot : DrawComponent
         {
             var w = entry.Widget;
             if (!w.IsActiveAndEnabled || w.FinalAlpha <= 0f)
+            {
                 continue;
+            }
+
             m_drawList.BeginWidget(w, w.ToScreen, w.FinalAlpha, w.Panel?.ScreenClip);
             try
             {
@@ -221,12 +237,20 @@ public sealed class UiRoot : DrawComponent
     {
         var obj = t.SceneObject;
         if (!obj.IsActiveInHierarchy)
+        {
             return;
+        }
+
         var components = obj.Components;
         // Anchors first: they move this transform, which the matrix below depends on.
         for (int i = 0; i < components.Count; i++)
+        {
             if (components[i] is AnchoredRect rect && rect.IsActiveAndEnabled)
+            {
                 rect.UpdateAnchorsIfDue();
+            }
+        }
+
         var toScreen = isRoot ? parentToScreen : t.LocalMatrix * parentToScreen;
         for (int i = 0; i < components.Count; i++)
         {
@@ -262,13 +286,18 @@ public sealed class UiRoot : DrawComponent
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
+        {
             Visit(children[i], toScreen, panel, alpha, false);
+        }
     }
 
     private ScreenClip? PanelClip(Panel p, in Matrix4x4 toScreen, ScreenClip? outer)
     {
         if (!p.IsClipping)
+        {
             return outer;
+        }
+
         var bounds = p.LocalCorners.Bounds(toScreen);
         var scale = new Vector2(toScreen.M11, toScreen.M22);
         var soft = p.Clipping == Clipping.SoftClip ? p.ClipSoftness * Vector2.Abs(scale) : Vector2.Zero;
@@ -280,10 +309,16 @@ public sealed class UiRoot : DrawComponent
     {
         int c = a.PanelDepth.CompareTo(b.PanelDepth);
         if (c != 0)
+        {
             return c;
+        }
+
         c = a.PanelIndex.CompareTo(b.PanelIndex);
         if (c != 0)
+        {
             return c;
+        }
+
         c = a.Depth.CompareTo(b.Depth);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     }

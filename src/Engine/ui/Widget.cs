@@ -48,7 +48,9 @@ public class Widget : AnchoredRect
         set
         {
             if (m_pivot == value)
+            {
                 return;
+            }
             // The rectangle stays where it is; the position moves to the new pivot.
             var before = PivotOffset;
             m_pivot = value;
@@ -118,7 +120,10 @@ public class Widget : AnchoredRect
         width = MathF.Max(0f, width);
         height = MathF.Max(0f, height);
         if (width == m_width && height == m_height)
+        {
             return;
+        }
+
         m_width = width;
         m_height = height;
         OnLayoutChanged();

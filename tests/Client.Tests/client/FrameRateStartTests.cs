@@ -17,7 +17,10 @@ public class FrameRateStartTests
         try
         {
             if (stored is int level)
+            {
                 DeviceSettings.SetInt(GameOption_Frame.Key, level);
+            }
+
             GameOption_Frame.ResetCache();
             host.Backend.TargetFrameRate = 0;
             Assert.True(host.RunUntilLoaded(), "the start-up did not finish");

@@ -46,7 +46,10 @@ public static class IdleScreen
 
         PlatformWiring.Install(new ClientOptions(false, 0, null));
         if (screen != "question")
+        {
             StartupHost.InstallBuiltPackages(Path.Combine(PersistentData.Folder, "PUB", "Resource"));
+        }
+
         if (screen == "title")
         {
             DeviceSettings.SetInt(LobbyServerUI.LoginServerIDKey, 1);
@@ -73,7 +76,9 @@ public static class IdleScreen
         // What follows the screen's arrival (the sign-in, the list's download) settles first.
         var settle = Stopwatch.StartNew();
         while (settle.Elapsed.TotalSeconds < 3)
+        {
             runtime.Step();
+        }
 
         // A measurer outside (of the display server, say) starts its count at this line.
         Console.WriteLine($"{screen}: holding");
@@ -84,7 +89,10 @@ public static class IdleScreen
         int frameBefore = Game.Engine.SceneGraph.Time.FrameCount;
         var held = Stopwatch.StartNew();
         while (held.Elapsed.TotalSeconds < seconds)
+        {
             runtime.Step();
+        }
+
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
         double wall = held.Elapsed.TotalSeconds;

@@ -60,6 +60,7 @@ public class LabelScreenTests(LabelScreenRun run) : IClassFixture<LabelScreenRun
         var r = LabelTestScreen.LabelRect;
         int red = 0, white = 0, lastRedX = -1, firstWhiteX = int.MaxValue;
         for (int y = (int)r.Y; y < r.Y + r.W; y++)
+        {
             for (int x = (int)r.X; x < r.X + r.Z; x++)
             {
                 var c = run.PixelAt(x, y);
@@ -74,6 +75,7 @@ public class LabelScreenTests(LabelScreenRun run) : IClassFixture<LabelScreenRun
                     firstWhiteX = Math.Min(firstWhiteX, x);
                 }
             }
+        }
         // The stems of the H are solid at this size: many pixels of exactly the run's colour.
         Assert.True(red > 2000, $"{red} red pixels in the label");
         Assert.True(white > 2000, $"{white} white pixels in the label");
@@ -86,12 +88,14 @@ public class LabelScreenTests(LabelScreenRun run) : IClassFixture<LabelScreenRun
         Assert.True(run.Failure.Length == 0, run.Failure);
         var r = LabelTestScreen.LabelRect;
         for (int y = 0; y < LabelTestScreen.Height; y += 4)
+        {
             for (int x = 0; x < LabelTestScreen.Width; x += 4)
             {
                 bool inside = x >= r.X && x < r.X + r.Z && y >= r.Y && y < r.Y + r.W;
                 var c = run.PixelAt(x, y);
                 Assert.True(inside || c.R + c.G + c.B < 30, $"({x}, {y}) is ({c.R}, {c.G}, {c.B}) outside the label");
             }
+        }
     }
 
     private static bool Near(byte a, int b) => Math.Abs(a - b) <= 3;

@@ -1,9 +1,9 @@
 using Game.Common;
 using Game.Engine.Settings;
 using Game.Engine.UI;
-using Game.Startup;
 using Game.Net;
 using Game.Screens;
+using Game.Startup;
 using Game.Tables;
 using Game.Tests.Net;
 using Packet.PKS;

@@ -203,13 +203,18 @@ public class LoginRoadWindowTests(LoginRoadRun run) : IClassFixture<LoginRoadRun
         int matching = 0;
         var colours = new HashSet<(byte, byte, byte)>();
         for (int y = 0; y < height; y++)
+        {
             for (int x = 0; x < width; x++)
             {
                 var c = pixel(x, y);
                 colours.Add((c.R, c.G, c.B));
                 if (match(c))
+                {
                     matching++;
+                }
             }
+        }
+
         return (matching, colours.Count);
     }
 

@@ -31,9 +31,13 @@ public class NoDisplayTests
             start.Environment["XDG_DATA_HOME"] = dataHome.FullName;
             start.Environment.Remove("WAYLAND_DISPLAY");
             if (display == null)
+            {
                 start.Environment.Remove("DISPLAY");
+            }
             else
+            {
                 start.Environment["DISPLAY"] = display;
+            }
 
             using var p = Process.Start(start)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
@@ -62,7 +66,10 @@ public class NoDisplayTests
     {
         int n = 917;
         while (File.Exists($"/tmp/.X11-unix/X{n}"))
+        {
             n++;
+        }
+
         return n;
     }
 }

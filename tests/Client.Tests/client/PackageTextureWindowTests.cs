@@ -21,6 +21,7 @@ public class PackageTextureWindowTests(WindowRun run)
         // The centre of each texel block: the emblem is drawn scaled without smoothing.
         float cell = size / emblem.Width;
         for (int ty = 0; ty < emblem.Height; ty++)
+        {
             for (int tx = 0; tx < emblem.Width; tx++)
             {
                 var want = emblem.GetPixel(tx, ty);
@@ -28,6 +29,7 @@ public class PackageTextureWindowTests(WindowRun run)
                 Assert.True(Near(want.R, got.R) && Near(want.G, got.G) && Near(want.B, got.B),
                     $"texel ({tx}, {ty}): drawn ({got.R}, {got.G}, {got.B}), texture ({want.R}, {want.G}, {want.B})");
             }
+        }
     }
 
     private static bool Near(byte a, byte b) => Math.Abs(a - b) <= 2;

@@ -20,7 +20,9 @@ public class PatchDriverTests
         var built = Path.Combine(AppContext.BaseDirectory, "packages");
         var manifest = PackageManifest.Parse(File.ReadAllText(Path.Combine(built, PackageManifest.FileName)), "built manifest")!;
         foreach (var entry in manifest.Entries)
+        {
             server.AddPackage(entry.Name, File.ReadAllBytes(Path.Combine(built, AssetNames.PackageFileOf(entry.Name))));
+        }
     }
 
     private static SceneObject Screen(string path) => PackageLoadingUI.inst!.Transform.Find(path)!.SceneObject;
@@ -103,7 +105,10 @@ public class PatchDriverTests
         pointer.Click(new System.Numerics.Vector2(4, 4));
         Assert.Null(UiCamera.CurrentTouch.Current);
         for (int i = 0; i < 10; i++)
+        {
             host.Runtime.Step();
+        }
+
         Assert.True(Shown("DataDownloadPopUp"));
         Assert.DoesNotContain(server.Requests, r => r != PatchSource.IndexFileName && r != "translation.pkg");
 
@@ -130,7 +135,10 @@ public class PatchDriverTests
         PubPatcher.StopDownload();
         Assert.True(host.RunUntil(() => !bridge.IsDownloading));
         for (int i = 0; i < 10; i++)
+        {
             host.Runtime.Step();
+        }
+
         Assert.False(RZPubPatcher.DownloadComplete);
 
         // A check of the paused session resumes it.
@@ -152,12 +160,18 @@ public class PatchDriverTests
         Assert.True(host.RunUntil(() =>
         {
             if (Shown("DataDownloadPopUp"))
+            {
                 Press(host, "DataDownloadPopUp/StartDownload");
+            }
+
             return Shown("ErrorPopUp");
         }), "no error panel");
         Assert.StartsWith($"ErrorCode[{code}] ", PackageLoadingUI.inst!.m_errorMsg.Text);
         for (int i = 0; i < 20; i++)
+        {
             host.Runtime.Step();
+        }
+
         Assert.True(Shown("ErrorPopUp"));
         Assert.False(RZPubPatcher.DownloadComplete);
 
@@ -166,7 +180,10 @@ public class PatchDriverTests
         Assert.True(host.RunUntil(() =>
         {
             if (Shown("DataDownloadPopUp"))
+            {
                 Press(host, "DataDownloadPopUp/StartDownload");
+            }
+
             return host.IsLoaded;
         }), "the retry did not finish the start-up");
         Assert.False(Shown("ErrorPopUp"));
@@ -182,7 +199,10 @@ public class PatchDriverTests
         using var host = new StartupHost(patchSource: server.Base, installed: false);
         Assert.True(host.RunUntil(() => Shown("MarketPopUp")), "no store panel");
         for (int i = 0; i < 30; i++)
+        {
             host.Runtime.Step();
+        }
+
         Assert.True(RZPubPatcher.isVersionChecking);
         Assert.False(RZClientCore.inst!.IsLoaded);
         Assert.All(server.Requests, r => Assert.Equal(PatchSource.IndexFileName, r));

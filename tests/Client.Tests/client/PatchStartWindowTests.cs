@@ -185,8 +185,13 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
         int y = (int)MathF.Round(PatchStartScreen.Height / 2f - bar.Y * Scale);
         int end = 0;
         for (int x = left; x < right; x++)
+        {
             if (Near(pixel(x, y), PackageLoadingUI.FillColor))
+            {
                 end = x - left + 1;
+            }
+        }
+
         return end;
     }
 
@@ -203,11 +208,14 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
         Assert.True(Near(face, PackageLoadingUI.ButtonColor, 2), $"the button's face reads {face}");
         var colours = new HashSet<(byte, byte, byte)>();
         for (int y = (int)(button.Y - 15); y <= button.Y + 15; y++)
+        {
             for (int x = (int)(button.X - 80); x <= button.X + 80; x++)
             {
                 var c = run.QuestionPixelAt(x, y);
                 colours.Add((c.R, c.G, c.B));
             }
+        }
+
         Assert.True(colours.Count > 3, $"only {colours.Count} colours on the button: no label was drawn");
         // Clicked on the panel beside its buttons, the question stayed and nothing was downloaded.
         Assert.Equal(["True", "0"], run.Values["afterMiss"]);

@@ -25,7 +25,10 @@ internal sealed class PointerScript(InputState input, Action step)
     {
         var widget = target.GetComponent<Widget>() ?? throw new InvalidOperationException($"'{target.Name}' has no widget to point at");
         if (!target.IsActiveInHierarchy)
+        {
             throw new InvalidOperationException($"'{target.Name}' is not shown");
+        }
+
         var root = target.GetComponentInParent<UiRoot>() ?? throw new InvalidOperationException($"'{target.Name}' is under no UI root");
         return root.WorldToScreen(widget.WorldCorners.Center);
     }
@@ -62,7 +65,10 @@ internal sealed class PointerScript(InputState input, Action step)
         var at = ScreenCentre(target);
         var hit = HitAt(target, at);
         if (hit != target)
+        {
             throw new InvalidOperationException($"a press at {at} on '{PathOf(target)}' would reach '{(hit == null ? "nothing" : PathOf(hit))}'");
+        }
+
         Click(at);
     }
 
@@ -70,7 +76,10 @@ internal sealed class PointerScript(InputState input, Action step)
     {
         var names = new List<string>();
         for (var t = obj.Transform; t != null; t = t.Parent)
+        {
             names.Add(t.SceneObject.Name);
+        }
+
         names.Reverse();
         return string.Join("/", names);
     }
@@ -79,7 +88,9 @@ internal sealed class PointerScript(InputState input, Action step)
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++)
+        {
             step();
+        }
     }
 
     /// <summary>Runs frames until the condition holds; a timeout in real seconds names what did not come.</summary>
@@ -89,7 +100,10 @@ internal sealed class PointerScript(InputState input, Action step)
         while (!condition())
         {
             if (DateTime.UtcNow > deadline)
+            {
                 throw new TimeoutException($"no {what} within {seconds} s");
+            }
+
             step();
         }
     }

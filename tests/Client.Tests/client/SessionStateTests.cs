@@ -1,7 +1,7 @@
 using Game.Engine.SceneGraph;
-using Game.Screens;
-using Game.Rules;
 using Game.Engine.UI;
+using Game.Rules;
+using Game.Screens;
 using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tests.Startup.Platform;
@@ -96,7 +96,10 @@ public class SessionStateTests
         try
         {
             if (off)
+            {
                 ClientData.contentsOnOff.Set(ContentsType.Guild, false, "closed for repairs");
+            }
+
             var chat = new List<string>();
             void Add(int type, string text, string sender) => chat.Add(text);
             UISeams.ChatAdded += Add;

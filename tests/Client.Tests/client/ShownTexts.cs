@@ -26,9 +26,15 @@ internal static partial class ShownTexts
     {
         line = line.Trim();
         if (line.Length == 0)
+        {
             return false;
+        }
+
         if (DemoKeys.Value.Contains(line) || ResourceText.Get(line) != line)
+        {
             return true;
+        }
+
         return KeyShape().IsMatch(line);
     }
 
@@ -45,12 +51,24 @@ internal static partial class ShownTexts
         var keys = new HashSet<string>(StringComparer.Ordinal);
         string content = Path.Combine(RepositoryFolders.Root, "content");
         foreach (var file in Directory.EnumerateFiles(Path.Combine(content, "translation"), "*.xml"))
+        {
             foreach (var data in XDocument.Load(file).Descendants("Data"))
+            {
                 if (data.Attribute("Key")?.Value is { Length: > 0 } key && data.Attribute("Value")?.Value != key)
+                {
                     keys.Add(key);
+                }
+            }
+        }
+
         foreach (var obj in XDocument.Load(Path.Combine(content, "tables", "Lang.xml")).Descendants("Object"))
+        {
             if (obj.Attribute("Name")?.Value is { Length: > 0 } name && obj.Attribute("Text")?.Value != name)
+            {
                 keys.Add(name);
+            }
+        }
+
         return keys;
     });
 }

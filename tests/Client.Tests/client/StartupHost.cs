@@ -5,8 +5,8 @@ using Game.Engine.Settings;
 using Game.Net;
 using Game.Startup;
 using Game.Startup.Platform;
-using Game.Tests.Startup.Platform;
 using Game.Tests.Net;
+using Game.Tests.Startup.Platform;
 
 namespace Game.Tests.Startup;
 
@@ -52,13 +52,22 @@ internal sealed class StartupHost : IDisposable
         Game.Engine.Settings.PersistentData.SetPath(m_dir);
         Game.Engine.Platform.DeviceInfo.IsDevelopment = development;
         if (installed)
+        {
             InstallBuiltPackages(ResourceDirectory);
+        }
+
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
         if (storedOrientation is int o)
+        {
             DeviceSettings.SetInt(RZClientCore.OrientationKey, o);
+        }
+
         ClientIO.SetDataFolderProvider(new Folder(m_dir));
         if (patchSource != null)
+        {
             ClientIO.Save(new ClientConfig { patchSourceAddress = patchSource }, ClientConfig.FileName);
+        }
+
         NetSeams.Reset();
         Seam.Clear();
         PlatformGlueSeams.Reset();
@@ -117,7 +126,10 @@ internal sealed class StartupHost : IDisposable
         while (DateTime.UtcNow < deadline)
         {
             if (condition())
+            {
                 return true;
+            }
+
             Runtime.Step();
             Thread.Sleep(1);
         }

@@ -7,8 +7,8 @@ using Game.Net;
 using Game.Screens;
 using Game.Startup;
 using Game.Startup.Platform;
-using Game.Tests.Startup.Platform;
 using Game.Tables;
+using Game.Tests.Startup.Platform;
 
 namespace Game.Tests.Startup;
 
@@ -102,7 +102,10 @@ public class StartupTests
         foreach (var (group, table) in Manager.GetTables())
         {
             if (!documents.Contains(group))
+            {
                 Assert.Empty(table.CreateSortedList<RZData>());
+            }
+
             Assert.DoesNotContain(host.Log.Lines, l => l.Contains($"\"{group}\"", StringComparison.Ordinal) && l.Contains("not loaded", StringComparison.Ordinal));
         }
         Assert.Empty(host.Log.Errors);
@@ -175,9 +178,13 @@ public class StartupTests
         Assert.Equal(expectedCalls.Where(c => !c.StartsWith("UIUtil.", StringComparison.Ordinal)),
             Seam.Calls.Where(c => watched.Any(w => c.StartsWith(w, StringComparison.Ordinal))));
         if (expectedScene is SceneType scene)
+        {
             Assert.Equal(scene, rig.Game.GetSceneType());
+        }
         else
+        {
             Assert.Null(rig.Game.m_gameScene);
+        }
     }
 
     [Fact]
@@ -311,7 +318,10 @@ public class StartupTests
         {
             TCP.Mgr.Init();
             if (signedIn)
+            {
                 SdkUserInfo.Instance.SaveUserInfo(new JSONObject("{\"result\":{\"zvsn\":\"12\",\"zvsnUserInfo\":{\"memType\":\"101\"}}}"));
+            }
+
             RZSdk.Instance.isInEnterSdk = entering;
             RZSdk.Instance.EnterSdkFinish = finished;
             rig.Core.OnPause(true, 1);

@@ -73,7 +73,10 @@ public static class UiTestScreen
         protected override void Update()
         {
             if (Time.FrameCount != 3 || GetComponent<TextureWidget>()?.Texture is not { } texture)
+            {
                 return;
+            }
+
             var c = Repainted;
             texture.WritePixels(0, 0, 2, 2, [c.R, c.G, c.B, 255, c.R, c.G, c.B, 255, c.R, c.G, c.B, 255, c.R, c.G, c.B, 255]);
         }
@@ -84,12 +87,15 @@ public static class UiTestScreen
     {
         var pixels = new byte[32 * 24 * 4];
         for (int y = 0; y < 24; y++)
+        {
             for (int x = 0; x < 32; x++)
             {
                 var c = x >= 24 ? (y < 8 ? Bar : Color.Clear) : (x < 8 || x >= 16 || y < 8 || y >= 16 ? Border : Centre);
                 int i = (y * 32 + x) * 4;
                 (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
             }
+        }
+
         return new Atlas(Texture.FromPixels(32, 24, pixels),
             [new AtlasSprite("frame", 0, 0, 24, 24, 8, 8, 8, 8), new AtlasSprite("bar", 24, 0, 8, 8)]);
     }

@@ -62,7 +62,9 @@ public abstract class DisplayShot : IAsyncLifetime
                 RedirectStandardError = true,
             };
             foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet", dll }.Concat(arguments(shot)))
+            {
                 start.ArgumentList.Add(a);
+            }
             // The program keeps its settings in a folder of its own.
             start.Environment["XDG_DATA_HOME"] = dir;
             Prepare(dir);
@@ -75,9 +77,13 @@ public abstract class DisplayShot : IAsyncLifetime
             var output = await stdout;
             var errors = await stderr;
             if (p.ExitCode != 0)
+            {
                 Failure = $"exit code {p.ExitCode}\n{output}\n{errors}";
+            }
             else if (!File.Exists(shot))
+            {
                 Failure = "no screenshot was written\n" + errors;
+            }
             else
             {
                 m_pixels = LoadPixels(shot, out int w, out int h);
@@ -111,8 +117,13 @@ public abstract class DisplayShot : IAsyncLifetime
             height = image.Height;
             var pixels = new Color[image.Width * image.Height];
             for (int y = 0; y < image.Height; y++)
+            {
                 for (int x = 0; x < image.Width; x++)
+                {
                     pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
+                }
+            }
+
             return pixels;
         }
         finally
@@ -129,7 +140,9 @@ public abstract class DisplayShot : IAsyncLifetime
         {
             var candidate = Path.Combine(folder, name);
             if (folder.Length > 0 && File.Exists(candidate))
+            {
                 return candidate;
+            }
         }
         return null;
     }

@@ -12,11 +12,14 @@ public class WindowSmokeTests(WindowRun run)
         Assert.Equal(WindowRun.Height, run.ShotHeight);
         var colours = new HashSet<(byte, byte, byte)>();
         for (int y = 0; y < run.ShotHeight; y += 8)
+        {
             for (int x = 0; x < run.ShotWidth; x += 8)
             {
                 var c = run.PixelAt(x, y);
                 colours.Add((c.R, c.G, c.B));
             }
+        }
+
         Assert.True(colours.Count > 1, "the captured frame is a single colour");
     }
 }

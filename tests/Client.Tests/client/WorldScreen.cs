@@ -134,22 +134,33 @@ public static class WorldTestScreen
             Fountain.Play();
             // A second of fountain already under way, in the steps a frame would take.
             for (int i = 0; i < 20; i++)
+            {
                 Fountain.Simulate(Step);
+            }
         }
 
         protected override void Update()
         {
             foreach (var p in Players)
+            {
                 p.Update(Step);
+            }
+
             Fountain.Simulate(Step);
             // Queued every frame, drawn after the main camera: a magenta square left of the figures.
             ImmediateQuads.DrawQuad(QuadMaterial, QuadCorners[0], QuadCorners[1], QuadCorners[2], QuadCorners[3], new Color(255, 0, 255));
             if (Time.FrameCount != EarlyFrame || TestScreens.ShotPath.Length == 0)
+            {
                 return;
+            }
+
             Runtime.Current!.CapturePath = EarlyShotOf(TestScreens.ShotPath);
             var lines = new List<string>();
             foreach (var (name, _, position) in Figures)
+            {
                 lines.Add(Box(name, position + new Vector3(-0.45f, 0, -0.3f), position + new Vector3(0.45f, 1.85f, 0.3f)));
+            }
+
             lines.Add(Box("fountain", FountainPosition - new Vector3(0.5f, 0, 0.5f), FountainPosition + new Vector3(0.5f, 1.5f, 0.5f)));
             var g = Camera.WorldToScreenPoint(GroundPoint);
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"ground {g.X} {g.Y} {g.X} {g.Y}"));
@@ -173,11 +184,14 @@ public static class WorldTestScreen
         {
             long sum = 0;
             for (int y = 0; y < t.Height; y++)
+            {
                 for (int x = 0; x + 1 < t.Width; x++)
                 {
                     Color a = t.GetPixel(x, y), b = t.GetPixel(x + 1, y);
                     sum += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
                 }
+            }
+
             return sum;
         }
 

@@ -54,9 +54,16 @@ public class WorldScreenTests(WorldScreenRun run) : IClassFixture<WorldScreenRun
         var (x0, y0, x1, y1) = run.Boxes[box];
         int n = 0;
         for (int y = Math.Max(0, y0 - margin); y <= Math.Min(run.ShotHeight - 1, y1 + margin); y++)
+        {
             for (int x = Math.Max(0, x0 - margin); x <= Math.Min(run.ShotWidth - 1, x1 + margin); x++)
+            {
                 if (IsColour(pixel(x, y), colour))
+                {
                     n++;
+                }
+            }
+        }
+
         return n;
     }
 
@@ -69,7 +76,9 @@ public class WorldScreenTests(WorldScreenRun run) : IClassFixture<WorldScreenRun
         Assert.True(inside > 1500, $"{inside} {colour} pixels in the box of {figure}");
         // Its colour stays in its own place: the neighbours' boxes hold hardly any of it.
         foreach (var other in WorldTestScreen.Figures.Select(f => f.Model).Where(m => m != figure))
+        {
             Assert.True(Count(other, colour, run.PixelAt) < inside / 10, $"{colour} found in the box of {other}");
+        }
     }
 
     [Fact]
@@ -125,12 +134,17 @@ public class WorldScreenTests(WorldScreenRun run) : IClassFixture<WorldScreenRun
             var (x0, y0, x1, y1) = run.Boxes[figure];
             int changed = 0;
             for (int y = y0; y <= y1; y++)
+            {
                 for (int x = x0; x <= x1; x++)
                 {
                     Color a = run.PixelAt(x, y), b = run.EarlyPixelAt(x, y);
                     if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60)
+                    {
                         changed++;
+                    }
                 }
+            }
+
             Assert.True(changed > 200, $"{changed} pixels of {figure} changed between the frames");
         }
         var (gx, gy, _, _) = run.Boxes["ground"];

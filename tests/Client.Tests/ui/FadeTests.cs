@@ -153,11 +153,17 @@ public class FadeTests
             fade.FadeOut(false, null, null, 0f);
             fade.SetLoadingMode(true);
             for (int i = 0; i < 10; i++)
+            {
                 Frame(fade, 0.05f);
+            }
+
             Assert.Equal(0, reports);
             fade.FadeIn();
             for (int i = 0; i < 20; i++)
+            {
                 Frame(fade, 0.05f);
+            }
+
             Assert.False(FadeOutUI.IsVisible());
             Assert.Equal(1, reports);
             Assert.False(fade.m_loadingMode);
@@ -185,9 +191,14 @@ public class FadeTests
         public void Dispose()
         {
             if (m_saved != null)
+            {
                 Manager.m_table["Loading"] = m_saved;
+            }
             else
+            {
                 Manager.m_table.Remove("Loading");
+            }
+
             FieldSeams.GetMyPCMaxLevel = static () => 0;
             FadeOutUI.LoadTexture = static name => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
         }

@@ -223,7 +223,7 @@ public class ModeTests
         FieldSeams.CurrentMap = () => map;
         bool alive = true;
         // It drops itself once the test is over: callbacks live for the process.
-        UIUtil.AddMapChangeCallBack((m, arg) => { if (!alive) return false; calls.Add("keep:" + arg + (m == map ? "" : "?")); return true; }, "a");
+        UIUtil.AddMapChangeCallBack((m, arg) => { if (!alive) { return false; } calls.Add("keep:" + arg + (m == map ? "" : "?")); return true; }, "a");
         UIUtil.AddMapChangeCallBack((m, arg) => { calls.Add("once:" + arg); return false; }, "b");
         UIUtil.AddMapChangeCallBack((m, arg) => { calls.Add("after:" + arg); return false; }, "c");
         UIUtil.CloseUIByMode(UIMode.Lobby, false);

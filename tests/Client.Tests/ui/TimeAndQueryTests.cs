@@ -49,9 +49,14 @@ internal sealed class TextFixture : IDisposable
     public void Dispose()
     {
         if (m_savedLang != null)
+        {
             Manager.m_table[Lang.GroupName] = m_savedLang;
+        }
         else
+        {
             Manager.m_table.Remove(Lang.GroupName);
+        }
+
         RZTime.SetDeviceClock(null);
         RZTime.InitTime(DateTime.Now, DateTime.Now);
         FieldSeams.Inventory = null;
@@ -221,9 +226,13 @@ public class TimeAndQueryTests
         finally
         {
             if (saved != null)
+            {
                 Manager.m_table["GuildLeague"] = saved;
+            }
             else
+            {
                 Manager.m_table.Remove("GuildLeague");
+            }
         }
     }
 
@@ -294,9 +303,13 @@ public class TimeAndQueryTests
         finally
         {
             if (saved != null)
+            {
                 Manager.m_table["Item"] = saved;
+            }
             else
+            {
                 Manager.m_table.Remove("Item");
+            }
         }
     }
 
@@ -313,7 +326,10 @@ public class TimeAndQueryTests
         Assert.Equal((-1, -1), (line, col));
         Assert.Equal(0, UIUtil.GetEmptySlotIndex(slots.lines[0]));
         for (int c = 0; c < 3; c++)
+        {
             slots.Set(1, c, QuickSlotCategory.Item, 1, 1, false);
+        }
+
         Assert.Equal(2, UIUtil.GetEmptySlotIndex(slots.lines[1]));
     }
 
@@ -335,9 +351,13 @@ public class TimeAndQueryTests
         finally
         {
             if (saved != null)
+            {
                 Manager.m_table["InfiniteDungeon"] = saved;
+            }
             else
+            {
                 Manager.m_table.Remove("InfiniteDungeon");
+            }
         }
 
         UIUtil.SetRelicCount(2);

@@ -128,7 +128,9 @@ public class AnimationPlayerTests
         player.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         player.ApplyRootMotion = true;
         for (int i = 0; i < 10; i++)
+        {
             player.Update(0.25f);
+        }
         // 2.5 s at 3 units a second, along the object's own forward (+x after the turn).
         Assert.Equal(7.5f, player.Transform.LocalPosition.X, 3);
         Assert.Equal(0f, player.Transform.LocalPosition.Z, 3);

@@ -27,7 +27,9 @@ public class SpringAndSkinTests
     private static void Steps(SpringBoneChain chain, int count, float dt = 1f / 60f)
     {
         for (int i = 0; i < count; i++)
+        {
             chain.Step(dt);
+        }
     }
 
     private static Vector3 Tip(SpringBoneChain chain) => chain.Bones[^1].Position;
@@ -49,7 +51,9 @@ public class SpringAndSkinTests
         var tip = Tip(chain);
         Assert.True(tip.Y < -0.2f, $"the tip hangs at {tip}");
         for (int i = 1; i < chain.Bones.Count; i++)
+        {
             Assert.Equal(0.5f, Vector3.Distance(chain.Bones[i - 1].Position, chain.Bones[i].Position), 3);
+        }
         // Each bone turns at most 30 degrees from the way it points at rest under its parent.
         var first = Vector3.Normalize(chain.Bones[1].Position - chain.Bones[0].Position);
         Assert.True(Vector3.Dot(first, Vector3.UnitX) >= MathF.Cos(30f * MathF.PI / 180f) - 1e-3f);
@@ -139,6 +143,8 @@ public class SpringAndSkinTests
         combined.BakeMesh(all);
         Assert.Equal(expected.Count, all.VertexCount);
         for (int i = 0; i < expected.Count; i++)
+        {
             Assert.True(Vector3.Distance(expected[i], all.Positions[i]) < 1e-5f, $"vertex {i}: {all.Positions[i]} against {expected[i]}");
+        }
     }
 }

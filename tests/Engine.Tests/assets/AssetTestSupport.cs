@@ -16,7 +16,9 @@ public sealed class LogCapture : IDisposable
         EngineLog.Sink = (_, message) =>
         {
             lock (m_lines)
+            {
                 m_lines.Add(message);
+            }
         };
     }
 
@@ -25,14 +27,18 @@ public sealed class LogCapture : IDisposable
         get
         {
             lock (m_lines)
+            {
                 return [.. m_lines];
+            }
         }
     }
 
     public void Clear()
     {
         lock (m_lines)
+        {
             m_lines.Clear();
+        }
     }
 
     public void Dispose() => EngineLog.Sink = m_previous;

@@ -14,7 +14,9 @@ public sealed class BuiltInResourceTests : IDisposable
     {
         BuiltInResources.Folder = m_keptFolder;
         if (Directory.Exists(m_dir))
+        {
             Directory.Delete(m_dir, recursive: true);
+        }
     }
 
     private sealed class Marker : Component
@@ -46,7 +48,10 @@ public sealed class BuiltInResourceTests : IDisposable
         BuiltInResources.RegisterTemplate("Test/InScene", () => new SceneObject("Loose"));
         BuiltInResources.RegisterTemplate("Test/Throws", () => throw new InvalidOperationException("no"));
         foreach (var path in new[] { "Test/Missing", "Test/InScene", "Test/Throws", "../Test/Base", "Test//Base", "" })
+        {
             Assert.Null(BuiltInResources.LoadTemplate(path));
+        }
+
         Assert.Equal(6, e.errors.Count());
         Assert.Throws<ArgumentException>(() => BuiltInResources.RegisterTemplate("Test/../x", () => SceneObject.CreateTemplate("x")));
     }

@@ -12,7 +12,9 @@ public sealed class ContentBuildTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(m_dir))
+        {
             Directory.Delete(m_dir, recursive: true);
+        }
     }
 
     private static Dictionary<string, byte[]> Tree(string dir) =>
@@ -31,7 +33,9 @@ public sealed class ContentBuildTests : IDisposable
         var b = Tree(second);
         Assert.Equal(a.Keys.Order(), b.Keys.Order());
         foreach (var (file, bytes) in a)
+        {
             Assert.True(bytes.AsSpan().SequenceEqual(b[file]), $"{file} differs between two builds");
+        }
     }
 
     [Fact]
@@ -41,7 +45,10 @@ public sealed class ContentBuildTests : IDisposable
         var names = built.Packages.Select(p => p.name).ToList();
 
         foreach (var kind in ContentBuilder.StartupKinds)
+        {
             Assert.Contains(kind, names);
+        }
+
         Assert.Contains("navdata", names);
         Assert.Contains("sound/4", names);       // hit_basic, hit_critical
         Assert.Contains("bgm/town_brindle", names);
@@ -54,9 +61,14 @@ public sealed class ContentBuildTests : IDisposable
             var package = AssetPackage.Parse(bytes, name)!;
             string kind = name.Split('/')[0];
             foreach (var asset in package.AssetNames)
+            {
                 Assert.Equal(name, AssetKinds.PackageNameOf(kind, asset));
+            }
+
             if (kind != AssetKinds.Xml)
+            {
                 Assert.Equal(package.AssetNames.Order(StringComparer.Ordinal), package.AssetNames);
+            }
         }
     }
 
@@ -154,7 +166,9 @@ public sealed class ContentBuildTests : IDisposable
             .Select(f => Path.GetRelativePath(Path.Combine(output, "packages"), f).Replace('\\', '/')).Order(StringComparer.Ordinal);
         Assert.Equal(["Global/ServerList/ServerList_Linux_2.3.4.xml", "Global/ServerList/ServerList_MacOS_2.3.4.xml", "Global/ServerList/ServerList_Windows_2.3.4.xml"], published);
         foreach (var path in published)
+        {
             Assert.Equal(table, File.ReadAllBytes(Path.Combine(output, "packages", path)));
+        }
         // The patch source's index lists packages only: the documents beside them are no packages.
         Assert.DoesNotContain(File.ReadAllLines(Path.Combine(output, "packages", PackageManifest.FileName)), l => l.Contains("ServerList_", StringComparison.Ordinal));
     }
@@ -177,7 +191,9 @@ public sealed class ContentBuildTests : IDisposable
     public void Bad_content_stops_the_build_with_a_message_naming_the_fault(string what, string files, string message)
     {
         foreach (var file in files.Split('|'))
+        {
             Write(file, file.EndsWith(".atlas", StringComparison.Ordinal) ? "{}"u8.ToArray() : [0]);
+        }
 
         var e = Assert.Throws<ContentBuildException>(() => ContentBuilder.Build(ContentDir));
         Assert.True(e.Message.Contains(message, StringComparison.Ordinal), $"{what}: {e.Message}");

@@ -192,7 +192,10 @@ public sealed class PackageTests : IDisposable
         using var request = m_packages.Folder().Request("navdata");
         var seen = new List<(float progress, long loaded)>();
         while (!request.IsDone)
+        {
             seen.Add((request.Progress, request.LoadedBytes));
+        }
+
         seen.Add((request.Progress, request.LoadedBytes));
 
         for (int i = 1; i < seen.Count; i++)

@@ -9,7 +9,10 @@ internal static class Wav
     {
         var data = new byte[samples.Length * 2];
         for (int i = 0; i < samples.Length; i++)
+        {
             BinaryPrimitives.WriteInt16LittleEndian(data.AsSpan(i * 2), samples[i]);
+        }
+
         return Build(format, channels, rate, 16, blockAlign ?? channels * 2, data, extraChunk);
     }
 
@@ -38,7 +41,9 @@ internal static class Wav
             w.Write(extraChunk.Length);
             w.Write(extraChunk);
             if (extraChunk.Length % 2 == 1)
+            {
                 w.Write((byte)0);
+            }
         }
         w.Write("data"u8);
         w.Write(data.Length);

@@ -23,7 +23,10 @@ internal sealed class LoopbackServer : LoopbackHttpServer
     public LoopbackServer(bool tls = false)
     {
         if (tls)
+        {
             m_certificate = SelfSigned();
+        }
+
         Start();
     }
 

@@ -19,7 +19,9 @@ public sealed class WebDownloadTests : IDisposable
         EngineLog.Sink = m_previous;
         m_server.Dispose();
         if (Directory.Exists(m_dir))
+        {
             Directory.Delete(m_dir, recursive: true);
+        }
     }
 
     [Fact]
@@ -30,7 +32,10 @@ public sealed class WebDownloadTests : IDisposable
         var request = WebDownload.Start(m_server.Base + "/redirect-in");
         int frames = 0;
         while (!request.IsDone && frames++ < 500)
+        {
             await Task.Delay(10); // a frame loop checks once per frame and never waits
+        }
+
         Assert.True(request.Succeeded);
         Assert.Equal(LoopbackServer.Body, request.Bytes);
         Assert.Empty(m_log);

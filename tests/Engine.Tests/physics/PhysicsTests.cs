@@ -51,7 +51,10 @@ public class PhysicsTests
         Assert.Equal(nearest.Length > 0, hit);
         Assert.Equal(nearest.Length > 0, swept);
         if (!hit)
+        {
             return;
+        }
+
         Assert.Equal(nearest, h.Collider.Name);
         Assert.Equal(nearest, s.Collider.Name);
         Assert.Equal(h.Collider.SceneObject.Layer, h.Layer);

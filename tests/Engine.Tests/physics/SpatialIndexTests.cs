@@ -29,9 +29,15 @@ public class SpatialIndexTests
                 _ => obj.AddComponent<MeshCollider>(),
             };
             if (c is MeshCollider mesh)
+            {
                 mesh.Mesh = new Mesh { Positions = [new(-1, 0, -1), new(1, 0, -1), new(0, 0, 1)], Indices = [0, 1, 2] };
+            }
+
             if (i % 7 == 6)
+            {
                 c.IsTrigger = true;
+            }
+
             made.Add(c);
         }
         return made;
@@ -46,11 +52,19 @@ public class SpatialIndexTests
         {
             order++;
             if ((c.IsTrigger && !triggers) || !c.IsActiveAndEnabled || (mask & (1 << c.SceneObject.Layer)) == 0)
+            {
                 continue;
+            }
+
             if (!c.WorldBounds.Expand(radius).IntersectRay(ray, out float enter) || enter > maxDistance)
+            {
                 continue;
+            }
+
             if (c.Cast(ray.Origin, ray.Direction, radius, out float d, out _) && d <= maxDistance)
+            {
                 hits.Add((c, d, order));
+            }
         }
         return hits.OrderBy(h => h.Item2).ThenBy(h => h.Item3).Select(h => (h.Item1, h.Item2)).ToList();
     }
@@ -102,10 +116,16 @@ public class SpatialIndexTests
         // Moves far and near (a refit, and a rebuild once the boxes grow loose), a shape edited
         // through its setter, a mesh edited in place, colliders gone and added.
         for (int i = 0; i < crowd.Count; i += 9)
+        {
             crowd[i].Transform.Position += new Vector3(random.Next(-3, 3), 0, random.Next(-3, 3));
+        }
+
         Compare(random, 100);
         for (int i = 0; i < crowd.Count; i += 2)
+        {
             crowd[i].Transform.Position = new Vector3(random.Next(-30, 30), random.Next(0, 3), random.Next(-30, 30));
+        }
+
         ((SphereCollider)crowd[0]).Radius = 6f;
         ((MeshCollider)crowd[3]).Mesh!.Positions[2] = new Vector3(0, 0, 12);
         ((MeshCollider)crowd[3]).Mesh!.MarkChanged();

@@ -12,7 +12,9 @@ public sealed class DeviceInfoTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(m_dir))
+        {
             Directory.Delete(m_dir, recursive: true);
+        }
     }
 
     [Fact]
@@ -25,7 +27,10 @@ public sealed class DeviceInfoTests : IDisposable
         Assert.Matches(@"^\d+\.\d+\.\d+$", DeviceInfo.ApplicationVersion);
         Assert.True(Enum.IsDefined(DeviceInfo.SystemLanguage));
         if (OperatingSystem.IsLinux())
+        {
             Assert.Equal(DevicePlatform.Linux, DeviceInfo.Platform);
+        }
+
         Assert.True(Path.IsPathRooted(DeviceInfo.ReadOnlyDataFolder));
     }
 

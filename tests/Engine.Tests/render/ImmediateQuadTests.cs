@@ -66,13 +66,19 @@ public class ImmediateQuadTests
         void Frame()
         {
             for (int i = 0; i < 40; i++)
+            {
                 ImmediateQuads.DrawQuad(material, null, new(i, 0, 0), new(i, 1, 0), new(i + 1, 1, 0), new(i + 1, 0, 0), Color.White);
+            }
+
             WorldDrawing.DrawCamera(main, journal);
         }
         Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++)
+        {
             Frame();
+        }
+
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

@@ -92,8 +92,13 @@ public class ModelTests
     private static int IndexOf(byte[] haystack, byte[] needle)
     {
         for (int i = 0; i + needle.Length <= haystack.Length; i++)
+        {
             if (haystack.AsSpan(i, needle.Length).SequenceEqual(needle))
+            {
                 return i;
+            }
+        }
+
         throw new InvalidOperationException("pattern not found");
     }
 
@@ -147,12 +152,23 @@ public class ModelTests
             var model = ModelFormat.Read(modeling.LoadModel(name)!, name)!;
             var root = model.Instantiate();
             foreach (var node in new[] { "Bip001", "Bip001 Head", "Dummy_HitNode", "Dummy_bufficon", "Dummy_body01" })
+            {
                 Assert.True(FindDeep(root.Transform, node) != null, $"{name} has no node {node}");
+            }
+
             if (name != "mon_greywolf")
+            {
                 foreach (var node in new[] { "Dummy_LHand", "Dummy_RHand", "Dummy_item", "Dummy_item2" })
+                {
                     Assert.True(FindDeep(root.Transform, node) != null, $"{name} has no node {node}");
+                }
+            }
+
             foreach (var clip in common.Concat(skills))
+            {
                 Assert.True(model.FindClip(clip) is { Length: > 0 }, $"{name} has no clip {clip}");
+            }
+
             var skin = root.GetComponent<SkinnedMeshRenderer>()!;
             Assert.True(skin.Mesh!.BindPoses.Length > 4);
             // Standing on the ground in its rest pose.
@@ -167,10 +183,18 @@ public class ModelTests
     private static Transform? FindDeep(Transform t, string name)
     {
         if (t.SceneObject.Name == name)
+        {
             return t;
+        }
+
         foreach (var c in t.Children)
+        {
             if (FindDeep(c, name) is { } found)
+            {
                 return found;
+            }
+        }
+
         return null;
     }
 }

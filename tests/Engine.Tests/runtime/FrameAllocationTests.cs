@@ -21,7 +21,10 @@ public class FrameAllocationTests
         using var e = new HeadlessEngine();
         var idle = new SceneObject("Idle").AddComponent<Idle>();
         if (keyHeld)
+        {
             e.backend.ScriptedInput.KeysHeld.Add(Key.Escape);
+        }
+
         e.Frames(50);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,5 +1,5 @@
-using Game.Engine.UserInput;
 using Game.Engine.SceneGraph;
+using Game.Engine.UserInput;
 
 namespace Game.Tests;
 
@@ -10,11 +10,30 @@ public class InputAndTimeTests
         public readonly List<string> seen = new();
         protected override void Update()
         {
-            if (Input.BackKeyDown) seen.Add("back-down");
-            if (Input.GetKey(Key.Escape)) seen.Add("held");
-            if (Input.GetKeyUp(Key.Escape)) seen.Add("up");
-            if (Input.GetMouseButtonDown(0)) seen.Add("press");
-            if (Input.GetMouseButtonUp(0)) seen.Add("release");
+            if (Input.BackKeyDown)
+            {
+                seen.Add("back-down");
+            }
+
+            if (Input.GetKey(Key.Escape))
+            {
+                seen.Add("held");
+            }
+
+            if (Input.GetKeyUp(Key.Escape))
+            {
+                seen.Add("up");
+            }
+
+            if (Input.GetMouseButtonDown(0))
+            {
+                seen.Add("press");
+            }
+
+            if (Input.GetMouseButtonUp(0))
+            {
+                seen.Add("release");
+            }
         }
     }
 

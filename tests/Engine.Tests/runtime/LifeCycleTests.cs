@@ -8,7 +8,10 @@ public class LifeCycleTests
     {
         var obj = new SceneObject(name);
         if (parent != null)
+        {
             obj.Transform.SetParent(parent.Transform, false);
+        }
+
         var r = new Recorder { journal = journal };
         obj.AddComponent(r);
         return r;

@@ -10,7 +10,9 @@ public sealed class SettingsTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(m_dir))
+        {
             Directory.Delete(m_dir, recursive: true);
+        }
     }
 
     [Fact]
@@ -90,7 +92,10 @@ public sealed class SettingsTests : IDisposable
     public void The_data_folder_follows_XDG_DATA_HOME_else_the_home_share_folder(string? xdg, string? home, string expected)
     {
         if (!OperatingSystem.IsLinux())
+        {
             return;
+        }
+
         string? Env(string name) => name == "XDG_DATA_HOME" ? xdg : name == "HOME" ? home : null;
         Assert.Equal(expected, PersistentData.DefaultRoot(Env));
     }

@@ -46,7 +46,10 @@ public class InputFieldTests
                 var parts = script[(i + 1)..close].Split('+');
                 var held = ui.engine.backend.ScriptedInput.KeysHeld;
                 if (parts.Length == 2)
+                {
                     held.Add(parts[0] == "Shift" ? Key.LeftShift : Key.LeftControl);
+                }
+
                 held.Add(Enum.Parse<Key>(parts[^1]));
                 ui.Frames(1);
                 held.Clear();

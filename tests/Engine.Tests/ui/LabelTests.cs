@@ -49,7 +49,10 @@ public class LabelTests
         float full = OneLine(ui, Long);
         var label = NewLabel(ui, Long, overflow, width, height, 30, spacing);
         if (overflow == LabelOverflow.ShrinkContent)
+        {
             label.MaxLineCount = 1;
+        }
+
         var printed = label.PrintedSize;
         int size = label.FinalFontSize;
         float Lines(int n, int s) => n * s + (n - 1) * spacing;
@@ -238,8 +241,13 @@ public class LabelTests
         // The glyph's pixels are on the page: some coverage inside its box.
         bool inked = false;
         for (int y = q.Y; y < q.Y + q.Height; y++)
+        {
             for (int x = q.X; x < q.X + q.Width; x++)
+            {
                 inked |= font.Page.GetPixel(x, y).A > 128;
+            }
+        }
+
         Assert.True(inked);
     }
 
@@ -262,6 +270,8 @@ public class LabelTests
     {
         var v = ui.drawn.Vertices.ToArray();
         for (int i = 0; i < v.Length; i += 4)
+        {
             yield return v[i];
+        }
     }
 }

@@ -23,7 +23,10 @@ public class GridAndScrollTests
         using var s = new UiScreen();
         var grid = new SceneObject("Grid").AddComponent<GridWidget>();
         foreach (var name in new[] { "c", "a", "b", "10", "2" })
+        {
             s.Add<Widget>(name, grid.Transform, x: 999, y: 999);
+        }
+
         grid.Transform.Find("b")!.SceneObject.SetActive(false);
         grid.Sorting = sorting;
         grid.CustomSort = (x, y) => y.Name.Length.CompareTo(x.Name.Length);
@@ -49,7 +52,10 @@ public class GridAndScrollTests
         grid.CellWidth = 50;
         grid.CellHeight = 10;
         for (int i = 0; i < 3; i++)
+        {
             s.Add<Widget>("i" + i, grid.Transform);
+        }
+
         grid.Reposition();
         Assert.Equal(new Vector3(50, 0, 0), grid.Transform.Find("i2")!.LocalPosition);
 
@@ -70,7 +76,10 @@ public class GridAndScrollTests
         table.Padding = new Vector2(5, 5);
         // Name, size; the pivot is the centre, so a widget's top-left is half its size from its position.
         foreach (var (name, w, h) in new[] { ("a", 100f, 20f), ("b", 40f, 60f), ("c", 30f, 10f) })
+        {
             s.Add<Widget>(name, table.Transform, width: w, height: h);
+        }
+
         table.Reposition();
         string At(string n) => $"{table.Transform.Find(n)!.LocalPosition.X},{table.Transform.Find(n)!.LocalPosition.Y}";
         Assert.Equal("55,-15", At("a"));   // column 0: 110 wide, row 0: 70 high
@@ -95,7 +104,10 @@ public class GridAndScrollTests
         grid.CellHeight = 100;
         grid.MaxPerLine = 1;
         for (int i = 0; i < rows; i++)
+        {
             s.Add<Widget>("Row" + i.ToString("00"), gridObject.Transform, width: 400, height: 100).HasHitArea = true;
+        }
+
         s.Frames(2);
         return (s, view);
     }
@@ -113,7 +125,9 @@ public class GridAndScrollTests
             s.Pointer(960, y, held: true);
         }
         for (int i = 0; i < still; i++)
+        {
             s.Pointer(960, y, held: true);
+        }
     }
 
     // Effect, rows, pointer moves (up), frames held still, the place at release, the place once at rest.
@@ -166,7 +180,10 @@ public class GridAndScrollTests
         Assert.True(released > 150f, $"after the release frame {released}");
         Assert.True(steps[0] > 10f, $"first glide step {steps[0]}");
         for (int i = 1; i < steps.Count; i++)
+        {
             Assert.True(steps[i] <= steps[i - 1] + 1e-4f, $"glide sped up at {i}: {string.Join(", ", steps)}");
+        }
+
         Assert.Equal(0f, steps[^1]);
         Assert.Equal(Vector2.Zero, view.Momentum);
     }

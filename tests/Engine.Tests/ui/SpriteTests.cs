@@ -113,7 +113,9 @@ public class SpriteTests
         s.Frames(1);
         Assert.Equal(expected, Quads(s));
         if (direction == FillDirection.Horizontal && !invert)
+        {
             Assert.Equal(20 / 64f, s.drawn.Vertices[2].Uv.X, 4);   // half of the 20-pixel sprite from x = 10
+        }
     }
 
     [Theory]
@@ -131,7 +133,10 @@ public class SpriteTests
         Assert.Equal(quads * 4, v.Length);
         // Every vertex lies in the swept half-plane x >= centre, and the sweep ends where expected.
         foreach (var vertex in v.ToArray())
+        {
             Assert.True(s.root.ScreenToUi(vertex.Position).X >= 49.99f);
+        }
+
         var last = s.root.ScreenToUi(v[^1].Position);
         var expected = new Vector2(farX, farY);
         Assert.True(Vector2.Distance(expected, last) < 0.01f, $"{last}");

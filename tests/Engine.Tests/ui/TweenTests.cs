@@ -89,9 +89,13 @@ public class TweenTests
             t.Duration = 1f;
             t.Enabled = false;
             if (forward)
+            {
                 t.PlayForward(resetFirst: true);
+            }
             else
+            {
                 t.PlayBackward(resetFirst: true);
+            }
         }
         sampled.Enabled = false;
         sampled.SampleAt(seconds);

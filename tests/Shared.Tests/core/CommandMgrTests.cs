@@ -76,7 +76,7 @@ public sealed class CommandMgrTests
     [Fact]
     public void Update_StepsInOrder_AndAnExitedCommandLeavesAtTheNextUpdate()
     {
-        var a = new TestCmd(m_world, m_mgr, "a") { OnStep = c => { if (c.GetTotalTime() >= 0.2f) c.Exit(); } };
+        var a = new TestCmd(m_world, m_mgr, "a") { OnStep = c => { if (c.GetTotalTime() >= 0.2f) { c.Exit(); } } };
         _ = new TestCmd(m_world, m_mgr, "b");
 
         m_mgr.Update(0.1f);

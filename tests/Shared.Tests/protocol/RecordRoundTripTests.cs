@@ -59,16 +59,56 @@ public class RecordRoundTripTests
     /// <summary>A value unlike the zero value, varied by key so that swapped members show.</summary>
     private static object Value(Type type, int key, int depth)
     {
-        if (type == typeof(int)) return key % 2 == 0 ? 1000 + key : -40 - key;
-        if (type == typeof(uint)) return 4_000_000_000u + (uint)key;
-        if (type == typeof(long)) return key % 2 == 0 ? 5_000_000_000L + key : -5_000_000_000L - key;
-        if (type == typeof(ulong)) return ulong.MaxValue - (ulong)key;
-        if (type == typeof(byte)) return (byte)(200 + key);
-        if (type == typeof(float)) return 1.25f + key;
-        if (type == typeof(double)) return 0.1 + key;
-        if (type == typeof(bool)) return true;
-        if (type == typeof(string)) return "v" + key + "\u00e9";
-        if (type == typeof(byte[])) return new byte[] { 1, 2, (byte)key };
+        if (type == typeof(int))
+        {
+            return key % 2 == 0 ? 1000 + key : -40 - key;
+        }
+
+        if (type == typeof(uint))
+        {
+            return 4_000_000_000u + (uint)key;
+        }
+
+        if (type == typeof(long))
+        {
+            return key % 2 == 0 ? 5_000_000_000L + key : -5_000_000_000L - key;
+        }
+
+        if (type == typeof(ulong))
+        {
+            return ulong.MaxValue - (ulong)key;
+        }
+
+        if (type == typeof(byte))
+        {
+            return (byte)(200 + key);
+        }
+
+        if (type == typeof(float))
+        {
+            return 1.25f + key;
+        }
+
+        if (type == typeof(double))
+        {
+            return 0.1 + key;
+        }
+
+        if (type == typeof(bool))
+        {
+            return true;
+        }
+
+        if (type == typeof(string))
+        {
+            return "v" + key + "\u00e9";
+        }
+
+        if (type == typeof(byte[]))
+        {
+            return new byte[] { 1, 2, (byte)key };
+        }
+
         if (type.IsArray)
         {
             var array = Array.CreateInstance(type.GetElementType()!, 2);

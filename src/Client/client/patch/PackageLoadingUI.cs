@@ -85,18 +85,25 @@ public sealed class PackageLoadingUI : Component
     protected override void OnDestroy()
     {
         if (inst == this)
+        {
             inst = null;
+        }
     }
 
     /// <summary>The labels' font: the application's own copy, since the screen shows before anything is downloaded.</summary>
     private static void EnsureFont()
     {
         if (Label.DefaultFont != null)
+        {
             return;
+        }
+
         try
         {
             if (RZPubPatcher.Packages.Open(AssetKinds.UI) is AssetPackage ui && ui.Contains(Font.DefaultName))
+            {
                 Label.DefaultFont = Font.FromBytes(ui.LoadFont(Font.DefaultName), Font.DefaultName);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -124,7 +131,9 @@ public sealed class PackageLoadingUI : Component
     public void ShowPopUp(object info)
     {
         if (info is PatchInformation patch)
+        {
             ShowPopUp(patch);
+        }
     }
 
     public void OnClickStartDownload()
@@ -185,7 +194,10 @@ public sealed class PackageLoadingUI : Component
     protected override void Update()
     {
         if (RZPubPatcher.HasMainPatch)
+        {
             m_preLoading.SetActive(false);
+        }
+
         if (m_showPopUp)
         {
             m_dataDownloadPopUp.SetActive(true);
@@ -207,7 +219,9 @@ public sealed class PackageLoadingUI : Component
             m_size.Text = m_sliderText;
         }
         if (destroy)
+        {
             SceneObject.Destroy(SceneObject);
+        }
     }
 
     /// <summary>A local patch source needs no network; any other needs an interface that is up.</summary>
@@ -216,7 +230,10 @@ public sealed class PackageLoadingUI : Component
         string source = RZPubPatcher.PatchSourceAddress;
         if (!source.Contains("://", StringComparison.Ordinal) || source.StartsWith("file://", StringComparison.OrdinalIgnoreCase)
             || Uri.TryCreate(source, UriKind.Absolute, out var uri) && uri.IsLoopback)
+        {
             return true;
+        }
+
         return NetworkInterface.GetIsNetworkAvailable();
     }
 

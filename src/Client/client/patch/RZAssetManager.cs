@@ -132,7 +132,10 @@ public static class RZAssetManager
     {
         var cache = new LoadedAsset[(int)AssetType.count];
         for (int i = 0; i < cache.Length; i++)
+        {
             cache[i] = new LoadedAsset();
+        }
+
         return cache;
     }
 
@@ -162,7 +165,10 @@ public static class RZAssetManager
     {
         string kind = KindName(type);
         if (!string.IsNullOrEmpty(group))
+        {
             return kind + "/" + group;
+        }
+
         return NameTypeOf(type) switch
         {
             PackageNameType.Individual => kind + "/" + assetName.ToLowerInvariant(),
@@ -175,9 +181,15 @@ public static class RZAssetManager
     public static T? GetAssetSync<T>(AssetType type, string assetName, string? group = null, bool printError = true) where T : class
     {
         if (type is AssetType.none or AssetType.count || !AssetNames.IsPlain(assetName) || (!string.IsNullOrEmpty(group) && !AssetNames.IsPlain(group)))
+        {
             return null;
+        }
+
         if (m_loadByResources)
+        {
             return LoadResource<T>(type, assetName);
+        }
+
         var cache = m_assetCache[(int)type].assets;
         var key = (group ?? "", assetName);
         if (!cache.TryGetValue(key, out object? asset))
@@ -193,10 +205,18 @@ public static class RZAssetManager
     {
         var list = new List<T>();
         if (RZPubPatcher.GetLoadedPackage(KindName(type)) is not AssetPackage package)
+        {
             return list;
+        }
+
         foreach (string name in package.AssetNames)
+        {
             if (GetAssetSync<T>(type, name) is T asset)
+            {
                 list.Add(asset);
+            }
+        }
+
         return list;
     }
 
@@ -204,10 +224,16 @@ public static class RZAssetManager
     public static T? LoadFromPackage<T>(string packageName, string assetName) where T : class
     {
         if (ClassOf<T>() is not AssetClass cls || !AssetNames.IsPlain(assetName))
+        {
             return null;
+        }
+
         AssetPackage? package = RZPubPatcher.GetLoadedPackage(packageName);
         if (package == null || !package.Contains(assetName) || package.ClassOf(assetName) != cls)
+        {
             return null;
+        }
+
         return Wrap<T>(assetName, package.Load(assetName, cls));
     }
 
@@ -215,14 +241,19 @@ public static class RZAssetManager
     public static SceneObject? InstantiateAsset(AssetType type, string assetName, Transform? parent, bool printError)
     {
         if (TemplateSource?.Invoke(type, assetName) is not SceneObject template)
+        {
             return null;
+        }
+
         return SceneObject.Instantiate(template, parent);
     }
 
     public static void UnloadPackageAssets(AssetType type)
     {
         if (type is > AssetType.none and < AssetType.count)
+        {
             m_assetCache[(int)type].assets.Clear();
+        }
     }
 
     /// <summary>Cached entries over every kind, nones included.</summary>
@@ -248,19 +279,28 @@ public static class RZAssetManager
     {
         created = false;
         if (record == null)
+        {
             return null;
+        }
+
         string name = record.File.value;
         if (m_loadByResources)
         {
             var found = GetAssetSync<AnimationClip>(AssetType.motion, name, group);
             created = found != null;
             if (found != null)
+            {
                 InitAnimationEvents(found, record);
+            }
+
             return found;
         }
         var key = (group ?? "", name);
         if (m_loadedAnimationClips.TryGetValue(key, out var loaded))
+        {
             return loaded;
+        }
+
         var clip = GetAssetSync<AnimationClip>(AssetType.motion, name, group);
         if (clip == null)
         {
@@ -288,9 +328,14 @@ public static class RZAssetManager
             foreach (string list in EventLists)
             {
                 if (AnimRZData.GetClipEventReceiver(list) != method)
+                {
                     continue;
+                }
+
                 foreach (int frame in record.GetClipEventFrames(list, s_eventFrames))
+                {
                     AddEvent(method, frame, clip);
+                }
             }
         }
         s_eventTimes.Clear();
@@ -301,14 +346,20 @@ public static class RZAssetManager
     {
         float t = frame / clip.FrameRate;
         if (!s_eventTimes.Add(t))
+        {
             return;
+        }
+
         clip.AddEvent(method, frame, t);
     }
 
     private static T? LoadResource<T>(AssetType type, string assetName) where T : class
     {
         if (ClassOf<T>() is not AssetClass cls)
+        {
             return null;
+        }
+
         var store = s_resources ??= new AssetStore(static _ => null, ResourcesFolder) { LoadFromResources = true };
         store.ResourcePrefix = m_resourcesLoadPath;
         return Wrap<T>(assetName, store.Get(KindName(type), assetName, null, cls));
@@ -317,12 +368,36 @@ public static class RZAssetManager
     private static AssetClass? ClassOf<T>()
     {
         Type t = typeof(T);
-        if (t == typeof(TextAsset)) return AssetClass.Text;
-        if (t == typeof(byte[])) return AssetClass.Bytes;
-        if (t == typeof(Texture)) return AssetClass.Texture;
-        if (t == typeof(Atlas)) return AssetClass.Atlas;
-        if (t == typeof(Font)) return AssetClass.Font;
-        if (t == typeof(Model) || t == typeof(AnimationClip)) return AssetClass.Model;
+        if (t == typeof(TextAsset))
+        {
+            return AssetClass.Text;
+        }
+
+        if (t == typeof(byte[]))
+        {
+            return AssetClass.Bytes;
+        }
+
+        if (t == typeof(Texture))
+        {
+            return AssetClass.Texture;
+        }
+
+        if (t == typeof(Atlas))
+        {
+            return AssetClass.Atlas;
+        }
+
+        if (t == typeof(Font))
+        {
+            return AssetClass.Font;
+        }
+
+        if (t == typeof(Model) || t == typeof(AnimationClip))
+        {
+            return AssetClass.Model;
+        }
+
         return null;
     }
 
@@ -331,9 +406,15 @@ public static class RZAssetManager
     {
         Type t = typeof(T);
         if (asset is string text)
+        {
             return new TextAsset(name, text) as T;
+        }
+
         if (asset is byte[] bytes && t == typeof(Font))
+        {
             return Font.FromBytes(bytes, name) as T;
+        }
+
         if (asset is byte[] model && (t == typeof(Model) || t == typeof(AnimationClip)))
         {
             var read = ModelFormat.Read(model, name);

@@ -130,7 +130,10 @@ public sealed class RZPubPatcher : Component
     public static AssetPackage? GetLoadedPackage(string packageName)
     {
         if (m_loadedPackages.TryGetValue(packageName, out AssetPackage? package))
+        {
             return package;
+        }
+
         if (!FullBuild && inst is not { IsDestroyed: false })
         {
             // Before patching starts only the application's own packages exist; nothing is kept,
@@ -138,9 +141,14 @@ public sealed class RZPubPatcher : Component
             return OpenBuilt(packageName);
         }
         if (FullBuild)
+        {
             package = OpenBuilt(packageName);
+        }
         else
+        {
             PubPatcher.LoadFromFile(packageName, out package);
+        }
+
         m_loadedPackages[packageName] = package;
         return package;
     }
@@ -185,8 +193,13 @@ public sealed class RZPubPatcher : Component
     {
         var groups = RZAssetManager.PredownloadAssetType;
         for (int i = 0; i < groups.Count; i++)
+        {
             if (groups[i] == type)
+            {
                 return i;
+            }
+        }
+
         return -1;
     }
 
@@ -194,16 +207,23 @@ public sealed class RZPubPatcher : Component
     private static void CheckCurrent()
     {
         if (currentPatch is AssetType.none or AssetType.count)
+        {
             PubPatcher.CheckVersion();
+        }
         else
+        {
             PubPatcher.CheckVersion(currentPatch.ToString());
+        }
     }
 
     /// <summary>Runs the step the shown error interrupted again; false when there is none.</summary>
     public static bool Retry()
     {
         if (s_retry is not Action retry)
+        {
             return false;
+        }
+
         s_retry = null;
         PackageLoadingUI.inst?.HideErrorPopUp();
         retry();
@@ -266,7 +286,9 @@ public sealed class RZPubPatcher : Component
     {
         // Only the main download moves the bar; a group's download shows nothing.
         if (currentPatch is AssetType.none or AssetType.count)
+        {
             PackageLoadingUI.inst?.UpdateSliderValue(info.DownloadedByte / PackageLoadingUI.BytesPerMegabyte, info.TotalByte / PackageLoadingUI.BytesPerMegabyte);
+        }
     }
 
     public void OnDownloadResultOnComplete(Dictionary<string, string> files) => CheckNextPatch();
@@ -285,9 +307,13 @@ public sealed class RZPubPatcher : Component
     public void OnGetPackageResultOnComplete(AssetPackage? package)
     {
         if (package != null)
+        {
             m_loadedPackages[package.Name] = package;
+        }
         else
+        {
             m_loadedPackages[loadingBundleName] = null;
+        }
     }
 
     public void OnCheckVersionResultOnProgress(int verified, int total)
@@ -297,7 +323,10 @@ public sealed class RZPubPatcher : Component
     protected override void OnDestroy()
     {
         if (inst == this)
+        {
             inst = null;
+        }
+
         if (isDownloading)
         {
             PubPatcher.StopDownload();

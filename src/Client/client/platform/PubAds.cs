@@ -37,7 +37,9 @@ public sealed class PubAds : Component
     protected override void OnDestroy()
     {
         if (_instance == this)
+        {
             _instance = null;
+        }
     }
 
     private void Call(string method, params object?[] args)
@@ -50,25 +52,33 @@ public sealed class PubAds : Component
     {
         Call("setDebugMode", false);
         if (OnDevice)
+        {
             Call("onCreate");
+        }
     }
 
     public void setUserId(string id)
     {
         if (OnDevice)
+        {
             Call("setUserId", id);
+        }
     }
 
     public void setOrvaneDeviceId(string id)
     {
         if (OnDevice)
+        {
             Call("setOrvaneDeviceId", id);
+        }
     }
 
     public void trackingEvent(string name)
     {
         if (OnDevice)
+        {
             Call("trackingEvent", name);
+        }
     }
 
     /// <summary>No instance and not set up (tests).</summary>

@@ -54,7 +54,10 @@ public sealed class RZADManager : Component
     protected override void Update()
     {
         if (m_firstFrameDone)
+        {
             return;
+        }
+
         m_firstFrameDone = true;
         inst = this;
         SceneObject.KeepAcrossSceneLoads(SceneObject);
@@ -76,7 +79,9 @@ public sealed class RZADManager : Component
             rewardBasedVideo.Closed -= ReqReward;
         }
         if (inst == this)
+        {
             inst = null;
+        }
     }
 
     private IRewardedVideoService Video => rewardBasedVideo ?? PlatformServices.RewardedVideo;
@@ -94,9 +99,15 @@ public sealed class RZADManager : Component
     private void RequestVideo(RequestVideoType type, int content, string adUnitId)
     {
         if (Seams.IsContentsBlocked(content, true))
+        {
             return;
+        }
+
         if (IsLoaded && currentVideoType == type)
+        {
             return;
+        }
+
         currentVideoType = type;
         IsLoaded = false;
         currentADGUID = Seams.GetAccountLongAttr("ADGUID");
@@ -110,7 +121,9 @@ public sealed class RZADManager : Component
     {
         m_lastReqPid = string.Create(CultureInfo.InvariantCulture, $"{kind},{index}");
         if (currentVideoType == RequestVideoType.GACHA)
+        {
             Seams.ShowQuestion("ShowAD", "AD_GACHA", NotifyShowAD);
+        }
     }
 
     /// <summary>A shop product paid by a video: asks the player when an event video is current.</summary>
@@ -118,7 +131,9 @@ public sealed class RZADManager : Component
     {
         m_lastReqPid = productId ?? "";
         if (currentVideoType == RequestVideoType.EVENT)
+        {
             Seams.ShowQuestion("ShowAD", "AD_EVENT", NotifyShowAD);
+        }
     }
 
     /// <summary>The player agreed: the server is asked for permission.</summary>
@@ -151,9 +166,14 @@ public sealed class RZADManager : Component
         isInViewAd = false;
         IsLoaded = false;
         if (currentVideoType == RequestVideoType.GACHA)
+        {
             RequestRewardBasedVideo_Gacha();
+        }
         else if (currentVideoType == RequestVideoType.EVENT)
+        {
             RequestRewardBasedVideo_Event();
+        }
+
         Seams.ApplyUILock(nameof(PKS_ZC_CLOSE_WAITUI), ReplyLockSeconds, true);
         bool isEvent = currentVideoType == RequestVideoType.EVENT;
         Seams.SendToGame(new PKS_CZ_REQ_AD_REWARD

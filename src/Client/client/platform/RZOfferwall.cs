@@ -39,7 +39,10 @@ public sealed class RZOfferwall : Component
     public static string? GetSDKKey()
     {
         if (PlatformGlueSeams.IsEditor())
+        {
             return null;
+        }
+
         return DeviceInfo.Platform == DevicePlatform.Android ? PlatformSettings.OfferwallKeyAndroid : PlatformSettings.OfferwallKeyOther;
     }
 
@@ -61,11 +64,18 @@ public sealed class RZOfferwall : Component
     public static void TrackEvent(string name)
     {
         if (PlatformGlueSeams.IsEditor())
+        {
             return;
+        }
+
         if (Service.IsConnected && g_queuedTrackEvents.Count == 0)
+        {
             Service.TrackEvent(name);
+        }
         else
+        {
             g_queuedTrackEvents.Add(name);
+        }
     }
 
     /// <summary>The user level and the cohort variables 1, 2, ... from the party's character levels.</summary>
@@ -73,7 +83,9 @@ public sealed class RZOfferwall : Component
     {
         Service.SetUserLevel(level);
         for (int i = 0; i < levels.Count; i++)
+        {
             Service.SetUserCohortVariable(i + 1, levels[i].ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     protected override void Awake()
@@ -89,7 +101,10 @@ public sealed class RZOfferwall : Component
     protected override void OnDestroy()
     {
         if (m_subscribed == null)
+        {
             return;
+        }
+
         m_subscribed.RequestSucceeded -= OnRequestSuccess;
         m_subscribed.RequestFailed -= OnRequestFailure;
         m_subscribed.ContentReady -= OnContentReady;
@@ -106,44 +121,60 @@ public sealed class RZOfferwall : Component
         }
         double now = Time.RealTime;
         if (now <= m_updateTime)
+        {
             return;
+        }
+
         m_updateTime = now + 1;
         if (Service.IsConnected)
         {
             string[] events = [.. g_queuedTrackEvents];
             g_queuedTrackEvents.Clear();
             foreach (string name in events)
+            {
                 Service.TrackEvent(name);
+            }
+
             string[] placements = [.. g_queuedPlacements];
             g_queuedPlacements.Clear();
             foreach (string name in placements)
+            {
                 RZPluginHelper.CreateOfferwallPlacement(name, false);
+            }
         }
         else
         {
             Connect();
         }
         if (currentPlacement != null && now - m_requestTime > RequestTimeoutSeconds)
+        {
             RZPluginHelper.RunNextPlacement(currentPlacement.Name);
+        }
     }
 
     private static void Connect()
     {
         if (GetSDKKey() is { } key)
+        {
             Service.Connect(key);
+        }
     }
 
     private static void ClearIfCurrent(OfferwallPlacement placement)
     {
         if (currentPlacement != null && currentPlacement.Name == placement.Name)
+        {
             currentPlacement = null;
+        }
     }
 
     private static void OnRequestSuccess(OfferwallPlacement placement)
     {
         ClearIfCurrent(placement);
         if (!placement.IsContentAvailable)
+        {
             RZPluginHelper.RunNextPlacement(placement.Name);
+        }
     }
 
     private static void OnRequestFailure(OfferwallPlacement placement, string error)
@@ -155,9 +186,13 @@ public sealed class RZOfferwall : Component
     private static void OnContentReady(OfferwallPlacement placement)
     {
         if (placement.IsContentReady)
+        {
             Service.ShowContent(placement);
+        }
         else
+        {
             RZPluginHelper.RunNextPlacement(placement.Name);
+        }
     }
 
     private static void OnContentDismissed(OfferwallPlacement placement) => RZPluginHelper.RunNextPlacement(placement.Name);

@@ -45,7 +45,10 @@ public static class RZPluginHelper
     public static void RemovePlacementDuplication(string name)
     {
         if (string.IsNullOrEmpty(name))
+        {
             return;
+        }
+
         DeviceSettings.SetInt(GetPrefKey(name), 0);
         DeviceSettings.Save();
     }
@@ -58,7 +61,10 @@ public static class RZPluginHelper
     {
         string key = GetPrefKey(name);
         if (DeviceSettings.GetInt(key) == 1)
+        {
             return false;
+        }
+
         DeviceSettings.SetInt(key, 1);
         DeviceSettings.Save();
         return true;
@@ -68,10 +74,16 @@ public static class RZPluginHelper
     public static void CreateSdkPlacement(int groupCode, bool checkDuplication)
     {
         if (PlatformGlueSeams.IsEditor())
+        {
             return;
+        }
+
         string code = groupCode.ToString(CultureInfo.InvariantCulture);
         if (checkDuplication && !PassOnce("banner_" + code))
+        {
             return;
+        }
+
         g_queuedPlacements.Enqueue(code);
         RunNextPlacement(null);
     }
@@ -82,9 +94,15 @@ public static class RZPluginHelper
     public static void CreateOfferwallPlacement(string name, bool checkDuplication)
     {
         if (string.IsNullOrEmpty(name))
+        {
             return;
+        }
+
         if (checkDuplication && !PassOnce(name))
+        {
             return;
+        }
+
         g_queuedPlacements.Enqueue(name);
         RunNextPlacement(null);
     }
@@ -99,24 +117,39 @@ public static class RZPluginHelper
             : endPlacement == PromotionVerticalName ? PromotionName
             : endPlacement.Replace(verticalKey, "", StringComparison.Ordinal);
         if (ended != currentPlacement)
+        {
             return;
+        }
+
         currentPlacement = g_queuedPlacements.Count > 0 ? g_queuedPlacements.Dequeue() : null;
         if (currentPlacement == null)
+        {
             return;
+        }
+
         bool portrait = PlatformGlueSeams.Current.IsPortraitMode;
         if (currentPlacement == PromotionName)
+        {
             RZSdk.Instance.GetPromotion(portrait ? PromotionVerticalName : PromotionName);
+        }
         else if (int.TryParse(currentPlacement, NumberStyles.Integer, CultureInfo.InvariantCulture, out int code))
+        {
             RZSdk.Instance.ShowBanner(portrait ? code + RZSdk.PortraitBannerOffset : code);
+        }
         else
+        {
             RZOfferwall.CreatePlacement(currentPlacement);
+        }
     }
 
     /// <summary>Sends an event to the offerwall service and to the platform funnel.</summary>
     public static void TrackEvent(string name, bool checkDuplication)
     {
         if (checkDuplication && !PassOnce(name))
+        {
             return;
+        }
+
         Send(name);
     }
 
@@ -130,9 +163,14 @@ public static class RZPluginHelper
     public static void TryTrackEventForNewUser(string name, bool ignoreTrack)
     {
         if (!IsNewUser || !g_sendedNewUseEvent.Add(name))
+        {
             return;
+        }
+
         if (!ignoreTrack)
+        {
             Send(name);
+        }
     }
 
     /// <summary>Sends an event to the ads-attribution plug-in (dropped while it is not set up).</summary>
@@ -140,9 +178,15 @@ public static class RZPluginHelper
     {
         PubAds? ads = PubAds.instance;
         if (ads == null)
+        {
             return;
+        }
+
         if (checkDuplication && !PassOnce(name))
+        {
             return;
+        }
+
         ads.trackingEvent(name);
     }
 
@@ -151,21 +195,29 @@ public static class RZPluginHelper
     {
         PubAds? ads = PubAds.instance;
         if (ads == null)
+        {
             return;
+        }
+
         int today = RZTime.Now.DayOfYear;
         string key = GetPrefKey(name);
         int last = DeviceSettings.GetInt(key);
         DeviceSettings.SetInt(key, today);
         DeviceSettings.Save();
         if (today != last)
+        {
             ads.trackingEvent(name);
+        }
     }
 
     /// <summary>Marks the first run of the application on this device.</summary>
     public static void CheckNewUser()
     {
         if (DeviceSettings.GetInt(g_newUserKey) != 0)
+        {
             return;
+        }
+
         IsNewUser = true;
         DeviceSettings.SetInt(g_newUserKey, 1);
         DeviceSettings.Save();

@@ -70,7 +70,9 @@ public sealed class RZSdk : IRZSdk
                 {
                     instance = new RZSdk();
                     if (!IsEditor)
+                    {
                         Sdk.Instance.SetLocale((ZVLocale)PlatformGlueSeams.Current.SdkLangCode);
+                    }
                 }
                 return instance;
             }
@@ -124,7 +126,10 @@ public sealed class RZSdk : IRZSdk
     public void Login()
     {
         if (!EnterSdkFinish || isInLogin)
+        {
             return;
+        }
+
         Seams.ApplyUILock("Login", 0, true);
         isInLogin = true;
         Facade.Login(result =>
@@ -149,7 +154,10 @@ public sealed class RZSdk : IRZSdk
     public void GetUserInfo()
     {
         if (isInGetUserInfo)
+        {
             return;
+        }
+
         Step("GetUserInfo");
         Seams.ApplyUILock("GetUserInfo", 0, true);
         isInGetUserInfo = true;
@@ -164,9 +172,14 @@ public sealed class RZSdk : IRZSdk
         if (result.ErrorCode != 0 && Facade.IsAuthCrashError(result.ErrorCode))
         {
             if (NetSeams.RZClientCore.GameType == GameType.Server)
+            {
                 Login();
+            }
             else
+            {
                 NetSeams.AllMenuUI.MoveToTitle();
+            }
+
             return;
         }
         if (result.ErrorCode == LocalZVAccount.Maintenance)
@@ -197,7 +210,10 @@ public sealed class RZSdk : IRZSdk
         PlatformServices.Offerwall.SetUserId(User.ZvaCode);
         RZPluginHelper.TrackPubAdsEvent("03_ZVSN COMPLETE", true);
         if (NetSeams.RZClientCore.GameType != GameType.Game)
+        {
             Seams.OnSdkLogin();
+        }
+
         GetPushPolicy();
     }
 
@@ -214,7 +230,10 @@ public sealed class RZSdk : IRZSdk
     public void ShowAccountMenu() => Facade.ShowAccountMenu(result =>
     {
         if (result.ErrorCode != 0)
+        {
             return;
+        }
+
         ChangeAccount = true;
         User.ClearUserInfo();
         NetSeams.AllMenuUI.MoveToTitle();
@@ -224,9 +243,13 @@ public sealed class RZSdk : IRZSdk
     public void UnregisterService() => Facade.UnregisterService(result =>
     {
         if (result.ErrorCode == 0)
+        {
             OnSignedOut();
+        }
         else
+        {
             Seams.ShowMsgBox("", NetSeams.Texts.Lang("ErrorFailedToUnregisterService{ErrorCode}", result.ErrorCode.ToString(CultureInfo.InvariantCulture)), null);
+        }
     });
 
     public void ShowDataBackup() => Facade.ShowDataBackup(static _ => { });
@@ -266,9 +289,13 @@ public sealed class RZSdk : IRZSdk
     public void GetPromotion(string placement) => Facade.GetPromotion(placement, result =>
     {
         if (result.ErrorCode == 0 && placement.Length > 0 && HasBanners(result.ResultJson))
+        {
             ShowPromotion(placement);
+        }
         else
+        {
             RZPluginHelper.RunNextPlacement(placement);
+        }
     });
 
     private static bool HasBanners(string answer)
@@ -325,11 +352,18 @@ public sealed class RZSdk : IRZSdk
     public void ShowWeb(string title, string address)
     {
         if (!WebPages.IsAllowed(address, User.ZvToken))
+        {
             return;
+        }
+
         if (IsEditor)
+        {
             DeviceInfo.OpenPage(address);
+        }
         else
+        {
             Facade.ShowWeb(title, address);
+        }
     }
 
     public void Share() => Facade.Share("title", "description", PlatformSettings.ShareAddress);
@@ -341,7 +375,9 @@ public sealed class RZSdk : IRZSdk
     public void ShowOfferwall()
     {
         if (!IsEditor)
+        {
             Facade.ShowOfferwall(static _ => { });
+        }
     }
 
     public void PushInit()
@@ -360,16 +396,24 @@ public sealed class RZSdk : IRZSdk
     private void OnPushPolicy(PubSdkGetPushPolicyResult result)
     {
         if (result.ErrorCode != 0)
+        {
             return;
+        }
+
         ovpPushPolicies = result.Policies;
         if (ovpPushPolicies.IsEmpty)
+        {
             return;
+        }
+
         bool ad = ovpPushPolicies.GetAdPolicy()?.Enable ?? false;
         bool night = ovpPushPolicies.GetNightPolicy()?.Enable ?? false;
         foreach (PubPushPolicy policy in ovpPushPolicies.GetGamePolicyList())
         {
             if (SwitchOf(policy.Key) is { } which)
+            {
                 Seams.SetPushSwitch(which, policy.Enable);
+            }
         }
         PlatformServices.Offerwall.SetUserCohortVariable(5, ad ? (night ? "agree" : "disagree_night") : "disagree");
     }
@@ -395,9 +439,15 @@ public sealed class RZSdk : IRZSdk
     private void SetPolicies(bool enable, params string[] keys)
     {
         if (ovpPushPolicies == null)
+        {
             return;
+        }
+
         foreach (string key in keys)
+        {
             ovpPushPolicies.SetGamePolicyEnable(key, enable);
+        }
+
         Facade.SetPushPolicy(ovpPushPolicies, static _ => { });
     }
 
@@ -420,7 +470,10 @@ public sealed class RZSdk : IRZSdk
     internal static void ResetInstance()
     {
         lock (padlock)
+        {
             instance = null;
+        }
+
         enableOfferwall = false;
     }
 

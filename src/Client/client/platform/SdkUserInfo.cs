@@ -35,7 +35,9 @@ public sealed class SdkUserInfo : ISdkUserInfo
         get
         {
             lock (padlock)
+            {
                 return instance ??= new SdkUserInfo();
+            }
         }
     }
 

@@ -83,12 +83,29 @@ public sealed class ScreenResizableActivator : ScreenResizable<Widget>
     public bool activeOnLandscape = true;
     public bool activeOnPortrait = true;
 
-    public override void SetLandscape() { if (m_target != null) activeOnLandscape = m_target.Enabled; }
-    public override void SetPortrait() { if (m_target != null) activeOnPortrait = m_target.Enabled; }
+    public override void SetLandscape()
+    {
+        if (m_target != null)
+        {
+            activeOnLandscape = m_target.Enabled;
+        }
+    }
+
+    public override void SetPortrait()
+    {
+        if (m_target != null)
+        {
+            activeOnPortrait = m_target.Enabled;
+        }
+    }
 
     public override void UpdateAnchors()
     {
-        if (m_target == null) return;
+        if (m_target == null)
+        {
+            return;
+        }
+
         m_target.Enabled = IsLandscape ? activeOnLandscape : activeOnPortrait;
         m_target.UpdateAnchors();
     }
@@ -105,7 +122,11 @@ public sealed class ScreenResizableBackground : ScreenResizable<Widget>
 
     public override void UpdateAnchors()
     {
-        if (m_target == null || m_panel == null) return;
+        if (m_target == null || m_panel == null)
+        {
+            return;
+        }
+
         var (w, h) = (m_panel.ViewSize.X, m_panel.ViewSize.Y);
         int side;
         float offset = 0f;
@@ -129,14 +150,31 @@ public sealed class ScreenResizableGrid : ScreenResizable<GridWidget>
     public Vector3 m_Landscape, m_Portrait;
     public GridArrangement m_LandscapeArrangement, m_PortraitArrangement;
 
-    public override void SetLandscape() { if (m_target != null) (m_Landscape, m_LandscapeArrangement) = Capture(m_target); }
-    public override void SetPortrait() { if (m_target != null) (m_Portrait, m_PortraitArrangement) = Capture(m_target); }
+    public override void SetLandscape()
+    {
+        if (m_target != null)
+        {
+            (m_Landscape, m_LandscapeArrangement) = Capture(m_target);
+        }
+    }
+
+    public override void SetPortrait()
+    {
+        if (m_target != null)
+        {
+            (m_Portrait, m_PortraitArrangement) = Capture(m_target);
+        }
+    }
 
     private static (Vector3, GridArrangement) Capture(GridWidget g) => (new Vector3(g.CellWidth, g.CellHeight, g.MaxPerLine), g.Arrangement);
 
     public override void UpdateAnchors()
     {
-        if (m_target == null) return;
+        if (m_target == null)
+        {
+            return;
+        }
+
         var (v, arrangement) = IsLandscape ? (m_Landscape, m_LandscapeArrangement) : (m_Portrait, m_PortraitArrangement);
         m_target.CellWidth = v.X;
         m_target.CellHeight = v.Y;
@@ -150,12 +188,29 @@ public sealed class ScreenResizableLabelAlignment : ScreenResizable<Label>
 {
     public TextAlignment alignmentOnLandscape, alignmentOnPortrait;
 
-    public override void SetLandscape() { if (m_target != null) alignmentOnLandscape = m_target.Alignment; }
-    public override void SetPortrait() { if (m_target != null) alignmentOnPortrait = m_target.Alignment; }
+    public override void SetLandscape()
+    {
+        if (m_target != null)
+        {
+            alignmentOnLandscape = m_target.Alignment;
+        }
+    }
+
+    public override void SetPortrait()
+    {
+        if (m_target != null)
+        {
+            alignmentOnPortrait = m_target.Alignment;
+        }
+    }
 
     public override void UpdateAnchors()
     {
-        if (m_target == null) return;
+        if (m_target == null)
+        {
+            return;
+        }
+
         m_target.Alignment = IsLandscape ? alignmentOnLandscape : alignmentOnPortrait;
         m_target.UpdateAnchors();
     }
@@ -169,13 +224,17 @@ public sealed class ScreenResizablePanel : ScreenResizable<Panel>
     public override void SetLandscape()
     {
         if (m_target != null)
+        {
             (m_LandscapePosition, m_LandscapeOffset, m_LandscapeCenter, m_LandscapeSize, m_LandscapeSoftness) = Capture(m_target);
+        }
     }
 
     public override void SetPortrait()
     {
         if (m_target != null)
+        {
             (m_PortraitPosition, m_PortraitOffset, m_PortraitCenter, m_PortraitSize, m_PortraitSoftness) = Capture(m_target);
+        }
     }
 
     private static (Vector3, Vector3, Vector3, Vector3, Vector3) Capture(Panel p)
@@ -186,7 +245,11 @@ public sealed class ScreenResizablePanel : ScreenResizable<Panel>
 
     public override void UpdateAnchors()
     {
-        if (m_target == null) return;
+        if (m_target == null)
+        {
+            return;
+        }
+
         bool land = IsLandscape;
         Vector3 position = land ? m_LandscapePosition : m_PortraitPosition;
         Vector3 offset = land ? m_LandscapeOffset : m_PortraitOffset;
@@ -204,12 +267,28 @@ public sealed class ScreenResizablePivot : ScreenResizable<Widget>
 {
     public Pivot m_landScapePivot = Pivot.Center, m_portraitPivot = Pivot.Center;
 
-    public override void SetLandscape() { if (m_target != null) m_landScapePivot = m_target.Pivot; }
-    public override void SetPortrait() { if (m_target != null) m_portraitPivot = m_target.Pivot; }
+    public override void SetLandscape()
+    {
+        if (m_target != null)
+        {
+            m_landScapePivot = m_target.Pivot;
+        }
+    }
+
+    public override void SetPortrait()
+    {
+        if (m_target != null)
+        {
+            m_portraitPivot = m_target.Pivot;
+        }
+    }
 
     public override void UpdateAnchors()
     {
-        if (m_target != null) m_target.Pivot = IsLandscape ? m_landScapePivot : m_portraitPivot;
+        if (m_target != null)
+        {
+            m_target.Pivot = IsLandscape ? m_landScapePivot : m_portraitPivot;
+        }
     }
 }
 
@@ -242,12 +321,29 @@ public sealed class ScreenResizableRotator : ScreenResizable<Widget>
 {
     public Vector3 m_landScapeEulerAngles, m_portraitEulerAngles;
 
-    public override void SetLandscape() { if (m_target != null) m_landScapeEulerAngles = m_target.Transform.LocalEulerAngles; }
-    public override void SetPortrait() { if (m_target != null) m_portraitEulerAngles = m_target.Transform.LocalEulerAngles; }
+    public override void SetLandscape()
+    {
+        if (m_target != null)
+        {
+            m_landScapeEulerAngles = m_target.Transform.LocalEulerAngles;
+        }
+    }
+
+    public override void SetPortrait()
+    {
+        if (m_target != null)
+        {
+            m_portraitEulerAngles = m_target.Transform.LocalEulerAngles;
+        }
+    }
 
     public override void UpdateAnchors()
     {
-        if (m_target == null) return;
+        if (m_target == null)
+        {
+            return;
+        }
+
         m_target.Transform.LocalEulerAngles = IsLandscape ? m_landScapeEulerAngles : m_portraitEulerAngles;
         m_target.UpdateAnchors();
     }
@@ -257,12 +353,29 @@ public sealed class ScreenResizableScrollView : ScreenResizable<ScrollView>
 {
     public ScrollMovement m_Landscapemovement, m_Portraitmovement;
 
-    public override void SetLandscape() { if (m_target != null) m_Landscapemovement = m_target.Movement; }
-    public override void SetPortrait() { if (m_target != null) m_Portraitmovement = m_target.Movement; }
+    public override void SetLandscape()
+    {
+        if (m_target != null)
+        {
+            m_Landscapemovement = m_target.Movement;
+        }
+    }
+
+    public override void SetPortrait()
+    {
+        if (m_target != null)
+        {
+            m_Portraitmovement = m_target.Movement;
+        }
+    }
 
     public override void UpdateAnchors()
     {
-        if (m_target == null) return;
+        if (m_target == null)
+        {
+            return;
+        }
+
         m_target.Movement = IsLandscape ? m_Landscapemovement : m_Portraitmovement;
         m_target.ResetPosition();
     }
@@ -273,12 +386,29 @@ public sealed class ScreenResizableSprite : ScreenResizable<Sprite>
     public Atlas? m_LandscapeAtlas, m_PortraitAtlas;
     public string m_LandscapeSpriteName = "", m_PortraitSpriteName = "";
 
-    public override void SetLandscape() { if (m_target != null) (m_LandscapeAtlas, m_LandscapeSpriteName) = (m_target.Atlas, m_target.SpriteName); }
-    public override void SetPortrait() { if (m_target != null) (m_PortraitAtlas, m_PortraitSpriteName) = (m_target.Atlas, m_target.SpriteName); }
+    public override void SetLandscape()
+    {
+        if (m_target != null)
+        {
+            (m_LandscapeAtlas, m_LandscapeSpriteName) = (m_target.Atlas, m_target.SpriteName);
+        }
+    }
+
+    public override void SetPortrait()
+    {
+        if (m_target != null)
+        {
+            (m_PortraitAtlas, m_PortraitSpriteName) = (m_target.Atlas, m_target.SpriteName);
+        }
+    }
 
     public override void UpdateAnchors()
     {
-        if (m_target == null) return;
+        if (m_target == null)
+        {
+            return;
+        }
+
         var (atlas, name) = IsLandscape ? (m_LandscapeAtlas, m_LandscapeSpriteName) : (m_PortraitAtlas, m_PortraitSpriteName);
         m_target.Set(atlas, name);
         if (GetComponent<Button>() is Button button)
@@ -295,17 +425,37 @@ public sealed class ScreenResizableWidget : ScreenResizable<Widget>
     /// <summary>The UI screen is wider than high (the UI root's area).</summary>
     public static Func<bool> IsUiLandscape { get; set; } = static () => IsScreenLandscape();
 
-    public override void SetLandscape() { if (m_target != null) m_LandscapeSize = m_target.Size; }
-    public override void SetPortrait() { if (m_target != null) m_PortraitSize = m_target.Size; }
+    public override void SetLandscape()
+    {
+        if (m_target != null)
+        {
+            m_LandscapeSize = m_target.Size;
+        }
+    }
+
+    public override void SetPortrait()
+    {
+        if (m_target != null)
+        {
+            m_PortraitSize = m_target.Size;
+        }
+    }
 
     public override void UpdateAnchors()
     {
-        if (m_target == null) return;
+        if (m_target == null)
+        {
+            return;
+        }
+
         Vector2 size = IsUiLandscape() ? m_LandscapeSize : m_PortraitSize;
         bool changed = false;
         if (size.X > 1f) { m_target.Width = size.X; changed = true; }
         if (size.Y > 1f) { m_target.Height = size.Y; changed = true; }
-        if (changed) m_target.UpdateAnchors();
+        if (changed)
+        {
+            m_target.UpdateAnchors();
+        }
     }
 }
 
@@ -328,7 +478,11 @@ public sealed class ScreenResizableWidgetAnchors : ScreenResizable<AnchoredRect>
 
     public override void SetLandscape()
     {
-        if (m_target == null) return;
+        if (m_target == null)
+        {
+            return;
+        }
+
         m_LandscapeLeftAnchor.CopyFrom(m_target.LeftAnchor);
         m_LandscapeRightAnchor.CopyFrom(m_target.RightAnchor);
         m_LandscapeBottomAnchor.CopyFrom(m_target.BottomAnchor);
@@ -337,7 +491,11 @@ public sealed class ScreenResizableWidgetAnchors : ScreenResizable<AnchoredRect>
 
     public override void SetPortrait()
     {
-        if (m_target == null) return;
+        if (m_target == null)
+        {
+            return;
+        }
+
         m_PortraitLeftAnchor.CopyFrom(m_target.LeftAnchor);
         m_PortraitRightAnchor.CopyFrom(m_target.RightAnchor);
         m_PortraitBottomAnchor.CopyFrom(m_target.BottomAnchor);
@@ -346,7 +504,11 @@ public sealed class ScreenResizableWidgetAnchors : ScreenResizable<AnchoredRect>
 
     public override void UpdateAnchors()
     {
-        if (m_target == null) return;
+        if (m_target == null)
+        {
+            return;
+        }
+
         bool land = IsLandscape;
         (land ? m_LandscapeLeftAnchor : m_PortraitLeftAnchor).CopyTo(m_target.LeftAnchor);
         (land ? m_LandscapeRightAnchor : m_PortraitRightAnchor).CopyTo(m_target.RightAnchor);
@@ -375,11 +537,22 @@ public sealed class ScreenResizableWidgetByRatio : ScreenResizable<Widget>
 
     public override void UpdateAnchors()
     {
-        if (m_target == null || m_targetWidget == null) return;
+        if (m_target == null || m_targetWidget == null)
+        {
+            return;
+        }
+
         Vector2 ratio = IsLandscape ? m_LandscapeRatio : m_PortraitRatio;
         Vector2 view = m_targetWidget.ViewSize;
-        if (ratio.X > 0f) m_target.Width = view.X * ratio.X;
-        if (ratio.Y > 0f) m_target.Height = view.Y * ratio.Y;
+        if (ratio.X > 0f)
+        {
+            m_target.Width = view.X * ratio.X;
+        }
+
+        if (ratio.Y > 0f)
+        {
+            m_target.Height = view.Y * ratio.Y;
+        }
     }
 }
 
@@ -393,14 +566,26 @@ public sealed class TweenPositionRelativeToAnchor : ScreenResizable<Widget>
 
     public void PlayForward(bool resetFirst)
     {
-        if (m_tweenPosition == null) return;
-        if (resetFirst) m_tweenPosition.ResetToBeginning();
+        if (m_tweenPosition == null)
+        {
+            return;
+        }
+
+        if (resetFirst)
+        {
+            m_tweenPosition.ResetToBeginning();
+        }
+
         m_tweenPosition.PlayForward();
     }
 
     public void UpdateValue()
     {
-        if (m_tweenPosition == null || m_target == null) return;
+        if (m_tweenPosition == null || m_target == null)
+        {
+            return;
+        }
+
         Vector3 at = m_target.Transform.LocalPosition;
         m_tweenPosition.From = at + m_fromValue;
         m_tweenPosition.To = at + m_toValue;

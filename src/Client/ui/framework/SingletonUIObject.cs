@@ -1,7 +1,7 @@
 using Game.Engine.SceneGraph;
+using Game.Engine.UI;
 using Game.Startup;
 using Game.Tables;
-using Game.Engine.UI;
 
 namespace Game.Screens;
 

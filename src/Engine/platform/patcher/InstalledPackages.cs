@@ -22,13 +22,20 @@ public sealed class InstalledPackages
         ManifestFileName = manifestFileName;
         var path = Path.Combine(resourceDirectory, manifestFileName);
         if (!File.Exists(path))
+        {
             return;
+        }
+
         try
         {
             // An unreadable list counts as nothing installed: every package is fetched again.
             if (PackageManifest.Parse(File.ReadAllText(path), path) is { } manifest)
+            {
                 foreach (var e in manifest.Entries)
+                {
                     m_entries[e.Name] = e;
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -49,9 +56,14 @@ public sealed class InstalledPackages
         for (int i = 0; i < offered.Count; i++)
         {
             if (!IsCurrent(offered[i], verify))
+            {
                 pending.Add(offered[i]);
+            }
+
             if (verify)
+            {
                 verified?.Invoke(i + 1, offered.Count);
+            }
         }
         return pending;
     }
@@ -60,16 +72,27 @@ public sealed class InstalledPackages
     {
         ManifestEntry entry;
         lock (m_lock)
+        {
             if (!m_entries.TryGetValue(package.Name, out entry))
+            {
                 return false;
+            }
+        }
+
         if (entry.Size != package.Size || entry.Sha256 != package.Sha256)
+        {
             return false;
+        }
+
         var path = PathOf(package.Name);
         try
         {
             var file = new FileInfo(path);
             if (!file.Exists || file.Length != package.Size)
+            {
                 return false;
+            }
+
             return !verify || HashOf(path) == package.Sha256;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -103,7 +126,9 @@ public sealed class InstalledPackages
             try
             {
                 if (System.IO.Directory.Exists(Directory))
+                {
                     System.IO.Directory.Delete(Directory, recursive: true);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

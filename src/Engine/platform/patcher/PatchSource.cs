@@ -52,14 +52,26 @@ public sealed class PatchSourceIndex
     {
         var w = new System.Text.StringBuilder("# patch source: sha256 size name version\n");
         if (MinimumBuild != null)
+        {
             w.Append("!minimum-build ").Append(MinimumBuild.ToString(3)).Append('\n');
+        }
+
         if (LatestBuild != null)
+        {
             w.Append("!latest-build ").Append(LatestBuild.ToString(3)).Append('\n');
+        }
+
         if (StorePage != null)
+        {
             w.Append("!store-page ").Append(StorePage).Append('\n');
+        }
+
         foreach (var p in Packages.OrderBy(p => p.Name, StringComparer.Ordinal))
+        {
             w.Append(p.Sha256).Append(' ').Append(p.Size.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(p.Name).Append(' ')
                 .Append(p.Version.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+
         return w.ToString();
     }
 
@@ -77,7 +89,10 @@ public sealed class PatchSourceIndex
             lineNo++;
             var line = raw.TrimEnd('\r');
             if (line.Length == 0 || line[0] == '#')
+            {
                 continue;
+            }
+
             var parts = line.Split(' ');
             if (line[0] == '!')
             {
@@ -161,7 +176,10 @@ public sealed class PatchSource
             return new PatchSource(text.EndsWith('/') ? text : text + "/", isFolder: false);
         }
         if (uri != null && uri.IsFile)
+        {
             return new PatchSource(Path.GetFullPath(uri.LocalPath), isFolder: true);
+        }
+
         if (uri != null && !Path.IsPathRooted(address))
         {
             error = $"the patch source's scheme '{uri.Scheme}' is not fetched from";
@@ -194,10 +212,16 @@ public sealed class PatchSource
             text = System.Text.Encoding.UTF8.GetString(bytes);
         }
         if (text == null)
+        {
             throw new PatchSourceException(PatcherErrorCodes.SourceUnreachable, $"The patch source's index {address} could not be read");
+        }
+
         var index = PatchSourceIndex.Parse(text, out var error);
         if (index == null)
+        {
             throw new PatchSourceException(PatcherErrorCodes.SourceMalformed, $"The patch source's index {address}: {error}");
+        }
+
         return index;
     }
 

@@ -38,7 +38,10 @@ public sealed class CheckVersionResultHandler(
     public void OnResult(PatchReport? report)
     {
         if (report is not { } r || onResultCallback == null)
+        {
             return;
+        }
+
         var information = r.ToInformation();
         threadExecutor.Enqueue(() => onResultCallback(information));
     }
@@ -46,13 +49,18 @@ public sealed class CheckVersionResultHandler(
     public void OnProgress(int verified, int total)
     {
         if (onProgressCallback != null)
+        {
             threadExecutor.Enqueue(() => onProgressCallback(verified, total));
+        }
     }
 
     public void OnError(int code, string message)
     {
         if (onErrorCallback == null)
+        {
             return;
+        }
+
         var error = new Error { Code = code, Msg = message };
         threadExecutor.Enqueue(() => onErrorCallback(error));
     }
@@ -66,7 +74,10 @@ public sealed class DownloadResultHandler(
     public void OnProgress(PatchReport? report)
     {
         if (report is not { } r || onProgressCallback == null)
+        {
             return;
+        }
+
         var information = r.ToInformation();
         threadExecutor.Enqueue(() => onProgressCallback(information));
     }
@@ -75,24 +86,35 @@ public sealed class DownloadResultHandler(
     public void OnComplete(IEnumerable<KeyValuePair<string, string>> files)
     {
         if (onCompleteCallback == null)
+        {
             return;
+        }
+
         var copy = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, value) in files)
+        {
             copy[key] = value;
+        }
+
         threadExecutor.Enqueue(() => onCompleteCallback(copy));
     }
 
     public void OnStop()
     {
         if (onStopCallback != null)
+        {
             threadExecutor.Enqueue(onStopCallback);
+        }
     }
 
     /// <summary>An error, with the files it left undownloaded when there are any.</summary>
     public void OnError(int code, string message, int fileCount = 0, long fileBytes = 0)
     {
         if (onErrorCallback == null)
+        {
             return;
+        }
+
         var error = new Error { Code = code, Msg = message };
         var files = fileCount > 0 ? new FilesInfo { Count = fileCount, Size = fileBytes } : null;
         threadExecutor.Enqueue(() => onErrorCallback(error, files));

@@ -32,7 +32,10 @@ public static class PubPatcher
     public static void SetConfig(PubPatcherConfig? config)
     {
         if (config == null || !CheckSetDelegate(config))
+        {
             return;
+        }
+
         s_config = config;
         GetInstance()?.SetConfig(config);
     }
@@ -57,11 +60,20 @@ public static class PubPatcher
     {
         var runtime = Runtime.Current;
         if (runtime?.Find(PubPatcherDesktop.ObjectName) is not { IsDestroyed: false })
+        {
             s_instance = null;
+        }
+
         if (s_config == null || runtime == null)
+        {
             return null;
+        }
+
         if (s_instance != null)
+        {
             return s_instance;
+        }
+
         var obj = new SceneObject(PubPatcherDesktop.ObjectName);
         s_instance = obj.AddComponent<PubPatcherDesktop>();
         return s_instance;
@@ -107,9 +119,16 @@ public static class PubPatcher
     public static void Unload()
     {
         if (Runtime.Current is { } runtime)
+        {
             foreach (var name in new[] { PubPatcherDesktop.ObjectName, PubPatcherCommon.ObjectName, PubPatcherThreadExecutor.ObjectName, IosHandlerObjectName })
+            {
                 if (runtime.Find(name) is { } obj)
+                {
                     SceneObject.Destroy(obj);
+                }
+            }
+        }
+
         s_instance = null;
         s_config = null;
     }

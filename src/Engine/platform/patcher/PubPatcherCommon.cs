@@ -52,9 +52,15 @@ public sealed class PubPatcherCommon : Component
         get
         {
             if (m_folder != null)
+            {
                 return m_folder;
+            }
+
             if (ResourceDirectory.Length == 0 || !AssetNames.IsPlain(PackageManifestFileName))
+            {
                 return null;
+            }
+
             return m_folder = new PackageFolder(ResourceDirectory, PackageManifestFileName);
         }
     }
@@ -63,8 +69,12 @@ public sealed class PubPatcherCommon : Component
     public static void SetDontDestroyOnLoad(IEnumerable<string> objectNames)
     {
         foreach (var name in objectNames)
+        {
             if (Runtime.Current?.Find(name) is { } found)
+            {
                 SceneObject.KeepAcrossSceneLoads(found);
+            }
+        }
     }
 
     /// <summary>
@@ -75,9 +85,15 @@ public sealed class PubPatcherCommon : Component
     public string? PathCombine(string fileName)
     {
         if (AssetNames.IsPackageName(fileName))
+        {
             return Path.Combine(ResourceDirectory, AssetNames.PackageFileOf(fileName));
+        }
+
         if (AssetNames.IsPlain(fileName))
+        {
             return Path.Combine(ResourceDirectory, fileName);
+        }
+
         EngineLog.Error($"PubPatcher: refused the file name '{fileName}': only a package name or a plain file name");
         return null;
     }
@@ -86,7 +102,10 @@ public sealed class PubPatcherCommon : Component
     public static bool IsFileExist(string path)
     {
         if (File.Exists(path))
+        {
             return true;
+        }
+
         EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, CommonStrings.FileNotFound, path));
         return false;
     }
@@ -96,12 +115,21 @@ public sealed class PubPatcherCommon : Component
     {
         var path = PathCombine(fileName);
         if (path == null)
+        {
             return null;
+        }
+
         AssetPackage? package = null;
         if (IsFileExist(path))
+        {
             package = Folder?.Open(fileName);
+        }
+
         if (package == null)
+        {
             EngineLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, CommonStrings.LoadPackageFail, path));
+        }
+
         return package;
     }
 
@@ -111,8 +139,13 @@ public sealed class PubPatcherCommon : Component
         ArgumentNullException.ThrowIfNull(fileNames);
         var loaded = new List<AssetPackage>(fileNames.Count);
         foreach (var name in fileNames)
+        {
             if (LoadPackageFromFile(name) is { } package)
+            {
                 loaded.Add(package);
+            }
+        }
+
         return loaded;
     }
 
@@ -131,10 +164,15 @@ public sealed class PubPatcherCommon : Component
     public void InitPackageManifest()
     {
         if (m_folder?.Manifest != null)
+        {
             return;
+        }
+
         var path = PathCombine(PackageManifestFileName);
         if (path != null && IsFileExist(path))
+        {
             _ = Folder?.Manifest;
+        }
     }
 
     /// <summary>The full path of a file in the resource directory when it exists; else null after the error line.</summary>
@@ -153,10 +191,16 @@ public sealed class PubPatcherCommon : Component
     {
         var path = PathCombine(fileName);
         if (path == null || !IsFileExist(path))
+        {
             yield break;
+        }
+
         GetPackageManifest(out var manifest);
         if (manifest == null || m_folder == null)
+        {
             yield break;
+        }
+
         using var request = m_folder.Request(fileName);
         yield return WaitForEndOfFrame.Instance;
         var information = new PackageLoadInformation();
@@ -172,7 +216,10 @@ public sealed class PubPatcherCommon : Component
             information.TotalBytes = request.TotalBytes;
             m_handler.OnProgress(information);
             if (request.IsDone)
+            {
                 break;
+            }
+
             yield return new WaitRealSeconds(ProgressInterval);
         }
         if (information.LoadProgress < 1f || information.LoadedBytes != information.TotalBytes)

@@ -21,7 +21,9 @@ public sealed class PubPatcherConfig
     {
         PackageManifestFileName = ManifestFileNameFor(DeviceInfo.Platform, out bool recognised);
         if (!recognised)
+        {
             EngineLog.Error($"PubPatcher: the platform {DeviceInfo.Platform} is not recognised; the package manifest is read as '{PackageManifestFileName}'");
+        }
     }
 
     /// <summary>Root of the patch storage; the downloaded packages lie in <see cref="ResourceDirectory"/>.</summary>

@@ -57,7 +57,9 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
         get
         {
             lock (m_lock)
+            {
                 return m_running != null;
+            }
         }
     }
 
@@ -67,7 +69,9 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
         get
         {
             lock (m_lock)
+            {
                 return Task.WhenAll(m_worker, m_checks);
+            }
         }
     }
 
@@ -86,7 +90,9 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
     protected override void OnDestroy()
     {
         lock (m_lock)
+        {
             m_running?.Cancel();
+        }
     }
 
     public void SetConfig(PubPatcherConfig config)
@@ -101,21 +107,37 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
                 ? new InstalledPackages(PatcherCommon.ResourceDirectory, config.PackageManifestFileName)
                 : null;
             if (m_installed == null)
+            {
                 m_sourceError = $"the package manifest name '{config.PackageManifestFileName}' is not a plain file name";
+            }
         }
         if (m_source == null)
+        {
             EngineLog.Error($"PubPatcher: {m_sourceError}");
+        }
+
         if (config.DontDestroyOnLoad)
+        {
             PubPatcherCommon.SetDontDestroyOnLoad([ObjectName, PubPatcherCommon.ObjectName, PubPatcherThreadExecutor.ObjectName]);
+        }
+
         if (config.CheckVersionResultOnResultDelegate != null && config.CheckVersionResultOnErrorDelegate != null && config.CheckVersionResultOnProgressDelegate != null)
+        {
             m_checkHandler = new CheckVersionResultHandler(config.CheckVersionResultOnResultDelegate, config.CheckVersionResultOnProgressDelegate,
                 config.CheckVersionResultOnErrorDelegate, ThreadExecutor!);
+        }
+
         if (config.DownloadResultOnProgressDelegate != null && config.DownloadResultOnCompleteDelegate != null
             && config.DownloadResultOnStopDelegate != null && config.DownloadResultOnErrorDelegate != null)
+        {
             m_downloadHandler = new DownloadResultHandler(config.DownloadResultOnProgressDelegate, config.DownloadResultOnCompleteDelegate,
                 config.DownloadResultOnStopDelegate, config.DownloadResultOnErrorDelegate, ThreadExecutor!);
+        }
+
         if (m_settings.DebugMode)
+        {
             EngineLog.Info($"PubPatcher: {m_settings.AppId} patches from {m_source?.Base ?? "nowhere"} into {PatcherCommon.ResourceDirectory}");
+        }
     }
 
     public void CheckVersion() => Check(null, false);
@@ -127,10 +149,14 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
     {
         var handler = m_checkHandler;
         if (handler == null)
+        {
             return;
+        }
         // Checks queue behind each other, not behind a download: a check during a download reports it running.
         lock (m_lock)
+        {
             m_checks = m_checks.ContinueWith(_ => CheckAsync(handler, group, verify), TaskScheduler.Default).Unwrap();
+        }
     }
 
     private async Task CheckAsync(CheckVersionResultHandler handler, string? group, bool verify)
@@ -160,7 +186,10 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
                 }
             }
             if (openStore)
+            {
                 ThreadExecutor!.Enqueue(MoveToMarket);
+            }
+
             handler.OnResult(report);
         }
         catch (PatchSourceException e)
@@ -175,7 +204,10 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
         lock (m_lock)
         {
             if (m_source == null || m_installed == null)
+            {
                 throw new PatchSourceException(PatcherErrorCodes.AddressRefused, "No patch source: " + m_sourceError);
+            }
+
             return (m_source, m_installed);
         }
     }
@@ -189,7 +221,10 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
     {
         var handler = m_downloadHandler;
         if (handler == null)
+        {
             return;
+        }
+
         lock (m_lock)
         {
             if (m_running != null)
@@ -233,7 +268,10 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
             }
             CheckStorage(installed.Directory, pendingBytes);
             if (m_settings!.DownloadProgressMessage is { } starting && pending.Count > 0)
+            {
                 EngineLog.Info($"PubPatcher: {starting}");
+            }
+
             var progress = new ProgressGate(this, handler);
             await Parallel.ForEachAsync(pending, new ParallelOptions { MaxDegreeOfParallelism = m_settings.Concurrency, CancellationToken = cancel.Token },
                 (package, token) => new ValueTask(DownloadOneAsync(source, installed, package, progress, token))).ConfigureAwait(false);
@@ -245,7 +283,10 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
                 downloaded = new Dictionary<string, string>(m_sessionDownloads, StringComparer.Ordinal);
             }
             if (m_settings.DownloadCompletedMessage is { } completed && downloaded.Count > 0)
+            {
                 EngineLog.Info($"PubPatcher: {completed}");
+            }
+
             ThreadExecutor!.Enqueue(() => PatcherCommon?.ManifestChanged());
             handler.OnComplete(downloaded);
         }
@@ -273,7 +314,10 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
         lock (m_lock)
         {
             if (m_running == cancel)
+            {
                 m_running = null;
+            }
+
             m_paused = true;
         }
         ThreadExecutor!.Enqueue(() => PatcherCommon?.ManifestChanged());
@@ -282,22 +326,32 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
     private List<PatchPackage> RemainingOf(List<PatchPackage> pending)
     {
         lock (m_lock)
+        {
             return pending.Where(p => !m_sessionDownloads.ContainsKey(p.Name)).ToList();
+        }
     }
 
     private void CheckStorage(string directory, long bytes)
     {
         if (bytes == 0)
+        {
             return;
+        }
+
         try
         {
             var root = Path.GetPathRoot(Path.GetFullPath(directory));
             if (string.IsNullOrEmpty(root))
+            {
                 return;
+            }
+
             long free = new DriveInfo(root).AvailableFreeSpace;
             double needed = bytes * m_settings!.StorageRate;
             if (free < needed)
+            {
                 throw new PatchSourceException(PatcherErrorCodes.NotEnoughStorage, $"The download needs {needed:F0} bytes free, the disk has {free}");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -320,16 +374,25 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
                 await source.CopyPackageAsync(package, file, n =>
                 {
                     if (received + n > package.Size)
+                    {
                         throw new PatchSourceException(PatcherErrorCodes.HashMismatch, $"The package '{package.Name}' is larger than its listed {package.Size} bytes");
+                    }
+
                     received += n;
                     progress.Received(package, n, received);
                 }, cancel).ConfigureAwait(false);
             }
             if (received != package.Size || Convert.ToHexStringLower(hash.GetHashAndReset()) != package.Sha256)
+            {
                 throw new PatchSourceException(PatcherErrorCodes.HashMismatch, $"The package '{package.Name}' does not match its size and SHA-256; it was thrown away");
+            }
+
             File.Move(temp, path, overwrite: true);
             if (!installed.Add(package))
+            {
                 throw new PatchSourceException(PatcherErrorCodes.WriteFailed, $"The installed package list could not be written in {installed.Directory}");
+            }
+
             lock (m_lock)
             {
                 m_downloadedFiles++;
@@ -347,8 +410,12 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
             TryDelete(temp);
             // A file cut off is fetched again from its start: its bytes no longer count as done.
             if (!landed)
+            {
                 lock (m_lock)
+                {
                     m_downloadedBytes -= received;
+                }
+            }
         }
     }
 
@@ -402,7 +469,9 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
     public void StopDownload()
     {
         lock (m_lock)
+        {
             m_running?.Cancel();
+        }
     }
 
     public void RemoveAllPatch()
@@ -429,7 +498,10 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
     {
         string? page;
         lock (m_lock)
+        {
             page = m_storePage;
+        }
+
         if (page == null)
         {
             EngineLog.Warning("PubPatcher: the patch source names no store page");
@@ -459,7 +531,9 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
     public void GetPackage(string fileName)
     {
         if (PatcherCommon != null)
+        {
             StartRoutine(PatcherCommon.GetPackage(fileName));
+        }
     }
 
     /// <summary>A file being written that hashes what passes through it.</summary>
@@ -495,7 +569,10 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
         protected override void Dispose(bool disposing)
         {
             if (disposing)
+            {
                 m_file.Dispose();
+            }
+
             base.Dispose(disposing);
         }
 

@@ -20,7 +20,9 @@ public sealed class PubPatcherThreadExecutor : Component
     {
         ArgumentNullException.ThrowIfNull(action);
         lock (QueueLock)
+        {
             ThreadExecutorQueue.Enqueue(action);
+        }
     }
 
     protected override void Awake() => StartRoutine(RunOnMainThread());
@@ -40,12 +42,18 @@ public sealed class PubPatcherThreadExecutor : Component
     {
         int n;
         lock (QueueLock)
+        {
             n = ThreadExecutorQueue.Count;
+        }
+
         for (int i = 0; i < n; i++)
         {
             Action action;
             lock (QueueLock)
+            {
                 action = ThreadExecutorQueue.Dequeue();
+            }
+
             try
             {
                 action();

@@ -27,7 +27,9 @@ public sealed class LocalAdsAttribution : IAdsAttributionPlugin
         get
         {
             lock (m_lock)
+            {
                 return [.. m_calls];
+            }
         }
     }
 
@@ -37,14 +39,19 @@ public sealed class LocalAdsAttribution : IAdsAttributionPlugin
         get
         {
             lock (m_lock)
+            {
                 return m_openHandles;
+            }
         }
     }
 
     public IPluginClass OpenClass(string classPath)
     {
         lock (m_lock)
+        {
             m_openHandles++;
+        }
+
         return new Handle(this);
     }
 
@@ -55,18 +62,28 @@ public sealed class LocalAdsAttribution : IAdsAttributionPlugin
         public void CallStatic(string method, params object?[] args)
         {
             lock (owner.m_lock)
+            {
                 owner.m_calls.Add($"{method}({string.Join(',', args)})");
+            }
+
             if (method == owner.FailingMethod)
+            {
                 throw new InvalidOperationException("the plug-in refused " + method);
+            }
         }
 
         public void Dispose()
         {
             if (m_released)
+            {
                 return;
+            }
+
             m_released = true;
             lock (owner.m_lock)
+            {
                 owner.m_openHandles--;
+            }
         }
     }
 }

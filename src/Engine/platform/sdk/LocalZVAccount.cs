@@ -48,7 +48,10 @@ public sealed class LocalZVAccount : IZVAccountBridge
             NightPolicy = new PubPushPolicy(PubPushPolicies.NightPushKey, false, "night"),
         };
         for (int key = 1; key <= 8; key++)
+        {
             defaults.SetGamePolicyEnable(key.ToString(CultureInfo.InvariantCulture), true);
+        }
+
         m_policiesJson = defaults.ToJson();
     }
 
@@ -80,7 +83,9 @@ public sealed class LocalZVAccount : IZVAccountBridge
         get
         {
             lock (m_lock)
+            {
                 return [.. m_calls];
+            }
         }
     }
 
@@ -93,7 +98,10 @@ public sealed class LocalZVAccount : IZVAccountBridge
         lock (m_lock)
         {
             if (!m_scripted.TryGetValue(method, out var queue))
+            {
                 m_scripted[method] = queue = new();
+            }
+
             queue.Enqueue((errorCode, errorText));
         }
     }
@@ -104,7 +112,9 @@ public sealed class LocalZVAccount : IZVAccountBridge
         get
         {
             lock (m_lock)
+            {
                 return m_policiesJson;
+            }
         }
     }
 
@@ -113,7 +123,10 @@ public sealed class LocalZVAccount : IZVAccountBridge
     public object? Call(string method, params object?[] args)
     {
         lock (m_lock)
+        {
             m_calls.Add(new LocalSdkCall(method, args));
+        }
+
         switch (method)
         {
             case "isAuthCrashError":
@@ -122,12 +135,17 @@ public sealed class LocalZVAccount : IZVAccountBridge
                 return CountryCode;
             case "getLocale":
                 lock (m_lock)
+                {
                     return m_locale;
+                }
+
             case "setLocale":
                 if (args is [int locale])
                 {
                     lock (m_lock)
+                    {
                         m_locale = locale;
+                    }
                 }
                 return null;
             case "isAvailableOfferwall":
@@ -140,13 +158,19 @@ public sealed class LocalZVAccount : IZVAccountBridge
             case "showWeb":
                 // The player asked for the page: an https page opens in the desktop's browser.
                 if (args is [_, _, string address])
+                {
                     DeviceInfo.OpenPage(address);
+                }
+
                 return null;
         }
         var (errorCode, errorText, scripted) = NextCode(method);
         // The account menu closes at once; unless a test scripted its answer, the user changed nothing.
         if (method == "showAccountMenu" && !scripted)
+        {
             errorCode = UserCancelled;
+        }
+
         Answer(() => Respond(method, args, errorCode, errorText));
         return null;
     }
@@ -167,9 +191,13 @@ public sealed class LocalZVAccount : IZVAccountBridge
     private void Answer(Action respond)
     {
         if (AnswerOnWorkerThread)
+        {
             ThreadPool.QueueUserWorkItem(_ => respond());
+        }
         else
+        {
             respond();
+        }
     }
 
     private void Respond(string method, object?[] args, int code, string text)
@@ -181,7 +209,10 @@ public sealed class LocalZVAccount : IZVAccountBridge
             case "enterSdk":
             case "login":
                 if (ok)
+                {
                     NewToken();
+                }
+
                 listener?.OnResult(Envelope(code, text, null));
                 break;
             case "getUserInfo":
@@ -189,7 +220,10 @@ public sealed class LocalZVAccount : IZVAccountBridge
                 break;
             case "logout":
                 if (ok)
+                {
                     ClearToken();
+                }
+
                 listener?.OnResult(Envelope(code, text, null));
                 break;
             case "unregisterService":
@@ -205,16 +239,24 @@ public sealed class LocalZVAccount : IZVAccountBridge
             case "showEndingBanner":
                 var banner = args.OfType<ZVBannerListener>().First();
                 if (ok)
+                {
                     banner.OnDismissBanner();
+                }
                 else
+                {
                     banner.OnFailed(Envelope(code, text, null));
+                }
+
                 break;
             case "getPromotion":
                 listener?.OnResult(Envelope(code, text, w =>
                 {
                     w.WriteStartArray("bannerList");
                     foreach (var b in PromotionBanners)
+                    {
                         w.WriteRawValue(b);
+                    }
+
                     w.WriteEndArray();
                 }));
                 break;
@@ -242,7 +284,9 @@ public sealed class LocalZVAccount : IZVAccountBridge
                 if (ok && args is [string policies, ..] && PubPushPolicies.Parse(policies) != null)
                 {
                     lock (m_lock)
+                    {
                         m_policiesJson = policies;
+                    }
                 }
                 listener?.OnResult(Envelope(code, text, null));
                 break;
@@ -259,7 +303,10 @@ public sealed class LocalZVAccount : IZVAccountBridge
     {
         string token;
         lock (m_lock)
+        {
             token = m_token.Length > 0 ? m_token : m_token = RandomHex(32);
+        }
+
         w.WriteString("zvsn", GuestSerial());
         w.WriteString("zvToken", token);
         w.WriteString("zvaCode", ApplicationCode);
@@ -276,11 +323,16 @@ public sealed class LocalZVAccount : IZVAccountBridge
         {
             string kept = Store.GetString(GuestSerialKey);
             if (kept.Length is > 0 and <= 18 && kept.All(char.IsAsciiDigit) && kept[0] != '0')
+            {
                 return kept;
+            }
             // 15 digits without a leading zero: a positive 64-bit number however it is read.
             var made = new StringBuilder().Append((char)('1' + RandomNumberGenerator.GetInt32(9)));
             for (int i = 1; i < 15; i++)
+            {
                 made.Append((char)('0' + RandomNumberGenerator.GetInt32(10)));
+            }
+
             Store.SetString(GuestSerialKey, made.ToString());
             Store.Save();
             return made.ToString();
@@ -290,13 +342,17 @@ public sealed class LocalZVAccount : IZVAccountBridge
     private void NewToken()
     {
         lock (m_lock)
+        {
             m_token = RandomHex(32);
+        }
     }
 
     private void ClearToken()
     {
         lock (m_lock)
+        {
             m_token = "";
+        }
     }
 
     private static string RandomHex(int bytes) => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(bytes));
@@ -336,7 +392,9 @@ public sealed class LocalZVAccount : IZVAccountBridge
             {
                 string code = new RegionInfo(culture.Name).TwoLetterISORegionName;
                 if (IsCountryCode(code) && code != InvariantRegion)
+                {
                     return code;
+                }
             }
             catch (ArgumentException)
             {
@@ -356,12 +414,18 @@ public sealed class LocalZVAccount : IZVAccountBridge
     private static string TerritoryOf(string? locale)
     {
         if (string.IsNullOrEmpty(locale))
+        {
             return "";
+        }
+
         int end = locale.IndexOfAny(['.', '@']);
         string name = end < 0 ? locale : locale[..end];
         int underscore = name.IndexOf('_');
         if (underscore < 0)
+        {
             return "";
+        }
+
         string territory = name[(underscore + 1)..].ToUpperInvariant();
         return IsCountryCode(territory) && territory != InvariantRegion ? territory : "";
     }

@@ -63,7 +63,9 @@ public sealed class LocalOfferwall : IOfferwallService
         get
         {
             lock (m_lock)
+            {
                 return [.. m_calls];
+            }
         }
     }
 
@@ -72,7 +74,9 @@ public sealed class LocalOfferwall : IOfferwallService
         get
         {
             lock (m_lock)
+            {
                 return m_connected;
+            }
         }
     }
 
@@ -87,7 +91,9 @@ public sealed class LocalOfferwall : IOfferwallService
     private void Record(string call)
     {
         lock (m_lock)
+        {
             m_calls.Add(call);
+        }
     }
 
     public void Connect(string sdkKey)
@@ -98,11 +104,18 @@ public sealed class LocalOfferwall : IOfferwallService
         PubSdkMainThread.Enqueue(() =>
         {
             lock (m_lock)
+            {
                 m_connected = ok;
+            }
+
             if (ok)
+            {
                 Connected?.Invoke();
+            }
             else
+            {
                 ConnectFailed?.Invoke("not connected");
+            }
         });
     }
 
@@ -110,7 +123,9 @@ public sealed class LocalOfferwall : IOfferwallService
     public void Disconnect()
     {
         lock (m_lock)
+        {
             m_connected = false;
+        }
     }
 
     public OfferwallPlacement CreatePlacement(string name) => new(name);
@@ -119,7 +134,10 @@ public sealed class LocalOfferwall : IOfferwallService
     {
         Record("request:" + placement.Name);
         if (!AnswerRequests)
+        {
             return;
+        }
+
         if (!IsConnected)
         {
             PubSdkMainThread.Enqueue(() => RequestFailed?.Invoke(placement, "not connected"));

@@ -62,7 +62,10 @@ public sealed class PubPushPolicies
             WritePolicy(w, "nightPolicy", NightPolicy);
             w.WriteStartObject("gamePolicies");
             foreach (var policy in m_gamePolicies)
+            {
                 WritePolicy(w, policy.Key, policy);
+            }
+
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -84,7 +87,9 @@ public sealed class PubPushPolicies
             foreach (var member in games.EnumerateObject())
             {
                 if (ReadPolicy(games, member.Name, member.Name) is { } policy)
+                {
                     read.m_gamePolicies.Add(policy);
+                }
             }
         }
         return read;
@@ -107,7 +112,10 @@ public sealed class PubPushPolicies
     private static PubPushPolicy? ReadPolicy(JsonElement parent, string member, string defaultKey)
     {
         if (!parent.TryGetProperty(member, out var p) || p.ValueKind != JsonValueKind.Object)
+        {
             return null;
+        }
+
         string key = p.TryGetProperty("key", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString()! : defaultKey;
         bool enable = p.TryGetProperty("enable", out var e) && e.ValueKind == JsonValueKind.True;
         string name = p.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";

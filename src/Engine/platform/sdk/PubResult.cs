@@ -1,5 +1,5 @@
-using Game.Engine.SceneGraph;
 using System.Text.Json;
+using Game.Engine.SceneGraph;
 
 namespace Game.Engine.Platform.Services;
 
@@ -69,12 +69,17 @@ public class PubResult
             using var doc = JsonDocument.Parse(made.ResultJson);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
+            {
                 throw new JsonException("the answer is not an object");
+            }
+
             made.ErrorCode = root.TryGetProperty("errorCode", out var code) && code.TryGetInt32(out int c) ? c : 0;
             made.ErrorText = Text(root, "errorText");
             made.ErrorDetail = Text(root, "errorDetail");
             if (root.TryGetProperty("result", out var result) && result.ValueKind == JsonValueKind.Object)
+            {
                 made.ReadResult(result);
+            }
         }
         catch (JsonException e)
         {
@@ -129,7 +134,9 @@ public sealed class PubSdkPromotionResult : PubResult
     protected override void ReadResult(JsonElement result)
     {
         if (result.TryGetProperty("bannerList", out var list) && list.ValueKind == JsonValueKind.Array)
+        {
             BannerList = [.. list.EnumerateArray().Select(b => b.GetRawText())];
+        }
     }
 }
 
@@ -153,6 +160,8 @@ public sealed class PubSdkGetPushPolicyResult : PubResult
     protected override void ReadResult(JsonElement result)
     {
         if (result.TryGetProperty("policies", out var policies) && policies.ValueKind == JsonValueKind.Object)
+        {
             Policies = PubPushPolicies.Read(policies);
+        }
     }
 }

@@ -24,7 +24,9 @@ public static class PubSdkMainThread
         get
         {
             lock (s_lock)
+            {
                 return s_queue.Count;
+            }
         }
     }
 
@@ -36,7 +38,10 @@ public static class PubSdkMainThread
     {
         var runtime = Runtime.Current;
         if (runtime == null || (s_pump != null && !s_pump.IsDestroyed && s_pump.Runtime == runtime))
+        {
             return;
+        }
+
         s_pump = new SceneObject(PumpObjectName);
         SceneObject.KeepAcrossSceneLoads(s_pump);
         s_pump.AddComponent<Pump>();
@@ -47,7 +52,9 @@ public static class PubSdkMainThread
     {
         ArgumentNullException.ThrowIfNull(call);
         lock (s_lock)
+        {
             s_queue.Add(call);
+        }
     }
 
     /// <summary>Runs every call queued so far (main thread); a call that throws is logged and the rest still run.</summary>
@@ -57,7 +64,10 @@ public static class PubSdkMainThread
         lock (s_lock)
         {
             if (s_queue.Count == 0)
+            {
                 return 0;
+            }
+
             batch = s_queue;
             s_queue = s_running;
             s_running = batch;
@@ -82,7 +92,9 @@ public static class PubSdkMainThread
     public static void Clear()
     {
         lock (s_lock)
+        {
             s_queue.Clear();
+        }
     }
 
     private sealed class Pump : Component

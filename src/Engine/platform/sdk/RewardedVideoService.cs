@@ -47,7 +47,9 @@ public sealed class LocalRewardedVideo : IRewardedVideoService
         get
         {
             lock (m_lock)
+            {
                 return [.. m_calls];
+            }
         }
     }
 
@@ -56,7 +58,9 @@ public sealed class LocalRewardedVideo : IRewardedVideoService
         get
         {
             lock (m_lock)
+            {
                 return m_loaded;
+            }
         }
     }
 
@@ -71,7 +75,9 @@ public sealed class LocalRewardedVideo : IRewardedVideoService
     private void Record(string call)
     {
         lock (m_lock)
+        {
             m_calls.Add(call);
+        }
     }
 
     public void Initialize(string appId) => Record("init");
@@ -85,11 +91,18 @@ public sealed class LocalRewardedVideo : IRewardedVideoService
         PubSdkMainThread.Enqueue(() =>
         {
             lock (m_lock)
+            {
                 m_loaded = ok;
+            }
+
             if (ok)
+            {
                 Loaded?.Invoke();
+            }
             else
+            {
                 FailedToLoad?.Invoke("no fill");
+            }
         });
     }
 
@@ -99,7 +112,10 @@ public sealed class LocalRewardedVideo : IRewardedVideoService
         lock (m_lock)
         {
             if (!m_loaded)
+            {
                 return;
+            }
+
             m_loaded = false;
             m_playing = 1;
         }
@@ -122,7 +138,10 @@ public sealed class LocalRewardedVideo : IRewardedVideoService
     public void EndPlayback()
     {
         if (Interlocked.Exchange(ref m_playing, 0) == 0)
+        {
             return;
+        }
+
         PubSdkMainThread.Enqueue(() =>
         {
             Rewarded?.Invoke("reward", 1);

@@ -48,7 +48,9 @@ public sealed class Sdk
         get
         {
             lock (s_syncObject)
+            {
                 return s_instance ??= new Sdk(s_bridgeFactory());
+            }
         }
     }
 
@@ -140,7 +142,10 @@ public sealed class Sdk
     {
         m_push.SetPushAction(onPush);
         if (onMessage != null)
+        {
             m_push.SetOnMessageReceivedAction(onMessage);
+        }
+
         Account.Call("pushInit", Activity, new PubPushTokenListener(onToken), new ZVGCMListener(onInit), skip, senderId);
     }
 
@@ -182,13 +187,17 @@ public sealed class Sdk
         public void SetPushAction(Action<string>? action)
         {
             lock (m_lock)
+            {
                 m_onPush = action;
+            }
         }
 
         public void SetOnMessageReceivedAction(Action<string>? action)
         {
             lock (m_lock)
+            {
                 m_onMessage = action;
+            }
         }
 
         public void Receive(string json)

@@ -27,7 +27,9 @@ public sealed class ZVListener
         {
             var result = PubResult.From<T>(answer, tag);
             if (callback != null)
+            {
                 PubSdkMainThread.Enqueue(() => callback(result));
+            }
         });
 
     /// <summary>A listener whose answer reaches nobody.</summary>
@@ -43,7 +45,9 @@ public sealed class ZVCloseListener(PubRequestTag tag, Action<PubSdkCloseResult>
     {
         var result = PubResult.From<PubSdkCloseResult>(answer, tag);
         if (onClose != null)
+        {
             PubSdkMainThread.Enqueue(() => onClose(result));
+        }
     }
 }
 
@@ -53,20 +57,26 @@ public class ZVBannerListener(Action<string>? onClick, Action<PubSdkResult>? onF
     public void OnBannerClick(PlatformActivity bannerActivity, string landInfo)
     {
         if (onClick != null)
+        {
             PubSdkMainThread.Enqueue(() => onClick(landInfo ?? ""));
+        }
     }
 
     public void OnFailed(string answer)
     {
         var result = PubResult.From<PubSdkResult>(answer, PubRequestTag.ShowBanner);
         if (onFailed != null)
+        {
             PubSdkMainThread.Enqueue(() => onFailed(result));
+        }
     }
 
     public void OnDismissBanner()
     {
         if (onDismissed != null)
+        {
             PubSdkMainThread.Enqueue(onDismissed);
+        }
     }
 }
 
@@ -77,7 +87,9 @@ public sealed class ZVEndingBannerListener(Action<string>? onClick, Action<PubSd
     public void OnExit(PlatformActivity bannerActivity)
     {
         if (onExit != null)
+        {
             PubSdkMainThread.Enqueue(onExit);
+        }
     }
 }
 
@@ -88,7 +100,9 @@ public sealed class ZVPlateListener(Action<PubSdkPlateActionPerformedResult>? on
     {
         var result = PubResult.From<PubSdkPlateActionPerformedResult>(answer, PubRequestTag.PlateAction);
         if (onAction != null)
+        {
             PubSdkMainThread.Enqueue(() => onAction(result));
+        }
     }
 }
 
@@ -98,7 +112,9 @@ public sealed class PubPushTokenListener(Action<string>? onToken)
     public void OnResult(string pushToken)
     {
         if (onToken != null)
+        {
             PubSdkMainThread.Enqueue(() => onToken(pushToken ?? ""));
+        }
     }
 }
 
@@ -108,6 +124,8 @@ public sealed class ZVGCMListener(Action<int>? onInit)
     public void OnResult(int code)
     {
         if (onInit != null)
+        {
             PubSdkMainThread.Enqueue(() => onInit(code));
+        }
     }
 }

@@ -62,9 +62,13 @@ public sealed class ZVCSInfo
     {
         int at = m_entries.FindIndex(e => e.Key == key);
         if (at >= 0)
+        {
             m_entries[at] = new(key, value ?? "");
+        }
         else
+        {
             m_entries.Add(new(key, value ?? ""));
+        }
     }
 
     public string ToJson()
@@ -74,7 +78,10 @@ public sealed class ZVCSInfo
         {
             w.WriteStartObject();
             foreach (var (key, value) in m_entries)
+            {
                 w.WriteString(key, value);
+            }
+
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());

@@ -71,9 +71,13 @@ public sealed class TablePatchTests : IDisposable
         foreach ((string group, ObjectTable? table) in m_replaced)
         {
             if (table == null)
+            {
                 Manager.m_table.Remove(group);
+            }
             else
+            {
                 Manager.m_table[group] = table;
+            }
         }
         ClientIO.SetDataFolderProvider(m_previousFolder);
         DeviceSettings.Store = m_previousSettings;
@@ -95,7 +99,10 @@ public sealed class TablePatchTests : IDisposable
         var body = new StringBuilder("""<DERureve Group="DataPatchInfo">""");
         int id = 1;
         foreach (var (name, version) in tables)
+        {
             body.Append($"""<Object ID="{id++}" Name="{name}" Version="{version}" />""");
+        }
+
         m_storage.Put(ListPath, Encoding.UTF8.GetBytes(body.Append("</DERureve>").ToString()));
     }
 
@@ -117,7 +124,10 @@ public sealed class TablePatchTests : IDisposable
     {
         DeviceSettings.SetInt("Notice", stored);
         if (hasFile)
+        {
             File.WriteAllBytes(PatchFile, Text("Notice", 30, 33));
+        }
+
         List(("Notice", listed));
         m_storage.Put($"/Notice_{listed}.xml", Text("Notice", 40 + listed, listed));
 

@@ -100,14 +100,18 @@ internal sealed class GlueHost : IDisposable
     public void Frames(int count = 1)
     {
         for (int i = 0; i < count; i++)
+        {
             Runtime.Step();
+        }
     }
 
     /// <summary>Frames until nothing is queued (at most 50).</summary>
     public void Settle()
     {
         for (int i = 0; i < 50 && (i < 2 || PubSdkMainThread.PendingCount > 0); i++)
+        {
             Runtime.Step();
+        }
     }
 
     /// <summary>The names of the banners, promotions and offerwall placements shown so far, in order.</summary>

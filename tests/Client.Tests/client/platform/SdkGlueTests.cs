@@ -257,7 +257,10 @@ public class SdkGlueTests
             NightPolicy = new PubPushPolicy("2", true, "night"),
         };
         foreach (var (key, on) in new[] { ("1", true), ("2", false), ("3", true), ("5", false), ("9", false), ("8", true) })
+        {
             policies.SetGamePolicyEnable(key, on);
+        }
+
         host.Account.Script("getPushPolicy", 0);
         SetKeptPolicies(host, policies);
         host.Glue.GetPushPolicy();
@@ -330,10 +333,15 @@ public class SdkGlueTests
         host.Settle();
         Assert.Equal(signedIn, host.User.IsSignedIn);
         if (follows.Length > 0)
+        {
             Assert.Contains(host.Seams.Calls.Concat(host.Net.Calls), c => c.EndsWith(follows, StringComparison.Ordinal));
+        }
+
         Assert.Equal(operation == "showAccountMenu" && code == 0, host.Glue.ChangeAccount);
         if (!signedIn && operation != "showAccountMenu")
+        {
             Assert.Equal(["OnSdkLogout", "ClearParty"], host.Seams.Calls.Where(c => c is "OnSdkLogout" or "ClearParty"));
+        }
     }
 
     [Fact]

@@ -14,7 +14,10 @@ public class PatchLoaderTests
             Engine = new HeadlessEngine();
             Packages = new TempPackages();
             foreach (var name in new[] { "atlas", "texture", "ui" })
+            {
                 Packages.Add(PatchSourceServer.TextPackage(name, ("a", name)));
+            }
+
             Config = new PubPatcherConfig();
             Config.SetGetPackageResultOnProgressDelegate(p => Progress.Add((p.LoadProgress, p.LoadedBytes, p.TotalBytes)));
             Config.SetGetPackageResultOnErrorDelegate(e => Errors.Add(e));

@@ -128,7 +128,10 @@ public class PatcherFacadeTests
             }
         })).ToArray();
         while (!producers.All(p => p.IsCompleted))
+        {
             engine.Frames(1);
+        }
+
         engine.Frames(2);
 
         Assert.Equal(1000, ran.Count);

@@ -45,7 +45,9 @@ public sealed class PatcherHarness : IDisposable
     {
         Events.Add(what);
         if (info != null)
+        {
             Checks.Add(info);
+        }
     }
 
     /// <summary>Runs frames until the condition holds; fails after 20 seconds of real time.</summary>
@@ -71,9 +73,14 @@ public sealed class PatcherHarness : IDisposable
     {
         int before = Events.Count;
         if (group == null)
+        {
             PubPatcher.CheckVersion();
+        }
         else
+        {
             PubPatcher.CheckVersion(group);
+        }
+
         Until(() => Events.Skip(before).Any(e => e.StartsWith("check", StringComparison.Ordinal)));
         // A check that ended in an error reports no information.
         return Events[^1] == "check" ? Checks[^1] : new PatchInformation { PatchStatus = Status.Patch.Error };

@@ -31,10 +31,16 @@ public sealed class SdkFacadeTests : IDisposable
         var heard = new List<(int thread, PubRequestTag tag)>();
         int main = Environment.CurrentManagedThreadId;
         for (int i = 0; i < 20; i++)
+        {
             m_sdk.GetPushPolicy(r => heard.Add((Environment.CurrentManagedThreadId, r.RequestTag)));
+        }
+
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (PubSdkMainThread.PendingCount < 20 && DateTime.UtcNow < deadline)
+        {
             Thread.Sleep(1);
+        }
+
         Assert.Empty(heard);
 
         bool chained = false;

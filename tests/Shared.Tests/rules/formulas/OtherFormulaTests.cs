@@ -96,9 +96,15 @@ public sealed class OtherFormulaTests
         Action<int>[] intInputs = [c.Attack.Set, c.Defence.Set, c.AddArmorPenetration.Set, c.MaxHP.Set, c.MaxMP.Set, c.Accuracy.Set, c.Evade.Set, c.BlockAble.Set, c.Block.Set];
         Action<double>[] realInputs = [c.Critical.Set, c.CriticalEvade.Set, c.AttackGrade.Set, c.DefenceGrade.Set];
         for (int i = 0; i < intInputs.Length; i++)
+        {
             intInputs[i](ints[i]);
+        }
+
         for (int i = 0; i < realInputs.Length; i++)
+        {
             realInputs[i](doubles[i]);
+        }
+
         Assert.Equal(power, BattleUtil.GetBattlePower(c));
     }
 

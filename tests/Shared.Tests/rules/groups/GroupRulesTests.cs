@@ -1,7 +1,7 @@
 using Game.Common;
-using Game.Tests.Common;
 using Game.Rules;
 using Game.Tables;
+using Game.Tests.Common;
 using Game.Tests.Tables;
 using Packet.PKS;
 

@@ -114,9 +114,20 @@ public sealed class ItemTablesTests : IDisposable
         Register<DropBundleTable>();
         Load("Item", """<Object ID="1" Name="A" /><Object ID="2" Name="C" /><Object ID="3" Name="D" />""");
         Load("GachaGroup", gacha);
-        if (box.Length > 0) Load("ItemBox", box);
-        if (bundles.Length > 0) Load("ItemBundle", bundles);
-        if (drops.Length > 0) Load("DropBundle", drops);
+        if (box.Length > 0)
+        {
+            Load("ItemBox", box);
+        }
+
+        if (bundles.Length > 0)
+        {
+            Load("ItemBundle", bundles);
+        }
+
+        if (drops.Length > 0)
+        {
+            Load("DropBundle", drops);
+        }
     }
 
     [Fact]

@@ -185,11 +185,25 @@ public sealed partial class GameOption_LangVoice
         if (!m_bound)
         {
             m_bound = true;
-            if (m_defaultVoice != null) m_defaultVoice.OnChange += t => { if (t.Value) VoiceType = 0; };
-            if (m_englishVoice != null) m_englishVoice.OnChange += t => { if (t.Value) VoiceType = 1; };
+            if (m_defaultVoice != null)
+            {
+                m_defaultVoice.OnChange += t => { if (t.Value) { VoiceType = 0; } };
+            }
+
+            if (m_englishVoice != null)
+            {
+                m_englishVoice.OnChange += t => { if (t.Value) { VoiceType = 1; } };
+            }
         }
-        if (m_defaultVoice != null) UIToolkitUtil.SetInstant(m_defaultVoice, VoiceType == 0, false);
-        if (m_englishVoice != null) UIToolkitUtil.SetInstant(m_englishVoice, VoiceType == 1, false);
+        if (m_defaultVoice != null)
+        {
+            UIToolkitUtil.SetInstant(m_defaultVoice, VoiceType == 0, false);
+        }
+
+        if (m_englishVoice != null)
+        {
+            UIToolkitUtil.SetInstant(m_englishVoice, VoiceType == 1, false);
+        }
     }
 
     protected override void OnCloned(Component original) => m_bound = false;
@@ -206,13 +220,28 @@ public sealed class GameOption_Sound : Component
 
     protected override void OnEnable()
     {
-        if (m_volumeSlider != null) m_volumeSlider.Set(UISeams.GetVolume(soundType), notify: false);
-        if (m_muteTogle != null) m_muteTogle.Set(UISeams.GetMute(soundType), notify: false);
+        if (m_volumeSlider != null)
+        {
+            m_volumeSlider.Set(UISeams.GetVolume(soundType), notify: false);
+        }
+
+        if (m_muteTogle != null)
+        {
+            m_muteTogle.Set(UISeams.GetMute(soundType), notify: false);
+        }
+
         if (!m_bound)
         {
             m_bound = true;
-            if (m_volumeSlider != null) m_volumeSlider.OnChange += s => UISeams.SetVolume(soundType, s.Value);
-            if (m_muteTogle != null) m_muteTogle.OnChange += t => UISeams.SetMute(soundType, t.Value);
+            if (m_volumeSlider != null)
+            {
+                m_volumeSlider.OnChange += s => UISeams.SetVolume(soundType, s.Value);
+            }
+
+            if (m_muteTogle != null)
+            {
+                m_muteTogle.OnChange += t => UISeams.SetMute(soundType, t.Value);
+            }
         }
     }
 
