@@ -1,3 +1,4 @@
+using Game.Session;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Game.Common;

@@ -1,3 +1,4 @@
+using Game.Session;
 using System.Numerics;
 using Game.Engine.Platform;
 using Game.Engine.Render;
@@ -49,7 +50,7 @@ public class BehaviourTests
             loop.m_eftName = "fx_other";
             loop.CreateEffect();                 // another name: the old one goes first
             Assert.Equal("fx_other", loop.m_eftObj!.Name);
-            Assert.Contains("RZEffectManager.FreeExternalManagedEffect(fx_loop)", Game.Startup.Seam.Calls);
+            Assert.Contains("RZEffectManager.FreeExternalManagedEffect(fx_loop)", Game.Session.Seam.Calls);
         }
         finally
         {

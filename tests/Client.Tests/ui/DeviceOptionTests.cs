@@ -1,3 +1,4 @@
+using Game.Session;
 using Game.Engine.Platform;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;

@@ -1,3 +1,4 @@
+using Game.Session;
 using System.Text;
 using Game.Common;
 using Game.Engine.Platform.Services;

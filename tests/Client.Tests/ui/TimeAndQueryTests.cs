@@ -1,3 +1,4 @@
+using Game.Session;
 using Game.Common;
 using Game.Screens;
 using Game.Startup;

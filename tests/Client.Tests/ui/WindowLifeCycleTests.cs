@@ -1,3 +1,4 @@
+using Game.Session;
 using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Screens;

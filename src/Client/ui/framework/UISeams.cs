@@ -1,3 +1,4 @@
+using Game.Session;
 using Game.Rules;
 using Game.Startup;
 
