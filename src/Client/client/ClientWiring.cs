@@ -7,7 +7,7 @@ namespace Game.Startup;
 /// at one moment of the start-up; a slot not named here keeps its stand-in. A class that replaces
 /// a stand-in adds its line here and the stand-in is deleted.
 /// </summary>
-public static class ClientWiring
+public static partial class ClientWiring
 {
     public static void Install(ClientServices services)
     {

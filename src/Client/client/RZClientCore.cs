@@ -258,7 +258,7 @@ public sealed partial class RZClientCore : Component
         Run("ScriptFunc", () => _ = new ScriptFunc());
         Run("QuestManager.Init", QuestManager.Init);
         Run("UIManager.OnCompleteLoad", () => UIManager.inst?.OnCompleteLoad());
-        Run("TCP.Mgr.Init", TCP.Mgr.Init);
+        Run("TCP.Mgr.Init", () => TCP.Mgr.Init(ClientWiring.Handlers(Game.Session.ClientServices.Current)));
         Run("InitObjects", InitObjects);
         Run("FrameRoot.OnCompleteLoad", () =>
         {

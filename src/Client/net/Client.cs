@@ -72,6 +72,29 @@ public abstract partial class Client
     /// <summary>Received chunks go to the dispatch of the established phase.</summary>
     public abstract void ExecChunk(PacketChunk chunk);
 
+    /// <summary>The handlers of the names this session routes in its established phase.</summary>
+    private protected abstract HandlerTable Handlers { get; }
+
+    /// <summary>
+    /// Registers the handler of a record type the session routes (handler modules call this from
+    /// <see cref="IZoneHandlers.Register"/> or <see cref="ILobbyHandlers.Register"/>). A later
+    /// registration replaces an earlier one.
+    /// </summary>
+    /// <exception cref="ArgumentException">The session does not route that record type: the handler would never run.</exception>
+    public void RegisterHandler<T>(Action<T> handler)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        Handlers.Add<T>((record, _) => handler(record));
+    }
+
+    /// <summary>As <see cref="RegisterHandler{T}(Action{T})"/> for a handler that also takes the raw chunk.</summary>
+    public void RegisterHandler<T>(Action<T, PacketChunk> handler)
+        where T : class => Handlers.Add(handler);
+
+    /// <summary>True when a handler is registered for the name.</summary>
+    public bool HasHandler(string typeName) => Handlers.Has(typeName);
+
     protected virtual void OnClose()
     {
     }

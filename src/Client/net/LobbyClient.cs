@@ -20,10 +20,34 @@ public sealed class LobbyClient : Client
 
     private static readonly PKS_CL_TRY_WAITING_LINE s_checkTicketPks = new();
 
+    /// <summary>The record type names the established phase hands to a handler; every other name goes to the common fallback.</summary>
+    private static readonly Dictionary<string, int> s_dispatched = HandlerTable.IndexOf(
+    [
+        nameof(PKS_LC_LOGIN_SERVER_CONNECTED),
+        nameof(PKS_LC_WAITING_LINE),
+        nameof(PKS_LC_SERVER_LIST),
+        nameof(PKS_LC_SERVER_ACHIEVE_POINT),
+        nameof(PKS_LC_VERIFY_INFO),
+        nameof(PKS_LOGIN_RESULT),
+        nameof(PKS_GOTOSTORE),
+        nameof(PKS_PING),
+        nameof(PKS_ACK_PING),
+        nameof(PKS_Maintenance),
+        // The login request may come after the handshake has ended the connecting phase (it
+        // follows PKS_CONNECTED): it is answered in either phase.
+        nameof(PKS_LC_REQ_LOGIN_INFO),
+    ]);
+
     public float m_nextTicketCheckTime;
     public int m_remainUserCount;
 
-    private Dictionary<string, Action<PacketChunk>>? m_table;
+    /// <summary>The handler of each dispatched name, filled by the handler modules.</summary>
+    private readonly HandlerTable m_handlers = new("login session", s_dispatched);
+
+    private protected override HandlerTable Handlers => m_handlers;
+
+    /// <summary>True when the name is one the login session hands to a handler in its established phase.</summary>
+    public static bool IsDispatched(string typeName) => s_dispatched.ContainsKey(typeName);
 
     public LobbyClient()
     {
@@ -62,40 +86,12 @@ public sealed class LobbyClient : Client
     {
         m_lastPacketReceieveTime = NetSeams.GameTime();
         string? name = TypeName(chunk);
-        m_table ??= BuildTable();
-        if (name != null && m_table.TryGetValue(name, out Action<PacketChunk>? handler))
+        if (name != null && m_handlers.TryGetOrdinal(name, out int ordinal))
         {
-            handler(chunk);
+            m_handlers.Invoke(ordinal, name, chunk);
             return;
         }
         HandleCommonPacket(name, chunk);
-    }
-
-    private Dictionary<string, Action<PacketChunk>> BuildTable()
-    {
-        var table = new Dictionary<string, Action<PacketChunk>>(StringComparer.Ordinal);
-        void Add<T>(Action<T> handler)
-            where T : class => table.Add(typeof(T).Name, chunk =>
-            {
-                if (Decode<T>(chunk) is { } record)
-                {
-                    handler(record);
-                }
-            });
-        Add<PKS_LC_LOGIN_SERVER_CONNECTED>(HandlePacket);
-        Add<PKS_LC_WAITING_LINE>(HandlePacket);
-        Add<PKS_LC_SERVER_LIST>(NetSeams.ServerChangeUI.SetServerList);
-        Add<PKS_LC_SERVER_ACHIEVE_POINT>(NetSeams.ServerChangeUI.SetServerAchievePoint);
-        Add<PKS_LC_VERIFY_INFO>(HandlePacket);
-        Add<PKS_LOGIN_RESULT>(HandlePacket);
-        Add<PKS_GOTOSTORE>(HandlePacket);
-        Add<PKS_PING>(HandlePacket);
-        Add<PKS_ACK_PING>(HandlePacket);
-        Add<PKS_Maintenance>(HandlePacket);
-        // The login request may come after the handshake has ended the connecting phase (it
-        // follows PKS_CONNECTED): it is answered in either phase.
-        Add<PKS_LC_REQ_LOGIN_INFO>(HandlePacket);
-        return table;
     }
 
     /// <summary>The server asks for the login.</summary>

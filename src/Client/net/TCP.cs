@@ -13,12 +13,22 @@ public static class TCP
 
         public static LobbyClient? lobby { get; private set; }
 
-        public static void Init()
+        /// <summary>
+        /// Makes both sessions, each with every handler module of <paramref name="handlers"/>
+        /// registered before the session can be reached. A session keeps its handlers through its
+        /// reconnections and server moves; a session made by a later call gets the set that call is
+        /// handed.
+        /// </summary>
+        /// <exception cref="ArgumentException">A module registered a name its session does not route; no session is replaced.</exception>
+        public static void Init(HandlerModules handlers)
         {
+            ArgumentNullException.ThrowIfNull(handlers);
             var zone = new ZoneClient();
+            handlers.Register(zone);
+            var login = new LobbyClient();
+            handlers.Register(login);
             zone.Init();
             game = zone;
-            var login = new LobbyClient();
             login.Init();
             lobby = login;
         }

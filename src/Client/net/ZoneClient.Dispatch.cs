@@ -1,6 +1,4 @@
-using Game.Common;
 using Game.Protocol;
-using Packet.PKS;
 
 namespace Game.Net;
 
@@ -9,15 +7,14 @@ namespace Game.Net;
 public sealed partial class ZoneClient
 {
     // Name to game-set ordinal, built once for the process; the ordinal selects the handler.
-    private static readonly Dictionary<string, int> s_gameSet = IndexOf(ZoneDispatchNames.Game);
+    private static readonly Dictionary<string, int> s_gameSet = HandlerTable.IndexOf(ZoneDispatchNames.Game);
     private static readonly Dictionary<string, int> s_syncSet = GameOrdinals(s_gameSet, ZoneDispatchNames.Sync);
     private static readonly Dictionary<string, int> s_lobbySet = GameOrdinals(s_gameSet, ZoneDispatchNames.Lobby);
 
-    /// <summary>The handler of each game-set name by its ordinal; null until its handler is registered.</summary>
-    private readonly Action<PacketChunk>?[] m_handlers = new Action<PacketChunk>?[ZoneDispatchNames.Game.Length];
+    /// <summary>The handler of each game-set name; a name serves in every set that lists it. Filled by the handler modules.</summary>
+    private readonly HandlerTable m_handlers = new("game session", s_gameSet);
 
-    /// <summary>Names that arrived before their handler was registered, each reported once.</summary>
-    private readonly HashSet<string> m_reportedMissing = [];
+    private protected override HandlerTable Handlers => m_handlers;
 
     /// <summary>True when the name is one the game session routes (its game set).</summary>
     public static bool IsDispatched(string typeName) => s_gameSet.ContainsKey(typeName);
@@ -25,91 +22,6 @@ public sealed partial class ZoneClient
     public static bool IsInSyncSet(string typeName) => s_syncSet.ContainsKey(typeName);
 
     public static bool IsInLobbySet(string typeName) => s_lobbySet.ContainsKey(typeName);
-
-    /// <summary>True when a handler is registered for the name.</summary>
-    public bool HasHandler(string typeName) => s_gameSet.TryGetValue(typeName, out int i) && m_handlers[i] != null;
-
-    /// <summary>
-    /// Registers the handler of a record type of the game set; it then serves that name in every set
-    /// that lists it. A later registration replaces an earlier one. False (logged) for a type the
-    /// game session does not route.
-    /// </summary>
-    public bool RegisterHandler<T>(Action<T> handler)
-        where T : class
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        return Register(typeof(T).Name, chunk =>
-        {
-            if (Decode<T>(chunk) is { } record)
-            {
-                handler(record);
-            }
-        });
-    }
-
-    /// <summary>As <see cref="RegisterHandler{T}(Action{T})"/> for a handler that also takes the raw chunk.</summary>
-    public bool RegisterHandler<T>(Action<T, PacketChunk> handler)
-        where T : class
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        return Register(typeof(T).Name, chunk =>
-        {
-            if (Decode<T>(chunk) is { } record)
-            {
-                handler(record, chunk);
-            }
-        });
-    }
-
-    private bool Register(string name, Action<PacketChunk> invoke)
-    {
-        if (!s_gameSet.TryGetValue(name, out int ordinal))
-        {
-            Log.Error("{0} is not dispatched by the game session; its handler is not registered", name);
-            return false;
-        }
-        m_handlers[ordinal] = invoke;
-        return true;
-    }
-
-    /// <summary>The handlers this session gives itself; the others are registered by the handler files as they come.</summary>
-    private void BuildHandlers()
-    {
-        RegisterHandler<PKS_CONNECTED>(HandlePacket);
-        RegisterHandler<PKS_LOGIN_RESULT>(HandlePacket);
-        RegisterHandler<PKS_PING>(HandlePacket);
-        RegisterHandler<PKS_ACK_PING>(HandlePacket);
-        RegisterHandler<PKS_CONTENTS_OFF>(HandlePacket);
-        RegisterHandler<PKS_PRODUCTS_OFF>(HandlePacket);
-        RegisterHandler<PKS_RESTRICTION_INFO>(HandlePacket);
-        RegisterHandler<PKS_KICK>(HandlePacket);
-        RegisterHandler<PKS_GOTOSTORE>(HandlePacket);
-        RegisterHandler<PKS_Maintenance>(HandlePacket);
-
-        RegisterHandler<PKS_ACCOUNT_INFO_BINARY>(HandlePacket);
-        RegisterHandler<PKS_CHARACTER_LODGE_INFO>(HandlePacket);
-        RegisterHandler<PKS_ZC_SERVER_TIME>(HandlePacket);
-
-        RegisterHandler<PKS_ZC_SYNC_START>(HandlePacket);
-        RegisterHandler<PKS_ZC_SKILL_SYNC_START>(HandlePacket);
-        RegisterHandler<PKS_ZC_SYNC_END>(HandlePacket);
-        RegisterHandler<PKS_ZC_SYNC_EXEC_AFTER_SEC>(HandlePacket);
-
-        RegisterHandler<PKS_ZC_MOVE_TO_LOBBY>(_ => ClientNetUtil.MoveToLobby());
-        RegisterHandler<PKS_ZC_MOVE_ZONE_END>(_ => ConnectToGameServer(false, true));
-
-        // Decoded; nothing more is done with them.
-        RegisterHandler<PKS_ZC_TEST>(static _ => { });
-        RegisterHandler<PKS_ZC_POTIONARY_START>(static _ => { });
-        RegisterHandler<PKS_MARKET_ITEMS>(static _ => { });
-        RegisterHandler<PKS_MARKET_TX_RESULT>(static _ => { });
-        RegisterHandler<PKS_ZC_MARKET_PRICE_INFO>(static _ => { });
-        RegisterHandler<PKS_MARKET_ITEM_REGISTER>(static _ => { });
-        RegisterHandler<PKS_ZC_MARKET_HISTORY>(static _ => { });
-        RegisterHandler<PKS_MARKET_UNREGISTER_SUCCESS>(static _ => { });
-        RegisterHandler<PKS_RES_CHECK_RAID>(static _ => { });
-        RegisterHandler<PKS_ZC_ADD_REDDOT>(static _ => { });
-    }
 
     /// <summary>
     /// Dispatch of one chunk: stamps the receive time, releases the UI lock of its name, then
@@ -136,7 +48,7 @@ public sealed partial class ZoneClient
         {
             if (s_syncSet.TryGetValue(name, out int syncOrdinal))
             {
-                Invoke(syncOrdinal, name, chunk);
+                m_handlers.Invoke(syncOrdinal, name, chunk);
                 return;
             }
             if (CollectingBundle() is SyncPacketBundle collecting)
@@ -150,7 +62,7 @@ public sealed partial class ZoneClient
         {
             if (s_lobbySet.TryGetValue(name, out int lobbyOrdinal))
             {
-                Invoke(lobbyOrdinal, name, chunk);
+                m_handlers.Invoke(lobbyOrdinal, name, chunk);
             }
             else
             {
@@ -159,7 +71,7 @@ public sealed partial class ZoneClient
         }
         else if (s_gameSet.TryGetValue(name, out int gameOrdinal))
         {
-            Invoke(gameOrdinal, name, chunk);
+            m_handlers.Invoke(gameOrdinal, name, chunk);
         }
         else
         {
@@ -170,30 +82,6 @@ public sealed partial class ZoneClient
         {
             m_lastPacketTimeOnLoading = NetSeams.FrameTime();
         }
-    }
-
-    private void Invoke(int ordinal, string name, PacketChunk chunk)
-    {
-        Action<PacketChunk>? handler = m_handlers[ordinal];
-        if (handler != null)
-        {
-            handler(chunk);
-            return;
-        }
-        if (m_reportedMissing.Add(name))
-        {
-            Log.Warning("No handler for {0} yet; such packets are dropped", name);
-        }
-    }
-
-    private static Dictionary<string, int> IndexOf(string[] names)
-    {
-        var index = new Dictionary<string, int>(names.Length, StringComparer.Ordinal);
-        for (int i = 0; i < names.Length; i++)
-        {
-            index.Add(names[i], i);
-        }
-        return index;
     }
 
     private static Dictionary<string, int> GameOrdinals(Dictionary<string, int> game, string[] names)

@@ -61,10 +61,9 @@ public sealed partial class ZoneClient : Client
         m_serverType = ServerType.Game;
         ExtendSyncPacket();
         m_lobbyHandler = new ZoneClient_Lobby(this);
-        BuildHandlers();
     }
 
-    /// <summary>The lobby-phase handler object.</summary>
+    /// <summary>The lobby-phase handler object (its handlers come from the handler modules as well).</summary>
     public ZoneClient_Lobby LobbyHandler => m_lobbyHandler;
 
     private readonly ZoneClient_Lobby m_lobbyHandler;

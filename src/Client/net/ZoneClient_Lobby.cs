@@ -5,8 +5,8 @@ namespace Game.Net;
 
 /// <summary>
 /// The lobby-phase handlers of the game session: the names lobby mode receives beyond its lobby
-/// set. Handlers are registered by name as they are built; a name without one ends in the common
-/// fallback.
+/// set. The handler modules register them with the session's other handlers; a name without one
+/// ends in the common fallback.
 /// </summary>
 public sealed class ZoneClient_Lobby
 {
@@ -19,15 +19,20 @@ public sealed class ZoneClient_Lobby
     public ZoneClient_Lobby(ZoneClient client)
     {
         m_client = client;
-        Register<PKS_LC_MOVE_ZONE>(client.InitInfo);
     }
 
     /// <summary>Registers (or replaces) the handler of a record type received in lobby mode.</summary>
+    /// <exception cref="ArgumentException">The lobby set lists the name: lobby mode hands it to the session's own handler, never here.</exception>
     public void Register<T>(Action<T> handler)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(handler);
-        m_table[typeof(T).Name] = chunk =>
+        string name = typeof(T).Name;
+        if (ZoneClient.IsInLobbySet(name))
+        {
+            throw new ArgumentException(name + " is in the game session's lobby set, so lobby mode never hands it to the lobby-phase handlers; register it with ZoneClient.RegisterHandler", nameof(handler));
+        }
+        m_table[name] = chunk =>
         {
             if (Client.Decode<T>(chunk) is { } record)
             {

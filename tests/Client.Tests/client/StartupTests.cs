@@ -286,7 +286,7 @@ public class StartupTests
             Assert.Equal(before, RZTime.Get());
 
             // During a rewarded video: the time is recorded, the sessions stay as they are, and the resume moves the clock.
-            TCP.Mgr.Init();
+            TCP.Mgr.Init(HandlerModules.Sessions);
             RZADManager.isInViewAd = true;
             rig.Core.OnPause(true, 5);
             Assert.Equal(5f, rig.Core.m_lastPauseTime);
@@ -317,7 +317,7 @@ public class StartupTests
         GlueHost.ResetGlue();
         try
         {
-            TCP.Mgr.Init();
+            TCP.Mgr.Init(HandlerModules.Sessions);
             if (signedIn)
             {
                 SdkUserInfo.Instance.SaveUserInfo(new JSONObject("{\"result\":{\"zvsn\":\"12\",\"zvsnUserInfo\":{\"memType\":\"101\"}}}"));

@@ -4,6 +4,8 @@ using System.Net.Sockets;
 using Game.Common;
 using Game.Net;
 using Game.Protocol;
+using Game.Session;
+using Game.Startup;
 using Packet.PKS;
 
 namespace Game.Tests.Net;
@@ -21,7 +23,8 @@ internal sealed class NetTestHost : IDisposable
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
 
-    public NetTestHost()
+    /// <param name="handlers">The handler modules of the sessions; the client's own set when none is given.</param>
+    public NetTestHost(HandlerModules? handlers = null)
     {
         NetSeams.Reset();
         NetSeams.InstallAll(Seams);
@@ -33,7 +36,7 @@ internal sealed class NetTestHost : IDisposable
         ReturnToGameServerUI.ResetInstance();
         ZoneClient_Lobby.s_createAccount = false;
         RZTime.SetDeviceClock(Device);
-        TCP.Mgr.Init();
+        TCP.Mgr.Init(handlers ?? ClientWiring.Handlers(ClientServices.Current));
     }
 
     public RecordingSeams Seams { get; } = new();

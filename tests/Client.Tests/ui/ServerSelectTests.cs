@@ -65,7 +65,7 @@ public sealed class ServerSelectTests : IDisposable
         var root = new SceneObject("ClientRoot");
         root.AddComponent<RZClientCore>().Enabled = false;
         m_root = root;
-        TCP.Mgr.Init();
+        TCP.Mgr.Init(HandlerModules.Sessions);
     }
 
     private readonly SceneObject m_root;

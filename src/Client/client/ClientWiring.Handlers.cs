@@ -1,0 +1,19 @@
+using Game.Net;
+using Game.Session;
+
+namespace Game.Startup;
+
+// The packet handler modules the sessions register, wired beside the neighbours they are handed.
+public static partial class ClientWiring
+{
+    /// <summary>
+    /// The handler modules of the client, handed to <see cref="TCP.Mgr.Init"/>: the sessions' own,
+    /// then one line per feature module, made with its neighbours from <paramref name="services"/>
+    /// (for example <c>.With(new MoveHandlers(services.RZWorld))</c>).
+    /// </summary>
+    public static HandlerModules Handlers(ClientServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        return HandlerModules.Sessions;
+    }
+}
