@@ -9,9 +9,9 @@ namespace Game.Startup;
 
 /// <summary>
 /// What the platform glue asks of the client, answered by the client root and the session state.
-/// The server-select screen answers for itself. The other screens it asks for (message boxes,
-/// the options screen's language and push switches) and the UI input lock do not exist yet: those calls go to the
-/// glue's logging stand-in, which says once that each is not wired.
+/// The server-select screen answers for itself. The options screen's push switches and the UI
+/// input lock do not exist yet: those calls go to the glue's logging stand-in, which says once
+/// that each is not wired.
 /// </summary>
 public sealed class ClientPlatformSeams : IPlatformGlueSeams
 {
@@ -22,12 +22,6 @@ public sealed class ClientPlatformSeams : IPlatformGlueSeams
     public void ApplyUILock(string name, float seconds, bool showIndicator) => m_notYet.ApplyUILock(name, seconds, showIndicator);
 
     public void ResponsePacket(string name) => NetSeams.RZInput.ResponsePacket(name);
-
-    public void ShowMsgBox(string titleKey, string text, Action? onConfirm) => m_notYet.ShowMsgBox(titleKey, text, onConfirm);
-
-    public void ShowQuestion(string titleKey, string textKey, Action onConfirm) => m_notYet.ShowQuestion(titleKey, textKey, onConfirm);
-
-    public void ShowForceExitGame(string title, string text) => m_notYet.ShowForceExitGame(title, text);
 
     public int m_currentLoginServerID => LobbyServerUI.m_currentLoginServerID;
 

@@ -26,11 +26,6 @@ public sealed class GuildUtil_C
     public GuildUtil_C() => inst = this;
 }
 
-public static class DARireriPool
-{
-    public static void Init(bool isServer) => Seam.Called("DARireriPool.Init", isServer);
-}
-
 public static class ClientUI
 {
     public static void RefreshUI() => Seam.Called("ClientUI.RefreshUI");

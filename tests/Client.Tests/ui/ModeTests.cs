@@ -19,8 +19,6 @@ internal sealed class ModeState : IDisposable
         UIUtil.g_blurUIOpenedCount = 0;
         UIUtil.s_autoPVPMode = false;
         FieldSeams.CurrentMap = static () => null;
-        FieldSeams.IsOpenedUI = static _ => true;
-        FieldSeams.GetOpenUIPreQuestName = static _ => "";
         ClientData.data.account = null;
         Seam.Clear();
     }
@@ -263,14 +261,21 @@ public class ModeTests
         using var text = new TextFixture();
         using var chat = new ChatRecorder();
         text.Add(UIUtil.CanUseAchieveKey, "Finish {Achieve} first");
-        var window = host.Manager.GetUI<SwitchWindow>(TestTemplates.Window<SwitchWindow>())!;
-        FieldSeams.IsOpenedUI = name => name != window.Name;
-        FieldSeams.GetOpenUIPreQuestName = _ => "First steps";
+        string name = TestTemplates.Window<SwitchWindow>();
+        using var account = new AccountTables(quests: $"""
+            <Object ID="1" Name="q_first" TRName="First steps" QuestType="Story" AchieveType="_"><Reward UIOpen="{name}" /></Object>
+            """);
+        var window = host.Manager.GetUI<SwitchWindow>(name)!;
         Assert.False(window.Open());
         Assert.False(window.m_isVisible);
         Assert.Equal(["Finish " + UIUtil.GetYellowText("First steps") + " first"], chat.Toasts);
         Assert.False(UIUtil.CheckUIOpened(window.Name, false));
         Assert.True(UIUtil.CheckUIOpened("Other", true));
+        Assert.Single(chat.Toasts);
+
+        // The unlocking quest done, the window shows.
+        account.Data.m_questSession!.SetState(1, QuestStateEnum.Complete, DateTime.Now);
+        Assert.True(window.Open());
         Assert.Single(chat.Toasts);
     }
 

@@ -26,8 +26,9 @@ internal static partial class TextKeyScan
         Resource,
     }
 
-    // The calls whose first argument is a key, and the question boxes, whose every text argument is one.
-    [GeneratedRegex(@"(?<call>\bLang\.Get|\.Lang|\bSysMsg\.Show|\bSysMsg\.ShowOnlyChat|\bResourceText\.Get|\.Resource|\bMsgBoxQuestion|\bShowQuestion)\(")]
+    // The calls whose first argument is a key, and the question boxes and the platform glue's boxes,
+    // whose every text argument written out is one.
+    [GeneratedRegex(@"(?<call>\bLang\.Get|\.Lang|\bSysMsg\.Show|\bSysMsg\.ShowOnlyChat|\bResourceText\.Get|\.Resource|\bMsgBoxQuestion|\bShowQuestion|\bPlatformDialogs\.Show)\(")]
     private static partial Regex Call();
 
     [GeneratedRegex(@"\bconst\s+string\s+(?<name>\w+)\s*=\s*""(?<value>[^""\\]*)""\s*;")]
@@ -63,7 +64,7 @@ internal static partial class TextKeyScan
             {
                 string call = m.Groups["call"].Value;
                 Kind kind = call.EndsWith("Resource", StringComparison.Ordinal) || call.StartsWith("ResourceText", StringComparison.Ordinal) ? Kind.Resource : Kind.Lang;
-                bool everyArgument = call.EndsWith("Question", StringComparison.Ordinal);
+                bool everyArgument = call.EndsWith("Question", StringComparison.Ordinal) || call == "PlatformDialogs.Show";
                 List<string> args = Arguments(text, m.Index + m.Length);
                 foreach (string arg in everyArgument ? args : args.Take(1))
                 {

@@ -60,8 +60,6 @@ internal sealed class TextFixture : IDisposable
 
         RZTime.SetDeviceClock(null);
         RZTime.InitTime(DateTime.Now, DateTime.Now);
-        FieldSeams.Inventory = null;
-        FieldSeams.GetDailyCount = static _ => 0;
         FieldSeams.ParliamentProposalHistory = static () => "";
         Seam.Clear();
     }
@@ -237,81 +235,89 @@ public class TimeAndQueryTests
         }
     }
 
-    private sealed class FakeInventory : IInventoryQueries
-    {
-        public long CurrentWeight { get; set; }
-        public long MaxWeight { get; set; } = 100;
-        public int Count { get; set; }
-        public int MaxCount { get; set; }
-        public bool Full;
-        public long Held;
-        public bool IsFull(ItemRZData item, bool tradable, int count) => Full;
-        public long GetAnyItemCount(int itemId) => Held;
-    }
-
     [Theory]
     [InlineData(40, 100, 10, false, null)]
     [InlineData(40, 100, 30, true, "InventoryIsSlotFull")]
     [InlineData(100, 100, 5, true, "InventoryIsWeightFull")]
-    public void A_full_inventory_names_what_is_missing(long weight, long maxWeight, int count, bool full, string? toast)
+    public void A_full_inventory_names_what_is_missing(int weight, int maxWeight, int count, bool full, string? toast)
     {
         using var f = new TextFixture();
-        FieldSeams.Inventory = new FakeInventory { CurrentWeight = weight, MaxWeight = maxWeight, Count = count, MaxCount = 30 };
+        using var account = new AccountTables(maxInventoryCount: 30, maxWeight: maxWeight);
+        for (int i = 0; i < count; i++)
+        {
+            account.Add("Coat");
+        }
+        account.Inventory.m_currentWeight = weight;
         using var chat = new ChatRecorder();
         Assert.Equal(full, UIUtil.CheckInventoryIsFull(true));
         Assert.Equal(toast == null ? [] : [toast], chat.Toasts);
     }
 
     [Fact]
+    public void Without_account_data_nothing_is_full_held_or_counted()
+    {
+        using var f = new TextFixture();
+        using var chat = new ChatRecorder();
+        using var host = new UiHost();
+        var label = new Game.Engine.SceneGraph.SceneObject("Count").AddComponent<Game.Engine.UI.Label>();
+        Game.Rules.Inventory? held = ClientData.data.m_inventory;
+        ClientData.data.m_inventory = null;
+        try
+        {
+            Assert.False(UIUtil.CheckInventoryIsFull(true));
+            Assert.False(UIUtil.CheckInventoryIsFull(new ItemRZData(), false, 1, true));
+            UIUtil.SetInvenCount(label);
+            Assert.Equal("0/0", label.Text);
+            UIUtil.SetWeightLabel(label);
+            Assert.Equal("0%", label.Text);
+            Assert.Empty(chat.Toasts);
+        }
+        finally
+        {
+            ClientData.data.m_inventory = held;
+        }
+    }
+
+    [Fact]
     public void Item_checks_weight_label_and_counts()
     {
         using var f = new TextFixture();
-        var inventory = new FakeInventory { CurrentWeight = 33, MaxWeight = 200, Full = true };
-        FieldSeams.Inventory = inventory;
-        var item = new ItemRZData();
-        item.Weight.Set("10", "");
+        // One slot, taken; 33 of 200 weight carried.
+        using var account = new AccountTables(maxInventoryCount: 1, maxWeight: 200);
+        account.Add("Coat");
+        account.Inventory.m_currentWeight = 33;
+        ItemRZData anvil = account.Item("Anvil");
         using var chat = new ChatRecorder();
-        Assert.True(UIUtil.CheckInventoryIsFull(item, true, 2, true));
-        Assert.True(UIUtil.CheckInventoryIsFull(item, true, 50, true));
+        Assert.True(UIUtil.CheckInventoryIsFull(anvil, true, 2, true));
+        Assert.True(UIUtil.CheckInventoryIsFull(anvil, true, 50, true));
         Assert.Equal(["InventoryIsSlotFull", "InventoryIsWeightFull"], chat.Toasts);
-        inventory.Full = false;
-        Assert.False(UIUtil.CheckInventoryIsFull(item, true, 50, true));
 
         using var host = new UiHost();
         var label = new Game.Engine.SceneGraph.SceneObject("Weight").AddComponent<Game.Engine.UI.Label>();
         UIUtil.SetWeightLabel(label);
         Assert.Equal("16%", label.Text);
-        inventory.MaxWeight = 0;
+        UIUtil.SetInvenCount(label);
+        Assert.Equal("1/1", label.Text);
+        account.Data.account!.MaxWeight.Set(0);
         UIUtil.SetWeightLabel(label);
         Assert.Equal("0%", label.Text);
+
+        account.Data.account.MaxWeight.Set(100000);
+        account.Data.account.MaxInventoryCount.Set(100);
+        Assert.False(UIUtil.CheckInventoryIsFull(anvil, true, 50, true));
 
         chat.Clear();
         Assert.True(UIUtil.CheckItemCount("NoSuchItem", 5, true));
         Assert.Empty(chat.Toasts);
 
-        ObjectTable? saved = Manager.GetTable("Item");
-        Manager.AddTable("Item", new ItemTable());
-        try
-        {
-            Assert.True(Manager.Load(RZFileLib.ParseXml("""<DERureve Group="Item"><Object ID="7" Name="Potion" /></DERureve>"""), false, false));
-            inventory.Held = 5;
-            Assert.True(UIUtil.CheckItemCount("Potion", 5, true));
-            Assert.False(UIUtil.CheckItemCount("Potion", 6, false));
-            Assert.Empty(chat.Toasts);
-            Assert.False(UIUtil.CheckItemCount("Potion", 6, true));
-            Assert.StartsWith("NotEnough", Assert.Single(chat.Toasts));
-        }
-        finally
-        {
-            if (saved != null)
-            {
-                Manager.m_table["Item"] = saved;
-            }
-            else
-            {
-                Manager.m_table.Remove("Item");
-            }
-        }
+        // Stacks of one record count together.
+        account.Add("Potion", 2);
+        account.Add("Potion", 3);
+        Assert.True(UIUtil.CheckItemCount("Potion", 5, true));
+        Assert.False(UIUtil.CheckItemCount("Potion", 6, false));
+        Assert.Empty(chat.Toasts);
+        Assert.False(UIUtil.CheckItemCount("Potion", 6, true));
+        Assert.StartsWith("NotEnough", Assert.Single(chat.Toasts));
     }
 
     [Fact]
@@ -389,9 +395,26 @@ public class TimeAndQueryTests
     {
         using var f = new TextFixture();
         TextFixture.At(s_now);
-        FieldSeams.GetDailyCount = static _ => int.MaxValue;
+        using var account = new AccountTables();
         using var chat = new ChatRecorder();
-        UIUtil.UpdatePVPCombination();
-        Assert.Equal(["NotAvailableToday"], chat.Toasts);
+        double[]? shared = SharedTable.m_values;
+        SharedTable.m_values = new double[SharedTable.s_maxCount];
+        SharedTable.m_values[(int)eSharedName.AutoPVPChangeMaxCount] = 3;
+        try
+        {
+            Game.Tables.KeyValueAttr store = account.Data.account!.m_keyValueAttr!;
+            store.Set(Game.Rules.AccountUtil.DailyCountPrefix + UIUtil.PVPSettingCountKey, "3");
+            // Counted yesterday: today's count starts again from 0, and the request goes out (nowhere, with no session).
+            store.Set(Game.Rules.AccountUtil.DailyTimePrefix + UIUtil.PVPSettingCountKey, s_now.AddDays(-1));
+            UIUtil.UpdatePVPCombination();
+            Assert.Empty(chat.Toasts);
+            store.Set(Game.Rules.AccountUtil.DailyTimePrefix + UIUtil.PVPSettingCountKey, s_now.AddHours(-1));
+            UIUtil.UpdatePVPCombination();
+            Assert.Equal(["NotAvailableToday"], chat.Toasts);
+        }
+        finally
+        {
+            SharedTable.m_values = shared;
+        }
     }
 }

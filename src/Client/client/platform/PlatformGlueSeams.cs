@@ -41,15 +41,6 @@ public interface IPlatformGlueSeams
     /// <summary>Releases the lock of that name.</summary>
     void ResponsePacket(string name);
 
-    /// <summary>A message box: the title is a text key, the text is shown as given; confirm calls <paramref name="onConfirm"/>.</summary>
-    void ShowMsgBox(string titleKey, string text, Action? onConfirm);
-
-    /// <summary>A question box (title and text are text keys) whose confirm calls <paramref name="onConfirm"/>.</summary>
-    void ShowQuestion(string titleKey, string textKey, Action onConfirm);
-
-    /// <summary>The box whose single button ends the game.</summary>
-    void ShowForceExitGame(string title, string text);
-
     /// <summary>The server-select screen: the chosen login server (0 when none).</summary>
     int m_currentLoginServerID { get; }
 
@@ -95,9 +86,6 @@ public sealed class LoggingPlatformSeams : IPlatformGlueSeams
     public int SdkLangCode => 0;
     public void ApplyUILock(string name, float seconds, bool showIndicator) => NotWired("RZInput.ApplyUILock");
     public void ResponsePacket(string name) => NetSeams.RZInput.ResponsePacket(name);
-    public void ShowMsgBox(string titleKey, string text, Action? onConfirm) => NotWired("MsgBox.Show");
-    public void ShowQuestion(string titleKey, string textKey, Action onConfirm) => NotWired("MsgBox.Show(question)");
-    public void ShowForceExitGame(string title, string text) => NotWired("MsgBox.ShowForceExitGame");
     public int m_currentLoginServerID => 0;
     public void OnSdkLogin() => NotWired("LobbyServerUI.OnSdkLogin");
     public void OnSdkLogout() => NotWired("LobbyServerUI.OnSdkLogout");

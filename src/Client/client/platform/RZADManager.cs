@@ -122,7 +122,7 @@ public sealed class RZADManager : Component
         m_lastReqPid = string.Create(CultureInfo.InvariantCulture, $"{kind},{index}");
         if (currentVideoType == RequestVideoType.GACHA)
         {
-            Seams.ShowQuestion("ShowAD", "AD_GACHA", NotifyShowAD);
+            PlatformDialogs.Show("ShowAD", "AD_GACHA", nameof(NotifyShowAD));
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class RZADManager : Component
         m_lastReqPid = productId ?? "";
         if (currentVideoType == RequestVideoType.EVENT)
         {
-            Seams.ShowQuestion("ShowAD", "AD_EVENT", NotifyShowAD);
+            PlatformDialogs.Show("ShowAD", "AD_EVENT", nameof(NotifyShowAD));
         }
     }
 

@@ -117,7 +117,7 @@ public sealed class RZSdk : IRZSdk
             }
             else
             {
-                Seams.ShowMsgBox(MaintenanceTitle, result.ErrorText, EnterSdk);
+                PlatformDialogs.Show(MaintenanceTitle, result.ErrorText, nameof(EnterSdk));
             }
         });
     }
@@ -144,7 +144,7 @@ public sealed class RZSdk : IRZSdk
                     GetUserInfo();
                     break;
                 default:
-                    Seams.ShowMsgBox("", NetSeams.Texts.Lang("ErrorToLogin") + " " + result.ErrorCode.ToString(CultureInfo.InvariantCulture), Login);
+                    PlatformDialogs.Show("", NetSeams.Texts.Lang("ErrorToLogin") + " " + result.ErrorCode.ToString(CultureInfo.InvariantCulture), nameof(Login));
                     break;
             }
         });
@@ -189,7 +189,7 @@ public sealed class RZSdk : IRZSdk
         }
         if (result.ErrorCode != 0)
         {
-            Seams.ShowMsgBox(MaintenanceTitle, result.ErrorText, GetUserInfo);
+            PlatformDialogs.Show(MaintenanceTitle, result.ErrorText, nameof(GetUserInfo));
             return;
         }
         JSONObject answer;
@@ -200,7 +200,7 @@ public sealed class RZSdk : IRZSdk
         catch (JSONException e)
         {
             Log.Error("The platform's user information could not be read: {0}", e.Message);
-            Seams.ShowMsgBox(MaintenanceTitle, "", GetUserInfo);
+            PlatformDialogs.Show(MaintenanceTitle, "", nameof(GetUserInfo));
             return;
         }
         User.SaveUserInfo(answer);
@@ -248,7 +248,7 @@ public sealed class RZSdk : IRZSdk
         }
         else
         {
-            Seams.ShowMsgBox("", NetSeams.Texts.Lang("ErrorFailedToUnregisterService{ErrorCode}", result.ErrorCode.ToString(CultureInfo.InvariantCulture)), null);
+            PlatformDialogs.Show("", NetSeams.Texts.Lang("ErrorFailedToUnregisterService{ErrorCode}", result.ErrorCode.ToString(CultureInfo.InvariantCulture)), null);
         }
     });
 
@@ -463,7 +463,7 @@ public sealed class RZSdk : IRZSdk
     {
         RZPluginHelper.CreateSdkPlacement((int)BannerGroupCode.ServerExamination, false);
         RZPluginHelper.CreateOfferwallPlacement("ServerExamination", false);
-        Seams.ShowForceExitGame("", NetSeams.Texts.Resource("NowServerIsExamination_ExitGame"));
+        PlatformDialogs.ShowForceExitGame("", NetSeams.Texts.Resource("NowServerIsExamination_ExitGame"));
     }
 
     /// <summary>A fresh glue and facade (tests).</summary>

@@ -49,13 +49,25 @@ public sealed class UIManager : Component
         return uiRoot.AddComponent<UIManager>();
     }
 
-    /// <summary>Gives the sessions the fade window, the screen helpers, the texts and the main menu; the client's main scene does it once.</summary>
+    /// <summary>Gives the sessions the fade window, the screen helpers, the texts, the main menu and the window registry; the client's main scene does it once.</summary>
     public static void ConnectSessions()
     {
         NetSeams.FadeOutUI = FadeOutUI.SessionView;
         NetSeams.UIUtil = UIUtil.SessionView;
         NetSeams.Texts = ResourceText.SessionView;
         NetSeams.AllMenuUI = AllMenuUI.SessionView;
+        NetSeams.UIManager = SessionView;
+    }
+
+    /// <summary>The window registry as the sessions reach it: whichever registry is current when they ask.</summary>
+    public static IUIManager SessionView { get; } = new SessionAdapter();
+
+    private sealed class SessionAdapter : IUIManager
+    {
+        public bool IsVisible(string uiName) => Instance?.IsVisible(uiName) ?? false;
+
+        // A window whose template is not registered yet is reported rather than looked up in vain.
+        public void ShowUI(string uiName) => FieldSeams.SetWindowVisible(uiName, true);
     }
 
     protected override void Awake()

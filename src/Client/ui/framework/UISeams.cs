@@ -105,15 +105,6 @@ public static class UISeams
     /// <summary>The effect's information records the panel around its object as its root panel.</summary>
     public static void SetEffectRootPanel(IUIEffect effect, Game.Engine.UI.Panel? panel) => Seam.Called("RZEffectInfo.SetRootPanel", effect.Name, panel?.Name ?? "");
 
-    /// <summary>The PvP grade name of a rank among that many players; empty until the PvP rules exist.</summary>
-    public static string GetGradeString(int rank, int totalUserCount)
-    {
-        Seam.Called("PVPUtil.GetGradeString", rank, totalUserCount);
-        return GradeStringSource?.Invoke(rank, totalUserCount) ?? "";
-    }
-
-    public static Func<int, int, string>? GradeStringSource { get; set; }
-
     /// <summary>A UI effect playing inside a window; none until effects exist.</summary>
     public static IUIEffect? PlayUIEffect(string name, ButtonEffect owner, float x, float y, float scale, bool loop, bool useGlobalTime)
     {

@@ -11,16 +11,7 @@ namespace Game.Tables
     /// <summary>The account's mail box: its mails by id. It owns the mail records and their items.</summary>
     public sealed class PostBox
     {
-        private static readonly ObjectPool<PostBoxData> s_pool = CreatePool();
-
         public readonly Dictionary<ulong, PostBoxData> m_postBoxDatas = [];
-
-        private static ObjectPool<PostBoxData> CreatePool()
-        {
-            var pool = new ObjectPool<PostBoxData>();
-            pool.Init(typeof(PostBoxData), false, false, null, null, 16);
-            return pool;
-        }
 
         /// <summary>The mail with that id, or a fresh one (every field reset) stored under it.</summary>
         public PostBoxData Create(ulong id)
@@ -29,7 +20,7 @@ namespace Game.Tables
             {
                 return held;
             }
-            PostBoxData mail = s_pool.Allocate();
+            PostBoxData mail = DARireriPool.g_postBoxDataPool.Allocate();
             // Pooled records keep what their last mail held; a new mail starts from nothing.
             mail.Reset();
             mail.postBoxID = id;
@@ -65,7 +56,7 @@ namespace Game.Tables
                 mail.item.m_table?.FreeInstance(mail.item);
                 mail.item = null;
             }
-            s_pool.Free(mail);
+            DARireriPool.g_postBoxDataPool.Free(mail);
         }
 
         /// <summary>The mails with something to take: an item or any currency.</summary>

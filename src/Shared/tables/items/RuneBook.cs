@@ -5,6 +5,8 @@ namespace Game.Tables;
 /// <summary>
 /// The shared pools of rune pages and runes. They have no initialise or free callbacks: an object
 /// comes back with the fields it had when it was returned, and the book sets every field it uses.
+/// The pools exist from first use; the start-up's pool set-up (<c>DARireriPool.Init</c>) gives
+/// them the chunk sizes of the side that runs.
 /// </summary>
 public static class RunePools
 {
@@ -13,19 +15,9 @@ public static class RunePools
     public const int ClientRuneChunk = 256;
     public const int ServerChunk = 4096;
 
-    private static ObjectPool<RunePage>? s_pagePool;
-    private static ObjectPool<Rune>? s_runePool;
+    public static readonly ObjectPool<RunePage> g_runePagePool = new();
 
-    public static ObjectPool<RunePage> g_runePagePool => s_pagePool ??= Make<RunePage>(Manager.m_isServer ? ServerChunk : ClientPageChunk);
-
-    public static ObjectPool<Rune> g_runePool => s_runePool ??= Make<Rune>(Manager.m_isServer ? ServerChunk : ClientRuneChunk);
-
-    private static ObjectPool<T> Make<T>(int chunk)
-    {
-        var pool = new ObjectPool<T>();
-        pool.Init(typeof(T), false, false, null, null, chunk);
-        return pool;
-    }
+    public static readonly ObjectPool<Rune> g_runePool = new();
 }
 
 /// <summary>One rune on a page.</summary>

@@ -1,8 +1,11 @@
 using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
+using Game.Engine.UI;
 using Game.Net;
+using Game.Screens;
 using Game.Startup.Platform;
+using Game.Tables;
 using Game.Tests.Net;
 
 namespace Game.Tests.Startup.Platform;
@@ -14,7 +17,6 @@ internal sealed class RecordingGlueSeams : IPlatformGlueSeams
     public readonly HashSet<string> Locks = [];
     public readonly Dictionary<GamePushSwitch, bool> Switches = [];
     public readonly List<object> Sent = [];
-    public Action? LastConfirm;
     public bool Portrait;
     public ulong Account = 77;
     public long ADGUID = 5;
@@ -28,17 +30,6 @@ internal sealed class RecordingGlueSeams : IPlatformGlueSeams
         Calls.Add($"ApplyUILock({name},{seconds})");
     }
     public void ResponsePacket(string name) => Locks.Remove(name);
-    public void ShowMsgBox(string titleKey, string text, Action? onConfirm)
-    {
-        LastConfirm = onConfirm;
-        Calls.Add($"MsgBox({titleKey}|{text})");
-    }
-    public void ShowQuestion(string titleKey, string textKey, Action onConfirm)
-    {
-        LastConfirm = onConfirm;
-        Calls.Add($"Question({titleKey}|{textKey})");
-    }
-    public void ShowForceExitGame(string title, string text) => Calls.Add($"ForceExitGame({title}|{text})");
     public int m_currentLoginServerID => LoginServerID;
     public void OnSdkLogin() => Calls.Add("OnSdkLogin");
     public void OnSdkLogout() => Calls.Add("OnSdkLogout");
@@ -58,16 +49,28 @@ internal sealed class RecordingGlueSeams : IPlatformGlueSeams
 /// <summary>
 /// The platform glue over the local services in a headless engine: the SDK answers during the
 /// call, so every callback arrives with the next frame; settings live in a file of the test's own.
+/// A UI root with the window registry shows the glue's message boxes, whose texts read as their
+/// keys (the language table is an empty one of the host's own), and the host presses their
+/// buttons through the engine's input.
 /// </summary>
 internal sealed class GlueHost : IDisposable
 {
     private readonly SettingsStore m_previousStore = DeviceSettings.Store;
     private readonly string m_settingsFile = Path.Combine(Path.GetTempPath(), "glue-settings-" + Guid.NewGuid().ToString("N") + ".json");
+    private readonly ObjectTable? m_previousLang = Manager.GetTable(Lang.GroupName);
+    private readonly HeadlessBackend m_backend = new(0.25f);
+    private readonly PointerScript m_pointer;
 
     public GlueHost(bool editor = false)
     {
         DeviceSettings.Store = new SettingsStore(m_settingsFile);
-        Runtime = new Runtime(new HeadlessBackend(0.25f));
+        Manager.AddTable(Lang.GroupName, new LangTable());
+        Runtime = new Runtime(m_backend);
+        m_pointer = new PointerScript(Runtime, m_backend.ScriptedInput);
+        var root = new SceneObject("UIRoot");
+        root.AddComponent<UiRoot>();
+        root.AddComponent<UiCamera>();
+        UIManager.CreateOn(root);
         NetSeams.Reset();
         NetSeams.InstallAll(Net);
         PlatformGlueSeams.Current = Seams;
@@ -114,6 +117,18 @@ internal sealed class GlueHost : IDisposable
         }
     }
 
+    /// <summary>The message box on screen as "MsgBox(title|text)", or "ForceExitGame(title|text)" for the one whose closing ends the game; none while no box shows.</summary>
+    public string? Box => MsgBox.Exists() && MsgBox.Get() is MsgBox { m_isVisible: true } box
+        ? $"{(box.forceEndGame ? "ForceExitGame" : "MsgBox")}({box.m_title?.Text}|{box.m_text?.Text})"
+        : null;
+
+    /// <summary>Presses the yes button of the box on screen, as a player's pointer does.</summary>
+    public void PressYes()
+    {
+        Frames(4);
+        m_pointer.Click(MsgBox.Get()!.m_yesButton!);
+    }
+
     /// <summary>The names of the banners, promotions and offerwall placements shown so far, in order.</summary>
     public IEnumerable<string> Shown =>
         Account.Calls.Where(c => c.Method is "showBanner").Select(c => "banner " + c.Args[1])
@@ -138,7 +153,17 @@ internal sealed class GlueHost : IDisposable
 
     public void Dispose()
     {
+        Game.Tests.Screens.UiHost.DestroySingleWindows();
         Runtime.Dispose();
+        UIManager.Instance = null;
+        if (m_previousLang != null)
+        {
+            Manager.m_table[Lang.GroupName] = m_previousLang;
+        }
+        else
+        {
+            Manager.m_table.Remove(Lang.GroupName);
+        }
         Log.Dispose();
         NetSeams.Reset();
         PlatformGlueSeams.Reset();

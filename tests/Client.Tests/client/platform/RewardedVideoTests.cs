@@ -30,8 +30,8 @@ public class RewardedVideoTests
         Assert.Equal(["init", "user:77/0/5", "load:unit-event"], host.Video.Calls);
 
         ads.ReqWatchAd("shop-42");
-        Assert.Contains("Question(ShowAD|AD_EVENT)", host.Seams.Calls);
-        host.Seams.LastConfirm!();
+        Assert.Equal("MsgBox(ShowAD|AD_EVENT)", host.Box);
+        host.PressYes();
         Assert.IsType<PKS_CZ_NOTIFY_SHOWAD>(Assert.Single(host.Seams.Sent));
         Assert.Contains("ApplyUILock(PKS_ZC_RES_SHOWAD,3)", host.Seams.Calls);
 
@@ -57,13 +57,13 @@ public class RewardedVideoTests
         ads.RequestRewardBasedVideo_Event();
         ads.ReqWatchAd(3, 1);
         Assert.Equal("3,1", ads.m_lastReqPid);
-        Assert.False(host.Seams.Has("Question"));
+        Assert.Null(host.Box);
 
         ads.RequestRewardBasedVideo_Gacha();
         ads.ReqWatchAd(3, 2);
-        Assert.Contains("Question(ShowAD|AD_GACHA)", host.Seams.Calls);
+        Assert.Equal("MsgBox(ShowAD|AD_GACHA)", host.Box);
         ads.ReqWatchAd("shop-1");
-        Assert.Single(host.Seams.Calls, c => c.StartsWith("Question", StringComparison.Ordinal));
+        Assert.Equal("MsgBox(ShowAD|AD_GACHA)", host.Box);
     }
 
     [Fact]

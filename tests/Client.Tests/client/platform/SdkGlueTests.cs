@@ -79,7 +79,7 @@ public class SdkGlueTests
         Assert.Single(host.Account.CallsOf("login"));
         Assert.Empty(host.Account.CallsOf("getUserInfo"));
         Assert.Empty(host.Seams.Locks);
-        Assert.False(host.Seams.Has("MsgBox"));
+        Assert.Null(host.Box);
         Assert.False(host.Glue.isInLogin);
         host.Glue.Login();
         host.Settle();
@@ -111,7 +111,7 @@ public class SdkGlueTests
         }
         host.Settle();
 
-        Assert.Contains(shown, host.Seams.Calls);
+        Assert.Equal(shown, host.Box);
         Assert.Empty(host.Seams.Locks);
         Assert.False(host.User.IsSignedIn);
         if (code == -9)
@@ -123,7 +123,7 @@ public class SdkGlueTests
         else
         {
             int before = host.Account.CallsOf(method).Count;
-            host.Seams.LastConfirm!();
+            host.PressYes();
             host.Settle();
             Assert.Equal(before + 1, host.Account.CallsOf(method).Count);
             Assert.True(host.User.IsSignedIn, "the retry succeeds");
@@ -334,7 +334,7 @@ public class SdkGlueTests
         Assert.Equal(signedIn, host.User.IsSignedIn);
         if (follows.Length > 0)
         {
-            Assert.Contains(host.Seams.Calls.Concat(host.Net.Calls), c => c.EndsWith(follows, StringComparison.Ordinal));
+            Assert.Contains(host.Seams.Calls.Concat(host.Net.Calls).Append(host.Box ?? ""), c => c.EndsWith(follows, StringComparison.Ordinal));
         }
 
         Assert.Equal(operation == "showAccountMenu" && code == 0, host.Glue.ChangeAccount);

@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Net;
+using Game.Rules;
 using Game.Startup;
 using Game.Tables;
 using Packet.PKS;
@@ -283,13 +284,13 @@ public static partial class UIUtil
 
     public static bool CheckUIOpened(string uiName, bool showErrorMessage)
     {
-        if (FieldSeams.IsOpenedUI(uiName))
+        if (QuestUtil.IsOpenedUI(ClientData.data, uiName))
         {
             return true;
         }
         if (showErrorMessage)
         {
-            UISeams.ShowToast(Lang.Get(CanUseAchieveKey, GetYellowText(FieldSeams.GetOpenUIPreQuestName(uiName))));
+            UISeams.ShowToast(Lang.Get(CanUseAchieveKey, GetYellowText(QuestUtil.GetQuestTrName(QuestUtil.GetOpenUIPreQuest(uiName)) ?? "")));
         }
         return false;
     }

@@ -22,6 +22,9 @@ public static partial class UIUtil
     public const string InventoryIsWeightFullKey = "InventoryIsWeightFull";
     public const string NotEnoughItemKey = "NotEnough{Item}";
 
+    /// <summary>The account's daily counter of PvP line-up changes.</summary>
+    public const string PVPSettingCountKey = "PVPSetting";
+
     /// <summary>Registration closes at 23:55 each day until midnight.</summary>
     public const int PVPRegisterCloseHour = 23;
     public const int PVPRegisterCloseMinute = 55;
@@ -120,7 +123,8 @@ public static partial class UIUtil
         {
             return;
         }
-        if (FieldSeams.GetDailyCount("PVPSetting") >= SharedTable.GetInt(eSharedName.AutoPVPChangeMaxCount))
+        int changes = ClientData.data.account is AccountInstance account ? AccountUtil.GetDailyCount(account, PVPSettingCountKey) : 0;
+        if (changes >= SharedTable.GetInt(eSharedName.AutoPVPChangeMaxCount))
         {
             UISeams.ShowToast(Lang.Get(NotAvailableTodayKey));
             return;
@@ -146,46 +150,53 @@ public static partial class UIUtil
 
     // ---- inventory and items ------------------------------------------------------------------
 
+    /// <summary>The account's main inventory; none before the account data is made (then nothing is full and nothing held).</summary>
+    private static Inventory? MainInventory => ClientData.data.m_inventory;
+
     /// <summary>The weight in whole percent of the maximum; "0%" for an inventory that can carry nothing.</summary>
     public static void SetWeightLabel(Label label)
     {
-        IInventoryQueries? inventory = FieldSeams.Inventory;
-        long max = inventory?.MaxWeight ?? 0;
-        int percent = max > 0 ? (int)((float)inventory!.CurrentWeight / max * 100f) : 0;
+        Inventory? inventory = MainInventory;
+        int max = inventory?.GetMaxWeight() ?? 0;
+        int percent = max > 0 ? (int)((float)inventory!.m_currentWeight / max * 100f) : 0;
         label.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
+    /// <summary>The items held, "/", and the account's maximum inventory count.</summary>
     public static void SetInvenCount(Label label)
-        => label.Text = (FieldSeams.Inventory?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + "/" + (FieldSeams.Inventory?.MaxCount ?? 0).ToString(CultureInfo.InvariantCulture);
+    {
+        Inventory? inventory = MainInventory;
+        label.Text = (inventory?.GetCount() ?? 0).ToString(CultureInfo.InvariantCulture) + "/" + (inventory?.GetMaxCount() ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
 
     public static bool CheckInventoryIsFull(bool showErrorMessage)
     {
-        if (FieldSeams.Inventory is not IInventoryQueries inventory)
+        if (MainInventory is not Inventory inventory)
         {
             return false;
         }
-        bool full = inventory.CurrentWeight >= inventory.MaxWeight || inventory.Count >= inventory.MaxCount;
+        bool full = inventory.m_currentWeight >= inventory.GetMaxWeight() || inventory.GetCount() >= inventory.GetMaxCount();
         if (!full)
         {
             return false;
         }
         if (showErrorMessage)
         {
-            UISeams.ShowToast(Lang.Get(inventory.MaxWeight - inventory.CurrentWeight > 0 ? InventoryIsSlotFullKey : InventoryIsWeightFullKey));
+            UISeams.ShowToast(Lang.Get(inventory.GetRemainWeight() > 0 ? InventoryIsSlotFullKey : InventoryIsWeightFullKey));
         }
         return true;
     }
 
     public static bool CheckInventoryIsFull(ItemRZData itemData, bool tradeable, int count, bool showErrorMessage)
     {
-        if (FieldSeams.Inventory is not IInventoryQueries inventory || !inventory.IsFull(itemData, tradeable, count))
+        if (MainInventory is not Inventory inventory || !inventory.IsFull(itemData, tradeable, count))
         {
             return false;
         }
         if (showErrorMessage)
         {
             long weight = (long)count * itemData.Weight.value;
-            UISeams.ShowToast(Lang.Get(weight < inventory.MaxWeight - inventory.CurrentWeight ? InventoryIsSlotFullKey : InventoryIsWeightFullKey));
+            UISeams.ShowToast(Lang.Get(weight < inventory.GetRemainWeight() ? InventoryIsSlotFullKey : InventoryIsWeightFullKey));
         }
         return true;
     }
@@ -205,7 +216,7 @@ public static partial class UIUtil
         {
             return true;
         }
-        if ((FieldSeams.Inventory?.GetAnyItemCount(item.ID) ?? 0) >= count)
+        if ((MainInventory?.GetAnyItemCount(item.ID, 0, 0) ?? 0) >= count)
         {
             return true;
         }

@@ -1,6 +1,7 @@
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Rules;
 using Game.Startup;
 using Game.Tables;
 
@@ -195,7 +196,7 @@ public static partial class UIUtil
     public const string NoGradeSprite = "img_bronze01";
 
     public static string GetRankingSpriteName(int rank, int totalUserCount)
-        => rank == -1 ? NoGradeSprite : "img_" + UISeams.GetGradeString(rank, totalUserCount);
+        => rank == -1 ? NoGradeSprite : "img_" + PVPUtil.GetGradeString(rank, totalUserCount);
 
     public static void GetRankingSpriteAndText(int rank, int totalUserCount, int mmr, out string spriteName, out string gradeName)
     {
@@ -205,7 +206,7 @@ public static partial class UIUtil
             gradeName = Lang.Get("NoGrade");
             return;
         }
-        string grade = UISeams.GetGradeString(rank, totalUserCount);
+        string grade = PVPUtil.GetGradeString(rank, totalUserCount);
         spriteName = "img_" + grade;
         gradeName = Lang.Get(grade);
     }
