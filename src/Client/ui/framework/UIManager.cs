@@ -135,6 +135,12 @@ public sealed class UIManager : Component
 
     public T? GetUI<T>(string uiName) where T : UIObject => GetUI(uiName) as T;
 
+    /// <summary>The one window of class <typeparamref name="T"/> (registered under the class's name), made on first use.</summary>
+    public T? GetUI<T>() where T : UIObject => GetUI(typeof(T).Name) as T;
+
+    /// <summary>The one window of class <typeparamref name="T"/> when it has been made and lives; asking never makes it.</summary>
+    public T? FindUI<T>() where T : UIObject => m_horScp?.TryGetUI(typeof(T).Name) as T;
+
     public void DestoryUI(UIObject? ui) => m_horScp?.DestroyUI(ui);
 
     public void ShowUI(string uiName, bool flag) => GetUI(uiName)?.ShowWindow(flag, null);
@@ -156,15 +162,31 @@ public sealed class UIParent : Component
     /// <summary>The registered window; an unregistered name is made on the spot (and tried again next time when it cannot be).</summary>
     public UIObject? GetUI(string uiName)
     {
-        if (m_uiObjects.TryGetValue(uiName, out UIObject? ui))
+        if (Registered(uiName, out UIObject? ui))
         {
             return ui;
         }
         UIManager.Instance?.LoadUI(uiName, null);
-        return m_uiObjects.TryGetValue(uiName, out ui) ? ui : null;
+        return TryGetUI(uiName);
     }
 
-    public UIObject? TryGetUI(string uiName) => m_uiObjects.TryGetValue(uiName, out UIObject? ui) ? ui : null;
+    public UIObject? TryGetUI(string uiName) => Registered(uiName, out UIObject? ui) ? ui : null;
+
+    // A window destroyed with its object (not through DestroyUI) is forgotten, so the next lookup makes a fresh one.
+    private bool Registered(string uiName, out UIObject? ui)
+    {
+        if (!m_uiObjects.TryGetValue(uiName, out ui))
+        {
+            return false;
+        }
+        if (ui is { IsDestroyed: true })
+        {
+            m_uiObjects.Remove(uiName);
+            ui = null;
+            return false;
+        }
+        return true;
+    }
 
     public void AddUI(string uiName, UIObject? obj) => m_uiObjects[uiName] = obj;
 

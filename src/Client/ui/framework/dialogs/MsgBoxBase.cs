@@ -27,8 +27,6 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
     /// <summary>The answer methods take the box's argument list and their result is ignored.</summary>
     public delegate void Answer(object?[] args);
 
-    private static T? s_inst;
-
     public Label? m_title;
     public Label? m_text;
     public UIChild? m_obj;
@@ -58,18 +56,12 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
     private static void DefaultGoToStore() => PubPatcher.MoveToMarket();
 
     /// <summary>The window of this box class, made from its template on first use.</summary>
-    public static T? Get() => SingleWindow.Get(ref s_inst);
+    public static T? Get() => SingleWindow.Get<T>();
 
-    public static bool Exists() => s_inst != null;
+    public static bool Exists() => SingleWindow.Made<T>() != null;
 
     /// <summary>Removes this box class's window; the next <see cref="Get"/> makes a fresh one.</summary>
-    public void DestroyBox() => SingleWindow.Destroy(ref s_inst, false);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        SingleWindow.Forget(ref s_inst, (T)this);
-    }
+    public void DestroyBox() => SingleWindow.Destroy<T>(false);
 
     protected override void OnInit()
     {

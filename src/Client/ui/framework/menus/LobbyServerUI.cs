@@ -128,12 +128,12 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     public static void Hide() => SetVisible(false);
 
     /// <summary>The title screen is on screen.</summary>
-    public static new bool IsVisible => inst != null && inst.m_isVisible;
+    public static new bool IsVisible => SingleWindow.IsVisible<LobbyServerUI>();
 
     /// <summary>The platform glue stored a signed-in user; a title screen that was never made is not made for it.</summary>
-    public static void NotifySdkLogin() => inst?.OnSdkLogin();
+    public static void NotifySdkLogin() => Made?.OnSdkLogin();
 
-    public static void NotifySdkLogout() => inst?.OnSdkLogout();
+    public static void NotifySdkLogout() => Made?.OnSdkLogout();
 
     // ---- set-up ---------------------------------------------------------------------------------
 
