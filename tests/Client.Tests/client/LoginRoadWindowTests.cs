@@ -93,7 +93,7 @@ public static class LoginRoadScreen
         pointer.Frames(2);
         values["stored"] = [DeviceSettings.GetInt(LobbyServerUI.LoginServerIDKey).ToString(CultureInfo.InvariantCulture),
             DeviceSettings.GetInt(LobbyServerUI.ServerIDKey).ToString(CultureInfo.InvariantCulture), DeviceSettings.GetString(LobbyServerUI.ServerNameKey)];
-        values["title"] = [LabelText(LobbyServerUI.Inst!.SceneObject, LobbyServerUI.ServerNamePath)];
+        values["title"] = [LobbyServerUI.Inst!.m_currentServerName.Text];
         values["serverWindowAfterClick"] = [ServerChangeUI.IsVisible().ToString()];
         values["titleTexts"] = ShownTexts.Of(root);
         runtime.CapturePath = TitleShotOf(shot);
@@ -106,7 +106,7 @@ public static class LoginRoadScreen
         values["afterMiss"] = [ServerChangeUI.IsVisible().ToString(), WaitingLineUI.IsVisible().ToString(),
             (login.Accepted - accepted).ToString(CultureInfo.InvariantCulture), LobbyServerUI.m_requestGameStart.ToString()];
 
-        pointer.Click(LobbyServerUI.Inst.Transform.Find(LobbyServerUI.StartPath)!.SceneObject);
+        pointer.Click(LobbyServerUI.Inst.m_start.SceneObject);
         pointer.Until(() => WaitingLineUI.IsVisible(), 30, "the waiting line");
         pointer.Frames(3);
         values["waiting"] = [WaitingLineUI.Inst!.m_label!.Text];
