@@ -67,7 +67,7 @@ public class LoginRoadEndToEndTests
             Assert.True(strip.ClipRect.Contains(new System.Numerics.Vector2(at.X, at.Y)), $"tab {t.SceneObject.Name} at {at} is outside the strip {strip.ClipRect}");
         });
         Assert.Equal(LoginRoadScript.RowOrder, window.m_serverList.Select(s => s.serverID));
-        Assert.StartsWith("Cedar\n(", window.ShownRows.First().Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Cedar\n(", window.ShownRows.First().GetComponent<ServerChangeObject>()!.m_serverName.Text, StringComparison.Ordinal);
 
         var pointer = Pointer(host);
         pointer.Click(window.ShownRows.First());

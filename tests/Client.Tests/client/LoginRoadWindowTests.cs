@@ -83,8 +83,8 @@ public static class LoginRoadScreen
         values["recommended"] = [Lang.Get(ServerChangeUI.RecommendedKey)];
         values["tabs"] = BackgroundUI.Inst!.m_currentButtonList.Select(t => t.m_text?.Text ?? "").ToArray();
         values["ids"] = window.m_serverList.Select(s => s.serverID.ToString(CultureInfo.InvariantCulture)).ToArray();
-        values["names"] = window.ShownRows.Select(r => LabelText(r, ServerChangeObject.NamePath)).ToArray();
-        values["states"] = window.ShownRows.Select(r => LabelText(r, ServerChangeObject.StatePath)).ToArray();
+        values["names"] = window.ShownRows.Select(r => r.GetComponent<ServerChangeObject>()!.m_serverName.Text).ToArray();
+        values["states"] = window.ShownRows.Select(r => r.GetComponent<ServerChangeObject>()!.m_stateText.Text).ToArray();
         values["serverSelectTexts"] = ShownTexts.Of(root);
         runtime.CapturePath = ServerListShotOf(shot);
         runtime.Step();
@@ -138,8 +138,6 @@ public static class LoginRoadScreen
             ClientData.globalAID ?? "",
         ];
     }
-
-    private static string LabelText(SceneObject row, string path) => row.Transform.Find(path)?.SceneObject.GetComponent<Label>()?.Text ?? "";
 }
 
 /// <summary>The login road under the virtual display, with the packages installed as after an earlier start.</summary>

@@ -107,7 +107,7 @@ public sealed class ServerSelectTests : IDisposable
     private static bool Active(Component widget) => widget.SceneObject.IsActive;
 
     private static List<string> RowNames(ServerChangeUI window)
-        => window.ShownRows.Select(r => r.Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text).ToList();
+        => window.ShownRows.Select(r => r.GetComponent<ServerChangeObject>()!.m_serverName.Text).ToList();
 
     [Fact]
     public void A_first_start_opens_the_server_window_after_the_sign_in_with_live_regions_recommended_first()
@@ -354,7 +354,7 @@ public sealed class ServerSelectTests : IDisposable
         {
             NetSeams.GameTime = () => at;
             m_ui.Frames();
-            shown.Add(window.Transform.Find(ReconnectingUI.TextPath)!.SceneObject.IsActive);
+            shown.Add(window.m_text.IsActive);
         }
         Assert.Equal([true, false, true, false], shown);
 
