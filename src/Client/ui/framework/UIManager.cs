@@ -36,17 +36,23 @@ public sealed class UIManager : Component
     public UIParent? m_horScp;
     public Transform? m_horStateUI;
 
-    /// <summary>Puts the registry on a UI root: the root gets the "Hor" layer with its state layer.</summary>
+    /// <summary>
+    /// Puts the registry on a UI root: the root gets the "Hor" layer with its state layer. The
+    /// pointer camera is the layer's own or else the root's, so the root gets it first.
+    /// </summary>
     public static UIManager CreateOn(SceneObject uiRoot)
     {
         var hor = new SceneObject(HorName);
         hor.Transform.SetParent(uiRoot.Transform, false);
-        hor.AddComponent<UIParent>();
         var state = new SceneObject(StateUIName);
         state.Transform.SetParent(hor.Transform, false);
         // The asset manager's UI templates are the code-built ones of this registry.
         RZAssetManager.TemplateSource = static (type, name) => type == AssetType.ui ? UITemplates.Get(name) : null;
-        return uiRoot.AddComponent<UIManager>();
+        var manager = uiRoot.AddComponent<UIManager>();
+        manager.m_horScp = hor.AddComponent<UIParent>();
+        manager.m_horCamera = hor.GetComponentInChildren<UiCamera>(true) ?? uiRoot.GetComponent<UiCamera>();
+        manager.m_horStateUI = state.Transform;
+        return manager;
     }
 
     /// <summary>Gives the sessions the fade window, the screen helpers, the texts and the main menu; the client's main scene does it once.</summary>
@@ -61,12 +67,6 @@ public sealed class UIManager : Component
     protected override void Awake()
     {
         Instance = this;
-        if (m_horScp == null && Transform.Find(HorName) is Transform hor)
-        {
-            m_horScp = hor.SceneObject.GetComponent<UIParent>();
-            m_horCamera = hor.SceneObject.GetComponentInChildren<UiCamera>(true) ?? SceneObject.GetComponent<UiCamera>();
-            m_horStateUI = hor.Find(StateUIName);
-        }
         RootEffect = SceneObject.Find(EffectsPath)?.Transform;
     }
 
@@ -104,13 +104,13 @@ public sealed class UIManager : Component
         }
         var slots = new TweenScale?[(int)UIOpenAnimation.Count];
         m_openAnimationsTweeners = slots;
-        if (UITemplates.Get(OpenAnimationTemplate) is not SceneObject template)
+        if (UITemplates.Get(OpenAnimationTemplate)?.GetComponent<UIOpenAnimations>() is not UIOpenAnimations template)
         {
             return;
         }
         for (int k = (int)UIOpenAnimation.PopUp_1; k <= (int)UIOpenAnimation.PopUp_3; k++)
         {
-            slots[k] = template.Transform.Find(((UIOpenAnimation)k).ToString())?.SceneObject.GetComponent<TweenScale>();
+            slots[k] = template.m_tweens[k];
         }
     }
 
@@ -150,6 +150,12 @@ public sealed class UIManager : Component
     public bool IsVisible(string uiName) => m_horScp?.IsVisible(uiName) ?? false;
 
     public void Toggle(string uiName) => GetUI(uiName)?.Toggle(null);
+}
+
+/// <summary>The open-animation template's tweens by <see cref="UIOpenAnimation"/>, set by its builder.</summary>
+public sealed class UIOpenAnimations : Component
+{
+    public TweenScale?[] m_tweens = new TweenScale?[(int)UIOpenAnimation.Count];
 }
 
 /// <summary>The windows of the "Hor" layer by name.</summary>
