@@ -33,7 +33,7 @@ public sealed class ReconnectingUI : SingletonUIObject<ReconnectingUI>
     protected override void Update()
     {
         base.Update();
-        m_text.SetActive(TextShownAt(NetSeams.GameTime()));
+        m_text?.SetActive(TextShownAt(NetSeams.GameTime()));
     }
 
     /// <summary>Acts only on a change: on shows the check-up text, off the window's own text again.</summary>
