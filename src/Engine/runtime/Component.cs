@@ -57,7 +57,8 @@ public abstract class Component
 
     /// <summary>
     /// Called on a copy made by Instantiate after its fields were copied from the original and
-    /// its references into the copied tree remapped; deep-copy private collections here.
+    /// its references into the copied tree remapped (fields and arrays of scene objects, transforms
+    /// and components; an array gets a copy of its own); deep-copy other collections here.
     /// </summary>
     protected virtual void OnCloned(Component original) { }
 
@@ -109,7 +110,10 @@ public abstract class Component
 
     internal void RunOnCloned(Component original) => OnCloned(original);
 
-    /// <summary>Fields of a component type that hold scene objects, transforms or components.</summary>
+    private static bool IsReference(Type type)
+        => typeof(SceneObject).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type);
+
+    /// <summary>Fields of a component type that hold scene objects, transforms or components, alone or in arrays.</summary>
     internal static FieldInfo[] ReferenceFields(Type type)
     {
         lock (s_referenceFields)
@@ -125,7 +129,7 @@ public abstract class Component
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     var ft = f.FieldType;
-                    if (typeof(SceneObject).IsAssignableFrom(ft) || typeof(Transform).IsAssignableFrom(ft) || typeof(Component).IsAssignableFrom(ft))
+                    if (IsReference(ft) || ft.IsArray && ft.GetArrayRank() == 1 && IsReference(ft.GetElementType()!))
                     {
                         fields.Add(f);
                     }

@@ -702,13 +702,7 @@ public sealed class Runtime : IDisposable
             foreach (var field in Component.ReferenceFields(clone.GetType()))
             {
                 var value = field.GetValue(clone);
-                object? mapped = value switch
-                {
-                    SceneObject so when objectMap.TryGetValue(so, out var m) => m,
-                    Transform t when objectMap.TryGetValue(t.SceneObject, out var m) => m.Transform,
-                    Component c when componentMap.TryGetValue(c, out var m) => m,
-                    _ => value,
-                };
+                object? mapped = value is Array array ? RemapArray(array, objectMap, componentMap) : Remap(value, objectMap, componentMap);
                 if (!ReferenceEquals(mapped, value))
                 {
                     field.SetValue(clone, mapped);
@@ -754,6 +748,26 @@ public sealed class Runtime : IDisposable
 
         copy.SettleActivity();
         WakeTree(copy);
+        return copy;
+    }
+
+    /// <summary>The copy of a reference into the copied tree; a reference outside it stays.</summary>
+    private static object? Remap(object? value, Dictionary<SceneObject, SceneObject> objectMap, Dictionary<Component, Component> componentMap) => value switch
+    {
+        SceneObject so when objectMap.TryGetValue(so, out var m) => m,
+        Transform t when objectMap.TryGetValue(t.SceneObject, out var m) => m.Transform,
+        Component c when componentMap.TryGetValue(c, out var m) => m,
+        _ => value,
+    };
+
+    // A copy gets an array of its own, so that changing an element never reaches the original.
+    private static Array RemapArray(Array array, Dictionary<SceneObject, SceneObject> objectMap, Dictionary<Component, Component> componentMap)
+    {
+        var copy = (Array)array.Clone();
+        for (int i = 0; i < copy.Length; i++)
+        {
+            copy.SetValue(Remap(copy.GetValue(i), objectMap, componentMap), i);
+        }
         return copy;
     }
 

@@ -22,7 +22,7 @@ public class LoginRoadEndToEndTests
     [Fact]
     public void A_plain_start_reads_the_server_list_the_build_published_in_the_local_patch_source()
     {
-        LobbyServerUI.s_serverListLoaded = false;
+        ServerListService.Loaded = false;
         string previousVersion = Game.Engine.Platform.DeviceInfo.ApplicationVersion;
         // The version the client reports, as its program sets it; the configuration keeps its defaults.
         Game.Engine.Platform.DeviceInfo.ApplicationVersion = Game.Engine.Platform.DeviceInfo.VersionText(typeof(LobbyServerUI).Assembly.GetName().Version);
@@ -32,7 +32,7 @@ public class LoginRoadEndToEndTests
             Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
             Assert.True(host.RunUntil(() => LobbyServerUI.IsVisible && Game.Startup.Platform.SdkUserInfo.Instance.IsSignedIn), "the title did not show signed in");
             Assert.Equal(ClientConfig.DefaultDataPatchListAddress, ClientIO.Load<ClientConfig>(ClientConfig.FileName).dataPatchListAddress);
-            Assert.True(LobbyServerUI.s_serverListLoaded, "the published server list was not loaded: " + string.Join(" | ", host.Log.Warnings));
+            Assert.True(ServerListService.Loaded, "the published server list was not loaded: " + string.Join(" | ", host.Log.Warnings));
             Assert.Empty(host.Log.Errors);
             // The demo tables' own notes are warnings of other tables; none is about the server list.
             Assert.DoesNotContain(host.Log.Warnings, l => l.Contains("Server list", StringComparison.Ordinal) || l.Contains("ServerList", StringComparison.Ordinal));
@@ -42,7 +42,7 @@ public class LoginRoadEndToEndTests
         finally
         {
             Game.Engine.Platform.DeviceInfo.ApplicationVersion = previousVersion;
-            LobbyServerUI.s_serverListLoaded = false;
+            ServerListService.Loaded = false;
         }
     }
 
@@ -67,15 +67,15 @@ public class LoginRoadEndToEndTests
             Assert.True(strip.ClipRect.Contains(new System.Numerics.Vector2(at.X, at.Y)), $"tab {t.SceneObject.Name} at {at} is outside the strip {strip.ClipRect}");
         });
         Assert.Equal(LoginRoadScript.RowOrder, window.m_serverList.Select(s => s.serverID));
-        Assert.StartsWith("Cedar\n(", window.ShownRows.First().Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Cedar\n(", window.ShownRows.First().GetComponent<ServerChangeObject>()!.m_serverName.Text, StringComparison.Ordinal);
 
         var pointer = Pointer(host);
         pointer.Click(window.ShownRows.First());
         Assert.Equal((4, 12, "Cedar"), (DeviceSettings.GetInt("RZLoginServerID"), DeviceSettings.GetInt("RZServerID"), DeviceSettings.GetString("RZServerName")));
         LobbyServerUI title = LobbyServerUI.Inst!;
-        Assert.Equal("Near - Cedar", title.Transform.Find(LobbyServerUI.ServerNamePath)!.SceneObject.GetComponent<Label>()!.Text);
+        Assert.Equal("Near - Cedar", title.m_currentServerName.Text);
 
-        pointer.Click(title.Transform.Find(LobbyServerUI.StartPath)!.SceneObject);
+        pointer.Click(title.m_start.SceneObject);
         Assert.True(host.RunUntil(() => WaitingLineUI.IsVisible()), "the waiting line did not show" + ScriptedServer.Failures());
         Assert.Contains("3", WaitingLineUI.Inst!.m_label!.Text, StringComparison.Ordinal);
         float shown = RZTime.Get();
@@ -101,7 +101,7 @@ public class LoginRoadEndToEndTests
     private static StartupHost Boot(int loginPort, PatchSourceServer source, (int region, int server, string name)? stored = null)
     {
         // Each host stands for a new process, which downloads the server list again.
-        LobbyServerUI.s_serverListLoaded = false;
+        ServerListService.Loaded = false;
         var host = new StartupHost();
         host.Account.CountryCode = "US";
         if (stored is { } choice)
@@ -111,7 +111,7 @@ public class LoginRoadEndToEndTests
             DeviceSettings.SetString("RZServerName", choice.name);
         }
         ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
-        source.Put(LobbyServerUI.ServerListAddress(source.Base)[source.Base.Length..], LoginRoadScript.DemoServerList(loginPort));
+        source.Put(ServerListService.Address(source.Base)[source.Base.Length..], LoginRoadScript.DemoServerList(loginPort));
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
         return host;
     }
@@ -209,11 +209,11 @@ public class LoginRoadEndToEndTests
         Assert.True(again.RunUntil(() => LobbyServerUI.IsVisible() && Game.Startup.Platform.SdkUserInfo.Instance.IsSignedIn), "the title did not show signed in");
         again.RunUntil(() => false, 0.5);
         LobbyServerUI title = LobbyServerUI.Inst!;
-        Assert.Equal("Near - Gum", title.Transform.Find(LobbyServerUI.ServerNamePath)!.SceneObject.GetComponent<Label>()!.Text);
+        Assert.Equal("Near - Gum", title.m_currentServerName.Text);
         Assert.False(ServerChangeUI.IsVisible());
         Assert.Equal(0, login.Accepted);
 
-        Pointer(again).Click(title.Transform.Find(LobbyServerUI.StartPath)!.SceneObject);
+        Pointer(again).Click(title.m_start.SceneObject);
         Assert.True(again.RunUntil(() => login.Done), "start did not reach the stored server" + ScriptedServer.Failures());
         login.AssertDone();
     }

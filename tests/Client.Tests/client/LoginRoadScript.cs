@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Game.Net;
 using Game.Screens;
+using Game.Startup;
 using Game.Tests.Net;
 using Packet.PKS;
 using static Game.Tests.Net.NetTestHost;
@@ -37,7 +38,7 @@ internal static class LoginRoadScript
 
     /// <summary>Serves the demo server list for <paramref name="login"/> where the title downloads it from <paramref name="source"/>.</summary>
     public static void ServeServerList(PatchSourceServer source, ScriptedServer login)
-        => source.Put(LobbyServerUI.ServerListAddress(source.Base)[source.Base.Length..], DemoServerList(login.Port));
+        => source.Put(ServerListService.Address(source.Base)[source.Base.Length..], DemoServerList(login.Port));
 
     /// <summary>The game server: the handshake, then the verify of the hand-over in lobby mode.</summary>
     public static ScriptedServer StartGameServer() => ScriptedServer.Start(s => s

@@ -83,8 +83,8 @@ public static class LoginRoadScreen
         values["recommended"] = [Lang.Get(ServerChangeUI.RecommendedKey)];
         values["tabs"] = BackgroundUI.Inst!.m_currentButtonList.Select(t => t.m_text?.Text ?? "").ToArray();
         values["ids"] = window.m_serverList.Select(s => s.serverID.ToString(CultureInfo.InvariantCulture)).ToArray();
-        values["names"] = window.ShownRows.Select(r => LabelText(r, ServerChangeObject.NamePath)).ToArray();
-        values["states"] = window.ShownRows.Select(r => LabelText(r, ServerChangeObject.StatePath)).ToArray();
+        values["names"] = window.ShownRows.Select(r => r.GetComponent<ServerChangeObject>()!.m_serverName.Text).ToArray();
+        values["states"] = window.ShownRows.Select(r => r.GetComponent<ServerChangeObject>()!.m_stateText.Text).ToArray();
         values["serverSelectTexts"] = ShownTexts.Of(root);
         runtime.CapturePath = ServerListShotOf(shot);
         runtime.Step();
@@ -93,7 +93,7 @@ public static class LoginRoadScreen
         pointer.Frames(2);
         values["stored"] = [DeviceSettings.GetInt(LobbyServerUI.LoginServerIDKey).ToString(CultureInfo.InvariantCulture),
             DeviceSettings.GetInt(LobbyServerUI.ServerIDKey).ToString(CultureInfo.InvariantCulture), DeviceSettings.GetString(LobbyServerUI.ServerNameKey)];
-        values["title"] = [LabelText(LobbyServerUI.Inst!.SceneObject, LobbyServerUI.ServerNamePath)];
+        values["title"] = [LobbyServerUI.Inst!.m_currentServerName.Text];
         values["serverWindowAfterClick"] = [ServerChangeUI.IsVisible().ToString()];
         values["titleTexts"] = ShownTexts.Of(root);
         runtime.CapturePath = TitleShotOf(shot);
@@ -106,7 +106,7 @@ public static class LoginRoadScreen
         values["afterMiss"] = [ServerChangeUI.IsVisible().ToString(), WaitingLineUI.IsVisible().ToString(),
             (login.Accepted - accepted).ToString(CultureInfo.InvariantCulture), LobbyServerUI.m_requestGameStart.ToString()];
 
-        pointer.Click(LobbyServerUI.Inst.Transform.Find(LobbyServerUI.StartPath)!.SceneObject);
+        pointer.Click(LobbyServerUI.Inst.m_start.SceneObject);
         pointer.Until(() => WaitingLineUI.IsVisible(), 30, "the waiting line");
         pointer.Frames(3);
         values["waiting"] = [WaitingLineUI.Inst!.m_label!.Text];
@@ -138,8 +138,6 @@ public static class LoginRoadScreen
             ClientData.globalAID ?? "",
         ];
     }
-
-    private static string LabelText(SceneObject row, string path) => row.Transform.Find(path)?.SceneObject.GetComponent<Label>()?.Text ?? "";
 }
 
 /// <summary>The login road under the virtual display, with the packages installed as after an earlier start.</summary>

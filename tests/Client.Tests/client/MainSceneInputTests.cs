@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Engine.UserInput;
 using Game.Screens;
+using Game.Startup;
 using Game.Tests.Net;
 using Packet.PKS;
 
@@ -17,7 +18,7 @@ public class MainSceneInputTests
         using var login = ScriptedServer.Start(s => s
             .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>().Send(new PKS_LC_LOGIN_SERVER_CONNECTED()));
         using var source = new PatchSourceServer();
-        LobbyServerUI.s_serverListLoaded = false;
+        ServerListService.Loaded = false;
         using var host = new StartupHost();
         host.Account.CountryCode = "US";
         ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
@@ -30,7 +31,7 @@ public class MainSceneInputTests
         Assert.False(ServerChangeUI.IsVisible());
         Assert.True(LobbyServerUI.IsVisible);
 
-        input.Click(LobbyServerUI.Inst!.Transform.Find(LobbyServerUI.ChangeServerPath)!.SceneObject);
+        input.Click(LobbyServerUI.Inst!.m_changeServer.SceneObject);
         Assert.True(ServerChangeUI.IsVisible());
     }
 }

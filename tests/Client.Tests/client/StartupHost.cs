@@ -150,7 +150,6 @@ internal sealed class StartupHost : IDisposable
             bridge.Worker.Wait(TimeSpan.FromSeconds(10));
         }
         Game.Engine.Platform.Patcher.PubPatcher.Unload();
-        Game.Tests.Screens.UiHost.DestroySingleWindows();
         Runtime.Dispose();
         Game.Screens.UIManager.Instance = null;
         Game.Engine.Settings.PersistentData.SetPath(m_previousData);

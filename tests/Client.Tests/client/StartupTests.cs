@@ -407,7 +407,6 @@ internal sealed class FrameRig : IDisposable
 
     public void Dispose()
     {
-        MenuTemplates.DestroyWindows();
         Runtime.Dispose();
         UIManager.Instance = null;
         TCP.Mgr.Exit();

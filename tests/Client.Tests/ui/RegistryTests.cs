@@ -83,6 +83,38 @@ public class RegistryTests
     }
 
     [Fact]
+    public void A_second_ui_host_starts_with_no_window_of_the_first_and_makes_its_own()
+    {
+        TestTemplates.Window<SingleTestWindow>(nameof(SingleTestWindow));
+        SingleTestWindow first;
+        MsgBox firstBox;
+        using (var one = new UiHost())
+        {
+            SingleTestWindow.SetVisible(true);
+            first = SingleTestWindow.Inst!;
+            firstBox = MsgBox.Get()!;
+            SysMsg.Show("Hello");
+            Assert.True(SingleTestWindow.Exists() && MsgBox.Exists() && SysMsg.Exists());
+        }
+
+        using var two = new UiHost();
+        Assert.False(SingleTestWindow.Exists());
+        Assert.False(SingleTestWindow.IsVisible());
+        Assert.False(MsgBox.Exists());
+        Assert.False(SysMsg.Exists());
+        Assert.Empty(two.Manager.GetAllUI());
+
+        var second = SingleTestWindow.Inst!;
+        Assert.NotSame(first, second);
+        Assert.Same(two.Manager.GetActiveUI(), second.Transform.Parent);
+        Assert.NotSame(firstBox, MsgBox.Get());
+        // A window destroyed with its object is forgotten too; the next lookup makes a fresh one.
+        SceneObject.Destroy(second.SceneObject);
+        Assert.False(SingleTestWindow.Exists());
+        Assert.NotSame(second, SingleTestWindow.Inst);
+    }
+
+    [Fact]
     public void No_registry_means_no_single_window()
     {
         using var host = new UiHost();

@@ -58,7 +58,7 @@ public sealed class ServerSelectTests : IDisposable
         Sdk.UseBridge(() => m_account);
         PubSdkMainThread.Clear();
         GlueHost.ResetGlue();
-        LobbyServerUI.s_serverListLoaded = true;
+        ServerListService.Loaded = true;
         LobbyServerUI.m_requestGameStart = false;
         // The client root answers the glue and holds the login server's address; its start-up stays
         // off (switching it off also ends the sessions, so they are made after).
@@ -75,7 +75,7 @@ public sealed class ServerSelectTests : IDisposable
         TCP.Mgr.Exit();
         SceneObject.Destroy(m_root);
         m_ui.Dispose();
-        LobbyServerUI.s_serverListLoaded = false;
+        ServerListService.Loaded = false;
         Manager.AddTable("ServerList", m_oldRegions ?? new ServerListTable());
         Manager.AddTable(Lang.GroupName, m_oldTexts ?? new LangTable());
         NetSeams.Reset();
@@ -104,12 +104,10 @@ public sealed class ServerSelectTests : IDisposable
         }
     }
 
-    private static string Text(UIObject window, string path) => window.Transform.Find(path)!.SceneObject.GetComponent<Label>()!.Text;
-
-    private static bool Active(UIObject window, string path) => window.Transform.Find(path)!.SceneObject.IsActive;
+    private static bool Active(Component widget) => widget.SceneObject.IsActive;
 
     private static List<string> RowNames(ServerChangeUI window)
-        => window.ShownRows.Select(r => r.Transform.Find(ServerChangeObject.NamePath)!.SceneObject.GetComponent<Label>()!.Text).ToList();
+        => window.ShownRows.Select(r => r.GetComponent<ServerChangeObject>()!.m_serverName.Text).ToList();
 
     [Fact]
     public void A_first_start_opens_the_server_window_after_the_sign_in_with_live_regions_recommended_first()
@@ -118,7 +116,7 @@ public sealed class ServerSelectTests : IDisposable
         Assert.False(ServerChangeUI.IsVisible());
         SignIn();
         Assert.True(ServerChangeUI.IsVisible());
-        Assert.Equal("Pick", Text(LobbyServerUI.Inst!, LobbyServerUI.ServerNamePath));
+        Assert.Equal("Pick", LobbyServerUI.Inst!.m_currentServerName.Text);
         ServerChangeUI window = ServerChangeUI.Inst!;
         // No QA region; the region of the player's country first, then table order.
         // The tabs are the shared frame's, named by their index.
@@ -142,7 +140,7 @@ public sealed class ServerSelectTests : IDisposable
         LobbyServerUI.Show();
         SignIn();
         Assert.Equal((0, 0), (LobbyServerUI.m_currentLoginServerID, LobbyServerUI.m_currentServerID));
-        Assert.Equal("Pick", Text(LobbyServerUI.Inst!, LobbyServerUI.ServerNamePath));
+        Assert.Equal("Pick", LobbyServerUI.Inst!.m_currentServerName.Text);
         Assert.True(ServerChangeUI.IsVisible());
     }
 
@@ -215,7 +213,7 @@ public sealed class ServerSelectTests : IDisposable
         window.ShownRows.First().GetComponent<ServerChangeObject>()!.OnClickThis();
         Assert.False(ServerChangeUI.IsVisible());
         Assert.Equal((3, 21, "Ember"), (DeviceSettings.GetInt("RZLoginServerID"), DeviceSettings.GetInt("RZServerID"), DeviceSettings.GetString("RZServerName")));
-        Assert.Equal("Far - Ember", Text(LobbyServerUI.Inst!, LobbyServerUI.ServerNamePath));
+        Assert.Equal("Far - Ember", LobbyServerUI.Inst!.m_currentServerName.Text);
         Assert.Equal("Far - Ember", ClientData.currentServer);
     }
 
@@ -257,9 +255,9 @@ public sealed class ServerSelectTests : IDisposable
         LobbyServerUI.Show();
         SignIn(country);
         LobbyServerUI title = LobbyServerUI.Inst!;
-        Assert.Equal((link, logout, false), (Active(title, LobbyServerUI.AccountLinkPath), Active(title, LobbyServerUI.LogoutPath), Active(title, LobbyServerUI.LoginPath)));
-        Assert.Equal((age, age, globalLogo), (Active(title, LobbyServerUI.AgePath), Active(title, LobbyServerUI.TwLogoPath), Active(title, LobbyServerUI.GlLogoPath)));
-        Assert.True(Active(title, LobbyServerUI.GuestPath));
+        Assert.Equal((link, logout, false), (Active(title.m_accountLink), Active(title.m_logout), Active(title.m_login)));
+        Assert.Equal((age, age, globalLogo), (Active(title.m_age), Active(title.m_twLogo), Active(title.m_glLogo)));
+        Assert.True(Active(title.m_guest));
         // Logout as a guest does nothing: still signed in.
         title.OnClickLogout();
         Pump();
@@ -293,7 +291,7 @@ public sealed class ServerSelectTests : IDisposable
         LobbyServerUI.Show();
         LobbyServerUI title = LobbyServerUI.Inst!;
         // The development road has the two inputs and no platform account buttons; no sign-in is needed.
-        Assert.Equal((true, true, false, false), (Active(title, LobbyServerUI.IdPath), Active(title, LobbyServerUI.PwPath), Active(title, LobbyServerUI.LogoutPath), Active(title, LobbyServerUI.LoginPath)));
+        Assert.Equal((true, true, false, false), (Active(title.m_id), Active(title.m_pw), Active(title.m_logout), Active(title.m_login)));
         Assert.False(SdkUserInfo.Instance.IsSignedIn);
         title.m_id!.Set(id, notify: false);
         title.m_pw!.Set(pw, notify: false);
@@ -326,7 +324,7 @@ public sealed class ServerSelectTests : IDisposable
         LobbyServerUI.m_currentServerID = 21;
         LobbyServerUI.Show();
         LobbyServerUI title = LobbyServerUI.Inst!;
-        Assert.Equal((false, false), (Active(title, LobbyServerUI.IdPath), Active(title, LobbyServerUI.PwPath)));
+        Assert.Equal((false, false), (Active(title.m_id), Active(title.m_pw)));
         title.ConnectToLoginServer(true);
         Assert.False(TCP.Mgr.lobby!.m_needConnection);
         Assert.False(LobbyServerUI.m_requestGameStart);
@@ -356,7 +354,7 @@ public sealed class ServerSelectTests : IDisposable
         {
             NetSeams.GameTime = () => at;
             m_ui.Frames();
-            shown.Add(window.Transform.Find(ReconnectingUI.TextPath)!.SceneObject.IsActive);
+            shown.Add(window.m_text.IsActive);
         }
         Assert.Equal([true, false, true, false], shown);
 
@@ -368,73 +366,5 @@ public sealed class ServerSelectTests : IDisposable
         Assert.Equal("changed by hand", label.Text);
         window.SetServerCheckUpMode(false);
         Assert.Equal(ReconnectingUI.DefaultLabel, label.Text);
-    }
-}
-
-/// <summary>The server-list download against a loopback document source.</summary>
-[Collection("Sessions")]
-public sealed class ServerListDownloadTests : IDisposable
-{
-    private readonly PatchSourceServer m_source = new();
-    private readonly ObjectTable? m_old = Manager.GetTable("ServerList");
-    private readonly UiHost m_ui = new();
-    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "serverlist-" + Guid.NewGuid().ToString("N"));
-    private readonly IDataFolderProvider? m_previousFolder = ClientIO.DataFolderProvider;
-
-    private sealed class Folder(string path) : IDataFolderProvider
-    {
-        public string DataFolder => path;
-    }
-
-    public ServerListDownloadTests()
-    {
-        Directory.CreateDirectory(m_dir);
-        ClientIO.SetDataFolderProvider(new Folder(m_dir));
-        ClientIO.Save(new ClientConfig { dataPatchListAddress = m_source.Base }, ClientConfig.FileName);
-        Manager.AddTable("ServerList", new ServerListTable());
-        Assert.True(Manager.LoadText("""<DERureve Group="ServerList"><Object ID="1" Name="boot_LIVE" IP="127.0.0.1" Port="7001" /></DERureve>""", false, false, "boot"));
-        LobbyServerUI.s_serverListLoaded = false;
-    }
-
-    public void Dispose()
-    {
-        LobbyServerUI.s_serverListLoaded = false;
-        Manager.AddTable("ServerList", m_old ?? new ServerListTable());
-        ClientIO.SetDataFolderProvider(m_previousFolder);
-        m_ui.Dispose();
-        m_source.Dispose();
-        Directory.Delete(m_dir, true);
-    }
-
-    private string DocumentPath => LobbyServerUI.ServerListAddress(m_source.Base)[m_source.Base.Length..];
-
-    private static string[] Names() => Manager.GetTable<ServerListTable>()!.GetSortedList().Select(r => r.Name).ToArray();
-
-    [Theory]
-    [InlineData("missing", "was not downloaded")]
-    [InlineData("""<DERureve Group="Lang"><Object ID="9" Name="x_LIVE" Text="t" /></DERureve>""", "is not a server-list document")]
-    [InlineData("<DERureve", "is not XML")]
-    public void A_failed_or_foreign_document_is_one_line_and_the_start_up_table_stays(string body, string line)
-    {
-        if (body != "missing")
-        {
-            m_source.Put(DocumentPath, Encoding.UTF8.GetBytes(body));
-        }
-        LobbyServerUI.DownLoadServerList();
-        Assert.Equal(["boot_LIVE"], Names());
-        Assert.False(LobbyServerUI.s_serverListLoaded);
-        Assert.Single(m_ui.Log.Lines, l => l.Contains("Server list", StringComparison.Ordinal));
-        Assert.Contains(m_ui.Log.Lines, l => l.Contains(line, StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void A_server_list_document_replaces_the_table_once_per_process()
-    {
-        m_source.Put(DocumentPath, Encoding.UTF8.GetBytes("""<DERureve Group="ServerList"><Object ID="4" Name="web_LIVE" IP="127.0.0.1" Port="7004" /></DERureve>"""));
-        LobbyServerUI.DownLoadServerList();
-        Assert.Equal(["web_LIVE"], Names());
-        int requests = m_source.Requests.Count;
-        LobbyServerUI.DownLoadServerList();
-        Assert.Equal(requests, m_source.Requests.Count);
     }
 }

@@ -57,23 +57,6 @@ internal sealed class UiHost : IDisposable
         GameOption_LangText.ResetCache();
     }
 
-    /// <summary>
-    /// Single-instance windows outlive a host in their class; each host (this one and the
-    /// start-up's) starts without them, so no test reaches a window of an engine that is gone.
-    /// </summary>
-    public static void DestroySingleWindows()
-    {
-        LowPowerModeUI.Destroy();
-        MenuTemplates.DestroyWindows();
-        SysMsg.Destroy();
-        SysImageUI.Destroy();
-        BackgroundUI.Destroy();
-        if (MsgBox.Exists())
-        {
-            MsgBox.Get()?.DestroyBox();
-        }
-    }
-
     public void Dispose()
     {
         LowPowerMode.CurrentGameType = static () => RZClientCore.inst?.GameType ?? Game.Net.GameType.None;
@@ -82,7 +65,6 @@ internal sealed class UiHost : IDisposable
         {
             LowPowerMode.InLowPowerMode = false;
         }
-        DestroySingleWindows();
         Runtime.Dispose();
         if (UIManager.Instance == Manager)
         {

@@ -139,6 +139,85 @@ public class SceneObjectTests
         Assert.NotSame(template.Transform, copy.Transform);
     }
 
+    private sealed class Part : Component
+    {
+    }
+
+    private abstract class WindowBase : Component
+    {
+        private Part m_title = null!;
+        public Part Title { get => m_title; set => m_title = value; }
+    }
+
+    /// <summary>A window as a template builder wires it: fields and arrays set once, on the template.</summary>
+    private sealed class WiredWindow : WindowBase
+    {
+        public SceneObject m_frame = null!;
+        public Transform m_close = null!;
+        public Part[] m_parts = [];
+        public SceneObject[] m_none = [];
+    }
+
+    [Fact]
+    public void A_copied_templates_fields_and_arrays_point_into_the_copy_and_outside_references_stay()
+    {
+        using var e = new HeadlessEngine();
+        var outside = new SceneObject("Outside").AddComponent<Part>();
+        var template = SceneObject.CreateTemplate("Window");
+        var frame = SceneObject.CreateTemplate("Frame");
+        frame.Transform.SetParent(template.Transform, false);
+        var title = SceneObject.CreateTemplate("Title");
+        title.Transform.SetParent(frame.Transform, false);
+        var close = SceneObject.CreateTemplate("Close");
+        close.Transform.SetParent(frame.Transform, false);
+        var window = template.AddComponent<WiredWindow>();
+        window.Title = title.AddComponent<Part>();
+        window.m_frame = frame;
+        window.m_close = close.Transform;
+        var closePart = close.AddComponent<Part>();
+        window.m_parts = [window.Title, outside, closePart];
+
+        var first = SceneObject.Instantiate(template).GetComponent<WiredWindow>()!;
+        var second = SceneObject.Instantiate(template).GetComponent<WiredWindow>()!;
+
+        foreach (var copy in new[] { first, second })
+        {
+            Transform copiedFrame = copy.Transform.Find("Frame")!;
+            Assert.Same(copiedFrame.SceneObject, copy.m_frame);
+            Assert.Same(copiedFrame.Find("Title")!.SceneObject.GetComponent<Part>(), copy.Title);   // a private field of a base class
+            Assert.Same(copiedFrame.Find("Close"), copy.m_close);
+            Assert.Equal([copy.Title, outside, copy.m_close.SceneObject.GetComponent<Part>()!], copy.m_parts);
+            Assert.NotSame(window.m_parts, copy.m_parts);
+            Assert.Empty(copy.m_none);
+        }
+        Assert.NotSame(first.Title, second.Title);
+        Assert.NotSame(first.m_parts, second.m_parts);
+        // The template keeps its own references.
+        Assert.Equal([window.Title, outside, closePart], window.m_parts);
+        Assert.Same(frame, window.m_frame);
+    }
+
+    [Fact]
+    public void A_copy_of_a_subtree_points_into_that_copy_and_keeps_references_above_it()
+    {
+        using var e = new HeadlessEngine();
+        var window = new SceneObject("Window");
+        var row = new SceneObject("Row");
+        row.Transform.SetParent(window.Transform, false);
+        var label = new SceneObject("Label");
+        label.Transform.SetParent(row.Transform, false);
+        var link = row.AddComponent<WiredWindow>();
+        link.Title = label.AddComponent<Part>();
+        link.m_frame = window;
+        link.m_parts = [link.Title];
+
+        var copy = SceneObject.Instantiate(row, window.Transform).GetComponent<WiredWindow>()!;
+
+        Assert.Same(copy.Transform.Find("Label")!.SceneObject.GetComponent<Part>(), copy.Title);
+        Assert.Same(window, copy.m_frame);
+        Assert.Equal([copy.Title], copy.m_parts);
+    }
+
     [Fact]
     public void An_inactive_template_child_stays_inactive_and_asleep_in_the_copy()
     {

@@ -25,23 +25,14 @@ public sealed class BackgroundUI_TabToggleEvent
     public bool value;
 }
 
-/// <summary>The parts of one tab button, on the tab button template.</summary>
+/// <summary>The parts of one tab button, set once where the frame's template builds the tab button.</summary>
 public sealed class BackgroundUI_TabButton : Component
 {
-    public Label? m_text;
-    public ToggleWidget? m_toggle;
-    public Widget? m_toggleWidget;
-    public Sprite? m_icon;
-    public SceneObject? m_newMark;
-
-    protected override void Awake()
-    {
-        m_text ??= Transform.Find("Label")?.SceneObject.GetComponent<Label>();
-        m_toggle ??= GetComponent<ToggleWidget>();
-        m_toggleWidget ??= Transform.Find("Highlight")?.SceneObject.GetComponent<Widget>();
-        m_icon ??= Transform.Find("Icon")?.SceneObject.GetComponent<Sprite>();
-        m_newMark ??= Transform.Find("NewMark")?.SceneObject;
-    }
+    public Label m_text = null!;
+    public ToggleWidget m_toggle = null!;
+    public Widget m_toggleWidget = null!;
+    public Sprite m_icon = null!;
+    public SceneObject m_newMark = null!;
 }
 
 /// <summary>
@@ -60,13 +51,16 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
 
     public override UIMethodTable Methods => s_methods;
 
-    public Label? m_label;
+    // The widgets, set once by the template builder; the tab button is the template of every tab.
+    public Label m_label = null!;
+    public TableWidget m_table = null!;
+    public ScrollView m_scrollView = null!;
+    public Sprite m_tabLine = null!;
+    public BackgroundUI_TabButton m_tabButton = null!;
+    public Widget m_close = null!;
+
     public BackgroundUI_TabToggleEvent[] m_tabNames = [];
     public Stack<UIObject> openedUis = new();
-    public TableWidget? m_table;
-    public ScrollView? m_scrollView;
-    public Sprite? m_tabLine;
-    public BackgroundUI_TabButton? m_tabButton;
     public List<BackgroundUI_TabButton> m_currentButtonList = [];
     public bool m_initTabView;
     public string m_tabNameOnOpen { get; set; } = "";
@@ -78,20 +72,9 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
 
     protected override void OnInit()
     {
-        m_label ??= Transform.Find("Frame/Title")?.SceneObject.GetComponent<Label>();
-        m_table ??= Transform.Find("Frame/Tabs/Table")?.SceneObject.GetComponent<TableWidget>();
-        m_scrollView ??= Transform.Find("Frame/Tabs")?.SceneObject.GetComponent<ScrollView>();
-        m_tabLine ??= Transform.Find("Frame/TabLine")?.SceneObject.GetComponent<Sprite>();
-        m_tabButton ??= Transform.Find("Frame/TabButton")?.SceneObject.GetComponent<BackgroundUI_TabButton>();
-        m_tabButton?.SceneObject.SetActive(false);
-        if (m_tabButton?.m_toggleWidget is Widget highlight)
-        {
-            m_iconLeftOffset = highlight.LeftAnchor.Absolute;
-        }
-        if (Transform.Find("Frame/Close")?.SceneObject is SceneObject close)
-        {
-            EventBinding.Get(close).Click = _ => OnClickCloseBtn();
-        }
+        m_tabButton.SceneObject.SetActive(false);
+        m_iconLeftOffset = m_tabButton.m_toggleWidget.LeftAnchor.Absolute;
+        EventBinding.Get(m_close).Click = _ => OnClickCloseBtn();
     }
 
     // A copy of the template gets a stack and buttons of its own.
@@ -150,23 +133,14 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
         ResetTabView(tabs, defaultTabIdx);
     }
 
-    public void ChangeTitle(string key)
-    {
-        if (m_label != null)
-        {
-            m_label.Text = Lang.Get(key);
-        }
-    }
+    public void ChangeTitle(string key) => m_label.Text = Lang.Get(key);
 
     public void ResetTabView(BackgroundUI_TabToggleEvent[]? tabs, int defaultTabIdx)
     {
         m_tabNames = tabs ?? [];
         bool any = m_tabNames.Length > 0;
-        m_table?.SceneObject.SetActive(any);
-        if (m_tabLine != null)
-        {
-            m_tabLine.Enabled = any;
-        }
+        m_table.SceneObject.SetActive(any);
+        m_tabLine.Enabled = any;
         beginTabIndex = any ? defaultTabIdx : -1;
         RegenerateTabButtons(m_tabNames);
     }
@@ -178,23 +152,16 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
             SceneObject.Destroy(button.SceneObject);
         }
         m_currentButtonList.Clear();
-        if (m_tabButton != null && m_table != null)
+        for (int i = 0; i < tabs.Length; i++)
         {
-            for (int i = 0; i < tabs.Length; i++)
-            {
-                SceneObject obj = SceneObject.Instantiate(m_tabButton.SceneObject, m_table.Transform);
-                string index = i.ToString(CultureInfo.InvariantCulture);
-                obj.Name = index;
-                obj.SetActive(true);
-                var button = obj.GetComponent<BackgroundUI_TabButton>()!;
-                if (button.m_toggle != null)
-                {
-                    button.m_toggle.SceneObject.Name = index;
-                    button.m_toggle.OnChange = _ => OnToggle();
-                }
-                m_currentButtonList.Add(button);
-                OnUpdateTabItem(i);
-            }
+            BackgroundUI_TabButton button = SceneObject.Instantiate(m_tabButton, m_table.Transform);
+            string index = i.ToString(CultureInfo.InvariantCulture);
+            button.SceneObject.Name = index;
+            button.SceneObject.SetActive(true);
+            button.m_toggle.SceneObject.Name = index;
+            button.m_toggle.OnChange = _ => OnToggle();
+            m_currentButtonList.Add(button);
+            OnUpdateTabItem(i);
         }
         Refresh();
     }
@@ -207,53 +174,43 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
             return;
         }
         BackgroundUI_TabToggleEvent tab = m_tabNames[idx];
-        if (button.m_text != null)
+        button.m_text.Text = Lang.Get(tab.name);
+        button.m_text.UpdateAnchors();
+        if (string.IsNullOrEmpty(tab.redDotName))
         {
-            button.m_text.Text = Lang.Get(tab.name);
-            button.m_text.UpdateAnchors();
+            button.m_newMark.SetActive(false);
         }
-        if (button.m_newMark != null)
+        else
         {
-            if (string.IsNullOrEmpty(tab.redDotName))
-            {
-                button.m_newMark.SetActive(false);
-            }
-            else
-            {
-                // A new name rebinds the badge subscriber, which binds by its object's name.
-                button.m_newMark.Name = tab.redDotName;
-                UIToolkitUtil.ForceUpdate(button.m_newMark);
-            }
+            // A new name rebinds the badge subscriber, which binds by its object's name.
+            button.m_newMark.Name = tab.redDotName;
+            UIToolkitUtil.ForceUpdate(button.m_newMark);
         }
-        if (button.m_icon != null && button.m_toggleWidget is Widget highlight)
+        Widget highlight = button.m_toggleWidget;
+        if (string.IsNullOrEmpty(tab.atlas))
         {
-            if (string.IsNullOrEmpty(tab.atlas))
-            {
-                button.m_icon.SceneObject.SetActive(false);
-                button.m_icon.Enabled = false;
-                highlight.LeftAnchor.Absolute = -highlight.RightAnchor.Absolute;
-            }
-            else
-            {
-                UIUtil.SetAtlasSprite(button.m_icon, tab.atlas, tab.spriteName);
-                button.m_icon.SceneObject.SetActive(true);
-                button.m_icon.Enabled = true;
-                button.m_icon.MakePixelPerfect();
-                highlight.LeftAnchor.Absolute = m_iconLeftOffset;
-            }
-            highlight.UpdateAnchors();
+            button.m_icon.SceneObject.SetActive(false);
+            button.m_icon.Enabled = false;
+            highlight.LeftAnchor.Absolute = -highlight.RightAnchor.Absolute;
         }
-        if (button.m_toggle is ToggleWidget toggle)
+        else
         {
-            if (!string.IsNullOrEmpty(m_tabNameOnOpen))
-            {
-                UIToolkitUtil.SetInstant(toggle, tab.name == m_tabNameOnOpen, true);
-            }
-            else if (idx == beginTabIndex)
-            {
-                UIToolkitUtil.SetInstant(toggle, true, true);
-                beginTabIndex = -1;
-            }
+            UIUtil.SetAtlasSprite(button.m_icon, tab.atlas, tab.spriteName);
+            button.m_icon.SceneObject.SetActive(true);
+            button.m_icon.Enabled = true;
+            button.m_icon.MakePixelPerfect();
+            highlight.LeftAnchor.Absolute = m_iconLeftOffset;
+        }
+        highlight.UpdateAnchors();
+        ToggleWidget toggle = button.m_toggle;
+        if (!string.IsNullOrEmpty(m_tabNameOnOpen))
+        {
+            UIToolkitUtil.SetInstant(toggle, tab.name == m_tabNameOnOpen, true);
+        }
+        else if (idx == beginTabIndex)
+        {
+            UIToolkitUtil.SetInstant(toggle, true, true);
+            beginTabIndex = -1;
         }
     }
 
@@ -279,7 +236,7 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
         }
     }
 
-    public void SetSelectTab(int index, bool notify, bool state) => GetButton(index)?.m_toggle?.Set(state, notify);
+    public void SetSelectTab(int index, bool notify, bool state) => GetButton(index)?.m_toggle.Set(state, notify);
 
     public void SetRedDotActivate(int index, bool active)
     {
@@ -295,12 +252,12 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
 
     public int OnGetTabItemCount() => m_tabNames.Length;
 
-    public void SetTabViewVisible(bool visible) => m_table?.SceneObject.SetActive(visible);
+    public void SetTabViewVisible(bool visible) => m_table.SceneObject.SetActive(visible);
 
     /// <summary>Lays the tab row out again and, two frames later, scrolls it back to its start.</summary>
     public void Refresh()
     {
-        m_table?.Reposition();
+        m_table.Reposition();
         if (SceneObject.IsActiveInHierarchy)
         {
             StartRoutine(ResetScrollAfterTwoFrames());
@@ -311,10 +268,7 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
     {
         yield return WaitForEndOfFrame.Instance;
         yield return WaitForEndOfFrame.Instance;
-        if (m_scrollView != null)
-        {
-            UIToolkitUtil.ResetScrollView(m_scrollView);
-        }
+        UIToolkitUtil.ResetScrollView(m_scrollView);
     }
 
     public void UpdateAnchors() => Refresh();
@@ -379,11 +333,14 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
     {
         var root = SceneObject.CreateTemplate(nameof(BackgroundUI));
         root.AddComponent<Panel>().Depth = 5;
+        var window = root.AddComponent<BackgroundUI>();
+        window.m_uiMode = UIMode.All;
+        window.m_canCloseUseBackButton = true;
         var frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(1920, 1080), TemplateParts.PanelColor, 0);
         frame.HasHitArea = true;
-        TemplateParts.Text(frame.Transform, "Title", new Vector2(-600, 490), new Vector2(600, 70), 44, 2);
-        TemplateParts.Button(frame.Transform, "Close", new Vector2(890, 490), new Vector2(100, 80), 2).Transform.Find("Label")!
-            .SceneObject.GetComponent<Label>()!.Text = "X";
+        window.m_label = TemplateParts.Text(frame.Transform, "Title", new Vector2(-600, 490), new Vector2(600, 70), 44, 2);
+        window.m_close = TemplateParts.Button(frame.Transform, "Close", new Vector2(890, 490), new Vector2(100, 80), 2, out Label closeCaption);
+        closeCaption.Text = "X";
         // The tab strip's scroll view rests at its parent's origin, where a reset springs it back to;
         // its clip region and its table stand at the strip's height instead.
         const float tabsY = 400;
@@ -392,32 +349,40 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
         clip.Depth = 6;
         clip.Clipping = Clipping.Clip;
         clip.BaseClipRegion = new Vector4(0, tabsY, 1800, 90);
-        var view = tabs.AddComponent<ScrollView>();
-        view.Movement = ScrollMovement.Horizontal;
+        window.m_scrollView = tabs.AddComponent<ScrollView>();
+        window.m_scrollView.Movement = ScrollMovement.Horizontal;
         var table = TemplateParts.Child(tabs.Transform, "Table", new Vector2(-900, tabsY + 45)).AddComponent<TableWidget>();
         table.Columns = 0;
         table.Sorting = GridSorting.Custom;
         table.CustomSort = static (a, b) => TabIndex(a).CompareTo(TabIndex(b));
-        var line = TemplateParts.Child(frame.Transform, "TabLine", new Vector2(0, 352)).AddComponent<Sprite>();
-        line.SetSize(1800, 4);
-        var button = TemplateParts.Rect(frame.Transform, "TabButton", Vector2.Zero, new Vector2(260, 80), TemplateParts.ButtonColor, 1);
-        button.HasHitArea = true;
-        var highlight = TemplateParts.Rect(button.Transform, "Highlight", Vector2.Zero, new Vector2(260, 80), new Game.Engine.Render.Color(255, 236, 71, 90), 2);
-        highlight.LeftAnchor.Set(button.Transform, 0f, 56f);
-        highlight.RightAnchor.Set(button.Transform, 1f, -8f);
-        highlight.BottomAnchor.Set(button.Transform, 0f, 0f);
-        highlight.TopAnchor.Set(button.Transform, 1f, 0f);
-        var toggle = button.SceneObject.AddComponent<ToggleWidget>();
+        window.m_table = table;
+        window.m_tabLine = TemplateParts.Child(frame.Transform, "TabLine", new Vector2(0, 352)).AddComponent<Sprite>();
+        window.m_tabLine.SetSize(1800, 4);
+        window.m_tabButton = BuildTabButton(frame.Transform);
+        return root;
+    }
+
+    /// <summary>The button every tab is a copy of: its label, icon, badge and the highlight its toggle shows.</summary>
+    private static BackgroundUI_TabButton BuildTabButton(Transform frame)
+    {
+        var face = TemplateParts.Rect(frame, "TabButton", Vector2.Zero, new Vector2(260, 80), TemplateParts.ButtonColor, 1);
+        face.HasHitArea = true;
+        var highlight = TemplateParts.Rect(face.Transform, "Highlight", Vector2.Zero, new Vector2(260, 80), new Game.Engine.Render.Color(255, 236, 71, 90), 2);
+        highlight.LeftAnchor.Set(face.Transform, 0f, 56f);
+        highlight.RightAnchor.Set(face.Transform, 1f, -8f);
+        highlight.BottomAnchor.Set(face.Transform, 0f, 0f);
+        highlight.TopAnchor.Set(face.Transform, 1f, 0f);
+        var toggle = face.SceneObject.AddComponent<ToggleWidget>();
         toggle.Group = 1700;
         toggle.ActiveWidget = highlight;
-        TemplateParts.Text(button.Transform, "Label", new Vector2(20, 0), new Vector2(200, 70), 30, 3);
-        TemplateParts.Child(button.Transform, "Icon", new Vector2(-100, 0)).AddComponent<Sprite>().SetSize(48, 48);
-        TemplateParts.Rect(button.Transform, "NewMark", new Vector2(118, 28), new Vector2(20, 20), new Game.Engine.Render.Color(255, 60, 60), 4);
-        button.SceneObject.AddComponent<BackgroundUI_TabButton>();
-        var window = root.AddComponent<BackgroundUI>();
-        window.m_uiMode = UIMode.All;
-        window.m_canCloseUseBackButton = true;
-        return root;
+        var button = face.SceneObject.AddComponent<BackgroundUI_TabButton>();
+        button.m_toggle = toggle;
+        button.m_toggleWidget = highlight;
+        button.m_text = TemplateParts.Text(face.Transform, "Label", new Vector2(20, 0), new Vector2(200, 70), 30, 3);
+        button.m_icon = TemplateParts.Child(face.Transform, "Icon", new Vector2(-100, 0)).AddComponent<Sprite>();
+        button.m_icon.SetSize(48, 48);
+        button.m_newMark = TemplateParts.Rect(face.Transform, "NewMark", new Vector2(118, 28), new Vector2(20, 20), new Game.Engine.Render.Color(255, 60, 60), 4).SceneObject;
+        return button;
     }
 
     private static int TabIndex(Transform t) => int.TryParse(t.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : int.MaxValue;

@@ -40,6 +40,7 @@ internal static class BuiltInTemplates
     private static SceneObject BuildOpenAnimations()
     {
         var root = SceneObject.CreateTemplate(UIManager.OpenAnimationTemplate);
+        var animations = root.AddComponent<UIOpenAnimations>();
         foreach (var (kind, from, duration) in s_popUps)
         {
             var child = SceneObject.CreateTemplate(kind.ToString());
@@ -50,6 +51,7 @@ internal static class BuiltInTemplates
             tween.Method = Ease.BackOut;
             tween.Duration = duration;
             tween.Enabled = false;
+            animations.m_tweens[(int)kind] = tween;
         }
         return root;
     }

@@ -21,13 +21,6 @@ public delegate void CutSceneFadeCallBack(object? arg);
 /// </summary>
 public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
 {
-    public const string LoadingBGPath = "LoadingBG";
-    public const string LoadingImgPath = "LoadingImg";
-    public const string BlackBGPath = "BlackBG";
-    public const string TipLabelPath = "Tip";
-    public const string TipTitlePath = "TipTitle";
-    public const string LoadAnimationPath = "LoadAnimation";
-
     /// <summary>Frames longer than this are taken as this much, a few per fade, so a map load does not jump the fade.</summary>
     public const float LongFrame = 0.1f;
     public const float ShortenedFrame = 0.01f;
@@ -36,13 +29,14 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
     public const float ReservedFadeInDelay = 0.5f;
     public const int ServerTimeChecks = 10;
 
-    public TextureWidget? m_loadingBG;
-    public TextureWidget? m_loadingImg;
-    public SceneObject? m_blackBG;
-    public Label? m_tipLabel;
-    public Label? m_tipTitle;
-    public SceneObject? m_loadAnimation;
-    public Panel? m_panel;
+    // The widgets, set once by the template builder.
+    public TextureWidget m_loadingBG = null!;
+    public TextureWidget m_loadingImg = null!;
+    public SceneObject m_blackBG = null!;
+    public Label m_tipLabel = null!;
+    public Label m_tipTitle = null!;
+    public SceneObject m_loadAnimation = null!;
+    public Panel m_panel = null!;
     public float m_fadingTime = 0.3f;
     public float m_currentTime;
     public bool m_fading;
@@ -66,19 +60,6 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
 
     /// <summary>The texture a loading picture name stands for; the asset manager's texture kind unless a test replaces it.</summary>
     public static Func<string, Texture?> LoadTexture { get; set; } = static name => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
-
-    protected override void OnInit()
-    {
-        m_loadingBG = Find<TextureWidget>(LoadingBGPath);
-        m_loadingImg = Find<TextureWidget>(LoadingImgPath);
-        m_blackBG = Transform.Find(BlackBGPath)?.SceneObject;
-        m_tipLabel = Find<Label>(TipLabelPath);
-        m_tipTitle = Find<Label>(TipTitlePath);
-        m_loadAnimation = Transform.Find(LoadAnimationPath)?.SceneObject;
-        m_panel = GetComponent<Panel>();
-    }
-
-    private T? Find<T>(string path) where T : Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
 
     protected override void OnOpen() => SetLoadingImage(true);
 
@@ -142,7 +123,7 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
 
     public void SetLoadingMode(bool loadingMode) => m_loadingMode = loadingMode;
 
-    public void HideLoadingAnimation() => m_loadAnimation?.SetActive(false);
+    public void HideLoadingAnimation() => m_loadAnimation.SetActive(false);
 
     public float GetTweenTime() => m_fadingTime;
 
@@ -219,13 +200,7 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
         ApplyAlpha();
     }
 
-    private void ApplyAlpha()
-    {
-        if (m_panel != null)
-        {
-            m_panel.Alpha = Alpha;
-        }
-    }
+    private void ApplyAlpha() => m_panel.Alpha = Alpha;
 
     /// <summary>Runs each set callback once, in order; callbacks added while they run wait for the next fade.</summary>
     private static void RunCallBacks(List<CutSceneFadeCallBack?> callBacks, List<object?> args)
@@ -257,12 +232,12 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
         SetActive(m_loadingBG, visible);
         SetActive(m_tipLabel, visible);
         SetActive(m_tipTitle, visible);
-        m_loadAnimation?.SetActive(visible);
-        m_blackBG?.SetActive(!visible);
+        m_loadAnimation.SetActive(visible);
+        m_blackBG.SetActive(!visible);
         m_loadingImageState = visible;
     }
 
-    private static void SetActive(Component? widget, bool active) => widget?.SceneObject.SetActive(active);
+    private static void SetActive(Component widget, bool active) => widget.SceneObject.SetActive(active);
 
     private void ShowLoadingPicture(LoadingRZData record)
     {
@@ -303,27 +278,15 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
 
     private void SetTip(string tip, string title)
     {
-        if (m_tipLabel != null)
-        {
-            m_tipLabel.Text = tip;
-        }
-        if (m_tipTitle != null)
-        {
-            m_tipTitle.Text = title;
-        }
+        m_tipLabel.Text = tip;
+        m_tipTitle.Text = title;
     }
 
     private void SetTexture(Texture? texture, bool landscape)
     {
-        if (m_loadingImg != null)
-        {
-            m_loadingImg.Texture = texture;
-            m_loadingImg.SetSize(landscape ? 1920 : 1080, landscape ? 1080 : 1920);
-        }
-        if (m_loadingBG != null)
-        {
-            m_loadingBG.Texture = texture;
-        }
+        m_loadingImg.Texture = texture;
+        m_loadingImg.SetSize(landscape ? 1920 : 1080, landscape ? 1080 : 1920);
+        m_loadingBG.Texture = texture;
     }
 
     // ---- template -----------------------------------------------------------------------------
@@ -334,37 +297,34 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
         var panel = root.AddComponent<Panel>();
         panel.Depth = 1000;
         panel.Alpha = 0f;
-        var black = Child(root, BlackBGPath).AddComponent<TextureWidget>();
-        black.Color = new Color(0, 0, 0, 255);
-        black.SetSize(4000, 4000);
-        var bg = Child(root, LoadingBGPath).AddComponent<TextureWidget>();
-        bg.SetSize(4000, 4000);
-        bg.Depth = 1;
-        var img = Child(root, LoadingImgPath).AddComponent<TextureWidget>();
-        img.SetSize(1920, 1080);
-        img.Depth = 2;
-        var title = Child(root, TipTitlePath).AddComponent<Label>();
-        title.Transform.LocalPosition = new Vector3(0, -380, 0);
-        title.SetSize(1600, 48);
-        title.Depth = 3;
-        var tip = Child(root, TipLabelPath).AddComponent<Label>();
-        tip.Transform.LocalPosition = new Vector3(0, -440, 0);
-        tip.SetSize(1600, 40);
-        tip.Depth = 3;
-        var anim = Child(root, LoadAnimationPath).AddComponent<TextureWidget>();
-        anim.Transform.LocalPosition = new Vector3(860, -460, 0);
-        anim.SetSize(64, 64);
-        anim.Depth = 3;
         var window = root.AddComponent<FadeOutUI>();
         window.m_uiMode = UIMode.All;
+        window.m_panel = panel;
+        var black = TemplateParts.Child(root.Transform, "BlackBG").AddComponent<TextureWidget>();
+        black.Color = new Color(0, 0, 0, 255);
+        black.SetSize(4000, 4000);
+        window.m_blackBG = black.SceneObject;
+        window.m_loadingBG = TemplateParts.Child(root.Transform, "LoadingBG").AddComponent<TextureWidget>();
+        window.m_loadingBG.SetSize(4000, 4000);
+        window.m_loadingBG.Depth = 1;
+        window.m_loadingImg = TemplateParts.Child(root.Transform, "LoadingImg").AddComponent<TextureWidget>();
+        window.m_loadingImg.SetSize(1920, 1080);
+        window.m_loadingImg.Depth = 2;
+        window.m_tipTitle = TipLine(root, "TipTitle", -380, 48);
+        window.m_tipLabel = TipLine(root, "Tip", -440, 40);
+        var anim = TemplateParts.Child(root.Transform, "LoadAnimation", new Vector2(860, -460)).AddComponent<TextureWidget>();
+        anim.SetSize(64, 64);
+        anim.Depth = 3;
+        window.m_loadAnimation = anim.SceneObject;
         return root;
     }
 
-    private static SceneObject Child(SceneObject parent, string name)
+    private static Label TipLine(SceneObject root, string name, float y, float height)
     {
-        var child = SceneObject.CreateTemplate(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
+        var label = TemplateParts.Child(root.Transform, name, new Vector2(0, y)).AddComponent<Label>();
+        label.SetSize(1600, height);
+        label.Depth = 3;
+        return label;
     }
 
     /// <summary>The sessions' view: the window is made on first use, so asking whether it exists makes it.</summary>

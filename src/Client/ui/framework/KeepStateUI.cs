@@ -18,61 +18,57 @@ public sealed class KeepStateUI : Component
     public const float SwitchEffectLifeTime = 0.83f;
     public const string SwitchSound = "ui_battlemode_change";
 
-    public const string ActivedRootName = "On";
-    public const string DeactivedRootName = "Off";
-
-    public AutoRoot m_activedRoot = new();
-    public AutoRoot m_deactivedRoot = new();
+    // The two displays and the touch areas, set once by the template builder.
+    public AutoRoot m_activedRoot = null!;
+    public AutoRoot m_deactivedRoot = null!;
     public int m_keepState;
     public Widget[] m_colliders = [];
 
-    /// <summary>One display of the switch.</summary>
-    public sealed class AutoRoot
+    /// <summary>One display of the switch, on the display's object.</summary>
+    public sealed class AutoRoot : Component
     {
-        public const string FullAutoMain = "FullAutoMain";
-        public const string SemiAutoMain = "SemiAutoMain";
-        public const string FullAutoSub = "FullAutoSub";
-        public const string SemiAutoSub = "SemiAutoSub";
-
-        public SceneObject? m_root;
-        public SceneObject? m_fullAutoMainRoot;
-        public SceneObject? m_semiAutoMainRoot;
-        public SceneObject? m_fullAutoSubRoot;
-        public SceneObject? m_semiAutoSubRoot;
+        public SceneObject m_root = null!;
+        public SceneObject m_fullAutoMainRoot = null!;
+        public SceneObject m_semiAutoMainRoot = null!;
+        public SceneObject m_fullAutoSubRoot = null!;
+        public SceneObject m_semiAutoSubRoot = null!;
 
         /// <summary>Full auto shows the full-auto main object with the semi-auto sub object; semi auto the other two.</summary>
         public void SetState(int type)
         {
             bool full = type is AutoOff or AutoOn;
-            m_fullAutoMainRoot?.SetActive(full);
-            m_semiAutoSubRoot?.SetActive(full);
-            m_semiAutoMainRoot?.SetActive(!full);
-            m_fullAutoSubRoot?.SetActive(!full);
+            m_fullAutoMainRoot.SetActive(full);
+            m_semiAutoSubRoot.SetActive(full);
+            m_semiAutoMainRoot.SetActive(!full);
+            m_fullAutoSubRoot.SetActive(!full);
         }
 
-        public void SetActive(bool active) => m_root?.SetActive(active);
+        public void SetActive(bool active) => m_root.SetActive(active);
 
-        internal static AutoRoot Bind(Transform? root)
+        /// <summary>A display under <paramref name="parent"/>: its four looks, the main ones large.</summary>
+        internal static AutoRoot Build(Transform parent, string name)
         {
-            SceneObject? Find(string name) => root?.Find(name)?.SceneObject;
-            return new AutoRoot
-            {
-                m_root = root?.SceneObject,
-                m_fullAutoMainRoot = Find(FullAutoMain),
-                m_semiAutoMainRoot = Find(SemiAutoMain),
-                m_fullAutoSubRoot = Find(FullAutoSub),
-                m_semiAutoSubRoot = Find(SemiAutoSub),
-            };
+            var display = SceneObject.CreateTemplate(name);
+            display.Transform.SetParent(parent, false);
+            var root = display.AddComponent<AutoRoot>();
+            root.m_root = display;
+            root.m_fullAutoMainRoot = Look(display, "FullAutoMain", 100);
+            root.m_semiAutoMainRoot = Look(display, "SemiAutoMain", 100);
+            root.m_fullAutoSubRoot = Look(display, "FullAutoSub", 40);
+            root.m_semiAutoSubRoot = Look(display, "SemiAutoSub", 40);
+            return root;
+        }
+
+        private static SceneObject Look(SceneObject display, string name, float size)
+        {
+            var look = SceneObject.CreateTemplate(name);
+            look.Transform.SetParent(display.Transform, false);
+            look.AddComponent<Sprite>().SetSize(size, size);
+            return look;
         }
     }
 
-    protected override void Awake()
-    {
-        m_activedRoot = AutoRoot.Bind(Transform.Find(ActivedRootName));
-        m_deactivedRoot = AutoRoot.Bind(Transform.Find(DeactivedRootName));
-        SetState(AutoOff, false);
-        m_colliders = SceneObject.GetComponentsInChildren<Widget>(true).Where(static w => w.HasHitArea).ToArray();
-    }
+    protected override void Awake() => SetState(AutoOff, false);
 
     public void SetState(int type, bool showEffect)
     {
@@ -104,18 +100,10 @@ public sealed class KeepStateUI : Component
         var touch = root.AddComponent<Sprite>();
         touch.SetSize(120, 120);
         touch.HasHitArea = true;
-        foreach (string display in (string[])[ActivedRootName, DeactivedRootName])
-        {
-            var d = SceneObject.CreateTemplate(display);
-            d.Transform.SetParent(root.Transform, false);
-            foreach (string look in (string[])[AutoRoot.FullAutoMain, AutoRoot.SemiAutoMain, AutoRoot.FullAutoSub, AutoRoot.SemiAutoSub])
-            {
-                var l = SceneObject.CreateTemplate(look);
-                l.Transform.SetParent(d.Transform, false);
-                l.AddComponent<Sprite>().SetSize(look.EndsWith("Main", StringComparison.Ordinal) ? 100 : 40, look.EndsWith("Main", StringComparison.Ordinal) ? 100 : 40);
-            }
-        }
-        root.AddComponent<KeepStateUI>();
+        var keep = root.AddComponent<KeepStateUI>();
+        keep.m_activedRoot = AutoRoot.Build(root.Transform, "On");
+        keep.m_deactivedRoot = AutoRoot.Build(root.Transform, "Off");
+        keep.m_colliders = [touch];
         return root;
     }
 }

@@ -6,47 +6,40 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-/// <summary>What single-instance windows share: their class name is their template's and registry name.</summary>
+/// <summary>
+/// What single-instance windows share: their class name is their template's and registry name,
+/// and the window lives in the registry of the current UI root, so a new UI root starts without one.
+/// </summary>
 internal static class SingleWindow
 {
-    public static T? Get<T>(ref T? inst) where T : UIObject
-    {
-        if (inst == null && UIManager.Instance is UIManager manager)
-        {
-            inst = manager.GetUI<T>(typeof(T).Name);
-        }
-        return inst;
-    }
+    /// <summary>The window of class T, made from its template on first use; none without a registry.</summary>
+    public static T? Get<T>() where T : UIObject => UIManager.Instance?.GetUI<T>();
 
-    public static void SetVisible<T>(ref T? inst, bool visible) where T : UIObject
+    /// <summary>The window of class T when it has been made and lives; never makes it.</summary>
+    public static T? Made<T>() where T : UIObject => UIManager.Instance?.FindUI<T>();
+
+    public static bool IsVisible<T>() where T : UIObject => Made<T>() is T window && window.m_isVisible;
+
+    public static void SetVisible<T>(bool visible) where T : UIObject
     {
         if (visible)
         {
-            Get(ref inst)?.ShowWindow(true, null);
+            Get<T>()?.ShowWindow(true, null);
         }
         else
         {
-            inst?.ShowWindow(false, null);
+            Made<T>()?.ShowWindow(false, null);
         }
     }
 
-    public static void Destroy<T>(ref T? inst, bool unloadMaterials) where T : UIObject
+    public static void Destroy<T>(bool unloadMaterials) where T : UIObject
     {
-        if (inst == null)
+        if (Made<T>() is not T window)
         {
             return;
         }
-        T window = inst;
         var materials = unloadMaterials && window.m_handleMaterial != null ? (Game.Engine.Render.Material[])window.m_handleMaterial.Clone() : null;
-        if (UIManager.Instance is UIManager manager)
-        {
-            manager.DestoryUI(window);
-        }
-        else
-        {
-            SceneObject.Destroy(window.SceneObject);
-        }
-        inst = null;
+        UIManager.Instance!.DestoryUI(window);
         if (materials != null)
         {
             foreach (var material in materials)
@@ -55,39 +48,26 @@ internal static class SingleWindow
             }
         }
     }
-
-    public static void Forget<T>(ref T? inst, T window) where T : UIObject
-    {
-        if (ReferenceEquals(inst, window))
-        {
-            inst = null;
-        }
-    }
 }
 
 /// <summary>A window of which there is one, reached by its class: <c>LowPowerModeUI.Inst</c>.</summary>
 public abstract class SingletonUIObject<T> : UIObject where T : SingletonUIObject<T>
 {
-    protected static T? inst;
-
     /// <summary>The window, made from the template named after the class on first use; none without a registry.</summary>
-    public static T? Inst => SingleWindow.Get(ref inst);
+    public static T? Inst => SingleWindow.Get<T>();
 
-    public static bool Exists() => inst != null;
+    /// <summary>The window when it has been made; asking never makes it.</summary>
+    protected static T? Made => SingleWindow.Made<T>();
 
-    public static bool IsVisible() => inst != null && inst.m_isVisible;
+    public static bool Exists() => Made != null;
 
-    public static void SetVisible(bool visible) => SingleWindow.SetVisible(ref inst, visible);
+    public static bool IsVisible() => SingleWindow.IsVisible<T>();
 
-    public static void Destroy() => SingleWindow.Destroy(ref inst, false);
+    public static void SetVisible(bool visible) => SingleWindow.SetVisible<T>(visible);
 
-    public static void DestroyUI() => SingleWindow.Destroy(ref inst, true);
+    public static void Destroy() => SingleWindow.Destroy<T>(false);
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        SingleWindow.Forget(ref inst, (T)this);
-    }
+    public static void DestroyUI() => SingleWindow.Destroy<T>(true);
 }
 
 /// <summary>A window bound to one data instance, whose attribute watches call the window's methods by name.</summary>
@@ -201,23 +181,17 @@ public abstract class WatchedUIObject<I> : UIObject, IAttrWatcher where I : Inst
 /// <summary>A single-instance window bound to one data instance.</summary>
 public abstract class SingletonWatchedUIObject<T, I> : WatchedUIObject<I> where T : SingletonWatchedUIObject<T, I> where I : Instance
 {
-    protected static T? inst;
+    public static T? Inst => SingleWindow.Get<T>();
 
-    public static T? Inst => SingleWindow.Get(ref inst);
+    protected static T? Made => SingleWindow.Made<T>();
 
-    public static bool Exists() => inst != null;
+    public static bool Exists() => Made != null;
 
-    public static bool IsVisible() => inst != null && inst.m_isVisible;
+    public static bool IsVisible() => SingleWindow.IsVisible<T>();
 
-    public static void SetVisible(bool visible) => SingleWindow.SetVisible(ref inst, visible);
+    public static void SetVisible(bool visible) => SingleWindow.SetVisible<T>(visible);
 
-    public static void Destroy() => SingleWindow.Destroy(ref inst, false);
+    public static void Destroy() => SingleWindow.Destroy<T>(false);
 
-    public static void DestroyUI() => SingleWindow.Destroy(ref inst, true);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        SingleWindow.Forget(ref inst, (T)this);
-    }
+    public static void DestroyUI() => SingleWindow.Destroy<T>(true);
 }

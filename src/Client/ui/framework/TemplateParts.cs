@@ -42,10 +42,14 @@ internal static class TemplateParts
 
     /// <summary>A clickable rectangle with a caption label named "Label" under it.</summary>
     public static TextureWidget Button(Transform parent, string name, Vector2 position, Vector2 size, int depth)
+        => Button(parent, name, position, size, depth, out _);
+
+    /// <summary>A clickable rectangle with its caption, the label named "Label" under it.</summary>
+    public static TextureWidget Button(Transform parent, string name, Vector2 position, Vector2 size, int depth, out Label caption)
     {
         var button = Rect(parent, name, position, size, ButtonColor, depth);
         button.HasHitArea = true;
-        Text(button.Transform, "Label", Vector2.Zero, size, 30, depth + 1);
+        caption = Text(button.Transform, "Label", Vector2.Zero, size, 30, depth + 1);
         return button;
     }
 

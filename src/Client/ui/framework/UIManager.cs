@@ -36,17 +36,23 @@ public sealed class UIManager : Component
     public UIParent? m_horScp;
     public Transform? m_horStateUI;
 
-    /// <summary>Puts the registry on a UI root: the root gets the "Hor" layer with its state layer.</summary>
+    /// <summary>
+    /// Puts the registry on a UI root: the root gets the "Hor" layer with its state layer. The
+    /// pointer camera is the layer's own or else the root's, so the root gets it first.
+    /// </summary>
     public static UIManager CreateOn(SceneObject uiRoot)
     {
         var hor = new SceneObject(HorName);
         hor.Transform.SetParent(uiRoot.Transform, false);
-        hor.AddComponent<UIParent>();
         var state = new SceneObject(StateUIName);
         state.Transform.SetParent(hor.Transform, false);
         // The asset manager's UI templates are the code-built ones of this registry.
         RZAssetManager.TemplateSource = static (type, name) => type == AssetType.ui ? UITemplates.Get(name) : null;
-        return uiRoot.AddComponent<UIManager>();
+        var manager = uiRoot.AddComponent<UIManager>();
+        manager.m_horScp = hor.AddComponent<UIParent>();
+        manager.m_horCamera = hor.GetComponentInChildren<UiCamera>(true) ?? uiRoot.GetComponent<UiCamera>();
+        manager.m_horStateUI = state.Transform;
+        return manager;
     }
 
     /// <summary>Gives the sessions the fade window, the screen helpers, the texts, the main menu and the window registry; the client's main scene does it once.</summary>
@@ -73,12 +79,6 @@ public sealed class UIManager : Component
     protected override void Awake()
     {
         Instance = this;
-        if (m_horScp == null && Transform.Find(HorName) is Transform hor)
-        {
-            m_horScp = hor.SceneObject.GetComponent<UIParent>();
-            m_horCamera = hor.SceneObject.GetComponentInChildren<UiCamera>(true) ?? SceneObject.GetComponent<UiCamera>();
-            m_horStateUI = hor.Find(StateUIName);
-        }
         RootEffect = SceneObject.Find(EffectsPath)?.Transform;
     }
 
@@ -116,13 +116,13 @@ public sealed class UIManager : Component
         }
         var slots = new TweenScale?[(int)UIOpenAnimation.Count];
         m_openAnimationsTweeners = slots;
-        if (UITemplates.Get(OpenAnimationTemplate) is not SceneObject template)
+        if (UITemplates.Get(OpenAnimationTemplate)?.GetComponent<UIOpenAnimations>() is not UIOpenAnimations template)
         {
             return;
         }
         for (int k = (int)UIOpenAnimation.PopUp_1; k <= (int)UIOpenAnimation.PopUp_3; k++)
         {
-            slots[k] = template.Transform.Find(((UIOpenAnimation)k).ToString())?.SceneObject.GetComponent<TweenScale>();
+            slots[k] = template.m_tweens[k];
         }
     }
 
@@ -147,6 +147,12 @@ public sealed class UIManager : Component
 
     public T? GetUI<T>(string uiName) where T : UIObject => GetUI(uiName) as T;
 
+    /// <summary>The one window of class <typeparamref name="T"/> (registered under the class's name), made on first use.</summary>
+    public T? GetUI<T>() where T : UIObject => GetUI(typeof(T).Name) as T;
+
+    /// <summary>The one window of class <typeparamref name="T"/> when it has been made and lives; asking never makes it.</summary>
+    public T? FindUI<T>() where T : UIObject => m_horScp?.TryGetUI(typeof(T).Name) as T;
+
     public void DestoryUI(UIObject? ui) => m_horScp?.DestroyUI(ui);
 
     public void ShowUI(string uiName, bool flag) => GetUI(uiName)?.ShowWindow(flag, null);
@@ -156,6 +162,12 @@ public sealed class UIManager : Component
     public bool IsVisible(string uiName) => m_horScp?.IsVisible(uiName) ?? false;
 
     public void Toggle(string uiName) => GetUI(uiName)?.Toggle(null);
+}
+
+/// <summary>The open-animation template's tweens by <see cref="UIOpenAnimation"/>, set by its builder.</summary>
+public sealed class UIOpenAnimations : Component
+{
+    public TweenScale?[] m_tweens = new TweenScale?[(int)UIOpenAnimation.Count];
 }
 
 /// <summary>The windows of the "Hor" layer by name.</summary>
@@ -168,15 +180,31 @@ public sealed class UIParent : Component
     /// <summary>The registered window; an unregistered name is made on the spot (and tried again next time when it cannot be).</summary>
     public UIObject? GetUI(string uiName)
     {
-        if (m_uiObjects.TryGetValue(uiName, out UIObject? ui))
+        if (Registered(uiName, out UIObject? ui))
         {
             return ui;
         }
         UIManager.Instance?.LoadUI(uiName, null);
-        return m_uiObjects.TryGetValue(uiName, out ui) ? ui : null;
+        return TryGetUI(uiName);
     }
 
-    public UIObject? TryGetUI(string uiName) => m_uiObjects.TryGetValue(uiName, out UIObject? ui) ? ui : null;
+    public UIObject? TryGetUI(string uiName) => Registered(uiName, out UIObject? ui) ? ui : null;
+
+    // A window destroyed with its object (not through DestroyUI) is forgotten, so the next lookup makes a fresh one.
+    private bool Registered(string uiName, out UIObject? ui)
+    {
+        if (!m_uiObjects.TryGetValue(uiName, out ui))
+        {
+            return false;
+        }
+        if (ui is { IsDestroyed: true })
+        {
+            m_uiObjects.Remove(uiName);
+            ui = null;
+            return false;
+        }
+        return true;
+    }
 
     public void AddUI(string uiName, UIObject? obj) => m_uiObjects[uiName] = obj;
 

@@ -18,29 +18,24 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
     public const string YesKey = "MsgBoxYes";
     public const string NoKey = "MsgBoxNo";
 
-    public const string TitlePath = "Frame/Title";
-    public const string TextPath = "Frame/Text";
-    public const string YesPath = "Frame/Yes";
-    public const string NoPath = "Frame/No";
-    public const string ConfirmPath = "Frame/Confirm";
-
     /// <summary>The answer methods take the box's argument list and their result is ignored.</summary>
     public delegate void Answer(object?[] args);
 
-    private static T? s_inst;
+    // The widgets, set once by the template builder.
+    public Label m_title = null!;
+    public Label m_text = null!;
+    public SceneObject m_yesButton = null!;
+    public SceneObject m_noButton = null!;
+    public SceneObject m_confirmButton = null!;
+    public Label m_yesBtnText = null!;
+    public Label m_noBtnText = null!;
+    public Label m_confirmBtnText = null!;
 
-    public Label? m_title;
-    public Label? m_text;
     public UIChild? m_obj;
     public Answer? m_yesScp;
     public Answer? m_noScp;
     public bool m_timeoverCallback;
     public bool m_isShowOverrap;
-    public SceneObject? m_yesButton;
-    public SceneObject? m_noButton;
-    public SceneObject? m_confirmButton;
-    public Label? m_yesBtnText;
-    public Label? m_noBtnText;
     public bool forceMoveToTitle;
     public bool forceEndGame;
     public bool forceMoveGoToStore;
@@ -58,49 +53,22 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
     private static void DefaultGoToStore() => PubPatcher.MoveToMarket();
 
     /// <summary>The window of this box class, made from its template on first use.</summary>
-    public static T? Get() => SingleWindow.Get(ref s_inst);
+    public static T? Get() => SingleWindow.Get<T>();
 
-    public static bool Exists() => s_inst != null;
+    public static bool Exists() => SingleWindow.Made<T>() != null;
 
     /// <summary>Removes this box class's window; the next <see cref="Get"/> makes a fresh one.</summary>
-    public void DestroyBox() => SingleWindow.Destroy(ref s_inst, false);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        SingleWindow.Forget(ref s_inst, (T)this);
-    }
+    public void DestroyBox() => SingleWindow.Destroy<T>(false);
 
     protected override void OnInit()
     {
-        m_title ??= Find<Label>(TitlePath);
-        m_text ??= Find<Label>(TextPath);
-        m_yesButton ??= Transform.Find(YesPath)?.SceneObject;
-        m_noButton ??= Transform.Find(NoPath)?.SceneObject;
-        m_confirmButton ??= Transform.Find(ConfirmPath)?.SceneObject;
-        m_yesBtnText ??= Find<Label>(YesPath + "/Label");
-        m_noBtnText ??= Find<Label>(NoPath + "/Label");
         // The yes button answers; the no and confirm buttons only close, and closing answers no.
-        if (m_yesButton != null)
-        {
-            EventBinding.Get(m_yesButton).Click = _ => OkButtonClick();
-        }
-        if (m_noButton != null)
-        {
-            EventBinding.Get(m_noButton).Click = _ => Close();
-        }
-        if (m_confirmButton != null)
-        {
-            EventBinding.Get(m_confirmButton).Click = _ => Close();
-            if (Find<Label>(ConfirmPath + "/Label") is Label confirm)
-            {
-                confirm.Text = Lang.Get(YesKey);
-            }
-        }
+        EventBinding.Get(m_yesButton).Click = _ => OkButtonClick();
+        EventBinding.Get(m_noButton).Click = _ => Close();
+        EventBinding.Get(m_confirmButton).Click = _ => Close();
+        m_confirmBtnText.Text = Lang.Get(YesKey);
         RestoreCaptions();
     }
-
-    private TLabel? Find<TLabel>(string path) where TLabel : Component => Transform.Find(path)?.SceneObject.GetComponent<TLabel>();
 
     private void RestoreCaptions()
     {
@@ -111,27 +79,15 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
     /// <summary>The two captions as given, without a language lookup; they last for one showing.</summary>
     public void SetBtnText(string yes, string no)
     {
-        if (m_yesBtnText != null)
-        {
-            m_yesBtnText.Text = yes;
-        }
-        if (m_noBtnText != null)
-        {
-            m_noBtnText.Text = no;
-        }
+        m_yesBtnText.Text = yes;
+        m_noBtnText.Text = no;
     }
 
     /// <summary>Title and text through the language lookup: a text that is no key shows unchanged.</summary>
     public void SetText(string title, string text)
     {
-        if (m_title != null)
-        {
-            m_title.Text = Lang.Get(title);
-        }
-        if (m_text != null)
-        {
-            m_text.Text = Lang.Get(text);
-        }
+        m_title.Text = Lang.Get(title);
+        m_text.Text = Lang.Get(text);
     }
 
     // ---- showing ----------------------------------------------------------------------------
@@ -140,9 +96,9 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
     public void Show(string title, string text)
     {
         m_params = [];
-        m_yesButton?.SetActive(false);
-        m_noButton?.SetActive(false);
-        m_confirmButton?.SetActive(true);
+        m_yesButton.SetActive(false);
+        m_noButton.SetActive(false);
+        m_confirmButton.SetActive(true);
         SetText(title, text);
         ShowWindow(true, null);
     }
@@ -169,9 +125,9 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
         m_params = paramCount > 0 ? new object?[paramCount] : [];
         forceMoveToTitle = false;
         forceEndGame = false;
-        m_yesButton?.SetActive(true);
-        m_noButton?.SetActive(true);
-        m_confirmButton?.SetActive(false);
+        m_yesButton.SetActive(true);
+        m_noButton.SetActive(true);
+        m_confirmButton.SetActive(false);
         m_obj = target;
         SetText(title, text);
         m_yesScp = yes;
@@ -293,15 +249,15 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
     {
         var root = SceneObject.CreateTemplate(name);
         root.AddComponent<Panel>().Depth = depth;
+        TBox window = root.AddComponent<TBox>();
         TemplateParts.Blocker(root.Transform, 0);
         var frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(900, 520), TemplateParts.PanelColor, 1);
-        TemplateParts.Text(frame.Transform, "Title", new Vector2(0, 200), new Vector2(820, 60), 40, 3);
-        Label text = TemplateParts.Text(frame.Transform, "Text", new Vector2(0, 40), new Vector2(820, 220), 34, 3);
-        text.Overflow = LabelOverflow.ShrinkContent;
-        TemplateParts.Button(frame.Transform, "Yes", new Vector2(-180, -180), new Vector2(300, 90), 2);
-        TemplateParts.Button(frame.Transform, "No", new Vector2(180, -180), new Vector2(300, 90), 2);
-        TemplateParts.Button(frame.Transform, "Confirm", new Vector2(0, -180), new Vector2(300, 90), 2);
-        TBox window = root.AddComponent<TBox>();
+        window.m_title = TemplateParts.Text(frame.Transform, "Title", new Vector2(0, 200), new Vector2(820, 60), 40, 3);
+        window.m_text = TemplateParts.Text(frame.Transform, "Text", new Vector2(0, 40), new Vector2(820, 220), 34, 3);
+        window.m_text.Overflow = LabelOverflow.ShrinkContent;
+        window.m_yesButton = TemplateParts.Button(frame.Transform, "Yes", new Vector2(-180, -180), new Vector2(300, 90), 2, out window.m_yesBtnText).SceneObject;
+        window.m_noButton = TemplateParts.Button(frame.Transform, "No", new Vector2(180, -180), new Vector2(300, 90), 2, out window.m_noBtnText).SceneObject;
+        window.m_confirmButton = TemplateParts.Button(frame.Transform, "Confirm", new Vector2(0, -180), new Vector2(300, 90), 2, out window.m_confirmBtnText).SceneObject;
         window.m_uiMode = UIMode.All;
         window.m_uiModeType = UIModeType.Close;
         window.m_openAnimation = UIOpenAnimation.PopUp_1;

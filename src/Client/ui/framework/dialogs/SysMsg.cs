@@ -18,8 +18,6 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
     public const float LineSeconds = 4f;
     public const float LineSpacing = 100f;
     public const int PoolExtension = 4;
-    public const string RootPath = "Root";
-    public const string LineTemplatePath = "Line";
 
     private static readonly UIMethodTable<SysMsg> s_methods = new(UIObject.BaseMethods);
 
@@ -34,8 +32,9 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
     public Queue<string> m_messageQueue = new(6);
     public int m_maxQueueCount = 6;
     public float m_quickRemoveTime = 0.5f;
-    public SceneObject? m_lineTemplate;
-    public Transform? m_root;
+    // The parent of the lines and the line they are copies of, set once by the template builder.
+    public SceneObject m_lineTemplate = null!;
+    public Transform m_root = null!;
     public bool init;
     public string lastText = "";
 
@@ -88,13 +87,6 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
     {
         if (init)
         {
-            return;
-        }
-        m_root ??= Transform.Find(RootPath) ?? Transform;
-        m_lineTemplate ??= Transform.Find(LineTemplatePath)?.SceneObject;
-        if (m_lineTemplate == null)
-        {
-            Log.Error("The toast window has no line template; toasts go to chat only");
             return;
         }
         m_lineTemplate.SetActive(false);
@@ -192,15 +184,16 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
     {
         var root = SceneObject.CreateTemplate(nameof(SysMsg));
         root.AddComponent<Panel>().Depth = 950;
-        TemplateParts.Child(root.Transform, RootPath, new Vector2(0, 250));
-        var line = TemplateParts.Rect(root.Transform, LineTemplatePath, Vector2.Zero, new Vector2(1200, 80), TemplateParts.PanelColor, 1);
+        var window = root.AddComponent<SysMsg>();
+        window.m_root = TemplateParts.Child(root.Transform, "Root", new Vector2(0, 250)).Transform;
+        var line = TemplateParts.Rect(root.Transform, "Line", Vector2.Zero, new Vector2(1200, 80), TemplateParts.PanelColor, 1);
         TemplateParts.Text(line.Transform, "Label", Vector2.Zero, new Vector2(1160, 70), 34, 2);
         var fade = line.SceneObject.AddComponent<TweenAlpha>();
         fade.From = 0f;
         fade.To = 1f;
         fade.Duration = 0.2f;
         fade.Enabled = false;
-        var window = root.AddComponent<SysMsg>();
+        window.m_lineTemplate = line.SceneObject;
         window.m_uiMode = UIMode.All;
         window.m_uiModeType = UIModeType.Close;
         return root;
@@ -216,10 +209,8 @@ public sealed class SysImageUI : SingletonUIObject<SysImageUI>
 
     public override UIMethodTable Methods => s_methods;
 
-    public Sprite? m_image;
+    public Sprite m_image = null!;
     public float m_hideTime;
-
-    protected override void OnInit() => m_image ??= Transform.Find("Image")?.SceneObject.GetComponent<Sprite>();
 
     /// <summary>Atlas and sprite come from a packet: they only ever name assets of the atlas index.</summary>
     public static void Show(string atlasName, string spriteName)
@@ -251,14 +242,14 @@ public sealed class SysImageUI : SingletonUIObject<SysImageUI>
     {
         var root = SceneObject.CreateTemplate(nameof(SysImageUI));
         root.AddComponent<Panel>().Depth = 940;
-        var image = TemplateParts.Child(root.Transform, "Image").AddComponent<Sprite>();
-        image.SetSize(512, 512);
         var fade = root.AddComponent<TweenAlpha>();
         fade.From = 0f;
         fade.To = 1f;
         fade.Duration = 0.3f;
         fade.Enabled = false;
         var window = root.AddComponent<SysImageUI>();
+        window.m_image = TemplateParts.Child(root.Transform, "Image").AddComponent<Sprite>();
+        window.m_image.SetSize(512, 512);
         window.m_uiMode = UIMode.All;
         return root;
     }

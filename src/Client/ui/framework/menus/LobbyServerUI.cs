@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Xml;
 using Game.Common;
 using Game.Engine.Platform;
-using Game.Engine.Platform.Patcher;
 using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
@@ -30,30 +28,10 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     /// <summary>The title screen's background, wider than any screen.</summary>
     public static readonly Game.Engine.Render.Color BackdropColor = new(20, 28, 46);
 
-    public const string ServerListPath = "{0}Global/ServerList/ServerList_{1}_{2}.xml";
-
     // The development login's notices, as the developers know them.
     public const string DevErrorTitle = "[FFEC47]에러[-]";
     public const string DevNoIdText = "아이디를 입력해주세요.";
     public const string DevNoPwText = "비밀번호를 입력해주세요.";
-
-    public const string VersionPath = "Version";
-    public const string ServerNamePath = "Server/Name";
-    public const string ChangeServerPath = "Server/Change";
-    public const string StartPath = "Start";
-    public const string IdPath = "Dev/ID";
-    public const string PwPath = "Dev/PW";
-    public const string DevButtonPath = "Dev/RunLocalServer";
-    public const string SdkLoginPath = "Account/LoginID";
-    public const string AccountLinkPath = "Account/Link";
-    public const string LogoutPath = "Account/Logout";
-    public const string LoginPath = "Account/Login";
-    public const string GuestPath = "Account/Guest";
-    public const string FacebookPath = "Account/Email";
-    public const string GooglePath = "Account/Store";
-    public const string AgePath = "Logos/Age";
-    public const string TwLogoPath = "Logos/Second";
-    public const string GlLogoPath = "Logos/Global";
 
     private static readonly UIMethodTable<LobbyServerUI> s_methods = new UIMethodTable<LobbyServerUI>(UIObject.BaseMethods)
         .Add(nameof(ShowAccountMenu), w => w.ShowAccountMenu())
@@ -62,24 +40,24 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
 
     public override UIMethodTable Methods => s_methods;
 
-    /// <summary>The server-list document was loaded in this process.</summary>
-    public static bool s_serverListLoaded;
-
-    public Label? m_clientVersion;
-    public Label? m_currentServerName;
-    public InputField? m_id;
-    public InputField? m_pw;
-    public Label? m_sdkLoginID;
-    public SceneObject? m_accountLink;
-    public SceneObject? m_logout;
-    public SceneObject? m_login;
-    public SceneObject? m_guest;
-    public SceneObject? m_facebook;
-    public SceneObject? m_google;
-    public SceneObject? runLocalServerBtn;
-    public SceneObject? m_age;
-    public SceneObject? m_twLogo;
-    public SceneObject? m_glLogo;
+    // The widgets, set once by the template builder.
+    public Label m_clientVersion = null!;
+    public Label m_currentServerName = null!;
+    public Button m_changeServer = null!;
+    public Button m_start = null!;
+    public InputField m_id = null!;
+    public InputField m_pw = null!;
+    public Label m_sdkLoginID = null!;
+    public Button m_accountLink = null!;
+    public Button m_logout = null!;
+    public Button m_login = null!;
+    public Label m_guest = null!;
+    public Label m_facebook = null!;
+    public Label m_google = null!;
+    public Button runLocalServerBtn = null!;
+    public Label m_age = null!;
+    public Label m_twLogo = null!;
+    public Label m_glLogo = null!;
 
     /// <summary>A start request waits for the login server.</summary>
     public static bool m_requestGameStart { get; set; }
@@ -128,70 +106,52 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     public static void Hide() => SetVisible(false);
 
     /// <summary>The title screen is on screen.</summary>
-    public static new bool IsVisible => inst != null && inst.m_isVisible;
+    public static new bool IsVisible => SingleWindow.IsVisible<LobbyServerUI>();
 
     /// <summary>The platform glue stored a signed-in user; a title screen that was never made is not made for it.</summary>
-    public static void NotifySdkLogin() => inst?.OnSdkLogin();
+    public static void NotifySdkLogin() => Made?.OnSdkLogin();
 
-    public static void NotifySdkLogout() => inst?.OnSdkLogout();
+    public static void NotifySdkLogout() => Made?.OnSdkLogout();
 
     // ---- set-up ---------------------------------------------------------------------------------
 
     protected override void OnInit()
     {
-        m_clientVersion = Find<Label>(VersionPath);
-        m_currentServerName = Find<Label>(ServerNamePath);
-        m_id = Find<InputField>(IdPath);
-        m_pw = Find<InputField>(PwPath);
-        m_sdkLoginID = Find<Label>(SdkLoginPath);
-        m_accountLink = Child(AccountLinkPath);
-        m_logout = Child(LogoutPath);
-        m_login = Child(LoginPath);
-        m_guest = Child(GuestPath);
-        m_facebook = Child(FacebookPath);
-        m_google = Child(GooglePath);
-        runLocalServerBtn = Child(DevButtonPath);
-        m_age = Child(AgePath);
-        m_twLogo = Child(TwLogoPath);
-        m_glLogo = Child(GlLogoPath);
-        Bind(ChangeServerPath, OnClickChangeServer);
-        Bind(StartPath, OnGameStart);
-        Bind(LoginPath, OnClickLogin);
-        Bind(LogoutPath, OnClickLogout);
-        Bind(AccountLinkPath, OnClickAccountLink);
+        m_changeServer.OnClick += _ => OnClickChangeServer();
+        m_start.OnClick += _ => OnGameStart();
+        m_login.OnClick += _ => OnClickLogin();
+        m_logout.OnClick += _ => OnClickLogout();
+        m_accountLink.OnClick += _ => OnClickAccountLink();
 
         m_requestGameStart = false;
-        m_age?.SetActive(false);
-        m_twLogo?.SetActive(false);
-        m_glLogo?.SetActive(true);
+        Show(m_age, false);
+        Show(m_twLogo, false);
+        Show(m_glLogo, true);
         bool editor = NetSeams.IsDevelopment();
         if (editor)
         {
-            m_accountLink?.SetActive(false);
-            m_logout?.SetActive(false);
-            m_login?.SetActive(false);
-            m_sdkLoginID?.SceneObject.SetActive(false);
+            Show(m_accountLink, false);
+            Show(m_logout, false);
+            Show(m_login, false);
+            Show(m_sdkLoginID, false);
             // The development account comes from the local settings file; the password never
             // reaches the input, so it is never shown.
-            if (ClientNetUtil.LoadDevLogin() && m_id != null)
+            if (ClientNetUtil.LoadDevLogin())
             {
                 m_id.Set(ClientNetUtil.m_id, notify: false);
             }
         }
         else
         {
-            runLocalServerBtn?.SetActive(false);
-            m_id?.SceneObject.SetActive(false);
-            m_pw?.SceneObject.SetActive(false);
-            m_sdkLoginID?.SceneObject.SetActive(true);
-            m_accountLink?.SetActive(false);
-            m_login?.SetActive(false);
-            m_logout?.SetActive(false);
+            Show(runLocalServerBtn, false);
+            Show(m_id, false);
+            Show(m_pw, false);
+            Show(m_sdkLoginID, true);
+            Show(m_accountLink, false);
+            Show(m_login, false);
+            Show(m_logout, false);
         }
-        if (m_clientVersion != null)
-        {
-            m_clientVersion.Text = string.Format(CultureInfo.InvariantCulture, "Ver. {0}", DeviceInfo.ApplicationVersion);
-        }
+        m_clientVersion.Text = string.Format(CultureInfo.InvariantCulture, "Ver. {0}", DeviceInfo.ApplicationVersion);
         if (editor)
         {
             ServerChangeUI.Inst?.InitRegionList();
@@ -208,84 +168,15 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         }
     }
 
-    private SceneObject? Child(string path) => Transform.Find(path)?.SceneObject;
-
-    private TC? Find<TC>(string path) where TC : Component => Child(path)?.GetComponent<TC>();
-
-    private void Bind(string path, Action action)
-    {
-        if (Find<Button>(path) is Button button)
-        {
-            button.OnClick += _ => action();
-        }
-    }
+    private static void Show(Component widget, bool shown) => widget.SceneObject.SetActive(shown);
 
     // ---- the server list ------------------------------------------------------------------------
 
-    /// <summary>The address of the server-list document for this platform and version.</summary>
-    public static string ServerListAddress(string dataPatchListAddress)
-        => string.Format(CultureInfo.InvariantCulture, ServerListPath, dataPatchListAddress, DeviceInfo.Platform, DeviceInfo.ApplicationVersion);
-
     /// <summary>
-    /// Once per process: downloads the server-list document and replaces the server-list table with
-    /// it. A download that fails, a document that is no XML or one that names another table is one
-    /// log line, and the table loaded at start-up stays in use. It finishes before the region list
-    /// is built, which forgets a stored region it cannot find.
+    /// Asks for the published server list (once per process); it is in the table before the
+    /// region list is built, which forgets a stored region it cannot find.
     /// </summary>
-    public static void DownLoadServerList()
-    {
-        if (s_serverListLoaded)
-        {
-            return;
-        }
-        string baseAddress = ClientIO.Load<ClientConfig>(ClientConfig.FileName).dataPatchListAddress;
-        string address = ServerListAddress(baseAddress);
-        using MemoryStream? stream = Fetch(baseAddress, address);
-        if (stream == null)
-        {
-            Log.Warning("Server list {0} was not downloaded; the list loaded at start-up stays", address);
-            return;
-        }
-        XmlDocument doc;
-        try
-        {
-            doc = RZFileLib.LoadXml(stream);
-        }
-        catch (XmlException e)
-        {
-            Log.Warning("Server list {0} is not XML ({1}); the list loaded at start-up stays", address, e.Message);
-            return;
-        }
-        if (!ServerListTable.Replace(doc))
-        {
-            Log.Warning("Server list {0} is not a server-list document; the list loaded at start-up stays", address);
-            return;
-        }
-        s_serverListLoaded = true;
-    }
-
-    /// <summary>
-    /// The document read from the local patch source when the base address names a folder (a path
-    /// relative to the application's folder, or file://); otherwise downloaded, over https or plain
-    /// http to this machine only. Null when it cannot be had; the caller logs that.
-    /// </summary>
-    private static MemoryStream? Fetch(string baseAddress, string address)
-    {
-        if (PatchSource.At(baseAddress, out _) is not { IsFolder: true } folder)
-        {
-            return RZClientWeb.Download(address);
-        }
-        // The rest of the path is ours (platform and version), never from outside.
-        string path = Path.Combine(folder.Base, address[baseAddress.Length..]);
-        try
-        {
-            return new MemoryStream(File.ReadAllBytes(path), writable: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    public static void DownLoadServerList() => ServerListService.LoadOnce();
 
     /// <summary>The stored region's record; none when nothing is stored or the table lacks it.</summary>
     public static ServerListRZData? StoredRegion()
@@ -299,16 +190,10 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         if (m_currentLoginServerID != 0 && StoredRegion() is ServerListRZData region)
         {
             ClientData.currentServer = string.Format(CultureInfo.InvariantCulture, "{0} - {1}", region.Title.value, StoredServerName);
-            if (m_currentServerName != null)
-            {
-                m_currentServerName.Text = ClientData.currentServer;
-            }
+            m_currentServerName.Text = ClientData.currentServer;
             return;
         }
-        if (m_currentServerName != null)
-        {
-            m_currentServerName.Text = Lang.Get("SelectServer");
-        }
+        m_currentServerName.Text = Lang.Get("SelectServer");
         OnClickChangeServer();
     }
 
@@ -342,20 +227,17 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     {
         bool signedIn = SignedIn, guest = Guest;
         ZVLoginType type = SdkUserInfo.Instance.MemType;
-        m_login?.SetActive(!signedIn);
-        m_logout?.SetActive(signedIn && !guest);
-        m_accountLink?.SetActive(guest);
-        m_guest?.SetActive(guest);
-        m_facebook?.SetActive(type == ZVLoginType.Email);
-        m_google?.SetActive(type == ZVLoginType.StoreAccount);
+        Show(m_login, !signedIn);
+        Show(m_logout, signedIn && !guest);
+        Show(m_accountLink, guest);
+        Show(m_guest, guest);
+        Show(m_facebook, type == ZVLoginType.Email);
+        Show(m_google, type == ZVLoginType.StoreAccount);
         bool tw = SdkUserInfo.Instance.Countrycode == "TW";
-        m_age?.SetActive(tw);
-        m_twLogo?.SetActive(tw);
-        m_glLogo?.SetActive(!tw);
-        if (m_sdkLoginID != null)
-        {
-            m_sdkLoginID.Text = TextMarkup.Escape(SdkUserInfo.Instance.LoginId);
-        }
+        Show(m_age, tw);
+        Show(m_twLogo, tw);
+        Show(m_glLogo, !tw);
+        m_sdkLoginID.Text = TextMarkup.Escape(SdkUserInfo.Instance.LoginId);
     }
 
     public void OnSdkLogin()
@@ -441,9 +323,9 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     {
         if (NetSeams.IsDevelopment())
         {
-            string id = m_id?.Value ?? "";
+            string id = m_id.Value ?? "";
             // A typed password wins; otherwise the one of the local settings file.
-            string pw = m_pw?.Value is { Length: > 0 } typed ? typed : ClientNetUtil.m_pw;
+            string pw = m_pw.Value is { Length: > 0 } typed ? typed : ClientNetUtil.m_pw;
             if (id.Length == 0 || id == "ID")
             {
                 NetSeams.MsgBox.Show(DevErrorTitle, DevNoIdText);
@@ -480,26 +362,26 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     {
         var root = SceneObject.CreateTemplate(nameof(LobbyServerUI));
         root.AddComponent<Panel>().Depth = 5;
-        MenuLayout.Backdrop(root, 4000, 4000, BackdropColor);
-        MenuLayout.Label(root, VersionPath, "", new(-820, -500), 28);
-        MenuLayout.Label(root, ServerNamePath, "", new(0, -180), 40);
-        MenuLayout.Button(root, ChangeServerPath, "Change", new(0, -250), 260, 64);
-        MenuLayout.Button(root, StartPath, "Start", new(0, -380), 360, 96);
-        MenuLayout.Input(root, IdPath, "ID", new(0, 60));
-        MenuLayout.Input(root, PwPath, "PW", new(0, -10));
-        MenuLayout.Button(root, DevButtonPath, "Local server", new(700, -380), 260, 64);
-        MenuLayout.Label(root, SdkLoginPath, "", new(-700, 480), 28);
-        MenuLayout.Button(root, AccountLinkPath, "Link", new(560, 480), 160, 56);
-        MenuLayout.Button(root, LogoutPath, "Logout", new(740, 480), 160, 56);
-        MenuLayout.Button(root, LoginPath, "Login", new(740, 480), 160, 56);
-        MenuLayout.Mark(root, GuestPath, "Guest", new(-860, 420));
-        MenuLayout.Mark(root, FacebookPath, "Mail", new(-860, 420));
-        MenuLayout.Mark(root, GooglePath, "Store", new(-860, 420));
-        MenuLayout.Mark(root, AgePath, "15+", new(860, -480));
-        MenuLayout.Label(root, TwLogoPath, "GAME CLIENT", new(0, 260), 96);
-        MenuLayout.Label(root, GlLogoPath, "GAME CLIENT", new(0, 260), 96);
         var window = root.AddComponent<LobbyServerUI>();
         window.m_uiMode = UIMode.All;
+        MenuLayout.Backdrop(root, 4000, 4000, BackdropColor);
+        window.m_clientVersion = MenuLayout.Label(root, "Version", "", new(-820, -500), 28);
+        window.m_currentServerName = MenuLayout.Label(root, "Server/Name", "", new(0, -180), 40);
+        window.m_changeServer = MenuLayout.Button(root, "Server/Change", "Change", new(0, -250), 260, 64);
+        window.m_start = MenuLayout.Button(root, "Start", "Start", new(0, -380), 360, 96);
+        window.m_id = MenuLayout.Input(root, "Dev/ID", "ID", new(0, 60));
+        window.m_pw = MenuLayout.Input(root, "Dev/PW", "PW", new(0, -10));
+        window.runLocalServerBtn = MenuLayout.Button(root, "Dev/RunLocalServer", "Local server", new(700, -380), 260, 64);
+        window.m_sdkLoginID = MenuLayout.Label(root, "Account/LoginID", "", new(-700, 480), 28);
+        window.m_accountLink = MenuLayout.Button(root, "Account/Link", "Link", new(560, 480), 160, 56);
+        window.m_logout = MenuLayout.Button(root, "Account/Logout", "Logout", new(740, 480), 160, 56);
+        window.m_login = MenuLayout.Button(root, "Account/Login", "Login", new(740, 480), 160, 56);
+        window.m_guest = MenuLayout.Mark(root, "Account/Guest", "Guest", new(-860, 420));
+        window.m_facebook = MenuLayout.Mark(root, "Account/Email", "Mail", new(-860, 420));
+        window.m_google = MenuLayout.Mark(root, "Account/Store", "Store", new(-860, 420));
+        window.m_age = MenuLayout.Mark(root, "Logos/Age", "15+", new(860, -480));
+        window.m_twLogo = MenuLayout.Label(root, "Logos/Second", "GAME CLIENT", new(0, 260), 96);
+        window.m_glLogo = MenuLayout.Label(root, "Logos/Global", "GAME CLIENT", new(0, 260), 96);
         return root;
     }
 }

@@ -10,13 +10,4 @@ internal static class MenuTemplates
         UITemplates.Register(nameof(ReconnectingUI), ReconnectingUI.BuildTemplate);
         UITemplates.Register(nameof(WaitingLineUI), WaitingLineUI.BuildTemplate);
     }
-
-    /// <summary>Forgets the four windows, for a registry that goes away with its engine (tests, a restart).</summary>
-    public static void DestroyWindows()
-    {
-        LobbyServerUI.Destroy();
-        ServerChangeUI.Destroy();
-        ReconnectingUI.Destroy();
-        WaitingLineUI.Destroy();
-    }
 }

@@ -21,8 +21,6 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
     public const string LiveMark = "LIVE";
     public const string RecommendedKey = "UITEXT_10885";
     public const string MenuName = "SelectServer";
-    public const string ListPath = "Frame/List";
-    public const string RowTemplatePath = "Frame/Row";
     public const string ReplyName = nameof(PKS_LC_SERVER_LIST);
     public const float ReplyLockSeconds = 3f;
     /// <summary>The server id that always ranks with the closed ones.</summary>
@@ -35,6 +33,10 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
     public Dictionary<int, int> m_serverAchievePointInfo = [];
     public List<ServerListRZData> m_regionLists = [];
     public int m_currentLoginServerID;
+
+    // The list's scroll view and the row it copies, set once by the template builder.
+    public ScrollView m_list = null!;
+    public ServerChangeObject m_row = null!;
 
     // ---- hooks ----------------------------------------------------------------------------------
 
@@ -50,10 +52,10 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
 
     protected override void OnInit()
     {
-        m_listView.m_Item = Transform.Find(RowTemplatePath)?.SceneObject;
-        m_listView.m_ScrollView = Transform.Find(ListPath)?.SceneObject.GetComponent<ScrollView>();
+        m_listView.m_Item = m_row.SceneObject;
+        m_listView.m_ScrollView = m_list;
         m_listView.m_ItemPadding = new Vector2(0, 14);
-        m_listView.m_Item?.SetActive(false);
+        m_row.SceneObject.SetActive(false);
     }
 
     protected override void OnFirstOpen()
@@ -208,17 +210,19 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
     internal static SceneObject BuildTemplate()
     {
         SceneObject root = MenuLayout.FramedRoot(nameof(ServerChangeUI), 20, 1800, 700, BackdropColor);
-        root.Transform.Find("Frame")!.LocalPosition = new Vector3(0, -40, 0);
+        var window = root.AddComponent<ServerChangeUI>();
+        SceneObject frame = MenuLayout.Node(root, "Frame");
+        frame.Transform.LocalPosition = new Vector3(0, -40, 0);
 
-        SceneObject list = MenuLayout.Node(root, ListPath);
+        SceneObject list = MenuLayout.Node(frame, "List");
         var panel = list.AddComponent<Panel>();
         panel.Depth = 21;
         panel.Clipping = Clipping.Clip;
         panel.BaseClipRegion = new Vector4(0, 0, 1700, 660);
-        list.AddComponent<ScrollView>().Movement = ScrollMovement.Vertical;
+        window.m_list = list.AddComponent<ScrollView>();
+        window.m_list.Movement = ScrollMovement.Vertical;
 
-        ServerChangeObject.BuildRow(root, RowTemplatePath);
-        var window = root.AddComponent<ServerChangeUI>();
+        window.m_row = ServerChangeObject.BuildRow(frame, "Row");
         window.m_uiMode = UIMode.All;
         window.m_useDefaultBG = true;
         window.m_MenuName = MenuName;
@@ -229,18 +233,18 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
 /// <summary>One server row: its name (with the achievement figure) and its load.</summary>
 public sealed class ServerChangeObject : Component
 {
-    public const string NamePath = "Name";
-    public const string StatePath = "State";
-
     public ServerInfo? m_info;
-    public Label? m_serverName;
-    public Label? m_stateText;
+    public Label m_serverName = null!;
+    public Label m_stateText = null!;
+    public Button m_button = null!;
     public Color m_smoothColor = new(0, 255, 0);
     public Color m_normalColor = new(255, 236, 71);
     public Color m_disableColor = new(143, 164, 171);
 
     private bool m_bound;
 
+    // Bound at a row's first use, never on the row the list copies: a copy takes the click
+    // handlers of its original with it.
     private void Bind()
     {
         if (m_bound)
@@ -248,12 +252,7 @@ public sealed class ServerChangeObject : Component
             return;
         }
         m_bound = true;
-        m_serverName = Transform.Find(NamePath)?.SceneObject.GetComponent<Label>();
-        m_stateText = Transform.Find(StatePath)?.SceneObject.GetComponent<Label>();
-        if (SceneObject.GetComponent<Button>() is Button button)
-        {
-            button.OnClick += _ => OnClickThis();
-        }
+        m_button.OnClick += _ => OnClickThis();
     }
 
     /// <summary>The load's text key and whether it shows in the disabled colour, normal or smooth.</summary>
@@ -270,16 +269,10 @@ public sealed class ServerChangeObject : Component
         Bind();
         m_info = info;
         var (key, colour) = StateText(info.state);
-        if (m_stateText != null)
-        {
-            m_stateText.Text = Lang.Get(key);
-            m_stateText.Color = colour switch { 0 => m_disableColor, 1 => m_normalColor, _ => m_smoothColor };
-        }
+        m_stateText.Text = Lang.Get(key);
+        m_stateText.Color = colour switch { 0 => m_disableColor, 1 => m_normalColor, _ => m_smoothColor };
         int points = ServerChangeUI.Exists() ? ServerChangeUI.Inst!.GetAchievePoint(info.serverID) : 0;
-        if (m_serverName != null)
-        {
-            m_serverName.Text = NameText(info.serverName ?? "", points);
-        }
+        m_serverName.Text = NameText(info.serverName ?? "", points);
     }
 
     /// <summary>The row's name: with points p other than 0, the name and "Achieve{Point}" of p − 1 in parentheses below.</summary>
@@ -306,12 +299,14 @@ public sealed class ServerChangeObject : Component
         m_info = null;
     }
 
-    internal static void BuildRow(SceneObject root, string path)
+    internal static ServerChangeObject BuildRow(SceneObject parent, string name)
     {
-        Button face = MenuLayout.Button(root, path, "", Vector2.Zero, 1600, 96);
+        Button face = MenuLayout.Button(parent, name, "", Vector2.Zero, 1600, 96);
         face.SceneObject.AddComponent<ScrollViewDrag>();
-        MenuLayout.Label(face.SceneObject, NamePath, "", new Vector2(-400, 0), 32);
-        MenuLayout.Label(face.SceneObject, StatePath, "", new Vector2(560, 0), 30);
-        face.SceneObject.AddComponent<ServerChangeObject>();
+        var row = face.SceneObject.AddComponent<ServerChangeObject>();
+        row.m_button = face;
+        row.m_serverName = MenuLayout.Label(face.SceneObject, "Name", "", new Vector2(-400, 0), 32);
+        row.m_stateText = MenuLayout.Label(face.SceneObject, "State", "", new Vector2(560, 0), 30);
+        return row;
     }
 }

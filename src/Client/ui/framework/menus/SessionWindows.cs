@@ -14,21 +14,17 @@ namespace Game.Screens;
 /// </summary>
 public sealed class ReconnectingUI : SingletonUIObject<ReconnectingUI>
 {
-    public const string TextPath = "Frame/Blink";
-    public const string LabelPath = "Frame/Label";
     public const string CheckUpKey = "ServerCheckUpText";
     public const string DefaultLabel = "Reconnecting to the server...";
 
-    public SceneObject? m_text;
-    public Label? m_textValue;
+    public SceneObject m_text = null!;
+    public Label m_textValue = null!;
     public bool m_serverCheckUpMode;
     public string m_defaultText = "";
 
     protected override void OnInit()
     {
-        m_text = Transform.Find(TextPath)?.SceneObject;
-        m_textValue = Transform.Find(LabelPath)?.SceneObject.GetComponent<Label>();
-        m_defaultText = m_textValue?.Text ?? "";
+        m_defaultText = m_textValue.Text;
     }
 
     /// <summary>The text shows while the whole part of twice the game clock is even.</summary>
@@ -48,19 +44,16 @@ public sealed class ReconnectingUI : SingletonUIObject<ReconnectingUI>
             return;
         }
         m_serverCheckUpMode = on;
-        if (m_textValue != null)
-        {
-            m_textValue.Text = on ? Lang.Get(CheckUpKey) : m_defaultText;
-        }
+        m_textValue.Text = on ? Lang.Get(CheckUpKey) : m_defaultText;
     }
 
     internal static SceneObject BuildTemplate()
     {
         SceneObject root = MenuLayout.FramedRoot(nameof(ReconnectingUI), 90, 900, 260, new Color(10, 14, 24, 230));
-        MenuLayout.Label(root, LabelPath, DefaultLabel, new Vector2(0, 30), 36);
-        MenuLayout.Label(root, TextPath, "...", new Vector2(0, -60), 48);
         var window = root.AddComponent<ReconnectingUI>();
         window.m_uiMode = UIMode.All;
+        window.m_textValue = MenuLayout.Label(root, "Frame/Label", DefaultLabel, new Vector2(0, 30), 36);
+        window.m_text = MenuLayout.Label(root, "Frame/Blink", "...", new Vector2(0, -60), 48).SceneObject;
         return root;
     }
 }
@@ -68,22 +61,14 @@ public sealed class ReconnectingUI : SingletonUIObject<ReconnectingUI>
 /// <summary>The place in the login server's waiting line; closing it, or losing the login connection, ends the login session.</summary>
 public sealed class WaitingLineUI : SingletonUIObject<WaitingLineUI>
 {
-    public const string LabelPath = "Frame/Label";
-    public const string ClosePath = "Frame/Close";
     public const string CountKey = "WaitConnecting_TotalWaiter:{Count}";
     /// <summary>The text for exactly one player ahead; a language without it takes <see cref="CountKey"/>.</summary>
     public const string OneKey = "WaitConnecting_OneWaiter:{Count}";
 
-    public Label? m_label;
+    public Label m_label = null!;
+    public Button m_close = null!;
 
-    protected override void OnInit()
-    {
-        m_label = Transform.Find(LabelPath)?.SceneObject.GetComponent<Label>();
-        if (Transform.Find(ClosePath)?.SceneObject.GetComponent<Button>() is Button close)
-        {
-            close.OnClick += _ => OnClickClose();
-        }
-    }
+    protected override void OnInit() => m_close.OnClick += _ => OnClickClose();
 
     /// <summary>The count grouped by thousands, "?" for an unknown place (-1).</summary>
     public static string CountText(int remainUserCount)
@@ -96,10 +81,7 @@ public sealed class WaitingLineUI : SingletonUIObject<WaitingLineUI>
         {
             return;
         }
-        if (window.m_label != null)
-        {
-            window.m_label.Text = Lang.Get(remainUserCount == 1 && Lang.GetID(OneKey) != 0 ? OneKey : CountKey, CountText(remainUserCount));
-        }
+        window.m_label.Text = Lang.Get(remainUserCount == 1 && Lang.GetID(OneKey) != 0 ? OneKey : CountKey, CountText(remainUserCount));
         window.ShowWindow(true, null);
     }
 
@@ -121,10 +103,10 @@ public sealed class WaitingLineUI : SingletonUIObject<WaitingLineUI>
     internal static SceneObject BuildTemplate()
     {
         SceneObject root = MenuLayout.FramedRoot(nameof(WaitingLineUI), 80, 900, 360, new Color(26, 34, 54, 240));
-        MenuLayout.Label(root, LabelPath, "", new Vector2(0, 60), 36);
-        MenuLayout.Button(root, ClosePath, "Close", new Vector2(0, -100), 240, 64);
         var window = root.AddComponent<WaitingLineUI>();
         window.m_uiMode = UIMode.All;
+        window.m_label = MenuLayout.Label(root, "Frame/Label", "", new Vector2(0, 60), 36);
+        window.m_close = MenuLayout.Button(root, "Frame/Close", "Close", new Vector2(0, -100), 240, 64);
         return root;
     }
 }
