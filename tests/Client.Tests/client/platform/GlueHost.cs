@@ -153,7 +153,6 @@ internal sealed class GlueHost : IDisposable
 
     public void Dispose()
     {
-        Game.Tests.Screens.UiHost.DestroySingleWindows();
         Runtime.Dispose();
         UIManager.Instance = null;
         if (m_previousLang != null)
