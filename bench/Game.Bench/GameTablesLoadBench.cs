@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Xml;
 using BenchmarkDotNet.Attributes;
 using Game.Tables;
 
@@ -22,8 +21,6 @@ public class GameTablesLoadBench
     private string m_lang = string.Empty;
     private ItemTable m_itemTable = null!;
     private LangTable m_langTable = null!;
-
-    private static readonly XmlReaderSettings s_settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
 
     [GlobalSetup]
     public void Setup()
@@ -70,7 +67,7 @@ public class GameTablesLoadBench
     }
 
     [Benchmark(Baseline = true)]
-    public int ReadEveryAttributeValue() => Read(m_items) + Read(m_lang);
+    public int ReadEveryAttributeValue() => XmlBaseline.ReadEveryAttributeValue(m_items) + XmlBaseline.ReadEveryAttributeValue(m_lang);
 
     [Benchmark]
     public int LoadTextAndPostProcess()
@@ -81,23 +78,5 @@ public class GameTablesLoadBench
         Manager.LoadText(m_lang, false, false, null);
         Manager.PostProcess(false);
         return m_itemTable.m_objectByID.Count + m_langTable.m_objectByID.Count;
-    }
-
-    private static int Read(string text)
-    {
-        using var reader = XmlReader.Create(new StringReader(text), s_settings);
-        int total = 0;
-        while (reader.Read())
-        {
-            if (reader.NodeType != XmlNodeType.Element)
-            {
-                continue;
-            }
-            while (reader.MoveToNextAttribute())
-            {
-                total += reader.Value.Length;
-            }
-        }
-        return total;
     }
 }

@@ -72,27 +72,8 @@ public class TableLoadBench
         Manager.AddTable("BenchItem", m_table);
     }
 
-    /// <summary>The reader settings of every document read here: no document type processing, no resolver.</summary>
-    private static readonly XmlReaderSettings s_settings = new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
-
     [Benchmark(Baseline = true)]
-    public int ReadEveryAttributeValue()
-    {
-        using var reader = XmlReader.Create(new StringReader(m_text), s_settings);
-        int total = 0;
-        while (reader.Read())
-        {
-            if (reader.NodeType != XmlNodeType.Element)
-            {
-                continue;
-            }
-            while (reader.MoveToNextAttribute())
-            {
-                total += reader.Value.Length;
-            }
-        }
-        return total;
-    }
+    public int ReadEveryAttributeValue() => XmlBaseline.ReadEveryAttributeValue(m_text);
 
     [Benchmark]
     public int LoadAndPostProcess()

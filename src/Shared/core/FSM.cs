@@ -94,55 +94,21 @@ public class FSM<TOwner, TState>
         next.Enter(owner, state, 0);
     }
 
-    /// <summary>The short form: keeps m_numArg2, m_strArg and m_floatArg as they are.</summary>
-    public void ChangeState(TState state, int arg)
-    {
-        TOwner? owner = Owner;
-        if (m_lockFSM || owner == null)
-        {
-            return;
-        }
-        if (m_leaving)
-        {
-            m_reservedState = state;
-            m_reserve_arg = arg;
-            m_nextStateReserved = true;
-            return;
-        }
-        FSMState<TOwner, TState>? next = CheckedStateClass(state);
-        if (next == null)
-        {
-            return;
-        }
-        m_leaving = true;
-        try
-        {
-            m_curState?.Leave(owner, state, m_numArg);
-            m_preState = m_state;
-            m_state = state;
-            m_curState = next;
-            m_numArg = arg;
-            m_fsmTime = 0;
-            next.Enter(owner, m_preState, arg);
-        }
-        finally
-        {
-            m_leaving = false;
-        }
-        if (m_nextStateReserved)
-        {
-            // The reserved request runs even for the state just entered and even when the
-            // change locked the machine. Afterwards a lock that was set stays set, and so does
-            // one that the replayed state set on entering (a death state must stay locked).
-            m_nextStateReserved = false;
-            bool wasLocked = m_lockFSM;
-            m_lockFSM = false;
-            ChangeState(m_reservedState, m_reserve_arg, m_reserve_arg2, m_reserve_strArg, m_reserve_floatArg);
-            m_lockFSM = wasLocked || m_lockFSM;
-        }
-    }
+    /// <summary>
+    /// The short form: keeps m_numArg2, m_strArg and m_floatArg as they are. A request it makes
+    /// during a change reserves only the state and arg, and the reserved request is replayed in the
+    /// long form with the other reserved slots as they last stood; the replay runs even for the
+    /// state just entered and even when the change locked the machine.
+    /// </summary>
+    public void ChangeState(TState state, int arg) => Change(state, arg, 0, null, 0, shortForm: true);
 
-    public void ChangeState(TState state, int arg, int arg2, string? strArg, float floatArg)
+    /// <summary>
+    /// The long form: sets every argument slot. Its reserved request is dropped when the change
+    /// locked the machine or when it asks for the state just entered.
+    /// </summary>
+    public void ChangeState(TState state, int arg, int arg2, string? strArg, float floatArg) => Change(state, arg, arg2, strArg, floatArg, shortForm: false);
+
+    private void Change(TState state, int arg, int arg2, string? strArg, float floatArg, bool shortForm)
     {
         while (true)
         {
@@ -155,9 +121,12 @@ public class FSM<TOwner, TState>
             {
                 m_reservedState = state;
                 m_reserve_arg = arg;
-                m_reserve_arg2 = arg2;
-                m_reserve_strArg = strArg;
-                m_reserve_floatArg = floatArg;
+                if (!shortForm)
+                {
+                    m_reserve_arg2 = arg2;
+                    m_reserve_strArg = strArg;
+                    m_reserve_floatArg = floatArg;
+                }
                 m_nextStateReserved = true;
                 return;
             }
@@ -173,9 +142,12 @@ public class FSM<TOwner, TState>
                 m_preState = m_state;
                 m_state = state;
                 m_numArg = arg;
-                m_numArg2 = arg2;
-                m_strArg = strArg;
-                m_floatArg = floatArg;
+                if (!shortForm)
+                {
+                    m_numArg2 = arg2;
+                    m_strArg = strArg;
+                    m_floatArg = floatArg;
+                }
                 m_curState = next;
                 m_fsmTime = 0;
                 next.Enter(owner, m_preState, arg);
@@ -188,9 +160,17 @@ public class FSM<TOwner, TState>
             {
                 return;
             }
-            // Here the lock is not lifted: a machine locked during the change drops the request,
-            // and a request for the state just entered is dropped too.
             m_nextStateReserved = false;
+            if (shortForm)
+            {
+                // Afterwards a lock that was set stays set, and so does one that the replayed
+                // state set on entering (a death state must stay locked).
+                bool wasLocked = m_lockFSM;
+                m_lockFSM = false;
+                Change(m_reservedState, m_reserve_arg, m_reserve_arg2, m_reserve_strArg, m_reserve_floatArg, shortForm: false);
+                m_lockFSM = wasLocked || m_lockFSM;
+                return;
+            }
             if (EqualityComparer<TState>.Default.Equals(m_reservedState, m_state))
             {
                 return;

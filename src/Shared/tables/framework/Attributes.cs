@@ -8,28 +8,42 @@ namespace Game.Tables;
 // the attribute's own value again (once it is modified) stores nothing and tells nobody; the first
 // set is always applied, even when it equals the column.
 
-/// <summary>32-bit integer over an <see cref="IntData"/> column, with a change test. Bad text is ignored.</summary>
-public sealed class IntAttr : AttrBase
+/// <summary>
+/// A typed value over a <see cref="ValueData{T}"/> column: the column's value until first set, then
+/// its own. Kinds with a change test say which values count as the same; the others notify on every set.
+/// </summary>
+public abstract class ValueAttr<T, TData> : AttrBase
+    where T : struct
+    where TData : ValueData<T>
 {
-    public int value;
-    public readonly IntData dataValue;
+    public T value;
+    public readonly TData dataValue;
 
-    public IntAttr(IntData data, Instance inst, string name) : base(inst, name)
+    protected ValueAttr(TData data, Instance inst, string name) : base(inst, name)
     {
         dataValue = data ?? throw new ArgumentNullException(nameof(data));
     }
 
-    public int Get() => modified ? value : dataValue.value;
+    public T Get() => modified ? value : dataValue.value;
 
-    public void Set(int v)
+    public void Set(T v)
     {
-        if (modified && v == value)
+        if (modified && IsSame(v, value))
         {
             return;
         }
         value = v;
         OnValueChanged();
     }
+
+    /// <summary>The change test; the kinds without one keep false, so every set notifies.</summary>
+    protected virtual bool IsSame(T a, T b) => false;
+}
+
+/// <summary>32-bit integer over an <see cref="IntData"/> column, with a change test. Bad text is ignored.</summary>
+public sealed class IntAttr(IntData data, Instance inst, string name) : ValueAttr<int, IntData>(data, inst, name)
+{
+    protected override bool IsSame(int a, int b) => a == b;
 
     public void Add(int delta) => Set(unchecked(Get() + delta));
 
@@ -50,24 +64,8 @@ public sealed class IntAttr : AttrBase
 }
 
 /// <summary>Unsigned 64-bit integer over a <see cref="LongData"/> column; every set notifies. Bad text throws.</summary>
-public sealed class LongAttr : AttrBase
+public sealed class LongAttr(LongData data, Instance inst, string name) : ValueAttr<ulong, LongData>(data, inst, name)
 {
-    public ulong value;
-    public readonly LongData dataValue;
-
-    public LongAttr(LongData data, Instance inst, string name) : base(inst, name)
-    {
-        dataValue = data ?? throw new ArgumentNullException(nameof(data));
-    }
-
-    public ulong Get() => modified ? value : dataValue.value;
-
-    public void Set(ulong v)
-    {
-        value = v;
-        OnValueChanged();
-    }
-
     /// <summary>Adds a signed delta; a negative delta larger than the value gives 0, never a wrap below 0.</summary>
     public void Add(int delta)
     {
@@ -94,24 +92,8 @@ public sealed class LongAttr : AttrBase
 }
 
 /// <summary>Signed 64-bit amount over a <see cref="CurrencyData"/> column; every set notifies. Bad text throws.</summary>
-public sealed class CurrencyAttr : AttrBase
+public sealed class CurrencyAttr(CurrencyData data, Instance inst, string name) : ValueAttr<long, CurrencyData>(data, inst, name)
 {
-    public long value;
-    public readonly CurrencyData dataValue;
-
-    public CurrencyAttr(CurrencyData data, Instance inst, string name) : base(inst, name)
-    {
-        dataValue = data ?? throw new ArgumentNullException(nameof(data));
-    }
-
-    public long Get() => modified ? value : dataValue.value;
-
-    public void Set(long v)
-    {
-        value = v;
-        OnValueChanged();
-    }
-
     /// <summary>Adds a 32-bit delta; a negative delta larger than the value gives 0, never a negative amount.</summary>
     public void Add(int delta)
     {
@@ -137,27 +119,10 @@ public sealed class CurrencyAttr : AttrBase
 }
 
 /// <summary>64-bit float over a <see cref="RealData"/> column, with a change test. Bad text throws.</summary>
-public sealed class RealAttr : AttrBase
+public sealed class RealAttr(RealData data, Instance inst, string name) : ValueAttr<double, RealData>(data, inst, name)
 {
-    public double value;
-    public readonly RealData dataValue;
-
-    public RealAttr(RealData data, Instance inst, string name) : base(inst, name)
-    {
-        dataValue = data ?? throw new ArgumentNullException(nameof(data));
-    }
-
-    public double Get() => modified ? value : dataValue.value;
-
-    public void Set(double v)
-    {
-        if (modified && v == value)
-        {
-            return;
-        }
-        value = v;
-        OnValueChanged();
-    }
+    // Plain equality: a NaN is never the same as the value, so setting it always notifies.
+    protected override bool IsSame(double a, double b) => a == b;
 
     public void Add(double delta) => Set(Get() + delta);
 
@@ -171,27 +136,9 @@ public sealed class RealAttr : AttrBase
 }
 
 /// <summary>32-bit float over a <see cref="FloatData"/> column, with a change test in 32 bits. Bad text throws.</summary>
-public sealed class FloatAttr : AttrBase
+public sealed class FloatAttr(FloatData data, Instance inst, string name) : ValueAttr<float, FloatData>(data, inst, name)
 {
-    public float value;
-    public readonly FloatData dataValue;
-
-    public FloatAttr(FloatData data, Instance inst, string name) : base(inst, name)
-    {
-        dataValue = data ?? throw new ArgumentNullException(nameof(data));
-    }
-
-    public float Get() => modified ? value : dataValue.value;
-
-    public void Set(float v)
-    {
-        if (modified && v == value)
-        {
-            return;
-        }
-        value = v;
-        OnValueChanged();
-    }
+    protected override bool IsSame(float a, float b) => a == b;
 
     public void Add(float delta) => Set(Get() + delta);
 
@@ -205,24 +152,8 @@ public sealed class FloatAttr : AttrBase
 }
 
 /// <summary>Boolean over a <see cref="BoolData"/> column; every set notifies. Bad text throws.</summary>
-public sealed class BoolAttr : AttrBase
+public sealed class BoolAttr(BoolData data, Instance inst, string name) : ValueAttr<bool, BoolData>(data, inst, name)
 {
-    public bool value;
-    public readonly BoolData dataValue;
-
-    public BoolAttr(BoolData data, Instance inst, string name) : base(inst, name)
-    {
-        dataValue = data ?? throw new ArgumentNullException(nameof(data));
-    }
-
-    public bool Get() => modified ? value : dataValue.value;
-
-    public void Set(bool v)
-    {
-        value = v;
-        OnValueChanged();
-    }
-
     public override void Set(string text) => Set(ValueText.ParseBool(text));
 
     /// <summary>True exactly when the number is 1.</summary>
@@ -234,22 +165,11 @@ public sealed class BoolAttr : AttrBase
 }
 
 /// <summary>Date-time over a <see cref="TimeData"/> column; every set notifies. Travels as ticks.</summary>
-public sealed class TimeAttr : AttrBase
+public sealed class TimeAttr : ValueAttr<DateTime, TimeData>
 {
-    public DateTime value = RZTime.NullTime;
-    public readonly TimeData dataValue;
-
-    public TimeAttr(TimeData data, Instance inst, string name) : base(inst, name)
+    public TimeAttr(TimeData data, Instance inst, string name) : base(data, inst, name)
     {
-        dataValue = data ?? throw new ArgumentNullException(nameof(data));
-    }
-
-    public DateTime Get() => modified ? value : dataValue.value;
-
-    public void Set(DateTime v)
-    {
-        value = v;
-        OnValueChanged();
+        value = RZTime.NullTime;
     }
 
     public override void SetTime(DateTime time) => Set(time);
@@ -402,27 +322,10 @@ public sealed class LongListAttr(LongListData data, Instance inst, string name) 
 /// A vector over a <see cref="VectorData{T}"/> column, with a change test: vectors closer than 1e-5
 /// count as unchanged. Bad text throws. The column's holder gives the text form and the nearness rule.
 /// </summary>
-public abstract class VectorAttr<T> : AttrBase where T : struct
+public abstract class VectorAttr<T>(VectorData<T> data, Instance inst, string name) : ValueAttr<T, VectorData<T>>(data, inst, name)
+    where T : struct
 {
-    public T value;
-    public readonly VectorData<T> dataValue;
-
-    protected VectorAttr(VectorData<T> data, Instance inst, string name) : base(inst, name)
-    {
-        dataValue = data ?? throw new ArgumentNullException(nameof(data));
-    }
-
-    public T Get() => modified ? value : dataValue.value;
-
-    public void Set(T v)
-    {
-        if (modified && dataValue.Near(v, value))
-        {
-            return;
-        }
-        value = v;
-        OnValueChanged();
-    }
+    protected override bool IsSame(T a, T b) => dataValue.Near(a, b);
 
     public override void Set(string text) => Set(dataValue.Parse(text));
 

@@ -3,6 +3,12 @@ using Game.Common;
 
 namespace Game.Tables;
 
+/// <summary>A holder of one typed value: the attribute over the column reads it until it is first set.</summary>
+public abstract class ValueData<T> : DataBase where T : struct
+{
+    public T value;
+}
+
 /// <summary>A list of texts; "", "_" and "None" leave the list as it is.</summary>
 public sealed class StringListData : DataBase
 {
@@ -31,9 +37,12 @@ public sealed class StringListData : DataBase
 }
 
 /// <summary>A date-time, written "yyyyMMddHHmmss"; the empty text and unreadable dates give the minimum date.</summary>
-public sealed class TimeData : DataBase
+public sealed class TimeData : ValueData<DateTime>
 {
-    public DateTime value = RZTime.NullTime;
+    public TimeData()
+    {
+        value = RZTime.NullTime;
+    }
 
     public override void Set(string text, string trKey)
     {
@@ -48,10 +57,8 @@ public sealed class TimeData : DataBase
 /// ","-separated; a bad text throws. Each kind knows its vector type's text form and the nearness rule
 /// its attribute's change test uses.
 /// </summary>
-public abstract class VectorData<T> : DataBase where T : struct
+public abstract class VectorData<T> : ValueData<T> where T : struct
 {
-    public T value;
-
     public override void Set(string text, string trKey) => value = Parse(text);
 
     public override string ToString() => Text(value);
@@ -99,10 +106,8 @@ public sealed class Vector4Data : VectorData<Vector4>
 }
 
 /// <summary>A 32-bit integer. A text that does not parse is logged and the value stays; the load goes on.</summary>
-public sealed class IntData : DataBase
+public sealed class IntData : ValueData<int>
 {
-    public int value;
-
     public override void Set(string text, string trKey) => SetChars(text, trKey, null);
 
     internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts)
@@ -150,10 +155,8 @@ public sealed class IntListData : NumberListData<int>
 }
 
 /// <summary>An unsigned 64-bit integer; a bad or negative text throws.</summary>
-public sealed class LongData : DataBase
+public sealed class LongData : ValueData<ulong>
 {
-    public ulong value;
-
     public override void Set(string text, string trKey) => value = ValueText.ParseULong(text);
 
     internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts) => value = ValueText.ParseULong(text);
@@ -167,10 +170,8 @@ public sealed class LongListData : NumberListData<ulong>
 }
 
 /// <summary>A 64-bit float; a bad text throws.</summary>
-public sealed class RealData : DataBase
+public sealed class RealData : ValueData<double>
 {
-    public double value;
-
     public override void Set(string text, string trKey) => value = ValueText.ParseDouble(text);
 
     internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts) => value = ValueText.ParseDouble(text);
@@ -179,10 +180,8 @@ public sealed class RealData : DataBase
 }
 
 /// <summary>A 32-bit float; a bad text throws.</summary>
-public sealed class FloatData : DataBase
+public sealed class FloatData : ValueData<float>
 {
-    public float value;
-
     public override void Set(string text, string trKey) => value = ValueText.ParseFloat(text);
 
     internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts) => value = ValueText.ParseFloat(text);
@@ -191,10 +190,8 @@ public sealed class FloatData : DataBase
 }
 
 /// <summary>"True" or "False" in any letter case; anything else throws.</summary>
-public sealed class BoolData : DataBase
+public sealed class BoolData : ValueData<bool>
 {
-    public bool value;
-
     public override void Set(string text, string trKey) => value = ValueText.ParseBool(text);
 
     internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts) => value = ValueText.ParseBool(text);
@@ -203,10 +200,8 @@ public sealed class BoolData : DataBase
 }
 
 /// <summary>A signed 64-bit amount of a currency; a bad text throws.</summary>
-public sealed class CurrencyData : DataBase
+public sealed class CurrencyData : ValueData<long>
 {
-    public long value;
-
     public override void Set(string text, string trKey) => value = ValueText.ParseLong(text);
 
     internal override void SetChars(ReadOnlySpan<char> text, string trKey, TextPool? texts) => value = ValueText.ParseLong(text);
