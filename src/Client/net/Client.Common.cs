@@ -1,5 +1,6 @@
 using Game.Common;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -69,57 +70,57 @@ public abstract partial class Client
     {
         if (!pks.success && pks.reason != WaitCreateReason)
         {
-            NetSeams.MsgBox.Show(string.Empty, pks.reason ?? string.Empty);
+            ClientServices.Current.MsgBox.Show(string.Empty, pks.reason ?? string.Empty);
         }
     }
 
-    public void HandlePacket(PKS_Maintenance pks) => NetSeams.RZSdk.GetUserInfo();
+    public void HandlePacket(PKS_Maintenance pks) => ClientServices.Current.RZSdk.GetUserInfo();
 
     public void HandlePacket(PKS_RESTRICTION_INFO pks)
     {
-        ITexts texts = NetSeams.Texts;
+        ITexts texts = ClientServices.Current.Texts;
         string cause = texts.Lang("Ban_" + pks.code.ToString(ValueTextInvariant));
-        string end = NetSeams.UIUtil.GetTimeString(RZTime.ParseRZTime(pks.endTime));
-        NetSeams.SysMsg.Show(texts.Lang("AccountIsRestrictedBy{Cause}{EndTime}", cause, end));
+        string end = ClientServices.Current.UIUtil.GetTimeString(RZTime.ParseRZTime(pks.endTime));
+        ClientServices.Current.SysMsg.Show(texts.Lang("AccountIsRestrictedBy{Cause}{EndTime}", cause, end));
         ForcedExit();
     }
 
     public void HandlePacket(PKS_KICK pks)
     {
-        ITexts texts = NetSeams.Texts;
-        NetSeams.SysMsg.Show(pks.reason == 0 ? texts.Lang("LogoutBecauseOperationReason") : texts.Lang(pks.reason));
+        ITexts texts = ClientServices.Current.Texts;
+        ClientServices.Current.SysMsg.Show(pks.reason == 0 ? texts.Lang("LogoutBecauseOperationReason") : texts.Lang(pks.reason));
         ForcedExit();
     }
 
     public void HandlePacket(PKS_CONTENTS_OFF pks)
     {
-        NetSeams.ClientData.ExtractContentsOff(pks);
-        NetSeams.UIUtil.UpdateContensOnOffUI();
+        ClientServices.Current.ClientData.ExtractContentsOff(pks);
+        ClientServices.Current.UIUtil.UpdateContensOnOffUI();
     }
 
     public void HandlePacket(PKS_PRODUCTS_OFF pks)
     {
-        NetSeams.ClientData.ExtractProductsOff(pks);
-        if (NetSeams.ShopUI.IsVisible)
+        ClientServices.Current.ClientData.ExtractProductsOff(pks);
+        if (ClientServices.Current.ShopUI.IsVisible)
         {
-            NetSeams.ShopUI.UpdateProductData();
+            ClientServices.Current.ShopUI.UpdateProductData();
         }
     }
 
     public void HandlePacket(PKS_GOTOSTORE pks)
     {
-        NetSeams.MsgBox.ShowForceGoToStore(string.Empty, NetSeams.Texts.Resource("GoToStore"));
+        ClientServices.Current.MsgBox.ShowForceGoToStore(string.Empty, ClientServices.Current.Texts.Resource("GoToStore"));
     }
 
     public void HandlePacket(PKS_SERVER_CHECK_UP_MODE pks) => s_serverCheckUpMode = pks.serverCheckUpMode;
 
     /// <summary>The application's version text as one number (a × 10000 + b × 100 + c).</summary>
-    protected static int VersionNumber() => StringUtil.GetVersionNumber(NetSeams.DeviceFacts.AppVersion);
+    protected static int VersionNumber() => StringUtil.GetVersionNumber(ClientServices.Current.DeviceFacts.AppVersion);
 
     /// <summary>Presents the account with the identifiers the login server handed over and the device's facts.</summary>
     public void SendVerifyPacket()
     {
-        IClientData data = NetSeams.ClientData;
+        IClientData data = ClientServices.Current.ClientData;
         var pks = new PKS_VERIFY
         {
             lobby = m_lobby,
@@ -129,7 +130,7 @@ public abstract partial class Client
             version = VersionNumber(),
             firstLogin = m_firstLogin,
         };
-        if (NetSeams.IsDevelopment())
+        if (ClientServices.Current.Clock.IsDevelopment)
         {
             pks.zva = pks.deviceInfo = pks.osVersion = pks.sdkType = pks.countrycode = pks.adid = string.Empty;
             pks.language = DevelopmentLanguage;
@@ -137,14 +138,14 @@ public abstract partial class Client
         }
         else
         {
-            ISdkUserInfo user = NetSeams.SdkUserInfo;
+            ISdkUserInfo user = ClientServices.Current.SdkUserInfo;
             pks.zva = user.ZvaCode;
-            pks.deviceInfo = NetSeams.DeviceFacts.DeviceModel;
-            pks.osVersion = NetSeams.DeviceFacts.OperatingSystem;
+            pks.deviceInfo = ClientServices.Current.DeviceFacts.DeviceModel;
+            pks.osVersion = ClientServices.Current.DeviceFacts.OperatingSystem;
             pks.sdkType = user.MemType;
             pks.language = user.Language;
             pks.countrycode = user.Countrycode;
-            pks.pushState = NetSeams.RZSdk.GetADPolicyState();
+            pks.pushState = ClientServices.Current.RZSdk.GetADPolicyState();
             pks.adid = user.AdID;
         }
         m_firstLogin = false;

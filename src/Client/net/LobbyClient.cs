@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Common;
 using Game.Protocol;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -30,13 +31,13 @@ public sealed class LobbyClient : Client
         m_serverType = ServerType.Lobby;
     }
 
-    protected override void OnReconnected() => NetSeams.RZInput.InitUILock();
+    protected override void OnReconnected() => ClientServices.Current.RZInput.InitUILock();
 
     protected override void OnStartReconnecting()
     {
     }
 
-    protected override void OnClose() => NetSeams.LobbyServerUI.OnLoginServerClose();
+    protected override void OnClose() => ClientServices.Current.LobbyServerUI.OnLoginServerClose();
 
     protected override void HandleConnectingPacket(string typeName, PacketChunk chunk)
     {
@@ -60,7 +61,7 @@ public sealed class LobbyClient : Client
     /// <summary>The established phase: one lookup by the record type's name, the rest to the common fallback.</summary>
     public override void ExecChunk(PacketChunk chunk)
     {
-        m_lastPacketReceieveTime = NetSeams.GameTime();
+        m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
         string? name = TypeName(chunk);
         m_table ??= BuildTable();
         if (name != null && m_table.TryGetValue(name, out Action<PacketChunk>? handler))
@@ -84,8 +85,8 @@ public sealed class LobbyClient : Client
             });
         Add<PKS_LC_LOGIN_SERVER_CONNECTED>(HandlePacket);
         Add<PKS_LC_WAITING_LINE>(HandlePacket);
-        Add<PKS_LC_SERVER_LIST>(NetSeams.ServerChangeUI.SetServerList);
-        Add<PKS_LC_SERVER_ACHIEVE_POINT>(NetSeams.ServerChangeUI.SetServerAchievePoint);
+        Add<PKS_LC_SERVER_LIST>(ClientServices.Current.ServerChangeUI.SetServerList);
+        Add<PKS_LC_SERVER_ACHIEVE_POINT>(ClientServices.Current.ServerChangeUI.SetServerAchievePoint);
         Add<PKS_LC_VERIFY_INFO>(HandlePacket);
         Add<PKS_LOGIN_RESULT>(HandlePacket);
         Add<PKS_GOTOSTORE>(HandlePacket);
@@ -114,7 +115,7 @@ public sealed class LobbyClient : Client
             version = VersionNumber(),
             firstLogin = false,
         };
-        if (NetSeams.IsDevelopment())
+        if (ClientServices.Current.Clock.IsDevelopment)
         {
             pks.id = ClientNetUtil.m_id;
             pks.pw = ClientNetUtil.m_pw;
@@ -125,7 +126,7 @@ public sealed class LobbyClient : Client
         }
         else
         {
-            ISdkUserInfo user = NetSeams.SdkUserInfo;
+            ISdkUserInfo user = ClientServices.Current.SdkUserInfo;
             pks.id = string.Empty;
             pks.pw = user.ZvToken;
             if (!long.TryParse(user.Zvsn, NumberStyles.Integer, CultureInfo.InvariantCulture, out pks.zvsn))
@@ -134,12 +135,12 @@ public sealed class LobbyClient : Client
                 Log.Warning("The platform user's serial number is not a number; 0 is sent");
             }
             pks.zva = user.ZvaCode;
-            pks.deviceInfo = NetSeams.DeviceFacts.DeviceModel;
-            pks.osVersion = NetSeams.DeviceFacts.OperatingSystem;
+            pks.deviceInfo = ClientServices.Current.DeviceFacts.DeviceModel;
+            pks.osVersion = ClientServices.Current.DeviceFacts.OperatingSystem;
             pks.sdkType = user.MemType;
             pks.language = user.Language;
             pks.countrycode = user.Countrycode;
-            pks.pushState = NetSeams.RZSdk.GetADPolicyState();
+            pks.pushState = ClientServices.Current.RZSdk.GetADPolicyState();
             pks.adid = user.AdID;
         }
         SendPacket(pks);
@@ -150,7 +151,7 @@ public sealed class LobbyClient : Client
     {
         // The login went through: a waiting line shown before it is over.
         WaitingLineUI.SetVisible(false);
-        ILobbyServerUI serverUI = NetSeams.LobbyServerUI;
+        ILobbyServerUI serverUI = ClientServices.Current.LobbyServerUI;
         int serverID = serverUI.m_currentServerID;
         if (serverUI.m_requestGameStart)
         {
@@ -162,9 +163,9 @@ public sealed class LobbyClient : Client
         }
         // One request per login: an open server window asks itself (it also empties its rows and
         // waits for the reply); otherwise the session asks when no server is chosen yet.
-        if (NetSeams.ServerChangeUI.IsVisible)
+        if (ClientServices.Current.ServerChangeUI.IsVisible)
         {
-            NetSeams.ServerChangeUI.RequestRefreshServerList();
+            ClientServices.Current.ServerChangeUI.RequestRefreshServerList();
         }
         else if (serverID == 0)
         {
@@ -183,18 +184,18 @@ public sealed class LobbyClient : Client
             SendLoginPacket();
             return;
         }
-        m_nextTicketCheckTime = NetSeams.GameTime() + TicketCheckInterval;
+        m_nextTicketCheckTime = ClientServices.Current.Clock.GameTime + TicketCheckInterval;
         WaitingLineUI.Show(m_remainUserCount);
     }
 
     /// <summary>The hand-over: the identifiers go to the session state and the game session connects in lobby mode.</summary>
     public void HandlePacket(PKS_LC_VERIFY_INFO pks)
     {
-        IClientData data = NetSeams.ClientData;
+        IClientData data = ClientServices.Current.ClientData;
         data.globalAID = pks.globalAID;
         data.zvsn = pks.zvsn;
         data.authKey = pks.authKey;
-        NetSeams.CrashReporter.SetUserId(pks.zvsn.ToString(CultureInfo.InvariantCulture));
+        ClientServices.Current.CrashReporter.SetUserId(pks.zvsn.ToString(CultureInfo.InvariantCulture));
         Close(false);
 
         ZoneClient? game = TCP.Mgr.game;
@@ -219,10 +220,10 @@ public sealed class LobbyClient : Client
         {
             return;
         }
-        if (NetSeams.GameTime() > m_nextTicketCheckTime)
+        if (ClientServices.Current.Clock.GameTime > m_nextTicketCheckTime)
         {
             m_nextTicketCheckTime += TicketCheckInterval;
-            s_checkTicketPks.serverID = NetSeams.LobbyServerUI.m_currentServerID;
+            s_checkTicketPks.serverID = ClientServices.Current.LobbyServerUI.m_currentServerID;
             SendPacket(s_checkTicketPks);
         }
     }

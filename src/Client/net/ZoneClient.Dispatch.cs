@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Protocol;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -117,13 +118,13 @@ public sealed partial class ZoneClient
     /// </summary>
     public override void ExecChunk(PacketChunk chunk)
     {
-        m_lastPacketReceieveTime = NetSeams.GameTime();
+        m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
         string? name = TypeName(chunk);
         if (name == null)
         {
             return;
         }
-        NetSeams.RZInput.ResponsePacket(name);
+        ClientServices.Current.RZInput.ResponsePacket(name);
         Route(name, chunk);
     }
 
@@ -168,7 +169,7 @@ public sealed partial class ZoneClient
 
         if (m_waitingZoneConnectionPacket)
         {
-            m_lastPacketTimeOnLoading = NetSeams.FrameTime();
+            m_lastPacketTimeOnLoading = ClientServices.Current.Clock.FrameTime;
         }
     }
 

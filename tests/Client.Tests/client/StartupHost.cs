@@ -69,7 +69,6 @@ internal sealed class StartupHost : IDisposable
             ClientIO.Save(new ClientConfig { patchSourceAddress = patchSource }, ClientConfig.FileName);
         }
 
-        NetSeams.Reset();
         Seam.Clear();
         PlatformGlueSeams.Reset();
         Sdk.UseBridge(() => Account);
@@ -159,7 +158,8 @@ internal sealed class StartupHost : IDisposable
         RZClientCore.s_logSinkFactory = m_previousSink;
         ClientIO.SetDataFolderProvider(m_previousFolder);
         Log.Dispose();
-        NetSeams.Reset();
+        ClientServices.Reset();
+        NetSeams.UIManager = LoggingSeams.Instance;
         PlatformGlueSeams.Reset();
         Sdk.Reset();
         PlatformServices.Reset();

@@ -62,7 +62,6 @@ internal sealed class TextFixture : IDisposable
         RZTime.InitTime(DateTime.Now, DateTime.Now);
         FieldSeams.Inventory = null;
         FieldSeams.GetDailyCount = static _ => 0;
-        FieldSeams.ParliamentProposalHistory = static () => "";
         Seam.Clear();
     }
 }
@@ -266,6 +265,7 @@ public class TimeAndQueryTests
     public void Item_checks_weight_label_and_counts()
     {
         using var f = new TextFixture();
+        using var host = new UiHost();
         var inventory = new FakeInventory { CurrentWeight = 33, MaxWeight = 200, Full = true };
         FieldSeams.Inventory = inventory;
         var item = new ItemRZData();
@@ -277,7 +277,6 @@ public class TimeAndQueryTests
         inventory.Full = false;
         Assert.False(UIUtil.CheckInventoryIsFull(item, true, 50, true));
 
-        using var host = new UiHost();
         var label = new Game.Engine.SceneGraph.SceneObject("Weight").AddComponent<Game.Engine.UI.Label>();
         UIUtil.SetWeightLabel(label);
         Assert.Equal("16%", label.Text);
@@ -362,7 +361,7 @@ public class TimeAndQueryTests
         }
 
         UIUtil.SetRelicCount(2);
-        FieldSeams.ParliamentProposalHistory = static () => "@@x@";
+        ClientServices.Current.ParliamentUI = new LastParliament("@@x@");
         Assert.Equal(8 - 3, UIUtil.GetRemainSuggestionCount());   // without a guild the empty parts are its own
         UIUtil.SetParliamentBudget(12);
         Assert.Equal(12UL, UIUtil.GetParliamentBudget());
@@ -394,4 +393,10 @@ public class TimeAndQueryTests
         UIUtil.UpdatePVPCombination();
         Assert.Equal(["NotAvailableToday"], chat.Toasts);
     }
+}
+
+/// <summary>A parliament window whose last information carries the given proposal history.</summary>
+internal sealed class LastParliament(string history) : IParliamentUI
+{
+    public string ProposalHistory => history;
 }

@@ -2,6 +2,7 @@ using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Net;
 using Game.Startup;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -47,15 +48,6 @@ public sealed class UIManager : Component
         // The asset manager's UI templates are the code-built ones of this registry.
         RZAssetManager.TemplateSource = static (type, name) => type == AssetType.ui ? UITemplates.Get(name) : null;
         return uiRoot.AddComponent<UIManager>();
-    }
-
-    /// <summary>Gives the sessions the fade window, the screen helpers, the texts and the main menu; the client's main scene does it once.</summary>
-    public static void ConnectSessions()
-    {
-        NetSeams.FadeOutUI = FadeOutUI.SessionView;
-        NetSeams.UIUtil = UIUtil.SessionView;
-        NetSeams.Texts = ResourceText.SessionView;
-        NetSeams.AllMenuUI = AllMenuUI.SessionView;
     }
 
     protected override void Awake()
