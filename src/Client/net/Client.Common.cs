@@ -130,26 +130,25 @@ public abstract partial class Client
             version = VersionNumber(),
             firstLogin = m_firstLogin,
         };
-        if (ClientServices.Current.Clock.IsDevelopment)
-        {
-            pks.zva = pks.deviceInfo = pks.osVersion = pks.sdkType = pks.countrycode = pks.adid = string.Empty;
-            pks.language = DevelopmentLanguage;
-            pks.pushState = 0;
-        }
-        else
-        {
-            ISdkUserInfo user = ClientServices.Current.SdkUserInfo;
-            pks.zva = user.ZvaCode;
-            pks.deviceInfo = ClientServices.Current.DeviceFacts.DeviceModel;
-            pks.osVersion = ClientServices.Current.DeviceFacts.OperatingSystem;
-            pks.sdkType = user.MemType;
-            pks.language = user.Language;
-            pks.countrycode = user.Countrycode;
-            pks.pushState = ClientServices.Current.RZSdk.GetADPolicyState();
-            pks.adid = user.AdID;
-        }
+        (pks.zva, pks.deviceInfo, pks.osVersion, pks.sdkType, pks.language, pks.countrycode, pks.pushState, pks.adid) =
+            ClientServices.Current.Clock.IsDevelopment ? LoginFacts.Development(DevelopmentLanguage, string.Empty) : LoginFacts.OfDevice(ClientServices.Current);
         m_firstLogin = false;
         SendPacket(pks);
+    }
+
+    /// <summary>The eight facts of the device and its platform user that the verify and the login both present.</summary>
+    protected readonly record struct LoginFacts(string zva, string deviceInfo, string osVersion, string sdkType, string language, string countrycode, int pushState, string adid)
+    {
+        /// <summary>A development run presents none of them but the language and the advertising id it is given.</summary>
+        public static LoginFacts Development(string language, string adid) => new("", "", "", "", language, "", 0, adid);
+
+        /// <summary>The signed-in platform user's facts, the device's model and system, and the player's consent to advertising pushes.</summary>
+        public static LoginFacts OfDevice(ClientServices services)
+        {
+            ISdkUserInfo user = services.SdkUserInfo;
+            return new(user.ZvaCode, services.DeviceFacts.DeviceModel, services.DeviceFacts.OperatingSystem, user.MemType, user.Language,
+                user.Countrycode, services.RZSdk.GetADPolicyState(), user.AdID);
+        }
     }
 
     private static readonly IFormatProvider ValueTextInvariant = System.Globalization.CultureInfo.InvariantCulture;

@@ -115,18 +115,18 @@ public sealed class LobbyClient : Client
             version = VersionNumber(),
             firstLogin = false,
         };
-        if (ClientServices.Current.Clock.IsDevelopment)
+        ClientServices services = ClientServices.Current;
+        LoginFacts facts;
+        if (services.Clock.IsDevelopment)
         {
             pks.id = ClientNetUtil.m_id;
             pks.pw = ClientNetUtil.m_pw;
             pks.zvsn = 0;
-            pks.zva = pks.deviceInfo = pks.osVersion = pks.sdkType = pks.countrycode = pks.language = string.Empty;
-            pks.pushState = 0;
-            pks.adid = DevelopmentAdId;
+            facts = LoginFacts.Development(string.Empty, DevelopmentAdId);
         }
         else
         {
-            ISdkUserInfo user = ClientServices.Current.SdkUserInfo;
+            ISdkUserInfo user = services.SdkUserInfo;
             pks.id = string.Empty;
             pks.pw = user.ZvToken;
             if (!long.TryParse(user.Zvsn, NumberStyles.Integer, CultureInfo.InvariantCulture, out pks.zvsn))
@@ -134,15 +134,9 @@ public sealed class LobbyClient : Client
                 pks.zvsn = 0;
                 Log.Warning("The platform user's serial number is not a number; 0 is sent");
             }
-            pks.zva = user.ZvaCode;
-            pks.deviceInfo = ClientServices.Current.DeviceFacts.DeviceModel;
-            pks.osVersion = ClientServices.Current.DeviceFacts.OperatingSystem;
-            pks.sdkType = user.MemType;
-            pks.language = user.Language;
-            pks.countrycode = user.Countrycode;
-            pks.pushState = ClientServices.Current.RZSdk.GetADPolicyState();
-            pks.adid = user.AdID;
+            facts = LoginFacts.OfDevice(services);
         }
+        (pks.zva, pks.deviceInfo, pks.osVersion, pks.sdkType, pks.language, pks.countrycode, pks.pushState, pks.adid) = facts;
         SendPacket(pks);
     }
 

@@ -59,6 +59,17 @@ public class LoginRoadTests
     }
 
     [Fact]
+    public void A_development_verify_presents_the_development_language_and_no_device_facts()
+    {
+        using var host = new NetTestHost { Development = true };
+        using var game = ScriptedServer.Start(s => s.Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>(p =>
+            Assert.Equal(("", "", "", "", "", Client.DevelopmentLanguage, 0, ""),
+                (p.deviceInfo, p.osVersion, p.sdkType, p.zva, p.countrycode, p.language, p.pushState, p.adid))));
+        host.ConnectGameLobby(game);
+        host.RunToEnd(game);
+    }
+
+    [Fact]
     public void A_development_login_sends_the_credentials_of_the_local_settings_file()
     {
         using var host = new NetTestHost();
