@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Game.Net;
 using Game.Protocol;
+using Game.Session;
 using Packet.PKS;
 
 namespace Game.Bench;
@@ -29,6 +30,10 @@ public class DispatchBench
         {
         }
 
+        public void ApplyUILock(string name, float seconds, bool showIndicator)
+        {
+        }
+
         public void ResponsePacket(string typeName)
         {
         }
@@ -38,7 +43,7 @@ public class DispatchBench
     public void Setup()
     {
         PacketSerializer.Init(true);
-        NetSeams.RZInput = new QuietInput();
+        ClientServices.Reset().RZInput = new QuietInput();
         m_session = new ZoneClient();
         m_session.RegisterHandler<PKS_ZC_MOVE>(static _ => { });
         m_session.RegisterHandler<PKS_ZC_STOP>(static _ => { });

@@ -3,6 +3,7 @@ using Game.Common;
 using Game.Engine.Platform;
 using Game.Net;
 using Game.Rules;
+using Game.Session;
 using Game.Startup.Platform;
 using Game.Tables;
 using Packet.PKS;
@@ -58,7 +59,7 @@ public static class ClientData
         }
         if (showMsg)
         {
-            GroupWindows.ShowToast(contentsOnOff.GetMsg(type));
+            SysMsg.Show(contentsOnOff.GetMsg(type));
         }
         return true;
     }
@@ -67,7 +68,7 @@ public static class ClientData
 
     /// <summary>Effects, damage numbers and the world save work: never while replaying or in the minigame.</summary>
     public static bool m_optimizing => IsOptimizing(TCP.Mgr.game?.IsReplayMode() == true, GameOption_Quality.QualityLevel,
-        m_serverOptimizing, RZWorldMap.IsGuildBossMap);
+        m_serverOptimizing, ClientServices.Current.RZWorldMap.IsGuildBossMap);
 
     internal static bool IsOptimizing(bool replayMode, int qualityLevel, bool serverOptimizing, bool guildBossMap)
     {
@@ -110,7 +111,7 @@ public static class ClientData
                 held.SetName(partyName);
                 if (type == PartyType.Guild)
                 {
-                    GroupWindows.UpdateRunePage();
+                    ClientServices.Current.RuneBookUI.UpdateRunePage();
                 }
                 return held;
             }
@@ -127,7 +128,7 @@ public static class ClientData
         m_parties[(int)type] = group;
         if (type == PartyType.Guild)
         {
-            GroupWindows.UpdateRunePage();
+            ClientServices.Current.RuneBookUI.UpdateRunePage();
         }
         return group;
     }
@@ -143,7 +144,7 @@ public static class ClientData
         m_parties[(int)type] = null;
         if (type == PartyType.Guild)
         {
-            GroupWindows.UpdateRunePage();
+            ClientServices.Current.RuneBookUI.UpdateRunePage();
         }
     }
 
@@ -152,7 +153,7 @@ public static class ClientData
         for (int i = 0; i < (int)PartyType.Count; i++)
         {
             ClearParty((PartyType)i);
-            GroupWindows.ClearPartyUI((PartyType)i);
+            ClientServices.Current.ClientUI.ClearPartyUI((PartyType)i);
         }
     }
 
@@ -166,9 +167,9 @@ public static class ClientData
         {
             return;
         }
-        Merge(members, group.AddMember, GroupWindows.AddPartyMember);
-        Merge(membersWaitingRequest, group.AddMemberWaitingRequest, GroupWindows.AddPartyMemberWaitingRequest);
-        Merge(membersWaitingInvite, group.AddMemberWaitingInvite, GroupWindows.AddPartyMemberWaitingInvite);
+        Merge(members, group.AddMember, ClientServices.Current.ClientUI.AddPartyMember);
+        Merge(membersWaitingRequest, group.AddMemberWaitingRequest, ClientServices.Current.ClientUI.AddPartyMemberWaitingRequest);
+        Merge(membersWaitingInvite, group.AddMemberWaitingInvite, ClientServices.Current.ClientUI.AddPartyMemberWaitingInvite);
 
         // With forceRecreate every listed entry is announced; otherwise only the newly added ones, after the list.
         void Merge(List<PacketPartyMemberInfo>? list, Func<PacketPartyMemberInfo, bool> add, Action<PartyType, ulong> announce)

@@ -4,6 +4,7 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Engine.UserInput;
+using Game.Session;
 using Game.Startup.Platform;
 
 namespace Game.Startup;
@@ -28,7 +29,7 @@ public sealed class SplashSceneDefinition : Scene
     }
 }
 
-/// <summary>The main scene: the client root with the frame root and its init object, the world, and a UI root with its camera.</summary>
+/// <summary>The main scene: the client root with the frame root and its init object, and a UI root with its camera.</summary>
 public sealed class MainScene : Scene
 {
     public const string SceneName = "Main";
@@ -39,15 +40,12 @@ public sealed class MainScene : Scene
         client.AddComponent<RZGame>();
         client.AddComponent<RZGameClient>();
         client.AddComponent<RZClientCore>();
-        var world = new SceneObject("World");
-        world.AddComponent<RZWorld>();
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
         // The camera turns the pointer into presses and clicks on the widgets; before the
         // registry, which finds it on this object when it wakes.
         ui.AddComponent<UiCamera>();
         UIManager.CreateOn(ui);
-        UIManager.ConnectSessions();
         ui.AddComponent<LowPowerMode>();
         ui.AddComponent<StartupBackdrop>();
         var loading = new SceneObject(PackageLoadingUI.ObjectName);
@@ -55,9 +53,10 @@ public sealed class MainScene : Scene
         loading.AddComponent<PackageLoadingUI>();
     }
 
-    /// <summary>Registers the client's scenes and starts with the splash.</summary>
+    /// <summary>Registers the client's scenes and starts with the splash, on a fresh set of neighbours with the real ones wired in.</summary>
     public static void Start(Runtime runtime)
     {
+        ClientWiring.Install(ClientServices.Reset());
         runtime.RegisterScene(SplashSceneDefinition.SceneName, static () => new SplashSceneDefinition());
         runtime.RegisterScene(SceneName, static () => new MainScene());
         runtime.LoadScene(SplashSceneDefinition.SceneName);

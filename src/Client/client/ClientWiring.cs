@@ -1,16 +1,40 @@
+using Game.Screens;
 using Game.Session;
+using Game.Startup.Platform;
 
 namespace Game.Startup;
 
 /// <summary>
 /// The one place where the client's real classes go into the slots of <see cref="ClientServices"/>,
-/// at one moment of the start-up; a slot not named here keeps its stand-in. A class that replaces
-/// a stand-in adds its line here and the stand-in is deleted.
+/// once per client start, before its first scene is built; a slot not named here keeps its
+/// stand-in. A class that replaces a stand-in adds its line here and the stand-in is deleted.
 /// </summary>
 public static partial class ClientWiring
 {
     public static void Install(ClientServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
+
+        // The client root and the session state.
+        services.RZClientCore = new ClientCoreAdapter();
+        services.ClientData = new ClientDataAdapter();
+        services.AccountData = new AccountDataAdapter();
+
+        // The platform glue.
+        services.SdkUserInfo = SdkUserInfo.Instance;
+        services.RZSdk = RZSdk.SessionView;
+        PlatformGlueSeams.Current = new ClientPlatformSeams();
+
+        // The windows and screen helpers.
+        var dialogs = new SessionDialogs();
+        services.MsgBox = dialogs;
+        services.SysMsg = dialogs;
+        services.FadeOutUI = FadeOutUI.SessionView;
+        services.AllMenuUI = AllMenuUI.SessionView;
+        services.LobbyServerUI = new LobbyServerUIAdapter();
+        services.ServerChangeUI = new ServerChangeUIAdapter();
+        services.UIUtil = UIUtil.SessionView;
+        services.UIManager = UIManager.SessionView;
+        services.Texts = ResourceText.SessionView;
     }
 }

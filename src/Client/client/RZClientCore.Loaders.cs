@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Xml;
 using Game.Common;
+using Game.Session;
 using Game.Engine.Settings;
 using Game.NavMesh;
 using Game.Tables;
@@ -54,7 +55,7 @@ public sealed partial class RZClientCore
         {
             Log.Info("Screen orientation {0} is stored; the window takes its shape at the next start", orientation);
         }
-        ClientUI.RefreshUI();
+        ClientServices.Current.ClientUI.RefreshUI();
         yield break;
     }
 

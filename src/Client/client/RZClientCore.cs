@@ -7,6 +7,7 @@ using Game.NavMesh;
 using Game.Net;
 using Game.Protocol;
 using Game.Rules;
+using Game.Session;
 using Game.Startup.Platform;
 using Game.Tables;
 using Packet.PKS;
@@ -69,15 +70,7 @@ public sealed partial class RZClientCore : Component
     private static Func<string, PathMapData?>? s_navLoader;
     private static Func<string, XmlDocument?>? s_bannedWordsLoader;
 
-    protected override void Awake()
-    {
-        inst = this;
-        NetSeams.RZClientCore = new NetClientCore();
-        NetSeams.ClientData = new NetClientData();
-        NetSeams.AccountData = new NetAccountData();
-        SessionDialogs.Install();
-        PlatformGlueSeams.Current = new ClientPlatformSeams();
-    }
+    protected override void Awake() => inst = this;
 
     protected override void OnDestroy()
     {
@@ -116,7 +109,7 @@ public sealed partial class RZClientCore : Component
             s_GameScp = SceneObject.GetComponent<RZGame>();
             Log.Init(s_logSinkFactory(), null, null);
         });
-        Run("HideWorld", () => RZWorld.inst?.SceneObject.SetActive(false));
+        Run("HideWorld", () => ClientServices.Current.RZWorld.SetActive(false));
         yield return Initialize();
     }
 
@@ -146,8 +139,9 @@ public sealed partial class RZClientCore : Component
         Run("GameType.Minigame", () => GameType = GameType.Minigame);
         Run("ClientPool.Init", ClientPool.Init);
         Run("SpriteManager.Init", () => new SpriteManager().Init());
-        Run("DamageSpriteManager.Init", () => DamageSpriteManager.inst?.Init());
-        Run("GuildUtil_C", () => _ = new GuildUtil_C());
+        Run("DamageSpriteManager.Init", () => ClientServices.Current.DamageSpriteManager.Init());
+        // The guild utility is made once per client: its slot holds it.
+        Run("GuildUtil_C", () => _ = ClientServices.Current.GuildUtil_C);
         Run("RZRandom.Init", () => RZRandom.Init(RandomSeed(DateTime.Now)));
         Run("Manager.Init", () => Manager.Init(false, false, "ServerLibrary"));
         Run("RZPubPatcher.Initialize", RZPubPatcher.Initialize);
@@ -168,7 +162,7 @@ public sealed partial class RZClientCore : Component
             {
                 PackageLoadingUI.inst?.ShowPopUp(info);
             }
-            Minigame.inst?.StartMinigame();
+            ClientServices.Current.Minigame.StartMinigame();
         }
         while (!RZPubPatcher.DownloadComplete)
         {
@@ -181,18 +175,18 @@ public sealed partial class RZClientCore : Component
                 ResourceText.Get(LoadFileText), type, RZPubPatcher.loadedPackages.Count, preload.Count));
             yield return OpenPackages(type);
         }
-        if (MinigameUI.inst != null)
+        if (ClientServices.Current.MinigameUI.Exists)
         {
-            Minigame.inst?.ShowLoadingImage();
+            ClientServices.Current.Minigame.ShowLoadingImage();
         }
         PackageLoadingUI.inst?.SetText(ResourceText.Get(GameLoadingText));
         for (int i = 0; i < 3; i++)
         {
             yield return WaitForEndOfFrame.Instance;
         }
-        if (MinigameUI.inst != null)
+        if (ClientServices.Current.MinigameUI.Exists)
         {
-            Minigame.inst?.EndMinigame();
+            ClientServices.Current.Minigame.EndMinigame();
             yield return WaitForEndOfFrame.Instance;
         }
         yield return WaitForEndOfFrame.Instance;
@@ -306,7 +300,7 @@ public sealed partial class RZClientCore : Component
                 UIUtil.CloseUIByMode(UIMode.Game, false);
             }
             UIUtil.CloseUIByMode(UIMode.Lobby, false);
-            HoverObjectManager.Show(false);
+            ClientServices.Current.HoverObjectManager.Show(false);
             SceneType? scene = type switch
             {
                 GameType.Server => SceneType.Server,
@@ -317,7 +311,7 @@ public sealed partial class RZClientCore : Component
             if (scene is SceneType s)
             {
                 GameRoot?.ChangeScene(s);
-                GameCamera.ChangeScene();
+                ClientServices.Current.GameCamera.ChangeScene();
             }
         }
         else if (type == GameType.Game)
@@ -349,11 +343,11 @@ public sealed partial class RZClientCore : Component
     protected override void Update()
     {
         ServePools();
-        WorldGameObjectPool.Update();
+        ClientServices.Current.WorldGameObjectPool.Update();
         if (IsLoaded && ClientData.IsNeedMemoryOptimizing())
         {
-            CashShopMainUI.CheckCacheClear();
-            ShopUI.CheckCacheClear();
+            ClientServices.Current.CashShopMainUI.CheckCacheClear();
+            ClientServices.Current.ShopUI.CheckCacheClear();
         }
     }
 
@@ -416,51 +410,5 @@ public sealed partial class RZClientCore : Component
     {
         m_assetClear = null;
         TCP.Mgr.Exit();
-    }
-
-    /// <summary>The run mode as the sessions see it.</summary>
-    private sealed class NetClientCore : IRZClientCore
-    {
-        public GameType GameType => inst?.GameType ?? GameType.None;
-
-        public void ChangeGameType(GameType type, bool forceChange) => inst?.ChangeGameType(type, forceChange);
-    }
-
-    /// <summary>The login's identifiers and the server's switches as the sessions fill them.</summary>
-    private sealed class NetClientData : IClientData
-    {
-        public string? globalAID { get => ClientData.globalAID; set => ClientData.globalAID = value; }
-
-        public ulong zvsn { get => ClientData.zvsn; set => ClientData.zvsn = value; }
-
-        public int authKey { get => ClientData.authKey; set => ClientData.authKey = value; }
-
-        public string? accountName { get => ClientData.accountName; set => ClientData.accountName = value ?? ""; }
-
-        public void ExtractContentsOff(PKS_CONTENTS_OFF record) => ClientData.contentsOnOff.Extract(record);
-
-        public void ExtractProductsOff(PKS_PRODUCTS_OFF record) => ClientData.productsOnOff.Extract(record);
-    }
-
-    /// <summary>The session state's account model as the sessions fill it.</summary>
-    private sealed class NetAccountData : IAccountData
-    {
-        public void Init(bool isClient) => ClientData.data.Init(isClient);
-
-        public void ExtractAccountInfoPacket(PKS_ACCOUNT_INFO info) => PacketUtil.ExtractAccountInfoPacket(info, ClientData.data);
-
-        public int MaxCharacterSlotCount => ClientData.data.account?.MaxCharacterSlotCount.Get() ?? 0;
-
-        public bool HasCharacter(ulong cid) => ClientData.data.GetCharacter(cid) != null;
-
-        public void SetCharacterHP(ulong cid, int hp) => ClientData.data.GetCharacter(cid)?.Set("HP", hp.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-        public void SetLodgeSlot(ulong cid, int slot)
-        {
-            if (ClientData.data.GetCharacter(cid) is CharacterInstance character)
-            {
-                ClientData.data.SetLodgeSlot(character, slot);
-            }
-        }
     }
 }

@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Net;
+using Game.Session;
 
 namespace Game.Startup;
 
@@ -40,16 +41,16 @@ public sealed class GameScene_ServerSelect : GameScene
         TCP.Mgr.lobby?.Close(false);
         TCP.Mgr.game?.Close(false);
         ClientData.data.account?.Reset();
-        ClientLodge.Reset();
-        RZWorld.ClearAll();
+        ClientServices.Current.ClientLodge.Reset();
+        ClientServices.Current.RZWorld.ClearAll();
         LobbyServerUI.Show();
-        RZUpscaleScene.SetEnableTexture(false);
+        ClientServices.Current.RZUpscaleScene.SetEnableTexture(false);
     }
 
     public override void OnExitScene()
     {
         LobbyServerUI.Hide();
-        RZUpscaleScene.SetEnableTexture(true);
+        ClientServices.Current.RZUpscaleScene.SetEnableTexture(true);
     }
 }
 
@@ -57,18 +58,18 @@ public sealed class GameScene_Lobby : GameScene
 {
     public override void OnEnterScene()
     {
-        MonoAnimation.m_useTweenAnim = false;
+        ClientServices.Current.MonoAnimation.m_useTweenAnim = false;
         RZClientCore.inst?.ChangeGameType(GameType.Lobby, false);
     }
 
     public override void OnExitScene()
     {
-        MonoAnimation.m_useTweenAnim = true;
-        RZEffectManager.Release();
-        RZSoundManager.Release();
-        ClientLodge.ClearCreateObject();
-        ClientLodge.ClearObjects();
-        LodgeUI.Close();
+        ClientServices.Current.MonoAnimation.m_useTweenAnim = true;
+        ClientServices.Current.RZEffectManager.Release();
+        ClientServices.Current.RZSoundManager.Release();
+        ClientServices.Current.ClientLodge.ClearCreateObject();
+        ClientServices.Current.ClientLodge.ClearObjects();
+        ClientServices.Current.LodgeUI.Close();
     }
 }
 
@@ -76,10 +77,10 @@ public sealed class GameScene_Game : GameScene
 {
     public override void OnExitScene()
     {
-        RZEffectManager.Release();
-        RZSoundManager.Release();
-        SkillUINew.Hide();
-        WorldMapUI.Hide();
+        ClientServices.Current.RZEffectManager.Release();
+        ClientServices.Current.RZSoundManager.Release();
+        ClientServices.Current.SkillUINew.Hide();
+        ClientServices.Current.WorldMapUI.Hide();
     }
 }
 
@@ -87,8 +88,8 @@ public sealed class GameScene_MapTool : GameScene
 {
     public override void OnExitScene()
     {
-        RZEffectManager.Release();
-        RZSoundManager.Release();
+        ClientServices.Current.RZEffectManager.Release();
+        ClientServices.Current.RZSoundManager.Release();
     }
 }
 
@@ -138,7 +139,7 @@ public sealed class RZGame : Component
         float elapsed = Time.FrameTime * s_timeFactor;
         RZTime.Update(elapsed);
         s_pumpSessions();
-        RZWorld.inst?.UpdateWorld(elapsed);
+        ClientServices.Current.RZWorld.UpdateWorld(elapsed);
     }
 
     public SceneType GetSceneType() => m_sceneType;
@@ -169,8 +170,8 @@ public sealed class RZGame : Component
         {
             return;
         }
-        RZEffectManager.Release();
-        RZSoundManager.Release();
+        ClientServices.Current.RZEffectManager.Release();
+        ClientServices.Current.RZSoundManager.Release();
         if (filePath.Contains("SharedValue", StringComparison.Ordinal))
         {
             Game.Tables.SharedTable.Load(filePath);
@@ -198,16 +199,17 @@ public sealed class RZGameClient : Component, IOnCompleteLoad
     public void OnCompleteLoad()
     {
         RZClientCore.inst?.ChangeGameType(GameType.Server, false);
-        var input = new GameInput();
-        RZWorld.inst?.SetInput(input);
-        RZWorld.inst?.SceneObject.SetActive(true);
+        ClientServices services = ClientServices.Current;
+        IGameInput input = services.GameInput;
+        services.RZWorld.SetInput(input);
+        services.RZWorld.SetActive(true);
         input.OnPressUI = OnPressUI;
     }
 
-    public void OnPressUI(GameInput input)
+    public void OnPressUI(IGameInput input)
     {
-        var (x, y) = ClickPoint(GameInput.PointerPosition.X, GameInput.PointerPosition.Y, Screen.Width, Screen.Height, 1f);
-        RZEffectManager.PlayUIEffect(ClickEffect, UIManager.GetActiveStateUI(), x, y, 0f, 0.7f);
+        var (x, y) = ClickPoint(input.PointerPosition.X, input.PointerPosition.Y, Screen.Width, Screen.Height, 1f);
+        ClientServices.Current.RZEffectManager.PlayUIEffect(ClickEffect, UIManager.GetActiveStateUI(), x, y, 0f, 0.7f, false, false);
     }
 
     /// <summary>Where a press at that pixel plays the click effect, in UI units from the centre.</summary>

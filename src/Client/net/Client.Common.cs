@@ -1,5 +1,6 @@
 using Game.Common;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -69,57 +70,57 @@ public abstract partial class Client
     {
         if (!pks.success && pks.reason != WaitCreateReason)
         {
-            NetSeams.MsgBox.Show(string.Empty, pks.reason ?? string.Empty);
+            ClientServices.Current.MsgBox.Show(string.Empty, pks.reason ?? string.Empty);
         }
     }
 
-    public void HandlePacket(PKS_Maintenance pks) => NetSeams.RZSdk.GetUserInfo();
+    public void HandlePacket(PKS_Maintenance pks) => ClientServices.Current.RZSdk.GetUserInfo();
 
     public void HandlePacket(PKS_RESTRICTION_INFO pks)
     {
-        ITexts texts = NetSeams.Texts;
+        ITexts texts = ClientServices.Current.Texts;
         string cause = texts.Lang("Ban_" + pks.code.ToString(ValueTextInvariant));
-        string end = NetSeams.UIUtil.GetTimeString(RZTime.ParseRZTime(pks.endTime));
-        NetSeams.SysMsg.Show(texts.Lang("AccountIsRestrictedBy{Cause}{EndTime}", cause, end));
+        string end = ClientServices.Current.UIUtil.GetTimeString(RZTime.ParseRZTime(pks.endTime));
+        ClientServices.Current.SysMsg.Show(texts.Lang("AccountIsRestrictedBy{Cause}{EndTime}", cause, end));
         ForcedExit();
     }
 
     public void HandlePacket(PKS_KICK pks)
     {
-        ITexts texts = NetSeams.Texts;
-        NetSeams.SysMsg.Show(pks.reason == 0 ? texts.Lang("LogoutBecauseOperationReason") : texts.Lang(pks.reason));
+        ITexts texts = ClientServices.Current.Texts;
+        ClientServices.Current.SysMsg.Show(pks.reason == 0 ? texts.Lang("LogoutBecauseOperationReason") : texts.Lang(pks.reason));
         ForcedExit();
     }
 
     public void HandlePacket(PKS_CONTENTS_OFF pks)
     {
-        NetSeams.ClientData.ExtractContentsOff(pks);
-        NetSeams.UIUtil.UpdateContensOnOffUI();
+        ClientServices.Current.ClientData.ExtractContentsOff(pks);
+        ClientServices.Current.UIUtil.UpdateContensOnOffUI();
     }
 
     public void HandlePacket(PKS_PRODUCTS_OFF pks)
     {
-        NetSeams.ClientData.ExtractProductsOff(pks);
-        if (NetSeams.ShopUI.IsVisible)
+        ClientServices.Current.ClientData.ExtractProductsOff(pks);
+        if (ClientServices.Current.ShopUI.IsVisible)
         {
-            NetSeams.ShopUI.UpdateProductData();
+            ClientServices.Current.ShopUI.UpdateProductData();
         }
     }
 
     public void HandlePacket(PKS_GOTOSTORE pks)
     {
-        NetSeams.MsgBox.ShowForceGoToStore(string.Empty, NetSeams.Texts.Resource("GoToStore"));
+        ClientServices.Current.MsgBox.ShowForceGoToStore(string.Empty, ClientServices.Current.Texts.Resource("GoToStore"));
     }
 
     public void HandlePacket(PKS_SERVER_CHECK_UP_MODE pks) => s_serverCheckUpMode = pks.serverCheckUpMode;
 
     /// <summary>The application's version text as one number (a × 10000 + b × 100 + c).</summary>
-    protected static int VersionNumber() => StringUtil.GetVersionNumber(NetSeams.DeviceFacts.AppVersion);
+    protected static int VersionNumber() => StringUtil.GetVersionNumber(ClientServices.Current.DeviceFacts.AppVersion);
 
     /// <summary>Presents the account with the identifiers the login server handed over and the device's facts.</summary>
     public void SendVerifyPacket()
     {
-        IClientData data = NetSeams.ClientData;
+        IClientData data = ClientServices.Current.ClientData;
         var pks = new PKS_VERIFY
         {
             lobby = m_lobby,
@@ -129,26 +130,25 @@ public abstract partial class Client
             version = VersionNumber(),
             firstLogin = m_firstLogin,
         };
-        if (NetSeams.IsDevelopment())
-        {
-            pks.zva = pks.deviceInfo = pks.osVersion = pks.sdkType = pks.countrycode = pks.adid = string.Empty;
-            pks.language = DevelopmentLanguage;
-            pks.pushState = 0;
-        }
-        else
-        {
-            ISdkUserInfo user = NetSeams.SdkUserInfo;
-            pks.zva = user.ZvaCode;
-            pks.deviceInfo = NetSeams.DeviceFacts.DeviceModel;
-            pks.osVersion = NetSeams.DeviceFacts.OperatingSystem;
-            pks.sdkType = user.MemType;
-            pks.language = user.Language;
-            pks.countrycode = user.Countrycode;
-            pks.pushState = NetSeams.RZSdk.GetADPolicyState();
-            pks.adid = user.AdID;
-        }
+        (pks.zva, pks.deviceInfo, pks.osVersion, pks.sdkType, pks.language, pks.countrycode, pks.pushState, pks.adid) =
+            ClientServices.Current.Clock.IsDevelopment ? LoginFacts.Development(DevelopmentLanguage, string.Empty) : LoginFacts.OfDevice(ClientServices.Current);
         m_firstLogin = false;
         SendPacket(pks);
+    }
+
+    /// <summary>The eight facts of the device and its platform user that the verify and the login both present.</summary>
+    protected readonly record struct LoginFacts(string zva, string deviceInfo, string osVersion, string sdkType, string language, string countrycode, int pushState, string adid)
+    {
+        /// <summary>A development run presents none of them but the language and the advertising id it is given.</summary>
+        public static LoginFacts Development(string language, string adid) => new("", "", "", "", language, "", 0, adid);
+
+        /// <summary>The signed-in platform user's facts, the device's model and system, and the player's consent to advertising pushes.</summary>
+        public static LoginFacts OfDevice(ClientServices services)
+        {
+            ISdkUserInfo user = services.SdkUserInfo;
+            return new(user.ZvaCode, services.DeviceFacts.DeviceModel, services.DeviceFacts.OperatingSystem, user.MemType, user.Language,
+                user.Countrycode, services.RZSdk.GetADPolicyState(), user.AdID);
+        }
     }
 
     private static readonly IFormatProvider ValueTextInvariant = System.Globalization.CultureInfo.InvariantCulture;

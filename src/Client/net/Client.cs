@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Common;
 using Game.Protocol;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -139,7 +140,7 @@ public abstract partial class Client
         m_connecting = true;
         m_lastConnectedIP = m_strIP;
         m_lastConnectedPort = m_port;
-        m_lastPacketReceieveTime = NetSeams.GameTime();
+        m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
         OnTryToConnect();
     }
 
@@ -164,7 +165,7 @@ public abstract partial class Client
 
     public bool IsReplayMode() => m_observeMode;
 
-    public bool m_tryReconnecting => NetSeams.FadeOutUI.IsVisible || m_tryReconnectingCount > 0;
+    public bool m_tryReconnecting => ClientServices.Current.FadeOutUI.IsVisible || m_tryReconnectingCount > 0;
 
     /// <summary>The transport of this session (for the tests and the session recorder).</summary>
     internal RZClientBase? Transport => m_SocketSession;
@@ -313,7 +314,7 @@ public abstract partial class Client
 
     private void CheckReconnect()
     {
-        float now = NetSeams.GameTime();
+        float now = ClientServices.Current.Clock.GameTime;
         if ((IsConnected() && now <= m_lastPacketReceieveTime + SilenceSeconds) || !m_needConnection)
         {
             return;
@@ -333,12 +334,12 @@ public abstract partial class Client
             {
                 m_tryReconnectingCount = s_serverCheckUpMode ? m_defaultRetryCount : m_tryReconnectingCount - 1;
                 m_nextReconnectTime = now + ReconnectInterval;
-                Connect(true, m_lobby, NetSeams.RZClientCore.GameType == GameType.Game);
+                Connect(true, m_lobby, ClientServices.Current.RZClientCore.GameType == GameType.Game);
             }
-            if (m_tryReconnectingCount < 0 && NetSeams.FadeOutUI.IsVisible)
+            if (m_tryReconnectingCount < 0 && ClientServices.Current.FadeOutUI.IsVisible)
             {
-                NetSeams.FadeOutUI.Close();
-                NetSeams.AllMenuUI.MoveToTitle();
+                ClientServices.Current.FadeOutUI.Close();
+                ClientServices.Current.AllMenuUI.MoveToTitle();
             }
             return;
         }
@@ -349,18 +350,18 @@ public abstract partial class Client
                 m_serverType, m_lastConnectedIP, m_lastConnectedPort, m_defaultRetryCount);
             m_lossReport = LossReport.GaveUp;
         }
-        ITexts texts = NetSeams.Texts;
+        ITexts texts = ClientServices.Current.Texts;
         string title = string.Format(CultureInfo.InvariantCulture, "[FFEC47]{0}[-]", texts.Resource("Error"));
-        string text = NetSeams.RZClientCore.GameType == GameType.Server
+        string text = ClientServices.Current.RZClientCore.GameType == GameType.Server
             ? texts.Resource("ConnectingToServerFailed")
             : string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", texts.Resource("ConnectingToServerFailed"), texts.Resource("MoveToTitle"));
-        NetSeams.MsgBox.ShowForceMoveToTitle(title, text);
+        ClientServices.Current.MsgBox.ShowForceMoveToTitle(title, text);
     }
 
     /// <summary>After a restriction or a kick: outside the game the session ends; in the game the title follows 2 seconds later.</summary>
     protected void ForcedExit()
     {
-        if (NetSeams.RZClientCore.GameType != GameType.Game)
+        if (ClientServices.Current.RZClientCore.GameType != GameType.Game)
         {
             Close(false);
             return;
@@ -373,16 +374,16 @@ public abstract partial class Client
     {
         if (m_shutDownTime < 0f)
         {
-            m_shutDownTime = NetSeams.GameTime() + ShutDownDelay;
+            m_shutDownTime = ClientServices.Current.Clock.GameTime + ShutDownDelay;
         }
     }
 
     private void RunShutDown()
     {
-        if (m_shutDownTime >= 0f && NetSeams.GameTime() >= m_shutDownTime)
+        if (m_shutDownTime >= 0f && ClientServices.Current.Clock.GameTime >= m_shutDownTime)
         {
             m_shutDownTime = -1f;
-            NetSeams.AllMenuUI.MoveToTitle();
+            ClientServices.Current.AllMenuUI.MoveToTitle();
         }
     }
 

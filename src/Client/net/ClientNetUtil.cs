@@ -1,4 +1,5 @@
 using Game.Common;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -29,7 +30,7 @@ public static class ClientNetUtil
     /// </summary>
     public static bool LoadDevLogin(string? path = null)
     {
-        if (!NetSeams.IsDevelopment())
+        if (!ClientServices.Current.Clock.IsDevelopment)
         {
             return false;
         }
@@ -75,7 +76,7 @@ public static class ClientNetUtil
     /// <summary>Back to the lodge: from an instance-dungeon server to the origin server, otherwise on the same connection.</summary>
     public static void MoveToLobby()
     {
-        NetSeams.RZWorld.ClearAll();
+        ClientServices.Current.RZWorld.ClearAll();
         ZoneClient? game = TCP.Mgr.game;
         if (game == null)
         {

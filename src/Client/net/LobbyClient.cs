@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Common;
 using Game.Protocol;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -54,13 +55,13 @@ public sealed class LobbyClient : Client
         m_serverType = ServerType.Lobby;
     }
 
-    protected override void OnReconnected() => NetSeams.RZInput.InitUILock();
+    protected override void OnReconnected() => ClientServices.Current.RZInput.InitUILock();
 
     protected override void OnStartReconnecting()
     {
     }
 
-    protected override void OnClose() => NetSeams.LobbyServerUI.OnLoginServerClose();
+    protected override void OnClose() => ClientServices.Current.LobbyServerUI.OnLoginServerClose();
 
     protected override void HandleConnectingPacket(string typeName, PacketChunk chunk)
     {
@@ -84,7 +85,7 @@ public sealed class LobbyClient : Client
     /// <summary>The established phase: one lookup by the record type's name, the rest to the common fallback.</summary>
     public override void ExecChunk(PacketChunk chunk)
     {
-        m_lastPacketReceieveTime = NetSeams.GameTime();
+        m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
         string? name = TypeName(chunk);
         if (name != null && m_handlers.TryGetOrdinal(name, out int ordinal))
         {
@@ -110,18 +111,18 @@ public sealed class LobbyClient : Client
             version = VersionNumber(),
             firstLogin = false,
         };
-        if (NetSeams.IsDevelopment())
+        ClientServices services = ClientServices.Current;
+        LoginFacts facts;
+        if (services.Clock.IsDevelopment)
         {
             pks.id = ClientNetUtil.m_id;
             pks.pw = ClientNetUtil.m_pw;
             pks.zvsn = 0;
-            pks.zva = pks.deviceInfo = pks.osVersion = pks.sdkType = pks.countrycode = pks.language = string.Empty;
-            pks.pushState = 0;
-            pks.adid = DevelopmentAdId;
+            facts = LoginFacts.Development(string.Empty, DevelopmentAdId);
         }
         else
         {
-            ISdkUserInfo user = NetSeams.SdkUserInfo;
+            ISdkUserInfo user = services.SdkUserInfo;
             pks.id = string.Empty;
             pks.pw = user.ZvToken;
             if (!long.TryParse(user.Zvsn, NumberStyles.Integer, CultureInfo.InvariantCulture, out pks.zvsn))
@@ -129,15 +130,9 @@ public sealed class LobbyClient : Client
                 pks.zvsn = 0;
                 Log.Warning("The platform user's serial number is not a number; 0 is sent");
             }
-            pks.zva = user.ZvaCode;
-            pks.deviceInfo = NetSeams.DeviceFacts.DeviceModel;
-            pks.osVersion = NetSeams.DeviceFacts.OperatingSystem;
-            pks.sdkType = user.MemType;
-            pks.language = user.Language;
-            pks.countrycode = user.Countrycode;
-            pks.pushState = NetSeams.RZSdk.GetADPolicyState();
-            pks.adid = user.AdID;
+            facts = LoginFacts.OfDevice(services);
         }
+        (pks.zva, pks.deviceInfo, pks.osVersion, pks.sdkType, pks.language, pks.countrycode, pks.pushState, pks.adid) = facts;
         SendPacket(pks);
     }
 
@@ -146,7 +141,7 @@ public sealed class LobbyClient : Client
     {
         // The login went through: a waiting line shown before it is over.
         WaitingLineUI.SetVisible(false);
-        ILobbyServerUI serverUI = NetSeams.LobbyServerUI;
+        ILobbyServerUI serverUI = ClientServices.Current.LobbyServerUI;
         int serverID = serverUI.m_currentServerID;
         if (serverUI.m_requestGameStart)
         {
@@ -158,9 +153,9 @@ public sealed class LobbyClient : Client
         }
         // One request per login: an open server window asks itself (it also empties its rows and
         // waits for the reply); otherwise the session asks when no server is chosen yet.
-        if (NetSeams.ServerChangeUI.IsVisible)
+        if (ClientServices.Current.ServerChangeUI.IsVisible)
         {
-            NetSeams.ServerChangeUI.RequestRefreshServerList();
+            ClientServices.Current.ServerChangeUI.RequestRefreshServerList();
         }
         else if (serverID == 0)
         {
@@ -179,18 +174,18 @@ public sealed class LobbyClient : Client
             SendLoginPacket();
             return;
         }
-        m_nextTicketCheckTime = NetSeams.GameTime() + TicketCheckInterval;
+        m_nextTicketCheckTime = ClientServices.Current.Clock.GameTime + TicketCheckInterval;
         WaitingLineUI.Show(m_remainUserCount);
     }
 
     /// <summary>The hand-over: the identifiers go to the session state and the game session connects in lobby mode.</summary>
     public void HandlePacket(PKS_LC_VERIFY_INFO pks)
     {
-        IClientData data = NetSeams.ClientData;
+        IClientData data = ClientServices.Current.ClientData;
         data.globalAID = pks.globalAID;
         data.zvsn = pks.zvsn;
         data.authKey = pks.authKey;
-        NetSeams.CrashReporter.SetUserId(pks.zvsn.ToString(CultureInfo.InvariantCulture));
+        ClientServices.Current.CrashReporter.SetUserId(pks.zvsn.ToString(CultureInfo.InvariantCulture));
         Close(false);
 
         ZoneClient? game = TCP.Mgr.game;
@@ -215,10 +210,10 @@ public sealed class LobbyClient : Client
         {
             return;
         }
-        if (NetSeams.GameTime() > m_nextTicketCheckTime)
+        if (ClientServices.Current.Clock.GameTime > m_nextTicketCheckTime)
         {
             m_nextTicketCheckTime += TicketCheckInterval;
-            s_checkTicketPks.serverID = NetSeams.LobbyServerUI.m_currentServerID;
+            s_checkTicketPks.serverID = ClientServices.Current.LobbyServerUI.m_currentServerID;
             SendPacket(s_checkTicketPks);
         }
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -21,15 +22,15 @@ public sealed class ReturnToGameServerUI
     public void Init(float sec)
     {
         m_lastTime = -1;
-        m_endTime = NetSeams.GameTime() + sec;
+        m_endTime = ClientServices.Current.Clock.GameTime + sec;
         Update();
         IsShown = true;
     }
 
     public void Update()
     {
-        float now = NetSeams.GameTime();
-        if (now > m_endTime || NetSeams.RZWorld.IsCityMap)
+        float now = ClientServices.Current.Clock.GameTime;
+        if (now > m_endTime || ClientServices.Current.RZWorld.IsCityMap)
         {
             IsShown = false;
             return;

@@ -1,4 +1,5 @@
 using Game.Protocol;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -29,13 +30,13 @@ public sealed partial class ZoneClient
     /// </summary>
     public override void ExecChunk(PacketChunk chunk)
     {
-        m_lastPacketReceieveTime = NetSeams.GameTime();
+        m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
         string? name = TypeName(chunk);
         if (name == null)
         {
             return;
         }
-        NetSeams.RZInput.ResponsePacket(name);
+        ClientServices.Current.RZInput.ResponsePacket(name);
         Route(name, chunk);
     }
 
@@ -80,7 +81,7 @@ public sealed partial class ZoneClient
 
         if (m_waitingZoneConnectionPacket)
         {
-            m_lastPacketTimeOnLoading = NetSeams.FrameTime();
+            m_lastPacketTimeOnLoading = ClientServices.Current.Clock.FrameTime;
         }
     }
 

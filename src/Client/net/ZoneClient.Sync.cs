@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Protocol;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -73,7 +74,7 @@ public sealed partial class ZoneClient
         bundle.Reset();
         bundle.id = id;
         bundle.refCount = 2;
-        bundle.autoDestroyTime = NetSeams.GameTime() + limitTime;
+        bundle.autoDestroyTime = ClientServices.Current.Clock.GameTime + limitTime;
         m_syncPacketBundles.Add(bundle);
         m_syncPacketStack.Add(bundle);
         m_currentSyncPacketBundle = bundle;
@@ -153,7 +154,7 @@ public sealed partial class ZoneClient
     /// <summary>Runs the bundle <paramref name="id"/> after <paramref name="sec"/> seconds of engine time.</summary>
     public void ExecSyncPacketAfterSec(uint id, float sec)
     {
-        m_delayedSyncRuns.Add((NetSeams.FrameTime() + sec, id));
+        m_delayedSyncRuns.Add((ClientServices.Current.Clock.FrameTime + sec, id));
     }
 
     public void HandlePacket(PKS_ZC_SYNC_START pks) => CreateBundle(pks.id, SyncBundleSeconds);
@@ -228,7 +229,7 @@ public sealed partial class ZoneClient
         {
             return;
         }
-        float now = NetSeams.FrameTime();
+        float now = ClientServices.Current.Clock.FrameTime;
         for (int i = 0; i < m_delayedSyncRuns.Count;)
         {
             (float due, uint id) = m_delayedSyncRuns[i];
@@ -245,7 +246,7 @@ public sealed partial class ZoneClient
     /// <summary>At most once per second of game clock: runs the bundles whose time is up and ends an expired open one.</summary>
     private void UpdateSyncPacket()
     {
-        float now = NetSeams.GameTime();
+        float now = ClientServices.Current.Clock.GameTime;
         if (now < m_nextSyncPacketUpdateTime)
         {
             return;

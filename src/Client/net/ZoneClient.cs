@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Protocol;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -74,12 +75,12 @@ public sealed partial class ZoneClient : Client
 
     protected override void OnReconnected()
     {
-        NetSeams.RZWorld.ClearAll();
-        NetSeams.RZWorld.FocusCameraOnLeader();
-        NetSeams.RZInput.InitUILock();
+        ClientServices.Current.RZWorld.ClearAll();
+        ClientServices.Current.ClientCamera.ForcePosition();
+        ClientServices.Current.RZInput.InitUILock();
     }
 
-    protected override void OnStartReconnecting() => NetSeams.RZWorld.StopOwnCharacters();
+    protected override void OnStartReconnecting() => ClientServices.Current.RZWorld.StopOwnCharacters();
 
     /// <summary>The game session's connecting phase knows only the common connection packets.</summary>
     protected override void HandleConnectingPacket(string typeName, PacketChunk chunk)
@@ -99,7 +100,7 @@ public sealed partial class ZoneClient : Client
     /// <summary>Fades to black, then switches to the game server set in <see cref="Client.m_strIP"/>; nothing without the fade window.</summary>
     public void ConnectToGameServer(bool connectAsObserver, bool connectAsGameUser)
     {
-        IFadeOutUI fade = NetSeams.FadeOutUI;
+        IFadeOutUI fade = ClientServices.Current.FadeOutUI;
         if (!fade.Exists)
         {
             return;
@@ -112,10 +113,10 @@ public sealed partial class ZoneClient : Client
     public void ConnectToGame(GameServerConnectArg? arg)
     {
         arg ??= new GameServerConnectArg();
-        NetSeams.RZWorld.ClearAll();
-        NetSeams.RZWorld.ClearModelPool();
-        NetSeams.RZClientCore.ChangeGameType(GameType.Game, false);
-        NetSeams.RZWorld.MuteOnlySound(true);
+        ClientServices.Current.RZWorld.ClearAll();
+        ClientServices.Current.WorldGameObjectPool.Clear();
+        ClientServices.Current.RZClientCore.ChangeGameType(GameType.Game, false);
+        ClientServices.Current.RZSoundManager.MuteOnlySound(true);
         Close(false);
         if (m_lobby)
         {
@@ -125,13 +126,13 @@ public sealed partial class ZoneClient : Client
         if (!arg.connectAsObserver && m_observeMode)
         {
             m_observeMode = false;
-            NetSeams.RZWorld.ClearCameraCustomPosition();
-            NetSeams.UIUtil.ShowFieldUI(true);
+            ClientServices.Current.GameCamera.ClearCustomPosition();
+            ClientServices.Current.UIUtil.ShowFieldUI(true);
             s_restorePVPUI = true;
         }
-        NetSeams.AutoPVPBattleUI.HideBattleHUD();
+        ClientServices.Current.AutoPVPBattleUI.HideBattleHUD();
         m_waitingZoneConnectionPacket = true;
-        m_lastPacketTimeOnLoading = NetSeams.FrameTime();
+        m_lastPacketTimeOnLoading = ClientServices.Current.Clock.FrameTime;
     }
 
     /// <summary>The lodge's start answer: go to that server and map.</summary>
@@ -174,11 +175,11 @@ public sealed partial class ZoneClient : Client
 
     private void UpdateLoadingWatchdog()
     {
-        if (!m_waitingZoneConnectionPacket || !NetSeams.FadeOutUI.IsVisible)
+        if (!m_waitingZoneConnectionPacket || !ClientServices.Current.FadeOutUI.IsVisible)
         {
             return;
         }
-        float now = NetSeams.FrameTime();
+        float now = ClientServices.Current.Clock.FrameTime;
         if (now >= m_lastPacketTimeOnLoading + LoadingTimeout)
         {
             m_lastPacketTimeOnLoading = now;
@@ -191,31 +192,31 @@ public sealed partial class ZoneClient : Client
     {
         m_checkServerTimeCount = checkCount;
         m_minPacketReceieveTime = float.MaxValue;
-        m_lastCheckServerTime = NetSeams.GameTime();
+        m_lastCheckServerTime = ClientServices.Current.Clock.GameTime;
     }
 
     private void UpdateServerTimeProbe()
     {
-        if (m_checkServerTimeCount <= 0 || m_lastCheckServerTime <= 0f || NetSeams.GameTime() <= m_lastCheckServerTime + ServerTimeProbeInterval)
+        if (m_checkServerTimeCount <= 0 || m_lastCheckServerTime <= 0f || ClientServices.Current.Clock.GameTime <= m_lastCheckServerTime + ServerTimeProbeInterval)
         {
             return;
         }
         m_checkServerTimeCount--;
         m_lastCheckServerTime = 0f;
-        m_serverTimeCheckPacketSendTime = NetSeams.FrameTime();
+        m_serverTimeCheckPacketSendTime = ClientServices.Current.Clock.FrameTime;
         SendPacket(new PKS_CZ_CHECK_SERVER_TIME());
     }
 
     /// <summary>A probe reply: the clock follows the reply with the shortest round trip.</summary>
     public void HandlePacket(PKS_ZC_SERVER_TIME pks)
     {
-        float roundTrip = NetSeams.FrameTime() - m_serverTimeCheckPacketSendTime;
+        float roundTrip = ClientServices.Current.Clock.FrameTime - m_serverTimeCheckPacketSendTime;
         if (roundTrip < m_minPacketReceieveTime)
         {
             m_minPacketReceieveTime = roundTrip;
             SetServerClock(pks.ticks, pks.utc);
         }
-        m_lastCheckServerTime = NetSeams.GameTime();
+        m_lastCheckServerTime = ClientServices.Current.Clock.GameTime;
     }
 
     // ---- lodge account data -------------------------------------------------------------------
@@ -231,18 +232,18 @@ public sealed partial class ZoneClient : Client
 
     public void HandlePacket(PKS_ACCOUNT_INFO pks)
     {
-        NetSeams.AccountData.Init(true);
-        NetSeams.ClientData.accountName = pks.accountName;
-        NetSeams.CrashReporter.SetCustomKey("UserName", pks.accountName ?? string.Empty);
-        NetSeams.AccountData.ExtractAccountInfoPacket(pks);
+        ClientServices.Current.AccountData.Init(true);
+        ClientServices.Current.ClientData.accountName = pks.accountName;
+        ClientServices.Current.CrashReporter.SetCustomKey("UserName", pks.accountName ?? string.Empty);
+        ClientServices.Current.AccountData.ExtractAccountInfoPacket(pks);
     }
 
     public void HandlePacket(PKS_CHARACTER_LODGE_INFO pks)
     {
-        IAccountData account = NetSeams.AccountData;
+        IAccountData account = ClientServices.Current.AccountData;
         if (pks.slot == -1)
         {
-            NetSeams.SysMsg.Show(NetSeams.Texts.Lang("CanMakeCharactersUpTo{Count}", account.MaxCharacterSlotCount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang("CanMakeCharactersUpTo{Count}", account.MaxCharacterSlotCount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             return;
         }
         if (!account.HasCharacter(pks.cid))
@@ -251,22 +252,22 @@ public sealed partial class ZoneClient : Client
         }
         account.SetCharacterHP(pks.cid, 1);
         account.SetLodgeSlot(pks.cid, pks.slot);
-        if (!NetSeams.UIManager.IsVisible("Lodge_Create"))
+        if (!ClientServices.Current.UIManager.IsVisible("Lodge_Create"))
         {
-            NetSeams.ClientLodge.UpdateLodgeCharacters();
+            ClientServices.Current.ClientLodge.UpdateLodgeCharacters();
         }
     }
 
     /// <summary>The fade callback of the lobby phase: load the lodge, then create the account or report the lodge loaded.</summary>
     public static void LoadWorldCB(object? arg)
     {
-        NetSeams.RZWorld.Load(NetSeams.ClientLodge.LodgeMapName, true);
-        NetSeams.RZClientCore.ChangeGameType(GameType.Lobby, true);
-        NetSeams.ClientLodge.CreateEffect();
+        ClientServices.Current.RZWorld.Load(ClientServices.Current.ClientLodge.LodgeMapName, true);
+        ClientServices.Current.RZClientCore.ChangeGameType(GameType.Lobby, true);
+        ClientServices.Current.ClientLodge.CreateEffect();
         if (ZoneClient_Lobby.s_createAccount)
         {
-            NetSeams.FadeOutUI.FadeIn();
-            NetSeams.UIManager.ShowUI("CreateAccountUI");
+            ClientServices.Current.FadeOutUI.FadeIn();
+            ClientServices.Current.UIManager.ShowUI("CreateAccountUI");
             return;
         }
         TCP.Mgr.game?.SendPacket(new PKS_CL_LOADING_COMPLETE());
@@ -280,7 +281,7 @@ public sealed partial class ZoneClient : Client
         ArgumentNullException.ThrowIfNull(obj);
         if (obj.TryGetSkillSpendMP(kind, out int spendMP) && spendMP > obj.MP)
         {
-            NetSeams.SysMsg.Show(NetSeams.Texts.Lang("NotEnoughMP"));
+            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang("NotEnoughMP"));
             return;
         }
         obj.SetSkillPosition(x, z);

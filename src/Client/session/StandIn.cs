@@ -10,7 +10,7 @@ namespace Game.Session;
 public abstract class StandIn
 {
     /// <summary>The name of the class this stands in for, as its calls are reported ("RZWorld").</summary>
-    protected abstract string StandsFor { get; }
+    public abstract string StandsFor { get; }
 
     protected void Called(string member, params object?[] args) => Seam.Called(StandsFor + "." + member, args);
 }

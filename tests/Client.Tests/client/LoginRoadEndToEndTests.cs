@@ -8,6 +8,7 @@ using Game.Tables;
 using Game.Tests.Net;
 using Packet.PKS;
 using static Game.Tests.Net.NetTestHost;
+using Game.Session;
 
 namespace Game.Tests.Startup;
 
@@ -128,13 +129,13 @@ public class LoginRoadEndToEndTests
         Assert.True(ReconnectingUI.IsVisible());
 
         // The retry budget on a clock the test moves: one attempt per 2 s once the refused socket is gone.
-        double clock = 1000;
-        NetSeams.GameTime = () => (float)clock;
+        var clock = new Game.Tests.Net.TestClock { GameTime = 1000 };
+        ClientServices.Current.Clock = clock;
         int attempts = 0;
         while (lobby.m_tryReconnectingCount > 0)
         {
             Assert.True(host.RunUntil(() => !lobby.IsConnected(), 10), "a refused attempt was not dropped");
-            clock += Client.ReconnectInterval + 0.01;
+            clock.GameTime += (float)(Client.ReconnectInterval + 0.01);
             host.Runtime.Step();
             Assert.True(++attempts <= Client.m_defaultRetryCount, "more attempts than the budget");
         }
@@ -152,7 +153,7 @@ public class LoginRoadEndToEndTests
         // The answer, through the box's confirm button.
         var pointer = Pointer(host);
         pointer.Click(box.m_confirmButton!);
-        clock += 10;
+        clock.GameTime += 10;
         for (int i = 0; i < 10; i++)
         {
             host.Runtime.Step();

@@ -7,6 +7,7 @@ using Game.Engine.UI;
 using Game.Net;
 using Game.Startup;
 using Game.Tables;
+using Game.Session;
 
 namespace Game.Tests.Startup;
 

@@ -6,6 +6,7 @@ using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tests.Startup.Platform;
 using Game.World;
+using Game.Session;
 
 namespace Game.Tests.Startup;
 
@@ -100,19 +101,12 @@ public class SessionStateTests
                 ClientData.contentsOnOff.Set(ContentsType.Guild, false, "closed for repairs");
             }
 
-            var chat = new List<string>();
-            void Add(int type, string text, string sender) => chat.Add(text);
-            UISeams.ChatAdded += Add;
-            try
+            using (var chat = new Game.Tests.Screens.ChatRecorder())
             {
                 Assert.Equal(blocked, ClientData.IsContentsBlocked(ContentsType.Guild, showMsg));
+                // Every toast is also a chat notice, which is what reaches a test without windows.
+                Assert.Equal(toast, chat.Toasts.Contains("closed for repairs"));
             }
-            finally
-            {
-                UISeams.ChatAdded -= Add;
-            }
-            // Every toast is also a chat notice, which is what reaches a test without windows.
-            Assert.Equal(toast, chat.Contains("closed for repairs"));
         }
         finally
         {
@@ -124,7 +118,7 @@ public class SessionStateTests
     public void The_platform_glue_reaches_the_groups_the_switches_and_the_account_of_the_session_state()
     {
         var previous = ClientData.contentsOnOff;
-        var seams = new ClientPlatformSeams();
+        IClientData seams = new ClientDataAdapter();
         // The start-up tests initialise the real account model; this test asks with none loaded.
         ClientData.data.Close(0);
         try
@@ -148,7 +142,7 @@ public class SessionStateTests
             Assert.Equal(("0", DateTime.MinValue, (string?)null), (help.levelText, help.premiumTokenEndTime, help.guildName));
             Assert.Equal(0ul, seams.AccountGuid);
             Assert.Equal(0, seams.GetAccountLongAttr("ADGUID"));
-            Assert.False(seams.IsPortraitMode);
+            Assert.False(new ClientCoreAdapter().IsPortraitMode);
         }
         finally
         {

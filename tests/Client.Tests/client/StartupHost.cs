@@ -69,7 +69,6 @@ internal sealed class StartupHost : IDisposable
             ClientIO.Save(new ClientConfig { patchSourceAddress = patchSource }, ClientConfig.FileName);
         }
 
-        NetSeams.Reset();
         Seam.Clear();
         PlatformGlueSeams.Reset();
         Sdk.UseBridge(() => Account);
@@ -158,7 +157,7 @@ internal sealed class StartupHost : IDisposable
         RZClientCore.s_logSinkFactory = m_previousSink;
         ClientIO.SetDataFolderProvider(m_previousFolder);
         Log.Dispose();
-        NetSeams.Reset();
+        ClientServices.Reset();
         PlatformGlueSeams.Reset();
         Sdk.Reset();
         PlatformServices.Reset();

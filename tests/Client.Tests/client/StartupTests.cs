@@ -52,14 +52,15 @@ public class StartupTests
         Assert.IsType<GameScene_ServerSelect>(RZGame.inst.m_gameScene);
         Assert.True(RZGame.inst.Enabled);
         Assert.True(LobbyServerUI.IsVisible);
-        Assert.True(RZWorld.inst!.SceneObject.IsActive);
-        Assert.NotNull(RZWorld.inst.Input);
+        var world = Assert.IsType<RZWorldStandIn>(ClientServices.Current.RZWorld);
+        Assert.True(world.IsActive);
+        Assert.NotNull(world.Input);
         Assert.NotNull(TCP.Mgr.game);
         Assert.NotNull(TCP.Mgr.lobby);
 
         // The sessions write the login's identifiers into the client's own session state.
-        NetSeams.ClientData.accountName = "ann";
-        NetSeams.ClientData.zvsn = 77;
+        ClientServices.Current.ClientData.accountName = "ann";
+        ClientServices.Current.ClientData.zvsn = 77;
         Assert.Equal(("ann", 77UL), (ClientData.accountName, ClientData.zvsn));
 
         // What the demo content gives: the shared values, the English translation, the word list.
@@ -195,9 +196,9 @@ public class StartupTests
         rig.Core.ChangeGameType(GameType.Lobby, false);
         Assert.IsType<GameScene_Lobby>(rig.Game.m_gameScene);
         Assert.Equal(1, Seam.Calls.Count(c => c == "GameCamera.ChangeScene"));
-        Assert.False(MonoAnimation.m_useTweenAnim);
+        Assert.False(ClientServices.Current.MonoAnimation.m_useTweenAnim);
         rig.Game.ChangeScene(SceneType.Server);
-        Assert.True(MonoAnimation.m_useTweenAnim);
+        Assert.True(ClientServices.Current.MonoAnimation.m_useTweenAnim);
     }
 
     [Fact]
@@ -241,7 +242,7 @@ public class StartupTests
             rig.Runtime.Step();
             rig.Runtime.Step();
             Assert.Equal(2 * expected, RZTime.Get() - before, 4);
-            Assert.Equal(expected, rig.World.m_lastElapsed, 4);
+            Assert.Equal(expected, rig.World.LastElapsed, 4);
             Assert.Equal(2, pumps);
         }
         finally
@@ -257,7 +258,7 @@ public class StartupTests
         using var rig = new FrameRig();
         rig.Game.m_initObject = null;
         rig.Game.OnCompleteLoad();
-        rig.Game.m_initObject = rig.World;
+        rig.Game.m_initObject = new SceneObject("NoEndOfLoading").AddComponent<CloseCounter>();
         rig.Game.OnCompleteLoad();
         Assert.Equal(GameType.None, rig.Core.GameType);
         Assert.Null(rig.Game.m_gameScene);
@@ -391,10 +392,11 @@ internal sealed class FrameRig : IDisposable
     public readonly Runtime Runtime;
     public readonly RZClientCore Core;
     public readonly RZGame Game;
-    public readonly RZWorld World;
+    public readonly RZWorldStandIn World = new();
 
     public FrameRig(float frameTime = 1f / 30f)
     {
+        ClientServices.Reset().RZWorld = World;
         Seam.Clear();
         Runtime = new Runtime(new HeadlessBackend(frameTime));
         var root = new SceneObject("ClientRoot");
@@ -402,7 +404,6 @@ internal sealed class FrameRig : IDisposable
         // The client root's own start-up stays off: only its rules are under test.
         Core = root.AddComponent<RZClientCore>();
         Core.Enabled = false;
-        World = new SceneObject("World").AddComponent<RZWorld>();
     }
 
     public void Dispose()
@@ -410,7 +411,7 @@ internal sealed class FrameRig : IDisposable
         Runtime.Dispose();
         UIManager.Instance = null;
         TCP.Mgr.Exit();
-        NetSeams.Reset();
+        ClientServices.Reset();
         PlatformGlueSeams.Reset();
     }
 }

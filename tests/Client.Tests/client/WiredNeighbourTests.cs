@@ -123,16 +123,16 @@ public class WiredNeighbourTests
     {
         using var host = Started();
         Assert.True(host.RunUntil(() => LobbyServerUI.IsVisible), "the title screen did not show");
-        Assert.Same(UIManager.SessionView, NetSeams.UIManager);
-        Assert.True(NetSeams.UIManager.IsVisible(nameof(LobbyServerUI)));
-        Assert.False(NetSeams.UIManager.IsVisible(nameof(ReconnectingUI)));
+        Assert.Same(UIManager.SessionView, Game.Session.ClientServices.Current.UIManager);
+        Assert.True(Game.Session.ClientServices.Current.UIManager.IsVisible(nameof(LobbyServerUI)));
+        Assert.False(Game.Session.ClientServices.Current.UIManager.IsVisible(nameof(ReconnectingUI)));
 
-        NetSeams.UIManager.ShowUI(nameof(ReconnectingUI));
+        Game.Session.ClientServices.Current.UIManager.ShowUI(nameof(ReconnectingUI));
         Assert.True(ReconnectingUI.Inst!.m_isVisible);
-        Assert.True(NetSeams.UIManager.IsVisible(nameof(ReconnectingUI)));
+        Assert.True(Game.Session.ClientServices.Current.UIManager.IsVisible(nameof(ReconnectingUI)));
 
         // A window the client has no template for yet is reported, not looked up in vain.
-        NetSeams.UIManager.ShowUI("CreateAccountUI");
+        Game.Session.ClientServices.Current.UIManager.ShowUI("CreateAccountUI");
         Assert.Contains("CreateAccountUI.ShowWindow(True)", Game.Session.Seam.Calls);
         Assert.Empty(host.Log.Errors);
     }

@@ -3,6 +3,7 @@ using Game.Net;
 using Packet.PKS;
 using static Game.Tests.Net.GameSessionFixture;
 using static Game.Tests.Net.NetTestHost;
+using Game.Session;
 
 namespace Game.Tests.Net;
 
@@ -15,7 +16,7 @@ public class DispatchTests
         // route, lobby mode, a bundle opened and already run before the packets (0: none), packets, outcome
         { "game set", false, 0, [Attack(1)], ["game:PKS_ZC_START_BASIC_ATTACK:1"] },
         { "sync set at once, the rest into the bundle", false, 0, [new PKS_ZC_SYNC_START { id = 1 }, Attack(1), new PKS_ZC_MOVE()], ["game:PKS_ZC_MOVE", "bundle:1"] },
-        { "lobby set", true, 0, [new PKS_CHARACTER_LODGE_INFO { cid = 5, slot = 2 }], ["AccountData.SetLodgeSlot(5,2)", "ClientLodge.UpdateLodgeCharacters"] },
+        { "lobby set", true, 0, [new PKS_CHARACTER_LODGE_INFO { cid = 5, slot = 2 }], ["AccountData.SetLodgeSlot(5, 2)", "ClientLodge.UpdateLodgeCharacters"] },
         { "lobby-phase table in lobby mode", true, 0, [new PKS_ATTR_CHANGE()], ["lobby-phase:PKS_ATTR_CHANGE"] },
         { "game set in game mode", false, 0, [new PKS_ATTR_CHANGE()], ["game:PKS_ATTR_CHANGE"] },
         { "common fallback in game mode", false, 0, [new PKS_SERVER_CHECK_UP_MODE { serverCheckUpMode = true }], ["check-up:True"] },
@@ -31,7 +32,7 @@ public class DispatchTests
     public void Each_name_goes_to_its_set(string route, bool lobby, uint runBundle, object[] records, string[] outcome)
     {
         using var host = new NetTestHost();
-        host.Seams.Characters.Add(5);
+        host.Doubles.Account.Characters.Add(5);
         InstallRecorders(host);
         if (runBundle != 0)
         {
@@ -62,7 +63,7 @@ public class DispatchTests
         }
 
         var seen = host.Handled();
-        seen.AddRange(host.Seams.Calls.Where(c => c.StartsWith("AccountData.SetLodgeSlot", StringComparison.Ordinal) || c.StartsWith("ClientLodge", StringComparison.Ordinal)));
+        seen.AddRange(host.Calls.Where(c => c.StartsWith("AccountData.SetLodgeSlot", StringComparison.Ordinal) || c.StartsWith("ClientLodge", StringComparison.Ordinal)));
         if (host.Game.m_currentSyncPacketBundle is { } bundle)
         {
             seen.Add("bundle:" + bundle.m_packetChunks.Count);
@@ -84,11 +85,12 @@ public class DispatchTests
         host.UntilSentinel();
         host.Game.m_waitingZoneConnectionPacket = true;
         host.Game.m_lastPacketTimeOnLoading = 1f;
-        host.Seams.Calls.Clear();
+        Seam.Clear();
+        host.Handled.Clear();
         game.Release("held");
         host.UntilSentinel();
 
-        Assert.Contains("RZInput.ResponsePacket(PKS_ZC_START_BASIC_ATTACK)", host.Seams.Calls);
+        Assert.Contains("RZInput.ResponsePacket(PKS_ZC_START_BASIC_ATTACK)", host.Calls);
         Assert.Empty(host.Handled());
         Assert.Equal(1f, host.Game.m_lastPacketTimeOnLoading);
     }
@@ -134,9 +136,9 @@ public class DispatchTests
 
         Assert.Equal(Attacks(3), host.Handled());
         Assert.Empty(host.Log.Errors);
-        Assert.Contains("RZClientCore.ChangeGameType(Game,False)", host.Seams.Calls);
-        Assert.Contains("RZSoundManager.MuteOnlySound(True)", host.Seams.Calls);
-        Assert.Contains("AutoPVPBattleUI.HideBattleHUD", host.Seams.Calls);
+        Assert.Contains("RZClientCore.ChangeGameType(Game, False)", host.Calls);
+        Assert.Contains("RZSoundManager.MuteOnlySound(True)", host.Calls);
+        Assert.Contains("AutoPVPBattleUI.HideBattleHUD", host.Calls);
         Assert.True(host.Game.m_waitingZoneConnectionPacket);
     }
 
@@ -152,11 +154,11 @@ public class DispatchTests
     public static TheoryData<object, GameType, string[], bool> CommonPackets => new()
     {
         { new PKS_LOGIN_RESULT { success = false, reason = "WaitCreate" }, GameType.Lobby, [], true },
-        { new PKS_LOGIN_RESULT { success = false, reason = "Banned" }, GameType.Lobby, ["MsgBox.Show(,Banned)"], true },
+        { new PKS_LOGIN_RESULT { success = false, reason = "Banned" }, GameType.Lobby, ["MsgBox.Show(, Banned)"], true },
         { new PKS_KICK { reason = 0 }, GameType.Lobby, ["SysMsg.Show(LogoutBecauseOperationReason)"], false },
         { new PKS_KICK { reason = 12 }, GameType.Game, ["SysMsg.Show(#12)", "AllMenuUI.MoveToTitle"], true },
         { new PKS_RESTRICTION_INFO { code = 3, endTime = "20240601120000" }, GameType.Lobby, ["SysMsg.Show(AccountIsRestrictedBy{Cause}{EndTime}|Ban_3|2024-06-01)"], false },
-        { new PKS_GOTOSTORE(), GameType.Lobby, ["MsgBox.ShowForceGoToStore(,GoToStore)"], true },
+        { new PKS_GOTOSTORE(), GameType.Lobby, ["MsgBox.ShowForceGoToStore(, GoToStore)"], true },
         { new PKS_Maintenance(), GameType.Lobby, ["RZSdk.GetUserInfo"], true },
         { new PKS_CONTENTS_OFF(), GameType.Lobby, ["ClientData.ExtractContentsOff(0)", "UIUtil.UpdateContensOnOffUI"], true },
         { new PKS_PRODUCTS_OFF { pidList = ["p1"] }, GameType.Lobby, ["ClientData.ExtractProductsOff(1)", "ShopUI.UpdateProductData"], true },
@@ -167,16 +169,16 @@ public class DispatchTests
     public void Common_packets_show_their_box_or_toast_and_a_kick_ends_the_session(object record, GameType mode, string[] calls, bool stillWanted)
     {
         using var host = new NetTestHost();
-        host.Seams.Mode = mode;
-        host.Seams.ShopVisible = true;
+        host.Doubles.Core.GameType = mode;
+        host.Doubles.Shop.IsVisible = true;
         InstallRecorders(host);
         using var game = ScriptedServer.Start(s => s.Opening().Send(record, Sentinel));
         host.ConnectGame(game, lobby: mode != GameType.Game);
-        host.PumpUntil(() => host.Seams.Calls.Count(c => c.StartsWith("RZInput.ResponsePacket", StringComparison.Ordinal)) >= 2 || !host.Game.m_needConnection, "the packet");
+        host.PumpUntil(() => host.Calls.Count(c => c.StartsWith("RZInput.ResponsePacket", StringComparison.Ordinal)) >= 2 || !host.Game.m_needConnection, "the packet");
         host.Frame(Client.ShutDownDelay);
 
         string[] interesting = ["MsgBox", "SysMsg", "AllMenuUI", "RZSdk", "ClientData", "UIUtil", "ShopUI"];
-        Assert.Equal(calls, host.Seams.Calls.Where(c => interesting.Any(p => c.StartsWith(p, StringComparison.Ordinal))));
+        Assert.Equal(calls, host.Calls.Where(c => interesting.Any(p => c.StartsWith(p, StringComparison.Ordinal))));
         Assert.Equal(stillWanted, host.Game.m_needConnection);
     }
 

@@ -8,7 +8,7 @@ namespace Game.Tests.Net;
 /// <summary>
 /// The game session established with a scripted game server, with recording handlers in place of
 /// those later handler files will register: each writes "game:Name" (basic attacks add their
-/// handle) or "lobby-phase:Name" to the recorder's calls.
+/// handle) or "lobby-phase:Name" to the host's handled list.
 /// </summary>
 internal static class GameSessionFixture
 {
@@ -22,7 +22,7 @@ internal static class GameSessionFixture
 
     public static void InstallRecorders(NetTestHost host, Func<PKS_ZC_START_BASIC_ATTACK, bool>? throwsOn = null)
     {
-        List<string> calls = host.Seams.Calls;
+        List<string> calls = host.Handled;
         ZoneClient game = host.Game;
         game.RegisterHandler<PKS_ZC_START_BASIC_ATTACK>(p =>
         {
@@ -48,12 +48,12 @@ internal static class GameSessionFixture
     /// <summary>Pumps until the n-th sentinel has been handled.</summary>
     public static void UntilSentinel(this NetTestHost host, int count = 1)
     {
-        host.PumpUntil(() => host.Seams.Count("game:sentinel") >= count, "the sentinel");
+        host.PumpUntil(() => host.Handled.Count(c => c == "game:sentinel") >= count, "the sentinel");
     }
 
     /// <summary>What the recording handlers saw, in order.</summary>
     public static List<string> Handled(this NetTestHost host) =>
-        host.Seams.Calls.Where(c => c.StartsWith("game:PKS", StringComparison.Ordinal) || c.StartsWith("lobby-phase:", StringComparison.Ordinal)).ToList();
+        host.Handled.Where(c => c.StartsWith("game:PKS", StringComparison.Ordinal) || c.StartsWith("lobby-phase:", StringComparison.Ordinal)).ToList();
 
     public static List<string> Attacks(params int[] handles) => handles.Select(h => "game:PKS_ZC_START_BASIC_ATTACK:" + h.ToString(CultureInfo.InvariantCulture)).ToList();
 }

@@ -59,6 +59,17 @@ public class LoginRoadTests
     }
 
     [Fact]
+    public void A_development_verify_presents_the_development_language_and_no_device_facts()
+    {
+        using var host = new NetTestHost { Development = true };
+        using var game = ScriptedServer.Start(s => s.Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>(p =>
+            Assert.Equal(("", "", "", "", "", Client.DevelopmentLanguage, 0, ""),
+                (p.deviceInfo, p.osVersion, p.sdkType, p.zva, p.countrycode, p.language, p.pushState, p.adid))));
+        host.ConnectGameLobby(game);
+        host.RunToEnd(game);
+    }
+
+    [Fact]
     public void A_development_login_sends_the_credentials_of_the_local_settings_file()
     {
         using var host = new NetTestHost();
@@ -90,7 +101,7 @@ public class LoginRoadTests
     {
         using var ui = new Game.Tests.Screens.UiHost();
         using var host = new NetTestHost();
-        host.Seams.CurrentServerID = 7;
+        host.Doubles.LobbyUI.m_currentServerID = 7;
         // The server pings between the polls, as a live one does, so that the login stays alive.
         using var login = ScriptedServer.Start(s => s
             .Accept()
@@ -116,7 +127,7 @@ public class LoginRoadTests
         host.Frame(0.2);
         host.PumpUntil(() => login.Completed == 8, "the first poll");
 
-        host.Seams.CurrentServerID = 9;
+        host.Doubles.LobbyUI.m_currentServerID = 9;
         host.Frame(4);
         login.Release("ping 2");
         host.PumpUntil(() => login.Completed == 11, "the second ping");
@@ -179,9 +190,9 @@ public class LoginRoadTests
     public void The_accepted_login_asks_for_the_list_or_joins_the_chosen_server(bool start, int serverID, bool windowVisible, string? request, bool refreshed)
     {
         using var host = new NetTestHost();
-        host.Seams.RequestGameStart = start;
-        host.Seams.CurrentServerID = serverID;
-        host.Seams.ServerChangeVisible = windowVisible;
+        host.Doubles.LobbyUI.m_requestGameStart = start;
+        host.Doubles.LobbyUI.m_currentServerID = serverID;
+        host.Doubles.ServerChange.IsVisible = windowVisible;
         using var login = ScriptedServer.Start(s =>
         {
             s.Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>().Send(new PKS_LC_LOGIN_SERVER_CONNECTED());
@@ -198,7 +209,7 @@ public class LoginRoadTests
         });
         host.ConnectLogin(login);
         host.RunToEnd(login);
-        Assert.Equal(refreshed ? 1 : 0, host.Seams.Count("ServerChangeUI.RequestRefreshServerList"));
+        Assert.Equal(refreshed ? 1 : 0, host.Count("ServerChangeUI.RequestRefreshServerList"));
     }
 
     [Fact]
@@ -232,8 +243,8 @@ public class LoginRoadTests
         host.ConnectLogin(login);
         host.RunToEnd(login);
         host.PumpUntil(() => game.Completed >= 3, "the game session's verify");
-        Assert.Equal(("G-1", 77ul, 1234), (host.Seams.globalAID, host.Seams.zvsn, host.Seams.authKey));
-        Assert.Contains("CrashReporter.SetUserId(77)", host.Seams.Calls);
+        Assert.Equal(("G-1", 77ul, 1234), (host.Services.ClientData.globalAID, host.Services.ClientData.zvsn, host.Services.ClientData.authKey));
+        Assert.Contains("CrashReporter.SetUserId(77)", host.Calls);
         Assert.True(host.Game.m_lobby);
         // The device clock stands one hour behind the server: the offset is that hour.
         Assert.Equal(3600.0, Common.RZTime.DBTimeDif, 3);
@@ -271,11 +282,11 @@ public class LoginRoadTests
             .Send(new PKS_PING()).Expect<PKS_ACK_PING>());
         host.ConnectGameLobby(game);
         host.PumpUntil(() => game.WaitingFor == "last", "the first pieces");
-        Assert.Equal(0, host.Seams.Count("PacketUtil.ExtractAccountInfoPacket"));
+        Assert.Equal(0, host.Count("AccountData.ExtractAccountInfoPacket"));
         game.Release("last");
         host.RunToEnd(game);
-        Assert.Equal(["AccountData.Init(True)", "CrashReporter.SetCustomKey(UserName,Ann)", "PacketUtil.ExtractAccountInfoPacket(Ann)"],
-            host.Seams.Calls.Where(c => c.StartsWith("Account", StringComparison.Ordinal) || c.StartsWith("Crash", StringComparison.Ordinal) || c.StartsWith("PacketUtil", StringComparison.Ordinal)));
-        Assert.Equal("Ann", host.Seams.accountName);
+        Assert.Equal(["AccountData.Init(True)", "CrashReporter.SetCustomKey(UserName, Ann)", "AccountData.ExtractAccountInfoPacket(Ann)"],
+            host.Calls.Where(c => c.StartsWith("Account", StringComparison.Ordinal) || c.StartsWith("Crash", StringComparison.Ordinal) || c.StartsWith("AccountData.Extract", StringComparison.Ordinal)));
+        Assert.Equal("Ann", host.Services.ClientData.accountName);
     }
 }

@@ -26,11 +26,10 @@ internal sealed class NetTestHost : IDisposable
     /// <param name="handlers">The handler modules of the sessions; the client's own set when none is given.</param>
     public NetTestHost(HandlerModules? handlers = null)
     {
-        NetSeams.Reset();
-        NetSeams.InstallAll(Seams);
-        NetSeams.GameTime = () => (float)GameClock;
-        NetSeams.FrameTime = () => (float)FrameClock;
-        NetSeams.IsDevelopment = () => Development;
+        Services = ClientServices.Reset();
+        Seam.Clear();
+        Doubles.Install(Services);
+        Services.Clock = new HostClock(this);
         Client.ResetStatics();
         Ping.Reset();
         ReturnToGameServerUI.ResetInstance();
@@ -39,7 +38,19 @@ internal sealed class NetTestHost : IDisposable
         TCP.Mgr.Init(handlers ?? ClientWiring.Handlers(ClientServices.Current));
     }
 
-    public RecordingSeams Seams { get; } = new();
+    /// <summary>This host's neighbours: the doubles below, and the stand-ins for the rest.</summary>
+    public ClientServices Services { get; }
+
+    public SessionDoubles Doubles { get; } = new();
+
+    /// <summary>Every call the neighbours took since the host started, as "Class.Member(args)".</summary>
+    public IReadOnlyList<string> Calls => Seam.Calls;
+
+    /// <summary>The calls that start with <paramref name="prefix"/>.</summary>
+    public int Count(string prefix) => Calls.Count(c => c.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>What the test's own handlers saw, in order.</summary>
+    public List<string> Handled { get; } = [];
 
     /// <summary>The device's own clock: one hour behind the servers of <see cref="Connected"/>.</summary>
     public FixedDeviceClock Device { get; } = new(new DateTime(2024, 5, 6, 6, 8, 9));
@@ -118,7 +129,7 @@ internal sealed class NetTestHost : IDisposable
     public void Dispose()
     {
         TCP.Mgr.Exit();
-        NetSeams.Reset();
+        ClientServices.Reset();
         RZTime.SetDeviceClock(null);
         Log.Dispose();
     }
@@ -150,6 +161,16 @@ internal sealed class NetTestHost : IDisposable
         Buffer.BlockCopy(frame, PacketSerializer.HeaderSize, chunk.buffer, 0, chunk.len);
         return chunk;
     }
+}
+
+/// <summary>The host's clocks, which move only when the test moves them, and its development flag.</summary>
+internal sealed class HostClock(NetTestHost host) : IClientClock
+{
+    public float GameTime => (float)host.GameClock;
+
+    public float FrameTime => (float)host.FrameClock;
+
+    public bool IsDevelopment => host.Development;
 }
 
 /// <summary>A device clock that moves only when the test moves it.</summary>

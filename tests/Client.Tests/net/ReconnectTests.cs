@@ -1,6 +1,7 @@
 using Game.Net;
 using Packet.PKS;
 using static Game.Tests.Net.NetTestHost;
+using Game.Session;
 
 namespace Game.Tests.Net;
 
@@ -25,7 +26,7 @@ public class ReconnectTests
             .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>(p => Assert.True(p.lobby)));
         host.ConnectGameLobby(game);
         host.PumpUntil(() => game.Completed == 3, "the first verify");
-        Assert.Equal(1, host.Seams.Count("ClientCamera.ForcePosition"));
+        Assert.Equal(1, host.Count("ClientCamera.ForcePosition"));
 
         host.Frame(host.Game.m_lastPacketReceieveTime + 10.0 - host.GameClock);
         Assert.False(Game.Screens.ReconnectingUI.IsVisible());
@@ -34,7 +35,7 @@ public class ReconnectTests
         host.Frame(0.01);
         Assert.True(Game.Screens.ReconnectingUI.IsVisible());
         Assert.Equal(59, host.Game.m_tryReconnectingCount);
-        Assert.Equal(1, host.Seams.Count("RZWorld.StopOwnCharacters"));
+        Assert.Equal(1, host.Count("RZWorld.StopOwnCharacters"));
 
         host.RunToEnd(game);
         Assert.Equal(2, game.Accepted);
@@ -60,12 +61,12 @@ public class ReconnectTests
         {
             NextAttempt(host, host.Game);
         }
-        Assert.Equal(0, host.Seams.Count("MsgBox.ShowForceMoveToTitle"));
-        host.PumpUntil(() => host.Seams.Count("MsgBox.ShowForceMoveToTitle") > 0, "the forced-return box");
-        Assert.Equal("MsgBox.ShowForceMoveToTitle([FFEC47]Error[-],ConnectingToServerFailed)", host.Seams.Calls.Last());
+        Assert.Equal(0, host.Count("MsgBox.ShowForceMoveToTitle"));
+        host.PumpUntil(() => host.Count("MsgBox.ShowForceMoveToTitle") > 0, "the forced-return box");
+        Assert.Equal("MsgBox.ShowForceMoveToTitle([FFEC47]Error[-], ConnectingToServerFailed)", host.Calls.Last());
         host.Frame(5);
         Assert.Equal(0, host.Game.m_tryReconnectingCount);
-        Assert.Equal(0, host.Seams.Count("AllMenuUI.MoveToTitle"));
+        Assert.Equal(0, host.Count("AllMenuUI.MoveToTitle"));
     }
 
     [Fact]
@@ -91,13 +92,13 @@ public class ReconnectTests
         Assert.Equal((Client.m_defaultRetryCount, Client.m_defaultRetryCount), (host.Game.m_tryReconnectingCount, host.Lobby.m_tryReconnectingCount));
         Assert.False(Game.Screens.ReconnectingUI.IsVisible());
         Assert.Null(Game.Startup.ClientData.GetParty(Game.Rules.PartyType.Party));
-        Assert.Equal(0, host.Seams.Count("MsgBox"));
+        Assert.Equal(0, host.Count("MsgBox"));
     }
 
     public static TheoryData<GameType, bool, string> BudgetEnds => new()
     {
-        { GameType.Server, false, "MsgBox.ShowForceMoveToTitle([FFEC47]Error[-],ConnectingToServerFailed)" },
-        { GameType.Lobby, false, "MsgBox.ShowForceMoveToTitle([FFEC47]Error[-],ConnectingToServerFailed\nMoveToTitle)" },
+        { GameType.Server, false, "MsgBox.ShowForceMoveToTitle([FFEC47]Error[-], ConnectingToServerFailed)" },
+        { GameType.Lobby, false, "MsgBox.ShowForceMoveToTitle([FFEC47]Error[-], ConnectingToServerFailed\nMoveToTitle)" },
         { GameType.Game, true, "AllMenuUI.MoveToTitle" },
     };
 
@@ -106,8 +107,8 @@ public class ReconnectTests
     public void A_spent_budget_asks_to_return_to_the_title_or_returns_under_a_fade(GameType mode, bool fade, string end)
     {
         using var host = new NetTestHost();
-        host.Seams.Mode = mode;
-        host.Seams.FadeVisible = fade;
+        host.Doubles.Core.GameType = mode;
+        host.Doubles.Fade.IsVisible = fade;
         host.Game.SetIP("127.0.0.1", RefusingPort());
         host.Game.Connect(false, true, false);
         host.Game.m_tryReconnectingCount = 1;
@@ -117,13 +118,13 @@ public class ReconnectTests
             // A visible fade keeps the attempts going one past the budget, then closes and leaves.
             NextAttempt(host, host.Game);
             Assert.Equal(-1, host.Game.m_tryReconnectingCount);
-            Assert.Contains("FadeOutUI.Close", host.Seams.Calls);
+            Assert.Contains("FadeOutUI.Close", host.Calls);
         }
         else
         {
-            host.PumpUntil(() => host.Seams.Count("MsgBox") > 0, "the box");
+            host.PumpUntil(() => host.Count("MsgBox") > 0, "the box");
         }
-        Assert.Contains(end, host.Seams.Calls);
+        Assert.Contains(end, host.Calls);
     }
 
     [Fact]
@@ -140,7 +141,7 @@ public class ReconnectTests
             Assert.Equal(60, host.Game.m_tryReconnectingCount);
         }
         Assert.Equal(Game.Tables.Lang.Get("ServerCheckUpText"), Game.Screens.ReconnectingUI.Inst!.m_textValue!.Text);
-        Assert.Equal(0, host.Seams.Count("MsgBox"));
+        Assert.Equal(0, host.Count("MsgBox"));
 
         Client.s_serverCheckUpMode = false;
         NextAttempt(host, host.Game);

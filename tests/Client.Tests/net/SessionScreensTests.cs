@@ -18,7 +18,7 @@ public class SessionScreensTests
         host.GameClock += 66;
         ReturnToGameServerUI.inst.Update();
         Assert.Equal("00:59", ReturnToGameServerUI.inst.m_time);
-        host.Seams.CityMap = true;
+        host.Doubles.World.IsCityMap = true;
         ReturnToGameServerUI.inst.Update();
         Assert.False(ReturnToGameServerUI.inst.IsShown);
     }
@@ -63,12 +63,12 @@ public class SessionScreensTests
     public void A_lodge_slot_is_set_for_an_own_character_and_a_refusal_shows_the_limit()
     {
         using var host = new NetTestHost();
-        host.Seams.Characters.Add(5);
-        host.Seams.VisibleUIs.Add("Lodge_Create");
+        host.Doubles.Account.Characters.Add(5);
+        host.Doubles.UIManager.VisibleUIs.Add("Lodge_Create");
         host.Game.HandlePacket(new PKS_CHARACTER_LODGE_INFO { cid = 5, slot = 1 });
         host.Game.HandlePacket(new PKS_CHARACTER_LODGE_INFO { cid = 6, slot = 1 });
         host.Game.HandlePacket(new PKS_CHARACTER_LODGE_INFO { cid = 5, slot = -1 });
-        Assert.Equal(["AccountData.SetCharacterHP(5,1)", "AccountData.SetLodgeSlot(5,1)", "SysMsg.Show(CanMakeCharactersUpTo{Count}|4)"], host.Seams.Calls);
+        Assert.Equal(["AccountData.SetCharacterHP(5, 1)", "AccountData.SetLodgeSlot(5, 1)", "SysMsg.Show(CanMakeCharactersUpTo{Count}|4)"], host.Calls);
     }
 
     private sealed class Caster(int mp, int spend) : ISkillCaster
@@ -97,7 +97,7 @@ public class SessionScreensTests
         var poor = new Caster(mp: 5, spend: 10);
         host.Game.SendUseSkill(poor, 1, 7, 0f, 0f);
         Assert.Empty(poor.Positions);
-        Assert.Contains("SysMsg.Show(NotEnoughMP)", host.Seams.Calls);
+        Assert.Contains("SysMsg.Show(NotEnoughMP)", host.Calls);
         host.Game.SendUseSkill(poor, 2, 7, 1.5f, 2.5f);
         game.Release("sent");
         host.RunToEnd(game);

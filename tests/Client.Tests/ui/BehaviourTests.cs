@@ -20,6 +20,20 @@ public class BehaviourTests
         public void Play(bool useGlobalTime) { Plays++; Left = 2; }
         public bool Update() => --Left > 0;
         public void SetVisible(bool visible) { }
+        public void SetRootPanel(Panel? panel) { }
+    }
+
+    /// <summary>Makes every effect asked for with <paramref name="make"/>, recording the calls as the stand-in does.</summary>
+    private sealed class FakeEffects(Func<string, IUIEffect?> make) : StandIn, IRZEffectManager
+    {
+        public override string StandsFor => "RZEffectManager";
+        public void Release() => Called(nameof(Release));
+        public IUIEffect? PlayUIEffect(string name, Transform? parent, float x, float y, float z, float scale, bool loop, bool useGlobalTime)
+        {
+            Called(nameof(PlayUIEffect), name);
+            return make(name);
+        }
+        public void FreeExternalManagedEffect(IUIEffect effect) => Called(nameof(FreeExternalManagedEffect), effect.Name);
     }
 
     [Fact]
@@ -27,8 +41,7 @@ public class BehaviourTests
     {
         using var host = new UiHost();
         var made = new List<FakeEffect>();
-        UISeams.EffectFactory = (name, loop, global) => { var e = new FakeEffect(name, 2); made.Add(e); return e; };
-        try
+        ClientServices.Current.RZEffectManager = new FakeEffects(name => { var e = new FakeEffect(name, 2); made.Add(e); return e; });
         {
             var once = new SceneObject("Once").AddComponent<ButtonEffect>();
             once.m_type = ButtonEftType.Click_Once;
@@ -51,10 +64,6 @@ public class BehaviourTests
             loop.CreateEffect();                 // another name: the old one goes first
             Assert.Equal("fx_other", loop.m_eftObj!.Name);
             Assert.Contains("RZEffectManager.FreeExternalManagedEffect(fx_loop)", Game.Session.Seam.Calls);
-        }
-        finally
-        {
-            UISeams.EffectFactory = null;
         }
     }
 

@@ -1,23 +1,26 @@
-using Game.Screens;
+using Game.Session;
 
 namespace Game.Tests.Screens;
 
 /// <summary>
-/// Records every line handed to chat while it lives. Every toast is also a chat notice, so the
-/// notices are what the toasts said, with or without a running engine.
+/// Records every line handed to chat while it lives (it is the chat window of the current
+/// neighbours). Every toast is also a chat notice, so the notices are what the toasts said, with
+/// or without a running engine.
 /// </summary>
-internal sealed class ChatRecorder : IDisposable
+internal sealed class ChatRecorder : IChatUI, IDisposable
 {
+    private readonly IChatUI m_previous = ClientServices.Current.ChatUI;
+
     public readonly List<(int type, string text, string sender)> Lines = [];
 
-    public ChatRecorder() => UISeams.ChatAdded += Add;
+    public ChatRecorder() => ClientServices.Current.ChatUI = this;
 
-    private void Add(int type, string text, string sender) => Lines.Add((type, text, sender));
+    public void AddChat(int chatType, string text, string sender) => Lines.Add((chatType, text, sender));
 
     /// <summary>The texts of the notice lines, in order.</summary>
-    public string[] Toasts => [.. Lines.Where(l => l.type == UISeams.ChatTypeNotice).Select(l => l.text)];
+    public string[] Toasts => [.. Lines.Where(l => l.type == IChatUI.ChatTypeNotice).Select(l => l.text)];
 
     public void Clear() => Lines.Clear();
 
-    public void Dispose() => UISeams.ChatAdded -= Add;
+    public void Dispose() => ClientServices.Current.ChatUI = m_previous;
 }

@@ -134,7 +134,7 @@ public class LowPowerModeTests
             return root;
         });
         GameOption_LowPower.LowPowerLevel = level;
-        LowPowerMode.CurrentGameType = () => GameType.Game;
+        ClientServices.Current.RZClientCore = new Game.Tests.Net.TestClientCore { GameType = GameType.Game };
         LowPowerMode.onLoadComplete = true;
         var mode = new SceneObject("LowPower").AddComponent<LowPowerMode>();
         mode.Enabled = false;                               // stepped by the test's clock
@@ -185,16 +185,16 @@ public class LowPowerModeTests
         var (mode, host) = Start(3);
         using (host)
         {
-            GameType type = GameType.Lobby;
-            LowPowerMode.CurrentGameType = () => type;
+            var core = new Game.Tests.Net.TestClientCore { GameType = GameType.Lobby };
+            ClientServices.Current.RZClientCore = core;
             mode.Step(5000f, false);                         // a long stay in the lobby
-            type = GameType.Game;
+            core.GameType = GameType.Game;
             mode.Step(5001f, false);
             Assert.False(LowPowerMode.InLowPowerMode);
 
             mode.Step(5100f, false);
             Assert.True(LowPowerMode.InLowPowerMode);
-            type = GameType.Server;                          // the connection was lost: back at the title
+            core.GameType = GameType.Server;                 // the connection was lost: back at the title
             mode.Step(5101f, false);
             Assert.False(LowPowerMode.InLowPowerMode);
             LowPowerModeUI.Destroy();

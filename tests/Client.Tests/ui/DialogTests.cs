@@ -4,6 +4,7 @@ using Game.Screens;
 using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tables;
+using Game.Session;
 
 namespace Game.Tests.Screens;
 
@@ -42,7 +43,7 @@ public sealed class MsgBoxTests
 
         public void Dispose()
         {
-            MsgBox.MoveToTitleAction = UISeams.MoveToTitle;
+            MsgBox.MoveToTitleAction = AllMenuUI.MoveToTitle;
             MsgBox.QuitAction = () => Runtime.Current?.Quit();
             MsgBox.GoToStoreAction = Game.Engine.Platform.Patcher.PubPatcher.MoveToMarket;
         }
@@ -211,23 +212,18 @@ public sealed class MsgBoxTests
     {
         using var host = new UiHost();
         using var forced = new Forced();
-        SessionDialogs.Install();
-        try
+        Game.Startup.ClientWiring.Install(ClientServices.Current);
         {
-            Game.Net.NetSeams.MsgBox.ShowForceMoveToTitle("", "ConnectingToServerFailed");
+            ClientServices.Current.MsgBox.ShowForceMoveToTitle("", "ConnectingToServerFailed");
             MsgBox box = MsgBox.Get()!;
             Assert.True(box.m_isVisible && box.forceMoveToTitle);
             box.Close();
             Assert.Equal(["title"], forced.Done);
 
             AnswerTarget target = Target();
-            UISeams.MsgBoxQuestion("ChangeLanguage", target, "Yes");
+            box.Show(target, "", "ChangeLanguage", "Yes");
             box.OkButtonClick();
             Assert.Equal(["Yes"], target.Answers.Select(a => a.name));
-        }
-        finally
-        {
-            Game.Net.NetSeams.Reset();
         }
     }
 }
@@ -254,7 +250,7 @@ public sealed class ToastTests
         // Refreshed by the last one: four seconds from then.
         Assert.Equal(Game.Common.RZTime.Get() - 1f + SysMsg.LineSeconds, window.m_activeMsgs[0].expiry, 3);
         Assert.Equal(5, chat.Lines.Count);
-        Assert.All(chat.Lines, l => Assert.Equal((UISeams.ChatTypeNotice, ""), (l.type, l.sender)));
+        Assert.All(chat.Lines, l => Assert.Equal((IChatUI.ChatTypeNotice, ""), (l.type, l.sender)));
     }
 
     [Fact]

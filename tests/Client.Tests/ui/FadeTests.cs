@@ -200,7 +200,6 @@ public class FadeTests
                 Manager.m_table.Remove("Loading");
             }
 
-            FieldSeams.GetMyPCMaxLevel = static () => 0;
             FadeOutUI.LoadTexture = static name => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
         }
     }
@@ -216,7 +215,7 @@ public class FadeTests
             """);
         var asked = new List<string>();
         FadeOutUI.LoadTexture = name => { asked.Add(name); return null; };
-        FieldSeams.GetMyPCMaxLevel = static () => 7;
+        ClientServices.Current.RZPlayerController = new TopLevel(7);
         FadeOutUI.Destroy();
         var fade = FadeOutUI.Inst!;
         fade.Open();
@@ -229,7 +228,7 @@ public class FadeTests
         fade.SetLoadingImage(false);
         Assert.True(fade.m_blackBG.IsActive);
         Assert.False(fade.m_loadingImageState);
-        FieldSeams.GetMyPCMaxLevel = static () => 10;
+        ClientServices.Current.RZPlayerController = new TopLevel(10);
         fade.SetLoadingImage(true);
         Assert.Equal(["pic1", "pic10"], asked);
         FadeOutUI.Destroy();
@@ -251,10 +250,10 @@ public class FadeTests
         var fade = FadeOutUI.Inst!;
         fade.SetLoadingImage(true);
         Assert.Equal("", fade.m_tipLabel!.Text);
-        FieldSeams.GetMyPCMaxLevel = static () => 5;
+        ClientServices.Current.RZPlayerController = new TopLevel(5);
         fade.SetLoadingImage(true);
         Assert.Null(fade.m_loadingImg!.Texture);
-        FieldSeams.GetMyPCMaxLevel = static () => 9;
+        ClientServices.Current.RZPlayerController = new TopLevel(9);
         fade.SetLoadingImage(true);
         Assert.DoesNotContain("../secret", asked);
         Assert.Contains(host.Log.Lines, l => l.Contains("fewer tips", StringComparison.Ordinal));
@@ -317,4 +316,10 @@ public class LoadingContentTests
         Assert.NotEmpty(names);
         Assert.All(names, n => Assert.True(File.Exists(Game.Tests.RepositoryFolders.Below("content", "texture", n + ".png")), n));
     }
+}
+
+/// <summary>A party controller whose own characters' highest level is fixed.</summary>
+internal sealed class TopLevel(int level) : IRZPlayerController
+{
+    public int GetMyPCMaxLevel() => level;
 }

@@ -125,8 +125,10 @@ public sealed class FrameTests
 [Collection("Sessions")]
 public sealed class BackKeyTests
 {
-    private sealed class Menu : IAllMenuUIScreen
+    private sealed class Menu : IAllMenuUI
     {
+        public void MoveToTitle() => Calls.Add("moveToTitle");
+
         public int MenuMode { get; set; }
         public readonly List<string> Calls = [];
 
@@ -145,20 +147,16 @@ public sealed class BackKeyTests
 
     private sealed class MenuScope : IDisposable
     {
-        private readonly IAllMenuUIScreen? m_previous = UISeams.AllMenuUI;
         public readonly Menu Menu = new();
+        public readonly Game.Tests.Net.TestClientCore Core = new() { GameType = GameType.Lobby };
 
         public MenuScope()
         {
-            UISeams.AllMenuUI = Menu;
-            BackbuttonEvent.CurrentGameType = () => GameType.Lobby;
+            ClientServices.Current.AllMenuUI = Menu;
+            ClientServices.Current.RZClientCore = Core;
         }
 
-        public void Dispose()
-        {
-            UISeams.AllMenuUI = m_previous;
-            BackbuttonEvent.CurrentGameType = () => RZClientCore.inst?.GameType ?? GameType.None;
-        }
+        public void Dispose() => ClientServices.Reset();
     }
 
     private static HookWindow Closable(UiHost host)
@@ -195,7 +193,7 @@ public sealed class BackKeyTests
 
         back.OnBackKey();
         Assert.Equal(["collapse", "title"], scope.Menu.Calls);
-        BackbuttonEvent.CurrentGameType = () => GameType.Server;
+        scope.Core.GameType = GameType.Server;
         back.OnBackKey();
         Assert.Equal(["collapse", "title", "exit"], scope.Menu.Calls);
     }

@@ -18,7 +18,6 @@ internal sealed class ModeState : IDisposable
         UIUtil.g_lockInputCount = 0;
         UIUtil.g_blurUIOpenedCount = 0;
         UIUtil.s_autoPVPMode = false;
-        FieldSeams.CurrentMap = static () => null;
         ClientData.data.account = null;
         Seam.Clear();
     }
@@ -99,7 +98,7 @@ public class ModeTests
         using var state = new ModeState();
         var map = new MapRZData();
         map.SideView.Set("True", "");
-        FieldSeams.CurrentMap = () => map;
+        ClientServices.Current.RZWorldMap = new CurrentMap(map);
         UIUtil.SetAutoPVPMode(true);
         UIUtil.ShowFieldUI(false);
         Seam.Clear();
@@ -219,7 +218,7 @@ public class ModeTests
         using var state = new ModeState();
         var calls = new List<string>();
         var map = new MapRZData();
-        FieldSeams.CurrentMap = () => map;
+        ClientServices.Current.RZWorldMap = new CurrentMap(map);
         bool alive = true;
         // It drops itself once the test is over: callbacks live for the process.
         UIUtil.AddMapChangeCallBack((m, arg) => { if (!alive) { return false; } calls.Add("keep:" + arg + (m == map ? "" : "?")); return true; }, "a");
@@ -348,4 +347,12 @@ public sealed class SwitchWindow : UIObject
         .Add("Refresh", w => w.Refreshes++);
 
     public override UIMethodTable Methods => s_methods;
+}
+
+/// <summary>A world whose current map is the given record.</summary>
+internal sealed class CurrentMap(MapRZData map) : IRZWorldMap
+{
+    public bool IsGuildBossMap => false;
+
+    public MapRZData? MapData => map;
 }

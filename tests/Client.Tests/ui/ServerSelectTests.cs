@@ -52,9 +52,9 @@ public sealed class ServerSelectTests : IDisposable
         Manager.AddTable(Lang.GroupName, new LangTable());
         Assert.True(Manager.LoadText(Regions, false, false, "regions"));
         Assert.True(Manager.LoadText(Texts, false, false, "texts"));
-        NetSeams.Reset();
-        NetSeams.IsDevelopment = static () => false;
-        PlatformGlueSeams.Reset();
+        // The real neighbours answer the glue and the sessions, as the client start wires them.
+        ClientWiring.Install(ClientServices.Current);
+        ClientServices.Current.Clock = m_clock;
         Sdk.UseBridge(() => m_account);
         PubSdkMainThread.Clear();
         GlueHost.ResetGlue();
@@ -69,6 +69,7 @@ public sealed class ServerSelectTests : IDisposable
     }
 
     private readonly SceneObject m_root;
+    private readonly Game.Tests.Net.TestClock m_clock = new();
 
     public void Dispose()
     {
@@ -78,7 +79,7 @@ public sealed class ServerSelectTests : IDisposable
         ServerListService.Loaded = false;
         Manager.AddTable("ServerList", m_oldRegions ?? new ServerListTable());
         Manager.AddTable(Lang.GroupName, m_oldTexts ?? new LangTable());
-        NetSeams.Reset();
+        ClientServices.Reset();
         PlatformGlueSeams.Reset();
         Sdk.Reset();
         GlueHost.ResetGlue();
@@ -239,7 +240,7 @@ public sealed class ServerSelectTests : IDisposable
         Assert.Equal(1, connects);
         // The login session closes: its report drops the request, and start connects again.
         lobby.Close(false);
-        NetSeams.LobbyServerUI.OnLoginServerClose();
+        ClientServices.Current.LobbyServerUI.OnLoginServerClose();
         Assert.False(LobbyServerUI.m_requestGameStart);
         title.OnGameStart();
         Assert.True(lobby.m_needConnection);
@@ -283,8 +284,7 @@ public sealed class ServerSelectTests : IDisposable
     [InlineData("me", "secret", null)]
     public void A_development_build_starts_with_a_typed_id_and_password_and_names_the_missing_one(string id, string pw, string? notice)
     {
-        NetSeams.IsDevelopment = static () => true;
-        SessionDialogs.Install();
+        m_clock.IsDevelopment = true;
         ClientNetUtil.SetIDPW("", "");
         LobbyServerUI.m_currentLoginServerID = 1;
         LobbyServerUI.m_currentServerID = 21;
@@ -352,7 +352,7 @@ public sealed class ServerSelectTests : IDisposable
         var shown = new List<bool>();
         foreach (float at in new[] { 0.2f, 0.7f, 1.1f, 1.6f })
         {
-            NetSeams.GameTime = () => at;
+            m_clock.GameTime = at;
             m_ui.Frames();
             shown.Add(window.m_text.IsActive);
         }

@@ -8,6 +8,7 @@ using Game.Screens;
 using Game.Startup;
 using Game.Tables;
 using Game.Tests.Startup;
+using Game.Session;
 
 namespace Game.Tests.Screens;
 
@@ -28,7 +29,7 @@ internal static partial class TextKeyScan
 
     // The calls whose first argument is a key, and the question boxes and the platform glue's boxes,
     // whose every text argument written out is one.
-    [GeneratedRegex(@"(?<call>\bLang\.Get|\.Lang|\bSysMsg\.Show|\bSysMsg\.ShowOnlyChat|\bResourceText\.Get|\.Resource|\bMsgBoxQuestion|\bShowQuestion|\bPlatformDialogs\.Show)\(")]
+    [GeneratedRegex(@"(?<call>\bLang\.Get|\.Lang|\bSysMsg\.Show|\bSysMsg\.ShowOnlyChat|\bResourceText\.Get|\.Resource|\bMsgBox\.Get\(\)\?\.Show|\bShowQuestion|\bPlatformDialogs\.Show)\(")]
     private static partial Regex Call();
 
     [GeneratedRegex(@"\bconst\s+string\s+(?<name>\w+)\s*=\s*""(?<value>[^""\\]*)""\s*;")]
@@ -64,7 +65,7 @@ internal static partial class TextKeyScan
             {
                 string call = m.Groups["call"].Value;
                 Kind kind = call.EndsWith("Resource", StringComparison.Ordinal) || call.StartsWith("ResourceText", StringComparison.Ordinal) ? Kind.Resource : Kind.Lang;
-                bool everyArgument = call.EndsWith("Question", StringComparison.Ordinal) || call == "PlatformDialogs.Show";
+                bool everyArgument = call.EndsWith("Question", StringComparison.Ordinal) || call == "PlatformDialogs.Show" || call.StartsWith("MsgBox.Get", StringComparison.Ordinal);
                 List<string> args = Arguments(text, m.Index + m.Length);
                 foreach (string arg in everyArgument ? args : args.Take(1))
                 {
@@ -231,7 +232,7 @@ public sealed class ShownTextTests(LoadedClient client) : IClassFixture<LoadedCl
     [Fact]
     public void The_sessions_boxes_read_their_texts_from_the_resource_texts_and_the_language_table()
     {
-        ITexts texts = NetSeams.Texts;
+        ITexts texts = ClientServices.Current.Texts;
         Assert.Equal("Connecting to the server failed.", texts.Resource("ConnectingToServerFailed"));
         Assert.Equal("Returning to the title screen.", texts.Resource("MoveToTitle"));
         Assert.Equal("Error", texts.Resource("Error"));
@@ -275,7 +276,7 @@ public sealed class ShownTextTests(LoadedClient client) : IClassFixture<LoadedCl
         Assert.Contains(ShownLabels(), l => l.Text == "Select a server");
         raw.AddRange(ShownKeys("at the server select"));
         MsgBox box = MsgBox.Get()!;
-        MenuSeams.MsgBoxQuestion("", "AccountChange", LobbyServerUI.Inst!, nameof(LobbyServerUI.ShowAccountMenu));
+        box.Show(LobbyServerUI.Inst!, "", "AccountChange", nameof(LobbyServerUI.ShowAccountMenu));
         client.Host.Runtime.Step();
         Assert.Equal(("Yes", "No"), (box.m_yesBtnText!.Text, box.m_noBtnText!.Text));
         raw.AddRange(ShownKeys("with the question"));

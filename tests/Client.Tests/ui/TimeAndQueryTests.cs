@@ -60,7 +60,6 @@ internal sealed class TextFixture : IDisposable
 
         RZTime.SetDeviceClock(null);
         RZTime.InitTime(DateTime.Now, DateTime.Now);
-        FieldSeams.ParliamentProposalHistory = static () => "";
         Seam.Clear();
     }
 }
@@ -282,6 +281,7 @@ public class TimeAndQueryTests
     public void Item_checks_weight_label_and_counts()
     {
         using var f = new TextFixture();
+        using var host = new UiHost();
         // One slot, taken; 33 of 200 weight carried.
         using var account = new AccountTables(maxInventoryCount: 1, maxWeight: 200);
         account.Add("Coat");
@@ -292,7 +292,6 @@ public class TimeAndQueryTests
         Assert.True(UIUtil.CheckInventoryIsFull(anvil, true, 50, true));
         Assert.Equal(["InventoryIsSlotFull", "InventoryIsWeightFull"], chat.Toasts);
 
-        using var host = new UiHost();
         var label = new Game.Engine.SceneGraph.SceneObject("Weight").AddComponent<Game.Engine.UI.Label>();
         UIUtil.SetWeightLabel(label);
         Assert.Equal("16%", label.Text);
@@ -368,7 +367,7 @@ public class TimeAndQueryTests
         }
 
         UIUtil.SetRelicCount(2);
-        FieldSeams.ParliamentProposalHistory = static () => "@@x@";
+        ClientServices.Current.ParliamentUI = new LastParliament("@@x@");
         Assert.Equal(8 - 3, UIUtil.GetRemainSuggestionCount());   // without a guild the empty parts are its own
         UIUtil.SetParliamentBudget(12);
         Assert.Equal(12UL, UIUtil.GetParliamentBudget());
@@ -417,4 +416,10 @@ public class TimeAndQueryTests
             SharedTable.m_values = shared;
         }
     }
+}
+
+/// <summary>A parliament window whose last information carries the given proposal history.</summary>
+internal sealed class LastParliament(string history) : IParliamentUI
+{
+    public string ProposalHistory => history;
 }

@@ -28,6 +28,7 @@ internal sealed class UiHost : IDisposable
         Directory.CreateDirectory(m_dir);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
         ResetOptions();
+        ClientServices.Reset();
         Seam.Clear();
         Log = new LogCapture();
         Backend = new HeadlessBackend(1f / 30f, width, height);
@@ -59,7 +60,6 @@ internal sealed class UiHost : IDisposable
 
     public void Dispose()
     {
-        LowPowerMode.CurrentGameType = static () => RZClientCore.inst?.GameType ?? Game.Net.GameType.None;
         LowPowerMode.onLoadComplete = false;
         if (LowPowerMode.InLowPowerMode)
         {

@@ -1,5 +1,6 @@
 using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
+using Game.Session;
 
 namespace Game.Startup.Platform;
 
@@ -19,7 +20,7 @@ public sealed class PubAds : Component
     /// <summary>The live instance; null before the component is set up.</summary>
     public static PubAds? instance => _instance;
 
-    private static bool OnDevice => !PlatformGlueSeams.IsEditor();
+    private static bool OnDevice => !ClientServices.Current.Clock.IsDevelopment;
 
     protected override void Awake()
     {

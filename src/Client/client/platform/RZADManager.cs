@@ -4,6 +4,7 @@ using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
 using Game.Net;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Startup.Platform;
 
@@ -48,7 +49,7 @@ public sealed class RZADManager : Component
     private IRewardedVideoService? rewardBasedVideo;
     private bool m_firstFrameDone;
 
-    private static bool IsEditor => PlatformGlueSeams.IsEditor();
+    private static bool IsEditor => ClientServices.Current.Clock.IsDevelopment;
     private static IPlatformGlueSeams Seams => PlatformGlueSeams.Current;
 
     protected override void Update()
@@ -98,7 +99,7 @@ public sealed class RZADManager : Component
 
     private void RequestVideo(RequestVideoType type, int content, string adUnitId)
     {
-        if (Seams.IsContentsBlocked(content, true))
+        if (ClientServices.Current.ClientData.IsContentsBlocked(content, true))
         {
             return;
         }
@@ -110,9 +111,9 @@ public sealed class RZADManager : Component
 
         currentVideoType = type;
         IsLoaded = false;
-        currentADGUID = Seams.GetAccountLongAttr("ADGUID");
+        currentADGUID = ClientServices.Current.ClientData.GetAccountLongAttr("ADGUID");
         Video.SetUserId(string.Create(CultureInfo.InvariantCulture,
-            $"{Seams.AccountGuid}/{NetSeams.LobbyServerUI.m_currentServerID}/{currentADGUID}"));
+            $"{ClientServices.Current.ClientData.AccountGuid}/{ClientServices.Current.LobbyServerUI.m_currentServerID}/{currentADGUID}"));
         Video.Load(adUnitId);
     }
 
@@ -141,11 +142,11 @@ public sealed class RZADManager : Component
     {
         if (!IsEditor && !Video.IsLoaded)
         {
-            NetSeams.SysMsg.Show(NetSeams.Texts.Lang("AD_LOADFAIL"));
+            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang("AD_LOADFAIL"));
             return;
         }
         Seams.SendToGame(new PKS_CZ_NOTIFY_SHOWAD());
-        Seams.ApplyUILock(nameof(PKS_ZC_RES_SHOWAD), ReplyLockSeconds, true);
+        ClientServices.Current.RZInput.ApplyUILock(nameof(PKS_ZC_RES_SHOWAD), ReplyLockSeconds, true);
     }
 
     /// <summary>The server agreed: the video plays (in the editor the reward is asked for at once).</summary>
@@ -174,7 +175,7 @@ public sealed class RZADManager : Component
             RequestRewardBasedVideo_Event();
         }
 
-        Seams.ApplyUILock(nameof(PKS_ZC_CLOSE_WAITUI), ReplyLockSeconds, true);
+        ClientServices.Current.RZInput.ApplyUILock(nameof(PKS_ZC_CLOSE_WAITUI), ReplyLockSeconds, true);
         bool isEvent = currentVideoType == RequestVideoType.EVENT;
         Seams.SendToGame(new PKS_CZ_REQ_AD_REWARD
         {

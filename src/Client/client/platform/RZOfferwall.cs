@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Engine.Platform;
 using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
+using Game.Session;
 
 namespace Game.Startup.Platform;
 
@@ -38,7 +39,7 @@ public sealed class RZOfferwall : Component
     /// <summary>The service key of this platform; none in the editor.</summary>
     public static string? GetSDKKey()
     {
-        if (PlatformGlueSeams.IsEditor())
+        if (ClientServices.Current.Clock.IsDevelopment)
         {
             return null;
         }
@@ -51,7 +52,7 @@ public sealed class RZOfferwall : Component
     {
         if (Service.IsConnected && g_queuedPlacements.Count == 0)
         {
-            string requested = PlatformGlueSeams.Current.IsPortraitMode ? string.Format(CultureInfo.InvariantCulture, verticalFormat, name) : name;
+            string requested = ClientServices.Current.RZClientCore.IsPortraitMode ? string.Format(CultureInfo.InvariantCulture, verticalFormat, name) : name;
             m_requestTime = Time.RealTime;
             currentPlacement = Service.CreatePlacement(requested);
             Service.RequestContent(currentPlacement);
@@ -63,7 +64,7 @@ public sealed class RZOfferwall : Component
 
     public static void TrackEvent(string name)
     {
-        if (PlatformGlueSeams.IsEditor())
+        if (ClientServices.Current.Clock.IsDevelopment)
         {
             return;
         }

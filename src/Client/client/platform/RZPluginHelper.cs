@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Common;
 using Game.Engine.Settings;
+using Game.Session;
 
 namespace Game.Startup.Platform;
 
@@ -36,7 +37,7 @@ public static class RZPluginHelper
 
     /// <summary>The settings key of a name for the current account: "{account id}_{name}".</summary>
     public static string GetPrefKey(string name) =>
-        string.Create(CultureInfo.InvariantCulture, $"{PlatformGlueSeams.Current.AccountGuid}_{name}");
+        string.Create(CultureInfo.InvariantCulture, $"{ClientServices.Current.ClientData.AccountGuid}_{name}");
 
     /// <summary>True when the name is not empty and counts as done for this account.</summary>
     public static bool CheckPlacementDuplication(string name) =>
@@ -73,7 +74,7 @@ public static class RZPluginHelper
     /// <summary>Queues an SDK banner (nothing in the editor).</summary>
     public static void CreateSdkPlacement(int groupCode, bool checkDuplication)
     {
-        if (PlatformGlueSeams.IsEditor())
+        if (ClientServices.Current.Clock.IsDevelopment)
         {
             return;
         }
@@ -127,7 +128,7 @@ public static class RZPluginHelper
             return;
         }
 
-        bool portrait = PlatformGlueSeams.Current.IsPortraitMode;
+        bool portrait = ClientServices.Current.RZClientCore.IsPortraitMode;
         if (currentPlacement == PromotionName)
         {
             RZSdk.Instance.GetPromotion(portrait ? PromotionVerticalName : PromotionName);

@@ -3,6 +3,7 @@ using Game.Common;
 using Game.Engine.Platform;
 using Game.Engine.Platform.Services;
 using Game.Net;
+using Game.Session;
 
 namespace Game.Startup.Platform;
 
@@ -71,7 +72,7 @@ public sealed class RZSdk : IRZSdk
                     instance = new RZSdk();
                     if (!IsEditor)
                     {
-                        Sdk.Instance.SetLocale((ZVLocale)PlatformGlueSeams.Current.SdkLangCode);
+                        Sdk.Instance.SetLocale((ZVLocale)Game.Screens.GameOption_LangText.SdkLangCode);
                     }
                 }
                 return instance;
@@ -82,7 +83,7 @@ public sealed class RZSdk : IRZSdk
     /// <summary>The sessions' view of the glue, which creates the glue only when first asked.</summary>
     public static IRZSdk SessionView { get; } = new LazyView();
 
-    private static bool IsEditor => PlatformGlueSeams.IsEditor();
+    private static bool IsEditor => ClientServices.Current.Clock.IsDevelopment;
     private static IPlatformGlueSeams Seams => PlatformGlueSeams.Current;
     private static Sdk Facade => Sdk.Instance;
     private static SdkUserInfo User => SdkUserInfo.Instance;
@@ -96,11 +97,11 @@ public sealed class RZSdk : IRZSdk
         isInEnterSdk = true;
         EnterSdkFinish = false;
         ChangeAccount = false;
-        Seams.ApplyUILock("EnterSdk", 0, true);
+        ClientServices.Current.RZInput.ApplyUILock("EnterSdk", 0, true);
         Facade.EnterSdk(result =>
         {
             isInEnterSdk = false;
-            Seams.ResponsePacket("EnterSdk");
+            ClientServices.Current.RZInput.ResponsePacket("EnterSdk");
             if (result.ErrorCode == 0)
             {
                 EnterSdkFinish = true;
@@ -130,12 +131,12 @@ public sealed class RZSdk : IRZSdk
             return;
         }
 
-        Seams.ApplyUILock("Login", 0, true);
+        ClientServices.Current.RZInput.ApplyUILock("Login", 0, true);
         isInLogin = true;
         Facade.Login(result =>
         {
             isInLogin = false;
-            Seams.ResponsePacket("Login");
+            ClientServices.Current.RZInput.ResponsePacket("Login");
             switch (result.ErrorCode)
             {
                 case LocalZVAccount.UserCancelled:
@@ -144,7 +145,7 @@ public sealed class RZSdk : IRZSdk
                     GetUserInfo();
                     break;
                 default:
-                    PlatformDialogs.Show("", NetSeams.Texts.Lang("ErrorToLogin") + " " + result.ErrorCode.ToString(CultureInfo.InvariantCulture), nameof(Login));
+                    PlatformDialogs.Show("", ClientServices.Current.Texts.Lang("ErrorToLogin") + " " + result.ErrorCode.ToString(CultureInfo.InvariantCulture), nameof(Login));
                     break;
             }
         });
@@ -159,7 +160,7 @@ public sealed class RZSdk : IRZSdk
         }
 
         Step("GetUserInfo");
-        Seams.ApplyUILock("GetUserInfo", 0, true);
+        ClientServices.Current.RZInput.ApplyUILock("GetUserInfo", 0, true);
         isInGetUserInfo = true;
         User.ClearUserInfo();
         Facade.GetUserInfo(OnUserInfo);
@@ -168,16 +169,16 @@ public sealed class RZSdk : IRZSdk
     private void OnUserInfo(PubSdkUserInfoResult result)
     {
         isInGetUserInfo = false;
-        Seams.ResponsePacket("GetUserInfo");
+        ClientServices.Current.RZInput.ResponsePacket("GetUserInfo");
         if (result.ErrorCode != 0 && Facade.IsAuthCrashError(result.ErrorCode))
         {
-            if (NetSeams.RZClientCore.GameType == GameType.Server)
+            if (ClientServices.Current.RZClientCore.GameType == GameType.Server)
             {
                 Login();
             }
             else
             {
-                NetSeams.AllMenuUI.MoveToTitle();
+                ClientServices.Current.AllMenuUI.MoveToTitle();
             }
 
             return;
@@ -209,9 +210,9 @@ public sealed class RZSdk : IRZSdk
         PubAds.instance?.setUserId(User.Zvsn);
         PlatformServices.Offerwall.SetUserId(User.ZvaCode);
         RZPluginHelper.TrackPubAdsEvent("03_ZVSN COMPLETE", true);
-        if (NetSeams.RZClientCore.GameType != GameType.Game)
+        if (ClientServices.Current.RZClientCore.GameType != GameType.Game)
         {
-            Seams.OnSdkLogin();
+            ClientServices.Current.LobbyServerUI.OnSdkLogin();
         }
 
         GetPushPolicy();
@@ -222,9 +223,9 @@ public sealed class RZSdk : IRZSdk
     private void OnSignedOut()
     {
         User.ClearUserInfo();
-        Seams.OnSdkLogout();
-        Seams.ClearParty();
-        NetSeams.RZClientCore.ChangeGameType(GameType.Server, false);
+        ClientServices.Current.LobbyServerUI.OnSdkLogout();
+        ClientServices.Current.ClientData.ClearParty();
+        ClientServices.Current.RZClientCore.ChangeGameType(GameType.Server, false);
     }
 
     public void ShowAccountMenu() => Facade.ShowAccountMenu(result =>
@@ -236,7 +237,7 @@ public sealed class RZSdk : IRZSdk
 
         ChangeAccount = true;
         User.ClearUserInfo();
-        NetSeams.AllMenuUI.MoveToTitle();
+        ClientServices.Current.AllMenuUI.MoveToTitle();
     });
 
     /// <summary>Withdraws from the service; a failure keeps the user signed in and says so.</summary>
@@ -248,7 +249,7 @@ public sealed class RZSdk : IRZSdk
         }
         else
         {
-            PlatformDialogs.Show("", NetSeams.Texts.Lang("ErrorFailedToUnregisterService{ErrorCode}", result.ErrorCode.ToString(CultureInfo.InvariantCulture)), null);
+            PlatformDialogs.Show("", ClientServices.Current.Texts.Lang("ErrorFailedToUnregisterService{ErrorCode}", result.ErrorCode.ToString(CultureInfo.InvariantCulture)), null);
         }
     });
 
@@ -259,10 +260,10 @@ public sealed class RZSdk : IRZSdk
     /// <summary>Shows a banner; <see cref="AfterBanner"/> runs once when it fails or is dismissed.</summary>
     public void ShowBanner(int groupCode)
     {
-        Seams.ApplyUILock("ShowBanner", 0, true);
+        ClientServices.Current.RZInput.ApplyUILock("ShowBanner", 0, true);
         void Finished()
         {
-            Seams.ResponsePacket("ShowBanner");
+            ClientServices.Current.RZInput.ResponsePacket("ShowBanner");
             AfterBanner(groupCode);
         }
         Facade.ShowBanner(groupCode, static _ => { }, _ => Finished(), Finished);
@@ -319,15 +320,15 @@ public sealed class RZSdk : IRZSdk
     /// <summary>The help-centre plate, filled with the account's facts.</summary>
     public void ShowPlate()
     {
-        ITexts texts = NetSeams.Texts;
-        HelpCenterAccount account = Seams.GetHelpCenterAccount();
+        ITexts texts = ClientServices.Current.Texts;
+        HelpCenterAccount account = ClientServices.Current.ClientData.GetHelpCenterAccount();
         var info = new ZVCSInfo();
         info.Add(texts.Resource("HelpCenterAccountName"), account.accountName);
         info.Add("ZVSN", User.Zvsn);
         info.Add(texts.Resource("HelpCenterDeviceInfo"), DeviceInfo.Model);
         info.Add(texts.Resource("HelpCenterVersionInfo"), DeviceInfo.ApplicationVersion);
         info.Add(texts.Resource("HelpCenterTeamLevel"), account.levelText);
-        info.Add(texts.Resource("HelpCenterWorld"), NetSeams.LobbyServerUI.m_currentServerID.ToString(CultureInfo.InvariantCulture));
+        info.Add(texts.Resource("HelpCenterWorld"), ClientServices.Current.LobbyServerUI.m_currentServerID.ToString(CultureInfo.InvariantCulture));
         for (int i = 0; i < account.partyCharacterNames.Count; i++)
         {
             info.Add(texts.Resource("HelpCenterTeamInfo").Replace("{0}", (i + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
@@ -412,7 +413,7 @@ public sealed class RZSdk : IRZSdk
         {
             if (SwitchOf(policy.Key) is { } which)
             {
-                Seams.SetPushSwitch(which, policy.Enable);
+                ClientServices.Current.GameOptionUI.SetPushSwitch(which, policy.Enable);
             }
         }
         PlatformServices.Offerwall.SetUserCohortVariable(5, ad ? (night ? "agree" : "disagree_night") : "disagree");
@@ -463,7 +464,7 @@ public sealed class RZSdk : IRZSdk
     {
         RZPluginHelper.CreateSdkPlacement((int)BannerGroupCode.ServerExamination, false);
         RZPluginHelper.CreateOfferwallPlacement("ServerExamination", false);
-        PlatformDialogs.ShowForceExitGame("", NetSeams.Texts.Resource("NowServerIsExamination_ExitGame"));
+        PlatformDialogs.ShowForceExitGame("", ClientServices.Current.Texts.Resource("NowServerIsExamination_ExitGame"));
     }
 
     /// <summary>A fresh glue and facade (tests).</summary>

@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Engine.Platform.Services;
 using Game.Net;
+using Game.Session;
 
 namespace Game.Startup.Platform;
 
@@ -101,7 +102,7 @@ public sealed class SdkUserInfo : ISdkUserInfo
             adid = id;
             UpdateNAFunnelInfo();
         });
-        if (!PlatformGlueSeams.IsEditor() && memType == ZVLoginType.Guest)
+        if (!ClientServices.Current.Clock.IsDevelopment && memType == ZVLoginType.Guest)
         {
             RZPluginHelper.CreateOfferwallPlacement("GuestLogin", false);
         }
@@ -118,7 +119,7 @@ public sealed class SdkUserInfo : ISdkUserInfo
     {
         var info = new JSONObject
         {
-            ["regionid"] = PlatformGlueSeams.Current.m_currentLoginServerID,
+            ["regionid"] = ClientServices.Current.LobbyServerUI.m_currentLoginServerID,
             ["adid"] = adid,
             ["countryname"] = countrycode,
         };

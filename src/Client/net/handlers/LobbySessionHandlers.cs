@@ -1,3 +1,4 @@
+using Game.Session;
 using Packet.PKS;
 
 namespace Game.Net;
@@ -11,8 +12,8 @@ internal sealed class LobbySessionHandlers : ILobbyHandlers
         lobby.RegisterHandler<PKS_LC_LOGIN_SERVER_CONNECTED>(lobby.HandlePacket);
         lobby.RegisterHandler<PKS_LC_WAITING_LINE>(lobby.HandlePacket);
         // The server windows are asked when the record arrives: the one in place then takes it.
-        lobby.RegisterHandler<PKS_LC_SERVER_LIST>(static p => NetSeams.ServerChangeUI.SetServerList(p));
-        lobby.RegisterHandler<PKS_LC_SERVER_ACHIEVE_POINT>(static p => NetSeams.ServerChangeUI.SetServerAchievePoint(p));
+        lobby.RegisterHandler<PKS_LC_SERVER_LIST>(static p => ClientServices.Current.ServerChangeUI.SetServerList(p));
+        lobby.RegisterHandler<PKS_LC_SERVER_ACHIEVE_POINT>(static p => ClientServices.Current.ServerChangeUI.SetServerAchievePoint(p));
         lobby.RegisterHandler<PKS_LC_VERIFY_INFO>(lobby.HandlePacket);
         lobby.RegisterHandler<PKS_LOGIN_RESULT>(lobby.HandlePacket);
         lobby.RegisterHandler<PKS_GOTOSTORE>(lobby.HandlePacket);

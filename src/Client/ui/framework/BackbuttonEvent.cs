@@ -2,6 +2,7 @@ using Game.Engine.SceneGraph;
 using Game.Engine.UserInput;
 using Game.Net;
 using Game.Startup;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -21,11 +22,6 @@ public sealed class BackbuttonEvent : Component
 
     public List<UIObject> m_openedUI = [];
     public List<BackButtonHandler> m_handlers = [];
-
-    /// <summary>The client's run mode; tests replace it.</summary>
-    public static Func<GameType> CurrentGameType { get; set; } = DefaultGameType;
-
-    private static GameType DefaultGameType() => RZClientCore.inst?.GameType ?? GameType.None;
 
     /// <summary>The start-up's spelling of <see cref="Component.Enabled"/>.</summary>
     public bool enabled
@@ -91,13 +87,13 @@ public sealed class BackbuttonEvent : Component
     /// <summary>What one press does: the first step that applies ends it.</summary>
     public void OnBackKey()
     {
-        IAllMenuUIScreen? menu = UISeams.AllMenuUI;
-        if (menu != null && menu.MenuMode == MenuOpenAll)
+        IAllMenuUI menu = ClientServices.Current.AllMenuUI;
+        if (menu.MenuMode == MenuOpenAll)
         {
             menu.ToggleMainMenu();
             return;
         }
-        if (UISeams.DialogUI is IDialogUIScreen dialog && dialog.IsVisible && dialog.PanelAlpha > 0f)
+        if (ClientServices.Current.DialogUI is IDialogUI dialog && dialog.IsVisible && dialog.PanelAlpha > 0f)
         {
             dialog.OnEscapeButtonDown();
             return;
@@ -127,7 +123,7 @@ public sealed class BackbuttonEvent : Component
         }
         if (menu != null)
         {
-            if (CurrentGameType() == GameType.Server)
+            if (ClientServices.Current.RZClientCore.GameType == GameType.Server)
             {
                 menu.ToggleExit();
             }

@@ -5,6 +5,7 @@ using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -86,11 +87,11 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
         m_tabNames = [];
     }
 
-    protected override void OnFirstOpen() => UISeams.GameCameraShowMainGameObjects(false);
+    protected override void OnFirstOpen() => ClientServices.Current.GameCamera.ShowMainGameObjects(false);
 
-    protected override void OnOpen() => UISeams.GameCameraShowMainGameObjects(false);
+    protected override void OnOpen() => ClientServices.Current.GameCamera.ShowMainGameObjects(false);
 
-    protected override void OnClose() => UISeams.GameCameraShowMainGameObjects(true);
+    protected override void OnClose() => ClientServices.Current.GameCamera.ShowMainGameObjects(true);
 
     // ---- binding ------------------------------------------------------------------------------
 
@@ -314,7 +315,7 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
                 openedUis.Pop().Open();
                 if (openedUis.Count == 0)
                 {
-                    UISeams.UpdateMenuState(false);
+                    ClientServices.Current.AllMenuUI.UpdateMenuState(false);
                 }
                 return;
             }
@@ -324,7 +325,7 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
             openedUis.Pop().Close();
         }
         Close();
-        UISeams.UpdateMenuState(false);
+        ClientServices.Current.AllMenuUI.UpdateMenuState(false);
     }
 
     // ---- template ---------------------------------------------------------------------------

@@ -8,6 +8,7 @@ using Game.Net;
 using Game.Startup;
 using Game.Tables;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -219,7 +220,7 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
 
     public void SetLoadingImage(bool visible)
     {
-        LoadingRZData? record = Manager.GetTable<LoadingTable>()?.GetForLevel(FieldSeams.GetMyPCMaxLevel());
+        LoadingRZData? record = Manager.GetTable<LoadingTable>()?.GetForLevel(ClientServices.Current.RZPlayerController.GetMyPCMaxLevel());
         if (record == null)
         {
             return;

@@ -1,5 +1,6 @@
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -80,8 +81,8 @@ public sealed class KeepStateUI : Component
         m_deactivedRoot.SetActive(!on);
         if (on && showEffect)
         {
-            FieldSeams.PlayButtonEffect(SwitchEffect, SceneObject.Name, SwitchEffectLifeTime);
-            FieldSeams.Play2DSound(SwitchSound, 1f);
+            ClientServices.Current.UIUtil.PlayEffect(SwitchEffect, SceneObject.Name, SwitchEffectLifeTime);
+            ClientServices.Current.RZSoundManager.Play2DSound(SwitchSound, 1f);
         }
     }
 

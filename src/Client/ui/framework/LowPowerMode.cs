@@ -3,6 +3,7 @@ using Game.Engine.UI;
 using Game.Engine.UserInput;
 using Game.Net;
 using Game.Startup;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -19,9 +20,6 @@ public sealed class LowPowerMode : Component
 
     /// <summary>Set by the client root once loading has completed.</summary>
     public static bool onLoadComplete { get; set; }
-
-    /// <summary>The current game type; the client root's by default, tests replace it.</summary>
-    public static Func<GameType> CurrentGameType { get; set; } = static () => RZClientCore.inst?.GameType ?? GameType.None;
 
     public static bool InLowPowerMode
     {
@@ -46,7 +44,7 @@ public sealed class LowPowerMode : Component
     /// <summary>One frame of the check at engine time <paramref name="now"/>.</summary>
     public void Step(float now, bool anyInput)
     {
-        if (!onLoadComplete || CurrentGameType() != GameType.Game)
+        if (!onLoadComplete || ClientServices.Current.RZClientCore.GameType != GameType.Game)
         {
             LastInputTime = now;
             // Leaving the game scene (a lost connection back to the title) ends the mode, which

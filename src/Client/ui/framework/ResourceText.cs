@@ -1,5 +1,6 @@
 using Game.Net;
 using Game.Tables;
+using Game.Session;
 
 namespace Game.Screens;
 

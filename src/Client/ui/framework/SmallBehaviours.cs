@@ -5,6 +5,7 @@ using Game.Engine.UI;
 using Game.Rules;
 using Game.Startup;
 using Game.Tables;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -42,14 +43,14 @@ public sealed class ButtonEffect : Component, IClickHandler
             DestroyEffect();
         }
         var p = Transform.Position;
-        m_eftObj = UISeams.PlayUIEffect(m_eftName, this, p.X, p.Y, m_scale, Loops, m_type == ButtonEftType.UseGlobalTime);
+        m_eftObj = ClientServices.Current.RZEffectManager.PlayUIEffect(m_eftName, Transform, p.X, p.Y, 0f, m_scale, Loops, m_type == ButtonEftType.UseGlobalTime);
     }
 
     public void DestroyEffect()
     {
         if (m_eftObj != null)
         {
-            UISeams.FreeExternalManagedEffect(m_eftObj);
+            ClientServices.Current.RZEffectManager.FreeExternalManagedEffect(m_eftObj);
             m_eftObj = null;
         }
     }
@@ -125,7 +126,7 @@ public sealed class HoldEventOccurer : UIChild, IPressHandler
             {
                 binding();
             }
-            UISeams.PlayUISound(audioClip?.Name, volume, pitch);
+            ClientServices.Current.RZSoundManager.PlayUISound(audioClip?.Name, volume, pitch);
             Clear();
         }
     }

@@ -2,6 +2,7 @@ using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Net;
 using Game.Startup;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -55,16 +56,6 @@ public sealed class UIManager : Component
         return manager;
     }
 
-    /// <summary>Gives the sessions the fade window, the screen helpers, the texts, the main menu and the window registry; the client's main scene does it once.</summary>
-    public static void ConnectSessions()
-    {
-        NetSeams.FadeOutUI = FadeOutUI.SessionView;
-        NetSeams.UIUtil = UIUtil.SessionView;
-        NetSeams.Texts = ResourceText.SessionView;
-        NetSeams.AllMenuUI = AllMenuUI.SessionView;
-        NetSeams.UIManager = SessionView;
-    }
-
     /// <summary>The window registry as the sessions reach it: whichever registry is current when they ask.</summary>
     public static IUIManager SessionView { get; } = new SessionAdapter();
 
@@ -73,7 +64,7 @@ public sealed class UIManager : Component
         public bool IsVisible(string uiName) => Instance?.IsVisible(uiName) ?? false;
 
         // A window whose template is not registered yet is reported rather than looked up in vain.
-        public void ShowUI(string uiName) => FieldSeams.SetWindowVisible(uiName, true);
+        public void ShowUI(string uiName) => UIUtil.ShowWindowByName(uiName);
     }
 
     protected override void Awake()

@@ -212,11 +212,11 @@ public abstract class UIObject : UIChild
             parent?.m_subUI.Add(this);
             if (m_useDefaultBG)
             {
-                UISeams.FrameBindAndOpen(m_MenuName, this);
+                BackgroundUI.Inst?.BindAndOpen(m_MenuName, this, m_onToggleTabs);
             }
             else if (m_canCloseUseBackButton)
             {
-                UISeams.AddBackbuttonTarget(this);
+                BackbuttonEvent.AddBackbuttonTarget(this);
             }
             OpenUI();
             return true;
@@ -234,11 +234,11 @@ public abstract class UIObject : UIChild
         m_subUI.Clear();
         if (m_useDefaultBG)
         {
-            UISeams.FrameHide();
+            BackgroundUI.Inst?.ShowWindow(false, null);
         }
         else if (m_canCloseUseBackButton)
         {
-            UISeams.RemoveBackbuttonTarget(this);
+            BackbuttonEvent.RemoveBackbuttonTarget(this);
         }
         OnClose();
         m_backBtnRestoreUI = null;
@@ -282,7 +282,7 @@ public abstract class UIObject : UIChild
         {
             return;
         }
-        UISeams.FrameSetInfo(m_MenuName, this, -1);
+        BackgroundUI.Inst?.SetInfo(m_MenuName, this, m_onToggleTabs, -1);
         OnRebind();
     }
 
@@ -315,7 +315,7 @@ public abstract class UIObject : UIChild
     {
         if (m_useDefaultBG)
         {
-            UISeams.FrameClose();
+            BackgroundUI.Inst?.ShowWindow(false, null);
         }
         OnClose();
         m_backBtnRestoreUI = null;

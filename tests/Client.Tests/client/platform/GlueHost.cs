@@ -4,46 +4,81 @@ using Game.Engine.Settings;
 using Game.Engine.UI;
 using Game.Net;
 using Game.Screens;
+using Game.Session;
+using Packet.PKS;
 using Game.Startup.Platform;
 using Game.Tables;
 using Game.Tests.Net;
 
 namespace Game.Tests.Startup.Platform;
 
-/// <summary>Records what the glue asks of its neighbours as "Member(args)", and keeps the held input locks.</summary>
+/// <summary>Records the records the glue sends on the game session.</summary>
 internal sealed class RecordingGlueSeams : IPlatformGlueSeams
 {
     public readonly List<string> Calls = [];
-    public readonly HashSet<string> Locks = [];
-    public readonly Dictionary<GamePushSwitch, bool> Switches = [];
     public readonly List<object> Sent = [];
-    public bool Portrait;
-    public ulong Account = 77;
-    public long ADGUID = 5;
-    public int LoginServerID = 3;
-    public readonly HashSet<int> BlockedContents = [];
-
-    public int SdkLangCode => (int)ZVLocale.KO_KR;
-    public void ApplyUILock(string name, float seconds, bool showIndicator)
-    {
-        Locks.Add(name);
-        Calls.Add($"ApplyUILock({name},{seconds})");
-    }
-    public void ResponsePacket(string name) => Locks.Remove(name);
-    public int m_currentLoginServerID => LoginServerID;
-    public void OnSdkLogin() => Calls.Add("OnSdkLogin");
-    public void OnSdkLogout() => Calls.Add("OnSdkLogout");
-    public void ClearParty() => Calls.Add("ClearParty");
-    public bool IsPortraitMode => Portrait;
-    public void SetPushSwitch(GamePushSwitch which, bool enable) => Switches[which] = enable;
-    public HelpCenterAccount GetHelpCenterAccount() =>
-        new("Hero", "12", ["Ayla", "Bran"], new DateTime(2025, 1, 2, 3, 4, 5), "Owls", false, true);
-    public ulong AccountGuid => Account;
-    public long GetAccountLongAttr(string name) => name == "ADGUID" ? ADGUID : 0;
-    public bool IsContentsBlocked(int contentsType, bool showMessage) => BlockedContents.Contains(contentsType);
     public void SendToGame<T>(T record) => Sent.Add(record!);
 
     public bool Has(string prefix) => Calls.Any(c => c.StartsWith(prefix, StringComparison.Ordinal));
+}
+
+/// <summary>The input lock as the glue holds it: the names of the locks still held.</summary>
+internal sealed class TestInput : StandIn, IRZInput
+{
+    public override string StandsFor => "RZInput";
+
+    public HashSet<string> Locks { get; } = [];
+
+    public void InitUILock() => Locks.Clear();
+
+    public void ApplyUILock(string name, float seconds, bool showIndicator)
+    {
+        Called(nameof(ApplyUILock), name, seconds);
+        Locks.Add(name);
+    }
+
+    public void ResponsePacket(string typeName) => Locks.Remove(typeName);
+}
+
+/// <summary>The options window's push switches as the SDK's policies set them.</summary>
+internal sealed class TestGameOption : IGameOptionUI
+{
+    public Dictionary<GamePushSwitch, bool> Switches { get; } = [];
+
+    public void SetPushSwitch(GamePushSwitch which, bool enable) => Switches[which] = enable;
+}
+
+/// <summary>The session state as the glue reads it: a fixed account, its ad serial, switched-off contents.</summary>
+internal sealed class TestClientData : StandIn, IClientData
+{
+    public override string StandsFor => "ClientData";
+
+    public ulong AccountGuid { get; set; } = 77;
+
+    public long ADGUID { get; set; } = 5;
+
+    public HashSet<int> BlockedContents { get; } = [];
+
+    public string? globalAID { get; set; }
+
+    public ulong zvsn { get; set; }
+
+    public int authKey { get; set; }
+
+    public string? accountName { get; set; }
+
+    public void ExtractContentsOff(PKS_CONTENTS_OFF record) => Called(nameof(ExtractContentsOff));
+
+    public void ExtractProductsOff(PKS_PRODUCTS_OFF record) => Called(nameof(ExtractProductsOff));
+
+    public void ClearParty() => Called(nameof(ClearParty));
+
+    public long GetAccountLongAttr(string name) => name == "ADGUID" ? ADGUID : 0;
+
+    public bool IsContentsBlocked(int contentsType, bool showMessage) => BlockedContents.Contains(contentsType);
+
+    public HelpCenterAccount GetHelpCenterAccount() =>
+        new("Hero", "12", ["Ayla", "Bran"], new DateTime(2025, 1, 2, 3, 4, 5), "Owls", false, true);
 }
 
 /// <summary>
@@ -55,26 +90,31 @@ internal sealed class RecordingGlueSeams : IPlatformGlueSeams
 /// </summary>
 internal sealed class GlueHost : IDisposable
 {
-    private readonly SettingsStore m_previousStore = DeviceSettings.Store;
-    private readonly string m_settingsFile = Path.Combine(Path.GetTempPath(), "glue-settings-" + Guid.NewGuid().ToString("N") + ".json");
     private readonly ObjectTable? m_previousLang = Manager.GetTable(Lang.GroupName);
     private readonly HeadlessBackend m_backend = new(0.25f);
     private readonly PointerScript m_pointer;
+    private readonly SettingsStore m_previousStore = DeviceSettings.Store;
+    private readonly string m_settingsFile = Path.Combine(Path.GetTempPath(), "glue-settings-" + Guid.NewGuid().ToString("N") + ".json");
 
     public GlueHost(bool editor = false)
     {
         DeviceSettings.Store = new SettingsStore(m_settingsFile);
+        Game.Screens.GameOption_LangText.ResetCache();
         Manager.AddTable(Lang.GroupName, new LangTable());
         Runtime = new Runtime(m_backend);
         m_pointer = new PointerScript(Runtime, m_backend.ScriptedInput);
+        Services = ClientServices.Reset();
+        Seam.Clear();
+        Net.Install(Services);
+        Services.Clock = new GlueClock(this);
+        Services.RZInput = Input;
+        Services.GameOptionUI = Options;
+        Services.ClientData = Data;
         var root = new SceneObject("UIRoot");
         root.AddComponent<UiRoot>();
         root.AddComponent<UiCamera>();
         UIManager.CreateOn(root);
-        NetSeams.Reset();
-        NetSeams.InstallAll(Net);
         PlatformGlueSeams.Current = Seams;
-        PlatformGlueSeams.IsEditor = () => Editor;
         Editor = editor;
         Sdk.UseBridge(() => Account);
         PubSdkMainThread.Clear();
@@ -88,8 +128,15 @@ internal sealed class GlueHost : IDisposable
 
     public Runtime Runtime { get; }
     public bool Editor { get; set; }
-    public RecordingSeams Net { get; } = new();
+    public ClientServices Services { get; }
+    public SessionDoubles Net { get; } = new();
     public RecordingGlueSeams Seams { get; } = new();
+    public TestInput Input { get; } = new();
+    public TestGameOption Options { get; } = new();
+    public TestClientData Data { get; } = new();
+
+    /// <summary>Every call the neighbours took since the host started, as "Class.Member(args)".</summary>
+    public static IReadOnlyList<string> Calls => Seam.Calls;
     public LocalZVAccount Account { get; } = new(null) { AnswerOnWorkerThread = false };
     public LocalOfferwall Offerwall { get; } = new();
     public LocalAdsAttribution Ads { get; } = new();
@@ -117,18 +164,6 @@ internal sealed class GlueHost : IDisposable
         }
     }
 
-    /// <summary>The message box on screen as "MsgBox(title|text)", or "ForceExitGame(title|text)" for the one whose closing ends the game; none while no box shows.</summary>
-    public string? Box => MsgBox.Exists() && MsgBox.Get() is MsgBox { m_isVisible: true } box
-        ? $"{(box.forceEndGame ? "ForceExitGame" : "MsgBox")}({box.m_title?.Text}|{box.m_text?.Text})"
-        : null;
-
-    /// <summary>Presses the yes button of the box on screen, as a player's pointer does.</summary>
-    public void PressYes()
-    {
-        Frames(4);
-        m_pointer.Click(MsgBox.Get()!.m_yesButton!);
-    }
-
     /// <summary>The names of the banners, promotions and offerwall placements shown so far, in order.</summary>
     public IEnumerable<string> Shown =>
         Account.Calls.Where(c => c.Method is "showBanner").Select(c => "banner " + c.Args[1])
@@ -151,9 +186,22 @@ internal sealed class GlueHost : IDisposable
         RZADManager.ResetForTests();
     }
 
+    /// <summary>The message box on screen as "MsgBox(title|text)", or "ForceExitGame(title|text)" for the one whose closing ends the game; none while no box shows.</summary>
+    public string? Box => MsgBox.Exists() && MsgBox.Get() is MsgBox { m_isVisible: true } box
+        ? $"{(box.forceEndGame ? "ForceExitGame" : "MsgBox")}({box.m_title?.Text}|{box.m_text?.Text})"
+        : null;
+
+    /// <summary>Presses the yes button of the box on screen, as a player's pointer does.</summary>
+    public void PressYes()
+    {
+        Frames(4);
+        m_pointer.Click(MsgBox.Get()!.m_yesButton!);
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();
+        Log.Dispose();
         UIManager.Instance = null;
         if (m_previousLang != null)
         {
@@ -163,8 +211,8 @@ internal sealed class GlueHost : IDisposable
         {
             Manager.m_table.Remove(Lang.GroupName);
         }
-        Log.Dispose();
-        NetSeams.Reset();
+        ClientServices.Reset();
+        Game.Screens.GameOption_LangText.ResetCache();
         PlatformGlueSeams.Reset();
         Sdk.Reset();
         PlatformServices.Reset();
@@ -172,4 +220,14 @@ internal sealed class GlueHost : IDisposable
         DeviceSettings.Store = m_previousStore;
         File.Delete(m_settingsFile);
     }
+}
+
+/// <summary>The engine's clocks, and the host's development flag ("in the editor").</summary>
+internal sealed class GlueClock(GlueHost host) : IClientClock
+{
+    public float GameTime => Game.Common.RZTime.Get();
+
+    public float FrameTime => (float)Time.RealTime;
+
+    public bool IsDevelopment => host.Editor;
 }

@@ -13,7 +13,7 @@ public class PlacementTests
     private static GlueHost WithOfferwall(bool portrait = false)
     {
         var host = new GlueHost();
-        host.Seams.Portrait = portrait;
+        host.Net.Core.IsPortraitMode = portrait;
         host.AddComponent<RZOfferwall>("RZOfferwall");
         host.Settle();
         Assert.True(host.Offerwall.IsConnected);
@@ -114,7 +114,7 @@ public class PlacementTests
         Assert.Equal(1, DeviceSettings.GetInt("77_Tutorial"));
         Assert.Equal(1, DeviceSettings.GetInt("77_banner_3"));
 
-        host.Seams.Account = 78;
+        host.Data.AccountGuid = 78;
         RZPluginHelper.CreateOfferwallPlacement("Tutorial", true);
         Assert.Equal(["banner 3", "Tutorial", "Tutorial"], host.Shown);
 

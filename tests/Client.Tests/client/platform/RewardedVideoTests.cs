@@ -33,7 +33,7 @@ public class RewardedVideoTests
         Assert.Equal("MsgBox(ShowAD|AD_EVENT)", host.Box);
         host.PressYes();
         Assert.IsType<PKS_CZ_NOTIFY_SHOWAD>(Assert.Single(host.Seams.Sent));
-        Assert.Contains("ApplyUILock(PKS_ZC_RES_SHOWAD,3)", host.Seams.Calls);
+        Assert.Contains("RZInput.ApplyUILock(PKS_ZC_RES_SHOWAD, 3)", GlueHost.Calls);
 
         ads.WatchAD();
         Assert.True(RZADManager.isInViewAd);
@@ -44,7 +44,7 @@ public class RewardedVideoTests
 
         var reward = Assert.IsType<PKS_CZ_REQ_AD_REWARD>(host.Seams.Sent[1]);
         Assert.Equal((1, "shop-42", "unit-event", "aos_event", 1250.0), (reward.adtype, reward.indexInfo, reward.placementid, reward.placementname, reward.recordtime));
-        Assert.Contains("ApplyUILock(PKS_ZC_CLOSE_WAITUI,3)", host.Seams.Calls);
+        Assert.Contains("RZInput.ApplyUILock(PKS_ZC_CLOSE_WAITUI, 3)", GlueHost.Calls);
         Assert.False(RZADManager.isInViewAd);
         Assert.Equal(2, host.Video.Calls.Count(c => c == "load:unit-event"));
     }
@@ -84,7 +84,7 @@ public class RewardedVideoTests
     {
         var (host, ads) = Start();
         using var _ = host;
-        host.Seams.BlockedContents.Add(RZADManager.ShopADReward);
+        host.Data.BlockedContents.Add(RZADManager.ShopADReward);
         ads.RequestRewardBasedVideo_Event();
         ads.RequestRewardBasedVideo_Gacha();
         Assert.Equal(["load:unit-gacha"], host.Video.Calls.Where(c => c.StartsWith("load:", StringComparison.Ordinal)));
@@ -99,7 +99,7 @@ public class RewardedVideoTests
         ads.RequestRewardBasedVideo_Gacha();
         host.Settle();
         ads.NotifyShowAD();
-        Assert.Contains("SysMsg.Show(AD_LOADFAIL)", host.Net.Calls);
+        Assert.Contains("SysMsg.Show(AD_LOADFAIL)", GlueHost.Calls);
         Assert.Empty(host.Seams.Sent);
     }
 

@@ -5,6 +5,7 @@ using Game.Protocol;
 using Game.Startup.Platform;
 using Game.Tests.Net;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Tests.Startup.Platform;
 
@@ -18,26 +19,26 @@ public class SdkGlueTests
         using var net = new NetTestHost();
         using var host = new GlueHost();
         // The sessions read the platform user and glue themselves, as they do outside the tests.
-        NetSeams.SdkUserInfo = SdkUserInfo.Instance;
-        NetSeams.RZSdk = RZSdk.SessionView;
+        host.Services.SdkUserInfo = SdkUserInfo.Instance;
+        host.Services.RZSdk = RZSdk.SessionView;
         host.Account.LoginType = ZVLoginType.Guest;
 
         host.Glue.AfterBanner((int)RZSdk.BannerGroupCode.AppLaunch);
-        Assert.Contains("EnterSdk", host.Seams.Locks);
+        Assert.Contains("EnterSdk", host.Input.Locks);
         host.Settle();
 
         Assert.Equal(["pushInit", "enterSdk", "getUserInfo", "pushInit", "getPushPolicy"],
             host.Account.Calls.Select(c => c.Method).Where(m => m is "enterSdk" or "getUserInfo" or "pushInit" or "getPushPolicy"));
-        Assert.Empty(host.Seams.Locks);
+        Assert.Empty(host.Input.Locks);
         SdkUserInfo user = host.User;
-        Assert.Equal((ZVLoginType.Guest, "Guest", "local", "KO_KR"), (user.MemType, user.LoginId, user.ZvaCode, user.Language));
+        Assert.Equal((ZVLoginType.Guest, "Guest", "local", "EN_US"), (user.MemType, user.LoginId, user.ZvaCode, user.Language));
         Assert.True(long.Parse(user.Zvsn, System.Globalization.CultureInfo.InvariantCulture) > 0);
         Assert.Equal(64, user.ZvToken.Length);
         Assert.True(user.AdID.Length > 0);
         Assert.Equal($"{{\"regionid\":3,\"adid\":\"{user.AdID}\",\"countryname\":\"{user.Countrycode}\"}}", user.NAFunnelInfo);
-        Assert.Contains("OnSdkLogin", host.Seams.Calls);
+        Assert.Contains("LobbyServerUI.OnSdkLogin", GlueHost.Calls);
         Assert.True(host.Glue.GetADPolicyState());
-        Assert.All(Enum.GetValues<GamePushSwitch>(), s => Assert.True(host.Seams.Switches[s]));
+        Assert.All(Enum.GetValues<GamePushSwitch>(), s => Assert.True(host.Options.Switches[s]));
         Assert.Contains("cohort:5=disagree_night", host.Offerwall.Calls);
         Assert.Contains("user:local", host.Offerwall.Calls);
 
@@ -46,7 +47,7 @@ public class SdkGlueTests
         {
             Assert.Equal(token, p.pw);
             Assert.Equal(long.Parse(user.Zvsn, System.Globalization.CultureInfo.InvariantCulture), p.zvsn);
-            Assert.Equal(("Guest", "KO_KR", "local", user.Countrycode, user.AdID, 1), (p.sdkType, p.language, p.zva, p.countrycode, p.adid, p.pushState));
+            Assert.Equal(("Guest", user.Language, "local", user.Countrycode, user.AdID, 1), (p.sdkType, p.language, p.zva, p.countrycode, p.adid, p.pushState));
         }));
         net.ConnectLogin(login);
         net.RunToEnd(login);
@@ -78,7 +79,7 @@ public class SdkGlueTests
 
         Assert.Single(host.Account.CallsOf("login"));
         Assert.Empty(host.Account.CallsOf("getUserInfo"));
-        Assert.Empty(host.Seams.Locks);
+        Assert.Empty(host.Input.Locks);
         Assert.Null(host.Box);
         Assert.False(host.Glue.isInLogin);
         host.Glue.Login();
@@ -112,7 +113,7 @@ public class SdkGlueTests
         host.Settle();
 
         Assert.Equal(shown, host.Box);
-        Assert.Empty(host.Seams.Locks);
+        Assert.Empty(host.Input.Locks);
         Assert.False(host.User.IsSignedIn);
         if (code == -9)
         {
@@ -140,12 +141,12 @@ public class SdkGlueTests
         host.Settle();
         Assert.Single(host.Account.CallsOf("login"));
 
-        host.Net.Mode = GameType.Game;
+        host.Net.Core.GameType = GameType.Game;
         host.Account.Script("getUserInfo", LocalZVAccount.SessionExpired);
         host.Glue.GetUserInfo();
         host.Settle();
         Assert.Single(host.Account.CallsOf("login"));
-        Assert.Contains("AllMenuUI.MoveToTitle", host.Net.Calls);
+        Assert.Contains("AllMenuUI.MoveToTitle", GlueHost.Calls);
     }
 
     public static TheoryData<int, int, bool, bool> Banners => new()
@@ -164,7 +165,7 @@ public class SdkGlueTests
     public void The_banner_follow_up_reduces_portrait_codes_and_ends_the_queued_placement(int queued, int shown, bool entered, bool plate)
     {
         using var host = new GlueHost();
-        host.Seams.Portrait = shown > 10;
+        host.Net.Core.IsPortraitMode = shown > 10;
         host.AddComponent<RZOfferwall>("RZOfferwall");
         host.Settle();
         host.Offerwall.AnswerRequests = false;
@@ -174,7 +175,7 @@ public class SdkGlueTests
         Assert.Equal([shown], host.Account.CallsOf("showBanner").Select(c => c.Args[1]));
         Assert.Equal(entered, host.Account.CallsOf("enterSdk").Count == 1);
         Assert.Equal(plate, host.Account.CallsOf("showPlate").Count == 1);
-        Assert.DoesNotContain("ShowBanner", host.Seams.Locks);
+        Assert.DoesNotContain("ShowBanner", host.Input.Locks);
         // The follow-up ended the banner's placement under its own code: the next one is on screen.
         Assert.Equal("Next", RZPluginHelper.CurrentPlacement);
     }
@@ -274,7 +275,7 @@ public class SdkGlueTests
             [GamePushSwitch.Guild] = true,
             [GamePushSwitch.WeeklyRaid] = false,
             [GamePushSwitch.WorldBoss] = true,
-        }, host.Seams.Switches);
+        }, host.Options.Switches);
         Assert.Contains("cohort:5=agree", host.Offerwall.Calls);
 
         int before = host.Account.CallsOf("setPushPolicy").Count;
@@ -296,7 +297,7 @@ public class SdkGlueTests
         host.Glue.GetPushPolicy();
         host.Settle();
         Assert.False(host.Glue.GetADPolicyState());
-        Assert.Empty(host.Seams.Switches);
+        Assert.Empty(host.Options.Switches);
     }
 
     private static void SetKeptPolicies(GlueHost host, PubPushPolicies policies)
@@ -308,9 +309,9 @@ public class SdkGlueTests
     public static TheoryData<string, int, string, bool> SignOuts => new()
     {
         // operation, scripted code, what follows, still signed in
-        { "logout", 0, "ChangeGameType(Server,False)", false },
-        { "logout", 77, "ChangeGameType(Server,False)", false },
-        { "unregisterService", 0, "ChangeGameType(Server,False)", false },
+        { "logout", 0, "ChangeGameType(Server, False)", false },
+        { "logout", 77, "ChangeGameType(Server, False)", false },
+        { "unregisterService", 0, "ChangeGameType(Server, False)", false },
         { "unregisterService", 77, "MsgBox(|ErrorFailedToUnregisterService{ErrorCode}|77)", true },
         { "showAccountMenu", 0, "AllMenuUI.MoveToTitle", false },
         { "showAccountMenu", LocalZVAccount.UserCancelled, "", true },
@@ -334,13 +335,13 @@ public class SdkGlueTests
         Assert.Equal(signedIn, host.User.IsSignedIn);
         if (follows.Length > 0)
         {
-            Assert.Contains(host.Seams.Calls.Concat(host.Net.Calls).Append(host.Box ?? ""), c => c.EndsWith(follows, StringComparison.Ordinal));
+            Assert.Contains(host.Seams.Calls.Concat(GlueHost.Calls).Append(host.Box ?? ""), c => c.EndsWith(follows, StringComparison.Ordinal));
         }
 
         Assert.Equal(operation == "showAccountMenu" && code == 0, host.Glue.ChangeAccount);
         if (!signedIn && operation != "showAccountMenu")
         {
-            Assert.Equal(["OnSdkLogout", "ClearParty"], host.Seams.Calls.Where(c => c is "OnSdkLogout" or "ClearParty"));
+            Assert.Equal(["LobbyServerUI.OnSdkLogout", "ClientData.ClearParty"], GlueHost.Calls.Where(c => c is "LobbyServerUI.OnSdkLogout" or "ClientData.ClearParty"));
         }
     }
 
@@ -349,7 +350,7 @@ public class SdkGlueTests
     {
         using var host = new GlueHost();
         host.Offerwall.AnswerRequests = false;
-        host.Net.CurrentServerID = 9;
+        host.Net.LobbyUI.m_currentServerID = 9;
         host.Glue.ShowPlate();
         var call = Assert.Single(host.Account.CallsOf("showPlate"));
         Assert.Equal(0, call.Args[1]);
@@ -411,7 +412,8 @@ public class SdkGlueTests
     public void The_glue_sets_the_sdk_locale_of_the_chosen_language_when_created_on_a_device()
     {
         using var host = new GlueHost();
+        Game.Screens.GameOption_LangText.SelectedLanguage = Game.Engine.Platform.SystemLanguage.Korean;
         _ = host.Glue;
-        Assert.Equal([(int)ZVLocale.KO_KR], host.Account.CallsOf("setLocale").Select(c => c.Args[0]));
+        Assert.Equal([Game.Screens.GameOption_LangText.Codes(Game.Engine.Platform.SystemLanguage.Korean).sdkCode], host.Account.CallsOf("setLocale").Select(c => c.Args[0]));
     }
 }

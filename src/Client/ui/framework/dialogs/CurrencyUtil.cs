@@ -64,7 +64,7 @@ public static class CurrencyUtil
         => ClientData.data.account is Instance account && long.TryParse(account.Get(attr), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long v) ? v : 0;
 
     private static long GuildAmount(string attr)
-        => ClientData.GetGuild() is Guild guild && UISeams.GetGuildInstance(guild) is Instance inst ? inst.GetLongAttr(attr) : 0;
+        => ClientData.GetGuild() is Guild guild && guild.m_guildInst is Instance inst ? inst.GetLongAttr(attr) : 0;
 
     /// <summary>The rune material suffices and is not locked.</summary>
     public static bool CheckRuneStone(int cost)

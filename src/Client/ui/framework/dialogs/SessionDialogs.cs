@@ -1,19 +1,10 @@
-using Game.Net;
+using Game.Session;
 
 namespace Game.Screens;
 
-/// <summary>The message box and the toasts as the sessions reach them.</summary>
+/// <summary>The message box and the toasts as the sessions and the session state reach them.</summary>
 public sealed class SessionDialogs : IMsgBox, ISysMsg
 {
-    public static readonly SessionDialogs Instance = new();
-
-    /// <summary>Makes the sessions show their notices and toasts here.</summary>
-    public static void Install()
-    {
-        NetSeams.MsgBox = Instance;
-        NetSeams.SysMsg = Instance;
-    }
-
     public void Show(string title, string textKey) => MsgBox.Get()?.Show(title, textKey);
 
     public void ShowForceMoveToTitle(string title, string text) => MsgBox.Get()?.ShowForceMoveToTitle(title, text);

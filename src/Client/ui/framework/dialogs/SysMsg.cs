@@ -3,6 +3,7 @@ using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -53,7 +54,7 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
     {
         if (!string.IsNullOrEmpty(text))
         {
-            UISeams.AddChat(UISeams.ChatTypeNotice, text, "");
+            ClientServices.Current.ChatUI.AddChat(IChatUI.ChatTypeNotice, text, "");
         }
     }
 
@@ -70,7 +71,7 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
             window.ShowWindow(true, null);
             window.AddText(text);
         }
-        UISeams.AddChat(UISeams.ChatTypeNotice, text, "");
+        ClientServices.Current.ChatUI.AddChat(IChatUI.ChatTypeNotice, text, "");
     }
 
     // A copy of the template gets lines and a pool of its own.

@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.Session;
 using Game.Startup;
 
 namespace Game.Screens;
@@ -9,7 +10,7 @@ namespace Game.Screens;
 /// </summary>
 public static class AllMenuUI
 {
-    /// <summary>The main menu as the sessions reach it (installed when the UI root connects the sessions).</summary>
+    /// <summary>The main menu as the other layers reach it.</summary>
     public static IAllMenuUI SessionView { get; } = new SessionAdapter();
 
     /// <summary>
@@ -36,8 +37,21 @@ public static class AllMenuUI
         session.m_tryReconnectingCount = Client.m_defaultRetryCount;
     }
 
+    /// <summary>The return is this class's; the menu window's members answer through its stand-in until the window exists.</summary>
     private sealed class SessionAdapter : IAllMenuUI
     {
+        private readonly AllMenuUIStandIn m_window = new();
+
         public void MoveToTitle() => AllMenuUI.MoveToTitle();
+
+        public int MenuMode => m_window.MenuMode;
+
+        public void ToggleMainMenu() => m_window.ToggleMainMenu();
+
+        public void ToggleExit() => m_window.ToggleExit();
+
+        public void ToggleMoveToTitle() => m_window.ToggleMoveToTitle();
+
+        public void UpdateMenuState(bool state) => m_window.UpdateMenuState(state);
     }
 }

@@ -3,6 +3,7 @@ using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
 using Game.Startup;
 using Game.Startup.Platform;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -31,7 +32,7 @@ public sealed partial class GameOption_Quality : LevelOptionPanel
             }
             if (qualityLevel == 0)
             {
-                qualityLevel = DeviceSettings.GetInt(Key, DefaultLevel(DeviceInfo.MemoryMegabytes, PlatformGlueSeams.IsEditor()));
+                qualityLevel = DeviceSettings.GetInt(Key, DefaultLevel(DeviceInfo.MemoryMegabytes, ClientServices.Current.Clock.IsDevelopment));
             }
             return qualityLevel;
         }
@@ -54,12 +55,9 @@ public sealed partial class GameOption_Quality : LevelOptionPanel
     public static void ApplyQuality()
     {
         int level = QualityLevel;
-        if (RZWorld.inst != null)
-        {
-            UISeams.ApplyWorldQuality(level);
-        }
-        UISeams.WorldObjectHudSetQuality();
-        UISeams.UpscaleSceneUpdateAnchors();
+        ClientServices.Current.RZWorld.SetQuality(level);
+        ClientServices.Current.WorldObjectHud.SetQuality();
+        ClientServices.Current.RZUpscaleScene.UpdateAnchors();
         RZClientCore.inst?.TryAssetClear();
     }
 
@@ -191,7 +189,7 @@ public sealed partial class GameOption_LangVoice : Component
                 return;
             }
             // Cached voices are of the old language; they load again in the new one.
-            UISeams.ReleaseSoundDic();
+            ClientServices.Current.RZSoundManager.ReleaseSoundDic();
             voiceType = value;
             DeviceSettings.SetInt(Key, value);
         }

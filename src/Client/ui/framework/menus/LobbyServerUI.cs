@@ -10,6 +10,7 @@ using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tables;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -98,7 +99,6 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     /// <summary>The server-select scene begins: the title screen shows.</summary>
     public static void Show()
     {
-        ServerSelectSeams.Install();
         SetVisible(true);
     }
 
@@ -127,7 +127,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         Show(m_age, false);
         Show(m_twLogo, false);
         Show(m_glLogo, true);
-        bool editor = NetSeams.IsDevelopment();
+        bool editor = ClientServices.Current.Clock.IsDevelopment;
         if (editor)
         {
             Show(m_accountLink, false);
@@ -161,7 +161,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         {
             DownLoadServerList();
         }
-        MenuSeams.ForcePlayBGM(TitleMusic, true);
+        ClientServices.Current.RZSoundManager.ForcePlayBGM(TitleMusic, true);
         if (RZSdk.Instance.ChangeAccount)
         {
             RZSdk.Instance.EnterSdk();
@@ -215,7 +215,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     /// <summary>False inside the development environment or when signed in; otherwise opens the platform login and returns true, so callers stop.</summary>
     public static bool CheckLogin()
     {
-        if (NetSeams.IsDevelopment() || SignedIn)
+        if (ClientServices.Current.Clock.IsDevelopment || SignedIn)
         {
             return false;
         }
@@ -278,7 +278,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     {
         if (Guest)
         {
-            MenuSeams.MsgBoxQuestion("", "AccountChange", this, nameof(ShowAccountMenu));
+            MsgBox.Get()?.Show(this, "", "AccountChange", nameof(ShowAccountMenu));
         }
     }
 
@@ -321,19 +321,19 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     /// <summary>Connects the login session to the login server's address; a requested start waits for its report.</summary>
     public void ConnectToLoginServer(bool gameStart)
     {
-        if (NetSeams.IsDevelopment())
+        if (ClientServices.Current.Clock.IsDevelopment)
         {
             string id = m_id.Value ?? "";
             // A typed password wins; otherwise the one of the local settings file.
             string pw = m_pw.Value is { Length: > 0 } typed ? typed : ClientNetUtil.m_pw;
             if (id.Length == 0 || id == "ID")
             {
-                NetSeams.MsgBox.Show(DevErrorTitle, DevNoIdText);
+                ClientServices.Current.MsgBox.Show(DevErrorTitle, DevNoIdText);
                 return;
             }
             if (pw.Length == 0 || pw == "PW")
             {
-                NetSeams.MsgBox.Show(DevErrorTitle, DevNoPwText);
+                ClientServices.Current.MsgBox.Show(DevErrorTitle, DevNoPwText);
                 return;
             }
             ClientNetUtil.SetIDPW(id, pw);

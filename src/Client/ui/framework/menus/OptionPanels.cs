@@ -7,6 +7,7 @@ using Game.Engine.UI;
 using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tables;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -144,7 +145,7 @@ public sealed class GameOption_LangTextButton : UIChild, IClickHandler
         }
     }
 
-    public void OnClick() => UISeams.MsgBoxQuestion(QuestionKey, this, nameof(LanguageChange));
+    public void OnClick() => MsgBox.Get()?.Show(this, "", QuestionKey, nameof(LanguageChange));
 
     /// <summary>The yes answer: the button's language becomes the text language, and the client returns to the title.</summary>
     public void LanguageChange()
@@ -161,12 +162,12 @@ public sealed class GameOption_LangTextButton : UIChild, IClickHandler
         GameOption_LangText.SelectedLanguage = language;
         SetCheck(true);
         RZClientCore.LoadTransitionTable(GameOption_LangText.TrNation);
-        if (!PlatformGlueSeams.IsEditor())
+        if (!ClientServices.Current.Clock.IsDevelopment)
         {
             Sdk.Instance.SetLocale((ZVLocale)GameOption_LangText.SdkLangCode);
             Game.Startup.Platform.RZSdk.Instance.GetUserInfo();
         }
-        UISeams.MoveToTitle();
+        AllMenuUI.MoveToTitle();
     }
 
     protected override void OnDestroy() => buttons.Remove(this);
@@ -222,12 +223,12 @@ public sealed class GameOption_Sound : Component
     {
         if (m_volumeSlider != null)
         {
-            m_volumeSlider.Set(UISeams.GetVolume(soundType), notify: false);
+            m_volumeSlider.Set(ClientServices.Current.RZSoundManager.GetVolume(soundType), notify: false);
         }
 
         if (m_muteTogle != null)
         {
-            m_muteTogle.Set(UISeams.GetMute(soundType), notify: false);
+            m_muteTogle.Set(ClientServices.Current.RZSoundManager.GetMute(soundType), notify: false);
         }
 
         if (!m_bound)
@@ -235,12 +236,12 @@ public sealed class GameOption_Sound : Component
             m_bound = true;
             if (m_volumeSlider != null)
             {
-                m_volumeSlider.OnChange += s => UISeams.SetVolume(soundType, s.Value);
+                m_volumeSlider.OnChange += s => ClientServices.Current.RZSoundManager.SetVolume(soundType, s.Value);
             }
 
             if (m_muteTogle != null)
             {
-                m_muteTogle.OnChange += t => UISeams.SetMute(soundType, t.Value);
+                m_muteTogle.OnChange += t => ClientServices.Current.RZSoundManager.SetMute(soundType, t.Value);
             }
         }
     }

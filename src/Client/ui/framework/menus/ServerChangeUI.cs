@@ -8,6 +8,7 @@ using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tables;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -160,7 +161,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         m_serverList.Clear();
         TCP.Mgr.lobby?.SendPacket(new PKS_CL_REQ_SERVER_LIST());
         m_listView.Reset();
-        MenuSeams.ApplyUILock(ReplyName, ReplyLockSeconds);
+        ClientServices.Current.RZInput.ApplyUILock(ReplyName, ReplyLockSeconds, true);
     }
 
     public int GetServerListCount() => m_serverList.Count;
@@ -189,7 +190,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
 
     public void SetServerList(PKS_LC_SERVER_LIST pks)
     {
-        MenuSeams.ResponsePacket(ReplyName);
+        ClientServices.Current.RZInput.ResponsePacket(ReplyName);
         m_serverList.Clear();
         // A stable sort: servers of equal rank keep the order the login server gave.
         m_serverList.AddRange((pks.serverList ?? []).Where(s => s != null).OrderBy(s => SortKey(s, GetAchievePoint(s.serverID))));

@@ -5,6 +5,7 @@ using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Net;
 using Game.Tables;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -33,7 +34,7 @@ public sealed class ReconnectingUI : SingletonUIObject<ReconnectingUI>
     protected override void Update()
     {
         base.Update();
-        m_text?.SetActive(TextShownAt(NetSeams.GameTime()));
+        m_text?.SetActive(TextShownAt(ClientServices.Current.Clock.GameTime));
     }
 
     /// <summary>Acts only on a change: on shows the check-up text, off the window's own text again.</summary>

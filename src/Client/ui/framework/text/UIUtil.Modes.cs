@@ -1,3 +1,4 @@
+using Game.Session;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Net;
@@ -69,7 +70,7 @@ public static partial class UIUtil
                 remembered.Add(ui);
             }
         }
-        MapRZData? map = FieldSeams.CurrentMap();
+        MapRZData? map = ClientServices.Current.RZWorldMap.MapData;
         for (int i = 0; i < s_mapChangeCallBacks.Count;)
         {
             if (s_mapChangeCallBacks[i](map, s_mapChangeCallBackArgs[i]))
@@ -115,7 +116,7 @@ public static partial class UIUtil
                 ui.ShowWindow(false, null);
             }
         }
-        FieldSeams.SelectedQuestCloseDaily();
+        ClientServices.Current.SelectedQuestUI.CloseDaily();
     }
 
     public static void AddMapChangeCallBack(MapChangeCallBack cb, object? arg)
@@ -146,23 +147,23 @@ public static partial class UIUtil
             return;
         }
         bool visible = s_showFieldUICount == 1;
-        HoverObjectManager.Show(visible);
+        ClientServices.Current.HoverObjectManager.Show(visible);
         manager.ActiveStateUI(visible);
-        MapRZData? map = FieldSeams.CurrentMap();
-        FieldSeams.SetWindowVisible("AllMenuUI", visible);
-        FieldSeams.SetWindowVisible("CharacterInfoHUDGroup", visible);
-        FieldSeams.SetWindowVisible("MinimapUI", visible && !(map?.SideView.value ?? false));
-        FieldSeams.SetWindowVisible("AutoModeStateHUD", visible && !s_autoPVPMode);
-        FieldSeams.SetWindowVisible("LeftTopMenu", visible && !s_autoPVPMode);
+        MapRZData? map = ClientServices.Current.RZWorldMap.MapData;
+        SetWindowVisible("AllMenuUI", visible);
+        SetWindowVisible("CharacterInfoHUDGroup", visible);
+        SetWindowVisible("MinimapUI", visible && !(map?.SideView.value ?? false));
+        SetWindowVisible("AutoModeStateHUD", visible && !s_autoPVPMode);
+        SetWindowVisible("LeftTopMenu", visible && !s_autoPVPMode);
         if (IsZaveriMode())
         {
-            FieldSeams.SetWindowVisible("DuveraBattleUI", visible);
+            SetWindowVisible("DuveraBattleUI", visible);
         }
         if (!isShow)
         {
             CloseFramedWindows();
         }
-        FieldSeams.SetTutorialGuideAlpha(visible ? 1f : 0f);
+        ClientServices.Current.TutorialGuideUI.SetAlpha(visible ? 1f : 0f);
     }
 
     /// <summary>Presses the frame's close button while the frame shows, bounded: a back function that keeps it open must not hang the frame.</summary>
@@ -191,12 +192,12 @@ public static partial class UIUtil
     {
         if (g_lockInputCount == 0)
         {
-            FieldSeams.LockAutoModeHUD(true);
+            ClientServices.Current.AutoModeStateHUD.Lock(true);
         }
         g_lockInputCount = Math.Max(0, g_lockInputCount + count);
         if (g_lockInputCount == 0)
         {
-            FieldSeams.LockAutoModeHUD(false);
+            ClientServices.Current.AutoModeStateHUD.Lock(false);
         }
     }
 
@@ -217,18 +218,18 @@ public static partial class UIUtil
         g_blurUIOpenedCount += count;
         if (g_blurUIOpenedCount == 1)
         {
-            FieldSeams.EnableBlur(true);
+            ClientServices.Current.GameCamera.EnableBlur(true);
         }
         else if (g_blurUIOpenedCount == 0)
         {
-            FieldSeams.EnableBlur(false);
+            ClientServices.Current.GameCamera.EnableBlur(false);
         }
     }
 
     /// <summary>Shows the UI over an unblurred game view (true) or back over the blurred one; the input counter moves directly, without the HUD lock.</summary>
     public static void ShowNonBlurUI(bool show)
     {
-        FieldSeams.SetBlurEffect(!show);
+        ClientServices.Current.UIBlurEffect.SetBlur(!show);
         UIManager.Instance?.m_nonBlurCamera?.SetActive(!show);
         if (show)
         {
@@ -245,7 +246,7 @@ public static partial class UIUtil
     public static void SetAutoPVPMode(bool mode) => s_autoPVPMode = mode;
 
     /// <summary>The current map is the endless-dungeon field.</summary>
-    public static bool IsZaveriMode() => FieldSeams.CurrentMap()?.ResurrectType.value == ResurrectTypeEnum.Duvera;
+    public static bool IsZaveriMode() => ClientServices.Current.RZWorldMap.MapData?.ResurrectType.value == ResurrectTypeEnum.Duvera;
 
     // ---- content switches ---------------------------------------------------------------------
 
@@ -290,7 +291,7 @@ public static partial class UIUtil
         }
         if (showErrorMessage)
         {
-            UISeams.ShowToast(Lang.Get(CanUseAchieveKey, GetYellowText(QuestUtil.GetQuestTrName(QuestUtil.GetOpenUIPreQuest(uiName)) ?? "")));
+            SysMsg.Show(Lang.Get(CanUseAchieveKey, GetYellowText(QuestUtil.GetQuestTrName(QuestUtil.GetOpenUIPreQuest(uiName)) ?? "")));
         }
         return false;
     }
@@ -303,7 +304,7 @@ public static partial class UIUtil
         }
         if (showMsg)
         {
-            UISeams.ShowToast(Lang.Get(CanNotUseThisAreaKey));
+            SysMsg.Show(Lang.Get(CanNotUseThisAreaKey));
         }
         return true;
     }
@@ -328,7 +329,7 @@ public static partial class UIUtil
         }
         foreach (string window in s_characterWindows)
         {
-            FieldSeams.RebindCharacterWindow(window, character);
+            RebindCharacterWindow(window, character);
         }
     }
 
@@ -356,4 +357,47 @@ public static partial class UIUtil
     public static bool IsPortraitMode() => RZClientCore.inst?.m_orientation == ScreenOrientation.Portrait;
 
     public static bool IsLandscapeMode() => !IsPortraitMode();
+
+    // ---- windows by name ----------------------------------------------------------------------
+
+    /// <summary>
+    /// Shows or hides a window by its registry name. A window whose template is registered goes
+    /// through the registry (made on first use when shown); any other, not built yet, is reported.
+    /// </summary>
+    /// <summary>Shows a window of the registry by its name; one that is not built yet is reported.</summary>
+    public static void ShowWindowByName(string windowName) => SetWindowVisible(windowName, true);
+
+    private static void SetWindowVisible(string windowName, bool visible)
+    {
+        if (UITemplates.Contains(windowName) && UIManager.Instance is UIManager manager)
+        {
+            if (visible)
+            {
+                manager.ShowUI(windowName, true);
+            }
+            else
+            {
+                manager.HideUI(windowName);
+            }
+            return;
+        }
+        Seam.Called(windowName + ".ShowWindow", visible);
+    }
+
+    /// <summary>Rebinds one character window (character, info, skill, inventory, equipment, costume) to the character; a window not built yet is reported.</summary>
+    private static void RebindCharacterWindow(string windowName, Instance character)
+    {
+        if (UIManager.Instance?.GetAllUI().GetValueOrDefault(windowName) is ICharacterWindow window)
+        {
+            window.SetCharacter(character);
+            return;
+        }
+        Seam.Called(windowName + ".SetCharacter", character.m_guid);
+    }
+}
+
+/// <summary>A window that shows one character (character, info, skill, inventory, equipment, costume), rebound when the selection changes.</summary>
+public interface ICharacterWindow
+{
+    void SetCharacter(Instance character);
 }

@@ -7,6 +7,7 @@ using Game.Rules;
 using Game.Startup;
 using Game.Tables;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -81,7 +82,7 @@ public static partial class UIUtil
         if (now.Hour == PVPRegisterCloseHour && now.Minute >= PVPRegisterCloseMinute)
         {
             string from = FormatInvariant("{0:00}:{1:00}", PVPRegisterCloseHour, PVPRegisterCloseMinute);
-            UISeams.ShowToast(Lang.Get(UserableTimeKey, "00:00", from));
+            SysMsg.Show(Lang.Get(UserableTimeKey, "00:00", from));
             return false;
         }
         return true;
@@ -111,7 +112,7 @@ public static partial class UIUtil
         int endHour = league.EndHour.value, endMinute = league.EndMinute.value;
         if ((now.Hour == endHour && now.Minute >= endMinute) || now.Hour > endHour)
         {
-            UISeams.ShowToast(Lang.Get(CollectingGamesKey));
+            SysMsg.Show(Lang.Get(CollectingGamesKey));
             return false;
         }
         return true;
@@ -126,7 +127,7 @@ public static partial class UIUtil
         int changes = ClientData.data.account is AccountInstance account ? AccountUtil.GetDailyCount(account, PVPSettingCountKey) : 0;
         if (changes >= SharedTable.GetInt(eSharedName.AutoPVPChangeMaxCount))
         {
-            UISeams.ShowToast(Lang.Get(NotAvailableTodayKey));
+            SysMsg.Show(Lang.Get(NotAvailableTodayKey));
             return;
         }
         if (CheckPVPRegisterTime())
@@ -182,7 +183,7 @@ public static partial class UIUtil
         }
         if (showErrorMessage)
         {
-            UISeams.ShowToast(Lang.Get(inventory.GetRemainWeight() > 0 ? InventoryIsSlotFullKey : InventoryIsWeightFullKey));
+            SysMsg.Show(Lang.Get(inventory.GetRemainWeight() > 0 ? InventoryIsSlotFullKey : InventoryIsWeightFullKey));
         }
         return true;
     }
@@ -196,7 +197,7 @@ public static partial class UIUtil
         if (showErrorMessage)
         {
             long weight = (long)count * itemData.Weight.value;
-            UISeams.ShowToast(Lang.Get(weight < inventory.GetRemainWeight() ? InventoryIsSlotFullKey : InventoryIsWeightFullKey));
+            SysMsg.Show(Lang.Get(weight < inventory.GetRemainWeight() ? InventoryIsSlotFullKey : InventoryIsWeightFullKey));
         }
         return true;
     }
@@ -222,7 +223,7 @@ public static partial class UIUtil
         }
         if (showMsg)
         {
-            UISeams.ShowToast(Lang.Get(NotEnoughItemKey, item.TRName.value));
+            SysMsg.Show(Lang.Get(NotEnoughItemKey, item.TRName.value));
         }
         return false;
     }
@@ -239,7 +240,7 @@ public static partial class UIUtil
     {
         string guildKey = ClientData.GetGuild() is Guild guild ? guild.m_partyID.ToString(CultureInfo.InvariantCulture) : "";
         int used = 0;
-        foreach (string part in FieldSeams.ParliamentProposalHistory().Split('@'))
+        foreach (string part in ClientServices.Current.ParliamentUI.ProposalHistory.Split('@'))
         {
             if (part == guildKey)
             {

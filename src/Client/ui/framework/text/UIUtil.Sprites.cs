@@ -266,7 +266,7 @@ public static partial class UIUtil
         if (effect.m_eftObj != null)
         {
             // Clipped and sorted with the panel around the object.
-            UISeams.SetEffectRootPanel(effect.m_eftObj, obj.GetComponentInParent<Panel>());
+            effect.m_eftObj.SetRootPanel(obj.GetComponentInParent<Panel>());
         }
         return effect;
     }

@@ -1,3 +1,4 @@
+using Game.Session;
 using System.Globalization;
 using System.Text;
 using Game.Common;
@@ -192,15 +193,20 @@ public static partial class UIUtil
     public static string GetRankingLastUpdatedTime(int periodType, long lastUpdatedTime)
         => periodType == PrevWeekRankingPeriod ? FormatInvariant("※ {0}", Lang.Get("AccumulatedOnEveryMonday")) : "";
 
-    /// <summary>What the sessions see of these helpers.</summary>
+    /// <summary>What the other layers see of these helpers.</summary>
     public static IUIUtil SessionView { get; } = new SessionAdapter();
 
+    /// <summary>The helpers that exist are these; the UI effect player answers through its stand-in until it exists.</summary>
     private sealed class SessionAdapter : IUIUtil
     {
+        private readonly UIUtilStandIn m_notYet = new();
+
         public void UpdateContensOnOffUI() => UIUtil.UpdateContensOnOffUI();
 
         public string GetTimeString(DateTime time) => UIUtil.GetTimeString(time);
 
         public void ShowFieldUI(bool show) => UIUtil.ShowFieldUI(show);
+
+        public void PlayEffect(string effectName, string ownerName, float lifeTime) => m_notYet.PlayEffect(effectName, ownerName, lifeTime);
     }
 }

@@ -14,5 +14,5 @@ public static partial class UIUtil
     public static string GetAccountRestrictedReason(int code) => "Ban_" + code.ToString(CultureInfo.InvariantCulture);
 
     public static void ValidStringLengthMessage(int min, int max)
-        => UISeams.ShowToast(Lang.Get(StringLengthKey, min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture)));
+        => SysMsg.Show(Lang.Get(StringLengthKey, min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture)));
 }

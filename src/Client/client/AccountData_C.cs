@@ -1,0 +1,9 @@
+using Game.Rules;
+
+namespace Game.Startup;
+
+/// <summary>The client's account data: the shared account model and the current map's name.</summary>
+public class AccountData_C : AccountData
+{
+    public string mapName = string.Empty;
+}

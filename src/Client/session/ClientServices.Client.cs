@@ -1,0 +1,31 @@
+namespace Game.Session;
+
+// The client root, the session state, the input lock, the platform and the clocks.
+public sealed partial class ClientServices
+{
+    public IRZClientCore RZClientCore { get; set; } = new RZClientCoreStandIn();
+
+    public IClientData ClientData { get; set; } = new ClientDataStandIn();
+
+    public IAccountData AccountData { get; set; } = new AccountDataStandIn();
+
+    public IRZInput RZInput { get; set; } = new RZInputStandIn();
+
+    public ISdkUserInfo SdkUserInfo { get; set; } = new SdkUserInfoStandIn();
+
+    public IRZSdk RZSdk { get; set; } = new RZSdkStandIn();
+
+    public ICrashReporter CrashReporter { get; set; } = new CrashReporterStandIn();
+
+    public ITexts Texts { get; set; } = new TextsStandIn();
+
+    public IDeviceFacts DeviceFacts { get; set; } = new DeviceFacts();
+
+    public IClientClock Clock { get; set; } = new ClientClock();
+
+    public IGuildUtil_C GuildUtil_C { get; set; } = new GuildUtil_CStandIn();
+
+    public IMinigame Minigame { get; set; } = new MinigameStandIn();
+
+    public IMinigameUI MinigameUI { get; set; } = new MinigameUIStandIn();
+}

@@ -1,0 +1,55 @@
+namespace Game.Session;
+
+// The windows, dialogs and screen helpers.
+public sealed partial class ClientServices
+{
+    public IMsgBox MsgBox { get; set; } = new MsgBoxStandIn();
+
+    public ISysMsg SysMsg { get; set; } = new SysMsgStandIn();
+
+    public IChatUI ChatUI { get; set; } = new ChatUIStandIn();
+
+    public IFadeOutUI FadeOutUI { get; set; } = new FadeOutUIStandIn();
+
+    public IAllMenuUI AllMenuUI { get; set; } = new AllMenuUIStandIn();
+
+    public ILobbyServerUI LobbyServerUI { get; set; } = new LobbyServerUIStandIn();
+
+    public IServerChangeUI ServerChangeUI { get; set; } = new ServerChangeUIStandIn();
+
+    public IShopUI ShopUI { get; set; } = new ShopUIStandIn();
+
+    public ICashShopMainUI CashShopMainUI { get; set; } = new CashShopMainUIStandIn();
+
+    public IUIUtil UIUtil { get; set; } = new UIUtilStandIn();
+
+    public IUIManager UIManager { get; set; } = new UIManagerStandIn();
+
+    public IAutoPVPBattleUI AutoPVPBattleUI { get; set; } = new AutoPVPBattleUIStandIn();
+
+    public IDialogUI DialogUI { get; set; } = new DialogUIStandIn();
+
+    public IClientUI ClientUI { get; set; } = new ClientUIStandIn();
+
+    public IRuneBookUI RuneBookUI { get; set; } = new RuneBookUIStandIn();
+
+    public IHoverObjectManager HoverObjectManager { get; set; } = new HoverObjectManagerStandIn();
+
+    public ILodgeUI LodgeUI { get; set; } = new LodgeUIStandIn();
+
+    public ISkillUINew SkillUINew { get; set; } = new SkillUINewStandIn();
+
+    public IWorldMapUI WorldMapUI { get; set; } = new WorldMapUIStandIn();
+
+    public IAutoModeStateHUD AutoModeStateHUD { get; set; } = new AutoModeStateHUDStandIn();
+
+    public ISelectedQuestUI SelectedQuestUI { get; set; } = new SelectedQuestUIStandIn();
+
+    public ITutorialGuideUI TutorialGuideUI { get; set; } = new TutorialGuideUIStandIn();
+
+    public IParliamentUI ParliamentUI { get; set; } = new ParliamentUIStandIn();
+
+    public IGameOptionUI GameOptionUI { get; set; } = new GameOptionUIStandIn();
+
+    public IUIBlurEffect UIBlurEffect { get; set; } = new UIBlurEffectStandIn();
+}

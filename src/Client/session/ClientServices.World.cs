@@ -1,0 +1,34 @@
+namespace Game.Session;
+
+// The world, its map, cameras, pools, lodge, sound and effects.
+public sealed partial class ClientServices
+{
+    public IRZWorld RZWorld { get; set; } = new RZWorldStandIn();
+
+    public IRZWorldMap RZWorldMap { get; set; } = new RZWorldMapStandIn();
+
+    public IRZPlayerController RZPlayerController { get; set; } = new RZPlayerControllerStandIn();
+
+    public IWorldGameObjectPool WorldGameObjectPool { get; set; } = new WorldGameObjectPoolStandIn();
+
+    public IClientCamera ClientCamera { get; set; } = new ClientCameraStandIn();
+
+    public IGameCamera GameCamera { get; set; } = new GameCameraStandIn();
+
+    public IClientLodge ClientLodge { get; set; } = new ClientLodgeStandIn();
+
+    public IRZUpscaleScene RZUpscaleScene { get; set; } = new RZUpscaleSceneStandIn();
+
+    public IWorldObjectHud WorldObjectHud { get; set; } = new WorldObjectHudStandIn();
+
+    public IMonoAnimation MonoAnimation { get; set; } = new MonoAnimationStandIn();
+
+    public IDamageSpriteManager DamageSpriteManager { get; set; } = new DamageSpriteManagerStandIn();
+
+    /// <summary>The field input the frame root's init object hands to the world.</summary>
+    public IGameInput GameInput { get; set; } = new GameInputStandIn();
+
+    public IRZSoundManager RZSoundManager { get; set; } = new RZSoundManagerStandIn();
+
+    public IRZEffectManager RZEffectManager { get; set; } = new RZEffectManagerStandIn();
+}

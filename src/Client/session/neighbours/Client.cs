@@ -1,0 +1,359 @@
+using Packet.PKS;
+
+namespace Game.Session;
+
+// The client root, the session state, the input lock and the platform's user, as the layers
+// below and beside them reach them.
+
+/// <summary>The client root.</summary>
+public interface IRZClientCore
+{
+    GameType GameType { get; }
+
+    void ChangeGameType(GameType type, bool forceChange);
+
+    /// <summary>The UI is in portrait orientation.</summary>
+    bool IsPortraitMode { get; }
+}
+
+/// <summary>Keeps the run mode it is given.</summary>
+public sealed class RZClientCoreStandIn : StandIn, IRZClientCore
+{
+    public override string StandsFor => "RZClientCore";
+
+    public GameType GameType { get; private set; } = GameType.None;
+
+    public void ChangeGameType(GameType type, bool forceChange)
+    {
+        Called(nameof(ChangeGameType), type, forceChange);
+        GameType = type;
+    }
+
+    public bool IsPortraitMode => false;
+}
+
+/// <summary>What the platform's help-centre plate tells about the signed-in account.</summary>
+public sealed record HelpCenterAccount(
+    string accountName,
+    string levelText,
+    IReadOnlyList<string> partyCharacterNames,
+    DateTime premiumTokenEndTime,
+    string? guildName,
+    bool isGuildMaster,
+    bool isGuildSubMaster);
+
+/// <summary>The session state of the logged-in account; the key is a secret and is never logged.</summary>
+public interface IClientData
+{
+    string? globalAID { get; set; }
+
+    ulong zvsn { get; set; }
+
+    int authKey { get; set; }
+
+    string? accountName { get; set; }
+
+    /// <summary>Replaces the switched-off contents.</summary>
+    void ExtractContentsOff(PKS_CONTENTS_OFF record);
+
+    /// <summary>Replaces the switched-off products.</summary>
+    void ExtractProductsOff(PKS_PRODUCTS_OFF record);
+
+    /// <summary>Leaves every group.</summary>
+    void ClearParty();
+
+    /// <summary>The account instance's server id; 0 when no account is loaded.</summary>
+    ulong AccountGuid { get; }
+
+    /// <summary>The account's key-value attribute read as a 64-bit integer; 0 when absent or not a number.</summary>
+    long GetAccountLongAttr(string name);
+
+    /// <summary>Whether the server switched the content off; when it did and <paramref name="showMessage"/> is set, its message is shown.</summary>
+    bool IsContentsBlocked(int contentsType, bool showMessage);
+
+    /// <summary>The account facts shown on the help-centre plate.</summary>
+    HelpCenterAccount GetHelpCenterAccount();
+}
+
+/// <summary>Keeps the login's identifiers it is given, so a login can go through; the rest is neutral.</summary>
+public sealed class ClientDataStandIn : StandIn, IClientData
+{
+    public override string StandsFor => "ClientData";
+
+    public string? globalAID { get; set; }
+
+    public ulong zvsn { get; set; }
+
+    public int authKey { get; set; }
+
+    public string? accountName { get; set; }
+
+    public void ExtractContentsOff(PKS_CONTENTS_OFF record) => Called(nameof(ExtractContentsOff), record.datas?.Count);
+
+    public void ExtractProductsOff(PKS_PRODUCTS_OFF record) => Called(nameof(ExtractProductsOff), record.pidList?.Count);
+
+    public void ClearParty() => Called(nameof(ClearParty));
+
+    public ulong AccountGuid => 0;
+
+    public long GetAccountLongAttr(string name) => 0;
+
+    public bool IsContentsBlocked(int contentsType, bool showMessage) => false;
+
+    public HelpCenterAccount GetHelpCenterAccount()
+    {
+        Called(nameof(GetHelpCenterAccount));
+        return new HelpCenterAccount(accountName ?? "", "0", [], DateTime.MinValue, null, false, false);
+    }
+}
+
+/// <summary>The account model the snapshot fills.</summary>
+public interface IAccountData
+{
+    /// <summary>Re-initialises the account for the client side.</summary>
+    void Init(bool isClient);
+
+    /// <summary>Reads the account snapshot into the account model.</summary>
+    void ExtractAccountInfoPacket(PKS_ACCOUNT_INFO info);
+
+    int MaxCharacterSlotCount { get; }
+
+    bool HasCharacter(ulong cid);
+
+    void SetCharacterHP(ulong cid, int hp);
+
+    void SetLodgeSlot(ulong cid, int slot);
+}
+
+public sealed class AccountDataStandIn : StandIn, IAccountData
+{
+    public override string StandsFor => "AccountData";
+
+    public void Init(bool isClient) => Called(nameof(Init), isClient);
+
+    public void ExtractAccountInfoPacket(PKS_ACCOUNT_INFO info) => Called(nameof(ExtractAccountInfoPacket), info.accountName);
+
+    public int MaxCharacterSlotCount => 0;
+
+    public bool HasCharacter(ulong cid) => false;
+
+    public void SetCharacterHP(ulong cid, int hp) => Called(nameof(SetCharacterHP), cid, hp);
+
+    public void SetLodgeSlot(ulong cid, int slot) => Called(nameof(SetLodgeSlot), cid, slot);
+}
+
+/// <summary>The UI input lock.</summary>
+public interface IRZInput
+{
+    /// <summary>Drops every UI lock.</summary>
+    void InitUILock();
+
+    /// <summary>Locks user input until the reply of that name arrives, for at most <paramref name="seconds"/> (0: no limit).</summary>
+    void ApplyUILock(string name, float seconds, bool showIndicator);
+
+    /// <summary>Releases the lock that waited for the reply of this record type.</summary>
+    void ResponsePacket(string typeName);
+}
+
+public sealed class RZInputStandIn : StandIn, IRZInput
+{
+    public override string StandsFor => "RZInput";
+
+    public void InitUILock() => Called(nameof(InitUILock));
+
+    public void ApplyUILock(string name, float seconds, bool showIndicator) => Called(nameof(ApplyUILock), name, seconds);
+
+    public void ResponsePacket(string typeName) => Called(nameof(ResponsePacket), typeName);
+}
+
+/// <summary>The signed-in platform user; the token is a secret and is never logged.</summary>
+public interface ISdkUserInfo
+{
+    string ZvaCode { get; }
+
+    /// <summary>The enumerator name of the member type.</summary>
+    string MemType { get; }
+
+    string Language { get; }
+
+    string Countrycode { get; }
+
+    string AdID { get; }
+
+    string ZvToken { get; }
+
+    string Zvsn { get; }
+}
+
+public sealed class SdkUserInfoStandIn : StandIn, ISdkUserInfo
+{
+    public override string StandsFor => "SdkUserInfo";
+
+    public string ZvaCode => "";
+
+    public string MemType => "";
+
+    public string Language => "";
+
+    public string Countrycode => "";
+
+    public string AdID => "";
+
+    public string ZvToken => "";
+
+    public string Zvsn => "";
+}
+
+/// <summary>The platform-SDK glue, as the sessions reach it.</summary>
+public interface IRZSdk
+{
+    /// <summary>1 when the player allows advertising pushes, else 0.</summary>
+    int GetADPolicyState();
+
+    void GetUserInfo();
+}
+
+public sealed class RZSdkStandIn : StandIn, IRZSdk
+{
+    public override string StandsFor => "RZSdk";
+
+    public int GetADPolicyState() => 0;
+
+    public void GetUserInfo() => Called(nameof(GetUserInfo));
+}
+
+/// <summary>The crash reporter.</summary>
+public interface ICrashReporter
+{
+    void SetUserId(string userId);
+
+    void SetCustomKey(string key, string value);
+}
+
+public sealed class CrashReporterStandIn : StandIn, ICrashReporter
+{
+    public override string StandsFor => "CrashReporter";
+
+    public void SetUserId(string userId) => Called(nameof(SetUserId), userId);
+
+    public void SetCustomKey(string key, string value) => Called(nameof(SetCustomKey), key, value);
+}
+
+/// <summary>Texts shown to the player: the language table and the resource texts.</summary>
+public interface ITexts
+{
+    string Lang(string key);
+
+    string Lang(int id);
+
+    string Lang(string key, params string[] args);
+
+    string Resource(string key);
+}
+
+/// <summary>The language table answers for itself; a resource text is its key until the resource texts are read.</summary>
+public sealed class TextsStandIn : StandIn, ITexts
+{
+    public override string StandsFor => "ResourceText";
+
+    public string Lang(string key) => Game.Tables.Lang.Get(key);
+
+    public string Lang(int id) => Game.Tables.Lang.Get(id);
+
+    public string Lang(string key, params string[] args) => Game.Tables.Lang.Get(key, args);
+
+    public string Resource(string key)
+    {
+        Called(nameof(Resource), key);
+        return key;
+    }
+}
+
+/// <summary>What the device tells about itself.</summary>
+public interface IDeviceFacts
+{
+    string DeviceModel { get; }
+
+    string OperatingSystem { get; }
+
+    /// <summary>The application's version text "a.b.c".</summary>
+    string AppVersion { get; }
+}
+
+/// <summary>The engine knows the device: this reads it (no stand-in is needed).</summary>
+public sealed class DeviceFacts : IDeviceFacts
+{
+    public string DeviceModel => Game.Engine.Platform.DeviceInfo.Model;
+
+    public string OperatingSystem => Game.Engine.Platform.DeviceInfo.OperatingSystemDescription;
+
+    public string AppVersion => Game.Engine.Platform.DeviceInfo.ApplicationVersion;
+}
+
+/// <summary>The run's clocks and its development flag.</summary>
+public interface IClientClock
+{
+    /// <summary>The game clock in seconds (receive times, reconnection, waiting line, probes, bundle expiry).</summary>
+    float GameTime { get; }
+
+    /// <summary>The engine's time since start in seconds (loading watchdog, probe round trip, delayed bundle runs).</summary>
+    float FrameTime { get; }
+
+    /// <summary>The development environment: a debug build started with --dev, where platform services are skipped or replaced.</summary>
+    bool IsDevelopment { get; }
+}
+
+/// <summary>The game clock, the engine's clock and the device's development flag.</summary>
+public sealed class ClientClock : IClientClock
+{
+    public float GameTime => Game.Common.RZTime.Get();
+
+    public float FrameTime => (float)Game.Engine.SceneGraph.Time.RealTime;
+
+    public bool IsDevelopment => Game.Engine.Platform.DeviceInfo.IsDevelopment;
+}
+
+/// <summary>The client's guild helper: made once per client, the target of the guild's attribute watches.</summary>
+public interface IGuildUtil_C
+{
+}
+
+public sealed class GuildUtil_CStandIn : StandIn, IGuildUtil_C
+{
+    public override string StandsFor => "GuildUtil_C";
+}
+
+/// <summary>The download minigame shown while the main patch downloads.</summary>
+public interface IMinigame
+{
+    void StartMinigame();
+
+    void ShowLoadingImage();
+
+    void EndMinigame();
+}
+
+public sealed class MinigameStandIn : StandIn, IMinigame
+{
+    public override string StandsFor => "Minigame";
+
+    public void StartMinigame() => Called(nameof(StartMinigame));
+
+    public void ShowLoadingImage() => Called(nameof(ShowLoadingImage));
+
+    public void EndMinigame() => Called(nameof(EndMinigame));
+}
+
+/// <summary>The minigame's window.</summary>
+public interface IMinigameUI
+{
+    /// <summary>The window has been made.</summary>
+    bool Exists { get; }
+}
+
+public sealed class MinigameUIStandIn : StandIn, IMinigameUI
+{
+    public override string StandsFor => "MinigameUI";
+
+    public bool Exists => false;
+}

@@ -1,0 +1,438 @@
+using Packet.PKS;
+
+namespace Game.Session;
+
+// Windows and screen helpers the sessions, the start-up and the window core reach.
+
+/// <summary>The full-screen fade window.</summary>
+public interface IFadeOutUI
+{
+    /// <summary>The window has been created.</summary>
+    bool Exists { get; }
+
+    bool IsVisible { get; }
+
+    /// <summary>Fades to black without a reserved fade-in, then calls <paramref name="callback"/> with <paramref name="arg"/>.</summary>
+    void FadeOut(Action<object?> callback, object? arg);
+
+    void FadeIn();
+
+    void Close();
+}
+
+public sealed class FadeOutUIStandIn : StandIn, IFadeOutUI
+{
+    public override string StandsFor => "FadeOutUI";
+
+    public bool Exists => false;
+
+    public bool IsVisible => false;
+
+    public void FadeOut(Action<object?> callback, object? arg) => Called(nameof(FadeOut));
+
+    public void FadeIn() => Called(nameof(FadeIn));
+
+    public void Close() => Called(nameof(Close));
+}
+
+/// <summary>The main menu: the return to the title screen, and the menu window the back key and the frame drive.</summary>
+public interface IAllMenuUI
+{
+    /// <summary>Returns to the title screen (which closes both sessions).</summary>
+    void MoveToTitle();
+
+    /// <summary>The menu mode; 1 is fully expanded.</summary>
+    int MenuMode { get; }
+
+    void ToggleMainMenu();
+
+    /// <summary>Asks whether to quit the application.</summary>
+    void ToggleExit();
+
+    /// <summary>Asks whether to go back to the title.</summary>
+    void ToggleMoveToTitle();
+
+    void UpdateMenuState(bool state);
+}
+
+public sealed class AllMenuUIStandIn : StandIn, IAllMenuUI
+{
+    public override string StandsFor => "AllMenuUI";
+
+    public void MoveToTitle() => Called(nameof(MoveToTitle));
+
+    public int MenuMode => 0;
+
+    public void ToggleMainMenu() => Called(nameof(ToggleMainMenu));
+
+    public void ToggleExit() => Called(nameof(ToggleExit));
+
+    public void ToggleMoveToTitle() => Called(nameof(ToggleMoveToTitle));
+
+    public void UpdateMenuState(bool state) => Called(nameof(UpdateMenuState), state);
+}
+
+/// <summary>The server-select screen.</summary>
+public interface ILobbyServerUI
+{
+    /// <summary>The last chosen game server; 0 when none.</summary>
+    int m_currentServerID { get; }
+
+    /// <summary>The chosen login server; 0 when none.</summary>
+    int m_currentLoginServerID { get; }
+
+    /// <summary>The player pressed start.</summary>
+    bool m_requestGameStart { get; }
+
+    /// <summary>The login connection closed: a pending start request is dropped.</summary>
+    void OnLoginServerClose();
+
+    /// <summary>The platform SDK signed the user in.</summary>
+    void OnSdkLogin();
+
+    /// <summary>The platform SDK signed the user out.</summary>
+    void OnSdkLogout();
+}
+
+public sealed class LobbyServerUIStandIn : StandIn, ILobbyServerUI
+{
+    public override string StandsFor => "LobbyServerUI";
+
+    public int m_currentServerID => 0;
+
+    public int m_currentLoginServerID => 0;
+
+    public bool m_requestGameStart => false;
+
+    public void OnLoginServerClose() => Called(nameof(OnLoginServerClose));
+
+    public void OnSdkLogin() => Called(nameof(OnSdkLogin));
+
+    public void OnSdkLogout() => Called(nameof(OnSdkLogout));
+}
+
+/// <summary>The server-change window.</summary>
+public interface IServerChangeUI
+{
+    bool IsVisible { get; }
+
+    void SetServerList(PKS_LC_SERVER_LIST list);
+
+    void SetServerAchievePoint(PKS_LC_SERVER_ACHIEVE_POINT point);
+
+    void RequestRefreshServerList();
+}
+
+public sealed class ServerChangeUIStandIn : StandIn, IServerChangeUI
+{
+    public override string StandsFor => "ServerChangeUI";
+
+    public bool IsVisible => false;
+
+    public void SetServerList(PKS_LC_SERVER_LIST list) => Called(nameof(SetServerList), list.serverList?.Count);
+
+    public void SetServerAchievePoint(PKS_LC_SERVER_ACHIEVE_POINT point) => Called(nameof(SetServerAchievePoint), point.serverID);
+
+    public void RequestRefreshServerList() => Called(nameof(RequestRefreshServerList));
+}
+
+/// <summary>The shop window.</summary>
+public interface IShopUI
+{
+    bool IsVisible { get; }
+
+    void UpdateProductData();
+
+    /// <summary>Drops the cached catalogue pictures when memory runs short.</summary>
+    void CheckCacheClear();
+}
+
+public sealed class ShopUIStandIn : StandIn, IShopUI
+{
+    public override string StandsFor => "ShopUI";
+
+    public bool IsVisible => false;
+
+    public void UpdateProductData() => Called(nameof(UpdateProductData));
+
+    public void CheckCacheClear() => Called(nameof(CheckCacheClear));
+}
+
+/// <summary>The cash shop's main window.</summary>
+public interface ICashShopMainUI
+{
+    /// <summary>Drops the cached catalogue pictures when memory runs short.</summary>
+    void CheckCacheClear();
+}
+
+public sealed class CashShopMainUIStandIn : StandIn, ICashShopMainUI
+{
+    public override string StandsFor => "CashShopMainUI";
+
+    public void CheckCacheClear() => Called(nameof(CheckCacheClear));
+}
+
+/// <summary>Screen helpers shared by many windows, as the sessions use them.</summary>
+public interface IUIUtil
+{
+    /// <summary>Runs the registered refreshers of switched-off contents.</summary>
+    void UpdateContensOnOffUI();
+
+    string GetTimeString(DateTime time);
+
+    void ShowFieldUI(bool show);
+
+    /// <summary>Attaches and plays a named UI effect on the object of that name for that long.</summary>
+    void PlayEffect(string effectName, string ownerName, float lifeTime);
+}
+
+public sealed class UIUtilStandIn : StandIn, IUIUtil
+{
+    public override string StandsFor => "UIUtil";
+
+    public void UpdateContensOnOffUI() => Called(nameof(UpdateContensOnOffUI));
+
+    public string GetTimeString(DateTime time) => Game.Common.RZTime.ToRZString(time);
+
+    public void ShowFieldUI(bool show) => Called(nameof(ShowFieldUI), show);
+
+    public void PlayEffect(string effectName, string ownerName, float lifeTime) => Called(nameof(PlayEffect), effectName, ownerName, lifeTime);
+}
+
+/// <summary>The PvP battle screens.</summary>
+public interface IAutoPVPBattleUI
+{
+    void HideBattleHUD();
+}
+
+public sealed class AutoPVPBattleUIStandIn : StandIn, IAutoPVPBattleUI
+{
+    public override string StandsFor => "AutoPVPBattleUI";
+
+    public void HideBattleHUD() => Called(nameof(HideBattleHUD));
+}
+
+/// <summary>The dialogue window as the back key sees it.</summary>
+public interface IDialogUI
+{
+    bool IsVisible { get; }
+
+    float PanelAlpha { get; }
+
+    void OnEscapeButtonDown();
+}
+
+public sealed class DialogUIStandIn : StandIn, IDialogUI
+{
+    public override string StandsFor => "DialogUI";
+
+    public bool IsVisible => false;
+
+    public float PanelAlpha => 0f;
+
+    public void OnEscapeButtonDown() => Called(nameof(OnEscapeButtonDown));
+}
+
+/// <summary>The group windows the session state refreshes, and the refresh of every window.</summary>
+public interface IClientUI
+{
+    /// <summary>Lays every window out again (after the orientation changed).</summary>
+    void RefreshUI();
+
+    void ClearPartyUI(Game.Rules.PartyType type);
+
+    void AddPartyMember(Game.Rules.PartyType type, ulong aid);
+
+    void AddPartyMemberWaitingRequest(Game.Rules.PartyType type, ulong aid);
+
+    void AddPartyMemberWaitingInvite(Game.Rules.PartyType type, ulong aid);
+}
+
+public sealed class ClientUIStandIn : StandIn, IClientUI
+{
+    public override string StandsFor => "ClientUI";
+
+    public void RefreshUI() => Called(nameof(RefreshUI));
+
+    public void ClearPartyUI(Game.Rules.PartyType type) => Called(nameof(ClearPartyUI), type);
+
+    public void AddPartyMember(Game.Rules.PartyType type, ulong aid) => Called(nameof(AddPartyMember), type, aid);
+
+    public void AddPartyMemberWaitingRequest(Game.Rules.PartyType type, ulong aid) => Called(nameof(AddPartyMemberWaitingRequest), type, aid);
+
+    public void AddPartyMemberWaitingInvite(Game.Rules.PartyType type, ulong aid) => Called(nameof(AddPartyMemberWaitingInvite), type, aid);
+}
+
+/// <summary>The rune book window.</summary>
+public interface IRuneBookUI
+{
+    void UpdateRunePage();
+}
+
+public sealed class RuneBookUIStandIn : StandIn, IRuneBookUI
+{
+    public override string StandsFor => "RuneBookUI";
+
+    public void UpdateRunePage() => Called(nameof(UpdateRunePage));
+}
+
+/// <summary>The hover markers over world objects.</summary>
+public interface IHoverObjectManager
+{
+    void Show(bool show);
+}
+
+public sealed class HoverObjectManagerStandIn : StandIn, IHoverObjectManager
+{
+    public override string StandsFor => "HoverObjectManager";
+
+    public void Show(bool show) => Called(nameof(Show), show);
+}
+
+/// <summary>The character lodge's window.</summary>
+public interface ILodgeUI
+{
+    void Close();
+}
+
+public sealed class LodgeUIStandIn : StandIn, ILodgeUI
+{
+    public override string StandsFor => "LodgeUI";
+
+    public void Close() => Called(nameof(Close));
+}
+
+/// <summary>The skill window.</summary>
+public interface ISkillUINew
+{
+    void Hide();
+}
+
+public sealed class SkillUINewStandIn : StandIn, ISkillUINew
+{
+    public override string StandsFor => "SkillUINew";
+
+    public void Hide() => Called(nameof(Hide));
+}
+
+/// <summary>The world map window.</summary>
+public interface IWorldMapUI
+{
+    void Hide();
+}
+
+public sealed class WorldMapUIStandIn : StandIn, IWorldMapUI
+{
+    public override string StandsFor => "WorldMapUI";
+
+    public void Hide() => Called(nameof(Hide));
+}
+
+/// <summary>The auto-battle HUD.</summary>
+public interface IAutoModeStateHUD
+{
+    /// <summary>The HUD's touch lock.</summary>
+    void Lock(bool isLock);
+}
+
+public sealed class AutoModeStateHUDStandIn : StandIn, IAutoModeStateHUD
+{
+    public override string StandsFor => "AutoModeStateHUD";
+
+    public void Lock(bool isLock) => Called(nameof(Lock), isLock);
+}
+
+/// <summary>The selected-quest panel.</summary>
+public interface ISelectedQuestUI
+{
+    void CloseDaily();
+}
+
+public sealed class SelectedQuestUIStandIn : StandIn, ISelectedQuestUI
+{
+    public override string StandsFor => "SelectedQuestUI";
+
+    public void CloseDaily() => Called(nameof(CloseDaily));
+}
+
+/// <summary>The tutorial's guide overlay.</summary>
+public interface ITutorialGuideUI
+{
+    void SetAlpha(float alpha);
+}
+
+public sealed class TutorialGuideUIStandIn : StandIn, ITutorialGuideUI
+{
+    public override string StandsFor => "TutorialGuideUI";
+
+    public void SetAlpha(float alpha) => Called(nameof(SetAlpha), alpha);
+}
+
+/// <summary>The parliament window.</summary>
+public interface IParliamentUI
+{
+    /// <summary>The proposal history of the last parliament information, '@'-separated; empty when none.</summary>
+    string ProposalHistory { get; }
+}
+
+public sealed class ParliamentUIStandIn : StandIn, IParliamentUI
+{
+    public override string StandsFor => "ParliamentUI";
+
+    public string ProposalHistory => "";
+}
+
+/// <summary>The options window's push switches, which the platform SDK's push policies set.</summary>
+public interface IGameOptionUI
+{
+    void SetPushSwitch(GamePushSwitch which, bool enable);
+}
+
+/// <summary>The options screen's push switches.</summary>
+public enum GamePushSwitch
+{
+    Game,
+    Guild,
+    WeeklyRaid,
+    CoOpRaid,
+    Coliseum,
+    WorldBoss,
+}
+
+public sealed class GameOptionUIStandIn : StandIn, IGameOptionUI
+{
+    public override string StandsFor => "GameOptionUI";
+
+    public void SetPushSwitch(GamePushSwitch which, bool enable) => Called(nameof(SetPushSwitch), which, enable);
+}
+
+/// <summary>The blur image effect on the UI camera's object (the registry's blur effect).</summary>
+public interface IUIBlurEffect
+{
+    /// <summary>The blur effect on, and the UI camera component on its object off; or the reverse.</summary>
+    void SetBlur(bool blurOn);
+}
+
+public sealed class UIBlurEffectStandIn : StandIn, IUIBlurEffect
+{
+    public override string StandsFor => "UIBlurEffect";
+
+    public void SetBlur(bool blurOn) => Called(nameof(SetBlur), blurOn);
+}
+
+/// <summary>The window registry, as the sessions ask it.</summary>
+public interface IUIManager
+{
+    bool IsVisible(string uiName);
+
+    void ShowUI(string uiName);
+}
+
+public sealed class UIManagerStandIn : StandIn, IUIManager
+{
+    public override string StandsFor => "UIManager";
+
+    public bool IsVisible(string uiName) => false;
+
+    public void ShowUI(string uiName) => Called(nameof(ShowUI), uiName);
+}

@@ -1,0 +1,113 @@
+namespace Game.Session;
+
+/// <summary>The sound types whose volume and mute the sound manager keeps.</summary>
+public enum SoundType
+{
+    BGM = 0,
+    EFFECT = 1,
+}
+
+/// <summary>The sound manager.</summary>
+public interface IRZSoundManager
+{
+    void MuteOnlySound(bool mute);
+
+    void Release();
+
+    void ReleaseSoundDic();
+
+    void PlayUISound(string? clip, float volume, float pitch);
+
+    void Play2DSound(string soundName, float volume);
+
+    void ForcePlayBGM(string clip, bool loop);
+
+    float GetVolume(SoundType type);
+
+    bool GetMute(SoundType type);
+
+    void SetVolume(SoundType type, float volume);
+
+    void SetMute(SoundType type, bool mute);
+}
+
+/// <summary>Keeps the volumes and mutes it is given, so the options show what was set.</summary>
+public sealed class RZSoundManagerStandIn : StandIn, IRZSoundManager
+{
+    private readonly float[] m_volumes = [1f, 1f];
+    private readonly bool[] m_mutes = [false, false];
+
+    public override string StandsFor => "RZSoundManager";
+
+    public void MuteOnlySound(bool mute) => Called(nameof(MuteOnlySound), mute);
+
+    public void Release() => Called(nameof(Release));
+
+    public void ReleaseSoundDic() => Called(nameof(ReleaseSoundDic));
+
+    public void PlayUISound(string? clip, float volume, float pitch) => Called(nameof(PlayUISound), clip ?? "", volume, pitch);
+
+    public void Play2DSound(string soundName, float volume) => Called(nameof(Play2DSound), soundName, volume);
+
+    public void ForcePlayBGM(string clip, bool loop) => Called(nameof(ForcePlayBGM), clip, loop);
+
+    public float GetVolume(SoundType type) => m_volumes[(int)type];
+
+    public bool GetMute(SoundType type) => m_mutes[(int)type];
+
+    public void SetVolume(SoundType type, float volume)
+    {
+        Called(nameof(SetVolume), type, volume);
+        m_volumes[(int)type] = volume;
+    }
+
+    public void SetMute(SoundType type, bool mute)
+    {
+        Called(nameof(SetMute), type, mute);
+        m_mutes[(int)type] = mute;
+    }
+}
+
+/// <summary>A playing UI effect as its button drives it.</summary>
+public interface IUIEffect
+{
+    string Name { get; }
+
+    /// <summary>Restarts the effect, on the global clock when asked.</summary>
+    void Play(bool useGlobalTime);
+
+    /// <summary>One step; false once the effect has finished.</summary>
+    bool Update();
+
+    void SetVisible(bool visible);
+
+    /// <summary>The effect's information records the panel around its object as its root panel.</summary>
+    void SetRootPanel(Game.Engine.UI.Panel? panel);
+}
+
+/// <summary>The effect manager.</summary>
+public interface IRZEffectManager
+{
+    void Release();
+
+    /// <summary>A UI effect under <paramref name="parent"/> at that point; none when it cannot play.</summary>
+    IUIEffect? PlayUIEffect(string name, Game.Engine.SceneGraph.Transform? parent, float x, float y, float z, float scale, bool loop, bool useGlobalTime);
+
+    void FreeExternalManagedEffect(IUIEffect effect);
+}
+
+/// <summary>Plays nothing: every effect asked for is none.</summary>
+public sealed class RZEffectManagerStandIn : StandIn, IRZEffectManager
+{
+    public override string StandsFor => "RZEffectManager";
+
+    public void Release() => Called(nameof(Release));
+
+    public IUIEffect? PlayUIEffect(string name, Game.Engine.SceneGraph.Transform? parent, float x, float y, float z, float scale, bool loop, bool useGlobalTime)
+    {
+        Called(nameof(PlayUIEffect), name, x, y, z, scale, loop, useGlobalTime);
+        return null;
+    }
+
+    public void FreeExternalManagedEffect(IUIEffect effect) => Called(nameof(FreeExternalManagedEffect), effect.Name);
+}

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Game.Tables;
+
+namespace Game.Session;
+
+// The world, its map, cameras, pools, lodge and scene helpers.
+
+/// <summary>The world: its scene object, its step and its objects.</summary>
+public interface IRZWorld
+{
+    /// <summary>Removes every world object.</summary>
+    void ClearAll();
+
+    /// <summary>Puts every own character's state machine into Stop.</summary>
+    void StopOwnCharacters();
+
+    void Load(string mapName, bool lodge);
+
+    /// <summary>The current map is a city.</summary>
+    bool IsCityMap { get; }
+
+    /// <summary>Shaders, animation drivers, the environment and the world re-apply the quality level.</summary>
+    void SetQuality(int level);
+
+    /// <summary>One world step of that much game time; called every frame.</summary>
+    void UpdateWorld(float elapsed);
+
+    /// <summary>The field input the world hands presses to.</summary>
+    void SetInput(IGameInput input);
+
+    /// <summary>Shows or hides the world's scene object.</summary>
+    void SetActive(bool active);
+}
+
+/// <summary>Keeps what it is given (the input, the shown flag, the last step), so the frame root can be tested over it.</summary>
+public sealed class RZWorldStandIn : StandIn, IRZWorld
+{
+    public override string StandsFor => "RZWorld";
+
+    /// <summary>The game time the last world step was given.</summary>
+    public float LastElapsed { get; private set; }
+
+    public int UpdateCount { get; private set; }
+
+    public IGameInput? Input { get; private set; }
+
+    public bool IsActive { get; private set; } = true;
+
+    public void ClearAll() => Called(nameof(ClearAll));
+
+    public void StopOwnCharacters() => Called(nameof(StopOwnCharacters));
+
+    public void Load(string mapName, bool lodge) => Called(nameof(Load), mapName, lodge);
+
+    public bool IsCityMap => false;
+
+    public void SetQuality(int level) => Called(nameof(SetQuality), level);
+
+    public void UpdateWorld(float elapsed)
+    {
+        // Every frame: kept, not recorded.
+        LastElapsed = elapsed;
+        UpdateCount++;
+    }
+
+    public void SetInput(IGameInput input)
+    {
+        Called(nameof(SetInput));
+        Input = input;
+    }
+
+    public void SetActive(bool active)
+    {
+        Called(nameof(SetActive), active);
+        IsActive = active;
+    }
+}
+
+/// <summary>The loaded map, as the session state and the screens ask of it.</summary>
+public interface IRZWorldMap
+{
+    /// <summary>A map is loaded and it is a guild-boss map.</summary>
+    bool IsGuildBossMap { get; }
+
+    /// <summary>The map record of the world's current map; none until the world holds one.</summary>
+    MapRZData? MapData { get; }
+}
+
+public sealed class RZWorldMapStandIn : StandIn, IRZWorldMap
+{
+    public override string StandsFor => "RZWorldMap";
+
+    public bool IsGuildBossMap => false;
+
+    public MapRZData? MapData => null;
+}
+
+/// <summary>The pool of world models.</summary>
+public interface IWorldGameObjectPool
+{
+    /// <summary>Destroys every pooled model.</summary>
+    void Clear();
+
+    /// <summary>The pool's step; called every frame.</summary>
+    void Update();
+}
+
+public sealed class WorldGameObjectPoolStandIn : StandIn, IWorldGameObjectPool
+{
+    public override string StandsFor => "WorldGameObjectPool";
+
+    public void Clear() => Called(nameof(Clear));
+
+    public void Update()
+    {
+    }
+}
+
+/// <summary>The focus camera.</summary>
+public interface IClientCamera
+{
+    /// <summary>Puts the focus camera on the leader's position when the party controller has one.</summary>
+    void ForcePosition();
+}
+
+public sealed class ClientCameraStandIn : StandIn, IClientCamera
+{
+    public override string StandsFor => "ClientCamera";
+
+    public void ForcePosition() => Called(nameof(ForcePosition));
+}
+
+/// <summary>The game camera.</summary>
+public interface IGameCamera
+{
+    void ChangeScene();
+
+    void ShowMainGameObjects(bool show);
+
+    void EnableBlur(bool enable);
+
+    /// <summary>Turns the custom position off.</summary>
+    void ClearCustomPosition();
+}
+
+public sealed class GameCameraStandIn : StandIn, IGameCamera
+{
+    public override string StandsFor => "GameCamera";
+
+    public void ChangeScene() => Called(nameof(ChangeScene));
+
+    public void ShowMainGameObjects(bool show) => Called(nameof(ShowMainGameObjects), show);
+
+    public void EnableBlur(bool enable) => Called(nameof(EnableBlur), enable);
+
+    public void ClearCustomPosition() => Called(nameof(ClearCustomPosition));
+}
+
+/// <summary>The character lodge.</summary>
+public interface IClientLodge
+{
+    /// <summary>The map of the lodge table's record 1.</summary>
+    string LodgeMapName { get; }
+
+    void CreateEffect();
+
+    void UpdateLodgeCharacters();
+
+    void Reset();
+
+    void ClearCreateObject();
+
+    void ClearObjects();
+}
+
+public sealed class ClientLodgeStandIn : StandIn, IClientLodge
+{
+    public override string StandsFor => "ClientLodge";
+
+    public string LodgeMapName => string.Empty;
+
+    public void CreateEffect() => Called(nameof(CreateEffect));
+
+    public void UpdateLodgeCharacters() => Called(nameof(UpdateLodgeCharacters));
+
+    public void Reset() => Called(nameof(Reset));
+
+    public void ClearCreateObject() => Called(nameof(ClearCreateObject));
+
+    public void ClearObjects() => Called(nameof(ClearObjects));
+}
+
+/// <summary>The upscaled scene render.</summary>
+public interface IRZUpscaleScene
+{
+    void SetEnableTexture(bool enable);
+
+    void UpdateAnchors();
+}
+
+public sealed class RZUpscaleSceneStandIn : StandIn, IRZUpscaleScene
+{
+    public override string StandsFor => "RZUpscaleScene";
+
+    public void SetEnableTexture(bool enable) => Called(nameof(SetEnableTexture), enable);
+
+    public void UpdateAnchors() => Called(nameof(UpdateAnchors));
+}
+
+/// <summary>The world objects' name plates and bars.</summary>
+public interface IWorldObjectHud
+{
+    void SetQuality();
+}
+
+public sealed class WorldObjectHudStandIn : StandIn, IWorldObjectHud
+{
+    public override string StandsFor => "WorldObjectHud";
+
+    public void SetQuality() => Called(nameof(SetQuality));
+}
+
+/// <summary>The sprite animations' switch between tweens and frames.</summary>
+public interface IMonoAnimation
+{
+    bool m_useTweenAnim { get; set; }
+}
+
+/// <summary>Keeps the switch it is given.</summary>
+public sealed class MonoAnimationStandIn : StandIn, IMonoAnimation
+{
+    public override string StandsFor => "MonoAnimation";
+
+    public bool m_useTweenAnim { get; set; } = true;
+}
+
+/// <summary>The pools of damage numbers and floating texts.</summary>
+public interface IDamageSpriteManager
+{
+    void Init();
+}
+
+public sealed class DamageSpriteManagerStandIn : StandIn, IDamageSpriteManager
+{
+    public override string StandsFor => "DamageSpriteManager";
+
+    public void Init() => Called(nameof(Init));
+}
+
+/// <summary>The field input handler; a press on the UI is handed to <see cref="OnPressUI"/>.</summary>
+public interface IGameInput
+{
+    Action<IGameInput>? OnPressUI { get; set; }
+
+    /// <summary>The pointer position in screen pixels of the last press.</summary>
+    Vector2 PointerPosition { get; }
+}
+
+/// <summary>Keeps the press handler and reads the pointer from the engine.</summary>
+public sealed class GameInputStandIn : StandIn, IGameInput
+{
+    public override string StandsFor => "GameInput";
+
+    public Action<IGameInput>? OnPressUI { get; set; }
+
+    public Vector2 PointerPosition => Game.Engine.UserInput.Input.MousePosition;
+}
+
+/// <summary>The player's party controller.</summary>
+public interface IRZPlayerController
+{
+    /// <summary>The highest level among the player's own characters.</summary>
+    int GetMyPCMaxLevel();
+}
+
+/// <summary>No characters: 0, the lowest loading record.</summary>
+public sealed class RZPlayerControllerStandIn : StandIn, IRZPlayerController
+{
+    public override string StandsFor => "RZPlayerController";
+
+    public int GetMyPCMaxLevel() => 0;
+}

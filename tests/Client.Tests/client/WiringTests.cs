@@ -1,0 +1,52 @@
+using System.Reflection;
+using Game.Session;
+using Game.Startup;
+
+namespace Game.Tests.Startup;
+
+/// <summary>Once the client has started, a neighbour whose class exists is that class, never its stand-in.</summary>
+[Collection("Sessions")]
+public class WiringTests
+{
+    private static readonly Assembly[] s_product = [typeof(Game.Tables.Manager).Assembly, typeof(Game.Engine.SceneGraph.Runtime).Assembly, typeof(Game.Program).Assembly];
+
+    /// <summary>The slots holding a stand-in for a class the assemblies have, as "Slot: Class".</summary>
+    internal static List<string> StandInsOfExistingClasses(ClientServices services)
+    {
+        var classes = s_product.SelectMany(a => a.GetTypes()).Where(t => t.IsClass && !typeof(StandIn).IsAssignableFrom(t))
+            .Select(t => t.Name).ToHashSet(StringComparer.Ordinal);
+        return typeof(ClientServices).GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Select(p => (slot: p.Name, value: p.GetValue(services)))
+            .Where(s => s.value is StandIn standIn && classes.Contains(standIn.StandsFor))
+            .Select(s => s.slot + ": " + ((StandIn)s.value!).StandsFor)
+            .Order(StringComparer.Ordinal).ToList();
+    }
+
+    [Fact]
+    public void After_the_real_start_up_no_slot_holds_a_stand_in_whose_class_exists()
+    {
+        using var host = new StartupHost();
+        Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+        Assert.Empty(StandInsOfExistingClasses(ClientServices.Current));
+    }
+
+    [Fact]
+    public void The_check_catches_every_stand_in_left_where_its_class_exists()
+    {
+        // Unwired, the slots of the classes the client already has hold their stand-ins: each is caught.
+        Assert.Equal(
+        [
+            "AccountData: AccountData", "AllMenuUI: AllMenuUI", "ClientData: ClientData", "FadeOutUI: FadeOutUI",
+            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZClientCore: RZClientCore", "RZSdk: RZSdk",
+            "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIUtil: UIUtil",
+        ], StandInsOfExistingClasses(new ClientServices()));
+
+        // Wired, none is left; a stand-in planted back into a wired slot is caught again.
+        var services = new ClientServices();
+        ClientWiring.Install(services);
+        Assert.Empty(StandInsOfExistingClasses(services));
+        services.RZClientCore = new RZClientCoreStandIn();
+        Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));
+        Game.Startup.Platform.PlatformGlueSeams.Reset();
+    }
+}

@@ -1,0 +1,269 @@
+using System.Globalization;
+using Game.Net;
+using Game.Session;
+using Packet.PKS;
+
+namespace Game.Tests.Net;
+
+// Doubles for the neighbours whose answers the session tests choose. Each records its calls as
+// the stand-ins do ("Class.Member(args)" in Seam.Calls), so a test reads one list in order.
+
+internal sealed class TestFade : StandIn, IFadeOutUI
+{
+    public override string StandsFor => "FadeOutUI";
+
+    public bool Exists { get; set; } = true;
+
+    public bool IsVisible { get; set; }
+
+    /// <summary>A fade-out calls its callback at once (the screen is black immediately).</summary>
+    public bool RunsAtOnce { get; set; } = true;
+
+    public void FadeOut(Action<object?> callback, object? arg)
+    {
+        Called(nameof(FadeOut));
+        IsVisible = true;
+        if (RunsAtOnce)
+        {
+            callback(arg);
+        }
+    }
+
+    public void FadeIn() => Called(nameof(FadeIn));
+
+    public void Close()
+    {
+        Called(nameof(Close));
+        IsVisible = false;
+    }
+}
+
+internal sealed class TestLobbyServerUI : StandIn, ILobbyServerUI
+{
+    public override string StandsFor => "LobbyServerUI";
+
+    public int m_currentServerID { get; set; }
+
+    public int m_currentLoginServerID { get; set; } = 3;
+
+    public bool m_requestGameStart { get; set; }
+
+    public void OnLoginServerClose() => Called(nameof(OnLoginServerClose));
+
+    public void OnSdkLogin() => Called(nameof(OnSdkLogin));
+
+    public void OnSdkLogout() => Called(nameof(OnSdkLogout));
+}
+
+internal sealed class TestServerChangeUI : StandIn, IServerChangeUI
+{
+    public override string StandsFor => "ServerChangeUI";
+
+    public bool IsVisible { get; set; }
+
+    public void SetServerList(PKS_LC_SERVER_LIST list) => Called(nameof(SetServerList), list.serverList?.Count);
+
+    public void SetServerAchievePoint(PKS_LC_SERVER_ACHIEVE_POINT point) => Called(nameof(SetServerAchievePoint), point.serverID);
+
+    public void RequestRefreshServerList() => Called(nameof(RequestRefreshServerList));
+}
+
+internal sealed class TestShopUI : StandIn, IShopUI
+{
+    public override string StandsFor => "ShopUI";
+
+    public bool IsVisible { get; set; }
+
+    public void UpdateProductData() => Called(nameof(UpdateProductData));
+
+    public void CheckCacheClear() => Called(nameof(CheckCacheClear));
+}
+
+internal sealed class TestUIManager : StandIn, IUIManager
+{
+    public override string StandsFor => "UIManager";
+
+    public HashSet<string> VisibleUIs { get; } = [];
+
+    public bool IsVisible(string uiName) => VisibleUIs.Contains(uiName);
+
+    public void ShowUI(string uiName) => Called(nameof(ShowUI), uiName);
+}
+
+internal sealed class TestClientCore : StandIn, IRZClientCore
+{
+    public override string StandsFor => "RZClientCore";
+
+    public GameType GameType { get; set; } = GameType.Server;
+
+    public bool IsPortraitMode { get; set; }
+
+    public void ChangeGameType(GameType type, bool forceChange)
+    {
+        Called(nameof(ChangeGameType), type, forceChange);
+        GameType = type;
+    }
+}
+
+internal sealed class TestAccountData : StandIn, IAccountData
+{
+    public override string StandsFor => "AccountData";
+
+    public HashSet<ulong> Characters { get; } = [];
+
+    public int MaxCharacterSlotCount { get; set; } = 4;
+
+    public void Init(bool isClient) => Called(nameof(Init), isClient);
+
+    public void ExtractAccountInfoPacket(PKS_ACCOUNT_INFO info) => Called(nameof(ExtractAccountInfoPacket), info.accountName);
+
+    public bool HasCharacter(ulong cid) => Characters.Contains(cid);
+
+    public void SetCharacterHP(ulong cid, int hp) => Called(nameof(SetCharacterHP), cid, hp);
+
+    public void SetLodgeSlot(ulong cid, int slot) => Called(nameof(SetLodgeSlot), cid, slot);
+}
+
+/// <summary>A signed-in platform user with fixed facts; the token is a secret the tests look for in the log.</summary>
+internal sealed class TestSdkUserInfo : ISdkUserInfo
+{
+    public string ZvaCode => "zva";
+
+    public string MemType => "Guest";
+
+    public string Language => "EN_US";
+
+    public string Countrycode => "NZ";
+
+    public string AdID => "ad-1";
+
+    public string ZvToken { get; set; } = "token-secret";
+
+    public string Zvsn => "4242";
+}
+
+internal sealed class TestSdk : StandIn, IRZSdk
+{
+    public override string StandsFor => "RZSdk";
+
+    public int GetADPolicyState() => 1;
+
+    public void GetUserInfo() => Called(nameof(GetUserInfo));
+}
+
+internal sealed class TestDeviceFacts : IDeviceFacts
+{
+    public string DeviceModel => "Phone-7";
+
+    public string OperatingSystem => "OS 14";
+
+    public string AppVersion { get; set; } = "1.2.3";
+}
+
+/// <summary>Texts come back as "key" or "key|arg|arg" so tests can read them.</summary>
+internal sealed class TestTexts : ITexts
+{
+    public string Lang(string key) => key;
+
+    public string Lang(int id) => "#" + id.ToString(CultureInfo.InvariantCulture);
+
+    public string Lang(string key, params string[] args) => string.Join('|', [key, .. args]);
+
+    public string Resource(string key) => key;
+}
+
+internal sealed class TestUIUtil : StandIn, IUIUtil
+{
+    public override string StandsFor => "UIUtil";
+
+    public void UpdateContensOnOffUI() => Called(nameof(UpdateContensOnOffUI));
+
+    public string GetTimeString(DateTime time) => time.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    public void ShowFieldUI(bool show) => Called(nameof(ShowFieldUI), show);
+
+    public void PlayEffect(string effectName, string ownerName, float lifeTime) => Called(nameof(PlayEffect), effectName, ownerName, lifeTime);
+}
+
+internal sealed class TestWorld : StandIn, IRZWorld
+{
+    public override string StandsFor => "RZWorld";
+
+    public bool IsCityMap { get; set; }
+
+    public void ClearAll() => Called(nameof(ClearAll));
+
+    public void StopOwnCharacters() => Called(nameof(StopOwnCharacters));
+
+    public void Load(string mapName, bool lodge) => Called(nameof(Load), mapName, lodge);
+
+    public void SetQuality(int level) => Called(nameof(SetQuality), level);
+
+    public void UpdateWorld(float elapsed)
+    {
+    }
+
+    public void SetInput(IGameInput input) => Called(nameof(SetInput));
+
+    public void SetActive(bool active) => Called(nameof(SetActive), active);
+}
+
+internal sealed class TestLodge : StandIn, IClientLodge
+{
+    public override string StandsFor => "ClientLodge";
+
+    public string LodgeMapName => "Lodge01";
+
+    public void CreateEffect() => Called(nameof(CreateEffect));
+
+    public void UpdateLodgeCharacters() => Called(nameof(UpdateLodgeCharacters));
+
+    public void Reset() => Called(nameof(Reset));
+
+    public void ClearCreateObject() => Called(nameof(ClearCreateObject));
+
+    public void ClearObjects() => Called(nameof(ClearObjects));
+}
+
+/// <summary>The neighbours of the sessions as the session tests answer them, installed in a fresh set of slots.</summary>
+internal sealed class SessionDoubles
+{
+    public TestFade Fade { get; } = new();
+    public TestLobbyServerUI LobbyUI { get; } = new();
+    public TestServerChangeUI ServerChange { get; } = new();
+    public TestShopUI Shop { get; } = new();
+    public TestUIManager UIManager { get; } = new();
+    public TestClientCore Core { get; } = new();
+    public TestAccountData Account { get; } = new();
+    public TestSdkUserInfo User { get; } = new();
+    public TestDeviceFacts Device { get; } = new();
+    public TestWorld World { get; } = new();
+
+    public void Install(ClientServices services)
+    {
+        services.FadeOutUI = Fade;
+        services.LobbyServerUI = LobbyUI;
+        services.ServerChangeUI = ServerChange;
+        services.ShopUI = Shop;
+        services.RZClientCore = Core;
+        services.AccountData = Account;
+        services.SdkUserInfo = User;
+        services.RZSdk = new TestSdk();
+        services.DeviceFacts = Device;
+        services.Texts = new TestTexts();
+        services.UIUtil = new TestUIUtil();
+        services.RZWorld = World;
+        services.ClientLodge = new TestLodge();
+        services.UIManager = UIManager;
+    }
+}
+
+/// <summary>Clocks and a development flag the test sets; the game clock starts at the real one's reading.</summary>
+internal sealed class TestClock : IClientClock
+{
+    public float GameTime { get; set; } = Game.Common.RZTime.Get();
+
+    public float FrameTime { get; set; } = (float)Game.Engine.SceneGraph.Time.RealTime;
+
+    public bool IsDevelopment { get; set; }
+}
