@@ -26,27 +26,20 @@ public class LayerTests
         "Game.Net.Client -> Game.Screens.SingletonUIObject",
         "Game.Net.LobbyClient -> Game.Screens.SingletonUIObject",
         "Game.Net.LobbyClient -> Game.Screens.WaitingLineUI",
-        "Game.Net.NetSeams -> Game.Startup.Platform.RZSdk",
-        "Game.Net.NetSeams -> Game.Startup.Platform.SdkUserInfo",
         "Game.Screens.AllMenuUI -> Game.Startup.ClientData",
         "Game.Screens.AllMenuUI -> Game.Startup.RZClientCore",
-        "Game.Screens.BackbuttonEvent -> Game.Startup.RZClientCore",
         "Game.Screens.CurrencyUtil -> Game.Startup.ClientData",
         "Game.Screens.CurrencyUtil -> Game.Startup.Platform.RZPluginHelper",
         "Game.Screens.FadeOutUI -> Game.Startup.RZAssetManager",
-        "Game.Screens.GameOption_LangTextButton -> Game.Startup.Platform.PlatformGlueSeams",
         "Game.Screens.GameOption_LangTextButton -> Game.Startup.Platform.RZSdk",
         "Game.Screens.GameOption_LangTextButton -> Game.Startup.RZClientCore",
-        "Game.Screens.GameOption_Quality -> Game.Startup.Platform.PlatformGlueSeams",
         "Game.Screens.GameOption_Quality -> Game.Startup.RZClientCore",
-        "Game.Screens.GameOption_Quality -> Game.Startup.RZWorld",
         "Game.Screens.LobbyServerUI -> Game.Startup.ClientData",
         "Game.Screens.LobbyServerUI -> Game.Startup.Platform.RZPluginHelper",
         "Game.Screens.LobbyServerUI -> Game.Startup.Platform.RZSdk",
         "Game.Screens.LobbyServerUI -> Game.Startup.Platform.SdkUserInfo",
         "Game.Screens.LobbyServerUI -> Game.Startup.RZClientCore",
         "Game.Screens.LobbyServerUI -> Game.Startup.ServerListService",
-        "Game.Screens.LowPowerMode -> Game.Startup.RZClientCore",
         "Game.Screens.OnClickOpenURL -> Game.Startup.ClientData",
         "Game.Screens.OnClickOpenURL -> Game.Startup.Platform.RZSdk",
         "Game.Screens.ServerChangeUI -> Game.Startup.Platform.RZPluginHelper",
@@ -58,7 +51,6 @@ public class LayerTests
         "Game.Screens.UIObject -> Game.Startup.ClientData",
         "Game.Screens.UISeams -> Game.Startup.ClientData",
         "Game.Screens.UIUtil -> Game.Startup.ClientData",
-        "Game.Screens.UIUtil -> Game.Startup.HoverObjectManager",
         "Game.Screens.UIUtil -> Game.Startup.MyCharacterInfo",
         "Game.Screens.UIUtil -> Game.Startup.RZAssetManager",
         "Game.Screens.UIUtil -> Game.Startup.RZClientCore",
@@ -85,8 +77,8 @@ public class LayerTests
     [Fact]
     public void A_planted_use_of_a_higher_layer_is_found()
     {
-        static int Planted(string ns) => ns.EndsWith(".Upper", StringComparison.Ordinal) ? 2 : ns.EndsWith(".Lower", StringComparison.Ordinal) ? 1 : 0;
+        static int Planted(string ns) => ns.EndsWith(".HighSide", StringComparison.Ordinal) ? 2 : ns.EndsWith(".LowSide", StringComparison.Ordinal) ? 1 : 0;
         var upward = Upward(typeof(LayerTests).Assembly.Location, Planted).Select(e => e.ToString()).ToList();
-        Assert.Equal(["Game.Tests.Planted.Lower.UsesUpper -> Game.Tests.Planted.Upper.Screen"], upward);
+        Assert.Equal(["Game.Tests.LayerPlant.LowSide.UsesUpper -> Game.Tests.LayerPlant.HighSide.Screen"], upward);
     }
 }

@@ -38,7 +38,7 @@ public class WiringTests
         [
             "AccountData: AccountData", "AllMenuUI: AllMenuUI", "ClientData: ClientData", "FadeOutUI: FadeOutUI",
             "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZClientCore: RZClientCore", "RZSdk: RZSdk",
-            "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIUtil: UIUtil",
+            "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
         ], StandInsOfExistingClasses(new ClientServices()));
 
         // Wired, none is left; a stand-in planted back into a wired slot is caught again.
