@@ -38,6 +38,12 @@ public class StartupBench
     private string m_dir = "";
     private string m_packages = "";
 
+    /// <summary>The start routine installs a silent log sink.</summary>
+    private sealed class Quiet : ClientHooks
+    {
+        public override ILogHandler CreateLogSink() => new Silent();
+    }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -45,7 +51,6 @@ public class StartupBench
         DemoContent.BuildInto(m_dir);
         m_packages = Path.Combine(m_dir, ContentBuilder.PackagesFolder);
         Log.Init(new Silent(), null, null);
-        RZClientCore.s_logSinkFactory = static () => new Silent();
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
         ClientIO.SetDataFolderProvider(new Folder(m_dir));
         // The development road: the packages are opened as built, nothing is patched.
@@ -64,7 +69,7 @@ public class StartupBench
         // Half-second frames: the splash's fades pass in a few frames, as taps would skip them.
         using (var runtime = new Runtime(new HeadlessBackend(0.5f)))
         {
-            MainScene.Start(runtime);
+            MainScene.Start(runtime, static services => services.Hooks = new Quiet());
             while (frames < 1000 && !(RZClientCore.inst is RZClientCore core && core != stale && core.IsLoaded))
             {
                 runtime.Step();

@@ -53,10 +53,15 @@ public sealed class MainScene : Scene
         loading.AddComponent<PackageLoadingUI>();
     }
 
-    /// <summary>Registers the client's scenes and starts with the splash, on a fresh set of neighbours with the real ones wired in.</summary>
-    public static void Start(Runtime runtime)
+    /// <summary>
+    /// Registers the client's scenes and starts with the splash, on a fresh set of neighbours with
+    /// the real ones wired in; <paramref name="adjust"/> (a test host's) then puts its doubles in.
+    /// </summary>
+    public static void Start(Runtime runtime, Action<ClientServices>? adjust = null)
     {
-        ClientWiring.Install(ClientServices.Reset());
+        var services = ClientServices.Reset();
+        ClientWiring.Install(services);
+        adjust?.Invoke(services);
         runtime.RegisterScene(SplashSceneDefinition.SceneName, static () => new SplashSceneDefinition());
         runtime.RegisterScene(SceneName, static () => new MainScene());
         runtime.LoadScene(SplashSceneDefinition.SceneName);

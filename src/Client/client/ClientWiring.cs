@@ -36,5 +36,9 @@ public static partial class ClientWiring
         services.UIUtil = UIUtil.SessionView;
         services.UIManager = UIManager.SessionView;
         services.Texts = ResourceText.SessionView;
+
+        // The screens' asset loads and the client's edges.
+        services.RZAssetManager = RZAssetManager.SessionView;
+        services.Hooks = new ClientHooks();
     }
 }

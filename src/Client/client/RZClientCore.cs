@@ -40,9 +40,6 @@ public sealed partial class RZClientCore : Component
 
     public static RZClientCore? inst { get; private set; }
 
-    /// <summary>The log sink the start routine installs; tests capture the log through it.</summary>
-    public static Func<ILogHandler> s_logSinkFactory = static () => new ConsoleLogHandler();
-
     public GameType GameType { get; set; } = GameType.None;
 
     private RoutineHandle? m_assetClear;
@@ -66,9 +63,6 @@ public sealed partial class RZClientCore : Component
 
     /// <summary>The frame root on the client root's object.</summary>
     public RZGame? GameRoot => s_GameScp ??= SceneObject.GetComponent<RZGame>();
-
-    private static Func<string, PathMapData?>? s_navLoader;
-    private static Func<string, XmlDocument?>? s_bannedWordsLoader;
 
     protected override void Awake() => inst = this;
 
@@ -107,7 +101,7 @@ public sealed partial class RZClientCore : Component
         Run("InstallLog", () =>
         {
             s_GameScp = SceneObject.GetComponent<RZGame>();
-            Log.Init(s_logSinkFactory(), null, null);
+            Log.Init(ClientServices.Current.Hooks.CreateLogSink(), null, null);
         });
         Run("HideWorld", () => ClientServices.Current.RZWorld.SetActive(false));
         yield return Initialize();
@@ -233,7 +227,7 @@ public sealed partial class RZClientCore : Component
             RZPluginHelper.TryTrackEventForNewUser("DownLoadComplete", false);
             RZPluginHelper.TrackPubAdsEvent("02_DOWNLOADCOMPLETE", true);
         });
-        Run("DataManager.Init", () => DataManager.Init(s_navLoader ??= LoadNav));
+        Run("DataManager.Init", () => DataManager.Init(LoadNav));
         Run("InitSharedValue", InitSharedValue);
         Run("LoadObjectTable", () =>
         {
@@ -244,7 +238,7 @@ public sealed partial class RZClientCore : Component
         Run("BannedWordUtil.InitClientWords", () =>
         {
             string lang = ChatLanguage(DeviceSettings.GetString(ChatLangKey, GameOption_LangText.LangCode), GameOption_LangText.TrNation);
-            BannedWordUtil.InitClientWords(lang, s_bannedWordsLoader ??= LoadBannedWordsXML);
+            BannedWordUtil.InitClientWords(lang, LoadBannedWordsXML);
         });
         Run("AccountData.Init", () => ClientData.data.Init(true));
         Run("ClientPool.InitAssetData", ClientPool.InitAssetData);

@@ -110,9 +110,6 @@ public sealed class RZGame : Component
     /// <summary>The game speed the server sets; the frame time is scaled by it before anything moves.</summary>
     public static float s_timeFactor = 1f;
 
-    /// <summary>Pumps the sessions; tests count the pumps.</summary>
-    internal static Action s_pumpSessions = TCP.Mgr.Update;
-
     public SceneType m_sceneType { get; private set; }
 
     public GameScene? m_gameScene { get; private set; }
@@ -138,7 +135,7 @@ public sealed class RZGame : Component
     {
         float elapsed = Time.FrameTime * s_timeFactor;
         RZTime.Update(elapsed);
-        s_pumpSessions();
+        ClientServices.Current.Hooks.PumpSessions();
         ClientServices.Current.RZWorld.UpdateWorld(elapsed);
     }
 

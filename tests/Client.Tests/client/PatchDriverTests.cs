@@ -220,6 +220,7 @@ public class LoadingScreenTests : IDisposable
 
     public LoadingScreenTests()
     {
+        ClientServices.Reset().Hooks = new ClientHooks();
         var root = new SceneObject("UIRoot");
         root.AddComponent<UiRoot>();
         var obj = new SceneObject(PackageLoadingUI.ObjectName);
@@ -233,6 +234,7 @@ public class LoadingScreenTests : IDisposable
     {
         RZPubPatcher.currentPatch = AssetType.none;
         m_runtime.Dispose();
+        ClientServices.Reset();
     }
 
     private static PatchInformation Progress(long downloaded, long total) => new()
@@ -293,21 +295,18 @@ public class LoadingScreenTests : IDisposable
         Assert.Equal(0.75f, m_ui.m_slider.Value, 5);
     }
 
+    private sealed class Offline : ClientHooks
+    {
+        public override bool IsPatchSourceReachable() => false;
+    }
+
     [Fact]
     public void Without_reachability_the_label_shows_the_connection_text_and_the_bar_waits()
     {
-        var previous = PackageLoadingUI.s_isReachable;
-        try
-        {
-            PackageLoadingUI.s_isReachable = static () => false;
-            m_ui.UpdateSliderValue(1, 2);
-            m_runtime.Step();
-            Assert.Equal("Please check your internet connection.", m_ui.m_size.Text);
-            Assert.Equal(0f, m_ui.m_slider.Value);
-        }
-        finally
-        {
-            PackageLoadingUI.s_isReachable = previous;
-        }
+        ClientServices.Current.Hooks = new Offline();
+        m_ui.UpdateSliderValue(1, 2);
+        m_runtime.Step();
+        Assert.Equal("Please check your internet connection.", m_ui.m_size.Text);
+        Assert.Equal(0f, m_ui.m_slider.Value);
     }
 }

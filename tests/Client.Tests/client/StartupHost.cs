@@ -22,13 +22,18 @@ namespace Game.Tests.Startup;
 /// </summary>
 internal sealed class StartupHost : IDisposable
 {
+    /// <summary>The start routine installs the host's log capture as its sink.</summary>
+    private sealed class Captured(LogCapture log) : ClientHooks
+    {
+        public override ILogHandler CreateLogSink() => log;
+    }
+
     private sealed class Folder(string path) : IDataFolderProvider
     {
         public string DataFolder => path;
     }
 
     private readonly string m_dir = Path.Combine(Path.GetTempPath(), "startup-" + Guid.NewGuid().ToString("N"));
-    private readonly Func<ILogHandler> m_previousSink = RZClientCore.s_logSinkFactory;
     private readonly IDataFolderProvider? m_previousFolder = ClientIO.DataFolderProvider;
     private readonly string m_previousData = Game.Engine.Settings.PersistentData.Folder;
     private readonly bool m_previousDevelopment = Game.Engine.Platform.DeviceInfo.IsDevelopment;
@@ -77,11 +82,10 @@ internal sealed class StartupHost : IDisposable
         PlatformServices.AdsAttribution = Ads;
         GlueHost.ResetGlue();
         Log = new LogCapture();
-        RZClientCore.s_logSinkFactory = () => Log;
         var (w, h) = RZClientCore.WindowSizeFor(DeviceSettings.GetInt(RZClientCore.OrientationKey, 1));
         Backend = new HeadlessBackend(frameTime, w, h);
         Runtime = new Runtime(Backend);
-        MainScene.Start(Runtime);
+        MainScene.Start(Runtime, services => services.Hooks = new Captured(Log));
     }
 
     /// <summary>Steps frames until the start-up has run to its end; false when it did not within the limit.</summary>
@@ -154,7 +158,6 @@ internal sealed class StartupHost : IDisposable
         Game.Engine.Settings.PersistentData.SetPath(m_previousData);
         Game.Engine.Platform.DeviceInfo.IsDevelopment = m_previousDevelopment;
         TCP.Mgr.Exit();
-        RZClientCore.s_logSinkFactory = m_previousSink;
         ClientIO.SetDataFolderProvider(m_previousFolder);
         Log.Dispose();
         ClientServices.Reset();

@@ -222,6 +222,13 @@ public class StartupTests
         Assert.NotSame(first, rig.Game.m_gameScene);
     }
 
+    private sealed class Pumps : ClientHooks
+    {
+        public int Count;
+
+        public override void PumpSessions() => Count++;
+    }
+
     [Theory]
     [InlineData(2f, 0.2f)]
     [InlineData(1f, 0.1f)]
@@ -229,25 +236,23 @@ public class StartupTests
     public void The_frame_time_is_scaled_by_the_time_factor_and_the_sessions_are_pumped_even_at_zero(float factor, float expected)
     {
         using var rig = new FrameRig(frameTime: 0.1f);
-        int pumps = 0;
-        var previousPump = RZGame.s_pumpSessions;
+        var pumps = new Pumps();
+        ClientServices.Current.Hooks = pumps;
         float previousFactor = RZGame.s_timeFactor;
-        RZGame.s_pumpSessions = () => pumps++;
         try
         {
             RZGame.s_timeFactor = factor;
             rig.Runtime.Step(); // the first frame lasts no time
             float before = RZTime.Get();
-            pumps = 0;
+            pumps.Count = 0;
             rig.Runtime.Step();
             rig.Runtime.Step();
             Assert.Equal(2 * expected, RZTime.Get() - before, 4);
             Assert.Equal(expected, rig.World.LastElapsed, 4);
-            Assert.Equal(2, pumps);
+            Assert.Equal(2, pumps.Count);
         }
         finally
         {
-            RZGame.s_pumpSessions = previousPump;
             RZGame.s_timeFactor = previousFactor;
         }
     }

@@ -36,8 +36,8 @@ public class WiringTests
         // Unwired, the slots of the classes the client already has hold their stand-ins: each is caught.
         Assert.Equal(
         [
-            "AccountData: AccountData", "AllMenuUI: AllMenuUI", "ClientData: ClientData", "FadeOutUI: FadeOutUI",
-            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZClientCore: RZClientCore", "RZSdk: RZSdk",
+            "AccountData: AccountData", "AllMenuUI: AllMenuUI", "ClientData: ClientData", "FadeOutUI: FadeOutUI", "Hooks: ClientHooks",
+            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZSdk: RZSdk",
             "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
         ], StandInsOfExistingClasses(new ClientServices()));
 

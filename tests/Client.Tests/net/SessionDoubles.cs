@@ -149,15 +149,17 @@ internal sealed class TestSdk : StandIn, IRZSdk
     public int GetADPolicyState() => 1;
 
     public void GetUserInfo() => Called(nameof(GetUserInfo));
+
+    public void ShowWeb(string title, string address) => Called(nameof(ShowWeb), title, address);
 }
 
-internal sealed class TestDeviceFacts : IDeviceFacts
+internal sealed class TestDeviceFacts : DeviceFacts
 {
-    public string DeviceModel => "Phone-7";
+    public override string DeviceModel => "Phone-7";
 
-    public string OperatingSystem => "OS 14";
+    public override string OperatingSystem => "OS 14";
 
-    public string AppVersion { get; set; } = "1.2.3";
+    public override string AppVersion => "1.2.3";
 }
 
 /// <summary>Texts come back as "key" or "key|arg|arg" so tests can read them.</summary>

@@ -25,13 +25,18 @@ internal sealed class AccountTables : IDisposable
     /// <param name="maxInventoryCount">the account's slot limit</param>
     /// <param name="maxWeight">the account's weight limit</param>
     /// <param name="quests">the Quest table's objects, when the test needs quests</param>
-    public AccountTables(int maxInventoryCount = 30, int maxWeight = 100, string? quests = null)
+    /// <param name="items">more Item objects beside <see cref="Items"/></param>
+    public AccountTables(int maxInventoryCount = 30, int maxWeight = 100, string? quests = null, string? items = null)
     {
         Swap("Account", new AccountTable());
         Swap("Item", new ItemTable());
         Swap("Quest", new QuestTable());
         Load($"""<DERureve Group="Account"><Object ID="1" Name="Account" MaxInventoryCount="{maxInventoryCount}" MaxWeight="{maxWeight}" /></DERureve>""");
         Load(Items);
+        if (items != null)
+        {
+            Load($"""<DERureve Group="Item">{items}</DERureve>""");
+        }
         Load($"""<DERureve Group="Quest">{quests}</DERureve>""");
         Manager.PostProcess(false);
         ClientData.data.Init(true);

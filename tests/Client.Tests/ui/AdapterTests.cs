@@ -1,3 +1,4 @@
+using Game.Session;
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
@@ -11,13 +12,25 @@ public class AdapterTests : IDisposable
     private bool m_landscape = true;
     private readonly UiHost m_host = new();
 
-    public AdapterTests() => ScreenResizableBase.IsScreenLandscape = () => m_landscape;
+    private readonly Orientation m_device;
 
-    public void Dispose()
+    /// <summary>The screen's orientation is the test's; the UI's follows it unless set.</summary>
+    private sealed class Orientation(AdapterTests test) : DeviceFacts
     {
-        ScreenResizableBase.IsScreenLandscape = static () => Screen.Width > Screen.Height;
-        m_host.Dispose();
+        public bool? Ui;
+
+        public override bool IsScreenLandscape => test.m_landscape;
+
+        public override bool IsUiLandscape => Ui ?? IsScreenLandscape;
     }
+
+    public AdapterTests()
+    {
+        m_device = new Orientation(this);
+        ClientServices.Current.DeviceFacts = m_device;
+    }
+
+    public void Dispose() => m_host.Dispose();
 
     private static (SceneObject obj, T adapter) Make<T>() where T : ScreenResizableBase, new()
     {
@@ -52,16 +65,9 @@ public class AdapterTests : IDisposable
         adapter.m_PortraitSize = new Vector2(500, 1);
         m_host.Frames(1);
         Assert.Equal(new Vector2(300, 200), widget.Size);
-        ScreenResizableWidget.IsUiLandscape = () => false;
-        try
-        {
-            adapter.UpdateAnchors();
-            Assert.Equal(new Vector2(500, 200), widget.Size);
-        }
-        finally
-        {
-            ScreenResizableWidget.IsUiLandscape = static () => ScreenResizableBase.IsScreenLandscape();
-        }
+        m_device.Ui = false;
+        adapter.UpdateAnchors();
+        Assert.Equal(new Vector2(500, 200), widget.Size);
     }
 
     private static Panel ClippingPanel(float width, float height)

@@ -12,6 +12,11 @@ namespace Game.Tests.Screens;
 [Collection("Sessions")]
 public class DeviceOptionTests
 {
+    private sealed class Device(SystemLanguage language) : DeviceFacts
+    {
+        public override SystemLanguage SystemLanguage => language;
+    }
+
     [Theory]
     [InlineData(3072, false, 1)]
     [InlineData(3073, false, 2)]
@@ -28,17 +33,9 @@ public class DeviceOptionTests
     public void A_device_language_gives_its_codes_and_is_stored_as_its_number(SystemLanguage device, string nation, string code, string web, int sdk)
     {
         using var host = new UiHost();
-        var previous = GameOption_LangText.DeviceLanguage;
-        GameOption_LangText.DeviceLanguage = () => device;
-        try
-        {
-            Assert.Equal((nation, code, web, sdk), (GameOption_LangText.TrNation, GameOption_LangText.LangCode, GameOption_LangText.LangCodeForWebEvent, GameOption_LangText.SdkLangCode));
-            Assert.Equal((int)device, DeviceSettings.GetInt(GameOption_LangText.Key));
-        }
-        finally
-        {
-            GameOption_LangText.DeviceLanguage = previous;
-        }
+        ClientServices.Current.DeviceFacts = new Device(device);
+        Assert.Equal((nation, code, web, sdk), (GameOption_LangText.TrNation, GameOption_LangText.LangCode, GameOption_LangText.LangCodeForWebEvent, GameOption_LangText.SdkLangCode));
+        Assert.Equal((int)device, DeviceSettings.GetInt(GameOption_LangText.Key));
     }
 
     [Theory]

@@ -30,22 +30,34 @@ public sealed class WalletInstance : Instance
 [Collection("Sessions")]
 public sealed class MsgBoxTests
 {
-    private sealed class Forced : IDisposable
+    /// <summary>Records the three forced closings instead of doing them; put in after any wiring.</summary>
+    private sealed class Forced : Game.Startup.ClientHooks
     {
         public readonly List<string> Done = [];
 
-        public Forced()
+        public void Install()
         {
-            MsgBox.MoveToTitleAction = () => Done.Add("title");
-            MsgBox.QuitAction = () => Done.Add("quit");
-            MsgBox.GoToStoreAction = () => Done.Add("store");
+            ClientServices.Current.Hooks = this;
+            ClientServices.Current.AllMenuUI = new Title(Done);
         }
 
-        public void Dispose()
+        public override void Quit() => Done.Add("quit");
+
+        public override void GoToStore() => Done.Add("store");
+
+        private sealed class Title(List<string> done) : IAllMenuUI
         {
-            MsgBox.MoveToTitleAction = AllMenuUI.MoveToTitle;
-            MsgBox.QuitAction = () => Runtime.Current?.Quit();
-            MsgBox.GoToStoreAction = Game.Engine.Platform.Patcher.PubPatcher.MoveToMarket;
+            public void MoveToTitle() => done.Add("title");
+
+            public int MenuMode => 0;
+
+            public void ToggleMainMenu() { }
+
+            public void ToggleExit() { }
+
+            public void ToggleMoveToTitle() { }
+
+            public void UpdateMenuState(bool state) { }
         }
     }
 
@@ -127,7 +139,8 @@ public sealed class MsgBoxTests
     public void A_forced_exit_quits_however_the_notice_is_closed(string path)
     {
         using var host = new UiHost();
-        using var forced = new Forced();
+        var forced = new Forced();
+        forced.Install();
         var (box, target) = Question(0);
         box.ShowForceExitGame("", "NowServerIsExamination_ExitGame");
         Assert.False(box.m_yesButton!.IsActive);
@@ -154,7 +167,8 @@ public sealed class MsgBoxTests
     public void A_store_notice_survives_a_question_and_a_replaced_question_does_not_answer_after_a_forced_notice()
     {
         using var host = new UiHost();
-        using var forced = new Forced();
+        var forced = new Forced();
+        forced.Install();
         MsgBox box = MsgBox.Get()!;
         box.ShowForceGoToStore("", "GoToStore");
         var (_, target) = Question(0);
@@ -211,8 +225,9 @@ public sealed class MsgBoxTests
     public void The_sessions_notices_and_the_options_question_reach_the_box()
     {
         using var host = new UiHost();
-        using var forced = new Forced();
         Game.Startup.ClientWiring.Install(ClientServices.Current);
+        var forced = new Forced();
+        forced.Install();
         {
             ClientServices.Current.MsgBox.ShowForceMoveToTitle("", "ConnectingToServerFailed");
             MsgBox box = MsgBox.Get()!;
@@ -335,7 +350,6 @@ public sealed class CurrencyTests
         {
             m_chat.Dispose();
             ClientData.data.account = m_previous;
-            UISeams.InventoryItemSource = null;
         }
     }
 
@@ -373,11 +387,10 @@ public sealed class CurrencyTests
     public void A_locked_rune_material_fails_as_locked_even_when_the_count_suffices()
     {
         using var host = new UiHost();
+        using var tables = new AccountTables(items: $"""<Object ID="30" Name="{ItemUtil.GetRuneMaterialName()}" Weight="0" MaxAmount="999" />""");
         using var account = new Account();
-        var stone = new WalletInstance();
-        stone.Set("Count", "50");
+        var stone = tables.Add(ItemUtil.GetRuneMaterialName(), 50);
         stone.Set("Lock", "1");
-        UISeams.InventoryItemSource = name => name == ItemUtil.GetRuneMaterialName() ? stone : null;
         Assert.False(CurrencyUtil.CheckRuneStone(10));
         Assert.Equal([CurrencyUtil.ItemLockedKey], account.Chat);
 

@@ -146,9 +146,8 @@ public class FadeTests
     {
         using var host = new UiHost();
         var fade = Make(host);
-        int reports = 0;
-        Action saved = FadeOutUI.ReportLoadingEnd;
-        FadeOutUI.ReportLoadingEnd = () => reports++;
+        var hooks = new Reports();
+        ClientServices.Current.Hooks = hooks;
         try
         {
             fade.FadeOut(false, null, null, 0f);
@@ -158,7 +157,7 @@ public class FadeTests
                 Frame(fade, 0.05f);
             }
 
-            Assert.Equal(0, reports);
+            Assert.Equal(0, hooks.Count);
             fade.FadeIn();
             for (int i = 0; i < 20; i++)
             {
@@ -166,16 +165,34 @@ public class FadeTests
             }
 
             Assert.False(FadeOutUI.IsVisible());
-            Assert.Equal(1, reports);
+            Assert.Equal(1, hooks.Count);
             Assert.False(fade.m_loadingMode);
             fade.Open();
             fade.Close();
-            Assert.Equal(1, reports);
+            Assert.Equal(1, hooks.Count);
         }
         finally
         {
-            FadeOutUI.ReportLoadingEnd = saved;
             FadeOutUI.Destroy();
+        }
+    }
+
+    private sealed class Reports : Game.Startup.ClientHooks
+    {
+        public int Count;
+
+        public override void ReportLoadingEnd() => Count++;
+    }
+
+    /// <summary>Records the loading pictures asked for and has none.</summary>
+    private sealed class Textures(List<string> asked) : IRZAssetManager
+    {
+        public Atlas? LoadAtlas(string name) => null;
+
+        public Texture? LoadTexture(string name)
+        {
+            asked.Add(name);
+            return null;
         }
     }
 
@@ -200,7 +217,6 @@ public class FadeTests
                 Manager.m_table.Remove("Loading");
             }
 
-            FadeOutUI.LoadTexture = static name => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
         }
     }
 
@@ -214,7 +230,7 @@ public class FadeTests
             <Object ID="10" Name="l10"><LoadingTitles TRName="T10" /><LoadingTexts Name="tip10" /><LandscapeSprites Name="pic10" /></Object>
             """);
         var asked = new List<string>();
-        FadeOutUI.LoadTexture = name => { asked.Add(name); return null; };
+        ClientServices.Current.RZAssetManager = new Textures(asked);
         ClientServices.Current.RZPlayerController = new TopLevel(7);
         FadeOutUI.Destroy();
         var fade = FadeOutUI.Inst!;
@@ -245,7 +261,7 @@ public class FadeTests
             <Object ID="9" Name="l9"><LoadingTitles TRName="T" /><LoadingTexts Name="tip" /><LandscapeSprites Name="../secret" /></Object>
             """);
         var asked = new List<string>();
-        FadeOutUI.LoadTexture = name => { asked.Add(name); return null; };
+        ClientServices.Current.RZAssetManager = new Textures(asked);
         FadeOutUI.Destroy();
         var fade = FadeOutUI.Inst!;
         fade.SetLoadingImage(true);

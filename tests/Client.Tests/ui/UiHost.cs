@@ -28,7 +28,10 @@ internal sealed class UiHost : IDisposable
         Directory.CreateDirectory(m_dir);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
         ResetOptions();
-        ClientServices.Reset();
+        // The screens' asset loads and the client's edges are the real ones, as in the client.
+        var services = ClientServices.Reset();
+        services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
+        services.Hooks = new Game.Startup.ClientHooks();
         Seam.Clear();
         Log = new LogCapture();
         Backend = new HeadlessBackend(1f / 30f, width, height);

@@ -1,3 +1,4 @@
+using Game.Session;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
@@ -11,17 +12,22 @@ public sealed class FancySprite : Sprite;
 [Collection("Sessions")]
 public sealed class WidgetTests
 {
-    private sealed class Atlases : IDisposable
+    /// <summary>Records the atlases asked for; each but "missing" is a one-sprite atlas. Put in after the host.</summary>
+    private sealed class Atlases : IRZAssetManager, IDisposable
     {
         public readonly List<string> Loaded = [];
 
-        public Atlases() => UIUtil.AtlasLoader = name =>
+        public Atlases() => ClientServices.Current.RZAssetManager = this;
+
+        public Atlas? LoadAtlas(string name)
         {
             Loaded.Add(name);
             return name == "missing" ? null : new Atlas(Texture.FromPixels(1, 1, [255, 255, 255, 255]), [new AtlasSprite("s", 0, 0, 1, 1)]);
-        };
+        }
 
-        public void Dispose() => UIUtil.AtlasLoader = static name => Game.Startup.RZAssetManager.GetAssetSync<Atlas>(Game.Startup.AssetType.atlas, name);
+        public Texture? LoadTexture(string name) => null;
+
+        public void Dispose() { }
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Game.Engine.Platform.Patcher;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Session;
 
 namespace Game.Startup;
 
@@ -67,9 +68,6 @@ public sealed class PackageLoadingUI : Component
     public bool destroy { get; set; }
 
     public int lastPlayedImgIndex = -1;
-
-    /// <summary>Whether the device can reach its patch source; a test may replace it.</summary>
-    public static Func<bool> s_isReachable = DefaultReachability;
 
     protected override void Awake()
     {
@@ -185,7 +183,7 @@ public sealed class PackageLoadingUI : Component
     /// <summary>The line above the bar (which package kind is being opened, then the game's loading).</summary>
     public void SetText(string text) => m_text.Text = text;
 
-    public static bool IsInternetConnected() => s_isReachable();
+    public static bool IsInternetConnected() => ClientServices.Current.Hooks.IsPatchSourceReachable();
 
     public void SpriteTweenEnd()
     {
@@ -225,7 +223,7 @@ public sealed class PackageLoadingUI : Component
     }
 
     /// <summary>A local patch source needs no network; any other needs an interface that is up.</summary>
-    private static bool DefaultReachability()
+    internal static bool DefaultReachability()
     {
         string source = RZPubPatcher.PatchSourceAddress;
         if (!source.Contains("://", StringComparison.Ordinal) || source.StartsWith("file://", StringComparison.OrdinalIgnoreCase)

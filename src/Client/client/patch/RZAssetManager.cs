@@ -2,6 +2,7 @@ using Game.Engine.Animation;
 using Game.Engine.Assets;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
+using Game.Session;
 using Game.Tables;
 
 namespace Game.Startup;
@@ -61,7 +62,7 @@ public sealed class LoadedAsset
 /// The asset classes it hands out: <see cref="TextAsset"/>, <c>byte[]</c>, <see cref="Texture"/>,
 /// <see cref="Atlas"/>, <see cref="Font"/>, <see cref="Model"/> and <see cref="AnimationClip"/>.
 /// Templates (<see cref="InstantiateAsset"/>, kind <see cref="AssetType.ui"/> and the other
-/// template kinds) come from <see cref="TemplateSource"/>, which the UI window framework sets.
+/// template kinds) are the UI window framework's code-built ones (<see cref="Game.Screens.UITemplates"/>).
 /// </remarks>
 public static class RZAssetManager
 {
@@ -93,11 +94,15 @@ public static class RZAssetManager
         [AssetType.translation] = PackageNameType.Default,
     };
 
-    /// <summary>
-    /// Where templates come from: (kind, asset name) to a detached template tree, or null. The UI
-    /// window framework registers its window templates here; until then nothing is instantiated.
-    /// </summary>
-    public static Func<AssetType, string, SceneObject?>? TemplateSource { get; set; }
+    /// <summary>The asset loads the screens make, as they reach them.</summary>
+    public static IRZAssetManager SessionView { get; } = new ScreenLoads();
+
+    private sealed class ScreenLoads : IRZAssetManager
+    {
+        public Atlas? LoadAtlas(string name) => GetAssetSync<Atlas>(AssetType.atlas, name);
+
+        public Texture? LoadTexture(string name) => GetAssetSync<Texture>(AssetType.texture, name);
+    }
 
     private static string s_resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");
 
@@ -240,7 +245,7 @@ public static class RZAssetManager
     /// <summary>A new object copied from the template, under the parent with its local placement kept; none without a template.</summary>
     public static SceneObject? InstantiateAsset(AssetType type, string assetName, Transform? parent, bool printError)
     {
-        if (TemplateSource?.Invoke(type, assetName) is not SceneObject template)
+        if (type != AssetType.ui || Game.Screens.UITemplates.Get(assetName) is not SceneObject template)
         {
             return null;
         }

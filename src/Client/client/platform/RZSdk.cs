@@ -482,5 +482,6 @@ public sealed class RZSdk : IRZSdk
     {
         int IRZSdk.GetADPolicyState() => ((IRZSdk)Instance).GetADPolicyState();
         void IRZSdk.GetUserInfo() => Instance.GetUserInfo();
+        void IRZSdk.ShowWeb(string title, string address) => Instance.ShowWeb(title, address);
     }
 }

@@ -211,6 +211,9 @@ public interface IRZSdk
     int GetADPolicyState();
 
     void GetUserInfo();
+
+    /// <summary>Opens a page (title, address) in the platform's web view.</summary>
+    void ShowWeb(string title, string address);
 }
 
 public sealed class RZSdkStandIn : StandIn, IRZSdk
@@ -220,6 +223,8 @@ public sealed class RZSdkStandIn : StandIn, IRZSdk
     public int GetADPolicyState() => 0;
 
     public void GetUserInfo() => Called(nameof(GetUserInfo));
+
+    public void ShowWeb(string title, string address) => Called(nameof(ShowWeb), title, address);
 }
 
 /// <summary>The crash reporter.</summary>
@@ -278,16 +283,31 @@ public interface IDeviceFacts
 
     /// <summary>The application's version text "a.b.c".</summary>
     string AppVersion { get; }
+
+    /// <summary>The device's language.</summary>
+    Game.Engine.Platform.SystemLanguage SystemLanguage { get; }
+
+    /// <summary>The screen is wider than high.</summary>
+    bool IsScreenLandscape { get; }
+
+    /// <summary>The UI screen (the UI root's area) is wider than high.</summary>
+    bool IsUiLandscape { get; }
 }
 
-/// <summary>The engine knows the device: this reads it (no stand-in is needed).</summary>
-public sealed class DeviceFacts : IDeviceFacts
+/// <summary>The engine knows the device: this reads it (no stand-in is needed); a test overrides what it fixes.</summary>
+public class DeviceFacts : IDeviceFacts
 {
-    public string DeviceModel => Game.Engine.Platform.DeviceInfo.Model;
+    public virtual string DeviceModel => Game.Engine.Platform.DeviceInfo.Model;
 
-    public string OperatingSystem => Game.Engine.Platform.DeviceInfo.OperatingSystemDescription;
+    public virtual string OperatingSystem => Game.Engine.Platform.DeviceInfo.OperatingSystemDescription;
 
-    public string AppVersion => Game.Engine.Platform.DeviceInfo.ApplicationVersion;
+    public virtual string AppVersion => Game.Engine.Platform.DeviceInfo.ApplicationVersion;
+
+    public virtual Game.Engine.Platform.SystemLanguage SystemLanguage => Game.Engine.Platform.DeviceInfo.SystemLanguage;
+
+    public virtual bool IsScreenLandscape => Game.Engine.SceneGraph.Screen.Width > Game.Engine.SceneGraph.Screen.Height;
+
+    public virtual bool IsUiLandscape => IsScreenLandscape;
 }
 
 /// <summary>The run's clocks and its development flag.</summary>

@@ -59,9 +59,6 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
     /// <summary>What the sessions see of this window.</summary>
     public static IFadeOutUI SessionView { get; } = new SessionAdapter();
 
-    /// <summary>The texture a loading picture name stands for; the asset manager's texture kind unless a test replaces it.</summary>
-    public static Func<string, Texture?> LoadTexture { get; set; } = static name => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
-
     protected override void OnOpen() => SetLoadingImage(true);
 
     protected override void OnClose()
@@ -71,18 +68,18 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
             return;
         }
         m_loadingMode = false;
-        ReportLoadingEnd();
+        ClientServices.Current.Hooks.ReportLoadingEnd();
     }
 
-    /// <summary>Tells the game server the map load has faded in and starts its clock probes; tests may replace it.</summary>
-    public static Action ReportLoadingEnd { get; set; } = static () =>
+    /// <summary>Tells the game server the map load has faded in and starts its clock probes.</summary>
+    public static void ReportLoadingEndToServer()
     {
         if (TCP.Mgr.game is ZoneClient game)
         {
             game.SendPacket(new PKS_CZ_FADEIN_COMPLETE());
             game.StartCheckServerTime(ServerTimeChecks);
         }
-    };
+    }
 
     // ---- fades --------------------------------------------------------------------------------
 
@@ -268,7 +265,7 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
         Texture? texture = null;
         if (AssetNames.IsPlain(pictureName))
         {
-            texture = LoadTexture(pictureName);
+            texture = ClientServices.Current.RZAssetManager.LoadTexture(pictureName);
         }
         else
         {

@@ -3,6 +3,7 @@ using Game.Engine.Platform;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -21,9 +22,6 @@ public abstract class ScreenResizableBase : Component
     /// <summary>Applies the value of the current orientation.</summary>
     public abstract void UpdateAnchors();
 
-    /// <summary>The screen is wider than high; tests replace the test.</summary>
-    public static Func<bool> IsScreenLandscape { get; set; } = static () => Screen.Width > Screen.Height;
-
     /// <summary>The template editor's capture pass; off while the game runs.</summary>
     public static bool IsEditingTemplates { get; set; }
 }
@@ -35,7 +33,7 @@ public abstract class ScreenResizable<T> : ScreenResizableBase where T : class
     public bool isFirstEnable = true;
     public bool reqStartUpdate = true;
 
-    protected bool IsLandscape => IsScreenLandscape();
+    protected static bool IsLandscape => ClientServices.Current.DeviceFacts.IsScreenLandscape;
 
     protected override void OnEnable()
     {
@@ -422,9 +420,6 @@ public sealed class ScreenResizableWidget : ScreenResizable<Widget>
 {
     public Vector2 m_LandscapeSize, m_PortraitSize;
 
-    /// <summary>The UI screen is wider than high (the UI root's area).</summary>
-    public static Func<bool> IsUiLandscape { get; set; } = static () => IsScreenLandscape();
-
     public override void SetLandscape()
     {
         if (m_target != null)
@@ -448,7 +443,7 @@ public sealed class ScreenResizableWidget : ScreenResizable<Widget>
             return;
         }
 
-        Vector2 size = IsUiLandscape() ? m_LandscapeSize : m_PortraitSize;
+        Vector2 size = ClientServices.Current.DeviceFacts.IsUiLandscape ? m_LandscapeSize : m_PortraitSize;
         bool changed = false;
         if (size.X > 1f) { m_target.Width = size.X; changed = true; }
         if (size.Y > 1f) { m_target.Height = size.Y; changed = true; }

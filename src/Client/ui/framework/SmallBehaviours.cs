@@ -186,9 +186,6 @@ public sealed class OnClickOpenURL : Component, IClickHandler
     public int URL_ID;
     public int URL_ID_LIVE;
 
-    /// <summary>Opens a page (title, address); the platform SDK's web view by default.</summary>
-    public static Action<string, string> ShowWeb { get; set; } = static (title, address) => Game.Startup.Platform.RZSdk.Instance.ShowWeb(title, address);
-
     protected override void Awake()
     {
         if (URL_ID_LIVE > 0)
@@ -219,7 +216,7 @@ public sealed class OnClickOpenURL : Component, IClickHandler
             Game.Common.Log.Warning("Link {0} is not an https address; it is not opened", URL_ID);
             return;
         }
-        ShowWeb(record.TRName.value, address);
+        ClientServices.Current.RZSdk.ShowWeb(record.TRName.value, address);
     }
 }
 

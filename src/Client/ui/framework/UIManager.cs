@@ -47,8 +47,6 @@ public sealed class UIManager : Component
         hor.Transform.SetParent(uiRoot.Transform, false);
         var state = new SceneObject(StateUIName);
         state.Transform.SetParent(hor.Transform, false);
-        // The asset manager's UI templates are the code-built ones of this registry.
-        RZAssetManager.TemplateSource = static (type, name) => type == AssetType.ui ? UITemplates.Get(name) : null;
         var manager = uiRoot.AddComponent<UIManager>();
         manager.m_horScp = hor.AddComponent<UIParent>();
         manager.m_horCamera = hor.GetComponentInChildren<UiCamera>(true) ?? uiRoot.GetComponent<UiCamera>();

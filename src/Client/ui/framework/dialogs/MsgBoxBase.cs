@@ -4,6 +4,7 @@ using Game.Engine.Platform;
 using Game.Engine.Platform.Patcher;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Session;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -40,17 +41,6 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
     public bool forceEndGame;
     public bool forceMoveGoToStore;
     public object?[] m_params = [];
-
-    /// <summary>What the three forced closings do; tests record them instead.</summary>
-    public static Action MoveToTitleAction { get; set; } = DefaultMoveToTitle;
-    public static Action QuitAction { get; set; } = DefaultQuit;
-    public static Action GoToStoreAction { get; set; } = DefaultGoToStore;
-
-    private static void DefaultMoveToTitle() => AllMenuUI.MoveToTitle();
-
-    private static void DefaultQuit() => Runtime.Current?.Quit();
-
-    private static void DefaultGoToStore() => PubPatcher.MoveToMarket();
 
     /// <summary>The window of this box class, made from its template on first use.</summary>
     public static T? Get() => SingleWindow.Get<T>();
@@ -206,17 +196,17 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
         if (forceMoveToTitle)
         {
             forceMoveToTitle = false;
-            MoveToTitleAction();
+            ClientServices.Current.AllMenuUI.MoveToTitle();
         }
         if (forceEndGame)
         {
             forceEndGame = false;
-            QuitAction();
+            ClientServices.Current.Hooks.Quit();
         }
         if (forceMoveGoToStore)
         {
             forceMoveGoToStore = false;
-            GoToStoreAction();
+            ClientServices.Current.Hooks.GoToStore();
         }
         if (m_noScp is Answer no)
         {

@@ -205,9 +205,6 @@ public sealed partial class GameOption_LangText : Component
 
     private static SystemLanguage m_selectedLanguage = SystemLanguage.Unknown;
 
-    /// <summary>The device's language; tests replace it.</summary>
-    public static Func<SystemLanguage> DeviceLanguage { get; set; } = static () => DeviceInfo.SystemLanguage;
-
     public static SystemLanguage SelectedLanguage
     {
         get
@@ -217,7 +214,7 @@ public sealed partial class GameOption_LangText : Component
                 m_selectedLanguage = (SystemLanguage)DeviceSettings.GetInt(Key, (int)SystemLanguage.Unknown);
                 if (m_selectedLanguage == SystemLanguage.Unknown)
                 {
-                    m_selectedLanguage = DeviceLanguage();
+                    m_selectedLanguage = ClientServices.Current.DeviceFacts.SystemLanguage;
                     DeviceSettings.SetInt(Key, (int)m_selectedLanguage);
                 }
             }

@@ -2,6 +2,7 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
+using Game.Session;
 using Game.Startup;
 using Game.Tables;
 
@@ -12,17 +13,12 @@ namespace Game.Screens;
 // names of the atlas index (the asset manager refuses anything else).
 public static partial class UIUtil
 {
-    /// <summary>The atlas of that name, or none; the asset manager's by default, tests give their own.</summary>
-    public static Func<string, Atlas?> AtlasLoader { get; set; } = DefaultAtlasLoader;
-
-    private static Atlas? DefaultAtlasLoader(string name) => RZAssetManager.GetAssetSync<Atlas>(AssetType.atlas, name);
-
     // Atlases carry no name of their own; the per-language atlas needs the name it was loaded by.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Atlas, string> s_atlasNames = new();
 
     private static Atlas? LoadAtlas(string? atlasName)
     {
-        if (string.IsNullOrEmpty(atlasName) || AtlasLoader(atlasName) is not Atlas atlas)
+        if (string.IsNullOrEmpty(atlasName) || ClientServices.Current.RZAssetManager.LoadAtlas(atlasName) is not Atlas atlas)
         {
             return null;
         }
