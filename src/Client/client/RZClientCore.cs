@@ -38,7 +38,7 @@ public sealed partial class RZClientCore : Component
     /// <summary>Start-up steps go to the log with this prefix, in the order they run.</summary>
     public const string StepPrefix = "Start-up: ";
 
-    public static RZClientCore? inst { get; private set; }
+    public static RZClientCore? inst => ClientServices.Current.Startup.ClientCore;
 
     /// <summary>The log sink the start routine installs; tests capture the log through it.</summary>
     public static Func<ILogHandler> s_logSinkFactory = static () => new ConsoleLogHandler();
@@ -70,13 +70,14 @@ public sealed partial class RZClientCore : Component
     private static Func<string, PathMapData?>? s_navLoader;
     private static Func<string, XmlDocument?>? s_bannedWordsLoader;
 
-    protected override void Awake() => inst = this;
+    protected override void Awake() => ClientServices.Current.Startup.ClientCore = this;
 
     protected override void OnDestroy()
     {
-        if (inst == this)
+        StartupRoots roots = ClientServices.Current.Startup;
+        if (roots.ClientCore == this)
         {
-            inst = null;
+            roots.ClientCore = null;
         }
     }
 

@@ -23,12 +23,15 @@ internal sealed class UiHost : IDisposable
     public readonly UIManager Manager;
     public readonly LogCapture Log;
 
+    /// <summary>The client this host makes; a session host joins it to reach its windows.</summary>
+    public ClientServices Services { get; }
+
     public UiHost(int width = 1920, int height = 1080)
     {
         Directory.CreateDirectory(m_dir);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
         ResetOptions();
-        ClientServices.Reset();
+        Services = ClientServices.Reset();
         Seam.Clear();
         Log = new LogCapture();
         Backend = new HeadlessBackend(1f / 30f, width, height);
@@ -66,9 +69,9 @@ internal sealed class UiHost : IDisposable
             LowPowerMode.InLowPowerMode = false;
         }
         Runtime.Dispose();
-        if (UIManager.Instance == Manager)
+        if (ClientServices.Current == Services)
         {
-            UIManager.Instance = null;
+            ClientServices.Reset();
         }
         Log.Dispose();
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, "unused", DeviceSettings.FileName));
