@@ -38,7 +38,7 @@ public sealed partial class RZClientCore : Component
     /// <summary>Start-up steps go to the log with this prefix, in the order they run.</summary>
     public const string StepPrefix = "Start-up: ";
 
-    public static RZClientCore? inst { get; private set; }
+    public static RZClientCore? inst => ClientServices.Current.Startup.ClientCore;
 
     public GameType GameType { get; set; } = GameType.None;
 
@@ -64,13 +64,14 @@ public sealed partial class RZClientCore : Component
     /// <summary>The frame root on the client root's object.</summary>
     public RZGame? GameRoot => s_GameScp ??= SceneObject.GetComponent<RZGame>();
 
-    protected override void Awake() => inst = this;
+    protected override void Awake() => ClientServices.Current.Startup.ClientCore = this;
 
     protected override void OnDestroy()
     {
-        if (inst == this)
+        StartupRoots roots = ClientServices.Current.Startup;
+        if (roots.ClientCore == this)
         {
-            inst = null;
+            roots.ClientCore = null;
         }
     }
 

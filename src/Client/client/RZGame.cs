@@ -105,7 +105,7 @@ public interface IOnCompleteLoad
 /// </summary>
 public sealed class RZGame : Component
 {
-    public static RZGame? inst { get; private set; }
+    public static RZGame? inst => ClientServices.Current.Startup.Game;
 
     /// <summary>The game speed the server sets; the frame time is scaled by it before anything moves.</summary>
     public static float s_timeFactor = 1f;
@@ -119,13 +119,14 @@ public sealed class RZGame : Component
 
     public bool m_enableReload { get; set; } = true;
 
-    protected override void Awake() => inst = this;
+    protected override void Awake() => ClientServices.Current.Startup.Game = this;
 
     protected override void OnDestroy()
     {
-        if (inst == this)
+        StartupRoots roots = ClientServices.Current.Startup;
+        if (roots.Game == this)
         {
-            inst = null;
+            roots.Game = null;
         }
     }
 

@@ -112,7 +112,7 @@ public abstract partial class Client
         ClientServices.Current.MsgBox.ShowForceGoToStore(string.Empty, ClientServices.Current.Texts.Resource("GoToStore"));
     }
 
-    public void HandlePacket(PKS_SERVER_CHECK_UP_MODE pks) => s_serverCheckUpMode = pks.serverCheckUpMode;
+    public void HandlePacket(PKS_SERVER_CHECK_UP_MODE pks) => ClientServices.Current.Sessions.ServerCheckUpMode = pks.serverCheckUpMode;
 
     /// <summary>The application's version text as one number (a × 10000 + b × 100 + c).</summary>
     protected static int VersionNumber() => StringUtil.GetVersionNumber(ClientServices.Current.DeviceFacts.AppVersion);

@@ -26,11 +26,11 @@ public abstract partial class Client
     /// <summary>Seconds between a restriction or kick in the game and the return to the title.</summary>
     public const float ShutDownDelay = 2f;
 
-    public static bool s_serverCheckUpMode;
-    public static int s_leagueMapKind;
+    public static bool s_serverCheckUpMode => ClientServices.Current.Sessions.ServerCheckUpMode;
+    public static int s_leagueMapKind => ClientServices.Current.Sessions.LeagueMapKind;
     /// <summary>The PvP window to restore after observing or replaying.</summary>
-    public static object? s_prevPVPUI;
-    public static bool s_restorePVPUI;
+    public static object? s_prevPVPUI => ClientServices.Current.Sessions.PrevPVPUI;
+    public static bool s_restorePVPUI => ClientServices.Current.Sessions.RestorePVPUI;
 
     protected readonly PacketSerializer m_packetParser = new(4096);
     public float m_lastPacketReceieveTime;
@@ -292,7 +292,7 @@ public abstract partial class Client
     {
         if (typeName == nameof(PKS_SERVER_CHECK_UP_MODE) && Decode<PKS_SERVER_CHECK_UP_MODE>(chunk) is { } mode)
         {
-            s_serverCheckUpMode = mode.serverCheckUpMode;
+            ClientServices.Current.Sessions.ServerCheckUpMode = mode.serverCheckUpMode;
         }
     }
 
@@ -395,15 +395,5 @@ public abstract partial class Client
     {
         m_SocketSession?.Dispose();
         m_SocketSession = null;
-    }
-
-    /// <summary>The process-wide switches back at their start values (tests run many processes' worth of sessions).</summary>
-    internal static void ResetStatics()
-    {
-        s_serverCheckUpMode = false;
-        s_leagueMapKind = 0;
-        s_prevPVPUI = null;
-        s_restorePVPUI = false;
-        ZoneClient.s_accountInfoBuffer.Reset();
     }
 }

@@ -1,4 +1,5 @@
 using Game.Common;
+using Game.Session;
 using Packet.PKS;
 
 namespace Game.Net;
@@ -21,70 +22,78 @@ public enum ServerType
 
 /// <summary>
 /// The round-trip meter: each answer to a server ping carries a sequence number that the server
-/// echoes back; the time between is one round trip. Keeps the last ten. Main thread only.
+/// echoes back; the time between is one round trip. Keeps the last ten. One per client, main thread only.
 /// </summary>
-public static class Ping
+public sealed class PingMeter
 {
     private const int Window = 10;
 
-    private static readonly PKS_ACK_PING s_ackPing = new();
-    private static readonly Queue<(int id, DateTime sent)> s_pintSendTimes = new();
-    private static readonly Queue<int> s_sumPings = new();
-    private static int s_pingIdx;
-    private static int sum;
+    private readonly PKS_ACK_PING m_ackPing = new();
+    private readonly Queue<(int id, DateTime sent)> m_sendTimes = new();
+    private readonly Queue<int> m_pings = new();
+    private int m_pingIdx;
+    private int m_sum;
 
     /// <summary>The last round trip in whole milliseconds; 0 until the first.</summary>
-    public static int LastPing { get; private set; }
+    public int LastPing { get; private set; }
 
     /// <summary>The mean of the last ten round trips in whole milliseconds; 0 until the first.</summary>
-    public static int AvrPing => s_sumPings.Count == 0 ? 0 : sum / s_sumPings.Count;
+    public int AvrPing => m_pings.Count == 0 ? 0 : m_sum / m_pings.Count;
 
     /// <summary>The reused answer carrying the next sequence number, whose send time is noted.</summary>
-    public static PKS_ACK_PING GetPingPks()
+    public PKS_ACK_PING GetPingPks()
     {
-        int id = s_pingIdx++;
-        s_pintSendTimes.Enqueue((id, RZTime.Now));
-        s_ackPing.id = id;
-        return s_ackPing;
+        int id = m_pingIdx++;
+        m_sendTimes.Enqueue((id, RZTime.Now));
+        m_ackPing.id = id;
+        return m_ackPing;
     }
 
     /// <summary>
     /// The echo of <paramref name="ack"/>: pending numbers older than it are dropped; when its own
     /// number is found, the time since it was sent is measured.
     /// </summary>
-    public static void RecvPing(PKS_ACK_PING ack)
+    public void RecvPing(PKS_ACK_PING ack)
     {
-        while (s_pintSendTimes.Count > 0)
+        while (m_sendTimes.Count > 0)
         {
-            (int id, DateTime sent) = s_pintSendTimes.Peek();
+            (int id, DateTime sent) = m_sendTimes.Peek();
             if (id > ack.id)
             {
                 return;
             }
-            s_pintSendTimes.Dequeue();
+            m_sendTimes.Dequeue();
             if (id != ack.id)
             {
                 continue;
             }
             int ms = (int)(RZTime.Now - sent).TotalMilliseconds;
             LastPing = ms;
-            sum += ms;
-            s_sumPings.Enqueue(ms);
-            if (s_sumPings.Count > Window)
+            m_sum += ms;
+            m_pings.Enqueue(ms);
+            if (m_pings.Count > Window)
             {
-                sum -= s_sumPings.Dequeue();
+                m_sum -= m_pings.Dequeue();
             }
             return;
         }
     }
+}
 
-    /// <summary>Forgets every pending number and measurement (a new process state, for tests).</summary>
-    internal static void Reset()
-    {
-        s_pintSendTimes.Clear();
-        s_sumPings.Clear();
-        s_pingIdx = 0;
-        sum = 0;
-        LastPing = 0;
-    }
+/// <summary>The game code's spelling of the current client's <see cref="PingMeter"/>.</summary>
+public static class Ping
+{
+    private static PingMeter Meter => ClientServices.Current.Sessions.Ping;
+
+    /// <inheritdoc cref="PingMeter.LastPing"/>
+    public static int LastPing => Meter.LastPing;
+
+    /// <inheritdoc cref="PingMeter.AvrPing"/>
+    public static int AvrPing => Meter.AvrPing;
+
+    /// <inheritdoc cref="PingMeter.GetPingPks"/>
+    public static PKS_ACK_PING GetPingPks() => Meter.GetPingPks();
+
+    /// <inheritdoc cref="PingMeter.RecvPing"/>
+    public static void RecvPing(PKS_ACK_PING ack) => Meter.RecvPing(ack);
 }

@@ -10,7 +10,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ReturnToGameServerUI
 {
-    public static ReturnToGameServerUI inst { get; private set; } = new();
+    public static ReturnToGameServerUI inst => ClientServices.Current.Sessions.ReturnToGameServer;
 
     private float m_endTime;
     private int m_lastTime = -1;
@@ -48,6 +48,4 @@ public sealed class ReturnToGameServerUI
     {
         TCP.Mgr.game?.SendPacket(new PKS_CZ_RETURN_TO_GAMESERVER { guid = [] });
     }
-
-    internal static void ResetInstance() => inst = new ReturnToGameServerUI();
 }

@@ -1,3 +1,5 @@
+using Game.Session;
+
 namespace Game.Net;
 
 /// <summary>Holder of the client's network sessions.</summary>
@@ -9,9 +11,11 @@ public static class TCP
     /// </summary>
     public static class Mgr
     {
-        public static ZoneClient? game { get; private set; }
+        public static ZoneClient? game => Sessions.Game;
 
-        public static LobbyClient? lobby { get; private set; }
+        public static LobbyClient? lobby => Sessions.Lobby;
+
+        private static NetSessions Sessions => ClientServices.Current.Sessions;
 
         /// <summary>
         /// Makes both sessions, each with every handler module of <paramref name="handlers"/>
@@ -27,10 +31,11 @@ public static class TCP
             handlers.Register(zone);
             var login = new LobbyClient();
             handlers.Register(login);
+            NetSessions sessions = Sessions;
             zone.Init();
-            game = zone;
+            sessions.Game = zone;
             login.Init();
-            lobby = login;
+            sessions.Lobby = login;
         }
 
         public static void Update()
@@ -39,21 +44,7 @@ public static class TCP
             lobby?.Update();
         }
 
-        /// <summary>Ends both sessions without reconnection and forgets them.</summary>
-        public static void Exit()
-        {
-            if (game != null)
-            {
-                game.Close(false);
-                game.DisposeTransport();
-                game = null;
-            }
-            if (lobby != null)
-            {
-                lobby.Close(false);
-                lobby.DisposeTransport();
-                lobby = null;
-            }
-        }
+        /// <inheritdoc cref="NetSessions.Exit"/>
+        public static void Exit() => Sessions.Exit();
     }
 }

@@ -35,10 +35,10 @@ public sealed partial class ZoneClient : Client
     public const float ServerTimeProbeInterval = 3f;
 
     /// <summary>The reassembly of the account snapshot's pieces.</summary>
-    public static readonly AccountSnapshotAssembler s_accountInfoBuffer = new();
+    public static AccountSnapshotAssembler s_accountInfoBuffer => ClientServices.Current.Sessions.AccountInfoBuffer;
 
     /// <summary>Warehouse direction shared by the warehouse handlers.</summary>
-    public static bool m_putMode;
+    public static bool m_putMode => ClientServices.Current.Sessions.PutMode;
 
     public bool m_replayMode;
     public bool m_waitingZoneConnectionPacket;
@@ -128,7 +128,7 @@ public sealed partial class ZoneClient : Client
             m_observeMode = false;
             ClientServices.Current.GameCamera.ClearCustomPosition();
             ClientServices.Current.UIUtil.ShowFieldUI(true);
-            s_restorePVPUI = true;
+            ClientServices.Current.Sessions.RestorePVPUI = true;
         }
         ClientServices.Current.AutoPVPBattleUI.HideBattleHUD();
         m_waitingZoneConnectionPacket = true;

@@ -1,5 +1,6 @@
 using Game.Protocol;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Net;
 
@@ -11,7 +12,7 @@ namespace Game.Net;
 public sealed class ZoneClient_Lobby
 {
     /// <summary>An account has to be created before the lodge is shown.</summary>
-    public static bool s_createAccount;
+    public static bool s_createAccount => ClientServices.Current.Sessions.CreateAccount;
 
     private readonly ZoneClient m_client;
     private readonly Dictionary<string, Action<PacketChunk>> m_table = new(StringComparer.Ordinal);

@@ -162,7 +162,7 @@ public class SessionStateTests
             ClientPool.Init();
             Assert.True(RZClientCore.ServePools());
 
-            UIManager.inst = null;
+            ClientServices.Current.Screens.UIManager = null;
             int[] before = [ClientPool.s_objectHUDPool.m_totalObjectCount, ClientPool.s_objectTitleHUDPool.m_totalObjectCount, ClientPool.s_stateIconPool.m_totalObjectCount];
             ClientPool.InitAssetData();
             Assert.Equal(before, new[] { ClientPool.s_objectHUDPool.m_totalObjectCount, ClientPool.s_objectTitleHUDPool.m_totalObjectCount, ClientPool.s_stateIconPool.m_totalObjectCount });

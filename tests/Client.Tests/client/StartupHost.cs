@@ -154,7 +154,6 @@ internal sealed class StartupHost : IDisposable
         }
         Game.Engine.Platform.Patcher.PubPatcher.Unload();
         Runtime.Dispose();
-        Game.Screens.UIManager.Instance = null;
         Game.Engine.Settings.PersistentData.SetPath(m_previousData);
         Game.Engine.Platform.DeviceInfo.IsDevelopment = m_previousDevelopment;
         TCP.Mgr.Exit();

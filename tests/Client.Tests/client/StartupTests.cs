@@ -414,7 +414,6 @@ internal sealed class FrameRig : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        UIManager.Instance = null;
         TCP.Mgr.Exit();
         ClientServices.Reset();
         PlatformGlueSeams.Reset();

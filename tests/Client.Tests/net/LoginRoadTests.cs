@@ -100,7 +100,7 @@ public class LoginRoadTests
     public void A_waiting_line_polls_every_ten_seconds_with_the_server_chosen_then_and_zero_logs_in_again()
     {
         using var ui = new Game.Tests.Screens.UiHost();
-        using var host = new NetTestHost();
+        using var host = new NetTestHost(client: ui.Services);
         host.Doubles.LobbyUI.m_currentServerID = 7;
         // The server pings between the polls, as a live one does, so that the login stays alive.
         using var login = ScriptedServer.Start(s => s
@@ -146,7 +146,7 @@ public class LoginRoadTests
     public void The_waiting_line_window_closes_when_the_line_clears_and_the_login_session_stays(string end)
     {
         using var ui = new Game.Tests.Screens.UiHost();
-        using var host = new NetTestHost();
+        using var host = new NetTestHost(client: ui.Services);
         using var login = ScriptedServer.Start(s =>
         {
             s.Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()

@@ -23,17 +23,18 @@ internal sealed class NetTestHost : IDisposable
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
 
+    private readonly bool m_ownsClient;
+
     /// <param name="handlers">The handler modules of the sessions; the client's own set when none is given.</param>
-    public NetTestHost(HandlerModules? handlers = null)
+    /// <param name="client">The client to join (a window host's, whose windows the sessions then reach); a fresh one when none is given.</param>
+    public NetTestHost(HandlerModules? handlers = null, ClientServices? client = null)
     {
-        Services = ClientServices.Reset();
+        m_ownsClient = client == null;
+        Services = client ?? ClientServices.Reset();
+        Assert.Same(ClientServices.Current, Services);
         Seam.Clear();
         Doubles.Install(Services);
         Services.Clock = new HostClock(this);
-        Client.ResetStatics();
-        Ping.Reset();
-        ReturnToGameServerUI.ResetInstance();
-        ZoneClient_Lobby.s_createAccount = false;
         RZTime.SetDeviceClock(Device);
         TCP.Mgr.Init(handlers ?? ClientWiring.Handlers(ClientServices.Current));
     }
@@ -128,8 +129,11 @@ internal sealed class NetTestHost : IDisposable
 
     public void Dispose()
     {
-        TCP.Mgr.Exit();
-        ClientServices.Reset();
+        Services.Sessions.Exit();
+        if (m_ownsClient)
+        {
+            ClientServices.Reset();
+        }
         RZTime.SetDeviceClock(null);
         Log.Dispose();
     }

@@ -20,7 +20,7 @@ public class ReconnectTests
     public void Ten_seconds_of_silence_is_still_alive_and_the_next_frame_reconnects_and_restores_the_budget()
     {
         using var ui = new Game.Tests.Screens.UiHost();
-        using var host = new NetTestHost();
+        using var host = new NetTestHost(client: ui.Services);
         using var game = ScriptedServer.Start(s => s
             .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>()
             .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>(p => Assert.True(p.lobby)));
@@ -73,7 +73,7 @@ public class ReconnectTests
     public void The_return_to_the_title_ends_both_sessions_for_good_with_full_budgets_and_clears_the_groups()
     {
         using var ui = new Game.Tests.Screens.UiHost();
-        using var host = new NetTestHost();
+        using var host = new NetTestHost(client: ui.Services);
         host.Game.SetIP("127.0.0.1", RefusingPort());
         host.Game.Connect(false, true, false);
         host.Lobby.SetIP("127.0.0.1", RefusingPort());
@@ -131,8 +131,8 @@ public class ReconnectTests
     public void Check_up_mode_never_runs_out_and_shows_its_text()
     {
         using var ui = new Game.Tests.Screens.UiHost();
-        using var host = new NetTestHost();
-        Client.s_serverCheckUpMode = true;
+        using var host = new NetTestHost(client: ui.Services);
+        ClientServices.Current.Sessions.ServerCheckUpMode = true;
         host.Game.SetIP("127.0.0.1", RefusingPort());
         host.Game.Connect(false, true, false);
         for (int i = 0; i < 65; i++)
@@ -143,7 +143,7 @@ public class ReconnectTests
         Assert.Equal(Game.Tables.Lang.Get("ServerCheckUpText"), Game.Screens.ReconnectingUI.Inst!.m_textValue!.Text);
         Assert.Equal(0, host.Count("MsgBox"));
 
-        Client.s_serverCheckUpMode = false;
+        ClientServices.Current.Sessions.ServerCheckUpMode = false;
         NextAttempt(host, host.Game);
         Assert.Equal(59, host.Game.m_tryReconnectingCount);
         Assert.Equal(Game.Screens.ReconnectingUI.DefaultLabel, Game.Screens.ReconnectingUI.Inst!.m_textValue!.Text);

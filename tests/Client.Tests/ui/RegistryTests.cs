@@ -1,3 +1,4 @@
+using Game.Session;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Screens;
@@ -118,9 +119,9 @@ public class RegistryTests
     public void No_registry_means_no_single_window()
     {
         using var host = new UiHost();
-        UIManager.Instance = null;
+        ClientServices.Current.Screens.UIManager = null;
         Assert.Null(SingleTestWindow.Inst);
-        UIManager.Instance = host.Manager;
+        ClientServices.Current.Screens.UIManager = host.Manager;
     }
 
     [Fact]

@@ -23,15 +23,18 @@ internal sealed class UiHost : IDisposable
     public readonly UIManager Manager;
     public readonly LogCapture Log;
 
+    /// <summary>The client this host makes; a session host joins it to reach its windows.</summary>
+    public ClientServices Services { get; }
+
     public UiHost(int width = 1920, int height = 1080)
     {
         Directory.CreateDirectory(m_dir);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
         ResetOptions();
         // The screens' asset loads and the client's edges are the real ones, as in the client.
-        var services = ClientServices.Reset();
-        services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
-        services.Hooks = new Game.Startup.ClientHooks();
+        Services = ClientServices.Reset();
+        Services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
+        Services.Hooks = new Game.Startup.ClientHooks();
         Seam.Clear();
         Log = new LogCapture();
         Backend = new HeadlessBackend(1f / 30f, width, height);
@@ -69,9 +72,9 @@ internal sealed class UiHost : IDisposable
             LowPowerMode.InLowPowerMode = false;
         }
         Runtime.Dispose();
-        if (UIManager.Instance == Manager)
+        if (ClientServices.Current == Services)
         {
-            UIManager.Instance = null;
+            ClientServices.Reset();
         }
         Log.Dispose();
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, "unused", DeviceSettings.FileName));

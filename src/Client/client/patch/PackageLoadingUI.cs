@@ -41,7 +41,7 @@ public sealed class PackageLoadingUI : Component
     public static readonly Color PanelColor = new(30, 36, 52);
     public static readonly Color ButtonColor = new(70, 110, 170);
 
-    public static PackageLoadingUI? inst { get; private set; }
+    public static PackageLoadingUI? inst => ClientServices.Current.Startup.PackageLoading;
 
     public SceneObject m_dataDownloadPopUp = null!;
     public Label m_totalSize = null!;
@@ -71,7 +71,7 @@ public sealed class PackageLoadingUI : Component
 
     protected override void Awake()
     {
-        inst = this;
+        ClientServices.Current.Startup.PackageLoading = this;
         EnsureFont();
         Build();
         m_dataDownloadPopUp.SetActive(false);
@@ -82,9 +82,10 @@ public sealed class PackageLoadingUI : Component
 
     protected override void OnDestroy()
     {
-        if (inst == this)
+        StartupRoots roots = ClientServices.Current.Startup;
+        if (roots.PackageLoading == this)
         {
-            inst = null;
+            roots.PackageLoading = null;
         }
     }
 

@@ -1,8 +1,9 @@
 using Game.Common;
 using Game.Engine.Assets;
-using Game.Engine.Platform;
 using Game.Engine.Platform.Patcher;
+using Game.Engine.Platform;
 using Game.Engine.SceneGraph;
+using Game.Session;
 
 namespace Game.Startup;
 
@@ -21,7 +22,7 @@ public sealed class RZPubPatcher : Component
     /// <summary>The product's number in the patch service, a product setting.</summary>
     public const string ProductAppId = "1";
 
-    public static RZPubPatcher? inst { get; private set; }
+    public static RZPubPatcher? inst => ClientServices.Current.Startup.Patcher;
 
     public static bool DownloadComplete { get; private set; }
 
@@ -93,13 +94,14 @@ public sealed class RZPubPatcher : Component
             Log.Info("Patching: the development environment patches nothing; the built packages are used");
             return;
         }
-        if (inst is not { IsDestroyed: false })
+        StartupRoots roots = ClientServices.Current.Startup;
+        if (roots.Patcher is not { IsDestroyed: false })
         {
             var obj = new SceneObject(ObjectName);
-            inst = obj.AddComponent<RZPubPatcher>();
+            roots.Patcher = obj.AddComponent<RZPubPatcher>();
             SceneObject.KeepAcrossSceneLoads(obj);
         }
-        inst.SetConfig();
+        roots.Patcher.SetConfig();
         isVersionChecking = true;
         currentPatch = AssetType.none;
         PubPatcher.CheckVersion();
@@ -322,9 +324,10 @@ public sealed class RZPubPatcher : Component
 
     protected override void OnDestroy()
     {
-        if (inst == this)
+        StartupRoots roots = ClientServices.Current.Startup;
+        if (roots.Patcher == this)
         {
-            inst = null;
+            roots.Patcher = null;
         }
 
         if (isDownloading)

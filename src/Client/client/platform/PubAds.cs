@@ -11,35 +11,34 @@ namespace Game.Startup.Platform;
 /// </summary>
 public sealed class PubAds : Component
 {
-    private static PubAds? _instance;
-    private static bool created;
-
     /// <summary>The class path of the plug-in (a setting).</summary>
     public string androidPluginClass = PlatformSettings.AdsPluginClassPath;
 
     /// <summary>The live instance; null before the component is set up.</summary>
-    public static PubAds? instance => _instance;
+    public static PubAds? instance => ClientServices.Current.Platform.PubAds;
 
     private static bool OnDevice => !ClientServices.Current.Clock.IsDevelopment;
 
     protected override void Awake()
     {
-        if (created)
+        PlatformState state = ClientServices.Current.Platform;
+        if (state.PubAdsCreated)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
         SceneObject.KeepAcrossSceneLoads(SceneObject);
-        _instance = this;
+        state.PubAds = this;
         init();
-        created = true;
+        state.PubAdsCreated = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        PlatformState state = ClientServices.Current.Platform;
+        if (state.PubAds == this)
         {
-            _instance = null;
+            state.PubAds = null;
         }
     }
 
@@ -80,12 +79,5 @@ public sealed class PubAds : Component
         {
             Call("trackingEvent", name);
         }
-    }
-
-    /// <summary>No instance and not set up (tests).</summary>
-    internal static void ResetForTests()
-    {
-        _instance = null;
-        created = false;
     }
 }

@@ -29,7 +29,7 @@ public sealed class RZADManager : Component
 
     public const float ReplyLockSeconds = 3f;
 
-    public static RZADManager? inst;
+    public static RZADManager? inst => ClientServices.Current.Platform.ADManager;
 
     /// <summary>A video is on screen: the client keeps its connections open while the application is paused.</summary>
     public static bool isInViewAd;
@@ -60,7 +60,7 @@ public sealed class RZADManager : Component
         }
 
         m_firstFrameDone = true;
-        inst = this;
+        ClientServices.Current.Platform.ADManager = this;
         SceneObject.KeepAcrossSceneLoads(SceneObject);
         rewardBasedVideo = PlatformServices.RewardedVideo;
         rewardBasedVideo.Initialize(appId);
@@ -79,9 +79,10 @@ public sealed class RZADManager : Component
             rewardBasedVideo.Rewarded -= OnRewarded;
             rewardBasedVideo.Closed -= ReqReward;
         }
-        if (inst == this)
+        PlatformState state = ClientServices.Current.Platform;
+        if (state.ADManager == this)
         {
-            inst = null;
+            state.ADManager = null;
         }
     }
 
@@ -187,9 +188,5 @@ public sealed class RZADManager : Component
         });
     }
 
-    internal static void ResetForTests()
-    {
-        inst = null;
-        isInViewAd = false;
-    }
+    internal static void ResetForTests() => isInViewAd = false;
 }

@@ -19,10 +19,7 @@ public sealed class RZOfferwall : Component
     /// <summary>How long a placement may wait for its content before the placement queue moves on.</summary>
     public const double RequestTimeoutSeconds = 3;
 
-    private static readonly List<string> g_queuedTrackEvents = new();
-    private static readonly List<string> g_queuedPlacements = new();
-    private static double m_requestTime;
-    private static OfferwallPlacement? currentPlacement;
+    private static PlatformState State => ClientServices.Current.Platform;
 
     private double m_updateTime;
     private bool m_firstFrameDone;
@@ -31,10 +28,10 @@ public sealed class RZOfferwall : Component
     private static IOfferwallService Service => PlatformServices.Offerwall;
 
     /// <summary>The placement waiting for its content, or null.</summary>
-    public static OfferwallPlacement? CurrentPlacement => currentPlacement;
+    public static OfferwallPlacement? CurrentPlacement => State.OfferwallPlacement;
 
-    public static IReadOnlyList<string> QueuedPlacements => [.. g_queuedPlacements];
-    public static IReadOnlyList<string> QueuedTrackEvents => [.. g_queuedTrackEvents];
+    public static IReadOnlyList<string> QueuedPlacements => [.. State.OfferwallPlacements];
+    public static IReadOnlyList<string> QueuedTrackEvents => [.. State.OfferwallTrackEvents];
 
     /// <summary>The service key of this platform; none in the editor.</summary>
     public static string? GetSDKKey()
@@ -50,15 +47,16 @@ public sealed class RZOfferwall : Component
     /// <summary>Requests a placement's content now, or keeps it for the connection and lets the placement queue move on.</summary>
     public static void CreatePlacement(string name)
     {
-        if (Service.IsConnected && g_queuedPlacements.Count == 0)
+        if (Service.IsConnected && State.OfferwallPlacements.Count == 0)
         {
             string requested = ClientServices.Current.RZClientCore.IsPortraitMode ? string.Format(CultureInfo.InvariantCulture, verticalFormat, name) : name;
-            m_requestTime = Time.RealTime;
-            currentPlacement = Service.CreatePlacement(requested);
-            Service.RequestContent(currentPlacement);
+            PlatformState state = State;
+            state.OfferwallRequestTime = Time.RealTime;
+            state.OfferwallPlacement = Service.CreatePlacement(requested);
+            Service.RequestContent(state.OfferwallPlacement);
             return;
         }
-        g_queuedPlacements.Add(name);
+        State.OfferwallPlacements.Add(name);
         RZPluginHelper.RunNextPlacement(name);
     }
 
@@ -69,13 +67,13 @@ public sealed class RZOfferwall : Component
             return;
         }
 
-        if (Service.IsConnected && g_queuedTrackEvents.Count == 0)
+        if (Service.IsConnected && State.OfferwallTrackEvents.Count == 0)
         {
             Service.TrackEvent(name);
         }
         else
         {
-            g_queuedTrackEvents.Add(name);
+            State.OfferwallTrackEvents.Add(name);
         }
     }
 
@@ -129,15 +127,15 @@ public sealed class RZOfferwall : Component
         m_updateTime = now + 1;
         if (Service.IsConnected)
         {
-            string[] events = [.. g_queuedTrackEvents];
-            g_queuedTrackEvents.Clear();
+            string[] events = [.. State.OfferwallTrackEvents];
+            State.OfferwallTrackEvents.Clear();
             foreach (string name in events)
             {
                 Service.TrackEvent(name);
             }
 
-            string[] placements = [.. g_queuedPlacements];
-            g_queuedPlacements.Clear();
+            string[] placements = [.. State.OfferwallPlacements];
+            State.OfferwallPlacements.Clear();
             foreach (string name in placements)
             {
                 RZPluginHelper.CreateOfferwallPlacement(name, false);
@@ -147,9 +145,10 @@ public sealed class RZOfferwall : Component
         {
             Connect();
         }
-        if (currentPlacement != null && now - m_requestTime > RequestTimeoutSeconds)
+        PlatformState state = State;
+        if (state.OfferwallPlacement is { } current && now - state.OfferwallRequestTime > RequestTimeoutSeconds)
         {
-            RZPluginHelper.RunNextPlacement(currentPlacement.Name);
+            RZPluginHelper.RunNextPlacement(current.Name);
         }
     }
 
@@ -163,9 +162,10 @@ public sealed class RZOfferwall : Component
 
     private static void ClearIfCurrent(OfferwallPlacement placement)
     {
-        if (currentPlacement != null && currentPlacement.Name == placement.Name)
+        PlatformState state = State;
+        if (state.OfferwallPlacement != null && state.OfferwallPlacement.Name == placement.Name)
         {
-            currentPlacement = null;
+            state.OfferwallPlacement = null;
         }
     }
 
@@ -198,12 +198,4 @@ public sealed class RZOfferwall : Component
 
     private static void OnContentDismissed(OfferwallPlacement placement) => RZPluginHelper.RunNextPlacement(placement.Name);
 
-    /// <summary>Forgets the queues and the placement in flight (tests).</summary>
-    internal static void ResetForTests()
-    {
-        g_queuedTrackEvents.Clear();
-        g_queuedPlacements.Clear();
-        currentPlacement = null;
-        m_requestTime = 0;
-    }
 }

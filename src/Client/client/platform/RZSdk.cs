@@ -39,8 +39,6 @@ public sealed class RZSdk : IRZSdk
     /// <summary>The session steps go to the log with this prefix, so a sign-in that stops can be read from its last line.</summary>
     public const string StepPrefix = "Platform: ";
 
-    private static readonly object padlock = new();
-    private static RZSdk? instance;
 
     /// <summary>The SDK's last answer whether the offerwall is available (the minimap's button).</summary>
     public static bool enableOfferwall;
@@ -65,17 +63,18 @@ public sealed class RZSdk : IRZSdk
     {
         get
         {
-            lock (padlock)
+            PlatformState state = ClientServices.Current.Platform;
+            lock (state.Padlock)
             {
-                if (instance == null)
+                if (state.Sdk == null)
                 {
-                    instance = new RZSdk();
+                    state.Sdk = new RZSdk();
                     if (!IsEditor)
                     {
                         Sdk.Instance.SetLocale((ZVLocale)Game.Screens.GameOption_LangText.SdkLangCode);
                     }
                 }
-                return instance;
+                return state.Sdk;
             }
         }
     }
@@ -467,16 +466,8 @@ public sealed class RZSdk : IRZSdk
         PlatformDialogs.ShowForceExitGame("", ClientServices.Current.Texts.Resource("NowServerIsExamination_ExitGame"));
     }
 
-    /// <summary>A fresh glue and facade (tests).</summary>
-    internal static void ResetInstance()
-    {
-        lock (padlock)
-        {
-            instance = null;
-        }
-
-        enableOfferwall = false;
-    }
+    /// <summary>The offerwall's availability back to unknown (tests).</summary>
+    internal static void ResetForTests() => enableOfferwall = false;
 
     private sealed class LazyView : IRZSdk
     {

@@ -18,9 +18,6 @@ public sealed class SdkUserInfo : ISdkUserInfo
     public const string GuestText = "Guest";
     public const string UnsupportedText = "not support loginType";
 
-    private static readonly object padlock = new();
-    private static SdkUserInfo? instance;
-
     private string zvsn = "";
     private string zvToken = "";
     private string zvaCode = "";
@@ -35,9 +32,10 @@ public sealed class SdkUserInfo : ISdkUserInfo
     {
         get
         {
-            lock (padlock)
+            PlatformState state = ClientServices.Current.Platform;
+            lock (state.Padlock)
             {
-                return instance ??= new SdkUserInfo();
+                return state.User ??= new SdkUserInfo();
             }
         }
     }
@@ -130,10 +128,4 @@ public sealed class SdkUserInfo : ISdkUserInfo
     public override string ToString() =>
         $"SdkUserInfo {{ zvsn={zvsn}, zvToken={(zvToken.Length > 0 ? "(hidden)" : "")}, zvaCode={zvaCode}, loginId={loginId}, memType={memType}, language={language}, countrycode={countrycode} }}";
 
-    /// <summary>Every field back to its start (tests); the one instance stays, as the sessions hold it.</summary>
-    internal void ResetForTests()
-    {
-        zvsn = zvToken = zvaCode = loginId = language = countrycode = adid = naFunnelInfo = "";
-        memType = ZVLoginType.None;
-    }
 }

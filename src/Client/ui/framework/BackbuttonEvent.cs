@@ -18,7 +18,7 @@ public sealed class BackbuttonEvent : Component
     /// <summary>The main menu's fully expanded mode.</summary>
     public const int MenuOpenAll = 1;
 
-    public static BackbuttonEvent? inst { get; private set; }
+    public static BackbuttonEvent? inst => ClientServices.Current.Screens.BackbuttonEvent;
 
     public List<UIObject> m_openedUI = [];
     public List<BackButtonHandler> m_handlers = [];
@@ -30,13 +30,14 @@ public sealed class BackbuttonEvent : Component
         set => Enabled = value;
     }
 
-    protected override void Awake() => inst = this;
+    protected override void Awake() => ClientServices.Current.Screens.BackbuttonEvent = this;
 
     protected override void OnDestroy()
     {
-        if (inst == this)
+        ScreenRoots roots = ClientServices.Current.Screens;
+        if (roots.BackbuttonEvent == this)
         {
-            inst = null;
+            roots.BackbuttonEvent = null;
         }
     }
 
@@ -49,13 +50,16 @@ public sealed class BackbuttonEvent : Component
     private static BackbuttonEvent Ensure()
     {
         // A dispatcher of an engine run that has ended (or a destroyed one) is made anew.
-        if (inst == null || inst.IsDestroyed || (Runtime.Current != null && SceneObject.Find(ObjectName) != inst.SceneObject))
+        ScreenRoots roots = ClientServices.Current.Screens;
+        BackbuttonEvent? current = roots.BackbuttonEvent;
+        if (current == null || current.IsDestroyed || (Runtime.Current != null && SceneObject.Find(ObjectName) != current.SceneObject))
         {
             var obj = new SceneObject(ObjectName);
             SceneObject.KeepAcrossSceneLoads(obj);
-            inst = obj.AddComponent<BackbuttonEvent>();
+            current = obj.AddComponent<BackbuttonEvent>();
+            roots.BackbuttonEvent = current;
         }
-        return inst;
+        return current;
     }
 
     public static void AddBackbuttonTarget(UIObject ui) => Ensure().m_openedUI.Add(ui);

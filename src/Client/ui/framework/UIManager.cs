@@ -18,14 +18,10 @@ public sealed class UIManager : Component
     public const string EffectsPath = "/Quill_Obj/Quill/Effects";
     public const string OpenAnimationTemplate = "OpenAnimationTypes";
 
-    public static UIManager? Instance { get; set; }
+    public static UIManager? Instance => ClientServices.Current.Screens.UIManager;
 
     /// <summary>The client root's spelling of <see cref="Instance"/>.</summary>
-    public static UIManager? inst
-    {
-        get => Instance;
-        set => Instance = value;
-    }
+    public static UIManager? inst => Instance;
 
     public Transform? RootEffect { get; set; }
 
@@ -67,15 +63,16 @@ public sealed class UIManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        ClientServices.Current.Screens.UIManager = this;
         RootEffect = SceneObject.Find(EffectsPath)?.Transform;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
+        ScreenRoots roots = ClientServices.Current.Screens;
+        if (roots.UIManager == this)
         {
-            Instance = null;
+            roots.UIManager = null;
         }
     }
 

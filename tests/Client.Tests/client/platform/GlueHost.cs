@@ -96,14 +96,15 @@ internal sealed class GlueHost : IDisposable
     private readonly SettingsStore m_previousStore = DeviceSettings.Store;
     private readonly string m_settingsFile = Path.Combine(Path.GetTempPath(), "glue-settings-" + Guid.NewGuid().ToString("N") + ".json");
 
-    public GlueHost(bool editor = false)
+    /// <param name="client">The client to join (a session host's, whose sessions then read this glue); a fresh one when none is given.</param>
+    public GlueHost(bool editor = false, ClientServices? client = null)
     {
         DeviceSettings.Store = new SettingsStore(m_settingsFile);
         Game.Screens.GameOption_LangText.ResetCache();
         Manager.AddTable(Lang.GroupName, new LangTable());
         Runtime = new Runtime(m_backend);
         m_pointer = new PointerScript(Runtime, m_backend.ScriptedInput);
-        Services = ClientServices.Reset();
+        Services = client ?? ClientServices.Reset();
         Seam.Clear();
         Net.Install(Services);
         Services.Clock = new GlueClock(this);
@@ -178,11 +179,8 @@ internal sealed class GlueHost : IDisposable
     /// <summary>The glue's process-wide state back to its start.</summary>
     internal static void ResetGlue()
     {
-        RZSdk.ResetInstance();
-        SdkUserInfo.Instance.ResetForTests();
+        RZSdk.ResetForTests();
         RZPluginHelper.ResetForTests();
-        RZOfferwall.ResetForTests();
-        PubAds.ResetForTests();
         RZADManager.ResetForTests();
     }
 
@@ -202,7 +200,6 @@ internal sealed class GlueHost : IDisposable
     {
         Runtime.Dispose();
         Log.Dispose();
-        UIManager.Instance = null;
         if (m_previousLang != null)
         {
             Manager.m_table[Lang.GroupName] = m_previousLang;

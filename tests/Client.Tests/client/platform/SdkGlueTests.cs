@@ -17,7 +17,7 @@ public class SdkGlueTests
     public void The_launch_banner_signs_in_fills_the_user_reads_the_push_policies_and_the_login_packet_carries_them()
     {
         using var net = new NetTestHost();
-        using var host = new GlueHost();
+        using var host = new GlueHost(client: net.Services);
         // The sessions read the platform user and glue themselves, as they do outside the tests.
         host.Services.SdkUserInfo = SdkUserInfo.Instance;
         host.Services.RZSdk = RZSdk.SessionView;

@@ -1,6 +1,7 @@
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Session;
 
 namespace Game.Screens;
 
@@ -173,11 +174,11 @@ public sealed class SpriteCamera : Component
 /// <summary>The holder of the item-sprite pool; the instance made last is <see cref="inst"/>.</summary>
 public sealed class SpriteManager
 {
-    public static SpriteManager? inst { get; private set; }
+    public static SpriteManager? inst => ClientServices.Current.Screens.SpriteManager;
 
     public readonly SceneObjectPool m_itemSpritePool = new();
 
-    public SpriteManager() => inst = this;
+    public SpriteManager() => ClientServices.Current.Screens.SpriteManager = this;
 
     public void Init()
     {

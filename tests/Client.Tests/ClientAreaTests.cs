@@ -1,0 +1,73 @@
+using Game.Net;
+using Game.Screens;
+using Game.Session;
+using Game.Startup;
+using Game.Startup.Platform;
+using Game.Tests.Screens;
+
+namespace Game.Tests;
+
+/// <summary>The singletons and the sessions' shared values belong to one client: a new client starts without them.</summary>
+[Collection("Sessions")]
+public class ClientAreaTests
+{
+    [Fact]
+    public void A_new_client_starts_without_the_last_ones_singletons_and_session_values()
+    {
+        using var ui = new UiHost();
+        Assert.Same(ui.Manager, UIManager.Instance);
+        Assert.Same(ui.Manager, UIManager.inst);
+        ClientServices first = ui.Services;
+        first.Sessions.ServerCheckUpMode = true;
+        first.Sessions.CreateAccount = true;
+        Ping.GetPingPks();
+        var ack = Ping.GetPingPks();
+        Ping.RecvPing(ack);
+        SdkUserInfo user = SdkUserInfo.Instance;
+        RZSdk sdk = RZSdk.Instance;
+        ReturnToGameServerUI countdown = ReturnToGameServerUI.inst;
+
+        // Each holder is made once per client and kept.
+        Assert.Same(first.Sessions, first.Sessions);
+        Assert.Same(user, SdkUserInfo.Instance);
+        Assert.Same(sdk, RZSdk.Instance);
+
+        ClientServices.Reset();
+        Assert.Null(UIManager.Instance);
+        Assert.Null(BackbuttonEvent.inst);
+        Assert.Null(RZClientCore.inst);
+        Assert.Null(TCP.Mgr.game);
+        Assert.False(Client.s_serverCheckUpMode);
+        Assert.False(ZoneClient_Lobby.s_createAccount);
+        Assert.Equal(0, Ping.GetPingPks().id);
+        Assert.NotSame(user, SdkUserInfo.Instance);
+        Assert.NotSame(sdk, RZSdk.Instance);
+        Assert.NotSame(countdown, ReturnToGameServerUI.inst);
+        Assert.Empty(RZOfferwall.QueuedPlacements);
+
+        // The first client's values are its own still.
+        Assert.True(first.Sessions.ServerCheckUpMode);
+        Assert.Same(ui.Manager, first.Screens.UIManager);
+    }
+
+    [Fact]
+    public void A_component_sets_its_slot_when_it_wakes_and_clears_it_only_for_itself_when_destroyed()
+    {
+        using var ui = new UiHost();
+        var root = new Game.Engine.SceneGraph.SceneObject("Roots");
+        var core = root.AddComponent<RZClientCore>();
+        core.Enabled = false;
+        Assert.Same(core, RZClientCore.inst);
+        Assert.Same(core, ClientServices.Current.Startup.ClientCore);
+
+        // A second one takes the slot; the first one's end leaves it alone.
+        var second = new Game.Engine.SceneGraph.SceneObject("Roots2").AddComponent<RZClientCore>();
+        second.Enabled = false;
+        Game.Engine.SceneGraph.SceneObject.Destroy(root);
+        ui.Frames();
+        Assert.Same(second, RZClientCore.inst);
+        Game.Engine.SceneGraph.SceneObject.Destroy(second.SceneObject);
+        ui.Frames();
+        Assert.Null(RZClientCore.inst);
+    }
+}
