@@ -224,7 +224,7 @@ public sealed class RZSdk : IRZSdk
     {
         User.ClearUserInfo();
         ClientServices.Current.LobbyServerUI.OnSdkLogout();
-        ClientServices.Current.ClientData.ClearParty();
+        ClientData.ClearParty();
         ClientServices.Current.RZClientCore.ChangeGameType(GameType.Server, false);
     }
 
@@ -321,7 +321,7 @@ public sealed class RZSdk : IRZSdk
     public void ShowPlate()
     {
         ITexts texts = ClientServices.Current.Texts;
-        HelpCenterAccount account = ClientServices.Current.ClientData.GetHelpCenterAccount();
+        HelpCenterAccount account = ClientData.GetHelpCenterAccount();
         var info = new ZVCSInfo();
         info.Add(texts.Resource("HelpCenterAccountName"), account.accountName);
         info.Add("ZVSN", User.Zvsn);

@@ -1,6 +1,6 @@
 using Game.Common;
 using Game.Rules;
-using Game.Startup;
+using Game.Session;
 using Game.Startup.Platform;
 using Game.Tables;
 
