@@ -141,16 +141,6 @@ public class StaticSlotTests
     /// </summary>
     private static readonly string[] s_allowed =
     [
-        "ClientData.PremiumEndingPlacement",
-        "ClientData.accountName",
-        "ClientData.authKey",
-        "ClientData.contentsOnOff",
-        "ClientData.currentServer",
-        "ClientData.globalAID",
-        "ClientData.m_serverOptimizing",
-        "ClientData.productsOnOff",
-        "ClientData.serverVersion",
-        "ClientData.zvsn",
         "ClientNetUtil.m_id",
         "ClientNetUtil.m_pw",
         "ClientPool.g_worldObjectPool",

@@ -15,10 +15,11 @@ public static partial class ClientWiring
     {
         ArgumentNullException.ThrowIfNull(services);
 
-        // The client root and the session state.
+        // The client root, and what the session state asks of the layers above it.
         services.RZClientCore = new ClientCoreAdapter();
-        services.ClientData = new ClientDataAdapter();
-        services.AccountData = new AccountDataAdapter();
+        services.ZoneClient = new ZoneClientAdapter();
+        services.GameOption_Quality = new GameOptionQualityAdapter();
+        services.RZPluginHelper = new PluginHelperAdapter();
 
         // The platform glue.
         services.SdkUserInfo = SdkUserInfo.Instance;

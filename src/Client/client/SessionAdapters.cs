@@ -1,9 +1,5 @@
-using System.Globalization;
-using Game.Common;
-using Game.Rules;
+using Game.Net;
 using Game.Session;
-using Game.Tables;
-using Packet.PKS;
 
 namespace Game.Startup;
 
@@ -17,68 +13,24 @@ internal sealed class ClientCoreAdapter : IRZClientCore
     public bool IsPortraitMode => RZClientCore.inst?.m_orientation == ScreenOrientation.Portrait;
 }
 
-/// <summary>The login's identifiers, the server's switches and the groups of the session state, as the sessions and the platform glue reach them.</summary>
-internal sealed class ClientDataAdapter : IClientData
+/// <summary>The current game session: a reconnection makes a new one, so every call asks for it afresh.</summary>
+internal sealed class ZoneClientAdapter : IZoneClient
 {
-    public string? globalAID { get => ClientData.globalAID; set => ClientData.globalAID = value; }
+    public bool IsReplayMode() => TCP.Mgr.game?.IsReplayMode() == true;
 
-    public ulong zvsn { get => ClientData.zvsn; set => ClientData.zvsn = value; }
-
-    public int authKey { get => ClientData.authKey; set => ClientData.authKey = value; }
-
-    public string? accountName { get => ClientData.accountName; set => ClientData.accountName = value ?? ""; }
-
-    public void ExtractContentsOff(PKS_CONTENTS_OFF record) => ClientData.contentsOnOff.Extract(record);
-
-    public void ExtractProductsOff(PKS_PRODUCTS_OFF record) => ClientData.productsOnOff.Extract(record);
-
-    public void ClearParty() => ClientData.ClearParty();
-
-    public ulong AccountGuid => ClientData.GetAID();
-
-    public long GetAccountLongAttr(string name) => ClientData.data.account?.GetLongAttr(name) ?? 0;
-
-    public bool IsContentsBlocked(int contentsType, bool showMessage) => ClientData.IsContentsBlocked((ContentsType)contentsType, showMessage);
-
-    /// <summary>The account's name, level, own characters, premium end and guild position, as far as the session state holds them.</summary>
-    public HelpCenterAccount GetHelpCenterAccount()
-    {
-        Instance? account = ClientData.data.account;
-        var names = new List<string>();
-        foreach (MyCharacterInfo own in ClientData.myChars)
-        {
-            if (ClientData.data.GetCharacter(own.guid) is Instance character)
-            {
-                names.Add(ClientServices.Current.Texts.Lang(character.Name));
-            }
-        }
-        DateTime premiumEnd = account != null
-            && DateTime.TryParseExact(account.Get("PremiumTokenEndTime"), RZTime.dateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime end)
-            ? end : DateTime.MinValue;
-        Guild? guild = ClientData.GetGuild();
-        return new HelpCenterAccount(ClientData.accountName, account?.Get("Level") is { Length: > 0 } level ? level : "0", names,
-            premiumEnd, guild?.m_partyName, ClientData.IsGuildLeader(), ClientData.IsGuildSubMaster());
-    }
+    public void SendPacket<T>(T record) => TCP.Mgr.game?.SendPacket(record);
 }
 
-/// <summary>The session state's account model as the sessions fill it.</summary>
-internal sealed class AccountDataAdapter : IAccountData
+/// <summary>The device's graphics quality as the options hold it.</summary>
+internal sealed class GameOptionQualityAdapter : IGameOption_Quality
 {
-    public void Init(bool isClient) => ClientData.data.Init(isClient);
+    public int QualityLevel => Game.Screens.GameOption_Quality.QualityLevel;
+}
 
-    public void ExtractAccountInfoPacket(PKS_ACCOUNT_INFO info) => PacketUtil.ExtractAccountInfoPacket(info, ClientData.data);
+/// <summary>The placement queue and the tracking events of the platform glue.</summary>
+internal sealed class PluginHelperAdapter : IRZPluginHelper
+{
+    public void CreateOfferwallPlacement(string name, bool checkDuplication) => Game.Startup.Platform.RZPluginHelper.CreateOfferwallPlacement(name, checkDuplication);
 
-    public int MaxCharacterSlotCount => ClientData.data.account?.MaxCharacterSlotCount.Get() ?? 0;
-
-    public bool HasCharacter(ulong cid) => ClientData.data.GetCharacter(cid) != null;
-
-    public void SetCharacterHP(ulong cid, int hp) => ClientData.data.GetCharacter(cid)?.Set("HP", hp.ToString(CultureInfo.InvariantCulture));
-
-    public void SetLodgeSlot(ulong cid, int slot)
-    {
-        if (ClientData.data.GetCharacter(cid) is CharacterInstance character)
-        {
-            ClientData.data.SetLodgeSlot(character, slot);
-        }
-    }
+    public void TrackPubAdsEvent(string name, bool checkDuplication) => Game.Startup.Platform.RZPluginHelper.TrackPubAdsEvent(name, checkDuplication);
 }

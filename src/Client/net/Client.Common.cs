@@ -94,13 +94,13 @@ public abstract partial class Client
 
     public void HandlePacket(PKS_CONTENTS_OFF pks)
     {
-        ClientServices.Current.ClientData.ExtractContentsOff(pks);
+        ClientData.contentsOnOff.Extract(pks);
         ClientServices.Current.UIUtil.UpdateContensOnOffUI();
     }
 
     public void HandlePacket(PKS_PRODUCTS_OFF pks)
     {
-        ClientServices.Current.ClientData.ExtractProductsOff(pks);
+        ClientData.productsOnOff.Extract(pks);
         if (ClientServices.Current.ShopUI.IsVisible)
         {
             ClientServices.Current.ShopUI.UpdateProductData();
@@ -120,13 +120,12 @@ public abstract partial class Client
     /// <summary>Presents the account with the identifiers the login server handed over and the device's facts.</summary>
     public void SendVerifyPacket()
     {
-        IClientData data = ClientServices.Current.ClientData;
         var pks = new PKS_VERIFY
         {
             lobby = m_lobby,
             connectAsGameUser = m_connectAsGameUser,
-            globalAID = data.globalAID,
-            authKey = data.authKey,
+            globalAID = ClientData.globalAID,
+            authKey = ClientData.authKey,
             version = VersionNumber(),
             firstLogin = m_firstLogin,
         };

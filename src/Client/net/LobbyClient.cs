@@ -181,10 +181,10 @@ public sealed class LobbyClient : Client
     /// <summary>The hand-over: the identifiers go to the session state and the game session connects in lobby mode.</summary>
     public void HandlePacket(PKS_LC_VERIFY_INFO pks)
     {
-        IClientData data = ClientServices.Current.ClientData;
-        data.globalAID = pks.globalAID;
-        data.zvsn = pks.zvsn;
-        data.authKey = pks.authKey;
+        SessionState session = ClientServices.Current.Session;
+        session.globalAID = pks.globalAID;
+        session.zvsn = pks.zvsn;
+        session.authKey = pks.authKey;
         ClientServices.Current.CrashReporter.SetUserId(pks.zvsn.ToString(CultureInfo.InvariantCulture));
         Close(false);
 

@@ -1,7 +1,9 @@
 using Game.Common;
 using Game.Protocol;
 using Packet.PKS;
+using Game.Rules;
 using Game.Session;
+using Game.Tables;
 
 namespace Game.Net;
 
@@ -232,26 +234,31 @@ public sealed partial class ZoneClient : Client
 
     public void HandlePacket(PKS_ACCOUNT_INFO pks)
     {
-        ClientServices.Current.AccountData.Init(true);
-        ClientServices.Current.ClientData.accountName = pks.accountName;
+        SessionState session = ClientServices.Current.Session;
+        session.data.Init(true);
+        session.accountName = pks.accountName ?? "";
         ClientServices.Current.CrashReporter.SetCustomKey("UserName", pks.accountName ?? string.Empty);
-        ClientServices.Current.AccountData.ExtractAccountInfoPacket(pks);
+        PacketUtil.ExtractAccountInfoPacket(pks, session.data);
     }
 
     public void HandlePacket(PKS_CHARACTER_LODGE_INFO pks)
     {
-        IAccountData account = ClientServices.Current.AccountData;
+        AccountData_C account = ClientData.data;
         if (pks.slot == -1)
         {
-            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang("CanMakeCharactersUpTo{Count}", account.MaxCharacterSlotCount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            int maxSlots = account.account?.MaxCharacterSlotCount.Get() ?? 0;
+            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang("CanMakeCharactersUpTo{Count}", maxSlots.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             return;
         }
-        if (!account.HasCharacter(pks.cid))
+        if (account.GetCharacter(pks.cid) is not Instance character)
         {
             return;
         }
-        account.SetCharacterHP(pks.cid, 1);
-        account.SetLodgeSlot(pks.cid, pks.slot);
+        character.Set("HP", "1");
+        if (character is CharacterInstance lodged)
+        {
+            account.SetLodgeSlot(lodged, pks.slot);
+        }
         if (!ClientServices.Current.UIManager.IsVisible("Lodge_Create"))
         {
             ClientServices.Current.ClientLodge.UpdateLodgeCharacters();

@@ -5,9 +5,14 @@ public sealed partial class ClientServices
 {
     public IRZClientCore RZClientCore { get; set; } = new RZClientCoreStandIn();
 
-    public IClientData ClientData { get; set; } = new ClientDataStandIn();
+    /// <summary>The session state of this client's logged-in account.</summary>
+    public SessionState Session { get; } = new();
 
-    public IAccountData AccountData { get; set; } = new AccountDataStandIn();
+    public IZoneClient ZoneClient { get; set; } = new ZoneClientStandIn();
+
+    public IGameOption_Quality GameOption_Quality { get; set; } = new GameOption_QualityStandIn();
+
+    public IRZPluginHelper RZPluginHelper { get; set; } = new RZPluginHelperStandIn();
 
     public IRZInput RZInput { get; set; } = new RZInputStandIn();
 

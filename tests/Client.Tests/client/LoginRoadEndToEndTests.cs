@@ -87,7 +87,7 @@ public class LoginRoadEndToEndTests
         game.AssertDone();
         Assert.False(WaitingLineUI.IsVisible());
         Assert.False(TCP.Mgr.lobby!.m_needConnection);
-        Assert.Equal(("g-1", 77ul), (Game.Startup.ClientData.globalAID, Game.Startup.ClientData.zvsn));
+        Assert.Equal(("g-1", 77ul), (Game.Session.ClientData.globalAID, Game.Session.ClientData.zvsn));
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains("Server list", StringComparison.Ordinal));
     }
 

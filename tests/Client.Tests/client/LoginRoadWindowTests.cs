@@ -13,6 +13,7 @@ using Game.Startup;
 using Game.Tables;
 using Game.Tests.Net;
 using Packet.PKS;
+using Game.Session;
 
 namespace Game.Tests.Startup;
 

@@ -67,23 +67,16 @@ public class SessionStateTests
     [Fact]
     public void Own_characters_are_found_by_handle_guid_and_formation_index_and_absent_ones_give_neutral_answers()
     {
-        ClientData.myChars.Clear();
+        ClientServices.Reset();
         ClientData.myChars.Add(new MyCharacterInfo { handle = 11, guid = 101, formationIndex = 0 });
         ClientData.myChars.Add(new MyCharacterInfo { handle = 12, guid = 102, formationIndex = 1 });
-        try
-        {
-            Assert.Equal(102ul, ClientData.GetMyCharGUID(12));
-            Assert.Equal(11, ClientData.GetCharHandle(101));
-            Assert.Equal(102ul, ClientData.GetCharacterInfoByFormationIndex(1)?.guid);
-            Assert.Equal(0ul, ClientData.GetMyCharGUID(99));
-            Assert.Equal(0, ClientData.GetCharHandle(999));
-            Assert.Null(ClientData.GetCharacterInfoByHandle(99));
-            Assert.Equal(0ul, ClientData.GetAID());
-        }
-        finally
-        {
-            ClientData.myChars.Clear();
-        }
+        Assert.Equal(102ul, ClientData.GetMyCharGUID(12));
+        Assert.Equal(11, ClientData.GetCharHandle(101));
+        Assert.Equal(102ul, ClientData.GetCharacterInfoByFormationIndex(1)?.guid);
+        Assert.Equal(0ul, ClientData.GetMyCharGUID(99));
+        Assert.Equal(0, ClientData.GetCharHandle(999));
+        Assert.Null(ClientData.GetCharacterInfoByHandle(99));
+        Assert.Equal(0ul, ClientData.GetAID());
     }
 
     [Theory]
@@ -92,63 +85,62 @@ public class SessionStateTests
     [InlineData(true, false, true, false)]
     public void A_switched_off_content_is_blocked_and_shows_its_reason_only_when_asked(bool off, bool showMsg, bool blocked, bool toast)
     {
-        var previous = ClientData.contentsOnOff;
-        ClientData.contentsOnOff = new ContentsOnOffData();
-        try
+        ClientServices.Reset();
+        Seam.Clear();
+        if (off)
         {
-            if (off)
-            {
-                ClientData.contentsOnOff.Set(ContentsType.Guild, false, "closed for repairs");
-            }
+            ClientData.contentsOnOff.Set(ContentsType.Guild, false, "closed for repairs");
+        }
 
-            using (var chat = new Game.Tests.Screens.ChatRecorder())
-            {
-                Assert.Equal(blocked, ClientData.IsContentsBlocked(ContentsType.Guild, showMsg));
-                // Every toast is also a chat notice, which is what reaches a test without windows.
-                Assert.Equal(toast, chat.Toasts.Contains("closed for repairs"));
-            }
-        }
-        finally
-        {
-            ClientData.contentsOnOff = previous;
-        }
+        Assert.Equal(blocked, ClientData.IsContentsBlocked(ContentsType.Guild, showMsg));
+        Assert.Equal(toast, Seam.Calls.Contains("SysMsg.Show(closed for repairs)"));
+    }
+
+    [Fact]
+    public void A_new_client_starts_with_empty_session_state()
+    {
+        ClientServices.Reset().Session.zvsn = 77;
+        ClientData.myChars.Add(new MyCharacterInfo { handle = 1 });
+        ClientData.contentsOnOff.Set(ContentsType.Guild, false, "closed");
+        ClientData.CreateParty(PartyType.Party, 5, "Five", 1, 0, 0, 0, "");
+
+        ClientServices.Reset();
+        Assert.Equal((0ul, 0, false, (Party?)null), (ClientData.zvsn, ClientData.myChars.Count, ClientData.contentsOnOff.IsOff(ContentsType.Guild), ClientData.GetParty(PartyType.Party)));
     }
 
     [Fact]
     public void The_platform_glue_reaches_the_groups_the_switches_and_the_account_of_the_session_state()
     {
-        var previous = ClientData.contentsOnOff;
-        IClientData seams = new ClientDataAdapter();
-        // The start-up tests initialise the real account model; this test asks with none loaded.
-        ClientData.data.Close(0);
-        try
-        {
-            // The rewarded videos name their switches by number: the numbers are the session state's.
-            Assert.Equal((int)ContentsType.DailyADReward, RZADManager.DailyADReward);
-            Assert.Equal((int)ContentsType.ShopADReward, RZADManager.ShopADReward);
-            ClientData.contentsOnOff = new ContentsOnOffData();
-            ClientData.contentsOnOff.Set(ContentsType.ShopADReward, false, "later");
-            Assert.True(seams.IsContentsBlocked(RZADManager.ShopADReward, false));
-            Assert.False(seams.IsContentsBlocked(RZADManager.DailyADReward, false));
-            Assert.False(seams.IsContentsBlocked(999, true));
+        ClientServices.Reset();
+        // The rewarded videos name their switches by number: the numbers are the session state's.
+        Assert.Equal((int)ContentsType.DailyADReward, RZADManager.DailyADReward);
+        Assert.Equal((int)ContentsType.ShopADReward, RZADManager.ShopADReward);
 
-            ClientData.CreateParty(PartyType.Guild, 9, "Owls", 1, 0, 0, 0, "");
-            Assert.Equal("Owls", seams.GetHelpCenterAccount().guildName);
-            seams.ClearParty();
-            Assert.All(Enumerable.Range(0, (int)PartyType.Count), i => Assert.Null(ClientData.GetParty((PartyType)i)));
+        ClientData.CreateParty(PartyType.Guild, 9, "Owls", 1, 0, 0, 0, "");
+        Assert.Equal("Owls", ClientData.GetHelpCenterAccount().guildName);
+        ClientData.ClearParty();
+        Assert.All(Enumerable.Range(0, (int)PartyType.Count), i => Assert.Null(ClientData.GetParty((PartyType)i)));
 
-            // No account loaded: neutral answers.
-            HelpCenterAccount help = seams.GetHelpCenterAccount();
-            Assert.Equal(("0", DateTime.MinValue, (string?)null), (help.levelText, help.premiumTokenEndTime, help.guildName));
-            Assert.Equal(0ul, seams.AccountGuid);
-            Assert.Equal(0, seams.GetAccountLongAttr("ADGUID"));
-            Assert.False(new ClientCoreAdapter().IsPortraitMode);
-        }
-        finally
-        {
-            ClientData.contentsOnOff = previous;
-            ClientData.ClearParty();
-        }
+        // No account loaded: neutral answers.
+        HelpCenterAccount help = ClientData.GetHelpCenterAccount();
+        Assert.Equal(("0", DateTime.MinValue, (string?)null), (help.levelText, help.premiumTokenEndTime, help.guildName));
+        Assert.Equal(0ul, ClientData.GetAID());
+        Assert.False(new ClientCoreAdapter().IsPortraitMode);
+    }
+
+    [Fact]
+    public void The_session_state_reaches_the_game_session_the_quality_and_the_placements_through_its_slots()
+    {
+        ClientServices services = ClientServices.Reset();
+        Seam.Clear();
+        ClientData.ChangeConfig("ChatLang", "en");
+        ClientData.InstanceWatcher.OnUpdateAchievePoint(60);
+        Assert.Equal(["ZoneClient.SendPacket(PKS_CZ_SAVE_CONFIG)", "RZPluginHelper.CreateOfferwallPlacement(Achieve_Score_50, False)"], Seam.Calls);
+
+        // The stand-ins answer the middle quality and no replay: nothing asks for less work until the server does.
+        Assert.False(ClientData.m_optimizing);
+        services.Session.m_serverOptimizing = true;
+        Assert.True(ClientData.m_optimizing);
     }
 
     [Fact]

@@ -59,8 +59,8 @@ public class StartupTests
         Assert.NotNull(TCP.Mgr.lobby);
 
         // The sessions write the login's identifiers into the client's own session state.
-        ClientServices.Current.ClientData.accountName = "ann";
-        ClientServices.Current.ClientData.zvsn = 77;
+        ClientServices.Current.Session.accountName = "ann";
+        ClientServices.Current.Session.zvsn = 77;
         Assert.Equal(("ann", 77UL), (ClientData.accountName, ClientData.zvsn));
 
         // What the demo content gives: the shared values, the English translation, the word list.

@@ -9,6 +9,7 @@ using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tables;
 using Game.Tests.Screens;
+using Game.Session;
 
 namespace Game.Tests.Startup;
 

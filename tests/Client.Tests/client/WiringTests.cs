@@ -36,9 +36,10 @@ public class WiringTests
         // Unwired, the slots of the classes the client already has hold their stand-ins: each is caught.
         Assert.Equal(
         [
-            "AccountData: AccountData", "AllMenuUI: AllMenuUI", "ClientData: ClientData", "FadeOutUI: FadeOutUI", "Hooks: ClientHooks",
-            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZSdk: RZSdk",
+            "AllMenuUI: AllMenuUI", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
+            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
             "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
+            "ZoneClient: ZoneClient",
         ], StandInsOfExistingClasses(new ClientServices()));
 
         // Wired, none is left; a stand-in planted back into a wired slot is caught again.

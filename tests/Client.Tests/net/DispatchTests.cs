@@ -16,7 +16,7 @@ public class DispatchTests
         // route, lobby mode, a bundle opened and already run before the packets (0: none), packets, outcome
         { "game set", false, 0, [Attack(1)], ["game:PKS_ZC_START_BASIC_ATTACK:1"] },
         { "sync set at once, the rest into the bundle", false, 0, [new PKS_ZC_SYNC_START { id = 1 }, Attack(1), new PKS_ZC_MOVE()], ["game:PKS_ZC_MOVE", "bundle:1"] },
-        { "lobby set", true, 0, [new PKS_CHARACTER_LODGE_INFO { cid = 5, slot = 2 }], ["AccountData.SetLodgeSlot(5, 2)", "ClientLodge.UpdateLodgeCharacters"] },
+        { "lobby set", true, 0, [new PKS_CHARACTER_LODGE_INFO { cid = 5, slot = 2 }], ["lodge slot of 5: 2", "ClientLodge.UpdateLodgeCharacters"] },
         { "lobby-phase table in lobby mode", true, 0, [new PKS_ATTR_CHANGE()], ["lobby-phase:PKS_ATTR_CHANGE"] },
         { "game set in game mode", false, 0, [new PKS_ATTR_CHANGE()], ["game:PKS_ATTR_CHANGE"] },
         { "common fallback in game mode", false, 0, [new PKS_SERVER_CHECK_UP_MODE { serverCheckUpMode = true }], ["check-up:True"] },
@@ -32,7 +32,8 @@ public class DispatchTests
     public void Each_name_goes_to_its_set(string route, bool lobby, uint runBundle, object[] records, string[] outcome)
     {
         using var host = new NetTestHost();
-        host.Doubles.Account.Characters.Add(5);
+        using var tables = new Game.Tests.Screens.AccountTables();
+        var own = tables.Character(5);
         InstallRecorders(host);
         if (runBundle != 0)
         {
@@ -63,7 +64,11 @@ public class DispatchTests
         }
 
         var seen = host.Handled();
-        seen.AddRange(host.Calls.Where(c => c.StartsWith("AccountData.SetLodgeSlot", StringComparison.Ordinal) || c.StartsWith("ClientLodge", StringComparison.Ordinal)));
+        if (own.m_lodgeInfo.m_slot >= 0)
+        {
+            seen.Add("lodge slot of 5: " + own.m_lodgeInfo.m_slot);
+        }
+        seen.AddRange(host.Calls.Where(c => c.StartsWith("ClientLodge", StringComparison.Ordinal)));
         if (host.Game.m_currentSyncPacketBundle is { } bundle)
         {
             seen.Add("bundle:" + bundle.m_packetChunks.Count);
@@ -160,8 +165,8 @@ public class DispatchTests
         { new PKS_RESTRICTION_INFO { code = 3, endTime = "20240601120000" }, GameType.Lobby, ["SysMsg.Show(AccountIsRestrictedBy{Cause}{EndTime}|Ban_3|2024-06-01)"], false },
         { new PKS_GOTOSTORE(), GameType.Lobby, ["MsgBox.ShowForceGoToStore(, GoToStore)"], true },
         { new PKS_Maintenance(), GameType.Lobby, ["RZSdk.GetUserInfo"], true },
-        { new PKS_CONTENTS_OFF(), GameType.Lobby, ["ClientData.ExtractContentsOff(0)", "UIUtil.UpdateContensOnOffUI"], true },
-        { new PKS_PRODUCTS_OFF { pidList = ["p1"] }, GameType.Lobby, ["ClientData.ExtractProductsOff(1)", "ShopUI.UpdateProductData"], true },
+        { new PKS_CONTENTS_OFF(), GameType.Lobby, ["UIUtil.UpdateContensOnOffUI"], true },
+        { new PKS_PRODUCTS_OFF { pidList = ["p1"] }, GameType.Lobby, ["products off: p1", "ShopUI.UpdateProductData"], true },
     };
 
     [Theory]
@@ -178,7 +183,12 @@ public class DispatchTests
         host.Frame(Client.ShutDownDelay);
 
         string[] interesting = ["MsgBox", "SysMsg", "AllMenuUI", "RZSdk", "ClientData", "UIUtil", "ShopUI"];
-        Assert.Equal(calls, host.Calls.Where(c => interesting.Any(p => c.StartsWith(p, StringComparison.Ordinal))));
+        var seen = host.Calls.Where(c => interesting.Any(p => c.StartsWith(p, StringComparison.Ordinal))).ToList();
+        if (ClientData.IsProductBlocked("p1"))
+        {
+            seen.Insert(0, "products off: p1");
+        }
+        Assert.Equal(calls, seen);
         Assert.Equal(stillWanted, host.Game.m_needConnection);
     }
 

@@ -243,7 +243,7 @@ public class LoginRoadTests
         host.ConnectLogin(login);
         host.RunToEnd(login);
         host.PumpUntil(() => game.Completed >= 3, "the game session's verify");
-        Assert.Equal(("G-1", 77ul, 1234), (host.Services.ClientData.globalAID, host.Services.ClientData.zvsn, host.Services.ClientData.authKey));
+        Assert.Equal(("G-1", 77ul, 1234), (host.Services.Session.globalAID, host.Services.Session.zvsn, host.Services.Session.authKey));
         Assert.Contains("CrashReporter.SetUserId(77)", host.Calls);
         Assert.True(host.Game.m_lobby);
         // The device clock stands one hour behind the server: the offset is that hour.
@@ -282,11 +282,12 @@ public class LoginRoadTests
             .Send(new PKS_PING()).Expect<PKS_ACK_PING>());
         host.ConnectGameLobby(game);
         host.PumpUntil(() => game.WaitingFor == "last", "the first pieces");
-        Assert.Equal(0, host.Count("AccountData.ExtractAccountInfoPacket"));
+        Assert.Equal(("", 0), (host.Services.Session.accountName, host.Count("CrashReporter.SetCustomKey")));
         game.Release("last");
         host.RunToEnd(game);
-        Assert.Equal(["AccountData.Init(True)", "CrashReporter.SetCustomKey(UserName, Ann)", "AccountData.ExtractAccountInfoPacket(Ann)"],
-            host.Calls.Where(c => c.StartsWith("Account", StringComparison.Ordinal) || c.StartsWith("Crash", StringComparison.Ordinal) || c.StartsWith("AccountData.Extract", StringComparison.Ordinal)));
-        Assert.Equal("Ann", host.Services.ClientData.accountName);
+        Assert.Equal(["CrashReporter.SetCustomKey(UserName, Ann)"], host.Calls.Where(c => c.StartsWith("Crash", StringComparison.Ordinal)));
+        Assert.Equal("Ann", host.Services.Session.accountName);
+        // The account model was made afresh for the snapshot.
+        Assert.NotNull(host.Services.Session.data.m_characters);
     }
 }

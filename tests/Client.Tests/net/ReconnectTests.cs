@@ -81,7 +81,7 @@ public class ReconnectTests
         host.PumpUntil(() => host.Game.m_tryReconnectingCount < Client.m_defaultRetryCount && host.Lobby.m_tryReconnectingCount < Client.m_defaultRetryCount, "the first attempts");
         NextAttempt(host, host.Lobby);
         Assert.True(Game.Screens.ReconnectingUI.IsVisible());
-        Game.Startup.ClientData.CreateParty(Game.Rules.PartyType.Party, 5, "Five", 1, 0, 0, 0, "");
+        Game.Session.ClientData.CreateParty(Game.Rules.PartyType.Party, 5, "Five", 1, 0, 0, 0, "");
 
         Game.Screens.AllMenuUI.MoveToTitle();
         for (int i = 0; i < 3; i++)
@@ -91,7 +91,7 @@ public class ReconnectTests
         Assert.Equal((false, false), (host.Game.m_needConnection, host.Lobby.m_needConnection));
         Assert.Equal((Client.m_defaultRetryCount, Client.m_defaultRetryCount), (host.Game.m_tryReconnectingCount, host.Lobby.m_tryReconnectingCount));
         Assert.False(Game.Screens.ReconnectingUI.IsVisible());
-        Assert.Null(Game.Startup.ClientData.GetParty(Game.Rules.PartyType.Party));
+        Assert.Null(Game.Session.ClientData.GetParty(Game.Rules.PartyType.Party));
         Assert.Equal(0, host.Count("MsgBox"));
     }
 

@@ -105,25 +105,6 @@ internal sealed class TestClientCore : StandIn, IRZClientCore
     }
 }
 
-internal sealed class TestAccountData : StandIn, IAccountData
-{
-    public override string StandsFor => "AccountData";
-
-    public HashSet<ulong> Characters { get; } = [];
-
-    public int MaxCharacterSlotCount { get; set; } = 4;
-
-    public void Init(bool isClient) => Called(nameof(Init), isClient);
-
-    public void ExtractAccountInfoPacket(PKS_ACCOUNT_INFO info) => Called(nameof(ExtractAccountInfoPacket), info.accountName);
-
-    public bool HasCharacter(ulong cid) => Characters.Contains(cid);
-
-    public void SetCharacterHP(ulong cid, int hp) => Called(nameof(SetCharacterHP), cid, hp);
-
-    public void SetLodgeSlot(ulong cid, int slot) => Called(nameof(SetLodgeSlot), cid, slot);
-}
-
 /// <summary>A signed-in platform user with fixed facts; the token is a secret the tests look for in the log.</summary>
 internal sealed class TestSdkUserInfo : ISdkUserInfo
 {
@@ -236,7 +217,6 @@ internal sealed class SessionDoubles
     public TestShopUI Shop { get; } = new();
     public TestUIManager UIManager { get; } = new();
     public TestClientCore Core { get; } = new();
-    public TestAccountData Account { get; } = new();
     public TestSdkUserInfo User { get; } = new();
     public TestDeviceFacts Device { get; } = new();
     public TestWorld World { get; } = new();
@@ -248,7 +228,6 @@ internal sealed class SessionDoubles
         services.ServerChangeUI = ServerChange;
         services.ShopUI = Shop;
         services.RZClientCore = Core;
-        services.AccountData = Account;
         services.SdkUserInfo = User;
         services.RZSdk = new TestSdk();
         services.DeviceFacts = Device;

@@ -63,12 +63,16 @@ public class SessionScreensTests
     public void A_lodge_slot_is_set_for_an_own_character_and_a_refusal_shows_the_limit()
     {
         using var host = new NetTestHost();
-        host.Doubles.Account.Characters.Add(5);
+        using var tables = new Game.Tests.Screens.AccountTables();
+        var own = tables.Character(5);
+        own.Set("HP", "40");
         host.Doubles.UIManager.VisibleUIs.Add("Lodge_Create");
         host.Game.HandlePacket(new PKS_CHARACTER_LODGE_INFO { cid = 5, slot = 1 });
-        host.Game.HandlePacket(new PKS_CHARACTER_LODGE_INFO { cid = 6, slot = 1 });
+        host.Game.HandlePacket(new PKS_CHARACTER_LODGE_INFO { cid = 6, slot = 2 });
         host.Game.HandlePacket(new PKS_CHARACTER_LODGE_INFO { cid = 5, slot = -1 });
-        Assert.Equal(["AccountData.SetCharacterHP(5, 1)", "AccountData.SetLodgeSlot(5, 1)", "SysMsg.Show(CanMakeCharactersUpTo{Count}|4)"], host.Calls);
+        Assert.Equal(("1", 1), (own.Get("HP"), own.m_lodgeInfo.m_slot));
+        Assert.Equal(1, tables.Data.account!.m_lodgeInfo.GetCharacterSlot(5));
+        Assert.Equal(["SysMsg.Show(CanMakeCharactersUpTo{Count}|4)"], host.Calls);
     }
 
     private sealed class Caster(int mp, int spend) : ISkillCaster

@@ -1,5 +1,5 @@
 using Game.Common;
-using Game.Startup;
+using Game.Session;
 using Game.Tables;
 
 namespace Game.Tests.Screens;
@@ -31,12 +31,15 @@ internal sealed class AccountTables : IDisposable
         Swap("Account", new AccountTable());
         Swap("Item", new ItemTable());
         Swap("Quest", new QuestTable());
-        Load($"""<DERureve Group="Account"><Object ID="1" Name="Account" MaxInventoryCount="{maxInventoryCount}" MaxWeight="{maxWeight}" /></DERureve>""");
+        Swap("WorldObject", new WorldObjectTable());
+        Swap("Character", new CharacterTable());
+        Load($"""<DERureve Group="Account"><Object ID="1" Name="Account" MaxInventoryCount="{maxInventoryCount}" MaxWeight="{maxWeight}" MaxLodgeCount="3" MaxCharacterSlotCount="4" /></DERureve>""");
         Load(Items);
         if (items != null)
         {
             Load($"""<DERureve Group="Item">{items}</DERureve>""");
         }
+        Load("""<DERureve Group="Character"><Object ID="101" Name="ranger" /></DERureve>""");
         Load($"""<DERureve Group="Quest">{quests}</DERureve>""");
         Manager.PostProcess(false);
         ClientData.data.Init(true);
@@ -50,6 +53,15 @@ internal sealed class AccountTables : IDisposable
 
     /// <summary>Puts <paramref name="count"/> units of the record into the main inventory, as one new stack.</summary>
     public ItemInstance Add(string name, int count = 1) => Inventory.CreateItem(m_nextGuid++, Item(name).ID, count, null, null)!;
+
+    /// <summary>A character of the one record with the guid, owned by the account.</summary>
+    public CharacterInstance Character(ulong guid)
+    {
+        CharacterInstance c = Manager.GetTable<CharacterTable>()!.CreateInstance(101)!;
+        c.SetGuid(guid);
+        Data.m_characters![guid] = c;
+        return c;
+    }
 
     private void Swap(string group, ObjectTable table)
     {

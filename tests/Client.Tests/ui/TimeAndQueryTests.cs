@@ -376,17 +376,9 @@ public class TimeAndQueryTests
         Assert.Equal(new Game.Engine.Render.Color(93, 194, 52, 255), UIUtil.GetZaveriGroupColor(7));
 
         Assert.Equal(SharedTable.GetLong(eSharedName.AutoPVPReplayDate) <= 0, UIUtil.IsLatestReplay("onepart"));
-        int saveVersion = ClientData.serverVersion;
-        ClientData.serverVersion = 5;
-        try
-        {
-            Assert.True(UIUtil.IsLatestReplay("20300101/x/5"));
-            Assert.False(UIUtil.IsLatestReplay("20300101/x/4"));
-        }
-        finally
-        {
-            ClientData.serverVersion = saveVersion;
-        }
+        ClientServices.Current.Session.serverVersion = 5;
+        Assert.True(UIUtil.IsLatestReplay("20300101/x/5"));
+        Assert.False(UIUtil.IsLatestReplay("20300101/x/4"));
     }
 
     [Fact]

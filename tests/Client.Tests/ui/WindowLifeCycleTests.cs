@@ -134,21 +134,13 @@ public class WindowLifeCycleTests
     public void A_window_switched_off_by_the_server_does_not_open_and_its_switch_shows_a_toast()
     {
         using var host = new UiHost();
-        ContentsOnOffData previous = ClientData.contentsOnOff;
-        try
-        {
-            ClientData.contentsOnOff = new ContentsOnOffData();
-            ClientData.contentsOnOff.Set(ContentsType.Guild, false, "guilds are closed");
-            var guild = host.Manager.GetUI<HookWindow>(TestTemplates.Window<HookWindow>("GuildUI"))!;
-            Assert.Equal(ContentsType.Guild, guild.m_contentsType);
-            Assert.False(guild.Open());
-            Assert.False(guild.m_isVisible);
-            Assert.Equal("guilds are closed", SysMsg.Inst!.lastText);
-        }
-        finally
-        {
-            ClientData.contentsOnOff = previous;
-        }
+        ClientServices.Current.SysMsg = new SessionDialogs();
+        ClientData.contentsOnOff.Set(ContentsType.Guild, false, "guilds are closed");
+        var guild = host.Manager.GetUI<HookWindow>(TestTemplates.Window<HookWindow>("GuildUI"))!;
+        Assert.Equal(ContentsType.Guild, guild.m_contentsType);
+        Assert.False(guild.Open());
+        Assert.False(guild.m_isVisible);
+        Assert.Equal("guilds are closed", SysMsg.Inst!.lastText);
     }
 
     [Fact]

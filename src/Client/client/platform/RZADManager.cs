@@ -4,6 +4,7 @@ using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
 using Game.Net;
 using Packet.PKS;
+using Game.Rules;
 using Game.Session;
 
 namespace Game.Startup.Platform;
@@ -100,7 +101,7 @@ public sealed class RZADManager : Component
 
     private void RequestVideo(RequestVideoType type, int content, string adUnitId)
     {
-        if (ClientServices.Current.ClientData.IsContentsBlocked(content, true))
+        if (ClientData.IsContentsBlocked((ContentsType)content, true))
         {
             return;
         }
@@ -112,9 +113,9 @@ public sealed class RZADManager : Component
 
         currentVideoType = type;
         IsLoaded = false;
-        currentADGUID = ClientServices.Current.ClientData.GetAccountLongAttr("ADGUID");
+        currentADGUID = ClientData.data.account?.GetLongAttr("ADGUID") ?? 0;
         Video.SetUserId(string.Create(CultureInfo.InvariantCulture,
-            $"{ClientServices.Current.ClientData.AccountGuid}/{ClientServices.Current.LobbyServerUI.m_currentServerID}/{currentADGUID}"));
+            $"{ClientData.GetAID()}/{ClientServices.Current.LobbyServerUI.m_currentServerID}/{currentADGUID}"));
         Video.Load(adUnitId);
     }
 

@@ -37,7 +37,7 @@ public static class RZPluginHelper
 
     /// <summary>The settings key of a name for the current account: "{account id}_{name}".</summary>
     public static string GetPrefKey(string name) =>
-        string.Create(CultureInfo.InvariantCulture, $"{ClientServices.Current.ClientData.AccountGuid}_{name}");
+        string.Create(CultureInfo.InvariantCulture, $"{ClientData.GetAID()}_{name}");
 
     /// <summary>True when the name is not empty and counts as done for this account.</summary>
     public static bool CheckPlacementDuplication(string name) =>

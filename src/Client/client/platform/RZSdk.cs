@@ -223,7 +223,7 @@ public sealed class RZSdk : IRZSdk
     {
         User.ClearUserInfo();
         ClientServices.Current.LobbyServerUI.OnSdkLogout();
-        ClientServices.Current.ClientData.ClearParty();
+        ClientData.ClearParty();
         ClientServices.Current.RZClientCore.ChangeGameType(GameType.Server, false);
     }
 
@@ -320,7 +320,7 @@ public sealed class RZSdk : IRZSdk
     public void ShowPlate()
     {
         ITexts texts = ClientServices.Current.Texts;
-        HelpCenterAccount account = ClientServices.Current.ClientData.GetHelpCenterAccount();
+        HelpCenterAccount account = ClientData.GetHelpCenterAccount();
         var info = new ZVCSInfo();
         info.Add(texts.Resource("HelpCenterAccountName"), account.accountName);
         info.Add("ZVSN", User.Zvsn);

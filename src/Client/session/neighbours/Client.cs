@@ -1,8 +1,6 @@
-using Packet.PKS;
-
 namespace Game.Session;
 
-// The client root, the session state, the input lock and the platform's user, as the layers
+// The client root, the game session, the input lock and the platform's user, as the layers
 // below and beside them reach them.
 
 /// <summary>The client root.</summary>
@@ -32,114 +30,55 @@ public sealed class RZClientCoreStandIn : StandIn, IRZClientCore
     public bool IsPortraitMode => false;
 }
 
-/// <summary>What the platform's help-centre plate tells about the signed-in account.</summary>
-public sealed record HelpCenterAccount(
-    string accountName,
-    string levelText,
-    IReadOnlyList<string> partyCharacterNames,
-    DateTime premiumTokenEndTime,
-    string? guildName,
-    bool isGuildMaster,
-    bool isGuildSubMaster);
-
-/// <summary>The session state of the logged-in account; the key is a secret and is never logged.</summary>
-public interface IClientData
+/// <summary>The current game session, as the session state reaches it.</summary>
+public interface IZoneClient
 {
-    string? globalAID { get; set; }
+    /// <summary>The session replays a recorded battle; false without a game session.</summary>
+    bool IsReplayMode();
 
-    ulong zvsn { get; set; }
-
-    int authKey { get; set; }
-
-    string? accountName { get; set; }
-
-    /// <summary>Replaces the switched-off contents.</summary>
-    void ExtractContentsOff(PKS_CONTENTS_OFF record);
-
-    /// <summary>Replaces the switched-off products.</summary>
-    void ExtractProductsOff(PKS_PRODUCTS_OFF record);
-
-    /// <summary>Leaves every group.</summary>
-    void ClearParty();
-
-    /// <summary>The account instance's server id; 0 when no account is loaded.</summary>
-    ulong AccountGuid { get; }
-
-    /// <summary>The account's key-value attribute read as a 64-bit integer; 0 when absent or not a number.</summary>
-    long GetAccountLongAttr(string name);
-
-    /// <summary>Whether the server switched the content off; when it did and <paramref name="showMessage"/> is set, its message is shown.</summary>
-    bool IsContentsBlocked(int contentsType, bool showMessage);
-
-    /// <summary>The account facts shown on the help-centre plate.</summary>
-    HelpCenterAccount GetHelpCenterAccount();
+    /// <summary>Sends one record on the game session; dropped without one.</summary>
+    void SendPacket<T>(T record);
 }
 
-/// <summary>Keeps the login's identifiers it is given, so a login can go through; the rest is neutral.</summary>
-public sealed class ClientDataStandIn : StandIn, IClientData
+public sealed class ZoneClientStandIn : StandIn, IZoneClient
 {
-    public override string StandsFor => "ClientData";
+    public override string StandsFor => "ZoneClient";
 
-    public string? globalAID { get; set; }
+    public bool IsReplayMode() => false;
 
-    public ulong zvsn { get; set; }
-
-    public int authKey { get; set; }
-
-    public string? accountName { get; set; }
-
-    public void ExtractContentsOff(PKS_CONTENTS_OFF record) => Called(nameof(ExtractContentsOff), record.datas?.Count);
-
-    public void ExtractProductsOff(PKS_PRODUCTS_OFF record) => Called(nameof(ExtractProductsOff), record.pidList?.Count);
-
-    public void ClearParty() => Called(nameof(ClearParty));
-
-    public ulong AccountGuid => 0;
-
-    public long GetAccountLongAttr(string name) => 0;
-
-    public bool IsContentsBlocked(int contentsType, bool showMessage) => false;
-
-    public HelpCenterAccount GetHelpCenterAccount()
-    {
-        Called(nameof(GetHelpCenterAccount));
-        return new HelpCenterAccount(accountName ?? "", "0", [], DateTime.MinValue, null, false, false);
-    }
+    public void SendPacket<T>(T record) => Called(nameof(SendPacket), typeof(T).Name);
 }
 
-/// <summary>The account model the snapshot fills.</summary>
-public interface IAccountData
+/// <summary>The device's graphics quality, as the session state reaches it.</summary>
+public interface IGameOption_Quality
 {
-    /// <summary>Re-initialises the account for the client side.</summary>
-    void Init(bool isClient);
-
-    /// <summary>Reads the account snapshot into the account model.</summary>
-    void ExtractAccountInfoPacket(PKS_ACCOUNT_INFO info);
-
-    int MaxCharacterSlotCount { get; }
-
-    bool HasCharacter(ulong cid);
-
-    void SetCharacterHP(ulong cid, int hp);
-
-    void SetLodgeSlot(ulong cid, int slot);
+    /// <summary>1 low, 2 middle, 3 high, 4 the download minigame.</summary>
+    int QualityLevel { get; }
 }
 
-public sealed class AccountDataStandIn : StandIn, IAccountData
+/// <summary>Answers the middle level, where nothing asks for less work.</summary>
+public sealed class GameOption_QualityStandIn : StandIn, IGameOption_Quality
 {
-    public override string StandsFor => "AccountData";
+    public override string StandsFor => "GameOption_Quality";
 
-    public void Init(bool isClient) => Called(nameof(Init), isClient);
+    public int QualityLevel => 2;
+}
 
-    public void ExtractAccountInfoPacket(PKS_ACCOUNT_INFO info) => Called(nameof(ExtractAccountInfoPacket), info.accountName);
+/// <summary>The queue of marketing placements and the tracking events, as the session state reaches them.</summary>
+public interface IRZPluginHelper
+{
+    void CreateOfferwallPlacement(string name, bool checkDuplication);
 
-    public int MaxCharacterSlotCount => 0;
+    void TrackPubAdsEvent(string name, bool checkDuplication);
+}
 
-    public bool HasCharacter(ulong cid) => false;
+public sealed class RZPluginHelperStandIn : StandIn, IRZPluginHelper
+{
+    public override string StandsFor => "RZPluginHelper";
 
-    public void SetCharacterHP(ulong cid, int hp) => Called(nameof(SetCharacterHP), cid, hp);
+    public void CreateOfferwallPlacement(string name, bool checkDuplication) => Called(nameof(CreateOfferwallPlacement), name, checkDuplication);
 
-    public void SetLodgeSlot(ulong cid, int slot) => Called(nameof(SetLodgeSlot), cid, slot);
+    public void TrackPubAdsEvent(string name, bool checkDuplication) => Called(nameof(TrackPubAdsEvent), name, checkDuplication);
 }
 
 /// <summary>The UI input lock.</summary>

@@ -3,7 +3,6 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
-using Game.Startup;
 using Game.Tables;
 using Game.Session;
 

@@ -4,7 +4,7 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
-using Game.Startup;
+using Game.Session;
 
 namespace Game.Screens;
 

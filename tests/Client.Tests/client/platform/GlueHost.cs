@@ -4,8 +4,8 @@ using Game.Engine.Settings;
 using Game.Engine.UI;
 using Game.Net;
 using Game.Screens;
+using Game.Startup;
 using Game.Session;
-using Packet.PKS;
 using Game.Startup.Platform;
 using Game.Tables;
 using Game.Tests.Net;
@@ -48,39 +48,6 @@ internal sealed class TestGameOption : IGameOptionUI
     public void SetPushSwitch(GamePushSwitch which, bool enable) => Switches[which] = enable;
 }
 
-/// <summary>The session state as the glue reads it: a fixed account, its ad serial, switched-off contents.</summary>
-internal sealed class TestClientData : StandIn, IClientData
-{
-    public override string StandsFor => "ClientData";
-
-    public ulong AccountGuid { get; set; } = 77;
-
-    public long ADGUID { get; set; } = 5;
-
-    public HashSet<int> BlockedContents { get; } = [];
-
-    public string? globalAID { get; set; }
-
-    public ulong zvsn { get; set; }
-
-    public int authKey { get; set; }
-
-    public string? accountName { get; set; }
-
-    public void ExtractContentsOff(PKS_CONTENTS_OFF record) => Called(nameof(ExtractContentsOff));
-
-    public void ExtractProductsOff(PKS_PRODUCTS_OFF record) => Called(nameof(ExtractProductsOff));
-
-    public void ClearParty() => Called(nameof(ClearParty));
-
-    public long GetAccountLongAttr(string name) => name == "ADGUID" ? ADGUID : 0;
-
-    public bool IsContentsBlocked(int contentsType, bool showMessage) => BlockedContents.Contains(contentsType);
-
-    public HelpCenterAccount GetHelpCenterAccount() =>
-        new("Hero", "12", ["Ayla", "Bran"], new DateTime(2025, 1, 2, 3, 4, 5), "Owls", false, true);
-}
-
 /// <summary>
 /// The platform glue over the local services in a headless engine: the SDK answers during the
 /// call, so every callback arrives with the next frame; settings live in a file of the test's own.
@@ -110,7 +77,11 @@ internal sealed class GlueHost : IDisposable
         Services.Clock = new GlueClock(this);
         Services.RZInput = Input;
         Services.GameOptionUI = Options;
-        Services.ClientData = Data;
+        Services.RZPluginHelper = new PluginHelperAdapter();
+        // The session state the glue reads: an account with its ad serial.
+        Tables = new Game.Tests.Screens.AccountTables();
+        Tables.Data.account!.SetGuid(77);
+        Tables.Data.account.Set("ADGUID", "5");
         var root = new SceneObject("UIRoot");
         root.AddComponent<UiRoot>();
         root.AddComponent<UiCamera>();
@@ -134,7 +105,8 @@ internal sealed class GlueHost : IDisposable
     public RecordingGlueSeams Seams { get; } = new();
     public TestInput Input { get; } = new();
     public TestGameOption Options { get; } = new();
-    public TestClientData Data { get; } = new();
+    public Game.Tests.Screens.AccountTables Tables { get; }
+    public SessionState Session => Services.Session;
 
     /// <summary>Every call the neighbours took since the host started, as "Class.Member(args)".</summary>
     public static IReadOnlyList<string> Calls => Seam.Calls;
@@ -200,6 +172,7 @@ internal sealed class GlueHost : IDisposable
     {
         Runtime.Dispose();
         Log.Dispose();
+        Tables.Dispose();
         if (m_previousLang != null)
         {
             Manager.m_table[Lang.GroupName] = m_previousLang;

@@ -114,7 +114,7 @@ public class PlacementTests
         Assert.Equal(1, DeviceSettings.GetInt("77_Tutorial"));
         Assert.Equal(1, DeviceSettings.GetInt("77_banner_3"));
 
-        host.Data.AccountGuid = 78;
+        host.Session.data.account!.SetGuid(78);
         RZPluginHelper.CreateOfferwallPlacement("Tutorial", true);
         Assert.Equal(["banner 3", "Tutorial", "Tutorial"], host.Shown);
 

@@ -84,7 +84,7 @@ public class RewardedVideoTests
     {
         var (host, ads) = Start();
         using var _ = host;
-        host.Data.BlockedContents.Add(RZADManager.ShopADReward);
+        host.Session.contentsOnOff.Set(Game.Rules.ContentsType.ShopADReward, false, "later");
         ads.RequestRewardBasedVideo_Event();
         ads.RequestRewardBasedVideo_Gacha();
         Assert.Equal(["load:unit-gacha"], host.Video.Calls.Where(c => c.StartsWith("load:", StringComparison.Ordinal)));

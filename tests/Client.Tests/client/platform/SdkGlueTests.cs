@@ -341,7 +341,7 @@ public class SdkGlueTests
         Assert.Equal(operation == "showAccountMenu" && code == 0, host.Glue.ChangeAccount);
         if (!signedIn && operation != "showAccountMenu")
         {
-            Assert.Equal(["LobbyServerUI.OnSdkLogout", "ClientData.ClearParty"], GlueHost.Calls.Where(c => c is "LobbyServerUI.OnSdkLogout" or "ClientData.ClearParty"));
+            Assert.Equal(["LobbyServerUI.OnSdkLogout", "ClientUI.ClearPartyUI(Party)"], GlueHost.Calls.Where(c => c is "LobbyServerUI.OnSdkLogout" or "ClientUI.ClearPartyUI(Party)"));
         }
     }
 
@@ -351,6 +351,17 @@ public class SdkGlueTests
         using var host = new GlueHost();
         host.Offerwall.AnswerRequests = false;
         host.Net.LobbyUI.m_currentServerID = 9;
+        // The account, two own characters, the premium end and the guild, where the account is a sub-master.
+        host.Services.Session.accountName = "Hero";
+        host.Session.data.account!.Set("Level", "12");
+        host.Session.data.account.Set("PremiumTokenEndTime", "20250102030405");
+        foreach (ulong guid in new ulong[] { 11, 12 })
+        {
+            host.Tables.Character(guid);
+            host.Session.myChars.Add(new MyCharacterInfo { guid = guid });
+        }
+        var guild = (Game.Rules.Guild)ClientData.CreateParty(Game.Rules.PartyType.Guild, 9, "Owls", 1, 0, 0, 0, "");
+        guild.m_subMasters.Add(new Game.Rules.PartyMember(Game.Rules.PartyType.Guild) { aid = 77 });
         host.Glue.ShowPlate();
         var call = Assert.Single(host.Account.CallsOf("showPlate"));
         Assert.Equal(0, call.Args[1]);

@@ -1,6 +1,6 @@
 using Game.Common;
 using Game.Rules;
-using Game.Startup;
+using Game.Session;
 using Game.Startup.Platform;
 using Game.Tables;
 
@@ -69,7 +69,7 @@ public static class CurrencyUtil
     /// <summary>The rune material suffices and is not locked.</summary>
     public static bool CheckRuneStone(int cost)
     {
-        Instance? item = Game.Startup.ClientData.data.m_inventory?.GetAnyItem(ItemUtil.GetRuneMaterialName());
+        Instance? item = Game.Session.ClientData.data.m_inventory?.GetAnyItem(ItemUtil.GetRuneMaterialName());
         if (cost < 0 || item == null || item.GetLongAttr("Count") < cost)
         {
             SysMsg.Show(NotEnoughRuneStoneKey);

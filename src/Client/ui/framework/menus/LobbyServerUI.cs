@@ -189,8 +189,9 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     {
         if (m_currentLoginServerID != 0 && StoredRegion() is ServerListRZData region)
         {
-            ClientData.currentServer = string.Format(CultureInfo.InvariantCulture, "{0} - {1}", region.Title.value, StoredServerName);
-            m_currentServerName.Text = ClientData.currentServer;
+            string name = string.Format(CultureInfo.InvariantCulture, "{0} - {1}", region.Title.value, StoredServerName);
+            ClientServices.Current.Session.currentServer = name;
+            m_currentServerName.Text = name;
             return;
         }
         m_currentServerName.Text = Lang.Get("SelectServer");

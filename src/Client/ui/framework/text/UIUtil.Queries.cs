@@ -4,7 +4,6 @@ using Game.Engine.Render;
 using Game.Engine.UI;
 using Game.Net;
 using Game.Rules;
-using Game.Startup;
 using Game.Tables;
 using Packet.PKS;
 using Game.Session;

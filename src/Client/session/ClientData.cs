@@ -1,0 +1,202 @@
+using System.Globalization;
+using Game.Engine.Platform;
+using Game.Rules;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+/// <summary>
+/// The session state of the running client as game code spells it: each member forwards to the
+/// current client's <see cref="SessionState"/> (<see cref="ClientServices.Session"/>), which is
+/// where a write goes. The authentication key is a secret: it is never logged or shown.
+/// </summary>
+public static class ClientData
+{
+    /// <summary>The quality level at which the minigame runs, where nothing is optimised.</summary>
+    public const int MinigameQualityLevel = 4;
+
+    private static SessionState S => ClientServices.Current.Session;
+
+    public static string PremiumEndingPlacement => S.PremiumEndingPlacement;
+
+    public static string? globalAID => S.globalAID;
+
+    public static ulong zvsn => S.zvsn;
+
+    public static int authKey => S.authKey;
+
+    public static string? currentServer => S.currentServer;
+
+    public static AccountData_C data => S.data;
+
+    public static string accountName => S.accountName;
+
+    public static List<MyCharacterInfo> myChars => S.myChars;
+
+    public static List<int> myHandles => S.myHandles;
+
+    public static Party?[] m_parties => S.m_parties;
+
+    public static ContentsOnOffData contentsOnOff => S.contentsOnOff;
+
+    public static ProductsOnOffData productsOnOff => S.productsOnOff;
+
+    public static int serverVersion => S.serverVersion;
+
+    public static bool m_serverOptimizing => S.m_serverOptimizing;
+
+    public static InstanceWatcher m_instasnceWatcher => S.m_instasnceWatcher;
+
+    /// <summary>The group id of each slot as the account holds it.</summary>
+    public static ulong[] m_partyID => S.m_partyID;
+
+    public static ulong GetAID() => S.GetAID();
+
+    public static bool IsContentsBlocked(ContentsType type, bool showMsg) => S.IsContentsBlocked(type, showMsg);
+
+    public static bool IsProductBlocked(string productID) => S.productsOnOff.IsOff(productID);
+
+    /// <summary>Effects, damage numbers and the world save work: never while replaying or in the minigame.</summary>
+    public static bool m_optimizing => S.m_optimizing;
+
+    internal static bool IsOptimizing(bool replayMode, int qualityLevel, bool serverOptimizing, bool guildBossMap)
+    {
+        if (replayMode || qualityLevel == MinigameQualityLevel)
+        {
+            return false;
+        }
+        return qualityLevel == 1 || serverOptimizing || guildBossMap;
+    }
+
+    public static bool IsNeedMemoryOptimizing()
+        => SharedTable.GetInt(eSharedName.MemoryOptimizingMemory) >= DeviceInfo.MemoryMegabytes;
+
+    public static int GetCharacterIndex(Instance character) => S.GetCharacterIndex(character);
+
+    public static ulong GetMyCharGUID(int handle) => S.GetMyCharGUID(handle);
+
+    public static int GetCharHandle(ulong guid) => S.GetCharHandle(guid);
+
+    public static MyCharacterInfo? GetCharacterInfoByHandle(int handle) => S.GetCharacterInfoByHandle(handle);
+
+    public static MyCharacterInfo? GetCharacterInfoByFormationIndex(int formationIndex) => S.GetCharacterInfoByFormationIndex(formationIndex);
+
+    public static Party? GetParty(PartyType type) => S.GetParty(type);
+
+    public static Guild? GetGuild() => S.GetGuild();
+
+    public static bool IsGuildLeader() => S.IsGuildLeader();
+
+    public static bool IsGuildSubMaster() => S.IsGuildSubMaster();
+
+    public static Party CreateParty(PartyType type, ulong partyID, string partyName, ulong leaderAID,
+        uint symbolIconType, uint symbolBackgorundType, uint symbolBorderType, string desc)
+        => S.CreateParty(type, partyID, partyName, leaderAID, symbolIconType, symbolBackgorundType, symbolBorderType, desc);
+
+    public static void ClearParty(PartyType type) => S.ClearParty(type);
+
+    public static void ClearParty() => S.ClearParty();
+
+    public static bool HaveMemberInPacket(ulong aid, List<PacketPartyMemberInfo>? members) => members?.Exists(m => m.aid == aid) == true;
+
+    /// <summary>Hands the three member lists of a group packet to the group in that slot; the group adds only absent accounts.</summary>
+    public static void ExtractPartyMember(PartyType type, ulong partyID, List<PacketPartyMemberInfo>? members,
+        List<PacketPartyMemberInfo>? membersWaitingRequest, List<PacketPartyMemberInfo>? membersWaitingInvite, bool forceRecreate)
+        => S.ExtractPartyMember(type, partyID, members, membersWaitingRequest, membersWaitingInvite, forceRecreate);
+
+    /// <summary>At the start of a game: the warehouse, then the premium-ending placement when the token ends within a day.</summary>
+    public static void OnStartGame() => S.OnStartGame();
+
+    internal static bool PremiumEndsWithinADay(DateTime end, DateTime now)
+    {
+        TimeSpan remaining = end - now;
+        return remaining > TimeSpan.Zero && remaining < TimeSpan.FromHours(24);
+    }
+
+    public static void RegisterToWatcher() => S.RegisterToWatcher();
+
+    /// <summary>The account facts shown on the help-centre plate.</summary>
+    public static HelpCenterAccount GetHelpCenterAccount() => S.GetHelpCenterAccount();
+
+    public static void ChangeConfig(string attr, string value)
+        => ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_SAVE_CONFIG { name = attr, value = value });
+
+    /// <summary>Turns level and achievement changes of the account into placements and tracking events.</summary>
+    public sealed class InstanceWatcher : IAttrWatcher
+    {
+        private static readonly WatchMethodTable<InstanceWatcher> s_methods = new WatchMethodTable<InstanceWatcher>()
+            .Add("OnUpdatedTeamLevel", static _ => { })
+            .Add("OnReceiveDailyReward", static _ => { })
+            .Add("OnReceiveWeeklyReward", static _ => { })
+            .Add("OnReceiveMonthlyReward", static _ => { })
+            .Add("OnUpdateAchievePoint", static (_, _, arg) => OnUpdateAchievePoint((arg as Instance)?.GetIntAttr("AchievePointByDB") ?? 0))
+            .Add("OnUpdatedCharcterLevel", static (_, _, arg) => OnUpdatedCharcterLevel((arg as Instance)?.GetIntAttr("Level") ?? 0));
+
+        public WatchMethodTable WatchMethods => s_methods;
+
+        public Instance? m_watchedAccountInst { get; private set; }
+
+        public List<Instance?> m_watchedCharInsts { get; } = [];
+
+        public void Clear()
+        {
+            if (m_watchedAccountInst != null)
+            {
+                DERureveWatcher.UnRegisterWatch(m_watchedAccountInst, this);
+            }
+            foreach (Instance? c in m_watchedCharInsts)
+            {
+                if (c != null)
+                {
+                    DERureveWatcher.UnRegisterWatch(c, this);
+                }
+            }
+            m_watchedAccountInst = null;
+            m_watchedCharInsts.Clear();
+        }
+
+        public void ResigerToWatcher(Instance? account, Instance?[] characters)
+        {
+            Clear();
+            if (account != null)
+            {
+                m_watchedAccountInst = account;
+                DERureveWatcher.RegisterWatch(account, "Level", this, "OnUpdatedTeamLevel", account);
+                DERureveWatcher.RegisterWatch(account, "RewardDate_Daily", this, "OnReceiveDailyReward", account);
+                DERureveWatcher.RegisterWatch(account, "RewardDate_Weekly", this, "OnReceiveWeeklyReward", account);
+                DERureveWatcher.RegisterWatch(account, "RewardDate_Monthly", this, "OnReceiveMonthlyReward", account);
+                DERureveWatcher.RegisterWatch(account, "AchievePointByDB", this, "OnUpdateAchievePoint", account);
+            }
+            foreach (Instance? c in characters)
+            {
+                m_watchedCharInsts.Add(c);
+                if (c != null)
+                {
+                    DERureveWatcher.RegisterWatch(c, "Level", this, "OnUpdatedCharcterLevel", c);
+                }
+            }
+        }
+
+        /// <summary>The achievement-score placement of the points, in steps of 50.</summary>
+        internal static void OnUpdateAchievePoint(int points)
+            => ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(string.Format(CultureInfo.InvariantCulture, "Achieve_Score_{0}", points / 50 * 50), false);
+
+        internal static void OnUpdatedCharcterLevel(int level)
+        {
+            ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(string.Format(CultureInfo.InvariantCulture, "Char_LVup_{0}", level), true);
+            string? adsEvent = level switch
+            {
+                5 => "10_CHAR_LVUP_5",
+                10 => "11_CHAR_LVUP_10",
+                30 => "12_CHAR_LVUP_30",
+                50 => "13_CHAR_LVUP_50",
+                _ => null,
+            };
+            if (adsEvent != null)
+            {
+                ClientServices.Current.RZPluginHelper.TrackPubAdsEvent(adsEvent, true);
+            }
+        }
+    }
+}
