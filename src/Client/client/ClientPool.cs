@@ -1,5 +1,6 @@
 using Game.Common;
 using Game.Engine.SceneGraph;
+using Game.Screens;
 using Game.Visuals;
 using Game.World;
 using Packet.PKS;

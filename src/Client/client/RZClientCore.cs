@@ -7,6 +7,7 @@ using Game.NavMesh;
 using Game.Net;
 using Game.Protocol;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Startup.Platform;
 using Game.Tables;

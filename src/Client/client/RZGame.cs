@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Net;
+using Game.Screens;
 using Game.Session;
 
 namespace Game.Startup;

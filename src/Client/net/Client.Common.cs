@@ -1,4 +1,5 @@
 using Game.Common;
+using Game.Screens;
 using Packet.PKS;
 using Game.Session;
 

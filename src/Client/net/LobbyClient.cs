@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Common;
 using Game.Protocol;
+using Game.Screens;
 using Packet.PKS;
 using Game.Session;
 

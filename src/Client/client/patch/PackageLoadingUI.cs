@@ -7,6 +7,7 @@ using Game.Engine.Platform.Patcher;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Screens;
 using Game.Session;
 
 namespace Game.Startup;
