@@ -169,7 +169,6 @@ public class StaticSlotTests
         "LowPowerMode.InLowPowerMode",
         "LowPowerMode.m_inLowPowerMode",
         "LowPowerMode.onLoadComplete",
-        "PlatformGlueSeams.Current",
         "PlatformSettings.AdAppId",
         "PlatformSettings.AdUnitIdEvent",
         "PlatformSettings.AdUnitIdGacha",

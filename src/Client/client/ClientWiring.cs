@@ -24,7 +24,6 @@ public static partial class ClientWiring
         // The platform glue.
         services.SdkUserInfo = SdkUserInfo.Instance;
         services.RZSdk = RZSdk.SessionView;
-        PlatformGlueSeams.Current = new ClientPlatformSeams();
 
         // The windows and screen helpers.
         var dialogs = new SessionDialogs();

@@ -75,7 +75,6 @@ internal sealed class StartupHost : IDisposable
         }
 
         Seam.Clear();
-        PlatformGlueSeams.Reset();
         Sdk.UseBridge(() => Account);
         PubSdkMainThread.Clear();
         PlatformServices.Offerwall = Offerwall;
@@ -160,7 +159,6 @@ internal sealed class StartupHost : IDisposable
         ClientIO.SetDataFolderProvider(m_previousFolder);
         Log.Dispose();
         ClientServices.Reset();
-        PlatformGlueSeams.Reset();
         Sdk.Reset();
         PlatformServices.Reset();
         GlueHost.ResetGlue();

@@ -416,6 +416,5 @@ internal sealed class FrameRig : IDisposable
         Runtime.Dispose();
         TCP.Mgr.Exit();
         ClientServices.Reset();
-        PlatformGlueSeams.Reset();
     }
 }

@@ -48,6 +48,5 @@ public class WiringTests
         Assert.Empty(StandInsOfExistingClasses(services));
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));
-        Game.Startup.Platform.PlatformGlueSeams.Reset();
     }
 }

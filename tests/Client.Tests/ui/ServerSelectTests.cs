@@ -80,7 +80,6 @@ public sealed class ServerSelectTests : IDisposable
         Manager.AddTable("ServerList", m_oldRegions ?? new ServerListTable());
         Manager.AddTable(Lang.GroupName, m_oldTexts ?? new LangTable());
         ClientServices.Reset();
-        PlatformGlueSeams.Reset();
         Sdk.Reset();
         GlueHost.ResetGlue();
     }

@@ -51,8 +51,6 @@ public sealed class RZADManager : Component
     private bool m_firstFrameDone;
 
     private static bool IsEditor => ClientServices.Current.Clock.IsDevelopment;
-    private static IPlatformGlueSeams Seams => PlatformGlueSeams.Current;
-
     protected override void Update()
     {
         if (m_firstFrameDone)
@@ -147,7 +145,7 @@ public sealed class RZADManager : Component
             ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang("AD_LOADFAIL"));
             return;
         }
-        Seams.SendToGame(new PKS_CZ_NOTIFY_SHOWAD());
+        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_NOTIFY_SHOWAD());
         ClientServices.Current.RZInput.ApplyUILock(nameof(PKS_ZC_RES_SHOWAD), ReplyLockSeconds, true);
     }
 
@@ -179,7 +177,7 @@ public sealed class RZADManager : Component
 
         ClientServices.Current.RZInput.ApplyUILock(nameof(PKS_ZC_CLOSE_WAITUI), ReplyLockSeconds, true);
         bool isEvent = currentVideoType == RequestVideoType.EVENT;
-        Seams.SendToGame(new PKS_CZ_REQ_AD_REWARD
+        ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REQ_AD_REWARD
         {
             adtype = (int)currentVideoType,
             indexInfo = m_lastReqPid,

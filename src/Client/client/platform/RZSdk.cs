@@ -83,7 +83,6 @@ public sealed class RZSdk : IRZSdk
     public static IRZSdk SessionView { get; } = new LazyView();
 
     private static bool IsEditor => ClientServices.Current.Clock.IsDevelopment;
-    private static IPlatformGlueSeams Seams => PlatformGlueSeams.Current;
     private static Sdk Facade => Sdk.Instance;
     private static SdkUserInfo User => SdkUserInfo.Instance;
 

@@ -12,14 +12,14 @@ using Game.Tests.Net;
 
 namespace Game.Tests.Startup.Platform;
 
-/// <summary>Records the records the glue sends on the game session.</summary>
-internal sealed class RecordingGlueSeams : IPlatformGlueSeams
+/// <summary>The game session as the glue sends on it: the records sent, in order; no replay.</summary>
+internal sealed class GameSessionRecorder : IZoneClient
 {
-    public readonly List<string> Calls = [];
     public readonly List<object> Sent = [];
-    public void SendToGame<T>(T record) => Sent.Add(record!);
 
-    public bool Has(string prefix) => Calls.Any(c => c.StartsWith(prefix, StringComparison.Ordinal));
+    public bool IsReplayMode() => false;
+
+    public void SendPacket<T>(T record) => Sent.Add(record!);
 }
 
 /// <summary>The input lock as the glue holds it: the names of the locks still held.</summary>
@@ -86,7 +86,7 @@ internal sealed class GlueHost : IDisposable
         root.AddComponent<UiRoot>();
         root.AddComponent<UiCamera>();
         UIManager.CreateOn(root);
-        PlatformGlueSeams.Current = Seams;
+        Services.ZoneClient = GameSession;
         Editor = editor;
         Sdk.UseBridge(() => Account);
         PubSdkMainThread.Clear();
@@ -102,7 +102,7 @@ internal sealed class GlueHost : IDisposable
     public bool Editor { get; set; }
     public ClientServices Services { get; }
     public SessionDoubles Net { get; } = new();
-    public RecordingGlueSeams Seams { get; } = new();
+    public GameSessionRecorder GameSession { get; } = new();
     public TestInput Input { get; } = new();
     public TestGameOption Options { get; } = new();
     public Game.Tests.Screens.AccountTables Tables { get; }
@@ -183,7 +183,6 @@ internal sealed class GlueHost : IDisposable
         }
         ClientServices.Reset();
         Game.Screens.GameOption_LangText.ResetCache();
-        PlatformGlueSeams.Reset();
         Sdk.Reset();
         PlatformServices.Reset();
         ResetGlue();

@@ -32,7 +32,7 @@ public class RewardedVideoTests
         ads.ReqWatchAd("shop-42");
         Assert.Equal("MsgBox(ShowAD|AD_EVENT)", host.Box);
         host.PressYes();
-        Assert.IsType<PKS_CZ_NOTIFY_SHOWAD>(Assert.Single(host.Seams.Sent));
+        Assert.IsType<PKS_CZ_NOTIFY_SHOWAD>(Assert.Single(host.GameSession.Sent));
         Assert.Contains("RZInput.ApplyUILock(PKS_ZC_RES_SHOWAD, 3)", GlueHost.Calls);
 
         ads.WatchAD();
@@ -42,7 +42,7 @@ public class RewardedVideoTests
         host.Video.EndPlayback();
         host.Settle();
 
-        var reward = Assert.IsType<PKS_CZ_REQ_AD_REWARD>(host.Seams.Sent[1]);
+        var reward = Assert.IsType<PKS_CZ_REQ_AD_REWARD>(host.GameSession.Sent[1]);
         Assert.Equal((1, "shop-42", "unit-event", "aos_event", 1250.0), (reward.adtype, reward.indexInfo, reward.placementid, reward.placementname, reward.recordtime));
         Assert.Contains("RZInput.ApplyUILock(PKS_ZC_CLOSE_WAITUI, 3)", GlueHost.Calls);
         Assert.False(RZADManager.isInViewAd);
@@ -100,7 +100,7 @@ public class RewardedVideoTests
         host.Settle();
         ads.NotifyShowAD();
         Assert.Contains("SysMsg.Show(AD_LOADFAIL)", GlueHost.Calls);
-        Assert.Empty(host.Seams.Sent);
+        Assert.Empty(host.GameSession.Sent);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class RewardedVideoTests
         ads.NotifyShowAD();
         ads.m_adStartTime = RZTime.GetDouble() - 4;
         ads.WatchAD();
-        var reward = Assert.IsType<PKS_CZ_REQ_AD_REWARD>(host.Seams.Sent[1]);
+        var reward = Assert.IsType<PKS_CZ_REQ_AD_REWARD>(host.GameSession.Sent[1]);
         Assert.Equal((2, "2,0", "unit-gacha", "aos_gacha"), (reward.adtype, reward.indexInfo, reward.placementid, reward.placementname));
         Assert.Equal(400, reward.recordtime, 3);
         Assert.DoesNotContain("show", host.Video.Calls);

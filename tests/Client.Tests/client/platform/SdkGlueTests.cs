@@ -335,7 +335,7 @@ public class SdkGlueTests
         Assert.Equal(signedIn, host.User.IsSignedIn);
         if (follows.Length > 0)
         {
-            Assert.Contains(host.Seams.Calls.Concat(GlueHost.Calls).Append(host.Box ?? ""), c => c.EndsWith(follows, StringComparison.Ordinal));
+            Assert.Contains(GlueHost.Calls.Append(host.Box ?? ""), c => c.EndsWith(follows, StringComparison.Ordinal));
         }
 
         Assert.Equal(operation == "showAccountMenu" && code == 0, host.Glue.ChangeAccount);
