@@ -33,23 +33,24 @@ public static class ClientPool
     public static readonly SceneObjectPool s_objectTitleHUDPool = new();
     public static readonly SceneObjectPool s_stateIconPool = new();
 
-    private static ObjectPool<BlowInfo_C>.CallBackFunc? s_freeBlowInfo;
-    private static ObjectPool<WaitForceTarget>.CallBackFunc? s_freeWaitForceTarget;
-    private static ObjectPool<ForceObject>.CallBackFunc? s_freeForceObject;
-    private static ObjectPool<WorldObject>.CallBackFunc? s_allocateWorldObject;
-    private static ObjectPool<WorldObject>.CallBackFunc? s_freeWorldObject;
+    // One delegate per callback for the process, so a second Init hands the pools the same ones.
+    private static readonly ObjectPool<BlowInfo_C>.CallBackFunc s_freeBlowInfo = FreeBlowInfo_C;
+    private static readonly ObjectPool<WaitForceTarget>.CallBackFunc s_freeWaitForceTarget = FreeWaitForceTargetFuc;
+    private static readonly ObjectPool<ForceObject>.CallBackFunc s_freeForceObject = FreeForceObjectFuc;
+    private static readonly ObjectPool<WorldObject>.CallBackFunc s_allocateWorldObject = WorldObject.OnAllocateWorldObject;
+    private static readonly ObjectPool<WorldObject>.CallBackFunc s_freeWorldObject = WorldObject.OnFreeWorldObject;
 
     public static void Init()
     {
         g_packetBlowInfoPool.Init(typeof(BlowInfo), false, false, null, null, 128);
-        g_blowInfoPool.Init(typeof(BlowInfo_C), false, false, null, s_freeBlowInfo ??= FreeBlowInfo_C, 128);
+        g_blowInfoPool.Init(typeof(BlowInfo_C), false, false, null, s_freeBlowInfo, 128);
         g_worldObjectPool ??= new ObjectPool<WorldObject>();
         // Pooling off: every allocation makes a new object, and a free keeps nothing.
         g_worldObjectPool.Init(typeof(WorldObject), true, true,
-            s_allocateWorldObject ??= WorldObject.OnAllocateWorldObject, s_freeWorldObject ??= WorldObject.OnFreeWorldObject, 30);
-        g_waiteForcePool.Init(typeof(WaitForceTarget), false, false, null, s_freeWaitForceTarget ??= FreeWaitForceTargetFuc, 1024);
+            s_allocateWorldObject, s_freeWorldObject, 30);
+        g_waiteForcePool.Init(typeof(WaitForceTarget), false, false, null, s_freeWaitForceTarget, 1024);
         g_buffPool.Init(typeof(Buff), false, false, null, null, 1024);
-        g_forceObjectPool.Init(typeof(ForceObject), false, false, null, s_freeForceObject ??= FreeForceObjectFuc, 1024);
+        g_forceObjectPool.Init(typeof(ForceObject), false, false, null, s_freeForceObject, 1024);
         g_skillEventSyncPool.Init(typeof(Component_Attack.SkillEventSyncInfo), false, false, null, null, 32);
     }
 
