@@ -145,6 +145,7 @@ public class StaticSlotTests
         "ClientNetUtil.m_pw",
         "ClientPool.g_worldObjectPool",
         "ClientServices.Current",
+        "ClientServices.s_areaKinds",
         "CurrencyUtil.RuneStonePlacement",
         "GameOption_Frame.FrameLevel",
         "GameOption_Frame.TargetFrameRate",

@@ -197,6 +197,16 @@ public class LoginRoadWindowTests(LoginRoadRun run) : IClassFixture<LoginRoadRun
     }
 
     /// <summary>How many pixels of a screenshot match, and how many colours it has (text brings many shades).</summary>
+    /// <summary>The title's backdrop in the corner, and text drawn somewhere on the screen.</summary>
+    private void AssertTitleWithText(Func<int, int, Raylib_cs.Color> pixel)
+    {
+        var title = LobbyServerUI.BackdropColor;
+        var corner = pixel(4, 4);
+        Assert.Equal((title.R, title.G, title.B), (corner.R, corner.G, corner.B));
+        var (_, colours) = Survey(pixel, run.ShotWidth, run.ShotHeight, _ => false);
+        Assert.True(colours > 20, $"only {colours} colours: no text was drawn");
+    }
+
     private static (int matching, int colours) Survey(Func<int, int, Raylib_cs.Color> pixel, int width, int height, Func<Raylib_cs.Color, bool> match)
     {
         int matching = 0;
@@ -235,11 +245,7 @@ public class LoginRoadWindowTests(LoginRoadRun run) : IClassFixture<LoginRoadRun
     public void The_title_is_drawn_with_the_chosen_server_once_the_server_window_closed()
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
-        var title = LobbyServerUI.BackdropColor;
-        var corner = run.TitlePixelAt(4, 4);
-        Assert.Equal((title.R, title.G, title.B), (corner.R, corner.G, corner.B));
-        var (_, colours) = Survey(run.TitlePixelAt, run.ShotWidth, run.ShotHeight, _ => false);
-        Assert.True(colours > 20, $"only {colours} colours: no text was drawn");
+        AssertTitleWithText(run.TitlePixelAt);
         Assert.Contains(run.Values["title"][0], run.Values["titleTexts"]);
     }
 
@@ -262,22 +268,17 @@ public class LoginRoadWindowTests(LoginRoadRun run) : IClassFixture<LoginRoadRun
     public void No_raw_text_key_is_shown(string screen)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
-        var shown = run.Values[screen];
-        Assert.NotEmpty(shown);
-        Assert.Empty(ShownTexts.RawKeys(shown));
+        ShownTexts.AssertShownWithoutKeys(run.Values, screen);
     }
 
     [Fact]
     public void The_waiting_line_is_drawn_over_the_title()
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
-        var title = LobbyServerUI.BackdropColor;
-        var corner = run.PixelAt(4, 4);
-        Assert.Equal((title.R, title.G, title.B), (corner.R, corner.G, corner.B));
+        AssertTitleWithText(run.PixelAt);
         // Inside the window, away from its text: its backdrop over the title's.
+        var title = LobbyServerUI.BackdropColor;
         var inside = run.PixelAt(400, 270);
         Assert.NotEqual((title.R, title.G, title.B), (inside.R, inside.G, inside.B));
-        var (_, colours) = Survey(run.PixelAt, run.ShotWidth, run.ShotHeight, _ => false);
-        Assert.True(colours > 20, $"only {colours} colours: no text was drawn");
     }
 }

@@ -243,8 +243,6 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
     public void No_raw_text_key_is_shown(string screen)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
-        var shown = run.Values[screen];
-        Assert.NotEmpty(shown);
-        Assert.Empty(ShownTexts.RawKeys(shown));
+        ShownTexts.AssertShownWithoutKeys(run.Values, screen);
     }
 }

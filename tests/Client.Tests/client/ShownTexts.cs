@@ -22,6 +22,14 @@ internal static partial class ShownTexts
     /// <summary>The texts among <paramref name="texts"/> that are, or have a line that is, a raw key.</summary>
     public static string[] RawKeys(IEnumerable<string> texts) => texts.Where(t => t.Split('\n').Any(IsRawKey)).ToArray();
 
+    /// <summary>A saved screen showed texts, and none of them is a raw key.</summary>
+    public static void AssertShownWithoutKeys(IReadOnlyDictionary<string, string[]> values, string screen)
+    {
+        var shown = values[screen];
+        Assert.NotEmpty(shown);
+        Assert.Empty(RawKeys(shown));
+    }
+
     private static bool IsRawKey(string line)
     {
         line = line.Trim();
