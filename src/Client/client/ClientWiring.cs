@@ -17,6 +17,7 @@ public static partial class ClientWiring
 
         // The client root, and what the session state asks of the layers above it.
         services.RZClientCore = new ClientCoreAdapter();
+        services.RZGame = RZGame.SessionView;
         services.ZoneClient = new ZoneClientAdapter();
         services.GameOption_Quality = new GameOptionQualityAdapter();
         services.RZPluginHelper = new PluginHelperAdapter();

@@ -1,3 +1,4 @@
+using System.Collections;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Net;
@@ -108,6 +109,9 @@ public sealed class RZGame : Component
 {
     public static RZGame? inst => ClientServices.Current.Startup.Game;
 
+    /// <summary>The frame root as the sessions reach it: the game speed and routines on the current root.</summary>
+    public static IRZGame SessionView { get; } = new SessionAdapter();
+
     /// <summary>The game speed the server sets; the frame time is scaled by it before anything moves.</summary>
     public static float s_timeFactor = 1f;
 
@@ -161,6 +165,27 @@ public sealed class RZGame : Component
 
     /// <summary>Hands the end of loading to the init object, when it takes it.</summary>
     public void OnCompleteLoad() => (m_initObject as IOnCompleteLoad)?.OnCompleteLoad();
+
+    private sealed class SessionAdapter : IRZGame
+    {
+        public float s_timeFactor
+        {
+            get => RZGame.s_timeFactor;
+            set => RZGame.s_timeFactor = value;
+        }
+
+        public void StartRoutine(IEnumerator routine)
+        {
+            if (inst is RZGame root)
+            {
+                root.StartRoutine(routine);
+            }
+            else
+            {
+                Log.Warning("No frame root to run a step routine on; it is dropped");
+            }
+        }
+    }
 
     /// <summary>Development reload of one data file.</summary>
     public void ReLoad(string filePath)

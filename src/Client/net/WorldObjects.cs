@@ -1,12 +1,5 @@
 namespace Game.Net;
 
-/// <summary>The relation an arriving object takes from its instance-dungeon team.</summary>
-public enum EnterRelation
-{
-    Hostile,
-    Alliance,
-}
-
 /// <summary>A caster asking for a skill (<see cref="ZoneClient.SendUseSkill"/>).</summary>
 public interface ISkillCaster
 {
@@ -16,15 +9,4 @@ public interface ISkillCaster
     bool TryGetSkillSpendMP(int kind, out int spendMP);
     /// <summary>Stores the skill position on the caster's attack component.</summary>
     void SetSkillPosition(float x, float z);
-}
-
-/// <summary>An object that just entered the world (<see cref="ZoneClient.OnEnterObject"/>).</summary>
-public interface IEnteringObject
-{
-    int indunTeamIndex { set; }
-    void ChangeRelation(EnterRelation relation);
-    /// <summary>Starts that basic attack on the attack component; false when it does not start.</summary>
-    bool StartBasicAttack(int basicAttackID);
-    bool HasAnimation(string animName);
-    void ChangeStateToBorn();
 }

@@ -5,6 +5,8 @@ public sealed partial class ClientServices
 {
     public IRZClientCore RZClientCore { get; set; } = new RZClientCoreStandIn();
 
+    public IRZGame RZGame { get; set; } = new RZGameStandIn();
+
     /// <summary>The session state of this client's logged-in account.</summary>
     public SessionState Session { get; } = new();
 

@@ -168,29 +168,6 @@ internal sealed class TestUIUtil : StandIn, IUIUtil
     public void PlayEffect(string effectName, string ownerName, float lifeTime) => Called(nameof(PlayEffect), effectName, ownerName, lifeTime);
 }
 
-internal sealed class TestWorld : StandIn, IRZWorld
-{
-    public override string StandsFor => "RZWorld";
-
-    public bool IsCityMap { get; set; }
-
-    public void ClearAll() => Called(nameof(ClearAll));
-
-    public void StopOwnCharacters() => Called(nameof(StopOwnCharacters));
-
-    public void Load(string mapName, bool lodge) => Called(nameof(Load), mapName, lodge);
-
-    public void SetQuality(int level) => Called(nameof(SetQuality), level);
-
-    public void UpdateWorld(float elapsed)
-    {
-    }
-
-    public void SetInput(IGameInput input) => Called(nameof(SetInput));
-
-    public void SetActive(bool active) => Called(nameof(SetActive), active);
-}
-
 internal sealed class TestLodge : StandIn, IClientLodge
 {
     public override string StandsFor => "ClientLodge";
@@ -219,7 +196,7 @@ internal sealed class SessionDoubles
     public TestClientCore Core { get; } = new();
     public TestSdkUserInfo User { get; } = new();
     public TestDeviceFacts Device { get; } = new();
-    public TestWorld World { get; } = new();
+    public RZWorldStandIn World { get; } = new();
 
     public void Install(ClientServices services)
     {

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Game.Session;
 
 // The client root, the game session, the input lock and the platform's user, as the layers
@@ -28,6 +30,33 @@ public sealed class RZClientCoreStandIn : StandIn, IRZClientCore
     }
 
     public bool IsPortraitMode => false;
+}
+
+/// <summary>The frame root: the game speed and the step routines started on it.</summary>
+public interface IRZGame
+{
+    /// <summary>The game speed the frame time is scaled by.</summary>
+    float s_timeFactor { get; set; }
+
+    /// <summary>Starts a step routine on the frame root.</summary>
+    void StartRoutine(IEnumerator routine);
+}
+
+/// <summary>Keeps the speed and the routines it is given; a test steps them.</summary>
+public sealed class RZGameStandIn : StandIn, IRZGame
+{
+    public override string StandsFor => "RZGame";
+
+    public float s_timeFactor { get; set; } = 1f;
+
+    public List<IEnumerator> Routines { get; } = [];
+
+    public void StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        Called(nameof(StartRoutine));
+        Routines.Add(routine);
+    }
 }
 
 /// <summary>The current game session, as the session state reaches it.</summary>

@@ -6,7 +6,7 @@ namespace Game.Session;
 // The world, its map, cameras, pools, lodge and scene helpers.
 
 /// <summary>The world: its scene object, its step and its objects.</summary>
-public interface IRZWorld
+public partial interface IRZWorld
 {
     /// <summary>Removes every world object.</summary>
     void ClearAll();
@@ -33,7 +33,7 @@ public interface IRZWorld
 }
 
 /// <summary>Keeps what it is given (the input, the shown flag, the last step), so the frame root can be tested over it.</summary>
-public sealed class RZWorldStandIn : StandIn, IRZWorld
+public sealed partial class RZWorldStandIn : StandIn, IRZWorld
 {
     public override string StandsFor => "RZWorld";
 
@@ -52,7 +52,8 @@ public sealed class RZWorldStandIn : StandIn, IRZWorld
 
     public void Load(string mapName, bool lodge) => Called(nameof(Load), mapName, lodge);
 
-    public bool IsCityMap => false;
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsCityMap { get; set; }
 
     public void SetQuality(int level) => Called(nameof(SetQuality), level);
 
@@ -92,7 +93,8 @@ public sealed class RZWorldMapStandIn : StandIn, IRZWorldMap
 
     public bool IsGuildBossMap => false;
 
-    public MapRZData? MapData => null;
+    /// <summary>The map the world holds (the world stand-in keeps the last one loaded by id).</summary>
+    public MapRZData? MapData => ClientServices.Current.RZWorld.m_data;
 }
 
 /// <summary>The pool of world models.</summary>
