@@ -6,7 +6,7 @@ namespace Game.Session;
 // below and beside them reach them.
 
 /// <summary>The client root.</summary>
-public interface IRZClientCore
+public partial interface IRZClientCore
 {
     GameType GameType { get; }
 
@@ -17,7 +17,7 @@ public interface IRZClientCore
 }
 
 /// <summary>Keeps the run mode it is given.</summary>
-public sealed class RZClientCoreStandIn : StandIn, IRZClientCore
+public sealed partial class RZClientCoreStandIn : StandIn, IRZClientCore
 {
     public override string StandsFor => "RZClientCore";
 
@@ -33,7 +33,7 @@ public sealed class RZClientCoreStandIn : StandIn, IRZClientCore
 }
 
 /// <summary>The frame root: the game speed and the step routines started on it.</summary>
-public interface IRZGame
+public partial interface IRZGame
 {
     /// <summary>The game speed the frame time is scaled by.</summary>
     float s_timeFactor { get; set; }
@@ -43,7 +43,7 @@ public interface IRZGame
 }
 
 /// <summary>Keeps the speed and the routines it is given; a test steps them.</summary>
-public sealed class RZGameStandIn : StandIn, IRZGame
+public sealed partial class RZGameStandIn : StandIn, IRZGame
 {
     public override string StandsFor => "RZGame";
 
@@ -60,7 +60,7 @@ public sealed class RZGameStandIn : StandIn, IRZGame
 }
 
 /// <summary>The current game session, as the session state reaches it.</summary>
-public interface IZoneClient
+public partial interface IZoneClient
 {
     /// <summary>The session replays a recorded battle; false without a game session.</summary>
     bool IsReplayMode();
@@ -69,7 +69,7 @@ public interface IZoneClient
     void SendPacket<T>(T record);
 }
 
-public sealed class ZoneClientStandIn : StandIn, IZoneClient
+public sealed partial class ZoneClientStandIn : StandIn, IZoneClient
 {
     public override string StandsFor => "ZoneClient";
 
@@ -79,14 +79,14 @@ public sealed class ZoneClientStandIn : StandIn, IZoneClient
 }
 
 /// <summary>The device's graphics quality, as the session state reaches it.</summary>
-public interface IGameOption_Quality
+public partial interface IGameOption_Quality
 {
     /// <summary>1 low, 2 middle, 3 high, 4 the download minigame.</summary>
     int QualityLevel { get; }
 }
 
 /// <summary>Answers the middle level, where nothing asks for less work.</summary>
-public sealed class GameOption_QualityStandIn : StandIn, IGameOption_Quality
+public sealed partial class GameOption_QualityStandIn : StandIn, IGameOption_Quality
 {
     public override string StandsFor => "GameOption_Quality";
 
@@ -94,14 +94,14 @@ public sealed class GameOption_QualityStandIn : StandIn, IGameOption_Quality
 }
 
 /// <summary>The queue of marketing placements and the tracking events, as the session state reaches them.</summary>
-public interface IRZPluginHelper
+public partial interface IRZPluginHelper
 {
     void CreateOfferwallPlacement(string name, bool checkDuplication);
 
     void TrackPubAdsEvent(string name, bool checkDuplication);
 }
 
-public sealed class RZPluginHelperStandIn : StandIn, IRZPluginHelper
+public sealed partial class RZPluginHelperStandIn : StandIn, IRZPluginHelper
 {
     public override string StandsFor => "RZPluginHelper";
 
@@ -111,7 +111,7 @@ public sealed class RZPluginHelperStandIn : StandIn, IRZPluginHelper
 }
 
 /// <summary>The UI input lock.</summary>
-public interface IRZInput
+public partial interface IRZInput
 {
     /// <summary>Drops every UI lock.</summary>
     void InitUILock();
@@ -123,7 +123,7 @@ public interface IRZInput
     void ResponsePacket(string typeName);
 }
 
-public sealed class RZInputStandIn : StandIn, IRZInput
+public sealed partial class RZInputStandIn : StandIn, IRZInput
 {
     public override string StandsFor => "RZInput";
 
@@ -135,7 +135,7 @@ public sealed class RZInputStandIn : StandIn, IRZInput
 }
 
 /// <summary>The signed-in platform user; the token is a secret and is never logged.</summary>
-public interface ISdkUserInfo
+public partial interface ISdkUserInfo
 {
     string ZvaCode { get; }
 
@@ -153,7 +153,7 @@ public interface ISdkUserInfo
     string Zvsn { get; }
 }
 
-public sealed class SdkUserInfoStandIn : StandIn, ISdkUserInfo
+public sealed partial class SdkUserInfoStandIn : StandIn, ISdkUserInfo
 {
     public override string StandsFor => "SdkUserInfo";
 
@@ -173,7 +173,7 @@ public sealed class SdkUserInfoStandIn : StandIn, ISdkUserInfo
 }
 
 /// <summary>The platform-SDK glue, as the sessions reach it.</summary>
-public interface IRZSdk
+public partial interface IRZSdk
 {
     /// <summary>1 when the player allows advertising pushes, else 0.</summary>
     int GetADPolicyState();
@@ -184,7 +184,7 @@ public interface IRZSdk
     void ShowWeb(string title, string address);
 }
 
-public sealed class RZSdkStandIn : StandIn, IRZSdk
+public sealed partial class RZSdkStandIn : StandIn, IRZSdk
 {
     public override string StandsFor => "RZSdk";
 
@@ -196,14 +196,14 @@ public sealed class RZSdkStandIn : StandIn, IRZSdk
 }
 
 /// <summary>The crash reporter.</summary>
-public interface ICrashReporter
+public partial interface ICrashReporter
 {
     void SetUserId(string userId);
 
     void SetCustomKey(string key, string value);
 }
 
-public sealed class CrashReporterStandIn : StandIn, ICrashReporter
+public sealed partial class CrashReporterStandIn : StandIn, ICrashReporter
 {
     public override string StandsFor => "CrashReporter";
 
@@ -213,7 +213,7 @@ public sealed class CrashReporterStandIn : StandIn, ICrashReporter
 }
 
 /// <summary>Texts shown to the player: the language table and the resource texts.</summary>
-public interface ITexts
+public partial interface ITexts
 {
     string Lang(string key);
 
@@ -225,7 +225,7 @@ public interface ITexts
 }
 
 /// <summary>The language table answers for itself; a resource text is its key until the resource texts are read.</summary>
-public sealed class TextsStandIn : StandIn, ITexts
+public sealed partial class TextsStandIn : StandIn, ITexts
 {
     public override string StandsFor => "ResourceText";
 
@@ -243,7 +243,7 @@ public sealed class TextsStandIn : StandIn, ITexts
 }
 
 /// <summary>What the device tells about itself.</summary>
-public interface IDeviceFacts
+public partial interface IDeviceFacts
 {
     string DeviceModel { get; }
 
@@ -279,7 +279,7 @@ public class DeviceFacts : IDeviceFacts
 }
 
 /// <summary>The run's clocks and its development flag.</summary>
-public interface IClientClock
+public partial interface IClientClock
 {
     /// <summary>The game clock in seconds (receive times, reconnection, waiting line, probes, bundle expiry).</summary>
     float GameTime { get; }
@@ -302,17 +302,17 @@ public sealed class ClientClock : IClientClock
 }
 
 /// <summary>The client's guild helper: made once per client, the target of the guild's attribute watches.</summary>
-public interface IGuildUtil_C
+public partial interface IGuildUtil_C
 {
 }
 
-public sealed class GuildUtil_CStandIn : StandIn, IGuildUtil_C
+public sealed partial class GuildUtil_CStandIn : StandIn, IGuildUtil_C
 {
     public override string StandsFor => "GuildUtil_C";
 }
 
 /// <summary>The download minigame shown while the main patch downloads.</summary>
-public interface IMinigame
+public partial interface IMinigame
 {
     void StartMinigame();
 
@@ -321,7 +321,7 @@ public interface IMinigame
     void EndMinigame();
 }
 
-public sealed class MinigameStandIn : StandIn, IMinigame
+public sealed partial class MinigameStandIn : StandIn, IMinigame
 {
     public override string StandsFor => "Minigame";
 
@@ -333,13 +333,13 @@ public sealed class MinigameStandIn : StandIn, IMinigame
 }
 
 /// <summary>The minigame's window.</summary>
-public interface IMinigameUI
+public partial interface IMinigameUI
 {
     /// <summary>The window has been made.</summary>
     bool Exists { get; }
 }
 
-public sealed class MinigameUIStandIn : StandIn, IMinigameUI
+public sealed partial class MinigameUIStandIn : StandIn, IMinigameUI
 {
     public override string StandsFor => "MinigameUI";
 

@@ -3,7 +3,7 @@ namespace Game.Session;
 // The boxes, toasts and chat lines every layer shows.
 
 /// <summary>Confirm-only message boxes.</summary>
-public interface IMsgBox
+public partial interface IMsgBox
 {
     void Show(string title, string textKey);
 
@@ -14,7 +14,7 @@ public interface IMsgBox
     void ShowForceGoToStore(string title, string text);
 }
 
-public sealed class MsgBoxStandIn : StandIn, IMsgBox
+public sealed partial class MsgBoxStandIn : StandIn, IMsgBox
 {
     public override string StandsFor => "MsgBox";
 
@@ -26,12 +26,12 @@ public sealed class MsgBoxStandIn : StandIn, IMsgBox
 }
 
 /// <summary>Toasts.</summary>
-public interface ISysMsg
+public partial interface ISysMsg
 {
     void Show(string text);
 }
 
-public sealed class SysMsgStandIn : StandIn, ISysMsg
+public sealed partial class SysMsgStandIn : StandIn, ISysMsg
 {
     public override string StandsFor => "SysMsg";
 
@@ -39,7 +39,7 @@ public sealed class SysMsgStandIn : StandIn, ISysMsg
 }
 
 /// <summary>The chat window's history, which toasts are copied into as notices.</summary>
-public interface IChatUI
+public partial interface IChatUI
 {
     /// <summary>The chat type of notice lines.</summary>
     const int ChatTypeNotice = 5;
@@ -49,7 +49,7 @@ public interface IChatUI
 }
 
 /// <summary>Reports the first line only: a toast per frame costs nothing here.</summary>
-public sealed class ChatUIStandIn : StandIn, IChatUI
+public sealed partial class ChatUIStandIn : StandIn, IChatUI
 {
     private bool m_reported;
 

@@ -3,7 +3,7 @@ using Game.Engine.Render;
 namespace Game.Session;
 
 /// <summary>The asset loads the screens make, by name of the asset package's index.</summary>
-public interface IRZAssetManager
+public partial interface IRZAssetManager
 {
     /// <summary>The atlas of that name, or none.</summary>
     Atlas? LoadAtlas(string name);
@@ -12,7 +12,7 @@ public interface IRZAssetManager
     Texture? LoadTexture(string name);
 }
 
-public sealed class RZAssetManagerStandIn : StandIn, IRZAssetManager
+public sealed partial class RZAssetManagerStandIn : StandIn, IRZAssetManager
 {
     public override string StandsFor => "RZAssetManager";
 
@@ -34,7 +34,7 @@ public sealed class RZAssetManagerStandIn : StandIn, IRZAssetManager
 /// installs, the reachability of the patch source, the sessions' pump in each frame, the forced
 /// closings of a message box (quit, the store page) and the report that the map load faded in.
 /// </summary>
-public interface IClientHooks
+public partial interface IClientHooks
 {
     Game.Common.ILogHandler CreateLogSink();
 
@@ -49,7 +49,7 @@ public interface IClientHooks
     void ReportLoadingEnd();
 }
 
-public sealed class ClientHooksStandIn : StandIn, IClientHooks
+public sealed partial class ClientHooksStandIn : StandIn, IClientHooks
 {
     public override string StandsFor => "ClientHooks";
 

@@ -5,7 +5,7 @@ namespace Game.Session;
 // Windows and screen helpers the sessions, the start-up and the window core reach.
 
 /// <summary>The full-screen fade window.</summary>
-public interface IFadeOutUI
+public partial interface IFadeOutUI
 {
     /// <summary>The window has been created.</summary>
     bool Exists { get; }
@@ -20,7 +20,7 @@ public interface IFadeOutUI
     void Close();
 }
 
-public sealed class FadeOutUIStandIn : StandIn, IFadeOutUI
+public sealed partial class FadeOutUIStandIn : StandIn, IFadeOutUI
 {
     public override string StandsFor => "FadeOutUI";
 
@@ -36,7 +36,7 @@ public sealed class FadeOutUIStandIn : StandIn, IFadeOutUI
 }
 
 /// <summary>The main menu: the return to the title screen, and the menu window the back key and the frame drive.</summary>
-public interface IAllMenuUI
+public partial interface IAllMenuUI
 {
     /// <summary>Returns to the title screen (which closes both sessions).</summary>
     void MoveToTitle();
@@ -55,7 +55,7 @@ public interface IAllMenuUI
     void UpdateMenuState(bool state);
 }
 
-public sealed class AllMenuUIStandIn : StandIn, IAllMenuUI
+public sealed partial class AllMenuUIStandIn : StandIn, IAllMenuUI
 {
     public override string StandsFor => "AllMenuUI";
 
@@ -73,7 +73,7 @@ public sealed class AllMenuUIStandIn : StandIn, IAllMenuUI
 }
 
 /// <summary>The server-select screen.</summary>
-public interface ILobbyServerUI
+public partial interface ILobbyServerUI
 {
     /// <summary>The last chosen game server; 0 when none.</summary>
     int m_currentServerID { get; }
@@ -94,7 +94,7 @@ public interface ILobbyServerUI
     void OnSdkLogout();
 }
 
-public sealed class LobbyServerUIStandIn : StandIn, ILobbyServerUI
+public sealed partial class LobbyServerUIStandIn : StandIn, ILobbyServerUI
 {
     public override string StandsFor => "LobbyServerUI";
 
@@ -112,7 +112,7 @@ public sealed class LobbyServerUIStandIn : StandIn, ILobbyServerUI
 }
 
 /// <summary>The server-change window.</summary>
-public interface IServerChangeUI
+public partial interface IServerChangeUI
 {
     bool IsVisible { get; }
 
@@ -123,7 +123,7 @@ public interface IServerChangeUI
     void RequestRefreshServerList();
 }
 
-public sealed class ServerChangeUIStandIn : StandIn, IServerChangeUI
+public sealed partial class ServerChangeUIStandIn : StandIn, IServerChangeUI
 {
     public override string StandsFor => "ServerChangeUI";
 
@@ -137,7 +137,7 @@ public sealed class ServerChangeUIStandIn : StandIn, IServerChangeUI
 }
 
 /// <summary>The shop window.</summary>
-public interface IShopUI
+public partial interface IShopUI
 {
     bool IsVisible { get; }
 
@@ -147,7 +147,7 @@ public interface IShopUI
     void CheckCacheClear();
 }
 
-public sealed class ShopUIStandIn : StandIn, IShopUI
+public sealed partial class ShopUIStandIn : StandIn, IShopUI
 {
     public override string StandsFor => "ShopUI";
 
@@ -159,13 +159,13 @@ public sealed class ShopUIStandIn : StandIn, IShopUI
 }
 
 /// <summary>The cash shop's main window.</summary>
-public interface ICashShopMainUI
+public partial interface ICashShopMainUI
 {
     /// <summary>Drops the cached catalogue pictures when memory runs short.</summary>
     void CheckCacheClear();
 }
 
-public sealed class CashShopMainUIStandIn : StandIn, ICashShopMainUI
+public sealed partial class CashShopMainUIStandIn : StandIn, ICashShopMainUI
 {
     public override string StandsFor => "CashShopMainUI";
 
@@ -173,7 +173,7 @@ public sealed class CashShopMainUIStandIn : StandIn, ICashShopMainUI
 }
 
 /// <summary>Screen helpers shared by many windows, as the sessions use them.</summary>
-public interface IUIUtil
+public partial interface IUIUtil
 {
     /// <summary>Runs the registered refreshers of switched-off contents.</summary>
     void UpdateContensOnOffUI();
@@ -186,7 +186,7 @@ public interface IUIUtil
     void PlayEffect(string effectName, string ownerName, float lifeTime);
 }
 
-public sealed class UIUtilStandIn : StandIn, IUIUtil
+public sealed partial class UIUtilStandIn : StandIn, IUIUtil
 {
     public override string StandsFor => "UIUtil";
 
@@ -200,12 +200,12 @@ public sealed class UIUtilStandIn : StandIn, IUIUtil
 }
 
 /// <summary>The PvP battle screens.</summary>
-public interface IAutoPVPBattleUI
+public partial interface IAutoPVPBattleUI
 {
     void HideBattleHUD();
 }
 
-public sealed class AutoPVPBattleUIStandIn : StandIn, IAutoPVPBattleUI
+public sealed partial class AutoPVPBattleUIStandIn : StandIn, IAutoPVPBattleUI
 {
     public override string StandsFor => "AutoPVPBattleUI";
 
@@ -213,7 +213,7 @@ public sealed class AutoPVPBattleUIStandIn : StandIn, IAutoPVPBattleUI
 }
 
 /// <summary>The dialogue window as the back key sees it.</summary>
-public interface IDialogUI
+public partial interface IDialogUI
 {
     bool IsVisible { get; }
 
@@ -222,7 +222,7 @@ public interface IDialogUI
     void OnEscapeButtonDown();
 }
 
-public sealed class DialogUIStandIn : StandIn, IDialogUI
+public sealed partial class DialogUIStandIn : StandIn, IDialogUI
 {
     public override string StandsFor => "DialogUI";
 
@@ -234,7 +234,7 @@ public sealed class DialogUIStandIn : StandIn, IDialogUI
 }
 
 /// <summary>The group windows the session state refreshes, and the refresh of every window.</summary>
-public interface IClientUI
+public partial interface IClientUI
 {
     /// <summary>Lays every window out again (after the orientation changed).</summary>
     void RefreshUI();
@@ -248,7 +248,7 @@ public interface IClientUI
     void AddPartyMemberWaitingInvite(Game.Rules.PartyType type, ulong aid);
 }
 
-public sealed class ClientUIStandIn : StandIn, IClientUI
+public sealed partial class ClientUIStandIn : StandIn, IClientUI
 {
     public override string StandsFor => "ClientUI";
 
@@ -264,12 +264,12 @@ public sealed class ClientUIStandIn : StandIn, IClientUI
 }
 
 /// <summary>The rune book window.</summary>
-public interface IRuneBookUI
+public partial interface IRuneBookUI
 {
     void UpdateRunePage();
 }
 
-public sealed class RuneBookUIStandIn : StandIn, IRuneBookUI
+public sealed partial class RuneBookUIStandIn : StandIn, IRuneBookUI
 {
     public override string StandsFor => "RuneBookUI";
 
@@ -277,12 +277,12 @@ public sealed class RuneBookUIStandIn : StandIn, IRuneBookUI
 }
 
 /// <summary>The hover markers over world objects.</summary>
-public interface IHoverObjectManager
+public partial interface IHoverObjectManager
 {
     void Show(bool show);
 }
 
-public sealed class HoverObjectManagerStandIn : StandIn, IHoverObjectManager
+public sealed partial class HoverObjectManagerStandIn : StandIn, IHoverObjectManager
 {
     public override string StandsFor => "HoverObjectManager";
 
@@ -290,12 +290,12 @@ public sealed class HoverObjectManagerStandIn : StandIn, IHoverObjectManager
 }
 
 /// <summary>The character lodge's window.</summary>
-public interface ILodgeUI
+public partial interface ILodgeUI
 {
     void Close();
 }
 
-public sealed class LodgeUIStandIn : StandIn, ILodgeUI
+public sealed partial class LodgeUIStandIn : StandIn, ILodgeUI
 {
     public override string StandsFor => "LodgeUI";
 
@@ -303,12 +303,12 @@ public sealed class LodgeUIStandIn : StandIn, ILodgeUI
 }
 
 /// <summary>The skill window.</summary>
-public interface ISkillUINew
+public partial interface ISkillUINew
 {
     void Hide();
 }
 
-public sealed class SkillUINewStandIn : StandIn, ISkillUINew
+public sealed partial class SkillUINewStandIn : StandIn, ISkillUINew
 {
     public override string StandsFor => "SkillUINew";
 
@@ -316,12 +316,12 @@ public sealed class SkillUINewStandIn : StandIn, ISkillUINew
 }
 
 /// <summary>The world map window.</summary>
-public interface IWorldMapUI
+public partial interface IWorldMapUI
 {
     void Hide();
 }
 
-public sealed class WorldMapUIStandIn : StandIn, IWorldMapUI
+public sealed partial class WorldMapUIStandIn : StandIn, IWorldMapUI
 {
     public override string StandsFor => "WorldMapUI";
 
@@ -329,13 +329,13 @@ public sealed class WorldMapUIStandIn : StandIn, IWorldMapUI
 }
 
 /// <summary>The auto-battle HUD.</summary>
-public interface IAutoModeStateHUD
+public partial interface IAutoModeStateHUD
 {
     /// <summary>The HUD's touch lock.</summary>
     void Lock(bool isLock);
 }
 
-public sealed class AutoModeStateHUDStandIn : StandIn, IAutoModeStateHUD
+public sealed partial class AutoModeStateHUDStandIn : StandIn, IAutoModeStateHUD
 {
     public override string StandsFor => "AutoModeStateHUD";
 
@@ -343,12 +343,12 @@ public sealed class AutoModeStateHUDStandIn : StandIn, IAutoModeStateHUD
 }
 
 /// <summary>The selected-quest panel.</summary>
-public interface ISelectedQuestUI
+public partial interface ISelectedQuestUI
 {
     void CloseDaily();
 }
 
-public sealed class SelectedQuestUIStandIn : StandIn, ISelectedQuestUI
+public sealed partial class SelectedQuestUIStandIn : StandIn, ISelectedQuestUI
 {
     public override string StandsFor => "SelectedQuestUI";
 
@@ -356,12 +356,12 @@ public sealed class SelectedQuestUIStandIn : StandIn, ISelectedQuestUI
 }
 
 /// <summary>The tutorial's guide overlay.</summary>
-public interface ITutorialGuideUI
+public partial interface ITutorialGuideUI
 {
     void SetAlpha(float alpha);
 }
 
-public sealed class TutorialGuideUIStandIn : StandIn, ITutorialGuideUI
+public sealed partial class TutorialGuideUIStandIn : StandIn, ITutorialGuideUI
 {
     public override string StandsFor => "TutorialGuideUI";
 
@@ -369,13 +369,13 @@ public sealed class TutorialGuideUIStandIn : StandIn, ITutorialGuideUI
 }
 
 /// <summary>The parliament window.</summary>
-public interface IParliamentUI
+public partial interface IParliamentUI
 {
     /// <summary>The proposal history of the last parliament information, '@'-separated; empty when none.</summary>
     string ProposalHistory { get; }
 }
 
-public sealed class ParliamentUIStandIn : StandIn, IParliamentUI
+public sealed partial class ParliamentUIStandIn : StandIn, IParliamentUI
 {
     public override string StandsFor => "ParliamentUI";
 
@@ -383,7 +383,7 @@ public sealed class ParliamentUIStandIn : StandIn, IParliamentUI
 }
 
 /// <summary>The options window's push switches, which the platform SDK's push policies set.</summary>
-public interface IGameOptionUI
+public partial interface IGameOptionUI
 {
     void SetPushSwitch(GamePushSwitch which, bool enable);
 }
@@ -399,7 +399,7 @@ public enum GamePushSwitch
     WorldBoss,
 }
 
-public sealed class GameOptionUIStandIn : StandIn, IGameOptionUI
+public sealed partial class GameOptionUIStandIn : StandIn, IGameOptionUI
 {
     public override string StandsFor => "GameOptionUI";
 
@@ -407,13 +407,13 @@ public sealed class GameOptionUIStandIn : StandIn, IGameOptionUI
 }
 
 /// <summary>The blur image effect on the UI camera's object (the registry's blur effect).</summary>
-public interface IUIBlurEffect
+public partial interface IUIBlurEffect
 {
     /// <summary>The blur effect on, and the UI camera component on its object off; or the reverse.</summary>
     void SetBlur(bool blurOn);
 }
 
-public sealed class UIBlurEffectStandIn : StandIn, IUIBlurEffect
+public sealed partial class UIBlurEffectStandIn : StandIn, IUIBlurEffect
 {
     public override string StandsFor => "UIBlurEffect";
 
@@ -421,14 +421,14 @@ public sealed class UIBlurEffectStandIn : StandIn, IUIBlurEffect
 }
 
 /// <summary>The window registry, as the sessions ask it.</summary>
-public interface IUIManager
+public partial interface IUIManager
 {
     bool IsVisible(string uiName);
 
     void ShowUI(string uiName);
 }
 
-public sealed class UIManagerStandIn : StandIn, IUIManager
+public sealed partial class UIManagerStandIn : StandIn, IUIManager
 {
     public override string StandsFor => "UIManager";
 

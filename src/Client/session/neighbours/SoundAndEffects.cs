@@ -8,7 +8,7 @@ public enum SoundType
 }
 
 /// <summary>The sound manager.</summary>
-public interface IRZSoundManager
+public partial interface IRZSoundManager
 {
     void MuteOnlySound(bool mute);
 
@@ -32,7 +32,7 @@ public interface IRZSoundManager
 }
 
 /// <summary>Keeps the volumes and mutes it is given, so the options show what was set.</summary>
-public sealed class RZSoundManagerStandIn : StandIn, IRZSoundManager
+public sealed partial class RZSoundManagerStandIn : StandIn, IRZSoundManager
 {
     private readonly float[] m_volumes = [1f, 1f];
     private readonly bool[] m_mutes = [false, false];
@@ -69,7 +69,7 @@ public sealed class RZSoundManagerStandIn : StandIn, IRZSoundManager
 }
 
 /// <summary>A playing UI effect as its button drives it.</summary>
-public interface IUIEffect
+public partial interface IUIEffect
 {
     string Name { get; }
 
@@ -86,7 +86,7 @@ public interface IUIEffect
 }
 
 /// <summary>The effect manager.</summary>
-public interface IRZEffectManager
+public partial interface IRZEffectManager
 {
     void Release();
 
@@ -97,7 +97,7 @@ public interface IRZEffectManager
 }
 
 /// <summary>Plays nothing: every effect asked for is none.</summary>
-public sealed class RZEffectManagerStandIn : StandIn, IRZEffectManager
+public sealed partial class RZEffectManagerStandIn : StandIn, IRZEffectManager
 {
     public override string StandsFor => "RZEffectManager";
 

@@ -78,7 +78,7 @@ public sealed partial class RZWorldStandIn : StandIn, IRZWorld
 }
 
 /// <summary>The loaded map, as the session state and the screens ask of it.</summary>
-public interface IRZWorldMap
+public partial interface IRZWorldMap
 {
     /// <summary>A map is loaded and it is a guild-boss map.</summary>
     bool IsGuildBossMap { get; }
@@ -87,7 +87,7 @@ public interface IRZWorldMap
     MapRZData? MapData { get; }
 }
 
-public sealed class RZWorldMapStandIn : StandIn, IRZWorldMap
+public sealed partial class RZWorldMapStandIn : StandIn, IRZWorldMap
 {
     public override string StandsFor => "RZWorldMap";
 
@@ -98,7 +98,7 @@ public sealed class RZWorldMapStandIn : StandIn, IRZWorldMap
 }
 
 /// <summary>The pool of world models.</summary>
-public interface IWorldGameObjectPool
+public partial interface IWorldGameObjectPool
 {
     /// <summary>Destroys every pooled model.</summary>
     void Clear();
@@ -107,7 +107,7 @@ public interface IWorldGameObjectPool
     void Update();
 }
 
-public sealed class WorldGameObjectPoolStandIn : StandIn, IWorldGameObjectPool
+public sealed partial class WorldGameObjectPoolStandIn : StandIn, IWorldGameObjectPool
 {
     public override string StandsFor => "WorldGameObjectPool";
 
@@ -119,13 +119,13 @@ public sealed class WorldGameObjectPoolStandIn : StandIn, IWorldGameObjectPool
 }
 
 /// <summary>The focus camera.</summary>
-public interface IClientCamera
+public partial interface IClientCamera
 {
     /// <summary>Puts the focus camera on the leader's position when the party controller has one.</summary>
     void ForcePosition();
 }
 
-public sealed class ClientCameraStandIn : StandIn, IClientCamera
+public sealed partial class ClientCameraStandIn : StandIn, IClientCamera
 {
     public override string StandsFor => "ClientCamera";
 
@@ -133,7 +133,7 @@ public sealed class ClientCameraStandIn : StandIn, IClientCamera
 }
 
 /// <summary>The game camera.</summary>
-public interface IGameCamera
+public partial interface IGameCamera
 {
     void ChangeScene();
 
@@ -145,7 +145,7 @@ public interface IGameCamera
     void ClearCustomPosition();
 }
 
-public sealed class GameCameraStandIn : StandIn, IGameCamera
+public sealed partial class GameCameraStandIn : StandIn, IGameCamera
 {
     public override string StandsFor => "GameCamera";
 
@@ -159,7 +159,7 @@ public sealed class GameCameraStandIn : StandIn, IGameCamera
 }
 
 /// <summary>The character lodge.</summary>
-public interface IClientLodge
+public partial interface IClientLodge
 {
     /// <summary>The map of the lodge table's record 1.</summary>
     string LodgeMapName { get; }
@@ -175,7 +175,7 @@ public interface IClientLodge
     void ClearObjects();
 }
 
-public sealed class ClientLodgeStandIn : StandIn, IClientLodge
+public sealed partial class ClientLodgeStandIn : StandIn, IClientLodge
 {
     public override string StandsFor => "ClientLodge";
 
@@ -193,14 +193,14 @@ public sealed class ClientLodgeStandIn : StandIn, IClientLodge
 }
 
 /// <summary>The upscaled scene render.</summary>
-public interface IRZUpscaleScene
+public partial interface IRZUpscaleScene
 {
     void SetEnableTexture(bool enable);
 
     void UpdateAnchors();
 }
 
-public sealed class RZUpscaleSceneStandIn : StandIn, IRZUpscaleScene
+public sealed partial class RZUpscaleSceneStandIn : StandIn, IRZUpscaleScene
 {
     public override string StandsFor => "RZUpscaleScene";
 
@@ -210,12 +210,12 @@ public sealed class RZUpscaleSceneStandIn : StandIn, IRZUpscaleScene
 }
 
 /// <summary>The world objects' name plates and bars.</summary>
-public interface IWorldObjectHud
+public partial interface IWorldObjectHud
 {
     void SetQuality();
 }
 
-public sealed class WorldObjectHudStandIn : StandIn, IWorldObjectHud
+public sealed partial class WorldObjectHudStandIn : StandIn, IWorldObjectHud
 {
     public override string StandsFor => "WorldObjectHud";
 
@@ -223,13 +223,13 @@ public sealed class WorldObjectHudStandIn : StandIn, IWorldObjectHud
 }
 
 /// <summary>The sprite animations' switch between tweens and frames.</summary>
-public interface IMonoAnimation
+public partial interface IMonoAnimation
 {
     bool m_useTweenAnim { get; set; }
 }
 
 /// <summary>Keeps the switch it is given.</summary>
-public sealed class MonoAnimationStandIn : StandIn, IMonoAnimation
+public sealed partial class MonoAnimationStandIn : StandIn, IMonoAnimation
 {
     public override string StandsFor => "MonoAnimation";
 
@@ -237,12 +237,12 @@ public sealed class MonoAnimationStandIn : StandIn, IMonoAnimation
 }
 
 /// <summary>The pools of damage numbers and floating texts.</summary>
-public interface IDamageSpriteManager
+public partial interface IDamageSpriteManager
 {
     void Init();
 }
 
-public sealed class DamageSpriteManagerStandIn : StandIn, IDamageSpriteManager
+public sealed partial class DamageSpriteManagerStandIn : StandIn, IDamageSpriteManager
 {
     public override string StandsFor => "DamageSpriteManager";
 
@@ -250,7 +250,7 @@ public sealed class DamageSpriteManagerStandIn : StandIn, IDamageSpriteManager
 }
 
 /// <summary>The field input handler; a press on the UI is handed to <see cref="OnPressUI"/>.</summary>
-public interface IGameInput
+public partial interface IGameInput
 {
     Action<IGameInput>? OnPressUI { get; set; }
 
@@ -259,7 +259,7 @@ public interface IGameInput
 }
 
 /// <summary>Keeps the press handler and reads the pointer from the engine.</summary>
-public sealed class GameInputStandIn : StandIn, IGameInput
+public sealed partial class GameInputStandIn : StandIn, IGameInput
 {
     public override string StandsFor => "GameInput";
 
@@ -269,14 +269,14 @@ public sealed class GameInputStandIn : StandIn, IGameInput
 }
 
 /// <summary>The player's party controller.</summary>
-public interface IRZPlayerController
+public partial interface IRZPlayerController
 {
     /// <summary>The highest level among the player's own characters.</summary>
     int GetMyPCMaxLevel();
 }
 
 /// <summary>No characters: 0, the lowest loading record.</summary>
-public sealed class RZPlayerControllerStandIn : StandIn, IRZPlayerController
+public sealed partial class RZPlayerControllerStandIn : StandIn, IRZPlayerController
 {
     public override string StandsFor => "RZPlayerController";
 

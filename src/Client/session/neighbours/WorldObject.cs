@@ -14,7 +14,7 @@ public enum EnterRelation
 }
 
 /// <summary>An object that just entered the world (the game session's arrival routine).</summary>
-public interface IEnteringObject
+public partial interface IEnteringObject
 {
     int indunTeamIndex { set; }
     void ChangeRelation(EnterRelation relation);
