@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Xml;
 using Game.Common;
+using Game.Engine.Net;
 using Game.Engine.Platform;
 using Game.Engine.Platform.Patcher;
 using Game.Tables;
@@ -9,8 +10,9 @@ namespace Game.Startup;
 
 /// <summary>
 /// The published server list: the document of the login regions, fetched once per process and
-/// loaded into the server-list table in place of the one read at start-up. The title screen asks
-/// for it before it builds its region list; it never fetches or reads files itself.
+/// loaded into the server-list table in place of the one read at start-up. The title screen starts
+/// the fetch, polls it from the frame loop and has it loaded before it builds its region list; it
+/// never fetches or reads files itself.
 /// </summary>
 public static class ServerListService
 {
@@ -24,24 +26,37 @@ public static class ServerListService
         => string.Format(CultureInfo.InvariantCulture, AddressFormat, dataPatchListAddress, DeviceInfo.Platform, DeviceInfo.ApplicationVersion);
 
     /// <summary>
-    /// Once per process: fetches the server-list document and replaces the server-list table with
-    /// it. A fetch that fails, a document that is no XML or one that names another table is one
-    /// log line, and the table loaded at start-up stays in use.
+    /// Starts fetching the server-list document, unless it was loaded in this process (null then).
+    /// The task completes with the document's bytes, or null (logged), and never faults; the caller
+    /// polls it from the frame loop and hands it to <see cref="Finish"/>, and the table loaded at
+    /// start-up serves meanwhile.
     /// </summary>
-    public static void LoadOnce()
+    public static Task<byte[]?>? Begin()
     {
         if (Loaded)
         {
-            return;
+            return null;
         }
         string baseAddress = ClientIO.Load<ClientConfig>(ClientConfig.FileName).dataPatchListAddress;
-        string address = Address(baseAddress);
-        using MemoryStream? stream = Fetch(baseAddress, address);
-        if (stream == null)
+        return Fetch(baseAddress, Address(baseAddress));
+    }
+
+    /// <summary>
+    /// On the main thread, once the fetch from <see cref="Begin"/> completed: replaces the
+    /// server-list table with the document; true when it did. A fetch that failed, a document that
+    /// is no XML or one that names another table is one log line, and the table loaded at start-up
+    /// stays in use.
+    /// </summary>
+    public static bool Finish(Task<byte[]?> fetch)
+    {
+        ArgumentNullException.ThrowIfNull(fetch);
+        string address = Address(ClientIO.Load<ClientConfig>(ClientConfig.FileName).dataPatchListAddress);
+        if (!fetch.IsCompletedSuccessfully || fetch.Result is not { } body)
         {
             Log.Warning("Server list {0} was not downloaded; the list loaded at start-up stays", address);
-            return;
+            return false;
         }
+        using var stream = new MemoryStream(body, writable: false);
         XmlDocument doc;
         try
         {
@@ -50,14 +65,15 @@ public static class ServerListService
         catch (XmlException e)
         {
             Log.Warning("Server list {0} is not XML ({1}); the list loaded at start-up stays", address, e.Message);
-            return;
+            return false;
         }
         if (!ServerListTable.Replace(doc))
         {
             Log.Warning("Server list {0} is not a server-list document; the list loaded at start-up stays", address);
-            return;
+            return false;
         }
         Loaded = true;
+        return true;
     }
 
     /// <summary>
@@ -65,21 +81,21 @@ public static class ServerListService
     /// relative to the application's folder, or file://); otherwise downloaded, over https or plain
     /// http to this machine only. Null when it cannot be had; the caller logs that.
     /// </summary>
-    private static MemoryStream? Fetch(string baseAddress, string address)
+    private static Task<byte[]?> Fetch(string baseAddress, string address)
     {
         if (PatchSource.At(baseAddress, out _) is not { IsFolder: true } folder)
         {
-            return RZClientWeb.Download(address);
+            return RZClientWeb.Start(address, DownloadKind.ServerList);
         }
         // The rest of the path is ours (platform and version), never from outside.
         string path = Path.Combine(folder.Base, address[baseAddress.Length..]);
         try
         {
-            return new MemoryStream(File.ReadAllBytes(path), writable: false);
+            return Task.FromResult<byte[]?>(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return Task.FromResult<byte[]?>(null);
         }
     }
 }

@@ -43,6 +43,16 @@ public sealed class ServerListServiceTests : IDisposable
 
     private string DocumentPath => ServerListService.Address(m_source.Base)[m_source.Base.Length..];
 
+    /// <summary>What the title screen does over its frames: start the fetch, then load it once it ended.</summary>
+    private static void LoadOnce()
+    {
+        if (ServerListService.Begin() is { } fetch)
+        {
+            Assert.True(fetch.Wait(TimeSpan.FromSeconds(20)));
+            ServerListService.Finish(fetch);
+        }
+    }
+
     private static string[] Names() => Manager.GetTable<ServerListTable>()!.GetSortedList().Select(r => r.Name).ToArray();
 
     [Theory]
@@ -55,7 +65,7 @@ public sealed class ServerListServiceTests : IDisposable
         {
             m_source.Put(DocumentPath, Encoding.UTF8.GetBytes(body));
         }
-        ServerListService.LoadOnce();
+        LoadOnce();
         Assert.Equal(["boot_LIVE"], Names());
         Assert.False(ServerListService.Loaded);
         Assert.Single(m_ui.Log.Lines, l => l.Contains("Server list", StringComparison.Ordinal));
@@ -66,10 +76,10 @@ public sealed class ServerListServiceTests : IDisposable
     public void A_server_list_document_replaces_the_table_once_per_process()
     {
         m_source.Put(DocumentPath, Encoding.UTF8.GetBytes("""<DERureve Group="ServerList"><Object ID="4" Name="web_LIVE" IP="127.0.0.1" Port="7004" /></DERureve>"""));
-        ServerListService.LoadOnce();
+        LoadOnce();
         Assert.Equal(["web_LIVE"], Names());
         int requests = m_source.Requests.Count;
-        ServerListService.LoadOnce();
+        LoadOnce();
         Assert.Equal(requests, m_source.Requests.Count);
     }
 }

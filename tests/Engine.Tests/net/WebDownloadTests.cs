@@ -27,9 +27,9 @@ public sealed class WebDownloadTests : IDisposable
     [Fact]
     public async Task A_body_arrives_whole_and_a_request_can_be_polled_frame_by_frame()
     {
-        Assert.Equal(LoopbackServer.Body, await WebDownload.DownloadAsync(m_server.Base + "/body"));
+        Assert.Equal(LoopbackServer.Body, await WebDownload.DownloadAsync(m_server.Base + "/body", DownloadKind.Banner));
 
-        var request = WebDownload.Start(m_server.Base + "/redirect-in");
+        var request = WebDownload.Start(m_server.Base + "/redirect-in", DownloadKind.Banner);
         int frames = 0;
         while (!request.IsDone && frames++ < 500)
         {
@@ -53,7 +53,7 @@ public sealed class WebDownloadTests : IDisposable
     [MemberData(nameof(Failures))]
     public async Task A_failure_gives_null_and_one_log_line(string path, string logged, double timeoutSeconds)
     {
-        Assert.Null(await WebDownload.DownloadAsync(m_server.Base + path, TimeSpan.FromSeconds(timeoutSeconds)));
+        Assert.Null(await WebDownload.DownloadAsync(m_server.Base + path, DownloadKind.Banner, TimeSpan.FromSeconds(timeoutSeconds)));
         var line = Assert.Single(m_log);
         Assert.Contains(logged, line);
     }
@@ -67,7 +67,7 @@ public sealed class WebDownloadTests : IDisposable
     [InlineData("not an address")]
     public async Task Addresses_other_than_https_or_plain_http_to_this_machine_are_refused_unasked(string address)
     {
-        Assert.Null(await WebDownload.DownloadAsync(address));
+        Assert.Null(await WebDownload.DownloadAsync(address, DownloadKind.Banner));
         Assert.Contains("refused", Assert.Single(m_log));
         Assert.Equal(0, m_server.Requests);
     }
@@ -76,7 +76,7 @@ public sealed class WebDownloadTests : IDisposable
     public async Task An_https_server_whose_certificate_is_not_trusted_gives_null()
     {
         using var tls = new LoopbackServer(tls: true);
-        Assert.Null(await WebDownload.DownloadAsync(tls.Base + "/body", TimeSpan.FromSeconds(10)));
+        Assert.Null(await WebDownload.DownloadAsync(tls.Base + "/body", DownloadKind.Banner, TimeSpan.FromSeconds(10)));
         Assert.Single(m_log);
         Assert.Equal(0, tls.Requests);
     }
@@ -84,19 +84,19 @@ public sealed class WebDownloadTests : IDisposable
     [Fact]
     public async Task The_address_is_logged_without_its_query()
     {
-        Assert.Null(await WebDownload.DownloadAsync(m_server.Base + "/missing?token=secret"));
+        Assert.Null(await WebDownload.DownloadAsync(m_server.Base + "/missing?token=secret", DownloadKind.Banner));
         Assert.DoesNotContain("secret", Assert.Single(m_log));
     }
 
     [Fact]
     public async Task A_download_saved_to_a_folder_lands_there_and_a_bad_name_is_refused_before_any_request()
     {
-        var saved = await WebDownload.DownloadToFolderAsync(m_server.Base + "/body", m_dir, "ServerList.xml");
+        var saved = await WebDownload.DownloadToFolderAsync(m_server.Base + "/body", DownloadKind.TablePatch, m_dir, "ServerList.xml");
         Assert.Equal(Path.Combine(m_dir, "ServerList.xml"), saved);
         Assert.Equal(LoopbackServer.Body, File.ReadAllBytes(saved!));
         Assert.Equal(["ServerList.xml"], Directory.GetFiles(m_dir).Select(Path.GetFileName));
 
-        Assert.Null(await WebDownload.DownloadToFolderAsync(m_server.Base + "/body", m_dir, "../escape.xml"));
+        Assert.Null(await WebDownload.DownloadToFolderAsync(m_server.Base + "/body", DownloadKind.TablePatch, m_dir, "../escape.xml"));
         Assert.Equal(1, m_server.Requests);
         Assert.Single(m_log);
     }

@@ -112,7 +112,7 @@ public static class TablePatches
         }
         var config = ClientIO.Load<ClientConfig>(ClientConfig.FileName);
         string address = PatchAddress(config.dataPatchListAddress, tableName, version);
-        using MemoryStream? stream = RZClientWeb.Download(address);
+        using MemoryStream? stream = RZClientWeb.Download(address, DownloadKind.TablePatch);
         XmlDocument? doc = stream == null ? null : Parse(stream, address);
         if (doc == null || !Manager.LoadTablePatch(tableName, doc))
         {
@@ -140,7 +140,7 @@ public static class TablePatches
 
     private static XmlDocument? DownloadDocument(string address)
     {
-        using MemoryStream? stream = RZClientWeb.Download(address);
+        using MemoryStream? stream = RZClientWeb.Download(address, DownloadKind.TablePatch);
         return stream == null ? null : Parse(stream, address);
     }
 

@@ -75,7 +75,10 @@ public sealed class PatchSourceIndex
         return w.ToString();
     }
 
-    /// <summary>Reads an index; null and the reason when a line is malformed or a package is listed twice.</summary>
+    /// <summary>
+    /// Reads an index; null and the reason when a line is malformed, a package is listed twice or
+    /// the listed sizes add past what a byte count holds (every total of the patcher is such a sum).
+    /// </summary>
     public static PatchSourceIndex? Parse(string text, out string error)
     {
         error = "";
@@ -84,6 +87,7 @@ public sealed class PatchSourceIndex
         Version? minimum = null, latest = null;
         string? store = null;
         int lineNo = 0;
+        long total = 0;
         foreach (var raw in text.Split('\n'))
         {
             lineNo++;
@@ -124,6 +128,12 @@ public sealed class PatchSourceIndex
                 error = $"the package '{parts[2]}' is listed twice";
                 return null;
             }
+            if (size > long.MaxValue - total)
+            {
+                error = $"line {lineNo}: the listed sizes add past {long.MaxValue} bytes";
+                return null;
+            }
+            total += size;
             packages.Add(new PatchPackage(parts[2], version, size, parts[0]));
         }
         packages.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
@@ -207,7 +217,7 @@ public sealed class PatchSource
                 EngineLog.Error($"PubPatcher: the patch source's index {address} cannot be read: {e.Message}");
             }
         }
-        else if (await WebDownload.DownloadAsync(address, cancel: cancel).ConfigureAwait(false) is { } bytes)
+        else if (await WebDownload.DownloadAsync(address, DownloadKind.PatchIndex, cancel: cancel).ConfigureAwait(false) is { } bytes)
         {
             text = System.Text.Encoding.UTF8.GetString(bytes);
         }

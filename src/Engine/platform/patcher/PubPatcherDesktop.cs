@@ -167,7 +167,7 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
             var index = await source.ReadIndexAsync(CancellationToken.None).ConfigureAwait(false);
             var build = index.BuildStatusOf(ApplicationBuild);
             var pending = installed.Pending(index, group, verify, handler.OnProgress);
-            long pendingBytes = pending.Sum(p => p.Size);
+            long pendingBytes = SizeOf(pending);
             PatchReport report;
             bool openStore;
             lock (m_lock)
@@ -196,6 +196,12 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
         {
             EngineLog.Error($"PubPatcher: version check failed: {e.Message}");
             handler.OnError(e.Code, e.Message);
+        }
+        // Anything else still ends the check in its error report: a screen waits for one or the other.
+        catch (Exception e)
+        {
+            EngineLog.Error($"PubPatcher: version check failed: {e.GetType().Name}: {e.Message}");
+            handler.OnError(PatcherErrorCodes.SourceUnreachable, $"The version check failed: {e.Message}");
         }
     }
 
@@ -258,7 +264,7 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
             var (source, installed) = Prepared();
             var index = await source.ReadIndexAsync(cancel.Token).ConfigureAwait(false);
             pending = installed.Pending(index, scope, verify: false);
-            long pendingBytes = pending.Sum(p => p.Size);
+            long pendingBytes = SizeOf(pending);
             lock (m_lock)
             {
                 m_storePage = index.StorePage;
@@ -295,17 +301,34 @@ public sealed class PubPatcherDesktop : Component, IPubPatcher
             Interrupted(cancel);
             handler.OnStop();
         }
-        catch (PatchSourceException e)
+        catch (Exception e)
         {
-            EngineLog.Error($"PubPatcher: download failed: {e.Message}");
+            // A failure of the source carries its code; anything else still ends in the error
+            // report as a failed download, never in a silence the loading screen would wait on.
+            var (code, message) = e is PatchSourceException source
+                ? (source.Code, source.Message)
+                : (PatcherErrorCodes.DownloadFailed, $"The download failed: {e.GetType().Name}: {e.Message}");
+            EngineLog.Error($"PubPatcher: download failed: {message}");
             Interrupted(cancel);
             var left = RemainingOf(pending);
-            handler.OnError(e.Code, e.Message, left.Count, left.Sum(p => p.Size));
+            handler.OnError(code, message, left.Count, SizeOf(left));
         }
         finally
         {
             cancel.Dispose();
         }
+    }
+
+    // The bytes of those packages. The index refuses sizes that add past a byte count; this stops
+    // there too, so an error report can never fail on its own sum.
+    private static long SizeOf(List<PatchPackage> packages)
+    {
+        long total = 0;
+        foreach (var p in packages)
+        {
+            total = p.Size > long.MaxValue - total ? long.MaxValue : total + p.Size;
+        }
+        return total;
     }
 
     // A pause or an error leaves the session open: a resume fetches only what is still missing.

@@ -1,5 +1,6 @@
 using System.Text;
 using Game.Common;
+using Game.Engine.Net;
 using Game.Engine.Platform;
 using Game.Engine.Settings;
 using Game.Startup;
@@ -205,7 +206,7 @@ public sealed class TablePatchTests : IDisposable
     public void A_download_is_the_whole_body_at_position_0_or_null(string address, bool found)
     {
         m_storage.Put("body", "hello"u8.ToArray());
-        using var stream = RZClientWeb.Download(address.StartsWith("http", StringComparison.Ordinal) ? address : m_storage.Base + address);
+        using var stream = RZClientWeb.Download(address.StartsWith("http", StringComparison.Ordinal) ? address : m_storage.Base + address, DownloadKind.TablePatch);
         Assert.Equal(found, stream != null);
         if (stream != null)
         {

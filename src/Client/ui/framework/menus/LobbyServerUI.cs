@@ -60,6 +60,10 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     public Label m_twLogo = null!;
     public Label m_glLogo = null!;
 
+    // The server-list fetch in flight (polled each frame), and a sign-in whose region list waits for it.
+    private Task<byte[]?>? m_serverListFetch;
+    private bool m_regionsWaiting;
+
     /// <summary>A start request waits for the login server.</summary>
     public static bool m_requestGameStart { get; set; }
 
@@ -170,13 +174,33 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
 
     private static void Show(Component widget, bool shown) => widget.SceneObject.SetActive(shown);
 
+    protected override void Update()
+    {
+        base.Update();
+        if (m_serverListFetch is { IsCompleted: true } fetch)
+        {
+            m_serverListFetch = null;
+            ServerListService.Finish(fetch);
+            if (m_regionsWaiting)
+            {
+                m_regionsWaiting = false;
+                OnSdkConnected();
+            }
+        }
+    }
+
     // ---- the server list ------------------------------------------------------------------------
 
     /// <summary>
-    /// Asks for the published server list (once per process); it is in the table before the
-    /// region list is built, which forgets a stored region it cannot find.
+    /// Starts fetching the published server list (once per process) and polls it each frame; the
+    /// frame loop never waits on it. The table loaded at start-up serves meanwhile, and a sign-in
+    /// builds its region list (which forgets a stored region it cannot find) only once the fetch
+    /// has ended, so a stored region of the published list is kept.
     /// </summary>
-    public static void DownLoadServerList() => ServerListService.LoadOnce();
+    public void DownLoadServerList() => m_serverListFetch ??= ServerListService.Begin();
+
+    /// <summary>The server-list fetch has not ended yet.</summary>
+    public bool ServerListPending => m_serverListFetch != null;
 
     /// <summary>The stored region's record; none when nothing is stored or the table lacks it.</summary>
     public static ServerListRZData? StoredRegion()
@@ -251,6 +275,16 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     {
         if (CheckLogin())
         {
+            return;
+        }
+        if (m_serverListFetch != null)
+        {
+            // The start-up table names a stored region meanwhile; the region list waits for the fetch.
+            m_regionsWaiting = true;
+            if (StoredRegion() != null)
+            {
+                UpdateServerName();
+            }
             return;
         }
         ServerChangeUI.Inst?.InitRegionList();
