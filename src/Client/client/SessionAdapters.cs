@@ -33,4 +33,6 @@ internal sealed class PluginHelperAdapter : IRZPluginHelper
     public void CreateOfferwallPlacement(string name, bool checkDuplication) => Game.Startup.Platform.RZPluginHelper.CreateOfferwallPlacement(name, checkDuplication);
 
     public void TrackPubAdsEvent(string name, bool checkDuplication) => Game.Startup.Platform.RZPluginHelper.TrackPubAdsEvent(name, checkDuplication);
+
+    public void CreateSdkPlacement(int groupCode, bool checkDuplication) => Game.Startup.Platform.RZPluginHelper.CreateSdkPlacement(groupCode, checkDuplication);
 }

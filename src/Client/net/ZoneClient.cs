@@ -140,7 +140,11 @@ public sealed partial class ZoneClient : Client
     /// <summary>The lodge's start answer: go to that server and map.</summary>
     public void InitInfo(PKS_LC_MOVE_ZONE pks)
     {
-        m_strIP = pks.ip ?? string.Empty;
+        if (!ZoneAddress.Check(nameof(PKS_LC_MOVE_ZONE), pks.ip, pks.port))
+        {
+            return;
+        }
+        m_strIP = pks.ip!;
         m_port = pks.port;
         m_mapKind = pks.mapKind;
         m_channel = pks.channel;

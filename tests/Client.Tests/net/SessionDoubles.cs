@@ -36,6 +36,24 @@ internal sealed class TestFade : StandIn, IFadeOutUI
         Called(nameof(Close));
         IsVisible = false;
     }
+
+    public void FadeOut()
+    {
+        Called(nameof(FadeOut));
+        IsVisible = true;
+    }
+
+    /// <summary>Runs the callback at once, as <see cref="FadeOut(Action{object?}, object?)"/> does.</summary>
+    public void FadeOutAndIn(Action<object?> callback, object? arg)
+    {
+        Called(nameof(FadeOutAndIn));
+        if (RunsAtOnce)
+        {
+            callback(arg);
+        }
+    }
+
+    public void SetLoadingMode(bool loadingMode) => Called(nameof(SetLoadingMode), loadingMode);
 }
 
 internal sealed class TestLobbyServerUI : StandIn, ILobbyServerUI
@@ -88,6 +106,22 @@ internal sealed class TestUIManager : StandIn, IUIManager
     public bool IsVisible(string uiName) => VisibleUIs.Contains(uiName);
 
     public void ShowUI(string uiName) => Called(nameof(ShowUI), uiName);
+
+    /// <summary>Recorded, and kept in <see cref="VisibleUIs"/>.</summary>
+    public void ShowUI(string uiName, bool show)
+    {
+        Called(nameof(ShowUI), uiName, show);
+        if (show)
+        {
+            VisibleUIs.Add(uiName);
+        }
+        else
+        {
+            VisibleUIs.Remove(uiName);
+        }
+    }
+
+    public void ActiveStateUI(bool active) => Called(nameof(ActiveStateUI), active);
 }
 
 internal sealed class TestClientCore : StandIn, IRZClientCore
@@ -166,6 +200,14 @@ internal sealed class TestUIUtil : StandIn, IUIUtil
     public void ShowFieldUI(bool show) => Called(nameof(ShowFieldUI), show);
 
     public void PlayEffect(string effectName, string ownerName, float lifeTime) => Called(nameof(PlayEffect), effectName, ownerName, lifeTime);
+
+    public void CloseUIByMode(int mode, bool addToOpenList) => Called(nameof(CloseUIByMode), mode, addToOpenList);
+
+    public void SetAutoPVPMode(bool mode) => Called(nameof(SetAutoPVPMode), mode);
+
+    public void OnStartGame() => Called(nameof(OnStartGame));
+
+    public bool IsZaveriMode() => new UIUtilStandIn().IsZaveriMode();
 }
 
 internal sealed class TestLodge : StandIn, IClientLodge

@@ -337,5 +337,21 @@ public class LoadingContentTests
 /// <summary>A party controller whose own characters' highest level is fixed.</summary>
 internal sealed class TopLevel(int level) : IRZPlayerController
 {
+    private readonly RZPlayerControllerStandIn m_rest = new();
+
     public int GetMyPCMaxLevel() => level;
+
+    public IReadOnlyList<IWorldObject> m_myPCList => m_rest.m_myPCList;
+
+    public IWorldObject? m_leader => m_rest.m_leader;
+
+    public void AddMyPC(IWorldObject obj) => m_rest.AddMyPC(obj);
+
+    public void Clear() => m_rest.Clear();
+
+    public void SetLeader(IWorldObject? leader) => m_rest.SetLeader(leader);
+
+    public void CancelUseSkill() => m_rest.CancelUseSkill();
+
+    public void UpdateStatistics(List<Packet.PKS.PCControlStateData>? states) => m_rest.UpdateStatistics(states);
 }

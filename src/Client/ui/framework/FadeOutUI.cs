@@ -337,6 +337,12 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
         public void FadeIn() => Inst?.FadeIn();
 
         public void Close() => SetVisible(false);
+
+        public void FadeOut() => Inst?.FadeOut(false, null, null, 0f);
+
+        public void FadeOutAndIn(Action<object?> callback, object? arg) => Inst?.FadeOutAndIn(a => callback(a), arg);
+
+        public void SetLoadingMode(bool loadingMode) => Inst?.SetLoadingMode(loadingMode);
     }
 }
 

@@ -59,6 +59,10 @@ public sealed class UIManager : Component
 
         // A window whose template is not registered yet is reported rather than looked up in vain.
         public void ShowUI(string uiName) => UIUtil.ShowWindowByName(uiName);
+
+        public void ShowUI(string uiName, bool show) => UIUtil.SetWindowVisible(uiName, show);
+
+        public void ActiveStateUI(bool active) => Instance?.ActiveStateUI(active);
     }
 
     protected override void Awake()

@@ -367,7 +367,7 @@ public static partial class UIUtil
     /// <summary>Shows a window of the registry by its name; one that is not built yet is reported.</summary>
     public static void ShowWindowByName(string windowName) => SetWindowVisible(windowName, true);
 
-    private static void SetWindowVisible(string windowName, bool visible)
+    internal static void SetWindowVisible(string windowName, bool visible)
     {
         if (UITemplates.Contains(windowName) && UIManager.Instance is UIManager manager)
         {

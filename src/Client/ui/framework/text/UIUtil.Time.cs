@@ -208,5 +208,13 @@ public static partial class UIUtil
         public void ShowFieldUI(bool show) => UIUtil.ShowFieldUI(show);
 
         public void PlayEffect(string effectName, string ownerName, float lifeTime) => m_notYet.PlayEffect(effectName, ownerName, lifeTime);
+
+        public void CloseUIByMode(int mode, bool addToOpenList) => UIUtil.CloseUIByMode((UIMode)mode, addToOpenList);
+
+        public void SetAutoPVPMode(bool mode) => UIUtil.SetAutoPVPMode(mode);
+
+        public void OnStartGame() => UIUtil.OnStartGame();
+
+        public bool IsZaveriMode() => UIUtil.IsZaveriMode();
     }
 }

@@ -1,0 +1,42 @@
+namespace Game.Session;
+
+// The field screens of a game start and a layer change, and the PvP windows and replay player of
+// the observer and replay modes.
+public sealed partial class ClientServices
+{
+    public IMinimapUI MinimapUI { get; set; } = new MinimapUIStandIn();
+
+    public ILeftTopMenu LeftTopMenu { get; set; } = new LeftTopMenuStandIn();
+
+    public ICharacterInfoHUDGroup CharacterInfoHUDGroup { get; set; } = new CharacterInfoHUDGroupStandIn();
+
+    public IQuestUI QuestUI { get; set; } = new QuestUIStandIn();
+
+    public IQuestAndPartyUI QuestAndPartyUI { get; set; } = new QuestAndPartyUIStandIn();
+
+    public IRaidAlarmUI RaidAlarmUI { get; set; } = new RaidAlarmUIStandIn();
+
+    public ICharacterInfoUI CharacterInfoUI { get; set; } = new CharacterInfoUIStandIn();
+
+    public IDeadUI DeadUI { get; set; } = new DeadUIStandIn();
+
+    public IDuveraBattleUI DuveraBattleUI { get; set; } = new DuveraBattleUIStandIn();
+
+    public IWarehouseUI WarehouseUI { get; set; } = new WarehouseUIStandIn();
+
+    public IPostBoxUI PostBoxUI { get; set; } = new PostBoxUIStandIn();
+
+    public IWOFSM_Dead WOFSM_Dead { get; set; } = new WOFSM_DeadStandIn();
+
+    public IClientQuestUtil ClientQuestUtil { get; set; } = new ClientQuestUtilStandIn();
+
+    public IRedDotUtil RedDotUtil { get; set; } = new RedDotUtilStandIn();
+
+    public IAutoPVPLobbyUI AutoPVPLobbyUI { get; set; } = new AutoPVPLobbyUIStandIn();
+
+    public IGuildLeagueUI GuildLeagueUI { get; set; } = new GuildLeagueUIStandIn();
+
+    public IPVPReplay PVPReplay { get; set; } = new PVPReplayStandIn();
+
+    public IAutoPVPPlayingGameObject AutoPVPPlayingGameObject { get; set; } = new AutoPVPPlayingGameObjectStandIn();
+}

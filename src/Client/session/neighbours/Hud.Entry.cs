@@ -1,0 +1,395 @@
+using Packet.PKS;
+
+namespace Game.Session;
+
+// The field screens a game start builds and a layer change refreshes, as the game session's
+// zone-entry handlers reach them. Shown and hidden by name through the window registry
+// (IUIManager.ShowUI); what is here is what the handlers ask of them beyond that.
+
+/// <summary>The minimap.</summary>
+public partial interface IMinimapUI
+{
+    /// <summary>Redraws the channel label.</summary>
+    void OnUpdateChannel();
+
+    void UpdateNPCMarks();
+
+    /// <summary>Shows or hides the channel-change panel.</summary>
+    void ActiveChannelSelection(bool active);
+}
+
+public sealed partial class MinimapUIStandIn : StandIn, IMinimapUI
+{
+    public override string StandsFor => "MinimapUI";
+
+    public void OnUpdateChannel() => Called(nameof(OnUpdateChannel));
+
+    public void UpdateNPCMarks() => Called(nameof(UpdateNPCMarks));
+
+    public void ActiveChannelSelection(bool active) => Called(nameof(ActiveChannelSelection), active);
+}
+
+/// <summary>The left-top menu of the field.</summary>
+public partial interface ILeftTopMenu
+{
+    void OnStartGame();
+
+    /// <summary>Hides or shows the quest, party and statistics toggles.</summary>
+    void OnChangeLayer(bool show);
+}
+
+public sealed partial class LeftTopMenuStandIn : StandIn, ILeftTopMenu
+{
+    public override string StandsFor => "LeftTopMenu";
+
+    public void OnStartGame() => Called(nameof(OnStartGame));
+
+    public void OnChangeLayer(bool show) => Called(nameof(OnChangeLayer), show);
+}
+
+/// <summary>One icon of a party HUD's quick-slot group.</summary>
+public partial interface IQuickSlotHUD
+{
+    /// <summary>The icon's picture (<c>sprite_icon</c>) is enabled.</summary>
+    bool sprite_iconEnabled { get; }
+
+    /// <summary>The text of the value label (<c>label_value</c>).</summary>
+    string label_value { get; set; }
+}
+
+/// <summary>A quick-slot group of a party HUD.</summary>
+public partial interface IQuickSlotHUDGroup
+{
+    IReadOnlyList<IQuickSlotHUD> icons { get; }
+}
+
+/// <summary>The party HUD of one own character.</summary>
+public partial interface ICharacterInfoHUD
+{
+    IReadOnlyList<IQuickSlotHUDGroup> quickSlotGroups { get; }
+}
+
+/// <summary>The strip of party HUDs.</summary>
+public partial interface ICharacterInfoHUDGroup
+{
+    void SetVisibleHudCount(int count);
+
+    IReadOnlyList<ICharacterInfoHUD> huds { get; }
+}
+
+/// <summary>No HUDs unless a test gives some (<see cref="Huds"/>).</summary>
+public sealed partial class CharacterInfoHUDGroupStandIn : StandIn, ICharacterInfoHUDGroup
+{
+    public override string StandsFor => "CharacterInfoHUDGroup";
+
+    public List<ICharacterInfoHUD> Huds { get; } = [];
+
+    public IReadOnlyList<ICharacterInfoHUD> huds => Huds;
+
+    public void SetVisibleHudCount(int count) => Called(nameof(SetVisibleHudCount), count);
+}
+
+/// <summary>A party HUD a test builds: its groups of icons as given.</summary>
+public sealed class CharacterInfoHUDStandIn(params IQuickSlotHUDGroup[] groups) : ICharacterInfoHUD
+{
+    public IReadOnlyList<IQuickSlotHUDGroup> quickSlotGroups { get; } = groups;
+}
+
+public sealed class QuickSlotHUDGroupStandIn(params IQuickSlotHUD[] icons) : IQuickSlotHUDGroup
+{
+    public IReadOnlyList<IQuickSlotHUD> icons { get; } = icons;
+}
+
+public sealed class QuickSlotHUDStandIn(bool iconEnabled, string value) : IQuickSlotHUD
+{
+    public bool sprite_iconEnabled { get; } = iconEnabled;
+
+    public string label_value { get; set; } = value;
+}
+
+/// <summary>The quest window.</summary>
+public partial interface IQuestUI
+{
+    /// <summary>Refreshes the window at a game or layer start.</summary>
+    void OnStartGame();
+}
+
+public sealed partial class QuestUIStandIn : StandIn, IQuestUI
+{
+    public override string StandsFor => "QuestUI";
+
+    public void OnStartGame() => Called(nameof(OnStartGame));
+}
+
+/// <summary>The quest and party tracker.</summary>
+public partial interface IQuestAndPartyUI
+{
+    void OnGameStart();
+
+    /// <summary>Clears the tracker's cut-scene state.</summary>
+    void OnEndCutScene();
+}
+
+public sealed partial class QuestAndPartyUIStandIn : StandIn, IQuestAndPartyUI
+{
+    public override string StandsFor => "QuestAndPartyUI";
+
+    public void OnGameStart() => Called(nameof(OnGameStart));
+
+    public void OnEndCutScene() => Called(nameof(OnEndCutScene));
+}
+
+/// <summary>The raid alarms and the matchmaking queue cell.</summary>
+public partial interface IRaidAlarmUI
+{
+    /// <summary>Restores the stored raid alarms.</summary>
+    void LoadAlaram();
+
+    /// <summary>Shows the matchmaking queue cell without a remaining time, or hides it when nothing is pending.</summary>
+    void OnChangeLayer();
+}
+
+public sealed partial class RaidAlarmUIStandIn : StandIn, IRaidAlarmUI
+{
+    public override string StandsFor => "RaidAlarmUI";
+
+    public void LoadAlaram() => Called(nameof(LoadAlaram));
+
+    public void OnChangeLayer() => Called(nameof(OnChangeLayer));
+}
+
+/// <summary>The character information window.</summary>
+public partial interface ICharacterInfoUI
+{
+    void CheckAllCharacterAwakenRedDot();
+}
+
+public sealed partial class CharacterInfoUIStandIn : StandIn, ICharacterInfoUI
+{
+    public override string StandsFor => "CharacterInfoUI";
+
+    public void CheckAllCharacterAwakenRedDot() => Called(nameof(CheckAllCharacterAwakenRedDot));
+}
+
+/// <summary>The death window.</summary>
+public partial interface IDeadUI
+{
+    void Close();
+}
+
+public sealed partial class DeadUIStandIn : StandIn, IDeadUI
+{
+    public override string StandsFor => "DeadUI";
+
+    public void Close() => Called(nameof(Close));
+}
+
+/// <summary>The basement-floor battle window.</summary>
+public partial interface IDuveraBattleUI
+{
+    void UpdateCharacters();
+}
+
+public sealed partial class DuveraBattleUIStandIn : StandIn, IDuveraBattleUI
+{
+    public override string StandsFor => "DuveraBattleUI";
+
+    public void UpdateCharacters() => Called(nameof(UpdateCharacters));
+}
+
+/// <summary>The warehouse window.</summary>
+public partial interface IWarehouseUI
+{
+    /// <summary>Asks the server for the warehouse contents again.</summary>
+    void ReqRefreshList();
+}
+
+public sealed partial class WarehouseUIStandIn : StandIn, IWarehouseUI
+{
+    public override string StandsFor => "WarehouseUI";
+
+    public void ReqRefreshList() => Called(nameof(ReqRefreshList));
+}
+
+/// <summary>The mail box window.</summary>
+public partial interface IPostBoxUI
+{
+    /// <summary>The window's open hook.</summary>
+    void OnOpen();
+}
+
+public sealed partial class PostBoxUIStandIn : StandIn, IPostBoxUI
+{
+    public override string StandsFor => "PostBoxUI";
+
+    public void OnOpen() => Called(nameof(OnOpen));
+}
+
+/// <summary>The death state of the own characters.</summary>
+public partial interface IWOFSM_Dead
+{
+    /// <summary>Opens the death screen when every own character is dead.</summary>
+    void CheckMyPCAllDead();
+}
+
+public sealed partial class WOFSM_DeadStandIn : StandIn, IWOFSM_Dead
+{
+    public override string StandsFor => "WOFSM_Dead";
+
+    public void CheckMyPCAllDead() => Called(nameof(CheckMyPCAllDead));
+}
+
+/// <summary>The client's quest helpers.</summary>
+public partial interface IClientQuestUtil
+{
+    void UpdateNPCList();
+
+    void UpdateNewCollection(bool updateUI);
+
+    void UpdateCollectableItems();
+}
+
+public sealed partial class ClientQuestUtilStandIn : StandIn, IClientQuestUtil
+{
+    public override string StandsFor => "ClientQuestUtil";
+
+    public void UpdateNPCList() => Called(nameof(UpdateNPCList));
+
+    public void UpdateNewCollection(bool updateUI) => Called(nameof(UpdateNewCollection), updateUI);
+
+    public void UpdateCollectableItems() => Called(nameof(UpdateCollectableItems));
+}
+
+/// <summary>The red dots the server sets.</summary>
+public partial interface IRedDotUtil
+{
+    /// <summary>Forgets every server red dot.</summary>
+    void ResetRedDot();
+}
+
+public sealed partial class RedDotUtilStandIn : StandIn, IRedDotUtil
+{
+    public override string StandsFor => "RedDotUtil";
+
+    public void ResetRedDot() => Called(nameof(ResetRedDot));
+}
+
+// Members the zone-entry handlers add to neighbours that exist already.
+
+public partial interface IFadeOutUI
+{
+    /// <summary>Fades to black: no reserved fade-in, no callback, no forced fade-in time.</summary>
+    void FadeOut();
+
+    /// <summary>Fades out, runs <paramref name="callback"/> with <paramref name="arg"/>, then fades back in.</summary>
+    void FadeOutAndIn(Action<object?> callback, object? arg);
+
+    /// <summary>Marks the next fade as a map-loading fade: its end reports the fade-in to the server.</summary>
+    void SetLoadingMode(bool loadingMode);
+}
+
+public sealed partial class FadeOutUIStandIn
+{
+    public void FadeOut() => Called(nameof(FadeOut));
+
+    public void FadeOutAndIn(Action<object?> callback, object? arg) => Called(nameof(FadeOutAndIn));
+
+    public void SetLoadingMode(bool loadingMode) => Called(nameof(SetLoadingMode), loadingMode);
+}
+
+public partial interface IUIUtil
+{
+    /// <summary>Hides every visible window of a UI mode (0 game, 1 lobby), remembering the reopenable ones when asked.</summary>
+    void CloseUIByMode(int mode, bool addToOpenList);
+
+    void SetAutoPVPMode(bool mode);
+
+    /// <summary>Releases one input lock, if any.</summary>
+    void OnStartGame();
+
+    /// <summary>The current map is in the basement-floor resurrection mode.</summary>
+    bool IsZaveriMode();
+}
+
+public sealed partial class UIUtilStandIn
+{
+    public void CloseUIByMode(int mode, bool addToOpenList) => Called(nameof(CloseUIByMode), mode, addToOpenList);
+
+    public void SetAutoPVPMode(bool mode) => Called(nameof(SetAutoPVPMode), mode);
+
+    public void OnStartGame() => Called(nameof(OnStartGame));
+
+    public bool IsZaveriMode() => ClientServices.Current.RZWorldMap.MapData?.ResurrectType.value == Game.Tables.ResurrectTypeEnum.Duvera;
+}
+
+public partial interface IUIManager
+{
+    /// <summary>Shows or hides a window by name, loading it when needed.</summary>
+    void ShowUI(string uiName, bool show);
+
+    /// <summary>Shows or hides the state-UI layer.</summary>
+    void ActiveStateUI(bool active);
+}
+
+public sealed partial class UIManagerStandIn
+{
+    public void ShowUI(string uiName, bool show) => Called(nameof(ShowUI), uiName, show);
+
+    public void ActiveStateUI(bool active) => Called(nameof(ActiveStateUI), active);
+}
+
+public partial interface IHoverObjectManager
+{
+    /// <summary>Creates the hover bubbles of that map.</summary>
+    void GenerateHoverObjects(int mapId);
+}
+
+public sealed partial class HoverObjectManagerStandIn
+{
+    public void GenerateHoverObjects(int mapId) => Called(nameof(GenerateHoverObjects), mapId);
+}
+
+public partial interface IClientUI
+{
+    /// <summary>Gives the own character the party HUD of that slot.</summary>
+    void CreateCharacter(int slot, IWorldObject obj);
+
+    void OnStartGame();
+
+    void UpdateStateHUD(List<PCControlStateData>? states);
+}
+
+public sealed partial class ClientUIStandIn
+{
+    public void CreateCharacter(int slot, IWorldObject obj) => Called(nameof(CreateCharacter), slot, obj.m_handle);
+
+    public void OnStartGame() => Called(nameof(OnStartGame));
+
+    public void UpdateStateHUD(List<PCControlStateData>? states) => Called(nameof(UpdateStateHUD), states?.Count ?? 0);
+}
+
+public partial interface IAutoModeStateHUD
+{
+    /// <summary>Sets the individual-mode toggle without firing its change handler.</summary>
+    void ActiveIndividualMode(bool individualMode);
+
+    void ActiveKeepMode(int keepModeState);
+}
+
+public sealed partial class AutoModeStateHUDStandIn
+{
+    public void ActiveIndividualMode(bool individualMode) => Called(nameof(ActiveIndividualMode), individualMode);
+
+    public void ActiveKeepMode(int keepModeState) => Called(nameof(ActiveKeepMode), keepModeState);
+}
+
+public partial interface IRZPluginHelper
+{
+    /// <summary>Queues the platform-SDK banner placement of that group.</summary>
+    void CreateSdkPlacement(int groupCode, bool checkDuplication);
+}
+
+public sealed partial class RZPluginHelperStandIn
+{
+    public void CreateSdkPlacement(int groupCode, bool checkDuplication) => Called(nameof(CreateSdkPlacement), groupCode, checkDuplication);
+}

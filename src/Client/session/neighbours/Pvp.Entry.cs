@@ -1,0 +1,136 @@
+using System.Collections;
+
+namespace Game.Session;
+
+// The PvP windows that start an observation or a replay, and the replay player, as the game
+// session's observer and replay modes reach them.
+
+/// <summary>The tabs of the PvP main tab.</summary>
+public enum AutoPVP_MainTabType
+{
+    Fight = 0,
+    History = 1,
+    Observe = 2,
+    None = 3,
+}
+
+/// <summary>The main tab of the PvP lobby or of the guild-league window.</summary>
+public partial interface IAutoPVP_MainTab
+{
+    /// <summary>Remembers the tab selected now, for the return from observing.</summary>
+    void SaveMainTabBeforeObservePVP();
+
+    /// <summary>The remembered tab; <see cref="AutoPVP_MainTabType.None"/> when none.</summary>
+    AutoPVP_MainTabType GetMainTabBeforeObservePVP();
+
+    void SetMainTabType(AutoPVP_MainTabType tab, bool removeRedDot, bool forceToggle);
+}
+
+/// <summary>Keeps the tab it is given; the remembered one is what was current when saved.</summary>
+public sealed class AutoPVP_MainTabStandIn(string owner) : StandIn, IAutoPVP_MainTab
+{
+    public override string StandsFor => owner + ".m_mainTab";
+
+    public AutoPVP_MainTabType Current { get; set; } = AutoPVP_MainTabType.Fight;
+
+    public AutoPVP_MainTabType Saved { get; set; } = AutoPVP_MainTabType.None;
+
+    public void SaveMainTabBeforeObservePVP()
+    {
+        Called(nameof(SaveMainTabBeforeObservePVP), Current);
+        Saved = Current;
+    }
+
+    public AutoPVP_MainTabType GetMainTabBeforeObservePVP() => Saved;
+
+    public void SetMainTabType(AutoPVP_MainTabType tab, bool removeRedDot, bool forceToggle)
+    {
+        Called(nameof(SetMainTabType), tab, removeRedDot, forceToggle);
+        Current = tab;
+    }
+}
+
+/// <summary>The automatic-PvP lobby window.</summary>
+public partial interface IAutoPVPLobbyUI
+{
+    bool IsVisible { get; }
+
+    IAutoPVP_MainTab m_mainTab { get; }
+}
+
+public sealed partial class AutoPVPLobbyUIStandIn : StandIn, IAutoPVPLobbyUI
+{
+    public override string StandsFor => "AutoPVPLobbyUI";
+
+    public bool IsVisible { get; set; }
+
+    public AutoPVP_MainTabStandIn MainTab { get; } = new("AutoPVPLobbyUI");
+
+    public IAutoPVP_MainTab m_mainTab => MainTab;
+}
+
+/// <summary>The guild-league window.</summary>
+public partial interface IGuildLeagueUI
+{
+    IAutoPVP_MainTab m_mainTab { get; }
+}
+
+public sealed partial class GuildLeagueUIStandIn : StandIn, IGuildLeagueUI
+{
+    public override string StandsFor => "GuildLeagueUI";
+
+    public AutoPVP_MainTabStandIn MainTab { get; } = new("GuildLeagueUI");
+
+    public IAutoPVP_MainTab m_mainTab => MainTab;
+}
+
+/// <summary>The player of a recorded battle.</summary>
+public partial interface IPVPReplay
+{
+    /// <summary>The map kind the recording names.</summary>
+    int s_mapKind { get; set; }
+
+    /// <summary>Clears the stop flag.</summary>
+    void Play();
+
+    void Stop();
+
+    /// <summary>The step routine that feeds the recorded chunks through the game session's dispatch.</summary>
+    IEnumerator UpdateObserverModePacket();
+}
+
+public sealed partial class PVPReplayStandIn : StandIn, IPVPReplay
+{
+    public override string StandsFor => "PVPReplay";
+
+    public int s_mapKind { get; set; }
+
+    public void Play() => Called(nameof(Play));
+
+    public void Stop() => Called(nameof(Stop));
+
+    public IEnumerator UpdateObserverModePacket()
+    {
+        Called(nameof(UpdateObserverModePacket));
+        yield break;
+    }
+}
+
+/// <summary>The PvP battle's map choice.</summary>
+public partial interface IAutoPVPPlayingGameObject
+{
+    /// <summary>The map to load for a battle of that client map kind.</summary>
+    int GetPVPMapKind(int mapKind);
+}
+
+/// <summary>Answers the map kind it is given.</summary>
+public sealed partial class AutoPVPPlayingGameObjectStandIn : StandIn, IAutoPVPPlayingGameObject
+{
+    public override string StandsFor => "AutoPVPPlayingGameObject";
+
+    public int GetPVPMapKind(int mapKind)
+    {
+        Called(nameof(GetPVPMapKind), mapKind);
+        return mapKind;
+    }
+}

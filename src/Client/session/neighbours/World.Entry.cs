@@ -1,0 +1,138 @@
+using System.Numerics;
+using Packet.PKS;
+
+namespace Game.Session;
+
+// What the zone-entry, layer and observer handlers ask of the world, its party controller and
+// its cameras.
+
+public partial interface IRZWorld
+{
+    /// <summary>The character objects of an account.</summary>
+    IReadOnlyList<IWorldObject> GetUserCharacters(ulong aid);
+
+    /// <summary>The world point of a ground point (ground height as y); zero without navigation data.</summary>
+    Vector3 Get3DPos(Vector2 position);
+
+    /// <summary>Preloads the basic hit and death-smoke effects.</summary>
+    void PreloadBasicEffects();
+
+    /// <summary>After a navigation-mesh change: resets every object's path agent and height.</summary>
+    void OnChangeMap();
+}
+
+public sealed partial class RZWorldStandIn
+{
+    public IReadOnlyList<IWorldObject> GetUserCharacters(ulong aid) =>
+        m_objects.Values.Where(o => o.m_objectType == Game.Rules.ObjectType.Character && o.m_aid == aid).OrderBy(o => o.m_handle).ToList<IWorldObject>();
+
+    public Vector3 Get3DPos(Vector2 position) => new(position.X, 0f, position.Y);
+
+    public void PreloadBasicEffects() => Called(nameof(PreloadBasicEffects));
+
+    public void OnChangeMap() => Called(nameof(OnChangeMap));
+}
+
+public partial interface IRZPlayerController
+{
+    /// <summary>The own characters in party order.</summary>
+    IReadOnlyList<IWorldObject> m_myPCList { get; }
+
+    /// <summary>The party leader; none until one is set.</summary>
+    IWorldObject? m_leader { get; }
+
+    void AddMyPC(IWorldObject obj);
+
+    /// <summary>Empties the own-character list and the leader.</summary>
+    void Clear();
+
+    /// <summary>Makes the object the leader (list index 0); none clears it.</summary>
+    void SetLeader(IWorldObject? leader);
+
+    /// <summary>Cancels skill targeting in progress.</summary>
+    void CancelUseSkill();
+
+    void UpdateStatistics(List<PCControlStateData>? states);
+}
+
+/// <summary>Keeps the party it is given, so handlers that read it back see it.</summary>
+public sealed partial class RZPlayerControllerStandIn
+{
+    private readonly List<IWorldObject> m_pcs = [];
+
+    public IReadOnlyList<IWorldObject> m_myPCList => m_pcs;
+
+    public IWorldObject? m_leader { get; set; }
+
+    public void AddMyPC(IWorldObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        Called(nameof(AddMyPC), obj.m_handle);
+        if (!m_pcs.Contains(obj))
+        {
+            m_pcs.Add(obj);
+        }
+    }
+
+    public void Clear()
+    {
+        Called(nameof(Clear));
+        m_pcs.Clear();
+        m_leader = null;
+    }
+
+    public void SetLeader(IWorldObject? leader)
+    {
+        Called(nameof(SetLeader), leader?.m_handle);
+        m_leader = leader;
+        if (leader != null && m_pcs.Remove(leader))
+        {
+            m_pcs.Insert(0, leader);
+        }
+    }
+
+    public void CancelUseSkill() => Called(nameof(CancelUseSkill));
+
+    public void UpdateStatistics(List<PCControlStateData>? states) => Called(nameof(UpdateStatistics), states?.Count ?? 0);
+}
+
+public partial interface IClientCamera
+{
+    /// <summary>Places the follow camera at a ground point.</summary>
+    void ForcePosition(Vector2 position);
+}
+
+public sealed partial class ClientCameraStandIn
+{
+    public void ForcePosition(Vector2 position) => Called(nameof(ForcePosition), position);
+}
+
+public partial interface IGameCamera
+{
+    /// <summary>Moves the camera's custom position (the zero vector turns it off).</summary>
+    void SetCustomPosition(Vector3 position, float speed, float easing);
+
+    /// <summary>Re-reads the map's camera latitude.</summary>
+    void setGlobalLatitude();
+
+    float minZoom { get; }
+
+    float maxZoom { get; }
+
+    /// <summary>Sets the zoom distance (clamped to the zoom range) and the field of view.</summary>
+    void SetZoom(float distance, int fieldOfView);
+}
+
+public sealed partial class GameCameraStandIn
+{
+    public void SetCustomPosition(Vector3 position, float speed, float easing) => Called(nameof(SetCustomPosition), position, speed, easing);
+
+    public void setGlobalLatitude() => Called(nameof(setGlobalLatitude));
+
+    public float minZoom { get; set; } = 10f;
+
+    public float maxZoom { get; set; } = 30f;
+
+    public void SetZoom(float distance, int fieldOfView) =>
+        Called(nameof(SetZoom), Math.Clamp(distance, minZoom, maxZoom).ToString(System.Globalization.CultureInfo.InvariantCulture), fieldOfView);
+}
