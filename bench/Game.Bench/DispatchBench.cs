@@ -24,7 +24,8 @@ public class DispatchBench
     private byte[] m_stream = [];
     private ZoneClient m_session = null!;
 
-    private sealed class QuietInput : IRZInput
+    /// <summary>Input that takes the packets' UI-lock releases and does nothing (shared with <see cref="SyncExpiryBench"/>).</summary>
+    internal sealed class QuietInput : IRZInput
     {
         public void InitUILock()
         {

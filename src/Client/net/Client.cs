@@ -18,7 +18,12 @@ public abstract partial class Client
 {
     public const int m_defaultRetryCount = 60;
 
-    /// <summary>Seconds of silence after which an open connection is replaced.</summary>
+    /// <summary>
+    /// Seconds of silence after which an open connection is replaced. Silence counts from the last
+    /// packet, the accepted handshake, or a first connection's attempt; a connection that is open
+    /// without a handshake is silent, so after a first loss the attempts follow every
+    /// <see cref="ReconnectInterval"/> until a server answers.
+    /// </summary>
     public const float SilenceSeconds = 10f;
 
     /// <summary>Seconds between two reconnection attempts.</summary>
@@ -141,7 +146,12 @@ public abstract partial class Client
         m_connecting = true;
         m_lastConnectedIP = m_strIP;
         m_lastConnectedPort = m_port;
-        m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
+        // A reconnection attempt leaves the silence clock where it was: a server that accepts and
+        // never speaks stays silent, so the next attempt follows 2 s later instead of 10.
+        if (!reconnect)
+        {
+            m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
+        }
         OnTryToConnect();
     }
 
@@ -218,6 +228,11 @@ public abstract partial class Client
                     if (m_connecting)
                     {
                         HandleConnectingChunk(chunk);
+                        if (!m_connecting)
+                        {
+                            // The handshake is what makes an open connection alive; silence counts from it.
+                            m_lastPacketReceieveTime = ClientServices.Current.Clock.GameTime;
+                        }
                     }
                     else
                     {

@@ -256,7 +256,7 @@ internal sealed class ScriptedServer : IDisposable
 
     private Socket Connection() => m_connection ?? throw new InvalidOperationException("no connection accepted");
 
-    private byte[] Frames(params object[] records)
+    internal static byte[] Frames(params object[] records)
     {
         using var all = new MemoryStream();
         foreach (object record in records)
