@@ -212,20 +212,42 @@ public class ObjectPool<T> : ObjectPoolBase
         {
             if (m_objectStack.Count > ReduceKeepChunks * m_chunkSize)
             {
-                if (Core.DebugObjectPool)
-                {
-                    lock (m_objectSetInDevMode)
-                    {
-                        for (int i = 0; i < m_chunkSize; i++)
-                        {
-                            m_objectSetInDevMode.Remove(m_objectStack[i]);
-                        }
-                    }
-                }
-                m_objectStack.RemoveRange(0, m_chunkSize);
-                m_totalAllocatedSize -= m_chunkSize;
+                RemoveOldest(m_chunkSize);
             }
         }
+    }
+
+    /// <summary>
+    /// Lets go at once of the oldest free objects beyond <paramref name="keep"/>: a burst given back
+    /// is not kept for good, nor trimmed one chunk per 5 seconds.
+    /// </summary>
+    public void TrimFree(int keep)
+    {
+        lock (m_objectStack)
+        {
+            int excess = m_objectStack.Count - Math.Max(0, keep);
+            if (excess > 0)
+            {
+                RemoveOldest(excess);
+            }
+        }
+    }
+
+    /// <summary>Lets go of the <paramref name="count"/> oldest free objects; the caller holds the stack's lock.</summary>
+    private void RemoveOldest(int count)
+    {
+        if (Core.DebugObjectPool)
+        {
+            lock (m_objectSetInDevMode)
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    m_objectSetInDevMode.Remove(m_objectStack[i]);
+                }
+            }
+        }
+        m_objectStack.RemoveRange(0, count);
+        m_totalAllocatedSize -= count;
     }
 
     public void SetEnable(bool enable) => m_enable = enable;

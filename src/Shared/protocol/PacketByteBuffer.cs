@@ -10,10 +10,17 @@ namespace Game.Protocol;
 /// sliced it. The cut takes the completed chunks from here.
 /// </summary>
 /// <remarks>
-/// The append reads each frame's header to know where its body goes; it never delivers a frame or
+/// <para>The append reads each frame's header to know where its body goes; it never delivers a frame or
 /// logs. A header whose length no frame can have stops the assembly there: later bytes are counted
 /// against the backlog but not kept, and the cut reports the error. Every member is used under the
-/// receive-buffer list's lock.
+/// receive-buffer list's lock.</para>
+/// <para>The backlog is counted in memory held, not in bytes received: each frame begun costs its
+/// chunk's array and <see cref="PacketSerializer.FrameOverhead"/>. While the backlog is under
+/// <see cref="PacketSerializer.PooledBacklogBytes"/>, every frame goes into a pooled chunk; past it, a
+/// body under <see cref="Packet.Mgr.PacketBufferSize"/> gets an array of its own size, made for it and
+/// never pooled, so a flood of tiny frames costs about what it sends. A frame that would take the
+/// backlog past <see cref="PacketSerializer.MaxBufferedBytes"/> is not begun: the assembler is full,
+/// and it takes no more bytes until it is cleared.</para>
 /// </remarks>
 public sealed class PacketByteBuffer
 {
@@ -28,6 +35,12 @@ public sealed class PacketByteBuffer
     /// their thread gave back only every few passes, and the few chunks they cycle through stay in cache.
     /// </summary>
     private const int FewUsed = 4;
+
+    /// <summary>
+    /// The ready list's length kept when the assembler is cleared: a burst that waited in a longer
+    /// one does not keep its array for good.
+    /// </summary>
+    private const int ReadyKeep = 1024;
 
     private static int s_byteBufferIndex = 1;
 
@@ -51,10 +64,14 @@ public sealed class PacketByteBuffer
     private readonly byte[] m_header = new byte[PacketSerializer.HeaderSize];
     private int m_headerFill;
 
-    // Bytes appended and not yet taken by a cut; bytes since the connection's first; the completed frames' bytes.
+    // Memory held for the frames begun and not yet taken by a cut (plus the bytes counted after a
+    // bad header); bytes since the connection's first; the completed frames' share of m_held.
     private long m_held;
     private long m_received;
     private long m_readyBytes;
+
+    // A frame was refused because the backlog would pass the cap: nothing more is taken.
+    private bool m_full;
 
     // A header no frame can have: its length field and stream position. Nothing after it is kept.
     private bool m_broken;
@@ -66,8 +83,20 @@ public sealed class PacketByteBuffer
         m_byteBufferIndex = Interlocked.Increment(ref s_byteBufferIndex) - 1;
     }
 
-    /// <summary>Bytes appended and not yet cut, those after a bad header included.</summary>
+    /// <summary>
+    /// Memory held for the frames not yet cut: each frame's array and <see cref="PacketSerializer.FrameOverhead"/>,
+    /// the bytes counted after a bad header included.
+    /// </summary>
     public long HeldBytes => m_held;
+
+    /// <summary>True once a frame was refused for the backlog cap; cleared with the assembler.</summary>
+    internal bool IsFull => m_full;
+
+    /// <summary>Bytes of the frame in part that have arrived, its header's included; 0 between frames.</summary>
+    internal int PartialFrameBytes => m_current != null ? PacketSerializer.HeaderSize + m_fill : m_headerFill;
+
+    /// <summary>The length field of the frame in part; 0 between frames or while its header is in part.</summary>
+    internal int PartialFrameLength => m_current != null ? PacketSerializer.HeaderSize + m_current.len : 0;
 
     /// <summary>True when the stream met a length field no frame can have.</summary>
     internal bool IsBroken => m_broken;
@@ -81,12 +110,13 @@ public sealed class PacketByteBuffer
     /// <summary>Bytes received after the bad header's length field and id.</summary>
     internal long BytesAfterBadHeader => m_received - m_badPosition - PacketSerializer.HeaderSize;
 
-    /// <summary>True when nothing is held: no frame in part, no frame completed, no bad header.</summary>
-    internal bool IsEmpty => m_held == 0 && !m_broken;
+    /// <summary>True when nothing is held: no frame or header in part, no frame completed, no bad header.</summary>
+    internal bool IsEmpty => m_held == 0 && m_headerFill == 0 && !m_broken;
 
     /// <summary>
-    /// Forgets every byte. The chunks held (the frames' contents dropped) become this assembler's
-    /// spares; beyond <see cref="MaxSpares"/> they go back to the shared spares.
+    /// Forgets every byte. The pooled chunks held (the frames' contents dropped) become this
+    /// assembler's spares; beyond <see cref="MaxSpares"/> they go back to the shared spares, and the
+    /// arrays made for single frames are let go.
     /// </summary>
     public void Init()
     {
@@ -98,15 +128,28 @@ public sealed class PacketByteBuffer
         if (m_readyCount > 0)
         {
             Span<PacketChunk> held = m_ready.AsSpan(0, m_readyCount);
-            int kept = Math.Min(held.Length, MaxSpares - m_spareCount);
-            held[..kept].CopyTo(m_spares.AsSpan(m_spareCount));
-            m_spareCount += kept;
-            if (kept < held.Length)
+            int back = 0;
+            foreach (PacketChunk chunk in held)
             {
-                PacketSerializer.GiveBack(held[kept..], shared: true);
+                if (chunk.buffer.Length >= Packet.Mgr.PacketBufferSize && m_spareCount < MaxSpares)
+                {
+                    m_spares[m_spareCount++] = chunk;
+                }
+                else
+                {
+                    held[back++] = chunk;
+                }
+            }
+            if (back > 0)
+            {
+                PacketSerializer.GiveBack(held[..back], shared: true);
             }
             held.Clear();
             m_readyCount = 0;
+        }
+        if (m_ready.Length > ReadyKeep)
+        {
+            m_ready = new PacketChunk[64];
         }
         m_fill = 0;
         m_headerFill = 0;
@@ -116,23 +159,31 @@ public sealed class PacketByteBuffer
         m_broken = false;
         m_badLength = 0;
         m_badPosition = 0;
+        m_full = false;
     }
 
-    /// <summary>Appends received bytes: bodies are copied into their chunks, headers read.</summary>
+    /// <summary>
+    /// Appends received bytes: bodies are copied into their chunks, headers read. False when the
+    /// assembler is full (<see cref="IsFull"/>): the frame that would have passed the cap and every
+    /// byte after it are dropped; the frames completed before it stay for the cut.
+    /// </summary>
     /// <remarks>
     /// Kept out of its callers: inlined into a caller's loop, its own loop loses the registers and
     /// the inlining of the copy that make it fast.
     /// </remarks>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    internal void Append(byte[] bytes, int offset, int count)
+    internal bool Append(byte[] bytes, int offset, int count)
     {
         long start = m_received - offset;
-        m_held += count;
         m_received += count;
+        if (m_full)
+        {
+            return false;
+        }
         if (m_broken)
         {
             // The stream cannot be followed past a bad header: the bytes are counted, not read.
-            return;
+            return CountUnread(count);
         }
         int end = offset + count;
         if (m_current != null || m_headerFill > 0)
@@ -157,6 +208,19 @@ public sealed class PacketByteBuffer
             Buffer.BlockCopy(bytes, offset, m_header, 0, end - offset);
             m_headerFill = end - offset;
         }
+        return !m_full;
+    }
+
+    /// <summary>Counts bytes after a bad header against the cap; false (and full) past it.</summary>
+    private bool CountUnread(long count)
+    {
+        if (m_held + count > PacketSerializer.MaxBufferedBytes)
+        {
+            m_full = true;
+            return false;
+        }
+        m_held += count;
+        return true;
     }
 
     /// <summary>Moves the completed frames, in order, to <paramref name="chunkList"/>.</summary>
@@ -214,6 +278,8 @@ public sealed class PacketByteBuffer
         int spareCount = m_spareCount;
         int readyCount = m_readyCount;
         long readyBytes = 0;
+        // What the pooled chunks may still take before the backlog's frames get arrays of their own.
+        long pooledRoom = PacketSerializer.PooledBacklogBytes - m_held;
         while (end - offset >= PacketSerializer.HeaderSize && (uint)(spareCount - 1) < (uint)spares.Length && (uint)readyCount < (uint)ready.Length)
         {
             ulong header = BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(offset, PacketSerializer.HeaderSize));
@@ -222,7 +288,8 @@ public sealed class PacketByteBuffer
             int room = Math.Min(end - offset - PacketSerializer.HeaderSize, PacketSerializer.MaxFrameSize - PacketSerializer.HeaderSize);
             PacketChunk chunk = spares[spareCount - 1];
             byte[] buffer = chunk.buffer;
-            if ((uint)bodyLength > (uint)room || buffer.Length < bodyLength)
+            int cost = buffer.Length + PacketSerializer.FrameOverhead;
+            if ((uint)bodyLength > (uint)room || buffer.Length < bodyLength || cost > pooledRoom)
             {
                 break;
             }
@@ -231,18 +298,21 @@ public sealed class PacketByteBuffer
             chunk.id = (int)(header >> 32);
             bytes.AsSpan(offset + PacketSerializer.HeaderSize, bodyLength).CopyTo(buffer);
             ready[readyCount++] = chunk;
-            readyBytes += bodyLength + PacketSerializer.HeaderSize;
+            pooledRoom -= cost;
+            readyBytes += cost;
             offset += bodyLength + PacketSerializer.HeaderSize;
         }
         m_spareCount = spareCount;
         m_readyCount = readyCount;
         m_readyBytes += readyBytes;
+        m_held += readyBytes;
         return offset;
     }
 
     /// <summary>
     /// Begins the frame whose header was just read and copies what arrived of its body; the offset
-    /// after it, or -1 when nothing more of this append is kept (a bad header, or a body still arriving).
+    /// after it, or -1 when nothing more of this append is kept (a bad header, a frame past the
+    /// backlog cap, or a body still arriving).
     /// </summary>
     private int StartFrame(byte[] bytes, int offset, int end, int length, int id, long start)
     {
@@ -251,20 +321,18 @@ public sealed class PacketByteBuffer
             m_broken = true;
             m_badLength = length;
             m_badPosition = start + offset - PacketSerializer.HeaderSize;
+            CountUnread(end - offset);
             return -1;
         }
         int bodyLength = length - PacketSerializer.HeaderSize;
-        int spare = m_spareCount;
-        if (spare == 0)
+        PacketChunk? chunk = TakeChunk(bodyLength);
+        if (chunk == null)
         {
-            spare = TakeSpares();
+            m_full = true;
+            return -1;
         }
-        PacketChunk chunk = m_spares[--spare];
-        m_spareCount = spare;
-        if (chunk.buffer.Length < bodyLength)
-        {
-            chunk = Enlarge(chunk, bodyLength);
-        }
+        int cost = chunk.buffer.Length + PacketSerializer.FrameOverhead;
+        m_held += cost;
         chunk.len = bodyLength;
         chunk.id = id;
 
@@ -277,8 +345,40 @@ public sealed class PacketByteBuffer
             return -1;
         }
         AddReady(chunk);
-        m_readyBytes += length;
+        m_readyBytes += cost;
         return offset + n;
+    }
+
+    /// <summary>
+    /// The chunk for a body of <paramref name="bodyLength"/> bytes: a pooled one while the backlog
+    /// leaves room for it under <see cref="PacketSerializer.PooledBacklogBytes"/> (or the body needs a
+    /// pooled chunk's size), else an array of the body's own size; null when the backlog would pass
+    /// <see cref="PacketSerializer.MaxBufferedBytes"/> with it.
+    /// </summary>
+    private PacketChunk? TakeChunk(int bodyLength)
+    {
+        const int PooledCost = Packet.Mgr.PacketBufferSize + PacketSerializer.FrameOverhead;
+        if (bodyLength < Packet.Mgr.PacketBufferSize && m_held + PooledCost > PacketSerializer.PooledBacklogBytes)
+        {
+            if (m_held + bodyLength + PacketSerializer.FrameOverhead > PacketSerializer.MaxBufferedBytes)
+            {
+                return null;
+            }
+            return new PacketChunk { buffer = bodyLength == 0 ? [] : new byte[bodyLength] };
+        }
+        int capacity = bodyLength <= Packet.Mgr.PacketBufferSize ? Packet.Mgr.PacketBufferSize : PacketSerializer.MaxFrameSize - PacketSerializer.HeaderSize;
+        if (m_held + capacity + PacketSerializer.FrameOverhead > PacketSerializer.MaxBufferedBytes)
+        {
+            return null;
+        }
+        int spare = m_spareCount;
+        if (spare == 0)
+        {
+            spare = TakeSpares();
+        }
+        PacketChunk chunk = m_spares[--spare];
+        m_spareCount = spare;
+        return chunk.buffer.Length < bodyLength ? Enlarge(chunk, bodyLength) : chunk;
     }
 
     /// <summary>Goes on with the header or body that an earlier append left in part; the offset after it, or -1.</summary>
@@ -296,7 +396,7 @@ public sealed class PacketByteBuffer
             }
             m_current = null;
             AddReady(chunk);
-            m_readyBytes += chunk.len + PacketSerializer.HeaderSize;
+            m_readyBytes += chunk.buffer.Length + PacketSerializer.FrameOverhead;
             return offset + n;
         }
 

@@ -20,15 +20,26 @@ public sealed class PacketChunk
     public int id;
 
     /// <summary>
-    /// The payload array: <see cref="Packet.Mgr.PacketBufferSize"/> bytes from creation. A body
-    /// longer than that (up to the largest frame accepted, <see cref="PacketSerializer.MaxFrameSize"/>)
-    /// replaces it once with a larger array, which the chunk then keeps.
+    /// The payload array: <see cref="Packet.Mgr.PacketBufferSize"/> bytes from creation for a pooled
+    /// chunk. A body longer than that (up to the largest frame accepted, <see cref="PacketSerializer.MaxFrameSize"/>)
+    /// replaces it once with a larger array, which the chunk then keeps. A chunk made for one frame
+    /// (a deep receive backlog, a kept copy) has an array of the body's size, and is never pooled.
     /// </summary>
     public byte[] buffer = [];
 
-    /// <summary>A chunk from the shared pool holding a copy of this frame.</summary>
+    /// <summary>
+    /// A copy of this frame: a body under <see cref="Packet.Mgr.PacketBufferSize"/> in an array of its
+    /// own size (a copy is kept a while, and a kept tiny frame must not hold 16 KiB), a longer one in
+    /// a chunk from the shared pool. Either is given back like any chunk.
+    /// </summary>
     public PacketChunk Clone()
     {
+        if (len < Packet.Mgr.PacketBufferSize)
+        {
+            var copy = new PacketChunk { len = len, id = id, buffer = len == 0 ? [] : new byte[len] };
+            Buffer.BlockCopy(buffer, 0, copy.buffer, 0, len);
+            return copy;
+        }
         PacketChunk clone = PacketSerializer.AllocateChunk();
         clone.EnsureCapacity(len);
         clone.len = len;

@@ -20,6 +20,10 @@ namespace Game.Protocol;
 /// through a shared stack of spares in front of the pool, in batches under one lock; a chunk that
 /// grew for a large body waits apart for the next large body. With the pool's debug checks on,
 /// every chunk goes through the pool, which refuses double returns.</para>
+/// <para>What waits idle is bounded (<see cref="MaxIdleChunkBytes"/>): a burst given back fills the
+/// spares, the pool keeps <see cref="PoolKeepChunks"/> free chunks and lets the rest go at once, a
+/// grown chunk past the large spares goes back at the standard size, and the arrays made for single
+/// frames of a deep backlog are never pooled.</para>
 /// </remarks>
 public sealed partial class PacketSerializer
 {
@@ -34,18 +38,50 @@ public sealed partial class PacketSerializer
     public const int MaxFrameSize = 49999;
 
     /// <summary>
-    /// The most bytes one connection may hold uncut (16 MiB). A peer that sends faster than the main
-    /// loop cuts, past this, loses the connection instead of the process running out of memory.
+    /// The most memory one connection may hold in frames not yet cut (16 MiB), counted as each
+    /// frame's array plus <see cref="FrameOverhead"/>, not as bytes received: a peer that sends faster
+    /// than the main loop cuts, past this, loses the connection instead of the process running out of
+    /// memory, however small its frames.
     /// </summary>
     public const int MaxBufferedBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// What a held frame costs beside its array's contents: the chunk object (32 bytes), the
+    /// array's header (24), and its reference in the assembler's list and the caller's (16), rounded up.
+    /// </summary>
+    public const int FrameOverhead = 80;
+
+    /// <summary>
+    /// The backlog held in pooled chunks (2 MiB, 128 chunks): an ordinary pass cuts far fewer
+    /// frames, so it allocates nothing. Past it a body under <see cref="Packet.Mgr.PacketBufferSize"/>
+    /// gets an array of its own size, so a flood of tiny frames is not held at 16 KiB a frame, and the
+    /// pool does not grow with the flood.
+    /// </summary>
+    public const int PooledBacklogBytes = 2 * 1024 * 1024;
+
+    /// <summary>
+    /// Free chunks the pool keeps once a burst is given back (its first growth on a client): enough
+    /// for the next ordinary passes; the rest is let go at once.
+    /// </summary>
+    public const int PoolKeepChunks = 128;
 
     private static readonly object s_initLock = new();
     private static ObjectPool<PacketChunk>? s_chunkPool;
     private static ObjectPool<PacketByteBuffer>? s_byteBufferPool;
 
-    // Spare chunks in front of the pool (1024 chunks of 16 KiB; 64 large ones), under their own lock.
-    private const int SpareCapacity = 1024;
-    private const int LargeSpareCapacity = 64;
+    // Spare chunks in front of the pool (128 chunks of 16 KiB, 2 MiB; 16 large ones, 0.8 MB), under
+    // their own lock: what a few passes need; a burst beyond them goes to the pool, which trims it.
+    private const int SpareCapacity = 128;
+    private const int LargeSpareCapacity = 16;
+
+    /// <summary>
+    /// The most chunk memory left idle once a burst is given back, over the shared spares, the
+    /// pool, and the given-back chunks waiting with one thread (about 6 MB). Each assembler in use
+    /// keeps up to 32 spares of its own beside this.
+    /// </summary>
+    public const long MaxIdleChunkBytes =
+        (long)(SpareCapacity + PoolKeepChunks + FreedChunks.Capacity) * Packet.Mgr.PacketBufferSize
+        + (long)LargeSpareCapacity * (MaxFrameSize - HeaderSize);
     private static readonly Lock s_spareLock = new();
     private static readonly PacketChunk[] s_spare = new PacketChunk[SpareCapacity];
     private static readonly Stack<PacketChunk> s_largeSpare = new(LargeSpareCapacity);
@@ -170,9 +206,10 @@ public sealed partial class PacketSerializer
 
     /// <summary>
     /// Appends received bytes to a connection's receive-buffer list; the caller holds the list's
-    /// lock. Each frame's body is copied straight into the pooled chunk that will carry it. False
-    /// when the connection already holds <see cref="MaxBufferedBytes"/> uncut: nothing is appended,
-    /// one error line is written, and the caller should stop feeding this connection and close it.
+    /// lock. Each frame's body is copied straight into the chunk that will carry it. False when a
+    /// frame would take what the connection holds uncut past <see cref="MaxBufferedBytes"/>: that
+    /// frame and every byte after it are dropped (the frames before it stay for the cut), one error
+    /// line is written for the connection, and the caller should stop feeding it and close it.
     /// </summary>
     public static bool SaveBuffer(byte[] bytes, int offset, int byteLen, List<PacketByteBuffer> byteBufferList)
     {
@@ -187,15 +224,17 @@ public sealed partial class PacketSerializer
             throw new ArgumentOutOfRangeException(nameof(byteLen), "The byte range lies outside the array.");
         }
 
-        long held = byteBufferList.Count > 0 ? byteBufferList[0].HeldBytes : 0;
-        if (held + byteLen > MaxBufferedBytes)
+        PacketByteBuffer buffer = AllocateBuffer(byteBufferList);
+        bool wasFull = buffer.IsFull;
+        if (buffer.Append(bytes, offset, byteLen))
         {
-            Log.Error("Receive backlog above {0} bytes; the connection's data is dropped", MaxBufferedBytes);
-            return false;
+            return true;
         }
-
-        AllocateBuffer(byteBufferList).Append(bytes, offset, byteLen);
-        return true;
+        if (!wasFull)
+        {
+            Log.Error("Receive backlog past {0} bytes held in frames not yet cut; the connection's data is dropped", MaxBufferedBytes);
+        }
+        return false;
     }
 
     /// <summary>
@@ -221,11 +260,13 @@ public sealed partial class PacketSerializer
                 int length = head.BadLength;
                 if (length < HeaderSize)
                 {
-                    Log.Error("GetPacketChunks Error {0}", $"frame length {length} is shorter than the {HeaderSize}-byte header");
+                    Log.Error("Frame length {0} at stream byte {1} is below the {2}-byte header; the stream cannot be followed",
+                        length, head.BadPosition, HeaderSize);
                 }
                 else
                 {
-                    Log.Error("Negative Length {0} {1} {2}", length, head.BadPosition, head.BytesAfterBadHeader);
+                    Log.Error("Frame length {0} at stream byte {1} is over the limit of {2} bytes; the stream cannot be followed ({3} bytes after its header)",
+                        length, head.BadPosition, MaxFrameSize, head.BytesAfterBadHeader);
                 }
                 return false;
             }
@@ -245,6 +286,18 @@ public sealed partial class PacketSerializer
             Log.Error("GetPacketChunks Error {0}", e.Message);
             return false;
         }
+    }
+
+    /// <summary>
+    /// What a connection holds of a frame not complete: the bytes that arrived of it (its header's
+    /// included; 0 between frames) and its length field (0 while the header itself is in part).
+    /// The caller holds the list's lock.
+    /// </summary>
+    public static void PartialFrame(List<PacketByteBuffer> byteBufferList, out int arrived, out int frameLength)
+    {
+        PacketByteBuffer? head = byteBufferList.Count > 0 ? byteBufferList[0] : null;
+        arrived = head?.PartialFrameBytes ?? 0;
+        frameLength = head?.PartialFrameLength ?? 0;
     }
 
     internal static void EnsurePools(bool isClient)
@@ -327,7 +380,9 @@ public sealed partial class PacketSerializer
     /// Gives chunks back. Unless <paramref name="shared"/>, they wait with the calling thread, for
     /// the next assembler its cuts restock, while they fit there. Otherwise, with what waits there,
     /// they go to the shared spares, under one lock: a chunk that grew waits apart for the next
-    /// large body, and what the spares cannot hold goes to the pool.
+    /// large body, and what the spares cannot hold goes to the pool, which keeps
+    /// <see cref="PoolKeepChunks"/> free. A chunk whose array was made for one frame (smaller than
+    /// a pooled chunk's) is let go.
     /// </summary>
     internal static void GiveBack(ReadOnlySpan<PacketChunk> chunks, bool shared)
     {
@@ -336,19 +391,23 @@ public sealed partial class PacketSerializer
             ObjectPool<PacketChunk> checkedPool = m_chunkPool;
             foreach (PacketChunk chunk in chunks)
             {
-                checkedPool.Free(chunk);
+                if (IsPooled(chunk))
+                {
+                    checkedPool.Free(chunk);
+                }
             }
+            checkedPool.TrimFree(PoolKeepChunks);
             return;
         }
 
-        bool anyLarge = false;
+        bool anyOdd = false;
         foreach (PacketChunk chunk in chunks)
         {
-            anyLarge |= chunk.buffer.Length > Packet.Mgr.PacketBufferSize;
+            anyOdd |= chunk.buffer.Length != Packet.Mgr.PacketBufferSize;
         }
         FreedChunks freed = t_freed ??= new FreedChunks();
         int count = freed.count;
-        if (!shared && !anyLarge && chunks.Length <= FreedChunks.Capacity - count)
+        if (!shared && !anyOdd && chunks.Length <= FreedChunks.Capacity - count)
         {
             CopyFew(chunks, freed.items.AsSpan(count));
             freed.count = count + chunks.Length;
@@ -363,16 +422,65 @@ public sealed partial class PacketSerializer
             chunks = PushSpares(chunks);
         }
         ObjectPool<PacketChunk> pool = m_chunkPool;
+        bool anyToPool = !waitingLeft.IsEmpty || !chunks.IsEmpty;
         foreach (PacketChunk chunk in waitingLeft)
         {
-            pool.Free(chunk);
+            ToPool(pool, chunk);
         }
         foreach (PacketChunk chunk in chunks)
         {
-            pool.Free(chunk);
+            ToPool(pool, chunk);
+        }
+        if (anyToPool)
+        {
+            pool.TrimFree(PoolKeepChunks);
         }
         freed.items.AsSpan().Clear();
         freed.count = 0;
+    }
+
+    /// <summary>The chunk and its array are the pool's: an array made for one frame is smaller.</summary>
+    private static bool IsPooled(PacketChunk chunk) => chunk.buffer.Length >= Packet.Mgr.PacketBufferSize;
+
+    /// <summary>A chunk the spares could not take goes to the pool at the standard size; one made for a single frame is let go.</summary>
+    private static void ToPool(ObjectPool<PacketChunk> pool, PacketChunk chunk)
+    {
+        if (!IsPooled(chunk))
+        {
+            return;
+        }
+        if (chunk.buffer.Length > Packet.Mgr.PacketBufferSize)
+        {
+            // The large spares are full: the pool must not keep a burst of large arrays.
+            chunk.buffer = new byte[Packet.Mgr.PacketBufferSize];
+        }
+        pool.Free(chunk);
+    }
+
+    /// <summary>
+    /// Chunk memory waiting idle beyond the assemblers: the shared spares, the pool's free chunks,
+    /// and the calling thread's given-back chunks (for checking <see cref="MaxIdleChunkBytes"/>).
+    /// </summary>
+    internal static long IdleChunkBytes()
+    {
+        long bytes = 0;
+        lock (s_spareLock)
+        {
+            for (int i = 0; i < s_spareCount; i++)
+            {
+                bytes += s_spare[i].buffer.Length;
+            }
+            foreach (PacketChunk chunk in s_largeSpare)
+            {
+                bytes += chunk.buffer.Length;
+            }
+        }
+        FreedChunks? freed = t_freed;
+        for (int i = 0; freed != null && i < freed.count; i++)
+        {
+            bytes += freed.items[i].buffer.Length;
+        }
+        return bytes + (long)m_chunkPool.GetFreeObjectCount() * Packet.Mgr.PacketBufferSize;
     }
 
     /// <summary>
@@ -393,23 +501,31 @@ public sealed partial class PacketSerializer
         }
     }
 
-    /// <summary>Pushes chunks on the shared spares (the caller holds their lock); what did not fit.</summary>
+    /// <summary>
+    /// Pushes chunks on the shared spares (the caller holds their lock); what did not fit, from the
+    /// first that did not on (a chunk made for one frame is passed over: the pool lets it go).
+    /// </summary>
     private static ReadOnlySpan<PacketChunk> PushSpares(ReadOnlySpan<PacketChunk> chunks)
     {
         int kept = 0;
         foreach (PacketChunk chunk in chunks)
         {
-            if (chunk.buffer.Length > Packet.Mgr.PacketBufferSize && s_largeSpare.Count < LargeSpareCapacity)
+            bool pooled = IsPooled(chunk);
+            if (pooled && chunk.buffer.Length > Packet.Mgr.PacketBufferSize)
             {
+                if (s_largeSpare.Count == LargeSpareCapacity)
+                {
+                    break;
+                }
                 s_largeSpare.Push(chunk);
             }
-            else if (s_spareCount < SpareCapacity)
+            else if (pooled)
             {
+                if (s_spareCount == SpareCapacity)
+                {
+                    break;
+                }
                 s_spare[s_spareCount++] = chunk;
-            }
-            else
-            {
-                break;
             }
             kept++;
         }
@@ -420,7 +536,8 @@ public sealed partial class PacketSerializer
     /// <summary>One thread's given-back chunks.</summary>
     private sealed class FreedChunks
     {
-        public const int Capacity = 256;
+        /// <summary>A few passes' chunks (1 MiB): more at once go through the shared spares.</summary>
+        public const int Capacity = 64;
 
         public readonly PacketChunk[] items = new PacketChunk[Capacity];
         public int count;

@@ -28,6 +28,8 @@ public class RZClient : RZClientBase
     // The failure last logged: the same one again (every attempt at a server that is down) is no
     // new event, so it stays quiet until a connection has been made or the failure differs.
     private string? m_lastFailure;
+    // The server of the current connection, for the line a remote close writes.
+    private string m_endPoint = "";
 
     /// <summary>
     /// Makes the TCP client session of each connection from a receive-buffer size and a send-queue
@@ -80,6 +82,7 @@ public class RZClient : RZClientBase
         lock (m_packetByteBuffers)
         {
             m_SocketSession = session;
+            m_endPoint = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{host}:{port}");
         }
         m_reqDisconnect = false;
 
@@ -204,11 +207,38 @@ public class RZClient : RZClientBase
         }
     }
 
+    /// <summary>
+    /// The server closed the connection: one line, naming what had arrived of a frame it cut off,
+    /// and the next <see cref="Update"/> delivers the whole frames and closes.
+    /// </summary>
     private void OnClosed(IRZTCPSession session)
     {
-        if (IsCurrent(session))
+        string endPoint;
+        int partial;
+        int frameLength;
+        lock (m_packetByteBuffers)
         {
-            m_reqDisconnect = true;
+            if (!ReferenceEquals(session, m_SocketSession))
+            {
+                return;
+            }
+            endPoint = m_endPoint;
+            PacketSerializer.PartialFrame(m_packetByteBuffers, out partial, out frameLength);
+        }
+        m_reqDisconnect = true;
+        if (partial == 0)
+        {
+            Log.Info("Connection to {0} closed by the server", endPoint);
+        }
+        else if (frameLength == 0)
+        {
+            Log.Warning("Connection to {0} closed by the server inside a frame header: {1} of its {2} bytes had arrived",
+                endPoint, partial, PacketSerializer.HeaderSize);
+        }
+        else
+        {
+            Log.Warning("Connection to {0} closed by the server inside a frame: {1} of its {2} bytes had arrived; the frame is dropped",
+                endPoint, partial, frameLength);
         }
     }
 

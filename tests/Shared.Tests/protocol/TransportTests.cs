@@ -372,7 +372,10 @@ public sealed class TransportRuleTests
 
         Assert.False(client.IsConnected());
         Assert.Single(log.Errors);
-        Assert.Equal(PacketSerializer.MaxBufferedBytes / 1024, chunks.Count);
+        // The frames cut are those whose memory fitted under the cap: the next one did not.
+        long held = chunks.Sum(c => (long)c.buffer.Length + PacketSerializer.FrameOverhead);
+        Assert.InRange(held, PacketSerializer.MaxBufferedBytes - (1016 + PacketSerializer.FrameOverhead), PacketSerializer.MaxBufferedBytes);
+        Assert.All(chunks, c => Assert.Equal(1016, c.len));
         PacketSerializer.FreeChunks(chunks);
     }
 }
