@@ -80,6 +80,13 @@ public sealed partial class ZoneClient
     /// </summary>
     public const int MaxDelayedRuns = MaxWaitingBundles;
 
+    /// <summary>
+    /// The most held packets the expiry runs in one frame. Bundles a flood opened together expire
+    /// together, and replaying all their packets at once would stall that frame; the rest run in
+    /// the frames that follow, oldest first, so none is lost and their order stays.
+    /// </summary>
+    public const int MaxExpiredPacketsPerFrame = 4096;
+
     /// <summary>Bundles added to the pool whenever it is empty.</summary>
     public const int BundlePoolChunk = 20;
 
@@ -482,11 +489,19 @@ public sealed partial class ZoneClient
             return;
         }
         m_nextSyncPacketUpdateTime = now + 1f;
+        int packets = 0;
         for (SyncPacketBundle? bundle = m_oldestWaiting; bundle != null;)
         {
             SyncPacketBundle? newer = bundle.m_newer;
             if (bundle.autoDestroyTime < now)
             {
+                if (packets > 0 && packets + bundle.m_packetChunks.Count > MaxExpiredPacketsPerFrame)
+                {
+                    // The rest is due as well: the next frame goes on with it.
+                    m_nextSyncPacketUpdateTime = now;
+                    break;
+                }
+                packets += bundle.m_packetChunks.Count;
                 Unlink(bundle);
                 m_dueBundles.Add(bundle);
             }

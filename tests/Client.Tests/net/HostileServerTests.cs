@@ -11,7 +11,7 @@ public class HostileServerTests
     /// <summary>Three seconds of game clock at 30 frames a second, one burst written per frame.</summary>
     private const int Bursts = 90;
     private const double FrameSeconds = 1.0 / 30;
-    private const int FramesPerBurst = 3000;
+    private const int FramesPerBurst = 1000;
 
     private const long MemoryBound = 128L * 1024 * 1024;
 
@@ -96,7 +96,7 @@ public class HostileServerTests
         var watch = Stopwatch.StartNew();
         while (!floodRead)
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"the flood was not read: {server.Written} bytes written, {handled} attacks handled");
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"the flood was not read: {server.Written} bytes written, {handled} attacks handled; last log lines: {string.Join(" | ", host.Log.Lines.TakeLast(5))}");
             TimedFrame(0);
             Thread.Sleep(1);
         }

@@ -59,6 +59,12 @@ public class SyncLimitTests
     {
         host.Frame(ZoneClient.SyncBundleSeconds + 1);
         host.Frame(1.1);
+        // Due bundles past one frame's share run in the frames that follow.
+        for (int frame = 0; host.Game.WaitingBundleCount > 0; frame++)
+        {
+            Assert.True(frame < 1000, $"{host.Game.WaitingBundleCount} bundles still wait");
+            host.Frame(1.0 / 30);
+        }
     }
 
     [Fact]
@@ -89,6 +95,32 @@ public class SyncLimitTests
         Assert.Equal(0, host.Game.WaitingBundleCount);
         Assert.Equal(0L, host.Game.HeldBytes);
         Assert.InRange(host.Game.BundleCount, 0, ZoneClient.BundlePoolKeep + ZoneClient.MaxSyncNesting);
+    }
+
+    [Fact]
+    public void Bundles_that_expire_together_run_over_several_frames_oldest_first_and_none_is_lost()
+    {
+        using var host = Host();
+        const int bundles = 10_000;
+        for (int i = 0; i < bundles; i++)
+        {
+            Receive(host, new PKS_ZC_SYNC_START { id = (uint)(i % 50) + 1 });
+            Receive(host, Attack(i));
+            Receive(host, new PKS_ZC_SYNC_END());
+        }
+
+        host.Frame(ZoneClient.SyncBundleSeconds + 1);
+        Assert.Equal(ZoneClient.MaxExpiredPacketsPerFrame, host.Handled().Count);
+        var frames = 1;
+        while (host.Game.WaitingBundleCount > 0)
+        {
+            Assert.True(frames < 10, "the due bundles did not run out");
+            host.Frame(1.0 / 30);
+            Assert.InRange(host.Handled().Count, 0, (frames + 1) * ZoneClient.MaxExpiredPacketsPerFrame);
+            frames++;
+        }
+        Assert.Equal(3, frames);
+        Assert.Equal(Enumerable.Range(0, bundles).ToList(), AttacksHandled(host));
     }
 
     [Fact]
