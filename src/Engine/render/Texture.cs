@@ -103,10 +103,10 @@ public sealed class Texture
     }
 
     /// <summary>
-    /// The widest and tallest image <see cref="DecodePng"/> takes. The window back end's textures
-    /// are at most this on a side on the machines we support, and no UI or world texture needs
-    /// more; a larger header is refused before the decoder sees it, because a few KB of PNG can
-    /// ask for gigabytes of pixels. A 4096 x 4096 texture (64 MiB of RGBA) is still taken.
+    /// The widest and tallest image <see cref="DecodePng"/> takes: a side every GPU the window
+    /// back end runs on can hold, where the glyph pages stop too, and more than any UI or world
+    /// texture needs. A larger header is refused before the decoder sees it, because a few KB of
+    /// PNG can ask for gigabytes of pixels; 4096 x 4096 itself (64 MiB of RGBA) is still taken.
     /// </summary>
     public const int MaxDecodedSide = 4096;
 
