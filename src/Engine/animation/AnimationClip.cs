@@ -45,18 +45,23 @@ public sealed class BoneCurve
     public Quaternion[]? Rotations { get; }
     public Vector3[]? Scales { get; }
 
-    /// <summary>Writes the parts this curve has at <paramref name="time"/> into <paramref name="pose"/>.</summary>
+    /// <summary>
+    /// Writes the parts this curve has at <paramref name="time"/> into <paramref name="pose"/>;
+    /// a time that is not finite gives the first key.
+    /// </summary>
     public void Sample(float time, ref BonePose pose)
     {
         int last = Times.Length - 1;
         int i;
         float f;
-        if (time <= Times[0])
+        // Written so that a time or key that is not a number falls to an end key: the search
+        // below then only runs strictly between two ordered ends and stays inside the keys.
+        if (!float.IsFinite(time) || !(time > Times[0]))
         {
             i = 0;
             f = 0f;
         }
-        else if (time >= Times[last])
+        else if (!(time < Times[last]))
         {
             i = last;
             f = 0f;

@@ -22,17 +22,23 @@ public static class ModelFormat
     /// <summary>Largest count of anything in a file; more means the file is damaged.</summary>
     private const int MaxCount = 1 << 20;
 
+    /// <summary>
+    /// Longest string in bytes: every string in a model is a name (of the model, a node, part,
+    /// shader, clip, bone or event), and no name comes near this; more means the file is damaged.
+    /// </summary>
+    private const int MaxStringBytes = 1024;
+
     public static byte[] Write(Model model)
     {
         using var stream = new MemoryStream();
         using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(Magic);
-            w.Write(model.Name);
+            Put(w, model.Name);
             w.Write(model.Nodes.Count);
             foreach (var n in model.Nodes)
             {
-                w.Write(n.Name);
+                Put(w, n.Name);
                 w.Write(n.Parent);
                 Put(w, n.Position);
                 Put(w, n.Rotation);
@@ -55,9 +61,9 @@ public static class ModelFormat
 
     private static void WritePart(BinaryWriter w, ModelPart p)
     {
-        w.Write(p.Name);
+        Put(w, p.Name);
         w.Write(p.Node);
-        w.Write(p.ShaderName);
+        Put(w, p.ShaderName);
         Put(w, p.Tint);
         w.Write(p.BoneNodes.Length);
         foreach (int b in p.BoneNodes)
@@ -113,14 +119,14 @@ public static class ModelFormat
 
     private static void WriteClip(BinaryWriter w, AnimationClip c)
     {
-        w.Write(c.Name);
+        Put(w, c.Name);
         w.Write(c.Length);
         w.Write(c.FrameRate);
         w.Write(c.IsLooping);
         w.Write(c.Curves.Count);
         foreach (var curve in c.Curves)
         {
-            w.Write(curve.Bone);
+            Put(w, curve.Bone);
             w.Write(curve.Times.Length);
             w.Write((byte)((curve.Positions != null ? HasPositions : 0) | (curve.Rotations != null ? HasRotations : 0) | (curve.Scales != null ? HasScales : 0)));
             foreach (float t in curve.Times)
@@ -146,7 +152,7 @@ public static class ModelFormat
         w.Write(c.Events.Count);
         foreach (var e in c.Events)
         {
-            w.Write(e.FunctionName);
+            Put(w, e.FunctionName);
             w.Write(e.IntParameter);
             w.Write(e.Time);
         }
@@ -165,11 +171,11 @@ public static class ModelFormat
             using var stream = new MemoryStream(bytes.ToArray(), writable: false);
             using var r = new BinaryReader(stream, Encoding.UTF8);
             r.ReadBytes(4);
-            string name = r.ReadString();
+            string name = Str(r);
             var nodes = new ModelNode[Count(r)];
             for (int i = 0; i < nodes.Length; i++)
             {
-                nodes[i] = new ModelNode(r.ReadString(), r.ReadInt32(), V3(r), Q(r), V3(r));
+                nodes[i] = new ModelNode(Str(r), r.ReadInt32(), V3(r), Q(r), V3(r));
             }
 
             var parts = new ModelPart[Count(r)];
@@ -191,7 +197,7 @@ public static class ModelFormat
 
             return new Model(name, nodes, parts, clips);
         }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or ArgumentException or IOException)
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or ArgumentException or IOException or FormatException)
         {
             EngineLog.Error($"Model '{what}' is damaged: {e.Message}");
             return null;
@@ -200,9 +206,9 @@ public static class ModelFormat
 
     private static ModelPart ReadPart(BinaryReader r)
     {
-        string name = r.ReadString();
+        string name = Str(r);
         int node = r.ReadInt32();
-        string shader = r.ReadString();
+        string shader = Str(r);
         var tint = C(r);
         var bones = new int[Count(r)];
         for (int i = 0; i < bones.Length; i++)
@@ -282,22 +288,26 @@ public static class ModelFormat
 
     private static AnimationClip ReadClip(BinaryReader r)
     {
-        var clip = new AnimationClip(r.ReadString(), r.ReadSingle(), r.ReadSingle(), r.ReadBoolean());
+        string clipName = Str(r);
+        float length = r.ReadSingle(), frameRate = r.ReadSingle();
+        // A length or rate that is not a number would turn every play time of the clip into one.
+        if (!float.IsFinite(length) || !float.IsFinite(frameRate))
+        {
+            throw new InvalidDataException($"clip '{clipName}' has a length of {length} s at {frameRate} frames a second");
+        }
+
+        var clip = new AnimationClip(clipName, length, frameRate, r.ReadBoolean());
         int curves = Count(r);
         for (int c = 0; c < curves; c++)
         {
-            string bone = r.ReadString();
+            string bone = Str(r);
             int keys = Count(r);
             byte parts = r.ReadByte();
             var times = new float[keys];
             for (int i = 0; i < keys; i++)
             {
-                times[i] = r.ReadSingle();
-            }
-
-            for (int i = 1; i < keys; i++)
-            {
-                if (!(times[i] > times[i - 1]))
+                times[i] = FiniteTime(r, clip, bone);
+                if (i > 0 && !(times[i] > times[i - 1]))
                 {
                     throw new InvalidDataException($"clip '{clip.Name}': the keys of '{bone}' do not rise in time");
                 }
@@ -311,7 +321,9 @@ public static class ModelFormat
         int events = Count(r);
         for (int e = 0; e < events; e++)
         {
-            clip.AddEvent(r.ReadString(), r.ReadInt32(), r.ReadSingle());
+            string function = Str(r);
+            int parameter = r.ReadInt32();
+            clip.AddEvent(function, parameter, FiniteTime(r, clip, function));
         }
 
         return clip;
@@ -328,6 +340,24 @@ public static class ModelFormat
         return a;
     }
 
+    private static float FiniteTime(BinaryReader r, AnimationClip clip, string of)
+    {
+        float t = r.ReadSingle();
+        return float.IsFinite(t) ? t : throw new InvalidDataException($"clip '{clip.Name}': a time of '{of}' is {t}");
+    }
+
+    /// <summary>A string as <see cref="BinaryWriter.Write(string)"/> writes it, its length checked before it is read.</summary>
+    private static string Str(BinaryReader r)
+    {
+        int n = r.Read7BitEncodedInt();
+        if (n < 0 || n > MaxStringBytes || n > r.BaseStream.Length - r.BaseStream.Position)
+        {
+            throw new InvalidDataException($"a string of {n} bytes does not fit the file");
+        }
+
+        return Encoding.UTF8.GetString(r.ReadBytes(n));
+    }
+
     private static int Count(BinaryReader r)
     {
         int n = r.ReadInt32();
@@ -338,6 +368,17 @@ public static class ModelFormat
         }
 
         return n;
+    }
+
+    /// <summary>A name; one the reader would refuse as too long is refused here, so that every written file reads back.</summary>
+    private static void Put(BinaryWriter w, string name)
+    {
+        if (Encoding.UTF8.GetByteCount(name) > MaxStringBytes)
+        {
+            throw new ArgumentException($"The name '{name[..32]}...' is longer than the {MaxStringBytes} bytes a model file holds");
+        }
+
+        w.Write(name);
     }
 
     private static void Put(BinaryWriter w, Vector3 v) { w.Write(v.X); w.Write(v.Y); w.Write(v.Z); }

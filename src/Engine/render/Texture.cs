@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Game.Engine.SceneGraph;
 using Raylib_cs;
 
@@ -101,12 +102,35 @@ public sealed class Texture
         return new Texture(width, height, rgba.ToArray());
     }
 
-    /// <summary>Decodes PNG bytes on the CPU; null with one log line when they are not a readable PNG.</summary>
+    /// <summary>
+    /// The widest and tallest image <see cref="DecodePng"/> takes: a side every GPU the window
+    /// back end runs on can hold, where the glyph pages stop too, and more than any UI or world
+    /// texture needs. A larger header is refused before the decoder sees it, because a few KB of
+    /// PNG can ask for gigabytes of pixels; 4096 x 4096 itself (64 MiB of RGBA) is still taken.
+    /// </summary>
+    public const int MaxDecodedSide = 4096;
+
+    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10];
+
+    /// <summary>
+    /// Decodes PNG bytes on the CPU; null with one log line when they are not a readable PNG or
+    /// the image is more than <see cref="MaxDecodedSide"/> pixels on a side.
+    /// </summary>
     public static unsafe Texture? DecodePng(ReadOnlySpan<byte> png, string what)
     {
-        if (png.Length < 8 || png[0] != 0x89 || png[1] != (byte)'P' || png[2] != (byte)'N' || png[3] != (byte)'G')
+        if (png.Length < 8 || !png[..8].SequenceEqual(PngSignature))
         {
             EngineLog.Error($"Texture '{what}' is not a PNG image");
+            return null;
+        }
+        if (!ReadPngSize(png, out uint width, out uint height))
+        {
+            EngineLog.Error($"Texture '{what}' has no readable PNG header");
+            return null;
+        }
+        if (width > MaxDecodedSide || height > MaxDecodedSide)
+        {
+            EngineLog.Error($"Texture '{what}' is {width} x {height} pixels, more than the {MaxDecodedSide} a side a texture may have");
             return null;
         }
         if (!s_quietDecoder)
@@ -136,6 +160,22 @@ public sealed class Texture
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// The size in the header chunk, which a PNG must have first: its length (13), "IHDR", then
+    /// the width and height, big-endian, each from 1 to 2^31 - 1.
+    /// </summary>
+    private static bool ReadPngSize(ReadOnlySpan<byte> png, out uint width, out uint height)
+    {
+        width = height = 0;
+        if (png.Length < 8 + 8 + 13 || BinaryPrimitives.ReadUInt32BigEndian(png[8..]) != 13 || !png.Slice(12, 4).SequenceEqual("IHDR"u8))
+        {
+            return false;
+        }
+        width = BinaryPrimitives.ReadUInt32BigEndian(png[16..]);
+        height = BinaryPrimitives.ReadUInt32BigEndian(png[20..]);
+        return width is > 0 and <= int.MaxValue && height is > 0 and <= int.MaxValue;
     }
 
     /// <summary>The pixels as PNG bytes; null with one log line for a texture that holds none.</summary>

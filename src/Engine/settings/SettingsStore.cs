@@ -39,7 +39,18 @@ public sealed class SettingsStore
         m_values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Keeps the float under the key; one that is not finite is refused with one line, since the file cannot hold it.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            EngineLog.Warning($"Settings: refused {value} for '{key}', which is not a finite number");
+            return;
+        }
+
+        Set(key, value);
+    }
+
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     public void DeleteKey(string key) => m_dirty |= m_values.Remove(key);
@@ -131,7 +142,8 @@ public sealed class SettingsStore
                     switch (section.Name)
                     {
                         case "int" when p.Value.TryGetInt32(out var i): m_values[p.Name] = i; break;
-                        case "float" when p.Value.TryGetSingle(out var f): m_values[p.Name] = f; break;
+                        // A number past the range of a float reads as infinity, which no file can hold.
+                        case "float" when p.Value.TryGetSingle(out var f) && float.IsFinite(f): m_values[p.Name] = f; break;
                         case "string" when p.Value.ValueKind == JsonValueKind.String: m_values[p.Name] = p.Value.GetString()!; break;
                         default:
                             EngineLog.Warning($"Settings: ignored '{p.Name}' in section '{section.Name}' of {FilePath}");

@@ -10,7 +10,7 @@ namespace Game.Tests;
 public class ModelTests
 {
     /// <summary>Two nodes, a two-bone skinned quad on the top node and a clip that turns the arm with one event.</summary>
-    private static Model Small()
+    internal static Model Small()
     {
         var mesh = new Mesh("quad")
         {
@@ -89,7 +89,7 @@ public class ModelTests
         Assert.Single(e.errors);
     }
 
-    private static int IndexOf(byte[] haystack, byte[] needle)
+    internal static int IndexOf(byte[] haystack, byte[] needle)
     {
         for (int i = 0; i + needle.Length <= haystack.Length; i++)
         {
