@@ -338,4 +338,8 @@ public class LoadingContentTests
 internal sealed class TopLevel(int level) : IRZPlayerController
 {
     public int GetMyPCMaxLevel() => level;
+
+    public void AddMyPC(IWorldObject obj)
+    {
+    }
 }
