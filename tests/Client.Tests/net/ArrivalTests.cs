@@ -454,7 +454,10 @@ public class AttrChangeByPacketTests
     {
         ClientServices services = ClientServices.Reset();
         Seam.Clear();
-        RZTime.SetDeviceClock(new FixedDeviceClock(new DateTime(2025, 6, 1, 12, 0, 0)));
+        // Within the demo event's dates, on the device and the server alike (the wall clock is kept per frame).
+        var june = new DateTime(2025, 6, 1, 12, 0, 0);
+        RZTime.SetDeviceClock(new FixedDeviceClock(june));
+        RZTime.InitTime(june, june);
         try
         {
             using var account = new AccountTables();
