@@ -12,8 +12,13 @@ namespace Game.Tests.Net;
 [Collection("Sessions")]
 public sealed class ZoneEntryTests
 {
-    private static WorldObjectStandIn Object(NetTestHost host, int handle, ObjectType type = ObjectType.Character) =>
-        (WorldObjectStandIn)host.Services.RZWorld.CreateObject(type, handle, "", 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
+    /// <summary>An object of the world stand-in that shows no display name until a test gives it one.</summary>
+    private static WorldObjectStandIn Object(NetTestHost host, int handle, ObjectType type = ObjectType.Character)
+    {
+        var made = (WorldObjectStandIn)host.Services.RZWorld.CreateObject(type, handle, "", 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
+        made.m_objectName = null;
+        return made;
+    }
 
     private static CharacterInstance Named(AccountTables account, ulong guid, string name)
     {

@@ -58,8 +58,9 @@ public sealed partial class RZWorldStandIn
         }
         Called(nameof(CreateObject), type, handle, name, level, relation, angle, hp, position, moveSpeed, height,
             maxHP, dataGuid, record?.GetType().Name, forceRenderer, isMyCharacter);
-        var made = new WorldObjectStandIn(type, handle);
+        var made = new WorldObjectStandIn(type, handle) { m_objectName = name };
         m_objects[handle] = made;
+        Made?.Invoke(made);
         return made;
     }
 

@@ -67,8 +67,6 @@ public sealed partial class WorldObjectStandIn
 
     public ulong m_aid { get; set; }
 
-    public CharacterInstance? m_charInst { get; set; }
-
     /// <summary>Made with the object, so a test reads what a handler did to the HUD.</summary>
     public Component_UIStandIn UI => m_uiStandIn ??= new Component_UIStandIn(m_handle);
 

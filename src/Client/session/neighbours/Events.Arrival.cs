@@ -1,0 +1,43 @@
+namespace Game.Session;
+
+// The events window's changed-condition flag and the red-dot tree, as an attribute change by
+// packet reaches them.
+
+/// <summary>The in-game events window.</summary>
+public partial interface IInGameEventUI
+{
+    /// <summary>An event counter changed since the window last redrew its selected condition.</summary>
+    bool m_selectedConditionChanged { get; set; }
+}
+
+/// <summary>Keeps the flag it is given.</summary>
+public sealed partial class InGameEventUIStandIn : StandIn, IInGameEventUI
+{
+    private bool m_changed;
+
+    public override string StandsFor => "InGameEventUI";
+
+    public bool m_selectedConditionChanged
+    {
+        get => m_changed;
+        set
+        {
+            Called(nameof(m_selectedConditionChanged), value);
+            m_changed = value;
+        }
+    }
+}
+
+/// <summary>The client's red-dot tree.</summary>
+public partial interface IRedDotManagerTest
+{
+    /// <summary>Switches the leaf of that key on or off.</summary>
+    void SetRedDotObjectState(string key, bool on);
+}
+
+public sealed partial class RedDotManagerTestStandIn : StandIn, IRedDotManagerTest
+{
+    public override string StandsFor => "RedDotManagerTest";
+
+    public void SetRedDotObjectState(string key, bool on) => Called(nameof(SetRedDotObjectState), key, on);
+}
