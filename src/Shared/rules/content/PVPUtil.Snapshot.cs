@@ -626,7 +626,7 @@ public static partial class PVPUtil
                 Release(item);
                 return;
             }
-            if (IsSecondWeapon(character, item))
+            if (character.IsSecondWeapon(item))
             {
                 character.Equip(EquipPartEnum.SWeapon, item, unlock);
                 return;
@@ -647,10 +647,6 @@ public static partial class PVPUtil
         }
         character.Equip(parts[index], item, unlock);   // a refused item is released by the character
     }
-
-    private static bool IsSecondWeapon(CharacterInstance character, ItemInstance item)
-        => (character.data.CanUseDualWeapon.value && ItemUtil.IsDualWeapon(item.data))
-           || (character.data.Name == "amazon" && item.data.Category.value == "Spear");
 
     private static void Release(Instance inst) => inst.m_table?.FreeInstance(inst);
 
