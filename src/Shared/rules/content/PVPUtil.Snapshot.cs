@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Game.Common;
+using Game.Protocol;
 using Game.Tables;
 
 namespace Game.Rules;
@@ -193,7 +194,7 @@ public static partial class PVPUtil
             Log.Error("PvP account text of \"{0}\" read into account data without an account; ignored", name);
             return;
         }
-        account.Set(nameof(AccountInstance.Level), fields[1]);
+        AttributeChange.ApplyText(account, nameof(AccountInstance.Level), fields[1]);
         if (fields.Length > 2)
         {
             if (fields[2].StartsWith(AttributeBlockVersion, StringComparison.Ordinal))
@@ -504,7 +505,9 @@ public static partial class PVPUtil
         inst.SetGuid(guid);
         for (int i = 0; i < count; i++)
         {
-            inst.Set(fields[4 + 2 * i], fields[5 + 2 * i]);
+            // The account snapshot's guarded path: a value its attribute cannot take is logged and
+            // skipped, and the instance is kept rather than lost half made.
+            AttributeChange.ApplyText(inst, fields[4 + 2 * i], fields[5 + 2 * i]);
         }
         tail = 4 + 2 * count;
         return inst;
