@@ -13,7 +13,8 @@ namespace Game.Protocol;
 /// <remarks>
 /// The object stream comes from the server, so it is read by a fixed-schema reader that accepts only a
 /// string-to-string map and never instantiates a type the stream names. The declared size is checked
-/// against a cap before anything is decompressed, and decompression stops at that size.
+/// against a cap before anything is decompressed, decompression stops at that size, and the output
+/// grows with the bytes that arrive rather than being sized from the claim.
 /// </remarks>
 public static class CatalogueDecoder
 {
@@ -21,6 +22,9 @@ public static class CatalogueDecoder
     public const int LzmaHeaderSize = 13;
 
     private const int LzmaPropertiesSize = 5;
+
+    /// <summary>The output's first capacity; it doubles as bytes arrive, up to the declared size.</summary>
+    private const int FirstOutputCapacity = 64 * 1024;
 
     /// <summary>
     /// The entries of <paramref name="blob"/>, key to JSON object, in the stream's order; null and one
@@ -80,9 +84,16 @@ public static class CatalogueDecoder
             Log.Error("{0}: declared size {1} is outside 0 to {2}", name, size, maxDecodedSize);
             return null;
         }
+        if (size > Array.MaxLength)
+        {
+            Log.Error("{0}: declared size {1} is larger than one array holds", name, size);
+            return null;
+        }
         byte[] properties = blob[..LzmaPropertiesSize].ToArray();
         byte[] compressed = blob[LzmaHeaderSize..].ToArray();
-        var plain = new byte[size];
+        // The output grows with what the stream actually yields, never ahead of it by more than
+        // doubling: the declared size is the sender's word, and a few hundred bytes may claim 48 MiB.
+        var plain = new byte[Math.Min(size, FirstOutputCapacity)];
         try
         {
             using var input = new MemoryStream(compressed, writable: false);
@@ -90,7 +101,11 @@ public static class CatalogueDecoder
             int read = 0;
             while (read < size)
             {
-                int n = lzma.Read(plain, read, (int)Math.Min(size - read, 1 << 20));
+                if (read == plain.Length)
+                {
+                    Array.Resize(ref plain, (int)Math.Min(size, 2L * plain.Length));
+                }
+                int n = lzma.Read(plain, read, plain.Length - read);
                 if (n <= 0)
                 {
                     break;

@@ -178,13 +178,24 @@ public class AccountData
 
     // ---- changes ------------------------------------------------------------------------------
 
-    /// <summary>The instance for (type, id), made from record <paramref name="kind"/> when missing; null when it cannot be made.</summary>
+    /// <summary>
+    /// The instance for (type, id), made from record <paramref name="kind"/> when missing; null when it
+    /// cannot be made. Only characters stand at the top (parent 0); anything else there, and a child
+    /// whose parent the account does not hold, is skipped with one line.
+    /// </summary>
     public Instance? AddData(DataType type, ulong id, int kind, ulong parentID, DataType parentType)
     {
         if (parentID == 0)
         {
             if (m_characters == null)
             {
+                return null;
+            }
+            if (type != DataType.Character)
+            {
+                // The packet comes from the server: a skill here would become one of the characters,
+                // or write its attributes onto the character that has its id.
+                Log.Error("A {0} ({1}, record {2}) without a parent; only characters stand alone, skipped", type, id, kind);
                 return null;
             }
             if (!m_characters.TryGetValue(id, out Instance? inst))
@@ -201,6 +212,7 @@ public class AccountData
         }
         if (Get(parentType, parentID) is not Instance parent)
         {
+            Log.Error("A {0} ({1}, record {2}) names the {3} {4}, which the account does not hold; skipped", type, id, kind, parentType, parentID);
             return null;
         }
         if (parent.GetChilds(type) is not ChildInstances childs)

@@ -66,8 +66,8 @@ public static partial class PacketUtil
                 ExtractInstance(info, item);
             }
         }
-        ExtractChildren(pks.skills, DataType.Skill, data);
-        ExtractChildren(pks.abilities, DataType.Ability, data);
+        ExtractChildren(pks.skills, DataType.Skill, data, reported);
+        ExtractChildren(pks.abilities, DataType.Ability, data, reported);
         foreach (QuickSlotPacketData? slot in pks.quickSlots ?? [])
         {
             if (slot != null && data.GetCharacter(slot.cid) is CharacterInstance character && (uint)slot.category <= (uint)QuickSlotCategory.Count)
@@ -410,11 +410,22 @@ public static partial class PacketUtil
         return item;
     }
 
-    private static void ExtractChildren(List<InstanceInfo>? infos, DataType type, AccountData data)
+    private static void ExtractChildren(List<InstanceInfo>? infos, DataType type, AccountData data, HashSet<string> reported)
     {
         foreach (InstanceInfo? info in infos ?? [])
         {
-            if (info != null && data.AddData(type, info.id, info.kind, info.parentID, DataType.Character) is Instance child)
+            if (info == null)
+            {
+                continue;
+            }
+            // Checked here rather than left to AddData: a skill without a known character must not
+            // become a character of its own, and a snapshot of many reports once.
+            if (data.GetCharacter(info.parentID) == null)
+            {
+                ReportOnce(reported, type.ToString(), "Snapshot {0} {1} names character {2}, which the snapshot does not hold; skipped", type, info.id, info.parentID);
+                continue;
+            }
+            if (data.AddData(type, info.id, info.kind, info.parentID, DataType.Character) is Instance child)
             {
                 ExtractInstance(info, child);
             }

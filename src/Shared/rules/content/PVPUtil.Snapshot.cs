@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Game.Common;
+using Game.Protocol;
 using Game.Tables;
 
 namespace Game.Rules;
@@ -193,7 +194,7 @@ public static partial class PVPUtil
             Log.Error("PvP account text of \"{0}\" read into account data without an account; ignored", name);
             return;
         }
-        account.Set(nameof(AccountInstance.Level), fields[1]);
+        AttributeChange.ApplyText(account, nameof(AccountInstance.Level), fields[1]);
         if (fields.Length > 2)
         {
             if (fields[2].StartsWith(AttributeBlockVersion, StringComparison.Ordinal))
@@ -504,7 +505,9 @@ public static partial class PVPUtil
         inst.SetGuid(guid);
         for (int i = 0; i < count; i++)
         {
-            inst.Set(fields[4 + 2 * i], fields[5 + 2 * i]);
+            // The account snapshot's guarded path: a value its attribute cannot take is logged and
+            // skipped, and the instance is kept rather than lost half made.
+            AttributeChange.ApplyText(inst, fields[4 + 2 * i], fields[5 + 2 * i]);
         }
         tail = 4 + 2 * count;
         return inst;
@@ -626,7 +629,7 @@ public static partial class PVPUtil
                 Release(item);
                 return;
             }
-            if (IsSecondWeapon(character, item))
+            if (character.IsSecondWeapon(item))
             {
                 character.Equip(EquipPartEnum.SWeapon, item, unlock);
                 return;
@@ -647,10 +650,6 @@ public static partial class PVPUtil
         }
         character.Equip(parts[index], item, unlock);   // a refused item is released by the character
     }
-
-    private static bool IsSecondWeapon(CharacterInstance character, ItemInstance item)
-        => (character.data.CanUseDualWeapon.value && ItemUtil.IsDualWeapon(item.data))
-           || (character.data.Name == "amazon" && item.data.Category.value == "Spear");
 
     private static void Release(Instance inst) => inst.m_table?.FreeInstance(inst);
 

@@ -85,8 +85,44 @@ public sealed class ShopData : ShopJsonData
 
     public string? Sprite => Text("Sprite");
 
-    /// <summary>The categories' objects; an absent array reads as an empty one, which is kept.</summary>
-    public JSONArray Category => Cached("Category", () => m_json.getJSONArray("Category") ?? new JSONArray());
+    /// <summary>
+    /// The categories' objects, kept after the first read: an absent value reads as an empty array;
+    /// a value that is not a JSON array, nor a text that reads as one, reads as null.
+    /// </summary>
+    public JSONArray? Category => Cached("Category", () => m_json.TryGetValue("Category", out object? value) && value != null
+        ? ReadAs<JSONArray>(value)
+        : new JSONArray());
+
+    /// <summary>
+    /// The category object at <paramref name="index"/>: the element itself or the object its text
+    /// reads as; null for anything else.
+    /// </summary>
+    public JSONObject? CategoryAt(int index)
+        => Category is JSONArray categories && (uint)index < (uint)categories.Count ? ReadAs<JSONObject>(categories[index]) : null;
+
+    /// <summary>
+    /// The value as a JSON container of that kind, reading a text when it is one; null for any other
+    /// value, or for a text that is damaged or nested too deep (the catalogue comes from the server).
+    /// </summary>
+    private static T? ReadAs<T>(object? value) where T : class
+    {
+        if (value is T held)
+        {
+            return held;
+        }
+        if (value is not string text)
+        {
+            return null;
+        }
+        try
+        {
+            return new JSONTokener(text).nextValue() as T;
+        }
+        catch (JSONException)
+        {
+            return null;
+        }
+    }
 }
 
 /// <summary>One category of a shop.</summary>

@@ -96,9 +96,9 @@ public static class ShopDataManager
     }
 
     /// <summary>
-    /// Rebuilds the shop indexes in the entries' order. A duplicate category or key, or a shop
-    /// without type, or a category without name, stops the rebuild at that entry with one error
-    /// line; what came before stays.
+    /// Rebuilds the shop indexes in the entries' order. A duplicate category or key, a shop without
+    /// type or whose categories are not a JSON array, or a category that is not an object with a name,
+    /// stops the rebuild at that entry with one error line; what came before stays.
     /// </summary>
     public static bool InitShopCategory(IEnumerable<KeyValuePair<string, JSONObject>> entries)
     {
@@ -114,10 +114,13 @@ public static class ShopDataManager
             {
                 return Stop("ShopData", key, "occurs twice");
             }
-            JSONArray categories = shop.Category;
+            if (shop.Category is not JSONArray categories)
+            {
+                return Stop("ShopData", key, "has a Category that is not a JSON array");
+            }
             for (int i = 0; i < categories.length(); i++)
             {
-                if (categories.getJSONObject(i) is not JSONObject element || new ShopCategoryData(element) is not { Name: string name } category)
+                if (shop.CategoryAt(i) is not JSONObject element || new ShopCategoryData(element) is not { Name: string name } category)
                 {
                     return Stop("ShopData", key, "has a category without a name");
                 }

@@ -54,13 +54,24 @@ public sealed partial class CharacterInstance
 
     /// <summary>
     /// Puts the item into the slot; a two-handed weapon that is not unlocked also fills SWeapon. A taken
-    /// slot, or a part outside the eleven slots, refuses: the offered item is released and false returned.
+    /// slot, a part outside the eleven slots, or a part the item's <c>EquipPart</c> does not list (logged)
+    /// refuses: the offered item is released and false returned. A second weapon the character may
+    /// carry (<see cref="IsSecondWeapon"/>) also fits SWeapon.
     /// </summary>
     public bool Equip(EquipPartEnum part, ItemInstance item, int unlockDoubleWeapons)
     {
         ArgumentNullException.ThrowIfNull(item);
         if (!IsSlot(part, nameof(Equip)) || m_equips[(int)part] != null)
         {
+            ReleaseItem(item);
+            return false;
+        }
+        if (!FitsPart(item, part))
+        {
+            // Equipment comes from the server: a two-handed weapon put on a ring part would otherwise
+            // take SWeapon from the weapon still standing in MWeapon.
+            Log.Error("[CharacterInstance] {0}: {1} ({2}) cannot be equipped at part {3}, which its record does not list; skipped",
+                Name, item.Name, item.m_guid, part);
             ReleaseItem(item);
             return false;
         }
@@ -150,7 +161,22 @@ public sealed partial class CharacterInstance
         m_currentPet = null;
     }
 
-    /// <summary>Empties the slot, and SWeapon when it holds the same item; drops the item from the list and the slot's shape.</summary>
+    /// <summary>
+    /// Whether the character may carry the item as its second weapon in SWeapon: a dual weapon on a
+    /// character that wields two, or a spear on the amazon.
+    /// </summary>
+    public bool IsSecondWeapon(ItemInstance item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return item.data != null
+            && ((data?.CanUseDualWeapon.value == true && ItemUtil.IsDualWeapon(item.data))
+                || (data?.Name == "amazon" && item.data.Category.value == "Spear"));
+    }
+
+    /// <summary>
+    /// Empties every slot that holds the item (a two-handed weapon stands in MWeapon and SWeapon, so
+    /// freeing either frees both); drops the item from the list and the shapes of those slots.
+    /// </summary>
     private ItemInstance? TakeOut(EquipPartEnum part)
     {
         ItemInstance? item = m_equips[(int)part];
@@ -158,18 +184,32 @@ public sealed partial class CharacterInstance
         {
             return null;
         }
-        m_equips[(int)part] = null;
-        if (m_equips[SWeapon] == item)
+        for (int i = 0; i < m_equips.Length; i++)
         {
-            m_equips[SWeapon] = null;
+            if (m_equips[i] == item)
+            {
+                m_equips[i] = null;
+                int shape = m_equipShapes.FindIndex(s => s.part == (EquipPartEnum)i);
+                if (shape >= 0)
+                {
+                    m_equipShapes.RemoveAt(shape);
+                }
+            }
         }
         m_equipedItem.Remove(item);
-        int shape = m_equipShapes.FindIndex(s => s.part == part);
-        if (shape >= 0)
-        {
-            m_equipShapes.RemoveAt(shape);
-        }
         return item;
+    }
+
+    /// <summary>The item's record lists the part, or the part is SWeapon and the item a second weapon the character may carry.</summary>
+    private bool FitsPart(ItemInstance item, EquipPartEnum part)
+    {
+        if (item.data == null)
+        {
+            return false;
+        }
+        List<EquipPartEnum> parts = item.data.EquipPart.value;
+        return parts.Contains(part)
+            || ((int)part == SWeapon && parts.Contains(EquipPartEnum.MWeapon) && IsSecondWeapon(item));
     }
 
     private static bool FillsSecondSlot(ItemInstance item, int unlockDoubleWeapons) =>

@@ -9,7 +9,7 @@ using Packet.PKS;
 namespace Game.Tests.Rules;
 
 [Collection("CoreStatics")]
-public class SnapshotTests
+public partial class SnapshotTests
 {
     private static readonly DateTime Day = new(2024, 5, 6);
 

@@ -10,7 +10,7 @@ namespace Game.Tests.Rules;
 
 /// <summary>The registered PvP team written to its text form and read back.</summary>
 [Collection("CoreStatics")]
-public sealed class PvpSnapshotTests : IDisposable
+public sealed partial class PvpSnapshotTests : IDisposable
 {
     private const ulong PcGuid = 5001;
     private const ulong PetGuid = 9001;

@@ -53,7 +53,7 @@ public sealed class CharacterFormulaTests
     {
         using var f = new FormulaFixture();
         CharacterInstance c = f.Character;
-        FormulaFixture.Option(f.Equip(EquipPartEnum.Armor, 5, defence: 0), "AddDEF", 3);   // no item defence; the base row gives 5
+        FormulaFixture.Option(f.Equip(EquipPartEnum.Ring, 5, defence: 0), "AddDEF", 3);    // no item defence; the base row gives 5
         c.DefBuffRate.Set(1.12);                                // 5 x 2.12 = 10.6
         Assert.Equal(13, DA_Script.GetCharacterDefence(c));
         Assert.Equal(3, c.DefenceBonus.Get());

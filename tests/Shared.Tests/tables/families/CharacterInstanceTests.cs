@@ -23,7 +23,8 @@ public class CharacterInstanceTests
     private static (CharacterInstance Character, ItemTable Items) Make(GameTablesScope scope) =>
         (scope.Get<CharacterTable>().CreateInstance(101)!, scope.Get<ItemTable>());
 
-    private static ItemInstance Item(ItemTable items, int kind, ulong guid)
+    /// <summary>A free item of that record with that server id.</summary>
+    internal static ItemInstance Item(ItemTable items, int kind, ulong guid)
     {
         ItemInstance item = items.CreateInstance(kind)!;
         item.SetGuid(guid);
