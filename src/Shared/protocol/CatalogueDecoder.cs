@@ -70,6 +70,9 @@ public static class CatalogueDecoder
         return entries;
     }
 
+    /// <summary>The smallest window an LZMA stream may name (4 KiB); a shorter output still gets it.</summary>
+    private const int MinWindowSize = 4096;
+
     /// <summary>The uncompressed bytes of an "alone" LZMA blob; null and an error line when the blob is damaged or too large.</summary>
     internal static byte[]? Decompress(ReadOnlySpan<byte> blob, long maxDecodedSize, string name)
     {
@@ -90,6 +93,14 @@ public static class CatalogueDecoder
             return null;
         }
         byte[] properties = blob[..LzmaPropertiesSize].ToArray();
+        // The window the decoder allocates is the sender's word as well; it never needs to reach
+        // back further than the output is long, so a larger claim is cut to that.
+        uint window = BinaryPrimitives.ReadUInt32LittleEndian(properties.AsSpan(1));
+        uint needed = (uint)Math.Max(size, MinWindowSize);
+        if (window > needed)
+        {
+            BinaryPrimitives.WriteUInt32LittleEndian(properties.AsSpan(1), needed);
+        }
         byte[] compressed = blob[LzmaHeaderSize..].ToArray();
         // The output grows with what the stream actually yields, never ahead of it by more than
         // doubling: the declared size is the sender's word, and a few hundred bytes may claim 48 MiB.

@@ -32,6 +32,20 @@ public class CatalogueSizeTests
     }
 
     [Fact]
+    public void A_window_claimed_far_past_the_output_is_cut_to_the_output_and_the_blob_still_decodes()
+    {
+        byte[] blob = CatalogueFixture.Blob(s_shops);
+        // Bytes 1 to 4 of the properties name the window: claim 2 GiB for a few hundred bytes.
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(blob.AsSpan(1), 0x8000_0000);
+
+        Dictionary<string, JSONObject>? entries = null;
+        long allocated = HostileInput.AllocatedOnSmallStack(() => entries = CatalogueDecoder.Decode(blob, CatalogueTransfer.DefaultMaxDecodedLength, "ShopData"));
+
+        Assert.Equal("General", entries!["Shop_1"].getString("Name"));
+        Assert.True(allocated < 2 * 1024 * 1024, $"{allocated} bytes allocated");
+    }
+
+    [Fact]
     public void A_catalogue_larger_than_the_first_buffer_still_decodes_whole()
     {
         var shops = Enumerable.Range(0, 2_000).Select(i => ($"Shop_{i}", $"{{\"Name\":\"S{i}\",\"ShopType\":1,\"Banner\":\"{new string((char)('a' + i % 26), 100)}\"}}")).ToArray();
@@ -65,7 +79,7 @@ public class CatalogueSizeTests
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
                 Assert.Equal(entries == null ? 1 : 0, log.Errors.Count);
-                Assert.True(allocated < 8 * 1024 * 1024 || at < 5, $"{allocated} bytes for a size byte {at} of {blob[at]}");
+                Assert.True(allocated < 8 * 1024 * 1024, $"{allocated} bytes for a size byte {at} of {blob[at]}");
             }
         });
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"{clock.Elapsed.TotalMilliseconds} ms");
