@@ -14,6 +14,7 @@ public static partial class ClientWiring
     public static HandlerModules Handlers(ClientServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        return HandlerModules.Sessions;
+        return HandlerModules.Sessions
+            .With(new LobbyPhaseHandlers(services));
     }
 }

@@ -33,4 +33,6 @@ internal sealed class PluginHelperAdapter : IRZPluginHelper
     public void CreateOfferwallPlacement(string name, bool checkDuplication) => Game.Startup.Platform.RZPluginHelper.CreateOfferwallPlacement(name, checkDuplication);
 
     public void TrackPubAdsEvent(string name, bool checkDuplication) => Game.Startup.Platform.RZPluginHelper.TrackPubAdsEvent(name, checkDuplication);
+
+    public void TryTrackEventForNewUser(string name, bool ignoreTrack) => Game.Startup.Platform.RZPluginHelper.TryTrackEventForNewUser(name, ignoreTrack);
 }

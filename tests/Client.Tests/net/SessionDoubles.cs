@@ -79,7 +79,7 @@ internal sealed class TestShopUI : StandIn, IShopUI
     public void CheckCacheClear() => Called(nameof(CheckCacheClear));
 }
 
-internal sealed class TestUIManager : StandIn, IUIManager
+internal sealed partial class TestUIManager : StandIn, IUIManager
 {
     public override string StandsFor => "UIManager";
 
@@ -168,7 +168,7 @@ internal sealed class TestUIUtil : StandIn, IUIUtil
     public void PlayEffect(string effectName, string ownerName, float lifeTime) => Called(nameof(PlayEffect), effectName, ownerName, lifeTime);
 }
 
-internal sealed class TestLodge : StandIn, IClientLodge
+internal sealed partial class TestLodge : StandIn, IClientLodge
 {
     public override string StandsFor => "ClientLodge";
 

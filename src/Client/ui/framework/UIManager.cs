@@ -59,6 +59,9 @@ public sealed class UIManager : Component
 
         // A window whose template is not registered yet is reported rather than looked up in vain.
         public void ShowUI(string uiName) => UIUtil.ShowWindowByName(uiName);
+
+        // Hiding never makes a window that is not there.
+        public void HideUI(string uiName) => Instance?.HideUI(uiName);
     }
 
     protected override void Awake()
