@@ -16,6 +16,7 @@ public static partial class ClientWiring
         ArgumentNullException.ThrowIfNull(services);
         return HandlerModules.Sessions
             .With(new ZoneEntryHandlers())
-            .With(new ArrivalHandlers(services.RZWorld, services.RZPlayerController));
+            .With(new ArrivalHandlers(services.RZWorld, services.RZPlayerController))
+            .With(new LobbyPhaseHandlers(services));
     }
 }

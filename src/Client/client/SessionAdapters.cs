@@ -35,4 +35,6 @@ internal sealed class PluginHelperAdapter : IRZPluginHelper
     public void TrackPubAdsEvent(string name, bool checkDuplication) => Game.Startup.Platform.RZPluginHelper.TrackPubAdsEvent(name, checkDuplication);
 
     public void CreateSdkPlacement(int groupCode, bool checkDuplication) => Game.Startup.Platform.RZPluginHelper.CreateSdkPlacement(groupCode, checkDuplication);
+
+    public void TryTrackEventForNewUser(string name, bool ignoreTrack) => Game.Startup.Platform.RZPluginHelper.TryTrackEventForNewUser(name, ignoreTrack);
 }

@@ -14,6 +14,9 @@ public sealed class ZoneClient_Lobby
     /// <summary>An account has to be created before the lodge is shown.</summary>
     public static bool s_createAccount => ClientServices.Current.Sessions.CreateAccount;
 
+    /// <summary>The lobby-phase handler object of this client's game session; none before the session is made.</summary>
+    public static ZoneClient_Lobby? inst => ClientServices.Current.Sessions.Game?.LobbyHandler;
+
     private readonly ZoneClient m_client;
     private readonly Dictionary<string, Action<PacketChunk>> m_table = new(StringComparer.Ordinal);
 
@@ -41,6 +44,32 @@ public sealed class ZoneClient_Lobby
             }
         };
     }
+
+    // ---- the lodge screen's start requests ----------------------------------------------------
+
+    /// <summary>
+    /// Asks to enter the field (or the town) with the characters of <paramref name="pcIDs"/>, in
+    /// that order, on <paramref name="channel"/> (-1: the session's current channel). With no
+    /// character chosen the player is told, and the server still gets the request: it answers it.
+    /// </summary>
+    public void ReqNewGame(IReadOnlyList<ulong> pcIDs, int channel, bool town)
+    {
+        ArgumentNullException.ThrowIfNull(pcIDs);
+        var pks = new PKS_CL_START_GAME
+        {
+            channel = channel == -1 ? m_client.m_channel : channel,
+            town = town,
+            pcIDs = [.. pcIDs],
+        };
+        if (!pcIDs.Any(static id => id != 0))
+        {
+            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang("PleaseTakePartInUrCharacters"));
+        }
+        m_client.SendPacket(pks);
+    }
+
+    /// <summary>Asks to start with the account's default team <paramref name="teamID"/>.</summary>
+    public void ReqStartDefaultTeam(int teamID) => m_client.SendPacket(new PKS_CL_START_DEFAULT_TEAM { startTeam = teamID });
 
     public void HandlePacket(string typeName, PacketSerializer serializer, PacketChunk chunk)
     {

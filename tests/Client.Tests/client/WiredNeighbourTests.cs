@@ -132,9 +132,14 @@ public class WiredNeighbourTests
         Assert.True(ReconnectingUI.Inst!.m_isVisible);
         Assert.True(Game.Session.ClientServices.Current.UIManager.IsVisible(nameof(ReconnectingUI)));
 
+        Game.Session.ClientServices.Current.UIManager.ShowUI(nameof(CreateAccountUI));
+        Assert.True(CreateAccountUI.IsVisible());
+        Game.Session.ClientServices.Current.UIManager.HideUI(nameof(CreateAccountUI));
+        Assert.False(CreateAccountUI.IsVisible());
+
         // A window the client has no template for yet is reported, not looked up in vain.
-        Game.Session.ClientServices.Current.UIManager.ShowUI("CreateAccountUI");
-        Assert.Contains("CreateAccountUI.ShowWindow(True)", Game.Session.Seam.Calls);
+        Game.Session.ClientServices.Current.UIManager.ShowUI("Lodge_Create");
+        Assert.Contains("Lodge_Create.ShowWindow(True)", Game.Session.Seam.Calls);
         Assert.Empty(host.Log.Errors);
     }
 

@@ -97,7 +97,7 @@ internal sealed class TestShopUI : StandIn, IShopUI
     public void CheckCacheClear() => Called(nameof(CheckCacheClear));
 }
 
-internal sealed class TestUIManager : StandIn, IUIManager
+internal sealed partial class TestUIManager : StandIn, IUIManager
 {
     public override string StandsFor => "UIManager";
 
@@ -210,7 +210,7 @@ internal sealed class TestUIUtil : StandIn, IUIUtil
     public bool IsZaveriMode() => new UIUtilStandIn().IsZaveriMode();
 }
 
-internal sealed class TestLodge : StandIn, IClientLodge
+internal sealed partial class TestLodge : StandIn, IClientLodge
 {
     public override string StandsFor => "ClientLodge";
 

@@ -14,7 +14,7 @@ internal sealed class AccountTables : IDisposable
     public const string Items = """
         <DERureve Group="Item">
           <Object ID="7" Name="Potion" TRName="Red Potion" Weight="0" MaxAmount="99" />
-          <Object ID="8" Name="Coat" Weight="0" MaxAmount="1" />
+          <Object ID="8" Name="Coat" Weight="0" MaxAmount="1" EquipPart="Armor" />
           <Object ID="9" Name="Anvil" Weight="10" MaxAmount="1" />
         </DERureve>
         """;

@@ -63,6 +63,9 @@ public sealed class UIManager : Component
         public void ShowUI(string uiName, bool show) => UIUtil.SetWindowVisible(uiName, show);
 
         public void ActiveStateUI(bool active) => Instance?.ActiveStateUI(active);
+
+        // Hiding never makes a window that is not there.
+        public void HideUI(string uiName) => Instance?.HideUI(uiName);
     }
 
     protected override void Awake()

@@ -1,0 +1,9 @@
+namespace Game.Session;
+
+// The neighbours the lodge's handlers reach beyond the screens' and the world's.
+public sealed partial class ClientServices
+{
+    public INoticeUI NoticeUI { get; set; } = new NoticeUIStandIn();
+
+    public IRZClientReplay RZClientReplay { get; set; } = new RZClientReplayView();
+}

@@ -1,0 +1,85 @@
+using Game.Common;
+using Game.Protocol;
+using Game.Tables;
+
+namespace Game.Session;
+
+// The windows, the marketing queue and the replay switch as the lobby-phase handlers reach them.
+
+public partial interface ILodgeUI
+{
+    void Open();
+
+    /// <summary>Redraws the count of used character slots.</summary>
+    void UpdatePlayerCountUI();
+}
+
+public sealed partial class LodgeUIStandIn
+{
+    public void Open() => Called(nameof(Open));
+
+    public void UpdatePlayerCountUI() => Called(nameof(UpdatePlayerCountUI));
+}
+
+public partial interface IClientUI
+{
+    /// <summary>The skill window learns that the character <paramref name="cid"/> learned a skill.</summary>
+    void LearnSkill(ulong cid, SkillInstance? skill);
+
+    /// <summary>The skill window learns that the character <paramref name="cid"/> learned an ability.</summary>
+    void LearnAbility(ulong cid, AbilityInstance? ability);
+}
+
+public sealed partial class ClientUIStandIn
+{
+    public void LearnSkill(ulong cid, SkillInstance? skill) => Called(nameof(LearnSkill), cid, skill?.m_guid);
+
+    public void LearnAbility(ulong cid, AbilityInstance? ability) => Called(nameof(LearnAbility), cid, ability?.m_guid);
+}
+
+public partial interface IUIManager
+{
+    void HideUI(string uiName);
+}
+
+public sealed partial class UIManagerStandIn
+{
+    public void HideUI(string uiName) => Called(nameof(HideUI), uiName);
+}
+
+public partial interface IRZPluginHelper
+{
+    /// <summary>A tracking event sent only in the application's first run, each name once per run.</summary>
+    void TryTrackEventForNewUser(string name, bool ignoreTrack);
+}
+
+public sealed partial class RZPluginHelperStandIn
+{
+    public void TryTrackEventForNewUser(string name, bool ignoreTrack) => Called(nameof(TryTrackEventForNewUser), name, ignoreTrack);
+}
+
+/// <summary>The ticker of server notices.</summary>
+public partial interface INoticeUI
+{
+    /// <summary>Queues a notice; <paramref name="showNow"/> drops the waiting ones first.</summary>
+    void Open(string text, bool showNow);
+}
+
+public sealed partial class NoticeUIStandIn : StandIn, INoticeUI
+{
+    public override string StandsFor => "NoticeUI";
+
+    public void Open(string text, bool showNow) => Called(nameof(Open), text, showNow);
+}
+
+/// <summary>Whether the transport plays live, records or replays a recorded session.</summary>
+public partial interface IRZClientReplay
+{
+    ServerReplayType g_type { get; }
+}
+
+/// <summary>The process's own switch (<see cref="RZClientReplay"/>), as the client reads it.</summary>
+public sealed class RZClientReplayView : IRZClientReplay
+{
+    public ServerReplayType g_type => RZClientReplay.g_type;
+}

@@ -1,0 +1,21 @@
+using Game.Tables;
+
+namespace Game.Session;
+
+// What the lodge's equipment change asks of a world object.
+
+public partial interface IWorldObject
+{
+    /// <summary>The model part of <paramref name="part"/> takes the item's look.</summary>
+    void UpdateEquipByPart(ItemInstance item, EquipPartEnum part);
+
+    /// <summary>Rebuilds the model and replays its animation.</summary>
+    void ForceRebuildShape();
+}
+
+public sealed partial class WorldObjectStandIn
+{
+    public void UpdateEquipByPart(ItemInstance item, EquipPartEnum part) => Called(nameof(UpdateEquipByPart), m_handle, item.m_guid, part);
+
+    public void ForceRebuildShape() => Called(nameof(ForceRebuildShape), m_handle);
+}
