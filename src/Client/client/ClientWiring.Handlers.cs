@@ -15,6 +15,7 @@ public static partial class ClientWiring
     {
         ArgumentNullException.ThrowIfNull(services);
         return HandlerModules.Sessions
-            .With(new ZoneEntryHandlers());
+            .With(new ZoneEntryHandlers())
+            .With(new ModeHandlers());
     }
 }
