@@ -17,6 +17,7 @@ public static partial class ClientWiring
         return HandlerModules.Sessions
             .With(new ZoneEntryHandlers())
             .With(new ArrivalHandlers(services.RZWorld, services.RZPlayerController))
-            .With(new LobbyPhaseHandlers(services));
+            .With(new LobbyPhaseHandlers(services))
+            .With(new ModeHandlers());
     }
 }

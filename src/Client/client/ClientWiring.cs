@@ -41,5 +41,8 @@ public static partial class ClientWiring
         // The screens' asset loads and the client's edges.
         services.RZAssetManager = RZAssetManager.SessionView;
         services.Hooks = new ClientHooks();
+
+        // The debug shapes the game server draws.
+        services.ClientDebug = new ClientDebug(services);
     }
 }

@@ -34,6 +34,7 @@ public class BehaviourTests
             return make(name);
         }
         public void FreeExternalManagedEffect(IUIEffect effect) => Called(nameof(FreeExternalManagedEffect), effect.Name);
+        public IRZEffect? PlayEffect(ref EffectPlayParam p) => null;
     }
 
     [Fact]

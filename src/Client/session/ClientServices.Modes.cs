@@ -1,0 +1,9 @@
+namespace Game.Session;
+
+// The debug drawing and the ground markers the game server's debug shapes use.
+public sealed partial class ClientServices
+{
+    public IClientDebug ClientDebug { get; set; } = new ClientDebugStandIn();
+
+    public ISkillRangeEffectManager SkillRangeEffectManager { get; set; } = new SkillRangeEffectManagerStandIn();
+}

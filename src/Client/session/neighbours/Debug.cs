@@ -1,0 +1,141 @@
+using System.Numerics;
+using Game.Tables;
+
+namespace Game.Session;
+
+// The debug shapes the game server can ask for, and the effect and range-marker calls they make.
+
+/// <summary>The client's debug drawing: a tinted circle on the ground.</summary>
+public partial interface IClientDebug
+{
+    /// <summary>A circle of radius <paramref name="range"/> at the ground point (x, y), in that colour, for <paramref name="lifeTime"/> seconds.</summary>
+    void DebugCircle(float x, float y, float range, float red, float green, float blue, float alpha, float lifeTime);
+}
+
+public sealed partial class ClientDebugStandIn : StandIn, IClientDebug
+{
+    public override string StandsFor => "ClientDebug";
+
+    public void DebugCircle(float x, float y, float range, float red, float green, float blue, float alpha, float lifeTime) =>
+        Called(nameof(DebugCircle), x, y, range, red, green, blue, alpha, lifeTime);
+}
+
+/// <summary>The ground markers of skill ranges, tinted by relation.</summary>
+public partial interface ISkillRangeEffectManager
+{
+    /// <summary>A circle marker at <paramref name="start"/> of radius <paramref name="range"/> for <paramref name="time"/> seconds.</summary>
+    void DrawCircle(Vector2 start, float range, RelationEnum relation, float time);
+
+    /// <summary>A rectangle marker over the segment from <paramref name="start2D"/> to <paramref name="end2D"/>, <paramref name="width"/> wide, for <paramref name="time"/> seconds.</summary>
+    void DrawSquare(Vector2 start2D, Vector2 end2D, float width, RelationEnum relation, float time);
+}
+
+public sealed partial class SkillRangeEffectManagerStandIn : StandIn, ISkillRangeEffectManager
+{
+    public override string StandsFor => "SkillRangeEffectManager";
+
+    public void DrawCircle(Vector2 start, float range, RelationEnum relation, float time) =>
+        Called(nameof(DrawCircle), start, range, relation, time);
+
+    public void DrawSquare(Vector2 start2D, Vector2 end2D, float width, RelationEnum relation, float time) =>
+        Called(nameof(DrawSquare), start2D, end2D, width, relation, time);
+}
+
+/// <summary>How an effect is played: on its own, or kept by its owner's effect component.</summary>
+public enum EffectOptionForPlay
+{
+    None = 0,
+    Use2DShader = 1,
+}
+
+/// <summary>One request to play a world effect.</summary>
+public struct EffectPlayParam
+{
+    public IWorldObject? obj;
+    public string eftName;
+    public Vector3 pos;
+    public float scale;
+    public float angle;
+    public bool loop;
+    public bool removeSameEffect;
+    public EffectOptionForPlay option;
+    public Game.Engine.SceneGraph.Transform? parent;
+
+    public void Init(IWorldObject? obj, string eftName, Vector3 pos, float scale, float angle, bool loop,
+        Game.Engine.SceneGraph.Transform? parent, EffectOptionForPlay option, bool removeSameEffect)
+    {
+        this.obj = obj;
+        this.eftName = eftName;
+        this.pos = pos;
+        this.scale = scale;
+        this.angle = angle;
+        this.loop = loop;
+        this.parent = parent;
+        this.option = option;
+        this.removeSameEffect = removeSameEffect;
+    }
+}
+
+/// <summary>A playing world effect.</summary>
+public partial interface IRZEffect
+{
+    /// <summary>Tints every material of the effect (r, g, b, a, each 0 to 1).</summary>
+    void SetColor(Vector4 colour);
+
+    /// <summary>The effect ends that many seconds after it started.</summary>
+    void SetLifeTime(float seconds);
+}
+
+/// <summary>An effect the effect-manager stand-in plays when a test lets it: keeps its tint and life time.</summary>
+public sealed partial class RZEffectStandIn(string name) : StandIn, IRZEffect
+{
+    public override string StandsFor => "RZEffect";
+
+    public string Name { get; } = name;
+
+    public Vector4? Colour { get; private set; }
+
+    public float? LifeTime { get; private set; }
+
+    public void SetColor(Vector4 colour)
+    {
+        Called(nameof(SetColor), Name, colour);
+        Colour = colour;
+    }
+
+    public void SetLifeTime(float seconds)
+    {
+        Called(nameof(SetLifeTime), Name, seconds);
+        LifeTime = seconds;
+    }
+}
+
+public partial interface IRZEffectManager
+{
+    /// <summary>Plays a pooled world effect; none when it cannot be played.</summary>
+    IRZEffect? PlayEffect(ref EffectPlayParam p);
+}
+
+public sealed partial class RZEffectManagerStandIn
+{
+    /// <summary>The requests it was given, in order.</summary>
+    public List<EffectPlayParam> Played { get; } = [];
+
+    /// <summary>Whether a play gives an effect (none by default); the effects given, in order.</summary>
+    public bool EffectsPlay { get; set; }
+
+    public List<RZEffectStandIn> Effects { get; } = [];
+
+    public IRZEffect? PlayEffect(ref EffectPlayParam p)
+    {
+        Called(nameof(PlayEffect), p.eftName, p.pos, p.scale, p.angle, p.loop, p.option, p.removeSameEffect);
+        Played.Add(p);
+        if (!EffectsPlay)
+        {
+            return null;
+        }
+        var effect = new RZEffectStandIn(p.eftName);
+        Effects.Add(effect);
+        return effect;
+    }
+}
