@@ -17,13 +17,16 @@ namespace Game.Tests.Net;
 internal sealed class DemoWorldObjectTables : IDisposable
 {
     private static readonly string[] s_groups = ["WorldObject", "Character", "Monster", "NPC", "Summon"];
+    private static readonly string[] s_placeGroups = ["Map", "Lodge"];
     private readonly Dictionary<string, ObjectTable?> m_saved = [];
     private readonly bool m_useFunctions = Manager.m_useFunctionAttribute;
 
-    public DemoWorldObjectTables()
+    /// <param name="withPlaces">the demo maps and the lodge as well</param>
+    public DemoWorldObjectTables(bool withPlaces = false)
     {
         Manager.m_useFunctionAttribute = false;
-        foreach (string group in s_groups)
+        string[] groups = withPlaces ? [.. s_groups, .. s_placeGroups] : s_groups;
+        foreach (string group in groups)
         {
             m_saved[group] = Manager.GetTable(group);
         }
@@ -32,7 +35,12 @@ internal sealed class DemoWorldObjectTables : IDisposable
         Manager.AddTable("Monster", new MonsterTable());
         Manager.AddTable("NPC", new NPCTable());
         Manager.AddTable("Summon", new SummonTable());
-        foreach (string group in s_groups)
+        if (withPlaces)
+        {
+            Manager.AddTable("Map", new MapTable());
+            Manager.AddTable("Lodge", new LodgeTable());
+        }
+        foreach (string group in groups)
         {
             Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", group + ".xml"), false, false), group);
         }

@@ -214,7 +214,7 @@ internal sealed partial class TestLodge : StandIn, IClientLodge
 {
     public override string StandsFor => "ClientLodge";
 
-    public string LodgeMapName => "Lodge01";
+    public string LodgeMapName { get; set; } = "Lodge01";
 
     public void CreateEffect() => Called(nameof(CreateEffect));
 

@@ -46,7 +46,11 @@ public sealed partial class RZWorldStandIn : StandIn, IRZWorld
 
     public bool IsActive { get; private set; } = true;
 
-    public void ClearAll() => Called(nameof(ClearAll));
+    public void ClearAll()
+    {
+        Called(nameof(ClearAll));
+        m_objects.Clear();
+    }
 
     public void StopOwnCharacters() => Called(nameof(StopOwnCharacters));
 

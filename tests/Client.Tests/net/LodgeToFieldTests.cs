@@ -1,0 +1,102 @@
+using Game.Net;
+using Game.Rules;
+using Game.Session;
+using Game.Tables;
+using Packet.PKS;
+using static Game.Tests.Net.NetTestHost;
+
+namespace Game.Tests.Net;
+
+/// <summary>
+/// The road from the lodge to play, through the real dispatch and every handler module of the
+/// client, against a scripted lodge server and the game server it sends the party to.
+/// </summary>
+[Collection("Sessions")]
+public class LodgeToFieldTests
+{
+    private const int Field = 20;
+    private const int Channel = 3;
+    private static readonly int[] s_handles = [11, 12, 13];
+    private static readonly ulong[] s_guids = [7001, 7002, 7003];
+
+    private static PKS_ZC_ENTER_PC Pc(int handle, int kind) => new()
+    {
+        h = handle,
+        kind = kind,
+        level = 10,
+        x = 100 + handle,
+        y = 200,
+        angle = 90,
+        hp = 500,
+        maxHP = 500,
+        mp = 50,
+        maxMP = 50,
+        moveSpeed = 400f,
+        attackSpeed = 1000,
+        baseAttackSpeed = 1000,
+    };
+
+    [Fact]
+    public void One_script_takes_a_named_account_from_the_lodge_into_the_field_with_its_party_and_the_world_around_it()
+    {
+        using var tables = new DemoWorldObjectTables(withPlaces: true);
+        using var host = new NetTestHost();
+        host.Services.Session.accountName = "Brin";
+        LodgeRZData lodge = Manager.GetTable<LodgeTable>()!.GetObject(1)!;
+        ((TestLodge)host.Services.ClientLodge).LodgeMapName = lodge.Name;
+        CharacterTable characters = Manager.GetTable<CharacterTable>()!;
+        int[] kinds = [.. new[] { "warden", "ranger", "mystic" }.Select(n => characters.GetObject(n)!.ID)];
+
+        using var game = ScriptedServer.Start(s => s
+            .Opening()
+            .Send(new PKS_ZC_CONNECTED())
+            .Expect<PKS_CZ_ENTER_ZONE>(p => Assert.Equal((Field, Channel), (p.mapKind, p.channel)))
+            .Send(new PKS_ZC_START_INFO { handles = [.. s_handles], guids = [.. s_guids] },
+                new PKS_ZC_SET_MAP_INFO { mapID = Field, channel = 99, layer = 0 })
+            .Expect<PKS_CZ_MAP_LOAD_COMPLETE>()
+            .Send(Pc(11, kinds[0]), Pc(12, kinds[1]), Pc(13, kinds[2]),
+                new PKS_ZC_ENTER_MONSTER { h = 21, kind = Manager.GetTable<MonsterTable>()!.GetObject("mon_greywolf")!.ID, type = (int)ObjectType.Monster, hp = 60, maxHP = 60, level = 3 },
+                new PKS_ZC_ENTER_NPC { h = 31, kind = Manager.GetTable<NPCTable>()!.GetObject("npc_elder")!.ID, level = 1 },
+                new PKS_ZC_ENTER_MONSTER { h = 41, kind = Manager.GetTable<SummonTable>()!.GetObject("sum_spiritwolf")!.ID, type = (int)ObjectType.Summon, hp = 40, maxHP = 40, level = 1 },
+                new PKS_ZC_SUMMON_INFO { handle = 41, owner = 11, size = 1, rangePerOneSize = 1, level = 1 },
+                new PKS_ZC_START_GAME { serverVersion = 5, taxRate = 0.1 },
+                new PKS_PING())
+            .Expect<PKS_ACK_PING>());
+        using var lobby = ScriptedServer.Start(s => s
+            .Opening()
+            .Send(new PKS_LC_INIT())
+            .Expect<PKS_CL_LOADING_COMPLETE>()
+            .Send(new PKS_LC_START_LOBBY())
+            .Expect<PKS_CL_START_GAME>(p => Assert.Equal((string.Join(",", s_guids), Channel, false), (string.Join(",", p.pcIDs!), p.channel, p.town)))
+            .Send(new PKS_LC_MOVE_ZONE { ip = game.Host, port = game.Port, mapKind = Field, channel = Channel }));
+
+        host.ConnectGameLobby(lobby);
+        host.PumpUntil(() => host.Count("LodgeUI.") > 0, "the lodge window");
+        Assert.Contains($"RZWorld.Load({lodge.Name}, True)", host.Calls);
+        ZoneClient_Lobby.inst!.ReqNewGame(s_guids, Channel, false);
+        host.RunToEnd(lobby);
+        host.RunToEnd(game);
+
+        Assert.Equal(Field, host.Services.RZWorld.m_data?.ID);
+        Assert.Equal(s_handles, ClientData.myHandles);
+        var world = (RZWorldStandIn)host.Services.RZWorld;
+        Assert.Equal([11, 12, 13, 21, 31, 41], world.Objects.Keys.Order());
+        Assert.Equal(world.Objects[11], world.Objects[41].LastSummoner);
+        Assert.Equal(
+            ["ClientUI.CreateCharacter(0, 11)", "ClientUI.CreateCharacter(1, 12)", "ClientUI.CreateCharacter(2, 13)"],
+            host.Calls.Where(c => c.StartsWith("ClientUI.CreateCharacter", StringComparison.Ordinal)));
+        string names = string.Concat(kinds.Select(k => characters.GetObject(k)!.TRName.value + "/"));
+        Assert.Contains($"CrashReporter.SetCustomKey(PlayCharacter, {names})", host.Calls);
+        Assert.True(host.Game.m_waitingZoneConnectionPacket is false);
+
+        // The fade-in comes 30 frames after the game start, in loading mode.
+        System.Collections.IEnumerator fadeIn = ((RZGameStandIn)host.Services.RZGame).Routines.Single();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Assert.True(fadeIn.MoveNext(), $"the fade-in ended after {frame} frames");
+            Assert.DoesNotContain("FadeOutUI.SetLoadingMode(True)", host.Calls);
+        }
+        Assert.False(fadeIn.MoveNext());
+        Assert.Equal(["FadeOutUI.SetLoadingMode(True)", "FadeOutUI.FadeIn"], host.Calls.SkipWhile(c => c != "FadeOutUI.SetLoadingMode(True)").Take(2));
+    }
+}
