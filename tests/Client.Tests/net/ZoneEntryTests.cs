@@ -35,12 +35,6 @@ public sealed class ZoneEntryTests
         using var maps = new EntryMaps();
         using var host = new NetTestHost();
         using var account = new AccountTables();
-        // The record names the character's shown name; all three share the one record here.
-        WorldObjectStandIn warden = Object(host, 11);
-        warden.m_charInst = Named(account, 1, "Warden");
-        Object(host, 12);
-        Object(host, 13);
-        Object(host, 50, ObjectType.Monster);
         host.Game.m_mapKind = EntryMaps.Field;
         host.Game.m_channel = 2;
         using var game = ScriptedServer.Start(s => s.Opening()
@@ -49,9 +43,19 @@ public sealed class ZoneEntryTests
             .Send(new PKS_ZC_START_INFO { handles = [11, 12, 13], guids = [1, 2, 3] },
                 new PKS_ZC_SET_MAP_INFO { mapID = EntryMaps.Field, channel = 9, layer = 0 })
             .Expect<PKS_CZ_MAP_LOAD_COMPLETE>()
+            .WaitFor("arrivals")
             .Send(new PKS_ZC_START_GAME { serverVersion = 77, taxRate = 0.1 }, GameSessionFixture.Sentinel));
         host.ConnectGame(game);
         GameSessionFixture.InstallRecorders(host);
+        // The objects are in the world (the connection cleared it) before the game starts; the record
+        // names the character's shown name, and all three share the one record here.
+        host.PumpUntil(() => game.WaitingFor == "arrivals", "the map to load");
+        WorldObjectStandIn warden = Object(host, 11);
+        warden.m_charInst = Named(account, 1, "Warden");
+        Object(host, 12);
+        Object(host, 13);
+        Object(host, 50, ObjectType.Monster);
+        game.Release("arrivals");
         host.UntilSentinel();
         host.RunToEnd(game);
 
