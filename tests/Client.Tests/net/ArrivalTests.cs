@@ -114,7 +114,7 @@ public class ArrivalTests
         return host;
     }
 
-    private static PKS_ZC_ENTER_PC PC(int h, int kind) => new()
+    internal static PKS_ZC_ENTER_PC PC(int h, int kind) => new()
     {
         h = h,
         relation = 4,

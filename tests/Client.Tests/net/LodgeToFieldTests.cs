@@ -19,23 +19,6 @@ public class LodgeToFieldTests
     private static readonly int[] s_handles = [11, 12, 13];
     private static readonly ulong[] s_guids = [7001, 7002, 7003];
 
-    private static PKS_ZC_ENTER_PC Pc(int handle, int kind) => new()
-    {
-        h = handle,
-        kind = kind,
-        level = 10,
-        x = 100 + handle,
-        y = 200,
-        angle = 90,
-        hp = 500,
-        maxHP = 500,
-        mp = 50,
-        maxMP = 50,
-        moveSpeed = 400f,
-        attackSpeed = 1000,
-        baseAttackSpeed = 1000,
-    };
-
     [Fact]
     public void One_script_takes_a_named_account_from_the_lodge_into_the_field_with_its_party_and_the_world_around_it()
     {
@@ -54,7 +37,7 @@ public class LodgeToFieldTests
             .Send(new PKS_ZC_START_INFO { handles = [.. s_handles], guids = [.. s_guids] },
                 new PKS_ZC_SET_MAP_INFO { mapID = Field, channel = 99, layer = 0 })
             .Expect<PKS_CZ_MAP_LOAD_COMPLETE>()
-            .Send(Pc(11, kinds[0]), Pc(12, kinds[1]), Pc(13, kinds[2]),
+            .Send(ArrivalTests.PC(11, kinds[0]), ArrivalTests.PC(12, kinds[1]), ArrivalTests.PC(13, kinds[2]),
                 new PKS_ZC_ENTER_MONSTER { h = 21, kind = Manager.GetTable<MonsterTable>()!.GetObject("mon_greywolf")!.ID, type = (int)ObjectType.Monster, hp = 60, maxHP = 60, level = 3 },
                 new PKS_ZC_ENTER_NPC { h = 31, kind = Manager.GetTable<NPCTable>()!.GetObject("npc_elder")!.ID, level = 1 },
                 new PKS_ZC_ENTER_MONSTER { h = 41, kind = Manager.GetTable<SummonTable>()!.GetObject("sum_spiritwolf")!.ID, type = (int)ObjectType.Summon, hp = 40, maxHP = 40, level = 1 },
