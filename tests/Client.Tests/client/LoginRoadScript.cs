@@ -40,9 +40,21 @@ internal static class LoginRoadScript
     public static void ServeServerList(PatchSourceServer source, ScriptedServer login)
         => source.Put(ServerListService.Address(source.Base)[source.Base.Length..], DemoServerList(login.Port));
 
-    /// <summary>The game server: the handshake, then the verify of the hand-over in lobby mode.</summary>
-    public static ScriptedServer StartGameServer() => ScriptedServer.Start(s => s
-        .Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>(p => Assert.True(p.lobby)));
+    /// <summary>The cue a game server that goes on past the verify waits for before its further steps.</summary>
+    public const string LodgeCue = "lodge";
+
+    /// <summary>
+    /// The game server: the handshake, then the verify of the hand-over in lobby mode; with
+    /// <paramref name="then"/>, it waits for <see cref="LodgeCue"/> and goes on with those steps.
+    /// </summary>
+    public static ScriptedServer StartGameServer(Action<ScriptedServer>? then = null) => ScriptedServer.Start(s =>
+    {
+        s.Accept().Send(Connected(ServerType.Game)).Expect<PKS_VERIFY>(p => Assert.True(p.lobby));
+        if (then != null)
+        {
+            then(s.WaitFor(LodgeCue));
+        }
+    });
 
     /// <summary>The login server of the whole road, handing over to <paramref name="game"/>.</summary>
     public static ScriptedServer StartLoginServer(ScriptedServer game) => ScriptedServer.Start(s => s

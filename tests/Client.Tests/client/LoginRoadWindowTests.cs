@@ -41,12 +41,23 @@ public static class LoginRoadScreen
     public static string AfterLoginShotOf(string shot) => Path.ChangeExtension(shot, ".afterlogin.png");
     public static string ValuesOf(string shot) => Path.ChangeExtension(shot, ".values.json");
 
-    public static int Run(string shot)
+    /// <summary>
+    /// What a program adds past the road's end: the game server's steps after the verify (it
+    /// waits for <see cref="LoginRoadScript.LodgeCue"/> first) and the drive that follows the road.
+    /// </summary>
+    internal sealed record Onward(Action<ScriptedServer> GameScript, Action<Road> Drive);
+
+    /// <summary>The running road as the onward drive takes it over.</summary>
+    internal sealed record Road(Runtime Runtime, PointerScript Pointer, InputState Input, ScriptedServer Game, Dictionary<string, string[]> Values);
+
+    public static int Run(string shot) => Run(shot, null);
+
+    internal static int Run(string shot, Onward? onward)
     {
         // The local SDK takes the country of the culture: "US", whose regions the demo list recommends.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         PlatformWiring.Install(new ClientOptions(false, 0, null));
-        using var game = LoginRoadScript.StartGameServer();
+        using var game = LoginRoadScript.StartGameServer(onward?.GameScript);
         using var login = LoginRoadScript.StartLoginServer(game);
         using var source = new PatchSourceServer();
         ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
@@ -59,7 +70,9 @@ public static class LoginRoadScreen
         var values = new Dictionary<string, string[]>(StringComparer.Ordinal);
         try
         {
-            Drive(runtime, new PointerScript(runtime, backend.ScriptedInput), shot, login, game, values);
+            var pointer = new PointerScript(runtime, backend.ScriptedInput);
+            Drive(runtime, pointer, shot, login, game, values, onward != null);
+            onward?.Drive(new Road(runtime, pointer, backend.ScriptedInput, game, values));
             return 0;
         }
         catch (Exception e)
@@ -74,7 +87,7 @@ public static class LoginRoadScreen
         }
     }
 
-    private static void Drive(Runtime runtime, PointerScript pointer, string shot, ScriptedServer login, ScriptedServer game, Dictionary<string, string[]> values)
+    private static void Drive(Runtime runtime, PointerScript pointer, string shot, ScriptedServer login, ScriptedServer game, Dictionary<string, string[]> values, bool goesOn)
     {
         // The sign-in opens the server window; the first tab's login server lists its servers.
         pointer.Until(() => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.ShownRows.Count() == 6, 60, "the six server rows");
@@ -126,9 +139,12 @@ public static class LoginRoadScreen
         values["waitingAfterLogin"] = [WaitingLineUI.IsVisible().ToString()];
         runtime.CapturePath = AfterLoginShotOf(shot);
         runtime.Step();
-        pointer.Until(() => game.Done, 30, "the game server's verify");
+        pointer.Until(() => goesOn ? game.WaitingFor == LoginRoadScript.LodgeCue : game.Done, 30, "the game server's verify");
         login.AssertDone();
-        game.AssertDone();
+        if (!goesOn)
+        {
+            game.AssertDone();
+        }
         pointer.Frames(2);
         values["end"] =
         [
@@ -142,7 +158,7 @@ public static class LoginRoadScreen
 }
 
 /// <summary>The login road under the virtual display, with the packages installed as after an earlier start.</summary>
-public sealed class LoginRoadRun : DisplayShot
+public class LoginRoadRun : DisplayShot
 {
     private Raylib_cs.Color[] m_servers = [];
     private Raylib_cs.Color[] m_title = [];
@@ -156,7 +172,10 @@ public sealed class LoginRoadRun : DisplayShot
 
     public override Task InitializeAsync() =>
         CaptureAsync(WindowRun.Width, WindowRun.Height, Path.Combine(AppContext.BaseDirectory, "Client.Tests.dll"),
-            shot => [LoginRoadScreen.Switch, shot]);
+            shot => [Switch, shot]);
+
+    /// <summary>The program run: the road, or a mode of it that goes on past the road's end.</summary>
+    protected virtual string Switch => LoginRoadScreen.Switch;
 
     protected override void Prepare(string dataHome) =>
         StartupHost.InstallBuiltPackages(Path.Combine(dataHome, PlatformWiring.AppFolder, "PUB", "Resource"));

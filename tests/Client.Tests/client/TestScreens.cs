@@ -24,6 +24,7 @@ public static class TestScreens
         [PatchStartScreen.Switch] = PatchStartScreen.Run,
         [LoginRoadScreen.Switch] = LoginRoadScreen.Run,
         [IdleScreen.Switch] = IdleScreen.Run,
+        [CreateAccountScreen.Switch] = CreateAccountScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
