@@ -82,7 +82,7 @@ public sealed partial class WorldObjectStandIn
     private Component_PetStandIn? m_petStandIn;
 }
 
-public sealed class Component_UIStandIn(int handle) : StandIn, IComponent_UI
+public sealed partial class Component_UIStandIn(int handle) : StandIn, IComponent_UI
 {
     public override string StandsFor => "Component_UI";
 
@@ -92,7 +92,7 @@ public sealed class Component_UIStandIn(int handle) : StandIn, IComponent_UI
 }
 
 /// <summary>Keeps the pet object a test gives it; a hand-over moves it to the new owner's stand-in.</summary>
-public sealed class Component_PetStandIn(WorldObjectStandIn owner) : StandIn, IComponent_Pet
+public sealed partial class Component_PetStandIn(WorldObjectStandIn owner) : StandIn, IComponent_Pet
 {
     public override string StandsFor => "Component_Pet";
 

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Game.Protocol;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+// The members of a world object that the field's movement, combat, life and state handlers all
+// reach. Each handler area adds the members only it calls in a file of its own.
+
+/// <summary>The states of a world object's state machine.</summary>
+public enum WOState
+{
+    Stop = 0,
+    Move = 1,
+    Born = 2,
+    BasicAttack = 3,
+    SKillReady = 4,
+    UseSkill = 5,
+    SkillCasting = 6,
+    Animation = 7,
+    Animation_Duration = 8,
+    Hit = 9,
+    Dialog = 10,
+    KnockBack = 11,
+    KnockDown = 12,
+    DeathKnockDown = 13,
+    Dead = 14,
+    MiniGameSkill = 15,
+    Count = 16,
+}
+
+/// <summary>The colour flags of a floating damage number.</summary>
+[Flags]
+public enum DigitColorType
+{
+    None = 0,
+    MyAttack = 1,
+    MYAttack_Dot = 2,
+    EnemyAttack = 4,
+    Party_HP = 8,
+    Party_MP = 16,
+    CriticalAttack = 32,
+    TEST_Mission = 64,
+}
+
+/// <summary>A world object's state machine.</summary>
+public partial interface IWOFSM
+{
+    /// <summary>The state it is in.</summary>
+    WOState m_currentState { get; }
+
+    void ChangeState(WOState state);
+}
+
+// The animation driver of each world object's model; the same class's process-wide switch is the
+// services' own MonoAnimation slot.
+public partial interface IMonoAnimation
+{
+    /// <summary>The record of the clip playing now; none before the first clip.</summary>
+    AnimRZData? m_animData { get; }
+}
+
+/// <summary>The move component of a world object.</summary>
+public partial interface IComponent_Move
+{
+}
+
+public partial interface IComponent_Attack
+{
+    /// <summary>The aimed ground point of the last skill.</summary>
+    Vector2 m_skillPos { get; set; }
+
+    /// <summary>Queues one blow until the attack animation's damage event shows it.</summary>
+    void AddBlowInfo(BlowInfo blow, bool pooled, int hitCount);
+}
+
+public partial interface IComponent_UI
+{
+}
+
+public partial interface IWorldObject
+{
+    ulong m_guid { get; }
+
+    /// <summary>The ground point raised to the object's height.</summary>
+    Vector3 Pos3D { get; }
+
+    IWOFSM m_fsm { get; }
+
+    IMonoAnimation m_animation { get; }
+
+    IComponent_Move m_move { get; }
+
+    /// <summary>Turns the object to a heading in whole degrees.</summary>
+    void SetDirection(int angle);
+
+    /// <summary>Snaps to the server's ground point only when more than 100 units off.</summary>
+    void SyncPosition(float x, float y);
+}
+
+/// <summary>A state machine that keeps its state and every change it was asked for.</summary>
+public sealed partial class WOFSMStandIn(int handle) : StandIn, IWOFSM
+{
+    public override string StandsFor => "WOFSM";
+
+    public WOState m_currentState { get; set; } = WOState.Stop;
+
+    public List<WOState> Changes { get; } = [];
+
+    public void ChangeState(WOState state)
+    {
+        Called(nameof(ChangeState), handle, state);
+        Changes.Add(state);
+        m_currentState = state;
+    }
+}
+
+/// <summary>An animation driver whose current clip a test sets.</summary>
+public sealed partial class MonoAnimationStandIn
+{
+    /// <summary>The handle of the object whose model it drives; 0 for the process-wide slot.</summary>
+    public int Handle { get; init; }
+
+    public AnimRZData? m_animData { get; set; }
+}
+
+public sealed partial class Component_MoveStandIn(int handle) : StandIn, IComponent_Move
+{
+    public override string StandsFor => "Component_Move";
+
+    public int Handle => handle;
+}
+
+public sealed partial class Component_AttackStandIn
+{
+    public Vector2 m_skillPos { get; set; }
+
+    /// <summary>The blows queued one by one, with their pooled flag and repeated-hit count, in order.</summary>
+    public List<(BlowInfo Blow, bool Pooled, int HitCount)> Blows { get; } = [];
+
+    public void AddBlowInfo(BlowInfo blow, bool pooled, int hitCount)
+    {
+        ArgumentNullException.ThrowIfNull(blow);
+        Called(nameof(AddBlowInfo), handle, blow.index, blow.target, blow.damage, pooled, hitCount);
+        Blows.Add((blow, pooled, hitCount));
+    }
+}
+
+public sealed partial class WorldObjectStandIn
+{
+    private WOFSMStandIn? m_fsmStandIn;
+    private MonoAnimationStandIn? m_animationStandIn;
+    private Component_MoveStandIn? m_moveStandIn;
+
+    public ulong m_guid { get; set; }
+
+    /// <summary>The object's height over its ground point.</summary>
+    public float Height { get; set; }
+
+    public Vector3 Pos3D => new(Position.X, Height, Position.Y);
+
+    public WOFSMStandIn FSM => m_fsmStandIn ??= new WOFSMStandIn(m_handle);
+
+    public IWOFSM m_fsm => FSM;
+
+    public MonoAnimationStandIn Animation => m_animationStandIn ??= new MonoAnimationStandIn { Handle = m_handle };
+
+    public IMonoAnimation m_animation => Animation;
+
+    public Component_MoveStandIn Move => m_moveStandIn ??= new Component_MoveStandIn(m_handle);
+
+    public IComponent_Move m_move => Move;
+
+    /// <summary>The heading last set, in whole degrees.</summary>
+    public int? Direction { get; private set; }
+
+    public void SetDirection(int angle)
+    {
+        Called(nameof(SetDirection), m_handle, angle);
+        Direction = angle;
+    }
+
+    public void SyncPosition(float x, float y)
+    {
+        Called(nameof(SyncPosition), m_handle, x, y);
+        var server = new Vector2(x, y);
+        if (Vector2.DistanceSquared(Position, server) > 100f * 100f)
+        {
+            Position = server;
+        }
+    }
+}
