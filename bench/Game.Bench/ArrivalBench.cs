@@ -77,6 +77,8 @@ public class ArrivalBench
 
         public int m_layer { get; set; }
 
+        public ResurrectTypeEnum m_resurrectType { get; set; }
+
         public void StartRoutine(IEnumerator routine)
         {
         }

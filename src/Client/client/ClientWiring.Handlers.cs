@@ -19,6 +19,7 @@ public static partial class ClientWiring
             .With(new ArrivalHandlers(services.RZWorld, services.RZPlayerController))
             .With(new LobbyPhaseHandlers(services))
             .With(new ModeHandlers())
-            .With(new CombatHandlers(services));
+            .With(new CombatHandlers(services))
+            .With(new LifeHandlers());
     }
 }
