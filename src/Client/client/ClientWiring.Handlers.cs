@@ -20,6 +20,7 @@ public static partial class ClientWiring
             .With(new LobbyPhaseHandlers(services))
             .With(new ModeHandlers())
             .With(new CombatHandlers(services))
-            .With(new LifeHandlers());
+            .With(new LifeHandlers())
+            .With(new MovementHandlers(services));
     }
 }

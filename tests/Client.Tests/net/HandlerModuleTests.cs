@@ -63,7 +63,8 @@ public class HandlerModuleTests
     [Fact]
     public void Every_session_the_start_makes_registers_the_whole_set()
     {
-        using var host = new NetTestHost();
+        // The first sessions have only their own handlers: the set given later adds the move.
+        using var host = new NetTestHost(HandlerModules.Sessions);
         HandlerModules modules = ClientWiring.Handlers(ClientServices.Current).With(new MoveRecorder([]));
         ZoneClient first = host.Game;
         Assert.False(first.HasHandler(nameof(PKS_ZC_MOVE)));

@@ -1,0 +1,33 @@
+using Packet.PKS;
+
+namespace Game.Session;
+
+// What the movement and basic-attack handlers ask of the HUD: the damage statistics of the own
+// characters' swings and the auto quest's destination after a warp.
+
+public partial interface IClientUI
+{
+    /// <summary>Counts the damage of an own character's blows in the damage statistics.</summary>
+    void AddMyDamageToStatistics(IWorldObject attacker, List<BlowInfo> blows);
+}
+
+public sealed partial class ClientUIStandIn
+{
+    public void AddMyDamageToStatistics(IWorldObject attacker, List<BlowInfo> blows)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        ArgumentNullException.ThrowIfNull(blows);
+        Called(nameof(AddMyDamageToStatistics), attacker.m_handle, blows.Count);
+    }
+}
+
+public partial interface IQuestAndPartyUI
+{
+    /// <summary>Recomputes the auto quest's destination and distance.</summary>
+    void UpdateDestPos();
+}
+
+public sealed partial class QuestAndPartyUIStandIn
+{
+    public void UpdateDestPos() => Called(nameof(UpdateDestPos));
+}
