@@ -18,6 +18,7 @@ public static partial class ClientWiring
             .With(new ZoneEntryHandlers())
             .With(new ArrivalHandlers(services.RZWorld, services.RZPlayerController))
             .With(new LobbyPhaseHandlers(services))
-            .With(new ModeHandlers());
+            .With(new ModeHandlers())
+            .With(new ObjectStateHandlers());
     }
 }
