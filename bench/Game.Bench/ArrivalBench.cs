@@ -69,6 +69,10 @@ public class ArrivalBench
 
         public void Leave(IWorldObject obj) => m_objects.Remove(obj.m_handle);
 
+        public void UpdateAllSimpleObjectRelation()
+        {
+        }
+
         public void Load(int mapId)
         {
         }

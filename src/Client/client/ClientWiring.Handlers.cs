@@ -21,6 +21,7 @@ public static partial class ClientWiring
             .With(new ModeHandlers())
             .With(new CombatHandlers(services))
             .With(new LifeHandlers())
-            .With(new MovementHandlers(services));
+            .With(new MovementHandlers(services))
+            .With(new ObjectStateHandlers());
     }
 }

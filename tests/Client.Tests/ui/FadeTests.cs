@@ -194,6 +194,8 @@ public class FadeTests
             asked.Add(name);
             return null;
         }
+
+        public bool HasAsset(string kind, string assetName) => false;
     }
 
     private sealed class LoadingFixture : IDisposable

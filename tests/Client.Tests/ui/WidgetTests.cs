@@ -27,6 +27,8 @@ public sealed class WidgetTests
 
         public Texture? LoadTexture(string name) => null;
 
+        public bool HasAsset(string kind, string assetName) => false;
+
         public void Dispose() { }
     }
 

@@ -102,6 +102,11 @@ public static class RZAssetManager
         public Atlas? LoadAtlas(string name) => GetAssetSync<Atlas>(AssetType.atlas, name);
 
         public Texture? LoadTexture(string name) => GetAssetSync<Texture>(AssetType.texture, name);
+
+        public bool HasAsset(string kind, string assetName) =>
+            AssetKinds.IsKind(kind) && AssetNames.IsPlain(assetName)
+            && RZPubPatcher.GetLoadedPackage(AssetKinds.PackageNameOf(kind, assetName)) is AssetPackage package
+            && package.Contains(assetName);
     }
 
     private static string s_resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");

@@ -1,0 +1,12 @@
+namespace Game.Session;
+
+// The windows and managers the object-state handlers reach.
+public sealed partial class ClientServices
+{
+    /// <summary>The automatic-revive window; none while it is not loaded.</summary>
+    public IAutoReviveUI? AutoReviveUI { get; set; } = new AutoReviveUIStandIn();
+
+    public IRTCharacterManager RTCharacterManager { get; set; } = new RTCharacterManagerStandIn();
+
+    public IChangeModelMaterialByUIToRT ChangeModelMaterialByUIToRT { get; set; } = new ChangeModelMaterialByUIToRTStandIn();
+}

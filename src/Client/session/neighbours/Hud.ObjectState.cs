@@ -1,0 +1,87 @@
+using Game.Tables;
+
+namespace Game.Session;
+
+// The numbers, cooldowns, revive countdown, portrait models and asset look-ups the object-state
+// handlers reach.
+
+public partial interface IDigitEffect
+{
+    /// <summary>A damage number over <paramref name="target"/>; either object may be absent, the number's own rules decide whether it shows.</summary>
+    void PlayDamageEffect(int damage, IWorldObject? attacker, IWorldObject? target, DigitColorType colorType);
+}
+
+public sealed partial class DigitEffectStandIn
+{
+    /// <summary>The damage numbers asked for, with the handles of attacker and target (0 for none).</summary>
+    public List<(int Damage, int Attacker, int Target, DigitColorType Colour)> Damages { get; } = [];
+
+    public void PlayDamageEffect(int damage, IWorldObject? attacker, IWorldObject? target, DigitColorType colorType)
+    {
+        int from = attacker?.m_handle ?? 0;
+        int to = target?.m_handle ?? 0;
+        Called(nameof(PlayDamageEffect), damage, from, to, colorType);
+        Damages.Add((damage, from, to, colorType));
+    }
+}
+
+public partial interface IClientUI
+{
+    /// <summary>Shows a character's running cooldown of that group on the party HUD.</summary>
+    void SetCoolDown(CharacterInstance charInst, CoolTime coolTime, string coolGroup);
+}
+
+public sealed partial class ClientUIStandIn
+{
+    public void SetCoolDown(CharacterInstance charInst, CoolTime coolTime, string coolGroup)
+    {
+        ArgumentNullException.ThrowIfNull(coolTime);
+        Called(nameof(SetCoolDown), coolGroup, coolTime.remainTime, coolTime.maxCoolTime);
+    }
+}
+
+/// <summary>The automatic-revive window.</summary>
+public partial interface IAutoReviveUI
+{
+    /// <summary>Starts the countdown of that many seconds and shows the window.</summary>
+    void Show(float remainTime);
+}
+
+public sealed partial class AutoReviveUIStandIn : StandIn, IAutoReviveUI
+{
+    public override string StandsFor => "AutoReviveUI";
+
+    public void Show(float remainTime) => Called(nameof(Show), remainTime);
+}
+
+/// <summary>The render-to-texture models of characters (portraits, the character window).</summary>
+public partial interface IRTCharacterManager
+{
+    /// <summary>Rebuilds every render-to-texture model of that instance.</summary>
+    void UpdateRTCharacter(CharacterInstance charInst);
+}
+
+public sealed partial class RTCharacterManagerStandIn : StandIn, IRTCharacterManager
+{
+    public override string StandsFor => "RTCharacterManager";
+
+    public void UpdateRTCharacter(CharacterInstance charInst)
+    {
+        ArgumentNullException.ThrowIfNull(charInst);
+        Called(nameof(UpdateRTCharacter), charInst.m_baseData?.Name);
+    }
+}
+
+public partial interface IRZAssetManager
+{
+    /// <summary>The asset index of kind <paramref name="kind"/> (an asset kind's name) lists <paramref name="assetName"/>.</summary>
+    bool HasAsset(string kind, string assetName);
+}
+
+public sealed partial class RZAssetManagerStandIn
+{
+    /// <summary>The assets the index lists, as "kind/name"; a test fills it (none by default).</summary>
+    public HashSet<string> Listed { get; } = new(StringComparer.Ordinal);
+
+    public bool HasAsset(string kind, string assetName) => Listed.Contains(kind + "/" + assetName);
+}
