@@ -19,6 +19,18 @@ public static class Program
             return 2;
         }
 
+        // A recorded road is checked whole before anything starts: a refused one is one line.
+        RoadDescription? road = null;
+        if (options.replay != null)
+        {
+            road = RoadDescription.Read(options.replay, out string refused);
+            if (road == null)
+            {
+                Console.Error.WriteLine(refused);
+                return 2;
+            }
+        }
+
         // Asked before anything else runs: the windowing library ends the process without a display.
         if (!options.headless && RaylibBackend.DisplayProblem() is { } problem)
         {
@@ -27,9 +39,15 @@ public static class Program
         }
 
         PlatformWiring.Install(options);
+        if (road != null)
+        {
+            RoadReplay.Prepare(road);
+        }
         // The window stands in for the phone's screen: its shape follows the stored orientation.
         var (width, height) = RZClientCore.WindowSizeFor(DeviceSettings.GetInt(RZClientCore.OrientationKey, (int)ScreenOrientation.Landscape));
-        IBackend backend = options.headless ? new HeadlessBackend(width: width, height: height) : new RaylibBackend();
+        IBackend backend = options.headless
+            ? new HeadlessBackend(road?.FrameTime ?? 1f / 60f, width, height)
+            : new RaylibBackend { FixedFrameTime = road?.FrameTime ?? 0f };
         try
         {
             backend.Open(new WindowOptions(WindowTitle, width, height));
@@ -42,7 +60,7 @@ public static class Program
         }
 
         using var runtime = new Runtime(backend);
-        MainScene.Start(runtime);
+        MainScene.Start(runtime, road == null ? null : services => RoadReplay.Install(services, road));
         runtime.Run(options.frames, options.screenshot);
         return 0;
     }

@@ -2,15 +2,16 @@ using System.Globalization;
 
 namespace Game.Startup;
 
-/// <summary>The client's command line: --headless, --frames N, --screenshot FILE, --dev.</summary>
-public sealed record ClientOptions(bool headless, int frames, string? screenshot, bool dev = false)
+/// <summary>The client's command line: --headless, --frames N, --screenshot FILE, --dev, --replay FILE.</summary>
+public sealed record ClientOptions(bool headless, int frames, string? screenshot, bool dev = false, string? replay = null)
 {
     public const string Usage =
-        "usage: Game.Client [--headless] [--frames N] [--screenshot FILE] [--dev]\n" +
+        "usage: Game.Client [--headless] [--frames N] [--screenshot FILE] [--dev] [--replay FILE]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         exit after N frames\n" +
         "  --screenshot FILE  save the last frame as PNG (needs a window)\n" +
-        "  --dev              run as the development environment (debug builds only)";
+        "  --dev              run as the development environment (debug builds only)\n" +
+        "  --replay FILE      play a recorded road (its description file) with no server";
 
     /// <summary>Parses the arguments; null with an error text when they are not understood.</summary>
     public static ClientOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -19,6 +20,7 @@ public sealed record ClientOptions(bool headless, int frames, string? screenshot
         int frames = 0;
         string? screenshot = null;
         bool dev = false;
+        string? replay = null;
         error = "";
         for (int i = 0; i < args.Count; i++)
         {
@@ -46,6 +48,14 @@ public sealed record ClientOptions(bool headless, int frames, string? screenshot
                     }
                     screenshot = args[++i];
                     break;
+                case "--replay":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--replay needs a description file";
+                        return null;
+                    }
+                    replay = args[++i];
+                    break;
                 default:
                     error = $"unknown option '{args[i]}'";
                     return null;
@@ -56,6 +66,6 @@ public sealed record ClientOptions(bool headless, int frames, string? screenshot
             error = "--screenshot needs a window; it cannot be combined with --headless";
             return null;
         }
-        return new ClientOptions(headless, frames, screenshot, dev);
+        return new ClientOptions(headless, frames, screenshot, dev, replay);
     }
 }

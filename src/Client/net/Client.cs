@@ -121,12 +121,23 @@ public abstract partial class Client
     {
     }
 
-    /// <summary>Creates the transport: the replaying one while a recorded session is replayed, else the live one.</summary>
+    /// <summary>
+    /// Creates the transport by the client's replay switch: the replaying one while a recorded
+    /// session is replayed, else the live one, which records in recording mode.
+    /// </summary>
     public void Init()
     {
-        m_SocketSession = RZClientReplay.g_type == ServerReplayType.Replay ? new RZReplayClient() : new RZClient();
-        m_SocketSession.InitReplayInfo(m_serverType.ToString(), 0);
+        IRZClientReplay replay = ClientServices.Current.RZClientReplay;
+        m_SocketSession = replay.g_type == ServerReplayType.Replay ? new RZReplayClient() : new RZClient();
+        m_SocketSession.InitReplayInfo(m_serverType.ToString(), 0, replay.g_type, replay.g_replayPath);
     }
+
+    /// <summary>
+    /// True while this session plays a recording back: its transport is always open and never
+    /// hears a live server, so the silence rule does not apply, and where the recording ends the
+    /// session simply holds.
+    /// </summary>
+    public bool IsPlayingRecording => m_SocketSession is RZReplayClient;
 
     /// <summary>The address of the next <see cref="Connect"/>.</summary>
     public void SetIP(string ip, int port)
@@ -213,6 +224,7 @@ public abstract partial class Client
         m_walk.AddRange(m_chunks);
         m_chunks.Clear();
         int closes = m_closeCount;
+        IPacketTrace? trace = ClientServices.Current.PacketTrace;
         try
         {
             foreach (PacketChunk chunk in m_walk)
@@ -221,6 +233,7 @@ public abstract partial class Client
                 {
                     break;
                 }
+                trace?.Received(m_serverType.ToString(), TypeName(chunk) ?? "?");
                 try
                 {
                     // The phase is decided for each chunk: what follows an accepted PKS_CONNECTED
@@ -316,7 +329,13 @@ public abstract partial class Client
     public void SendPacket<T>(T record)
     {
         RZClientBase? transport = m_SocketSession;
-        if (transport == null || !transport.CanSendPacket() || m_connecting)
+        if (transport == null || m_connecting)
+        {
+            return;
+        }
+        // What the client means to send, whether or not a live transport takes it now.
+        ClientServices.Current.PacketTrace?.Sent(m_serverType.ToString(), record?.GetType().Name ?? typeof(T).Name);
+        if (!transport.CanSendPacket())
         {
             return;
         }
@@ -330,6 +349,10 @@ public abstract partial class Client
 
     private void CheckReconnect()
     {
+        if (IsPlayingRecording)
+        {
+            return;
+        }
         float now = ClientServices.Current.Clock.GameTime;
         if ((IsConnected() && now <= m_lastPacketReceieveTime + SilenceSeconds) || !m_needConnection)
         {

@@ -85,11 +85,17 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     /// The frame's seconds by this back end's clock. The library counts its frame time from one
     /// drawn frame to the next, which spans every kept frame between them.
     /// </summary>
+    /// <summary>
+    /// Seconds every frame lasts for the game whatever the real time (a replay's lockstep); 0, the
+    /// default, measures each frame. The first frame lasts 0 either way.
+    /// </summary>
+    public float FixedFrameTime { get; set; }
+
     float IBackend.BeginFrame(InputState input)
     {
         PollInput(input);
         double now = Raylib.GetTime();
-        float seconds = m_frameStartedAt < 0 ? 0f : (float)(now - m_frameStartedAt);
+        float seconds = m_frameStartedAt < 0 ? 0f : FixedFrameTime > 0f ? FixedFrameTime : (float)(now - m_frameStartedAt);
         m_frameStartedAt = now;
         return seconds;
     }

@@ -45,13 +45,17 @@ public class RZClient : RZClientBase
 
     /// <summary>In recording mode, opens the recording of this session ("Game" or "Lobby", process 0).</summary>
     public override void InitReplayInfo(string serverType, int procID)
+        => InitReplayInfo(serverType, procID, RZClientReplay.g_type, RZClientReplay.g_replayPath);
+
+    /// <inheritdoc cref="InitReplayInfo(string, int)"/>
+    public override void InitReplayInfo(string serverType, int procID, ServerReplayType type, string? folder)
     {
-        if (RZClientReplay.g_type != ServerReplayType.Record || m_saveData != null)
+        if (type != ServerReplayType.Record || m_saveData != null)
         {
             return;
         }
         var recorder = new RZClientReplayData();
-        if (recorder.Init(serverType, procID, true))
+        if (recorder.Init(serverType, procID, true, folder))
         {
             m_saveData = recorder;
         }

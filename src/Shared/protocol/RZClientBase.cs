@@ -1,3 +1,5 @@
+using Game.Common;
+
 namespace Game.Protocol;
 
 /// <summary>
@@ -18,6 +20,12 @@ public abstract class RZClientBase : IDisposable
     }
 
     public abstract void InitReplayInfo(string serverType, int procID);
+
+    /// <summary>
+    /// As <see cref="InitReplayInfo(string, int)"/> with the mode and the recordings' folder of one
+    /// client instead of the process-wide switch (several clients may live in one process).
+    /// </summary>
+    public abstract void InitReplayInfo(string serverType, int procID, ServerReplayType type, string? folder);
 
     /// <summary>Appends the frames received since the last call to <paramref name="packetChunks"/>; main thread.</summary>
     public abstract void Update(List<PacketChunk> packetChunks);

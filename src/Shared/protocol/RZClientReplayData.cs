@@ -66,24 +66,31 @@ public sealed class RZClientReplayData : IDisposable
 
     /// <summary>
     /// The path of a recording, or null when <paramref name="serverType"/> is not a plain name
-    /// (letters, digits, "_" and "-" only).
+    /// (letters, digits, "_" and "-" only). <paramref name="folder"/> is the folder the recordings
+    /// lie below ("TCPClient/Packet/" inside it), chosen by the host's own code; none: the
+    /// process-wide switch's.
     /// </summary>
-    public static string? GetFilePath(string serverType, int procID)
+    public static string? GetFilePath(string serverType, int procID, string? folder = null)
     {
         if (!IsPlainName(serverType))
         {
             return null;
         }
-        return Path.Combine(RZClientReplay.RecordingFolder, serverType + "_" + procID.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".txt");
+        string packets = string.IsNullOrEmpty(folder) ? RZClientReplay.RecordingFolder : Path.Combine(folder, "TCPClient", "Packet");
+        return Path.Combine(packets, FileName(serverType, procID));
     }
+
+    /// <summary>The file name of a session's recording: "{serverType}_{procID}.txt".</summary>
+    public static string FileName(string serverType, int procID)
+        => serverType + "_" + procID.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".txt";
 
     /// <summary>
     /// Opens the recording for writing (<paramref name="save"/>: created anew, an existing one is
     /// replaced) or for reading (it must exist). False, after an error line, when it cannot be.
     /// </summary>
-    public bool Init(string serverType, int procID, bool save)
+    public bool Init(string serverType, int procID, bool save, string? folder = null)
     {
-        string? path = GetFilePath(serverType, procID);
+        string? path = GetFilePath(serverType, procID, folder);
         if (path == null)
         {
             Log.Error("Session recording not opened: {0} is not a plain name", serverType);
@@ -94,14 +101,14 @@ public sealed class RZClientReplayData : IDisposable
         {
             if (save)
             {
-                string folder = Path.GetDirectoryName(path)!;
+                string packets = Path.GetDirectoryName(path)!;
                 if (OperatingSystem.IsWindows())
                 {
-                    Directory.CreateDirectory(folder);
+                    Directory.CreateDirectory(packets);
                 }
                 else
                 {
-                    Directory.CreateDirectory(folder, OwnerOnlyFolder);
+                    Directory.CreateDirectory(packets, OwnerOnlyFolder);
                 }
                 var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.Read };
                 if (!OperatingSystem.IsWindows())

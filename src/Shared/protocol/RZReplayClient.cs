@@ -1,3 +1,5 @@
+using Game.Common;
+
 namespace Game.Protocol;
 
 /// <summary>
@@ -15,11 +17,15 @@ public class RZReplayClient : RZClientBase
     public bool IsReplaying => m_saveData != null && !m_saveData.IsEnded;
 
     public override void InitReplayInfo(string serverType, int procID)
+        => InitReplayInfo(serverType, procID, ServerReplayType.Replay, RZClientReplay.g_replayPath);
+
+    /// <summary>Opens the recording of this session below <paramref name="folder"/> (none: the process-wide switch's).</summary>
+    public override void InitReplayInfo(string serverType, int procID, ServerReplayType type, string? folder)
     {
         m_saveData?.Dispose();
         m_saveData = null;
         var recording = new RZClientReplayData();
-        if (recording.Init(serverType, procID, false))
+        if (recording.Init(serverType, procID, false, folder))
         {
             m_saveData = recording;
         }

@@ -56,8 +56,8 @@ internal static class LoginRoadScript
         }
     });
 
-    /// <summary>The login server of the whole road, handing over to <paramref name="game"/>.</summary>
-    public static ScriptedServer StartLoginServer(ScriptedServer game) => ScriptedServer.Start(s => s
+    /// <summary>The login server of the whole road, handing over to <paramref name="game"/> with <paramref name="authKey"/>.</summary>
+    public static ScriptedServer StartLoginServer(ScriptedServer game, int authKey = 5) => ScriptedServer.Start(s => s
         // The region tab connects first: login, then the list (asked once, by the open window).
         .Accept().Send(new PKS_LC_REQ_LOGIN_INFO()).Expect<PKS_CLIENT_LOGIN>()
         .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
@@ -78,7 +78,7 @@ internal static class LoginRoadScript
         .Expect<PKS_CLIENT_LOGIN>()
         .Send(new PKS_LC_LOGIN_SERVER_CONNECTED())
         .Expect<PKS_CL_CONNECT_TO_GAME_SERVER>(p => Assert.Equal(ChosenServerID, p.serverID))
-        .Send(new PKS_LC_VERIFY_INFO { globalAID = "g-1", zvsn = 77, authKey = 5, ip = game.Host, port = game.Port })
+        .Send(new PKS_LC_VERIFY_INFO { globalAID = "g-1", zvsn = 77, authKey = authKey, ip = game.Host, port = game.Port })
         .ExpectClosed());
 
     /// <summary>The server ids in the order the rows must show them: points first, then the load; closed and hidden last.</summary>

@@ -52,7 +52,9 @@ internal sealed class StartupHost : IDisposable
     /// <param name="development">start as the development environment, which patches nothing</param>
     /// <param name="patchSource">the patch source named in the client configuration; none keeps the default (the built packages)</param>
     /// <param name="installed">the built packages are installed before start</param>
-    public StartupHost(int? storedOrientation = null, float frameTime = 1f / 30f, bool development = false, string? patchSource = null, bool installed = true)
+    /// <param name="adjust">a further adjustment of the client's slots at its start, after the host's own</param>
+    public StartupHost(int? storedOrientation = null, float frameTime = 1f / 30f, bool development = false, string? patchSource = null, bool installed = true,
+        Action<ClientServices>? adjust = null)
     {
         Directory.CreateDirectory(m_dir);
         Game.Engine.Settings.PersistentData.SetPath(m_dir);
@@ -84,7 +86,11 @@ internal sealed class StartupHost : IDisposable
         var (w, h) = RZClientCore.WindowSizeFor(DeviceSettings.GetInt(RZClientCore.OrientationKey, 1));
         Backend = new HeadlessBackend(frameTime, w, h);
         Runtime = new Runtime(Backend);
-        MainScene.Start(Runtime, services => services.Hooks = new Captured(Log));
+        MainScene.Start(Runtime, services =>
+        {
+            services.Hooks = new Captured(Log);
+            adjust?.Invoke(services);
+        });
     }
 
     /// <summary>Steps frames until the start-up has run to its end; false when it did not within the limit.</summary>

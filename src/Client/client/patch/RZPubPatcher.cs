@@ -48,8 +48,11 @@ public sealed class RZPubPatcher : Component
 
     private static PackageFolder? s_folder;
 
-    /// <summary>The development environment (a debug build started with --dev): nothing is patched.</summary>
-    public static bool FullBuild => DeviceInfo.IsDevelopment;
+    /// <summary>
+    /// The development environment (a debug build started with --dev), or a recorded road playing
+    /// with no server: nothing is patched and the built packages are used.
+    /// </summary>
+    public static bool FullBuild => DeviceInfo.IsDevelopment || ClientServices.Current.RZClientReplay.g_type == Game.Common.ServerReplayType.Replay;
 
     /// <summary>
     /// The packages built beside the client: what the development environment opens, and what
@@ -91,7 +94,7 @@ public sealed class RZPubPatcher : Component
         {
             isVersionChecking = false;
             DownloadComplete = true;
-            Log.Info("Patching: the development environment patches nothing; the built packages are used");
+            Log.Info("Patching: nothing is patched here (development environment or recorded road); the built packages are used");
             return;
         }
         StartupRoots roots = ClientServices.Current.Startup;

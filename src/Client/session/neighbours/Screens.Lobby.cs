@@ -82,4 +82,6 @@ public partial interface IRZClientReplay
 public sealed class RZClientReplayView : IRZClientReplay
 {
     public ServerReplayType g_type => RZClientReplay.g_type;
+
+    public string g_replayPath => RZClientReplay.g_replayPath;
 }

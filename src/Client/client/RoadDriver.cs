@@ -1,0 +1,163 @@
+using System.Globalization;
+using Game.Common;
+using Game.Net;
+using Game.Screens;
+using Game.Session;
+
+namespace Game.Startup;
+
+/// <summary>
+/// Runs the local steps of the recorded road by frame, the same way in both modes. Frames count
+/// the sessions' passes from their creation (the first pass is frame 0, where the random
+/// generator takes the road's seed); a step runs at the start of its frame's pass, before the
+/// sessions take that pass's bytes. Recording, a step the test asks for runs at the next pass and
+/// is written down with that frame; replaying, the description's steps run at theirs. The driver
+/// also keeps the per-frame log of the records the sessions handle and send.
+/// </summary>
+public sealed class RoadDriver : IPacketTrace
+{
+    private readonly Queue<RoadStep> m_asked = new();
+    private readonly List<string> m_log = [];
+    private int m_next;
+
+    /// <param name="road">the description to replay, or (recording) the frame rate and seed, whose steps this driver fills</param>
+    /// <param name="recording">the steps come from <see cref="Ask"/> instead of the description</param>
+    public RoadDriver(RoadDescription road, bool recording)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        Road = road;
+        Recording = recording;
+    }
+
+    public RoadDescription Road { get; }
+
+    public bool Recording { get; }
+
+    /// <summary>The frame of the current pass; -1 before the sessions exist.</summary>
+    public int Frame { get; private set; } = -1;
+
+    /// <summary>The steps not run yet.</summary>
+    public int Pending => Recording ? m_asked.Count : Road.Steps.Count - m_next;
+
+    /// <summary>One line per record: "frame session &lt; name" received, "frame session &gt; name" sent.</summary>
+    public IReadOnlyList<string> FrameLog => m_log;
+
+    /// <summary>Recording: runs the step at the next pass and writes it down with that pass's frame.</summary>
+    public void Ask(RoadStepKind kind, int number = 0, IReadOnlyList<ulong>? party = null, bool town = false)
+    {
+        if (!Recording)
+        {
+            throw new InvalidOperationException("A replay runs the steps of its description.");
+        }
+        m_asked.Enqueue(new RoadStep(0, kind, number, party, town));
+    }
+
+    /// <summary>One pass: the due steps, then the sessions by <paramref name="pumpSessions"/>.</summary>
+    public void Pump(Action pumpSessions)
+    {
+        ArgumentNullException.ThrowIfNull(pumpSessions);
+        if (TCP.Mgr.game == null)
+        {
+            pumpSessions();
+            return;
+        }
+        Frame++;
+        if (Frame == 0)
+        {
+            RZRandom.Init(Road.Seed);
+        }
+        if (Recording)
+        {
+            while (m_asked.TryDequeue(out RoadStep? asked))
+            {
+                RoadStep step = asked with { Frame = Frame };
+                Road.Steps.Add(step);
+                Run(step);
+            }
+        }
+        else
+        {
+            while (m_next < Road.Steps.Count && Road.Steps[m_next].Frame <= Frame)
+            {
+                Run(Road.Steps[m_next++]);
+            }
+        }
+        pumpSessions();
+    }
+
+    public void Received(string session, string name) => m_log.Add(string.Create(CultureInfo.InvariantCulture, $"{Frame} {session} < {name}"));
+
+    public void Sent(string session, string name) => m_log.Add(string.Create(CultureInfo.InvariantCulture, $"{Frame} {session} > {name}"));
+
+    /// <summary>Each step calls the operation of the screen or session that owns it; a screen that is not there is one line.</summary>
+    private void Run(RoadStep step)
+    {
+        switch (step.Kind)
+        {
+            case RoadStepKind.ServerChoice:
+                ServerChangeObject? row = ServerChangeUI.Inst?.ShownRows
+                    .Select(r => r.GetComponent<ServerChangeObject>())
+                    .FirstOrDefault(r => r?.m_info?.serverID == step.Number);
+                if (row == null)
+                {
+                    Log.Error("Road frame {0}: the server window does not show server {1}", Frame, step.Number);
+                    return;
+                }
+                row.OnClickThis();
+                break;
+            case RoadStepKind.TitleStart:
+                if (LobbyServerUI.Inst is not LobbyServerUI title)
+                {
+                    Log.Error("Road frame {0}: the title is not open", Frame);
+                    return;
+                }
+                title.OnGameStart();
+                break;
+            case RoadStepKind.NewGame:
+                if (ZoneClient_Lobby.inst is not ZoneClient_Lobby lodge)
+                {
+                    Log.Error("Road frame {0}: the game session has no lodge", Frame);
+                    return;
+                }
+                lodge.ReqNewGame(step.Party, step.Number, step.Town);
+                break;
+        }
+    }
+}
+
+/// <summary>The client's hooks with the sessions' pump going through the road's driver.</summary>
+public sealed class RoadHooks(IClientHooks inner, RoadDriver driver) : IClientHooks
+{
+    public ILogHandler CreateLogSink() => inner.CreateLogSink();
+
+    public bool IsPatchSourceReachable() => inner.IsPatchSourceReachable();
+
+    public void PumpSessions() => driver.Pump(inner.PumpSessions);
+
+    public void Quit() => inner.Quit();
+
+    public void GoToStore() => inner.GoToStore();
+
+    public void ReportLoadingEnd() => inner.ReportLoadingEnd();
+}
+
+/// <summary>One client's replay switch: its mode and the folder its recordings lie below.</summary>
+public sealed class ClientReplaySwitch(Game.Common.ServerReplayType type, string folder) : IRZClientReplay
+{
+    public Game.Common.ServerReplayType g_type => type;
+
+    public string g_replayPath => folder;
+
+    /// <summary>
+    /// Sets a client up to record or replay the road: the switch, the driver in the sessions'
+    /// pump and its ear on the sessions. Call it from the start's adjustment, before the sessions exist.
+    /// </summary>
+    public static void Install(ClientServices services, RoadDriver driver, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(driver);
+        services.RZClientReplay = new ClientReplaySwitch(driver.Recording ? Game.Common.ServerReplayType.Record : Game.Common.ServerReplayType.Replay, folder);
+        services.Hooks = new RoadHooks(services.Hooks, driver);
+        services.PacketTrace = driver;
+    }
+}

@@ -1,0 +1,176 @@
+using Game.Common;
+using Game.Net;
+using Game.Screens;
+using Game.Session;
+using Game.Startup;
+using Game.Tests.Net;
+using Packet.PKS;
+
+namespace Game.Tests.Startup;
+
+/// <summary>
+/// The recorded road: the login road on the demo content, the lodge's start request, the zone
+/// entry on the field with the party and a grey wolf, then the server's fight. Its live run
+/// records both sessions and writes the description; its replay plays them with no server.
+/// </summary>
+internal static class RoadScript
+{
+    /// <summary>The random seed of both runs.</summary>
+    public const int Seed = 45;
+
+    /// <summary>The authentication key the scripted login server hands over; no recording may hold it.</summary>
+    public const int AuthKey = 0x5EC2E7A1;
+
+    /// <summary>The cue the field server waits for after the fight's last ping, so that it never closes first.</summary>
+    public const string EndCue = "end";
+
+    public const int Warden = 11;
+    public const int Ranger = 12;
+    public const int Mystic = 13;
+
+    /// <summary>The skills of the fight and the cooldown of the shield bash ("cd_bash").</summary>
+    public const int ShieldBash = 1002;
+    public const int RangerShot = 1011;
+    public const int BashCooldown = 2;
+
+    /// <summary>
+    /// The server's fight of one warden, ranger and mystic against one wolf, by handle: moves, the
+    /// warden's basic attack with its hit and the wolf's HP held in a sync bundle until the
+    /// attack's skill event, the shield bash (knock-down, cooldown), the ranger's shot as a
+    /// projectile, MP changes, the experience sent while the wolf lives, its death and its exit.
+    /// <paramref name="sync"/> is the bundle's id (distinct per group when several fight at once).
+    /// </summary>
+    public static object[] Fight(int warden, int ranger, int mystic, int wolf, uint sync = 1) =>
+    [
+        new PKS_ZC_MOVE { h = warden, x = 1010, y = 1000, speed = 350 },
+        new PKS_ZC_MOVE { h = wolf, x = 1040, y = 1000, speed = 300 },
+        new PKS_ZC_STOP { h = wolf, speed = 300 },
+        new PKS_ZC_SYNC_START { id = sync },
+        new PKS_ZC_START_BASIC_ATTACK { handle = warden, lookAtTarget = wolf, skillKind = 1, x = 1040, z = 1000 },
+        new PKS_ZC_BASIC_ATTACK_HIT
+        {
+            handle = warden, skillKind = 1, oneLoopTime = 1, hitCount = 1,
+            blowInfos = [new BlowInfo { index = 0, target = wolf, damage = 8, syncPacketID = sync, hitCount = 1, skillKind = 1 }],
+        },
+        new PKS_ZC_SET_HP { handle = wolf, hp = 52 },
+        new PKS_ZC_SYNC_END(),
+        new PKS_ZC_SKILL_EVENT_SYNC_INFO { handle = warden, syncPacketID = sync, frame = 10 },
+        new PKS_ZC_USE_SKILL
+        {
+            handle = warden, target = wolf, skillKind = ShieldBash, atkSpeed = 1, oneLoopTime = 1, skillLevel = 1,
+            blowInfos = [new BlowInfo { index = 0, target = wolf, damage = 15, hitCount = 1, skillKind = ShieldBash }],
+        },
+        new PKS_ZC_KNOCKDOWN { handle = wolf, power = 200, angle = 0, bounce = 1, hAngle = 45, delay = 0.2f },
+        new PKS_ZC_COOLDOWN { handle = warden, id = BashCooldown, time = 8000 },
+        new PKS_ZC_SET_MP { handle = warden, mp = 40, showFont = true },
+        new PKS_ZC_SET_HP { handle = wolf, hp = 37 },
+        new PKS_ZC_USE_SKILL { handle = ranger, target = wolf, skillKind = RangerShot, atkSpeed = 1, oneLoopTime = 1, skillLevel = 1 },
+        new PKS_ZC_FORCE_DAMAGE_EVENT
+        {
+            forceTarget = wolf,
+            pks = new PKS_ZC_TAKE_DAMAGE
+            {
+                caster = ranger, target = wolf, showFont = true,
+                blowInfo = new BlowInfo { index = 0, target = wolf, damage = 37, hitCount = 1, skillKind = RangerShot },
+            },
+        },
+        new PKS_ZC_SET_MP { handle = ranger, mp = 30, showFont = false },
+        new PKS_ZC_SET_MP { handle = mystic, mp = 55, showFont = true },
+        new PKS_ZC_ADD_EXP { handle = warden, addEXP = 120, monster = wolf },
+        new PKS_ZC_SET_HP { handle = wolf, hp = 0 },
+        new PKS_ZC_DIE { handle = wolf, willRemoved = true },
+        new PKS_ZC_EXIT_OBJ { handle = wolf },
+    ];
+
+    /// <summary>What a run of the road ends with.</summary>
+    public sealed record Outcome(IReadOnlyList<string> FrameLog, int LastFrame, GameType Mode, int? Map, IReadOnlyList<int> Handles,
+        IReadOnlyList<string> WorldCalls, IReadOnlyList<string> Errors, IReadOnlyList<string> Lines, RoadDescription Road);
+
+    /// <summary>
+    /// The live run against scripted servers, the sessions recorded below <paramref name="folder"/>
+    /// and the description written there.
+    /// </summary>
+    public static Outcome Record(string folder)
+    {
+        object[] arrivals;
+        object[] fight;
+        using (new DemoWorldObjectTables(withPlaces: true))
+        {
+            arrivals = LodgeToFieldScript.FieldArrivals(LodgeToFieldScript.PartyKinds());
+            fight = Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf);
+        }
+        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>()
+            .Send([.. fight, new PKS_PING()]).Expect<PKS_ACK_PING>().WaitFor(EndCue));
+        using var game = LoginRoadScript.StartGameServer(s => s.LodgeStart(field));
+        using var login = LoginRoadScript.StartLoginServer(game, AuthKey);
+        using var source = new PatchSourceServer();
+
+        var road = new RoadDescription { FramesPerSecond = 60, Seed = Seed, Folder = folder };
+        var driver = new RoadDriver(road, recording: true);
+        ServerListService.Loaded = false;
+        var host = new StartupHost(frameTime: road.FrameTime, adjust: s => ClientReplaySwitch.Install(s, driver, folder));
+        try
+        {
+            host.Account.CountryCode = "US";
+            ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
+            LoginRoadScript.ServeServerList(source, login);
+            Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+            Assert.True(host.RunUntil(() => ServerChangeUI.IsVisible() && ServerChangeUI.Inst!.m_serverList.Count == 6), "the server list did not show" + ScriptedServer.Failures());
+
+            driver.Ask(RoadStepKind.ServerChoice, LoginRoadScript.ChosenServerID);
+            Assert.True(host.RunUntil(() => driver.Pending == 0));
+            driver.Ask(RoadStepKind.TitleStart);
+            Assert.True(host.RunUntil(() => WaitingLineUI.IsVisible()), "the waiting line did not show" + ScriptedServer.Failures());
+            float shown = RZTime.Get();
+            Assert.True(host.RunUntil(() => RZTime.Get() > shown + 5), "the game clock did not move");
+            login.Release(LoginRoadScript.PingCue);
+            Assert.True(host.RunUntil(() => game.WaitingFor == LoginRoadScript.LodgeCue), "the game session did not verify" + ScriptedServer.Failures());
+            game.Release(LoginRoadScript.LodgeCue);
+            // The lodge's steps up to its start: the accept, the verify, the cue, the lodge's start, its answer.
+            Assert.True(host.RunUntil(() => game.Completed >= 7), "the lodge did not start" + ScriptedServer.Failures());
+            int settle = 0;
+            host.RunUntil(() => ++settle > 10);
+
+            driver.Ask(RoadStepKind.NewGame, LodgeToFieldScript.Channel, LodgeToFieldScript.Party);
+            Assert.True(host.RunUntil(() => field.WaitingFor == EndCue), "the fight did not reach its end" + ScriptedServer.Failures());
+            settle = 0;
+            host.RunUntil(() => ++settle > 10);
+            road.Save(folder);
+            return Capture(host, driver);
+        }
+        finally
+        {
+            host.Dispose();
+            field.Release(EndCue);
+            ServerListService.Loaded = false;
+        }
+    }
+
+    /// <summary>
+    /// The replay of the road described at <paramref name="description"/>, with no server, up to
+    /// <paramref name="frames"/> frames from the sessions' creation.
+    /// </summary>
+    public static Outcome Replay(string description, int frames)
+    {
+        RoadDescription road = RoadDescription.Read(description, out string error) ?? throw new InvalidOperationException(error);
+        var driver = new RoadDriver(road, recording: false);
+        ServerListService.Loaded = true;
+        var host = new StartupHost(frameTime: road.FrameTime, adjust: s => ClientReplaySwitch.Install(s, driver, road.Folder));
+        try
+        {
+            host.Account.CountryCode = "US";
+            Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+            Assert.True(host.RunUntil(() => driver.Frame >= frames), "the replay did not reach its frame");
+            return Capture(host, driver);
+        }
+        finally
+        {
+            host.Dispose();
+            ServerListService.Loaded = false;
+        }
+    }
+
+    private static Outcome Capture(StartupHost host, RoadDriver driver) => new(
+        [.. driver.FrameLog], driver.Frame, RZClientCore.inst!.GameType, ClientServices.Current.RZWorld.m_data?.ID, [.. ClientData.myHandles],
+        [.. Seam.Calls.Where(c => c.StartsWith("RZWorld.", StringComparison.Ordinal))], [.. host.Log.Errors], [.. host.Log.Lines], driver.Road);
+}
