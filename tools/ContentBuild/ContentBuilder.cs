@@ -33,6 +33,9 @@ public static class ContentBuilder
     public const string PackagesFolder = "packages";
     public const string ResourcesFolder = "resources";
 
+    /// <summary>The folder of recorded sessions (`--replay`), left out of the packages.</summary>
+    public const string ReplaysFolder = "replays";
+
     /// <summary>The client's version when its project sets none.</summary>
     public const string DefaultAppVersion = "1.0.0";
 
@@ -91,6 +94,11 @@ public static class ContentBuilder
             if (dir.Name == ResourcesFolder)
             {
                 CollectResources(dir, resources);
+                continue;
+            }
+            if (dir.Name == ReplaysFolder)
+            {
+                // Recorded sessions the client plays from the folder itself; no package holds them.
                 continue;
             }
             var kind = s_folderKinds.GetValueOrDefault(dir.Name, dir.Name);

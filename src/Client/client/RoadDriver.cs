@@ -29,6 +29,9 @@ public sealed class RoadDriver : IPacketTrace
         Recording = recording;
     }
 
+    /// <summary>The game clock's reading at frame 0, in seconds.</summary>
+    public const double ClockOrigin = 100.0;
+
     public RoadDescription Road { get; }
 
     public bool Recording { get; }
@@ -65,6 +68,9 @@ public sealed class RoadDriver : IPacketTrace
         if (Frame == 0)
         {
             RZRandom.Init(Road.Seed);
+            // The clock reads the same at the first pass of both runs, so the timers the sessions
+            // set from it (pings, polls, probes) fall on the same frames.
+            RZTime.SetGameTime(ClockOrigin);
         }
         if (Recording)
         {

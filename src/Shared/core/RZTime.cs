@@ -88,6 +88,12 @@ public static class RZTime
         }
     }
 
+    /// <summary>
+    /// Puts the game clock at <paramref name="seconds"/>: a run played in lockstep starts its
+    /// clock at the same reading each time, so that every timer falls on the same frame.
+    /// </summary>
+    public static void SetGameTime(double seconds) => m_time = seconds;
+
     /// <summary>Game time in seconds.</summary>
     public static float Get() => (float)m_time;
 

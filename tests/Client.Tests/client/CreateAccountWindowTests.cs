@@ -32,7 +32,7 @@ public static class CreateAccountScreen
     public static int Run(string shot) => LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(GameScript, road => Drive(road, shot)));
 
     private static void GameScript(ScriptedServer s) => s
-        .Send(UnnamedAccount(), new PKS_LC_INIT())
+        .Send(LoginRoadScript.AccountSnapshot(""), new PKS_LC_INIT())
         .Expect<PKS_CL_LOADING_COMPLETE>()
         .Send(new PKS_LC_START_LOBBY())
         .Expect<PKS_ACK_CREATE_ACCOUNT>()
@@ -40,13 +40,6 @@ public static class CreateAccountScreen
         // Its answer means the result before it was handled.
         .Send(new PKS_PING()).Expect<PKS_ACK_PING>()
         .WaitFor(EndCue);
-
-    /// <summary>The account snapshot in one piece, its name empty: the account has not been named yet.</summary>
-    private static PKS_ACCOUNT_INFO_BINARY UnnamedAccount()
-    {
-        byte[] body = new PacketSerializer(4096).SerializeWithoutHeader(new PKS_ACCOUNT_INFO { accountName = "" }, out int length)[..length];
-        return new PKS_ACCOUNT_INFO_BINARY { index = 0, count = 1, datas = [.. body] };
-    }
 
     private static void Drive(LoginRoadScreen.Road road, string shot)
     {

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Game.Net;
+using Game.Protocol;
 using Game.Screens;
 using Game.Startup;
 using Game.Tests.Net;
@@ -39,6 +40,13 @@ internal static class LoginRoadScript
     /// <summary>Serves the demo server list for <paramref name="login"/> where the title downloads it from <paramref name="source"/>.</summary>
     public static void ServeServerList(PatchSourceServer source, ScriptedServer login)
         => source.Put(ServerListService.Address(source.Base)[source.Base.Length..], DemoServerList(login.Port));
+
+    /// <summary>The account snapshot in one piece, named <paramref name="accountName"/> (empty: not named yet).</summary>
+    public static PKS_ACCOUNT_INFO_BINARY AccountSnapshot(string accountName)
+    {
+        byte[] body = new PacketSerializer(4096).SerializeWithoutHeader(new PKS_ACCOUNT_INFO { accountName = accountName }, out int length)[..length];
+        return new PKS_ACCOUNT_INFO_BINARY { index = 0, count = 1, datas = [.. body] };
+    }
 
     /// <summary>The cue a game server that goes on past the verify waits for before its further steps.</summary>
     public const string LodgeCue = "lodge";

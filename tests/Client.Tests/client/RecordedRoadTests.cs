@@ -40,20 +40,44 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal(recorded.WorldCalls, replayed.WorldCalls);
     }
 
+    /// <summary>
+    /// A length that cuts a recording in the middle of the block of its last record holding any
+    /// (a record is a block count, then each block's length and bytes).
+    /// </summary>
+    private static int InsideLastBlock(byte[] recording)
+    {
+        int pos = 0;
+        int cut = -1;
+        while (pos + 4 <= recording.Length)
+        {
+            int count = BinaryPrimitives.ReadInt32LittleEndian(recording.AsSpan(pos));
+            pos += 4;
+            for (int i = 0; i < count; i++)
+            {
+                int length = BinaryPrimitives.ReadInt32LittleEndian(recording.AsSpan(pos));
+                cut = pos + 4 + (length / 2);
+                pos += 4 + length;
+            }
+        }
+        Assert.True(cut > 0, "the recording holds no block");
+        return cut;
+    }
+
     private static int FrameOf(string line) => int.Parse(line.AsSpan(0, line.IndexOf(' ', StringComparison.Ordinal)), System.Globalization.CultureInfo.InvariantCulture);
 
-    [Fact(Skip = "The live run does not reach the field yet: the game session meets the silence rule after the zone move; see the closing report")]
+    [Fact]
     public void A_replay_repeats_the_live_run_frame_by_frame_and_holds_where_the_recording_ends()
     {
         RoadScript.Outcome recorded = RoadScript.Record(m_dir);
         Assert.Empty(recorded.Errors);
         Assert.Equal((GameType.Game, (int?)LodgeToFieldScript.Field), (recorded.Mode, recorded.Map));
         Assert.Equal(LodgeToFieldScript.Handles, recorded.Handles);
+        Assert.False(recorded.NameWindowShown, "the named account was asked for a name");
         Assert.Equal([RoadStepKind.ServerChoice, RoadStepKind.TitleStart, RoadStepKind.NewGame], recorded.Road.Steps.Select(s => s.Kind));
         Assert.Contains(recorded.FrameLog, l => l.EndsWith("Game < PKS_ZC_EXIT_OBJ", StringComparison.Ordinal));
         // Only the chosen folder was written: the description and the two recordings below it.
         Assert.Equal(["TCPClient/Packet/Game_0.txt", "TCPClient/Packet/Lobby_0.txt", "road.replay"],
-            Directory.EnumerateFiles(m_dir, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(m_dir, f).Replace('\\', '/')).Order());
+            Directory.EnumerateFiles(m_dir, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(m_dir, f).Replace('\\', '/')).Order(StringComparer.Ordinal));
 
         // Well past the recording's end: no reconnection, no return to the title, nothing more received.
         RoadScript.Outcome replayed = RoadScript.Replay(Path.Combine(m_dir, RoadDescription.FileName), recorded.LastFrame + 700);
@@ -79,15 +103,18 @@ public sealed class RecordedRoadTests : IDisposable
         File.Copy(Path.Combine(m_dir, RoadDescription.FileName), Path.Combine(cut, RoadDescription.FileName));
         File.Copy(Path.Combine(m_dir, "TCPClient", "Packet", "Lobby_0.txt"), Path.Combine(cut, "TCPClient", "Packet", "Lobby_0.txt"));
         byte[] gameRecording = File.ReadAllBytes(Path.Combine(m_dir, "TCPClient", "Packet", "Game_0.txt"));
-        File.WriteAllBytes(Path.Combine(cut, "TCPClient", "Packet", "Game_0.txt"), gameRecording[..(gameRecording.Length - 40)]);
+        File.WriteAllBytes(Path.Combine(cut, "TCPClient", "Packet", "Game_0.txt"), gameRecording[..InsideLastBlock(gameRecording)]);
         RoadScript.Outcome truncated = RoadScript.Replay(Path.Combine(cut, RoadDescription.FileName), recorded.LastFrame + 700);
         Assert.Single(truncated.Errors);
         Assert.Contains("Game_0.txt ended", truncated.Errors[0], StringComparison.Ordinal);
         Assert.Equal(GameType.Game, truncated.Mode);
+        // The cut record (the wolf's exit) never arrives; what came before it did, and nothing after.
+        Assert.Contains(truncated.FrameLog, l => l.EndsWith("Game < PKS_ZC_DIE", StringComparison.Ordinal));
+        Assert.DoesNotContain(truncated.FrameLog, l => l.EndsWith("Game < PKS_ZC_EXIT_OBJ", StringComparison.Ordinal));
         Assert.DoesNotContain(truncated.Lines, l => l.Contains("no answer from", StringComparison.Ordinal));
     }
 
-    [Fact(Skip = "The live run does not reach the field yet: the game session meets the silence rule after the zone move; see the closing report")]
+    [Fact]
     public void The_shipped_road_plays_into_the_field_with_no_server_and_holds_no_secret()
     {
         RoadScript.Outcome replayed = RoadScript.Replay(ShippedRoad, 0);
@@ -97,6 +124,9 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal((GameType.Game, (int?)LodgeToFieldScript.Field), (replayed.Mode, replayed.Map));
         Assert.Equal(LodgeToFieldScript.Handles, replayed.Handles);
         Assert.Contains(replayed.FrameLog, l => l.EndsWith("Game < PKS_ZC_DIE", StringComparison.Ordinal));
+        // The fight reached the handlers: the bash knocked the wolf down, the experience waits on it.
+        Assert.Contains(replayed.Calls, c => c.StartsWith("KnockDownMoving.Init(" + LodgeToFieldScript.Wolf.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Assert.Single(replayed.Calls, c => c.StartsWith("Component_Attack.AddDeadPacket(" + LodgeToFieldScript.Wolf.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
 
         byte[] key = new byte[4];
         BinaryPrimitives.WriteInt32LittleEndian(key, RoadScript.AuthKey);

@@ -24,6 +24,9 @@ internal static class RoadScript
     /// <summary>The cue the field server waits for after the fight's last ping, so that it never closes first.</summary>
     public const string EndCue = "end";
 
+    /// <summary>The account's name in the lodge's snapshot (a named account goes straight to its lodge).</summary>
+    public const string AccountName = "Wayfarer";
+
     public const int Warden = 11;
     public const int Ranger = 12;
     public const int Mystic = 13;
@@ -84,7 +87,7 @@ internal static class RoadScript
 
     /// <summary>What a run of the road ends with.</summary>
     public sealed record Outcome(IReadOnlyList<string> FrameLog, int LastFrame, GameType Mode, int? Map, IReadOnlyList<int> Handles,
-        IReadOnlyList<string> WorldCalls, IReadOnlyList<string> Errors, IReadOnlyList<string> Lines, RoadDescription Road);
+        IReadOnlyList<string> WorldCalls, IReadOnlyList<string> Errors, IReadOnlyList<string> Lines, RoadDescription Road, IReadOnlyList<string> Calls, bool NameWindowShown);
 
     /// <summary>
     /// The live run against scripted servers, the sessions recorded below <paramref name="folder"/>
@@ -100,8 +103,8 @@ internal static class RoadScript
             fight = Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf);
         }
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>()
-            .Send([.. fight, new PKS_PING()]).Expect<PKS_ACK_PING>().WaitFor(EndCue));
-        using var game = LoginRoadScript.StartGameServer(s => s.LodgeStart(field));
+            .Send(fight).WaitFor(EndCue));
+        using var game = LoginRoadScript.StartGameServer(s => s.Send(LoginRoadScript.AccountSnapshot(AccountName)).LodgeStart(field).ExpectClosed());
         using var login = LoginRoadScript.StartLoginServer(game, AuthKey);
         using var source = new PatchSourceServer();
 
@@ -132,7 +135,8 @@ internal static class RoadScript
             host.RunUntil(() => ++settle > 10);
 
             driver.Ask(RoadStepKind.NewGame, LodgeToFieldScript.Channel, LodgeToFieldScript.Party);
-            Assert.True(host.RunUntil(() => field.WaitingFor == EndCue), "the fight did not reach its end" + ScriptedServer.Failures());
+            Assert.True(host.RunUntil(() => driver.FrameLog.Any(l => l.EndsWith("Game < " + nameof(PKS_ZC_EXIT_OBJ), StringComparison.Ordinal))),
+                "the fight did not reach its end" + ScriptedServer.Failures());
             settle = 0;
             host.RunUntil(() => ++settle > 10);
             road.Save(folder);
@@ -172,5 +176,5 @@ internal static class RoadScript
 
     private static Outcome Capture(StartupHost host, RoadDriver driver) => new(
         [.. driver.FrameLog], driver.Frame, RZClientCore.inst!.GameType, ClientServices.Current.RZWorld.m_data?.ID, [.. ClientData.myHandles],
-        [.. Seam.Calls.Where(c => c.StartsWith("RZWorld.", StringComparison.Ordinal))], [.. host.Log.Errors], [.. host.Log.Lines], driver.Road);
+        [.. Seam.Calls.Where(c => c.StartsWith("RZWorld.", StringComparison.Ordinal))], [.. host.Log.Errors], [.. host.Log.Lines], driver.Road, Seam.Calls, CreateAccountUI.IsVisible());
 }
