@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Common;
@@ -29,31 +28,16 @@ public class ArrivalBench
     private ZoneClient m_arriving = null!;
     private HandleTable m_world = null!;
 
-    private sealed class QuietInput : IRZInput
-    {
-        public void InitUILock()
-        {
-        }
-
-        public void ApplyUILock(string name, float seconds, bool showIndicator)
-        {
-        }
-
-        public void ResponsePacket(string typeName)
-        {
-        }
-    }
-
     /// <summary>The world's handle table and nothing else: a made object is kept by handle until it leaves.</summary>
-    private sealed class HandleTable : IRZWorld
+    private sealed class HandleTable : QuietWorldBase
     {
         private readonly Dictionary<int, IWorldObject> m_objects = new(ObjectCount);
 
         public int Count => m_objects.Count;
 
-        public IWorldObject? Get(int handle) => m_objects.GetValueOrDefault(handle);
+        public override IWorldObject? Get(int handle) => m_objects.GetValueOrDefault(handle);
 
-        public IWorldObject? CreateObject(ObjectType type, int handle, string name, int level, int relation, int angle, int hp,
+        public override IWorldObject? CreateObject(ObjectType type, int handle, string name, int level, int relation, int angle, int hp,
             Vector2 position, float moveSpeed, float height, int maxHP, ulong dataGuid, object? record,
             bool forceRenderer, bool isMyCharacter)
         {
@@ -67,65 +51,9 @@ public class ArrivalBench
             return made;
         }
 
-        public void Leave(IWorldObject obj) => m_objects.Remove(obj.m_handle);
+        public override void Leave(IWorldObject obj) => m_objects.Remove(obj.m_handle);
 
-        public void UpdateAllSimpleObjectRelation()
-        {
-        }
-
-        public void Load(int mapId)
-        {
-        }
-
-        public MapRZData? m_data => null;
-
-        public int m_layer { get; set; }
-
-        public ResurrectTypeEnum m_resurrectType { get; set; }
-
-        public void StartRoutine(IEnumerator routine)
-        {
-        }
-
-        public void ClearAll() => m_objects.Clear();
-
-        public void StopOwnCharacters()
-        {
-        }
-
-        public void Load(string mapName, bool lodge)
-        {
-        }
-
-        public bool IsCityMap => false;
-
-        public void SetQuality(int level)
-        {
-        }
-
-        public void UpdateWorld(float elapsed)
-        {
-        }
-
-        public void SetInput(IGameInput input)
-        {
-        }
-
-        public void SetActive(bool active)
-        {
-        }
-
-        public IReadOnlyList<IWorldObject> GetUserCharacters(ulong aid) => [];
-
-        public Vector3 Get3DPos(Vector2 position) => new(position.X, 0f, position.Y);
-
-        public void PreloadBasicEffects()
-        {
-        }
-
-        public void OnChangeMap()
-        {
-        }
+        public override void ClearAll() => m_objects.Clear();
     }
 
     [GlobalSetup]
@@ -139,7 +67,7 @@ public class ArrivalBench
         }
 
         ClientServices services = ClientServices.Reset();
-        services.RZInput = new QuietInput();
+        services.RZInput = new DispatchBench.QuietInput();
         m_world = new HandleTable();
         services.RZWorld = m_world;
 
@@ -176,7 +104,8 @@ public class ArrivalBench
         ArriveAndLeave();
     }
 
-    private static PacketChunk Chunk<T>(PacketSerializer serializer, T record)
+    /// <summary>A frame's body as the transport cuts it, in a chunk of the pool (shared with <see cref="FightBench"/>).</summary>
+    internal static PacketChunk Chunk<T>(PacketSerializer serializer, T record)
     {
         byte[] frame = serializer.Serialize(record, out int length);
         PacketChunk chunk = PacketSerializer.AllocateChunk();

@@ -24,7 +24,7 @@ public class DispatchBench
     private byte[] m_stream = [];
     private ZoneClient m_session = null!;
 
-    /// <summary>Input that takes the packets' UI-lock releases and does nothing (shared with <see cref="SyncExpiryBench"/>).</summary>
+    /// <summary>Input that takes the packets' UI-lock releases and does nothing (shared with the other session benchmarks).</summary>
     internal sealed class QuietInput : IRZInput
     {
         public void InitUILock()

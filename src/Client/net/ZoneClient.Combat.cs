@@ -16,6 +16,9 @@ public sealed partial class ZoneClient
     /// <summary>The sound type of a hit shown on its own.</summary>
     public const string BasicHitSound = "Basic";
 
+    /// <summary>The group of the skill table.</summary>
+    private const string SkillGroup = "Skill";
+
     /// <summary>An object starts a skill with its blows.</summary>
     public static void HandlePacket(ClientServices services, PKS_ZC_USE_SKILL pks)
     {
@@ -257,9 +260,13 @@ public sealed partial class ZoneClient
     }
 
     /// <summary>The clip the skill's Motion names in the object's clip table; none without the skill, the table or the clip.</summary>
+    /// <remarks>
+    /// The table is looked up by its constant group name: every hit comes here, and the lookup by
+    /// type cuts a new name from the type's name at each call.
+    /// </remarks>
     private static AnimRZData? SkillClip(IWorldObject obj, int skillKind)
     {
-        if (Manager.GetTable<SkillTable>()?.GetObject(skillKind) is not SkillRZData skill)
+        if (Manager.GetTable(SkillGroup) is not SkillTable skills || skills.GetObject(skillKind) is not SkillRZData skill)
         {
             return null;
         }
