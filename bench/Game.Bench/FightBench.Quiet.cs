@@ -180,6 +180,8 @@ internal sealed class QuietObject : IWorldObject
 
     public IComponent_Move m_move => m_parts;
 
+    public IComponent_Dialog m_dialog => m_parts;
+
     public IComponent_UI? m_ui => m_parts;
 
     public IWOFSM m_fsm => m_parts;
@@ -364,9 +366,9 @@ internal sealed class QuietAttack(FightTally tally) : IComponent_Attack
     }
 }
 
-/// <summary>The object's other parts in one: move, buff, UI, state machine, animation, summon and physics body.</summary>
+/// <summary>The object's other parts in one: move, buff, UI, state machine, animation, summon, physics body and dialogue.</summary>
 internal sealed class QuietParts(FightTally tally, AnimRZData? currentClip)
-    : IComponent_Move, IComponent_Buff, IComponent_UI, IWOFSM, IMonoAnimation, IComponent_Summon, IPhysicsObject
+    : IComponent_Move, IComponent_Buff, IComponent_UI, IWOFSM, IMonoAnimation, IComponent_Summon, IPhysicsObject, IComponent_Dialog
 {
     public void MoveTo(Vector2 position) => tally.Moves++;
 

@@ -54,6 +54,28 @@ internal sealed class TestFade : StandIn, IFadeOutUI
     }
 
     public void SetLoadingMode(bool loadingMode) => Called(nameof(SetLoadingMode), loadingMode);
+
+    /// <summary>The callback the next fade-in runs, with its argument; a test runs it as the fade-in ending.</summary>
+    public (Action<object?>? Callback, object? Arg) FadeInCallBack { get; private set; }
+
+    /// <summary>Runs the callback as <see cref="FadeOut(Action{object?}, object?)"/> does; the fade-in's reservation is only recorded.</summary>
+    public void FadeOut(bool reserveFadeIn, Action<object?>? callback, object? arg, float forceFadeInTime)
+    {
+        Called(nameof(FadeOut), reserveFadeIn, forceFadeInTime);
+        IsVisible = true;
+        if (RunsAtOnce)
+        {
+            callback?.Invoke(arg);
+        }
+    }
+
+    public void SetFadeInCallBack(Action<object?>? callback, object? arg)
+    {
+        Called(nameof(SetFadeInCallBack), arg);
+        FadeInCallBack = (callback, arg);
+    }
+
+    public void SetLoadingImage(bool visible) => Called(nameof(SetLoadingImage), visible);
 }
 
 internal sealed class TestLobbyServerUI : StandIn, ILobbyServerUI
@@ -208,6 +230,17 @@ internal sealed class TestUIUtil : StandIn, IUIUtil
     public void OnStartGame() => Called(nameof(OnStartGame));
 
     public bool IsZaveriMode() => new UIUtilStandIn().IsZaveriMode();
+
+    /// <summary>The map-change callbacks registered, with their arguments, in order; a test calls them as map changes.</summary>
+    public List<(Func<Game.Tables.MapRZData?, object?, bool> Callback, object? Arg)> MapChangeCallBacks { get; } = [];
+
+    public void AddMapChangeCallBack(Func<Game.Tables.MapRZData?, object?, bool> callback, object? arg)
+    {
+        Called(nameof(AddMapChangeCallBack), arg);
+        MapChangeCallBacks.Add((callback, arg));
+    }
+
+    public void AddLockFieldInputCount(int count) => Called(nameof(AddLockFieldInputCount), count);
 }
 
 internal sealed partial class TestLodge : StandIn, IClientLodge

@@ -343,6 +343,14 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
         public void FadeOutAndIn(Action<object?> callback, object? arg) => Inst?.FadeOutAndIn(a => callback(a), arg);
 
         public void SetLoadingMode(bool loadingMode) => Inst?.SetLoadingMode(loadingMode);
+
+        public void FadeOut(bool reserveFadeIn, Action<object?>? callback, object? arg, float forceFadeInTime) =>
+            Inst?.FadeOut(reserveFadeIn, callback == null ? null : a => callback(a), arg, forceFadeInTime);
+
+        public void SetFadeInCallBack(Action<object?>? callback, object? arg) =>
+            Inst?.SetFadeInCallBack(callback == null ? null : a => callback(a), arg);
+
+        public void SetLoadingImage(bool visible) => Inst?.SetLoadingImage(visible);
     }
 }
 

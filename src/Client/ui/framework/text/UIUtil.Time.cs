@@ -216,5 +216,13 @@ public static partial class UIUtil
         public void OnStartGame() => UIUtil.OnStartGame();
 
         public bool IsZaveriMode() => UIUtil.IsZaveriMode();
+
+        public void AddMapChangeCallBack(Func<MapRZData?, object?, bool> callback, object? arg)
+        {
+            ArgumentNullException.ThrowIfNull(callback);
+            UIUtil.AddMapChangeCallBack((map, a) => callback(map, a), arg);
+        }
+
+        public void AddLockFieldInputCount(int count) => UIUtil.AddLockFieldInputCount(count);
     }
 }
