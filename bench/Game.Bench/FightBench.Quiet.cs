@@ -164,6 +164,8 @@ internal sealed class QuietObject : IWorldObject
 
     public Vector3 Pos3D => Vector3.Zero;
 
+    public Vector3 GetNodePos(string nodeName) => Vector3.Zero;
+
     public ulong m_aid => 0;
 
     public ulong m_guid => 0;
@@ -354,6 +356,10 @@ internal sealed class QuietAttack(FightTally tally) : IComponent_Attack
     }
 
     public void SetBasicLoopTime(float time)
+    {
+    }
+
+    public void SaveItemInfo(PKS_ITEM_CREATE pks)
     {
     }
 

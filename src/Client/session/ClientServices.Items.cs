@@ -1,0 +1,11 @@
+namespace Game.Session;
+
+// The item screens the item, attribute and equipment handlers reach.
+public sealed partial class ClientServices
+{
+    public IItemGetMsg ItemGetMsg { get; set; } = new ItemGetMsgStandIn();
+
+    public IItemSpriteUI ItemSpriteUI { get; set; } = new ItemSpriteUIStandIn();
+
+    public IInventoryUI InventoryUI { get; set; } = new InventoryUIStandIn();
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Game.Rules;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+// The item screens as the item, attribute and equipment handlers reach them: the client UI's item
+// members, the acquired banner, the flying drop, the inventory and warehouse pages and the
+// collection check.
+
+public partial interface IClientUI
+{
+    /// <summary>
+    /// A created item: for the own party (character handle 0 or one of the own handles) it enters the
+    /// main inventory and the item windows, its banner shows when <paramref name="showBanner"/>, and
+    /// the item-create follow-ups run; for anyone else nothing happens.
+    /// </summary>
+    void ItemCreate(PKS_ITEM_CREATE pks, bool showBanner);
+
+    /// <summary>A stack grew by <paramref name="count"/>: the item windows, the banner, and the battle result's loot when a monster dropped it.</summary>
+    void ItemAdd(ItemInstance item, int count, int monHandle);
+
+    /// <summary>A stack shrank or left the main inventory.</summary>
+    void ItemRemove(ulong guid, int kind, int count);
+
+    /// <summary>The equipment window's slots are drawn again.</summary>
+    void CharacterItemRemove();
+
+    /// <summary>An item went onto a character's or a pet's part.</summary>
+    void Equip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item);
+
+    /// <summary>An item came off a character's or a pet's part, back into the main inventory.</summary>
+    void UnEquip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item);
+
+    /// <summary>The skill leaves the quick slots holding it and the character's skills.</summary>
+    void RemoveSkill(ulong cid, SkillInstance skill);
+}
+
+// The data part of the item members is the account's own rule: the stand-in runs it, so the
+// account stays true while the windows are not built; the windows' part is only reported.
+public sealed partial class ClientUIStandIn
+{
+    public void ItemCreate(PKS_ITEM_CREATE pks, bool showBanner)
+    {
+        ArgumentNullException.ThrowIfNull(pks);
+        Called(nameof(ItemCreate), pks.characterHandle, pks.monHandle, pks.info?.info?.id, pks.info?.info?.kind, pks.info?.count, showBanner);
+        if (pks.characterHandle != 0 && !ClientData.myHandles.Contains(pks.characterHandle))
+        {
+            return;
+        }
+        PacketUtil.ExtractItemCreate(pks, ClientData.data);
+    }
+
+    public void ItemAdd(ItemInstance item, int count, int monHandle)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Called(nameof(ItemAdd), item.m_guid, count, monHandle);
+    }
+
+    public void ItemRemove(ulong guid, int kind, int count) => Called(nameof(ItemRemove), guid, kind, count);
+
+    public void CharacterItemRemove() => Called(nameof(CharacterItemRemove));
+
+    public void Equip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Called(nameof(Equip), type, owner, part, item.m_guid);
+    }
+
+    public void UnEquip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Called(nameof(UnEquip), type, owner, part, item.m_guid);
+    }
+
+    public void RemoveSkill(ulong cid, SkillInstance skill)
+    {
+        ArgumentNullException.ThrowIfNull(skill);
+        Called(nameof(RemoveSkill), cid, skill.m_guid);
+        ClientData.data.RemoveData(DataType.Skill, skill.m_guid, cid, DataType.Character);
+    }
+}
+
+/// <summary>The item-acquired banner.</summary>
+public partial interface IItemGetMsg
+{
+    /// <summary>Shows the banner of <paramref name="count"/> items of record <paramref name="itemID"/>; <paramref name="forced"/> shows it over other banners.</summary>
+    void Show(int itemID, int count, bool forced);
+}
+
+public sealed partial class ItemGetMsgStandIn : StandIn, IItemGetMsg
+{
+    public override string StandsFor => "ItemGetMsg";
+
+    public void Show(int itemID, int count, bool forced) => Called(nameof(Show), itemID, count, forced);
+}
+
+/// <summary>The dropped items flying to their receivers.</summary>
+public partial interface IItemSpriteUI
+{
+    /// <summary>An item of record <paramref name="kind"/> flies from <paramref name="start"/> to <paramref name="receiver"/>; its arrival shows the item-get message.</summary>
+    void PlayItemSprite(int kind, PKS_ITEM_CREATE pks, Vector3 start, IWorldObject receiver);
+}
+
+/// <summary>Keeps the flights it was asked for, in order.</summary>
+public sealed partial class ItemSpriteUIStandIn : StandIn, IItemSpriteUI
+{
+    public override string StandsFor => "ItemSpriteUI";
+
+    public List<(int Kind, PKS_ITEM_CREATE Record, Vector3 Start, IWorldObject Receiver)> Flights { get; } = [];
+
+    public void PlayItemSprite(int kind, PKS_ITEM_CREATE pks, Vector3 start, IWorldObject receiver)
+    {
+        ArgumentNullException.ThrowIfNull(pks);
+        ArgumentNullException.ThrowIfNull(receiver);
+        Called(nameof(PlayItemSprite), kind, pks.info?.info?.id, start, receiver.m_handle);
+        Flights.Add((kind, pks, start, receiver));
+    }
+}
+
+public partial interface IInventoryItems
+{
+    /// <summary>An icon for the item, of that character's equipment when one is given.</summary>
+    void Create(ItemInstance item, CharacterInstance? character);
+
+    /// <summary>The item's icon shows its new count.</summary>
+    void AddCount(ItemInstance item);
+
+    /// <summary>The icon of that stack loses <paramref name="count"/>, and goes when nothing is left.</summary>
+    void Remove(ulong guid, int kind, int count);
+}
+
+public sealed partial class InventoryItemsStandIn
+{
+    /// <summary>Which window's page this is, as its calls report it ("InventoryUI", "WarehouseUI").</summary>
+    public string Page { get; init; } = string.Empty;
+
+    public void Create(ItemInstance item, CharacterInstance? character)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Called(nameof(Create), Page, item.m_guid, character?.m_guid);
+    }
+
+    public void AddCount(ItemInstance item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Called(nameof(AddCount), Page, item.m_guid);
+    }
+
+    public void Remove(ulong guid, int kind, int count) => Called(nameof(Remove), Page, guid, kind, count);
+}
+
+/// <summary>The inventory window.</summary>
+public partial interface IInventoryUI
+{
+    /// <summary>The window's item page.</summary>
+    IInventoryItems m_items { get; }
+}
+
+public sealed partial class InventoryUIStandIn : StandIn, IInventoryUI
+{
+    public override string StandsFor => "InventoryUI";
+
+    public IInventoryItems m_items { get; } = new InventoryItemsStandIn { Page = "InventoryUI" };
+}
+
+public partial interface IWarehouseUI
+{
+    /// <summary>The window's item page.</summary>
+    IInventoryItems m_items { get; }
+}
+
+public sealed partial class WarehouseUIStandIn
+{
+    public IInventoryItems m_items { get; } = new InventoryItemsStandIn { Page = "WarehouseUI" };
+}
+
+public partial interface IClientQuestUtil
+{
+    /// <summary>Checks again the collection quests that need items of record <paramref name="kind"/> (at <paramref name="level"/>).</summary>
+    void UpdateNewCollection(int kind, int level);
+}
+
+public sealed partial class ClientQuestUtilStandIn
+{
+    public void UpdateNewCollection(int kind, int level) => Called(nameof(UpdateNewCollection), kind, level);
+}
