@@ -32,15 +32,40 @@ internal static class RoadScript
     public const int Mystic = 13;
 
     /// <summary>The skills of the fight and the cooldown of the shield bash ("cd_bash").</summary>
+    /// <summary>The elder the talk quest speaks through, the quests of the road, the wolf's drop.</summary>
+    public const int Elder = 31;
+    public const int ArrivalQuest = 1;
+    public const int WolfCullQuest = 2;
+    public const int WolfHide = 2010;
+    public const ulong WolfHideGuid = 90_001;
+
     public const int ShieldBash = 1002;
     public const int RangerShot = 1011;
     public const int BashCooldown = 2;
 
     /// <summary>
+    /// The field's first steps after the game start: the first-map order (no start scene: the
+    /// client asks for its sight at once), the elder's talk quest shown and completed, the cull
+    /// quest taken.
+    /// </summary>
+    public static object[] Quests(int elder) =>
+    [
+        new PKS_ZC_FIRST_MAP(),
+        new PKS_ZC_QUEST_STATE { questID = ArrivalQuest, state = 2, time = QuestTime },
+        new PKS_ZC_QUEST_DIALOG_TEXT { questID = ArrivalQuest, step = 0, npcHandle = elder },
+        new PKS_ZC_QUEST_STATE { questID = ArrivalQuest, state = 4, time = QuestTime },
+        new PKS_ZC_QUEST_STATE { questID = WolfCullQuest, state = 2, time = QuestTime },
+    ];
+
+    /// <summary>The quests' change date (an OLE automation date: 2026-12-27 12:00).</summary>
+    public const double QuestTime = 46383.5;
+
+    /// <summary>
     /// The server's fight of one warden, ranger and mystic against one wolf, by handle: moves, the
     /// warden's basic attack with its hit and the wolf's HP held in a sync bundle until the
     /// attack's skill event, the shield bash (knock-down, cooldown), the ranger's shot as a
-    /// projectile, MP changes, the experience sent while the wolf lives, its death and its exit.
+    /// projectile, MP changes, the experience and the hide sent while the wolf lives, its death, the
+    /// cull quest's count and the wolf's exit.
     /// <paramref name="sync"/> is the bundle's id (distinct per group when several fight at once).
     /// </summary>
     public static object[] Fight(int warden, int ranger, int mystic, int wolf, uint sync = 1) =>
@@ -80,8 +105,11 @@ internal static class RoadScript
         new PKS_ZC_SET_MP { handle = ranger, mp = 30, showFont = false },
         new PKS_ZC_SET_MP { handle = mystic, mp = 55, showFont = true },
         new PKS_ZC_ADD_EXP { handle = warden, addEXP = 120, monster = wolf },
+        // The hide enters the inventory at once; its banner and flight wait on the wolf's death.
+        new PKS_ITEM_CREATE { characterHandle = warden, monHandle = wolf, info = new ItemInstanceInfo { info = new InstanceInfo { id = WolfHideGuid, kind = WolfHide }, count = 1 } },
         new PKS_ZC_SET_HP { handle = wolf, hp = 0 },
         new PKS_ZC_DIE { handle = wolf, willRemoved = true },
+        new PKS_ZC_QUEST_COUNT_ADD { questID = WolfCullQuest, count = 1 },
         new PKS_ZC_EXIT_OBJ { handle = wolf },
     ];
 
@@ -100,7 +128,7 @@ internal static class RoadScript
         using (new DemoWorldObjectTables(withPlaces: true))
         {
             arrivals = LodgeToFieldScript.FieldArrivals(LodgeToFieldScript.PartyKinds());
-            fight = Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf);
+            fight = [.. Quests(Elder), .. Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf)];
         }
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>()
             .Send(fight).WaitFor(EndCue));
