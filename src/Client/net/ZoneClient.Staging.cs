@@ -104,7 +104,7 @@ public sealed partial class ZoneClient : IMethodTarget
             && LoadCutScene(nameof(PKS_ZC_BOSS_CUTSCENE), map.Name + "_" + inst.Name) is CutSceneData scene)
         {
             S.ClientCutScene.Play(scene, BossScene, null, null, [new CutSceneObjectPacketInfo { track = -1, handle = pks.handle }], 0, pks.cmdID);
-            Script_CutSceneScript.s_overlayMonsterID = inst.ID;
+            S.CutSceneOverlayMonsterID = inst.ID;
             return;
         }
         SendEndCutScene(pks.cmdID);

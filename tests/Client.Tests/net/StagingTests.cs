@@ -294,11 +294,11 @@ public sealed class StagingTests : IDisposable
         using ScriptedServer game = Connected(() =>
         {
             Run(new PKS_ZC_COLONY_WAR_STATE { enabled = false });
-            Assert.Equal(["SysMsg.Show(ColonyWarIsNotProgressing)"], Calls("SysMsg."));
+            Assert.Equal([$"SysMsg.Show({Lang.Get("ColonyWarIsNotProgressing")})"], Calls("SysMsg."));
             Assert.Empty(Calls("DialogSelect."));
 
             Run(new PKS_ZC_COLONY_WAR_STATE { enabled = true });
-            Assert.Equal(["DialogSelect.Init", "DialogSelect.Add(Join, JoinColonyWar, 0)", "DialogSelect.Add(Cancel, , 0)", "DialogSelect.Show"],
+            Assert.Equal(["DialogSelect.Init", $"DialogSelect.Add({Lang.Get("Join")}, JoinColonyWar, 0)", $"DialogSelect.Add({Lang.Get("Cancel")}, , 0)", "DialogSelect.Show"],
                 Calls("DialogSelect."));
             menu.Choose(1);
             menu.Choose(0);

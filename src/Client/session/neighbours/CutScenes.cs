@@ -169,10 +169,6 @@ public sealed partial class TutorialTableStandIn : StandIn, ITutorialTable
 /// <summary>The scripts cut scenes run; the boss scene's overlay shows the boss of <see cref="s_overlayMonsterID"/>.</summary>
 public static class Script_CutSceneScript
 {
-    /// <summary>The record id of the boss the boss scene's overlay effect shows (kept per client).</summary>
-    public static int s_overlayMonsterID
-    {
-        get => ClientServices.Current.CutSceneOverlayMonsterID;
-        set => ClientServices.Current.CutSceneOverlayMonsterID = value;
-    }
+    /// <summary>The record id of the boss the boss scene's overlay effect shows (kept per client, set there).</summary>
+    public static int s_overlayMonsterID => ClientServices.Current.CutSceneOverlayMonsterID;
 }
