@@ -301,6 +301,12 @@ internal sealed class QuietObject : IWorldObject
     public void PlayAnimation(string anim, string loopAnim)
     {
     }
+
+    public IHeadController? m_headController => null;
+
+    public void PlayAnimation(string name, bool loop, bool resetPart, Action<object?>? cb, object? cbArg, bool animMove, bool fixMotion)
+    {
+    }
 }
 
 /// <summary>The attack component: blows and shown hits are counted, nothing is kept.</summary>

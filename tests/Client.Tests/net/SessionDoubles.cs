@@ -108,7 +108,7 @@ internal sealed class TestServerChangeUI : StandIn, IServerChangeUI
     public void RequestRefreshServerList() => Called(nameof(RequestRefreshServerList));
 }
 
-internal sealed class TestShopUI : StandIn, IShopUI
+internal sealed partial class TestShopUI : StandIn, IShopUI
 {
     public override string StandsFor => "ShopUI";
 

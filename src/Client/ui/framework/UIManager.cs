@@ -57,6 +57,8 @@ public sealed class UIManager : Component
     {
         public bool IsVisible(string uiName) => Instance?.IsVisible(uiName) ?? false;
 
+        public bool HasUI(string uiName) => UITemplates.Contains(uiName);
+
         // A window whose template is not registered yet is reported rather than looked up in vain.
         public void ShowUI(string uiName) => UIUtil.ShowWindowByName(uiName);
 

@@ -1,0 +1,23 @@
+namespace Game.Session;
+
+// The cut-scene player, the dialogue and countdown windows and the channel list the staging
+// handlers reach.
+public sealed partial class ClientServices
+{
+    public IClientCutScene ClientCutScene { get; set; } = new ClientCutSceneStandIn();
+
+    public ITutorialTable TutorialTable { get; set; } = new TutorialTableStandIn();
+
+    /// <summary>The boss the boss cut scene's overlay shows (<see cref="Script_CutSceneScript.s_overlayMonsterID"/>).</summary>
+    public int CutSceneOverlayMonsterID { get; set; }
+
+    public IDialogSelect DialogSelect { get; set; } = new DialogSelectStandIn();
+
+    public IDialogProgress DialogProgress { get; set; } = new DialogProgressStandIn();
+
+    public ITimerUI TimerUI { get; set; } = new TimerUIStandIn();
+
+    public IIndunTimerUI IndunTimerUI { get; set; } = new IndunTimerUIStandIn();
+
+    public IChannelSelectUI ChannelSelectUI { get; set; } = new ChannelSelectUIStandIn();
+}
