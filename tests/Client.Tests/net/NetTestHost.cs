@@ -154,6 +154,12 @@ internal sealed class NetTestHost : IDisposable
         return ((IPEndPoint)probe.LocalEndPoint!).Port;
     }
 
+    private static readonly System.Reflection.MethodInfo s_chunkOf = typeof(NetTestHost).GetMethod(nameof(Chunk))!;
+
+    /// <summary>The frame of a record whose type is known only when the test runs (a list of mixed records).</summary>
+    public static PacketChunk ChunkOf(object record) =>
+        (PacketChunk)s_chunkOf.MakeGenericMethod(record.GetType()).Invoke(null, [record])!;
+
     /// <summary>A frame as the transport cuts it, for dispatch without a socket.</summary>
     public static PacketChunk Chunk<T>(T record)
     {

@@ -81,12 +81,10 @@ public sealed class ObjectStateTests : IDisposable
     {
         foreach (object record in records)
         {
-            var chunk = (PacketChunk)s_chunk.MakeGenericMethod(record.GetType()).Invoke(null, [record])!;
+            PacketChunk chunk = NetTestHost.ChunkOf(record);
             m_host.Game.ExecChunk(chunk);
         }
     }
-
-    private static readonly System.Reflection.MethodInfo s_chunk = typeof(NetTestHost).GetMethod(nameof(NetTestHost.Chunk))!;
 
     /// <summary>The neighbours' calls since <paramref name="from"/>, without the world's look-ups and the session's own traffic.</summary>
     private List<string> CallsFrom(int from) => m_host.Calls.Skip(from)

@@ -85,12 +85,10 @@ public sealed class StagingTests : IDisposable
     {
         foreach (object record in records)
         {
-            var chunk = (PacketChunk)s_chunk.MakeGenericMethod(record.GetType()).Invoke(null, [record])!;
+            PacketChunk chunk = NetTestHost.ChunkOf(record);
             m_host.Game.ExecChunk(chunk);
         }
     }
-
-    private static readonly System.Reflection.MethodInfo s_chunk = typeof(NetTestHost).GetMethod(nameof(NetTestHost.Chunk))!;
 
     /// <summary>
     /// The game session connected in game mode; once connected (which clears the world)
