@@ -101,6 +101,10 @@ internal abstract class QuietWorldBase : IRZWorld
     public void UpdateAllSimpleObjectRelation()
     {
     }
+
+    public virtual IWorldObject? GetCharacter(ulong guid) => null;
+
+    public virtual IWorldObject? Get(Func<IWorldObject, bool> condition) => null;
 }
 
 /// <summary>A world holding a fixed set of objects by consecutive handles.</summary>
@@ -423,6 +427,10 @@ internal sealed class QuietParts(FightTally tally, AnimRZData? currentClip)
     }
 
     public void EnableShowNPCName()
+    {
+    }
+
+    public void Chat(int chatType, string text, float time, int rank, float offsetY, string? nodeName, Vector4? color)
     {
     }
 
