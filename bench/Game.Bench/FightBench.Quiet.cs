@@ -22,8 +22,9 @@ internal sealed class FightTally
     public int Shown;
     public int RowsFound;
     public int HPs;
+    public int Balloons;
 
-    public void Clear() => Moves = Blows = Shown = RowsFound = HPs = 0;
+    public void Clear() => Moves = Blows = Shown = RowsFound = HPs = Balloons = 0;
 }
 
 /// <summary>
@@ -430,9 +431,7 @@ internal sealed class QuietParts(FightTally tally, AnimRZData? currentClip)
     {
     }
 
-    public void Chat(int chatType, string text, float time, int rank, float offsetY, string? nodeName, Vector4? color)
-    {
-    }
+    public void Chat(int chatType, string text, float time, int rank, float offsetY, string? nodeName, Vector4? color) => tally.Balloons++;
 
     public WOState m_currentState => WOState.Stop;
 
