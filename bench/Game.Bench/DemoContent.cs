@@ -8,15 +8,19 @@ internal static class DemoContent
     /// <summary>Builds content/ into out/packages and out/resources; returns what was built.</summary>
     public static BuildOutput BuildInto(string outDir)
     {
+        var built = ContentBuilder.Build(Folder());
+        ContentBuilder.Write(built, outDir);
+        return built;
+    }
+
+    /// <summary>The repository's content/ folder.</summary>
+    public static string Folder()
+    {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root != null && !File.Exists(Path.Combine(root.FullName, "Game.slnx")))
         {
             root = root.Parent;
         }
-
-        var content = Path.Combine(root?.FullName ?? throw new InvalidOperationException("repository not found"), "content");
-        var built = ContentBuilder.Build(content);
-        ContentBuilder.Write(built, outDir);
-        return built;
+        return Path.Combine(root?.FullName ?? throw new InvalidOperationException("repository not found"), "content");
     }
 }

@@ -22,8 +22,9 @@ internal sealed class FightTally
     public int Shown;
     public int RowsFound;
     public int HPs;
+    public int Balloons;
 
-    public void Clear() => Moves = Blows = Shown = RowsFound = HPs = 0;
+    public void Clear() => Moves = Blows = Shown = RowsFound = HPs = Balloons = 0;
 }
 
 /// <summary>
@@ -101,6 +102,10 @@ internal abstract class QuietWorldBase : IRZWorld
     public void UpdateAllSimpleObjectRelation()
     {
     }
+
+    public virtual IWorldObject? GetCharacter(ulong guid) => null;
+
+    public virtual IWorldObject? Get(Func<IWorldObject, bool> condition) => null;
 }
 
 /// <summary>A world holding a fixed set of objects by consecutive handles.</summary>
@@ -437,6 +442,8 @@ internal sealed class QuietParts(FightTally tally, AnimRZData? currentClip)
     public void EnableShowNPCName()
     {
     }
+
+    public void Chat(int chatType, string text, float time, int rank, float offsetY, string? nodeName, Vector4? color) => tally.Balloons++;
 
     public WOState m_currentState => WOState.Stop;
 

@@ -24,6 +24,7 @@ public static partial class ClientWiring
             .With(new MovementHandlers(services))
             .With(new ObjectStateHandlers())
             .With(new ItemHandlers())
-            .With(new StagingHandlers());
+            .With(new StagingHandlers())
+            .With(new MessageHandlers());
     }
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Game.Common;
+using Game.Engine.Settings;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
@@ -6,19 +8,63 @@ using Packet.PKS;
 
 namespace Game.Net;
 
-// The game session's operations that fades, cut scenes and server-bound choices end in, and the
-// session's method table: a name that a dialogue choice or a cut scene hands back is looked up
-// there, never resolved any other way.
+/// <summary>The kinds of chat line the servers send.</summary>
+public enum ChatType
+{
+    Basic = 0,
+    Party = 1,
+    Guild = 2,
+    Shout = 3,
+    CommunityGroup = 4,
+    Notice = 5,
+}
+
+/// <summary>A party member's answer to a party-raid invitation.</summary>
+public enum RaidWithPartyResponseState
+{
+    Wait = 0,
+    Accept = 1,
+    Refuse = 2,
+    Offline = 3,
+    NotEnoughAchievePoint = 4,
+    NotEnoughEnterableLevel = 5,
+    NotEnoughEnterCount = 6,
+    NotEnoughRequiredClass = 7,
+    NotEnoughRaidTicket = 8,
+    InMission = 9,
+}
+
+// The server's language messages and fade order, the delivery of a received chat line, and the
+// short replies fades, cut scenes and server-bound choices end in. The session's method table:
+// a name that a dialogue choice, a message box or a cut scene hands back is looked up there,
+// never resolved any other way.
 public sealed partial class ZoneClient
 {
     /// <summary>The window the return-to-field command "OpenDuelOfTrial" opens.</summary>
     public const string DuelOfTrialWindow = "DuelOfTrialUI";
 
-    /// <summary>The methods a choice or a scene may name, by name.</summary>
+    /// <summary>The return-to-field command that opens <see cref="DuelOfTrialWindow"/>.</summary>
+    public const string OpenDuelOfTrialCommand = "OpenDuelOfTrial";
+
+    /// <summary>A server-ordered fade-out fades back in by itself after this long without a fade-in order.</summary>
+    public const float ForcedFadeInSeconds = 5f;
+
+    /// <summary>How long a speech balloon shows.</summary>
+    public const float ChatBalloonSeconds = 3f;
+
+    /// <summary>The device setting (with the account's guid) that lets monsters repeat world shouts: 1 yes (the default), else no.</summary>
+    public const string WorldChatMonsterKey = "worldChat_Mon_{0}";
+
+    /// <summary>The accept of a party-raid invitation locks input until the invitation's update arrives, at most this long.</summary>
+    public const float RaidAnswerLockSeconds = 3f;
+
+    /// <summary>The methods a choice, a box or a scene may name, by name.</summary>
     private static readonly Dictionary<string, Action<ZoneClient, object?>> s_methods = new(StringComparer.Ordinal)
     {
         [nameof(CreateSight)] = static (zone, _) => zone.CreateSight(),
         [nameof(JoinColonyWar)] = static (zone, _) => zone.JoinColonyWar(),
+        [nameof(JoinRaidWithParty)] = static (zone, _) => zone.JoinRaidWithParty(),
+        [nameof(RejectRaidWithParty)] = static (zone, _) => zone.RejectRaidWithParty(),
     };
 
     private readonly HashSet<string> m_unknownMethods = new(StringComparer.Ordinal);
@@ -41,8 +87,111 @@ public sealed partial class ZoneClient
         return false;
     }
 
+    // ---- language messages and the fade order --------------------------------------------------
+
+    /// <summary>The toast of a language record by id; an id the table lacks shows nothing.</summary>
+    public void HandlePacket(PKS_ZC_LANG_MESSAGE pks)
+    {
+        string key = Lang.GetName(pks.kind);
+        if (key.Length != 0)
+        {
+            S.SysMsg.Show(Lang.Get(key));
+        }
+    }
+
+    /// <summary>
+    /// The toast of a language record with its placeholders filled from the arguments, each
+    /// translated when it is a translation key; an id the table lacks shows as its number.
+    /// </summary>
+    public void HandlePacket(PKS_ZC_LANG_MESSAGE_WITH_ARG pks)
+    {
+        List<string>? received = pks.args;
+        string[] args = received == null || received.Count == 0 ? [] : new string[received.Count];
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = received![i] ?? string.Empty;
+            args[i] = TranslationTable.GetData(arg)?.value ?? arg;
+        }
+        S.SysMsg.Show(Lang.Get(pks.kind, args));
+    }
+
+    /// <summary>
+    /// The server's fade: in, or out to plain black (no loading picture) reporting the black
+    /// screen, and back in by itself after <see cref="ForcedFadeInSeconds"/> if no fade-in order comes.
+    /// </summary>
+    public void HandlePacket(PKS_ZC_FADE_IN_OUT pks)
+    {
+        IFadeOutUI fade = S.FadeOutUI;
+        if (pks.fadeIn)
+        {
+            fade.FadeIn();
+        }
+        else
+        {
+            fade.FadeOut(false, _ => SendFadeInPacket(), null, ForcedFadeInSeconds);
+        }
+        fade.SetLoadingImage(false);
+    }
+
     /// <summary>The screen has gone black under the server's fade.</summary>
     public void SendFadeInPacket() => SendPacket(new PKS_CZ_FADEIN_COMPLETE());
+
+    /// <summary>The endless dungeon's start has faded in.</summary>
+    public void InfiniteIndunFadeIn() => SendPacket(new PKS_CZ_LAYER_FADE_IN_COMPLETED());
+
+    // ---- chat lines -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// A monster that may repeat world shouts: a world object that is a monster with its over-mind
+    /// flag set.
+    /// </summary>
+    public static bool IsOverMindMonster(IWorldObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        return obj.m_objectType == ObjectType.Monster && obj.m_overMindMonster;
+    }
+
+    /// <summary>
+    /// A received chat line: the history and the ticker get it as received; unless it holds
+    /// another language than the filter allows, the speaker in view says it masked (a notice
+    /// unmasked) in a balloon, and a world shout may be repeated by one over-mind monster.
+    /// </summary>
+    /// <param name="chatType">A <see cref="ChatType"/>.</param>
+    /// <param name="leaderID">The speaker's character guid.</param>
+    /// <param name="rank">The speaker's automatic-PvP rank of last week, shown with the balloon.</param>
+    public void OnChatPks(int chatType, ulong leaderID, string? text, string? name, int rank)
+    {
+        ClientServices s = S;
+        text ??= string.Empty;
+        name ??= string.Empty;
+        IWorldObject? speaker = s.RZWorld.GetCharacter(leaderID);
+        IChatUI chat = s.ChatUI;
+        chat.AddChat(chatType, text, name);
+        s.WaveChatUI.AddText(chatType, text, name);
+
+        string langCode = chat.AllowLangCode;
+        if (s.LanguageDetector.DetectOtherLanguage(text, langCode))
+        {
+            return;
+        }
+        // Notices are the operators' own words: never masked.
+        string shown = chatType == (int)ChatType.Notice ? text : BannedWordUtil.ReplaceBannedWord(text, langCode);
+        speaker?.m_ui?.Chat(chatType, shown, ChatBalloonSeconds, rank, 0f, null, null);
+
+        if (chatType == (int)ChatType.Shout && MonstersRepeatShouts(s)
+            && s.RZWorld.Get(IsOverMindMonster) is IWorldObject monster)
+        {
+            monster.m_ui?.Chat((int)ChatType.Shout, shown, ChatBalloonSeconds, 0, 0f, null, null);
+        }
+    }
+
+    private static bool MonstersRepeatShouts(ClientServices s)
+    {
+        ulong guid = s.Session.data.account?.m_guid ?? 0;
+        return DeviceSettings.GetInt(string.Format(CultureInfo.InvariantCulture, WorldChatMonsterKey, guid), 1) == 1;
+    }
+
+    // ---- cut-scene ends and the return-to-field command ------------------------------------------
 
     /// <summary>A server-ordered cut scene has ended: reported after the running fade-in, or at once without a fade.</summary>
     public void SendEndCutScene(uint cmdID)
@@ -76,13 +225,45 @@ public sealed partial class ZoneClient
         {
             return true;
         }
-        if (arg is PKS_ZC_RETURN_FIELD_COMMAND { commandName: "OpenDuelOfTrial" })
+        if (arg is PKS_ZC_RETURN_FIELD_COMMAND { commandName: OpenDuelOfTrialCommand })
         {
             ClientServices.Current.UIManager.ShowUI(DuelOfTrialWindow);
         }
         return false;
     }
 
+    // ---- answers of server-bound choices ---------------------------------------------------------
+
     /// <summary>The "Join" choice of the colony-war dialogue.</summary>
     public void JoinColonyWar() => SendPacket(new PKS_CZ_JOIN_COLONY_WAR());
+
+    /// <summary>
+    /// The accept of the kept party-raid invitation; input stays locked (with the wait window) until
+    /// the invitation's update arrives, at most <see cref="RaidAnswerLockSeconds"/>. Without an
+    /// invitation nothing is sent.
+    /// </summary>
+    public void JoinRaidWithParty()
+    {
+        if (RaidAnswer(true, RaidWithPartyResponseState.Accept) is not PKS_RESPONSE_RAID_WITH_PARTY answer)
+        {
+            return;
+        }
+        S.RZInput.ApplyUILock(nameof(PKS_RAID_WITH_PARTY_INFO), RaidAnswerLockSeconds, true);
+        SendPacket(answer);
+    }
+
+    /// <summary>The refusal of the kept party-raid invitation: no input lock. Without an invitation nothing is sent.</summary>
+    public void RejectRaidWithParty()
+    {
+        if (RaidAnswer(false, RaidWithPartyResponseState.Refuse) is PKS_RESPONSE_RAID_WITH_PARTY answer)
+        {
+            SendPacket(answer);
+        }
+    }
+
+    /// <summary>The answer to the kept invitation: only its dungeon, the choice and the state are filled.</summary>
+    private PKS_RESPONSE_RAID_WITH_PARTY? RaidAnswer(bool join, RaidWithPartyResponseState state) =>
+        m_lastReceieveRaidPks is PKS_RAID_WITH_PARTY_INFO offer
+            ? new PKS_RESPONSE_RAID_WITH_PARTY { indunType = offer.indunType, join = join, state = (int)state }
+            : null;
 }

@@ -17,6 +17,9 @@ internal sealed class ChatRecorder : IChatUI, IDisposable
 
     public void AddChat(int chatType, string text, string sender) => Lines.Add((chatType, text, sender));
 
+    /// <summary>The chat filter's language (the banned-word list's too).</summary>
+    public string AllowLangCode { get; set; } = "EN";
+
     /// <summary>The texts of the notice lines, in order.</summary>
     public string[] Toasts => [.. Lines.Where(l => l.type == IChatUI.ChatTypeNotice).Select(l => l.text)];
 

@@ -1,0 +1,49 @@
+using Game.Common;
+using Game.Rules;
+
+namespace Game.Session;
+
+// The world's look-ups a received chat line needs: its speaker by character guid, and one object
+// chosen at random among those that meet a condition.
+
+public partial interface IRZWorld
+{
+    /// <summary>The character object with that character guid; none when the world holds none.</summary>
+    IWorldObject? GetCharacter(ulong guid);
+
+    /// <summary>One object chosen with the process-wide random generator among those that meet <paramref name="condition"/>; none when no object does.</summary>
+    IWorldObject? Get(Func<IWorldObject, bool> condition);
+}
+
+public sealed partial class RZWorldStandIn
+{
+    public IWorldObject? GetCharacter(ulong guid)
+    {
+        if (guid == 0)
+        {
+            return null;
+        }
+        foreach (WorldObjectStandIn obj in m_objects.Values)
+        {
+            if (obj.m_objectType == ObjectType.Character && obj.m_guid == guid)
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    public IWorldObject? Get(Func<IWorldObject, bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        List<WorldObjectStandIn>? met = null;
+        foreach (WorldObjectStandIn obj in m_objects.Values)
+        {
+            if (condition(obj))
+            {
+                (met ??= []).Add(obj);
+            }
+        }
+        return met == null ? null : met[RZRandom.RandomInt(0, met.Count - 1)];
+    }
+}
