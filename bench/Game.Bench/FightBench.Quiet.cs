@@ -101,6 +101,14 @@ internal abstract class QuietWorldBase : IRZWorld
     public void UpdateAllSimpleObjectRelation()
     {
     }
+
+    public string GetEnvNameByQuestState() => string.Empty;
+
+    public string m_envName => string.Empty;
+
+    public void ReloadEnv()
+    {
+    }
 }
 
 /// <summary>A world holding a fixed set of objects by consecutive handles.</summary>
@@ -456,6 +464,10 @@ internal sealed class QuietParts(FightTally tally, AnimRZData? currentClip)
     }
 
     public void SetEnable(bool enable)
+    {
+    }
+
+    public void QuestDialogText(int questID, int step)
     {
     }
 
