@@ -106,6 +106,13 @@ internal abstract class QuietWorldBase : IRZWorld
     public virtual IWorldObject? GetCharacter(ulong guid) => null;
 
     public virtual IWorldObject? Get(Func<IWorldObject, bool> condition) => null;
+    public string GetEnvNameByQuestState() => string.Empty;
+
+    public string m_envName => string.Empty;
+
+    public void ReloadEnv()
+    {
+    }
 }
 
 /// <summary>A world holding a fixed set of objects by consecutive handles.</summary>
@@ -475,6 +482,10 @@ internal sealed class QuietParts(FightTally tally, AnimRZData? currentClip)
     }
 
     public void SetEnable(bool enable)
+    {
+    }
+
+    public void QuestDialogText(int questID, int step)
     {
     }
 

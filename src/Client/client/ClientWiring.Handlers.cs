@@ -25,6 +25,7 @@ public static partial class ClientWiring
             .With(new ObjectStateHandlers())
             .With(new ItemHandlers())
             .With(new StagingHandlers())
-            .With(new MessageHandlers());
+            .With(new MessageHandlers())
+            .With(new QuestHandlers());
     }
 }

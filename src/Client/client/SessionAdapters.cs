@@ -37,4 +37,10 @@ internal sealed class PluginHelperAdapter : IRZPluginHelper
     public void CreateSdkPlacement(int groupCode, bool checkDuplication) => Game.Startup.Platform.RZPluginHelper.CreateSdkPlacement(groupCode, checkDuplication);
 
     public void TryTrackEventForNewUser(string name, bool ignoreTrack) => Game.Startup.Platform.RZPluginHelper.TryTrackEventForNewUser(name, ignoreTrack);
+
+    public void TrackEvent(string name, bool checkDuplication) => Game.Startup.Platform.RZPluginHelper.TrackEvent(name, checkDuplication);
+
+    public bool CheckPlacementDuplication(string name) => Game.Startup.Platform.RZPluginHelper.CheckPlacementDuplication(name);
+
+    public void RemovePlacementDuplication(string name) => Game.Startup.Platform.RZPluginHelper.RemovePlacementDuplication(name);
 }

@@ -57,9 +57,9 @@ public sealed class LifeTests : IDisposable
     /// connection clears the world, so the objects are made by the first action). A ping answered
     /// last means every record was handled.
     /// </summary>
-    private static void Play(NetTestHost host, Action setUp, params object[] records) => Play(host, [setUp, .. records]);
+    internal static void Play(NetTestHost host, Action setUp, params object[] records) => Play(host, [setUp, .. records]);
 
-    private static void Play(NetTestHost host, object[] script)
+    internal static void Play(NetTestHost host, object[] script)
     {
         using var game = ScriptedServer.Start(s =>
         {

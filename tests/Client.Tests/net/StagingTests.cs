@@ -34,6 +34,8 @@ internal sealed class TestDialogUI : StandIn, IDialogUI
     public void OnEscapeButtonDown() => Called(nameof(OnEscapeButtonDown));
 
     public void CutSceneNextDialog() => Called(nameof(CutSceneNextDialog));
+
+    public void SetOverlayEffectQuestID(int questID) => Called(nameof(SetOverlayEffectQuestID), questID);
 }
 
 /// <summary>Cut scenes, layers, dialogues, countdowns, locks and windows staged by the server, through the game session's dispatch.</summary>

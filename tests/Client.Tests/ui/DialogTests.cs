@@ -58,6 +58,8 @@ public sealed class MsgBoxTests
             public void ToggleMoveToTitle() { }
 
             public void UpdateMenuState(bool state) { }
+
+            public void UpdateNewQuestCount() { }
         }
     }
 

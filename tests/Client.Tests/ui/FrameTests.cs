@@ -143,6 +143,8 @@ public sealed class BackKeyTests
         public void ToggleMoveToTitle() => Calls.Add("title");
 
         public void UpdateMenuState(bool state) => Calls.Add("update");
+
+        public void UpdateNewQuestCount() { }
     }
 
     private sealed class MenuScope : IDisposable

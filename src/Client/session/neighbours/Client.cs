@@ -105,9 +105,17 @@ public sealed partial class RZPluginHelperStandIn : StandIn, IRZPluginHelper
 {
     public override string StandsFor => "RZPluginHelper";
 
-    public void CreateOfferwallPlacement(string name, bool checkDuplication) => Called(nameof(CreateOfferwallPlacement), name, checkDuplication);
+    public void CreateOfferwallPlacement(string name, bool checkDuplication)
+    {
+        Called(nameof(CreateOfferwallPlacement), name, checkDuplication);
+        Mark(name, checkDuplication);
+    }
 
-    public void TrackPubAdsEvent(string name, bool checkDuplication) => Called(nameof(TrackPubAdsEvent), name, checkDuplication);
+    public void TrackPubAdsEvent(string name, bool checkDuplication)
+    {
+        Called(nameof(TrackPubAdsEvent), name, checkDuplication);
+        Mark(name, checkDuplication);
+    }
 }
 
 /// <summary>The UI input lock.</summary>

@@ -226,7 +226,8 @@ public sealed partial class DialogUIStandIn : StandIn, IDialogUI
 {
     public override string StandsFor => "DialogUI";
 
-    public bool IsVisible => false;
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsVisible { get; set; }
 
     public float PanelAlpha => 0f;
 

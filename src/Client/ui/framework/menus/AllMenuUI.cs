@@ -53,5 +53,7 @@ public static class AllMenuUI
         public void ToggleMoveToTitle() => m_window.ToggleMoveToTitle();
 
         public void UpdateMenuState(bool state) => m_window.UpdateMenuState(state);
+
+        public void UpdateNewQuestCount() => m_window.UpdateNewQuestCount();
     }
 }

@@ -1,0 +1,9 @@
+namespace Game.Session;
+
+// The windows the quest handlers reach beside the quest window and the tracker.
+public sealed partial class ClientServices
+{
+    public IAchieveUI AchieveUI { get; set; } = new AchieveUIStandIn();
+
+    public IInventoryItemsUI InventoryItemsUI { get; set; } = new InventoryItemsUIStandIn();
+}
