@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
+using Game.Rules;
+using Game.Tables;
 using Game.Session;
 using Game.Startup;
 using Game.Tests.Net;
@@ -124,6 +126,15 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal((GameType.Game, (int?)LodgeToFieldScript.Field), (replayed.Mode, replayed.Map));
         Assert.Equal(LodgeToFieldScript.Handles, replayed.Handles);
         Assert.Contains(replayed.FrameLog, l => l.EndsWith("Game < PKS_ZC_DIE", StringComparison.Ordinal));
+        // The first map has no start scene, so the sight is asked for at once; the elder's talk quest
+        // is told and completed, the cull quest counts the kill, the hide is in the inventory and its
+        // flight waits on the wolf.
+        int firstMap = replayed.FrameLog.ToList().FindIndex(l => l.EndsWith("Game < PKS_ZC_FIRST_MAP", StringComparison.Ordinal));
+        Assert.True(firstMap >= 0);
+        Assert.Equal(FrameOf(replayed.FrameLog[firstMap]) + " Game > PKS_CZ_CREATE_SIGHT", replayed.FrameLog[firstMap + 1]);
+        Assert.Contains($"Component_Dialog.QuestDialogText({RoadScript.Elder}, {RoadScript.ArrivalQuest}, 0)", replayed.Calls);
+        Assert.Equal((QuestStateEnum.Complete, 1, true), (replayed.ArrivalState, replayed.CullCount, replayed.HideHeld));
+        Assert.Contains($"Component_Attack.SaveItemInfo({LodgeToFieldScript.Wolf}, {RoadScript.WolfHideGuid})", replayed.Calls);
         // The fight reached the handlers: the bash knocked the wolf down, the experience waits on it.
         Assert.Contains(replayed.Calls, c => c.StartsWith("KnockDownMoving.Init(" + LodgeToFieldScript.Wolf.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
         Assert.Single(replayed.Calls, c => c.StartsWith("Component_Attack.AddDeadPacket(" + LodgeToFieldScript.Wolf.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));

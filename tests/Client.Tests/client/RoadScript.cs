@@ -1,5 +1,7 @@
 using Game.Common;
 using Game.Net;
+using Game.Rules;
+using Game.Tables;
 using Game.Screens;
 using Game.Session;
 using Game.Startup;
@@ -115,7 +117,8 @@ internal static class RoadScript
 
     /// <summary>What a run of the road ends with.</summary>
     public sealed record Outcome(IReadOnlyList<string> FrameLog, int LastFrame, GameType Mode, int? Map, IReadOnlyList<int> Handles,
-        IReadOnlyList<string> WorldCalls, IReadOnlyList<string> Errors, IReadOnlyList<string> Lines, RoadDescription Road, IReadOnlyList<string> Calls, bool NameWindowShown);
+        IReadOnlyList<string> WorldCalls, IReadOnlyList<string> Errors, IReadOnlyList<string> Lines, RoadDescription Road, IReadOnlyList<string> Calls, bool NameWindowShown,
+        QuestStateEnum ArrivalState, int CullCount, bool HideHeld);
 
     /// <summary>
     /// The live run against scripted servers, the sessions recorded below <paramref name="folder"/>
@@ -204,5 +207,8 @@ internal static class RoadScript
 
     private static Outcome Capture(StartupHost host, RoadDriver driver) => new(
         [.. driver.FrameLog], driver.Frame, RZClientCore.inst!.GameType, ClientServices.Current.RZWorld.m_data?.ID, [.. ClientData.myHandles],
-        [.. Seam.Calls.Where(c => c.StartsWith("RZWorld.", StringComparison.Ordinal))], [.. host.Log.Errors], [.. host.Log.Lines], driver.Road, Seam.Calls, CreateAccountUI.IsVisible());
+        [.. Seam.Calls.Where(c => c.StartsWith("RZWorld.", StringComparison.Ordinal))], [.. host.Log.Errors], [.. host.Log.Lines], driver.Road, Seam.Calls, CreateAccountUI.IsVisible(),
+        ClientData.data.m_questSession?.GetState(ArrivalQuest) ?? QuestStateEnum.Hidden,
+        ClientData.data.m_questSession?.GetInfo(WolfCullQuest)?.m_currentCount ?? -1,
+        ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null);
 }
