@@ -31,6 +31,7 @@ public static partial class ClientWiring
         services.MsgBox = dialogs;
         services.SysMsg = dialogs;
         services.FadeOutUI = FadeOutUI.SessionView;
+        services.BackgroundUI = BackgroundUI.SessionView;
         services.AllMenuUI = AllMenuUI.SessionView;
         services.LobbyServerUI = new LobbyServerUIAdapter();
         services.ServerChangeUI = new ServerChangeUIAdapter();

@@ -36,7 +36,7 @@ public class WiringTests
         // Unwired, the slots of the classes the client already has hold their stand-ins: each is caught.
         Assert.Equal(
         [
-            "AllMenuUI: AllMenuUI", "ClientDebug: ClientDebug", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
+            "AllMenuUI: AllMenuUI", "BackgroundUI: BackgroundUI", "ClientDebug: ClientDebug", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
             "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
             "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
             "ZoneClient: ZoneClient",

@@ -52,6 +52,9 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
 
     public override UIMethodTable Methods => s_methods;
 
+    /// <summary>The frame as the sessions reach it: its close action on the window that exists, if any.</summary>
+    public static IBackgroundUI SessionView { get; } = new SessionAdapter();
+
     // The widgets, set once by the template builder; the tab button is the template of every tab.
     public Label m_label = null!;
     public TableWidget m_table = null!;
@@ -387,4 +390,9 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
     }
 
     private static int TabIndex(Transform t) => int.TryParse(t.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : int.MaxValue;
+
+    private sealed class SessionAdapter : IBackgroundUI
+    {
+        public void OnClickCloseBtn() => Inst?.OnClickCloseBtn();
+    }
 }
