@@ -129,6 +129,10 @@ public class ChatBench
 
         public void AddText(int chatType, string text, string name) => Ticker++;
 
+        public void InvitedCommunityGroup(Packet.PKS.PKS_PARTY_INVITE pks)
+        {
+        }
+
         public bool DetectOtherLanguage(string text, string langCode) => false;
 
         public void Clear() => History = Ticker = 0;

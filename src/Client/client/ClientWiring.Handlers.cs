@@ -27,6 +27,7 @@ public static partial class ClientWiring
             .With(new StagingHandlers())
             .With(new MessageHandlers())
             .With(new QuestHandlers())
-            .With(new ChatHandlers());
+            .With(new ChatHandlers())
+            .With(new GroupHandlers());
     }
 }
