@@ -28,6 +28,7 @@ public static partial class ClientWiring
             .With(new MessageHandlers())
             .With(new QuestHandlers())
             .With(new ChatHandlers())
-            .With(new GroupHandlers());
+            .With(new GroupHandlers())
+            .With(new GuildWarHandlers());
     }
 }
