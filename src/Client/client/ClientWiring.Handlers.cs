@@ -29,6 +29,7 @@ public static partial class ClientWiring
             .With(new QuestHandlers())
             .With(new ChatHandlers())
             .With(new GroupHandlers())
-            .With(new GuildWarHandlers());
+            .With(new GuildWarHandlers())
+            .With(new GuildHandlers());
     }
 }
