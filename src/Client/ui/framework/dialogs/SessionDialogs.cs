@@ -7,6 +7,13 @@ public sealed class SessionDialogs : IMsgBox, ISysMsg, ISysImageUI
 {
     public void Show(string title, string textKey) => MsgBox.Get()?.Show(title, textKey);
 
+    /// <summary>The question's answers run through the target's own method table.</summary>
+    public void Show(IMethodTarget? target, string title, string text, string? yesMethod, string? noMethod, bool timeOverCallback)
+        => MsgBox.Get()?.Show(null, title, text, Answer(target, yesMethod), Answer(target, noMethod), 0, timeOverCallback);
+
+    private static MsgBox.Answer? Answer(IMethodTarget? target, string? method) =>
+        target == null || string.IsNullOrEmpty(method) ? null : _ => target.CallMethod(method, null);
+
     public void ShowForceMoveToTitle(string title, string text) => MsgBox.Get()?.ShowForceMoveToTitle(title, text);
 
     public void ShowForceGoToStore(string title, string text) => MsgBox.Get()?.ShowForceGoToStore(title, text);

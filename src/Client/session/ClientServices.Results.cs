@@ -1,0 +1,35 @@
+namespace Game.Session;
+
+// The windows the server's answers to item, smithy, rune, craft and character requests reach.
+public sealed partial class ClientServices
+{
+    public ISmithyUI SmithyUI { get; set; } = new SmithyUIStandIn();
+
+    public IInventorySellUI InventorySellUI { get; set; } = new InventorySellUIStandIn();
+
+    public IInventoryRepurchaseUI InventoryRepurchaseUI { get; set; } = new InventoryRepurchaseUIStandIn();
+
+    public ICharacterAwakenUI CharacterAwakenUI { get; set; } = new CharacterAwakenUIStandIn();
+
+    public ISkillUINew_SkillbookList SkillUINew_SkillbookList { get; set; } = new SkillUINew_SkillbookListStandIn();
+
+    public IMsgBoxChangeNickname MsgBoxChangeNickname { get; set; } = new MsgBoxChangeNicknameStandIn();
+
+    public IItemTooltip ItemTooltip { get; set; } = new ItemTooltipStandIn();
+
+    public IRunePageTab RunePageTab { get; set; } = new RunePageTabStandIn();
+
+    public IRuneTab RuneTab { get; set; } = new RuneTabStandIn();
+
+    public IRuneIcon RuneIcon { get; set; } = new RuneIconStandIn();
+
+    public ICraftUI CraftUI { get; set; } = new CraftUIStandIn();
+
+    public ICraftUI_CraftItemInfo CraftUI_CraftItemInfo { get; set; } = new CraftUI_CraftItemInfoStandIn();
+
+    public ICraftUI_RecipeBtnList CraftUI_RecipeBtnList { get; set; } = new CraftUI_RecipeBtnListStandIn();
+
+    public ISellOptionUI SellOptionUI { get; set; } = new SellOptionUIStandIn();
+
+    public IDropItemListPopUp DropItemListPopUp { get; set; } = new DropItemListPopUpStandIn();
+}

@@ -1,0 +1,333 @@
+using Game.Rules;
+using Game.Tables;
+
+namespace Game.Session;
+
+// The windows and helpers the server's answers to item and character requests reach: the smithy,
+// the sell and buy-back lists, the rename box, the tooltip, the warehouse, the rune book, the craft
+// window, the auto-sell options and the drop lists.
+
+public partial interface IClientUI
+{
+    /// <summary>While <paramref name="hold"/> the inventory lists keep their order; a release redraws them.</summary>
+    void HoldItemReposition(bool hold);
+
+    /// <summary>The follow-ups of an item that entered the main inventory (auto-equip, loot, collections, quick slots).</summary>
+    void RunItemCreateEvent(ItemInstance item, ItemInstance? firstOfKind, bool dropByMonster);
+}
+
+public sealed partial class ClientUIStandIn
+{
+    public void HoldItemReposition(bool hold) => Called(nameof(HoldItemReposition), hold);
+
+    public void RunItemCreateEvent(ItemInstance item, ItemInstance? firstOfKind, bool dropByMonster)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Called(nameof(RunItemCreateEvent), item.m_guid, firstOfKind?.m_guid, dropByMonster);
+    }
+}
+
+public partial interface IMsgBox
+{
+    /// <summary>
+    /// A yes/no question; each answer calls the named method of <paramref name="target"/>'s own
+    /// method table (none for a null name). <paramref name="timeOverCallback"/>: running out answers no.
+    /// </summary>
+    void Show(IMethodTarget? target, string title, string text, string? yesMethod, string? noMethod, bool timeOverCallback);
+}
+
+/// <summary>One question the message-box stand-in was asked to show.</summary>
+public sealed record MsgBoxQuestion(IMethodTarget? Target, string Title, string Text, string? YesMethod, string? NoMethod, bool TimeOverCallback)
+{
+    /// <summary>The yes button as the player would press it: the method through the target's table.</summary>
+    public bool Yes() => Target != null && YesMethod != null && Target.CallMethod(YesMethod, null);
+
+    /// <summary>The no button as the player would press it.</summary>
+    public bool No() => Target != null && NoMethod != null && Target.CallMethod(NoMethod, null);
+}
+
+public sealed partial class MsgBoxStandIn
+{
+    /// <summary>The questions asked, in order.</summary>
+    public List<MsgBoxQuestion> Questions { get; } = [];
+
+    public void Show(IMethodTarget? target, string title, string text, string? yesMethod, string? noMethod, bool timeOverCallback)
+    {
+        Called(nameof(Show), title, text, yesMethod, noMethod, timeOverCallback);
+        Questions.Add(new MsgBoxQuestion(target, title, text, yesMethod, noMethod, timeOverCallback));
+    }
+}
+
+/// <summary>The smithy window (reinforce, level up, promotion, composition, options ...).</summary>
+public partial interface ISmithyUI
+{
+    /// <summary>A tuning result for the active panel: effect or redraw, materials released, the result text.</summary>
+    void OnReceiveResult(ItemUtil.ItemTuningType tuningType, bool success, ulong resultItemID, ulong cid);
+}
+
+public sealed partial class SmithyUIStandIn : StandIn, ISmithyUI
+{
+    public override string StandsFor => "SmithyUI";
+
+    public void OnReceiveResult(ItemUtil.ItemTuningType tuningType, bool success, ulong resultItemID, ulong cid)
+        => Called(nameof(OnReceiveResult), tuningType, success, resultItemID, cid);
+}
+
+/// <summary>The inventory's sell window.</summary>
+public partial interface IInventorySellUI
+{
+    bool IsVisible { get; }
+}
+
+/// <summary>Hidden unless a test opens it.</summary>
+public sealed partial class InventorySellUIStandIn : StandIn, IInventorySellUI
+{
+    public override string StandsFor => "InventorySellUI";
+
+    public bool IsVisible { get; set; }
+}
+
+/// <summary>The inventory's buy-back list.</summary>
+public partial interface IInventoryRepurchaseUI
+{
+    /// <summary>Marks the list stale: opening its tab asks the server again.</summary>
+    void SetNeedReqRepurchaseInfos();
+}
+
+public sealed partial class InventoryRepurchaseUIStandIn : StandIn, IInventoryRepurchaseUI
+{
+    public override string StandsFor => "InventoryRepurchaseUI";
+
+    public void SetNeedReqRepurchaseInfos() => Called(nameof(SetNeedReqRepurchaseInfos));
+}
+
+/// <summary>The character awakening window.</summary>
+public partial interface ICharacterAwakenUI
+{
+    void UpdateAwaken();
+}
+
+public sealed partial class CharacterAwakenUIStandIn : StandIn, ICharacterAwakenUI
+{
+    public override string StandsFor => "CharacterAwakenUI";
+
+    public void UpdateAwaken() => Called(nameof(UpdateAwaken));
+}
+
+public partial interface ICharacterInfoUI
+{
+    /// <summary>Redraws the awaken button.</summary>
+    void UpdateUpgradeButton();
+}
+
+public sealed partial class CharacterInfoUIStandIn
+{
+    public void UpdateUpgradeButton() => Called(nameof(UpdateUpgradeButton));
+}
+
+/// <summary>The skill window's skill-book panel.</summary>
+public partial interface ISkillUINew_SkillbookList
+{
+    void PlayLevelUpEffect();
+}
+
+public sealed partial class SkillUINew_SkillbookListStandIn : StandIn, ISkillUINew_SkillbookList
+{
+    public override string StandsFor => "SkillUINew_SkillbookList";
+
+    public void PlayLevelUpEffect() => Called(nameof(PlayLevelUpEffect));
+}
+
+public partial interface IItemGetMsg
+{
+    /// <summary>Holds the banner of an item back for a later display (once per item).</summary>
+    void AddDelayedItem(ulong itemID, ulong cid, int count);
+}
+
+public sealed partial class ItemGetMsgStandIn
+{
+    public void AddDelayedItem(ulong itemID, ulong cid, int count) => Called(nameof(AddDelayedItem), itemID, cid, count);
+}
+
+/// <summary>The rename box: a name input over the pending use of the name-change item.</summary>
+public partial interface IMsgBoxChangeNickname : IMethodTarget
+{
+    void Close();
+}
+
+/// <summary>Its method table holds "OnClickButton" (the confirmed rename), recorded when called.</summary>
+public sealed partial class MsgBoxChangeNicknameStandIn : StandIn, IMsgBoxChangeNickname
+{
+    public const string OnClickButtonMethod = "OnClickButton";
+
+    public override string StandsFor => "MsgBoxChangeNickname";
+
+    public void Close() => Called(nameof(Close));
+
+    public bool CallMethod(string? name, object? arg)
+    {
+        if (name != OnClickButtonMethod)
+        {
+            return false;
+        }
+        Called(OnClickButtonMethod);
+        return true;
+    }
+}
+
+/// <summary>The item tooltip.</summary>
+public partial interface IItemTooltip
+{
+    void Close();
+
+    /// <summary>The drop page lists the map names under "AcquirePlace".</summary>
+    void UpdateItemDropMapInfos(List<string> infos);
+}
+
+public sealed partial class ItemTooltipStandIn : StandIn, IItemTooltip
+{
+    public override string StandsFor => "ItemTooltip";
+
+    public void Close() => Called(nameof(Close));
+
+    public void UpdateItemDropMapInfos(List<string> infos)
+    {
+        ArgumentNullException.ThrowIfNull(infos);
+        Called(nameof(UpdateItemDropMapInfos), string.Join("|", infos));
+    }
+}
+
+public partial interface IWarehouseUI
+{
+    /// <summary>Redraws the warehouse window from the account warehouse, when it is open.</summary>
+    void UpdateList();
+}
+
+public sealed partial class WarehouseUIStandIn
+{
+    public void UpdateList() => Called(nameof(UpdateList));
+}
+
+/// <summary>The rune book's page tab.</summary>
+public partial interface IRunePageTab
+{
+    /// <summary>The page level-up effect.</summary>
+    void PlayResultEffect();
+}
+
+public sealed partial class RunePageTabStandIn : StandIn, IRunePageTab
+{
+    public override string StandsFor => "RunePageTab";
+
+    public void PlayResultEffect() => Called(nameof(PlayResultEffect));
+}
+
+/// <summary>The rune book's rune detail tab.</summary>
+public partial interface IRuneTab
+{
+    /// <summary>Selects the rune of that kind and redraws the tab.</summary>
+    void SetRune(int runeKind);
+
+    /// <summary>The success or the failure effect of a rune result.</summary>
+    void PlayResultEffect(bool success);
+}
+
+public sealed partial class RuneTabStandIn : StandIn, IRuneTab
+{
+    public override string StandsFor => "RuneTab";
+
+    public void SetRune(int runeKind) => Called(nameof(SetRune), runeKind);
+
+    public void PlayResultEffect(bool success) => Called(nameof(PlayResultEffect), success);
+}
+
+/// <summary>The rune icons of the rune book, by their position in the window.</summary>
+public partial interface IRuneIcon
+{
+    /// <summary>Redraws the icon at <paramref name="uiPositionID"/>.</summary>
+    void UpdateUI(int uiPositionID);
+}
+
+public sealed partial class RuneIconStandIn : StandIn, IRuneIcon
+{
+    public override string StandsFor => "RuneIcon";
+
+    public void UpdateUI(int uiPositionID) => Called(nameof(UpdateUI), uiPositionID);
+}
+
+/// <summary>The craft window.</summary>
+public partial interface ICraftUI
+{
+    /// <summary>Recomputes the red dots of the category buttons after a craft result.</summary>
+    void CheckCraftRedDotAfterResultPacket();
+}
+
+public sealed partial class CraftUIStandIn : StandIn, ICraftUI
+{
+    public override string StandsFor => "CraftUI";
+
+    public void CheckCraftRedDotAfterResultPacket() => Called(nameof(CheckCraftRedDotAfterResultPacket));
+}
+
+/// <summary>The craft window's item panel.</summary>
+public partial interface ICraftUI_CraftItemInfo
+{
+    /// <summary>Resets the panel for its recipe: materials cleared, count 1, redrawn.</summary>
+    void OnChangeRecipe();
+
+    void SetActiveApplyButton(bool active);
+}
+
+public sealed partial class CraftUI_CraftItemInfoStandIn : StandIn, ICraftUI_CraftItemInfo
+{
+    public override string StandsFor => "CraftUI_CraftItemInfo";
+
+    public void OnChangeRecipe() => Called(nameof(OnChangeRecipe));
+
+    public void SetActiveApplyButton(bool active) => Called(nameof(SetActiveApplyButton), active);
+}
+
+/// <summary>The craft window's recipe list.</summary>
+public partial interface ICraftUI_RecipeBtnList
+{
+    void UpdateList();
+}
+
+public sealed partial class CraftUI_RecipeBtnListStandIn : StandIn, ICraftUI_RecipeBtnList
+{
+    public override string StandsFor => "CraftUI_RecipeBtnList";
+
+    public void UpdateList() => Called(nameof(UpdateList));
+}
+
+/// <summary>The auto-sell option window.</summary>
+public partial interface ISellOptionUI
+{
+    /// <summary>Reloads what the server applied.</summary>
+    void OnChangeSellOptions();
+}
+
+public sealed partial class SellOptionUIStandIn : StandIn, ISellOptionUI
+{
+    public override string StandsFor => "SellOptionUI";
+
+    public void OnChangeSellOptions() => Called(nameof(OnChangeSellOptions));
+}
+
+/// <summary>The world map's drop list.</summary>
+public partial interface IDropItemListPopUp
+{
+    /// <summary>Shows the item kinds, or "DropItemInfoNull" when there are none.</summary>
+    void InitData(List<int> itemList);
+}
+
+public sealed partial class DropItemListPopUpStandIn : StandIn, IDropItemListPopUp
+{
+    public override string StandsFor => "DropItemListPopUp";
+
+    public void InitData(List<int> itemList)
+    {
+        ArgumentNullException.ThrowIfNull(itemList);
+        Called(nameof(InitData), string.Join(",", itemList));
+    }
+}
