@@ -31,6 +31,7 @@ public static partial class ClientWiring
             .With(new GroupHandlers())
             .With(new GuildWarHandlers())
             .With(new GuildHandlers())
-            .With(new ResultsHandlers());
+            .With(new ResultsHandlers())
+            .With(new ShopHandlers());
     }
 }

@@ -21,6 +21,7 @@ public static partial class ClientWiring
         services.ZoneClient = new ZoneClientAdapter();
         services.GameOption_Quality = new GameOptionQualityAdapter();
         services.RZPluginHelper = new PluginHelperAdapter();
+        services.RZADManager = new ADManagerAdapter();
 
         // The platform glue.
         services.SdkUserInfo = SdkUserInfo.Instance;

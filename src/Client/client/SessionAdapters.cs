@@ -43,4 +43,12 @@ internal sealed class PluginHelperAdapter : IRZPluginHelper
     public bool CheckPlacementDuplication(string name) => Game.Startup.Platform.RZPluginHelper.CheckPlacementDuplication(name);
 
     public void RemovePlacementDuplication(string name) => Game.Startup.Platform.RZPluginHelper.RemovePlacementDuplication(name);
+
+    public void TrackPubAdsDailyEvent(string name) => Game.Startup.Platform.RZPluginHelper.TrackPubAdsDailyEvent(name);
+}
+
+/// <summary>The rewarded videos of the current client; none while its component is not set up.</summary>
+internal sealed class ADManagerAdapter : IRZADManager
+{
+    public void WatchAD() => Game.Startup.Platform.RZADManager.inst?.WatchAD();
 }

@@ -211,7 +211,7 @@ internal sealed class TestTexts : ITexts
     public string Resource(string key) => key;
 }
 
-internal sealed class TestUIUtil : StandIn, IUIUtil
+internal sealed partial class TestUIUtil : StandIn, IUIUtil
 {
     public override string StandsFor => "UIUtil";
 

@@ -94,10 +94,8 @@ public partial interface IInventoryRepurchaseUI
     void SetNeedReqRepurchaseInfos();
 }
 
-public sealed partial class InventoryRepurchaseUIStandIn : StandIn, IInventoryRepurchaseUI
+public sealed partial class InventoryRepurchaseUIStandIn
 {
-    public override string StandsFor => "InventoryRepurchaseUI";
-
     public void SetNeedReqRepurchaseInfos() => Called(nameof(SetNeedReqRepurchaseInfos));
 }
 

@@ -224,5 +224,9 @@ public static partial class UIUtil
         }
 
         public void AddLockFieldInputCount(int count) => UIUtil.AddLockFieldInputCount(count);
+
+        public void OnReceievePlayTime() => UIUtil.OnReceievePlayTime();
+
+        public string TranslateTrKey(string trKey) => UIUtil.TranslateTrKey(trKey);
     }
 }

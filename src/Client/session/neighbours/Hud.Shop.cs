@@ -1,0 +1,277 @@
+using Game.Tables;
+
+namespace Game.Session;
+
+// What the shop, reward, premium, gacha, coupon, red-dot, buy-back and ad handlers ask of the
+// shop and event screens, the red dots, the screen helpers, the placement queue and the videos.
+
+public partial interface IShopUI
+{
+    /// <summary>Redraws the inventory slot count label.</summary>
+    void UpdateInventoryCount();
+
+    /// <summary>Redraws the inventory weight label.</summary>
+    void UpdateWeight();
+}
+
+public sealed partial class ShopUIStandIn
+{
+    public void UpdateInventoryCount() => Called(nameof(UpdateInventoryCount));
+
+    public void UpdateWeight() => Called(nameof(UpdateWeight));
+}
+
+/// <summary>The buy-back list of sold items.</summary>
+public partial interface IInventoryRepurchaseUI
+{
+    /// <summary>Empties the list before the server's list arrives.</summary>
+    void Init();
+
+    /// <summary>Appends an entry that can be bought back: its buy-back id, the item and its gold price.</summary>
+    void AddRepurchaseItem(ulong id, ItemInstance item, long gold);
+
+    /// <summary>Redraws the list from the top.</summary>
+    void ResetList();
+
+    /// <summary>Removes a bought-back entry by its id and redraws the list.</summary>
+    void RemoveRepurchaseItem(ulong id);
+}
+
+public sealed partial class InventoryRepurchaseUIStandIn : StandIn, IInventoryRepurchaseUI
+{
+    public override string StandsFor => "InventoryRepurchaseUI";
+
+    public void Init() => Called(nameof(Init));
+
+    public void AddRepurchaseItem(ulong id, ItemInstance item, long gold)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Called(nameof(AddRepurchaseItem), id, item.m_guid, item.ID, item.Count?.Get() ?? 0, gold);
+    }
+
+    public void ResetList() => Called(nameof(ResetList));
+
+    public void RemoveRepurchaseItem(ulong id) => Called(nameof(RemoveRepurchaseItem), id);
+}
+
+/// <summary>The attendance window, and the attendance tab of the status window.</summary>
+public partial interface IDailyRewardUI
+{
+    bool IsVisible { get; }
+
+    /// <summary>When the window closes with this set, the flag clears and the platform's today page opens.</summary>
+    bool openSdkTodayWhenClose { get; set; }
+
+    /// <summary>Redraws the selected attendance grid, its description and the tabs' new marks.</summary>
+    void UpdateRewardIcons();
+
+    /// <summary>Redraws the icons after a claimed reward.</summary>
+    void OnGetRewardComplete();
+}
+
+/// <param name="standsFor">The name its calls are reported under: the window's, or its place in another window.</param>
+public sealed partial class DailyRewardUIStandIn(string standsFor = "DailyRewardUI") : StandIn, IDailyRewardUI
+{
+    public override string StandsFor => standsFor;
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsVisible { get; set; }
+
+    private bool m_openSdkTodayWhenClose;
+
+    public bool openSdkTodayWhenClose
+    {
+        get => m_openSdkTodayWhenClose;
+        set
+        {
+            Called(nameof(openSdkTodayWhenClose), value);
+            m_openSdkTodayWhenClose = value;
+        }
+    }
+
+    public void UpdateRewardIcons() => Called(nameof(UpdateRewardIcons));
+
+    public void OnGetRewardComplete() => Called(nameof(OnGetRewardComplete));
+}
+
+/// <summary>The premium reward window, and the premium reward tab of the status window.</summary>
+public partial interface IPremiumRewardUI
+{
+    /// <summary>The offerwall placement waiting for the premium reward result; empty when none.</summary>
+    string m_placement { get; set; }
+
+    /// <summary>Refreshes the category index and the reward tab.</summary>
+    void Refresh();
+}
+
+/// <param name="standsFor">The name its calls are reported under: the window's, or its place in another window.</param>
+public sealed partial class PremiumRewardUIStandIn(string standsFor = "PremiumRewardUI") : StandIn, IPremiumRewardUI
+{
+    public override string StandsFor => standsFor;
+
+    /// <summary>Empty unless a test sets it.</summary>
+    public string m_placement { get; set; } = string.Empty;
+
+    public void Refresh() => Called(nameof(Refresh));
+}
+
+/// <summary>The status window with its attendance and premium reward tabs.</summary>
+public partial interface IStatusPlateUI
+{
+    /// <summary>The window has been made (it is made when first opened).</summary>
+    bool Exists { get; }
+
+    bool IsVisible { get; }
+
+    IDailyRewardUI m_dailyReward { get; }
+
+    IPremiumRewardUI m_premiumReward { get; }
+
+    /// <summary>Chooses the tab to open next: "Event", "TodayMission", "PremiumReward" or "DailyReward".</summary>
+    void SetOpenTabWithKey(string key);
+
+    void Open();
+}
+
+public sealed partial class StatusPlateUIStandIn : StandIn, IStatusPlateUI
+{
+    public override string StandsFor => "StatusPlateUI";
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool Exists { get; set; }
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsVisible { get; set; }
+
+    public DailyRewardUIStandIn DailyReward { get; } = new("StatusPlateUI.m_dailyReward");
+
+    public PremiumRewardUIStandIn PremiumReward { get; } = new("StatusPlateUI.m_premiumReward");
+
+    public IDailyRewardUI m_dailyReward => DailyReward;
+
+    public IPremiumRewardUI m_premiumReward => PremiumReward;
+
+    public void SetOpenTabWithKey(string key) => Called(nameof(SetOpenTabWithKey), key);
+
+    public void Open() => Called(nameof(Open));
+}
+
+/// <summary>The box-opening window of a used reward box.</summary>
+public partial interface IItem_BoxItem
+{
+    /// <summary>Prepares the presentation of the received item (box guid, character, item kind, count).</summary>
+    void Init(ulong guid, ulong cid, int kind, int count);
+
+    void Open();
+}
+
+public sealed partial class Item_BoxItemStandIn : StandIn, IItem_BoxItem
+{
+    public override string StandsFor => "Item_BoxItem";
+
+    public void Init(ulong guid, ulong cid, int kind, int count) => Called(nameof(Init), guid, cid, kind, count);
+
+    public void Open() => Called(nameof(Open));
+}
+
+/// <summary>The draw result overlay.</summary>
+public partial interface IGachaOverlayEffect
+{
+    /// <summary>The overlay of a shop product's draw: the kinds and counts drawn, the product id.</summary>
+    void Init(IReadOnlyList<int> kind, IReadOnlyList<int> count, string pid);
+
+    /// <summary>The overlay of an attendance reward box.</summary>
+    void Init_DailyReward(IReadOnlyList<int> kind, IReadOnlyList<int> count, int itemkind, int rewardkind, int rewardindex);
+}
+
+public sealed partial class GachaOverlayEffectStandIn : StandIn, IGachaOverlayEffect
+{
+    public override string StandsFor => "GachaOverlayEffect";
+
+    public void Init(IReadOnlyList<int> kind, IReadOnlyList<int> count, string pid) =>
+        Called(nameof(Init), string.Join('/', kind), string.Join('/', count), pid);
+
+    public void Init_DailyReward(IReadOnlyList<int> kind, IReadOnlyList<int> count, int itemkind, int rewardkind, int rewardindex) =>
+        Called(nameof(Init_DailyReward), string.Join('/', kind), string.Join('/', count), itemkind, rewardkind, rewardindex);
+}
+
+public partial interface IRedDotUtil
+{
+    /// <summary>A server red dot: the red-dot table entry of that id records the value and tells its listeners.</summary>
+    void AddRedDot(int id, ulong value);
+}
+
+public sealed partial class RedDotUtilStandIn
+{
+    public void AddRedDot(int id, ulong value) => Called(nameof(AddRedDot), id, value);
+}
+
+public partial interface IRedDotManagerTest
+{
+    /// <summary>With "All": whether a daily reward of today's play time is new; else the rewards of that duration and classification.</summary>
+    bool GetNewDailyReward(string duration, string classify);
+}
+
+public sealed partial class RedDotManagerTestStandIn
+{
+    /// <summary>The answer of <see cref="GetNewDailyReward"/>: none waits unless a test says so.</summary>
+    public bool NewDailyReward { get; set; }
+
+    public bool GetNewDailyReward(string duration, string classify)
+    {
+        Called(nameof(GetNewDailyReward), duration, classify);
+        return NewDailyReward;
+    }
+}
+
+public partial interface IUIUtil
+{
+    /// <summary>Stamps when today's play time was last received.</summary>
+    void OnReceievePlayTime();
+
+    /// <summary>The translation of a key, else the key.</summary>
+    string TranslateTrKey(string trKey);
+}
+
+public sealed partial class UIUtilStandIn
+{
+    public void OnReceievePlayTime() => Called(nameof(OnReceievePlayTime));
+
+    public string TranslateTrKey(string trKey) => TranslationTable.GetData(trKey)?.value ?? trKey;
+}
+
+public partial interface ITutorialGuideUI
+{
+    bool IsVisible { get; }
+}
+
+public sealed partial class TutorialGuideUIStandIn
+{
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsVisible { get; set; }
+}
+
+public partial interface IRZPluginHelper
+{
+    /// <summary>Sends the ads-attribution event at most once per day of the year.</summary>
+    void TrackPubAdsDailyEvent(string name);
+}
+
+public sealed partial class RZPluginHelperStandIn
+{
+    public void TrackPubAdsDailyEvent(string name) => Called(nameof(TrackPubAdsDailyEvent), name);
+}
+
+/// <summary>Rewarded videos, as the game session reaches them.</summary>
+public partial interface IRZADManager
+{
+    /// <summary>Shows the loaded video the server allowed.</summary>
+    void WatchAD();
+}
+
+public sealed partial class RZADManagerStandIn : StandIn, IRZADManager
+{
+    public override string StandsFor => "RZADManager";
+
+    public void WatchAD() => Called(nameof(WatchAD));
+}
