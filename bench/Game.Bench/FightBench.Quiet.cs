@@ -61,6 +61,10 @@ internal abstract class QuietWorldBase : IRZWorld
     {
     }
 
+    public void PreloadMonsterAnimations(string monsterName)
+    {
+    }
+
     public void StopOwnCharacters()
     {
     }

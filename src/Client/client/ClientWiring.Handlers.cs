@@ -32,6 +32,7 @@ public static partial class ClientWiring
             .With(new GuildWarHandlers())
             .With(new GuildHandlers())
             .With(new ResultsHandlers())
-            .With(new ShopHandlers());
+            .With(new ShopHandlers())
+            .With(new DungeonsHandlers());
     }
 }

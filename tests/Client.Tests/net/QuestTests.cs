@@ -35,14 +35,14 @@ internal sealed class QuestTables : IDisposable
         """;
 
     private readonly AccountTables m_account;
-    private readonly Dictionary<string, ObjectTable?> m_saved = [];
+    private readonly SwappedTables m_tables = new();
 
     public QuestTables()
     {
         m_account = new AccountTables(quests: Quests, items: Items);
-        Swap("Indun", new IndunTable());
+        m_tables.Swap("Indun", new IndunTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Indun.xml"), false, false));
-        Load("""
+        SwappedTables.Load("""
             <DERureve Group="Indun">
               <Object ID="91" Name="raid_test" TabType="Raid" TRName="Test Raid" />
               <Object ID="92" Name="weekly_test" TabType="WeeklyRaid" TRName="Test Weekly" />
@@ -50,8 +50,8 @@ internal sealed class QuestTables : IDisposable
               <Object ID="94" Name="week_test" TabType="Week" TRName="Test Week" />
             </DERureve>
             """);
-        Swap("QuestFunnel", new QuestFunnelTable());
-        Load("""
+        m_tables.Swap("QuestFunnel", new QuestFunnelTable());
+        SwappedTables.Load("""
             <DERureve Group="QuestFunnel">
               <Object ID="15" Name="f_hunt" StartPubAdsEvent="hunt_start" FinishPubAdsEvent="" />
             </DERureve>
@@ -62,27 +62,9 @@ internal sealed class QuestTables : IDisposable
 
     public QuestSession Session => ClientData.data.m_questSession!;
 
-    private void Swap(string group, ObjectTable table)
-    {
-        m_saved[group] = Manager.GetTable(group);
-        Manager.AddTable(group, table);
-    }
-
-    private static void Load(string document) => Assert.True(Manager.Load(RZFileLib.ParseXml(document), false, false));
-
     public void Dispose()
     {
-        foreach ((string group, ObjectTable? table) in m_saved)
-        {
-            if (table != null)
-            {
-                Manager.m_table[group] = table;
-            }
-            else
-            {
-                Manager.m_table.Remove(group);
-            }
-        }
+        m_tables.Dispose();
         m_account.Dispose();
     }
 }

@@ -1,0 +1,376 @@
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+// The dungeon, raid, boss and endless-dungeon windows the game session's dungeon handlers reach,
+// the timed question box of a party raid, and the damage meter. A window whose state a handler
+// reads (visible, enabled, loaded) answers from a property a test sets.
+
+/// <summary>The dungeon window's daily tab.</summary>
+public partial interface IIndunUI_DailyIndunTab
+{
+    /// <summary>Redraws the entries left today.</summary>
+    void UpdateEnterCount();
+}
+
+public sealed partial class IndunUI_DailyIndunTabStandIn : StandIn, IIndunUI_DailyIndunTab
+{
+    public override string StandsFor => "IndunUI_DailyIndunTab";
+
+    public void UpdateEnterCount() => Called(nameof(UpdateEnterCount));
+}
+
+/// <summary>The dungeon window's weekly tab.</summary>
+public partial interface IIndunUI_WeekIndunTab
+{
+    /// <summary>Redraws the weekly dungeon's entries.</summary>
+    void UpdateEnterCount();
+}
+
+public sealed partial class IndunUI_WeekIndunTabStandIn : StandIn, IIndunUI_WeekIndunTab
+{
+    public override string StandsFor => "IndunUI_WeekIndunTab";
+
+    public void UpdateEnterCount() => Called(nameof(UpdateEnterCount));
+}
+
+/// <summary>The dungeon score.</summary>
+public partial interface IIndunScoreUI
+{
+    void Show();
+
+    void SetScore(int score);
+}
+
+public sealed partial class IndunScoreUIStandIn : StandIn, IIndunScoreUI
+{
+    public override string StandsFor => "IndunScoreUI";
+
+    public void Show() => Called(nameof(Show));
+
+    public void SetScore(int score) => Called(nameof(SetScore), score);
+}
+
+/// <summary>The in-dungeon message line.</summary>
+public partial interface IIndunMsgUI
+{
+    /// <summary>Shows <paramref name="text"/> with the portrait texture of that name (empty: none).</summary>
+    void Show(string text, string portrait);
+}
+
+public sealed partial class IndunMsgUIStandIn : StandIn, IIndunMsgUI
+{
+    public override string StandsFor => "IndunMsgUI";
+
+    public void Show(string text, string portrait) => Called(nameof(Show), text, portrait);
+}
+
+/// <summary>The raid result: damage ranking, rewards and the return countdown.</summary>
+public partial interface IRaidResultUI
+{
+    bool IsVisible { get; }
+
+    void Show();
+
+    void SetInfo(PKS_ZC_INDUN_DAMAGE_INFOS pks);
+
+    /// <summary>Starts the return countdown from <paramref name="remainTime"/> seconds.</summary>
+    void SetReturnTime(float remainTime);
+
+    /// <summary>Keeps the rewards for the damage summary that follows.</summary>
+    void SetRewardInfo(PKS_ZC_INDUN_REWARD_INFO pks);
+}
+
+public sealed partial class RaidResultUIStandIn : StandIn, IRaidResultUI
+{
+    public override string StandsFor => "RaidResultUI";
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsVisible { get; set; }
+
+    public void Show() => Called(nameof(Show));
+
+    public void SetInfo(PKS_ZC_INDUN_DAMAGE_INFOS pks) => Called(nameof(SetInfo), pks.myRanking);
+
+    public void SetReturnTime(float remainTime) => Called(nameof(SetReturnTime), remainTime);
+
+    public void SetRewardInfo(PKS_ZC_INDUN_REWARD_INFO pks) => Called(nameof(SetRewardInfo), pks.indunType);
+}
+
+/// <summary>The world-boss (and guild-boss damage) result.</summary>
+public partial interface IWorldBossResultUI
+{
+    void Show();
+
+    void SetInfo(PKS_ZC_WORLDBOSS_DAMAGE_INFOS pks);
+
+    /// <summary>Keeps the rewards for the damage summary that follows.</summary>
+    void SetRewardInfo(PKS_ZC_WORLDBOSS_REWARD_INFO pks);
+}
+
+public sealed partial class WorldBossResultUIStandIn : StandIn, IWorldBossResultUI
+{
+    public override string StandsFor => "WorldBossResultUI";
+
+    public void Show() => Called(nameof(Show));
+
+    public void SetInfo(PKS_ZC_WORLDBOSS_DAMAGE_INFOS pks) => Called(nameof(SetInfo), pks.myRanking);
+
+    public void SetRewardInfo(PKS_ZC_WORLDBOSS_REWARD_INFO pks) => Called(nameof(SetRewardInfo), pks.bossType);
+}
+
+/// <summary>The guild-boss reward panel.</summary>
+public partial interface IGuildBossResultUI
+{
+    void SetRewardInfo(PKS_ZC_GUILDBOSS_REWARD_INFO pks);
+
+    void Show();
+}
+
+public sealed partial class GuildBossResultUIStandIn : StandIn, IGuildBossResultUI
+{
+    public override string StandsFor => "GuildBossResultUI";
+
+    public void SetRewardInfo(PKS_ZC_GUILDBOSS_REWARD_INFO pks) => Called(nameof(SetRewardInfo), pks.memberRewards?.Count ?? 0);
+
+    public void Show() => Called(nameof(Show));
+}
+
+/// <summary>The guild-boss summoning window.</summary>
+public partial interface IGuildBossUI
+{
+    bool IsVisible { get; }
+
+    void Close();
+}
+
+public sealed partial class GuildBossUIStandIn : StandIn, IGuildBossUI
+{
+    public override string StandsFor => "GuildBossUI";
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsVisible { get; set; }
+
+    public void Close() => Called(nameof(Close));
+}
+
+/// <summary>The clear panel of a daily or weekly dungeon.</summary>
+public partial interface IDailyIndunClearUI
+{
+    void Show(PKS_ZC_INDUN_REWARD_INFO pks);
+}
+
+public sealed partial class DailyIndunClearUIStandIn : StandIn, IDailyIndunClearUI
+{
+    public override string StandsFor => "DailyIndunClearUI";
+
+    public void Show(PKS_ZC_INDUN_REWARD_INFO pks) => Called(nameof(Show), pks.indunType);
+}
+
+public partial interface IRaidAlarmUI
+{
+    /// <summary>An alarm for the raid of tab type <paramref name="raidType"/> starting at <paramref name="raidTime"/>.</summary>
+    void AddAlaram(int raidType, DateTime raidTime);
+}
+
+public sealed partial class RaidAlarmUIStandIn
+{
+    public void AddAlaram(int raidType, DateTime raidTime) => Called(nameof(AddAlaram), raidType, raidTime.Ticks);
+}
+
+/// <summary>The boss-appearance banner.</summary>
+public partial interface IBossappearUI
+{
+    bool IsVisible { get; }
+
+    void Show();
+}
+
+public sealed partial class BossappearUIStandIn : StandIn, IBossappearUI
+{
+    public override string StandsFor => "BossappearUI";
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsVisible { get; set; }
+
+    public void Show() => Called(nameof(Show));
+}
+
+/// <summary>The party raid's waiting list.</summary>
+public partial interface IRaidWaitingUI
+{
+    bool IsEnabled { get; }
+
+    /// <summary>Opens the list for the dungeon <paramref name="data"/>; <paramref name="host"/> when the account hosts it.</summary>
+    void Show(IndunRZData data, PKS_RAID_WITH_PARTY_INFO pks, bool host);
+
+    /// <summary>Closes the list (with "RaidCancel") when it lists a member the record names.</summary>
+    void OnCancel(PKS_CANCEL_PARTY_RAID pks);
+}
+
+public sealed partial class RaidWaitingUIStandIn : StandIn, IRaidWaitingUI
+{
+    public override string StandsFor => "RaidWaitingUI";
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsEnabled { get; set; }
+
+    public void Show(IndunRZData data, PKS_RAID_WITH_PARTY_INFO pks, bool host) => Called(nameof(Show), data.ID, pks.hostID, host);
+
+    public void OnCancel(PKS_CANCEL_PARTY_RAID pks) => Called(nameof(OnCancel), pks.partyID);
+}
+
+/// <summary>The timed yes/no box: it closes by itself at a set time, showing the time left as a bar.</summary>
+public partial interface IMsgBoxTimer
+{
+    /// <summary>
+    /// A question whose answers run <paramref name="yesMethod"/> or <paramref name="noMethod"/> through
+    /// <paramref name="target"/>'s method table; <paramref name="timeOverCallback"/>: running out answers no.
+    /// </summary>
+    void Show(IMethodTarget target, string title, string text, string yesMethod, string noMethod, bool timeOverCallback);
+
+    /// <summary>The box closes by itself at <paramref name="hideTime"/>; its bar spans <paramref name="totalSeconds"/>.</summary>
+    void SetAutoHideTime(DateTime hideTime, int totalSeconds);
+
+    /// <summary>Clears the overlap flag, so the next yes closes the box.</summary>
+    void DisableOverrap();
+}
+
+/// <summary>Keeps the last question, so a test can answer it as the player would.</summary>
+public sealed partial class MsgBoxTimerStandIn : StandIn, IMsgBoxTimer
+{
+    private (IMethodTarget Target, string Yes, string No)? m_question;
+
+    public override string StandsFor => "MsgBoxTimer";
+
+    public void Show(IMethodTarget target, string title, string text, string yesMethod, string noMethod, bool timeOverCallback)
+    {
+        Called(nameof(Show), title, text, yesMethod, noMethod, timeOverCallback);
+        m_question = (target, yesMethod, noMethod);
+    }
+
+    public void SetAutoHideTime(DateTime hideTime, int totalSeconds) => Called(nameof(SetAutoHideTime), hideTime.Ticks, totalSeconds);
+
+    public void DisableOverrap() => Called(nameof(DisableOverrap));
+
+    /// <summary>The player's answer to the last question: its method runs on the target's table.</summary>
+    public bool Answer(bool yes) =>
+        m_question is var (target, y, n) && target.CallMethod(yes ? y : n, null);
+}
+
+/// <summary>The endless dungeon's start window.</summary>
+public partial interface IDuveraUI
+{
+    void Close();
+
+    /// <summary>The rewards of floor <paramref name="level"/>: item names and their counts.</summary>
+    void SetRewardItemInfos(int level, List<string>? itemList, List<int>? itemCount);
+}
+
+public sealed partial class DuveraUIStandIn : StandIn, IDuveraUI
+{
+    public override string StandsFor => "DuveraUI";
+
+    public void Close() => Called(nameof(Close));
+
+    public void SetRewardItemInfos(int level, List<string>? itemList, List<int>? itemCount) =>
+        Called(nameof(SetRewardItemInfos), level, itemList?.Count ?? 0, itemCount?.Count ?? 0);
+}
+
+/// <summary>The endless dungeon's failure window.</summary>
+public partial interface IInfiniteDungeonFailUI
+{
+    /// <summary>The window has been made.</summary>
+    bool Exists { get; }
+
+    /// <summary>Remembers the run's command id for a later give-up request.</summary>
+    void InitIndunCommand(uint cmdID);
+}
+
+public sealed partial class InfiniteDungeonFailUIStandIn : StandIn, IInfiniteDungeonFailUI
+{
+    public override string StandsFor => "InfiniteDungeonFailUI";
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool Exists { get; set; }
+
+    public void InitIndunCommand(uint cmdID) => Called(nameof(InitIndunCommand), cmdID);
+}
+
+/// <summary>The endless dungeon's floor-cleared panel.</summary>
+public partial interface IDuveraProgressUI
+{
+    void Close();
+
+    void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks);
+}
+
+public sealed partial class DuveraProgressUIStandIn : StandIn, IDuveraProgressUI
+{
+    public override string StandsFor => "DuveraProgressUI";
+
+    public void Close() => Called(nameof(Close));
+
+    public void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks) => Called(nameof(Show), pks.room);
+}
+
+/// <summary>The endless dungeon's final result with its rewards.</summary>
+public partial interface IDuveraResultUI
+{
+    void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks);
+}
+
+public sealed partial class DuveraResultUIStandIn : StandIn, IDuveraResultUI
+{
+    public override string StandsFor => "DuveraResultUI";
+
+    public void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks) => Called(nameof(Show), pks.room);
+}
+
+/// <summary>The endless dungeon's failure panel.</summary>
+public partial interface IDuveraFailUI
+{
+    void Show(float uiTime);
+}
+
+public sealed partial class DuveraFailUIStandIn : StandIn, IDuveraFailUI
+{
+    public override string StandsFor => "DuveraFailUI";
+
+    public void Show(float uiTime) => Called(nameof(Show), uiTime);
+}
+
+/// <summary>The damage meter.</summary>
+public partial interface IStatisticsUI
+{
+    bool IsVisible { get; }
+
+    /// <summary>The top damage the meter shows; -1 makes it read the statistics again.</summary>
+    double m_topDamage { get; set; }
+
+    /// <summary>Redraws the label of the statistic at <paramref name="index"/>.</summary>
+    void UpdateValue(int index, bool force);
+
+    /// <summary>Redraws the paused or running state.</summary>
+    void OnUpdateState();
+
+    /// <summary>A new record of <paramref name="type"/> (1 average damage, 2 maximum damage, 3 kills per second).</summary>
+    void OnMaxValueUpdated(int type);
+}
+
+public sealed partial class StatisticsUIStandIn : StandIn, IStatisticsUI
+{
+    public override string StandsFor => "StatisticsUI";
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsVisible { get; set; }
+
+    public double m_topDamage { get; set; }
+
+    public void UpdateValue(int index, bool force) => Called(nameof(UpdateValue), index, force);
+
+    public void OnUpdateState() => Called(nameof(OnUpdateState));
+
+    public void OnMaxValueUpdated(int type) => Called(nameof(OnMaxValueUpdated), type);
+}

@@ -1,0 +1,461 @@
+using Game.Common;
+using Game.Net;
+using Game.Protocol;
+using Game.Session;
+using Game.Tables;
+using Game.Tests.Screens;
+using Packet.PKS;
+
+namespace Game.Tests.Net;
+
+/// <summary>The dungeon, message and endless-dungeon records of the dungeon tests; put back on dispose.</summary>
+internal sealed class DungeonTables : IDisposable
+{
+    public const int Daily = 1, Week = 2, Trial = 3, LayerRaid = 4, WorldBoss = 5, SingleDaily = 6, PartyRaid = 7;
+
+    private readonly SwappedTables m_tables = new();
+
+    public DungeonTables()
+    {
+        m_tables.Swap("Indun", new IndunTable());
+        SwappedTables.Load("""
+            <DERureve Group="Indun">
+              <Object ID="1" Name="d_daily" IndunType="Layer" TabType="Daily" TRName="Daily Tomb" />
+              <Object ID="2" Name="d_week" IndunType="Layer" TabType="Week" TRName="Week Tomb" />
+              <Object ID="3" Name="d_trial" IndunType="Layer" TabType="DuelOfTrial" TRName="Trial" />
+              <Object ID="4" Name="d_layer_raid" IndunType="Layer" TabType="Raid" TRName="Layer Raid" />
+              <Object ID="5" Name="d_worldboss" IndunType="WorldBoss" TabType="Raid" TRName="World Boss" />
+              <Object ID="6" Name="d_single" IndunType="SingleInstance" TabType="Daily" TRName="Single" />
+              <Object ID="7" Name="d_party" IndunType="GroupPVP" TabType="Raid" TRName="Crystal Cave" />
+            </DERureve>
+            """);
+        m_tables.Swap("IndunMsg", new IndunMsgTable());
+        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "IndunMsg.xml"), false, false));
+        m_tables.Swap("InfiniteDungeon", new InfiniteDungeonTable());
+        SwappedTables.Load("""
+            <DERureve Group="InfiniteDungeon">
+              <Object ID="1" Name="floor_1">
+                <Room>
+                  <DefenceMonster MonName="mon_strawman" Level="1" />
+                  <Wave><Mon MonName="mon_greywolf" Count="3" /><Mon MonName="mon_mossgolem" Count="1" /></Wave>
+                  <Wave><Mon MonName="mon_greywolf" Count="2" /></Wave>
+                </Room>
+                <Room>
+                  <Wave><Mon MonName="mon_tomblord" Count="1" /><Mon MonName="mon_mossgolem" Count="1" /></Wave>
+                </Room>
+              </Object>
+              <Object ID="2" Name="floor_2" />
+            </DERureve>
+            """);
+    }
+
+    public void Dispose() => m_tables.Dispose();
+}
+
+/// <summary>
+/// Dungeons, raids, bosses, the party raid, the endless dungeon and the battle statistics through
+/// the game session's dispatch, against a scripted game server; the windows are stand-ins that record.
+/// </summary>
+[Collection("Sessions")]
+public sealed class DungeonsTests : IDisposable
+{
+    private const ulong Me = 77;
+    private const ulong Host = 5;
+    private static readonly DateTime s_start = new(2024, 5, 6, 7, 8, 9);
+
+    private readonly NetTestHost m_host = new();
+    private readonly AccountTables m_account = new();
+    private readonly DungeonTables m_tables = new();
+    private readonly EntryMaps m_maps = new();
+
+    public void Dispose()
+    {
+        m_host.Dispose();
+        m_maps.Dispose();
+        m_tables.Dispose();
+        m_account.Dispose();
+    }
+
+    private RZWorldStandIn World => (RZWorldStandIn)m_host.Services.RZWorld;
+
+    private ClientServices S => m_host.Services;
+
+    private AccountInstance Account => ClientData.data.account!;
+
+    /// <summary>
+    /// Connects the game session in game mode; once connected (which clears the world) <paramref name="before"/>
+    /// runs, then the server sends <paramref name="records"/> and a ping whose answer means all were
+    /// handled; <paramref name="after"/> then adds what the server still expects.
+    /// </summary>
+    private void Serve(Action? before, object[] records, Action<ScriptedServer>? after = null, Action? between = null)
+    {
+        using var game = ScriptedServer.Start(s =>
+        {
+            s.Opening().WaitFor("go").Send(records).Send(new PKS_PING()).Expect<PKS_ACK_PING>();
+            if (after != null)
+            {
+                s.WaitFor("after");
+                after(s);
+                s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
+            }
+        });
+        m_host.ConnectGame(game);
+        m_host.PumpUntil(() => game.WaitingFor == "go", "the connection");
+        ClientData.data.account!.SetGuid(Me);
+        before?.Invoke();
+        game.Release("go");
+        if (after != null)
+        {
+            m_host.PumpUntil(() => game.WaitingFor == "after", "the records");
+            between?.Invoke();
+            game.Release("after");
+        }
+        m_host.RunToEnd(game);
+    }
+
+    private void Serve(params object[] records) => Serve(null, records);
+
+    /// <summary>The calls made by <paramref name="act"/>, of the stand-ins named by the prefixes.</summary>
+    private List<string> CallsOf(Action act, params string[] prefixes)
+    {
+        int from = m_host.Calls.Count;
+        act();
+        return m_host.Calls.Skip(from).Where(c => prefixes.Any(p => c.StartsWith(p, StringComparison.Ordinal))).ToList();
+    }
+
+    private static readonly string[] s_windows =
+    [
+        "IndunUI_", "IndunScoreUI.", "IndunMsgUI.", "RaidResultUI.", "WorldBossResultUI.", "GuildBossResultUI.", "GuildBossUI.",
+        "DailyIndunClearUI.", "RaidAlarmUI.AddAlaram", "BossappearUI.", "RaidWaitingUI.", "MsgBoxTimer.", "DuveraUI.",
+        "InfiniteDungeonFailUI.", "DuveraProgressUI.", "DuveraResultUI.", "DuveraFailUI.", "StatisticsUI.", "RZWorld.Preload",
+        "SysMsg.Show",
+    ];
+
+    [Fact]
+    public void Every_record_of_the_area_has_its_handler_and_the_raid_check_stays_accepted()
+    {
+        string[] names =
+        [
+            nameof(PKS_ZC_INDUN_COUNT), nameof(PKS_ZC_INDUN_SCORE), nameof(PKS_ZC_INDUN_MSG), nameof(PKS_ZC_INDUN_REWARD_INFO),
+            nameof(PKS_ZC_INDUN_DAMAGE_INFOS), nameof(PKS_ZC_WORLDBOSS_REWARD_INFO), nameof(PKS_ZC_WORLDBOSS_DAMAGE_INFOS),
+            nameof(PKS_ZC_GUILDBOSS_REWARD_INFO), nameof(PKS_ZC_GUILDBOSS_SUMMON_RESULT), nameof(PKS_ZC_RETURN_TO_ZONE_UI),
+            nameof(PKS_NOTICE_RAID), nameof(PKS_RES_CHECK_RAID), nameof(PKS_RAID_WITH_PARTY_INFO), nameof(PKS_CANCEL_PARTY_RAID),
+            nameof(PKS_ZC_INIT_INFINITE_INDUN), nameof(PKS_ZC_INFINITE_DUNGEON_STAGE), nameof(PKS_ZC_INFINITE_DUNGEON_RESULT),
+            nameof(PKS_ZC_FAIL_DUVERA), nameof(PKS_ZC_DUVERA_DROPINFO), nameof(PKS_ZC_STATISTICS_INFO),
+            nameof(PKS_ZC_STATISTICS_UPDATED), nameof(PKS_ZC_BATTLE_RESULT),
+        ];
+        Assert.Equal([], names.Where(n => !m_host.Game.HasHandler(n)).ToArray());
+        Assert.Equal([], names.Except(ZoneDispatchNames.Game).ToArray());
+
+        List<string> calls = CallsOf(() => Serve(new PKS_RES_CHECK_RAID { aid = Me, type = 5, remainTime = 3 }), s_windows);
+        Assert.Empty(calls);
+        Assert.DoesNotContain(m_host.Log.Lines, l => l.Contains("No handler for", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Entry_counts_are_kept_with_their_date_and_redraw_both_tabs_and_a_bad_date_is_the_null_date()
+    {
+        DateTime entered = new(2024, 5, 6, 10, 30, 0);
+        List<string> calls = CallsOf(() => Serve(
+            new PKS_ZC_INDUN_COUNT { indunType = Daily, lastEnterDay = entered.ToOADate(), count = 2 },
+            new PKS_ZC_INDUN_COUNT { indunType = Week, lastEnterDay = double.NaN, count = 1 }), s_windows);
+
+        Assert.Equal((entered, 2), (Account.m_indun.Get(Daily)!.lastEnterDay, Account.m_indun.Get(Daily)!.enterCount));
+        Assert.Equal((RZTime.NullTime, 1), (Account.m_indun.Get(Week)!.lastEnterDay, Account.m_indun.Get(Week)!.enterCount));
+        Assert.Single(m_host.Log.Errors, l => l.Contains("OLE automation date", StringComparison.Ordinal));
+        Assert.Equal(2, calls.Count(c => c == "IndunUI_DailyIndunTab.UpdateEnterCount"));
+        Assert.Equal(2, calls.Count(c => c == "IndunUI_WeekIndunTab.UpdateEnterCount"));
+    }
+
+    private const int Daily = DungeonTables.Daily;
+    private const int Week = DungeonTables.Week;
+
+    [Fact]
+    public void The_score_shows_and_a_dungeon_message_is_the_first_of_its_type_or_nothing()
+    {
+        List<string> calls = CallsOf(() => Serve(
+            new PKS_ZC_INDUN_SCORE { score = 12345 },
+            new PKS_ZC_INDUN_MSG { mapName = "dun_hollowtomb", type = "boss" },
+            new PKS_ZC_INDUN_MSG { mapName = "dun_hollowtomb", type = "Boss" },
+            new PKS_ZC_INDUN_MSG { mapName = "dun_unknown", type = "boss" },
+            new PKS_ZC_INDUN_MSG { mapName = null, type = "start" },
+            new PKS_ZC_INDUN_MSG { mapName = "dun_hollowtomb", type = "start" }), s_windows);
+
+        Assert.Equal(
+        [
+            "IndunScoreUI.Show", "IndunScoreUI.SetScore(12345)",
+            "IndunMsgUI.Show(The tomb lord awakens., )",
+            "IndunMsgUI.Show(The seal weakens. Hold the hall!, portrait_keeper)",
+        ], calls);
+    }
+
+    [Fact]
+    public void Dungeon_rewards_toast_what_was_gained_and_reach_the_raid_result_or_the_clear_panel_by_kind_and_tab()
+    {
+        (int indun, int exp, int money, string[] expected)[] cases =
+        [
+            (Daily, 300, 500, ["SysMsg.Show(Get{Exp}|300)", "SysMsg.Show(Get{Gold}|500)", "DailyIndunClearUI.Show(1)"]),
+            (Daily, 0, 0, ["DailyIndunClearUI.Show(1)"]),
+            (Week, 0, 7, ["SysMsg.Show(Get{Gold}|7)", "DailyIndunClearUI.Show(2)"]),
+            (DungeonTables.Trial, -5, 0, ["DailyIndunClearUI.Show(3)"]),
+            (DungeonTables.LayerRaid, 0, 0, []),
+            (DungeonTables.WorldBoss, 40, 0, ["SysMsg.Show(Get{Exp}|40)", "RaidResultUI.SetRewardInfo(5)"]),
+            (DungeonTables.SingleDaily, 0, 0, []),
+            (999, 10, 0, ["SysMsg.Show(Get{Exp}|10)"]),
+        ];
+        foreach ((int indun, int exp, int money, string[] expected) in cases)
+        {
+            List<string> calls = CallsOf(() => Serve(new PKS_ZC_INDUN_REWARD_INFO { indunType = indun, exp = exp, money = money }), s_windows);
+            Assert.True(expected.SequenceEqual(calls), $"dungeon {indun}: {string.Join(", ", calls)}");
+        }
+    }
+
+    [Fact]
+    public void Damage_boards_show_their_result_windows_and_a_summoned_guild_boss_closes_only_its_visible_window()
+    {
+        var guildBoss = (GuildBossUIStandIn)S.GuildBossUI;
+        List<string> calls = CallsOf(() => Serve(
+            new PKS_ZC_INDUN_DAMAGE_INFOS { myRanking = 3 },
+            new PKS_ZC_WORLDBOSS_REWARD_INFO { bossType = 1 },
+            new PKS_ZC_WORLDBOSS_DAMAGE_INFOS { myRanking = 2 },
+            new PKS_ZC_GUILDBOSS_REWARD_INFO { memberRewards = [1, 2], memberRewardCounts = [1, 1] },
+            new PKS_ZC_GUILDBOSS_SUMMON_RESULT { success = true }), s_windows);
+        Assert.Equal(
+        [
+            "RaidResultUI.Show", "RaidResultUI.SetInfo(3)", "WorldBossResultUI.SetRewardInfo(1)",
+            "WorldBossResultUI.Show", "WorldBossResultUI.SetInfo(2)", "GuildBossResultUI.SetRewardInfo(2)", "GuildBossResultUI.Show",
+        ], calls);
+
+        calls = CallsOf(() => Serve(() => guildBoss.IsVisible = true,
+            [new PKS_ZC_GUILDBOSS_SUMMON_RESULT { success = false }, new PKS_ZC_GUILDBOSS_SUMMON_RESULT { success = true }]), s_windows);
+        Assert.Equal(["GuildBossUI.Close"], calls);
+    }
+
+    [Fact]
+    public void The_return_countdown_goes_to_the_visible_raid_result_else_to_the_return_window_and_no_number_is_refused()
+    {
+        var result = (RaidResultUIStandIn)S.RaidResultUI;
+        List<string> calls = CallsOf(() => Serve(() => result.IsVisible = true, [new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 12.5f }]), s_windows);
+        Assert.Equal(["RaidResultUI.SetReturnTime(12.5)"], calls);
+        Assert.False(ReturnToGameServerUI.inst.IsShown);
+
+        calls = CallsOf(() => Serve(() => result.IsVisible = false, [new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = float.NaN }]), s_windows);
+        Assert.Empty(calls);
+        Assert.False(ReturnToGameServerUI.inst.IsShown);
+        Assert.Single(m_host.Log.Warnings, l => l.Contains(nameof(PKS_ZC_RETURN_TO_ZONE_UI), StringComparison.Ordinal));
+
+        Serve(new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 75f });
+        Assert.True(ReturnToGameServerUI.inst.IsShown);
+        Assert.Equal("01:15", ReturnToGameServerUI.inst.m_time);
+    }
+
+    [Fact]
+    public void A_raid_alarm_is_ignored_in_a_dungeon_and_a_free_for_all_or_a_shown_banner_adds_only_the_alarm()
+    {
+        var banner = (BossappearUIStandIn)S.BossappearUI;
+        long at = new DateTime(2024, 5, 6, 20, 0, 0).Ticks;
+
+        List<string> calls = CallsOf(() => Serve(() => World.Load(EntryMaps.Dungeon),
+            [new PKS_NOTICE_RAID { raidType = 5, endTime = "20240506200000" }]), s_windows);
+        Assert.Empty(calls);
+
+        calls = CallsOf(() => Serve(() => World.Load(EntryMaps.Field),
+        [
+            new PKS_NOTICE_RAID { raidType = 5, endTime = "20240506200000" },
+            new PKS_NOTICE_RAID { raidType = 7, endTime = "2024-05-06 20:00:00" },
+            new PKS_NOTICE_RAID { raidType = 6, endTime = "tonight" },
+        ]), s_windows);
+        Assert.Equal(
+        [
+            $"RaidAlarmUI.AddAlaram(5, {at})", "BossappearUI.Show", $"RaidAlarmUI.AddAlaram(7, {at})",
+            "RaidAlarmUI.AddAlaram(6, 0)", "BossappearUI.Show",
+        ], calls);
+
+        calls = CallsOf(() => Serve(() => banner.IsVisible = true, [new PKS_NOTICE_RAID { raidType = 5, endTime = "20240506200000" }]), s_windows);
+        Assert.Equal([$"RaidAlarmUI.AddAlaram(5, {at})"], calls);
+    }
+
+    private static PKS_RAID_WITH_PARTY_INFO Raid(ulong party, ulong host, double seconds, params (ulong aid, int state)[] members) => new()
+    {
+        partyID = party,
+        indunType = DungeonTables.PartyRaid,
+        hostID = host,
+        hostName = "<b>Hostie</b>",
+        startTime = s_start.Ticks,
+        endTime = s_start.AddSeconds(seconds).Ticks,
+        memberList = [.. members.Select(m => new PKS_RAID_MEMBER_STATE { aid = m.aid, name = "m" + m.aid, state = m.state })],
+    };
+
+    [Fact]
+    public void A_party_raid_opens_the_waiting_list_for_the_host_and_joined_or_asks_an_unanswered_member_until_its_end()
+    {
+        (PKS_RAID_WITH_PARTY_INFO pks, ulong? keptParty, string[] expected)[] cases =
+        [
+            // The host, also listed unanswered: the waiting list as host, nothing kept.
+            (Raid(1, Me, 90, (Me, 0)), null, ["RaidWaitingUI.Show(7, 77, True)"]),
+            // Joined: the waiting list as member.
+            (Raid(2, Host, 90, (9, 0), (Me, 1)), null, ["RaidWaitingUI.Show(7, 5, False)"]),
+            // Refused: kept, nothing opened.
+            (Raid(3, Host, 90, (Me, 2)), 3, []),
+            // Unanswered: a box of 90 whole seconds (and of 30).
+            (Raid(4, Host, 90.7, (Me, 0)), 4,
+            [
+                "MsgBoxTimer.Show(, {Name}JoindRaid{RaidName}_JoinWith?|<b>Hostie</b>|Crystal Cave, JoinRaidWithParty, RejectRaidWithParty, True)",
+                $"MsgBoxTimer.SetAutoHideTime({s_start.AddSeconds(90.7).Ticks}, 90)", "MsgBoxTimer.DisableOverrap",
+            ]),
+            (Raid(5, Host, 30, (Me, 0)), 5,
+            [
+                "MsgBoxTimer.Show(, {Name}JoindRaid{RaidName}_JoinWith?|<b>Hostie</b>|Crystal Cave, JoinRaidWithParty, RejectRaidWithParty, True)",
+                $"MsgBoxTimer.SetAutoHideTime({s_start.AddSeconds(30).Ticks}, 30)", "MsgBoxTimer.DisableOverrap",
+            ]),
+            // A later entry of the account overrides: unanswered then refused asks nothing; refused then joined waits.
+            (Raid(6, Host, 90, (Me, 0), (Me, 2)), 6, []),
+            (Raid(7, Host, 90, (Me, 2), (Me, 1)), null, ["RaidWaitingUI.Show(7, 5, False)"]),
+            // Not listed: nothing, and the kept invitation stays.
+            (Raid(8, Host, 90, (9, 0)), null, []),
+        ];
+        foreach ((PKS_RAID_WITH_PARTY_INFO pks, ulong? keptParty, string[] expected) in cases)
+        {
+            m_host.Game.m_lastReceieveRaidPks = null;
+            List<string> calls = CallsOf(() => Serve(pks), s_windows);
+            Assert.True(expected.SequenceEqual(calls), $"party {pks.partyID}: {string.Join(" | ", calls)}");
+            Assert.Equal(keptParty, m_host.Game.m_lastReceieveRaidPks?.partyID);
+        }
+
+        // An unknown dungeon stops before anything, even for the host; a list without entries or with an empty one neither.
+        PKS_RAID_WITH_PARTY_INFO unknown = Raid(9, Me, 90);
+        unknown.indunType = 999;
+        PKS_RAID_WITH_PARTY_INFO empty = Raid(10, Host, 90);
+        empty.memberList = null;
+        PKS_RAID_WITH_PARTY_INFO holes = Raid(11, Host, 90, (Me, 2));
+        holes.memberList!.Insert(0, null!);
+        m_host.Game.m_lastReceieveRaidPks = null;
+        Assert.Empty(CallsOf(() => Serve(unknown, empty, holes), s_windows));
+        Assert.Equal(11ul, m_host.Game.m_lastReceieveRaidPks?.partyID);
+    }
+
+    [Fact]
+    public void The_kept_invitation_is_replaced_by_each_unjoined_record_and_yes_in_the_box_accepts_the_last_one()
+    {
+        var box = (MsgBoxTimerStandIn)S.MsgBoxTimer;
+        PKS_RAID_WITH_PARTY_INFO first = Raid(20, Host, 60, (Me, 0));
+        PKS_RAID_WITH_PARTY_INFO second = Raid(21, Host, 60, (Me, 0));
+        second.indunType = DungeonTables.Daily;
+        PKS_RAID_WITH_PARTY_INFO other = Raid(22, Host, 60, (9, 0));
+
+        Serve(null, [first, second, other],
+            s => s.Expect<PKS_RESPONSE_RAID_WITH_PARTY>(p => Assert.Equal((DungeonTables.Daily, true, 1), (p.indunType, p.join, p.state))),
+            () =>
+            {
+                Assert.Equal(21ul, m_host.Game.m_lastReceieveRaidPks?.partyID);
+                Assert.True(box.Answer(yes: true));
+            });
+        Assert.Contains("RZInput.ApplyUILock(PKS_RAID_WITH_PARTY_INFO, 3)", m_host.Calls);
+    }
+
+    [Fact]
+    public void A_cancelled_party_raid_reaches_only_an_enabled_waiting_list()
+    {
+        var waiting = (RaidWaitingUIStandIn)S.RaidWaitingUI;
+        Assert.Empty(CallsOf(() => Serve(new PKS_CANCEL_PARTY_RAID { partyID = 3 }), s_windows));
+        Assert.Equal(["RaidWaitingUI.OnCancel(4)"],
+            CallsOf(() => Serve(() => waiting.IsEnabled = true, [new PKS_CANCEL_PARTY_RAID { partyID = 4 }]), s_windows));
+    }
+
+    [Fact]
+    public void The_endless_dungeon_start_closes_its_window_reports_the_next_fade_in_and_tells_a_made_failure_window()
+    {
+        TestFade fade = m_host.Doubles.Fade;
+        var fail = (InfiniteDungeonFailUIStandIn)S.InfiniteDungeonFailUI;
+        List<string> calls = CallsOf(() => Serve(null, [new PKS_ZC_INIT_INFINITE_INDUN { cmdID = 40 }],
+            s => s.Expect<PKS_CZ_LAYER_FADE_IN_COMPLETED>(),
+            () =>
+            {
+                Assert.NotNull(fade.FadeInCallBack.Callback);
+                fade.FadeInCallBack.Callback!(fade.FadeInCallBack.Arg);
+            }), s_windows);
+        Assert.Equal(["DuveraUI.Close"], calls);
+
+        calls = CallsOf(() => Serve(() => fail.Exists = true, [new PKS_ZC_INIT_INFINITE_INDUN { cmdID = 41 }]), s_windows);
+        Assert.Equal(["DuveraUI.Close", "InfiniteDungeonFailUI.InitIndunCommand(41)"], calls);
+    }
+
+    [Fact]
+    public void A_new_floor_closes_the_cleared_panel_and_on_its_first_record_preloads_each_monster_of_its_waves_once()
+    {
+        List<string> calls = CallsOf(() => Serve(
+            new PKS_ZC_INFINITE_DUNGEON_STAGE { stage = 1, init = false },
+            new PKS_ZC_INFINITE_DUNGEON_STAGE { stage = 99, init = true },
+            new PKS_ZC_INFINITE_DUNGEON_STAGE { stage = 2, init = true },
+            new PKS_ZC_INFINITE_DUNGEON_STAGE { stage = 1, init = true }), s_windows);
+        Assert.Equal(
+        [
+            "DuveraProgressUI.Close", "DuveraProgressUI.Close", "DuveraProgressUI.Close", "DuveraProgressUI.Close",
+            "RZWorld.PreloadMonsterAnimations(mon_greywolf)", "RZWorld.PreloadMonsterAnimations(mon_mossgolem)",
+            "RZWorld.PreloadMonsterAnimations(mon_tomblord)",
+        ], calls);
+    }
+
+    [Fact]
+    public void An_endless_dungeon_result_shows_progress_or_the_final_result_only_on_its_map_and_failures_and_drops_pass_on()
+    {
+        object[] results =
+        [
+            new PKS_ZC_INFINITE_DUNGEON_RESULT { room = 1, finalRoomIndex = 3 },
+            new PKS_ZC_INFINITE_DUNGEON_RESULT { room = 3, finalRoomIndex = 3 },
+        ];
+        Assert.Empty(CallsOf(() => Serve(() => World.Load(EntryMaps.Dungeon), results), s_windows));
+        Assert.Equal(["DuveraProgressUI.Show(1)", "DuveraResultUI.Show(3)"],
+            CallsOf(() => Serve(() => World.Load(EntryMaps.Basement), results), s_windows));
+
+        Assert.Equal(["DuveraFailUI.Show(4.5)", "DuveraUI.SetRewardItemInfos(2, 2, 2)", "DuveraUI.SetRewardItemInfos(3, 0, 0)"],
+            CallsOf(() => Serve(
+                new PKS_ZC_FAIL_DUVERA { uiTime = 4.5f },
+                new PKS_ZC_DUVERA_DROPINFO { level = 2, itemList = ["ore_iron", "potion_red"], itemCount = [3, 1] },
+                new PKS_ZC_DUVERA_DROPINFO { level = 3, itemList = null, itemCount = null }), s_windows));
+    }
+
+    [Fact]
+    public void Statistics_take_the_two_types_the_lists_hold_and_redraw_only_a_visible_meter()
+    {
+        var meter = (StatisticsUIStandIn)S.StatisticsUI;
+        Statistics statistics = Account.m_statistics;
+        statistics.Pause();
+
+        List<string> calls = CallsOf(() => Serve(new PKS_ZC_STATISTICS_INFO { measuringTime = 20f, values = [1500, 7, 99], maxValues = [300, 2, 99] }), s_windows);
+        Assert.Empty(calls);
+        Assert.False(statistics.IsPause());
+        Assert.Equal(20f, statistics.GetTime(), 3);
+        Assert.Equal((1500d, 300d, 7d, 2d), (statistics.GetValue(StatisticsType.Damage), statistics.GetMaxValue(StatisticsType.Damage),
+            statistics.GetValue(StatisticsType.Kill), statistics.GetMaxValue(StatisticsType.Kill)));
+
+        meter.m_topDamage = 5000;
+        calls = CallsOf(() => Serve(() => meter.IsVisible = true,
+        [
+            new PKS_ZC_STATISTICS_INFO { measuringTime = 30f, values = [900], maxValues = [100, 4] },
+            new PKS_ZC_STATISTICS_INFO { measuringTime = float.PositiveInfinity, values = null, maxValues = null },
+            new PKS_ZC_STATISTICS_UPDATED { type = 2 },
+        ]), s_windows);
+        Assert.Equal((900d, 100d, 7d, 2d), (statistics.GetValue(StatisticsType.Damage), statistics.GetMaxValue(StatisticsType.Damage),
+            statistics.GetValue(StatisticsType.Kill), statistics.GetMaxValue(StatisticsType.Kill)));
+        Assert.Equal(30f, statistics.GetTime(), 3);
+        Assert.Single(m_host.Log.Warnings, l => l.Contains(nameof(PKS_ZC_STATISTICS_INFO), StringComparison.Ordinal));
+        Assert.Equal(-1, meter.m_topDamage);
+        Assert.Equal(
+        [
+            "StatisticsUI.UpdateValue(0, False)", "StatisticsUI.UpdateValue(1, False)", "StatisticsUI.OnUpdateState",
+            "StatisticsUI.UpdateValue(0, False)", "StatisticsUI.UpdateValue(1, False)", "StatisticsUI.OnUpdateState",
+            "StatisticsUI.OnMaxValueUpdated(2)",
+        ], calls);
+    }
+
+    [Fact]
+    public void The_battle_result_is_read_into_the_account()
+    {
+        Serve(new PKS_ZC_BATTLE_RESULT { itemCounts = [1, 2, 3, 4], exps = [10, 20, 30], sellGold = 555, time = 60 });
+        BattleResult result = Account.m_battleResult;
+        Assert.Equal([1, 2, 3, 4], result.m_counts);
+        Assert.Equal([10u, 20u, 30u], result.m_exp);
+        Assert.Equal(555, result.m_sellGold);
+    }
+}
