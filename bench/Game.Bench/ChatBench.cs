@@ -11,7 +11,7 @@ using Packet.PKS;
 namespace Game.Bench;
 
 /// <summary>
-/// 1,000 received chat lines through the game session's dispatch to <see cref="ZoneClient.OnChatPks"/>:
+/// 1,000 received chat lines through the game session's dispatch and its chat handler to <see cref="ZoneClient.OnChatPks"/>:
 /// each goes to the chat history and the ticker, is masked against the demo word list and shows
 /// as a balloon over its speaker, a do-nothing object (<see cref="QuietObject"/>). The baseline
 /// decodes the same chunks and masks their text. Time and bytes are per line.
@@ -65,11 +65,9 @@ public class ChatBench
                 m_masked++;
             }
         });
+        // The client's own handler modules: the chat line goes through the chat packets' real handler.
         m_chatting = new ZoneClient();
         ClientWiring.Handlers(services).Register(m_chatting);
-        // The chat packets' own handler comes later; this one hands a line over as it will.
-        ZoneClient chatting = m_chatting;
-        m_chatting.RegisterHandler<PKS_CHAT>(p => chatting.OnChatPks(p.chatType, p.leaderID, p.text, p.name, p.autoPVPPrevWeek));
 
         var serializer = new PacketSerializer(4096);
         for (int i = 0; i < LineCount; i++)
@@ -130,6 +128,10 @@ public class ChatBench
         public void AddChat(int chatType, string text, string sender) => History++;
 
         public void AddText(int chatType, string text, string name) => Ticker++;
+
+        public void InvitedCommunityGroup(Packet.PKS.PKS_PARTY_INVITE pks)
+        {
+        }
 
         public bool DetectOtherLanguage(string text, string langCode) => false;
 

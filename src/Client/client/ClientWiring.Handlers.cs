@@ -27,6 +27,10 @@ public static partial class ClientWiring
             .With(new StagingHandlers())
             .With(new MessageHandlers())
             .With(new QuestHandlers())
+            .With(new ChatHandlers())
+            .With(new GroupHandlers())
+            .With(new GuildWarHandlers())
+            .With(new GuildHandlers())
             .With(new PvpHandlers());
     }
 }

@@ -30,6 +30,7 @@ public static partial class ClientWiring
         var dialogs = new SessionDialogs();
         services.MsgBox = dialogs;
         services.SysMsg = dialogs;
+        services.SysImageUI = dialogs;
         services.FadeOutUI = FadeOutUI.SessionView;
         services.BackgroundUI = BackgroundUI.SessionView;
         services.AllMenuUI = AllMenuUI.SessionView;

@@ -78,9 +78,6 @@ public sealed class MessageTests : IDisposable
     public MessageTests()
     {
         m_host.Services.LanguageDetector = m_language;
-        // The chat packets' own handlers come later; this one hands a line over as they will.
-        ZoneClient game = m_host.Game;
-        game.RegisterHandler<PKS_CHAT>(p => game.OnChatPks(p.chatType, p.leaderID, p.text, p.name, p.autoPVPPrevWeek));
     }
 
     public void Dispose()

@@ -17,6 +17,10 @@ internal sealed class ChatRecorder : IChatUI, IDisposable
 
     public void AddChat(int chatType, string text, string sender) => Lines.Add((chatType, text, sender));
 
+    /// <summary>Reported as the chat window's stand-in reports it.</summary>
+    public void InvitedCommunityGroup(Packet.PKS.PKS_PARTY_INVITE pks)
+        => Seam.Called("ChatUI." + nameof(InvitedCommunityGroup), pks.partyID, pks.inviterID);
+
     /// <summary>The chat filter's language (the banned-word list's too).</summary>
     public string AllowLangCode { get; set; } = "EN";
 

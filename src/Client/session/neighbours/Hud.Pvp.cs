@@ -245,9 +245,6 @@ public sealed partial class AutoPVPLobbyUIStandIn
 
 public partial interface IGuildLeagueUI
 {
-    /// <summary>Whether the window shows (also declared where the league's rank is shown; one is kept).</summary>
-    bool IsVisible { get; }
-
     IGuildLeagueRanking m_ranking { get; }
 
     /// <summary>The league's running battles.</summary>
@@ -261,8 +258,6 @@ public partial interface IGuildLeagueUI
 
 public sealed partial class GuildLeagueUIStandIn
 {
-    public bool IsVisible { get; set; }
-
     public IGuildLeagueRanking m_ranking { get; } = new GuildLeagueRankingStandIn();
 
     public IAutoPVPPlayingGames m_playingGames { get; } = new AutoPVPPlayingGamesStandIn("GuildLeagueUI.m_playingGames");

@@ -1,0 +1,7 @@
+namespace Game.Session;
+
+// The window of the server's pictures.
+public sealed partial class ClientServices
+{
+    public ISysImageUI SysImageUI { get; set; } = new SysImageUIStandIn();
+}

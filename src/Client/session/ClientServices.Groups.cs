@@ -1,0 +1,7 @@
+namespace Game.Session;
+
+// The party window.
+public sealed partial class ClientServices
+{
+    public IPartyUI PartyUI { get; set; } = new PartyUIStandIn();
+}

@@ -1,0 +1,228 @@
+using Game.Rules;
+using Packet.PKS;
+
+namespace Game.Session;
+
+// The group windows as the party and community-group packets reach them: the party window with
+// its member rows and their character cells, the guild window's member rows and state, the chat
+// window's community-group invitation, the client guild helper's quest list, and the group toasts
+// and rows of the client UI.
+
+/// <summary>The party window of the field.</summary>
+public partial interface IPartyUI
+{
+    /// <summary>The member row of that account; none when the window shows no such row.</summary>
+    IPartyMemberInfo? GetMemberUI(ulong aid);
+
+    /// <summary>Shows a received party invitation (replacing an earlier one of the same inviter).</summary>
+    void Invited(PKS_PARTY_INVITE pks);
+
+    /// <summary>Redraws the row of a member already shown.</summary>
+    void UpdateMember(PartyMember member);
+}
+
+/// <summary>One member row of the party window.</summary>
+public partial interface IPartyMemberInfo
+{
+    /// <summary>The active cell showing that character; none when the row shows no such character.</summary>
+    IPartyCharacter? GetCharacterUI(ulong cid);
+}
+
+/// <summary>One character cell of a member row: portrait, level and HP gauge.</summary>
+public partial interface IPartyCharacter
+{
+    /// <summary>Fills the HP gauge, 0 (empty) to 1 (full).</summary>
+    void SetHPGauge(float fill);
+}
+
+/// <summary>
+/// Shows no row until a test puts one in <see cref="Rows"/>: the window does not exist yet, so a
+/// handler that looks a row up finds none and stops.
+/// </summary>
+public sealed partial class PartyUIStandIn : StandIn, IPartyUI
+{
+    public override string StandsFor => "PartyUI";
+
+    /// <summary>The rows the window shows, by account id; empty by default.</summary>
+    public Dictionary<ulong, PartyMemberInfoStandIn> Rows { get; } = [];
+
+    public IPartyMemberInfo? GetMemberUI(ulong aid)
+    {
+        Called(nameof(GetMemberUI), aid);
+        return Rows.GetValueOrDefault(aid);
+    }
+
+    public void Invited(PKS_PARTY_INVITE pks)
+    {
+        ArgumentNullException.ThrowIfNull(pks);
+        Called(nameof(Invited), pks.partyID, pks.inviterID);
+    }
+
+    public void UpdateMember(PartyMember member)
+    {
+        ArgumentNullException.ThrowIfNull(member);
+        Called(nameof(UpdateMember), member.aid);
+    }
+}
+
+/// <summary>A member row a test puts in the party window; it shows the cells a test puts in <see cref="Cells"/>.</summary>
+public sealed partial class PartyMemberInfoStandIn(ulong aid) : StandIn, IPartyMemberInfo
+{
+    public override string StandsFor => "PartyMemberInfo";
+
+    public ulong m_aid { get; } = aid;
+
+    /// <summary>The active cells of the row, by character id; empty by default.</summary>
+    public Dictionary<ulong, PartyCharacterStandIn> Cells { get; } = [];
+
+    public IPartyCharacter? GetCharacterUI(ulong cid)
+    {
+        Called(nameof(GetCharacterUI), m_aid, cid);
+        return Cells.GetValueOrDefault(cid);
+    }
+}
+
+/// <summary>A character cell that records each fill its HP gauge was given.</summary>
+public sealed partial class PartyCharacterStandIn(ulong cid) : StandIn, IPartyCharacter
+{
+    public override string StandsFor => "PartyCharacter";
+
+    public ulong m_cid { get; } = cid;
+
+    /// <summary>The fills given, in order; the last is what the gauge shows.</summary>
+    public List<float> Fills { get; } = [];
+
+    public void SetHPGauge(float fill)
+    {
+        Called(nameof(SetHPGauge), m_cid, fill);
+        Fills.Add(fill);
+    }
+}
+
+public partial interface IGuildUI
+{
+    /// <summary>Whether the window shows its member-management page (appointment, exile or change of master).</summary>
+    bool IsManagementPageActive { get; }
+
+    /// <summary>Redraws one member row.</summary>
+    void UpdateMember(PartyMember member);
+
+    /// <summary>Redraws the information panel after the guild's state changed.</summary>
+    void ResetGuildState();
+
+    /// <summary>Reloads the lists of the member-management page.</summary>
+    void RefreshGuildMemberList();
+}
+
+public sealed partial class GuildUIStandIn
+{
+    /// <summary>Off until a test opens the page.</summary>
+    public bool IsManagementPageActive { get; set; }
+
+    public void UpdateMember(PartyMember member)
+    {
+        ArgumentNullException.ThrowIfNull(member);
+        Called(nameof(UpdateMember), member.aid);
+    }
+
+    public void ResetGuildState() => Called(nameof(ResetGuildState));
+
+    public void RefreshGuildMemberList() => Called(nameof(RefreshGuildMemberList));
+}
+
+public partial interface IChatUI
+{
+    /// <summary>Shows a received community-group invitation in the chat window's invitation panel.</summary>
+    void InvitedCommunityGroup(PKS_PARTY_INVITE pks);
+}
+
+public sealed partial class ChatUIStandIn
+{
+    public void InvitedCommunityGroup(PKS_PARTY_INVITE pks)
+    {
+        ArgumentNullException.ThrowIfNull(pks);
+        Called(nameof(InvitedCommunityGroup), pks.partyID, pks.inviterID);
+    }
+}
+
+public partial interface IGuildUtil_C
+{
+    /// <summary>Rebuilds the client's guild-quest lists from the guild instance's quests.</summary>
+    void UpdateGuildQuestList();
+
+    /// <summary>Empties the client's guild-quest lists.</summary>
+    void Clear();
+}
+
+public sealed partial class GuildUtil_CStandIn
+{
+    public void UpdateGuildQuestList() => Called(nameof(UpdateGuildQuestList));
+
+    public void Clear() => Called(nameof(Clear));
+}
+
+public partial interface IClientUI
+{
+    /// <summary>The toast of having joined the group.</summary>
+    void PrintPartyInfo(Party party);
+
+    /// <summary>Empties the guild window's list of enemy guilds.</summary>
+    void ClearEnemyInfo();
+
+    /// <summary>Takes the member's row out of the group's window.</summary>
+    void RemovePartyMember(PartyType type, ulong aid);
+
+    /// <summary>The toast of a member who left (<paramref name="byMyself"/>) or was fired.</summary>
+    void PrintRemoveMember(PartyType type, PartyMember member, bool byMyself);
+
+    /// <summary>A waiting entry's attribute changed: its row shows the new value.</summary>
+    void ChangeWaitingMemberAttribute(PartyType type, WaitingType waitingType, PartyMember entry);
+
+    /// <summary>The toast of the group's end, by the reason.</summary>
+    void PrintRemoveParty(PartyType type, PartyRemoveReason reason, string partyName);
+
+    /// <summary>The toast of another account having joined.</summary>
+    void PrintAddMember(PartyType type, PartyMember member);
+}
+
+public sealed partial class ClientUIStandIn
+{
+    public void PrintPartyInfo(Party party)
+    {
+        ArgumentNullException.ThrowIfNull(party);
+        Called(nameof(PrintPartyInfo), party.type, party.m_guid);
+    }
+
+    public void ClearEnemyInfo() => Called(nameof(ClearEnemyInfo));
+
+    public void RemovePartyMember(PartyType type, ulong aid) => Called(nameof(RemovePartyMember), type, aid);
+
+    public void PrintRemoveMember(PartyType type, PartyMember member, bool byMyself)
+    {
+        ArgumentNullException.ThrowIfNull(member);
+        Called(nameof(PrintRemoveMember), type, member.aid, byMyself);
+    }
+
+    public void ChangeWaitingMemberAttribute(PartyType type, WaitingType waitingType, PartyMember entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        Called(nameof(ChangeWaitingMemberAttribute), type, waitingType, entry.aid);
+    }
+
+    public void PrintRemoveParty(PartyType type, PartyRemoveReason reason, string partyName) => Called(nameof(PrintRemoveParty), type, reason, partyName);
+
+    public void PrintAddMember(PartyType type, PartyMember member)
+    {
+        ArgumentNullException.ThrowIfNull(member);
+        Called(nameof(PrintAddMember), type, member.aid);
+    }
+}
+
+/// <summary>Why a group ended, as the server tells it.</summary>
+public enum PartyRemoveReason
+{
+    Request = 0,
+    Exit = 1,
+    Fired = 2,
+    NoMaintainMember = 3,
+}

@@ -1,0 +1,484 @@
+using Game.Common;
+using Game.Net;
+using Game.Protocol;
+using Game.Rules;
+using Game.Session;
+using Game.Tables;
+using Game.Tests.Screens;
+using Packet.PKS;
+
+namespace Game.Tests.Net;
+
+/// <summary>
+/// The account's party, guild and community group as the game session's dispatch applies the
+/// server's group records (against a scripted game server where the order of arrival matters).
+/// </summary>
+[Collection("Sessions")]
+public sealed class GroupTests : IDisposable
+{
+    private const ulong Me = 1001;
+    private const ulong Tamsin = 1002;
+    private const ulong Bram = 1003;
+    private const ulong TamsinWarden = 500021;
+    private const ulong TamsinRanger = 500022;
+    private const ulong PartyId = 70;
+    private const ulong GuildId = 80;
+
+    private readonly ContentTables m_tables = new(
+        (Lang.GroupName, new LangTable()),
+        ("Party", new PartyTable()),
+        ("CommunityGroup", new CommunityGroupTable()),
+        ("Guild", new GuildTable()),
+        ("GuildMember", new GuildMemberTable()),
+        ("GuildQuest", new GuildQuestTable()));
+    private readonly NetTestHost m_host = new();
+
+    public GroupTests() => MakeAccount();
+
+    public void Dispose()
+    {
+        m_host.Dispose();
+        m_tables.Dispose();
+    }
+
+    /// <summary>The logged-in account; a game-mode connection starts a new one, so it is made again after connecting.</summary>
+    private void MakeAccount()
+    {
+        var account = new AccountInstance();
+        account.SetGuid(Me);
+        Session.data.account = account;
+    }
+
+    private SessionState Session => m_host.Services.Session;
+
+    private PartyUIStandIn PartyUI => (PartyUIStandIn)m_host.Services.PartyUI;
+
+    private GuildUIStandIn GuildUI => (GuildUIStandIn)m_host.Services.GuildUI;
+
+    private void Run(params object[] records)
+    {
+        foreach (object record in records)
+        {
+            m_host.Game.ExecChunk(NetTestHost.ChunkOf(record));
+        }
+    }
+
+    /// <summary>The calls of the group windows and helpers, in order, without the look-ups.</summary>
+    private List<string> WindowCalls(params string[] prefixes)
+        => m_host.Calls.Where(c => prefixes.Any(p => c.StartsWith(p, StringComparison.Ordinal))).ToList();
+
+    private static PacketPartyMemberInfo Member(ulong aid, string name, params ulong[] cids)
+        => new() { aid = aid, accountName = name, pcInfos = [.. cids.Select(cid => new PartyPCInfo { kind = 1, level = 3, hp = 100, cid = cid })] };
+
+    private static PKS_PARTY_INFO Info(PartyType type, ulong id, string name, ulong leader, bool joinedNow, params PacketPartyMemberInfo[] members)
+        => new() { partyType = (int)type, partyID = id, partyName = name, leaderAID = leader, members = [.. members], joinedNow = joinedNow };
+
+    /// <summary>A guild led by <paramref name="leader"/> with me and Tamsin as members, Bram asking to join.</summary>
+    private Guild MakeGuild(ulong leader = Me)
+    {
+        PKS_PARTY_INFO info = Info(PartyType.Guild, GuildId, "Owls", leader, false, Member(Me, "me"), Member(Tamsin, "Tamsin"));
+        info.membersWaitingRequest = [Member(Bram, "Bram")];
+        Run(info);
+        Seam.Clear();
+        return Assert.IsType<Guild>(Session.GetGuild());
+    }
+
+    // ---- the must-show road: a party of two forms, one member's HP falls -------------------------
+
+    [Fact]
+    public void A_party_of_two_forms_and_a_falling_HP_fills_the_members_gauge_by_its_percentage()
+    {
+        using var game = ScriptedServer.Start(s => s.Opening()
+            .Send(Info(PartyType.Party, PartyId, "Hunters", Me, true, Member(Me, "me"), Member(Tamsin, "Tamsin", TamsinWarden, TamsinRanger)))
+            .Send(new PKS_PING()).Expect<PKS_ACK_PING>()
+            .Send(new PKS_PARTY_MEMBER_HP_UPDATE { aid = Tamsin, cids = [TamsinWarden, TamsinRanger, 0], hp = [55, 100, 30] })
+            .Send(new PKS_PING()).Expect<PKS_ACK_PING>());
+        m_host.ConnectGame(game);
+        m_host.PumpUntil(() => Session.GetParty(PartyType.Party) != null, "the party");
+        // The party window shows Tamsin's row with both characters once the party is drawn.
+        var row = new PartyMemberInfoStandIn(Tamsin);
+        row.Cells[TamsinWarden] = new PartyCharacterStandIn(TamsinWarden);
+        row.Cells[TamsinRanger] = new PartyCharacterStandIn(TamsinRanger);
+        PartyUI.Rows[Tamsin] = row;
+        m_host.RunToEnd(game);
+
+        Party party = Session.GetParty(PartyType.Party)!;
+        Assert.Equal(("Hunters", Me), (party.m_name, party.m_leaderAID));
+        Assert.Equal([Me, Tamsin], party.m_members.Keys.Order());
+        Assert.Equal(
+        [
+            "ClientUI.AddPartyMember(Party, 1001)", "ClientUI.AddPartyMember(Party, 1002)",
+            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)",
+            "PartyUI.GetMemberUI(1002)",
+            "PartyMemberInfo.GetCharacterUI(1002, 500021)", "PartyCharacter.SetHPGauge(500021, 0.55)",
+            "PartyMemberInfo.GetCharacterUI(1002, 500022)", "PartyCharacter.SetHPGauge(500022, 1)",
+        ], WindowCalls("ClientUI.", "PartyUI.", "PartyMemberInfo.", "PartyCharacter.", "RZPluginHelper."));
+        Assert.Equal([0.55f], row.Cells[TamsinWarden].Fills);
+    }
+
+    // ---- the group snapshot ----------------------------------------------------------------------
+
+    [Fact]
+    public void Group_info_for_the_held_id_keeps_the_group_renames_it_and_re_adds_the_listed_members()
+    {
+        Run(Info(PartyType.Party, PartyId, "Hunters", Me, false, Member(Me, "me"), Member(Tamsin, "Tamsin")));
+        Party held = Session.GetParty(PartyType.Party)!;
+        Seam.Clear();
+
+        Run(Info(PartyType.Party, PartyId, "Night hunters", Me, false, Member(Tamsin, "Tamsin again")));
+
+        Assert.Same(held, Session.GetParty(PartyType.Party));
+        Assert.Equal("Night hunters", held.m_name);
+        Assert.Equal([Me, Tamsin], held.m_members.Keys.Order());      // nobody is dropped
+        Assert.Equal("Tamsin", held.GetMember(Tamsin)!.name);         // a held member is not filled again
+        Assert.Equal(["ClientUI.AddPartyMember(Party, 1002)", "ClientUI.UpdatePartyUI(Party)"], WindowCalls("ClientUI."));
+    }
+
+    [Fact]
+    public void Group_info_for_another_id_clears_the_old_group_first()
+    {
+        Guild old = MakeGuild();
+
+        Run(Info(PartyType.Guild, GuildId + 1, "Larks", Bram, false, Member(Bram, "Bram")));
+
+        Guild next = Assert.IsType<Guild>(Session.GetGuild());
+        Assert.NotSame(old, next);
+        Assert.Empty(old.m_members);
+        Assert.Null(old.m_inst);                                      // its instance went back to the table
+        Assert.Equal([Bram], next.m_members.Keys);
+        Assert.Equal(GuildId + 1, Session.m_partyID[(int)PartyType.Guild]);
+        Assert.Equal(2, m_host.Count("RuneBookUI.UpdateRunePage"));   // once for the clearing, once for the new guild
+    }
+
+    public static TheoryData<PartyType, bool, string[]> Snapshots() => new()
+    {
+        // Not joined just now: no toast and no placement, but the window still redraws.
+        { PartyType.Party, false, ["ClientUI.AddPartyMember(Party, 1001)", "ClientUI.UpdatePartyUI(Party)"] },
+        { PartyType.CommunityGroup, true,
+            ["ClientUI.AddPartyMember(CommunityGroup, 1001)", "ClientUI.PrintPartyInfo(CommunityGroup, 90)", "ClientUI.UpdatePartyUI(CommunityGroup)"] },
+        // A guild queues its placement each time (no once-per-account check), then shows its wars and the channel.
+        { PartyType.Guild, true,
+            ["ClientUI.AddPartyMember(Guild, 1001)", "RZPluginHelper.CreateOfferwallPlacement(CreateGuild, False)", "ClientUI.PrintPartyInfo(Guild, 90)",
+             "ClientUI.UpdatePartyUI(Guild)", "ClientUI.ClearEnemyInfo", "ClientUI.AddGuildWarInfo(501, Hostile)", "ClientUI.AddGuildWarInfo(502, PendingWar)",
+             "MinimapUI.OnUpdateChannel"] },
+        { PartyType.Guild, false,
+            ["ClientUI.AddPartyMember(Guild, 1001)", "ClientUI.UpdatePartyUI(Guild)", "ClientUI.ClearEnemyInfo",
+             "ClientUI.AddGuildWarInfo(501, Hostile)", "ClientUI.AddGuildWarInfo(502, PendingWar)", "MinimapUI.OnUpdateChannel"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Snapshots))]
+    public void Group_info_announces_the_members_then_the_joining_then_the_window_and_a_guilds_wars(PartyType type, bool joinedNow, string[] expected)
+    {
+        PKS_PARTY_INFO info = Info(type, 90, "Kin", Me, joinedNow, Member(Me, "me"));
+        info.attributes = [new InstanceAttribute { name = "Level", value = "4" }];
+        info.warInfos =
+        [
+            new GuildInfoAboutWar { guildID = 501, guildName = "Crows", guildRelationState = (int)GuildRelationState.Hostile },
+            new GuildInfoAboutWar { guildID = 502, guildName = "Rooks", guildRelationState = (int)GuildRelationState.PendingWar },
+        ];
+
+        Run(info);
+
+        Assert.Equal(expected, WindowCalls("ClientUI.", "RZPluginHelper.", "MinimapUI."));
+        Party group = Session.GetParty(type)!;
+        if (group is Guild guild)
+        {
+            Assert.Equal("4", guild.m_inst!.Get("Level"));
+            Assert.Equal(GuildRelationState.Hostile, guild.GetGuildRelationState(501));
+        }
+    }
+
+    [Fact]
+    public void Group_info_of_a_kind_that_does_not_exist_is_one_line_and_makes_nothing()
+    {
+        Run(new PKS_PARTY_INFO { partyType = 7, partyID = 1, partyName = "x" }, new PKS_REMOVE_PARTY { partyType = -1 });
+
+        Assert.All(Session.m_parties, Assert.Null);
+        Assert.Empty(WindowCalls("ClientUI."));
+        Assert.Equal(2, m_host.Log.Warnings.Count(l => l.Contains("group kind", StringComparison.Ordinal)));
+    }
+
+    // ---- members -------------------------------------------------------------------------------
+
+    [Fact]
+    public void The_member_packet_adds_and_announces_only_accounts_not_yet_held()
+    {
+        Guild guild = MakeGuild();
+
+        Run(new PKS_PARTY_MEMBER_INFO
+        {
+            partyType = (int)PartyType.Guild,
+            partyID = GuildId,
+            members = [Member(Tamsin, "renamed"), Member(2001, "Wren")],
+            membersWaitingRequest = [Member(Bram, "Bram"), Member(2002, "Finch")]
+        },
+            new PKS_PARTY_MEMBER_INFO { partyType = (int)PartyType.Guild, partyID = GuildId + 5, members = [Member(2003, "Stray")] });
+
+        Assert.Equal("Tamsin", guild.GetMember(Tamsin)!.name);
+        Assert.Equal("Wren", guild.GetMember(2001)!.name);
+        Assert.Null(guild.GetMember(2003));
+        Assert.Equal(["ClientUI.AddPartyMember(Guild, 2001)", "ClientUI.AddPartyMemberWaitingRequest(Guild, 2002)"], WindowCalls("ClientUI."));
+    }
+
+    public static TheoryData<ulong, bool, bool, string[]> Removals() => new()
+    {
+        // The leader is told who left or was fired; a guild's open management page reloads.
+        { Me, true, true, ["ClientUI.RemovePartyMember(Guild, 1002)", "ClientUI.PrintRemoveMember(Guild, 1002, True)", "GuildUI.RefreshGuildMemberList"] },
+        { Me, false, false, ["ClientUI.RemovePartyMember(Guild, 1002)", "ClientUI.PrintRemoveMember(Guild, 1002, False)"] },
+        // Seen by a member who does not lead: the row goes silently, whatever the page.
+        { Bram, true, true, ["ClientUI.RemovePartyMember(Guild, 1002)"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void A_removed_member_leaves_its_row_and_only_the_leader_is_told(ulong leader, bool managementPage, bool byMyself, string[] expected)
+    {
+        Guild guild = MakeGuild(leader);
+        GuildUI.IsManagementPageActive = managementPage;
+
+        Run(new PKS_REMOVE_PARTY_MEMBER { partyType = (int)PartyType.Guild, partyID = GuildId, aid = Tamsin, byMyself = byMyself });
+
+        Assert.Null(guild.GetMember(Tamsin));
+        Assert.Equal(expected, WindowCalls("ClientUI.", "GuildUI."));
+    }
+
+    [Fact]
+    public void Removal_and_addition_for_another_group_id_or_an_account_not_concerned_change_nothing()
+    {
+        Guild guild = MakeGuild();
+
+        Run(new PKS_REMOVE_PARTY_MEMBER { partyType = (int)PartyType.Guild, partyID = GuildId + 1, aid = Tamsin },
+            new PKS_REMOVE_PARTY_MEMBER { partyType = (int)PartyType.Guild, partyID = GuildId, aid = 4444 },
+            new PKS_REMOVE_PARTY_MEMBER { partyType = (int)PartyType.Party, partyID = GuildId, aid = Tamsin },
+            new PKS_ADD_PARTY_MEMBER { partyType = (int)PartyType.Guild, partyID = GuildId + 1, aid = 2001, accountName = "Wren" },
+            new PKS_ADD_PARTY_MEMBER { partyType = (int)PartyType.Guild, partyID = GuildId, aid = Tamsin, accountName = "Tamsin" });
+
+        Assert.Equal([Me, Tamsin], guild.m_members.Keys.Order());
+        Assert.Empty(WindowCalls("ClientUI.", "GuildUI."));
+
+        Run(new PKS_ADD_PARTY_MEMBER { partyType = (int)PartyType.Guild, partyID = GuildId, aid = 2001, accountName = "Wren" });
+        Assert.Equal("Wren", guild.GetMember(2001)!.name);
+        Assert.Equal(["ClientUI.AddPartyMember(Guild, 2001)", "ClientUI.PrintAddMember(Guild, 2001)"], WindowCalls("ClientUI."));
+    }
+
+    public static TheoryData<PartyType, string[]> MemberUpdates() => new()
+    {
+        { PartyType.Party, ["PartyUI.UpdateMember(1002)"] },
+        { PartyType.Guild, ["GuildUI.UpdateMember(1002)"] },
+        { PartyType.CommunityGroup, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MemberUpdates))]
+    public void A_members_new_state_is_taken_and_its_row_redrawn_in_the_party_or_guild_window(PartyType type, string[] expected)
+    {
+        Run(Info(type, 90, "Kin", Me, false, Member(Me, "me"), Member(Tamsin, "Tamsin")));
+        Seam.Clear();
+
+        Run(new PKS_UPDATE_PARTY_MEMBER { partyType = (int)type, memberInfo = Member(Tamsin, "Tamsin the Bold", TamsinWarden) },
+            new PKS_UPDATE_PARTY_MEMBER { partyType = (int)type, memberInfo = Member(4444, "stranger") },
+            new PKS_UPDATE_PARTY_MEMBER { partyType = (int)type, memberInfo = null });
+
+        PartyMember tamsin = Session.GetParty(type)!.GetMember(Tamsin)!;
+        Assert.Equal(("Tamsin the Bold", TamsinWarden), (tamsin.name, tamsin.pcInfos[0].cid));
+        Assert.Equal(expected, WindowCalls("PartyUI.", "GuildUI."));
+        Assert.Single(m_host.Log.Warnings, l => l.Contains("carries no member", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_member_attribute_Name_renames_a_waiting_entry_but_is_an_attribute_of_a_full_member()
+    {
+        Guild guild = MakeGuild();
+
+        Run(new PKS_UPDATE_PARTY_MEMBER_ATTR { partyType = (int)PartyType.Guild, aid = Bram, attrName = "Name", attrValue = "Bram the Elder" },
+            new PKS_UPDATE_PARTY_MEMBER_ATTR { partyType = (int)PartyType.Guild, aid = Bram, attrName = "Level", attrValue = "12" },
+            new PKS_UPDATE_PARTY_MEMBER_ATTR { partyType = (int)PartyType.Guild, aid = Tamsin, attrName = "Name", attrValue = "Tamsin the Bold" },
+            new PKS_UPDATE_PARTY_MEMBER_ATTR { partyType = (int)PartyType.Guild, aid = Tamsin, attrName = "GuildPosition", attrValue = "SubMaster" },
+            new PKS_UPDATE_PARTY_MEMBER_ATTR { partyType = (int)PartyType.Guild, aid = 4444, attrName = "Name", attrValue = "nobody" });
+
+        PartyMember bram = guild.GetMemberWaitingRequest(Bram)!;
+        Assert.Equal(("Bram the Elder", 12), (bram.name, bram.GetGuildMemberInst()!.Level.Get()));
+        PartyMember tamsin = guild.GetMember(Tamsin)!;
+        Assert.Equal("Tamsin", tamsin.name);
+        Assert.Equal(GuildPositionEnum.SubMaster, tamsin.GetGuildMemberInst()!.GuildPosition.Get());
+        Assert.Equal(
+        [
+            "ClientUI.ChangeWaitingMemberAttribute(Guild, Request, 1003)", "ClientUI.ChangeWaitingMemberAttribute(Guild, Request, 1003)",
+            "ClientUI.ChangePartyMemberAttribute(Guild, 1002, Name)", "ClientUI.ChangePartyMemberAttribute(Guild, 1002, GuildPosition)",
+        ], WindowCalls("ClientUI."));
+    }
+
+    [Fact]
+    public void A_member_attribute_reaches_an_account_that_is_both_asked_and_invited_in_both_lists()
+    {
+        Guild guild = MakeGuild();
+        guild.AddMemberWaitingInvite(Member(Bram, "Bram"));
+
+        Run(new PKS_UPDATE_PARTY_MEMBER_ATTR { partyType = (int)PartyType.Guild, aid = Bram, attrName = "Name", attrValue = "Bram II" });
+
+        Assert.Equal(("Bram II", "Bram II"), (guild.GetMemberWaitingRequest(Bram)!.name, guild.GetMemberWaitingInvite(Bram)!.name));
+        Assert.Equal(["ClientUI.ChangeWaitingMemberAttribute(Guild, Request, 1003)", "ClientUI.ChangeWaitingMemberAttribute(Guild, Invited, 1003)"],
+            WindowCalls("ClientUI."));
+    }
+
+    // ---- leader, end of the group ----------------------------------------------------------------
+
+    [Fact]
+    public void A_new_guild_master_is_told_in_the_guild_channel_and_ticker_and_a_new_party_leader_silently()
+    {
+        using var chat = new ChatRecorder();
+        Guild guild = MakeGuild();
+        Run(Info(PartyType.Party, PartyId, "Hunters", Me, false, Member(Me, "me"), Member(Tamsin, "Tamsin")));
+        Seam.Clear();
+
+        Run(new PKS_PARTY_LEADER_CHANGE { partyType = (int)PartyType.Guild, partyID = 12345, aid = Tamsin, name = "[b]Tamsin[/b]" },
+            new PKS_PARTY_LEADER_CHANGE { partyType = (int)PartyType.Party, aid = Tamsin, name = "Tamsin" },
+            new PKS_PARTY_LEADER_CHANGE { partyType = (int)PartyType.CommunityGroup, aid = Tamsin, name = "Tamsin" });
+
+        Assert.Equal(Tamsin, guild.m_leaderAID);                       // the packet's group id is not read
+        Assert.Equal(Tamsin, Session.GetParty(PartyType.Party)!.m_leaderAID);
+        // The name goes on as received; the displays escape it.
+        Assert.Equal([(2, "<[b]Tamsin[/b]> is now the guild master.", "")], chat.Lines);
+        Assert.Equal(["WaveChatUI.AddText(2, <[b]Tamsin[/b]> is now the guild master., )", "GuildUI.ResetGuildState"], WindowCalls("WaveChatUI.", "GuildUI."));
+    }
+
+    [Fact]
+    public void The_end_of_a_held_guild_clears_it_says_why_and_puts_the_quest_red_dot_out_and_an_unheld_kind_clears_only_the_window()
+    {
+        MakeGuild();
+
+        Run(new PKS_REMOVE_PARTY { partyType = (int)PartyType.Guild, reason = (int)PartyRemoveReason.Fired },
+            new PKS_REMOVE_PARTY { partyType = (int)PartyType.Party, reason = (int)PartyRemoveReason.Exit });
+
+        Assert.Null(Session.GetGuild());
+        Assert.Equal(0ul, Session.m_partyID[(int)PartyType.Guild]);
+        Assert.Equal(
+        [
+            "ClientUI.ClearPartyUI(Guild)", "ClientUI.PrintRemoveParty(Guild, Fired, Owls)", "RedDotManagerTest.SetRedDotObjectState(RedDot_GuildQuest, False)",
+            "ClientUI.ClearPartyUI(Party)",
+        ], WindowCalls("ClientUI.", "RedDotManagerTest."));
+    }
+
+    // ---- invitations and HP ----------------------------------------------------------------------
+
+    public static TheoryData<PartyType, string[]> Invitations() => new()
+    {
+        { PartyType.Party, ["SysMsg.Show(<Tamsin> invited you to a party.)", "PartyUI.Invited(70, 1002)"] },
+        { PartyType.CommunityGroup, ["SysMsg.Show(<Tamsin> invited you to a community group.)", "ChatUI.InvitedCommunityGroup(70, 1002)"] },
+        { PartyType.Guild, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Invitations))]
+    public void An_invitation_shows_its_toast_and_reaches_its_window_and_one_into_a_guild_shows_nothing(PartyType type, string[] expected)
+    {
+        Run(new PKS_PARTY_INVITE { partyType = (int)type, partyID = PartyId, inviterID = Tamsin, inviterName = "Tamsin", partyName = "Hunters" });
+
+        Assert.Equal(expected, WindowCalls("SysMsg.", "PartyUI.", "ChatUI."));
+    }
+
+    public static TheoryData<ulong[]?, int[]?, float[], float[]> HpUpdates() => new()
+    {
+        // A percentage fills the gauge as a fraction.
+        { [TamsinWarden, TamsinRanger], [55, 0], [0.55f], [0f] },
+        // Ids and values pair up to the shorter list; a zero id is skipped.
+        { [TamsinWarden, TamsinRanger], [80], [0.8f], [] },
+        { [0, TamsinRanger, TamsinWarden], [10, 20, 30, 40], [0.3f], [0.2f] },
+        { null, [50], [], [] },
+        { [TamsinWarden], null, [], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HpUpdates))]
+    public void A_members_HP_fills_the_gauges_of_the_cells_it_names(ulong[]? cids, int[]? hp, float[] warden, float[] ranger)
+    {
+        var row = new PartyMemberInfoStandIn(Tamsin);
+        row.Cells[TamsinWarden] = new PartyCharacterStandIn(TamsinWarden);
+        row.Cells[TamsinRanger] = new PartyCharacterStandIn(TamsinRanger);
+        PartyUI.Rows[Tamsin] = row;
+
+        // A character the row does not show and a member the window has no row for are skipped.
+        Run(new PKS_PARTY_MEMBER_HP_UPDATE { aid = Tamsin, cids = cids, hp = hp },
+            new PKS_PARTY_MEMBER_HP_UPDATE { aid = Tamsin, cids = [777], hp = [5] },
+            new PKS_PARTY_MEMBER_HP_UPDATE { aid = Bram, cids = [TamsinWarden], hp = [5] });
+
+        Assert.Equal(warden, row.Cells[TamsinWarden].Fills);
+        Assert.Equal(ranger, row.Cells[TamsinRanger].Fills);
+        Assert.Empty(m_host.Log.Errors);
+    }
+
+    // ---- attributes, key-value store and children -----------------------------------------------
+
+    [Fact]
+    public void Key_values_and_dates_go_to_the_group_store_a_bad_date_as_the_minimum_and_another_id_changes_nothing()
+    {
+        Guild guild = MakeGuild();
+
+        Run(new PKS_PARTY_KEYVALUE_ATTR
+        {
+            partyType = (int)PartyType.Guild,
+            partyID = GuildId,
+            keyValues = new() { ["Motto"] = "Up [i]high[/i]" },
+            keyTimes = new() { ["NextRaidDate"] = "20240506070809", ["Broken"] = "yesterday" }
+        },
+            new PKS_PARTY_KEYVALUE_ATTR { partyType = (int)PartyType.Guild, partyID = GuildId + 1, keyValues = new() { ["Motto"] = "stolen" } },
+            new PKS_PARTY_KEYVALUE_ATTR { partyType = (int)PartyType.Party, partyID = GuildId, keyValues = new() { ["Motto"] = "stolen" } });
+
+        KeyValueAttr store = guild.m_inst!.m_keyValueAttr!;
+        Assert.Equal("Up [i]high[/i]", store.GetString("Motto"));
+        Assert.Equal(new DateTime(2024, 5, 6, 7, 8, 9), store.m_times["NextRaidDate"]);
+        Assert.Equal(DateTime.MinValue, store.m_times["Broken"]);
+    }
+
+    [Fact]
+    public void A_group_attribute_is_set_whatever_group_id_the_record_names()
+    {
+        Guild guild = MakeGuild();
+
+        Run(new PKS_UPDATE_PARTY_ATTR { partyType = (int)PartyType.Guild, partyID = 999, attrName = "Level", attrValue = "6" },
+            new PKS_UPDATE_PARTY_ATTR { partyType = (int)PartyType.Party, partyID = 999, attrName = "Level", attrValue = "9" });
+
+        Assert.Equal(6, guild.m_guildInst!.Level.Get());
+    }
+
+    [Fact]
+    public void A_guilds_quests_are_made_set_listed_and_cleared_and_an_unknown_child_kind_or_id_is_skipped()
+    {
+        Guild guild = MakeGuild();
+        var quest = new InstanceInfo { id = 3001, kind = 1, attributes = [new InstanceAttribute { name = "QuestState", value = "Able" }] };
+
+        Run(new PKS_CREATE_PARTY_CHILD_OBJECT { partyType = (int)PartyType.Guild, dataType = (int)DataType.GuildQuest, info = quest },
+            new PKS_CREATE_PARTY_CHILD_OBJECT { partyType = (int)PartyType.Guild, dataType = (int)DataType.GuildBuff, info = quest },
+            new PKS_SET_PARTY_CHILD_ATTR { partyType = (int)PartyType.Guild, dataType = (int)DataType.GuildQuest, childID = 3001, attrName = "Count", attrValue = "4" },
+            new PKS_SET_PARTY_CHILD_ATTR { partyType = (int)PartyType.Guild, dataType = (int)DataType.GuildQuest, childID = 3002, attrName = "Count", attrValue = "9" },
+            new PKS_UPDATE_PARTY_CHILD_OBJECTS { partyType = (int)PartyType.Guild },
+            new PKS_UPDATE_PARTY_CHILD_OBJECTS { partyType = (int)PartyType.Party });
+
+        Instance made = guild.m_inst!.GetChild(DataType.GuildQuest, 3001)!;
+        Assert.Equal(("Able", "4"), (made.Get("QuestState"), made.Get("Count")));
+        Assert.Single(guild.m_inst.GetChilds(DataType.GuildQuest)!.m_instances);
+        Assert.Equal(["GuildUtil_C.UpdateGuildQuestList"], WindowCalls("GuildUtil_C."));
+
+        Seam.Clear();
+        Run(new PKS_CLEAR_PARTY_CHILD_OBJECT { partyType = (int)PartyType.Guild, dataType = (int)DataType.GuildBuff },
+            new PKS_CLEAR_PARTY_CHILD_OBJECT { partyType = (int)PartyType.Guild, dataType = (int)DataType.GuildQuest });
+
+        Assert.Empty(guild.m_inst.GetChilds(DataType.GuildQuest)!.m_instances);
+        Assert.Equal(["GuildUtil_C.Clear", "GuildUtil_C.UpdateGuildQuestList"], WindowCalls("GuildUtil_C."));
+    }
+
+    [Fact]
+    public void Records_for_a_kind_the_account_does_not_hold_change_nothing()
+    {
+        Run(new PKS_PARTY_MEMBER_INFO { partyType = (int)PartyType.Party, partyID = 0, members = [Member(Tamsin, "Tamsin")] },
+            new PKS_PARTY_LEADER_CHANGE { partyType = (int)PartyType.Guild, aid = Tamsin, name = "Tamsin" },
+            new PKS_UPDATE_PARTY_MEMBER_ATTR { partyType = (int)PartyType.Guild, aid = Tamsin, attrName = "Name", attrValue = "x" },
+            new PKS_CLEAR_PARTY_CHILD_OBJECT { partyType = (int)PartyType.Guild, dataType = (int)DataType.GuildQuest },
+            new PKS_UPDATE_PARTY_CHILD_OBJECTS { partyType = (int)PartyType.Guild });
+
+        Assert.All(Session.m_parties, Assert.Null);
+        Assert.Empty(WindowCalls("ClientUI.", "GuildUI.", "GuildUtil_C.", "WaveChatUI."));
+        Assert.Empty(m_host.Log.Errors);
+    }
+}

@@ -1,0 +1,41 @@
+using Game.Tables;
+
+namespace Game.Tests.Net;
+
+/// <summary>
+/// Fresh tables of the given groups, each filled from its demo document under content/tables, for
+/// one test; the tables they replaced are put back on dispose.
+/// </summary>
+internal sealed class ContentTables : IDisposable
+{
+    private readonly Dictionary<string, ObjectTable?> m_saved = [];
+
+    public ContentTables(params (string Group, ObjectTable Table)[] tables)
+    {
+        foreach ((string group, ObjectTable table) in tables)
+        {
+            m_saved[group] = Manager.GetTable(group);
+            Manager.AddTable(group, table);
+        }
+        foreach ((string group, _) in tables)
+        {
+            Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", group + ".xml"), false, false), group);
+        }
+        Manager.PostProcess(false);
+    }
+
+    public void Dispose()
+    {
+        foreach ((string group, ObjectTable? table) in m_saved)
+        {
+            if (table == null)
+            {
+                Manager.m_table.Remove(group);
+            }
+            else
+            {
+                Manager.AddTable(group, table);
+            }
+        }
+    }
+}
