@@ -33,6 +33,7 @@ public static partial class ClientWiring
             .With(new GuildHandlers())
             .With(new ResultsHandlers())
             .With(new ShopHandlers())
-            .With(new DungeonsHandlers());
+            .With(new DungeonsHandlers())
+            .With(new PvpHandlers());
     }
 }

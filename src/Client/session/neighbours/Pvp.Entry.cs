@@ -27,7 +27,7 @@ public partial interface IAutoPVP_MainTab
 }
 
 /// <summary>Keeps the tab it is given; the remembered one is what was current when saved.</summary>
-public sealed class AutoPVP_MainTabStandIn(string owner) : StandIn, IAutoPVP_MainTab
+public sealed partial class AutoPVP_MainTabStandIn(string owner) : StandIn, IAutoPVP_MainTab
 {
     public override string StandsFor => owner + ".m_mainTab";
 

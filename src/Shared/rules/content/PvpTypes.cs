@@ -43,4 +43,6 @@ public enum RankingUIType
     AutoPVPGuildRank = 7,
     AutoPVPJoinTab = 8,
     GuildLeagueJoinTab = 9,
+    GuildLeagueRanking = 10,
+    GuildLeagueRanking_Guild = 11,
 }
