@@ -26,6 +26,7 @@ public static partial class ClientWiring
             .With(new ItemHandlers())
             .With(new StagingHandlers())
             .With(new MessageHandlers())
-            .With(new QuestHandlers());
+            .With(new QuestHandlers())
+            .With(new MailHandlers());
     }
 }
