@@ -34,6 +34,7 @@ public static partial class ClientWiring
             .With(new ResultsHandlers())
             .With(new ShopHandlers())
             .With(new DungeonsHandlers())
-            .With(new PvpHandlers());
+            .With(new PvpHandlers())
+            .With(new MailHandlers());
     }
 }

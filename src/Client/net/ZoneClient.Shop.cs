@@ -35,9 +35,6 @@ public sealed partial class ZoneClient
 
     public const string LongTermoutUserPlacement = "LongTermoutUser";
 
-    /// <summary>The red dot of an attendance reward waiting for today's play time.</summary>
-    public const string PlayTimeRewardRedDot = "RedDot_PlayTimeReward";
-
     /// <summary>The coupon error that has a text of its own; every other code shows its number and its text.</summary>
     public const int CouponErrorWithText = 1;
 
@@ -159,7 +156,7 @@ public sealed partial class ZoneClient
         {
             attendance.OnGetRewardComplete();
         }
-        s.RedDotManagerTest.SetRedDotObjectState(PlayTimeRewardRedDot, s.RedDotManagerTest.GetNewDailyReward("All", "Basic"));
+        s.RedDotManagerTest.SetRedDotObjectState(PlayTimeRewardRedDot, s.RedDotManagerTest.GetNewDailyReward(DailyRewardDuration, DailyRewardClassify));
     }
 
     /// <summary>The visible attendance window, then the attendance tab of a visible status window.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Game.Common;
 using Packet.PKS;
@@ -20,15 +21,27 @@ public static class TextFormSymbol
     /// </summary>
     public static SymbolData? Parse(string? text)
     {
+        if (TryParse(text, out SymbolData? symbol))
+        {
+            return symbol;
+        }
+        Log.Warning("Guild emblem text \"{0}\" is not three numbers joined by \"/\"", text);
+        return null;
+    }
+
+    /// <summary>As <see cref="Parse"/>, without the log line: for callers that log a bad text once themselves.</summary>
+    public static bool TryParse(string? text, [NotNullWhen(true)] out SymbolData? symbol)
+    {
         string[] parts = (text ?? string.Empty).Split('/');
         if (parts.Length >= 3
             && uint.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out uint icon)
             && uint.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out uint pattern)
             && uint.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out uint frame))
         {
-            return new SymbolData { iconID = icon, patternID = pattern, frameID = frame };
+            symbol = new SymbolData { iconID = icon, patternID = pattern, frameID = frame };
+            return true;
         }
-        Log.Warning("Guild emblem text \"{0}\" is not three numbers joined by \"/\"", text);
-        return null;
+        symbol = null;
+        return false;
     }
 }

@@ -108,7 +108,7 @@ public class DispatchTests
         using var game = ScriptedServer.Start(s => s
             .Opening()
             .SendRaw(65000, [0x90])
-            .SendTogether(Attack(13), Attack(1), new PKS_ZC_REMOVE_POSTBOX(), new PKS_ZC_REMOVE_POSTBOX(), Attack(2), Sentinel));
+            .SendTogether(Attack(13), Attack(1), new PKS_ZC_PET_REMOVE_RESULT(), new PKS_ZC_PET_REMOVE_RESULT(), Attack(2), Sentinel));
         host.ConnectGame(game);
         host.UntilSentinel();
 
@@ -116,7 +116,7 @@ public class DispatchTests
         Assert.Contains(host.Log.Lines, l => l == "GetType Error ID : 65000");
         string failure = Assert.Single(host.Log.Errors, l => l.StartsWith("Packet PKS_ZC_START_BASIC_ATTACK", StringComparison.Ordinal));
         Assert.Contains("handler failure 13", failure, StringComparison.Ordinal);
-        Assert.Single(host.Log.Lines, l => l.Contains("No handler for PKS_ZC_REMOVE_POSTBOX", StringComparison.Ordinal));
+        Assert.Single(host.Log.Lines, l => l.Contains("No handler for PKS_ZC_PET_REMOVE_RESULT", StringComparison.Ordinal));
     }
 
     [Fact]

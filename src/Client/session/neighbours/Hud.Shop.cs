@@ -206,24 +206,6 @@ public sealed partial class RedDotUtilStandIn
     public void AddRedDot(int id, ulong value) => Called(nameof(AddRedDot), id, value);
 }
 
-public partial interface IRedDotManagerTest
-{
-    /// <summary>With "All": whether a daily reward of today's play time is new; else the rewards of that duration and classification.</summary>
-    bool GetNewDailyReward(string duration, string classify);
-}
-
-public sealed partial class RedDotManagerTestStandIn
-{
-    /// <summary>The answer of <see cref="GetNewDailyReward"/>: none waits unless a test says so.</summary>
-    public bool NewDailyReward { get; set; }
-
-    public bool GetNewDailyReward(string duration, string classify)
-    {
-        Called(nameof(GetNewDailyReward), duration, classify);
-        return NewDailyReward;
-    }
-}
-
 public partial interface IUIUtil
 {
     /// <summary>Stamps when today's play time was last received.</summary>

@@ -1,0 +1,84 @@
+using Game.Rules;
+
+namespace Game.Session;
+
+// The mail window's redraws, the main shop screen's category buttons, the play-time reward's
+// red dot, and the view drawn onto a guild tower.
+
+public partial interface IPostBoxUI
+{
+    /// <summary>Rebuilds the mail list from the account's mail box.</summary>
+    void UpdateItems();
+
+    /// <summary>The mail's attachment was taken: its row and the take-all button show what is left.</summary>
+    void UpdateItem(PostBoxData mail);
+
+    /// <summary>Removes the mail's row.</summary>
+    void DeletePostBox(PostBoxData mail);
+}
+
+public sealed partial class PostBoxUIStandIn
+{
+    public void UpdateItems() => Called(nameof(UpdateItems));
+
+    public void UpdateItem(PostBoxData mail)
+    {
+        ArgumentNullException.ThrowIfNull(mail);
+        Called(nameof(UpdateItem), mail.postBoxID);
+    }
+
+    public void DeletePostBox(PostBoxData mail)
+    {
+        ArgumentNullException.ThrowIfNull(mail);
+        Called(nameof(DeletePostBox), mail.postBoxID);
+    }
+}
+
+public partial interface ICashShopMainUI
+{
+    /// <summary>Rebuilds the category buttons from the shop catalogue held.</summary>
+    void ResetCategories();
+}
+
+public sealed partial class CashShopMainUIStandIn
+{
+    public void ResetCategories() => Called(nameof(ResetCategories));
+}
+
+public partial interface IRedDotManagerTest
+{
+    /// <summary>
+    /// Whether a daily reward of today's play time is new: <paramref name="duration"/> "All" for
+    /// every one, else those of that duration and <paramref name="classify"/>.
+    /// </summary>
+    bool GetNewDailyReward(string duration, string classify);
+}
+
+public sealed partial class RedDotManagerTestStandIn
+{
+    /// <summary>What <see cref="GetNewDailyReward"/> answers; none is new until a test says so.</summary>
+    public bool NewDailyReward { get; set; }
+
+    public bool GetNewDailyReward(string duration, string classify)
+    {
+        Called(nameof(GetNewDailyReward), duration, classify);
+        return NewDailyReward;
+    }
+}
+
+/// <summary>The view drawn onto a guild tower's model: the guild's emblem.</summary>
+public partial interface ITowerSymbolUI
+{
+    /// <summary>The emblem view of the tower.</summary>
+    IGuildSymbolUI m_symbol { get; }
+}
+
+/// <summary>A tower view a test registers for the window name "TowerSymbolUI"; its emblem view records what it draws.</summary>
+public sealed partial class TowerSymbolUIStandIn : StandIn, ITowerSymbolUI
+{
+    public override string StandsFor => "TowerSymbolUI";
+
+    public GuildSymbolUIStandIn Symbol { get; } = new();
+
+    public IGuildSymbolUI m_symbol => Symbol;
+}
