@@ -30,6 +30,7 @@ public static partial class ClientWiring
             .With(new ChatHandlers())
             .With(new GroupHandlers())
             .With(new GuildWarHandlers())
-            .With(new GuildHandlers());
+            .With(new GuildHandlers())
+            .With(new PetsHandlers());
     }
 }
