@@ -212,6 +212,8 @@ internal sealed class QuietObject : IWorldObject
 
     public IComponent_Pet? m_pet => null;
 
+    public IComponent_Effect? m_effect => null;
+
     public IComponent_Sound? m_sound => null;
 
     public CommandMgr<IWorldObject> m_commandMgr { get; } = new();

@@ -35,6 +35,7 @@ public static partial class ClientWiring
             .With(new ShopHandlers())
             .With(new DungeonsHandlers())
             .With(new PvpHandlers())
-            .With(new MailHandlers());
+            .With(new MailHandlers())
+            .With(new PetsHandlers());
     }
 }

@@ -103,7 +103,8 @@ public class DispatchTests
     [Fact]
     public void Unknown_ids_failing_handlers_and_missing_handlers_cost_only_their_own_packet()
     {
-        using var host = new NetTestHost();
+        // The sessions without the feature modules: the pet's record then has no handler.
+        using var host = new NetTestHost(HandlerModules.Sessions);
         InstallRecorders(host, throwsOn: p => p.handle == 13);
         using var game = ScriptedServer.Start(s => s
             .Opening()

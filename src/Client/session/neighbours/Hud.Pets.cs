@@ -1,0 +1,38 @@
+using Packet.PKS;
+
+namespace Game.Session;
+
+// The pet window the pet handlers reach: its picker list and its composition panel.
+
+/// <summary>The account's pet window.</summary>
+public partial interface IPetUI
+{
+    bool IsVisible { get; }
+
+    /// <summary>Whether the composition panel is the one shown.</summary>
+    bool IsCompositionMode { get; }
+
+    /// <summary>Hands the result to the composition panel, which clears its picks and redraws.</summary>
+    void OnCompositionResult(PKS_ZC_PET_COMPOSITION_RESULT pks);
+
+    /// <summary>Redraws the pet picker list from the account's pets.</summary>
+    void UpdatePetList();
+}
+
+/// <summary>Answers its visibility and panel from what a test sets.</summary>
+public sealed partial class PetUIStandIn : StandIn, IPetUI
+{
+    public override string StandsFor => "PetUI";
+
+    public bool IsVisible { get; set; }
+
+    public bool IsCompositionMode { get; set; }
+
+    public void OnCompositionResult(PKS_ZC_PET_COMPOSITION_RESULT pks)
+    {
+        ArgumentNullException.ThrowIfNull(pks);
+        Called(nameof(OnCompositionResult), pks.success, pks.petID);
+    }
+
+    public void UpdatePetList() => Called(nameof(UpdatePetList));
+}
