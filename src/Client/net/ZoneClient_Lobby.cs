@@ -71,6 +71,9 @@ public sealed class ZoneClient_Lobby
     /// <summary>Asks to start with the account's default team <paramref name="teamID"/>.</summary>
     public void ReqStartDefaultTeam(int teamID) => m_client.SendPacket(new PKS_CL_START_DEFAULT_TEAM { startTeam = teamID });
 
+    /// <summary>Whether lobby mode has a handler of its own for <paramref name="typeName"/>.</summary>
+    public bool Has(string typeName) => m_table.ContainsKey(typeName);
+
     public void HandlePacket(string typeName, PacketSerializer serializer, PacketChunk chunk)
     {
         if (m_table.TryGetValue(typeName, out Action<PacketChunk>? handler))

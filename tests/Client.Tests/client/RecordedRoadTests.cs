@@ -72,6 +72,7 @@ public sealed class RecordedRoadTests : IDisposable
     {
         RoadScript.Outcome recorded = RoadScript.Record(m_dir);
         Assert.Empty(recorded.Errors);
+        Assert.DoesNotContain(recorded.Lines, l => l.Contains("No handler for", StringComparison.Ordinal));
         Assert.Equal((GameType.Game, (int?)LodgeToFieldScript.Field), (recorded.Mode, recorded.Map));
         Assert.Equal(LodgeToFieldScript.Handles, recorded.Handles);
         Assert.False(recorded.NameWindowShown, "the named account was asked for a name");
@@ -123,6 +124,8 @@ public sealed class RecordedRoadTests : IDisposable
         int end = replayed.Road.Steps[^1].Frame + 600;
         replayed = RoadScript.Replay(ShippedRoad, end);
         Assert.Empty(replayed.Errors);
+        // Every record on the road has its handler: none is dropped for want of one.
+        Assert.DoesNotContain(replayed.Lines, l => l.Contains("No handler for", StringComparison.Ordinal));
         Assert.Equal((GameType.Game, (int?)LodgeToFieldScript.Field), (replayed.Mode, replayed.Map));
         Assert.Equal(LodgeToFieldScript.Handles, replayed.Handles);
         Assert.Contains(replayed.FrameLog, l => l.EndsWith("Game < PKS_ZC_DIE", StringComparison.Ordinal));
