@@ -83,47 +83,8 @@ public sealed class MailTests : IDisposable
     private List<string> Calls(params string[] prefixes) =>
         m_host.Calls.Where(c => prefixes.Any(p => c.StartsWith(p, StringComparison.Ordinal))).ToList();
 
-    /// <summary>
-    /// Connects the game session to a scripted server and plays <paramref name="script"/>: records
-    /// are sent in order; an action runs once every record before it has been handled (the server
-    /// pings and waits for the answer), and the server goes on only after it.
-    /// </summary>
-    private void Serve(params object[] script)
-    {
-        var segments = new List<(List<object> records, Action? then)>();
-        var records = new List<object>();
-        foreach (object item in script)
-        {
-            if (item is Action then)
-            {
-                segments.Add((records, then));
-                records = [];
-            }
-            else
-            {
-                records.Add(item);
-            }
-        }
-        segments.Add((records, null));
-        using var game = ScriptedServer.Start(s =>
-        {
-            s.Opening();
-            for (int i = 0; i < segments.Count; i++)
-            {
-                s.Send([.. segments[i].records, new PKS_PING()]).Expect<PKS_ACK_PING>().WaitFor(Cue(i));
-            }
-        });
-        m_host.ConnectGame(game);
-        for (int i = 0; i < segments.Count; i++)
-        {
-            m_host.PumpUntil(() => game.WaitingFor == Cue(i), "step " + i);
-            segments[i].then?.Invoke();
-            game.Release(Cue(i));
-        }
-        m_host.RunToEnd(game);
-    }
+    private void Serve(params object[] script) => m_host.Serve(script);
 
-    private static string Cue(int step) => "step " + step;
 
     // ---- mail ---------------------------------------------------------------------------------------
 
@@ -220,7 +181,7 @@ public sealed class MailTests : IDisposable
     /// A packed catalogue of exactly <paramref name="length"/> bytes: the entries and one more,
     /// <paramref name="pad"/>, whose note of random letters is as long as it takes.
     /// </summary>
-    private static byte[] Blob(int length, (string key, string json)[] entries, string pad = """{"Name":"Pad","ShopType":"Pad","Category":[],"Note":"{0}"}""")
+    internal static byte[] Blob(int length, (string key, string json)[] entries, string pad = """{"Name":"Pad","ShopType":"Pad","Category":[],"Note":"{0}"}""")
     {
         var random = new Random(47);
         const string Letters = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
@@ -245,7 +206,7 @@ public sealed class MailTests : IDisposable
     private const string ProductPad = """{"PID":"Pad","Category":"Pad","Note":"{0}"}""";
 
     /// <summary>The chunks of <paramref name="blob"/>, to the one past its end when its length is a whole number of chunks.</summary>
-    private static List<PKS_ZC_SHOP_DATA> ShopChunks(byte[] blob, int version)
+    internal static List<PKS_ZC_SHOP_DATA> ShopChunks(byte[] blob, int version)
     {
         var chunks = new List<PKS_ZC_SHOP_DATA>();
         for (int id = 0; id <= blob.Length / CatalogueTransfer.ChunkSize; id++)

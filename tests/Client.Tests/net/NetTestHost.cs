@@ -113,6 +113,48 @@ internal sealed class NetTestHost : IDisposable
         server.AssertDone();
     }
 
+    /// <summary>
+    /// Connects the game session to a scripted server and plays <paramref name="script"/>: records
+    /// are sent in order; an action runs once every record before it has been handled (the server
+    /// pings and waits for the answer), and the server goes on only after it.
+    /// </summary>
+    public void Serve(params object[] script)
+    {
+        var segments = new List<(List<object> records, Action? then)>();
+        var records = new List<object>();
+        foreach (object item in script)
+        {
+            if (item is Action then)
+            {
+                segments.Add((records, then));
+                records = [];
+            }
+            else
+            {
+                records.Add(item);
+            }
+        }
+        segments.Add((records, null));
+        using var game = ScriptedServer.Start(s =>
+        {
+            s.Opening();
+            for (int i = 0; i < segments.Count; i++)
+            {
+                s.Send([.. segments[i].records, new PKS_PING()]).Expect<PKS_ACK_PING>().WaitFor(Cue(i));
+            }
+        });
+        this.ConnectGame(game);
+        for (int i = 0; i < segments.Count; i++)
+        {
+            PumpUntil(() => game.WaitingFor == Cue(i), "step " + i);
+            segments[i].then?.Invoke();
+            game.Release(Cue(i));
+        }
+        RunToEnd(game);
+    }
+
+    private static string Cue(int step) => "step " + step;
+
     /// <summary>The login session connected to <paramref name="server"/>, as the server-select screen opens it.</summary>
     public void ConnectLogin(ScriptedServer server)
     {

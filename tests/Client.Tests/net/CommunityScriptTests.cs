@@ -1,0 +1,175 @@
+using Game.Common;
+using Game.Net;
+using Game.Protocol;
+using Game.Rules;
+using Game.Session;
+using Game.Tables;
+using Game.Tests.Screens;
+using Packet.PKS;
+
+namespace Game.Tests.Net;
+
+/// <summary>
+/// One evening of the account's social life on the demo content, from one scripted game server:
+/// a party of two forms and a member's HP falls, the account's guild accepts a waiting request and
+/// appoints a sub-master, a war is declared, starts and ends, the warehouse is sent whole, and the
+/// shop catalogue arrives in three chunks. The windows hear of each step in order.
+/// </summary>
+[Collection("Sessions")]
+public sealed class CommunityScriptTests : IDisposable
+{
+    private const ulong Me = 1001;
+    private const ulong Tamsin = 1002;
+    private const ulong Bram = 1003;
+    private const ulong TamsinWarden = 500021;
+    private const ulong TamsinRanger = 500022;
+    private const ulong PartyId = 70;
+    private const ulong GuildId = 80;
+    private const ulong EnemyGuild = 88;
+    private const int RedPotion = 2007;
+    private const int IronSword = 2001;
+
+    private static readonly string[] s_windows =
+    [
+        "ClientUI.", "PartyUI.", "PartyMemberInfo.", "PartyCharacter.", "GuildUI.", "WaveChatUI.", "SysMsg.", "GuildWarehouseUI.",
+        "CashShopMainUI.", "BackgroundUI.", "RZPluginHelper.CreateOfferwallPlacement", "MinimapUI.",
+    ];
+
+    private readonly ContentTables m_tables = new(
+        (Lang.GroupName, new LangTable()),
+        ("Item", new ItemTable()),
+        ("Party", new PartyTable()),
+        ("CommunityGroup", new CommunityGroupTable()),
+        ("Guild", new GuildTable()),
+        ("GuildMember", new GuildMemberTable()),
+        ("GuildQuest", new GuildQuestTable()),
+        ("GuildWarInfo", new GuildWarInfoTable()));
+    private readonly NetTestHost m_host = new();
+    private readonly ChatRecorder m_chat = new();
+
+    public CommunityScriptTests() => ResetCatalogue();
+
+    public void Dispose()
+    {
+        ResetCatalogue();
+        m_chat.Dispose();
+        m_host.Dispose();
+        m_tables.Dispose();
+    }
+
+    private static void ResetCatalogue()
+    {
+        ShopDataManager.ClearShopCategory();
+        ShopDataManager.ClearShopProduct();
+        ShopDataManager.ShopVersion = 0;
+        ShopDataManager.ShopProductVersion = 0;
+    }
+
+    private SessionState Session => m_host.Services.Session;
+
+    private static PacketPartyMemberInfo Member(ulong aid, string name, params ulong[] cids)
+        => new() { aid = aid, accountName = name, pcInfos = [.. cids.Select(cid => new PartyPCInfo { kind = 1, level = 3, hp = 100, cid = cid })] };
+
+    private static PKS_UPDATE_ENEMY_GUILD_RELATION_STATE_TO_USER Relation(GuildRelationState state) => new()
+    {
+        enemyGuild = new EnemyGuildRelationStateData { guildID = EnemyGuild, guildName = "Crows", guildRelationState = (int)state },
+    };
+
+    private static GUILD_WAREHOUSE_ITEM_INFO Stored(ulong id, int kind = 0, int count = 0) => new() { warehouseID = id, kind = kind, count = count };
+
+    [Fact]
+    public void A_party_a_guild_a_war_a_warehouse_and_a_catalogue_reach_their_windows_in_order()
+    {
+        // Tamsin's row shows her two characters once the party window draws her.
+        var row = new PartyMemberInfoStandIn(Tamsin);
+        row.Cells[TamsinWarden] = new PartyCharacterStandIn(TamsinWarden);
+        row.Cells[TamsinRanger] = new PartyCharacterStandIn(TamsinRanger);
+        ((PartyUIStandIn)m_host.Services.PartyUI).Rows[Tamsin] = row;
+
+        byte[] catalogue = MailTests.Blob(2 * CatalogueTransfer.ChunkSize + 1234,
+            [("Town", """{"Name":"Town","ShopType":"Basic","Category":[{"ID":"1","Name":"Potions"}]}""")]);
+        List<PKS_ZC_SHOP_DATA> chunks = MailTests.ShopChunks(catalogue, version: 3);
+        var guild = new PKS_PARTY_INFO
+        {
+            partyType = (int)PartyType.Guild,
+            partyID = GuildId,
+            partyName = "Owls",
+            leaderAID = Me,
+            iconType = 1,
+            backgroundType = 2,
+            borderType = 3,
+            members = [Member(Me, "me"), Member(Tamsin, "Tamsin")],
+            membersWaitingRequest = [Member(Bram, "Bram")],
+        };
+
+        m_host.Serve(
+            // The account logs in: the game session holds it from here.
+            (Action)(() => Session.data.account = Account()),
+            new PKS_PARTY_INFO
+            {
+                partyType = (int)PartyType.Party,
+                partyID = PartyId,
+                partyName = "Hunters",
+                leaderAID = Me,
+                joinedNow = true,
+                members = [Member(Me, "me"), Member(Tamsin, "Tamsin", TamsinWarden, TamsinRanger)],
+            },
+            new PKS_PARTY_MEMBER_HP_UPDATE { aid = Tamsin, cids = [TamsinWarden, TamsinRanger], hp = [55, 100] },
+            guild,
+            new PKS_MOVE_GUILD_MEMBER_WAITING { guildID = GuildId, aid = Bram, accountName = "Bram", waitingType = (uint)WaitingType.Request },
+            new PKS_GUILD_GRADE_CHANGE { aid = Bram, grade = "SubMaster" },
+            new PKS_ADD_GUILD_WAR_INFO { guildWarInfo = new GuildInfoAboutWar { guildID = EnemyGuild, guildName = "Crows", guildRelationState = (int)GuildRelationState.PendingWar } },
+            Relation(GuildRelationState.Hostile),
+            Relation(GuildRelationState.None),
+            Stored(0), Stored(9001, RedPotion, 20), Stored(9002, IronSword, 1), Stored(1),
+            chunks[0], chunks[1], chunks[2]);
+
+        Assert.Equal(
+        [
+            // The party forms: both members, the joining toast, the window.
+            "ClientUI.AddPartyMember(Party, 1001)", "ClientUI.AddPartyMember(Party, 1002)",
+            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)",
+            // Tamsin's warden falls to 55 %.
+            "PartyUI.GetMemberUI(1002)",
+            "PartyMemberInfo.GetCharacterUI(1002, 500021)", "PartyCharacter.SetHPGauge(500021, 0.55)",
+            "PartyMemberInfo.GetCharacterUI(1002, 500022)", "PartyCharacter.SetHPGauge(500022, 1)",
+            // The guild, with Bram waiting; it was not joined just now, so no toast.
+            "ClientUI.AddPartyMember(Guild, 1001)", "ClientUI.AddPartyMember(Guild, 1002)", "ClientUI.AddPartyMemberWaitingRequest(Guild, 1003)",
+            "ClientUI.UpdatePartyUI(Guild)", "ClientUI.ClearEnemyInfo", "MinimapUI.OnUpdateChannel",
+            // Bram's request is accepted, and he becomes a sub-master.
+            "ClientUI.RemovePartyMemberWaitingRequest(Guild, 1003)", "ClientUI.AddPartyMember(Guild, 1003)",
+            "ClientUI.ChangePartyMemberAttribute(Guild, 1003, GuildPosition)",
+            "WaveChatUI.AddText(2, Bram is now a sub-master., )",
+            // The war: declared, started, ended.
+            "SysMsg.Show(War with <Crows> is declared. It starts in 60 minutes.)", "ClientUI.AddGuildWarInfo(88, PendingWar)",
+            "ClientUI.UpdateGuildWarInfo(88, Hostile, 0, 0)", "SysMsg.Show(The war with <Crows> has started.)",
+            "ClientUI.UpdateGuildWarInfo(88, None, 0, 0)", "SysMsg.Show(The war with <Crows> has ended.)",
+            // The warehouse is redrawn once, at the end of its transfer; the catalogue rebuilds the shop's buttons once whole.
+            "GuildWarehouseUI.UpdateAllItems",
+            "CashShopMainUI.ResetCategories",
+        ], m_host.Calls.Where(c => s_windows.Any(p => c.StartsWith(p, StringComparison.Ordinal))));
+
+        Party party = Session.GetParty(PartyType.Party)!;
+        Assert.Equal([Me, Tamsin], party.m_members.Keys.Order());
+        Assert.Equal([0.55f], row.Cells[TamsinWarden].Fills);
+
+        Guild held = Assert.IsType<Guild>(Session.GetGuild());
+        Assert.Equal([Me, Tamsin, Bram], held.m_members.Keys.Order());
+        Assert.Empty(held.m_membersWaitingRequest);
+        Assert.Equal("SubMaster", held.GetMember(Bram)!.m_inst!.GetAttr("GuildPosition")?.ToString());
+        Assert.Contains((2, "Bram is now a sub-master.", ""), m_chat.Lines);
+        Assert.False(held.ContainEnemyGuild(EnemyGuild));
+        Assert.Equal([(9001UL, 20), (9002UL, 1)], held.m_warehouse!.m_itemsByGuid.Values.Select(i => (i.m_guid, i.Count.Get())).Order());
+
+        Assert.Equal(3, ShopDataManager.ShopVersion);
+        Assert.NotNull(ShopDataManager.GetShop("Town"));
+        Assert.Empty(m_host.Log.Errors);
+    }
+
+    private static AccountInstance Account()
+    {
+        var account = new AccountInstance();
+        account.SetGuid(Me);
+        return account;
+    }
+}
