@@ -8,14 +8,13 @@ namespace Game.Tests.Net;
 /// </summary>
 internal sealed class ContentTables : IDisposable
 {
-    private readonly Dictionary<string, ObjectTable?> m_saved = [];
+    private readonly SwappedTables m_swapped = new();
 
     public ContentTables(params (string Group, ObjectTable Table)[] tables)
     {
         foreach ((string group, ObjectTable table) in tables)
         {
-            m_saved[group] = Manager.GetTable(group);
-            Manager.AddTable(group, table);
+            m_swapped.Swap(group, table);
         }
         foreach ((string group, _) in tables)
         {
@@ -24,18 +23,5 @@ internal sealed class ContentTables : IDisposable
         Manager.PostProcess(false);
     }
 
-    public void Dispose()
-    {
-        foreach ((string group, ObjectTable? table) in m_saved)
-        {
-            if (table == null)
-            {
-                Manager.m_table.Remove(group);
-            }
-            else
-            {
-                Manager.AddTable(group, table);
-            }
-        }
-    }
+    public void Dispose() => m_swapped.Dispose();
 }
