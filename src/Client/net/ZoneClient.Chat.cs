@@ -58,9 +58,9 @@ public sealed partial class ZoneClient
         {
             for (int i = 0; i < args.Count; i++)
             {
-                if (args[i] is string arg && TranslationTable.GetData(arg) is TranslationData translated)
+                if (args[i] is string arg)
                 {
-                    args[i] = translated.value;
+                    args[i] = TranslationTable.Translate(arg);
                 }
             }
         }

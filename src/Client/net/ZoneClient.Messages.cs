@@ -110,7 +110,7 @@ public sealed partial class ZoneClient
         for (int i = 0; i < args.Length; i++)
         {
             string arg = received![i] ?? string.Empty;
-            args[i] = TranslationTable.GetData(arg)?.value ?? arg;
+            args[i] = TranslationTable.Translate(arg);
         }
         S.SysMsg.Show(Lang.Get(pks.kind, args));
     }

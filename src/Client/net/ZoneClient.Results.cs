@@ -367,9 +367,5 @@ public sealed partial class ZoneClient
     }
 
     /// <summary>The item's name in the player's language.</summary>
-    private static string TranslatedName(ItemRZData record)
-    {
-        string key = record.TRName.value;
-        return TranslationTable.GetData(key)?.value ?? key;
-    }
+    private static string TranslatedName(ItemRZData record) => TranslationTable.Translate(record.TRName.value);
 }

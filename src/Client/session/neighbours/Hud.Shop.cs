@@ -219,7 +219,7 @@ public sealed partial class UIUtilStandIn
 {
     public void OnReceievePlayTime() => Called(nameof(OnReceievePlayTime));
 
-    public string TranslateTrKey(string trKey) => TranslationTable.GetData(trKey)?.value ?? trKey;
+    public string TranslateTrKey(string trKey) => TranslationTable.Translate(trKey);
 }
 
 public partial interface ITutorialGuideUI

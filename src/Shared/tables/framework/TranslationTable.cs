@@ -108,6 +108,9 @@ public static class TranslationTable
         return key != null && s_datas.TryGetValue(key, out TranslationData? data) ? data : null;
     }
 
+    /// <summary>The translation of <paramref name="key"/>; a text that is no key is returned as it is.</summary>
+    public static string Translate(string key) => GetData(key)?.value ?? key;
+
     /// <summary>Stores an entry unless the key exists (then logged, and the existing entry is returned); force replaces it.</summary>
     public static TranslationData Add(string key, string value, string category, bool force)
     {

@@ -8,7 +8,7 @@ public static partial class UIUtil
 {
     public const string StringLengthKey = "YouCanInputString_{Min}_{Max}Letter";
 
-    public static string TranslateTrKey(string trKey) => TranslationTable.GetData(trKey)?.value ?? trKey;
+    public static string TranslateTrKey(string trKey) => TranslationTable.Translate(trKey);
 
     /// <summary>The language key of an account restriction's reason.</summary>
     public static string GetAccountRestrictedReason(int code) => "Ban_" + code.ToString(CultureInfo.InvariantCulture);
