@@ -165,6 +165,8 @@ public class StaticSlotTests
         "LowPowerMode.InLowPowerMode",
         "LowPowerMode.m_inLowPowerMode",
         "LowPowerMode.onLoadComplete",
+        "MonoAnimation.m_useTweenAnim",
+        "MonoAnimation.s_keepMode",
         "PlatformSettings.AdAppId",
         "PlatformSettings.AdUnitIdEvent",
         "PlatformSettings.AdUnitIdGacha",
@@ -213,6 +215,8 @@ public class StaticSlotTests
         "UIUtil.s_showFieldUICount",
         "UIUtil.selectedCharGuid",
         "UIUtil.selectedCharIndex",
+        "WorldObject.s_characterCount",
+        "WorldObject.s_count",
     ];
 
     [Fact]

@@ -1,5 +1,6 @@
 using Game.Screens;
 using Game.Session;
+using Game.Visuals;
 using Game.Startup.Platform;
 
 namespace Game.Startup;
@@ -34,6 +35,7 @@ public static partial class ClientWiring
         services.SysImageUI = dialogs;
         services.FadeOutUI = FadeOutUI.SessionView;
         services.BackgroundUI = BackgroundUI.SessionView;
+        services.MonoAnimation = MonoAnimation.SessionView;
         services.AllMenuUI = AllMenuUI.SessionView;
         services.LobbyServerUI = new LobbyServerUIAdapter();
         services.ServerChangeUI = new ServerChangeUIAdapter();

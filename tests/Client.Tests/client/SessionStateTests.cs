@@ -197,7 +197,8 @@ public class SessionStateTests
         Assert.Equal(0, pool.GetFreeObjectCount());
         WorldObject a = pool.Allocate(), b = pool.Allocate();
         Assert.NotSame(a, b);
-        Assert.Equal(1, a.m_allocateCount);
-        Assert.Equal(1, b.m_allocateCount);
+        // The hook gives every new object its components and state machine.
+        Assert.NotNull(a.m_fsm);
+        Assert.NotSame(a.m_fsm, b.m_fsm);
     }
 }

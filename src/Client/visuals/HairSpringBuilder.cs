@@ -1,0 +1,7 @@
+using Game.Engine.SceneGraph;
+
+namespace Game.Visuals;
+
+public partial class HairSpringBuilder : Component
+{
+}
