@@ -1,6 +1,7 @@
 using Game.Screens;
 using Game.Session;
 using Game.Visuals;
+using Game.World;
 using Game.Startup.Platform;
 
 namespace Game.Startup;
@@ -46,6 +47,9 @@ public static partial class ClientWiring
         // The screens' asset loads and the client's edges.
         services.RZAssetManager = RZAssetManager.SessionView;
         services.Hooks = new ClientHooks();
+
+        // The idle world models, kept by shape.
+        services.WorldGameObjectPool = WorldGameObjectPool.SessionView;
 
         // The debug shapes the game server draws.
         services.ClientDebug = new ClientDebug(services);

@@ -99,14 +99,20 @@ public static class RZAssetManager
 
     private sealed class ScreenLoads : IRZAssetManager
     {
-        public Atlas? LoadAtlas(string name) => GetAssetSync<Atlas>(AssetType.atlas, name);
+        public Atlas? LoadAtlas(string name) => RZAssetManager.GetAssetSync<Atlas>(AssetType.atlas, name);
 
-        public Texture? LoadTexture(string name) => GetAssetSync<Texture>(AssetType.texture, name);
+        public Texture? LoadTexture(string name) => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
 
         public bool HasAsset(string kind, string assetName) =>
             AssetKinds.IsKind(kind) && AssetNames.IsPlain(assetName)
             && RZPubPatcher.GetLoadedPackage(AssetKinds.PackageNameOf(kind, assetName)) is AssetPackage package
             && package.Contains(assetName);
+
+        public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class =>
+            AssetKinds.IsKind(kind) && Enum.TryParse(kind, out AssetType type) ? RZAssetManager.GetAssetSync<T>(type, assetName, group, printError) : null;
+
+        public AnimationClip? GetAnimationClip(AnimRZData? record, string? group, out bool created) =>
+            RZAssetManager.GetAnimationClip(record, group, out created);
     }
 
     private static string s_resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");
