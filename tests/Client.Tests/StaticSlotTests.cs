@@ -141,6 +141,7 @@ public class StaticSlotTests
     /// </summary>
     private static readonly string[] s_allowed =
     [
+        "BattleUtil_C.s_lastDieBlowInfo",
         "ClientNetUtil.m_id",
         "ClientNetUtil.m_pw",
         "ClientPool.g_worldObjectPool",
@@ -196,6 +197,7 @@ public class StaticSlotTests
         "RZPubPatcher.s_folder",
         "RZPubPatcher.s_retry",
         "RZSdk.enableOfferwall",
+        "RZWorld.inst",
         "ScreenResizableBase.IsEditingTemplates",
         "ScrollViewPagingChecker.s_currentPage",
         "ServerListService.Loaded",

@@ -8,7 +8,4 @@ public partial class SimpleBillboard
 {
     /// <summary>Binds the object and shows the atlas cell of that index (the character record's id).</summary>
     public void Init(WorldObject obj, int atlasIndex) => Seam.Called("SimpleBillboard.Init", obj.Handle, atlasIndex);
-
-    /// <summary>Colours the outline by the object's relation.</summary>
-    public void RelationUpdate() => Seam.Called("SimpleBillboard.RelationUpdate");
 }

@@ -364,4 +364,6 @@ internal sealed class TopLevel(int level) : IRZPlayerController
     public void CancelUseSkill() => m_rest.CancelUseSkill();
 
     public void UpdateStatistics(List<Packet.PKS.PCControlStateData>? states) => m_rest.UpdateStatistics(states);
+
+    public void RemoveMyPC(IWorldObject obj) => m_rest.RemoveMyPC(obj);
 }
