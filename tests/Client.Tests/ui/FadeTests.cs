@@ -196,6 +196,18 @@ public class FadeTests
         }
 
         public bool HasAsset(string kind, string assetName) => false;
+
+        public Game.Engine.Render.Model? LoadModel(string kind, string assetName) => null;
+
+        public Game.Engine.Animation.AnimationClip? GetAnimationClip(Game.Tables.AnimRZData? record, string? group, out bool created)
+        {
+            created = false;
+            return null;
+        }
+
+        public void InitAnimationEvents(Game.Engine.Animation.AnimationClip clip, Game.Tables.AnimRZData record)
+        {
+        }
     }
 
     private sealed class LoadingFixture : IDisposable

@@ -94,11 +94,19 @@ public static class RZAssetManager
         [AssetType.translation] = PackageNameType.Default,
     };
 
-    /// <summary>The asset loads the screens make, as they reach them.</summary>
+    /// <summary>The asset loads the screens and the world's models make, as they reach them.</summary>
     public static IRZAssetManager SessionView { get; } = new ScreenLoads();
 
     private sealed class ScreenLoads : IRZAssetManager
     {
+        public Model? LoadModel(string kind, string assetName) =>
+            AssetKinds.IsKind(kind) && Enum.TryParse(kind, false, out AssetType type) ? GetAssetSync<Model>(type, assetName) : null;
+
+        public AnimationClip? GetAnimationClip(AnimRZData? record, string? group, out bool created) =>
+            RZAssetManager.GetAnimationClip(record, group, out created);
+
+        public void InitAnimationEvents(AnimationClip clip, AnimRZData record) => RZAssetManager.InitAnimationEvents(clip, record);
+
         public Atlas? LoadAtlas(string name) => GetAssetSync<Atlas>(AssetType.atlas, name);
 
         public Texture? LoadTexture(string name) => GetAssetSync<Texture>(AssetType.texture, name);
