@@ -53,6 +53,8 @@ public static class ClientPool
         g_buffPool.Init(typeof(Buff), false, false, null, null, 1024);
         g_forceObjectPool.Init(typeof(ForceObject), false, false, null, s_freeForceObject, 1024);
         g_skillEventSyncPool.Init(typeof(Component_Attack.SkillEventSyncInfo), false, false, null, null, 32);
+        // The roots the world objects' models are made from.
+        ModelTemplates.Register();
     }
 
     /// <summary>

@@ -198,11 +198,16 @@ public class FadeTests
         public bool HasAsset(string kind, string assetName) => false;
 
         public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class => null;
+        public Game.Engine.Render.Model? LoadModel(string kind, string assetName) => null;
 
         public Game.Engine.Animation.AnimationClip? GetAnimationClip(Game.Tables.AnimRZData? record, string? group, out bool created)
         {
             created = false;
             return null;
+        }
+
+        public void InitAnimationEvents(Game.Engine.Animation.AnimationClip clip, Game.Tables.AnimRZData record)
+        {
         }
     }
 

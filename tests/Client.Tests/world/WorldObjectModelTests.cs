@@ -41,7 +41,7 @@ public sealed class WorldObjectModelTests : ModelTestBase
         Assert.False(Assert.IsType<Shadow>(obj.m_shadow).SceneObject.IsActive);
         Assert.Equal(new Vector2(1.5f, 0.8f), Assert.IsType<HeadShadeComponent>(obj.headShader).HeadScale);
         Assert.Same(Manager.GetTable<AnimTable>()!.GetSubTable("shape_warden"), obj.m_animTable);
-        Assert.Contains("MotionAction.SetWorldObject(7)", Seam.Calls);
+        Assert.Same(obj, Assert.IsType<MotionAction>(model.GetComponentInChildren<MotionAction>()).m_object);
         Assert.Contains("HeadLookController.SetWorldObject(7)", Seam.Calls);
         Assert.Empty(m_host.Log.Errors);
     }

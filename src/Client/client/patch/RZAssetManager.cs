@@ -94,11 +94,19 @@ public static class RZAssetManager
         [AssetType.translation] = PackageNameType.Default,
     };
 
-    /// <summary>The asset loads the screens make, as they reach them.</summary>
+    /// <summary>The asset loads the screens and the world's models make, as they reach them.</summary>
     public static IRZAssetManager SessionView { get; } = new ScreenLoads();
 
     private sealed class ScreenLoads : IRZAssetManager
     {
+        public Model? LoadModel(string kind, string assetName) =>
+            AssetKinds.IsKind(kind) && Enum.TryParse(kind, false, out AssetType type) ? RZAssetManager.GetAssetSync<Model>(type, assetName) : null;
+
+        public AnimationClip? GetAnimationClip(AnimRZData? record, string? group, out bool created) =>
+            RZAssetManager.GetAnimationClip(record, group, out created);
+
+        public void InitAnimationEvents(AnimationClip clip, AnimRZData record) => RZAssetManager.InitAnimationEvents(clip, record);
+
         public Atlas? LoadAtlas(string name) => RZAssetManager.GetAssetSync<Atlas>(AssetType.atlas, name);
 
         public Texture? LoadTexture(string name) => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
@@ -110,9 +118,6 @@ public static class RZAssetManager
 
         public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class =>
             AssetKinds.IsKind(kind) && Enum.TryParse(kind, out AssetType type) ? RZAssetManager.GetAssetSync<T>(type, assetName, group, printError) : null;
-
-        public AnimationClip? GetAnimationClip(AnimRZData? record, string? group, out bool created) =>
-            RZAssetManager.GetAnimationClip(record, group, out created);
     }
 
     private static string s_resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");
