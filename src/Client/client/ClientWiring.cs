@@ -1,6 +1,7 @@
 using Game.Screens;
 using Game.Session;
 using Game.Visuals;
+using Game.World;
 using Game.Startup.Platform;
 
 namespace Game.Startup;
@@ -36,6 +37,7 @@ public static partial class ClientWiring
         services.FadeOutUI = FadeOutUI.SessionView;
         services.BackgroundUI = BackgroundUI.SessionView;
         services.MonoAnimation = MonoAnimation.SessionView;
+        services.WOFSM_Dead = WOFSM_Dead.SessionView;
         services.AllMenuUI = AllMenuUI.SessionView;
         services.LobbyServerUI = new LobbyServerUIAdapter();
         services.ServerChangeUI = new ServerChangeUIAdapter();

@@ -39,7 +39,7 @@ public class WiringTests
             "AllMenuUI: AllMenuUI", "BackgroundUI: BackgroundUI", "ClientDebug: ClientDebug", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
             "LobbyServerUI: LobbyServerUI", "MonoAnimation: MonoAnimation", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
             "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
-            "ZoneClient: ZoneClient",
+            "WOFSM_Dead: WOFSM_Dead", "ZoneClient: ZoneClient",
         ], StandInsOfExistingClasses(new ClientServices()));
 
         // Wired, none is left; a stand-in planted back into a wired slot is caught again.
