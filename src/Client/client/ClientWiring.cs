@@ -37,6 +37,7 @@ public static partial class ClientWiring
         services.FadeOutUI = FadeOutUI.SessionView;
         services.BackgroundUI = BackgroundUI.SessionView;
         services.MonoAnimation = MonoAnimation.SessionView;
+        services.WOFSM_Dead = WOFSM_Dead.SessionView;
         services.AllMenuUI = AllMenuUI.SessionView;
         services.LobbyServerUI = new LobbyServerUIAdapter();
         services.ServerChangeUI = new ServerChangeUIAdapter();
