@@ -140,6 +140,16 @@ public static class ContentBuilder
             Add(pending, AssetKinds.PackageNameOf(kind, name), name, AssetClass.Model, model);
         }
 
+        foreach (var (group, name, motion) in DemoMotions.All(root))
+        {
+            Add(pending, AssetKinds.PackageNameOf(AssetKinds.Motion, name, group), name, AssetClass.Model, motion);
+        }
+
+        foreach (var (kind, name, cls, data) in DemoMaps.All())
+        {
+            Add(pending, AssetKinds.PackageNameOf(kind, name), name, cls, data);
+        }
+
         resources.AddRange(DemoPatterns.All());
 
         foreach (var (packageName, entries) in pending)

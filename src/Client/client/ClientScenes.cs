@@ -60,6 +60,7 @@ public sealed class MainScene : Scene
     /// </summary>
     public static void Start(Runtime runtime, Action<ClientServices>? adjust = null)
     {
+        ClientLayers.Register();
         var services = ClientServices.Reset();
         ClientWiring.Install(services);
         adjust?.Invoke(services);

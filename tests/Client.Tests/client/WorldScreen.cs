@@ -9,9 +9,9 @@ using Game.Engine.SceneGraph;
 namespace Game.Tests.Startup;
 
 /// <summary>
-/// A 3D test screen: the demo ground tile, three demo figures each in another clip, a sword in
-/// one's hand and a particle fountain, seen by a perspective camera. Every model comes from the
-/// packages in this folder. Time in the scene moves by a fixed step per frame, so that a run
+/// A 3D test screen: the town's ground (shrunk from world units to the figures' own), three demo
+/// figures each in another clip, a sword in one's hand and a particle fountain, seen by a
+/// perspective camera. Every model comes from the packages in this folder. Time in the scene moves by a fixed step per frame, so that a run
 /// always shows the same poses. It saves an early frame beside the last one
 /// (<see cref="EarlyShotOf"/>), and the screen boxes of its parts (<see cref="BoxesOf"/>).
 /// </summary>
@@ -29,9 +29,9 @@ public static class WorldTestScreen
 
     public static readonly (string Model, string Clip, Vector3 Position)[] Figures =
     [
-        ("warden", "RUN", new Vector3(-1.8f, 0, 0.5f)),
-        ("ranger", "ranger_shot", new Vector3(0, 0, 0.5f)),
-        ("mystic", "mend", new Vector3(1.8f, 0, 0.5f)),
+        ("shape_warden", "RUN", new Vector3(-1.8f, 0, 0.5f)),
+        ("shape_ranger", "ranger_shot", new Vector3(0, 0, 0.5f)),
+        ("shape_mystic", "mend", new Vector3(1.8f, 0, 0.5f)),
     ];
 
     public static readonly Vector3 FountainPosition = new(4.3f, 0.1f, 2.2f);
@@ -59,7 +59,8 @@ public static class WorldTestScreen
         camera.Transform.Position = new Vector3(0, 2.4f, -5.5f);
         camera.Transform.LookAt(new Vector3(0, 0.9f, 0.5f));
 
-        Load(AssetKinds.Modeling, "ground_tile").Instantiate();
+        // The tables scale the figures by 25 into the world; here the world shrinks to the figures instead.
+        Load(AssetKinds.Env, "town_brindle").Instantiate().Transform.LocalScale = new Vector3(1f / 25f);
         var driver = new SceneObject("Driver").AddComponent<Driver>();
         foreach (var (name, clipName, position) in Figures)
         {

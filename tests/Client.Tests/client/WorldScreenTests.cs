@@ -34,9 +34,9 @@ public class WorldScreenTests(WorldScreenRun run) : IClassFixture<WorldScreenRun
 {
     public static TheoryData<string, string> FigureColours => new()
     {
-        { "warden", "blue" },
-        { "ranger", "green" },
-        { "mystic", "purple" },
+        { "shape_warden", "blue" },
+        { "shape_ranger", "green" },
+        { "shape_mystic", "purple" },
     };
 
     private static bool IsColour(Color c, string colour) => colour switch
@@ -82,7 +82,7 @@ public class WorldScreenTests(WorldScreenRun run) : IClassFixture<WorldScreenRun
     }
 
     [Fact]
-    public void The_ground_tile_lies_under_the_figures_and_the_fountain_glows_in_its_box()
+    public void The_ground_lies_under_the_figures_and_the_fountain_glows_in_its_box()
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         var (gx, gy, _, _) = run.Boxes["ground"];

@@ -11,13 +11,11 @@ namespace Game.Tests.World;
 [Collection("Sessions")]
 public class StateMachineMergeTests
 {
-    private const string UntilMerged = "needs the world object's death and its recording components";
-
     private const float Frame = 0.1f;
 
     private static bool Called(string member) => Seam.Calls.Any(c => c.StartsWith(member, StringComparison.Ordinal));
 
-    [Fact(Skip = UntilMerged)]
+    [Fact]
     public void An_object_whose_death_the_server_reported_dies_after_5_seconds_standing()
     {
         using var fixture = new StateFixture();
@@ -34,7 +32,7 @@ public class StateMachineMergeTests
         Assert.Equal((WOState.Dead, true), (obj.m_fsm.m_state, obj.IsDead));
     }
 
-    [Fact(Skip = UntilMerged)]
+    [Fact]
     public void Leaving_a_skill_for_anything_but_an_attack_flushes_its_events_blows_and_target()
     {
         using var fixture = new StateFixture();
@@ -58,7 +56,7 @@ public class StateMachineMergeTests
         Assert.True(Called("Component_Attack.FlushAllBlows"));
     }
 
-    [Fact(Skip = UntilMerged)]
+    [Fact]
     public void A_dying_monster_forgets_its_summons_and_buffs_and_a_removed_one_plays_its_dead_effect_when_it_leaves()
     {
         using var fixture = new StateFixture();

@@ -225,7 +225,7 @@ public sealed class WorldObjectModelTests : ModelTestBase
         Assert.Equal(Vector3.Zero, obj.GetNodeLocalPos("Dummy_Missing"));
     }
 
-    [Fact(Skip = "The visual root's node look-up is still a stub that finds nothing; unskip once it finds and caches nodes.")]
+    [Fact]
     public void A_node_looked_for_before_it_exists_stays_missing_until_the_model_is_rebuilt()
     {
         WorldObject obj = Built(Character("warden", 7));

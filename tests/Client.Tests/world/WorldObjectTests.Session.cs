@@ -82,7 +82,8 @@ public class WorldObjectSessionTests : IDisposable
         Assert.NotNull(anim);
         Assert.Null(anim.m_animData);
         anim.SetBattleState(true);
-        Assert.False(((IEnteringObject)obj).HasAnimation("BORN"));
+        // The animation table answers without a model; no table has a ninth knock-down.
+        Assert.False(((IEnteringObject)obj).HasAnimation("KNOCKDOWN9"));
         Assert.Null(((IWorldObject)obj).m_headController);
     }
 

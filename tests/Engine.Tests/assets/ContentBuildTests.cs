@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Security.Cryptography;
 using Game.ContentBuild;
 using Game.Engine.Assets;
+using Game.Engine.Render;
 
 namespace Game.Tests;
 
@@ -60,9 +61,11 @@ public sealed class ContentBuildTests : IDisposable
             Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(bytes)), line.Sha256);
             var package = AssetPackage.Parse(bytes, name)!;
             string kind = name.Split('/')[0];
+            // A grouped kind's package is named after its group (motion/shape_wolf).
+            string? group = AssetKinds.NamingOf(kind) == PackageNaming.Group && name.Contains('/') ? name.Split('/')[1] : null;
             foreach (var asset in package.AssetNames)
             {
-                Assert.Equal(name, AssetKinds.PackageNameOf(kind, asset));
+                Assert.Equal(name, AssetKinds.PackageNameOf(kind, asset, group));
             }
 
             if (kind != AssetKinds.Xml)
@@ -80,7 +83,8 @@ public sealed class ContentBuildTests : IDisposable
         foreach (var (name, bytes) in built.Packages.Where(p => p.name.Split('/')[0] is "sound" or "bgm" or "env"))
         {
             var package = AssetPackage.Parse(bytes, name)!;
-            foreach (var asset in package.AssetNames)
+            // The env packages hold the maps' environment models beside the ambience.
+            foreach (var asset in package.AssetNames.Where(a => package.ClassOf(a) == AssetClass.Sound))
             {
                 var wav = package.LoadSound(asset)!;
                 Assert.Equal("RIFF"u8.ToArray(), wav[..4]);
@@ -217,5 +221,51 @@ public sealed class ContentBuildTests : IDisposable
 
         var e = Assert.Throws<ContentBuildException>(() => ContentBuilder.Build(ContentDir));
         Assert.True(e.Message.Contains("ui.atlas", StringComparison.Ordinal), $"{what}: {e.Message}");
+    }
+
+    private static string AnimTable(string table, string records) =>
+        $"""<DERureve Group="Anim" Table="{table}">{records}</DERureve>""";
+
+    [Fact]
+    public void Each_motion_record_becomes_its_figure_s_clip_under_the_record_s_file_in_the_package_of_its_shape()
+    {
+        Write("tables/Anim/shape_wolf.xml", System.Text.Encoding.UTF8.GetBytes(AnimTable("shape_wolf",
+            """<Object ID="1" Name="RUN" File="wolf_run" Loop="1" /><Object ID="2" Name="ATTACK" File="wolf_bite" Loop="0" /><Object ID="3" Name="ARUN" File="wolf_run_armed" Loop="1" />""")));
+        var built = ContentBuilder.Build(ContentDir);
+        var motion = AssetPackage.Parse(built.Packages.Single(p => p.name == "motion/shape_wolf").bytes, "motion/shape_wolf")!;
+        Assert.Equal(["wolf_bite", "wolf_run", "wolf_run_armed"], motion.AssetNames);
+
+        using var e = new HeadlessEngine();
+        var figure = DemoModels.FigureOf("shape_wolf")!.BuildModel();
+        foreach (var (file, clipName, loop) in new[] { ("wolf_run", "RUN", true), ("wolf_bite", "wolf_bite", false), ("wolf_run_armed", "ARUN", true) })
+        {
+            var clip = Assert.Single(ModelFormat.Read(motion.LoadModel(file)!, file)!.Clips);
+            var own = figure.FindClip(clipName)!;
+            // The figure's own motion, named after the file and looping as the record says.
+            Assert.Equal((file, loop, own.Length), (clip.Name, clip.IsLooping, clip.Length));
+            Assert.Equal(own.Curves.Select(c => c.Bone), clip.Curves.Select(c => c.Bone));
+            Assert.Equal(own.Curves[1].Rotations, clip.Curves[1].Rotations);
+        }
+        Assert.Empty(e.errors);
+    }
+
+    public static TheoryData<string, string, string, string> BadMotions => new()
+    {
+        { "a record its figure has no clip for", "shape_wolf", """<Object ID="1" Name="FLY" File="wolf_fly" Loop="0" />""", "record FLY" },
+        { "an entry past the end of its clip", "shape_wolf", """<Object ID="1" Name="HIT" File="wolf_hit" Loop="0"><Sound ID="1" Name="s" Frame="24" /></Object>""", "frame 24" },
+        { "one file for two clips", "shape_wolf", """<Object ID="1" Name="RUN" File="wolf_move" Loop="1" /><Object ID="2" Name="STD" File="wolf_move" Loop="1" />""", "wolf_move" },
+        { "a file that is no plain name", "shape_wolf", """<Object ID="1" Name="RUN" File="../run" Loop="1" />""", "plain asset name" },
+        { "a frame that is no number", "shape_wolf", """<Object ID="1" Name="HIT" File="wolf_hit" Loop="0"><Sound ID="1" Frame="x" /></Object>""", "not a whole number" },
+        { "a shape no figure has", "shape_dragon", """<Object ID="1" Name="STD" File="dragon_std" Loop="1" />""", "no demo figure" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadMotions))]
+    public void A_motion_record_whose_clip_cannot_be_made_stops_the_build_naming_its_document(string what, string table, string records, string message)
+    {
+        Write($"tables/Anim/{table}.xml", System.Text.Encoding.UTF8.GetBytes(AnimTable(table, records)));
+
+        var e = Assert.Throws<ContentBuildException>(() => ContentBuilder.Build(ContentDir));
+        Assert.True(e.Message.Contains($"tables/Anim/{table}.xml", StringComparison.Ordinal) && e.Message.Contains(message, StringComparison.Ordinal), $"{what}: {e.Message}");
     }
 }

@@ -140,25 +140,28 @@ public class ModelTests
         var modeling = AssetPackage.Parse(built.Packages.Single(p => p.name == AssetKinds.Modeling).bytes, "modeling")!;
         var figures = new Dictionary<string, string[]>
         {
-            ["warden"] = ["warden_strike", "shield_bash", "cleave"],
-            ["ranger"] = ["ranger_shot", "volley", "snare"],
-            ["mystic"] = ["mystic_bolt", "mend", "rekindle"],
-            ["npc_elder"] = [],
-            ["mon_greywolf"] = ["wolf_bite"],
+            ["shape_warden"] = ["warden_strike", "shield_bash", "cleave"],
+            ["shape_ranger"] = ["ranger_shot", "volley", "snare"],
+            ["shape_mystic"] = ["mystic_bolt", "mend", "rekindle"],
+            ["shape_villager"] = ["TALK"],
+            ["shape_wolf"] = ["wolf_bite"],
+            ["shape_golem"] = ["golem_slam"],
+            ["shape_tomblord"] = ["tomb_smash"],
         };
+        Assert.Equal(figures.Keys.Order(), modeling.AssetNames.Order());
         string[] common = ["STD", "ASTD", "RUN", "ARUN", "HIT", "DEAD", "BORN", "KNOCKDOWN0", "KNOCKDOWN5", "KNOCKDOWN8"];
         foreach (var (name, skills) in figures)
         {
             var model = ModelFormat.Read(modeling.LoadModel(name)!, name)!;
             var root = model.Instantiate();
-            foreach (var node in new[] { "Bip001", "Bip001 Head", "Dummy_HitNode", "Dummy_bufficon", "Dummy_body01" })
+            foreach (var node in new[] { "Bip001", "Bip001 Head", "Bip001 Spine", "Dummy_HitNode", "Dummy_bufficon", "Dummy_body01" })
             {
                 Assert.True(FindDeep(root.Transform, node) != null, $"{name} has no node {node}");
             }
 
-            if (name != "mon_greywolf")
+            if (name != "shape_wolf")
             {
-                foreach (var node in new[] { "Dummy_LHand", "Dummy_RHand", "Dummy_item", "Dummy_item2" })
+                foreach (var node in new[] { "Dummy_LHand", "Dummy_RHand", "Dummy_item", "Dummy_item2", "Back" })
                 {
                     Assert.True(FindDeep(root.Transform, node) != null, $"{name} has no node {node}");
                 }
@@ -175,6 +178,43 @@ public class ModelTests
             var baked = new Mesh();
             skin.BakeMesh(baked);
             Assert.InRange(baked.Bounds.Min.Y, -0.01f, 0.01f);
+            SceneObject.Destroy(root);
+        }
+        Assert.Empty(e.errors);
+    }
+
+    [Fact]
+    public void The_figures_differ_in_size_as_the_creatures_do_and_every_weapon_hangs_from_its_own_origin()
+    {
+        using var e = new HeadlessEngine();
+        var built = ContentBuilder.Build(RepoFiles.Content);
+        var modeling = AssetPackage.Parse(built.Packages.Single(p => p.name == AssetKinds.Modeling).bytes, "modeling")!;
+        float Height(string shape)
+        {
+            var root = ModelFormat.Read(modeling.LoadModel(shape)!, shape)!.Instantiate();
+            var baked = new Mesh();
+            root.GetComponent<SkinnedMeshRenderer>()!.BakeMesh(baked);
+            SceneObject.Destroy(root);
+            return baked.Bounds.Max.Y;
+        }
+
+        // A humanoid is about 1.9 figure units tall; the tables scale every figure by 25 into the world.
+        Assert.InRange(Height("shape_warden"), 1.8f, 2f);
+        Assert.True(Height("shape_wolf") < Height("shape_warden"));
+        Assert.True(Height("shape_golem") > Height("shape_warden"));
+        Assert.True(Height("shape_tomblord") > Height("shape_golem"));
+
+        var weapons = AssetPackage.Parse(built.Packages.Single(p => p.name == AssetKinds.Weapon).bytes, "weapon")!;
+        Assert.Equal(["bow_ash", "shield_oak", "staff_willow", "sword_iron"], weapons.AssetNames.Order());
+        foreach (var name in weapons.AssetNames)
+        {
+            var weapon = ModelFormat.Read(weapons.LoadModel(name)!, name)!;
+            var root = weapon.Instantiate();
+            var renderer = root.GetComponent<MeshRenderer>()!;
+            // The hand holds the weapon at its origin: the grip touches it, so the weapon does not float off the hand.
+            var box = renderer.Mesh!.Bounds;
+            var nearest = Vector3.Clamp(Vector3.Zero, box.Center - box.Extents, box.Center + box.Extents);
+            Assert.True(nearest.Length() < 0.1f, $"{name} lies {nearest.Length()} from its origin");
             SceneObject.Destroy(root);
         }
         Assert.Empty(e.errors);

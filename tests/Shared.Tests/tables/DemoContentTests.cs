@@ -47,7 +47,7 @@ public sealed class DemoContentTests : IDisposable
         Assert.True(ItemUtil.IsDoubleHandWeapon(bow));
         Assert.False(ItemUtil.HasUnlockDoubleWeaponAbil(bow, 0));
         Assert.Equal("bow_ash", ranger.Character_StartItem_RZDataList![0].Name);
-        Assert.Equal(1.0, ranger.ModelScale.value);                                   // from the template
+        Assert.Equal(25.0, ranger.ModelScale.value);                                  // from the template
         Assert.True(Manager.GetSkillTable()!["rekindle"]!.m_isReviveSkill);
         Assert.Equal(3, Manager.GetSkillTable()!["rekindle"]!.GetTierByCharacter("mystic"));
         Assert.Equal(2, Manager.GetSkillTable()!["wolf_bite"]!.Skill_Trigger_RZDataList!.Count);
@@ -67,12 +67,12 @@ public sealed class DemoContentTests : IDisposable
         Assert.Null(anims.GetSubTable("shape_wolf")!["RUN"]!.Anim_BattleState_RZDataList);
         Assert.Null(AnimRZData.FromTable("STD"));
         Assert.Equal(["shape_golem", "shape_mystic", "shape_ranger", "shape_tomblord", "shape_villager", "shape_warden", "shape_wolf"], anims.m_subTables.Keys.Order());
-        Assert.Equal(5f, Manager.GetAnimMoveTable()![anims.GetSubTable("shape_warden")!["SKILL1"]!.File.value]!.AnimMove_Pos_RZDataList![^1].Dist.value);
+        Assert.Equal(125f, Manager.GetAnimMoveTable()![anims.GetSubTable("shape_warden")!["SKILL1"]!.File.value]!.AnimMove_Pos_RZDataList![^1].Dist.value);
 
         MonsterTable monsters = Manager.GetMonsterTable()!;
         Assert.Equal(["mon_tomblord"], monsters.GetSortedList().Where(m => m.m_showBossHPUI).Select(m => m.Name));
         Assert.Equal(3, monsters["mon_tomblord"]!.Monster_BossHPLine_RZDataList![0].Value.value);
-        Assert.Equal(1.0, monsters["mon_greywolf"]!.ModelScale.value);                 // from the template
+        Assert.Equal(25.0, monsters["mon_greywolf"]!.ModelScale.value);                // from the template
 
         NPCGenTable placements = Manager.GetNPCGenTable()!;
         Assert.Equal(["town_brindle", "town_brindle", "town_brindle", "town_brindle", "field_mossreach", "field_mossreach"],

@@ -28,7 +28,7 @@ public class GuildContentTests
         Assert.Equal(["Icon", "Pattern", "Frame"], Manager.GetGuildSymbolTable()!.GetSortedList().Select(s => s.Category.value));
         Assert.Equal("LevelEffect", Manager.GetGuildEffectTable()!.GetObject("guild_level")!.Category.value);
         GuildBattleRZData battle = Manager.GetGuildBattleTable()!.GetObject("GuildBattle")!;
-        Assert.Equal((new Vector2(10, 0), new Vector2(-10, 0)), (battle.GetPos("east"), battle.GetPos("west")));
+        Assert.Equal((new Vector2(250, 0), new Vector2(-250, 0)), (battle.GetPos("east"), battle.GetPos("west")));
         Assert.Equal(3, Manager.GetGuildBattleSpotTable()!.m_objectByID.Count);
 
         GuildLeagueRZData league = Manager.GetGuildLeagueTable()!.GetObject(1)!;

@@ -46,7 +46,7 @@ public class WorldContentTests
         Assert.Equal(["10 town_brindle City", "20 field_mossreach Field", "30 dun_hollowtomb Indun", "40 arena_ring AutoPVP"],
             maps.GetSortedList().Select(m => $"{m.ID} {m.Name} {m.MapType.value}"));
         Assert.Equal("no_potions", maps["arena_ring"]!.ForbiddenActions.value);
-        Assert.Equal(new Vector2(30, 25), maps["field_mossreach"]!.GetWarpPos("from_hollowtomb"));
+        Assert.Equal(new Vector2(750, 625), maps["field_mossreach"]!.GetWarpPos("from_hollowtomb"));
         Assert.All(maps.GetSortedList(), m => Assert.NotNull(Manager.GetMiniMapTable()![m.Env.value]));
 
         Assert.Equal("pos_tombgate", Manager.GetPositionTable()![1]!.Name);
