@@ -80,9 +80,8 @@ public partial class ShaderObject : Component
         {
             col = SceneObject.AddComponent<CapsuleCollider>();
             col.IsTrigger = true;
-            col.Height = DefaultCapsuleHeight;
-            col.Radius = DefaultCapsuleRadius;
-            col.Center = new Vector3(0f, DefaultCapsuleCentre, 0f);
+            m_capsule = (DefaultCapsuleCentre, DefaultCapsuleRadius, DefaultCapsuleHeight);
+            ApplyCapsule();
         }
 
         rotateDuration = obj is { m_objectType: ObjectType.Monster, m_shapeData: { } record } && (int)record.Size.value == LargeSize
@@ -143,7 +142,32 @@ public partial class ShaderObject : Component
     }
 
     /// <summary>Uniform scale of the root; 0 or less gives 1.</summary>
-    public void ChangeScale(float scale) => Transform.LocalScale = new Vector3(scale > 0f ? scale : 1f);
+    public void ChangeScale(float scale)
+    {
+        Transform.LocalScale = new Vector3(scale > 0f ? scale : 1f);
+        ApplyCapsule();
+    }
+
+    // The capsule's centre height, radius and height in world units. The collider sits on the
+    // root, whose scale is the model's, so it is given these over that scale: the tables size
+    // the capsule in the world's units whatever the model's scale.
+    private (float centreY, float radius, float height) m_capsule;
+
+    private void ApplyCapsule()
+    {
+        if (col == null)
+        {
+            return;
+        }
+
+        float scale = Transform.LocalScale.X > 0f ? Transform.LocalScale.X : 1f;
+        col.Center = new Vector3(col.Center.X, m_capsule.centreY / scale, col.Center.Z);
+        col.Radius = m_capsule.radius / scale;
+        col.Height = m_capsule.height / scale;
+    }
+
+    /// <summary>The capsule's centre height, radius and height in world units.</summary>
+    public (float centreY, float radius, float height) CapsuleSize => m_capsule;
 
     /// <summary>
     /// The first active node of the model (the root included) of that name; answers, misses
@@ -235,9 +259,9 @@ public partial class ShaderObject : Component
             return;
         }
 
-        col.Center = new Vector3(0f, colliderSize.X, 0f);
-        col.Radius = colliderSize.Y;
-        col.Height = colliderSize.Z;
+        col.Center = new Vector3(0f, col.Center.Y, 0f);
+        m_capsule = (colliderSize.X, colliderSize.Y, colliderSize.Z);
+        ApplyCapsule();
     }
 
     /// <summary>Sizes the capsule around renderer bounds in world space: 10 taller, half the ground diagonal wide, 5 up.</summary>
@@ -249,10 +273,8 @@ public partial class ShaderObject : Component
         }
 
         Vector3 size = bounds.Size;
-        col.Height = size.Y + 10f;
-        col.Radius = 0.5f * MathF.Sqrt(size.X * size.X + size.Z * size.Z);
-        Vector3 centre = col.Center;
-        col.Center = new Vector3(centre.X, bounds.Center.Y - Transform.Position.Y + 5f, centre.Z);
+        m_capsule = (bounds.Center.Y - Transform.Position.Y + 5f, 0.5f * MathF.Sqrt(size.X * size.X + size.Z * size.Z), size.Y + 10f);
+        ApplyCapsule();
     }
 
     /// <summary>The ground under a point: the "Tok" layer 1 unit up, else the point at -9999.</summary>

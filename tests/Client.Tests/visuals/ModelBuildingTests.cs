@@ -145,6 +145,27 @@ public class ModelBuildingTests
         Assert.Equal((20f, 2.5f), (visual.col.Height, visual.col.Radius));
     }
 
+    [Fact]
+    public void The_capsule_keeps_its_world_size_on_a_scaled_model()
+    {
+        using var host = new ModelFixture();
+        SceneObject root = SceneObject.Instantiate(BuiltInResources.LoadTemplate(ModelTemplates.ObjectBase)!);
+        var visual = root.GetComponent<ShaderObject>()!;
+        visual.SetObject(host.Object(), null);
+        // The demo figures are drawn 25 times their modelled size; the record sizes the capsule in world units.
+        visual.ChangeScale(25f);
+        visual.SetBound(new Vector3(25f, 13f, 50f));
+        root.Transform.Position = new Vector3(100f, 0f, 0f);
+        Bounds world = visual.col!.WorldBounds;
+        Assert.Equal(50f, world.Size.Y, 2);
+        Assert.Equal(26f, world.Size.X, 2);
+        Assert.Equal(25f, world.Center.Y, 2);
+        // A later change of scale keeps it so.
+        visual.ChangeScale(10f);
+        Assert.Equal(26f, visual.col.WorldBounds.Size.X, 2);
+        Assert.Equal((25f, 13f, 50f), visual.CapsuleSize);
+    }
+
     /// <summary>The world's current map is a side view until disposed.</summary>
     private static IDisposable SideViewMap()
     {
