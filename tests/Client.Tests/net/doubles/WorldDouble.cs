@@ -89,7 +89,11 @@ internal sealed partial class MonoAnimationDouble : StandIn, IMonoAnimation
 /// <summary>Puts the world's doubles into the slots the client's wiring fills in the running client.</summary>
 internal static class WorldDoubles
 {
-    /// <summary>The world (the one given, or a fresh one), its map, the model pool and the animation switch as doubles; the world is returned.</summary>
+    /// <summary>
+    /// The recording world (the one given, or a fresh one), its map and the model pool; the
+    /// animation switch only where the slot is empty (the wiring's own switch serves otherwise).
+    /// The world is returned.
+    /// </summary>
     public static WorldDouble Install(ClientServices services, WorldDouble? world = null)
     {
         ArgumentNullException.ThrowIfNull(services);
@@ -97,7 +101,7 @@ internal static class WorldDoubles
         services.RZWorld = world;
         services.RZWorldMap = new WorldMapDouble();
         services.WorldGameObjectPool = new WorldGameObjectPoolDouble();
-        services.MonoAnimation = new MonoAnimationDouble();
+        services.MonoAnimation ??= new MonoAnimationDouble();
         return world;
     }
 
