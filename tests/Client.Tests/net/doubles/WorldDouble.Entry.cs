@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Session;
-using Packet.PKS;
 
 namespace Game.Tests.Net;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Session;
 using Packet.PKS;
 
 namespace Game.Tests.Net;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Session;
 
 namespace Game.Tests.Net;
 

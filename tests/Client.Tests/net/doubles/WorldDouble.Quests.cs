@@ -1,5 +1,3 @@
-using Game.Session;
-
 namespace Game.Tests.Net;
 
 internal sealed partial class WorldDouble
