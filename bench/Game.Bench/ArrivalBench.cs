@@ -32,6 +32,7 @@ public class ArrivalBench
     private sealed class HandleTable : QuietWorldBase
     {
         private readonly Dictionary<int, IWorldObject> m_objects = new(ObjectCount);
+        private readonly FightTally m_tally = new();
 
         public int Count => m_objects.Count;
 
@@ -45,8 +46,8 @@ public class ArrivalBench
             {
                 return held;
             }
-            // Made without its record's name, the object makes no data instance of its own.
-            var made = new WorldObjectStandIn(type, handle);
+            // Made without a data instance, as a world object without its record's name.
+            var made = new QuietObject(handle, null, null, null, m_tally);
             m_objects[handle] = made;
             return made;
         }

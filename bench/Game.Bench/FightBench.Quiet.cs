@@ -136,8 +136,9 @@ internal sealed class QuietWorld(IReadOnlyList<QuietObject> objects, int firstHa
 }
 
 /// <summary>
-/// A monster in view that does nothing: its data instance and clip table are made once, its
-/// components are made with it, and every call is a no-op or a neutral answer.
+/// A monster in view that does nothing: its data instance and clip table are made once (or it has
+/// none, as an arrival's object here), its components are made with it, and every call is a no-op
+/// or a neutral answer.
 /// </summary>
 internal sealed class QuietObject : IWorldObject
 {
@@ -145,7 +146,7 @@ internal sealed class QuietObject : IWorldObject
     private readonly QuietAttack m_attackPart;
     private readonly QuietParts m_parts;
 
-    public QuietObject(int handle, WorldObjectInstance inst, AnimTable? clips, AnimRZData? currentClip, FightTally tally)
+    public QuietObject(int handle, WorldObjectInstance? inst, AnimTable? clips, AnimRZData? currentClip, FightTally tally)
     {
         m_handle = handle;
         m_inst = inst;

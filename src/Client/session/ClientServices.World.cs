@@ -21,7 +21,8 @@ public sealed partial class ClientServices
 
     public IWorldObjectHud WorldObjectHud { get; set; } = new WorldObjectHudStandIn();
 
-    public IMonoAnimation MonoAnimation { get; set; } = new MonoAnimationStandIn();
+    // The client's wiring installs the animation driver's class-wide switch.
+    public IMonoAnimation MonoAnimation { get; set; } = null!;
 
     public IDamageSpriteManager DamageSpriteManager { get; set; } = new DamageSpriteManagerStandIn();
 

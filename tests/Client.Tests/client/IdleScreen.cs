@@ -5,6 +5,7 @@ using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
 using Game.Screens;
 using Game.Startup;
+using Game.Tests.Net;
 
 namespace Game.Tests.Startup;
 
@@ -61,7 +62,8 @@ public static class IdleScreen
         using var runtime = new Runtime(backend);
         // A fourth part "drawn" draws every frame, to tell the frame rate's share from the kept frames'.
         runtime.KeepsUnchangedFrames = !(parts.Length > 3 && parts[3] == "drawn");
-        MainScene.Start(runtime);
+        // The world's slots the wiring leaves empty hold the tests' recording doubles.
+        MainScene.Start(runtime, WorldDoubles.FillEmpty);
 
         var deadline = Stopwatch.StartNew();
         while (!reached())

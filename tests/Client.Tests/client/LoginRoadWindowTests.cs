@@ -66,7 +66,8 @@ public static class LoginRoadScreen
         var backend = new RaylibBackend { ScriptedInput = new InputState() };
         backend.Open(new WindowOptions("Login road", WindowRun.Width, WindowRun.Height));
         using var runtime = new Runtime(backend);
-        MainScene.Start(runtime);
+        // The world's slots the wiring leaves empty hold the tests' recording doubles.
+        MainScene.Start(runtime, WorldDoubles.FillEmpty);
         var values = new Dictionary<string, string[]>(StringComparer.Ordinal);
         try
         {

@@ -6,6 +6,7 @@ using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Engine.UserInput;
 using Game.Startup;
+using Game.Tests.Net;
 
 namespace Game.Tests.Startup;
 
@@ -37,7 +38,8 @@ public static class PatchStartScreen
         var backend = new RaylibBackend { ScriptedInput = new InputState() };
         backend.Open(new WindowOptions("Patch start", Width, Height));
         using var runtime = new Runtime(backend);
-        MainScene.Start(runtime);
+        // The world's slots the wiring leaves empty hold the tests' recording doubles.
+        MainScene.Start(runtime, WorldDoubles.FillEmpty);
         var values = new Dictionary<string, string[]>(StringComparer.Ordinal);
         try
         {

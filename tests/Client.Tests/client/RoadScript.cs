@@ -142,7 +142,7 @@ internal static class RoadScript
         var road = new RoadDescription { FramesPerSecond = 60, Seed = Seed, Folder = folder };
         var driver = new RoadDriver(road, recording: true);
         ServerListService.Loaded = false;
-        var host = new StartupHost(frameTime: road.FrameTime, adjust: s => ClientReplaySwitch.Install(s, driver, folder));
+        var host = new StartupHost(frameTime: road.FrameTime, adjust: s => RecordingWorld(s, driver, folder));
         try
         {
             host.Account.CountryCode = "US";
@@ -190,7 +190,7 @@ internal static class RoadScript
         RoadDescription road = RoadDescription.Read(description, out string error) ?? throw new InvalidOperationException(error);
         var driver = new RoadDriver(road, recording: false);
         ServerListService.Loaded = true;
-        var host = new StartupHost(frameTime: road.FrameTime, adjust: s => ClientReplaySwitch.Install(s, driver, road.Folder));
+        var host = new StartupHost(frameTime: road.FrameTime, adjust: s => RecordingWorld(s, driver, road.Folder));
         try
         {
             host.Account.CountryCode = "US";
@@ -203,6 +203,13 @@ internal static class RoadScript
             host.Dispose();
             ServerListService.Loaded = false;
         }
+    }
+
+    /// <summary>The road's checks read what the handlers did to the world: a recording one, and the replay switch.</summary>
+    private static void RecordingWorld(ClientServices services, RoadDriver driver, string folder)
+    {
+        WorldDoubles.Install(services);
+        ClientReplaySwitch.Install(services, driver, folder);
     }
 
     private static Outcome Capture(StartupHost host, RoadDriver driver) => new(

@@ -4,6 +4,7 @@ using Game.Rules;
 using Game.Screens;
 using Game.Startup;
 using Game.Startup.Platform;
+using Game.Tests.Net;
 using Game.Tests.Startup.Platform;
 using Game.World;
 using Game.Session;
@@ -132,6 +133,7 @@ public class SessionStateTests
     public void The_session_state_reaches_the_game_session_the_quality_and_the_placements_through_its_slots()
     {
         ClientServices services = ClientServices.Reset();
+        WorldDoubles.Install(services);
         Seam.Clear();
         ClientData.ChangeConfig("ChatLang", "en");
         ClientData.InstanceWatcher.OnUpdateAchievePoint(60);

@@ -89,6 +89,8 @@ internal sealed class StartupHost : IDisposable
         MainScene.Start(Runtime, services =>
         {
             services.Hooks = new Captured(Log);
+            // The world's slots the wiring does not fill yet hold the tests' recording doubles.
+            WorldDoubles.FillEmpty(services);
             adjust?.Invoke(services);
         });
     }

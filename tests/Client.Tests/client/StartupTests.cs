@@ -9,6 +9,7 @@ using Game.Screens;
 using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tables;
+using Game.Tests.Net;
 using Game.Tests.Startup.Platform;
 
 namespace Game.Tests.Startup;
@@ -39,7 +40,8 @@ public class StartupTests
     [Fact]
     public void The_start_up_runs_its_steps_in_order_reaches_the_server_select_and_signs_the_guest_in_without_an_error_line()
     {
-        using var host = new StartupHost();
+        // A recording world, so the test sees what the start-up hands it.
+        using var host = new StartupHost(adjust: static s => s.RZWorld = new WorldDouble());
         Assert.False(Game.Engine.Platform.DeviceInfo.IsDevelopment);
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
         Assert.True(host.RunUntil(() => RZSdk.Instance.ovpPushPolicies != null), "the platform sign-in did not finish");
@@ -52,7 +54,7 @@ public class StartupTests
         Assert.IsType<GameScene_ServerSelect>(RZGame.inst.m_gameScene);
         Assert.True(RZGame.inst.Enabled);
         Assert.True(LobbyServerUI.IsVisible);
-        var world = Assert.IsType<RZWorldStandIn>(ClientServices.Current.RZWorld);
+        var world = Assert.IsType<WorldDouble>(ClientServices.Current.RZWorld);
         Assert.True(world.IsActive);
         Assert.NotNull(world.Input);
         Assert.NotNull(TCP.Mgr.game);
@@ -397,11 +399,11 @@ internal sealed class FrameRig : IDisposable
     public readonly Runtime Runtime;
     public readonly RZClientCore Core;
     public readonly RZGame Game;
-    public readonly RZWorldStandIn World = new();
+    public readonly WorldDouble World = new();
 
     public FrameRig(float frameTime = 1f / 30f)
     {
-        ClientServices.Reset().RZWorld = World;
+        WorldDoubles.Install(ClientServices.Reset(), World);
         Seam.Clear();
         Runtime = new Runtime(new HeadlessBackend(frameTime));
         var root = new SceneObject("ClientRoot");

@@ -102,9 +102,9 @@ public class ArrivalTests
     /// <summary>A stand-in's call as <see cref="Seam"/> records it.</summary>
     private static string Call(string operation, params object?[] args) => operation + "(" + string.Join(", ", args) + ")";
 
-    private static RZWorldStandIn World(NetTestHost host) => (RZWorldStandIn)host.Services.RZWorld;
+    private static WorldDouble World(NetTestHost host) => (WorldDouble)host.Services.RZWorld;
 
-    private static WorldObjectStandIn Obj(NetTestHost host, int handle) => World(host).Objects[handle];
+    private static WorldObjectDouble Obj(NetTestHost host, int handle) => World(host).Objects[handle];
 
     private static NetTestHost Host()
     {
@@ -152,7 +152,7 @@ public class ArrivalTests
         attackSpeed = 800,
     };
 
-    /// <summary>The world's record of a creation, as the stand-in reports it.</summary>
+    /// <summary>The world's record of a creation, as the world double reports it.</summary>
     private static string Created(ObjectType type, int h, string name, int level, int relation, int angle, int hp, int x, int y,
         float moveSpeed, int maxHP, ulong guid, string? record)
         => Call("RZWorld.CreateObject", type, h, name, level, relation, angle, hp, new Vector2(x, y), moveSpeed, -1f, maxHP, guid, record, false, false);
@@ -203,7 +203,7 @@ public class ArrivalTests
         Assert.Equal(["RZPlayerController.AddMyPC(11)"], host.Calls.Where(c => c.StartsWith("RZPlayerController.", StringComparison.Ordinal)));
 
         // Speeds arrive in thousandths; hair as sent.
-        WorldObjectStandIn warden = Obj(host, OwnHandle);
+        WorldObjectDouble warden = Obj(host, OwnHandle);
         Assert.Equal((100, 200, 300), warden.LastHairColor);
         Assert.Equal(1.25, warden.m_charInst!.BaseAttackSpeed.Get(), 9);
         Assert.Equal(1.5, warden.m_inst!.AttackSpeed.Get(), 9);
@@ -324,7 +324,7 @@ public class ArrivalTests
             otherKind = new OtherCommand(Obj(host, 12));
             Seam.Clear();
         }, again);
-        WorldObjectStandIn other = Obj(host, 12);
+        WorldObjectDouble other = Obj(host, 12);
 
         Assert.Equal(["WorldObject.SetHP(12, 10, False)", "WorldObject.SetMP(12, 5)", "WorldObject.SetHairColor(12, 100, 200, 300)"],
             host.Calls.Where(c => c.StartsWith("WorldObject.", StringComparison.Ordinal) || c.StartsWith("Component_", StringComparison.Ordinal)));
@@ -366,7 +366,7 @@ public class ArrivalTests
             new PKS_ZC_REMOVE_OBJECT_NOW { handle = 99 });
 
         Assert.Equal([12], World(host).Objects.Keys);
-        WorldObjectStandIn character = Obj(host, 12);
+        WorldObjectDouble character = Obj(host, 12);
         Assert.True(character.DiedImmediately);
         Assert.Equal(0, character.LastHP);
         Assert.Contains("WorldObject.SetHP(12, 0, False)", host.Calls);
@@ -378,7 +378,7 @@ public class ArrivalTests
     {
         using var tables = new DemoWorldObjectTables();
         using var host = Host();
-        WorldObjectStandIn? wolf = null;
+        WorldObjectDouble? wolf = null;
         Dispatch(host, [Monster(21, ObjectType.Monster, GreyWolf), Monster(22, ObjectType.Monster, GreyWolf), PC(12, Ranger)],
             () => { Obj(host, 22).m_willRemoved = true; wolf = Obj(host, 21); },
             new PKS_ZC_EXIT_OBJ { handle = 21 }, new PKS_ZC_EXIT_OBJ { handle = 22 }, new PKS_ZC_EXIT_OBJ { handle = 12 }, new PKS_ZC_EXIT_OBJ { handle = 99 },
@@ -404,7 +404,7 @@ public class ArrivalTests
             new PKS_ZC_SUMMON_INFO { handle = 98, owner = 12, size = 1, rangePerOneSize = 1, level = 1 },
             new PKS_ZC_SET_OWNER { handle = 97, owner = 12 });
 
-        WorldObjectStandIn owner = Obj(host, 12);
+        WorldObjectDouble owner = Obj(host, 12);
         Assert.Same(owner, Obj(host, 41).LastSummoner);
         Assert.Equal((2, 30), Obj(host, 41).Summon.Size);
         Assert.Equal(7, Obj(host, 41).Summon.EffectLevel);
@@ -530,7 +530,7 @@ public class HideAfterSecCommandTests
     public void Its_object_leaves_once_the_game_clock_has_passed_its_seconds_and_not_before()
     {
         using var host = new NetTestHost();
-        var world = (RZWorldStandIn)host.Services.RZWorld;
+        var world = (WorldDouble)host.Services.RZWorld;
         IWorldObject obj = world.CreateObject(ObjectType.Monster, 21, "mon_greywolf", 1, 16, 0, 10, Vector2.Zero, 0f, -1f, 10, 0, null, false, false)!;
         var hide = new HideAfterSecCommand(obj, 2f);
         Assert.Equal((int)WorldObjectCmdType.HideAfterSec, hide.GetCmdType());
@@ -560,7 +560,7 @@ public class HideAfterSecCommandTests
     public void A_handle_taken_by_another_object_meanwhile_keeps_that_object()
     {
         using var host = new NetTestHost();
-        var world = (RZWorldStandIn)host.Services.RZWorld;
+        var world = (WorldDouble)host.Services.RZWorld;
         IWorldObject first = world.CreateObject(ObjectType.Monster, 21, "a", 1, 16, 0, 10, Vector2.Zero, 0f, -1f, 10, 0, null, false, false)!;
         var hide = new HideAfterSecCommand(first, 1f);
         world.Leave(first);

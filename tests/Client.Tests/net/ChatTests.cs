@@ -70,8 +70,8 @@ public sealed class ChatTests : IDisposable
         m_host.ConnectGame(game);
         m_host.PumpUntil(() => game.WaitingFor == "speaker", "the game session");
         // The game-mode connection has cleared the world: the speaker comes in now.
-        var world = (RZWorldStandIn)m_host.Services.RZWorld;
-        var warden = (WorldObjectStandIn)world.CreateObject(ObjectType.Character, Warden, "warden", 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
+        var world = (WorldDouble)m_host.Services.RZWorld;
+        var warden = (WorldObjectDouble)world.CreateObject(ObjectType.Character, Warden, "warden", 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
         warden.m_guid = WardenGuid;
         game.Release("speaker");
         m_host.RunToEnd(game);

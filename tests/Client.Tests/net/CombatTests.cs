@@ -103,9 +103,9 @@ public class CombatTests
 
     private static PKS_ZC_ENTER_MONSTER Wolf() => new() { h = WolfHandle, relation = 16, x = 500, y = 600, kind = GreyWolf, type = (int)ObjectType.Monster, hp = 60, maxHP = 60, level = 3 };
 
-    private static RZWorldStandIn World(NetTestHost host) => (RZWorldStandIn)host.Services.RZWorld;
+    private static WorldDouble World(NetTestHost host) => (WorldDouble)host.Services.RZWorld;
 
-    private static WorldObjectStandIn Obj(NetTestHost host, int handle) => World(host).Objects[handle];
+    private static WorldObjectDouble Obj(NetTestHost host, int handle) => World(host).Objects[handle];
 
     /// <summary>The calls of the fight's neighbours (components, projectiles, screens), in order; the arrivals' calls left out.</summary>
     private static List<string> FightCalls(NetTestHost host) => host.Calls.Where(c =>

@@ -76,7 +76,7 @@ public sealed class DungeonsTests : IDisposable
         m_account.Dispose();
     }
 
-    private RZWorldStandIn World => (RZWorldStandIn)m_host.Services.RZWorld;
+    private WorldDouble World => (WorldDouble)m_host.Services.RZWorld;
 
     private ClientServices S => m_host.Services;
 

@@ -85,19 +85,19 @@ public sealed class ItemTests : IDisposable
     private List<string> Calls(params string[] prefixes) =>
         m_host.Calls.Where(c => prefixes.Any(p => c.StartsWith(p, StringComparison.Ordinal))).ToList();
 
-    private WorldObjectStandIn Add(ObjectType type, int handle, Vector2 at)
+    private WorldObjectDouble Add(ObjectType type, int handle, Vector2 at)
     {
-        var made = (WorldObjectStandIn)m_host.Services.RZWorld.CreateObject(type, handle, "", 5, 0, 0, 100, at, 1f, 0f, 100, 0, null, false, false)!;
+        var made = (WorldObjectDouble)m_host.Services.RZWorld.CreateObject(type, handle, "", 5, 0, 0, 100, at, 1f, 0f, 100, 0, null, false, false)!;
         made.Position = at;
         return made;
     }
 
     /// <summary>The own warden in view, its character the account's.</summary>
-    private WorldObjectStandIn OwnWarden()
+    private WorldObjectDouble OwnWarden()
     {
         m_host.Services.Session.myChars.Add(new MyCharacterInfo { handle = Warden, guid = WardenGuid, formationIndex = 0 });
         m_host.Services.Session.myHandles.Add(Warden);
-        WorldObjectStandIn warden = Add(ObjectType.Character, Warden, new Vector2(120, 340));
+        WorldObjectDouble warden = Add(ObjectType.Character, Warden, new Vector2(120, 340));
         warden.m_guid = WardenGuid;
         warden.SetMyPC(true);
         return warden;
@@ -145,7 +145,7 @@ public sealed class ItemTests : IDisposable
         string monster, bool banner, bool kept, string[] flights)
     {
         OwnWarden();
-        WorldObjectStandIn wolf = Add(ObjectType.Monster, Wolf, new Vector2(500, 600));
+        WorldObjectDouble wolf = Add(ObjectType.Monster, Wolf, new Vector2(500, 600));
         wolf.Nodes[ZoneClient.DropNode] = new Vector3(500, 9, 600);
         wolf.IsDead = monster == "dead";
         if (monster == "absent")
@@ -172,7 +172,7 @@ public sealed class ItemTests : IDisposable
         m_host.PumpUntil(() => game.WaitingFor == "objects", "the connection");
         // The connection cleared the world: the objects come after it.
         OwnWarden();
-        WorldObjectStandIn wolf = Add(ObjectType.Monster, Wolf, new Vector2(500, 600));
+        WorldObjectDouble wolf = Add(ObjectType.Monster, Wolf, new Vector2(500, 600));
         wolf.Nodes[ZoneClient.DropNode] = new Vector3(501, 7, 602);
         game.Release("objects");
         m_host.RunToEnd(game);
@@ -194,7 +194,7 @@ public sealed class ItemTests : IDisposable
     public void Another_players_item_stays_out_of_the_inventory_and_a_dead_monsters_drop_for_a_receiver_out_of_view_does_not_fly()
     {
         OwnWarden();
-        WorldObjectStandIn wolf = Add(ObjectType.Monster, Wolf, new Vector2(500, 600));
+        WorldObjectDouble wolf = Add(ObjectType.Monster, Wolf, new Vector2(500, 600));
         wolf.IsDead = true;
 
         Dispatch(Create(501, 22, 1, Ranger, Wolf), Create(502, 22, 1, Absent, Wolf));

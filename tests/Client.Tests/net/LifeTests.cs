@@ -99,18 +99,18 @@ public sealed class LifeTests : IDisposable
         return host;
     }
 
-    /// <summary>A demo object in the world stand-in, standing at a ground point with a height.</summary>
-    private static WorldObjectStandIn Add(NetTestHost host, ObjectType type, int handle, string name, Vector2 at)
+    /// <summary>A demo object in the world double, standing at a ground point with a height.</summary>
+    private static WorldObjectDouble Add(NetTestHost host, ObjectType type, int handle, string name, Vector2 at)
     {
-        var made = (WorldObjectStandIn)host.Services.RZWorld.CreateObject(type, handle, name, 5, 0, 0, 100, at, 1f, 0f, 100, 0, null, false, false)!;
+        var made = (WorldObjectDouble)host.Services.RZWorld.CreateObject(type, handle, name, 5, 0, 0, 100, at, 1f, 0f, 100, 0, null, false, false)!;
         made.Position = at;
         made.Height = 2f;
         return made;
     }
 
-    private static WorldObjectStandIn AddWarden(NetTestHost host) => Add(host, ObjectType.Character, Warden, "warden", new Vector2(120, 340));
+    private static WorldObjectDouble AddWarden(NetTestHost host) => Add(host, ObjectType.Character, Warden, "warden", new Vector2(120, 340));
 
-    private static WorldObjectStandIn AddWolf(NetTestHost host, int handle = Wolf) =>
+    private static WorldObjectDouble AddWolf(NetTestHost host, int handle = Wolf) =>
         Add(host, ObjectType.Monster, handle, "mon_greywolf", new Vector2(500, 600));
 
     private static List<string> Calls(NetTestHost host, string prefix) =>
@@ -121,7 +121,7 @@ public sealed class LifeTests : IDisposable
     public void A_knock_down_flies_along_its_horizontal_heading_and_a_knock_back_along_its_angle_each_turned_away()
     {
         using var host = Host();
-        WorldObjectStandIn warden = null!, wolf = null!;
+        WorldObjectDouble warden = null!, wolf = null!;
         Play(host, () => (warden, wolf) = (AddWarden(host), AddWolf(host)),
             new PKS_ZC_KNOCKDOWN { handle = Warden, power = 700, angle = 30, bounce = 5, hAngle = 100, delay = 0.25f },
             new PKS_ZC_KNOCKBACK { handle = Wolf, power = 900, angle = 200, dist = 250, enableCollision = true, delay = 0.5f },
@@ -148,7 +148,7 @@ public sealed class LifeTests : IDisposable
     public void A_second_knock_reuses_the_bodys_mover()
     {
         using var host = Host();
-        WorldObjectStandIn warden = null!;
+        WorldObjectDouble warden = null!;
         Play(host, () => warden = AddWarden(host),
             new PKS_ZC_KNOCKDOWN { handle = Warden, power = 700, angle = 30, hAngle = 100 },
             new PKS_ZC_KNOCKDOWN { handle = Warden, power = 500, angle = 45, hAngle = 10 });
@@ -169,7 +169,7 @@ public sealed class LifeTests : IDisposable
     public void A_knock_against_super_armour_shows_the_resistance_and_only_turns_the_object_away(object knock, int flight)
     {
         using var host = Host();
-        WorldObjectStandIn warden = null!;
+        WorldObjectDouble warden = null!;
         Play(host, () =>
         {
             warden = AddWarden(host);
@@ -190,7 +190,7 @@ public sealed class LifeTests : IDisposable
     public void A_death_fall_direction_only_prepares_the_next_fall()
     {
         using var host = Host();
-        WorldObjectStandIn wolf = null!;
+        WorldObjectDouble wolf = null!;
         Play(host, () => wolf = AddWolf(host),
             new PKS_ZC_DEATH_KNOCKDOWN_DIRECTION { handle = Wolf, x = 40, y = -60, angle = 135 },
             new PKS_ZC_DEATH_KNOCKDOWN_DIRECTION { handle = Absent, x = 1, y = 2, angle = 3 });
@@ -206,7 +206,7 @@ public sealed class LifeTests : IDisposable
     public void The_servers_death_goes_to_the_object_with_its_display_values_and_a_handle_not_held_is_dropped()
     {
         using var host = Host();
-        WorldObjectStandIn wolf = null!;
+        WorldObjectDouble wolf = null!;
         Play(host, () => wolf = AddWolf(host),
             new PKS_ZC_DIE { handle = Wolf, willRemoved = true, doubleKill = 2, overHit = 3 },
             new PKS_ZC_DIE { handle = Absent, willRemoved = true });
@@ -223,7 +223,7 @@ public sealed class LifeTests : IDisposable
         bool mine, bool plateShows, string[] expected)
     {
         using var host = Host();
-        WorldObjectStandIn warden = null!;
+        WorldObjectDouble warden = null!;
         int before = 0;
         Play(host, () =>
         {
@@ -279,10 +279,10 @@ public sealed class LifeTests : IDisposable
     }
 
     /// <summary>The own warden with its character in the account, and a live wolf.</summary>
-    private static (WorldObjectStandIn Warden, WorldObjectStandIn Wolf) WardenAndWolf(NetTestHost host, AccountTables account)
+    private static (WorldObjectDouble Warden, WorldObjectDouble Wolf) WardenAndWolf(NetTestHost host, AccountTables account)
     {
         account.Character(WardenGuid);
-        WorldObjectStandIn warden = AddWarden(host);
+        WorldObjectDouble warden = AddWarden(host);
         warden.m_guid = WardenGuid;
         return (warden, AddWolf(host));
     }
@@ -292,7 +292,7 @@ public sealed class LifeTests : IDisposable
     {
         using var host = Host();
         using var account = new AccountTables();
-        WorldObjectStandIn wolf = null!;
+        WorldObjectDouble wolf = null!;
         List<string> beforeDeath = null!;
         // The later traffic reuses the chunks of the transport's pool: the parked frame must be a copy.
         Play(host, () => wolf = WardenAndWolf(host, account).Wolf,
@@ -325,7 +325,7 @@ public sealed class LifeTests : IDisposable
     {
         using var host = Host();
         using var account = new AccountTables();
-        WorldObjectStandIn wolf = WardenAndWolf(host, account).Wolf;
+        WorldObjectDouble wolf = WardenAndWolf(host, account).Wolf;
         PacketChunk received = NetTestHost.Chunk(new PKS_ZC_ADD_EXP { handle = Warden, addEXP = 120, monster = Wolf });
         host.Game.ExecChunk(received);
         // The transport hands the chunk to the next frame once the dispatch returns.
@@ -343,7 +343,7 @@ public sealed class LifeTests : IDisposable
     {
         using var host = Host();
         using var account = new AccountTables();
-        WorldObjectStandIn wolf = null!;
+        WorldObjectDouble wolf = null!;
         Play(host, () => wolf = WardenAndWolf(host, account).Wolf,
             new PKS_ZC_SYNC_START { id = 4 },
             new PKS_ZC_ADD_EXP { handle = Warden, addEXP = 33, monster = Wolf },
@@ -365,7 +365,7 @@ public sealed class LifeTests : IDisposable
     public void A_level_up_from_a_wolf_that_leaves_alive_plays_at_the_character_once_the_wolf_is_gone()
     {
         using var host = Host();
-        WorldObjectStandIn ranger = null!, wolf = null!;
+        WorldObjectDouble ranger = null!, wolf = null!;
         var effects = (RZEffectManagerStandIn)host.Services.RZEffectManager;
         Play(host, () => (ranger, wolf) = (Add(host, ObjectType.Character, Ranger, "ranger", new Vector2(-30, 45)), AddWolf(host)),
             new PKS_ZC_LEVEL_UP { handle = Ranger, resultLevel = 8, resultEXP = 15, resultMaxEXP = 900, monster = Wolf, addExp = 40 });
@@ -403,10 +403,10 @@ public sealed class LifeTests : IDisposable
     {
         using var host = Host();
         using var account = new AccountTables();
-        WorldObjectStandIn? wolf = null;
+        WorldObjectDouble? wolf = null;
         Play(host, () =>
         {
-            (WorldObjectStandIn warden, wolf) = WardenAndWolf(host, account);
+            (WorldObjectDouble warden, wolf) = WardenAndWolf(host, account);
             wolf.IsDead = monsterDead;
             if (!receiverHeld)
             {

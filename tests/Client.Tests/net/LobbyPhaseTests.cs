@@ -171,7 +171,7 @@ public class LobbyPhaseTests
         ItemInstance coat = tables.Add("Coat");
         ItemInstance second = tables.Add("Coat");
         ItemInstance third = tables.Add("Coat");
-        var model = new WorldObjectStandIn(Game.Rules.ObjectType.Character, 40);
+        var model = new WorldObjectDouble(Game.Rules.ObjectType.Character, 40);
         ((TestLodge)host.Services.ClientLodge).Shown[5] = model;
         int part = (int)EquipPartEnum.Armor;
         Run(host,

@@ -91,7 +91,7 @@ public class LodgeToFieldTests
 
         Assert.Equal(LodgeToFieldScript.Field, host.Services.RZWorld.m_data?.ID);
         Assert.Equal(s_handles, ClientData.myHandles);
-        var world = (RZWorldStandIn)host.Services.RZWorld;
+        var world = (WorldDouble)host.Services.RZWorld;
         Assert.Equal([11, 12, 13, 21, 31, 41], world.Objects.Keys.Order());
         Assert.Equal(world.Objects[11], world.Objects[41].LastSummoner);
         Assert.Equal(

@@ -91,18 +91,18 @@ public sealed class MessageTests : IDisposable
 
     private static string MonsterShoutKey => string.Format(CultureInfo.InvariantCulture, ZoneClient.WorldChatMonsterKey, 0);
 
-    private RZWorldStandIn World => (RZWorldStandIn)m_host.Services.RZWorld;
+    private WorldDouble World => (WorldDouble)m_host.Services.RZWorld;
 
-    private WorldObjectStandIn Make(ObjectType type, int handle, string name, bool overMind = false)
+    private WorldObjectDouble Make(ObjectType type, int handle, string name, bool overMind = false)
     {
-        var made = (WorldObjectStandIn)World.CreateObject(type, handle, name, 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
+        var made = (WorldObjectDouble)World.CreateObject(type, handle, name, 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
         made.m_overMindMonster = overMind;
         return made;
     }
 
-    private WorldObjectStandIn MakeWarden()
+    private WorldObjectDouble MakeWarden()
     {
-        WorldObjectStandIn warden = Make(ObjectType.Character, Warden, "warden");
+        WorldObjectDouble warden = Make(ObjectType.Character, Warden, "warden");
         warden.m_guid = WardenGuid;
         return warden;
     }
@@ -180,7 +180,7 @@ public sealed class MessageTests : IDisposable
     [Fact]
     public void A_chat_line_files_the_text_as_received_and_the_speakers_balloon_says_it_masked_except_a_notice()
     {
-        WorldObjectStandIn warden = MakeWarden();
+        WorldObjectDouble warden = MakeWarden();
         Run(Line(ChatType.Basic, "you [b]badword[/b]", rank: 4),
             Line(ChatType.Notice, "no badword today"),
             Line(ChatType.Guild, "badword", speaker: 424242));
@@ -196,7 +196,7 @@ public sealed class MessageTests : IDisposable
     [Fact]
     public void A_chat_line_in_another_language_reaches_history_and_ticker_but_shows_no_balloon()
     {
-        WorldObjectStandIn warden = MakeWarden();
+        WorldObjectDouble warden = MakeWarden();
         Make(ObjectType.Monster, OverMindWolf, "mon_greywolf", overMind: true);
         m_language.FindsOther = true;
         m_chat.AllowLangCode = "KR";
@@ -212,11 +212,11 @@ public sealed class MessageTests : IDisposable
     [Fact]
     public void A_shout_is_repeated_by_one_over_mind_monster_at_random_with_rank_0_and_by_none_when_the_setting_is_0()
     {
-        WorldObjectStandIn warden = MakeWarden();
-        WorldObjectStandIn plainWolf = Make(ObjectType.Monster, Wolf, "mon_greywolf");
-        WorldObjectStandIn first = Make(ObjectType.Monster, OverMindWolf, "mon_greywolf", overMind: true);
-        WorldObjectStandIn second = Make(ObjectType.Monster, OtherOverMindWolf, "mon_greywolf", overMind: true);
-        WorldObjectStandIn character = Make(ObjectType.Character, OverMindWarden, "warden", overMind: true);
+        WorldObjectDouble warden = MakeWarden();
+        WorldObjectDouble plainWolf = Make(ObjectType.Monster, Wolf, "mon_greywolf");
+        WorldObjectDouble first = Make(ObjectType.Monster, OverMindWolf, "mon_greywolf", overMind: true);
+        WorldObjectDouble second = Make(ObjectType.Monster, OtherOverMindWolf, "mon_greywolf", overMind: true);
+        WorldObjectDouble character = Make(ObjectType.Character, OverMindWarden, "warden", overMind: true);
 
         for (int i = 0; i < 40; i++)
         {
@@ -243,8 +243,8 @@ public sealed class MessageTests : IDisposable
     [Fact]
     public void A_shout_with_no_over_mind_monster_in_the_world_shows_only_the_speakers_balloon()
     {
-        WorldObjectStandIn warden = MakeWarden();
-        WorldObjectStandIn wolf = Make(ObjectType.Monster, Wolf, "mon_greywolf");
+        WorldObjectDouble warden = MakeWarden();
+        WorldObjectDouble wolf = Make(ObjectType.Monster, Wolf, "mon_greywolf");
         Run(Line(ChatType.Shout, "anyone?"));
 
         Assert.Equal([(3, "anyone?", 3f, 0)], warden.UI.Balloons);

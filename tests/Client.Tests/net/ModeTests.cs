@@ -22,9 +22,9 @@ public sealed class ModeTests
     /// <summary>The record through the session's dispatch, as a received frame.</summary>
     private static void Dispatch<T>(NetTestHost host, T record) => host.Game.ExecChunk(NetTestHost.Chunk(record));
 
-    private static WorldObjectStandIn Object(NetTestHost host, int handle, RelationEnum relation)
+    private static WorldObjectDouble Object(NetTestHost host, int handle, RelationEnum relation)
     {
-        var obj = (WorldObjectStandIn)host.Services.RZWorld.CreateObject(ObjectType.Monster, handle, "", 1, 0, 0, 100,
+        var obj = (WorldObjectDouble)host.Services.RZWorld.CreateObject(ObjectType.Monster, handle, "", 1, 0, 0, 100,
             Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
         obj.m_relation = relation;
         return obj;
@@ -163,7 +163,7 @@ public sealed class ModeTests
     public void A_circle_of_an_object_takes_its_relations_colour_and_one_of_a_handle_that_left_draws_nothing()
     {
         using var host = new NetTestHost();
-        WorldObjectStandIn wolf = Object(host, 7, RelationEnum.Hostile);
+        WorldObjectDouble wolf = Object(host, 7, RelationEnum.Hostile);
         Object(host, 9, RelationEnum.Team);
         Dispatch(host, new PKS_ZC_DRAW_CIRCLE { handle = 7, x = 30, y = -40, radius = 6, r = 1, g = 2, b = 3 });
         Dispatch(host, new PKS_ZC_DRAW_CIRCLE { handle = 9, x = 1, y = 1, radius = 2 });

@@ -22,15 +22,15 @@ public sealed class MovementTests
     /// what <paramref name="setup"/> makes of them. A ping answered last means every record before
     /// it was handled; the calls recorded are the records' only.
     /// </summary>
-    private static (WorldObjectStandIn Warden, WorldObjectStandIn Wolf) Dispatch(NetTestHost host,
-        Action<WorldObjectStandIn, WorldObjectStandIn>? setup, params object[] records)
+    private static (WorldObjectDouble Warden, WorldObjectDouble Wolf) Dispatch(NetTestHost host,
+        Action<WorldObjectDouble, WorldObjectDouble>? setup, params object[] records)
     {
         using var game = ScriptedServer.Start(s => s.Opening().WaitFor("field").Send(records).Send(new PKS_PING()).Expect<PKS_ACK_PING>());
         host.ConnectGame(game);
         host.PumpUntil(() => game.WaitingFor == "field", "the handshake");
-        WorldObjectStandIn warden = Make(host, ObjectType.Character, Own, "warden");
+        WorldObjectDouble warden = Make(host, ObjectType.Character, Own, "warden");
         warden.SetMyPC(true);
-        WorldObjectStandIn wolf = Make(host, ObjectType.Monster, Wolf, "mon_greywolf");
+        WorldObjectDouble wolf = Make(host, ObjectType.Monster, Wolf, "mon_greywolf");
         setup?.Invoke(warden, wolf);
         Seam.Clear();
         game.Release("field");
@@ -38,8 +38,8 @@ public sealed class MovementTests
         return (warden, wolf);
     }
 
-    private static WorldObjectStandIn Make(NetTestHost host, ObjectType type, int handle, string name) =>
-        (WorldObjectStandIn)host.Services.RZWorld.CreateObject(type, handle, name, 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
+    private static WorldObjectDouble Make(NetTestHost host, ObjectType type, int handle, string name) =>
+        (WorldObjectDouble)host.Services.RZWorld.CreateObject(type, handle, name, 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
 
     private static BlowInfo Blow(int target, int damage) => new() { target = target, damage = damage, syncPacketID = SyncId };
 
@@ -76,7 +76,7 @@ public sealed class MovementTests
     {
         using var tables = new DemoWorldObjectTables();
         using var host = new NetTestHost();
-        (WorldObjectStandIn warden, _) = Dispatch(host, null,
+        (WorldObjectDouble warden, _) = Dispatch(host, null,
             new PKS_ZC_SYNC_START { id = SyncId },
             new PKS_ZC_MOVE { h = Own, x = 40f, y = 60f, speed = 450 },
             StartAttack(Own, Wolf),
@@ -137,7 +137,7 @@ public sealed class MovementTests
     {
         using var tables = new DemoWorldObjectTables();
         using var host = new NetTestHost();
-        (WorldObjectStandIn warden, _) = Dispatch(host, null, new PKS_ZC_SKILL_SYNC_START { id = SyncId }, Hit(Own, 1, Blow(Wolf, 12)),
+        (WorldObjectDouble warden, _) = Dispatch(host, null, new PKS_ZC_SKILL_SYNC_START { id = SyncId }, Hit(Own, 1, Blow(Wolf, 12)),
             new PKS_ZC_SYNC_EXEC_AFTER_SEC { id = SyncId, ms = 300 }, new PKS_ZC_SYNC_END());
         host.Frame(0.29);
         Assert.Empty(warden.Attack.Blows);
@@ -156,7 +156,7 @@ public sealed class MovementTests
     {
         using var tables = new DemoWorldObjectTables();
         using var host = new NetTestHost();
-        (WorldObjectStandIn warden, _) = Dispatch(host, (warden, _) =>
+        (WorldObjectDouble warden, _) = Dispatch(host, (warden, _) =>
         {
             warden.SetMyPC(mine);
             warden.Position = new Vector2(100f, -50f);
@@ -185,7 +185,7 @@ public sealed class MovementTests
     {
         using var tables = new DemoWorldObjectTables();
         using var host = new NetTestHost();
-        (_, WorldObjectStandIn wolf) = Dispatch(host, (_, wolf) => wolf.FSM.m_currentState = before,
+        (_, WorldObjectDouble wolf) = Dispatch(host, (_, wolf) => wolf.FSM.m_currentState = before,
             new PKS_ZC_WARP { handle = Wolf, x = 7, y = 8 });
         Assert.Equal(new Vector2(7f, 8f), wolf.Position);
         Assert.Equal(after, wolf.FSM.m_currentState);
@@ -203,7 +203,7 @@ public sealed class MovementTests
     {
         using var tables = new DemoWorldObjectTables();
         using var host = new NetTestHost();
-        (WorldObjectStandIn warden, _) = Dispatch(host, (warden, _) => warden.Animation.m_animData = damageRows < 0 ? null : Clip(damageRows),
+        (WorldObjectDouble warden, _) = Dispatch(host, (warden, _) => warden.Animation.m_animData = damageRows < 0 ? null : Clip(damageRows),
             Hit(Own, 3, Blow(Wolf, 10), Blow(Wolf, 20), Blow(Wolf, 30)));
 
         Assert.Equal(1.25f, warden.Attack.BasicLoopTime);
@@ -230,7 +230,7 @@ public sealed class MovementTests
     {
         using var tables = new DemoWorldObjectTables();
         using var host = new NetTestHost();
-        (WorldObjectStandIn warden, _) = Dispatch(host, (warden, _) => warden.SetMyPC(mine), Hit(Own, 1, Blow(Wolf, 10), Blow(Wolf, 20)));
+        (WorldObjectDouble warden, _) = Dispatch(host, (warden, _) => warden.SetMyPC(mine), Hit(Own, 1, Blow(Wolf, 10), Blow(Wolf, 20)));
         Assert.Equal(counted, host.Count("ClientUI.AddMyDamageToStatistics(11, 2)"));
         Assert.Equal(2, warden.Attack.Blows.Count);
     }
@@ -244,7 +244,7 @@ public sealed class MovementTests
     {
         using var tables = new DemoWorldObjectTables();
         using var host = new NetTestHost();
-        (WorldObjectStandIn warden, WorldObjectStandIn wolf) = Dispatch(host, null, StartAttack(Own, Wolf, x, 0f));
+        (WorldObjectDouble warden, WorldObjectDouble wolf) = Dispatch(host, null, StartAttack(Own, Wolf, x, 0f));
 
         Assert.Equal(new Vector2(shownX, 0f), warden.Position);
         Assert.Same(wolf, warden.LookedAt);
@@ -259,7 +259,7 @@ public sealed class MovementTests
     {
         using var tables = new DemoWorldObjectTables();
         using var host = new NetTestHost();
-        (WorldObjectStandIn warden, _) = Dispatch(host, null, StartAttack(Own, Absent, 500f, 500f), new PKS_ZC_CHANGE_ATTACK_TARGET { handle = Own, lookAtTarget = Absent });
+        (WorldObjectDouble warden, _) = Dispatch(host, null, StartAttack(Own, Absent, 500f, 500f), new PKS_ZC_CHANGE_ATTACK_TARGET { handle = Own, lookAtTarget = Absent });
         Assert.Equal(Vector2.Zero, warden.Position);
         Assert.Empty(ObjectCalls(host));
     }
@@ -271,7 +271,7 @@ public sealed class MovementTests
     {
         using var tables = new DemoWorldObjectTables();
         using var host = new NetTestHost();
-        (WorldObjectStandIn warden, WorldObjectStandIn wolf) = Dispatch(host, (warden, _) => warden.SetMyPC(mine), new PKS_ZC_CHANGE_ATTACK_TARGET { handle = Own, lookAtTarget = Wolf });
+        (WorldObjectDouble warden, WorldObjectDouble wolf) = Dispatch(host, (warden, _) => warden.SetMyPC(mine), new PKS_ZC_CHANGE_ATTACK_TARGET { handle = Own, lookAtTarget = Wolf });
         Assert.Equal(huds, wolf.UI.BattleHudCount);
         Assert.Same(wolf, warden.Attack.Target);
         Assert.Same(wolf, warden.LookedAt);
@@ -287,7 +287,7 @@ public sealed class MovementTests
         using var host = new NetTestHost();
         host.Services.RZWorld.Load(map);
         Assert.NotNull(host.Services.RZWorld.m_data);
-        (_, WorldObjectStandIn wolf) = Dispatch(host, null, new PKS_ZC_BATTLE_STATE { handle = Wolf, isBattleState = true });
+        (_, WorldObjectDouble wolf) = Dispatch(host, null, new PKS_ZC_BATTLE_STATE { handle = Wolf, isBattleState = true });
         Assert.Equal(stance, wolf.Animation.BattleState);
     }
 
@@ -296,7 +296,7 @@ public sealed class MovementTests
     {
         using var tables = new DemoWorldObjectTables();
         using var host = new NetTestHost();
-        (WorldObjectStandIn warden, WorldObjectStandIn wolf) = Dispatch(host, (_, wolf) => wolf.FSM.m_currentState = WOState.BasicAttack,
+        (WorldObjectDouble warden, WorldObjectDouble wolf) = Dispatch(host, (_, wolf) => wolf.FSM.m_currentState = WOState.BasicAttack,
             new PKS_ZC_MOVE { h = Own, x = 3f, y = 4f, speed = 520 },
             new PKS_ZC_STOP { h = Own, speed = 380f },
             new PKS_ZC_SET_DIR { handle = Own, angle = 135 },
@@ -314,7 +314,7 @@ public sealed class MovementTests
     public void A_move_of_an_object_without_data_instance_changes_nothing()
     {
         using var host = new NetTestHost();
-        WorldObjectStandIn? bare = null;
+        WorldObjectDouble? bare = null;
         Dispatch(host, (_, _) => bare = Make(host, ObjectType.Summon, 31, ""), new PKS_ZC_MOVE { h = 31, x = 3f, y = 4f, speed = 520 });
         Assert.Null(bare!.m_inst);
         Assert.Empty(bare.Move.Destinations);
@@ -352,7 +352,7 @@ public sealed class MovementTests
         using var host = new NetTestHost();
         var hit = Hit(Own, 1, Blow(Wolf, 10));
         hit.oneLoopTime = float.NaN;
-        (WorldObjectStandIn warden, _) = Dispatch(host, (warden, _) => warden.m_inst!.MoveSpeed.Set(200),
+        (WorldObjectDouble warden, _) = Dispatch(host, (warden, _) => warden.m_inst!.MoveSpeed.Set(200),
             new PKS_ZC_MOVE { h = Own, x = float.NaN, y = 4f, speed = 520 },
             new PKS_ZC_STOP { h = Own, speed = float.PositiveInfinity },
             StartAttack(Own, Wolf, float.NegativeInfinity, 0f),
@@ -375,7 +375,7 @@ public sealed class MovementTests
         using var tables = new DemoWorldObjectTables();
         using var host = new NetTestHost();
         var hit = Hit(Own, 1, Blow(Wolf, 10), null!, Blow(Wolf, 30));
-        (WorldObjectStandIn warden, _) = Dispatch(host, null, hit);
+        (WorldObjectDouble warden, _) = Dispatch(host, null, hit);
         Assert.Equal([10, 30], warden.Attack.Blows.Select(b => b.Blow.damage));
         Assert.Single(host.Log.Warnings);
         Assert.Empty(host.Log.Errors);

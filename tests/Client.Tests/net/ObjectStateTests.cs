@@ -62,16 +62,16 @@ public sealed class ObjectStateTests : IDisposable
         m_tables.Dispose();
     }
 
-    private RZWorldStandIn World => (RZWorldStandIn)m_host.Services.RZWorld;
+    private WorldDouble World => (WorldDouble)m_host.Services.RZWorld;
 
     private DigitEffectStandIn Digits => (DigitEffectStandIn)m_host.Services.DigitEffect;
 
-    private WorldObjectStandIn Make(ObjectType type, int handle, string name) =>
-        (WorldObjectStandIn)World.CreateObject(type, handle, name, 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
+    private WorldObjectDouble Make(ObjectType type, int handle, string name) =>
+        (WorldObjectDouble)World.CreateObject(type, handle, name, 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
 
-    private WorldObjectStandIn MakeWarden() => Make(ObjectType.Character, Warden, "warden");
+    private WorldObjectDouble MakeWarden() => Make(ObjectType.Character, Warden, "warden");
 
-    private WorldObjectStandIn MakeWolf() => Make(ObjectType.Monster, Wolf, "mon_greywolf");
+    private WorldObjectDouble MakeWolf() => Make(ObjectType.Monster, Wolf, "mon_greywolf");
 
     /// <summary>
     /// The records through the game session's dispatch, each as a received frame. (A connection in
@@ -102,7 +102,7 @@ public sealed class ObjectStateTests : IDisposable
     [Fact]
     public void A_cooldown_starts_by_id_in_milliseconds_and_an_addition_grows_only_a_running_group_found_by_its_name()
     {
-        WorldObjectStandIn warden = MakeWarden();
+        WorldObjectDouble warden = MakeWarden();
         MakeWolf();
         CooldownData cooldowns = warden.m_charInst!.m_cooldownData;
 
@@ -130,7 +130,7 @@ public sealed class ObjectStateTests : IDisposable
     [Fact]
     public void MP_shows_its_change_only_with_the_font_asked_for_and_a_real_difference_then_is_set()
     {
-        WorldObjectStandIn wolf = MakeWolf();
+        WorldObjectDouble wolf = MakeWolf();
         wolf.m_inst!.MP.Set(40);
 
         Run(new PKS_ZC_SET_MP { handle = Wolf, mp = 40, showFont = true },
@@ -146,7 +146,7 @@ public sealed class ObjectStateTests : IDisposable
     [Fact]
     public void Speeds_arrive_as_thousandths_for_attacks_and_unscaled_for_moves_which_reach_a_running_path()
     {
-        WorldObjectStandIn wolf = MakeWolf();
+        WorldObjectDouble wolf = MakeWolf();
         Run(new PKS_ZC_ATTACK_SPEED { handle = Wolf, aspd = 1200 }, new PKS_ZC_MOVE_SPEED { handle = Wolf, mspd = 350 });
 
         Assert.Equal(1.2, wolf.m_inst!.AttackSpeed.Get(), 9);
@@ -157,18 +157,18 @@ public sealed class ObjectStateTests : IDisposable
     [Fact]
     public void A_time_gauge_shows_the_unbeatable_balloon_already_run_for_what_is_no_longer_left()
     {
-        WorldObjectStandIn wolf = MakeWolf();
+        WorldObjectDouble wolf = MakeWolf();
         Run(new PKS_ZC_TIME_GAUGE { handle = Wolf, maxTime = 10, remainTime = 4 });
 
-        SkillBalloonStandIn balloon = wolf.UI.Balloon!;
+        SkillBalloonDouble balloon = wolf.UI.Balloon!;
         Assert.Equal(("Unbeatable", 10f, 6f), (balloon.Text, balloon.CastingTime, balloon.m_currentTime));
     }
 
     [Fact]
     public void Guild_info_skips_handle_0_and_absent_objects_and_recomputes_the_outlines_once()
     {
-        WorldObjectStandIn warden = MakeWarden();
-        WorldObjectStandIn wolf = MakeWolf();
+        WorldObjectDouble warden = MakeWarden();
+        WorldObjectDouble wolf = MakeWolf();
         var symbol = new SymbolData { iconID = 3, patternID = 4, frameID = 5 };
         int from = m_host.Calls.Count;
         Run(new PKS_ZC_UPDATE_WORLDOBJECT_GUILDINFO { handle = [0, Warden, Absent], guildID = 88, guildSymbol = symbol, guildName = "Lions" });
@@ -186,8 +186,8 @@ public sealed class ObjectStateTests : IDisposable
     [Fact]
     public void Account_info_names_the_account_and_its_objects_and_rebuilds_only_the_leaders_HUD()
     {
-        WorldObjectStandIn warden = MakeWarden();
-        WorldObjectStandIn wolf = MakeWolf();
+        WorldObjectDouble warden = MakeWarden();
+        WorldObjectDouble wolf = MakeWolf();
         ((RZPlayerControllerStandIn)m_host.Services.RZPlayerController).m_leader = warden;
         int from = m_host.Calls.Count;
         Run(new PKS_ZC_UPDATE_WORLDOBJECT_ACCOUNTINFO { handle = [0, Wolf, Warden, Absent], accountName = "Tamsin" });
@@ -205,7 +205,7 @@ public sealed class ObjectStateTests : IDisposable
     [Fact]
     public void An_effect_plays_at_the_object_or_at_the_aimed_ground_point_and_one_at_a_point_there()
     {
-        WorldObjectStandIn wolf = MakeWolf();
+        WorldObjectDouble wolf = MakeWolf();
         wolf.Position = new Vector2(10, 20);
         wolf.Height = 3;
         wolf.Attack.m_skillPos = new Vector2(40, 50);
@@ -253,7 +253,7 @@ public sealed class ObjectStateTests : IDisposable
     [Fact]
     public void An_animation_plays_a_clip_of_the_objects_table_then_its_loop_and_refuses_other_names()
     {
-        WorldObjectStandIn wolf = MakeWolf();
+        WorldObjectDouble wolf = MakeWolf();
         wolf.Animations.UnionWith(["ATK1", "IDLE"]);
         Run(new PKS_ZC_PLAY_ANIMATION { handle = Wolf, anim = "ATK1", loopAnim = "IDLE" },
             new PKS_ZC_PLAY_ANIMATION { handle = Wolf, anim = "ATK1", loopAnim = "" },
@@ -270,7 +270,7 @@ public sealed class ObjectStateTests : IDisposable
     [Fact]
     public void An_objects_time_factor_takes_any_finite_factor_from_0_and_refuses_the_rest_with_one_line_each()
     {
-        WorldObjectStandIn wolf = MakeWolf();
+        WorldObjectDouble wolf = MakeWolf();
         (float factor, float kept)[] steps = [(0.5f, 0.5f), (float.NaN, 0.5f), (-1f, 0.5f), (float.PositiveInfinity, 0.5f), (0f, 0f), (2f, 2f)];
         foreach ((float factor, float kept) in steps)
         {
@@ -319,9 +319,9 @@ public sealed class ObjectStateTests : IDisposable
     [Fact]
     public void State_of_one_object_locks_relation_basic_attack_hair_leader_and_the_revive_countdown()
     {
-        WorldObjectStandIn warden = MakeWarden();
+        WorldObjectDouble warden = MakeWarden();
         warden.SetMyPC(true);
-        WorldObjectStandIn wolf = MakeWolf();
+        WorldObjectDouble wolf = MakeWolf();
         Run(new PKS_ZC_LOCK_MOVE { handle = Wolf, isLock = true },
             new PKS_ZC_RELATION { handle = Wolf, relation = (int)RelationEnum.Hostile },
             new PKS_ZC_BASIC_ATTACK_KIND { handle = Wolf, skillKind = 1001 },
@@ -349,7 +349,7 @@ public sealed class ObjectStateTests : IDisposable
     [Fact]
     public void A_guild_flag_draws_its_window_set_up_from_the_record_onto_the_model_and_names_the_flag()
     {
-        WorldObjectStandIn flag = Make(ObjectType.NPC, 30, "");
+        WorldObjectDouble flag = Make(ObjectType.NPC, 30, "");
         var view = new GuildFlagUIStandIn();
         ((ChangeModelMaterialByUIToRTStandIn)m_host.Services.ChangeModelMaterialByUIToRT).Views["GuildFlagUI"] = view;
         int from = m_host.Calls.Count;

@@ -163,8 +163,8 @@ public sealed class ObserverTests
     public void The_basement_floor_preload_loads_effects_then_each_own_character_a_step_at_a_time()
     {
         using var host = new NetTestHost();
-        host.Services.RZPlayerController.AddMyPC(new WorldObjectStandIn(Game.Rules.ObjectType.Character, 11));
-        host.Services.RZPlayerController.AddMyPC(new WorldObjectStandIn(Game.Rules.ObjectType.Character, 12));
+        host.Services.RZPlayerController.AddMyPC(new WorldObjectDouble(Game.Rules.ObjectType.Character, 11));
+        host.Services.RZPlayerController.AddMyPC(new WorldObjectDouble(Game.Rules.ObjectType.Character, 12));
         var routine = ZoneClient.PreloadDuveraResources();
         Assert.True(routine.MoveNext());
         Assert.Equal(1, host.Count("RZWorld.PreloadBasicEffects"));

@@ -60,7 +60,7 @@ public sealed class PetsTests : IDisposable
 
     private PetUIStandIn PetUI => (PetUIStandIn)m_host.Services.PetUI;
 
-    private RZWorldStandIn World => (RZWorldStandIn)m_host.Services.RZWorld;
+    private WorldDouble World => (WorldDouble)m_host.Services.RZWorld;
 
     private void Run(params object[] records)
     {
@@ -77,14 +77,14 @@ public sealed class PetsTests : IDisposable
             || c.StartsWith("WorldObject.PlayAnimation", StringComparison.Ordinal) || c.StartsWith("WorldObject.LookAt", StringComparison.Ordinal))
         .ToList();
 
-    private WorldObjectStandIn Make(ObjectType type, int handle) =>
-        (WorldObjectStandIn)World.CreateObject(type, handle, "", 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
+    private WorldObjectDouble Make(ObjectType type, int handle) =>
+        (WorldObjectDouble)World.CreateObject(type, handle, "", 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
 
     /// <summary>The owner in view with its pet object (handle 900 + owner) and the pet's instance of <paramref name="kind"/>.</summary>
-    private WorldObjectStandIn OwnerWithPet(int kind = Wisp)
+    private WorldObjectDouble OwnerWithPet(int kind = Wisp)
     {
-        WorldObjectStandIn owner = Make(ObjectType.Character, Owner);
-        owner.Pet.m_petObj = new WorldObjectStandIn(ObjectType.Pet, 900 + Owner);
+        WorldObjectDouble owner = Make(ObjectType.Character, Owner);
+        owner.Pet.m_petObj = new WorldObjectDouble(ObjectType.Pet, 900 + Owner);
         owner.Pet.m_petInst = Manager.GetTable<PetTable>()!.CreateInstance(kind);
         return owner;
     }
@@ -247,7 +247,7 @@ public sealed class PetsTests : IDisposable
     [Fact]
     public void A_pet_action_of_an_owner_without_a_pet_object_or_instance_or_in_view_does_nothing()
     {
-        WorldObjectStandIn owner = OwnerWithPet();
+        WorldObjectDouble owner = OwnerWithPet();
         owner.Pet.m_petInst = null;
         Run(new PKS_ZC_PET_USE_SCRIPT { ownerhandle = Owner, targetHandle = Owner });
 

@@ -116,8 +116,8 @@ public sealed class QuestTests : IDisposable
     /// <summary>The quest screens' and helpers' calls since the set-up.</summary>
     private List<string> Shown() => m_host.Calls.Skip(m_mark).Where(c => s_shown.Any(p => c.StartsWith(p, StringComparison.Ordinal))).ToList();
 
-    private WorldObjectStandIn AddObject(ObjectType type, int handle, string name) =>
-        (WorldObjectStandIn)m_host.Services.RZWorld.CreateObject(type, handle, name, 5, 0, 0, 100, new Vector2(10, 20), 1f, 0f, 100, 0, null, false, false)!;
+    private WorldObjectDouble AddObject(ObjectType type, int handle, string name) =>
+        (WorldObjectDouble)m_host.Services.RZWorld.CreateObject(type, handle, name, 5, 0, 0, 100, new Vector2(10, 20), 1f, 0f, 100, 0, null, false, false)!;
 
     private static PKS_ZC_QUEST_STATE State(int quest, QuestStateEnum state, int monster = 0) =>
         new() { questID = quest, state = (int)state, monHandle = monster, time = new DateTime(2024, 5, 6, 12, 30, 0).ToOADate() };
@@ -161,7 +161,7 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_kill_quest_completed_while_its_wolf_lives_waits_for_the_death_then_applies_in_full()
     {
-        WorldObjectStandIn wolf = null!;
+        WorldObjectDouble wolf = null!;
         List<string> beforeDeath = null!;
         Play(() => wolf = AddObject(ObjectType.Monster, Wolf, "mon_greywolf"),
             State(QuestTables.Kill, QuestStateEnum.WaitComplete, Wolf),
@@ -196,7 +196,7 @@ public sealed class QuestTests : IDisposable
     [MemberData(nameof(AppliedAtOnce))]
     public void A_kill_quest_completion_without_a_live_monster_applies_at_once(string why, int monster)
     {
-        WorldObjectStandIn wolf = null!;
+        WorldObjectDouble wolf = null!;
         Play(() =>
         {
             wolf = AddObject(ObjectType.Monster, Wolf, "mon_greywolf");
@@ -211,7 +211,7 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_changed_environment_name_reloads_it_under_a_fade_and_an_unchanged_one_starts_none()
     {
-        var world = (RZWorldStandIn)m_host.Services.RZWorld;
+        var world = (WorldDouble)m_host.Services.RZWorld;
         Play(() => (world.m_envName, world.EnvNameByQuestState) = ("env_day", "env_day"),
             State(QuestTables.Talk, QuestStateEnum.Progress),
             (Action)(() =>

@@ -271,7 +271,7 @@ internal sealed class SessionDoubles
     public TestClientCore Core { get; } = new();
     public TestSdkUserInfo User { get; } = new();
     public TestDeviceFacts Device { get; } = new();
-    public RZWorldStandIn World { get; } = new();
+    public WorldDouble World { get; } = new();
 
     public void Install(ClientServices services)
     {
@@ -285,7 +285,7 @@ internal sealed class SessionDoubles
         services.DeviceFacts = Device;
         services.Texts = new TestTexts();
         services.UIUtil = new TestUIUtil();
-        services.RZWorld = World;
+        WorldDoubles.Install(services, World);
         services.ClientLodge = new TestLodge();
         services.UIManager = UIManager;
     }

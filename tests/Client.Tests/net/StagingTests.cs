@@ -65,14 +65,14 @@ public sealed class StagingTests : IDisposable
         m_tables.Dispose();
     }
 
-    private RZWorldStandIn World => (RZWorldStandIn)m_host.Services.RZWorld;
+    private WorldDouble World => (WorldDouble)m_host.Services.RZWorld;
 
     private RZAssetManagerStandIn Assets => (RZAssetManagerStandIn)m_host.Services.RZAssetManager;
 
     private TestUIUtil UIUtil => (TestUIUtil)m_host.Services.UIUtil;
 
-    private WorldObjectStandIn Make(ObjectType type, int handle, string name) =>
-        (WorldObjectStandIn)World.CreateObject(type, handle, name, 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, type == ObjectType.Character)!;
+    private WorldObjectDouble Make(ObjectType type, int handle, string name) =>
+        (WorldObjectDouble)World.CreateObject(type, handle, name, 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, type == ObjectType.Character)!;
 
     /// <summary>A scene the catalogue lists and the player loads.</summary>
     private CutSceneData Scene(string name, params CutSceneTrack[] tracks)
@@ -308,8 +308,8 @@ public sealed class StagingTests : IDisposable
     [Fact]
     public void An_npc_window_opens_its_shop_or_warehouse_and_the_npc_with_a_head_turns_to_the_leader()
     {
-        WorldObjectStandIn elder = Make(ObjectType.NPC, Elder, "npc_elder");
-        WorldObjectStandIn warden = Make(ObjectType.Character, Warden, "warden");
+        WorldObjectDouble elder = Make(ObjectType.NPC, Elder, "npc_elder");
+        WorldObjectDouble warden = Make(ObjectType.Character, Warden, "warden");
         var controller = (RZPlayerControllerStandIn)m_host.Services.RZPlayerController;
         controller.m_leader = warden;
 
@@ -317,7 +317,7 @@ public sealed class StagingTests : IDisposable
         Assert.Equal(["UIManager.HideUI(DialogUI)", "ShopUI.Init(shop_smith, 0, 0, True)"], Calls("UIManager.").Concat(Calls("ShopUI.")).ToList());
         Assert.Empty(Calls("WorldObject."));
 
-        elder.m_headController = new HeadControllerStandIn();
+        elder.m_headController = new HeadControllerDouble();
         Run(new PKS_ZC_DIALOG_UI { npc = Elder, ui = "WarehouseUI" }, new PKS_ZC_DIALOG_UI { npc = Elder, ui = "GuildCampShop" },
             new PKS_ZC_DIALOG_UI { npc = Elder, ui = "SomethingUI" });
         Assert.Contains("UIManager.ShowUI(WarehouseUI)", m_host.Calls);
@@ -334,9 +334,9 @@ public sealed class StagingTests : IDisposable
     [Fact]
     public void A_dialogue_puts_the_object_in_its_dialogue_state_and_only_an_own_character_shows_the_progress_bar()
     {
-        WorldObjectStandIn warden = Make(ObjectType.Character, Warden, "warden");
+        WorldObjectDouble warden = Make(ObjectType.Character, Warden, "warden");
         warden.SetMyPC(true);
-        WorldObjectStandIn elder = Make(ObjectType.NPC, Elder, "npc_elder");
+        WorldObjectDouble elder = Make(ObjectType.NPC, Elder, "npc_elder");
         Run(new PKS_ZC_DIALOG { handle = Warden, time = 2.5f, title = "Gather" }, new PKS_ZC_DIALOG { handle = Elder, time = 1f, title = "Talk" },
             new PKS_ZC_DIALOG { handle = 99, time = 1f, title = "Talk" });
         Assert.Equal([WOState.Dialog], warden.FSM.Changes);

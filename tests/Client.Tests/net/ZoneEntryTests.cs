@@ -12,10 +12,10 @@ namespace Game.Tests.Net;
 [Collection("Sessions")]
 public sealed class ZoneEntryTests
 {
-    /// <summary>An object of the world stand-in that shows no display name until a test gives it one.</summary>
-    private static WorldObjectStandIn Object(NetTestHost host, int handle, ObjectType type = ObjectType.Character)
+    /// <summary>An object of the world double that shows no display name until a test gives it one.</summary>
+    private static WorldObjectDouble Object(NetTestHost host, int handle, ObjectType type = ObjectType.Character)
     {
-        var made = (WorldObjectStandIn)host.Services.RZWorld.CreateObject(type, handle, "", 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
+        var made = (WorldObjectDouble)host.Services.RZWorld.CreateObject(type, handle, "", 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
         made.m_objectName = null;
         return made;
     }
@@ -50,7 +50,7 @@ public sealed class ZoneEntryTests
         // The objects are in the world (the connection cleared it) before the game starts; the record
         // names the character's shown name, and all three share the one record here.
         host.PumpUntil(() => game.WaitingFor == "arrivals", "the map to load");
-        WorldObjectStandIn warden = Object(host, 11);
+        WorldObjectDouble warden = Object(host, 11);
         warden.m_charInst = Named(account, 1, "Warden");
         Object(host, 12);
         Object(host, 13);
@@ -168,7 +168,7 @@ public sealed class ZoneEntryTests
         Assert.Equal(["ClientUI.CreateCharacter(0, 11)"], host.Calls.Where(c => c.StartsWith("ClientUI.CreateCharacter", StringComparison.Ordinal)));
         Assert.Equal(0, host.Count("CrashReporter.SetCustomKey(PlayCharacter"));
         Assert.Contains("UIManager.ShowUI(DuveraBattleUI, True)", host.Calls);
-        Assert.Single(((RZWorldStandIn)host.Services.RZWorld).Routines);
+        Assert.Single(((WorldDouble)host.Services.RZWorld).Routines);
     }
 
     [Fact]
@@ -228,9 +228,9 @@ public sealed class ZoneEntryTests
         using var host = new NetTestHost();
         using var account = new AccountTables();
         account.Data.account!.AchieveTitleName.value = "Hero";
-        WorldObjectStandIn first = Object(host, 11);
+        WorldObjectDouble first = Object(host, 11);
         first.Position = new Vector2(3, 4);
-        WorldObjectStandIn second = Object(host, 12);
+        WorldObjectDouble second = Object(host, 12);
 
         host.Game.HandlePacket(new PKS_ZC_SET_LEADER { handle = 11, prevLeaderHandle = 12, keepModeState = 3 });
         Assert.Contains("ClientCamera.ForcePosition(<3, 4>)", host.Calls);
@@ -253,15 +253,15 @@ public sealed class ZoneEntryTests
         using var host = new NetTestHost();
         using var account = new AccountTables();
         account.Data.account!.AchieveTitleName.value = "Hero";
-        WorldObjectStandIn dead = Object(host, 5);
+        WorldObjectDouble dead = Object(host, 5);
         dead.IsDead = true;
         host.Game.HandlePacket(new PKS_ZC_SET_LEADER_REALTIME { handle = 5, prevLeaderHandle = 0 });
         Assert.DoesNotContain(host.Calls, c => c.StartsWith("Component_", StringComparison.Ordinal) || c.StartsWith("WorldObject.", StringComparison.Ordinal));
 
         // Own party: the first own character holding a pet hands it over.
-        WorldObjectStandIn mine = Object(host, 11);
-        WorldObjectStandIn petOwner = Object(host, 12);
-        WorldObjectStandIn pet = Object(host, 90, ObjectType.Pet);
+        WorldObjectDouble mine = Object(host, 11);
+        WorldObjectDouble petOwner = Object(host, 12);
+        WorldObjectDouble pet = Object(host, 90, ObjectType.Pet);
         petOwner.Pet.m_petObj = pet;
         host.Game.HandlePacket(new PKS_ZC_START_INFO { handles = [11, 12], guids = [1, 2] });
         host.Game.HandlePacket(new PKS_ZC_SET_LEADER_REALTIME { handle = 11, prevLeaderHandle = 12 });
@@ -269,11 +269,11 @@ public sealed class ZoneEntryTests
         Assert.Equal(0, host.Count("WorldObject.SetObjectName"));
 
         // Another player's party: the name moves, the new leader's title stays empty.
-        WorldObjectStandIn otherOld = Object(host, 31);
-        WorldObjectStandIn otherNew = Object(host, 32);
+        WorldObjectDouble otherOld = Object(host, 31);
+        WorldObjectDouble otherNew = Object(host, 32);
         otherOld.m_aid = otherNew.m_aid = 777;
         otherOld.m_objectName = "Rival";
-        WorldObjectStandIn otherPet = Object(host, 91, ObjectType.Pet);
+        WorldObjectDouble otherPet = Object(host, 91, ObjectType.Pet);
         otherOld.Pet.m_petObj = otherPet;
         host.Game.HandlePacket(new PKS_ZC_SET_LEADER_REALTIME { handle = 32, prevLeaderHandle = 31 });
         Assert.Equal("Rival", otherNew.m_objectName);

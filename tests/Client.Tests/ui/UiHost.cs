@@ -35,6 +35,8 @@ internal sealed class UiHost : IDisposable
         Services = ClientServices.Reset();
         Services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
         Services.Hooks = new Game.Startup.ClientHooks();
+        // The world the screens read (its map) is the tests' recording one.
+        WorldDoubles.Install(Services);
         Seam.Clear();
         Log = new LogCapture();
         Backend = new HeadlessBackend(1f / 30f, width, height);

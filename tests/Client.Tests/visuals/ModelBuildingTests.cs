@@ -172,7 +172,7 @@ public class ModelBuildingTests
         var tables = new SwappedTables();
         tables.Swap("Map", new MapTable());
         SwappedTables.Load("""<DERureve Group="Map"><Object ID="99" Name="side_test" SideView="true" /></DERureve>""");
-        var world = new RZWorldStandIn();
+        var world = new Game.Tests.Net.WorldDouble();
         world.Load(99);
         Assert.True(world.m_data!.SideView.value);
         ClientServices.Current.RZWorld = world;

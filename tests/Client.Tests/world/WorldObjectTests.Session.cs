@@ -122,10 +122,10 @@ public class WorldObjectSessionTests : IDisposable
 
         ((IWorldObject)summon).SetSummoner(mine);
         Assert.Same(mine, summon.m_summoner);
-        ((IWorldObject)summon).SetSummoner(new WorldObjectStandIn(ObjectType.Character, 5));
+        ((IWorldObject)summon).SetSummoner(new Game.Tests.Net.WorldObjectDouble(ObjectType.Character, 5));
         Assert.Null(summon.m_summoner);
 
-        ((IWorldObject)summon).LookAt(new WorldObjectStandIn(ObjectType.Monster, 6) { Position = new Vector2(20, 10) });
+        ((IWorldObject)summon).LookAt(new Game.Tests.Net.WorldObjectDouble(ObjectType.Monster, 6) { Position = new Vector2(20, 10) });
         Assert.Equal(90, summon.Angle);
     }
 

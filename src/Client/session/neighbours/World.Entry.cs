@@ -23,8 +23,7 @@ public partial interface IRZWorld
 
 public sealed partial class RZWorldStandIn
 {
-    public IReadOnlyList<IWorldObject> GetUserCharacters(ulong aid) =>
-        m_objects.Values.Where(o => o.m_objectType == Game.Rules.ObjectType.Character && o.m_aid == aid).OrderBy(o => o.m_handle).ToList<IWorldObject>();
+    public IReadOnlyList<IWorldObject> GetUserCharacters(ulong aid) => [];
 
     public Vector3 Get3DPos(Vector2 position) => new(position.X, 0f, position.Y);
 

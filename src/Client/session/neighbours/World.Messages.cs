@@ -17,33 +17,11 @@ public partial interface IRZWorld
 
 public sealed partial class RZWorldStandIn
 {
-    public IWorldObject? GetCharacter(ulong guid)
-    {
-        if (guid == 0)
-        {
-            return null;
-        }
-        foreach (WorldObjectStandIn obj in m_objects.Values)
-        {
-            if (obj.m_objectType == ObjectType.Character && obj.m_guid == guid)
-            {
-                return obj;
-            }
-        }
-        return null;
-    }
+    public IWorldObject? GetCharacter(ulong guid) => null;
 
     public IWorldObject? Get(Func<IWorldObject, bool> condition)
     {
         ArgumentNullException.ThrowIfNull(condition);
-        List<WorldObjectStandIn>? met = null;
-        foreach (WorldObjectStandIn obj in m_objects.Values)
-        {
-            if (condition(obj))
-            {
-                (met ??= []).Add(obj);
-            }
-        }
-        return met == null ? null : met[RZRandom.RandomInt(0, met.Count - 1)];
+        return null;
     }
 }

@@ -36,42 +36,24 @@ public partial interface IRZWorld
     void StartRoutine(IEnumerator routine);
 }
 
+/// <summary>Makes no objects: a handle finds none.</summary>
 public sealed partial class RZWorldStandIn
 {
-    private readonly Dictionary<int, WorldObjectStandIn> m_objects = [];
-
-    /// <summary>The objects the stand-in holds, by handle.</summary>
-    public IReadOnlyDictionary<int, WorldObjectStandIn> Objects => m_objects;
-
-    /// <summary>Routines started on the world, in order; a test steps them.</summary>
-    public List<IEnumerator> Routines { get; } = [];
-
-    public IWorldObject? Get(int handle) => m_objects.GetValueOrDefault(handle);
+    public IWorldObject? Get(int handle) => null;
 
     public IWorldObject? CreateObject(ObjectType type, int handle, string name, int level, int relation, int angle, int hp,
         Vector2 position, float moveSpeed, float height, int maxHP, ulong dataGuid, object? record,
         bool forceRenderer, bool isMyCharacter)
     {
-        if (m_objects.TryGetValue(handle, out WorldObjectStandIn? held))
-        {
-            return held;
-        }
         Called(nameof(CreateObject), type, handle, name, level, relation, angle, hp, position, moveSpeed, height,
             maxHP, dataGuid, record?.GetType().Name, forceRenderer, isMyCharacter);
-        var made = new WorldObjectStandIn(type, handle) { m_objectName = name };
-        m_objects[handle] = made;
-        Made?.Invoke(made);
-        return made;
+        return null;
     }
 
     public void Leave(IWorldObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
         Called(nameof(Leave), obj.m_handle);
-        if (m_objects.TryGetValue(obj.m_handle, out WorldObjectStandIn? held) && ReferenceEquals(held, obj))
-        {
-            m_objects.Remove(obj.m_handle);
-        }
     }
 
     public void Load(int mapId)
@@ -88,6 +70,5 @@ public sealed partial class RZWorldStandIn
     {
         ArgumentNullException.ThrowIfNull(routine);
         Called(nameof(StartRoutine));
-        Routines.Add(routine);
     }
 }

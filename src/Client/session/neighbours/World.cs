@@ -32,7 +32,7 @@ public partial interface IRZWorld
     void SetActive(bool active);
 }
 
-/// <summary>Keeps what it is given (the input, the shown flag, the last step), so the frame root can be tested over it.</summary>
+/// <summary>Keeps what it is given (the input, the shown flag, the last step) and holds no objects.</summary>
 public sealed partial class RZWorldStandIn : StandIn, IRZWorld
 {
     public override string StandsFor => "RZWorld";
@@ -46,11 +46,7 @@ public sealed partial class RZWorldStandIn : StandIn, IRZWorld
 
     public bool IsActive { get; private set; } = true;
 
-    public void ClearAll()
-    {
-        Called(nameof(ClearAll));
-        m_objects.Clear();
-    }
+    public void ClearAll() => Called(nameof(ClearAll));
 
     public void StopOwnCharacters() => Called(nameof(StopOwnCharacters));
 
@@ -230,14 +226,6 @@ public sealed partial class WorldObjectHudStandIn : StandIn, IWorldObjectHud
 public partial interface IMonoAnimation
 {
     bool m_useTweenAnim { get; set; }
-}
-
-/// <summary>Keeps the switch it is given.</summary>
-public sealed partial class MonoAnimationStandIn : StandIn, IMonoAnimation
-{
-    public override string StandsFor => "MonoAnimation";
-
-    public bool m_useTweenAnim { get; set; } = true;
 }
 
 /// <summary>The pools of damage numbers and floating texts.</summary>

@@ -12,10 +12,3 @@ public partial interface IWorldObject
     /// <summary>Rebuilds the model and replays its animation.</summary>
     void ForceRebuildShape();
 }
-
-public sealed partial class WorldObjectStandIn
-{
-    public void UpdateEquipByPart(ItemInstance item, EquipPartEnum part) => Called(nameof(UpdateEquipByPart), m_handle, item.m_guid, part);
-
-    public void ForceRebuildShape() => Called(nameof(ForceRebuildShape), m_handle);
-}

@@ -13,15 +13,3 @@ public partial interface IComponent_UI
     /// </summary>
     void Chat(int chatType, string text, float time, int rank, float offsetY, string? nodeName, Vector4? color);
 }
-
-public sealed partial class Component_UIStandIn
-{
-    /// <summary>The balloons shown over the object, in order (chat type, text, seconds, rank).</summary>
-    public List<(int ChatType, string Text, float Time, int Rank)> Balloons { get; } = [];
-
-    public void Chat(int chatType, string text, float time, int rank, float offsetY, string? nodeName, Vector4? color)
-    {
-        Called(nameof(Chat), handle, chatType, text, time, rank);
-        Balloons.Add((chatType, text, time, rank));
-    }
-}

@@ -7,8 +7,3 @@ public partial interface IComponent_Dialog
     /// <summary>Shows the talk text of step <paramref name="step"/> of the quest in the dialogue window.</summary>
     void QuestDialogText(int questID, int step);
 }
-
-public sealed partial class Component_DialogStandIn
-{
-    public void QuestDialogText(int questID, int step) => Called(nameof(QuestDialogText), Handle, questID, step);
-}

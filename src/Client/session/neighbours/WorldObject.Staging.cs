@@ -8,11 +8,6 @@ public partial interface IHeadController
 {
 }
 
-public sealed partial class HeadControllerStandIn : StandIn, IHeadController
-{
-    public override string StandsFor => "HeadController";
-}
-
 public partial interface IWorldObject
 {
     /// <summary>The model's head; none on models without one.</summary>
@@ -20,13 +15,4 @@ public partial interface IWorldObject
 
     /// <summary>Enters the animation state with that clip and these options.</summary>
     void PlayAnimation(string name, bool loop, bool resetPart, Action<object?>? cb, object? cbArg, bool animMove, bool fixMotion);
-}
-
-public sealed partial class WorldObjectStandIn
-{
-    /// <summary>None unless a test gives the model a head.</summary>
-    public IHeadController? m_headController { get; set; }
-
-    public void PlayAnimation(string name, bool loop, bool resetPart, Action<object?>? cb, object? cbArg, bool animMove, bool fixMotion) =>
-        Called(nameof(PlayAnimation), m_handle, name, loop, resetPart);
 }

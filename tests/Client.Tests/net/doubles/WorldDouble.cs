@@ -1,0 +1,119 @@
+using Game.Session;
+using Game.Tables;
+
+namespace Game.Tests.Net;
+
+// The world as the game session's handler tests see it: a recording double that keeps a handle
+// table of recording world objects (WorldDouble.Object*.cs), so a test reads back what a handler
+// did. The running client's world is the real one the wiring installs.
+
+/// <summary>Keeps what it is given (the input, the shown flag, the last step), so the frame root can be tested over it.</summary>
+internal sealed partial class WorldDouble : StandIn, IRZWorld
+{
+    public override string StandsFor => "RZWorld";
+
+    /// <summary>The game time the last world step was given.</summary>
+    public float LastElapsed { get; private set; }
+
+    public int UpdateCount { get; private set; }
+
+    public IGameInput? Input { get; private set; }
+
+    public bool IsActive { get; private set; } = true;
+
+    public void ClearAll()
+    {
+        Called(nameof(ClearAll));
+        m_objects.Clear();
+    }
+
+    public void StopOwnCharacters() => Called(nameof(StopOwnCharacters));
+
+    public void Load(string mapName, bool lodge) => Called(nameof(Load), mapName, lodge);
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsCityMap { get; set; }
+
+    public void SetQuality(int level) => Called(nameof(SetQuality), level);
+
+    public void UpdateWorld(float elapsed)
+    {
+        // Every frame: kept, not recorded.
+        LastElapsed = elapsed;
+        UpdateCount++;
+    }
+
+    public void SetInput(IGameInput input)
+    {
+        Called(nameof(SetInput));
+        Input = input;
+    }
+
+    public void SetActive(bool active)
+    {
+        Called(nameof(SetActive), active);
+        IsActive = active;
+    }
+}
+
+internal sealed partial class WorldMapDouble : StandIn, IRZWorldMap
+{
+    public override string StandsFor => "RZWorldMap";
+
+    public bool IsGuildBossMap => false;
+
+    /// <summary>The map the world holds (the world double keeps the last one loaded by id).</summary>
+    public MapRZData? MapData => ClientServices.Current.RZWorld.m_data;
+}
+
+internal sealed partial class WorldGameObjectPoolDouble : StandIn, IWorldGameObjectPool
+{
+    public override string StandsFor => "WorldGameObjectPool";
+
+    public void Clear() => Called(nameof(Clear));
+
+    public void Update()
+    {
+    }
+}
+
+/// <summary>Keeps the switch it is given.</summary>
+internal sealed partial class MonoAnimationDouble : StandIn, IMonoAnimation
+{
+    public override string StandsFor => "MonoAnimation";
+
+    public bool m_useTweenAnim { get; set; } = true;
+}
+
+/// <summary>Puts the world's doubles into the slots the client's wiring fills in the running client.</summary>
+internal static class WorldDoubles
+{
+    /// <summary>
+    /// The recording world (the one given, or a fresh one), its map and the model pool; the
+    /// animation switch only where the slot is empty (the wiring's own switch serves otherwise).
+    /// The world is returned.
+    /// </summary>
+    public static WorldDouble Install(ClientServices services, WorldDouble? world = null)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        world ??= new WorldDouble();
+        services.RZWorld = world;
+        services.RZWorldMap = new WorldMapDouble();
+        services.WorldGameObjectPool = new WorldGameObjectPoolDouble();
+        services.MonoAnimation ??= new MonoAnimationDouble();
+        return world;
+    }
+
+    /// <summary>
+    /// Doubles only in the slots the wiring left empty: a host that runs the client's wiring keeps
+    /// the real classes wherever they exist.
+    /// </summary>
+    public static void FillEmpty(ClientServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        services.RZWorld ??= new WorldDouble();
+        services.RZWorldMap ??= new WorldMapDouble();
+        services.WorldGameObjectPool ??= new WorldGameObjectPoolDouble();
+        services.MonoAnimation ??= new MonoAnimationDouble();
+    }
+}
