@@ -196,6 +196,8 @@ public class StaticSlotTests
         "RZPubPatcher.s_folder",
         "RZPubPatcher.s_retry",
         "RZSdk.enableOfferwall",
+        "RZWorld.inst",
+        "RZWorld.s_testHandle",
         "ScreenResizableBase.IsEditingTemplates",
         "ScrollViewPagingChecker.s_currentPage",
         "ServerListService.Loaded",

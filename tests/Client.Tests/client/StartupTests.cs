@@ -52,9 +52,10 @@ public class StartupTests
         Assert.IsType<GameScene_ServerSelect>(RZGame.inst.m_gameScene);
         Assert.True(RZGame.inst.Enabled);
         Assert.True(LobbyServerUI.IsVisible);
-        var world = Assert.IsType<RZWorldStandIn>(ClientServices.Current.RZWorld);
-        Assert.True(world.IsActive);
-        Assert.NotNull(world.Input);
+        var world = Assert.IsType<Game.World.RZWorld>(Game.World.RZWorld.inst);
+        Assert.True(world.SceneObject.IsActive);
+        Assert.IsType<Game.World.GameInput>(world.m_input);
+        Assert.Same(Game.Startup.ClientPool.g_worldObjectPool, world.m_objectPool);
         Assert.NotNull(TCP.Mgr.game);
         Assert.NotNull(TCP.Mgr.lobby);
 

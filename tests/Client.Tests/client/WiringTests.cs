@@ -37,7 +37,7 @@ public class WiringTests
         Assert.Equal(
         [
             "AllMenuUI: AllMenuUI", "BackgroundUI: BackgroundUI", "ClientDebug: ClientDebug", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
-            "LobbyServerUI: LobbyServerUI", "MonoAnimation: MonoAnimation", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
+            "LobbyServerUI: LobbyServerUI", "MonoAnimation: MonoAnimation", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk", "RZWorld: RZWorld",
             "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
             "ZoneClient: ZoneClient",
         ], StandInsOfExistingClasses(new ClientServices()));

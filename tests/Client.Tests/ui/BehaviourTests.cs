@@ -35,6 +35,7 @@ public class BehaviourTests
         }
         public void FreeExternalManagedEffect(IUIEffect effect) => Called(nameof(FreeExternalManagedEffect), effect.Name);
         public IRZEffect? PlayEffect(ref EffectPlayParam p) => null;
+        public void PreloadEffect(string name) => Called(nameof(PreloadEffect), name);
     }
 
     [Fact]

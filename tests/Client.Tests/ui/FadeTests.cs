@@ -196,6 +196,12 @@ public class FadeTests
         }
 
         public bool HasAsset(string kind, string assetName) => false;
+
+        public void UnloadPackageAssets(string kind) { }
+
+        public Game.Engine.SceneGraph.SceneObject? InstantiateAsset(string kind, string assetName, Game.Engine.SceneGraph.Transform? parent, bool printError) => null;
+
+        public string? LoadTextFromPackage(string packageName, string assetName) => null;
     }
 
     private sealed class LoadingFixture : IDisposable
@@ -356,4 +362,8 @@ internal sealed class TopLevel(int level) : IRZPlayerController
     public void CancelUseSkill() => m_rest.CancelUseSkill();
 
     public void UpdateStatistics(List<Packet.PKS.PCControlStateData>? states) => m_rest.UpdateStatistics(states);
+
+    public void Init() => m_rest.Init();
+
+    public void Update() => m_rest.Update();
 }
