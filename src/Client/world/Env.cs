@@ -23,6 +23,9 @@ public partial class Env : Component
     /// <summary>Light map, quality switches and shader properties.</summary>
     public void Init() => Seam.Called("Env.Init", SceneObject.Name);
 
+    /// <summary>The quality switches of the current level, then the shader properties.</summary>
+    public void SetQuality() => Seam.Called("Env.SetQuality", SceneObject.Name);
+
     // A copy made from an environment template keeps its own list.
     protected override void OnCloned(Component original) => envEffects = [.. envEffects];
 }

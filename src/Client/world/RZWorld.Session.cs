@@ -67,7 +67,20 @@ public partial class RZWorld : IRZWorld, IRZWorldMap
 
     void IRZWorld.ReloadEnv() => ReloadEnv(null);
 
-    void IRZWorld.SetQuality(int level) => SetQuality();
+    /// <summary>
+    /// After a change of quality level: every object's material controller and animation driver,
+    /// the environment, then the render budget apply the new level.
+    /// </summary>
+    void IRZWorld.SetQuality(int level)
+    {
+        foreach (WorldObject obj in m_objects.Values)
+        {
+            obj.shaderObj?.m_monoShader?.SetQuality();
+            obj.m_animation?.SetQuality();
+        }
+        m_env?.SetQuality();
+        SetQuality();
+    }
 
     void IRZWorld.SetInput(IGameInput input)
     {

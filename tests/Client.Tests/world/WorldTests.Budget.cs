@@ -1,6 +1,8 @@
+using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
+using Game.Visuals;
 using Game.World;
 
 namespace Game.Tests.World;
@@ -115,5 +117,28 @@ public class WorldBudgetTests
         Assert.All(Enumerable.Range(1, 4), h => Assert.False(host.World.AddCharacter(TestObjects.Make(ObjectType.Character, h))));
         Assert.Equal(4, host.World.m_characters.Count);
         Assert.Empty(host.World.m_simpleCharacters);
+    }
+
+    [Fact]
+    public void A_quality_change_from_the_options_reaches_every_material_controller_the_environment_and_the_budget()
+    {
+        using var host = new WorldHost();
+        SetBudgets(5, 5, 5, 5);
+        host.World.Load("wt_field", false);
+        var obj = TestObjects.Make(ObjectType.Character, 1);
+        var model = new SceneObject("shape_warden");
+        obj.shaderObj = model.AddComponent<ShaderObject>();
+        obj.shaderObj.m_monoShader = model.AddComponent<MonoShader>();
+        TestObjects.Register(host.World, obj, TestObjects.Make(ObjectType.Monster, 2));
+        Assert.False(host.World.AddCharacter(TestObjects.Make(ObjectType.Character, 3)));
+        SetBudgets(0, 0, 0, 0);
+        Seam.Clear();
+
+        ClientServices.Current.RZWorld = host.World;
+        Game.Screens.GameOption_Quality.ApplyQuality();
+
+        Assert.Equal(["MonoShader.SetQuality(shape_warden)"], WorldHost.CallsOf("MonoShader."));
+        Assert.Equal(["Env.SetQuality(wt_field_env)"], WorldHost.CallsOf("Env."));
+        Assert.Single(host.World.m_simpleCharacters);
     }
 }

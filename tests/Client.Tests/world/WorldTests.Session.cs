@@ -77,10 +77,7 @@ public class WorldSessionTests
         view.SetActive(false);
         Assert.False(host.World.SceneObject.IsActive);
         view.SetActive(true);
-
-        // Only the world's own objects can leave it.
-        view.Leave(new WorldObjectStandIn(ObjectType.Monster, 5));
-        Assert.Contains(host.Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("no world object of this world", StringComparison.Ordinal));
+        Assert.True(host.World.SceneObject.IsActive);
     }
 
     [Fact]

@@ -249,44 +249,20 @@ public class WorldTests
     public void The_minimap_follows_the_party_leader_except_in_the_minigame()
     {
         using var host = new WorldHost();
-        var minimap = new RecordingMinimap();
-        host.Services.MinimapUI = minimap;
+        var minimap = (MinimapUIStandIn)host.Services.MinimapUI;
         var leader = TestObjects.Make(ObjectType.Character, 1, new Vector2(3, 4));
         leader.Angle = 135;
 
         host.World.UpdateMinimap();
-        Assert.Empty(minimap.Positions);
+        Assert.Equal(0, minimap.Followed.Count);
 
         ((RZPlayerControllerStandIn)host.Services.RZPlayerController).m_leader = leader;
         host.World.UpdateWorld(0.1f);
-        Assert.Equal([(new Vector2(3, 4), 135)], minimap.Positions);
+        Assert.Equal((new Vector2(3, 4), 135, 1), minimap.Followed);
 
         ((MinigameStandIn)host.Services.Minigame).isInMinigame = true;
         host.World.UpdateMinimap();
-        Assert.Single(minimap.Positions);
-    }
-
-    private sealed class RecordingMinimap : MinimapUIStandInBase
-    {
-        public readonly List<(Vector2, int)> Positions = [];
-
-        public override void UpdatePos(Vector2 pos, int angle) => Positions.Add((pos, angle));
-    }
-
-    /// <summary>The minimap's other members, answered as the stand-in does.</summary>
-    private abstract class MinimapUIStandInBase : IMinimapUI
-    {
-        private readonly MinimapUIStandIn m_rest = new();
-
-        public abstract void UpdatePos(Vector2 pos, int angle);
-
-        public void OnLoadLevel() => m_rest.OnLoadLevel();
-
-        public void OnUpdateChannel() => m_rest.OnUpdateChannel();
-
-        public void UpdateNPCMarks() => m_rest.UpdateNPCMarks();
-
-        public void ActiveChannelSelection(bool active) => m_rest.ActiveChannelSelection(active);
+        Assert.Equal(1, minimap.Followed.Count);
     }
 
     [Fact]

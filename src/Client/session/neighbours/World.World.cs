@@ -36,8 +36,14 @@ public partial interface IMinimapUI
 
 public sealed partial class MinimapUIStandIn
 {
-    // Every frame while there is a leader: reported once, not recorded.
-    public void UpdatePos(Vector2 pos, int angle) => Seam.Report("MinimapUI.UpdatePos");
+    /// <summary>The last position and heading given, and how many were; every frame while there is a leader, so kept rather than recorded.</summary>
+    public (Vector2 Pos, int Angle, int Count) Followed { get; private set; }
+
+    public void UpdatePos(Vector2 pos, int angle)
+    {
+        Seam.Report("MinimapUI.UpdatePos");
+        Followed = (pos, angle, Followed.Count + 1);
+    }
 
     public void OnLoadLevel() => Called(nameof(OnLoadLevel));
 }
