@@ -227,7 +227,8 @@ public partial class RZWorld : Component
         {
             return m_envObj;
         }
-        IRZAssetManager assets = ClientServices.Current.RZAssetManager;
+        ClientServices services = ClientServices.Current;
+        IRZAssetManager assets = services.RZAssetManager;
         DropEnvironment();
         foreach (string kind in s_mapKinds)
         {
@@ -274,7 +275,6 @@ public partial class RZWorld : Component
         m_envObj = envObj;
         m_env = envObj.GetComponent<Env>() ?? envObj.AddComponent<Env>();
         eftLoadCoroutine = StartRoutine(EnvEffectLoader.Load(this, m_env, m_envName));
-        ClientServices services = ClientServices.Current;
         services.CrashReporter.SetCustomKey("Map", m_data.Name);
         m_env.Init();
         if (m_data.Map_BGM_RZDataList is { } music)

@@ -98,6 +98,8 @@ internal sealed class WorldHost : IDisposable
 
     public void Dispose()
     {
+        // The one world is class-wide: a world of this host never outlives it.
+        SceneObject.Destroy(World.SceneObject);
         Runtime.Dispose();
         m_tables.Dispose();
         SharedTable.m_values = m_sharedValues;
