@@ -142,7 +142,11 @@ internal static class RoadScript
         var road = new RoadDescription { FramesPerSecond = 60, Seed = Seed, Folder = folder };
         var driver = new RoadDriver(road, recording: true);
         ServerListService.Loaded = false;
-        var host = new StartupHost(frameTime: road.FrameTime, adjust: s => ClientReplaySwitch.Install(s, driver, folder));
+        var host = new StartupHost(frameTime: road.FrameTime, adjust: s =>
+        {
+            ClientReplaySwitch.Install(s, driver, folder);
+            UseWorldStandIn(s);
+        });
         try
         {
             host.Account.CountryCode = "US";
@@ -190,7 +194,11 @@ internal static class RoadScript
         RoadDescription road = RoadDescription.Read(description, out string error) ?? throw new InvalidOperationException(error);
         var driver = new RoadDriver(road, recording: false);
         ServerListService.Loaded = true;
-        var host = new StartupHost(frameTime: road.FrameTime, adjust: s => ClientReplaySwitch.Install(s, driver, road.Folder));
+        var host = new StartupHost(frameTime: road.FrameTime, adjust: s =>
+        {
+            ClientReplaySwitch.Install(s, driver, road.Folder);
+            UseWorldStandIn(s);
+        });
         try
         {
             host.Account.CountryCode = "US";
@@ -203,6 +211,16 @@ internal static class RoadScript
             host.Dispose();
             ServerListService.Loaded = false;
         }
+    }
+
+    /// <summary>
+    /// The road runs on the world's recording stand-in until the content holds the demo maps'
+    /// environments and meshes, which the real world needs to load the field.
+    /// </summary>
+    private static void UseWorldStandIn(ClientServices services)
+    {
+        services.RZWorld = new RZWorldStandIn();
+        services.RZWorldMap = new RZWorldMapStandIn();
     }
 
     private static Outcome Capture(StartupHost host, RoadDriver driver) => new(
