@@ -81,7 +81,7 @@ public partial class RZWorld : Component
     public readonly HashSet<WorldObject> m_characters = [];
 
     /// <summary>The input handler; none until <see cref="SetInput"/>.</summary>
-    public RZInput? m_input { get; private set; }
+    public RZInput? m_input { get; set; }
 
     /// <summary>The navigation mesh of the loaded map.</summary>
     public PathMap? m_navMap;
