@@ -53,6 +53,12 @@ internal abstract class QuietWorldBase : IRZWorld
 
     public MapRZData? m_data => null;
 
+    public Game.Engine.SceneGraph.Component? m_env => null;
+
+    public int m_defaultAngle => -1;
+
+    public IGameInput? m_input => null;
+
     public int m_layer { get; set; }
 
     public ResurrectTypeEnum m_resurrectType { get; set; }

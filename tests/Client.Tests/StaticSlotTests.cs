@@ -141,6 +141,7 @@ public class StaticSlotTests
     /// </summary>
     private static readonly string[] s_allowed =
     [
+        "BattleUtil_C.s_lastDieBlowInfo",
         "ClientNetUtil.m_id",
         "ClientNetUtil.m_pw",
         "ClientPool.g_worldObjectPool",

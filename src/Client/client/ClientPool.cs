@@ -45,13 +45,16 @@ public static class ClientPool
         g_packetBlowInfoPool.Init(typeof(BlowInfo), false, false, null, null, 128);
         g_blowInfoPool.Init(typeof(BlowInfo_C), false, false, null, s_freeBlowInfo, 128);
         g_worldObjectPool ??= new ObjectPool<WorldObject>();
-        // Pooling off: every allocation makes a new object, and a free keeps nothing.
+        // Pooling off: every allocation makes a new object. Returns are deferred: a left object
+        // waits on the pool's list until its sweep (at most every 10 s) resets it and lets it go.
         g_worldObjectPool.Init(typeof(WorldObject), true, true,
             s_allocateWorldObject, s_freeWorldObject, 30);
         g_waiteForcePool.Init(typeof(WaitForceTarget), false, false, null, s_freeWaitForceTarget, 1024);
         g_buffPool.Init(typeof(Buff), false, false, null, null, 1024);
         g_forceObjectPool.Init(typeof(ForceObject), false, false, null, s_freeForceObject, 1024);
         g_skillEventSyncPool.Init(typeof(Component_Attack.SkillEventSyncInfo), false, false, null, null, 32);
+        // The roots the world objects' models are made from.
+        ModelTemplates.Register();
     }
 
     /// <summary>

@@ -1,8 +1,8 @@
 using Game.Screens;
 using Game.Session;
 using Game.Visuals;
-using Game.Startup.Platform;
 using Game.World;
+using Game.Startup.Platform;
 
 namespace Game.Startup;
 
@@ -42,6 +42,7 @@ public static partial class ClientWiring
         services.FadeOutUI = FadeOutUI.SessionView;
         services.BackgroundUI = BackgroundUI.SessionView;
         services.MonoAnimation = MonoAnimation.SessionView;
+        services.WOFSM_Dead = WOFSM_Dead.SessionView;
         services.AllMenuUI = AllMenuUI.SessionView;
         services.LobbyServerUI = new LobbyServerUIAdapter();
         services.ServerChangeUI = new ServerChangeUIAdapter();
@@ -52,6 +53,9 @@ public static partial class ClientWiring
         // The screens' asset loads and the client's edges.
         services.RZAssetManager = RZAssetManager.SessionView;
         services.Hooks = new ClientHooks();
+
+        // The idle world models, kept by shape.
+        services.WorldGameObjectPool = WorldGameObjectPool.SessionView;
 
         // The debug shapes the game server draws.
         services.ClientDebug = new ClientDebug(services);

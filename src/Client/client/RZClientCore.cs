@@ -65,7 +65,11 @@ public sealed partial class RZClientCore : Component
     /// <summary>The frame root on the client root's object.</summary>
     public RZGame? GameRoot => s_GameScp ??= SceneObject.GetComponent<RZGame>();
 
-    protected override void Awake() => ClientServices.Current.Startup.ClientCore = this;
+    protected override void Awake()
+    {
+        ClientServices.Current.Startup.ClientCore = this;
+        MakeWorldRoots();
+    }
 
     protected override void OnDestroy()
     {
@@ -74,6 +78,7 @@ public sealed partial class RZClientCore : Component
         {
             roots.ClientCore = null;
         }
+        DropWorldRoots();
     }
 
     protected override void Start() => StartRoutine(StartUp());

@@ -168,6 +168,8 @@ public sealed class RZGame : Component
 
     private sealed class SessionAdapter : IRZGame
     {
+        public bool IsGameScene => inst?.m_sceneType == SceneType.Game;
+
         public float s_timeFactor
         {
             get => RZGame.s_timeFactor;

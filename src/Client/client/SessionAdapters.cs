@@ -20,6 +20,8 @@ internal sealed class ZoneClientAdapter : IZoneClient
 {
     public bool IsReplayMode() => TCP.Mgr.game?.IsReplayMode() == true;
 
+    public bool IsConnected() => TCP.Mgr.game?.IsConnected() == true;
+
     public void SendPacket<T>(T record) => TCP.Mgr.game?.SendPacket(record);
 }
 

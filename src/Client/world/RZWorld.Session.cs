@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Game.Common;
+using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
@@ -25,6 +26,12 @@ public partial class RZWorld : IRZWorld, IRZWorldMap
     public bool IsGuildBossMap => m_data?.MapType.value == MapTypeEnum.GuildBoss;
 
     public MapRZData? MapData => m_data;
+
+    int IRZWorld.m_defaultAngle => m_defaultAngle;
+
+    IGameInput? IRZWorld.m_input => m_input as IGameInput;
+
+    Component? IRZWorld.m_env => m_env;
 
     /// <summary>The current map is a city.</summary>
     public bool IsCityMap => m_data?.MapType.value == MapTypeEnum.City;
@@ -133,6 +140,12 @@ public partial class RZWorld : IRZWorld, IRZWorldMap
         }
 
         public string m_envName => inst?.m_envName ?? string.Empty;
+
+        public int m_defaultAngle => inst?.m_defaultAngle ?? -1;
+
+        public IGameInput? m_input => inst?.m_input as IGameInput;
+
+        public Component? m_env => inst?.m_env;
 
         public bool IsCityMap => inst?.IsCityMap ?? false;
 

@@ -45,7 +45,6 @@ public partial class RZWorld : Component
     /// <summary>The layer the ground goes on, which height and pointer casts look for.</summary>
     public const string GroundLayer = "Tok";
 
-    private const int SceneTypeGame = 2;
     private const int SceneTypeModelViewer = 3;
 
     /// <summary>The basic hit and death-smoke effects, preloaded in this order.</summary>
@@ -282,7 +281,7 @@ public partial class RZWorld : Component
             services.RZSoundManager.InitBGM(music);
         }
         m_npcGenTable = Manager.GetTable<NPCGenTable>()?.GetSubTable(m_data.Name);
-        if (services.RZGame.GetSceneType() == SceneTypeGame)
+        if (services.RZGame.IsGameScene)
         {
             services.MinimapUI.OnLoadLevel();
         }

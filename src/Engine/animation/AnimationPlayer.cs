@@ -93,6 +93,19 @@ public sealed class AnimationPlayer : Component
 
     public float GetWeight(string slot) => Find(slot)?.Weight ?? 0f;
 
+    /// <summary>
+    /// Finds every slot's bones by name again at the next <see cref="Update"/>: nodes attached
+    /// under the animated object since its clips were bound (a part hung on a hand) are met
+    /// only then. Rest poses already taken are kept.
+    /// </summary>
+    public void Rebind()
+    {
+        foreach (var s in m_slots)
+        {
+            s.BoundClip = null;
+        }
+    }
+
     private Slot? Find(string name)
     {
         foreach (var s in m_slots)

@@ -132,9 +132,13 @@ public class ObjectPool<T> : ObjectPoolBase
         }
     }
 
+    /// <summary>
+    /// Returns an object. With pooling off it is kept nowhere, unless returns are deferred: then it
+    /// waits on the deferred list for its free callback and is let go (it is never handed out again).
+    /// </summary>
     public void Free(T t)
     {
-        if (!m_enable || m_freeInDestructor)
+        if (!m_enable || (m_freeInDestructor && !m_useLogicInFreeFunc))
         {
             return;
         }
@@ -189,6 +193,17 @@ public class ObjectPool<T> : ObjectPoolBase
                     foreach (T obj in m_zombieObjects)
                     {
                         m_freeFunc(obj);
+                    }
+                }
+                if (m_freeInDestructor && Core.DebugObjectPool)
+                {
+                    // Let go for good: the double-return check no longer needs to know them.
+                    lock (m_objectSetInDevMode)
+                    {
+                        foreach (T obj in m_zombieObjects)
+                        {
+                            m_objectSetInDevMode.Remove(obj);
+                        }
                     }
                 }
                 m_zombieObjects.Clear();

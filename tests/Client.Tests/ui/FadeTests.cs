@@ -202,6 +202,19 @@ public class FadeTests
         public Game.Engine.SceneGraph.SceneObject? InstantiateAsset(string kind, string assetName, Game.Engine.SceneGraph.Transform? parent, bool printError) => null;
 
         public string? LoadTextFromPackage(string packageName, string assetName) => null;
+
+        public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class => null;
+        public Game.Engine.Render.Model? LoadModel(string kind, string assetName) => null;
+
+        public Game.Engine.Animation.AnimationClip? GetAnimationClip(Game.Tables.AnimRZData? record, string? group, out bool created)
+        {
+            created = false;
+            return null;
+        }
+
+        public void InitAnimationEvents(Game.Engine.Animation.AnimationClip clip, Game.Tables.AnimRZData record)
+        {
+        }
     }
 
     private sealed class LoadingFixture : IDisposable
@@ -366,4 +379,6 @@ internal sealed class TopLevel(int level) : IRZPlayerController
     public void Init() => m_rest.Init();
 
     public void Update() => m_rest.Update();
+
+    public void RemoveMyPC(IWorldObject obj) => m_rest.RemoveMyPC(obj);
 }

@@ -35,6 +35,19 @@ public sealed class WidgetTests
 
         public string? LoadTextFromPackage(string packageName, string assetName) => null;
 
+        public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class => null;
+        public Game.Engine.Render.Model? LoadModel(string kind, string assetName) => null;
+
+        public Game.Engine.Animation.AnimationClip? GetAnimationClip(Game.Tables.AnimRZData? record, string? group, out bool created)
+        {
+            created = false;
+            return null;
+        }
+
+        public void InitAnimationEvents(Game.Engine.Animation.AnimationClip clip, Game.Tables.AnimRZData record)
+        {
+        }
+
         public void Dispose() { }
     }
 

@@ -180,6 +180,20 @@ internal sealed class WorldAssets : StandIn, IRZAssetManager
     }
 
     public string? LoadTextFromPackage(string packageName, string assetName) => Texts.GetValueOrDefault(packageName + "/" + assetName);
+
+    public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class => null;
+
+    public Model? LoadModel(string kind, string assetName) => null;
+
+    public Game.Engine.Animation.AnimationClip? GetAnimationClip(AnimRZData? record, string? group, out bool created)
+    {
+        created = false;
+        return null;
+    }
+
+    public void InitAnimationEvents(Game.Engine.Animation.AnimationClip clip, AnimRZData record)
+    {
+    }
 }
 
 /// <summary>A state that records every entry: the state entered and the one it came from.</summary>
@@ -203,8 +217,9 @@ internal static class TestObjects
     public static WorldObject Make(ObjectType type, int handle, Vector2 pos = default, List<(WOState, WOState)>? entered = null,
         WOState state = WOState.Stop)
     {
-        var obj = new WorldObject { m_objectType = type, Handle = handle, Position = pos, m_inst = new MonsterInstance() };
+        var obj = new WorldObject();
         WorldObject.OnAllocateWorldObject(obj);
+        (obj.m_objectType, obj.Handle, obj.Position, obj.m_inst) = (type, handle, pos, new MonsterInstance());
         obj.m_fsm.Init(obj, (int)WOState.Count);
         entered ??= [];
         for (var s = WOState.Stop; s < WOState.Count; s++)

@@ -186,8 +186,10 @@ public class WorldTests
         Seam.Clear();
         host.World.ClearAll();
         Assert.Empty(host.World.GetObjects());
-        Assert.Equal(["ClientQuestUtil.ClearQuestClientObjects", "RZPlayerController.Clear"],
-            Seam.Calls.Where(c => c.StartsWith("ClientQuestUtil", StringComparison.Ordinal) || c.StartsWith("RZPlayerController", StringComparison.Ordinal)));
+        // The quest objects go first, the party controller is emptied last.
+        List<string> order = [.. Seam.Calls.Where(c => c is "ClientQuestUtil.ClearQuestClientObjects" or "RZPlayerController.Clear")];
+        Assert.Equal(["ClientQuestUtil.ClearQuestClientObjects", "RZPlayerController.Clear"], order);
+        Assert.Equal("RZPlayerController.Clear", Seam.Calls[^1]);
         Assert.Empty(host.World.m_iterationList);
     }
 

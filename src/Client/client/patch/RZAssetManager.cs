@@ -94,14 +94,22 @@ public static class RZAssetManager
         [AssetType.translation] = PackageNameType.Default,
     };
 
-    /// <summary>The asset loads the screens make, as they reach them.</summary>
+    /// <summary>The asset loads the screens and the world's models make, as they reach them.</summary>
     public static IRZAssetManager SessionView { get; } = new ScreenLoads();
 
     private sealed class ScreenLoads : IRZAssetManager
     {
-        public Atlas? LoadAtlas(string name) => GetAssetSync<Atlas>(AssetType.atlas, name);
+        public Model? LoadModel(string kind, string assetName) =>
+            AssetKinds.IsKind(kind) && Enum.TryParse(kind, false, out AssetType type) ? RZAssetManager.GetAssetSync<Model>(type, assetName) : null;
 
-        public Texture? LoadTexture(string name) => GetAssetSync<Texture>(AssetType.texture, name);
+        public AnimationClip? GetAnimationClip(AnimRZData? record, string? group, out bool created) =>
+            RZAssetManager.GetAnimationClip(record, group, out created);
+
+        public void InitAnimationEvents(AnimationClip clip, AnimRZData record) => RZAssetManager.InitAnimationEvents(clip, record);
+
+        public Atlas? LoadAtlas(string name) => RZAssetManager.GetAssetSync<Atlas>(AssetType.atlas, name);
+
+        public Texture? LoadTexture(string name) => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
 
         public bool HasAsset(string kind, string assetName) =>
             AssetKinds.IsKind(kind) && AssetNames.IsPlain(assetName)
@@ -120,6 +128,9 @@ public static class RZAssetManager
             Enum.TryParse(kind, out AssetType type) && AssetKinds.IsKind(kind) ? RZAssetManager.InstantiateAsset(type, assetName, parent, printError) : null;
 
         public string? LoadTextFromPackage(string packageName, string assetName) => LoadFromPackage<TextAsset>(packageName, assetName)?.text;
+
+        public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class =>
+            AssetKinds.IsKind(kind) && Enum.TryParse(kind, out AssetType type) ? RZAssetManager.GetAssetSync<T>(type, assetName, group, printError) : null;
     }
 
     private static string s_resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");

@@ -88,31 +88,6 @@ public sealed partial class RZSoundManagerStandIn
     public void InitBGM(List<Map_BGM_RZData> list) => Called(nameof(InitBGM), list.Count);
 }
 
-public partial interface IRZEffectManager
-{
-    /// <summary>Loads the effect of that name ahead of its first play.</summary>
-    void PreloadEffect(string name);
-}
-
-public sealed partial class RZEffectManagerStandIn
-{
-    public void PreloadEffect(string name) => Called(nameof(PreloadEffect), name);
-}
-
-/// <summary>The lodge's character-creation window.</summary>
-public partial interface ILodge_Create
-{
-    bool IsVisible { get; }
-}
-
-public sealed partial class Lodge_CreateStandIn : StandIn, ILodge_Create
-{
-    public override string StandsFor => "Lodge_Create";
-
-    /// <summary>Hidden unless a test shows it.</summary>
-    public bool IsVisible { get; set; }
-}
-
 public partial interface IRZClientCore
 {
     /// <summary>Starts the release of unused assets unless one runs; true when it started one.</summary>

@@ -1,9 +1,16 @@
+using System.Numerics;
+using Game.Protocol;
+using Game.Session;
 using Game.Tables;
+using Packet.PKS;
 
 namespace Game.World;
 
-/// <summary>The attack component of a world object.</summary>
-public partial class Component_Attack(WorldObject owner) : WorldObject_Component(owner)
+/// <summary>
+/// The attack component of a world object: skills, basic attacks, queued blows and projectiles.
+/// Its work comes later; until then each call is reported and answers neutrally.
+/// </summary>
+public partial class Component_Attack(WorldObject owner) : WorldObject_Component(owner), IComponent_Attack
 {
     /// <summary>A skill event's synchronisation record.</summary>
     public class SkillEventSyncInfo
@@ -31,35 +38,77 @@ public partial class Component_Attack(WorldObject owner) : WorldObject_Component
     /// <summary>The time of one basic-attack loop as the server gives it.</summary>
     public float m_basicLoopTime { get; set; } = 1f;
 
-    public override void Close()
-    {
-    }
+    /// <summary>The aimed ground point of the last skill.</summary>
+    public Vector2 m_skillPos { get; set; }
 
+    public override void Close() => Called(nameof(Close));
+
+    /// <summary>Every frame: not reported.</summary>
     public void OnUpdate(float dt)
     {
     }
 
-    public void SetTarget(WorldObject? target)
+    public void SetTarget(WorldObject? target) => Called(nameof(SetTarget), target?.Handle);
+
+    public void FlushAllBlows() => Called(nameof(FlushAllBlows));
+
+    public void FlushAllForceBlows() => Called(nameof(FlushAllForceBlows));
+
+    public void FlushSkillEvent() => Called(nameof(FlushSkillEvent));
+
+    public void FlushDeadPackets() => Called(nameof(FlushDeadPackets));
+
+    public void CreateItem() => Called(nameof(CreateItem));
+
+    /// <summary>Keeps the double kill and over-hit of the server's death report.</summary>
+    public void SetDieInfo(int doubleKill, int overHit) => Called(nameof(SetDieInfo), doubleKill, overHit);
+
+    /// <summary>The owner leaves the world: flying projectiles lose it as their target.</summary>
+    public void OnLeaveWorld() => Called(nameof(OnLeaveWorld));
+
+    public void SaveItemInfo(PKS_ITEM_CREATE pks) => Called(nameof(SaveItemInfo), pks?.monHandle);
+
+    public bool StartBasicAttack(int skill, IWorldObject? lookAtTarget, bool miniGame)
     {
+        Called(nameof(StartBasicAttack), skill, lookAtTarget?.m_handle, miniGame);
+        return false;
     }
 
-    public void FlushAllBlows()
+    public void UseSkill(IWorldObject? target, int skill, int level, float loopTime, List<BlowInfo>? blows, float moveDist, int angle) =>
+        Called(nameof(UseSkill), target?.m_handle, skill, level, loopTime, blows?.Count, moveDist, angle);
+
+    public void AddBlowInfos(List<BlowInfo>? blows, int decisionIndex) => Called(nameof(AddBlowInfos), blows?.Count, decisionIndex);
+
+    public void SkillCancel(bool changeState) => Called(nameof(SkillCancel), changeState);
+
+    public void SetEventSyncTime(int frame, uint syncPacketID) => Called(nameof(SetEventSyncTime), frame, syncPacketID);
+
+    public void CalculateOptions(BlowInfo blow) => Called(nameof(CalculateOptions), blow?.damage);
+
+    public void RunBlowDamage(IWorldObject? attacker, IWorldObject target, BlowInfo blow, Anim_Damage_RZData? damage,
+        Anim_EnterEvent_RZData? enterEvent, IForceObject? projectile, bool showEffect, bool runEvents, string soundType) =>
+        Called(nameof(RunBlowDamage), attacker?.m_handle, target?.m_handle, blow?.damage, showEffect, runEvents, soundType);
+
+    public IForceObject? RunForceDamage(IWorldObject attacker, IWorldObject target, BlowInfo blow, Anim_Damage_RZData damage,
+        List<BlowInfo>? splashBlows, bool runEachClientEvent, IWorldObject startObj, int hitCount)
     {
+        Called(nameof(RunForceDamage), attacker?.m_handle, target?.m_handle, blow?.damage, splashBlows?.Count, hitCount);
+        return null;
     }
 
-    public void FlushAllForceBlows()
-    {
-    }
+    public void AddChangeForceTarget(int newTarget, int beforeTarget, BlowInfo blow, Anim_Damage_RZData? damage, IWorldObject owner) =>
+        Called(nameof(AddChangeForceTarget), newTarget, beforeTarget, blow?.damage);
 
-    public void FlushSkillEvent()
-    {
-    }
+    void IComponent_Attack.SetTarget(IWorldObject? target) => SetTarget(target as WorldObject);
 
-    public void FlushDeadPackets()
-    {
-    }
+    public void SetBasicLoopTime(float time) => Called(nameof(SetBasicLoopTime), time);
 
-    public void CreateItem()
-    {
-    }
+    public void AddBlowInfosByDecision(List<BlowInfo> blows, int index, int hitCount) =>
+        Called(nameof(AddBlowInfosByDecision), blows?.Count, index, hitCount);
+
+    public void AddBlowInfo(BlowInfo blow, bool pooled, int hitCount) => Called(nameof(AddBlowInfo), blow?.damage, pooled, hitCount);
+
+    public void AddDeadPacket(PacketChunk copy) => Called(nameof(AddDeadPacket), copy?.id);
+
+    public void SetBasicAttackKind(int skillKind) => Called(nameof(SetBasicAttackKind), skillKind);
 }

@@ -1,8 +1,17 @@
+using Game.Session;
+
 namespace Game.World;
 
-public partial class Component_Sound(WorldObject owner) : WorldObject_Component(owner)
+/// <summary>The sounds and voices of a world object. Its work comes later; each call is reported.</summary>
+public partial class Component_Sound(WorldObject owner) : WorldObject_Component(owner), IComponent_Sound
 {
-    public override void Close()
+    public override void Close() => Called(nameof(Close));
+
+    /// <summary>A one-shot sound of that asset kind ("sound") at the object.</summary>
+    public void PlaySound(string soundName, string assetType) => Called(nameof(PlaySound), soundName, assetType);
+
+    /// <summary>Every frame: not reported.</summary>
+    public void Update()
     {
     }
 }

@@ -1,3 +1,5 @@
+using Game.Session;
+
 namespace Game.World;
 
 /// <summary>A per-object component; it holds its owner weakly.</summary>
@@ -10,6 +12,15 @@ public abstract class WorldObject_Component
     /// <summary>The owner, or null once it is gone.</summary>
     public WorldObject? m_obj => m_objPtr.TryGetTarget(out WorldObject? obj) ? obj : null;
 
+    /// <summary>The owner's handle; 0 once it is gone.</summary>
+    public int Handle => m_obj?.Handle ?? 0;
+
     /// <summary>Drops the per-entity state.</summary>
     public abstract void Close();
+
+    /// <summary>
+    /// Reports a call that reaches a component whose work is not built yet, as
+    /// "Component_X.Member(handle, args)", so a test sees what the object asked of it.
+    /// </summary>
+    protected void Called(string member, params object?[] args) => Seam.Called(GetType().Name + "." + member, [Handle, .. args]);
 }

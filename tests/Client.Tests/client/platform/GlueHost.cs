@@ -19,6 +19,8 @@ internal sealed class GameSessionRecorder : IZoneClient
 
     public bool IsReplayMode() => false;
 
+    public bool IsConnected() => false;
+
     public void SendPacket<T>(T record) => Sent.Add(record!);
 }
 

@@ -1,6 +1,6 @@
 namespace Game.Session;
 
-// The lodge's creation window, which the world's render budget asks about.
+// The screens the world object's model asks.
 public sealed partial class ClientServices
 {
     public ILodge_Create Lodge_Create { get; set; } = new Lodge_CreateStandIn();

@@ -1,0 +1,9 @@
+namespace Game.Session;
+
+// The screens and the camera a world object reaches.
+public sealed partial class ClientServices
+{
+    public IBossHPUI BossHPUI { get; set; } = new BossHPUIStandIn();
+
+    public IModeCamera ModeCamera { get; set; } = new ModeCameraStandIn();
+}

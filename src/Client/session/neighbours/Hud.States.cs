@@ -1,0 +1,38 @@
+namespace Game.Session;
+
+// The windows a world object's death and dialogue open and close.
+
+public partial interface IDeadUI
+{
+    void Open();
+}
+
+public sealed partial class DeadUIStandIn
+{
+    public void Open() => Called(nameof(Open));
+}
+
+public partial interface IInfiniteDungeonFailUI
+{
+    void Open();
+
+    void Close();
+}
+
+public sealed partial class InfiniteDungeonFailUIStandIn
+{
+    public void Open() => Called(nameof(Open));
+
+    public void Close() => Called(nameof(Close));
+}
+
+public partial interface IDialogProgress
+{
+    /// <summary>Shows or hides the progress window.</summary>
+    void ShowWindow(bool visible);
+}
+
+public sealed partial class DialogProgressStandIn
+{
+    public void ShowWindow(bool visible) => Called(nameof(ShowWindow), visible);
+}

@@ -1,0 +1,75 @@
+using Game.Rules;
+using Game.Tables;
+
+namespace Game.Session;
+
+// What a world object asks of the screens: the boss HP window, the grey look of a fallen own
+// character's party-HUD entry, the party display's MP, and a non-player character's quest talk.
+
+/// <summary>The boss HP window.</summary>
+public partial interface IBossHPUI
+{
+    /// <summary>Registers the boss and opens the window (not while a cut scene runs).</summary>
+    void Init(IWorldObject obj);
+}
+
+public sealed partial class BossHPUIStandIn : StandIn, IBossHPUI
+{
+    public override string StandsFor => "BossHPUI";
+
+    public void Init(IWorldObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        Called(nameof(Init), obj.m_handle);
+    }
+}
+
+public partial interface ICharacterInfoHUDGroup
+{
+    /// <summary>Greys the party-HUD entry of an own character (a fallen one), or restores it.</summary>
+    void SetGrayscale(ulong guid, bool grey);
+}
+
+public sealed partial class CharacterInfoHUDGroupStandIn
+{
+    public void SetGrayscale(ulong guid, bool grey) => Called(nameof(SetGrayscale), guid, grey);
+}
+
+public partial interface IClientUI
+{
+    /// <summary>An own character's MP change to the party display.</summary>
+    void SetMP(CharacterInstance charInst);
+}
+
+public sealed partial class ClientUIStandIn
+{
+    public void SetMP(CharacterInstance charInst)
+    {
+        ArgumentNullException.ThrowIfNull(charInst);
+        Called(nameof(SetMP), charInst.m_guid, charInst.MP.Get());
+    }
+}
+
+public partial interface IClientQuestUtil
+{
+    /// <summary>The quest-NPC entry of that placement id in the current quest-NPC list; none when it has none.</summary>
+    QuestNPCInfo? GetQuestInfo(int npcGenID);
+
+    /// <summary>Adds the entry's quest to the non-player character's dialogue.</summary>
+    void SetQuestDialog(IWorldObject obj, QuestNPCInfo entry);
+}
+
+public sealed partial class ClientQuestUtilStandIn
+{
+    /// <summary>The quest-NPC list; a test fills it (empty by default).</summary>
+    public List<QuestNPCInfo> QuestNPCs { get; } = [];
+
+    public QuestNPCInfo? GetQuestInfo(int npcGenID) => QuestNPCs.Find(e => e.npcGenID == npcGenID);
+
+    public void SetQuestDialog(IWorldObject obj, QuestNPCInfo entry)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        ArgumentNullException.ThrowIfNull(entry);
+        Called(nameof(SetQuestDialog), obj.m_handle, entry.npcGenID);
+    }
+}

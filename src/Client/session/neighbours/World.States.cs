@@ -1,0 +1,62 @@
+using Game.Tables;
+
+namespace Game.Session;
+
+// What the world-object states ask of the world, the field input, the range markers and the game
+// session.
+
+public partial interface IRZWorld
+{
+    /// <summary>The heading (whole degrees) objects take when they stop after moving; -1 for none.</summary>
+    int m_defaultAngle { get; }
+
+    /// <summary>The game input the world drives; none while it drives no input or another kind.</summary>
+    IGameInput? m_input { get; }
+}
+
+public sealed partial class RZWorldStandIn
+{
+    public int m_defaultAngle { get; set; } = -1;
+
+    public IGameInput? m_input => Input;
+}
+
+public partial interface IGameInput
+{
+    /// <summary>Shows or hides the move-target indicator (when there is one and it differs).</summary>
+    void ActiveIndicatorObj(bool flag);
+}
+
+public sealed partial class GameInputStandIn
+{
+    public void ActiveIndicatorObj(bool flag) => Called(nameof(ActiveIndicatorObj), flag);
+}
+
+public partial interface ISkillRangeEffectManager
+{
+    /// <summary>The ground marker of the skill's range at the object's skill point, for <paramref name="time"/> seconds.</summary>
+    void DrawSkillRange(IWorldObject obj, SkillRZData skill, int skillLevel, float time);
+}
+
+public sealed partial class SkillRangeEffectManagerStandIn
+{
+    public void DrawSkillRange(IWorldObject obj, SkillRZData skill, int skillLevel, float time)
+    {
+        ArgumentNullException.ThrowIfNull(skill);
+        Called(nameof(DrawSkillRange), skill.Name, skillLevel, time);
+    }
+}
+
+public partial interface IZoneClient
+{
+    /// <summary>The game session's socket is connected.</summary>
+    bool IsConnected();
+}
+
+public sealed partial class ZoneClientStandIn
+{
+    /// <summary>What <see cref="IsConnected"/> answers: no session unless a test says so.</summary>
+    public bool Connected { get; set; }
+
+    public bool IsConnected() => Connected;
+}

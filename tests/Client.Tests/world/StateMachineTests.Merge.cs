@@ -1,0 +1,76 @@
+using Game.Rules;
+using Game.Session;
+using Game.World;
+
+namespace Game.Tests.World;
+
+/// <summary>
+/// What the states ask of the world object and its components, as their stand-ins record it once
+/// the world-object work is in (until then the skeleton's members do nothing and record nothing).
+/// </summary>
+[Collection("Sessions")]
+public class StateMachineMergeTests
+{
+    private const string UntilMerged = "needs the world object's death and its recording components";
+
+    private const float Frame = 0.1f;
+
+    private static bool Called(string member) => Seam.Calls.Any(c => c.StartsWith(member, StringComparison.Ordinal));
+
+    [Fact(Skip = UntilMerged)]
+    public void An_object_whose_death_the_server_reported_dies_after_5_seconds_standing()
+    {
+        using var fixture = new StateFixture();
+        var driver = new ScriptedDriver(("ASTD", 1f), ("DEAD", 1f));
+        WorldObject obj = fixture.Make(driver);
+        obj.m_dieFromServer = true;
+        obj.m_fsm.ChangeState(WOState.Stop, 0);
+
+        StateFixture.Steps(obj, driver, 49);
+        Assert.Equal(WOState.Stop, obj.m_fsm.m_state);
+        StateFixture.Step(obj, driver, Frame);
+        StateFixture.Step(obj, driver, Frame);
+
+        Assert.Equal((WOState.Dead, true), (obj.m_fsm.m_state, obj.IsDead));
+    }
+
+    [Fact(Skip = UntilMerged)]
+    public void Leaving_a_skill_for_anything_but_an_attack_flushes_its_events_blows_and_target()
+    {
+        using var fixture = new StateFixture();
+        var driver = new ScriptedDriver(("ASTD", 1f), ("SLASH", 1f));
+        WorldObject obj = fixture.Make(driver);
+        obj.m_attack.m_currentSkill = StateFixture.Skill("t_slash");
+        obj.m_fsm.m_floatArg = 1f;
+
+        obj.m_fsm.ChangeState(WOState.UseSkill, 0);
+        Assert.True(Called("Component_UI.ShowSkillName"));
+        Assert.True(Called("Component_UI.SetCastingSkillName"));
+        Seam.Clear();
+        obj.m_fsm.ChangeState(WOState.BasicAttack, 0);
+        Assert.True(Called("Component_Attack.FlushSkillEvent"));
+        Assert.False(Called("Component_Attack.SetTarget"));
+
+        obj.m_fsm.ChangeState(WOState.UseSkill, 0);
+        Seam.Clear();
+        obj.m_fsm.ChangeState(WOState.Hit, 0);
+        Assert.True(Called("Component_Attack.SetTarget"));
+        Assert.True(Called("Component_Attack.FlushAllBlows"));
+    }
+
+    [Fact(Skip = UntilMerged)]
+    public void A_dying_monster_forgets_its_summons_and_buffs_and_a_removed_one_plays_its_dead_effect_when_it_leaves()
+    {
+        using var fixture = new StateFixture();
+        WorldObject wolf = fixture.Make(new ScriptedDriver(("ASTD", 1f)));
+        wolf.m_willRemoved = true;
+        WorldObject bear = fixture.Make(new ScriptedDriver(("ASTD", 1f), ("DEAD", 1f)), ObjectType.Monster);
+
+        wolf.m_fsm.ChangeState(WOState.Dead, 0);
+        Assert.True(Called("Component_Effect.PlayDeadEffect"));
+        Seam.Clear();
+        bear.m_fsm.ChangeState(WOState.Dead, 0);
+        Assert.True(Called("Component_Summon.Close"));
+        Assert.True(Called("Component_Buff.Close"));
+    }
+}
