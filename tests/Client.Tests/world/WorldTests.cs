@@ -117,6 +117,29 @@ public class WorldTests
         Assert.False(live.IsMyPC);
     }
 
+    [Fact]
+    public void A_new_object_is_registered_under_its_handle_until_it_leaves_back_to_the_pool()
+    {
+        using var host = new WorldHost();
+        using var tables = new DemoWorldObjectTables();
+        var pool = new CountingPool();
+        host.World.m_objectPool = pool.Pool;
+        host.World.Load("wt_field", false);
+
+        WorldObject? wolf = host.World.CreateObject(ObjectType.Monster, 300, "mon_greywolf", 3, RelationEnum.Hostile, new Vector2(10, 10), 0,
+            50, 50, 100f, 0, null, 0f, false, false);
+
+        Assert.NotNull(wolf);
+        Assert.Same(wolf, host.World.Get(300));
+        Assert.Same(wolf, host.World.CreateObject(ObjectType.Monster, 300, "mon_greywolf", 3, RelationEnum.Hostile, Vector2.Zero, 0,
+            50, 50, 100f, 0, null, 0f, false, false));
+        Assert.Equal(1, pool.InUse);
+
+        host.World.Leave(wolf);
+        Assert.Null(host.World.Get(300));
+        Assert.Same(wolf, Assert.Single(pool.Freed));
+    }
+
     [Theory]
     [InlineData(false, false, false, false, false)]
     [InlineData(true, false, false, true, true)]
