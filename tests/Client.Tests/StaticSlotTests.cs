@@ -198,6 +198,7 @@ public class StaticSlotTests
         "RZPubPatcher.s_retry",
         "RZSdk.enableOfferwall",
         "RZWorld.inst",
+        "RZWorld.s_testHandle",
         "ScreenResizableBase.IsEditingTemplates",
         "ScrollViewPagingChecker.s_currentPage",
         "ServerListService.Loaded",

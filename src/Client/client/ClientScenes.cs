@@ -7,6 +7,7 @@ using Game.Engine.UserInput;
 using Game.Screens;
 using Game.Session;
 using Game.Startup.Platform;
+using Game.World;
 
 namespace Game.Startup;
 
@@ -41,6 +42,7 @@ public sealed class MainScene : Scene
         client.AddComponent<RZGame>();
         client.AddComponent<RZGameClient>();
         client.AddComponent<RZClientCore>();
+        new SceneObject("World").AddComponent<RZWorld>();
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
         // The camera turns the pointer into presses and clicks on the widgets; before the

@@ -21,6 +21,11 @@ public static partial class ClientWiring
         services.RZClientCore = new ClientCoreAdapter();
         services.RZGame = RZGame.SessionView;
         services.ZoneClient = new ZoneClientAdapter();
+
+        // The world, and the field input the start-up hands it.
+        services.RZWorld = RZWorld.SessionView;
+        services.RZWorldMap = RZWorld.MapView;
+        services.GameInput = new GameInput();
         services.GameOption_Quality = new GameOptionQualityAdapter();
         services.RZPluginHelper = new PluginHelperAdapter();
         services.RZADManager = new ADManagerAdapter();

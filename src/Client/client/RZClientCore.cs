@@ -138,7 +138,14 @@ public sealed partial class RZClientCore : Component
         });
         Run("ResourceText.Init", ResourceText.Init);
         Run("GameType.Minigame", () => GameType = GameType.Minigame);
-        Run("ClientPool.Init", ClientPool.Init);
+        Run("ClientPool.Init", () =>
+        {
+            ClientPool.Init();
+            if (Game.World.RZWorld.inst is Game.World.RZWorld world)
+            {
+                world.m_objectPool = ClientPool.g_worldObjectPool;
+            }
+        });
         Run("SpriteManager.Init", () => new SpriteManager().Init());
         Run("DamageSpriteManager.Init", () => ClientServices.Current.DamageSpriteManager.Init());
         // The guild utility is made once per client: its slot holds it.

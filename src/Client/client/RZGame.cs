@@ -176,6 +176,8 @@ public sealed class RZGame : Component
             set => RZGame.s_timeFactor = value;
         }
 
+        public int GetSceneType() => (int)(inst?.m_sceneType ?? SceneType.Server);
+
         public void StartRoutine(IEnumerator routine)
         {
             if (inst is RZGame root)

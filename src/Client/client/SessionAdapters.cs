@@ -11,6 +11,8 @@ internal sealed class ClientCoreAdapter : IRZClientCore
     public void ChangeGameType(GameType type, bool forceChange) => RZClientCore.inst?.ChangeGameType(type, forceChange);
 
     public bool IsPortraitMode => RZClientCore.inst?.m_orientation == ScreenOrientation.Portrait;
+
+    public bool TryAssetClear() => RZClientCore.inst?.TryAssetClear() ?? false;
 }
 
 /// <summary>The current game session: a reconnection makes a new one, so every call asks for it afresh.</summary>

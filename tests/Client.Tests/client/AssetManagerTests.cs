@@ -26,7 +26,7 @@ public class AssetManagerTests
         => Assert.Equal(expected, RZAssetManager.GetBundleFullName(type, asset, group));
 
     /// <summary>A folder of packages with a manifest, opened as the development environment opens the built ones.</summary>
-    private sealed class DevPackages : IDisposable
+    internal sealed class DevPackages : IDisposable
     {
         private readonly bool m_development = DeviceInfo.IsDevelopment;
         public readonly DirectoryInfo Dir = Directory.CreateTempSubdirectory("assets-");

@@ -40,8 +40,7 @@ public class StartupTests
     [Fact]
     public void The_start_up_runs_its_steps_in_order_reaches_the_server_select_and_signs_the_guest_in_without_an_error_line()
     {
-        // A recording world, so the test sees what the start-up hands it.
-        using var host = new StartupHost(adjust: static s => s.RZWorld = new WorldDouble());
+        using var host = new StartupHost();
         Assert.False(Game.Engine.Platform.DeviceInfo.IsDevelopment);
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
         Assert.True(host.RunUntil(() => RZSdk.Instance.ovpPushPolicies != null), "the platform sign-in did not finish");
@@ -54,9 +53,10 @@ public class StartupTests
         Assert.IsType<GameScene_ServerSelect>(RZGame.inst.m_gameScene);
         Assert.True(RZGame.inst.Enabled);
         Assert.True(LobbyServerUI.IsVisible);
-        var world = Assert.IsType<WorldDouble>(ClientServices.Current.RZWorld);
-        Assert.True(world.IsActive);
-        Assert.NotNull(world.Input);
+        var world = Assert.IsType<Game.World.RZWorld>(Game.World.RZWorld.inst);
+        Assert.True(world.SceneObject.IsActive);
+        Assert.IsType<Game.World.GameInput>(world.m_input);
+        Assert.Same(Game.Startup.ClientPool.g_worldObjectPool, world.m_objectPool);
         Assert.NotNull(TCP.Mgr.game);
         Assert.NotNull(TCP.Mgr.lobby);
 

@@ -154,6 +154,8 @@ internal sealed class TestClientCore : StandIn, IRZClientCore
 
     public bool IsPortraitMode { get; set; }
 
+    public bool TryAssetClear() => false;
+
     public void ChangeGameType(GameType type, bool forceChange)
     {
         Called(nameof(ChangeGameType), type, forceChange);

@@ -197,6 +197,12 @@ public class FadeTests
 
         public bool HasAsset(string kind, string assetName) => false;
 
+        public void UnloadPackageAssets(string kind) { }
+
+        public Game.Engine.SceneGraph.SceneObject? InstantiateAsset(string kind, string assetName, Game.Engine.SceneGraph.Transform? parent, bool printError) => null;
+
+        public string? LoadTextFromPackage(string packageName, string assetName) => null;
+
         public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class => null;
         public Game.Engine.Render.Model? LoadModel(string kind, string assetName) => null;
 
@@ -369,6 +375,10 @@ internal sealed class TopLevel(int level) : IRZPlayerController
     public void CancelUseSkill() => m_rest.CancelUseSkill();
 
     public void UpdateStatistics(List<Packet.PKS.PCControlStateData>? states) => m_rest.UpdateStatistics(states);
+
+    public void Init() => m_rest.Init();
+
+    public void Update() => m_rest.Update();
 
     public void RemoveMyPC(IWorldObject obj) => m_rest.RemoveMyPC(obj);
 }

@@ -29,6 +29,12 @@ public sealed class WidgetTests
 
         public bool HasAsset(string kind, string assetName) => false;
 
+        public void UnloadPackageAssets(string kind) { }
+
+        public SceneObject? InstantiateAsset(string kind, string assetName, Transform? parent, bool printError) => null;
+
+        public string? LoadTextFromPackage(string packageName, string assetName) => null;
+
         public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class => null;
         public Game.Engine.Render.Model? LoadModel(string kind, string assetName) => null;
 

@@ -116,6 +116,19 @@ public static class RZAssetManager
             && RZPubPatcher.GetLoadedPackage(AssetKinds.PackageNameOf(kind, assetName)) is AssetPackage package
             && package.Contains(assetName);
 
+        public void UnloadPackageAssets(string kind)
+        {
+            if (Enum.TryParse(kind, out AssetType type) && AssetKinds.IsKind(kind))
+            {
+                RZAssetManager.UnloadPackageAssets(type);
+            }
+        }
+
+        public SceneObject? InstantiateAsset(string kind, string assetName, Transform? parent, bool printError) =>
+            Enum.TryParse(kind, out AssetType type) && AssetKinds.IsKind(kind) ? RZAssetManager.InstantiateAsset(type, assetName, parent, printError) : null;
+
+        public string? LoadTextFromPackage(string packageName, string assetName) => LoadFromPackage<TextAsset>(packageName, assetName)?.text;
+
         public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class =>
             AssetKinds.IsKind(kind) && Enum.TryParse(kind, out AssetType type) ? RZAssetManager.GetAssetSync<T>(type, assetName, group, printError) : null;
     }
@@ -258,15 +271,19 @@ public static class RZAssetManager
         return Wrap<T>(assetName, package.Load(assetName, cls));
     }
 
-    /// <summary>A new object copied from the template, under the parent with its local placement kept; none without a template.</summary>
+    /// <summary>
+    /// A new object copied from the template, under the parent with its local placement kept; none
+    /// without a template. The UI's templates are the window framework's; every other kind's are
+    /// the models of its packages.
+    /// </summary>
     public static SceneObject? InstantiateAsset(AssetType type, string assetName, Transform? parent, bool printError)
     {
-        if (type != AssetType.ui || Game.Screens.UITemplates.Get(assetName) is not SceneObject template)
+        if (type != AssetType.ui)
         {
-            return null;
+            return GetAssetSync<Model>(type, assetName) is Model model ? model.Instantiate(parent) : null;
         }
 
-        return SceneObject.Instantiate(template, parent);
+        return Game.Screens.UITemplates.Get(assetName) is SceneObject template ? SceneObject.Instantiate(template, parent) : null;
     }
 
     public static void UnloadPackageAssets(AssetType type)
