@@ -3,13 +3,16 @@ namespace Game.Session;
 // The world, its map, cameras, pools, lodge, sound and effects.
 public sealed partial class ClientServices
 {
-    public IRZWorld RZWorld { get; set; } = new RZWorldStandIn();
+    // The client's wiring installs the world.
+    public IRZWorld RZWorld { get; set; } = null!;
 
-    public IRZWorldMap RZWorldMap { get; set; } = new RZWorldMapStandIn();
+    // The client's wiring installs the world's map.
+    public IRZWorldMap RZWorldMap { get; set; } = null!;
 
     public IRZPlayerController RZPlayerController { get; set; } = new RZPlayerControllerStandIn();
 
-    public IWorldGameObjectPool WorldGameObjectPool { get; set; } = new WorldGameObjectPoolStandIn();
+    // The client's wiring installs the pool of world models.
+    public IWorldGameObjectPool WorldGameObjectPool { get; set; } = null!;
 
     public IClientCamera ClientCamera { get; set; } = new ClientCameraStandIn();
 

@@ -27,9 +27,7 @@ public class WiringTests
     {
         using var host = new StartupHost();
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
-        // The world's class stands here only as the members its objects call, not yet as the
-        // world the sessions reach: its slot keeps the stand-in until the world is wired.
-        Assert.DoesNotContain(StandInsOfExistingClasses(ClientServices.Current), s => s != "RZWorld: RZWorld");
+        Assert.Empty(StandInsOfExistingClasses(ClientServices.Current));
     }
 
     [Fact]
@@ -39,18 +37,17 @@ public class WiringTests
         Assert.Equal(
         [
             "AllMenuUI: AllMenuUI", "BackgroundUI: BackgroundUI", "ClientDebug: ClientDebug", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
-            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk", "RZWorld: RZWorld",
+            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
             "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
-            "WOFSM_Dead: WOFSM_Dead", "WorldGameObjectPool: WorldGameObjectPool",
+            "WOFSM_Dead: WOFSM_Dead",
             "ZoneClient: ZoneClient",
         ], StandInsOfExistingClasses(new ClientServices()));
 
-        // Wired, none is left; a stand-in planted back into a wired slot is caught again. (The world's
-        // class holds only what its objects call so far; its slot is wired with the world itself.)
+        // Wired, none is left; a stand-in planted back into a wired slot is caught again.
         var services = new ClientServices();
         ClientWiring.Install(services);
-        Assert.DoesNotContain(StandInsOfExistingClasses(services), s => s != "RZWorld: RZWorld");
+        Assert.Empty(StandInsOfExistingClasses(services));
         services.RZClientCore = new RZClientCoreStandIn();
-        Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services).Where(s => s != "RZWorld: RZWorld"));
+        Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));
     }
 }

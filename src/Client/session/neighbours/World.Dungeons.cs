@@ -9,8 +9,3 @@ public partial interface IRZWorld
     /// </summary>
     void PreloadMonsterAnimations(string monsterName);
 }
-
-public sealed partial class RZWorldStandIn
-{
-    public void PreloadMonsterAnimations(string monsterName) => Called(nameof(PreloadMonsterAnimations), monsterName);
-}

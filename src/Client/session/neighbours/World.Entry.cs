@@ -21,17 +21,6 @@ public partial interface IRZWorld
     void OnChangeMap();
 }
 
-public sealed partial class RZWorldStandIn
-{
-    public IReadOnlyList<IWorldObject> GetUserCharacters(ulong aid) => [];
-
-    public Vector3 Get3DPos(Vector2 position) => new(position.X, 0f, position.Y);
-
-    public void PreloadBasicEffects() => Called(nameof(PreloadBasicEffects));
-
-    public void OnChangeMap() => Called(nameof(OnChangeMap));
-}
-
 public partial interface IRZPlayerController
 {
     /// <summary>The own characters in party order.</summary>

@@ -9,9 +9,3 @@ public partial interface IRZWorld
     /// <summary>How the own party may be revived on the current map.</summary>
     ResurrectTypeEnum m_resurrectType { get; set; }
 }
-
-public sealed partial class RZWorldStandIn
-{
-    /// <summary>None until the server tells one.</summary>
-    public ResurrectTypeEnum m_resurrectType { get; set; } = ResurrectTypeEnum.None;
-}

@@ -1,6 +1,3 @@
-using Game.Common;
-using Game.Rules;
-
 namespace Game.Session;
 
 // The world's look-ups a received chat line needs: its speaker by character guid, and one object
@@ -13,15 +10,4 @@ public partial interface IRZWorld
 
     /// <summary>One object chosen with the process-wide random generator among those that meet <paramref name="condition"/>; none when no object does.</summary>
     IWorldObject? Get(Func<IWorldObject, bool> condition);
-}
-
-public sealed partial class RZWorldStandIn
-{
-    public IWorldObject? GetCharacter(ulong guid) => null;
-
-    public IWorldObject? Get(Func<IWorldObject, bool> condition)
-    {
-        ArgumentNullException.ThrowIfNull(condition);
-        return null;
-    }
 }

@@ -14,13 +14,6 @@ public partial interface IRZWorld
     IGameInput? m_input { get; }
 }
 
-public sealed partial class RZWorldStandIn
-{
-    public int m_defaultAngle { get; set; } = -1;
-
-    public IGameInput? m_input => Input;
-}
-
 public partial interface IGameInput
 {
     /// <summary>Shows or hides the move-target indicator (when there is one and it differs).</summary>

@@ -7,8 +7,3 @@ public partial interface IRZWorld
     /// <summary>The loaded map's environment (its light, wind and fog), which a new material controller takes; none before a map is loaded.</summary>
     Component? m_env { get; }
 }
-
-public sealed partial class RZWorldStandIn
-{
-    public Component? m_env => null;
-}

@@ -32,51 +32,6 @@ public partial interface IRZWorld
     void SetActive(bool active);
 }
 
-/// <summary>Keeps what it is given (the input, the shown flag, the last step) and holds no objects.</summary>
-public sealed partial class RZWorldStandIn : StandIn, IRZWorld
-{
-    public override string StandsFor => "RZWorld";
-
-    /// <summary>The game time the last world step was given.</summary>
-    public float LastElapsed { get; private set; }
-
-    public int UpdateCount { get; private set; }
-
-    public IGameInput? Input { get; private set; }
-
-    public bool IsActive { get; private set; } = true;
-
-    public void ClearAll() => Called(nameof(ClearAll));
-
-    public void StopOwnCharacters() => Called(nameof(StopOwnCharacters));
-
-    public void Load(string mapName, bool lodge) => Called(nameof(Load), mapName, lodge);
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsCityMap { get; set; }
-
-    public void SetQuality(int level) => Called(nameof(SetQuality), level);
-
-    public void UpdateWorld(float elapsed)
-    {
-        // Every frame: kept, not recorded.
-        LastElapsed = elapsed;
-        UpdateCount++;
-    }
-
-    public void SetInput(IGameInput input)
-    {
-        Called(nameof(SetInput));
-        Input = input;
-    }
-
-    public void SetActive(bool active)
-    {
-        Called(nameof(SetActive), active);
-        IsActive = active;
-    }
-}
-
 /// <summary>The loaded map, as the session state and the screens ask of it.</summary>
 public partial interface IRZWorldMap
 {
@@ -87,16 +42,6 @@ public partial interface IRZWorldMap
     MapRZData? MapData { get; }
 }
 
-public sealed partial class RZWorldMapStandIn : StandIn, IRZWorldMap
-{
-    public override string StandsFor => "RZWorldMap";
-
-    public bool IsGuildBossMap => false;
-
-    /// <summary>The map the world holds (the world stand-in keeps the last one loaded by id).</summary>
-    public MapRZData? MapData => ClientServices.Current.RZWorld.m_data;
-}
-
 /// <summary>The pool of world models.</summary>
 public partial interface IWorldGameObjectPool
 {
@@ -105,17 +50,6 @@ public partial interface IWorldGameObjectPool
 
     /// <summary>The pool's step; called every frame.</summary>
     void Update();
-}
-
-public sealed partial class WorldGameObjectPoolStandIn : StandIn, IWorldGameObjectPool
-{
-    public override string StandsFor => "WorldGameObjectPool";
-
-    public void Clear() => Called(nameof(Clear));
-
-    public void Update()
-    {
-    }
 }
 
 /// <summary>The focus camera.</summary>

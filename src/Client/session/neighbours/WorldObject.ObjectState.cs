@@ -88,8 +88,3 @@ public partial interface IRZWorld
     /// <summary>Recomputes the outline colour of every billboard character.</summary>
     void UpdateAllSimpleObjectRelation();
 }
-
-public sealed partial class RZWorldStandIn
-{
-    public void UpdateAllSimpleObjectRelation() => Called(nameof(UpdateAllSimpleObjectRelation));
-}
