@@ -139,7 +139,8 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal((QuestStateEnum.Complete, 1, true), (replayed.ArrivalState, replayed.CullCount, replayed.HideHeld));
         Assert.Contains($"Component_Attack.SaveItemInfo({LodgeToFieldScript.Wolf}, {RoadScript.WolfHideGuid})", replayed.Calls);
         // The fight reached the handlers: the bash knocked the wolf down, the experience waits on it.
-        Assert.Contains(replayed.Calls, c => c.StartsWith("KnockDownMoving.Init(" + LodgeToFieldScript.Wolf.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Assert.Contains(replayed.Calls, c => c.StartsWith("WOFSM_KnockDown.Enter(" + LodgeToFieldScript.Wolf.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Assert.Contains(replayed.Calls, c => c.StartsWith("KnockDownMoving.Init(", StringComparison.Ordinal));
         Assert.Single(replayed.Calls, c => c.StartsWith("Component_Attack.AddDeadPacket(" + LodgeToFieldScript.Wolf.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
 
         byte[] key = new byte[4];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Common;
 using Game.Net;
 using Game.Rules;
@@ -205,16 +206,22 @@ internal static class RoadScript
         }
     }
 
-    /// <summary>The road's checks read what the handlers did to the world: a recording one, and the replay switch.</summary>
-    private static void RecordingWorld(ClientServices services, RoadDriver driver, string folder)
-    {
-        WorldDoubles.Install(services);
+    /// <summary>The real world the wiring installed, and the replay switch.</summary>
+    private static void RecordingWorld(ClientServices services, RoadDriver driver, string folder) =>
         ClientReplaySwitch.Install(services, driver, folder);
-    }
+
+    /// <summary>
+    /// The zone's objects at the end that the server has not reported dead, by handle: kind, record
+    /// name, state and ground position. (A dead one leaves by its own timer, so a replay that runs on
+    /// past the recording's end no longer holds it.)
+    /// </summary>
+    private static List<string> WorldObjects() => Game.World.RZWorld.inst is not { } world ? [] :
+        [.. world.GetObjects().Where(p => !p.Value.m_dieFromServer).OrderBy(p => p.Key).Select(p => string.Create(CultureInfo.InvariantCulture,
+            $"{p.Key} {p.Value.m_objectType} {p.Value.m_inst?.baseData?.Name} {p.Value.m_fsm.m_state} {p.Value.Position.X:0.#},{p.Value.Position.Y:0.#}"))];
 
     private static Outcome Capture(StartupHost host, RoadDriver driver) => new(
         [.. driver.FrameLog], driver.Frame, RZClientCore.inst!.GameType, ClientServices.Current.RZWorld.m_data?.ID, [.. ClientData.myHandles],
-        [.. Seam.Calls.Where(c => c.StartsWith("RZWorld.", StringComparison.Ordinal))], [.. host.Log.Errors], [.. host.Log.Lines], driver.Road, Seam.Calls, CreateAccountUI.IsVisible(),
+        WorldObjects(), [.. host.Log.Errors], [.. host.Log.Lines], driver.Road, Seam.Calls, CreateAccountUI.IsVisible(),
         ClientData.data.m_questSession?.GetState(ArrivalQuest) ?? QuestStateEnum.Hidden,
         ClientData.data.m_questSession?.GetInfo(WolfCullQuest)?.m_currentCount ?? -1,
         ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null);

@@ -66,7 +66,7 @@ public partial class Component_Attack(WorldObject owner) : WorldObject_Component
     /// <summary>The owner leaves the world: flying projectiles lose it as their target.</summary>
     public void OnLeaveWorld() => Called(nameof(OnLeaveWorld));
 
-    public void SaveItemInfo(PKS_ITEM_CREATE pks) => Called(nameof(SaveItemInfo), pks?.monHandle);
+    public void SaveItemInfo(PKS_ITEM_CREATE pks) => Called(nameof(SaveItemInfo), pks?.info?.info?.id);
 
     public bool StartBasicAttack(int skill, IWorldObject? lookAtTarget, bool miniGame)
     {
