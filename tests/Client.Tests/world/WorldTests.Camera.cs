@@ -1,5 +1,6 @@
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
+using Game.Tests.Net;
 using Game.World;
 
 namespace Game.Tests.World;
@@ -23,6 +24,12 @@ public class WorldCameraTests
     public void Loads_turn_the_main_camera_on_and_a_failed_load_an_unload_or_the_environment_s_removal_turn_it_off()
     {
         using var host = new WorldHost();
+        // Meshes stay cached for the process once loaded: a graph id that no test ever gives stays missing.
+        SwappedTables.Load("""
+            <DERureve Group="Map">
+              <Object ID="951" Name="wt_cam_nomesh" Env="wt_field_env" Nav="wt_cam_never" MapType="Field" GlobalScale="1" />
+            </DERureve>
+            """);
         Camera camera = MainCamera();
         Assert.Same(camera, SceneObject.Find(RZWorld.MainCameraPath)?.GetComponent<Camera>());
         Assert.Null(Camera.Main);
@@ -36,7 +43,7 @@ public class WorldCameraTests
 
         After("field", () => host.World.Load("wt_field", false));
         After("same map", () => host.World.Load(901));
-        After("mesh missing", () => host.World.Load("wt_nomesh", false));
+        After("mesh missing", () => host.World.Load("wt_cam_nomesh", false));
         After("town", () => host.World.Load("wt_town", true));
         After("environment missing", () => host.World.Load("wt_noenv", false));
         After("field again", () => host.World.Load("wt_field", false));
