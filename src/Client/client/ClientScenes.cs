@@ -43,6 +43,7 @@ public sealed class MainScene : Scene
         client.AddComponent<RZGameClient>();
         client.AddComponent<RZClientCore>();
         new SceneObject("World").AddComponent<RZWorld>();
+        BuildCameras();
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
         // The camera turns the pointer into presses and clicks on the widgets; before the
@@ -54,6 +55,24 @@ public sealed class MainScene : Scene
         var loading = new SceneObject(PackageLoadingUI.ObjectName);
         loading.Transform.SetParent(ui.Transform, false);
         loading.AddComponent<PackageLoadingUI>();
+    }
+
+    /// <summary>
+    /// The cameras of the world: the main one (off until the world has a map to show, see
+    /// <see cref="RZWorld.MainCameraPath"/>; the game camera places it) and the sprite camera's
+    /// object, under which the damage numbers and trails are kept.
+    /// </summary>
+    private static void BuildCameras()
+    {
+        var cameras = new SceneObject("Cameras");
+        var main = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };
+        main.Transform.SetParent(cameras.Transform, false);
+        // A camera that is on draws and clears every frame, before the 2D drawing: the screens
+        // before the field (and the kept frames of a still screen) must not meet it.
+        main.AddComponent<Camera>().Enabled = false;
+        var sprite = new SceneObject("SpriteCamera");
+        sprite.Transform.SetParent(cameras.Transform, false);
+        new SceneObject("Sprites").Transform.SetParent(sprite.Transform, false);
     }
 
     /// <summary>
@@ -211,6 +230,11 @@ public sealed class StartupBackdrop : DrawComponent
 
     protected override void Draw(IGraphics g)
     {
+        // While the world is shown through the main camera, it is the background.
+        if (Camera.Main != null)
+        {
+            return;
+        }
         g.Clear(new Color(18, 24, 38));
         if (LobbyServerUI.IsVisible || PackageLoadingUI.inst != null)
         {

@@ -47,6 +47,13 @@ public partial class RZWorld : Component
 
     private const int SceneTypeModelViewer = 3;
 
+    /// <summary>
+    /// The main scene's camera the world is seen through. It is on exactly while a map is loaded:
+    /// a camera that is on draws and clears the whole screen every frame, which the screens
+    /// before the field must not meet.
+    /// </summary>
+    public const string MainCameraPath = "Cameras/MainCamera";
+
     /// <summary>The basic hit and death-smoke effects, preloaded in this order.</summary>
     public static readonly IReadOnlyList<string> BasicEffects =
     [
@@ -287,6 +294,7 @@ public partial class RZWorld : Component
         }
         m_defaultAngle = m_data.ResurrectType.value == ResurrectTypeEnum.Duvera ? DuveraDefaultAngle : -1;
         m_nextAssetClearTime = RZTime.Get() + AssetClearAfterLoad;
+        ShowThroughMainCamera(true);
         return envObj;
     }
 
@@ -350,8 +358,18 @@ public partial class RZWorld : Component
         SceneObject.Destroy(m_envObj);
         m_envObj = null;
         m_env = null;
+        ShowThroughMainCamera(false);
         // Their objects are removed by the next loader's first steps.
         m_envEffects.Clear();
+    }
+
+    /// <summary>Turns the main scene's camera on or off; a scene without one (a tool's, a test's) has nothing to turn.</summary>
+    private static void ShowThroughMainCamera(bool shown)
+    {
+        if (SceneObject.Find(MainCameraPath)?.GetComponent<Camera>() is Camera camera)
+        {
+            camera.Enabled = shown;
+        }
     }
 
     /// <summary>Destroys the environment object and forgets the map record; the navigation mesh and the placements stay.</summary>
@@ -373,6 +391,7 @@ public partial class RZWorld : Component
         {
             m_envObj = null;
             m_env = null;
+            ShowThroughMainCamera(false);
         }
         m_navMap = null;
     }

@@ -25,6 +25,7 @@ public static class TestScreens
         [LoginRoadScreen.Switch] = LoginRoadScreen.Run,
         [IdleScreen.Switch] = IdleScreen.Run,
         [CreateAccountScreen.Switch] = CreateAccountScreen.Run,
+        [FieldScreen.Switch] = FieldScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

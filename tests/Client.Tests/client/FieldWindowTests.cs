@@ -1,0 +1,434 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Game.Common;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Net;
+using Game.Screens;
+using Game.Session;
+using Game.Startup;
+using Game.Tables;
+using Game.Tests.Net;
+using Game.World;
+using Packet.PKS;
+
+namespace Game.Tests.Startup;
+
+/// <summary>
+/// The program side: the login road in the window, the named account's lodge, and the server's
+/// move of the party into field_mossreach, where the warden, the ranger and the mystic (slots 0
+/// to 2) stand in a row with a grey wolf at each end. Nothing but the sessions' real handlers
+/// put them there. Once the five have their models the program places the main camera as the
+/// game camera will (latitude 40, longitude 45, distance 800, field of view 12, looking at the
+/// party's centre), saves the frame after that (<see cref="EntryShotOf"/>) and the frame one
+/// second of game time later (the last frame), with the projected screen boxes of the figures
+/// and of a ground point in front of them for each (<see cref="BoxesOf"/>). The error lines the
+/// client wrote go to the values file (<see cref="LoginRoadScreen.ValuesOf"/>).
+/// </summary>
+public static class FieldScreen
+{
+    public const string Switch = "--field";
+
+    /// <summary>The cue the field server waits for at its end, so that it never closes while the shots are taken.</summary>
+    public const string EndCue = "end";
+
+    public const float Latitude = 40f;
+    public const float Longitude = 45f;
+    public const float Distance = 800f;
+    public const float FieldOfView = 12f;
+
+    /// <summary>The game camera's clip planes.</summary>
+    public const float Near = 500f;
+    public const float Far = 2500f;
+
+    /// <summary>The row's middle on the field's ground, a little in from the map's start (-500, 0).</summary>
+    public static readonly Vector2 RowCentre = new(-450, 50);
+
+    /// <summary>Ground units between two figures of the row.</summary>
+    public const float Spacing = 60f;
+
+    public const int FirstWolf = LodgeToFieldScript.Wolf;
+    public const int SecondWolf = LodgeToFieldScript.Wolf + 1;
+
+    /// <summary>
+    /// The row from the screen's left to its right: handle, name, the colour the test looks for,
+    /// and the upright rectangle facing the camera that the figure fills (half its width across
+    /// the screen, its height), in world units: the people are about 1.9 modelled units tall and
+    /// the wolves 1.7 long, at the tables' model scale of 25.
+    /// </summary>
+    public static readonly (int Handle, string Name, string Colour, float HalfWidth, float Height)[] Row =
+    [
+        (FirstWolf, "wolf1", "grey", 22f, 24f),
+        (RoadScript.Warden, "warden", "blue", 10f, 48f),
+        (RoadScript.Ranger, "ranger", "green", 10f, 48f),
+        (RoadScript.Mystic, "mystic", "purple", 10f, 48f),
+        (SecondWolf, "wolf2", "grey", 22f, 24f),
+    ];
+
+    /// <summary>Heading of the figures: towards the camera.</summary>
+    public const int FacingCamera = 225;
+
+    /// <summary>Heading of the wolves: side on to the camera, towards the screen's right.</summary>
+    public const int SideOn = 135;
+
+    public static string EntryShotOf(string shot) => Path.ChangeExtension(shot, ".entry.png");
+
+    public static string BoxesOf(string shot) => Path.ChangeExtension(shot, ".boxes");
+
+    /// <summary>The screen's right on the ground for a camera at <see cref="Longitude"/>: across its heading.</summary>
+    public static Vector2 ScreenRight
+    {
+        get
+        {
+            float l = Longitude * MathF.PI / 180f;
+            return new Vector2(MathF.Cos(l), -MathF.Sin(l));
+        }
+    }
+
+    /// <summary>Where the row's figure <paramref name="index"/> stands on the ground.</summary>
+    public static Vector2 PlaceOf(int index) => RowCentre + ScreenRight * (Spacing * (index - (Row.Length - 1) / 2f));
+
+    /// <summary>The game camera's looking direction for a latitude and longitude in degrees.</summary>
+    public static Vector3 Forward(float latitude, float longitude)
+    {
+        float p = latitude * MathF.PI / 180f, l = longitude * MathF.PI / 180f;
+        return new Vector3(MathF.Cos(p) * MathF.Sin(l), -MathF.Sin(p), MathF.Cos(p) * MathF.Cos(l));
+    }
+
+    /// <summary>The field's arrivals: the own party and the two wolves, each at its place of the row.</summary>
+    public static object[] Arrivals()
+    {
+        int[] kinds = LodgeToFieldScript.PartyKinds();
+        int wolf = Manager.GetTable<MonsterTable>()!.GetObject("mon_greywolf")!.ID;
+        var arrivals = new List<object>();
+        for (int i = 0; i < Row.Length; i++)
+        {
+            var (handle, _, _, _, _) = Row[i];
+            Vector2 at = PlaceOf(i);
+            int slot = handle - RoadScript.Warden;
+            if (slot is >= 0 and < 3)
+            {
+                PKS_ZC_ENTER_PC pc = ArrivalTests.PC(handle, kinds[slot]);
+                (pc.x, pc.y, pc.angle) = ((int)MathF.Round(at.X), (int)MathF.Round(at.Y), FacingCamera);
+                arrivals.Add(pc);
+            }
+            else
+            {
+                arrivals.Add(new PKS_ZC_ENTER_MONSTER
+                {
+                    h = handle,
+                    kind = wolf,
+                    type = (int)Game.Rules.ObjectType.Monster,
+                    hp = 60,
+                    maxHP = 60,
+                    level = 3,
+                    moveSpeed = 300,
+                    x = (int)MathF.Round(at.X),
+                    y = (int)MathF.Round(at.Y),
+                    angle = SideOn,
+                });
+            }
+        }
+        return [.. arrivals];
+    }
+
+    public static int Run(string shot)
+    {
+        object[] arrivals;
+        using (new DemoWorldObjectTables(withPlaces: true))
+        {
+            arrivals = Arrivals();
+        }
+        // The client's error lines go to the standard error: kept here as well.
+        var errors = new ErrorLines(Console.Error);
+        Console.SetError(errors);
+        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>().WaitFor(EndCue));
+        try
+        {
+            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field), road => Drive(road, field, shot, errors)));
+        }
+        finally
+        {
+            field.Release(EndCue);
+        }
+    }
+
+    /// <summary>
+    /// The lodge server after the verify: the named account's snapshot, the lodge's start, then the
+    /// zone move to the field. The lodge screen's start button is not there yet: the server moves the
+    /// party on its own, as it does for a forced move.
+    /// </summary>
+    private static void GameScript(ScriptedServer s, ScriptedServer field) => s
+        .Send(LoginRoadScript.AccountSnapshot(RoadScript.AccountName), new PKS_LC_INIT())
+        .Expect<PKS_CL_LOADING_COMPLETE>()
+        .Send(new PKS_LC_START_LOBBY(),
+            new PKS_LC_MOVE_ZONE { ip = field.Host, port = field.Port, mapKind = LodgeToFieldScript.Field, channel = LodgeToFieldScript.Channel })
+        .ExpectClosed();
+
+    private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, string shot, ErrorLines errors)
+    {
+        var (runtime, pointer, _, game, values) = road;
+        // The game clock runs at its own pace from here: the second between the shots is a real one.
+        RZGame.s_timeFactor = 1f;
+        game.Release(LoginRoadScript.LodgeCue);
+        pointer.Until(() => Figures() != null, 60, "the five figures on the field with their models");
+        pointer.Until(() => field.WaitingFor == EndCue, 10, "the field's ping answered");
+        // The loading screen covers the field until the game start's fade-in is over.
+        pointer.Until(() => !FadeOutUI.IsVisible(), 20, "the loading screen's fade-in");
+
+        Camera camera = Camera.Main ?? throw new InvalidOperationException("the world shows the field, but the main camera is off");
+        WorldObject[] figures = Figures()!;
+        Vector3 centre = figures.Where(f => f.Handle is >= RoadScript.Warden and <= RoadScript.Mystic).Aggregate(Vector3.Zero, (s, f) => s + f.Pos3D) / 3f;
+        camera.FieldOfView = FieldOfView;
+        camera.NearClipPlane = Near;
+        camera.FarClipPlane = Far;
+        camera.Transform.Position = centre - Forward(Latitude, Longitude) * Distance;
+        camera.Transform.LookAt(centre);
+
+        var lines = new List<string>();
+        runtime.CapturePath = EntryShotOf(shot);
+        runtime.Step();
+        float entry = RZTime.Get();
+        Boxes(camera, "entry", lines);
+        pointer.Until(() => RZTime.Get() >= entry + 1f, 10, "a second of game time");
+        runtime.CapturePath = shot;
+        runtime.Step();
+        Boxes(camera, "later", lines);
+        File.WriteAllLines(BoxesOf(shot), lines);
+
+        values["map"] = [ClientServices.Current.RZWorld.m_data?.Name ?? ""];
+        values["handles"] = [.. ClientData.myHandles.Select(h => h.ToString(CultureInfo.InvariantCulture))];
+        values["errors"] = [.. errors.Lines];
+    }
+
+    /// <summary>The five world objects in the row's order once each has its model, else null.</summary>
+    private static WorldObject[]? Figures()
+    {
+        if (RZWorld.inst is not RZWorld world)
+        {
+            return null;
+        }
+        var figures = new WorldObject[Row.Length];
+        for (int i = 0; i < Row.Length; i++)
+        {
+            if (world.Get(Row[i].Handle) is not WorldObject obj || obj.Player == null
+                || obj.Player.GetComponentsInChildren<SkinnedMeshRenderer>().Count == 0)
+            {
+                return null;
+            }
+            figures[i] = obj;
+        }
+        return figures;
+    }
+
+    /// <summary>
+    /// One line per figure ("shot name x0 y0 x1 y1": the projected box of its upright rectangle
+    /// on its ground point) and a ground point in front of each ("shot name-ground x y x y").
+    /// </summary>
+    private static void Boxes(Camera camera, string shotName, List<string> lines)
+    {
+        WorldObject[] figures = Figures()!;
+        for (int i = 0; i < Row.Length; i++)
+        {
+            var (_, name, _, half, height) = Row[i];
+            Vector3 foot = figures[i].Pos3D;
+            Vector3 across = new Vector3(ScreenRight.X, 0, ScreenRight.Y) * half;
+            lines.Add(Line(shotName, name, Project(camera, [foot - across, foot + across, foot - across + Vector3.UnitY * height, foot + across + Vector3.UnitY * height])));
+            // Half a spacing towards the camera: open ground between the row and the camera.
+            Vector3 ahead = foot - Vector3.Normalize(Forward(0f, Longitude)) * (Spacing / 2f);
+            Vector3 g = camera.WorldToScreenPoint(ahead);
+            lines.Add(Line(shotName, name + "-ground", (new Vector2(g.X, g.Y), new Vector2(g.X, g.Y))));
+        }
+    }
+
+    private static string Line(string shotName, string name, (Vector2 Lo, Vector2 Hi) box) =>
+        string.Create(CultureInfo.InvariantCulture, $"{shotName} {name} {box.Lo.X} {box.Lo.Y} {box.Hi.X} {box.Hi.Y}");
+
+    /// <summary>The screen rectangle around world points: the extremes of their projections.</summary>
+    private static (Vector2 Lo, Vector2 Hi) Project(Camera camera, Vector3[] corners)
+    {
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (Vector3 corner in corners)
+        {
+            Vector3 s = camera.WorldToScreenPoint(corner);
+            lo = Vector2.Min(lo, new Vector2(s.X, s.Y));
+            hi = Vector2.Max(hi, new Vector2(s.X, s.Y));
+        }
+        return (lo, hi);
+    }
+
+    /// <summary>The standard error as before, with the lines written to it kept.</summary>
+    private sealed class ErrorLines(TextWriter inner) : TextWriter
+    {
+        private readonly StringBuilder m_line = new();
+        private readonly List<string> m_lines = [];
+
+        public override Encoding Encoding => inner.Encoding;
+
+        public IReadOnlyList<string> Lines
+        {
+            get { lock (m_lines) { return [.. m_lines]; } }
+        }
+
+        public override void Write(char value)
+        {
+            inner.Write(value);
+            lock (m_lines)
+            {
+                if (value == '\n')
+                {
+                    m_lines.Add(m_line.ToString().TrimEnd('\r'));
+                    m_line.Clear();
+                }
+                else
+                {
+                    m_line.Append(value);
+                }
+            }
+        }
+
+        public override void Flush() => inner.Flush();
+    }
+}
+
+/// <summary>The road into the field under the virtual display: both shots and the boxes the program wrote.</summary>
+public sealed class FieldRun : LoginRoadRun
+{
+    private Raylib_cs.Color[] m_entry = [];
+
+    /// <summary>The boxes by shot ("entry", "later") and name, in whole pixels.</summary>
+    public Dictionary<(string Shot, string Name), (int X0, int Y0, int X1, int Y1)> Boxes { get; } = [];
+
+    public Raylib_cs.Color EntryPixelAt(int x, int y) => m_entry[y * ShotWidth + x];
+
+    protected override string Switch => FieldScreen.Switch;
+
+    protected override void ReadMore(string shotPath)
+    {
+        base.ReadMore(shotPath);
+        m_entry = LoadPixels(FieldScreen.EntryShotOf(shotPath), out _, out _);
+        foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
+        {
+            string[] f = line.Split(' ');
+            int At(int i) => (int)MathF.Round(float.Parse(f[i], CultureInfo.InvariantCulture));
+            Boxes[(f[0], f[1])] = (At(2), At(3), At(4), At(5));
+        }
+    }
+}
+
+/// <summary>
+/// The field as the window drew it through the main camera: each figure in its colour inside its
+/// projected box and not in the others', the khaki ground in front of each, and the poses moving
+/// between the entry and a second later.
+/// </summary>
+[Collection("Window")]
+public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
+{
+    public static TheoryData<string> Shots => new() { "entry", "later" };
+
+    private static bool IsColour(Raylib_cs.Color c, string colour) => colour switch
+    {
+        "blue" => c.B > c.R + 50 && c.B > c.G + 30,
+        "green" => c.G > c.R + 40 && c.G > c.B + 30,
+        "purple" => c.R > c.G + 30 && c.B > c.G + 40,
+        // The wolf's fur: grey with a touch of blue; the khaki ground has far less blue than red.
+        "grey" => c.B >= c.R && c.B - c.R < 25 && Math.Abs(c.R - c.G) < 15 && c.R is > 40 and < 220,
+        _ => false,
+    };
+
+    private Func<int, int, Raylib_cs.Color> Pixels(string shot) => shot == "entry" ? run.EntryPixelAt : run.PixelAt;
+
+    private int Count(string shot, string box, Func<Raylib_cs.Color, bool> match)
+    {
+        var (x0, y0, x1, y1) = run.Boxes[(shot, box)];
+        var pixel = Pixels(shot);
+        int n = 0;
+        for (int y = Math.Max(0, y0); y <= Math.Min(run.ShotHeight - 1, y1); y++)
+        {
+            for (int x = Math.Max(0, x0); x <= Math.Min(run.ShotWidth - 1, x1); x++)
+            {
+                if (match(pixel(x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    private int Area(string shot, string box)
+    {
+        var (x0, y0, x1, y1) = run.Boxes[(shot, box)];
+        return (x1 - x0 + 1) * (y1 - y0 + 1);
+    }
+
+    [Fact]
+    public void The_real_sessions_bring_the_party_onto_the_field_and_the_client_logs_no_error()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Equal(["field_mossreach"], run.Values["map"]);
+        Assert.Equal(["11", "12", "13"], run.Values["handles"]);
+        Assert.Empty(run.Values["errors"]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shots))]
+    public void Each_figure_fills_its_projected_box_with_its_colour_and_stays_out_of_the_others(string shot)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        foreach (var (_, name, colour, _, _) in FieldScreen.Row)
+        {
+            var (x0, y0, x1, y1) = run.Boxes[(shot, name)];
+            Assert.True(x0 >= 0 && y0 >= 0 && x1 < run.ShotWidth && y1 < run.ShotHeight, $"{name}'s box ({x0}, {y0}, {x1}, {y1}) leaves the screen");
+            int inside = Count(shot, name, c => IsColour(c, colour));
+            Assert.True(inside > Area(shot, name) / 6, $"{inside} {colour} pixels in the {Area(shot, name)} of {name}'s box");
+            foreach (var (_, other, otherColour, _, _) in FieldScreen.Row)
+            {
+                if (otherColour != colour)
+                {
+                    int stray = Count(shot, other, c => IsColour(c, colour));
+                    Assert.True(stray < inside / 10, $"{stray} {colour} pixels in the box of {other}");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shots))]
+    public void The_khaki_ground_lies_in_front_of_every_figure(string shot)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        foreach (var (_, name, _, _, _) in FieldScreen.Row)
+        {
+            var (x, y, _, _) = run.Boxes[(shot, name + "-ground")];
+            var g = Pixels(shot)(x, y);
+            // Dry moss: red and green close together, blue far below them.
+            Assert.True(g.R > 80 && Math.Abs(g.R - g.G) < 20 && g.R - g.B > 25, $"the ground in front of {name} at ({x}, {y}) is ({g.R}, {g.G}, {g.B})");
+        }
+    }
+
+    [Fact]
+    public void A_second_later_every_figure_stands_where_it_stood_and_its_pose_has_moved()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        foreach (var (_, name, _, _, _) in FieldScreen.Row)
+        {
+            Assert.Equal(run.Boxes[("entry", name)], run.Boxes[("later", name)]);
+            var (x0, y0, x1, y1) = run.Boxes[("entry", name)];
+            int changed = 0;
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    Raylib_cs.Color a = run.PixelAt(x, y), b = run.EntryPixelAt(x, y);
+                    if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60)
+                    {
+                        changed++;
+                    }
+                }
+            }
+            Assert.True(changed > 200, $"{changed} pixels of {name} changed between the shots");
+        }
+    }
+}
