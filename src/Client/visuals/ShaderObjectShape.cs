@@ -76,9 +76,6 @@ public partial class ShaderObjectShape : Component
     /// <summary>The built-in template whose material controller gives a new one its flags.</summary>
     public const string ShaderBaseTemplate = "Object/ShaderBase";
 
-    /// <summary>The dummy nodes of a weapon part, tried in order.</summary>
-    public static readonly IReadOnlyList<string> DummyItemNames = ["Dummy_item", "Dummy_item2"];
-
     /// <summary>One scratch list for the hair constraints of every part build, emptied after each use.</summary>
     private static readonly List<RotationConstaint> s_rotationConstraint = [];
 
@@ -485,7 +482,7 @@ public partial class ShaderObjectShape : Component
             }
             else if (weapon)
             {
-                foreach (string name in DummyItemNames)
+                foreach (string name in RZConstString.Dummy_item)
                 {
                     if (ShaderObject.FindActive(instance.Transform, name) is { } found)
                     {

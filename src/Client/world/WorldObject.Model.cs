@@ -41,8 +41,8 @@ public partial class WorldObject
     public const string GlovesCategory = "Gloves";
 
     /// <summary>The knock-down and the birth clips a non-character preloads besides the defaults.</summary>
-    private const string PreloadedKnockDown = "KNOCKDOWN5";
-    private const string BornAnimation = "BORN";
+    private static string PreloadedKnockDown => RZConstString.KNOCKDOWNs[5];
+    private const string BornAnimation = RZConstString.BORN;
 
     /// <summary>The clips every object preloads.</summary>
     public static readonly List<string> s_defaultAnimationNames = [];

@@ -185,35 +185,12 @@ public class FadeTests
     }
 
     /// <summary>Records the loading pictures asked for and has none.</summary>
-    private sealed class Textures(List<string> asked) : IRZAssetManager
+    private sealed class Textures(List<string> asked) : NoAssets
     {
-        public Atlas? LoadAtlas(string name) => null;
-
-        public Texture? LoadTexture(string name)
+        public override Texture? LoadTexture(string name)
         {
             asked.Add(name);
             return null;
-        }
-
-        public bool HasAsset(string kind, string assetName) => false;
-
-        public void UnloadPackageAssets(string kind) { }
-
-        public Game.Engine.SceneGraph.SceneObject? InstantiateAsset(string kind, string assetName, Game.Engine.SceneGraph.Transform? parent, bool printError) => null;
-
-        public string? LoadTextFromPackage(string packageName, string assetName) => null;
-
-        public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class => null;
-        public Game.Engine.Render.Model? LoadModel(string kind, string assetName) => null;
-
-        public Game.Engine.Animation.AnimationClip? GetAnimationClip(Game.Tables.AnimRZData? record, string? group, out bool created)
-        {
-            created = false;
-            return null;
-        }
-
-        public void InitAnimationEvents(Game.Engine.Animation.AnimationClip clip, Game.Tables.AnimRZData record)
-        {
         }
     }
 

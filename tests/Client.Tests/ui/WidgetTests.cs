@@ -13,39 +13,16 @@ public sealed class FancySprite : Sprite;
 public sealed class WidgetTests
 {
     /// <summary>Records the atlases asked for; each but "missing" is a one-sprite atlas. Put in after the host.</summary>
-    private sealed class Atlases : IRZAssetManager, IDisposable
+    private sealed class Atlases : NoAssets, IDisposable
     {
         public readonly List<string> Loaded = [];
 
         public Atlases() => ClientServices.Current.RZAssetManager = this;
 
-        public Atlas? LoadAtlas(string name)
+        public override Atlas? LoadAtlas(string name)
         {
             Loaded.Add(name);
             return name == "missing" ? null : new Atlas(Texture.FromPixels(1, 1, [255, 255, 255, 255]), [new AtlasSprite("s", 0, 0, 1, 1)]);
-        }
-
-        public Texture? LoadTexture(string name) => null;
-
-        public bool HasAsset(string kind, string assetName) => false;
-
-        public void UnloadPackageAssets(string kind) { }
-
-        public SceneObject? InstantiateAsset(string kind, string assetName, Transform? parent, bool printError) => null;
-
-        public string? LoadTextFromPackage(string packageName, string assetName) => null;
-
-        public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class => null;
-        public Game.Engine.Render.Model? LoadModel(string kind, string assetName) => null;
-
-        public Game.Engine.Animation.AnimationClip? GetAnimationClip(Game.Tables.AnimRZData? record, string? group, out bool created)
-        {
-            created = false;
-            return null;
-        }
-
-        public void InitAnimationEvents(Game.Engine.Animation.AnimationClip clip, Game.Tables.AnimRZData record)
-        {
         }
 
         public void Dispose() { }

@@ -11,12 +11,6 @@ namespace Game.World;
 /// </summary>
 public sealed class WOFSM_BasicAttack : WOFSMState
 {
-    /// <summary>
-    /// The default attack names, as the asset manager lists them (the world does not reach the
-    /// start-up layer where that list lives).
-    /// </summary>
-    private static readonly string[] s_basicAtk = ["ATK1", "ATK2", "ATK3", "AKT4"];
-
     /// <summary>Attack-speed-scaled seconds since entering.</summary>
     public double m_accumTime;
 
@@ -73,16 +67,16 @@ public sealed class WOFSM_BasicAttack : WOFSMState
         SkillRZData? record = obj.m_attack.m_basicAttackData;
         if (record == null)
         {
-            if ((uint)fsm.m_numArg2 >= (uint)s_basicAtk.Length)
+            if ((uint)fsm.m_numArg2 >= (uint)RZConstString.basicAtk.Length)
             {
                 fsm.m_numArg2 = 0;
             }
-            string name = s_basicAtk[fsm.m_numArg2];
+            string name = RZConstString.basicAtk[fsm.m_numArg2];
             fsm.m_numArg2++;
             if (!Play(obj, name))
             {
                 fsm.m_numArg2 = 0;
-                Play(obj, s_basicAtk[0]);
+                Play(obj, RZConstString.basicAtk[0]);
                 fsm.m_numArg2 = 1;
             }
             return;
