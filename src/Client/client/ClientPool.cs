@@ -18,41 +18,34 @@ public static class ClientPool
     public const string TitleHudTemplate = "WorldobjectTitleHud";
     public const string StateIconTemplate = "StateIcon";
 
-    public static readonly ObjectPool<BlowInfo> g_packetBlowInfoPool = new();
-    public static readonly ObjectPool<BlowInfo_C> g_blowInfoPool = new();
+    public static ObjectPool<BlowInfo> g_packetBlowInfoPool => CombatPools.g_packetBlowInfoPool;
+    public static ObjectPool<BlowInfo_C> g_blowInfoPool => CombatPools.g_blowInfoPool;
 
     /// <summary>Made by <see cref="Init"/>; none before.</summary>
     public static ObjectPool<WorldObject>? g_worldObjectPool;
 
-    public static readonly ObjectPool<WaitForceTarget> g_waiteForcePool = new();
+    public static ObjectPool<WaitForceTarget> g_waiteForcePool => CombatPools.g_waiteForcePool;
     public static readonly ObjectPool<Buff> g_buffPool = new();
-    public static readonly ObjectPool<ForceObject> g_forceObjectPool = new();
-    public static readonly ObjectPool<Component_Attack.SkillEventSyncInfo> g_skillEventSyncPool = new();
+    public static ObjectPool<ForceObject> g_forceObjectPool => CombatPools.g_forceObjectPool;
+    public static ObjectPool<Component_Attack.SkillEventSyncInfo> g_skillEventSyncPool => CombatPools.g_skillEventSyncPool;
 
     public static readonly SceneObjectPool s_objectHUDPool = new();
     public static readonly SceneObjectPool s_objectTitleHUDPool = new();
     public static readonly SceneObjectPool s_stateIconPool = new();
 
     // One delegate per callback for the process, so a second Init hands the pools the same ones.
-    private static readonly ObjectPool<BlowInfo_C>.CallBackFunc s_freeBlowInfo = FreeBlowInfo_C;
-    private static readonly ObjectPool<WaitForceTarget>.CallBackFunc s_freeWaitForceTarget = FreeWaitForceTargetFuc;
-    private static readonly ObjectPool<ForceObject>.CallBackFunc s_freeForceObject = FreeForceObjectFuc;
     private static readonly ObjectPool<WorldObject>.CallBackFunc s_allocateWorldObject = WorldObject.OnAllocateWorldObject;
     private static readonly ObjectPool<WorldObject>.CallBackFunc s_freeWorldObject = WorldObject.OnFreeWorldObject;
 
     public static void Init()
     {
-        g_packetBlowInfoPool.Init(typeof(BlowInfo), false, false, null, null, 128);
-        g_blowInfoPool.Init(typeof(BlowInfo_C), false, false, null, s_freeBlowInfo, 128);
+        CombatPools.Init();
         g_worldObjectPool ??= new ObjectPool<WorldObject>();
         // Pooling off: every allocation makes a new object. Returns are deferred: a left object
         // waits on the pool's list until its sweep (at most every 10 s) resets it and lets it go.
         g_worldObjectPool.Init(typeof(WorldObject), true, true,
             s_allocateWorldObject, s_freeWorldObject, 30);
-        g_waiteForcePool.Init(typeof(WaitForceTarget), false, false, null, s_freeWaitForceTarget, 1024);
         g_buffPool.Init(typeof(Buff), false, false, null, null, 1024);
-        g_forceObjectPool.Init(typeof(ForceObject), false, false, null, s_freeForceObject, 1024);
-        g_skillEventSyncPool.Init(typeof(Component_Attack.SkillEventSyncInfo), false, false, null, null, 32);
         // The roots the world objects' models are made from.
         ModelTemplates.Register();
     }
@@ -92,14 +85,4 @@ public static class ClientPool
         s_objectHUDPool.Update();
         s_objectTitleHUDPool.Update();
     }
-
-    private static void FreeBlowInfo_C(BlowInfo_C blow) => blow.OnDestroy();
-
-    private static void FreeWaitForceTargetFuc(WaitForceTarget entry)
-    {
-        entry.target = null;
-        entry.owner = null;
-    }
-
-    private static void FreeForceObjectFuc(ForceObject projectile) => projectile.Reset();
 }

@@ -57,6 +57,11 @@ public static partial class ClientWiring
         // The idle world models, kept by shape.
         services.WorldGameObjectPool = WorldGameObjectPool.SessionView;
 
+        // The effect pool, the floating numbers and the range markers.
+        services.RZEffectManager = RZEffectManager.SessionView;
+        services.DigitEffect = DigitEffect.SessionView;
+        services.SkillRangeEffectManager = SkillRangeEffectManager.SessionView;
+
         // The debug shapes the game server draws.
         services.ClientDebug = new ClientDebug(services);
     }

@@ -23,6 +23,10 @@ internal sealed class ZoneClientAdapter : IZoneClient
     public bool IsConnected() => TCP.Mgr.game?.IsConnected() == true;
 
     public void SendPacket<T>(T record) => TCP.Mgr.game?.SendPacket(record);
+
+    public void ExecSyncPacket(uint id) => TCP.Mgr.game?.ExecSyncPacket(id);
+
+    public void ExecChunk(Game.Protocol.PacketChunk chunk) => TCP.Mgr.game?.ExecChunk(chunk);
 }
 
 /// <summary>The device's graphics quality as the options hold it.</summary>

@@ -25,6 +25,14 @@ public class WorldBudgetTests
         public void SendPacket<T>(T record)
         {
         }
+
+        public void ExecSyncPacket(uint id)
+        {
+        }
+
+        public void ExecChunk(Game.Protocol.PacketChunk chunk)
+        {
+        }
     }
 
     private sealed class CreationShown : ILodge_Create

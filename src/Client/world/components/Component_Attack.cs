@@ -85,9 +85,39 @@ public partial class Component_Attack(WorldObject owner) : WorldObject_Component
 
     public void CalculateOptions(BlowInfo blow) => Called(nameof(CalculateOptions), blow?.damage);
 
-    public void RunBlowDamage(IWorldObject? attacker, IWorldObject target, BlowInfo blow, Anim_Damage_RZData? damage,
+    void IComponent_Attack.RunBlowDamage(IWorldObject? attacker, IWorldObject target, BlowInfo blow, Anim_Damage_RZData? damage,
         Anim_EnterEvent_RZData? enterEvent, IForceObject? projectile, bool showEffect, bool runEvents, string soundType) =>
-        Called(nameof(RunBlowDamage), attacker?.m_handle, target?.m_handle, blow?.damage, showEffect, runEvents, soundType);
+        RunBlowDamage(attacker as WorldObject, target as WorldObject, blow, damage, enterEvent, projectile as Game.Visuals.ForceObject, showEffect, runEvents, soundType);
+
+    /// <summary>Shows one hit now; false when it was dropped.</summary>
+    public static bool RunBlowDamage(WorldObject? attacker, WorldObject? target, BlowInfo blowInfo, Anim_Damage_RZData? data,
+        Anim_EnterEvent_RZData? eventData, Game.Visuals.ForceObject? force, bool showDamageEft, bool runEvent, string soundType) => false;
+
+    /// <summary>Splits a blow into <paramref name="repeatedlyHitCount"/> hits; the list is valid until the next call.</summary>
+    public static List<BlowInfo> GetRepeatedlyHitList(BlowInfo info, int repeatedlyHitCount) => [];
+
+    /// <summary>Copies a blow's fields and options (not its reflect target nor its extra damages).</summary>
+    public static void CopyBlowInfo(BlowInfo from, BlowInfo to)
+    {
+    }
+
+    /// <summary>Shows <paramref name="info"/> <paramref name="delayedTime"/> seconds of game time from now, with <paramref name="data"/> as its row.</summary>
+    public void AddDelayedBlow(BlowInfo info, Anim_Damage_RZData? data, float delayedTime)
+    {
+    }
+
+    /// <summary>A damage event of the current clip: the blows queued for <paramref name="index"/> are released.</summary>
+    public void OnDamageEvent(Anim_Damage_RZData data, int index)
+    {
+    }
+
+    /// <summary>A skill or buff event: the held packets recorded for that frame run.</summary>
+    public void OnSkillEvent(int frame)
+    {
+    }
+
+    /// <summary>Projectiles launched by this object and still flying.</summary>
+    public readonly List<Game.Visuals.ForceObject> m_forceObject = [];
 
     public IForceObject? RunForceDamage(IWorldObject attacker, IWorldObject target, BlowInfo blow, Anim_Damage_RZData damage,
         List<BlowInfo>? splashBlows, bool runEachClientEvent, IWorldObject startObj, int hitCount)

@@ -22,6 +22,14 @@ internal sealed class GameSessionRecorder : IZoneClient
     public bool IsConnected() => false;
 
     public void SendPacket<T>(T record) => Sent.Add(record!);
+
+    public void ExecSyncPacket(uint id)
+    {
+    }
+
+    public void ExecChunk(Game.Protocol.PacketChunk chunk)
+    {
+    }
 }
 
 /// <summary>The input lock as the glue holds it: the names of the locks still held.</summary>
