@@ -151,21 +151,25 @@ public partial class MotionAction
         int frame = e.IntParameter;
         if (GameOption_LangVoice.VoiceType != 0 && obj.m_objectType == ObjectType.Character)
         {
-            foreach (Anim_Sound_en_RZData row in data.Anim_Sound_en_RZDataList ?? [])
+            if (data.Anim_Sound_en_RZDataList is { } voiced)
+            {
+                foreach (Anim_Sound_en_RZData row in voiced)
+                {
+                    if (row.Frame.value == frame)
+                    {
+                        PlaySound(sound, row.Name, row.RandomCnt.value, row.Loop.value, AssetKinds.SoundEn);
+                    }
+                }
+            }
+        }
+        else if (data.Anim_Sound_RZDataList is { } rows)
+        {
+            foreach (Anim_Sound_RZData row in rows)
             {
                 if (row.Frame.value == frame)
                 {
-                    PlaySound(sound, row.Name, row.RandomCnt.value, row.Loop.value, AssetKinds.SoundEn);
+                    PlaySound(sound, row.Name, row.RandomCnt.value, row.Loop.value, AssetKinds.Sound);
                 }
-            }
-            return;
-        }
-
-        foreach (Anim_Sound_RZData row in data.Anim_Sound_RZDataList ?? [])
-        {
-            if (row.Frame.value == frame)
-            {
-                PlaySound(sound, row.Name, row.RandomCnt.value, row.Loop.value, AssetKinds.Sound);
             }
         }
     }
