@@ -22,6 +22,13 @@ internal sealed class FrameEventHost : IDisposable
     public readonly ModelFixture Models = new();
     private int m_childId = 1;
 
+    public FrameEventHost()
+    {
+        // The world's slots answer for whichever world exists (none unless a test makes one).
+        ClientServices.Current.RZWorld = RZWorld.SessionView;
+        ClientServices.Current.RZWorldMap = RZWorld.MapView;
+    }
+
     public FixedQuality Quality => Models.Quality;
 
     /// <summary>An allocated object (components, machine) with a built figure and a bound receiver.</summary>
