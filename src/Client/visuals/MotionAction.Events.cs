@@ -216,7 +216,7 @@ public partial class MotionAction
             }
             try
             {
-                attack.OnDamageEvent(rows[i], i);
+                DeliverDamage(attack, rows[i], i);
             }
             catch (Exception ex)
             {
@@ -331,10 +331,16 @@ public partial class MotionAction
     }
 
     /// <summary>Runs the hit packets held for this frame of the attack, whichever clip raised it and with or without a row.</summary>
-    public void ExecSkillEvent(AnimationEvent e, AnimationClip clip) => Present?.m_attack?.OnSkillEvent(e.IntParameter);
+    public void ExecSkillEvent(AnimationEvent e, AnimationClip clip)
+    {
+        if (Present?.m_attack is { } attack)
+        {
+            DeliverSkillEvent(attack, e.IntParameter);
+        }
+    }
 
     /// <summary>As <see cref="ExecSkillEvent"/>: a buff's frame releases its held packets the same way.</summary>
-    public void ExecBuffEvent(AnimationEvent e, AnimationClip clip) => Present?.m_attack?.OnSkillEvent(e.IntParameter);
+    public void ExecBuffEvent(AnimationEvent e, AnimationClip clip) => ExecSkillEvent(e, clip);
 
     /// <summary>Not tested against the current clip, so an after-image switched on is always switched off again.</summary>
     public void ExecAfterImage(AnimationEvent e, AnimationClip clip)
@@ -361,6 +367,12 @@ public partial class MotionAction
             }
         }
     }
+
+    /// <summary>Hands one damage row and its place in the row list to the combat component, which shows the blows queued for it.</summary>
+    protected virtual void DeliverDamage(Component_Attack attack, Anim_Damage_RZData row, int index) => attack.OnDamageEvent(row, index);
+
+    /// <summary>Hands a skill or buff frame to the combat component, which runs the packets held for it.</summary>
+    protected virtual void DeliverSkillEvent(Component_Attack attack, int frame) => attack.OnSkillEvent(frame);
 
     private static int Quality => ClientServices.Current.GameOption_Quality.QualityLevel;
 }
