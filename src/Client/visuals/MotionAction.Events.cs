@@ -95,8 +95,9 @@ public partial class MotionAction
                 continue;
             }
 
-            RZEffect? eft = obj.m_effect?.PlayEffect(row.Name, row.Position.value, row.Scale.value, row.Attach.value, row.AttachNode.value,
-                false, false, true);
+            RZEffect? eft = obj.m_effect is { } effects
+                ? PlayOnObject(effects, row.Name, row.Position.value, row.Scale.value, row.Attach.value, row.AttachNode.value)
+                : null;
             if (eft?.m_obj is { } lit && row.DynamicLight.value is DynamicLightEnum.Me or DynamicLightEnum.MeAndEnemy
                 && obj.shaderObj?.m_monoShader is { } shader)
             {
@@ -136,7 +137,10 @@ public partial class MotionAction
             {
                 effect = WaterFootstepEffect;
             }
-            obj.m_effect?.PlayEffect(effect, row.Position.value, row.Scale.value, false, null, false, false, true);
+            if (obj.m_effect is { } effects)
+            {
+                PlayOnObject(effects, effect, row.Position.value, row.Scale.value, false, null);
+            }
         }
     }
 
@@ -367,6 +371,13 @@ public partial class MotionAction
             }
         }
     }
+
+    /// <summary>
+    /// Plays an effect or footstep row on the object through its effect component (once, not looping,
+    /// replacing a playing one of that name); the effect, or none.
+    /// </summary>
+    protected virtual RZEffect? PlayOnObject(Component_Effect effects, string name, Vector3 offset, float scale, bool attach, string? node) =>
+        effects.PlayEffect(name, offset, scale, attach, node, false, false, true);
 
     /// <summary>Hands one damage row and its place in the row list to the combat component, which shows the blows queued for it.</summary>
     protected virtual void DeliverDamage(Component_Attack attack, Anim_Damage_RZData row, int index) => attack.OnDamageEvent(row, index);

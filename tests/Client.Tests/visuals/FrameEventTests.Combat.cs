@@ -7,37 +7,6 @@ using Game.World;
 
 namespace Game.Tests.Visuals;
 
-/// <summary>A receiver that writes down what it hands the combat component, and can fail one damage row.</summary>
-internal sealed class RecordingReceiver : MotionAction
-{
-    public readonly List<string> Delivered = [];
-
-    /// <summary>The damage row (by its place in the list) whose delivery throws; none by default.</summary>
-    public int FailAt = -1;
-
-    /// <summary>Puts a recorder in place of the fighter's own receiver (disabled, so the engine passes it by).</summary>
-    public static RecordingReceiver On(WorldObject obj)
-    {
-        MotionAction own = FrameEventHost.Receiver(obj);
-        own.Enabled = false;
-        var recorder = own.SceneObject.AddComponent<RecordingReceiver>();
-        recorder.SetWorldObject(obj);
-        obj.m_animation!.m_action = recorder;
-        return recorder;
-    }
-
-    protected override void DeliverDamage(Component_Attack attack, Anim_Damage_RZData row, int index)
-    {
-        Delivered.Add($"damage {index} at {row.Frame.value}");
-        if (index == FailAt)
-        {
-            throw new InvalidOperationException("no target");
-        }
-    }
-
-    protected override void DeliverSkillEvent(Component_Attack attack, int frame) => Delivered.Add($"skill {frame}");
-}
-
 /// <summary>Damage, skill and buff events: what reaches the combat component, and when.</summary>
 [Collection("Sessions")]
 public class FrameEventCombatTests

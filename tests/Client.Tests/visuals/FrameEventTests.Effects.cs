@@ -1,9 +1,11 @@
 using System.Numerics;
+using Game.Engine.Collision;
 using Game.Engine.SceneGraph;
 using Game.NavMesh;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
+using Game.Visuals;
 using Game.World;
 
 namespace Game.Tests.Visuals;
@@ -119,5 +121,133 @@ public class FrameEventEffectTests
         FrameEventHost.Play(obj, row);
         host.Steps(7);
         Assert.Equal(plays ? ["fx_cast"] : [], fx.PlayingNames);
+    }
+}
+
+/// <summary>Effect and footstep rows played on the object by its effect component, as the receiver asks for them.</summary>
+[Collection("Sessions")]
+public class FrameEventObjectEffectTests
+{
+    private static List<string> Effects(RecordingReceiver receiver) =>
+        [.. receiver.Delivered.Where(d => d.StartsWith("effect ", StringComparison.Ordinal))];
+
+    [Fact]
+    public void An_effect_row_plays_on_the_object_with_its_offset_scale_and_node()
+    {
+        using var host = new FrameEventHost();
+        WorldObject obj = host.Fighter();
+        RecordingReceiver receiver = RecordingReceiver.On(obj);
+        AnimRZData row = host.Models.Row("ATK", "fig_atk");
+        var slash = host.Add<Anim_Effect_RZData>(row, "Effect", 5, "fx_slash");
+        (slash.Position.value, slash.Scale.value, slash.Attach.value, slash.AttachNode.value) = (new Vector3(1f, 2f, 3f), 1.5f, true, "Dummy_RHand");
+        host.Add<Anim_Effect_RZData>(row, "Effect", 5, "fx_plain");
+
+        FrameEventHost.Play(obj, row);
+        host.Steps(6);
+        Assert.Equal([$"effect fx_slash {new Vector3(1f, 2f, 3f)} 1.5 True Dummy_RHand", $"effect fx_plain {Vector3.Zero} 0 False "], Effects(receiver));
+    }
+
+    public static TheoryData<DynamicLightEnum, bool> LightCases => new()
+    {
+        { DynamicLightEnum.Me, true },
+        { DynamicLightEnum.MeAndEnemy, true },
+        { DynamicLightEnum.Off, false },
+        { DynamicLightEnum.MeAndParty, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LightCases))]
+    public void A_dynamic_light_row_lights_the_model_from_its_effect_in_the_rows_colour(DynamicLightEnum light, bool lights)
+    {
+        using var host = new FrameEventHost();
+        using var fx = EffectHost.Start(host.Models.Runtime);
+        WorldObject obj = host.Fighter();
+        RecordingReceiver receiver = RecordingReceiver.On(obj);
+        MonoShader shader = obj.shaderObj!.m_monoShader!;
+        AnimRZData row = host.Models.Row("ATK", "fig_atk");
+        var glow = host.Add<Anim_Effect_RZData>(row, "Effect", 5, "fx_glow");
+        (glow.DynamicLight.value, glow.LightColor.value) = (light, new Vector3(255f, 51f, 0f));
+
+        FrameEventHost.Play(obj, row);
+        host.Steps(6);
+        RZEffect played = Assert.Single(fx.Playing);
+        if (lights)
+        {
+            Assert.Same(played.m_obj!.Transform, shader.Light);
+            Assert.Equal(new Vector4(1f, 0.2f, 0f, 1f), shader.DynamicLightColor);
+        }
+        else
+        {
+            Assert.Null(shader.Light);
+            Assert.Equal(new Vector4(0f, 0f, 0f, 1f), shader.DynamicLightColor);
+        }
+    }
+
+    public static TheoryData<int, ObjectType, bool, bool, bool> FootstepQualityCases => new()
+    {
+        // quality, kind, own character, server asks for optimising: steps
+        { 3, ObjectType.Character, false, false, true },
+        { 2, ObjectType.Character, false, false, false },
+        { 2, ObjectType.Monster, false, false, false },
+        { 2, ObjectType.Character, true, false, true },
+        { 1, ObjectType.Character, true, false, false },
+        { 3, ObjectType.Character, false, true, false },
+        { 3, ObjectType.Monster, false, true, true },
+        { 3, ObjectType.Character, true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FootstepQualityCases))]
+    public void Footsteps_are_only_the_own_characters_at_quality_2_nobodys_at_1_and_only_monsters_and_own_ones_while_optimising(
+        int quality, ObjectType type, bool myPC, bool serverOptimizing, bool steps)
+    {
+        using var host = new FrameEventHost();
+        WorldObject obj = host.Fighter(type);
+        obj.IsMyPC = myPC;
+        RecordingReceiver receiver = RecordingReceiver.On(obj);
+        host.Quality.QualityLevel = quality;
+        ClientServices.Current.Session.m_serverOptimizing = serverOptimizing;
+        AnimRZData row = host.Models.Row("RUN", "fig_run");
+        host.Add<Anim_Footstep_RZData>(row, "Footstep", 3, "fx_step");
+
+        FrameEventHost.Play(obj, row);
+        host.Steps(4);
+        Assert.Equal(steps ? [$"effect fx_step {Vector3.Zero} 0 False "] : [], Effects(receiver));
+    }
+
+    public static TheoryData<(int Layer, float Y)[], string> GroundCases => new()
+    {
+        { [], "fx_step" },
+        { [(ClientLayers.TokLayer, -1f)], "fx_step" },
+        { [(ClientLayers.WaterLayer, -1f)], MotionAction.WaterFootstepEffect },
+        // The ray starts 100 above the object and reaches 500 down.
+        { [(ClientLayers.WaterLayer, -450f)], "fx_step" },
+        { [(ClientLayers.WaterLayer, 95f)], MotionAction.WaterFootstepEffect },
+        // The nearest of the two layers counts; other layers are not asked.
+        { [(ClientLayers.TokLayer, -1f), (ClientLayers.WaterLayer, -10f)], "fx_step" },
+        { [(0, -1f), (ClientLayers.WaterLayer, -10f)], MotionAction.WaterFootstepEffect },
+    };
+
+    [Theory]
+    [MemberData(nameof(GroundCases))]
+    public void A_footstep_in_water_makes_the_water_smoke_instead_of_its_own_effect((int Layer, float Y)[] ground, string expected)
+    {
+        using var host = new FrameEventHost();
+        WorldObject obj = host.Fighter(ObjectType.Monster);
+        obj.Pos3D = new Vector3(40f, 0f, -20f);
+        RecordingReceiver receiver = RecordingReceiver.On(obj);
+        foreach ((int layer, float y) in ground)
+        {
+            var plane = new SceneObject("ground") { Layer = layer };
+            plane.Transform.Position = new Vector3(0f, y, 0f);
+            plane.AddComponent<BoxCollider>().Size = new Vector3(1000f, 2f, 1000f);
+        }
+        AnimRZData row = host.Models.Row("RUN", "fig_run");
+        host.Add<Anim_Footstep_RZData>(row, "Footstep", 3, "fx_step");
+        host.Add<Anim_Footstep_RZData>(row, "Footstep", 3, "");
+
+        FrameEventHost.Play(obj, row);
+        host.Steps(4);
+        Assert.Equal([$"effect {expected} {Vector3.Zero} 0 False "], Effects(receiver));
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Engine.Animation;
 using Game.Engine.SceneGraph;
 using Game.Rules;
@@ -65,6 +66,46 @@ internal sealed class FrameEventHost : IDisposable
         Seam.Calls.Where(c => prefixes.Any(p => c.StartsWith(p, StringComparison.Ordinal))).ToList();
 
     public void Dispose() => Models.Dispose();
+}
+
+/// <summary>
+/// A receiver that writes down what it hands the combat and effect components, and can fail one
+/// damage row; the effects it is asked for come from the effect pool when there is one.
+/// </summary>
+internal sealed class RecordingReceiver : MotionAction
+{
+    public readonly List<string> Delivered = [];
+
+    /// <summary>The damage row (by its place in the list) whose delivery throws; none by default.</summary>
+    public int FailAt = -1;
+
+    /// <summary>Puts a recorder in place of the fighter's own receiver (disabled, so the engine passes it by).</summary>
+    public static RecordingReceiver On(WorldObject obj)
+    {
+        MotionAction own = FrameEventHost.Receiver(obj);
+        own.Enabled = false;
+        var recorder = own.SceneObject.AddComponent<RecordingReceiver>();
+        recorder.SetWorldObject(obj);
+        obj.m_animation!.m_action = recorder;
+        return recorder;
+    }
+
+    protected override void DeliverDamage(Component_Attack attack, Anim_Damage_RZData row, int index)
+    {
+        Delivered.Add($"damage {index} at {row.Frame.value}");
+        if (index == FailAt)
+        {
+            throw new InvalidOperationException("no target");
+        }
+    }
+
+    protected override void DeliverSkillEvent(Component_Attack attack, int frame) => Delivered.Add($"skill {frame}");
+
+    protected override RZEffect? PlayOnObject(Component_Effect effects, string name, Vector3 offset, float scale, bool attach, string? node)
+    {
+        Delivered.Add($"effect {name} {offset} {scale} {attach} {node}");
+        return RZEffectManager.instance?.GetEffect(name);
+    }
 }
 
 /// <summary>What the frame events of a playing clip do on the model and its neighbours.</summary>
