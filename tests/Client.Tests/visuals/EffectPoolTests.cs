@@ -15,20 +15,16 @@ public sealed class EffectPoolTests : IDisposable
     // Frames of an exact binary length, so the clocks add up without rounding.
     private const float Dt = 0.125f;
 
-    private readonly double m_clock = RZTime.GetDouble();
     private readonly EffectHost m_fx;
 
     public EffectPoolTests()
     {
-        RZTime.SetGameTime(100);
-        m_fx = EffectHost.Start(frameTime: Dt);
-        m_fx.Frame();   // the headless runtime's first frame lasts 0 s: start the engine clock
+        m_fx = EffectHost.Start(frameTime: Dt, gameTime: 100);
     }
 
     public void Dispose()
     {
         m_fx.Dispose();
-        RZTime.SetGameTime(m_clock);
     }
 
     private RZEffect? Play(string name, Vector3 pos = default, float scale = 1f, bool loop = false, Transform? parent = null)
