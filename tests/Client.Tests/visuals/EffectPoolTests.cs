@@ -210,4 +210,20 @@ public sealed class EffectPoolTests : IDisposable
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.Same(m_fx.Manager, RZEffectManager.instance);
     }
+
+    [Fact]
+    public void A_billboard_effect_turns_to_its_camera_at_every_playing_check()
+    {
+        m_fx.Describe("fx_board", """{ "billboard": true, "particles": [ { "duration": 5 } ] }""");
+        var camera = new SceneObject("cam").Transform;
+        camera.EulerAngles = new Vector3(45, 30, 0);        // looking down at the field
+        RZEffect effect = Play("fx_board")!;
+        effect.m_info!.catchedCameraTr = camera;
+
+        m_fx.Frame();
+        Transform t = effect.m_obj!.Transform;
+        Assert.True(Vector3.Distance(camera.Up, t.Forward) < 1e-4f);
+        Assert.True(Vector3.Dot(t.Up, -Vector3.UnitY) > 0.5f);
+        Assert.True(Math.Abs(Vector3.Dot(t.Up, t.Forward)) < 1e-4f);
+    }
 }
