@@ -98,7 +98,7 @@ public partial class MotionAction
             RZEffect? eft = obj.m_effect is { } effects
                 ? PlayOnObject(effects, row.Name, row.Position.value, row.Scale.value, row.Attach.value, row.AttachNode.value)
                 : null;
-            if (eft?.m_obj is { } lit && row.DynamicLight.value is DynamicLightEnum.Me or DynamicLightEnum.MeAndEnemy
+            if (eft?.m_obj is { } lit && row.DynamicLight.value is (DynamicLightEnum.Me or DynamicLightEnum.MeAndEnemy)
                 && obj.shaderObj?.m_monoShader is { } shader)
             {
                 Color32 c = RZMath.ToColor32(row.LightColor.value);
