@@ -103,6 +103,7 @@ internal static class WorldDoubles
         services.WorldGameObjectPool = new WorldGameObjectPoolDouble();
         services.MonoAnimation ??= new MonoAnimationDouble();
         DisplayDoubles.Install(services);
+        services.RZEffectManager ??= new EffectManagerDouble();
         return world;
     }
 
@@ -118,5 +119,6 @@ internal static class WorldDoubles
         services.WorldGameObjectPool ??= new WorldGameObjectPoolDouble();
         services.MonoAnimation ??= new MonoAnimationDouble();
         DisplayDoubles.FillEmpty(services);
+        services.RZEffectManager ??= new EffectManagerDouble();
     }
 }
