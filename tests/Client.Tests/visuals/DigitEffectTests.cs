@@ -68,6 +68,8 @@ public sealed class DigitEffectTests : IDisposable
             "DamageSprite.SetNumber(75, CriticalAttack)", "DamageSprite.SetPosition(11, 13)",
             "DamageText.SetText(32)", "DamageText.SetPosition(13)", "DamageText.SetObject(13)",
         ], Display());
+        DamageText critical = Assert.Single(m_wolf.m_effect.m_damageTexts);
+        Assert.Equal(("Critical", new Vector4(1f, 1f, 0f, 1f)), (critical.Text, critical.Colour));
     }
 
     [Fact]
@@ -79,6 +81,8 @@ public sealed class DigitEffectTests : IDisposable
 
         Assert.Equal(["DamageText.Scale(1)", "DamageText.SetText(Guard Up, <0, 1, 0, 1>)", "DamageText.SetObject(13)", "DamageText.SetPosition(13)"],
             Display());
+        DamageText text = Assert.Single(m_wolf.m_effect.m_damageTexts);
+        Assert.Equal(("Guard Up", green), (text.Text, text.Colour));
     }
 
     public static TheoryData<string, int, int, bool, int, bool> NumberCases => new()
