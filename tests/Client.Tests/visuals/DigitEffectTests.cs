@@ -165,6 +165,15 @@ public sealed class DigitEffectTests : IDisposable
     }
 
     [Fact]
+    public void The_experience_display_asks_for_eleven_over_the_target_without_an_attacker()
+    {
+        DigitEffect.PlayExpEffect(m_mine, DigitColorType.TEST_Mission);
+        DigitEffect.PlayExpEffect(null, DigitColorType.TEST_Mission);
+
+        Assert.Equal(["DamageSprite.SetNumber(11, TEST_Mission)", "DamageSprite.SetPosition(0, 11)"], Display());
+    }
+
+    [Fact]
     public void The_handlers_slot_reaches_the_same_decisions()
     {
         m_services.DigitEffect = DigitEffect.SessionView;
