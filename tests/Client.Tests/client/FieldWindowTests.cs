@@ -179,6 +179,7 @@ public static class FieldScreen
                 arrivals.Add(new PKS_ZC_ENTER_MONSTER
                 {
                     h = handle,
+                    relation = (int)RelationEnum.Hostile,
                     kind = wolf,
                     type = (int)Game.Rules.ObjectType.Monster,
                     hp = 60,
