@@ -65,7 +65,8 @@ internal sealed class CombatHost : IDisposable
     // The idles, the reaction and death clips; SPLIT with three rows (the first runs a registered
     // hit function and one that is none, the second names its own hit node), ONE with one row,
     // DECIDE whose frames make two damage decisions (rows 0 | 1, 2), ATK1 with one row, SILENT whose
-    // row names no hit effect, and GREEDY whose first two rows each ask for more than half.
+    // row names no hit effect, GREEDY whose first two rows each ask for more than half, and ENTER
+    // with two enter events of a damage packet (its own hit effect, and the default one).
     private const string Anim = """
         <DERureve Group="Anim" Table="shape_combat">
           <Object ID="1" Name="STD" File="c_std" />
@@ -93,6 +94,10 @@ internal sealed class CombatHost : IDisposable
           </Object>
           <Object ID="9" Name="SILENT" File="c_silent">
             <Damage ID="1" Frame="5" Ratio="1" BlowType="Basic" />
+          </Object>
+          <Object ID="11" Name="ENTER" File="c_enter">
+            <EnterEvent ID="1" Frame="3" HitEffect="fx_enter" EffectScale="3" />
+            <EnterEvent ID="2" Frame="4" HitEffect="Hit_Nor_001" EffectScale="1" />
           </Object>
           <Object ID="10" Name="GREEDY" File="c_greedy">
             <Damage ID="1" Frame="5" Ratio="0.6" BlowType="Basic" />
