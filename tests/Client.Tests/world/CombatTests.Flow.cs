@@ -112,6 +112,35 @@ public sealed class CombatFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_dead_attackers_repeated_hits_all_show_even_when_their_held_packets_split_other_blows()
+    {
+        WorldObject dead = m_host.Make();
+        dead.DieImmediate();
+        WorldObject other = m_host.Make();
+        other.DieImmediate();
+        WorldObject wolf = m_host.Make();
+        var zone = Fake<IZoneClient>.Create();
+        m_host.Services.ZoneClient = zone.Proxy;
+        // The bundle, run by the first piece (as the session does, once), holds another dead
+        // attacker's repeated blow.
+        bool ran = false;
+        zone.Answer(nameof(IZoneClient.ExecSyncPacket), _ =>
+        {
+            if (!ran)
+            {
+                ran = true;
+                other.m_attack.AddBlowInfo(CombatHost.Blow(wolf, 20), false, 2);
+            }
+            return null;
+        });
+
+        dead.m_attack.AddBlowInfo(CombatHost.Blow(wolf, 9, sync: 3), false, 3);
+
+        Assert.Equal([10, 10, 3, 3, 3], m_host.Hits.Select(h => h.Damage));
+        Assert.Equal([other.Handle, other.Handle, dead.Handle, dead.Handle, dead.Handle], m_host.Hits.Select(h => h.Attacker));
+    }
+
+    [Fact]
     public void A_skill_event_runs_the_bundles_of_its_frame_in_recorded_order_and_the_end_runs_the_rest()
     {
         WorldObject warden = m_host.Make(ObjectType.Character, "warden");
@@ -297,6 +326,7 @@ public sealed class CombatFlowTests : IDisposable
     {
         WorldObject wolf = m_host.Make();
         WorldObject other = m_host.Make();
+        WorldObject third = m_host.Make();
         var zone = Fake<IZoneClient>.Create();
         m_host.Services.ZoneClient = zone.Proxy;
         var run = new List<int>();
@@ -304,27 +334,31 @@ public sealed class CombatFlowTests : IDisposable
         {
             var chunk = (PacketChunk)args[0]!;
             run.Add(chunk.id);
-            // A packet run from the flush parks another, here and on another object.
+            // A packet run from the flush parks another, here and on another object, and one
+            // flushes a third object's.
             if (chunk.id == 1)
             {
                 wolf.m_attack.AddDeadPacket(new PacketChunk { id = 3 });
                 other.m_attack.AddDeadPacket(new PacketChunk { id = 4 });
+                third.m_attack.FlushDeadPackets();
             }
             return null;
         });
         wolf.m_attack.AddDeadPacket(new PacketChunk { id = 1 });
         wolf.m_attack.AddDeadPacket(new PacketChunk { id = 2 });
+        third.m_attack.AddDeadPacket(new PacketChunk { id = 5 });
 
         wolf.m_attack.FlushDeadPackets();
-        Assert.Equal([1, 2], run);
+        Assert.Equal([1, 5, 2], run);
         Assert.Equal([3], wolf.m_attack.m_deadPacketChunk.Select(c => c.id));
         Assert.Equal([4], other.m_attack.m_deadPacketChunk.Select(c => c.id));
+        Assert.Empty(Component_Attack.s_tempList);
 
         // A reset drops what is parked unhandled.
         wolf.m_attack.Close();
         Assert.Empty(wolf.m_attack.m_deadPacketChunk);
         wolf.m_attack.FlushDeadPackets();
-        Assert.Equal([1, 2], run);
+        Assert.Equal([1, 5, 2], run);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Game.Common;
 using Game.Rules;
 using Game.Session;
@@ -36,8 +37,6 @@ public partial class Component_Attack
         {
             ratio = 1;
         }
-        // The blows handed in may be queued whole, and a queued record changes in place: walk a
-        // fixed count, the list itself is the caller's.
         for (int b = 0; b < blows.Count; b++)
         {
             SplitOverRows(blows[b], rows, startIndex, ratio, hitCount);
@@ -87,12 +86,25 @@ public partial class Component_Attack
             AddBlowInfoInternal(blow, pooled, 0f, hitCount);
             return;
         }
+        // The class-wide list holds only until the next split, and a hit shown at once (a dead
+        // owner) may run packets that split again: the pieces are taken out of it first.
         List<BlowInfo> hits = GetRepeatedlyHitList(blow, hitCount);
-        int last = hits.Count - 1;
-        for (int k = 0; k <= last; k++)
+        int count = hits.Count;
+        BlowInfo[] pieces = ArrayPool<BlowInfo>.Shared.Rent(count);
+        hits.CopyTo(pieces);
+        try
         {
-            // The pieces before the last are made here; the last is the blow itself.
-            AddBlowInfoInternal(hits[k], k < last || pooled, k == last ? RepeatedHitDelay : 0f, 1);
+            for (int k = 0; k < count; k++)
+            {
+                // The pieces before the last are made here; the last is the blow itself.
+                bool last = k == count - 1;
+                AddBlowInfoInternal(pieces[k], !last || pooled, last ? RepeatedHitDelay : 0f, 1);
+            }
+        }
+        finally
+        {
+            Array.Clear(pieces, 0, count);
+            ArrayPool<BlowInfo>.Shared.Return(pieces);
         }
     }
 

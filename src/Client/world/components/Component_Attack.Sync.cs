@@ -65,16 +65,25 @@ public partial class Component_Attack
         {
             return;
         }
-        // Moved out first: the packets run may park new packets, here or on other objects.
-        s_tempList.Clear();
+        // Moved out first: the packets run may park new packets, here or on other objects. A flush
+        // that a packet run starts keeps to the part of the class-wide list after this one's.
+        int start = s_tempList.Count;
         s_tempList.AddRange(m_deadPacketChunk);
         m_deadPacketChunk.Clear();
-        foreach (PacketChunk chunk in s_tempList)
+        int end = s_tempList.Count;
+        try
         {
-            S.ZoneClient.ExecChunk(chunk);
-            PacketSerializer.FreeChunk(chunk);
+            for (int i = start; i < end; i++)
+            {
+                PacketChunk chunk = s_tempList[i];
+                S.ZoneClient.ExecChunk(chunk);
+                PacketSerializer.FreeChunk(chunk);
+            }
         }
-        s_tempList.Clear();
+        finally
+        {
+            s_tempList.RemoveRange(start, end - start);
+        }
     }
 
     /// <summary>Keeps a drop of this monster for its death; the same record is kept once.</summary>
