@@ -150,6 +150,7 @@ public class StaticSlotTests
         "Component_Attack.s_damageEventCallBack",
         "Component_Attack.s_hitcallBack",
         "CurrencyUtil.RuneStonePlacement",
+        "DamageSpriteManager.visible",
         "GameOption_Frame.FrameLevel",
         "GameOption_Frame.TargetFrameRate",
         "GameOption_Frame.frameLevel",

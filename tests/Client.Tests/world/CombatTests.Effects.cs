@@ -11,17 +11,16 @@ namespace Game.Tests.World;
 
 /// <summary>The look of a shown hit in the real effect pool: which effect, where, how large; and the target mark.</summary>
 [Collection("Sessions")]
-public sealed class CombatEffectTests : IDisposable
+public sealed class CombatEffectTests : CombatTestBase
 {
-    private readonly CombatHost m_host = new();
     private readonly EffectHost m_fx;
 
     public CombatEffectTests() => m_fx = EffectHost.Start(m_host.Runtime, CombatHost.FrameTime);
 
-    public void Dispose()
+    public override void Dispose()
     {
         m_fx.Dispose();
-        m_host.Dispose();
+        base.Dispose();
     }
 
     private static Anim_EnterEvent_RZData Enter(int index) => CombatHost.Clip("ENTER").Anim_EnterEvent_RZDataList![index];
@@ -89,8 +88,9 @@ public sealed class CombatEffectTests : IDisposable
         m_host.Frames(6);
 
         Assert.Equal(WOState.Stop, warden.m_fsm.m_state);
-        var (name, position, scale) = Assert.Single(m_fx.PlayingPlaces);
-        Assert.Equal(("Hit_Nor_001", wolf.GetNodePos(Component_Attack.HitNode), 2f), (name, position, scale.X));
+        // Beside the skill's range marker, the hit.
+        var (_, position, scale) = Assert.Single(m_fx.PlayingPlaces, p => p.Name == Component_Attack.DefaultHitEffect);
+        Assert.Equal((wolf.GetNodePos(Component_Attack.HitNode), 2f), (position, scale.X));
     }
 
     [Fact]
@@ -107,10 +107,21 @@ public sealed class CombatEffectTests : IDisposable
 
         mine.m_attack.SetTarget(wolf);
 
-        RZEffect mark = Assert.Single(m_fx.Playing);
+        // Kept by the target's effect component, on its model.
+        Assert.Empty(m_fx.Playing);
+        RZEffect mark = Assert.Single(wolf.m_effect.m_eftList);
         Assert.Equal(Component_Attack.g_targetEftName, mark.Name);
         Assert.Same(wolf.Player!.Transform, mark.m_obj!.Transform.Parent);
         Assert.Equal(wolf.Pos3D, mark.m_obj.Transform.Position);
         Assert.Equal(0.5f, mark.m_obj.Transform.WorldScale.X, 3);
+        Assert.True(mark.m_info!.m_loop);
+
+        // A new target takes the mark along, and none is left behind.
+        WorldObject second = m_host.Make();
+        mine.m_attack.SetTarget(second);
+        Assert.Empty(wolf.m_effect.m_eftList);
+        Assert.True(second.m_effect.HasEffect(Component_Attack.g_targetEftName));
+        mine.m_attack.SetTarget(null);
+        Assert.False(second.m_effect.HasEffect(Component_Attack.g_targetEftName));
     }
 }

@@ -15,12 +15,8 @@ namespace Game.Tests.World;
 /// the skill timers and the reset.
 /// </summary>
 [Collection("Sessions")]
-public sealed class CombatFlowTests : IDisposable
+public sealed class CombatFlowTests : CombatTestBase
 {
-    private readonly CombatHost m_host = new();
-
-    public void Dispose() => m_host.Dispose();
-
     [Fact]
     public void A_skill_faces_its_target_plays_its_clip_and_queues_its_blows_by_the_clips_rows()
     {

@@ -8,12 +8,8 @@ namespace Game.Tests.World;
 
 /// <summary>Showing one hit: reflect, held packets, reaction, flash, mana, sound, death and the number's colour.</summary>
 [Collection("Sessions")]
-public sealed class CombatHitTests : IDisposable
+public sealed class CombatHitTests : CombatTestBase
 {
-    private readonly CombatHost m_host = new();
-
-    public void Dispose() => m_host.Dispose();
-
     private static bool Show(WorldObject? attacker, WorldObject? target, BlowInfo blow, Anim_Damage_RZData? row = null, string sound = "Basic") =>
         Component_Attack.RunBlowDamage(attacker, target, blow, row, null, null, true, true, sound);
 

@@ -40,6 +40,14 @@ internal sealed class CombatDriver(WorldObject obj) : IMotionDriver
     }
 }
 
+/// <summary>The fight of one combat test, made afresh for each and put away after it.</summary>
+public abstract class CombatTestBase : IDisposable
+{
+    private protected readonly CombatHost m_host = new();
+
+    public virtual void Dispose() => m_host.Dispose();
+}
+
 /// <summary>One hit as the hit hook saw it: attacker, target, damage and flags at that moment.</summary>
 internal readonly record struct SeenHit(int Attacker, int Target, int Damage, int Type, float GameTime)
 {
@@ -58,6 +66,7 @@ internal sealed class CombatHost : IDisposable
 {
     public const string Shape = "shape_combat";
     public const float FrameTime = 0.05f;
+    public const int GameScene = 2;
 
     /// <summary>The registered damage-hit function records its calls here.</summary>
     public static readonly List<(object? Attacker, object? Target, object? Data, object? Row)> HitScripts = [];
@@ -163,8 +172,15 @@ internal sealed class CombatHost : IDisposable
 
         World = new SceneObject("World").AddComponent<RZWorld>();
         RZWorld.inst = World;
+        // The slots the client's wiring fills: the world, the range markers, the floating numbers
+        // (their display records what it is handed), in the game scene.
         Services.RZWorld = RZWorld.SessionView;
         Services.RZWorldMap = RZWorld.MapView;
+        Services.SkillRangeEffectManager = SkillRangeEffectManager.SessionView;
+        Services.DigitEffect = DigitEffect.SessionView;
+        Services.DamageSprite = Game.Screens.DamageSprite.SessionView;
+        Services.DamageSpriteManager = Game.Screens.DamageSpriteManager.inst;
+        ((RZGameStandIn)Services.RZGame).SceneType = GameScene;
         RZTime.SetGameTime(100);
         RZTime.Update(0f);
         m_hook = (attacker, target, blow) => Hits.Add(new SeenHit(attacker?.Handle ?? 0, target.Handle, blow.damage, blow.type, RZTime.Get()));

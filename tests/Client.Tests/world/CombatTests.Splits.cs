@@ -12,12 +12,8 @@ namespace Game.Tests.World;
 /// event shows, in place on the packet's own records.
 /// </summary>
 [Collection("Sessions")]
-public sealed class CombatSplitTests : IDisposable
+public sealed class CombatSplitTests : CombatTestBase
 {
-    private readonly CombatHost m_host = new();
-
-    public void Dispose() => m_host.Dispose();
-
     // The shown hits of each of the clip's damage events in turn, as (damage, dies).
     private List<(int, bool)[]> EventsOf(WorldObject attacker, string clip)
     {
