@@ -75,7 +75,8 @@ internal sealed class CombatHost : IDisposable
     // hit function and one that is none, the second names its own hit node), ONE with one row,
     // DECIDE whose frames make two damage decisions (rows 0 | 1, 2), ATK1 with one row, SILENT whose
     // row names no hit effect, GREEDY whose first two rows each ask for more than half, and ENTER
-    // with two enter events of a damage packet (its own hit effect, and the default one).
+    // with two enter events of a damage packet (its own hit effect, and the default one); SHOT,
+    // VOLLEY and PIERCE launch projectiles: one each, one for all, one each with only the first seen.
     private const string Anim = """
         <DERureve Group="Anim" Table="shape_combat">
           <Object ID="1" Name="STD" File="c_std" />
@@ -99,7 +100,7 @@ internal sealed class CombatHost : IDisposable
             <Damage ID="3" Frame="68" Ratio="0.25" BlowType="Basic" />
           </Object>
           <Object ID="8" Name="ATK1" File="c_atk1">
-            <Damage ID="1" Frame="8" Ratio="1" BlowType="Basic" HitEffect="fx_hit_atk" />
+            <Damage ID="1" Frame="8" Ratio="1" BlowType="Basic" HitEffect="fx_hit_atk" EftName="fx_arrow" />
           </Object>
           <Object ID="9" Name="SILENT" File="c_silent">
             <Damage ID="1" Frame="5" Ratio="1" BlowType="Basic" />
@@ -107,6 +108,15 @@ internal sealed class CombatHost : IDisposable
           <Object ID="11" Name="ENTER" File="c_enter">
             <EnterEvent ID="1" Frame="3" HitEffect="fx_enter" EffectScale="3" />
             <EnterEvent ID="2" Frame="4" HitEffect="Hit_Nor_001" EffectScale="1" />
+          </Object>
+          <Object ID="12" Name="SHOT" File="c_shot">
+            <Damage ID="1" Frame="6" Ratio="1" BlowType="Force" EftName="fx_arrow" ForcePower="20" HitEffect="fx_hit_arrow" />
+          </Object>
+          <Object ID="13" Name="VOLLEY" File="c_volley">
+            <Damage ID="1" Frame="6" Ratio="1" BlowType="Force_Splash" EftName="fx_volley" ForceType="Parabola" RunEachClientEvent="True" />
+          </Object>
+          <Object ID="14" Name="PIERCE" File="c_pierce">
+            <Damage ID="1" Frame="6" Ratio="1" BlowType="Force_Pierce" EftName="fx_lance" ForceType="Piercing" />
           </Object>
           <Object ID="10" Name="GREEDY" File="c_greedy">
             <Damage ID="1" Frame="5" Ratio="0.6" BlowType="Basic" />
