@@ -13,24 +13,27 @@ namespace Game.Bench;
 /// <summary>
 /// One skill of ten targets and three hits, from <see cref="Component_Attack.UseSkill"/> to every
 /// number handed to the display, against the same 30 numbers handed to the display straight. The
-/// tomb lord's smash has three damage rows (shares 0.2, 0.3, 0.5): each of its ten blows of 30 is
-/// split into 6, 9 and 15 and queued by row; the three damage events show them (hit state and
-/// motion of each wolf, hit effect from the effect pool, number), and the game clock then moves
-/// on half a second so that the pool takes the finished hit effects back. The baseline hands the
-/// same numbers to <see cref="DigitEffect.PlayDamageEffect"/>. Per operation: one skill, 30 hits.
+/// tomb lord's smash has three damage rows (shares 0.2, 0.3, 0.5) far enough apart to be two
+/// damage decisions, the first row and the last two, so the server sends the blows of each on
+/// its own, as the game session hands them on: ten blows of 6 with the skill, and ten of 24 for
+/// the second decision, each split over its two rows into 9 and 15; the three damage events show
+/// them (hit state and motion of each wolf, hit effect from the
+/// effect pool, number); the game clock then moves on half a second so that the pool takes the
+/// finished hit effects back. The baseline hands the same numbers to
+/// <see cref="DigitEffect.PlayDamageEffect"/>. Per operation: one skill, 30 hits.
 /// </summary>
 [MemoryDiagnoser]
 public class CombatBench
 {
     public const int Targets = 10;
-    public const int Damage = 30;
     public const int Smash = 1103;
     private static readonly int[] s_parts = [6, 9, 15];
 
     private FieldSetup m_field = null!;
     private WorldObject m_lord = null!;
     private readonly WorldObject[] m_wolves = new WorldObject[Targets];
-    private readonly List<BlowInfo> m_blows = [];
+    private static readonly int[] s_decisions = [6, 24];
+    private readonly List<BlowInfo>[] m_blows = [[], []];
     private Anim_Damage_RZData[] m_rows = [];
 
     [GlobalSetup]
@@ -45,11 +48,15 @@ public class CombatBench
         for (int i = 0; i < Targets; i++)
         {
             m_wolves[i] = Make(world, ObjectType.Monster, 7001 + i, "mon_greywolf", RelationEnum.Netural, new Vector2(-460 + (i * 12), 60));
-            m_blows.Add(new BlowInfo { target = 7001 + i });
+            foreach (List<BlowInfo> decision in m_blows)
+            {
+                decision.Add(new BlowInfo { target = 7001 + i });
+            }
         }
         m_field.Warm(60);
-        Skill();
-        m_rows = [.. m_lord.m_animation!.m_animData?.Anim_Damage_RZDataList ?? throw new InvalidOperationException("the smash plays no clip")];
+        string motion = Manager.GetTable<SkillTable>()!.GetObject(Smash)!.Motion.value;
+        AnimRZData clip = Manager.GetAnimTable()!.GetSubTable(m_lord.m_shapeData!.Shape.value)![motion]!;
+        m_rows = [.. clip.Anim_Damage_RZDataList ?? []];
         if (m_rows.Length != s_parts.Length)
         {
             throw new InvalidOperationException($"the smash has {m_rows.Length} damage rows");
@@ -78,12 +85,16 @@ public class CombatBench
     /// <summary>The smash: used, its three damage events, half a second of the pool's time, the lord back to Stop.</summary>
     private void Skill()
     {
-        foreach (BlowInfo blow in m_blows)
+        for (int d = 0; d < m_blows.Length; d++)
         {
-            (blow.index, blow.damage, blow.type, blow.syncPacketID, blow.hitCount) = (0, Damage, (int)BlowTypeEnum.Basic, 0u, 1);
+            foreach (BlowInfo blow in m_blows[d])
+            {
+                (blow.index, blow.damage, blow.type, blow.syncPacketID, blow.hitCount) = (0, s_decisions[d], (int)BlowTypeEnum.Basic, 0u, 1);
+            }
         }
         Component_Attack attack = m_lord.m_attack;
-        attack.UseSkill(m_wolves[0], Smash, 1, 2f, m_blows, 0f, 0);
+        attack.UseSkill(m_wolves[0], Smash, 1, 2f, m_blows[0], 0f, 0);
+        attack.AddBlowInfos(m_blows[1], 1);
         for (int i = 0; i < m_rows.Length; i++)
         {
             attack.OnDamageEvent(m_rows[i], i);
