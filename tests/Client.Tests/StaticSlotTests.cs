@@ -183,7 +183,6 @@ public class StaticSlotTests
         "RZAssetManager.m_resourcesLoadPath",
         "RZAssetManager.s_resources",
         "RZAssetManager.s_resourcesFolder",
-        "RZEffectManager.instance",
         "RZGame.s_timeFactor",
         "RZPluginHelper.IsNewUser",
         "RZPluginHelper.currentPlacement",

@@ -46,8 +46,9 @@ public static class ClientPool
         g_worldObjectPool.Init(typeof(WorldObject), true, true,
             s_allocateWorldObject, s_freeWorldObject, 30);
         g_buffPool.Init(typeof(Buff), false, false, null, null, 1024);
-        // The roots the world objects' models are made from.
+        // The roots the world objects' models are made from, and the effects' built from their descriptions.
         ModelTemplates.Register();
+        RZAssetManager.TemplateSources[AssetType.effect] = EffectTemplates.Build;
     }
 
     /// <summary>

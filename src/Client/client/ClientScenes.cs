@@ -7,6 +7,7 @@ using Game.Engine.UserInput;
 using Game.Screens;
 using Game.Session;
 using Game.Startup.Platform;
+using Game.Visuals;
 using Game.World;
 
 namespace Game.Startup;
@@ -43,6 +44,7 @@ public sealed class MainScene : Scene
         client.AddComponent<RZGameClient>();
         client.AddComponent<RZClientCore>();
         new SceneObject("World").AddComponent<RZWorld>();
+        new SceneObject(nameof(RZEffectManager)).AddComponent<RZEffectManager>();
         BuildCameras();
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();

@@ -34,5 +34,6 @@ public sealed partial class ClientServices
 
     public IRZSoundManager RZSoundManager { get; set; } = new RZSoundManagerStandIn();
 
-    public IRZEffectManager RZEffectManager { get; set; } = new RZEffectManagerStandIn();
+    // The client's wiring installs the effect pool.
+    public IRZEffectManager RZEffectManager { get; set; } = null!;
 }

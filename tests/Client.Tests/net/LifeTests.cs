@@ -366,7 +366,7 @@ public sealed class LifeTests : IDisposable
     {
         using var host = Host();
         WorldObjectDouble ranger = null!, wolf = null!;
-        var effects = (RZEffectManagerStandIn)host.Services.RZEffectManager;
+        var effects = (EffectManagerDouble)host.Services.RZEffectManager;
         Play(host, () => (ranger, wolf) = (Add(host, ObjectType.Character, Ranger, "ranger", new Vector2(-30, 45)), AddWolf(host)),
             new PKS_ZC_LEVEL_UP { handle = Ranger, resultLevel = 8, resultEXP = 15, resultMaxEXP = 900, monster = Wolf, addExp = 40 });
         Assert.Empty(effects.Played);

@@ -198,7 +198,7 @@ public sealed class ModeTests
     public void The_debug_circle_plays_the_circle_marker_five_units_above_the_ground_at_its_diameter_tinted_and_timed()
     {
         using var host = new NetTestHost();
-        var effects = (RZEffectManagerStandIn)host.Services.RZEffectManager;
+        var effects = (EffectManagerDouble)host.Services.RZEffectManager;
         effects.EffectsPlay = true;
         host.Services.ClientDebug = new ClientDebug(host.Services);
         Dispatch(host, new PKS_ZC_DRAW_CIRCLE { handle = 0, x = 30, y = -40, radius = 6, r = 255, g = 51, b = 0 });

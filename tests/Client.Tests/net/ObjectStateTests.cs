@@ -215,7 +215,7 @@ public sealed class ObjectStateTests : IDisposable
             new PKS_ZC_PLAY_EFFECT_POS { handle = Wolf, eftName = "eft_heal", eftScale = 3, x = 7, y = 9 },
             new PKS_ZC_PLAY_EFFECT_POS { handle = Absent, eftName = "eft_heal", eftScale = 3, x = 7, y = 9 });
 
-        List<EffectPlayParam> played = ((RZEffectManagerStandIn)m_host.Services.RZEffectManager).Played;
+        List<EffectPlayParam> played = ((EffectManagerDouble)m_host.Services.RZEffectManager).Played;
         Assert.Equal([new Vector3(10, 3, 20), new Vector3(40, 0, 50), new Vector3(7, 0, 9)], played.Select(p => p.pos));
         Assert.Equal([2f, 1f, 3f], played.Select(p => p.scale));
         Assert.All(played, p =>
@@ -245,7 +245,7 @@ public sealed class ObjectStateTests : IDisposable
             new PKS_ZC_PLAY_EFFECT_POS { handle = Wolf, eftName = name });
         Run(new PKS_ZC_PLAY_EFFECT { handle = Wolf, eftName = name, posValue = 1 });
 
-        Assert.Empty(((RZEffectManagerStandIn)m_host.Services.RZEffectManager).Played);
+        Assert.Empty(((EffectManagerDouble)m_host.Services.RZEffectManager).Played);
         int expected = says.StartsWith("unknown", StringComparison.Ordinal) ? lines : 3 * lines;
         Assert.Equal(expected, m_host.Log.Warnings.Count(l => l.Contains(says, StringComparison.Ordinal)));
     }

@@ -33,6 +33,7 @@ public class BehaviourTests
             Called(nameof(PlayUIEffect), name);
             return make(name);
         }
+        public void SetEffectAsManagedExternal(IUIEffect effect) => Called(nameof(SetEffectAsManagedExternal), effect.Name);
         public void FreeExternalManagedEffect(IUIEffect effect) => Called(nameof(FreeExternalManagedEffect), effect.Name);
         public IRZEffect? PlayEffect(ref EffectPlayParam p) => null;
         public void PreloadEffect(string name) => Called(nameof(PreloadEffect), name);

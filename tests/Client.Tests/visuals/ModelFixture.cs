@@ -48,6 +48,7 @@ public sealed class ModelFixture : IDisposable
         RZPubPatcher.Initialize();
         Runtime = new Runtime(new HeadlessBackend());
         ClientServices services = ClientServices.Reset();
+        services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         services.RZAssetManager = RZAssetManager.SessionView;
         services.GameOption_Quality = Quality;
         ModelTemplates.Register();

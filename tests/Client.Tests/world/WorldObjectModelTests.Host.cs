@@ -24,6 +24,7 @@ internal sealed class ModelHost : IDisposable
     public ModelHost()
     {
         Services = ClientServices.Reset();
+        Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         Seam.Clear();
         Log = new LogCapture();
         Runtime = new Runtime(new HeadlessBackend(1f / 30f));

@@ -64,6 +64,7 @@ internal sealed class WorldHost : IDisposable
     public WorldHost(float frameTime = 0.02f)
     {
         Services = ClientServices.Reset();
+        Services.RZEffectManager = new EffectManagerDouble();
         Services.RZAssetManager = Assets;
         Seam.Clear();
         Runtime = new Runtime(new HeadlessBackend(frameTime));

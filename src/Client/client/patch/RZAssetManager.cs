@@ -219,6 +219,11 @@ public static class RZAssetManager
             return null;
         }
 
+        if (typeof(T) == typeof(SceneObject) && TemplateSources.TryGetValue(type, out var source))
+        {
+            return GetTemplate(type, assetName, group, source) as T;
+        }
+
         if (m_loadByResources)
         {
             return LoadResource<T>(type, assetName);
@@ -232,6 +237,29 @@ public static class RZAssetManager
             cache[key] = asset;
         }
         return asset as T;
+    }
+
+    /// <summary>
+    /// Kinds whose templates are built from a text asset of the same name (an effect from its
+    /// description): the source turns (name, text) into a template, or none.
+    /// </summary>
+    public static readonly Dictionary<AssetType, Func<string, string, SceneObject?>> TemplateSources = new();
+
+    /// <summary>The template built once from the text asset of that name and kept in the kind's cache, a failed one as none.</summary>
+    private static SceneObject? GetTemplate(AssetType type, string assetName, string? group, Func<string, string, SceneObject?> source)
+    {
+        var cache = m_assetCache[(int)type].assets;
+        var key = (group ?? "", assetName);
+        if (cache.TryGetValue(key, out object? cached))
+        {
+            return cached as SceneObject;
+        }
+        TextAsset? text = m_loadByResources
+            ? LoadResource<TextAsset>(type, assetName)
+            : LoadFromPackage<TextAsset>(GetBundleFullName(type, assetName, group), assetName);
+        SceneObject? template = text == null ? null : source(assetName, text.text);
+        cache[key] = template;
+        return template;
     }
 
     /// <summary>Every asset of the kind's plain package, in package order; empty when the package is missing.</summary>
@@ -290,7 +318,16 @@ public static class RZAssetManager
     {
         if (type is > AssetType.none and < AssetType.count)
         {
-            m_assetCache[(int)type].assets.Clear();
+            var assets = m_assetCache[(int)type].assets;
+            // Built templates go with their cache; the copies made of them stay.
+            foreach (object? asset in assets.Values)
+            {
+                if (asset is SceneObject template)
+                {
+                    SceneObject.Destroy(template);
+                }
+            }
+            assets.Clear();
         }
     }
 

@@ -86,56 +86,9 @@ public partial interface IRZEffect
     void SetLifeTime(float seconds);
 }
 
-/// <summary>An effect the effect-manager stand-in plays when a test lets it: keeps its tint and life time.</summary>
-public sealed partial class RZEffectStandIn(string name) : StandIn, IRZEffect
-{
-    public override string StandsFor => "RZEffect";
-
-    public string Name { get; } = name;
-
-    public Vector4? Colour { get; private set; }
-
-    public float? LifeTime { get; private set; }
-
-    public void SetColor(Vector4 colour)
-    {
-        Called(nameof(SetColor), Name, colour);
-        Colour = colour;
-    }
-
-    public void SetLifeTime(float seconds)
-    {
-        Called(nameof(SetLifeTime), Name, seconds);
-        LifeTime = seconds;
-    }
-}
-
 public partial interface IRZEffectManager
 {
     /// <summary>Plays a pooled world effect; none when it cannot be played.</summary>
     IRZEffect? PlayEffect(ref EffectPlayParam p);
 }
 
-public sealed partial class RZEffectManagerStandIn
-{
-    /// <summary>The requests it was given, in order.</summary>
-    public List<EffectPlayParam> Played { get; } = [];
-
-    /// <summary>Whether a play gives an effect (none by default); the effects given, in order.</summary>
-    public bool EffectsPlay { get; set; }
-
-    public List<RZEffectStandIn> Effects { get; } = [];
-
-    public IRZEffect? PlayEffect(ref EffectPlayParam p)
-    {
-        Called(nameof(PlayEffect), p.eftName, p.pos, p.scale, p.angle, p.loop, p.option, p.removeSameEffect);
-        Played.Add(p);
-        if (!EffectsPlay)
-        {
-            return null;
-        }
-        var effect = new RZEffectStandIn(p.eftName);
-        Effects.Add(effect);
-        return effect;
-    }
-}

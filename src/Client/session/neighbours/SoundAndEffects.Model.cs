@@ -8,11 +8,6 @@ public partial interface IRZEffectManager
     void PreloadEffect(string name);
 }
 
-public sealed partial class RZEffectManagerStandIn
-{
-    public void PreloadEffect(string name) => Called(nameof(PreloadEffect), name);
-}
-
 public partial interface IRZSoundManager
 {
     /// <summary>Loads the sound of that name ahead of its first play.</summary>

@@ -93,21 +93,9 @@ public partial interface IRZEffectManager
     /// <summary>A UI effect under <paramref name="parent"/> at that point; none when it cannot play.</summary>
     IUIEffect? PlayUIEffect(string name, Game.Engine.SceneGraph.Transform? parent, float x, float y, float z, float scale, bool loop, bool useGlobalTime);
 
+    /// <summary>The caller keeps the UI effect running and steps it itself until it gives it back.</summary>
+    void SetEffectAsManagedExternal(IUIEffect effect);
+
     void FreeExternalManagedEffect(IUIEffect effect);
 }
 
-/// <summary>Plays nothing: every effect asked for is none.</summary>
-public sealed partial class RZEffectManagerStandIn : StandIn, IRZEffectManager
-{
-    public override string StandsFor => "RZEffectManager";
-
-    public void Release() => Called(nameof(Release));
-
-    public IUIEffect? PlayUIEffect(string name, Game.Engine.SceneGraph.Transform? parent, float x, float y, float z, float scale, bool loop, bool useGlobalTime)
-    {
-        Called(nameof(PlayUIEffect), name, x, y, z, scale, loop, useGlobalTime);
-        return null;
-    }
-
-    public void FreeExternalManagedEffect(IUIEffect effect) => Called(nameof(FreeExternalManagedEffect), effect.Name);
-}

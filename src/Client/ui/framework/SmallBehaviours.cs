@@ -42,7 +42,13 @@ public sealed class ButtonEffect : Component, IClickHandler
             DestroyEffect();
         }
         var p = Transform.Position;
-        m_eftObj = ClientServices.Current.RZEffectManager.PlayUIEffect(m_eftName, Transform, p.X, p.Y, 0f, m_scale, Loops, m_type == ButtonEftType.UseGlobalTime);
+        IRZEffectManager effects = ClientServices.Current.RZEffectManager;
+        m_eftObj = effects.PlayUIEffect(m_eftName, Transform, p.X, p.Y, 0f, m_scale, Loops, m_type == ButtonEftType.UseGlobalTime);
+        // The button steps its effect and gives it back itself.
+        if (m_eftObj != null)
+        {
+            effects.SetEffectAsManagedExternal(m_eftObj);
+        }
     }
 
     public void DestroyEffect()

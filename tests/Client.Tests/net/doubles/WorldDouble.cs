@@ -101,6 +101,7 @@ internal static class WorldDoubles
         services.RZWorldMap = new WorldMapDouble();
         services.WorldGameObjectPool = new WorldGameObjectPoolDouble();
         services.MonoAnimation ??= new MonoAnimationDouble();
+        services.RZEffectManager ??= new EffectManagerDouble();
         return world;
     }
 
@@ -115,5 +116,6 @@ internal static class WorldDoubles
         services.RZWorldMap ??= new WorldMapDouble();
         services.WorldGameObjectPool ??= new WorldGameObjectPoolDouble();
         services.MonoAnimation ??= new MonoAnimationDouble();
+        services.RZEffectManager ??= new EffectManagerDouble();
     }
 }
