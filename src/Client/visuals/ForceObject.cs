@@ -92,6 +92,7 @@ public partial class ForceObject : IForceObject
 
     public WorldObject? m_owner;
 
+    /// <summary>The flight type; a falling shot keeps its effect's own rotation.</summary>
     public ForceTypeEnum m_forceType;
 
     /// <summary>The ground height under the launch point.</summary>
@@ -180,7 +181,7 @@ public partial class ForceObject : IForceObject
         {
             return;
         }
-        Quaternion rotation = RotationFromUp(Vector3.Normalize(up));
+        Quaternion rotation = RZEffect.FromToRotation(Vector3.UnitY, up);
         foreach (RZEffect eft in m_effects)
         {
             if (eft.m_obj != null)
@@ -279,19 +280,6 @@ public partial class ForceObject : IForceObject
         }
         m_splitedDamages.Clear();
         m_splashDamages.Clear();
-    }
-
-    /// <summary>The rotation that turns the world up axis onto <paramref name="up"/> (a unit vector) by the shortest arc.</summary>
-    private static Quaternion RotationFromUp(Vector3 up)
-    {
-        float dot = Vector3.Dot(Vector3.UnitY, up);
-        if (dot < -0.999999f)
-        {
-            // Straight down: half a turn about any horizontal axis.
-            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        }
-        Vector3 axis = Vector3.Cross(Vector3.UnitY, up);
-        return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
     }
 
     /// <summary>One timed part of a blow: due on the game clock, for its own target.</summary>

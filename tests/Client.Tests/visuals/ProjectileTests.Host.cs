@@ -46,6 +46,7 @@ internal sealed class ProjectileHost : IDisposable
     public const string Shape = "shape_proj";
     public const float Frame = 0.03f;
     public const float HitNodeHeight = 30f;
+    public const string FinishEffect = "Hit_Arrow_Finish_001";
 
     public readonly Runtime Runtime;
     public readonly ClientServices Services;
@@ -138,7 +139,7 @@ internal sealed class ProjectileHost : IDisposable
         bool runEachClientEvent = false)
     {
         var force = new RecordingForceObject();
-        force.Init(World.m_navMap, start ?? attacker.Pos3D, power, acc, "Hit_Nor_001", 1f);
+        force.Init(World.m_navMap, start ?? attacker.Pos3D, power, acc, FinishEffect, 1.5f);
         force.InitForceType(type);
         force.InitDamage(attacker, row, target, blow, runEachClientEvent, hits);
         force.SetOwner(attacker);

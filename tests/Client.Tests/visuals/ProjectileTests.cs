@@ -123,6 +123,7 @@ public class ProjectileTests : IDisposable
     [Fact]
     public void A_miss_at_80_flies_on_to_160_shows_the_miss_when_passing_within_50_and_ends_one_step_after_arriving()
     {
+        using EffectHost fx = EffectHost.Start(m_host.Runtime);
         WorldObject attacker = m_host.Object(0, 0);
         WorldObject target = m_host.Target(80, 0);
         RecordingForceObject force = m_host.Launch(attacker, target, ProjectileHost.Blow(target, 0, BlowTypeEnum.Force | BlowTypeEnum.Miss));
@@ -138,6 +139,14 @@ public class ProjectileTests : IDisposable
         Assert.Equal(160f, flight.Path[^2].X, 3);
         Assert.Equal(flight.Path[^2], flight.Path[^1]);
         Assert.False(flight.Removed);
+        // The finish effect plays at both arrival steps, where the shot is, at its scale.
+        var finishes = fx.PlayingPlaces.Where(p => p.Name == ProjectileHost.FinishEffect).ToList();
+        Assert.Equal(2, finishes.Count);
+        Assert.All(finishes, f =>
+        {
+            Assert.Equal(160f, f.Position.X, 3);
+            Assert.Equal(1.5f, f.Scale.X, 3);
+        });
     }
 
     [Fact]
@@ -175,6 +184,7 @@ public class ProjectileTests : IDisposable
     [Fact]
     public void An_attached_shot_keeps_following_its_target_until_its_last_timed_part_lands()
     {
+        using EffectHost fx = EffectHost.Start(m_host.Runtime);
         WorldObject attacker = m_host.Object(0, 0);
         WorldObject target = m_host.Target(50, 0);
         Anim_Damage_RZData row = m_host.Row("""ForceType="Attach" """, (0f, 0.5), (0.3f, 0.5));
@@ -201,6 +211,8 @@ public class ProjectileTests : IDisposable
         }
         Assert.InRange(force.Deliveries[1].Time - force.Deliveries[0].Time, 0.3f, 0.3f + ProjectileHost.Frame + 1e-3f);
         Assert.Equal(force.Deliveries[1].At, flight.Path[^2]);   // landed before the step
+        // Its arrival step ran every frame from the arrival to the end, finish effect included.
+        Assert.Equal(flight.Frames - arrived + 1, fx.PlayingNames.Count(n => n == ProjectileHost.FinishEffect));
     }
 
     public static TheoryData<ForceTypeEnum, string, float> LaunchedAtTheTarget => new()
