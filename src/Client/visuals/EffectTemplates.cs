@@ -35,18 +35,6 @@ public static class EffectTemplates
     /// <summary>The engine's program for particles and trails, which every description's parts draw with.</summary>
     public const string ParticleShader = "Engine/Particle";
 
-    private static readonly HashSet<string> s_rootFields =
-        ["life", "loop", "billboard", "onlyRootApplyScale", "renderQueueOffset", "sounds", "sound2D", "soundLoop", "particles", "trails"];
-
-    private static readonly HashSet<string> s_particleFields =
-    [
-        "name", "position", "duration", "loop", "emissionRate", "startLifetime", "startSpeed", "coneAngle", "gravity",
-        "startSize", "endSize", "startColor", "endColor", "simulationSpeed", "maxParticles",
-    ];
-
-    private static readonly HashSet<string> s_trailFields =
-        ["name", "position", "time", "startWidth", "endWidth", "startColor", "endColor", "minVertexDistance"];
-
     /// <summary>The template the description <paramref name="text"/> of effect <paramref name="name"/> describes, inactive; none when it is not a JSON object.</summary>
     public static SceneObject? Build(string name, string text)
     {
@@ -144,6 +132,18 @@ public static class EffectTemplates
         return obj;
     }
 
+    /// <summary>Hands every setting of a child but its name and position to <paramref name="apply"/>; one it does not take is logged.</summary>
+    private static void ReadSettings(Reader read, JsonElement child, string list, Func<string, JsonElement, bool> apply)
+    {
+        foreach (JsonProperty field in child.EnumerateObject())
+        {
+            if (field.Name is not ("name" or "position") && !apply(field.Name, field.Value))
+            {
+                read.Unknown(list + "." + field.Name);
+            }
+        }
+    }
+
     private static void AddParticles(Reader read, SceneObject root, JsonElement child, int index, Material? material)
     {
         SceneObject obj = Child(read, root, child, "particles" + index.ToString(CultureInfo.InvariantCulture));
@@ -151,29 +151,26 @@ public static class EffectTemplates
         // The pool starts its effects when they are played.
         ps.PlayOnAwake = false;
         ps.SharedMaterial = material;
-        foreach (JsonProperty field in child.EnumerateObject())
+        ReadSettings(read, child, "particles", (f, v) =>
         {
-            JsonElement v = field.Value;
-            string f = field.Name;
             switch (f)
             {
-                case "name" or "position": break;
-                case "duration": ps.Duration = read.Number(f, v, ps.Duration); break;
-                case "loop": ps.Loop = read.Bool(f, v, ps.Loop); break;
-                case "emissionRate": ps.EmissionRate = read.Number(f, v, ps.EmissionRate); break;
-                case "startLifetime": ps.StartLifetime = read.Number(f, v, ps.StartLifetime); break;
-                case "startSpeed": ps.StartSpeed = read.Number(f, v, ps.StartSpeed); break;
-                case "coneAngle": ps.ConeAngle = read.Number(f, v, ps.ConeAngle); break;
-                case "gravity": ps.Gravity = read.Vector(f, v, ps.Gravity); break;
-                case "startSize": ps.StartSize = read.Number(f, v, ps.StartSize); break;
-                case "endSize": ps.EndSize = read.Number(f, v, ps.EndSize); break;
-                case "startColor": ps.StartColor = read.Colour(f, v, ps.StartColor); break;
-                case "endColor": ps.EndColor = read.Colour(f, v, ps.EndColor); break;
-                case "simulationSpeed": ps.SimulationSpeed = read.Number(f, v, ps.SimulationSpeed); break;
-                case "maxParticles": ps.MaxParticles = read.Int(f, v, ps.MaxParticles, 1, MaxParticlesLimit); break;
-                default: read.Unknown("particles." + f); break;
+                case "duration": ps.Duration = read.Number(f, v, ps.Duration); return true;
+                case "loop": ps.Loop = read.Bool(f, v, ps.Loop); return true;
+                case "emissionRate": ps.EmissionRate = read.Number(f, v, ps.EmissionRate); return true;
+                case "startLifetime": ps.StartLifetime = read.Number(f, v, ps.StartLifetime); return true;
+                case "startSpeed": ps.StartSpeed = read.Number(f, v, ps.StartSpeed); return true;
+                case "coneAngle": ps.ConeAngle = read.Number(f, v, ps.ConeAngle); return true;
+                case "gravity": ps.Gravity = read.Vector(f, v, ps.Gravity); return true;
+                case "startSize": ps.StartSize = read.Number(f, v, ps.StartSize); return true;
+                case "endSize": ps.EndSize = read.Number(f, v, ps.EndSize); return true;
+                case "startColor": ps.StartColor = read.Colour(f, v, ps.StartColor); return true;
+                case "endColor": ps.EndColor = read.Colour(f, v, ps.EndColor); return true;
+                case "simulationSpeed": ps.SimulationSpeed = read.Number(f, v, ps.SimulationSpeed); return true;
+                case "maxParticles": ps.MaxParticles = read.Int(f, v, ps.MaxParticles, 1, MaxParticlesLimit); return true;
+                default: return false;
             }
-        }
+        });
     }
 
     private static void AddTrail(Reader read, SceneObject root, JsonElement child, int index, Material? material)
@@ -181,22 +178,19 @@ public static class EffectTemplates
         SceneObject obj = Child(read, root, child, "trail" + index.ToString(CultureInfo.InvariantCulture));
         var trail = obj.AddComponent<TrailRenderer>();
         trail.SharedMaterial = material;
-        foreach (JsonProperty field in child.EnumerateObject())
+        ReadSettings(read, child, "trails", (f, v) =>
         {
-            JsonElement v = field.Value;
-            string f = field.Name;
             switch (f)
             {
-                case "name" or "position": break;
-                case "time": trail.Time = read.Number(f, v, trail.Time); break;
-                case "startWidth": trail.StartWidth = read.Number(f, v, trail.StartWidth); break;
-                case "endWidth": trail.EndWidth = read.Number(f, v, trail.EndWidth); break;
-                case "startColor": trail.StartColor = read.Colour(f, v, trail.StartColor); break;
-                case "endColor": trail.EndColor = read.Colour(f, v, trail.EndColor); break;
-                case "minVertexDistance": trail.MinVertexDistance = read.Number(f, v, trail.MinVertexDistance); break;
-                default: read.Unknown("trails." + f); break;
+                case "time": trail.Time = read.Number(f, v, trail.Time); return true;
+                case "startWidth": trail.StartWidth = read.Number(f, v, trail.StartWidth); return true;
+                case "endWidth": trail.EndWidth = read.Number(f, v, trail.EndWidth); return true;
+                case "startColor": trail.StartColor = read.Colour(f, v, trail.StartColor); return true;
+                case "endColor": trail.EndColor = read.Colour(f, v, trail.EndColor); return true;
+                case "minVertexDistance": trail.MinVertexDistance = read.Number(f, v, trail.MinVertexDistance); return true;
+                default: return false;
             }
-        }
+        });
     }
 
     /// <summary>Reads one description's values, logging each one it cannot take with the effect's name.</summary>

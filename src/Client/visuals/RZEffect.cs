@@ -104,8 +104,9 @@ public partial class RZEffect : RZResourceObject, IRZEffect, IUIEffect
         if (m_originLossyScale == Vector3.Zero)
         {
             m_originLossyScale = root.WorldScale;
-            foreach (Transform child in root.Children)
+            for (int i = 0; i < root.ChildCount; i++)
             {
+                Transform child = root.GetChild(i);
                 m_originScales[child] = child.LocalScale;
             }
             m_orginEuler = root.EulerAngles;
@@ -250,8 +251,10 @@ public partial class RZEffect : RZResourceObject, IRZEffect, IUIEffect
         {
             return;
         }
-        foreach (Transform child in root.Children)
+        // Indexed: an enumerator of the read-only child list would be made on every play.
+        for (int i = 0; i < root.ChildCount; i++)
         {
+            Transform child = root.GetChild(i);
             child.LocalScale = scale * (m_originScales.TryGetValue(child, out Vector3 origin) ? origin : child.LocalScale);
         }
     }

@@ -209,9 +209,9 @@ public partial class RZEffectManager : Component
     private static void SetLayerRecursively(Transform t, int layer)
     {
         t.SceneObject.Layer = layer;
-        foreach (Transform child in t.Children)
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            SetLayerRecursively(child, layer);
+            SetLayerRecursively(t.GetChild(i), layer);
         }
     }
 

@@ -38,6 +38,7 @@ public sealed class EffectHost : IDisposable
     private readonly ClientServices m_services;
     private readonly IRZEffectManager? m_previousEffects;
     private readonly IRZAssetManager? m_previousAssets;
+    private readonly double m_previousClock = RZTime.GetDouble();
 
     public Runtime Runtime { get; }
 
@@ -48,8 +49,12 @@ public sealed class EffectHost : IDisposable
     /// <summary>Seconds one <see cref="Frame()"/> moves the game clock on.</summary>
     public float FrameTime { get; }
 
-    private EffectHost(Runtime? runtime, float frameTime)
+    private EffectHost(Runtime? runtime, float frameTime, double? gameTime)
     {
+        if (gameTime is double start)
+        {
+            RZTime.SetGameTime(start);
+        }
         FrameTime = frameTime;
         m_ownsRuntime = runtime == null;
         if (runtime == null)
@@ -66,13 +71,19 @@ public sealed class EffectHost : IDisposable
         m_services.RZAssetManager = Assets;
         Manager = new SceneObject(nameof(RZEffectManager)).AddComponent<RZEffectManager>();
         m_services.RZEffectManager = RZEffectManager.SessionView;
+        if (m_ownsRuntime)
+        {
+            // The headless runtime's first frame lasts 0 s: past it, both clocks move together.
+            Frame();
+        }
     }
 
     /// <summary>
     /// A pool on <paramref name="runtime"/> (the test's, with its client as it is), or on a runtime
-    /// of its own with a fresh client; a frame lasts <paramref name="frameTime"/> seconds.
+    /// of its own with a fresh client; a frame lasts <paramref name="frameTime"/> seconds. With
+    /// <paramref name="gameTime"/> the game clock starts there; it is put back on dispose either way.
     /// </summary>
-    public static EffectHost Start(Runtime? runtime = null, float frameTime = 0.02f) => new(runtime, frameTime);
+    public static EffectHost Start(Runtime? runtime = null, float frameTime = 0.02f, double? gameTime = null) => new(runtime, frameTime, gameTime);
 
     /// <summary>Gives <paramref name="name"/> its own description (a JSON text), in place of the default.</summary>
     public void Describe(string name, string description) => Assets.Descriptions[name] = description;
@@ -128,6 +139,7 @@ public sealed class EffectHost : IDisposable
             Runtime.Dispose();
             ClientServices.Reset();
         }
+        RZTime.SetGameTime(m_previousClock);
     }
 }
 

@@ -15,20 +15,16 @@ public sealed class EffectPoolTests : IDisposable
     // Frames of an exact binary length, so the clocks add up without rounding.
     private const float Dt = 0.125f;
 
-    private readonly double m_clock = RZTime.GetDouble();
     private readonly EffectHost m_fx;
 
     public EffectPoolTests()
     {
-        RZTime.SetGameTime(100);
-        m_fx = EffectHost.Start(frameTime: Dt);
-        m_fx.Frame();   // the headless runtime's first frame lasts 0 s: start the engine clock
+        m_fx = EffectHost.Start(frameTime: Dt, gameTime: 100);
     }
 
     public void Dispose()
     {
         m_fx.Dispose();
-        RZTime.SetGameTime(m_clock);
     }
 
     private RZEffect? Play(string name, Vector3 pos = default, float scale = 1f, bool loop = false, Transform? parent = null)
@@ -213,5 +209,21 @@ public sealed class EffectPoolTests : IDisposable
         var second = new SceneObject("second").AddComponent<RZEffectManager>();
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.Same(m_fx.Manager, RZEffectManager.instance);
+    }
+
+    [Fact]
+    public void A_billboard_effect_turns_to_its_camera_at_every_playing_check()
+    {
+        m_fx.Describe("fx_board", """{ "billboard": true, "particles": [ { "duration": 5 } ] }""");
+        var camera = new SceneObject("cam").Transform;
+        camera.EulerAngles = new Vector3(45, 30, 0);        // looking down at the field
+        RZEffect effect = Play("fx_board")!;
+        effect.m_info!.catchedCameraTr = camera;
+
+        m_fx.Frame();
+        Transform t = effect.m_obj!.Transform;
+        Assert.True(Vector3.Distance(camera.Up, t.Forward) < 1e-4f);
+        Assert.True(Vector3.Dot(t.Up, -Vector3.UnitY) > 0.5f);
+        Assert.True(Math.Abs(Vector3.Dot(t.Up, t.Forward)) < 1e-4f);
     }
 }
