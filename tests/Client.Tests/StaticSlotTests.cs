@@ -148,6 +148,7 @@ public class StaticSlotTests
         "ClientServices.Current",
         "ClientServices.s_areaKinds",
         "CurrencyUtil.RuneStonePlacement",
+        "DamageSpriteManager.visible",
         "GameOption_Frame.FrameLevel",
         "GameOption_Frame.TargetFrameRate",
         "GameOption_Frame.frameLevel",

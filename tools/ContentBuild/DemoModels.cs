@@ -68,15 +68,16 @@ public static class DemoModels
         Humanoid("shape_warden", new Color(70, 110, 190), Skin, 1f, 1f, Skills("warden_strike", "shield_bash", "cleave")),
         Humanoid("shape_ranger", new Color(60, 150, 70), Skin, 1f, 1f, Skills("ranger_shot", "volley", "snare")),
         Humanoid("shape_mystic", new Color(150, 70, 170), Skin, 1f, 1f, Skills("mystic_bolt", "mend", "rekindle")),
-        Humanoid("shape_villager", new Color(150, 110, 70), Skin, 1f, 1f, [("TALK", "TALK")]),
+        // The straw target takes the warden's basic attack from the records' template, so it swings as the warden does.
+        Humanoid("shape_villager", new Color(150, 110, 70), Skin, 1f, 1f, [("TALK", "TALK"), .. BasicAttack("warden_strike")]),
         Wolf(),
         // The golem is stone (its record tints it green); broad and a head taller than the warden.
-        Humanoid("shape_golem", new Color(150, 148, 140), new Color(120, 118, 110), 1.3f, 1.6f, [("SKILL1", "golem_slam")],
+        Humanoid("shape_golem", new Color(150, 148, 140), new Color(120, 118, 110), 1.3f, 1.6f, [("SKILL1", "golem_slam"), .. BasicAttack("golem_slam")],
             extras: [("Bip001 Spine", new Vector3(-0.32f, 0.5f, 0), new Vector3(0.22f, 0.2f, 0.3f), new Color(110, 108, 100)),
                      ("Bip001 Spine", new Vector3(0.32f, 0.5f, 0), new Vector3(0.22f, 0.2f, 0.3f), new Color(110, 108, 100))]),
         // The tomb lord is tall and dark with a bone face and a gold crown; its smash strikes three
         // times, the last at frame 65, and its rising holds its mist until frame 40.
-        Humanoid("shape_tomblord", new Color(70, 50, 95), new Color(215, 210, 185), 1.6f, 1.2f, [("SKILL1", "tomb_smash")],
+        Humanoid("shape_tomblord", new Color(70, 50, 95), new Color(215, 210, 185), 1.6f, 1.2f, [("SKILL1", "tomb_smash"), .. BasicAttack("tomb_smash")],
             lengths: new() { ["tomb_smash"] = 2.4f, ["BORN"] = 1.6f },
             extras: [("Bip001 Head", new Vector3(0, 0.36f, 0), new Vector3(0.32f, 0.1f, 0.32f), new Color(200, 170, 60)),
                      ("Bip001 Head", new Vector3(0, 0.45f, 0), new Vector3(0.08f, 0.1f, 0.08f), new Color(200, 170, 60))]),
@@ -99,9 +100,15 @@ public static class DemoModels
         }
     }
 
-    /// <summary>A class's actions: its basic attack and its two skills.</summary>
+    /// <summary>A class's actions: its basic attack (under both of its names) and its two skills.</summary>
     private static (string record, string clip)[] Skills(string attack, string skill1, string skill2) =>
-        [("ATTACK", attack), ("SKILL1", skill1), ("SKILL2", skill2)];
+        [("ATTACK", attack), .. BasicAttack(attack), ("SKILL1", skill1), ("SKILL2", skill2)];
+
+    /// <summary>
+    /// The basic-attack state's own motions (an object told no basic-attack skill plays these),
+    /// which swing as the figure's basic skill does.
+    /// </summary>
+    private static (string record, string clip)[] BasicAttack(string clip) => [("ATK1", clip), ("ATK2", clip)];
 
     /// <summary>
     /// A humanoid of <paramref name="height"/> and <paramref name="width"/> times the warden's,
@@ -175,7 +182,7 @@ public static class DemoModels
             });
     }
 
-    private static DemoFigure Wolf() => new("shape_wolf", ["wolf_bite"], new Dictionary<string, string> { ["ATTACK"] = "wolf_bite" },
+    private static DemoFigure Wolf() => new("shape_wolf", ["wolf_bite"], new Dictionary<string, string> { ["ATTACK"] = "wolf_bite", ["ATK1"] = "wolf_bite", ["ATK2"] = "wolf_bite" },
         DemoClips.Wolf,
         clips =>
         {

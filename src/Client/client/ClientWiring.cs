@@ -60,6 +60,8 @@ public static partial class ClientWiring
         // The effect pool, the floating numbers and the range markers.
         services.RZEffectManager = RZEffectManager.SessionView;
         services.DigitEffect = DigitEffect.SessionView;
+        services.DamageSprite = DamageSprite.SessionView;
+        services.DamageSpriteManager = DamageSpriteManager.inst;
         services.SkillRangeEffectManager = SkillRangeEffectManager.SessionView;
 
         // The debug shapes the game server draws.

@@ -3,7 +3,9 @@ namespace Game.Session;
 // The floating texts and numbers the field's fights show.
 public sealed partial class ClientServices
 {
-    public IDigitEffect DigitEffect { get; set; } = new DigitEffectStandIn();
+    // The client's wiring installs the floating numbers and texts.
+    public IDigitEffect DigitEffect { get; set; } = null!;
 
-    public IDamageSprite DamageSprite { get; set; } = new DamageSpriteStandIn();
+    // The client's wiring installs the damage numbers' colours.
+    public IDamageSprite DamageSprite { get; set; } = null!;
 }

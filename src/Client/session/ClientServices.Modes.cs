@@ -5,5 +5,6 @@ public sealed partial class ClientServices
 {
     public IClientDebug ClientDebug { get; set; } = new ClientDebugStandIn();
 
-    public ISkillRangeEffectManager SkillRangeEffectManager { get; set; } = new SkillRangeEffectManagerStandIn();
+    // The client's wiring installs the range markers.
+    public ISkillRangeEffectManager SkillRangeEffectManager { get; set; } = null!;
 }

@@ -27,7 +27,8 @@ public sealed partial class ClientServices
     // The client's wiring installs the animation driver's class-wide switch.
     public IMonoAnimation MonoAnimation { get; set; } = null!;
 
-    public IDamageSpriteManager DamageSpriteManager { get; set; } = new DamageSpriteManagerStandIn();
+    // The client's wiring installs the damage-number display.
+    public IDamageSpriteManager DamageSpriteManager { get; set; } = null!;
 
     /// <summary>The field input the frame root's init object hands to the world.</summary>
     public IGameInput GameInput { get; set; } = new GameInputStandIn();

@@ -13,6 +13,9 @@ public struct Particle
     public float Age;
     public float Lifetime;
 
+    /// <summary>The object's scale at birth (its largest world axis): the particle's size, speed and fall grow with it.</summary>
+    public float Scale;
+
     /// <summary>0 at birth, 1 at the end of its life.</summary>
     public readonly float Life01 => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
 }
@@ -20,7 +23,9 @@ public struct Particle
 /// <summary>
 /// Particles emitted at a rate from its object for <see cref="Duration"/> seconds (again and
 /// again with <see cref="Loop"/>), each living <see cref="StartLifetime"/> seconds, sized and
-/// coloured from start to end over its life, drawn as camera-facing squares. It steps with the
+/// coloured from start to end over its life, drawn as camera-facing squares. A particle takes
+/// the object's world scale at its birth (the largest axis) for its size, speed and fall, so an
+/// effect scaled up is drawn bigger and spreads wider. It steps with the
 /// scaled frame time times <see cref="SimulationSpeed"/>. Its particles live in one array made
 /// at the start, so playing, stopping and replaying never allocate.
 /// </summary>
@@ -68,8 +73,10 @@ public sealed class ParticleSystem : Renderer
         get
         {
             var p = Transform.Position;
+            Vector3 world = Transform.WorldScale;
+            float scale = MathF.Max(MathF.Abs(world.X), MathF.Max(MathF.Abs(world.Y), MathF.Abs(world.Z)));
             float reach = StartSpeed * StartLifetime + MathF.Max(StartSize, EndSize) + Gravity.Length() * StartLifetime * StartLifetime * 0.5f;
-            return new Bounds(p, new Vector3(reach));
+            return new Bounds(p, new Vector3(reach * scale));
         }
     }
 
@@ -134,7 +141,7 @@ public sealed class ParticleSystem : Renderer
                 m_particles[i--] = m_particles[--m_count];
                 continue;
             }
-            p.Velocity += Gravity * seconds;
+            p.Velocity += Gravity * (p.Scale * seconds);
             p.Position += p.Velocity * seconds;
         }
         if (IsEmitting)
@@ -176,11 +183,14 @@ public sealed class ParticleSystem : Renderer
         float angle = ConeAngle * MathF.PI / 180f * Next01();
         float around = MathF.Tau * Next01();
         var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle), MathF.Sin(angle) * MathF.Sin(around));
+        Vector3 world = Transform.WorldScale;
+        float scale = MathF.Max(MathF.Abs(world.X), MathF.Max(MathF.Abs(world.Y), MathF.Abs(world.Z)));
         m_particles[m_count++] = new Particle
         {
             Position = Transform.Position,
-            Velocity = Transform.TransformDirection(local) * StartSpeed,
+            Velocity = Transform.TransformDirection(local) * (StartSpeed * scale),
             Lifetime = StartLifetime,
+            Scale = scale,
         };
     }
 
@@ -211,7 +221,7 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < m_count; i++)
         {
             float life = m_particles[i].Life01;
-            WorldQuads.Billboard(m_vertices.AsSpan(i * 6, 6), m_particles[i].Position, right, up, SizeAt(life) * 0.5f, ColorAt(life));
+            WorldQuads.Billboard(m_vertices.AsSpan(i * 6, 6), m_particles[i].Position, right, up, SizeAt(life) * m_particles[i].Scale * 0.5f, ColorAt(life));
         }
         graphics.DrawTriangles(m_vertices.AsSpan(0, m_count * 6), SharedMaterial);
     }

@@ -141,7 +141,7 @@ public sealed class LifeTests : IDisposable
         Assert.Equal([WOState.KnockBack], wolf.FSM.Changes);
 
         Assert.Equal(2, host.Count("PhysicsObject.AddComponent"));
-        Assert.Empty(((DigitEffectStandIn)host.Services.DigitEffect).Texts);
+        Assert.Empty(((DigitEffectDouble)host.Services.DigitEffect).Texts);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class LifeTests : IDisposable
             warden.FSM.m_currentState = WOState.BasicAttack;
         }, knock);
 
-        (int handle, string text, Vector4 colour) = Assert.Single(((DigitEffectStandIn)host.Services.DigitEffect).Texts);
+        (int handle, string text, Vector4 colour) = Assert.Single(((DigitEffectDouble)host.Services.DigitEffect).Texts);
         Assert.Equal((Warden, "Resist", new SpriteColours().GetSpriteColor(DigitColorType.MYAttack_Dot)), (handle, text, colour));
         Assert.Equal(flight + 180, warden.Direction);
         Assert.Null(warden.Physics.KnockDown);

@@ -64,7 +64,7 @@ public sealed class ObjectStateTests : IDisposable
 
     private WorldDouble World => (WorldDouble)m_host.Services.RZWorld;
 
-    private DigitEffectStandIn Digits => (DigitEffectStandIn)m_host.Services.DigitEffect;
+    private DigitEffectDouble Digits => (DigitEffectDouble)m_host.Services.DigitEffect;
 
     private WorldObjectDouble Make(ObjectType type, int handle, string name) =>
         (WorldObjectDouble)World.CreateObject(type, handle, name, 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;

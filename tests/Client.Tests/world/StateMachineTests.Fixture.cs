@@ -197,6 +197,7 @@ internal sealed class StateFixture : IDisposable
     {
         m_runtime = new Runtime(new HeadlessBackend(1f / 30f, 1920, 1080));
         Services = ClientServices.Reset();
+        DisplayDoubles.Install(Services);
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         Seam.Clear();
         ScriptCalls.Clear();

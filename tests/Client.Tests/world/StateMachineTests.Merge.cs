@@ -65,7 +65,7 @@ public class StateMachineMergeTests
         WorldObject bear = fixture.Make(new ScriptedDriver(("ASTD", 1f), ("DEAD", 1f)), ObjectType.Monster);
 
         wolf.m_fsm.ChangeState(WOState.Dead, 0);
-        Assert.True(Called("Component_Effect.PlayDeadEffect"));
+        Assert.True(wolf.m_effect.m_playDeadEft);
         Seam.Clear();
         bear.m_fsm.ChangeState(WOState.Dead, 0);
         Assert.True(Called("Component_Summon.Close"));

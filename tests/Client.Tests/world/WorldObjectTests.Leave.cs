@@ -72,13 +72,14 @@ public class WorldObjectLeaveTests : IDisposable
         removed.DieFromServer(true, 0, 0);
         played.DieFromServer(true, 0, 0);
         played.m_effect.m_playDeadEft = true;
-        Seam.Clear();
+        using var effects = Game.Tests.Visuals.EffectHost.Start(m_host.Runtime);
 
         removed.OnLeave();
         played.OnLeave();
         kept.OnLeave();
 
-        Assert.Equal(["Component_Effect.PlayDeadEffect(53)"], WorldObjectHost.Calls("Component_Effect.PlayDeadEffect"));
+        // The one death smoke is the removed wolf's.
+        Assert.Equal(["Dead_Smoke_Green_002_1"], effects.PlayingNames);
     }
 
     [Fact]

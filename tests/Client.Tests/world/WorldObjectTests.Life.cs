@@ -217,8 +217,8 @@ public class WorldObjectLifeTests : IDisposable
         second.SetMyPC(true);
 
         Assert.Equal((RelationEnum.Self, true, true), (leader.m_relation, leader.IsMyPC, leader.m_isMyObject));
-        Assert.Equal(["Component_UI.ActiveUIState(1, True)", "Component_Effect.ShowMyPCEffect(1, True)", "Component_UI.ActiveUIState(2, True)",
-            "Component_Effect.ShowMyPCEffect(2, False)"], Seam.Calls);
+        // The rings themselves are the effect component's (EffectComponentTests).
+        Assert.Equal(["Component_UI.ActiveUIState(1, True)", "Component_UI.ActiveUIState(2, True)"], Seam.Calls);
     }
 
     [Fact]

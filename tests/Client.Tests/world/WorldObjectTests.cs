@@ -54,7 +54,7 @@ public class WorldObjectTests : IDisposable
         Assert.Equal((1f, true, float.MaxValue, Vector2.Zero), (obj.m_updateFactor, obj.m_highQuality, obj.beforeHeightValue, obj.beforeHeightUpdatePos));
         Assert.False(obj.m_zombie || obj.IsDead || obj.m_leave);
         // The reset closes the components, then the attached effects are released.
-        Assert.Equal("Component_Effect.ReleaseAttachEffect(0)", Seam.Calls[^1]);
+        Assert.Empty(obj.m_effect.m_eftList);
     }
 
     public static TheoryData<ObjectType, string, string, bool> Kinds => new()

@@ -41,6 +41,26 @@ public class EffectTests
     }
 
     [Fact]
+    public void Particles_take_the_scale_of_their_object_at_birth_for_their_speed_and_size()
+    {
+        using var e = new HeadlessEngine(frameTime: 0.1f);
+        var root = new SceneObject("Hit");
+        root.Transform.LocalScale = new Vector3(1f, 3f, 2f);
+        var ps = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        ps.Transform.SetParent(root.Transform, false);
+        (ps.Loop, ps.Duration, ps.EmissionRate, ps.StartLifetime, ps.StartSpeed, ps.ConeAngle) = (false, 1f, 10f, 5f, 2f, 0f);
+        e.Frames(2);
+        Particle p = Assert.Single(ps.Particles.ToArray());
+        Assert.Equal(3f, p.Scale);
+        Assert.Equal(6f, p.Velocity.Length(), 4);
+
+        // A particle keeps the scale it was born with.
+        root.Transform.LocalScale = Vector3.One;
+        e.Frames(1);
+        Assert.Equal([3f, 1f], ps.Particles.ToArray().Select(q => q.Scale));
+    }
+
+    [Fact]
     public void A_trail_keeps_points_for_its_time_and_clears()
     {
         using var e = new HeadlessEngine(frameTime: 0.1f);

@@ -30,17 +30,6 @@ public partial interface ISkillRangeEffectManager
     void DrawSquare(Vector2 start2D, Vector2 end2D, float width, RelationEnum relation, float time);
 }
 
-public sealed partial class SkillRangeEffectManagerStandIn : StandIn, ISkillRangeEffectManager
-{
-    public override string StandsFor => "SkillRangeEffectManager";
-
-    public void DrawCircle(Vector2 start, float range, RelationEnum relation, float time) =>
-        Called(nameof(DrawCircle), start, range, relation, time);
-
-    public void DrawSquare(Vector2 start2D, Vector2 end2D, float width, RelationEnum relation, float time) =>
-        Called(nameof(DrawSquare), start2D, end2D, width, relation, time);
-}
-
 /// <summary>How an effect is played: on its own, or kept by its owner's effect component.</summary>
 public enum EffectOptionForPlay
 {

@@ -11,20 +11,6 @@ public partial interface IDigitEffect
     void PlayDamageEffect(int damage, IWorldObject? attacker, IWorldObject? target, DigitColorType colorType);
 }
 
-public sealed partial class DigitEffectStandIn
-{
-    /// <summary>The damage numbers asked for, with the handles of attacker and target (0 for none).</summary>
-    public List<(int Damage, int Attacker, int Target, DigitColorType Colour)> Damages { get; } = [];
-
-    public void PlayDamageEffect(int damage, IWorldObject? attacker, IWorldObject? target, DigitColorType colorType)
-    {
-        int from = attacker?.m_handle ?? 0;
-        int to = target?.m_handle ?? 0;
-        Called(nameof(PlayDamageEffect), damage, from, to, colorType);
-        Damages.Add((damage, from, to, colorType));
-    }
-}
-
 public partial interface IClientUI
 {
     /// <summary>Shows a character's running cooldown of that group on the party HUD.</summary>

@@ -31,15 +31,6 @@ public partial interface ISkillRangeEffectManager
     void DrawSkillRange(IWorldObject obj, SkillRZData skill, int skillLevel, float time);
 }
 
-public sealed partial class SkillRangeEffectManagerStandIn
-{
-    public void DrawSkillRange(IWorldObject obj, SkillRZData skill, int skillLevel, float time)
-    {
-        ArgumentNullException.ThrowIfNull(skill);
-        Called(nameof(DrawSkillRange), skill.Name, skillLevel, time);
-    }
-}
-
 public partial interface IZoneClient
 {
     /// <summary>The game session's socket is connected.</summary>

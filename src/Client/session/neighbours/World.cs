@@ -168,13 +168,6 @@ public partial interface IDamageSpriteManager
     void Init();
 }
 
-public sealed partial class DamageSpriteManagerStandIn : StandIn, IDamageSpriteManager
-{
-    public override string StandsFor => "DamageSpriteManager";
-
-    public void Init() => Called(nameof(Init));
-}
-
 /// <summary>The field input handler; a press on the UI is handed to <see cref="OnPressUI"/>.</summary>
 public partial interface IGameInput
 {

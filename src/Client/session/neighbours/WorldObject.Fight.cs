@@ -105,36 +105,9 @@ public partial interface IDigitEffect
     void PlayTextEffect(IWorldObject target, string text, Vector4 colour);
 }
 
-/// <summary>Keeps every floating text it is asked for.</summary>
-public sealed partial class DigitEffectStandIn : StandIn, IDigitEffect
-{
-    public override string StandsFor => "DigitEffect";
-
-    public List<(int Handle, string Text, Vector4 Colour)> Texts { get; } = [];
-
-    public void PlayTextEffect(IWorldObject target, string text, Vector4 colour)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        Called(nameof(PlayTextEffect), target.m_handle, text, colour);
-        Texts.Add((target.m_handle, text, colour));
-    }
-}
-
 /// <summary>The damage numbers' sprites.</summary>
 public partial interface IDamageSprite
 {
     /// <summary>The colour the numbers of <paramref name="type"/> are drawn in.</summary>
     Vector4 GetSpriteColor(DigitColorType type);
-}
-
-/// <summary>Answers white for every colour type.</summary>
-public sealed partial class DamageSpriteStandIn : StandIn, IDamageSprite
-{
-    public override string StandsFor => "DamageSprite";
-
-    public Vector4 GetSpriteColor(DigitColorType type)
-    {
-        Called(nameof(GetSpriteColor), type);
-        return Vector4.One;
-    }
 }

@@ -89,8 +89,9 @@ internal sealed partial class MonoAnimationDouble : StandIn, IMonoAnimation
 internal static class WorldDoubles
 {
     /// <summary>
-    /// The recording world (the one given, or a fresh one), its map and the model pool; the
-    /// animation switch only where the slot is empty (the wiring's own switch serves otherwise).
+    /// The recording world (the one given, or a fresh one), its map, the model pool and the
+    /// display doubles; the animation switch only where the slot is empty (the wiring's own
+    /// switch serves otherwise).
     /// The world is returned.
     /// </summary>
     public static WorldDouble Install(ClientServices services, WorldDouble? world = null)
@@ -101,6 +102,7 @@ internal static class WorldDoubles
         services.RZWorldMap = new WorldMapDouble();
         services.WorldGameObjectPool = new WorldGameObjectPoolDouble();
         services.MonoAnimation ??= new MonoAnimationDouble();
+        DisplayDoubles.Install(services);
         services.RZEffectManager ??= new EffectManagerDouble();
         return world;
     }
@@ -116,6 +118,7 @@ internal static class WorldDoubles
         services.RZWorldMap ??= new WorldMapDouble();
         services.WorldGameObjectPool ??= new WorldGameObjectPoolDouble();
         services.MonoAnimation ??= new MonoAnimationDouble();
+        DisplayDoubles.FillEmpty(services);
         services.RZEffectManager ??= new EffectManagerDouble();
     }
 }
