@@ -30,7 +30,7 @@ namespace Game.Bench;
 public class WorldFrameBench
 {
     public const int ObjectCount = 300;
-    public const string MapName = "field_mossreach";
+    public const string MapName = FieldSetup.MapName;
     public const float FrameTime = 1f / 30f;
 
     /// <summary>The mix of the field: record name and kind; every fourth object of the 300 is of one kind in turn, wolves twice.</summary>
@@ -41,39 +41,8 @@ public class WorldFrameBench
         (ObjectType.Monster, "mon_greywolf"), (ObjectType.Character, "mystic"),
     ];
 
-    private string m_dir = "";
+    private FieldSetup m_field = null!;
     private Runtime m_runtime = null!;
-    private readonly SetupLog m_log = new();
-
-    /// <summary>The setup's log: errors are kept (a setup that logged one fails), the rest dropped.</summary>
-    private sealed class SetupLog : ILogHandler
-    {
-        public readonly List<string> Errors = [];
-
-        public void LogFormat(LogLevel logType, object? context, string format, params object?[] args)
-        {
-            if (logType is LogLevel.Error or LogLevel.Exception)
-            {
-                Errors.Add(args.Length == 0 ? format : string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
-            }
-        }
-
-        public void LogException(Exception exception, object? context) => Errors.Add(exception.ToString());
-    }
-
-    /// <summary>No session runs: the frame root pumps nothing.</summary>
-    private sealed class NoSessions : ClientHooks
-    {
-        public override void PumpSessions()
-        {
-        }
-    }
-
-    /// <summary>The highest quality: every model steps every frame and every character is drawn in full.</summary>
-    private sealed class HighestQuality : IGameOption_Quality
-    {
-        public int QualityLevel => 4;
-    }
 
     /// <summary>The baseline's game clock, advanced once a frame as the frame root does.</summary>
     private sealed class Clock : Component
@@ -100,52 +69,26 @@ public class WorldFrameBench
     /// <summary>The demo content built, its packages open, its tables and meshes loaded, the layers named, a headless runtime.</summary>
     private void CommonSetup()
     {
-        m_dir = Path.Combine(Path.GetTempPath(), "world-frame-bench-" + Environment.ProcessId);
-        DemoContent.BuildInto(m_dir);
-        Log.Init(m_log, null, null);
-        Game.Engine.Platform.DeviceInfo.IsDevelopment = true;
-        RZPubPatcher.Packages = new PackageFolder(Path.Combine(m_dir, ContentBuilder.PackagesFolder));
-        ClientLayers.Register();
-        m_runtime = new Runtime(new HeadlessBackend(FrameTime));
-        // In the start-up's order: meshes, shared values, the formula library, then the tables.
-        DataManager.Init(RZClientCore.LoadNav);
-        RZClientCore.InitSharedValue();
-        Manager.Init(false, false, "ServerLibrary");
-        DA_Script.Register();
-        RZClientCore.LoadObjectTable(null, false);
-        RZTime.SetGameTime(1000);
+        m_field = new FieldSetup("world-frame-bench", FrameTime);
+        m_runtime = m_field.Runtime;
     }
 
     [GlobalSetup(Target = nameof(WorldFrame))]
     public void SetupWorld()
     {
         CommonSetup();
-        ClientServices services = ClientServices.Reset();
-        ClientWiring.Install(services);
-        services.Hooks = new NoSessions();
-        services.GameOption_Quality = new HighestQuality();
-        var client = new SceneObject("ClientRoot");
-        services.WorldObjects = Child(client, RZClientCore.WorldObjectsName);
-        services.WorldObjectsPool = Child(client, RZClientCore.WorldObjectsPoolName);
-        client.AddComponent<RZGame>();
-        ClientPool.Init();
-        RZWorld world = new SceneObject("World").AddComponent<RZWorld>();
-        world.m_objectPool = ClientPool.g_worldObjectPool;
-        if (world.Load(MapName, unloadResources: true) == null)
-        {
-            throw new InvalidOperationException($"{MapName} did not load: {string.Join("; ", m_log.Errors)}");
-        }
+        RZWorld world = m_field.OpenWorld(ClientServices.Reset());
 
         for (int i = 0; i < ObjectCount; i++)
         {
             (ObjectType type, string name) = KindOf(i);
             WorldObject obj = world.CreateObject(type, 5000 + i, name, 3, RelationEnum.Netural, Slot(i), i * 37 % 360, 100, 100, 300f, 0, null,
                 -1f, forceEnableRenderer: true, isMyCharacter: false)
-                ?? throw new InvalidOperationException($"{name} {i} was not made: {string.Join("; ", m_log.Errors)}");
+                ?? throw new InvalidOperationException($"{name} {i} was not made: {string.Join("; ", m_field.Log.Errors)}");
             if (obj.m_isSimple || obj.Player == null || obj.m_animation?.m_animator == null)
             {
                 throw new InvalidOperationException(
-                    $"{name} {i} has no full animated model (simple {obj.m_isSimple}, model {obj.Player?.Name}, player {obj.m_animation?.m_animator}): {string.Join("; ", m_log.Errors)}");
+                    $"{name} {i} has no full animated model (simple {obj.m_isSimple}, model {obj.Player?.Name}, player {obj.m_animation?.m_animator}): {string.Join("; ", m_field.Log.Errors)}");
             }
             if (Runs(i) && !obj.PlayMotion("RUN", true, null, true))
             {
@@ -202,25 +145,8 @@ public class WorldFrameBench
     private static Model Load(AssetType kind, string name) =>
         RZAssetManager.GetAssetSync<Model>(kind, name) ?? throw new InvalidOperationException($"no {kind} {name}");
 
-    private static Transform Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child.Transform;
-    }
-
     /// <summary>A few seconds of frames, so that every first-time cost (clips bound, lists grown) lies behind the measure.</summary>
-    private void Warm()
-    {
-        for (int i = 0; i < 120; i++)
-        {
-            m_runtime.Step();
-        }
-        if (m_log.Errors.Count > 0)
-        {
-            throw new InvalidOperationException("the setup logged errors: " + string.Join("; ", m_log.Errors));
-        }
-    }
+    private void Warm() => m_field.Warm(120);
 
     /// <summary>After the warm frames every object is still in the world, standing or running, and its pose moves.</summary>
     private void CheckWorld(RZWorld world)
@@ -244,11 +170,7 @@ public class WorldFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_runtime.Dispose();
-        Directory.Delete(m_dir, recursive: true);
-    }
+    public void Cleanup() => m_field.Dispose();
 
     [Benchmark(Baseline = true)]
     public void BareAnimatorFrame() => m_runtime.Step();

@@ -10,6 +10,7 @@ using Game.Session;
 using Game.Startup;
 using Game.Tables;
 using Game.Tests.Net;
+using Game.Visuals;
 using Game.World;
 using Packet.PKS;
 
@@ -32,6 +33,66 @@ public static class FieldScreen
 
     /// <summary>The cue the field server waits for at its end, so that it never closes while the shots are taken.</summary>
     public const string EndCue = "end";
+
+    /// <summary>The cue that starts the fight once the two field shots are taken.</summary>
+    public const string FightCue = "fight";
+
+    /// <summary>The cue of the ranger's volley, once the warden's hit has been drawn.</summary>
+    public const string VolleyCue = "volley";
+
+    public const int WardenStrike = 1001;
+    public const int Volley = 1012;
+    public const int StrikeDamage = 20;
+    public const int VolleyDamage = 40;
+
+    public static string HitShotOf(string shot) => Path.ChangeExtension(shot, ".hit.png");
+
+    public static string ArrowShotOf(string shot) => Path.ChangeExtension(shot, ".arrow.png");
+
+    /// <summary>The warden's basic attack on the first wolf: the swing and its one blow.</summary>
+    public static object[] Strike()
+    {
+        Vector2 warden = PlaceOf(1);
+        var blow = new BlowInfo { index = 0, target = FirstWolf, damage = StrikeDamage, type = (int)BlowTypeEnum.Basic, hitCount = 1 };
+        return
+        [
+            new PKS_ZC_START_BASIC_ATTACK { handle = RoadScript.Warden, lookAtTarget = FirstWolf, skillKind = WardenStrike, x = warden.X, z = warden.Y },
+            new PKS_ZC_BASIC_ATTACK_HIT { handle = RoadScript.Warden, skillKind = WardenStrike, blowInfos = [blow], oneLoopTime = 1f, hitCount = 1 },
+        ];
+    }
+
+    /// <summary>The warden stops; the ranger's volley at the first wolf carries the killing blow, and the wolf will be removed.</summary>
+    public static object[] VolleyAtWolf()
+    {
+        Vector2 ranger = PlaceOf(2), wolf = PlaceOf(0);
+        var blow = new BlowInfo
+        {
+            index = 0,
+            target = FirstWolf,
+            damage = VolleyDamage,
+            hitCount = 1,
+            type = (int)(BlowTypeEnum.Force_Splash | BlowTypeEnum.Die),
+        };
+        return
+        [
+            new PKS_ZC_STOP_BASIC_ATTACK { handle = RoadScript.Warden },
+            new PKS_ZC_DIE { handle = FirstWolf, willRemoved = true },
+            new PKS_ZC_USE_SKILL
+            {
+                handle = RoadScript.Ranger,
+                target = FirstWolf,
+                skillKind = Volley,
+                atkSpeed = 1f,
+                oneLoopTime = 1.2f,
+                skillLevel = 1,
+                blowInfos = [blow],
+                sklPosX = (int)wolf.X,
+                sklPosY = (int)wolf.Y,
+                objPosX = ranger.X,
+                objPosY = ranger.Y,
+            },
+        ];
+    }
 
     public const float Latitude = 40f;
     public const float Longitude = 45f;
@@ -143,7 +204,8 @@ public static class FieldScreen
         // The client's error lines go to the standard error: kept here as well.
         var errors = new ErrorLines(Console.Error);
         Console.SetError(errors);
-        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>().WaitFor(EndCue));
+        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>()
+            .WaitFor(FightCue).Send(Strike()).WaitFor(VolleyCue).Send(VolleyAtWolf()).WaitFor(EndCue));
         try
         {
             return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field), road => Drive(road, field, shot, errors)));
@@ -173,7 +235,7 @@ public static class FieldScreen
         RZGame.s_timeFactor = 1f;
         game.Release(LoginRoadScript.LodgeCue);
         pointer.Until(() => Figures() != null, 60, "the five figures on the field with their models");
-        pointer.Until(() => field.WaitingFor == EndCue, 10, "the field's ping answered");
+        pointer.Until(() => field.WaitingFor == FightCue, 10, "the field's ping answered");
         // The loading screen covers the field until the game start's fade-in is over.
         pointer.Until(() => !FadeOutUI.IsVisible(), 20, "the loading screen's fade-in");
 
@@ -195,12 +257,84 @@ public static class FieldScreen
         runtime.CapturePath = shot;
         runtime.Step();
         Boxes(camera, "later", lines);
+        Fight(runtime, pointer, field, camera, shot, lines, values);
         File.WriteAllLines(BoxesOf(shot), lines);
 
         values["map"] = [ClientServices.Current.RZWorld.m_data?.Name ?? ""];
         values["handles"] = [.. ClientData.myHandles.Select(h => h.ToString(CultureInfo.InvariantCulture))];
         values["errors"] = [.. errors.Lines];
     }
+
+    /// <summary>
+    /// The fight: the warden's basic attack on the first wolf, drawn at its damage frame (the
+    /// "hit" shot while the hit effect plays), then the ranger's volley, whose arrow flies to the
+    /// wolf (the "arrow" shot in mid-flight) and whose last blow kills it; the wolf leaves after
+    /// its dead state. The wolf's states as they came, the numbers handed to the display and
+    /// whether the wolf left go to the values.
+    /// </summary>
+    private static void Fight(Runtime runtime, PointerScript pointer, ScriptedServer field, Camera camera, string shot, List<string> lines,
+        Dictionary<string, string[]> values)
+    {
+        RZWorld world = RZWorld.inst!;
+        WorldObject wolf = world.Get(FirstWolf)!;
+        WorldObject ranger = world.Get(RoadScript.Ranger)!;
+        var states = new List<string>();
+        void Track()
+        {
+            string state = wolf.m_zombie ? "Gone" : wolf.m_fsm.m_state.ToString();
+            if (states.Count == 0 || states[^1] != state)
+            {
+                states.Add(state);
+            }
+        }
+        Seam.Clear();
+        field.Release(FightCue);
+        RZEffect? hit = null;
+        pointer.Until(() =>
+        {
+            Track();
+            hit = Playing("fx_hit_small");
+            return hit != null && hit.m_obj!.GetComponentsInChildren<Game.Engine.Effects.ParticleSystem>().Sum(p => p.ParticleCount) >= 4;
+        }, 15, "the warden's hit effect on the wolf");
+        runtime.CapturePath = HitShotOf(shot);
+        runtime.Step();
+        Track();
+        Vector3 node = wolf.GetNodePos("Dummy_HitNode");
+        lines.Add(Line("hit", "effect-at-node", (Vector2.Zero, new Vector2(Vector3.Distance(hit!.m_obj!.Transform.Position, node), 0))));
+        Boxes(camera, "hit", lines);
+
+        field.Release(VolleyCue);
+        Game.Visuals.ForceObject? arrow = null;
+        Vector3 launch = Vector3.Zero;
+        pointer.Until(() =>
+        {
+            Track();
+            if (arrow == null && ranger.m_attack.m_forceObject.Count > 0)
+            {
+                arrow = ranger.m_attack.m_forceObject[0];
+                launch = arrow.Position;
+            }
+            return arrow != null && Vector2.Distance(new Vector2(arrow.Position.X, arrow.Position.Z), new Vector2(launch.X, launch.Z))
+                >= 0.4f * Vector2.Distance(new Vector2(launch.X, launch.Z), wolf.Position);
+        }, 15, "the ranger's arrow half-way to the wolf");
+        runtime.CapturePath = ArrowShotOf(shot);
+        runtime.Step();
+        Vector3 at = camera.WorldToScreenPoint(arrow!.Position);
+        lines.Add(Line("arrow", "arrow", (new Vector2(at.X - 14, at.Y - 14), new Vector2(at.X + 14, at.Y + 14))));
+
+        pointer.Until(() =>
+        {
+            Track();
+            return world.Get(FirstWolf) == null;
+        }, 20, "the wolf leaving after its dead state");
+        Track();
+        values["wolfStates"] = [.. states];
+        values["numbers"] = [.. Seam.Calls.Where(c => c.StartsWith("DamageSprite.SetNumber", StringComparison.Ordinal))];
+    }
+
+    /// <summary>The playing effect of that name under the pool's control, if any.</summary>
+    private static RZEffect? Playing(string name) =>
+        RZEffectManager.instance?.m_playEftList?.FirstOrDefault(e => e.Name == name && e.m_obj is { IsActive: true });
 
     /// <summary>The five world objects in the row's order once each has its model, else null.</summary>
     private static WorldObject[]? Figures()
@@ -296,11 +430,17 @@ public static class FieldScreen
 public sealed class FieldRun : LoginRoadRun
 {
     private Raylib_cs.Color[] m_entry = [];
+    private Raylib_cs.Color[] m_hit = [];
+    private Raylib_cs.Color[] m_arrow = [];
 
     /// <summary>The boxes by shot ("entry", "later") and name, in whole pixels.</summary>
     public Dictionary<(string Shot, string Name), (int X0, int Y0, int X1, int Y1)> Boxes { get; } = [];
 
     public Raylib_cs.Color EntryPixelAt(int x, int y) => m_entry[y * ShotWidth + x];
+
+    public Raylib_cs.Color HitPixelAt(int x, int y) => m_hit[y * ShotWidth + x];
+
+    public Raylib_cs.Color ArrowPixelAt(int x, int y) => m_arrow[y * ShotWidth + x];
 
     protected override string Switch => FieldScreen.Switch;
 
@@ -308,6 +448,8 @@ public sealed class FieldRun : LoginRoadRun
     {
         base.ReadMore(shotPath);
         m_entry = LoadPixels(FieldScreen.EntryShotOf(shotPath), out _, out _);
+        m_hit = LoadPixels(FieldScreen.HitShotOf(shotPath), out _, out _);
+        m_arrow = LoadPixels(FieldScreen.ArrowShotOf(shotPath), out _, out _);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');
@@ -337,16 +479,27 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         _ => false,
     };
 
-    private Func<int, int, Raylib_cs.Color> Pixels(string shot) => shot == "entry" ? run.EntryPixelAt : run.PixelAt;
-
-    private int Count(string shot, string box, Func<Raylib_cs.Color, bool> match)
+    private Func<int, int, Raylib_cs.Color> Pixels(string shot) => shot switch
     {
-        var (x0, y0, x1, y1) = run.Boxes[(shot, box)];
+        "entry" => run.EntryPixelAt,
+        "hit" => run.HitPixelAt,
+        "arrow" => run.ArrowPixelAt,
+        _ => run.PixelAt,
+    };
+
+    /// <summary>The hit's white sparks: brighter than anything the figures or the ground show.</summary>
+    private static bool IsSpark(Raylib_cs.Color c) => c.R > 225 && c.G > 225 && c.B > 215;
+
+    /// <summary>The volley's arrow: its pale green trail and head.</summary>
+    private static bool IsArrow(Raylib_cs.Color c) => c.G > 215 && c.R > 170 && c.B > 150 && c.G >= c.R && c.G >= c.B;
+
+    private int Count(string shot, (int X0, int Y0, int X1, int Y1) box, Func<Raylib_cs.Color, bool> match)
+    {
         var pixel = Pixels(shot);
         int n = 0;
-        for (int y = Math.Max(0, y0); y <= Math.Min(run.ShotHeight - 1, y1); y++)
+        for (int y = Math.Max(0, box.Y0); y <= Math.Min(run.ShotHeight - 1, box.Y1); y++)
         {
-            for (int x = Math.Max(0, x0); x <= Math.Min(run.ShotWidth - 1, x1); x++)
+            for (int x = Math.Max(0, box.X0); x <= Math.Min(run.ShotWidth - 1, box.X1); x++)
             {
                 if (match(pixel(x, y)))
                 {
@@ -356,6 +509,8 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         }
         return n;
     }
+
+    private int Count(string shot, string box, Func<Raylib_cs.Color, bool> match) => Count(shot, run.Boxes[(shot, box)], match);
 
     private int Area(string shot, string box)
     {
@@ -430,5 +585,42 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
             }
             Assert.True(changed > 200, $"{changed} pixels of {name} changed between the shots");
         }
+    }
+
+    [Fact]
+    public void The_warden_s_blow_and_the_volley_s_split_hits_reach_the_wolf_which_dies_and_leaves()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        string[] states = run.Values["wolfStates"];
+        int hit = Array.IndexOf(states, nameof(WOState.Hit));
+        Assert.True(hit >= 0, "the wolf never entered Hit: " + string.Join(" ", states));
+        Assert.True(Array.IndexOf(states, nameof(WOState.Dead), hit) > hit, "the wolf did not die after its hit: " + string.Join(" ", states));
+        // The warden's 20, then the volley's 40 in its three timed parts (0.3, 0.3 and the rest).
+        Assert.Equal(
+            ["DamageSprite.SetNumber(20, MyAttack)", "DamageSprite.SetNumber(12, MyAttack)", "DamageSprite.SetNumber(12, MyAttack)", "DamageSprite.SetNumber(16, MyAttack)"],
+            run.Values["numbers"]);
+    }
+
+    [Fact]
+    public void The_hit_effect_plays_at_the_wolf_s_hit_node_and_shows_in_its_box()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.True(run.Boxes[("hit", "effect-at-node")].X1 <= 1, "the hit effect is not at the wolf's hit node");
+        int sparks = Count("hit", "wolf1", IsSpark);
+        int before = Count("entry", run.Boxes[("hit", "wolf1")], IsSpark);
+        Assert.True(sparks >= 15 && before < 3, $"{sparks} spark pixels in the wolf's box while the hit plays, {before} before the fight");
+    }
+
+    [Fact]
+    public void The_volley_s_arrow_flies_between_the_ranger_and_the_wolf()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var box = run.Boxes[("arrow", "arrow")];
+        var (ranger, wolf) = (run.Boxes[("hit", "ranger")], run.Boxes[("hit", "wolf1")]);
+        float middle = (box.X0 + box.X1) / 2f;
+        Assert.True(middle > (wolf.X0 + wolf.X1) / 2f && middle < (ranger.X0 + ranger.X1) / 2f, $"the arrow at x {middle} is not between the wolf and the ranger");
+        int arrow = Count("arrow", box, IsArrow);
+        int before = Count("entry", box, IsArrow);
+        Assert.True(arrow >= 6 && before < 2, $"{arrow} arrow pixels around the arrow in flight, {before} there before the fight");
     }
 }

@@ -1,0 +1,113 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Game.Common;
+using Game.Rules;
+using Game.Session;
+using Game.Tables;
+using Game.Visuals;
+using Game.World;
+using Packet.PKS;
+
+namespace Game.Bench;
+
+/// <summary>
+/// One skill of ten targets and three hits, from <see cref="Component_Attack.UseSkill"/> to every
+/// number handed to the display, against the same 30 numbers handed to the display straight. The
+/// tomb lord's smash has three damage rows (shares 0.2, 0.3, 0.5): each of its ten blows of 30 is
+/// split into 6, 9 and 15 and queued by row; the three damage events show them (hit state and
+/// motion of each wolf, hit effect from the effect pool, number), and the game clock then moves
+/// on half a second so that the pool takes the finished hit effects back. The baseline hands the
+/// same numbers to <see cref="DigitEffect.PlayDamageEffect"/>. Per operation: one skill, 30 hits.
+/// </summary>
+[MemoryDiagnoser]
+public class CombatBench
+{
+    public const int Targets = 10;
+    public const int Damage = 30;
+    public const int Smash = 1103;
+    private static readonly int[] s_parts = [6, 9, 15];
+
+    private FieldSetup m_field = null!;
+    private WorldObject m_lord = null!;
+    private readonly WorldObject[] m_wolves = new WorldObject[Targets];
+    private readonly List<BlowInfo> m_blows = [];
+    private Anim_Damage_RZData[] m_rows = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_field = new FieldSetup("combat-bench", 1f / 30f);
+        ClientServices services = ClientServices.Reset();
+        RZWorld world = m_field.OpenWorld(services);
+        // The numbers show in the game scene only.
+        services.RZGame = new RZGameStandIn { SceneType = 2 };
+        m_lord = Make(world, ObjectType.Monster, 7000, "mon_tomblord", RelationEnum.Hostile, new Vector2(-400, 0));
+        for (int i = 0; i < Targets; i++)
+        {
+            m_wolves[i] = Make(world, ObjectType.Monster, 7001 + i, "mon_greywolf", RelationEnum.Netural, new Vector2(-460 + (i * 12), 60));
+            m_blows.Add(new BlowInfo { target = 7001 + i });
+        }
+        m_field.Warm(60);
+        Skill();
+        m_rows = [.. m_lord.m_animation!.m_animData?.Anim_Damage_RZDataList ?? throw new InvalidOperationException("the smash plays no clip")];
+        if (m_rows.Length != s_parts.Length)
+        {
+            throw new InvalidOperationException($"the smash has {m_rows.Length} damage rows");
+        }
+        Seam.Clear();
+        Skill();
+        int numbers = Seam.Calls.Count(c => c.StartsWith("DamageSprite.SetNumber", StringComparison.Ordinal));
+        if (numbers != Targets * s_parts.Length || m_field.Log.Errors.Count > 0)
+        {
+            throw new InvalidOperationException($"{numbers} numbers of {Targets * s_parts.Length}: {string.Join("; ", m_field.Log.Errors)}");
+        }
+        for (int i = 0; i < 50; i++)
+        {
+            Skill();
+            Straight();
+        }
+    }
+
+    private static WorldObject Make(RZWorld world, ObjectType type, int handle, string name, RelationEnum relation, Vector2 at) =>
+        world.CreateObject(type, handle, name, 10, relation, at, 0, 1000, 1000, 300f, 0, null, -1f, forceEnableRenderer: true, isMyCharacter: false)
+        ?? throw new InvalidOperationException($"{name} was not made");
+
+    [GlobalCleanup]
+    public void Cleanup() => m_field.Dispose();
+
+    /// <summary>The smash: used, its three damage events, half a second of the pool's time, the lord back to Stop.</summary>
+    private void Skill()
+    {
+        foreach (BlowInfo blow in m_blows)
+        {
+            (blow.index, blow.damage, blow.type, blow.syncPacketID, blow.hitCount) = (0, Damage, (int)BlowTypeEnum.Basic, 0u, 1);
+        }
+        Component_Attack attack = m_lord.m_attack;
+        attack.UseSkill(m_wolves[0], Smash, 1, 2f, m_blows, 0f, 0);
+        for (int i = 0; i < m_rows.Length; i++)
+        {
+            attack.OnDamageEvent(m_rows[i], i);
+        }
+        RZTime.Update(0.5f);
+        RZEffectManager.instance!.Step();
+        attack.SkillCancel(true);
+    }
+
+    /// <summary>The same 30 numbers handed to the display, from the lord to each wolf.</summary>
+    private void Straight()
+    {
+        foreach (int part in s_parts)
+        {
+            for (int i = 0; i < Targets; i++)
+            {
+                DigitEffect.PlayDamageEffect(part, m_lord, m_wolves[i], DigitColorType.EnemyAttack);
+            }
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    public void NumbersStraight() => Straight();
+
+    [Benchmark]
+    public void SkillToNumbers() => Skill();
+}

@@ -1,0 +1,123 @@
+using Game.Common;
+using Game.ContentBuild;
+using Game.Engine.Assets;
+using Game.Engine.SceneGraph;
+using Game.NavMesh;
+using Game.Rules;
+using Game.Session;
+using Game.Startup;
+using Game.Tables;
+using Game.World;
+
+namespace Game.Bench;
+
+/// <summary>
+/// The field of the demo world for the benchmarks that run the real world headless: the content
+/// built into a folder of the process, its packages open, meshes, shared values and tables loaded
+/// in the start-up's order, the layers named, a headless runtime; then, for the world's side, the
+/// client's wiring, its roots and pools and the loaded map.
+/// </summary>
+internal sealed class FieldSetup : IDisposable
+{
+    public const string MapName = "field_mossreach";
+
+    public readonly SetupLog Log = new();
+
+    public string Folder { get; }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>The setup's log: errors are kept (a setup that logged one fails), the rest dropped.</summary>
+    public sealed class SetupLog : ILogHandler
+    {
+        public readonly List<string> Errors = [];
+
+        public void LogFormat(LogLevel logType, object? context, string format, params object?[] args)
+        {
+            if (logType is LogLevel.Error or LogLevel.Exception)
+            {
+                Errors.Add(args.Length == 0 ? format : string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
+            }
+        }
+
+        public void LogException(Exception exception, object? context) => Errors.Add(exception.ToString());
+    }
+
+    /// <summary>No session runs: the frame root pumps nothing.</summary>
+    private sealed class NoSessions : ClientHooks
+    {
+        public override void PumpSessions()
+        {
+        }
+    }
+
+    /// <summary>The highest quality: every model steps every frame and every character is drawn in full.</summary>
+    private sealed class HighestQuality : IGameOption_Quality
+    {
+        public int QualityLevel => 4;
+    }
+
+    public FieldSetup(string name, float frameTime)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), name + "-" + Environment.ProcessId);
+        DemoContent.BuildInto(Folder);
+        Game.Common.Log.Init(Log, null, null);
+        Game.Engine.Platform.DeviceInfo.IsDevelopment = true;
+        RZPubPatcher.Packages = new PackageFolder(Path.Combine(Folder, ContentBuilder.PackagesFolder));
+        ClientLayers.Register();
+        Runtime = new Runtime(new HeadlessBackend(frameTime));
+        // In the start-up's order: meshes, shared values, the formula library, then the tables.
+        DataManager.Init(RZClientCore.LoadNav);
+        RZClientCore.InitSharedValue();
+        Manager.Init(false, false, "ServerLibrary");
+        DA_Script.Register();
+        RZClientCore.LoadObjectTable(null, false);
+        RZTime.SetGameTime(1000);
+    }
+
+    /// <summary>The client's wiring with no sessions at the highest quality, its roots and pools, and the field loaded.</summary>
+    public RZWorld OpenWorld(ClientServices services)
+    {
+        ClientWiring.Install(services);
+        services.Hooks = new NoSessions();
+        services.GameOption_Quality = new HighestQuality();
+        var client = new SceneObject("ClientRoot");
+        services.WorldObjects = Child(client, RZClientCore.WorldObjectsName);
+        services.WorldObjectsPool = Child(client, RZClientCore.WorldObjectsPoolName);
+        client.AddComponent<RZGame>();
+        ClientPool.Init();
+        RZWorld world = new SceneObject("World").AddComponent<RZWorld>();
+        world.m_objectPool = ClientPool.g_worldObjectPool;
+        if (world.Load(MapName, unloadResources: true) == null)
+        {
+            throw new InvalidOperationException($"{MapName} did not load: {string.Join("; ", Log.Errors)}");
+        }
+        return world;
+    }
+
+    /// <summary>Frames stepped, so that every first-time cost lies behind the measure; a setup that logged an error fails.</summary>
+    public void Warm(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Step();
+        }
+        if (Log.Errors.Count > 0)
+        {
+            throw new InvalidOperationException("the setup logged errors: " + string.Join("; ", Log.Errors));
+        }
+    }
+
+    private static Transform Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child.Transform;
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Directory.Delete(Folder, recursive: true);
+    }
+}
