@@ -7,6 +7,7 @@ using Game.Rules;
 using Game.Session;
 using Game.Startup;
 using Game.Tables;
+using Game.Visuals;
 using Game.World;
 
 namespace Game.Bench;
@@ -15,7 +16,7 @@ namespace Game.Bench;
 /// The field of the demo world for the benchmarks that run the real world headless: the content
 /// built into a folder of the process, its packages open, meshes, shared values and tables loaded
 /// in the start-up's order, the layers named, a headless runtime; then, for the world's side, the
-/// client's wiring, its roots and pools and the loaded map.
+/// client's wiring, its roots, pools and effect pool, and the loaded map.
 /// </summary>
 internal sealed class FieldSetup : IDisposable
 {
@@ -85,6 +86,8 @@ internal sealed class FieldSetup : IDisposable
         services.WorldObjects = Child(client, RZClientCore.WorldObjectsName);
         services.WorldObjectsPool = Child(client, RZClientCore.WorldObjectsPoolName);
         client.AddComponent<RZGame>();
+        // The effect pool, as the main scene has it.
+        new SceneObject(nameof(RZEffectManager)).AddComponent<RZEffectManager>();
         ClientPool.Init();
         RZWorld world = new SceneObject("World").AddComponent<RZWorld>();
         world.m_objectPool = ClientPool.g_worldObjectPool;

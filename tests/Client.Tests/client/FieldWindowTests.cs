@@ -179,6 +179,7 @@ public static class FieldScreen
                 arrivals.Add(new PKS_ZC_ENTER_MONSTER
                 {
                     h = handle,
+                    relation = (int)RelationEnum.Hostile,
                     kind = wolf,
                     type = (int)Game.Rules.ObjectType.Monster,
                     hp = 60,
@@ -315,12 +316,15 @@ public static class FieldScreen
                 launch = arrow.Position;
             }
             return arrow != null && Vector2.Distance(new Vector2(arrow.Position.X, arrow.Position.Z), new Vector2(launch.X, launch.Z))
-                >= 0.4f * Vector2.Distance(new Vector2(launch.X, launch.Z), wolf.Position);
-        }, 15, "the ranger's arrow half-way to the wolf");
+                >= 0.25f * Vector2.Distance(new Vector2(launch.X, launch.Z), wolf.Position);
+        }, 15, "the ranger's arrow a quarter of the way to the wolf");
+        // The arrow's effects follow it a step behind: the box holds where it was and where it is.
+        Vector3 from = camera.WorldToScreenPoint(arrow!.Position);
         runtime.CapturePath = ArrowShotOf(shot);
         runtime.Step();
-        Vector3 at = camera.WorldToScreenPoint(arrow!.Position);
-        lines.Add(Line("arrow", "arrow", (new Vector2(at.X - 14, at.Y - 14), new Vector2(at.X + 14, at.Y + 14))));
+        Vector3 to = camera.WorldToScreenPoint(arrow.Position);
+        Vector2 lo = Vector2.Min(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y)), hi = Vector2.Max(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+        lines.Add(Line("arrow", "arrow", (lo - new Vector2(16), hi + new Vector2(16))));
 
         pointer.Until(() =>
         {
@@ -490,8 +494,8 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
     /// <summary>The hit's white sparks: brighter than anything the figures or the ground show.</summary>
     private static bool IsSpark(Raylib_cs.Color c) => c.R > 225 && c.G > 225 && c.B > 215;
 
-    /// <summary>The volley's arrow: its pale green trail and head.</summary>
-    private static bool IsArrow(Raylib_cs.Color c) => c.G > 215 && c.R > 170 && c.B > 150 && c.G >= c.R && c.G >= c.B;
+    /// <summary>The volley's arrow: its golden trail and head, far from the grey sky, the khaki ground and the figures.</summary>
+    private static bool IsArrow(Raylib_cs.Color c) => c.R > 200 && c.G > 160 && c.B < 130 && c.R - c.B > 110;
 
     private int Count(string shot, (int X0, int Y0, int X1, int Y1) box, Func<Raylib_cs.Color, bool> match)
     {
