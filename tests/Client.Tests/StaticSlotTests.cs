@@ -147,6 +147,8 @@ public class StaticSlotTests
         "ClientPool.g_worldObjectPool",
         "ClientServices.Current",
         "ClientServices.s_areaKinds",
+        "Component_Attack.s_damageEventCallBack",
+        "Component_Attack.s_hitcallBack",
         "CurrencyUtil.RuneStonePlacement",
         "DamageSpriteManager.visible",
         "GameOption_Frame.FrameLevel",

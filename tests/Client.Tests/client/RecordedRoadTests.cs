@@ -137,11 +137,14 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal(FrameOf(replayed.FrameLog[firstMap]) + " Game > PKS_CZ_CREATE_SIGHT", replayed.FrameLog[firstMap + 1]);
         Assert.Contains($"Component_Dialog.QuestDialogText({RoadScript.Elder}, {RoadScript.ArrivalQuest}, 0)", replayed.Calls);
         Assert.Equal((QuestStateEnum.Complete, 1, true), (replayed.ArrivalState, replayed.CullCount, replayed.HideHeld));
-        Assert.Contains($"Component_Attack.SaveItemInfo({LodgeToFieldScript.Wolf}, {RoadScript.WolfHideGuid})", replayed.Calls);
+        // The wolf's death on screen sends the kept hide flying to the warden.
+        Assert.Single(replayed.Calls, c => c.StartsWith($"ItemSpriteUI.PlayItemSprite({RoadScript.WolfHide}, {RoadScript.WolfHideGuid}, ", StringComparison.Ordinal)
+            && c.EndsWith($", {RoadScript.Warden})", StringComparison.Ordinal));
         // The fight reached the handlers: the bash knocked the wolf down, the experience waits on it.
         Assert.Contains(replayed.Calls, c => c.StartsWith("WOFSM_KnockDown.Enter(" + LodgeToFieldScript.Wolf.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
         Assert.Contains(replayed.Calls, c => c.StartsWith("KnockDownMoving.Init(", StringComparison.Ordinal));
-        Assert.Single(replayed.Calls, c => c.StartsWith("Component_Attack.AddDeadPacket(" + LodgeToFieldScript.Wolf.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        // The experience parked on the living wolf is handled once, when its death shows.
+        Assert.Single(replayed.Calls, c => c.StartsWith("ClientUI.AddEXP(", StringComparison.Ordinal));
 
         byte[] key = new byte[4];
         BinaryPrimitives.WriteInt32LittleEndian(key, RoadScript.AuthKey);

@@ -169,8 +169,9 @@ internal static class RoadScript
             driver.Ask(RoadStepKind.NewGame, LodgeToFieldScript.Channel, LodgeToFieldScript.Party);
             Assert.True(host.RunUntil(() => driver.FrameLog.Any(l => l.EndsWith("Game < " + nameof(PKS_ZC_EXIT_OBJ), StringComparison.Ordinal))),
                 "the fight did not reach its end" + ScriptedServer.Failures());
+            // A skill still playing would end in a replay that runs on: the run ends once none plays.
             settle = 0;
-            host.RunUntil(() => ++settle > 10);
+            host.RunUntil(() => ++settle > 10 && !SkillPlaying());
             road.Save(folder);
             return Capture(host, driver);
         }
@@ -218,6 +219,9 @@ internal static class RoadScript
     private static List<string> WorldObjects() => Game.World.RZWorld.inst is not { } world ? [] :
         [.. world.GetObjects().Where(p => !p.Value.m_dieFromServer).OrderBy(p => p.Key).Select(p => string.Create(CultureInfo.InvariantCulture,
             $"{p.Key} {p.Value.m_objectType} {p.Value.m_inst?.baseData?.Name} {p.Value.m_fsm.m_state} {p.Value.Position.X:0.#},{p.Value.Position.Y:0.#}"))];
+
+    private static bool SkillPlaying() =>
+        Game.World.RZWorld.inst?.GetObjects().Values.Any(o => o.m_fsm.m_state == WOState.UseSkill) == true;
 
     private static Outcome Capture(StartupHost host, RoadDriver driver) => new(
         [.. driver.FrameLog], driver.Frame, RZClientCore.inst!.GameType, ClientServices.Current.RZWorld.m_data?.ID, [.. ClientData.myHandles],

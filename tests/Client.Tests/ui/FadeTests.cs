@@ -358,4 +358,8 @@ internal sealed class TopLevel(int level) : IRZPlayerController
     public void Update() => m_rest.Update();
 
     public void RemoveMyPC(IWorldObject obj) => m_rest.RemoveMyPC(obj);
+
+    public IWorldObject? m_skillSelectingPC => m_rest.m_skillSelectingPC;
+
+    public void OnTargetChanged(IWorldObject obj, IWorldObject target) => m_rest.OnTargetChanged(obj, target);
 }

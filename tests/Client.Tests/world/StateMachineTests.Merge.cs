@@ -41,19 +41,29 @@ public class StateMachineMergeTests
         obj.m_attack.m_currentSkill = StateFixture.Skill("t_slash");
         obj.m_fsm.m_floatArg = 1f;
 
+        WorldObject target = fixture.Make(new ScriptedDriver());
+        obj.m_attack.SetTarget(target);
+
         obj.m_fsm.ChangeState(WOState.UseSkill, 0);
         Assert.True(Called("Component_UI.ShowSkillName"));
         Assert.True(Called("Component_UI.SetCastingSkillName"));
+        obj.m_attack.SetEventSyncTime(9, 44);
+        obj.m_attack.AddBlowInfo(new Packet.PKS.BlowInfo { index = 5, type = 1 }, false, 1);
         Seam.Clear();
         obj.m_fsm.ChangeState(WOState.BasicAttack, 0);
-        Assert.True(Called("Component_Attack.FlushSkillEvent"));
-        Assert.False(Called("Component_Attack.SetTarget"));
+        // The held bundle of a frame never reached runs; the next attack keeps the blows and the target.
+        Assert.Equal(["ZoneClient.ExecSyncPacket(44)"], Seam.Calls.Where(c => c.StartsWith("ZoneClient.", StringComparison.Ordinal)));
+        Assert.Single(obj.m_attack.m_blowList);
+        Assert.Same(target, obj.m_attack.m_target);
 
         obj.m_fsm.ChangeState(WOState.UseSkill, 0);
+        obj.m_attack.SetTarget(target);
+        obj.m_attack.AddBlowInfo(new Packet.PKS.BlowInfo { index = 5, syncPacketID = 45, type = 1 }, false, 1);
         Seam.Clear();
         obj.m_fsm.ChangeState(WOState.Hit, 0);
-        Assert.True(Called("Component_Attack.SetTarget"));
-        Assert.True(Called("Component_Attack.FlushAllBlows"));
+        Assert.Null(obj.m_attack.m_target);
+        Assert.Empty(obj.m_attack.m_blowList);
+        Assert.True(Called("ZoneClient.ExecSyncPacket(45)"));
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public class WorldObjectFrameTests : IDisposable
     public void A_summon_whose_death_the_server_reports_for_removal_leaves_at_its_next_update_and_drops_its_items()
     {
         WorldObject summon = m_host.Create(ObjectType.Summon, "sum_spiritwolf", handle: 31);
+        summon.m_attack.SaveItemInfo(new Packet.PKS.PKS_ITEM_CREATE { characterHandle = 9031 });
         summon.DieFromServer(true, 0, 0);
         Assert.Equal(5f, summon.m_removeTime);
 
@@ -45,7 +46,7 @@ public class WorldObjectFrameTests : IDisposable
 
         Assert.True(summon.m_leave);
         Assert.True(summon.m_zombie);
-        Assert.Single(WorldObjectHost.Calls("Component_Attack.CreateItem(31)"));
+        Assert.Single(WorldObjectHost.Calls("ClientUI.ShowItemGetMessage(9031"));
         Assert.DoesNotContain("Update Stop", m_host.States);
     }
 
@@ -53,6 +54,7 @@ public class WorldObjectFrameTests : IDisposable
     public void A_monster_marked_for_removal_leaves_after_five_seconds_even_in_its_dead_state()
     {
         WorldObject wolf = m_host.Create(ObjectType.Monster, "mon_greywolf", handle: 32);
+        wolf.m_attack.SaveItemInfo(new Packet.PKS.PKS_ITEM_CREATE { characterHandle = 9032 });
         wolf.DieFromServer(true, 0, 0);
         wolf.DieImmediate();
 
@@ -64,7 +66,7 @@ public class WorldObjectFrameTests : IDisposable
         WorldObjectHost.Frame(wolf, 0.01f);
 
         Assert.True(wolf.m_leave);
-        Assert.Single(WorldObjectHost.Calls("Component_Attack.CreateItem(32)"));
+        Assert.Single(WorldObjectHost.Calls("ClientUI.ShowItemGetMessage(9032"));
     }
 
     [Fact]
@@ -76,7 +78,7 @@ public class WorldObjectFrameTests : IDisposable
 
         Assert.False(pc.m_willRemoved);
         Assert.True(pc.m_dieFromServer);
-        Assert.Contains($"Component_Attack.SetDieInfo({pc.Handle}, 2, 1)", Seam.Calls);
+        Assert.Equal((2, 1), (pc.m_attack.m_doubleKill, pc.m_attack.m_overHit));
         // Not dead yet on screen: the object stops and waits for its killing blow.
         Assert.Equal(["Enter Stop", "Leave Stop", "Enter Stop"], m_host.States);
     }

@@ -38,6 +38,10 @@ public class WorldObjectLeaveTests : IDisposable
         party.AddMyPC(mine);
         party.SetLeader(mine);
         Assert.Equal(2, WorldObject.s_characterCount);
+        // A queued blow with a held bundle and a parked packet: the flush runs the bundle, then the packet.
+        mine.m_attack.AddBlowInfo(new Packet.PKS.BlowInfo { target = 52, syncPacketID = 77, type = 1 }, false, 1);
+        mine.m_attack.AddDeadPacket(new Game.Protocol.PacketChunk { id = 5 });
+        mine.m_attack.SetTarget(summoner);
         Seam.Clear();
 
         mine.OnLeave();
@@ -47,11 +51,13 @@ public class WorldObjectLeaveTests : IDisposable
         Assert.Empty(party.m_myPCList);
         Assert.Null(party.m_leader);
         Assert.Null(mine.m_summoner);
-        string[] watched = ["Component_Buff", "Component_Attack", "RZPlayerController", "Component_Summon", "Component_UI", "Component_Pet"];
+        Assert.Empty(mine.m_attack.m_blowList);
+        Assert.Null(mine.m_attack.m_target);
+        string[] watched = ["Component_Buff", "ZoneClient", "RZPlayerController", "Component_Summon", "Component_UI", "Component_Pet"];
         Assert.Equal(
         [
             "Component_Buff.RemoveBuff(51)", "Component_Buff.RemoveBuff(51)",
-            "Component_Attack.FlushAllBlows(51)", "Component_Attack.FlushDeadPackets(51)", "Component_Attack.OnLeaveWorld(51)",
+            "ZoneClient.ExecSyncPacket(77)", "ZoneClient.ExecChunk(5)",
             "RZPlayerController.RemoveMyPC(51)", "RZPlayerController.SetLeader()",
             "Component_Summon.RemoveSummon(52, 51)",
             "Component_UI.OnLeave(51)", "Component_Summon.OnLeave(51)", "Component_Pet.OnLeave(51)",
@@ -157,6 +163,7 @@ public class WorldObjectLeaveTests : IDisposable
         WorldObject b = m_host.Make();
         a.m_pet.m_petInst = tablePet;
         b.m_pet.m_petInst = accountPet;
+        a.m_attack.m_blowList.Add(CombatPools.g_blowInfoPool.Allocate());
         Seam.Clear();
 
         WorldObject.OnFreeWorldObject(a);
@@ -166,9 +173,11 @@ public class WorldObjectLeaveTests : IDisposable
         Assert.True(accountPet.m_allocated);
         Assert.Null(a.m_pet.m_petInst);
         Assert.Null(b.m_pet.m_petInst);
-        Assert.Equal(["Component_Buff.Close(0)", "Component_Move.Close(0)", "Component_Attack.Close(0)", "Component_UI.Close(0)",
+        Assert.Equal(["Component_Buff.Close(0)", "Component_Move.Close(0)", "Component_UI.Close(0)",
             "Component_Summon.Close(0)", "Component_Dialog.Close(0)", "Component_Pet.Close(0)"],
-            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(7));
+            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(6));
+        // The attack component closed too: its queued blow went back unshown.
+        Assert.Empty(a.m_attack.m_blowList);
     }
 
     /// <summary>The client's world-object pool made anew and served once (its next sweep is 10 s ahead), and an object from it.</summary>

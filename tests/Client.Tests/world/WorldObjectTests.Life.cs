@@ -69,6 +69,7 @@ public class WorldObjectLifeTests : IDisposable
         Assert.Empty(m_host.States);
         Assert.Null(BattleUtil_C.s_lastDieBlowInfo);
 
+        pc.m_attack.AddDeadPacket(new Game.Protocol.PacketChunk { id = 4321 });
         pc.DieFromServer(false, 0, 0);
         BlowInfo blow = Blow(BlowTypeEnum.Critical);
         pc.Die(null, blow);
@@ -77,7 +78,7 @@ public class WorldObjectLifeTests : IDisposable
         Assert.True(pc.m_cirticalDead);
         Assert.Same(blow, BattleUtil_C.s_lastDieBlowInfo);
         Assert.Equal(["Leave Stop", "Enter Stop", "Leave Stop", "Enter DeathKnockDown"], m_host.States);
-        Assert.Contains($"Component_Attack.FlushDeadPackets({pc.Handle})", Seam.Calls);
+        Assert.Contains("ZoneClient.ExecChunk(4321)", Seam.Calls);
         // A second report of the same death is no second death.
         pc.Die(null, blow);
         Assert.Equal(4, m_host.States.Count);
@@ -98,13 +99,14 @@ public class WorldObjectLifeTests : IDisposable
     {
         WorldObject attacker = m_host.Create(ObjectType.Character, "warden");
         WorldObject mon = m_host.Create(ObjectType.Monster, name, handle: 81);
+        mon.m_attack.SaveItemInfo(new PKS_ITEM_CREATE { characterHandle = 9081 });
         m_host.States.Clear();
         Seam.Clear();
 
         mon.Die(attacker, Blow(type));
 
         Assert.Equal(sounds.Select(s => $"Component_Sound.PlaySound(81, {s}, sound)"), WorldObjectHost.Calls("Component_Sound"));
-        Assert.Single(WorldObjectHost.Calls("Component_Attack.CreateItem(81)"));
+        Assert.Single(WorldObjectHost.Calls("ClientUI.ShowItemGetMessage(9081"));
         Assert.Equal(["Leave Stop", deathState], m_host.States);
         Assert.Same(attacker, mon.m_attack.m_attacker);
         Assert.Equal(type.HasFlag(BlowTypeEnum.Critical), mon.m_cirticalDead);

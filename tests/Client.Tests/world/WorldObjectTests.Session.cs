@@ -98,7 +98,7 @@ public class WorldObjectSessionTests : IDisposable
         entering.ChangeRelation(EnterRelation.Alliance);
         Assert.Equal(RelationEnum.Alliance, obj.m_relation);
         Assert.False(entering.StartBasicAttack(12));
-        Assert.Contains($"Component_Attack.StartBasicAttack({obj.Handle}, 12, , False)", Seam.Calls);
+        Assert.Null(obj.m_attack.m_currentSkill);
     }
 
     [Fact]

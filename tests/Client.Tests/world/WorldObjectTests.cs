@@ -246,7 +246,8 @@ public class WorldObjectTests : IDisposable
         Assert.Equal(["Enter Stop", "Leave Stop", "Enter Dead"], m_host.States);
         Assert.Equal(WOState.Dead, wolf.m_fsm.m_state);
         Assert.Empty(WorldObjectHost.Calls("Component_Sound"));
-        Assert.Empty(WorldObjectHost.Calls("Component_Attack.CreateItem"));
+        Assert.Empty(WorldObjectHost.Calls("ClientUI.ShowItemGetMessage"));
+        Assert.Empty(WorldObjectHost.Calls("ItemSpriteUI"));
         Assert.Empty(WorldObjectHost.Calls("SysMsg"));
     }
 
