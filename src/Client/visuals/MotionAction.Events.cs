@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Common;
 using Game.Engine.Animation;
@@ -184,10 +183,7 @@ public partial class MotionAction
         {
             return;
         }
-        if (randomCount > 0)
-        {
-            name += RZRandom.RandomInt(1, randomCount).ToString(CultureInfo.InvariantCulture);
-        }
+        name = Component_Sound.PickVariant(name, randomCount)!;
         if (loop)
         {
             sound.PlayAnimationLoopSound(name, kind);

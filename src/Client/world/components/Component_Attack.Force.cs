@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Common;
 using Game.Session;
@@ -74,11 +73,7 @@ public partial class Component_Attack
             scale = data.EftScale.value > 0f ? data.EftScale.value : 1f;
             power = data.ForcePower.value > 0f ? data.ForcePower.value : DefaultForcePower;
             acc = data.ForceAcc.value;
-            sound = data.EftSnd.value;
-            if (!string.IsNullOrEmpty(sound) && data.SndRandomCnt.value >= 1)
-            {
-                sound += RZRandom.RandomInt(1, data.SndRandomCnt.value).ToString(CultureInfo.InvariantCulture);
-            }
+            sound = Component_Sound.PickVariant(data.EftSnd.value, data.SndRandomCnt.value);
             finish = data.ForceFinishEffect.value;
             finishScale = data.ForceFinishEffectScale.value;
             node = data.ForceNode.value;
