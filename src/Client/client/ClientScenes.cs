@@ -45,6 +45,7 @@ public sealed class MainScene : Scene
         client.AddComponent<RZClientCore>();
         new SceneObject("World").AddComponent<RZWorld>();
         new SceneObject(nameof(RZEffectManager)).AddComponent<RZEffectManager>();
+        new SceneObject(nameof(RZSoundManager)).AddComponent<RZSoundManager>();
         BuildCameras();
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
@@ -72,6 +73,7 @@ public sealed class MainScene : Scene
         // A camera that is on draws and clears every frame, before the 2D drawing: the screens
         // before the field (and the kept frames of a still screen) must not meet it.
         main.AddComponent<Camera>().Enabled = false;
+        main.AddComponent<GameCamera>();
         var sprite = new SceneObject("SpriteCamera");
         sprite.Transform.SetParent(cameras.Transform, false);
         new SceneObject("Sprites").Transform.SetParent(sprite.Transform, false);

@@ -24,4 +24,13 @@ public partial class Component_Move(WorldObject owner) : WorldObject_Component(o
     public void UpdateMoveSpeed() => Called(nameof(UpdateMoveSpeed));
 
     public void LockMove(bool isLock) => Called(nameof(LockMove), isLock);
+
+    /// <summary>The server's lock on player-ordered movement of this object.</summary>
+    public bool m_lockMove { get; set; }
+
+    /// <summary>Asks the server to move this object; it moves when the server's move arrives.</summary>
+    public void MyPCMove(Vector2 position) => Called(nameof(MyPCMove), position);
+
+    /// <summary>Asks the server to turn this object to a heading in whole degrees.</summary>
+    public void MyPCLookAt(int angle) => Called(nameof(MyPCLookAt), angle);
 }

@@ -10,6 +10,9 @@ public partial class Component_Sound(WorldObject owner) : WorldObject_Component(
     /// <summary>A one-shot sound of that asset kind ("sound") at the object.</summary>
     public void PlaySound(string soundName, string assetType) => Called(nameof(PlaySound), soundName, assetType);
 
+    /// <summary>One of the character's move voices, picked at random.</summary>
+    public void PlayMoveVoice() => Called(nameof(PlayMoveVoice));
+
     /// <summary>Every frame: not reported.</summary>
     public void Update()
     {

@@ -21,4 +21,7 @@ public class RZInput : StandIn
 
     /// <summary>Shows or hides the move indicator.</summary>
     public void ActiveIndicatorObj(bool active) => Called(nameof(ActiveIndicatorObj), active);
+
+    /// <summary>The map is seen from the side: ground picking then searches down the screen.</summary>
+    public void SetSideView(bool sideView) => Called(nameof(SetSideView), sideView);
 }
