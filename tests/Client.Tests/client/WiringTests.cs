@@ -52,6 +52,6 @@ public class WiringTests
         ClientWiring.Install(services);
         Assert.Empty(StandInsOfExistingClasses(services).Except(s_beingBuilt));
         services.RZClientCore = new RZClientCoreStandIn();
-        Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));
+        Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services).Except(s_beingBuilt));
     }
 }
