@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Game.Common;
 using Game.Net;
 using Game.Rules;
@@ -7,6 +8,9 @@ using Game.Screens;
 using Game.Session;
 using Game.Startup;
 using Game.Tests.Net;
+using Game.World;
+using Game.Engine.Render;
+using Game.Engine.UserInput;
 using Packet.PKS;
 
 namespace Game.Tests.Startup;
@@ -73,11 +77,11 @@ internal static class RoadScript
     /// </summary>
     public static object[] Fight(int warden, int ranger, int mystic, int wolf, uint sync = 1) =>
     [
-        new PKS_ZC_MOVE { h = warden, x = 1010, y = 1000, speed = 350 },
-        new PKS_ZC_MOVE { h = wolf, x = 1040, y = 1000, speed = 300 },
+        new PKS_ZC_MOVE { h = warden, x = WolfPlace.X - 30, y = WolfPlace.Y, speed = 350 },
+        new PKS_ZC_MOVE { h = wolf, x = WolfPlace.X, y = WolfPlace.Y, speed = 300 },
         new PKS_ZC_STOP { h = wolf, speed = 300 },
         new PKS_ZC_SYNC_START { id = sync },
-        new PKS_ZC_START_BASIC_ATTACK { handle = warden, lookAtTarget = wolf, skillKind = 1, x = 1040, z = 1000 },
+        new PKS_ZC_START_BASIC_ATTACK { handle = warden, lookAtTarget = wolf, skillKind = 1, x = WolfPlace.X - 30, z = WolfPlace.Y },
         new PKS_ZC_BASIC_ATTACK_HIT
         {
             handle = warden, skillKind = 1, oneLoopTime = 1, hitCount = 1,
@@ -116,10 +120,43 @@ internal static class RoadScript
         new PKS_ZC_EXIT_OBJ { handle = wolf },
     ];
 
+    /// <summary>Where the party enters the field (all three on one point) and the heading they face: along +x.</summary>
+    public static readonly Vector2 PartyPlace = new(120, 340);
+
+    /// <summary>Ground units from the leader to the tapped point, straight ahead: the farthest the demo camera shows with a margin.</summary>
+    public const float WalkLength = 150f;
+
+    /// <summary>The tapped ground point: <see cref="WalkLength"/> ahead of the entering leader.</summary>
+    public static Vector2 WalkTarget => PartyPlace + new Vector2(WalkLength, 0);
+
+    /// <summary>The wolf's place: off the screen at the entry, in view once the party has walked.</summary>
+    public static readonly Vector2 WolfPlace = new(330, 420);
+
+    /// <summary>The cue the field server waits for before the fight, once the road's taps are done.</summary>
+    public const string TapsCue = "taps";
+
+    /// <summary>The field's arrivals with the party and the wolf at their places.</summary>
+    private static object[] Arrivals()
+    {
+        object[] arrivals = LodgeToFieldScript.FieldArrivals(LodgeToFieldScript.PartyKinds());
+        foreach (object arrival in arrivals)
+        {
+            if (arrival is PKS_ZC_ENTER_PC pc)
+            {
+                (pc.x, pc.y, pc.angle) = ((int)PartyPlace.X, (int)PartyPlace.Y, 90);
+            }
+            else if (arrival is PKS_ZC_ENTER_MONSTER { h: LodgeToFieldScript.Wolf } wolf)
+            {
+                (wolf.x, wolf.y) = ((int)WolfPlace.X, (int)WolfPlace.Y);
+            }
+        }
+        return arrivals;
+    }
+
     /// <summary>What a run of the road ends with.</summary>
     public sealed record Outcome(IReadOnlyList<string> FrameLog, int LastFrame, GameType Mode, int? Map, IReadOnlyList<int> Handles,
         IReadOnlyList<string> WorldCalls, IReadOnlyList<string> Errors, IReadOnlyList<string> Lines, RoadDescription Road, IReadOnlyList<string> Calls, bool NameWindowShown,
-        QuestStateEnum ArrivalState, int CullCount, bool HideHeld);
+        QuestStateEnum ArrivalState, int CullCount, bool HideHeld, IReadOnlyList<string> Track);
 
     /// <summary>
     /// The live run against scripted servers, the sessions recorded below <paramref name="folder"/>
@@ -131,11 +168,11 @@ internal static class RoadScript
         object[] fight;
         using (new DemoWorldObjectTables(withPlaces: true))
         {
-            arrivals = LodgeToFieldScript.FieldArrivals(LodgeToFieldScript.PartyKinds());
-            fight = [.. Quests(Elder), .. Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf)];
+            arrivals = Arrivals();
+            fight = Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf);
         }
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>()
-            .Send(fight).WaitFor(EndCue));
+            .Send(Quests(Elder)).WaitFor(TapsCue).Send(fight).WaitFor(EndCue));
         using var game = LoginRoadScript.StartGameServer(s => s.Send(LoginRoadScript.AccountSnapshot(AccountName)).LodgeStart(field).ExpectClosed());
         using var login = LoginRoadScript.StartLoginServer(game, AuthKey);
         using var source = new PatchSourceServer();
@@ -144,6 +181,7 @@ internal static class RoadScript
         var driver = new RoadDriver(road, recording: true);
         ServerListService.Loaded = false;
         var host = new StartupHost(frameTime: road.FrameTime, adjust: s => RecordingWorld(s, driver, folder));
+        RoadProbe probe = RoadProbe.Add(driver);
         try
         {
             host.Account.CountryCode = "US";
@@ -167,17 +205,22 @@ internal static class RoadScript
             host.RunUntil(() => ++settle > 10);
 
             driver.Ask(RoadStepKind.NewGame, LodgeToFieldScript.Channel, LodgeToFieldScript.Party);
+            Assert.True(host.RunUntil(() => field.WaitingFor == TapsCue && ClientData.myHandles.Count == 3 && !FadeOutUI.IsVisible()),
+                "the field did not show" + ScriptedServer.Failures());
+            Taps(host, driver);
+            field.Release(TapsCue);
             Assert.True(host.RunUntil(() => driver.FrameLog.Any(l => l.EndsWith("Game < " + nameof(PKS_ZC_EXIT_OBJ), StringComparison.Ordinal))),
                 "the fight did not reach its end" + ScriptedServer.Failures());
             // A skill still playing would end in a replay that runs on: the run ends once none plays.
             settle = 0;
             host.RunUntil(() => ++settle > 10 && !SkillPlaying());
             road.Save(folder);
-            return Capture(host, driver);
+            return Capture(host, driver, probe);
         }
         finally
         {
             host.Dispose();
+            field.Release(TapsCue);
             field.Release(EndCue);
             ServerListService.Loaded = false;
         }
@@ -193,12 +236,13 @@ internal static class RoadScript
         var driver = new RoadDriver(road, recording: false);
         ServerListService.Loaded = true;
         var host = new StartupHost(frameTime: road.FrameTime, adjust: s => RecordingWorld(s, driver, road.Folder));
+        RoadProbe probe = RoadProbe.Add(driver);
         try
         {
             host.Account.CountryCode = "US";
             Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
             Assert.True(host.RunUntil(() => driver.Frame >= frames), "the replay did not reach its frame");
-            return Capture(host, driver);
+            return Capture(host, driver, probe);
         }
         finally
         {
@@ -206,6 +250,51 @@ internal static class RoadScript
             ServerListService.Loaded = false;
         }
     }
+
+    /// <summary>
+    /// The road's two taps, each the first button held for two frames at a screen pixel and let
+    /// go: the ground <see cref="WalkLength"/> ahead of the leader, and once the party stands,
+    /// the wolf. The pixels come from the main camera's projection of the points.
+    /// </summary>
+    private static void Taps(StartupHost host, RoadDriver driver)
+    {
+        RZWorld world = RZWorld.inst!;
+        Camera camera = Camera.Main ?? throw new InvalidOperationException("the field shows, but the main camera is off");
+        PlaceCamera(camera, world.Get(Warden)!.Pos3D);
+        Tap(host, driver, camera, world.Get3DPos(WalkTarget), "the ground ahead of the leader");
+        Assert.True(host.RunUntil(() => PartyStands(world)), "the party did not stop" + ScriptedServer.Failures());
+        WorldObject wolf = world.Get(LodgeToFieldScript.Wolf)!;
+        PlaceCamera(camera, world.Get3DPos(WalkTarget));
+        Tap(host, driver, camera, wolf.Pos3D + new Vector3(0, 10, 0), "the wolf");
+        int settle = 0;
+        host.RunUntil(() => ++settle > 10);
+    }
+
+    /// <summary>Places the main camera on a point as the game camera looks at the field (latitude 40, longitude 45, distance 800, field of view 12).</summary>
+    private static void PlaceCamera(Camera camera, Vector3 focus)
+    {
+        camera.FieldOfView = FieldScreen.FieldOfView;
+        camera.NearClipPlane = FieldScreen.Near;
+        camera.FarClipPlane = FieldScreen.Far;
+        camera.Transform.Position = focus - FieldScreen.Forward(FieldScreen.Latitude, FieldScreen.Longitude) * FieldScreen.Distance;
+        camera.Transform.LookAt(focus);
+    }
+
+    private static void Tap(StartupHost host, RoadDriver driver, Camera camera, Vector3 point, string what)
+    {
+        Vector3 screen = camera.WorldToScreenPoint(point);
+        var (x, y) = ((int)MathF.Round(screen.X), (int)MathF.Round(screen.Y));
+        Assert.True(x >= 0 && y >= 0 && x < host.Backend.ScreenWidth && y < host.Backend.ScreenHeight && screen.Z > 0,
+            $"{what} at {point} is off the screen at ({x}, {y})");
+        driver.AskPointer(x, y, down: true);
+        int frames = 0;
+        host.RunUntil(() => ++frames > 2);
+        driver.AskPointer(x, y, down: false);
+        Assert.True(host.RunUntil(() => driver.Pending == 0));
+    }
+
+    private static bool PartyStands(RZWorld world) =>
+        ClientData.myHandles.All(h => world.Get(h)?.m_fsm.m_state != WOState.Move);
 
     /// <summary>The real world the wiring installed, and the replay switch.</summary>
     private static void RecordingWorld(ClientServices services, RoadDriver driver, string folder) =>
@@ -223,10 +312,58 @@ internal static class RoadScript
     private static bool SkillPlaying() =>
         Game.World.RZWorld.inst?.GetObjects().Values.Any(o => o.m_fsm.m_state == WOState.UseSkill) == true;
 
-    private static Outcome Capture(StartupHost host, RoadDriver driver) => new(
+    private static Outcome Capture(StartupHost host, RoadDriver driver, RoadProbe probe) => new(
         [.. driver.FrameLog], driver.Frame, RZClientCore.inst!.GameType, ClientServices.Current.RZWorld.m_data?.ID, [.. ClientData.myHandles],
         WorldObjects(), [.. host.Log.Errors], [.. host.Log.Lines], driver.Road, Seam.Calls, CreateAccountUI.IsVisible(),
         ClientData.data.m_questSession?.GetState(ArrivalQuest) ?? QuestStateEnum.Hidden,
         ClientData.data.m_questSession?.GetInfo(WolfCullQuest)?.m_currentCount ?? -1,
-        ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null);
+        ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null, [.. probe.Track]);
+}
+
+/// <summary>
+/// Watches a run of the road late in every frame: the pointer's presses and releases as the
+/// engine's input saw them, and every change of an own character's ground position, each with
+/// the road's frame. A replay must repeat the list of its recording.
+/// </summary>
+internal sealed class RoadProbe : Game.Engine.SceneGraph.Component
+{
+    private readonly Dictionary<int, Vector2> m_last = [];
+    private RoadDriver? m_driver;
+
+    public List<string> Track { get; } = [];
+
+    public static RoadProbe Add(RoadDriver driver)
+    {
+        var holder = new Game.Engine.SceneGraph.SceneObject("RoadProbe");
+        Game.Engine.SceneGraph.SceneObject.KeepAcrossSceneLoads(holder);
+        RoadProbe probe = holder.AddComponent<RoadProbe>();
+        probe.m_driver = driver;
+        return probe;
+    }
+
+    protected override void LateUpdate()
+    {
+        int frame = m_driver?.Frame ?? -1;
+        Vector2 pointer = Input.MousePosition;
+        if (Input.GetMouseButtonDown(0))
+        {
+            Track.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} press {pointer.X},{pointer.Y}"));
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            Track.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} release {pointer.X},{pointer.Y}"));
+        }
+        if (RZWorld.inst is not RZWorld world)
+        {
+            return;
+        }
+        foreach (int handle in ClientData.myHandles)
+        {
+            if (world.Get(handle) is { } pc && (!m_last.TryGetValue(handle, out Vector2 last) || last != pc.Position))
+            {
+                m_last[handle] = pc.Position;
+                Track.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} {handle} {pc.Position.X:0.###},{pc.Position.Y:0.###}"));
+            }
+        }
+    }
 }

@@ -110,19 +110,24 @@ internal sealed class ScriptedServer : IDisposable
     public ScriptedServer Expect<T>(Action<T>? check = null)
         where T : class => Step(async () =>
         {
-            (int id, byte[] body) = await ReadFrame();
-            int expected = Packet.Mgr.GetID(typeof(T));
-            if (id != expected)
-            {
-                throw new InvalidOperationException($"expected {typeof(T).Name}, got {Packet.Mgr.GetType(id)?.Name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-            }
-            T record = PacketSerializer.DeSerialize<T>(body, body.Length);
-            lock (m_received)
-            {
-                m_received.Add(record);
-            }
+            T record = await ReadRecord<T>();
             check?.Invoke(record);
         });
+
+    /// <summary>
+    /// The next <paramref name="count"/> frames must each be a <typeparamref name="T"/>; each is
+    /// answered as it arrives with the records <paramref name="reply"/> makes of it, in one write,
+    /// as a server answers a client's request.
+    /// </summary>
+    public ScriptedServer Answer<T>(int count, Func<T, object[]> reply)
+        where T : class
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Step(async () => await Write(Frames(reply(await ReadRecord<T>()))));
+        }
+        return this;
+    }
 
     /// <summary>Waits until the test calls <see cref="Release"/> with <paramref name="cue"/>.</summary>
     public ScriptedServer WaitFor(string cue) => Step(async () =>
@@ -275,6 +280,23 @@ internal sealed class ScriptedServer : IDisposable
     {
         using var timeout = Timeout();
         await Connection().SendAsync(bytes, SocketFlags.None, timeout.Token);
+    }
+
+    private async Task<T> ReadRecord<T>()
+        where T : class
+    {
+        (int id, byte[] body) = await ReadFrame();
+        int expected = Packet.Mgr.GetID(typeof(T));
+        if (id != expected)
+        {
+            throw new InvalidOperationException($"expected {typeof(T).Name}, got {Packet.Mgr.GetType(id)?.Name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        }
+        T record = PacketSerializer.DeSerialize<T>(body, body.Length);
+        lock (m_received)
+        {
+            m_received.Add(record);
+        }
+        return record;
     }
 
     private async Task<(int id, byte[] body)> ReadFrame()
