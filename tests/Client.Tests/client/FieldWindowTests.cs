@@ -47,6 +47,28 @@ public static class FieldScreen
 
     public static string HitShotOf(string shot) => Path.ChangeExtension(shot, ".hit.png");
 
+    /// <summary>The shot after the party's walk, once the camera has caught up with the leader.</summary>
+    public static string WalkShotOf(string shot) => Path.ChangeExtension(shot, ".walk.png");
+
+    /// <summary>
+    /// Ground units from the leader to the tapped point, up the screen (away from the camera): far
+    /// enough for the camera to lag behind, near enough for the second wolf to stay in view.
+    /// </summary>
+    public const float WalkLength = 90f;
+
+    /// <summary>The speed of the server's answer to each move request.</summary>
+    public const int WalkSpeed = 300;
+
+    /// <summary>The screen's up on the ground for a camera at <see cref="Longitude"/>: away from it.</summary>
+    public static Vector2 ScreenUp
+    {
+        get
+        {
+            float l = Longitude * MathF.PI / 180f;
+            return new Vector2(MathF.Sin(l), MathF.Cos(l));
+        }
+    }
+
     public static string ArrowShotOf(string shot) => Path.ChangeExtension(shot, ".arrow.png");
 
     /// <summary>The warden's basic attack on the first wolf: the swing and its one blow.</summary>
@@ -206,7 +228,11 @@ public static class FieldScreen
         var errors = new ErrorLines(Console.Error);
         Console.SetError(errors);
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>()
-            .WaitFor(FightCue).Send(Strike()).WaitFor(VolleyCue).Send(VolleyAtWolf()).WaitFor(EndCue));
+            .WaitFor(FightCue).Send(Strike()).WaitFor(VolleyCue).Send(VolleyAtWolf())
+            // The walk: every move request is answered with the server's move to the same point.
+            .Answer<PKS_CZ_MOVE_PC>(3, p => [new PKS_ZC_MOVE { h = p.handle, x = p.x, y = p.y, speed = WalkSpeed }])
+            .Expect<PKS_CZ_BASIC_ATTACK>().Expect<PKS_CZ_BASIC_ATTACK>().Expect<PKS_CZ_BASIC_ATTACK>()
+            .WaitFor(EndCue));
         try
         {
             return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field), road => Drive(road, field, shot, errors)));
@@ -259,6 +285,8 @@ public static class FieldScreen
         runtime.Step();
         Boxes(camera, "later", lines);
         Fight(runtime, pointer, field, camera, shot, lines, values);
+        Walk(runtime, pointer, field, camera, shot, lines, values);
+        Attack(pointer, field, camera, values);
         File.WriteAllLines(BoxesOf(shot), lines);
 
         values["map"] = [ClientServices.Current.RZWorld.m_data?.Name ?? ""];
@@ -334,6 +362,68 @@ public static class FieldScreen
         Track();
         values["wolfStates"] = [.. states];
         values["numbers"] = [.. Seam.Calls.Where(c => c.StartsWith("DamageSprite.SetNumber", StringComparison.Ordinal))];
+    }
+
+    /// <summary>
+    /// The walk: a tap on the ground <see cref="WalkLength"/> up the screen from the leader. The
+    /// party's three move requests, the points each figure walked to, whether they ran (the
+    /// "ARUN" motion), the camera's largest lag behind the leader on the way, the leader's screen
+    /// point once the camera caught up, and the screen point of the leader's starting place before
+    /// and after go to the values; the figures' boxes in the "walk" shot go to the boxes.
+    /// </summary>
+    private static void Walk(Runtime runtime, PointerScript pointer, ScriptedServer field, Camera camera, string shot, List<string> lines,
+        Dictionary<string, string[]> values)
+    {
+        RZWorld world = RZWorld.inst!;
+        WorldObject leader = world.Get(RoadScript.Warden)!;
+        WorldObject[] party = [.. ClientData.myHandles.Select(h => world.Get(h)!)];
+        Vector3 start = leader.Pos3D;
+        Vector3 startBefore = camera.WorldToScreenPoint(start);
+        Vector3 tap = camera.WorldToScreenPoint(world.Get3DPos(leader.Position + ScreenUp * WalkLength));
+        pointer.Click(new Vector2(MathF.Round(tap.X), MathF.Round(tap.Y)));
+        pointer.Until(() => field.Received.OfType<PKS_CZ_MOVE_PC>().Count() >= 3, 10, "the party's three move requests");
+        float lag = 0f;
+        bool ran = false;
+        pointer.Until(() =>
+        {
+            lag = MathF.Max(lag, Lag(leader));
+            ran |= party.All(p => p.m_animation?.CurrClipName == "ARUN");
+            return party.All(p => p.m_fsm.m_state != WOState.Move) && Lag(leader) <= 5f;
+        }, 15, "the party's arrival with the camera caught up");
+        pointer.Frames(2);
+        runtime.CapturePath = WalkShotOf(shot);
+        runtime.Step();
+        foreach (WorldObject figure in party)
+        {
+            var (_, name, _, half, height) = Row.First(r => r.Handle == figure.Handle);
+            Vector3 foot = figure.Pos3D;
+            Vector3 across = new Vector3(ScreenRight.X, 0, ScreenRight.Y) * half;
+            lines.Add(Line("walk", name, Project(camera, [foot - across, foot + across, foot - across + Vector3.UnitY * height, foot + across + Vector3.UnitY * height])));
+        }
+        Vector3 leaderAt = camera.WorldToScreenPoint(leader.Pos3D + Vector3.UnitY * 24f);
+        Vector3 startAfter = camera.WorldToScreenPoint(start);
+        values["moves"] = [.. field.Received.OfType<PKS_CZ_MOVE_PC>().Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.handle} {m.x:0.#} {m.y:0.#}"))];
+        values["arrived"] = [.. party.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Handle} {p.Position.X:0.#} {p.Position.Y:0.#}"))];
+        values["walk"] = [.. new[] { leader.Position.X - start.X, leader.Position.Y - start.Z, lag, ran ? 1 : 0 }.Select(v => v.ToString("0.##", CultureInfo.InvariantCulture))];
+        values["leaderOnScreen"] = [.. new[] { leaderAt.X, leaderAt.Y }.Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
+        values["startOnScreen"] = [.. new[] { startBefore.X, startBefore.Y, startAfter.X, startAfter.Y }.Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
+    }
+
+    /// <summary>The camera's focus on the ground, away from the leader's ground position.</summary>
+    private static float Lag(WorldObject leader)
+    {
+        Vector3 focus = GameCamera.inst?.m_currentPos ?? Vector3.Zero;
+        return Vector2.Distance(new Vector2(focus.X, focus.Z), leader.Position);
+    }
+
+    /// <summary>A tap on the second wolf: the party's basic-attack requests go to the values.</summary>
+    private static void Attack(PointerScript pointer, ScriptedServer field, Camera camera, Dictionary<string, string[]> values)
+    {
+        WorldObject wolf = RZWorld.inst!.Get(SecondWolf)!;
+        Vector3 at = camera.WorldToScreenPoint(wolf.Pos3D + Vector3.UnitY * 12f);
+        pointer.Click(new Vector2(MathF.Round(at.X), MathF.Round(at.Y)));
+        pointer.Until(() => field.Received.OfType<PKS_CZ_BASIC_ATTACK>().Count() >= 3, 10, "the party's three basic-attack requests");
+        values["attacks"] = [.. field.Received.OfType<PKS_CZ_BASIC_ATTACK>().Select(a => string.Create(CultureInfo.InvariantCulture, $"{a.handle} {a.target}"))];
     }
 
     /// <summary>The playing effect of that name under the pool's control, if any.</summary>
@@ -436,6 +526,7 @@ public sealed class FieldRun : LoginRoadRun
     private Raylib_cs.Color[] m_entry = [];
     private Raylib_cs.Color[] m_hit = [];
     private Raylib_cs.Color[] m_arrow = [];
+    private Raylib_cs.Color[] m_walk = [];
 
     /// <summary>The boxes by shot ("entry", "later") and name, in whole pixels.</summary>
     public Dictionary<(string Shot, string Name), (int X0, int Y0, int X1, int Y1)> Boxes { get; } = [];
@@ -446,6 +537,8 @@ public sealed class FieldRun : LoginRoadRun
 
     public Raylib_cs.Color ArrowPixelAt(int x, int y) => m_arrow[y * ShotWidth + x];
 
+    public Raylib_cs.Color WalkPixelAt(int x, int y) => m_walk[y * ShotWidth + x];
+
     protected override string Switch => FieldScreen.Switch;
 
     protected override void ReadMore(string shotPath)
@@ -454,6 +547,7 @@ public sealed class FieldRun : LoginRoadRun
         m_entry = LoadPixels(FieldScreen.EntryShotOf(shotPath), out _, out _);
         m_hit = LoadPixels(FieldScreen.HitShotOf(shotPath), out _, out _);
         m_arrow = LoadPixels(FieldScreen.ArrowShotOf(shotPath), out _, out _);
+        m_walk = LoadPixels(FieldScreen.WalkShotOf(shotPath), out _, out _);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');
@@ -488,6 +582,7 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         "entry" => run.EntryPixelAt,
         "hit" => run.HitPixelAt,
         "arrow" => run.ArrowPixelAt,
+        "walk" => run.WalkPixelAt,
         _ => run.PixelAt,
     };
 
@@ -626,5 +721,87 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         int arrow = Count("arrow", box, IsArrow);
         int before = Count("entry", box, IsArrow);
         Assert.True(arrow >= 6 && before < 2, $"{arrow} arrow pixels around the arrow in flight, {before} there before the fight");
+    }
+
+    private static float Value(string[] values, int i) => float.Parse(values[i], CultureInfo.InvariantCulture);
+
+    private static Vector2 Point(string line)
+    {
+        string[] f = line.Split(' ');
+        return new Vector2(float.Parse(f[1], CultureInfo.InvariantCulture), float.Parse(f[2], CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void A_tap_on_the_ground_moves_the_party_in_formation_once_the_server_answers_and_the_camera_follows_the_leader()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        string[] moves = run.Values["moves"];
+        Assert.Equal(["11", "12", "13"], moves.Select(m => m.Split(' ')[0]));
+        // Slot 0 walks to the tapped point; slots 1 and 2 to 30 to each side of it and 30 behind.
+        Vector2 lead = Point(moves[0]);
+        string[] walk = run.Values["walk"];
+        Vector2 along = Vector2.Normalize(new Vector2(Value(walk, 0), Value(walk, 1)));
+        Assert.True(Vector2.Distance(along, FieldScreen.ScreenUp) < 0.05f, $"the leader walked along {along}, not up the screen");
+        var sides = new List<float>();
+        foreach (string move in moves[1..])
+        {
+            Vector2 offset = Point(move) - lead;
+            Assert.Equal(-30f, Vector2.Dot(offset, along), 1f);
+            sides.Add(along.X * offset.Y - along.Y * offset.X);
+        }
+        Assert.Equal([-30f, 30f], sides.Order().Select(v => MathF.Round(v)));
+        // Each stands at the point its request named: it moved only by the server's answer.
+        Assert.Equal(moves.Select(m => (m.Split(' ')[0], Point(m))), run.Values["arrived"].Select(a => (a.Split(' ')[0], Point(a))),
+            new PointComparer());
+        Assert.Equal(FieldScreen.WalkLength, new Vector2(Value(walk, 0), Value(walk, 1)).Length(), 1f);
+        // They ran; the camera lagged behind the leader on the way and caught up at the end.
+        Assert.Equal(1f, Value(walk, 3));
+        Assert.True(Value(walk, 2) > 10f, $"the camera kept within {Value(walk, 2)} of the leader: it did not lag");
+    }
+
+    private sealed class PointComparer : IEqualityComparer<(string, Vector2)>
+    {
+        public bool Equals((string, Vector2) a, (string, Vector2) b) => a.Item1 == b.Item1 && Vector2.Distance(a.Item2, b.Item2) < 1f;
+
+        public int GetHashCode((string, Vector2) obj) => obj.Item1.GetHashCode(StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void After_the_walk_the_leader_is_near_the_screen_centre_each_figure_fills_its_box_and_the_ground_has_shifted()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        string[] leader = run.Values["leaderOnScreen"];
+        Assert.True(Math.Abs(Value(leader, 0) - run.ShotWidth / 2f) < 40 && Math.Abs(Value(leader, 1) - run.ShotHeight / 2f) < 60,
+            $"the leader's middle is at ({leader[0]}, {leader[1]})");
+        foreach (var (handle, name, colour, _, _) in FieldScreen.Row.Where(r => r.Handle is >= RoadScript.Warden and <= RoadScript.Mystic))
+        {
+            int inside = Count("walk", name, c => IsColour(c, colour));
+            Assert.True(inside > Area("walk", name) / 6, $"{inside} {colour} pixels in the {Area("walk", name)} of {name}'s box after the walk");
+        }
+        // The leader's starting place went down the screen by the walk; the ground's tiles moved with it.
+        string[] start = run.Values["startOnScreen"];
+        Assert.True(Value(start, 3) - Value(start, 1) > 100, $"the starting place moved from y {start[1]} to {start[3]}");
+        int changed = 0, total = 0;
+        for (int y = run.ShotHeight - 80; y < run.ShotHeight; y += 2)
+        {
+            for (int x = 0; x < run.ShotWidth; x += 2)
+            {
+                Raylib_cs.Color a = run.PixelAt(x, y), b = run.WalkPixelAt(x, y);
+                total++;
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 20)
+                {
+                    changed++;
+                }
+            }
+        }
+        Assert.True(changed > total / 5, $"{changed} of {total} ground pixels at the screen's bottom changed with the walk");
+    }
+
+    [Fact]
+    public void A_tap_on_the_second_wolf_asks_for_a_basic_attack_of_every_character()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        string wolf = FieldScreen.SecondWolf.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(["11 " + wolf, "12 " + wolf, "13 " + wolf], run.Values["attacks"]);
     }
 }
