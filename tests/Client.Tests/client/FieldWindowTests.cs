@@ -74,7 +74,7 @@ public static class FieldScreen
     /// <summary>The warden's basic attack on the first wolf: the swing and its one blow.</summary>
     public static object[] Strike()
     {
-        Vector2 warden = PlaceOf(1);
+        Vector2 warden = PlaceOf(IndexOf(RoadScript.Warden));
         var blow = new BlowInfo { index = 0, target = FirstWolf, damage = StrikeDamage, type = (int)BlowTypeEnum.Basic, hitCount = 1 };
         return
         [
@@ -86,7 +86,7 @@ public static class FieldScreen
     /// <summary>The warden stops; the ranger's volley at the first wolf carries the killing blow, and the wolf will be removed.</summary>
     public static object[] VolleyAtWolf()
     {
-        Vector2 ranger = PlaceOf(2), wolf = PlaceOf(0);
+        Vector2 ranger = PlaceOf(IndexOf(RoadScript.Ranger)), wolf = PlaceOf(IndexOf(FirstWolf));
         var blow = new BlowInfo
         {
             index = 0,
@@ -143,8 +143,9 @@ public static class FieldScreen
     public static readonly (int Handle, string Name, string Colour, float HalfWidth, float Height)[] Row =
     [
         (FirstWolf, "wolf1", "grey", 22f, 24f),
-        (RoadScript.Warden, "warden", "blue", 10f, 48f),
         (RoadScript.Ranger, "ranger", "green", 10f, 48f),
+        // The leader in the middle, where the camera looks.
+        (RoadScript.Warden, "warden", "blue", 10f, 48f),
         (RoadScript.Mystic, "mystic", "purple", 10f, 48f),
         (SecondWolf, "wolf2", "grey", 22f, 24f),
     ];
@@ -168,6 +169,9 @@ public static class FieldScreen
             return new Vector2(MathF.Cos(l), -MathF.Sin(l));
         }
     }
+
+    /// <summary>The place in the row of the figure with that handle.</summary>
+    public static int IndexOf(int handle) => Array.FindIndex(Row, r => r.Handle == handle);
 
     /// <summary>Where the row's figure <paramref name="index"/> stands on the ground.</summary>
     public static Vector2 PlaceOf(int index) => RowCentre + ScreenRight * (Spacing * (index - (Row.Length - 1) / 2f));
