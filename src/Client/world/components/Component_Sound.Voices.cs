@@ -7,7 +7,7 @@ using Game.Visuals;
 namespace Game.World;
 
 /// <summary>The voices a playable character has, one row list per kind and voice language.</summary>
-internal enum VoiceKind
+public enum VoiceKind
 {
     Move,
     Dead,
