@@ -223,7 +223,7 @@ public partial class WorldObject
         {
             component.Close();
         }
-        // Not in the list above: its own close lets the kept sounds go.
+        // The sound component is not in the list; its close lets the kept sounds go.
         m_sound.Close();
 
         m_agent = null;
