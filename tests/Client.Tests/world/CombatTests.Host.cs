@@ -214,6 +214,7 @@ internal sealed class CombatHost : IDisposable
     {
         var obj = new WorldObject();
         WorldObject.OnAllocateWorldObject(obj);
+        SoundRecorder.On(obj);
         obj.m_objectType = type;
         obj.Handle = m_nextHandle++;
         obj.m_relation = relation;
