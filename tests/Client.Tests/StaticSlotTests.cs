@@ -162,6 +162,7 @@ public class StaticSlotTests
         "GameOption_LowPower.lowPowerLevel",
         "GameOption_Quality.QualityLevel",
         "GameOption_Quality.qualityLevel",
+        "HeadShadeComponent.preCalcMatrix",
         "LobbyServerUI.StoredServerName",
         "LobbyServerUI.m_currentLoginServerID",
         "LobbyServerUI.m_currentServerID",

@@ -63,9 +63,10 @@ public sealed class MainScene : Scene
     /// <summary>
     /// The cameras of the world: the main one (off until the world has a map to show, see
     /// <see cref="RZWorld.MainCameraPath"/>; the game camera places it) and the sprite camera's
-    /// object, under which the damage numbers and trails are kept.
+    /// object, under which the damage numbers and trails are kept. Public for the benchmarks, which
+    /// set up the field without the rest of the scene.
     /// </summary>
-    private static void BuildCameras()
+    public static void BuildCameras()
     {
         var cameras = new SceneObject("Cameras");
         var main = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };
@@ -73,9 +74,20 @@ public sealed class MainScene : Scene
         // A camera that is on draws and clears every frame, before the 2D drawing: the screens
         // before the field (and the kept frames of a still screen) must not meet it.
         main.AddComponent<Camera>().Enabled = false;
-        main.AddComponent<GameCamera>();
+        // Off until a full-screen window asks the game camera for it.
+        main.AddComponent<CameraBlur>().Enabled = false;
+        GameCamera game = main.AddComponent<GameCamera>();
+        game.cameraDist = 800f;
+        game.minZoom = 600f;
+        game.maxZoom = 1000f;
         var sprite = new SceneObject("SpriteCamera");
         sprite.Transform.SetParent(cameras.Transform, false);
+        // The game camera keeps it on the main camera's place and view; it is off and sees no layer,
+        // so it never draws or clears over the main camera.
+        Camera spriteCamera = sprite.AddComponent<Camera>();
+        spriteCamera.CullingMask = 0;
+        spriteCamera.ClearsTarget = false;
+        spriteCamera.Enabled = false;
         new SceneObject("Sprites").Transform.SetParent(sprite.Transform, false);
     }
 

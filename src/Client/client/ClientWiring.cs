@@ -54,6 +54,11 @@ public static partial class ClientWiring
         services.RZAssetManager = RZAssetManager.SessionView;
         services.Hooks = new ClientHooks();
 
+        // The cameras.
+        services.GameCamera = GameCamera.SessionView;
+        services.ClientCamera = ClientCamera.SessionView;
+        services.ModeCamera = ModeCamera.SessionView;
+
         // The idle world models, kept by shape.
         services.WorldGameObjectPool = WorldGameObjectPool.SessionView;
 

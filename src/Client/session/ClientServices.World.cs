@@ -14,9 +14,11 @@ public sealed partial class ClientServices
     // The client's wiring installs the pool of world models.
     public IWorldGameObjectPool WorldGameObjectPool { get; set; } = null!;
 
-    public IClientCamera ClientCamera { get; set; } = new ClientCameraStandIn();
+    // The client's wiring installs the follow camera.
+    public IClientCamera ClientCamera { get; set; } = null!;
 
-    public IGameCamera GameCamera { get; set; } = new GameCameraStandIn();
+    // The client's wiring installs the game camera.
+    public IGameCamera GameCamera { get; set; } = null!;
 
     public IClientLodge ClientLodge { get; set; } = new ClientLodgeStandIn();
 

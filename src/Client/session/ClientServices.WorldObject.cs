@@ -5,5 +5,6 @@ public sealed partial class ClientServices
 {
     public IBossHPUI BossHPUI { get; set; } = new BossHPUIStandIn();
 
-    public IModeCamera ModeCamera { get; set; } = new ModeCameraStandIn();
+    // The client's wiring installs the mode camera.
+    public IModeCamera ModeCamera { get; set; } = null!;
 }

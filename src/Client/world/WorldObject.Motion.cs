@@ -28,6 +28,9 @@ public partial class WorldObject
     /// <summary>The callback of an animation's end.</summary>
     public delegate void AnimationEndCallBack(WorldObject obj, object? arg);
 
+    /// <summary>The callback of a move's end (the movement component's one-shot hook).</summary>
+    public delegate void WorldObjectCallBack(WorldObject obj, object? arg);
+
     private const string IdleArmed = "ASTD";
     private const string Idle = "STD";
     private const string MainWeaponPart = "MWeapon";

@@ -223,6 +223,8 @@ public partial class WorldObject
         {
             component.Close();
         }
+        // The sound component is not in the list; its close lets the kept sounds go.
+        m_sound.Close();
 
         m_agent = null;
         m_animTable = null;
@@ -618,6 +620,8 @@ public partial class WorldObject
         m_ui.OnLeave();
         m_summon.OnLeave();
         m_pet.OnLeave();
+        // Looping and hit sounds are kept until released: an object that left must not sound on.
+        m_sound.Close();
         ClearModel();
         m_objectName = null;
         if (!m_isRTObject && m_inst != null)

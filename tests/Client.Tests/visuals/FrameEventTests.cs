@@ -37,6 +37,7 @@ internal sealed class FrameEventHost : IDisposable
     {
         WorldObject obj = Models.Object();
         WorldObject.OnAllocateWorldObject(obj);
+        Game.Tests.World.SoundRecorder.On(obj);
         obj.m_animTable = Models.Anims;
         obj.m_objectType = type;
         Models.Figure(parts: parts, obj: obj);

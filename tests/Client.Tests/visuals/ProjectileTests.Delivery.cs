@@ -94,7 +94,7 @@ public class ProjectileDeliveryTests : IDisposable
     [Fact]
     public void Each_delivery_plays_the_shot_sound_on_its_owner()
     {
-        WorldObject attacker = m_host.Object(0, 0);
+        WorldObject attacker = Game.Tests.World.SoundRecorder.On(m_host.Object(0, 0));
         WorldObject target = m_host.Target(40, 0);
         RecordingForceObject force = m_host.Launch(attacker, target, ProjectileHost.Blow(target, 4));
         force.InitSound("arrow_hit_2");

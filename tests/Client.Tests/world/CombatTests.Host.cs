@@ -190,6 +190,7 @@ internal sealed class CombatHost : IDisposable
         Services.DigitEffect = DigitEffect.SessionView;
         Services.DamageSprite = Game.Screens.DamageSprite.SessionView;
         Services.DamageSpriteManager = Game.Screens.DamageSpriteManager.inst;
+        CameraDoubles.FillEmpty(Services);
         ((RZGameStandIn)Services.RZGame).SceneType = GameScene;
         RZTime.SetGameTime(100);
         RZTime.Update(0f);
@@ -214,6 +215,7 @@ internal sealed class CombatHost : IDisposable
     {
         var obj = new WorldObject();
         WorldObject.OnAllocateWorldObject(obj);
+        SoundRecorder.On(obj);
         obj.m_objectType = type;
         obj.Handle = m_nextHandle++;
         obj.m_relation = relation;

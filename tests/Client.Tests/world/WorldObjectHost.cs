@@ -58,6 +58,7 @@ internal sealed class WorldObjectHost : IDisposable
     {
         Services = ClientServices.Reset();
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
+        CameraDoubles.FillEmpty(Services);
         Log = new Game.Tests.Net.LogCapture();
         m_tables = new DemoWorldObjectTables(withPlaces: true);
         m_more = new ContentTables(("Pet", new PetTable()), (Lang.GroupName, new LangTable()), ("Account", new AccountTable()));
@@ -103,6 +104,7 @@ internal sealed class WorldObjectHost : IDisposable
     {
         var obj = new WorldObject();
         WorldObject.OnAllocateWorldObject(obj);
+        SoundRecorder.On(obj);
         obj.m_fsm = new WOFSM();
         obj.m_fsm.Init(obj, (int)WOState.Count);
         foreach (WOState state in Enum.GetValues<WOState>())

@@ -164,6 +164,8 @@ public class WorldObjectLeaveTests : IDisposable
         a.m_pet.m_petInst = tablePet;
         b.m_pet.m_petInst = accountPet;
         a.m_attack.m_blowList.Add(CombatPools.g_blowInfoPool.Allocate());
+        a.m_move.LockMove(true);
+        a.m_move.SetMoveAnim("WALK");
         Seam.Clear();
 
         WorldObject.OnFreeWorldObject(a);
@@ -173,9 +175,11 @@ public class WorldObjectLeaveTests : IDisposable
         Assert.True(accountPet.m_allocated);
         Assert.Null(a.m_pet.m_petInst);
         Assert.Null(b.m_pet.m_petInst);
-        Assert.Equal(["Component_Buff.Close(0)", "Component_Move.Close(0)", "Component_UI.Close(0)",
+        Assert.Equal(["Component_Buff.Close(0)", "Component_UI.Close(0)",
             "Component_Summon.Close(0)", "Component_Dialog.Close(0)", "Component_Pet.Close(0)"],
-            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(6));
+            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(5));
+        // The move component closed too: the lock and the run animation of a new one.
+        Assert.Equal((false, Component_Move.DefaultMoveAnimation), (a.m_move.m_lockMove, a.m_move.MoveAnimation));
         // The attack component closed too: its queued blow went back unshown.
         Assert.Empty(a.m_attack.m_blowList);
     }

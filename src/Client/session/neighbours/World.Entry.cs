@@ -90,11 +90,6 @@ public partial interface IClientCamera
     void ForcePosition(Vector2 position);
 }
 
-public sealed partial class ClientCameraStandIn
-{
-    public void ForcePosition(Vector2 position) => Called(nameof(ForcePosition), position);
-}
-
 public partial interface IGameCamera
 {
     /// <summary>Moves the camera's custom position (the zero vector turns it off).</summary>
@@ -109,18 +104,4 @@ public partial interface IGameCamera
 
     /// <summary>Sets the zoom distance (clamped to the zoom range) and the field of view.</summary>
     void SetZoom(float distance, int fieldOfView);
-}
-
-public sealed partial class GameCameraStandIn
-{
-    public void SetCustomPosition(Vector3 position, float speed, float easing) => Called(nameof(SetCustomPosition), position, speed, easing);
-
-    public void setGlobalLatitude() => Called(nameof(setGlobalLatitude));
-
-    public float minZoom { get; set; } = 10f;
-
-    public float maxZoom { get; set; } = 30f;
-
-    public void SetZoom(float distance, int fieldOfView) =>
-        Called(nameof(SetZoom), Math.Clamp(distance, minZoom, maxZoom).ToString(System.Globalization.CultureInfo.InvariantCulture), fieldOfView);
 }

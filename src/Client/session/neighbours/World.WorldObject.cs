@@ -26,13 +26,6 @@ public partial interface IModeCamera
     void ShockWave(float power, float length, float frequency);
 }
 
-public sealed partial class ModeCameraStandIn : StandIn, IModeCamera
-{
-    public override string StandsFor => "ModeCamera";
-
-    public void ShockWave(float power, float length, float frequency) => Called(nameof(ShockWave), power, length, frequency);
-}
-
 public partial interface IRZGame
 {
     /// <summary>The frame root runs the game scene (the field), not the server select or the lobby.</summary>

@@ -59,13 +59,6 @@ public partial interface IClientCamera
     void ForcePosition();
 }
 
-public sealed partial class ClientCameraStandIn : StandIn, IClientCamera
-{
-    public override string StandsFor => "ClientCamera";
-
-    public void ForcePosition() => Called(nameof(ForcePosition));
-}
-
 /// <summary>The game camera.</summary>
 public partial interface IGameCamera
 {
@@ -77,19 +70,6 @@ public partial interface IGameCamera
 
     /// <summary>Turns the custom position off.</summary>
     void ClearCustomPosition();
-}
-
-public sealed partial class GameCameraStandIn : StandIn, IGameCamera
-{
-    public override string StandsFor => "GameCamera";
-
-    public void ChangeScene() => Called(nameof(ChangeScene));
-
-    public void ShowMainGameObjects(bool show) => Called(nameof(ShowMainGameObjects), show);
-
-    public void EnableBlur(bool enable) => Called(nameof(EnableBlur), enable);
-
-    public void ClearCustomPosition() => Called(nameof(ClearCustomPosition));
 }
 
 /// <summary>The character lodge.</summary>

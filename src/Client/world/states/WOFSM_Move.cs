@@ -50,7 +50,15 @@ public sealed class WOFSM_Move : WOFSMState
         {
             return;
         }
+        Vector2 target = owner.m_move.m_moveTo;
         owner.m_move.EndMove();
+        if (nextState == WOState.Hit && owner.m_move.m_moveTo == Vector2.Zero)
+        {
+            // A flinch goes back to the move it interrupted and plans it again: towards this
+            // point, not towards the cleared one at the world's origin (unless the end hook
+            // ordered another).
+            owner.m_move.m_moveTo = target;
+        }
         owner.m_agent?.ResetMove();
         if (owner.m_objectType == ObjectType.Character)
         {
