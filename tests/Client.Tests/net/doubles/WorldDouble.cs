@@ -90,8 +90,8 @@ internal static class WorldDoubles
 {
     /// <summary>
     /// The recording world (the one given, or a fresh one), its map, the model pool and the
-    /// display doubles; the animation switch only where the slot is empty (the wiring's own
-    /// switch serves otherwise).
+    /// display doubles; the animation switch, the effect pool and the party controller only where
+    /// the slot is empty (the wiring's own serve otherwise).
     /// The world is returned.
     /// </summary>
     public static WorldDouble Install(ClientServices services, WorldDouble? world = null)
@@ -104,6 +104,7 @@ internal static class WorldDoubles
         services.MonoAnimation ??= new MonoAnimationDouble();
         DisplayDoubles.Install(services);
         services.RZEffectManager ??= new EffectManagerDouble();
+        services.RZPlayerController ??= new PlayerControllerDouble();
         return world;
     }
 
@@ -120,5 +121,6 @@ internal static class WorldDoubles
         services.MonoAnimation ??= new MonoAnimationDouble();
         DisplayDoubles.FillEmpty(services);
         services.RZEffectManager ??= new EffectManagerDouble();
+        services.RZPlayerController ??= new PlayerControllerDouble();
     }
 }
