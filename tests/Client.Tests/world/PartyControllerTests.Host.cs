@@ -132,7 +132,9 @@ internal sealed class PartyHost : IDisposable
     public WorldObject Member(string name, int slot, Vector2 pos, bool inParty = true)
     {
         WorldObject obj = Host.Create(ObjectType.Character, name, pos: pos, isMyPC: true, relation: RelationEnum.Self);
+        // The account's own character instance carries the character's guid.
         obj.SetGuid(m_nextGuid++);
+        obj.m_charInst!.m_guid = obj.m_guid;
         obj.m_inst!.MP.Set(100);
         World.GetObjects()[obj.Handle] = obj;
         ClientData.myChars.Add(new MyCharacterInfo { handle = obj.Handle, guid = obj.m_guid, formationIndex = slot });
