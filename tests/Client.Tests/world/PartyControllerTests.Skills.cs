@@ -111,6 +111,22 @@ public class PartyControllerSkillTests : IDisposable
         Assert.False(Party.CheckCondition(m_wolf, skill));
     }
 
+    [Fact]
+    public void A_world_object_asks_as_the_caster_with_its_guid_its_mana_and_its_skills_cost_rounded_up()
+    {
+        ISkillCaster caster = m_warden;
+        PartyHost.Skill(m_warden, "shield_bash", mp: 10.5);
+        m_warden.m_inst!.MP.Set(10);
+        Assert.Equal((m_warden.m_guid, 10), (caster.Guid, caster.MP));
+        Assert.True(caster.TryGetSkillSpendMP(Id("shield_bash"), out int spend));
+        Assert.Equal(11, spend);
+        Assert.False(caster.TryGetSkillSpendMP(Id("volley"), out spend));
+        Assert.Equal(0, spend);
+        Assert.False(((ISkillCaster)m_wolf).TryGetSkillSpendMP(Id("wolf_bite"), out _));
+        caster.SetSkillPosition(12.5f, -3f);
+        Assert.Equal(new Vector2(12.5f, -3f), m_warden.m_attack.m_skillPos);
+    }
+
     // ---- aiming ---------------------------------------------------------------------------------
 
     [Fact]

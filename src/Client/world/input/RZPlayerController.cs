@@ -24,11 +24,6 @@ public partial class RZPlayerController
     /// <summary>The leader, or none.</summary>
     public WorldObject? m_leader { get; set; }
 
-    /// <summary>Use <see cref="Init"/>; a subclass serves tests that watch the party's requests.</summary>
-    protected RZPlayerController()
-    {
-    }
-
     /// <summary>Makes this client's controller, with an empty party, when it has none yet.</summary>
     public static void Init()
     {
