@@ -9,7 +9,8 @@ public sealed partial class ClientServices
     // The client's wiring installs the world's map.
     public IRZWorldMap RZWorldMap { get; set; } = null!;
 
-    public IRZPlayerController RZPlayerController { get; set; } = new RZPlayerControllerStandIn();
+    // The client's wiring installs the party controller.
+    public IRZPlayerController RZPlayerController { get; set; } = null!;
 
     // The client's wiring installs the pool of world models.
     public IWorldGameObjectPool WorldGameObjectPool { get; set; } = null!;

@@ -32,7 +32,7 @@ public class WiringTests
 
     // TEMPORARY while the party, camera and sound classes are being filled in: each goes when its class is wired.
     private static readonly string[] s_beingBuilt =
-        ["RZPlayerController: RZPlayerController", "RZSoundManager: RZSoundManager"];
+        ["RZSoundManager: RZSoundManager"];
 
     [Fact]
     public void The_check_catches_every_stand_in_left_where_its_class_exists()
@@ -41,7 +41,7 @@ public class WiringTests
         Assert.Equal(
         [
             "AllMenuUI: AllMenuUI", "BackgroundUI: BackgroundUI", "ClientDebug: ClientDebug", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
-            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPlayerController: RZPlayerController", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk", "RZSoundManager: RZSoundManager",
+            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk", "RZSoundManager: RZSoundManager",
             "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
             "WOFSM_Dead: WOFSM_Dead",
             "ZoneClient: ZoneClient",

@@ -17,14 +17,6 @@ public partial interface IRZPlayerController
     void Update();
 }
 
-public sealed partial class RZPlayerControllerStandIn
-{
-    public void Init() => Called(nameof(Init));
-
-    // Every frame: reported once, not recorded.
-    public void Update() => Seam.Report("RZPlayerController.Update");
-}
-
 public partial interface IMinimapUI
 {
     /// <summary>Moves the minimap to the ground position and turns the leader mark to the heading.</summary>
