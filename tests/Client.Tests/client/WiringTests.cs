@@ -32,7 +32,7 @@ public class WiringTests
 
     // TEMPORARY while the party, camera and sound classes are being filled in: each goes when its class is wired.
     private static readonly string[] s_beingBuilt =
-        ["ClientCamera: ClientCamera", "GameCamera: GameCamera", "ModeCamera: ModeCamera", "RZPlayerController: RZPlayerController", "RZSoundManager: RZSoundManager"];
+        ["ClientCamera: ClientCamera", "GameCamera: GameCamera", "ModeCamera: ModeCamera", "RZPlayerController: RZPlayerController"];
 
     [Fact]
     public void The_check_catches_every_stand_in_left_where_its_class_exists()
@@ -41,7 +41,7 @@ public class WiringTests
         Assert.Equal(
         [
             "AllMenuUI: AllMenuUI", "BackgroundUI: BackgroundUI", "ClientCamera: ClientCamera", "ClientDebug: ClientDebug", "FadeOutUI: FadeOutUI", "GameCamera: GameCamera", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
-            "LobbyServerUI: LobbyServerUI", "ModeCamera: ModeCamera", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPlayerController: RZPlayerController", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk", "RZSoundManager: RZSoundManager",
+            "LobbyServerUI: LobbyServerUI", "ModeCamera: ModeCamera", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPlayerController: RZPlayerController", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
             "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
             "WOFSM_Dead: WOFSM_Dead",
             "ZoneClient: ZoneClient",

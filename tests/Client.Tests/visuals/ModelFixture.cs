@@ -49,6 +49,7 @@ public sealed class ModelFixture : IDisposable
         Runtime = new Runtime(new HeadlessBackend());
         ClientServices services = ClientServices.Reset();
         services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
+        services.RZSoundManager = new Game.Tests.Net.SoundManagerDouble();
         services.RZAssetManager = RZAssetManager.SessionView;
         services.GameOption_Quality = Quality;
         ModelTemplates.Register();

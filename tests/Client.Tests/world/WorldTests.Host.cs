@@ -65,6 +65,7 @@ internal sealed class WorldHost : IDisposable
     {
         Services = ClientServices.Reset();
         Services.RZEffectManager = new EffectManagerDouble();
+        Services.RZSoundManager = new SoundManagerDouble();
         Services.RZAssetManager = Assets;
         Seam.Clear();
         Runtime = new Runtime(new HeadlessBackend(frameTime));
