@@ -17,9 +17,6 @@ public partial class RZSound : RZResourceObject, IRZSound
     public const float MinRandomPitch = 0.9f;
     public const float MaxRandomPitch = 1.1f;
 
-    /// <summary>The manager that plays the instance; its type volume and mute reach the source.</summary>
-    private readonly RZSoundManager m_manager;
-
     /// <summary>The audio source of the instance.</summary>
     public AudioSource? m_audioSource { get; set; }
 
@@ -32,9 +29,12 @@ public partial class RZSound : RZResourceObject, IRZSound
     /// <summary>The instance's own volume, multiplied with the type volume.</summary>
     public float m_volume = 1f;
 
-    public RZSound(RZSoundManager manager, string name, SceneObject obj)
+    public RZSound()
     {
-        m_manager = manager;
+    }
+
+    public RZSound(string name, SceneObject obj)
+    {
         Name = name;
         m_obj = obj;
     }
@@ -86,7 +86,10 @@ public partial class RZSound : RZResourceObject, IRZSound
         }
     }
 
-    /// <summary>Starts the source: flat (0) or by distance (1), looping or not, at its own volume times the sound volume.</summary>
+    /// <summary>
+    /// Starts the source: flat (0) or by distance (1), looping or not, at its own volume times the
+    /// sound volume of the client's manager, muted as its sounds are.
+    /// </summary>
     public void Play(float spatialBlend, bool loop, float volume)
     {
         m_volume = volume;
@@ -94,10 +97,11 @@ public partial class RZSound : RZResourceObject, IRZSound
         {
             return;
         }
+        RZSoundManager? manager = RZSoundManager.instance;
         m_audioSource.SpatialBlend = spatialBlend;
         m_audioSource.Loop = loop;
-        m_audioSource.Mute = m_manager.IsEffectSilenced;
-        m_audioSource.Volume = m_manager.GetVolume(SoundType.EFFECT) * m_volume;
+        m_audioSource.Mute = manager?.IsEffectSilenced ?? false;
+        m_audioSource.Volume = (manager?.GetVolume(SoundType.EFFECT) ?? RZSoundManager.DefaultVolume) * m_volume;
         m_audioSource.Play();
     }
 

@@ -185,7 +185,7 @@ public partial class RZSoundManager : Component
     {
         SceneObject copy = SceneObject.Instantiate(template, Transform);
         copy.Name = name;
-        return new RZSound(this, name, copy);
+        return new RZSound(name, copy);
     }
 
     /// <summary>A one-shot sound: volume 1, back to the pool when it ends.</summary>
