@@ -70,6 +70,9 @@ public static partial class ClientWiring
         services.DamageSpriteManager = DamageSpriteManager.inst;
         services.SkillRangeEffectManager = SkillRangeEffectManager.SessionView;
 
+        // The sounds, the voices and the music.
+        services.RZSoundManager = RZSoundManager.SessionView;
+
         // The debug shapes the game server draws.
         services.ClientDebug = new ClientDebug(services);
     }

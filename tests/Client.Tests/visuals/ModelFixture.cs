@@ -51,6 +51,7 @@ public sealed class ModelFixture : IDisposable
         services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         Game.Tests.Net.CameraDoubles.FillEmpty(services);
         services.RZPlayerController = new Game.Tests.Net.PlayerControllerDouble();
+        services.RZSoundManager = new Game.Tests.Net.SoundManagerDouble();
         services.RZAssetManager = RZAssetManager.SessionView;
         services.GameOption_Quality = Quality;
         ModelTemplates.Register();

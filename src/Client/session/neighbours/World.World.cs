@@ -75,11 +75,6 @@ public partial interface IRZSoundManager
     void InitBGM(List<Map_BGM_RZData> list);
 }
 
-public sealed partial class RZSoundManagerStandIn
-{
-    public void InitBGM(List<Map_BGM_RZData> list) => Called(nameof(InitBGM), list.Count);
-}
-
 public partial interface IRZClientCore
 {
     /// <summary>Starts the release of unused assets unless one runs; true when it started one.</summary>

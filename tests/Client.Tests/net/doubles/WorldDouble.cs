@@ -106,6 +106,7 @@ internal static class WorldDoubles
         services.RZEffectManager ??= new EffectManagerDouble();
         CameraDoubles.FillEmpty(services);
         services.RZPlayerController ??= new PlayerControllerDouble();
+        services.RZSoundManager ??= new SoundManagerDouble();
         return world;
     }
 
@@ -124,5 +125,6 @@ internal static class WorldDoubles
         services.RZEffectManager ??= new EffectManagerDouble();
         CameraDoubles.FillEmpty(services);
         services.RZPlayerController ??= new PlayerControllerDouble();
+        services.RZSoundManager ??= new SoundManagerDouble();
     }
 }
