@@ -35,7 +35,7 @@ public class EffectPoolBench
 
     private readonly string[] m_names = [.. Enumerable.Range(0, Names).Select(i => "Bench_Hit_" + i.ToString("000", System.Globalization.CultureInfo.InvariantCulture))];
     private readonly SceneObject[] m_templates = new SceneObject[Names];
-    private string m_dir = "";
+    private BenchPackages m_packages = null!;
     private Runtime m_runtime = null!;
     private RZEffectManager m_manager = null!;
     private Transform m_parent = null!;
@@ -46,19 +46,8 @@ public class EffectPoolBench
     {
         m_development = DeviceInfo.IsDevelopment;
         DeviceInfo.IsDevelopment = true;
-        m_dir = Path.Combine(Path.GetTempPath(), "effect-bench-" + Environment.ProcessId);
-        Directory.CreateDirectory(m_dir);
-        var writer = new PackageWriter("effect");
-        foreach (string name in m_names)
-        {
-            writer.Add(name, AssetClass.Text, System.Text.Encoding.UTF8.GetBytes(Description));
-        }
-        byte[] bytes = writer.ToArray();
-        File.WriteAllBytes(Path.Combine(m_dir, AssetNames.PackageFileOf("effect")), bytes);
-        File.WriteAllText(Path.Combine(m_dir, PackageManifest.FileName),
-            new PackageManifest([new ManifestEntry("effect", bytes.Length, Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)))]).ToText());
-        RZPubPatcher.Initialize();
-        RZPubPatcher.Packages = new PackageFolder(m_dir);
+        m_packages = new BenchPackages("effect-bench", "effect",
+            m_names.Select(name => (name, AssetClass.Text, System.Text.Encoding.UTF8.GetBytes(Description))));
         RZAssetManager.TemplateSources[AssetType.effect] = EffectTemplates.Build;
 
         ClientServices services = ClientServices.Reset();
@@ -82,9 +71,8 @@ public class EffectPoolBench
         m_runtime.Dispose();
         ClientServices.Reset();
         RZAssetManager.UnloadPackageAssets(AssetType.effect);
-        RZPubPatcher.Packages = new PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages"));
+        m_packages.Dispose();
         DeviceInfo.IsDevelopment = m_development;
-        Directory.Delete(m_dir, recursive: true);
     }
 
     [Benchmark(Baseline = true)]

@@ -49,6 +49,10 @@ public static class ClientPool
         // The roots the world objects' models are made from, and the effects' built from their descriptions.
         ModelTemplates.Register();
         RZAssetManager.TemplateSources[AssetType.effect] = EffectTemplates.Build;
+        // Sounds, voices of both languages and music: one object with an audio source over the packaged clip.
+        RZAssetManager.SoundTemplateSources[AssetType.sound] = SoundTemplates.Build;
+        RZAssetManager.SoundTemplateSources[AssetType.sound_en] = SoundTemplates.Build;
+        RZAssetManager.SoundTemplateSources[AssetType.bgm] = SoundTemplates.Build;
     }
 
     /// <summary>

@@ -22,9 +22,10 @@ public static partial class ClientWiring
         services.RZGame = RZGame.SessionView;
         services.ZoneClient = new ZoneClientAdapter();
 
-        // The world, and the field input the start-up hands it.
+        // The world, its party controller, and the field input the start-up hands it.
         services.RZWorld = RZWorld.SessionView;
         services.RZWorldMap = RZWorld.MapView;
+        services.RZPlayerController = RZPlayerController.SessionView;
         services.GameInput = new GameInput();
         services.GameOption_Quality = new GameOptionQualityAdapter();
         services.RZPluginHelper = new PluginHelperAdapter();
@@ -68,6 +69,9 @@ public static partial class ClientWiring
         services.DamageSprite = DamageSprite.SessionView;
         services.DamageSpriteManager = DamageSpriteManager.inst;
         services.SkillRangeEffectManager = SkillRangeEffectManager.SessionView;
+
+        // The sounds, the voices and the music.
+        services.RZSoundManager = RZSoundManager.SessionView;
 
         // The debug shapes the game server draws.
         services.ClientDebug = new ClientDebug(services);

@@ -27,6 +27,8 @@ internal sealed class ZoneClientAdapter : IZoneClient
     public void ExecSyncPacket(uint id) => TCP.Mgr.game?.ExecSyncPacket(id);
 
     public void ExecChunk(Game.Protocol.PacketChunk chunk) => TCP.Mgr.game?.ExecChunk(chunk);
+
+    public void SendUseSkill(ISkillCaster caster, int kind, int target, float x, float z) => TCP.Mgr.game?.SendUseSkill(caster, kind, target, x, z);
 }
 
 /// <summary>The device's graphics quality as the options hold it.</summary>

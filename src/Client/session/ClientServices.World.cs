@@ -9,7 +9,8 @@ public sealed partial class ClientServices
     // The client's wiring installs the world's map.
     public IRZWorldMap RZWorldMap { get; set; } = null!;
 
-    public IRZPlayerController RZPlayerController { get; set; } = new RZPlayerControllerStandIn();
+    // The client's wiring installs the party controller.
+    public IRZPlayerController RZPlayerController { get; set; } = null!;
 
     // The client's wiring installs the pool of world models.
     public IWorldGameObjectPool WorldGameObjectPool { get; set; } = null!;
@@ -35,7 +36,8 @@ public sealed partial class ClientServices
     /// <summary>The field input the frame root's init object hands to the world.</summary>
     public IGameInput GameInput { get; set; } = new GameInputStandIn();
 
-    public IRZSoundManager RZSoundManager { get; set; } = new RZSoundManagerStandIn();
+    // The client's wiring installs the sound manager.
+    public IRZSoundManager RZSoundManager { get; set; } = null!;
 
     // The client's wiring installs the effect pool.
     public IRZEffectManager RZEffectManager { get; set; } = null!;

@@ -1,6 +1,6 @@
 namespace Game.World;
 
 /// <summary>A buff on a world object; the world fills it in.</summary>
-public class Buff
+public partial class Buff
 {
 }

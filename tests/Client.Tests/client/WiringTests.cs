@@ -27,12 +27,8 @@ public class WiringTests
     {
         using var host = new StartupHost();
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
-        Assert.Empty(StandInsOfExistingClasses(ClientServices.Current).Except(s_beingBuilt));
+        Assert.Empty(StandInsOfExistingClasses(ClientServices.Current));
     }
-
-    // TEMPORARY while the party, camera and sound classes are being filled in: each goes when its class is wired.
-    private static readonly string[] s_beingBuilt =
-        ["RZPlayerController: RZPlayerController", "RZSoundManager: RZSoundManager"];
 
     [Fact]
     public void The_check_catches_every_stand_in_left_where_its_class_exists()
@@ -41,7 +37,7 @@ public class WiringTests
         Assert.Equal(
         [
             "AllMenuUI: AllMenuUI", "BackgroundUI: BackgroundUI", "ClientDebug: ClientDebug", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
-            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPlayerController: RZPlayerController", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk", "RZSoundManager: RZSoundManager",
+            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
             "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
             "WOFSM_Dead: WOFSM_Dead",
             "ZoneClient: ZoneClient",
@@ -50,8 +46,8 @@ public class WiringTests
         // Wired, none is left; a stand-in planted back into a wired slot is caught again.
         var services = new ClientServices();
         ClientWiring.Install(services);
-        Assert.Empty(StandInsOfExistingClasses(services).Except(s_beingBuilt));
+        Assert.Empty(StandInsOfExistingClasses(services));
         services.RZClientCore = new RZClientCoreStandIn();
-        Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services).Except(s_beingBuilt));
+        Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));
     }
 }

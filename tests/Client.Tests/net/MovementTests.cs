@@ -162,7 +162,7 @@ public sealed class MovementTests
             warden.Position = new Vector2(100f, -50f);
             if (leader)
             {
-                ((RZPlayerControllerStandIn)host.Services.RZPlayerController).SetLeader(warden);
+                ((PlayerControllerDouble)host.Services.RZPlayerController).SetLeader(warden);
             }
         }, new PKS_ZC_WARP { handle = Own, x = 100 + distance, y = -50 });
         var target = new Vector2(100 + distance, -50f);

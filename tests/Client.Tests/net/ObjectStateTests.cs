@@ -188,7 +188,7 @@ public sealed class ObjectStateTests : IDisposable
     {
         WorldObjectDouble warden = MakeWarden();
         WorldObjectDouble wolf = MakeWolf();
-        ((RZPlayerControllerStandIn)m_host.Services.RZPlayerController).m_leader = warden;
+        ((PlayerControllerDouble)m_host.Services.RZPlayerController).m_leader = warden;
         int from = m_host.Calls.Count;
         Run(new PKS_ZC_UPDATE_WORLDOBJECT_ACCOUNTINFO { handle = [0, Wolf, Warden, Absent], accountName = "Tamsin" });
 

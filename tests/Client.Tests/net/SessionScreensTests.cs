@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.Session;
 using Packet.PKS;
 using static Game.Tests.Net.GameSessionFixture;
 

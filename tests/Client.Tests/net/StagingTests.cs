@@ -310,7 +310,7 @@ public sealed class StagingTests : IDisposable
     {
         WorldObjectDouble elder = Make(ObjectType.NPC, Elder, "npc_elder");
         WorldObjectDouble warden = Make(ObjectType.Character, Warden, "warden");
-        var controller = (RZPlayerControllerStandIn)m_host.Services.RZPlayerController;
+        var controller = (PlayerControllerDouble)m_host.Services.RZPlayerController;
         controller.m_leader = warden;
 
         Run(new PKS_ZC_DIALOG_UI { npc = Elder, ui = "ShopUI", arg = "shop_smith" });

@@ -335,7 +335,7 @@ public class LoadingContentTests
 /// <summary>A party controller whose own characters' highest level is fixed.</summary>
 internal sealed class TopLevel(int level) : IRZPlayerController
 {
-    private readonly RZPlayerControllerStandIn m_rest = new();
+    private readonly Game.Tests.Net.PlayerControllerDouble m_rest = new();
 
     public int GetMyPCMaxLevel() => level;
 

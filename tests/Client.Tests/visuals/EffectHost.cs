@@ -71,6 +71,8 @@ public sealed class EffectHost : IDisposable
         m_services.RZAssetManager = Assets;
         Manager = new SceneObject(nameof(RZEffectManager)).AddComponent<RZEffectManager>();
         m_services.RZEffectManager = RZEffectManager.SessionView;
+        // The effects' own sounds are recorded, not played (a test that wants them played installs the real manager).
+        m_services.RZSoundManager ??= new Game.Tests.Net.SoundManagerDouble();
         if (m_ownsRuntime)
         {
             // The headless runtime's first frame lasts 0 s: past it, both clocks move together.

@@ -50,6 +50,8 @@ public sealed class ModelFixture : IDisposable
         ClientServices services = ClientServices.Reset();
         services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         Game.Tests.Net.CameraDoubles.FillEmpty(services);
+        services.RZPlayerController = new Game.Tests.Net.PlayerControllerDouble();
+        services.RZSoundManager = new Game.Tests.Net.SoundManagerDouble();
         services.RZAssetManager = RZAssetManager.SessionView;
         services.GameOption_Quality = Quality;
         ModelTemplates.Register();

@@ -256,7 +256,7 @@ public sealed class CombatHitTests : CombatTestBase
     {
         WorldObject mine = m_host.Make(ObjectType.Character, "warden", RelationEnum.Self, mine: true);
         WorldObject wolf = m_host.Make();
-        var party = (RZPlayerControllerStandIn)m_host.Services.RZPlayerController;
+        var party = (Game.Tests.Net.PlayerControllerDouble)m_host.Services.RZPlayerController;
         party.m_skillSelectingPC = mine;
         mine.DieFromServer(false, 0, 0);
 

@@ -156,6 +156,7 @@ internal sealed class CombatHost : IDisposable
     public CombatHost()
     {
         Services = ClientServices.Reset();
+        Services.RZPlayerController = new PlayerControllerDouble();
         Log = new LogCapture();
         Runtime = new Runtime(new HeadlessBackend(FrameTime));
         HitScripts.Clear();

@@ -152,7 +152,7 @@ public class StateMachineStateTests
         fixture.World.Answer("get_m_input", input);
         WorldObject leader = fixture.Make(Clips(), ObjectType.Character);
         WorldObject other = fixture.Make(Clips(), ObjectType.Character);
-        ((RZPlayerControllerStandIn)fixture.Services.RZPlayerController).m_leader = leader;
+        ((Game.Tests.Net.PlayerControllerDouble)fixture.Services.RZPlayerController).m_leader = leader;
 
         foreach (WorldObject obj in new[] { other, leader })
         {

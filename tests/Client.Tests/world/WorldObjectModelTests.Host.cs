@@ -25,6 +25,8 @@ internal sealed class ModelHost : IDisposable
     {
         Services = ClientServices.Reset();
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
+        Services.RZPlayerController = new Game.Tests.Net.PlayerControllerDouble();
+        Services.RZSoundManager = new Game.Tests.Net.SoundManagerDouble();
         Seam.Clear();
         Log = new LogCapture();
         Runtime = new Runtime(new HeadlessBackend(1f / 30f));

@@ -33,6 +33,10 @@ public class WorldBudgetTests
         public void ExecChunk(Game.Protocol.PacketChunk chunk)
         {
         }
+
+        public void SendUseSkill(ISkillCaster caster, int kind, int target, float x, float z)
+        {
+        }
     }
 
     private sealed class CreationShown : ILodge_Create

@@ -65,6 +65,8 @@ internal sealed class WorldHost : IDisposable
     {
         Services = ClientServices.Reset();
         Services.RZEffectManager = new EffectManagerDouble();
+        Services.RZPlayerController = new PlayerControllerDouble();
+        Services.RZSoundManager = new SoundManagerDouble();
         Services.RZAssetManager = Assets;
         Seam.Clear();
         Runtime = new Runtime(new HeadlessBackend(frameTime));

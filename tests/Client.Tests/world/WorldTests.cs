@@ -281,7 +281,7 @@ public class WorldTests
         host.World.UpdateMinimap();
         Assert.Equal(0, minimap.Followed.Count);
 
-        ((RZPlayerControllerStandIn)host.Services.RZPlayerController).m_leader = leader;
+        ((PlayerControllerDouble)host.Services.RZPlayerController).m_leader = leader;
         host.World.UpdateWorld(0.1f);
         Assert.Equal((new Vector2(3, 4), 135, 1), minimap.Followed);
 

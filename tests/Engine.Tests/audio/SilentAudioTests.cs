@@ -175,6 +175,38 @@ public sealed class SilentAudioTests : IDisposable
     }
 
     [Fact]
+    public void A_voice_that_ended_serves_the_next_start_with_that_source_s_own_settings_and_is_handed_out_once()
+    {
+        m_engine.Frames(1);
+        var a = Source(0.1f, "A");
+        a.Volume = 0.3f;
+        a.Loop = false;
+        a.Play();
+        var first = VoiceOf(a);
+        m_engine.Frames(1); // 0.125 s: A has ended and let its voice go
+        Assert.False(a.IsPlaying);
+
+        var b = Source(5f, "B");
+        var c = Source(5f, "C");
+        b.Play();
+        c.Play();
+        Assert.Same(first, VoiceOf(b));
+        Assert.NotSame(first, VoiceOf(c));
+        Assert.Equal((1f, 5f, 0f), (first.Volume, first.Clip.Length, first.Position));
+        m_engine.Frames(1);
+        Assert.Equal(0.125f, b.PlayPosition, 4);
+
+        // Let go twice, a voice still goes to one source only.
+        var device = new SilentAudioDevice();
+        var clip = AudioClip.FromWav(Wav.Silence(1f), "D")!;
+        var voice = device.Start(clip, 0f, false)!;
+        voice.Dispose();
+        voice.Dispose();
+        Assert.Same(voice, device.Start(clip, 0f, false));
+        Assert.NotSame(voice, device.Start(clip, 0f, false));
+    }
+
+    [Fact]
     public void Deactivating_or_destroying_the_object_stops_its_source_and_a_copy_starts_silent()
     {
         m_engine.Frames(1);

@@ -221,7 +221,12 @@ public static class RZAssetManager
 
         if (typeof(T) == typeof(SceneObject) && TemplateSources.TryGetValue(type, out var source))
         {
-            return GetTemplate(type, assetName, group, source) as T;
+            return GetTemplate(type, assetName, group, source, null) as T;
+        }
+
+        if (typeof(T) == typeof(SceneObject) && SoundTemplateSources.TryGetValue(type, out var soundSource))
+        {
+            return GetTemplate(type, assetName, group, null, soundSource) as T;
         }
 
         if (m_loadByResources)
@@ -245,8 +250,19 @@ public static class RZAssetManager
     /// </summary>
     public static readonly Dictionary<AssetType, Func<string, string, SceneObject?>> TemplateSources = new();
 
-    /// <summary>The template built once from the text asset of that name and kept in the kind's cache, a failed one as none.</summary>
-    private static SceneObject? GetTemplate(AssetType type, string assetName, string? group, Func<string, string, SceneObject?> source)
+    /// <summary>
+    /// Kinds whose templates are built from a sound asset of the same name (a sound or a music
+    /// track, one object with an audio source over the clip): the source turns (name, WAV bytes)
+    /// into a template, or none.
+    /// </summary>
+    public static readonly Dictionary<AssetType, Func<string, byte[], SceneObject?>> SoundTemplateSources = new();
+
+    /// <summary>
+    /// The template built once from the text asset (<paramref name="text"/>) or the sound asset
+    /// (<paramref name="sound"/>) of that name and kept in the kind's cache, a failed one as none.
+    /// </summary>
+    private static SceneObject? GetTemplate(AssetType type, string assetName, string? group,
+        Func<string, string, SceneObject?>? text, Func<string, byte[], SceneObject?>? sound)
     {
         var cache = m_assetCache[(int)type].assets;
         var key = (group ?? "", assetName);
@@ -254,10 +270,18 @@ public static class RZAssetManager
         {
             return cached as SceneObject;
         }
-        TextAsset? text = m_loadByResources
-            ? LoadResource<TextAsset>(type, assetName)
-            : LoadFromPackage<TextAsset>(GetBundleFullName(type, assetName, group), assetName);
-        SceneObject? template = text == null ? null : source(assetName, text.text);
+        SceneObject? template = null;
+        if (text != null)
+        {
+            TextAsset? asset = m_loadByResources
+                ? LoadResource<TextAsset>(type, assetName)
+                : LoadFromPackage<TextAsset>(GetBundleFullName(type, assetName, group), assetName);
+            template = asset == null ? null : text(assetName, asset.text);
+        }
+        else if (sound != null && LoadSound(type, assetName, group) is byte[] wav)
+        {
+            template = sound(assetName, wav);
+        }
         cache[key] = template;
         return template;
     }
@@ -428,16 +452,29 @@ public static class RZAssetManager
         clip.AddEvent(method, frame, t);
     }
 
-    private static T? LoadResource<T>(AssetType type, string assetName) where T : class
-    {
-        if (ClassOf<T>() is not AssetClass cls)
-        {
-            return null;
-        }
+    private static T? LoadResource<T>(AssetType type, string assetName) where T : class =>
+        ClassOf<T>() is AssetClass cls ? Wrap<T>(assetName, Resources().Get(KindName(type), assetName, null, cls)) : null;
 
+    /// <summary>The built-in resources of resource mode, under the current prefix.</summary>
+    private static AssetStore Resources()
+    {
         var store = s_resources ??= new AssetStore(static _ => null, ResourcesFolder) { LoadFromResources = true };
         store.ResourcePrefix = m_resourcesLoadPath;
-        return Wrap<T>(assetName, store.Get(KindName(type), assetName, null, cls));
+        return store;
+    }
+
+    /// <summary>The WAV bytes of a sound asset; none when its package or the sound is missing.</summary>
+    private static byte[]? LoadSound(AssetType type, string assetName, string? group)
+    {
+        if (m_loadByResources)
+        {
+            return Resources().Get(KindName(type), assetName, null, AssetClass.Sound) as byte[];
+        }
+
+        AssetPackage? package = RZPubPatcher.GetLoadedPackage(GetBundleFullName(type, assetName, group));
+        return package != null && package.Contains(assetName) && package.ClassOf(assetName) == AssetClass.Sound
+            ? package.Load(assetName, AssetClass.Sound) as byte[]
+            : null;
     }
 
     private static AssetClass? ClassOf<T>()

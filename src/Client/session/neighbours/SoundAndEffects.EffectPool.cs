@@ -21,12 +21,3 @@ public partial interface IRZSoundManager
     /// </summary>
     IRZSound? PlaySoundInternal(string name, Vector3 pos, bool is2D, float volume, string assetType, bool loop, bool autoDestroy, bool randomPitch);
 }
-
-public sealed partial class RZSoundManagerStandIn
-{
-    public IRZSound? PlaySoundInternal(string name, Vector3 pos, bool is2D, float volume, string assetType, bool loop, bool autoDestroy, bool randomPitch)
-    {
-        Called(nameof(PlaySoundInternal), name, pos, is2D, volume, assetType, loop, autoDestroy, randomPitch);
-        return null;
-    }
-}

@@ -13,8 +13,3 @@ public partial interface IRZSoundManager
     /// <summary>Loads the sound of that name ahead of its first play.</summary>
     void Preload(string name);
 }
-
-public sealed partial class RZSoundManagerStandIn
-{
-    public void Preload(string name) => Called(nameof(Preload), name);
-}

@@ -31,43 +31,6 @@ public partial interface IRZSoundManager
     void SetMute(SoundType type, bool mute);
 }
 
-/// <summary>Keeps the volumes and mutes it is given, so the options show what was set.</summary>
-public sealed partial class RZSoundManagerStandIn : StandIn, IRZSoundManager
-{
-    private readonly float[] m_volumes = [1f, 1f];
-    private readonly bool[] m_mutes = [false, false];
-
-    public override string StandsFor => "RZSoundManager";
-
-    public void MuteOnlySound(bool mute) => Called(nameof(MuteOnlySound), mute);
-
-    public void Release() => Called(nameof(Release));
-
-    public void ReleaseSoundDic() => Called(nameof(ReleaseSoundDic));
-
-    public void PlayUISound(string? clip, float volume, float pitch) => Called(nameof(PlayUISound), clip ?? "", volume, pitch);
-
-    public void Play2DSound(string soundName, float volume) => Called(nameof(Play2DSound), soundName, volume);
-
-    public void ForcePlayBGM(string clip, bool loop) => Called(nameof(ForcePlayBGM), clip, loop);
-
-    public float GetVolume(SoundType type) => m_volumes[(int)type];
-
-    public bool GetMute(SoundType type) => m_mutes[(int)type];
-
-    public void SetVolume(SoundType type, float volume)
-    {
-        Called(nameof(SetVolume), type, volume);
-        m_volumes[(int)type] = volume;
-    }
-
-    public void SetMute(SoundType type, bool mute)
-    {
-        Called(nameof(SetMute), type, mute);
-        m_mutes[(int)type] = mute;
-    }
-}
-
 /// <summary>A playing UI effect as its button drives it.</summary>
 public partial interface IUIEffect
 {

@@ -11,10 +11,3 @@ public partial interface IRZPlayerController
     /// <summary>The attack target of <paramref name="obj"/> became <paramref name="target"/>: a skill reserved for it runs.</summary>
     void OnTargetChanged(IWorldObject obj, IWorldObject target);
 }
-
-public sealed partial class RZPlayerControllerStandIn
-{
-    public IWorldObject? m_skillSelectingPC { get; set; }
-
-    public void OnTargetChanged(IWorldObject obj, IWorldObject target) => Called(nameof(OnTargetChanged), obj?.m_handle, target?.m_handle);
-}

@@ -43,47 +43,6 @@ public partial interface IRZPlayerController
     void UpdateStatistics(List<PCControlStateData>? states);
 }
 
-/// <summary>Keeps the party it is given, so handlers that read it back see it.</summary>
-public sealed partial class RZPlayerControllerStandIn
-{
-    private readonly List<IWorldObject> m_pcs = [];
-
-    public IReadOnlyList<IWorldObject> m_myPCList => m_pcs;
-
-    public IWorldObject? m_leader { get; set; }
-
-    public void AddMyPC(IWorldObject obj)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        Called(nameof(AddMyPC), obj.m_handle);
-        if (!m_pcs.Contains(obj))
-        {
-            m_pcs.Add(obj);
-        }
-    }
-
-    public void Clear()
-    {
-        Called(nameof(Clear));
-        m_pcs.Clear();
-        m_leader = null;
-    }
-
-    public void SetLeader(IWorldObject? leader)
-    {
-        Called(nameof(SetLeader), leader?.m_handle);
-        m_leader = leader;
-        if (leader != null && m_pcs.Remove(leader))
-        {
-            m_pcs.Insert(0, leader);
-        }
-    }
-
-    public void CancelUseSkill() => Called(nameof(CancelUseSkill));
-
-    public void UpdateStatistics(List<PCControlStateData>? states) => Called(nameof(UpdateStatistics), states?.Count ?? 0);
-}
-
 public partial interface IClientCamera
 {
     /// <summary>Places the follow camera at a ground point.</summary>

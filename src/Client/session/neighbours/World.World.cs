@@ -17,14 +17,6 @@ public partial interface IRZPlayerController
     void Update();
 }
 
-public sealed partial class RZPlayerControllerStandIn
-{
-    public void Init() => Called(nameof(Init));
-
-    // Every frame: reported once, not recorded.
-    public void Update() => Seam.Report("RZPlayerController.Update");
-}
-
 public partial interface IMinimapUI
 {
     /// <summary>Moves the minimap to the ground position and turns the leader mark to the heading.</summary>
@@ -81,11 +73,6 @@ public partial interface IRZSoundManager
 {
     /// <summary>Takes the music entries of the map just loaded.</summary>
     void InitBGM(List<Map_BGM_RZData> list);
-}
-
-public sealed partial class RZSoundManagerStandIn
-{
-    public void InitBGM(List<Map_BGM_RZData> list) => Called(nameof(InitBGM), list.Count);
 }
 
 public partial interface IRZClientCore

@@ -9,16 +9,6 @@ public partial interface IRZPlayerController
     void RemoveMyPC(IWorldObject obj);
 }
 
-public sealed partial class RZPlayerControllerStandIn
-{
-    public void RemoveMyPC(IWorldObject obj)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        Called(nameof(RemoveMyPC), obj.m_handle);
-        m_pcs.Remove(obj);
-    }
-}
-
 /// <summary>The active mode camera of the main camera.</summary>
 public partial interface IModeCamera
 {

@@ -173,11 +173,3 @@ public partial interface IRZPlayerController
     /// <summary>The highest level among the player's own characters.</summary>
     int GetMyPCMaxLevel();
 }
-
-/// <summary>No characters: 0, the lowest loading record.</summary>
-public sealed partial class RZPlayerControllerStandIn : StandIn, IRZPlayerController
-{
-    public override string StandsFor => "RZPlayerController";
-
-    public int GetMyPCMaxLevel() => 0;
-}

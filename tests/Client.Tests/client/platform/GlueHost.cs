@@ -30,6 +30,10 @@ internal sealed class GameSessionRecorder : IZoneClient
     public void ExecChunk(Game.Protocol.PacketChunk chunk)
     {
     }
+
+    public void SendUseSkill(ISkillCaster caster, int kind, int target, float x, float z)
+    {
+    }
 }
 
 /// <summary>The input lock as the glue holds it: the names of the locks still held.</summary>

@@ -90,8 +90,8 @@ internal static class WorldDoubles
 {
     /// <summary>
     /// The recording world (the one given, or a fresh one), its map, the model pool and the
-    /// display doubles; the animation switch, the effect pool and the cameras only where their
-    /// slots are empty (the wiring's own serve otherwise).
+    /// display doubles; the animation switch, the effect pool, the cameras and the party controller
+    /// only where their slots are empty (the wiring's own serve otherwise).
     /// The world is returned.
     /// </summary>
     public static WorldDouble Install(ClientServices services, WorldDouble? world = null)
@@ -105,6 +105,8 @@ internal static class WorldDoubles
         DisplayDoubles.Install(services);
         services.RZEffectManager ??= new EffectManagerDouble();
         CameraDoubles.FillEmpty(services);
+        services.RZPlayerController ??= new PlayerControllerDouble();
+        services.RZSoundManager ??= new SoundManagerDouble();
         return world;
     }
 
@@ -122,5 +124,7 @@ internal static class WorldDoubles
         DisplayDoubles.FillEmpty(services);
         services.RZEffectManager ??= new EffectManagerDouble();
         CameraDoubles.FillEmpty(services);
+        services.RZPlayerController ??= new PlayerControllerDouble();
+        services.RZSoundManager ??= new SoundManagerDouble();
     }
 }

@@ -1,0 +1,7 @@
+namespace Game.Session;
+
+// The windows the party controller opens.
+public sealed partial class ClientServices
+{
+    public ISkillUsageGuideUI SkillUsageGuideUI { get; set; } = new SkillUsageGuideUIStandIn();
+}

@@ -1,0 +1,81 @@
+using Game.Common;
+using Game.Session;
+using Packet.PKS;
+
+namespace Game.World;
+
+// The party controller as the game session's handlers, the world and the screens reach it.
+public partial class RZPlayerController
+{
+    /// <summary>
+    /// The controller as the client's slot holds it: whichever controller this client has when
+    /// asked. The slot is wired before the world makes the controller; without one, the party is
+    /// empty, lookups find nothing and orders do nothing.
+    /// </summary>
+    public static IRZPlayerController SessionView { get; } = new CurrentController();
+
+    private sealed class CurrentController : IRZPlayerController
+    {
+        public IReadOnlyList<IWorldObject> m_myPCList => inst?.m_myPCList ?? (IReadOnlyList<IWorldObject>)Array.Empty<IWorldObject>();
+
+        public IWorldObject? m_leader => inst?.m_leader;
+
+        public IWorldObject? m_skillSelectingPC => inst?.m_skillSelectingPC;
+
+        public void Init() => RZPlayerController.Init();
+
+        public void Update() => inst?.Update(0f);
+
+        public void AddMyPC(IWorldObject obj)
+        {
+            if (Own(obj, nameof(AddMyPC)) is WorldObject pc)
+            {
+                inst?.AddMyPC(pc);
+            }
+        }
+
+        public void RemoveMyPC(IWorldObject obj)
+        {
+            if (Own(obj, nameof(RemoveMyPC)) is WorldObject pc)
+            {
+                inst?.RemoveMyPC(pc);
+            }
+        }
+
+        public void Clear() => inst?.Clear();
+
+        public void SetLeader(IWorldObject? leader)
+        {
+            if (leader == null || Own(leader, nameof(SetLeader)) is not null)
+            {
+                inst?.SetLeader(leader as WorldObject);
+            }
+        }
+
+        public void CancelUseSkill() => inst?.CancelUseSkill();
+
+        public void UpdateStatistics(List<PCControlStateData>? states) => inst?.UpdateStatistics(states);
+
+        public int GetMyPCMaxLevel() => inst?.GetMyPCMaxLevel() ?? 1;
+
+        public void OnTargetChanged(IWorldObject obj, IWorldObject target)
+        {
+            if (obj is WorldObject pc)
+            {
+                inst?.OnTargetChanged(pc, target as WorldObject);
+            }
+        }
+
+        // The party holds world objects of this client's world; anything else is logged and left out.
+        private static WorldObject? Own(IWorldObject obj, string member)
+        {
+            ArgumentNullException.ThrowIfNull(obj);
+            if (obj is WorldObject pc)
+            {
+                return pc;
+            }
+            Log.Warning("Party: {0} of handle {1} is no world object; {2} leaves the party as it is", obj.GetType().Name, obj.m_handle, member);
+            return null;
+        }
+    }
+}
