@@ -183,7 +183,7 @@ public static class FieldScreen
         return new Vector3(MathF.Cos(p) * MathF.Sin(l), -MathF.Sin(p), MathF.Cos(p) * MathF.Cos(l));
     }
 
-    /// <summary>The field's arrivals: the own party and the two wolves, each at its place of the row.</summary>
+    /// <summary>The field's arrivals: the own party and the two wolves, each at its place of the row, and the leader.</summary>
     public static object[] Arrivals()
     {
         int[] kinds = LodgeToFieldScript.PartyKinds();
@@ -218,7 +218,8 @@ public static class FieldScreen
                 });
             }
         }
-        return [.. arrivals];
+        // The server names the party's leader once its characters are in: the camera follows it.
+        return [.. arrivals, new PKS_ZC_SET_LEADER { handle = RoadScript.Warden }];
     }
 
     public static int Run(string shot)
@@ -271,19 +272,16 @@ public static class FieldScreen
         // The loading screen covers the field until the game start's fade-in is over.
         pointer.Until(() => !FadeOutUI.IsVisible(), 20, "the loading screen's fade-in");
 
+        // The game camera places the main camera on the leader late in every frame.
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the world shows the field, but the main camera is off");
-        WorldObject[] figures = Figures()!;
-        Vector3 centre = figures.Where(f => f.Handle is >= RoadScript.Warden and <= RoadScript.Mystic).Aggregate(Vector3.Zero, (s, f) => s + f.Pos3D) / 3f;
-        camera.FieldOfView = FieldOfView;
-        camera.NearClipPlane = Near;
-        camera.FarClipPlane = Far;
-        camera.Transform.Position = centre - Forward(Latitude, Longitude) * Distance;
-        camera.Transform.LookAt(centre);
+        values["camera"] = [.. new[] { camera.FieldOfView, Vector3.Distance(camera.Transform.Position, GameCamera.inst?.m_currentPos ?? Vector3.Zero) }
+            .Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
 
         var lines = new List<string>();
         runtime.CapturePath = EntryShotOf(shot);
         runtime.Step();
         float entry = RZTime.Get();
+        float musicAtEntry = Music()?.PlayPosition ?? -1f;
         Boxes(camera, "entry", lines);
         pointer.Until(() => RZTime.Get() >= entry + 1f, 10, "a second of game time");
         runtime.CapturePath = shot;
@@ -293,6 +291,8 @@ public static class FieldScreen
         Walk(runtime, pointer, field, camera, shot, lines, values);
         Attack(pointer, field, camera, values);
         File.WriteAllLines(BoxesOf(shot), lines);
+        values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", musicAtEntry.ToString("0.##", CultureInfo.InvariantCulture),
+            (Music()?.PlayPosition ?? -1f).ToString("0.##", CultureInfo.InvariantCulture), (Music()?.IsPlaying ?? false).ToString()];
 
         values["map"] = [ClientServices.Current.RZWorld.m_data?.Name ?? ""];
         values["handles"] = [.. ClientData.myHandles.Select(h => h.ToString(CultureInfo.InvariantCulture))];
@@ -430,6 +430,9 @@ public static class FieldScreen
         pointer.Until(() => field.Received.OfType<PKS_CZ_BASIC_ATTACK>().Count() >= 3, 10, "the party's three basic-attack requests");
         values["attacks"] = [.. field.Received.OfType<PKS_CZ_BASIC_ATTACK>().Select(a => string.Create(CultureInfo.InvariantCulture, $"{a.handle} {a.target}"))];
     }
+
+    /// <summary>The map's music as the sound manager plays it, if any.</summary>
+    private static Game.Engine.Audio.AudioSource? Music() => RZSoundManager.instance?.m_currentBGM;
 
     /// <summary>The playing effect of that name under the pool's control, if any.</summary>
     private static RZEffect? Playing(string name) =>
@@ -808,5 +811,17 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         Assert.True(run.Failure.Length == 0, run.Failure);
         string wolf = FieldScreen.SecondWolf.ToString(CultureInfo.InvariantCulture);
         Assert.Equal(["11 " + wolf, "12 " + wolf, "13 " + wolf], run.Values["attacks"]);
+    }
+
+    [Fact]
+    public void The_game_camera_looks_at_the_leader_from_the_scene_s_distance_and_the_map_music_plays_on()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        // A first start without stored settings: the middle zoom, field of view 12.
+        Assert.Equal([FieldScreen.FieldOfView.ToString(CultureInfo.InvariantCulture), FieldScreen.Distance.ToString(CultureInfo.InvariantCulture)], run.Values["camera"]);
+        string[] music = run.Values["music"];
+        Assert.Equal("bgm_mossreach", music[0]);
+        Assert.True(Value(music, 2) > Value(music, 1) && Value(music, 1) >= 0, $"the music's play position went from {music[1]} to {music[2]}");
+        Assert.Equal("True", music[3]);
     }
 }

@@ -135,7 +135,7 @@ internal static class RoadScript
     /// <summary>The cue the field server waits for before the fight, once the road's taps are done.</summary>
     public const string TapsCue = "taps";
 
-    /// <summary>The field's arrivals with the party and the wolf at their places.</summary>
+    /// <summary>The field's arrivals with the party and the wolf at their places, and the leader.</summary>
     private static object[] Arrivals()
     {
         object[] arrivals = LodgeToFieldScript.FieldArrivals(LodgeToFieldScript.PartyKinds());
@@ -150,7 +150,8 @@ internal static class RoadScript
                 (wolf.x, wolf.y) = ((int)WolfPlace.X, (int)WolfPlace.Y);
             }
         }
-        return arrivals;
+        // The server names the party's leader once its characters are in: the camera follows it.
+        return [.. arrivals, new PKS_ZC_SET_LEADER { handle = Warden }];
     }
 
     /// <summary>What a run of the road ends with.</summary>
@@ -260,24 +261,12 @@ internal static class RoadScript
     {
         RZWorld world = RZWorld.inst!;
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the field shows, but the main camera is off");
-        PlaceCamera(camera, world.Get(Warden)!.Pos3D);
         Tap(host, driver, camera, world.Get3DPos(WalkTarget), "the ground ahead of the leader");
         Assert.True(host.RunUntil(() => PartyStands(world)), "the party did not stop" + ScriptedServer.Failures());
         WorldObject wolf = world.Get(LodgeToFieldScript.Wolf)!;
-        PlaceCamera(camera, world.Get3DPos(WalkTarget));
         Tap(host, driver, camera, wolf.Pos3D + new Vector3(0, 10, 0), "the wolf");
         int settle = 0;
         host.RunUntil(() => ++settle > 10);
-    }
-
-    /// <summary>Places the main camera on a point as the game camera looks at the field (latitude 40, longitude 45, distance 800, field of view 12).</summary>
-    private static void PlaceCamera(Camera camera, Vector3 focus)
-    {
-        camera.FieldOfView = FieldScreen.FieldOfView;
-        camera.NearClipPlane = FieldScreen.Near;
-        camera.FarClipPlane = FieldScreen.Far;
-        camera.Transform.Position = focus - FieldScreen.Forward(FieldScreen.Latitude, FieldScreen.Longitude) * FieldScreen.Distance;
-        camera.Transform.LookAt(focus);
     }
 
     private static void Tap(StartupHost host, RoadDriver driver, Camera camera, Vector3 point, string what)
