@@ -11,21 +11,6 @@ using Game.World;
 namespace Game.Tests.World;
 
 /// <summary>
-/// A fact that needs the sound manager's pool: it runs once the manager plays sounds, and is
-/// skipped while the manager is still the shell the components were built against.
-/// </summary>
-public sealed class SoundManagerFactAttribute : FactAttribute
-{
-    public SoundManagerFactAttribute()
-    {
-        if (!SoundManagerHost.IsBuilt)
-        {
-            Skip = "needs the sound manager's pool, which this build does not have yet";
-        }
-    }
-}
-
-/// <summary>
 /// The asset slot for sounds: a template per sound name (an object with an audio source over a
 /// silent clip named after the sound, 1 s long unless the test says otherwise), made once; every
 /// other request goes to the slot the test had.
@@ -93,9 +78,6 @@ internal sealed class SoundManagerHost : IDisposable
     private readonly Runtime m_runtime;
 
     /// <summary>The pool has its one way a sound starts; the shell has none.</summary>
-    public static bool IsBuilt =>
-        typeof(RZSoundManager).GetMethod("PlaySoundInternal", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) != null;
-
     public RZSoundManager Manager { get; }
 
     public SoundAssets Assets { get; }
@@ -148,7 +130,7 @@ internal sealed class SoundManagerHost : IDisposable
 // What the sound manager makes of the component's requests.
 public sealed partial class SoundComponentTests
 {
-    [SoundManagerFact]
+    [Fact]
     public void Two_loop_events_of_one_name_start_one_sound_which_ends_with_its_animation_even_if_that_animation_comes_back()
     {
         using var sounds = new SoundManagerHost(m_host);
@@ -173,7 +155,7 @@ public sealed partial class SoundComponentTests
         Assert.Empty(sounds.Playing);
     }
 
-    [SoundManagerFact]
+    [Fact]
     public void A_new_hit_sound_cuts_the_attackers_previous_one_and_a_refused_one_leaves_it_playing()
     {
         using var sounds = new SoundManagerHost(m_host);
@@ -193,7 +175,7 @@ public sealed partial class SoundComponentTests
         Assert.Equal(["snd_hit_a"], sounds.Playing);
     }
 
-    [SoundManagerFact]
+    [Fact]
     public void Hits_on_an_ordinary_monster_get_a_random_pitch_and_hits_on_a_boss_or_a_monster_using_a_skill_none()
     {
         using var sounds = new SoundManagerHost(m_host);
@@ -215,7 +197,7 @@ public sealed partial class SoundComponentTests
         Assert.Equal(1f, Pitch(casting, "snd_hit_3"));
     }
 
-    [SoundManagerFact]
+    [Fact]
     public void A_create_voice_answers_its_length_and_blocks_the_objects_next_voice_for_the_length_and_half_a_second()
     {
         using var sounds = new SoundManagerHost(m_host);
@@ -234,7 +216,7 @@ public sealed partial class SoundComponentTests
         Assert.Equal(2f, again);
     }
 
-    [SoundManagerFact]
+    [Fact]
     public void An_object_that_leaves_or_is_reset_lets_its_loop_and_hit_sounds_go()
     {
         using var sounds = new SoundManagerHost(m_host);
