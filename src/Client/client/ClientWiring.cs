@@ -26,6 +26,7 @@ public static partial class ClientWiring
         services.RZWorld = RZWorld.SessionView;
         services.RZWorldMap = RZWorld.MapView;
         services.GameInput = new GameInput();
+        services.RZInput = RZInput.SessionView;
         services.GameOption_Quality = new GameOptionQualityAdapter();
         services.RZPluginHelper = new PluginHelperAdapter();
         services.RZADManager = new ADManagerAdapter();

@@ -83,6 +83,17 @@ public class ReactionTests
     }
 
     [Fact]
+    public void A_new_runtime_s_UI_takes_input_whatever_block_an_earlier_one_left()
+    {
+        using (new HeadlessEngine())
+        {
+            UiCamera.IsInputBlocked = true;
+        }
+        using var s = new HeadlessEngine();
+        Assert.False(UiCamera.IsInputBlocked);
+    }
+
+    [Fact]
     public void The_ray_finds_the_widget_under_the_pointer_even_while_input_is_blocked()
     {
         using var s = new UiScreen();

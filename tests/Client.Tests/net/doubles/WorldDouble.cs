@@ -104,6 +104,7 @@ internal static class WorldDoubles
         services.MonoAnimation ??= new MonoAnimationDouble();
         DisplayDoubles.Install(services);
         services.RZEffectManager ??= new EffectManagerDouble();
+        services.RZInput ??= new RZInputDouble();
         return world;
     }
 
@@ -120,5 +121,6 @@ internal static class WorldDoubles
         services.MonoAnimation ??= new MonoAnimationDouble();
         DisplayDoubles.FillEmpty(services);
         services.RZEffectManager ??= new EffectManagerDouble();
+        services.RZInput ??= new RZInputDouble();
     }
 }
