@@ -1,6 +1,5 @@
 using Game.Engine.Assets;
 using Game.Engine.SceneGraph;
-using Game.Session;
 
 namespace Game.Visuals;
 
@@ -38,8 +37,6 @@ public static class ModelTemplates
     private static SceneObject BuildRoot(string name, bool billboard)
     {
         var root = SceneObject.CreateTemplate(name);
-        // The root carries the trigger capsule a tap on the field picks the object by.
-        root.Layer = ClientLayers.CharacterLayer;
         var shape = root.AddComponent<ShaderObjectShape>();
         shape.obj = root.AddComponent<ShaderObject>();
         shape.animControler = root.AddComponent<MonoAnimation>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Common;
 using Game.Engine.Assets;
 using Game.Engine.Collision;
 using Game.Engine.Render;
@@ -48,11 +47,7 @@ public abstract partial class RZInput
     public float m_nextIndicatorTime;
 
     /// <summary>The move indicator of this client (one for every handler), or none.</summary>
-    public static SceneObject? m_IndicatorObj
-    {
-        get => Area.m_IndicatorObj is { IsDestroyed: false } indicator ? indicator : null;
-        private set => Area.m_IndicatorObj = value;
-    }
+    public static SceneObject? m_IndicatorObj => Area.m_IndicatorObj is { IsDestroyed: false } indicator ? indicator : null;
 
     private static InputArea Area => ClientServices.Current.Area<InputArea>();
 
@@ -83,7 +78,7 @@ public abstract partial class RZInput
         }
         SceneObject indicator = SceneObject.Instantiate(template, RZEffectManager.instance?.Transform);
         indicator.SetActive(false);
-        m_IndicatorObj = indicator;
+        Area.m_IndicatorObj = indicator;
     }
 
     public void LoadInputObject() => LoadIndicator();
