@@ -91,22 +91,20 @@ public partial class GameInput : RZInput, IGameInput
             return;
         }
         ClientServices services = ClientServices.Current;
-        if (services.RZUpscaleScene.ScreenPointToRay(mousePos) is not Ray ray)
+        GameType mode = services.RZClientCore.GameType;
+        if (mode is not (GameType.Game or GameType.Lobby) || services.RZUpscaleScene.ScreenPointToRay(mousePos) is not Ray ray)
         {
             return;
         }
-        switch (services.RZClientCore.GameType)
+        if (mode == GameType.Game)
         {
-            case GameType.Game:
-                UpdateGameInput(mousePos, mouseDown, mouseUp && pressedFlag, mouseButtonPressed && pressedFlag, ray, world);
-                break;
-            case GameType.Lobby:
-                bool used = services.ClientLodge.UpdateLobbyInput(mouseDown, mouseButtonPressed && pressedFlag, ray, world);
-                if (mouseDown && !used)
-                {
-                    OnPressUI?.Invoke(this);
-                }
-                break;
+            UpdateGameInput(mousePos, mouseDown, mouseUp && pressedFlag, mouseButtonPressed && pressedFlag, ray, world);
+            return;
+        }
+        bool used = services.ClientLodge.UpdateLobbyInput(mouseDown, mouseButtonPressed && pressedFlag, ray, world);
+        if (mouseDown && !used)
+        {
+            OnPressUI?.Invoke(this);
         }
     }
 
