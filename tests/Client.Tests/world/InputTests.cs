@@ -316,6 +316,25 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_talking_NPC_just_out_of_range_opens_at_once_when_the_walk_would_only_turn_the_party_and_opens_once()
+    {
+        WorldObject leader = Lead(new Vector2(465, 600));
+        WorldObject elder = m_host.Make(ObjectType.NPC, "npc_elder", new Vector2(500, 600), RelationEnum.Netural);
+        elder.m_dialog.m_enableClickDialog = true;
+        Seam.Clear();
+
+        // 35 away with a range of 30: the point 25 from the elder lies 10 from the leader, where a tap turns the party.
+        m_host.Tap(m_host.ScreenOf(elder));
+        Assert.Equal(["look (475,600)"], Input.Orders);
+        Assert.Single(WorldObjectHost.Calls("Component_Dialog.OnClick"));
+        Assert.Null(Input.m_dialogChaseObject);
+
+        leader.Position = new Vector2(480, 600);
+        m_host.Steps(3);
+        Assert.Single(WorldObjectHost.Calls("Component_Dialog.OnClick"));
+    }
+
+    [Fact]
     public void A_dialogue_chase_ends_without_a_leader_and_with_a_new_tap()
     {
         Lead(new Vector2(200, 600));
