@@ -286,13 +286,20 @@ public sealed class InputTests : IDisposable
         Assert.False(Input.pressedFlag);
     }
 
-    [Fact]
-    public void A_tap_on_a_talking_NPC_out_of_range_walks_the_party_there_and_opens_the_dialogue_on_arrival()
+    /// <summary>The leader west of the elder at (500, 600), whose dialogue takes taps within its click range of 30; the calls so far forgotten.</summary>
+    private (WorldObject Leader, WorldObject Elder) TalkingElder(float leaderX)
     {
-        WorldObject leader = Lead(new Vector2(200, 600));
+        WorldObject leader = Lead(new Vector2(leaderX, 600));
         WorldObject elder = m_host.Make(ObjectType.NPC, "npc_elder", new Vector2(500, 600), RelationEnum.Netural);
         elder.m_dialog.m_enableClickDialog = true;
         Seam.Clear();
+        return (leader, elder);
+    }
+
+    [Fact]
+    public void A_tap_on_a_talking_NPC_out_of_range_walks_the_party_there_and_opens_the_dialogue_on_arrival()
+    {
+        (WorldObject leader, WorldObject elder) = TalkingElder(leaderX: 200);
 
         m_host.Tap(m_host.ScreenOf(elder));
         // To the point 25 units short of the elder on the leader's side, and no dialogue yet.
@@ -318,10 +325,7 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void A_talking_NPC_just_out_of_range_opens_at_once_when_the_walk_would_only_turn_the_party_and_opens_once()
     {
-        WorldObject leader = Lead(new Vector2(465, 600));
-        WorldObject elder = m_host.Make(ObjectType.NPC, "npc_elder", new Vector2(500, 600), RelationEnum.Netural);
-        elder.m_dialog.m_enableClickDialog = true;
-        Seam.Clear();
+        (WorldObject leader, WorldObject elder) = TalkingElder(leaderX: 465);
 
         // 35 away with a range of 30: the point 25 from the elder lies 10 from the leader, where a tap turns the party.
         m_host.Tap(m_host.ScreenOf(elder));
@@ -337,9 +341,7 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void A_dialogue_chase_ends_without_a_leader_and_with_a_new_tap()
     {
-        Lead(new Vector2(200, 600));
-        WorldObject elder = m_host.Make(ObjectType.NPC, "npc_elder", new Vector2(500, 600), RelationEnum.Netural);
-        elder.m_dialog.m_enableClickDialog = true;
+        (_, WorldObject elder) = TalkingElder(leaderX: 200);
         m_host.Tap(m_host.ScreenOf(elder));
         Assert.Same(elder, Input.m_dialogChaseObject);
 
