@@ -27,6 +27,7 @@ public static partial class ClientWiring
         services.RZWorldMap = RZWorld.MapView;
         services.RZPlayerController = RZPlayerController.SessionView;
         services.GameInput = new GameInput();
+        services.RZInput = RZInput.SessionView;
         services.GameOption_Quality = new GameOptionQualityAdapter();
         services.RZPluginHelper = new PluginHelperAdapter();
         services.RZADManager = new ADManagerAdapter();

@@ -16,7 +16,8 @@ public sealed partial class ClientServices
 
     public IRZPluginHelper RZPluginHelper { get; set; } = new RZPluginHelperStandIn();
 
-    public IRZInput RZInput { get; set; } = new RZInputStandIn();
+    // The client's wiring installs the input lock.
+    public IRZInput RZInput { get; set; } = null!;
 
     public ISdkUserInfo SdkUserInfo { get; set; } = new SdkUserInfoStandIn();
 

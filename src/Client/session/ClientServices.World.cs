@@ -33,8 +33,8 @@ public sealed partial class ClientServices
     // The client's wiring installs the damage-number display.
     public IDamageSpriteManager DamageSpriteManager { get; set; } = null!;
 
-    /// <summary>The field input the frame root's init object hands to the world.</summary>
-    public IGameInput GameInput { get; set; } = new GameInputStandIn();
+    /// <summary>The field input the frame root's init object hands to the world; the client's wiring installs it.</summary>
+    public IGameInput GameInput { get; set; } = null!;
 
     // The client's wiring installs the sound manager.
     public IRZSoundManager RZSoundManager { get; set; } = null!;

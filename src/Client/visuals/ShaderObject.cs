@@ -78,6 +78,8 @@ public partial class ShaderObject : Component
 
         if (col == null)
         {
+            // The capsule is what a tap on the field picks the object by, on the layer the pick casts against.
+            SceneObject.Layer = ClientLayers.CharacterLayer;
             col = SceneObject.AddComponent<CapsuleCollider>();
             col.IsTrigger = true;
             m_capsule = (DefaultCapsuleCentre, DefaultCapsuleRadius, DefaultCapsuleHeight);

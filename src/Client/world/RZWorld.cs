@@ -159,7 +159,7 @@ public partial class RZWorld : Component
     {
         if (m_input is RZInput input)
         {
-            input.UpdateLockUI();
+            RZInput.UpdateLockUI(elapsedTime);
             input.UpdateInput(this);
         }
         foreach (WorldObject obj in m_objects.Values)

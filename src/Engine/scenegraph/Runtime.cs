@@ -40,6 +40,8 @@ public sealed class Runtime : IDisposable
         s_current = this;
         Time.Reset();
         Input.Reset();
+        // The UI's global input block is process-wide too: a new runtime's UI takes input.
+        UI.UiCamera.IsInputBlocked = false;
         Screen.Width = backend.ScreenWidth;
         Screen.Height = backend.ScreenHeight;
         Audio = new AudioMixer(backend.OpenAudio());

@@ -80,6 +80,53 @@ public sealed class UiCamera : Component
 
     public UiRoot? Root => m_root ??= SceneObject.GetComponent<UiRoot>() ?? SceneObject.GetComponentInParent<UiRoot>();
 
+    /// <summary>
+    /// The topmost widget with a hit area under a screen point, on the root of the camera that
+    /// last processed input, whether or not input is blocked: the question "is the pointer over
+    /// the UI" that code outside the UI asks. Null for none, or before any camera ran.
+    /// </summary>
+    public static Widget? Raycast(Vector2 screen) => Current?.Root?.HitTest(screen);
+
+    /// <summary>
+    /// True when a press on the object reaches something that acts on it: a press, click or
+    /// double-click handler on the object itself (an enabled handler component, a binding with
+    /// one of those delegates, or a widget whose own press hooks are overridden), or a drag handler
+    /// on it or on an object above it, where drags go. A press on anything else lands on the UI
+    /// without an effect.
+    /// </summary>
+    public static bool HasReaction(SceneObject? target)
+    {
+        if (target == null || target.IsDestroyed)
+        {
+            return false;
+        }
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsDestroyed && c.Enabled && ReactsToPress(c))
+            {
+                return true;
+            }
+        }
+        for (var t = target.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<IDragHandler>() != null || EventBinding.Listens(t.SceneObject, UiEvent.Drag))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool ReactsToPress(Component c) => c switch
+    {
+        IPressHandler or IClickHandler or IDoubleClickHandler => true,
+        EventBinding b => b.Press != null || b.Click != null || b.DoubleClick != null,
+        Widget w => Widget.OverridesPressHooks(w.GetType()),
+        _ => false,
+    };
+
     public Vector2 ScreenToUi(Vector2 screen) => Root?.ScreenToUi(screen) ?? screen;
     public Vector2 UiToScreen(Vector2 ui) => Root?.UiToScreen(ui) ?? ui;
 

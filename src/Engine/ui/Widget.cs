@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using Game.Engine.Render;
 
 namespace Game.Engine.UI;
@@ -151,6 +153,16 @@ public class Widget : AnchoredRect
     protected virtual void OnScroll(float delta) { }
 
     internal void CallFill(DrawList list) => OnFill(list);
+
+    // Whether a widget class overrides a press, click or double-click hook, found once per class.
+    private static readonly ConcurrentDictionary<Type, bool> s_pressHooks = new();
+
+    /// <summary>True when the class acts on presses itself: it overrides <see cref="OnPress"/>, <see cref="OnClick"/> or <see cref="OnDoubleClick"/>.</summary>
+    internal static bool OverridesPressHooks(Type type) => s_pressHooks.GetOrAdd(type, static t =>
+        Overrides(t, nameof(OnPress), typeof(bool)) || Overrides(t, nameof(OnClick)) || Overrides(t, nameof(OnDoubleClick)));
+
+    private static bool Overrides(Type type, string hook, params Type[] parameters) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, parameters)?.DeclaringType != typeof(Widget);
 
     internal void Receive(UiEvent e, bool flag, Vector2 delta, float amount)
     {

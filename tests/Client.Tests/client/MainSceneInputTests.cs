@@ -25,6 +25,8 @@ public class MainSceneInputTests
         LoginRoadScript.ServeServerList(source, login);
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
         Assert.True(host.RunUntil(() => ServerChangeUI.IsVisible() && login.Done), "the server window did not open" + ScriptedServer.Failures());
+        // The list that the window asked for never comes: its wait ends by its expiry, and the UI takes input again.
+        Assert.True(host.RunUntil(() => !Game.Engine.UI.UiCamera.IsInputBlocked), "the wait for the server list did not end");
         var input = new PointerScript(host.Runtime, host.Backend.ScriptedInput);
 
         input.PressKey(Input.BackKey);

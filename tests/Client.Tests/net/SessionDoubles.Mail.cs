@@ -36,6 +36,8 @@ internal sealed class TestBackgroundUI(params CatalogueTransfer[] transfers) : S
     /// <summary>For each close: whether any of the transfers was under way then.</summary>
     public List<bool> TransferUnderWay { get; } = [];
 
+    public bool IsVisible => false;
+
     public void OnClickCloseBtn()
     {
         Called(nameof(OnClickCloseBtn));

@@ -128,7 +128,10 @@ public sealed class ServerSelectTests : IDisposable
         Assert.Equal(3, window.m_currentLoginServerID);
         Assert.Equal(("127.0.0.1", 7002), (RZClientCore.inst!.m_lobbyIP, RZClientCore.inst.m_lobbyPort));
         Assert.True(TCP.Mgr.lobby!.m_needConnection);
-        Assert.Contains(Seam.Calls, c => c == "RZInput.ApplyUILock(PKS_LC_SERVER_LIST, 3)");
+        // The window waits up to 3 s for the list, behind the wait window.
+        Assert.True(Game.World.RZInput.m_uiLock.TryGetValue("PKS_LC_SERVER_LIST", out float expiry));
+        Assert.InRange(expiry, Game.Common.RZTime.Get(), Game.Common.RZTime.Get() + 3f);
+        Assert.True(WaitUI.IsVisible());
     }
 
     [Fact]

@@ -132,12 +132,12 @@ public class CameraZoomTests
     public void A_side_view_map_tells_the_input_and_uses_the_shared_side_distance_field_of_view_and_height()
     {
         using var host = new CameraHost();
-        host.World.m_input = new RZInput();
+        var input = new GameInput();
+        host.World.m_input = input;
         host.UseMap("ct_side");
         host.Leader(new Vector3(10f, 0f, 10f));
-        Seam.Clear();
         GameCamera.ChangeScene();
-        Assert.Contains("RZInput.SetSideView(True)", Seam.Calls);
+        Assert.True(input.m_sideView);
         Assert.Equal(900f, host.Game.cameraDist);
         ClientCamera.SessionView.ForcePosition();
         host.Frame(0.05f);

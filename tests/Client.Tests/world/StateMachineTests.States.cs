@@ -148,7 +148,7 @@ public class StateMachineStateTests
     public void The_party_leader_leaving_a_move_hides_the_move_indicator_of_the_game_input()
     {
         using var fixture = new StateFixture();
-        var input = new GameInputStandIn();
+        var input = new Game.Tests.Net.GameInputDouble();
         fixture.World.Answer("get_m_input", input);
         WorldObject leader = fixture.Make(Clips(), ObjectType.Character);
         WorldObject other = fixture.Make(Clips(), ObjectType.Character);

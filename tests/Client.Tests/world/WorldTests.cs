@@ -24,12 +24,14 @@ public class WorldTests
         public int InUse => Pool.GetCurrentAllocatedCount();
     }
 
-    /// <summary>An input handler that records the order of its per-frame steps.</summary>
+    /// <summary>An input handler that records its per-frame step, and whether the expired lock keys were gone by then.</summary>
     private sealed class RecordingInput(List<string> steps) : RZInput
     {
-        public override void UpdateLockUI() => steps.Add("lock");
+        public override void UpdateInput(RZWorld world) => steps.Add(m_uiLock.Count == 0 ? "lock swept, input" : "input");
 
-        public override void UpdateInput(RZWorld world) => steps.Add("input");
+        public override void Update(RZWorld world, bool mouseDown, bool mouseUp, bool mouseButtonPressed, Vector2 mousePos)
+        {
+        }
     }
 
     /// <summary>A world command that records the time it is given.</summary>
@@ -247,8 +249,9 @@ public class WorldTests
                 TestObjects.Register(world, c);
             }
         };
+        RZInput.ApplyUILock("expired", -1f, false);
         world.UpdateWorld(0.25f);
-        Assert.Equal(["lock", "input"], steps);
+        Assert.Equal(["lock swept, input"], steps);
         Assert.Single(world.Stepped);
         Assert.Equal([0.5f, 0.25f], times);
 
@@ -406,14 +409,17 @@ public class WorldTests
         using var host = new WorldHost();
         var frameRoot = (RZGameStandIn)host.Services.RZGame;
 
-        frameRoot.SceneType = 3;
-        host.World.SetInput(new GameInput());
+        using var effects = Game.Tests.Visuals.EffectHost.Start(host.Runtime);
         frameRoot.SceneType = 4;
         host.World.SetInput(new GameInput());
-        Assert.Single(Seam.Calls, "RZInput.LoadIndicator");
+        Assert.Null(RZInput.m_IndicatorObj);
+        frameRoot.SceneType = 3;
+        host.World.SetInput(new GameInput());
+        Assert.Equal(RZInput.IndicatorEffect, RZInput.m_IndicatorObj?.Name);
+        Assert.False(RZInput.m_IndicatorObj!.IsActive);
 
         // The sessions' input that is no field input leaves the world without one.
-        ((IRZWorld)host.World).SetInput(new GameInputStandIn());
+        ((IRZWorld)host.World).SetInput(new GameInputDouble());
         Assert.Null(host.World.m_input);
         Assert.Contains(host.Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("no field input handler", StringComparison.Ordinal));
         var input = new GameInput();

@@ -131,17 +131,6 @@ public partial interface IRZInput
     void ResponsePacket(string typeName);
 }
 
-public sealed partial class RZInputStandIn : StandIn, IRZInput
-{
-    public override string StandsFor => "RZInput";
-
-    public void InitUILock() => Called(nameof(InitUILock));
-
-    public void ApplyUILock(string name, float seconds, bool showIndicator) => Called(nameof(ApplyUILock), name, seconds);
-
-    public void ResponsePacket(string typeName) => Called(nameof(ResponsePacket), typeName);
-}
-
 /// <summary>The signed-in platform user; the token is a secret and is never logged.</summary>
 public partial interface ISdkUserInfo
 {

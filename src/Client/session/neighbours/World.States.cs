@@ -20,11 +20,6 @@ public partial interface IGameInput
     void ActiveIndicatorObj(bool flag);
 }
 
-public sealed partial class GameInputStandIn
-{
-    public void ActiveIndicatorObj(bool flag) => Called(nameof(ActiveIndicatorObj), flag);
-}
-
 public partial interface ISkillRangeEffectManager
 {
     /// <summary>The ground marker of the skill's range at the object's skill point, for <paramref name="time"/> seconds.</summary>

@@ -157,16 +157,6 @@ public partial interface IGameInput
     Vector2 PointerPosition { get; }
 }
 
-/// <summary>Keeps the press handler and reads the pointer from the engine.</summary>
-public sealed partial class GameInputStandIn : StandIn, IGameInput
-{
-    public override string StandsFor => "GameInput";
-
-    public Action<IGameInput>? OnPressUI { get; set; }
-
-    public Vector2 PointerPosition => Game.Engine.UserInput.Input.MousePosition;
-}
-
 /// <summary>The player's party controller.</summary>
 public partial interface IRZPlayerController
 {

@@ -393,6 +393,8 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
 
     private sealed class SessionAdapter : IBackgroundUI
     {
+        public bool IsVisible => BackgroundUI.IsVisible();
+
         public void OnClickCloseBtn() => Inst?.OnClickCloseBtn();
     }
 }

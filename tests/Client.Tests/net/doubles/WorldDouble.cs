@@ -107,6 +107,7 @@ internal static class WorldDoubles
         CameraDoubles.FillEmpty(services);
         services.RZPlayerController ??= new PlayerControllerDouble();
         services.RZSoundManager ??= new SoundManagerDouble();
+        services.RZInput ??= new RZInputDouble();
         return world;
     }
 
@@ -126,5 +127,6 @@ internal static class WorldDoubles
         CameraDoubles.FillEmpty(services);
         services.RZPlayerController ??= new PlayerControllerDouble();
         services.RZSoundManager ??= new SoundManagerDouble();
+        services.RZInput ??= new RZInputDouble();
     }
 }

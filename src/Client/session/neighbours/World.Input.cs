@@ -1,0 +1,39 @@
+using System.Numerics;
+using Game.Engine.Collision;
+using Game.Engine.Render;
+
+namespace Game.Session;
+
+// What the field input asks of the up-scaled scene and of the lodge.
+
+public partial interface IRZUpscaleScene
+{
+    /// <summary>The scene camera's ray through a screen point (pixels); none while no scene camera is on.</summary>
+    Ray? ScreenPointToRay(Vector2 mousePos);
+}
+
+public sealed partial class RZUpscaleSceneStandIn
+{
+    /// <summary>Without an up-scaled scene the scale factor is 1: the main camera's own ray. Every frame, so reported once and not recorded.</summary>
+    public Ray? ScreenPointToRay(Vector2 mousePos)
+    {
+        Seam.Report("RZUpscaleScene.ScreenPointToRay");
+        return Camera.Main?.ScreenPointToRay(mousePos);
+    }
+}
+
+public partial interface IClientLodge
+{
+    /// <summary>The lodge takes one pointer frame of the lobby; true when it used the press.</summary>
+    bool UpdateLobbyInput(bool mouseDown, bool pressed, Ray ray, IRZWorld world);
+}
+
+public sealed partial class ClientLodgeStandIn
+{
+    /// <summary>Every frame in the lobby, so reported once and not recorded; the press is never used.</summary>
+    public bool UpdateLobbyInput(bool mouseDown, bool pressed, Ray ray, IRZWorld world)
+    {
+        Seam.Report("ClientLodge.UpdateLobbyInput");
+        return false;
+    }
+}
