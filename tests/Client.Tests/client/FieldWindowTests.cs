@@ -183,7 +183,7 @@ public static class FieldScreen
         return new Vector3(MathF.Cos(p) * MathF.Sin(l), -MathF.Sin(p), MathF.Cos(p) * MathF.Cos(l));
     }
 
-    /// <summary>The field's arrivals: the own party and the two wolves, each at its place of the row, and the leader.</summary>
+    /// <summary>The field's arrivals: the own party and the two wolves, each at its place of the row, the marching order and the leader.</summary>
     public static object[] Arrivals()
     {
         int[] kinds = LodgeToFieldScript.PartyKinds();
@@ -219,7 +219,7 @@ public static class FieldScreen
             }
         }
         // The server names the party's leader once its characters are in: the camera follows it.
-        return [.. arrivals, new PKS_ZC_SET_LEADER { handle = RoadScript.Warden }];
+        return [.. arrivals, RoadScript.Formation(), new PKS_ZC_SET_LEADER { handle = RoadScript.Warden }];
     }
 
     public static int Run(string shot)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Text;
 using Game.Rules;
 using Game.Tables;
@@ -44,9 +45,34 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal(recorded.Track, replayed.Track.Where(l => FrameOf(l) <= recorded.LastFrame));
     }
 
-    /// <summary>Each pointer step is seen by the engine's input in the frame after its pass, at its pixel: two taps, each a press and a release.</summary>
+    /// <summary>
+    /// Each pointer step is seen by the engine's input in the frame after its pass, at its pixel:
+    /// two taps, each a press and a release. The ground tap asks to move each character, which
+    /// walks only once the server's move arrives, and stands in formation: the leader at the
+    /// tapped point, the others 30 behind it and 30 to either side. The tap on the wolf asks for
+    /// each character's basic attack, which the server starts.
+    /// </summary>
     private static void AssertTaps(RoadScript.Outcome run)
     {
+        int Count(string end) => run.FrameLog.Count(l => l.EndsWith(end, StringComparison.Ordinal));
+        Assert.Equal((3, 3, 3, 3), (Count("Game > PKS_CZ_MOVE_PC"), Count("Game < PKS_ZC_MOVE") - 2, Count("Game > PKS_CZ_BASIC_ATTACK"), Count("Game < PKS_ZC_START_BASIC_ATTACK") - 1));
+        int firstMove = FrameOf(run.FrameLog.First(l => l.EndsWith("Game < PKS_ZC_MOVE", StringComparison.Ordinal)));
+        int wolfTap = run.Road.Steps.Where(s => s.Kind == RoadStepKind.Pointer).ElementAt(2).Frame;
+        // Nobody moved before the server's first move; where each stood when the wolf was tapped.
+        Assert.DoesNotContain(run.Track, l => FrameOf(l) < firstMove && !l.Contains(" press ", StringComparison.Ordinal) && !l.Contains(" release ", StringComparison.Ordinal)
+            && l.Split(' ')[2] != "120,340");
+        Vector2 At(int handle) => run.Track.Where(l => FrameOf(l) <= wolfTap && l.Split(' ')[1] == handle.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Select(l => l.Split(' ')[2].Split(',')).Select(v => new Vector2(float.Parse(v[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(v[1], System.Globalization.CultureInfo.InvariantCulture))).Last();
+        // Each stops within a few units of its point (the walk ends at the agent's stopping distance).
+        Vector2 leader = At(RoadScript.Warden);
+        Assert.True(Vector2.Distance(leader, RoadScript.WalkTarget) < 6f, $"the leader stands at {leader}, not at the tapped {RoadScript.WalkTarget}");
+        Vector2 ranger = At(RoadScript.Ranger) - leader, mystic = At(RoadScript.Mystic) - leader;
+        foreach (Vector2 offset in new[] { ranger, mystic })
+        {
+            Assert.True(Math.Abs(offset.X + 30f) < 6f && Math.Abs(Math.Abs(offset.Y) - 30f) < 6f, $"a follower stands at {offset} from the leader");
+        }
+        Assert.True(ranger.Y * mystic.Y < 0, $"the followers stand on one side: {ranger}, {mystic}");
+
         RoadStep[] pointer = [.. run.Road.Steps.Where(s => s.Kind == RoadStepKind.Pointer)];
         Assert.Equal([true, false, true, false], pointer.Select(s => s.Down));
         Assert.Equal(

@@ -92,7 +92,7 @@ internal static class RoadScript
         new PKS_ZC_SKILL_EVENT_SYNC_INFO { handle = warden, syncPacketID = sync, frame = 10 },
         new PKS_ZC_USE_SKILL
         {
-            handle = warden, target = wolf, skillKind = ShieldBash, atkSpeed = 1, oneLoopTime = 1, skillLevel = 1,
+            handle = warden, target = wolf, skillKind = ShieldBash, atkSpeed = 1, oneLoopTime = 1, skillLevel = 1, objPosX = WolfPlace.X - 30, objPosY = WolfPlace.Y,
             blowInfos = [new BlowInfo { index = 0, target = wolf, damage = 15, hitCount = 1, skillKind = ShieldBash }],
         },
         new PKS_ZC_KNOCKDOWN { handle = wolf, power = 200, angle = 0, bounce = 1, hAngle = 45, delay = 0.2f },
@@ -132,10 +132,13 @@ internal static class RoadScript
     /// <summary>The wolf's place: off the screen at the entry, in view once the party has walked.</summary>
     public static readonly Vector2 WolfPlace = new(330, 420);
 
+    /// <summary>The speed of the server's answer to each move request.</summary>
+    public const int WalkSpeed = 350;
+
     /// <summary>The cue the field server waits for before the fight, once the road's taps are done.</summary>
     public const string TapsCue = "taps";
 
-    /// <summary>The field's arrivals with the party and the wolf at their places, and the leader.</summary>
+    /// <summary>The field's arrivals with the party and the wolf at their places, the marching order and the leader.</summary>
     private static object[] Arrivals()
     {
         object[] arrivals = LodgeToFieldScript.FieldArrivals(LodgeToFieldScript.PartyKinds());
@@ -147,12 +150,15 @@ internal static class RoadScript
             }
             else if (arrival is PKS_ZC_ENTER_MONSTER { h: LodgeToFieldScript.Wolf } wolf)
             {
-                (wolf.x, wolf.y) = ((int)WolfPlace.X, (int)WolfPlace.Y);
+                (wolf.x, wolf.y, wolf.relation) = ((int)WolfPlace.X, (int)WolfPlace.Y, (int)RelationEnum.Hostile);
             }
         }
         // The server names the party's leader once its characters are in: the camera follows it.
-        return [.. arrivals, new PKS_ZC_SET_LEADER { handle = Warden }];
+        return [.. arrivals, Formation(), new PKS_ZC_SET_LEADER { handle = Warden }];
     }
+
+    /// <summary>The party's places in the marching order: the warden leads (0), the ranger (1) and the mystic (2) follow.</summary>
+    public static PKS_ZC_FORMATION_INDEXES Formation() => new() { guids = [.. LodgeToFieldScript.Party], formationIndexes = [0, 1, 2] };
 
     /// <summary>What a run of the road ends with.</summary>
     public sealed record Outcome(IReadOnlyList<string> FrameLog, int LastFrame, GameType Mode, int? Map, IReadOnlyList<int> Handles,
@@ -172,8 +178,26 @@ internal static class RoadScript
             arrivals = Arrivals();
             fight = Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf);
         }
+        var walkedTo = new Dictionary<int, Vector2>();
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>()
-            .Send(Quests(Elder)).WaitFor(TapsCue).Send(fight).WaitFor(EndCue));
+            .Send(Quests(Elder)).Expect<PKS_CZ_CREATE_SIGHT>().Expect<PKS_CZ_FADEIN_COMPLETE>()
+            // Every move request is answered with the server's move to the same point, every basic
+            // attack with its start from where the attacker stands.
+            .Answer<PKS_CZ_MOVE_PC>(3, p =>
+            {
+                walkedTo[p.handle] = new Vector2(p.x, p.y);
+                // The fight's skills start where their casters stand.
+                foreach (PKS_ZC_USE_SKILL use in fight.OfType<PKS_ZC_USE_SKILL>().Where(u => u.handle == p.handle && u.objPosX == 0 && u.objPosY == 0))
+                {
+                    (use.objPosX, use.objPosY) = (p.x, p.y);
+                }
+                return [new PKS_ZC_MOVE { h = p.handle, x = p.x, y = p.y, speed = WalkSpeed }];
+            })
+            .Answer<PKS_CZ_BASIC_ATTACK>(3, p => [new PKS_ZC_START_BASIC_ATTACK
+            {
+                handle = p.handle, lookAtTarget = p.target, skillKind = 1, x = walkedTo[p.handle].X, z = walkedTo[p.handle].Y,
+            }])
+            .WaitFor(TapsCue).Send(fight).WaitFor(EndCue));
         using var game = LoginRoadScript.StartGameServer(s => s.Send(LoginRoadScript.AccountSnapshot(AccountName)).LodgeStart(field).ExpectClosed());
         using var login = LoginRoadScript.StartLoginServer(game, AuthKey);
         using var source = new PatchSourceServer();
@@ -206,9 +230,9 @@ internal static class RoadScript
             host.RunUntil(() => ++settle > 10);
 
             driver.Ask(RoadStepKind.NewGame, LodgeToFieldScript.Channel, LodgeToFieldScript.Party);
-            Assert.True(host.RunUntil(() => field.WaitingFor == TapsCue && ClientData.myHandles.Count == 3 && !FadeOutUI.IsVisible()),
+            Assert.True(host.RunUntil(() => field.Received.OfType<PKS_CZ_FADEIN_COMPLETE>().Any() && !FadeOutUI.IsVisible()),
                 "the field did not show" + ScriptedServer.Failures());
-            Taps(host, driver);
+            Taps(host, driver, field);
             field.Release(TapsCue);
             Assert.True(host.RunUntil(() => driver.FrameLog.Any(l => l.EndsWith("Game < " + nameof(PKS_ZC_EXIT_OBJ), StringComparison.Ordinal))),
                 "the fight did not reach its end" + ScriptedServer.Failures());
@@ -254,20 +278,31 @@ internal static class RoadScript
 
     /// <summary>
     /// The road's two taps, each the first button held for two frames at a screen pixel and let
-    /// go: the ground <see cref="WalkLength"/> ahead of the leader, and once the party stands,
-    /// the wolf. The pixels come from the main camera's projection of the points.
+    /// go: the ground <see cref="WalkLength"/> ahead of the leader, and once the party stands where
+    /// the server's moves took it, the wolf. The pixels come from the main camera's projection of
+    /// the points, as the game camera placed it.
     /// </summary>
-    private static void Taps(StartupHost host, RoadDriver driver)
+    private static void Taps(StartupHost host, RoadDriver driver, ScriptedServer field)
     {
         RZWorld world = RZWorld.inst!;
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the field shows, but the main camera is off");
         Tap(host, driver, camera, world.Get3DPos(WalkTarget), "the ground ahead of the leader");
-        Assert.True(host.RunUntil(() => PartyStands(world)), "the party did not stop" + ScriptedServer.Failures());
+        Assert.True(host.RunUntil(() => field.Received.OfType<PKS_CZ_MOVE_PC>().Count() == 3), "the party asked for no move" + ScriptedServer.Failures());
+        Assert.True(host.RunUntil(() => Count(driver, "Game < " + nameof(PKS_ZC_MOVE)) == 3 && PartyStands(world)),
+            "the party did not walk" + ScriptedServer.Failures());
+        // The camera catches up with the leader before the next tap.
+        int settle = 0;
+        host.RunUntil(() => ++settle > 30);
         WorldObject wolf = world.Get(LodgeToFieldScript.Wolf)!;
         Tap(host, driver, camera, wolf.Pos3D + new Vector3(0, 10, 0), "the wolf");
-        int settle = 0;
+        Assert.True(host.RunUntil(() => Count(driver, "Game < " + nameof(PKS_ZC_START_BASIC_ATTACK)) == 3),
+            "the party's basic attacks did not start" + ScriptedServer.Failures() + " DEBUG " + string.Join(" | ", driver.FrameLog.TakeLast(15)) + " CALLS " + string.Join(" | ", Seam.Calls.TakeLast(30))
+            + $" wolf={wolf.Pos3D} cam={camera.Transform.Position} leader={world.Get(Warden)!.Pos3D} " + string.Join(",", driver.Road.Steps.TakeLast(4)));
+        settle = 0;
         host.RunUntil(() => ++settle > 10);
     }
+
+    private static int Count(RoadDriver driver, string end) => driver.FrameLog.Count(l => l.EndsWith(end, StringComparison.Ordinal));
 
     private static void Tap(StartupHost host, RoadDriver driver, Camera camera, Vector3 point, string what)
     {

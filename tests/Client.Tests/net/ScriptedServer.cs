@@ -115,16 +115,29 @@ internal sealed class ScriptedServer : IDisposable
         });
 
     /// <summary>
-    /// The next <paramref name="count"/> frames must each be a <typeparamref name="T"/>; each is
-    /// answered as it arrives with the records <paramref name="reply"/> makes of it, in one write,
-    /// as a server answers a client's request.
+    /// Answers the next <paramref name="count"/> records of type <typeparamref name="T"/>, each as
+    /// it arrives with the records <paramref name="reply"/> makes of it, in one write, as a server
+    /// answers a client's requests; records of other types that come meanwhile (the client's
+    /// timed polls) are passed over.
     /// </summary>
     public ScriptedServer Answer<T>(int count, Func<T, object[]> reply)
         where T : class
     {
         for (int i = 0; i < count; i++)
         {
-            Step(async () => await Write(Frames(reply(await ReadRecord<T>()))));
+            Step(async () =>
+            {
+                int expected = Packet.Mgr.GetID(typeof(T));
+                while (true)
+                {
+                    (int id, byte[] body) = await ReadFrame();
+                    if (id == expected)
+                    {
+                        await Write(Frames(reply(Keep(PacketSerializer.DeSerialize<T>(body, body.Length)))));
+                        return;
+                    }
+                }
+            });
         }
         return this;
     }
@@ -291,7 +304,12 @@ internal sealed class ScriptedServer : IDisposable
         {
             throw new InvalidOperationException($"expected {typeof(T).Name}, got {Packet.Mgr.GetType(id)?.Name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         }
-        T record = PacketSerializer.DeSerialize<T>(body, body.Length);
+        return Keep(PacketSerializer.DeSerialize<T>(body, body.Length));
+    }
+
+    private T Keep<T>(T record)
+        where T : class
+    {
         lock (m_received)
         {
             m_received.Add(record);
