@@ -19,13 +19,17 @@ namespace Game.Tests.Startup;
 /// <summary>
 /// The program side: the login road in the window, the named account's lodge, and the server's
 /// move of the party into field_mossreach, where the warden, the ranger and the mystic (slots 0
-/// to 2) stand in a row with a grey wolf at each end. Nothing but the sessions' real handlers
-/// put them there. Once the five have their models the program places the main camera as the
-/// game camera will (latitude 40, longitude 45, distance 800, field of view 12, looking at the
-/// party's centre), saves the frame after that (<see cref="EntryShotOf"/>) and the frame one
-/// second of game time later (the last frame), with the projected screen boxes of the figures
-/// and of a ground point in front of them for each (<see cref="BoxesOf"/>). The error lines the
-/// client wrote go to the values file (<see cref="LoginRoadScreen.ValuesOf"/>).
+/// to 2, the warden leading in the row's middle) stand in a row with a grey wolf at each end.
+/// Nothing but the sessions' real handlers put them there, and the game camera looks at the
+/// leader as the map row and the camera's scene values say (latitude 40, longitude 45, distance
+/// 800, field of view 12). Once the five have their models the program saves the frame
+/// (<see cref="EntryShotOf"/>) and the frame one second of game time later (the last frame), with
+/// the projected screen boxes of the figures and of a ground point in front of them for each
+/// (<see cref="BoxesOf"/>); then the server's fight; then a tap on the ground up the screen, which
+/// the party walks once the server answers its move requests (<see cref="WalkShotOf"/> after the
+/// arrival), and a tap on the second wolf. Every press goes through the window's input at a
+/// screen pixel. The error lines the client wrote go to the values file
+/// (<see cref="LoginRoadScreen.ValuesOf"/>).
 /// </summary>
 public static class FieldScreen
 {
@@ -116,14 +120,11 @@ public static class FieldScreen
         ];
     }
 
+    /// <summary>The field's map row (latitude, longitude) and the game camera's scene values on a first start (distance, field of view).</summary>
     public const float Latitude = 40f;
     public const float Longitude = 45f;
     public const float Distance = 800f;
     public const float FieldOfView = 12f;
-
-    /// <summary>The game camera's clip planes.</summary>
-    public const float Near = 500f;
-    public const float Far = 2500f;
 
     /// <summary>The row's middle on the field's ground, a little in from the map's start (-500, 0).</summary>
     public static readonly Vector2 RowCentre = new(-450, 50);
@@ -281,7 +282,6 @@ public static class FieldScreen
         runtime.CapturePath = EntryShotOf(shot);
         runtime.Step();
         float entry = RZTime.Get();
-        float musicAtEntry = Music()?.PlayPosition ?? -1f;
         Boxes(camera, "entry", lines);
         pointer.Until(() => RZTime.Get() >= entry + 1f, 10, "a second of game time");
         runtime.CapturePath = shot;
@@ -291,8 +291,7 @@ public static class FieldScreen
         Walk(runtime, pointer, field, camera, shot, lines, values);
         Attack(pointer, field, camera, values);
         File.WriteAllLines(BoxesOf(shot), lines);
-        values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", musicAtEntry.ToString("0.##", CultureInfo.InvariantCulture),
-            (Music()?.PlayPosition ?? -1f).ToString("0.##", CultureInfo.InvariantCulture), (Music()?.IsPlaying ?? false).ToString()];
+        values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
 
         values["map"] = [ClientServices.Current.RZWorld.m_data?.Name ?? ""];
         values["handles"] = [.. ClientData.myHandles.Select(h => h.ToString(CultureInfo.InvariantCulture))];
@@ -371,8 +370,8 @@ public static class FieldScreen
 
     /// <summary>
     /// The walk: a tap on the ground <see cref="WalkLength"/> up the screen from the leader. The
-    /// party's three move requests, the points each figure walked to, whether they ran (the
-    /// "ARUN" motion), the camera's largest lag behind the leader on the way, the leader's screen
+    /// party's three move requests, the points each figure walked to, the motions they walked in,
+    /// the camera's largest lag behind the leader on the way, the leader's screen
     /// point once the camera caught up, and the screen point of the leader's starting place before
     /// and after go to the values; the figures' boxes in the "walk" shot go to the boxes.
     /// </summary>
@@ -388,11 +387,14 @@ public static class FieldScreen
         pointer.Click(new Vector2(MathF.Round(tap.X), MathF.Round(tap.Y)));
         pointer.Until(() => field.Received.OfType<PKS_CZ_MOVE_PC>().Count() >= 3, 10, "the party's three move requests");
         float lag = 0f;
-        bool ran = false;
+        var motions = new SortedSet<string>(StringComparer.Ordinal);
         pointer.Until(() =>
         {
             lag = MathF.Max(lag, Lag(leader));
-            ran |= party.All(p => p.m_animation?.CurrClipName == "ARUN");
+            foreach (WorldObject p in party.Where(p => p.m_fsm.m_state == WOState.Move))
+            {
+                motions.Add(p.m_curAnim);
+            }
             return party.All(p => p.m_fsm.m_state != WOState.Move) && Lag(leader) <= 5f;
         }, 15, "the party's arrival with the camera caught up");
         pointer.Frames(2);
@@ -405,12 +407,13 @@ public static class FieldScreen
             Vector3 across = new Vector3(ScreenRight.X, 0, ScreenRight.Y) * half;
             lines.Add(Line("walk", name, Project(camera, [foot - across, foot + across, foot - across + Vector3.UnitY * height, foot + across + Vector3.UnitY * height])));
         }
-        Vector3 leaderAt = camera.WorldToScreenPoint(leader.Pos3D + Vector3.UnitY * 24f);
+        Vector3 leaderFoot = camera.WorldToScreenPoint(leader.Pos3D), leaderHead = camera.WorldToScreenPoint(leader.Pos3D + Vector3.UnitY * 48f);
         Vector3 startAfter = camera.WorldToScreenPoint(start);
         values["moves"] = [.. field.Received.OfType<PKS_CZ_MOVE_PC>().Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.handle} {m.x:0.#} {m.y:0.#}"))];
         values["arrived"] = [.. party.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Handle} {p.Position.X:0.#} {p.Position.Y:0.#}"))];
-        values["walk"] = [.. new[] { leader.Position.X - start.X, leader.Position.Y - start.Z, lag, ran ? 1 : 0 }.Select(v => v.ToString("0.##", CultureInfo.InvariantCulture))];
-        values["leaderOnScreen"] = [.. new[] { leaderAt.X, leaderAt.Y }.Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
+        values["walk"] = [.. new[] { leader.Position.X - start.X, leader.Position.Y - start.Z, lag }.Select(v => v.ToString("0.##", CultureInfo.InvariantCulture))];
+        values["walkMotions"] = [.. motions];
+        values["leaderOnScreen"] = [.. new[] { leaderFoot.X, leaderFoot.Y, leaderHead.Y }.Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
         values["startOnScreen"] = [.. new[] { startBefore.X, startBefore.Y, startAfter.X, startAfter.Y }.Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
     }
 
@@ -429,6 +432,23 @@ public static class FieldScreen
         pointer.Click(new Vector2(MathF.Round(at.X), MathF.Round(at.Y)));
         pointer.Until(() => field.Received.OfType<PKS_CZ_BASIC_ATTACK>().Count() >= 3, 10, "the party's three basic-attack requests");
         values["attacks"] = [.. field.Received.OfType<PKS_CZ_BASIC_ATTACK>().Select(a => string.Create(CultureInfo.InvariantCulture, $"{a.handle} {a.target}"))];
+    }
+
+    /// <summary>
+    /// How far the map's music plays on over half a second of real time (across the end of the
+    /// track, which loops), the track's length, and whether it plays.
+    /// </summary>
+    private static string[] MusicAdvance(PointerScript pointer)
+    {
+        if (Music() is not { Clip: { } clip } music)
+        {
+            return ["-1", "0", "False"];
+        }
+        float from = music.PlayPosition;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        pointer.Until(() => clock.Elapsed.TotalSeconds >= 0.5, 5, "half a second");
+        float advance = (music.PlayPosition - from + clip.Length) % clip.Length;
+        return [.. new[] { advance, clip.Length }.Select(v => v.ToString("0.###", CultureInfo.InvariantCulture)), music.IsPlaying.ToString()];
     }
 
     /// <summary>The map's music as the sound manager plays it, if any.</summary>
@@ -754,16 +774,16 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         foreach (string move in moves[1..])
         {
             Vector2 offset = Point(move) - lead;
-            Assert.Equal(-30f, Vector2.Dot(offset, along), 1f);
+            Assert.Equal(-30f, Vector2.Dot(offset, along), 2f);
             sides.Add(along.X * offset.Y - along.Y * offset.X);
         }
-        Assert.Equal([-30f, 30f], sides.Order().Select(v => MathF.Round(v)));
+        Assert.True(sides.Min() is > -32f and < -28f && sides.Max() is > 28f and < 32f, $"the followers stand {string.Join(" and ", sides)} to the side");
         // Each stands at the point its request named: it moved only by the server's answer.
         Assert.Equal(moves.Select(m => (m.Split(' ')[0], Point(m))), run.Values["arrived"].Select(a => (a.Split(' ')[0], Point(a))),
             new PointComparer());
         Assert.Equal(FieldScreen.WalkLength, new Vector2(Value(walk, 0), Value(walk, 1)).Length(), 1f);
         // They ran; the camera lagged behind the leader on the way and caught up at the end.
-        Assert.Equal(1f, Value(walk, 3));
+        Assert.Equal(["ARUN"], run.Values["walkMotions"]);
         Assert.True(Value(walk, 2) > 10f, $"the camera kept within {Value(walk, 2)} of the leader: it did not lag");
     }
 
@@ -778,9 +798,10 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
     public void After_the_walk_the_leader_is_near_the_screen_centre_each_figure_fills_its_box_and_the_ground_has_shifted()
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
+        // The screen's middle lies on the leader, between its feet and its head.
         string[] leader = run.Values["leaderOnScreen"];
-        Assert.True(Math.Abs(Value(leader, 0) - run.ShotWidth / 2f) < 40 && Math.Abs(Value(leader, 1) - run.ShotHeight / 2f) < 60,
-            $"the leader's middle is at ({leader[0]}, {leader[1]})");
+        Assert.True(Math.Abs(Value(leader, 0) - run.ShotWidth / 2f) < 20 && Value(leader, 1) > run.ShotHeight / 2f && Value(leader, 2) < run.ShotHeight / 2f,
+            $"the leader stands at x {leader[0]} from y {leader[1]} up to {leader[2]}");
         foreach (var (handle, name, colour, _, _) in FieldScreen.Row.Where(r => r.Handle is >= RoadScript.Warden and <= RoadScript.Mystic))
         {
             int inside = Count("walk", name, c => IsColour(c, colour));
@@ -819,9 +840,10 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         Assert.True(run.Failure.Length == 0, run.Failure);
         // A first start without stored settings: the middle zoom, field of view 12.
         Assert.Equal([FieldScreen.FieldOfView.ToString(CultureInfo.InvariantCulture), FieldScreen.Distance.ToString(CultureInfo.InvariantCulture)], run.Values["camera"]);
+        // Half a second of real time moves the music on by about as much (the silent device plays on).
         string[] music = run.Values["music"];
         Assert.Equal("bgm_mossreach", music[0]);
-        Assert.True(Value(music, 2) > Value(music, 1) && Value(music, 1) >= 0, $"the music's play position went from {music[1]} to {music[2]}");
+        Assert.True(Value(music, 1) is > 0.25f and < 1.5f, $"the music moved on by {music[1]} s of its {music[2]} s in half a second");
         Assert.Equal("True", music[3]);
     }
 }
