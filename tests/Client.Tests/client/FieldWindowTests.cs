@@ -235,10 +235,11 @@ public static class FieldScreen
         Console.SetError(errors);
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>()
             .WaitFor(FightCue).Send(Strike()).WaitFor(VolleyCue).Send(VolleyAtWolf())
-            .Expect<PKS_CZ_FADEIN_COMPLETE>()
-            // The walk: every move request is answered with the server's move to the same point.
+            // The walk: every move request is answered with the server's move to the same point
+            // (what else the client sends meanwhile, the fade-in's end and its polls, is passed over);
+            // the attack requests are only taken.
             .Answer<PKS_CZ_MOVE_PC>(3, p => [new PKS_ZC_MOVE { h = p.handle, x = p.x, y = p.y, speed = WalkSpeed }])
-            .Expect<PKS_CZ_BASIC_ATTACK>().Expect<PKS_CZ_BASIC_ATTACK>().Expect<PKS_CZ_BASIC_ATTACK>()
+            .Answer<PKS_CZ_BASIC_ATTACK>(3, _ => [])
             .WaitFor(EndCue));
         try
         {
