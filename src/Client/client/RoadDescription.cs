@@ -15,10 +15,21 @@ public enum RoadStepKind
 
     /// <summary>The start request the lodge screen sends for its party (<c>ZoneClient_Lobby.ReqNewGame</c>).</summary>
     NewGame,
+
+    /// <summary>
+    /// The pointer's first button goes down or up at a screen pixel, through the back end's
+    /// scripted input: the next frame's input sees it as a player's press or release.
+    /// </summary>
+    Pointer,
 }
 
-/// <summary>One local step, at a frame counted from the sessions' creation.</summary>
-public sealed record RoadStep(int Frame, RoadStepKind Kind, int Number = 0, IReadOnlyList<ulong>? Party = null, bool Town = false)
+/// <summary>
+/// One local step, at a frame counted from the sessions' creation. A pointer step holds its
+/// screen pixel (<paramref name="X"/>, <paramref name="Y"/>, from the top left) and whether the
+/// button goes down (<paramref name="Down"/>) or up.
+/// </summary>
+public sealed record RoadStep(int Frame, RoadStepKind Kind, int Number = 0, IReadOnlyList<ulong>? Party = null, bool Town = false,
+    int X = 0, int Y = 0, bool Down = false)
 {
     /// <summary>The party of a start request; none for the other steps.</summary>
     public IReadOnlyList<ulong> Party { get; init; } = Party ?? [];
@@ -37,6 +48,8 @@ public sealed record RoadStep(int Frame, RoadStepKind Kind, int Number = 0, IRea
 /// step 212 server-choice 12
 /// step 213 title-start
 /// step 980 new-game 3 7001,7002,7003
+/// step 1400 pointer down 700 420
+/// step 1402 pointer up 700 420
 /// </code>
 /// </summary>
 /// <remarks>
@@ -55,6 +68,9 @@ public sealed class RoadDescription
     public const int MaxFrame = 10_000_000;
     public const int MaxParty = 8;
     public const int MaxFramesPerSecond = 1000;
+
+    /// <summary>The largest screen coordinate of a pointer step, in pixels.</summary>
+    public const int MaxScreen = 16384;
     public const long MaxRecordingBytes = 256L * 1024 * 1024;
 
     /// <summary>The sessions whose recordings a road holds, by the name the transport gives their files.</summary>
@@ -103,6 +119,9 @@ public sealed class RoadDescription
                     {
                         text.Append(" town");
                     }
+                    break;
+                case RoadStepKind.Pointer:
+                    text.Append(CultureInfo.InvariantCulture, $"pointer {(step.Down ? "down" : "up")} {step.X} {step.Y}");
                     break;
             }
             text.Append('\n');
@@ -313,6 +332,13 @@ public sealed class RoadDescription
                     party.Add(guid);
                 }
                 return new RoadStep(frame, RoadStepKind.NewGame, channel, party, words.Length == 6);
+            case "pointer" when words.Length == 6 && words[3] is "down" or "up":
+                if (!Whole(words[4], 0, MaxScreen, out int x) || !Whole(words[5], 0, MaxScreen, out int y))
+                {
+                    bad = $"a pointer's pixel must be 0 to {MaxScreen}";
+                    return null;
+                }
+                return new RoadStep(frame, RoadStepKind.Pointer, X: x, Y: y, Down: words[3] == "down");
             default:
                 bad = $"\"{Shorten(words[2])}\" is no step with {words.Length - 3} values";
                 return null;

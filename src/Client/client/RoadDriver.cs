@@ -47,12 +47,18 @@ public sealed class RoadDriver : IPacketTrace
 
     /// <summary>Recording: runs the step at the next pass and writes it down with that pass's frame.</summary>
     public void Ask(RoadStepKind kind, int number = 0, IReadOnlyList<ulong>? party = null, bool town = false)
+        => Ask(new RoadStep(0, kind, number, party, town));
+
+    /// <summary>Recording: the pointer's button goes down or up at a screen pixel at the next pass.</summary>
+    public void AskPointer(int x, int y, bool down) => Ask(new RoadStep(0, RoadStepKind.Pointer, X: x, Y: y, Down: down));
+
+    private void Ask(RoadStep step)
     {
         if (!Recording)
         {
             throw new InvalidOperationException("A replay runs the steps of its description.");
         }
-        m_asked.Enqueue(new RoadStep(0, kind, number, party, town));
+        m_asked.Enqueue(step);
     }
 
     /// <summary>One pass: the due steps, then the sessions by <paramref name="pumpSessions"/>.</summary>
@@ -126,6 +132,17 @@ public sealed class RoadDriver : IPacketTrace
                     return;
                 }
                 lodge.ReqNewGame(step.Party, step.Number, step.Town);
+                break;
+            case RoadStepKind.Pointer:
+                if (Game.Engine.SceneGraph.Runtime.Current is not { } runtime)
+                {
+                    Log.Error("Road frame {0}: no frame loop takes the pointer", Frame);
+                    return;
+                }
+                // The next frame's input sees it as the player's press, whichever back end runs.
+                var input = runtime.Backend.ScriptedInput;
+                input.MousePosition = new System.Numerics.Vector2(step.X, step.Y);
+                input.MouseHeld[0] = step.Down;
                 break;
         }
     }

@@ -138,15 +138,18 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
 
     public int MeasureText(string text, int fontSize) => Raylib.MeasureText(text, fontSize);
 
-    /// <summary>
-    /// When set, the frames read this state instead of the devices: a program that drives the
-    /// window (a test) presses, moves and types here, and everything downstream (the runtime's
-    /// edges, the UI camera's hit tests) runs exactly as for a real mouse and keyboard. Typed text
-    /// and the wheel are taken once, as the devices give them.
-    /// </summary>
-    public InputState? ScriptedInput { get; set; }
+    private readonly InputState m_device = new();
+    private readonly ScriptedInputMerge m_merge = new();
 
-    /// <summary>Fills the input state from the script, or from the devices as the last events left them.</summary>
+    /// <summary>
+    /// The input a program writes between frames (a test, a recorded road), joined with the
+    /// devices' in every frame: a program presses, moves and types here, the player's mouse and
+    /// keyboard work on, and everything downstream (the runtime's edges, the UI camera's hit
+    /// tests) runs exactly as for the devices alone. Typed text and the wheel are taken once.
+    /// </summary>
+    public InputState ScriptedInput { get; } = new();
+
+    /// <summary>Fills the input state from the devices as the last events left them, joined with the script.</summary>
     private void PollInput(InputState input)
     {
         // Events were polled by the previous frame's buffer swap (or by a kept frame).
@@ -155,39 +158,29 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
             m_closeRequested = true;
         }
 
-        if (ScriptedInput is { } scripted)
-        {
-            input.CopyFrom(scripted);
-            scripted.Typed.Clear();
-            scripted.Wheel = 0;
-            // Keep the device queue empty, so that nothing typed meanwhile arrives later.
-            while (Raylib.GetCharPressed() != 0)
-            {
-            }
-            return;
-        }
-        input.KeysHeld.Clear();
+        m_device.KeysHeld.Clear();
         foreach (var key in s_keys)
         {
             if (Raylib.IsKeyDown((KeyboardKey)(int)key))
             {
-                input.KeysHeld.Add(key);
+                m_device.KeysHeld.Add(key);
             }
         }
 
-        input.MouseHeld[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        input.MouseHeld[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        input.MouseHeld[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
-        input.MousePosition = Raylib.GetMousePosition();
-        input.Wheel = Raylib.GetMouseWheelMove();
-        input.Typed.Clear();
+        m_device.MouseHeld[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        m_device.MouseHeld[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        m_device.MouseHeld[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        m_device.MousePosition = Raylib.GetMousePosition();
+        m_device.Wheel = Raylib.GetMouseWheelMove();
+        m_device.Typed.Clear();
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
         {
             if (ch <= char.MaxValue)
             {
-                input.Typed.Add((char)ch);
+                m_device.Typed.Add((char)ch);
             }
         }
+        m_merge.Merge(m_device, ScriptedInput, input);
     }
 
     public IGraphics BeginDraw()

@@ -33,6 +33,12 @@ public interface IBackend : IDisposable
     /// <summary>Polls the platform, fills the input state and returns the unscaled seconds of the frame.</summary>
     public float BeginFrame(InputState input);
 
+    /// <summary>
+    /// Input a program writes between frames (a test, a recorded road): the next frames see it,
+    /// joined with the devices' where the back end has any.
+    /// </summary>
+    public InputState ScriptedInput { get; }
+
     public IGraphics BeginDraw();
 
     /// <summary>Ends the frame's drawing; with a path, saves the drawn frame as PNG first.</summary>

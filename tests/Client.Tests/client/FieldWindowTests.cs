@@ -19,13 +19,17 @@ namespace Game.Tests.Startup;
 /// <summary>
 /// The program side: the login road in the window, the named account's lodge, and the server's
 /// move of the party into field_mossreach, where the warden, the ranger and the mystic (slots 0
-/// to 2) stand in a row with a grey wolf at each end. Nothing but the sessions' real handlers
-/// put them there. Once the five have their models the program places the main camera as the
-/// game camera will (latitude 40, longitude 45, distance 800, field of view 12, looking at the
-/// party's centre), saves the frame after that (<see cref="EntryShotOf"/>) and the frame one
-/// second of game time later (the last frame), with the projected screen boxes of the figures
-/// and of a ground point in front of them for each (<see cref="BoxesOf"/>). The error lines the
-/// client wrote go to the values file (<see cref="LoginRoadScreen.ValuesOf"/>).
+/// to 2, the warden leading in the row's middle) stand in a row with a grey wolf at each end.
+/// Nothing but the sessions' real handlers put them there, and the game camera looks at the
+/// leader as the map row and the camera's scene values say (latitude 40, longitude 45, distance
+/// 800, field of view 12). Once the five have their models the program saves the frame
+/// (<see cref="EntryShotOf"/>) and the frame one second of game time later (the last frame), with
+/// the projected screen boxes of the figures and of a ground point in front of them for each
+/// (<see cref="BoxesOf"/>); then the server's fight; then a tap on the ground up the screen, which
+/// the party walks once the server answers its move requests (<see cref="WalkShotOf"/> after the
+/// arrival), and a tap on the second wolf. Every press goes through the window's input at a
+/// screen pixel. The error lines the client wrote go to the values file
+/// (<see cref="LoginRoadScreen.ValuesOf"/>).
 /// </summary>
 public static class FieldScreen
 {
@@ -47,12 +51,34 @@ public static class FieldScreen
 
     public static string HitShotOf(string shot) => Path.ChangeExtension(shot, ".hit.png");
 
+    /// <summary>The shot after the party's walk, once the camera has caught up with the leader.</summary>
+    public static string WalkShotOf(string shot) => Path.ChangeExtension(shot, ".walk.png");
+
+    /// <summary>
+    /// Ground units from the leader to the tapped point, up the screen (away from the camera): far
+    /// enough for the camera to lag behind, near enough for the second wolf to stay in view.
+    /// </summary>
+    public const float WalkLength = 90f;
+
+    /// <summary>The speed of the server's answer to each move request.</summary>
+    public const int WalkSpeed = 300;
+
+    /// <summary>The screen's up on the ground for a camera at <see cref="Longitude"/>: away from it.</summary>
+    public static Vector2 ScreenUp
+    {
+        get
+        {
+            float l = Longitude * MathF.PI / 180f;
+            return new Vector2(MathF.Sin(l), MathF.Cos(l));
+        }
+    }
+
     public static string ArrowShotOf(string shot) => Path.ChangeExtension(shot, ".arrow.png");
 
     /// <summary>The warden's basic attack on the first wolf: the swing and its one blow.</summary>
     public static object[] Strike()
     {
-        Vector2 warden = PlaceOf(1);
+        Vector2 warden = PlaceOf(IndexOf(RoadScript.Warden));
         var blow = new BlowInfo { index = 0, target = FirstWolf, damage = StrikeDamage, type = (int)BlowTypeEnum.Basic, hitCount = 1 };
         return
         [
@@ -64,7 +90,7 @@ public static class FieldScreen
     /// <summary>The warden stops; the ranger's volley at the first wolf carries the killing blow, and the wolf will be removed.</summary>
     public static object[] VolleyAtWolf()
     {
-        Vector2 ranger = PlaceOf(2), wolf = PlaceOf(0);
+        Vector2 ranger = PlaceOf(IndexOf(RoadScript.Ranger)), wolf = PlaceOf(IndexOf(FirstWolf));
         var blow = new BlowInfo
         {
             index = 0,
@@ -94,14 +120,11 @@ public static class FieldScreen
         ];
     }
 
+    /// <summary>The field's map row (latitude, longitude) and the game camera's scene values on a first start (distance, field of view).</summary>
     public const float Latitude = 40f;
     public const float Longitude = 45f;
     public const float Distance = 800f;
     public const float FieldOfView = 12f;
-
-    /// <summary>The game camera's clip planes.</summary>
-    public const float Near = 500f;
-    public const float Far = 2500f;
 
     /// <summary>The row's middle on the field's ground, a little in from the map's start (-500, 0).</summary>
     public static readonly Vector2 RowCentre = new(-450, 50);
@@ -121,8 +144,9 @@ public static class FieldScreen
     public static readonly (int Handle, string Name, string Colour, float HalfWidth, float Height)[] Row =
     [
         (FirstWolf, "wolf1", "grey", 22f, 24f),
-        (RoadScript.Warden, "warden", "blue", 10f, 48f),
         (RoadScript.Ranger, "ranger", "green", 10f, 48f),
+        // The leader in the middle, where the camera looks.
+        (RoadScript.Warden, "warden", "blue", 10f, 48f),
         (RoadScript.Mystic, "mystic", "purple", 10f, 48f),
         (SecondWolf, "wolf2", "grey", 22f, 24f),
     ];
@@ -147,6 +171,9 @@ public static class FieldScreen
         }
     }
 
+    /// <summary>The place in the row of the figure with that handle.</summary>
+    public static int IndexOf(int handle) => Array.FindIndex(Row, r => r.Handle == handle);
+
     /// <summary>Where the row's figure <paramref name="index"/> stands on the ground.</summary>
     public static Vector2 PlaceOf(int index) => RowCentre + ScreenRight * (Spacing * (index - (Row.Length - 1) / 2f));
 
@@ -157,7 +184,7 @@ public static class FieldScreen
         return new Vector3(MathF.Cos(p) * MathF.Sin(l), -MathF.Sin(p), MathF.Cos(p) * MathF.Cos(l));
     }
 
-    /// <summary>The field's arrivals: the own party and the two wolves, each at its place of the row.</summary>
+    /// <summary>The field's arrivals: the own party and the two wolves, each at its place of the row, the marching order and the leader.</summary>
     public static object[] Arrivals()
     {
         int[] kinds = LodgeToFieldScript.PartyKinds();
@@ -192,7 +219,8 @@ public static class FieldScreen
                 });
             }
         }
-        return [.. arrivals];
+        // The server names the party's leader once its characters are in: the camera follows it.
+        return [.. arrivals, RoadScript.Formation(), new PKS_ZC_SET_LEADER { handle = RoadScript.Warden }];
     }
 
     public static int Run(string shot)
@@ -206,7 +234,13 @@ public static class FieldScreen
         var errors = new ErrorLines(Console.Error);
         Console.SetError(errors);
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>()
-            .WaitFor(FightCue).Send(Strike()).WaitFor(VolleyCue).Send(VolleyAtWolf()).WaitFor(EndCue));
+            .WaitFor(FightCue).Send(Strike()).WaitFor(VolleyCue).Send(VolleyAtWolf())
+            // The walk: every move request is answered with the server's move to the same point
+            // (what else the client sends meanwhile, the fade-in's end and its polls, is passed over);
+            // the attack requests are only taken.
+            .Answer<PKS_CZ_MOVE_PC>(3, p => [new PKS_ZC_MOVE { h = p.handle, x = p.x, y = p.y, speed = WalkSpeed }])
+            .Answer<PKS_CZ_BASIC_ATTACK>(3, _ => [])
+            .WaitFor(EndCue));
         try
         {
             return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field), road => Drive(road, field, shot, errors)));
@@ -240,14 +274,10 @@ public static class FieldScreen
         // The loading screen covers the field until the game start's fade-in is over.
         pointer.Until(() => !FadeOutUI.IsVisible(), 20, "the loading screen's fade-in");
 
+        // The game camera places the main camera on the leader late in every frame.
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the world shows the field, but the main camera is off");
-        WorldObject[] figures = Figures()!;
-        Vector3 centre = figures.Where(f => f.Handle is >= RoadScript.Warden and <= RoadScript.Mystic).Aggregate(Vector3.Zero, (s, f) => s + f.Pos3D) / 3f;
-        camera.FieldOfView = FieldOfView;
-        camera.NearClipPlane = Near;
-        camera.FarClipPlane = Far;
-        camera.Transform.Position = centre - Forward(Latitude, Longitude) * Distance;
-        camera.Transform.LookAt(centre);
+        values["camera"] = [.. new[] { camera.FieldOfView, Vector3.Distance(camera.Transform.Position, GameCamera.inst?.m_currentPos ?? Vector3.Zero) }
+            .Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
 
         var lines = new List<string>();
         runtime.CapturePath = EntryShotOf(shot);
@@ -259,7 +289,10 @@ public static class FieldScreen
         runtime.Step();
         Boxes(camera, "later", lines);
         Fight(runtime, pointer, field, camera, shot, lines, values);
+        Walk(runtime, pointer, field, camera, shot, lines, values);
+        Attack(pointer, field, camera, values);
         File.WriteAllLines(BoxesOf(shot), lines);
+        values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
 
         values["map"] = [ClientServices.Current.RZWorld.m_data?.Name ?? ""];
         values["handles"] = [.. ClientData.myHandles.Select(h => h.ToString(CultureInfo.InvariantCulture))];
@@ -335,6 +368,92 @@ public static class FieldScreen
         values["wolfStates"] = [.. states];
         values["numbers"] = [.. Seam.Calls.Where(c => c.StartsWith("DamageSprite.SetNumber", StringComparison.Ordinal))];
     }
+
+    /// <summary>
+    /// The walk: a tap on the ground <see cref="WalkLength"/> up the screen from the leader. The
+    /// party's three move requests, the points each figure walked to, the motions they walked in,
+    /// the camera's largest lag behind the leader on the way, the leader's screen
+    /// point once the camera caught up, and the screen point of the leader's starting place before
+    /// and after go to the values; the figures' boxes in the "walk" shot go to the boxes.
+    /// </summary>
+    private static void Walk(Runtime runtime, PointerScript pointer, ScriptedServer field, Camera camera, string shot, List<string> lines,
+        Dictionary<string, string[]> values)
+    {
+        RZWorld world = RZWorld.inst!;
+        WorldObject leader = world.Get(RoadScript.Warden)!;
+        WorldObject[] party = [.. ClientData.myHandles.Select(h => world.Get(h)!)];
+        Vector3 start = leader.Pos3D;
+        Vector3 startBefore = camera.WorldToScreenPoint(start);
+        Vector3 tap = camera.WorldToScreenPoint(world.Get3DPos(leader.Position + ScreenUp * WalkLength));
+        pointer.Click(new Vector2(MathF.Round(tap.X), MathF.Round(tap.Y)));
+        pointer.Until(() => field.Received.OfType<PKS_CZ_MOVE_PC>().Count() >= 3, 10, "the party's three move requests");
+        float lag = 0f;
+        var motions = new SortedSet<string>(StringComparer.Ordinal);
+        pointer.Until(() =>
+        {
+            lag = MathF.Max(lag, Lag(leader));
+            foreach (WorldObject p in party.Where(p => p.m_fsm.m_state == WOState.Move))
+            {
+                motions.Add(p.m_curAnim);
+            }
+            return party.All(p => p.m_fsm.m_state != WOState.Move) && Lag(leader) <= 5f;
+        }, 15, "the party's arrival with the camera caught up");
+        pointer.Frames(2);
+        runtime.CapturePath = WalkShotOf(shot);
+        runtime.Step();
+        foreach (WorldObject figure in party)
+        {
+            var (_, name, _, half, height) = Row.First(r => r.Handle == figure.Handle);
+            Vector3 foot = figure.Pos3D;
+            Vector3 across = new Vector3(ScreenRight.X, 0, ScreenRight.Y) * half;
+            lines.Add(Line("walk", name, Project(camera, [foot - across, foot + across, foot - across + Vector3.UnitY * height, foot + across + Vector3.UnitY * height])));
+        }
+        Vector3 leaderFoot = camera.WorldToScreenPoint(leader.Pos3D), leaderHead = camera.WorldToScreenPoint(leader.Pos3D + Vector3.UnitY * 48f);
+        Vector3 startAfter = camera.WorldToScreenPoint(start);
+        values["moves"] = [.. field.Received.OfType<PKS_CZ_MOVE_PC>().Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.handle} {m.x:0.#} {m.y:0.#}"))];
+        values["arrived"] = [.. party.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Handle} {p.Position.X:0.#} {p.Position.Y:0.#}"))];
+        values["walk"] = [.. new[] { leader.Position.X - start.X, leader.Position.Y - start.Z, lag }.Select(v => v.ToString("0.##", CultureInfo.InvariantCulture))];
+        values["walkMotions"] = [.. motions];
+        values["leaderOnScreen"] = [.. new[] { leaderFoot.X, leaderFoot.Y, leaderHead.Y }.Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
+        values["startOnScreen"] = [.. new[] { startBefore.X, startBefore.Y, startAfter.X, startAfter.Y }.Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
+    }
+
+    /// <summary>The camera's focus on the ground, away from the leader's ground position.</summary>
+    private static float Lag(WorldObject leader)
+    {
+        Vector3 focus = GameCamera.inst?.m_currentPos ?? Vector3.Zero;
+        return Vector2.Distance(new Vector2(focus.X, focus.Z), leader.Position);
+    }
+
+    /// <summary>A tap on the second wolf: the party's basic-attack requests go to the values.</summary>
+    private static void Attack(PointerScript pointer, ScriptedServer field, Camera camera, Dictionary<string, string[]> values)
+    {
+        WorldObject wolf = RZWorld.inst!.Get(SecondWolf)!;
+        Vector3 at = camera.WorldToScreenPoint(wolf.Pos3D + Vector3.UnitY * 12f);
+        pointer.Click(new Vector2(MathF.Round(at.X), MathF.Round(at.Y)));
+        pointer.Until(() => field.Received.OfType<PKS_CZ_BASIC_ATTACK>().Count() >= 3, 10, "the party's three basic-attack requests");
+        values["attacks"] = [.. field.Received.OfType<PKS_CZ_BASIC_ATTACK>().Select(a => string.Create(CultureInfo.InvariantCulture, $"{a.handle} {a.target}"))];
+    }
+
+    /// <summary>
+    /// How far the map's music plays on over half a second of real time (across the end of the
+    /// track, which loops), the track's length, and whether it plays.
+    /// </summary>
+    private static string[] MusicAdvance(PointerScript pointer)
+    {
+        if (Music() is not { Clip: { } clip } music)
+        {
+            return ["-1", "0", "False"];
+        }
+        float from = music.PlayPosition;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        pointer.Until(() => clock.Elapsed.TotalSeconds >= 0.5, 5, "half a second");
+        float advance = (music.PlayPosition - from + clip.Length) % clip.Length;
+        return [.. new[] { advance, clip.Length }.Select(v => v.ToString("0.###", CultureInfo.InvariantCulture)), music.IsPlaying.ToString()];
+    }
+
+    /// <summary>The map's music as the sound manager plays it, if any.</summary>
+    private static Game.Engine.Audio.AudioSource? Music() => RZSoundManager.instance?.m_currentBGM;
 
     /// <summary>The playing effect of that name under the pool's control, if any.</summary>
     private static RZEffect? Playing(string name) =>
@@ -436,6 +555,7 @@ public sealed class FieldRun : LoginRoadRun
     private Raylib_cs.Color[] m_entry = [];
     private Raylib_cs.Color[] m_hit = [];
     private Raylib_cs.Color[] m_arrow = [];
+    private Raylib_cs.Color[] m_walk = [];
 
     /// <summary>The boxes by shot ("entry", "later") and name, in whole pixels.</summary>
     public Dictionary<(string Shot, string Name), (int X0, int Y0, int X1, int Y1)> Boxes { get; } = [];
@@ -446,6 +566,8 @@ public sealed class FieldRun : LoginRoadRun
 
     public Raylib_cs.Color ArrowPixelAt(int x, int y) => m_arrow[y * ShotWidth + x];
 
+    public Raylib_cs.Color WalkPixelAt(int x, int y) => m_walk[y * ShotWidth + x];
+
     protected override string Switch => FieldScreen.Switch;
 
     protected override void ReadMore(string shotPath)
@@ -454,6 +576,7 @@ public sealed class FieldRun : LoginRoadRun
         m_entry = LoadPixels(FieldScreen.EntryShotOf(shotPath), out _, out _);
         m_hit = LoadPixels(FieldScreen.HitShotOf(shotPath), out _, out _);
         m_arrow = LoadPixels(FieldScreen.ArrowShotOf(shotPath), out _, out _);
+        m_walk = LoadPixels(FieldScreen.WalkShotOf(shotPath), out _, out _);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');
@@ -488,6 +611,7 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         "entry" => run.EntryPixelAt,
         "hit" => run.HitPixelAt,
         "arrow" => run.ArrowPixelAt,
+        "walk" => run.WalkPixelAt,
         _ => run.PixelAt,
     };
 
@@ -626,5 +750,101 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         int arrow = Count("arrow", box, IsArrow);
         int before = Count("entry", box, IsArrow);
         Assert.True(arrow >= 6 && before < 2, $"{arrow} arrow pixels around the arrow in flight, {before} there before the fight");
+    }
+
+    private static float Value(string[] values, int i) => float.Parse(values[i], CultureInfo.InvariantCulture);
+
+    private static Vector2 Point(string line)
+    {
+        string[] f = line.Split(' ');
+        return new Vector2(float.Parse(f[1], CultureInfo.InvariantCulture), float.Parse(f[2], CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void A_tap_on_the_ground_moves_the_party_in_formation_once_the_server_answers_and_the_camera_follows_the_leader()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        string[] moves = run.Values["moves"];
+        Assert.Equal(["11", "12", "13"], moves.Select(m => m.Split(' ')[0]));
+        // Slot 0 walks to the tapped point; slots 1 and 2 to 30 to each side of it and 30 behind.
+        Vector2 lead = Point(moves[0]);
+        string[] walk = run.Values["walk"];
+        Vector2 along = Vector2.Normalize(new Vector2(Value(walk, 0), Value(walk, 1)));
+        Assert.True(Vector2.Distance(along, FieldScreen.ScreenUp) < 0.05f, $"the leader walked along {along}, not up the screen");
+        var sides = new List<float>();
+        foreach (string move in moves[1..])
+        {
+            Vector2 offset = Point(move) - lead;
+            Assert.Equal(-30f, Vector2.Dot(offset, along), 2f);
+            sides.Add(along.X * offset.Y - along.Y * offset.X);
+        }
+        Assert.True(sides.Min() is > -32f and < -28f && sides.Max() is > 28f and < 32f, $"the followers stand {string.Join(" and ", sides)} to the side");
+        // Each stands at the point its request named: it moved only by the server's answer.
+        Assert.Equal(moves.Select(m => (m.Split(' ')[0], Point(m))), run.Values["arrived"].Select(a => (a.Split(' ')[0], Point(a))),
+            new PointComparer());
+        Assert.Equal(FieldScreen.WalkLength, new Vector2(Value(walk, 0), Value(walk, 1)).Length(), 1f);
+        // They ran; the camera lagged behind the leader on the way and caught up at the end.
+        Assert.Equal(["ARUN"], run.Values["walkMotions"]);
+        Assert.True(Value(walk, 2) > 10f, $"the camera kept within {Value(walk, 2)} of the leader: it did not lag");
+    }
+
+    private sealed class PointComparer : IEqualityComparer<(string, Vector2)>
+    {
+        public bool Equals((string, Vector2) a, (string, Vector2) b) => a.Item1 == b.Item1 && Vector2.Distance(a.Item2, b.Item2) < 1f;
+
+        public int GetHashCode((string, Vector2) obj) => obj.Item1.GetHashCode(StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void After_the_walk_the_leader_is_near_the_screen_centre_each_figure_fills_its_box_and_the_ground_has_shifted()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        // The screen's middle lies on the leader, between its feet and its head.
+        string[] leader = run.Values["leaderOnScreen"];
+        Assert.True(Math.Abs(Value(leader, 0) - run.ShotWidth / 2f) < 20 && Value(leader, 1) > run.ShotHeight / 2f && Value(leader, 2) < run.ShotHeight / 2f,
+            $"the leader stands at x {leader[0]} from y {leader[1]} up to {leader[2]}");
+        foreach (var (handle, name, colour, _, _) in FieldScreen.Row.Where(r => r.Handle is >= RoadScript.Warden and <= RoadScript.Mystic))
+        {
+            int inside = Count("walk", name, c => IsColour(c, colour));
+            Assert.True(inside > Area("walk", name) / 6, $"{inside} {colour} pixels in the {Area("walk", name)} of {name}'s box after the walk");
+        }
+        // The leader's starting place went down the screen by the walk; the ground's tiles moved with it.
+        string[] start = run.Values["startOnScreen"];
+        Assert.True(Value(start, 3) - Value(start, 1) > 100, $"the starting place moved from y {start[1]} to {start[3]}");
+        int changed = 0, total = 0;
+        for (int y = run.ShotHeight - 80; y < run.ShotHeight; y += 2)
+        {
+            for (int x = 0; x < run.ShotWidth; x += 2)
+            {
+                Raylib_cs.Color a = run.PixelAt(x, y), b = run.WalkPixelAt(x, y);
+                total++;
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 20)
+                {
+                    changed++;
+                }
+            }
+        }
+        Assert.True(changed > total / 5, $"{changed} of {total} ground pixels at the screen's bottom changed with the walk");
+    }
+
+    [Fact]
+    public void A_tap_on_the_second_wolf_asks_for_a_basic_attack_of_every_character()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        string wolf = FieldScreen.SecondWolf.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(["11 " + wolf, "12 " + wolf, "13 " + wolf], run.Values["attacks"]);
+    }
+
+    [Fact]
+    public void The_game_camera_looks_at_the_leader_from_the_scene_s_distance_and_the_map_music_plays_on()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        // A first start without stored settings: the middle zoom, field of view 12.
+        Assert.Equal([FieldScreen.FieldOfView.ToString(CultureInfo.InvariantCulture), FieldScreen.Distance.ToString(CultureInfo.InvariantCulture)], run.Values["camera"]);
+        // Half a second of real time moves the music on by about as much (the silent device plays on).
+        string[] music = run.Values["music"];
+        Assert.Equal("bgm_mossreach", music[0]);
+        Assert.True(Value(music, 1) is > 0.25f and < 1.5f, $"the music moved on by {music[1]} s of its {music[2]} s in half a second");
+        Assert.Equal("True", music[3]);
     }
 }

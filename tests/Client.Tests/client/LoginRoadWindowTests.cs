@@ -63,7 +63,7 @@ public static class LoginRoadScreen
         ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
         LoginRoadScript.ServeServerList(source, login);
 
-        var backend = new RaylibBackend { ScriptedInput = new InputState() };
+        var backend = new RaylibBackend();
         backend.Open(new WindowOptions("Login road", WindowRun.Width, WindowRun.Height));
         using var runtime = new Runtime(backend);
         // The world's slots the wiring leaves empty hold the tests' recording doubles.

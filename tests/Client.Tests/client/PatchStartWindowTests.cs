@@ -35,7 +35,7 @@ public static class PatchStartScreen
     public static int Run(string shot)
     {
         PlatformWiring.Install(new ClientOptions(false, 0, null));
-        var backend = new RaylibBackend { ScriptedInput = new InputState() };
+        var backend = new RaylibBackend();
         backend.Open(new WindowOptions("Patch start", Width, Height));
         using var runtime = new Runtime(backend);
         // The world's slots the wiring leaves empty hold the tests' recording doubles.

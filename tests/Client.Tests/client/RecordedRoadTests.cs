@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Text;
 using Game.Rules;
 using Game.Tables;
@@ -40,6 +41,43 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal((recorded.Mode, recorded.Map), (replayed.Mode, replayed.Map));
         Assert.Equal(recorded.Handles, replayed.Handles);
         Assert.Equal(recorded.WorldCalls, replayed.WorldCalls);
+        // The taps reach the engine's input, and the party stands at the same points, on the same frames.
+        Assert.Equal(recorded.Track, replayed.Track.Where(l => FrameOf(l) <= recorded.LastFrame));
+    }
+
+    /// <summary>
+    /// Each pointer step is seen by the engine's input in the frame after its pass, at its pixel:
+    /// two taps, each a press and a release. The ground tap asks to move each character, which
+    /// walks only once the server's move arrives, and stands in formation: the leader at the
+    /// tapped point, the others 30 behind it and 30 to either side. The tap on the wolf asks for
+    /// each character's basic attack, which the server starts.
+    /// </summary>
+    private static void AssertTaps(RoadScript.Outcome run)
+    {
+        int Count(string end) => run.FrameLog.Count(l => l.EndsWith(end, StringComparison.Ordinal));
+        Assert.Equal((3, 3, 3, 3), (Count("Game > PKS_CZ_MOVE_PC"), Count("Game < PKS_ZC_MOVE") - 2, Count("Game > PKS_CZ_BASIC_ATTACK"), Count("Game < PKS_ZC_START_BASIC_ATTACK") - 1));
+        int firstMove = FrameOf(run.FrameLog.First(l => l.EndsWith("Game < PKS_ZC_MOVE", StringComparison.Ordinal)));
+        int wolfTap = run.Road.Steps.Where(s => s.Kind == RoadStepKind.Pointer).ElementAt(2).Frame;
+        // Nobody moved before the server's first move; where each stood when the wolf was tapped.
+        Assert.DoesNotContain(run.Track, l => FrameOf(l) < firstMove && !l.Contains(" press ", StringComparison.Ordinal) && !l.Contains(" release ", StringComparison.Ordinal)
+            && l.Split(' ')[2] != "120,340");
+        Vector2 At(int handle) => run.Track.Where(l => FrameOf(l) <= wolfTap && l.Split(' ')[1] == handle.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Select(l => l.Split(' ')[2].Split(',')).Select(v => new Vector2(float.Parse(v[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(v[1], System.Globalization.CultureInfo.InvariantCulture))).Last();
+        // Each stops within a few units of its point (the walk ends at the agent's stopping distance).
+        Vector2 leader = At(RoadScript.Warden);
+        Assert.True(Vector2.Distance(leader, RoadScript.WalkTarget) < 6f, $"the leader stands at {leader}, not at the tapped {RoadScript.WalkTarget}");
+        Vector2 ranger = At(RoadScript.Ranger) - leader, mystic = At(RoadScript.Mystic) - leader;
+        foreach (Vector2 offset in new[] { ranger, mystic })
+        {
+            Assert.True(Math.Abs(offset.X + 30f) < 6f && Math.Abs(Math.Abs(offset.Y) - 30f) < 6f, $"a follower stands at {offset} from the leader");
+        }
+        Assert.True(ranger.Y * mystic.Y < 0, $"the followers stand on one side: {ranger}, {mystic}");
+
+        RoadStep[] pointer = [.. run.Road.Steps.Where(s => s.Kind == RoadStepKind.Pointer)];
+        Assert.Equal([true, false, true, false], pointer.Select(s => s.Down));
+        Assert.Equal(
+            pointer.Select(s => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{s.Frame + 1} {(s.Down ? "press" : "release")} {s.X},{s.Y}")),
+            run.Track.Where(l => l.Contains(" press ", StringComparison.Ordinal) || l.Contains(" release ", StringComparison.Ordinal)));
     }
 
     /// <summary>
@@ -76,7 +114,9 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal((GameType.Game, (int?)LodgeToFieldScript.Field), (recorded.Mode, recorded.Map));
         Assert.Equal(LodgeToFieldScript.Handles, recorded.Handles);
         Assert.False(recorded.NameWindowShown, "the named account was asked for a name");
-        Assert.Equal([RoadStepKind.ServerChoice, RoadStepKind.TitleStart, RoadStepKind.NewGame], recorded.Road.Steps.Select(s => s.Kind));
+        Assert.Equal([RoadStepKind.ServerChoice, RoadStepKind.TitleStart, RoadStepKind.NewGame, RoadStepKind.Pointer, RoadStepKind.Pointer, RoadStepKind.Pointer, RoadStepKind.Pointer],
+            recorded.Road.Steps.Select(s => s.Kind));
+        AssertTaps(recorded);
         Assert.Contains(recorded.FrameLog, l => l.EndsWith("Game < PKS_ZC_EXIT_OBJ", StringComparison.Ordinal));
         // Only the chosen folder was written: the description and the two recordings below it.
         Assert.Equal(["TCPClient/Packet/Game_0.txt", "TCPClient/Packet/Lobby_0.txt", "road.replay"],
@@ -128,6 +168,7 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.DoesNotContain(replayed.Lines, l => l.Contains("No handler for", StringComparison.Ordinal));
         Assert.Equal((GameType.Game, (int?)LodgeToFieldScript.Field), (replayed.Mode, replayed.Map));
         Assert.Equal(LodgeToFieldScript.Handles, replayed.Handles);
+        AssertTaps(replayed);
         Assert.Contains(replayed.FrameLog, l => l.EndsWith("Game < PKS_ZC_DIE", StringComparison.Ordinal));
         // The first map has no start scene, so the sight is asked for at once; the elder's talk quest
         // is told and completed, the cull quest counts the kill, the hide is in the inventory and its
@@ -166,6 +207,10 @@ public sealed class RecordedRoadTests : IDisposable
         { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nstep 9 title-start\nstep 3 title-start\n", "comes before" },
         { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\n", "recordings" },
         { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nstep 1 rm -rf\n", "is no step" },
+        { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nstep 1 pointer down -3 40\n", "pointer's pixel" },
+        { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nstep 1 pointer up 40 99999\n", "pointer's pixel" },
+        { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nstep 1 pointer sideways 40 40\n", "is no step" },
+        { "road 1\nframes-per-second 60\nseed 1\nrecording Lobby_0.txt\nrecording Game_0.txt\nstep 1 pointer down 40\n", "is no step" },
     };
 
     [Theory]
@@ -208,7 +253,11 @@ public sealed class RecordedRoadTests : IDisposable
         var written = new RoadDescription
         {
             Seed = RoadScript.Seed,
-            Steps = [new(52, RoadStepKind.ServerChoice, 12), new(60, RoadStepKind.TitleStart), new(800, RoadStepKind.NewGame, 3, [7001, 7002, 7003], Town: true)],
+            Steps =
+            [
+                new(52, RoadStepKind.ServerChoice, 12), new(60, RoadStepKind.TitleStart), new(800, RoadStepKind.NewGame, 3, [7001, 7002, 7003], Town: true),
+                new(900, RoadStepKind.Pointer, X: 700, Y: 0, Down: true), new(902, RoadStepKind.Pointer, X: 0, Y: RoadDescription.MaxScreen),
+            ],
         };
         written.Save(m_dir);
         Directory.CreateDirectory(Path.Combine(m_dir, "TCPClient", "Packet"));
@@ -218,6 +267,8 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.True(road != null, error);
         Assert.Equal(written.Write(), road.Write());
         Assert.Equal(written.Steps[2].Party, road.Steps[2].Party);
+        Assert.Equal(written.Steps[3..], road.Steps[3..]);
+        Assert.Contains("step 900 pointer down 700 0\n", road.Write(), StringComparison.Ordinal);
     }
 
     /// <summary>Records the road again into the folder named by <see cref="RecordFolderVariable"/> (docs/sessions.md).</summary>

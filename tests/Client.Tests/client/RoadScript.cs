@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Game.Common;
 using Game.Net;
 using Game.Rules;
@@ -7,6 +8,9 @@ using Game.Screens;
 using Game.Session;
 using Game.Startup;
 using Game.Tests.Net;
+using Game.World;
+using Game.Engine.Render;
+using Game.Engine.UserInput;
 using Packet.PKS;
 
 namespace Game.Tests.Startup;
@@ -73,11 +77,11 @@ internal static class RoadScript
     /// </summary>
     public static object[] Fight(int warden, int ranger, int mystic, int wolf, uint sync = 1) =>
     [
-        new PKS_ZC_MOVE { h = warden, x = 1010, y = 1000, speed = 350 },
-        new PKS_ZC_MOVE { h = wolf, x = 1040, y = 1000, speed = 300 },
+        new PKS_ZC_MOVE { h = warden, x = WolfPlace.X - 30, y = WolfPlace.Y, speed = 350 },
+        new PKS_ZC_MOVE { h = wolf, x = WolfPlace.X, y = WolfPlace.Y, speed = 300 },
         new PKS_ZC_STOP { h = wolf, speed = 300 },
         new PKS_ZC_SYNC_START { id = sync },
-        new PKS_ZC_START_BASIC_ATTACK { handle = warden, lookAtTarget = wolf, skillKind = 1, x = 1040, z = 1000 },
+        new PKS_ZC_START_BASIC_ATTACK { handle = warden, lookAtTarget = wolf, skillKind = 1, x = WolfPlace.X - 30, z = WolfPlace.Y },
         new PKS_ZC_BASIC_ATTACK_HIT
         {
             handle = warden, skillKind = 1, oneLoopTime = 1, hitCount = 1,
@@ -88,7 +92,7 @@ internal static class RoadScript
         new PKS_ZC_SKILL_EVENT_SYNC_INFO { handle = warden, syncPacketID = sync, frame = 10 },
         new PKS_ZC_USE_SKILL
         {
-            handle = warden, target = wolf, skillKind = ShieldBash, atkSpeed = 1, oneLoopTime = 1, skillLevel = 1,
+            handle = warden, target = wolf, skillKind = ShieldBash, atkSpeed = 1, oneLoopTime = 1, skillLevel = 1, objPosX = WolfPlace.X - 30, objPosY = WolfPlace.Y,
             blowInfos = [new BlowInfo { index = 0, target = wolf, damage = 15, hitCount = 1, skillKind = ShieldBash }],
         },
         new PKS_ZC_KNOCKDOWN { handle = wolf, power = 200, angle = 0, bounce = 1, hAngle = 45, delay = 0.2f },
@@ -116,10 +120,50 @@ internal static class RoadScript
         new PKS_ZC_EXIT_OBJ { handle = wolf },
     ];
 
+    /// <summary>Where the party enters the field (all three on one point) and the heading they face: along +x.</summary>
+    public static readonly Vector2 PartyPlace = new(120, 340);
+
+    /// <summary>Ground units from the leader to the tapped point, straight ahead: the farthest the demo camera shows with a margin.</summary>
+    public const float WalkLength = 150f;
+
+    /// <summary>The tapped ground point: <see cref="WalkLength"/> ahead of the entering leader.</summary>
+    public static Vector2 WalkTarget => PartyPlace + new Vector2(WalkLength, 0);
+
+    /// <summary>The wolf's place: off the screen at the entry, in view once the party has walked.</summary>
+    public static readonly Vector2 WolfPlace = new(330, 420);
+
+    /// <summary>The speed of the server's answer to each move request.</summary>
+    public const int WalkSpeed = 350;
+
+    /// <summary>The cue the field server waits for before the fight, once the road's taps are done.</summary>
+    public const string TapsCue = "taps";
+
+    /// <summary>The field's arrivals with the party and the wolf at their places, the marching order and the leader.</summary>
+    private static object[] Arrivals()
+    {
+        object[] arrivals = LodgeToFieldScript.FieldArrivals(LodgeToFieldScript.PartyKinds());
+        foreach (object arrival in arrivals)
+        {
+            if (arrival is PKS_ZC_ENTER_PC pc)
+            {
+                (pc.x, pc.y, pc.angle) = ((int)PartyPlace.X, (int)PartyPlace.Y, 90);
+            }
+            else if (arrival is PKS_ZC_ENTER_MONSTER { h: LodgeToFieldScript.Wolf } wolf)
+            {
+                (wolf.x, wolf.y, wolf.relation) = ((int)WolfPlace.X, (int)WolfPlace.Y, (int)RelationEnum.Hostile);
+            }
+        }
+        // The server names the party's leader once its characters are in: the camera follows it.
+        return [.. arrivals, Formation(), new PKS_ZC_SET_LEADER { handle = Warden }];
+    }
+
+    /// <summary>The party's places in the marching order: the warden leads (0), the ranger (1) and the mystic (2) follow.</summary>
+    public static PKS_ZC_FORMATION_INDEXES Formation() => new() { guids = [.. LodgeToFieldScript.Party], formationIndexes = [0, 1, 2] };
+
     /// <summary>What a run of the road ends with.</summary>
     public sealed record Outcome(IReadOnlyList<string> FrameLog, int LastFrame, GameType Mode, int? Map, IReadOnlyList<int> Handles,
         IReadOnlyList<string> WorldCalls, IReadOnlyList<string> Errors, IReadOnlyList<string> Lines, RoadDescription Road, IReadOnlyList<string> Calls, bool NameWindowShown,
-        QuestStateEnum ArrivalState, int CullCount, bool HideHeld);
+        QuestStateEnum ArrivalState, int CullCount, bool HideHeld, IReadOnlyList<string> Track);
 
     /// <summary>
     /// The live run against scripted servers, the sessions recorded below <paramref name="folder"/>
@@ -131,11 +175,29 @@ internal static class RoadScript
         object[] fight;
         using (new DemoWorldObjectTables(withPlaces: true))
         {
-            arrivals = LodgeToFieldScript.FieldArrivals(LodgeToFieldScript.PartyKinds());
-            fight = [.. Quests(Elder), .. Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf)];
+            arrivals = Arrivals();
+            fight = Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf);
         }
+        var walkedTo = new Dictionary<int, Vector2>();
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>()
-            .Send(fight).WaitFor(EndCue));
+            .Send(Quests(Elder)).Expect<PKS_CZ_CREATE_SIGHT>().Expect<PKS_CZ_FADEIN_COMPLETE>()
+            // Every move request is answered with the server's move to the same point, every basic
+            // attack with its start from where the attacker stands.
+            .Answer<PKS_CZ_MOVE_PC>(3, p =>
+            {
+                walkedTo[p.handle] = new Vector2(p.x, p.y);
+                // The fight's skills start where their casters stand.
+                foreach (PKS_ZC_USE_SKILL use in fight.OfType<PKS_ZC_USE_SKILL>().Where(u => u.handle == p.handle && u.objPosX == 0 && u.objPosY == 0))
+                {
+                    (use.objPosX, use.objPosY) = (p.x, p.y);
+                }
+                return [new PKS_ZC_MOVE { h = p.handle, x = p.x, y = p.y, speed = WalkSpeed }];
+            })
+            .Answer<PKS_CZ_BASIC_ATTACK>(3, p => [new PKS_ZC_START_BASIC_ATTACK
+            {
+                handle = p.handle, lookAtTarget = p.target, skillKind = 1, x = walkedTo[p.handle].X, z = walkedTo[p.handle].Y,
+            }])
+            .WaitFor(TapsCue).Send(fight).WaitFor(EndCue));
         using var game = LoginRoadScript.StartGameServer(s => s.Send(LoginRoadScript.AccountSnapshot(AccountName)).LodgeStart(field).ExpectClosed());
         using var login = LoginRoadScript.StartLoginServer(game, AuthKey);
         using var source = new PatchSourceServer();
@@ -144,6 +206,7 @@ internal static class RoadScript
         var driver = new RoadDriver(road, recording: true);
         ServerListService.Loaded = false;
         var host = new StartupHost(frameTime: road.FrameTime, adjust: s => RecordingWorld(s, driver, folder));
+        RoadProbe probe = RoadProbe.Add(driver);
         try
         {
             host.Account.CountryCode = "US";
@@ -167,17 +230,22 @@ internal static class RoadScript
             host.RunUntil(() => ++settle > 10);
 
             driver.Ask(RoadStepKind.NewGame, LodgeToFieldScript.Channel, LodgeToFieldScript.Party);
+            Assert.True(host.RunUntil(() => field.Received.OfType<PKS_CZ_FADEIN_COMPLETE>().Any() && !FadeOutUI.IsVisible()),
+                "the field did not show" + ScriptedServer.Failures());
+            Taps(host, driver, field);
+            field.Release(TapsCue);
             Assert.True(host.RunUntil(() => driver.FrameLog.Any(l => l.EndsWith("Game < " + nameof(PKS_ZC_EXIT_OBJ), StringComparison.Ordinal))),
                 "the fight did not reach its end" + ScriptedServer.Failures());
             // A skill still playing would end in a replay that runs on: the run ends once none plays.
             settle = 0;
             host.RunUntil(() => ++settle > 10 && !SkillPlaying());
             road.Save(folder);
-            return Capture(host, driver);
+            return Capture(host, driver, probe);
         }
         finally
         {
             host.Dispose();
+            field.Release(TapsCue);
             field.Release(EndCue);
             ServerListService.Loaded = false;
         }
@@ -193,12 +261,13 @@ internal static class RoadScript
         var driver = new RoadDriver(road, recording: false);
         ServerListService.Loaded = true;
         var host = new StartupHost(frameTime: road.FrameTime, adjust: s => RecordingWorld(s, driver, road.Folder));
+        RoadProbe probe = RoadProbe.Add(driver);
         try
         {
             host.Account.CountryCode = "US";
             Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
             Assert.True(host.RunUntil(() => driver.Frame >= frames), "the replay did not reach its frame");
-            return Capture(host, driver);
+            return Capture(host, driver, probe);
         }
         finally
         {
@@ -206,6 +275,50 @@ internal static class RoadScript
             ServerListService.Loaded = false;
         }
     }
+
+    /// <summary>
+    /// The road's two taps, each the first button held for two frames at a screen pixel and let
+    /// go: the ground <see cref="WalkLength"/> ahead of the leader, and once the party stands where
+    /// the server's moves took it, the wolf. The pixels come from the main camera's projection of
+    /// the points, as the game camera placed it.
+    /// </summary>
+    private static void Taps(StartupHost host, RoadDriver driver, ScriptedServer field)
+    {
+        RZWorld world = RZWorld.inst!;
+        Camera camera = Camera.Main ?? throw new InvalidOperationException("the field shows, but the main camera is off");
+        Tap(host, driver, camera, world.Get3DPos(WalkTarget), "the ground ahead of the leader");
+        Assert.True(host.RunUntil(() => field.Received.OfType<PKS_CZ_MOVE_PC>().Count() == 3), "the party asked for no move" + ScriptedServer.Failures());
+        Assert.True(host.RunUntil(() => Count(driver, "Game < " + nameof(PKS_ZC_MOVE)) == 3 && PartyStands(world)),
+            "the party did not walk" + ScriptedServer.Failures());
+        // The camera catches up with the leader before the next tap.
+        int settle = 0;
+        host.RunUntil(() => ++settle > 30);
+        WorldObject wolf = world.Get(LodgeToFieldScript.Wolf)!;
+        Tap(host, driver, camera, wolf.Pos3D + new Vector3(0, 10, 0), "the wolf");
+        Assert.True(host.RunUntil(() => Count(driver, "Game < " + nameof(PKS_ZC_START_BASIC_ATTACK)) == 3),
+            "the party's basic attacks did not start" + ScriptedServer.Failures() + " DEBUG " + string.Join(" | ", driver.FrameLog.TakeLast(15)) + " CALLS " + string.Join(" | ", Seam.Calls.TakeLast(30))
+            + $" wolf={wolf.Pos3D} cam={camera.Transform.Position} leader={world.Get(Warden)!.Pos3D} " + string.Join(",", driver.Road.Steps.TakeLast(4)));
+        settle = 0;
+        host.RunUntil(() => ++settle > 10);
+    }
+
+    private static int Count(RoadDriver driver, string end) => driver.FrameLog.Count(l => l.EndsWith(end, StringComparison.Ordinal));
+
+    private static void Tap(StartupHost host, RoadDriver driver, Camera camera, Vector3 point, string what)
+    {
+        Vector3 screen = camera.WorldToScreenPoint(point);
+        var (x, y) = ((int)MathF.Round(screen.X), (int)MathF.Round(screen.Y));
+        Assert.True(x >= 0 && y >= 0 && x < host.Backend.ScreenWidth && y < host.Backend.ScreenHeight && screen.Z > 0,
+            $"{what} at {point} is off the screen at ({x}, {y})");
+        driver.AskPointer(x, y, down: true);
+        int frames = 0;
+        host.RunUntil(() => ++frames > 2);
+        driver.AskPointer(x, y, down: false);
+        Assert.True(host.RunUntil(() => driver.Pending == 0));
+    }
+
+    private static bool PartyStands(RZWorld world) =>
+        ClientData.myHandles.All(h => world.Get(h)?.m_fsm.m_state != WOState.Move);
 
     /// <summary>The real world the wiring installed, and the replay switch.</summary>
     private static void RecordingWorld(ClientServices services, RoadDriver driver, string folder) =>
@@ -223,10 +336,58 @@ internal static class RoadScript
     private static bool SkillPlaying() =>
         Game.World.RZWorld.inst?.GetObjects().Values.Any(o => o.m_fsm.m_state == WOState.UseSkill) == true;
 
-    private static Outcome Capture(StartupHost host, RoadDriver driver) => new(
+    private static Outcome Capture(StartupHost host, RoadDriver driver, RoadProbe probe) => new(
         [.. driver.FrameLog], driver.Frame, RZClientCore.inst!.GameType, ClientServices.Current.RZWorld.m_data?.ID, [.. ClientData.myHandles],
         WorldObjects(), [.. host.Log.Errors], [.. host.Log.Lines], driver.Road, Seam.Calls, CreateAccountUI.IsVisible(),
         ClientData.data.m_questSession?.GetState(ArrivalQuest) ?? QuestStateEnum.Hidden,
         ClientData.data.m_questSession?.GetInfo(WolfCullQuest)?.m_currentCount ?? -1,
-        ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null);
+        ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null, [.. probe.Track]);
+}
+
+/// <summary>
+/// Watches a run of the road late in every frame: the pointer's presses and releases as the
+/// engine's input saw them, and every change of an own character's ground position, each with
+/// the road's frame. A replay must repeat the list of its recording.
+/// </summary>
+internal sealed class RoadProbe : Game.Engine.SceneGraph.Component
+{
+    private readonly Dictionary<int, Vector2> m_last = [];
+    private RoadDriver? m_driver;
+
+    public List<string> Track { get; } = [];
+
+    public static RoadProbe Add(RoadDriver driver)
+    {
+        var holder = new Game.Engine.SceneGraph.SceneObject("RoadProbe");
+        Game.Engine.SceneGraph.SceneObject.KeepAcrossSceneLoads(holder);
+        RoadProbe probe = holder.AddComponent<RoadProbe>();
+        probe.m_driver = driver;
+        return probe;
+    }
+
+    protected override void LateUpdate()
+    {
+        int frame = m_driver?.Frame ?? -1;
+        Vector2 pointer = Input.MousePosition;
+        if (Input.GetMouseButtonDown(0))
+        {
+            Track.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} press {pointer.X},{pointer.Y}"));
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            Track.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} release {pointer.X},{pointer.Y}"));
+        }
+        if (RZWorld.inst is not RZWorld world)
+        {
+            return;
+        }
+        foreach (int handle in ClientData.myHandles)
+        {
+            if (world.Get(handle) is { } pc && (!m_last.TryGetValue(handle, out Vector2 last) || last != pc.Position))
+            {
+                m_last[handle] = pc.Position;
+                Track.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} {handle} {pc.Position.X:0.###},{pc.Position.Y:0.###}"));
+            }
+        }
+    }
 }

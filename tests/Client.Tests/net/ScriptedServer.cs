@@ -110,19 +110,37 @@ internal sealed class ScriptedServer : IDisposable
     public ScriptedServer Expect<T>(Action<T>? check = null)
         where T : class => Step(async () =>
         {
-            (int id, byte[] body) = await ReadFrame();
-            int expected = Packet.Mgr.GetID(typeof(T));
-            if (id != expected)
-            {
-                throw new InvalidOperationException($"expected {typeof(T).Name}, got {Packet.Mgr.GetType(id)?.Name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-            }
-            T record = PacketSerializer.DeSerialize<T>(body, body.Length);
-            lock (m_received)
-            {
-                m_received.Add(record);
-            }
+            T record = await ReadRecord<T>();
             check?.Invoke(record);
         });
+
+    /// <summary>
+    /// Answers the next <paramref name="count"/> records of type <typeparamref name="T"/>, each as
+    /// it arrives with the records <paramref name="reply"/> makes of it, in one write, as a server
+    /// answers a client's requests; records of other types that come meanwhile (the client's
+    /// timed polls) are passed over.
+    /// </summary>
+    public ScriptedServer Answer<T>(int count, Func<T, object[]> reply)
+        where T : class
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Step(async () =>
+            {
+                int expected = Packet.Mgr.GetID(typeof(T));
+                while (true)
+                {
+                    (int id, byte[] body) = await ReadFrame();
+                    if (id == expected)
+                    {
+                        await Write(Frames(reply(Keep(PacketSerializer.DeSerialize<T>(body, body.Length)))));
+                        return;
+                    }
+                }
+            });
+        }
+        return this;
+    }
 
     /// <summary>Waits until the test calls <see cref="Release"/> with <paramref name="cue"/>.</summary>
     public ScriptedServer WaitFor(string cue) => Step(async () =>
@@ -275,6 +293,28 @@ internal sealed class ScriptedServer : IDisposable
     {
         using var timeout = Timeout();
         await Connection().SendAsync(bytes, SocketFlags.None, timeout.Token);
+    }
+
+    private async Task<T> ReadRecord<T>()
+        where T : class
+    {
+        (int id, byte[] body) = await ReadFrame();
+        int expected = Packet.Mgr.GetID(typeof(T));
+        if (id != expected)
+        {
+            throw new InvalidOperationException($"expected {typeof(T).Name}, got {Packet.Mgr.GetType(id)?.Name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        }
+        return Keep(PacketSerializer.DeSerialize<T>(body, body.Length));
+    }
+
+    private T Keep<T>(T record)
+        where T : class
+    {
+        lock (m_received)
+        {
+            m_received.Add(record);
+        }
+        return record;
     }
 
     private async Task<(int id, byte[] body)> ReadFrame()
