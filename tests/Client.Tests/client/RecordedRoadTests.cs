@@ -151,8 +151,13 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Single(truncated.Errors);
         Assert.Contains("Game_0.txt ended", truncated.Errors[0], StringComparison.Ordinal);
         Assert.Equal(GameType.Game, truncated.Mode);
-        // The cut record (the wolf's exit) never arrives; what came before it did, and nothing after.
-        Assert.Contains(truncated.FrameLog, l => l.EndsWith("Game < PKS_ZC_DIE", StringComparison.Ordinal));
+        // The cut record (the one holding the wolf's exit) never arrives; what came before it did, in
+        // the same frames, and nothing after. Which packets shared that record with the exit depends
+        // on how the live server's bytes arrived, so everything received before its frame counts.
+        List<string> live = [.. recorded.FrameLog.Where(l => l.Contains(" Game < ", StringComparison.Ordinal))];
+        List<string> held = [.. truncated.FrameLog.Where(l => l.Contains(" Game < ", StringComparison.Ordinal))];
+        Assert.Equal(live.Take(held.Count), held);
+        Assert.True(held.Count >= live.Count(l => FrameOf(l) < FrameOf(live[^1])), "the records before the cut one did not all arrive");
         Assert.DoesNotContain(truncated.FrameLog, l => l.EndsWith("Game < PKS_ZC_EXIT_OBJ", StringComparison.Ordinal));
         Assert.DoesNotContain(truncated.Lines, l => l.Contains("no answer from", StringComparison.Ordinal));
     }

@@ -296,8 +296,7 @@ internal static class RoadScript
         WorldObject wolf = world.Get(LodgeToFieldScript.Wolf)!;
         Tap(host, driver, camera, wolf.Pos3D + new Vector3(0, 10, 0), "the wolf");
         Assert.True(host.RunUntil(() => Count(driver, "Game < " + nameof(PKS_ZC_START_BASIC_ATTACK)) == 3),
-            "the party's basic attacks did not start" + ScriptedServer.Failures() + " DEBUG " + string.Join(" | ", driver.FrameLog.TakeLast(15)) + " CALLS " + string.Join(" | ", Seam.Calls.TakeLast(30))
-            + $" wolf={wolf.Pos3D} cam={camera.Transform.Position} leader={world.Get(Warden)!.Pos3D} " + string.Join(",", driver.Road.Steps.TakeLast(4)));
+            "the party's basic attacks did not start" + ScriptedServer.Failures());
         settle = 0;
         host.RunUntil(() => ++settle > 10);
     }
