@@ -379,6 +379,25 @@ public static class FieldScreen
     private static void Walk(Runtime runtime, PointerScript pointer, ScriptedServer field, Camera camera, string shot, List<string> lines,
         Dictionary<string, string[]> values)
     {
+        // The walk's frames last a 60th of a second for the game however long a loaded machine takes
+        // to draw them: the camera's lag behind the run is ten frames' worth of the leader's steps,
+        // and a frame of a tenth of a second or more would let it catch up within that frame. The
+        // window keeps its 60 fps cap, so the game never runs ahead of real time.
+        var window = runtime.Backend as Game.Engine.Render.RaylibBackend;
+        window?.FixedFrameTime = 1f / 60f;
+        try
+        {
+            WalkInFixedFrames(runtime, pointer, field, camera, shot, lines, values);
+        }
+        finally
+        {
+            window?.FixedFrameTime = 0f;
+        }
+    }
+
+    private static void WalkInFixedFrames(Runtime runtime, PointerScript pointer, ScriptedServer field, Camera camera, string shot, List<string> lines,
+        Dictionary<string, string[]> values)
+    {
         RZWorld world = RZWorld.inst!;
         WorldObject leader = world.Get(RoadScript.Warden)!;
         WorldObject[] party = [.. ClientData.myHandles.Select(h => world.Get(h)!)];
@@ -779,10 +798,10 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
             sides.Add(along.X * offset.Y - along.Y * offset.X);
         }
         Assert.True(sides.Min() is > -32f and < -28f && sides.Max() is > 28f and < 32f, $"the followers stand {string.Join(" and ", sides)} to the side");
-        // Each stands at the point its request named: it moved only by the server's answer.
+        // Each stands at (within the arrival radius of) the point its request named: it moved only by the server's answer.
         Assert.Equal(moves.Select(m => (m.Split(' ')[0], Point(m))), run.Values["arrived"].Select(a => (a.Split(' ')[0], Point(a))),
             new PointComparer());
-        Assert.Equal(FieldScreen.WalkLength, new Vector2(Value(walk, 0), Value(walk, 1)).Length(), 1f);
+        Assert.Equal(FieldScreen.WalkLength, new Vector2(Value(walk, 0), Value(walk, 1)).Length(), MathF.Sqrt(WOFSM_Move.ArriveSqrDistance) + 0.1f);
         // They ran; the camera lagged behind the leader on the way and caught up at the end.
         Assert.Equal(["ARUN"], run.Values["walkMotions"]);
         Assert.True(Value(walk, 2) > 10f, $"the camera kept within {Value(walk, 2)} of the leader: it did not lag");
@@ -790,7 +809,8 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
 
     private sealed class PointComparer : IEqualityComparer<(string, Vector2)>
     {
-        public bool Equals((string, Vector2) a, (string, Vector2) b) => a.Item1 == b.Item1 && Vector2.Distance(a.Item2, b.Item2) < 1f;
+        // A move ends within 5 units of its point (where the last step falls depends on the frames).
+        public bool Equals((string, Vector2) a, (string, Vector2) b) => a.Item1 == b.Item1 && Vector2.Distance(a.Item2, b.Item2) <= MathF.Sqrt(WOFSM_Move.ArriveSqrDistance) + 0.1f;
 
         public int GetHashCode((string, Vector2) obj) => obj.Item1.GetHashCode(StringComparison.Ordinal);
     }
