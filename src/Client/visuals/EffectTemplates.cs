@@ -168,6 +168,7 @@ public static class EffectTemplates
                 case "endColor": ps.EndColor = read.Colour(f, v, ps.EndColor); return true;
                 case "simulationSpeed": ps.SimulationSpeed = read.Number(f, v, ps.SimulationSpeed); return true;
                 case "maxParticles": ps.MaxParticles = read.Int(f, v, ps.MaxParticles, 1, MaxParticlesLimit); return true;
+                case "flat": ps.Alignment = read.Bool(f, v, false) ? ParticleAlignment.Flat : ParticleAlignment.View; return true;
                 default: return false;
             }
         });

@@ -28,6 +28,9 @@ public static partial class SkillRangeEffectManager
     /// <summary>Units the rectangle floats above the ground.</summary>
     public const float SquareLift = 5f;
 
+    /// <summary>Units the circle, the fan and the ring float above the ground: a flat mark drawn in the ground's own plane would fight it for every pixel.</summary>
+    public const float MarkerLift = 2f;
+
     /// <summary>A fan's scale per unit of range.</summary>
     public const float FanScalePerRange = 1.2f;
 
@@ -70,7 +73,7 @@ public static partial class SkillRangeEffectManager
     /// <summary>A circle of radius <paramref name="range"/> at the ground point.</summary>
     public static void DrawCircle(Vector2 start, float range, RelationEnum relation, float time)
     {
-        if (Ground(start) is { } pos)
+        if (Lifted(start) is { } pos)
         {
             Play(CircleEffect, pos, 2f * range, 0f, relation, time);
         }
@@ -96,7 +99,7 @@ public static partial class SkillRangeEffectManager
     /// <summary>A fan of <paramref name="range"/> opened to <paramref name="radiusAngle"/> degrees around <paramref name="dir"/>.</summary>
     public static void DrawFan(Vector2 start2D, Vector2 dir, float range, float radiusAngle, RelationEnum relation, float time)
     {
-        if (Ground(start2D) is not { } pos)
+        if (Lifted(start2D) is not { } pos)
         {
             return;
         }
@@ -113,7 +116,7 @@ public static partial class SkillRangeEffectManager
     /// <summary>A ring of outer radius <paramref name="maxRange"/> with a hole of <paramref name="minRange"/>.</summary>
     public static void DrawDonut(Vector2 start, float maxRange, float minRange, RelationEnum relation, float time)
     {
-        if (Ground(start) is not { } pos)
+        if (Lifted(start) is not { } pos)
         {
             return;
         }
@@ -133,6 +136,9 @@ public static partial class SkillRangeEffectManager
 
     /// <summary>The ground point raised to the mesh height; none without a world.</summary>
     private static Vector3? Ground(Vector2 point) => RZWorld.inst?.Get3DPos(point);
+
+    /// <summary>The ground point raised by <see cref="MarkerLift"/>; none without a world.</summary>
+    private static Vector3? Lifted(Vector2 point) => Ground(point) + new Vector3(0f, MarkerLift, 0f);
 
     /// <summary>Plays a marker with no owner, once, replacing one of its name, then sets its height scale, life time and tint.</summary>
     private static RZEffect? Play(string name, Vector3 pos, float scale, float angle, RelationEnum relation, float time)

@@ -5,6 +5,16 @@ using Game.Engine.SceneGraph;
 
 namespace Game.Engine.Effects;
 
+/// <summary>How a particle's square is turned.</summary>
+public enum ParticleAlignment
+{
+    /// <summary>Facing the camera.</summary>
+    View,
+
+    /// <summary>Lying in the plane of the object's right and forward axes, turned with it: a mark on the ground.</summary>
+    Flat,
+}
+
 /// <summary>One live particle: where it is, how it moves, how long it has lived and may live.</summary>
 public struct Particle
 {
@@ -23,7 +33,8 @@ public struct Particle
 /// <summary>
 /// Particles emitted at a rate from its object for <see cref="Duration"/> seconds (again and
 /// again with <see cref="Loop"/>), each living <see cref="StartLifetime"/> seconds, sized and
-/// coloured from start to end over its life, drawn as camera-facing squares. A particle takes
+/// coloured from start to end over its life, drawn as camera-facing squares (or flat, see
+/// <see cref="Alignment"/>). A particle takes
 /// the object's world scale at its birth (the largest axis) for its size, speed and fall, so an
 /// effect scaled up is drawn bigger and spreads wider. It steps with the
 /// scaled frame time times <see cref="SimulationSpeed"/>. Its particles live in one array made
@@ -54,6 +65,9 @@ public sealed class ParticleSystem : Renderer
     public Color EndColor { get; set; } = Color.White;
     public float SimulationSpeed { get; set; } = 1f;
     public int MaxParticles { get; set; } = 256;
+
+    /// <summary>Camera-facing squares (the default), or squares lying flat in the object's own plane.</summary>
+    public ParticleAlignment Alignment { get; set; }
 
     /// <summary>True from <see cref="Play"/> until it stopped and its last particle died.</summary>
     public bool IsPlaying { get; private set; }
@@ -216,8 +230,9 @@ public sealed class ParticleSystem : Renderer
             m_vertices = new WorldVertex[m_particles.Length * 6];
         }
 
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
+        bool flat = Alignment == ParticleAlignment.Flat;
+        Vector3 right = flat ? Transform.Right : camera.Transform.Right;
+        Vector3 up = flat ? Transform.Forward : camera.Transform.Up;
         for (int i = 0; i < m_count; i++)
         {
             float life = m_particles[i].Life01;

@@ -22,7 +22,7 @@ public sealed class EffectPoolTemplateTests
                 { "name": "spark", "position": [0, 25, 0], "duration": 0.2, "loop": false, "emissionRate": 120,
                   "startLifetime": 0.3, "startSpeed": 60, "coneAngle": 40, "gravity": [0, -50, 0], "startSize": 8,
                   "endSize": 2, "startColor": [255, 240, 160, 255], "endColor": [255, 90, 0, 0],
-                  "simulationSpeed": 1.5, "maxParticles": 64 },
+                  "simulationSpeed": 1.5, "maxParticles": 64, "flat": true },
                 { "duration": 0.5 } ],
               "trails": [ { "name": "tail", "time": 0.3, "startWidth": 4, "endWidth": 1, "startColor": [200, 220, 255, 255],
                             "endColor": [200, 220, 255, 0], "minVertexDistance": 2 } ] }
@@ -49,6 +49,8 @@ public sealed class EffectPoolTemplateTests
         Assert.Equal((new Vector3(0, -50, 0), 8f, 2f, 1.5f, 64), (spark.Gravity, spark.StartSize, spark.EndSize, spark.SimulationSpeed, spark.MaxParticles));
         Assert.Equal((new Color(255, 240, 160, 255), new Color(255, 90, 0, 0)), (spark.StartColor, spark.EndColor));
         Assert.False(spark.PlayOnAwake);
+        // A flat system lies on its plane (the range markers); the default faces the camera.
+        Assert.Equal([ParticleAlignment.Flat, ParticleAlignment.View], info.m_particle.Select(p => p.Alignment));
         Assert.Equal(EffectTemplates.ParticleShader, spark.SharedMaterial!.Shader.Name);
         Assert.Same(spark.SharedMaterial, info.m_trail![0].SharedMaterial);
 

@@ -64,7 +64,7 @@ public sealed class RangeMarkerTests : IDisposable
 
         RZEffect circle = Marker();
         Assert.Equal("Test_Circle_001", circle.Name);
-        Near(new Vector3(20f, Floor, 30f), circle.m_obj!.Transform.Position);
+        Near(new Vector3(20f, Floor + SkillRangeEffectManager.MarkerLift, 30f), circle.m_obj!.Transform.Position);
         Near(new Vector3(260f, 5f, 260f), circle.m_obj.Transform.LocalScale);
         Assert.Equal(1.5f, circle.m_lifeTime);
         Assert.Equal(new Vector4(1f, 0f, 0f, 1f), Tint(circle));
@@ -124,7 +124,7 @@ public sealed class RangeMarkerTests : IDisposable
         RZEffect fan = Marker();
         float half = angle * 0.5f * MathF.PI / 180f;
         Near(new Vector3(60f * MathF.Cos(half), 5f, 60f * MathF.Sin(half)), fan.m_obj!.Transform.LocalScale);
-        Near(new Vector3(5f, Floor, 5f), fan.m_obj.Transform.Position);
+        Near(new Vector3(5f, Floor + SkillRangeEffectManager.MarkerLift, 5f), fan.m_obj.Transform.Position);
     }
 
     [Theory]

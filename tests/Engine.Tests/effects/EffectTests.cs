@@ -60,6 +60,45 @@ public class EffectTests
         Assert.Equal([3f, 1f], ps.Particles.ToArray().Select(q => q.Scale));
     }
 
+    [Theory]
+    [InlineData(ParticleAlignment.View)]
+    [InlineData(ParticleAlignment.Flat)]
+    public void A_flat_particle_lies_in_its_object_s_plane_turned_with_it_and_a_view_one_faces_the_camera(ParticleAlignment alignment)
+    {
+        using var e = new HeadlessEngine(frameTime: 0.1f);
+        var camera = new SceneObject("Main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 600f, -600f);
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f);
+        var ps = new SceneObject("Mark").AddComponent<ParticleSystem>();
+        ps.Transform.Position = new Vector3(10f, 3f, 20f);
+        ps.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        (ps.Loop, ps.Duration, ps.EmissionRate, ps.StartLifetime, ps.StartSpeed, ps.StartSize, ps.EndSize) = (false, 1f, 10f, 5f, 0f, 2f, 2f);
+        ps.Alignment = alignment;
+        ps.SharedMaterial = new Material(Shader.Find("Engine/Particle")!, "mark");
+        e.Frames(2);
+        Assert.Equal(1, ps.ParticleCount);
+
+        var journal = new WorldGraphicsJournal();
+        WorldDrawing.DrawCamera(camera, journal);
+        Vector3[] corners = [.. Assert.Single(journal.triangles).vertices.Select(v => v.Position).Distinct()];
+        Assert.Equal(4, corners.Length);
+        if (alignment == ParticleAlignment.Flat)
+        {
+            // On the plane through the emitter, its corners along the object's turned right and forward axes.
+            Assert.All(corners, c => Assert.Equal(3f, c.Y, 3));
+            Vector3 right = ps.Transform.Right, forward = ps.Transform.Forward;
+            Assert.All(corners, c => Assert.Equal(1f, MathF.Abs(Vector3.Dot(c - ps.Transform.Position, right)), 3));
+            Assert.All(corners, c => Assert.Equal(1f, MathF.Abs(Vector3.Dot(c - ps.Transform.Position, forward)), 3));
+        }
+        else
+        {
+            // Square to the camera's view: every corner as far from the camera's plane as the emitter.
+            Vector3 view = camera.Transform.Forward;
+            Assert.All(corners, c => Assert.Equal(0f, Vector3.Dot(c - ps.Transform.Position, view), 3));
+            Assert.Contains(corners, c => MathF.Abs(c.Y - 3f) > 0.5f);
+        }
+    }
+
     [Fact]
     public void A_trail_keeps_points_for_its_time_and_clears()
     {
