@@ -49,9 +49,7 @@ public sealed class ModelFixture : IDisposable
         Runtime = new Runtime(new HeadlessBackend());
         ClientServices services = ClientServices.Reset();
         services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
-        Game.Tests.Net.CameraDoubles.FillEmpty(services);
-        services.RZPlayerController = new Game.Tests.Net.PlayerControllerDouble();
-        services.RZSoundManager = new Game.Tests.Net.SoundManagerDouble();
+        Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(services);
         services.RZAssetManager = RZAssetManager.SessionView;
         services.GameOption_Quality = Quality;
         ModelTemplates.Register();

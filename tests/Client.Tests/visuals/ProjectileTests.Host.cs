@@ -59,7 +59,7 @@ internal sealed class ProjectileHost : IDisposable
     public ProjectileHost()
     {
         Services = ClientServices.Reset();
-        Services.RZPlayerController = new Game.Tests.Net.PlayerControllerDouble();
+        Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Seam.Clear();
         Runtime = new Runtime(new HeadlessBackend());
         World = new SceneObject("World").AddComponent<RZWorld>();

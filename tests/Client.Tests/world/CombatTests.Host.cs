@@ -156,7 +156,7 @@ internal sealed class CombatHost : IDisposable
     public CombatHost()
     {
         Services = ClientServices.Reset();
-        Services.RZPlayerController = new PlayerControllerDouble();
+        WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new LogCapture();
         Runtime = new Runtime(new HeadlessBackend(FrameTime));
         HitScripts.Clear();
@@ -191,7 +191,6 @@ internal sealed class CombatHost : IDisposable
         Services.DigitEffect = DigitEffect.SessionView;
         Services.DamageSprite = Game.Screens.DamageSprite.SessionView;
         Services.DamageSpriteManager = Game.Screens.DamageSpriteManager.inst;
-        CameraDoubles.FillEmpty(Services);
         ((RZGameStandIn)Services.RZGame).SceneType = GameScene;
         RZTime.SetGameTime(100);
         RZTime.Update(0f);

@@ -199,8 +199,7 @@ internal sealed class StateFixture : IDisposable
         Services = ClientServices.Reset();
         DisplayDoubles.Install(Services);
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
-        Services.RZPlayerController = new Game.Tests.Net.PlayerControllerDouble();
-        Services.RZSoundManager = new Game.Tests.Net.SoundManagerDouble();
+        Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Seam.Clear();
         ScriptCalls.Clear();
         Map.Init(NavMeshGenerator.Rectangle());

@@ -58,9 +58,7 @@ internal sealed class WorldObjectHost : IDisposable
     {
         Services = ClientServices.Reset();
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
-        CameraDoubles.FillEmpty(Services);
-        Services.RZPlayerController = new Game.Tests.Net.PlayerControllerDouble();
-        Services.RZSoundManager = new Game.Tests.Net.SoundManagerDouble();
+        Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new Game.Tests.Net.LogCapture();
         m_tables = new DemoWorldObjectTables(withPlaces: true);
         m_more = new ContentTables(("Pet", new PetTable()), (Lang.GroupName, new LangTable()), ("Account", new AccountTable()));

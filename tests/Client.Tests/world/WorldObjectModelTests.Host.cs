@@ -25,8 +25,7 @@ internal sealed class ModelHost : IDisposable
     {
         Services = ClientServices.Reset();
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
-        Services.RZPlayerController = new Game.Tests.Net.PlayerControllerDouble();
-        Services.RZSoundManager = new Game.Tests.Net.SoundManagerDouble();
+        Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Seam.Clear();
         Log = new LogCapture();
         Runtime = new Runtime(new HeadlessBackend(1f / 30f));

@@ -65,8 +65,7 @@ internal sealed class WorldHost : IDisposable
     {
         Services = ClientServices.Reset();
         Services.RZEffectManager = new EffectManagerDouble();
-        Services.RZPlayerController = new PlayerControllerDouble();
-        Services.RZSoundManager = new SoundManagerDouble();
+        WorldDoubles.FillPartyCameraAndSound(Services);
         Services.RZAssetManager = Assets;
         Seam.Clear();
         Runtime = new Runtime(new HeadlessBackend(frameTime));

@@ -104,10 +104,7 @@ internal static class WorldDoubles
         services.MonoAnimation ??= new MonoAnimationDouble();
         DisplayDoubles.Install(services);
         services.RZEffectManager ??= new EffectManagerDouble();
-        CameraDoubles.FillEmpty(services);
-        services.RZPlayerController ??= new PlayerControllerDouble();
-        services.RZSoundManager ??= new SoundManagerDouble();
-        services.RZInput ??= new RZInputDouble();
+        FillPartyCameraAndSound(services);
         return world;
     }
 
@@ -124,6 +121,16 @@ internal static class WorldDoubles
         services.MonoAnimation ??= new MonoAnimationDouble();
         DisplayDoubles.FillEmpty(services);
         services.RZEffectManager ??= new EffectManagerDouble();
+        FillPartyCameraAndSound(services);
+    }
+
+    /// <summary>
+    /// The cameras, the party controller, the sound manager and the UI lock, in the slots that are
+    /// still empty: what every world test host needs beside its own world.
+    /// </summary>
+    public static void FillPartyCameraAndSound(ClientServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
         CameraDoubles.FillEmpty(services);
         services.RZPlayerController ??= new PlayerControllerDouble();
         services.RZSoundManager ??= new SoundManagerDouble();
