@@ -11,9 +11,9 @@ using Game.World;
 namespace Game.Tests.World;
 
 /// <summary>
-/// The asset slot for sounds: a template per sound name (an object with an audio source over a
-/// silent clip named after the sound, 1 s long unless the test says otherwise), made once; every
-/// other request goes to the slot the test had.
+/// The asset slot for sounds laid over the world host's: a template per sound name (the client's
+/// own sound template over a silent clip, 1 s long unless the test says otherwise), made once;
+/// every other request goes to the slot the test had.
 /// </summary>
 public class SoundAssets : DispatchProxy
 {
@@ -56,11 +56,7 @@ public class SoundAssets : DispatchProxy
     {
         if (!m_templates.TryGetValue(name, out SceneObject? template))
         {
-            const int rate = 1000;
-            var samples = new short[(int)(Lengths.GetValueOrDefault(name, 1f) * rate)];
-            template = SceneObject.CreateTemplate(name);
-            template.SetActive(false);
-            template.AddComponent<AudioSource>().Clip = AudioClip.FromWav(AudioClip.EncodeWav(samples, 1, rate), name);
+            template = SoundTemplates.Build(name, Game.Tests.Visuals.SoundAssets.Silence(Lengths.GetValueOrDefault(name, 1f)))!;
             m_templates[name] = template;
         }
         return template;
@@ -77,7 +73,6 @@ internal sealed class SoundManagerHost : IDisposable
     private readonly IRZAssetManager m_previousAssets;
     private readonly Runtime m_runtime;
 
-    /// <summary>The pool has its one way a sound starts; the shell has none.</summary>
     public RZSoundManager Manager { get; }
 
     public SoundAssets Assets { get; }
