@@ -25,13 +25,13 @@ public static class ClientPool
     public static ObjectPool<WorldObject>? g_worldObjectPool;
 
     public static ObjectPool<WaitForceTarget> g_waiteForcePool => CombatPools.g_waiteForcePool;
-    public static readonly ObjectPool<Buff> g_buffPool = new();
+    public static ObjectPool<Buff> g_buffPool => CombatPools.g_buffPool;
     public static ObjectPool<ForceObject> g_forceObjectPool => CombatPools.g_forceObjectPool;
     public static ObjectPool<Component_Attack.SkillEventSyncInfo> g_skillEventSyncPool => CombatPools.g_skillEventSyncPool;
 
-    public static readonly SceneObjectPool s_objectHUDPool = new();
-    public static readonly SceneObjectPool s_objectTitleHUDPool = new();
-    public static readonly SceneObjectPool s_stateIconPool = new();
+    public static SceneObjectPool s_objectHUDPool => OverheadPools.s_objectHUDPool;
+    public static SceneObjectPool s_objectTitleHUDPool => OverheadPools.s_objectTitleHUDPool;
+    public static SceneObjectPool s_stateIconPool => OverheadPools.s_stateIconPool;
 
     // One delegate per callback for the process, so a second Init hands the pools the same ones.
     private static readonly ObjectPool<WorldObject>.CallBackFunc s_allocateWorldObject = WorldObject.OnAllocateWorldObject;
@@ -45,7 +45,6 @@ public static class ClientPool
         // waits on the pool's list until its sweep (at most every 10 s) resets it and lets it go.
         g_worldObjectPool.Init(typeof(WorldObject), true, true,
             s_allocateWorldObject, s_freeWorldObject, 30);
-        g_buffPool.Init(typeof(Buff), false, false, null, null, 1024);
         // The roots the world objects' models are made from, and the effects' built from their descriptions.
         ModelTemplates.Register();
         RZAssetManager.TemplateSources[AssetType.effect] = EffectTemplates.Build;

@@ -6,7 +6,7 @@ namespace Game.World;
 
 /// <summary>
 /// The pools of the fight: blows (the packets' records and their client wrappers), projectiles
-/// sent on to a new target, projectiles and skill-event records. They sit with the world that
+/// sent on to a new target, projectiles, skill-event records and buffs. They sit with the world that
 /// uses them; the client's pool list (<c>ClientPool</c>) names the same objects. Ready on first
 /// use; <see cref="Init"/> again sets them up afresh, as a client start does.
 /// </summary>
@@ -17,6 +17,7 @@ public static class CombatPools
     public static readonly ObjectPool<WaitForceTarget> g_waiteForcePool = new();
     public static readonly ObjectPool<ForceObject> g_forceObjectPool = new();
     public static readonly ObjectPool<Component_Attack.SkillEventSyncInfo> g_skillEventSyncPool = new();
+    public static readonly ObjectPool<Buff> g_buffPool = new();
 
     // One delegate per callback for the process, so a second Init hands the pools the same ones.
     private static readonly ObjectPool<BlowInfo_C>.CallBackFunc s_freeBlowInfo = FreeBlowInfo_C;
@@ -32,6 +33,7 @@ public static class CombatPools
         g_waiteForcePool.Init(typeof(WaitForceTarget), false, false, null, s_freeWaitForceTarget, 1024);
         g_forceObjectPool.Init(typeof(ForceObject), false, false, null, s_freeForceObject, 1024);
         g_skillEventSyncPool.Init(typeof(Component_Attack.SkillEventSyncInfo), false, false, null, null, 32);
+        g_buffPool.Init(typeof(Buff), false, false, null, null, 1024);
     }
 
     private static void FreeBlowInfo_C(BlowInfo_C blow) => blow.OnDestroy();
