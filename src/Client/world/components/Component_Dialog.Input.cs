@@ -76,9 +76,12 @@ public partial class Component_Dialog
         }
 
         int options = ableQuestList.Count + (m_npcClickScript ? 1 : 0) + (m_npcTextExists ? 1 : 0) + (m_clientScriptDelegate != null ? 1 : 0);
-        if (options == 1 && m_clientScriptDelegate is { } replacement && m_obj is WorldObject npc)
+        if (options == 1 && m_clientScriptDelegate is { } replacement)
         {
-            replacement(npc, leader, m_clientScriptDelegateArg);
+            if (m_obj is WorldObject npc)
+            {
+                replacement(npc, leader, m_clientScriptDelegateArg);
+            }
             return;
         }
         if (options == 1 && m_npcClickScript)
