@@ -60,4 +60,15 @@ public sealed class WorldObjectHud : Component
 
     /// <summary>Redraws the MP bar.</summary>
     public void UpdateMP() => Seam.Called("WorldObjectHud.UpdateMP", Bound);
+
+    /// <summary>Every plate takes the quality level the options set; reported until the field HUD draws plates.</summary>
+    public static void SetQuality() => Seam.Called("WorldObjectHud.SetQuality");
+
+    /// <summary>What the options screen reaches through its slot.</summary>
+    public static IWorldObjectHud SessionView { get; } = new View();
+
+    private sealed class View : IWorldObjectHud
+    {
+        public void SetQuality() => WorldObjectHud.SetQuality();
+    }
 }
