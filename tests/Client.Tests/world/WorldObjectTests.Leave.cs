@@ -33,7 +33,9 @@ public class WorldObjectLeaveTests : IDisposable
         WorldObject summoner = m_host.Create(ObjectType.Character, "ranger", handle: 52);
         mine.SetSummoner(summoner);
         mine.SetObjectName("Sir Ann");
-        mine.m_buff.m_buffList.AddRange([new Buff(), new Buff()]);
+        using var buffs = new Game.Tests.Net.ContentTables(("Buff", new BuffTable()));
+        m_host.Services.RZWorldMap = RZWorld.MapView;
+        Buff[] held = [mine.m_buff.AddBuff(1, null, null, 0, 0f)!, mine.m_buff.AddBuff(2, null, null, 0, 0f)!];
         IRZPlayerController party = m_host.Services.RZPlayerController;
         party.AddMyPC(mine);
         party.SetLeader(mine);
@@ -53,10 +55,12 @@ public class WorldObjectLeaveTests : IDisposable
         Assert.Null(mine.m_summoner);
         Assert.Empty(mine.m_attack.m_blowList);
         Assert.Null(mine.m_attack.m_target);
-        string[] watched = ["Component_Buff", "ZoneClient", "RZPlayerController", "Component_Summon", "Component_UI", "Component_Pet"];
+        // Every buff ended, still listed until an update that never comes.
+        Assert.Equal(held, mine.m_buff.m_buffList);
+        Assert.All(held, buff => Assert.True(buff.IsZombie));
+        string[] watched = ["ZoneClient", "RZPlayerController", "Component_Summon", "Component_UI", "Component_Pet"];
         Assert.Equal(
         [
-            "Component_Buff.RemoveBuff(51)", "Component_Buff.RemoveBuff(51)",
             "ZoneClient.ExecSyncPacket(77)", "ZoneClient.ExecChunk(5)",
             "RZPlayerController.RemoveMyPC(51)", "RZPlayerController.SetLeader()",
             "Component_Summon.RemoveSummon(52, 51)",
@@ -164,6 +168,7 @@ public class WorldObjectLeaveTests : IDisposable
         a.m_pet.m_petInst = tablePet;
         b.m_pet.m_petInst = accountPet;
         a.m_attack.m_blowList.Add(CombatPools.g_blowInfoPool.Allocate());
+        a.m_buff.m_buffList.Add(CombatPools.g_buffPool.Allocate());
         a.m_move.LockMove(true);
         a.m_move.SetMoveAnim("WALK");
         Seam.Clear();
@@ -175,9 +180,11 @@ public class WorldObjectLeaveTests : IDisposable
         Assert.True(accountPet.m_allocated);
         Assert.Null(a.m_pet.m_petInst);
         Assert.Null(b.m_pet.m_petInst);
-        Assert.Equal(["Component_Buff.Close(0)", "Component_UI.Close(0)",
+        Assert.Equal(["Component_UI.Close(0)",
             "Component_Summon.Close(0)", "Component_Dialog.Close(0)", "Component_Pet.Close(0)"],
-            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(5));
+            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(4));
+        // The buff component closed too: its buff went back.
+        Assert.Empty(a.m_buff.m_buffList);
         // The move component closed too: the lock and the run animation of a new one.
         Assert.Equal((false, Component_Move.DefaultMoveAnimation), (a.m_move.m_lockMove, a.m_move.MoveAnimation));
         // The attack component closed too: its queued blow went back unshown.
