@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Game.Tables;
 using Game.Visuals;
@@ -113,13 +114,7 @@ public class Buff
         {
             BuffScripts.Run(row.LeaveScript.value, m_param);
         }
-        // A shown hit may run packets that touch this list: each blow is taken out before it is shown.
-        while (m_blowList.Count > 0)
-        {
-            BlowInfo_C blow = m_blowList[0];
-            m_blowList.RemoveAt(0);
-            ShowBlow(owner, blow);
-        }
+        ShowHeld(owner, null);
         m_owner = null;
         m_casterRef.SetTarget(null!);
         m_param[0] = null;
@@ -213,17 +208,51 @@ public class Buff
         {
             return;
         }
-        // Showing a held blow is itself a shown hit and comes back here: each is taken out first.
-        for (int i = 0; i < m_blowList.Count;)
+        ShowHeld(m_owner, info.skillKind);
+    }
+
+    // Shows the held blows of that skill kind (all without one) in their order. Showing a held
+    // blow is itself a shown hit and comes back to the owner's buffs: all are taken out first, so
+    // none shows twice and the nested call finds none of them.
+    private void ShowHeld(WorldObject? owner, int? skillKind)
+    {
+        int matched = 0;
+        foreach (BlowInfo_C held in m_blowList)
         {
-            BlowInfo_C blow = m_blowList[i];
-            if (blow.info?.skillKind != info.skillKind)
+            if (skillKind == null || held.info?.skillKind == skillKind)
+            {
+                matched++;
+            }
+        }
+        if (matched == 0)
+        {
+            return;
+        }
+        BlowInfo_C[] taken = ArrayPool<BlowInfo_C>.Shared.Rent(matched);
+        int count = 0;
+        for (int i = 0; i < m_blowList.Count && count < matched;)
+        {
+            if (skillKind == null || m_blowList[i].info?.skillKind == skillKind)
+            {
+                taken[count++] = m_blowList[i];
+                m_blowList.RemoveAt(i);
+            }
+            else
             {
                 i++;
-                continue;
             }
-            m_blowList.RemoveAt(i);
-            ShowBlow(m_owner, blow);
+        }
+        try
+        {
+            for (int k = 0; k < count; k++)
+            {
+                ShowBlow(owner, taken[k]);
+            }
+        }
+        finally
+        {
+            Array.Clear(taken, 0, count);
+            ArrayPool<BlowInfo_C>.Shared.Return(taken);
         }
     }
 
