@@ -32,6 +32,7 @@ public class WorldObjectLeaveTests : IDisposable
             pks: new Packet.PKS.PKS_ZC_ENTER_PC { aid = 99 });
         WorldObject summoner = m_host.Create(ObjectType.Character, "ranger", handle: 52);
         mine.SetSummoner(summoner);
+        summoner.m_summon.AddSummon(mine);
         mine.SetObjectName("Sir Ann");
         using var buffs = new Game.Tests.Net.ContentTables(("Buff", new BuffTable()));
         m_host.Services.RZWorldMap = RZWorld.MapView;
@@ -58,13 +59,13 @@ public class WorldObjectLeaveTests : IDisposable
         // Every buff ended, still listed until an update that never comes.
         Assert.Equal(held, mine.m_buff.m_buffList);
         Assert.All(held, buff => Assert.True(buff.IsZombie));
-        string[] watched = ["ZoneClient", "RZPlayerController", "Component_Summon", "Component_UI", "Component_Pet"];
+        Assert.Empty(summoner.m_summon.m_summon);
+        string[] watched = ["ZoneClient", "RZPlayerController", "Component_UI"];
         Assert.Equal(
         [
             "ZoneClient.ExecSyncPacket(77)", "ZoneClient.ExecChunk(5)",
             "RZPlayerController.RemoveMyPC(51)", "RZPlayerController.SetLeader()",
-            "Component_Summon.RemoveSummon(52, 51)",
-            "Component_UI.OnLeave(51)", "Component_Summon.OnLeave(51)", "Component_Pet.OnLeave(51)",
+            "Component_UI.OnLeave(51)",
         ], Seam.Calls.Where(c => watched.Any(w => c.StartsWith(w + ".", StringComparison.Ordinal))));
 
         Seam.Clear();
@@ -171,6 +172,7 @@ public class WorldObjectLeaveTests : IDisposable
         a.m_buff.m_buffList.Add(CombatPools.g_buffPool.Allocate());
         a.m_move.LockMove(true);
         a.m_move.SetMoveAnim("WALK");
+        a.m_dialog.m_clickRange = 80f;
         Seam.Clear();
 
         WorldObject.OnFreeWorldObject(a);
@@ -180,11 +182,12 @@ public class WorldObjectLeaveTests : IDisposable
         Assert.True(accountPet.m_allocated);
         Assert.Null(a.m_pet.m_petInst);
         Assert.Null(b.m_pet.m_petInst);
-        Assert.Equal(["Component_UI.Close(0)",
-            "Component_Summon.Close(0)", "Component_Dialog.Close(0)", "Component_Pet.Close(0)"],
-            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(4));
+        Assert.Equal(["Component_UI.Close(0)"],
+            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(1));
         // The buff component closed too: its buff went back.
         Assert.Empty(a.m_buff.m_buffList);
+        // The dialogue component closed too: the click range of a new one.
+        Assert.Equal(Component_Dialog.DefaultClickRange, a.m_dialog.m_clickRange);
         // The move component closed too: the lock and the run animation of a new one.
         Assert.Equal((false, Component_Move.DefaultMoveAnimation), (a.m_move.m_lockMove, a.m_move.MoveAnimation));
         // The attack component closed too: its queued blow went back unshown.
