@@ -25,6 +25,8 @@ internal sealed class DemoWorldObjectTables : IDisposable
     public DemoWorldObjectTables(bool withPlaces = false)
     {
         Manager.m_useFunctionAttribute = false;
+        // Formula columns bind while the documents load; the client registers its formulas first too.
+        DA_Script.Register();
         string[] groups = withPlaces ? [.. s_groups, .. s_placeGroups] : s_groups;
         foreach (string group in groups)
         {
