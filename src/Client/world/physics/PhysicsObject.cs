@@ -100,7 +100,8 @@ public class PhysicsObject : IPhysicsObject
     /// <summary>
     /// Steps every running component. One that has finished leaves the list for the kept ones, then
     /// its callback runs (which may start the next motion); without a callback the body stops once
-    /// nothing runs any more.
+    /// nothing runs any more. A motion a callback starts takes its first step in the next update:
+    /// one that started itself again would otherwise finish and restart for ever within one long frame.
     /// </summary>
     public void Update(float elapsedTime)
     {
@@ -114,7 +115,8 @@ public class PhysicsObject : IPhysicsObject
             return;
         }
         int i = 0;
-        while (i < m_components.Count)
+        int toStep = m_components.Count;
+        while (toStep-- > 0 && i < m_components.Count)
         {
             PhysicsComponent component = m_components[i];
             component.Update(elapsedTime);
