@@ -217,24 +217,12 @@ internal sealed class CombatHost : IDisposable
         WorldObject.OnAllocateWorldObject(obj);
         SoundRecorder.On(obj);
         UIRecorder.On(obj);
-        obj.m_objectType = type;
         obj.Handle = m_nextHandle++;
         obj.m_relation = relation;
         obj.IsMyPC = mine;
         obj.m_isMyObject = mine;
-        if (type == ObjectType.Character)
-        {
-            obj.m_charInst = Manager.GetTable<CharacterTable>()!.CreateInstance(name)!;
-            obj.m_inst = obj.m_charInst;
-        }
-        else
-        {
-            obj.m_monInst = Manager.GetTable<MonsterTable>()!.CreateInstance(name)!;
-            obj.m_inst = obj.m_monInst;
-        }
-        obj.m_inst.MaxHP.Set(1000);
-        obj.m_inst.HP.Set(1000);
-        obj.m_inst.MaxMP.Set(50);
+        TestObjects.GiveInstance(obj, type, name);
+        obj.m_inst!.MaxMP.Set(50);
         obj.m_inst.MP.Set(10);
         obj.m_inst.AttackSpeed.Set(1.0);
         obj.Position = position ?? new Vector2(obj.Handle, 0f);

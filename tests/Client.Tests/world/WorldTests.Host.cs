@@ -233,6 +233,24 @@ internal static class TestObjects
         return obj;
     }
 
+    /// <summary>Gives the object a new data instance of the demo row: a character's or a monster's, with 1000 HP.</summary>
+    public static void GiveInstance(WorldObject obj, ObjectType type, string name)
+    {
+        obj.m_objectType = type;
+        if (type == ObjectType.Character)
+        {
+            obj.m_charInst = Manager.GetTable<CharacterTable>()!.CreateInstance(name)!;
+            obj.m_inst = obj.m_charInst;
+        }
+        else
+        {
+            obj.m_monInst = Manager.GetTable<MonsterTable>()!.CreateInstance(name)!;
+            obj.m_inst = obj.m_monInst;
+        }
+        obj.m_inst.MaxHP.Set(1000);
+        obj.m_inst.HP.Set(1000);
+    }
+
     /// <summary>Registers objects in the world's handle table, as a creation does.</summary>
     public static void Register(RZWorld world, params WorldObject[] objects)
     {
