@@ -599,6 +599,7 @@ public sealed class FieldRun : LoginRoadRun
     private Raylib_cs.Color[] m_hit = [];
     private Raylib_cs.Color[] m_arrow = [];
     private Raylib_cs.Color[] m_walk = [];
+    private readonly Dictionary<string, Raylib_cs.Color[]> m_knocks = [];
 
     /// <summary>The boxes by shot ("entry", "later") and name, in whole pixels.</summary>
     public Dictionary<(string Shot, string Name), (int X0, int Y0, int X1, int Y1)> Boxes { get; } = [];
@@ -611,6 +612,9 @@ public sealed class FieldRun : LoginRoadRun
 
     public Raylib_cs.Color WalkPixelAt(int x, int y) => m_walk[y * ShotWidth + x];
 
+    /// <summary>A pixel of the knocks' shots: "ready", "flight" or "landed".</summary>
+    public Raylib_cs.Color KnockPixelAt(string shot, int x, int y) => m_knocks[shot][y * ShotWidth + x];
+
     protected override string Switch => FieldScreen.Switch;
 
     protected override void ReadMore(string shotPath)
@@ -620,6 +624,9 @@ public sealed class FieldRun : LoginRoadRun
         m_hit = LoadPixels(FieldScreen.HitShotOf(shotPath), out _, out _);
         m_arrow = LoadPixels(FieldScreen.ArrowShotOf(shotPath), out _, out _);
         m_walk = LoadPixels(FieldScreen.WalkShotOf(shotPath), out _, out _);
+        m_knocks["ready"] = LoadPixels(FieldScreen.ReadyShotOf(shotPath), out _, out _);
+        m_knocks["flight"] = LoadPixels(FieldScreen.FlightShotOf(shotPath), out _, out _);
+        m_knocks["landed"] = LoadPixels(FieldScreen.LandedShotOf(shotPath), out _, out _);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');
@@ -635,7 +642,7 @@ public sealed class FieldRun : LoginRoadRun
 /// between the entry and a second later.
 /// </summary>
 [Collection("Window")]
-public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
+public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
 {
     public static TheoryData<string> Shots => new() { "entry", "later" };
 
@@ -655,6 +662,7 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         "hit" => run.HitPixelAt,
         "arrow" => run.ArrowPixelAt,
         "walk" => run.WalkPixelAt,
+        "ready" or "flight" or "landed" => (x, y) => run.KnockPixelAt(shot, x, y),
         _ => run.PixelAt,
     };
 
