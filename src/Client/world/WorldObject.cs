@@ -6,6 +6,7 @@ using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Game.Visuals;
+using Game.World.RZPhysics;
 using Packet.PKS;
 
 namespace Game.World;

@@ -187,8 +187,8 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Single(replayed.Calls, c => c.StartsWith($"ItemSpriteUI.PlayItemSprite({RoadScript.WolfHide}, {RoadScript.WolfHideGuid}, ", StringComparison.Ordinal)
             && c.EndsWith($", {RoadScript.Warden})", StringComparison.Ordinal));
         // The fight reached the handlers: the bash knocked the wolf down, the experience waits on it.
-        Assert.Contains(replayed.Calls, c => c.StartsWith("WOFSM_KnockDown.Enter(" + LodgeToFieldScript.Wolf.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
-        Assert.Contains(replayed.Calls, c => c.StartsWith("KnockDownMoving.Init(", StringComparison.Ordinal));
+        // (The knock itself, its arc and its texts, are the knock tests' own: the road's display shows no texts.)
+        Assert.Contains(replayed.FrameLog, l => l.EndsWith("Game < PKS_ZC_KNOCKDOWN", StringComparison.Ordinal));
         // The experience parked on the living wolf is handled once, when its death shows.
         Assert.Single(replayed.Calls, c => c.StartsWith("ClientUI.AddEXP(", StringComparison.Ordinal));
 

@@ -89,32 +89,27 @@ public class StateMachineDeathTests
     }
 
     [Fact]
-    public void The_death_fall_locks_the_machine_and_goes_on_to_dead_at_its_first_update()
+    public void The_death_fall_locks_the_machine_and_goes_on_to_dead_once_its_body_lies_still()
     {
         using var fixture = new StateFixture();
-        var driver = new ScriptedDriver(("ASTD", 1f), ("DEAD", 1f));
+        var driver = new ScriptedDriver(("ASTD", 1f), ("DEAD", 1f), ("KNOCKDOWN1", 1f));
         WorldObject obj = fixture.Make(driver);
 
         obj.m_fsm.ChangeState(WOState.DeathKnockDown, 0);
         obj.m_fsm.ChangeState(WOState.Stop, 0);
-        Assert.Equal((WOState.DeathKnockDown, true), (obj.m_fsm.m_state, obj.m_fsm.IsLocked));
-        Assert.Equal(["WOFSM_DeathKnockDown.Enter(" + obj.Handle + ")"], Calls("WOFSM_DeathKnockDown."));
+        Assert.Equal((WOState.DeathKnockDown, true, true), (obj.m_fsm.m_state, obj.m_fsm.IsLocked, obj.m_physicsObject.m_enabled));
 
-        StateFixture.Step(obj, driver, Frame);
+        int frames = 0;
+        while (obj.m_fsm.m_state == WOState.DeathKnockDown && frames < 200)
+        {
+            Assert.True(obj.m_physicsObject.m_enabled);
+            StateFixture.Step(obj, driver, Frame);
+            frames++;
+        }
 
+        Assert.InRange(frames, 2, 199);
+        Assert.False(obj.m_physicsObject.m_enabled);
         Assert.Equal((WOState.Dead, true, "DEAD"), (obj.m_fsm.m_state, obj.m_fsm.IsLocked, obj.m_curAnim));
-    }
-
-    [Fact]
-    public void The_knock_states_report_their_entry()
-    {
-        using var fixture = new StateFixture();
-        WorldObject obj = fixture.Make(new ScriptedDriver(("ASTD", 1f)));
-
-        obj.m_fsm.ChangeState(WOState.KnockBack, 0);
-        obj.m_fsm.ChangeState(WOState.KnockDown, 1);
-
-        Assert.Equal(["WOFSM_KnockBack.Enter(" + obj.Handle + ", 0)", "WOFSM_KnockDown.Enter(" + obj.Handle + ", 1)"], Calls("WOFSM_Knock"));
     }
 
     [Fact]

@@ -260,6 +260,7 @@ internal sealed class StateFixture : IDisposable
         obj.m_effect = new Component_Effect(obj);
         obj.m_sound = new Component_Sound(obj);
         obj.m_pet = new Component_Pet(obj);
+        obj.m_physicsObject = new Game.World.RZPhysics.PhysicsObject();
         obj.m_inst = type switch
         {
             ObjectType.Character => Manager.GetTable<CharacterTable>()!.CreateInstance("warden"),

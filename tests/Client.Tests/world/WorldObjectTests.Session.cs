@@ -142,7 +142,8 @@ public class WorldObjectSessionTests : IDisposable
         Assert.Same(back, body.AddComponent<IKnockBackMoving>());
         Assert.NotSame((object)down, back);
         down.Init(0.1f, 30, 45, new Vector2(0, 1), obj.Pos3D);
-        Assert.Contains(WorldObjectHost.Calls("KnockDownMoving.Init"), c => c.StartsWith("KnockDownMoving.Init(0.1, 30, 45", StringComparison.Ordinal));
+        var arc = Assert.IsType<Game.World.RZPhysics.KnockDownMoving>(down);
+        Assert.Equal((0.1f, 2f, new Vector2(0, 1)), (arc.m_dealy, arc.m_dist, arc.m_horDir));
     }
 
     [Fact]
