@@ -118,6 +118,15 @@ internal static class DemoClips
                     "Bip001 L Calf" or "Bip001 R Calf" => new(2.2f * (1 - Ease(p)), 0, 0),
                     _ => Vector3.Zero,
                 }, p => new(0, -0.5f * (1 - Ease(p)), 0));
+            case "UP":
+                // From lying on the back, as a knock-down leaves the figure, back onto its feet.
+                return Make(1.2f, false, (b, p) => b switch
+                {
+                    "Bip001" => new(-1.4f * (1 - Ease(p)), 0, 0),
+                    "Bip001 L Thigh" or "Bip001 R Thigh" => new(-0.8f * Arc(p), 0, 0),
+                    "Bip001 L Calf" or "Bip001 R Calf" => new(1.2f * Arc(p), 0, 0),
+                    _ => Vector3.Zero,
+                }, p => new(0, -0.7f * (1 - Ease(p)), 0));
             case "TALK":
                 // The right hand rises and turns while the head nods along.
                 return Make(1.5f, false, (b, p) => b switch
@@ -168,6 +177,12 @@ internal static class DemoClips
             float side = KnockdownNumber(kind) % 2 == 0 ? 1f : -1f;
             return Sampled(name, 1.5f, false, WolfBones, (b, p) => b == "Bip001" ? new(0, 0, side * 1.5f * Arc(p)) : Vector3.Zero,
                 p => new(0, -0.35f * Arc(p), 0), rest);
+        }
+        if (kind == "UP")
+        {
+            // From lying on its side back onto its feet.
+            return Sampled(name, 1f, false, WolfBones, (b, p) => b == "Bip001" ? new(0, 0, 1.5f * (1 - Ease(p))) : Vector3.Zero,
+                p => new(0, -0.35f * (1 - Ease(p)), 0), rest);
         }
         (float length, bool loop) = kind switch
         {

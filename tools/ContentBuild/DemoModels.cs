@@ -20,7 +20,7 @@ public sealed class DemoFigure
         Func<string, string, AnimationClip> clip, Func<IReadOnlyList<AnimationClip>, Model> build)
     {
         Shape = shape;
-        ClipNames = DemoModels.CommonClips.Concat(Enumerable.Range(0, DemoModels.KnockdownCount).Select(i => "KNOCKDOWN" + i)).Concat(ownClips).ToList();
+        ClipNames = DemoModels.CommonClips.Concat(Enumerable.Range(0, DemoModels.KnockdownCount).Select(i => "KNOCKDOWN" + i)).Concat(ownClips).Distinct().ToList();
         m_actions = actions;
         m_clip = clip;
         m_build = build;
@@ -54,7 +54,7 @@ public sealed class DemoFigure
 public static class DemoModels
 {
     /// <summary>The clips every figure has besides its own.</summary>
-    public static readonly IReadOnlyList<string> CommonClips = ["STD", "ASTD", "RUN", "ARUN", "HIT", "DEAD", "BORN"];
+    public static readonly IReadOnlyList<string> CommonClips = ["STD", "ASTD", "RUN", "ARUN", "HIT", "DEAD", "BORN", "UP"];
 
     public const int KnockdownCount = 9;
 
@@ -68,8 +68,8 @@ public static class DemoModels
         Humanoid("shape_warden", new Color(70, 110, 190), Skin, 1f, 1f, Skills("warden_strike", "shield_bash", "cleave")),
         Humanoid("shape_ranger", new Color(60, 150, 70), Skin, 1f, 1f, Skills("ranger_shot", "volley", "snare")),
         Humanoid("shape_mystic", new Color(150, 70, 170), Skin, 1f, 1f, Skills("mystic_bolt", "mend", "rekindle")),
-        // The straw target takes the warden's basic attack from the records' template, so it swings as the warden does.
-        Humanoid("shape_villager", new Color(150, 110, 70), Skin, 1f, 1f, [("TALK", "TALK"), .. BasicAttack("warden_strike")]),
+        // The villagers idle in their stand (IDLE); the straw target takes the warden's basic attack from the records' template, so it swings as the warden does.
+        Humanoid("shape_villager", new Color(150, 110, 70), Skin, 1f, 1f, [("TALK", "TALK"), ("IDLE", "STD"), .. BasicAttack("warden_strike")]),
         Wolf(),
         // The golem is stone (its record tints it green); broad and a head taller than the warden.
         Humanoid("shape_golem", new Color(150, 148, 140), new Color(120, 118, 110), 1.3f, 1.6f, [("SKILL1", "golem_slam"), .. BasicAttack("golem_slam")],

@@ -78,6 +78,8 @@ public static class SoundSynth
         ("snd_wolf_dead", 0.4, 500, 150, 0.2),
         ("snd_golem_dead", 0.5, 150, 50, 0.4),
         ("snd_tomblord_dead", 0.6, 120, 40, 0.3),
+        ("knockdown_bounce_1", 0.15, 160, 90, 0.6),
+        ("watersplash", 0.35, 900, 300, 0.9),
     ];
 
     /// <summary>The speakers and the pitch (Hz) of their voice.</summary>

@@ -22,6 +22,7 @@ public sealed class SoundContentTests(DemoWorldStarted world) : IClassFixture<De
     private static readonly string[] s_codeSounds =
     [
         "ui_touchscreen", "ui_cantmove", WorldObject.SoundDeadlyHit, WorldObject.SoundForceDeadlyHit, ZoneClient.KeepTraceSound, KeepStateUI.SwitchSound,
+        WOFSM_DeathKnockDown.WaterSound, WOFSM_DeathKnockDown.WallSound,
     ];
 
     /// <summary>A row's sound: the name itself, or its numbered variants 1 to the count when it has any.</summary>
