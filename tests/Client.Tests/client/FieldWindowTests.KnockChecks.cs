@@ -39,13 +39,15 @@ public partial class FieldWindowTests
         return n;
     }
 
-    /// <summary>How far above the ground point's row the lowest wolf pixel in the box's columns is drawn (searched up from below that row).</summary>
-    private int FeetAbove(string shot, string name)
+    /// <summary>
+    /// How far above its ground point's row the highest wolf pixel over that point is drawn (in
+    /// the columns of the wolf's box on the ground, from 40 pixels over its box down).
+    /// </summary>
+    private int TopAbove(string shot, string name)
     {
         var pixel = Pixels(shot);
-        var (x0, y0, x1, _) = Box(shot, name);
-        int ground = Box(shot, name + "-ground").Y1;
-        for (int y = Math.Min(run.ShotHeight - 1, ground + 12); y >= Math.Max(0, y0); y--)
+        var (x0, _, x1, ground) = Box(shot, name + "-ground");
+        for (int y = Math.Max(0, Box(shot, name).Y0 - 40); y <= Math.Min(run.ShotHeight - 1, ground); y++)
         {
             for (int x = Math.Max(0, x0); x <= Math.Min(run.ShotWidth - 1, x1); x++)
             {
@@ -55,7 +57,7 @@ public partial class FieldWindowTests
                 }
             }
         }
-        return int.MaxValue;
+        return int.MinValue;
     }
 
     private static Vector2 At(string[] values, int i) => new(Value(values, i), Value(values, i + 1));
@@ -68,9 +70,10 @@ public partial class FieldWindowTests
         Assert.True(ground.Y1 - air.Y1 >= 10, $"the flying wolf's box ends {ground.Y1 - air.Y1} pixels above its ground point");
         int inside = Count("flight", "wolf3", c => IsColour(c, "grey"));
         Assert.True(inside > Area("flight", "wolf3") / 6, $"{inside} grey pixels in the {Area("flight", "wolf3")} of the flying wolf's box");
-        // Standing, its feet touch the ground; flying, they are drawn well over the ground point.
-        int standing = FeetAbove("ready", "wolf3"), flying = FeetAbove("flight", "wolf3");
-        Assert.True(standing <= 4 && flying >= 10 && flying != int.MaxValue, $"the wolf's feet {standing} pixels over the ground standing, {flying} in the air");
+        // The wolf is drawn higher over its ground point than when it stood there (its knock-down
+        // poses bring the body down towards the ground, its legs reach out: its top shows the lift).
+        int standing = TopAbove("ready", "wolf3"), flying = TopAbove("flight", "wolf3");
+        Assert.True(flying - standing >= (ground.Y1 - air.Y1) / 2, $"the wolf's top {standing} pixels over its ground point standing, {flying} in the air");
     }
 
     [Fact]
