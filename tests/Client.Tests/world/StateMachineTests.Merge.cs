@@ -76,9 +76,10 @@ public class StateMachineMergeTests
 
         wolf.m_fsm.ChangeState(WOState.Dead, 0);
         Assert.True(wolf.m_effect.m_playDeadEft);
+        bear.m_summon.AddSummon(wolf);
         Seam.Clear();
         bear.m_fsm.ChangeState(WOState.Dead, 0);
-        Assert.True(Called("Component_Summon.Close"));
+        Assert.Empty(bear.m_summon.m_summon);
         Assert.True(Called("Component_Buff.Close"));
     }
 }

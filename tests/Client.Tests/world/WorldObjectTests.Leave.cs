@@ -32,6 +32,7 @@ public class WorldObjectLeaveTests : IDisposable
             pks: new Packet.PKS.PKS_ZC_ENTER_PC { aid = 99 });
         WorldObject summoner = m_host.Create(ObjectType.Character, "ranger", handle: 52);
         mine.SetSummoner(summoner);
+        summoner.m_summon.AddSummon(mine);
         mine.SetObjectName("Sir Ann");
         mine.m_buff.m_buffList.AddRange([new Buff(), new Buff()]);
         IRZPlayerController party = m_host.Services.RZPlayerController;
@@ -53,14 +54,14 @@ public class WorldObjectLeaveTests : IDisposable
         Assert.Null(mine.m_summoner);
         Assert.Empty(mine.m_attack.m_blowList);
         Assert.Null(mine.m_attack.m_target);
-        string[] watched = ["Component_Buff", "ZoneClient", "RZPlayerController", "Component_Summon", "Component_UI", "Component_Pet"];
+        Assert.Empty(summoner.m_summon.m_summon);
+        string[] watched = ["Component_Buff", "ZoneClient", "RZPlayerController", "Component_UI"];
         Assert.Equal(
         [
             "Component_Buff.RemoveBuff(51)", "Component_Buff.RemoveBuff(51)",
             "ZoneClient.ExecSyncPacket(77)", "ZoneClient.ExecChunk(5)",
             "RZPlayerController.RemoveMyPC(51)", "RZPlayerController.SetLeader()",
-            "Component_Summon.RemoveSummon(52, 51)",
-            "Component_UI.OnLeave(51)", "Component_Summon.OnLeave(51)", "Component_Pet.OnLeave(51)",
+            "Component_UI.OnLeave(51)",
         ], Seam.Calls.Where(c => watched.Any(w => c.StartsWith(w + ".", StringComparison.Ordinal))));
 
         Seam.Clear();
@@ -175,9 +176,8 @@ public class WorldObjectLeaveTests : IDisposable
         Assert.True(accountPet.m_allocated);
         Assert.Null(a.m_pet.m_petInst);
         Assert.Null(b.m_pet.m_petInst);
-        Assert.Equal(["Component_Buff.Close(0)", "Component_UI.Close(0)",
-            "Component_Summon.Close(0)", "Component_Dialog.Close(0)", "Component_Pet.Close(0)"],
-            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(5));
+        Assert.Equal(["Component_Buff.Close(0)", "Component_UI.Close(0)", "Component_Dialog.Close(0)"],
+            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(3));
         // The move component closed too: the lock and the run animation of a new one.
         Assert.Equal((false, Component_Move.DefaultMoveAnimation), (a.m_move.m_lockMove, a.m_move.MoveAnimation));
         // The attack component closed too: its queued blow went back unshown.

@@ -288,13 +288,14 @@ public class WorldObjectLifeTests : IDisposable
         Assert.Same(mine, summon.GetTopSummoner());
 
         summon.SetSummoner(other);
+        other.m_summon.AddSummon(summon);
         Assert.False(summon.EnableRenderer);
         Assert.Same(other, summon.GetTopSummoner());
 
         summon.SetSummoner(null);
         Assert.Null(summon.m_summoner);
         Assert.Same(summon, summon.GetTopSummoner());
-        Assert.Equal(["Component_Summon.RemoveSummon(72, 73)"], WorldObjectHost.Calls("Component_Summon"));
+        Assert.Empty(other.m_summon.m_summon);
     }
 
     [Fact]

@@ -2,7 +2,8 @@ using Packet.PKS;
 
 namespace Game.Session;
 
-// The pet window the pet handlers reach: its picker list and its composition panel.
+// The pet window the pet handlers reach (its picker list and its composition panel), and the pet
+// icons of the party HUDs that a pet's hand-over redraws.
 
 /// <summary>The account's pet window.</summary>
 public partial interface IPetUI
@@ -35,4 +36,15 @@ public sealed partial class PetUIStandIn : StandIn, IPetUI
     }
 
     public void UpdatePetList() => Called(nameof(UpdatePetList));
+}
+
+public partial interface ICharacterInfoHUDGroup
+{
+    /// <summary>Redraws the pet icons of the party HUDs (a pet changed owner).</summary>
+    void UpdatePetIcons();
+}
+
+public sealed partial class CharacterInfoHUDGroupStandIn
+{
+    public void UpdatePetIcons() => Called(nameof(UpdatePetIcons));
 }

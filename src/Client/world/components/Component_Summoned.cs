@@ -1,6 +1,8 @@
+using Game.Tables;
+
 namespace Game.World;
 
-/// <summary>The behaviour of a summon. Its work comes later.</summary>
+/// <summary>The behaviour of a summon: one whose record gives it a speed of its own goes straight ahead.</summary>
 public partial class Component_Summoned(WorldObject owner) : WorldObject_Component(owner)
 {
     /// <summary>A summon keeps no state of its own here.</summary>
@@ -8,8 +10,12 @@ public partial class Component_Summoned(WorldObject owner) : WorldObject_Compone
     {
     }
 
-    /// <summary>Every frame of a summon: not reported.</summary>
+    /// <summary>Every frame of a summon: with a <c>BaseSpeed</c> above 0 it moves along its heading by that many units a second.</summary>
     public void Update(float dt)
     {
+        if (m_obj is WorldObject obj && obj.m_summonInst?.baseData is WorldObjectRZData record && record.BaseSpeed.value > 0)
+        {
+            obj.SetPosition(obj.Position + (obj.GetDirection() * (dt * record.BaseSpeed.value)));
+        }
     }
 }
