@@ -181,7 +181,8 @@ public sealed class RecordedRoadTests : IDisposable
         int firstMap = replayed.FrameLog.ToList().FindIndex(l => l.EndsWith("Game < PKS_ZC_FIRST_MAP", StringComparison.Ordinal));
         Assert.True(firstMap >= 0);
         Assert.Equal(FrameOf(replayed.FrameLog[firstMap]) + " Game > PKS_CZ_CREATE_SIGHT", replayed.FrameLog[firstMap + 1]);
-        Assert.Contains($"Component_Dialog.QuestDialogText({RoadScript.Elder}, {RoadScript.ArrivalQuest}, 0)", replayed.Calls);
+        Assert.Contains($"ClientQuestUtil.AddTalkText({RoadScript.ArrivalQuest})", replayed.Calls);
+        Assert.Contains("DialogUI.Init(Elder Maren, , True)", replayed.Calls);
         Assert.Equal((QuestStateEnum.Complete, 1, true), (replayed.ArrivalState, replayed.CullCount, replayed.HideHeld));
         // The wolf's death on screen sends the kept hide flying to the warden.
         Assert.Single(replayed.Calls, c => c.StartsWith($"ItemSpriteUI.PlayItemSprite({RoadScript.WolfHide}, {RoadScript.WolfHideGuid}, ", StringComparison.Ordinal)

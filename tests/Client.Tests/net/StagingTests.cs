@@ -36,6 +36,25 @@ internal sealed class TestDialogUI : StandIn, IDialogUI
     public void CutSceneNextDialog() => Called(nameof(CutSceneNextDialog));
 
     public void SetOverlayEffectQuestID(int questID) => Called(nameof(SetOverlayEffectQuestID), questID);
+
+    // The talk's members, unused by these handlers.
+    public bool Exists => true;
+
+    public void Init(NPCGenRZData data, bool skipable) => Called(nameof(Init), skipable);
+
+    public void Init(string? name, string? illust, bool skipable) => Called(nameof(Init), name, skipable);
+
+    public void ClearText() => Called(nameof(ClearText));
+
+    public void AddText(string text, int npcID, int questID, QuestStateEnum questState) => Called(nameof(AddText), text);
+
+    public void StartDialog() => Called(nameof(StartDialog));
+
+    public void DisableClick() => Called(nameof(DisableClick));
+
+    public void SetEndDialogCallBack(IMethodTarget? target, string? methodName) => Called(nameof(SetEndDialogCallBack), methodName);
+
+    public void ShowWindow(bool show) => Called(nameof(ShowWindow), show);
 }
 
 /// <summary>Cut scenes, layers, dialogues, countdowns, locks and windows staged by the server, through the game session's dispatch.</summary>

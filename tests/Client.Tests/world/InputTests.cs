@@ -286,6 +286,9 @@ public sealed class InputTests : IDisposable
         Assert.False(Input.pressedFlag);
     }
 
+    // Every tap the dialogue takes first gives up an aimed skill, so these calls count the taps it took.
+    private static List<string> DialogueTaps() => WorldObjectHost.Calls("RZPlayerController.CancelUseSkill");
+
     /// <summary>The leader west of the elder at (500, 600), whose dialogue takes taps within its click range of 30; the calls so far forgotten.</summary>
     private (WorldObject Leader, WorldObject Elder) TalkingElder(float leaderX)
     {
@@ -305,20 +308,21 @@ public sealed class InputTests : IDisposable
         // To the point 25 units short of the elder on the leader's side, and no dialogue yet.
         Assert.Equal(["move (475,600) sound"], Input.Orders);
         Assert.Same(elder, Input.m_dialogChaseObject);
-        Assert.Empty(WorldObjectHost.Calls("Component_Dialog.OnClick"));
+        Assert.Empty(DialogueTaps());
 
         leader.Position = new Vector2(460, 600);
         m_host.Step();
         Assert.Same(elder, Input.m_dialogChaseObject);
         leader.Position = new Vector2(475, 600);
         m_host.Step();
-        Assert.Equal([$"Component_Dialog.OnClick({elder.Handle}, {leader.Handle})"], WorldObjectHost.Calls("Component_Dialog.OnClick"));
+        Assert.Single(DialogueTaps());
+        Assert.Single(WorldObjectHost.Calls("DialogSelect.Show"));
         Assert.Null(Input.m_dialogChaseObject);
 
         // In range, the dialogue opens at once.
         m_host.Steps(5);
         m_host.Tap(m_host.ScreenOf(elder));
-        Assert.Equal(2, WorldObjectHost.Calls("Component_Dialog.OnClick").Count);
+        Assert.Equal(2, DialogueTaps().Count);
         Assert.Single(Input.Orders);
     }
 
@@ -330,12 +334,12 @@ public sealed class InputTests : IDisposable
         // 35 away with a range of 30: the point 25 from the elder lies 10 from the leader, where a tap turns the party.
         m_host.Tap(m_host.ScreenOf(elder));
         Assert.Equal(["look (475,600)"], Input.Orders);
-        Assert.Single(WorldObjectHost.Calls("Component_Dialog.OnClick"));
+        Assert.Single(DialogueTaps());
         Assert.Null(Input.m_dialogChaseObject);
 
         leader.Position = new Vector2(480, 600);
         m_host.Steps(3);
-        Assert.Single(WorldObjectHost.Calls("Component_Dialog.OnClick"));
+        Assert.Single(DialogueTaps());
     }
 
     [Fact]
@@ -355,7 +359,7 @@ public sealed class InputTests : IDisposable
         Input.PartyLeader = null;
         m_host.Step();
         Assert.Null(Input.m_dialogChaseObject);
-        Assert.Empty(WorldObjectHost.Calls("Component_Dialog.OnClick"));
+        Assert.Empty(DialogueTaps());
     }
 
     // ---- ground picking, the indicator, the lobby -------------------------------------------

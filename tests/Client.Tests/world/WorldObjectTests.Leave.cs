@@ -167,6 +167,7 @@ public class WorldObjectLeaveTests : IDisposable
         a.m_attack.m_blowList.Add(CombatPools.g_blowInfoPool.Allocate());
         a.m_move.LockMove(true);
         a.m_move.SetMoveAnim("WALK");
+        a.m_dialog.m_clickRange = 80f;
         Seam.Clear();
 
         WorldObject.OnFreeWorldObject(a);
@@ -176,8 +177,10 @@ public class WorldObjectLeaveTests : IDisposable
         Assert.True(accountPet.m_allocated);
         Assert.Null(a.m_pet.m_petInst);
         Assert.Null(b.m_pet.m_petInst);
-        Assert.Equal(["Component_Buff.Close(0)", "Component_UI.Close(0)", "Component_Dialog.Close(0)"],
-            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(3));
+        Assert.Equal(["Component_Buff.Close(0)", "Component_UI.Close(0)"],
+            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(2));
+        // The dialogue component closed too: the click range of a new one.
+        Assert.Equal(Component_Dialog.DefaultClickRange, a.m_dialog.m_clickRange);
         // The move component closed too: the lock and the run animation of a new one.
         Assert.Equal((false, Component_Move.DefaultMoveAnimation), (a.m_move.m_lockMove, a.m_move.MoveAnimation));
         // The attack component closed too: its queued blow went back unshown.

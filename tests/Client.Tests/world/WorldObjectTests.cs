@@ -207,9 +207,9 @@ public class WorldObjectTests : IDisposable
         WorldObject plain = m_host.Create(ObjectType.NPC, "npc_smith", handle: 62, pks: new PKS_ZC_ENTER_NPC { npcgenID = 3002 });
 
         // The kind's own part runs before the object takes its handle.
-        Assert.Equal(["Component_Dialog.SetNPCGenID(0, 3001)", "Component_Dialog.SetNPCClickScript(0)", "ClientQuestUtil.SetQuestDialog(0, 3001)",
-            "Component_Dialog.SetNPCGenID(0, 3002)"],
-            Seam.Calls.Where(c => c.Contains("SetNPC", StringComparison.Ordinal) || c.Contains("SetQuestDialog", StringComparison.Ordinal)));
+        Assert.Equal(["ClientQuestUtil.SetQuestDialog(0, 3001)"], Seam.Calls.Where(c => c.Contains("SetQuestDialog", StringComparison.Ordinal)));
+        Assert.Equal((3001, true), (quest.m_dialog.m_npcGenID, quest.m_dialog.m_npcClickScript));
+        Assert.Equal((3002, false), (plain.m_dialog.m_npcGenID, plain.m_dialog.m_npcClickScript));
         Assert.NotNull(quest.m_npcInst);
         Assert.NotNull(plain.m_npcInst);
     }
