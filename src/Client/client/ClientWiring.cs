@@ -68,6 +68,7 @@ public static partial class ClientWiring
         services.RZEffectManager = RZEffectManager.SessionView;
         services.DigitEffect = DigitEffect.SessionView;
         services.DamageSprite = DamageSprite.SessionView;
+        services.WorldObjectHud = WorldObjectHud.SessionView;
         services.DamageSpriteManager = DamageSpriteManager.inst;
         services.SkillRangeEffectManager = SkillRangeEffectManager.SessionView;
 

@@ -216,6 +216,7 @@ internal sealed class CombatHost : IDisposable
         var obj = new WorldObject();
         WorldObject.OnAllocateWorldObject(obj);
         SoundRecorder.On(obj);
+        UIRecorder.On(obj);
         obj.m_objectType = type;
         obj.Handle = m_nextHandle++;
         obj.m_relation = relation;

@@ -183,7 +183,7 @@ public sealed class CompanionPetTests : IDisposable
             </DERureve>
             """);
         WorldObject owner = m_host.Owner();
-        WorldObject pet = CompanionHost.GiveWisp(owner);
+        WorldObject pet = UIRecorder.On(CompanionHost.GiveWisp(owner));
         EffectModels.Give(pet, "Bip001", "Dummy001");
         Seam.Clear();
 
@@ -224,7 +224,7 @@ public sealed class CompanionPetTests : IDisposable
     {
         WorldObject owner = m_host.Owner();
         owner.m_pet.PetSay();
-        WorldObject pet = CompanionHost.GiveWisp(owner);
+        WorldObject pet = UIRecorder.On(CompanionHost.GiveWisp(owner));
         PetInstance inst = owner.m_pet.m_petInst!;
         owner.m_pet.m_petInst = null;
         owner.m_pet.PetSay();
@@ -234,7 +234,10 @@ public sealed class CompanionPetTests : IDisposable
         owner.m_pet.PetSay();
 
         Assert.Empty(WorldObjectHost.Calls("Component_UI.Chat("));
-        Assert.NotNull(pet);
+        // The same pet with a line does shout, so the silence above is the missing parts'.
+        inst.data.Say.value.Add("pet_wisp_say1");
+        owner.m_pet.PetSay();
+        Assert.Single(WorldObjectHost.Calls("Component_UI.Chat(" + pet.Handle.ToString(CultureInfo.InvariantCulture) + ","));
     }
 
     [Fact]

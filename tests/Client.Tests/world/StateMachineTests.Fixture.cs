@@ -205,6 +205,7 @@ internal sealed class StateFixture : IDisposable
         Map.Init(NavMeshGenerator.Rectangle());
         World.Answer("get_m_defaultAngle", -1).Answer("get_m_resurrectType", ResurrectTypeEnum.None);
         Services.RZWorld = World.Proxy;
+        Services.RZWorldMap = new Game.Tests.Net.WorldMapDouble();
 
         string group = FuncTable.ClientScriptPrefix + "Anim";
         FuncTable.Register(FuncTable.s_clientModuleName, group, "StateTest_OnEnter", args => Record("StateTest_OnEnter", args));
@@ -253,7 +254,7 @@ internal sealed class StateFixture : IDisposable
         obj.m_move = new Component_Move(obj);
         obj.m_attack = new Component_Attack(obj);
         obj.m_buff = new Component_Buff(obj);
-        obj.m_ui = new Component_UI(obj);
+        obj.m_ui = new UIRecorder(obj);
         obj.m_summon = new Component_Summon(obj);
         obj.m_summoned = new Component_Summoned(obj);
         obj.m_dialog = new Component_Dialog(obj);

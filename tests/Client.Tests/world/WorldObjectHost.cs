@@ -105,6 +105,7 @@ internal sealed class WorldObjectHost : IDisposable
         var obj = new WorldObject();
         WorldObject.OnAllocateWorldObject(obj);
         SoundRecorder.On(obj);
+        UIRecorder.On(obj);
         obj.m_fsm = new WOFSM();
         obj.m_fsm.Init(obj, (int)WOState.Count);
         foreach (WOState state in Enum.GetValues<WOState>())

@@ -335,7 +335,7 @@ public static class RZAssetManager
             return GetAssetSync<Model>(type, assetName) is Model model ? model.Instantiate(parent) : null;
         }
 
-        return Game.Screens.UITemplates.Get(assetName) is SceneObject template ? SceneObject.Instantiate(template, parent) : null;
+        return Game.Screens.UITemplates.Get(assetName, printError) is SceneObject template ? SceneObject.Instantiate(template, parent) : null;
     }
 
     public static void UnloadPackageAssets(AssetType type)

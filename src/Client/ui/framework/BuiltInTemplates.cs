@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
+using Game.Engine.Render;
 using Game.Engine.UI;
+using Game.Visuals;
 
 namespace Game.Screens;
 
@@ -10,6 +12,11 @@ internal static class BuiltInTemplates
     public const string WorldobjectHud = "WorldobjectHud";
     public const string WorldobjectTitleHud = "WorldobjectTitleHud";
     public const string StateIcon = "StateIcon";
+
+    private const int TitleFontSize = 20;
+
+    // A pale gold, as titles earned are shown.
+    private static readonly Color TitleColour = new(255, 230, 150, 255);
 
     /// <summary>Pop-up opens: a quick grow from 0.8 that overshoots a little, slower for the larger kinds.</summary>
     private static readonly (UIOpenAnimation kind, float from, float duration)[] s_popUps =
@@ -22,10 +29,11 @@ internal static class BuiltInTemplates
     public static void Register()
     {
         UITemplates.Register(UIManager.OpenAnimationTemplate, BuildOpenAnimations);
-        // Placeholders of the overhead plates and the move marker until their screens exist.
-        UITemplates.Register(WorldobjectHud, () => Placeholder(WorldobjectHud, 160, 24));
-        UITemplates.Register(WorldobjectTitleHud, () => Placeholder(WorldobjectTitleHud, 160, 24));
-        UITemplates.Register(StateIcon, () => Placeholder(StateIcon, 48, 48));
+        // The overhead plate and the move marker are placeholders carrying their stand-in
+        // components until the field HUD draws them; the title is its own label.
+        UITemplates.Register(WorldobjectHud, () => Placeholder<WorldObjectHud>(WorldobjectHud, 160, 24));
+        UITemplates.Register(WorldobjectTitleHud, BuildTitleHud);
+        UITemplates.Register(StateIcon, () => Placeholder<global::Game.Screens.StateIcon>(StateIcon, 48, 48));
         UITemplates.Register(nameof(LowPowerModeUI), LowPowerModeUI.BuildTemplate);
         UITemplates.Register(nameof(FadeOutUI), FadeOutUI.BuildTemplate);
         UITemplates.Register(nameof(WaitUI), WaitUI.BuildTemplate);
@@ -56,11 +64,32 @@ internal static class BuiltInTemplates
         return root;
     }
 
-    private static SceneObject Placeholder(string name, float width, float height)
+    private static SceneObject Placeholder<T>(string name, float width, float height)
+        where T : Component, new()
     {
         var root = SceneObject.CreateTemplate(name);
         var widget = root.AddComponent<Widget>();
         widget.SetSize(width, height);
+        root.AddComponent<T>();
+        return root;
+    }
+
+    /// <summary>The title over a world object: a centred, outlined label, hidden until a title is bound.</summary>
+    private static SceneObject BuildTitleHud()
+    {
+        var root = SceneObject.CreateTemplate(WorldobjectTitleHud);
+        var hud = root.AddComponent<WorldObjectTitleHud>();
+        var title = SceneObject.CreateTemplate("Title");
+        title.Transform.SetParent(root.Transform, false);
+        var label = title.AddComponent<Label>();
+        label.FontSize = TitleFontSize;
+        label.Overflow = LabelOverflow.ResizeFreely;
+        label.Alignment = TextAlignment.Center;
+        label.Effect = LabelEffect.Outline;
+        label.Color = TitleColour;
+        label.Depth = WorldObjectTitleHud.Depth_PCName;
+        title.SetActive(false);
+        hud.m_title = label;
         return root;
     }
 }

@@ -4,5 +4,5 @@ namespace Game.World;
 public partial class Component_UI
 {
     /// <summary>A hit landed on the owner: the HP displays catch up.</summary>
-    public void OnHit() => Called(nameof(OnHit));
+    public virtual void OnHit() => ApplyHPToUI();
 }

@@ -1,8 +1,10 @@
+using Game.Screens;
+
 namespace Game.World;
 
 // What the field input asks of the overhead display.
 public partial class Component_UI
 {
-    /// <summary>Shows or hides the move marker over the object.</summary>
-    public void ActiveMoveIcon(bool flag) => Called(nameof(ActiveMoveIcon), flag);
+    /// <summary>Shows or hides the move marker over an own character, when it has one.</summary>
+    public virtual void ActiveMoveIcon(bool flag) => m_stateIcon?.SetState(flag ? StateIconType.Move : StateIconType.None);
 }

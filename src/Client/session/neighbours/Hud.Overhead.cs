@@ -1,0 +1,98 @@
+using Game.Tables;
+
+namespace Game.Session;
+
+// What a world object's overhead display asks of the windows: the HP redraws of the party window,
+// the boss bar, the own characters' HUD and the character tab, and the achievement summary's title.
+
+public partial interface IPartyUI
+{
+    /// <summary>Redraws the HP gauge of one party member.</summary>
+    void UpdateMemberHP(IWorldObject obj);
+}
+
+public sealed partial class PartyUIStandIn
+{
+    public void UpdateMemberHP(IWorldObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        Called(nameof(UpdateMemberHP), obj.m_handle);
+    }
+}
+
+public partial interface IBossHPUI
+{
+    /// <summary>Redraws the boss bar.</summary>
+    void UpdateHP();
+}
+
+public sealed partial class BossHPUIStandIn
+{
+    public void UpdateHP() => Called(nameof(UpdateHP));
+}
+
+public partial interface IClientUI
+{
+    /// <summary>An own character's HP change to the screens.</summary>
+    void SetHP(CharacterInstance charInst);
+}
+
+public sealed partial class ClientUIStandIn
+{
+    public void SetHP(CharacterInstance charInst)
+    {
+        ArgumentNullException.ThrowIfNull(charInst);
+        Called(nameof(SetHP), charInst.m_guid, charInst.HP.Get());
+    }
+}
+
+/// <summary>The character tab window.</summary>
+public interface ICharacterTabUI
+{
+    /// <summary>The window is open.</summary>
+    bool IsActive { get; }
+
+    /// <summary>Redraws a character's HP; called only while the window is open.</summary>
+    void UpdateHP(CharacterInstance charInst);
+}
+
+public sealed class CharacterTabUIStandIn : StandIn, ICharacterTabUI
+{
+    public override string StandsFor => "CharacterTabUI";
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsActive { get; set; }
+
+    public void UpdateHP(CharacterInstance charInst)
+    {
+        ArgumentNullException.ThrowIfNull(charInst);
+        Called(nameof(UpdateHP), charInst.m_guid, charInst.HP.Get());
+    }
+}
+
+public partial interface IAchieveUI
+{
+    /// <summary>The summary page of the window.</summary>
+    IAchieveSummaryUI m_summary { get; }
+}
+
+public sealed partial class AchieveUIStandIn
+{
+    public AchieveSummaryUIStandIn Summary { get; } = new();
+
+    public IAchieveSummaryUI m_summary => Summary;
+}
+
+/// <summary>The summary page of the achievement window.</summary>
+public interface IAchieveSummaryUI
+{
+    /// <summary>Shows the selected achievement title (a text key).</summary>
+    void UpdateAchieveTitle(string title);
+}
+
+public sealed class AchieveSummaryUIStandIn : StandIn, IAchieveSummaryUI
+{
+    public override string StandsFor => "AchieveSummaryUI";
+
+    public void UpdateAchieveTitle(string title) => Called(nameof(UpdateAchieveTitle), title);
+}

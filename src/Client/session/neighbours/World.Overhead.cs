@@ -1,0 +1,22 @@
+using System.Numerics;
+using Game.Engine.Render;
+
+namespace Game.Session;
+
+// What the overhead display asks of the up-scaled scene: where a world point lies on the screen.
+
+public partial interface IRZUpscaleScene
+{
+    /// <summary>The screen point (pixels from the top-left, z the depth in front of the camera) of a world point; none while no scene camera is on.</summary>
+    Vector3? WorldToScreenPoint(Vector3 worldPos);
+}
+
+public sealed partial class RZUpscaleSceneStandIn
+{
+    /// <summary>Without an up-scaled scene the scale factor is 1: the main camera's own point. Every frame, so reported once and not recorded.</summary>
+    public Vector3? WorldToScreenPoint(Vector3 worldPos)
+    {
+        Seam.Report("RZUpscaleScene.WorldToScreenPoint");
+        return Camera.Main?.WorldToScreenPoint(worldPos);
+    }
+}
