@@ -142,6 +142,7 @@ public class StaticSlotTests
     private static readonly string[] s_allowed =
     [
         "BattleUtil_C.s_lastDieBlowInfo",
+        "Buff.m_buffIDPool",
         "ClientNetUtil.m_id",
         "ClientNetUtil.m_pw",
         "ClientPool.g_worldObjectPool",

@@ -593,9 +593,14 @@ public partial class WorldObject
             s_characterCount--;
             RZWorld.inst?.RemoveCharacter(this);
         }
-        foreach (Buff buff in m_buff.m_buffList.ToArray())
+        // Ending a buff leaves it listed, so the list is walked as it is (by position: what a
+        // shown hit runs may add one).
+        for (int i = 0; i < m_buff.m_buffList.Count; i++)
         {
-            m_buff.RemoveBuff(buff);
+            if (m_buff.m_buffList[i].m_buffData is BuffRZData row)
+            {
+                m_buff.RemoveBuff(row.ID);
+            }
         }
         m_attack.FlushAllBlows();
         m_attack.FlushDeadPackets();

@@ -290,9 +290,16 @@ public sealed class CombatHitTests : CombatTestBase
         WorldObject warden = m_host.Make(ObjectType.Character, "warden");
         WorldObject wolf = m_host.Make();
 
+        using var buffs = new Game.Tests.Net.ContentTables(("Buff", new BuffTable()));
+        Buff regen = warden.m_buff.AddBuff(3, null, null, 0, 0f)!;
+        BlowInfo dot = CombatHost.Blow(wolf, 2);
+        Assert.True(warden.m_buff.AddBuffDamage(3, dot));
+
         Show(warden, wolf, CombatHost.Blow(wolf, 5));
 
-        Assert.Equal([$"Component_Buff.OnDamageAttackEvent({warden.Handle}, {wolf.Handle}, 5)"], CombatHost.Calls("Component_Buff.OnDamageAttackEvent"));
+        // The held damage of the same skill shows with the hit (the buffs see it before it is drawn).
+        Assert.Equal([2, 5], m_host.Hits.Select(h => h.Damage));
+        Assert.Empty(regen.m_blowList);
     }
 
     public static TheoryData<bool, RelationEnum, BlowTypeEnum, RelationEnum, bool, DigitColorType> Colours => new()

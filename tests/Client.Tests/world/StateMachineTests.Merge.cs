@@ -77,9 +77,10 @@ public class StateMachineMergeTests
         wolf.m_fsm.ChangeState(WOState.Dead, 0);
         Assert.True(wolf.m_effect.m_playDeadEft);
         bear.m_summon.AddSummon(wolf);
+        bear.m_buff.m_buffList.Add(CombatPools.g_buffPool.Allocate());
         Seam.Clear();
         bear.m_fsm.ChangeState(WOState.Dead, 0);
         Assert.Empty(bear.m_summon.m_summon);
-        Assert.True(Called("Component_Buff.Close"));
+        Assert.Empty(bear.m_buff.m_buffList);
     }
 }

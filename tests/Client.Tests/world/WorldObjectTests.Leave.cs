@@ -34,7 +34,9 @@ public class WorldObjectLeaveTests : IDisposable
         mine.SetSummoner(summoner);
         summoner.m_summon.AddSummon(mine);
         mine.SetObjectName("Sir Ann");
-        mine.m_buff.m_buffList.AddRange([new Buff(), new Buff()]);
+        using var buffs = new Game.Tests.Net.ContentTables(("Buff", new BuffTable()));
+        m_host.Services.RZWorldMap = RZWorld.MapView;
+        Buff[] held = [mine.m_buff.AddBuff(1, null, null, 0, 0f)!, mine.m_buff.AddBuff(2, null, null, 0, 0f)!];
         IRZPlayerController party = m_host.Services.RZPlayerController;
         party.AddMyPC(mine);
         party.SetLeader(mine);
@@ -54,11 +56,13 @@ public class WorldObjectLeaveTests : IDisposable
         Assert.Null(mine.m_summoner);
         Assert.Empty(mine.m_attack.m_blowList);
         Assert.Null(mine.m_attack.m_target);
+        // Every buff ended, still listed until an update that never comes.
+        Assert.Equal(held, mine.m_buff.m_buffList);
+        Assert.All(held, buff => Assert.True(buff.IsZombie));
         Assert.Empty(summoner.m_summon.m_summon);
-        string[] watched = ["Component_Buff", "ZoneClient", "RZPlayerController", "Component_UI"];
+        string[] watched = ["ZoneClient", "RZPlayerController", "Component_UI"];
         Assert.Equal(
         [
-            "Component_Buff.RemoveBuff(51)", "Component_Buff.RemoveBuff(51)",
             "ZoneClient.ExecSyncPacket(77)", "ZoneClient.ExecChunk(5)",
             "RZPlayerController.RemoveMyPC(51)", "RZPlayerController.SetLeader()",
             "Component_UI.OnLeave(51)",
@@ -165,6 +169,7 @@ public class WorldObjectLeaveTests : IDisposable
         a.m_pet.m_petInst = tablePet;
         b.m_pet.m_petInst = accountPet;
         a.m_attack.m_blowList.Add(CombatPools.g_blowInfoPool.Allocate());
+        a.m_buff.m_buffList.Add(CombatPools.g_buffPool.Allocate());
         a.m_move.LockMove(true);
         a.m_move.SetMoveAnim("WALK");
         a.m_dialog.m_clickRange = 80f;
@@ -177,8 +182,10 @@ public class WorldObjectLeaveTests : IDisposable
         Assert.True(accountPet.m_allocated);
         Assert.Null(a.m_pet.m_petInst);
         Assert.Null(b.m_pet.m_petInst);
-        Assert.Equal(["Component_Buff.Close(0)", "Component_UI.Close(0)"],
-            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(2));
+        Assert.Equal(["Component_UI.Close(0)"],
+            Seam.Calls.Where(c => c.Contains(".Close(", StringComparison.Ordinal)).Take(1));
+        // The buff component closed too: its buff went back.
+        Assert.Empty(a.m_buff.m_buffList);
         // The dialogue component closed too: the click range of a new one.
         Assert.Equal(Component_Dialog.DefaultClickRange, a.m_dialog.m_clickRange);
         // The move component closed too: the lock and the run animation of a new one.

@@ -90,7 +90,7 @@ public sealed partial class CharacterInfoHUDGroupStandIn : StandIn, ICharacterIn
 }
 
 /// <summary>A party HUD a test builds: its groups of icons as given.</summary>
-public sealed class CharacterInfoHUDStandIn(params IQuickSlotHUDGroup[] groups) : ICharacterInfoHUD
+public sealed partial class CharacterInfoHUDStandIn(params IQuickSlotHUDGroup[] groups) : ICharacterInfoHUD
 {
     public IReadOnlyList<IQuickSlotHUDGroup> quickSlotGroups { get; } = groups;
 }

@@ -1,12 +1,14 @@
+using Game.Session;
+
 namespace Game.World;
 
-// What the party controller asks of an object's buffs before it orders a move.
+// What the party sees of an object's buffs: the hold-move refusal, and the icons and counts on
+// the party display of one of the player's own characters.
 public partial class Component_Buff
 {
-    /// <summary>The first buff in the list whose row holds its owner in place (left buffs too); none when there is none.</summary>
+    /// <summary>The first buff in the list whose row holds its owner in place (ended ones too); none when there is none.</summary>
     public Buff? HasHoldMoveBuff()
     {
-        Called(nameof(HasHoldMoveBuff));
         foreach (Buff buff in m_buffList)
         {
             if (buff.m_buffData?.HoldMove.value == true)
@@ -16,4 +18,9 @@ public partial class Component_Buff
         }
         return null;
     }
+
+    // The party-display entry of one of the player's own characters; none for any other object or
+    // a character the display does not show.
+    private static ICharacterInfoHUD? PartyHud(WorldObject? owner) =>
+        owner is { IsMyPC: true } ? ClientServices.Current.CharacterInfoHUDGroup.GetHudByGuid(owner.m_guid) : null;
 }
