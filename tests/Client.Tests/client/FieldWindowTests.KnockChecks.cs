@@ -107,6 +107,7 @@ public partial class FieldWindowTests
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         Assert.Equal([FieldScreen.SnaredName], run.Values["snare"]);
+        Assert.Equal([FieldScreen.SnaredName], run.Values["held"]);
         var around = Grown(Box("ready", "wolf3"), 40);
         int roots = Count("flight", around, IsRoot), before = Count("ready", around, IsRoot);
         Assert.True(roots >= 30 && before < 5, $"{roots} root pixels around the wolf's place in its flight, {before} before the snare");

@@ -210,7 +210,9 @@ public static partial class FieldScreen
         // From, the way the server gave, where it stands; the highest point, the height in the flight shot and now.
         values["knockLine"] = Numbers(from.X, from.Y, knocks.KnockHeading.X, knocks.KnockHeading.Y, knocked.Position.X, knocked.Position.Y,
             knock.Highest, flight, knocked.HeightValue);
-        values["snare"] = [.. knocked.m_buff.m_buffList.Select(b => b.ToString() ?? "")];
+        // The third wolf's buffs that have not ended, and the one that holds it in place.
+        values["snare"] = [.. knocked.m_buff.m_buffList.Where(b => !b.IsZombie).Select(b => b.m_buffData?.Name ?? "")];
+        values["held"] = [knocked.m_buff.HasHoldMoveBuff()?.m_buffData?.Name ?? ""];
     }
 
     /// <summary>
