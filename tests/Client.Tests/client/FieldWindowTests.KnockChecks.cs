@@ -76,30 +76,22 @@ public partial class FieldWindowTests
         Assert.True(flying - standing >= (ground.Y1 - air.Y1) / 2, $"the wolf's top {standing} pixels over its ground point standing, {flying} in the air");
     }
 
-    [Fact]
-    public void Once_it_lands_the_knocked_wolf_stands_at_its_new_place_and_its_old_place_is_empty()
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        var (ready, landed) = (Box("ready", "wolf3"), Box("landed", "wolf3"));
-        Assert.Equal(landed, Box("landed", "wolf3-ground"));
-        int inside = Count("landed", "wolf3", c => IsColour(c, "grey"));
-        Assert.True(inside > Area("landed", "wolf3") / 6, $"{inside} grey pixels in the {Area("landed", "wolf3")} of the landed wolf's box");
-        // Where it stood before (outside where it stands now) the grey is gone.
-        int before = CountOutside("ready", ready, landed, IsWolf), after = CountOutside("landed", ready, landed, IsWolf);
-        Assert.True(before > 1000 && after < before / 10, $"{before} wolf pixels at its old place before the knock, {after} after");
-    }
+    /// <summary>The wolves after the knocks: the knocked one standing up, the fallen one lying (a smaller share of its box).</summary>
+    public static TheoryData<string, int> Landed => new() { { "wolf3", 6 }, { "wolf2", 8 } };
 
-    [Fact]
-    public void The_second_wolf_lies_where_its_fall_ended_and_has_left_its_place_behind_the_party()
+    [Theory]
+    [MemberData(nameof(Landed))]
+    public void Once_landed_each_wolf_is_drawn_on_the_ground_at_its_new_place_and_its_old_place_is_empty(string wolf, int share)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
-        var (ready, landed) = (Box("ready", "wolf2"), Box("landed", "wolf2"));
-        Assert.Equal(landed, Box("landed", "wolf2-ground"));
-        Assert.True(landed.X0 >= 0 && landed.Y0 >= 0 && landed.X1 < run.ShotWidth && landed.Y1 < run.ShotHeight, $"the fallen wolf's box {landed} leaves the screen");
-        int inside = Count("landed", "wolf2", IsWolf);
-        Assert.True(inside > Area("landed", "wolf2") / 8, $"{inside} wolf pixels in the {Area("landed", "wolf2")} of the fallen wolf's box");
+        var (ready, landed) = (Box("ready", wolf), Box("landed", wolf));
+        Assert.Equal(landed, Box("landed", wolf + "-ground"));
+        Assert.True(landed.X0 >= 0 && landed.Y0 >= 0 && landed.X1 < run.ShotWidth && landed.Y1 < run.ShotHeight, $"{wolf}'s landed box {landed} leaves the screen");
+        int inside = Count("landed", wolf, IsWolf);
+        Assert.True(inside > Area("landed", wolf) / share, $"{inside} wolf pixels in the {Area("landed", wolf)} of {wolf}'s landed box");
+        // Where it stood before (outside where it is now) the wolf is gone.
         int before = CountOutside("ready", ready, landed, IsWolf), after = CountOutside("landed", ready, landed, IsWolf);
-        Assert.True(before > 1000 && after < before / 10, $"{before} wolf pixels at its place behind the party before the blow, {after} after");
+        Assert.True(before > 1000 && after < before / 10, $"{before} wolf pixels at {wolf}'s old place before the knocks, {after} after");
     }
 
     [Fact]
