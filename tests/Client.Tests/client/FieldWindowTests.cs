@@ -31,7 +31,7 @@ namespace Game.Tests.Startup;
 /// screen pixel. The error lines the client wrote go to the values file
 /// (<see cref="LoginRoadScreen.ValuesOf"/>).
 /// </summary>
-public static class FieldScreen
+public static partial class FieldScreen
 {
     public const string Switch = "--field";
 
@@ -143,13 +143,17 @@ public static class FieldScreen
     /// </summary>
     public static readonly (int Handle, string Name, string Colour, float HalfWidth, float Height)[] Row =
     [
-        (FirstWolf, "wolf1", "grey", 22f, 24f),
+        (FirstWolf, "wolf1", "grey", WolfHalfWidth, WolfHeight),
         (RoadScript.Ranger, "ranger", "green", 10f, 48f),
         // The leader in the middle, where the camera looks.
         (RoadScript.Warden, "warden", "blue", 10f, 48f),
         (RoadScript.Mystic, "mystic", "purple", 10f, 48f),
-        (SecondWolf, "wolf2", "grey", 22f, 24f),
+        (SecondWolf, "wolf2", "grey", WolfHalfWidth, WolfHeight),
     ];
+
+    /// <summary>A wolf's upright rectangle facing the camera: half its width, its height.</summary>
+    public const float WolfHalfWidth = 22f;
+    public const float WolfHeight = 24f;
 
     /// <summary>Heading of the figures: towards the camera.</summary>
     public const int FacingCamera = 225;
@@ -203,32 +207,39 @@ public static class FieldScreen
             }
             else
             {
-                arrivals.Add(new PKS_ZC_ENTER_MONSTER
-                {
-                    h = handle,
-                    relation = (int)RelationEnum.Hostile,
-                    kind = wolf,
-                    type = (int)Game.Rules.ObjectType.Monster,
-                    hp = 60,
-                    maxHP = 60,
-                    level = 3,
-                    moveSpeed = 300,
-                    x = (int)MathF.Round(at.X),
-                    y = (int)MathF.Round(at.Y),
-                    angle = SideOn,
-                });
+                arrivals.Add(Wolf(handle, wolf, at, SideOn));
             }
         }
         // The server names the party's leader once its characters are in: the camera follows it.
         return [.. arrivals, RoadScript.Formation(), new PKS_ZC_SET_LEADER { handle = RoadScript.Warden }];
     }
 
+    /// <summary>A grey wolf of the field (the table's monster <paramref name="kind"/>) arriving at a ground point with a heading.</summary>
+    public static PKS_ZC_ENTER_MONSTER Wolf(int handle, int kind, Vector2 at, int angle) => new()
+    {
+        h = handle,
+        relation = (int)RelationEnum.Hostile,
+        kind = kind,
+        type = (int)Game.Rules.ObjectType.Monster,
+        hp = WolfHP,
+        maxHP = WolfHP,
+        level = 3,
+        moveSpeed = 300,
+        x = (int)MathF.Round(at.X),
+        y = (int)MathF.Round(at.Y),
+        angle = angle,
+    };
+
+    public const int WolfHP = 60;
+
     public static int Run(string shot)
     {
         object[] arrivals;
+        KnockScene knocks;
         using (new DemoWorldObjectTables(withPlaces: true))
         {
             arrivals = Arrivals();
+            knocks = new KnockScene(Manager.GetTable<MonsterTable>()!.GetObject("mon_greywolf")!.ID);
         }
         // The client's error lines go to the standard error: kept here as well.
         var errors = new ErrorLines(Console.Error);
@@ -240,10 +251,15 @@ public static class FieldScreen
             // the attack requests are only taken.
             .Answer<PKS_CZ_MOVE_PC>(3, p => [new PKS_ZC_MOVE { h = p.handle, x = p.x, y = p.y, speed = WalkSpeed }])
             .Answer<PKS_CZ_BASIC_ATTACK>(3, _ => [])
+            // The knocks: the second wolf comes behind the party and a third arrives at its left;
+            // the second falls dead, the third is knocked down and snared.
+            .WaitFor(StageCue).Send(knocks.Approach, knocks.Newcomer)
+            .WaitFor(FallCue).Send(knocks.Death, knocks.Blow)
+            .WaitFor(KnockCue).Send(knocks.Knock, knocks.Snare)
             .WaitFor(EndCue));
         try
         {
-            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field), road => Drive(road, field, shot, errors)));
+            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field), road => Drive(road, field, knocks, shot, errors)));
         }
         finally
         {
@@ -263,7 +279,7 @@ public static class FieldScreen
             new PKS_LC_MOVE_ZONE { ip = field.Host, port = field.Port, mapKind = LodgeToFieldScript.Field, channel = LodgeToFieldScript.Channel })
         .ExpectClosed();
 
-    private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, string shot, ErrorLines errors)
+    private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, KnockScene knocks, string shot, ErrorLines errors)
     {
         var (runtime, pointer, _, game, values) = road;
         // The game clock runs at its own pace from here: the second between the shots is a real one.
@@ -291,6 +307,7 @@ public static class FieldScreen
         Fight(runtime, pointer, field, camera, shot, lines, values);
         Walk(runtime, pointer, field, camera, shot, lines, values);
         Attack(pointer, field, camera, values);
+        Knocks(runtime, pointer, field, camera, shot, knocks, lines, values);
         File.WriteAllLines(BoxesOf(shot), lines);
         values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
 
@@ -312,15 +329,8 @@ public static class FieldScreen
         RZWorld world = RZWorld.inst!;
         WorldObject wolf = world.Get(FirstWolf)!;
         WorldObject ranger = world.Get(RoadScript.Ranger)!;
-        var states = new List<string>();
-        void Track()
-        {
-            string state = wolf.m_zombie ? "Gone" : wolf.m_fsm.m_state.ToString();
-            if (states.Count == 0 || states[^1] != state)
-            {
-                states.Add(state);
-            }
-        }
+        var trace = new Trace(wolf);
+        void Track() => trace.Frame();
         Seam.Clear();
         field.Release(FightCue);
         RZEffect? hit = null;
@@ -365,7 +375,7 @@ public static class FieldScreen
             return world.Get(FirstWolf) == null;
         }, 20, "the wolf leaving after its dead state");
         Track();
-        values["wolfStates"] = [.. states];
+        values["wolfStates"] = [.. trace.States];
         values["numbers"] = [.. Seam.Calls.Where(c => c.StartsWith("DamageSprite.SetNumber", StringComparison.Ordinal))];
     }
 
@@ -383,11 +393,21 @@ public static class FieldScreen
         // to draw them: the camera's lag behind the run is ten frames' worth of the leader's steps,
         // and a frame of a tenth of a second or more would let it catch up within that frame. The
         // window keeps its 60 fps cap, so the game never runs ahead of real time.
+        InFixedFrames(runtime, () => WalkInFixedFrames(runtime, pointer, field, camera, shot, lines, values));
+    }
+
+    /// <summary>
+    /// Runs a part of the road in frames of a 60th of a second of game time each, however long the
+    /// machine takes to draw them (the window keeps its 60 fps cap); the frames after it are timed
+    /// again, as the login road's are.
+    /// </summary>
+    private static void InFixedFrames(Runtime runtime, Action part)
+    {
         var window = runtime.Backend as Game.Engine.Render.RaylibBackend;
         window?.FixedFrameTime = 1f / 60f;
         try
         {
-            WalkInFixedFrames(runtime, pointer, field, camera, shot, lines, values);
+            part();
         }
         finally
         {
@@ -423,9 +443,7 @@ public static class FieldScreen
         foreach (WorldObject figure in party)
         {
             var (_, name, _, half, height) = Row.First(r => r.Handle == figure.Handle);
-            Vector3 foot = figure.Pos3D;
-            Vector3 across = new Vector3(ScreenRight.X, 0, ScreenRight.Y) * half;
-            lines.Add(Line("walk", name, Project(camera, [foot - across, foot + across, foot - across + Vector3.UnitY * height, foot + across + Vector3.UnitY * height])));
+            lines.Add(Line("walk", name, Upright(camera, figure.Pos3D, half, height)));
         }
         Vector3 leaderFoot = camera.WorldToScreenPoint(leader.Pos3D), leaderHead = camera.WorldToScreenPoint(leader.Pos3D + Vector3.UnitY * 48f);
         Vector3 startAfter = camera.WorldToScreenPoint(start);
@@ -509,8 +527,7 @@ public static class FieldScreen
         {
             var (_, name, _, half, height) = Row[i];
             Vector3 foot = figures[i].Pos3D;
-            Vector3 across = new Vector3(ScreenRight.X, 0, ScreenRight.Y) * half;
-            lines.Add(Line(shotName, name, Project(camera, [foot - across, foot + across, foot - across + Vector3.UnitY * height, foot + across + Vector3.UnitY * height])));
+            lines.Add(Line(shotName, name, Upright(camera, foot, half, height)));
             // Half a spacing towards the camera: open ground between the row and the camera.
             Vector3 ahead = foot - Vector3.Normalize(Forward(0f, Longitude)) * (Spacing / 2f);
             Vector3 g = camera.WorldToScreenPoint(ahead);
@@ -520,6 +537,13 @@ public static class FieldScreen
 
     private static string Line(string shotName, string name, (Vector2 Lo, Vector2 Hi) box) =>
         string.Create(CultureInfo.InvariantCulture, $"{shotName} {name} {box.Lo.X} {box.Lo.Y} {box.Hi.X} {box.Hi.Y}");
+
+    /// <summary>The screen box of an upright rectangle facing the camera on a foot point: half its width across the screen, its height.</summary>
+    private static (Vector2 Lo, Vector2 Hi) Upright(Camera camera, Vector3 foot, float half, float height)
+    {
+        Vector3 across = new Vector3(ScreenRight.X, 0, ScreenRight.Y) * half;
+        return Project(camera, [foot - across, foot + across, foot - across + Vector3.UnitY * height, foot + across + Vector3.UnitY * height]);
+    }
 
     /// <summary>The screen rectangle around world points: the extremes of their projections.</summary>
     private static (Vector2 Lo, Vector2 Hi) Project(Camera camera, Vector3[] corners)
@@ -575,6 +599,7 @@ public sealed class FieldRun : LoginRoadRun
     private Raylib_cs.Color[] m_hit = [];
     private Raylib_cs.Color[] m_arrow = [];
     private Raylib_cs.Color[] m_walk = [];
+    private readonly Dictionary<string, Raylib_cs.Color[]> m_knocks = [];
 
     /// <summary>The boxes by shot ("entry", "later") and name, in whole pixels.</summary>
     public Dictionary<(string Shot, string Name), (int X0, int Y0, int X1, int Y1)> Boxes { get; } = [];
@@ -587,6 +612,9 @@ public sealed class FieldRun : LoginRoadRun
 
     public Raylib_cs.Color WalkPixelAt(int x, int y) => m_walk[y * ShotWidth + x];
 
+    /// <summary>A pixel of the knocks' shots: "ready", "flight" or "landed".</summary>
+    public Raylib_cs.Color KnockPixelAt(string shot, int x, int y) => m_knocks[shot][y * ShotWidth + x];
+
     protected override string Switch => FieldScreen.Switch;
 
     protected override void ReadMore(string shotPath)
@@ -596,6 +624,9 @@ public sealed class FieldRun : LoginRoadRun
         m_hit = LoadPixels(FieldScreen.HitShotOf(shotPath), out _, out _);
         m_arrow = LoadPixels(FieldScreen.ArrowShotOf(shotPath), out _, out _);
         m_walk = LoadPixels(FieldScreen.WalkShotOf(shotPath), out _, out _);
+        m_knocks["ready"] = LoadPixels(FieldScreen.ReadyShotOf(shotPath), out _, out _);
+        m_knocks["flight"] = LoadPixels(FieldScreen.FlightShotOf(shotPath), out _, out _);
+        m_knocks["landed"] = LoadPixels(FieldScreen.LandedShotOf(shotPath), out _, out _);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');
@@ -611,7 +642,7 @@ public sealed class FieldRun : LoginRoadRun
 /// between the entry and a second later.
 /// </summary>
 [Collection("Window")]
-public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
+public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
 {
     public static TheoryData<string> Shots => new() { "entry", "later" };
 
@@ -631,6 +662,7 @@ public class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         "hit" => run.HitPixelAt,
         "arrow" => run.ArrowPixelAt,
         "walk" => run.WalkPixelAt,
+        "ready" or "flight" or "landed" => (x, y) => run.KnockPixelAt(shot, x, y),
         _ => run.PixelAt,
     };
 
