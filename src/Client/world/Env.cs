@@ -20,6 +20,15 @@ public partial class Env : Component
     public float WindFreq;
     public float WindPower;
 
+    /// <summary>The light map carries a flash channel.</summary>
+    public bool isFlashMap;
+
+    /// <summary>The light map laid over the ground; none until set up.</summary>
+    public Game.Engine.Render.Texture? LightMapTexture;
+
+    /// <summary>The light map's place on the ground: (size x, size z, minimum x, minimum z).</summary>
+    public System.Numerics.Vector4 LightMapOffset;
+
     /// <summary>Light map, quality switches and shader properties.</summary>
     public void Init() => Seam.Called("Env.Init", SceneObject.Name);
 

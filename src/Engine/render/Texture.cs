@@ -91,6 +91,36 @@ public sealed class Texture
         return new Color(m_pixels[i], m_pixels[i + 1], m_pixels[i + 2], m_pixels[i + 3]);
     }
 
+    /// <summary>
+    /// The colour at (u, v) in 0..1 (u across, v down from the top-left, as <see cref="GetPixel"/>
+    /// counts), mixed from the four nearest pixels with their centres at half-pixel steps; points
+    /// past an edge take the edge's pixels. Components 0..1; transparent black without pixels.
+    /// </summary>
+    public System.Numerics.Vector4 GetPixelBilinear(float u, float v)
+    {
+        if (m_pixels == null || Width == 0 || Height == 0 || !float.IsFinite(u) || !float.IsFinite(v))
+        {
+            return System.Numerics.Vector4.Zero;
+        }
+        float fx = Math.Clamp(u * Width - 0.5f, 0f, Width - 1);
+        float fy = Math.Clamp(v * Height - 0.5f, 0f, Height - 1);
+        int x0 = (int)fx;
+        int y0 = (int)fy;
+        int x1 = Math.Min(x0 + 1, Width - 1);
+        int y1 = Math.Min(y0 + 1, Height - 1);
+        float tx = fx - x0;
+        float ty = fy - y0;
+        System.Numerics.Vector4 top = System.Numerics.Vector4.Lerp(Texel(x0, y0), Texel(x1, y0), tx);
+        System.Numerics.Vector4 bottom = System.Numerics.Vector4.Lerp(Texel(x0, y1), Texel(x1, y1), tx);
+        return System.Numerics.Vector4.Lerp(top, bottom, ty);
+    }
+
+    private System.Numerics.Vector4 Texel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return new System.Numerics.Vector4(m_pixels![i], m_pixels[i + 1], m_pixels[i + 2], m_pixels[i + 3]) / 255f;
+    }
+
     /// <summary>A texture from RGBA pixels (width × height × 4 bytes); the array is copied.</summary>
     public static Texture FromPixels(int width, int height, ReadOnlySpan<byte> rgba)
     {
