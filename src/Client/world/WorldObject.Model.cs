@@ -701,6 +701,11 @@ public partial class WorldObject
         m_animation = Player.GetComponent<MonoAnimation>();
         m_animation?.SetWorldObject(this);
         m_headController = Player.GetComponentInChildren<HeadLookController>();
+        if (m_headController == null && m_objectType is ObjectType.Character or ObjectType.NPC && m_shape?.m_mainObject is { } main)
+        {
+            // Characters and non-player characters turn their head; the model carries it from then on.
+            m_headController = HeadLookController.Attach(main, Player.Transform, HeadNode, 1);
+        }
         m_headController?.SetWorldObject(this);
     }
 
