@@ -70,7 +70,10 @@ public partial class HairSpringBuilder : Component
                 {
                     if (bones[i].ChildCount > 0)
                     {
-                        bones[i].SceneObject.AddComponent<RotationConstaint>().target = sources[i];
+                        // Added without a target it switched itself off; with one it runs.
+                        var constraint = bones[i].SceneObject.AddComponent<RotationConstaint>();
+                        constraint.target = sources[i];
+                        constraint.Enabled = true;
                     }
                 }
             }

@@ -95,7 +95,10 @@ public sealed class HairSpringRoot : Component
         }
     }
 
-    protected override void Update()
+    protected override void Update() => Step();
+
+    /// <summary>One frame of the chain: the root swings, then every spring follows the one below it.</summary>
+    internal void Step()
     {
         if (headBone == null || childs.Count == 0)
         {
