@@ -21,6 +21,42 @@ public partial class HairSpringBuilder : Component
     /// <summary>The root of the chain this builder made; none before <see cref="Build"/>.</summary>
     public HairSpringRoot? hairSpringRoot;
 
+    /// <summary>The node of a model whose children carry its long hair's strands.</summary>
+    public const string HairNode = "Hair";
+
+    /// <summary>
+    /// Gives a built model's hair its springs: the node <see cref="HairNode"/> gets a builder and
+    /// its chain, and the constraints record their rest and run in high quality (in low quality
+    /// the hair hangs still). A model that has its builder already keeps it; one without the node
+    /// gets none.
+    /// </summary>
+    public static HairSpringBuilder? Attach(SceneObject model, bool highQuality)
+    {
+        if (model.GetComponentInChildren<HairSpringBuilder>(includeInactive: true) is { } built)
+        {
+            return built;
+        }
+        if (model.Transform.FindDeep(HairNode) is not { } hair)
+        {
+            return null;
+        }
+        var builder = hair.SceneObject.AddComponent<HairSpringBuilder>();
+        builder.Build();
+        foreach (RotationConstaint constraint in hair.SceneObject.GetComponentsInChildren<RotationConstaint>(includeInactive: true))
+        {
+            if (highQuality)
+            {
+                constraint.Init();
+                constraint.Enabled = true;
+            }
+            else
+            {
+                constraint.Enabled = false;
+            }
+        }
+        return builder;
+    }
+
     /// <summary>
     /// Builds the chain under this object and the constraints on the strands: the children of
     /// this object carry the strands, each grandchild is the top of one; the n-th bone of a strand

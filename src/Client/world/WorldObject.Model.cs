@@ -706,6 +706,10 @@ public partial class WorldObject
             // Characters and non-player characters turn their head; the model carries it from then on.
             m_headController = HeadLookController.Attach(main, Player.Transform, HeadNode, 1);
         }
+        if (m_shape?.m_mainObject is { } model)
+        {
+            HairSpringBuilder.Attach(model, m_highQuality);
+        }
         m_headController?.SetWorldObject(this);
     }
 
