@@ -34,4 +34,26 @@ public class LookAtModelTests
             Assert.False(look.finalIsEye);
         }
     }
+
+    [Fact]
+    public void A_rebuilt_model_gets_a_look_at_on_its_new_head_bone_that_keeps_the_target()
+    {
+        using var host = new ModelFixture();
+        WorldObject obj = host.Object();
+        WorldObject.OnAllocateWorldObject(obj);
+        obj.m_objectType = ObjectType.NPC;
+        obj.InitModel("fig");
+        HeadLookController first = obj.m_headController!;
+        var aim = new Game.Engine.SceneGraph.SceneObject("aim").Transform;
+        first.SetTarget(aim);
+
+        obj.ForceRebuildShape();
+
+        HeadLookController rebuilt = obj.m_headController!;
+        Assert.NotSame(first, rebuilt);
+        Assert.Same(obj.m_shape!.m_mainObject, rebuilt.SceneObject);
+        Assert.Same(obj.GetNode(WorldObject.HeadNode), rebuilt.segment!.lastTransform);
+        Assert.Same(aim, rebuilt.target);
+        Assert.Same(obj, rebuilt.obj);
+    }
 }
