@@ -41,6 +41,9 @@ public sealed class DemoFigure
 
     /// <summary>The model with every clip of the figure inside it.</summary>
     public Model BuildModel() => m_build(ClipNames.Select(c => m_clip(c, c)).ToList());
+
+    /// <summary>The same figure with its model changed after it is built.</summary>
+    internal DemoFigure WithModel(Func<Model, Model> change) => new(Shape, ClipNames, m_actions, m_clip, clips => change(m_build(clips)));
 }
 
 /// <summary>
@@ -67,7 +70,7 @@ public static class DemoModels
     [
         Humanoid("shape_warden", new Color(70, 110, 190), Skin, 1f, 1f, Skills("warden_strike", "shield_bash", "cleave")),
         Humanoid("shape_ranger", new Color(60, 150, 70), Skin, 1f, 1f, Skills("ranger_shot", "volley", "snare")),
-        Humanoid("shape_mystic", new Color(150, 70, 170), Skin, 1f, 1f, Skills("mystic_bolt", "mend", "rekindle")),
+        DemoHair.WithLongHair(Humanoid("shape_mystic", new Color(150, 70, 170), Skin, 1f, 1f, Skills("mystic_bolt", "mend", "rekindle")), new Color(60, 40, 30), 1f),
         // The villagers idle in their stand (IDLE); the straw target takes the warden's basic attack from the records' template, so it swings as the warden does.
         Humanoid("shape_villager", new Color(150, 110, 70), Skin, 1f, 1f, [("TALK", "TALK"), ("IDLE", "STD"), .. BasicAttack("warden_strike")]),
         Wolf(),

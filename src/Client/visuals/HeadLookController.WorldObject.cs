@@ -1,8 +1,15 @@
-using Game.Session;
+using Game.Engine.SceneGraph;
+using Game.World;
 
 namespace Game.Visuals;
 
-// The head look-at of a model as the sessions' handlers reach it through the world object.
-public partial class HeadLookController : IHeadController
+// The head look-at as the world object binds and aims it.
+public partial class HeadLookController
 {
+    public void SetWorldObject(WorldObject obj) => this.obj = obj;
+
+    /// <summary>The node the head turns to; none lets the head ease back to rest.</summary>
+    public void SetTarget(Transform? target) => this.target = target;
+
+    public void ReleaseTarget() => target = null;
 }

@@ -213,6 +213,7 @@ public partial class WorldObject
     {
         shaderObj?.ClearNodeCache();
         m_shadow = Player?.GetComponentInChildren<Shadow>(includeInactive: true);
+        BindHeadAndHair();
     }
 
     /// <summary>Finds the 2.5D head and the hair springs of the model, and gives the head its record's scale.</summary>
@@ -700,8 +701,36 @@ public partial class WorldObject
         Player!.GetComponentInChildren<MotionAction>()?.SetWorldObject(this);
         m_animation = Player.GetComponent<MonoAnimation>();
         m_animation?.SetWorldObject(this);
+        BindHeadAndHair();
+    }
+
+    /// <summary>
+    /// The head look-at and the hair springs of the built model: found on it, else given to it
+    /// (a look-at to characters and non-player characters). A rebuilt model has new bones, so a
+    /// new look-at, which keeps looking where the old one did.
+    /// </summary>
+    private void BindHeadAndHair()
+    {
+        if (Player == null)
+        {
+            return;
+        }
+        Transform? aim = m_headController?.target;
+        HeadLookController? old = m_headController;
         m_headController = Player.GetComponentInChildren<HeadLookController>();
+        if (m_headController == null && m_objectType is ObjectType.Character or ObjectType.NPC && m_shape?.m_mainObject is { } main)
+        {
+            m_headController = HeadLookController.Attach(main, Player.Transform, HeadNode, 1);
+        }
+        if (m_headController != null && old != null && m_headController != old)
+        {
+            m_headController.SetTarget(aim);
+        }
         m_headController?.SetWorldObject(this);
+        if (m_shape?.m_mainObject is { } model)
+        {
+            HspringBuilder = HairSpringBuilder.Attach(model, m_highQuality) ?? Player.GetComponentInChildren<HairSpringBuilder>();
+        }
     }
 
     /// <summary>The components of the previous model are gone with it; each build finds its own.</summary>

@@ -348,14 +348,15 @@ public class AnimationDriverTests
     {
         using var host = new ModelFixture();
         WorldObject obj = host.Figure();
-        obj.m_headController = obj.Player!.AddComponent<HeadLookController>();
+        obj.m_headController = HeadLookController.Attach(obj.m_shape!.m_mainObject!, obj.Player!.Transform, WorldObject.HeadNode, 1)!;
+        obj.m_headController.SetTarget(new SceneObject("Aim") { Transform = { Position = new Vector3(100f, 0f, 0f) } }.Transform);
         var trail = obj.m_shape!.m_mainObject!.AddComponent<TrailController>();
         obj.shaderObj!.AddTrail(trail);
         obj.m_animation!.Play("ATK", false, null, false, false);
         host.Frame(0.25f);
         host.Frame(0.25f);
         Assert.Equal(("fig_atk", 15f), (trail.LastKey, trail.LastFrame));
-        Assert.Equal(2, obj.m_headController.InternalUpdateCount);
+        Assert.True(obj.m_headController.segment!.angleH > 1f);
         Assert.Contains("TrailController.Init(fig)", Seam.Calls);
     }
 

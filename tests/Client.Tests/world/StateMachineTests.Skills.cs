@@ -194,12 +194,13 @@ public class StateMachineSkillTests
         WorldObject obj = Caster(fixture, driver, "t_slash", loopTime: 2f, distance: 0f);
         obj.m_headController = new SceneObject("Head").AddComponent<HeadLookController>();
         obj.m_fsm.ChangeState(WOState.SkillCasting, 0);
+        obj.m_headController.SetTarget(new SceneObject("Aim").Transform);
         Seam.Clear();
         int plays = driver.Plays.Count;
 
         obj.m_fsm.ChangeState(next, 0);
 
-        Assert.Equal(released, Seam.Calls.Contains("HeadLookController.ReleaseTarget"));
+        Assert.Equal(released, obj.m_headController.target == null);
         Assert.Equal(idle, driver.Plays.Skip(plays).Take(1).Contains(("ASTD", true, null, true)));
     }
 
@@ -209,15 +210,16 @@ public class StateMachineSkillTests
         using var fixture = new StateFixture();
         var driver = Clips();
         WorldObject obj = Caster(fixture, driver, "t_slash", loopTime: 5f, distance: 0f);
-        obj.m_headController = new SceneObject("Head").AddComponent<HeadLookController>();
+        HeadLookController head = obj.m_headController = new SceneObject("Head").AddComponent<HeadLookController>();
+        head.SetTarget(new SceneObject("Aim").Transform);
 
         obj.m_fsm.ChangeState(WOState.UseSkill, 0);
         obj.m_fsm.ChangeState(WOState.UseSkill, 0);
         obj.m_fsm.ChangeState(WOState.BasicAttack, 0);
-        Assert.DoesNotContain("HeadLookController.ReleaseTarget", Seam.Calls);
+        Assert.NotNull(head.target);
 
         obj.m_fsm.ChangeState(WOState.UseSkill, 0);
         obj.m_fsm.ChangeState(WOState.Hit, 0);
-        Assert.Contains("HeadLookController.ReleaseTarget", Seam.Calls);
+        Assert.Null(head.target);
     }
 }

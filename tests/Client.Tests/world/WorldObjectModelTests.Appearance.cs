@@ -261,20 +261,21 @@ public sealed class WorldObjectAppearanceTests : ModelTestBase
         WorldObject hero = Built(Character("warden", 2));
         WorldObject elder = Built(Npc("npc_elder", 3));
         WorldObject wolf = Built(Monster("mon_greywolf", 4, pooled: false));
-        Seam.Clear();
+        Game.Visuals.HeadLookController head = looker.m_headController!;
 
         looker.LookAtHead(hero, false);
+        Assert.Same(hero.GetNode(WorldObject.HeadNode), head.target);
         looker.LookAtHead(elder, false);
+        Assert.Same(elder.GetNode(WorldObject.HeadNode), head.target);
         looker.LookAtHead(wolf, false);
         Assert.Same(wolf, looker.m_headTarget);
+        Assert.Same(elder.GetNode(WorldObject.HeadNode), head.target);
         looker.LookAtHead(wolf, true);
+        Assert.Same(wolf.GetNode(WorldObject.HeadNode), head.target);
         looker.LookAtHead(null, false);
 
         Assert.Null(looker.m_headTarget);
-        Assert.Equal(
-        [
-            Aim(hero), Aim(elder), Aim(wolf), "HeadLookController.SetTarget()",
-        ], Seam.Calls.Where(c => c.StartsWith("HeadLookController.SetTarget", StringComparison.Ordinal)));
+        Assert.Null(head.target);
 
         // Without a head look-at only the target is remembered.
         WorldObject headless = Character("warden", 5);
@@ -283,8 +284,6 @@ public sealed class WorldObjectAppearanceTests : ModelTestBase
         Assert.Same(hero, headless.m_headTarget);
         Assert.Empty(Seam.Calls);
     }
-
-    private static string Aim(WorldObject target) => "HeadLookController.SetTarget(" + target.GetNode(WorldObject.HeadNode)!.Name + ")";
 
     [Fact]
     public void A_dynamic_light_comes_from_another_objects_node_and_goes_out_black_the_object_itself_is_ignored()

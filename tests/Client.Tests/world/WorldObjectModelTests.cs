@@ -42,7 +42,7 @@ public sealed class WorldObjectModelTests : ModelTestBase
         Assert.Equal(new Vector2(1.5f, 0.8f), Assert.IsType<HeadShadeComponent>(obj.headShader).HeadScale);
         Assert.Same(Manager.GetTable<AnimTable>()!.GetSubTable("shape_warden"), obj.m_animTable);
         Assert.Same(obj, Assert.IsType<MotionAction>(model.GetComponentInChildren<MotionAction>()).m_object);
-        Assert.Contains("HeadLookController.SetWorldObject(7)", Seam.Calls);
+        Assert.Same(obj, obj.m_headController!.obj);
         Assert.Empty(m_host.Log.Errors);
     }
 
@@ -132,7 +132,7 @@ public sealed class WorldObjectModelTests : ModelTestBase
         Assert.Equal(new Vector3(50f, 0f, 75f), model.Transform.Position);
         Assert.Same(model.GetComponent<ShaderObjectShape>(), second.m_shape);
         Assert.Same(model.GetComponentInChildren<Shadow>(includeInactive: true), second.m_shadow);
-        Assert.Contains("HeadLookController.SetWorldObject(9)", Seam.Calls);
+        Assert.Same(second, second.m_headController!.obj);
         Assert.False(WorldGameObjectPool.HasQueue("shape_wolf"));
     }
 
