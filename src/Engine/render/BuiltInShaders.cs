@@ -19,20 +19,25 @@ internal static class BuiltInShaders
     public const string Head = "Engine/Head";
     public const string Billboard = "Engine/Billboard";
 
-    private const string Vertex = """
+    // What the lit programs' vertex steps take and hand on; each adds its own uniforms and main.
+    private const string LitVertexInterface = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec3 cameraPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec3 fragToEye;
+
+        """;
+
+    private const string Vertex = LitVertexInterface + """
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -111,20 +116,10 @@ internal static class BuiltInShaders
 
     // The head's own vertices are placed by HeadTM, which may mirror them; flip, the mirror's
     // sign, turns the normals with it so that the lit side stays the lit side.
-    private const string HeadVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    private const string HeadVertex = LitVertexInterface + """
         uniform mat4 HeadTM;
         uniform mat4 matViewProj;
         uniform float flip;
-        uniform vec3 cameraPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragToEye;
         void main()
         {
             vec4 world = HeadTM * vec4(vertexPosition, 1.0);
