@@ -47,6 +47,7 @@ public static class ClientPool
             s_allocateWorldObject, s_freeWorldObject, 30);
         // The roots the world objects' models are made from, and the effects' built from their descriptions.
         ModelTemplates.Register();
+        GameShaders.Register();
         RZAssetManager.TemplateSources[AssetType.effect] = EffectTemplates.Build;
         // Sounds, voices of both languages and music: one object with an audio source over the packaged clip.
         RZAssetManager.SoundTemplateSources[AssetType.sound] = SoundTemplates.Build;

@@ -2,9 +2,13 @@ namespace Game.Engine.Render;
 
 /// <summary>
 /// Our own GLSL programs. The lit one honours the values a character material is given: the
-/// tint "_Color", a rim light ("_RimColor", "_RimPower"), the fade "ObjectInverseAlpha",
-/// a grey-out "_Grey", a dissolve "_Dissolve", the hit glow ("HITGLOW", "glowColor"), a blend
-/// colour ("USECOLORBLENDING", "_BlendColor") and "LightPower".
+/// tint "_Color", the light colour "_LightColor", a rim light ("_RimColor", "_RimPower"), the
+/// fade "ObjectInverseAlpha", a grey-out "_Grey", a dissolve "_Dissolve", the hit glow
+/// ("HITGLOW", "glowColor"), a blend colour ("USECOLORBLENDING", "_BlendColor"), "LightPower"
+/// and a pattern "_PatternTex" shown while one of its variant's pattern keywords is on. The
+/// head program is the lit one placed by the matrix "HeadTM" (the object's own when unset) and
+/// mirrored by "flip"; the billboard program tints an atlas cell by the vertex colour and reads
+/// the third texture-coordinate set as (glow, brightness).
 /// </summary>
 internal static class BuiltInShaders
 {
@@ -12,21 +16,28 @@ internal static class BuiltInShaders
     public const string LitTransparent = "Engine/LitTransparent";
     public const string Unlit = "Engine/Unlit";
     public const string Particle = "Engine/Particle";
+    public const string Head = "Engine/Head";
+    public const string Billboard = "Engine/Billboard";
 
-    private const string Vertex = """
+    // What the lit programs' vertex steps take and hand on; each adds its own uniforms and main.
+    private const string LitVertexInterface = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec3 cameraPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec3 fragToEye;
+
+        """;
+
+    private const string Vertex = LitVertexInterface + """
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -46,6 +57,9 @@ internal static class BuiltInShaders
         in vec3 fragToEye;
         uniform sampler2D texture0;
         uniform vec4 _Color;
+        uniform vec4 _LightColor;
+        uniform sampler2D texture1;
+        uniform int _PatternOn;
         uniform vec4 _RimColor;
         uniform float _RimPower;
         uniform float ObjectInverseAlpha;
@@ -62,10 +76,15 @@ internal static class BuiltInShaders
             vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
             vec3 n = normalize(fragNormal);
             float light = 0.5 + 0.5 * max(dot(n, normalize(vec3(0.35, 0.85, -0.4))), 0.0);
-            c.rgb *= light * LightPower;
+            c.rgb *= light * LightPower * _LightColor.rgb;
             float facing = max(dot(n, normalize(fragToEye)), 0.0);
             c.rgb += _RimColor.rgb * _RimColor.a * pow(1.0 - facing, max(_RimPower, 0.01));
             if (KW_USECOLORBLENDING != 0) c.rgb = mix(c.rgb, _BlendColor.rgb, _BlendColor.a);
+            if (_PatternOn != 0)
+            {
+                vec4 p = texture(texture1, fragTexCoord * 4.0);
+                c.rgb = mix(c.rgb, p.rgb, p.a * 0.7);
+            }
             if (KW_HITGLOW != 0) c.rgb += glowColor.rgb * 0.5;
             float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             c.rgb = mix(c.rgb, vec3(grey), clamp(_Grey, 0.0, 1.0));
@@ -95,6 +114,63 @@ internal static class BuiltInShaders
         }
         """;
 
+    // The head's own vertices are placed by HeadTM, which may mirror them; flip, the mirror's
+    // sign, turns the normals with it so that the lit side stays the lit side.
+    private const string HeadVertex = LitVertexInterface + """
+        uniform mat4 HeadTM;
+        uniform mat4 matViewProj;
+        uniform float flip;
+        void main()
+        {
+            vec4 world = HeadTM * vec4(vertexPosition, 1.0);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            vec3 n = vec3(vertexNormal.x * (flip < 0.0 ? 1.0 : -1.0), vertexNormal.yz);
+            fragNormal = normalize(mat3(HeadTM) * n);
+            fragToEye = cameraPosition - world.xyz;
+            gl_Position = matViewProj * world;
+        }
+        """;
+
+    private const string BillboardVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec2 fragState;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragState = vertexTexCoord2;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The cell's soft edge takes the vertex colour (the outline); state.x is the glow, state.y the brightness.
+    private const string BillboardFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec2 fragState;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform float ObjectInverseAlpha;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            if (t.a < 0.05) discard;
+            vec3 rgb = mix(fragColor.rgb, t.rgb, smoothstep(0.5, 1.0, t.a)) * _Color.rgb;
+            rgb = rgb * fragState.y + vec3(0.5) * fragState.x;
+            finalColor = vec4(rgb, _Color.a * (1.0 - ObjectInverseAlpha));
+        }
+        """;
+
     private static readonly string[] s_litKeywords = ["HITGLOW", "USECOLORBLENDING"];
 
     public static IEnumerable<Shader> Create()
@@ -103,5 +179,7 @@ internal static class BuiltInShaders
         yield return new Shader(LitTransparent, Vertex, LitFragment, RenderQueues.Transparent, s_litKeywords, transparent: true);
         yield return new Shader(Unlit, Vertex, UnlitFragment, RenderQueues.Geometry, [], transparent: false);
         yield return new Shader(Particle, Vertex, UnlitFragment, RenderQueues.Transparent, [], transparent: true);
+        yield return Shader.TwoSided(Head, HeadVertex, LitFragment, RenderQueues.Geometry, s_litKeywords);
+        yield return new Shader(Billboard, BillboardVertex, BillboardFragment, RenderQueues.AlphaTest, [], transparent: false);
     }
 }

@@ -201,8 +201,12 @@ public sealed class Camera : DrawComponent
 
     protected override void Draw(IGraphics graphics)
     {
-        VisibleCount = WorldDrawing.DrawCamera(this, graphics as IWorldGraphics);
+        VisibleCount = WorldDrawing.DrawCamera(this, WorldGraphicsOf(graphics));
     }
+
+    /// <summary>The 3D side of a back end: the window's, or the headless one's recorder when it is enabled.</summary>
+    private static IWorldGraphics? WorldGraphicsOf(object? backend) =>
+        backend as IWorldGraphics ?? (backend is HeadlessBackend { WorldRecorder.Enabled: true } headless ? headless.WorldRecorder : null);
 
     /// <summary>
     /// Draws the camera now, apart from the frame's drawing, into its <see cref="TargetTexture"/>
@@ -210,6 +214,6 @@ public sealed class Camera : DrawComponent
     /// </summary>
     public void Render()
     {
-        VisibleCount = WorldDrawing.DrawCamera(this, SceneObject.Runtime?.Backend as IWorldGraphics, framePass: false);
+        VisibleCount = WorldDrawing.DrawCamera(this, WorldGraphicsOf(SceneObject.Runtime?.Backend), framePass: false);
     }
 }

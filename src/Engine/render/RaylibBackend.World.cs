@@ -23,32 +23,17 @@ public sealed partial class RaylibBackend : IWorldGraphics
         public RMesh Mesh;
         public int[] Indices = [];
         public int VertexCount;
+        public bool HasSecondCoordinates;
     }
 
     private sealed class GpuProgram
     {
         public RShader Shader;
         public readonly Dictionary<string, int> Locations = new(StringComparer.Ordinal);
-        public int CameraPosition, Model, Normal;
+        public int CameraPosition, Model, Normal, ViewProj, HeadMatrix, PatternOn;
         public int[] Keywords = [];
         public bool Failed;
     }
-
-    /// <summary>Values every lit or unlit program reads, with what they are when neither the material nor a global sets them.</summary>
-    private static readonly (string Name, Vector4 Default, bool IsFloat)[] s_standardValues =
-    [
-        (Material.ColorProperty, Vector4.One, false),
-        ("_RimColor", Vector4.Zero, false),
-        ("_RimPower", new Vector4(2f), true),
-        ("ObjectInverseAlpha", Vector4.Zero, true),
-        ("_Grey", Vector4.Zero, true),
-        ("_Dissolve", Vector4.Zero, true),
-        ("glowColor", Vector4.Zero, false),
-        ("_BlendColor", Vector4.Zero, false),
-        ("LightPower", Vector4.One, true),
-    ];
-
-    private static readonly HashSet<string> s_standardNames = new(s_standardValues.Select(v => v.Name), StringComparer.Ordinal);
 
     // GL culls faces by its own idea of front (counter-clockwise as seen); ours are clockwise.
     private const int CullGlFront = 0, CullGlBack = 1;
@@ -62,6 +47,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
     private bool m_hasMaterial;
     private Camera? m_camera;
     private Matrix4x4 m_savedProjection, m_savedModelView;
+    private Matrix4x4 m_viewProj;
 
     void IWorldGraphics.BeginCamera(Camera camera)
     {
@@ -78,7 +64,8 @@ public sealed partial class RaylibBackend : IWorldGraphics
         var depth = Matrix4x4.Identity;
         depth.M33 = 2f;
         depth.M43 = -1f;
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.WorldToClipMatrix * depth));
+        m_viewProj = Matrix4x4.Transpose(camera.WorldToClipMatrix * depth);
+        Rlgl.SetMatrixProjection(m_viewProj);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -118,10 +105,23 @@ public sealed partial class RaylibBackend : IWorldGraphics
         }
         Apply(program, material, localToWorld, setModel: false);
         BeginBlend(material.Shader);
+        if (material.Shader.IsTwoSided)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+        }
         m_material.Shader = program.Shader;
         m_material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(material.MainTexture);
         m_material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        // The second map binds to "texture1": the pattern while it shows, else nothing.
+        var pattern = ProgramInputs.ShowsPattern(material) ? ProgramInputs.TextureOf(material, ProgramInputs.PatternTexture) : null;
+        m_material.Maps[(int)MaterialMapIndex.Metalness].Texture = pattern != null ? TextureOf(pattern) : default;
         Raylib.DrawMesh(gpu.Mesh, m_material, Matrix4x4.Transpose(localToWorld));
+        if (material.Shader.IsTwoSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullGlFront);
+        }
     }
 
     void IWorldGraphics.DrawTriangles(ReadOnlySpan<WorldVertex> vertices, Material material)
@@ -196,7 +196,17 @@ public sealed partial class RaylibBackend : IWorldGraphics
                 Raylib.SetShaderValueMatrix(shader, p.Normal, Matrix4x4.Identity);
             }
         }
-        foreach (var (name, fallback, isFloat) in s_standardValues)
+        if (p.ViewProj >= 0)
+        {
+            Raylib.SetShaderValueMatrix(shader, p.ViewProj, m_viewProj);
+        }
+
+        if (p.PatternOn >= 0)
+        {
+            Raylib.SetShaderValue(shader, p.PatternOn, ProgramInputs.ShowsPattern(material) ? 1 : 0, ShaderUniformDataType.Int);
+        }
+
+        foreach (var (name, fallback, isFloat) in ProgramInputs.Standard)
         {
             int loc = Location(p, name);
             if (loc < 0)
@@ -206,18 +216,21 @@ public sealed partial class RaylibBackend : IWorldGraphics
 
             if (isFloat)
             {
-                float f = material.Floats.TryGetValue(name, out var mf) ? mf : Shader.GlobalFloats.TryGetValue(name, out var gf) ? gf : fallback.X;
-                Raylib.SetShaderValue(shader, loc, f, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(shader, loc, ProgramInputs.Float(material, name, fallback.X), ShaderUniformDataType.Float);
             }
             else
             {
-                var v = material.Vectors.TryGetValue(name, out var mv) ? mv : Shader.GlobalVectors.TryGetValue(name, out var gv) ? gv : fallback;
-                Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(shader, loc, ProgramInputs.Vector(material, name, fallback), ShaderUniformDataType.Vec4);
             }
         }
         // Any other value a program of ours declares: globals first, the material's over them.
         UploadRest(p, Shader.GlobalFloats, Shader.GlobalVectors, Shader.GlobalMatrices);
         UploadRest(p, material.Floats, material.Vectors, material.Matrices);
+        if (p.HeadMatrix >= 0)
+        {
+            // Uploaded last: where the material sets no placement, the object's own matrix is it.
+            Raylib.SetShaderValueMatrix(shader, p.HeadMatrix, Matrix4x4.Transpose(ProgramInputs.Matrix(material, ProgramInputs.HeadMatrix, model)));
+        }
         var keywords = material.Shader.Keywords;
         for (int i = 0; i < keywords.Count && i < p.Keywords.Length; i++)
         {
@@ -232,7 +245,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
     {
         foreach (var (name, value) in floats)
         {
-            if (!s_standardNames.Contains(name) && Location(p, name) is >= 0 and var loc)
+            if (!ProgramInputs.StandardNames.Contains(name) && Location(p, name) is >= 0 and var loc)
             {
                 Raylib.SetShaderValue(p.Shader, loc, value, ShaderUniformDataType.Float);
             }
@@ -240,7 +253,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
 
         foreach (var (name, value) in vectors)
         {
-            if (!s_standardNames.Contains(name) && Location(p, name) is >= 0 and var loc)
+            if (!ProgramInputs.StandardNames.Contains(name) && Location(p, name) is >= 0 and var loc)
             {
                 Raylib.SetShaderValue(p.Shader, loc, value, ShaderUniformDataType.Vec4);
             }
@@ -287,6 +300,9 @@ public sealed partial class RaylibBackend : IWorldGraphics
         program.CameraPosition = Raylib.GetShaderLocation(compiled, "cameraPosition");
         program.Model = Raylib.GetShaderLocation(compiled, "matModel");
         program.Normal = Raylib.GetShaderLocation(compiled, "matNormal");
+        program.ViewProj = Raylib.GetShaderLocation(compiled, "matViewProj");
+        program.HeadMatrix = Raylib.GetShaderLocation(compiled, ProgramInputs.HeadMatrix);
+        program.PatternOn = Raylib.GetShaderLocation(compiled, "_PatternOn");
         program.Keywords = shader.Keywords.Select(k => Raylib.GetShaderLocation(compiled, "KW_" + k)).ToArray();
         return program;
     }
@@ -307,7 +323,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
                 return gpu;
             }
 
-            if (gpu.VertexCount == n && ReferenceEquals(gpu.Indices, mesh.Indices))
+            if (gpu.VertexCount == n && ReferenceEquals(gpu.Indices, mesh.Indices) && (mesh.Uv2.Length != n || gpu.HasSecondCoordinates))
             {
                 Raylib.UpdateMeshBuffer(gpu.Mesh, RMesh.VboIdIndexVertices, (ReadOnlySpan<Vector3>)mesh.Positions, 0);
                 if (mesh.Normals.Length == n)
@@ -323,6 +339,11 @@ public sealed partial class RaylibBackend : IWorldGraphics
                 if (mesh.Uv0.Length == n)
                 {
                     Raylib.UpdateMeshBuffer(gpu.Mesh, RMesh.VboIdIndexTexCoords, (ReadOnlySpan<Vector2>)mesh.Uv0, 0);
+                }
+
+                if (mesh.Uv2.Length == n && gpu.HasSecondCoordinates)
+                {
+                    Raylib.UpdateMeshBuffer(gpu.Mesh, RMesh.VboIdIndexTexCoords2, (ReadOnlySpan<Vector2>)mesh.Uv2, 0);
                 }
 
                 mesh.UploadedVersion = mesh.Version;
@@ -371,6 +392,14 @@ public sealed partial class RaylibBackend : IWorldGraphics
         else
         {
             uv.Clear();
+        }
+
+        if (mesh.Uv2.Length == n)
+        {
+            // The third coordinate set goes to the program's second one ("vertexTexCoord2").
+            m.TexCoords2 = (float*)Raylib.MemAlloc((uint)(n * sizeof(Vector2)));
+            mesh.Uv2.CopyTo(new Span<Vector2>(m.TexCoords2, n));
+            copy.HasSecondCoordinates = true;
         }
 
         var colors = new Span<Color>(m.Colors, n);

@@ -14,6 +14,7 @@ public abstract class Renderer : Component
     private static readonly ComponentRegistry<Renderer> s_enabled = new();
     private Material? m_shared;
     private Material? m_own;
+    private Material?[] m_further = [];
 
     internal static List<Renderer> AllEnabled => s_enabled.Items;
 
@@ -46,6 +47,51 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>
+    /// All materials the renderer draws with, its own first: a mesh is drawn once with each, in
+    /// this order, one right after the other (a second material draws the mesh again over the
+    /// first, as a reflection or outline copy does). Setting it replaces them all; an empty list
+    /// leaves the renderer without a material.
+    /// </summary>
+    public Material?[] SharedMaterials
+    {
+        get
+        {
+            var all = new Material?[1 + m_further.Length];
+            all[0] = SharedMaterial;
+            m_further.CopyTo(all, 1);
+            return all;
+        }
+        set
+        {
+            SharedMaterial = value.Length > 0 ? value[0] : null;
+            m_further = value.Length > 1 ? value[1..] : [];
+        }
+    }
+
+    /// <summary>The number of materials after the first one.</summary>
+    public int FurtherMaterialCount => m_further.Length;
+
+    /// <summary>The material drawn after the first: index 0 is the second one; null when missing.</summary>
+    public Material? FurtherMaterial(int index) => (uint)index < (uint)m_further.Length ? m_further[index] : null;
+
+    /// <summary>Draws a mesh once with each material that exists, the own one first.</summary>
+    private protected void DrawWithEach(IWorldGraphics graphics, Mesh mesh, in Matrix4x4 localToWorld)
+    {
+        if (SharedMaterial is { } first)
+        {
+            graphics.DrawMesh(mesh, first, localToWorld);
+        }
+
+        foreach (var further in m_further)
+        {
+            if (further != null)
+            {
+                graphics.DrawMesh(mesh, further, localToWorld);
+            }
+        }
+    }
+
     /// <summary>True once <see cref="Material"/> made this renderer's own copy.</summary>
     public bool HasOwnMaterial => m_own != null;
 
@@ -75,9 +121,9 @@ public sealed class MeshRenderer : Renderer
 
     internal override void Render(IWorldGraphics? graphics, Camera camera)
     {
-        if (Mesh != null && SharedMaterial != null)
+        if (Mesh != null && graphics != null)
         {
-            graphics?.DrawMesh(Mesh, SharedMaterial, Transform.LocalToWorldMatrix);
+            DrawWithEach(graphics, Mesh, Transform.LocalToWorldMatrix);
         }
     }
 }
@@ -210,7 +256,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
         m_baked ??= new Mesh(Mesh.Name + " (posed)");
         BakeMesh(m_baked);
-        graphics.DrawMesh(m_baked, SharedMaterial, Matrix4x4.Identity);
+        DrawWithEach(graphics, m_baked, Matrix4x4.Identity);
     }
 }
 

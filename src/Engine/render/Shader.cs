@@ -31,6 +31,15 @@ public sealed class Shader
     public int RenderQueue { get; }
     public IReadOnlyList<string> Keywords { get; }
 
+    /// <summary>
+    /// Keywords that each show the material's "_PatternTex" over the surface (a state look
+    /// such as a burn or frost pattern); empty for our own programs until a variant names them.
+    /// </summary>
+    public IReadOnlyList<string> PatternKeywords { get; private init; } = [];
+
+    /// <summary>Drawn from both sides (a mirrored placement turns its faces round).</summary>
+    public bool IsTwoSided { get; private init; }
+
     /// <summary>Blends over what is behind and leaves the depth buffer as it is.</summary>
     public bool IsTransparent { get; }
 
@@ -60,8 +69,25 @@ public sealed class Shader
         return null;
     }
 
+    /// <summary>True when <see cref="Find"/> answers the name (asked without a log line).</summary>
+    public static bool IsRegistered(string name) => s_byName.ContainsKey(name);
+
     /// <summary>Makes <paramref name="shader"/> found under another name as well (the game's own shader names).</summary>
     public static void Register(string name, Shader shader) => s_byName[name] = shader;
+
+    /// <summary>
+    /// The same program under another name, whose <paramref name="patternKeywords"/> each show
+    /// the pattern texture; it is not found by name until registered.
+    /// </summary>
+    public Shader Variant(string name, IReadOnlyList<string> patternKeywords) =>
+        new(name, VertexSource, FragmentSource, RenderQueue, Keywords, IsTransparent)
+        {
+            PatternKeywords = patternKeywords.ToArray(),
+            IsTwoSided = IsTwoSided,
+        };
+
+    internal static Shader TwoSided(string name, string vertexSource, string fragmentSource, int renderQueue, IReadOnlyList<string> keywords) =>
+        new(name, vertexSource, fragmentSource, renderQueue, keywords, transparent: false) { IsTwoSided = true };
 
     public static void SetGlobalFloat(string name, float value) => s_floats[name] = value;
     public static float GetGlobalFloat(string name) => s_floats.TryGetValue(name, out var v) ? v : 0f;

@@ -49,6 +49,9 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     /// <summary>The quads of the last drawn frame, with their textures and clips.</summary>
     public DrawRecorder Recorder { get; } = new();
 
+    /// <summary>The world draws of the last drawn frame, kept once it is enabled.</summary>
+    public WorldDrawRecorder WorldRecorder { get; } = new();
+
     /// <summary>Pages that <see cref="OpenInBrowser"/> was asked for, in order; none is opened.</summary>
     public List<Uri> OpenedPages { get; } = new();
 
@@ -76,6 +79,7 @@ public sealed class HeadlessBackend : IBackend, IGraphics
         DrawnFrames++;
         DrawCalls = 0;
         Recorder.Reset();
+        WorldRecorder.Reset();
         return this;
     }
 

@@ -1,0 +1,52 @@
+using Game.Engine.Render;
+
+namespace Game.Visuals;
+
+/// <summary>
+/// The shader names the models' materials and the model code ask for, each registered once
+/// per process over one of the engine's programs. Only these names are added: a name coming
+/// from a model or a table finds a program only when it is one of them (or an engine name).
+/// </summary>
+public static class GameShaders
+{
+    public const string CharacterShader = "MonoShader/CharacterShader";
+    public const string SimpleCharacterShader = "MonoShader/SimpleCharacterShader";
+    public const string CharacterShaderWater = "MonoShader/CharacterShader_Water";
+    public const string HeadShader = "RZ/HeadShader";
+    public const string SimpleHeadShader = "RZ/SimpleHeadShader";
+    public const string HeadShaderWater = "RZ/HeadShader_Water";
+    public const string BillboardShader = "RZ/BillboardShader";
+
+    private const string EngineLit = "Engine/Lit";
+    private const string EngineHead = "Engine/Head";
+    private const string EngineBillboard = "Engine/Billboard";
+
+    /// <summary>The debuff keywords; each shows the material's "_PatternTex" while it is on.</summary>
+    private static readonly string[] s_patternKeywords = ["FLAME", "FROZEN", "LIGHTNING", "STONE"];
+
+    /// <summary>Registers the names; later calls find them there and do nothing.</summary>
+    public static void Register()
+    {
+        if (Shader.IsRegistered(CharacterShader))
+        {
+            return;
+        }
+        RegisterOver(EngineLit, CharacterShader, SimpleCharacterShader, CharacterShaderWater);
+        RegisterOver(EngineHead, HeadShader, SimpleHeadShader, HeadShaderWater);
+        RegisterOver(EngineBillboard, BillboardShader);
+    }
+
+    /// <summary>Each name gets its own variant of the program, so that a material's shader tells its name.</summary>
+    private static void RegisterOver(string program, params string[] names)
+    {
+        if (Shader.Find(program) is not { } engine)
+        {
+            return;
+        }
+
+        foreach (var name in names)
+        {
+            Shader.Register(name, engine.Variant(name, s_patternKeywords));
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using Game.Engine.Render;
+using Game.Visuals;
+
+namespace Game.Tests.Visuals;
+
+/// <summary>The game's shader names: a fixed set, each over the engine program that draws it.</summary>
+[Collection("Sessions")]
+public class GameShadersTests
+{
+    public static TheoryData<string, bool> Names => new()
+    {
+        { GameShaders.CharacterShader, false },
+        { GameShaders.SimpleCharacterShader, false },
+        { GameShaders.CharacterShaderWater, false },
+        { GameShaders.HeadShader, true },
+        { GameShaders.SimpleHeadShader, true },
+        { GameShaders.HeadShaderWater, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_name_finds_a_program_of_its_own_that_tells_its_name_and_shows_the_debuff_patterns(string name, bool head)
+    {
+        GameShaders.Register();
+        var shader = Shader.Find(name)!;
+        Assert.Equal(name, shader.Name);
+        Assert.Equal(head, shader.IsTwoSided);
+        Assert.Contains("HITGLOW", shader.Keywords);
+        Assert.Equal(["FLAME", "FROZEN", "LIGHTNING", "STONE"], shader.PatternKeywords);
+        Assert.Equal(RenderQueues.Geometry, shader.RenderQueue);
+        // Registering again keeps the programs the materials already hold.
+        GameShaders.Register();
+        Assert.Same(shader, Shader.Find(name));
+    }
+
+    [Fact]
+    public void The_billboard_has_its_name_and_names_outside_the_set_find_nothing()
+    {
+        GameShaders.Register();
+        Assert.Equal(GameShaders.BillboardShader, Shader.Find(GameShaders.BillboardShader)!.Name);
+        Assert.Equal(RenderQueues.AlphaTest, Shader.Find(GameShaders.BillboardShader)!.RenderQueue);
+        Assert.False(Shader.IsRegistered("MonoShader/OutlineShader"));
+        Assert.False(Shader.IsRegistered("RZ/HeadShader_Other"));
+        Assert.False(Shader.IsRegistered("../MonoShader/CharacterShader"));
+    }
+}
