@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Engine.Assets;
 using Game.Engine.Collision;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
@@ -17,6 +18,12 @@ public partial class Env : Component
 {
     /// <summary>Children whose names start with this are light-map grounds; the last one counts.</summary>
     public const string LightMapGroundPrefix = "tok_";
+
+    /// <summary>
+    /// Our environment models carry no textures: the light map of a ground whose material has none
+    /// is the packaged texture named after the environment with this ending.
+    /// </summary>
+    public const string PackagedLightMapSuffix = "_lightmap";
 
     // The global shader values read by our programs.
     public const string CharacterMapTextureName = "_CharacterMapTexture";
@@ -165,7 +172,12 @@ public partial class Env : Component
         Renderer? renderer = ground.SceneObject.GetComponent<Renderer>();
         if (renderer != null)
         {
-            LightMapTexture = renderer.SharedMaterial?.MainTexture;
+            Material? material = renderer.SharedMaterial;
+            if (material is { MainTexture: null } && PackagedLightMap() is Texture packaged)
+            {
+                material.MainTexture = packaged;
+            }
+            LightMapTexture = material?.MainTexture;
         }
         LightMapTexture ??= BlankTextures.White;
         isFlashMap = HasTranslucentPixel(LightMapTexture);
@@ -178,6 +190,12 @@ public partial class Env : Component
         LightMapOffset = new Vector4(size.X, size.Z, min.X, min.Z);
         Shader.SetGlobalTexture(CharacterMapTextureName, LightMapTexture);
         Shader.SetGlobalVector(CharacterLightMapOffsetName, LightMapOffset);
+    }
+
+    private Texture? PackagedLightMap()
+    {
+        string name = SceneObject.Name + PackagedLightMapSuffix;
+        return AssetNames.IsPlain(name) ? ClientServices.Current.RZAssetManager.LoadTexture(name) : null;
     }
 
     private Transform? LightMapGround()

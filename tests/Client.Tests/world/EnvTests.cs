@@ -89,6 +89,29 @@ public sealed class EnvTests : IDisposable
         Assert.Equal(env.LightMapOffset, Shader.GetGlobalVector(Env.CharacterLightMapOffsetName));
     }
 
+    [Fact]
+    public void A_ground_material_without_a_texture_takes_the_packaged_light_map_of_its_environment_and_its_own_texture_wins()
+    {
+        var assets = new WorldAssets();
+        Texture packaged = Picture(128);
+        assets.Textures["field" + Env.PackagedLightMapSuffix] = packaged;
+        m_services.RZAssetManager = assets;
+        var env = new SceneObject("field").AddComponent<Env>();
+        SceneObject ground = AddGround(env, "tok_ground", null, Vector2.Zero, Vector2.One);
+
+        env.Init();
+
+        Assert.Same(packaged, env.LightMapTexture);
+        Assert.Same(packaged, ground.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);
+        Assert.True(env.isFlashMap);
+
+        Texture own = Picture(255);
+        var town = new SceneObject("field").AddComponent<Env>();
+        AddGround(town, "tok_ground", own, Vector2.Zero, Vector2.One);
+        town.Init();
+        Assert.Same(own, town.LightMapTexture);
+    }
+
     [Theory]
     [InlineData(254, true)]
     [InlineData(0, true)]
