@@ -195,7 +195,9 @@ public partial class Env : Component
     private Texture? PackagedLightMap()
     {
         string name = SceneObject.Name + PackagedLightMapSuffix;
-        return AssetNames.IsPlain(name) ? ClientServices.Current.RZAssetManager.LoadTexture(name) : null;
+        IRZAssetManager assets = ClientServices.Current.RZAssetManager;
+        // Asked first: an environment without a packaged light map is no fault, so no error line.
+        return AssetNames.IsPlain(name) && assets.HasAsset(AssetKinds.Texture, name) ? assets.LoadTexture(name) : null;
     }
 
     private Transform? LightMapGround()

@@ -168,7 +168,8 @@ internal sealed class WorldAssets : StandIn, IRZAssetManager
 
     public Texture? LoadTexture(string name) => Textures.GetValueOrDefault(name);
 
-    public bool HasAsset(string kind, string assetName) => m_templates.ContainsKey(kind + "/" + assetName);
+    public bool HasAsset(string kind, string assetName) =>
+        m_templates.ContainsKey(kind + "/" + assetName) || (kind == "texture" && Textures.ContainsKey(assetName));
 
     public void UnloadPackageAssets(string kind) => Called(nameof(UnloadPackageAssets), kind);
 
