@@ -32,6 +32,9 @@ public sealed record DemoMapLayout(string Name, float[] Xs, float[] Zs, Func<int
 /// generator (named as the map's <c>Nav</c>); the environment (named as the map's <c>Env</c>) is
 /// a model whose child "tok_ground" carries the walkable ground, the node the world casts down
 /// onto, and whose child "walls" raises a block over every tile inside the map that is not walkable.
+/// Each map has a light map, the texture <see cref="LightMapName"/>: soft light and shade over the
+/// whole ground (its texture coordinates span the ground's bounds), which the environment lays on
+/// the ground's material and the characters standing on it sample.
 /// </summary>
 public static class DemoMaps
 {
@@ -43,6 +46,12 @@ public static class DemoMaps
 
     public const string GroundNode = "tok_ground";
     public const string WallsNode = "walls";
+
+    /// <summary>Side of a light map in pixels.</summary>
+    public const int LightMapSize = 64;
+
+    /// <summary>The light map of an environment: a texture named after it.</summary>
+    public static string LightMapName(string envName) => envName + "_lightmap";
 
     /// <summary>The four maps. A world unit is a fiftieth of a person's height.</summary>
     public static IReadOnlyList<DemoMapLayout> Layouts { get; } =
@@ -71,7 +80,30 @@ public static class DemoMaps
             var mesh = new NavMeshGenerator.Builder().AddGrid(layout.Xs, layout.Zs, open: layout.Open).Build();
             yield return (AssetKinds.NavData, layout.Name, AssetClass.Bytes, NavMeshSerializer.SerializeToBytes(mesh));
             yield return (AssetKinds.Env, layout.Name, AssetClass.Model, ModelFormat.Write(Environment(layout)));
+            yield return (AssetKinds.Texture, LightMapName(layout.Name), AssetClass.Texture, LightMap());
         }
+    }
+
+    /// <summary>
+    /// Broad patches of light and shade, opaque (no flash channel), never darker than a sixth, so
+    /// that the ground keeps its shades; the same bytes on every build.
+    /// </summary>
+    public static byte[] LightMap()
+    {
+        var rgba = new byte[LightMapSize * LightMapSize * 4];
+        for (int y = 0; y < LightMapSize; y++)
+        {
+            for (int x = 0; x < LightMapSize; x++)
+            {
+                float u = x / (float)LightMapSize, v = y / (float)LightMapSize;
+                float wave = 0.5f + 0.25f * MathF.Sin(MathF.Tau * (1.5f * u + 0.5f * v)) + 0.25f * MathF.Sin(MathF.Tau * (0.7f * u - 1.3f * v + 0.2f));
+                byte k = (byte)(213 + 42 * wave);
+                int i = (y * LightMapSize + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (k, k, (byte)(k - 8), 255);
+            }
+        }
+
+        return Texture.FromPixels(LightMapSize, LightMapSize, rgba).EncodePng() ?? throw new ContentBuildException("a light map could not be encoded");
     }
 
     /// <summary>The environment model: the ground tiles in two shades, and the blocks of the closed tiles.</summary>
@@ -100,7 +132,11 @@ public static class DemoMaps
         }
 
         List<ModelNode> nodes = [DemoMesh.Node(layout.Name, -1, Vector3.Zero), DemoMesh.Node(GroundNode, 0, Vector3.Zero)];
-        List<ModelPart> parts = [new ModelPart("ground", 1, DemoMesh.MeshOf(layout.Name + "_ground", ground.pos, ground.col, ground.idx), DemoMesh.Lit, Color.White, [])];
+        var groundMesh = DemoMesh.MeshOf(layout.Name + "_ground", ground.pos, ground.col, ground.idx);
+        // The light map spans the ground's bounds, as the characters on it sample it.
+        float width = layout.Xs[^1] - x0, depth = layout.Zs[^1] - z0;
+        groundMesh.Uv0 = ground.pos.Select(p => new Vector2((p.X - x0) / width, (p.Z - z0) / depth)).ToArray();
+        List<ModelPart> parts = [new ModelPart("ground", 1, groundMesh, DemoMesh.Lit, Color.White, [])];
         if (walls.pos.Count > 0)
         {
             nodes.Add(DemoMesh.Node(WallsNode, 0, Vector3.Zero));

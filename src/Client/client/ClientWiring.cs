@@ -60,6 +60,7 @@ public static partial class ClientWiring
         services.GameCamera = GameCamera.SessionView;
         services.ClientCamera = ClientCamera.SessionView;
         services.ModeCamera = ModeCamera.SessionView;
+        services.RZUpscaleScene = RZUpscaleScene.SessionView;
 
         // The idle world models, kept by shape.
         services.WorldGameObjectPool = WorldGameObjectPool.SessionView;

@@ -23,7 +23,8 @@ public sealed partial class ClientServices
 
     public IClientLodge ClientLodge { get; set; } = new ClientLodgeStandIn();
 
-    public IRZUpscaleScene RZUpscaleScene { get; set; } = new RZUpscaleSceneStandIn();
+    // The client's wiring installs the up-scaled scene.
+    public IRZUpscaleScene RZUpscaleScene { get; set; } = null!;
 
     public IWorldObjectHud WorldObjectHud { get; set; } = new WorldObjectHudStandIn();
 

@@ -47,6 +47,8 @@ public class WiringTests
         var services = new ClientServices();
         ClientWiring.Install(services);
         Assert.Empty(StandInsOfExistingClasses(services));
+        // A slot whose stand-in is gone is wired all the same.
+        Assert.Same(Game.World.RZUpscaleScene.SessionView, services.RZUpscaleScene);
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));
     }

@@ -98,7 +98,7 @@ public class DeviceOptionTests
         obj.SetActive(true);
         Assert.Equal(["1", "2", "3"], toggles.Select(t => t.SceneObject.Name));
         Assert.True(toggles[0].Value);
-        Assert.DoesNotContain(Seam.Calls, c => c.StartsWith("RZUpscaleScene.UpdateAnchors", StringComparison.Ordinal));
+        Assert.DoesNotContain(Seam.Calls, c => c.StartsWith("WorldObjectHud.SetQuality", StringComparison.Ordinal));
         Assert.Equal(3, DeviceSettings.GetInt(GameOption_Quality.Key));
 
         LowPowerMode.InLowPowerMode = false;

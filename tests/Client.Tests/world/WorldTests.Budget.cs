@@ -152,12 +152,13 @@ public class WorldBudgetTests
         Assert.False(host.World.AddCharacter(TestObjects.Make(ObjectType.Character, 3)));
         SetBudgets(0, 0, 0, 0);
         Seam.Clear();
+        host.World.m_env!.updateWait = false;
 
         ClientServices.Current.RZWorld = host.World;
         Game.Screens.GameOption_Quality.ApplyQuality();
 
         Assert.Equal("MonoShader.SetQuality(shape_warden)", WorldHost.CallsOf("MonoShader.")[0]);
-        Assert.Equal(["Env.SetQuality(wt_field_env)"], WorldHost.CallsOf("Env."));
+        Assert.True(host.World.m_env.updateWait, "the environment pushed its values again");
         Assert.Single(host.World.m_simpleCharacters);
     }
 }

@@ -163,9 +163,13 @@ internal sealed class WorldAssets : StandIn, IRZAssetManager
 
     public Atlas? LoadAtlas(string name) => null;
 
-    public Texture? LoadTexture(string name) => null;
+    /// <summary>Packaged textures by name.</summary>
+    public readonly Dictionary<string, Texture> Textures = new(StringComparer.Ordinal);
 
-    public bool HasAsset(string kind, string assetName) => m_templates.ContainsKey(kind + "/" + assetName);
+    public Texture? LoadTexture(string name) => Textures.GetValueOrDefault(name);
+
+    public bool HasAsset(string kind, string assetName) =>
+        m_templates.ContainsKey(kind + "/" + assetName) || (kind == "texture" && Textures.ContainsKey(assetName));
 
     public void UnloadPackageAssets(string kind) => Called(nameof(UnloadPackageAssets), kind);
 

@@ -40,7 +40,8 @@ public class WorldMapTests
         Assert.Equal(1060f, world.m_nextAssetClearTime);
         Assert.Equal("wt_gate", Assert.Single(world.m_npcGenTable!.GetSortedList()).Name);
         Assert.Equal(s_allKinds, WorldHost.Unloaded());
-        Assert.Equal(["Env.Init(wt_field_env)"], WorldHost.CallsOf("Env."));
+        // Set up: its values were pushed to the shaders.
+        Assert.True(world.m_env!.updateWait);
         Assert.Equal(["CrashReporter.SetCustomKey(Map, wt_field)"], WorldHost.CallsOf("CrashReporter."));
         Assert.Equal(["RZSoundManager.InitBGM(2)"], WorldHost.CallsOf("RZSoundManager."));
         Assert.Equal(["MinimapUI.OnLoadLevel"], WorldHost.CallsOf("MinimapUI."));

@@ -92,6 +92,8 @@ public class WorldSessionTests
         env.Add("wt_pkg_env", AssetClass.Model, ModelFormat.Write(model));
         packages.Add(env);
         packages.Add(PatchSourceServer.TextPackage("xml", ("envEffect_wt_pkg_env", "<Effects><Group Power='4' Frequency='0.5'><Wind /></Group></Effects>")));
+        // A client always has its texture package (the environment asks it for a light map), even an empty one.
+        packages.Add(new Game.Engine.Assets.PackageWriter("texture"));
         packages.Open();
         using var host = new WorldHost();
         host.Services.RZAssetManager = RZAssetManager.SessionView;

@@ -12,16 +12,6 @@ public partial interface IRZUpscaleScene
     Ray? ScreenPointToRay(Vector2 mousePos);
 }
 
-public sealed partial class RZUpscaleSceneStandIn
-{
-    /// <summary>Without an up-scaled scene the scale factor is 1: the main camera's own ray. Every frame, so reported once and not recorded.</summary>
-    public Ray? ScreenPointToRay(Vector2 mousePos)
-    {
-        Seam.Report("RZUpscaleScene.ScreenPointToRay");
-        return Camera.Main?.ScreenPointToRay(mousePos);
-    }
-}
-
 public partial interface IClientLodge
 {
     /// <summary>The lodge takes one pointer frame of the lobby; true when it used the press.</summary>

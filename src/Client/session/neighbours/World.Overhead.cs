@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Engine.Render;
 
 namespace Game.Session;
 
@@ -9,14 +8,4 @@ public partial interface IRZUpscaleScene
 {
     /// <summary>The screen point (pixels from the top-left, z the depth in front of the camera) of a world point; none while no scene camera is on.</summary>
     Vector3? WorldToScreenPoint(Vector3 worldPos);
-}
-
-public sealed partial class RZUpscaleSceneStandIn
-{
-    /// <summary>Without an up-scaled scene the scale factor is 1: the main camera's own point. Every frame, so reported once and not recorded.</summary>
-    public Vector3? WorldToScreenPoint(Vector3 worldPos)
-    {
-        Seam.Report("RZUpscaleScene.WorldToScreenPoint");
-        return Camera.Main?.WorldToScreenPoint(worldPos);
-    }
 }

@@ -114,15 +114,6 @@ public partial interface IRZUpscaleScene
     void UpdateAnchors();
 }
 
-public sealed partial class RZUpscaleSceneStandIn : StandIn, IRZUpscaleScene
-{
-    public override string StandsFor => "RZUpscaleScene";
-
-    public void SetEnableTexture(bool enable) => Called(nameof(SetEnableTexture), enable);
-
-    public void UpdateAnchors() => Called(nameof(UpdateAnchors));
-}
-
 /// <summary>The world objects' name plates and bars.</summary>
 public partial interface IWorldObjectHud
 {

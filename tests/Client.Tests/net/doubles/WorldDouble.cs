@@ -132,6 +132,7 @@ internal static class WorldDoubles
     {
         ArgumentNullException.ThrowIfNull(services);
         CameraDoubles.FillEmpty(services);
+        services.RZUpscaleScene ??= Game.World.RZUpscaleScene.SessionView;
         services.RZPlayerController ??= new PlayerControllerDouble();
         services.RZSoundManager ??= new SoundManagerDouble();
         services.RZInput ??= new RZInputDouble();
