@@ -9,7 +9,7 @@ using Game.World;
 namespace Game.Tests.Visuals;
 
 /// <summary>
-/// A headless world over the sloped mesh (height = x / 2) with a main camera and one model: a top
+/// The world-object host's world over the sloped mesh (height = x / 2) with a main camera and one model: a top
 /// "Model", its body bone "Bip001" and the "Shadow" child (a mesh renderer with a shared material
 /// and the shadow component, base scale (2, 1, 3)).
 /// </summary>
@@ -17,8 +17,7 @@ internal sealed class ShadowHost : IDisposable
 {
     public static readonly Vector3 BaseScale = new(2f, 1f, 3f);
 
-    public readonly Runtime Runtime;
-    public readonly RZWorld World;
+    private readonly Game.Tests.World.WorldObjectHost m_world = new();
     public readonly Camera Camera;
     public readonly SceneObject Model;
     public readonly Transform Body;
@@ -27,12 +26,6 @@ internal sealed class ShadowHost : IDisposable
 
     public ShadowHost(params string[] extraBones)
     {
-        ClientServices services = ClientServices.Reset();
-        Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(services);
-        Runtime = new Runtime(new HeadlessBackend());
-        World = new SceneObject("World").AddComponent<RZWorld>();
-        RZWorld.inst = World;
-        UseMesh(NavMeshGenerator.Slope());
         Camera = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         Model = new SceneObject("Model");
         Body = new SceneObject("Bip001").Transform;
@@ -48,17 +41,7 @@ internal sealed class ShadowHost : IDisposable
         Shadow.m_originalScale = BaseScale;
     }
 
-    public void UseMesh(PathMapData? mesh)
-    {
-        if (mesh == null)
-        {
-            World.m_navMap = null;
-            return;
-        }
-        var nav = new PathMap();
-        nav.Init(mesh);
-        World.m_navMap = nav;
-    }
+    public void UseMesh(PathMapData? mesh) => m_world.UseMap("field_mossreach", mesh);
 
     /// <summary>The camera looks along that direction.</summary>
     public void Look(Vector3 forward) => Camera.Transform.Rotation = Transform.LookRotation(forward, Vector3.UnitY);
@@ -67,17 +50,13 @@ internal sealed class ShadowHost : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Runtime.Step();
+            m_world.Runtime.Step();
         }
     }
 
     public Transform Bone(string name) => Model.Transform.FindDeep(name)!;
 
-    public void Dispose()
-    {
-        RZWorld.inst = null;
-        Runtime.Dispose();
-    }
+    public void Dispose() => m_world.Dispose();
 }
 
 [Collection("Sessions")]
