@@ -151,6 +151,7 @@ public static class ContentBuilder
         }
 
         resources.AddRange(DemoPatterns.All());
+        resources.Add(DemoCharacterAtlas.Build());
 
         foreach (var (packageName, entries) in pending)
         {

@@ -5,10 +5,10 @@ namespace Game.Visuals;
 
 /// <summary>
 /// The built-in roots world-object models are made from: "Object/ObjectBase" (a full model: the
-/// visual root, the builder and the animation driver; the builder adds its material controller
-/// when a copy wakes, and the main model and parts when it builds), "Object/SimpleObjectBase" (a
-/// billboard: the same three and the billboard) and "Object/ShaderBase" (a material controller
-/// whose flags every new one copies).
+/// visual root, the builder and the animation driver, and a blob shadow child; the builder adds its
+/// material controller when a copy wakes, and the main model and parts when it builds),
+/// "Object/SimpleObjectBase" (a billboard: the same three and a billboard child) and
+/// "Object/ShaderBase" (a material controller whose flags every new one copies).
 /// </summary>
 public static class ModelTemplates
 {
@@ -42,7 +42,11 @@ public static class ModelTemplates
         shape.animControler = root.AddComponent<MonoAnimation>();
         if (billboard)
         {
-            root.AddComponent<SimpleBillboard>();
+            SimpleBillboard.AddTemplateChild(root);
+        }
+        else
+        {
+            Shadow.AddTemplateChild(root);
         }
         return root;
     }

@@ -1,4 +1,3 @@
-using Game.Session;
 using Game.World;
 
 namespace Game.Visuals;
@@ -7,5 +6,9 @@ namespace Game.Visuals;
 public partial class SimpleBillboard
 {
     /// <summary>Binds the object and shows the atlas cell of that index (the character record's id).</summary>
-    public void Init(WorldObject obj, int atlasIndex) => Seam.Called("SimpleBillboard.Init", obj.Handle, atlasIndex);
+    public void Init(WorldObject obj, int atlasIndex)
+    {
+        m_worldObject = obj;
+        SetAtlasIndex(atlasIndex);
+    }
 }

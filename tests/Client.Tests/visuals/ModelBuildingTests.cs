@@ -32,7 +32,8 @@ public class ModelBuildingTests
         Assert.Contains("MonoShader.Init(ObjectBase)", Seam.Calls);
 
         SceneObject simple = SceneObject.Instantiate(BuiltInResources.LoadTemplate(ModelTemplates.SimpleObjectBase)!);
-        Assert.NotNull(simple.GetComponent<SimpleBillboard>());
+        Assert.NotNull(simple.GetComponentInChildren<SimpleBillboard>());
+        Assert.NotNull(full.GetComponentInChildren<Shadow>());
         Assert.NotNull(simple.GetComponent<MonoAnimation>());
         Assert.NotNull(BuiltInResources.LoadTemplate(ModelTemplates.ShaderBase)!.GetComponent<MonoShader>());
 

@@ -175,20 +175,23 @@ public class StateMachineTests
         Seam.Clear();
         obj.PlayMotion("SIT", true, null, true);
         Assert.Equal(
-            ["HeadShadeComponent.SetFaceIndex(1, 1, 1, 1)", "HeadShadeComponent.SetLongHairDown(True)", "HeadShadeComponent.SetAutoEyeBlink(True)", "Shadow.StartFootScale"],
+            ["HeadShadeComponent.SetFaceIndex(1, 1, 1, 1)", "HeadShadeComponent.SetLongHairDown(True)", "HeadShadeComponent.SetAutoEyeBlink(True)"],
             Seam.Calls);
+        Assert.True(obj.m_shadow.m_footScale);
 
         Seam.Clear();
         obj.PlayMotion("BOW", false, null, true);                      // face rows of its own: the face is left to them
-        Assert.Equal(["HeadShadeComponent.SetLongHairDown(False)", "HeadShadeComponent.SetAutoEyeBlink(False)", "Shadow.StartFootScale"], Seam.Calls);
+        Assert.Equal(["HeadShadeComponent.SetLongHairDown(False)", "HeadShadeComponent.SetAutoEyeBlink(False)"], Seam.Calls);
+        Assert.True(obj.m_shadow.m_footScale);
 
         Seam.Clear();
         obj.PlayMotion("DEAD", false, null, true);
-        Assert.Equal("Shadow.StopFootScale", Seam.Calls[^1]);
+        Assert.False(obj.m_shadow.m_footScale);
 
         Seam.Clear();
         obj.PlayMotion("ATK1", false, null, true);                     // refused: nothing is touched
         Assert.Empty(Seam.Calls);
+        Assert.False(obj.m_shadow.m_footScale);
     }
 
     // ---- the animation requests ---------------------------------------------------------------

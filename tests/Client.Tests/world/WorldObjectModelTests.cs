@@ -193,7 +193,8 @@ public sealed class WorldObjectModelTests : ModelTestBase
         Assert.Same(billboard.GetComponentInChildren<SimpleBillboard>(), obj.m_billboard);
         Assert.Same(billboard.GetComponent<MonoAnimation>(), obj.m_animation);
         Assert.Same(Manager.GetTable<AnimTable>()!.GetSubTable("shape_warden"), obj.m_animTable);
-        Assert.Equal(["SimpleBillboard.Init(5, 101)", "SimpleBillboard.RelationUpdate(Billboard)"], Seam.Calls.Where(c => c.StartsWith("SimpleBillboard", StringComparison.Ordinal)));
+        Assert.Same(obj, obj.m_billboard!.m_worldObject);
+        Assert.Equal(101, obj.m_billboard.m_atlasIndex);
         Assert.Equal(new Vector3(30f, 44f, 60f), obj.GetNodePos(WorldObject.BuffIconNode));
         Assert.Equal(new Vector3(0f, 40f, 0f), obj.GetNodeLocalPos(WorldObject.BuffIconNode));
         Assert.Equal(obj.Pos3D, obj.GetNodePos("Dummy_HitNode"));

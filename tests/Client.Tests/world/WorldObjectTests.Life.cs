@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Session;
@@ -229,13 +230,16 @@ public class WorldObjectLifeTests : IDisposable
         WorldObject obj = m_host.Create(ObjectType.Character, "warden", handle: 3, relation: RelationEnum.Hostile);
         obj.m_isSimple = true;
         obj.m_billboard = new SceneObject("billboard").AddComponent<SimpleBillboard>();
+        obj.m_billboard.m_worldObject = obj;
+        obj.m_billboard.m_outlineColor = SimpleBillboard.HostileOutline;
         Seam.Clear();
 
         obj.ChangeRelation(RelationEnum.Hostile);
         Assert.Empty(Seam.Calls);
 
         obj.ChangeRelation(RelationEnum.Alliance);
-        Assert.Equal(["Component_UI.InitHud(3)", "SimpleBillboard.RelationUpdate(billboard)"], Seam.Calls);
+        Assert.Equal(["Component_UI.InitHud(3)"], Seam.Calls);
+        Assert.Equal(Color.White, obj.m_billboard.m_outlineColor);
 
         Seam.Clear();
         obj.SetRelationValueOnly(RelationEnum.Team);
@@ -252,9 +256,9 @@ public class WorldObjectLifeTests : IDisposable
         Seam.Clear();
 
         obj.DieImmediate();
+        Assert.True(obj.m_billboard.m_isDead);
         obj.Revive();
-
-        Assert.Equal(["SimpleBillboard.SetDead(bb, True)", "SimpleBillboard.SetDead(bb, False)"], WorldObjectHost.Calls("SimpleBillboard"));
+        Assert.False(obj.m_billboard.m_isDead);
     }
 
     [Fact]
@@ -266,13 +270,16 @@ public class WorldObjectLifeTests : IDisposable
         {
             obj.m_isSimple = isSimple;
             obj.m_billboard = new SceneObject(name).AddComponent<SimpleBillboard>();
+            obj.m_billboard.m_worldObject = obj;
+            obj.m_billboard.m_outlineColor = SimpleBillboard.GuildOutline;
             m_host.World.m_simpleCharacters.Add(obj);
         }
         Seam.Clear();
 
         WorldObject.UpdateAllSimpleObjectRelation();
 
-        Assert.Equal(["SimpleBillboard.RelationUpdate(a)"], Seam.Calls);
+        Assert.Equal(SimpleBillboard.HostileOutline, simple.m_billboard!.m_outlineColor);
+        Assert.Equal(SimpleBillboard.GuildOutline, notSimple.m_billboard!.m_outlineColor);
     }
 
     [Fact]

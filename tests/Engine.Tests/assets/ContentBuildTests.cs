@@ -138,8 +138,9 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Equal(["RUN"], packages["motion"].AssetNames);
         Assert.Equal(["ATK1"], packages["motion/warden"].AssetNames);
         Assert.Empty(packages["translation"].AssetNames);
-        // Beside the generated pattern textures, the one resource file of this content.
-        var (path, bytes) = Assert.Single(built.Resources, r => !r.path.StartsWith("Pattern/", StringComparison.Ordinal));
+        // Beside the generated pattern textures and character atlas, the one resource file of this content.
+        var (path, bytes) = Assert.Single(built.Resources,
+            r => !r.path.StartsWith("Pattern/", StringComparison.Ordinal) && !r.path.StartsWith("Character/", StringComparison.Ordinal));
         Assert.Equal("Minigame/xml/Board", path);
         Assert.Equal("<Board/>"u8.ToArray(), bytes);
     }
