@@ -30,6 +30,18 @@ public partial class HeadShadeComponent
     }
 
     /// <summary>
+    /// Makes a fresh copy of a packaged head part a 2.5D head: the component on its top object
+    /// (whose parent becomes the head bone) and its part lists. A copy that is one already stays.
+    /// </summary>
+    public static void PrepareHead(SceneObject copy)
+    {
+        if (copy.GetComponent<HeadShadeComponent>() == null)
+        {
+            copy.AddComponent<HeadShadeComponent>().PostProcessData();
+        }
+    }
+
+    /// <summary>
     /// Builds the three part lists of a head from its bones named "facial_" + part type + one
     /// digit (facial_eye3, facial_mouth0); every part bone starts hidden.
     /// </summary>
