@@ -10,7 +10,8 @@ namespace Game.ContentBuild;
 /// skinned to the top node (the skull) and to the part bones (eyes, eyelids, mouth), so a part is
 /// hidden by scaling its bone to zero. The eye bones hang under "eyes" at the eye line, squashed
 /// tenfold in height, so that the eye heights of the data (0, −0.22, 0.3) move the eyes a little.
-/// The head sits on the figure's head bone where the figure's box head used to be.
+/// The head sits on the figure's head bone where the figure's box head used to be; the 2.5D head
+/// component goes on "head", the holder of the view meshes.
 /// </summary>
 public static class DemoHeads
 {
@@ -33,17 +34,28 @@ public static class DemoHeads
     private static Model Build(string name, Color skin)
     {
         var nodes = new List<ModelNode> { DemoMesh.Node(name, -1, Vector3.Zero) };
-        int Add(string node, int parent, Vector3 position, Vector3? scale = null)
+        int Add(string node, int parent, Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
         {
-            nodes.Add(new ModelNode(node, parent, position, Quaternion.Identity, scale ?? Vector3.One));
+            nodes.Add(new ModelNode(node, parent, position, rotation ?? Quaternion.Identity, scale ?? Vector3.One));
             return nodes.Count - 1;
         }
 
-        int[] views = [.. Views.Select(v => Add(v, 0, Vector3.Zero))];
-        int eyes = Add("eyes", 0, new Vector3(0, 0.2f, 0.13f), new Vector3(1f, 0.1f, 1f));
+        // The head reads its view from its parent's axes as a biped head bone has them: x up, y
+        // where the face looks. The figures' head bone is upright, so the head brings that frame
+        // along; the face nodes below turn back to the figure's axes.
+        Quaternion biped = Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+            0, 1, 0, 0,
+            0, 0, 1, 0,
+            1, 0, 0, 0,
+            0, 0, 0, 1));
+        Quaternion back = Quaternion.Inverse(biped);
+        int frame = Add("head_frame", 0, Vector3.Zero, biped);
+        int face = Add("head", frame, Vector3.Zero, back);
+        int[] views = [.. Views.Select(v => Add(v, face, Vector3.Zero))];
+        int eyes = Add("eyes", face, new Vector3(0, 0.2f, 0.13f), scale: new Vector3(1f, 0.1f, 1f));
         int[] eye = [.. Enumerable.Range(0, 3).Select(i => Add("facial_eye" + i, eyes, Vector3.Zero))];
-        int[] lid = [.. Enumerable.Range(0, 3).Select(i => Add("facial_eyelid" + i, 0, new Vector3(0, 0.2f, 0.145f)))];
-        int[] mouth = [.. Enumerable.Range(0, 3).Select(i => Add("facial_mouth" + i, 0, new Vector3(0, 0.1f, 0.14f)))];
+        int[] lid = [.. Enumerable.Range(0, 3).Select(i => Add("facial_eyelid" + i, face, new Vector3(0, 0.2f, 0.145f)))];
+        int[] mouth = [.. Enumerable.Range(0, 3).Select(i => Add("facial_mouth" + i, face, new Vector3(0, 0.1f, 0.14f)))];
 
         var rest = new Matrix4x4[nodes.Count];
         for (int i = 0; i < nodes.Count; i++)

@@ -30,15 +30,19 @@ public partial class HeadShadeComponent
     }
 
     /// <summary>
-    /// Makes a fresh copy of a packaged head part a 2.5D head: the component on its top object
-    /// (whose parent becomes the head bone) and its part lists. A copy that is one already stays.
+    /// Makes a fresh copy of a packaged head part a 2.5D head: the component and its part lists on
+    /// the object that holds the view meshes (its parent is the head's bone frame), or on the
+    /// copy's top. A copy that is one already stays.
     /// </summary>
     public static void PrepareHead(SceneObject copy)
     {
-        if (copy.GetComponent<HeadShadeComponent>() == null)
+        if (copy.GetComponentInChildren<HeadShadeComponent>(includeInactive: true) != null)
         {
-            copy.AddComponent<HeadShadeComponent>().PostProcessData();
+            return;
         }
+
+        SceneObject holder = copy.Transform.FindDeep(heads[0])?.Parent?.SceneObject ?? copy;
+        holder.AddComponent<HeadShadeComponent>().PostProcessData();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Startup;
@@ -28,12 +29,35 @@ public sealed class HeadContentTests(DemoWorldStarted world) : IClassFixture<Dem
 
             SceneObject copy = model.Instantiate();
             HeadShadeComponent.PrepareHead(copy);
-            HeadShadeComponent shade = copy.GetComponent<HeadShadeComponent>()!;
+            HeadShadeComponent shade = copy.GetComponentInChildren<HeadShadeComponent>()!;
+            Assert.Equal("head_frame", shade.Transform.Parent!.Name);
             Assert.Equal(HeadShadeComponent.heads, shade.headRenderers.Select(r => r.SceneObject.Name));
             Assert.All(shade.faceParts, list => Assert.Equal(3, list!.partsByIndex.Length));
             Assert.All(shade.faceParts, list => Assert.All(list!.partsByIndex, Assert.NotNull));
+            Assert.Equal(["face_2"], FacingTheCamera(copy, shade));
             SceneObject.Destroy(copy);
         }
         Assert.Empty(world.Errors);
+    }
+
+    /// <summary>The views a head shows on an upright figure facing the camera (at the origin, looking along +z).</summary>
+    private static string[] FacingTheCamera(SceneObject copy, HeadShadeComponent shade)
+    {
+        Matrix4x4 tilt = HeadShadeComponent.preCalcMatrix, world2Cam = MonoCamShader.World2Cam;
+        try
+        {
+            HeadShadeComponent.preCalcMatrix = Matrix4x4.Identity;
+            MonoCamShader.World2Cam = Matrix4x4.Identity;
+            copy.Transform.Position = new Vector3(0f, 0f, 10f);
+            copy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            shade.headTM = shade.Transform.Parent;
+            shade.RenderingFive();
+            return [.. shade.headRenderers.Where(r => r.SceneObject.IsActiveInHierarchy).Select(r => r.SceneObject.Name)];
+        }
+        finally
+        {
+            HeadShadeComponent.preCalcMatrix = tilt;
+            MonoCamShader.World2Cam = world2Cam;
+        }
     }
 }
