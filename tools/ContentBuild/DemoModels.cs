@@ -48,7 +48,7 @@ public sealed class DemoFigure
 
 /// <summary>
 /// The demo models, built from boxes so that no drawn art is needed: a humanoid for each playable
-/// class and the villagers, a wolf, a moss golem and the tomb lord, in our model file, under the
+/// class and the villagers (their heads are the 2.5D heads of DemoHeads), a wolf, a moss golem and the tomb lord, in our model file, under the
 /// shape names the tables give them, and the weapons the classes carry. The figures are skinned
 /// (each box follows one bone) and carry the nodes the world looks up by name. They are modelled
 /// in figure units (the warden about 1.9 tall); the tables scale them into the world. Everything
@@ -68,11 +68,11 @@ public static class DemoModels
     /// <summary>Every figure, by shape name.</summary>
     public static IReadOnlyList<DemoFigure> Figures { get; } =
     [
-        Humanoid("shape_warden", new Color(70, 110, 190), Skin, 1f, 1f, Skills("warden_strike", "shield_bash", "cleave")),
-        Humanoid("shape_ranger", new Color(60, 150, 70), Skin, 1f, 1f, Skills("ranger_shot", "volley", "snare")),
-        DemoHair.WithLongHair(Humanoid("shape_mystic", new Color(150, 70, 170), Skin, 1f, 1f, Skills("mystic_bolt", "mend", "rekindle")), new Color(60, 40, 30), 1f),
+        Humanoid("shape_warden", new Color(70, 110, 190), Skin, 1f, 1f, Skills("warden_strike", "shield_bash", "cleave"), boxHead: false),
+        Humanoid("shape_ranger", new Color(60, 150, 70), Skin, 1f, 1f, Skills("ranger_shot", "volley", "snare"), boxHead: false),
+        DemoHair.WithLongHair(Humanoid("shape_mystic", new Color(150, 70, 170), Skin, 1f, 1f, Skills("mystic_bolt", "mend", "rekindle"), boxHead: false), new Color(60, 40, 30), 1f),
         // The villagers idle in their stand (IDLE); the straw target takes the warden's basic attack from the records' template, so it swings as the warden does.
-        Humanoid("shape_villager", new Color(150, 110, 70), Skin, 1f, 1f, [("TALK", "TALK"), ("IDLE", "STD"), .. BasicAttack("warden_strike")]),
+        Humanoid("shape_villager", new Color(150, 110, 70), Skin, 1f, 1f, [("TALK", "TALK"), ("IDLE", "STD"), .. BasicAttack("warden_strike")], boxHead: false),
         Wolf(),
         // The golem is stone (its record tints it green); broad and a head taller than the warden.
         Humanoid("shape_golem", new Color(150, 148, 140), new Color(120, 118, 110), 1.3f, 1.6f, [("SKILL1", "golem_slam"), .. BasicAttack("golem_slam")],
@@ -101,6 +101,11 @@ public static class DemoModels
         {
             yield return (AssetKinds.Weapon, weapon.Name, ModelFormat.Write(weapon));
         }
+
+        foreach (var head in DemoHeads.All())
+        {
+            yield return (AssetKinds.Head, head.Name, ModelFormat.Write(head));
+        }
     }
 
     /// <summary>A class's actions: its basic attack (under both of its names) and its two skills.</summary>
@@ -118,7 +123,7 @@ public static class DemoModels
     /// with its own clips (the actions' clips) and extra boxes on named nodes.
     /// </summary>
     private static DemoFigure Humanoid(string shape, Color body, Color skin, float height, float width, (string record, string clip)[] actions,
-        Dictionary<string, float>? lengths = null, (string node, Vector3 center, Vector3 size, Color color)[]? extras = null)
+        Dictionary<string, float>? lengths = null, (string node, Vector3 center, Vector3 size, Color color)[]? extras = null, bool boxHead = true)
     {
         IReadOnlyDictionary<string, float> clipLengths = lengths ?? s_usualLengths;
         var s = new Vector3(width, height, width);
@@ -152,9 +157,13 @@ public static class DemoModels
                 var limb = DemoMesh.Shade(body, 0.7f);
                 Box(pelvis, new Vector3(0, 0, 0), new Vector3(0.36f, 0.22f, 0.22f), limb);
                 Box(spine, new Vector3(0, 0.27f, 0), new Vector3(0.46f, 0.5f, 0.26f), body);
-                Box(head, new Vector3(0, 0.16f, 0), new Vector3(0.28f, 0.32f, 0.28f), skin);
-                // A band across the face so that the way it faces shows.
-                Box(head, new Vector3(0, 0.2f, 0.13f), new Vector3(0.2f, 0.06f, 0.04f), new Color(40, 40, 50));
+                // The classes and the villagers wear a 2.5D head on the head bone instead (DemoHeads).
+                if (boxHead)
+                {
+                    Box(head, new Vector3(0, 0.16f, 0), new Vector3(0.28f, 0.32f, 0.28f), skin);
+                    // A band across the face so that the way it faces shows.
+                    Box(head, new Vector3(0, 0.2f, 0.13f), new Vector3(0.2f, 0.06f, 0.04f), new Color(40, 40, 50));
+                }
                 foreach (int arm in (int[])[lArm, rArm])
                 {
                     Box(arm, new Vector3(0, -0.15f, 0), new Vector3(0.13f, 0.32f, 0.13f), body);

@@ -449,6 +449,10 @@ public partial class ShaderObjectShape : Component
             {
                 SetUpHair(copy);
             }
+            if (part.bundleName == AssetKinds.Head)
+            {
+                HeadShadeComponent.PrepareHead(copy);
+            }
         }
 
         SceneObject? instance = part.instance;

@@ -68,6 +68,8 @@ public static class WorldTestScreen
             var figure = model.Instantiate();
             figure.Transform.Position = position;
             figure.Transform.EulerAngles = new Vector3(0, 180f, 0);
+            // The class's head is a part of its own, worn on the head bone (here all its views at once).
+            Load(AssetKinds.Head, "head_" + name["shape_".Length..]).Instantiate(figure.Transform.FindDeep("Bip001 Head"));
             var clip = model.FindClip(clipName) ?? throw new InvalidOperationException($"{name} has no clip {clipName}");
             clip.IsLooping = true;
             var player = figure.GetComponent<AnimationPlayer>()!;

@@ -203,7 +203,7 @@ public class FrameEventTests
         obj.headShader = new SceneObject("head").AddComponent<HeadShadeComponent>();
         AnimRZData attack = Rows(host, "ATK", "fig_atk");
         AnimRZData cast = Rows(host, "CAST", "fig_cast");
-        string[] all = ["Component_Sound.", "ModeCamera.ShockWave", "HeadShadeComponent.SetFaceIndex", "Afterimage."];
+        string[] all = ["Component_Sound.", "ModeCamera.ShockWave", "Afterimage."];
 
         FrameEventHost.Play(obj, attack);
         host.Steps(12);
@@ -218,9 +218,9 @@ public class FrameEventTests
         Seam.Clear();
         host.Steps(12);
         Assert.Equal(
-            ["Component_Sound.PlaySound(7, snd_CAST, sound)", "ModeCamera.ShockWave(0.5, 0, 0)", "HeadShadeComponent.SetFaceIndex(2, 0, 0, 0)",
-             "Afterimage.AddTarget(fig_7)"],
+            ["Component_Sound.PlaySound(7, snd_CAST, sound)", "ModeCamera.ShockWave(0.5, 0, 0)", "Afterimage.AddTarget(fig_7)"],
             FrameEventHost.Calls(all));
+        Assert.Equal(1, obj.headShader.faceInfo.currentEye);           // the cast's face row: eye 2 of the data
         // The same object on the same node is not made twice.
         Assert.Single(obj.m_shape!.TempSubPrefabs);
     }
@@ -253,12 +253,12 @@ public class FrameEventTests
 
         FrameEventHost.Play(obj, row);
         host.Steps(5);
-        Assert.Empty(FrameEventHost.Calls("HeadShadeComponent."));
 
         obj.headShader = new SceneObject("head").AddComponent<HeadShadeComponent>();
         FrameEventHost.Play(obj, row);
         host.Steps(5);
-        Assert.Equal(["HeadShadeComponent.SetFaceIndex(3, 2, 2, 1)"], FrameEventHost.Calls("HeadShadeComponent."));
+        FaceInfo shown = obj.headShader.faceInfo;
+        Assert.Equal((2, 1, 1, 0), (shown.currentEye, shown.currentEyeLid, shown.currentMouth, shown.eyeHeight));
     }
 
     [Fact]

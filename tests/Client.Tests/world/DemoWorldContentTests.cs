@@ -102,10 +102,11 @@ public class DemoWorldContentTests(DemoWorldStarted world) : IClassFixture<DemoW
             }
         }
 
-        // The classes hold their weapons in the weapon slots, as their first items.
+        // The classes hold their weapons in the weapon slots, as their first items, and wear their heads.
         var characters = Manager.GetCharacterTable()!;
         Assert.Equal(
-            ["warden MWeapon sword_iron", "warden SWeapon shield_oak", "ranger MWeapon bow_ash", "mystic MWeapon staff_willow"],
+            ["warden MWeapon sword_iron", "warden SWeapon shield_oak", "warden Head head_warden", "ranger MWeapon bow_ash", "ranger Head head_ranger",
+             "mystic MWeapon staff_willow", "mystic Head head_mystic"],
             characters.GetSortedList().SelectMany(c => c.WorldObject_SubShape_RZDataList!.Select(s => $"{c.Name} {s.Part.value} {s.Prefab.value}")));
         Assert.All(characters.GetSortedList(), c => Assert.Equal(25.0, c.ModelScale.value));
         Assert.Equal(new Vector3(25, 13, 50), characters["warden"]!.ColliderSize.value);

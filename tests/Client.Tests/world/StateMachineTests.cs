@@ -172,17 +172,22 @@ public class StateMachineTests
         obj.headShader = model.AddComponent<HeadShadeComponent>();
         obj.m_shadow = model.AddComponent<Shadow>();
 
+        HeadShadeComponent head = obj.headShader;
+        head.faceInfo = new FaceInfo { currentEye = 3, currentEyeLid = 3, currentMouth = 3, eyeHeight = 3 };
         Seam.Clear();
         obj.PlayMotion("SIT", true, null, true);
-        Assert.Equal(
-            ["HeadShadeComponent.SetFaceIndex(1, 1, 1, 1)", "HeadShadeComponent.SetLongHairDown(True)", "HeadShadeComponent.SetAutoEyeBlink(True)"],
-            Seam.Calls);
         Assert.True(obj.m_shadow.m_footScale);
+        Assert.Equal((0, 0, 0, 0), (head.faceInfo.currentEye, head.faceInfo.currentEyeLid, head.faceInfo.currentMouth, head.faceInfo.eyeHeight));
+        Assert.True(head.m_LongHairDown);
+        Assert.True(head.m_autoEyeBlink);
 
+        head.faceInfo.currentMouth = 3;
         Seam.Clear();
         obj.PlayMotion("BOW", false, null, true);                      // face rows of its own: the face is left to them
-        Assert.Equal(["HeadShadeComponent.SetLongHairDown(False)", "HeadShadeComponent.SetAutoEyeBlink(False)"], Seam.Calls);
         Assert.True(obj.m_shadow.m_footScale);
+        Assert.Equal(3, head.faceInfo.currentMouth);
+        Assert.False(head.m_LongHairDown);
+        Assert.False(head.m_autoEyeBlink);
 
         Seam.Clear();
         obj.PlayMotion("DEAD", false, null, true);
