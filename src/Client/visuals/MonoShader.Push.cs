@@ -71,78 +71,34 @@ public partial class MonoShader
         {
             v = Vector3.Transform(p, World2Cam);
             bool portrait = isRTCharacter;
-            bool viewMoved = Vector3.Distance(PrvViewPos, v) > MoveEpsilon || portrait;
-            bool movedOrPortrait = moved || portrait;
-            var view = new Vector4(v, 0f);
+            var changes = new Changes(hasWater, water, hair || portrait, Vector3.Distance(PrvViewPos, v) > MoveEpsilon || portrait,
+                moved || portrait, fading, a, new Vector4(v, 0f), p.Y);
             if (!UseLighting)
             {
-                bool hairOrPortrait = hair || portrait;
-                for (int i = 0; i < is2DMaterials.Count; i++)
-                {
-                    Material m = is2DMaterials[i];
-                    if (hasWater)
-                    {
-                        m.SetFloat(WaterHeightName, water);
-                    }
-                    if (hairOrPortrait)
-                    {
-                        m.SetColor(HairColorName, HairColor);
-                    }
-                    Push2DPlace(m, view, p.Y, viewMoved, movedOrPortrait, fading, a);
-                }
-                for (int i = 0; i < is2DMaterialsAdd.Count; i++)
-                {
-                    Material m = is2DMaterialsAdd[i];
-                    if (hasWater)
-                    {
-                        m.SetFloat(WaterHeightName, water);
-                    }
-                    Push2DPlace(m, view, p.Y, viewMoved, movedOrPortrait, fading, a);
-                }
+                Push2D(changes);
             }
             else
             {
-                Vector4 shadow = ShadowColor(p, moved);
-                bool light = UpdatePointLight(p, decay: true);
-                bool lightOrPortrait = light || portrait;
-                bool lightColorOrPortrait = lightColor || portrait;
-                bool waveOrPortrait = wave || portrait;
-                for (int i = 0; i < is2DMaterials.Count; i++)
-                {
-                    Material m = is2DMaterials[i];
-                    if (hat || portrait)
-                    {
-                        m.SetFloat(HatVisibleName, HatVisible ? 1f : 0f);
-                    }
-                    if (hair || portrait)
-                    {
-                        m.SetColor(HairColorName, HairColor);
-                    }
-                    PushLit(m, hasWater, water, waveOrPortrait, lightOrPortrait, lightColorOrPortrait, movedOrPortrait, shadow, p.Y, fading, a);
-                    if (viewMoved)
-                    {
-                        m.SetVector(WorldViewPosName, view);
-                    }
-                }
-                for (int i = 0; i < is2DMaterialsAdd.Count; i++)
-                {
-                    Material m = is2DMaterialsAdd[i];
-                    PushLit(m, hasWater, water, waveOrPortrait, lightOrPortrait, lightColorOrPortrait, movedOrPortrait, shadow, p.Y, fading, a);
-                    if (viewMoved)
-                    {
-                        m.SetVector(WorldViewPosName, view);
-                    }
-                }
+                changes.Shadow = ShadowColor(p, moved);
+                changes.Light = UpdatePointLight(p, decay: true) || portrait;
+                changes.LightColor = lightColor || portrait;
+                changes.Wave = wave || portrait;
+                changes.Hat = hat || portrait;
+                PushLit(is2DMaterials, changes, withHead: true);
+                PushLit(is2DMaterialsAdd, changes, withHead: false);
             }
         }
         else
         {
-            Vector4 shadow = ShadowColor(p, moved);
-            bool light = UpdatePointLight(p, decay: false);
-            for (int i = 0; i < materials.Count; i++)
+            // A 3D model is never pushed for being a portrait and takes no hat, hair colour or view position.
+            var changes = new Changes(hasWater, water, false, false, moved, fading, a, Vector4.Zero, p.Y)
             {
-                PushLit(materials[i], hasWater, water, wave, light, lightColor, moved, shadow, p.Y, fading, a);
-            }
+                Shadow = ShadowColor(p, moved),
+                Light = UpdatePointLight(p, decay: false),
+                LightColor = lightColor,
+                Wave = wave,
+            };
+            PushLit(materials, changes, withHead: false);
         }
 
         prvHairColor = HairColor;
@@ -155,49 +111,96 @@ public partial class MonoShader
         prvHatVisible = HatVisible;
     }
 
-    private static void Push2DPlace(Material m, Vector4 view, float height, bool viewMoved, bool moved, bool fading, float inverseAlpha)
+    /// <summary>What changed in this frame, and the values to push for it.</summary>
+    private struct Changes(bool water, float waterHeight, bool hair, bool view, bool moved, bool fading, float inverseAlpha, Vector4 viewPos,
+        float height)
     {
-        if (viewMoved)
+        public bool Water = water, Hair = hair, View = view, Moved = moved, Fading = fading;
+        public bool Hat, Wave, Light, LightColor;
+        public float WaterHeight = waterHeight, InverseAlpha = inverseAlpha, Height = height;
+        public Vector4 ViewPos = viewPos, Shadow;
+
+        /// <summary>Some value is to be pushed; a model that stands still skips the material loops.</summary>
+        public readonly bool Any => Water || Hair || View || Moved || Fading || Hat || Wave || Light || LightColor;
+    }
+
+    /// <summary>An unlit 2.5D model: its own materials take the hair colour, the added ones do not.</summary>
+    private void Push2D(in Changes c)
+    {
+        if (!c.Any)
         {
-            m.SetVector(WorldViewPosName, view);
+            return;
         }
-        if (moved)
+        for (int i = 0; i < is2DMaterials.Count; i++)
         {
-            m.SetFloat(ObjectHeightName, height);
+            Material m = is2DMaterials[i];
+            if (c.Hair)
+            {
+                m.SetColor(HairColorName, HairColor);
+            }
+            PushPlace(m, c);
         }
-        if (fading)
+        for (int i = 0; i < is2DMaterialsAdd.Count; i++)
         {
-            m.SetFloat(InverseAlphaName, inverseAlpha);
+            PushPlace(is2DMaterialsAdd[i], c);
         }
     }
 
-    private void PushLit(Material m, bool hasWater, float water, bool wave, bool light, bool lightColor, bool moved, Vector4 shadow, float height,
-        bool fading, float inverseAlpha)
+    private static void PushPlace(Material m, in Changes c)
     {
-        if (hasWater)
+        if (c.Water)
         {
-            m.SetFloat(WaterHeightName, water);
+            m.SetFloat(WaterHeightName, c.WaterHeight);
         }
-        if (wave)
+        if (c.View)
         {
-            m.SetFloat(LightWaveName, LightWaveAmount);
+            m.SetVector(WorldViewPosName, c.ViewPos);
         }
-        if (light)
+        if (c.Moved)
         {
-            m.SetVector(PointLightName, PointLight);
+            m.SetFloat(ObjectHeightName, c.Height);
         }
-        if (lightColor)
+        if (c.Fading)
         {
-            m.SetColor(PointLightColorName, DynamicLightColor);
+            m.SetFloat(InverseAlphaName, c.InverseAlpha);
         }
-        if (moved)
+    }
+
+    /// <summary>A lit model's list; <paramref name="withHead"/>: the model's own 2D materials, which take the hat flag and the hair colour.</summary>
+    private void PushLit(List<Material> list, in Changes c, bool withHead)
+    {
+        if (!c.Any)
         {
-            m.SetColor(ShadowColorName, shadow);
-            m.SetFloat(ObjectHeightName, height);
+            return;
         }
-        if (fading)
+        for (int i = 0; i < list.Count; i++)
         {
-            m.SetFloat(InverseAlphaName, inverseAlpha);
+            Material m = list[i];
+            if (withHead && c.Hat)
+            {
+                m.SetFloat(HatVisibleName, HatVisible ? 1f : 0f);
+            }
+            if (withHead && c.Hair)
+            {
+                m.SetColor(HairColorName, HairColor);
+            }
+            if (c.Wave)
+            {
+                m.SetFloat(LightWaveName, LightWaveAmount);
+            }
+            if (c.Light)
+            {
+                m.SetVector(PointLightName, PointLight);
+            }
+            if (c.LightColor)
+            {
+                m.SetColor(PointLightColorName, DynamicLightColor);
+            }
+            if (c.Moved)
+            {
+                m.SetColor(ShadowColorName, c.Shadow);
+            }
+            PushPlace(m, c);
         }
     }
 
