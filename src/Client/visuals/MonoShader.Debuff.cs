@@ -42,24 +42,31 @@ public partial class MonoShader
     /// <summary>Switches on the debuff pattern named by <paramref name="keyword"/>; another keyword does nothing.</summary>
     public void EnableDebuffShader(string? keyword)
     {
-        if (keyword == null || !m_patternTextures.TryGetValue(keyword, out Texture? texture))
+        if (SetPatternTexture(keyword))
         {
-            return;
+            EnableKeyword(keyword!);
+            Enable2DKeyword(keyword!);
         }
-        SetTexture(PatternTextureName, texture);
-        EnableKeyword(keyword);
-        Enable2DKeyword(keyword);
     }
 
     /// <summary>Switches the debuff pattern named by <paramref name="keyword"/> off again.</summary>
     public void DisableDebuffShader(string? keyword)
     {
+        if (SetPatternTexture(keyword))
+        {
+            DisableKeyword(keyword!);
+            Disable2DKeyword(keyword!);
+        }
+    }
+
+    /// <summary>Both ways start by setting the keyword's pattern texture; false for a keyword not in the table.</summary>
+    private bool SetPatternTexture(string? keyword)
+    {
         if (keyword == null || !m_patternTextures.TryGetValue(keyword, out Texture? texture))
         {
-            return;
+            return false;
         }
         SetTexture(PatternTextureName, texture);
-        DisableKeyword(keyword);
-        Disable2DKeyword(keyword);
+        return true;
     }
 }

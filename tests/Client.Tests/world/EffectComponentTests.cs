@@ -191,7 +191,7 @@ public sealed class EffectComponentTests : IDisposable
     }
 
     [Fact]
-    public void The_model_steps_its_kept_effects_late_in_every_frame_and_a_finished_one_goes_back()
+    public void The_models_material_controller_steps_its_kept_effects_in_every_frame_and_a_finished_one_goes_back()
     {
         WorldObject wolf = m_host.Create(ObjectType.Monster, "mon_greywolf");
         EffectModels.Give(wolf);
