@@ -162,6 +162,19 @@ public sealed class MaterialQualityTests : IDisposable
         shader.RemoveShaderModel(null);
     }
 
+    [Fact]
+    public void A_2D_model_flattens_a_point_in_depth_about_itself_and_a_3D_model_leaves_it()
+    {
+        MonoShader shader = m_host.Model();
+        shader.Transform.Position = new Vector3(0f, 0f, 3f);
+        var point = new Vector3(1f, 2f, 13f);
+        Assert.Equal(point, shader.getPos(point));
+
+        shader.is2D = true;
+        Vector3 flat = shader.getPos(point);
+        Assert.True(Vector3.Distance(new Vector3(1f, 2f, 3.5f), flat) < 1e-4f, flat.ToString());
+    }
+
     [Theory]
     [InlineData(40f, 22f)]
     [InlineData(10f, 0f)]
