@@ -35,6 +35,7 @@ internal sealed class MaterialHost : IDisposable
             }
         }
         MonoCamShader.World2Cam = Matrix4x4.Identity;
+        MonoCamShader.CharacterLatitude = 0f;
     }
 
     public void Dispose()

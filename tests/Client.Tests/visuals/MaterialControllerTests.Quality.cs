@@ -173,6 +173,11 @@ public sealed class MaterialQualityTests : IDisposable
         shader.is2D = true;
         Vector3 flat = shader.getPos(point);
         Assert.True(Vector3.Distance(new Vector3(1f, 2f, 3.5f), flat) < 1e-4f, flat.ToString());
+
+        // Tilted by the camera latitude before the depth is squeezed.
+        MonoCamShader.CharacterLatitude = 90f;
+        Vector3 tilted = shader.getPos(point);
+        Assert.True(Vector3.Distance(new Vector3(1f, 10f, 3f - 0.1f), tilted) < 1e-4f, tilted.ToString());
     }
 
     [Theory]
