@@ -173,6 +173,7 @@ public class StaticSlotTests
         "LowPowerMode.onLoadComplete",
         "MonoAnimation.m_useTweenAnim",
         "MonoAnimation.s_keepMode",
+        "MonoCamShader.CharacterLatitude",
         "MonoCamShader.World2Cam",
         "PlatformSettings.AdAppId",
         "PlatformSettings.AdUnitIdEvent",

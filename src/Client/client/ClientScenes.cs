@@ -77,6 +77,7 @@ public sealed class MainScene : Scene
         // Off until a full-screen window asks the game camera for it.
         main.AddComponent<CameraBlur>().Enabled = false;
         GameCamera game = main.AddComponent<GameCamera>();
+        main.AddComponent<MonoCamShader>();
         game.cameraDist = 800f;
         game.minZoom = 600f;
         game.maxZoom = 1000f;

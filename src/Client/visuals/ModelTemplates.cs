@@ -54,7 +54,11 @@ public static class ModelTemplates
     private static SceneObject BuildShaderBase()
     {
         var root = SceneObject.CreateTemplate("ShaderBase");
-        root.AddComponent<MonoShader>();
+        // The flags every new controller starts with: lit, 3D until its model says otherwise, not a portrait.
+        MonoShader shader = root.AddComponent<MonoShader>();
+        shader.UseLighting = true;
+        shader.is2D = false;
+        shader.isUI = false;
         return root;
     }
 }

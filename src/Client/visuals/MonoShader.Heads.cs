@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Engine.Render;
-using Game.Session;
 
 namespace Game.Visuals;
 
@@ -10,15 +9,11 @@ public partial class MonoShader
     /// <summary>The render-texture camera of a portrait; none in the world.</summary>
     public Camera? rtCam { get; private set; }
 
-    public void SetRTCamera(Camera? camera)
-    {
-        rtCam = camera;
-        Seam.Called("MonoShader.SetRTCamera", camera?.Name);
-    }
+    public void SetRTCamera(Camera? camera) => rtCam = camera;
 
     /// <summary>The model is drawn into a render texture (a portrait).</summary>
     public bool isRTCharacter => rtCam != null;
 
-    /// <summary>The world-to-camera matrix the model is drawn with.</summary>
-    public Matrix4x4 World2Cam => MonoCamShader.World2Cam;
+    /// <summary>The world-to-camera matrix the model is drawn with: the portrait camera's, else the main camera's of this frame.</summary>
+    public Matrix4x4 World2Cam => rtCam != null ? rtCam.WorldToCameraMatrix : MonoCamShader.World2Cam;
 }

@@ -8,7 +8,7 @@ namespace Game.Visuals;
 // the body bone "Bip001".
 public partial class Shadow
 {
-    public const string TemplateChildName = "Shadow";
+    public const string TemplateChildName = "shadow";
 
     /// <summary>The disc's radius in the model's own units (the tables scale a figure by 25 into the world).</summary>
     public const float TemplateRadius = 0.45f;

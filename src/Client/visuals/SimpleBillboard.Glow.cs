@@ -4,5 +4,5 @@ namespace Game.Visuals;
 public partial class SimpleBillboard
 {
     /// <summary>The hit glow on or off; a dead billboard keeps its dead look.</summary>
-    public void SetHitGlow(bool glow) => SetLook(m_isDead ? deadColor : glow ? glowColor : unGlowColor);
+    public virtual void SetHitGlow(bool glow) => SetLook(m_isDead ? deadColor : glow ? glowColor : unGlowColor);
 }

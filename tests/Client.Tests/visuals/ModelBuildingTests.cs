@@ -29,7 +29,7 @@ public class ModelBuildingTests
         Assert.Same(full.GetComponent<MonoAnimation>(), shape.animControler);
         Assert.Same(full.GetComponent<MonoShader>(), shape.characterShader);
         Assert.Single(full.GetComponents<MonoShader>());
-        Assert.Contains("MonoShader.Init(ObjectBase)", Seam.Calls);
+        Assert.Same(full.GetComponent<ShaderObject>(), shape.characterShader!.character);
 
         SceneObject simple = SceneObject.Instantiate(BuiltInResources.LoadTemplate(ModelTemplates.SimpleObjectBase)!);
         Assert.NotNull(simple.GetComponentInChildren<SimpleBillboard>());
@@ -54,7 +54,8 @@ public class ModelBuildingTests
             SceneObject full = SceneObject.Instantiate(BuiltInResources.LoadTemplate(ModelTemplates.ObjectBase)!);
             MonoShader made = full.GetComponent<MonoShader>()!;
             Assert.Equal((true, true, false), (made.is2D, made.UseLighting, made.isUI));
-            Assert.Equal(["MonoShader.SetEnv()", "MonoShader.Init(ObjectBase)"], Seam.Calls.Where(c => c.StartsWith("MonoShader.", StringComparison.Ordinal)));
+            Assert.Null(made.m_env);
+            Assert.Same(full.GetComponent<ShaderObject>(), made.character);
 
             // Built without a main model, it is not 2D.
             var shape = full.GetComponent<ShaderObjectShape>()!;
@@ -64,7 +65,7 @@ public class ModelBuildingTests
         }
         finally
         {
-            (defaults.is2D, defaults.UseLighting, defaults.isUI) = (false, false, false);
+            (defaults.is2D, defaults.UseLighting, defaults.isUI) = (false, true, false);
         }
     }
 
@@ -79,9 +80,10 @@ public class ModelBuildingTests
         Assert.NotNull(main.GetComponent<MotionAction>());
         Assert.Same(main.GetComponent<AnimationPlayer>(), obj.m_animation!.m_animator);
         Assert.Same(main.GetComponent<MotionAction>(), obj.m_animation.m_action);
-        Assert.Equal(
-            ["MonoShader.ResetMaterials(fig_7)", "MonoShader.SetQuality(fig_7)", "MonoShader.UpdateConstants(fig_7)"],
-            Seam.Calls.Where(c => c.StartsWith("MonoShader.", StringComparison.Ordinal) && !c.Contains("Init") && !c.Contains("SetEnv")));
+        // The material controller collected the new model's materials and resets its keywords late in the frame.
+        MonoShader shader = obj.shaderObj!.m_monoShader!;
+        Assert.Equal(main.GetComponentsInChildren<Renderer>(true).Select(r => r.Material), shader.materials);
+        Assert.True(shader.resetKeyWords);
 
         // A new template rebuilds the model at the builder's next step; the old one is gone.
         Assert.True(shape.SetPrefab("crate"));
@@ -294,8 +296,11 @@ public class ModelBuildingTests
         Assert.True(built.IsDestroyed);
         Assert.True(shape.AttachParts["MWeapon"]!.dummy_Item == null || shape.AttachParts["MWeapon"]!.dummy_Item!.SceneObject.IsDestroyed);
         Assert.Equal(("shield", "Dummy_LHand"), (shape.AttachParts["MWeapon"]!.instance!.Name, shape.AttachParts["MWeapon"]!.instance!.Transform.Parent!.Name));
-        Assert.Contains("MonoShader.AddShaderModel(shield)", Seam.Calls);
-        Assert.Contains("MonoShader.RemoveShaderModel(sword)", Seam.Calls);
+        // The new part's material is drawn with the model's values but not owned by its controller.
+        MonoShader shader = obj.shaderObj!.m_monoShader!;
+        Material shield = shape.AttachParts["MWeapon"]!.instance!.GetComponentInChildren<Renderer>()!.Material!;
+        Assert.Contains(shield, shader.is2DMaterialsAdd);
+        Assert.DoesNotContain(shield, shader.materials);
     }
 
     [Fact]
@@ -527,8 +532,9 @@ public class ModelBuildingTests
         using var host = new ModelFixture();
         ShaderObjectShape shape = host.Figure().m_shape!;
         shape.StartChangeAlpha(0.5f, 0.2f);
+        MonoShader shader = shape.characterShader!;
+        Assert.Equal((0.5f, 0.5f, true), (shader.m_alphaTimer, shader.m_alphaInterval, shader.m_alphaToZero));
         shape.StartChangeAlpha(1f, 0.8f);
-        Assert.Equal(["MonoShader.StartChangeAlpha(0.5, True)", "MonoShader.StartChangeAlpha(1, False)"],
-            Seam.Calls.Where(c => c.StartsWith("MonoShader.StartChangeAlpha", StringComparison.Ordinal)));
+        Assert.Equal((1f, 1f, false), (shader.m_alphaTimer, shader.m_alphaInterval, shader.m_alphaToZero));
     }
 }

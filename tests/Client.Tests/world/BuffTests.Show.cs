@@ -21,6 +21,10 @@ public sealed class BuffShowTests : IDisposable
     {
         WorldObject wolf = m_host.Monster();
         Transform body = wolf.Player!.Transform.Find("Dummy_body01")!;
+        // A drawn part, so that the pattern shows on a material.
+        body.SceneObject.AddComponent<Game.Engine.Render.MeshRenderer>().SharedMaterial =
+            new Game.Engine.Render.Material(Game.Engine.Render.Shader.Find("Engine/Lit")!);
+        wolf.shaderObj!.m_monoShader!.ResetMaterials();
 
         Buff marked = wolf.m_buff.AddBuff(BuffHost.Marked, null, null, 0, 0f)!;
 
@@ -36,13 +40,15 @@ public sealed class BuffShowTests : IDisposable
         Near(wolf.Pos3D, loose.m_obj!.Transform.Position);
         Assert.NotSame(body, loose.m_obj.Transform.Parent);
         Assert.Contains($"DamageText.SetText(Marked, {new Vector4(1f, 1f, 0f, 1f)})", BuffHost.Calls("DamageText.SetText"));
-        Assert.Equal(["MonoShader.EnableDebuffShader(FROZEN)"], BuffHost.Calls("MonoShader.EnableDebuffShader"));
+        List<Game.Engine.Render.Material> materials = wolf.shaderObj.m_monoShader.materials;
+        Assert.NotEmpty(materials);
+        Assert.All(materials, m => Assert.True(m.IsKeywordEnabled(MonoShader.Frozen)));
         Assert.Equal([("BuffTest_Enter", wolf, marked)], m_host.Scripts.Select(s => (s.Script, s.Owner, s.Buff)));
 
         wolf.m_buff.RemoveBuff(marked);
 
         Assert.Empty(wolf.m_effect.m_eftList);
-        Assert.Equal(["MonoShader.DisableDebuffShader(FROZEN)"], BuffHost.Calls("MonoShader.DisableDebuffShader"));
+        Assert.All(materials, m => Assert.False(m.IsKeywordEnabled(MonoShader.Frozen)));
         Assert.Equal(("BuffTest_Leave", wolf, marked), (m_host.Scripts[^1].Script, m_host.Scripts[^1].Owner, m_host.Scripts[^1].Buff));
         Assert.Null(marked.m_owner);
     }

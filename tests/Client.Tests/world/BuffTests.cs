@@ -1,5 +1,6 @@
 using Game.Session;
 using Game.Tables;
+using Game.Visuals;
 using Game.World;
 
 namespace Game.Tests.World;
@@ -179,7 +180,7 @@ public sealed class BuffTests : IDisposable
         Assert.Equal((0, 0), (warden.m_buff.m_buffCount, warden.m_buff.m_debuffCount));
         Assert.Equal(["BuffTest_Leave"], m_host.ScriptNames);
         Assert.Equal(["CharacterInfoHUD.RemoveBuffIcon(t_marked)", "CharacterInfoHUD.UpdateBuffCount(0, 0)"], BuffHost.Calls("CharacterInfoHUD."));
-        Assert.Equal(["MonoShader.DisableDebuffShader(FROZEN)"], BuffHost.Calls("MonoShader.DisableDebuffShader"));
+        Assert.All(warden.shaderObj!.m_monoShader!.materials, m => Assert.False(m.IsKeywordEnabled(MonoShader.Frozen)));
         Assert.Empty(hud.BuffIcons);
     }
 

@@ -110,6 +110,9 @@ public sealed class CombatHitTests : CombatTestBase
         { ObjectType.Character, "warden", WOState.Move, BlowTypeEnum.Basic, WOState.Move, true },
     };
 
+    /// <summary>The hit glow the target's material controller has left.</summary>
+    private static float HitGlowTime(WorldObject obj) => obj.shaderObj!.m_monoShader!.m_hitTime;
+
     [Theory]
     [MemberData(nameof(Reactions))]
     public void A_striking_blow_makes_the_target_flinch_and_flash(ObjectType type, string name, WOState from, BlowTypeEnum blowType, WOState after,
@@ -122,7 +125,7 @@ public sealed class CombatHitTests : CombatTestBase
         Assert.True(Show(null, target, CombatHost.Blow(target, 5, blowType)));
 
         Assert.Equal(after, target.m_fsm.m_state);
-        Assert.Equal(flashes ? ["MonoShader.SetHitEffect(0.15)"] : [], CombatHost.Calls("MonoShader.SetHitEffect"));
+        Assert.Equal(flashes ? 0.15f : 0f, HitGlowTime(target));
     }
 
     [Fact]
@@ -146,9 +149,9 @@ public sealed class CombatHitTests : CombatTestBase
         WorldObject mine = m_host.Make(ObjectType.Character, "warden", RelationEnum.Self, mine: true);
 
         Show(other, boss, CombatHost.Blow(boss, 5));
-        Assert.Empty(CombatHost.Calls("MonoShader.SetHitEffect"));
+        Assert.Equal(0f, HitGlowTime(boss));
         Show(mine, boss, CombatHost.Blow(boss, 5));
-        Assert.Single(CombatHost.Calls("MonoShader.SetHitEffect"));
+        Assert.Equal(0.15f, HitGlowTime(boss));
         Assert.Equal(WOState.Stop, boss.m_fsm.m_state);
     }
 
@@ -224,7 +227,7 @@ public sealed class CombatHitTests : CombatTestBase
         Show(warden, wolf, CombatHost.Blow(wolf, 5, BlowTypeEnum.Basic | BlowTypeEnum.Die), CombatHost.Row("SPLIT"));
 
         Assert.Empty(Sounds());
-        Assert.Single(CombatHost.Calls("MonoShader.SetHitEffect"));
+        Assert.Equal(0.15f, HitGlowTime(wolf));
         Assert.True(wolf.IsDead);
         Assert.Single(CombatHost.Calls($"Component_UI.OnHit({wolf.Handle})"));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Common;
+using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Screens;
@@ -18,8 +19,8 @@ internal static class EffectModels
     {
         obj.ClearModel();
         var root = new SceneObject("model");
-        root.AddComponent<MonoShader>();
         ShaderObject visual = root.AddComponent<ShaderObject>();
+        root.AddComponent<MonoShader>();
         visual.SetObject(obj, null);
         foreach (string name in nodes)
         {
@@ -34,6 +35,22 @@ internal static class EffectModels
 
     /// <summary>An effect instance of that name that is in no pool; without an info component it counts as finished.</summary>
     public static RZEffect Effect(string name) => new(name, new SceneObject(name));
+
+    /// <summary>The same with an info component and one renderer with its own material; with nothing playing it has finished too.</summary>
+    public static RZEffect Drawn(string name)
+    {
+        var obj = new SceneObject(name);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Shader.Find("Engine/Unlit")!, name);
+        var eft = new RZEffect(name, obj) { m_info = obj.AddComponent<RZEffectInfo>() };
+        eft.m_info.m_renderer = [renderer];
+        return eft;
+    }
+
+    /// <summary>The materials the object's material controller draws its kept effects with.</summary>
+    public static List<Material> KeptMaterials(WorldObject obj) => obj.shaderObj!.m_monoShader!.is2DMaterialsAdd;
+
+    public static Material MaterialOf(RZEffect eft) => eft.m_info!.m_renderer![0].Material!;
 }
 
 /// <summary>What one world object keeps: effects with its material set, floating texts, its attached local object, its trails.</summary>
@@ -132,8 +149,8 @@ public sealed class EffectComponentTests : IDisposable
     {
         WorldObject wolf = m_host.Create(ObjectType.Monster, "mon_greywolf");
         EffectModels.Give(wolf);
-        RZEffect[] guards = [EffectModels.Effect("fx_guard"), EffectModels.Effect("fx_guard")];
-        RZEffect roots = EffectModels.Effect("fx_roots");
+        RZEffect[] guards = [EffectModels.Drawn("fx_guard"), EffectModels.Drawn("fx_guard")];
+        RZEffect roots = EffectModels.Drawn("fx_roots");
         Seam.Clear();
 
         wolf.m_effect.AttachEffect(null, true);
@@ -141,6 +158,7 @@ public sealed class EffectComponentTests : IDisposable
         wolf.m_effect.AttachEffect(guards[1], false);
         wolf.m_effect.AttachEffect(roots, false);
         Assert.Equal([guards[0], guards[1], roots], wolf.m_effect.m_eftList);
+        Assert.Equal(new[] { guards[0], guards[1], roots }.Select(EffectModels.MaterialOf), EffectModels.KeptMaterials(wolf));
         Assert.True(wolf.m_effect.HasEffect("fx_guard") && wolf.m_effect.HasEffect("fx_roots"));
         Assert.False(wolf.m_effect.HasEffect("fx_regen_tick"));
 
@@ -151,11 +169,8 @@ public sealed class EffectComponentTests : IDisposable
 
         Assert.Equal([roots], wolf.m_effect.m_eftList);
         Assert.False(wolf.m_effect.HasEffect("fx_guard"));
-        Assert.Equal(
-        [
-            "MonoShader.AddShaderEffect(fx_guard)", "MonoShader.AddShaderEffect(fx_guard)", "MonoShader.AddShaderEffect(fx_roots)",
-            "MonoShader.RemoveShader(fx_guard)", "MonoShader.RemoveShader(fx_guard)",
-        ], Calls("MonoShader."));
+        Assert.Equal([EffectModels.MaterialOf(roots)], EffectModels.KeptMaterials(wolf));
+        Assert.True(EffectModels.MaterialOf(roots).IsKeywordEnabled(MonoShader.InGame));
     }
 
     [Fact]
@@ -176,18 +191,21 @@ public sealed class EffectComponentTests : IDisposable
     }
 
     [Fact]
-    public void The_model_steps_its_kept_effects_late_in_every_frame_and_a_finished_one_goes_back()
+    public void The_models_material_controller_steps_its_kept_effects_in_every_frame_and_a_finished_one_goes_back()
     {
         WorldObject wolf = m_host.Create(ObjectType.Monster, "mon_greywolf");
         EffectModels.Give(wolf);
         // An instance without an info component has finished.
-        wolf.m_effect.AttachEffect(EffectModels.Effect("fx_guard"), false);
-        Seam.Clear();
+        wolf.m_effect.AttachEffect(EffectModels.Drawn("fx_guard"), false);
+        Assert.Single(EffectModels.KeptMaterials(wolf));
 
+        // The late step alone no longer steps them: the material controller's frame step does.
+        wolf.m_effect.LateUpdate();
+        Assert.Single(wolf.m_effect.m_eftList);
         m_host.Runtime.Step();
 
         Assert.Empty(wolf.m_effect.m_eftList);
-        Assert.Equal(["MonoShader.RemoveShader(fx_guard)"], Calls("MonoShader."));
+        Assert.Empty(EffectModels.KeptMaterials(wolf));
     }
 
     [Fact]

@@ -99,11 +99,13 @@ public sealed class WorldObjectModelTests : ModelTestBase
     {
         WorldObject tinted = Built(Monster("mon_greywolf", 4));
         var expected = new Vector4(120f / 255f, 200f / 255f, 110f / 255f, 0f);
-        Assert.Equal(["MonoShader.SetBlendingColor(" + expected + ")"], Seam.Calls.Where(c => c.StartsWith("MonoShader.SetBlending", StringComparison.Ordinal)));
+        MonoShader shader = tinted.shaderObj!.m_monoShader!;
+        Assert.Equal(expected, shader.blendingColor);
+        Assert.All(shader.materials, m => Assert.Equal(expected, m.GetColor(MonoShader.BlendColorName)));
 
-        Seam.Clear();
-        Monster("mon_slime", 5).InitModel("shape_slime");
-        Assert.DoesNotContain(Seam.Calls, c => c.StartsWith("MonoShader.SetBlending", StringComparison.Ordinal));
+        WorldObject plain = Monster("mon_slime", 5);
+        plain.InitModel("shape_slime");
+        Assert.Equal(MonoShader.Unset, plain.shaderObj!.m_monoShader!.blendingColor);
     }
 
     [Fact]
@@ -118,7 +120,6 @@ public sealed class WorldObjectModelTests : ModelTestBase
         Assert.False(model.IsDestroyed);
         Assert.False(model.IsActive);
         Assert.Same(m_host.Services.WorldObjectsPool, model.Transform.Parent);
-        Assert.Contains("MonoShader.OnFree", Seam.Calls);
         Assert.True(WorldGameObjectPool.HasQueue("shape_wolf"));
 
         WorldObject second = Monster("mon_greywolf", 9);

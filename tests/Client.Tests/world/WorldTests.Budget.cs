@@ -153,11 +153,13 @@ public class WorldBudgetTests
         SetBudgets(0, 0, 0, 0);
         Seam.Clear();
         host.World.m_env!.updateWait = false;
+        obj.shaderObj.m_monoShader.prvPos = new System.Numerics.Vector3(5f, 0f, 5f);
 
         ClientServices.Current.RZWorld = host.World;
         Game.Screens.GameOption_Quality.ApplyQuality();
 
-        Assert.Equal("MonoShader.SetQuality(shape_warden)", WorldHost.CallsOf("MonoShader.")[0]);
+        // The controller's quality step sets its push copies back, so the next late step pushes afresh.
+        Assert.Equal(System.Numerics.Vector3.Zero, obj.shaderObj.m_monoShader.prvPos);
         Assert.True(host.World.m_env.updateWait, "the environment pushed its values again");
         Assert.Single(host.World.m_simpleCharacters);
     }

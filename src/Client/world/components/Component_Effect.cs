@@ -442,13 +442,11 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
     }
 
     /// <summary>
-    /// Late in each frame, from the world object's late update: the kept effects are stepped here
-    /// (the model's material controller, which will step them, has no frame step yet), then the
-    /// attached object follows its node.
+    /// Late in each frame, from the world object's late update: the attached object follows its
+    /// node. The kept effects are stepped by the model's material controller in its frame step.
     /// </summary>
     public void LateUpdate()
     {
-        UpdateEffect();
         if (m_attachedNPC != 0)
         {
             UpdateAttachedNPC();
