@@ -202,13 +202,12 @@ public partial class MonoShader
     }
 
     /// <summary>The material a renderer draws after its own (its water copy); none when it has one material.</summary>
-    public Material? FurtherMaterial(Renderer renderer) => m_waterCopies.GetValueOrDefault(renderer);
+    public Material? FurtherMaterial(Renderer renderer) =>
+        renderer.FurtherMaterialCount > 0 ? renderer.FurtherMaterial(0) : null;
 
-    // The engine's renderer draws further materials after its own once it has them; until then
-    // the controller keeps the copies by renderer (FurtherMaterial) and the renderer draws one.
-    private static void SetFurtherMaterial(Renderer renderer, Material? material)
-    {
-    }
+    // The renderer draws its further materials after its own, in order: the water copy redraws the mesh.
+    private static void SetFurtherMaterial(Renderer renderer, Material? material) =>
+        renderer.SharedMaterials = material == null ? [renderer.SharedMaterial] : [renderer.SharedMaterial, material];
 
     /// <summary>Every model renderer drawn or not.</summary>
     public void SetVisibleModel(bool enable)

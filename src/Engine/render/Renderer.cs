@@ -64,7 +64,12 @@ public abstract class Renderer : Component
         }
         set
         {
-            SharedMaterial = value.Length > 0 ? value[0] : null;
+            // The material drawn now stays as it is (its own copy too) when it is the first again.
+            Material? first = value.Length > 0 ? value[0] : null;
+            if (!ReferenceEquals(first, SharedMaterial))
+            {
+                SharedMaterial = first;
+            }
             m_further = value.Length > 1 ? value[1..] : [];
         }
     }

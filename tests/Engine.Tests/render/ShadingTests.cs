@@ -103,6 +103,12 @@ public class ShadingTests
         Assert.Equal([first], near.SharedMaterials);
         var own = near.Material!;
         Assert.Equal([own], near.SharedMaterials);
+        // The material drawn now set first again stays, own copy and all: only the rest change.
+        near.SharedMaterials = [own, copy];
+        Assert.Same(own, near.Material);
+        Assert.Equal([own, copy], near.SharedMaterials);
+        near.SharedMaterials = [own];
+        Assert.Same(own, near.Material);
         Assert.Equal(["first", "far"], DrawFrame(e).Select(d => d.Material.Name));
         near.SharedMaterials = [];
         Assert.Null(near.SharedMaterial);
