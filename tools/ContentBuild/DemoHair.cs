@@ -39,7 +39,7 @@ internal static class DemoHair
             var idx = new List<int>();
             float width = (0.14f - 0.02f * i) * height;
             DemoMesh.Box(pos, col, idx, new Vector3(0f, -segment / 2f, 0f), new Vector3(width, segment, 0.05f * height), DemoMesh.Shade(color, 1f - 0.08f * i));
-            parts.Add(new ModelPart("hair_" + i, bone, DemoMesh.MeshOf("hair_" + i, pos, col, idx), DemoMesh.Lit, Color.White, []));
+            parts.Add(new ModelPart("hair_" + i, bone, DemoMesh.MeshOf("hair_" + i, pos, col, idx), DemoMesh.Character, Color.White, []));
         }
         return new Model(model.Name, nodes, parts, model.Clips);
     }

@@ -29,6 +29,13 @@ public static class DemoHeads
         ("head_villager", new Color(232, 190, 160)),
     ];
 
+    // (x, y, z) of the figure's head to (-y, -x, -z) of the view frame and back: a half turn about (1, -1, 0).
+    private static readonly Matrix4x4 s_viewFrame = new(
+        0, -1, 0, 0,
+        -1, 0, 0, 0,
+        0, 0, -1, 0,
+        0, 0, 0, 1);
+
     public static IEnumerable<Model> All() => Heads.Select(h => Build(h.name, h.skin));
 
     private static Model Build(string name, Color skin)
@@ -51,7 +58,12 @@ public static class DemoHeads
         Quaternion back = Quaternion.Inverse(biped);
         int frame = Add("head_frame", 0, Vector3.Zero, biped);
         int face = Add("head", frame, Vector3.Zero, back);
-        int[] views = [.. Views.Select(v => Add(v, face, Vector3.Zero))];
+        // The head program places a view mesh by its own matrix, which sees the mesh in the frame
+        // of the biped's camera-facing head: up along -x, the viewer's right along y, towards the
+        // viewer along -z. The view nodes turn that frame back to the figure's axes, so that the
+        // meshes (authored in it) also stand upright where they are drawn by their own place.
+        Quaternion facing = Quaternion.CreateFromRotationMatrix(s_viewFrame);
+        int[] views = [.. Views.Select(v => Add(v, face, Vector3.Zero, facing))];
         int eyes = Add("eyes", face, new Vector3(0, 0.2f, 0.13f), scale: new Vector3(1f, 0.1f, 1f));
         int[] eye = [.. Enumerable.Range(0, 3).Select(i => Add("facial_eye" + i, eyes, Vector3.Zero))];
         int[] lid = [.. Enumerable.Range(0, 3).Select(i => Add("facial_eyelid" + i, face, new Vector3(0, 0.2f, 0.145f)))];
@@ -104,10 +116,17 @@ public static class DemoHeads
                     weights.Add(BoneWeight.Single(Array.IndexOf(bones, node)));
                 }
             }
+            // Into the view frame (the frame is its own inverse); the box faces keep their winding.
+            for (int k = 0; k < pos.Count; k++)
+            {
+                pos[k] = Vector3.Transform(pos[k], s_viewFrame);
+            }
             Mesh mesh = DemoMesh.MeshOf(name + "_" + Views[v], pos, col, idx);
             mesh.BoneWeights = [.. weights];
-            mesh.BindPoses = [.. bones.Select(b => Matrix4x4.Invert(rest[b], out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity)];
-            parts.Add(new ModelPart(Views[v], views[v], mesh, DemoMesh.Lit, Color.White, bones));
+            // A bone's bind pose is its rest in the mesh's own space: the view node's.
+            Matrix4x4 view = rest[views[v]];
+            mesh.BindPoses = [.. bones.Select(b => Matrix4x4.Invert(rest[b], out Matrix4x4 inverse) ? view * inverse : Matrix4x4.Identity)];
+            parts.Add(new ModelPart(Views[v], views[v], mesh, DemoMesh.Head, Color.White, bones));
         }
         return new Model(name, nodes, parts, []);
     }

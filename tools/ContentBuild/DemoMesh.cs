@@ -9,6 +9,12 @@ internal static class DemoMesh
 {
     public const string Lit = "Engine/Lit";
 
+    /// <summary>The game's character program, which the model's material controller recognises (bodies, hair, weapons).</summary>
+    public const string Character = "MonoShader/CharacterShader";
+
+    /// <summary>The game's head program: the chosen view mesh placed by the head renderer's matrix.</summary>
+    public const string Head = "RZ/HeadShader";
+
     public static Color Shade(Color c, float f) =>
         new((byte)Math.Min(255, c.R * f), (byte)Math.Min(255, c.G * f), (byte)Math.Min(255, c.B * f), c.A);
 
@@ -106,11 +112,11 @@ internal sealed class Rig(string name)
         var mesh = DemoMesh.MeshOf(name, pos, col, idx);
         if (!skinned)
         {
-            return new Model(name, m_nodes, [new ModelPart("body", 0, mesh, DemoMesh.Lit, Color.White, [])], clips);
+            return new Model(name, m_nodes, [new ModelPart("body", 0, mesh, DemoMesh.Character, Color.White, [])], clips);
         }
 
         mesh.BoneWeights = weights.ToArray();
         mesh.BindPoses = bones.Select(b => Matrix4x4.CreateTranslation(-RestPosition(b))).ToArray();
-        return new Model(name, m_nodes, [new ModelPart("body", 0, mesh, DemoMesh.Lit, Color.White, bones)], clips);
+        return new Model(name, m_nodes, [new ModelPart("body", 0, mesh, DemoMesh.Character, Color.White, bones)], clips);
     }
 }

@@ -53,6 +53,8 @@ public sealed class MainScene : Scene
         // registry, which finds it on this object when it wakes.
         ui.AddComponent<UiCamera>();
         UIManager.CreateOn(ui);
+        // The scene camera draws into a texture of the quality level's size, shown under all windows.
+        RZUpscaleScene.CreateOn(ui);
         ui.AddComponent<LowPowerMode>();
         ui.AddComponent<StartupBackdrop>();
         var loading = new SceneObject(PackageLoadingUI.ObjectName);

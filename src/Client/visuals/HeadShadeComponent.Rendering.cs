@@ -187,7 +187,13 @@ public partial class HeadShadeComponent
         Transform head = headTM!;
         Matrix4x4.Invert(headCamera, out Matrix4x4 inverse);
         Quaternion q3 = GetRotation(inverse) * Transform.FromEuler(new Vector3(0f, 0f, 90f - headRoll));
-        Vector3 ls = head.LocalScale;
+        // The tables scale a figure at its model root, far above the head: the head frame's scale
+        // in the world is what its own scale is where figures are modelled at their size.
+        Matrix4x4 toWorld = head.LocalToWorldMatrix;
+        var ls = new Vector3(
+            new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
+            new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(),
+            new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length());
         // The quarter turn above swaps the head's axes, so the record's scale acts crosswise.
         var scale = new Vector3(-(ls.X * HeadScale.Y), ls.Y * headFlip * HeadScale.X, ls.Z);
         Matrix4x4 headMatrix = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(q3) * Matrix4x4.CreateTranslation(head.Position);
@@ -214,13 +220,24 @@ public partial class HeadShadeComponent
             lastHeadRenderer = found;
         }
 
-        Material? material = found.SharedMaterial;
-        if (material != null)
+        // The water copy draws the same head, so it is placed alike.
+        PushPlacement(found.SharedMaterial, headMatrix, pitch, yaw);
+        for (int i = 0; i < found.FurtherMaterialCount; i++)
         {
-            material.SetMatrix("HeadTM", headMatrix);
-            material.SetFloat("pitch", pitch);
-            material.SetFloat("yaw", yaw);
-            material.SetFloat("flip", headFlip);
+            PushPlacement(found.FurtherMaterial(i), headMatrix, pitch, yaw);
         }
+    }
+
+    private void PushPlacement(Material? material, in Matrix4x4 headMatrix, float pitch, float yaw)
+    {
+        if (material == null)
+        {
+            return;
+        }
+
+        material.SetMatrix("HeadTM", headMatrix);
+        material.SetFloat("pitch", pitch);
+        material.SetFloat("yaw", yaw);
+        material.SetFloat("flip", headFlip);
     }
 }

@@ -18,9 +18,6 @@ public partial class SimpleBillboard
     /// <summary>The quad's side in world units (a person is 50 tall); it stands on the root.</summary>
     public const float TemplateSize = 50f;
 
-    // Our transparent unlit program: the atlas cell times the outline colour, clear around the figure.
-    private const string ParticleShader = "Engine/Particle";
-
     /// <summary>Adds the billboard child under a simple model template's root.</summary>
     public static SimpleBillboard AddTemplateChild(SceneObject root)
     {
@@ -28,7 +25,10 @@ public partial class SimpleBillboard
         child.Transform.SetParent(root.Transform, false);
         child.Transform.LocalPosition = new Vector3(0f, TemplateSize * 0.5f, 0f);
         child.Transform.LocalScale = new Vector3(TemplateSize);
-        var material = new Material(Shader.Find(ParticleShader)!, "billboard")
+        // The billboard program cuts the figure out of its cell, edges it in the outline colour and
+        // reads the glow and the dead look from the third coordinate set.
+        GameShaders.Register();
+        var material = new Material(Shader.Find(GameShaders.BillboardShader)!, "billboard")
         {
             MainTexture = BuiltInResources.LoadTexture(AtlasTexture),
         };

@@ -22,7 +22,16 @@ public sealed class RZUpscaleScene : Component
     /// <summary>The longest side the scene is drawn at below quality 2.</summary>
     public const float LowQualityLongSide = 1280f;
 
+    /// <summary>The object under the UI root that shows the scene.</summary>
+    public const string ObjectName = "SceneView";
+
+    /// <summary>The depth of the scene's panel: below every other panel of the UI.</summary>
+    public const int PanelDepth = -1_000_000;
+
     private static readonly IRZUpscaleScene s_sessionView = new CurrentScene();
+
+    // The screen size the render texture was made for; a window resized since gets a new one.
+    private int m_screenWidth, m_screenHeight;
 
     /// <summary>The reduced-size target of the scene camera; none before <see cref="CreateRT"/>.</summary>
     public RenderTexture? m_rt;
@@ -56,11 +65,48 @@ public sealed class RZUpscaleScene : Component
     /// <summary>What the session's callers see: the instance of this client, or the neutral scale of 1 without one.</summary>
     public static IRZUpscaleScene SessionView => s_sessionView;
 
+    /// <summary>
+    /// Puts the scene view under a UI root: its own panel below all others, with a widget stretched
+    /// over the whole root that shows the render texture, and this component.
+    /// </summary>
+    public static RZUpscaleScene CreateOn(SceneObject uiRoot)
+    {
+        var view = new SceneObject(ObjectName);
+        view.Transform.SetParent(uiRoot.Transform, false);
+        view.AddComponent<Panel>().Depth = PanelDepth;
+        var widget = view.AddComponent<TextureWidget>();
+        widget.SetAnchor(uiRoot.Transform);
+        var scene = view.AddComponent<RZUpscaleScene>();
+        scene.m_uiTex = widget;
+        return scene;
+    }
+
     protected override void Start()
     {
         ClientServices.Current.Area<UpscaleSceneArea>().Scene = this;
         _ = m_mainCam;
         CreateRT();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Screen.Width != m_screenWidth || Screen.Height != m_screenHeight)
+        {
+            CreateRT();
+        }
+        // The scene camera is switched on (or made) once the world has a map to show; it draws
+        // here from then on, unless it was given a target of its own.
+        Camera? camera = m_mainCam;
+        if (camera != null && m_rt != null && camera.TargetTexture == null)
+        {
+            camera.TargetTexture = m_rt;
+        }
+        if (m_uiTex is TextureWidget widget)
+        {
+            // While the camera is off it draws nothing: the screens before the field must not
+            // meet the last picture it left.
+            widget.Alpha = camera != null && m_rt != null && camera.TargetTexture == m_rt ? 1f : 0f;
+        }
     }
 
     protected override void OnDestroy()
@@ -100,10 +146,15 @@ public sealed class RZUpscaleScene : Component
         ReleaseRT();
         (int width, int height, float scale) = TargetSize(Screen.Width, Screen.Height, ClientServices.Current.GameOption_Quality.QualityLevel);
         scaleFactor = scale;
-        m_rt = new RenderTexture(width, height);
+        (m_screenWidth, m_screenHeight) = (Screen.Width, Screen.Height);
+        m_rt = new RenderTexture(width, height) { Opaque = true };
         if (m_mainCam is Camera camera)
         {
             camera.TargetTexture = m_rt;
+        }
+        if (m_uiTex is TextureWidget widget)
+        {
+            widget.Texture = m_rt.Texture;
         }
     }
 

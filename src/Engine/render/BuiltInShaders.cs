@@ -4,8 +4,8 @@ namespace Game.Engine.Render;
 /// Our own GLSL programs. The lit one honours the values a character material is given: the
 /// tint "_Color", the light colour "_LightColor", a rim light ("_RimColor", "_RimPower"), the
 /// fade "ObjectInverseAlpha", a grey-out "_Grey", a dissolve "_Dissolve", the hit glow
-/// ("HITGLOW", "glowColor"), a blend colour ("USECOLORBLENDING", "_BlendColor"), "LightPower"
-/// and a pattern "_PatternTex" shown while one of its variant's pattern keywords is on. The
+/// ("HITGLOW", "glowColor"), a blend colour ("USECOLORBLENDING", "_BlendColor"), "LightPower",
+/// the global ambient light "_AmbientColor" and a pattern "_PatternTex" shown while one of its variant's pattern keywords is on. The
 /// head program is the lit one placed by the matrix "HeadTM" (the object's own when unset) and
 /// mirrored by "flip"; the billboard program tints an atlas cell by the vertex colour and reads
 /// the third texture-coordinate set as (glow, brightness).
@@ -68,6 +68,7 @@ internal static class BuiltInShaders
         uniform vec4 glowColor;
         uniform vec4 _BlendColor;
         uniform float LightPower;
+        uniform vec4 _AmbientColor;
         uniform int KW_HITGLOW;
         uniform int KW_USECOLORBLENDING;
         out vec4 finalColor;
@@ -76,7 +77,8 @@ internal static class BuiltInShaders
             vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
             vec3 n = normalize(fragNormal);
             float light = 0.5 + 0.5 * max(dot(n, normalize(vec3(0.35, 0.85, -0.4))), 0.0);
-            c.rgb *= light * LightPower * _LightColor.rgb;
+            // The scene's ambient light (none while unset) adds to the light, its alpha its strength.
+            c.rgb *= light * LightPower * _LightColor.rgb + _AmbientColor.rgb * _AmbientColor.a;
             float facing = max(dot(n, normalize(fragToEye)), 0.0);
             c.rgb += _RimColor.rgb * _RimColor.a * pow(1.0 - facing, max(_RimPower, 0.01));
             if (KW_USECOLORBLENDING != 0) c.rgb = mix(c.rgb, _BlendColor.rgb, _BlendColor.a);

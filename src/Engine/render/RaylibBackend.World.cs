@@ -52,6 +52,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
     void IWorldGraphics.BeginCamera(Camera camera)
     {
         Rlgl.DrawRenderBatchActive();
+        FreeDisposedTargets();
         BeginTarget(camera);
         m_camera = camera;
         m_savedProjection = Rlgl.GetMatrixProjection();
@@ -456,8 +457,31 @@ public sealed partial class RaylibBackend : IWorldGraphics
 
         rt = Raylib.LoadRenderTexture(target.Width, target.Height);
         target.Native = rt;
+        target.Texture.Native = rt.Texture;
         m_targets.Add(target);
         return rt;
+    }
+
+    /// <summary>Frees the GPU targets of render textures disposed since; one drawn into again gets a new one.</summary>
+    private void FreeDisposedTargets()
+    {
+        for (int i = m_targets.Count - 1; i >= 0; i--)
+        {
+            var target = m_targets[i];
+            if (!target.IsDisposed)
+            {
+                continue;
+            }
+            if (target.Native is RenderTexture2D rt)
+            {
+                Raylib.UnloadRenderTexture(rt);
+            }
+
+            target.Native = null;
+            target.Texture.Native = null;
+            target.Reader = null;
+            m_targets.RemoveAt(i);
+        }
     }
 
     /// <summary>What was drawn into a target, rows top to bottom (the GPU keeps them bottom to top).</summary>
@@ -508,6 +532,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
             }
 
             target.Native = null;
+            target.Texture.Native = null;
             target.Reader = null;
         }
         m_targets.Clear();

@@ -334,7 +334,20 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
             return;
         }
 
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
+        // A render target's rows are kept bottom to top: a negative height reads them upwards.
+        float sourceHeight = texture.Target != null ? -tex.Height : tex.Height;
+        bool opaque = texture.Target is { Opaque: true };
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, sourceHeight), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     /// <summary>The GPU copy of a texture, uploaded at its first use; null when it cannot be drawn.</summary>
@@ -385,9 +398,16 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         {
             return;
         }
+        // A render target's rows are kept bottom to top, and an opaque one is copied as it is.
+        bool flipRows = texture?.Target != null;
+        bool opaque = texture?.Target is { Opaque: true };
         // Mirrored widgets and radial fills wind either way; none of them is a back face.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 3 < vertices.Length; i += 4)
@@ -398,7 +418,7 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
             {
                 ref readonly var v = ref vertices[i + k];
                 Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.TexCoord2f(v.Uv.X, flipRows ? 1f - v.Uv.Y : v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
         }
@@ -406,6 +426,10 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (opaque)
+        {
+            Rlgl.EnableColorBlend();
+        }
     }
 
     void IGraphics.SetClip(ScreenClip? clip)

@@ -1,8 +1,10 @@
 namespace Game.Engine.Render;
 
 /// <summary>
-/// An off-screen target a camera draws into. <see cref="ReadPixels"/> copies what was drawn
-/// into a texture that holds its pixels (headless, the copy stays clear).
+/// An off-screen target a camera draws into. <see cref="Texture"/> shows what was last drawn
+/// there wherever a texture is drawn (a widget that shows the scene drawn smaller than the
+/// screen, say); <see cref="ReadPixels"/> copies it into a texture that holds its pixels
+/// (headless, the copy stays clear).
 /// </summary>
 public sealed class RenderTexture : IDisposable
 {
@@ -12,10 +14,23 @@ public sealed class RenderTexture : IDisposable
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+        Texture = new Texture(Width, Height, null) { Target = this };
     }
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>What was last drawn here, as a texture to draw with; nothing shows before the first drawing.</summary>
+    public Texture Texture { get; }
+
+    /// <summary>
+    /// The picture covers what it is drawn over, whatever alpha the drawing left in it (a scene
+    /// whose transparent effects thinned the target's alpha is still a whole picture).
+    /// </summary>
+    public bool Opaque { get; set; }
+
+    /// <summary>Disposed: the back end frees its target at the next drawing of a camera.</summary>
+    public bool IsDisposed { get; private set; }
 
     /// <summary>The back end's target, made when first drawn into.</summary>
     internal object? Native { get; set; }
@@ -53,5 +68,9 @@ public sealed class RenderTexture : IDisposable
         return Texture.FromPixels(Width, Height, rgba);
     }
 
-    public void Dispose() => s_free.Remove(this);
+    public void Dispose()
+    {
+        s_free.Remove(this);
+        IsDisposed = true;
+    }
 }

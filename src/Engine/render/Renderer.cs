@@ -164,7 +164,10 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     /// <summary>The skin matrices of the current pose (bind pose times the bone's world matrix), reused between calls.</summary>
-    public ReadOnlySpan<Matrix4x4> ComputeSkinMatrices()
+    public ReadOnlySpan<Matrix4x4> ComputeSkinMatrices() => ComputeSkinMatrices(Matrix4x4.Identity);
+
+    /// <summary>The skin matrices into a space given by its matrix from world space.</summary>
+    private ReadOnlySpan<Matrix4x4> ComputeSkinMatrices(Matrix4x4 worldToSpace)
     {
         if (Mesh == null)
         {
@@ -179,21 +182,24 @@ public sealed class SkinnedMeshRenderer : Renderer
 
         for (int i = 0; i < count; i++)
         {
-            m_skin[i] = Mesh.BindPoses[i] * Bones[i].LocalToWorldMatrix;
+            m_skin[i] = Mesh.BindPoses[i] * Bones[i].LocalToWorldMatrix * worldToSpace;
         }
 
         return m_skin;
     }
 
     /// <summary>Writes the posed mesh (world space) into <paramref name="into"/>, whose arrays are reused when they fit.</summary>
-    public void BakeMesh(Mesh into)
+    public void BakeMesh(Mesh into) => BakeMesh(into, Matrix4x4.Identity);
+
+    /// <summary>Writes the posed mesh into <paramref name="into"/> in the space given by its matrix from world space.</summary>
+    private void BakeMesh(Mesh into, Matrix4x4 worldToSpace)
     {
         if (Mesh == null)
         {
             return;
         }
 
-        var skin = ComputeSkinMatrices();
+        var skin = ComputeSkinMatrices(worldToSpace);
         var src = Mesh;
         int n = src.VertexCount;
         var pos = into.Positions.Length == n ? into.Positions : new Vector3[n];
@@ -260,8 +266,16 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
 
         m_baked ??= new Mesh(Mesh.Name + " (posed)");
-        BakeMesh(m_baked);
-        DrawWithEach(graphics, m_baked, Matrix4x4.Identity);
+        // Posed in the renderer's own space and drawn with its matrix, as an unskinned mesh is: a
+        // program that places the mesh by a matrix of its own (a head's) then finds it in that
+        // space. A renderer scaled to nothing is posed in world space.
+        Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
+        if (!Matrix4x4.Invert(toWorld, out Matrix4x4 fromWorld))
+        {
+            (toWorld, fromWorld) = (Matrix4x4.Identity, Matrix4x4.Identity);
+        }
+        BakeMesh(m_baked, fromWorld);
+        DrawWithEach(graphics, m_baked, toWorld);
     }
 }
 

@@ -13,6 +13,12 @@ public partial class FieldWindowTests
     /// <summary>The wolf's fur and its darker legs: grey with a touch of blue, from dark to light.</summary>
     private static bool IsWolf(Raylib_cs.Color c) => c.B >= c.R && c.B - c.R < 25 && Math.Abs(c.R - c.G) < 15 && c.R is > 30 and < 220;
 
+    /// <summary>The snare's frozen pattern over the wolf: the ice's pale blue, far from the grey fur, the khaki ground and the purple mystic.</summary>
+    private static bool IsFrozen(Raylib_cs.Color c) => c.B > c.R + 30 && c.G > c.R + 10 && c.B + 10 >= c.G;
+
+    /// <summary>A wolf pixel, in its fur or in the snare's pattern (the knocked wolf is snared as it is thrown).</summary>
+    private static bool IsWolfOrFrozen(Raylib_cs.Color c) => IsWolf(c) || IsFrozen(c);
+
     /// <summary>The roots of the snare: the effect's green, far from the khaki ground and the purple mystic beside it.</summary>
     private static bool IsRoot(Raylib_cs.Color c) => c.G > c.R + 40 && c.G > c.B + 40;
 
@@ -51,7 +57,7 @@ public partial class FieldWindowTests
         {
             for (int x = Math.Max(0, x0); x <= Math.Min(run.ShotWidth - 1, x1); x++)
             {
-                if (IsWolf(pixel(x, y)))
+                if (IsWolfOrFrozen(pixel(x, y)))
                 {
                     return ground - y;
                 }
@@ -68,8 +74,8 @@ public partial class FieldWindowTests
         Assert.True(run.Failure.Length == 0, run.Failure);
         var (air, ground) = (Box("flight", "wolf3"), Box("flight", "wolf3-ground"));
         Assert.True(ground.Y1 - air.Y1 >= 10, $"the flying wolf's box ends {ground.Y1 - air.Y1} pixels above its ground point");
-        int inside = Count("flight", "wolf3", c => IsColour(c, "grey"));
-        Assert.True(inside > Area("flight", "wolf3") / 6, $"{inside} grey pixels in the {Area("flight", "wolf3")} of the flying wolf's box");
+        int inside = Count("flight", "wolf3", IsWolfOrFrozen);
+        Assert.True(inside > Area("flight", "wolf3") / 6, $"{inside} wolf pixels in the {Area("flight", "wolf3")} of the flying wolf's box");
         // The wolf is drawn higher over its ground point than when it stood there (its knock-down
         // poses bring the body down towards the ground, its legs reach out: its top shows the lift).
         int standing = TopAbove("ready", "wolf3"), flying = TopAbove("flight", "wolf3");
@@ -87,11 +93,23 @@ public partial class FieldWindowTests
         var (ready, landed) = (Box("ready", wolf), Box("landed", wolf));
         Assert.Equal(landed, Box("landed", wolf + "-ground"));
         Assert.True(landed.X0 >= 0 && landed.Y0 >= 0 && landed.X1 < run.ShotWidth && landed.Y1 < run.ShotHeight, $"{wolf}'s landed box {landed} leaves the screen");
-        int inside = Count("landed", wolf, IsWolf);
+        // Only the knocked wolf is snared; the other's place is near the party's light blue rings.
+        Func<Raylib_cs.Color, bool> isWolf = wolf == "wolf3" ? IsWolfOrFrozen : IsWolf;
+        int inside = Count("landed", wolf, isWolf);
         Assert.True(inside > Area("landed", wolf) / share, $"{inside} wolf pixels in the {Area("landed", wolf)} of {wolf}'s landed box");
         // Where it stood before (outside where it is now) the wolf is gone.
-        int before = CountOutside("ready", ready, landed, IsWolf), after = CountOutside("landed", ready, landed, IsWolf);
+        int before = CountOutside("ready", ready, landed, isWolf), after = CountOutside("landed", ready, landed, isWolf);
         Assert.True(before > 1000 && after < before / 10, $"{before} wolf pixels at {wolf}'s old place before the knocks, {after} after");
+    }
+
+    [Fact]
+    public void The_snared_wolf_is_drawn_in_the_snare_s_frozen_pattern_and_the_other_wolf_in_its_fur()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        int snared = Count("landed", "wolf3", IsFrozen), before = Count("ready", "wolf3", IsFrozen);
+        Assert.True(snared > Area("landed", "wolf3") / 10 && before < 20, $"{snared} frozen pixels on the snared wolf, {before} before the snare");
+        int other = Count("landed", "wolf2", IsFrozen);
+        Assert.True(other < 20, $"{other} frozen pixels on the wolf that is not snared");
     }
 
     [Fact]

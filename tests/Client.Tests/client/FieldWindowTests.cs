@@ -282,6 +282,9 @@ public static partial class FieldScreen
     private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, KnockScene knocks, string shot, ErrorLines errors)
     {
         var (runtime, pointer, _, game, values) = road;
+        // The high level draws the scene at the screen's own size (up to 1920 wide), so that the
+        // main camera's pixels are the screen's until the looks' low-quality shot.
+        GameOption_Quality.SetQuality(3, force: true);
         // The game clock runs at its own pace from here: the second between the shots is a real one.
         RZGame.s_timeFactor = 1f;
         game.Release(LoginRoadScript.LodgeCue);
@@ -362,10 +365,10 @@ public static partial class FieldScreen
                 >= 0.25f * Vector2.Distance(new Vector2(launch.X, launch.Z), wolf.Position);
         }, 15, "the ranger's arrow a quarter of the way to the wolf");
         // The arrow's effects follow it a step behind: the box holds where it was and where it is.
-        Vector3 from = camera.WorldToScreenPoint(arrow!.Position);
+        Vector3 from = camera.ScreenPointOf(arrow!.Position);
         runtime.CapturePath = ArrowShotOf(shot);
         runtime.Step();
-        Vector3 to = camera.WorldToScreenPoint(arrow.Position);
+        Vector3 to = camera.ScreenPointOf(arrow.Position);
         Vector2 lo = Vector2.Min(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y)), hi = Vector2.Max(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
         lines.Add(Line("arrow", "arrow", (lo - new Vector2(16), hi + new Vector2(16))));
 
@@ -422,8 +425,8 @@ public static partial class FieldScreen
         WorldObject leader = world.Get(RoadScript.Warden)!;
         WorldObject[] party = [.. ClientData.myHandles.Select(h => world.Get(h)!)];
         Vector3 start = leader.Pos3D;
-        Vector3 startBefore = camera.WorldToScreenPoint(start);
-        Vector3 tap = camera.WorldToScreenPoint(world.Get3DPos(leader.Position + ScreenUp * WalkLength));
+        Vector3 startBefore = camera.ScreenPointOf(start);
+        Vector3 tap = camera.ScreenPointOf(world.Get3DPos(leader.Position + ScreenUp * WalkLength));
         pointer.Click(new Vector2(MathF.Round(tap.X), MathF.Round(tap.Y)));
         pointer.Until(() => field.Received.OfType<PKS_CZ_MOVE_PC>().Count() >= 3, 10, "the party's three move requests");
         float lag = 0f;
@@ -445,8 +448,8 @@ public static partial class FieldScreen
             var (_, name, _, half, height) = Row.First(r => r.Handle == figure.Handle);
             lines.Add(Line("walk", name, Upright(camera, figure.Pos3D, half, height)));
         }
-        Vector3 leaderFoot = camera.WorldToScreenPoint(leader.Pos3D), leaderHead = camera.WorldToScreenPoint(leader.Pos3D + Vector3.UnitY * 48f);
-        Vector3 startAfter = camera.WorldToScreenPoint(start);
+        Vector3 leaderFoot = camera.ScreenPointOf(leader.Pos3D), leaderHead = camera.ScreenPointOf(leader.Pos3D + Vector3.UnitY * 48f);
+        Vector3 startAfter = camera.ScreenPointOf(start);
         values["moves"] = [.. field.Received.OfType<PKS_CZ_MOVE_PC>().Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.handle} {m.x:0.#} {m.y:0.#}"))];
         values["arrived"] = [.. party.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Handle} {p.Position.X:0.#} {p.Position.Y:0.#}"))];
         values["walk"] = [.. new[] { leader.Position.X - start.X, leader.Position.Y - start.Z, lag }.Select(v => v.ToString("0.##", CultureInfo.InvariantCulture))];
@@ -466,7 +469,7 @@ public static partial class FieldScreen
     private static void Attack(PointerScript pointer, ScriptedServer field, Camera camera, Dictionary<string, string[]> values)
     {
         WorldObject wolf = RZWorld.inst!.Get(SecondWolf)!;
-        Vector3 at = camera.WorldToScreenPoint(wolf.Pos3D + Vector3.UnitY * 12f);
+        Vector3 at = camera.ScreenPointOf(wolf.Pos3D + Vector3.UnitY * 12f);
         pointer.Click(new Vector2(MathF.Round(at.X), MathF.Round(at.Y)));
         pointer.Until(() => field.Received.OfType<PKS_CZ_BASIC_ATTACK>().Count() >= 3, 10, "the party's three basic-attack requests");
         values["attacks"] = [.. field.Received.OfType<PKS_CZ_BASIC_ATTACK>().Select(a => string.Create(CultureInfo.InvariantCulture, $"{a.handle} {a.target}"))];
@@ -530,7 +533,7 @@ public static partial class FieldScreen
             lines.Add(Line(shotName, name, Upright(camera, foot, half, height)));
             // Half a spacing towards the camera: open ground between the row and the camera.
             Vector3 ahead = foot - Vector3.Normalize(Forward(0f, Longitude)) * (Spacing / 2f);
-            Vector3 g = camera.WorldToScreenPoint(ahead);
+            Vector3 g = camera.ScreenPointOf(ahead);
             lines.Add(Line(shotName, name + "-ground", (new Vector2(g.X, g.Y), new Vector2(g.X, g.Y))));
         }
     }
@@ -551,7 +554,7 @@ public static partial class FieldScreen
         Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
         foreach (Vector3 corner in corners)
         {
-            Vector3 s = camera.WorldToScreenPoint(corner);
+            Vector3 s = camera.ScreenPointOf(corner);
             lo = Vector2.Min(lo, new Vector2(s.X, s.Y));
             hi = Vector2.Max(hi, new Vector2(s.X, s.Y));
         }

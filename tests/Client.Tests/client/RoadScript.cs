@@ -305,7 +305,7 @@ internal static class RoadScript
 
     private static void Tap(StartupHost host, RoadDriver driver, Camera camera, Vector3 point, string what)
     {
-        Vector3 screen = camera.WorldToScreenPoint(point);
+        Vector3 screen = camera.ScreenPointOf(point);
         var (x, y) = ((int)MathF.Round(screen.X), (int)MathF.Round(screen.Y));
         Assert.True(x >= 0 && y >= 0 && x < host.Backend.ScreenWidth && y < host.Backend.ScreenHeight && screen.Z > 0,
             $"{what} at {point} is off the screen at ({x}, {y})");

@@ -165,7 +165,7 @@ public static class WorldTestScreen
             }
 
             lines.Add(Box("fountain", FountainPosition - new Vector3(0.5f, 0, 0.5f), FountainPosition + new Vector3(0.5f, 1.5f, 0.5f)));
-            var g = Camera.WorldToScreenPoint(GroundPoint);
+            var g = Camera.ScreenPointOf(GroundPoint);
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"ground {g.X} {g.Y} {g.X} {g.Y}"));
             // What the off-screen camera drew in the first frame, in the middle column: its top row (above the
             // head) and row 8 (the face, 1.73 above the ground; upside down it would be the gap between the legs).
@@ -205,7 +205,7 @@ public static class WorldTestScreen
             for (int i = 0; i < 8; i++)
             {
                 var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-                var s = Camera.WorldToScreenPoint(corner);
+                var s = Camera.ScreenPointOf(corner);
                 lo = Vector2.Min(lo, new Vector2(s.X, s.Y));
                 hi = Vector2.Max(hi, new Vector2(s.X, s.Y));
             }

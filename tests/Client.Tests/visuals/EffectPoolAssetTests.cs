@@ -87,6 +87,12 @@ public sealed class EffectPoolAssetTests
             Assert.Equal(0.5f, hit.m_lifeTime);
             Assert.Equal(new Vector3(0, 25, 0), hit.m_obj!.Transform.Position);
             SceneObject template = RZAssetManager.GetAssetSync<SceneObject>(AssetType.effect, "Hit_Nor_001")!;
+            // Placing one (the environment's effects are placed so) copies the template under the parent.
+            var parent = new SceneObject("Parent");
+            SceneObject copy = RZAssetManager.SessionView.InstantiateAsset("effect", "Hit_Nor_001", parent.Transform, true)!;
+            Assert.False(copy.IsTemplate);
+            Assert.Same(parent.Transform, copy.Transform.Parent);
+            Assert.Equal(["spark"], copy.Transform.Children.Select(c => c.Name));
 
             services.RZEffectManager.Release();
             Assert.True(hit.m_obj == null);

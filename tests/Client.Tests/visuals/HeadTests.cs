@@ -45,6 +45,26 @@ public sealed class HeadTests
     }
 
     [Fact]
+    public void The_water_copy_of_a_head_mesh_is_placed_and_mirrored_like_its_own_material()
+    {
+        using var host = new HeadHost();
+        Renderer side = host.Head.headRenderers.Single(r => r.SceneObject.Name == "face_46");
+        var copy = new Material(side.SharedMaterial!.Shader, "face_46 (water)");
+        side.SharedMaterials = [side.SharedMaterial, copy];
+        host.ToolCameraAt(100f);
+        host.Step();
+
+        Assert.Equal(["face_46"], host.Shown());
+        Material own = host.MaterialOf("face_46");
+        Assert.Equal(own.GetMatrix("HeadTM"), copy.GetMatrix("HeadTM"));
+        foreach (string name in (string[])["pitch", "yaw", "flip"])
+        {
+            Assert.Equal(own.GetFloat(name), copy.GetFloat(name));
+        }
+        Assert.Equal(100f - 90f, copy.GetFloat("yaw"), 0.01f);
+    }
+
+    [Fact]
     public void A_border_crossed_by_less_than_five_degrees_keeps_the_old_mesh()
     {
         using var host = new HeadHost();

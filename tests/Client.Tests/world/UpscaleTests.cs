@@ -147,4 +147,40 @@ public sealed class UpscaleTests : IDisposable
         m_services.RZUpscaleScene.SetEnableTexture(true);
         Assert.True(widget.Enabled);
     }
+
+    [Fact]
+    public void Under_a_ui_root_the_widget_shows_the_scene_only_while_the_camera_draws_into_it_and_a_resized_screen_rebuilds_it()
+    {
+        m_camera.Enabled = false;
+        var ui = new SceneObject("UIRoot");
+        ui.AddComponent<UiRoot>();
+        RZUpscaleScene scene = RZUpscaleScene.CreateOn(ui);
+        m_runtime.Step();
+
+        TextureWidget widget = scene.m_uiTex!;
+        Assert.Same(scene.m_rt!.Texture, widget.Texture);
+        Assert.True(scene.m_rt.Opaque);
+        Assert.Equal(0f, widget.Alpha);                    // the camera is off: no stale picture
+        Assert.Null(m_camera.TargetTexture);
+
+        m_camera.Enabled = true;                           // the world got its map
+        m_runtime.Step();
+        Assert.Same(scene.m_rt, m_camera.TargetTexture);
+        Assert.Equal(1f, widget.Alpha);
+
+        RenderTexture before = scene.m_rt;
+        ((HeadlessBackend)m_runtime.Backend).ScreenWidth = 1280;
+        ((HeadlessBackend)m_runtime.Backend).ScreenHeight = 720;
+        m_runtime.Step();
+        Assert.True(before.IsDisposed);
+        Assert.Equal((1280, 720), (scene.m_rt!.Width, scene.m_rt.Height));
+        Assert.Same(scene.m_rt, m_camera.TargetTexture);
+        Assert.Same(scene.m_rt.Texture, widget.Texture);
+
+        var own = new RenderTexture(64, 64);               // a camera given a target of its own keeps it
+        m_camera.TargetTexture = own;
+        m_runtime.Step();
+        Assert.Same(own, m_camera.TargetTexture);
+        Assert.Equal(0f, widget.Alpha);
+    }
 }

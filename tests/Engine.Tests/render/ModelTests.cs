@@ -103,6 +103,32 @@ public class ModelTests
     }
 
     [Fact]
+    public void A_skinned_mesh_is_drawn_posed_in_its_renderer_s_space_with_the_renderer_s_matrix()
+    {
+        using var e = new HeadlessEngine(frameTime: 0.5f);
+        var model = ModelFormat.Read(ModelFormat.Write(Small()), "small")!;
+        var root = model.Instantiate();
+        // Placed, turned and scaled, so that a posed mesh left in world space would be caught.
+        root.Transform.Position = new Vector3(2, 0, 30);
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        root.Transform.LocalScale = new Vector3(3f);
+        var skin = root.GetComponent<SkinnedMeshRenderer>()!;
+        new SceneObject("Main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        e.backend.WorldRecorder.Enabled = true;
+        e.Frames(1);
+
+        WorldDraw draw = Assert.Single(e.backend.WorldRecorder.Draws, d => d.Material == skin.SharedMaterial);
+        Assert.Equal(skin.Transform.LocalToWorldMatrix, draw.LocalToWorld);
+        var world = new Mesh();
+        skin.BakeMesh(world);
+        for (int i = 0; i < world.Positions.Length; i++)
+        {
+            Vector3 drawn = Vector3.Transform(draw.Mesh!.Positions[i], draw.LocalToWorld);
+            Assert.True(Vector3.Distance(world.Positions[i], drawn) < 1e-3f, $"vertex {i} drawn at {drawn}, posed at {world.Positions[i]}");
+        }
+    }
+
+    [Fact]
     public void An_instantiated_model_is_a_tree_of_named_objects_whose_skinned_mesh_follows_the_played_clip()
     {
         using var e = new HeadlessEngine(frameTime: 0.5f);

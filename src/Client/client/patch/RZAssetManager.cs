@@ -330,6 +330,11 @@ public static class RZAssetManager
     /// </summary>
     public static SceneObject? InstantiateAsset(AssetType type, string assetName, Transform? parent, bool printError)
     {
+        if (type == AssetType.effect)
+        {
+            // An effect's template is built from its description, not a model.
+            return GetAssetSync<SceneObject>(type, assetName, null, printError) is SceneObject effect ? SceneObject.Instantiate(effect, parent) : null;
+        }
         if (type != AssetType.ui)
         {
             return GetAssetSync<Model>(type, assetName) is Model model ? model.Instantiate(parent) : null;
