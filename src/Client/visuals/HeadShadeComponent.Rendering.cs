@@ -51,7 +51,10 @@ public partial class HeadShadeComponent
         {
             if (gameCamera != null)
             {
-                headYaw += gameCamera.longtitude;
+                // The yaw measured above is taken against the world's axes (the camera matrix here
+                // looks along +z), while the game camera is turned about the figures by its
+                // longitude: taking it off leaves the yaw as the camera sees the head.
+                headYaw -= gameCamera.longtitude;
             }
             if (toolCamera != null)
             {
