@@ -236,10 +236,12 @@ public static partial class FieldScreen
     {
         object[] arrivals;
         KnockScene knocks;
+        LooksScene looks;
         using (new DemoWorldObjectTables(withPlaces: true))
         {
             arrivals = Arrivals();
             knocks = new KnockScene(Manager.GetTable<MonsterTable>()!.GetObject("mon_greywolf")!.ID);
+            looks = new LooksScene();
         }
         // The client's error lines go to the standard error: kept here as well.
         var errors = new ErrorLines(Console.Error);
@@ -256,10 +258,11 @@ public static partial class FieldScreen
             .WaitFor(StageCue).Send(knocks.Approach, knocks.Newcomer)
             .WaitFor(FallCue).Send(knocks.Death, knocks.Blow)
             .WaitFor(KnockCue).Send(knocks.Knock, knocks.Snare)
+            .WaitFor(LooksCue).Send(looks.Full, looks.Simple)
             .WaitFor(EndCue));
         try
         {
-            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field), road => Drive(road, field, knocks, shot, errors)));
+            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field), road => Drive(road, field, knocks, looks, shot, errors)));
         }
         finally
         {
@@ -279,7 +282,7 @@ public static partial class FieldScreen
             new PKS_LC_MOVE_ZONE { ip = field.Host, port = field.Port, mapKind = LodgeToFieldScript.Field, channel = LodgeToFieldScript.Channel })
         .ExpectClosed();
 
-    private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, KnockScene knocks, string shot, ErrorLines errors)
+    private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, KnockScene knocks, LooksScene looks, string shot, ErrorLines errors)
     {
         var (runtime, pointer, _, game, values) = road;
         // The high level draws the scene at the screen's own size (up to 1920 wide), so that the
@@ -311,6 +314,7 @@ public static partial class FieldScreen
         Walk(runtime, pointer, field, camera, shot, lines, values);
         Attack(pointer, field, camera, values);
         Knocks(runtime, pointer, field, camera, shot, knocks, lines, values);
+        Looks(runtime, pointer, field, camera, shot, looks, lines, values);
         File.WriteAllLines(BoxesOf(shot), lines);
         values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
 
@@ -603,6 +607,7 @@ public sealed class FieldRun : LoginRoadRun
     private Raylib_cs.Color[] m_arrow = [];
     private Raylib_cs.Color[] m_walk = [];
     private readonly Dictionary<string, Raylib_cs.Color[]> m_knocks = [];
+    private readonly Dictionary<string, Raylib_cs.Color[]> m_looks = [];
 
     /// <summary>The boxes by shot ("entry", "later") and name, in whole pixels.</summary>
     public Dictionary<(string Shot, string Name), (int X0, int Y0, int X1, int Y1)> Boxes { get; } = [];
@@ -618,6 +623,9 @@ public sealed class FieldRun : LoginRoadRun
     /// <summary>A pixel of the knocks' shots: "ready", "flight" or "landed".</summary>
     public Raylib_cs.Color KnockPixelAt(string shot, int x, int y) => m_knocks[shot][y * ShotWidth + x];
 
+    /// <summary>A pixel of the looks' shots: "looks", "noshadow" or "low".</summary>
+    public Raylib_cs.Color LooksPixelAt(string shot, int x, int y) => m_looks[shot][y * ShotWidth + x];
+
     protected override string Switch => FieldScreen.Switch;
 
     protected override void ReadMore(string shotPath)
@@ -630,6 +638,9 @@ public sealed class FieldRun : LoginRoadRun
         m_knocks["ready"] = LoadPixels(FieldScreen.ReadyShotOf(shotPath), out _, out _);
         m_knocks["flight"] = LoadPixels(FieldScreen.FlightShotOf(shotPath), out _, out _);
         m_knocks["landed"] = LoadPixels(FieldScreen.LandedShotOf(shotPath), out _, out _);
+        m_looks["looks"] = LoadPixels(FieldScreen.LooksShotOf(shotPath), out _, out _);
+        m_looks["noshadow"] = LoadPixels(FieldScreen.NoShadowShotOf(shotPath), out _, out _);
+        m_looks["low"] = LoadPixels(FieldScreen.LowShotOf(shotPath), out _, out _);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');
@@ -666,6 +677,7 @@ public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         "arrow" => run.ArrowPixelAt,
         "walk" => run.WalkPixelAt,
         "ready" or "flight" or "landed" => (x, y) => run.KnockPixelAt(shot, x, y),
+        "looks" or "noshadow" or "low" => (x, y) => run.LooksPixelAt(shot, x, y),
         _ => run.PixelAt,
     };
 
