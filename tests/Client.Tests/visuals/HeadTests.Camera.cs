@@ -135,16 +135,8 @@ public sealed class HeadCameraTests(DemoWorldStarted world) : IClassFixture<Demo
         /// <summary>The warden's head on a figure scaled 25 at its root, its head bone 1.6 up, prepared after the camera exists.</summary>
         public (HeadShadeComponent, SceneObject) Figure()
         {
-            Model model = RZAssetManager.GetAssetSync<Model>(AssetType.head, "head_warden")!;
-            var root = new SceneObject("figure");
+            (HeadShadeComponent shade, SceneObject root) = HeadContentTests.WardenOnFigure();
             m_made.Add(root);
-            root.Transform.LocalScale = new Vector3(25f);
-            var bone = new SceneObject("Bip001 Head");
-            bone.Transform.SetParent(root.Transform, false);
-            bone.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-            SceneObject copy = model.Instantiate(bone.Transform);
-            HeadShadeComponent.PrepareHead(copy);
-            HeadShadeComponent shade = copy.GetComponentInChildren<HeadShadeComponent>()!;
             shade.headTM = shade.Transform.Parent;
             return (shade, root);
         }

@@ -44,16 +44,7 @@ public sealed class HeadContentTests(DemoWorldStarted world) : IClassFixture<Dem
     public void The_head_program_puts_the_front_view_where_the_mesh_stands_by_its_own_place_at_the_figure_s_scale()
     {
         Assert.True(world.Loaded, "the start-up did not finish");
-        Model model = RZAssetManager.GetAssetSync<Model>(AssetType.head, "head_warden")!;
-        // A figure scaled at its root as the tables scale them, its head bone 1.6 up, facing the camera.
-        var root = new SceneObject("figure");
-        root.Transform.LocalScale = new Vector3(25f);
-        var bone = new SceneObject("Bip001 Head");
-        bone.Transform.SetParent(root.Transform, false);
-        bone.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        SceneObject copy = model.Instantiate(bone.Transform);
-        HeadShadeComponent.PrepareHead(copy);
-        HeadShadeComponent shade = copy.GetComponentInChildren<HeadShadeComponent>()!;
+        (HeadShadeComponent shade, SceneObject root) = WardenOnFigure();
         Assert.Equal(["face_2"], FacingTheCamera(root, shade));
 
         Renderer front = shade.headRenderers.Single(r => r.SceneObject.Name == "face_2");
@@ -64,6 +55,20 @@ public sealed class HeadContentTests(DemoWorldStarted world) : IClassFixture<Dem
             Assert.True(Vector3.Distance(own, Vector3.Transform(v, placed)) < 1e-3f, $"{v} is drawn at {Vector3.Transform(v, placed)}, not {own}");
         }
         SceneObject.Destroy(root);
+    }
+
+    /// <summary>The warden's demo head, prepared, on a figure scaled 25 at its root as the tables scale figures, its head bone 1.6 up.</summary>
+    internal static (HeadShadeComponent Shade, SceneObject Root) WardenOnFigure()
+    {
+        Model model = RZAssetManager.GetAssetSync<Model>(AssetType.head, "head_warden")!;
+        var root = new SceneObject("figure");
+        root.Transform.LocalScale = new Vector3(25f);
+        var bone = new SceneObject("Bip001 Head");
+        bone.Transform.SetParent(root.Transform, false);
+        bone.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        SceneObject copy = model.Instantiate(bone.Transform);
+        HeadShadeComponent.PrepareHead(copy);
+        return (copy.GetComponentInChildren<HeadShadeComponent>()!, root);
     }
 
     /// <summary>The views a head shows on an upright figure facing the camera (at the origin, looking along +z).</summary>
