@@ -305,3 +305,15 @@ public class AfterimageTests
         record.Remove();
     }
 }
+
+[Collection("Sessions")]
+public class AfterimageContentTests
+{
+    [Fact]
+    public void The_wardens_dash_switches_after_images_on_as_it_sets_off_and_off_where_it_stops()
+    {
+        using var tables = new Game.Tests.Net.CombatTables();
+        var rows = Game.Tests.Net.CombatTables.Clip("shape_warden", "SKILL1").Anim_AfterImage_RZDataList!;
+        Assert.Equal([(3, Game.Tables.ActionEnum.ON), (20, Game.Tables.ActionEnum.OFF)], rows.Select(r => (r.Frame.value, r.Action.value)));
+    }
+}
