@@ -80,6 +80,7 @@ public sealed class MainScene : Scene
         main.AddComponent<CameraBlur>().Enabled = false;
         GameCamera game = main.AddComponent<GameCamera>();
         main.AddComponent<MonoCamShader>();
+        main.AddComponent<Afterimage>();
         game.cameraDist = 800f;
         game.minZoom = 600f;
         game.maxZoom = 1000f;

@@ -1,14 +1,40 @@
 using Game.Engine.SceneGraph;
-using Game.Session;
 
 namespace Game.Visuals;
 
-/// <summary>The after-image renderer of the camera. Its work comes later; each call is reported.</summary>
-public partial class Afterimage : Component
+public partial class Afterimage
 {
-    /// <summary>Starts after-images of the model.</summary>
-    public static void AddTarget(SceneObject model) => Seam.Called("Afterimage.AddTarget", model?.Name);
+    /// <summary>Starts after-images of the model; nothing while no after-image renderer exists.</summary>
+    public static void AddTarget(SceneObject model)
+    {
+        if (m_inst is { } inst && !SceneObject.IsNullOrDestroyed(model) && !inst.gos.Contains(model))
+        {
+            inst.gos.Add(model);
+        }
+    }
 
-    /// <summary>Stops the model's after-images and lets their copies go.</summary>
-    public static void RemoveTarget(SceneObject model) => Seam.Called("Afterimage.RemoveTarget", model?.Name);
+    /// <summary>Stops the model's after-images and lets their copies go; nothing while no renderer exists.</summary>
+    public static void RemoveTarget(SceneObject model)
+    {
+        if (m_inst is not { } inst)
+        {
+            return;
+        }
+        inst.gos.Remove(model);
+        ReleaseRecordsOf(model);
+    }
+
+    /// <summary>Releases and drops every capture record of the model, newest first.</summary>
+    private static void ReleaseRecordsOf(SceneObject model)
+    {
+        List<RenderObject> records = r_os;
+        for (int i = records.Count - 1; i >= 0; i--)
+        {
+            if (records[i].Contains(model))
+            {
+                records[i].Remove();
+                records.RemoveAt(i);
+            }
+        }
+    }
 }

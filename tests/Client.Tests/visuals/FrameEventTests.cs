@@ -203,23 +203,26 @@ public class FrameEventTests
         obj.headShader = new SceneObject("head").AddComponent<HeadShadeComponent>();
         AnimRZData attack = Rows(host, "ATK", "fig_atk");
         AnimRZData cast = Rows(host, "CAST", "fig_cast");
-        string[] all = ["Component_Sound.", "ModeCamera.ShockWave", "Afterimage."];
+        string[] all = ["Component_Sound.", "ModeCamera.ShockWave"];
+        Afterimage afterimages = new SceneObject("Cameras").AddComponent<Afterimage>();
 
         FrameEventHost.Play(obj, attack);
         host.Steps(12);
         Assert.Empty(FrameEventHost.Calls(all));
+        Assert.Empty(afterimages.gos);
         // 0.375 s into the attack the cast takes over; the attack fades out and passes frame 12 in the next step.
         FrameEventHost.Play(obj, cast);
         Assert.Equal("fig_atk", obj.m_animation!.m_animator!.GetClip(MonoAnimation.MotionA).Name);
         host.Steps(1);
-        Assert.Equal(["Afterimage.AddTarget(fig_7)"], FrameEventHost.Calls(all));
+        Assert.Empty(FrameEventHost.Calls(all));
+        Assert.Equal([obj.Player!], afterimages.gos);
         Assert.Equal("shield", Assert.Single(obj.m_shape!.TempSubPrefabs).fileName);
 
         Seam.Clear();
+        Afterimage.RemoveTarget(obj.Player!);
         host.Steps(12);
-        Assert.Equal(
-            ["Component_Sound.PlaySound(7, snd_CAST, sound)", "ModeCamera.ShockWave(0.5, 0, 0)", "Afterimage.AddTarget(fig_7)"],
-            FrameEventHost.Calls(all));
+        Assert.Equal(["Component_Sound.PlaySound(7, snd_CAST, sound)", "ModeCamera.ShockWave(0.5, 0, 0)"], FrameEventHost.Calls(all));
+        Assert.Equal([obj.Player!], afterimages.gos);
         Assert.Equal(1, obj.headShader.faceInfo.currentEye);           // the cast's face row: eye 2 of the data
         // The same object on the same node is not made twice.
         Assert.Single(obj.m_shape!.TempSubPrefabs);
@@ -232,10 +235,12 @@ public class FrameEventTests
         WorldObject obj = host.Fighter();
         AnimRZData attack = Rows(host, "ATK", "fig_atk");
         obj.m_leave = true;
+        Afterimage afterimages = new SceneObject("Cameras").AddComponent<Afterimage>();
 
         FrameEventHost.Play(obj, attack);
         host.Steps(14);
-        Assert.Empty(FrameEventHost.Calls("Component_Sound.", "ModeCamera.", "Afterimage."));
+        Assert.Empty(FrameEventHost.Calls("Component_Sound.", "ModeCamera."));
+        Assert.Empty(afterimages.gos);
         Assert.Empty(obj.m_shape!.TempSubPrefabs);
     }
 
@@ -313,10 +318,18 @@ public class FrameEventTests
         var shock = host.Add<Anim_ShockWave_RZData>(row, "ShockWave", 6);
         (shock.Power.value, shock.Frequency.value, shock.Length.value) = (0.3f, 40f, 0.25f);
 
+        Afterimage afterimages = new SceneObject("Cameras").AddComponent<Afterimage>();
+
         FrameEventHost.Play(obj, row);
-        host.Steps(12);
-        Assert.Equal(
-            ["Afterimage.AddTarget(fig_7)", "ModeCamera.ShockWave(0.3, 0.25, 40)", "Afterimage.RemoveTarget(fig_7)", "Afterimage.RemoveTarget(fig_7)"],
-            FrameEventHost.Calls("Afterimage.", "ModeCamera."));
+        host.Steps(4);                                  // past frame 3
+        Assert.Equal([obj.Player!], afterimages.gos);
+        Assert.Empty(FrameEventHost.Calls("ModeCamera."));
+        host.Steps(3);                                  // past frame 6
+        Assert.Empty(afterimages.gos);
+        Assert.Equal(["ModeCamera.ShockWave(0.3, 0.25, 40)"], FrameEventHost.Calls("ModeCamera."));
+        Afterimage.AddTarget(obj.Player!);
+        host.Steps(5);                                  // past frame 9
+        Assert.Empty(afterimages.gos);
+        Assert.Empty(Afterimage.r_os);
     }
 }

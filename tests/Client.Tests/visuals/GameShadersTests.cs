@@ -34,11 +34,14 @@ public class GameShadersTests
     }
 
     [Fact]
-    public void The_billboard_has_its_name_and_names_outside_the_set_find_nothing()
+    public void The_billboard_and_the_after_image_have_their_names_and_names_outside_the_set_find_nothing()
     {
         GameShaders.Register();
         Assert.Equal(GameShaders.BillboardShader, Shader.Find(GameShaders.BillboardShader)!.Name);
         Assert.Equal(RenderQueues.AlphaTest, Shader.Find(GameShaders.BillboardShader)!.RenderQueue);
+        // The after-image copies blend over the scene.
+        Assert.Equal(GameShaders.AfterImageShader, Shader.Find(GameShaders.AfterImageShader)!.Name);
+        Assert.True(Shader.Find(GameShaders.AfterImageShader)!.IsTransparent);
         Assert.False(Shader.IsRegistered("MonoShader/OutlineShader"));
         Assert.False(Shader.IsRegistered("RZ/HeadShader_Other"));
         Assert.False(Shader.IsRegistered("../MonoShader/CharacterShader"));
