@@ -159,7 +159,10 @@ public sealed class CaptureScreen : Component
 
     private void RecordFrame()
     {
-        main ??= Camera.Main;
+        if (main == null || main.IsDestroyed)
+        {
+            main = Camera.Main;
+        }
         if (main == null)
         {
             return;
