@@ -47,6 +47,9 @@ public static class DemoMaps
     public const string GroundNode = "tok_ground";
     public const string WallsNode = "walls";
 
+    /// <summary>The node of a map's pond; the world puts it on the "Water" layer.</summary>
+    public const string PondNode = "water_pond";
+
     /// <summary>Side of a light map in pixels.</summary>
     public const int LightMapSize = 64;
 
@@ -71,6 +74,23 @@ public static class DemoMaps
     ];
 
     public static DemoMapLayout? LayoutOf(string name) => Layouts.FirstOrDefault(l => l.Name == name);
+
+    /// <summary>
+    /// The ponds: a flat round water surface a little above the ground, shallow enough to wade
+    /// through. The field's lies on open moss 320 units up the screen from the party's row (its
+    /// middle at (-450, 50), the camera's heading 45), clear of the row, its walk and the first view.
+    /// </summary>
+    public static IReadOnlyDictionary<string, (Vector2 Centre, float Radius, float Surface)> Ponds { get; } =
+        new Dictionary<string, (Vector2, float, float)>(StringComparer.Ordinal)
+        {
+            ["field_mossreach"] = (new Vector2(-225, 275), 60f, 5f),
+        };
+
+    /// <summary>The water's colour: a teal apart from the ground's moss and the figures' colours.</summary>
+    public static readonly Color PondColor = new(52, 120, 140);
+
+    /// <summary>Corners of a pond's rim.</summary>
+    public const int PondCorners = 16;
 
     /// <summary>Every map asset: its kind, name, class and bytes.</summary>
     public static IEnumerable<(string kind, string name, AssetClass cls, byte[] bytes)> All()
@@ -143,6 +163,30 @@ public static class DemoMaps
             parts.Add(new ModelPart("walls", 2, DemoMesh.MeshOf(layout.Name + "_walls", walls.pos, walls.col, walls.idx), DemoMesh.Lit, Color.White, []));
         }
 
+        if (Ponds.TryGetValue(layout.Name, out var pond))
+        {
+            nodes.Add(DemoMesh.Node(PondNode, 0, Vector3.Zero));
+            parts.Add(new ModelPart("pond", nodes.Count - 1, PondMesh(layout.Name + "_pond", pond.Centre, pond.Radius, pond.Surface), DemoMesh.Lit, Color.White, []));
+        }
+
         return new Model(layout.Name, nodes, parts, []);
+    }
+
+    /// <summary>A flat disc facing up: a fan from the centre to the rim's corners.</summary>
+    public static Mesh PondMesh(string name, Vector2 centre, float radius, float surface)
+    {
+        var pos = new List<Vector3> { new(centre.X, surface, centre.Y) };
+        var col = new List<Color> { PondColor };
+        var idx = new List<int>();
+        for (int i = 0; i < PondCorners; i++)
+        {
+            float a = MathF.Tau * i / PondCorners;
+            pos.Add(new Vector3(centre.X + radius * MathF.Sin(a), surface, centre.Y + radius * MathF.Cos(a)));
+            col.Add(PondColor);
+            // Round from +z towards +x: each triangle's face points up.
+            idx.AddRange([0, 1 + i, 1 + (i + 1) % PondCorners]);
+        }
+
+        return DemoMesh.MeshOf(name, pos, col, idx);
     }
 }

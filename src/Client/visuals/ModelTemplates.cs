@@ -6,7 +6,8 @@ namespace Game.Visuals;
 /// <summary>
 /// The built-in roots world-object models are made from: "Object/ObjectBase" (a full model: the
 /// visual root, the builder and the animation driver, and a blob shadow child; the builder adds its
-/// material controller when a copy wakes, and the main model and parts when it builds),
+/// material controller when a copy wakes, and the main model and parts when it builds; the root also
+/// carries the water ripple),
 /// "Object/SimpleObjectBase" (a billboard: the same three and a billboard child) and
 /// "Object/ShaderBase" (a material controller whose flags every new one copies).
 /// </summary>
@@ -47,6 +48,8 @@ public static class ModelTemplates
         else
         {
             Shadow.AddTemplateChild(root);
+            // Packaged models carry no components: the root brings the ripple a figure shows in water.
+            root.AddComponent<WaterRipple>();
         }
         return root;
     }

@@ -63,7 +63,7 @@ public partial class MonoShader
             m_alphaTimer -= dt;
         }
         float a = 1f - GetAlpha();
-        bool hasWater = waterRipple != null;
+        bool hasWater = waterRipple is { IsRemoved: false };
         float water = hasWater ? waterRipple!.BetweenWaterAndGround : 0f;
 
         Vector3 v = Vector3.Zero;

@@ -45,6 +45,9 @@ public partial class RZWorld : Component
     /// <summary>The layer the ground goes on, which height and pointer casts look for.</summary>
     public const string GroundLayer = "Tok";
 
+    /// <summary>The environment model's children whose names start with this are water, on the layer "Water".</summary>
+    public const string WaterPrefix = "water_";
+
     private const int SceneTypeModelViewer = 3;
 
     /// <summary>
@@ -316,33 +319,43 @@ public partial class RZWorld : Component
     }
 
     /// <summary>
-    /// The environment model's ground children go on the ground layer with a collider of their
-    /// mesh, so that the casts down from the pointer and the objects meet the ground.
+    /// The environment model's ground children go on the ground layer, and its water children on
+    /// the water layer, each with a collider of its mesh, so that the casts down from the pointer
+    /// and the objects meet the ground, and those looking for water (ripples, splashes) the water.
     /// </summary>
     private static void PrepareGround(SceneObject envObj)
     {
-        int layer = Layers.NameToLayer(GroundLayer);
+        int ground = Layers.NameToLayer(GroundLayer);
+        int water = Layers.NameToLayer(ClientLayers.Water);
         IReadOnlyList<Transform> children = envObj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             SceneObject child = children[i].SceneObject;
-            if (!child.Name.StartsWith(GroundPrefix, StringComparison.Ordinal))
+            if (child.Name.StartsWith(GroundPrefix, StringComparison.Ordinal))
             {
-                continue;
+                PrepareCollider(child, ground, GroundLayer);
             }
-            if (layer >= 0)
+            else if (child.Name.StartsWith(WaterPrefix, StringComparison.Ordinal))
             {
-                child.Layer = layer;
+                PrepareCollider(child, water, ClientLayers.Water);
             }
-            else
-            {
-                Log.Warning("World: no layer is named {0}; the ground {1} keeps layer {2}", GroundLayer, child.Name, child.Layer);
-            }
-            Mesh? mesh = child.GetComponent<MeshRenderer>()?.Mesh ?? child.GetComponent<SkinnedMeshRenderer>()?.Mesh;
-            if (mesh != null && child.GetComponent<MeshCollider>() == null)
-            {
-                child.AddComponent<MeshCollider>().Mesh = mesh;
-            }
+        }
+    }
+
+    private static void PrepareCollider(SceneObject child, int layer, string layerName)
+    {
+        if (layer >= 0)
+        {
+            child.Layer = layer;
+        }
+        else
+        {
+            Log.Warning("World: no layer is named {0}; {1} keeps layer {2}", layerName, child.Name, child.Layer);
+        }
+        Mesh? mesh = child.GetComponent<MeshRenderer>()?.Mesh ?? child.GetComponent<SkinnedMeshRenderer>()?.Mesh;
+        if (mesh != null && child.GetComponent<MeshCollider>() == null)
+        {
+            child.AddComponent<MeshCollider>().Mesh = mesh;
         }
     }
 
