@@ -16,6 +16,7 @@ public static class GameShaders
     public const string SimpleHeadShader = "RZ/SimpleHeadShader";
     public const string HeadShaderWater = "RZ/HeadShader_Water";
     public const string BillboardShader = "RZ/BillboardShader";
+    public const string MatchCamShader = "Hidden/MatchCamShader";
 
     private const string EngineLit = "Engine/Lit";
     private const string EngineHead = "Engine/Head";
@@ -34,6 +35,7 @@ public static class GameShaders
         RegisterOver(EngineLit, CharacterShader, SimpleCharacterShader, CharacterShaderWater);
         RegisterOver(EngineHead, HeadShader, SimpleHeadShader, HeadShaderWater);
         RegisterOver(EngineBillboard, BillboardShader);
+        RegisterOver("Engine/Unlit", MatchCamShader);
     }
 
     /// <summary>Each name gets its own variant of the program, so that a material's shader tells its name.</summary>
