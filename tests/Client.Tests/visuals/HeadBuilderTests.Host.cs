@@ -14,7 +14,7 @@ public sealed class HeadBuilderHost : IDisposable
 {
     public static readonly Vector3 HeadAt = new(5f, 7f, 3f);
 
-    public readonly Runtime Runtime;
+    public readonly Runtime? Runtime;
     public readonly HeadlessBackend Backend = new();
     public readonly SceneObject Head;
     public readonly headBuilder Builder;
@@ -26,6 +26,32 @@ public sealed class HeadBuilderHost : IDisposable
         Head = new SceneObject("Head");
         Head.Transform.Position = HeadAt;
         Builder = Head.AddComponent<headBuilder>();
+    }
+
+    /// <summary>The head in the scene of a runtime that already runs (the window screen's), at <paramref name="at"/>.</summary>
+    public HeadBuilderHost(Vector3 at)
+    {
+        GameShaders.Register();
+        Head = new SceneObject("Head");
+        Head.Transform.Position = at;
+        Builder = Head.AddComponent<headBuilder>();
+    }
+
+    /// <summary>
+    /// The generated head of the full build: "face_2" with a textured face, a textured eye on the
+    /// head's bone "facial_eye0" and an untextured mouth (whose bone the builder makes), and
+    /// "face_13" with a textured face and hair.
+    /// </summary>
+    public void Generate()
+    {
+        var face2 = View("face_2");
+        var face13 = View("face_13");
+        Bone("facial_eye0").LocalPosition = new Vector3(0.05f, 0.05f, 0.1f);
+        Piece(face2, "basehead", Vector3.Zero, textureSide: 64, side: 0.3f);
+        Piece(face2, "facial_eye0", new Vector3(0.05f, 0.05f, 0.1f), textureSide: 16, side: 0.05f);
+        Piece(face2, "facial_mouth0 smile", new Vector3(0f, -0.05f, 0.12f), side: 0.05f);
+        Piece(face13, "basehead", Vector3.Zero, textureSide: 32, side: 0.3f);
+        Piece(face13, "hair_front", new Vector3(0f, 0.1f, -0.05f), textureSide: 16, side: 0.1f);
     }
 
     public Transform View(string name)
@@ -86,7 +112,9 @@ public sealed class HeadBuilderHost : IDisposable
             uv[i] = new Vector2((i & 1) == 0 ? 0f : 1f, (i & 2) == 0 ? 0.25f : 0.75f);
         }
         int[] idx = [0, 2, 1, 1, 2, 3, 4, 5, 6, 5, 7, 6, 0, 1, 4, 1, 5, 4, 2, 6, 3, 3, 6, 7, 0, 4, 2, 2, 4, 6, 1, 3, 5, 3, 7, 5];
-        return new Mesh(name) { Positions = pos, Uv0 = uv, Colors = new Color[8], Indices = idx };
+        var white = new Color[8];
+        Array.Fill(white, Color.White);
+        return new Mesh(name) { Positions = pos, Uv0 = uv, Colors = white, Indices = idx };
     }
 
     /// <summary>The world places of every piece's vertices now, nearest first per axis, for comparing with a posed mesh.</summary>
@@ -103,5 +131,5 @@ public sealed class HeadBuilderHost : IDisposable
         return all;
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => Runtime?.Dispose();
 }

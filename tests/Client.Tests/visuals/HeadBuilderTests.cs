@@ -20,15 +20,10 @@ public class HeadBuilderTests
     public void Building_a_generated_head_leaves_one_skinned_mesh_per_view_a_128_atlas_and_hidden_part_bones()
     {
         using var host = new HeadBuilderHost();
+        host.Generate();
         var face2 = host.View("face_2");
         var face13 = host.View("face_13");
-        var eyeBone = host.Bone("facial_eye0");
-        eyeBone.LocalPosition = new Vector3(0.05f, 0.05f, 0.1f);
-        host.Piece(face2, "basehead", Vector3.Zero, textureSide: 64, side: 0.3f);
-        host.Piece(face2, "facial_eye0", new Vector3(0.05f, 0.05f, 0.1f), textureSide: 16, side: 0.05f);
-        host.Piece(face2, "facial_mouth0 smile", new Vector3(0f, -0.05f, 0.12f), side: 0.05f);
-        host.Piece(face13, "basehead", Vector3.Zero, textureSide: 32, side: 0.3f);
-        host.Piece(face13, "hair_front", new Vector3(0f, 0.1f, -0.05f), textureSide: 16, side: 0.1f);
+        var eyeBone = host.Head.Transform.Find("facial_eye0")!;
         var before = host.WorldVertices();
 
         host.Builder.build();
