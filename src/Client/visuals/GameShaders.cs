@@ -17,6 +17,7 @@ public static class GameShaders
     public const string HeadShaderWater = "RZ/HeadShader_Water";
     public const string BillboardShader = "RZ/BillboardShader";
     public const string AfterImageShader = "RZ/AfterImageShader";
+    public const string MatchCamShader = "Hidden/MatchCamShader";
 
     private const string EngineLit = "Engine/Lit";
     private const string EngineHead = "Engine/Head";
@@ -36,6 +37,7 @@ public static class GameShaders
         RegisterOver(EngineHead, HeadShader, SimpleHeadShader, HeadShaderWater);
         RegisterOver(EngineBillboard, BillboardShader);
         RegisterOver("Engine/Particle", AfterImageShader);
+        RegisterOver("Engine/Unlit", MatchCamShader);
     }
 
     /// <summary>Each name gets its own variant of the program, so that a material's shader tells its name.</summary>

@@ -16,6 +16,7 @@ public static class TestScreens
         ["--label-screen"] = ("Label screen", LabelTestScreen.Build),
         [UiControlsScreen.Switch] = ("UI controls", UiControlsScreen.BuildScreen),
         [WorldTestScreen.Switch] = ("World screen", WorldTestScreen.Build),
+        [Game.Tests.Visuals.HeadBakeScreen.Switch] = ("Head bake", Game.Tests.Visuals.HeadBakeScreen.Build),
     };
 
     /// <summary>Screens that run the whole client themselves, frame by frame, and save their own frames.</summary>

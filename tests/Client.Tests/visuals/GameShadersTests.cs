@@ -46,4 +46,11 @@ public class GameShadersTests
         Assert.False(Shader.IsRegistered("RZ/HeadShader_Other"));
         Assert.False(Shader.IsRegistered("../MonoShader/CharacterShader"));
     }
+
+    [Fact]
+    public void The_bake_program_of_the_head_builder_has_its_name()
+    {
+        GameShaders.Register();
+        Assert.Equal(GameShaders.MatchCamShader, Shader.Find(GameShaders.MatchCamShader)!.Name);
+    }
 }
