@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Common;
+using Game.Engine.Assets;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
@@ -236,6 +237,18 @@ public class ItemSpriteTests
         Quaternion looked = Transform.LookRotation(away, Vector3.UnitY);
         Quaternion expected = looked * Quaternion.CreateFromAxisAngle(Vector3.Normalize(host.Camera.Transform.Up), sprite.rot * MathF.PI / 180f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, sprite.m_spriteTr!.Rotation)) > 0.999f);
+    }
+
+    [Fact]
+    public void The_three_drop_sounds_are_in_the_demo_sound_packages()
+    {
+        var packages = new PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages"));
+        for (int i = 1; i <= ItemSpriteUI.DropSoundCount; i++)
+        {
+            string name = ItemSpriteUI.DropSoundPrefix + i;
+            AssetPackage? package = packages.Open(AssetKinds.PackageNameOf(AssetKinds.Sound, name));
+            Assert.Equal(AssetClass.Sound, package?.ClassOf(name));
+        }
     }
 
     // ---- the world sprite ----------------------------------------------------------------------
