@@ -80,6 +80,10 @@ public static class SoundSynth
         ("snd_tomblord_dead", 0.6, 120, 40, 0.3),
         ("knockdown_bounce_1", 0.15, 160, 90, 0.6),
         ("watersplash", 0.35, 900, 300, 0.9),
+        // A dropped item pops out of its monster: three short rising chirps, one picked per drop.
+        ("item_drop_normal_1", 0.12, 700, 1100, 0.1),
+        ("item_drop_normal_2", 0.12, 780, 1240, 0.1),
+        ("item_drop_normal_3", 0.12, 860, 1380, 0.1),
     ];
 
     /// <summary>The speakers and the pitch (Hz) of their voice.</summary>

@@ -71,6 +71,7 @@ public static partial class ClientWiring
         services.DamageSprite = DamageSprite.SessionView;
         services.WorldObjectHud = WorldObjectHud.SessionView;
         services.DamageSpriteManager = DamageSpriteManager.inst;
+        services.ItemSpriteUI = ItemSpriteUI.SessionView;
         services.SkillRangeEffectManager = SkillRangeEffectManager.SessionView;
 
         // The sounds, the voices and the music.

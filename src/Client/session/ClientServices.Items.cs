@@ -5,7 +5,7 @@ public sealed partial class ClientServices
 {
     public IItemGetMsg ItemGetMsg { get; set; } = new ItemGetMsgStandIn();
 
-    public IItemSpriteUI ItemSpriteUI { get; set; } = new ItemSpriteUIStandIn();
+    public IItemSpriteUI ItemSpriteUI { get; set; } = null!;
 
     public IInventoryUI InventoryUI { get; set; } = new InventoryUIStandIn();
 }

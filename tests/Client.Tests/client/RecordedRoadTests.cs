@@ -184,9 +184,8 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Contains($"ClientQuestUtil.AddTalkText({RoadScript.ArrivalQuest})", replayed.Calls);
         Assert.Contains("DialogUI.Init(Elder Maren, , True)", replayed.Calls);
         Assert.Equal((QuestStateEnum.Complete, 1, true), (replayed.ArrivalState, replayed.CullCount, replayed.HideHeld));
-        // The wolf's death on screen sends the kept hide flying to the warden.
-        Assert.Single(replayed.Calls, c => c.StartsWith($"ItemSpriteUI.PlayItemSprite({RoadScript.WolfHide}, {RoadScript.WolfHideGuid}, ", StringComparison.Ordinal)
-            && c.EndsWith($", {RoadScript.Warden})", StringComparison.Ordinal));
+        // The wolf's death on screen shows the kept hide's banner for the warden.
+        Assert.Single(replayed.Calls, c => c == $"ClientUI.ShowItemGetMessage({RoadScript.Warden}, {RoadScript.WolfHide})");
         // The fight reached the handlers: the bash knocked the wolf down, the experience waits on it.
         // (The knock itself, its arc and its texts, are the knock tests' own: the road's display shows no texts.)
         Assert.Contains(replayed.FrameLog, l => l.EndsWith("Game < PKS_ZC_KNOCKDOWN", StringComparison.Ordinal));

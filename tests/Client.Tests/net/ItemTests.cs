@@ -132,17 +132,17 @@ public sealed class ItemTests : IDisposable
 
     public static TheoryData<string, bool, bool, string[]> Drops => new()
     {
-        // monster, banner now, kept on the monster, flights now
+        // monster, banner now, kept on the monster, drop banners now
         { "none", true, false, [] },
         { "alive", false, true, [] },
-        { "dead", false, false, ["ItemSpriteUI.PlayItemSprite(22, 500, <500, 9, 600>, 11)"] },
+        { "dead", false, false, ["ClientUI.ShowItemGetMessage(11, 22)"] },
         { "absent", false, false, [] },
     };
 
     [Theory]
     [MemberData(nameof(Drops))]
-    public void A_drop_enters_the_inventory_at_once_and_only_its_banner_and_flight_wait_for_the_monster(
-        string monster, bool banner, bool kept, string[] flights)
+    public void A_drop_enters_the_inventory_at_once_and_only_its_banners_wait_for_the_monster(
+        string monster, bool banner, bool kept, string[] dropBanners)
     {
         OwnWarden();
         WorldObjectDouble wolf = Add(ObjectType.Monster, Wolf, new Vector2(500, 600));
@@ -156,13 +156,13 @@ public sealed class ItemTests : IDisposable
         Dispatch(Create(500, 22, 2, Warden, monster == "none" ? 0 : Wolf));
 
         Assert.Equal(2, Inventory.GetByGuid(500)!.Count.Get());
-        Assert.Equal([$"ClientUI.ItemCreate(11, {(monster == "none" ? 0 : Wolf)}, 500, 22, 2, {banner})"], Calls("ClientUI."));
+        Assert.Equal([$"ClientUI.ItemCreate(11, {(monster == "none" ? 0 : Wolf)}, 500, 22, 2, {banner})"], Calls("ClientUI.ItemCreate"));
         Assert.Equal(kept ? 1 : 0, wolf.Attack.SavedItems.Count);
-        Assert.Equal(flights, Calls("ItemSpriteUI."));
+        Assert.Equal(dropBanners, Calls("ClientUI.ShowItemGetMessage"));
     }
 
     [Fact]
-    public void A_live_wolfs_drop_flies_from_its_hit_node_to_the_receiver_at_its_death()
+    public void A_live_wolfs_drop_shows_the_receivers_banner_at_its_death()
     {
         PKS_ITEM_CREATE drop = Create(500, 22, 1, Warden, Wolf);
         using var game = ScriptedServer.Start(s => s.Opening()
@@ -179,19 +179,18 @@ public sealed class ItemTests : IDisposable
 
         Assert.Equal(1, Inventory.GetByGuid(500)?.Count.Get());
         PKS_ITEM_CREATE kept = Assert.Single(wolf.Attack.SavedItems);
-        Assert.Empty(Calls("ItemSpriteUI."));
+        Assert.Empty(Calls("ClientUI.ShowItemGetMessage"));
 
         // The world's death of the wolf shows what it kept.
         wolf.IsDead = true;
         ZoneClient.PlayItemDrop(wolf, kept);
 
-        (int kind, _, Vector3 start, IWorldObject receiver) = Assert.Single(((ItemSpriteUIStandIn)m_host.Services.ItemSpriteUI).Flights);
-        Assert.Equal((22, Warden, new Vector3(501, 7, 602)), (kind, receiver.m_handle, start));
+        Assert.Equal(["ClientUI.ShowItemGetMessage(11, 22)"], Calls("ClientUI.ShowItemGetMessage"));
         Assert.Equal(1, Inventory.GetByGuid(500)?.Count.Get());
     }
 
     [Fact]
-    public void Another_players_item_stays_out_of_the_inventory_and_a_dead_monsters_drop_for_a_receiver_out_of_view_does_not_fly()
+    public void Another_players_item_stays_out_of_the_inventory_and_a_dead_monsters_drops_for_others_show_no_banner()
     {
         OwnWarden();
         WorldObjectDouble wolf = Add(ObjectType.Monster, Wolf, new Vector2(500, 600));
@@ -200,7 +199,7 @@ public sealed class ItemTests : IDisposable
         Dispatch(Create(501, 22, 1, Ranger, Wolf), Create(502, 22, 1, Absent, Wolf));
 
         Assert.Null(Inventory.GetByGuid(501));
-        Assert.Empty(Calls("ItemSpriteUI."));
+        Assert.Empty(Calls("ClientUI.ShowItemGetMessage"));
     }
 
     [Fact]

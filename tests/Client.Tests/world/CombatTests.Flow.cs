@@ -358,7 +358,7 @@ public sealed class CombatFlowTests : CombatTestBase
     }
 
     [Fact]
-    public void A_dead_monsters_kept_drops_fly_to_their_receivers_or_only_show_their_message()
+    public void A_dead_monsters_kept_drops_show_their_message_once_for_a_receiver_in_view_or_out_of_it()
     {
         WorldObject warden = m_host.Make(ObjectType.Character, "warden", mine: true);
         WorldObject wolf = m_host.Make();
@@ -370,12 +370,12 @@ public sealed class CombatFlowTests : CombatTestBase
 
         wolf.m_attack.CreateItem();
 
-        Vector3 hitNode = wolf.GetNodePos(Component_Attack.HitNode);
-        Assert.Equal([$"ItemSpriteUI.PlayItemSprite(2010, 77, {hitNode}, {warden.Handle})"], CombatHost.Calls("ItemSpriteUI"));
-        Assert.Equal(["ClientUI.ShowItemGetMessage(9999, 2011)"], CombatHost.Calls("ClientUI.ShowItemGetMessage"));
+        // The warden is in view and one of the player's own: its drop's banner; the other receiver is out of view.
+        string[] banners = [$"ClientUI.ShowItemGetMessage({warden.Handle}, 2010)", "ClientUI.ShowItemGetMessage(9999, 2011)"];
+        Assert.Equal(banners, CombatHost.Calls("ClientUI.ShowItemGetMessage"));
         Assert.Empty(wolf.m_attack.m_monsterItems);
         wolf.m_attack.CreateItem();
-        Assert.Single(CombatHost.Calls("ItemSpriteUI"));
+        Assert.Equal(banners, CombatHost.Calls("ClientUI.ShowItemGetMessage"));
     }
 
     [Fact]

@@ -247,7 +247,6 @@ public class WorldObjectTests : IDisposable
         Assert.Equal(WOState.Dead, wolf.m_fsm.m_state);
         Assert.Empty(WorldObjectHost.Calls("Component_Sound"));
         Assert.Empty(WorldObjectHost.Calls("ClientUI.ShowItemGetMessage"));
-        Assert.Empty(WorldObjectHost.Calls("ItemSpriteUI"));
         Assert.Empty(WorldObjectHost.Calls("SysMsg"));
     }
 

@@ -99,24 +99,8 @@ public sealed partial class ItemGetMsgStandIn : StandIn, IItemGetMsg
 /// <summary>The dropped items flying to their receivers.</summary>
 public partial interface IItemSpriteUI
 {
-    /// <summary>An item of record <paramref name="kind"/> flies from <paramref name="start"/> to <paramref name="receiver"/>; its arrival shows the item-get message.</summary>
+    /// <summary>An item of record <paramref name="kind"/> dropped at <paramref name="start"/> for <paramref name="receiver"/>: the item-get message shows when the receiver is one of the player's own characters.</summary>
     void PlayItemSprite(int kind, PKS_ITEM_CREATE pks, Vector3 start, IWorldObject receiver);
-}
-
-/// <summary>Keeps the flights it was asked for, in order.</summary>
-public sealed partial class ItemSpriteUIStandIn : StandIn, IItemSpriteUI
-{
-    public override string StandsFor => "ItemSpriteUI";
-
-    public List<(int Kind, PKS_ITEM_CREATE Record, Vector3 Start, IWorldObject Receiver)> Flights { get; } = [];
-
-    public void PlayItemSprite(int kind, PKS_ITEM_CREATE pks, Vector3 start, IWorldObject receiver)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        ArgumentNullException.ThrowIfNull(receiver);
-        Called(nameof(PlayItemSprite), kind, pks.info?.info?.id, start, receiver.m_handle);
-        Flights.Add((kind, pks, start, receiver));
-    }
 }
 
 public partial interface IInventoryItems

@@ -42,6 +42,7 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(SysMsg), SysMsg.BuildTemplate);
         UITemplates.Register(nameof(SysImageUI), SysImageUI.BuildTemplate);
         UITemplates.Register(nameof(BackgroundUI), BackgroundUI.BuildTemplate);
+        UITemplates.Register(ItemSpriteUI.TemplateName, ItemSpriteUI.BuildTemplate);
         MenuTemplates.Register();
     }
 

@@ -160,6 +160,7 @@ public class PhysicsObject : IPhysicsObject
         kind == typeof(KnockDownMoving) ? new KnockDownMoving()
         : kind == typeof(KnockBackMoving) ? new KnockBackMoving()
         : kind == typeof(DeathKnockDownMoving) ? new DeathKnockDownMoving()
+        : kind == typeof(ItemGetMoving) ? new ItemGetMoving()
         : throw new NotSupportedException("A physics body has no motion component " + kind.Name);
 }
 

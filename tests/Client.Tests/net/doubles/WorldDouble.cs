@@ -125,12 +125,13 @@ internal static class WorldDoubles
     }
 
     /// <summary>
-    /// The cameras, the party controller, the sound manager and the UI lock, in the slots that are
-    /// still empty: what every world test host needs beside its own world.
+    /// The cameras, the party controller, the sound manager, the UI lock and the dropped items' banner
+    /// rule, in the slots that are still empty: what every world test host needs beside its own world.
     /// </summary>
     public static void FillPartyCameraAndSound(ClientServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
+        services.ItemSpriteUI ??= Game.Visuals.ItemSpriteUI.SessionView;
         CameraDoubles.FillEmpty(services);
         services.RZUpscaleScene ??= Game.World.RZUpscaleScene.SessionView;
         services.RZPlayerController ??= new PlayerControllerDouble();
