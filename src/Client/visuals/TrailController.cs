@@ -136,10 +136,80 @@ public partial class TrailController : Component
             info.width = row.Width.value;
             info.upDir = row.UP.value;
             info.color = RibbonColor(row.Color.value);
-            Matrix4x4 world = Transform.LocalToWorldMatrix;
-            scale = new Vector3(world.M11, world.M12, world.M13).Length();
+            scale = ScaleInModel();
         }
         enableUpdate = true;
+    }
+
+    /// <summary>
+    /// The controller's scale on x as the samples see it: in the animated model object's space, in
+    /// which the ribbon lies, so that a model scaled into the world does not scale its blade twice.
+    /// </summary>
+    private float ScaleInModel()
+    {
+        static float ScaleX(Transform t)
+        {
+            Matrix4x4 m = t.LocalToWorldMatrix;
+            return new Vector3(m.M11, m.M12, m.M13).Length();
+        }
+
+        float own = ScaleX(Transform);
+        float model = CharacterAnimator?.Model is { IsDestroyed: false } top ? ScaleX(top.Transform) : 1f;
+        return model > 0f ? own / model : own;
+    }
+
+    /// <summary>
+    /// Gives a weapon copy its blade trail when the weapon package has its blade points (the text
+    /// "&lt;weapon&gt;_blade": two lines "x y z" in the hand's space); packaged models carry no
+    /// components, so model building calls this for every weapon part it makes.
+    /// </summary>
+    public static TrailController? Equip(SceneObject weapon)
+    {
+        string name = weapon.Name + "_blade";
+        if (!Game.Engine.Assets.AssetNames.IsPlain(name)
+            || Session.ClientServices.Current.RZAssetManager.LoadTextFromPackage(
+                Game.Engine.Assets.AssetKinds.PackageNameOf(Game.Engine.Assets.AssetKinds.Weapon, name), name) is not { } text)
+        {
+            return null;
+        }
+
+        if (ParsePoints(text) is not { Length: >= 2 } points)
+        {
+            Common.Log.Warning("Weapon {0}: the blade points are not two lines of three numbers; no trail", weapon.Name);
+            return null;
+        }
+
+        var trail = weapon.GetComponent<TrailController>() ?? weapon.AddComponent<TrailController>();
+        trail.trailPoints = points;
+        if (Shader.Find(EffectTemplates.ParticleShader) is { } shader)
+        {
+            trail.m = new Material(shader, "Trail");
+        }
+        return trail;
+    }
+
+    /// <summary>The points of the lines "x y z", or none when a line is anything else.</summary>
+    public static Vector3[]? ParsePoints(string text)
+    {
+        var points = new List<Vector3>(2);
+        foreach (string line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var v = new float[3];
+            if (parts.Length != 3)
+            {
+                return null;
+            }
+            for (int i = 0; i < 3; i++)
+            {
+                if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out v[i]) || !float.IsFinite(v[i]))
+                {
+                    return null;
+                }
+            }
+            points.Add(new Vector3(v[0], v[1], v[2]));
+        }
+        return points.ToArray();
     }
 
     /// <summary>The opaque colour of a row's 0-255 components, each raised to at least <see cref="MinComponent"/>.</summary>
