@@ -7,8 +7,8 @@ using Game.Engine.Render;
 namespace Game.ContentBuild;
 
 /// <summary>
-/// The baked weapon trails and the weapons' blade points. For the warden's and the ranger's
-/// attack clips, both hands are sampled 24 times per animation frame: each sample is the hand
+/// The baked weapon trails and the weapons' blade points. For every animation record with trail
+/// rows (the classes' attack clips), both hands are sampled 24 times per animation frame: each sample is the hand
 /// node's matrix into the space of the animated model object (the model's top node), written in
 /// the client's baked-trail layout under the clip's file name and the hand's node name, in the
 /// trail package of the figure's shape. Beside each weapon that swings, a text "&lt;weapon&gt;_blade"
@@ -20,8 +20,24 @@ public static class DemoTrails
 
     private static readonly string[] s_hands = ["Dummy_LHand", "Dummy_RHand"];
 
-    /// <summary>The figures whose attack clips leave trails.</summary>
-    private static readonly string[] s_shapes = ["shape_warden", "shape_ranger"];
+    /// <summary>The files of the records of an animation document that have trail rows.</summary>
+    private static HashSet<string> TrailedFiles(string path)
+    {
+        var settings = new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Prohibit, XmlResolver = null };
+        System.Xml.Linq.XDocument document;
+        try
+        {
+            using var reader = System.Xml.XmlReader.Create(path, settings);
+            document = System.Xml.Linq.XDocument.Load(reader);
+        }
+        catch (System.Xml.XmlException)
+        {
+            // The motions' build names the broken document.
+            return [];
+        }
+        return document.Root?.Elements("Object").Where(o => o.Elements("Trail").Any())
+            .Select(o => (string?)o.Attribute("File") ?? "").Where(f => f.Length > 0).ToHashSet(StringComparer.Ordinal) ?? [];
+    }
 
     /// <summary>The blade points of the weapons that swing: along the blade, from near the guard to the tip.</summary>
     private static readonly (string weapon, Vector3 from, Vector3 to)[] s_blades =
@@ -34,19 +50,32 @@ public static class DemoTrails
     /// <summary>Every asset: its package, name, class and bytes.</summary>
     public static IEnumerable<(string package, string name, AssetClass cls, byte[] bytes)> All(DirectoryInfo content)
     {
-        foreach (string shape in s_shapes)
+        var dir = new DirectoryInfo(Path.Combine(content.FullName, "tables", "Anim"));
+        IEnumerable<FileInfo> files = dir.Exists ? dir.GetFiles("*.xml").Where(f => !f.Name.StartsWith('.')).OrderBy(f => f.Name, StringComparer.Ordinal) : [];
+        foreach (FileInfo file in files)
         {
-            string path = Path.Combine(content.FullName, "tables", "Anim", shape + ".xml");
-            var figure = DemoModels.FigureOf(shape) ?? throw new ContentBuildException($"trails: no demo figure is named {shape}");
-            var attack = DemoMotions.Read(path, "tables/Anim/" + shape + ".xml").FirstOrDefault(r => r.Name == "ATTACK")
-                ?? throw new ContentBuildException($"tables/Anim/{shape}.xml: no ATTACK record to bake a trail of");
-            string clipName = figure.ClipForRecord(attack.Name)!;
-            AnimationClip clip = figure.Clip(clipName, attack.File);
-            Model model = figure.BuildModel();
-            foreach (string hand in s_hands)
+            string shape = Path.GetFileNameWithoutExtension(file.Name);
+            var trailed = TrailedFiles(file.FullName);
+            if (trailed.Count == 0 || DemoModels.FigureOf(shape) is not { } figure)
             {
-                string name = attack.File + hand;
-                yield return (AssetKinds.PackageNameOf(AssetKinds.TrailInfo, name, shape), name, AssetClass.Bytes, Bake(model, clip, hand));
+                continue;
+            }
+
+            Model model = figure.BuildModel();
+            foreach (var record in DemoMotions.Read(file.FullName, "tables/Anim/" + file.Name).Where(r => trailed.Contains(r.File)))
+            {
+                // The motions' own build stops on a record its figure has no clip for.
+                if (figure.ClipForRecord(record.Name) is not { } clipName)
+                {
+                    continue;
+                }
+                AnimationClip clip = figure.Clip(clipName, record.File);
+                foreach (string hand in s_hands)
+                {
+                    string name = record.File + hand;
+                    yield return (AssetKinds.PackageNameOf(AssetKinds.TrailInfo, name, shape), name, AssetClass.Bytes, Bake(model, clip, hand));
+                }
+                trailed.Remove(record.File);
             }
         }
 

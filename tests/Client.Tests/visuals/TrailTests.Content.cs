@@ -33,7 +33,7 @@ public sealed class TrailContentTests(DemoWorldStarted world) : IClassFixture<De
         // The basic attack swings the right arm up and forward.
         Vector3 mid = TrailInfo.GetTrailInfo(NodeTypeEnum.RHand, clip, shape)!.local2World[15 * TrailInfo.samplePerFrame].Translation;
         Assert.True(mid.Y > 1.5f, $"the right hand is at {mid} in mid-swing");
-        Assert.Null(TrailInfo.GetTrailInfo(NodeTypeEnum.RHand, clip, "shape_wolf"));
+        Assert.Null(TrailInfo.GetTrailInfo(NodeTypeEnum.RHand, clip[..^"attack".Length] + "std", shape));
         Assert.Null(TrailInfo.GetTrailInfo(NodeTypeEnum.RHand, "../" + clip, shape));
         Assert.Empty(world.Errors);
     }
