@@ -145,6 +145,11 @@ public static class ContentBuilder
             Add(pending, AssetKinds.PackageNameOf(AssetKinds.Motion, name, group), name, AssetClass.Model, motion);
         }
 
+        foreach (var (package, name, cls, data) in DemoTrails.All(root))
+        {
+            Add(pending, package, name, cls, data);
+        }
+
         foreach (var (kind, name, cls, data) in DemoMaps.All())
         {
             Add(pending, AssetKinds.PackageNameOf(kind, name), name, cls, data);

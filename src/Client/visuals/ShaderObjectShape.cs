@@ -453,6 +453,10 @@ public partial class ShaderObjectShape : Component
             {
                 HeadShadeComponent.PrepareHead(copy);
             }
+            if (part.bundleName == WeaponBundle)
+            {
+                TrailController.Equip(copy);
+            }
         }
 
         SceneObject? instance = part.instance;

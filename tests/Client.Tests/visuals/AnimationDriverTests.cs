@@ -357,7 +357,7 @@ public class AnimationDriverTests
         host.Frame(0.25f);
         Assert.Equal(("fig_atk", 15f), (trail.LastKey, trail.LastFrame));
         Assert.True(obj.m_headController.segment!.angleH > 1f);
-        Assert.Contains("TrailController.Init(fig)", Seam.Calls);
+        Assert.Same(obj.m_animation.Model, trail.trail!.Transform.Parent!.SceneObject);
     }
 
     [Fact]

@@ -170,7 +170,8 @@ public sealed class ModelFixture : IDisposable
         m_dir.Delete(true);
     }
 
-    private void Add(PackageWriter writer)
+    /// <summary>Adds a package to the fixture's folder and manifest.</summary>
+    public void Add(PackageWriter writer)
     {
         byte[] bytes = writer.ToArray();
         string path = Path.Combine(m_dir.FullName, AssetNames.PackageFileOf(writer.PackageName));

@@ -280,7 +280,7 @@ public sealed class EffectComponentTests : IDisposable
         warden.m_effect.EnableTrail(row, "warden_strike");
         warden.m_effect.UpdateTrail("warden_strike", 7f);
 
-        Assert.Equal(["TrailController.EnableTrail(4, warden_strike)", "TrailController.EnableTrail(4, warden_strike)"], Calls("TrailController."));
+        Assert.All(warden.shaderObj.Trails, t => Assert.Equal((0, true), (t.GetTrailUpdateInfo("warden_strike").updateFrame, t.enableUpdate)));
         Assert.All(warden.shaderObj.Trails, t => Assert.Equal(("warden_strike", 7f), (t.LastKey, t.LastFrame)));
     }
 

@@ -232,8 +232,10 @@ public class ModelTests
         Assert.True(Height("shape_tomblord") > Height("shape_golem"));
 
         var weapons = AssetPackage.Parse(built.Packages.Single(p => p.name == AssetKinds.Weapon).bytes, "weapon")!;
-        Assert.Equal(["bow_ash", "shield_oak", "staff_willow", "sword_iron"], weapons.AssetNames.Order());
-        foreach (var name in weapons.AssetNames)
+        // Beside the models lie the blade points of the weapons that swing (texts).
+        var models = weapons.AssetNames.Where(n => weapons.ClassOf(n) == AssetClass.Model).ToList();
+        Assert.Equal(["bow_ash", "shield_oak", "staff_willow", "sword_iron"], models.Order());
+        foreach (var name in models)
         {
             var weapon = ModelFormat.Read(weapons.LoadModel(name)!, name)!;
             var root = weapon.Instantiate();
