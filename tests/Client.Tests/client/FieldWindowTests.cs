@@ -237,6 +237,7 @@ public static partial class FieldScreen
         object[] arrivals;
         KnockScene knocks;
         LooksScene looks;
+        var finish = new FinishScene();
         using (new DemoWorldObjectTables(withPlaces: true))
         {
             arrivals = Arrivals();
@@ -259,10 +260,11 @@ public static partial class FieldScreen
             .WaitFor(FallCue).Send(knocks.Death, knocks.Blow)
             .WaitFor(KnockCue).Send(knocks.Knock, knocks.Snare)
             .WaitFor(LooksCue).Send(looks.Full, looks.Simple)
+            .WaitFor(PondCue).Send(finish.IntoPond)
             .WaitFor(EndCue));
         try
         {
-            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field), road => Drive(road, field, knocks, looks, shot, errors)));
+            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field), road => Drive(road, field, knocks, looks, finish, shot, errors)));
         }
         finally
         {
@@ -282,7 +284,8 @@ public static partial class FieldScreen
             new PKS_LC_MOVE_ZONE { ip = field.Host, port = field.Port, mapKind = LodgeToFieldScript.Field, channel = LodgeToFieldScript.Channel })
         .ExpectClosed();
 
-    private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, KnockScene knocks, LooksScene looks, string shot, ErrorLines errors)
+    private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, KnockScene knocks, LooksScene looks, FinishScene finish, string shot,
+        ErrorLines errors)
     {
         var (runtime, pointer, _, game, values) = road;
         // The high level draws the scene at the screen's own size (up to 1920 wide), so that the
@@ -315,6 +318,7 @@ public static partial class FieldScreen
         Attack(pointer, field, camera, values);
         Knocks(runtime, pointer, field, camera, shot, knocks, lines, values);
         Looks(runtime, pointer, field, camera, shot, looks, lines, values);
+        Finish(runtime, pointer, field, camera, shot, finish, lines, values);
         File.WriteAllLines(BoxesOf(shot), lines);
         values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
 
@@ -641,6 +645,7 @@ public sealed class FieldRun : LoginRoadRun
         m_looks["looks"] = LoadPixels(FieldScreen.LooksShotOf(shotPath), out _, out _);
         m_looks["noshadow"] = LoadPixels(FieldScreen.NoShadowShotOf(shotPath), out _, out _);
         m_looks["low"] = LoadPixels(FieldScreen.LowShotOf(shotPath), out _, out _);
+        m_looks["pond"] = LoadPixels(FieldScreen.PondShotOf(shotPath), out _, out _);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');
@@ -677,7 +682,7 @@ public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         "arrow" => run.ArrowPixelAt,
         "walk" => run.WalkPixelAt,
         "ready" or "flight" or "landed" => (x, y) => run.KnockPixelAt(shot, x, y),
-        "looks" or "noshadow" or "low" => (x, y) => run.LooksPixelAt(shot, x, y),
+        "looks" or "noshadow" or "low" or "pond" => (x, y) => run.LooksPixelAt(shot, x, y),
         _ => run.PixelAt,
     };
 
