@@ -138,8 +138,10 @@ public sealed partial class RaylibBackend : IWorldGraphics
         // Particles, trails and shadows are seen from either side.
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(program.Shader);
-        Rlgl.SetTexture(TextureOf(material.MainTexture).Id);
+        // The texture after the mode: starting triangles after the batch's quads opens a draw call
+        // with the white texture, so a texture set before it would be dropped.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(TextureOf(material.MainTexture).Id);
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
