@@ -59,6 +59,9 @@ public sealed class RenderObject
     /// <summary>The capture camera's offset from the model's position.</summary>
     public Vector3 offset = new(0f, 20f, 0f);
 
+    /// <summary>How far back the capture camera draws from, so that the whole slab of ±2500 around its place is in view.</summary>
+    private const float CaptureStandOff = 2500f;
+
     public RenderObject(SceneObject model)
     {
         camObj = new SceneObject("AfterimageCamera");
@@ -69,8 +72,8 @@ public sealed class RenderObject
         // Cleared to transparent black, so that only the model shows when a copy is laid over the scene.
         cam.BackgroundColor = new Color(0, 0, 0, 0);
         cam.CullingMask = 1 << CaptureLayer;
-        cam.NearClipPlane = -2500f;
-        cam.FarClipPlane = 2500f;
+        cam.NearClipPlane = 0.1f;
+        cam.FarClipPlane = 2f * CaptureStandOff;
         // It draws only when a capture asks it to.
         cam.Enabled = false;
 
@@ -117,10 +120,15 @@ public sealed class RenderObject
             }
         }
 
+        // The engine's near plane is never behind the camera, so the view's slab of ±2500 is drawn
+        // from that far back along the view (an orthographic picture does not change with it).
+        Vector3 place = camTransform.Position;
+        camTransform.Position = place - camTransform.Forward * CaptureStandOff;
         RenderTexture target = RenderTexture.GetTemporary(TargetSize, TargetSize);
         cam.TargetTexture = target;
         cam.Render();
         cam.TargetTexture = null;
+        camTransform.Position = place;
 
         int defaultLayer = Math.Max(0, Layers.NameToLayer("Default"));
         foreach (Renderer renderer in gos)

@@ -260,6 +260,7 @@ public static partial class FieldScreen
             .WaitFor(FallCue).Send(knocks.Death, knocks.Blow)
             .WaitFor(KnockCue).Send(knocks.Knock, knocks.Snare)
             .WaitFor(LooksCue).Send(looks.Full, looks.Simple)
+            .WaitFor(DashCue).Send(finish.Dash)
             .WaitFor(PondCue).Send(finish.IntoPond)
             .WaitFor(EndCue));
         try
@@ -645,6 +646,8 @@ public sealed class FieldRun : LoginRoadRun
         m_looks["looks"] = LoadPixels(FieldScreen.LooksShotOf(shotPath), out _, out _);
         m_looks["noshadow"] = LoadPixels(FieldScreen.NoShadowShotOf(shotPath), out _, out _);
         m_looks["low"] = LoadPixels(FieldScreen.LowShotOf(shotPath), out _, out _);
+        m_looks["predash"] = LoadPixels(FieldScreen.PreDashShotOf(shotPath), out _, out _);
+        m_looks["dash"] = LoadPixels(FieldScreen.DashShotOf(shotPath), out _, out _);
         m_looks["pond"] = LoadPixels(FieldScreen.PondShotOf(shotPath), out _, out _);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
@@ -682,7 +685,7 @@ public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         "arrow" => run.ArrowPixelAt,
         "walk" => run.WalkPixelAt,
         "ready" or "flight" or "landed" => (x, y) => run.KnockPixelAt(shot, x, y),
-        "looks" or "noshadow" or "low" or "pond" => (x, y) => run.LooksPixelAt(shot, x, y),
+        "looks" or "noshadow" or "low" or "predash" or "dash" or "pond" => (x, y) => run.LooksPixelAt(shot, x, y),
         _ => run.PixelAt,
     };
 

@@ -136,7 +136,8 @@ public class AfterimageTests
         Assert.Equal([host.Body, host.Cape], record.gos);    // inactive ones included
         Assert.False(record.isPlayer);
         Assert.Equal((true, 70f, 1 << 31, false), (record.cam.Orthographic, record.cam.OrthographicSize, record.cam.CullingMask, record.cam.Enabled));
-        Assert.Equal((-2500f, 2500f), (record.cam.NearClipPlane, record.cam.FarClipPlane));
+        // A slab of ±2500 around its place, drawn from 2500 back (the near plane is never behind the camera).
+        Assert.Equal((0.1f, 5000f), (record.cam.NearClipPlane, record.cam.FarClipPlane));
 
         host.Backend.WorldRecorder.Enabled = true;
         record.Render();
@@ -149,6 +150,7 @@ public class AfterimageTests
         RenderTexture target = Assert.Single(record.rts);
         Assert.Equal((512, 512), (target.Width, target.Height));
         AssertNear(new Vector3(100f, 25f, 40f), Assert.Single(record.Poses));
+        AssertNear(new Vector3(100f, 25f, 40f), record.cam.Transform.Position);
         // The model's position as the capture camera sees it: 20 below its eye.
         Vector4 viewPos = host.Body.Material!.GetVector(RenderObject.WorldViewPosProperty);
         AssertNear(new Vector3(0f, -20f, 0f), new Vector3(viewPos.X, viewPos.Y, viewPos.Z));
