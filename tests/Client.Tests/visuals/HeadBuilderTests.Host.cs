@@ -22,6 +22,8 @@ public sealed class HeadBuilderHost : IDisposable
     public HeadBuilderHost()
     {
         Runtime = new Runtime(Backend);
+        Game.Session.ClientServices.Reset();
+        Development();
         GameShaders.Register();
         Head = new SceneObject("Head");
         Head.Transform.Position = HeadAt;
@@ -31,11 +33,16 @@ public sealed class HeadBuilderHost : IDisposable
     /// <summary>The head in the scene of a runtime that already runs (the window screen's), at <paramref name="at"/>.</summary>
     public HeadBuilderHost(Vector3 at)
     {
+        Development();
         GameShaders.Register();
         Head = new SceneObject("Head");
         Head.Transform.Position = at;
         Builder = Head.AddComponent<headBuilder>();
     }
+
+    /// <summary>The builder is a development tool: it bakes only in a development run.</summary>
+    private static void Development() =>
+        Game.Session.ClientServices.Current.Clock = new Game.Tests.Net.TestClock { IsDevelopment = true };
 
     /// <summary>
     /// The generated head of the full build: "face_2" with a textured face, a textured eye on the
@@ -131,5 +138,9 @@ public sealed class HeadBuilderHost : IDisposable
         return all;
     }
 
-    public void Dispose() => Runtime?.Dispose();
+    public void Dispose()
+    {
+        Runtime?.Dispose();
+        Game.Session.ClientServices.Reset();
+    }
 }

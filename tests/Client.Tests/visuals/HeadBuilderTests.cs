@@ -17,6 +17,21 @@ public class HeadBuilderTests
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
+    public void Outside_a_development_run_the_builder_leaves_the_head_as_it_is()
+    {
+        using var host = new HeadBuilderHost();
+        host.Generate();
+        int pieces = host.Head.GetComponentsInChildren<MeshRenderer>().Count;
+        Game.Session.ClientServices.Current.Clock = new Game.Tests.Net.TestClock { IsDevelopment = false };
+
+        host.Builder.build();
+
+        Assert.Equal(pieces, host.Head.GetComponentsInChildren<MeshRenderer>().Count);
+        Assert.Empty(host.Head.GetComponentsInChildren<SkinnedMeshRenderer>());
+        Assert.Null(host.Builder.mainTex);
+    }
+
+    [Fact]
     public void Building_a_generated_head_leaves_one_skinned_mesh_per_view_a_128_atlas_and_hidden_part_bones()
     {
         using var host = new HeadBuilderHost();

@@ -33,6 +33,12 @@ public partial class headBuilder : Component
     /// <summary>The whole pass: skinning, the normal and colour bake, the atlas, the merge, the hair springs; the facial parts start hidden.</summary>
     public void build()
     {
+        // A template-preparing tool: a player's run never bakes heads.
+        if (!CaptureScreen.Allowed)
+        {
+            Game.Common.Log.Warning("The head builder is a development tool; {0} is left as it is", SceneObject.Name);
+            return;
+        }
         findhead();
         var at = head!.Position;
         head.Position = Vector3.Zero;
