@@ -23,7 +23,9 @@ namespace Game.Visuals;
 /// Root fields: "life" (seconds an instance lives, 0 while it plays), "loop" (it never ends by
 /// itself), "billboard", "onlyRootApplyScale", "renderQueueOffset" (default 1), "sounds" (names),
 /// "sound2D" (default true), "soundLoop", "particles" and "trails" (arrays of children, each with
-/// "name" and "position" and the settings of its particle system or trail). A field the schema
+/// "name" and "position" and the settings of its particle system or trail; a particle system is
+/// sized by its own scale, which a play's scale sets, unless its "hierarchyScale" makes it take
+/// the scale of everything above it). A field the schema
 /// does not know is logged and skipped; a value of the wrong kind is logged and the field keeps its
 /// default; a text that is not a JSON object gives no template.
 /// </remarks>
@@ -150,6 +152,10 @@ public static class EffectTemplates
         var ps = obj.AddComponent<ParticleSystem>();
         // The pool starts its effects when they are played.
         ps.PlayOnAwake = false;
+        // Effects are sized in world units: the scale a play gives them reaches the particles once
+        // (through the part's own scale), and a figure they are attached to does not enlarge them;
+        // "hierarchyScale" makes a part grow with everything above it instead.
+        ps.ScalingMode = ParticleScaling.Local;
         ps.SharedMaterial = material;
         ReadSettings(read, child, "particles", (f, v) =>
         {
@@ -169,6 +175,7 @@ public static class EffectTemplates
                 case "simulationSpeed": ps.SimulationSpeed = read.Number(f, v, ps.SimulationSpeed); return true;
                 case "maxParticles": ps.MaxParticles = read.Int(f, v, ps.MaxParticles, 1, MaxParticlesLimit); return true;
                 case "flat": ps.Alignment = read.Bool(f, v, false) ? ParticleAlignment.Flat : ParticleAlignment.View; return true;
+                case "hierarchyScale": ps.ScalingMode = read.Bool(f, v, false) ? ParticleScaling.Hierarchy : ParticleScaling.Local; return true;
                 default: return false;
             }
         });

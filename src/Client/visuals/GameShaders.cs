@@ -19,6 +19,9 @@ public static class GameShaders
     public const string AfterImageShader = "RZ/AfterImageShader";
     public const string MatchCamShader = "Hidden/MatchCamShader";
 
+    /// <summary>The weapon ribbons: the particle program seen from either side, adding its colour, so that a ribbon fading to black fades out (the after-images draw so too).</summary>
+    public const string TrailShader = "RZ/TrailShader";
+
     private const string EngineLit = "Engine/Lit";
     private const string EngineHead = "Engine/Head";
     private const string EngineBillboard = "Engine/Billboard";
@@ -36,8 +39,13 @@ public static class GameShaders
         RegisterOver(EngineLit, CharacterShader, SimpleCharacterShader, CharacterShaderWater);
         RegisterOver(EngineHead, HeadShader, SimpleHeadShader, HeadShaderWater);
         RegisterOver(EngineBillboard, BillboardShader);
-        RegisterOver("Engine/Particle", AfterImageShader);
         RegisterOver("Engine/Unlit", MatchCamShader);
+        // The ribbons and the after-images fade to black: they add their colour, so black draws nothing.
+        if (Shader.Find("Engine/Particle") is { } particle)
+        {
+            Shader.Register(TrailShader, particle.AdditiveTwoSided(TrailShader));
+            Shader.Register(AfterImageShader, particle.AdditiveTwoSided(AfterImageShader));
+        }
     }
 
     /// <summary>Each name gets its own variant of the program, so that a material's shader tells its name.</summary>

@@ -17,7 +17,7 @@ public partial class TrailController : Component
     /// <summary>How much older, in seconds, a sample baked one sample earlier counts.</summary>
     public const float SampleAge = 0.001388f;
 
-    /// <summary>How far the blade's outer edge stretches outwards as a sample ages.</summary>
+    /// <summary>How far, in world units, the blade's outer edge stretches outwards as a sample ages.</summary>
     public const float FadeStretch = 10f;
 
     /// <summary>Colour components of a trail are raised to at least this, so that no ribbon is drawn black.</summary>
@@ -181,7 +181,7 @@ public partial class TrailController : Component
 
         var trail = weapon.GetComponent<TrailController>() ?? weapon.AddComponent<TrailController>();
         trail.trailPoints = points;
-        if (Shader.Find(EffectTemplates.ParticleShader) is { } shader)
+        if (Shader.Find(GameShaders.TrailShader) is { } shader)
         {
             trail.m = new Material(shader, "Trail");
         }
@@ -350,6 +350,9 @@ public partial class TrailController : Component
         }
 
         float life = info.lifeTime;
+        // The ribbon lies in the model's space: a model scaled into the world would scale the
+        // stretch with it, and a figure drawn 25 times its size would fling its edge far off.
+        float stretch = FadeStretch / RibbonScale();
         for (int i = 0; i < pairs; i++)
         {
             float age = life > 0f ? 1f - (removeFrames[i] - time) / life : 1f;
@@ -359,7 +362,7 @@ public partial class TrailController : Component
             float length = along.Length();
             if (length > 0f)
             {
-                e1 += along / length * (Ease(Math.Clamp(age + 0.3f, 0f, 1f)) * FadeStretch);
+                e1 += along / length * (Ease(Math.Clamp(age + 0.3f, 0f, 1f)) * stretch);
             }
             float fade = Math.Clamp(Ease(age), 0f, 1f);
             if (age > 0.3f)
@@ -382,6 +385,13 @@ public partial class TrailController : Component
             mesh.Indices = m_meshIndices;
             mesh.Positions = m_meshPositions;
         }
+    }
+
+    /// <summary>The ribbon object's world scale on x; 1 without a ribbon or for a degenerate scale.</summary>
+    private float RibbonScale()
+    {
+        float x = trail != null ? MathF.Abs(trail.Transform.WorldScale.X) : 1f;
+        return x > 1e-4f && float.IsFinite(x) ? x : 1f;
     }
 
     /// <summary>x × (1 − 2^(−10x)): fast at first, then settling.</summary>

@@ -15,6 +15,19 @@ public enum ParticleAlignment
     Flat,
 }
 
+/// <summary>Which scale a particle takes at its birth for its size, speed and fall.</summary>
+public enum ParticleScaling
+{
+    /// <summary>The object's world scale: a particle system under a scaled model grows with it.</summary>
+    Hierarchy,
+
+    /// <summary>
+    /// The object's own local scale only: an effect sized in world units stays that size wherever
+    /// it is attached, and a scale given to the effect's root alone moves its parts, not their size.
+    /// </summary>
+    Local,
+}
+
 /// <summary>One live particle: where it is, how it moves, how long it has lived and may live.</summary>
 public struct Particle
 {
@@ -23,7 +36,7 @@ public struct Particle
     public float Age;
     public float Lifetime;
 
-    /// <summary>The object's scale at birth (its largest world axis): the particle's size, speed and fall grow with it.</summary>
+    /// <summary>The object's scale at birth (its largest axis, see <see cref="ParticleScaling"/>): the particle's size, speed and fall grow with it.</summary>
     public float Scale;
 
     /// <summary>0 at birth, 1 at the end of its life.</summary>
@@ -35,8 +48,8 @@ public struct Particle
 /// again with <see cref="Loop"/>), each living <see cref="StartLifetime"/> seconds, sized and
 /// coloured from start to end over its life, drawn as camera-facing squares (or flat, see
 /// <see cref="Alignment"/>). A particle takes
-/// the object's world scale at its birth (the largest axis) for its size, speed and fall, so an
-/// effect scaled up is drawn bigger and spreads wider. It steps with the
+/// the object's world scale (or its local one, see <see cref="ScalingMode"/>) at its birth (the
+/// largest axis) for its size, speed and fall, so an effect scaled up is drawn bigger and spreads wider. It steps with the
 /// scaled frame time times <see cref="SimulationSpeed"/>. Its particles live in one array made
 /// at the start, so playing, stopping and replaying never allocate.
 /// </summary>
@@ -69,6 +82,19 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Camera-facing squares (the default), or squares lying flat in the object's own plane.</summary>
     public ParticleAlignment Alignment { get; set; }
 
+    /// <summary>The world scale (the default) or the object's own local scale sizes its particles.</summary>
+    public ParticleScaling ScalingMode { get; set; }
+
+    /// <summary>The largest axis of the scale that sizes a particle born now.</summary>
+    private float ScaleFactor
+    {
+        get
+        {
+            Vector3 s = ScalingMode == ParticleScaling.Local ? Transform.LocalScale : Transform.WorldScale;
+            return MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        }
+    }
+
     /// <summary>True from <see cref="Play"/> until it stopped and its last particle died.</summary>
     public bool IsPlaying { get; private set; }
 
@@ -87,8 +113,7 @@ public sealed class ParticleSystem : Renderer
         get
         {
             var p = Transform.Position;
-            Vector3 world = Transform.WorldScale;
-            float scale = MathF.Max(MathF.Abs(world.X), MathF.Max(MathF.Abs(world.Y), MathF.Abs(world.Z)));
+            float scale = ScaleFactor;
             float reach = StartSpeed * StartLifetime + MathF.Max(StartSize, EndSize) + Gravity.Length() * StartLifetime * StartLifetime * 0.5f;
             return new Bounds(p, new Vector3(reach * scale));
         }
@@ -197,8 +222,7 @@ public sealed class ParticleSystem : Renderer
         float angle = ConeAngle * MathF.PI / 180f * Next01();
         float around = MathF.Tau * Next01();
         var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle), MathF.Sin(angle) * MathF.Sin(around));
-        Vector3 world = Transform.WorldScale;
-        float scale = MathF.Max(MathF.Abs(world.X), MathF.Max(MathF.Abs(world.Y), MathF.Abs(world.Z)));
+        float scale = ScaleFactor;
         m_particles[m_count++] = new Particle
         {
             Position = Transform.Position,

@@ -174,7 +174,7 @@ public sealed partial class RaylibBackend : IWorldGraphics
             Rlgl.EnableDepthMask();
         }
 
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(shader.IsAdditive ? BlendMode.Additive : BlendMode.Alpha);
     }
 
     /// <summary>Uploads the material's values, the globals it does not set, and the defaults of the rest.</summary>

@@ -43,6 +43,9 @@ public sealed class Shader
     /// <summary>Blends over what is behind and leaves the depth buffer as it is.</summary>
     public bool IsTransparent { get; }
 
+    /// <summary>Adds its colour to what is behind (black draws nothing); only a transparent program adds.</summary>
+    public bool IsAdditive { get; private init; }
+
     internal string VertexSource { get; }
     internal string FragmentSource { get; }
 
@@ -84,6 +87,19 @@ public sealed class Shader
         {
             PatternKeywords = patternKeywords.ToArray(),
             IsTwoSided = IsTwoSided,
+            IsAdditive = IsAdditive,
+        };
+
+    /// <summary>
+    /// The same program under another name, drawn from both sides and, when it blends, adding its
+    /// colour (a ribbon that fades to black fades out); it is not found by name until registered.
+    /// </summary>
+    public Shader AdditiveTwoSided(string name) =>
+        new(name, VertexSource, FragmentSource, RenderQueue, Keywords, IsTransparent)
+        {
+            PatternKeywords = PatternKeywords,
+            IsTwoSided = true,
+            IsAdditive = IsTransparent,
         };
 
     internal static Shader TwoSided(string name, string vertexSource, string fragmentSource, int renderQueue, IReadOnlyList<string> keywords) =>

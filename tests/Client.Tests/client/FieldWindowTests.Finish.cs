@@ -134,6 +134,21 @@ public partial class FieldWindowTests
         Assert.True(during >= 200 && before < 50, $"{during} blue pixels on the way behind the dashing warden, {before} on its way before the dash");
     }
 
+    /// <summary>The warden's magenta ribbon added over the khaki ground: red and blue well above green.</summary>
+    private static bool IsRibbon(Raylib_cs.Color c) => c.R > 150 && c.B > c.G + 40 && c.R > c.G + 40;
+
+    [Fact]
+    public void The_warden_s_swing_leaves_a_ribbon_beside_its_sword()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var box = run.Boxes[("hit", "ribbon")];
+        Assert.True(box.X1 > 0 && box.Y1 > 0, "the warden's sword had no ribbon up at its blow");
+        // The ribbon stays a blade's length or so beside the sword, not flung across the field.
+        Assert.True(box.X1 - box.X0 < 300 && box.Y1 - box.Y0 < 300, $"the ribbon spans {box}");
+        int during = Count("hit", box, IsRibbon), before = Count("later", box, IsRibbon);
+        Assert.True(during >= 300 && before < 10, $"{during} ribbon pixels in the swing's box, {before} there before the swing");
+    }
+
     /// <summary>The ripple's pale rings on the water.</summary>
     private static bool IsRipple(Raylib_cs.Color c) => c.R > 110 && c.G > 150 && c.B > 165 && c.B >= c.R + 30;
 

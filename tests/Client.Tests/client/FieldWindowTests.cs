@@ -238,9 +238,11 @@ public static partial class FieldScreen
         KnockScene knocks;
         LooksScene looks;
         var finish = new FinishScene();
+        PKS_ACCOUNT_INFO account;
         using (new DemoWorldObjectTables(withPlaces: true))
         {
             arrivals = Arrivals();
+            account = ArmedParty();
             knocks = new KnockScene(Manager.GetTable<MonsterTable>()!.GetObject("mon_greywolf")!.ID);
             looks = new LooksScene();
         }
@@ -265,7 +267,7 @@ public static partial class FieldScreen
             .WaitFor(EndCue));
         try
         {
-            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field), road => Drive(road, field, knocks, looks, finish, shot, errors)));
+            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field, account), road => Drive(road, field, knocks, looks, finish, shot, errors)));
         }
         finally
         {
@@ -274,12 +276,45 @@ public static partial class FieldScreen
     }
 
     /// <summary>
+    /// The named account with the party's three characters, each holding its class's weapons (the
+    /// warden its sword and shield, the ranger its bow, the mystic its staff): own characters show
+    /// what the account says they wear.
+    /// </summary>
+    private static PKS_ACCOUNT_INFO ArmedParty()
+    {
+        int[] kinds = LodgeToFieldScript.PartyKinds();
+        // The weapons' rows, read from the demo world's item document as the server knows them.
+        var items = System.Xml.Linq.XDocument.Load(RepositoryFolders.Below("content", "tables", "Item.xml")).Root!.Elements("Object")
+            .ToDictionary(o => (string)o.Attribute("Name")!, o => ((int)o.Attribute("ID")!, Enum.Parse<EquipPartEnum>((string)o.Attribute("EquipPart")!)));
+        string[][] weapons = [["sword_iron", "shield_oak"], ["bow_ash"], ["staff_willow"]];
+        var account = new PKS_ACCOUNT_INFO { accountName = RoadScript.AccountName };
+        ulong itemGuid = 9100;
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            ulong cid = LodgeToFieldScript.Party[i];
+            account.players!.Add(new InstanceInfo { id = cid, kind = kinds[i] });
+            foreach (string weapon in weapons[i])
+            {
+                (int kind, EquipPartEnum part) = items[weapon];
+                account.equips!.Add(new EquipItemInstanceInfo
+                {
+                    info = new InstanceInfo { id = itemGuid++, kind = kind },
+                    count = 1,
+                    cid = cid,
+                    part = (int)part,
+                });
+            }
+        }
+        return account;
+    }
+
+    /// <summary>
     /// The lodge server after the verify: the named account's snapshot, the lodge's start, then the
     /// zone move to the field. The lodge screen's start button is not there yet: the server moves the
     /// party on its own, as it does for a forced move.
     /// </summary>
-    private static void GameScript(ScriptedServer s, ScriptedServer field) => s
-        .Send(LoginRoadScript.AccountSnapshot(RoadScript.AccountName), new PKS_LC_INIT())
+    private static void GameScript(ScriptedServer s, ScriptedServer field, PKS_ACCOUNT_INFO account) => s
+        .Send(LoginRoadScript.AccountSnapshot(account), new PKS_LC_INIT())
         .Expect<PKS_CL_LOADING_COMPLETE>()
         .Send(new PKS_LC_START_LOBBY(),
             new PKS_LC_MOVE_ZONE { ip = field.Host, port = field.Port, mapKind = LodgeToFieldScript.Field, channel = LodgeToFieldScript.Channel })
@@ -355,6 +390,7 @@ public static partial class FieldScreen
         runtime.CapturePath = HitShotOf(shot);
         runtime.Step();
         Track();
+        lines.Add(Line("hit", "ribbon", RibbonBox(camera, world.Get(RoadScript.Warden)!)));
         Vector3 node = wolf.GetNodePos("Dummy_HitNode");
         lines.Add(Line("hit", "effect-at-node", (Vector2.Zero, new Vector2(Vector3.Distance(hit!.m_obj!.Transform.Position, node), 0))));
         Boxes(camera, "hit", lines);
@@ -389,6 +425,21 @@ public static partial class FieldScreen
         Track();
         values["wolfStates"] = [.. trace.States];
         values["numbers"] = [.. Seam.Calls.Where(c => c.StartsWith("DamageSprite.SetNumber", StringComparison.Ordinal))];
+    }
+
+    /// <summary>
+    /// The screen box of the warden's weapon ribbon as it is drawn (its mesh under the ribbon
+    /// object), a point off the screen when the sword has no ribbon up.
+    /// </summary>
+    private static (Vector2 Lo, Vector2 Hi) RibbonBox(Camera camera, WorldObject warden)
+    {
+        if (warden.shaderObj?.Trails.FirstOrDefault(t => t.trail != null && t.mesh is { VertexCount: >= 4 }) is not { } ribbon)
+        {
+            return (new Vector2(-10), new Vector2(-10));
+        }
+        Matrix4x4 toWorld = ribbon.trail!.Transform.LocalToWorldMatrix;
+        var points = ribbon.mesh!.Positions.ToArray().Select(p => camera.ScreenPointOf(Vector3.Transform(p, toWorld))).Select(p => new Vector2(p.X, p.Y)).ToArray();
+        return (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
     }
 
     /// <summary>

@@ -42,9 +42,12 @@ internal static class LoginRoadScript
         => source.Put(ServerListService.Address(source.Base)[source.Base.Length..], DemoServerList(login.Port));
 
     /// <summary>The account snapshot in one piece, named <paramref name="accountName"/> (empty: not named yet).</summary>
-    public static PKS_ACCOUNT_INFO_BINARY AccountSnapshot(string accountName)
+    public static PKS_ACCOUNT_INFO_BINARY AccountSnapshot(string accountName) => AccountSnapshot(new PKS_ACCOUNT_INFO { accountName = accountName });
+
+    /// <summary>That snapshot in one piece.</summary>
+    public static PKS_ACCOUNT_INFO_BINARY AccountSnapshot(PKS_ACCOUNT_INFO snapshot)
     {
-        byte[] body = new PacketSerializer(4096).SerializeWithoutHeader(new PKS_ACCOUNT_INFO { accountName = accountName }, out int length)[..length];
+        byte[] body = new PacketSerializer(16384).SerializeWithoutHeader(snapshot, out int length)[..length];
         return new PKS_ACCOUNT_INFO_BINARY { index = 0, count = 1, datas = [.. body] };
     }
 

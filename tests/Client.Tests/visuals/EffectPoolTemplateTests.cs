@@ -22,7 +22,7 @@ public sealed class EffectPoolTemplateTests
                 { "name": "spark", "position": [0, 25, 0], "duration": 0.2, "loop": false, "emissionRate": 120,
                   "startLifetime": 0.3, "startSpeed": 60, "coneAngle": 40, "gravity": [0, -50, 0], "startSize": 8,
                   "endSize": 2, "startColor": [255, 240, 160, 255], "endColor": [255, 90, 0, 0],
-                  "simulationSpeed": 1.5, "maxParticles": 64, "flat": true },
+                  "simulationSpeed": 1.5, "maxParticles": 64, "flat": true, "hierarchyScale": true },
                 { "duration": 0.5 } ],
               "trails": [ { "name": "tail", "time": 0.3, "startWidth": 4, "endWidth": 1, "startColor": [200, 220, 255, 255],
                             "endColor": [200, 220, 255, 0], "minVertexDistance": 2 } ] }
@@ -51,6 +51,8 @@ public sealed class EffectPoolTemplateTests
         Assert.False(spark.PlayOnAwake);
         // A flat system lies on its plane (the range markers); the default faces the camera.
         Assert.Equal([ParticleAlignment.Flat, ParticleAlignment.View], info.m_particle.Select(p => p.Alignment));
+        // A part is sized by its own scale (a play's scale reaches it once) unless it asks for the whole chain's.
+        Assert.Equal([ParticleScaling.Hierarchy, ParticleScaling.Local], info.m_particle.Select(p => p.ScalingMode));
         Assert.Equal(EffectTemplates.ParticleShader, spark.SharedMaterial!.Shader.Name);
         Assert.Same(spark.SharedMaterial, info.m_trail![0].SharedMaterial);
 

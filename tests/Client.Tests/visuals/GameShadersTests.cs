@@ -42,6 +42,12 @@ public class GameShadersTests
         // The after-image copies blend over the scene.
         Assert.Equal(GameShaders.AfterImageShader, Shader.Find(GameShaders.AfterImageShader)!.Name);
         Assert.True(Shader.Find(GameShaders.AfterImageShader)!.IsTransparent);
+        // The ribbons and the copies are seen from either side and add their colour, so that their black ends draw nothing.
+        foreach (string name in (string[])[GameShaders.TrailShader, GameShaders.AfterImageShader])
+        {
+            Shader added = Shader.Find(name)!;
+            Assert.Equal((name, true, true, true), (added.Name, added.IsTransparent, added.IsTwoSided, added.IsAdditive));
+        }
         Assert.False(Shader.IsRegistered("MonoShader/OutlineShader"));
         Assert.False(Shader.IsRegistered("RZ/HeadShader_Other"));
         Assert.False(Shader.IsRegistered("../MonoShader/CharacterShader"));

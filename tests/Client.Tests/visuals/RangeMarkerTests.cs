@@ -114,6 +114,23 @@ public sealed class RangeMarkerTests : IDisposable
         Assert.Equal(1f, MathF.Abs(Vector3.Dot(plane.m_obj.Transform.Forward, Vector3.UnitX)), 3);
     }
 
+    [Fact]
+    public void The_demo_fan_is_drawn_at_its_range_once_however_the_marker_scales_its_parts()
+    {
+        // The marker scales its root and its part by the range: the particles take it once, so a
+        // fan of 75 is some 90 units across, not thousands (a white wash over the whole field).
+        m_fx.Assets.Descriptions[SkillRangeEffectManager.FanEffect] = File.ReadAllText(RepositoryFolders.Below("content", "effect", SkillRangeEffectManager.FanEffect + ".json"));
+        SkillRangeEffectManager.DrawFan(new Vector2(5f, 5f), new Vector2(0f, 1f), 75f, 90f, RelationEnum.Team, 1f);
+        RZEffect fan = Marker();
+        m_fx.Frames(10);
+
+        Game.Engine.Effects.ParticleSystem area = fan.m_info!.m_particle![0]!;
+        Assert.True(area.ParticleCount > 0);
+        float size = area.SizeAt(0f) * area.Particles[0].Scale;
+        Assert.InRange(size, 60f, 120f);
+        Assert.True(area.WorldBounds.Size.X < 500f, $"the fan's bounds are {area.WorldBounds.Size}");
+    }
+
     [Theory]
     [InlineData(90f)]
     [InlineData(60f)]

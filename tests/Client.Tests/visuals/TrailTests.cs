@@ -105,11 +105,15 @@ public sealed class TrailTests
         Assert.Equal(25 * 2, host.Right.vertices.Count);
     }
 
-    [Fact]
-    public void Samples_expire_by_their_baked_age_and_the_ribbon_fades_towards_its_outer_edge()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(25f)]
+    public void Samples_expire_by_their_baked_age_and_the_ribbon_fades_towards_its_outer_edge(float figureScale)
     {
         using var host = new TrailHost();
         TrailController trail = host.Right;
+        // A figure drawn larger than its model still stretches its ribbon by world units.
+        host.Figure.Player!.Transform.LocalScale = Vector3.One * figureScale;
         host.Enable(TrailHost.Row(ActionEnum.ON, 1, NodeTypeEnum.RHand, length: 2f));
         // A step before the swing's first sample keeps the trail waiting for it (the engine's first frame has no length).
         host.Step(1f);
@@ -123,9 +127,9 @@ public sealed class TrailTests
             Assert.Equal(time + 2f - (72 - (24 + i)) * TrailController.SampleAge, trail.removeFrames[i], 5);
         }
 
-        // The newest sample is hardly aged: its edge 1 is pushed out by e(0.3) × 10, edge 0 stays.
+        // The newest sample is hardly aged: its edge 1 is pushed out by e(0.3) × 10 world units, edge 0 stays.
         Mesh mesh = trail.mesh!;
-        float push = 0.3f * (1f - MathF.Pow(2f, -3f)) * TrailController.FadeStretch;
+        float push = 0.3f * (1f - MathF.Pow(2f, -3f)) * TrailController.FadeStretch / figureScale;
         Assert.Equal(trail.vertices[^2], mesh.Positions[^2]);
         Assert.Equal(trail.vertices[^1].Y + push, mesh.Positions[^1].Y, 3);
         // The oldest is aged more, so it is darker than the newest.

@@ -40,24 +40,32 @@ public class EffectTests
         Assert.False(ps.IsPlaying);
     }
 
-    [Fact]
-    public void Particles_take_the_scale_of_their_object_at_birth_for_their_speed_and_size()
+    [Theory]
+    [InlineData(ParticleScaling.Hierarchy, 12f)]
+    [InlineData(ParticleScaling.Local, 4f)]
+    public void Particles_take_the_scale_of_their_object_at_birth_for_their_speed_and_size(ParticleScaling mode, float born)
     {
         using var e = new HeadlessEngine(frameTime: 0.1f);
         var root = new SceneObject("Hit");
         root.Transform.LocalScale = new Vector3(1f, 3f, 2f);
         var ps = new SceneObject("Sparks").AddComponent<ParticleSystem>();
         ps.Transform.SetParent(root.Transform, false);
+        // The world scale is the chain's (3 × 4 on its largest axis); the local one is the object's own.
+        ps.Transform.LocalScale = new Vector3(4f);
+        ps.ScalingMode = mode;
         (ps.Loop, ps.Duration, ps.EmissionRate, ps.StartLifetime, ps.StartSpeed, ps.ConeAngle) = (false, 1f, 10f, 5f, 2f, 0f);
         e.Frames(2);
         Particle p = Assert.Single(ps.Particles.ToArray());
-        Assert.Equal(3f, p.Scale);
-        Assert.Equal(6f, p.Velocity.Length(), 4);
+        Assert.Equal(born, p.Scale);
+        Assert.Equal(2f * born, p.Velocity.Length(), 4);
+        // The bounds reach as far as a particle can fly and grow, on either side.
+        Assert.Equal(new Vector3(2f * (2f * 5f + 0.2f) * born), ps.WorldBounds.Size);
 
         // A particle keeps the scale it was born with.
         root.Transform.LocalScale = Vector3.One;
+        ps.Transform.LocalScale = Vector3.One;
         e.Frames(1);
-        Assert.Equal([3f, 1f], ps.Particles.ToArray().Select(q => q.Scale));
+        Assert.Equal([born, 1f], ps.Particles.ToArray().Select(q => q.Scale));
     }
 
     [Theory]

@@ -144,6 +144,9 @@ public class ShadingTests
         Assert.Equal(head.Keywords, variant.Keywords);
         Assert.True(variant.IsTwoSided);
         Assert.Empty(head.PatternKeywords);
+        // An additive copy adds only when its program blends at all.
+        Assert.True(Shader.Find("Engine/Particle")!.AdditiveTwoSided("Test/Ribbon") is { IsAdditive: true, IsTwoSided: true, IsTransparent: true });
+        Assert.True(Shader.Find("Engine/Lit")!.AdditiveTwoSided("Test/Solid") is { IsAdditive: false, IsTwoSided: true, IsTransparent: false });
         Assert.Equal(RenderQueues.AlphaTest, Shader.Find("Engine/Billboard")!.RenderQueue);
     }
 
