@@ -56,6 +56,7 @@ public static partial class ClientWiring
         services.DialogUI = new DialogUIForm();
         services.DialogSelect = new DialogSelectForm();
         MinigameTemplates.Register();
+        services.MinigameUI = MinigameUI.SessionView;
 
         // The screens' asset loads and the client's edges.
         services.RZAssetManager = RZAssetManager.SessionView;

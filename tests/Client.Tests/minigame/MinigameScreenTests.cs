@@ -413,4 +413,21 @@ public sealed class MinigameScreenTests : IDisposable
         Assert.Equal(2, Game.m_hoverObject.InitCount);
         Assert.NotEqual("", Game.m_hoverObject.m_text.Text);
     }
+
+    // ---- camera ---------------------------------------------------------------------------------
+
+    [Fact]
+    public void The_camera_follows_the_leader_and_keeps_its_own_point_without_one()
+    {
+        var camera = new MinigameCamera { currentPos = new Vector3(1, 2, 3) };
+
+        Assert.True(camera.GetFocusedPosition(out Vector3 focus));
+        Assert.Equal(m_host.Leader.Pos3D, focus);
+
+        Game.m_leader = null;
+        Assert.True(camera.GetFocusedPosition(out focus));
+        Assert.Equal(new Vector3(1, 2, 3), focus);
+        camera.InitPosition();
+        Assert.Equal(Vector3.Zero, camera.currentPos);
+    }
 }

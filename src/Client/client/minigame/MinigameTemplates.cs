@@ -74,6 +74,8 @@ public static class MinigameTemplates
         Transform r = root.Transform;
         var buttons = new List<Button>();
         var methods = new List<string>();
+        var captions = new List<Label>();
+        var captionKeys = new List<string>();
 
         // The party: three portraits along the bottom left, each a button with its name, HP bar,
         // HP number and skill dial.
@@ -110,10 +112,12 @@ public static class MinigameTemplates
         buttons.Add(toggle.SceneObject.AddComponent<Button>());
         methods.Add(nameof(MinigameUI.ToggleKeepState));
         Sprite on = Plain(atlas, toggle.Transform, "On", Vector2.Zero, new Vector2(130, 90), KeepOnColor, Depth + 2);
-        TemplateParts.Text(on.Transform, "Label", Vector2.Zero, new Vector2(120, 40), 28, Depth + 3).Text = "AUTO";
+        captions.Add(TemplateParts.Text(on.Transform, "Label", Vector2.Zero, new Vector2(120, 40), 28, Depth + 3));
+        captionKeys.Add("MiniGame_Auto");
         ui.m_keepState = on.SceneObject;
         Sprite off = Plain(atlas, toggle.Transform, "Off", Vector2.Zero, new Vector2(130, 90), KeepOffColor, Depth + 2);
-        TemplateParts.Text(off.Transform, "Label", Vector2.Zero, new Vector2(120, 40), 28, Depth + 3).Text = "AUTO";
+        captions.Add(TemplateParts.Text(off.Transform, "Label", Vector2.Zero, new Vector2(120, 40), 28, Depth + 3));
+        captionKeys.Add("MiniGame_Auto");
         ui.m_nonKeepState = off.SceneObject;
 
         // The message box, the survival timer and the map title along the top.
@@ -149,7 +153,8 @@ public static class MinigameTemplates
 
         // The start-main-game button (kept hidden) and the loading image over everything.
         TextureWidget start = TemplateParts.Button(r, "MainGameStart", new Vector2(0, -300), new Vector2(360, 80), Depth + 7, out Label caption);
-        caption.Text = "START";
+        captions.Add(caption);
+        captionKeys.Add("MiniGame_StartMainGame");
         buttons.Add(start.SceneObject.AddComponent<Button>());
         methods.Add(nameof(MinigameUI.OnClickStartMainGame));
         ui.m_MainGameStartBtn = start.SceneObject;
@@ -157,11 +162,14 @@ public static class MinigameTemplates
         var loadingPanel = loading.AddComponent<Panel>();
         loadingPanel.Depth = Depth + 50;
         Plain(atlas, loading.Transform, "Image", Vector2.Zero, new Vector2(4000, 4000), new Color(12, 14, 22, 255), 0).HasHitArea = true;
-        TemplateParts.Text(loading.Transform, "Text", Vector2.Zero, new Vector2(800, 80), 48, 1).Text = "LOADING";
+        captions.Add(TemplateParts.Text(loading.Transform, "Text", Vector2.Zero, new Vector2(800, 80), 48, 1));
+        captionKeys.Add("MiniGame_Loading");
         ui.m_loadingImg = loading;
 
         ui.m_clickButtons = [.. buttons];
         ui.m_clickMethods = [.. methods];
+        ui.m_captions = [.. captions];
+        ui.m_captionKeys = [.. captionKeys];
         return root;
     }
 

@@ -67,6 +67,10 @@ public sealed partial class MinigameUI : UIChild
     public Button[] m_clickButtons = [];
     public string[] m_clickMethods = [];
 
+    /// <summary>The template's fixed captions: label i shows the translation of key i.</summary>
+    public Label[] m_captions = [];
+    public string[] m_captionKeys = [];
+
     protected override void Awake()
     {
         ClientServices_.Area.Screen = this;
@@ -74,6 +78,10 @@ public sealed partial class MinigameUI : UIChild
         {
             string method = m_clickMethods[i];
             m_clickButtons[i].OnClick = _ => ExecFunc(method, param);
+        }
+        for (int i = 0; i < m_captions.Length && i < m_captionKeys.Length; i++)
+        {
+            m_captions[i].Text = ResourceText.Get(m_captionKeys[i]);
         }
         m_msgBox?.SetActive(false);
         m_loadingImg?.SetActive(false);
@@ -260,6 +268,14 @@ public sealed partial class MinigameUI : UIChild
         {
             WorldObjectTitleHud.PlaceOver(m_finger.Transform, m_fingerWPos, UIManager.Instance?.GetActiveCamera());
         }
+    }
+
+    /// <summary>The screen as the client root asks about it: whether it has been made.</summary>
+    public static IMinigameUI SessionView { get; } = new SessionAdapter();
+
+    private sealed class SessionAdapter : IMinigameUI
+    {
+        public bool Exists => inst != null;
     }
 
     /// <summary>The client's screen slot.</summary>
