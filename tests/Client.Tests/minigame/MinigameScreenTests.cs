@@ -386,6 +386,10 @@ public sealed class MinigameScreenTests : IDisposable
         Assert.Same(npc, Game.m_hoverTarget);
         Assert.Equal(npc.Pos3D + new Vector3(0, Minigame.HoverHeight, 0), bubble.Position);
         Assert.Equal(Game.m_hoverObject!.m_name!.Text, Minigame.TRNameOf(npc));
+        Game.UpdateHoverObject();
+        Vector2 over = m_host.Host.ScreenOf(bubble.Position);
+        Vector2 placed = bubble.SceneObject.GetComponentInParent<Game.Engine.UI.UiRoot>()!.WorldToScreen(bubble.Transform.Position);
+        Near(over, placed, 3f);
 
         m_host.Leader.Position = new Vector2(500, 530);
         Game.UpdateHoverObject();
