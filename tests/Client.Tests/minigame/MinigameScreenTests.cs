@@ -202,7 +202,8 @@ public sealed class MinigameScreenTests : IDisposable
         Game.UpdateHUDs();
 
         Vector2 expected = m_host.Host.ScreenOf(wolf.Pos3D);
-        Near(expected, PointerScript.ScreenCentre(bar.m_hp!.SceneObject), 3f);
+        Near(expected, bar.SceneObject.GetComponentInParent<UiRoot>()!.WorldToScreen(bar.Transform.Position), 3f);
+        Assert.True(PointerScript.ScreenCentre(bar.m_hp!.SceneObject).Y < expected.Y, "the bar floats over the fighter");
     }
 
     // ---- party bars, dials, messages, auto battle -------------------------------------------------

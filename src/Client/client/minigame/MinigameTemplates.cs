@@ -28,6 +28,9 @@ public static class MinigameTemplates
 
     private const int Depth = 10;
 
+    /// <summary>How far above its fighter's feet an overhead bar is drawn, in UI units.</summary>
+    public const float HudLift = 200f;
+
     /// <summary>Registers "MinigameUI" and "MinigameHUD" (again is harmless: the same builders).</summary>
     public static void Register()
     {
@@ -182,8 +185,9 @@ public static class MinigameTemplates
         var root = SceneObject.CreateTemplate(MinigameHUD.TemplateName);
         root.AddComponent<Panel>().Depth = Depth - 5;
         var hud = root.AddComponent<MinigameHUD>();
-        hud.m_name = TemplateParts.Text(root.Transform, "Name", new Vector2(0, 22), new Vector2(160, 26), 20, 2);
-        hud.m_hp = Bar(atlas, root.Transform, "HP", Vector2.Zero, new Vector2(90, 10), HpColor, 1, PlayerGauge, out Sprite fill);
+        // The root stands at the fighter's feet; the bar floats over a fighter's head at the minigame's zoom.
+        hud.m_name = TemplateParts.Text(root.Transform, "Name", new Vector2(0, HudLift + 22), new Vector2(160, 26), 20, 2);
+        hud.m_hp = Bar(atlas, root.Transform, "HP", new Vector2(0, HudLift), new Vector2(90, 10), HpColor, 1, PlayerGauge, out Sprite fill);
         hud.m_hpFg = fill;
         return root;
     }
