@@ -106,5 +106,19 @@ public sealed class MinigameDialogTests : IDisposable
         Assert.False(DialogSelectWindow.IsVisible());
     }
 
+    [Fact]
+    public void With_taps_switched_off_the_window_keeps_its_page_until_the_pages_are_cleared()
+    {
+        Talk("Greetings./More.", null);
+        m_dialog.DisableClick();
+
+        TapWindow();
+        Assert.Equal("Greetings.", DialogWindow.Inst!.m_text.Text);
+
+        Talk("Again./More.", null);
+        TapWindow();
+        Assert.Equal("More.", DialogWindow.Inst.m_text.Text);
+    }
+
     private static string TextMarkupEscaped(string text) => Game.Engine.UI.TextMarkup.Escape(text);
 }

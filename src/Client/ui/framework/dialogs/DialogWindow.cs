@@ -24,7 +24,7 @@ public sealed class DialogWindow : SingletonUIObject<DialogWindow>
     /// <summary>The talk this window shows; a tap turns its page.</summary>
     public DialogUIForm? m_owner;
 
-    protected override void OnInit() => m_next.OnClick = _ => m_owner?.NextPage();
+    protected override void OnInit() => m_next.OnClick = _ => m_owner?.OnTapWindow();
 
     public void ShowPage(string? speaker, string text)
     {
@@ -118,6 +118,7 @@ public sealed class DialogUIForm : IDialogUI, IMethodTarget
     private readonly List<(string Text, int Speaker)> m_pages = [];
     private string? m_name;
     private int m_page = -1;
+    private bool m_clickDisabled;
 
     /// <summary>The calls as the stand-in records them, and the once-per-operation report of what is not built.</summary>
     public DialogUIStandIn Record { get; } = new();
@@ -151,6 +152,7 @@ public sealed class DialogUIForm : IDialogUI, IMethodTarget
         Record.ClearText();
         m_pages.Clear();
         m_page = -1;
+        m_clickDisabled = false;
     }
 
     public void AddText(string text, int npcID, int questID, QuestStateEnum questState)
@@ -179,6 +181,15 @@ public sealed class DialogUIForm : IDialogUI, IMethodTarget
         if (!show)
         {
             DialogSelectWindow.SetVisible(false);
+        }
+    }
+
+    /// <summary>A tap on the window turns the page unless taps were switched off for this talk.</summary>
+    public void OnTapWindow()
+    {
+        if (!m_clickDisabled)
+        {
+            NextPage();
         }
     }
 
@@ -241,7 +252,12 @@ public sealed class DialogUIForm : IDialogUI, IMethodTarget
         }
     }
 
-    public void DisableClick() => Record.DisableClick();
+    /// <summary>Until the pages are cleared, taps on the window turn no page (a choice still does).</summary>
+    public void DisableClick()
+    {
+        Record.DisableClick();
+        m_clickDisabled = true;
+    }
 
     public void CutSceneNextDialog() => Record.CutSceneNextDialog();
 
