@@ -120,5 +120,23 @@ public sealed class MinigameDialogTests : IDisposable
         Assert.Equal("More.", DialogWindow.Inst.m_text.Text);
     }
 
+    [Fact]
+    public void The_client_start_wires_the_working_forms_the_screen_slot_and_the_minigame_templates()
+    {
+        var services = new ClientServices();
+        Game.Startup.ClientWiring.Install(services);
+
+        Assert.IsType<DialogUIForm>(services.DialogUI);
+        Assert.IsType<DialogSelectForm>(services.DialogSelect);
+        Assert.Same(Game.Startup.MinigameUI.SessionView, services.MinigameUI);
+        Assert.True(UITemplates.Contains(Game.Startup.MinigameUI.TemplateName));
+        Assert.True(UITemplates.Contains(Game.Startup.MinigameHUD.TemplateName));
+        Assert.True(UITemplates.Contains(HoverObject.TemplateName));
+
+        Assert.True(Game.Startup.MinigameUI.SessionView.Exists);
+        Game.Engine.SceneGraph.SceneObject.Destroy(m_host.Ui.SceneObject);
+        Assert.False(Game.Startup.MinigameUI.SessionView.Exists);
+    }
+
     private static string TextMarkupEscaped(string text) => Game.Engine.UI.TextMarkup.Escape(text);
 }
