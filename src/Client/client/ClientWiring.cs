@@ -52,6 +52,12 @@ public static partial class ClientWiring
         services.UIManager = UIManager.SessionView;
         services.Texts = ResourceText.SessionView;
 
+        // The dialogue window and its choice menu in their small working form; the minigame's screens.
+        services.DialogUI = new DialogUIForm();
+        services.DialogSelect = new DialogSelectForm();
+        MinigameTemplates.Register();
+        services.MinigameUI = MinigameUI.SessionView;
+
         // The screens' asset loads and the client's edges.
         services.RZAssetManager = RZAssetManager.SessionView;
         services.Hooks = new ClientHooks();

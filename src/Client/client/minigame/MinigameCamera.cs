@@ -8,10 +8,11 @@ public sealed class MinigameCamera : ModeCamera
 {
     public Vector3 currentPos;
 
+    /// <summary>Always a focus: the leader's point while the minigame has a leader, else the kept point.</summary>
     public override bool GetFocusedPosition(out Vector3 pos)
     {
-        pos = currentPos;
-        return false;
+        pos = Minigame.inst?.m_leader is WorldObject leader ? leader.Pos3D : currentPos;
+        return true;
     }
 
     public override void InitPosition() => currentPos = Vector3.Zero;

@@ -44,6 +44,9 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(BackgroundUI), BackgroundUI.BuildTemplate);
         UITemplates.Register(ItemSpriteUI.TemplateName, ItemSpriteUI.BuildTemplate);
         MenuTemplates.Register();
+        UITemplates.Register(HoverObject.TemplateName, HoverObject.BuildTemplate);
+        UITemplates.Register(nameof(DialogWindow), DialogWindow.BuildTemplate);
+        UITemplates.Register(nameof(DialogSelectWindow), DialogSelectWindow.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()
