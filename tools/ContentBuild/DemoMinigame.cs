@@ -32,8 +32,21 @@ public static class DemoMinigame
     public static DemoMapLayout Woodland { get; } =
         new("minigame_i_woodland_02", [-300, 300], [-900, 1500], null, new Color(112, 140, 84), new Color(100, 126, 74), new Color(90, 80, 60));
 
-    /// <summary>Effects the minigame's code plays by name: the monsters' death smoke and the ground's move indicator.</summary>
-    public static readonly IReadOnlyList<string> CodeEffects = ["Dead_Smoke_Green_002", "Indicator_White_002"];
+    /// <summary>
+    /// Effects the client's code plays by name while the minigame's fights run: the basic hits and
+    /// death smokes the world preloads and plays, the knock-back smoke, the default arrow, the
+    /// target and leader rings, the tap and move markers, the over-hit and the water ripple every
+    /// figure carries.
+    /// </summary>
+    public static readonly IReadOnlyList<string> CodeEffects =
+    [
+        "Arrow_Trail_White_001", "Boom_Lightning_002", "Click_Blue_001", "Dead_Smoke_Critical_001", "Dead_Smoke_Green_002", "Dead_Smoke_Green_002_1",
+        "Dead_Smoke_Green_004", "Dead_Smoke_Red_001", "Etc_Smoke_White_001", "Hit_Critical_001", "Hit_Critical_002", "Hit_Nor_001",
+        "Indicator_White_002", "Overhit_001", "Target_Leader_001", "Target_Me_001", "Target_Red_001", "Water_Ripple_001",
+    ];
+
+    /// <summary>Sounds the client's code plays by name while the minigame runs: the killing blows of a sword and of an arrow.</summary>
+    public static readonly IReadOnlyList<string> CodeSounds = ["pc_swordman_sword_deadlyhit_1", "pc_archer_arrow_deadlyhit_1"];
 
     /// <summary>
     /// Sounds no package has: the hit the minigame's code plays at every blow, and the witch's
@@ -116,7 +129,10 @@ public static class DemoMinigame
         }
 
         var own = s_ownSounds.ToDictionary(s => s.name, s => SoundSynth.EffectSound(s.seconds, s.from, s.to, s.noise), StringComparer.Ordinal);
-        wanted.Add((AssetKinds.Sound, s_ownSounds[0].name));
+        foreach (string sound in CodeSounds.Append(s_ownSounds[0].name))
+        {
+            wanted.Add((AssetKinds.Sound, sound));
+        }
 
         foreach (var (kind, name) in wanted)
         {

@@ -14,6 +14,9 @@ using Game.Session;
 using Game.Startup;
 using Game.Tables;
 using Game.Tests.Net;
+using Game.Tests.Startup;
+using Game.Visuals;
+using Packet.PKS;
 using Game.World;
 
 namespace Game.Tests.Minigames;
@@ -35,12 +38,23 @@ internal sealed class MinigameTables : IDisposable
 
     public readonly LogCapture Log = new();
 
+    private readonly Action<EngineLogLevel, string> m_engineSink = EngineLog.Sink;
+
+    /// <summary>The engine's lines (the asset store's refusals and misses) from the load on.</summary>
+    public List<string> EngineLines { get; } = [];
+
     public MinigameTables()
     {
+        EngineLog.Sink = (level, line) => EngineLines.Add($"{level}: {line}");
         Manager.m_useFunctionAttribute = false;
         // Formula columns bind while the documents load; the client registers its formulas at start-up.
         DA_Script.Register();
+        // Into empty tables, as the minigame loads them: every table registered now, and its own groups.
         Manager.m_table.Clear();
+        foreach ((string group, ObjectTable table) in m_saved)
+        {
+            Manager.AddTable(group, (ObjectTable)Activator.CreateInstance(table.GetType())!);
+        }
         Manager.AddTable("Anim", new AnimTable());
         Manager.AddTable("Character", new CharacterTable());
         Manager.AddTable("HitSound", new HitSoundTable());
@@ -84,6 +98,7 @@ internal sealed class MinigameTables : IDisposable
         {
             TranslationTable.s_datas[key] = data;
         }
+        EngineLog.Sink = m_engineSink;
         Log.Dispose();
     }
 }
@@ -104,9 +119,19 @@ public class MinigameContentTests
     public static readonly Vector2[] Places =
         [new(-43.1f, -697.14f), new(6f, -584f), new(-71.6f, 119.9725f), new(-50.81163f, 1228.486f), new(-37.83662f, 1352.014f)];
 
-    /// <summary>What the minigame's code names itself (its death smoke, the move marker, the hit sound).</summary>
+    /// <summary>What the client's code names itself while the minigame's fights run: effects of the world, the fights and the markers, the hit and the killing blows' sounds.</summary>
     private static readonly (string Kind, string Name)[] s_codeAssets =
-        [(AssetKinds.Effect, "Dead_Smoke_Green_002"), (AssetKinds.Effect, RZInput.IndicatorEffect), (AssetKinds.Sound, "pc_swordman_sword_hit_normal_1")];
+    [
+        .. RZWorld.BasicEffects.Select(e => (AssetKinds.Effect, e)),
+        .. new[]
+        {
+            "Dead_Smoke_Green_002", RZInput.IndicatorEffect, WaterRipple.RippleEffect, WOFSM_KnockBack.SmokeEffect, Component_Attack.DefaultHitEffect,
+            Component_Attack.CriticalHitEffect, Component_Attack.DefaultForceEffect, Component_Attack.g_targetEftName, Component_Effect.LeaderRing,
+            Component_Effect.MyRing, Component_Effect.DeadSmoke, Component_Effect.CriticalDeadSmoke, Component_Effect.BossDeadSmoke,
+            Component_Effect.OverHitLightning, Component_Effect.OverHitEffect, RZGameClient.ClickEffect,
+        }.Select(e => (AssetKinds.Effect, e)),
+        (AssetKinds.Sound, "pc_swordman_sword_hit_normal_1"), (AssetKinds.Sound, WorldObject.SoundDeadlyHit), (AssetKinds.Sound, WorldObject.SoundForceDeadlyHit),
+    ];
 
     [Fact]
     public void Every_document_loads_whole_into_empty_tables_without_an_error_or_a_warning_and_holds_the_records_the_game_asks_for()
@@ -169,10 +194,6 @@ public class MinigameContentTests
     public void In_resource_mode_every_model_motion_map_effect_and_sound_the_tables_name_loads_from_the_built_in_resources()
     {
         using var tables = new MinigameTables();
-        var engineLines = new List<string>();
-        Action<EngineLogLevel, string> sink = EngineLog.Sink;
-        EngineLog.Sink = (_, line) => engineLines.Add(line);
-        try
         {
             var named = NamedAssets();
             Assert.Contains((AssetKinds.Modeling, "shape_ranger"), named);
@@ -206,11 +227,7 @@ public class MinigameContentTests
             Assert.Contains(env.Nodes, n => n.Name == "tok_ground");
             Assert.NotNull(RZAssetManager.GetAssetSync<Texture>(AssetType.texture, MapName + "_lightmap"));
         }
-        finally
-        {
-            EngineLog.Sink = sink;
-        }
-        Assert.Empty(engineLines);
+        Assert.Empty(tables.EngineLines);
         Assert.Empty(tables.Log.Errors);
     }
 
@@ -356,5 +373,123 @@ public class MinigameContentTests
             }
         }
         return named;
+    }
+}
+
+/// <summary>
+/// The minigame's fighters fighting in the woodland on the real client, in resource mode on the
+/// minigame's own tables: every figure, clip, projectile, effect and sound they ask for is there,
+/// so the fight logs nothing.
+/// </summary>
+[Collection("Sessions")]
+public class MinigameFightContentTests
+{
+    private const string MapName = "minigame_i_woodland_02";
+
+    [Fact]
+    public void The_party_and_the_monsters_fight_in_the_woodland_on_the_built_in_resources_without_an_error_or_a_warning()
+    {
+        using var host = new StartupHost();
+        Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+        Component_Attack.HitCallBack? hitBefore = Component_Attack.s_hitcallBack;
+        Component_Attack.DamageEventCallBack? damageBefore = Component_Attack.s_damageEventCallBack;
+        var hits = new List<(string Attacker, string Target, int Type)>();
+        using var tables = new MinigameTables();
+        try
+        {
+            RZWorld world = RZWorld.inst!;
+            Assert.NotNull(world.Load(MapName, true));
+            Vector2 start = MinigameContentTests.Places[0];
+            WorldObject Make(ObjectType type, string name, Vector2 offset, RelationEnum relation, int hp)
+            {
+                WorldObject? obj = world.CreateTestObject(type, name, start + offset, 135, 0f, null);
+                Assert.True(obj?.m_inst != null, $"{name} was not made");
+                obj.ChangeRelation(relation);
+                obj.m_inst.MaxHP.Set(hp);
+                obj.SetHP(hp, false);
+                obj.m_inst.AttackSpeed.Set(1.0);
+                return obj;
+            }
+
+            WorldObject[] party =
+            [
+                Make(ObjectType.Character, "runesinger_archer", new Vector2(0, 0), RelationEnum.Alliance, 500),
+                Make(ObjectType.Character, "runesinger_witch", new Vector2(30, 0), RelationEnum.Alliance, 300),
+                Make(ObjectType.Character, "mercenary", new Vector2(0, 30), RelationEnum.Alliance, 350),
+            ];
+            WorldObject[] monsters =
+            [
+                Make(ObjectType.Monster, "slime", new Vector2(40, 60), RelationEnum.Hostile, 100000),
+                Make(ObjectType.Monster, "ogre", new Vector2(60, 40), RelationEnum.Hostile, 100000),
+                Make(ObjectType.Monster, "boss_bigogre", new Vector2(70, 70), RelationEnum.Hostile, 100000),
+            ];
+            Assert.NotNull(world.CreateTestObject(ObjectType.NPC, "novice", new Vector2(6, -584), 180, 0f, null));
+
+            // Blows built here as the minigame builds them: fixed damage, projectiles for the rows that fly.
+            Component_Attack.s_damageEventCallBack = (attacker, row) =>
+            {
+                if (attacker.m_attack.GetTarget() is not WorldObject target)
+                {
+                    return;
+                }
+                BlowInfo_C blow = CombatPools.g_blowInfoPool.Allocate();
+                bool heal = row.BlowType.value == BlowTypeEnum.Heal_HP;
+                blow.Init(new BlowInfo { target = target.Handle, damage = 1, type = (int)(heal ? BlowTypeEnum.Heal_HP : BlowTypeEnum.Basic) }, false);
+                if (row.BlowType.value == BlowTypeEnum.Force)
+                {
+                    Component_Attack.RunForceBlowInfo(attacker, blow, row);
+                }
+                else
+                {
+                    attacker.m_attack.RunBlowInfo(blow, row, "Basic");
+                }
+                CombatPools.g_blowInfoPool.Free(blow);
+            };
+            Component_Attack.s_hitcallBack = (attacker, target, blow) => hits.Add((attacker?.m_inst?.Name ?? "", target.m_inst?.Name ?? "", blow.type));
+
+            // The boss rises out of its mist, the novice's hover clip is there, and a walk raises dust.
+            monsters[2].m_fsm.ChangeState(WOState.Born, 0);
+            WorldObject walker = Make(ObjectType.Character, "runesinger_witch", new Vector2(-100, 0), RelationEnum.Alliance, 300);
+            walker.m_move.MoveTo(MinigameContentTests.Places[1]);
+            var skills = Manager.GetTable<SkillTable>()!;
+            int Basic(WorldObject obj) => skills.GetObject(obj.m_inst!.data!.m_datas["BasicAttackName"].ToString())!.ID;
+            for (int round = 0; round < 6; round++)
+            {
+                for (int i = 0; i < party.Length; i++)
+                {
+                    // The first round each party member uses its skill, then its basic attack.
+                    int skill = round == 0 ? new[] { 2602, 2703, 1403 }[i] : Basic(party[i]);
+                    party[i].m_attack.StartBasicAttack(skill, monsters[i], round == 0);
+                    party[i].m_attack.SetBasicLoopTime(1f);
+                    monsters[i].m_attack.StartBasicAttack(round == 0 && i == 2 ? 120002 : Basic(monsters[i]), party[i], round == 0 && i == 2);
+                    monsters[i].m_attack.SetBasicLoopTime(3f);
+                }
+                double until = RZTime.GetDouble() + 1.0;
+                Assert.True(host.RunUntil(() => RZTime.GetDouble() >= until), "the game clock stands still");
+            }
+
+            // The fallen: a monster killed by a blow and one dying at once, each with its death clip and sound.
+            monsters[0].Die(party[0], new BlowInfo { target = monsters[0].Handle, damage = 100000, type = (int)BlowTypeEnum.Die });
+            monsters[1].DieImmediate();
+            double end = RZTime.GetDouble() + 2.0;
+            Assert.True(host.RunUntil(() => RZTime.GetDouble() >= end), "the game clock stands still");
+            Assert.True(monsters[0].IsDead && monsters[1].IsDead);
+            Assert.True(Vector2.Distance(walker.Position, MinigameContentTests.Places[1]) < Vector2.Distance(start + new Vector2(-100, 0), MinigameContentTests.Places[1]) - 100, "the walker did not walk");
+
+            // The tables' capture holds every line from their load on: the map, the fighters, the fight.
+            Assert.True(tables.Log.Errors.Count == 0 && tables.Log.Warnings.Count == 0, string.Join("\n", tables.Log.Errors.Concat(tables.Log.Warnings)));
+            Assert.True(tables.EngineLines.Count == 0, string.Join("\n", tables.EngineLines));
+            Assert.Contains(hits, h => h.Attacker == "runesinger_archer" && h.Target == "slime");
+            Assert.Contains(hits, h => h.Attacker == "runesinger_witch" && h.Target == "ogre" && (h.Type & (int)BlowTypeEnum.Heal_HP) != 0);
+            Assert.Contains(hits, h => h.Attacker == "mercenary" && h.Target == "boss_bigogre");
+            Assert.Contains(hits, h => h.Attacker == "slime" && h.Target == "runesinger_archer");
+            Assert.Contains(hits, h => h.Attacker == "boss_bigogre" && h.Target == "mercenary");
+            world.ClearAll();
+        }
+        finally
+        {
+            Component_Attack.s_hitcallBack = hitBefore;
+            Component_Attack.s_damageEventCallBack = damageBefore;
+        }
     }
 }
