@@ -28,9 +28,11 @@ public static class DemoMinigame
     /// <summary>
     /// The woodland: a long clearing from the hunting ground in the south (the party starts at
     /// about (-43, -697)) past the survival ground (-72, 120) up to the boss's lair (-51, 1228).
+    /// Its floor is brown leaf litter, apart from the green archer and slimes, the blue-grey ogres
+    /// and the dark boss, so that every fighter stands out of it.
     /// </summary>
     public static DemoMapLayout Woodland { get; } =
-        new("minigame_i_woodland_02", [-300, 300], [-900, 1500], null, new Color(112, 140, 84), new Color(100, 126, 74), new Color(90, 80, 60));
+        new("minigame_i_woodland_02", [-300, 300], [-900, 1500], null, new Color(124, 104, 74), new Color(112, 94, 66), new Color(90, 80, 60));
 
     /// <summary>
     /// Effects the client's code plays by name while the minigame's fights run: the basic hits and
