@@ -43,7 +43,8 @@ internal sealed class MinigameTables : IDisposable
     /// <summary>The engine's lines (the asset store's refusals and misses) from the load on.</summary>
     public List<string> EngineLines { get; } = [];
 
-    public MinigameTables()
+    /// <param name="postProcess">run the loader's pass after the last document too (the template's defaults, the clips' stance entries)</param>
+    public MinigameTables(bool postProcess = false)
     {
         EngineLog.Sink = (level, line) => EngineLines.Add($"{level}: {line}");
         Manager.m_useFunctionAttribute = false;
@@ -67,7 +68,10 @@ internal sealed class MinigameTables : IDisposable
         {
             Loaded.Add((Path.GetFileName(path), Manager.Load(RZFileLib.ParseXml(File.ReadAllText(path))!, false, false, Path.GetFileName(path))));
         }
-        Manager.PostProcess(false);
+        if (postProcess)
+        {
+            Manager.PostProcess(false);
+        }
         RZAssetManager.m_loadByResources = true;
         RZAssetManager.m_resourcesLoadPath = DemoMinigameFolder;
     }
@@ -133,10 +137,12 @@ public class MinigameContentTests
         (AssetKinds.Sound, "pc_swordman_sword_hit_normal_1"), (AssetKinds.Sound, WorldObject.SoundDeadlyHit), (AssetKinds.Sound, WorldObject.SoundForceDeadlyHit),
     ];
 
-    [Fact]
-    public void Every_document_loads_whole_into_empty_tables_without_an_error_or_a_warning_and_holds_the_records_the_game_asks_for()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_document_loads_whole_into_empty_tables_without_an_error_or_a_warning_and_holds_the_records_the_game_asks_for(bool postProcess)
     {
-        using var tables = new MinigameTables();
+        using var tables = new MinigameTables(postProcess);
 
         Assert.NotEmpty(tables.Loaded);
         Assert.All(tables.Loaded, d => Assert.True(d.Loaded, d.Name));
