@@ -96,6 +96,11 @@ public static class ContentBuilder
                 CollectResources(dir, resources);
                 continue;
             }
+            if (dir.Name == DemoMinigame.Folder)
+            {
+                // The minigame's data ships as built-in resources, after the packages are known.
+                continue;
+            }
             if (dir.Name == ReplaysFolder)
             {
                 // Recorded sessions the client plays from the folder itself; no package holds them.
@@ -156,6 +161,8 @@ public static class ContentBuilder
         }
 
         resources.AddRange(DemoPatterns.All());
+        resources.AddRange(DemoMinigame.All(root, (kind, name) =>
+            pending.TryGetValue(AssetKinds.PackageNameOf(kind, name), out var list) ? list.FirstOrDefault(e => e.name == name).data : null));
         resources.Add(DemoCharacterAtlas.Build());
 
         foreach (var (packageName, entries) in pending)

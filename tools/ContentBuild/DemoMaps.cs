@@ -95,13 +95,16 @@ public static class DemoMaps
     /// <summary>Every map asset: its kind, name, class and bytes.</summary>
     public static IEnumerable<(string kind, string name, AssetClass cls, byte[] bytes)> All()
     {
-        foreach (var layout in Layouts)
-        {
-            var mesh = new NavMeshGenerator.Builder().AddGrid(layout.Xs, layout.Zs, open: layout.Open).Build();
-            yield return (AssetKinds.NavData, layout.Name, AssetClass.Bytes, NavMeshSerializer.SerializeToBytes(mesh));
-            yield return (AssetKinds.Env, layout.Name, AssetClass.Model, ModelFormat.Write(Environment(layout)));
-            yield return (AssetKinds.Texture, LightMapName(layout.Name), AssetClass.Texture, LightMap());
-        }
+        return Layouts.SelectMany(Assets);
+    }
+
+    /// <summary>One map's assets: its navigation mesh, its environment and its light map.</summary>
+    public static IEnumerable<(string kind, string name, AssetClass cls, byte[] bytes)> Assets(DemoMapLayout layout)
+    {
+        var mesh = new NavMeshGenerator.Builder().AddGrid(layout.Xs, layout.Zs, open: layout.Open).Build();
+        yield return (AssetKinds.NavData, layout.Name, AssetClass.Bytes, NavMeshSerializer.SerializeToBytes(mesh));
+        yield return (AssetKinds.Env, layout.Name, AssetClass.Model, ModelFormat.Write(Environment(layout)));
+        yield return (AssetKinds.Texture, LightMapName(layout.Name), AssetClass.Texture, LightMap());
     }
 
     /// <summary>

@@ -27,11 +27,23 @@ public static class DemoMotions
             yield break;
         }
 
-        foreach (var file in dir.GetFiles("*.xml").Where(f => !f.Name.StartsWith('.')).OrderBy(f => f.Name, StringComparer.Ordinal))
+        var documents = dir.GetFiles("*.xml").Where(f => !f.Name.StartsWith('.')).OrderBy(f => f.Name, StringComparer.Ordinal)
+            .Select(f => (Path.GetFileNameWithoutExtension(f.Name), f.FullName, "tables/Anim/" + f.Name));
+        foreach (var motion in OfDocuments(documents))
         {
-            string shape = Path.GetFileNameWithoutExtension(file.Name);
-            string where = "tables/Anim/" + file.Name;
-            var records = Read(file.FullName, where);
+            yield return motion;
+        }
+    }
+
+    /// <summary>
+    /// The motion assets of the given animation sub-table documents (each the shape it is a table
+    /// of, its path and how a fault names it), in document and record order.
+    /// </summary>
+    public static IEnumerable<(string group, string name, byte[] bytes)> OfDocuments(IEnumerable<(string shape, string path, string where)> documents)
+    {
+        foreach (var (shape, path, where) in documents)
+        {
+            var records = Read(path, where);
             if (records.Count == 0)
             {
                 continue;

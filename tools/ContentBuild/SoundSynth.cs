@@ -177,6 +177,9 @@ public static class SoundSynth
         return samples;
     }
 
+    /// <summary>A short effect sound: a sweep from one pitch to another (Hz) with a share of noise, fading out.</summary>
+    public static byte[] EffectSound(double seconds, double from, double to, double noise) => Wav(Render(seconds, Blip(seconds, from, to, noise)));
+
     /// <summary>A RIFF WAVE file of mono 16-bit samples at <see cref="SampleRate"/>.</summary>
     public static byte[] Wav(ReadOnlySpan<short> samples) => AudioClip.EncodeWav(samples, 1, SampleRate);
 

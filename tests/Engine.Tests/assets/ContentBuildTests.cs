@@ -146,6 +146,47 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
+    public void The_minigame_s_documents_ship_below_Minigame_with_the_packaged_bytes_of_what_they_name_and_a_name_built_nowhere_stops_the_build()
+    {
+        byte[] hit = "{ \"life\": 0.1 }"u8.ToArray();
+        Write("effect/fx_mg_hit.json", hit);
+        foreach (string effect in DemoMinigame.CodeEffects)
+        {
+            Write($"effect/{effect}.json", "{}"u8.ToArray());
+        }
+        Write("minigame/xml/Monster.xml", """
+            <DERureve Group="Monster"><Object ID="1" Name="m" Shape="shape_wolf"><DieSound Name="snd_wolf_dead" /></Object></DERureve>
+            """u8.ToArray());
+        Write("minigame/xml/Anim.shape_wolf.xml", """
+            <DERureve Group="Anim" Table="shape_wolf"><Object ID="1" Name="ATK1" File="mg_wolf_atk1"><Damage ID="1" Frame="8" HitEffect="fx_mg_hit" /></Object></DERureve>
+            """u8.ToArray());
+
+        var built = ContentBuilder.Build(ContentDir);
+        var packages = built.Packages.ToDictionary(p => p.name, p => AssetPackage.Parse(p.bytes, p.name)!);
+        var minigame = built.Resources.Where(r => r.path.StartsWith(DemoMinigame.Prefix, StringComparison.Ordinal)).ToDictionary(r => r.path, r => r.bytes);
+
+        // The documents, the figure and the sound as the packages hold them, the row's effect, its motion, the woodland; and what the code plays.
+        string[] named =
+        [
+            "Minigame/effect/fx_mg_hit", "Minigame/env/minigame_i_woodland_02", "Minigame/modeling/shape_wolf", "Minigame/motion/mg_wolf_atk1",
+            "Minigame/navdata/minigame_i_woodland_02", "Minigame/sound/pc_swordman_sword_hit_normal_1", "Minigame/sound/snd_wolf_dead",
+            "Minigame/texture/minigame_i_woodland_02_lightmap", "Minigame/xml/Anim.shape_wolf", "Minigame/xml/Monster",
+        ];
+        var code = DemoMinigame.CodeEffects.Select(e => DemoMinigame.ResourcePath(AssetKinds.Effect, e))
+            .Concat(DemoMinigame.CodeSounds.Select(s => DemoMinigame.ResourcePath(AssetKinds.Sound, s)));
+        Assert.Equal(named.Concat(code).Order(StringComparer.Ordinal), minigame.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(hit, minigame["Minigame/effect/fx_mg_hit"]);
+        Assert.Equal(packages["modeling"].Load("shape_wolf", AssetClass.Model), minigame["Minigame/modeling/shape_wolf"]);
+        Assert.Equal(packages[AssetKinds.PackageNameOf(AssetKinds.Sound, "snd_wolf_dead")].Load("snd_wolf_dead", AssetClass.Sound), minigame["Minigame/sound/snd_wolf_dead"]);
+        // The minigame's folder is no package.
+        Assert.DoesNotContain(built.Packages, p => p.name.StartsWith(AssetKinds.Minigame, StringComparison.Ordinal));
+
+        Write("minigame/xml/NPC.xml", """<DERureve Group="NPC"><Object ID="1" Name="n" Shape="shape_nobody" /></DERureve>"""u8.ToArray());
+        var e = Assert.Throws<ContentBuildException>(() => ContentBuilder.Build(ContentDir));
+        Assert.Contains("'shape_nobody'", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Files_no_longer_built_are_removed_from_the_output()
     {
         var output = Path.Combine(m_dir, "out");
