@@ -171,6 +171,7 @@ public class StaticSlotTests
         "LowPowerMode.InLowPowerMode",
         "LowPowerMode.m_inLowPowerMode",
         "LowPowerMode.onLoadComplete",
+        "Minigame.isInMinigame",
         "MonoAnimation.m_useTweenAnim",
         "MonoAnimation.s_keepMode",
         "MonoCamShader.CharacterLatitude",
