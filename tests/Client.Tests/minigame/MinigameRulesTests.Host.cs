@@ -172,6 +172,8 @@ internal sealed class MinigameRulesHost : IDisposable
         var model = new SceneObject("model_" + obj.Handle);
         model.Transform.Position = obj.Pos3D;
         obj.Player = model;
+        obj.shaderObj = model.AddComponent<global::Game.Visuals.ShaderObject>();
+        obj.shaderObj.m_monoShader = model.AddComponent<global::Game.Visuals.MonoShader>();
         var node = new SceneObject(Component_Attack.HitNode);
         node.Transform.SetParent(model.Transform, false);
     }
