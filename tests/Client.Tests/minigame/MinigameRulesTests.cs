@@ -91,6 +91,97 @@ public sealed class MinigameRulesTests : IDisposable
     }
 }
 
+/// <summary>One whole cycle, each phase moved along as the player (or the clock) would.</summary>
+[Collection("Sessions")]
+public sealed class MinigameRulesCycleTests : IDisposable
+{
+    private readonly MinigameRulesHost m_host = new();
+
+    private Minigame Game => m_host.Game;
+
+    public void Dispose() => m_host.Dispose();
+
+    [Fact]
+    public void The_states_run_from_None_through_the_cycle_back_to_HuntingStart()
+    {
+        m_host.GiveScreen();
+        Game.PlayFromFirst();
+        var seen = new List<MinigameState> { Game.m_state };
+        void Step(Func<bool> done, int limit = 300)
+        {
+            Assert.True(m_host.FramesUntil(done, limit), $"stuck in {Game.m_state}");
+            seen.Add(Game.m_state);
+        }
+
+        Step(() => Game.m_state == MinigameState.HuntingStart);
+        m_host.EndDialog();
+        seen.Add(Game.m_state);
+        for (int wave = 1; wave <= Game.huntingGenCount; wave++)
+        {
+            Assert.True(m_host.FramesUntil(() => Game.m_huntingPhase == wave, 30));
+            Game.KillMonster();
+            // The removal and the next wave fall in one frame.
+            Assert.True(m_host.FramesUntil(() => Game.m_huntingPhase > wave || Game.m_state != MinigameState.Hunting, 30));
+        }
+        Step(() => Game.m_state == MinigameState.HuntingEnd);
+        m_host.EndDialog();
+        seen.Add(Game.m_state);
+
+        // The walk ends once the leader is within 100 of the point, not before.
+        Game.m_leader!.Warp(Game.m_SurvivalStartPos + new Vector2(0, 101));
+        m_host.Frames(2);
+        Assert.Equal(MinigameState.MoveToSurvival, Game.m_state);
+        Game.m_leader.Warp(Game.m_SurvivalStartPos + new Vector2(0, 99));
+        Step(() => Game.m_state == MinigameState.SurvivalStart, 3);
+        Assert.Equal(["MiniGame_SurvivalStart"], m_host.Pages);
+        m_host.EndDialog();
+        seen.Add(Game.m_state);
+        Assert.Equal(RZTime.Get() + 180f, Game.m_survivalEndTime, 3);
+        Game.m_survivalEndTime = RZTime.Get() + 2f;
+        Step(() => Game.m_state == MinigameState.SurvivalEnd, 30);
+        Assert.All(Game.m_monsters, m => Assert.True(m.IsDead));
+        m_host.EndDialog();
+        seen.Add(Game.m_state);
+
+        // The survivors' bodies go while the party walks on.
+        Assert.True(m_host.FramesUntil(() => Game.m_monsters.Count == 0, 20));
+        Game.m_leader.Warp(Game.m_BossStartPos);
+        Step(() => Game.m_state == MinigameState.BossStart, 3);
+        m_host.EndDialog();
+        seen.Add(Game.m_state);
+        Game.m_monsters[0].DieImmediate();
+        Step(() => Game.m_state == MinigameState.BossEnd1, 30);
+        m_host.EndDialog();
+        seen.Add(Game.m_state);
+        m_host.EndDialog();
+        seen.Add(Game.m_state);
+
+        Assert.Equal(
+        [
+            MinigameState.None, MinigameState.HuntingStart, MinigameState.Hunting, MinigameState.HuntingEnd, MinigameState.MoveToSurvival,
+            MinigameState.SurvivalStart, MinigameState.Survival, MinigameState.SurvivalEnd, MinigameState.MoveToBoss, MinigameState.BossStart,
+            MinigameState.Boss, MinigameState.BossEnd1, MinigameState.BossEnd2, MinigameState.HuntingStart,
+        ], seen);
+    }
+
+    [Fact]
+    public void With_auto_battle_on_the_party_goes_for_the_nearest_monster_and_off_it_waits()
+    {
+        MinigameUI screen = m_host.GiveScreen(keepState: false);
+        Game.PlayFromFirst();
+        Game.GenMonsters("slime", 1, Game.m_StartPos + new Vector2(300, 0), 450, 0f);
+        Game.GenMonsters("slime", 1, Game.m_StartPos + new Vector2(0, 150), 450, 0f);
+        WorldObject near = Game.m_monsters[1];
+        m_host.Frames(10);
+        Assert.All(Game.m_pc, p => Assert.Null(p.m_attack.m_target));
+
+        screen.SetKeepState(true);
+        Game.OnToggleKeepState();
+        m_host.Frame();
+        Assert.All(Game.m_pc, p => Assert.Same(near, p.m_attack.m_target));
+    }
+}
+
 /// <summary>The survival and boss phases' spawns and timer, the boss's end and the freeze.</summary>
 [Collection("Sessions")]
 public sealed class MinigameRulesPhaseTests : IDisposable
