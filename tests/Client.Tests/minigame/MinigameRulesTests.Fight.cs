@@ -228,12 +228,30 @@ public sealed class MinigameRulesFightTests : IDisposable
         RZAssetManagerMode(true);
         Game.PlayFromFirst();
         Game.GenMonsters("slime", 2, Game.m_StartPos, 450, 200f);
+        // The tables the host did not bring stand in for the client's: fresh ones take their place
+        // while the end clears every table, and the loaded ones come back after it.
+        string[] own = ["WorldObject", "Character", "Monster", "NPC", "Summon", "Skill", "Anim"];
+        var kept = Manager.GetTables().Where(t => !own.Contains(t.Key)).ToList();
+        foreach ((string group, ObjectTable table) in kept)
+        {
+            Manager.AddTable(group, (ObjectTable)Activator.CreateInstance(table.GetType())!);
+        }
 
-        Game.EndMinigame();
+        try
+        {
+            Game.EndMinigame();
+        }
+        finally
+        {
+            foreach ((string group, ObjectTable table) in kept)
+            {
+                Manager.AddTable(group, table);
+            }
+        }
 
         Assert.Equal(before, global::Game.Screens.GameOption_Quality.QualityLevel);
-        Assert.All(Manager.GetTables(), t => Assert.Empty(t.Value.m_objectByID));
-        Assert.All(Manager.GetTables(), t => Assert.Empty(t.Value.m_objectsByName));
+        Assert.All(own, g => Assert.Empty(Manager.GetTable(g)!.m_objectByID));
+        Assert.All(own, g => Assert.Empty(Manager.GetTable(g)!.m_objectsByName));
         Assert.Null(Component_Attack.s_hitcallBack);
         Assert.Null(Component_Attack.s_damageEventCallBack);
         Assert.False(RZAssetManager.m_loadByResources);

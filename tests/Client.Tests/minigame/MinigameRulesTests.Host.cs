@@ -127,6 +127,9 @@ internal sealed class MinigameRulesHost : IDisposable
     /// <summary>The dialogue's pages as the player reads them.</summary>
     public List<string> Pages => Dialog.Texts.Select(t => t.Text).ToList();
 
+    /// <summary>The pages the keys give, as the dialogue shows them (translated once the texts are loaded).</summary>
+    public static List<string> Texts(params string[] keys) => keys.Select(global::Game.Screens.ResourceText.Get).ToList();
+
     /// <summary>The player reads the dialogue to its end.</summary>
     public void EndDialog() => Dialog.ReadToEnd();
 

@@ -47,7 +47,7 @@ public sealed class MinigameRulesTests : IDisposable
         Assert.Empty(m_host.Pages);
         m_host.Frame();
         Assert.Equal(MinigameState.HuntingStart, Game.m_state);
-        Assert.Equal(["MiniGame_HuntingStart"], m_host.Pages);
+        Assert.Equal(MinigameRulesHost.Texts("MiniGame_HuntingStart"), m_host.Pages);
         Assert.Equal(MinigameState.Hunting, Game.m_nextState);
         Assert.Equal(0f, Game.m_dialogTime);
     }
@@ -87,7 +87,7 @@ public sealed class MinigameRulesTests : IDisposable
         Assert.True(m_host.FramesUntil(() => Game.m_state != MinigameState.Hunting, 5));
         Assert.Equal(MinigameState.HuntingEnd, Game.m_state);
         Assert.Equal(5, Game.m_huntingPhase);
-        Assert.Equal("MiniGame_HuntingEnd", m_host.Pages[0]);
+        Assert.Equal(MinigameRulesHost.Texts("MiniGame_HuntingEnd"), m_host.Pages);
     }
 }
 
@@ -133,7 +133,7 @@ public sealed class MinigameRulesCycleTests : IDisposable
         Assert.Equal(MinigameState.MoveToSurvival, Game.m_state);
         Game.m_leader.Warp(Game.m_SurvivalStartPos + new Vector2(0, 99));
         Step(() => Game.m_state == MinigameState.SurvivalStart, 3);
-        Assert.Equal(["MiniGame_SurvivalStart"], m_host.Pages);
+        Assert.Equal(MinigameRulesHost.Texts("MiniGame_SurvivalStart"), m_host.Pages);
         m_host.EndDialog();
         seen.Add(Game.m_state);
         Assert.Equal(RZTime.Get() + 180f, Game.m_survivalEndTime, 3);
@@ -232,7 +232,7 @@ public sealed class MinigameRulesPhaseTests : IDisposable
         if (next != MinigameState.Survival)
         {
             Assert.Equal(MinigameState.SurvivalEnd, Game.m_state);
-            Assert.Equal(["MiniGame_SurvivalEnd"], m_host.Pages);
+            Assert.Equal(MinigameRulesHost.Texts("MiniGame_SurvivalEnd"), m_host.Pages);
             m_host.EndDialog();
         }
         Assert.Equal(next, Game.m_state);
@@ -246,7 +246,7 @@ public sealed class MinigameRulesPhaseTests : IDisposable
         Game.PlayFromFirst();
         m_host.Frames(6);
         Game.ChangeState(MinigameState.BossStart);
-        Assert.Equal(["MiniGame_BossStart"], m_host.Pages);
+        Assert.Equal(MinigameRulesHost.Texts("MiniGame_BossStart"), m_host.Pages);
         WorldObject boss = Assert.Single(Game.m_monsters);
         Assert.Equal(("boss_bigogre", 12000, 175), (boss.m_inst!.Name, boss.m_inst.HP.Get(), boss.Angle));
         Assert.Equal(Game.m_BossGenPos, boss.Position);
@@ -291,15 +291,15 @@ public sealed class MinigameRulesPhaseTests : IDisposable
         Assert.Equal(MinigameState.BossEnd1, Game.m_state);
         // The add falls with its boss.
         Assert.All(Game.m_monsters, m => Assert.True(m.IsDead));
-        Assert.Equal(["MiniGame_BossEnd1", "MiniGame_BossEnd_PC1"], m_host.Pages);
+        Assert.Equal(MinigameRulesHost.Texts("MiniGame_BossEnd1", "MiniGame_BossEnd_PC1"), m_host.Pages);
         Assert.Equal(-2, m_host.Dialog.Texts[1].Speaker);
 
         m_host.EndDialog();
         Assert.Equal(MinigameState.BossEnd2, Game.m_state);
-        Assert.Equal(["MiniGame_BossEnd2", "MiniGame_BossEnd_PC2"], m_host.Pages);
+        Assert.Equal(MinigameRulesHost.Texts("MiniGame_BossEnd2", "MiniGame_BossEnd_PC2"), m_host.Pages);
         m_host.EndDialog();
         Assert.Equal(MinigameState.HuntingStart, Game.m_state);
-        Assert.Equal(["MiniGame_HuntingStart"], m_host.Pages);
+        Assert.Equal(MinigameRulesHost.Texts("MiniGame_HuntingStart"), m_host.Pages);
         for (int i = 0; i < Game.m_pc.Count; i++)
         {
             WorldObject pc = Game.m_pc[i];
