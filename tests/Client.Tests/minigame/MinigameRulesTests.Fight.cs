@@ -194,6 +194,11 @@ public sealed class MinigameRulesFightTests : IDisposable
         Assert.Equal(WOState.Move, Mercenary.m_fsm.m_state);
         Assert.Same(slime, Mercenary.m_attack.m_target);
         Assert.Equal(50f, Vector2.Distance(Mercenary.m_move.m_moveTo, slime.Position), 1);
+
+        // Late in each frame the cooldown falls by the frame (no first dialogue resets it here).
+        Game.m_dialogTime = 0f;
+        m_host.Frames(10);
+        Assert.Equal(2f, Game.m_cooldown[0], 2);
     }
 
     [Fact]

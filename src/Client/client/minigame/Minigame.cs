@@ -406,7 +406,8 @@ public sealed partial class Minigame : Component, IMethodTarget
     /// <summary>Late in the frame: the bars placed and pruned, then the cooldowns advance.</summary>
     public void LateFrameStep()
     {
-        if (!isInMinigame)
+        // Before the first game there is nothing to place or to count down.
+        if (m_pc.Count == 0)
         {
             return;
         }
