@@ -44,6 +44,7 @@ public sealed class MainScene : Scene
         client.AddComponent<RZGameClient>();
         client.AddComponent<RZClientCore>();
         new SceneObject("World").AddComponent<RZWorld>();
+        new SceneObject(nameof(Minigame)).AddComponent<Minigame>();
         new SceneObject(nameof(RZEffectManager)).AddComponent<RZEffectManager>();
         new SceneObject(nameof(RZSoundManager)).AddComponent<RZSoundManager>();
         BuildCameras();

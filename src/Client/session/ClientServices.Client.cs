@@ -33,7 +33,7 @@ public sealed partial class ClientServices
 
     public IGuildUtil_C GuildUtil_C { get; set; } = new GuildUtil_CStandIn();
 
-    public IMinigame Minigame { get; set; } = new MinigameStandIn();
+    public IMinigame Minigame { get; set; } = null!;
 
-    public IMinigameUI MinigameUI { get; set; } = new MinigameUIStandIn();
+    public IMinigameUI MinigameUI { get; set; } = null!;
 }

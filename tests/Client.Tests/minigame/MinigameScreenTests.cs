@@ -288,13 +288,15 @@ public sealed class MinigameScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_a_portrait_lights_it_and_dims_the_others()
+    public void A_tap_on_a_portrait_makes_its_character_the_leader_lights_it_and_dims_the_others()
     {
         m_host.Click(Ui.m_portraits[1]);
         Assert.Equal([Ui.m_defaultColor, Ui.m_leaderColor, Ui.m_defaultColor], Ui.m_portraitBGs.Select(b => b.Color));
+        Assert.Same(m_host.Party[1], m_host.Game.m_leader);
 
         m_host.Click(Ui.m_portraits[2]);
         Assert.Equal([Ui.m_defaultColor, Ui.m_defaultColor, Ui.m_leaderColor], Ui.m_portraitBGs.Select(b => b.Color));
+        Assert.Same(m_host.Party[2], m_host.Game.m_leader);
     }
 
     // ---- minimap --------------------------------------------------------------------------------

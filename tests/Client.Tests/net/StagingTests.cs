@@ -55,6 +55,8 @@ internal sealed class TestDialogUI : StandIn, IDialogUI
     public void SetEndDialogCallBack(IMethodTarget? target, string? methodName) => Called(nameof(SetEndDialogCallBack), methodName);
 
     public void ShowWindow(bool show) => Called(nameof(ShowWindow), show);
+
+    public void DestroyWindow() => Called(nameof(DestroyWindow));
 }
 
 /// <summary>Cut scenes, layers, dialogues, countdowns, locks and windows staged by the server, through the game session's dispatch.</summary>

@@ -288,7 +288,7 @@ public class WorldTests
         host.World.UpdateWorld(0.1f);
         Assert.Equal((new Vector2(3, 4), 135, 1), minimap.Followed);
 
-        ((MinigameStandIn)host.Services.Minigame).isInMinigame = true;
+        Game.Startup.Minigame.isInMinigame = true;
         host.World.UpdateMinimap();
         Assert.Equal(1, minimap.Followed.Count);
     }
@@ -315,11 +315,11 @@ public class WorldTests
         Assert.Equal(0, Clears());
 
         fade.IsVisible = false;
-        ((MinigameStandIn)host.Services.Minigame).isInMinigame = true;
+        Game.Startup.Minigame.isInMinigame = true;
         world.UpdateAssetRelease();
         Assert.Equal(0, Clears());
 
-        ((MinigameStandIn)host.Services.Minigame).isInMinigame = false;
+        Game.Startup.Minigame.isInMinigame = false;
         world.UpdateAssetRelease();
         Assert.Equal(1, Clears());
         Assert.Equal(1001f + RZWorld.AssetClearInterval, world.m_nextAssetClearTime);

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Game.Common;
+using Game.Engine.Assets;
 using Game.Engine.SceneGraph;
+using Game.Rules;
+using Game.NavMesh;
 using Game.Screens;
 using Game.Session;
+using Game.Tables;
 using Game.World;
 
 namespace Game.Startup;
@@ -12,12 +17,18 @@ namespace Game.Startup;
 /// starts again until the download ends. Everything runs locally on the world's own objects;
 /// damage is decided here through the attack component's two callbacks.
 /// </summary>
-public sealed partial class Minigame : Component
+public sealed partial class Minigame : Component, IMethodTarget
 {
+    /// <summary>The built-in resource folder of the minigame, and its table documents' kind folder below it.</summary>
+    public const string ResourcePath = "Minigame/";
+    public const string MapName = "minigame_i_woodland_02";
+    public const float CameraDistance = 1500f;
+    public const int CameraFov = 10;
+
     /// <summary>The skills of the party: the archer's, the witch's and the mercenary's.</summary>
-    public static int Strafe_runesinger;
-    public static int Earthquake;
-    public static int DustDevil;
+    public static readonly int Strafe_runesinger;
+    public static readonly int Earthquake;
+    public static readonly int DustDevil;
 
     static Minigame()
     {
@@ -35,6 +46,12 @@ public sealed partial class Minigame : Component
         get => ClientServices.Current.Area<MinigameArea>().Running;
         set => ClientServices.Current.Area<MinigameArea>().Running = value;
     }
+
+    /// <summary>What the start-up and the world reach through their slot: the client's minigame object, nothing without one.</summary>
+    public static IMinigame SessionView { get; } = new View();
+
+    /// <summary>Whether the client's minigame screen exists, for the start-up's slot.</summary>
+    public static IMinigameUI ScreenView { get; } = new UIView();
 
     public List<WorldObject> m_objects = [];
     public List<WorldObject> m_monsters = [];
@@ -63,6 +80,25 @@ public sealed partial class Minigame : Component
     public int m_huntingPhase;
     public int huntingGenCount = 5;
 
+    protected override void Awake()
+    {
+        // The first minigame object of a client is the one; a later copy is not reached.
+        MinigameArea area = ClientServices.Current.Area<MinigameArea>();
+        if (area.Instance is not { IsDestroyed: false })
+        {
+            area.Instance = this;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        MinigameArea area = ClientServices.Current.Area<MinigameArea>();
+        if (ReferenceEquals(area.Instance, this))
+        {
+            area.Instance = null;
+        }
+    }
+
     protected override void OnCloned(Component original)
     {
         m_objects = [];
@@ -72,46 +108,362 @@ public sealed partial class Minigame : Component
         ClonePresentation();
     }
 
+    /// <summary>Loads the minigame's own tables and map from the built-in resources and starts a game.</summary>
     public void StartMinigame()
     {
+        // The start-up ends the game only through its screen: without one it would never end.
+        if (m_ui == null && !UITemplates.Contains(MinigameUI.TemplateName))
+        {
+            Log.Warning("Minigame: no {0} template; the download runs without the minigame", MinigameUI.TemplateName);
+            return;
+        }
+        gameOptionQualityLevelBackup = GameOption_Quality.QualityLevel;
+        GameOption_Quality.SetQualityLevelInMiniGame();
+
+        SceneObject.SetActive(true);
+        isInMinigame = true;
+
+        RZAssetManager.m_resourcesLoadPath = ResourcePath;
+        RZAssetManager.m_loadByResources = true;
+        LoadTables();
+        DataManager.Init(LoadNav);
+
+        RZWorld? world = RZWorld.inst;
+        if (world != null)
+        {
+            world.Load(MapName, true);
+            var input = new MinigameInput();
+            world.SetInput(input);
+            input.LoadInputObject();
+            world.SceneObject.SetActive(true);
+        }
+
+        if (GameCamera.inst is GameCamera camera)
+        {
+            camera.SetCamera(new MinigameCamera());
+            camera.SetZoom(CameraDistance, CameraFov);
+        }
+
+        if (m_ui == null)
+        {
+            SceneObject? screen = RZAssetManager.InstantiateAsset(AssetType.ui, MinigameUI.TemplateName, UIManager.inst?.GetActiveUI(), true);
+            m_ui = screen?.GetComponent<MinigameUI>();
+            m_hudRes = UITemplates.Get(MinigameHUD.TemplateName);
+        }
+        m_ui?.SceneObject.SetActive(true);
+
+        PlayFromFirst();
+        GameOption_Quality.ApplyQuality();
     }
 
+    /// <summary>Every table document of the minigame's built-in "xml" folder, by plain name in name order.</summary>
+    private static void LoadTables()
+    {
+        foreach (string name in ResourceNames(AssetKinds.Xml))
+        {
+            if (RZAssetManager.GetAssetSync<TextAsset>(AssetType.xml, name) is not TextAsset asset)
+            {
+                continue;
+            }
+            if (!Manager.LoadText(asset.text, false, false, name))
+            {
+                Log.Error("Minigame: the table document {0} did not load", name);
+            }
+        }
+        Manager.PostProcess(false);
+    }
+
+    /// <summary>The plain asset names of one kind folder of the minigame's built-in resources; none when the folder is missing.</summary>
+    public static List<string> ResourceNames(string kind)
+    {
+        var names = new List<string>();
+        string folder = Path.Combine(RZAssetManager.ResourcesFolder, ResourcePath.TrimEnd('/'), kind);
+        if (!Directory.Exists(folder))
+        {
+            Log.Warning("Minigame: no built-in {0} folder", kind);
+            return names;
+        }
+        foreach (string file in Directory.EnumerateFiles(folder))
+        {
+            string name = Path.GetFileName(file);
+            // Only plain names can name an asset: anything else in the folder is not one.
+            if (AssetNames.IsPlain(name))
+            {
+                names.Add(name);
+            }
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    /// <summary>The navigation data of that name from the asset manager; a reader failure reaches the caller.</summary>
+    public static PathMapData? LoadNav(string name) => RZClientCore.LoadNav(name);
+
+    /// <summary>The download has finished: the loading image shows and the game stands still.</summary>
     public void ShowLoadingImage()
     {
+        m_ui?.ShowLoadingImage();
+        m_gameOver = true;
     }
 
+    /// <summary>Tears the minigame down, so that the real tables and the real first scene can load.</summary>
     public void EndMinigame()
     {
+        GameOption_Quality.QualityLevel = gameOptionQualityLevelBackup;
+
+        if (RZPlayerController.inst is RZPlayerController controller)
+        {
+            controller.m_leader = null;
+        }
+        if (RZWorld.inst is RZWorld world)
+        {
+            world.ClearAll();
+            world.SetInput(null);
+            world.Unload();
+        }
+
+        m_npc = null;
+        m_leader = null;
+        m_hoverTarget = null;
+        m_pc.Clear();
+        m_cooldown.Clear();
+        m_monsters.Clear();
+        m_objects.Clear();
+        m_hoverObjects.Clear();
+
+        RZAssetManager.m_loadByResources = false;
+        RZAssetManager.m_resourcesLoadPath = "";
+
+        foreach (ObjectTable table in Manager.GetTables().Values)
+        {
+            table.Clear();
+        }
+
+        if (m_ui != null)
+        {
+            SceneObject.Destroy(m_ui.SceneObject);
+            m_ui = null;
+        }
+        if (m_hoverObject != null)
+        {
+            SceneObject.Destroy(m_hoverObject.SceneObject);
+            m_hoverObject = null;
+        }
+        ClearHUD();
+        m_hudRes = null;
+
+        RemoveCallbacks();
+        ClientServices.Current.DialogUI.DestroyWindow();
+        ClientServices.Current.DialogSelect.DestroyWindow();
+
+        isInMinigame = false;
+        SceneObject.Destroy(SceneObject);
     }
 
+    /// <summary>Clears the world and starts a new game, waiting for its first dialogue.</summary>
     public void PlayFromFirst()
     {
+        RZWorld? world = RZWorld.inst;
+        world?.ClearAll();
+        ClearHUD();
+        m_pc.Clear();
+        m_cooldown.Clear();
+        m_monsters.Clear();
+        m_objects.Clear();
+        m_hoverObjects.Clear();
+        m_hoverTarget = null;
+        m_leader = null;
+        m_bossCooldown = 0f;
+
+        m_npc = world?.CreateTestObject(ObjectType.NPC, NpcName, NpcPos, NpcAngle, -1f, null);
+        if (m_npc != null)
+        {
+            m_objects.Add(m_npc);
+            m_hoverObjects.Add(m_npc);
+        }
+        else
+        {
+            Log.Warning("Minigame: the NPC {0} could not be made", NpcName);
+        }
+
+        for (int i = 0; i < PartySize; i++)
+        {
+            string name = GetCharacterName(i)!;
+            Vector2 pos = FormationSlot(m_StartPos, i);
+            if (world?.CreateTestObject(ObjectType.Character, name, pos, StartAngle, -1f, null) is not WorldObject pc)
+            {
+                Log.Warning("Minigame: the party character {0} could not be made", name);
+                continue;
+            }
+            pc.SetMyPC(true);
+            if (pc.m_animation is { m_battleState: false } animation)
+            {
+                animation.SetClientBattleState(true);
+            }
+            int hp = GetMaxHP(name);
+            pc.m_inst!.MaxHP.Set(hp);
+            pc.m_inst.HP.Set(hp);
+            pc.m_inst.AttackSpeed.Set(1.0);
+            m_pc.Add(pc);
+            m_cooldown.Add(0f);
+            CreateHUD(pc);
+        }
+        m_leader = m_pc.Count > 0 ? m_pc[0] : null;
+
+        m_ui?.PlayFromFirst();
+        m_ui?.UpdateHP();
+
+        m_gameOver = false;
+        m_dialogTime = RZTime.Get() + FirstDialogDelay;
+        m_state = MinigameState.None;
+
+        EnsureHoverObject();
+
+        Component_Attack.s_damageEventCallBack = OnDamageMinigame;
+        Component_Attack.s_hitcallBack = OnHitMinigame;
     }
 
-    public void ChangeState(MinigameState state)
+    private static void RemoveCallbacks()
     {
+        if (Component_Attack.s_damageEventCallBack == OnDamageMinigame)
+        {
+            Component_Attack.s_damageEventCallBack = null;
+        }
+        if (Component_Attack.s_hitcallBack == OnHitMinigame)
+        {
+            Component_Attack.s_hitcallBack = null;
+        }
+    }
+
+    /// <summary>Party slot <paramref name="index"/> around <paramref name="center"/> for the party's start heading.</summary>
+    private static Vector2 FormationSlot(Vector2 center, int index) =>
+        RZMath.GetMovePos(center, RZMath.AngleToDir(StartAngle), index, false);
+
+    protected override void Update() => FrameStep();
+
+    protected override void LateUpdate() => LateFrameStep();
+
+    /// <summary>The minigame's step of one frame.</summary>
+    public void FrameStep()
+    {
+        if (m_gameOver || m_pc.Count == 0)
+        {
+            return;
+        }
+        float now = RZTime.Get();
+        if (m_dialogTime > 0f && now > m_dialogTime)
+        {
+            m_dialogTime = 0f;
+            ChangeState(MinigameState.HuntingStart);
+        }
+
+        UpdateHoverObject();
+
+        foreach (WorldObject pc in m_pc)
+        {
+            if (pc.m_attack.m_target is WorldObject target && target.IsDead)
+            {
+                pc.Stop();
+            }
+        }
+
+        if (m_state != MinigameState.BossStart)
+        {
+            UpdatePartyAI(now);
+        }
+
+        if (m_leader?.m_fsm.m_state == WOState.BasicAttack)
+        {
+            RZWorld.inst?.m_input?.ActiveIndicatorObj(false);
+        }
+
+        RemoveMonster();
+
+        if (m_state != MinigameState.BossStart)
+        {
+            UpdateMonsterAI(now);
+        }
+
+        UpdateState();
+
+        if (RZPlayerController.inst is RZPlayerController controller)
+        {
+            controller.m_leader = m_leader;
+        }
+    }
+
+    /// <summary>Late in the frame: the bars placed and pruned, then the cooldowns advance.</summary>
+    public void LateFrameStep()
+    {
+        // Before the first game there is nothing to place or to count down.
+        if (m_pc.Count == 0)
+        {
+            return;
+        }
+        UpdateHUDs();
+        UpdateCooldown();
     }
 
     /// <summary>Makes party character <paramref name="index"/> the one the player steers.</summary>
     public void ChangeLeader(int index)
     {
+        if (index >= 0 && index < m_pc.Count)
+        {
+            m_leader = m_pc[index];
+        }
     }
 
     /// <summary>The party AI acts on the next frame.</summary>
     public void OnToggleKeepState() => m_nextChasingTime = 0f;
 
-    public void AttackTarget(WorldObject obj, WorldObject target)
+    /// <summary>True when the point is closer than 70 to the leader or closer than 50 to any object of the game.</summary>
+    public bool IsObjectExistsNearly(Vector2 point)
     {
+        if (m_leader != null && Vector2.DistanceSquared(m_leader.Position, point) < LeaderClearanceSqr)
+        {
+            return true;
+        }
+        foreach (WorldObject obj in m_objects)
+        {
+            if (Vector2.DistanceSquared(obj.Position, point) < ObjectClearanceSqr)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
-    /// <summary>The skill cooldown of party character <paramref name="index"/>; the largest finite float for any other index.</summary>
-    public static float GetCooldown(int index) => index switch
+    /// <summary>The operations the dialogue window and the screen's controls call back by name.</summary>
+    public bool CallMethod(string? name, object? arg)
     {
-        0 => 3f,
-        1 => 7f,
-        2 => 5f,
-        _ => float.MaxValue,
-    };
+        switch (name)
+        {
+            case nameof(CloseDialog):
+                CloseDialog();
+                return true;
+            case nameof(OnToggleKeepState):
+                OnToggleKeepState();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private sealed class View : IMinigame
+    {
+        public bool isInMinigame => Minigame.isInMinigame;
+
+        public void StartMinigame() => inst?.StartMinigame();
+
+        public void ShowLoadingImage() => inst?.ShowLoadingImage();
+
+        public void EndMinigame() => inst?.EndMinigame();
+    }
+
+    private sealed class UIView : IMinigameUI
+    {
+        public bool Exists => MinigameUI.inst != null;
+    }
 }
 
 /// <summary>The client's minigame object and whether it runs.</summary>

@@ -318,27 +318,9 @@ public partial interface IMinigame
     void EndMinigame();
 }
 
-public sealed partial class MinigameStandIn : StandIn, IMinigame
-{
-    public override string StandsFor => "Minigame";
-
-    public void StartMinigame() => Called(nameof(StartMinigame));
-
-    public void ShowLoadingImage() => Called(nameof(ShowLoadingImage));
-
-    public void EndMinigame() => Called(nameof(EndMinigame));
-}
-
 /// <summary>The minigame's window.</summary>
 public partial interface IMinigameUI
 {
     /// <summary>The window has been made.</summary>
     bool Exists { get; }
-}
-
-public sealed partial class MinigameUIStandIn : StandIn, IMinigameUI
-{
-    public override string StandsFor => "MinigameUI";
-
-    public bool Exists => false;
 }

@@ -63,12 +63,6 @@ public partial interface IMinigame
     bool isInMinigame { get; }
 }
 
-public sealed partial class MinigameStandIn
-{
-    /// <summary>Not running unless a test sets it.</summary>
-    public bool isInMinigame { get; set; }
-}
-
 public partial interface IRZSoundManager
 {
     /// <summary>Takes the music entries of the map just loaded.</summary>

@@ -137,5 +137,7 @@ internal static class WorldDoubles
         services.RZPlayerController ??= new PlayerControllerDouble();
         services.RZSoundManager ??= new SoundManagerDouble();
         services.RZInput ??= new RZInputDouble();
+        services.Minigame ??= Game.Startup.Minigame.SessionView;
+        services.MinigameUI ??= Game.Startup.Minigame.ScreenView;
     }
 }

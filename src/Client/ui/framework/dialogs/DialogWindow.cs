@@ -264,6 +264,15 @@ public sealed class DialogUIForm : IDialogUI, IMethodTarget
     public void SetOverlayEffectQuestID(int questID) => Record.SetOverlayEffectQuestID(questID);
 
     public void OnEscapeButtonDown() => Record.OnEscapeButtonDown();
+
+    /// <summary>The window goes with its pages; the next dialogue makes a new one.</summary>
+    public void DestroyWindow()
+    {
+        Record.DestroyWindow();
+        m_page = -1;
+        m_pages.Clear();
+        DialogWindow.Destroy();
+    }
 }
 
 /// <summary>The choice menu as the client's screens use it: choices added by text and operation name, shown as buttons.</summary>
@@ -277,6 +286,13 @@ public sealed class DialogSelectForm : IDialogSelect
     public void Init() => Record.Init();
 
     public void Add(string text, string? methodName, IMethodTarget? target, int arg) => Record.Add(text, methodName, target, arg);
+
+    /// <summary>The menu goes with its choices.</summary>
+    public void DestroyWindow()
+    {
+        Record.DestroyWindow();
+        DialogSelectWindow.Destroy();
+    }
 
     public void Show()
     {
