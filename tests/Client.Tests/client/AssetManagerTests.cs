@@ -114,6 +114,37 @@ public class AssetManagerTests
         }
     }
 
+    [Fact]
+    public void In_resource_mode_the_lookups_by_package_read_the_resources_and_open_no_package()
+    {
+        // A package opened while the main download still runs would be held as failed for the
+        // rest of the run: the real game after the minigame would find no light maps or blades.
+        using var packages = new DevPackages();
+        packages.Open();
+        var dir = Directory.CreateTempSubdirectory("resources-");
+        var previous = RZAssetManager.ResourcesFolder;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "Minigame", "weapon"));
+            File.WriteAllBytes(Path.Combine(dir.FullName, "Minigame", "weapon", "sword_blade"), Encoding.UTF8.GetBytes("0 0 0\n0 0 1\n"));
+            RZAssetManager.ResourcesFolder = dir.FullName;
+            RZAssetManager.m_loadByResources = true;
+            RZAssetManager.m_resourcesLoadPath = "Minigame/";
+            Game.Session.IRZAssetManager assets = RZAssetManager.SessionView;
+            Assert.Equal(("0 0 0\n0 0 1\n", (string?)null), (assets.LoadTextFromPackage("weapon", "sword_blade"), assets.LoadTextFromPackage("weapon", "shield_blade")));
+            Assert.Equal((true, false), (assets.HasAsset("weapon", "sword_blade"), assets.HasAsset("texture", "woods_lightmap")));
+            Assert.False(RZPubPatcher.loadedPackages.ContainsKey("weapon"));
+            Assert.False(RZPubPatcher.loadedPackages.ContainsKey("texture"));
+        }
+        finally
+        {
+            RZAssetManager.m_loadByResources = false;
+            RZAssetManager.m_resourcesLoadPath = "";
+            RZAssetManager.ResourcesFolder = previous;
+            dir.Delete(true);
+        }
+    }
+
     /// <summary>A clip record of that file with entries of each list at those frames, in list order.</summary>
     private static AnimRZData Record(string file, params (string List, int[] Frames)[] lists)
     {

@@ -49,8 +49,8 @@ public class PatchDriverTests
     {
         Assert.Equal(GameType.Server, RZClientCore.inst!.GameType);
         Assert.True(Game.Screens.LobbyServerUI.IsVisible);
-        Assert.Empty(host.Log.Errors);
-        Assert.All(RZAssetManager.PreloadAssetType, t => Assert.NotNull(RZPubPatcher.loadedPackages[t.ToString()]));
+        Assert.True(host.Log.Errors.Count == 0, string.Join("\n", host.Log.Errors));
+        Assert.All(RZAssetManager.PreloadAssetType, t => Assert.True(RZPubPatcher.loadedPackages[t.ToString()] != null, string.Join("\n", host.Log.Lines.TakeLast(60))));
     }
 
     [Fact]

@@ -159,6 +159,8 @@ public sealed partial class Minigame : Component, IMethodTarget
     /// <summary>Every table document of the minigame's built-in "xml" folder, by plain name in name order.</summary>
     private static void LoadTables()
     {
+        // Formula columns bind while their documents load, so the formula library comes first, as at the real load.
+        DA_Script.Register();
         foreach (string name in ResourceNames(AssetKinds.Xml))
         {
             if (RZAssetManager.GetAssetSync<TextAsset>(AssetType.xml, name) is not TextAsset asset)

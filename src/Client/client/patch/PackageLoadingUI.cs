@@ -237,9 +237,16 @@ public sealed class PackageLoadingUI : Component
         return NetworkInterface.GetIsNetworkAvailable();
     }
 
+    /// <summary>
+    /// The loading screen draws over every other screen, so that the bar and its pop-ups stay in
+    /// sight over the download minigame's windows.
+    /// </summary>
+    public const int OverlayDepth = 900;
+
     private void Build()
     {
         var root = Transform;
+        (SceneObject.GetComponent<Panel>() ?? SceneObject.AddComponent<Panel>()).Depth = OverlayDepth;
         m_text = AddLabel(root, "Text", "", new Vector2(0, BarRect.Y + 70), 40);
 
         var track = AddRect(root, "Slider", new Vector2(BarRect.X, BarRect.Y), new Vector2(BarRect.Z, BarRect.W), TrackColor, 1);
@@ -275,7 +282,7 @@ public sealed class PackageLoadingUI : Component
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent, false);
         var panel = obj.AddComponent<Panel>();
-        panel.Depth = 10;
+        panel.Depth = OverlayDepth + 10;
         var back = AddRect(obj.Transform, "Background", Vector2.Zero, new Vector2(1000, 440), PanelColor, 0);
         back.HasHitArea = true; // what lies behind the panel takes no click
         AddLabel(obj.Transform, "Title", title, new Vector2(0, 130), 40);

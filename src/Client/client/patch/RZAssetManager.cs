@@ -111,10 +111,13 @@ public static class RZAssetManager
 
         public Texture? LoadTexture(string name) => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
 
+        // In resource mode nothing reaches the packages: opening one that is still downloading
+        // would keep it as failed for the rest of the run.
         public bool HasAsset(string kind, string assetName) =>
             AssetKinds.IsKind(kind) && AssetNames.IsPlain(assetName)
-            && RZPubPatcher.GetLoadedPackage(AssetKinds.PackageNameOf(kind, assetName)) is AssetPackage package
-            && package.Contains(assetName);
+            && (m_loadByResources
+                ? HasResource(kind, assetName)
+                : RZPubPatcher.GetLoadedPackage(AssetKinds.PackageNameOf(kind, assetName)) is AssetPackage package && package.Contains(assetName));
 
         public void UnloadPackageAssets(string kind)
         {
@@ -127,7 +130,18 @@ public static class RZAssetManager
         public SceneObject? InstantiateAsset(string kind, string assetName, Transform? parent, bool printError) =>
             Enum.TryParse(kind, out AssetType type) && AssetKinds.IsKind(kind) ? RZAssetManager.InstantiateAsset(type, assetName, parent, printError) : null;
 
-        public string? LoadTextFromPackage(string packageName, string assetName) => LoadFromPackage<TextAsset>(packageName, assetName)?.text;
+        public string? LoadTextFromPackage(string packageName, string assetName)
+        {
+            if (!m_loadByResources)
+            {
+                return LoadFromPackage<TextAsset>(packageName, assetName)?.text;
+            }
+            // The package's kind is its first folder; the resources hold each kind's assets by name.
+            string kind = packageName.Split('/')[0];
+            return Enum.TryParse(kind, out AssetType type) && AssetKinds.IsKind(kind) && HasResource(kind, assetName)
+                ? LoadResource<TextAsset>(type, assetName)?.text
+                : null;
+        }
 
         public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class =>
             AssetKinds.IsKind(kind) && Enum.TryParse(kind, out AssetType type) ? RZAssetManager.GetAssetSync<T>(type, assetName, group, printError) : null;
@@ -456,6 +470,11 @@ public static class RZAssetManager
 
         clip.AddEvent(method, frame, t);
     }
+
+    /// <summary>Whether the built-in resources under the current prefix hold that asset (asked without a log line).</summary>
+    public static bool HasResource(string kind, string assetName) =>
+        AssetKinds.IsKind(kind) && AssetNames.IsPlain(assetName)
+        && File.Exists(Path.Combine(ResourcesFolder, m_resourcesLoadPath + kind, assetName));
 
     private static T? LoadResource<T>(AssetType type, string assetName) where T : class =>
         ClassOf<T>() is AssetClass cls ? Wrap<T>(assetName, Resources().Get(KindName(type), assetName, null, cls)) : null;

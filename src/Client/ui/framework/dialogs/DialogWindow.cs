@@ -38,7 +38,8 @@ public sealed class DialogWindow : SingletonUIObject<DialogWindow>
         root.AddComponent<Panel>().Depth = 700;
         var window = root.AddComponent<DialogWindow>();
         window.m_uiMode = UIMode.All;
-        TextureWidget box = TemplateParts.Rect(root.Transform, "Box", new Vector2(0, -330), new Vector2(1400, 260), TemplateParts.PanelColor, 1);
+        // Above the loading screen's bar, which stays in sight while the download minigame talks.
+        TextureWidget box = TemplateParts.Rect(root.Transform, "Box", new Vector2(0, -60), new Vector2(1400, 260), TemplateParts.PanelColor, 1);
         box.HasHitArea = true;
         window.m_next = box.SceneObject.AddComponent<Button>();
         window.m_speaker = TemplateParts.Text(box.Transform, "Speaker", new Vector2(-520, 95), new Vector2(320, 44), 32, 2);
