@@ -18,7 +18,7 @@ namespace Game.Tests.Startup;
 /// it has moved on by a quarter, and the last frame at the server select. What the UI tree
 /// showed at each saved frame, and the bar's values, go to a file beside the screenshot.
 /// </summary>
-public static class PatchStartScreen
+public static partial class PatchStartScreen
 {
     public const string Switch = "--patch-start";
     public const int Width = 1280;
@@ -31,6 +31,11 @@ public static class PatchStartScreen
     public static string EarlyShotOf(string shot) => Path.ChangeExtension(shot, ".early.png");
     public static string MiddleShotOf(string shot) => Path.ChangeExtension(shot, ".middle.png");
     public static string ValuesOf(string shot) => Path.ChangeExtension(shot, ".values.json");
+    public static string HuntShotOf(string shot) => Path.ChangeExtension(shot, ".hunt.png");
+
+    /// <summary>A figure's height and half width on the ground, in world units.</summary>
+    public const float FigureHeight = 50f;
+    public const float FigureHalfWidth = 14f;
 
     public static int Run(string shot)
     {
@@ -81,9 +86,10 @@ public static class PatchStartScreen
 
         pointer.Click(download);
         float early = -1f, middle = -1f;
-        pointer.Until(() =>
+        // The bar's two frames, whatever else the download minigame is doing meanwhile.
+        bool Observe()
         {
-            if (PackageLoadingUI.inst is PackageLoadingUI loading)
+            if (PackageLoadingUI.inst is PackageLoadingUI loading && runtime.CapturePath == null)
             {
                 float value = loading.m_slider.Value;
                 // The value is on screen from the next frame on, which is the one saved.
@@ -101,12 +107,70 @@ public static class PatchStartScreen
                 }
             }
             return RZClientCore.inst is { IsLoaded: true } && Game.Screens.LobbyServerUI.IsVisible;
-        }, 90, "the server select after the download");
+        }
+
+        Hunt(runtime, pointer, shot, values, Observe);
+        pointer.Until(Observe, 90, "the server select after the download");
         values["bar"] = [Text(early), Text(middle)];
+        values["afterMinigame"] = [Minigame.isInMinigame.ToString(), (Game.Tables.Manager.GetTable<Game.Tables.CharacterTable>()?.GetObject("warden") != null).ToString(),
+            (Game.Tables.Manager.GetTable<Game.Tables.CharacterTable>()?.GetObject("runesinger_archer") != null).ToString(), Text(Game.Screens.GameOption_Quality.QualityLevel)];
         pointer.Frames(8);
         values["serverSelect"] = ShownTexts.Of(root);
         runtime.CapturePath = shot;
         runtime.Step();
+    }
+}
+
+public static partial class PatchStartScreen
+{
+    /// <summary>
+    /// The download minigame while the download runs: its first dialogue is tapped away, and once
+    /// the party fights the first wave of slimes the "hunt" frame is saved with the fighters'
+    /// boxes on the screen, their overhead bars and the party strip's bars and dials.
+    /// </summary>
+    private static void Hunt(Runtime runtime, PointerScript pointer, string shot, Dictionary<string, string[]> values, Func<bool> observe)
+    {
+        pointer.Until(() => observe() || (Minigame.inst is { m_state: MinigameState.HuntingStart } && Game.Screens.DialogWindow.IsVisible()), 30,
+            "the minigame's first dialogue");
+        var box = Game.Screens.DialogWindow.Inst!.SceneObject.Transform.Find("Box")!.SceneObject;
+        pointer.Click(box);
+        Minigame game = Minigame.inst!;
+        var camera = Camera.Main!;
+        // A slime the party fights, wholly in sight above the party strip.
+        bool InSight(Game.World.WorldObject m)
+        {
+            Vector3 foot = camera.ScreenPointOf(m.Pos3D), head = camera.ScreenPointOf(m.Pos3D + Vector3.UnitY * FigureHeight);
+            return foot.X > 80 && foot.X < PatchStartScreen.Width - 80 && head.Y > 20 && foot.Y < 540;
+        }
+        pointer.Until(() =>
+        {
+            observe();
+            return game.m_state == MinigameState.Hunting && game.m_monsters.Count >= 3 && runtime.CapturePath == null
+                && game.m_pc.Any(p => p.m_attack.m_target is Game.World.WorldObject t && Vector2.Distance(p.Position, t.Position) < 120f && InSight(t));
+        }, 30, "the party fighting a slime of the first wave in sight");
+        runtime.CapturePath = HuntShotOf(shot);
+        runtime.Step();
+        var lines = new List<string>();
+        foreach (var (obj, name) in game.m_pc.Select((p, i) => (p, "pc" + i)).Concat(game.m_monsters.Select((m, i) => (m, "slime" + i))))
+        {
+            Vector3 foot = camera.ScreenPointOf(obj.Pos3D), head = camera.ScreenPointOf(obj.Pos3D + Vector3.UnitY * FigureHeight);
+            float half = MathF.Abs(camera.ScreenPointOf(obj.Pos3D + camera.Transform.Right * FigureHalfWidth).X - foot.X);
+            lines.Add(string.Join(' ', name, Text(foot.X - half), Text(MathF.Min(head.Y, foot.Y)), Text(foot.X + half), Text(MathF.Max(head.Y, foot.Y))));
+            if (game.m_huds.TryGetValue(obj.Handle, out MinigameHUD? hud) && hud.m_hp is { } bar && bar.SceneObject.IsActiveInHierarchy)
+            {
+                var at = PointerScript.ScreenCentre(bar.SceneObject);
+                lines.Add(string.Join(' ', name + "-bar", Text(at.X), Text(at.Y)));
+            }
+        }
+        var ui = game.m_ui!;
+        for (int i = 0; i < ui.m_hpGauge.Length; i++)
+        {
+            var gauge = PointerScript.ScreenCentre(ui.m_hpGauge[i].SceneObject);
+            var dial = PointerScript.ScreenCentre(ui.m_cooldown[i].SceneObject);
+            lines.Add(string.Join(' ', "gauge" + i, Text(gauge.X), Text(gauge.Y)));
+            lines.Add(string.Join(' ', "dial" + i, Text(dial.X), Text(dial.Y), Text(ui.m_cooldown[i].FillAmount)));
+        }
+        values["hunt"] = [.. lines];
     }
 }
 
@@ -117,6 +181,7 @@ public sealed class PatchStartRun : DisplayShot
     private Raylib_cs.Color[] m_question = [];
     private Raylib_cs.Color[] m_early = [];
     private Raylib_cs.Color[] m_middle = [];
+    private Raylib_cs.Color[] m_hunt = [];
 
     public IReadOnlyDictionary<string, string[]> Values { get; private set; } = new Dictionary<string, string[]>();
 
@@ -129,13 +194,19 @@ public sealed class PatchStartRun : DisplayShot
     public Raylib_cs.Color QuestionPixelAt(int x, int y) => m_question[y * ShotWidth + x];
     public Raylib_cs.Color EarlyPixelAt(int x, int y) => m_early[y * ShotWidth + x];
     public Raylib_cs.Color MiddlePixelAt(int x, int y) => m_middle[y * ShotWidth + x];
+    public Raylib_cs.Color HuntPixelAt(int x, int y) => m_hunt[Math.Clamp(y, 0, ShotHeight - 1) * ShotWidth + Math.Clamp(x, 0, ShotWidth - 1)];
+
+    /// <summary>The numbers of one line of the hunt's record ("pc0", "slime1-bar", "dial2"...), none when it is missing.</summary>
+    public float[]? Hunt(string name) => Values["hunt"].Select(l => l.Split(' ')).FirstOrDefault(p => p[0] == name)?.Skip(1)
+        .Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
 
     public override async Task InitializeAsync()
     {
-        // The demo content and a bulk package: eight whole megabytes at two a second.
+        // The demo content and a bulk package: some twenty megabytes at two a second, long enough
+        // for the download minigame's first wave.
         using var server = m_server = new PatchSourceServer();
         PatchDriverTests.ServeBuiltPackages(server);
-        server.AddPackage(PatchSourceServer.BulkPackage("bgm/extra", 6_800_000));
+        server.AddPackage(PatchSourceServer.BulkPackage("bgm/extra", 20_000_000));
         server.BytesPerSecond = 2_000_000;
         await CaptureAsync(PatchStartScreen.Width, PatchStartScreen.Height, Path.Combine(AppContext.BaseDirectory, "Client.Tests.dll"),
             shot => [PatchStartScreen.Switch, shot]);
@@ -160,6 +231,7 @@ public sealed class PatchStartRun : DisplayShot
         m_question = LoadPixels(PatchStartScreen.QuestionShotOf(shotPath), out _, out _);
         m_early = LoadPixels(PatchStartScreen.EarlyShotOf(shotPath), out _, out _);
         m_middle = LoadPixels(PatchStartScreen.MiddleShotOf(shotPath), out _, out _);
+        m_hunt = LoadPixels(PatchStartScreen.HuntShotOf(shotPath), out _, out _);
         Values = JsonSerializer.Deserialize<Dictionary<string, string[]>>(File.ReadAllText(PatchStartScreen.ValuesOf(shotPath)))!;
     }
 
@@ -236,6 +308,95 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
         Assert.InRange(early, width * run.EarlyValue - 4, width * run.EarlyValue + 4);
 
         StartupWindowTests.AssertShowsServerSelect(run);
+    }
+
+    /// <summary>Pixels of a shot in a box that match.</summary>
+    private int Count(Func<int, int, Raylib_cs.Color> pixel, float[] box, Func<Raylib_cs.Color, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)box[1]; y <= (int)box[3]; y++)
+        {
+            for (int x = (int)box[0]; x <= (int)box[2]; x++)
+            {
+                if (match(pixel(x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    private int Around(string name, int reach, Func<Raylib_cs.Color, bool> match)
+    {
+        float[] at = run.Hunt(name) ?? throw new InvalidOperationException($"the hunt has no {name}");
+        return Count(run.HuntPixelAt, [at[0] - reach, at[1] - reach, at[0] + reach, at[1] + reach], match);
+    }
+
+    private static bool IsGreen(Raylib_cs.Color c) => c.G > c.R + 40 && c.G > c.B + 30;
+
+    private static bool IsPurple(Raylib_cs.Color c) => c.R > c.G + 30 && c.B > c.G + 40;
+
+    private static bool IsBlue(Raylib_cs.Color c) => c.B > c.R + 40 && c.B > c.G + 20;
+
+    private static bool IsRed(Raylib_cs.Color c) => c.R > c.G + 90 && c.R > c.B + 90;
+
+    /// <summary>The slimes' grey fur (the demo's wolf figure), far from the brown woodland floor.</summary>
+    private static bool IsGrey(Raylib_cs.Color c) => c.B >= c.R && c.B - c.R < 25 && Math.Abs(c.R - c.G) < 15 && c.R is > 50 and < 230;
+
+    public static TheoryData<string, string> Party => new() { { "pc0", "green" }, { "pc1", "purple" }, { "pc2", "blue" } };
+
+    [Theory]
+    [MemberData(nameof(Party))]
+    public void During_the_download_the_minigame_s_party_stands_in_its_colours_under_green_overhead_bars(string fighter, string colour)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Func<Raylib_cs.Color, bool> match = colour switch { "purple" => IsPurple, "blue" => IsBlue, _ => IsGreen };
+        float[] box = run.Hunt(fighter) ?? throw new InvalidOperationException($"no {fighter} in the hunt");
+        int filled = Count(run.HuntPixelAt, box, match);
+        Assert.True(filled >= 40, $"{filled} {colour} pixels in the box {string.Join(", ", box)} of {fighter}");
+        int bar = Around(fighter + "-bar", 6, IsGreen);
+        Assert.True(bar >= 20, $"{bar} bar pixels at {fighter}'s overhead bar");
+    }
+
+    [Fact]
+    public void The_slimes_in_sight_are_grey_under_red_overhead_bars()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        // The wave spreads 200 around the start: the slimes wholly above the party strip are checked.
+        string[] inSight = [.. Enumerable.Range(0, 3).Select(i => "slime" + i)
+            .Where(n => run.Hunt(n) is [var x0, var y0, var x1, var y1] && x0 >= 0 && y0 >= 0 && x1 < run.ShotWidth && y1 < 580)];
+        Assert.NotEmpty(inSight);
+        foreach (string slime in inSight)
+        {
+            int fur = Count(run.HuntPixelAt, run.Hunt(slime)!, IsGrey);
+            Assert.True(fur >= 40, $"{fur} grey pixels in the box of {slime}");
+            int bar = Around(slime + "-bar", 6, IsRed);
+            Assert.True(bar >= 20, $"{bar} red pixels at {slime}'s overhead bar");
+        }
+    }
+
+    [Fact]
+    public void The_party_strip_shows_full_bars_and_the_skill_dials()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(Around("gauge" + i, 8, IsGreen) >= 60, $"party bar {i} is not green");
+            // A ready skill shows its purple square; one cooling down is covered by the dark dial.
+            float fill = run.Hunt("dial" + i)![2];
+            int purple = Around("dial" + i, 20, c => c.R > 150 && c.B > 170 && c.G < 150);
+            Assert.True(fill >= 0.99f ? purple < 200 : purple > 200 || fill > 0.5f, $"dial {i} at {fill} shows {purple} purple pixels");
+        }
+    }
+
+    [Fact]
+    public void After_the_download_the_minigame_is_gone_and_the_real_tables_are_loaded()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        // Not running, the demo's warden loaded, the minigame's archer gone with its tables.
+        Assert.Equal(["False", "True", "False"], run.Values["afterMinigame"].Take(3));
+        Assert.NotEqual("4", run.Values["afterMinigame"][3]);
     }
 
     [Theory]
