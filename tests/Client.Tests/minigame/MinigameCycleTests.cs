@@ -30,9 +30,6 @@ public sealed class MinigameCycleTests(ITestOutputHelper output)
     /// <summary>How far ahead of the leader, towards the phase's point, a walking tap lands.</summary>
     private const float StrideAhead = 120f;
 
-    /// <summary>What the figures log when the boss's birth clip hangs its mist effect on it as a temporary part.</summary>
-    private const string KnownMistFault = "Error: Model 'fx_tomb_mist' is not a model file";
-
     private static readonly MinigameState[] s_cycle =
     [
         MinigameState.None, MinigameState.HuntingStart, MinigameState.Hunting, MinigameState.HuntingEnd, MinigameState.MoveToSurvival,
@@ -129,9 +126,7 @@ public sealed class MinigameCycleTests(ITestOutputHelper output)
             }
             Assert.True(host.Log.Errors.Count == errorsBefore && host.Log.Warnings.Count == warningsBefore,
                 string.Join("\n", host.Log.Errors.Skip(errorsBefore).Concat(host.Log.Warnings.Skip(warningsBefore))));
-            // The one engine line allowed is a known fault of the figures (a temporary part of the
-            // effect kind, the boss's birth mist, is read as a model); every other line fails.
-            Assert.True(engineLines.All(l => l == KnownMistFault), string.Join("\n", engineLines));
+            Assert.True(engineLines.Count == 0, string.Join("\n", engineLines));
 
             game.EndMinigame();
             Assert.Equal(quality, GameOption_Quality.QualityLevel);

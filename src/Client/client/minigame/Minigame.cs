@@ -223,6 +223,9 @@ public sealed partial class Minigame : Component, IMethodTarget
             world.SetInput(null);
             world.Unload();
         }
+        // The pooled monster models play clips bound to the minigame's records, which go with its
+        // tables: a monster of the real game in the same shape must not take one of them.
+        WorldGameObjectPool.Clear();
 
         m_npc = null;
         m_leader = null;
