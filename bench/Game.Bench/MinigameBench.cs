@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Common;
 using Game.ContentBuild;
+using Game.Engine.Assets;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
@@ -47,12 +48,24 @@ public class MinigameBench
     private FieldSetup m_field = null!;
     private Minigame m_game = null!;
     private int m_frame;
+    private readonly List<string> m_engineLines = [];
 
     [GlobalSetup]
     public void Setup()
     {
+        // The engine's warnings and errors (a resource missing, a refused name) fail the setup too.
+        EngineLog.Sink = (level, line) =>
+        {
+            if (level != EngineLogLevel.Info)
+            {
+                m_engineLines.Add($"{level}: {line}");
+            }
+        };
         m_field = new FieldSetup("minigame-bench", FrameTime, loadTables: false);
-        RZAssetManager.ResourcesFolder = Path.Combine(m_field.Folder, ContentBuilder.ResourcesFolder);
+        // The built-in resources beside the client: the minigame's and the engine's patterns.
+        string resources = Path.Combine(m_field.Folder, ContentBuilder.ResourcesFolder);
+        RZAssetManager.ResourcesFolder = resources;
+        BuiltInResources.Folder = resources;
         ClientServices services = ClientServices.Reset();
         m_field.OpenClient(services);
         MainScene.BuildCameras();
@@ -89,6 +102,11 @@ public class MinigameBench
             MinigameFrame();
         }
         Check();
+        // The measured frames run both AIs: their next turns lie ahead of the rewound clock.
+        if (m_game.m_nextChasingTime <= StartTime || m_game.m_nextAIUpdateTime <= StartTime)
+        {
+            throw new InvalidOperationException($"the AI did not run: party {m_game.m_nextChasingTime}, monsters {m_game.m_nextAIUpdateTime}");
+        }
     }
 
     /// <summary>The fight is on: 15 monsters alive with their bars, the party with theirs, the survival running, no error line.</summary>
@@ -107,9 +125,9 @@ public class MinigameBench
         {
             throw new InvalidOperationException("the party has no target");
         }
-        if (m_field.Log.Errors.Count > 0)
+        if (m_field.Log.Errors.Count > 0 || m_engineLines.Count > 0)
         {
-            throw new InvalidOperationException("the setup logged errors: " + string.Join("; ", m_field.Log.Errors));
+            throw new InvalidOperationException("the setup logged errors: " + string.Join("; ", m_field.Log.Errors.Concat(m_engineLines)));
         }
     }
 
@@ -132,8 +150,16 @@ public class MinigameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        m_game.EndMinigame();
-        m_field.Dispose();
+        try
+        {
+            // A measure that ended the phase or killed a fighter measured something else.
+            Check();
+        }
+        finally
+        {
+            m_game.EndMinigame();
+            m_field.Dispose();
+        }
     }
 
     [Benchmark]
