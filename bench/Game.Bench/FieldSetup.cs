@@ -58,7 +58,8 @@ internal sealed class FieldSetup : IDisposable
         public int QualityLevel => 4;
     }
 
-    public FieldSetup(string name, float frameTime)
+    /// <param name="loadTables">load the demo's tables and meshes; without them the tables stay registered and empty, as before the download minigame's start</param>
+    public FieldSetup(string name, float frameTime, bool loadTables = true)
     {
         Folder = Path.Combine(Path.GetTempPath(), name + "-" + Environment.ProcessId);
         DemoContent.BuildInto(Folder);
@@ -67,17 +68,33 @@ internal sealed class FieldSetup : IDisposable
         RZPubPatcher.Packages = new PackageFolder(Path.Combine(Folder, ContentBuilder.PackagesFolder));
         ClientLayers.Register();
         Runtime = new Runtime(new HeadlessBackend(frameTime));
+        RZTime.SetGameTime(1000);
+        if (!loadTables)
+        {
+            Manager.Init(false, false, "ServerLibrary");
+            return;
+        }
         // In the start-up's order: meshes, shared values, the formula library, then the tables.
         DataManager.Init(RZClientCore.LoadNav);
         RZClientCore.InitSharedValue();
         Manager.Init(false, false, "ServerLibrary");
         DA_Script.Register();
         RZClientCore.LoadObjectTable(null, false);
-        RZTime.SetGameTime(1000);
     }
 
     /// <summary>The client's wiring with no sessions at the highest quality, its roots and pools, and the field loaded.</summary>
     public RZWorld OpenWorld(ClientServices services)
+    {
+        RZWorld world = OpenClient(services);
+        if (world.Load(MapName, unloadResources: true) == null)
+        {
+            throw new InvalidOperationException($"{MapName} did not load: {string.Join("; ", Log.Errors)}");
+        }
+        return world;
+    }
+
+    /// <summary>The client's wiring with no sessions at the highest quality, its roots and pools, and a world with no map yet.</summary>
+    public RZWorld OpenClient(ClientServices services)
     {
         ClientWiring.Install(services);
         services.Hooks = new NoSessions();
@@ -91,10 +108,6 @@ internal sealed class FieldSetup : IDisposable
         ClientPool.Init();
         RZWorld world = new SceneObject("World").AddComponent<RZWorld>();
         world.m_objectPool = ClientPool.g_worldObjectPool;
-        if (world.Load(MapName, unloadResources: true) == null)
-        {
-            throw new InvalidOperationException($"{MapName} did not load: {string.Join("; ", Log.Errors)}");
-        }
         return world;
     }
 

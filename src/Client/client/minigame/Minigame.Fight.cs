@@ -28,6 +28,9 @@ public sealed partial class Minigame
     public const float BossSkillCooldown = 10f;
     public const int BossSkill = 120002;
 
+    /// <summary>The group of the skill table the AI looks its fighters' attacks up in.</summary>
+    private const string SkillGroup = "Skill";
+
     /// <summary>Spawns <paramref name="count"/> monsters of that record within <paramref name="radius"/> of <paramref name="center"/>.</summary>
     public void GenMonsters(string name, int count, Vector2 center, int hp, float radius)
     {
@@ -172,7 +175,9 @@ public sealed partial class Minigame
         ArgumentNullException.ThrowIfNull(obj);
         ArgumentNullException.ThrowIfNull(target);
         string name = obj.m_inst?.Name ?? "";
-        SkillTable? skills = Manager.GetTable<SkillTable>();
+        // By its group name: the typed lookup makes the group's name anew on every call, and the AI
+        // asks for every fighter on its turn.
+        SkillTable? skills = Manager.GetTable(SkillGroup) as SkillTable;
         SkillRZData? skill = null;
         bool miniGameSkill = false;
         if (GetRemainCooldown(name) <= 0f && GetSkillID(name) is int id and not 0)

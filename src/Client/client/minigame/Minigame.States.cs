@@ -214,7 +214,7 @@ public sealed partial class Minigame
             ChangeState(MinigameState.SurvivalEnd);
             return;
         }
-        SetTimerText(TimerText(remaining));
+        SetTimerText(ShownTimerText(remaining));
         if (Math.Min(SurvivalCap - m_monsters.Count, 3) >= 1 && now > m_nextGenTime)
         {
             m_nextGenTime += 3f;
@@ -227,6 +227,14 @@ public sealed partial class Minigame
     public static string TimerText(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0}:{1}", (seconds / 60).ToString("00", CultureInfo.InvariantCulture),
             (seconds % 60).ToString("00", CultureInfo.InvariantCulture));
+
+    // Each whole second's text, made the first time it shows: the timer is set every frame and
+    // changes once a second, so a phase formats each second once instead of every frame.
+    private readonly string?[] m_timerTexts = new string?[(int)SurvivalSeconds + 1];
+
+    /// <summary>The timer's text for whole seconds, the same string every frame of that second.</summary>
+    public string ShownTimerText(int seconds) =>
+        seconds >= 0 && seconds < m_timerTexts.Length ? m_timerTexts[seconds] ??= TimerText(seconds) : TimerText(seconds);
 
     private void SetTimerText(string text)
     {
