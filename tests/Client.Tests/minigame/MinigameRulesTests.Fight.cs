@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Common;
+using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Session;
 using Game.Startup;
@@ -42,8 +43,12 @@ public sealed class MinigameRulesFightTests : IDisposable
     }
 
     [Fact]
-    public void A_party_character_hit_to_zero_is_at_full_HP_at_once_and_never_dies()
+    public void A_party_character_hit_to_zero_says_so_is_at_full_HP_at_once_and_never_dies()
     {
+        MinigameUI screen = m_host.GiveScreen();
+        screen.m_msgBox = new SceneObject("MsgBox");
+        screen.m_msgBox.SetActive(false);
+        screen.m_msgText = new SceneObject("MsgText").AddComponent<global::Game.Engine.UI.Label>();
         Game.PlayFromFirst();
         Game.GenMonsters("slime", 1, Game.m_StartPos, 450, 0f);
         WorldObject slime = Game.m_monsters[0];
@@ -53,6 +58,8 @@ public sealed class MinigameRulesFightTests : IDisposable
 
         Assert.Equal(350, Mercenary.m_inst.HP.Get());
         Assert.False(Mercenary.IsDead);
+        Assert.True(screen.m_msgBox.IsActive);
+        Assert.Equal(global::Game.Screens.ResourceText.Get(Minigame.ReviveText), screen.m_msgText.Text);
         m_host.Frame();
         Assert.NotEqual(WOState.Dead, Mercenary.m_fsm.m_state);
     }
