@@ -25,7 +25,6 @@ public static partial class ClientWiring
         // The world, its party controller, and the field input the start-up hands it.
         services.RZWorld = RZWorld.SessionView;
         services.Minigame = Minigame.SessionView;
-        services.MinigameUI = Minigame.ScreenView;
         services.RZWorldMap = RZWorld.MapView;
         services.RZPlayerController = RZPlayerController.SessionView;
         services.GameInput = new GameInput();

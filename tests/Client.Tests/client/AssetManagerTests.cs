@@ -89,21 +89,22 @@ public class AssetManagerTests
         Assert.Empty(RZAssetManager.GetAssetList<TextAsset>(AssetType.xml));
     }
 
-    [Fact]
-    public void Resource_mode_reads_the_built_in_resource_below_its_prefix_and_caches_nothing()
+    /// <summary>
+    /// Runs <paramref name="body"/> in resource mode over a folder of built-in resources holding one
+    /// asset below "Minigame/": kind, name and text; the mode and the folder are put back after.
+    /// </summary>
+    private static void InResourceMode(string kind, string name, string text, Action body)
     {
         var dir = Directory.CreateTempSubdirectory("resources-");
         var previous = RZAssetManager.ResourcesFolder;
         try
         {
-            Directory.CreateDirectory(Path.Combine(dir.FullName, "Minigame", "xml"));
-            File.WriteAllBytes(Path.Combine(dir.FullName, "Minigame", "xml", "MiniTable"), Encoding.UTF8.GetBytes("<MiniTable/>"));
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "Minigame", kind));
+            File.WriteAllBytes(Path.Combine(dir.FullName, "Minigame", kind, name), Encoding.UTF8.GetBytes(text));
             RZAssetManager.ResourcesFolder = dir.FullName;
             RZAssetManager.m_loadByResources = true;
             RZAssetManager.m_resourcesLoadPath = "Minigame/";
-            int cached = RZAssetManager.GetTotalAssetCount();
-            Assert.Equal("<MiniTable/>", RZAssetManager.GetAssetSync<TextAsset>(AssetType.xml, "MiniTable")?.text);
-            Assert.Equal(cached, RZAssetManager.GetTotalAssetCount());
+            body();
         }
         finally
         {
@@ -115,34 +116,29 @@ public class AssetManagerTests
     }
 
     [Fact]
+    public void Resource_mode_reads_the_built_in_resource_below_its_prefix_and_caches_nothing() =>
+        InResourceMode("xml", "MiniTable", "<MiniTable/>", () =>
+        {
+            int cached = RZAssetManager.GetTotalAssetCount();
+            Assert.Equal("<MiniTable/>", RZAssetManager.GetAssetSync<TextAsset>(AssetType.xml, "MiniTable")?.text);
+            Assert.Equal(cached, RZAssetManager.GetTotalAssetCount());
+        });
+
+    [Fact]
     public void In_resource_mode_the_lookups_by_package_read_the_resources_and_open_no_package()
     {
         // A package opened while the main download still runs would be held as failed for the
         // rest of the run: the real game after the minigame would find no light maps or blades.
         using var packages = new DevPackages();
         packages.Open();
-        var dir = Directory.CreateTempSubdirectory("resources-");
-        var previous = RZAssetManager.ResourcesFolder;
-        try
+        InResourceMode("weapon", "sword_blade", "0 0 0\n0 0 1\n", () =>
         {
-            Directory.CreateDirectory(Path.Combine(dir.FullName, "Minigame", "weapon"));
-            File.WriteAllBytes(Path.Combine(dir.FullName, "Minigame", "weapon", "sword_blade"), Encoding.UTF8.GetBytes("0 0 0\n0 0 1\n"));
-            RZAssetManager.ResourcesFolder = dir.FullName;
-            RZAssetManager.m_loadByResources = true;
-            RZAssetManager.m_resourcesLoadPath = "Minigame/";
             Game.Session.IRZAssetManager assets = RZAssetManager.SessionView;
             Assert.Equal(("0 0 0\n0 0 1\n", (string?)null), (assets.LoadTextFromPackage("weapon", "sword_blade"), assets.LoadTextFromPackage("weapon", "shield_blade")));
             Assert.Equal((true, false), (assets.HasAsset("weapon", "sword_blade"), assets.HasAsset("texture", "woods_lightmap")));
             Assert.False(RZPubPatcher.loadedPackages.ContainsKey("weapon"));
             Assert.False(RZPubPatcher.loadedPackages.ContainsKey("texture"));
-        }
-        finally
-        {
-            RZAssetManager.m_loadByResources = false;
-            RZAssetManager.m_resourcesLoadPath = "";
-            RZAssetManager.ResourcesFolder = previous;
-            dir.Delete(true);
-        }
+        });
     }
 
     /// <summary>A clip record of that file with entries of each list at those frames, in list order.</summary>

@@ -356,7 +356,7 @@ public sealed class MinigameRulesWiringTests : IDisposable
         slot.ShowLoadingImage();
         Assert.True(m_host.Game.m_gameOver);
         Assert.False(second.m_gameOver);
-        Assert.False(Minigame.ScreenView.Exists);
+        Assert.False(MinigameUI.SessionView.Exists);
 
         global::Game.Engine.SceneGraph.SceneObject.Destroy(m_host.Game.SceneObject);
         m_host.Frame();

@@ -50,9 +50,6 @@ public sealed partial class Minigame : Component, IMethodTarget
     /// <summary>What the start-up and the world reach through their slot: the client's minigame object, nothing without one.</summary>
     public static IMinigame SessionView { get; } = new View();
 
-    /// <summary>Whether the client's minigame screen exists, for the start-up's slot.</summary>
-    public static IMinigameUI ScreenView { get; } = new UIView();
-
     public List<WorldObject> m_objects = [];
     public List<WorldObject> m_monsters = [];
     public WorldObject? m_npc;
@@ -463,11 +460,6 @@ public sealed partial class Minigame : Component, IMethodTarget
         public void ShowLoadingImage() => inst?.ShowLoadingImage();
 
         public void EndMinigame() => inst?.EndMinigame();
-    }
-
-    private sealed class UIView : IMinigameUI
-    {
-        public bool Exists => MinigameUI.inst != null;
     }
 }
 

@@ -138,6 +138,6 @@ internal static class WorldDoubles
         services.RZSoundManager ??= new SoundManagerDouble();
         services.RZInput ??= new RZInputDouble();
         services.Minigame ??= Game.Startup.Minigame.SessionView;
-        services.MinigameUI ??= Game.Startup.Minigame.ScreenView;
+        services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
     }
 }
