@@ -34,3 +34,14 @@ public sealed partial class BackgroundUIStandIn
 {
     public bool IsVisible => false;
 }
+
+public partial interface IAutoModeStateHUD
+{
+    /// <summary>The shown keep state.</summary>
+    Game.Rules.KeepStateType keepStateType { get; }
+}
+
+public sealed partial class AutoModeStateHUDStandIn
+{
+    public Game.Rules.KeepStateType keepStateType => Game.Rules.KeepStateType.AutoOff;
+}
