@@ -53,3 +53,9 @@ public sealed partial class ClientServices
 
     public IUIBlurEffect UIBlurEffect { get; set; } = new UIBlurEffectStandIn();
 }
+
+// The client's item use.
+public sealed partial class ClientServices
+{
+    public IItemUtil_C ItemUtil_C { get; set; } = new ItemUtil_CStandIn();
+}

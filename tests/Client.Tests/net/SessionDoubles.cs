@@ -117,6 +117,8 @@ internal sealed partial class TestShopUI : StandIn, IShopUI
     public void UpdateProductData() => Called(nameof(UpdateProductData));
 
     public void CheckCacheClear() => Called(nameof(CheckCacheClear));
+
+    public void InitByPID(string pid) => Called(nameof(InitByPID), pid);
 }
 
 internal sealed partial class TestUIManager : StandIn, IUIManager

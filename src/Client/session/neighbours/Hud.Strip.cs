@@ -1,0 +1,46 @@
+using Game.Tables;
+
+namespace Game.Session;
+
+// What the field HUD's party strip, quick slots and auto-battle control ask of windows and
+// helpers that are not built yet.
+
+public partial interface IShopUI
+{
+    /// <summary>Opens the shop on the shop and category selling that product, focused on it.</summary>
+    void InitByPID(string pid);
+}
+
+public sealed partial class ShopUIStandIn
+{
+    public void InitByPID(string pid) => Called(nameof(InitByPID), pid);
+}
+
+/// <summary>The client's item use: its checks, confirmation and request.</summary>
+public partial interface IItemUtil_C
+{
+    void UseItem(ItemInstance item, ulong charGuid, int targetHandle);
+}
+
+public sealed partial class ItemUtil_CStandIn : StandIn, IItemUtil_C
+{
+    public override string StandsFor => "ItemUtil_C";
+
+    public void UseItem(ItemInstance item, ulong charGuid, int targetHandle) => Called(nameof(UseItem), item.m_guid, charGuid, targetHandle);
+}
+
+public partial interface IClientQuestUtil
+{
+    /// <summary>Sends the automatic-path setting with 0 while the account has a destination.</summary>
+    void CancelAutoPath();
+
+    /// <summary>Sends the automatic-quest setting with 0 while the account has an automatic quest.</summary>
+    void CancelAutoQuestProgress();
+}
+
+public sealed partial class ClientQuestUtilStandIn
+{
+    public void CancelAutoPath() => Called(nameof(CancelAutoPath));
+
+    public void CancelAutoQuestProgress() => Called(nameof(CancelAutoQuestProgress));
+}
