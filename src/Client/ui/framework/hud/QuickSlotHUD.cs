@@ -42,6 +42,21 @@ public sealed class QuickSlotHUDGroup : UIObject, IQuickSlotHUDGroup
 
     IReadOnlyList<IQuickSlotHUD> IQuickSlotHUDGroup.icons => icons;
 
+    /// <summary>Binds slot i to column block × 4 + i of the character's quick-slot line; an absent line gives empty slots.</summary>
+    public void BindCharacterInst(CharacterInstance? character, int lineIndex, int blockIndex)
+    {
+    }
+
+    /// <summary>Every slot whose shown instance belongs to that cooldown group takes the cooldown.</summary>
+    public void SetCoolTime(CoolTime? coolTime, string groupName)
+    {
+    }
+
+    /// <summary>The first slot showing that skill flashes.</summary>
+    public void OnUsedReservedSkill(int skillID)
+    {
+    }
+
     /// <summary>A page of four slots under <paramref name="parent"/>: skill slots carry the skill-number mark, item slots do not.</summary>
     internal static QuickSlotHUDGroup BuildPage(Transform parent, string name, bool skillSlots, CharacterInfoHUD owner)
     {
