@@ -8,7 +8,9 @@ namespace Game.Engine.Render;
 /// the global ambient light "_AmbientColor" and a pattern "_PatternTex" shown while one of its variant's pattern keywords is on. The
 /// head program is the lit one placed by the matrix "HeadTM" (the object's own when unset) and
 /// mirrored by "flip"; the billboard program tints an atlas cell by the vertex colour and reads
-/// the third texture-coordinate set as (glow, brightness).
+/// the third texture-coordinate set as (glow, brightness). The grey program draws like the
+/// unlit one with the colour reduced to its luminance, alpha kept; it also serves the UI's
+/// quads, whose soft clip it applies itself (the UI clip inputs below).
 /// </summary>
 internal static class BuiltInShaders
 {
@@ -18,6 +20,14 @@ internal static class BuiltInShaders
     public const string Particle = "Engine/Particle";
     public const string Head = "Engine/Head";
     public const string Billboard = "Engine/Billboard";
+    public const string UnlitGrey = "Engine/UnlitGrey";
+
+    // The soft clip of UI quads drawn through a program of ours: on/off, the rectangle (x, y,
+    // width, height in pixels from the top-left), the softness and the screen's height.
+    public const string UiClipOn = "uiClipOn";
+    public const string UiClipRect = "uiClipRect";
+    public const string UiClipSoftness = "uiClipSoftness";
+    public const string UiScreenHeight = "uiScreenHeight";
 
     // What the lit programs' vertex steps take and hand on; each adds its own uniforms and main.
     private const string LitVertexInterface = """
@@ -100,7 +110,8 @@ internal static class BuiltInShaders
         }
         """;
 
-    private const string UnlitFragment = """
+    // What the unlit programs' fragment steps take; each adds its own uniforms and main.
+    private const string UnlitFragmentInterface = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -108,11 +119,71 @@ internal static class BuiltInShaders
         uniform vec4 _Color;
         uniform float ObjectInverseAlpha;
         out vec4 finalColor;
+
+        """;
+
+    private const string UnlitFragment = UnlitFragmentInterface + """
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
             c.a *= 1.0 - ObjectInverseAlpha;
             finalColor = c;
+        }
+        """;
+
+    // Only the combined matrix: the same step serves meshes, world triangles and UI quads.
+    private const string PlainVertexInterface = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        """;
+
+    private const string PlainVertex = PlainVertexInterface + """
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// How much of a fragment a UI clip keeps: all inside, fading over the softness inside each
+    /// edge, nothing outside; the rectangle in pixels from the top-left.
+    /// </summary>
+    internal const string ClipFadeFunction = """
+        float clipFade(vec4 rect, vec2 soft, float screenHeight)
+        {
+            vec2 p = vec2(gl_FragCoord.x, screenHeight - gl_FragCoord.y);
+            vec2 d = min(p - rect.xy, rect.xy + rect.zw - p);
+            float a = soft.x > 0.0 ? clamp(d.x / soft.x, 0.0, 1.0) : step(0.0, d.x);
+            return a * (soft.y > 0.0 ? clamp(d.y / soft.y, 0.0, 1.0) : step(0.0, d.y));
+        }
+
+        """;
+
+    private const string GreyFragment = UnlitFragmentInterface + """
+        uniform int uiClipOn;
+        uniform vec4 uiClipRect;
+        uniform vec2 uiClipSoftness;
+        uniform float uiScreenHeight;
+
+        """ + ClipFadeFunction + """
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
+            float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            float a = c.a * (1.0 - ObjectInverseAlpha);
+            if (uiClipOn != 0)
+            {
+                a *= clipFade(uiClipRect, uiClipSoftness, uiScreenHeight);
+            }
+            finalColor = vec4(vec3(grey), a);
         }
         """;
 
@@ -134,16 +205,9 @@ internal static class BuiltInShaders
         }
         """;
 
-    private const string BillboardVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
+    private const string BillboardVertex = PlainVertexInterface + """
         in vec2 vertexTexCoord2;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
         out vec2 fragState;
-        out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -183,5 +247,6 @@ internal static class BuiltInShaders
         yield return new Shader(Particle, Vertex, UnlitFragment, RenderQueues.Transparent, [], transparent: true);
         yield return Shader.TwoSided(Head, HeadVertex, LitFragment, RenderQueues.Geometry, s_litKeywords);
         yield return new Shader(Billboard, BillboardVertex, BillboardFragment, RenderQueues.AlphaTest, [], transparent: false);
+        yield return new Shader(UnlitGrey, PlainVertex, GreyFragment, RenderQueues.Transparent, [], transparent: true);
     }
 }

@@ -2,7 +2,7 @@ namespace Game.Engine.Render;
 
 /// <summary>
 /// Keeps the quad drawing of the last drawn frame, so that headless tests can read what would
-/// have reached the screen: each call's texture, clip and vertices. Its lists are reused from
+/// have reached the screen: each call's texture, clip, material and vertices. Its lists are reused from
 /// frame to frame, so recording allocates nothing once they have grown.
 /// </summary>
 public sealed class DrawRecorder
@@ -12,7 +12,7 @@ public sealed class DrawRecorder
     private int m_vertexCount;
     private ScreenClip? m_clip;
 
-    /// <summary>The quad calls of the frame in drawing order, each with the clip in force for it.</summary>
+    /// <summary>The quad calls of the frame in drawing order, each with the clip in force for it and its material.</summary>
     public IReadOnlyList<QuadBatch> Calls => m_calls;
 
     public int QuadCount => m_vertexCount / 4;
@@ -33,7 +33,7 @@ public sealed class DrawRecorder
 
     public void SetClip(ScreenClip? clip) => m_clip = clip;
 
-    public void DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices)
+    public void DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices, Material? material = null)
     {
         if (vertices.Length == 0)
         {
@@ -46,7 +46,7 @@ public sealed class DrawRecorder
         }
 
         vertices.CopyTo(m_vertices.AsSpan(m_vertexCount));
-        m_calls.Add(new QuadBatch(texture, m_clip, m_vertexCount, vertices.Length));
+        m_calls.Add(new QuadBatch(texture, m_clip, m_vertexCount, vertices.Length, material));
         m_vertexCount += vertices.Length;
     }
 }

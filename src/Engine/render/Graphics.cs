@@ -48,7 +48,14 @@ public interface IGraphics
     /// Draws quads of one texture (white when null): four vertices each, in the order
     /// top-left, bottom-left, bottom-right, top-right as they appear on screen.
     /// </summary>
-    public void DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices);
+    public void DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices) => DrawQuads(texture, vertices, null);
+
+    /// <summary>
+    /// The same quads drawn through the program of <paramref name="material"/> (its values
+    /// uploaded, the texture still the one given); null draws as the call above. A back end
+    /// without programs keeps the material only as a record.
+    /// </summary>
+    public void DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices, Material? material);
 
     /// <summary>Clips the drawing that follows to a screen rectangle, with soft edges when it has a softness; null draws unclipped.</summary>
     public void SetClip(ScreenClip? clip);

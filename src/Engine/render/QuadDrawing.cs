@@ -45,8 +45,11 @@ public readonly record struct ScreenClip(float X, float Y, float Width, float He
     }
 }
 
-/// <summary>A run of quads drawn with one call: one texture (white when null), one clip, a range of vertices.</summary>
-public readonly record struct QuadBatch(Texture? Texture, ScreenClip? Clip, int FirstVertex, int VertexCount)
+/// <summary>
+/// A run of quads drawn with one call: one texture (white when null), one clip, a range of
+/// vertices, and the material whose program draws them (null: the plain textured drawing).
+/// </summary>
+public readonly record struct QuadBatch(Texture? Texture, ScreenClip? Clip, int FirstVertex, int VertexCount, Material? Material = null)
 {
     public int QuadCount => VertexCount / 4;
 }

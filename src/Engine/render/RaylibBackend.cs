@@ -383,7 +383,7 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         texture.UploadedVersion = texture.Version;
     }
 
-    void IGraphics.DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices)
+    void IGraphics.DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices, Material? material)
     {
         uint id;
         if (texture == null)
@@ -408,6 +408,12 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         {
             Rlgl.DisableColorBlend();
         }
+        // A material whose program does not compile leaves its quads drawn plainly.
+        var program = material != null ? Program(material.Shader) : null;
+        if (program != null)
+        {
+            BeginQuadProgram(program, material!);
+        }
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 3 < vertices.Length; i += 4)
@@ -425,10 +431,62 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        if (program != null)
+        {
+            EndQuadProgram(program);
+        }
         Rlgl.EnableBackfaceCulling();
         if (opaque)
         {
             Rlgl.EnableColorBlend();
+        }
+    }
+
+    /// <summary>
+    /// Draws the quads that follow through a material's program, with its values and the soft
+    /// clip in force (a program that declares the UI clip inputs fades at the clip's edges itself).
+    /// </summary>
+    private void BeginQuadProgram(GpuProgram program, Material material)
+    {
+        Raylib.BeginShaderMode(program.Shader);
+        Apply(program, material, Matrix4x4.Identity, setModel: true);
+        if (Location(program, BuiltInShaders.UiClipOn) is not (>= 0 and var on))
+        {
+            return;
+        }
+
+        Raylib.SetShaderValue(program.Shader, on, m_softClip != null ? 1 : 0, ShaderUniformDataType.Int);
+        if (m_softClip is { } c)
+        {
+            SetValue(program, BuiltInShaders.UiClipRect, new Vector4(c.X, c.Y, c.Width, c.Height), ShaderUniformDataType.Vec4);
+            SetValue(program, BuiltInShaders.UiClipSoftness, new Vector2(c.SoftnessX, c.SoftnessY), ShaderUniformDataType.Vec2);
+            SetValue(program, BuiltInShaders.UiScreenHeight, (float)Raylib.GetRenderHeight(), ShaderUniformDataType.Float);
+        }
+    }
+
+    private static void SetValue<T>(GpuProgram program, string name, T value, ShaderUniformDataType type) where T : unmanaged
+    {
+        if (Location(program, name) is >= 0 and var loc)
+        {
+            Raylib.SetShaderValue(program.Shader, loc, value, type);
+        }
+    }
+
+    /// <summary>Back to the drawing of plain quads: the soft-clip program while a soft clip is on, else none.</summary>
+    private void EndQuadProgram(GpuProgram program)
+    {
+        // The program may draw in the world next, where no UI clip holds.
+        if (m_softClip != null)
+        {
+            SetValue(program, BuiltInShaders.UiClipOn, 0, ShaderUniformDataType.Int);
+        }
+        if (m_softClip != null && m_softShader is { } soft)
+        {
+            Raylib.BeginShaderMode(soft);
+        }
+        else
+        {
+            Raylib.EndShaderMode();
         }
     }
 
@@ -471,15 +529,12 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         uniform vec2 softness;
         uniform float screenHeight;
         out vec4 finalColor;
+
+        """ + BuiltInShaders.ClipFadeFunction + """
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec2 p = vec2(gl_FragCoord.x, screenHeight - gl_FragCoord.y);
-            vec2 d = min(p - clipRect.xy, clipRect.xy + clipRect.zw - p);
-            float a = 1.0;
-            a *= softness.x > 0.0 ? clamp(d.x / softness.x, 0.0, 1.0) : step(0.0, d.x);
-            a *= softness.y > 0.0 ? clamp(d.y / softness.y, 0.0, 1.0) : step(0.0, d.y);
-            finalColor = vec4(c.rgb, c.a * a);
+            finalColor = vec4(c.rgb, c.a * clipFade(clipRect, softness, screenHeight));
         }
         """;
 

@@ -7,7 +7,8 @@ namespace Game.Engine.SceneGraph;
 /// The 2D drawing of one frame, kept as its list of calls. The runtime draws each frame into
 /// one, compares it with the frame the screen shows and hands it to the back end only when it
 /// differs: a software-drawn window that redraws an unchanged frame spends a full draw on nothing.
-/// A texture is recorded with the version of its pixels, so new pixels count as a change.
+/// A texture is recorded with the version of its pixels and a material with the version of its
+/// values, so new pixels or values count as a change.
 /// </summary>
 internal sealed class FrameRecording : IGraphics
 {
@@ -24,7 +25,8 @@ internal sealed class FrameRecording : IGraphics
 
     private readonly record struct Call(
         Kind Kind, float X, float Y, float Width, float Height, float Thickness, Color Color,
-        int FontSize, string? Text, Texture? Texture, int TextureVersion, ScreenClip? Clip, int First, int Count);
+        int FontSize, string? Text, Texture? Texture, int TextureVersion, ScreenClip? Clip, int First, int Count,
+        Material? Material, int MaterialVersion);
 
     private readonly List<Call> m_calls = new();
     private QuadVertex[] m_vertices = new QuadVertex[256];
@@ -87,7 +89,7 @@ internal sealed class FrameRecording : IGraphics
                     g.DrawTexture(c.Texture!, c.X, c.Y, c.Width, c.Height, c.Color);
                     break;
                 case Kind.Quads:
-                    g.DrawQuads(c.Texture, m_vertices.AsSpan(c.First, c.Count));
+                    g.DrawQuads(c.Texture, m_vertices.AsSpan(c.First, c.Count), c.Material);
                     break;
                 case Kind.Clip:
                     g.SetClip(c.Clip);
@@ -97,8 +99,10 @@ internal sealed class FrameRecording : IGraphics
     }
 
     private void Add(Kind kind, float x = 0, float y = 0, float width = 0, float height = 0, float thickness = 0, Color color = default,
-        int fontSize = 0, string? text = null, Texture? texture = null, ScreenClip? clip = null, int first = 0, int count = 0) =>
-        m_calls.Add(new Call(kind, x, y, width, height, thickness, color, fontSize, text, texture, texture?.Version ?? 0, clip, first, count));
+        int fontSize = 0, string? text = null, Texture? texture = null, ScreenClip? clip = null, int first = 0, int count = 0,
+        Material? material = null) =>
+        m_calls.Add(new Call(kind, x, y, width, height, thickness, color, fontSize, text, texture, texture?.Version ?? 0, clip, first, count,
+            material, material?.Version ?? 0));
 
     public void Clear(Color color) => Add(Kind.Clear, color: color);
 
@@ -116,7 +120,7 @@ internal sealed class FrameRecording : IGraphics
     public void DrawTexture(Texture texture, float x, float y, float width, float height, Color tint) =>
         Add(Kind.Texture, x, y, width, height, color: tint, texture: texture);
 
-    public void DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices)
+    public void DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices, Material? material)
     {
         int first = m_vertexCount;
         if (first + vertices.Length > m_vertices.Length)
@@ -126,7 +130,7 @@ internal sealed class FrameRecording : IGraphics
 
         vertices.CopyTo(m_vertices.AsSpan(first));
         m_vertexCount += vertices.Length;
-        Add(Kind.Quads, texture: texture, first: first, count: vertices.Length);
+        Add(Kind.Quads, texture: texture, first: first, count: vertices.Length, material: material);
     }
 
     public void SetClip(ScreenClip? clip) => Add(Kind.Clip, clip: clip);

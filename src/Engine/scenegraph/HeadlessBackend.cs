@@ -138,10 +138,10 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     public int MeasureText(string text, int fontSize) => text.Length * fontSize / 2;
     void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint) => DrawCalls++;
 
-    void IGraphics.DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices)
+    void IGraphics.DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices, Material? material)
     {
         DrawCalls++;
-        Recorder.DrawQuads(texture, vertices);
+        Recorder.DrawQuads(texture, vertices, material);
     }
 
     void IGraphics.SetClip(ScreenClip? clip) => Recorder.SetClip(clip);

@@ -7,7 +7,8 @@ namespace Game.Engine.UI;
 /// What a UI root draws in a frame. Widgets add quads in their own space (design units, y
 /// up, around the pivot) while the root fills them in draw order; the list maps them to
 /// the screen, multiplies their colours by the widget's final alpha, drops quads that lie
-/// wholly outside the clip, and merges neighbours of one texture and clip into one batch.
+/// wholly outside the clip, and merges neighbours of one texture, clip and material (the
+/// widget's <see cref="Widget.Material"/>) into one batch.
 /// Its buffers are reused, so a frame in steady state allocates nothing.
 /// </summary>
 public sealed class DrawList
@@ -18,6 +19,7 @@ public sealed class DrawList
     private Matrix4x4 m_toScreen = Matrix4x4.Identity;
     private float m_alpha = 1f;
     private ScreenClip? m_clip;
+    private Material? m_material;
 
     /// <summary>The batches of the frame, in drawing order.</summary>
     public IReadOnlyList<QuadBatch> Batches => m_batches;
@@ -93,6 +95,7 @@ public sealed class DrawList
         m_vertexCount = 0;
         PixelScale = pixelScale;
         Current = null;
+        m_material = null;
     }
 
     internal void BeginWidget(Widget widget, in Matrix4x4 toScreen, float alpha, ScreenClip? clip)
@@ -101,9 +104,14 @@ public sealed class DrawList
         m_toScreen = toScreen;
         m_alpha = alpha;
         m_clip = clip;
+        m_material = widget.Material;
     }
 
-    internal void EndWidget() => Current = null;
+    internal void EndWidget()
+    {
+        Current = null;
+        m_material = null;
+    }
 
     internal void Submit(IGraphics graphics)
     {
@@ -117,7 +125,7 @@ public sealed class DrawList
                 clip = batch.Clip;
                 first = false;
             }
-            graphics.DrawQuads(batch.Texture, VerticesOf(batch));
+            graphics.DrawQuads(batch.Texture, VerticesOf(batch), batch.Material);
         }
         if (clip != null)
         {
@@ -142,13 +150,13 @@ public sealed class DrawList
     private void Append(Texture? texture, int vertices)
     {
         int last = m_batches.Count - 1;
-        if (last >= 0 && m_batches[last] is var b && b.Texture == texture && b.Clip == m_clip && b.FirstVertex + b.VertexCount == m_vertexCount)
+        if (last >= 0 && m_batches[last] is var b && b.Texture == texture && b.Clip == m_clip && b.Material == m_material && b.FirstVertex + b.VertexCount == m_vertexCount)
         {
             m_batches[last] = b with { VertexCount = b.VertexCount + vertices };
         }
         else
         {
-            m_batches.Add(new QuadBatch(texture, m_clip, m_vertexCount, vertices));
+            m_batches.Add(new QuadBatch(texture, m_clip, m_vertexCount, vertices, m_material));
         }
 
         m_vertexCount += vertices;

@@ -91,6 +91,12 @@ public class Widget : AnchoredRect
     /// <summary>Widths that stay unstretched at the left, bottom, right and top (a sliced sprite's borders).</summary>
     public virtual Vector4 Border => Vector4.Zero;
 
+    /// <summary>
+    /// The material whose program draws the widget's quads (a greyed look, say); null, the
+    /// default, draws them plainly. Only widgets of one material drawn in a row share a batch.
+    /// </summary>
+    public Material? Material { get; set; }
+
     /// <summary>The texture the widget draws with; widgets of one texture drawn in a row share a batch.</summary>
     public virtual Texture? MainTexture => null;
 

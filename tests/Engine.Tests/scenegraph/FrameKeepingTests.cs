@@ -19,6 +19,7 @@ public class FrameKeepingTests
         public Texture texture = Texture.FromPixels(2, 2, new byte[16]);
         public ScreenClip? clip = new ScreenClip(0, 0, 100, 100);
         public Vector2 corner = new(4, 4);
+        public Material material = new(Shader.Find("Engine/UnlitGrey")!);
 
         protected override void Draw(IGraphics g)
         {
@@ -27,7 +28,7 @@ public class FrameKeepingTests
             g.DrawText(text, 5, 5, 20, Color.White);
             g.DrawTexture(texture, 0, 0, 2, 2, Color.White);
             g.DrawQuads(texture, [new(Vector2.Zero, Vector2.Zero, Color.White), new(new Vector2(0, 4), Vector2.UnitY, Color.White),
-                new(corner, Vector2.One, Color.White), new(new Vector2(4, 0), Vector2.UnitX, Color.White)]);
+                new(corner, Vector2.One, Color.White), new(new Vector2(4, 0), Vector2.UnitX, Color.White)], material);
             g.SetClip(null);
         }
     }
@@ -41,6 +42,8 @@ public class FrameKeepingTests
         { "another texture of the same size", (s, _) => s.texture = Texture.FromPixels(2, 2, new byte[16]) },
         { "a quad's corner moves", (s, _) => s.corner = new Vector2(5, 4) },
         { "the clip changes", (s, _) => s.clip = null },
+        { "the quads take another material", (s, _) => s.material = new Material(s.material) },
+        { "the material's values change", (s, _) => s.material.SetFloat("_Grey", 1f) },
         { "the component is switched off", (s, _) => s.Enabled = false },
         { "the window is resized", (_, b) => b.ScreenWidth = 1000 },
     };

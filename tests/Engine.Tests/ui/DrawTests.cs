@@ -41,6 +41,62 @@ public class DrawTests
         _ = name;
     }
 
+    private static readonly Material s_grey = new(Shader.Find("Engine/UnlitGrey")!, "grey");
+    private static readonly Material s_other = new(Shader.Find("Engine/UnlitGrey")!, "other");
+
+    // Widgets in depth order as texture + material ("-" none, "G" and "H" two materials);
+    // expected: the batches as texture+material:quads.
+    public static TheoryData<string[], string> MaterialRuns => new()
+    {
+        { ["A-", "AG", "AG", "A-"], "A-:1 AG:2 A-:1" },
+        { ["AG", "BG"], "AG:1 BG:1" },
+        { ["AG", "AH"], "AG:1 AH:1" },
+        { ["A-", "A-", "B-"], "A-:2 B-:1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MaterialRuns))]
+    public void Batches_split_by_material_and_the_recorder_names_it(string[] widgets, string batches)
+    {
+        using var s = new UiScreen();
+        for (int i = 0; i < widgets.Length; i++)
+        {
+            var w = s.Add<TextureWidget>("W" + i, x: i * 120, depth: i);
+            w.Texture = widgets[i][0] == 'A' ? s_a : s_b;
+            w.Material = widgets[i][1] switch { 'G' => s_grey, 'H' => s_other, _ => null };
+        }
+        s.Frames(1);
+
+        static string Name(QuadBatch c) =>
+            (c.Texture == s_a ? "A" : "B") + (c.Material == s_grey ? "G" : c.Material == s_other ? "H" : c.Material == null ? "-" : "?") + ":" + c.QuadCount;
+        Assert.Equal(batches, string.Join(' ', s.drawn.Calls.Select(Name)));
+        Assert.Equal(batches, string.Join(' ', s.root.DrawList.Batches.Select(Name)));
+    }
+
+    [Fact]
+    public void A_material_taken_off_gives_back_the_plain_frame()
+    {
+        using var s = new UiScreen();
+        var a = s.Add<TextureWidget>("A", x: -200, depth: 1);
+        var b = s.Add<TextureWidget>("B", x: 200, depth: 2);
+        a.Texture = b.Texture = s_a;
+        s.Frames(1);
+        var plainCalls = s.drawn.Calls.ToArray();
+        var plainVertices = s.drawn.Vertices.ToArray();
+        Assert.Equal([(QuadBatch?)new QuadBatch(s_a, null, 0, 8)], plainCalls.Select(c => (QuadBatch?)c));
+
+        b.Material = s_grey;
+        s.Frames(1);
+        Assert.Equal([null, s_grey], s.drawn.Calls.Select(c => c.Material));
+        // The material changes the program, never the quads.
+        Assert.Equal(plainVertices, s.drawn.Vertices.ToArray());
+
+        b.Material = null;
+        s.Frames(1);
+        Assert.Equal(plainCalls, s.drawn.Calls.ToArray());
+        Assert.Equal(plainVertices, s.drawn.Vertices.ToArray());
+    }
+
     [Fact]
     public void Quads_map_design_units_to_screen_pixels()
     {

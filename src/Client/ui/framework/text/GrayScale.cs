@@ -62,7 +62,8 @@ public abstract class GrayScaleBase : Component
 }
 
 /// <summary>
-/// Grey by material: text labels take the grey text material, other widgets the grey sprite one;
+/// Grey by material: text labels take the grey text material, other widgets the grey sprite one
+/// (both draw through the engine's greying program, each quad at its luminance, alpha kept);
 /// restoring leaves them without a material of their own.
 /// </summary>
 public sealed class UIGrayScale : GrayScaleBase
@@ -75,24 +76,18 @@ public sealed class UIGrayScale : GrayScaleBase
 
     public List<bool> isTextWiget = [];
 
-    /// <summary>The material each gathered widget draws with; none for its normal one.</summary>
-    public List<Material?> m_materials = [];
-
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         isTextWiget = [];
-        m_materials = [];
     }
 
     protected override void OnGathered()
     {
         isTextWiget.Clear();
-        m_materials.Clear();
         foreach (Widget w in wigets)
         {
             isTextWiget.Add(w is Label);
-            m_materials.Add(null);
         }
         m_graySpriteMaterial ??= MakeMaterial(GraySpriteShader);
         m_grayTextMaterial ??= MakeMaterial(GrayTextShader);
@@ -104,31 +99,28 @@ public sealed class UIGrayScale : GrayScaleBase
         return Shader.Find(shaderName) is Shader shader ? new Material(shader, shaderName) : null;
     }
 
-    private const string EngineUnlitShader = "Engine/Unlit";
+    /// <summary>The engine's program that draws each quad at its grey level.</summary>
+    private const string EngineGreyShader = "Engine/UnlitGrey";
 
     private static bool s_registered;
 
-    /// <summary>Our grey shaders go by these two names.</summary>
+    /// <summary>Our grey shaders go by these two names; sprites and glyphs grey alike.</summary>
     private static void RegisterShaders()
     {
-        if (s_registered || Shader.Find(EngineUnlitShader) is not Shader unlit)
+        if (s_registered || Shader.Find(EngineGreyShader) is not Shader grey)
         {
             return;
         }
         s_registered = true;
-        Shader.Register(GraySpriteShader, unlit);
-        Shader.Register(GrayTextShader, unlit);
+        Shader.Register(GraySpriteShader, grey);
+        Shader.Register(GrayTextShader, grey);
     }
 
     /// <summary>The material a widget of this component draws with now; none for its normal one.</summary>
-    public Material? GetMaterial(Widget widget)
-    {
-        int i = wigets.IndexOf(widget);
-        return i >= 0 ? m_materials[i] : null;
-    }
+    public Material? GetMaterial(Widget widget) => wigets.Contains(widget) ? widget.Material : null;
 
     protected override void Apply(int index, bool grayscale)
-        => m_materials[index] = grayscale ? (isTextWiget[index] ? m_grayTextMaterial : m_graySpriteMaterial) : null;
+        => wigets[index].Material = grayscale ? (isTextWiget[index] ? m_grayTextMaterial : m_graySpriteMaterial) : null;
 }
 
 /// <summary>Grey by colour: each widget's remembered colour halved, and the remembered colour back on restore.</summary>
