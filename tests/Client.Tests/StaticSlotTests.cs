@@ -143,6 +143,7 @@ public class StaticSlotTests
     [
         "BattleUtil_C.s_lastDieBlowInfo",
         "Buff.m_buffIDPool",
+        "BuffIconHUD.nameIndex",
         "ClientNetUtil.m_id",
         "ClientNetUtil.m_pw",
         "ClientPool.g_worldObjectPool",

@@ -47,6 +47,7 @@ internal static class BuiltInTemplates
         UITemplates.Register(HoverObject.TemplateName, HoverObject.BuildTemplate);
         UITemplates.Register(nameof(DialogWindow), DialogWindow.BuildTemplate);
         UITemplates.Register(nameof(DialogSelectWindow), DialogSelectWindow.BuildTemplate);
+        UITemplates.Register(nameof(BuffEventUI), BuffEventUI.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()
