@@ -66,8 +66,12 @@ public sealed class MainScene : Scene
         loading.AddComponent<PackageLoadingUI>();
     }
 
-    /// <summary>The objects of a path from the top of the scene ("/A/B/C": A at the top, B under it, C under B).</summary>
-    private static void BuildPath(string path)
+    /// <summary>
+    /// The objects of a path from the top of the scene ("/A/B/C": A at the top, B under it, C under
+    /// B); the last one's transform, none for an empty path. Public for the test hosts that need the
+    /// same objects without the rest of the scene.
+    /// </summary>
+    public static Transform? BuildPath(string path)
     {
         Transform? parent = null;
         foreach (string name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
@@ -76,6 +80,7 @@ public sealed class MainScene : Scene
             obj.Transform.SetParent(parent, false);
             parent = obj.Transform;
         }
+        return parent;
     }
 
     /// <summary>
