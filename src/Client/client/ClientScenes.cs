@@ -48,6 +48,9 @@ public sealed class MainScene : Scene
         new SceneObject(nameof(RZEffectManager)).AddComponent<RZEffectManager>();
         new SceneObject(nameof(RZSoundManager)).AddComponent<RZSoundManager>();
         BuildCameras();
+        // The screens' effect root, where the selected icon's marker waits while nothing is
+        // selected; the registry finds it by its path when it wakes, so it comes first.
+        BuildPath(UIManager.EffectsPath);
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
         // The camera turns the pointer into presses and clicks on the widgets; before the
@@ -61,6 +64,23 @@ public sealed class MainScene : Scene
         var loading = new SceneObject(PackageLoadingUI.ObjectName);
         loading.Transform.SetParent(ui.Transform, false);
         loading.AddComponent<PackageLoadingUI>();
+    }
+
+    /// <summary>
+    /// The objects of a path from the top of the scene ("/A/B/C": A at the top, B under it, C under
+    /// B); the last one's transform, none for an empty path. Public for the test hosts that need the
+    /// same objects without the rest of the scene.
+    /// </summary>
+    public static Transform? BuildPath(string path)
+    {
+        Transform? parent = null;
+        foreach (string name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var obj = new SceneObject(name);
+            obj.Transform.SetParent(parent, false);
+            parent = obj.Transform;
+        }
+        return parent;
     }
 
     /// <summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Net;
@@ -72,6 +75,14 @@ public class PartyControllerSkillTests : IDisposable
 
     private static List<string> Calls(string prefix) => WorldObjectHost.Calls(prefix);
 
+    /// <summary>A skill button's icon, 60 wide, that the aimed or reserved skill's marker goes on.</summary>
+    private static Sprite SlotIcon()
+    {
+        Sprite icon = new SceneObject("skill_slot").AddComponent<Sprite>();
+        icon.SetSize(60, 60);
+        return icon;
+    }
+
     // ---- conditions ---------------------------------------------------------------------------
 
     [Fact]
@@ -132,18 +143,24 @@ public class PartyControllerSkillTests : IDisposable
     [Fact]
     public void A_targeted_skill_waits_for_its_target_and_the_same_button_again_cancels_the_aiming()
     {
+        using var effects = Game.Tests.Visuals.EffectHost.Start(m_host.Host.Runtime);
+        Sprite button = SlotIcon();
         SkillInstance snare = PartyHost.Skill(m_ranger, "snare");
-        Assert.True(Party.ReqUseSkill(m_ranger, snare, null, null));
+        Assert.True(Party.ReqUseSkill(m_ranger, snare, button, null));
         Assert.Equal((TargetingTypeEnum.Target, snare, m_ranger), (Party.m_selectingType, Party.m_selectingSkill, Party.m_skillSelectingPC));
         Assert.Equal(["SkillUsageGuideUI.Show(Select a target.)"], Calls("SkillUsageGuideUI."));
-        Assert.Equal(["UIUtil.SelectIcon(, , Button_Use_Red_010, , False, True)"], Calls("UIUtil."));
+        Assert.Same(button.Transform, UIUtil.selectedTransform);
+        SceneObject marker = UIUtil.selectionEffect!;
+        Assert.Equal(("Button_Use_Red_010", button.Transform, true), (marker.Name, marker.Transform.Parent, marker.IsActive));
         Assert.True(Party.m_isAbleToChangeLeader);
         Assert.Empty(Requests);
 
         Seam.Clear();
-        Assert.True(Party.ReqUseSkill(m_ranger, snare, null, null));
+        Assert.True(Party.ReqUseSkill(m_ranger, snare, button, null));
         Assert.Equal((TargetingTypeEnum.None, null, null), (Party.m_selectingType, Party.m_selectingSkill, Party.m_skillSelectingPC));
-        Assert.Equal(["UIUtil.UnSelectIcon(True)"], Calls("UIUtil."));
+        Assert.Null(UIUtil.selectedTransform);
+        Assert.False(marker.IsActive);
+        Assert.NotSame(button.Transform, marker.Transform.Parent);
         Assert.Equal(["SkillUsageGuideUI.ShowWindow(False)"], Calls("SkillUsageGuideUI."));
     }
 
@@ -177,7 +194,9 @@ public class PartyControllerSkillTests : IDisposable
     [Fact]
     public void Skills_on_the_caster_or_its_point_go_at_once_and_end_any_aiming()
     {
-        Party.ReqUseSkill(m_ranger, PartyHost.Skill(m_ranger, "snare"), null, null);
+        Sprite button = SlotIcon();
+        Party.ReqUseSkill(m_ranger, PartyHost.Skill(m_ranger, "snare"), button, null);
+        Assert.Same(button.Transform, UIUtil.selectedTransform);
         Seam.Clear();
         m_warden.Position = new Vector2(5, 7);
         Assert.True(Party.ReqUseSkill(m_warden, PartyHost.Skill(m_warden, "cleave"), null, null));
@@ -190,7 +209,7 @@ public class PartyControllerSkillTests : IDisposable
             (m_warden.m_guid, Id("t_stomp"), 0, new Vector2(5, 7)),
         ], Requests);
         Assert.Equal((TargetingTypeEnum.None, null, null), (Party.m_selectingType, Party.m_selectingSkill, Party.m_skillSelectingPC));
-        Assert.Equal(["UIUtil.UnSelectIcon(True)", "UIUtil.UnSelectIcon(True)", "UIUtil.UnSelectIcon(True)"], Calls("UIUtil."));
+        Assert.Null(UIUtil.selectedTransform);
     }
 
     [Fact]
@@ -317,11 +336,14 @@ public class PartyControllerSkillTests : IDisposable
     [Fact]
     public void A_reserved_skill_goes_at_a_live_target_now_or_when_the_target_changes_and_the_button_again_cancels_it()
     {
+        using var effects = Game.Tests.Visuals.EffectHost.Start(m_host.Host.Runtime);
+        Sprite button = SlotIcon();
         SkillInstance snare = PartyHost.Skill(m_ranger, "snare");
-        Party.ReserveUseSkill(m_ranger, snare, null, null);
+        Party.ReserveUseSkill(m_ranger, snare, button, null);
         Assert.Empty(Requests);
         Assert.Equal((snare, m_ranger), (Party.m_skillReserver.m_skill, Party.m_skillReserver.m_caster));
-        Assert.Equal(["UIUtil.SelectIcon(, , skill_nonauto_ready_001, , False, True)"], Calls("UIUtil."));
+        SceneObject marker = UIUtil.selectionEffect!;
+        Assert.Equal(("skill_nonauto_ready_001", button.Transform, true), (marker.Name, marker.Transform.Parent, marker.IsActive));
 
         // The warden's target is not the ranger's: nothing; the ranger's new target fires it, and again.
         m_warden.m_attack.SetTarget(m_wolf);
@@ -332,9 +354,10 @@ public class PartyControllerSkillTests : IDisposable
         Assert.Equal([m_wolf.Handle, second.Handle], Requests.Select(r => r.Target));
 
         Seam.Clear();
-        Party.ReserveUseSkill(m_ranger, snare, null, null);
+        Party.ReserveUseSkill(m_ranger, snare, button, null);
         Assert.Null(Party.m_skillReserver.m_skill);
-        Assert.Equal(["UIUtil.UnSelectIcon(True)"], Calls("UIUtil."));
+        Assert.Null(UIUtil.selectedTransform);
+        Assert.False(marker.IsActive);
         Assert.Equal(2, Requests.Count);
     }
 
