@@ -15,8 +15,31 @@ namespace Game.Tests.Screens;
 /// the slot effects build, and the revival item is in the item table.
 /// </summary>
 [Collection("Sessions")]
-public sealed class HudContentTests(DemoWorldStarted world) : IClassFixture<DemoWorldStarted>
+public sealed class HudContentTests(HudContentTests.Started started) : IClassFixture<HudContentTests.Started>
 {
+    /// <summary>
+    /// The demo world started once for these tests; the tables it loaded are put back as they were
+    /// afterwards, since later tests of the collection read the language table's absence.
+    /// </summary>
+    public sealed class Started : IDisposable
+    {
+        private readonly KeyValuePair<string, ObjectTable>[] m_before = [.. Manager.m_table];
+
+        public DemoWorldStarted World { get; } = new();
+
+        public void Dispose()
+        {
+            World.Dispose();
+            Manager.m_table.Clear();
+            foreach ((string group, ObjectTable table) in m_before)
+            {
+                Manager.m_table[group] = table;
+            }
+        }
+    }
+
+    private DemoWorldStarted World => started.World;
+
     /// <summary>The sprites the screens name by themselves, by atlas.</summary>
     public static TheoryData<string, string> FixedSprites => new()
     {
@@ -87,7 +110,7 @@ public sealed class HudContentTests(DemoWorldStarted world) : IClassFixture<Demo
     [MemberData(nameof(FixedSprites))]
     public void A_sprite_the_screens_name_lies_in_its_atlas_at_a_size_the_hud_draws(string atlas, string name)
     {
-        Assert.True(world.Loaded, "the start-up did not finish");
+        Assert.True(World.Loaded, "the start-up did not finish");
         AtlasSprite sprite = Sprite(atlas, name);
         Assert.InRange(sprite.Width, 11, 128);
         Assert.InRange(sprite.Height, 11, 128);
@@ -96,7 +119,7 @@ public sealed class HudContentTests(DemoWorldStarted world) : IClassFixture<Demo
     [Fact]
     public void Every_sprite_a_table_row_names_lies_in_the_atlas_the_screens_load_it_from()
     {
-        Assert.True(world.Loaded, "the start-up did not finish");
+        Assert.True(World.Loaded, "the start-up did not finish");
         var rows = TableSprites().ToList();
         Assert.Contains(("common_2", "class_warden", "warden"), rows);
         Assert.Contains(("icon_item", "sword_iron", "sword_iron"), rows);
@@ -105,7 +128,7 @@ public sealed class HudContentTests(DemoWorldStarted world) : IClassFixture<Demo
         string[] missing = [.. rows.Where(r => Load(r.atlas) is not Atlas a || !a.TryGetSprite(r.sprite, out _)).Select(r => $"{r.row}: {r.atlas}/{r.sprite}")];
 
         Assert.Empty(missing);
-        Assert.Empty(world.Errors);
+        Assert.Empty(World.Errors);
     }
 
     /// <summary>The pixels of a sprite, row by row from its top.</summary>
@@ -129,7 +152,7 @@ public sealed class HudContentTests(DemoWorldStarted world) : IClassFixture<Demo
     [Fact]
     public void The_leader_s_background_is_brighter_than_the_plain_one_and_the_locked_slot_differs_from_the_open_one()
     {
-        Assert.True(world.Loaded, "the start-up did not finish");
+        Assert.True(World.Loaded, "the start-up did not finish");
         // The panel tints its background, so both are light; the leader's is clearly the brighter.
         foreach (string leader in new[] { "cha_mask_on_p4", "cha_mask_on_p3" })
         {
@@ -147,7 +170,7 @@ public sealed class HudContentTests(DemoWorldStarted world) : IClassFixture<Demo
     [Fact]
     public void The_portraits_wear_their_class_colours_and_differ_from_one_another()
     {
-        Assert.True(world.Loaded, "the start-up did not finish");
+        Assert.True(World.Loaded, "the start-up did not finish");
         string[] portraits = [.. Manager.GetCharacterTable()!.GetSortedList().Select(c => "class_" + c.Name)];
         Assert.Equal(["class_warden", "class_ranger", "class_mystic"], portraits);
 
@@ -166,7 +189,7 @@ public sealed class HudContentTests(DemoWorldStarted world) : IClassFixture<Demo
     [InlineData(RZPlayerController.ReservedEffect, true)]
     public void The_slot_effects_and_the_selection_markers_build_the_flashes_play_a_second_and_the_markers_stay(string name, bool marker)
     {
-        Assert.True(world.Loaded, "the start-up did not finish");
+        Assert.True(World.Loaded, "the start-up did not finish");
         SceneObject? template = RZAssetManager.GetAssetSync<SceneObject>(AssetType.effect, name);
 
         RZEffectInfo? info = template?.GetComponent<RZEffectInfo>();
@@ -177,13 +200,13 @@ public sealed class HudContentTests(DemoWorldStarted world) : IClassFixture<Demo
             // The slot gives its flash a life of one second; the flash itself is over well before.
             Assert.All(info.m_particle!, p => Assert.True(p.Duration + p.StartLifetime <= 1f, name));
         }
-        Assert.Empty(world.Errors);
+        Assert.Empty(World.Errors);
     }
 
     [Fact]
     public void The_revival_item_the_rules_count_is_a_consumable_scroll_with_its_icon()
     {
-        Assert.True(world.Loaded, "the start-up did not finish");
+        Assert.True(World.Loaded, "the start-up did not finish");
         ItemRZData? item = Manager.GetItemTable()![ItemUtil.GetRevivalItemID()];
 
         Assert.True(item != null, "no revival item");
