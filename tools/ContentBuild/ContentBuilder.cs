@@ -160,6 +160,11 @@ public static class ContentBuilder
             Add(pending, AssetKinds.PackageNameOf(kind, name), name, cls, data);
         }
 
+        foreach (var (name, atlas) in DemoUiAtlases.All(root))
+        {
+            Add(pending, AssetKinds.PackageNameOf(AssetKinds.Atlas, name), name, AssetClass.Atlas, atlas);
+        }
+
         resources.AddRange(DemoPatterns.All());
         resources.AddRange(DemoMinigame.All(root, (kind, name) =>
             pending.TryGetValue(AssetKinds.PackageNameOf(kind, name), out var list) ? list.FirstOrDefault(e => e.name == name).data : null));

@@ -1,0 +1,395 @@
+using System.Globalization;
+using System.Xml;
+using System.Xml.Linq;
+using Game.Engine.Assets;
+using Game.Engine.Render;
+
+namespace Game.ContentBuild;
+
+/// <summary>
+/// The field HUD's atlases, drawn from formulas into the "atlas" package under the names the
+/// screens load them by: "common_2" (portraits, panel backgrounds, slot frames, grade badges and
+/// the other shared sprites), "skill" (one icon per skill row's <c>Icon</c>), "gameui" (the
+/// buffs' icons and the character sprites) and every atlas an item or buff row names (the item
+/// icons of "icon_item"). Each sprite is a flat shape in a colour of its own, so that screens and
+/// screenshots tell them apart; the same bytes on every build.
+/// </summary>
+public static class DemoUiAtlases
+{
+    public const string Common = "common_2";
+    public const string Skill = "skill";
+    public const string GameUI = "gameui";
+
+    /// <summary>The width of every generated atlas texture; sprites are laid in rows across it.</summary>
+    public const int TextureWidth = 512;
+
+    private const int Padding = 2;
+
+    /// <summary>The shapes an icon can carry.</summary>
+    public enum Glyph
+    {
+        None, Diamond, Circle, Triangle, Cross, Star, Blade, Shield, Ring, Bottle, Rock, Card, Scroll, Wisp, ArrowUp, ArrowDown, Play, Lock,
+    }
+
+    /// <summary>The colour of pixel (x, y) of a w by h sprite (x right, y down).</summary>
+    private delegate Color Painter(int x, int y, int w, int h);
+
+    /// <summary>One sprite to draw: its name, size, painter and nine-slice border.</summary>
+    private sealed record Art(string Name, int Width, int Height, Painter Paint, int Border = 0);
+
+    /// <summary>Every generated atlas: its asset name and its atlas bytes, in name order.</summary>
+    public static IEnumerable<(string name, byte[] atlas)> All(DirectoryInfo content)
+    {
+        var atlases = new SortedDictionary<string, List<Art>>(StringComparer.Ordinal);
+        void Add(string atlas, Art art)
+        {
+            if (!AssetNames.IsPlain(atlas))
+            {
+                throw new ContentBuildException($"tables: '{atlas}' (the atlas of sprite '{art.Name}') is not a plain asset name");
+            }
+            if (!atlases.TryGetValue(atlas, out var list))
+            {
+                atlases[atlas] = list = [];
+            }
+            // Rows may share an icon; the first drawing of a name serves them all.
+            if (list.TrueForAll(a => a.Name != art.Name))
+            {
+                list.Add(art);
+            }
+        }
+
+        foreach (var art in CommonSprites())
+        {
+            Add(Common, art);
+        }
+        foreach (var (id, name, role, n) in Rows(content, "Character", "ID", "Name", "Role").Select((r, n) => (r[0], r[1], r[2], n)))
+        {
+            Color colour = ClassColour(id, n);
+            Add(Common, new Art("class_" + name, 96, 96, Portrait(colour)));
+            Add(Common, new Art("img_classstyle_" + role.ToLowerInvariant() + "_flat", 48, 48, Shape(RoleGlyph(role), colour)));
+            Add(GameUI, new Art("cha_" + name, 80, 80, Portrait(colour)));
+        }
+        foreach (var (markup, background, dot, n) in Rows(content, "ItemTextColor", "Color", "PotentialGradeSlotBG", "PotentialGradeSlot").Select((r, n) => (r[0], r[1], r[2], n)))
+        {
+            Color grade = MarkupColour(markup) ?? RowColour(n);
+            Add(Common, new Art(background, 56, 28, Badge(grade)));
+            Add(Common, new Art(dot, 11, 16, Dot(grade)));
+        }
+        foreach (var (icon, n) in Rows(content, "Pet", "Icon").Select((r, n) => (r[0], n)))
+        {
+            // The party panel shows a pet by its icon name with an "s".
+            Add(Common, new Art(icon + "s", 80, 80, Icon(RowColour(n), Glyph.Wisp)));
+        }
+        foreach (var (icon, type, n) in Rows(content, "Skill", "Icon", "SkillType").Select((r, n) => (r[0], r[1], n)))
+        {
+            Add(Skill, new Art(icon, 80, 80, Icon(RowColour(n), SkillGlyph(type))));
+        }
+        Add(GameUI, new Art("skill_slot", 60, 60, SlotFrame(Glyph.None)));
+        foreach (var (atlas, icon, category, n) in Rows(content, "Buff", "Atlas", "Icon", "Category").Select((r, n) => (r[0], r[1], r[2], n)))
+        {
+            Add(atlas, new Art(icon, 64, 64, Icon(RowColour(n), category == "Debuff" ? Glyph.ArrowDown : Glyph.ArrowUp)));
+        }
+        foreach (var (atlas, icon, category, cls, n) in Rows(content, "Item", "Atlas", "Icon", "Category", "Class").Select((r, n) => (r[0], r[1], r[2], r[3], n)))
+        {
+            Add(atlas, new Art(icon, 80, 80, Icon(RowColour(n), ItemGlyph(category, cls))));
+        }
+
+        foreach (var (name, sprites) in atlases)
+        {
+            yield return (name, Pack(name, sprites));
+        }
+    }
+
+    /// <summary>The fixed sprites of "common_2" that no table names.</summary>
+    private static IEnumerable<Art> CommonSprites()
+    {
+        // Panel backgrounds, tinted by the panel: the leader's light with a bright double border.
+        yield return new Art("cha_mask_on_p4", 96, 96, Mask(leader: true), Border: 16);
+        yield return new Art("cha_mask_on_p3", 96, 96, Mask(leader: true), Border: 16);
+        yield return new Art("cha_mask_p2", 96, 96, Mask(leader: false), Border: 16);
+        yield return new Art("cha_mask_p", 96, 96, Mask(leader: false), Border: 16);
+        yield return new Art("skill_blank_60", 60, 60, SlotFrame(Glyph.None));
+        yield return new Art("skill_lock_60", 60, 60, SlotFrame(Glyph.Lock));
+        yield return new Art("potion_slot1", 60, 60, SlotFrame(Glyph.Bottle));
+        yield return new Art("inven_unique_origingrade", 56, 28, Badge(new Color(255, 200, 60)));
+        yield return new Art("img_legend_dot", 11, 16, Dot(new Color(255, 220, 90)));
+        yield return new Art("hud_bar_hp", 64, 16, Bar(new Color(220, 50, 50)));
+        yield return new Art("hud_bar_mp", 64, 16, Bar(new Color(50, 110, 230)));
+        yield return new Art("hud_bar_exp", 64, 16, Bar(new Color(240, 190, 40)));
+        yield return new Art("item_ring", 48, 48, Shape(Glyph.Circle, new Color(240, 200, 60)));
+        yield return new Art("item_guildpoint", 48, 48, Shape(Glyph.Star, new Color(150, 110, 230)));
+        yield return new Art("img_moviead", 48, 48, Icon(new Color(230, 90, 160), Glyph.Play));
+    }
+
+    private static Glyph RoleGlyph(string role) => role switch
+    {
+        "Melee" => Glyph.Blade,
+        "Range" => Glyph.Triangle,
+        "Supporter" => Glyph.Cross,
+        _ => Glyph.Diamond,
+    };
+
+    private static Glyph SkillGlyph(string type) => type switch
+    {
+        "Melee" => Glyph.Diamond,
+        "Missile" => Glyph.Triangle,
+        "Magic" => Glyph.Circle,
+        _ => Glyph.Star,
+    };
+
+    /// <summary>An item's shape by its category, else by its class.</summary>
+    private static Glyph ItemGlyph(string category, string cls) => (category, cls) switch
+    {
+        ("Potion", _) => Glyph.Bottle,
+        ("Scroll", _) => Glyph.Scroll,
+        ("Box", _) => Glyph.Card,
+        ("Shield", _) => Glyph.Shield,
+        ("Ring", _) => Glyph.Ring,
+        (_, "Weapon") => Glyph.Blade,
+        (_, "Armor") => Glyph.Shield,
+        (_, "Accessories") => Glyph.Ring,
+        (_, "Material") => Glyph.Rock,
+        (_, "CharacterCard") => Glyph.Card,
+        _ => Glyph.Diamond,
+    };
+
+    /// <summary>The values of the wanted columns of each row of a table document (tables/{group}.xml) that has them all, in document order; none when the document is absent.</summary>
+    private static List<string[]> Rows(DirectoryInfo content, string group, params string[] columns)
+    {
+        var file = new FileInfo(Path.Combine(content.FullName, "tables", group + ".xml"));
+        if (!file.Exists)
+        {
+            return [];
+        }
+        XDocument document;
+        try
+        {
+            using var stream = file.OpenRead();
+            using var reader = XmlReader.Create(stream, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+            document = XDocument.Load(reader);
+        }
+        catch (XmlException e)
+        {
+            throw new ContentBuildException($"tables/{group}.xml: {e.Message}");
+        }
+        return document.Descendants("Object")
+            .Select(o => columns.Select(col => o.Attribute(col)?.Value ?? "").ToArray())
+            .Where(values => values.All(v => v.Length > 0))
+            .ToList();
+    }
+
+    /// <summary>The class colours of the simple-mode figures, by character id; another character the colour of its row.</summary>
+    private static Color ClassColour(string id, int row)
+    {
+        foreach (var (index, colour) in DemoCharacterAtlas.Figures)
+        {
+            if (index.ToString(CultureInfo.InvariantCulture) == id)
+            {
+                return colour;
+            }
+        }
+        return RowColour(row);
+    }
+
+    /// <summary>
+    /// The colour of the n-th row of a table: hues a golden angle apart, so that rows next to
+    /// each other, and any few of a table, differ clearly.
+    /// </summary>
+    private static Color RowColour(int n) => Color.FromHsv(0.07f + n * 0.618034f, 0.65f, 0.9f);
+
+    /// <summary>The colour of a grade's opening markup such as "[7fdf5f]" or "[FFEA3EFF]"; none for another text.</summary>
+    private static Color? MarkupColour(string markup)
+    {
+        if (markup.Length is 8 or 10 && markup[0] == '[' && markup[^1] == ']'
+            && uint.TryParse(markup.AsSpan(1, 6), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgb))
+        {
+            return new Color((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+        }
+        return null;
+    }
+
+    private static Color Scale(Color c, float k) =>
+        new((byte)Math.Clamp(c.R * k, 0f, 255f), (byte)Math.Clamp(c.G * k, 0f, 255f), (byte)Math.Clamp(c.B * k, 0f, 255f), c.A);
+
+    private static Color Lighten(Color c, float t) =>
+        new((byte)(c.R + (255 - c.R) * t), (byte)(c.G + (255 - c.G) * t), (byte)(c.B + (255 - c.B) * t), c.A);
+
+    /// <summary>Pixels from the nearest edge of a w by h sprite.</summary>
+    private static int Edge(int x, int y, int w, int h) => Math.Min(Math.Min(x, y), Math.Min(w - 1 - x, h - 1 - y));
+
+    /// <summary>The centre of pixel (x, y) in fractions of the sprite (0 to 1, v down).</summary>
+    private static (float u, float v) Uv(int x, int y, int w, int h) => ((x + 0.5f) / w, (y + 0.5f) / h);
+
+    // ---- the kinds of sprite ----------------------------------------------------------------
+
+    /// <summary>A panel background: white-ish, tinted by the panel; the leader's with a bright thick border between dark lines.</summary>
+    private static Painter Mask(bool leader) => (x, y, w, h) =>
+    {
+        int e = Edge(x, y, w, h);
+        if (!leader)
+        {
+            return e < 3 ? new Color(90, 90, 90) : new Color(205, 205, 205);
+        }
+        return e switch
+        {
+            < 2 => new Color(60, 60, 60),
+            < 9 => new Color(255, 255, 255),
+            < 11 => new Color(60, 60, 60),
+            _ => new Color(240, 240, 240),
+        };
+    };
+
+    /// <summary>A slot frame: a light outline around a dark, half-clear inside, with an optional grey glyph.</summary>
+    private static Painter SlotFrame(Glyph glyph) => (x, y, w, h) =>
+    {
+        if (Edge(x, y, w, h) < 3)
+        {
+            return new Color(200, 200, 205);
+        }
+        var (u, v) = Uv(x, y, w, h);
+        return Inside(glyph, u, v) ? new Color(160, 160, 168) : new Color(30, 32, 40, 200);
+    };
+
+    /// <summary>A class portrait: head and shoulders in the class colour over a darker ground of it.</summary>
+    private static Painter Portrait(Color colour) => (x, y, w, h) =>
+    {
+        if (Edge(x, y, w, h) < 3)
+        {
+            return Lighten(colour, 0.5f);
+        }
+        var (u, v) = Uv(x, y, w, h);
+        float dx = u - 0.5f;
+        if (dx * dx + (v - 0.38f) * (v - 0.38f) < 0.17f * 0.17f)
+        {
+            return Lighten(colour, 0.2f);
+        }
+        float sx = dx / 0.38f, sy = (v - 1.02f) / 0.36f;
+        return sx * sx + sy * sy < 1f ? colour : Scale(colour, 0.35f);
+    };
+
+    /// <summary>An icon: the glyph, lightened, on a dark rounded square of the colour with a border of it.</summary>
+    private static Painter Icon(Color colour, Glyph glyph) => (x, y, w, h) =>
+    {
+        var (u, v) = Uv(x, y, w, h);
+        if (!InRoundedRect(u, v, 0.15f, 0.15f))
+        {
+            return Color.Clear;
+        }
+        if (Edge(x, y, w, h) < 3)
+        {
+            return colour;
+        }
+        return Inside(glyph, u, v) ? Lighten(colour, 0.35f) : Scale(colour, 0.4f);
+    };
+
+    /// <summary>The glyph alone in the colour on a clear ground.</summary>
+    private static Painter Shape(Glyph glyph, Color colour) => (x, y, w, h) =>
+    {
+        var (u, v) = Uv(x, y, w, h);
+        return Inside(glyph, u, v) ? colour : Color.Clear;
+    };
+
+    /// <summary>The potential-grade badge: a dark rounded plate with a border in the grade's colour.</summary>
+    private static Painter Badge(Color colour) => (x, y, w, h) =>
+    {
+        var (u, v) = Uv(x, y, w, h);
+        if (!InRoundedRect(u, v, 0.12f, 0.25f))
+        {
+            return Color.Clear;
+        }
+        return Edge(x, y, w, h) < 2 ? colour : Scale(colour, 0.3f) with { A = 230 };
+    };
+
+    /// <summary>A grade dot: an upright oval in the colour with a darker rim.</summary>
+    private static Painter Dot(Color colour) => (x, y, w, h) =>
+    {
+        var (u, v) = Uv(x, y, w, h);
+        float d = (u - 0.5f) * (u - 0.5f) / 0.25f + (v - 0.5f) * (v - 0.5f) / 0.25f;
+        return d >= 1f ? Color.Clear : d > 0.55f ? Scale(colour, 0.55f) : colour;
+    };
+
+    /// <summary>A bar fill: the colour, a little lighter in its upper half.</summary>
+    private static Painter Bar(Color colour) => (x, y, w, h) => y < h / 2 ? Lighten(colour, 0.25f) : colour;
+
+    private static bool InRoundedRect(float u, float v, float ru, float rv)
+    {
+        float cu = Math.Clamp(u, ru, 1f - ru), cv = Math.Clamp(v, rv, 1f - rv);
+        float du = (u - cu) / ru, dv = (v - cv) / rv;
+        return du * du + dv * dv <= 1f;
+    }
+
+    /// <summary>Whether the point (u, v) of a unit square (v down) lies in the glyph.</summary>
+    public static bool Inside(Glyph glyph, float u, float v)
+    {
+        float dx = u - 0.5f, dy = v - 0.5f, r = MathF.Sqrt(dx * dx + dy * dy);
+        return glyph switch
+        {
+            Glyph.Diamond => MathF.Abs(dx) + MathF.Abs(dy) < 0.3f,
+            Glyph.Circle => r < 0.3f,
+            Glyph.Triangle => v > 0.2f && v < 0.78f && MathF.Abs(dx) < (v - 0.2f) * 0.55f,
+            Glyph.Cross => (MathF.Abs(dx) < 0.1f && MathF.Abs(dy) < 0.32f) || (MathF.Abs(dy) < 0.1f && MathF.Abs(dx) < 0.32f),
+            Glyph.Star => r < 0.16f + 0.16f * MathF.Pow(MathF.Abs(MathF.Cos(2.5f * MathF.Atan2(dx, -dy))), 3f),
+            // A sword pointing up to the right: blade, cross guard, grip.
+            Glyph.Blade => (MathF.Abs(u + v - 1f) < 0.07f && u > 0.3f && u < 0.85f)
+                || (MathF.Abs(u - v + 0.36f) < 0.05f && MathF.Abs(u + v - 1f) < 0.17f)
+                || (MathF.Abs(u + v - 1f) < 0.04f && u > 0.16f && u <= 0.3f),
+            Glyph.Shield => u > 0.25f && u < 0.75f && v > 0.2f && (v < 0.55f || MathF.Abs(dx) < 0.25f * (1f - (v - 0.55f) / 0.3f)),
+            Glyph.Ring => r > 0.17f && r < 0.3f,
+            Glyph.Bottle => (u - 0.5f) * (u - 0.5f) + (v - 0.62f) * (v - 0.62f) < 0.24f * 0.24f || (MathF.Abs(dx) < 0.08f && v > 0.18f && v < 0.45f),
+            Glyph.Rock => r < 0.27f + 0.05f * MathF.Sin(3f * MathF.Atan2(dy, dx)) && v > 0.25f,
+            Glyph.Card => u > 0.28f && u < 0.72f && v > 0.18f && v < 0.82f,
+            Glyph.Scroll => (u > 0.26f && u < 0.74f && v > 0.25f && v < 0.75f)
+                || ((MathF.Abs(v - 0.25f) < 0.07f || MathF.Abs(v - 0.75f) < 0.07f) && u > 0.18f && u < 0.82f),
+            Glyph.Wisp => (u - 0.5f) * (u - 0.5f) + (v - 0.62f) * (v - 0.62f) < 0.22f * 0.22f || (v > 0.15f && v < 0.62f && MathF.Abs(dx) < (v - 0.15f) * 0.47f),
+            Glyph.ArrowUp => (v > 0.18f && v < 0.5f && MathF.Abs(dx) < (v - 0.18f)) || (MathF.Abs(dx) < 0.1f && v >= 0.5f && v < 0.82f),
+            Glyph.ArrowDown => Inside(Glyph.ArrowUp, u, 1f - v),
+            Glyph.Play => u > 0.3f && u < 0.75f && MathF.Abs(dy) < (0.75f - u) * 0.6f,
+            Glyph.Lock => (u > 0.3f && u < 0.7f && v > 0.45f && v < 0.8f)
+                || (v <= 0.45f && MathF.Sqrt(dx * dx + (v - 0.45f) * (v - 0.45f)) is > 0.1f and < 0.16f),
+            _ => false,
+        };
+    }
+
+    // ---- packing ----------------------------------------------------------------------------
+
+    /// <summary>Lays the sprites in rows across a texture of <see cref="TextureWidth"/>, paints them and writes the atlas.</summary>
+    private static byte[] Pack(string name, List<Art> sprites)
+    {
+        var placed = new List<(Art art, int x, int y)>();
+        int x = 0, y = 0, row = 0;
+        foreach (var art in sprites)
+        {
+            if (art.Width + Padding > TextureWidth)
+            {
+                throw new ContentBuildException($"atlas {name}: sprite '{art.Name}' is wider than the texture");
+            }
+            if (x + art.Width + Padding > TextureWidth)
+            {
+                (x, y, row) = (0, y + row, 0);
+            }
+            placed.Add((art, x + Padding / 2, y + Padding / 2));
+            x += art.Width + Padding;
+            row = Math.Max(row, art.Height + Padding);
+        }
+        int height = Math.Max(4, (y + row + 3) / 4 * 4);
+
+        var rgba = new byte[TextureWidth * height * 4];
+        var rects = new List<AtlasSprite>(placed.Count);
+        foreach (var (art, left, top) in placed)
+        {
+            for (int py = 0; py < art.Height; py++)
+            {
+                for (int px = 0; px < art.Width; px++)
+                {
+                    Color c = art.Paint(px, py, art.Width, art.Height);
+                    int i = ((top + py) * TextureWidth + left + px) * 4;
+                    (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R, c.G, c.B, c.A);
+                }
+            }
+            rects.Add(new AtlasSprite(art.Name, left, top, art.Width, art.Height, art.Border, art.Border, art.Border, art.Border));
+        }
+        byte[] png = Texture.FromPixels(TextureWidth, height, rgba).EncodePng()
+            ?? throw new ContentBuildException($"atlas {name}: its texture could not be encoded");
+        return AtlasFormat.Write(rects, png);
+    }
+}
