@@ -246,7 +246,7 @@ public class ModeTests
         using var chat = new ChatRecorder();
         ClientData.data.account = new AccountInstance { m_mapKind = mapKind };
         Assert.Equal(blocked, UIUtil.IsContentsBlockOfTutorial(true));
-        Assert.Equal(blocked ? [UIUtil.CanNotUseThisAreaKey] : [], chat.Toasts);
+        Assert.Equal(blocked ? [Lang.Get(UIUtil.CanNotUseThisAreaKey)] : [], chat.Toasts);
         chat.Clear();
         Assert.Equal(blocked, UIUtil.IsContentsBlockOfTutorial(false));
         Assert.Empty(chat.Toasts);
