@@ -47,6 +47,8 @@ internal static class BuiltInTemplates
         UITemplates.Register(HoverObject.TemplateName, HoverObject.BuildTemplate);
         UITemplates.Register(nameof(DialogWindow), DialogWindow.BuildTemplate);
         UITemplates.Register(nameof(DialogSelectWindow), DialogSelectWindow.BuildTemplate);
+        // The field HUD's party strip.
+        UITemplates.Register(nameof(CharacterInfoHUDGroup), CharacterInfoHUDGroup.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()
