@@ -63,6 +63,9 @@ internal sealed class StripHost : IDisposable
     public void Dispose()
     {
         Party.Dispose();
+        // The game clock goes back to where a fresh host starts it.
+        Game.Common.RZTime.SetGameTime(0);
+        Game.Common.RZTime.Update(0f);
     }
 
     private sealed class AnyAtlas : NoAssets
