@@ -51,6 +51,7 @@ public static partial class ClientWiring
         services.ServerChangeUI = new ServerChangeUIAdapter();
         services.UIUtil = UIUtil.SessionView;
         services.UIManager = UIManager.SessionView;
+        services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
         services.Texts = ResourceText.SessionView;
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.

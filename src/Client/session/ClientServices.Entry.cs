@@ -8,7 +8,8 @@ public sealed partial class ClientServices
 
     public ILeftTopMenu LeftTopMenu { get; set; } = new LeftTopMenuStandIn();
 
-    public ICharacterInfoHUDGroup CharacterInfoHUDGroup { get; set; } = new CharacterInfoHUDGroupStandIn();
+    // The client's wiring installs the party strip.
+    public ICharacterInfoHUDGroup CharacterInfoHUDGroup { get; set; } = null!;
 
     public IQuestUI QuestUI { get; set; } = new QuestUIStandIn();
 

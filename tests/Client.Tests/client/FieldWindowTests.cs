@@ -334,6 +334,8 @@ public static partial class FieldScreen
         pointer.Until(() => field.WaitingFor == FightCue, 10, "the field's ping answered");
         // The loading screen covers the field until the game start's fade-in is over.
         pointer.Until(() => !FadeOutUI.IsVisible(), 20, "the loading screen's fade-in");
+        // The shots measure the scene: the party strip over the top left stays out of them.
+        CharacterInfoHUDGroup.SetVisible(false);
 
         // The game camera places the main camera on the leader late in every frame.
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the world shows the field, but the main camera is off");

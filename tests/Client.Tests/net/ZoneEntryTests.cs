@@ -4,6 +4,7 @@ using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
+using Game.Tests.World;
 using Packet.PKS;
 using static Game.Tests.Net.NetTestHost;
 

@@ -106,7 +106,7 @@ public class ModeTests
         Assert.Contains("MinimapUI.ShowWindow(False)", Seam.Calls);
         Assert.Contains("AutoModeStateHUD.ShowWindow(False)", Seam.Calls);
         Assert.Contains("LeftTopMenu.ShowWindow(False)", Seam.Calls);
-        Assert.Contains("CharacterInfoHUDGroup.ShowWindow(True)", Seam.Calls);
+        Assert.True(CharacterInfoHUDGroup.IsVisible());
     }
 
     [Fact]

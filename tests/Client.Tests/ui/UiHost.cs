@@ -38,6 +38,9 @@ internal sealed class UiHost : IDisposable
         // The world the screens read (its map) is the tests' recording one.
         WorldDoubles.Install(Services);
         Seam.Clear();
+        // Every host starts the game clock at 0: the screens' timings are compared in floats.
+        RZTime.SetGameTime(0);
+        RZTime.Update(0f);
         Log = new LogCapture();
         Backend = new HeadlessBackend(1f / 30f, width, height);
         Runtime = new Runtime(Backend);

@@ -74,9 +74,13 @@ internal sealed class PartySession : StandIn, IZoneClient
 
     public bool IsConnected() => true;
 
+    /// <summary>The records sent, as given.</summary>
+    public List<object?> Records { get; } = [];
+
     public void SendPacket<T>(T record)
     {
         Sent.Add(typeof(T).Name);
+        Records.Add(record);
         if (record is PKS_CZ_BASIC_ATTACK attack)
         {
             Attacks.Add((attack.handle, attack.target));

@@ -77,36 +77,6 @@ public partial interface ICharacterInfoHUDGroup
     IReadOnlyList<ICharacterInfoHUD> huds { get; }
 }
 
-/// <summary>No HUDs unless a test gives some (<see cref="Huds"/>).</summary>
-public sealed partial class CharacterInfoHUDGroupStandIn : StandIn, ICharacterInfoHUDGroup
-{
-    public override string StandsFor => "CharacterInfoHUDGroup";
-
-    public List<ICharacterInfoHUD> Huds { get; } = [];
-
-    public IReadOnlyList<ICharacterInfoHUD> huds => Huds;
-
-    public void SetVisibleHudCount(int count) => Called(nameof(SetVisibleHudCount), count);
-}
-
-/// <summary>A party HUD a test builds: its groups of icons as given.</summary>
-public sealed partial class CharacterInfoHUDStandIn(params IQuickSlotHUDGroup[] groups) : ICharacterInfoHUD
-{
-    public IReadOnlyList<IQuickSlotHUDGroup> quickSlotGroups { get; } = groups;
-}
-
-public sealed class QuickSlotHUDGroupStandIn(params IQuickSlotHUD[] icons) : IQuickSlotHUDGroup
-{
-    public IReadOnlyList<IQuickSlotHUD> icons { get; } = icons;
-}
-
-public sealed class QuickSlotHUDStandIn(bool iconEnabled, string value) : IQuickSlotHUD
-{
-    public bool sprite_iconEnabled { get; } = iconEnabled;
-
-    public string label_value { get; set; } = value;
-}
-
 /// <summary>The quest window.</summary>
 public partial interface IQuestUI
 {

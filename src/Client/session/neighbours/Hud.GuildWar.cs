@@ -161,11 +161,6 @@ public partial interface ICharacterInfoHUDGroup
     IGuildFieldTimerUI m_guildFieldTimer { get; }
 }
 
-public sealed partial class CharacterInfoHUDGroupStandIn
-{
-    public IGuildFieldTimerUI m_guildFieldTimer { get; } = new GuildFieldTimerUIStandIn();
-}
-
 public partial interface IGuildUI
 {
     /// <summary>Hands the guild's war history to the war page.</summary>

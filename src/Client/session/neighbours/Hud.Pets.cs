@@ -43,8 +43,3 @@ public partial interface ICharacterInfoHUDGroup
     /// <summary>Redraws the pet icons of the party HUDs (a pet changed owner).</summary>
     void UpdatePetIcons();
 }
-
-public sealed partial class CharacterInfoHUDGroupStandIn
-{
-    public void UpdatePetIcons() => Called(nameof(UpdatePetIcons));
-}

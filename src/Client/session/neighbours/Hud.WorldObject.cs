@@ -30,11 +30,6 @@ public partial interface ICharacterInfoHUDGroup
     void SetGrayscale(ulong guid, bool grey);
 }
 
-public sealed partial class CharacterInfoHUDGroupStandIn
-{
-    public void SetGrayscale(ulong guid, bool grey) => Called(nameof(SetGrayscale), guid, grey);
-}
-
 public partial interface IClientUI
 {
     /// <summary>An own character's MP change to the party display.</summary>

@@ -48,6 +48,8 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(DialogWindow), DialogWindow.BuildTemplate);
         UITemplates.Register(nameof(DialogSelectWindow), DialogSelectWindow.BuildTemplate);
         UITemplates.Register(nameof(BuffEventUI), BuffEventUI.BuildTemplate);
+        // The field HUD's party strip.
+        UITemplates.Register(nameof(CharacterInfoHUDGroup), CharacterInfoHUDGroup.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -1,0 +1,77 @@
+using System.Globalization;
+using Game.Common;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Session;
+using Game.Tables;
+
+namespace Game.Screens;
+
+/// <summary>The pet icon of the leader's panel with the cooldown sweep and seconds of the pet's script.</summary>
+public sealed class CharacterInfoHUD_PetIcon : Component
+{
+    public const string Atlas = "common_2";
+
+    public Sprite m_sprite = null!;
+    public Sprite m_coolTimeSprite = null!;
+    public Label m_coolTimeText = null!;
+    public PetInstance? m_pet;
+    public int m_prevTime = -1;
+
+    // The whole seconds shown so far: a running cooldown writes only texts it has made before.
+    private readonly Dictionary<int, string> m_secondTexts = [];
+
+    public void Init(PetInstance pet)
+    {
+        ArgumentNullException.ThrowIfNull(pet);
+        m_pet = pet;
+        if (pet.data is PetRZData record)
+        {
+            UIUtil.SetAtlasSprite(m_sprite, Atlas, record.Icon.value + "s");
+        }
+        m_prevTime = -1;
+        Step();
+    }
+
+    protected override void Update() => Step();
+
+    private void Step()
+    {
+        if (ClientData.data.account is not AccountInstance account)
+        {
+            return;
+        }
+        double leftMs = (account.NextPetScriptTime.Get() - RZTime.Now).TotalMilliseconds;
+        if (leftMs <= 0)
+        {
+            if (m_coolTimeText.Enabled)
+            {
+                m_coolTimeText.Enabled = false;
+                m_coolTimeSprite.Enabled = false;
+            }
+            return;
+        }
+        m_coolTimeText.Enabled = true;
+        m_coolTimeSprite.Enabled = true;
+        float remain = (float)(leftMs / 1000.0);
+        int whole = (int)MathF.Ceiling(remain);
+        if (whole != m_prevTime)
+        {
+            m_prevTime = whole;
+            m_coolTimeText.Text = SecondsText(whole);
+        }
+        float max = (m_pet?.data as PetRZData)?.ScriptCoolTime.value ?? 0f;
+        float fill = remain / max;
+        m_coolTimeSprite.FillAmount = float.IsFinite(fill) ? fill : 0f;
+    }
+
+    private string SecondsText(int seconds)
+    {
+        if (!m_secondTexts.TryGetValue(seconds, out string? text))
+        {
+            text = seconds.ToString(CultureInfo.InvariantCulture);
+            m_secondTexts[seconds] = text;
+        }
+        return text;
+    }
+}
