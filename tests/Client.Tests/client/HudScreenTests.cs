@@ -12,8 +12,10 @@ public sealed class HudScreenRun : DisplayShot
 
     public Color EarlyPixelAt(int x, int y) => m_early[y * ShotWidth + x];
 
+    // The virtual screen of the client's own window test; the 1920 by 1080 frame is saved whole, and
+    // the strip lies in its top-left 1020 by 300, on the screen either way.
     public override Task InitializeAsync() =>
-        CaptureAsync(HudTestScreen.Width, HudTestScreen.Height, Path.Combine(AppContext.BaseDirectory, "Client.Tests.dll"),
+        CaptureAsync(WindowRun.Width, WindowRun.Height, Path.Combine(AppContext.BaseDirectory, "Client.Tests.dll"),
             shot => [HudTestScreen.Switch, shot]);
 
     protected override void ReadMore(string shotPath)
