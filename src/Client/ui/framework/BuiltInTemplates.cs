@@ -47,6 +47,9 @@ internal static class BuiltInTemplates
         UITemplates.Register(HoverObject.TemplateName, HoverObject.BuildTemplate);
         UITemplates.Register(nameof(DialogWindow), DialogWindow.BuildTemplate);
         UITemplates.Register(nameof(DialogSelectWindow), DialogSelectWindow.BuildTemplate);
+        // The auto-battle control and its tactics companion.
+        UITemplates.Register(nameof(AutoModeStateHUD), AutoModeStateHUD.BuildTemplate);
+        UITemplates.Register(nameof(BattleAIUI), BattleAIUI.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -137,6 +137,7 @@ internal static class WorldDoubles
         services.RZPlayerController ??= new PlayerControllerDouble();
         services.RZSoundManager ??= new SoundManagerDouble();
         services.RZInput ??= new RZInputDouble();
+        services.AutoModeStateHUD ??= Game.Screens.AutoModeStateHUD.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
     }
