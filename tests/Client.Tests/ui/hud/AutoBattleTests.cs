@@ -117,8 +117,13 @@ public sealed class AutoBattleTests : IDisposable
     {
         m_host.Ranger.m_fsm.ChangeState(WOState.Move, 0);
         Assert.Equal(WOState.Move, m_host.Ranger.m_fsm.m_state);
+        // The field input shows its move indicator where the party was sent.
+        var indicator = new SceneObject("Indicator");
+        ClientServices.Current.Area<InputArea>().m_IndicatorObj = indicator;
+        m_host.Party.World.m_input = new GameInput();
 
         Hud.OnClickMain();
+        Assert.False(indicator.IsActive);
         Assert.Equal(KeepStateType.AutoOn, Hud.keepStateType);
         Assert.Equal([$"stop {m_host.Ranger.Handle}", "control 1 False"], Sent);
         Assert.Equal(["ClientQuestUtil.CancelAutoPath"], AutoBattleHost.Quests());
