@@ -50,6 +50,9 @@ internal sealed class KeepModeSession : StandIn, IZoneClient
 /// </summary>
 internal sealed class AutoBattleHost : IDisposable
 {
+    // The world host starts and ends on game time 0; the clock is put back as this host found it
+    // (read before the party host is made: fields are made in order).
+    private readonly double m_clockBefore = Game.Common.RZTime.GetDouble();
     public readonly PartyHost Party = new();
     public readonly KeepModeSession Zone = new();
     public readonly ChatRecorder Chat;
@@ -91,6 +94,7 @@ internal sealed class AutoBattleHost : IDisposable
         MonoAnimation.s_keepMode = false;
         Chat.Dispose();
         Party.Dispose();
+        Game.Common.RZTime.SetGameTime(m_clockBefore);
     }
 }
 
