@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
@@ -25,8 +26,18 @@ public sealed class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
     // Tucked into the bottom right corner of the design screen, clear of the edge.
     private static readonly Vector2 s_mainPosition = new(880f, -470f);
     private static readonly Vector2 s_subOffset = new(-95f, 45f);
-    private static readonly Vector2 s_togglePosition = new(700f, -500f);
+    private static readonly Vector2 s_togglePosition = new(710f, -500f);
     private const float SubSize = 56f;
+    private const float MainFace = 100f;
+    private const float SubFace = 40f;
+
+    // Flat faces until the switch has its art: blue full auto, green semi auto, dimmed while off.
+    private static readonly Color s_fullOn = new(60, 140, 230);
+    private static readonly Color s_semiOn = new(70, 190, 120);
+    private static readonly Color s_fullOff = new(80, 95, 120);
+    private static readonly Color s_semiOff = new(80, 115, 95);
+    private static readonly Color s_toggleFace = new(50, 56, 66);
+    private static readonly Color s_toggleCheck = new(255, 236, 71);
 
     // The sub button's table: full auto goes to semi auto on, semi auto to full auto on.
     private static readonly KeepStateType[] s_subNext =
@@ -292,21 +303,30 @@ public sealed class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
         {
             display.m_fullAutoSubRoot.Transform.LocalPosition = new Vector3(s_subOffset, 0f);
             display.m_semiAutoSubRoot.Transform.LocalPosition = new Vector3(s_subOffset, 0f);
+            bool on = display == keep.m_activedRoot;
+            Face(display.m_fullAutoMainRoot, on ? s_fullOn : s_fullOff, MainFace, 1);
+            Face(display.m_semiAutoMainRoot, on ? s_semiOn : s_semiOff, MainFace, 1);
+            // The sub look shows the family the sub button switches to.
+            Face(display.m_semiAutoSubRoot, s_semiOff, SubFace, 2);
+            Face(display.m_fullAutoSubRoot, s_fullOff, SubFace, 2);
         }
         keep.m_colliders = [.. keep.m_colliders, subTouch];
 
         var toggleObj = TemplateParts.Child(root.Transform, "Toggle_Individual", s_togglePosition);
-        var toggleFace = toggleObj.AddComponent<Sprite>();
+        var toggleFace = toggleObj.AddComponent<TextureWidget>();
         toggleFace.SetSize(120, 48);
+        toggleFace.Color = s_toggleFace;
         toggleFace.HasHitArea = true;
-        var check = TemplateParts.Child(toggleObj.Transform, "Check").AddComponent<Sprite>();
-        check.SetSize(36, 36);
-        check.Depth = 1;
+        TextureWidget check = TemplateParts.Rect(toggleObj.Transform, "Check", Vector2.Zero, new Vector2(36, 36), s_toggleCheck, 1);
         var toggle = toggleObj.AddComponent<ToggleWidget>();
         toggle.ActiveWidget = check;
         window.toggle_individual = toggle;
         return root;
     }
+
+    /// <summary>A flat face of <paramref name="size"/> on a look of the switch.</summary>
+    private static void Face(SceneObject look, Color color, float size, int depth) =>
+        TemplateParts.Rect(look.Transform, "Face", Vector2.Zero, new Vector2(size), color, depth);
 
     /// <summary>Forwards to the window once it is made; before that the answers are neutral and calls are skipped.</summary>
     private sealed class SessionAdapter : IAutoModeStateHUD
