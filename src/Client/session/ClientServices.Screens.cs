@@ -41,7 +41,8 @@ public sealed partial class ClientServices
 
     public IWorldMapUI WorldMapUI { get; set; } = new WorldMapUIStandIn();
 
-    public IAutoModeStateHUD AutoModeStateHUD { get; set; } = new AutoModeStateHUDStandIn();
+    // The client's wiring installs the auto-battle HUD.
+    public IAutoModeStateHUD AutoModeStateHUD { get; set; } = null!;
 
     public ISelectedQuestUI SelectedQuestUI { get; set; } = new SelectedQuestUIStandIn();
 

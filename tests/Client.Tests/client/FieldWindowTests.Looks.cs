@@ -225,6 +225,11 @@ public partial class FieldWindowTests
         {
             for (int x = 0; x + 2 < run.ShotWidth; x += 2)
             {
+                // The auto-battle control in the bottom right sixth is drawn at the screen's size.
+                if (x >= run.ShotWidth * 5 / 6 && y >= run.ShotHeight * 5 / 6)
+                {
+                    continue;
+                }
                 if (!Same(run.LooksPixelAt("low", x, y), run.LooksPixelAt("low", x + 1, y)) || !Same(run.LooksPixelAt("low", x, y), run.LooksPixelAt("low", x, y + 1)))
                 {
                     inside++;

@@ -226,7 +226,9 @@ public sealed class ZoneEntryTests
     [Fact]
     public void A_leader_change_moves_the_display_name_only_from_a_named_previous_leader()
     {
-        using var host = new NetTestHost();
+        using var ui = new UiHost();
+        using var host = new NetTestHost(client: ui.Services);
+        Game.Screens.AutoModeStateHUD hud = Game.Screens.AutoModeStateHUD.Inst!;
         using var account = new AccountTables();
         account.Data.account!.AchieveTitleName.value = "Hero";
         WorldObjectDouble first = Object(host, 11);
@@ -236,7 +238,7 @@ public sealed class ZoneEntryTests
         host.Game.HandlePacket(new PKS_ZC_SET_LEADER { handle = 11, prevLeaderHandle = 12, keepModeState = 3 });
         Assert.Contains("ClientCamera.ForcePosition(<3, 4>)", host.Calls);
         Assert.Equal(0, host.Count("WorldObject.SetObjectName") + host.Count("Component_UI."));
-        Assert.Contains("AutoModeStateHUD.ActiveKeepMode(3)", host.Calls);
+        Assert.Equal(KeepStateType.SemiAutoOn, hud.keepStateType);
 
         first.m_objectName = "Lead";
         host.Game.HandlePacket(new PKS_ZC_SET_LEADER { handle = 12, prevLeaderHandle = 11, keepModeState = 1 });
@@ -286,7 +288,9 @@ public sealed class ZoneEntryTests
     [Fact]
     public void Formation_indexes_and_the_control_state_reach_the_own_characters_and_the_huds()
     {
-        using var host = new NetTestHost();
+        using var ui = new UiHost();
+        using var host = new NetTestHost(client: ui.Services);
+        Game.Screens.AutoModeStateHUD hud = Game.Screens.AutoModeStateHUD.Inst!;
         host.Game.HandlePacket(new PKS_ZC_START_INFO { handles = [11, 12], guids = [1, 2] });
         host.Doubles.UIManager.VisibleUIs.Add("DuveraBattleUI");
         host.Game.HandlePacket(new PKS_ZC_FORMATION_INDEXES { guids = [2, 9, 1], formationIndexes = [0, 4] });
@@ -297,7 +301,8 @@ public sealed class ZoneEntryTests
         Assert.Equal([2, 0], ClientData.myChars.Select(c => c.formationIndex));
 
         host.Game.HandlePacket(new PKS_ZC_CHANGE_CONTROL_STATE { individualMode = true, PCControlStateList = [new PCControlStateData()] });
-        Assert.Equal(["AutoModeStateHUD.ActiveIndividualMode(True)", "ClientUI.UpdateStateHUD(1)", "RZPlayerController.UpdateStatistics(1)"], host.Calls.TakeLast(3));
+        Assert.Equal(["ClientUI.UpdateStateHUD(1)", "RZPlayerController.UpdateStatistics(1)"], host.Calls.TakeLast(2));
+        Assert.True(hud.IndividualMode && hud.toggle_individual.Value);
     }
 
     [Theory]

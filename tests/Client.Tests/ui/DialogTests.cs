@@ -60,6 +60,8 @@ public sealed class MsgBoxTests
             public void UpdateMenuState(bool state) { }
 
             public void UpdateNewQuestCount() { }
+
+            public void ToggleStrategy() { }
         }
     }
 

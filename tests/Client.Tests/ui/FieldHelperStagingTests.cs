@@ -51,21 +51,25 @@ public sealed class FieldHelperStagingTests : IDisposable
     [Fact]
     public void An_unlock_at_zero_stays_at_zero_and_a_lock_then_an_unlock_returns_to_zero()
     {
+        // The auto-mode HUD's switch takes touches only while the count is 0: an unlock at 0 unlocks it too.
+        AutoModeStateHUD hud = AutoModeStateHUD.Inst!;
+        Engine.UI.Widget touch = hud.m_keepStateUI.m_colliders[0];
+        hud.Lock(true);
         Run(new PKS_ZC_LOCK_INPUT { lockInput = false });
         Assert.Equal(0, UIUtil.g_lockInputCount);
         Assert.False(UIUtil.LockFieldInput());
+        Assert.True(touch.HasHitArea);
 
         Run(new PKS_ZC_LOCK_INPUT { lockInput = true });
         Assert.Equal(1, UIUtil.g_lockInputCount);
         Assert.True(UIUtil.LockFieldInput());
+        Assert.False(touch.HasHitArea);
 
         // The unlock before it cannot have left a debt: one unlock frees the input.
         Run(new PKS_ZC_LOCK_INPUT { lockInput = false });
         Assert.Equal(0, UIUtil.g_lockInputCount);
         Assert.False(UIUtil.LockFieldInput());
-        // The auto-mode HUD ends unlocked after each record and is locked only while the count is above 0.
-        Assert.Equal(["AutoModeStateHUD.Lock(True)", "AutoModeStateHUD.Lock(False)", "AutoModeStateHUD.Lock(True)", "AutoModeStateHUD.Lock(False)"],
-            Calls("AutoModeStateHUD.Lock"));
+        Assert.True(touch.HasHitArea);
     }
 
     // The refresh steps the counter down and up again: only a step down that lands on 0 or 1 closes

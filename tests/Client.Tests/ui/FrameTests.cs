@@ -145,6 +145,8 @@ public sealed class BackKeyTests
         public void UpdateMenuState(bool state) => Calls.Add("update");
 
         public void UpdateNewQuestCount() { }
+
+        public void ToggleStrategy() { }
     }
 
     private sealed class MenuScope : IDisposable

@@ -1,3 +1,4 @@
+using Game.Engine.UI;
 using Game.Session;
 using Game.Screens;
 using Game.Startup;
@@ -99,12 +100,14 @@ public class ModeTests
         var map = new MapRZData();
         map.SideView.Set("True", "");
         ClientServices.Current.RZWorldMap = new CurrentMap(map);
+        AutoModeStateHUD.SetVisible(true);
         UIUtil.SetAutoPVPMode(true);
         UIUtil.ShowFieldUI(false);
         Seam.Clear();
         UIUtil.ShowFieldUI(true);
         Assert.Contains("MinimapUI.ShowWindow(False)", Seam.Calls);
-        Assert.Contains("AutoModeStateHUD.ShowWindow(False)", Seam.Calls);
+        Assert.True(AutoModeStateHUD.Exists());
+        Assert.False(AutoModeStateHUD.IsVisible());
         Assert.Contains("LeftTopMenu.ShowWindow(False)", Seam.Calls);
         Assert.True(CharacterInfoHUDGroup.IsVisible());
     }
@@ -112,17 +115,20 @@ public class ModeTests
     [Fact]
     public void The_input_lock_never_goes_below_zero_and_locks_the_HUD_while_above()
     {
+        using var host = new UiHost();
         using var state = new ModeState();
+        // The auto-battle switch takes touches exactly while the HUD is unlocked.
+        Widget touch = AutoModeStateHUD.Inst!.m_keepStateUI.m_colliders[0];
+        AutoModeStateHUD.Inst!.Lock(true);
         UIUtil.AddLockFieldInputCount(-1);
         Assert.Equal(0, UIUtil.g_lockInputCount);
-        Assert.Equal(["AutoModeStateHUD.Lock(True)", "AutoModeStateHUD.Lock(False)"], Seam.Calls);
+        Assert.True(touch.HasHitArea);
         Assert.False(UIUtil.LockFieldInput());
 
-        Seam.Clear();
         UIUtil.AddLockFieldInputCount(1);
         UIUtil.AddLockFieldInputCount(1);
         Assert.True(UIUtil.LockFieldInput());
-        Assert.Equal(["AutoModeStateHUD.Lock(True)"], Seam.Calls);
+        Assert.False(touch.HasHitArea);
         UIUtil.OnStartGame();
         UIUtil.AddLockFieldInputCount(-1);
         Assert.Equal(0, UIUtil.g_lockInputCount);
@@ -146,7 +152,7 @@ public class ModeTests
         UIUtil.ShowNonBlurUI(true);
         Assert.Equal(-1, UIUtil.g_lockInputCount);
         Assert.True(UIUtil.IsLockCameraZoom());
-        Assert.DoesNotContain(Seam.Calls, c => c.StartsWith("AutoModeStateHUD", StringComparison.Ordinal));
+        Assert.False(AutoModeStateHUD.Exists());
         UIUtil.ShowNonBlurUI(false);
         Assert.Equal(0, UIUtil.g_lockInputCount);
         Assert.Equal(0, UIUtil.g_blurUIOpenedCount);

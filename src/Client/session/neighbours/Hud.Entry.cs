@@ -346,13 +346,6 @@ public partial interface IAutoModeStateHUD
     void ActiveKeepMode(int keepModeState);
 }
 
-public sealed partial class AutoModeStateHUDStandIn
-{
-    public void ActiveIndividualMode(bool individualMode) => Called(nameof(ActiveIndividualMode), individualMode);
-
-    public void ActiveKeepMode(int keepModeState) => Called(nameof(ActiveKeepMode), keepModeState);
-}
-
 public partial interface IRZPluginHelper
 {
     /// <summary>Queues the platform-SDK banner placement of that group.</summary>

@@ -336,13 +336,6 @@ public partial interface IAutoModeStateHUD
     void Lock(bool isLock);
 }
 
-public sealed partial class AutoModeStateHUDStandIn : StandIn, IAutoModeStateHUD
-{
-    public override string StandsFor => "AutoModeStateHUD";
-
-    public void Lock(bool isLock) => Called(nameof(Lock), isLock);
-}
-
 /// <summary>The selected-quest panel.</summary>
 public partial interface ISelectedQuestUI
 {

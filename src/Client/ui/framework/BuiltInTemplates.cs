@@ -50,6 +50,9 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(BuffEventUI), BuffEventUI.BuildTemplate);
         // The field HUD's party strip.
         UITemplates.Register(nameof(CharacterInfoHUDGroup), CharacterInfoHUDGroup.BuildTemplate);
+        // The auto-battle control and its tactics companion.
+        UITemplates.Register(nameof(AutoModeStateHUD), AutoModeStateHUD.BuildTemplate);
+        UITemplates.Register(nameof(BattleAIUI), BattleAIUI.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -138,6 +138,7 @@ internal static class WorldDoubles
         services.RZSoundManager ??= new SoundManagerDouble();
         services.CharacterInfoHUDGroup ??= new Game.Tests.World.CharacterInfoHUDGroupStandIn();
         services.RZInput ??= new RZInputDouble();
+        services.AutoModeStateHUD ??= Game.Screens.AutoModeStateHUD.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
     }

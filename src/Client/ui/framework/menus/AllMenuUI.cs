@@ -55,5 +55,7 @@ public static class AllMenuUI
         public void UpdateMenuState(bool state) => m_window.UpdateMenuState(state);
 
         public void UpdateNewQuestCount() => m_window.UpdateNewQuestCount();
+
+        public void ToggleStrategy() => m_window.ToggleStrategy();
     }
 }
