@@ -27,6 +27,7 @@ public static class TestScreens
         [IdleScreen.Switch] = IdleScreen.Run,
         [CreateAccountScreen.Switch] = CreateAccountScreen.Run,
         [FieldScreen.Switch] = FieldScreen.Run,
+        [HudTestScreen.Switch] = HudTestScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

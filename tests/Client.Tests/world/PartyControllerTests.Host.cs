@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Engine.SceneGraph;
 using Game.NavMesh;
 using Game.Rules;
 using Game.Session;
@@ -106,15 +107,19 @@ internal sealed class PartySession : StandIn, IZoneClient
 /// </summary>
 internal sealed class PartyHost : IDisposable
 {
-    public readonly WorldObjectHost Host = new();
-    public readonly PartyRecorder Party = new();
-    public readonly PartySession Session = new();
-    private readonly ContentTables m_tables = new(("Skill", new SkillTable()), ("Item", new ItemTable()), ("Buff", new BuffTable()),
-        ("Cooldown", new CooldownTable()));
+    public readonly WorldObjectHost Host;
+    public readonly PartyRecorder Party;
+    public readonly PartySession Session;
+    private readonly ContentTables m_tables;
     private ulong m_nextGuid = 9000;
 
-    public PartyHost()
+    /// <summary>The party in an engine that draws through <paramref name="backend"/> (a window's); headless without one.</summary>
+    public PartyHost(IBackend? backend = null)
     {
+        Host = new WorldObjectHost(backend);
+        Party = new PartyRecorder();
+        Session = new PartySession();
+        m_tables = new(("Skill", new SkillTable()), ("Item", new ItemTable()), ("Buff", new BuffTable()), ("Cooldown", new CooldownTable()));
         Host.UseMap("field_mossreach", Floor());
         Services.Area<PlayerControllerArea>().Controller = Party;
         Services.RZPlayerController = RZPlayerController.SessionView;

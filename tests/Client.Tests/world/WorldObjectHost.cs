@@ -54,7 +54,8 @@ internal sealed class WorldObjectHost : IDisposable
     /// <summary>What the recorded states saw, over every object of the host.</summary>
     public List<string> States { get; } = [];
 
-    public WorldObjectHost()
+    /// <summary>A host whose engine draws through <paramref name="backend"/> (a window's); headless without one.</summary>
+    public WorldObjectHost(IBackend? backend = null)
     {
         Services = ClientServices.Reset();
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
@@ -65,7 +66,7 @@ internal sealed class WorldObjectHost : IDisposable
         RZTime.SetGameTime(0);
         RZTime.Update(0f);
         WorldObject.s_characterCount = 0;
-        Runtime = new Runtime(new HeadlessBackend());
+        Runtime = new Runtime(backend ?? new HeadlessBackend());
         World = new SceneObject("World").AddComponent<RZWorld>();
         RZWorld.inst = World;
         UseMap("field_mossreach", NavMeshGenerator.Slope());

@@ -53,6 +53,8 @@ public sealed partial class CharacterInfoHUDGroup
         Transform t = panel.Transform;
 
         hud.sprite_bg = SpriteAt(t, "BG", Vector2.Zero, new Vector2(PanelWidth - 10, 120), 1);
+        // Sliced, so the masks' borders keep their width across the wide panel.
+        hud.sprite_bg.Type = SpriteType.Sliced;
         hud.sprite_bg.Color = StandardBGColor;
         hud.sprite_bg.SpriteName = CharacterInfoHUD.LandscapeMask;
         hud.sprite_Portrait = SpriteAt(t, "Portrait", new Vector2(-110, 0), new Vector2(96, 96), 3);
@@ -68,7 +70,9 @@ public sealed partial class CharacterInfoHUDGroup
         hud.label_mp = TemplateParts.Text(hud.slider_mp.Transform, "Value", Vector2.Zero, new Vector2(200, 18), 16, 6);
 
         hud.m_hodlingPositionRoot = TemplateParts.Child(t, "Holding", new Vector2(-70, 40));
-        SpriteAt(hud.m_hodlingPositionRoot.Transform, "Mark", Vector2.Zero, new Vector2(28, 28), 5);
+        // The padlock of the slot frames marks a character held in place.
+        UIUtil.SetAtlasSprite(SpriteAt(hud.m_hodlingPositionRoot.Transform, "Mark", Vector2.Zero, new Vector2(28, 28), 5),
+            QuickSlotHUD.SlotAtlas, QuickSlotHUD.LockFrame);
         hud.m_hodlingPositionRoot.SetActive(false);
         hud.m_holdButton = TemplateParts.Rect(t, "Hold", new Vector2(140, 40), new Vector2(36, 36), TemplateParts.ButtonColor, 4);
         hud.m_holdButton.HasHitArea = true;

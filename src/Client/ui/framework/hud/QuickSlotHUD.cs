@@ -356,6 +356,7 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
         slot.sprite_cooltime.Type = SpriteType.Filled;
         slot.sprite_cooltime.FillDirection = FillDirection.Radial360;
         slot.sprite_cooltime.Color = SweepColor;
+        UIUtil.SetAtlasSprite(slot.sprite_cooltime, SlotAtlas, BlankFrame);
         slot.sprite_cooltime.Enabled = false;
         slot.label_cooltime = TemplateParts.Text(root.Transform, "CoolTimeLabel", Vector2.Zero, new Vector2(SlotSize, 30), 26, 4);
         slot.label_cooltime.Enabled = false;
