@@ -25,6 +25,8 @@ internal sealed class StripWindow
     {
         ArgumentNullException.ThrowIfNull(services);
         services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
+        // The panels' colour asks the world's map (the endless-dungeon look).
+        services.RZWorldMap ??= RZWorld.MapView;
         if (manager != null)
         {
             Root = manager.SceneObject;
@@ -93,7 +95,6 @@ internal sealed class StripHost : IDisposable
         Backend.ScreenWidth = width;
         Backend.ScreenHeight = height;
         Services.RZAssetManager = Assets;
-        Services.RZWorldMap = RZWorld.MapView;
         Window = new StripWindow(Services);
         Seam.Clear();
     }
