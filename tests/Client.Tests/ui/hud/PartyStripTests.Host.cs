@@ -90,8 +90,15 @@ internal sealed class StripHost : IDisposable
     public readonly PartyHost Party = new();
     public readonly StripWindow Window;
 
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "strip-" + Guid.NewGuid().ToString("N"));
+    private readonly Game.Engine.Settings.SettingsStore m_previousSettings = Game.Engine.Settings.DeviceSettings.Store;
+
     public StripHost(int width = 1920, int height = 1080)
     {
+        // Device settings of its own (the voice language is the first set).
+        Directory.CreateDirectory(m_dir);
+        Game.Engine.Settings.DeviceSettings.Store = new Game.Engine.Settings.SettingsStore(Path.Combine(m_dir, Game.Engine.Settings.DeviceSettings.FileName));
+        UiHost.ResetOptions();
         Backend.ScreenWidth = width;
         Backend.ScreenHeight = height;
         Services.RZAssetManager = Assets;
@@ -131,6 +138,15 @@ internal sealed class StripHost : IDisposable
     public void Dispose()
     {
         Party.Dispose();
+        Game.Engine.Settings.DeviceSettings.Store = m_previousSettings;
+        UiHost.ResetOptions();
+        try
+        {
+            Directory.Delete(m_dir, true);
+        }
+        catch (IOException)
+        {
+        }
         // The game clock goes back to where a fresh host starts it.
         Game.Common.RZTime.SetGameTime(0);
         Game.Common.RZTime.Update(0f);
