@@ -33,7 +33,8 @@ internal static partial class ShownTexts
     private static bool IsRawKey(string line)
     {
         line = line.Trim();
-        if (line.Length == 0)
+        // A plain number shows as itself, even where the language table keys texts by numbers (the grade words).
+        if (line.Length == 0 || line.All(char.IsAsciiDigit))
         {
             return false;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Net;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
@@ -34,8 +35,10 @@ public sealed class ZoneEntryTests
     public void A_zone_entry_on_the_scripted_server_asks_to_enter_loads_the_map_and_starts_play()
     {
         using var maps = new EntryMaps();
-        using var host = new NetTestHost();
+        using var ui = new UiHost();
+        using var host = new NetTestHost(client: ui.Services);
         using var account = new AccountTables();
+        CharacterInfoHUDGroup strip = new StripWindow(host.Services, ui.Manager).Group;
         host.Game.m_mapKind = EntryMaps.Field;
         host.Game.m_channel = 2;
         using var game = ScriptedServer.Start(s => s.Opening()
@@ -69,7 +72,7 @@ public sealed class ZoneEntryTests
         Assert.Contains("ClientUI.CreateCharacter(0, 11)", host.Calls);
         Assert.Contains("ClientUI.CreateCharacter(2, 13)", host.Calls);
         Assert.Contains("CrashReporter.SetCustomKey(PlayCharacter, Warden/)", host.Calls);
-        Assert.Contains("CharacterInfoHUDGroup.SetVisibleHudCount(3)", host.Calls);
+        Assert.Equal([true, true, true], strip.huds.Select(hud => hud!.m_isVisible));
         Assert.Contains("UIManager.ShowUI(MinimapUI, True)", host.Calls);
 
         // The fade-in comes 30 frames after the routine started (its first step is the start).
@@ -191,19 +194,35 @@ public sealed class ZoneEntryTests
     }
 
     [Fact]
-    public void The_game_start_writes_0_into_empty_labels_of_shown_second_group_icons_only()
+    public void The_game_start_writes_0_into_empty_labels_of_shown_second_page_icons_only()
     {
-        using var host = new NetTestHost();
-        var empty = new QuickSlotHUDStandIn(true, "");
-        var hidden = new QuickSlotHUDStandIn(false, "");
-        var counted = new QuickSlotHUDStandIn(true, "5");
-        var firstGroup = new QuickSlotHUDStandIn(true, "");
-        var group = (CharacterInfoHUDGroupStandIn)host.Services.CharacterInfoHUDGroup;
-        group.Huds.Add(new CharacterInfoHUDStandIn(new QuickSlotHUDGroupStandIn(firstGroup), new QuickSlotHUDGroupStandIn(empty, hidden, counted)));
-        group.Huds.Add(new CharacterInfoHUDStandIn(new QuickSlotHUDGroupStandIn()));
+        using var ui = new UiHost();
+        using var host = new NetTestHost(client: ui.Services);
+        using var account = new AccountTables();
+        var strip = new StripWindow(host.Services, ui.Manager);
+        ItemRZData coat = account.Item("Coat");
+        ItemRZData potion = account.Item("Potion");
+        ItemInstance potions = account.Add("Potion", 5);
+        CharacterInstance first = account.Character(1);
+        CharacterInstance second = account.Character(2);
+        // Page 1 holds columns 4 to 7 of line 0: an item not in the bag (its picture shows, no count),
+        // an empty slot and a counted item; page 0 has the same picture without a count.
+        first.m_quickSlotData.Set(0, 4, QuickSlotCategory.Item, 0, coat.ID, false);
+        first.m_quickSlotData.Set(0, 6, QuickSlotCategory.Item, potions.m_guid, potion.ID, false);
+        first.m_quickSlotData.Set(0, 0, QuickSlotCategory.Item, 0, coat.ID, false);
+        second.m_quickSlotData.Set(0, 4, QuickSlotCategory.Item, 0, coat.ID, false);
+        CharacterInfoHUDGroup group = strip.Group;
+        group.BindCharacterInstance(0, first);
+        group.BindCharacterInstance(1, second);
+        QuickSlotHUD[] page1 = group.huds[0]!.quickSlotGroups[1].icons;
+        Assert.Equal(("", true), (page1[0].label_value.Text, page1[0].sprite_icon.Enabled));
+        Assert.False(page1[1].sprite_icon.Enabled);
+
         host.Game.HandlePacket(new PKS_ZC_START_GAME { autoPVPMode = true });
 
-        Assert.Equal(("0", "", "5", ""), (empty.label_value, hidden.label_value, counted.label_value, firstGroup.label_value));
+        Assert.Equal(["0", "", "5", ""], page1.Select(slot => slot.label_value.Text));
+        Assert.Equal("", group.huds[0]!.quickSlotGroups[0].icons[0].label_value.Text);
+        Assert.Equal("0", group.huds[1]!.quickSlotGroups[1].icons[0].label_value.Text);
         Assert.Contains("UIManager.ShowUI(MinimapUI, False)", host.Calls);
         Assert.Contains("UIManager.ShowUI(AutoModeStateHUD, False)", host.Calls);
     }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Net;
+using Game.Tests.Screens;
 using Game.Tests.Visuals;
 using Game.World;
 
@@ -13,7 +15,7 @@ namespace Game.Tests.World;
 /// Buffs on the objects of a <see cref="CombatHost"/> (real components, states and hits, a driver
 /// that records the clips, the game scene), with the real effect pool, the demo buff rows and a few
 /// of the test's own, a clip named after "guard_up" and "t_marked", and the scripts the rows name
-/// recording their calls. Own characters get a party-display entry by guid.
+/// recording their calls. Own characters get a panel of the real party strip, bound by guid.
 /// </summary>
 internal sealed class BuffHost : IDisposable
 {
@@ -69,21 +71,24 @@ internal sealed class BuffHost : IDisposable
         {
             m_scripts.Add(BuffScripts.RegisterForTest(name, param => Scripts.Add((name, param[0] as WorldObject, param[1] as Buff))));
         }
+        Strip = new StripWindow(Combat.Services);
         Seam.Clear();
     }
 
-    public CharacterInfoHUDGroupStandIn HudGroup => (CharacterInfoHUDGroupStandIn)Combat.Services.CharacterInfoHUDGroup;
+    /// <summary>The party strip the own characters are bound to.</summary>
+    public StripWindow Strip { get; }
+
+    private int m_nextPanel;
 
     /// <summary>A monster of the fight, with a "Dummy_body01" node 20 up on its model.</summary>
     public WorldObject Monster() => WithBodyNode(Combat.Make());
 
-    /// <summary>One of the player's characters with guid <paramref name="guid"/> and its party-display entry.</summary>
-    public (WorldObject Obj, CharacterInfoHUDStandIn Hud) Mine(ulong guid = 5001)
+    /// <summary>One of the player's characters with guid <paramref name="guid"/>, bound to the next panel of the strip.</summary>
+    public (WorldObject Obj, CharacterInfoHUD Hud) Mine(ulong guid = 5001)
     {
         WorldObject obj = WithBodyNode(Combat.Make(ObjectType.Character, "warden", RelationEnum.Self, mine: true));
         obj.m_guid = guid;
-        var hud = new CharacterInfoHUDStandIn();
-        HudGroup.HudsByGuid[guid] = hud;
+        CharacterInfoHUD hud = Strip.Bind(m_nextPanel++, obj);
         return (obj, hud);
     }
 

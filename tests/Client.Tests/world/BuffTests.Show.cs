@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
+using Game.Screens;
 using Game.Session;
+using Game.Tests.Screens;
 using Game.Visuals;
 using Game.World;
 
@@ -99,19 +101,20 @@ public sealed class BuffShowTests : IDisposable
     }
 
     [Fact]
-    public void A_buff_on_another_characters_object_shows_no_party_icon()
+    public void A_buff_on_another_characters_object_shows_no_party_icon_and_an_own_one_without_a_panel_still_takes_it()
     {
+        // Another player's character of the same guid as a shown own one.
+        (_, CharacterInfoHUD hud) = m_host.Mine(5001);
         WorldObject stranger = m_host.Combat.Make(Game.Rules.ObjectType.Character, "warden");
         stranger.m_guid = 5001;
-        var hud = new CharacterInfoHUDStandIn();
-        m_host.HudGroup.HudsByGuid[5001] = hud;
-        (WorldObject withoutEntry, _) = m_host.Mine(5002);
-        m_host.HudGroup.HudsByGuid.Remove(5002);
+        WorldObject withoutPanel = m_host.Combat.Make(Game.Rules.ObjectType.Character, "warden", Game.Tables.RelationEnum.Self, mine: true);
+        withoutPanel.m_guid = 5002;
 
         stranger.m_buff.AddBuff(BuffHost.GuardUp, null, null, 0, 0f);
-        Assert.NotNull(withoutEntry.m_buff.AddBuff(BuffHost.GuardUp, null, null, 0, 0f));
+        Assert.NotNull(withoutPanel.m_buff.AddBuff(BuffHost.GuardUp, null, null, 0, 0f));
 
-        Assert.Empty(hud.BuffIcons);
-        Assert.Equal(["CharacterInfoHUDGroup.GetHudByGuid(5002)"], BuffHost.Calls("CharacterInfoHUDGroup."));
+        Assert.Empty(StripWindow.ShownBuffs(hud));
+        Assert.Equal((0, 0), StripWindow.Markers(hud));
+        Assert.Null(m_host.Strip.Group.GetHudByGuid(5002));
     }
 }

@@ -1,5 +1,7 @@
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Tests.Screens;
 using Game.Visuals;
 using Game.World;
 
@@ -33,7 +35,7 @@ public sealed class BuffTests : IDisposable
     [Fact]
     public void A_three_second_buff_in_one_second_frames_is_over_and_out_of_the_list_on_the_third_update()
     {
-        (WorldObject warden, CharacterInfoHUDStandIn hud) = m_host.Mine();
+        (WorldObject warden, CharacterInfoHUD hud) = m_host.Mine();
         Buff guard = warden.m_buff.AddBuff(BuffHost.GuardUp, null, null, 3, 0f)!;
 
         m_host.Frame(1f);
@@ -41,13 +43,14 @@ public sealed class BuffTests : IDisposable
         Assert.Equal([guard], warden.m_buff.m_buffList);
         Assert.False(guard.IsZombie);
         Assert.Equal(1f, guard.GetRemainTime(), 4);
-        Assert.Single(hud.BuffIcons);
+        Assert.Equal([guard.m_buffID], StripWindow.ShownBuffs(hud));
+        Assert.Equal((1, 0), StripWindow.Markers(hud));
 
         m_host.Frame(1f);
         Assert.Empty(warden.m_buff.m_buffList);
         Assert.True(guard.IsZombie);
-        Assert.Empty(hud.BuffIcons);
-        Assert.Equal((0, 0), hud.BuffCounts);
+        Assert.Empty(StripWindow.ShownBuffs(hud));
+        Assert.Equal((0, 0), StripWindow.Markers(hud));
     }
 
     [Fact]
@@ -73,27 +76,26 @@ public sealed class BuffTests : IDisposable
     [Fact]
     public void The_same_row_twice_is_two_entries_with_two_icons_and_removing_the_row_ends_the_first_only()
     {
-        (WorldObject warden, CharacterInfoHUDStandIn hud) = m_host.Mine();
+        (WorldObject warden, CharacterInfoHUD hud) = m_host.Mine();
         Buff first = warden.m_buff.AddBuff(BuffHost.GuardUp, null, null, 0, 0f)!;
         Buff second = warden.m_buff.AddBuff(BuffHost.GuardUp, null, null, 5, 0f)!;
 
         Assert.Equal([first, second], warden.m_buff.m_buffList);
-        Assert.Equal([(first.m_buffID, "guard_up"), (second.m_buffID, "guard_up")], hud.BuffIcons);
+        Assert.Equal([first.m_buffID, second.m_buffID], StripWindow.ShownBuffs(hud));
+        Assert.All(hud.m_usedBuffIcons, icon => Assert.Equal(BuffHost.GuardUp, icon.ID));
         Assert.Equal(2, warden.m_buff.m_buffCount);
-        Assert.Equal((2, 0), hud.BuffCounts);
-        Assert.Equal(
-        [
-            $"CharacterInfoHUD.AddBuffIcon({first.m_buffID}, guard_up, 0)", "CharacterInfoHUD.UpdateBuffCount(1, 0)",
-            $"CharacterInfoHUD.AddBuffIcon({second.m_buffID}, guard_up, 5)", "CharacterInfoHUD.UpdateBuffCount(2, 0)",
-        ], BuffHost.Calls("CharacterInfoHUD."));
+        Assert.Equal((2, 0), StripWindow.Markers(hud));
+        // The endless one never fades; the one of 5 s starts fading at once.
+        Assert.Equal([false, true], hud.m_usedBuffIcons.Select(icon => icon.m_tween.Enabled));
+        Assert.Equal(0f, hud.m_usedBuffIcons[1].m_tween.Delay);
 
         warden.m_buff.RemoveBuff(BuffHost.GuardUp);
 
         Assert.True(first.IsZombie);
         Assert.False(second.IsZombie);
         Assert.Same(second, warden.m_buff.GetBuff(BuffHost.GuardUp));
-        Assert.Equal((1, 0), hud.BuffCounts);
-        Assert.Single(hud.BuffIcons);
+        Assert.Equal((1, 0), StripWindow.Markers(hud));
+        Assert.Single(StripWindow.ShownBuffs(hud));
     }
 
     [Fact]
@@ -128,15 +130,15 @@ public sealed class BuffTests : IDisposable
     [MemberData(nameof(Categories))]
     public void Only_the_exact_category_Debuff_counts_as_a_debuff(int row, int buffs, int debuffs)
     {
-        (WorldObject warden, CharacterInfoHUDStandIn hud) = m_host.Mine();
+        (WorldObject warden, CharacterInfoHUD hud) = m_host.Mine();
 
         Buff buff = warden.m_buff.AddBuff(row, null, null, 0, 0f)!;
 
         Assert.Equal((buffs, debuffs), (warden.m_buff.m_buffCount, warden.m_buff.m_debuffCount));
-        Assert.Equal((buffs, debuffs), hud.BuffCounts);
+        Assert.Equal((buffs, debuffs), StripWindow.Markers(hud));
         warden.m_buff.RemoveBuff(buff);
         Assert.Equal((0, 0), (warden.m_buff.m_buffCount, warden.m_buff.m_debuffCount));
-        Assert.Equal((0, 0), hud.BuffCounts);
+        Assert.Equal((0, 0), StripWindow.Markers(hud));
     }
 
     [Fact]
@@ -161,7 +163,7 @@ public sealed class BuffTests : IDisposable
     [Fact]
     public void An_unknown_row_adds_nothing_and_ending_an_unknown_or_ended_buff_changes_nothing()
     {
-        (WorldObject warden, CharacterInfoHUDStandIn hud) = m_host.Mine();
+        (WorldObject warden, CharacterInfoHUD hud) = m_host.Mine();
         Buff marked = warden.m_buff.AddBuff(BuffHost.Marked, null, null, 0, 0f)!;
         Seam.Clear();
         m_host.Scripts.Clear();
@@ -171,7 +173,8 @@ public sealed class BuffTests : IDisposable
         warden.m_buff.RemoveBuff(null);
         Assert.Equal([marked], warden.m_buff.m_buffList);
         Assert.Equal((0, 1), (warden.m_buff.m_buffCount, warden.m_buff.m_debuffCount));
-        Assert.Empty(BuffHost.Calls("CharacterInfoHUD"));
+        Assert.Equal([marked.m_buffID], StripWindow.ShownBuffs(hud));
+        Assert.Equal((0, 1), StripWindow.Markers(hud));
 
         warden.m_buff.RemoveBuff(marked);
         warden.m_buff.RemoveBuff(marked);
@@ -179,9 +182,9 @@ public sealed class BuffTests : IDisposable
 
         Assert.Equal((0, 0), (warden.m_buff.m_buffCount, warden.m_buff.m_debuffCount));
         Assert.Equal(["BuffTest_Leave"], m_host.ScriptNames);
-        Assert.Equal(["CharacterInfoHUD.RemoveBuffIcon(t_marked)", "CharacterInfoHUD.UpdateBuffCount(0, 0)"], BuffHost.Calls("CharacterInfoHUD."));
         Assert.All(warden.shaderObj!.m_monoShader!.materials, m => Assert.False(m.IsKeywordEnabled(MonoShader.Frozen)));
-        Assert.Empty(hud.BuffIcons);
+        Assert.Empty(StripWindow.ShownBuffs(hud));
+        Assert.Equal((0, 0), StripWindow.Markers(hud));
     }
 
     [Fact]

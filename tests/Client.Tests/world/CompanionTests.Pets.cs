@@ -3,9 +3,11 @@ using System.Numerics;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Net;
+using Game.Tests.Screens;
 using Game.World;
 
 namespace Game.Tests.World;
@@ -265,6 +267,9 @@ public sealed class CompanionPetTests : IDisposable
         WorldObject pet = CompanionHost.GiveWisp(mine);
         PetInstance inst = mine.m_pet.m_petInst!;
         WorldObject leadersPet = CompanionHost.GiveWisp(leader);
+        // The panel still shows a pet icon from before: the account has no current pet now.
+        CharacterInfoHUD panel = new StripWindow(m_host.Objects.Services).Bind(0, mine);
+        panel.m_petIcon.SceneObject.SetActive(true);
         Seam.Clear();
 
         ((IComponent_Pet)mine.m_pet).ChangePetOwner(leader);
@@ -273,7 +278,7 @@ public sealed class CompanionPetTests : IDisposable
         Assert.Equal((null, null), (mine.m_pet.m_petObj, mine.m_pet.m_petInst));
         Assert.True(leadersPet.m_zombie);
         Assert.True(m_host.IsInWorld(pet));
-        Assert.Equal(["CharacterInfoHUDGroup.UpdatePetIcons"], WorldObjectHost.Calls("CharacterInfoHUDGroup."));
+        Assert.False(panel.m_petIcon.SceneObject.IsActive);
 
         // The pet follows its new owner from the next frame.
         WorldObjectHost.Frame(leader, 0.02f);
@@ -292,7 +297,8 @@ public sealed class CompanionPetTests : IDisposable
         Assert.Same(othersPet, other.m_pet.m_petObj);
 
         WorldObject pet = CompanionHost.GiveWisp(mine);
-        Seam.Clear();
+        CharacterInfoHUD panel = new StripWindow(m_host.Objects.Services).Bind(0, mine);
+        panel.m_petIcon.SceneObject.SetActive(true);
         mine.m_pet.ChangePetOwner(mine);
         Assert.Same(pet, mine.m_pet.m_petObj);
 
@@ -300,7 +306,7 @@ public sealed class CompanionPetTests : IDisposable
         other.m_pet.ChangePetOwner(mine);
         Assert.Same(othersPet, mine.m_pet.m_petObj);
         Assert.True(pet.m_zombie);
-        Assert.Empty(WorldObjectHost.Calls("CharacterInfoHUDGroup."));
+        Assert.True(panel.m_petIcon.SceneObject.IsActive);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Tests.Screens;
 using Game.World;
 
 namespace Game.Tests.World;
@@ -120,11 +122,18 @@ public class StateMachineDeathTests
         WorldObject other = fixture.Make(new ScriptedDriver(("STD", 1f), ("DEAD", 1f)), ObjectType.Character);
         pc.IsMyPC = true;
         pc.m_guid = 900011;
+        // Another player's character, shown in a panel of the same strip only to see it stays as it is.
+        other.m_guid = 900012;
+        var strip = new StripWindow(fixture.Services);
+        CharacterInfoHUD mine = strip.Bind(0, pc);
+        CharacterInfoHUD others = strip.Bind(1, other);
 
         other.m_fsm.ChangeState(WOState.Dead, 0);
         pc.m_fsm.ChangeState(WOState.Dead, 0);
 
-        Assert.Equal(["CharacterInfoHUDGroup.SetGrayscale(900011, True)"], Calls("CharacterInfoHUDGroup."));
+        Assert.Equal((true, false), (mine.m_grayScale, others.m_grayScale));
+        int bg = Array.IndexOf(mine.wigets, mine.sprite_bg);
+        Assert.Equal(mine.colors[bg].R / 2, mine.sprite_bg.Color.R);
         Assert.Equal(["RZPluginHelper.CreateOfferwallPlacement(FirstDeath, True)"], Calls("RZPluginHelper.CreateOfferwallPlacement"));
     }
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Tests.Screens;
 using Game.Visuals;
 using Game.World;
 using Packet.PKS;
@@ -186,6 +188,8 @@ public class WorldObjectLifeTests : IDisposable
     public void Dying_at_once_happens_once_and_revival_needs_the_servers_death()
     {
         WorldObject mine = m_host.Create(ObjectType.Character, "warden", isMyPC: true, dataGuid: 606);
+        var strip = new StripWindow(m_host.Services);
+        CharacterInfoHUD panel = strip.Bind(0, mine);
         m_host.States.Clear();
 
         mine.Revive();
@@ -199,13 +203,16 @@ public class WorldObjectLifeTests : IDisposable
         Assert.Equal(2, m_host.States.Count);
         mine.m_lockRotation = true;
         mine.m_fsm.LockFSM();
-        Seam.Clear();
+        // The panel greyed as the death state greys it.
+        strip.Group.SetGrayscale(606, true);
+        Assert.True(panel.m_grayScale);
 
         mine.Revive();
 
         Assert.Equal(["Leave Stop", "Enter Dead", "Leave Dead", "Enter Stop"], m_host.States);
         Assert.False(mine.IsDead || mine.m_dieFromServer || mine.m_lockRotation);
-        Assert.Equal(["CharacterInfoHUDGroup.SetGrayscale(606, False)"], WorldObjectHost.Calls("CharacterInfoHUDGroup"));
+        Assert.False(panel.m_grayScale);
+        Assert.Equal(CharacterInfoHUDGroup.StandardBGColor, panel.sprite_bg.Color);
     }
 
     [Fact]

@@ -136,7 +136,7 @@ internal static class WorldDoubles
         services.RZUpscaleScene ??= Game.World.RZUpscaleScene.SessionView;
         services.RZPlayerController ??= new PlayerControllerDouble();
         services.RZSoundManager ??= new SoundManagerDouble();
-        services.CharacterInfoHUDGroup ??= new Game.Tests.World.CharacterInfoHUDGroupStandIn();
+        services.CharacterInfoHUDGroup ??= Game.Screens.CharacterInfoHUDGroup.SessionView;
         services.RZInput ??= new RZInputDouble();
         services.AutoModeStateHUD ??= Game.Screens.AutoModeStateHUD.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;

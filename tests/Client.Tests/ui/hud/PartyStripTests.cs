@@ -1,5 +1,9 @@
 using Game.Common;
 using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Rules;
+using Game.Visuals;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
@@ -98,13 +102,16 @@ public class PartyStripTests
         int locks = UIUtil.g_lockInputCount;
         RZPlayerController party = RZPlayerController.inst!;
         Assert.True(party.m_isAbleToChangeLeader);
+        new SceneObject(nameof(RZSoundManager)).AddComponent<RZSoundManager>();
 
         group.huds[0]!.OnClickPortrait();
         Assert.Empty(host.Party.Session.Sent);
+        Assert.Equal(["sound/voice_warden_select"], host.Assets.Sounds);
 
         group.huds[1]!.OnClickPortrait();
         var change = Assert.IsType<PKS_CZ_CHANGE_LEADER>(Assert.Single(host.Party.Session.Records));
         Assert.Equal(ranger.m_guid, change.leaderID);
+        Assert.Equal(["sound/voice_warden_select", "sound/voice_ranger_select"], host.Assets.Sounds);
 
         host.Party.Session.Records.Clear();
         ranger.m_charInst!.HoldState.Set(0);
@@ -114,20 +121,33 @@ public class PartyStripTests
         Assert.Equal(locks, UIUtil.g_lockInputCount);
     }
 
-    [Fact]
-    public void A_dead_characters_tap_with_the_change_barred_offers_the_shop_without_a_revival_item()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_dead_characters_tap_with_the_change_barred_offers_the_shop_without_a_revival_item_and_uses_one_when_there_is(int scrolls)
     {
         using var host = new StripHost();
         var (group, _, ranger, _) = host.Trio();
+        ClientData.data.Init(true);
+        ItemInstance? scroll = scrolls == 0 ? null : ClientData.data.m_inventory!.CreateItem(7100, ItemUtil.GetRevivalItemID(), scrolls, null, null);
+        Assert.Equal(scrolls, scroll?.Count.Get() ?? 0);
         RZPlayerController.inst!.m_isAbleToChangeLeader = false;
         ranger.IsDead = true;
+        Seam.Clear();
 
         group.huds[1]!.OnClickPortrait();
         MsgBox box = MsgBox.Get()!;
         Assert.True(box.m_isVisible);
-        Assert.Equal(Lang.Get(CharacterInfoHUD.BuyRevivalItemKey), box.m_text.Text);
+        Assert.Equal(Lang.Get(scroll == null ? CharacterInfoHUD.BuyRevivalItemKey : CharacterInfoHUD.UseRevivalItemKey), box.m_text.Text);
         box.OkButtonClick();
-        Assert.Contains("ShopUI.InitByPID(premium04_03_11)", Seam.Calls);
+        if (scroll == null)
+        {
+            Assert.Equal(["ShopUI.InitByPID(premium04_03_11)"], Seam.Calls.Where(c => c.StartsWith("ShopUI.", StringComparison.Ordinal) || c.StartsWith("ItemUtil_C.", StringComparison.Ordinal)));
+        }
+        else
+        {
+            Assert.Equal([$"ItemUtil_C.UseItem({scroll.m_guid}, {ranger.m_guid}, 0)"], Seam.Calls.Where(c => c.StartsWith("ShopUI.", StringComparison.Ordinal) || c.StartsWith("ItemUtil_C.", StringComparison.Ordinal)));
+        }
         Assert.Empty(host.Party.Session.Sent);
     }
 
@@ -170,5 +190,134 @@ public class PartyStripTests
         RZTime.SetGameTime(101.2);
         host.Frames();
         Assert.True(group.m_premium.IsActive);
+    }
+
+    [Fact]
+    public void A_slot_drag_to_the_left_turns_only_its_own_panel_and_once_for_one_press()
+    {
+        using var host = new StripHost();
+        var (group, _, _, _) = host.Trio();
+        QuickSlotHUD slot = group.huds[1]!.quickSlotGroups[0].icons[2];
+        Assert.Same(group.huds[1], slot.m_parentUI);
+
+        slot.OnPress(true);
+        slot.OnDrag(new System.Numerics.Vector2(-40, 0));
+        slot.OnDrag(new System.Numerics.Vector2(-60, 0));
+        Assert.Equal([0, 1, 0], group.huds.Select(h => h!.m_lastSwipeIndex));
+        Assert.Equal([false, true, false], group.huds[1]!.m_dotList.Select(d => d.IsActive));
+    }
+
+    [Fact]
+    public void The_keep_mode_look_shows_the_active_frame_on_that_characters_panel_only_and_goes_back()
+    {
+        using var host = new StripHost();
+        var (group, warden, _, _) = host.Trio();
+        static (float Active, float Deactive) Looks(CharacterInfoHUD hud) =>
+            (hud.go_activeStateObj.GetComponent<Sprite>()!.Alpha, hud.go_deactiveStateObj.GetComponent<Sprite>()!.Alpha);
+        // A bound panel shows the plain look.
+        host.Frames(40);
+        Assert.All(group.huds, h => Assert.Equal((0f, 1f), Looks(h!)));
+
+        group.ActiveKeepMode(warden.m_guid, true);
+        host.Frames(40);
+        Assert.Equal((1f, 0f), Looks(group.huds[0]!));
+        Assert.Equal((0f, 1f), Looks(group.huds[1]!));
+        Assert.Equal((0f, 1f), Looks(group.huds[2]!));
+
+        group.ActiveKeepMode(warden.m_guid, false);
+        host.Frames(40);
+        Assert.Equal((0f, 1f), Looks(group.huds[0]!));
+    }
+
+    [Fact]
+    public void The_pet_icon_shows_on_the_leaders_panel_only_with_its_seconds_rounded_up_until_the_next_script_time()
+    {
+        using var host = new StripHost();
+        var clock = new Game.Tests.Net.FixedDeviceClock(new DateTime(2024, 5, 6, 12, 0, 0));
+        RZTime.SetDeviceClock(clock);
+        try
+        {
+            var (group, _, _, _) = host.Trio();
+            ClientData.data.Init(true);
+            AccountInstance account = ClientData.data.account!;
+            PetRZData wisp = Manager.GetTable<PetTable>()!.GetObject("pet_wisp")!;
+            Assert.True(account.m_petInfos.Add(31, wisp.ID));
+            account.CurrentPetID.Set(31);
+            RZTime.Update(0f);
+            account.NextPetScriptTime.Set(RZTime.Now.AddSeconds(12.25));
+
+            group.UpdatePetIcons();
+            CharacterInfoHUD_PetIcon icon = group.huds[0]!.m_petIcon;
+            Assert.Equal([true, false, false], group.huds.Select(h => h!.m_petIcon.SceneObject.IsActive));
+            Assert.Equal(wisp.Icon.value + "s", icon.m_sprite.SpriteName);
+            Assert.Equal(("13", true, true), (icon.m_coolTimeText.Text, icon.m_coolTimeText.Enabled, icon.m_coolTimeSprite.Enabled));
+            Assert.Equal(12.25f / wisp.ScriptCoolTime.value, icon.m_coolTimeSprite.FillAmount, 4);
+
+            foreach ((double later, string shown) in new[] { (0.5, "12"), (11.5, "1") })
+            {
+                clock.LocalNow = clock.LocalNow.AddSeconds(later);
+                RZTime.Update(0f);
+                host.Frames();
+                Assert.Equal(shown, icon.m_coolTimeText.Text);
+            }
+
+            clock.LocalNow = clock.LocalNow.AddSeconds(0.25);
+            RZTime.Update(0f);
+            host.Frames();
+            Assert.False(icon.m_coolTimeText.Enabled || icon.m_coolTimeSprite.Enabled);
+        }
+        finally
+        {
+            RZTime.SetDeviceClock(null);
+        }
+    }
+
+    [Fact]
+    public void Lookups_skip_unbound_panels_and_hiding_all_unbinds_every_panel()
+    {
+        using var host = new StripHost();
+        var (group, warden, ranger, mystic) = host.Trio();
+        Assert.Equal([0, 1, 2, -1], new[] { "warden", "ranger", "mystic", "nobody" }.Select(group.GetIndexByCharacterName));
+        Assert.Same(group.huds[2], group.GetHudByGuid(mystic.m_guid));
+
+        group.BindCharacterInstance(2, null);
+        Assert.Null(group.GetHudByGuid(mystic.m_guid));
+        Assert.Equal(-1, group.GetIndexByCharacterName("mystic"));
+        // Calls by the guid of an unbound panel change nothing.
+        group.SetGrayscale(mystic.m_guid, true);
+        Assert.False(group.huds[2]!.m_grayScale);
+
+        group.HideAll();
+        Assert.All(group.huds, h => Assert.Equal((null, false), (h!.m_inst, h.SceneObject.IsActive)));
+        Assert.Null(group.GetHudByGuid(warden.m_guid));
+        Assert.Null(group.GetHudByGuid(ranger.m_guid));
+        group.SwipeForward();
+        Assert.All(group.huds, h => Assert.Equal(0, h!.m_lastSwipeIndex));
+    }
+
+    [Fact]
+    public void In_the_endless_dungeon_each_panel_takes_its_group_colour()
+    {
+        using var host = new StripHost();
+        var (group, _, _, _) = host.Trio();
+        Assert.All(group.huds, h => Assert.Equal(CharacterInfoHUDGroup.StandardBGColor, h!.sprite_bg.Color));
+        var map = new MapRZData { Name = "t_endless" };
+        map.ResurrectType.value = ResurrectTypeEnum.Duvera;
+        MapRZData? field = host.Party.World.m_data;
+        host.Party.World.m_data = map;
+        try
+        {
+            Assert.True(UIUtil.IsZaveriMode());
+            for (int i = 0; i < CharacterInfoHUDGroup.HudCount; i++)
+            {
+                group.UpdateSpriteBGColor(i);
+            }
+            Assert.Equal([UIUtil.GetZaveriGroupColor(0), UIUtil.GetZaveriGroupColor(1), UIUtil.GetZaveriGroupColor(2)], group.huds.Select(h => h!.sprite_bg.Color));
+            Assert.NotEqual(UIUtil.GetZaveriGroupColor(0), UIUtil.GetZaveriGroupColor(1));
+        }
+        finally
+        {
+            host.Party.World.m_data = field;
+        }
     }
 }

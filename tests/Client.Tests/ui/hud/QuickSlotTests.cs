@@ -68,7 +68,6 @@ public class QuickSlotTests : IDisposable
     private readonly SkillInstance m_snare;
     private readonly SkillInstance m_bash;
     private readonly SwappedTables m_tables = new();
-    private readonly List<bool> m_swipes = [];
 
     public QuickSlotTests()
     {
@@ -92,7 +91,7 @@ public class QuickSlotTests : IDisposable
         m_host.Dispose();
     }
 
-    /// <summary>A copied panel with one page of the given kind, initialised as its panel does; drags are recorded.</summary>
+    /// <summary>A copied panel with one page of the given kind, initialised as its panel does.</summary>
     private QuickSlotHUDGroup Page(bool skillSlots)
     {
         SceneObject panel = SceneObject.CreateTemplate("Panel");
@@ -101,10 +100,6 @@ public class QuickSlotTests : IDisposable
         SceneObject copy = SceneObject.Instantiate(panel);
         QuickSlotHUDGroup page = copy.GetComponentInChildren<QuickSlotHUDGroup>(true)!;
         page.Init(true);
-        foreach (QuickSlotHUD slot in page.icons)
-        {
-            slot.m_swipePanel = (_, forward) => m_swipes.Add(forward);
-        }
         return page;
     }
 
@@ -321,15 +316,19 @@ public class QuickSlotTests : IDisposable
     public void One_press_swipes_its_panel_once_forward_for_a_drag_to_the_left()
     {
         QuickSlotHUD slot = Page(true).icons[2];
+        CharacterInfoHUD panel = slot.m_parentUI!;
+        Assert.Same(panel.SceneObject, slot.SceneObject.Transform.Parent!.Parent!.SceneObject);
         slot.OnDrag(new Vector2(-40, 0));           // no press: nothing
+        Assert.Equal(0, panel.m_lastSwipeIndex);
         slot.OnPress(true);
         slot.OnDrag(new Vector2(-40, 0));
         slot.OnDrag(new Vector2(-60, 0));
+        Assert.Equal(1, panel.m_lastSwipeIndex);
         slot.OnPress(false);
         slot.OnPress(true);
         slot.OnDrag(new Vector2(30, 0));
         slot.OnDrag(new Vector2(30, 0));
-        Assert.Equal([true, false], m_swipes);
+        Assert.Equal(0, panel.m_lastSwipeIndex);
     }
 
     [Fact]

@@ -64,9 +64,6 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
     // The touch area's events are bound once, on the copy that lives.
     private bool m_bound;
 
-    /// <summary>How a drag turns the owning panel's page (its <c>Swipe</c>); a test may watch it.</summary>
-    internal Action<CharacterInfoHUD, bool> m_swipePanel = static (panel, forward) => panel.Swipe(forward);
-
     bool IQuickSlotHUD.sprite_iconEnabled => sprite_icon != null && sprite_icon.Enabled;
 
     string IQuickSlotHUD.label_value
@@ -329,7 +326,7 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
         }
         if (m_parentUI != null)
         {
-            m_swipePanel(m_parentUI, delta.X < 0f);
+            m_parentUI.Swipe(delta.X < 0f);
         }
         enalbeDrag = false;
     }
