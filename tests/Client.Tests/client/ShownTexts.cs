@@ -39,13 +39,6 @@ internal static partial class ShownTexts
             return false;
         }
 
-        // A number on screen is a number: the grade words are keyed "1" to "7", but a label
-        // showing a digit (a slot's number, a count) shows it as itself.
-        if (line.All(char.IsAsciiDigit))
-        {
-            return false;
-        }
-
         if (DemoKeys.Value.Contains(line) || ResourceText.Get(line) != line)
         {
             return true;

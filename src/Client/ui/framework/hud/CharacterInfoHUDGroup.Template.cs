@@ -13,6 +13,10 @@ public sealed partial class CharacterInfoHUDGroup
     public const float PanelHeight = 250f;
     public const float PageSwipeTime = 0.15f;
 
+    /// <summary>The page dots under the quick slots: the shown page's is lit.</summary>
+    public const string PageDotOff = "page_dot_off";
+    public const string PageDotOn = "page_dot_on";
+
     private static readonly Color BarTrack = new(20, 20, 20, 200);
     private static readonly Color HPColour = new(220, 50, 50);
     private static readonly Color MPColour = new(60, 110, 230);
@@ -99,9 +103,9 @@ public sealed partial class CharacterInfoHUDGroup
         hud.m_dotBase = TemplateParts.Child(dots.Transform, "Dot");
         var off = hud.m_dotBase.AddComponent<Sprite>();
         off.SetSize(12, 12);
-        off.SpriteName = "page_dot_off";
         off.Depth = 4;
-        SpriteAt(hud.m_dotBase.Transform, "On", Vector2.Zero, new Vector2(12, 12), 5).SpriteName = "page_dot_on";
+        UIUtil.SetAtlasSprite(off, QuickSlotHUD.SlotAtlas, PageDotOff);
+        UIUtil.SetAtlasSprite(SpriteAt(hud.m_dotBase.Transform, "On", Vector2.Zero, new Vector2(12, 12), 5), QuickSlotHUD.SlotAtlas, PageDotOn);
 
         hud.m_petIcon = BuildPetIcon(t);
         hud.m_learnSkillPopUp = BuildLearnSkill(t);
