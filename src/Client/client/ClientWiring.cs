@@ -53,6 +53,9 @@ public static partial class ClientWiring
         services.UIUtil = UIUtil.SessionView;
         services.UIManager = UIManager.SessionView;
         services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
+        services.DeadUI = DeadUI.SessionView;
+        services.AutoReviveUI = AutoReviveUI.SessionView;
+        services.TimerUI = TimerUI.SessionView;
         services.Texts = ResourceText.SessionView;
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.

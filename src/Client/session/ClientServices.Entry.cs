@@ -19,7 +19,8 @@ public sealed partial class ClientServices
 
     public ICharacterInfoUI CharacterInfoUI { get; set; } = new CharacterInfoUIStandIn();
 
-    public IDeadUI DeadUI { get; set; } = new DeadUIStandIn();
+    // The client's wiring installs the death window.
+    public IDeadUI DeadUI { get; set; } = null!;
 
     public IDuveraBattleUI DuveraBattleUI { get; set; } = new DuveraBattleUIStandIn();
 

@@ -4,7 +4,8 @@ namespace Game.Session;
 public sealed partial class ClientServices
 {
     /// <summary>The automatic-revive window; none while it is not loaded.</summary>
-    public IAutoReviveUI? AutoReviveUI { get; set; } = new AutoReviveUIStandIn();
+    // The client's wiring installs the automatic-revive window.
+    public IAutoReviveUI? AutoReviveUI { get; set; }
 
     public IRTCharacterManager RTCharacterManager { get; set; } = new RTCharacterManagerStandIn();
 

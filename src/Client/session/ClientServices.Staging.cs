@@ -15,7 +15,8 @@ public sealed partial class ClientServices
 
     public IDialogProgress DialogProgress { get; set; } = new DialogProgressStandIn();
 
-    public ITimerUI TimerUI { get; set; } = new TimerUIStandIn();
+    // The client's wiring installs the countdown window.
+    public ITimerUI TimerUI { get; set; } = null!;
 
     public IIndunTimerUI IndunTimerUI { get; set; } = new IndunTimerUIStandIn();
 

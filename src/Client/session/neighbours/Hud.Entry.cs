@@ -147,13 +147,6 @@ public partial interface IDeadUI
     void Close();
 }
 
-public sealed partial class DeadUIStandIn : StandIn, IDeadUI
-{
-    public override string StandsFor => "DeadUI";
-
-    public void Close() => Called(nameof(Close));
-}
-
 /// <summary>The basement-floor battle window.</summary>
 public partial interface IDuveraBattleUI
 {

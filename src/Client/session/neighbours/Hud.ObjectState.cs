@@ -33,13 +33,6 @@ public partial interface IAutoReviveUI
     void Show(float remainTime);
 }
 
-public sealed partial class AutoReviveUIStandIn : StandIn, IAutoReviveUI
-{
-    public override string StandsFor => "AutoReviveUI";
-
-    public void Show(float remainTime) => Called(nameof(Show), remainTime);
-}
-
 /// <summary>The render-to-texture models of characters (portraits, the character window).</summary>
 public partial interface IRTCharacterManager
 {

@@ -84,13 +84,6 @@ public partial interface ITimerUI
     void Init(DateTime endTime, string message);
 }
 
-public sealed partial class TimerUIStandIn : StandIn, ITimerUI
-{
-    public override string StandsFor => "TimerUI";
-
-    public void Init(DateTime endTime, string message) => Called(nameof(Init), endTime.Ticks, message);
-}
-
 /// <summary>The dungeon timer.</summary>
 public partial interface IIndunTimerUI
 {

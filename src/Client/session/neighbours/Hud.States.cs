@@ -7,11 +7,6 @@ public partial interface IDeadUI
     void Open();
 }
 
-public sealed partial class DeadUIStandIn
-{
-    public void Open() => Called(nameof(Open));
-}
-
 public partial interface IInfiniteDungeonFailUI
 {
     void Open();

@@ -20,6 +20,9 @@ public sealed partial class ShopUIStandIn
 public partial interface IItemUtil_C
 {
     void UseItem(ItemInstance item, ulong charGuid, int targetHandle);
+
+    /// <summary>Revives the fallen party with a revival scroll from the inventory, or says there is none.</summary>
+    void ReviveByItem();
 }
 
 public sealed partial class ItemUtil_CStandIn : StandIn, IItemUtil_C
@@ -27,6 +30,8 @@ public sealed partial class ItemUtil_CStandIn : StandIn, IItemUtil_C
     public override string StandsFor => "ItemUtil_C";
 
     public void UseItem(ItemInstance item, ulong charGuid, int targetHandle) => Called(nameof(UseItem), item.m_guid, charGuid, targetHandle);
+
+    public void ReviveByItem() => Called(nameof(ReviveByItem));
 }
 
 public partial interface IClientQuestUtil

@@ -53,6 +53,10 @@ internal static class BuiltInTemplates
         // The auto-battle control and its tactics companion.
         UITemplates.Register(nameof(AutoModeStateHUD), AutoModeStateHUD.BuildTemplate);
         UITemplates.Register(nameof(BattleAIUI), BattleAIUI.BuildTemplate);
+        // The death window and the two countdowns.
+        UITemplates.Register(nameof(DeadUI), DeadUI.BuildTemplate);
+        UITemplates.Register(nameof(AutoReviveUI), AutoReviveUI.BuildTemplate);
+        UITemplates.Register(nameof(TimerUI), TimerUI.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()

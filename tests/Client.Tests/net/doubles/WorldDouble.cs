@@ -139,6 +139,10 @@ internal static class WorldDoubles
         services.CharacterInfoHUDGroup ??= Game.Screens.CharacterInfoHUDGroup.SessionView;
         services.RZInput ??= new RZInputDouble();
         services.AutoModeStateHUD ??= Game.Screens.AutoModeStateHUD.SessionView;
+        // The death and countdown windows as the world and the handlers tell them (their own tests drive the real ones).
+        services.DeadUI ??= new DeadUIDouble();
+        services.TimerUI ??= new TimerUIDouble();
+        services.AutoReviveUI ??= new AutoReviveUIDouble();
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
     }
