@@ -53,6 +53,8 @@ public static partial class ClientWiring
         services.UIUtil = UIUtil.SessionView;
         services.UIManager = UIManager.SessionView;
         services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
+        services.BossHPUI = BossHPUI.SessionView;
+        services.BossappearUI = BossappearUI.SessionView;
         services.Texts = ResourceText.SessionView;
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.

@@ -53,6 +53,10 @@ internal static class BuiltInTemplates
         // The auto-battle control and its tactics companion.
         UITemplates.Register(nameof(AutoModeStateHUD), AutoModeStateHUD.BuildTemplate);
         UITemplates.Register(nameof(BattleAIUI), BattleAIUI.BuildTemplate);
+        // The boss gauge and the two boss banners.
+        UITemplates.Register(nameof(BossHPUI), BossHPUI.BuildTemplate);
+        UITemplates.Register(nameof(BossOverlayEffect), BossOverlayEffect.BuildTemplate);
+        UITemplates.Register(nameof(BossappearUI), BossappearUI.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()

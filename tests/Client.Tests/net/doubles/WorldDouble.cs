@@ -139,6 +139,8 @@ internal static class WorldDoubles
         services.CharacterInfoHUDGroup ??= Game.Screens.CharacterInfoHUDGroup.SessionView;
         services.RZInput ??= new RZInputDouble();
         services.AutoModeStateHUD ??= Game.Screens.AutoModeStateHUD.SessionView;
+        services.BossHPUI ??= Game.Screens.BossHPUI.SessionView;
+        services.BossappearUI ??= Game.Screens.BossappearUI.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
     }
