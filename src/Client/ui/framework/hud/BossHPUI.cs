@@ -113,6 +113,11 @@ public sealed class BossHPUI : SingletonWatchedUIObject<BossHPUI, AccountInstanc
         }
         long hp = inst.HP.Get();
         long max = inst.MaxHP.Get();
+        if (max <= 0)
+        {
+            // A boss whose maximum went to 0 is dropped at the next frame; nothing to divide by now.
+            return;
+        }
         bool full = hp == max;
         if (m_line == 0)
         {
