@@ -56,6 +56,8 @@ public static partial class ClientWiring
         services.DeadUI = DeadUI.SessionView;
         services.AutoReviveUI = AutoReviveUI.SessionView;
         services.TimerUI = TimerUI.SessionView;
+        services.BossHPUI = BossHPUI.SessionView;
+        services.BossappearUI = BossappearUI.SessionView;
         services.Texts = ResourceText.SessionView;
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.

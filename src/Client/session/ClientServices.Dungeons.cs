@@ -22,7 +22,8 @@ public sealed partial class ClientServices
 
     public IDailyIndunClearUI DailyIndunClearUI { get; set; } = new DailyIndunClearUIStandIn();
 
-    public IBossappearUI BossappearUI { get; set; } = new BossappearUIStandIn();
+    // The client's wiring installs the boss banner.
+    public IBossappearUI BossappearUI { get; set; } = null!;
 
     public IRaidWaitingUI RaidWaitingUI { get; set; } = new RaidWaitingUIStandIn();
 

@@ -250,9 +250,9 @@ public sealed class DungeonsTests : IDisposable
     }
 
     [Fact]
-    public void A_raid_alarm_is_ignored_in_a_dungeon_and_a_free_for_all_or_a_shown_banner_adds_only_the_alarm()
+    public void A_raid_alarm_is_ignored_in_a_dungeon_and_added_for_every_raid_type_on_a_field()
     {
-        var banner = (BossappearUIStandIn)S.BossappearUI;
+        // The banner's rule (not for a free-for-all, not over a shown banner) is checked on the real banner (BossGaugeTests).
         long at = new DateTime(2024, 5, 6, 20, 0, 0).Ticks;
 
         List<string> calls = CallsOf(() => Serve(() => World.Load(EntryMaps.Dungeon),
@@ -267,12 +267,8 @@ public sealed class DungeonsTests : IDisposable
         ]), s_windows);
         Assert.Equal(
         [
-            $"RaidAlarmUI.AddAlaram(5, {at})", "BossappearUI.Show", $"RaidAlarmUI.AddAlaram(7, {at})",
-            "RaidAlarmUI.AddAlaram(6, 0)", "BossappearUI.Show",
+            $"RaidAlarmUI.AddAlaram(5, {at})", $"RaidAlarmUI.AddAlaram(7, {at})", "RaidAlarmUI.AddAlaram(6, 0)",
         ], calls);
-
-        calls = CallsOf(() => Serve(() => banner.IsVisible = true, [new PKS_NOTICE_RAID { raidType = 5, endTime = "20240506200000" }]), s_windows);
-        Assert.Equal([$"RaidAlarmUI.AddAlaram(5, {at})"], calls);
     }
 
     private static PKS_RAID_WITH_PARTY_INFO Raid(ulong party, ulong host, double seconds, params (ulong aid, int state)[] members) => new()

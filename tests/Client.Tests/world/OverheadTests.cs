@@ -145,7 +145,8 @@ public sealed class OverheadTests : IDisposable
     {
         // name, own, in the account's party, character tab open: the windows redrawn besides the plate
         { "mon_greywolf", false, false, false, [] },
-        { "mon_tomblord", false, false, false, ["BossHPUI.UpdateHP"] },
+        // The boss's own gauge is checked on the gauge.
+        { "mon_tomblord", false, false, false, [] },
         { "ranger", false, true, false, ["PartyUI.UpdateMemberHP"] },
         { "warden", true, false, false, ["ClientUI.SetHP"] },
         { "warden", true, true, true, ["PartyUI.UpdateMemberHP", "ClientUI.SetHP", "CharacterTabUI.UpdateHP"] },
@@ -158,6 +159,13 @@ public sealed class OverheadTests : IDisposable
         const ulong PartyId = 77;
         m_host.Services.Session.CreateParty(PartyType.Party, PartyId, "ours", 1, 0, 0, 0, string.Empty);
         ((CharacterTabUIStandIn)m_host.Services.CharacterTabUI).IsActive = tabOpen;
+        if (name == "mon_tomblord")
+        {
+            // A UI root with the registry: the boss registers on the real gauge as it enters.
+            var root = new SceneObject("UIRoot");
+            root.AddComponent<Game.Engine.UI.UiRoot>();
+            UIManager.CreateOn(root);
+        }
         ObjectType type = name.StartsWith("mon_", StringComparison.Ordinal) ? ObjectType.Monster : ObjectType.Character;
         WorldObject obj = m_host.Create(type, name, isMyPC: own, relation: own ? RelationEnum.Self : RelationEnum.Alliance);
         obj.m_partyID = party ? PartyId : 78;
@@ -167,8 +175,9 @@ public sealed class OverheadTests : IDisposable
         obj.SetHP(10, false);
 
         Assert.Equal(before + 1, obj.m_ui.m_objHud.HPRedraws);
-        string[] watched = ["PartyUI.", "BossHPUI.", "ClientUI.SetHP", "CharacterTabUI."];
+        string[] watched = ["PartyUI.", "ClientUI.SetHP", "CharacterTabUI."];
         Assert.Equal(windows, Seam.Calls.Where(c => watched.Any(w => c.StartsWith(w, StringComparison.Ordinal))).Select(c => c.Split('(')[0]));
+        Assert.Equal(name == "mon_tomblord" ? 10L : -1L, BossHPUI.Exists() ? BossHPUI.Inst!.m_hpText.m_destNumber : -1L);
     }
 
     [Fact]

@@ -217,8 +217,12 @@ public class WorldObjectTests : IDisposable
     [Fact]
     public void In_the_game_scene_every_kind_but_summons_and_pets_gets_a_display_and_a_boss_its_window_unless_client_only()
     {
+        // A UI root with the registry, so the boss registers on the real gauge.
+        var root = new Game.Engine.SceneGraph.SceneObject("UIRoot");
+        root.AddComponent<Game.Engine.UI.UiRoot>();
+        Game.Screens.UIManager.CreateOn(root);
         m_host.Create(ObjectType.Monster, "mon_greywolf", handle: 11);
-        m_host.Create(ObjectType.Monster, "mon_tomblord", handle: 12);
+        WorldObject boss = m_host.Create(ObjectType.Monster, "mon_tomblord", handle: 12);
         m_host.Create(ObjectType.Monster, "mon_tomblord", handle: RZWorld.FirstTestHandle);
         m_host.Create(ObjectType.Summon, "sum_spiritwolf", handle: 14);
         m_host.Create(ObjectType.Pet, "pet_wisp", handle: 15);
@@ -226,13 +230,13 @@ public class WorldObjectTests : IDisposable
 
         Assert.Equal(["Component_UI.InitHud(11)", "Component_UI.InitHud(12)", $"Component_UI.InitHud({RZWorld.FirstTestHandle})"],
             WorldObjectHost.Calls("Component_UI.InitHud"));
-        Assert.Equal(["BossHPUI.Init(12)"], WorldObjectHost.Calls("BossHPUI"));
+        Assert.Equal([boss], Game.Screens.BossHPUI.Inst!.m_bosses);
 
         Seam.Clear();
         ((RZGameStandIn)m_host.Services.RZGame).IsGameScene = false;
         WorldObject lobby = m_host.Create(ObjectType.Monster, "mon_tomblord", handle: 16);
         Assert.Empty(WorldObjectHost.Calls("Component_UI.InitHud"));
-        Assert.Empty(WorldObjectHost.Calls("BossHPUI"));
+        Assert.Equal([boss], Game.Screens.BossHPUI.Inst!.m_bosses);
         Assert.Equal(100, lobby.m_inst!.HP.Get());
     }
 

@@ -187,16 +187,6 @@ public partial interface IBossappearUI
     void Show();
 }
 
-public sealed partial class BossappearUIStandIn : StandIn, IBossappearUI
-{
-    public override string StandsFor => "BossappearUI";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsVisible { get; set; }
-
-    public void Show() => Called(nameof(Show));
-}
-
 /// <summary>The party raid's waiting list.</summary>
 public partial interface IRaidWaitingUI
 {

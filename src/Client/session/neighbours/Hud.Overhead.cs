@@ -26,11 +26,6 @@ public partial interface IBossHPUI
     void UpdateHP();
 }
 
-public sealed partial class BossHPUIStandIn
-{
-    public void UpdateHP() => Called(nameof(UpdateHP));
-}
-
 public partial interface IClientUI
 {
     /// <summary>An own character's HP change to the screens.</summary>

@@ -13,17 +13,6 @@ public partial interface IBossHPUI
     void Init(IWorldObject obj);
 }
 
-public sealed partial class BossHPUIStandIn : StandIn, IBossHPUI
-{
-    public override string StandsFor => "BossHPUI";
-
-    public void Init(IWorldObject obj)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        Called(nameof(Init), obj.m_handle);
-    }
-}
-
 public partial interface ICharacterInfoHUDGroup
 {
     /// <summary>Greys the party-HUD entry of an own character (a fallen one), or restores it.</summary>

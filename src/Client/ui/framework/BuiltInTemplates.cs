@@ -57,6 +57,10 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(DeadUI), DeadUI.BuildTemplate);
         UITemplates.Register(nameof(AutoReviveUI), AutoReviveUI.BuildTemplate);
         UITemplates.Register(nameof(TimerUI), TimerUI.BuildTemplate);
+        // The boss gauge and the two boss banners.
+        UITemplates.Register(nameof(BossHPUI), BossHPUI.BuildTemplate);
+        UITemplates.Register(nameof(BossOverlayEffect), BossOverlayEffect.BuildTemplate);
+        UITemplates.Register(nameof(BossappearUI), BossappearUI.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -143,6 +143,8 @@ internal static class WorldDoubles
         services.DeadUI ??= new DeadUIDouble();
         services.TimerUI ??= new TimerUIDouble();
         services.AutoReviveUI ??= new AutoReviveUIDouble();
+        services.BossHPUI ??= Game.Screens.BossHPUI.SessionView;
+        services.BossappearUI ??= Game.Screens.BossappearUI.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
     }
