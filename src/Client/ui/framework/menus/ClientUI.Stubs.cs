@@ -1,0 +1,207 @@
+using Game.Common;
+using Game.Protocol;
+using Game.Rules;
+using Game.Session;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Screens;
+
+// The facade's operations not written yet: each does nothing (the account data's own part of an
+// item creation and a skill removal still happens here).
+public static partial class ClientUI
+{
+    public static void UpdatePartyUI(PartyType type)
+    {
+    }
+
+    public static void ChangePartyMemberAttribute(PartyType type, PartyMember member, string attrName)
+    {
+    }
+
+    public static void AddGuildWarInfo(Guild.EnemyGuildInfo info)
+    {
+    }
+
+    public static void OnReceiveUseSkill(int handle, ulong guid, int skillKind)
+    {
+    }
+
+    public static void AddMyDamageToStatistics(IWorldObject caster, IWorldObject target, BlowInfo blow)
+    {
+    }
+
+    public static void AddStatisticsValue(IWorldObject target, CharacterInstance? charInst, StatisticsType type, double value, bool withMaxValue)
+    {
+    }
+
+    public static void ShowItemGetMessage(PKS_ITEM_CREATE pks)
+    {
+    }
+
+    public static void CreateCharacter(int slot, IWorldObject obj)
+    {
+    }
+
+    public static void OnStartGame()
+    {
+    }
+
+    public static void UpdateStateHUD(List<PCControlStateData>? states)
+    {
+    }
+
+    public static void PrintPartyInfo(Party party)
+    {
+    }
+
+    public static void ClearEnemyInfo()
+    {
+    }
+
+    public static void RemovePartyMember(PartyType type, ulong aid)
+    {
+    }
+
+    public static void PrintRemoveMember(PartyType type, PartyMember member, bool byMyself)
+    {
+    }
+
+    public static void ChangeWaitingMemberAttribute(PartyType type, WaitingType waitingType, PartyMember entry)
+    {
+    }
+
+    public static void PrintRemoveParty(PartyType type, PartyRemoveReason reason, string partyName)
+    {
+    }
+
+    public static void PrintAddMember(PartyType type, PartyMember member)
+    {
+    }
+
+    public static void ReceiveCreationGuildResult(PKS_CREATE_GUILD_RESULT pks)
+    {
+    }
+
+    public static void RemovePartyMemberWaitingInvite(PartyType type, ulong aid)
+    {
+    }
+
+    public static void RemovePartyMemberWaitingRequest(PartyType type, ulong aid)
+    {
+    }
+
+    public static void UpdateGuildWarInfo(ulong guildID, string arg)
+    {
+    }
+
+    public static void UpdateGuildWarInfo(ulong guildID, GuildRelationState state, double nextSurrenderableTime, double decisionClosingTime)
+    {
+    }
+
+    public static void OnResetTimeGuildWarInfo()
+    {
+    }
+
+    public static void ItemCreate(PKS_ITEM_CREATE pks, bool showBanner)
+    {
+        if (pks.characterHandle != 0 && !ClientData.myHandles.Contains(pks.characterHandle))
+        {
+            return;
+        }
+        PacketUtil.ExtractItemCreate(pks, ClientData.data);
+    }
+
+    public static void ItemAdd(ItemInstance item, int count, int monHandle)
+    {
+    }
+
+    public static void ItemRemove(ulong guid, int kind, int count)
+    {
+    }
+
+    public static void CharacterItemRemove()
+    {
+    }
+
+    public static void Equip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item)
+    {
+    }
+
+    public static void UnEquip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item)
+    {
+    }
+
+    public static void RemoveSkill(ulong cid, SkillInstance skill)
+    {
+        ClientData.data.RemoveData(DataType.Skill, skill.m_guid, cid, DataType.Character);
+    }
+
+    public static void AddEXP(CharacterInstance? character, uint exp, IWorldObject? monster)
+    {
+    }
+
+    public static void LevelUP(IWorldObject obj, PKS_ZC_LEVEL_UP pks)
+    {
+    }
+
+    public static void AddMyDamageToStatistics(IWorldObject attacker, List<BlowInfo> blows)
+    {
+    }
+
+    public static void SetCoolDown(CharacterInstance charInst, CoolTime coolTime, string coolGroup)
+    {
+    }
+
+    public static void SetHP(CharacterInstance charInst)
+    {
+    }
+
+    public static void SetLeaderMark(CharacterInstance? character, bool flag)
+    {
+    }
+
+    public static void HoldItemReposition(bool hold)
+    {
+    }
+
+    public static void RunItemCreateEvent(ItemInstance item, ItemInstance? firstOfKind, bool dropByMonster)
+    {
+    }
+
+    public static void UpdateAutoQuestFlag(bool autoQuest)
+    {
+    }
+
+    public static void SetMP(CharacterInstance charInst)
+    {
+    }
+
+    public static void LearnSkill(ulong cid, SkillInstance? skill)
+    {
+    }
+
+    public static void LearnAbility(ulong cid, AbilityInstance? ability)
+    {
+    }
+
+    public static void RefreshUI()
+    {
+    }
+
+    public static void ClearPartyUI(Game.Rules.PartyType type)
+    {
+    }
+
+    public static void AddPartyMember(Game.Rules.PartyType type, ulong aid)
+    {
+    }
+
+    public static void AddPartyMemberWaitingRequest(Game.Rules.PartyType type, ulong aid)
+    {
+    }
+
+    public static void AddPartyMemberWaitingInvite(Game.Rules.PartyType type, ulong aid)
+    {
+    }
+}
