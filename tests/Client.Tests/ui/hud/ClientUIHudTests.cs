@@ -159,6 +159,23 @@ public sealed class ClientUIHudTests : IDisposable
     }
 
     [Fact]
+    public void A_used_reserved_skill_flashes_its_slot_once_and_an_unreserved_one_not_at_all()
+    {
+        CharacterInstance ranger = m_host.Ranger.m_charInst!;
+        SkillInstance skill = PartyHost.Skill(m_host.Ranger, "ranger_shot");
+        ranger.m_quickSlotData.Set(0, 0, QuickSlotCategory.Skill, skill.m_guid, skill.ID, false);
+        Group.BindCharacterInstance(1, ranger);
+        m_host.Party.Party.m_skillReserver.Set(m_host.Ranger, skill);
+        Seam.Clear();
+
+        ClientUI.OnReceiveUseSkill(m_host.Ranger.Handle, ranger.m_guid, skill.ID);
+        ClientUI.OnReceiveUseSkill(m_host.Ranger.Handle, ranger.m_guid, skill.ID);
+
+        Assert.Single(WorldObjectHost.Calls("RZEffectManager.PlayUIEffect(" + QuickSlotHUD.ReservedCastEffect));
+        Assert.Null(m_host.Party.Party.m_skillReserver.m_skill);
+    }
+
+    [Fact]
     public void Calls_routed_by_character_never_make_the_strip()
     {
         CharacterInfoHUDGroup.Destroy();
