@@ -8,7 +8,7 @@ using Packet.PKS;
 namespace Game.Screens;
 
 // The facade's operations not written yet: each does nothing (the account data's own part of an
-// item creation and a skill removal still happens here).
+// item creation still happens here).
 public static partial class ClientUI
 {
     public static void UpdatePartyUI(PartyType type)
@@ -23,31 +23,7 @@ public static partial class ClientUI
     {
     }
 
-    public static void OnReceiveUseSkill(int handle, ulong guid, int skillKind)
-    {
-    }
-
-    public static void AddMyDamageToStatistics(IWorldObject caster, IWorldObject target, BlowInfo blow)
-    {
-    }
-
-    public static void AddStatisticsValue(IWorldObject target, CharacterInstance? charInst, StatisticsType type, double value, bool withMaxValue)
-    {
-    }
-
     public static void ShowItemGetMessage(PKS_ITEM_CREATE pks)
-    {
-    }
-
-    public static void CreateCharacter(int slot, IWorldObject obj)
-    {
-    }
-
-    public static void OnStartGame()
-    {
-    }
-
-    public static void UpdateStateHUD(List<PCControlStateData>? states)
     {
     }
 
@@ -132,60 +108,11 @@ public static partial class ClientUI
     {
     }
 
-    public static void RemoveSkill(ulong cid, SkillInstance skill)
-    {
-        ClientData.data.RemoveData(DataType.Skill, skill.m_guid, cid, DataType.Character);
-    }
-
-    public static void AddEXP(CharacterInstance? character, uint exp, IWorldObject? monster)
-    {
-    }
-
-    public static void LevelUP(IWorldObject obj, PKS_ZC_LEVEL_UP pks)
-    {
-    }
-
-    public static void AddMyDamageToStatistics(IWorldObject attacker, List<BlowInfo> blows)
-    {
-    }
-
-    public static void SetCoolDown(CharacterInstance charInst, CoolTime coolTime, string coolGroup)
-    {
-    }
-
-    public static void SetHP(CharacterInstance charInst)
-    {
-    }
-
-    public static void SetLeaderMark(CharacterInstance? character, bool flag)
-    {
-    }
-
     public static void HoldItemReposition(bool hold)
     {
     }
 
     public static void RunItemCreateEvent(ItemInstance item, ItemInstance? firstOfKind, bool dropByMonster)
-    {
-    }
-
-    public static void UpdateAutoQuestFlag(bool autoQuest)
-    {
-    }
-
-    public static void SetMP(CharacterInstance charInst)
-    {
-    }
-
-    public static void LearnSkill(ulong cid, SkillInstance? skill)
-    {
-    }
-
-    public static void LearnAbility(ulong cid, AbilityInstance? ability)
-    {
-    }
-
-    public static void RefreshUI()
     {
     }
 
