@@ -7,22 +7,10 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
-// The facade's operations not written yet: each does nothing (the account data's own part of an
-// item creation and a skill removal still happens here).
+// The facade's operations not written yet: each does nothing (the account data's own part of a
+// skill removal still happens here).
 public static partial class ClientUI
 {
-    public static void UpdatePartyUI(PartyType type)
-    {
-    }
-
-    public static void ChangePartyMemberAttribute(PartyType type, PartyMember member, string attrName)
-    {
-    }
-
-    public static void AddGuildWarInfo(Guild.EnemyGuildInfo info)
-    {
-    }
-
     public static void OnReceiveUseSkill(int handle, ulong guid, int skillKind)
     {
     }
@@ -35,10 +23,6 @@ public static partial class ClientUI
     {
     }
 
-    public static void ShowItemGetMessage(PKS_ITEM_CREATE pks)
-    {
-    }
-
     public static void CreateCharacter(int slot, IWorldObject obj)
     {
     }
@@ -48,87 +32,6 @@ public static partial class ClientUI
     }
 
     public static void UpdateStateHUD(List<PCControlStateData>? states)
-    {
-    }
-
-    public static void PrintPartyInfo(Party party)
-    {
-    }
-
-    public static void ClearEnemyInfo()
-    {
-    }
-
-    public static void RemovePartyMember(PartyType type, ulong aid)
-    {
-    }
-
-    public static void PrintRemoveMember(PartyType type, PartyMember member, bool byMyself)
-    {
-    }
-
-    public static void ChangeWaitingMemberAttribute(PartyType type, WaitingType waitingType, PartyMember entry)
-    {
-    }
-
-    public static void PrintRemoveParty(PartyType type, PartyRemoveReason reason, string partyName)
-    {
-    }
-
-    public static void PrintAddMember(PartyType type, PartyMember member)
-    {
-    }
-
-    public static void ReceiveCreationGuildResult(PKS_CREATE_GUILD_RESULT pks)
-    {
-    }
-
-    public static void RemovePartyMemberWaitingInvite(PartyType type, ulong aid)
-    {
-    }
-
-    public static void RemovePartyMemberWaitingRequest(PartyType type, ulong aid)
-    {
-    }
-
-    public static void UpdateGuildWarInfo(ulong guildID, string arg)
-    {
-    }
-
-    public static void UpdateGuildWarInfo(ulong guildID, GuildRelationState state, double nextSurrenderableTime, double decisionClosingTime)
-    {
-    }
-
-    public static void OnResetTimeGuildWarInfo()
-    {
-    }
-
-    public static void ItemCreate(PKS_ITEM_CREATE pks, bool showBanner)
-    {
-        if (pks.characterHandle != 0 && !ClientData.myHandles.Contains(pks.characterHandle))
-        {
-            return;
-        }
-        PacketUtil.ExtractItemCreate(pks, ClientData.data);
-    }
-
-    public static void ItemAdd(ItemInstance item, int count, int monHandle)
-    {
-    }
-
-    public static void ItemRemove(ulong guid, int kind, int count)
-    {
-    }
-
-    public static void CharacterItemRemove()
-    {
-    }
-
-    public static void Equip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item)
-    {
-    }
-
-    public static void UnEquip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item)
     {
     }
 
@@ -161,14 +64,6 @@ public static partial class ClientUI
     {
     }
 
-    public static void HoldItemReposition(bool hold)
-    {
-    }
-
-    public static void RunItemCreateEvent(ItemInstance item, ItemInstance? firstOfKind, bool dropByMonster)
-    {
-    }
-
     public static void UpdateAutoQuestFlag(bool autoQuest)
     {
     }
@@ -186,22 +81,6 @@ public static partial class ClientUI
     }
 
     public static void RefreshUI()
-    {
-    }
-
-    public static void ClearPartyUI(Game.Rules.PartyType type)
-    {
-    }
-
-    public static void AddPartyMember(Game.Rules.PartyType type, ulong aid)
-    {
-    }
-
-    public static void AddPartyMemberWaitingRequest(Game.Rules.PartyType type, ulong aid)
-    {
-    }
-
-    public static void AddPartyMemberWaitingInvite(Game.Rules.PartyType type, ulong aid)
     {
     }
 }
