@@ -133,6 +133,24 @@ public class ChatBench
         {
         }
 
+        public bool Exists => false;
+
+        public void ResetCommunityInfo()
+        {
+        }
+
+        public void ClearCommunityGroupInfo()
+        {
+        }
+
+        public void AddCommunityMember(Game.Rules.PartyMember member)
+        {
+        }
+
+        public void RemoveCommunityMember(ulong aid)
+        {
+        }
+
         public bool DetectOtherLanguage(string text, string langCode) => false;
 
         public void Clear() => History = Ticker = 0;

@@ -51,6 +51,7 @@ public static partial class ClientWiring
         services.LobbyServerUI = new LobbyServerUIAdapter();
         services.ServerChangeUI = new ServerChangeUIAdapter();
         services.UIUtil = UIUtil.SessionView;
+        services.ClientUI = ClientUI.SessionView;
         services.UIManager = UIManager.SessionView;
         services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
         services.DeadUI = DeadUI.SessionView;

@@ -24,6 +24,10 @@ internal sealed class ZoneClientAdapter : IZoneClient
 
     public void SendPacket<T>(T record) => TCP.Mgr.game?.SendPacket(record);
 
+    // The session's one reused record, rather than a new one per save.
+    public void SendSaveQuickSlot(ulong characterID, int line, int col, Game.Tables.QuickSlotData data) =>
+        TCP.Mgr.game?.SendSaveQuickSlot(characterID, line, col, data);
+
     public void ExecSyncPacket(uint id) => TCP.Mgr.game?.ExecSyncPacket(id);
 
     public void ExecChunk(Game.Protocol.PacketChunk chunk) => TCP.Mgr.game?.ExecChunk(chunk);

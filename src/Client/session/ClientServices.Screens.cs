@@ -29,7 +29,7 @@ public sealed partial class ClientServices
 
     public IDialogUI DialogUI { get; set; } = new DialogUIStandIn();
 
-    public IClientUI ClientUI { get; set; } = new ClientUIStandIn();
+    public IClientUI ClientUI { get; set; } = null!;
 
     public IRuneBookUI RuneBookUI { get; set; } = new RuneBookUIStandIn();
 

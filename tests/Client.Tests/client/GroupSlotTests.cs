@@ -1,6 +1,7 @@
 using Game.Session;
 using Game.Rules;
 using Game.Startup;
+using Game.Tests.Net;
 using Packet.PKS;
 
 namespace Game.Tests.Startup;
@@ -9,6 +10,8 @@ namespace Game.Tests.Startup;
 [Collection("Sessions")]
 public class GroupSlotTests
 {
+    public GroupSlotTests() => ClientUIRecording.Install(ClientServices.Reset());
+
     private static PacketPartyMemberInfo Entry(ulong aid) => new() { aid = aid, accountName = "a" + aid };
 
     private static int Announced(ulong aid) => Seam.Calls.Count(c => c.StartsWith("ClientUI.AddPartyMember(", StringComparison.Ordinal) && c.Contains(aid.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));

@@ -320,8 +320,11 @@ internal static class RoadScript
         ClientData.myHandles.All(h => world.Get(h)?.m_fsm.m_state != WOState.Move);
 
     /// <summary>The real world the wiring installed, and the replay switch.</summary>
-    private static void RecordingWorld(ClientServices services, RoadDriver driver, string folder) =>
+    private static void RecordingWorld(ClientServices services, RoadDriver driver, string folder)
+    {
         ClientReplaySwitch.Install(services, driver, folder);
+        services.Area<Game.Screens.ClientUIArea>().Recording = true;
+    }
 
     /// <summary>
     /// The zone's objects at the end that the server has not reported dead, by handle: kind, record

@@ -112,7 +112,7 @@ public class SessionStateTests
     [Fact]
     public void The_platform_glue_reaches_the_groups_the_switches_and_the_account_of_the_session_state()
     {
-        ClientServices.Reset();
+        ClientUIRecording.Install(ClientServices.Reset());
         // The rewarded videos name their switches by number: the numbers are the session state's.
         Assert.Equal((int)ContentsType.DailyADReward, RZADManager.DailyADReward);
         Assert.Equal((int)ContentsType.ShopADReward, RZADManager.ShopADReward);

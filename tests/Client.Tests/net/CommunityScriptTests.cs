@@ -127,23 +127,25 @@ public sealed class CommunityScriptTests : IDisposable
         Assert.Equal(
         [
             // The party forms: both members, the joining toast, the window.
-            "ClientUI.AddPartyMember(Party, 1001)", "ClientUI.AddPartyMember(Party, 1002)",
-            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)",
+            "ClientUI.AddPartyMember(Party, 1001)", "PartyUI.AddMember(1001)", "ClientUI.AddPartyMember(Party, 1002)", "PartyUI.AddMember(1002)",
+            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)", "PartyUI.ResetPartyState",
             // Tamsin's warden falls to 55 %.
             "PartyUI.GetMemberUI(1002)",
             "PartyMemberInfo.GetCharacterUI(1002, 500021)", "PartyCharacter.SetHPGauge(500021, 0.55)",
             "PartyMemberInfo.GetCharacterUI(1002, 500022)", "PartyCharacter.SetHPGauge(500022, 1)",
             // The guild, with Bram waiting; it was not joined just now, so no toast.
-            "ClientUI.AddPartyMember(Guild, 1001)", "ClientUI.AddPartyMember(Guild, 1002)", "ClientUI.AddPartyMemberWaitingRequest(Guild, 1003)",
-            "ClientUI.UpdatePartyUI(Guild)", "ClientUI.ClearEnemyInfo", "MinimapUI.OnUpdateChannel",
+            "ClientUI.AddPartyMember(Guild, 1001)", "GuildUI.AddMember(1001)", "ClientUI.AddPartyMember(Guild, 1002)", "GuildUI.AddMember(1002)",
+            "ClientUI.AddPartyMemberWaitingRequest(Guild, 1003)", "GuildUI.AddMemberWaitingRequest(1003)",
+            "ClientUI.UpdatePartyUI(Guild)", "GuildUI.ResetGuildState", "ClientUI.ClearEnemyInfo", "GuildUI.ClearEnemyInfo", "MinimapUI.OnUpdateChannel",
             // Bram's request is accepted, and he becomes a sub-master.
-            "ClientUI.RemovePartyMemberWaitingRequest(Guild, 1003)", "ClientUI.AddPartyMember(Guild, 1003)",
-            "ClientUI.ChangePartyMemberAttribute(Guild, 1003, GuildPosition)",
+            "ClientUI.RemovePartyMemberWaitingRequest(Guild, 1003)", "GuildUI.RemoveMemberWaitingRequest(1003)",
+            "ClientUI.AddPartyMember(Guild, 1003)", "GuildUI.AddMember(1003)",
+            "ClientUI.ChangePartyMemberAttribute(Guild, 1003, GuildPosition)", "GuildUI.OnChangeMemberAttribute(1003)",
             "WaveChatUI.AddText(2, Bram is now a sub-master., )",
             // The war: declared, started, ended.
-            "SysMsg.Show(War with <Crows> is declared. It starts in 60 minutes.)", "ClientUI.AddGuildWarInfo(88, PendingWar)",
-            "ClientUI.UpdateGuildWarInfo(88, Hostile, 0, 0)", "SysMsg.Show(The war with <Crows> has started.)",
-            "ClientUI.UpdateGuildWarInfo(88, None, 0, 0)", "SysMsg.Show(The war with <Crows> has ended.)",
+            "SysMsg.Show(War with <Crows> is declared. It starts in 60 minutes.)", "ClientUI.AddGuildWarInfo(88, PendingWar)", "GuildUI.AddEnemyGuildInfo(88, PendingWar)",
+            "ClientUI.UpdateGuildWarInfo(88, Hostile, 0, 0)", "GuildUI.UpdateEnemyGuildInfo(88, Hostile, 0, 0)", "SysMsg.Show(The war with <Crows> has started.)",
+            "ClientUI.UpdateGuildWarInfo(88, None, 0, 0)", "GuildUI.UpdateEnemyGuildInfo(88, None, 0, 0)", "SysMsg.Show(The war with <Crows> has ended.)",
             // The warehouse is redrawn once, at the end of its transfer; the catalogue rebuilds the shop's buttons once whole.
             "GuildWarehouseUI.UpdateAllItems",
             "CashShopMainUI.ResetCategories",

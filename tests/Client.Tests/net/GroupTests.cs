@@ -107,8 +107,8 @@ public sealed class GroupTests : IDisposable
         Assert.Equal([Me, Tamsin], party.m_members.Keys.Order());
         Assert.Equal(
         [
-            "ClientUI.AddPartyMember(Party, 1001)", "ClientUI.AddPartyMember(Party, 1002)",
-            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)",
+            "ClientUI.AddPartyMember(Party, 1001)", "PartyUI.AddMember(1001)", "ClientUI.AddPartyMember(Party, 1002)", "PartyUI.AddMember(1002)",
+            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)", "PartyUI.ResetPartyState",
             "PartyUI.GetMemberUI(1002)",
             "PartyMemberInfo.GetCharacterUI(1002, 500021)", "PartyCharacter.SetHPGauge(500021, 0.55)",
             "PartyMemberInfo.GetCharacterUI(1002, 500022)", "PartyCharacter.SetHPGauge(500022, 1)",
@@ -224,10 +224,10 @@ public sealed class GroupTests : IDisposable
     public static TheoryData<ulong, bool, bool, string[]> Removals() => new()
     {
         // The leader is told who left or was fired; a guild's open management page reloads.
-        { Me, true, true, ["ClientUI.RemovePartyMember(Guild, 1002)", "ClientUI.PrintRemoveMember(Guild, 1002, True)", "GuildUI.RefreshGuildMemberList"] },
-        { Me, false, false, ["ClientUI.RemovePartyMember(Guild, 1002)", "ClientUI.PrintRemoveMember(Guild, 1002, False)"] },
+        { Me, true, true, ["ClientUI.RemovePartyMember(Guild, 1002)", "GuildUI.RemoveMember(1002)", "ClientUI.PrintRemoveMember(Guild, 1002, True)", "GuildUI.RefreshGuildMemberList"] },
+        { Me, false, false, ["ClientUI.RemovePartyMember(Guild, 1002)", "GuildUI.RemoveMember(1002)", "ClientUI.PrintRemoveMember(Guild, 1002, False)"] },
         // Seen by a member who does not lead: the row goes silently, whatever the page.
-        { Bram, true, true, ["ClientUI.RemovePartyMember(Guild, 1002)"] },
+        { Bram, true, true, ["ClientUI.RemovePartyMember(Guild, 1002)", "GuildUI.RemoveMember(1002)"] },
     };
 
     [Theory]

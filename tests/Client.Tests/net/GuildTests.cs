@@ -96,10 +96,10 @@ public sealed class GuildTests : IDisposable
 
         Assert.Equal(
         [
-            "ClientUI.AddPartyMemberWaitingRequest(Guild, 22)",
-            "ClientUI.RemovePartyMemberWaitingRequest(Guild, 22)",
-            "ClientUI.AddPartyMember(Guild, 22)",
-            "ClientUI.ChangePartyMemberAttribute(Guild, 22, GuildPosition)",
+            "ClientUI.AddPartyMemberWaitingRequest(Guild, 22)", "GuildUI.AddMemberWaitingRequest(22)",
+            "ClientUI.RemovePartyMemberWaitingRequest(Guild, 22)", "GuildUI.RemoveMemberWaitingRequest(22)",
+            "ClientUI.AddPartyMember(Guild, 22)", "GuildUI.AddMember(22)",
+            "ClientUI.ChangePartyMemberAttribute(Guild, 22, GuildPosition)", "GuildUI.OnChangeMemberAttribute(22)",
             "WaveChatUI.AddText(2, Bo is now a sub-master., )",
         ], WindowCalls(from));
         Assert.Null(guild.GetMemberWaitingRequest(Bo));
@@ -132,13 +132,13 @@ public sealed class GuildTests : IDisposable
             Remove(Bo, WaitingType.Request));
         Assert.Equal(
         [
-            "ClientUI.AddPartyMemberWaitingRequest(Guild, 22)",
-            "ClientUI.AddPartyMemberWaitingInvite(Guild, 40)",
-            "ClientUI.AddPartyMemberWaitingInvite(Guild, 41)",
-            "ClientUI.RemovePartyMemberWaitingInvite(Guild, 40)",
-            "ClientUI.AddPartyMember(Guild, 40)",
-            "ClientUI.RemovePartyMemberWaitingInvite(Guild, 41)",
-            "ClientUI.RemovePartyMemberWaitingRequest(Guild, 22)",
+            "ClientUI.AddPartyMemberWaitingRequest(Guild, 22)", "GuildUI.AddMemberWaitingRequest(22)",
+            "ClientUI.AddPartyMemberWaitingInvite(Guild, 40)", "GuildUI.AddMemberWaitingInvite(40)",
+            "ClientUI.AddPartyMemberWaitingInvite(Guild, 41)", "GuildUI.AddMemberWaitingInvite(41)",
+            "ClientUI.RemovePartyMemberWaitingInvite(Guild, 40)", "GuildUI.RemoveMemberWaitingInvite(40)",
+            "ClientUI.AddPartyMember(Guild, 40)", "GuildUI.AddMember(40)",
+            "ClientUI.RemovePartyMemberWaitingInvite(Guild, 41)", "GuildUI.RemoveMemberWaitingInvite(41)",
+            "ClientUI.RemovePartyMemberWaitingRequest(Guild, 22)", "GuildUI.RemoveMemberWaitingRequest(22)",
         ], WindowCalls(from));
         Assert.Equal([Ann, 40ul, Me], guild.m_members.Keys.Order());
         Assert.Empty(guild.m_membersWaitingRequest);
@@ -201,7 +201,7 @@ public sealed class GuildTests : IDisposable
             new PKS_GUILD_GRADE_CHANGE { aid = 99, grade = grade });     // no member: nothing
 
         Assert.Equal(Enum.Parse<GuildPositionEnum>(grade), guild.GetMember(aid)!.GetGuildMemberInst()!.GuildPosition.Get());
-        List<string> expected = [$"ClientUI.ChangePartyMemberAttribute(Guild, {aid}, GuildPosition)"];
+        List<string> expected = [$"ClientUI.ChangePartyMemberAttribute(Guild, {aid}, GuildPosition)", $"GuildUI.OnChangeMemberAttribute({aid})"];
         if (text != null)
         {
             expected.Add($"WaveChatUI.AddText(2, {text}, )");
@@ -269,7 +269,7 @@ public sealed class GuildTests : IDisposable
             new PKS_GUILD_BUY_COUNT { list = [new ItemBuyCountPacketData { productName = "guild_box", lastBuyDay = day.ToOADate(), buyDayType = 1, buyCount = 2 }, null!] });
 
         Assert.Equal("[b]we fly[/b]", guild.m_desc);         // as written: the window escapes it
-        Assert.Equal(["ClientUI.UpdatePartyUI(Guild)"], WindowCalls(from));
+        Assert.Equal(["ClientUI.UpdatePartyUI(Guild)", "GuildUI.ResetGuildState"], WindowCalls(from));
         ItemBuyCountInfo bought = guild.m_purchaseHistory.GetCountInfo("guild_box")!;
         Assert.Equal((2, 1, day), (bought.buyCount, bought.buyDayType, bought.lastBuyDate));
     }

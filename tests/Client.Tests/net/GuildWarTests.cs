@@ -120,10 +120,10 @@ public sealed class GuildWarTests : IDisposable
         Assert.Equal(
         [
             "SysMsg.Show(War with <Crows> is declared. It starts in 60 minutes.)",
-            "ClientUI.AddGuildWarInfo(88, PendingWar)",
-            "ClientUI.UpdateGuildWarInfo(88, Hostile, 45000, 0)",
+            "ClientUI.AddGuildWarInfo(88, PendingWar)", "GuildUI.AddEnemyGuildInfo(88, PendingWar)",
+            "ClientUI.UpdateGuildWarInfo(88, Hostile, 45000, 0)", "GuildUI.UpdateEnemyGuildInfo(88, Hostile, 45000, 0)",
             "SysMsg.Show(The war with <Crows> has started.)",
-            "ClientUI.UpdateGuildWarInfo(88, None, 45000, 0)",
+            "ClientUI.UpdateGuildWarInfo(88, None, 45000, 0)", "GuildUI.UpdateEnemyGuildInfo(88, None, 45000, 0)",
             "SysMsg.Show(The war with <Crows> has ended.)",
             "GuildWarehouseUI.UpdateAllItems",
             "BackgroundUI.OnClickCloseBtn",
@@ -254,7 +254,7 @@ public sealed class GuildWarTests : IDisposable
 
         Run(new PKS_ADD_GUILD_WAR_INFO { guildWarInfo = new GuildInfoAboutWar { guildID = EnemyGuild, guildName = "Crows", guildRelationState = 1 } });
 
-        Assert.Equal([$"SysMsg.Show(War with <Crows> is declared. It starts in {minutes} minutes.)", "ClientUI.AddGuildWarInfo(88, PendingWar)"], WindowCalls());
+        Assert.Equal([$"SysMsg.Show(War with <Crows> is declared. It starts in {minutes} minutes.)", "ClientUI.AddGuildWarInfo(88, PendingWar)", "GuildUI.AddEnemyGuildInfo(88, PendingWar)"], WindowCalls());
         Assert.Equal(GuildRelationState.PendingWar, guild.GetGuildRelationState(EnemyGuild));
     }
 
@@ -302,7 +302,7 @@ public sealed class GuildWarTests : IDisposable
 
         Assert.Equal(state != GuildRelationState.None, guild.ContainEnemyGuild(EnemyGuild));
         Assert.Equal(state, guild.GetGuildRelationState(EnemyGuild));
-        Assert.Equal([$"ClientUI.UpdateGuildWarInfo(88, {state}, 45000, 0)", .. toasts.Select(t => $"SysMsg.Show({t})")], WindowCalls());
+        Assert.Equal([$"ClientUI.UpdateGuildWarInfo(88, {state}, 45000, 0)", $"GuildUI.UpdateEnemyGuildInfo(88, {state}, 45000, 0)", .. toasts.Select(t => $"SysMsg.Show({t})")], WindowCalls());
     }
 
     [Fact]
@@ -326,7 +326,7 @@ public sealed class GuildWarTests : IDisposable
         AtWarWith(MakeGuild(), GuildRelationState.Hostile);
         Run(new PKS_UPDATE_GUILDWAR_INFO { guildID = EnemyGuild, arg = "Ravens" },
             new PKS_UPDATE_GUILDWAR_INFO { guildID = 99, arg = "Jays" });
-        Assert.Equal(["ClientUI.UpdateGuildWarInfo(88, Ravens)"], WindowCalls());
+        Assert.Equal(["ClientUI.UpdateGuildWarInfo(88, Ravens)", "GuildUI.UpdateEnemyGuildInfo(88, Ravens)"], WindowCalls());
     }
 
     [Fact]
@@ -357,7 +357,7 @@ public sealed class GuildWarTests : IDisposable
         guild.m_guildInst!.WarState.Set(WarStateEnum.Offensive);
         Run(new PKS_ON_RESET_TIME_WAR_INFO());
 
-        Assert.Equal(["SysMsg.Show(The guild wars have been reset for the new week.)", "ClientUI.OnResetTimeGuildWarInfo"], WindowCalls());
+        Assert.Equal(["SysMsg.Show(The guild wars have been reset for the new week.)", "ClientUI.OnResetTimeGuildWarInfo", "GuildUI.ClearWarInfo"], WindowCalls());
         Assert.Empty(guild.m_enemyGuildInfoPool);
         Assert.Equal(WarStateEnum.Neutral, guild.GetWarState());
     }

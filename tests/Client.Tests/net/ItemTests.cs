@@ -214,7 +214,7 @@ public sealed class ItemTests : IDisposable
 
         Assert.Equal(15, potions.Count.Get());
         Assert.Equal(1, Inventory.GetCount());
-        Assert.Equal([$"ClientUI.ItemAdd({potions.m_guid}, 5, 21)", "ItemGetMsg.Show(22, 3, False)"], Calls("ClientUI.", "ItemGetMsg."));
+        Assert.Equal([$"ClientUI.ItemAdd({potions.m_guid}, 5, 21)", $"ItemGetMsg.Show({potions.m_baseData!.ID}, 5, False)", "ItemGetMsg.Show(22, 3, False)"], Calls("ClientUI.", "ItemGetMsg."));
     }
 
     [Fact]

@@ -241,7 +241,7 @@ public sealed class ResultsTests : IDisposable
 
         Dispatch(new PKS_ZC_ABILITY_LEVEL_UP { cid = Cid, abilityID = 50 });
 
-        Assert.Equal(["ClientUI.LearnAbility(900011, 50)"], Shown);
+        Assert.Equal(["ClientUI.LearnAbility(900011, 50)", "SkillUINew.OnLearnAbility(900011, 50)"], Shown);
     }
 
     // ---- account warehouse -----------------------------------------------------------------------

@@ -21,6 +21,17 @@ internal sealed class ChatRecorder : IChatUI, IDisposable
     public void InvitedCommunityGroup(Packet.PKS.PKS_PARTY_INVITE pks)
         => Seam.Called("ChatUI." + nameof(InvitedCommunityGroup), pks.partyID, pks.inviterID);
 
+    /// <summary>The chat window was never made here: the community group's calls are reported as its stand-in reports them.</summary>
+    public bool Exists => false;
+
+    public void ResetCommunityInfo() => Seam.Called("ChatUI." + nameof(ResetCommunityInfo));
+
+    public void ClearCommunityGroupInfo() => Seam.Called("ChatUI." + nameof(ClearCommunityGroupInfo));
+
+    public void AddCommunityMember(Game.Rules.PartyMember member) => Seam.Called("ChatUI." + nameof(AddCommunityMember), member?.aid);
+
+    public void RemoveCommunityMember(ulong aid) => Seam.Called("ChatUI." + nameof(RemoveCommunityMember), aid);
+
     /// <summary>The chat filter's language (the banned-word list's too).</summary>
     public string AllowLangCode { get; set; } = "EN";
 

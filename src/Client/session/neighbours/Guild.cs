@@ -63,19 +63,3 @@ public partial interface IClientUI
     void AddGuildWarInfo(Guild.EnemyGuildInfo info);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void UpdatePartyUI(PartyType type) => Called(nameof(UpdatePartyUI), type);
-
-    public void ChangePartyMemberAttribute(PartyType type, PartyMember member, string attrName)
-    {
-        ArgumentNullException.ThrowIfNull(member);
-        Called(nameof(ChangePartyMemberAttribute), type, member.aid, attrName);
-    }
-
-    public void AddGuildWarInfo(Guild.EnemyGuildInfo info)
-    {
-        ArgumentNullException.ThrowIfNull(info);
-        Called(nameof(AddGuildWarInfo), info.m_ID, info.m_relationState);
-    }
-}

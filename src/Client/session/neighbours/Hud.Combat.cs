@@ -14,15 +14,3 @@ public partial interface IClientUI
     void AddMyDamageToStatistics(IWorldObject caster, IWorldObject target, BlowInfo blow);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void OnReceiveUseSkill(int handle, ulong guid, int skillKind) => Called(nameof(OnReceiveUseSkill), handle, guid, skillKind);
-
-    public void AddMyDamageToStatistics(IWorldObject caster, IWorldObject target, BlowInfo blow)
-    {
-        ArgumentNullException.ThrowIfNull(caster);
-        ArgumentNullException.ThrowIfNull(target);
-        ArgumentNullException.ThrowIfNull(blow);
-        Called(nameof(AddMyDamageToStatistics), caster.m_handle, target.m_handle, blow.damage);
-    }
-}

@@ -15,10 +15,3 @@ public partial interface IClientUI
     void ShowItemGetMessage(PKS_ITEM_CREATE pks);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void AddStatisticsValue(IWorldObject target, CharacterInstance? charInst, StatisticsType type, double value, bool withMaxValue) =>
-        Called(nameof(AddStatisticsValue), target?.m_handle, charInst?.Name, type, value, withMaxValue);
-
-    public void ShowItemGetMessage(PKS_ITEM_CREATE pks) => Called(nameof(ShowItemGetMessage), pks?.characterHandle, pks?.info?.info?.kind);
-}

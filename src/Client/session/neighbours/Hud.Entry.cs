@@ -322,14 +322,6 @@ public partial interface IClientUI
     void UpdateStateHUD(List<PCControlStateData>? states);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void CreateCharacter(int slot, IWorldObject obj) => Called(nameof(CreateCharacter), slot, obj.m_handle);
-
-    public void OnStartGame() => Called(nameof(OnStartGame));
-
-    public void UpdateStateHUD(List<PCControlStateData>? states) => Called(nameof(UpdateStateHUD), states?.Count ?? 0);
-}
 
 public partial interface IAutoModeStateHUD
 {

@@ -185,38 +185,6 @@ public partial interface IClientUI
     void PrintAddMember(PartyType type, PartyMember member);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void PrintPartyInfo(Party party)
-    {
-        ArgumentNullException.ThrowIfNull(party);
-        Called(nameof(PrintPartyInfo), party.type, party.m_guid);
-    }
-
-    public void ClearEnemyInfo() => Called(nameof(ClearEnemyInfo));
-
-    public void RemovePartyMember(PartyType type, ulong aid) => Called(nameof(RemovePartyMember), type, aid);
-
-    public void PrintRemoveMember(PartyType type, PartyMember member, bool byMyself)
-    {
-        ArgumentNullException.ThrowIfNull(member);
-        Called(nameof(PrintRemoveMember), type, member.aid, byMyself);
-    }
-
-    public void ChangeWaitingMemberAttribute(PartyType type, WaitingType waitingType, PartyMember entry)
-    {
-        ArgumentNullException.ThrowIfNull(entry);
-        Called(nameof(ChangeWaitingMemberAttribute), type, waitingType, entry.aid);
-    }
-
-    public void PrintRemoveParty(PartyType type, PartyRemoveReason reason, string partyName) => Called(nameof(PrintRemoveParty), type, reason, partyName);
-
-    public void PrintAddMember(PartyType type, PartyMember member)
-    {
-        ArgumentNullException.ThrowIfNull(member);
-        Called(nameof(PrintAddMember), type, member.aid);
-    }
-}
 
 /// <summary>Why a group ended, as the server tells it.</summary>
 public enum PartyRemoveReason

@@ -146,15 +146,3 @@ public partial interface IClientUI
     void RemovePartyMemberWaitingRequest(PartyType type, ulong aid);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void ReceiveCreationGuildResult(PKS_CREATE_GUILD_RESULT pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(ReceiveCreationGuildResult), pks.aid, pks.success, pks.reason);
-    }
-
-    public void RemovePartyMemberWaitingInvite(PartyType type, ulong aid) => Called(nameof(RemovePartyMemberWaitingInvite), type, aid);
-
-    public void RemovePartyMemberWaitingRequest(PartyType type, ulong aid) => Called(nameof(RemovePartyMemberWaitingRequest), type, aid);
-}

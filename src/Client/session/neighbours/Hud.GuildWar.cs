@@ -191,12 +191,3 @@ public partial interface IClientUI
     void OnResetTimeGuildWarInfo();
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void UpdateGuildWarInfo(ulong guildID, string arg) => Called(nameof(UpdateGuildWarInfo), guildID, arg);
-
-    public void UpdateGuildWarInfo(ulong guildID, GuildRelationState state, double nextSurrenderableTime, double decisionClosingTime)
-        => Called(nameof(UpdateGuildWarInfo), guildID, state, nextSurrenderableTime, decisionClosingTime);
-
-    public void OnResetTimeGuildWarInfo() => Called(nameof(OnResetTimeGuildWarInfo));
-}

@@ -39,48 +39,6 @@ public partial interface IClientUI
 
 // The data part of the item members is the account's own rule: the stand-in runs it, so the
 // account stays true while the windows are not built; the windows' part is only reported.
-public sealed partial class ClientUIStandIn
-{
-    public void ItemCreate(PKS_ITEM_CREATE pks, bool showBanner)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(ItemCreate), pks.characterHandle, pks.monHandle, pks.info?.info?.id, pks.info?.info?.kind, pks.info?.count, showBanner);
-        if (pks.characterHandle != 0 && !ClientData.myHandles.Contains(pks.characterHandle))
-        {
-            return;
-        }
-        PacketUtil.ExtractItemCreate(pks, ClientData.data);
-    }
-
-    public void ItemAdd(ItemInstance item, int count, int monHandle)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        Called(nameof(ItemAdd), item.m_guid, count, monHandle);
-    }
-
-    public void ItemRemove(ulong guid, int kind, int count) => Called(nameof(ItemRemove), guid, kind, count);
-
-    public void CharacterItemRemove() => Called(nameof(CharacterItemRemove));
-
-    public void Equip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        Called(nameof(Equip), type, owner, part, item.m_guid);
-    }
-
-    public void UnEquip(DataType type, ulong owner, EquipPartEnum part, ItemInstance item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        Called(nameof(UnEquip), type, owner, part, item.m_guid);
-    }
-
-    public void RemoveSkill(ulong cid, SkillInstance skill)
-    {
-        ArgumentNullException.ThrowIfNull(skill);
-        Called(nameof(RemoveSkill), cid, skill.m_guid);
-        ClientData.data.RemoveData(DataType.Skill, skill.m_guid, cid, DataType.Character);
-    }
-}
 
 /// <summary>The item-acquired banner.</summary>
 public partial interface IItemGetMsg

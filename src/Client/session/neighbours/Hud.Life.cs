@@ -14,15 +14,3 @@ public partial interface IClientUI
     void LevelUP(IWorldObject obj, PKS_ZC_LEVEL_UP pks);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void AddEXP(CharacterInstance? character, uint exp, IWorldObject? monster) =>
-        Called(nameof(AddEXP), character?.m_guid, exp, monster?.m_handle);
-
-    public void LevelUP(IWorldObject obj, PKS_ZC_LEVEL_UP pks)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(LevelUP), obj.m_handle, pks.resultLevel, pks.resultEXP, pks.resultMaxEXP, pks.addExp);
-    }
-}

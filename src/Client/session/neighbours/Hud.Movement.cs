@@ -11,15 +11,6 @@ public partial interface IClientUI
     void AddMyDamageToStatistics(IWorldObject attacker, List<BlowInfo> blows);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void AddMyDamageToStatistics(IWorldObject attacker, List<BlowInfo> blows)
-    {
-        ArgumentNullException.ThrowIfNull(attacker);
-        ArgumentNullException.ThrowIfNull(blows);
-        Called(nameof(AddMyDamageToStatistics), attacker.m_handle, blows.Count);
-    }
-}
 
 public partial interface IQuestAndPartyUI
 {

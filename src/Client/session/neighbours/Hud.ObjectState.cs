@@ -17,14 +17,6 @@ public partial interface IClientUI
     void SetCoolDown(CharacterInstance charInst, CoolTime coolTime, string coolGroup);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void SetCoolDown(CharacterInstance charInst, CoolTime coolTime, string coolGroup)
-    {
-        ArgumentNullException.ThrowIfNull(coolTime);
-        Called(nameof(SetCoolDown), coolGroup, coolTime.remainTime, coolTime.maxCoolTime);
-    }
-}
 
 /// <summary>The automatic-revive window.</summary>
 public partial interface IAutoReviveUI

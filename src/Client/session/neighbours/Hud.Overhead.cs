@@ -32,14 +32,6 @@ public partial interface IClientUI
     void SetHP(CharacterInstance charInst);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void SetHP(CharacterInstance charInst)
-    {
-        ArgumentNullException.ThrowIfNull(charInst);
-        Called(nameof(SetHP), charInst.m_guid, charInst.HP.Get());
-    }
-}
 
 /// <summary>The character tab window.</summary>
 public interface ICharacterTabUI

@@ -11,10 +11,6 @@ public partial interface IClientUI
     void SetLeaderMark(CharacterInstance? character, bool flag);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void SetLeaderMark(CharacterInstance? character, bool flag) => Called(nameof(SetLeaderMark), character?.m_guid, flag);
-}
 
 /// <summary>The guide window shown while a skill waits for its target or ground point.</summary>
 public partial interface ISkillUsageGuideUI

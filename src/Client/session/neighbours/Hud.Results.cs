@@ -16,16 +16,6 @@ public partial interface IClientUI
     void RunItemCreateEvent(ItemInstance item, ItemInstance? firstOfKind, bool dropByMonster);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void HoldItemReposition(bool hold) => Called(nameof(HoldItemReposition), hold);
-
-    public void RunItemCreateEvent(ItemInstance item, ItemInstance? firstOfKind, bool dropByMonster)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        Called(nameof(RunItemCreateEvent), item.m_guid, firstOfKind?.m_guid, dropByMonster);
-    }
-}
 
 public partial interface IMsgBox
 {

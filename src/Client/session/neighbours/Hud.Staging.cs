@@ -159,10 +159,6 @@ public partial interface IClientUI
     void UpdateAutoQuestFlag(bool autoQuest);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void UpdateAutoQuestFlag(bool autoQuest) => Called(nameof(UpdateAutoQuestFlag), autoQuest);
-}
 
 public partial interface IClientQuestUtil
 {

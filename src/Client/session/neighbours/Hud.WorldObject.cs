@@ -25,14 +25,6 @@ public partial interface IClientUI
     void SetMP(CharacterInstance charInst);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void SetMP(CharacterInstance charInst)
-    {
-        ArgumentNullException.ThrowIfNull(charInst);
-        Called(nameof(SetMP), charInst.m_guid, charInst.MP.Get());
-    }
-}
 
 public partial interface IClientQuestUtil
 {

@@ -30,12 +30,6 @@ public partial interface IClientUI
     void LearnAbility(ulong cid, AbilityInstance? ability);
 }
 
-public sealed partial class ClientUIStandIn
-{
-    public void LearnSkill(ulong cid, SkillInstance? skill) => Called(nameof(LearnSkill), cid, skill?.m_guid);
-
-    public void LearnAbility(ulong cid, AbilityInstance? ability) => Called(nameof(LearnAbility), cid, ability?.m_guid);
-}
 
 public partial interface IUIManager
 {

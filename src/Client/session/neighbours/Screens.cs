@@ -249,20 +249,6 @@ public partial interface IClientUI
     void AddPartyMemberWaitingInvite(Game.Rules.PartyType type, ulong aid);
 }
 
-public sealed partial class ClientUIStandIn : StandIn, IClientUI
-{
-    public override string StandsFor => "ClientUI";
-
-    public void RefreshUI() => Called(nameof(RefreshUI));
-
-    public void ClearPartyUI(Game.Rules.PartyType type) => Called(nameof(ClearPartyUI), type);
-
-    public void AddPartyMember(Game.Rules.PartyType type, ulong aid) => Called(nameof(AddPartyMember), type, aid);
-
-    public void AddPartyMemberWaitingRequest(Game.Rules.PartyType type, ulong aid) => Called(nameof(AddPartyMemberWaitingRequest), type, aid);
-
-    public void AddPartyMemberWaitingInvite(Game.Rules.PartyType type, ulong aid) => Called(nameof(AddPartyMemberWaitingInvite), type, aid);
-}
 
 /// <summary>The rune book window.</summary>
 public partial interface IRuneBookUI

@@ -139,6 +139,11 @@ internal static class WorldDoubles
         services.CharacterInfoHUDGroup ??= Game.Screens.CharacterInfoHUDGroup.SessionView;
         services.RZInput ??= new RZInputDouble();
         services.AutoModeStateHUD ??= Game.Screens.AutoModeStateHUD.SessionView;
+        // The facade, its calls also written to the recorder, as the handler and world tests read them.
+        if (services.ClientUI == null)
+        {
+            ClientUIRecording.Install(services);
+        }
         // The death and countdown windows as the world and the handlers tell them (their own tests drive the real ones).
         services.DeadUI ??= new DeadUIDouble();
         services.TimerUI ??= new TimerUIDouble();

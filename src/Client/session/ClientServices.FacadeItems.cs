@@ -1,0 +1,15 @@
+namespace Game.Session;
+
+// The item windows the facade reaches that no handler reached before.
+public sealed partial class ClientServices
+{
+    public IDetailItemsUI DetailItemsUI { get; set; } = new DetailItemsUIStandIn();
+
+    public ICharacterUI CharacterUI { get; set; } = new CharacterUIStandIn();
+
+    public ICharacterEquipmentUI CharacterEquipmentUI { get; set; } = new CharacterEquipmentUIStandIn();
+
+    public ICostumeUI CostumeUI { get; set; } = new CostumeUIStandIn();
+
+    public IAutoItemEquip AutoItemEquip { get; set; } = new AutoItemEquipStandIn();
+}

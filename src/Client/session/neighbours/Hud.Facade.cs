@@ -1,0 +1,223 @@
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+// What the facade's party-HUD, skill, statistics and start-of-game operations ask of screens
+// that are not built yet. Interfaces that a built class or a test double already implements get
+// a default body, the neutral answer with the call reported, so they need no change there.
+
+/// <summary>One of the left-top menu's toggles: its value is the player's choice, its object shows or hides it.</summary>
+public interface ILeftTopMenuToggle
+{
+    bool value { get; }
+
+    /// <summary>Activates or deactivates the toggle's object; the value stays.</summary>
+    void SetActive(bool active);
+}
+
+public sealed class LeftTopMenuToggleStandIn(string name) : StandIn, ILeftTopMenuToggle
+{
+    public override string StandsFor => "LeftTopMenu." + name;
+
+    public bool value => false;
+
+    public void SetActive(bool active) => Called(nameof(SetActive), active);
+}
+
+public partial interface ILeftTopMenu
+{
+    ILeftTopMenuToggle m_toggle_Quest { get; }
+
+    ILeftTopMenuToggle m_toggle_Party { get; }
+
+    ILeftTopMenuToggle m_toggle_Statistics { get; }
+}
+
+public sealed partial class LeftTopMenuStandIn
+{
+    public ILeftTopMenuToggle m_toggle_Quest { get; } = new LeftTopMenuToggleStandIn(nameof(m_toggle_Quest));
+
+    public ILeftTopMenuToggle m_toggle_Party { get; } = new LeftTopMenuToggleStandIn(nameof(m_toggle_Party));
+
+    public ILeftTopMenuToggle m_toggle_Statistics { get; } = new LeftTopMenuToggleStandIn(nameof(m_toggle_Statistics));
+}
+
+public partial interface IQuestAndPartyUI
+{
+    void SetVisible(bool visible);
+}
+
+public sealed partial class QuestAndPartyUIStandIn
+{
+    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
+}
+
+public partial interface IPartyUI
+{
+    void SetVisible(bool visible);
+}
+
+public sealed partial class PartyUIStandIn
+{
+    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
+}
+
+public partial interface IStatisticsUI
+{
+    void SetVisible(bool visible);
+}
+
+public sealed partial class StatisticsUIStandIn
+{
+    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
+}
+
+public partial interface ISkillUINew
+{
+    bool IsVisible { get; }
+
+    /// <summary>Shows the skill in that column of the window's slot row.</summary>
+    void EquipSkill(int column, SkillInstance skill, CharacterInstance character);
+
+    void OnLearnSkill(CharacterInstance character, SkillInstance skill);
+
+    void OnLearnAbility(CharacterInstance character, AbilityInstance? ability);
+
+    void OnStartGame();
+}
+
+public sealed partial class SkillUINewStandIn
+{
+    public bool IsVisible => false;
+
+    public void EquipSkill(int column, SkillInstance skill, CharacterInstance character) => Called(nameof(EquipSkill), column, skill.m_guid, character.m_guid);
+
+    public void OnLearnSkill(CharacterInstance character, SkillInstance skill) => Called(nameof(OnLearnSkill), character.m_guid, skill.m_guid);
+
+    public void OnLearnAbility(CharacterInstance character, AbilityInstance? ability) => Called(nameof(OnLearnAbility), character.m_guid, ability?.m_guid);
+
+    public void OnStartGame() => Called(nameof(OnStartGame));
+}
+
+/// <summary>The character book.</summary>
+public interface ICharacterBookUI
+{
+    void OnStartGame();
+}
+
+public sealed class CharacterBookUIStandIn : StandIn, ICharacterBookUI
+{
+    public override string StandsFor => "CharacterBookUI";
+
+    public void OnStartGame() => Called(nameof(OnStartGame));
+}
+
+public partial interface IInventoryUI
+{
+    void OnStartGame();
+}
+
+public sealed partial class InventoryUIStandIn
+{
+    public void OnStartGame() => Called(nameof(OnStartGame));
+}
+
+public partial interface IAchieveUI
+{
+    void OnStartGame();
+}
+
+public sealed partial class AchieveUIStandIn
+{
+    public void OnStartGame() => Called(nameof(OnStartGame));
+}
+
+public partial interface IRuneBookUI
+{
+    void OnStartGame();
+}
+
+public sealed partial class RuneBookUIStandIn
+{
+    public void OnStartGame() => Called(nameof(OnStartGame));
+}
+
+public partial interface IInventorySellUI
+{
+    void OnStartGame();
+}
+
+public sealed partial class InventorySellUIStandIn
+{
+    public void OnStartGame() => Called(nameof(OnStartGame));
+}
+
+public partial interface IGuildUI
+{
+    void OnStartGame();
+}
+
+public sealed partial class GuildUIStandIn
+{
+    public void OnStartGame() => Called(nameof(OnStartGame));
+}
+
+public partial interface IGuildWarehouseUI
+{
+    void OnStartGame();
+}
+
+public sealed partial class GuildWarehouseUIStandIn
+{
+    public void OnStartGame() => Called(nameof(OnStartGame));
+}
+
+public partial interface ITutorialManager
+{
+    /// <summary>The tutorial's start-of-game step.</summary>
+    void OnStartGamge();
+}
+
+public sealed partial class TutorialManagerStandIn
+{
+    public void OnStartGamge() => Called(nameof(OnStartGamge));
+}
+
+public partial interface IItemGetMsg
+{
+    void SetVisible(bool visible);
+}
+
+public sealed partial class ItemGetMsgStandIn
+{
+    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
+}
+
+public partial interface IShopUI
+{
+    void OnStartGame() => Seam.Called("ShopUI.OnStartGame");
+}
+
+public partial interface IAllMenuUI
+{
+    void OnStartGame() => Seam.Called("AllMenuUI.OnStartGame");
+}
+
+public partial interface IZoneClient
+{
+    /// <summary>Saves what one quick slot of a character holds.</summary>
+    void SendSaveQuickSlot(ulong characterID, int line, int col, QuickSlotData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        SendPacket(new PKS_CZ_SET_QUICK_SLOT
+        {
+            characterID = characterID,
+            line = line,
+            col = col,
+            category = (int)data.category,
+            id = data.id,
+            kind = data.kind,
+        });
+    }
+}

@@ -1,0 +1,229 @@
+using Game.Rules;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+// The item screens as the facade brings them up to date after an item or equipment packet: the
+// inventory window and its lists, the sell window, the material picker, the character, equipment,
+// costume and pet windows, the automatic-equipment prompt, the badge checks of crafting and
+// awakening, and the quick-slot save of the game session. Asking whether a window shows never
+// makes it.
+
+public partial interface IInventoryUI
+{
+    /// <summary>The character the window shows; none before one is chosen.</summary>
+    CharacterInstance? m_charInst { get; }
+
+    /// <summary>A call by name through the window's method table, queued while it is hidden.</summary>
+    void ExecFunc(string methodName, object?[] args);
+}
+
+public sealed partial class InventoryUIStandIn
+{
+    public CharacterInstance? m_charInst { get; set; }
+
+    public void ExecFunc(string methodName, object?[] args) => Called(nameof(ExecFunc), methodName, string.Join(" ", args ?? []));
+}
+
+public partial interface IInventoryItems
+{
+    /// <summary>The page's list of all categories.</summary>
+    IItemList allCategory { get; }
+
+    /// <summary>The item's icon goes (it went onto a character).</summary>
+    void Remove(ItemInstance item);
+}
+
+public sealed partial class InventoryItemsStandIn
+{
+    public IItemList allCategory => m_allCategory ??= new ItemListStandIn { Page = Page };
+
+    private ItemListStandIn? m_allCategory;
+
+    public void Remove(ItemInstance item) => Called(nameof(Remove), Page, item?.m_guid);
+}
+
+/// <summary>One category list of an inventory page.</summary>
+public interface IItemList
+{
+    /// <summary>The items the list shows, by guid.</summary>
+    IReadOnlyDictionary<ulong, ItemInstance> m_itemsByGUID { get; }
+
+    /// <summary>Lays the grid out again and redraws its items.</summary>
+    void UpdateGridAndItem();
+}
+
+/// <summary>Shows what a test puts in <see cref="Items"/>.</summary>
+public sealed class ItemListStandIn : StandIn, IItemList
+{
+    public override string StandsFor => "ItemList";
+
+    public string Page { get; init; } = string.Empty;
+
+    public Dictionary<ulong, ItemInstance> Items { get; } = [];
+
+    public IReadOnlyDictionary<ulong, ItemInstance> m_itemsByGUID => Items;
+
+    public void UpdateGridAndItem() => Called(nameof(UpdateGridAndItem), Page);
+}
+
+public partial interface IInventorySellUI
+{
+    /// <summary>Redraws the list of items on sale.</summary>
+    void UpdateSellItemList();
+
+    /// <summary>Redraws the total price.</summary>
+    void UpdateSellPrice();
+}
+
+public sealed partial class InventorySellUIStandIn
+{
+    public void UpdateSellItemList() => Called(nameof(UpdateSellItemList));
+
+    public void UpdateSellPrice() => Called(nameof(UpdateSellPrice));
+}
+
+public partial interface IItemGetMsg
+{
+    /// <summary>The banner of that item is held back for a later display.</summary>
+    bool IsDelayed(ulong itemGuid);
+}
+
+public sealed partial class ItemGetMsgStandIn
+{
+    /// <summary>The items whose banner a test holds back.</summary>
+    public HashSet<ulong> Delayed { get; } = [];
+
+    public bool IsDelayed(ulong itemGuid) => Delayed.Contains(itemGuid);
+}
+
+public partial interface ICraftUI
+{
+    /// <summary>Recomputes the category badges after an item packet touched that item.</summary>
+    void CheckCraftRedDotOnHandlingItemPacket(ItemInstance item);
+}
+
+public sealed partial class CraftUIStandIn
+{
+    public void CheckCraftRedDotOnHandlingItemPacket(ItemInstance item) => Called(nameof(CheckCraftRedDotOnHandlingItemPacket), item?.m_guid);
+}
+
+public partial interface ICharacterInfoUI
+{
+    /// <summary>Recomputes the awakening badges that this item may change.</summary>
+    void CheckAwakenRedDotWithItem(ItemInstance item);
+}
+
+public sealed partial class CharacterInfoUIStandIn
+{
+    public void CheckAwakenRedDotWithItem(ItemInstance item) => Called(nameof(CheckAwakenRedDotWithItem), item?.m_guid);
+}
+
+/// <summary>The material picker of the composition panels.</summary>
+public interface IDetailItemsUI
+{
+    bool IsVisible { get; }
+
+    /// <summary>Redraws the picker's list, from the top with <paramref name="reset"/>.</summary>
+    void RefreshItems(bool reset);
+}
+
+/// <summary>Hidden unless a test opens it.</summary>
+public sealed class DetailItemsUIStandIn : StandIn, IDetailItemsUI
+{
+    public override string StandsFor => "DetailItemsUI";
+
+    public bool IsVisible { get; set; }
+
+    public void RefreshItems(bool reset) => Called(nameof(RefreshItems), reset);
+}
+
+/// <summary>The character window.</summary>
+public interface ICharacterUI
+{
+    /// <summary>A call by name through the window's method table, queued while it is hidden.</summary>
+    void ExecFunc(string methodName, object?[] args);
+}
+
+public sealed class CharacterUIStandIn : StandIn, ICharacterUI
+{
+    public override string StandsFor => "CharacterUI";
+
+    public void ExecFunc(string methodName, object?[] args) => Called(nameof(ExecFunc), methodName, string.Join(" ", args ?? []));
+}
+
+/// <summary>The character equipment window.</summary>
+public interface ICharacterEquipmentUI
+{
+    /// <summary>The equipment slots.</summary>
+    ICharacterEquipments m_equips { get; }
+
+    /// <summary>Redraws the window's icon of one quick slot.</summary>
+    void UpdateQuickSlotIcon(CharacterInstance character, int line, int column, bool redraw);
+}
+
+/// <summary>The equipment slots of the character equipment window.</summary>
+public interface ICharacterEquipments
+{
+    void UpdateEquips();
+}
+
+public sealed class CharacterEquipmentUIStandIn : StandIn, ICharacterEquipmentUI, ICharacterEquipments
+{
+    public override string StandsFor => "CharacterEquipmentUI";
+
+    public ICharacterEquipments m_equips => this;
+
+    public void UpdateQuickSlotIcon(CharacterInstance character, int line, int column, bool redraw)
+        => Called(nameof(UpdateQuickSlotIcon), character?.m_guid, line, column, redraw);
+
+    public void UpdateEquips() => Called(nameof(UpdateEquips));
+}
+
+/// <summary>The costume window.</summary>
+public interface ICostumeUI
+{
+    void UpdateEquip(ulong guid, EquipPartEnum part, bool equip);
+}
+
+public sealed class CostumeUIStandIn : StandIn, ICostumeUI
+{
+    public override string StandsFor => "CostumeUI";
+
+    public void UpdateEquip(ulong guid, EquipPartEnum part, bool equip) => Called(nameof(UpdateEquip), guid, part, equip);
+}
+
+public partial interface IPetUI
+{
+    /// <summary>The own-pet panel.</summary>
+    IMyPetInfoUI m_myInfo { get; }
+}
+
+/// <summary>The pet window's own-pet panel.</summary>
+public interface IMyPetInfoUI
+{
+    /// <summary>Redraws the pet shown.</summary>
+    void UpdateCurrentPet();
+}
+
+public sealed partial class PetUIStandIn : IMyPetInfoUI
+{
+    public IMyPetInfoUI m_myInfo => this;
+
+    public void UpdateCurrentPet() => Called(nameof(UpdateCurrentPet));
+}
+
+/// <summary>The automatic-equipment prompt.</summary>
+public interface IAutoItemEquip
+{
+    /// <summary>Offers a new piece of equipment to the prompt.</summary>
+    void InsertAutoEquipItem(ItemInstance item);
+}
+
+public sealed class AutoItemEquipStandIn : StandIn, IAutoItemEquip
+{
+    public override string StandsFor => "AutoItemEquip";
+
+    public void InsertAutoEquipItem(ItemInstance item) => Called(nameof(InsertAutoEquipItem), item?.m_guid);
+}

@@ -1,0 +1,15 @@
+using Game.Screens;
+using Game.Session;
+
+namespace Game.Tests.Net;
+
+/// <summary>The facade in a test client's slot, with its calls also written to the call recorder, as the handler and world tests read them.</summary>
+internal static class ClientUIRecording
+{
+    public static void Install(ClientServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        services.ClientUI = ClientUI.SessionView;
+        services.Area<ClientUIArea>().Recording = true;
+    }
+}
