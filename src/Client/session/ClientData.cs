@@ -122,6 +122,14 @@ public static class ClientData
     public static void ChangeConfig(string attr, string value)
         => ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_SAVE_CONFIG { name = attr, value = value });
 
+    /// <summary>Asks the game server for the shop's catalogue, naming the versions the client holds.</summary>
+    public static void RequestShopData()
+        => ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REQ_SHOP_DATA
+        {
+            shopDataVersion = ShopDataManager.ShopVersion,
+            shopProductDataVersion = ShopDataManager.ShopProductVersion,
+        });
+
     /// <summary>Turns level and achievement changes of the account into placements and tracking events.</summary>
     public sealed class InstanceWatcher : IAttrWatcher
     {

@@ -365,13 +365,14 @@ public sealed class ClientUIHudTests : IDisposable
         TimerUI.SetVisible(true);
         Assert.True(TimerUI.IsVisible());
         Seam.Clear();
+        m_host.Party.Session.Sent.Clear();
 
         ClientUI.OnStartGame();
 
         Assert.False(TimerUI.IsVisible());
+        Assert.Equal(["PKS_CZ_REQ_SHOP_DATA"], m_host.Party.Session.Sent);
         Assert.Equal(
         [
-            "ClientData.RequestShopData",
             "LeftTopMenu.m_toggle_Quest.SetActive(True)", "LeftTopMenu.m_toggle_Party.SetActive(True)", "LeftTopMenu.m_toggle_Statistics.SetActive(True)",
             "QuestAndPartyUI.SetVisible(False)", "PartyUI.SetVisible(False)", "StatisticsUI.SetVisible(False)",
             .. s_startSteps,

@@ -275,8 +275,7 @@ public static partial class ClientUI
         }
         else
         {
-            // The shop request belongs to the session state, which has no sender for it yet.
-            Seam.Called("ClientData.RequestShopData");
+            ClientData.RequestShopData();
             UIManager.Instance?.HideUI("TimerUI");
             UIManager.Instance?.HideUI("ReturnToGameServerUI");
             menu.m_toggle_Quest.SetActive(true);
