@@ -179,7 +179,7 @@ internal static class RoadScript
             fight = Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf);
         }
         var walkedTo = new Dictionary<int, Vector2>();
-        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_ACK_PING>()
+        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>()
             .Send(Quests(Elder)).Expect<PKS_CZ_CREATE_SIGHT>().Expect<PKS_CZ_FADEIN_COMPLETE>()
             // Every move request is answered with the server's move to the same point, every basic
             // attack with its start from where the attacker stands.
