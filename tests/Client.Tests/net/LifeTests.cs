@@ -3,6 +3,7 @@ using Game.Common;
 using Game.Net;
 using Game.Protocol;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
@@ -216,13 +217,14 @@ public sealed class LifeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, true, new[] { "WorldObject.Revive(11)", "Component_UI.UpdateHP(11, False)", "Component_UI.UpdateActiveHPHud(11)", "WorldObject.ActiveUIState(11, True)", "DeadUI.Close" })]
-    [InlineData(true, false, new[] { "WorldObject.Revive(11)", "Component_UI.UpdateHP(11, False)", "Component_UI.UpdateActiveHPHud(11)", "DeadUI.Close" })]
+    [InlineData(true, true, new[] { "WorldObject.Revive(11)", "Component_UI.UpdateHP(11, False)", "Component_UI.UpdateActiveHPHud(11)", "WorldObject.ActiveUIState(11, True)" })]
+    [InlineData(true, false, new[] { "WorldObject.Revive(11)", "Component_UI.UpdateHP(11, False)", "Component_UI.UpdateActiveHPHud(11)" })]
     [InlineData(false, true, new[] { "WorldObject.Revive(11)", "Component_UI.UpdateHP(11, False)", "Component_UI.UpdateActiveHPHud(11)", "WorldObject.ActiveUIState(11, True)" })]
     public void A_revival_stands_the_object_up_its_plate_and_hud_come_back_and_an_own_characters_death_window_closes(
         bool mine, bool plateShows, string[] expected)
     {
         using var host = Host();
+        using var windows = new DeathWindows(host.Services);
         WorldObjectDouble warden = null!;
         int before = 0;
         Play(host, () =>
@@ -231,12 +233,32 @@ public sealed class LifeTests : IDisposable
             warden.SetMyPC(mine);
             warden.IsDead = true;
             warden.UI.HPHudShows = plateShows;
+            // The party fell: the death window shows the choices of the map's rule.
+            host.Services.DeadUI.Open();
+            Assert.NotNull(DeathWindows.ShownChoices());
             before = host.Calls.Count;
         }, new PKS_ZC_REVIVE { handle = Warden }, new PKS_ZC_REVIVE { handle = Absent });
 
         Assert.False(warden.IsDead);
-        string[] shown = ["WorldObject.Revive", "Component_UI.", "WorldObject.ActiveUIState", "DeadUI."];
+        string[] shown = ["WorldObject.Revive", "Component_UI.", "WorldObject.ActiveUIState"];
         Assert.Equal(expected, host.Calls.Skip(before).Where(c => shown.Any(p => c.StartsWith(p, StringComparison.Ordinal))));
+        // Only an own character's revival closes the window; another's leaves it up.
+        Assert.Equal(!mine, DeadUI.IsVisible());
+    }
+
+    [Fact]
+    public void A_revival_with_the_death_window_never_made_makes_none()
+    {
+        using var host = Host();
+        using var windows = new DeathWindows(host.Services);
+        Play(host, () =>
+        {
+            WorldObjectDouble warden = AddWarden(host);
+            warden.SetMyPC(true);
+            warden.IsDead = true;
+        }, new PKS_ZC_REVIVE { handle = Warden });
+
+        Assert.False(DeadUI.Exists());
     }
 
     [Fact]

@@ -3,8 +3,10 @@ using Game.Common;
 using Game.Engine.Assets;
 using Game.Protocol;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Tests.Screens;
 using Packet.PKS;
 
 namespace Game.Tests.Net;
@@ -94,7 +96,7 @@ public sealed class ObjectStateTests : IDisposable
     private static readonly string[] s_objectNeighbours =
     [
         "WorldObject.", "Component_", "RZEffectManager.", "DigitEffect.", "ClientUI.SetCoolDown", "RZSoundManager.Play2DSound",
-        "RZWorld.UpdateAllSimpleObjectRelation", "AutoReviveUI.", "RTCharacterManager.", "ChangeModelMaterialByUIToRT.", "GuildFlagUI.",
+        "RZWorld.UpdateAllSimpleObjectRelation", "RTCharacterManager.", "ChangeModelMaterialByUIToRT.", "GuildFlagUI.",
     ];
 
     private static bool IsObjectCall(string call) => s_objectNeighbours.Any(n => call.StartsWith(n, StringComparison.Ordinal));
@@ -319,6 +321,7 @@ public sealed class ObjectStateTests : IDisposable
     [Fact]
     public void State_of_one_object_locks_relation_basic_attack_hair_leader_and_the_revive_countdown()
     {
+        using var windows = new DeathWindows(m_host.Services);
         WorldObjectDouble warden = MakeWarden();
         warden.SetMyPC(true);
         WorldObjectDouble wolf = MakeWolf();
@@ -338,12 +341,13 @@ public sealed class ObjectStateTests : IDisposable
         Assert.Equal("Tamsin", warden.m_objectName);
         Assert.Equal(1, m_host.Count("Component_UI.InitHud(" + Warden + ")"));
         Assert.Equal(1, m_host.Count("Component_UI.InitTitleHud(" + Warden + ", Wolfbane)"));
-        Assert.Equal(1, m_host.Count("AutoReviveUI.Show(" + 7.5f.ToString(System.Globalization.CultureInfo.CurrentCulture) + ")"));
+        // The countdown shows the whole seconds left, the one begun counted.
+        Assert.Equal(Lang.Get(AutoReviveUI.SecondsKey, "8"), DeathWindows.ShownReviveSeconds());
 
-        // Without the window loaded the countdown is dropped.
+        // Without the window loaded the countdown is dropped: the shown one keeps its seconds.
         m_host.Services.AutoReviveUI = null;
         Run(new PKS_ZC_REVIVE_TIME { remainTime = 3f });
-        Assert.Equal(1, m_host.Count("AutoReviveUI.Show("));
+        Assert.Equal(Lang.Get(AutoReviveUI.SecondsKey, "8"), DeathWindows.ShownReviveSeconds());
     }
 
     [Fact]

@@ -3,7 +3,9 @@ using Game.Engine.Assets;
 using Game.Protocol;
 using Game.Rules;
 using Game.Session;
+using Game.Screens;
 using Game.Tables;
+using Game.Tests.Screens;
 using Packet.PKS;
 
 namespace Game.Tests.Net;
@@ -368,6 +370,7 @@ public sealed class StagingTests : IDisposable
     [Fact]
     public void Windows_named_by_the_server_open_only_when_registered_and_an_unknown_name_is_one_line()
     {
+        using var windows = new DeathWindows(m_host.Services);
         m_host.Doubles.UIManager.Registered.UnionWith(["GuildUI", "eft_overlay_boss", "TimerUI"]);
         var end = new DateTime(2024, 5, 6, 8, 0, 0);
         Run(new PKS_ZC_OPEN_UI { uiName = "GuildUI" }, new PKS_ZC_OVERLAY_EFFECT { name = "eft_overlay_boss" },
@@ -378,14 +381,28 @@ public sealed class StagingTests : IDisposable
             new PKS_ZC_RECONNECTION_FROM_BACKGROUND { uiName = "Other" });
         Assert.Equal(["UIManager.ShowUI(GuildUI)", "UIManager.ShowUI(eft_overlay_boss)", "UIManager.ShowUI(TimerUI)", "UIManager.ShowUI(IndunTimerUI)"],
             Calls("UIManager.ShowUI"));
-        Assert.Equal([$"IndunTimerUI.Init({end.Ticks}, m1, True, True)", $"TimerUI.Init({end.Ticks}, m2)"], Calls("IndunTimerUI.").Concat(Calls("TimerUI.")).ToList());
+        Assert.Equal([$"IndunTimerUI.Init({end.Ticks}, m1, True, True)"], Calls("IndunTimerUI."));
+        // The plain countdown filled the timer window, which the registry then shows by name.
+        Assert.Equal((end, Lang.Get("m2")), (TimerUI.Inst!.m_endTime, TimerUI.Inst.m_text.Text));
         Assert.Single(m_host.Log.Lines, l => l.Contains("NoSuchUI", StringComparison.Ordinal));
         Assert.Single(m_host.Log.Lines, l => l.Contains("../GuildUI", StringComparison.Ordinal));
 
         // Without a registered timer window the countdown opens nothing.
         m_host.Doubles.UIManager.Registered.Remove("TimerUI");
         Run(new PKS_ZC_TIMER_UI { uiName = "AnyOther", message = "m3", endTimeTicks = end.Ticks });
-        Assert.Single(Calls("TimerUI."));
+        Assert.Equal(Lang.Get("m2"), TimerUI.Inst.m_text.Text);
+        Assert.Single(Calls("UIManager.ShowUI(TimerUI)"));
+    }
+
+    [Fact]
+    public void A_countdown_shows_the_timer_window_with_its_minutes_and_seconds_under_the_message()
+    {
+        using var windows = new DeathWindows(m_host.Services);
+        // The client's own registry answers which windows exist and shows them.
+        m_host.Services.UIManager = Game.Screens.UIManager.SessionView;
+        DateTime end = Game.Common.RZTime.Now.AddSeconds(125);
+        Run(new PKS_ZC_TIMER_UI { uiName = "AnyOther", message = "Level", endTimeTicks = end.Ticks });
+        Assert.Equal(("02:05", Lang.Get("Level")), DeathWindows.ShownTimer());
     }
 
     [Fact]

@@ -178,35 +178,43 @@ public class StateMachineDeathTests
     private const int Absent = 13;
 
     /// <summary>The own characters First and Second in the world (Absent has no object), on the map of that id, the session connected.</summary>
-    private static void Party(StateFixture fixture, int mapId, bool firstDead, bool secondDead)
+    private static DeathWindows Party(StateFixture fixture, int mapId, bool firstDead, bool secondDead)
     {
+        var windows = new DeathWindows(fixture.Services);
+        windows.UseMap(Manager.GetTable<MapTable>()!.GetObject(mapId));
         var objects = new Dictionary<int, IWorldObject> { [First] = Own(firstDead), [Second] = Own(secondDead) };
         fixture.World.Answer(nameof(IRZWorld.Get), args => args[0] is int handle ? objects.GetValueOrDefault(handle) : null)
             .Answer("get_m_data", Manager.GetTable<MapTable>()!.GetObject(mapId));
         ((ZoneClientStandIn)fixture.Services.ZoneClient).Connected = true;
         fixture.Services.Session.myHandles.AddRange([First, Second, Absent]);
         Seam.Clear();
+        return windows;
     }
 
     private static IWorldObject Own(bool dead) => Fake<IWorldObject>.Create().Answer("get_IsDead", dead).Proxy;
 
-    public static TheoryData<int, string[]> PartyDeaths => new()
+    // The death window's own asks on opening: the field's quest rows locked, the death placement.
+    private static readonly string[] s_deathWindowOpens = ["QuestAndPartyUI.EnableMiniQuestColliders(False)", "RZPluginHelper.CreateOfferwallPlacement(Death, False)"];
+
+    public static TheoryData<int, (bool, bool, bool, bool)?, string[]> PartyDeaths => new()
     {
-        { 61, ["DeadUI.Open"] },
-        { 62, [] },                                                                       // FreeForAll: no window
-        { 63, ["InfiniteDungeonFailUI.Open", "RZPluginHelper.CreateOfferwallPlacement(EnterOnZizezaDeath, False)"] },
-        { 64, ["InfiniteDungeonFailUI.Open"] },
+        // map, the death window's choices (return, in map, in town, by item) or none, the other windows' calls
+        { 61, (false, true, true, true), s_deathWindowOpens },                            // Basic
+        { 62, null, [] },                                                                 // FreeForAll: no window
+        { 63, null, ["InfiniteDungeonFailUI.Open", "RZPluginHelper.CreateOfferwallPlacement(EnterOnZizezaDeath, False)"] },
+        { 64, null, ["InfiniteDungeonFailUI.Open"] },
     };
 
     [Theory]
     [MemberData(nameof(PartyDeaths))]
-    public void The_death_of_the_whole_party_opens_the_window_of_the_map(int mapId, string[] expected)
+    public void The_death_of_the_whole_party_opens_the_window_of_the_map(int mapId, (bool, bool, bool, bool)? deathWindow, string[] expected)
     {
         using var fixture = new StateFixture();
-        Party(fixture, mapId, firstDead: true, secondDead: true);
+        using DeathWindows windows = Party(fixture, mapId, firstDead: true, secondDead: true);
 
         WOFSM_Dead.CheckMyPCAllDead();
 
+        Assert.Equal(deathWindow, DeathWindows.ShownChoices());
         Assert.Equal(expected, Seam.Calls);
     }
 
@@ -214,7 +222,7 @@ public class StateMachineDeathTests
     public void A_living_member_or_no_member_in_the_world_closes_the_fail_window_and_a_world_boss_or_no_session_opens_nothing()
     {
         using var fixture = new StateFixture();
-        Party(fixture, 61, firstDead: true, secondDead: false);
+        using DeathWindows windows = Party(fixture, 61, firstDead: true, secondDead: false);
         WOFSM_Dead.CheckMyPCAllDead();
         Assert.Equal(["InfiniteDungeonFailUI.Close"], Seam.Calls);
 
@@ -234,17 +242,19 @@ public class StateMachineDeathTests
         ((ZoneClientStandIn)fixture.Services.ZoneClient).Connected = false;
         WOFSM_Dead.CheckMyPCAllDead();
         Assert.Empty(Seam.Calls);
+        Assert.False(DeadUI.Exists());
     }
 
     [Fact]
     public void The_session_reaches_the_all_dead_check_through_its_slot()
     {
         using var fixture = new StateFixture();
-        Party(fixture, 61, firstDead: true, secondDead: true);
+        using DeathWindows windows = Party(fixture, 61, firstDead: true, secondDead: true);
         fixture.Services.WOFSM_Dead = WOFSM_Dead.SessionView;
 
         fixture.Services.WOFSM_Dead.CheckMyPCAllDead();
 
-        Assert.Equal(["DeadUI.Open"], Seam.Calls);
+        Assert.Equal((false, true, true, true), DeathWindows.ShownChoices());
+        Assert.Equal(s_deathWindowOpens, Seam.Calls);
     }
 }

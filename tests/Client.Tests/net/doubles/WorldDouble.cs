@@ -144,10 +144,10 @@ internal static class WorldDoubles
         {
             ClientUIRecording.Install(services);
         }
-        // The death and countdown windows as the world and the handlers tell them (their own tests drive the real ones).
-        services.DeadUI ??= new DeadUIDouble();
-        services.TimerUI ??= new TimerUIDouble();
-        services.AutoReviveUI ??= new AutoReviveUIDouble();
+        // The real death and countdown windows: made only where a test gives the client a registry.
+        services.DeadUI ??= Game.Screens.DeadUI.SessionView;
+        services.TimerUI ??= Game.Screens.TimerUI.SessionView;
+        services.AutoReviveUI ??= Game.Screens.AutoReviveUI.SessionView;
         services.BossHPUI ??= Game.Screens.BossHPUI.SessionView;
         services.BossappearUI ??= Game.Screens.BossappearUI.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;

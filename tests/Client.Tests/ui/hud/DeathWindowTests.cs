@@ -28,9 +28,7 @@ public sealed class DeathWindowTests : IDisposable
     public DeathWindowTests()
     {
         m_ruleBefore = Map.ResurrectType.value;
-        Services.DeadUI = DeadUI.SessionView;
-        Services.AutoReviveUI = AutoReviveUI.SessionView;
-        Services.TimerUI = TimerUI.SessionView;
+        DeathWindows.Install(Services);
         RZTime.SetDeviceClock(m_clock);
         RZTime.Update(0f);
         foreach (WorldObject pc in new[] { m_host.Warden, m_host.Ranger, m_host.Mystic })
@@ -69,8 +67,7 @@ public sealed class DeathWindowTests : IDisposable
     }
 
     /// <summary>Which choices show: return, in map, in town, by item.</summary>
-    private static (bool, bool, bool, bool) Choices(DeadUI w) =>
-        (w.m_returnToGameServer.IsActive, w.m_reviveInMap.IsActive, w.m_reviveInTown.IsActive, w.m_reviveByItem.IsActive);
+    private static (bool, bool, bool, bool) Choices(DeadUI w) => DeathWindows.Choices(w);
 
     /// <summary>Whether the field controls take touches: the individual toggle and each keep-mode button.</summary>
     private bool[] FieldTouches()
