@@ -24,13 +24,7 @@ public sealed class GroupTests : IDisposable
     private const ulong PartyId = 70;
     private const ulong GuildId = 80;
 
-    private readonly ContentTables m_tables = new(
-        (Lang.GroupName, new LangTable()),
-        ("Party", new PartyTable()),
-        ("CommunityGroup", new CommunityGroupTable()),
-        ("Guild", new GuildTable()),
-        ("GuildMember", new GuildMemberTable()),
-        ("GuildQuest", new GuildQuestTable()));
+    private readonly ContentTables m_tables = ContentTables.Groups();
     private readonly NetTestHost m_host = new();
 
     public GroupTests() => MakeAccount();

@@ -23,5 +23,14 @@ internal sealed class ContentTables : IDisposable
         Manager.PostProcess(false);
     }
 
+    /// <summary>The language table and the party, community-group and guild tables the group packets read.</summary>
+    public static ContentTables Groups() => new(
+        (Lang.GroupName, new LangTable()),
+        ("Party", new PartyTable()),
+        ("CommunityGroup", new CommunityGroupTable()),
+        ("Guild", new GuildTable()),
+        ("GuildMember", new GuildMemberTable()),
+        ("GuildQuest", new GuildQuestTable()));
+
     public void Dispose() => m_swapped.Dispose();
 }

@@ -20,13 +20,7 @@ public sealed class ClientUIPartyTests : IDisposable
     private const ulong Tamsin = 1002;
     private const ulong Bram = 1003;
 
-    private readonly ContentTables m_tables = new(
-        (Lang.GroupName, new LangTable()),
-        ("Party", new PartyTable()),
-        ("CommunityGroup", new CommunityGroupTable()),
-        ("Guild", new GuildTable()),
-        ("GuildMember", new GuildMemberTable()),
-        ("GuildQuest", new GuildQuestTable()));
+    private readonly ContentTables m_tables = ContentTables.Groups();
     private readonly ClientServices m_services = ClientServices.Reset();
     private readonly ChatRecorder m_chat = new();
 
