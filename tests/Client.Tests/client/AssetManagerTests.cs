@@ -77,6 +77,24 @@ public class AssetManagerTests
     }
 
     [Fact]
+    public void Unloading_the_unused_drops_the_cached_misses_and_keeps_what_was_loaded()
+    {
+        using var packages = new DevPackages();
+        packages.Add(PatchSourceServer.TextPackage("motion/human", ("RUN", "human run")));
+        packages.Open();
+        TextAsset run = RZAssetManager.GetAssetSync<TextAsset>(AssetType.motion, "RUN", "human")!;
+        Assert.Null(RZAssetManager.GetAssetSync<TextAsset>(AssetType.motion, "WALK", "human"));
+        Assert.Null(RZAssetManager.GetAssetSync<TextAsset>(AssetType.xml, "Nothing"));
+        Assert.Equal(3, RZAssetManager.GetTotalAssetCount());
+
+        RZAssetManager.SessionView.UnloadUnusedAssets();
+
+        Assert.Equal(1, RZAssetManager.GetTotalAssetCount());
+        Assert.Same(run, RZAssetManager.GetAssetSync<TextAsset>(AssetType.motion, "RUN", "human"));
+        RZAssetManager.UnloadPackageAssets(AssetType.motion);
+    }
+
+    [Fact]
     public void A_package_that_failed_to_open_is_held_as_none_and_not_tried_again()
     {
         using var packages = new DevPackages();

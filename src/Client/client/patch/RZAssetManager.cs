@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.Engine.Animation;
 using Game.Engine.Assets;
 using Game.Engine.Render;
@@ -108,6 +109,8 @@ public static class RZAssetManager
         public void InitAnimationEvents(AnimationClip clip, AnimRZData record) => RZAssetManager.InitAnimationEvents(clip, record);
 
         public Atlas? LoadAtlas(string name) => RZAssetManager.GetAssetSync<Atlas>(AssetType.atlas, name);
+
+        public void UnloadUnusedAssets() => RZAssetManager.UnloadUnusedAssets();
 
         public Texture? LoadTexture(string name) => RZAssetManager.GetAssetSync<Texture>(AssetType.texture, name);
 
@@ -371,6 +374,27 @@ public static class RZAssetManager
                 }
             }
             assets.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Drops the cached misses of every kind. A loaded asset stays: the screens and models that
+    /// took it from the cache still draw with it, and nothing here counts who holds it.
+    /// </summary>
+    public static void UnloadUnusedAssets()
+    {
+        int dropped = 0;
+        foreach (LoadedAsset kind in m_assetCache)
+        {
+            foreach (var key in kind.assets.Where(e => e.Value == null).Select(e => e.Key).ToList())
+            {
+                kind.assets.Remove(key);
+                dropped++;
+            }
+        }
+        if (dropped > 0)
+        {
+            Log.Info("Assets: let go of {0} names looked up and not found", dropped);
         }
     }
 

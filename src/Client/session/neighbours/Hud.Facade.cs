@@ -221,3 +221,9 @@ public partial interface IZoneClient
         });
     }
 }
+
+public partial interface IRZAssetManager
+{
+    /// <summary>Lets go of what the cache holds that nothing can use: the names it looked up and did not find.</summary>
+    void UnloadUnusedAssets() => Seam.Called("RZAssetManager.UnloadUnusedAssets");
+}

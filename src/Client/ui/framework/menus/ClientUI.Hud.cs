@@ -261,7 +261,7 @@ public static partial class ClientUI
         LobbyServerUI.Destroy();
         DestroyByName("Lodge_Create");
         DestroyByName("LodgeUI");
-        Seam.Called("RZAssetManager.UnloadUnusedAssets");
+        services.RZAssetManager.UnloadUnusedAssets();
 
         ILeftTopMenu menu = services.LeftTopMenu;
         if (RZWorld.inst?.m_data?.MapType.value == MapTypeEnum.Indun)
