@@ -29,6 +29,10 @@ public sealed class TextBalloonInfo
     /// <summary>The model node it hangs at; empty for the object's root.</summary>
     public string m_nodeName { get; private set; } = string.Empty;
 
+    // The show had a time limit: counted down until it runs out, also through a remaining time of
+    // exactly 0, which would otherwise read as no limit and keep the balloon for good.
+    private bool m_limited;
+
     /// <summary>A colour was set since the last <see cref="Show"/>, so the next one puts white back.</summary>
     public bool m_colorChanged { get; private set; }
 
@@ -61,6 +65,7 @@ public sealed class TextBalloonInfo
         m_balloon.SceneObject.SetActive(true);
         m_balloon.SetText(text ?? string.Empty);
         m_visibleTime = visibleTime;
+        m_limited = visibleTime > 0f;
         m_visible = true;
     }
 
@@ -96,7 +101,7 @@ public sealed class TextBalloonInfo
         // A missing node (or model) anchors at the object's position.
         Vector3 anchor = m_nodeName.Length == 0 ? obj.Player?.Transform.Position ?? obj.Pos3D : obj.GetNodePos(m_nodeName);
         WorldObjectTitleHud.PlaceOver(m_balloon.Transform, anchor + m_offset, uiCam);
-        if (m_visibleTime > 0f)
+        if (m_limited)
         {
             m_visibleTime -= elapsedTime;
             if (m_visibleTime < 0f)
