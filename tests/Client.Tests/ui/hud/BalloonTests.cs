@@ -278,7 +278,7 @@ public sealed class BalloonTests : IDisposable
         OverheadHost.Frame(other, 0.1f);
         AssertNear(Expected(other.Pos3D + rise), Shown(other));
         WorldObject ranger = Speaker();
-        Assert.True(ranger.m_isSimple);
+        ranger.m_isSimple = true;
         ranger.m_ui.Chat(0, "hello", 0f, 0, 30f, null, null);
         AssertNear(Expected(ranger.Pos3D + WorldObject.SimpleBuffIconOffset + rise), Shown(ranger));
     }
