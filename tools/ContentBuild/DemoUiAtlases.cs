@@ -121,6 +121,10 @@ public static class DemoUiAtlases
         yield return new Art("item_ring", 48, 48, Shape(Glyph.Circle, new Color(240, 200, 60)));
         yield return new Art("item_guildpoint", 48, 48, Shape(Glyph.Star, new Color(150, 110, 230)));
         yield return new Art("img_moviead", 48, 48, Icon(new Color(230, 90, 160), Glyph.Play));
+        // The rank badges of the chat balloon, the first rank's first: gold, silver, bronze stars.
+        yield return new Art("img_master03", 40, 40, Shape(Glyph.Star, new Color(255, 205, 60)));
+        yield return new Art("img_master02", 40, 40, Shape(Glyph.Star, new Color(205, 215, 235)));
+        yield return new Art("img_master01", 40, 40, Shape(Glyph.Star, new Color(210, 135, 75)));
     }
 
     private static Glyph RoleGlyph(string role) => role switch

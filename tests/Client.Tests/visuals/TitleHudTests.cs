@@ -25,7 +25,7 @@ public sealed class TitleHudTests : IDisposable
     public void Dispose() => m_host.Dispose();
 
     /// <summary>A main camera looking down at the field and a UI root with its registry and pointer camera.</summary>
-    private (Camera Camera, UiRoot Ui) Screens()
+    internal static (Camera Camera, UiRoot Ui) Screens()
     {
         var camera = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.FieldOfView = 40f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.World;
@@ -33,10 +34,11 @@ public sealed class OverheadAbsenceTests
     }
 
     [Fact]
-    public void Without_balloon_templates_no_balloon_is_made_every_later_call_does_nothing_and_nothing_is_logged()
+    public void Without_the_skill_balloon_template_no_skill_balloon_is_made_its_calls_do_nothing_and_nothing_is_logged()
     {
         using var host = new OverheadHost(balloons: false);
-        // The client's own asset loads: the UI templates of the window core, which has no balloons yet.
+        // The client's own asset loads: the UI templates of the window core, which has the chat
+        // balloon and the object text but not yet the skill balloon.
         host.Services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
         WorldObject wolf = host.Create();
         SkillRZData rekindle = Manager.GetTable<SkillTable>()!.GetObject("rekindle")!;
@@ -54,7 +56,9 @@ public sealed class OverheadAbsenceTests
 
         Assert.Null(wolf.m_ui.GetSkillBalloon());
         Assert.Null(((IComponent_UI)wolf.m_ui).GetSkillBalloon());
-        Assert.All(new[] { wolf.m_ui.m_chatBalloon, wolf.m_ui.m_skillBalloon, wolf.m_ui.m_objectText }, b => Assert.Null(b.m_balloon));
+        Assert.Null(wolf.m_ui.m_skillBalloon.m_balloon);
+        Assert.IsType<ChatBalloon>(wolf.m_ui.m_chatBalloon.m_balloon);
+        Assert.IsType<ObjectText>(wolf.m_ui.m_objectText.m_balloon);
         Assert.DoesNotContain(Seam.Calls, c => c.Contains("Balloon", StringComparison.Ordinal));
         Assert.Equal(logged, host.Objects.Log.Lines.Count);
     }

@@ -17,9 +17,9 @@ namespace Game.Tests.World;
 /// <summary>
 /// World objects with an overhead display to see: the world-object host's client with the demo
 /// skill, targeting and item tables, the three overhead pools filled from the client's own plate
-/// templates (a few plates each), and balloon templates of the test's own that the client's asset
-/// slot hands out (<see cref="BalloonAssets"/>): each carries only its balloon component, so the
-/// calls the balloons take are read from the recording they leave.
+/// templates (a few plates each), and the balloon templates that the client's asset slot hands
+/// out, counted (<see cref="BalloonAssets"/>): the client's own chat balloon and object text, and
+/// a bare skill balloon (its template comes with the skill screens).
 /// </summary>
 internal sealed class OverheadHost : IDisposable
 {
@@ -39,9 +39,9 @@ internal sealed class OverheadHost : IDisposable
         Services.RZAssetManager = Assets;
         if (balloons)
         {
-            Assets.Add<ChatBalloon>(Component_UI.ChatBalloonTemplate);
+            Assets.Add(Component_UI.ChatBalloonTemplate, UITemplates.Get(Component_UI.ChatBalloonTemplate)!);
             Assets.Add<SkillBalloon>(Component_UI.SkillBalloonTemplate);
-            Assets.Add<ObjectText>(Component_UI.ObjectTextTemplate);
+            Assets.Add(Component_UI.ObjectTextTemplate, UITemplates.Get(Component_UI.ObjectTextTemplate)!);
         }
         if (plates)
         {
@@ -110,6 +110,9 @@ internal sealed class BalloonAssets(IRZAssetManager inner) : IRZAssetManager
         template.AddComponent<T>();
         m_templates[name] = template;
     }
+
+    /// <summary>A UI template of that name, as given.</summary>
+    public void Add(string name, SceneObject template) => m_templates[name] = template;
 
     /// <summary>A UI template of that name without any balloon component.</summary>
     public void AddBare(string name) => m_templates[name] = SceneObject.CreateTemplate(name);

@@ -112,7 +112,6 @@ public sealed class OverheadTests : IDisposable
         int h = mine.Handle;
         Assert.Equal(
         [
-            "TextBalloonInfo.Hide", "TextBalloonInfo.Hide",
             $"WorldObjectHud.Clear({h})", $"StateIcon.Clear({h})",
         ], Seam.Calls);
 
@@ -217,14 +216,12 @@ public sealed class OverheadTests : IDisposable
         wolf.m_ui.Chat(3, "GRR", 3f, 2, 40f, "Dummy_HitNode", new Vector4(1f, 0f, 0f, 1f));
 
         TextBalloonInfo chat = wolf.m_ui.m_chatBalloon;
-        Assert.IsType<ChatBalloon>(chat.m_balloon);
+        ChatBalloon balloon = Assert.IsType<ChatBalloon>(chat.m_balloon);
         Assert.Equal((Component_UI.BalloonNode, Vector3.Zero), (chat.m_nodeName, chat.m_offset));
         Assert.Equal(1, m_host.Assets.Copies[Component_UI.ChatBalloonTemplate]);
-        Assert.Equal(
-        [
-            $"ChatBalloon.SetName({wolf.Handle}, 2, <1, 1, 1, 1>)", "ChatBalloon.SetText(grr, 0)", "TextBalloonInfo.Show(grr, 3)",
-            $"ChatBalloon.SetName({wolf.Handle}, 2, <1, 0, 0, 1>)", "ChatBalloon.SetText(GRR, 3)", "TextBalloonInfo.Show(GRR, 3)",
-        ], Seam.Calls.Where(c => c.StartsWith("ChatBalloon.", StringComparison.Ordinal) || c.StartsWith("TextBalloonInfo.", StringComparison.Ordinal)));
+        // The second line shows: a shout of a rank-2 sender, whose plain colour is kept for a later plain line.
+        Assert.Equal((true, 3f, "GRR", true, false), (chat.m_visible, chat.m_visibleTime, balloon.m_text.Text, balloon.m_shotBg.SceneObject.IsActive, balloon.m_bg.SceneObject.IsActive));
+        Assert.Equal((2, new Engine.Render.Color(255, 0, 0)), (balloon.m_rank, balloon.m_basicColor));
 
         // Another object whose first chat names a node and a height keeps those.
         WorldObject other = m_host.Create();
@@ -269,7 +266,7 @@ public sealed class OverheadTests : IDisposable
 
         ranger.m_ui.Chat(chatType, text, 3f, 0, 0f, null, null);
 
-        Assert.Equal([$"ChatBalloon.SetText({shown}, {chatType})"], OverheadHost.Calls("ChatBalloon.SetText"));
+        Assert.Equal(shown, Assert.IsType<ChatBalloon>(ranger.m_ui.m_chatBalloon.m_balloon).m_text.Text);
     }
 
     // ---- skill names ------------------------------------------------------------------------------
@@ -299,9 +296,8 @@ public sealed class OverheadTests : IDisposable
         Assert.Equal(shown, obj.m_ui.ShowSkillName(skill, 1f, Vector3.Zero, null));
         obj.m_ui.SetCastingSkillName(skill, 2f, true, Vector3.Zero, null);
 
-        string label = Lang.Get(skill.TRName.value);
-        Assert.Equal(shown ? [$"TextBalloonInfo.Show({label}, 1)", $"TextBalloonInfo.Show({label}, 2)", "SkillBalloon.SetCastingGague(2, True)"] : [],
-            Seam.Calls.Where(c => c.StartsWith("TextBalloonInfo.", StringComparison.Ordinal) || c.StartsWith("SkillBalloon.", StringComparison.Ordinal)));
+        Assert.Equal(shown ? (true, 2f) : (false, 0f), (obj.m_ui.m_skillBalloon.m_visible, obj.m_ui.m_skillBalloon.m_visibleTime));
+        Assert.Equal(shown ? ["SkillBalloon.SetCastingGague(2, True)"] : [], OverheadHost.Calls("SkillBalloon."));
 
         // Outside the mode every object shows it.
         m_host.Services.Session.m_serverOptimizing = false;

@@ -61,6 +61,9 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(BossHPUI), BossHPUI.BuildTemplate);
         UITemplates.Register(nameof(BossOverlayEffect), BossOverlayEffect.BuildTemplate);
         UITemplates.Register(nameof(BossappearUI), BossappearUI.BuildTemplate);
+        // The chat balloon and the object text over world objects (the skill balloon's comes with the skill screens).
+        UITemplates.Register(ChatBalloon.TemplateName, ChatBalloon.BuildTemplate);
+        UITemplates.Register(ObjectText.TemplateName, ObjectText.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -151,7 +151,7 @@ public partial class Component_UI
     /// time; the offset and node of that first call stay bound. None while the template is absent.
     /// </summary>
     private static T? Balloon<T>(TextBalloonInfo info, string template, Vector3 offset, string? nodeName)
-        where T : Component
+        where T : TextBalloon
     {
         if (info.m_balloon is T made)
         {

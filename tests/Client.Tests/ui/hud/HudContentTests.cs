@@ -65,6 +65,9 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
         { "common_2", "img_classstyle_range_flat" },
         { "common_2", "img_classstyle_supporter_flat" },
         { "gameui", "skill_slot" },
+        { "common_2", "img_master03" },
+        { "common_2", "img_master02" },
+        { "common_2", "img_master01" },
     };
 
     /// <summary>The sprites the tables name: portraits and character sprites, skill, buff, item and pet icons, the grade badges.</summary>

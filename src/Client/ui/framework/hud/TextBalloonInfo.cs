@@ -1,36 +1,43 @@
 using System.Numerics;
-using Game.Engine.SceneGraph;
+using Game.Engine.Render;
 using Game.Engine.UI;
-using Game.Session;
 using Game.Visuals;
 using Game.World;
 
 namespace Game.Screens;
 
 /// <summary>
-/// The controller of one text balloon over a world object: the balloon widget, whether it shows,
-/// how long it still shows, and where it hangs (a model node and an offset, bound once). Showing,
-/// hiding, the countdown and the placing are its own; the widget's text is the field HUD's and is
-/// reported until then.
+/// The controller of one text balloon over a world object (the chat, the skill name or the object
+/// text): the balloon widget, whether it shows, how long it still shows, and where it hangs (a
+/// model node and a world offset, bound once by the first call). The object's UI component owns
+/// one per kind and steps the visible ones every frame with the object's elapsed time.
 /// </summary>
 public sealed class TextBalloonInfo
 {
     /// <summary>The balloon widget; none until one is made.</summary>
-    public Component? m_balloon { get; private set; }
+    public TextBalloon? m_balloon { get; private set; }
 
+    /// <summary>Shown, so placed and counted down every frame.</summary>
     public bool m_visible { get; private set; }
 
     /// <summary>Seconds it still shows; 0 or less shows it until it is hidden.</summary>
-    public float m_remainTime { get; private set; }
+    public float m_visibleTime { get; private set; }
 
-    /// <summary>World offset from the node.</summary>
+    /// <summary>World offset added to the anchor.</summary>
     public Vector3 m_offset { get; private set; }
 
-    /// <summary>The model node it hangs at; empty for the model root.</summary>
+    /// <summary>The model node it hangs at; empty for the object's root.</summary>
     public string m_nodeName { get; private set; } = string.Empty;
 
+    // The show had a time limit: counted down until it runs out, also through a remaining time of
+    // exactly 0, which would otherwise read as no limit and keep the balloon for good.
+    private bool m_limited;
+
+    /// <summary>A colour was set since the last <see cref="Show"/>, so the next one puts white back.</summary>
+    public bool m_colorChanged { get; private set; }
+
     /// <summary>Binds the balloon, its offset and its node; the balloon starts hidden.</summary>
-    public void Init(Component balloon, Vector3 offset, string? nodeName)
+    public void Init(TextBalloon balloon, Vector3 offset, string? nodeName)
     {
         ArgumentNullException.ThrowIfNull(balloon);
         m_balloon = balloon;
@@ -40,50 +47,64 @@ public sealed class TextBalloonInfo
         balloon.SceneObject.SetActive(false);
     }
 
-    /// <summary>Shows the balloon with the text (back in white) for <paramref name="visibleTime"/> seconds (0 or less: until hidden).</summary>
+    /// <summary>
+    /// Shows the balloon with the text for <paramref name="visibleTime"/> seconds (0 or less: until
+    /// hidden). A colour set since the last show goes back to white; an untouched one stays.
+    /// </summary>
     public void Show(string text, float visibleTime)
     {
         if (m_balloon == null)
         {
             return;
         }
-        Seam.Called("TextBalloonInfo.Show", text, visibleTime);
-        m_visible = true;
-        m_remainTime = visibleTime;
+        if (m_colorChanged)
+        {
+            m_colorChanged = false;
+            m_balloon.SetColor(Color.White);
+        }
         m_balloon.SceneObject.SetActive(true);
+        m_balloon.SetText(text ?? string.Empty);
+        m_visibleTime = visibleTime;
+        m_limited = visibleTime > 0f;
+        m_visible = true;
     }
 
-    public void Hide()
+    /// <summary>Tints the balloon until its next <see cref="Show"/>.</summary>
+    public void SetColor(Color colour)
     {
         if (m_balloon == null)
         {
             return;
         }
-        Seam.Called("TextBalloonInfo.Hide");
+        m_balloon.SetColor(colour);
+        m_colorChanged = true;
+    }
+
+    public void Hide()
+    {
         m_visible = false;
-        m_balloon.SceneObject.SetActive(false);
+        m_balloon?.SceneObject.SetActive(false);
     }
 
     /// <summary>
-    /// Every frame while it shows: the balloon stands at its node (the model root without one)
-    /// plus the offset, projected into the UI camera; a limited time counts down and hides it at the end.
+    /// Every frame while it shows: the balloon stands at its node (the object's root without one)
+    /// plus the offset, projected into the UI camera; a limited time counts down by the object's
+    /// elapsed time and hides it once less than nothing is left.
     /// </summary>
-    public void Update(float dt, WorldObject obj, UiCamera? uiCam)
+    public void Update(float elapsedTime, WorldObject obj, UiCamera? uiCam)
     {
         ArgumentNullException.ThrowIfNull(obj);
         if (m_balloon == null)
         {
             return;
         }
-        Transform? node = m_nodeName.Length == 0 ? obj.Player?.Transform : obj.GetNode(m_nodeName);
-        if (node != null)
+        // A missing node (or model) anchors at the object's position.
+        Vector3 anchor = m_nodeName.Length == 0 ? obj.Player?.Transform.Position ?? obj.Pos3D : obj.GetNodePos(m_nodeName);
+        WorldObjectTitleHud.PlaceOver(m_balloon.Transform, anchor + m_offset, uiCam);
+        if (m_limited)
         {
-            WorldObjectTitleHud.PlaceOver(m_balloon.Transform, node.Position + m_offset, uiCam);
-        }
-        if (m_remainTime > 0f)
-        {
-            m_remainTime -= dt;
-            if (m_remainTime <= 0f)
+            m_visibleTime -= elapsedTime;
+            if (m_visibleTime < 0f)
             {
                 Hide();
             }
@@ -91,15 +112,8 @@ public sealed class TextBalloonInfo
     }
 
     /// <summary>Every frame while it shows: a skill balloon's gauge runs on.</summary>
-    public void UpdateCastingTime(float dt)
-    {
-        if (m_balloon is SkillBalloon skill)
-        {
-            Seam.Report("TextBalloonInfo.UpdateCastingTime");
-            skill.m_currentTime += dt;
-        }
-    }
+    public void UpdateCastingTime(float elapsedTime) => (m_balloon as SkillBalloon)?.UpdateCastingTime(elapsedTime);
 
-    /// <summary>Starts a skill balloon's casting gauge of <paramref name="time"/> seconds, with or without its bar.</summary>
-    public void SetCastingGague(float time, bool showGauge) => (m_balloon as SkillBalloon)?.SetCastingGague(time, showGauge);
+    /// <summary>Starts a skill balloon's casting gauge of <paramref name="castingTime"/> seconds, with or without its bar; other balloons take no gauge.</summary>
+    public void SetCastingGague(float castingTime, bool showGauge) => (m_balloon as SkillBalloon)?.SetCastingGague(castingTime, showGauge);
 }
