@@ -83,8 +83,10 @@ public static class DungeonHudScreen
         }
         var errors = new FieldScreen.ErrorLines(Console.Error);
         Console.SetError(errors);
+        // The set-up follows the end of the loading screen's fade-in, so that every cue the server
+        // waits for comes within its step time however slowly the machine draws the fade.
         using var dungeon = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals, map).Expect<PKS_ACK_PING>()
-            .Send(setUp)
+            .Answer<PKS_CZ_FADEIN_COMPLETE>(1, _ => setUp)
             .WaitFor(HitCue).Send(new PKS_ZC_SET_HP { handle = Boss, hp = BossHitHP })
             .WaitFor(FallCue).Send([.. Party.SelectMany(p => new object[] { new PKS_ZC_SET_HP { handle = p.Handle, hp = 0 }, new PKS_ZC_DIE { handle = p.Handle } })])
             // The revive request, whatever else the client sends meanwhile, is answered with the three standing again.
@@ -182,9 +184,8 @@ public static class DungeonHudScreen
         var (runtime, pointer, _, game, values) = road;
         RZGame.s_timeFactor = 1f;
         game.Release(LoginRoadScript.LodgeCue);
-        pointer.Until(() => dungeon.WaitingFor == HitCue, 60, "the dungeon's entry and the server's set-up");
-        pointer.Until(() => !FadeOutUI.IsVisible(), 20, "the loading screen's fade-in");
-        pointer.Until(() => Strip() is { } strip && strip.huds.Take(3).All(h => h?.m_inst != null)
+        pointer.Until(() => dungeon.WaitingFor == HitCue, 60, "the dungeon's entry, its fade-in and the server's set-up");
+        pointer.Until(() => !FadeOutUI.IsVisible() && Strip() is { } strip && strip.huds.Take(3).All(h => h?.m_inst != null)
             && strip.huds[0]!.m_usedBuffIcons.Count == 2 && BossHPUI.IsVisible() && BossHPUI.Inst!.m_hpText.m_currentNumber == BossHP && KeepLooksSettled(strip), 20,
             "the strip's three panels with the buffs and keep looks, and the boss gauge");
         pointer.Frames(3);
