@@ -624,7 +624,7 @@ public static partial class FieldScreen
     }
 
     /// <summary>The standard error as before, with the lines written to it kept.</summary>
-    private sealed class ErrorLines(TextWriter inner) : TextWriter
+    internal sealed class ErrorLines(TextWriter inner) : TextWriter
     {
         private readonly StringBuilder m_line = new();
         private readonly List<string> m_lines = [];

@@ -149,16 +149,16 @@ public static class HudTestScreen
     }
 
     /// <summary>A widget's screen box as the UI camera maps it: left, top, right, bottom in pixels.</summary>
-    private static (float X0, float Y0, float X1, float Y1) Box(UiRoot root, Widget widget)
+    internal static (float X0, float Y0, float X1, float Y1) Box(UiRoot root, Widget widget)
     {
         Corners corners = widget.WorldCorners;
         Vector2 a = root.WorldToScreen(corners.TopLeft), b = root.WorldToScreen(corners.BottomRight);
         return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
-    private static string Line(string name, UiRoot root, Widget widget) => Line(name, Box(root, widget));
+    internal static string Line(string name, UiRoot root, Widget widget) => Line(name, Box(root, widget));
 
-    private static string Line(string name, (float X0, float Y0, float X1, float Y1) box) =>
+    internal static string Line(string name, (float X0, float Y0, float X1, float Y1) box) =>
         string.Create(CultureInfo.InvariantCulture, $"{name} {box.X0} {box.Y0} {box.X1} {box.Y1}");
 
     /// <summary>The atlases of the built packages, as the client's asset manager hands them out.</summary>

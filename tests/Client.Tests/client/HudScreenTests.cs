@@ -8,7 +8,7 @@ public sealed class HudScreenRun : DisplayShot
 {
     private Color[] m_early = [];
 
-    public Dictionary<string, (int X0, int Y0, int X1, int Y1)> Boxes { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, (int X0, int Y0, int X1, int Y1)> Boxes { get; private set; } = [];
 
     public Color EarlyPixelAt(int x, int y) => m_early[y * ShotWidth + x];
 
@@ -21,12 +21,7 @@ public sealed class HudScreenRun : DisplayShot
     protected override void ReadMore(string shotPath)
     {
         m_early = LoadPixels(HudTestScreen.EarlyShotOf(shotPath), out _, out _);
-        foreach (var line in File.ReadAllLines(HudTestScreen.BoxesOf(shotPath)))
-        {
-            var f = line.Split(' ');
-            int At(int i) => (int)MathF.Round(float.Parse(f[i], CultureInfo.InvariantCulture));
-            Boxes[f[0]] = (At(1), At(2), At(3), At(4));
-        }
+        Boxes = ReadBoxes(HudTestScreen.BoxesOf(shotPath));
     }
 }
 

@@ -28,6 +28,7 @@ public static class TestScreens
         [CreateAccountScreen.Switch] = CreateAccountScreen.Run,
         [FieldScreen.Switch] = FieldScreen.Run,
         [HudTestScreen.Switch] = HudTestScreen.Run,
+        [DungeonHudScreen.Switch] = DungeonHudScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -107,6 +107,19 @@ public abstract class DisplayShot : IAsyncLifetime
     {
     }
 
+    /// <summary>The boxes file a screen program wrote, one "name left top right bottom" a line, in whole pixels.</summary>
+    protected static Dictionary<string, (int X0, int Y0, int X1, int Y1)> ReadBoxes(string path)
+    {
+        var boxes = new Dictionary<string, (int X0, int Y0, int X1, int Y1)>(StringComparer.Ordinal);
+        foreach (var line in File.ReadAllLines(path))
+        {
+            var f = line.Split(' ');
+            int At(int i) => (int)MathF.Round(float.Parse(f[i], System.Globalization.CultureInfo.InvariantCulture));
+            boxes[f[0]] = (At(1), At(2), At(3), At(4));
+        }
+        return boxes;
+    }
+
     /// <summary>The pixels of a PNG, rows top to bottom.</summary>
     protected static Color[] LoadPixels(string path, out int width, out int height)
     {

@@ -32,12 +32,12 @@ internal static class LodgeToFieldScript
         .Expect<PKS_CL_START_GAME>(p => Assert.Equal((string.Join(",", s_guids), Channel, false), (string.Join(",", p.pcIDs!), p.channel, p.town)))
         .Send(new PKS_LC_MOVE_ZONE { ip = game.Host, port = game.Port, mapKind = Field, channel = Channel });
 
-    /// <summary>The field server after its opening: the zone entry, the map, the arrivals, the game start and a ping.</summary>
-    public static ScriptedServer FieldEntry(this ScriptedServer s, object[] arrivals) => s
+    /// <summary>The field server after its opening: the zone entry, the map (the field unless another is named), the arrivals, the game start and a ping.</summary>
+    public static ScriptedServer FieldEntry(this ScriptedServer s, object[] arrivals, int map = Field) => s
         .Send(new PKS_ZC_CONNECTED())
-        .Expect<PKS_CZ_ENTER_ZONE>(p => Assert.Equal((Field, Channel), (p.mapKind, p.channel)))
+        .Expect<PKS_CZ_ENTER_ZONE>(p => Assert.Equal((map, Channel), (p.mapKind, p.channel)))
         .Send(new PKS_ZC_START_INFO { handles = [.. s_handles], guids = [.. s_guids] },
-            new PKS_ZC_SET_MAP_INFO { mapID = Field, channel = 99, layer = 0 })
+            new PKS_ZC_SET_MAP_INFO { mapID = map, channel = 99, layer = 0 })
         .Expect<PKS_CZ_MAP_LOAD_COMPLETE>()
         .Send([.. arrivals, new PKS_ZC_START_GAME { serverVersion = 5, taxRate = 0.1 }, new PKS_PING()]);
 

@@ -21,11 +21,16 @@ public sealed class BossHPUI : SingletonWatchedUIObject<BossHPUI, AccountInstanc
     public const string LevelKey = "{Lv}";
     public const string LineKey = "X {0}";
 
-    public const float GaugeWidth = 800f;
+    public const float GaugeWidth = 700f;
     public const float GaugeHeight = 28f;
 
-    /// <summary>The gauge's place on the landscape design screen (centre origin).</summary>
-    public static readonly Vector2 GaugePosition = new(0f, 455f);
+    /// <summary>
+    /// The gauge's place on the landscape design screen (centre origin): at the top, right of the
+    /// party strip's panels, so that the boss's bar never covers the party's names and bars; its
+    /// counter still ends inside the screen.
+    /// </summary>
+    public static readonly Vector2 GaugePosition =
+        new(CharacterInfoHUDGroup.RowTopLeft.X + CharacterInfoHUDGroup.HudCount * CharacterInfoHUDGroup.PanelWidth + 30f + GaugeWidth * 0.5f, 455f);
 
     private static readonly Color TrackColor = new(16, 16, 16, 220);
 
