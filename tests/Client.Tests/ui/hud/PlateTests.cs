@@ -456,3 +456,95 @@ public sealed class PlateTests : IDisposable
         Assert.Equal((6005 + 1, LabelEffect.Shadow), (mine.Depth, mine.Effect));
     }
 }
+
+/// <summary>The move marker over an own character: its delay on the game clock, its flash and its zoom scale.</summary>
+[Collection("Sessions")]
+public sealed class MoveMarkerTests : IDisposable
+{
+    private readonly PlateHost m_host = new();
+
+    public void Dispose() => m_host.Dispose();
+
+    [Fact]
+    public void State_changes_within_a_tenth_of_a_second_of_game_time_are_kept_but_do_not_show()
+    {
+        WorldObject warden = m_host.Create(ObjectType.Character, "warden", RelationEnum.Self, own: true, shownName: "W");
+        StateIcon marker = warden.m_ui.m_stateIcon!;
+        Assert.False(marker.m_move.IsActive);
+
+        warden.m_ui.ActiveMoveIcon(true);
+        Assert.True(marker.SceneObject.IsActive && marker.m_move.IsActive);
+        UiHost.Advance(0.05f);
+        warden.m_ui.ActiveMoveIcon(false);
+        Assert.Equal(StateIconType.None, marker.m_currentAction);
+        Assert.True(marker.SceneObject.IsActive);
+
+        // Engine frames alone do not move the game clock the delay runs on.
+        m_host.Frames(3);
+        UiHost.Advance(0.05f);
+        warden.m_ui.ActiveMoveIcon(false);
+        Assert.False(marker.SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void The_flash_ends_through_the_markers_method_table_and_hides_marker_and_icon()
+    {
+        WorldObject warden = m_host.Create(ObjectType.Character, "warden", RelationEnum.Self, own: true, shownName: "W");
+        StateIcon marker = warden.m_ui.m_stateIcon!;
+        warden.m_ui.ActiveMoveIcon(true);
+
+        m_host.Frames(20);
+        Assert.True(marker.m_move.IsActive);
+        m_host.Frames(20);
+        Assert.False(marker.m_move.IsActive || marker.SceneObject.IsActive);
+
+        // The next order flashes it again from the start.
+        UiHost.Advance(0.2f);
+        warden.m_ui.ActiveMoveIcon(true);
+        Assert.True(marker.m_move.IsActive);
+        Assert.Equal(0f, marker.m_animation.Factor, 3);
+    }
+
+    public static TheoryData<float, bool, float> Zooms => new()
+    {
+        // camera distance between zooms 500 and 1500, side view: scale
+        { 500f, false, 2f },
+        { 1500f, false, 0.7f },
+        { 1000f, false, 1.35f },
+        { 1000f, true, 0.675f },
+        // Unclamped: past the widest zoom it keeps shrinking.
+        { 2000f, false, 0.05f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Zooms))]
+    public void The_marker_grows_as_the_camera_zooms_in_and_halves_in_the_side_view(float distance, bool sideView, float scale)
+    {
+        var camera = new SceneObject("GameCamera").AddComponent<GameCamera>();
+        camera.minZoom = 500f;
+        camera.maxZoom = 1500f;
+        camera.cameraDist = distance;
+        try
+        {
+            Assert.Equal(scale, StateIcon.Scale(camera, sideView), 4);
+
+            WorldObject warden = m_host.Create(ObjectType.Character, "warden", RelationEnum.Self, own: true, shownName: "W");
+            StateIcon marker = warden.m_ui.m_stateIcon!;
+            marker.m_gameCamera = camera;
+            warden.m_ui.ActiveMoveIcon(true);
+            m_host.Frames(1);
+            Assert.Equal(StateIcon.Scale(camera, false), marker.Transform.LocalScale.X, 4);
+        }
+        finally
+        {
+            SceneObject.Destroy(camera.SceneObject);
+        }
+    }
+
+    [Fact]
+    public void Without_a_game_camera_the_marker_keeps_scale_1()
+    {
+        Assert.Equal(1f, StateIcon.Scale(null, false));
+        Assert.Equal(1f, StateIcon.Scale(null, true));
+    }
+}
