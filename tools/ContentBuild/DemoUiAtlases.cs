@@ -125,6 +125,12 @@ public static class DemoUiAtlases
         yield return new Art("img_master03", 40, 40, Shape(Glyph.Star, new Color(255, 205, 60)));
         yield return new Art("img_master02", 40, 40, Shape(Glyph.Star, new Color(205, 215, 235)));
         yield return new Art("img_master01", 40, 40, Shape(Glyph.Star, new Color(210, 135, 75)));
+        // The overhead plates: own and friendly HP, hostile HP, the name background (white, tinted
+        // by relation) and the own characters' move marker.
+        yield return new Art("gauge_hp", 64, 16, Bar(new Color(70, 200, 80)));
+        yield return new Art("gauge_monhp", 64, 16, Bar(new Color(220, 40, 40)));
+        yield return new Art("hud_name_bg", 48, 24, Bar(new Color(235, 235, 235)), Border: 8);
+        yield return new Art("hud_move_mark", 48, 48, Shape(Glyph.ArrowDown, new Color(250, 220, 80)));
     }
 
     private static Glyph RoleGlyph(string role) => role switch

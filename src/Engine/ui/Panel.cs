@@ -33,6 +33,13 @@ public class Panel : AnchoredRect
     /// <summary>Draw order among panels; higher depths are drawn later, on top.</summary>
     public int Depth { get; set; }
 
+    /// <summary>
+    /// The render queue of the panel's first draw: models and effects shown inside the panel put
+    /// their own materials in this queue, offset a little, to draw in front of or behind its
+    /// widgets. The transparent queue unless the template sets another.
+    /// </summary>
+    public int StartingRenderQueue { get; set; } = RenderQueues.Transparent;
+
     public Clipping Clipping
     {
         get => m_clipping;

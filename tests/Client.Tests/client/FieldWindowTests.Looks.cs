@@ -103,9 +103,12 @@ public static partial class FieldScreen
             (full, simple) = (world.Get(OtherFull), world.Get(OtherSimple));
             return Arrived(full, simple);
         }, 10, "the two other players rebuilt at the low quality level");
+        // The plates over the objects are UI, drawn at the screen's size: the low shot shows the scene alone.
+        UIManager.Instance?.ActiveStateUI(false);
         pointer.Frames(3);
         runtime.CapturePath = LowShotOf(shot);
         runtime.Step();
+        UIManager.Instance?.ActiveStateUI(true);
         LooksBoxes(camera, "low", full!, simple!, lines);
         RenderTexture? scene = RZUpscaleScene.inst?.m_rt;
         values["lowScene"] = [.. new[] { scene?.Width ?? 0, scene?.Height ?? 0, RZUpscaleScene.m_scaleFactor }

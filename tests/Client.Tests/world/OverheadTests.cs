@@ -39,15 +39,15 @@ public sealed class OverheadTests : IDisposable
         Seam.Clear();
 
         mine.m_ui.ActiveMoveIcon(true);
+        StateIcon marker = mine.m_ui.m_stateIcon!;
+        Assert.True(marker.m_move.IsActive);
+        // Within the marker's delay the new state is kept but does not show.
         mine.m_ui.ActiveMoveIcon(false);
+        Assert.Equal((StateIconType.None, true), (marker.m_currentAction, marker.m_move.IsActive));
         wolf.m_ui.ActiveMoveIcon(true);
         mine.m_ui.SetBattleStateObjHud();
-        Assert.False(mine.m_ui.UpdateActiveHPHud());
-        Assert.Equal(
-        [
-            $"StateIcon.SetState({mine.Handle}, Move)", $"StateIcon.SetState({mine.Handle}, None)",
-            $"WorldObjectHud.ActiveHud({mine.Handle}, True)", $"WorldObjectHud.ActiveHPHud({mine.Handle}, False)",
-        ], Seam.Calls);
+        Assert.True(mine.m_ui.m_objHud!.HP.SceneObject.IsActive);
+        Assert.True(mine.m_ui.UpdateActiveHPHud());
     }
 
     [Fact]
@@ -60,18 +60,16 @@ public sealed class OverheadTests : IDisposable
 
         mine.m_ui.ActiveUIState(false);
         Assert.False(mine.m_ui.m_objTitleHud!.SceneObject.IsActive);
+        Assert.False(plate.SceneObject.IsActive);
         mine.m_ui.ActiveUIState(true);
         Assert.True(mine.m_ui.m_objTitleHud.SceneObject.IsActive);
+        Assert.True(plate.SceneObject.IsActive);
         mine.m_ui.UpdateHud();
         mine.m_ui.InitHud();
 
         Assert.Same(plate, mine.m_ui.m_objHud);
-        int h = mine.Handle;
-        Assert.Equal(
-        [
-            $"WorldObjectHud.Hide({h})", $"WorldObjectHud.Show({h})", $"WorldObjectHud.Init({h})",
-            $"WorldObjectHud.Init({h})", $"StateIcon.Init({h})",
-        ], Seam.Calls);
+        Assert.Same(mine, plate.m_wo);
+        Assert.Single(WorldObjectHud.s_objectSet, plate);
     }
 
     [Fact]
@@ -98,6 +96,8 @@ public sealed class OverheadTests : IDisposable
         mine.m_ui.ShowSkillName("Strike", 0f, Vector3.Zero, null);
         Component chat = mine.m_ui.m_chatBalloon.m_balloon!;
         WorldObjectTitleHud title = mine.m_ui.m_objTitleHud!;
+        WorldObjectHud plate = mine.m_ui.m_objHud!;
+        StateIcon marker = mine.m_ui.m_stateIcon!;
         Seam.Clear();
 
         mine.m_ui.OnLeave();
@@ -105,15 +105,13 @@ public sealed class OverheadTests : IDisposable
         Assert.Equal((null, null, null), (mine.m_ui.m_objHud, mine.m_ui.m_objTitleHud, mine.m_ui.m_stateIcon));
         Assert.Equal([OverheadHost.PlatesPerPool, OverheadHost.PlatesPerPool, OverheadHost.PlatesPerPool],
             new[] { Free(OverheadPools.s_objectHUDPool), Free(OverheadPools.s_objectTitleHUDPool), Free(OverheadPools.s_stateIconPool) });
-        Assert.Null(title.m_wo);
+        Assert.Equal((null, null, null), (title.m_wo, plate.m_wo, marker.m_wo));
+        Assert.Empty(WorldObjectHud.s_objectSet);
+        Assert.False(plate.NameLabel.SceneObject.IsActive || plate.HP.SceneObject.IsActive);
         Assert.Equal((false, false, 0f), (mine.m_ui.m_enableShowNPCName, mine.m_ui.m_chatBalloon.m_visible, mine.m_ui.m_forceUpdateHPUITime));
         Assert.False(mine.m_ui.m_skillBalloon.m_visible);
         Assert.False(chat.SceneObject.IsActive);
-        int h = mine.Handle;
-        Assert.Equal(
-        [
-            $"WorldObjectHud.Clear({h})", $"StateIcon.Clear({h})",
-        ], Seam.Calls);
+        Assert.Equal(["TextBalloonInfo.Hide", "TextBalloonInfo.Hide"], Seam.Calls);
 
         // The reset for reuse does the same and keeps the balloon: the next chat shows the same one.
         mine.m_ui.Close();
@@ -129,15 +127,16 @@ public sealed class OverheadTests : IDisposable
     {
         WorldObject wolf = m_host.Create();
         WorldObjectHud plate = wolf.m_ui.m_objHud!;
-        int before = plate.HPRedraws;
+        float max = wolf.m_inst!.MaxHP.Get();
+        float before = plate.HP.Value;
 
         wolf.SetHP(40, true);
-        Assert.Equal(before, plate.HPRedraws);
+        Assert.Equal(before, plate.HP.Value);
 
         wolf.m_ui.OnHit();
-        Assert.Equal(before + 1, plate.HPRedraws);
+        Assert.Equal(40 / max, plate.HP.Value, 4);
         wolf.SetHP(30, false);
-        Assert.Equal(before + 2, plate.HPRedraws);
+        Assert.Equal(30 / max, plate.HP.Value, 4);
     }
 
     public static TheoryData<string, bool, bool, bool, string[]> HPDisplays => new()
@@ -168,12 +167,12 @@ public sealed class OverheadTests : IDisposable
         ObjectType type = name.StartsWith("mon_", StringComparison.Ordinal) ? ObjectType.Monster : ObjectType.Character;
         WorldObject obj = m_host.Create(type, name, isMyPC: own, relation: own ? RelationEnum.Self : RelationEnum.Alliance);
         obj.m_partyID = party ? PartyId : 78;
-        int before = obj.m_ui.m_objHud!.HPRedraws;
+        obj.m_ui.m_objHud!.HP.Value = 1f;
         Seam.Clear();
 
         obj.SetHP(10, false);
 
-        Assert.Equal(before + 1, obj.m_ui.m_objHud.HPRedraws);
+        Assert.Equal(10f / obj.m_inst!.MaxHP.Get(), obj.m_ui.m_objHud.HP.Value, 4);
         string[] watched = ["PartyUI.", "ClientUI.SetHP", "CharacterTabUI."];
         Assert.Equal(windows, Seam.Calls.Where(c => watched.Any(w => c.StartsWith(w, StringComparison.Ordinal))).Select(c => c.Split('(')[0]));
         Assert.Equal(name == "mon_tomblord" ? 10L : -1L, BossHPUI.Exists() ? BossHPUI.Inst!.m_hpText.m_destNumber : -1L);
@@ -188,18 +187,19 @@ public sealed class OverheadTests : IDisposable
         ranger.m_partyID = PartyId;
         ranger.SetHP(50, false);
         WorldObjectHud plate = ranger.m_ui.m_objHud!;
-        int before = plate.HPRedraws;
+        // Drawn over, so the forced redraw shows in the gauge.
+        plate.HP.Value = 0f;
         Seam.Clear();
 
         for (int i = 0; i < 99; i++)
         {
             OverheadHost.Frame(ranger, 0.1f);
         }
-        Assert.Equal(before, plate.HPRedraws);
+        Assert.Equal(0f, plate.HP.Value);
         Assert.Empty(OverheadHost.Calls("PartyUI.UpdateMemberHP"));
 
         OverheadHost.Frame(ranger, 0.2f);
-        Assert.Equal(before + 1, plate.HPRedraws);
+        Assert.Equal(50f / ranger.m_inst!.MaxHP.Get(), plate.HP.Value, 4);
         Assert.Equal([$"PartyUI.UpdateMemberHP({ranger.Handle})"], OverheadHost.Calls("PartyUI.UpdateMemberHP"));
         Assert.Equal(RZTime.Get() + Component_UI.ForceUpdateHPSeconds, ranger.m_ui.m_forceUpdateHPUITime, 3);
     }

@@ -29,11 +29,10 @@ internal static class BuiltInTemplates
     public static void Register()
     {
         UITemplates.Register(UIManager.OpenAnimationTemplate, BuildOpenAnimations);
-        // The overhead plate and the move marker are placeholders carrying their stand-in
-        // components until the field HUD draws them; the title is its own label.
-        UITemplates.Register(WorldobjectHud, () => Placeholder<WorldObjectHud>(WorldobjectHud, 160, 24));
+        // The overhead plate, the title and the move marker of the overhead pools.
+        UITemplates.Register(WorldobjectHud, WorldObjectHud.BuildTemplate);
         UITemplates.Register(WorldobjectTitleHud, BuildTitleHud);
-        UITemplates.Register(StateIcon, () => Placeholder<global::Game.Screens.StateIcon>(StateIcon, 48, 48));
+        UITemplates.Register(StateIcon, global::Game.Screens.StateIcon.BuildTemplate);
         UITemplates.Register(nameof(LowPowerModeUI), LowPowerModeUI.BuildTemplate);
         UITemplates.Register(nameof(FadeOutUI), FadeOutUI.BuildTemplate);
         UITemplates.Register(nameof(WaitUI), WaitUI.BuildTemplate);
@@ -82,16 +81,6 @@ internal static class BuiltInTemplates
             tween.Enabled = false;
             animations.m_tweens[(int)kind] = tween;
         }
-        return root;
-    }
-
-    private static SceneObject Placeholder<T>(string name, float width, float height)
-        where T : Component, new()
-    {
-        var root = SceneObject.CreateTemplate(name);
-        var widget = root.AddComponent<Widget>();
-        widget.SetSize(width, height);
-        root.AddComponent<T>();
         return root;
     }
 
