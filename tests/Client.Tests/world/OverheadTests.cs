@@ -111,7 +111,7 @@ public sealed class OverheadTests : IDisposable
         Assert.Equal((false, false, 0f), (mine.m_ui.m_enableShowNPCName, mine.m_ui.m_chatBalloon.m_visible, mine.m_ui.m_forceUpdateHPUITime));
         Assert.False(mine.m_ui.m_skillBalloon.m_visible);
         Assert.False(chat.SceneObject.IsActive);
-        Assert.Equal(["TextBalloonInfo.Hide", "TextBalloonInfo.Hide"], Seam.Calls);
+        Assert.Empty(Seam.Calls);
 
         // The reset for reuse does the same and keeps the balloon: the next chat shows the same one.
         mine.m_ui.Close();
