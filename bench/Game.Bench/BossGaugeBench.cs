@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Game.Common;
+using Game.Engine.Assets;
+using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
@@ -19,7 +21,8 @@ namespace Game.Bench;
 /// blows, redraws the boss gauge (<see cref="BossHPUI.UpdateHP"/>: the bar, its trailing slide
 /// and the HP counter), adds the ten blows to the damage statistics
 /// (<see cref="ClientUI.AddMyDamageToStatistics(IWorldObject, List{BlowInfo})"/>) and moves the
-/// clocks 5 ms on, stepping the counter and the trailing bar's slide as the frame does. The
+/// clocks 5 ms on, stepping the counter and the trailing bar's slide as the frame does; 30 times
+/// a second the counter's label is laid out, as a drawn frame does. The
 /// baseline does the same arithmetic (bars, fractions, the counting number, the sums) into plain
 /// fields. Time and bytes are per hit.
 /// </summary>
@@ -41,6 +44,7 @@ namespace Game.Bench;
 public class BossGaugeBench
 {
     public const int HitsPerSecond = 200;
+    public const int FramesPerSecond = 30;
     public const int Seconds = 10;
     public const int Hits = HitsPerSecond * Seconds;
     public const float HitTime = 1f / HitsPerSecond;
@@ -59,6 +63,8 @@ public class BossGaugeBench
     private Action m_counterUpdate = null!;
     private Action m_trailUpdate = null!;
     private Component m_trail = null!;
+    private Label m_hpLabel = null!;
+    private float m_printed;
     private readonly List<string> m_engineLines = [];
 
     // The baseline's state and what it writes.
@@ -99,6 +105,11 @@ public class BossGaugeBench
         ClientData.data.Init(true);
         AccountInstance account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");
 
+        // The shipped font, as the loading screen sets it: the counter is laid out with it.
+        Label.DefaultFont = RZPubPatcher.Packages.Open(AssetKinds.UI) is AssetPackage package
+            ? Font.FromBytes(package.LoadFont(Font.DefaultName), Font.DefaultName)
+            : null;
+
         // The UI root as the main scene has it, with the window registry, before the boss enters.
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();
@@ -122,6 +133,7 @@ public class BossGaugeBench
         account.m_statistics.Start();
 
         m_counterUpdate = Hook(m_gauge.m_hpText);
+        m_hpLabel = m_gauge.m_hpText.m_label ?? throw new InvalidOperationException("the counter has no label");
         m_trail = m_gauge.m_gauge.m_slider2.SceneObject.GetComponent<TweenSlider>() ?? m_gauge.m_gauge.m_slider2.SceneObject.AddComponent<TweenSlider>();
         m_trailUpdate = Hook(m_trail);
 
@@ -156,6 +168,10 @@ public class BossGaugeBench
         {
             throw new InvalidOperationException($"the counter shows {counter.m_label.Text} counting to {counter.m_destNumber}; expected {expected}, the baseline at {m_plainCurrent}");
         }
+        if (m_hpLabel.PrintedSize.X <= 0f || m_printed <= 0f)
+        {
+            throw new InvalidOperationException("the counter's label prints nothing");
+        }
         float front = m_gauge.m_gauge.m_slider.Value;
         if (front is <= 0f or >= 1f || (againstBaseline && Math.Abs(front - m_plainFront) > 1e-6f))
         {
@@ -182,6 +198,7 @@ public class BossGaugeBench
         }
         finally
         {
+            Label.DefaultFont = null;
             m_field.Dispose();
         }
     }
@@ -203,6 +220,11 @@ public class BossGaugeBench
             if (m_trail.Enabled)
             {
                 m_trailUpdate();
+            }
+            if ((i + 1) * FramesPerSecond / HitsPerSecond != i * FramesPerSecond / HitsPerSecond)
+            {
+                // A drawn frame lays the counter out, 30 times a second.
+                m_printed += m_hpLabel.PrintedSize.X;
             }
         }
     }

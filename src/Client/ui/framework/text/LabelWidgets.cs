@@ -248,9 +248,16 @@ public sealed class ProgressiveNumberLabel : Component
         }
         m_shownNumber = m_currentNumber;
         m_shownMax = m_maxNumber;
-        m_label.Text = m_maxNumber >= 1
-            ? UIUtil.GetCommaedText(m_currentNumber) + "/" + UIUtil.GetCommaedText(m_maxNumber)
-            : UIUtil.GetCommaedText(m_currentNumber);
+        // Written as characters: the number changes every frame while it counts, and a string per
+        // frame would be garbage the moment the next one is shown.
+        Span<char> text = stackalloc char[UIUtil.MaxCommaedLength * 2 + 1];
+        int length = UIUtil.GetCommaedText(m_currentNumber, text);
+        if (m_maxNumber >= 1)
+        {
+            text[length++] = '/';
+            length += UIUtil.GetCommaedText(m_maxNumber, text[length..]);
+        }
+        m_label.SetText(text[..length]);
     }
 
     protected override void Update()

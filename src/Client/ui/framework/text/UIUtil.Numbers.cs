@@ -24,6 +24,23 @@ public static partial class UIUtil
 
     public static string GetCommaedText(long number) => FormatInvariant("{0:n0}", number);
 
+    /// <summary>The most characters a commaed 64-bit number takes: "-9,223,372,036,854,775,808".</summary>
+    public const int MaxCommaedLength = 26;
+
+    /// <summary>
+    /// The same text as <see cref="GetCommaedText(long)"/>, written into <paramref name="destination"/>
+    /// (at least <see cref="MaxCommaedLength"/> characters, or as many as the number takes) with no
+    /// string made; the count of characters written.
+    /// </summary>
+    public static int GetCommaedText(long number, Span<char> destination)
+    {
+        if (!number.TryFormat(destination, out int written, "n0", CultureInfo.InvariantCulture))
+        {
+            throw new ArgumentException($"{destination.Length} characters do not hold {number} with its commas", nameof(destination));
+        }
+        return written;
+    }
+
     /// <summary>rank / count as a percentage with two decimals; "0.00" for a count below 1 or a negative result.</summary>
     public static string GetPercentString(int rank, int count)
     {
