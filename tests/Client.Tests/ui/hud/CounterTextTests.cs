@@ -8,7 +8,7 @@ namespace Game.Tests.Screens;
 [Collection("Sessions")]
 public sealed class CounterTextTests
 {
-    public static TheoryData<long> Numbers => new() { 0, 999, 1000, -1, -1234567, 9_000_000, long.MaxValue, long.MinValue };
+    public static TheoryData<long> Numbers => new() { 0, 7, 999, 1000, 999_999, 1_000_000, -1, -999, -1000, -1234567, 9_000_000, long.MaxValue, long.MinValue, long.MinValue + 1 };
 
     [Theory]
     [MemberData(nameof(Numbers))]

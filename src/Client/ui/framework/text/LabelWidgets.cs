@@ -205,6 +205,11 @@ public sealed class ProgressiveNumberLabel : Component
     private long m_shownNumber = long.MinValue;
     private long m_shownMax = long.MinValue;
 
+    // The maximum's characters, written again only when the maximum changes.
+    private char[] m_maxText = [];
+    private int m_maxTextLength;
+    private long m_maxTextFor;
+
     protected override void Awake() => m_label ??= GetComponent<Label>();
 
     public void SetNumber(long number, long maxNumber, bool reset)
@@ -255,7 +260,16 @@ public sealed class ProgressiveNumberLabel : Component
         if (m_maxNumber >= 1)
         {
             text[length++] = '/';
-            length += UIUtil.GetCommaedText(m_maxNumber, text[length..]);
+            // The maximum seldom changes while the number counts: its characters are kept, in a
+            // fresh array at each change, since a copy of this component shares the old one.
+            if (m_maxText.Length == 0 || m_maxTextFor != m_maxNumber)
+            {
+                m_maxText = new char[UIUtil.MaxCommaedLength];
+                m_maxTextLength = UIUtil.GetCommaedText(m_maxNumber, m_maxText);
+                m_maxTextFor = m_maxNumber;
+            }
+            m_maxText.AsSpan(0, m_maxTextLength).CopyTo(text[length..]);
+            length += m_maxTextLength;
         }
         m_label.SetText(text[..length]);
     }
