@@ -64,6 +64,12 @@ public class Label : Widget
 
     private Font? m_font;
     private string m_text = "";
+    // A text set from characters lives in this buffer, which the label owns and reuses; m_text
+    // is then built from it only when somebody reads Text (m_textStale until then).
+    private char[] m_textBuffer = [];
+    private int m_textBufferLength;
+    private bool m_textInBuffer;
+    private bool m_textStale;
     private int m_fontSize = 20;
     private LabelOverflow m_overflow = LabelOverflow.ShrinkContent;
     private TextAlignment m_alignment = TextAlignment.Automatic;
@@ -78,7 +84,9 @@ public class Label : Widget
     private bool m_processing;
     private Vector2 m_printedSize;
     private int m_finalFontSize;
-    private string m_processedText = "";
+    // Built when read: null until then, so a layout of an unclamped text keeps no string of its own.
+    private string? m_processedText;
+    private int m_processedEnd;
     private bool m_clamped;
 
     // Laid-out state, reused from layout to layout.
@@ -139,11 +147,61 @@ public class Label : Widget
     /// <summary>The font in use: the label's own, else the default one.</summary>
     public Font? ActiveFont => m_font ?? DefaultFont;
 
+    /// <summary>The text, markup included; after <see cref="SetText"/> the characters set, as a string made when first read.</summary>
     public string Text
     {
-        get => m_text;
-        set => Change(ref m_text, value ?? "");
+        get
+        {
+            if (m_textStale)
+            {
+                m_text = new string(m_textBuffer, 0, m_textBufferLength);
+                m_textStale = false;
+            }
+
+            return m_text;
+        }
+        set
+        {
+            value ??= "";
+            if (TextSpan.SequenceEqual(value))
+            {
+                return;
+            }
+
+            m_text = value;
+            m_textInBuffer = false;
+            m_textStale = false;
+            TextChanged();
+        }
     }
+
+    /// <summary>
+    /// Sets the text from characters, laid out exactly as the same <see cref="Text"/> would be: they
+    /// are copied into a buffer the label keeps, so a text that changes every frame (a counting
+    /// number) costs no string; <see cref="Text"/> makes one only when it is read. The same
+    /// characters as now change nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (TextSpan.SequenceEqual(text))
+        {
+            return;
+        }
+
+        if (m_textBuffer.Length < text.Length)
+        {
+            m_textBuffer = new char[Math.Max(text.Length, m_textBuffer.Length * 2)];
+        }
+
+        text.CopyTo(m_textBuffer);
+        m_textBufferLength = text.Length;
+        m_textInBuffer = true;
+        m_textStale = true;
+        TextChanged();
+    }
+
+    /// <summary>The text as characters, wherever it is held; read without making a string.</summary>
+    public ReadOnlySpan<char> TextSpan => m_textInBuffer ? m_textBuffer.AsSpan(0, m_textBufferLength) : m_text.AsSpan();
 
     /// <summary>The height of a line in design units before any shrinking.</summary>
     public int FontSize
@@ -240,7 +298,12 @@ public class Label : Widget
         get
         {
             ProcessIfDue();
-            return m_processedText;
+            if (!m_clamped)
+            {
+                return Text;
+            }
+
+            return m_processedText ??= TextSpan[..m_processedEnd].ToString();
         }
     }
 
@@ -302,6 +365,8 @@ public class Label : Widget
         m_quads = new();
         m_stops = new();
         m_colorStack = new();
+        // The characters too: a copy writing into the original's buffer would change its text.
+        m_textBuffer = (char[])m_textBuffer.Clone();
         m_dirty = true;
     }
 
@@ -384,6 +449,12 @@ public class Label : Widget
         }
 
         field = value;
+        TextChanged();
+    }
+
+    /// <summary>Something the layout reads changed: lay out again, at once in the resizing modes.</summary>
+    private void TextChanged()
+    {
         m_dirty = true;
         if (m_overflow is LabelOverflow.ResizeFreely or LabelOverflow.ResizeHeight)
         {
@@ -423,10 +494,11 @@ public class Label : Widget
         m_lines.Clear();
         m_clamped = false;
         m_finalFontSize = m_fontSize;
-        if (font == null || m_text.Length == 0)
+        m_processedText = null;
+        var text = TextSpan;
+        if (font == null || text.Length == 0)
         {
             m_printedSize = Vector2.Zero;
-            m_processedText = m_text;
             if (font != null)
             {
                 Resize(Vector2.Zero);
@@ -434,7 +506,7 @@ public class Label : Widget
 
             return;
         }
-        font.Prepare(m_text);
+        font.Prepare(text);
         ReadChars();
 
         int size = m_fontSize;
@@ -474,7 +546,7 @@ public class Label : Widget
 
         int lines = m_lines.Count;
         m_printedSize = new Vector2(Widest(), lines == 0 ? 0f : lines * size + (lines - 1) * m_spacingY);
-        m_processedText = ShownSource();
+        m_processedEnd = ShownEnd();
         Resize(m_printedSize);
         Place(font, size);
     }
@@ -517,7 +589,7 @@ public class Label : Widget
         m_chars.Clear();
         m_colorStack.Clear();
         bool bold = false;
-        var text = m_text;
+        var text = TextSpan;
         for (int i = 0; i < text.Length;)
         {
             var tag = MarkupTag.None;
@@ -550,7 +622,7 @@ public class Label : Widget
                 i += tagLength;
                 continue;
             }
-            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used);
+            Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
             used = Math.Max(1, used);
             m_chars.Add(new StyledChar { Codepoint = rune.Value, Source = i, SourceEnd = i + used, Color = Top(), Bold = bold });
             i += used;
@@ -676,12 +748,12 @@ public class Label : Widget
         m_lines[^1] = line;
     }
 
-    /// <summary>The source up to the end of the last character printed, markup included.</summary>
-    private string ShownSource()
+    /// <summary>The length of the source up to the end of the last character printed, markup included.</summary>
+    private int ShownEnd()
     {
         if (!m_clamped)
         {
-            return m_text;
+            return TextSpan.Length;
         }
 
         int end = 0;
@@ -693,7 +765,7 @@ public class Label : Widget
             }
         }
 
-        return m_text[..end];
+        return end;
     }
 
     private float BlockTop()
@@ -740,7 +812,7 @@ public class Label : Widget
                 x += c.Advance;
             }
             // The end of the line: where a caret after its last character (or before the break) stands.
-            int breakSource = line.End < m_chars.Count ? m_chars[line.End].Source : m_text.Length;
+            int breakSource = line.End < m_chars.Count ? m_chars[line.End].Source : TextSpan.Length;
             m_stops.Add(new CaretStop { Source = breakSource, X = x - (line.End > line.First ? m_spacingX : 0f), LineTop = lineTop });
         }
     }

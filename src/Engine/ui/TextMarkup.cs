@@ -138,7 +138,7 @@ public static class TextMarkup
     }
 
     /// <summary>Reads the tag that starts at <paramref name="index"/>: its length, or 0 with <see cref="MarkupTag.None"/>.</summary>
-    internal static int Read(string text, int index, out MarkupTag tag, out Color color)
+    internal static int Read(ReadOnlySpan<char> text, int index, out MarkupTag tag, out Color color)
     {
         tag = MarkupTag.None;
         color = default;
@@ -153,13 +153,14 @@ public static class TextMarkup
             tag = MarkupTag.Bracket;
             return 2;
         }
-        int close = text.IndexOf(']', index + 1);
+        int close = text[(index + 1)..].IndexOf(']');
         if (close < 0)
         {
             return 0;
         }
 
-        var inner = text.AsSpan(index + 1, close - index - 1);
+        close += index + 1;
+        var inner = text.Slice(index + 1, close - index - 1);
         int length = close - index + 1;
         if (inner is "-")
         {

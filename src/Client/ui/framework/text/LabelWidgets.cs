@@ -205,6 +205,11 @@ public sealed class ProgressiveNumberLabel : Component
     private long m_shownNumber = long.MinValue;
     private long m_shownMax = long.MinValue;
 
+    // The maximum's characters, written again only when the maximum changes.
+    private char[] m_maxText = [];
+    private int m_maxTextLength;
+    private long m_maxTextFor;
+
     protected override void Awake() => m_label ??= GetComponent<Label>();
 
     public void SetNumber(long number, long maxNumber, bool reset)
@@ -248,9 +253,25 @@ public sealed class ProgressiveNumberLabel : Component
         }
         m_shownNumber = m_currentNumber;
         m_shownMax = m_maxNumber;
-        m_label.Text = m_maxNumber >= 1
-            ? UIUtil.GetCommaedText(m_currentNumber) + "/" + UIUtil.GetCommaedText(m_maxNumber)
-            : UIUtil.GetCommaedText(m_currentNumber);
+        // Written as characters: the number changes every frame while it counts, and a string per
+        // frame would be garbage the moment the next one is shown.
+        Span<char> text = stackalloc char[UIUtil.MaxCommaedLength * 2 + 1];
+        int length = UIUtil.GetCommaedText(m_currentNumber, text);
+        if (m_maxNumber >= 1)
+        {
+            text[length++] = '/';
+            // The maximum seldom changes while the number counts: its characters are kept, in a
+            // fresh array at each change, since a copy of this component shares the old one.
+            if (m_maxText.Length == 0 || m_maxTextFor != m_maxNumber)
+            {
+                m_maxText = new char[UIUtil.MaxCommaedLength];
+                m_maxTextLength = UIUtil.GetCommaedText(m_maxNumber, m_maxText);
+                m_maxTextFor = m_maxNumber;
+            }
+            m_maxText.AsSpan(0, m_maxTextLength).CopyTo(text[length..]);
+            length += m_maxTextLength;
+        }
+        m_label.SetText(text[..length]);
     }
 
     protected override void Update()

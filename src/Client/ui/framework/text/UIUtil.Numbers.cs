@@ -24,6 +24,50 @@ public static partial class UIUtil
 
     public static string GetCommaedText(long number) => FormatInvariant("{0:n0}", number);
 
+    /// <summary>The most characters a commaed 64-bit number takes: "-9,223,372,036,854,775,808".</summary>
+    public const int MaxCommaedLength = 26;
+
+    /// <summary>
+    /// The same text as <see cref="GetCommaedText(long)"/>, written into <paramref name="destination"/>
+    /// (at least <see cref="MaxCommaedLength"/> characters, or as many as the number takes) with no
+    /// string made; the count of characters written.
+    /// </summary>
+    public static int GetCommaedText(long number, Span<char> destination)
+    {
+        // By hand: the general number formatting costs several times this, and a counting label
+        // writes its number every frame. The magnitude as unsigned, so long.MinValue has one too.
+        ulong magnitude = number < 0 ? (ulong)(-(number + 1)) + 1 : (ulong)number;
+        int digits = 1;
+        for (ulong rest = magnitude / 10; rest != 0; rest /= 10)
+        {
+            digits++;
+        }
+        int length = digits + ((digits - 1) / 3) + (number < 0 ? 1 : 0);
+        if (destination.Length < length)
+        {
+            throw new ArgumentException($"{destination.Length} characters do not hold {number} with its commas", nameof(destination));
+        }
+        int at = length;
+        for (int written = 0; ; written++)
+        {
+            if (written > 0 && written % 3 == 0)
+            {
+                destination[--at] = ',';
+            }
+            destination[--at] = (char)('0' + (int)(magnitude % 10));
+            magnitude /= 10;
+            if (magnitude == 0)
+            {
+                break;
+            }
+        }
+        if (number < 0)
+        {
+            destination[0] = '-';
+        }
+        return length;
+    }
+
     /// <summary>rank / count as a percentage with two decimals; "0.00" for a count below 1 or a negative result.</summary>
     public static string GetPercentString(int rank, int count)
     {
