@@ -165,6 +165,18 @@ public sealed class SpriteCamera : Component
         }
     }
 
+    /// <summary>
+    /// The camera draws only while the main camera does: a camera that is on has every frame drawn,
+    /// and the screens before the field keep their unchanged frames.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (c != null)
+        {
+            c.Enabled = Camera.Main != null;
+        }
+    }
+
     /// <summary>Where the texture is drawn: the whole screen, from its top-left corner.</summary>
     public static (int x, int y, int width, int height) ScreenRect => (0, 0, Screen.Width, Screen.Height);
 
