@@ -151,6 +151,11 @@ public sealed partial class DamageText : Component
     /// <summary>Binds the text to the object; a present object's effect component stacks it over the earlier texts.</summary>
     public void SetObject(WorldObject? obj)
     {
+        // A text stands in one object's stack at a time.
+        if (Target is WorldObject earlier && !ReferenceEquals(earlier, obj))
+        {
+            earlier.m_effect?.RemoveDamageText(this);
+        }
         if (m_objPtr == null)
         {
             m_objPtr = new WeakReference<WorldObject>(obj!);
