@@ -121,6 +121,13 @@ public static class DemoUiAtlases
         yield return new Art("item_ring", 48, 48, Shape(Glyph.Circle, new Color(240, 200, 60)));
         yield return new Art("item_guildpoint", 48, 48, Shape(Glyph.Star, new Color(150, 110, 230)));
         yield return new Art("img_moviead", 48, 48, Icon(new Color(230, 90, 160), Glyph.Play));
+        // The damage numbers' glyphs: white on clear, tinted by the number's colour.
+        for (int digit = 0; digit < 10; digit++)
+        {
+            yield return new Art("dmg_" + digit, 24, 40, BlockGlyph(DamageGlyphs[digit]));
+        }
+        yield return new Art("dmg_plus", 24, 40, BlockGlyph(DamageGlyphs[10]));
+        yield return new Art("dmg_mission", 40, 40, Shape(Glyph.Star, new Color(255, 255, 255)));
     }
 
     private static Glyph RoleGlyph(string role) => role switch
@@ -300,6 +307,40 @@ public static class DemoUiAtlases
             return Color.Clear;
         }
         return Edge(x, y, w, h) < 2 ? colour : Scale(colour, 0.3f) with { A = 230 };
+    };
+
+    /// <summary>The damage glyphs 0 to 9 and the plus sign on a grid of 3 by 5 blocks ('#' filled), top row first.</summary>
+    private static readonly string[][] DamageGlyphs =
+    [
+        ["###", "#.#", "#.#", "#.#", "###"], [".#.", "##.", ".#.", ".#.", "###"], ["###", "..#", "###", "#..", "###"],
+        ["###", "..#", "###", "..#", "###"], ["#.#", "#.#", "###", "..#", "..#"], ["###", "#..", "###", "..#", "###"],
+        ["###", "#..", "###", "#.#", "###"], ["###", "..#", ".#.", ".#.", ".#."], ["###", "#.#", "###", "#.#", "###"],
+        ["###", "#.#", "###", "..#", "###"], ["...", ".#.", "###", ".#.", "..."],
+    ];
+
+    /// <summary>A glyph of 3 by 5 blocks over the sprite, white with a dark outline a block's eighth wide.</summary>
+    private static Painter BlockGlyph(string[] rows) => (x, y, w, h) =>
+    {
+        bool Filled(int px, int py)
+        {
+            int col = px * 3 / w, row = py * 5 / h;
+            return px >= 0 && py >= 0 && px < w && py < h && rows[row][col] == '#';
+        }
+        if (Filled(x, y))
+        {
+            return new Color(255, 255, 255);
+        }
+        for (int dy = -2; dy <= 2; dy++)
+        {
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                if (Filled(x + dx, y + dy))
+                {
+                    return new Color(20, 20, 20, 200);
+                }
+            }
+        }
+        return Color.Clear;
     };
 
     /// <summary>A grade dot: an upright oval in the colour with a darker rim.</summary>
