@@ -173,7 +173,14 @@ public sealed class SpriteCamera : Component
     {
         if (c != null)
         {
-            c.Enabled = Camera.Main != null;
+            Camera? main = Camera.Main;
+            c.Enabled = main != null;
+            // The texture is stretched over the screen: the view takes the main camera's shape, so
+            // that a number stands where the main camera shows its object.
+            if (main != null)
+            {
+                c.Aspect = main.Aspect;
+            }
         }
     }
 
