@@ -103,9 +103,22 @@ public static partial class FieldScreen
             (full, simple) = (world.Get(OtherFull), world.Get(OtherSimple));
             return Arrived(full, simple);
         }, 10, "the two other players rebuilt at the low quality level");
+        // The floating numbers and texts are drawn at the screen's size over the scene: none may stand in this shot.
+        Game.Screens.DamageSpriteManager.visible = false;
+        foreach (Game.Screens.DamageSprite number in Game.Tests.Screens.DamageDisplay.Numbers())
+        {
+            while (number.Step(1f))
+            {
+            }
+        }
+        foreach (Game.Screens.DamageText text in Game.Tests.Screens.DamageDisplay.Texts())
+        {
+            text.Free();
+        }
         pointer.Frames(3);
         runtime.CapturePath = LowShotOf(shot);
         runtime.Step();
+        Game.Screens.DamageSpriteManager.visible = true;
         LooksBoxes(camera, "low", full!, simple!, lines);
         RenderTexture? scene = RZUpscaleScene.inst?.m_rt;
         values["lowScene"] = [.. new[] { scene?.Width ?? 0, scene?.Height ?? 0, RZUpscaleScene.m_scaleFactor }
