@@ -131,6 +131,13 @@ public static class DemoUiAtlases
         yield return new Art("gauge_monhp", 64, 16, Bar(new Color(220, 40, 40)));
         yield return new Art("hud_name_bg", 48, 24, Bar(new Color(235, 235, 235)), Border: 8);
         yield return new Art("hud_move_mark", 48, 48, Shape(Glyph.ArrowDown, new Color(250, 220, 80)));
+        // The damage numbers' glyphs: white on clear, tinted by the number's colour.
+        for (int digit = 0; digit < 10; digit++)
+        {
+            yield return new Art("dmg_" + digit, 24, 40, BlockGlyph(DamageGlyphs[digit]));
+        }
+        yield return new Art("dmg_plus", 24, 40, BlockGlyph(DamageGlyphs[10]));
+        yield return new Art("dmg_mission", 40, 40, Shape(Glyph.Star, new Color(255, 255, 255)));
     }
 
     private static Glyph RoleGlyph(string role) => role switch
@@ -310,6 +317,40 @@ public static class DemoUiAtlases
             return Color.Clear;
         }
         return Edge(x, y, w, h) < 2 ? colour : Scale(colour, 0.3f) with { A = 230 };
+    };
+
+    /// <summary>The damage glyphs 0 to 9 and the plus sign on a grid of 3 by 5 blocks ('#' filled), top row first.</summary>
+    private static readonly string[][] DamageGlyphs =
+    [
+        ["###", "#.#", "#.#", "#.#", "###"], [".#.", "##.", ".#.", ".#.", "###"], ["###", "..#", "###", "#..", "###"],
+        ["###", "..#", "###", "..#", "###"], ["#.#", "#.#", "###", "..#", "..#"], ["###", "#..", "###", "..#", "###"],
+        ["###", "#..", "###", "#.#", "###"], ["###", "..#", ".#.", ".#.", ".#."], ["###", "#.#", "###", "#.#", "###"],
+        ["###", "#.#", "###", "..#", "###"], ["...", ".#.", "###", ".#.", "..."],
+    ];
+
+    /// <summary>A glyph of 3 by 5 blocks over the sprite, white with a dark outline a block's eighth wide.</summary>
+    private static Painter BlockGlyph(string[] rows) => (x, y, w, h) =>
+    {
+        bool Filled(int px, int py)
+        {
+            int col = px * 3 / w, row = py * 5 / h;
+            return px >= 0 && py >= 0 && px < w && py < h && rows[row][col] == '#';
+        }
+        if (Filled(x, y))
+        {
+            return new Color(255, 255, 255);
+        }
+        for (int dy = -2; dy <= 2; dy++)
+        {
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                if (Filled(x + dx, y + dy))
+                {
+                    return new Color(20, 20, 20, 200);
+                }
+            }
+        }
+        return Color.Clear;
     };
 
     /// <summary>A grade dot: an upright oval in the colour with a darker rim.</summary>

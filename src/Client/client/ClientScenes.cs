@@ -107,13 +107,22 @@ public sealed class MainScene : Scene
         game.maxZoom = 1000f;
         var sprite = new SceneObject("SpriteCamera");
         sprite.Transform.SetParent(cameras.Transform, false);
-        // The game camera keeps it on the main camera's place and view; it is off and sees no layer,
-        // so it never draws or clears over the main camera.
+        // The game camera keeps it on the main camera's place and view. It draws only the damage
+        // numbers (which the main camera leaves out) into its own texture, cleared transparent, and
+        // that texture is laid over the whole screen after the windows. It is on only while the main
+        // camera is (SpriteCamera switches it), so the screens before the field keep their frames.
+        main.GetComponent<Camera>()!.CullingMask &= ~(1 << ClientLayers.DamageNumberLayer);
         Camera spriteCamera = sprite.AddComponent<Camera>();
-        spriteCamera.CullingMask = 0;
-        spriteCamera.ClearsTarget = false;
+        spriteCamera.CullingMask = 1 << ClientLayers.DamageNumberLayer;
+        spriteCamera.ClearsTarget = true;
+        spriteCamera.BackgroundColor = Color.Clear;
+        spriteCamera.DrawsOverScreen = true;
+        spriteCamera.Depth = 1f;
         spriteCamera.Enabled = false;
+        sprite.AddComponent<SpriteCamera>();
         new SceneObject("Sprites").Transform.SetParent(sprite.Transform, false);
+        // The pools of the numbers and texts sit beside the sprites they hand out.
+        DamageSpriteManager.Create(sprite.Transform);
     }
 
     /// <summary>

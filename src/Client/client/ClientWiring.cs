@@ -85,7 +85,7 @@ public static partial class ClientWiring
         services.DigitEffect = DigitEffect.SessionView;
         services.DamageSprite = DamageSprite.SessionView;
         services.WorldObjectHud = WorldObjectHud.SessionView;
-        services.DamageSpriteManager = DamageSpriteManager.inst;
+        services.DamageSpriteManager = DamageSpriteManager.SessionView;
         services.ItemSpriteUI = ItemSpriteUI.SessionView;
         services.SkillRangeEffectManager = SkillRangeEffectManager.SessionView;
 

@@ -19,6 +19,10 @@ public static class ClientLayers
     public const int GroundLayer = 9;
     public const int TokLayer = 10;
 
+    /// <summary>The damage numbers: only the sprite camera draws this layer, the main camera leaves it out.</summary>
+    public const string DamageNumber = "DamageNumber";
+    public const int DamageNumberLayer = 11;
+
     /// <summary>Names the layers; the same names again change nothing, so every start may call it.</summary>
     public static void Register()
     {
@@ -26,5 +30,6 @@ public static class ClientLayers
         Layers.SetName(CharacterLayer, Character);
         Layers.SetName(GroundLayer, Ground);
         Layers.SetName(TokLayer, Tok);
+        Layers.SetName(DamageNumberLayer, DamageNumber);
     }
 }

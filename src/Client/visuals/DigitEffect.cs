@@ -42,7 +42,11 @@ public static partial class DigitEffect
             return;
         }
 
-        DamageSpriteManager display = DamageSpriteManager.inst;
+        // Without the main scene's display there is nowhere to show it.
+        if (DamageSpriteManager.inst is not DamageSpriteManager display)
+        {
+            return;
+        }
         DamageSprite number = display.g_normalDamagePool.Allocate();
         number.SetNumber(damage, colorType);
         number.SetPosition(attacker, target);
@@ -64,7 +68,11 @@ public static partial class DigitEffect
             return;
         }
 
-        DamageText shown = DamageSpriteManager.inst.g_sklAttributeDamagePool.Allocate();
+        if (DamageSpriteManager.inst is not DamageSpriteManager display)
+        {
+            return;
+        }
+        DamageText shown = display.g_sklAttributeDamagePool.Allocate();
         shown.Scale = 1f;
         shown.SetText(text, textColor);
         shown.SetObject(target);
@@ -74,11 +82,11 @@ public static partial class DigitEffect
     /// <summary>The experience sprite over the target: the display shows its special sprite for the value 11 of <see cref="DigitColorType.TEST_Mission"/>.</summary>
     public static void PlayExpEffect(WorldObject? target, DigitColorType colorType)
     {
-        if (target == null)
+        if (target == null || DamageSpriteManager.inst is not DamageSpriteManager display)
         {
             return;
         }
-        DamageSprite number = DamageSpriteManager.inst.g_normalDamagePool.Allocate();
+        DamageSprite number = display.g_normalDamagePool.Allocate();
         number.SetNumber(ExpNumber, colorType);
         number.SetPosition(null, target);
     }

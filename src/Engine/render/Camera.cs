@@ -74,6 +74,13 @@ public sealed class Camera : DrawComponent
     /// <summary>Draw into this texture instead of the screen; null for the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// With a <see cref="TargetTexture"/>: that texture is laid over the whole screen in the frame's
+    /// last pass, after all 2D drawing (the windows too), blended by its alpha. A camera that clears
+    /// to a transparent colour thus shows only what it drew, over everything else.
+    /// </summary>
+    public bool DrawsOverScreen { get; set; }
+
     /// <summary>Size of what the camera draws onto: the target texture, else the screen.</summary>
     public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, Screen.Width);
     public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, Screen.Height);
@@ -202,6 +209,27 @@ public sealed class Camera : DrawComponent
     protected override void Draw(IGraphics graphics)
     {
         VisibleCount = WorldDrawing.DrawCamera(this, WorldGraphicsOf(graphics));
+    }
+
+    /// <summary>
+    /// The frame's last pass: the target of every camera that is on and <see cref="DrawsOverScreen"/>,
+    /// in the cameras' order, as one quad over the whole screen.
+    /// </summary>
+    internal static void DrawOverScreen(IGraphics graphics, int width, int height)
+    {
+        Span<QuadVertex> quad = stackalloc QuadVertex[4];
+        foreach (Camera camera in Registered)
+        {
+            if (!camera.DrawsOverScreen || camera.TargetTexture is not RenderTexture target || target.IsDisposed)
+            {
+                continue;
+            }
+            quad[0] = new QuadVertex(new Vector2(0f, 0f), new Vector2(0f, 0f), Color.White);
+            quad[1] = new QuadVertex(new Vector2(0f, height), new Vector2(0f, 1f), Color.White);
+            quad[2] = new QuadVertex(new Vector2(width, height), new Vector2(1f, 1f), Color.White);
+            quad[3] = new QuadVertex(new Vector2(width, 0f), new Vector2(1f, 0f), Color.White);
+            graphics.DrawQuads(target.Texture, quad, null);
+        }
     }
 
     /// <summary>The 3D side of a back end: the window's, or the headless one's recorder when it is enabled.</summary>

@@ -262,6 +262,8 @@ public sealed class Runtime : IDisposable
                 LogCallbackFailure(d, "Draw", e);
             }
         }
+        // Last, over the windows: the targets of the cameras that are laid over the screen.
+        Camera.DrawOverScreen(g, Screen.Width, Screen.Height);
     }
 
     private static void StableSort<T>(List<T> list, Comparison<T> comparison)

@@ -103,11 +103,24 @@ public static partial class FieldScreen
             (full, simple) = (world.Get(OtherFull), world.Get(OtherSimple));
             return Arrived(full, simple);
         }, 10, "the two other players rebuilt at the low quality level");
-        // The plates over the objects are UI, drawn at the screen's size: the low shot shows the scene alone.
+        // The plates and the floating texts over the objects are UI, and the floating numbers are
+        // drawn over the scene, all at the screen's size: the low shot shows the scene alone.
         UIManager.Instance?.ActiveStateUI(false);
+        Game.Screens.DamageSpriteManager.visible = false;
+        foreach (Game.Screens.DamageSprite number in Game.Tests.Screens.DamageDisplay.Numbers())
+        {
+            while (number.Step(1f))
+            {
+            }
+        }
+        foreach (Game.Screens.DamageText text in Game.Tests.Screens.DamageDisplay.Texts())
+        {
+            text.Free();
+        }
         pointer.Frames(3);
         runtime.CapturePath = LowShotOf(shot);
         runtime.Step();
+        Game.Screens.DamageSpriteManager.visible = true;
         UIManager.Instance?.ActiveStateUI(true);
         LooksBoxes(camera, "low", full!, simple!, lines);
         RenderTexture? scene = RZUpscaleScene.inst?.m_rt;

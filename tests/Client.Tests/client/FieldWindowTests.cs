@@ -369,7 +369,7 @@ public static partial class FieldScreen
     /// The fight: the warden's basic attack on the first wolf, drawn at its damage frame (the
     /// "hit" shot while the hit effect plays), then the ranger's volley, whose arrow flies to the
     /// wolf (the "arrow" shot in mid-flight) and whose last blow kills it; the wolf leaves after
-    /// its dead state. The wolf's states as they came, the numbers handed to the display and
+    /// its dead state. The wolf's states as they came, the numbers the display showed and
     /// whether the wolf left go to the values.
     /// </summary>
     private static void Fight(Runtime runtime, PointerScript pointer, ScriptedServer field, Camera camera, string shot, List<string> lines,
@@ -379,7 +379,18 @@ public static partial class FieldScreen
         WorldObject wolf = world.Get(FirstWolf)!;
         WorldObject ranger = world.Get(RoadScript.Ranger)!;
         var trace = new Trace(wolf);
-        void Track() => trace.Frame();
+        // The numbers placed so far (each lives 1.3 s), noted at every frame the script looks.
+        var numbers = new List<string>();
+        int lastOrder = 0;
+        void Track()
+        {
+            trace.Frame();
+            foreach (Game.Screens.DamageSprite number in Game.Tests.Screens.DamageDisplay.Numbers().Where(n => n.m_order > lastOrder))
+            {
+                numbers.Add($"{number.m_number} {number.m_colorType}");
+                lastOrder = number.m_order;
+            }
+        }
         Seam.Clear();
         field.Release(FightCue);
         RZEffect? hit = null;
@@ -426,7 +437,7 @@ public static partial class FieldScreen
         }, 20, "the wolf leaving after its dead state");
         Track();
         values["wolfStates"] = [.. trace.States];
-        values["numbers"] = [.. Seam.Calls.Where(c => c.StartsWith("DamageSprite.SetNumber", StringComparison.Ordinal))];
+        values["numbers"] = [.. numbers];
     }
 
     /// <summary>
@@ -852,7 +863,7 @@ public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         Assert.True(Array.IndexOf(states, nameof(WOState.Dead), hit) > hit, "the wolf did not die after its hit: " + string.Join(" ", states));
         // The warden's 20, then the volley's 40 in its three timed parts (0.3, 0.3 and the rest).
         Assert.Equal(
-            ["DamageSprite.SetNumber(20, MyAttack)", "DamageSprite.SetNumber(12, MyAttack)", "DamageSprite.SetNumber(12, MyAttack)", "DamageSprite.SetNumber(16, MyAttack)"],
+            ["20 MyAttack", "12 MyAttack", "12 MyAttack", "16 MyAttack"],
             run.Values["numbers"]);
     }
 

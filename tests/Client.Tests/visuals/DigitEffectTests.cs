@@ -3,6 +3,7 @@ using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tests.Net;
+using Game.Tests.Screens;
 using Game.Tests.World;
 using Game.Visuals;
 using Game.World;
@@ -10,8 +11,8 @@ using Game.World;
 namespace Game.Tests.Visuals;
 
 /// <summary>
-/// Which floating numbers and texts reach the battle HUD's display, and in which order each is
-/// handed over: the display's calls are read from the recording they leave.
+/// Which floating numbers and texts the display shows, in the order they were placed, read from
+/// the display's pools in the scene.
 /// </summary>
 [Collection("Sessions")]
 public sealed class DigitEffectTests : IDisposable
@@ -20,7 +21,8 @@ public sealed class DigitEffectTests : IDisposable
     private const int LobbyScene = 1;
     private const int GameScene = 2;
 
-    private readonly ClientServices m_services = ClientServices.Reset();
+    private readonly UiHost m_ui = new();
+    private readonly ClientServices m_services;
     private readonly FixedQuality m_quality = new() { QualityLevel = 2 };
     private readonly WorldObject m_mine = TestObjects.Make(ObjectType.Character, 11);
     private readonly WorldObject m_other = TestObjects.Make(ObjectType.Character, 12);
@@ -28,6 +30,8 @@ public sealed class DigitEffectTests : IDisposable
 
     public DigitEffectTests()
     {
+        m_services = m_ui.Services;
+        DamageSpriteManager.Create(null).Init();
         m_services.GameOption_Quality = m_quality;
         m_services.RZWorldMap = new WorldMapDouble();
         Scene = GameScene;
@@ -39,7 +43,7 @@ public sealed class DigitEffectTests : IDisposable
     public void Dispose()
     {
         DamageSpriteManager.visible = true;
-        ClientServices.Reset();
+        m_ui.Dispose();
     }
 
     private int Scene
@@ -52,9 +56,8 @@ public sealed class DigitEffectTests : IDisposable
         set => m_services.Session.m_serverOptimizing = value;
     }
 
-    /// <summary>What the display was asked, in order.</summary>
-    private static List<string> Display() =>
-        Seam.Calls.Where(c => c.StartsWith("DamageSprite.", StringComparison.Ordinal) || c.StartsWith("DamageText.", StringComparison.Ordinal)).ToList();
+    /// <summary>What the display shows, in the order it was placed.</summary>
+    private static List<string> Display() => DamageDisplay.Shown();
 
     [Fact]
     public void A_number_is_laid_out_then_placed_and_a_critical_one_adds_the_critical_word_over_the_target()
@@ -62,14 +65,9 @@ public sealed class DigitEffectTests : IDisposable
         DigitEffect.PlayDamageEffect(30, m_mine, m_wolf, DigitColorType.MyAttack);
         DigitEffect.PlayDamageEffect(75, m_mine, m_wolf, DigitColorType.CriticalAttack);
 
-        Assert.Equal(
-        [
-            "DamageSprite.SetNumber(30, MyAttack)", "DamageSprite.SetPosition(11, 13)",
-            "DamageSprite.SetNumber(75, CriticalAttack)", "DamageSprite.SetPosition(11, 13)",
-            "DamageText.SetText(32)", "DamageText.SetPosition(13)", "DamageText.SetObject(13)",
-        ], Display());
+        Assert.Equal(["30 MyAttack", "75 CriticalAttack", "text Critical"], Display());
         DamageText critical = Assert.Single(m_wolf.m_effect.m_damageTexts);
-        Assert.Equal(("Critical", new Vector4(1f, 1f, 0f, 1f)), (critical.Text, critical.Colour));
+        Assert.Equal(("Critical", DamageText.CriticalColor), (critical.Text, critical.Colour));
     }
 
     [Fact]
@@ -79,8 +77,7 @@ public sealed class DigitEffectTests : IDisposable
 
         DigitEffect.PlayTextEffect("Guard Up", m_wolf, green);
 
-        Assert.Equal(["DamageText.Scale(1)", "DamageText.SetText(Guard Up, <0, 1, 0, 1>)", "DamageText.SetObject(13)", "DamageText.SetPosition(13)"],
-            Display());
+        Assert.Equal(["text Guard Up"], Display());
         DamageText text = Assert.Single(m_wolf.m_effect.m_damageTexts);
         Assert.Equal(("Guard Up", green), (text.Text, text.Colour));
     }
@@ -124,8 +121,7 @@ public sealed class DigitEffectTests : IDisposable
         DigitEffect.PlayDamageEffect(25, m_other, m_mine, DigitColorType.Party_HP);
         DigitEffect.PlayDamageEffect(35, m_mine, m_wolf, DigitColorType.MyAttack);
 
-        Assert.Equal(["DamageSprite.SetNumber(25, Party_HP)", "DamageSprite.SetPosition(12, 11)", "DamageSprite.SetNumber(35, MyAttack)",
-            "DamageSprite.SetPosition(11, 13)"], Display());
+        Assert.Equal(["25 Party_HP", "35 MyAttack"], Display());
     }
 
     public static TheoryData<string, int, bool, bool, bool> TextCases => new()
@@ -170,7 +166,7 @@ public sealed class DigitEffectTests : IDisposable
         DigitEffect.PlayExpEffect(m_mine, DigitColorType.TEST_Mission);
         DigitEffect.PlayExpEffect(null, DigitColorType.TEST_Mission);
 
-        Assert.Equal(["DamageSprite.SetNumber(11, TEST_Mission)", "DamageSprite.SetPosition(0, 11)"], Display());
+        Assert.Equal(["11 TEST_Mission"], Display());
     }
 
     [Fact]
@@ -183,7 +179,6 @@ public sealed class DigitEffectTests : IDisposable
         Scene = LobbyScene;
         m_services.DigitEffect.PlayDamageEffect(12, m_mine, m_wolf, DigitColorType.MYAttack_Dot);
 
-        Assert.Equal(["DamageSprite.SetNumber(12, MYAttack_Dot)", "DamageSprite.SetPosition(11, 13)", "DamageText.Scale(1)",
-            "DamageText.SetText(Resist, <1, 1, 1, 1>)", "DamageText.SetObject(13)", "DamageText.SetPosition(13)"], Display());
+        Assert.Equal(["12 MYAttack_Dot", "text Resist"], Display());
     }
 }

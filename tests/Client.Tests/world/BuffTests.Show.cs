@@ -41,7 +41,7 @@ public sealed class BuffShowTests : IDisposable
         Near(new Vector3(2f), hung.m_obj.Transform.WorldScale);
         Near(wolf.Pos3D, loose.m_obj!.Transform.Position);
         Assert.NotSame(body, loose.m_obj.Transform.Parent);
-        Assert.Contains($"DamageText.SetText(Marked, {new Vector4(1f, 1f, 0f, 1f)})", BuffHost.Calls("DamageText.SetText"));
+        Assert.Contains(Game.Tests.Screens.DamageDisplay.Texts(), t => (t.Text, t.Colour) == ("Marked", new Vector4(1f, 1f, 0f, 1f)));
         List<Game.Engine.Render.Material> materials = wolf.shaderObj.m_monoShader.materials;
         Assert.NotEmpty(materials);
         Assert.All(materials, m => Assert.True(m.IsKeywordEnabled(MonoShader.Frozen)));

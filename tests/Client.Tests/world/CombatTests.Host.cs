@@ -190,7 +190,8 @@ internal sealed class CombatHost : IDisposable
         Services.SkillRangeEffectManager = SkillRangeEffectManager.SessionView;
         Services.DigitEffect = DigitEffect.SessionView;
         Services.DamageSprite = Game.Screens.DamageSprite.SessionView;
-        Services.DamageSpriteManager = Game.Screens.DamageSpriteManager.inst;
+        Services.DamageSpriteManager = Game.Screens.DamageSpriteManager.SessionView;
+        Game.Screens.DamageSpriteManager.Create(null);
         ((RZGameStandIn)Services.RZGame).SceneType = GameScene;
         RZTime.SetGameTime(100);
         RZTime.Update(0f);

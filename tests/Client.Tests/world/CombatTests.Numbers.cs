@@ -7,13 +7,12 @@ using Packet.PKS;
 
 namespace Game.Tests.World;
 
-/// <summary>The numbers and texts a shown hit hands to the damage-number display, in order, with their colours.</summary>
+/// <summary>The numbers and texts a shown hit puts on the damage-number display, in order, with their colours.</summary>
 [Collection("Sessions")]
 public sealed class CombatNumberTests : CombatTestBase
 {
-    /// <summary>What the display was handed, in order.</summary>
-    private static List<string> Display() =>
-        Seam.Calls.Where(c => c.StartsWith("DamageSprite.SetNumber", StringComparison.Ordinal) || c.StartsWith("DamageText.SetText", StringComparison.Ordinal)).ToList();
+    /// <summary>What the display shows, in the order it was placed.</summary>
+    private static List<string> Display() => Game.Tests.Screens.DamageDisplay.Shown();
 
     [Fact]
     public void A_hundred_with_death_over_three_rows_shows_thirty_thirty_and_forty_in_the_players_colour()
@@ -29,20 +28,20 @@ public sealed class CombatNumberTests : CombatTestBase
         }
 
         Assert.True(wolf.IsDead);
-        Assert.Equal(["DamageSprite.SetNumber(30, MyAttack)", "DamageSprite.SetNumber(30, MyAttack)", "DamageSprite.SetNumber(40, MyAttack)"], Display());
-        Assert.Equal(3, CombatHost.Calls($"DamageSprite.SetPosition({mine.Handle}, {wolf.Handle})").Count);
+        Assert.Equal(["30 MyAttack", "30 MyAttack", "40 MyAttack"], Display());
+        Assert.All(Game.Tests.Screens.DamageDisplay.Numbers(), n => Assert.Equal(wolf.Pos3D.X, n.m_position.X, 1));
     }
 
     public static TheoryData<BlowTypeEnum, int, string?, RelationEnum, string[]> Numbers => new()
     {
         // A critical hit adds the critical word; a plain one is the player's colour.
-        { BlowTypeEnum.Basic | BlowTypeEnum.Critical, 8, "SPLIT", RelationEnum.Hostile, ["DamageSprite.SetNumber(8, CriticalAttack)", "DamageText.SetText(32)"] },
-        { BlowTypeEnum.Basic, 8, "SPLIT", RelationEnum.Hostile, ["DamageSprite.SetNumber(8, MyAttack)"] },
+        { BlowTypeEnum.Basic | BlowTypeEnum.Critical, 8, "SPLIT", RelationEnum.Hostile, ["8 CriticalAttack", "text Critical"] },
+        { BlowTypeEnum.Basic, 8, "SPLIT", RelationEnum.Hostile, ["8 MyAttack"] },
         // A heal without a row shows its number, and a mana heal is the mana colour.
-        { BlowTypeEnum.Heal_HP, 20, null, RelationEnum.Alliance, ["DamageSprite.SetNumber(20, Party_HP)"] },
-        { BlowTypeEnum.Heal_MP, 20, null, RelationEnum.Alliance, ["DamageSprite.SetNumber(20, Party_MP)"] },
+        { BlowTypeEnum.Heal_HP, 20, null, RelationEnum.Alliance, ["20 Party_HP"] },
+        { BlowTypeEnum.Heal_MP, 20, null, RelationEnum.Alliance, ["20 Party_MP"] },
         // A damage over time on a hostile.
-        { BlowTypeEnum.Dot, 4, null, RelationEnum.Hostile, ["DamageSprite.SetNumber(4, MYAttack_Dot)"] },
+        { BlowTypeEnum.Dot, 4, null, RelationEnum.Hostile, ["4 MYAttack_Dot"] },
         // Nothing for 0.
         { BlowTypeEnum.Basic | BlowTypeEnum.Miss, 0, "SPLIT", RelationEnum.Hostile, [] },
     };
@@ -74,7 +73,8 @@ public sealed class CombatNumberTests : CombatTestBase
 
         Component_Attack.RunBlowDamage(mine, wolf, blow, CombatHost.Row("SPLIT"), null, null, true, true, "Basic");
 
-        Assert.Equal([$"DamageText.SetText(Beast 12, {new Vector4(1f, 1f, 0f, 1f)})", "DamageSprite.SetNumber(38, MyAttack)"], Display());
+        Assert.Equal(["text Beast 12", "38 MyAttack"], Display());
+        Assert.Equal(new Vector4(1f, 1f, 0f, 1f), Game.Tests.Screens.DamageDisplay.Texts()[0].Colour);
     }
 
     [Fact]

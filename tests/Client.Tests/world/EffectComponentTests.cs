@@ -65,7 +65,7 @@ public sealed class EffectComponentTests : IDisposable
 
     // ---- floating texts ----------------------------------------------------------------------------
 
-    /// <summary>Binds texts with these moved values (oldest first), all young, then a new one; the pushes are returned.</summary>
+    /// <summary>Binds texts with these moved values (oldest first), all young, then a new one; the pushed texts are returned, newest first.</summary>
     private List<string> PushesFor(params float[] movedValues)
     {
         WorldObject wolf = m_host.Create(ObjectType.Monster, "mon_greywolf");
@@ -76,11 +76,11 @@ public sealed class EffectComponentTests : IDisposable
         for (int i = 0; i < movedValues.Length; i++)
         {
             wolf.m_effect.m_damageTexts[i].m_movedValue = movedValues[i];
+            wolf.m_effect.m_damageTexts[i].m_timeToPush = 0f;
         }
-        Seam.Clear();
         new DamageText().SetObject(wolf);
         Assert.Equal(movedValues.Length + 1, wolf.m_effect.m_damageTexts.Count);
-        return Calls("DamageText.Push");
+        return [.. Enumerable.Reverse(wolf.m_effect.m_damageTexts).Where(t => t.m_timeToPush > 0f).Select(t => $"DamageText.Push({t.m_movedValue})")];
     }
 
     public static TheoryData<float[], string[]> Stacks => new()
@@ -112,14 +112,14 @@ public sealed class EffectComponentTests : IDisposable
             text.SetObject(wolf);
         }
         (old.m_totalTime, exactly.m_totalTime, young.m_totalTime) = (0.9f, 0.2f, 0.1f);
-        Seam.Clear();
+        (old.m_timeToPush, exactly.m_timeToPush, young.m_timeToPush) = (0f, 0f, 0f);
 
         var added = new DamageText();
         added.SetObject(wolf);
 
         Assert.Equal([young, added], wolf.m_effect.m_damageTexts);
-        Assert.Equal([$"DamageText.Free({wolf.Handle})", $"DamageText.Free({wolf.Handle})"], Calls("DamageText.Free"));
-        Assert.Equal(["DamageText.Push(0)"], Calls("DamageText.Push"));
+        Assert.Equal([null, null, wolf], new[] { old, exactly, young }.Select(t => t.Target));
+        Assert.Equal([0f, 0f, DamageText.s_pushInterval], new[] { old, exactly, young }.Select(t => t.m_timeToPush));
     }
 
     [Fact]

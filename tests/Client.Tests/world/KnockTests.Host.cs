@@ -125,7 +125,9 @@ internal sealed class KnockHost : IDisposable
         Services.RZWorldMap = RZWorld.MapView;
         Services.DigitEffect = DigitEffect.SessionView;
         Services.DamageSprite = Game.Screens.DamageSprite.SessionView;
-        Services.DamageSpriteManager = Game.Screens.DamageSpriteManager.inst;
+        Services.DamageSpriteManager = Game.Screens.DamageSpriteManager.SessionView;
+        Game.Screens.DamageSpriteManager.Create(null);
+        (s_lastTextOrder, _) = (0, s_texts.RemoveAll(_ => true));
         ((RZGameStandIn)Services.RZGame).SceneType = GameScene;
         RZTime.SetGameTime(100);
         RZTime.Update(0f);
@@ -185,6 +187,7 @@ internal sealed class KnockHost : IDisposable
     {
         RZTime.Update(dt);
         Runtime.Step();
+        NoteTexts();
         World.UpdateWorld(dt);
     }
 
@@ -215,8 +218,28 @@ internal sealed class KnockHost : IDisposable
     /// <summary>The stand-in calls so far whose operation starts with the prefix.</summary>
     public static List<string> Calls(string prefix) => Seam.Calls.Where(c => c.StartsWith(prefix, StringComparison.Ordinal)).ToList();
 
+    // The texts placed so far (a text lives 1.5 s): noted after every frame and at each read.
+    private static readonly List<string> s_texts = [];
+    private static int s_lastTextOrder;
+
+    private static void NoteTexts()
+    {
+        foreach (Game.Screens.DamageText text in Game.Tests.Screens.DamageDisplay.Texts().Where(t => t.m_order > s_lastTextOrder))
+        {
+            s_texts.Add(text.Text);
+            s_lastTextOrder = text.m_order;
+        }
+    }
+
     /// <summary>The floating texts shown so far.</summary>
-    public static List<string> Texts => [.. Calls("DamageText.SetText(").Select(c => c["DamageText.SetText(".Length..].Split(',')[0])];
+    public static List<string> Texts
+    {
+        get
+        {
+            NoteTexts();
+            return [.. s_texts];
+        }
+    }
 
     /// <summary>The sounds the object asked for so far.</summary>
     public static List<string> Sounds(WorldObject obj) =>

@@ -345,10 +345,10 @@ public sealed class OverheadTests : IDisposable
     {
         WorldObject mine = m_host.Create(ObjectType.Character, "warden", isMyPC: true, relation: RelationEnum.Self);
         ((RZGameStandIn)m_host.Services.RZGame).SceneType = 2;
-        Seam.Clear();
+        Game.Screens.DamageSpriteManager.Create(null);
 
         mine.m_ui.PrintKeepTrace(type, subID);
 
-        Assert.Equal(text == null ? [] : [$"DamageText.SetText({text}, <1, 1, 1, 1>)"], OverheadHost.Calls("DamageText.SetText"));
+        Assert.Equal(text == null ? [] : [$"{text} {Vector4.One}"], Game.Tests.Screens.DamageDisplay.Texts().Select(t => $"{t.Text} {t.Colour}"));
     }
 }

@@ -72,6 +72,18 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
         { "common_2", "img_master03" },
         { "common_2", "img_master02" },
         { "common_2", "img_master01" },
+        { "common_2", "dmg_0" },
+        { "common_2", "dmg_1" },
+        { "common_2", "dmg_2" },
+        { "common_2", "dmg_3" },
+        { "common_2", "dmg_4" },
+        { "common_2", "dmg_5" },
+        { "common_2", "dmg_6" },
+        { "common_2", "dmg_7" },
+        { "common_2", "dmg_8" },
+        { "common_2", "dmg_9" },
+        { "common_2", "dmg_plus" },
+        { "common_2", "dmg_mission" },
     };
 
     /// <summary>The sprites the tables name: portraits and character sprites, skill, buff, item and pet icons, the grade badges.</summary>

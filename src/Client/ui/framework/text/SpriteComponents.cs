@@ -165,6 +165,25 @@ public sealed class SpriteCamera : Component
         }
     }
 
+    /// <summary>
+    /// The camera draws only while the main camera does: a camera that is on has every frame drawn,
+    /// and the screens before the field keep their unchanged frames.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (c != null)
+        {
+            Camera? main = Camera.Main;
+            c.Enabled = main != null;
+            // The texture is stretched over the screen: the view takes the main camera's shape, so
+            // that a number stands where the main camera shows its object.
+            if (main != null)
+            {
+                c.Aspect = main.Aspect;
+            }
+        }
+    }
+
     /// <summary>Where the texture is drawn: the whole screen, from its top-left corner.</summary>
     public static (int x, int y, int width, int height) ScreenRect => (0, 0, Screen.Width, Screen.Height);
 
