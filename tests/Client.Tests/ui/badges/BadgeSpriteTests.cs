@@ -94,6 +94,25 @@ public sealed class BadgeSpriteTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_an_active_mark_binds_on_its_own_and_leaving_it_keeps_the_original_bound()
+    {
+        Sprite original = Mark("RedDot_NewPostBox");
+
+        SceneObject copyObject = SceneObject.Instantiate(original.SceneObject, m_host.Root.Transform);
+        Sprite copy = copyObject.GetComponent<Sprite>()!;
+        copyObject.SetActive(false);
+        Set("RedDot_NewPostBox", true);
+
+        Assert.True(original.Enabled);
+        Assert.False(copy.Enabled);
+        copyObject.SetActive(true);
+        Assert.True(copy.Enabled);
+        Set("RedDot_NewPostBox", false);
+        Assert.False(original.Enabled);
+        Assert.False(copy.Enabled);
+    }
+
+    [Fact]
     public void The_dot_may_sit_on_another_object_than_the_subscriber()
     {
         var obj = new SceneObject("RedDot_Event");

@@ -43,6 +43,13 @@ public sealed partial class RedDotSubscriber : Component
 
     protected override void OnDisable() => Leave();
 
+    // A copy of an active mark starts unbound: the original's node and callback are its own.
+    protected override void OnCloned(Component original)
+    {
+        m_joined = null;
+        m_callback = null;
+    }
+
     /// <summary>Shows the dot for true, hides it for false.</summary>
     public void OnChangeState(bool state)
     {
