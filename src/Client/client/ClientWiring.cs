@@ -60,6 +60,8 @@ public static partial class ClientWiring
         services.BossHPUI = BossHPUI.SessionView;
         services.BossappearUI = BossappearUI.SessionView;
         services.Texts = ResourceText.SessionView;
+        services.RedDotManagerTest = RedDotManagerTest.SessionView;
+        services.RedDotUtil = RedDotUtil.SessionView;
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.
         services.DialogUI = new DialogUIForm();

@@ -5,5 +5,5 @@ public sealed partial class ClientServices
 {
     public IInGameEventUI InGameEventUI { get; set; } = new InGameEventUIStandIn();
 
-    public IRedDotManagerTest RedDotManagerTest { get; set; } = new RedDotManagerTestStandIn();
+    public IRedDotManagerTest RedDotManagerTest { get; set; } = null!;
 }

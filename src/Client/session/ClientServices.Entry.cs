@@ -32,7 +32,7 @@ public sealed partial class ClientServices
 
     public IClientQuestUtil ClientQuestUtil { get; set; } = new ClientQuestUtilStandIn();
 
-    public IRedDotUtil RedDotUtil { get; set; } = new RedDotUtilStandIn();
+    public IRedDotUtil RedDotUtil { get; set; } = null!;
 
     public IAutoPVPLobbyUI AutoPVPLobbyUI { get; set; } = new AutoPVPLobbyUIStandIn();
 

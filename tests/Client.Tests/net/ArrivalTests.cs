@@ -464,6 +464,7 @@ public class AttrChangeByPacketTests
     {
         ClientServices services = ClientServices.Reset();
         Seam.Clear();
+        Game.Screens.RedDotObjectNode eventDot = Badges.Leaf("RedDot_Event");
         // Within the demo event's dates, on the device and the server alike (the wall clock is kept per frame).
         var june = new DateTime(2025, 6, 1, 12, 0, 0);
         RZTime.SetDeviceClock(new FixedDeviceClock(june));
@@ -483,8 +484,7 @@ public class AttrChangeByPacketTests
 
                 Assert.Equal(value, inst.Get(name));
                 Assert.Equal(marked, services.InGameEventUI.m_selectedConditionChanged);
-                Assert.Equal(lit ? ["RedDotManagerTest.SetRedDotObjectState(RedDot_Event, True)"] : [],
-                    Seam.Calls.Where(c => c.StartsWith("RedDotManagerTest.", StringComparison.Ordinal)));
+                Assert.Equal(lit, eventDot.enable);
             }
             finally
             {

@@ -341,6 +341,7 @@ public sealed class GroupTests : IDisposable
     public void The_end_of_a_held_guild_clears_it_says_why_and_puts_the_quest_red_dot_out_and_an_unheld_kind_clears_only_the_window()
     {
         MakeGuild();
+        Game.Screens.RedDotObjectNode guildQuest = Badges.Leaf("RedDot_GuildQuest", true);
 
         Run(new PKS_REMOVE_PARTY { partyType = (int)PartyType.Guild, reason = (int)PartyRemoveReason.Fired },
             new PKS_REMOVE_PARTY { partyType = (int)PartyType.Party, reason = (int)PartyRemoveReason.Exit });
@@ -349,9 +350,10 @@ public sealed class GroupTests : IDisposable
         Assert.Equal(0ul, Session.m_partyID[(int)PartyType.Guild]);
         Assert.Equal(
         [
-            "ClientUI.ClearPartyUI(Guild)", "ClientUI.PrintRemoveParty(Guild, Fired, Owls)", "RedDotManagerTest.SetRedDotObjectState(RedDot_GuildQuest, False)",
+            "ClientUI.ClearPartyUI(Guild)", "ClientUI.PrintRemoveParty(Guild, Fired, Owls)",
             "ClientUI.ClearPartyUI(Party)",
-        ], WindowCalls("ClientUI.", "RedDotManagerTest."));
+        ], WindowCalls("ClientUI."));
+        Assert.False(guildQuest.enable);
     }
 
     // ---- invitations and HP ----------------------------------------------------------------------

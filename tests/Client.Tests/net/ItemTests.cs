@@ -339,12 +339,13 @@ public sealed class ItemTests : IDisposable
         string name, string value, bool marked, bool lit)
     {
         AccountInstance account = m_account.Data.account!;
+        Game.Screens.RedDotObjectNode eventDot = Badges.Leaf("RedDot_Event");
 
         Dispatch(new PKS_ATTR_CHANGE { dataType = (int)DataType.Account, guid = account.m_guid, attrName = name, attrValue = value });
 
         Assert.Equal(value, account.Get(name));
         Assert.Equal(marked, m_host.Services.InGameEventUI.m_selectedConditionChanged);
-        Assert.Equal(lit ? ["RedDotManagerTest.SetRedDotObjectState(RedDot_Event, True)"] : [], Calls("RedDotManagerTest."));
+        Assert.Equal(lit, eventDot.enable);
     }
 
     [Fact]

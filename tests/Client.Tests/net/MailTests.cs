@@ -326,11 +326,13 @@ public sealed class MailTests : IDisposable
     [InlineData(false)]
     public void The_play_time_reward_dot_follows_whether_a_reward_of_today_is_new(bool isNew)
     {
-        ((RedDotManagerTestStandIn)m_host.Services.RedDotManagerTest).NewDailyReward = isNew;
+        // The demo's first daily reward waits after 10 minutes of play; the dot starts the other way.
+        using SwappedTables rewards = Badges.DemoDailyRewards();
+        ClientData.data.account!.Set("TodayPlayTime", isNew ? "900" : "0");
+        Game.Screens.RedDotObjectNode dot = Badges.Leaf("RedDot_PlayTimeReward", !isNew);
         Serve(new PKS_ZC_UPDATE_DAILY_REWARD());
 
-        Assert.Equal(["RedDotManagerTest.GetNewDailyReward(All, Basic)", $"RedDotManagerTest.SetRedDotObjectState(RedDot_PlayTimeReward, {isNew})"],
-            Calls("RedDotManagerTest."));
+        Assert.Equal(isNew, dot.enable);
     }
 
     private TowerSymbolUIStandIn RegisterTowerView()

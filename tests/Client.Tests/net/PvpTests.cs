@@ -205,21 +205,25 @@ public sealed class PvpTests : IDisposable
         Assert.Equal(expected, CallsOf(new PKS_ACK_FIGHT_AUTOPVP { result = result, autoPVPType = type }));
     }
 
-    public static TheoryData<int, int, string[]> PlayingLists => new()
+    public static TheoryData<int, int, string[], string?, bool> PlayingLists => new()
     {
-        // kind, fights the account made today (of 4 a day), calls
-        { 0, 0, ["AutoPVPLobbyUI.m_mainTab.m_fightList.OnPlayingPVPList(0, 2)", "RedDotManagerTest.SetRedDotObjectState(RedDot_RemainPVPFightCount, True)"] },
-        { 0, 4, ["AutoPVPLobbyUI.m_mainTab.m_fightList.OnPlayingPVPList(0, 2)", "RedDotManagerTest.SetRedDotObjectState(RedDot_RemainPVPFightCount, False)"] },
-        { 1, 3, ["GuildLeagueUI.m_mainTab.m_fightList.OnPlayingPVPList(1, 2)", "RedDotManagerTest.SetRedDotObjectState(RedDot_RemainGuildPVPCount, True)"] },
-        { 1, 6, ["GuildLeagueUI.m_mainTab.m_fightList.OnPlayingPVPList(1, 2)", "RedDotManagerTest.SetRedDotObjectState(RedDot_RemainGuildPVPCount, False)"] },
-        { 2, 0, [] },
-        { -1, 0, [] },
+        // kind, fights the account made today (of 4 a day), calls, the red dot switched and its state (it starts the other way)
+        { 0, 0, ["AutoPVPLobbyUI.m_mainTab.m_fightList.OnPlayingPVPList(0, 2)"], "RedDot_RemainPVPFightCount", true },
+        { 0, 4, ["AutoPVPLobbyUI.m_mainTab.m_fightList.OnPlayingPVPList(0, 2)"], "RedDot_RemainPVPFightCount", false },
+        { 1, 3, ["GuildLeagueUI.m_mainTab.m_fightList.OnPlayingPVPList(1, 2)"], "RedDot_RemainGuildPVPCount", true },
+        { 1, 6, ["GuildLeagueUI.m_mainTab.m_fightList.OnPlayingPVPList(1, 2)"], "RedDot_RemainGuildPVPCount", false },
+        { 2, 0, [], null, false },
+        { -1, 0, [], null, false },
     };
 
     [Theory]
     [MemberData(nameof(PlayingLists))]
-    public void The_running_fights_reach_the_kind_s_fight_list_and_its_red_dot_shows_while_fights_remain(int type, int foughtToday, string[] expected)
+    public void The_running_fights_reach_the_kind_s_fight_list_and_its_red_dot_shows_while_fights_remain(int type, int foughtToday, string[] expected, string? redDot, bool on)
     {
+        // Both dots start the other way from the state expected (lit for a kind that switches none).
+        bool initial = redDot == null || !on;
+        Game.Screens.RedDotObjectNode pvp = Badges.Leaf("RedDot_RemainPVPFightCount", initial);
+        Game.Screens.RedDotObjectNode guild = Badges.Leaf("RedDot_RemainGuildPVPCount", initial);
         using var account = new AccountTables();
         SharedTable.m_values![(int)eSharedName.AutoPVPFightCountPerDay] = 4;
         SharedTable.m_values[(int)eSharedName.GuildLeagueFightCountPerDay] = 4;
@@ -231,15 +235,18 @@ public sealed class PvpTests : IDisposable
         }
 
         Assert.Equal(expected, CallsOf(new PKS_RESPONSE_PLAYING_PVP { autoPVPType = type, list = [new(), new()] }));
+        Assert.Equal(redDot == pvp.name ? on : initial, pvp.enable);
+        Assert.Equal(redDot == guild.name ? on : initial, guild.enable);
     }
 
     [Fact]
     public void Without_an_account_the_fight_list_still_fills_and_the_red_dot_stays_off()
     {
         Assert.Null(ClientData.data.account);
+        Game.Screens.RedDotObjectNode pvp = Badges.Leaf("RedDot_RemainPVPFightCount", true);
 
-        Assert.Equal(["AutoPVPLobbyUI.m_mainTab.m_fightList.OnPlayingPVPList(0, 0)", "RedDotManagerTest.SetRedDotObjectState(RedDot_RemainPVPFightCount, False)"],
-            CallsOf(new PKS_RESPONSE_PLAYING_PVP { autoPVPType = 0 }));
+        Assert.Equal(["AutoPVPLobbyUI.m_mainTab.m_fightList.OnPlayingPVPList(0, 0)"], CallsOf(new PKS_RESPONSE_PLAYING_PVP { autoPVPType = 0 }));
+        Assert.False(pvp.enable);
     }
 
     [Fact]

@@ -253,16 +253,15 @@ public sealed class ShopTests : IDisposable
         Attendance.IsVisible = attendance;
         Status.IsVisible = status;
         bool waiting = attendance ^ status;
-        ((RedDotManagerTestStandIn)m_host.Services.RedDotManagerTest).NewDailyReward = waiting;
+        // The demo's first daily reward waits after 10 minutes of play; the dot starts the other way.
+        using SwappedTables rewards = Badges.DemoDailyRewards();
+        m_account.Data.account!.Set("TodayPlayTime", waiting ? "900" : "0");
+        Game.Screens.RedDotObjectNode dot = Badges.Leaf("RedDot_PlayTimeReward", !waiting);
 
         Dispatch(new PKS_ZC_UPDATE_DAILY_REWARD_UI());
 
-        Assert.Equal(
-        [
-            .. redrawn.Select(w => w + ".OnGetRewardComplete"),
-            "RedDotManagerTest.GetNewDailyReward(All, Basic)",
-            $"RedDotManagerTest.SetRedDotObjectState(RedDot_PlayTimeReward, {waiting})",
-        ], Calls("DailyRewardUI.", "StatusPlateUI.", "RedDotManagerTest."));
+        Assert.Equal([.. redrawn.Select(w => w + ".OnGetRewardComplete")], Calls("DailyRewardUI.", "StatusPlateUI."));
+        Assert.Equal(waiting, dot.enable);
     }
 
     [Theory]
@@ -389,26 +388,31 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void Server_red_dots_go_in_order_and_ids_without_a_value_are_ignored_with_one_line()
     {
+        using var tables = new SwappedTables();
+        tables.Swap("RedDot", new RedDotTable());
+        SwappedTables.Load("<DERureve Group='RedDot'><Object ID='4' Name='A' /><Object ID='5' Name='B' /><Object ID='6' Name='C' /><Object ID='9' Name='D' /></DERureve>");
         Dispatch(new PKS_ZC_REDDOT_INFO { list = [4, 9], values = [40, 90, 100] });
         Assert.DoesNotContain(m_host.Log.Warnings, w => w.Contains("Red dots", StringComparison.Ordinal));
 
         Dispatch(new PKS_ZC_REDDOT_INFO { list = [5, 6, 7], values = [50] });
 
-        Assert.Equal(["RedDotUtil.AddRedDot(4, 40)", "RedDotUtil.AddRedDot(9, 90)", "RedDotUtil.AddRedDot(5, 50)"], Calls("RedDotUtil."));
+        Assert.Equal([("A", 40ul), ("B", 50ul), ("D", 90ul)],
+            Game.Screens.RedDotUtil.m_reddotList.SelectMany(p => p.Value.m_values.Select(v => (p.Key, v))).Order());
         Assert.Single(m_host.Log.Warnings, w => w.Contains("Red dots", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_client_red_dot_leaf_goes_on_or_off_and_one_without_a_key_changes_nothing()
     {
+        Game.Screens.RedDotObjectNode mail = Badges.Leaf("RedDot_NewPostBox");
+        var seen = new List<bool>();
+        mail.OnChangeState += seen.Add;
         Dispatch(
-            new PKS_ZC_ADD_REDDOT_TEST { key = "RedDot_Mail", value = true },
-            new PKS_ZC_ADD_REDDOT_TEST { key = "RedDot_Mail", value = false },
+            new PKS_ZC_ADD_REDDOT_TEST { key = "RedDot_NewPostBox", value = true },
+            new PKS_ZC_ADD_REDDOT_TEST { key = "RedDot_NewPostBox", value = false },
             new PKS_ZC_ADD_REDDOT_TEST { key = null, value = true });
 
-        Assert.Equal(
-            ["RedDotManagerTest.SetRedDotObjectState(RedDot_Mail, True)", "RedDotManagerTest.SetRedDotObjectState(RedDot_Mail, False)"],
-            Calls("RedDotManagerTest."));
+        Assert.Equal([true, false], seen);
         Assert.Single(m_host.Log.Warnings, w => w.Contains("Red dot without a key", StringComparison.Ordinal));
     }
 

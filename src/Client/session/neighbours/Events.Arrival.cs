@@ -34,10 +34,3 @@ public partial interface IRedDotManagerTest
     /// <summary>Switches the leaf of that key on or off.</summary>
     void SetRedDotObjectState(string key, bool on);
 }
-
-public sealed partial class RedDotManagerTestStandIn : StandIn, IRedDotManagerTest
-{
-    public override string StandsFor => "RedDotManagerTest";
-
-    public void SetRedDotObjectState(string key, bool on) => Called(nameof(SetRedDotObjectState), key, on);
-}

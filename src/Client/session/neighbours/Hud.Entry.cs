@@ -230,13 +230,6 @@ public partial interface IRedDotUtil
     void ResetRedDot();
 }
 
-public sealed partial class RedDotUtilStandIn : StandIn, IRedDotUtil
-{
-    public override string StandsFor => "RedDotUtil";
-
-    public void ResetRedDot() => Called(nameof(ResetRedDot));
-}
-
 // Members the zone-entry handlers add to neighbours that exist already.
 
 public partial interface IFadeOutUI

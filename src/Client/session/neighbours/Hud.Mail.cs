@@ -54,18 +54,6 @@ public partial interface IRedDotManagerTest
     bool GetNewDailyReward(string duration, string classify);
 }
 
-public sealed partial class RedDotManagerTestStandIn
-{
-    /// <summary>What <see cref="GetNewDailyReward"/> answers; none is new until a test says so.</summary>
-    public bool NewDailyReward { get; set; }
-
-    public bool GetNewDailyReward(string duration, string classify)
-    {
-        Called(nameof(GetNewDailyReward), duration, classify);
-        return NewDailyReward;
-    }
-}
-
 /// <summary>The view drawn onto a guild tower's model: the guild's emblem.</summary>
 public partial interface ITowerSymbolUI
 {

@@ -201,11 +201,6 @@ public partial interface IRedDotUtil
     void AddRedDot(int id, ulong value);
 }
 
-public sealed partial class RedDotUtilStandIn
-{
-    public void AddRedDot(int id, ulong value) => Called(nameof(AddRedDot), id, value);
-}
-
 public partial interface IUIUtil
 {
     /// <summary>Stamps when today's play time was last received.</summary>
