@@ -139,6 +139,7 @@ internal static class WorldDoubles
         services.CharacterInfoHUDGroup ??= Game.Screens.CharacterInfoHUDGroup.SessionView;
         services.RZInput ??= new RZInputDouble();
         services.AutoModeStateHUD ??= Game.Screens.AutoModeStateHUD.SessionView;
+        services.LeftTopMenu ??= Game.Screens.LeftTopMenu.SessionView;
         // The facade, its calls also written to the recorder, as the handler and world tests read them.
         if (services.ClientUI == null)
         {
