@@ -48,6 +48,7 @@ public static partial class ClientWiring
         services.WOFSM_Dead = WOFSM_Dead.SessionView;
         services.AllMenuUI = AllMenuUI.SessionView;
         services.AutoModeStateHUD = AutoModeStateHUD.SessionView;
+        services.LeftTopMenu = LeftTopMenu.SessionView;
         services.LobbyServerUI = new LobbyServerUIAdapter();
         services.ServerChangeUI = new ServerChangeUIAdapter();
         services.UIUtil = UIUtil.SessionView;

@@ -6,7 +6,8 @@ public sealed partial class ClientServices
 {
     public IMinimapUI MinimapUI { get; set; } = new MinimapUIStandIn();
 
-    public ILeftTopMenu LeftTopMenu { get; set; } = new LeftTopMenuStandIn();
+    // The client's wiring installs the left-top menu.
+    public ILeftTopMenu LeftTopMenu { get; set; } = null!;
 
     // The client's wiring installs the party strip.
     public ICharacterInfoHUDGroup CharacterInfoHUDGroup { get; set; } = null!;

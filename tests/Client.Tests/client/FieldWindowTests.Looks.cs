@@ -106,6 +106,9 @@ public static partial class FieldScreen
         // The plates and the floating texts over the objects are UI, and the floating numbers are
         // drawn over the scene, all at the screen's size: the low shot shows the scene alone.
         UIManager.Instance?.ActiveStateUI(false);
+        // So are the left-top menu's toggles: their object goes for the shot, the window stays open.
+        SceneObject? leftTop = LeftTopMenu.Exists() ? LeftTopMenu.Inst!.SceneObject : null;
+        leftTop?.SetActive(false);
         Game.Screens.DamageSpriteManager.visible = false;
         foreach (Game.Screens.DamageSprite number in Game.Tests.Screens.DamageDisplay.Numbers())
         {
@@ -122,6 +125,7 @@ public static partial class FieldScreen
         runtime.Step();
         Game.Screens.DamageSpriteManager.visible = true;
         UIManager.Instance?.ActiveStateUI(true);
+        leftTop?.SetActive(true);
         LooksBoxes(camera, "low", full!, simple!, lines);
         RenderTexture? scene = RZUpscaleScene.inst?.m_rt;
         values["lowScene"] = [.. new[] { scene?.Width ?? 0, scene?.Height ?? 0, RZUpscaleScene.m_scaleFactor }

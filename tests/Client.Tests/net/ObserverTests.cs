@@ -17,12 +17,14 @@ public sealed class ObserverTests
     public void The_layer_state_shows_the_field_screens_only_on_layer_0_of_an_open_map(int map, int layer, bool show, bool channels, bool closes)
     {
         using var maps = new EntryMaps();
-        using var host = new NetTestHost();
+        using var ui = new Game.Tests.Screens.UiHost();
+        using var host = new NetTestHost(client: ui.Services);
         host.Services.RZWorld.Load(map);
+        Game.Screens.LeftTopMenu menu = Game.Screens.LeftTopMenu.Inst!;
         ZoneClient.UpdateUIStateByLayer(layer);
 
         Assert.Contains($"HoverObjectManager.Show({show})", host.Calls);
-        Assert.Contains($"LeftTopMenu.OnChangeLayer({show})", host.Calls);
+        Assert.Equal(show, menu.m_toggle_Quest.SceneObject.IsActive);
         Assert.Contains($"MinimapUI.ActiveChannelSelection({channels})", host.Calls);
         Assert.Equal(show ? 1 : 0, host.Count("QuestAndPartyUI.OnEndCutScene"));
         Assert.Equal(closes ? 1 : 0, host.Count("UIUtil.CloseUIByMode(0, False)"));

@@ -108,7 +108,7 @@ public class ModeTests
         Assert.Contains("MinimapUI.ShowWindow(False)", Seam.Calls);
         Assert.True(AutoModeStateHUD.Exists());
         Assert.False(AutoModeStateHUD.IsVisible());
-        Assert.Contains("LeftTopMenu.ShowWindow(False)", Seam.Calls);
+        Assert.False(LeftTopMenu.IsVisible());
         Assert.True(CharacterInfoHUDGroup.IsVisible());
     }
 

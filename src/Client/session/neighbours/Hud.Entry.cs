@@ -38,15 +38,6 @@ public partial interface ILeftTopMenu
     void OnChangeLayer(bool show);
 }
 
-public sealed partial class LeftTopMenuStandIn : StandIn, ILeftTopMenu
-{
-    public override string StandsFor => "LeftTopMenu";
-
-    public void OnStartGame() => Called(nameof(OnStartGame));
-
-    public void OnChangeLayer(bool show) => Called(nameof(OnChangeLayer), show);
-}
-
 /// <summary>One icon of a party HUD's quick-slot group.</summary>
 public partial interface IQuickSlotHUD
 {

@@ -16,15 +16,6 @@ public interface ILeftTopMenuToggle
     void SetActive(bool active);
 }
 
-public sealed class LeftTopMenuToggleStandIn(string name) : StandIn, ILeftTopMenuToggle
-{
-    public override string StandsFor => "LeftTopMenu." + name;
-
-    public bool value => false;
-
-    public void SetActive(bool active) => Called(nameof(SetActive), active);
-}
-
 public partial interface ILeftTopMenu
 {
     ILeftTopMenuToggle m_toggle_Quest { get; }
@@ -32,15 +23,6 @@ public partial interface ILeftTopMenu
     ILeftTopMenuToggle m_toggle_Party { get; }
 
     ILeftTopMenuToggle m_toggle_Statistics { get; }
-}
-
-public sealed partial class LeftTopMenuStandIn
-{
-    public ILeftTopMenuToggle m_toggle_Quest { get; } = new LeftTopMenuToggleStandIn(nameof(m_toggle_Quest));
-
-    public ILeftTopMenuToggle m_toggle_Party { get; } = new LeftTopMenuToggleStandIn(nameof(m_toggle_Party));
-
-    public ILeftTopMenuToggle m_toggle_Statistics { get; } = new LeftTopMenuToggleStandIn(nameof(m_toggle_Statistics));
 }
 
 public partial interface IQuestAndPartyUI

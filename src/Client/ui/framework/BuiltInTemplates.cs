@@ -52,6 +52,8 @@ internal static class BuiltInTemplates
         // The auto-battle control and its tactics companion.
         UITemplates.Register(nameof(AutoModeStateHUD), AutoModeStateHUD.BuildTemplate);
         UITemplates.Register(nameof(BattleAIUI), BattleAIUI.BuildTemplate);
+        // The left-top toggles of the side windows.
+        UITemplates.Register(nameof(LeftTopMenu), LeftTopMenu.BuildTemplate);
         // The death window and the two countdowns.
         UITemplates.Register(nameof(DeadUI), DeadUI.BuildTemplate);
         UITemplates.Register(nameof(AutoReviveUI), AutoReviveUI.BuildTemplate);

@@ -141,6 +141,7 @@ internal static class WorldDoubles
         services.AutoModeStateHUD ??= Game.Screens.AutoModeStateHUD.SessionView;
         services.RedDotManagerTest ??= Game.Screens.RedDotManagerTest.SessionView;
         services.RedDotUtil ??= Game.Screens.RedDotUtil.SessionView;
+        services.LeftTopMenu ??= Game.Screens.LeftTopMenu.SessionView;
         // The facade, its calls also written to the recorder, as the handler and world tests read them.
         if (services.ClientUI == null)
         {

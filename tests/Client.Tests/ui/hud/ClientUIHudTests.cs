@@ -339,6 +339,9 @@ public sealed class ClientUIHudTests : IDisposable
         "GuildWarehouseUI.OnStartGame", "ItemGetMsg.SetVisible(True)", "ItemGetMsg.SetVisible(False)",
     ];
 
+    private static bool[] ToggleObjectsActive(LeftTopMenu menu) =>
+        [menu.m_toggle_Quest.SceneObject.IsActive, menu.m_toggle_Party.SceneObject.IsActive, menu.m_toggle_Statistics.SceneObject.IsActive];
+
     private static List<string> StartCalls() =>
         [.. Seam.Calls.Where(c => !c.StartsWith("RZAssetManager.", StringComparison.Ordinal) && !c.StartsWith("UIUtil.", StringComparison.Ordinal))];
 
@@ -346,13 +349,14 @@ public sealed class ClientUIHudTests : IDisposable
     public void Starting_on_an_instance_dungeon_hides_the_three_toggles_and_their_windows_then_runs_every_start_step_in_order()
     {
         m_host.Party.Host.UseMap("dun_hollowtomb", PartyHost.Floor());
+        LeftTopMenu menu = LeftTopMenu.Inst!;
         Seam.Clear();
 
         ClientUI.OnStartGame();
 
+        Assert.Equal([false, false, false], ToggleObjectsActive(menu));
         Assert.Equal(
         [
-            "LeftTopMenu.m_toggle_Quest.SetActive(False)", "LeftTopMenu.m_toggle_Party.SetActive(False)", "LeftTopMenu.m_toggle_Statistics.SetActive(False)",
             "QuestAndPartyUI.SetVisible(False)", "PartyUI.SetVisible(False)", "StatisticsUI.SetVisible(False)",
             .. s_startSteps,
         ], StartCalls());
@@ -364,6 +368,9 @@ public sealed class ClientUIHudTests : IDisposable
         TimerUI.Inst!.Init(Game.Common.RZTime.Now.AddSeconds(120), "Level");
         TimerUI.SetVisible(true);
         Assert.True(TimerUI.IsVisible());
+        // The tracker's toggle is on, the party's and the meter's off; every toggle object hidden before.
+        LeftTopMenu menu = LeftTopMenu.Inst!;
+        menu.m_toggle_Party.SceneObject.SetActive(false);
         Seam.Clear();
         m_host.Party.Session.Sent.Clear();
 
@@ -371,10 +378,10 @@ public sealed class ClientUIHudTests : IDisposable
 
         Assert.False(TimerUI.IsVisible());
         Assert.Equal(["PKS_CZ_REQ_SHOP_DATA"], m_host.Party.Session.Sent);
+        Assert.Equal([true, true, true], ToggleObjectsActive(menu));
         Assert.Equal(
         [
-            "LeftTopMenu.m_toggle_Quest.SetActive(True)", "LeftTopMenu.m_toggle_Party.SetActive(True)", "LeftTopMenu.m_toggle_Statistics.SetActive(True)",
-            "QuestAndPartyUI.SetVisible(False)", "PartyUI.SetVisible(False)", "StatisticsUI.SetVisible(False)",
+            "QuestAndPartyUI.SetVisible(True)", "PartyUI.SetVisible(False)", "StatisticsUI.SetVisible(False)",
             .. s_startSteps,
         ], StartCalls());
         Assert.Contains("RZAssetManager.UnloadUnusedAssets", Seam.Calls);

@@ -1,0 +1,17 @@
+namespace Game.Session;
+
+// What the left-top menu's toggles ask of the chat window and the scrolling chat line, which are
+// not built yet: each is shown and hidden as a whole. Test and benchmark doubles implement both
+// interfaces already, so the members carry the neutral body with the call reported.
+
+public partial interface IChatUI
+{
+    /// <summary>Shows the chat window (made when needed) or hides it (only when made).</summary>
+    void SetVisible(bool visible) => Seam.Called("ChatUI.SetVisible", visible);
+}
+
+public partial interface IWaveChatUI
+{
+    /// <summary>Opens or closes the chat line; it runs while the left-top menu shows.</summary>
+    void SetVisible(bool visible) => Seam.Called("WaveChatUI.SetVisible", visible);
+}
