@@ -59,6 +59,7 @@ public static partial class ClientWiring
         services.TimerUI = TimerUI.SessionView;
         services.BossHPUI = BossHPUI.SessionView;
         services.BossappearUI = BossappearUI.SessionView;
+        services.StatisticsUI = StatisticsUI.SessionView;
         services.Texts = ResourceText.SessionView;
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.
