@@ -353,9 +353,11 @@ public sealed class ClientUIHudTests : IDisposable
         Assert.Equal(
         [
             "LeftTopMenu.m_toggle_Quest.SetActive(False)", "LeftTopMenu.m_toggle_Party.SetActive(False)", "LeftTopMenu.m_toggle_Statistics.SetActive(False)",
-            "QuestAndPartyUI.SetVisible(False)", "PartyUI.SetVisible(False)", "StatisticsUI.SetVisible(False)",
+            "QuestAndPartyUI.SetVisible(False)", "PartyUI.SetVisible(False)",
             .. s_startSteps,
         ], StartCalls());
+        // The meter is hidden, which never makes it.
+        Assert.False(StatisticsUI.Exists());
     }
 
     [Fact]
@@ -374,9 +376,11 @@ public sealed class ClientUIHudTests : IDisposable
         Assert.Equal(
         [
             "LeftTopMenu.m_toggle_Quest.SetActive(True)", "LeftTopMenu.m_toggle_Party.SetActive(True)", "LeftTopMenu.m_toggle_Statistics.SetActive(True)",
-            "QuestAndPartyUI.SetVisible(False)", "PartyUI.SetVisible(False)", "StatisticsUI.SetVisible(False)",
+            "QuestAndPartyUI.SetVisible(False)", "PartyUI.SetVisible(False)",
             .. s_startSteps,
         ], StartCalls());
+        // The statistics toggle is off: the meter is hidden, which never makes it.
+        Assert.False(StatisticsUI.Exists());
         Assert.Contains("RZAssetManager.UnloadUnusedAssets", Seam.Calls);
         // The start never makes the windows it only hides.
         Assert.DoesNotContain("ReturnToGameServerUI", m_host.Manager.GetAllUI().Keys);

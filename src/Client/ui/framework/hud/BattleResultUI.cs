@@ -16,10 +16,9 @@ namespace Game.Screens;
 /// </summary>
 public sealed class BattleResultUI : SingletonUIObject<BattleResultUI>
 {
-    public const string TimeKey = "AutoBattleTime";
-    public const string HourMinuteKey = "{Hour}_{Minute}";
-    public const string TokenRemainKey = "TokenRemainTime";
-    public const string TokenUsingKey = "NowUsingTokenService";
+    public const string AutoBattleTimeKey = "AutoBattleTime";
+    public const string TokenRemainTimeKey = "TokenRemainTime";
+    public const string TokenUsingTextKey = "NowUsingTokenService";
     public const float UpdateInterval = 1f;
     public const int RowCount = 3;
 
@@ -142,8 +141,8 @@ public sealed class BattleResultUI : SingletonUIObject<BattleResultUI>
             return;
         }
         DateTime end = account!.m_premium.GetEndTime(PremiumData.PremiumToken);
-        m_tokenRemainTime.Text = Lang.Get(TokenRemainKey) + " " + UIUtil.GetRemainTimeString(end, false, false, false, false);
-        m_tokenUsingText.Text = Lang.Get(TokenUsingKey);
+        m_tokenRemainTime.Text = Lang.Get(TokenRemainTimeKey) + " " + UIUtil.GetRemainTimeString(end, false, false, false, false);
+        m_tokenUsingText.Text = Lang.Get(TokenUsingTextKey);
     }
 
     /// <summary>"AutoBattleTime" and the whole hours and minutes of <paramref name="seconds"/>.</summary>
@@ -152,7 +151,7 @@ public sealed class BattleResultUI : SingletonUIObject<BattleResultUI>
         long t = double.IsFinite(seconds) && seconds > 0 ? (long)seconds : 0;
         long hours = t / 3600;
         long minutes = t / 60 - hours * 60;
-        return Lang.Get(TimeKey) + " " + Lang.Get(HourMinuteKey, hours.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        return Lang.Get(AutoBattleTimeKey) + " " + Lang.Get(UIUtil.HourMinuteKey, hours.ToString(System.Globalization.CultureInfo.InvariantCulture),
             minutes.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
