@@ -60,6 +60,7 @@ public static partial class ClientWiring
         services.TimerUI = TimerUI.SessionView;
         services.BossHPUI = BossHPUI.SessionView;
         services.BossappearUI = BossappearUI.SessionView;
+        services.StatisticsUI = StatisticsUI.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;

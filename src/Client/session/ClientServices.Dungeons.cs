@@ -39,5 +39,5 @@ public sealed partial class ClientServices
 
     public IDuveraFailUI DuveraFailUI { get; set; } = new DuveraFailUIStandIn();
 
-    public IStatisticsUI StatisticsUI { get; set; } = new StatisticsUIStandIn();
+    public IStatisticsUI StatisticsUI { get; set; } = null!;
 }

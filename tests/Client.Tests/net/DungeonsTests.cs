@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Net;
 using Game.Protocol;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
@@ -127,7 +128,7 @@ public sealed class DungeonsTests : IDisposable
     [
         "IndunUI_", "IndunScoreUI.", "IndunMsgUI.", "RaidResultUI.", "WorldBossResultUI.", "GuildBossResultUI.", "GuildBossUI.",
         "DailyIndunClearUI.", "RaidAlarmUI.AddAlaram", "BossappearUI.", "RaidWaitingUI.", "MsgBoxTimer.", "DuveraUI.",
-        "InfiniteDungeonFailUI.", "DuveraProgressUI.", "DuveraResultUI.", "DuveraFailUI.", "StatisticsUI.", "RZWorld.Preload",
+        "InfiniteDungeonFailUI.", "DuveraProgressUI.", "DuveraResultUI.", "DuveraFailUI.", "RZWorld.Preload",
         "SysMsg.Show",
     ];
 
@@ -414,35 +415,37 @@ public sealed class DungeonsTests : IDisposable
     [Fact]
     public void Statistics_take_the_two_types_the_lists_hold_and_redraw_only_a_visible_meter()
     {
-        var meter = (StatisticsUIStandIn)S.StatisticsUI;
+        using var screen = new MeterScreen();
+        using var texts = new DemoTexts();
         Statistics statistics = Account.m_statistics;
         statistics.Pause();
 
-        List<string> calls = CallsOf(() => Serve(new PKS_ZC_STATISTICS_INFO { measuringTime = 20f, values = [1500, 7, 99], maxValues = [300, 2, 99] }), s_windows);
-        Assert.Empty(calls);
+        Serve(new PKS_ZC_STATISTICS_INFO { measuringTime = 20f, values = [1500, 7, 99], maxValues = [300, 2, 99] });
+        Assert.False(StatisticsUI.Exists());
         Assert.False(statistics.IsPause());
         Assert.Equal(20f, statistics.GetTime(), 3);
         Assert.Equal((1500d, 300d, 7d, 2d), (statistics.GetValue(StatisticsType.Damage), statistics.GetMaxValue(StatisticsType.Damage),
             statistics.GetValue(StatisticsType.Kill), statistics.GetMaxValue(StatisticsType.Kill)));
 
-        meter.m_topDamage = 5000;
-        calls = CallsOf(() => Serve(() => meter.IsVisible = true,
+        StatisticsUI? meter = null;
+        Serve(() =>
+        {
+            S.StatisticsUI.SetVisible(true);
+            meter = StatisticsUI.Inst!;
+            meter.m_maxMaxDamage = 5000;
+        },
         [
             new PKS_ZC_STATISTICS_INFO { measuringTime = 30f, values = [900], maxValues = [100, 4] },
             new PKS_ZC_STATISTICS_INFO { measuringTime = float.PositiveInfinity, values = null, maxValues = null },
             new PKS_ZC_STATISTICS_UPDATED { type = 2 },
-        ]), s_windows);
+        ]);
         Assert.Equal((900d, 100d, 7d, 2d), (statistics.GetValue(StatisticsType.Damage), statistics.GetMaxValue(StatisticsType.Damage),
             statistics.GetValue(StatisticsType.Kill), statistics.GetMaxValue(StatisticsType.Kill)));
         Assert.Equal(30f, statistics.GetTime(), 3);
         Assert.Single(m_host.Log.Warnings, l => l.Contains(nameof(PKS_ZC_STATISTICS_INFO), StringComparison.Ordinal));
-        Assert.Equal(-1, meter.m_topDamage);
-        Assert.Equal(
-        [
-            "StatisticsUI.UpdateValue(0, False)", "StatisticsUI.UpdateValue(1, False)", "StatisticsUI.OnUpdateState",
-            "StatisticsUI.UpdateValue(0, False)", "StatisticsUI.UpdateValue(1, False)", "StatisticsUI.OnUpdateState",
-            "StatisticsUI.OnMaxValueUpdated(2)",
-        ], calls);
+        // The restored figures show on the running meter, and the new highest-hit record is painted.
+        Assert.Equal(("100", "7"), (meter!.m_maxDamage.Text, meter.m_kill.Text));
+        Assert.Equal(StatisticsUI.RecordColor, meter.m_topMaxDamage.Color);
     }
 
     [Fact]

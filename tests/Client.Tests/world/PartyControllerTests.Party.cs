@@ -2,9 +2,11 @@ using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Net;
+using Game.Tests.Screens;
 using Game.World;
 using Packet.PKS;
 
@@ -237,8 +239,10 @@ public class PartyControllerPartyTests : IDisposable
         var account = new AccountInstance();
         ClientData.data.account = account;
         account.m_statistics.Pause();
-        var meter = (StatisticsUIStandIn)m_host.Services.StatisticsUI;
-        meter.IsVisible = true;
+        using var screen = new MeterScreen();
+        m_host.Services.StatisticsUI.SetVisible(true);
+        StatisticsUI meter = StatisticsUI.Inst!;
+        Assert.Equal("-", meter.m_kill.Text);
         List<PCControlStateData> states(int wardenMode, int rangerMode) =>
         [
             new PCControlStateData { cid = 424242, keepModeType = 1 },
@@ -249,29 +253,28 @@ public class PartyControllerPartyTests : IDisposable
         Party.UpdateStatistics(states(0, 3));
         Assert.False(account.m_statistics.m_paused);
         Assert.True(account.m_battleResult.m_enable);
-        Assert.Equal(["StatisticsUI.UpdateAll", "StatisticsUI.OnUpdateState"], WorldObjectHost.Calls("StatisticsUI."));
+        Assert.Equal(("0", "0", true), (meter.m_kill.Text, meter.m_maxDamage.Text, meter.m_rotation.Enabled));
 
         // Already running: nothing changes and nothing is refreshed, though the members follow.
-        Seam.Clear();
+        meter.m_kill.Text = "stale";
         account.m_statistics.m_values[0].totalValue = 70;
         Party.UpdateStatistics(states(1, 0));
         Assert.True(ranger.m_charInst!.m_statistics.m_paused);
         Assert.Equal(70, account.m_statistics.m_values[0].totalValue);
-        Assert.Empty(WorldObjectHost.Calls("StatisticsUI."));
+        Assert.Equal("stale", meter.m_kill.Text);
 
         Party.UpdateStatistics(states(2, 0));
         Assert.True(account.m_statistics.m_paused);
         Assert.Equal(0, account.m_statistics.m_values[0].totalValue);
         Assert.False(account.m_battleResult.m_enable);
-        Assert.Equal(["StatisticsUI.OnUpdateState"], WorldObjectHost.Calls("StatisticsUI."));
+        Assert.Equal(("-", false), (meter.m_kill.Text, meter.m_rotation.Enabled));
 
         // A hidden meter is left alone; no list is a party where nobody runs; without an account
         // only the members follow.
-        Seam.Clear();
-        meter.IsVisible = false;
+        m_host.Services.StatisticsUI.SetVisible(false);
         Party.UpdateStatistics(states(1, 1));
         Assert.False(account.m_statistics.m_paused);
-        Assert.Empty(WorldObjectHost.Calls("StatisticsUI."));
+        Assert.Equal("-", meter.m_kill.Text);
         Party.UpdateStatistics(null);
         Assert.True(account.m_statistics.m_paused);
         ClientData.data.account = null;

@@ -348,19 +348,3 @@ public partial interface IStatisticsUI
     /// <summary>A new record of <paramref name="type"/> (1 average damage, 2 maximum damage, 3 kills per second).</summary>
     void OnMaxValueUpdated(int type);
 }
-
-public sealed partial class StatisticsUIStandIn : StandIn, IStatisticsUI
-{
-    public override string StandsFor => "StatisticsUI";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsVisible { get; set; }
-
-    public double m_topDamage { get; set; }
-
-    public void UpdateValue(int index, bool force) => Called(nameof(UpdateValue), index, force);
-
-    public void OnUpdateState() => Called(nameof(OnUpdateState));
-
-    public void OnMaxValueUpdated(int type) => Called(nameof(OnMaxValueUpdated), type);
-}

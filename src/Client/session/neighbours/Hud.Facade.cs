@@ -50,11 +50,6 @@ public partial interface IStatisticsUI
     void SetVisible(bool visible);
 }
 
-public sealed partial class StatisticsUIStandIn
-{
-    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
-}
-
 public partial interface ISkillUINew
 {
     bool IsVisible { get; }

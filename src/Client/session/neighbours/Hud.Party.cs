@@ -37,7 +37,3 @@ public partial interface IStatisticsUI
     void UpdateAll();
 }
 
-public sealed partial class StatisticsUIStandIn
-{
-    public void UpdateAll() => Called(nameof(UpdateAll));
-}

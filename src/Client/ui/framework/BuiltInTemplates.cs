@@ -62,6 +62,10 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(BossHPUI), BossHPUI.BuildTemplate);
         UITemplates.Register(nameof(BossOverlayEffect), BossOverlayEffect.BuildTemplate);
         UITemplates.Register(nameof(BossappearUI), BossappearUI.BuildTemplate);
+        // The damage meter, the auto-battle result and the battle-power label.
+        UITemplates.Register(nameof(StatisticsUI), StatisticsUI.BuildTemplate);
+        UITemplates.Register(nameof(BattleResultUI), BattleResultUI.BuildTemplate);
+        UITemplates.Register(nameof(AttackAndDefenceUI), AttackAndDefenceUI.BuildTemplate);
         // The chat balloon and the object text over world objects (the skill balloon's comes with the skill screens).
         UITemplates.Register(ChatBalloon.TemplateName, ChatBalloon.BuildTemplate);
         UITemplates.Register(ObjectText.TemplateName, ObjectText.BuildTemplate);

@@ -153,6 +153,7 @@ internal static class WorldDoubles
         services.AutoReviveUI ??= Game.Screens.AutoReviveUI.SessionView;
         services.BossHPUI ??= Game.Screens.BossHPUI.SessionView;
         services.BossappearUI ??= Game.Screens.BossappearUI.SessionView;
+        services.StatisticsUI ??= Game.Screens.StatisticsUI.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
     }

@@ -357,9 +357,11 @@ public sealed class ClientUIHudTests : IDisposable
         Assert.Equal([false, false, false], ToggleObjectsActive(menu));
         Assert.Equal(
         [
-            "QuestAndPartyUI.SetVisible(False)", "PartyUI.SetVisible(False)", "StatisticsUI.SetVisible(False)",
+            "QuestAndPartyUI.SetVisible(False)", "PartyUI.SetVisible(False)",
             .. s_startSteps,
         ], StartCalls());
+        // The meter is hidden, which never makes it.
+        Assert.False(StatisticsUI.Exists());
     }
 
     [Fact]
@@ -381,9 +383,11 @@ public sealed class ClientUIHudTests : IDisposable
         Assert.Equal([true, true, true], ToggleObjectsActive(menu));
         Assert.Equal(
         [
-            "QuestAndPartyUI.SetVisible(True)", "PartyUI.SetVisible(False)", "StatisticsUI.SetVisible(False)",
+            "QuestAndPartyUI.SetVisible(True)", "PartyUI.SetVisible(False)",
             .. s_startSteps,
         ], StartCalls());
+        // The statistics toggle is off: the meter is hidden, which never makes it.
+        Assert.False(StatisticsUI.Exists());
         Assert.Contains("RZAssetManager.UnloadUnusedAssets", Seam.Calls);
         // The start never makes the windows it only hides.
         Assert.DoesNotContain("ReturnToGameServerUI", m_host.Manager.GetAllUI().Keys);

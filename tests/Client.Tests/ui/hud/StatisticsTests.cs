@@ -1,0 +1,288 @@
+using Game.Common;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Screens;
+using Game.Session;
+using Game.Tables;
+
+namespace Game.Tests.Screens;
+
+/// <summary>
+/// A UI root with the window registry for a host that has none (the session and world hosts), so
+/// the meter and the result window are the real ones; it makes an engine of its own when no engine
+/// runs yet.
+/// </summary>
+internal sealed class MeterScreen : IDisposable
+{
+    private readonly Runtime? m_ownRuntime;
+
+    public readonly SceneObject Root;
+
+    public MeterScreen()
+    {
+        if (Runtime.Current == null)
+        {
+            m_ownRuntime = new Runtime(new HeadlessBackend());
+        }
+        ClientServices.Current.StatisticsUI = StatisticsUI.SessionView;
+        Root = new SceneObject("UIRoot");
+        Root.AddComponent<UiRoot>();
+        UIManager.CreateOn(Root);
+    }
+
+    public void Dispose()
+    {
+        SceneObject.Destroy(Root);
+        m_ownRuntime?.Dispose();
+    }
+
+    /// <summary>The demo shared values, as the client loads them.</summary>
+    public static void LoadSharedValues() => Assert.True(SharedTable.Load(RepositoryFolders.Below("content", "tables", "SharedValue.xml")));
+}
+
+/// <summary>The demo language table in place of the current one, put back on dispose.</summary>
+internal sealed class DemoTexts : IDisposable
+{
+    private readonly ObjectTable? m_saved = Manager.GetTable(Lang.GroupName);
+
+    public DemoTexts()
+    {
+        Manager.AddTable(Lang.GroupName, new LangTable());
+        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
+    }
+
+    public void Dispose() => Manager.AddTable(Lang.GroupName, m_saved ?? new LangTable());
+}
+
+[Collection("Sessions")]
+public sealed class StatisticsTests : IDisposable
+{
+    private readonly UiHost m_host = new();
+    private readonly AccountTables m_tables = new();
+    private readonly DemoTexts m_texts = new();
+
+    public StatisticsTests()
+    {
+        m_host.Services.StatisticsUI = StatisticsUI.SessionView;
+        MeterScreen.LoadSharedValues();
+        Account.m_statistics.Pause();
+    }
+
+    public void Dispose()
+    {
+        m_texts.Dispose();
+        m_tables.Dispose();
+        m_host.Dispose();
+    }
+
+    private static AccountInstance Account => ClientData.data.account!;
+
+    private IStatisticsUI View => m_host.Services.StatisticsUI;
+
+    private static string[] Figures(StatisticsUI meter) =>
+        [meter.m_time.Text, meter.m_kill.Text, meter.m_KPS.Text, meter.m_avgDamage.Text, meter.m_maxDamage.Text];
+
+    private StatisticsUI Open()
+    {
+        View.SetVisible(true);
+        return StatisticsUI.Inst!;
+    }
+
+    /// <summary>Measuring starts as the party controller starts it.</summary>
+    private void Start()
+    {
+        Account.m_statistics.Start();
+        View.UpdateAll();
+        View.OnUpdateState();
+    }
+
+    private void Frame(float seconds = 1f / 30f)
+    {
+        UiHost.Advance(seconds);
+        m_host.Frames();
+    }
+
+    [Fact]
+    public void Paused_figures_are_dashes_with_a_still_spinner_and_a_start_shows_zeros_and_turns_it()
+    {
+        StatisticsUI meter = Open();
+        Assert.Equal(["-", "-", "-", "-", "-"], Figures(meter));
+        Assert.False(meter.m_measuring.SceneObject.IsActive);
+        for (int i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+        Assert.Equal(0f, meter.m_rotation.Transform.LocalEulerAngles.Z);
+        Assert.Equal(["-", "-", "-", "-", "-"], Figures(meter));
+
+        Start();
+        Assert.Equal(["0", "0", "0", "0", "0"], Figures(meter));
+        Assert.True(meter.m_measuring.SceneObject.IsActive);
+        Frame(0.2f);
+        Frame(0.2f);
+        Assert.NotEqual(0f, meter.m_rotation.Transform.LocalEulerAngles.Z);
+
+        // Paused again: the spinner stands at its start and the dashes come back.
+        Account.m_statistics.Pause();
+        View.OnUpdateState();
+        Assert.Equal(["-", "-", "-", "-", "-"], Figures(meter));
+        Assert.False(meter.m_rotation.Enabled);
+        Assert.Equal(0f, meter.m_rotation.Transform.LocalEulerAngles.Z);
+    }
+
+    [Fact]
+    public void A_new_record_shows_its_rise_once_the_record_changes_and_loses_it_when_measuring_restarts()
+    {
+        StatisticsUI meter = Open();
+        Account.Sta_MaxDamage.Set(1000);
+        Account.Sta_KPS.Set(0.5);
+        Start();
+        Assert.Equal(("1,000", "0.50"), (meter.m_topMaxDamage.Text, meter.m_topKPS.Text));
+
+        View.OnMaxValueUpdated(2);
+        View.OnMaxValueUpdated(3);
+        View.OnMaxValueUpdated(7);
+        Assert.Equal(StatisticsUI.RecordColor, meter.m_topMaxDamage.Color);
+        Assert.Equal(Color.White, meter.m_topAvgDamage.Color);
+        Account.Sta_MaxDamage.Set(1500);
+        Account.Sta_KPS.Set(0.75);
+        Assert.Equal(("(▲500) 1,500", "(▲0.25) 0.75"), (meter.m_topMaxDamage.Text, meter.m_topKPS.Text));
+
+        // A label tinted anything but exactly the record yellow shows the record alone.
+        meter.m_topMaxDamage.Color = StatisticsUI.RecordColor with { A = 254 };
+        meter.UpdateTopMaxDamage();
+        Assert.Equal("1,500", meter.m_topMaxDamage.Text);
+
+        Account.m_statistics.Pause();
+        Start();
+        Assert.Equal((Color.White, "0.75"), (meter.m_topKPS.Color, meter.m_topKPS.Text));
+    }
+
+    [Fact]
+    public void The_time_figures_are_written_on_a_new_whole_second_with_the_time_left_until_representative()
+    {
+        StatisticsUI meter = Open();
+        Start();
+        Statistics statistics = Account.m_statistics;
+        statistics.AddValue(StatisticsType.Kill, 12.9, false);
+        statistics.AddValue(StatisticsType.Damage, 4560, true);
+        View.UpdateValue((int)StatisticsType.Kill, false);
+        View.UpdateValue((int)StatisticsType.Damage, false);
+
+        statistics.SetTime(45.5f);
+        Frame(0f);
+        Assert.Equal(["00:45", "12", "0.28", "100", "4,560"], Figures(meter));
+        Assert.Equal("00:15", meter.m_measuring.Text);
+
+        // Still second 45: nothing is rewritten.
+        meter.m_time.Text = "stale";
+        statistics.SetTime(45.9f);
+        Frame(0f);
+        Assert.Equal("stale", meter.m_time.Text);
+
+        statistics.SetTime(60.5f);
+        Frame(0f);
+        Assert.Equal(("01:00", ""), (meter.m_time.Text, meter.m_measuring.Text));
+
+        // Paused, the frames write nothing.
+        statistics.Pause();
+        meter.m_time.Text = "kept";
+        Frame(1f);
+        Assert.Equal("kept", meter.m_time.Text);
+    }
+
+    [Fact]
+    public void The_highest_hit_is_written_only_when_it_changes_unless_a_rewrite_is_forced()
+    {
+        StatisticsUI meter = Open();
+        Start();
+        Account.m_statistics.AddValue(StatisticsType.Damage, 300.7, true);
+        View.UpdateValue((int)StatisticsType.Damage, true);
+        Assert.Equal("300", meter.m_maxDamage.Text);
+
+        meter.m_maxDamage.Text = "stale";
+        View.UpdateValue((int)StatisticsType.Damage, false);
+        Assert.Equal("stale", meter.m_maxDamage.Text);
+        View.m_topDamage = -1;
+        View.UpdateValue((int)StatisticsType.Damage, false);
+        Assert.Equal("300", meter.m_maxDamage.Text);
+
+        // Paused, no figure moves.
+        Account.m_statistics.Pause();
+        meter.m_kill.Text = "kept";
+        View.UpdateValue((int)StatisticsType.Kill, false);
+        Assert.Equal("kept", meter.m_kill.Text);
+    }
+
+    [Fact]
+    public void A_measurement_restored_while_running_shows_its_figures_not_zeros()
+    {
+        Account.m_statistics.Start();
+        Account.m_statistics.SetValue(StatisticsType.Kill, 9, 1);
+        Account.m_statistics.SetValue(StatisticsType.Damage, 5000, 1200);
+        StatisticsUI meter = Open();
+        View.OnUpdateState();
+        Assert.Equal(("9", "1,200"), (meter.m_kill.Text, meter.m_maxDamage.Text));
+    }
+
+    [Fact]
+    public void The_session_view_makes_the_meter_only_to_show_it()
+    {
+        Assert.False(View.IsVisible);
+        View.UpdateValue(0, false);
+        View.OnUpdateState();
+        View.OnMaxValueUpdated(2);
+        View.UpdateAll();
+        View.SetVisible(false);
+        Assert.False(StatisticsUI.Exists());
+        Assert.Equal(-1, View.m_topDamage);
+
+        View.SetVisible(true);
+        Assert.True(View.IsVisible);
+        View.SetVisible(false);
+        Assert.False(View.IsVisible);
+        Assert.True(StatisticsUI.Exists());
+    }
+
+    [Fact]
+    public void A_record_announced_to_a_meter_bound_to_nothing_binds_the_account_first()
+    {
+        StatisticsUI meter = Open();
+        View.SetVisible(false);
+        meter.SetInst(null);
+        Account.Sta_MaxAvgDamage.Set(800);
+        View.OnMaxValueUpdated(1);
+        Assert.Same(Account, meter.m_inst);
+        Account.Sta_MaxAvgDamage.Set(1250.4);
+        Assert.Equal("(▲450) 1,250", meter.m_topAvgDamage.Text);
+    }
+
+    [Fact]
+    public void The_chat_window_moves_the_meter_by_its_last_size_from_the_first_stored_anchors()
+    {
+        StatisticsUI meter = Open();
+        Widget root = meter.m_rootWidget;
+        var first = (root.LeftAnchor.Absolute, root.RightAnchor.Absolute, root.TopAnchor.Absolute, root.BottomAnchor.Absolute);
+        var relative = (root.LeftAnchor.Relative, root.RightAnchor.Relative, root.TopAnchor.Relative, root.BottomAnchor.Relative);
+        Assert.True(root.IsAnchored);
+
+        meter.OnChangeChatUIVisibleState(300, 100);
+        meter.OnChangeChatUIVisibleState(500, 200);
+        Assert.Equal((first.Item1 + 500, first.Item2 + 500, first.Item3 - 200, first.Item4 - 200),
+            (root.LeftAnchor.Absolute, root.RightAnchor.Absolute, root.TopAnchor.Absolute, root.BottomAnchor.Absolute));
+        Assert.Equal(relative, (root.LeftAnchor.Relative, root.RightAnchor.Relative, root.TopAnchor.Relative, root.BottomAnchor.Relative));
+        meter.OnChangeChatUIVisibleState(0, 0);
+        Assert.Equal(first, (root.LeftAnchor.Absolute, root.RightAnchor.Absolute, root.TopAnchor.Absolute, root.BottomAnchor.Absolute));
+    }
+
+    [Fact]
+    public void The_buttons_ask_the_main_menu_for_the_ranking_and_the_battle_result()
+    {
+        StatisticsUI meter = Open();
+        Seam.Clear();
+        meter.m_rankingButton.OnClick!(meter.m_rankingButton);
+        meter.m_resultButton.OnClick!(meter.m_resultButton);
+        Assert.Equal(["AllMenuUI.ToggleDPSRank", "AllMenuUI.ToggleBattleResult"], Seam.Calls.Where(c => c.StartsWith("AllMenuUI.", StringComparison.Ordinal)));
+    }
+}
