@@ -238,6 +238,7 @@ public static partial class FieldScreen
         KnockScene knocks;
         LooksScene looks;
         var finish = new FinishScene();
+        OverheadScene overhead;
         PKS_ACCOUNT_INFO account;
         using (new DemoWorldObjectTables(withPlaces: true))
         {
@@ -245,6 +246,7 @@ public static partial class FieldScreen
             account = ArmedParty();
             knocks = new KnockScene(Manager.GetTable<MonsterTable>()!.GetObject("mon_greywolf")!.ID);
             looks = new LooksScene();
+            overhead = new OverheadScene(Manager.GetTable<MonsterTable>()!.GetObject("mon_greywolf")!.ID);
         }
         // The client's error lines go to the standard error: kept here as well.
         var errors = new ErrorLines(Console.Error);
@@ -264,10 +266,13 @@ public static partial class FieldScreen
             .WaitFor(LooksCue).Send(looks.Full, looks.Simple)
             .WaitFor(DashCue).Send(finish.Dash)
             .WaitFor(PondCue).Send(finish.IntoPond)
+            .WaitFor(GatherCue).Send(overhead.Gather)
+            .WaitFor(BiteCue).Send(overhead.Bitten)
+            .WaitFor(ChatCue).Send(overhead.Said)
             .WaitFor(EndCue));
         try
         {
-            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field, account), road => Drive(road, field, knocks, looks, finish, shot, errors)));
+            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field, account), road => Drive(road, field, knocks, looks, finish, overhead, shot, errors)));
         }
         finally
         {
@@ -320,8 +325,8 @@ public static partial class FieldScreen
             new PKS_LC_MOVE_ZONE { ip = field.Host, port = field.Port, mapKind = LodgeToFieldScript.Field, channel = LodgeToFieldScript.Channel })
         .ExpectClosed();
 
-    private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, KnockScene knocks, LooksScene looks, FinishScene finish, string shot,
-        ErrorLines errors)
+    private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, KnockScene knocks, LooksScene looks, FinishScene finish,
+        OverheadScene overhead, string shot, ErrorLines errors)
     {
         var (runtime, pointer, _, game, values) = road;
         // The high level draws the scene at the screen's own size (up to 1920 wide), so that the
@@ -357,6 +362,7 @@ public static partial class FieldScreen
         Knocks(runtime, pointer, field, camera, shot, knocks, lines, values);
         Looks(runtime, pointer, field, camera, shot, looks, lines, values);
         Finish(runtime, pointer, field, camera, shot, finish, lines, values);
+        Overhead(runtime, pointer, field, camera, shot, overhead, lines, values);
         File.WriteAllLines(BoxesOf(shot), lines);
         values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
 
@@ -669,7 +675,7 @@ public static partial class FieldScreen
 }
 
 /// <summary>The road into the field under the virtual display: both shots and the boxes the program wrote.</summary>
-public sealed class FieldRun : LoginRoadRun
+public sealed partial class FieldRun : LoginRoadRun
 {
     private Raylib_cs.Color[] m_entry = [];
     private Raylib_cs.Color[] m_hit = [];
@@ -713,6 +719,7 @@ public sealed class FieldRun : LoginRoadRun
         m_looks["predash"] = LoadPixels(FieldScreen.PreDashShotOf(shotPath), out _, out _);
         m_looks["dash"] = LoadPixels(FieldScreen.DashShotOf(shotPath), out _, out _);
         m_looks["pond"] = LoadPixels(FieldScreen.PondShotOf(shotPath), out _, out _);
+        ReadOverhead(shotPath);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');

@@ -222,12 +222,14 @@ public sealed class ChatBalloon : TextBalloon
         balloon.m_rankerNameShoutLocalOffset = new Vector2(58f, -26f);
 
         Transform t = root.Transform;
+        // A pivot change keeps the rectangle where it is and moves the position: each part is placed
+        // again after it, so that its bottom edge (not its middle) stands at that point.
         balloon.m_tail = TemplateParts.Rect(t, "Tail", Vector2.Zero, new Vector2(24f, TailHeight + 2f), Color.White, BalloonDepth);
-        balloon.m_tail.Pivot = Pivot.Bottom;
+        StandAt(balloon.m_tail, Pivot.Bottom, Vector2.Zero);
         balloon.m_bg = TemplateParts.Rect(t, "Bg", new Vector2(0f, TailHeight), balloon.normalBgMinSize, Color.White, BalloonDepth);
-        balloon.m_bg.Pivot = Pivot.Bottom;
+        StandAt(balloon.m_bg, Pivot.Bottom, new Vector2(0f, TailHeight));
         balloon.m_shotBg = TemplateParts.Rect(t, "ShoutBg", new Vector2(0f, TailHeight), balloon.shoutBgMinSize, Color.White, BalloonDepth);
-        balloon.m_shotBg.Pivot = Pivot.Bottom;
+        StandAt(balloon.m_shotBg, Pivot.Bottom, new Vector2(0f, TailHeight));
         balloon.m_shotBg.SceneObject.SetActive(false);
 
         balloon.m_text = TemplateParts.Text(t, "Text", new Vector2(0f, TailHeight + 25f), new Vector2(200f, 24f), TextFontSize, BalloonDepth + 2);
@@ -243,12 +245,18 @@ public sealed class ChatBalloon : TextBalloon
         balloon.m_rankerBG.Pivot = Pivot.Left;
         balloon.m_rankerBG.SceneObject.SetActive(false);
         var badge = TemplateParts.Child(balloon.m_rankerBG.Transform, "Badge", new Vector2(6f, 0f)).AddComponent<Sprite>();
-        badge.Pivot = Pivot.Left;
         badge.SetSize(BadgeSize, BadgeSize);
+        StandAt(badge, Pivot.Left, new Vector2(6f, 0f));
         badge.Depth = BalloonDepth + 2;
         balloon.m_rankerSprite = badge;
         balloon.m_rankerName = NameLabel(balloon.m_rankerBG.Transform, "RankerName", new Vector2(52f, 0f));
         return root;
+    }
+
+    private static void StandAt(Widget part, Pivot pivot, Vector2 at)
+    {
+        part.Pivot = pivot;
+        part.Transform.LocalPosition = new Vector3(at, 0f);
     }
 
     private static Label NameLabel(Transform parent, string name, Vector2 position)
