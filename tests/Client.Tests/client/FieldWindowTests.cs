@@ -339,8 +339,10 @@ public static partial class FieldScreen
         pointer.Until(() => field.WaitingFor == FightCue, 10, "the field's ping answered");
         // The loading screen covers the field until the game start's fade-in is over.
         pointer.Until(() => !FadeOutUI.IsVisible(), 20, "the loading screen's fade-in");
-        // The shots measure the scene: the party strip over the top left stays out of them.
+        // The shots measure the scene: the party strip over the top left stays out of them, and
+        // the plates over the figures stay out of the two shots that compare the figures' poses.
         CharacterInfoHUDGroup.SetVisible(false);
+        UIManager.Instance?.ActiveStateUI(false);
 
         // The game camera places the main camera on the leader late in every frame.
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the world shows the field, but the main camera is off");
@@ -356,6 +358,7 @@ public static partial class FieldScreen
         runtime.CapturePath = shot;
         runtime.Step();
         Boxes(camera, "later", lines);
+        UIManager.Instance?.ActiveStateUI(true);
         Fight(runtime, pointer, field, camera, shot, lines, values);
         Walk(runtime, pointer, field, camera, shot, lines, values);
         Attack(pointer, field, camera, values);
