@@ -40,7 +40,8 @@ namespace Game.Bench;
 /// manager and the sprites that has one, called as the engine calls them (only while active and
 /// enabled) through delegates bound once: the hooks are protected. That leaves out what the
 /// engine's frame does for any scene whatever it holds (the walk over every live component, the
-/// layout, the draw list and the hundred wolves' own models and states).
+/// draw list and the hundred wolves' own models and states) and the UI root's layout of every
+/// widget, which <see cref="FramesWithLayout"/> adds for scale.
 /// </para>
 /// <para>
 /// The flow does not stop between measured calls: numbers and texts in flight go on into the next
@@ -76,6 +77,8 @@ public class OverheadBench
     private SceneObject m_sprites = null!;
     private Hook[] m_updates = [];
     private Hook[] m_lateUpdates = [];
+    private Hook[] m_rootUpdates = [];
+    private Hook[] m_rootLateUpdates = [];
     private int m_boundObjects;
     private long m_hit;
     private long m_frame;
@@ -165,21 +168,30 @@ public class OverheadBench
     private WorldObjectHud Plate(WorldObject obj) =>
         obj.m_ui?.m_objHud ?? throw new InvalidOperationException($"object {obj.Handle} has no plate: " + string.Join("; ", m_field.Log.Errors));
 
-    /// <summary>The frame hooks of every component under the UI root, the manager and the sprites whose class has its own.</summary>
+    /// <summary>
+    /// The frame hooks of every component under the UI root, the manager and the sprites whose
+    /// class has its own; the UI root's and the UI camera's own (the layout of every widget and
+    /// the camera's frame, whatever the screen holds) apart.
+    /// </summary>
     private void BindHooks()
     {
         var updates = new List<Hook>();
         var lateUpdates = new List<Hook>();
+        var rootUpdates = new List<Hook>();
+        var rootLateUpdates = new List<Hook>();
         foreach (SceneObject root in new[] { m_ui, m_manager.SceneObject, m_sprites })
         {
             foreach (Component component in root.GetComponentsInChildren<Component>(includeInactive: true))
             {
-                Add(updates, component, "Update");
-                Add(lateUpdates, component, "LateUpdate");
+                bool frame = component is UiRoot or UiCamera;
+                Add(frame ? rootUpdates : updates, component, "Update");
+                Add(frame ? rootLateUpdates : lateUpdates, component, "LateUpdate");
             }
         }
         m_updates = [.. updates];
         m_lateUpdates = [.. lateUpdates];
+        m_rootUpdates = [.. rootUpdates];
+        m_rootLateUpdates = [.. rootLateUpdates];
         m_boundObjects = PooledObjects();
 
         static void Add(List<Hook> hooks, Component component, string name)
@@ -269,7 +281,17 @@ public class OverheadBench
     {
         for (int f = 0; f < Frames; f++)
         {
-            Frame();
+            Frame(layout: false);
+        }
+    }
+
+    /// <summary>The same with the UI root's layout and the UI camera's frame (every widget of the screen laid out), for scale.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void FramesWithLayout()
+    {
+        for (int f = 0; f < Frames; f++)
+        {
+            Frame(layout: true);
         }
     }
 
@@ -289,7 +311,7 @@ public class OverheadBench
     private static readonly Action<WorldObjectHud> s_plateLate = (Action<WorldObjectHud>)Delegate.CreateDelegate(typeof(Action<WorldObjectHud>),
         typeof(WorldObjectHud).GetMethod("LateUpdate", BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!);
 
-    private void Frame()
+    private void Frame(bool layout)
     {
         RZTime.Update(FrameTime);
         for (int h = HitsIn(m_frame); h > 0; h--)
@@ -301,14 +323,21 @@ public class OverheadBench
         {
             BindHooks();
         }
-        foreach (Hook hook in m_updates)
+        Call(m_updates);
+        if (layout)
         {
-            if (hook.Owner.IsActiveAndEnabled)
-            {
-                hook.Call();
-            }
+            Call(m_rootUpdates);
         }
-        foreach (Hook hook in m_lateUpdates)
+        Call(m_lateUpdates);
+        if (layout)
+        {
+            Call(m_rootLateUpdates);
+        }
+    }
+
+    private static void Call(Hook[] hooks)
+    {
+        foreach (Hook hook in hooks)
         {
             if (hook.Owner.IsActiveAndEnabled)
             {
