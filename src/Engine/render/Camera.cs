@@ -143,7 +143,12 @@ public sealed class Camera : DrawComponent
     /// The screen point of a world point: x and y in pixels from the top-left, z its distance in
     /// front of the camera (negative behind it, where x and y mean nothing).
     /// </summary>
-    public Vector3 WorldToScreenPoint(Vector3 world) => ToScreen(world, WorldToCameraMatrix, WorldToClipMatrix);
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        // The camera's pose once: each reading of it walks the transform chain and inverts it.
+        Matrix4x4 toCamera = WorldToCameraMatrix;
+        return ToScreen(world, toCamera, toCamera * ProjectionMatrix);
+    }
 
     private Vector3 ToScreen(Vector3 world, in Matrix4x4 toCamera, in Matrix4x4 toClip)
     {

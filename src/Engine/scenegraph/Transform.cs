@@ -67,10 +67,29 @@ public sealed class Transform
         set => Rotation = FromEuler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(m_localScale) *
-        Matrix4x4.CreateFromQuaternion(m_localRotation) *
-        Matrix4x4.CreateTranslation(m_localPosition);
+    /// <summary>Scale, then rotation, then translation: the rotation's rows scaled, the translation as the last row.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // The product of the three matrices written out: every world read walks the chain of
+            // these, so the two general products it saves count.
+            var m = Matrix4x4.CreateFromQuaternion(m_localRotation);
+            m.M11 *= m_localScale.X;
+            m.M12 *= m_localScale.X;
+            m.M13 *= m_localScale.X;
+            m.M21 *= m_localScale.Y;
+            m.M22 *= m_localScale.Y;
+            m.M23 *= m_localScale.Y;
+            m.M31 *= m_localScale.Z;
+            m.M32 *= m_localScale.Z;
+            m.M33 *= m_localScale.Z;
+            m.M41 = m_localPosition.X;
+            m.M42 = m_localPosition.Y;
+            m.M43 = m_localPosition.Z;
+            return m;
+        }
+    }
 
     /// <summary>Maps local points to world points (row vectors: p' = p * M).</summary>
     public Matrix4x4 LocalToWorldMatrix =>
@@ -250,12 +269,13 @@ public sealed class Transform
             EngineLog.Error($"Cannot parent '{Name}' under its own descendant '{newParent.Name}'");
             return;
         }
-        var worldPos = Position;
-        var worldRot = Rotation;
-        var worldScale = WorldScale;
+        // The world pose is read only when it is kept: pooled objects move between parents often.
+        var worldPos = worldPositionStays ? Position : default;
+        var worldRot = worldPositionStays ? Rotation : default;
+        var worldScale = worldPositionStays ? WorldScale : default;
         bool wasActive = SceneObject.IsActiveInHierarchy;
 
-        Parent?.m_children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = newParent;
         PoseVersion++;
         newParent?.m_children.Add(this);
@@ -329,6 +349,17 @@ public sealed class Transform
             }
         }
         return null;
+    }
+
+    // From the end: a pooled object handed out is most often the child added last (a pool takes
+    // back onto its root what it gives out next), and a parent may hold a thousand of them.
+    private void RemoveChild(Transform child)
+    {
+        int i = m_children.LastIndexOf(child);
+        if (i >= 0)
+        {
+            m_children.RemoveAt(i);
+        }
     }
 
     internal void DetachFromParentSilently()

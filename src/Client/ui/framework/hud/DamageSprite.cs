@@ -268,7 +268,8 @@ public sealed partial class DamageSprite : Component
             Vector3 toCamera = main.Transform.Position - m_position;
             if (toCamera.LengthSquared() > 0f)
             {
-                Transform.LookAt(m_position - toCamera);
+                // Facing away from the camera (a look at m_position - toCamera, without reading the position back).
+                Transform.Rotation = Transform.LookRotation(-toCamera, Vector3.UnitY);
             }
         }
         if (scale.X < s_maxSize)
@@ -298,11 +299,16 @@ public sealed partial class DamageSprite : Component
         }
         foreach (SceneObject digit in m_digits)
         {
-            digit.Transform.SetParent(null, false);
+            // Straight back under the pool's root: a detour through the scene's top level costs
+            // two searches of its list of top-level objects per digit.
+            if (m_digitPool?.m_rootTransform == null)
+            {
+                digit.Transform.SetParent(null, false);
+            }
+            m_digitPool?.FreeObject(digit);
             digit.Transform.LocalRotation = Quaternion.Identity;
             digit.Transform.LocalPosition = Vector3.Zero;
             digit.Transform.LocalScale = Vector3.One;
-            m_digitPool?.FreeObject(digit);
         }
         m_digits.Clear();
         Array.Clear(m_spriteRenderers);
