@@ -381,6 +381,30 @@ public sealed class MainMenuTests
         Assert.Equal("Repeat", quests.TabOnOpen);
         Assert.Equal("", BackgroundUI.Inst!.m_tabNameOnOpen);
         Assert.Equal(AllMenuUI.MenuMode.Open_1, host.Menu.m_mode);
+
+        // The dungeon window's named open collapses only when the window shows.
+        host.Expand();
+        host.Menu.ToggleIndunWithTab("Raid");
+        Assert.Equal("", BackgroundUI.Inst!.m_tabNameOnOpen);
+        Assert.Equal(AllMenuUI.MenuMode.Open_All, host.Menu.m_mode);
+    }
+
+    [Fact]
+    public void The_zoom_entry_closes_the_framed_window_first_and_always_collapses()
+    {
+        using var host = new MenuHost();
+        HookWindow framed = host.Host.Manager.GetUI<HookWindow>(TestTemplates.Window<HookWindow>(setUp: w => w.m_useDefaultBG = true))!;
+        HookWindow zoom = host.Feature("ZoomUI");
+        host.Menu.Open();
+        host.Expand();
+        framed.Open();
+        Assert.True(BackgroundUI.IsVisible());
+
+        host.Menu.ZoomUI();
+        Assert.False(framed.m_isVisible);
+        Assert.False(BackgroundUI.IsVisible());
+        Assert.True(zoom.m_isVisible);
+        Assert.Equal(AllMenuUI.MenuMode.Open_1, host.Menu.m_mode);
     }
 
     /// <summary>A window that notes the frame's tab name at its opening.</summary>
