@@ -6,8 +6,9 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-// The menu's layout: the menu button in the top right corner, the first row to its left and the
-// panel of every entry below them.
+// The menu's layout: the menu button in the top right corner, the first row in a column below it
+// along the right edge (clear of the boss gauge at the top centre) and the panel of every entry to
+// the left of that column.
 public sealed partial class AllMenuUI
 {
     public const string DotAtlas = "common_2";
@@ -16,15 +17,15 @@ public sealed partial class AllMenuUI
     private static readonly Vector2 s_toggleAt = new(880f, 470f);
     private static readonly Vector2 s_buttonSize = new(104f, 64f);
     private static readonly Vector2 s_cellSize = new(150f, 64f);
-    private const float RowStep = 112f;
+    private const float RowStep = 76f;
     private const float CellStepX = 160f;
     private const float CellStepY = 78f;
     private const int Columns = 4;
-    private const float PanelLeft = 320f;
+    private const float PanelLeft = 260f;
     private const float PanelTop = 380f;
     private static readonly Color s_panelColour = new(20, 26, 36, 225);
 
-    /// <summary>The first row, right to left from the menu button: entry, caption key, mark key.</summary>
+    /// <summary>The first row, downwards from the menu button: entry, caption key, mark key.</summary>
     private static readonly (string method, string caption, string mark)[] s_firstRow =
     [
         (nameof(ToggleCharacter), "Menu_Character", "RedDot_Character_GameView"),
@@ -73,7 +74,7 @@ public sealed partial class AllMenuUI
         var entries = new List<MenuEntry>();
         var marks = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
 
-        window.m_background = TemplateParts.Rect(root.Transform, "Background", new Vector2(560f, 150f), new Vector2(680f, 560f), s_panelColour, 0);
+        window.m_background = TemplateParts.Rect(root.Transform, "Background", new Vector2(500f, 150f), new Vector2(660f, 560f), s_panelColour, 0);
         window.m_background.Enabled = false;
 
         Button toggle = EntryButton(root.Transform, "MenuButton", s_toggleAt, s_buttonSize, Lang.Get("Menu_Open"), out _);
@@ -85,7 +86,7 @@ public sealed partial class AllMenuUI
         for (int i = 0; i < s_firstRow.Length; i++)
         {
             (string method, string caption, string mark) = s_firstRow[i];
-            var at = new Vector2(s_toggleAt.X - RowStep * (i + 1), s_toggleAt.Y);
+            var at = new Vector2(s_toggleAt.X, s_toggleAt.Y - RowStep * (i + 1));
             Button button = EntryButton(window.m_open_1.Transform, method, at, s_buttonSize, Lang.Get(caption), out _);
             entries.Add(new MenuEntry { button = button, method = method });
             if (method == nameof(ToggleStatusPlate))
