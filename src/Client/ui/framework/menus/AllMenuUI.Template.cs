@@ -14,10 +14,11 @@ public sealed partial class AllMenuUI
     public const string DotAtlas = "common_2";
     public const string DotSprite = "icon_reddot";
 
-    private static readonly Vector2 s_toggleAt = new(880f, 470f);
-    private static readonly Vector2 s_buttonSize = new(104f, 64f);
+    // The column hugs the right edge: the field's figures walk up to it.
+    private static readonly Vector2 s_toggleAt = new(900f, 480f);
+    private static readonly Vector2 s_buttonSize = new(88f, 60f);
     private static readonly Vector2 s_cellSize = new(150f, 64f);
-    private const float RowStep = 76f;
+    private const float RowStep = 70f;
     private const float CellStepX = 160f;
     private const float CellStepY = 78f;
     private const int Columns = 4;
