@@ -11,7 +11,7 @@ public sealed partial class ClientServices
 
     public IFadeOutUI FadeOutUI { get; set; } = new FadeOutUIStandIn();
 
-    public IAllMenuUI AllMenuUI { get; set; } = new AllMenuUIStandIn();
+    public IAllMenuUI AllMenuUI { get; set; } = null!;
 
     public ILobbyServerUI LobbyServerUI { get; set; } = new LobbyServerUIStandIn();
 

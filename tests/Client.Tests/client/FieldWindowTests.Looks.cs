@@ -250,6 +250,11 @@ public partial class FieldWindowTests
                 {
                     continue;
                 }
+                // So is the main menu's column along the right edge of the upper half.
+                if (x >= run.ShotWidth * 11 / 12 && y < run.ShotHeight / 2)
+                {
+                    continue;
+                }
                 if (!Same(run.LooksPixelAt("low", x, y), run.LooksPixelAt("low", x + 1, y)) || !Same(run.LooksPixelAt("low", x, y), run.LooksPixelAt("low", x, y + 1)))
                 {
                     inside++;

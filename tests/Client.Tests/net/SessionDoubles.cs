@@ -264,6 +264,30 @@ internal sealed partial class TestLodge : StandIn, IClientLodge
     public void ClearObjects() => Called(nameof(ClearObjects));
 }
 
+/// <summary>The main menu as the sessions reach it: what they ask of it is what these tests check.</summary>
+internal sealed class TestMenu : StandIn, IAllMenuUI
+{
+    public override string StandsFor => "AllMenuUI";
+
+    public int MenuMode => 0;
+
+    public void MoveToTitle() => Called(nameof(MoveToTitle));
+
+    public void ToggleMainMenu() => Called(nameof(ToggleMainMenu));
+
+    public void ToggleExit() => Called(nameof(ToggleExit));
+
+    public void ToggleMoveToTitle() => Called(nameof(ToggleMoveToTitle));
+
+    public void UpdateMenuState(bool state) => Called(nameof(UpdateMenuState), state);
+
+    public void UpdateNewQuestCount() => Called(nameof(UpdateNewQuestCount));
+
+    public void ToggleStrategy() => Called(nameof(ToggleStrategy));
+
+    public void OnStartGame() => Called(nameof(OnStartGame));
+}
+
 /// <summary>The neighbours of the sessions as the session tests answer them, installed in a fresh set of slots.</summary>
 internal sealed class SessionDoubles
 {
@@ -292,6 +316,7 @@ internal sealed class SessionDoubles
         WorldDoubles.Install(services, World);
         services.ClientLodge = new TestLodge();
         services.UIManager = UIManager;
+        services.AllMenuUI = new TestMenu();
     }
 }
 

@@ -62,6 +62,8 @@ public sealed class MsgBoxTests
             public void UpdateNewQuestCount() { }
 
             public void ToggleStrategy() { }
+
+            public void OnStartGame() { }
         }
     }
 

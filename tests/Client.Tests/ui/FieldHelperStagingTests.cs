@@ -93,14 +93,7 @@ public sealed class FieldHelperStagingTests : IDisposable
         Assert.Equal(!applied, framed.m_isVisible);
         Assert.Equal(!applied, BackgroundUI.IsVisible());
         Assert.True(unframed.m_isVisible);
-        List<string> menu = Calls("AllMenuUI.ShowWindow");
-        if (applied)
-        {
-            Assert.Equal("AllMenuUI.ShowWindow(True)", menu[^1]);
-        }
-        else
-        {
-            Assert.Empty(menu);
-        }
+        // The field-UI switch shows the main menu by its name: only when it acted is the menu there.
+        Assert.Equal(applied, AllMenuUI.IsVisible());
     }
 }

@@ -32,11 +32,14 @@ public sealed class FrameTests
         BackgroundUI frame = BackgroundUI.Inst!;
         Assert.False(a.m_isVisible);
         Assert.Equal([b], frame.openedUis);
-        Seam.Clear();
+        // Closing the frame applies the main menu's mode again: collapsed, it locks the camera zoom.
+        AllMenuUI.SetVisible(true);
+        UIUtil.LockCameraZoom(false);
         frame.OnClickCloseBtn();
         Assert.False(b.m_isVisible);
         Assert.False(frame.m_isVisible);
-        Assert.Contains("AllMenuUI.UpdateMenuState(False)", Seam.Calls);
+        Assert.True(UIUtil.IsLockCameraZoom());
+        UIUtil.LockCameraZoom(false);
 
         var c = Framed(host, returnToLast: true);
         a.Open();
@@ -147,6 +150,8 @@ public sealed class BackKeyTests
         public void UpdateNewQuestCount() { }
 
         public void ToggleStrategy() { }
+
+        public void OnStartGame() { }
     }
 
     private sealed class MenuScope : IDisposable

@@ -45,7 +45,8 @@ public class ModeTests
         UIUtil.ShowFieldUI(false);
         UIUtil.ShowFieldUI(false);
         Assert.Equal(0, UIUtil.s_showFieldUICount);
-        Assert.Equal(2, Count("AllMenuUI.ShowWindow(False)"));
+        Assert.Equal(2, Count("MinimapUI.ShowWindow(False)"));
+        Assert.False(AllMenuUI.IsVisible());
         UIUtil.ShowFieldUI(true);
         Assert.Equal(1, UIUtil.s_showFieldUICount);
         Assert.True(UIUtil.IsFieldUIVisible());
@@ -60,7 +61,7 @@ public class ModeTests
         Assert.Empty(Seam.Calls);
         UIUtil.ShowFieldUI(false);
         Assert.Equal(1, UIUtil.s_showFieldUICount);
-        Assert.Contains("AllMenuUI.ShowWindow(True)", Seam.Calls);
+        Assert.True(AllMenuUI.IsVisible());
         Assert.Contains("HoverObjectManager.Show(True)", Seam.Calls);
         Assert.Contains("TutorialGuideUI.SetAlpha(1)", Seam.Calls);
         Assert.False(over.m_isVisible);

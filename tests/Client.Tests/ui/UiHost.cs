@@ -35,6 +35,7 @@ internal sealed class UiHost : IDisposable
         Services = ClientServices.Reset();
         Services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
         Services.Hooks = new Game.Startup.ClientHooks();
+        Services.AllMenuUI = AllMenuUI.SessionView;
         // The world the screens read (its map) is the tests' recording one.
         WorldDoubles.Install(Services);
         Seam.Clear();

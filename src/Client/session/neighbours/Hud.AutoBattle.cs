@@ -10,11 +10,6 @@ public partial interface IAllMenuUI
     void ToggleStrategy();
 }
 
-public sealed partial class AllMenuUIStandIn
-{
-    public void ToggleStrategy() => Called(nameof(ToggleStrategy));
-}
-
 /// <summary>The tactics panel of one character.</summary>
 public partial interface ITacticsUI
 {

@@ -178,7 +178,8 @@ public partial interface IShopUI
 
 public partial interface IAllMenuUI
 {
-    void OnStartGame() => Seam.Called("AllMenuUI.OnStartGame");
+    /// <summary>Binds the menu to the account at the start of the game.</summary>
+    void OnStartGame();
 }
 
 public partial interface IZoneClient

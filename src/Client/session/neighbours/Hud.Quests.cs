@@ -175,11 +175,6 @@ public partial interface IAllMenuUI
     void UpdateNewQuestCount();
 }
 
-public sealed partial class AllMenuUIStandIn
-{
-    public void UpdateNewQuestCount() => Called(nameof(UpdateNewQuestCount));
-}
-
 public partial interface IClientQuestUtil
 {
     /// <summary>Shows the quest's talk text for that state on its non-player character.</summary>

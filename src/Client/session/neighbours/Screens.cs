@@ -55,23 +55,6 @@ public partial interface IAllMenuUI
     void UpdateMenuState(bool state);
 }
 
-public sealed partial class AllMenuUIStandIn : StandIn, IAllMenuUI
-{
-    public override string StandsFor => "AllMenuUI";
-
-    public void MoveToTitle() => Called(nameof(MoveToTitle));
-
-    public int MenuMode => 0;
-
-    public void ToggleMainMenu() => Called(nameof(ToggleMainMenu));
-
-    public void ToggleExit() => Called(nameof(ToggleExit));
-
-    public void ToggleMoveToTitle() => Called(nameof(ToggleMoveToTitle));
-
-    public void UpdateMenuState(bool state) => Called(nameof(UpdateMenuState), state);
-}
-
 /// <summary>The server-select screen.</summary>
 public partial interface ILobbyServerUI
 {

@@ -386,6 +386,8 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
         button.m_icon = TemplateParts.Child(face.Transform, "Icon", new Vector2(-100, 0)).AddComponent<Sprite>();
         button.m_icon.SetSize(48, 48);
         button.m_newMark = TemplateParts.Rect(face.Transform, "NewMark", new Vector2(118, 28), new Vector2(20, 20), new Game.Engine.Render.Color(255, 60, 60), 4).SceneObject;
+        // The mark takes the tab's badge key as its name when the tab is bound, and follows that badge.
+        button.m_newMark.AddComponent<RedDotSubscriber>();
         return button;
     }
 

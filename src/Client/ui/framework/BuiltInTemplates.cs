@@ -69,6 +69,8 @@ internal static class BuiltInTemplates
         // The chat balloon and the object text over world objects (the skill balloon's comes with the skill screens).
         UITemplates.Register(ChatBalloon.TemplateName, ChatBalloon.BuildTemplate);
         UITemplates.Register(ObjectText.TemplateName, ObjectText.BuildTemplate);
+        // The main menu.
+        UITemplates.Register(nameof(AllMenuUI), AllMenuUI.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -325,11 +325,14 @@ public sealed class AutoBattleTests : IDisposable
     [Fact]
     public void Holding_the_switch_toggles_the_tactics_window()
     {
+        // The tactics window, under its registry name in this host's registry.
+        HookWindow tactics = m_host.Manager.GetUI<HookWindow>(TestTemplates.Window<HookWindow>())!;
+        m_host.Manager.m_horScp!.AddUI("StrategySettingUI", tactics);
         Hud.m_hold.OnPress(true);
         Hud.m_hold.Step(0.5f);
-        Assert.DoesNotContain("AllMenuUI.ToggleStrategy", Seam.Calls);
+        Assert.False(tactics.m_isVisible);
         Hud.m_hold.Step(0.6f);
-        Assert.Single(Seam.Calls, "AllMenuUI.ToggleStrategy");
+        Assert.True(tactics.m_isVisible);
     }
 
     [Fact]

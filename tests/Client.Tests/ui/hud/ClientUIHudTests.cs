@@ -333,7 +333,10 @@ public sealed class ClientUIHudTests : IDisposable
 
     private static readonly string[] s_startSteps =
     [
-        "InventoryRepurchaseUI.SetNeedReqRepurchaseInfos", "AllMenuUI.OnStartGame", "InventoryUI.OnStartGame", "QuestUI.OnStartGame",
+        "InventoryRepurchaseUI.SetNeedReqRepurchaseInfos",
+        // The main menu binds to the account and asks for what its badges need.
+        "GuildUI.ReqPendingList", "GuildLeagueListUI.ReqGuildLeagueObjectList(True)", "SkillUINew.IsFirstSkillAndAbilityCheck", "TodayMissionUI.InitIndunDataList",
+        "InventoryUI.OnStartGame", "QuestUI.OnStartGame",
         "AchieveUI.OnStartGame", "CharacterBookUI.OnStartGame", "RuneBookUI.OnStartGame", "InventorySellUI.OnStartGame",
         "ShopUI.OnStartGame", "TutorialManager.OnStartGamge", "GuildUI.OnStartGame", "SkillUINew.OnStartGame",
         "GuildWarehouseUI.OnStartGame", "ItemGetMsg.SetVisible(True)", "ItemGetMsg.SetVisible(False)",

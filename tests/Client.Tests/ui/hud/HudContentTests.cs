@@ -54,6 +54,7 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
         { "common_2", "img_legend_dot" },
         { "common_2", "page_dot_off" },
         { "common_2", "page_dot_on" },
+        { "common_2", "icon_reddot" },
         { "common_2", "icon_pet_wisps" },
         { "common_2", "hud_bar_hp" },
         { "common_2", "hud_bar_mp" },

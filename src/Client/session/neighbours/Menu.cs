@@ -1,0 +1,160 @@
+using Game.Rules;
+
+namespace Game.Session;
+
+// What the main menu asks of windows and helpers that are not built yet. Each answer is the
+// neutral one (nothing waits, nothing can be entered) until its class exists.
+
+public partial interface IRedDotUtil
+{
+    /// <summary>The server badge <paramref name="name"/> holds <paramref name="value"/>.</summary>
+    bool HasRedDotInfo(string name, ulong value)
+    {
+        Seam.Called("RedDotUtil.HasRedDotInfo", name, value);
+        return false;
+    }
+
+    /// <summary>A repeatable quest waits to be handed in.</summary>
+    bool GetNewRepeatQuest()
+    {
+        Seam.Called("RedDotUtil.GetNewRepeatQuest");
+        return false;
+    }
+
+    /// <summary>A daily reward of today's play time waits ("All": any duration).</summary>
+    bool GetNewDailyReward(string rewardName, string classify)
+    {
+        Seam.Called("RedDotUtil.GetNewDailyReward", rewardName, classify);
+        return false;
+    }
+}
+
+public partial interface IDuveraUI
+{
+    /// <summary>The endless dungeon has something for the player.</summary>
+    bool CheckDuveraRedDot()
+    {
+        Seam.Called("DuveraUI.CheckDuveraRedDot");
+        return false;
+    }
+}
+
+public partial interface IDuelOfTrialUI
+{
+    /// <summary>The trial duel has something for the player.</summary>
+    bool CheckDuelOfTrialRedDot()
+    {
+        Seam.Called("DuelOfTrialUI.CheckDuelOfTrialRedDot");
+        return false;
+    }
+}
+
+public partial interface IInfiniteDungeonFailUI
+{
+    /// <summary>The failure window can be made (its template is known).</summary>
+    bool CanBeMade => false;
+
+    /// <summary>Leaves the endless dungeon as the failure window's exit button does.</summary>
+    void OnClickExit() => Seam.Called("InfiniteDungeonFailUI.OnClickExit");
+}
+
+public partial interface IGuildUI
+{
+    /// <summary>Asks the server for the guild's pending join requests.</summary>
+    void ReqPendingList() => Seam.Called("GuildUI.ReqPendingList");
+
+    /// <summary>Asks for the guild quests when they are due for a refresh.</summary>
+    void CheckUpdateGuildQuest() => Seam.Called("GuildUI.CheckUpdateGuildQuest");
+}
+
+public partial interface IGuildLeagueListUI
+{
+    /// <summary>Asks the server for the league's objects; <paramref name="force"/> asks even when they are fresh.</summary>
+    void ReqGuildLeagueObjectList(bool force) => Seam.Called("GuildLeagueListUI.ReqGuildLeagueObjectList", force);
+}
+
+public partial interface IAchieveUI
+{
+    /// <summary>Recomputes the achievement badges.</summary>
+    void UpdateAchieveRedDot() => Seam.Called("AchieveUI.UpdateAchieveRedDot");
+}
+
+public partial interface ISkillUINew
+{
+    /// <summary>Badges a skill tier the characters reached.</summary>
+    void CheckObtainedNewTier() => Seam.Called("SkillUINew.CheckObtainedNewTier");
+
+    /// <summary>The first check of skills and abilities after the game starts.</summary>
+    void IsFirstSkillAndAbilityCheck() => Seam.Called("SkillUINew.IsFirstSkillAndAbilityCheck");
+}
+
+public partial interface IAllRankingUI
+{
+    /// <summary>Opens the ranking window on the tab of that ranking.</summary>
+    void OpenWithTab(RankingType type) => Seam.Called("AllRankingUI.OpenWithTab", type);
+}
+
+public partial interface ICashShopMainUI
+{
+    /// <summary>Selects the shop category of that key, as its tab would.</summary>
+    void OnClickCategoryWithTab(string categoryKey) => Seam.Called("CashShopMainUI.OnClickCategoryWithTab", categoryKey);
+}
+
+/// <summary>The dungeon window, as the main menu asks it.</summary>
+public partial interface IIndunUI
+{
+    /// <summary>A dungeon of that tab can be entered now.</summary>
+    bool CheckIsEnterable(Game.Tables.IndunTabType tab);
+}
+
+public sealed partial class IndunUIStandIn : StandIn, IIndunUI
+{
+    public override string StandsFor => "IndunUI";
+
+    public bool CheckIsEnterable(Game.Tables.IndunTabType tab)
+    {
+        Called(nameof(CheckIsEnterable), tab);
+        return false;
+    }
+}
+
+/// <summary>The today's-missions window, as the main menu asks it.</summary>
+public partial interface ITodayMissionUI
+{
+    /// <summary>A dungeon of today's missions waits, computed now.</summary>
+    bool GetIndunRedDotStateRealTime();
+
+    /// <summary>Fills the dungeon list of today's missions at the start of the game.</summary>
+    void InitIndunDataList();
+}
+
+public sealed partial class TodayMissionUIStandIn : StandIn, ITodayMissionUI
+{
+    public override string StandsFor => "TodayMissionUI";
+
+    public bool GetIndunRedDotStateRealTime()
+    {
+        Called(nameof(GetIndunRedDotStateRealTime));
+        return false;
+    }
+
+    public void InitIndunDataList() => Called(nameof(InitIndunDataList));
+}
+
+/// <summary>The reward tab of the premium reward window, as the main menu asks it.</summary>
+public partial interface IPremiumRewardUI_RewardTab
+{
+    /// <summary>How many premium rewards wait to be collected.</summary>
+    int GetRewardCount();
+}
+
+public sealed partial class PremiumRewardUI_RewardTabStandIn : StandIn, IPremiumRewardUI_RewardTab
+{
+    public override string StandsFor => "PremiumRewardUI_RewardTab";
+
+    public int GetRewardCount()
+    {
+        Called(nameof(GetRewardCount));
+        return 0;
+    }
+}
