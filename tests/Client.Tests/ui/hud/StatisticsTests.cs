@@ -282,7 +282,10 @@ public sealed class StatisticsTests : IDisposable
         StatisticsUI meter = Open();
         Seam.Clear();
         meter.m_rankingButton.OnClick!(meter.m_rankingButton);
+        // The ranking window comes later: the menu asks for it on the damage tab.
+        Assert.Contains(Seam.Calls, c => c.StartsWith("AllRankingUI.OpenWithTab", StringComparison.Ordinal) && c.Contains(nameof(Game.Rules.RankingType.AvgDamage), StringComparison.Ordinal));
+        Assert.False(BattleResultUI.IsVisible());
         meter.m_resultButton.OnClick!(meter.m_resultButton);
-        Assert.Equal(["AllMenuUI.ToggleDPSRank", "AllMenuUI.ToggleBattleResult"], Seam.Calls.Where(c => c.StartsWith("AllMenuUI.", StringComparison.Ordinal)));
+        Assert.True(BattleResultUI.IsVisible());
     }
 }

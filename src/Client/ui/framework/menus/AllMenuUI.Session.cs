@@ -32,5 +32,10 @@ public sealed partial class AllMenuUI
         public void ToggleStrategy() => Inst?.ToggleStrategy();
 
         public void OnStartGame() => Inst?.OnStartGame();
+
+        // The meter's buttons: the menu opens what they ask for, made if need be.
+        public void ToggleDPSRank() => Inst?.ToggleDPSRank();
+
+        public void ToggleBattleResult() => Inst?.ToggleBattleResult();
     }
 }
