@@ -107,7 +107,7 @@ public static partial class FieldScreen
         // drawn over the scene, all at the screen's size: the low shot shows the scene alone.
         UIManager.Instance?.ActiveStateUI(false);
         // So are the left-top menu's toggles: their object goes for the shot, the window stays open.
-        SceneObject? leftTop = LeftTopMenu.Exists() ? LeftTopMenu.Inst!.SceneObject : null;
+        SceneObject? leftTop = LeftTopMenu.Exists() && LeftTopMenu.Inst!.SceneObject.IsActive ? LeftTopMenu.Inst!.SceneObject : null;
         leftTop?.SetActive(false);
         Game.Screens.DamageSpriteManager.visible = false;
         foreach (Game.Screens.DamageSprite number in Game.Tests.Screens.DamageDisplay.Numbers())

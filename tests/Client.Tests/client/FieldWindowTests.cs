@@ -343,6 +343,10 @@ public static partial class FieldScreen
         // the plates over the figures stay out of the two shots that compare the figures' poses.
         CharacterInfoHUDGroup.SetVisible(false);
         UIManager.Instance?.ActiveStateUI(false);
+        // The left-top toggles stand over the scene's upper left, the lit one in the arrow's own
+        // yellow: their object goes until the scene's stages are over, the window stays open.
+        SceneObject? leftTop = LeftTopMenu.Exists() ? LeftTopMenu.Inst!.SceneObject : null;
+        leftTop?.SetActive(false);
 
         // The game camera places the main camera on the leader late in every frame.
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the world shows the field, but the main camera is off");
@@ -365,6 +369,7 @@ public static partial class FieldScreen
         Knocks(runtime, pointer, field, camera, shot, knocks, lines, values);
         Looks(runtime, pointer, field, camera, shot, looks, lines, values);
         Finish(runtime, pointer, field, camera, shot, finish, lines, values);
+        leftTop?.SetActive(true);
         Overhead(runtime, pointer, field, camera, shot, overhead, lines, values);
         File.WriteAllLines(BoxesOf(shot), lines);
         values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
