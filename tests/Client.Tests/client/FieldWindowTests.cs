@@ -239,6 +239,7 @@ public static partial class FieldScreen
         LooksScene looks;
         var finish = new FinishScene();
         OverheadScene overhead;
+        var menu = new MenuScene();
         PKS_ACCOUNT_INFO account;
         using (new DemoWorldObjectTables(withPlaces: true))
         {
@@ -269,10 +270,12 @@ public static partial class FieldScreen
             .WaitFor(GatherCue).Send(overhead.Gather)
             .WaitFor(BiteCue).Send(overhead.Bitten)
             .WaitFor(ChatCue).Send(overhead.Said)
+            .WaitFor(PostBoxCue).Send(menu.Mail)
+            .WaitFor(KeepCue).Send(menu.Keep)
             .WaitFor(EndCue));
         try
         {
-            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field, account), road => Drive(road, field, knocks, looks, finish, overhead, shot, errors)));
+            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field, account), road => Drive(road, field, knocks, looks, finish, overhead, menu, shot, errors)));
         }
         finally
         {
@@ -326,7 +329,7 @@ public static partial class FieldScreen
         .ExpectClosed();
 
     private static void Drive(LoginRoadScreen.Road road, ScriptedServer field, KnockScene knocks, LooksScene looks, FinishScene finish,
-        OverheadScene overhead, string shot, ErrorLines errors)
+        OverheadScene overhead, MenuScene menu, string shot, ErrorLines errors)
     {
         var (runtime, pointer, _, game, values) = road;
         // The high level draws the scene at the screen's own size (up to 1920 wide), so that the
@@ -371,6 +374,7 @@ public static partial class FieldScreen
         Finish(runtime, pointer, field, camera, shot, finish, lines, values);
         leftTop?.SetActive(true);
         Overhead(runtime, pointer, field, camera, shot, overhead, lines, values);
+        Menu(runtime, pointer, field, shot, menu, lines, values);
         File.WriteAllLines(BoxesOf(shot), lines);
         values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
 
@@ -728,6 +732,7 @@ public sealed partial class FieldRun : LoginRoadRun
         m_looks["dash"] = LoadPixels(FieldScreen.DashShotOf(shotPath), out _, out _);
         m_looks["pond"] = LoadPixels(FieldScreen.PondShotOf(shotPath), out _, out _);
         ReadOverhead(shotPath);
+        ReadMenu(shotPath);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');
@@ -765,6 +770,7 @@ public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         "walk" => run.WalkPixelAt,
         "ready" or "flight" or "landed" => (x, y) => run.KnockPixelAt(shot, x, y),
         "looks" or "noshadow" or "low" or "predash" or "dash" or "pond" => (x, y) => run.LooksPixelAt(shot, x, y),
+        "menu1" or "menuall" or "meter" => (x, y) => run.MenuPixelAt(shot, x, y),
         _ => run.PixelAt,
     };
 
@@ -900,8 +906,8 @@ public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         var (ranger, wolf) = (run.Boxes[("hit", "ranger")], run.Boxes[("hit", "wolf1")]);
         float middle = (box.X0 + box.X1) / 2f;
         Assert.True(middle > (wolf.X0 + wolf.X1) / 2f && middle < (ranger.X0 + ranger.X1) / 2f, $"the arrow at x {middle} is not between the wolf and the ranger");
-        int arrow = Count("arrow", box, IsArrow);
-        int before = Count("entry", box, IsArrow);
+        int arrow = CountOffToggles("arrow", box, IsArrow);
+        int before = CountOffToggles("entry", box, IsArrow);
         Assert.True(arrow >= 6 && before < 2, $"{arrow} arrow pixels around the arrow in flight, {before} there before the fight");
     }
 

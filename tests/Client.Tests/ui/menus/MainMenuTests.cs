@@ -472,6 +472,6 @@ public sealed class MainMenuTests
         // The two marks the menu switches itself carry none.
         Assert.Null(menu.m_newMarketMark.GetComponent<RedDotSubscriber>());
         Assert.Null(menu.m_newStatusPlateMark.GetComponent<RedDotSubscriber>());
-        Assert.All(menu.m_entries, e => Assert.NotNull(menu.Methods.Find(e.method)));
+        Assert.All(menu.m_entryMethods, m => Assert.NotNull(menu.Methods.Find(m)));
     }
 }

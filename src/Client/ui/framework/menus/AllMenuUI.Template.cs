@@ -72,7 +72,7 @@ public sealed partial class AllMenuUI
         var window = root.AddComponent<AllMenuUI>();
         window.m_uiMode = UIMode.Game;
         window.m_uiModeType = UIModeType.Close;
-        var entries = new List<MenuEntry>();
+        var entries = new List<(Button button, string method)>();
         var marks = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
 
         window.m_background = TemplateParts.Rect(root.Transform, "Background", new Vector2(500f, 150f), new Vector2(660f, 560f), s_panelColour, 0);
@@ -80,7 +80,7 @@ public sealed partial class AllMenuUI
 
         Button toggle = EntryButton(root.Transform, "MenuButton", s_toggleAt, s_buttonSize, Lang.Get("Menu_Open"), out _);
         window.m_toggleButton = toggle.SceneObject;
-        entries.Add(new MenuEntry { button = toggle, method = nameof(ToggleMainMenu) });
+        entries.Add((toggle, nameof(ToggleMainMenu)));
         window.m_newMark = Dot(toggle.SceneObject.Transform, "RedDot_AllMenu", s_buttonSize, withBadge: true);
 
         window.m_open_1 = TemplateParts.Child(root.Transform, "Open_1");
@@ -89,7 +89,7 @@ public sealed partial class AllMenuUI
             (string method, string caption, string mark) = s_firstRow[i];
             var at = new Vector2(s_toggleAt.X, s_toggleAt.Y - RowStep * (i + 1));
             Button button = EntryButton(window.m_open_1.Transform, method, at, s_buttonSize, Lang.Get(caption), out _);
-            entries.Add(new MenuEntry { button = button, method = method });
+            entries.Add((button, method));
             if (method == nameof(ToggleStatusPlate))
             {
                 window.m_statusPlate = button.SceneObject;
@@ -107,7 +107,7 @@ public sealed partial class AllMenuUI
             (string method, string caption, string mark) = s_panel[i];
             var at = new Vector2(PanelLeft + CellStepX * (i % Columns), PanelTop - CellStepY * (i / Columns));
             Button button = EntryButton(window.m_open_All.Transform, method, at, s_cellSize, Lang.Get(caption), out Label label);
-            entries.Add(new MenuEntry { button = button, method = method });
+            entries.Add((button, method));
             if (method == nameof(ToggleLogout))
             {
                 window.m_BackLable = label;
@@ -145,7 +145,8 @@ public sealed partial class AllMenuUI
         window.m_newMarketMark.SetActive(false);
         window.m_newStatusPlateMark.SetActive(false);
         window.m_open_All.SetActive(false);
-        window.m_entries = [.. entries];
+        window.m_entryButtons = [.. entries.Select(e => e.button)];
+        window.m_entryMethods = [.. entries.Select(e => e.method)];
         return root;
     }
 

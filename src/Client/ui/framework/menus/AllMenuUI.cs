@@ -76,8 +76,13 @@ public sealed partial class AllMenuUI : SingletonWatchedUIObject<AllMenuUI, Acco
     public Label m_BackLable = null!;
     public SceneObject m_statusPlate = null!;
 
-    /// <summary>The entry buttons with the method each one runs.</summary>
-    public MenuEntry[] m_entries = [];
+    /// <summary>
+    /// The entry buttons and, at the same index, the name of the method each one runs. The buttons
+    /// are an array of their own: a copy of the template gets its own buttons in such an array,
+    /// where buttons held inside other objects would stay the template's.
+    /// </summary>
+    public Button[] m_entryButtons = [];
+    public string[] m_entryMethods = [];
 
     /// <summary>The badge state of each status-plate tab, as last computed or reported.</summary>
     public Dictionary<string, bool> m_statusPlateRedDotList = new(StringComparer.Ordinal);
@@ -86,13 +91,6 @@ public sealed partial class AllMenuUI : SingletonWatchedUIObject<AllMenuUI, Acco
 
     public float m_nextUpdateTime_ShortCycle;
     public float m_nextUpdateTime_LongCycle;
-
-    /// <summary>An entry button of the template and the name of the method it runs.</summary>
-    public sealed class MenuEntry
-    {
-        public Button button = null!;
-        public string method = "";
-    }
 
     /// <summary>The current map's record; none before a map is loaded.</summary>
     private static MapRZData? CurrentMap => ClientServices.Current.RZWorldMap.MapData;
@@ -108,10 +106,10 @@ public sealed partial class AllMenuUI : SingletonWatchedUIObject<AllMenuUI, Acco
 
     protected override void OnInit()
     {
-        foreach (MenuEntry entry in m_entries)
+        for (int i = 0; i < m_entryButtons.Length; i++)
         {
-            string method = entry.method;
-            entry.button.OnClick += _ => Methods.Find(method)?.Invoke(this, []);
+            string method = m_entryMethods[i];
+            m_entryButtons[i].OnClick += _ => Methods.Find(method)?.Invoke(this, []);
         }
     }
 
