@@ -88,12 +88,6 @@ public static partial class FieldScreen
         lines.Add(Line("menu", "menu-dot", Box(root, menuDot)));
         lines.Add(Line("menu", "postbox-entry", Box(root, menu.m_newPostBox.Transform.Parent!.SceneObject.GetComponent<Widget>()!)));
         lines.Add(Line("menu", "postbox-dot", Box(root, postDot)));
-        // The left-top toggles' row, which the arrow's box can reach: the lit bar under a toggle is the arrow's gold.
-        LeftTopMenu toggles = LeftTopMenu.Inst!;
-        var row = new[] { toggles.m_toggle_chat, toggles.m_toggle_Quest, toggles.m_toggle_Party, toggles.m_toggle_Statistics }
-            .Select(t => Box(toggles.SceneObject.GetComponentInParent<UiRoot>()!, t.SceneObject.GetComponent<Widget>()!)).ToArray();
-        lines.Add(Line("menu", "lefttop-toggles", (row.Select(b => b.Lo).Aggregate(Vector2.Min), row.Select(b => b.Hi).Aggregate(Vector2.Max))));
-
         Meter(runtime, pointer, field, shot, scene, lines, values);
     }
 
@@ -178,22 +172,6 @@ public partial class FieldWindowTests
 
     /// <summary>The meter's dark backdrop over the field.</summary>
     private static bool IsMeterBackdrop(Raylib_cs.Color c) => c.R < 70 && c.G < 70 && c.B < 70;
-
-    /// <summary>Matching pixels of a shot in a box, leaving out the left-top toggles' row, which stays where it is in every shot.</summary>
-    private int CountOffToggles(string shot, (int X0, int Y0, int X1, int Y1) box, Func<Raylib_cs.Color, bool> match)
-    {
-        var pixel = Pixels(shot);
-        var toggles = Grown(run.Boxes[("menu", "lefttop-toggles")], 2);
-        int n = 0;
-        for (int y = Math.Max(0, box.Y0); y <= Math.Min(run.ShotHeight - 1, box.Y1); y++)
-        {
-            for (int x = Math.Max(0, box.X0); x <= Math.Min(run.ShotWidth - 1, box.X1); x++)
-            {
-                n += !Inside(toggles, x, y) && match(pixel(x, y)) ? 1 : 0;
-            }
-        }
-        return n;
-    }
 
     [Fact]
     public void The_server_s_new_mail_lights_the_post_box_badge_and_the_menu_button_s_and_a_press_on_the_button_opens_the_panel()

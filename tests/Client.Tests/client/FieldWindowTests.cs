@@ -906,8 +906,8 @@ public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         var (ranger, wolf) = (run.Boxes[("hit", "ranger")], run.Boxes[("hit", "wolf1")]);
         float middle = (box.X0 + box.X1) / 2f;
         Assert.True(middle > (wolf.X0 + wolf.X1) / 2f && middle < (ranger.X0 + ranger.X1) / 2f, $"the arrow at x {middle} is not between the wolf and the ranger");
-        int arrow = CountOffToggles("arrow", box, IsArrow);
-        int before = CountOffToggles("entry", box, IsArrow);
+        int arrow = Count("arrow", box, IsArrow);
+        int before = Count("entry", box, IsArrow);
         Assert.True(arrow >= 6 && before < 2, $"{arrow} arrow pixels around the arrow in flight, {before} there before the fight");
     }
 
