@@ -88,6 +88,7 @@ public static partial class FieldScreen
         lines.Add(Line("menu", "menu-dot", Box(root, menuDot)));
         lines.Add(Line("menu", "postbox-entry", Box(root, menu.m_newPostBox.Transform.Parent!.SceneObject.GetComponent<Widget>()!)));
         lines.Add(Line("menu", "postbox-dot", Box(root, postDot)));
+
         Meter(runtime, pointer, field, shot, scene, lines, values);
     }
 
