@@ -146,6 +146,7 @@ public class StaticSlotTests
         "BuffIconHUD.nameIndex",
         "ClientNetUtil.m_id",
         "ClientNetUtil.m_pw",
+        "ClientNetUtil.s_gameToLobby",
         "ClientPool.g_worldObjectPool",
         "ClientServices.Current",
         "ClientServices.s_areaKinds",

@@ -73,6 +73,13 @@ public static class ClientNetUtil
         return true;
     }
 
+    /// <summary>The move to the lodge was asked for from the game (the main menu's leave answer); kept per client.</summary>
+    public static bool s_gameToLobby
+    {
+        get => ClientServices.Current.Area<LobbyMoveArea>().GameToLobby;
+        set => ClientServices.Current.Area<LobbyMoveArea>().GameToLobby = value;
+    }
+
     /// <summary>Back to the lodge: from an instance-dungeon server to the origin server, otherwise on the same connection.</summary>
     public static void MoveToLobby()
     {
@@ -91,4 +98,10 @@ public static class ClientNetUtil
             game.GameToLobby();
         }
     }
+}
+
+/// <summary>What one client keeps of the move to the lodge.</summary>
+public sealed class LobbyMoveArea : IClientArea
+{
+    public bool GameToLobby;
 }

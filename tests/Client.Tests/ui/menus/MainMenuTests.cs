@@ -169,8 +169,10 @@ public sealed class MainMenuTests
         host.Menu.Open();
         host.Menu.ToggleLogout();
         Seam.Clear();
+        Assert.False(Game.Net.ClientNetUtil.s_gameToLobby);
         MenuHost.Box.OkButtonClick();
         Assert.Contains("RZWorld.ClearAll", Seam.Calls);
+        Assert.True(Game.Net.ClientNetUtil.s_gameToLobby);
 
         Seam.Clear();
         host.Menu.ExitIndun();

@@ -306,7 +306,11 @@ public sealed partial class AllMenuUI
     }
 
     /// <summary>Back to the character lodge.</summary>
-    public void Barrack() => ClientNetUtil.MoveToLobby();
+    public void Barrack()
+    {
+        ClientNetUtil.s_gameToLobby = true;
+        ClientNetUtil.MoveToLobby();
+    }
 
     public void ExitGame() => ClientServices.Current.Hooks.Quit();
 
