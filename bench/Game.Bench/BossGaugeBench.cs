@@ -64,7 +64,6 @@ public class BossGaugeBench
     private Component m_trail = null!;
     private Label m_hpLabel = null!;
     private float m_printed;
-    private readonly List<string> m_engineLines = [];
 
     // The baseline's state and what it writes.
     private int m_plainHP;
@@ -88,15 +87,8 @@ public class BossGaugeBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.Sink = (level, line) =>
-        {
-            if (level != EngineLogLevel.Info)
-            {
-                m_engineLines.Add($"{level}: {line}");
-            }
-        };
         // The engine's frame time is the hit's: the trailing bar's slide moves 5 ms a hit.
-        m_field = new FieldSetup("boss-gauge-bench", HitTime);
+        m_field = new FieldSetup("boss-gauge-bench", HitTime, keepEngineLines: true);
         ClientServices services = ClientServices.Reset();
         RZWorld world = m_field.OpenWorld(services);
         // The game scene: objects get their overhead displays and a boss its gauge.
@@ -181,10 +173,7 @@ public class BossGaugeBench
         {
             throw new InvalidOperationException("the blows were not counted");
         }
-        if (m_field.Log.Errors.Count > 0 || m_engineLines.Count > 0)
-        {
-            throw new InvalidOperationException("the fight logged errors: " + string.Join("; ", m_field.Log.Errors.Concat(m_engineLines)));
-        }
+        m_field.ThrowIfLogged("the fight");
     }
 
     [GlobalCleanup]

@@ -24,6 +24,9 @@ internal sealed class FieldSetup : IDisposable
 
     public readonly SetupLog Log = new();
 
+    /// <summary>The engine's lines above information, when the setup was asked to keep them.</summary>
+    public readonly List<string> EngineLines = [];
+
     public string Folder { get; }
 
     public Runtime Runtime { get; }
@@ -59,8 +62,19 @@ internal sealed class FieldSetup : IDisposable
     }
 
     /// <param name="loadTables">load the demo's tables and meshes; without them the tables stay registered and empty, as before the download minigame's start</param>
-    public FieldSetup(string name, float frameTime, bool loadTables = true)
+    /// <param name="keepEngineLines">keep the engine's warnings and errors in <see cref="EngineLines"/> from here on, for <see cref="ThrowIfLogged"/></param>
+    public FieldSetup(string name, float frameTime, bool loadTables = true, bool keepEngineLines = false)
     {
+        if (keepEngineLines)
+        {
+            EngineLog.Sink = (level, line) =>
+            {
+                if (level != EngineLogLevel.Info)
+                {
+                    EngineLines.Add($"{level}: {line}");
+                }
+            };
+        }
         Folder = Path.Combine(Path.GetTempPath(), name + "-" + Environment.ProcessId);
         DemoContent.BuildInto(Folder);
         Game.Common.Log.Init(Log, null, null);
@@ -129,6 +143,15 @@ internal sealed class FieldSetup : IDisposable
         var child = new SceneObject(name);
         child.Transform.SetParent(parent.Transform, false);
         return child.Transform;
+    }
+
+    /// <summary>Fails a measure whose set-up or run logged an error, the client's or the engine's.</summary>
+    public void ThrowIfLogged(string what)
+    {
+        if (Log.Errors.Count > 0 || EngineLines.Count > 0)
+        {
+            throw new InvalidOperationException(what + " logged errors: " + string.Join("; ", Log.Errors.Concat(EngineLines)));
+        }
     }
 
     public void Dispose()

@@ -61,7 +61,6 @@ public class MainMenuBench
     private Hook[] m_menuLateUpdates = [];
     private Hook[] m_meterUpdates = [];
     private Hook[] m_meterLateUpdates = [];
-    private readonly List<string> m_engineLines = [];
 
     // The baseline's tree: flags by index, parents and children as ranges of flat index arrays,
     // each node's sprites as a range of the sprite flags.
@@ -90,14 +89,7 @@ public class MainMenuBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.Sink = (level, line) =>
-        {
-            if (level != EngineLogLevel.Info)
-            {
-                m_engineLines.Add($"{level}: {line}");
-            }
-        };
-        m_field = new FieldSetup("main-menu-bench", FrameTime);
+        m_field = new FieldSetup("main-menu-bench", FrameTime, keepEngineLines: true);
         ClientServices services = ClientServices.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
@@ -247,10 +239,7 @@ public class MainMenuBench
         {
             throw new InvalidOperationException("no frame hooks bound");
         }
-        if (m_field.Log.Errors.Count > 0 || m_engineLines.Count > 0)
-        {
-            throw new InvalidOperationException("the setup logged errors: " + string.Join("; ", m_field.Log.Errors.Concat(m_engineLines)));
-        }
+        m_field.ThrowIfLogged("the setup");
     }
 
     [GlobalCleanup]

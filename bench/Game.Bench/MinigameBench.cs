@@ -48,20 +48,12 @@ public class MinigameBench
     private FieldSetup m_field = null!;
     private Minigame m_game = null!;
     private int m_frame;
-    private readonly List<string> m_engineLines = [];
 
     [GlobalSetup]
     public void Setup()
     {
         // The engine's warnings and errors (a resource missing, a refused name) fail the setup too.
-        EngineLog.Sink = (level, line) =>
-        {
-            if (level != EngineLogLevel.Info)
-            {
-                m_engineLines.Add($"{level}: {line}");
-            }
-        };
-        m_field = new FieldSetup("minigame-bench", FrameTime, loadTables: false);
+        m_field = new FieldSetup("minigame-bench", FrameTime, loadTables: false, keepEngineLines: true);
         // The built-in resources beside the client: the minigame's and the engine's patterns.
         string resources = Path.Combine(m_field.Folder, ContentBuilder.ResourcesFolder);
         RZAssetManager.ResourcesFolder = resources;
@@ -125,10 +117,7 @@ public class MinigameBench
         {
             throw new InvalidOperationException("the party has no target");
         }
-        if (m_field.Log.Errors.Count > 0 || m_engineLines.Count > 0)
-        {
-            throw new InvalidOperationException("the setup logged errors: " + string.Join("; ", m_field.Log.Errors.Concat(m_engineLines)));
-        }
+        m_field.ThrowIfLogged("the setup");
     }
 
     /// <summary>The clock back to the start, the phase's timers with it; the party at full HP.</summary>

@@ -82,7 +82,6 @@ public class OverheadBench
     private int m_boundObjects;
     private long m_hit;
     private long m_frame;
-    private readonly List<string> m_engineLines = [];
 
     /// <summary>A frame hook of one component, bound to it.</summary>
     private readonly record struct Hook(Component Owner, Action Call);
@@ -90,14 +89,7 @@ public class OverheadBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.Sink = (level, line) =>
-        {
-            if (level != EngineLogLevel.Info)
-            {
-                m_engineLines.Add($"{level}: {line}");
-            }
-        };
-        m_field = new FieldSetup("overhead-bench", FrameTime);
+        m_field = new FieldSetup("overhead-bench", FrameTime, keepEngineLines: true);
         ClientServices services = ClientServices.Reset();
         RZWorld world = m_field.OpenWorld(services);
         // The game scene: objects get their plates and numbers show.
@@ -246,10 +238,7 @@ public class OverheadBench
         {
             throw new InvalidOperationException("the pools grew after the set-up");
         }
-        if (m_field.Log.Errors.Count > 0 || m_engineLines.Count > 0)
-        {
-            throw new InvalidOperationException("the flow logged errors: " + string.Join("; ", m_field.Log.Errors.Concat(m_engineLines)));
-        }
+        m_field.ThrowIfLogged("the flow");
     }
 
     [GlobalCleanup]

@@ -70,7 +70,6 @@ public class PartyStripBench
     private AccountInstance m_account = null!;
     private Hook[] m_updates = [];
     private Hook[] m_lateUpdates = [];
-    private readonly List<string> m_engineLines = [];
 
     // The baseline's state: the same cooldowns, fades and pet cooldown, and what it writes.
     private readonly float[] m_remain = new float[CoolingSlots];
@@ -96,14 +95,7 @@ public class PartyStripBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.Sink = (level, line) =>
-        {
-            if (level != EngineLogLevel.Info)
-            {
-                m_engineLines.Add($"{level}: {line}");
-            }
-        };
-        m_field = new FieldSetup("party-strip-bench", FrameTime);
+        m_field = new FieldSetup("party-strip-bench", FrameTime, keepEngineLines: true);
         RZTime.SetDeviceClock(m_clock);
         // A reading of the system clock cached before this frame goes.
         RZTime.Update(0f);
@@ -254,10 +246,11 @@ public class PartyStripBench
         {
             throw new InvalidOperationException("the pet icon does not show its cooldown");
         }
-        if (m_updates.Length == 0 || m_field.Log.Errors.Count > 0 || m_engineLines.Count > 0)
+        if (m_updates.Length == 0)
         {
-            throw new InvalidOperationException("the setup logged errors: " + string.Join("; ", m_field.Log.Errors.Concat(m_engineLines)));
+            throw new InvalidOperationException("no frame hooks bound");
         }
+        m_field.ThrowIfLogged("the setup");
     }
 
     [GlobalCleanup]
