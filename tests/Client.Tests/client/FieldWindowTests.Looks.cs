@@ -110,16 +110,7 @@ public static partial class FieldScreen
         SceneObject? leftTop = LeftTopMenu.Exists() && LeftTopMenu.Inst!.SceneObject.IsActive ? LeftTopMenu.Inst!.SceneObject : null;
         leftTop?.SetActive(false);
         Game.Screens.DamageSpriteManager.visible = false;
-        foreach (Game.Screens.DamageSprite number in Game.Tests.Screens.DamageDisplay.Numbers())
-        {
-            while (number.Step(1f))
-            {
-            }
-        }
-        foreach (Game.Screens.DamageText text in Game.Tests.Screens.DamageDisplay.Texts())
-        {
-            text.Free();
-        }
+        Game.Tests.Screens.DamageDisplay.ClearAll();
         pointer.Frames(3);
         runtime.CapturePath = LowShotOf(shot);
         runtime.Step();

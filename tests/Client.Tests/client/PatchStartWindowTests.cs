@@ -148,8 +148,13 @@ public static partial class PatchStartScreen
             return game.m_state == MinigameState.Hunting && game.m_monsters.Count >= 3 && runtime.CapturePath == null
                 && game.m_pc.Any(p => p.m_attack.m_target is Game.World.WorldObject t && Vector2.Distance(p.Position, t.Position) < 120f && InSight(t));
         }, 30, "the party fighting a slime of the first wave in sight");
+        // The floating numbers and texts rise over the targets, where the overhead bars are: none
+        // stands over this shot.
+        Game.Screens.DamageSpriteManager.visible = false;
+        Game.Tests.Screens.DamageDisplay.ClearAll();
         runtime.CapturePath = HuntShotOf(shot);
         runtime.Step();
+        Game.Screens.DamageSpriteManager.visible = true;
         var lines = new List<string>();
         foreach (var (obj, name) in game.m_pc.Select((p, i) => (p, "pc" + i)).Concat(game.m_monsters.Select((m, i) => (m, "slime" + i))))
         {

@@ -28,6 +28,21 @@ internal static class DamageDisplay
     /// <summary>The texts shown, in placement order.</summary>
     public static List<string> TextsShown() => [.. Texts().Select(t => t.Text)];
 
+    /// <summary>Every number run to its end and every text taken back: a shot that measures something else has none over it.</summary>
+    public static void ClearAll()
+    {
+        foreach (DamageSprite number in Numbers())
+        {
+            while (number.Step(1f))
+            {
+            }
+        }
+        foreach (DamageText text in Texts())
+        {
+            text.Free();
+        }
+    }
+
     private static IEnumerable<T> All<T>() where T : class
     {
         if (Runtime.Current is not Runtime runtime)

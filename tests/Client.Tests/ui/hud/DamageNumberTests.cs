@@ -234,6 +234,30 @@ public sealed class DamageNumberTests : IDisposable
     private static Transform ClientScenesPath() => Game.Startup.MainScene.BuildPath(DamageSpriteManager.SpritesPath)!;
 
     [Fact]
+    public void In_the_download_minigame_the_glyphs_wait_and_the_first_number_after_it_loads_them()
+    {
+        DamageSpriteManager manager = DamageSpriteManager.Create(null);
+        Game.Startup.Minigame.isInMinigame = true;
+        try
+        {
+            // The minigame reads only the built-in resources: no atlas is asked for there.
+            manager.Init();
+            DamageSprite early = manager.g_normalDamagePool.Allocate();
+            Assert.False(manager.GlyphsLookedFor);
+            Assert.Null(manager.m_glyphAtlas);
+            manager.g_normalDamagePool.Free(early);
+        }
+        finally
+        {
+            Game.Startup.Minigame.isInMinigame = false;
+        }
+        DamageSprite later = manager.g_normalDamagePool.Allocate();
+        Assert.True(manager.GlyphsLookedFor);
+        Assert.Same(m_manager.m_glyphAtlas, manager.m_glyphAtlas);
+        manager.g_normalDamagePool.Free(later);
+    }
+
+    [Fact]
     public void The_start_ups_slot_initialises_the_manager_when_there_is_one_and_does_nothing_without()
     {
         DamageSpriteManager.SessionView.Init();

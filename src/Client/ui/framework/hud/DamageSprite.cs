@@ -108,7 +108,10 @@ public sealed partial class DamageSprite : Component
         m_trailPool = manager.g_damageTrailEffect;
         m_trailRedPool = manager.g_damageTrailEffectRed;
         m_sprites = manager.m_normalDamageSprites;
+        m_manager = manager;
     }
+
+    private DamageSpriteManager? m_manager;
 
     /// <summary>
     /// The glyphs of a number: a leading plus for a healing above 0, the mission mark alone for the
@@ -169,6 +172,11 @@ public sealed partial class DamageSprite : Component
             SpriteRenderer? renderer = digit.GetComponent<SpriteRenderer>();
             if (renderer != null)
             {
+                // Digits made before the glyphs were loaded (in the download minigame) take their atlas now.
+                if (renderer.Atlas == null && m_manager?.m_glyphAtlas is Atlas atlas)
+                {
+                    renderer.Atlas = atlas;
+                }
                 renderer.Sprite = glyph < m_sprites.Length ? m_sprites[glyph] : null;
                 renderer.Color = colour;
             }

@@ -80,6 +80,13 @@ public sealed partial class DamageSpriteManager : Component, IDamageSpriteManage
     /// <summary>The pools were made.</summary>
     public bool Initialized { get; private set; }
 
+    /// <summary>
+    /// The glyphs were looked for outside the download minigame. The minigame reads only the
+    /// built-in resources, which hold no game atlas: a number it shows waits for the glyphs, which
+    /// the first number after it loads.
+    /// </summary>
+    public bool GlyphsLookedFor { get; private set; }
+
     /// <summary>Makes the manager on its own object in the scene; the main scene does this once.</summary>
     public static DamageSpriteManager Create(Transform? parent)
     {
@@ -104,6 +111,10 @@ public sealed partial class DamageSpriteManager : Component, IDamageSpriteManage
     {
         if (Initialized)
         {
+            if (!GlyphsLookedFor)
+            {
+                LoadGlyphs();
+            }
             return;
         }
         Initialized = true;
@@ -125,6 +136,11 @@ public sealed partial class DamageSpriteManager : Component, IDamageSpriteManage
 
     private void LoadGlyphs()
     {
+        if (ClientServices.Current.Minigame.isInMinigame)
+        {
+            return;
+        }
+        GlyphsLookedFor = true;
         m_glyphAtlas = ClientServices.Current.RZAssetManager.LoadAtlas(GlyphAtlas);
         if (m_glyphAtlas == null)
         {
@@ -188,7 +204,7 @@ public sealed class TemplatePool<T>(DamageSpriteManager owner) where T : Compone
     /// <summary>A free object's component, activated; the pool grows by one extension when none is free.</summary>
     public T Allocate()
     {
-        if (!Pool.IsInitialized)
+        if (!Pool.IsInitialized || !owner.GlyphsLookedFor)
         {
             owner.Init();
         }
