@@ -52,9 +52,6 @@ public sealed partial class ZoneClient
     /// <summary>How long a speech balloon shows.</summary>
     public const float ChatBalloonSeconds = 3f;
 
-    /// <summary>The device setting (with the account's guid) that lets monsters repeat world shouts: 1 yes (the default), else no.</summary>
-    public const string WorldChatMonsterKey = "worldChat_Mon_{0}";
-
     /// <summary>The accept of a party-raid invitation locks input until the invitation's update arrives, at most this long.</summary>
     public const float RaidAnswerLockSeconds = 3f;
 
@@ -188,7 +185,7 @@ public sealed partial class ZoneClient
     private static bool MonstersRepeatShouts(ClientServices s)
     {
         ulong guid = s.Session.data.account?.m_guid ?? 0;
-        return DeviceSettings.GetInt(string.Format(CultureInfo.InvariantCulture, WorldChatMonsterKey, guid), 1) == 1;
+        return AccountChoices.IsOn(AccountChoices.WorldChatMonster, guid);
     }
 
     // ---- cut-scene ends and the return-to-field command ------------------------------------------

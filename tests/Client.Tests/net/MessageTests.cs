@@ -89,7 +89,7 @@ public sealed class MessageTests : IDisposable
         m_tables.Dispose();
     }
 
-    private static string MonsterShoutKey => string.Format(CultureInfo.InvariantCulture, ZoneClient.WorldChatMonsterKey, 0);
+    private static string MonsterShoutKey => AccountChoices.Key(AccountChoices.WorldChatMonster, 0);
 
     private WorldDouble World => (WorldDouble)m_host.Services.RZWorld;
 

@@ -71,6 +71,8 @@ internal static class BuiltInTemplates
         UITemplates.Register(ObjectText.TemplateName, ObjectText.BuildTemplate);
         // The main menu.
         UITemplates.Register(nameof(AllMenuUI), AllMenuUI.BuildTemplate);
+        // The shared boxes and popups, the status plate, the options and the zoom steps.
+        PeripheryTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -40,9 +40,6 @@ public sealed partial class WorldObjectHud : UIChild, IAttrWatcher
     /// <summary>A monster's plate empties after this many seconds without a show, hide or HP change.</summary>
     public const float MonsterIdleSeconds = 5f;
 
-    /// <summary>The device setting, with the account's guid in decimal, that shows the HP gauge of allied objects: 1 yes (the default), else no.</summary>
-    public const string OtherCharHPHudKey = "otherCharHPHud_{0}";
-
     public const string GuildLineFormat = "{0}\n[ffec47]{1}[-]";
     public const string MonsterNameFormat = "{0} {1}";
     public const string LevelKey = "{Lv}";
@@ -103,10 +100,10 @@ public sealed partial class WorldObjectHud : UIChild, IAttrWatcher
     private static float EngineTime => (float)Time.ScaledTime;
 
     /// <summary>The device-settings key of the account's HP-plate choice; the options window writes the same key.</summary>
-    public static string HPChoiceKey(ulong accountGuid) => string.Format(CultureInfo.InvariantCulture, OtherCharHPHudKey, accountGuid);
+    public static string HPChoiceKey(ulong accountGuid) => AccountChoices.Key(AccountChoices.OtherCharHPHud, accountGuid);
 
     /// <summary>The account's HP-plate choice as stored: 1 (the default) shows allied objects' gauges.</summary>
-    public static int HPChoice(ulong accountGuid) => DeviceSettings.GetInt(HPChoiceKey(accountGuid), 1);
+    public static int HPChoice(ulong accountGuid) => AccountChoices.Get(AccountChoices.OtherCharHPHud, accountGuid);
 
     /// <summary>What the options screen reaches through its slot.</summary>
     public static IWorldObjectHud SessionView { get; } = new View();
