@@ -165,26 +165,26 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void Greying_is_always_from_the_remembered_colours_and_switches_the_collider_only_when_asked()
+    public void Greying_is_always_from_the_remembered_colours_and_switches_the_touch_area_only_when_asked()
     {
         using var host = new UiHost();
         var obj = new SceneObject("Btn");
         var widget = obj.AddComponent<TextureWidget>();
         widget.Color = new Color(200, 100, 50, 255);
-        var collider = obj.AddComponent<Game.Engine.Collision.BoxCollider>();
+        widget.HasHitArea = true;
 
         UIUtil.SetGrayStyleByColorTint(obj, true, false);
         UIUtil.SetGrayStyleByColorTint(obj, true, false);
         Assert.Equal(new Color(100, 50, 25, 255), widget.Color);
-        Assert.True(collider.Enabled);
+        Assert.True(widget.HasHitArea);
         UIUtil.SetGrayStyleByColorTint(obj, false, false);
         Assert.Equal(new Color(200, 100, 50, 255), widget.Color);
         Assert.Single(obj.GetComponents<UIGrayScaleByColorTint>());
 
         UIUtil.SetGrayStyleByColorTint(obj, true, true);
-        Assert.False(collider.Enabled);
+        Assert.False(widget.HasHitArea);
         UIUtil.SetGrayStyleByColorTint(obj, false, true);
-        Assert.True(collider.Enabled);
+        Assert.True(widget.HasHitArea);
 
         var tint = obj.GetComponent<UIGrayScaleByColorTint>()!;
         tint.EnableMaintainAlpha();

@@ -63,4 +63,10 @@ public partial interface IGameCamera
 
     /// <summary>Sets the zoom distance (clamped to the zoom range) and the field of view.</summary>
     void SetZoom(float distance, int fieldOfView);
+
+    /// <summary>The zoom distance the camera aims at.</summary>
+    float cameraDist { get; }
+
+    /// <summary>Keeps the zoom distance and field of view in the device settings.</summary>
+    void SaveZoom();
 }

@@ -25,6 +25,10 @@ public partial class GameCamera
 
         public void SetZoom(float distance, int fieldOfView) => inst?.SetZoom(distance, fieldOfView);
 
+        public float cameraDist => inst?.cameraDist ?? 0f;
+
+        public void SaveZoom() => inst?.SaveZoom();
+
         public void ShowMainGameObjects(bool show) => inst?.ShowMainGameObjects(show);
 
         public void EnableBlur(bool enable) => inst?.EnableBlur(enable);

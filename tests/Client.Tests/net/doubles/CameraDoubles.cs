@@ -23,9 +23,16 @@ internal sealed class GameCameraDouble : StandIn, IGameCamera
 
     public void setGlobalLatitude() => Called(nameof(setGlobalLatitude));
 
+    public float cameraDist { get; set; }
+
     /// <summary>Records the distance as the camera would keep it (within the zoom range).</summary>
-    public void SetZoom(float distance, int fieldOfView) =>
-        Called(nameof(SetZoom), Math.Clamp(distance, minZoom, maxZoom).ToString(CultureInfo.InvariantCulture), fieldOfView);
+    public void SetZoom(float distance, int fieldOfView)
+    {
+        cameraDist = Math.Clamp(distance, minZoom, maxZoom);
+        Called(nameof(SetZoom), cameraDist.ToString(CultureInfo.InvariantCulture), fieldOfView);
+    }
+
+    public void SaveZoom() => Called(nameof(SaveZoom));
 
     public void ShowMainGameObjects(bool show) => Called(nameof(ShowMainGameObjects), show);
 

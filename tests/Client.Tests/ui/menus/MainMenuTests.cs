@@ -396,16 +396,16 @@ public sealed class MainMenuTests
     {
         using var host = new MenuHost();
         HookWindow framed = host.Host.Manager.GetUI<HookWindow>(TestTemplates.Window<HookWindow>(setUp: w => w.m_useDefaultBG = true))!;
-        HookWindow zoom = host.Feature("ZoomUI");
         host.Menu.Open();
         host.Expand();
         framed.Open();
         Assert.True(BackgroundUI.IsVisible());
 
+        // The zoom window is the registered one, shown by its registry name, and frameless.
         host.Menu.ZoomUI();
         Assert.False(framed.m_isVisible);
         Assert.False(BackgroundUI.IsVisible());
-        Assert.True(zoom.m_isVisible);
+        Assert.True(ZoomUI.IsVisible());
         Assert.Equal(AllMenuUI.MenuMode.Open_1, host.Menu.m_mode);
     }
 

@@ -1,15 +1,16 @@
-using Game.Engine.Collision;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 
 namespace Game.Screens;
 
-/// <summary>What both grey styles share: the widgets gathered once and the touch collider they may switch off.</summary>
+/// <summary>What both grey styles share: the widgets gathered once and the touch area they may switch off.</summary>
 public abstract class GrayScaleBase : Component
 {
     public List<Widget> wigets = [];
-    public BoxCollider? m_button;
+
+    /// <summary>The widget whose hit area is switched off while grey (the toolkit hit-tests widgets, not colliders).</summary>
+    public Widget? m_button;
     public bool m_doesNotContainChildren;
     protected bool m_gathered;
 
@@ -36,7 +37,7 @@ public abstract class GrayScaleBase : Component
 
     protected abstract void OnGathered();
 
-    /// <summary>Greys or restores every widget; with <paramref name="disableButton"/> the touch collider takes touches only while not grey.</summary>
+    /// <summary>Greys or restores every widget; with <paramref name="disableButton"/> the touch area takes touches only while not grey.</summary>
     public void SetGrayScale(bool grayscale, bool disableButton)
     {
         Gather();
@@ -46,10 +47,10 @@ public abstract class GrayScaleBase : Component
         }
         if (disableButton)
         {
-            m_button ??= UIUtil.FindBoxCollider(SceneObject);
+            m_button ??= UIUtil.FindTouchArea(SceneObject);
             if (m_button != null)
             {
-                m_button.Enabled = !grayscale;
+                m_button.HasHitArea = !grayscale;
             }
         }
         for (int i = 0; i < wigets.Count; i++)
@@ -194,12 +195,25 @@ public static partial class UIUtil
 
     public static void SetEnableButton(SceneObject? obj, bool isEnable)
     {
-        if (obj != null && FindBoxCollider(obj) is BoxCollider collider)
+        if (obj != null && FindTouchArea(obj) is Widget area)
         {
-            collider.Enabled = isEnable;
+            area.HasHitArea = isEnable;
         }
     }
 
-    /// <summary>The object's own box collider, else the first among its descendants.</summary>
-    public static BoxCollider? FindBoxCollider(SceneObject obj) => obj.GetComponent<BoxCollider>() ?? obj.GetComponentInChildren<BoxCollider>(true);
+    /// <summary>
+    /// The widget that takes the object's touches: its own, else the first among its descendants,
+    /// that has a hit area or a control beside it (so one switched off is found again to switch on).
+    /// </summary>
+    public static Widget? FindTouchArea(SceneObject obj)
+    {
+        foreach (Widget widget in obj.GetComponentsInChildren<Widget>(true))
+        {
+            if (widget.HasHitArea || widget.SceneObject.GetComponent<WidgetContainer>() != null)
+            {
+                return widget;
+            }
+        }
+        return null;
+    }
 }
