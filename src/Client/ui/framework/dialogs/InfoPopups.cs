@@ -1,0 +1,174 @@
+using System.Numerics;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Rules;
+using Game.Tables;
+
+namespace Game.Screens;
+
+/// <summary>An information popup: a title, a text and an icon, closed by its button.</summary>
+public sealed class BasicPopup : SingletonUIObject<BasicPopup>
+{
+    public const string TitleType = "Title";
+    public const string BonusMaxPromotionType = "BonusMaxPromotion";
+    public const string TitleDescKey = "AchieveTitleDesc{Title}";
+
+    private static readonly UIMethodTable<BasicPopup> s_methods = new UIMethodTable<BasicPopup>(UIObject.BaseMethods)
+        .Add(nameof(OnClickButton), w => w.OnClickButton());
+
+    public override UIMethodTable Methods => s_methods;
+
+    // The widgets, set once by the template builder.
+    public Label m_title = null!;
+    public Label m_description = null!;
+    public Sprite m_sprite = null!;
+    public SceneObject m_button = null!;
+    public Label m_buttonCaption = null!;
+
+    protected override void OnInit()
+    {
+        EventBinding.Get(m_button).Click = _ => OnClickButton();
+        m_buttonCaption.Text = Lang.Get(InfoPopupLayout.CloseKey);
+    }
+
+    /// <summary>Fills the labels and the icon and opens the popup.</summary>
+    public void Init(string title, string description, string? atlasName, string? spriteName)
+    {
+        m_title.Text = title ?? "";
+        m_description.Text = description ?? "";
+        UIUtil.SetAtlasSprite(m_sprite, atlasName, spriteName);
+        ShowWindow(true, null);
+    }
+
+    /// <summary>
+    /// Fills the popup for an achievement's reward of the kind <paramref name="typeName"/>: a title
+    /// earned, or a higher promotion limit. Any other kind, or none, changes nothing.
+    /// </summary>
+    public void SetAchieveQuestInfo(QuestRZData? quest, string? typeName)
+    {
+        if (quest == null || string.IsNullOrEmpty(typeName))
+        {
+            return;
+        }
+        switch (typeName)
+        {
+            case TitleType:
+                string title = Lang.Get(quest.AchieveTitle.value);
+                m_title.Text = title;
+                m_description.Text = Lang.Get(TitleDescKey, title);
+                break;
+            case BonusMaxPromotionType:
+                m_title.Text = "";
+                m_description.Text = Lang.Get(CharacterUtil.GetBonusMaxPromotionKey(quest.AchieveBonusMaxPromotion.value));
+                break;
+            default:
+                return;
+        }
+        UIUtil.SetAtlasSprite(m_sprite, quest.Atlas.value, quest.Icon.value);
+    }
+
+    public void OnClickButton() => Close();
+
+    internal static SceneObject BuildTemplate()
+    {
+        var root = InfoPopupLayout.Root(nameof(BasicPopup), out Transform frame);
+        var window = root.AddComponent<BasicPopup>();
+        window.m_title = InfoPopupLayout.Title(frame);
+        var icon = TemplateParts.Child(frame, "Icon", new Vector2(0, 120)).AddComponent<Sprite>();
+        icon.SetSize(128, 128);
+        icon.Depth = 3;
+        window.m_sprite = icon;
+        window.m_description = TemplateParts.Text(frame, "Description", new Vector2(0, -40), new Vector2(680, 160), 30, 3);
+        window.m_button = InfoPopupLayout.Button(frame, out window.m_buttonCaption);
+        InfoPopupLayout.Settings(window);
+        return root;
+    }
+}
+
+/// <summary>An information popup whose text scrolls, for long lists (the contents a reward opens).</summary>
+public sealed class ListPopup : SingletonUIObject<ListPopup>
+{
+    private static readonly UIMethodTable<ListPopup> s_methods = new UIMethodTable<ListPopup>(UIObject.BaseMethods)
+        .Add(nameof(OnClickButton), w => w.OnClickButton());
+
+    public override UIMethodTable Methods => s_methods;
+
+    // The widgets, set once by the template builder.
+    public Label m_title = null!;
+    public Label m_description = null!;
+    public ScrollView m_scrollView = null!;
+    public SceneObject m_button = null!;
+    public Label m_buttonCaption = null!;
+
+    protected override void OnInit()
+    {
+        EventBinding.Get(m_button).Click = _ => OnClickButton();
+        m_buttonCaption.Text = Lang.Get(InfoPopupLayout.CloseKey);
+    }
+
+    /// <summary>Fills the labels, opens the popup and shows the text from its start.</summary>
+    public void Init(string title, string description)
+    {
+        m_title.Text = title ?? "";
+        m_description.Text = description ?? "";
+        ShowWindow(true, null);
+        m_scrollView.InvalidateBounds();
+        m_scrollView.ResetPosition();
+    }
+
+    public void OnClickButton() => Close();
+
+    private const float ViewWidth = 680f;
+    private const float ViewHeight = 300f;
+
+    internal static SceneObject BuildTemplate()
+    {
+        var root = InfoPopupLayout.Root(nameof(ListPopup), out Transform frame);
+        var window = root.AddComponent<ListPopup>();
+        window.m_title = InfoPopupLayout.Title(frame);
+        var view = TemplateParts.Child(frame, "Scroll", new Vector2(0, 20));
+        var panel = view.AddComponent<Panel>();
+        panel.Depth = 871;
+        panel.Clipping = Clipping.Clip;
+        panel.BaseClipRegion = new Vector4(0, 0, ViewWidth, ViewHeight);
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.DisableDragIfFits = true;
+        window.m_scrollView = scroll;
+        var text = TemplateParts.Text(view.Transform, "Description", new Vector2(0, ViewHeight / 2), new Vector2(ViewWidth, ViewHeight), 30, 3);
+        text.Overflow = LabelOverflow.ResizeHeight;
+        text.Pivot = Pivot.Top;
+        text.HasHitArea = true;
+        window.m_description = text;
+        window.m_button = InfoPopupLayout.Button(frame, out window.m_buttonCaption);
+        InfoPopupLayout.Settings(window);
+        return root;
+    }
+}
+
+/// <summary>What the two information popups' templates share.</summary>
+internal static class InfoPopupLayout
+{
+    public const string CloseKey = "Close";
+
+    public static SceneObject Root(string name, out Transform frame)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        root.AddComponent<Panel>().Depth = 870;
+        TemplateParts.Blocker(root.Transform, 0);
+        frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(760, 600), TemplateParts.PanelColor, 1).Transform;
+        return root;
+    }
+
+    public static Label Title(Transform frame) => TemplateParts.Text(frame, "Title", new Vector2(0, 250), new Vector2(700, 56), 38, 3);
+
+    public static SceneObject Button(Transform frame, out Label caption)
+        => TemplateParts.Button(frame, "Button", new Vector2(0, -230), new Vector2(300, 90), 2, out caption).SceneObject;
+
+    public static void Settings(UIObject window)
+    {
+        window.m_uiMode = UIMode.All;
+        window.m_uiModeType = UIModeType.Close;
+        window.m_openAnimation = UIOpenAnimation.PopUp_1;
+        window.m_canCloseUseBackButton = true;
+    }
+}
