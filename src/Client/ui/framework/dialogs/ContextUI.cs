@@ -109,7 +109,9 @@ public sealed class ContextUI : UIObject
         root.AddComponent<Panel>().Depth = 850;
         var window = root.AddComponent<ContextUI>();
         var frame = TemplateParts.Rect(root.Transform, "Outline", Vector2.Zero, new Vector2(FrameWidth, FrameHeight(1)), TemplateParts.PanelColor, 1);
+        // The frame hangs from the window's origin, where the caller places the menu, and grows downwards.
         frame.Pivot = Pivot.Top;
+        frame.Transform.LocalPosition = Vector3.Zero;
         window.m_outline = frame;
         window.m_name = TemplateParts.Text(root.Transform, "Name", new Vector2(0, -TitleMargin / 2), new Vector2(FrameWidth - 40, 44), 32, 3);
         var grid = TemplateParts.Child(root.Transform, "Grid", new Vector2(0, -TitleMargin)).AddComponent<GridWidget>();

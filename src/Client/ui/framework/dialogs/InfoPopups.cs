@@ -137,6 +137,7 @@ public sealed class ListPopup : SingletonUIObject<ListPopup>
         var text = TemplateParts.Text(view.Transform, "Description", new Vector2(0, ViewHeight / 2), new Vector2(ViewWidth, ViewHeight), 30, 3);
         text.Overflow = LabelOverflow.ResizeHeight;
         text.Pivot = Pivot.Top;
+        text.Transform.LocalPosition = new Vector3(0, ViewHeight / 2, 0);
         text.HasHitArea = true;
         window.m_description = text;
         window.m_button = InfoPopupLayout.Button(frame, out window.m_buttonCaption);
