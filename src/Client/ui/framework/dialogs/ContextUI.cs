@@ -29,10 +29,6 @@ public sealed class ContextUI : UIObject
     /// <summary>One entry: the language key of its caption, and the method of the target it calls.</summary>
     public sealed record Item(string text, UIChild? obj, string method);
 
-    private static readonly UIMethodTable<ContextUI> s_methods = new UIMethodTable<ContextUI>(UIObject.BaseMethods);
-
-    public override UIMethodTable Methods => s_methods;
-
     // The widgets, set once by the template builder.
     public ContextButton m_button = null!;
     public GridWidget m_grid = null!;

@@ -13,6 +13,9 @@ public sealed class BasicPopup : SingletonUIObject<BasicPopup>
     public const string BonusMaxPromotionType = "BonusMaxPromotion";
     public const string TitleDescKey = "AchieveTitleDesc{Title}";
 
+    /// <summary>The frame of both information popups.</summary>
+    internal static readonly Vector2 InfoSize = new(760, 600);
+
     private static readonly UIMethodTable<BasicPopup> s_methods = new UIMethodTable<BasicPopup>(UIObject.BaseMethods)
         .Add(nameof(OnClickButton), w => w.OnClickButton());
 
@@ -28,7 +31,7 @@ public sealed class BasicPopup : SingletonUIObject<BasicPopup>
     protected override void OnInit()
     {
         EventBinding.Get(m_button).Click = _ => OnClickButton();
-        m_buttonCaption.Text = Lang.Get(InfoPopupLayout.CloseKey);
+        m_buttonCaption.Text = Lang.Get(PopupLayout.CloseKey);
     }
 
     /// <summary>Fills the labels and the icon and opens the popup.</summary>
@@ -71,16 +74,14 @@ public sealed class BasicPopup : SingletonUIObject<BasicPopup>
 
     internal static SceneObject BuildTemplate()
     {
-        var root = InfoPopupLayout.Root(nameof(BasicPopup), out Transform frame);
-        var window = root.AddComponent<BasicPopup>();
-        window.m_title = InfoPopupLayout.Title(frame);
+        var root = PopupLayout.Root(nameof(BasicPopup), 870, InfoSize, out BasicPopup window, out Transform frame);
+        window.m_title = PopupLayout.Title(frame, 250, 700);
         var icon = TemplateParts.Child(frame, "Icon", new Vector2(0, 120)).AddComponent<Sprite>();
         icon.SetSize(128, 128);
         icon.Depth = 3;
         window.m_sprite = icon;
         window.m_description = TemplateParts.Text(frame, "Description", new Vector2(0, -40), new Vector2(680, 160), 30, 3);
-        window.m_button = InfoPopupLayout.Button(frame, out window.m_buttonCaption);
-        InfoPopupLayout.Settings(window);
+        window.m_button = PopupLayout.Button(frame, out window.m_buttonCaption);
         return root;
     }
 }
@@ -103,7 +104,7 @@ public sealed class ListPopup : SingletonUIObject<ListPopup>
     protected override void OnInit()
     {
         EventBinding.Get(m_button).Click = _ => OnClickButton();
-        m_buttonCaption.Text = Lang.Get(InfoPopupLayout.CloseKey);
+        m_buttonCaption.Text = Lang.Get(PopupLayout.CloseKey);
     }
 
     /// <summary>Fills the labels, opens the popup and shows the text from its start.</summary>
@@ -123,53 +124,16 @@ public sealed class ListPopup : SingletonUIObject<ListPopup>
 
     internal static SceneObject BuildTemplate()
     {
-        var root = InfoPopupLayout.Root(nameof(ListPopup), out Transform frame);
-        var window = root.AddComponent<ListPopup>();
-        window.m_title = InfoPopupLayout.Title(frame);
-        var view = TemplateParts.Child(frame, "Scroll", new Vector2(0, 20));
-        var panel = view.AddComponent<Panel>();
-        panel.Depth = 871;
-        panel.Clipping = Clipping.Clip;
-        panel.BaseClipRegion = new Vector4(0, 0, ViewWidth, ViewHeight);
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.DisableDragIfFits = true;
-        window.m_scrollView = scroll;
-        var text = TemplateParts.Text(view.Transform, "Description", new Vector2(0, ViewHeight / 2), new Vector2(ViewWidth, ViewHeight), 30, 3);
+        var root = PopupLayout.Root(nameof(ListPopup), 870, BasicPopup.InfoSize, out ListPopup window, out Transform frame);
+        window.m_title = PopupLayout.Title(frame, 250, 700);
+        window.m_scrollView = PopupLayout.ScrollView(frame, new Vector2(0, 20), new Vector2(ViewWidth, ViewHeight), 871);
+        var text = TemplateParts.Text(window.m_scrollView.Transform, "Description", new Vector2(0, ViewHeight / 2), new Vector2(ViewWidth, ViewHeight), 30, 3);
         text.Overflow = LabelOverflow.ResizeHeight;
         text.Pivot = Pivot.Top;
         text.Transform.LocalPosition = new Vector3(0, ViewHeight / 2, 0);
         text.HasHitArea = true;
         window.m_description = text;
-        window.m_button = InfoPopupLayout.Button(frame, out window.m_buttonCaption);
-        InfoPopupLayout.Settings(window);
+        window.m_button = PopupLayout.Button(frame, out window.m_buttonCaption);
         return root;
-    }
-}
-
-/// <summary>What the two information popups' templates share.</summary>
-internal static class InfoPopupLayout
-{
-    public const string CloseKey = "Close";
-
-    public static SceneObject Root(string name, out Transform frame)
-    {
-        var root = SceneObject.CreateTemplate(name);
-        root.AddComponent<Panel>().Depth = 870;
-        TemplateParts.Blocker(root.Transform, 0);
-        frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(760, 600), TemplateParts.PanelColor, 1).Transform;
-        return root;
-    }
-
-    public static Label Title(Transform frame) => TemplateParts.Text(frame, "Title", new Vector2(0, 250), new Vector2(700, 56), 38, 3);
-
-    public static SceneObject Button(Transform frame, out Label caption)
-        => TemplateParts.Button(frame, "Button", new Vector2(0, -230), new Vector2(300, 90), 2, out caption).SceneObject;
-
-    public static void Settings(UIObject window)
-    {
-        window.m_uiMode = UIMode.All;
-        window.m_uiModeType = UIModeType.Close;
-        window.m_openAnimation = UIOpenAnimation.PopUp_1;
-        window.m_canCloseUseBackButton = true;
     }
 }

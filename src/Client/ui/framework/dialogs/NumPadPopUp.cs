@@ -146,12 +146,8 @@ public sealed class NumPadPopUp : SingletonUIObject<NumPadPopUp>
 
     internal static SceneObject BuildTemplate()
     {
-        var root = SceneObject.CreateTemplate(nameof(NumPadPopUp));
-        root.AddComponent<Panel>().Depth = 880;
-        var window = root.AddComponent<NumPadPopUp>();
-        TemplateParts.Blocker(root.Transform, 0);
-        var frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(660, 900), TemplateParts.PanelColor, 1).Transform;
-        window.m_text = TemplateParts.Text(frame, "Title", new Vector2(0, 395), new Vector2(600, 56), 36, 3);
+        var root = PopupLayout.Root(nameof(NumPadPopUp), 880, new Vector2(660, 900), out NumPadPopUp window, out Transform frame);
+        window.m_text = PopupLayout.Title(frame, 395, 600);
         TemplateParts.Rect(frame, "NumberBox", new Vector2(0, 300), new Vector2(590, 90), TemplateParts.DimColor, 2);
         window.m_numberText = TemplateParts.Text(frame, "Number", new Vector2(0, 300), new Vector2(560, 80), 48, 3);
         window.m_numberText.Alignment = TextAlignment.Right;
@@ -170,10 +166,6 @@ public sealed class NumPadPopUp : SingletonUIObject<NumPadPopUp>
         window.m_clearKey = Key(frame, "Clear", 0, 3, out window.m_clearCaption);
         window.m_backspaceKey = Key(frame, "Backspace", 2, 3, out window.m_backspaceCaption);
         window.m_enterKey = TemplateParts.Button(frame, "Enter", new Vector2(0, KeyY(4)), new Vector2(3 * KeyWidth + 2 * KeyGap, KeyHeight - 10), 2, out window.m_enterCaption).SceneObject;
-        window.m_uiMode = UIMode.All;
-        window.m_uiModeType = UIModeType.Close;
-        window.m_openAnimation = UIOpenAnimation.PopUp_1;
-        window.m_canCloseUseBackButton = true;
         return root;
     }
 

@@ -12,10 +12,6 @@ namespace Game.Screens;
 /// </summary>
 public sealed class SelectPopupUI : SingletonUIObject<SelectPopupUI>
 {
-    private static readonly UIMethodTable<SelectPopupUI> s_methods = new UIMethodTable<SelectPopupUI>(UIObject.BaseMethods);
-
-    public override UIMethodTable Methods => s_methods;
-
     // The widgets, set once by the template builder.
     public Label m_labelTitle = null!;
     public GridWidget m_grid = null!;
@@ -102,19 +98,10 @@ public sealed class SelectPopupUI : SingletonUIObject<SelectPopupUI>
 
     internal static SceneObject BuildTemplate()
     {
-        var root = SceneObject.CreateTemplate(nameof(SelectPopupUI));
-        root.AddComponent<Panel>().Depth = 860;
-        var window = root.AddComponent<SelectPopupUI>();
-        TemplateParts.Blocker(root.Transform, 0);
-        var frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(720, 700), TemplateParts.PanelColor, 1).Transform;
-        window.m_labelTitle = TemplateParts.Text(frame, "Title", new Vector2(0, 305), new Vector2(660, 56), 38, 3);
-        var view = TemplateParts.Child(frame, "Scroll", new Vector2(0, -20));
-        var panel = view.AddComponent<Panel>();
-        panel.Depth = 861;
-        panel.Clipping = Clipping.Clip;
-        panel.BaseClipRegion = new Vector4(0, 0, ViewWidth, ViewHeight);
-        window.m_scroll = view.AddComponent<ScrollView>();
-        window.m_scroll.DisableDragIfFits = true;
+        var root = PopupLayout.Root(nameof(SelectPopupUI), 860, new Vector2(720, 700), out SelectPopupUI window, out Transform frame);
+        window.m_labelTitle = PopupLayout.Title(frame, 305, 660);
+        window.m_scroll = PopupLayout.ScrollView(frame, new Vector2(0, -20), new Vector2(ViewWidth, ViewHeight), 861);
+        SceneObject view = window.m_scroll.SceneObject;
         var grid = TemplateParts.Child(view.Transform, "Grid", new Vector2(0, ViewHeight / 2)).AddComponent<GridWidget>();
         grid.CellWidth = ViewWidth;
         grid.CellHeight = RowHeight;
@@ -131,10 +118,6 @@ public sealed class SelectPopupUI : SingletonUIObject<SelectPopupUI>
         button.m_popup = window;
         window.m_buttonBase = button;
         face.SceneObject.SetActive(false);
-        window.m_uiMode = UIMode.All;
-        window.m_uiModeType = UIModeType.Close;
-        window.m_openAnimation = UIOpenAnimation.PopUp_1;
-        window.m_canCloseUseBackButton = true;
         return root;
     }
 }
