@@ -187,7 +187,7 @@ public sealed class GameOptionTests : IDisposable
             Seam.Calls.Where(c => c.StartsWith("RZPluginHelper.", StringComparison.Ordinal)));
 
         // Another client keeps switches of its own.
-        GameOptionUI.m_coliseumPushEnable = false;
+        GameOptionUI.SessionView.SetPushSwitch(GamePushSwitch.Coliseum, false);
         Assert.True(new ClientServices().Area<GameOptionUI.PushArea>().Switches[(int)GamePushSwitch.Coliseum]);
         Assert.False(m_host.Services.Area<GameOptionUI.PushArea>().Switches[(int)GamePushSwitch.Coliseum]);
     }

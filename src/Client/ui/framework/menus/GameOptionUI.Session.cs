@@ -10,41 +10,19 @@ public sealed partial class GameOptionUI
 
     private static PushArea Push => ClientServices.Current.Area<PushArea>();
 
-    public static bool m_gamePushEnable
-    {
-        get => Push.Switches[(int)GamePushSwitch.Game];
-        set => Push.Switches[(int)GamePushSwitch.Game] = value;
-    }
+    // The switches as the SDK last knew them; the glue's reports and this window's closing write them.
 
-    public static bool m_guildPushEnable
-    {
-        get => Push.Switches[(int)GamePushSwitch.Guild];
-        set => Push.Switches[(int)GamePushSwitch.Guild] = value;
-    }
+    public static bool m_gamePushEnable => Push.Switches[(int)GamePushSwitch.Game];
 
-    public static bool m_weeklyRaidPushEnable
-    {
-        get => Push.Switches[(int)GamePushSwitch.WeeklyRaid];
-        set => Push.Switches[(int)GamePushSwitch.WeeklyRaid] = value;
-    }
+    public static bool m_guildPushEnable => Push.Switches[(int)GamePushSwitch.Guild];
 
-    public static bool m_coOpRaidPushEnable
-    {
-        get => Push.Switches[(int)GamePushSwitch.CoOpRaid];
-        set => Push.Switches[(int)GamePushSwitch.CoOpRaid] = value;
-    }
+    public static bool m_weeklyRaidPushEnable => Push.Switches[(int)GamePushSwitch.WeeklyRaid];
 
-    public static bool m_coliseumPushEnable
-    {
-        get => Push.Switches[(int)GamePushSwitch.Coliseum];
-        set => Push.Switches[(int)GamePushSwitch.Coliseum] = value;
-    }
+    public static bool m_coOpRaidPushEnable => Push.Switches[(int)GamePushSwitch.CoOpRaid];
 
-    public static bool m_worldBossPushEnable
-    {
-        get => Push.Switches[(int)GamePushSwitch.WorldBoss];
-        set => Push.Switches[(int)GamePushSwitch.WorldBoss] = value;
-    }
+    public static bool m_coliseumPushEnable => Push.Switches[(int)GamePushSwitch.Coliseum];
+
+    public static bool m_worldBossPushEnable => Push.Switches[(int)GamePushSwitch.WorldBoss];
 
     /// <summary>
     /// One client's switches, indexed by <see cref="GamePushSwitch"/>: game and guild start off,
