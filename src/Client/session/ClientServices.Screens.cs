@@ -50,7 +50,8 @@ public sealed partial class ClientServices
 
     public IParliamentUI ParliamentUI { get; set; } = new ParliamentUIStandIn();
 
-    public IGameOptionUI GameOptionUI { get; set; } = new GameOptionUIStandIn();
+    // The client's wiring installs the options window's view.
+    public IGameOptionUI GameOptionUI { get; set; } = null!;
 
     public IUIBlurEffect UIBlurEffect { get; set; } = new UIBlurEffectStandIn();
 }

@@ -473,5 +473,11 @@ public sealed class RZSdk : IRZSdk
         int IRZSdk.GetADPolicyState() => ((IRZSdk)Instance).GetADPolicyState();
         void IRZSdk.GetUserInfo() => Instance.GetUserInfo();
         void IRZSdk.ShowWeb(string title, string address) => Instance.ShowWeb(title, address);
+        void IRZSdk.SetGamePushPolicy(bool enable) => Instance.SetGamePushPolicy(enable);
+        void IRZSdk.SetGuildPushPolicy(bool enable) => Instance.SetGuildPushPolicy(enable);
+        void IRZSdk.SetPushPolicy(bool enable, int number) => Instance.SetPushPolicy(enable, number);
+        void IRZSdk.Logout() => Instance.Logout();
+        void IRZSdk.UnregisterService() => Instance.UnregisterService();
+        void IRZSdk.ShowAccountMenu() => Instance.ShowAccountMenu();
     }
 }

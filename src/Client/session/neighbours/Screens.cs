@@ -362,13 +362,6 @@ public enum GamePushSwitch
     WorldBoss,
 }
 
-public sealed partial class GameOptionUIStandIn : StandIn, IGameOptionUI
-{
-    public override string StandsFor => "GameOptionUI";
-
-    public void SetPushSwitch(GamePushSwitch which, bool enable) => Called(nameof(SetPushSwitch), which, enable);
-}
-
 /// <summary>The blur image effect on the UI camera's object (the registry's blur effect).</summary>
 public partial interface IUIBlurEffect
 {

@@ -409,7 +409,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         window.runLocalServerBtn = MenuLayout.Button(root, "Dev/RunLocalServer", "Local server", new(700, -380), 260, 64);
         window.m_sdkLoginID = MenuLayout.Label(root, "Account/LoginID", "", new(-700, 480), 28);
         window.m_accountLink = MenuLayout.Button(root, "Account/Link", "Link", new(560, 480), 160, 56);
-        window.m_logout = MenuLayout.Button(root, "Account/Logout", "Logout", new(740, 480), 160, 56);
+        window.m_logout = MenuLayout.Button(root, "Account/Logout", Lang.Get("Option_Logout"), new(740, 480), 160, 56);
         window.m_login = MenuLayout.Button(root, "Account/Login", "Login", new(740, 480), 160, 56);
         window.m_guest = MenuLayout.Mark(root, "Account/Guest", "Guest", new(-860, 420));
         window.m_facebook = MenuLayout.Mark(root, "Account/Email", "Mail", new(-860, 420));
