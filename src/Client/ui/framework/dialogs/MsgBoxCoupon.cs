@@ -1,6 +1,5 @@
 using Game.Engine.UI;
 using Game.Session;
-using Game.Startup.Platform;
 using Packet.PKS;
 
 namespace Game.Screens;
@@ -33,10 +32,10 @@ public sealed class MsgBoxCoupon : SingletonUIObject<MsgBoxCoupon>
     protected override void OnOpen()
     {
         m_input.Set("", notify: false);
-        RZPluginHelper.CreateOfferwallPlacement(EnterPlacement, false);
+        ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(EnterPlacement, false);
     }
 
-    protected override void OnClose() => RZPluginHelper.CreateOfferwallPlacement(ExitPlacement, false);
+    protected override void OnClose() => ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(ExitPlacement, false);
 
     /// <summary>Sends the code; a short code is refused with a toast, and inside the editor nothing happens.</summary>
     public void OnClickOkButton()
