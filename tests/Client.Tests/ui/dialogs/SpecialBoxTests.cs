@@ -169,6 +169,25 @@ public sealed class SpecialBoxTests : IDisposable
         Assert.Equal("", money.m_input.Value);
     }
 
+    [Theory]
+    [InlineData(true, false, 790f)]
+    [InlineData(false, true, 611f)]
+    public void The_purchase_box_grows_with_its_withdrawal_row_and_the_surrender_box_adds_its_line(bool withdrawal, bool cost, float height)
+    {
+        MsgBoxBuyItemConfirm buy = MsgBoxBuyItemConfirm.Get()!;
+        buy.m_showWithdrawal = withdrawal;
+        buy.m_showCostValue = cost;
+        buy.Show(null, "BuyConfirm", "Product", "ExecClickAction");
+        Assert.Equal((withdrawal, cost, height), (buy.m_withdrawal.IsActive, buy.m_costValue.IsActive, buy.m_popupBG.Height));
+
+        AnswerTarget guild = new Game.Engine.SceneGraph.SceneObject("War").AddComponent<AnswerTarget>();
+        MsgBoxConfirmSurrender surrender = MsgBoxConfirmSurrender.Get()!;
+        surrender.Show(guild, "", "MBSurrenderWarText", "[b]Lost 3 bases[/b]", "Yes");
+        Assert.Equal("[b]Lost 3 bases[/b]", surrender.m_desc.Text);
+        surrender.OkButtonClick();
+        Assert.Equal(["Yes"], guild.Answers.Select(a => a.name));
+    }
+
     // ---- rename ---------------------------------------------------------------------------------
 
     private MsgBoxChangeNickname OpenRename()

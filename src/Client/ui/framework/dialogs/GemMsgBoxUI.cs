@@ -28,6 +28,8 @@ public sealed class GemMsgBoxUI : SingletonUIObject<GemMsgBoxUI>
     public MsgBox.Answer? m_yesScp;
     public Button m_okButton = null!;
     public Button m_cancelButton = null!;
+    public Label m_okCaption = null!;
+    public Label m_cancelCaption = null!;
 
     /// <summary>The answer's argument list: always empty.</summary>
     private static readonly object?[] s_params = [];
@@ -36,6 +38,8 @@ public sealed class GemMsgBoxUI : SingletonUIObject<GemMsgBoxUI>
     {
         m_okButton.OnClick += _ => OkButtonClick();
         m_cancelButton.OnClick += _ => Close();
+        m_okCaption.Text = Lang.Get(MsgBox.YesKey);
+        m_cancelCaption.Text = Lang.Get(MsgBox.NoKey);
     }
 
     /// <summary>False, and nothing opens, when the account holds less than <paramref name="amount"/> (the refusal toast only when <paramref name="showMessage"/>).</summary>

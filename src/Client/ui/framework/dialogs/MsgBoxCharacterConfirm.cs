@@ -33,11 +33,13 @@ public sealed class MsgBoxCharacterConfirm : SingletonUIObject<MsgBoxCharacterCo
     public InputField m_input = null!;
     public Button m_okButton = null!;
     public Button m_cancelButton = null!;
+    public Label m_cancelCaption = null!;
 
     protected override void OnInit()
     {
         m_okButton.OnClick += _ => OkButtonClick();
         m_cancelButton.OnClick += _ => Close();
+        m_cancelCaption.Text = Lang.Get(MsgBox.NoKey);
     }
 
     public void ShowCreateMsgBox(UIChild? target, CharacterRZData? data, string yesName)

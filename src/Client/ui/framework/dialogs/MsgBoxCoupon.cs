@@ -1,5 +1,6 @@
 using Game.Engine.UI;
 using Game.Session;
+using Game.Tables;
 using Packet.PKS;
 
 namespace Game.Screens;
@@ -22,11 +23,15 @@ public sealed class MsgBoxCoupon : SingletonUIObject<MsgBoxCoupon>
     public InputField m_input = null!;
     public Button m_okButton = null!;
     public Button m_cancelButton = null!;
+    public Label m_okCaption = null!;
+    public Label m_cancelCaption = null!;
 
     protected override void OnInit()
     {
         m_okButton.OnClick += _ => OnClickOkButton();
         m_cancelButton.OnClick += _ => Close();
+        m_okCaption.Text = Lang.Get(MsgBox.YesKey);
+        m_cancelCaption.Text = Lang.Get(MsgBox.NoKey);
     }
 
     protected override void OnOpen()

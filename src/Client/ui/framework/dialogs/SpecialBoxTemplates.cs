@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Tables;
 
 namespace Game.Screens;
 
@@ -104,6 +103,7 @@ internal static class SpecialBoxParts
 
     private static Transform Frame(SceneObject root) => root.Transform.Find("Frame")!;
 
+    /// <summary>A button whose caption the window sets when made (templates are built once, before any language loads).</summary>
     private static Button Button(Transform frame, string name, Vector2 at, out Label caption)
     {
         TextureWidget face = TemplateParts.Button(frame, name, at, new Vector2(300, 90), 2, out caption);
@@ -133,8 +133,7 @@ internal static class SpecialBoxParts
         window.m_createWarningText = TemplateParts.Text(frame, "Warning", new Vector2(0, -20), new Vector2(820, 40), 26, 3).SceneObject;
         window.m_input = Input(frame, "Input", new Vector2(0, -100));
         window.m_okButton = Button(frame, "Ok", new Vector2(-180, -240), out window.m_btnLable);
-        window.m_cancelButton = Button(frame, "Cancel", new Vector2(180, -240), out Label cancel);
-        cancel.Text = Lang.Get(MsgBox.NoKey);
+        window.m_cancelButton = Button(frame, "Cancel", new Vector2(180, -240), out window.m_cancelCaption);
         Settle(window);
         return root;
     }
@@ -154,10 +153,8 @@ internal static class SpecialBoxParts
             Icon(frame, "ConsumeIcon", new Vector2(-360, 50)),
             Icon(frame, "RemainIcon", new Vector2(20, -30)),
         ];
-        window.m_okButton = Button(frame, "Ok", new Vector2(-180, -200), out Label ok);
-        ok.Text = Lang.Get(MsgBox.YesKey);
-        window.m_cancelButton = Button(frame, "Cancel", new Vector2(180, -200), out Label cancel);
-        cancel.Text = Lang.Get(MsgBox.NoKey);
+        window.m_okButton = Button(frame, "Ok", new Vector2(-180, -200), out window.m_okCaption);
+        window.m_cancelButton = Button(frame, "Cancel", new Vector2(180, -200), out window.m_cancelCaption);
         Settle(window);
         return root;
     }
@@ -176,10 +173,8 @@ internal static class SpecialBoxParts
         Transform frame = Frame(root);
         var window = root.AddComponent<MsgBoxCoupon>();
         window.m_input = Input(frame, "Input", new Vector2(0, 60));
-        window.m_okButton = Button(frame, "Ok", new Vector2(-180, -120), out Label ok);
-        ok.Text = Lang.Get(MsgBox.YesKey);
-        window.m_cancelButton = Button(frame, "Cancel", new Vector2(180, -120), out Label cancel);
-        cancel.Text = Lang.Get(MsgBox.NoKey);
+        window.m_okButton = Button(frame, "Ok", new Vector2(-180, -120), out window.m_okCaption);
+        window.m_cancelButton = Button(frame, "Cancel", new Vector2(180, -120), out window.m_cancelCaption);
         Settle(window);
         return root;
     }
