@@ -62,6 +62,8 @@ public static partial class ClientWiring
         services.BossHPUI = BossHPUI.SessionView;
         services.BossappearUI = BossappearUI.SessionView;
         services.StatisticsUI = StatisticsUI.SessionView;
+        services.MsgBoxTimer = MsgBoxTimer.SessionView;
+        services.MsgBoxChangeNickname = MsgBoxChangeNickname.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;

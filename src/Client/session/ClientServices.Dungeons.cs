@@ -27,7 +27,8 @@ public sealed partial class ClientServices
 
     public IRaidWaitingUI RaidWaitingUI { get; set; } = new RaidWaitingUIStandIn();
 
-    public IMsgBoxTimer MsgBoxTimer { get; set; } = new MsgBoxTimerStandIn();
+    // The client's wiring installs the timed question box.
+    public IMsgBoxTimer MsgBoxTimer { get; set; } = null!;
 
     public IDuveraUI DuveraUI { get; set; } = new DuveraUIStandIn();
 

@@ -13,7 +13,8 @@ public sealed partial class ClientServices
 
     public ISkillUINew_SkillbookList SkillUINew_SkillbookList { get; set; } = new SkillUINew_SkillbookListStandIn();
 
-    public IMsgBoxChangeNickname MsgBoxChangeNickname { get; set; } = new MsgBoxChangeNicknameStandIn();
+    // The client's wiring installs the rename box.
+    public IMsgBoxChangeNickname MsgBoxChangeNickname { get; set; } = null!;
 
     public IItemTooltip ItemTooltip { get; set; } = new ItemTooltipStandIn();
 

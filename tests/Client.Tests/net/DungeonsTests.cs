@@ -64,14 +64,19 @@ public sealed class DungeonsTests : IDisposable
     private const ulong Host = 5;
     private static readonly DateTime s_start = new(2024, 5, 6, 7, 8, 9);
 
-    private readonly NetTestHost m_host = new();
+    // The windows that are real (the timed question box) live in this host's registry.
+    private readonly UiHost m_ui = new();
+    private readonly NetTestHost m_host;
     private readonly AccountTables m_account = new();
     private readonly DungeonTables m_tables = new();
     private readonly EntryMaps m_maps = new();
 
+    public DungeonsTests() => m_host = new NetTestHost(client: m_ui.Services);
+
     public void Dispose()
     {
         m_host.Dispose();
+        m_ui.Dispose();
         m_maps.Dispose();
         m_tables.Dispose();
         m_account.Dispose();
@@ -127,7 +132,7 @@ public sealed class DungeonsTests : IDisposable
     private static readonly string[] s_windows =
     [
         "IndunUI_", "IndunScoreUI.", "IndunMsgUI.", "RaidResultUI.", "WorldBossResultUI.", "GuildBossResultUI.", "GuildBossUI.",
-        "DailyIndunClearUI.", "RaidAlarmUI.AddAlaram", "BossappearUI.", "RaidWaitingUI.", "MsgBoxTimer.", "DuveraUI.",
+        "DailyIndunClearUI.", "RaidAlarmUI.AddAlaram", "BossappearUI.", "RaidWaitingUI.", "DuveraUI.",
         "InfiniteDungeonFailUI.", "DuveraProgressUI.", "DuveraResultUI.", "DuveraFailUI.", "RZWorld.Preload",
         "SysMsg.Show",
     ];
@@ -286,37 +291,41 @@ public sealed class DungeonsTests : IDisposable
     [Fact]
     public void A_party_raid_opens_the_waiting_list_for_the_host_and_joined_or_asks_an_unanswered_member_until_its_end()
     {
-        (PKS_RAID_WITH_PARTY_INFO pks, ulong? keptParty, string[] expected)[] cases =
+        const string Question = "{Name}JoindRaid{RaidName}_JoinWith?|<b>Hostie</b>|Crystal Cave";
+        (PKS_RAID_WITH_PARTY_INFO pks, ulong? keptParty, string[] expected, double? boxSeconds)[] cases =
         [
             // The host, also listed unanswered: the waiting list as host, nothing kept.
-            (Raid(1, Me, 90, (Me, 0)), null, ["RaidWaitingUI.Show(7, 77, True)"]),
+            (Raid(1, Me, 90, (Me, 0)), null, ["RaidWaitingUI.Show(7, 77, True)"], null),
             // Joined: the waiting list as member.
-            (Raid(2, Host, 90, (9, 0), (Me, 1)), null, ["RaidWaitingUI.Show(7, 5, False)"]),
+            (Raid(2, Host, 90, (9, 0), (Me, 1)), null, ["RaidWaitingUI.Show(7, 5, False)"], null),
             // Refused: kept, nothing opened.
-            (Raid(3, Host, 90, (Me, 2)), 3, []),
-            // Unanswered: a box of 90 whole seconds (and of 30).
-            (Raid(4, Host, 90.7, (Me, 0)), 4,
-            [
-                "MsgBoxTimer.Show(, {Name}JoindRaid{RaidName}_JoinWith?|<b>Hostie</b>|Crystal Cave, JoinRaidWithParty, RejectRaidWithParty, True)",
-                $"MsgBoxTimer.SetAutoHideTime({s_start.AddSeconds(90.7).Ticks}, 90)", "MsgBoxTimer.DisableOverrap",
-            ]),
-            (Raid(5, Host, 30, (Me, 0)), 5,
-            [
-                "MsgBoxTimer.Show(, {Name}JoindRaid{RaidName}_JoinWith?|<b>Hostie</b>|Crystal Cave, JoinRaidWithParty, RejectRaidWithParty, True)",
-                $"MsgBoxTimer.SetAutoHideTime({s_start.AddSeconds(30).Ticks}, 30)", "MsgBoxTimer.DisableOverrap",
-            ]),
+            (Raid(3, Host, 90, (Me, 2)), 3, [], null),
+            // Unanswered: the timed box until the end, its bar of 90 whole seconds (and of 30).
+            (Raid(4, Host, 90.7, (Me, 0)), 4, [], 90.7),
+            (Raid(5, Host, 30, (Me, 0)), 5, [], 30),
             // A later entry of the account overrides: unanswered then refused asks nothing; refused then joined waits.
-            (Raid(6, Host, 90, (Me, 0), (Me, 2)), 6, []),
-            (Raid(7, Host, 90, (Me, 2), (Me, 1)), null, ["RaidWaitingUI.Show(7, 5, False)"]),
+            (Raid(6, Host, 90, (Me, 0), (Me, 2)), 6, [], null),
+            (Raid(7, Host, 90, (Me, 2), (Me, 1)), null, ["RaidWaitingUI.Show(7, 5, False)"], null),
             // Not listed: nothing, and the kept invitation stays.
-            (Raid(8, Host, 90, (9, 0)), null, []),
+            (Raid(8, Host, 90, (9, 0)), null, [], null),
         ];
-        foreach ((PKS_RAID_WITH_PARTY_INFO pks, ulong? keptParty, string[] expected) in cases)
+        foreach ((PKS_RAID_WITH_PARTY_INFO pks, ulong? keptParty, string[] expected, double? boxSeconds) in cases)
         {
             m_host.Game.m_lastReceieveRaidPks = null;
             List<string> calls = CallsOf(() => Serve(pks), s_windows);
             Assert.True(expected.SequenceEqual(calls), $"party {pks.partyID}: {string.Join(" | ", calls)}");
             Assert.Equal(keptParty, m_host.Game.m_lastReceieveRaidPks?.partyID);
+            MsgBoxTimer? box = MsgBoxTimer.Exists() ? MsgBoxTimer.Get() : null;
+            Assert.Equal(boxSeconds != null, box?.m_isVisible ?? false);
+            if (boxSeconds is double seconds)
+            {
+                Assert.Equal(("", Question), (box!.m_title.Text, box.m_text.Text));
+                Assert.Equal((s_start.AddSeconds(seconds), (float)Math.Floor(seconds)), (box.m_autoHideTime, box.m_totalTime));
+                Assert.True(box.m_timeoverCallback);
+                Assert.False(box.m_isShowOverrap);
+                box.m_noScp = null;
+                box.Close();
+            }
         }
 
         // An unknown dungeon stops before anything, even for the host; a list without entries or with an empty one neither.
@@ -334,7 +343,6 @@ public sealed class DungeonsTests : IDisposable
     [Fact]
     public void The_kept_invitation_is_replaced_by_each_unjoined_record_and_yes_in_the_box_accepts_the_last_one()
     {
-        var box = (MsgBoxTimerStandIn)S.MsgBoxTimer;
         PKS_RAID_WITH_PARTY_INFO first = Raid(20, Host, 60, (Me, 0));
         PKS_RAID_WITH_PARTY_INFO second = Raid(21, Host, 60, (Me, 0));
         second.indunType = DungeonTables.Daily;
@@ -345,7 +353,11 @@ public sealed class DungeonsTests : IDisposable
             () =>
             {
                 Assert.Equal(21ul, m_host.Game.m_lastReceieveRaidPks?.partyID);
-                Assert.True(box.Answer(yes: true));
+                // The player's yes on the box the last invitation opened.
+                MsgBoxTimer box = MsgBoxTimer.Get()!;
+                Assert.True(box.m_isVisible);
+                box.OkButtonClick();
+                Assert.False(box.m_isVisible);
             });
         Assert.Contains("RZInput.ApplyUILock(PKS_RAID_WITH_PARTY_INFO, 3)", m_host.Calls);
     }

@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Net;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
@@ -40,13 +41,15 @@ public sealed class ResultsTests : IDisposable
 
     private readonly Dictionary<string, ObjectTable> m_saved = new(Manager.m_table);
     private readonly double[]? m_savedShared = SharedTable.m_values;
+    // The rename box is real: it lives in this host's registry.
+    private readonly UiHost m_ui = new();
     private readonly NetTestHost m_host;
     private readonly AccountTables m_account;
     private readonly CharacterInstance m_character;
 
     public ResultsTests()
     {
-        m_host = new NetTestHost();
+        m_host = new NetTestHost(client: m_ui.Services);
         Manager.AddTable(Lang.GroupName, new LangTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         Manager.AddTable("Ability", new AbilityTable());
@@ -66,6 +69,7 @@ public sealed class ResultsTests : IDisposable
         m_account.Data.m_warehouse?.Close();
         m_account.Dispose();
         m_host.Dispose();
+        m_ui.Dispose();
         Manager.m_table.Clear();
         foreach ((string group, ObjectTable table) in m_saved)
         {
@@ -157,7 +161,7 @@ public sealed class ResultsTests : IDisposable
 
     public static TheoryData<int, bool, string[]> Uses => new()
     {
-        { RenameItem, true, ["MsgBoxChangeNickname.Close", "MsgBox.Show(, NicknameChangeSuccess)", "ItemTooltip.Close"] },
+        { RenameItem, true, ["MsgBox.Show(, NicknameChangeSuccess)", "ItemTooltip.Close"] },
         { RenameItem, false, ["MsgBox.Show(, NicknameChangeFail)"] },
         { Potion, true, ["SysMsg.Show(Used Red Potion.)"] },
         { Potion, false, [] },
@@ -170,9 +174,22 @@ public sealed class ResultsTests : IDisposable
     [MemberData(nameof(Uses))]
     public void An_item_use_shows_its_outcome_by_the_kind_of_item(int id, bool success, string[] expected)
     {
+        MsgBoxChangeNickname rename = OpenRename();
         Dispatch(new PKS_ZC_ITEM_USE_RESULT { id = id, success = success, reason = "ignored" });
 
         Assert.Equal(expected, Calls("MsgBox", "ItemTooltip", "SysMsg"));
+        // Only the name-change item's success closes the rename box.
+        Assert.Equal(!(id == RenameItem && success), rename.m_isVisible);
+    }
+
+    /// <summary>The rename box as the item use opens it: no answers, the use request kept.</summary>
+    private static MsgBoxChangeNickname OpenRename(string typed = "")
+    {
+        MsgBoxChangeNickname box = MsgBoxChangeNickname.Get()!;
+        box.Show(null, "", "", null, null, 0, true);
+        box.setPacket(new PKS_CZ_USE_ITEM { itemID = 31, userCID = Cid });
+        box.m_input.Value = typed;
+        return box;
     }
 
     [Fact]
@@ -186,11 +203,16 @@ public sealed class ResultsTests : IDisposable
         // The player's name keeps its brackets visible: escaped once for the box.
         Assert.Equal("Change your name to [[ff0000]Zed? You cannot change it again for 30 days.", question.Text);
         Assert.Equal(("OnClickButton", (string?)null), (question.YesMethod, question.NoMethod));
-        Assert.Empty(Calls("MsgBoxChangeNickname."));
 
+        // Yes on the open rename box sends the kept item use with the typed name, input locked until its result.
+        var sent = new Game.Tests.Startup.Platform.GameSessionRecorder();
+        m_host.Services.ZoneClient = sent;
+        OpenRename("Zed");
         Assert.True(question.Yes());
         Assert.False(question.No());
-        Assert.Equal(["MsgBoxChangeNickname.OnClickButton"], Calls("MsgBoxChangeNickname."));
+        PKS_CZ_USE_ITEM use = Assert.IsType<PKS_CZ_USE_ITEM>(Assert.Single(sent.Sent));
+        Assert.Equal((31ul, Cid, "Zed"), (use.itemID, use.userCID, use.arg));
+        Assert.Contains("RZInput.ApplyUILock(PKS_ZC_ITEM_USE_RESULT, 3)", m_host.Calls);
     }
 
     [Fact]

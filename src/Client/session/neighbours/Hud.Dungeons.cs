@@ -227,28 +227,6 @@ public partial interface IMsgBoxTimer
     void DisableOverrap();
 }
 
-/// <summary>Keeps the last question, so a test can answer it as the player would.</summary>
-public sealed partial class MsgBoxTimerStandIn : StandIn, IMsgBoxTimer
-{
-    private (IMethodTarget Target, string Yes, string No)? m_question;
-
-    public override string StandsFor => "MsgBoxTimer";
-
-    public void Show(IMethodTarget target, string title, string text, string yesMethod, string noMethod, bool timeOverCallback)
-    {
-        Called(nameof(Show), title, text, yesMethod, noMethod, timeOverCallback);
-        m_question = (target, yesMethod, noMethod);
-    }
-
-    public void SetAutoHideTime(DateTime hideTime, int totalSeconds) => Called(nameof(SetAutoHideTime), hideTime.Ticks, totalSeconds);
-
-    public void DisableOverrap() => Called(nameof(DisableOverrap));
-
-    /// <summary>The player's answer to the last question: its method runs on the target's table.</summary>
-    public bool Answer(bool yes) =>
-        m_question is var (target, y, n) && target.CallMethod(yes ? y : n, null);
-}
-
 /// <summary>The endless dungeon's start window.</summary>
 public partial interface IDuveraUI
 {

@@ -143,26 +143,6 @@ public partial interface IMsgBoxChangeNickname : IMethodTarget
     void Close();
 }
 
-/// <summary>Its method table holds "OnClickButton" (the confirmed rename), recorded when called.</summary>
-public sealed partial class MsgBoxChangeNicknameStandIn : StandIn, IMsgBoxChangeNickname
-{
-    public const string OnClickButtonMethod = "OnClickButton";
-
-    public override string StandsFor => "MsgBoxChangeNickname";
-
-    public void Close() => Called(nameof(Close));
-
-    public bool CallMethod(string? name, object? arg)
-    {
-        if (name != OnClickButtonMethod)
-        {
-            return false;
-        }
-        Called(OnClickButtonMethod);
-        return true;
-    }
-}
-
 /// <summary>The item tooltip.</summary>
 public partial interface IItemTooltip
 {

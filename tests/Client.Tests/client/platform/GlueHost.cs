@@ -182,6 +182,13 @@ internal sealed class GlueHost : IDisposable
         m_pointer.Click(MsgBox.Get()!.m_yesButton!);
     }
 
+    /// <summary>Presses the confirm button of the notice on screen, as a player's pointer does.</summary>
+    public void PressConfirm()
+    {
+        Frames(4);
+        m_pointer.Click(MsgBox.Get()!.m_confirmButton!);
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();

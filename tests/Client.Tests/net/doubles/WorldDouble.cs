@@ -154,6 +154,8 @@ internal static class WorldDoubles
         services.BossHPUI ??= Game.Screens.BossHPUI.SessionView;
         services.BossappearUI ??= Game.Screens.BossappearUI.SessionView;
         services.StatisticsUI ??= Game.Screens.StatisticsUI.SessionView;
+        services.MsgBoxTimer ??= Game.Screens.MsgBoxTimer.SessionView;
+        services.MsgBoxChangeNickname ??= Game.Screens.MsgBoxChangeNickname.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
     }

@@ -143,6 +143,10 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
         return args => method.Invoke(target, args);
     }
 
+    /// <summary>An answer that runs <paramref name="name"/> through a session-side target's own table; none without either.</summary>
+    public static Answer? Resolve(IMethodTarget? target, string? name) =>
+        target == null || string.IsNullOrEmpty(name) ? null : _ => target.CallMethod(name, null);
+
     public void ShowForceMoveToTitle(string title, string text)
     {
         forceMoveToTitle = true;

@@ -9,10 +9,7 @@ public sealed class SessionDialogs : IMsgBox, ISysMsg, ISysImageUI
 
     /// <summary>The question's answers run through the target's own method table.</summary>
     public void Show(IMethodTarget? target, string title, string text, string? yesMethod, string? noMethod, bool timeOverCallback)
-        => MsgBox.Get()?.Show(null, title, text, Answer(target, yesMethod), Answer(target, noMethod), 0, timeOverCallback);
-
-    private static MsgBox.Answer? Answer(IMethodTarget? target, string? method) =>
-        target == null || string.IsNullOrEmpty(method) ? null : _ => target.CallMethod(method, null);
+        => MsgBox.Get()?.Show(null, title, text, MsgBox.Resolve(target, yesMethod), MsgBox.Resolve(target, noMethod), 0, timeOverCallback);
 
     public void ShowForceMoveToTitle(string title, string text) => MsgBox.Get()?.ShowForceMoveToTitle(title, text);
 
