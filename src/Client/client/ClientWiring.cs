@@ -47,6 +47,7 @@ public static partial class ClientWiring
         services.MonoAnimation = MonoAnimation.SessionView;
         services.WOFSM_Dead = WOFSM_Dead.SessionView;
         services.AllMenuUI = AllMenuUI.SessionView;
+        services.StatusPlateUI = StatusPlateUI.SessionView;
         services.AutoModeStateHUD = AutoModeStateHUD.SessionView;
         services.LeftTopMenu = LeftTopMenu.SessionView;
         services.LobbyServerUI = new LobbyServerUIAdapter();

@@ -6,7 +6,8 @@ public sealed partial class ClientServices
 {
     public IDailyRewardUI DailyRewardUI { get; set; } = new DailyRewardUIStandIn();
 
-    public IStatusPlateUI StatusPlateUI { get; set; } = new StatusPlateUIStandIn();
+    // The client's wiring installs the status plate.
+    public IStatusPlateUI StatusPlateUI { get; set; } = null!;
 
     public IPremiumRewardUI PremiumRewardUI { get; set; } = new PremiumRewardUIStandIn();
 

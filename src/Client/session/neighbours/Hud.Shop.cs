@@ -133,29 +133,6 @@ public partial interface IStatusPlateUI
     void Open();
 }
 
-public sealed partial class StatusPlateUIStandIn : StandIn, IStatusPlateUI
-{
-    public override string StandsFor => "StatusPlateUI";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool Exists { get; set; }
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsVisible { get; set; }
-
-    public DailyRewardUIStandIn DailyReward { get; } = new("StatusPlateUI.m_dailyReward");
-
-    public PremiumRewardUIStandIn PremiumReward { get; } = new("StatusPlateUI.m_premiumReward");
-
-    public IDailyRewardUI m_dailyReward => DailyReward;
-
-    public IPremiumRewardUI m_premiumReward => PremiumReward;
-
-    public void SetOpenTabWithKey(string key) => Called(nameof(SetOpenTabWithKey), key);
-
-    public void Open() => Called(nameof(Open));
-}
-
 /// <summary>The box-opening window of a used reward box.</summary>
 public partial interface IItem_BoxItem
 {
@@ -244,6 +221,9 @@ public partial interface IRZADManager
 {
     /// <summary>Shows the loaded video the server allowed.</summary>
     void WatchAD();
+
+    /// <summary>Keeps a gacha video loaded (the status plate asks at every opening).</summary>
+    void RequestRewardBasedVideo_Gacha();
 }
 
 public sealed partial class RZADManagerStandIn : StandIn, IRZADManager
@@ -251,4 +231,6 @@ public sealed partial class RZADManagerStandIn : StandIn, IRZADManager
     public override string StandsFor => "RZADManager";
 
     public void WatchAD() => Called(nameof(WatchAD));
+
+    public void RequestRewardBasedVideo_Gacha() => Called(nameof(RequestRewardBasedVideo_Gacha));
 }

@@ -142,6 +142,7 @@ internal static class WorldDoubles
         services.RedDotManagerTest ??= Game.Screens.RedDotManagerTest.SessionView;
         services.RedDotUtil ??= Game.Screens.RedDotUtil.SessionView;
         services.LeftTopMenu ??= Game.Screens.LeftTopMenu.SessionView;
+        services.StatusPlateUI ??= Game.Screens.StatusPlateUI.SessionView;
         // The facade, its calls also written to the recorder, as the handler and world tests read them.
         if (services.ClientUI == null)
         {

@@ -1,0 +1,128 @@
+using Game.Engine.UI;
+using Game.Session;
+using Game.Tables;
+
+namespace Game.Screens;
+
+// The four windows the status plate hosts, in their narrow placeholder form: each is an empty
+// page with its caption inside the plate's template, with only the members the plate and the
+// game session reach. Their content (events, missions, rewards) is not built here; what they are
+// asked to do is reported, as a stand-in reports it, under their place in the plate.
+
+/// <summary>A window shown as a tab of the status plate, which runs its open hook once more after opening it.</summary>
+public interface IStatusPlateTab
+{
+    void RunOpenHook();
+}
+
+/// <summary>The placeholder page every tab window of the plate is for now.</summary>
+public abstract class StatusPlateTabPage : UIObject, IStatusPlateTab
+{
+    public Label m_title = null!;
+
+    /// <summary>The tab's key, also its caption's language key.</summary>
+    public abstract string TabKey { get; }
+
+    /// <summary>The tab's place in the plate, the name its calls are reported under.</summary>
+    public abstract string Place { get; }
+
+    public bool IsVisible => m_isVisible;
+
+    protected override void OnInit() => m_title.Text = Lang.Get(TabKey);
+
+    protected override void OnOpen() => Called(nameof(OnOpen));
+
+    public void RunOpenHook() => OnOpen();
+
+    protected void Called(string member, params object?[] args) => Seam.Called(Place + "." + member, args);
+}
+
+/// <summary>The events tab: the flag the game session sets when an event counter changed.</summary>
+public sealed class InGameEventUI : StatusPlateTabPage, IInGameEventUI
+{
+    private bool m_changed;
+
+    public override string TabKey => StatusPlateUI.EventKey;
+
+    public override string Place => "StatusPlateUI.m_inGameEvent";
+
+    public bool m_selectedConditionChanged
+    {
+        get => m_changed;
+        set
+        {
+            Called(nameof(m_selectedConditionChanged), value);
+            m_changed = value;
+        }
+    }
+}
+
+/// <summary>The today's-missions tab: the dungeon badge list the plate's badge reads.</summary>
+public sealed class TodayMissionUI : StatusPlateTabPage, ITodayMissionUI
+{
+    /// <summary>A dungeon's enterable state changed since the badges were last recorded.</summary>
+    public bool m_changeEnterAbleState;
+
+    /// <summary>The recorded dungeon badge states.</summary>
+    public List<bool> m_redDotStateList = [];
+
+    public override string TabKey => StatusPlateUI.TodayMissionKey;
+
+    public override string Place => "StatusPlateUI.m_todayMission";
+
+    /// <summary>True when any recorded badge state is on; false when none is recorded.</summary>
+    public bool GetRedDotStateList() => m_redDotStateList.Contains(true);
+
+    public bool GetIndunRedDotStateRealTime()
+    {
+        Called(nameof(GetIndunRedDotStateRealTime));
+        return false;
+    }
+
+    public void InitIndunDataList() => Called(nameof(InitIndunDataList));
+
+    protected override void OnCloned(Game.Engine.SceneGraph.Component original)
+    {
+        base.OnCloned(original);
+        m_redDotStateList = [];
+    }
+}
+
+/// <summary>The premium rewards tab: the offerwall placement it waits with and its reward tab.</summary>
+public sealed class PremiumRewardUI : StatusPlateTabPage, IPremiumRewardUI
+{
+    public override string TabKey => StatusPlateUI.PremiumRewardKey;
+
+    public override string Place => "StatusPlateUI.m_premiumReward";
+
+    public string m_placement { get; set; } = string.Empty;
+
+    /// <summary>The reward tab, as the main menu asks it too.</summary>
+    public IPremiumRewardUI_RewardTab RewardTab => ClientServices.Current.PremiumRewardUI_RewardTab;
+
+    public void Refresh() => Called(nameof(Refresh));
+}
+
+/// <summary>The daily rewards tab.</summary>
+public sealed class DailyRewardUI : StatusPlateTabPage, IDailyRewardUI
+{
+    private bool m_openSdkTodayWhenClose;
+
+    public override string TabKey => StatusPlateUI.DailyRewardKey;
+
+    public override string Place => "StatusPlateUI.m_dailyReward";
+
+    public bool openSdkTodayWhenClose
+    {
+        get => m_openSdkTodayWhenClose;
+        set
+        {
+            Called(nameof(openSdkTodayWhenClose), value);
+            m_openSdkTodayWhenClose = value;
+        }
+    }
+
+    public void UpdateRewardIcons() => Called(nameof(UpdateRewardIcons));
+
+    public void OnGetRewardComplete() => Called(nameof(OnGetRewardComplete));
+}
