@@ -68,14 +68,30 @@ public sealed class ShopTests : IDisposable
     /// <summary>The real status plate, made in the window host's registry.</summary>
     private static Game.Screens.StatusPlateUI Plate => Game.Screens.StatusPlateUI.Inst!;
 
-    /// <summary>Shows the status plate (on its events tab) and forgets the calls its opening made.</summary>
-    private static void ShowPlate()
+    /// <summary>Shows the standalone attendance window and the status plate (on its events tab) as asked, then forgets the calls their opening made.</summary>
+    private void ShowWindows(bool attendance, bool status)
     {
-        Assert.True(Plate.Open());
+        if (attendance)
+        {
+            Assert.True(Single<Game.Screens.DailyRewardUI>().Open());
+        }
+        if (status)
+        {
+            Assert.True(Plate.Open());
+        }
         Seam.Clear();
     }
 
-    private DailyRewardUIStandIn Attendance => (DailyRewardUIStandIn)m_host.Services.DailyRewardUI;
+    /// <summary>The single-instance window of class T in the window host's registry, as its template will make it.</summary>
+    private T Single<T>() where T : Game.Screens.StatusPlateTabPage, new()
+    {
+        string name = TestTemplates.Window<T>(setUp: w => w.m_title = w.SceneObject.AddComponent<Game.Engine.UI.Label>());
+        T window = m_ui.Manager.GetUI<T>(name)!;
+        m_ui.Manager.m_horScp!.AddUI(typeof(T).Name, window);
+        return window;
+    }
+
+    private IDailyRewardUI Attendance => m_host.Services.DailyRewardUI;
 
     private static Guild HoldGuild() => (Guild)ClientData.CreateParty(PartyType.Guild, 9, "Owls", 1, 0, 0, 0, "");
 
@@ -248,11 +264,7 @@ public sealed class ShopTests : IDisposable
     [MemberData(nameof(VisibleWindows))]
     public void Todays_play_time_is_kept_stamped_and_redraws_the_visible_attendance_grids(bool attendance, bool status, string[] redrawn)
     {
-        Attendance.IsVisible = attendance;
-        if (status)
-        {
-            ShowPlate();
-        }
+        ShowWindows(attendance, status);
 
         Dispatch(new PKS_ZC_TODAY_PLAYTIME { playTime = 5400 });
 
@@ -265,11 +277,7 @@ public sealed class ShopTests : IDisposable
     [MemberData(nameof(VisibleWindows))]
     public void A_claimed_attendance_reward_redraws_the_visible_grids_then_sets_the_red_dot(bool attendance, bool status, string[] redrawn)
     {
-        Attendance.IsVisible = attendance;
-        if (status)
-        {
-            ShowPlate();
-        }
+        ShowWindows(attendance, status);
         bool waiting = attendance ^ status;
         // The demo's first daily reward waits after 10 minutes of play; the dot starts the other way.
         using SwappedTables rewards = Badges.DemoDailyRewards();
@@ -358,7 +366,7 @@ public sealed class ShopTests : IDisposable
     })]
     public void A_premium_reward_result_boxes_only_a_failure_and_always_queues_the_waiting_placements(int result, bool status, string[] expected)
     {
-        var window = (PremiumRewardUIStandIn)m_host.Services.PremiumRewardUI;
+        Game.Screens.PremiumRewardUI window = Single<Game.Screens.PremiumRewardUI>();
         window.m_placement = "pl_window";
         if (status)
         {

@@ -69,31 +69,6 @@ public partial interface IDailyRewardUI
     void OnGetRewardComplete();
 }
 
-/// <param name="standsFor">The name its calls are reported under: the window's, or its place in another window.</param>
-public sealed partial class DailyRewardUIStandIn(string standsFor = "DailyRewardUI") : StandIn, IDailyRewardUI
-{
-    public override string StandsFor => standsFor;
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsVisible { get; set; }
-
-    private bool m_openSdkTodayWhenClose;
-
-    public bool openSdkTodayWhenClose
-    {
-        get => m_openSdkTodayWhenClose;
-        set
-        {
-            Called(nameof(openSdkTodayWhenClose), value);
-            m_openSdkTodayWhenClose = value;
-        }
-    }
-
-    public void UpdateRewardIcons() => Called(nameof(UpdateRewardIcons));
-
-    public void OnGetRewardComplete() => Called(nameof(OnGetRewardComplete));
-}
-
 /// <summary>The premium reward window, and the premium reward tab of the status window.</summary>
 public partial interface IPremiumRewardUI
 {
@@ -102,17 +77,6 @@ public partial interface IPremiumRewardUI
 
     /// <summary>Refreshes the category index and the reward tab.</summary>
     void Refresh();
-}
-
-/// <param name="standsFor">The name its calls are reported under: the window's, or its place in another window.</param>
-public sealed partial class PremiumRewardUIStandIn(string standsFor = "PremiumRewardUI") : StandIn, IPremiumRewardUI
-{
-    public override string StandsFor => standsFor;
-
-    /// <summary>Empty unless a test sets it.</summary>
-    public string m_placement { get; set; } = string.Empty;
-
-    public void Refresh() => Called(nameof(Refresh));
 }
 
 /// <summary>The status window with its attendance and premium reward tabs.</summary>

@@ -231,7 +231,7 @@ public sealed class StatusPlateTests
     }
 
     [Fact]
-    public void The_slot_asks_without_making_the_plate_and_chooses_and_opens_by_making_it()
+    public void The_slots_ask_without_making_the_plate_and_reach_its_tabs_once_it_is_made()
     {
         using var host = new MenuHost();
         Install();
@@ -239,17 +239,25 @@ public sealed class StatusPlateTests
         Assert.Same(StatusPlateUI.SessionView, slot);
         Assert.False(slot.Exists);
         Assert.False(slot.IsVisible);
-        Assert.False(slot.m_dailyReward.IsVisible);
-        slot.m_premiumReward.Refresh();
+        // The events flag has no window to mark before the plate is made.
+        ClientServices.Current.InGameEventUI.m_selectedConditionChanged = true;
+        Assert.False(ClientServices.Current.InGameEventUI.m_selectedConditionChanged);
         Assert.False(StatusPlateUI.Exists());
 
         slot.SetOpenTabWithKey("PremiumReward");
         Assert.True(slot.Exists);
         Assert.False(slot.IsVisible);
         Assert.Same(Plate.m_premiumReward, slot.m_premiumReward);
+        Assert.Same(Plate.m_dailyReward, slot.m_dailyReward);
         slot.Open();
         Assert.True(slot.IsVisible);
-        Assert.Same(Plate.m_dailyReward, slot.m_dailyReward);
         Assert.True(Plate.m_premiumReward.m_isVisible);
+
+        ClientServices.Current.InGameEventUI.m_selectedConditionChanged = true;
+        Assert.True(Plate.m_inGameEvent.m_selectedConditionChanged);
+        // The attendance flag is the class's: the handler sets it on the attendance window's slot, the plate's tab reads it.
+        ClientServices.Current.DailyRewardUI.openSdkTodayWhenClose = true;
+        Assert.True(Plate.m_dailyReward.openSdkTodayWhenClose);
+        Assert.False(ClientServices.Current.DailyRewardUI.IsVisible);
     }
 }

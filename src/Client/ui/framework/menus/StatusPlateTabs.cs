@@ -23,8 +23,10 @@ public abstract class StatusPlateTabPage : UIObject, IStatusPlateTab
     /// <summary>The tab's key, also its caption's language key.</summary>
     public abstract string TabKey { get; }
 
-    /// <summary>The tab's place in the plate, the name its calls are reported under.</summary>
-    public abstract string Place { get; }
+    /// <summary>The name its calls are reported under: the class's, or the tab's place in the plate (set by the plate's builder).</summary>
+    public string m_place = string.Empty;
+
+    public string Place => m_place.Length > 0 ? m_place : GetType().Name;
 
     public bool IsVisible => m_isVisible;
 
@@ -38,13 +40,12 @@ public abstract class StatusPlateTabPage : UIObject, IStatusPlateTab
 }
 
 /// <summary>The events tab: the flag the game session sets when an event counter changed.</summary>
-public sealed class InGameEventUI : StatusPlateTabPage, IInGameEventUI
+public sealed partial class InGameEventUI : StatusPlateTabPage, IInGameEventUI
 {
     private bool m_changed;
 
     public override string TabKey => StatusPlateUI.EventKey;
 
-    public override string Place => "StatusPlateUI.m_inGameEvent";
 
     public bool m_selectedConditionChanged
     {
@@ -58,7 +59,7 @@ public sealed class InGameEventUI : StatusPlateTabPage, IInGameEventUI
 }
 
 /// <summary>The today's-missions tab: the dungeon badge list the plate's badge reads.</summary>
-public sealed class TodayMissionUI : StatusPlateTabPage, ITodayMissionUI
+public sealed partial class TodayMissionUI : StatusPlateTabPage, ITodayMissionUI
 {
     /// <summary>A dungeon's enterable state changed since the badges were last recorded.</summary>
     public bool m_changeEnterAbleState;
@@ -68,18 +69,15 @@ public sealed class TodayMissionUI : StatusPlateTabPage, ITodayMissionUI
 
     public override string TabKey => StatusPlateUI.TodayMissionKey;
 
-    public override string Place => "StatusPlateUI.m_todayMission";
 
     /// <summary>True when any recorded badge state is on; false when none is recorded.</summary>
     public bool GetRedDotStateList() => m_redDotStateList.Contains(true);
 
-    public bool GetIndunRedDotStateRealTime()
-    {
-        Called(nameof(GetIndunRedDotStateRealTime));
-        return false;
-    }
+    // The dungeon list is the class's, filled at the start of the game whether or not a window
+    // exists; it is not built yet, so both calls report and answer that nothing waits.
+    public bool GetIndunRedDotStateRealTime() => SessionView.GetIndunRedDotStateRealTime();
 
-    public void InitIndunDataList() => Called(nameof(InitIndunDataList));
+    public void InitIndunDataList() => SessionView.InitIndunDataList();
 
     protected override void OnCloned(Game.Engine.SceneGraph.Component original)
     {
@@ -89,11 +87,10 @@ public sealed class TodayMissionUI : StatusPlateTabPage, ITodayMissionUI
 }
 
 /// <summary>The premium rewards tab: the offerwall placement it waits with and its reward tab.</summary>
-public sealed class PremiumRewardUI : StatusPlateTabPage, IPremiumRewardUI
+public sealed partial class PremiumRewardUI : StatusPlateTabPage, IPremiumRewardUI
 {
     public override string TabKey => StatusPlateUI.PremiumRewardKey;
 
-    public override string Place => "StatusPlateUI.m_premiumReward";
 
     public string m_placement { get; set; } = string.Empty;
 
@@ -104,22 +101,15 @@ public sealed class PremiumRewardUI : StatusPlateTabPage, IPremiumRewardUI
 }
 
 /// <summary>The daily rewards tab.</summary>
-public sealed class DailyRewardUI : StatusPlateTabPage, IDailyRewardUI
+public sealed partial class DailyRewardUI : StatusPlateTabPage, IDailyRewardUI
 {
-    private bool m_openSdkTodayWhenClose;
-
     public override string TabKey => StatusPlateUI.DailyRewardKey;
 
-    public override string Place => "StatusPlateUI.m_dailyReward";
-
+    /// <summary>The class's flag, shared by the attendance window and the plate's tab (kept per client).</summary>
     public bool openSdkTodayWhenClose
     {
-        get => m_openSdkTodayWhenClose;
-        set
-        {
-            Called(nameof(openSdkTodayWhenClose), value);
-            m_openSdkTodayWhenClose = value;
-        }
+        get => SessionView.openSdkTodayWhenClose;
+        set => SessionView.openSdkTodayWhenClose = value;
     }
 
     public void UpdateRewardIcons() => Called(nameof(UpdateRewardIcons));

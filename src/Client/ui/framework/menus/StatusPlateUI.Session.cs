@@ -8,19 +8,17 @@ public sealed partial class StatusPlateUI
     /// <summary>The status plate as the other layers reach it (the <c>StatusPlateUI</c> slot).</summary>
     public static IStatusPlateUI SessionView { get; } = new SessionAdapter();
 
-    /// <summary>
-    /// Choosing the tab and opening make the plate; the questions and the tab windows never do:
-    /// before the plate exists its tabs answer as neutral stand-ins.
-    /// </summary>
+    /// <summary>Whether it exists or shows never makes the plate; choosing, opening and its tabs do.</summary>
     private sealed class SessionAdapter : IStatusPlateUI
     {
         public bool Exists => StatusPlateUI.Exists();
 
         public bool IsVisible => StatusPlateUI.IsVisible();
 
-        public IDailyRewardUI m_dailyReward => (IDailyRewardUI?)Made?.m_dailyReward ?? new DailyRewardUIStandIn("StatusPlateUI.m_dailyReward");
+        // Asking for a tab makes the plate; without a window registry the single-instance window's view answers.
+        public IDailyRewardUI m_dailyReward => (IDailyRewardUI?)Inst?.m_dailyReward ?? DailyRewardUI.SessionView;
 
-        public IPremiumRewardUI m_premiumReward => (IPremiumRewardUI?)Made?.m_premiumReward ?? new PremiumRewardUIStandIn("StatusPlateUI.m_premiumReward");
+        public IPremiumRewardUI m_premiumReward => (IPremiumRewardUI?)Inst?.m_premiumReward ?? PremiumRewardUI.SessionView;
 
         public void SetOpenTabWithKey(string key) => Inst?.SetOpenTabWithKey(key);
 

@@ -52,10 +52,10 @@ public sealed partial class StatusPlateUI
         window.m_tabItem = BuildTabItem(frame.Transform);
 
         SceneObject pages = TemplateParts.Child(frame.Transform, "Pages", s_pagesAt);
-        window.m_inGameEvent = Page<InGameEventUI>(pages, nameof(InGameEventUI));
-        window.m_todayMission = Page<TodayMissionUI>(pages, nameof(TodayMissionUI));
-        window.m_premiumReward = Page<PremiumRewardUI>(pages, nameof(PremiumRewardUI));
-        window.m_dailyReward = Page<DailyRewardUI>(pages, nameof(DailyRewardUI));
+        window.m_inGameEvent = Page<InGameEventUI>(pages, nameof(InGameEventUI), nameof(m_inGameEvent));
+        window.m_todayMission = Page<TodayMissionUI>(pages, nameof(TodayMissionUI), nameof(m_todayMission));
+        window.m_premiumReward = Page<PremiumRewardUI>(pages, nameof(PremiumRewardUI), nameof(m_premiumReward));
+        window.m_dailyReward = Page<DailyRewardUI>(pages, nameof(DailyRewardUI), nameof(m_dailyReward));
         return root;
     }
 
@@ -76,11 +76,12 @@ public sealed partial class StatusPlateUI
         return button;
     }
 
-    /// <summary>A tab window's page: its backdrop and its caption at the top.</summary>
-    private static T Page<T>(SceneObject pages, string name) where T : StatusPlateTabPage, new()
+    /// <summary>A tab window's page: its backdrop and its caption at the top; it reports under its field's name.</summary>
+    private static T Page<T>(SceneObject pages, string name, string field) where T : StatusPlateTabPage, new()
     {
         var back = TemplateParts.Rect(pages.Transform, name, Vector2.Zero, s_pageSize, s_pageColour, 26);
         var page = back.SceneObject.AddComponent<T>();
+        page.m_place = nameof(StatusPlateUI) + "." + field;
         page.m_title = TemplateParts.Text(back.Transform, "Title", new Vector2(0f, s_pageSize.Y / 2f - 50f), new Vector2(s_pageSize.X - 80f, 60f), 36, 27);
         return page;
     }
