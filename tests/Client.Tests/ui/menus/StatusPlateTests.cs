@@ -239,9 +239,8 @@ public sealed class StatusPlateTests
         Assert.Same(StatusPlateUI.SessionView, slot);
         Assert.False(slot.Exists);
         Assert.False(slot.IsVisible);
-        // The events flag has no window to mark before the plate is made.
+        // An event counter's change before the plate is made waits for its events tab.
         ClientServices.Current.InGameEventUI.m_selectedConditionChanged = true;
-        Assert.False(ClientServices.Current.InGameEventUI.m_selectedConditionChanged);
         Assert.False(StatusPlateUI.Exists());
 
         slot.SetOpenTabWithKey("PremiumReward");
@@ -253,7 +252,6 @@ public sealed class StatusPlateTests
         Assert.True(slot.IsVisible);
         Assert.True(Plate.m_premiumReward.m_isVisible);
 
-        ClientServices.Current.InGameEventUI.m_selectedConditionChanged = true;
         Assert.True(Plate.m_inGameEvent.m_selectedConditionChanged);
         // The attendance flag is the class's: the handler sets it on the attendance window's slot, the plate's tab reads it.
         ClientServices.Current.DailyRewardUI.openSdkTodayWhenClose = true;

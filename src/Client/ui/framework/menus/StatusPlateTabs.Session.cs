@@ -11,25 +11,23 @@ namespace Game.Screens;
 public sealed class StatusPlateTabsArea : IClientArea
 {
     public bool OpenSdkTodayWhenClose;
+
+    /// <summary>An event counter changed since the events window last redrew its selected condition.</summary>
+    public bool SelectedConditionChanged;
 }
 
 public sealed partial class InGameEventUI
 {
     public static IInGameEventUI SessionView { get; } = new View();
 
-    // The flag marks the plate's events tab for a redraw; before the plate is made no window waits for one.
+    // There is one events window per client, the plate's tab: its flag is kept per client, so a
+    // change that arrives before the plate is made still waits for the window's redraw.
     private sealed class View : IInGameEventUI
     {
         public bool m_selectedConditionChanged
         {
-            get => SingleWindow.Made<StatusPlateUI>()?.m_inGameEvent.m_selectedConditionChanged ?? false;
-            set
-            {
-                if (SingleWindow.Made<StatusPlateUI>() is StatusPlateUI plate)
-                {
-                    plate.m_inGameEvent.m_selectedConditionChanged = value;
-                }
-            }
+            get => ClientServices.Current.Area<StatusPlateTabsArea>().SelectedConditionChanged;
+            set => ClientServices.Current.Area<StatusPlateTabsArea>().SelectedConditionChanged = value;
         }
     }
 }

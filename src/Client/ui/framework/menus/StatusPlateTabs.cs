@@ -42,19 +42,13 @@ public abstract class StatusPlateTabPage : UIObject, IStatusPlateTab
 /// <summary>The events tab: the flag the game session sets when an event counter changed.</summary>
 public sealed partial class InGameEventUI : StatusPlateTabPage, IInGameEventUI
 {
-    private bool m_changed;
-
     public override string TabKey => StatusPlateUI.EventKey;
 
-
+    /// <summary>The client's one flag, whether it reaches the window through its slot or here.</summary>
     public bool m_selectedConditionChanged
     {
-        get => m_changed;
-        set
-        {
-            Called(nameof(m_selectedConditionChanged), value);
-            m_changed = value;
-        }
+        get => SessionView.m_selectedConditionChanged;
+        set => SessionView.m_selectedConditionChanged = value;
     }
 }
 
@@ -68,7 +62,6 @@ public sealed partial class TodayMissionUI : StatusPlateTabPage, ITodayMissionUI
     public List<bool> m_redDotStateList = [];
 
     public override string TabKey => StatusPlateUI.TodayMissionKey;
-
 
     /// <summary>True when any recorded badge state is on; false when none is recorded.</summary>
     public bool GetRedDotStateList() => m_redDotStateList.Contains(true);
@@ -90,7 +83,6 @@ public sealed partial class TodayMissionUI : StatusPlateTabPage, ITodayMissionUI
 public sealed partial class PremiumRewardUI : StatusPlateTabPage, IPremiumRewardUI
 {
     public override string TabKey => StatusPlateUI.PremiumRewardKey;
-
 
     public string m_placement { get; set; } = string.Empty;
 
