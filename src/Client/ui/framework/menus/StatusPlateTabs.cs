@@ -7,7 +7,8 @@ namespace Game.Screens;
 // The four windows the status plate hosts, in their narrow placeholder form: each is an empty
 // page with its caption inside the plate's template, with only the members the plate and the
 // game session reach. Their content (events, missions, rewards) is not built here; what they are
-// asked to do is reported, as a stand-in reports it, under their place in the plate.
+// asked to do is reported, as a stand-in reports it, under their place in the plate, and what
+// belongs to the class (the attendance flag, the dungeon list) under the class's name.
 
 /// <summary>A window shown as a tab of the status plate, which runs its open hook once more after opening it.</summary>
 public interface IStatusPlateTab
