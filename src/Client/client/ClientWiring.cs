@@ -48,6 +48,11 @@ public static partial class ClientWiring
         services.WOFSM_Dead = WOFSM_Dead.SessionView;
         services.AllMenuUI = AllMenuUI.SessionView;
         services.GameOptionUI = GameOptionUI.SessionView;
+        services.StatusPlateUI = StatusPlateUI.SessionView;
+        services.InGameEventUI = InGameEventUI.SessionView;
+        services.TodayMissionUI = TodayMissionUI.SessionView;
+        services.PremiumRewardUI = PremiumRewardUI.SessionView;
+        services.DailyRewardUI = DailyRewardUI.SessionView;
         services.AutoModeStateHUD = AutoModeStateHUD.SessionView;
         services.LeftTopMenu = LeftTopMenu.SessionView;
         services.LobbyServerUI = new LobbyServerUIAdapter();

@@ -65,4 +65,6 @@ internal sealed class PluginHelperAdapter : IRZPluginHelper
 internal sealed class ADManagerAdapter : IRZADManager
 {
     public void WatchAD() => Game.Startup.Platform.RZADManager.inst?.WatchAD();
+
+    public void RequestRewardBasedVideo_Gacha() => Game.Startup.Platform.RZADManager.inst?.RequestRewardBasedVideo_Gacha();
 }

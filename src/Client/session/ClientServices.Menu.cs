@@ -5,7 +5,8 @@ public sealed partial class ClientServices
 {
     public IIndunUI IndunUI { get; set; } = new IndunUIStandIn();
 
-    public ITodayMissionUI TodayMissionUI { get; set; } = new TodayMissionUIStandIn();
+    // The client's wiring installs the today's-missions window.
+    public ITodayMissionUI TodayMissionUI { get; set; } = null!;
 
     public IPremiumRewardUI_RewardTab PremiumRewardUI_RewardTab { get; set; } = new PremiumRewardUI_RewardTabStandIn();
 }

@@ -4,11 +4,14 @@ namespace Game.Session;
 // the draw overlay and the rewarded videos, as the shop and reward handlers reach them.
 public sealed partial class ClientServices
 {
-    public IDailyRewardUI DailyRewardUI { get; set; } = new DailyRewardUIStandIn();
+    // The client's wiring installs the attendance window.
+    public IDailyRewardUI DailyRewardUI { get; set; } = null!;
 
-    public IStatusPlateUI StatusPlateUI { get; set; } = new StatusPlateUIStandIn();
+    // The client's wiring installs the status plate.
+    public IStatusPlateUI StatusPlateUI { get; set; } = null!;
 
-    public IPremiumRewardUI PremiumRewardUI { get; set; } = new PremiumRewardUIStandIn();
+    // The client's wiring installs the premium reward window.
+    public IPremiumRewardUI PremiumRewardUI { get; set; } = null!;
 
     public IItem_BoxItem Item_BoxItem { get; set; } = new Item_BoxItemStandIn();
 

@@ -463,6 +463,7 @@ public class AttrChangeByPacketTests
     public void An_event_counter_marks_the_events_window_and_lights_the_red_dot_once_a_condition_can_be_collected(string name, string value, bool marked, bool lit)
     {
         ClientServices services = ClientServices.Reset();
+        services.InGameEventUI = Game.Screens.InGameEventUI.SessionView;
         Seam.Clear();
         Game.Screens.RedDotObjectNode eventDot = Badges.Leaf("RedDot_Event");
         // Within the demo event's dates, on the device and the server alike (the wall clock is kept per frame).
@@ -509,6 +510,7 @@ public class AttrChangeByPacketTests
     public void No_instance_or_no_name_changes_nothing()
     {
         ClientServices services = ClientServices.Reset();
+        services.InGameEventUI = Game.Screens.InGameEventUI.SessionView;
         try
         {
             ZoneClient.AttrChangeByPacket(null, "IGE_Count_1_1", "5");

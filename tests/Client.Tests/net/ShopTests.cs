@@ -20,12 +20,15 @@ public sealed class ShopTests : IDisposable
     private const string GuildProduct = "pid_guild_banner";
     private const string PlainProduct = "pid_potion_pack";
 
+    private readonly UiHost m_ui;
     private readonly NetTestHost m_host;
     private readonly AccountTables m_account;
 
     public ShopTests()
     {
-        m_host = new NetTestHost();
+        // The sessions join a window host's client: the status plate is the real window.
+        m_ui = new UiHost();
+        m_host = new NetTestHost(client: m_ui.Services);
         m_account = new AccountTables();
         TranslationTable.s_datas["tr_guild_banner"] = new TranslationData("tr_guild_banner", "Guild Banner", "shop");
         Assert.True(ShopDataManager.InitShopProduct(
@@ -42,6 +45,7 @@ public sealed class ShopTests : IDisposable
         ClientData.ClearParty();
         m_account.Dispose();
         m_host.Dispose();
+        m_ui.Dispose();
     }
 
     private static KeyValuePair<string, JSONObject> Product(string pid, string category, string trName)
@@ -61,9 +65,33 @@ public sealed class ShopTests : IDisposable
     private List<string> Calls(params string[] prefixes) =>
         m_host.Calls.Where(c => prefixes.Any(p => c.StartsWith(p, StringComparison.Ordinal))).ToList();
 
-    private StatusPlateUIStandIn Status => (StatusPlateUIStandIn)m_host.Services.StatusPlateUI;
+    /// <summary>The real status plate, made in the window host's registry.</summary>
+    private static Game.Screens.StatusPlateUI Plate => Game.Screens.StatusPlateUI.Inst!;
 
-    private DailyRewardUIStandIn Attendance => (DailyRewardUIStandIn)m_host.Services.DailyRewardUI;
+    /// <summary>Shows the standalone attendance window and the status plate (on its events tab) as asked, then forgets the calls their opening made.</summary>
+    private void ShowWindows(bool attendance, bool status)
+    {
+        if (attendance)
+        {
+            Assert.True(Single<Game.Screens.DailyRewardUI>().Open());
+        }
+        if (status)
+        {
+            Assert.True(Plate.Open());
+        }
+        Seam.Clear();
+    }
+
+    /// <summary>The single-instance window of class T in the window host's registry, as its template will make it.</summary>
+    private T Single<T>() where T : Game.Screens.StatusPlateTabPage, new()
+    {
+        string name = TestTemplates.Window<T>(setUp: w => w.m_title = w.SceneObject.AddComponent<Game.Engine.UI.Label>());
+        T window = m_ui.Manager.GetUI<T>(name)!;
+        m_ui.Manager.m_horScp!.AddUI(typeof(T).Name, window);
+        return window;
+    }
+
+    private IDailyRewardUI Attendance => m_host.Services.DailyRewardUI;
 
     private static Guild HoldGuild() => (Guild)ClientData.CreateParty(PartyType.Guild, 9, "Owls", 1, 0, 0, 0, "");
 
@@ -236,8 +264,7 @@ public sealed class ShopTests : IDisposable
     [MemberData(nameof(VisibleWindows))]
     public void Todays_play_time_is_kept_stamped_and_redraws_the_visible_attendance_grids(bool attendance, bool status, string[] redrawn)
     {
-        Attendance.IsVisible = attendance;
-        Status.IsVisible = status;
+        ShowWindows(attendance, status);
 
         Dispatch(new PKS_ZC_TODAY_PLAYTIME { playTime = 5400 });
 
@@ -250,8 +277,7 @@ public sealed class ShopTests : IDisposable
     [MemberData(nameof(VisibleWindows))]
     public void A_claimed_attendance_reward_redraws_the_visible_grids_then_sets_the_red_dot(bool attendance, bool status, string[] redrawn)
     {
-        Attendance.IsVisible = attendance;
-        Status.IsVisible = status;
+        ShowWindows(attendance, status);
         bool waiting = attendance ^ status;
         // The demo's first daily reward waits after 10 minutes of play; the dot starts the other way.
         using SwappedTables rewards = Badges.DemoDailyRewards();
@@ -298,10 +324,16 @@ public sealed class ShopTests : IDisposable
 
         Dispatch(new PKS_ZC_ON_TODAY_FIRST_PLAY { dayInterval = 1 });
 
-        Assert.Equal(opens
-            ? ["DailyRewardUI.openSdkTodayWhenClose(True)", "StatusPlateUI.SetOpenTabWithKey(DailyReward)", "StatusPlateUI.Open"]
-            : [], Calls("DailyRewardUI.", "StatusPlateUI."));
+        Assert.Equal(opens ? ["DailyRewardUI.openSdkTodayWhenClose(True)"] : [], Calls("DailyRewardUI."));
         Assert.Equal(opens, Attendance.openSdkTodayWhenClose);
+        // The status plate shows on its daily-reward tab; without the opening it is never made.
+        Assert.Equal(opens, Game.Screens.StatusPlateUI.IsVisible());
+        Assert.Equal(opens, Game.Screens.StatusPlateUI.Exists());
+        if (opens)
+        {
+            Assert.Same(Plate.m_dailyReward, Plate.m_lastOpenedTab);
+            Assert.True(Plate.m_dailyReward.m_isVisible);
+        }
     }
 
     // ---- premium ----------------------------------------------------------------------------------
@@ -334,16 +366,22 @@ public sealed class ShopTests : IDisposable
     })]
     public void A_premium_reward_result_boxes_only_a_failure_and_always_queues_the_waiting_placements(int result, bool status, string[] expected)
     {
-        var window = (PremiumRewardUIStandIn)m_host.Services.PremiumRewardUI;
+        Game.Screens.PremiumRewardUI window = Single<Game.Screens.PremiumRewardUI>();
         window.m_placement = "pl_window";
-        Status.PremiumReward.m_placement = "pl_tab";
-        Status.Exists = status;
+        if (status)
+        {
+            Plate.m_premiumReward.m_placement = "pl_tab";
+        }
 
         Dispatch(new PKS_ZC_RES_PREMIUM_REWARD { result = result });
 
         Assert.Equal(expected, Calls("MsgBox.", "RZPluginHelper.", "StatusPlateUI."));
         Assert.Equal("", window.m_placement);
-        Assert.Equal(status ? "" : "pl_tab", Status.PremiumReward.m_placement);
+        Assert.Equal(status, Game.Screens.StatusPlateUI.Exists());
+        if (status)
+        {
+            Assert.Equal("", Plate.m_premiumReward.m_placement);
+        }
 
         // Cleared: a second result queues nothing again.
         Dispatch(new PKS_ZC_RES_PREMIUM_REWARD { result = 1 });

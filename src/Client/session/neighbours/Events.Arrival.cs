@@ -10,24 +10,6 @@ public partial interface IInGameEventUI
     bool m_selectedConditionChanged { get; set; }
 }
 
-/// <summary>Keeps the flag it is given.</summary>
-public sealed partial class InGameEventUIStandIn : StandIn, IInGameEventUI
-{
-    private bool m_changed;
-
-    public override string StandsFor => "InGameEventUI";
-
-    public bool m_selectedConditionChanged
-    {
-        get => m_changed;
-        set
-        {
-            Called(nameof(m_selectedConditionChanged), value);
-            m_changed = value;
-        }
-    }
-}
-
 /// <summary>The client's red-dot tree.</summary>
 public partial interface IRedDotManagerTest
 {

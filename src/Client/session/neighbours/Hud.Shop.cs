@@ -69,31 +69,6 @@ public partial interface IDailyRewardUI
     void OnGetRewardComplete();
 }
 
-/// <param name="standsFor">The name its calls are reported under: the window's, or its place in another window.</param>
-public sealed partial class DailyRewardUIStandIn(string standsFor = "DailyRewardUI") : StandIn, IDailyRewardUI
-{
-    public override string StandsFor => standsFor;
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsVisible { get; set; }
-
-    private bool m_openSdkTodayWhenClose;
-
-    public bool openSdkTodayWhenClose
-    {
-        get => m_openSdkTodayWhenClose;
-        set
-        {
-            Called(nameof(openSdkTodayWhenClose), value);
-            m_openSdkTodayWhenClose = value;
-        }
-    }
-
-    public void UpdateRewardIcons() => Called(nameof(UpdateRewardIcons));
-
-    public void OnGetRewardComplete() => Called(nameof(OnGetRewardComplete));
-}
-
 /// <summary>The premium reward window, and the premium reward tab of the status window.</summary>
 public partial interface IPremiumRewardUI
 {
@@ -102,17 +77,6 @@ public partial interface IPremiumRewardUI
 
     /// <summary>Refreshes the category index and the reward tab.</summary>
     void Refresh();
-}
-
-/// <param name="standsFor">The name its calls are reported under: the window's, or its place in another window.</param>
-public sealed partial class PremiumRewardUIStandIn(string standsFor = "PremiumRewardUI") : StandIn, IPremiumRewardUI
-{
-    public override string StandsFor => standsFor;
-
-    /// <summary>Empty unless a test sets it.</summary>
-    public string m_placement { get; set; } = string.Empty;
-
-    public void Refresh() => Called(nameof(Refresh));
 }
 
 /// <summary>The status window with its attendance and premium reward tabs.</summary>
@@ -131,29 +95,6 @@ public partial interface IStatusPlateUI
     void SetOpenTabWithKey(string key);
 
     void Open();
-}
-
-public sealed partial class StatusPlateUIStandIn : StandIn, IStatusPlateUI
-{
-    public override string StandsFor => "StatusPlateUI";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool Exists { get; set; }
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsVisible { get; set; }
-
-    public DailyRewardUIStandIn DailyReward { get; } = new("StatusPlateUI.m_dailyReward");
-
-    public PremiumRewardUIStandIn PremiumReward { get; } = new("StatusPlateUI.m_premiumReward");
-
-    public IDailyRewardUI m_dailyReward => DailyReward;
-
-    public IPremiumRewardUI m_premiumReward => PremiumReward;
-
-    public void SetOpenTabWithKey(string key) => Called(nameof(SetOpenTabWithKey), key);
-
-    public void Open() => Called(nameof(Open));
 }
 
 /// <summary>The box-opening window of a used reward box.</summary>
@@ -244,6 +185,9 @@ public partial interface IRZADManager
 {
     /// <summary>Shows the loaded video the server allowed.</summary>
     void WatchAD();
+
+    /// <summary>Keeps a gacha video loaded (the status plate asks at every opening).</summary>
+    void RequestRewardBasedVideo_Gacha();
 }
 
 public sealed partial class RZADManagerStandIn : StandIn, IRZADManager
@@ -251,4 +195,6 @@ public sealed partial class RZADManagerStandIn : StandIn, IRZADManager
     public override string StandsFor => "RZADManager";
 
     public void WatchAD() => Called(nameof(WatchAD));
+
+    public void RequestRewardBasedVideo_Gacha() => Called(nameof(RequestRewardBasedVideo_Gacha));
 }

@@ -142,6 +142,11 @@ internal static class WorldDoubles
         services.RedDotManagerTest ??= Game.Screens.RedDotManagerTest.SessionView;
         services.RedDotUtil ??= Game.Screens.RedDotUtil.SessionView;
         services.LeftTopMenu ??= Game.Screens.LeftTopMenu.SessionView;
+        services.StatusPlateUI ??= Game.Screens.StatusPlateUI.SessionView;
+        services.InGameEventUI ??= Game.Screens.InGameEventUI.SessionView;
+        services.TodayMissionUI ??= Game.Screens.TodayMissionUI.SessionView;
+        services.PremiumRewardUI ??= Game.Screens.PremiumRewardUI.SessionView;
+        services.DailyRewardUI ??= Game.Screens.DailyRewardUI.SessionView;
         // The facade, its calls also written to the recorder, as the handler and world tests read them.
         if (services.ClientUI == null)
         {

@@ -105,12 +105,15 @@ public sealed class MainMenuTests
         Seam.Clear();
         host.Menu.Methods.Find(entry)!.Invoke(host.Menu, []);
         Assert.Equal("The status plate is closed.", MenuHost.LastToast);
-        Assert.DoesNotContain(Seam.Calls, c => c.StartsWith("StatusPlateUI.", StringComparison.Ordinal));
+        Assert.False(StatusPlateUI.Exists());
         Assert.Equal(AllMenuUI.MenuMode.Open_All, host.Menu.m_mode);
 
         ClientData.contentsOnOff.Delete(ContentsType.StatusPlate);
         host.Menu.Methods.Find(entry)!.Invoke(host.Menu, []);
-        Assert.Equal([$"StatusPlateUI.SetOpenTabWithKey({tab})", "StatusPlateUI.Open"], Seam.Calls.Where(c => c.StartsWith("StatusPlateUI.", StringComparison.Ordinal)));
+        StatusPlateUI plate = StatusPlateUI.Inst!;
+        Assert.True(StatusPlateUI.IsVisible());
+        Assert.Same(plate.TabOfKey(tab), plate.m_lastOpenedTab);
+        Assert.True(plate.m_lastOpenedTab!.m_isVisible);
         Assert.Equal(AllMenuUI.MenuMode.Open_1, host.Menu.m_mode);
     }
 
@@ -273,7 +276,6 @@ public sealed class MainMenuTests
     public void Both_cycles_run_in_the_first_frame_then_on_their_own_periods_and_the_plate_mark_waits_while_the_plate_shows()
     {
         using var host = new MenuHost();
-        var plate = (StatusPlateUIStandIn)ClientServices.Current.StatusPlateUI;
         host.Menu.Open();
         Seam.Clear();
         host.Host.Frames();
@@ -297,12 +299,12 @@ public sealed class MainMenuTests
         }
 
         // While the status plate shows, the short cycle leaves its mark alone.
-        plate.IsVisible = true;
+        StatusPlateUI.Inst!.Open();
         Seam.Clear();
         UiHost.Advance(1.5f);
         host.Host.Frames();
         Assert.Equal(0, Count("TodayMissionUI.GetIndunRedDotStateRealTime"));
-        plate.IsVisible = false;
+        StatusPlateUI.Inst!.Close();
         UiHost.Advance(1.5f);
         host.Host.Frames();
         Assert.Equal(1, Count("TodayMissionUI.GetIndunRedDotStateRealTime"));
