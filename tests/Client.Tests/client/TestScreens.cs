@@ -29,6 +29,7 @@ public static class TestScreens
         [FieldScreen.Switch] = FieldScreen.Run,
         [HudTestScreen.Switch] = HudTestScreen.Run,
         [DungeonHudScreen.Switch] = DungeonHudScreen.Run,
+        [PeripheryScreen.Switch] = PeripheryScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
