@@ -72,12 +72,15 @@ public sealed class ContextMenuTests
         Assert.Equal(height, menu.m_outline.LocalRect.Height, 0.01f);
         Corners frame = menu.m_outline.WorldCorners;
         Assert.Equal(entries, Buttons(menu).Count(b => b.IsActiveInHierarchy));
-        // The entries lie inside the frame.
+        // The entries lie inside the frame, below the title and one under the other.
+        float titleBottom = menu.m_name.WorldCorners.BottomLeft.Y;
+        float above = titleBottom;
         foreach (SceneObject button in Buttons(menu))
         {
             Corners r = button.GetComponent<Widget>()!.WorldCorners;
             Assert.InRange(r.BottomLeft.Y, frame.BottomLeft.Y, frame.TopLeft.Y);
-            Assert.InRange(r.TopLeft.Y, frame.BottomLeft.Y, frame.TopLeft.Y);
+            Assert.InRange(r.TopLeft.Y, frame.BottomLeft.Y, above);
+            above = r.BottomLeft.Y;
         }
     }
 

@@ -110,7 +110,8 @@ public sealed class ContextUI : UIObject
         frame.Transform.LocalPosition = Vector3.Zero;
         window.m_outline = frame;
         window.m_name = TemplateParts.Text(root.Transform, "Name", new Vector2(0, -TitleMargin / 2), new Vector2(FrameWidth - 40, 44), 32, 3);
-        var grid = TemplateParts.Child(root.Transform, "Grid", new Vector2(0, -TitleMargin)).AddComponent<GridWidget>();
+        // The grid's origin is the first entry's centre: half a row below the title's band.
+        var grid = TemplateParts.Child(root.Transform, "Grid", new Vector2(0, -TitleMargin - RowHeight / 2)).AddComponent<GridWidget>();
         grid.CellWidth = FrameWidth;
         grid.CellHeight = RowHeight;
         grid.MaxPerLine = 1;
