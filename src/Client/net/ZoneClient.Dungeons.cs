@@ -1,4 +1,5 @@
 using Game.Common;
+using Game.Engine.UI;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
@@ -188,7 +189,8 @@ public sealed partial class ZoneClient
             return;
         }
         ClientServices s = S;
-        string text = s.Texts.Lang(JoinRaidQuestionKey, pks.hostName ?? string.Empty, s.Texts.Lang(dungeon.TRName.value));
+        // The host's name is another player's text: it prints as written, never as markup.
+        string text = s.Texts.Lang(JoinRaidQuestionKey, TextMarkup.Escape(pks.hostName ?? string.Empty), s.Texts.Lang(dungeon.TRName.value));
         DateTime start = RZTime.FromTicks(pks.startTime);
         DateTime end = RZTime.FromTicks(pks.endTime);
         IMsgBoxTimer box = s.MsgBoxTimer;

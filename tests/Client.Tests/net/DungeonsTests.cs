@@ -282,7 +282,7 @@ public sealed class DungeonsTests : IDisposable
         partyID = party,
         indunType = DungeonTables.PartyRaid,
         hostID = host,
-        hostName = "<b>Hostie</b>",
+        hostName = "[ff0000]Hostie",
         startTime = s_start.Ticks,
         endTime = s_start.AddSeconds(seconds).Ticks,
         memberList = [.. members.Select(m => new PKS_RAID_MEMBER_STATE { aid = m.aid, name = "m" + m.aid, state = m.state })],
@@ -291,7 +291,7 @@ public sealed class DungeonsTests : IDisposable
     [Fact]
     public void A_party_raid_opens_the_waiting_list_for_the_host_and_joined_or_asks_an_unanswered_member_until_its_end()
     {
-        const string Question = "{Name}JoindRaid{RaidName}_JoinWith?|<b>Hostie</b>|Crystal Cave";
+        const string Question = "{Name}JoindRaid{RaidName}_JoinWith?|[[ff0000]Hostie|Crystal Cave";
         (PKS_RAID_WITH_PARTY_INFO pks, ulong? keptParty, string[] expected, double? boxSeconds)[] cases =
         [
             // The host, also listed unanswered: the waiting list as host, nothing kept.
