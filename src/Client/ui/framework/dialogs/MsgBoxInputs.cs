@@ -5,24 +5,12 @@ using Game.Tables;
 namespace Game.Screens;
 
 /// <summary>
-/// A text entry whose text is the yes method's one argument; with a limit set after showing, a
-/// counter shows the length and a longer text is cut to the limit with a toast.
+/// What the two entry boxes share: one input whose text is the yes method's one argument (shown
+/// with a parameter count of 1), taken at opening and after each edit, and emptied at closing.
 /// </summary>
-public sealed class MsgBoxEditGuildDesc : MsgBoxBase<MsgBoxEditGuildDesc>
+public abstract class MsgBoxInputBase<T> : MsgBoxBase<T> where T : MsgBoxInputBase<T>
 {
-    /// <summary>The shortest length the limit toast names.</summary>
-    public const int MinTextLength = 1;
-
-    private static readonly UIMethodTable<MsgBoxEditGuildDesc> s_methods = new UIMethodTable<MsgBoxEditGuildDesc>(UIObject.BaseMethods)
-        .Add(nameof(OkButtonClick), w => w.OkButtonClick())
-        .Add(nameof(OnInputValueChanged), w => w.OnInputValueChanged());
-
-    public override UIMethodTable Methods => s_methods;
-
     public InputField m_input = null!;
-    public Label m_textCount = null!;
-    public bool m_countMode;
-    public int m_count;
 
     protected override void OnInit()
     {
@@ -34,6 +22,48 @@ public sealed class MsgBoxEditGuildDesc : MsgBoxBase<MsgBoxEditGuildDesc>
     {
         base.OnOpen();
         SetArgument(m_input.Value);
+    }
+
+    /// <summary>The input being edited changed (bound to the input; nothing happens when none is being edited).</summary>
+    public abstract void OnInputValueChanged();
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        m_input.Set("", notify: false);
+    }
+
+    protected void SetArgument(string text)
+    {
+        if (m_params.Length > 0)
+        {
+            m_params[0] = text;
+        }
+    }
+}
+
+/// <summary>
+/// A text entry whose text is the yes method's one argument; with a limit set after showing, a
+/// counter shows the length and a longer text is cut to the limit with a toast.
+/// </summary>
+public sealed class MsgBoxEditGuildDesc : MsgBoxInputBase<MsgBoxEditGuildDesc>
+{
+    /// <summary>The shortest length the limit toast names.</summary>
+    public const int MinTextLength = 1;
+
+    private static readonly UIMethodTable<MsgBoxEditGuildDesc> s_methods = new UIMethodTable<MsgBoxEditGuildDesc>(UIObject.BaseMethods)
+        .Add(nameof(OkButtonClick), w => w.OkButtonClick())
+        .Add(nameof(OnInputValueChanged), w => w.OnInputValueChanged());
+
+    public override UIMethodTable Methods => s_methods;
+
+    public Label m_textCount = null!;
+    public bool m_countMode;
+    public int m_count;
+
+    protected override void OnOpen()
+    {
+        base.OnOpen();
         m_countMode = false;
         m_textCount.Enabled = false;
         m_count = 0;
@@ -48,7 +78,7 @@ public sealed class MsgBoxEditGuildDesc : MsgBoxBase<MsgBoxEditGuildDesc>
     }
 
     /// <summary>The input being edited changed: a text over the limit is cut with a toast; the argument follows the text.</summary>
-    public void OnInputValueChanged()
+    public override void OnInputValueChanged()
     {
         if (InputField.Current is not InputField edited)
         {
@@ -72,24 +102,10 @@ public sealed class MsgBoxEditGuildDesc : MsgBoxBase<MsgBoxEditGuildDesc>
             m_textCount.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", TextLength.Of(m_input.Value), m_count);
         }
     }
-
-    protected override void OnClose()
-    {
-        base.OnClose();
-        m_input.Set("", notify: false);
-    }
-
-    private void SetArgument(string text)
-    {
-        if (m_params.Length > 0)
-        {
-            m_params[0] = text;
-        }
-    }
 }
 
 /// <summary>An amount entry whose text is the yes method's one argument (the method parses it).</summary>
-public sealed class MsgBoxInputMoney : MsgBoxBase<MsgBoxInputMoney>
+public sealed class MsgBoxInputMoney : MsgBoxInputBase<MsgBoxInputMoney>
 {
     private static readonly UIMethodTable<MsgBoxInputMoney> s_methods = new UIMethodTable<MsgBoxInputMoney>(UIObject.BaseMethods)
         .Add(nameof(OkButtonClick), w => w.OkButtonClick())
@@ -97,39 +113,11 @@ public sealed class MsgBoxInputMoney : MsgBoxBase<MsgBoxInputMoney>
 
     public override UIMethodTable Methods => s_methods;
 
-    public InputField m_input = null!;
-
-    protected override void OnInit()
-    {
-        base.OnInit();
-        m_input.OnChange = _ => OnInputValueChanged();
-    }
-
-    protected override void OnOpen()
-    {
-        base.OnOpen();
-        SetArgument(m_input.Value);
-    }
-
-    public void OnInputValueChanged()
+    public override void OnInputValueChanged()
     {
         if (InputField.Current is InputField edited)
         {
             SetArgument(edited.Value);
-        }
-    }
-
-    protected override void OnClose()
-    {
-        base.OnClose();
-        m_input.Set("", notify: false);
-    }
-
-    private void SetArgument(string text)
-    {
-        if (m_params.Length > 0)
-        {
-            m_params[0] = text;
         }
     }
 }
