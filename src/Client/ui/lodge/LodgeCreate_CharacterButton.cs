@@ -35,23 +35,16 @@ public sealed class LodgeCreate_CharacterButton : Component
     private static SelectionArea Selection => ClientServices.Current.Area<SelectionArea>();
 
     /// <summary>The chosen row; -1 for none.</summary>
-    public static int m_selectIndex
-    {
-        get => Selection.Index;
-        set => Selection.Index = value;
-    }
+    public static int m_selectIndex => Selection.Index;
 
     /// <summary>The row object showing the chosen row; none before the first choice.</summary>
-    public static LodgeCreate_CharacterButton? m_selectedObj
-    {
-        get => Selection.Selected;
-        set => Selection.Selected = value;
-    }
+    public static LodgeCreate_CharacterButton? m_selectedObj => Selection.Selected;
 
     public static void ResetSelection()
     {
-        m_selectIndex = -1;
-        m_selectedObj = null;
+        SelectionArea selection = Selection;
+        selection.Index = -1;
+        selection.Selected = null;
     }
 
     // Bound at a row's first use, never on the row the list copies: a copy takes the click
@@ -112,13 +105,14 @@ public sealed class LodgeCreate_CharacterButton : Component
 
     public void SelectThis()
     {
-        m_selectIndex = m_index;
-        if (m_selectedObj is LodgeCreate_CharacterButton previous && previous.SceneObject != null)
+        SelectionArea selection = Selection;
+        selection.Index = m_index;
+        if (selection.Selected is LodgeCreate_CharacterButton previous && previous.SceneObject != null)
         {
             previous.m_select.SetActive(false);
             TweenScale.Begin(previous.SceneObject, ScaleSeconds, Vector3.One * previous.m_normal);
         }
-        m_selectedObj = this;
+        selection.Selected = this;
         TweenScale.Begin(SceneObject, ScaleSeconds, Vector3.One * m_hover);
         m_select.SetActive(true);
     }
