@@ -60,6 +60,7 @@ public static partial class ClientWiring
         services.UIUtil = UIUtil.SessionView;
         services.ClientUI = ClientUI.SessionView;
         services.UIManager = UIManager.SessionView;
+        services.Lodge_Create = Lodge_Create.SessionView;
         services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
         services.DeadUI = DeadUI.SessionView;
         services.AutoReviveUI = AutoReviveUI.SessionView;

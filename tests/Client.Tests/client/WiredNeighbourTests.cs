@@ -138,8 +138,8 @@ public class WiredNeighbourTests
         Assert.False(CreateAccountUI.IsVisible());
 
         // A window the client has no template for yet is reported, not looked up in vain.
-        Game.Session.ClientServices.Current.UIManager.ShowUI("Lodge_Create");
-        Assert.Contains("Lodge_Create.ShowWindow(True)", Game.Session.Seam.Calls);
+        Game.Session.ClientServices.Current.UIManager.ShowUI("ColonyWarUI");
+        Assert.Contains("ColonyWarUI.ShowWindow(True)", Game.Session.Seam.Calls);
         Assert.Empty(host.Log.Errors);
     }
 

@@ -157,6 +157,7 @@ internal static class WorldDoubles
         services.TimerUI ??= Game.Screens.TimerUI.SessionView;
         services.AutoReviveUI ??= Game.Screens.AutoReviveUI.SessionView;
         services.BossHPUI ??= Game.Screens.BossHPUI.SessionView;
+        services.Lodge_Create ??= Game.Screens.Lodge_Create.SessionView;
         services.BossappearUI ??= Game.Screens.BossappearUI.SessionView;
         services.StatisticsUI ??= Game.Screens.StatisticsUI.SessionView;
         services.MsgBoxTimer ??= Game.Screens.MsgBoxTimer.SessionView;
