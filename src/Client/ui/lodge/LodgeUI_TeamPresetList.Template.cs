@@ -3,7 +3,6 @@ using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Tables;
 
 namespace Game.Screens;
 
@@ -38,8 +37,9 @@ public sealed partial class LodgeUI_TeamPresetList
         window.m_list.Movement = ScrollMovement.Vertical;
         window.m_row = LodgeUI_TeamPresetButton.BuildRow(frame, "Row");
 
-        window.m_apply = MenuLayout.Button(frame, "Apply", Lang.Get(ApplyKey), new Vector2(-170f, -390f), 300f, 70f);
-        window.m_save = MenuLayout.Button(frame, "Save", Lang.Get(SaveKey), new Vector2(170f, -390f), 300f, 70f);
+        Label[] captions = new Label[CaptionKeys().Length];
+        window.m_apply = CaptionedButton(frame.Transform, "Apply", new Vector2(-170f, -390f), new Vector2(300f, 70f), out captions[0]);
+        window.m_save = CaptionedButton(frame.Transform, "Save", new Vector2(170f, -390f), new Vector2(300f, 70f), out captions[1]);
 
         SceneObject confirm = MenuLayout.Node(root, "SaveConfirm");
         var confirmPanel = confirm.AddComponent<Panel>();
@@ -57,10 +57,20 @@ public sealed partial class LodgeUI_TeamPresetList
         (Sprite[] after, Label[] afterLevels) = Portraits(ready.Transform, "Portrait", TeamPresetInfo.Size, TeamPresetInfo.Size, -PortraitStep);
         window.m_confirmPortraits = [.. before, .. after];
         window.m_confirmLevels = [.. beforeLevels, .. afterLevels];
-        window.m_confirmOk = MenuLayout.Button(confirm, "Ok", Lang.Get(SaveKey), new Vector2(-150f, -230f), 260f, 64f);
-        window.m_confirmCancel = MenuLayout.Button(confirm, "Cancel", Lang.Get(CancelKey), new Vector2(150f, -230f), 260f, 64f);
+        window.m_confirmOk = CaptionedButton(confirm.Transform, "Ok", new Vector2(-150f, -230f), new Vector2(260f, 64f), out captions[2]);
+        window.m_confirmCancel = CaptionedButton(confirm.Transform, "Cancel", new Vector2(150f, -230f), new Vector2(260f, 64f), out captions[3]);
+        window.m_captions = captions;
         confirm.SetActive(false);
         return root;
+    }
+
+    // The captions' keys in the order of `m_captions`: the copy sets them, so they follow the language loaded.
+    private static string[] CaptionKeys() => [ApplyKey, SaveKey, SaveKey, CancelKey];
+
+    private static Button CaptionedButton(Transform parent, string name, Vector2 at, Vector2 size, out Label caption)
+    {
+        TextureWidget face = TemplateParts.Button(parent, name, at, size, 2, out caption);
+        return face.SceneObject.AddComponent<Button>();
     }
 
     // `count` portraits in a row starting at x = `left`, named from `first` on.

@@ -41,6 +41,7 @@ public sealed partial class LodgeUI_TeamPresetList : SingletonUIObject<LodgeUI_T
     public Button m_save = null!;
     public Button m_confirmOk = null!;
     public Button m_confirmCancel = null!;
+    public Label[] m_captions = [];
 
     private static ClientLodge Lodge => ClientLodge.Get();
 
@@ -62,6 +63,11 @@ public sealed partial class LodgeUI_TeamPresetList : SingletonUIObject<LodgeUI_T
         m_listView.m_ScrollView = m_list;
         m_listView.m_ItemPadding = new Vector2(0, 12);
         m_row.SceneObject.SetActive(false);
+        string[] keys = CaptionKeys();
+        for (int i = 0; i < m_captions.Length; i++)
+        {
+            m_captions[i].Text = Lang.Get(keys[i]);
+        }
         m_apply.OnClick += _ => SelectTeamPreset();
         m_save.OnClick += _ => OnClickSaveTeamPreset();
         m_confirmOk.OnClick += _ => ConfirmSave();

@@ -158,6 +158,7 @@ public sealed class TeamPresetTests : IDisposable
         Assert.Equal([false, true, false], list.m_portraits.Select(p => p.Enabled));
         Assert.Equal([false, true, false], list.m_levels.Select(p => p.Enabled));
         Assert.Equal(Lang.Get("{Lv}", "12"), list.m_levels[1].Text);
+        Assert.Equal(new[] { "TeamPreset_Apply", "TeamPreset_Save", "TeamPreset_Save", "Cancel" }.Select(k => Lang.Get(k)), list.m_captions.Select(c => c.Text));
     }
 
     [Fact]
