@@ -16,6 +16,7 @@ public sealed class LodgeUI_TeamPresetButton : Component
     public const float Height = 110f;
     public static readonly Color SelectedNumberColor = new(0, 0, 0);
     public static readonly Color NumberColor = new(255, 255, 255);
+    public static readonly Color SlotColor = new(16, 20, 28);
 
     // The widgets, set once by the list's template builder.
     public Sprite[] m_portraits = [];
@@ -94,6 +95,8 @@ public sealed class LodgeUI_TeamPresetButton : Component
     /// <summary>A portrait and its level label below it, at <paramref name="at"/> of <paramref name="parent"/>.</summary>
     internal static (Sprite portrait, Label level) BuildPortrait(Transform parent, string name, Vector2 at, int depth)
     {
+        // The slot's square stays when the position is empty, so the three places always show.
+        TemplateParts.Rect(parent, name + "Slot", at, new Vector2(80f, 80f), SlotColor, depth - 1);
         var portrait = TemplateParts.Child(parent, name, at).AddComponent<Sprite>();
         portrait.SetSize(72f, 72f);
         portrait.Depth = depth;

@@ -24,11 +24,11 @@ public sealed partial class LodgeUI_TeamPresetList
         SceneObject frame = MenuLayout.Node(root, "Frame");
 
         SceneObject team = MenuLayout.Node(frame, "Team");
-        team.Transform.LocalPosition = new Vector3(0f, 360f, 0f);
+        team.Transform.LocalPosition = new Vector3(0f, 375f, 0f);
         (window.m_portraits, window.m_levels) = Portraits(team.Transform, "Portrait", 0, TeamPresetInfo.Size, -PortraitStep);
 
         SceneObject list = MenuLayout.Node(frame, "List");
-        list.Transform.LocalPosition = new Vector3(0f, 10f, 0f);
+        list.Transform.LocalPosition = new Vector3(0f, -25f, 0f);
         var panel = list.AddComponent<Panel>();
         panel.Depth = Depth + 1;
         panel.Clipping = Clipping.Clip;
