@@ -74,6 +74,7 @@ internal static class BuiltInTemplates
         // The shared boxes and popups, the status plate, the options and the zoom steps.
         PeripheryTemplates.Register();
         UITemplates.Register(nameof(Lodge_Create), Lodge_Create.BuildTemplate);
+        UITemplates.Register(nameof(LodgeUI_TeamPresetList), LodgeUI_TeamPresetList.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()
