@@ -238,7 +238,7 @@ public static class DemoModels
     public static Vector3 FairyRest => new(0.9f, 1.5f, 0.3f);
 
     /// <summary>
-    /// The lodge's fairy: a small glowing body with a head and two beating wings, hovering. It has
+    /// The lodge's fairy: a small glowing body and two beating wings, hovering; its face is a head part. It has
     /// no stand, run or fall of its own (every clip it has hovers) and no hands.
     /// </summary>
     private static DemoFigure Fairy() => new("shape_fairy", ["FLYING", "STD"], new Dictionary<string, string>(),
@@ -258,7 +258,7 @@ public static class DemoModels
             var glow = new Color(250, 240, 170);
             rig.Box(body, new Vector3(0, 0, 0), new Vector3(0.08f, 0.1f, 0.07f), DemoMesh.Shade(glow, 0.85f));
             rig.Box(spine, new Vector3(0, 0.05f, 0), new Vector3(0.1f, 0.1f, 0.08f), glow);
-            rig.Box(head, new Vector3(0, 0.06f, 0), new Vector3(0.12f, 0.12f, 0.12f), new Color(255, 225, 200));
+            // Its face is a 2.5D head on the head bone, as the people wear (DemoHeads), at 0.4 of their size.
             var wing = new Color(190, 230, 255);
             rig.Box(lWing, new Vector3(-0.12f, 0.04f, 0), new Vector3(0.24f, 0.16f, 0.01f), wing);
             rig.Box(rWing, new Vector3(0.12f, 0.04f, 0), new Vector3(0.24f, 0.16f, 0.01f), wing);
