@@ -127,6 +127,30 @@ internal static class DemoClips
                     "Bip001 L Calf" or "Bip001 R Calf" => new(1.2f * Arc(p), 0, 0),
                     _ => Vector3.Zero,
                 }, p => new(0, -0.7f * (1 - Ease(p)), 0));
+            case "WIN":
+                // A hop with both fists thrown up, landing in the raised pose the loop holds.
+                return Make(1.5f, false, (b, p) => b switch
+                {
+                    "Bip001 Spine" => new(-0.15f * Ease(p), 0, 0),
+                    "Bip001 Head" => new(-0.2f * Ease(p), 0, 0),
+                    "Bip001 L UpperArm" => new(0, 0, -2.6f * Ease(MathF.Min(1, 2 * p))),
+                    "Bip001 R UpperArm" => new(0, 0, 2.6f * Ease(MathF.Min(1, 2 * p))),
+                    "Bip001 L Forearm" or "Bip001 R Forearm" => new(-0.4f * Ease(p), 0, 0),
+                    "Bip001 L Thigh" or "Bip001 R Thigh" => new(-0.5f * Arc(p), 0, 0),
+                    "Bip001 L Calf" or "Bip001 R Calf" => new(0.9f * Arc(p), 0, 0),
+                    _ => Vector3.Zero,
+                }, p => new(0, 0.12f * Arc(MathF.Min(1, 1.6f * p)), 0));
+            case "WIN_LOOP":
+                // The raised pose of the victory, both arms waving above the head.
+                return Make(1.2f, true, (b, p) => b switch
+                {
+                    "Bip001 Spine" => new(-0.15f, 0.1f * Wave(p), 0),
+                    "Bip001 Head" => new(-0.2f, 0, 0),
+                    "Bip001 L UpperArm" => new(0, 0, -2.6f + 0.2f * Wave(p)),
+                    "Bip001 R UpperArm" => new(0, 0, 2.6f + 0.2f * Wave(p)),
+                    "Bip001 L Forearm" or "Bip001 R Forearm" => new(-0.4f, 0, 0),
+                    _ => Vector3.Zero,
+                }, p => new(0, 0.01f * Wave(2 * p), 0));
             case "TALK":
                 // The right hand rises and turns while the head nods along.
                 return Make(1.5f, false, (b, p) => b switch
@@ -163,6 +187,29 @@ internal static class DemoClips
             (2, "Bip001 Spine") => new(0, 1.2f * Wave(p), 0),
             _ => Vector3.Zero,
         }, null);
+    }
+
+    public static readonly string[] FairyBones = ["Bip001", "Bip001 Spine", "Bip001 Head", "Wing_L", "Wing_R"];
+
+    /// <summary>
+    /// The fairy's clip: whatever it is asked for, it hovers in place with its wings beating (FLYING
+    /// faster than its rest), the body rising and sinking a little; <paramref name="rest"/> is where
+    /// its body hangs in the air.
+    /// </summary>
+    public static AnimationClip Fairy(string kind, string name, Vector3 rest)
+    {
+        bool flying = kind == "FLYING";
+        float length = flying ? 0.8f : 1.2f;
+        // Two beats a loop in flight, one at rest: at ten keys a second a beat still has four keys
+        // (a third beat would fall on its own zero crossings at every key).
+        float beats = flying ? 2f : 1f;
+        return Sampled(name, length, true, FairyBones, (b, p) => b switch
+        {
+            "Wing_L" => new(0, 0.3f, 0.7f * Wave(beats * p)),
+            "Wing_R" => new(0, -0.3f, -0.7f * Wave(beats * p)),
+            "Bip001 Head" => new(0.1f * Wave(p), 0, 0),
+            _ => Vector3.Zero,
+        }, p => new(0, 0.06f * Wave(p), 0), rest);
     }
 
     public static readonly string[] WolfBones =

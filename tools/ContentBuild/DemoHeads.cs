@@ -20,13 +20,15 @@ public static class DemoHeads
     private static readonly Color Dark = new(40, 40, 50);
     private static readonly Color Lips = new(150, 60, 60);
 
-    /// <summary>The head asset of each class and of the villagers, and its skin.</summary>
+    /// <summary>The head asset of each class, of the villagers and of the fairy, and its skin.</summary>
     public static readonly IReadOnlyList<(string name, Color skin)> Heads =
     [
         ("head_warden", new Color(232, 190, 160)),
         ("head_ranger", new Color(232, 190, 160)),
         ("head_mystic", new Color(232, 190, 160)),
         ("head_villager", new Color(232, 190, 160)),
+        // The lodge's fairy: a paler, brighter face, worn small.
+        ("head_fairy", new Color(255, 232, 210)),
     ];
 
     // (x, y, z) of the figure's head to (-y, -x, -z) of the view frame and back: a half turn about (1, -1, 0).

@@ -15,12 +15,15 @@ public sealed class DemoFigure
     private readonly IReadOnlyDictionary<string, string> m_actions;
     private readonly Func<string, string, AnimationClip> m_clip;
     private readonly Func<IReadOnlyList<AnimationClip>, Model> m_build;
+    private readonly bool m_commonClips;
 
     internal DemoFigure(string shape, IEnumerable<string> ownClips, IReadOnlyDictionary<string, string> actions,
-        Func<string, string, AnimationClip> clip, Func<IReadOnlyList<AnimationClip>, Model> build)
+        Func<string, string, AnimationClip> clip, Func<IReadOnlyList<AnimationClip>, Model> build, bool commonClips = true)
     {
         Shape = shape;
-        ClipNames = DemoModels.CommonClips.Concat(Enumerable.Range(0, DemoModels.KnockdownCount).Select(i => "KNOCKDOWN" + i)).Concat(ownClips).Distinct().ToList();
+        IEnumerable<string> common = commonClips ? DemoModels.CommonClips.Concat(Enumerable.Range(0, DemoModels.KnockdownCount).Select(i => "KNOCKDOWN" + i)) : [];
+        ClipNames = common.Concat(ownClips).Distinct().ToList();
+        m_commonClips = commonClips;
         m_actions = actions;
         m_clip = clip;
         m_build = build;
@@ -43,12 +46,12 @@ public sealed class DemoFigure
     public Model BuildModel() => m_build(ClipNames.Select(c => m_clip(c, c)).ToList());
 
     /// <summary>The same figure with its model changed after it is built.</summary>
-    internal DemoFigure WithModel(Func<Model, Model> change) => new(Shape, ClipNames, m_actions, m_clip, clips => change(m_build(clips)));
+    internal DemoFigure WithModel(Func<Model, Model> change) => new(Shape, ClipNames, m_actions, m_clip, clips => change(m_build(clips)), m_commonClips);
 }
 
 /// <summary>
 /// The demo models, built from boxes so that no drawn art is needed: a humanoid for each playable
-/// class and the villagers (their heads are the 2.5D heads of DemoHeads), a wolf, a moss golem and the tomb lord, in our model file, under the
+/// class and the villagers (their heads are the 2.5D heads of DemoHeads), a wolf, a moss golem, the tomb lord and the lodge's fairy, in our model file, under the
 /// shape names the tables give them, and the weapons the classes carry. The figures are skinned
 /// (each box follows one bone) and carry the nodes the world looks up by name. They are modelled
 /// in figure units (the warden about 1.9 tall); the tables scale them into the world. Everything
@@ -68,12 +71,13 @@ public static class DemoModels
     /// <summary>Every figure, by shape name.</summary>
     public static IReadOnlyList<DemoFigure> Figures { get; } =
     [
-        Humanoid("shape_warden", new Color(70, 110, 190), Skin, 1f, 1f, Skills("warden_strike", "shield_bash", "cleave"), boxHead: false),
-        Humanoid("shape_ranger", new Color(60, 150, 70), Skin, 1f, 1f, Skills("ranger_shot", "volley", "snare"), boxHead: false),
-        DemoHair.WithLongHair(Humanoid("shape_mystic", new Color(150, 70, 170), Skin, 1f, 1f, Skills("mystic_bolt", "mend", "rekindle"), boxHead: false), new Color(60, 40, 30), 1f),
+        Humanoid("shape_warden", new Color(70, 110, 190), Skin, 1f, 1f, [.. Skills("warden_strike", "shield_bash", "cleave"), .. Victory], boxHead: false),
+        Humanoid("shape_ranger", new Color(60, 150, 70), Skin, 1f, 1f, [.. Skills("ranger_shot", "volley", "snare"), .. Victory], boxHead: false),
+        DemoHair.WithLongHair(Humanoid("shape_mystic", new Color(150, 70, 170), Skin, 1f, 1f, [.. Skills("mystic_bolt", "mend", "rekindle"), .. Victory], boxHead: false), new Color(60, 40, 30), 1f),
         // The villagers idle in their stand (IDLE); the straw target takes the warden's basic attack from the records' template, so it swings as the warden does.
         Humanoid("shape_villager", new Color(150, 110, 70), Skin, 1f, 1f, [("TALK", "TALK"), ("IDLE", "STD"), .. BasicAttack("warden_strike")], boxHead: false),
         Wolf(),
+        Fairy(),
         // The golem is stone (its record tints it green); broad and a head taller than the warden.
         Humanoid("shape_golem", new Color(150, 148, 140), new Color(120, 118, 110), 1.3f, 1.6f, [("SKILL1", "golem_slam"), .. BasicAttack("golem_slam")],
             extras: [("Bip001 Spine", new Vector3(-0.32f, 0.5f, 0), new Vector3(0.22f, 0.2f, 0.3f), new Color(110, 108, 100)),
@@ -111,6 +115,9 @@ public static class DemoModels
     /// <summary>A class's actions: its basic attack (under both of its names) and its two skills.</summary>
     private static (string record, string clip)[] Skills(string attack, string skill1, string skill2) =>
         [("ATTACK", attack), .. BasicAttack(attack), ("SKILL1", skill1), ("SKILL2", skill2)];
+
+    /// <summary>The victory a newly made character plays in the lodge, then holds.</summary>
+    private static (string record, string clip)[] Victory => [("WIN", "WIN"), ("WIN_LOOP", "WIN_LOOP")];
 
     /// <summary>
     /// The basic-attack state's own motions (an object told no basic-attack skill plays these),
@@ -223,6 +230,40 @@ public static class DemoModels
 
             return rig.Build(clips);
         });
+
+    /// <summary>
+    /// Where the fairy's body hangs in the air, in its own frame: at a figure's shoulder height,
+    /// off to its right and a little ahead, so that a figure on the same spot stands clear of it.
+    /// </summary>
+    public static Vector3 FairyRest => new(0.9f, 1.5f, 0.3f);
+
+    /// <summary>
+    /// The lodge's fairy: a small glowing body and two beating wings, hovering; its face is a head part. It has
+    /// no stand, run or fall of its own (every clip it has hovers) and no hands.
+    /// </summary>
+    private static DemoFigure Fairy() => new("shape_fairy", ["FLYING", "STD"], new Dictionary<string, string>(),
+        (kind, name) => DemoClips.Fairy(kind, name, FairyRest),
+        clips =>
+        {
+            var rig = new Rig("shape_fairy");
+            int body = rig.Node("Bip001", 0, FairyRest);
+            int spine = rig.Node("Bip001 Spine", body, new Vector3(0, 0.05f, 0));
+            int head = rig.Node("Bip001 Head", spine, new Vector3(0, 0.14f, 0));
+            int lWing = rig.Node("Wing_L", spine, new Vector3(-0.04f, 0.1f, -0.04f));
+            int rWing = rig.Node("Wing_R", spine, new Vector3(0.04f, 0.1f, -0.04f));
+            rig.Node("Dummy_HitNode", spine, new Vector3(0, 0.05f, 0.04f));
+            rig.Node("Dummy_bufficon", head, new Vector3(0, 0.2f, 0));
+            rig.Node("Dummy_body01", spine, Vector3.Zero);
+
+            var glow = new Color(250, 240, 170);
+            rig.Box(body, new Vector3(0, 0, 0), new Vector3(0.08f, 0.1f, 0.07f), DemoMesh.Shade(glow, 0.85f));
+            rig.Box(spine, new Vector3(0, 0.05f, 0), new Vector3(0.1f, 0.1f, 0.08f), glow);
+            // Its face is a 2.5D head on the head bone, as the people wear (DemoHeads), at 0.4 of their size.
+            var wing = new Color(190, 230, 255);
+            rig.Box(lWing, new Vector3(-0.12f, 0.04f, 0), new Vector3(0.24f, 0.16f, 0.01f), wing);
+            rig.Box(rWing, new Vector3(0.12f, 0.04f, 0), new Vector3(0.24f, 0.16f, 0.01f), wing);
+            return rig.Build(clips);
+        }, commonClips: false);
 
     /// <summary>
     /// The weapons, each hung by its own origin on a hand's node (the hand hangs down in the rest

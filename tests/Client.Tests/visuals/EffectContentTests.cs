@@ -113,7 +113,7 @@ public sealed class EffectContentTests
             Assert.False(info.m_infiniteEffect, hit);
             Assert.InRange(info.m_lifeTime, 0.2f, 1f);
         }
-        foreach (string kept in new[] { "Target_Red_001", "Target_Leader_001", "Target_Me_001", "fx_guard" })
+        foreach (string kept in new[] { "Target_Red_001", "Target_Leader_001", "Target_Me_001", "fx_guard", "Spot_Light_White_001" })
         {
             Assert.True(Info(kept).m_infiniteEffect, kept);
         }

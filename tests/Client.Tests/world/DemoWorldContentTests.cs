@@ -25,6 +25,9 @@ public sealed class DemoWorldStarted : IDisposable
 
     public IReadOnlyList<string> Errors => m_host.Log.Errors;
 
+    /// <summary>The headless back end the client runs on: its screen size is the one the cameras project onto.</summary>
+    public HeadlessBackend Backend => m_host.Backend;
+
     public void Dispose() => m_host.Dispose();
 }
 
@@ -43,7 +46,7 @@ public class DemoWorldContentTests(DemoWorldStarted world) : IClassFixture<DemoW
     {
         Assert.True(world.Loaded, "the start-up did not finish");
         var anims = Manager.GetAnimTable()!;
-        Assert.Equal(["shape_golem", "shape_mystic", "shape_ranger", "shape_tomblord", "shape_villager", "shape_warden", "shape_wolf"], anims.m_subTables.Keys.Order());
+        Assert.Equal(["shape_fairy", "shape_golem", "shape_mystic", "shape_ranger", "shape_tomblord", "shape_villager", "shape_warden", "shape_wolf"], anims.m_subTables.Keys.Order());
         int walked = 0;
         foreach (var (shape, table) in anims.m_subTables)
         {

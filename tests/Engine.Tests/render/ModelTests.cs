@@ -166,15 +166,16 @@ public class ModelTests
         var modeling = AssetPackage.Parse(built.Packages.Single(p => p.name == AssetKinds.Modeling).bytes, "modeling")!;
         var figures = new Dictionary<string, string[]>
         {
-            ["shape_warden"] = ["warden_strike", "shield_bash", "cleave"],
-            ["shape_ranger"] = ["ranger_shot", "volley", "snare"],
-            ["shape_mystic"] = ["mystic_bolt", "mend", "rekindle"],
+            // The classes' victory (WIN, then WIN_LOOP held) is what a newly made character plays in the lodge.
+            ["shape_warden"] = ["warden_strike", "shield_bash", "cleave", "WIN", "WIN_LOOP"],
+            ["shape_ranger"] = ["ranger_shot", "volley", "snare", "WIN", "WIN_LOOP"],
+            ["shape_mystic"] = ["mystic_bolt", "mend", "rekindle", "WIN", "WIN_LOOP"],
             ["shape_villager"] = ["TALK"],
             ["shape_wolf"] = ["wolf_bite"],
             ["shape_golem"] = ["golem_slam"],
             ["shape_tomblord"] = ["tomb_smash"],
         };
-        Assert.Equal(figures.Keys.Order(), modeling.AssetNames.Order());
+        Assert.Equal(figures.Keys.Append("shape_fairy").Order(), modeling.AssetNames.Order());
         string[] common = ["STD", "ASTD", "RUN", "ARUN", "HIT", "DEAD", "BORN", "KNOCKDOWN0", "KNOCKDOWN5", "KNOCKDOWN8"];
         foreach (var (name, skills) in figures)
         {
@@ -206,6 +207,17 @@ public class ModelTests
             Assert.InRange(baked.Bounds.Min.Y, -0.01f, 0.01f);
             SceneObject.Destroy(root);
         }
+
+        // The lodge's fairy hovers: no stand or fall of its own, no hands, and it never touches the ground.
+        var fairy = ModelFormat.Read(modeling.LoadModel("shape_fairy")!, "shape_fairy")!;
+        var fairyRoot = fairy.Instantiate();
+        Assert.All(new[] { "Bip001", "Bip001 Head", "Dummy_HitNode" }, n => Assert.True(FindDeep(fairyRoot.Transform, n) != null, $"the fairy has no node {n}"));
+        Assert.Equal(["FLYING", "STD"], fairy.Clips.Select(c => c.Name));
+        Assert.All(fairy.Clips, c => Assert.True(c.IsLooping && c.Length > 0, c.Name));
+        var hovering = new Mesh();
+        fairyRoot.GetComponent<SkinnedMeshRenderer>()!.BakeMesh(hovering);
+        Assert.InRange(hovering.Bounds.Min.Y, 1f, 2f);
+        SceneObject.Destroy(fairyRoot);
         Assert.Empty(e.errors);
     }
 
