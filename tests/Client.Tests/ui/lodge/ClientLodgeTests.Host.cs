@@ -92,6 +92,19 @@ internal sealed class LodgeHost : IDisposable
 
     public static WorldObject Figure(ulong id) => Lodge.GetCharacter(id) ?? throw new Xunit.Sdk.XunitException("no figure of " + id);
 
+    /// <summary>The main camera with its game camera, in lobby mode with the lobby's mode camera, zoom bounds 100 to 1000.</summary>
+    public GameCamera Camera()
+    {
+        var obj = new SceneObject("MainCamera");
+        obj.AddComponent<Game.Engine.Render.Camera>();
+        GameCamera camera = obj.AddComponent<GameCamera>();
+        (camera.minZoom, camera.maxZoom) = (100f, 1000f);
+        Services.RZClientCore.ChangeGameType(GameType.Lobby, false);
+        GameCamera.ChangeScene();
+        Assert.IsType<LobbyCamera>(camera.m_modeCamera);
+        return camera;
+    }
+
     /// <summary>
     /// Gives every shown figure a bare head controller: the headless models carry no head chain,
     /// and the look-at is read from the controllers' targets.

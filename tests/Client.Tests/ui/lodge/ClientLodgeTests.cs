@@ -325,4 +325,65 @@ public sealed class ClientLodgeTests
         Assert.Equal((0, false, 0), (Lodge.m_objects.Count, Lodge.m_createMode, Lodge.m_currentRoomIndex));
         Assert.Empty(Lodge.GetReadyCharacterLevels());
     }
+
+    [Fact]
+    public void Creation_mode_ignores_taps_and_looks_at_the_creation_spot_and_leaving_it_builds_the_room_again()
+    {
+        using var host = new LodgeHost();
+        Characters(0);
+        GameCamera camera = host.Camera();
+        var lobby = (LobbyCamera)camera.m_modeCamera!;
+
+        Lodge.SetCreateMode(true);
+        Lodge.ClearObjects();
+        Assert.False(host.Tap(Nowhere));
+        Assert.True(camera.m_mainCam!.ClearsTarget);
+        Assert.Equal(Data.CreateZoom.value, camera.cameraDist);
+        // The focus stands off the creation point by the screen shape's offset, along the camera's own axes.
+        Vector3 off = Game.Engine.SceneGraph.Screen.Width > Game.Engine.SceneGraph.Screen.Height ? Data.CreatePosOffset.value : Data.CreatePosOffset_Ver.value;
+        Assert.Equal(off.Length(), Vector3.Distance(host.World.Get3DPos(Data.CreatePos.value), lobby.currentPos), 2);
+
+        Lodge.SetCreateMode(false);
+        Assert.False(camera.m_mainCam.ClearsTarget);
+        Assert.Equal((Data.LodgeZoom.value, 10), (camera.cameraDist, camera.cameraFov));
+        Assert.Equal(host.World.Get3DPos(Data.StartPos.value), lobby.currentPos);
+        Assert.Equal([Id(0)], Shown);
+
+        Lodge.UpdateCreateModeCam();
+        Assert.True(Lodge.m_createMode);
+    }
+
+    [Fact]
+    public void The_creation_preview_stands_at_its_spot_and_a_new_one_replaces_it()
+    {
+        using var host = new LodgeHost();
+        CharacterRZData record = (CharacterRZData)Game.Tables.Manager.GetTable<CharacterTable>()!.Get(LodgeHost.Record)!;
+        WorldObject first = Assert.IsType<WorldObject>(Lodge.SetCreateObject(record));
+        Assert.Equal((Data.CreateObjPos.value, 90, true, 0ul), (first.Position, first.Angle, first.IsMyPC, first.m_guid));
+        Assert.Empty(Lodge.m_objects);
+
+        WorldObject second = Lodge.SetCreateObject(record)!;
+        Assert.False(host.InWorld(first));
+        Assert.True(host.InWorld(second));
+        Lodge.ClearCreateObject();
+        Assert.False(host.InWorld(second));
+        Assert.Null(Lodge.m_createObject);
+    }
+
+    [Fact]
+    public void A_figure_that_joins_while_walking_off_a_sitting_seat_gives_that_seat_the_stand_up_for_good()
+    {
+        using var host = new LodgeHost();
+        Characters(0, 1);
+        Lodge.SetRoomIndex(0);
+        var seat = Data.GetCharacterPosition(0)!;
+        seat.MoveStartAnim.value = ClientLodge.SitStartAnim;
+        WorldObject walker = Figure(Id(0));
+        walker.m_move.MoveTo(new Vector2(300, 300));
+        Assert.Equal(WOState.Move, walker.m_fsm.m_state);
+
+        Lodge.JoinToTeam(walker, 0);
+        Assert.Equal("SIT2STD", seat.MoveEndAnim.value);
+        Near(Data.GetReadyPosition(0)!.Pos.value, walker.m_move.m_moveTo);
+    }
 }
