@@ -27,6 +27,7 @@ public static partial class ClientWiring
         services.Minigame = Minigame.SessionView;
         services.RZWorldMap = RZWorld.MapView;
         services.RZPlayerController = RZPlayerController.SessionView;
+        services.ClientLodge = ClientLodge.SessionView;
         services.GameInput = new GameInput();
         services.RZInput = RZInput.SessionView;
         services.GameOption_Quality = new GameOptionQualityAdapter();

@@ -21,7 +21,8 @@ public sealed partial class ClientServices
     // The client's wiring installs the game camera.
     public IGameCamera GameCamera { get; set; } = null!;
 
-    public IClientLodge ClientLodge { get; set; } = new ClientLodgeStandIn();
+    // The client's wiring installs the lodge.
+    public IClientLodge ClientLodge { get; set; } = null!;
 
     // The client's wiring installs the up-scaled scene.
     public IRZUpscaleScene RZUpscaleScene { get; set; } = null!;

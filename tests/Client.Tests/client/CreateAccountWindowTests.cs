@@ -141,7 +141,9 @@ public class CreateAccountWindowTests(CreateAccountRun run) : IClassFixture<Crea
 
     // The frame is drawn nearly opaque (alpha 240) over the lodge: what shows through moves its
     // colour by at most 15 / 255 of the difference, under 3 over the lodge's dark backdrop and box.
-    private static bool IsFrame(Raylib_cs.Color c) => Near(c, CreateAccountUI.FrameColor, 3);
+    // The frame is slightly see-through and the lodge's map shows behind it: each channel may move
+    // by up to the frame's missing alpha levels, on top of the drawing's own rounding.
+    private static bool IsFrame(Raylib_cs.Color c) => Near(c, CreateAccountUI.FrameColor, 3 + (255 - CreateAccountUI.FrameColor.A));
 
     private static bool IsField(Raylib_cs.Color c) => Near(c, MenuLayout.BoxColor, 2);
 

@@ -16,12 +16,3 @@ public partial interface IClientLodge
     /// <summary>The lodge's object of that character; none while the lodge does not show it.</summary>
     IWorldObject? GetCharacter(ulong cid);
 }
-
-public sealed partial class ClientLodgeStandIn
-{
-    public void AddTeamInfo(PKS_LC_TEAM_INFO pks) => Called(nameof(AddTeamInfo), pks.pcIDs == null ? "" : string.Join(",", pks.pcIDs));
-
-    public void RemoveCharacter(CharacterInstance character) => Called(nameof(RemoveCharacter), character.m_guid);
-
-    public IWorldObject? GetCharacter(ulong cid) => null;
-}

@@ -17,13 +17,3 @@ public partial interface IClientLodge
     /// <summary>The lodge takes one pointer frame of the lobby; true when it used the press.</summary>
     bool UpdateLobbyInput(bool mouseDown, bool pressed, Ray ray, IRZWorld world);
 }
-
-public sealed partial class ClientLodgeStandIn
-{
-    /// <summary>Every frame in the lobby, so reported once and not recorded; the press is never used.</summary>
-    public bool UpdateLobbyInput(bool mouseDown, bool pressed, Ray ray, IRZWorld world)
-    {
-        Seam.Report("ClientLodge.UpdateLobbyInput");
-        return false;
-    }
-}

@@ -89,23 +89,6 @@ public partial interface IClientLodge
     void ClearObjects();
 }
 
-public sealed partial class ClientLodgeStandIn : StandIn, IClientLodge
-{
-    public override string StandsFor => "ClientLodge";
-
-    public string LodgeMapName => string.Empty;
-
-    public void CreateEffect() => Called(nameof(CreateEffect));
-
-    public void UpdateLodgeCharacters() => Called(nameof(UpdateLodgeCharacters));
-
-    public void Reset() => Called(nameof(Reset));
-
-    public void ClearCreateObject() => Called(nameof(ClearCreateObject));
-
-    public void ClearObjects() => Called(nameof(ClearObjects));
-}
-
 /// <summary>The upscaled scene render.</summary>
 public partial interface IRZUpscaleScene
 {

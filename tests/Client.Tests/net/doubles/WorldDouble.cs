@@ -142,6 +142,7 @@ internal static class WorldDoubles
         services.RedDotManagerTest ??= Game.Screens.RedDotManagerTest.SessionView;
         services.RedDotUtil ??= Game.Screens.RedDotUtil.SessionView;
         services.LeftTopMenu ??= Game.Screens.LeftTopMenu.SessionView;
+        services.ClientLodge ??= Game.Screens.ClientLodge.SessionView;
         services.StatusPlateUI ??= Game.Screens.StatusPlateUI.SessionView;
         services.InGameEventUI ??= Game.Screens.InGameEventUI.SessionView;
         services.TodayMissionUI ??= Game.Screens.TodayMissionUI.SessionView;
