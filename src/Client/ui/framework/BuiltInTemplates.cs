@@ -73,6 +73,7 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(AllMenuUI), AllMenuUI.BuildTemplate);
         // The shared boxes and popups, the status plate, the options and the zoom steps.
         PeripheryTemplates.Register();
+        UITemplates.Register(nameof(LodgeUI), LodgeUI.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -143,6 +143,7 @@ internal static class WorldDoubles
         services.RedDotUtil ??= Game.Screens.RedDotUtil.SessionView;
         services.LeftTopMenu ??= Game.Screens.LeftTopMenu.SessionView;
         services.StatusPlateUI ??= Game.Screens.StatusPlateUI.SessionView;
+        services.LodgeUI ??= Game.Screens.LodgeUI.SessionView;
         services.InGameEventUI ??= Game.Screens.InGameEventUI.SessionView;
         services.TodayMissionUI ??= Game.Screens.TodayMissionUI.SessionView;
         services.PremiumRewardUI ??= Game.Screens.PremiumRewardUI.SessionView;
