@@ -1,3 +1,4 @@
+using Game.Common;
 using Game.Engine.Settings;
 using Game.Engine.UI;
 using Game.Screens;
@@ -370,6 +371,19 @@ public sealed class LodgeUITests : IDisposable
 
         m_host.Click(Window.m_lockSlotButton.SceneObject);
         Assert.Equal([Lang.Get("NeedAddCharacterSlotTicket")], m_host.Chat.Lines.Select(l => l.text));
+        m_host.Finish();
+    }
+
+    [Theory]
+    [InlineData(20, false)]
+    [InlineData(77, true)]
+    public void The_town_start_hides_while_the_account_stands_on_a_known_map(int map, bool shown)
+    {
+        Manager.AddTable("Map", new MapTable());
+        Assert.True(Manager.Load(RZFileLib.ParseXml("""<DERureve Group="Map"><Object ID="20" Name="field_test" /></DERureve>"""), false, false));
+        m_host.Account.m_mapKind = map;
+        m_host.Connect();
+        Assert.Equal(shown, Window.m_startInTownButton!.SceneObject.IsActive);
         m_host.Finish();
     }
 
