@@ -32,6 +32,7 @@ public static partial class ClientWiring
         services.RZInput = RZInput.SessionView;
         services.GameOption_Quality = new GameOptionQualityAdapter();
         services.RZPluginHelper = new PluginHelperAdapter();
+        services.RZOfferwall = new OfferwallAdapter();
         services.RZADManager = new ADManagerAdapter();
 
         // The platform glue.
@@ -50,6 +51,7 @@ public static partial class ClientWiring
         services.AllMenuUI = AllMenuUI.SessionView;
         services.GameOptionUI = GameOptionUI.SessionView;
         services.StatusPlateUI = StatusPlateUI.SessionView;
+        services.LodgeUI = LodgeUI.SessionView;
         services.InGameEventUI = InGameEventUI.SessionView;
         services.TodayMissionUI = TodayMissionUI.SessionView;
         services.PremiumRewardUI = PremiumRewardUI.SessionView;

@@ -13,7 +13,11 @@ public enum RoadStepKind
     /// <summary>The title's start button (<c>LobbyServerUI.OnGameStart</c>).</summary>
     TitleStart,
 
-    /// <summary>The start request the lodge screen sends for its party (<c>ZoneClient_Lobby.ReqNewGame</c>).</summary>
+    /// <summary>
+    /// The lodge window's start button (its town start with "town"), pressed with the party on the
+    /// ready positions; the window asks for the session's own channel, so the step's channel is
+    /// only written down.
+    /// </summary>
     NewGame,
 
     /// <summary>

@@ -97,6 +97,21 @@ public sealed class RoadDriver : IPacketTrace
         pumpSessions();
     }
 
+    /// <summary>
+    /// The party takes the ready positions as the player would have seated it, then the window's
+    /// start (or town start) button is pressed; the window starts on the session's own channel.
+    /// </summary>
+    private static void PressStart(LodgeUI window, RoadStep step)
+    {
+        ulong[] ready = ClientLodge.Get().m_readyCharacters;
+        for (int i = 0; i < ready.Length; i++)
+        {
+            ready[i] = i < step.Party.Count ? step.Party[i] : 0;
+        }
+        Game.Engine.UI.Button button = step.Town && window.m_startInTownButton is { } town ? town : window.m_startButton;
+        button.OnClick?.Invoke(button);
+    }
+
     public void Received(string session, string name) => m_log.Add(string.Create(CultureInfo.InvariantCulture, $"{Frame} {session} < {name}"));
 
     public void Sent(string session, string name) => m_log.Add(string.Create(CultureInfo.InvariantCulture, $"{Frame} {session} > {name}"));
@@ -126,12 +141,12 @@ public sealed class RoadDriver : IPacketTrace
                 title.OnGameStart();
                 break;
             case RoadStepKind.NewGame:
-                if (ZoneClient_Lobby.inst is not ZoneClient_Lobby lodge)
+                if (!LodgeUI.IsVisible())
                 {
-                    Log.Error("Road frame {0}: the game session has no lodge", Frame);
+                    Log.Error("Road frame {0}: the lodge window is not open", Frame);
                     return;
                 }
-                lodge.ReqNewGame(step.Party, step.Number, step.Town);
+                PressStart(LodgeUI.Inst!, step);
                 break;
             case RoadStepKind.Pointer:
                 if (Game.Engine.SceneGraph.Runtime.Current is not { } runtime)

@@ -61,6 +61,12 @@ internal sealed class PluginHelperAdapter : IRZPluginHelper
     public void TrackPubAdsDailyEvent(string name) => Game.Startup.Platform.RZPluginHelper.TrackPubAdsDailyEvent(name);
 }
 
+/// <summary>The offerwall service's cohort, set by the lodge's start.</summary>
+internal sealed class OfferwallAdapter : IRZOfferwall
+{
+    public void SetUserCohort(int level, IReadOnlyList<int> levels) => Game.Startup.Platform.RZOfferwall.SetUserCohort(level, levels);
+}
+
 /// <summary>The rewarded videos of the current client; none while its component is not set up.</summary>
 internal sealed class ADManagerAdapter : IRZADManager
 {

@@ -35,7 +35,10 @@ public sealed partial class ClientServices
 
     public IHoverObjectManager HoverObjectManager { get; set; } = new HoverObjectManagerStandIn();
 
-    public ILodgeUI LodgeUI { get; set; } = new LodgeUIStandIn();
+    // The client's wiring installs the lodge window.
+    public ILodgeUI LodgeUI { get; set; } = null!;
+
+    public IRZOfferwall RZOfferwall { get; set; } = new RZOfferwallStandIn();
 
     public ISkillUINew SkillUINew { get; set; } = new SkillUINewStandIn();
 

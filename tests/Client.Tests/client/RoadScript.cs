@@ -198,7 +198,7 @@ internal static class RoadScript
                 handle = p.handle, lookAtTarget = p.target, skillKind = 1, x = walkedTo[p.handle].X, z = walkedTo[p.handle].Y,
             }])
             .WaitFor(TapsCue).Send(fight).WaitFor(EndCue));
-        using var game = LoginRoadScript.StartGameServer(s => s.Send(LoginRoadScript.AccountSnapshot(AccountName)).LodgeStart(field).ExpectClosed());
+        using var game = LoginRoadScript.StartGameServer(s => s.Send(LoginRoadScript.AccountSnapshot(AccountName)).LodgeStart(field, channel: -1).ExpectClosed());
         using var login = LoginRoadScript.StartLoginServer(game, AuthKey);
         using var source = new PatchSourceServer();
 

@@ -37,7 +37,7 @@ public class WiringTests
         Assert.Equal(
         [
             "BackgroundUI: BackgroundUI", "ClientDebug: ClientDebug", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
-            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
+            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZOfferwall: RZOfferwall", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
             "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
             "WOFSM_Dead: WOFSM_Dead", "WorldObjectHud: WorldObjectHud",
             "ZoneClient: ZoneClient",

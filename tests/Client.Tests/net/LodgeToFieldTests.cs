@@ -24,12 +24,15 @@ internal static class LodgeToFieldScript
     /// <summary>The grey wolf's handle in the field.</summary>
     public const int Wolf = 21;
 
-    /// <summary>The lodge's server: its start, the party's start request, the zone move to <paramref name="game"/>.</summary>
-    public static ScriptedServer LodgeStart(this ScriptedServer s, ScriptedServer game) => s
+    /// <summary>
+    /// The lodge's server: its start, the party's start request on <paramref name="channel"/> (the
+    /// lodge window asks for the session's own, none before a zone), the zone move to <paramref name="game"/>.
+    /// </summary>
+    public static ScriptedServer LodgeStart(this ScriptedServer s, ScriptedServer game, int channel = Channel) => s
         .Send(new PKS_LC_INIT())
         .Expect<PKS_CL_LOADING_COMPLETE>()
         .Send(new PKS_LC_START_LOBBY())
-        .Expect<PKS_CL_START_GAME>(p => Assert.Equal((string.Join(",", s_guids), Channel, false), (string.Join(",", p.pcIDs!), p.channel, p.town)))
+        .Expect<PKS_CL_START_GAME>(p => Assert.Equal((string.Join(",", s_guids), channel, false), (string.Join(",", p.pcIDs!), p.channel, p.town)))
         .Send(new PKS_LC_MOVE_ZONE { ip = game.Host, port = game.Port, mapKind = Field, channel = Channel });
 
     /// <summary>The field server after its opening: the zone entry, the map (the field unless another is named), the arrivals, the game start and a ping.</summary>

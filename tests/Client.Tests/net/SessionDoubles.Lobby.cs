@@ -26,3 +26,15 @@ internal sealed partial class TestUIManager
         VisibleUIs.Remove(uiName);
     }
 }
+
+/// <summary>The lodge window as the lobby handlers reach it: each call written down.</summary>
+internal sealed class TestLodgeUI : StandIn, ILodgeUI
+{
+    public override string StandsFor => "LodgeUI";
+
+    public void Open() => Called(nameof(Open));
+
+    public void Close() => Called(nameof(Close));
+
+    public void UpdatePlayerCountUI() => Called(nameof(UpdatePlayerCountUI));
+}

@@ -313,6 +313,7 @@ internal sealed class SessionDoubles
         services.DeviceFacts = Device;
         services.Texts = new TestTexts();
         services.UIUtil = new TestUIUtil();
+        services.LodgeUI = new TestLodgeUI();
         WorldDoubles.Install(services, World);
         services.ClientLodge = new TestLodge();
         services.UIManager = UIManager;

@@ -14,11 +14,18 @@ public partial interface ILodgeUI
     void UpdatePlayerCountUI();
 }
 
-public sealed partial class LodgeUIStandIn
+/// <summary>The offerwall service's user cohort, set when the lodge starts the game.</summary>
+public partial interface IRZOfferwall
 {
-    public void Open() => Called(nameof(Open));
+    /// <summary>The user level and the cohort variables 1, 2, ... from the party's character levels.</summary>
+    void SetUserCohort(int level, IReadOnlyList<int> levels);
+}
 
-    public void UpdatePlayerCountUI() => Called(nameof(UpdatePlayerCountUI));
+public sealed partial class RZOfferwallStandIn : StandIn, IRZOfferwall
+{
+    public override string StandsFor => "RZOfferwall";
+
+    public void SetUserCohort(int level, IReadOnlyList<int> levels) => Called(nameof(SetUserCohort), level, string.Join(",", levels));
 }
 
 public partial interface IClientUI

@@ -265,13 +265,6 @@ public partial interface ILodgeUI
     void Close();
 }
 
-public sealed partial class LodgeUIStandIn : StandIn, ILodgeUI
-{
-    public override string StandsFor => "LodgeUI";
-
-    public void Close() => Called(nameof(Close));
-}
-
 /// <summary>The skill window.</summary>
 public partial interface ISkillUINew
 {

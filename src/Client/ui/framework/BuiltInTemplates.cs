@@ -75,6 +75,7 @@ internal static class BuiltInTemplates
         PeripheryTemplates.Register();
         UITemplates.Register(nameof(Lodge_Create), Lodge_Create.BuildTemplate);
         UITemplates.Register(nameof(LodgeUI_TeamPresetList), LodgeUI_TeamPresetList.BuildTemplate);
+        UITemplates.Register(nameof(LodgeUI), LodgeUI.BuildTemplate);
     }
 
     private static SceneObject BuildOpenAnimations()

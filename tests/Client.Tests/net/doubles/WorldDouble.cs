@@ -144,6 +144,7 @@ internal static class WorldDoubles
         services.LeftTopMenu ??= Game.Screens.LeftTopMenu.SessionView;
         services.ClientLodge ??= Game.Screens.ClientLodge.SessionView;
         services.StatusPlateUI ??= Game.Screens.StatusPlateUI.SessionView;
+        services.LodgeUI ??= Game.Screens.LodgeUI.SessionView;
         services.InGameEventUI ??= Game.Screens.InGameEventUI.SessionView;
         services.TodayMissionUI ??= Game.Screens.TodayMissionUI.SessionView;
         services.PremiumRewardUI ??= Game.Screens.PremiumRewardUI.SessionView;
