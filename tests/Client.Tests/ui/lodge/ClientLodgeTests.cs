@@ -16,7 +16,7 @@ namespace Game.Tests.Screens;
 [Collection("Sessions")]
 public sealed class ClientLodgeTests
 {
-    private static readonly Vector2 s_ready0 = new(500, 575);
+    private static Vector2 Ready0 => Data.GetReadyPosition(0)!.Pos.value;
 
     private static ulong[] Team(params ulong[] ids) => ids;
 
@@ -29,7 +29,7 @@ public sealed class ClientLodgeTests
 
         Lodge.SetRoomIndex(0);
         Assert.Equal([Id(9), .. Enumerable.Range(0, 8).Select(s => Id(s))], Shown);
-        Assert.Equal(s_ready0, Figure(Id(9)).Position);
+        Assert.Equal(Ready0, Figure(Id(9)).Position);
         Assert.Equal(Data.GetCharacterPosition(3)!.Pos.value, Figure(Id(3)).Position);
         Assert.All(Shown, id => Assert.True(host.InWorld(Figure(id))));
 
@@ -189,9 +189,10 @@ public sealed class ClientLodgeTests
         Characters(0, 1);
         Lodge.SetRoomIndex(0);
         GiveHeads();
-        // Along the seat row from between seats 1 and 2 towards seat 0: seat 1 is hit first.
-        Vector3 from = Figure(Id(1)).Pos3D + new Vector3(25, 25, 0);
-        Assert.True(host.Tap(new Game.Engine.Collision.Ray(from, -Vector3.UnitX)));
+        // Through seat 1 towards seat 0, from behind seat 1 at body height: seat 1 is hit first.
+        Vector3 along = Vector3.Normalize(Figure(Id(0)).Pos3D - Figure(Id(1)).Pos3D);
+        Vector3 from = Figure(Id(1)).Pos3D - along * 25 + new Vector3(0, 25, 0);
+        Assert.True(host.Tap(new Game.Engine.Collision.Ray(from, along)));
         Assert.Same(Figure(Id(0)), Lodge.m_selectedObject);
         Assert.Same(Figure(Id(0)).GetNode(ClientLodge.HeadNode), Figure(Id(1)).m_headController?.target);
     }

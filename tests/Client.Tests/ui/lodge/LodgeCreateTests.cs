@@ -124,6 +124,9 @@ internal sealed class LodgeCreateHost : IDisposable
         World.UpdateWorld(seconds);
     }
 
+    /// <summary>The lodge loses its record, so the world places no preview for it.</summary>
+    public void DropLodgeRecord() => m_tables.Swap("Lodge", new LodgeTable());
+
     public static List<string> Calls(string prefix) => Seam.Calls.Where(c => c.StartsWith(prefix, StringComparison.Ordinal)).ToList();
 
     public List<int> Requests() => [.. Sent.Sent.OfType<PKS_CL_REQ_NEW_CHAR>().Select(p => p.pcID)];
@@ -378,15 +381,17 @@ public sealed class LodgeCreateTests : IDisposable
             m_host.Frame(0.1f);
         }
         Assert.True(window.m_isVisible);
-        Assert.Empty(LodgeCreateHost.Calls("LodgeUI."));
+        Assert.False(LodgeUI.IsVisible());
         m_host.Frame(0.2f);
         m_host.Frame(0.02f);
 
         Assert.False(window.m_isVisible);
-        Assert.Equal(["LodgeUI.Open"], LodgeCreateHost.Calls("LodgeUI."));
+        Assert.True(LodgeUI.IsVisible());
+        // The creation's own two, then the lodge window's opening placements.
         Assert.Equal(
             ["RZPluginHelper.TryTrackEventForNewUser(CharCre_manual_out1, False)", "RZPluginHelper.CreateOfferwallPlacement(CharacterCreate_com, False)"],
-            LodgeCreateHost.Calls("RZPluginHelper."));
+            LodgeCreateHost.Calls("RZPluginHelper.").Take(2));
+        Assert.Contains("RZPluginHelper.CreateOfferwallPlacement(CharacterLoby1, False)", LodgeCreateHost.Calls("RZPluginHelper."));
         Assert.Equal(1, window.m_createCount);
         Assert.True(window.m_createBtn.SceneObject.IsActive);
         Assert.Null(window.m_faily);
@@ -417,6 +422,7 @@ public sealed class LodgeCreateTests : IDisposable
     [Fact]
     public void Without_a_preview_the_request_still_goes_and_the_window_stays_without_motion_or_lock()
     {
+        m_host.DropLodgeRecord();
         Lodge_Create window = m_host.Open();
         Assert.Null(window.m_obj);                 // the lodge made no preview
 
@@ -430,7 +436,7 @@ public sealed class LodgeCreateTests : IDisposable
         Assert.Empty(m_host.Locks.Applied);
         Assert.True(window.m_isVisible);
         Assert.True(window.m_createBtn.SceneObject.IsActive);
-        Assert.Empty(LodgeCreateHost.Calls("LodgeUI."));
+        Assert.False(LodgeUI.IsVisible());
     }
 
     // ---- turning and closing --------------------------------------------------------------------
@@ -464,7 +470,7 @@ public sealed class LodgeCreateTests : IDisposable
         Assert.Null(m_host.World.Get(fairy.Handle));
         Assert.Null(preview.Player);
         Assert.Same(preview, m_host.World.Get(preview.Handle));      // the object itself waits for the next preview
-        Assert.Equal(["LodgeUI.Open"], LodgeCreateHost.Calls("LodgeUI."));
+        Assert.True(LodgeUI.IsVisible());
         Assert.Empty(m_host.Requests());
     }
 }
