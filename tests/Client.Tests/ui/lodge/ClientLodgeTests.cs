@@ -388,3 +388,42 @@ public sealed class ClientLodgeTests
         Near(Data.GetReadyPosition(0)!.Pos.value, walker.m_move.m_moveTo);
     }
 }
+
+/// <summary>A preset applied to a lodge that shows its figures: the lodge's walks and requests as they come.</summary>
+[Collection("Sessions")]
+public sealed class PresetOnLodgeTests
+{
+    [Fact]
+    public void A_preset_from_another_room_clears_the_team_with_three_requests_then_places_its_three_without_one()
+    {
+        using var host = new LodgeHost();
+        // Room 0 seats slots 0-7; the preset's three sit in room 1 (slots 8-10).
+        Characters([.. Enumerable.Range(0, 11)]);
+        Lodge.SetRoomIndex(0);
+        for (int i = 0; i < 3; i++)
+        {
+            Lodge.JoinToTeam(Figure(Id(i)), i);
+        }
+        host.Sent<PKS_CL_SAVE_TEAM_INFO>();
+        AccountInstance account = ClientData.data.account!;
+        account.TeamPreset.Set(string.Join('/', [$"{Id(8)}#{Id(9)}#{Id(10)}", "0#0#0", "0#0#0", "0#0#0", "0#0#0"]));
+
+        LodgeUI_TeamPresetList list = LodgeUI_TeamPresetList.Inst!;
+        Assert.True(list.ShowWindow(true, null));
+        list.m_selectedIndex = 0;
+        list.SelectTeamPreset();
+
+        List<PKS_CL_SAVE_TEAM_INFO> teams = host.Sent<PKS_CL_SAVE_TEAM_INFO>();
+        Assert.Equal([Team(0, Id(1), Id(2)), Team(0, 0, Id(2)), Team(0, 0, 0)], teams.Select(t => t.pcIDs!.ToArray()));
+        Assert.Equal(Team(Id(8), Id(9), Id(10)), Lodge.m_readyCharacters);
+        for (int i = 0; i < 3; i++)
+        {
+            // Placed at its ready position directly, no walk; the cleared ones walk back to their seats.
+            WorldObject placed = Figure(Id(8 + i));
+            Assert.Equal(Data.GetReadyPosition(i)!.Pos.value, placed.Position);
+            Near(Data.GetCharacterPosition(i)!.Pos.value, Figure(Id(i)).m_move.m_moveTo);
+        }
+    }
+
+    private static ulong[] Team(params ulong[] ids) => ids;
+}
