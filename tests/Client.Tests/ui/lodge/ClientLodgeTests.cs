@@ -355,6 +355,26 @@ public sealed class ClientLodgeTests
     }
 
     [Fact]
+    public void A_screen_turned_upright_while_the_creation_window_shows_moves_the_creation_camera_to_the_upright_offset()
+    {
+        using var host = new LodgeHost();
+        GameCamera camera = host.Camera();
+        var lobby = (LobbyCamera)camera.m_modeCamera!;
+        var backend = (HeadlessBackend)host.Objects.Runtime.Backend;
+        (backend.ScreenWidth, backend.ScreenHeight) = (1920, 1080);
+        host.Objects.Runtime.Step();
+        Lodge.SetCreateMode(true);
+        Assert.True(Lodge_Create.Inst!.ShowWindow(true, null));
+        host.Objects.Runtime.Step();
+        Vector3 spot = host.World.Get3DPos(Data.CreatePos.value);
+        Assert.Equal(Data.CreatePosOffset.value.Length(), Vector3.Distance(spot, lobby.currentPos), 2);
+
+        (backend.ScreenWidth, backend.ScreenHeight) = (1080, 1920);
+        host.Objects.Runtime.Step();
+        Assert.Equal(Data.CreatePosOffset_Ver.value.Length(), Vector3.Distance(spot, lobby.currentPos), 2);
+    }
+
+    [Fact]
     public void The_creation_preview_stands_at_its_spot_and_a_new_one_replaces_it()
     {
         using var host = new LodgeHost();
