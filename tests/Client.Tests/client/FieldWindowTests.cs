@@ -288,7 +288,7 @@ public static partial class FieldScreen
     /// warden its sword and shield, the ranger its bow, the mystic its staff): own characters show
     /// what the account says they wear.
     /// </summary>
-    private static PKS_ACCOUNT_INFO ArmedParty()
+    internal static PKS_ACCOUNT_INFO ArmedParty()
     {
         int[] kinds = LodgeToFieldScript.PartyKinds();
         // The weapons' rows, read from the demo world's item document as the server knows them.
@@ -629,11 +629,11 @@ public static partial class FieldScreen
         }
     }
 
-    private static string Line(string shotName, string name, (Vector2 Lo, Vector2 Hi) box) =>
+    internal static string Line(string shotName, string name, (Vector2 Lo, Vector2 Hi) box) =>
         string.Create(CultureInfo.InvariantCulture, $"{shotName} {name} {box.Lo.X} {box.Lo.Y} {box.Hi.X} {box.Hi.Y}");
 
     /// <summary>The screen box of an upright rectangle facing the camera on a foot point: half its width across the screen, its height.</summary>
-    private static (Vector2 Lo, Vector2 Hi) Upright(Camera camera, Vector3 foot, float half, float height)
+    internal static (Vector2 Lo, Vector2 Hi) Upright(Camera camera, Vector3 foot, float half, float height)
     {
         Vector3 across = new Vector3(ScreenRight.X, 0, ScreenRight.Y) * half;
         return Project(camera, [foot - across, foot + across, foot - across + Vector3.UnitY * height, foot + across + Vector3.UnitY * height]);
@@ -752,7 +752,7 @@ public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
 {
     public static TheoryData<string> Shots => new() { "entry", "later" };
 
-    private static bool IsColour(Raylib_cs.Color c, string colour) => colour switch
+    internal static bool IsColour(Raylib_cs.Color c, string colour) => colour switch
     {
         "blue" => c.B > c.R + 50 && c.B > c.G + 30,
         "green" => c.G > c.R + 40 && c.G > c.B + 30,

@@ -30,6 +30,7 @@ public static class TestScreens
         [HudTestScreen.Switch] = HudTestScreen.Run,
         [DungeonHudScreen.Switch] = DungeonHudScreen.Run,
         [PeripheryScreen.Switch] = PeripheryScreen.Run,
+        [LodgeScreen.Switch] = LodgeScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -74,7 +74,9 @@ public sealed partial class ClientLodge
             camera.SetZoom(on ? lodge.CreateZoom.value : lodge.LodgeZoom.value, LodgeFieldOfView);
             if (camera.m_mainCam is Camera main)
             {
-                main.ClearsTarget = on;
+                // The world camera's one clear takes its colour and its depth together, and nothing
+                // else draws under the lodge: without it the lodge is not seen at all. Both modes clear.
+                main.ClearsTarget = true;
             }
             if (camera.m_modeCamera is LobbyCamera lobby)
             {

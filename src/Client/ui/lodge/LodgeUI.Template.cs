@@ -43,12 +43,12 @@ public sealed partial class LodgeUI
         var window = root.AddComponent<LodgeUI>();
         window.m_uiMode = UIMode.Lobby;
 
-        // The account strip.
+        // The account strip; its labels stand on it, placed from its middle.
         TemplateParts.Rect(root.Transform, "Strip", new Vector2(0, 500), new Vector2(1920, 80), s_stripColor, 1);
-        window.m_name = MenuLayout.Label(root, "Strip/Name", "", new Vector2(-700, 500), 32);
-        window.m_guildName = MenuLayout.Label(root, "Strip/Guild", "", new Vector2(-360, 500), 28);
-        window.m_level = MenuLayout.Label(root, "Strip/Level", "", new Vector2(0, 500), 28);
-        window.m_slots = MenuLayout.Label(root, "Strip/Slots", "", new Vector2(360, 500), 32);
+        window.m_name = MenuLayout.Label(root, "Strip/Name", "", new Vector2(-700, 0), 32);
+        window.m_guildName = MenuLayout.Label(root, "Strip/Guild", "", new Vector2(-360, 0), 28);
+        window.m_level = MenuLayout.Label(root, "Strip/Level", "", new Vector2(0, 0), 28);
+        window.m_slots = MenuLayout.Label(root, "Strip/Slots", "", new Vector2(360, 0), 32);
 
         // The ready positions: a portrait and its leave button, the button named by the position.
         var portraits = new Sprite[Game.Tables.TeamData.Size];

@@ -345,7 +345,8 @@ public sealed class ClientLodgeTests
         Assert.Equal(off.Length(), Vector3.Distance(host.World.Get3DPos(Data.CreatePos.value), lobby.currentPos), 2);
 
         Lodge.SetCreateMode(false);
-        Assert.False(camera.m_mainCam.ClearsTarget);
+        // Back at the lodge the camera still clears: without it the lodge is not drawn at all.
+        Assert.True(camera.m_mainCam.ClearsTarget);
         Assert.Equal((Data.LodgeZoom.value, 10), (camera.cameraDist, camera.cameraFov));
         Assert.Equal(host.World.Get3DPos(Data.StartPos.value), lobby.currentPos);
         Assert.Equal([Id(0)], Shown);
