@@ -7,8 +7,9 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-// The lodge window's layout: the account strip at the top, the three ready positions along the
-// bottom, the room selector above them, the buttons at the right and the recommended-team popup.
+// The lodge window's layout: the account strip at the top with the room selector under it (clear of
+// the figures, whose ready places lie above the portraits), the three ready positions along the
+// bottom, the buttons at the right and the recommended-team popup.
 public sealed partial class LodgeUI
 {
     public const string StartKey = "LodgeStartGame";
@@ -85,7 +86,7 @@ public sealed partial class LodgeUI
     private static LodgeUI_RoomSelect BuildRoomSelect(SceneObject root)
     {
         SceneObject obj = MenuLayout.Node(root, "RoomSelect");
-        obj.Transform.LocalPosition = new Vector3(0, -200, 0);
+        obj.Transform.LocalPosition = new Vector3(0, 380, 0);
         var select = obj.AddComponent<LodgeUI_RoomSelect>();
         TextureWidget back = TemplateParts.Rect(obj.Transform, "DotBG", Vector2.Zero, new Vector2(LodgeUI_RoomSelect.DotWidth + LodgeUI_RoomSelect.DotMargin, 30), s_dotBack, 1);
         select.m_dotBG = back;
