@@ -13,6 +13,7 @@ namespace Game.Screens;
 public sealed partial class LodgeUI
 {
     public const string StartKey = "LodgeStartGame";
+    public const string RoomDotSprite = "page_dot_on";
     public const string StartInTownKey = "LodgeStartInTown";
     public const string CreateKey = "CreateCharacter";
     public const string PresetKey = "LodgeTeamPreset";
@@ -98,6 +99,8 @@ public sealed partial class LodgeUI
         grid.Sorting = GridSorting.None;
         select.m_dotGrid = grid;
         var dot = TemplateParts.Child(dots.Transform, "Dot").AddComponent<Sprite>();
+        // A white dot, tinted by the room it stands for.
+        UIUtil.SetAtlasSprite(dot, AllMenuUI.DotAtlas, RoomDotSprite);
         dot.SetSize(14, 14);
         dot.Depth = 2;
         dot.Color = LodgeUI_RoomSelect.InactiveColor;
