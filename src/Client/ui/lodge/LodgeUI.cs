@@ -29,8 +29,6 @@ public sealed partial class LodgeUI : SingletonWatchedUIObject<LodgeUI, AccountI
     public const int EnterPlacementCount = 4;
     public const string ExitPlacement = "CharacterLobyEXIT";
 
-    private static readonly int[] s_tutorialMapKinds = [8, 114, 10058];
-
     // The recommended-team choice: one chosen, then every step the tutorial would have tracked.
     private static readonly (string Name, bool IgnoreTrack)[] s_defaultTeamEvents =
     [
@@ -160,7 +158,7 @@ public sealed partial class LodgeUI : SingletonWatchedUIObject<LodgeUI, AccountI
             return;
         }
         bool newUser = account.TutorialState.Get() == NewAccountTutorialState && CheckNewUser();
-        if ((Array.IndexOf(s_tutorialMapKinds, account.m_mapKind) >= 0 || newUser) && m_autoJoinTeam())
+        if ((UIUtil.IsTutorialMapKind(account.m_mapKind) || newUser) && m_autoJoinTeam())
         {
             m_autoStarted = true;
             DeviceSettings.SetInt(GetNewUserKey()!, 1);

@@ -23,6 +23,9 @@ public static partial class UIUtil
     /// <summary>The map kinds of the tutorial areas.</summary>
     private static readonly int[] s_tutorialMapKinds = [8, 114, 10058];
 
+    /// <summary>Whether a map kind is one of the tutorial areas.</summary>
+    public static bool IsTutorialMapKind(int mapKind) => Array.IndexOf(s_tutorialMapKinds, mapKind) >= 0;
+
     /// <summary>How often one hide may press the shared frame's close button before it gives up.</summary>
     public const int MaxFrameCloseRepeats = 32;
 
@@ -298,7 +301,7 @@ public static partial class UIUtil
 
     public static bool IsContentsBlockOfTutorial(bool showMsg)
     {
-        if (ClientData.data.account is not AccountInstance account || Array.IndexOf(s_tutorialMapKinds, account.m_mapKind) < 0)
+        if (ClientData.data.account is not AccountInstance account || !IsTutorialMapKind(account.m_mapKind))
         {
             return false;
         }
