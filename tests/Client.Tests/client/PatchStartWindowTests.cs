@@ -163,8 +163,12 @@ public static partial class PatchStartScreen
             lines.Add(string.Join(' ', name, Text(foot.X - half), Text(MathF.Min(head.Y, foot.Y)), Text(foot.X + half), Text(MathF.Max(head.Y, foot.Y))));
             if (game.m_huds.TryGetValue(obj.Handle, out MinigameHUD? hud) && hud.m_hp is { } bar && bar.SceneObject.IsActiveInHierarchy)
             {
-                var at = PointerScript.ScreenCentre(bar.SceneObject);
-                lines.Add(string.Join(' ', name + "-bar", Text(at.X), Text(at.Y)));
+                // A hurt fighter's bar is coloured only from its left end to its HP share: the
+                // middle of that filled part, and half its width, are what the check looks at.
+                var track = bar.SceneObject.GetComponent<Game.Engine.UI.Widget>()!;
+                var (x0, y0, x1, y1) = HudTestScreen.Box(bar.SceneObject.GetComponentInParent<Game.Engine.UI.UiRoot>()!, track);
+                float filled = (x1 - x0) * Math.Clamp(bar.Value, 0f, 1f) / 2f;
+                lines.Add(string.Join(' ', name + "-bar", Text(x0 + filled), Text((y0 + y1) / 2f), Text(filled)));
             }
         }
         var ui = game.m_ui!;
@@ -338,6 +342,23 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
         return Count(run.HuntPixelAt, [at[0] - reach, at[1] - reach, at[0] + reach, at[1] + reach], match);
     }
 
+    /// <summary>
+    /// Whether an overhead bar shows its colour in the middle of its filled part: at least 20
+    /// pixels of a full-width look (12 across), fewer in proportion where the filled part is narrower.
+    /// </summary>
+    private void AssertBar(string fighter, Func<Raylib_cs.Color, bool> match, string colour)
+    {
+        float[] at = run.Hunt(fighter + "-bar") ?? throw new InvalidOperationException($"the hunt has no {fighter}-bar");
+        float reach = MathF.Min(6f, at[2] - 1f);
+        if (reach < 1f)
+        {
+            return;     // next to nothing left to fill: no colour to look for
+        }
+        int count = Count(run.HuntPixelAt, [at[0] - reach, at[1] - 6, at[0] + reach, at[1] + 6], match);
+        int wanted = (int)(20 * reach / 6f);
+        Assert.True(count >= wanted, $"{count} {colour} pixels (of {wanted}) at {fighter}'s overhead bar, filled {at[2] * 2} px wide");
+    }
+
     private static bool IsGreen(Raylib_cs.Color c) => c.G > c.R + 40 && c.G > c.B + 30;
 
     private static bool IsPurple(Raylib_cs.Color c) => c.R > c.G + 30 && c.B > c.G + 40;
@@ -360,8 +381,7 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
         float[] box = run.Hunt(fighter) ?? throw new InvalidOperationException($"no {fighter} in the hunt");
         int filled = Count(run.HuntPixelAt, box, match);
         Assert.True(filled >= 40, $"{filled} {colour} pixels in the box {string.Join(", ", box)} of {fighter}");
-        int bar = Around(fighter + "-bar", 6, IsGreen);
-        Assert.True(bar >= 20, $"{bar} bar pixels at {fighter}'s overhead bar");
+        AssertBar(fighter, IsGreen, "green");
     }
 
     [Fact]
@@ -376,8 +396,7 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
         {
             int fur = Count(run.HuntPixelAt, run.Hunt(slime)!, IsGrey);
             Assert.True(fur >= 40, $"{fur} grey pixels in the box of {slime}");
-            int bar = Around(slime + "-bar", 6, IsRed);
-            Assert.True(bar >= 20, $"{bar} red pixels at {slime}'s overhead bar");
+            AssertBar(slime, IsRed, "red");
         }
     }
 
