@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Game.Engine.Collision;
@@ -45,12 +44,9 @@ public class LodgeBench
     private RZWorld m_world = null!;
     private ClientLodge m_lodge = null!;
     private LodgeUI m_window = null!;
-    private Hook[] m_updates = [];
-    private Hook[] m_lateUpdates = [];
+    private FrameHook[] m_updates = [];
+    private FrameHook[] m_lateUpdates = [];
     private Ray m_miss;
-
-    /// <summary>A frame hook of one component, bound to it.</summary>
-    private readonly record struct Hook(Component Owner, Action Call);
 
     [GlobalSetup]
     public void Setup()
@@ -106,8 +102,8 @@ public class LodgeBench
         m_miss = new Ray(target - (forward * lodge.LodgeZoom.value), forward);
 
         m_field.Warm(30);
-        m_updates = Hooks(m_window.SceneObject, "Update");
-        m_lateUpdates = Hooks(m_window.SceneObject, "LateUpdate");
+        m_updates = FrameHook.Under(m_window.SceneObject, "Update");
+        m_lateUpdates = FrameHook.Under(m_window.SceneObject, "LateUpdate");
         if (m_updates.Length == 0)
         {
             throw new InvalidOperationException("no frame hooks of the lodge window bound");
@@ -119,21 +115,6 @@ public class LodgeBench
             BareRaycast();
         }
         Check();
-    }
-
-    /// <summary>The frame hooks of every component under <paramref name="root"/> whose class has its own, in the order the engine holds them.</summary>
-    private static Hook[] Hooks(SceneObject root, string name)
-    {
-        var hooks = new List<Hook>();
-        foreach (Component component in root.GetComponentsInChildren<Component>(includeInactive: true))
-        {
-            MethodInfo hook = component.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!;
-            if (hook.DeclaringType != typeof(Component))
-            {
-                hooks.Add(new Hook(component, (Action)Delegate.CreateDelegate(typeof(Action), component, hook)));
-            }
-        }
-        return [.. hooks];
     }
 
     /// <summary>
@@ -191,19 +172,8 @@ public class LodgeBench
 
     private void WindowStep()
     {
-        Run(m_updates);
-        Run(m_lateUpdates);
-    }
-
-    private static void Run(Hook[] hooks)
-    {
-        foreach (Hook hook in hooks)
-        {
-            if (hook.Owner.IsActiveAndEnabled)
-            {
-                hook.Call();
-            }
-        }
+        FrameHook.Run(m_updates);
+        FrameHook.Run(m_lateUpdates);
     }
 
     /// <summary>No new touch: the lodge steps the spotlight, the window its hooks.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Game.Common;
@@ -57,10 +56,10 @@ public class MainMenuBench
     private StatisticsUI m_meter = null!;
     private Statistics m_statistics = null!;
     private readonly List<Sprite> m_chainSprites = [];
-    private Hook[] m_menuUpdates = [];
-    private Hook[] m_menuLateUpdates = [];
-    private Hook[] m_meterUpdates = [];
-    private Hook[] m_meterLateUpdates = [];
+    private FrameHook[] m_menuUpdates = [];
+    private FrameHook[] m_menuLateUpdates = [];
+    private FrameHook[] m_meterUpdates = [];
+    private FrameHook[] m_meterLateUpdates = [];
 
     // The baseline's tree: flags by index, parents and children as ranges of flat index arrays,
     // each node's sprites as a range of the sprite flags.
@@ -82,9 +81,6 @@ public class MainMenuBench
     private int m_plainLastSec;
     private float m_plainFactor;
     private Quaternion m_plainRotation;
-
-    /// <summary>A frame hook of one component, bound to it.</summary>
-    private readonly record struct Hook(Component Owner, Action Call);
 
     [GlobalSetup]
     public void Setup()
@@ -135,10 +131,10 @@ public class MainMenuBench
         FlattenTree();
 
         m_field.Warm(30);
-        m_menuUpdates = Hooks(m_menu.SceneObject, "Update");
-        m_menuLateUpdates = Hooks(m_menu.SceneObject, "LateUpdate");
-        m_meterUpdates = Hooks(m_meter.SceneObject, "Update");
-        m_meterLateUpdates = Hooks(m_meter.SceneObject, "LateUpdate");
+        m_menuUpdates = FrameHook.Under(m_menu.SceneObject, "Update");
+        m_menuLateUpdates = FrameHook.Under(m_menu.SceneObject, "LateUpdate");
+        m_meterUpdates = FrameHook.Under(m_meter.SceneObject, "Update");
+        m_meterLateUpdates = FrameHook.Under(m_meter.SceneObject, "LateUpdate");
         m_plainShortNext = m_menu.m_nextUpdateTime_ShortCycle;
         m_plainLongNext = m_menu.m_nextUpdateTime_LongCycle;
         m_plainStart = m_statistics.m_startTime;
@@ -199,21 +195,6 @@ public class MainMenuBench
         m_leaf = index[RedDotManagerTest.GetRedDotObject(Leaf)!];
     }
 
-    /// <summary>The frame hooks of every component under <paramref name="root"/> whose class has its own, in the order the engine holds them.</summary>
-    private static Hook[] Hooks(SceneObject root, string name)
-    {
-        var hooks = new List<Hook>();
-        foreach (Component component in root.GetComponentsInChildren<Component>(includeInactive: true))
-        {
-            MethodInfo hook = component.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!;
-            if (hook.DeclaringType != typeof(Component))
-            {
-                hooks.Add(new Hook(component, (Action)Delegate.CreateDelegate(typeof(Action), component, hook)));
-            }
-        }
-        return [.. hooks];
-    }
-
     /// <summary>The chain off after a toggle, its sprites hidden, the menu and meter shown and measuring with nothing run since; no error line.</summary>
     private void Check()
     {
@@ -250,10 +231,10 @@ public class MainMenuBench
             // A frame that ran a cycle or wrote a figure measured something else.
             Advance();
             (float shortNext, float longNext, int second) = (m_menu.m_nextUpdateTime_ShortCycle, m_menu.m_nextUpdateTime_LongCycle, m_meter.m_lastUpdateSec);
-            Run(m_menuUpdates);
-            Run(m_menuLateUpdates);
-            Run(m_meterUpdates);
-            Run(m_meterLateUpdates);
+            FrameHook.Run(m_menuUpdates);
+            FrameHook.Run(m_menuLateUpdates);
+            FrameHook.Run(m_meterUpdates);
+            FrameHook.Run(m_meterLateUpdates);
             if (m_menu.m_nextUpdateTime_ShortCycle != shortNext || m_menu.m_nextUpdateTime_LongCycle != longNext || m_meter.m_lastUpdateSec != second)
             {
                 throw new InvalidOperationException("a measured frame had something due");
@@ -384,8 +365,8 @@ public class MainMenuBench
     public void MenuFrame()
     {
         Advance();
-        Run(m_menuUpdates);
-        Run(m_menuLateUpdates);
+        FrameHook.Run(m_menuUpdates);
+        FrameHook.Run(m_menuLateUpdates);
     }
 
     /// <summary>The meter's frame hooks, measuring, within a second: the spinner turns, no figure is written.</summary>
@@ -393,19 +374,8 @@ public class MainMenuBench
     public void MeterFrame()
     {
         Advance();
-        Run(m_meterUpdates);
-        Run(m_meterLateUpdates);
-    }
-
-    private static void Run(Hook[] hooks)
-    {
-        foreach (Hook hook in hooks)
-        {
-            if (hook.Owner.IsActiveAndEnabled)
-            {
-                hook.Call();
-            }
-        }
+        FrameHook.Run(m_meterUpdates);
+        FrameHook.Run(m_meterLateUpdates);
     }
 
     /// <summary>The same clock and the menu's checks into plain fields.</summary>

@@ -75,16 +75,13 @@ public class OverheadBench
     private UiRoot m_root = null!;
     private SceneObject m_ui = null!;
     private SceneObject m_sprites = null!;
-    private Hook[] m_updates = [];
-    private Hook[] m_lateUpdates = [];
-    private Hook[] m_rootUpdates = [];
-    private Hook[] m_rootLateUpdates = [];
+    private FrameHook[] m_updates = [];
+    private FrameHook[] m_lateUpdates = [];
+    private FrameHook[] m_rootUpdates = [];
+    private FrameHook[] m_rootLateUpdates = [];
     private int m_boundObjects;
     private long m_hit;
     private long m_frame;
-
-    /// <summary>A frame hook of one component, bound to it.</summary>
-    private readonly record struct Hook(Component Owner, Action Call);
 
     [GlobalSetup]
     public void Setup()
@@ -167,17 +164,17 @@ public class OverheadBench
     /// </summary>
     private void BindHooks()
     {
-        var updates = new List<Hook>();
-        var lateUpdates = new List<Hook>();
-        var rootUpdates = new List<Hook>();
-        var rootLateUpdates = new List<Hook>();
+        var updates = new List<FrameHook>();
+        var lateUpdates = new List<FrameHook>();
+        var rootUpdates = new List<FrameHook>();
+        var rootLateUpdates = new List<FrameHook>();
         foreach (SceneObject root in new[] { m_ui, m_manager.SceneObject, m_sprites })
         {
             foreach (Component component in root.GetComponentsInChildren<Component>(includeInactive: true))
             {
                 bool frame = component is UiRoot or UiCamera;
-                Add(frame ? rootUpdates : updates, component, "Update");
-                Add(frame ? rootLateUpdates : lateUpdates, component, "LateUpdate");
+                FrameHook.Add(frame ? rootUpdates : updates, component, "Update");
+                FrameHook.Add(frame ? rootLateUpdates : lateUpdates, component, "LateUpdate");
             }
         }
         m_updates = [.. updates];
@@ -185,15 +182,6 @@ public class OverheadBench
         m_rootUpdates = [.. rootUpdates];
         m_rootLateUpdates = [.. rootLateUpdates];
         m_boundObjects = PooledObjects();
-
-        static void Add(List<Hook> hooks, Component component, string name)
-        {
-            MethodInfo hook = component.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!;
-            if (hook.DeclaringType != typeof(Component))
-            {
-                hooks.Add(new Hook(component, (Action)Delegate.CreateDelegate(typeof(Action), component, hook)));
-            }
-        }
     }
 
     private int PooledObjects() =>
@@ -223,7 +211,7 @@ public class OverheadBench
             }
         }
         int numbers = 0, texts = 0;
-        foreach (Hook hook in m_updates)
+        foreach (FrameHook hook in m_updates)
         {
             numbers += hook.Owner is DamageSprite { m_moving: true } ? 1 : 0;
             texts += hook.Owner is DamageText { m_placed: true } ? 1 : 0;
@@ -312,26 +300,15 @@ public class OverheadBench
         {
             BindHooks();
         }
-        Call(m_updates);
+        FrameHook.Run(m_updates);
         if (layout)
         {
-            Call(m_rootUpdates);
+            FrameHook.Run(m_rootUpdates);
         }
-        Call(m_lateUpdates);
+        FrameHook.Run(m_lateUpdates);
         if (layout)
         {
-            Call(m_rootLateUpdates);
-        }
-    }
-
-    private static void Call(Hook[] hooks)
-    {
-        foreach (Hook hook in hooks)
-        {
-            if (hook.Owner.IsActiveAndEnabled)
-            {
-                hook.Call();
-            }
+            FrameHook.Run(m_rootLateUpdates);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Game.Common;
 using Game.Engine.SceneGraph;
@@ -68,8 +67,8 @@ public class PartyStripBench
     private readonly BuffIconHUD[] m_buffs = new BuffIconHUD[FadingBuffs];
     private CharacterInfoHUD_PetIcon m_pet = null!;
     private AccountInstance m_account = null!;
-    private Hook[] m_updates = [];
-    private Hook[] m_lateUpdates = [];
+    private FrameHook[] m_updates = [];
+    private FrameHook[] m_lateUpdates = [];
 
     // The baseline's state: the same cooldowns, fades and pet cooldown, and what it writes.
     private readonly float[] m_remain = new float[CoolingSlots];
@@ -82,9 +81,6 @@ public class PartyStripBench
     private float m_petFill;
     private static readonly string[] s_seconds = [.. Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture))];
     private static readonly string[] s_tenths = [.. Enumerable.Range(0, 11).Select(i => (i / 10f).ToString("f1", CultureInfo.InvariantCulture))];
-
-    /// <summary>A frame hook of one component of the strip, bound to it.</summary>
-    private readonly record struct Hook(Component Owner, Action Call);
 
     /// <summary>The device clock of the process, moved by the measure: the server time the pet's cooldown is read against.</summary>
     private sealed class FrameClock : IDeviceClock
@@ -196,24 +192,15 @@ public class PartyStripBench
     /// <summary>The frame hooks of every component of the strip whose class has its own, in the order the engine holds them.</summary>
     private void BindHooks()
     {
-        var updates = new List<Hook>();
-        var lateUpdates = new List<Hook>();
+        var updates = new List<FrameHook>();
+        var lateUpdates = new List<FrameHook>();
         foreach (Component component in m_group.SceneObject.GetComponentsInChildren<Component>(includeInactive: true))
         {
-            Add(updates, component, "Update");
-            Add(lateUpdates, component, "LateUpdate");
+            FrameHook.Add(updates, component, "Update");
+            FrameHook.Add(lateUpdates, component, "LateUpdate");
         }
         m_updates = [.. updates];
         m_lateUpdates = [.. lateUpdates];
-
-        static void Add(List<Hook> hooks, Component component, string name)
-        {
-            MethodInfo hook = component.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!;
-            if (hook.DeclaringType != typeof(Component))
-            {
-                hooks.Add(new Hook(component, (Action)Delegate.CreateDelegate(typeof(Action), component, hook)));
-            }
-        }
     }
 
     /// <summary>The strip as set up: three bound panels, twelve cooldowns with their sweeps and seconds, eight icons fading, the pet's cooldown; no error line.</summary>
@@ -299,20 +286,8 @@ public class PartyStripBench
     public void StripUpdates()
     {
         Advance();
-        foreach (Hook hook in m_updates)
-        {
-            if (hook.Owner.IsActiveAndEnabled)
-            {
-                hook.Call();
-            }
-        }
-        foreach (Hook hook in m_lateUpdates)
-        {
-            if (hook.Owner.IsActiveAndEnabled)
-            {
-                hook.Call();
-            }
-        }
+        FrameHook.Run(m_updates);
+        FrameHook.Run(m_lateUpdates);
     }
 
     /// <summary>The whole engine frame of the UI root holding the strip: every live component's hooks, the layout and the draw list.</summary>

@@ -218,7 +218,22 @@ public sealed partial class LodgeUI : SingletonWatchedUIObject<LodgeUI, AccountI
 
     /// <summary>"NewAccount_{guid}"; none without an account.</summary>
     public string? GetNewUserKey()
-        => m_inst is AccountInstance account ? string.Format(CultureInfo.InvariantCulture, NewUserKeyFormat, account.m_guid) : null;
+    {
+        if (m_inst is not AccountInstance account)
+        {
+            return null;
+        }
+        // The step asks every frame: the key is formed once per account.
+        if (m_newUserKey == null || m_newUserKeyGuid != account.m_guid)
+        {
+            m_newUserKey = string.Format(CultureInfo.InvariantCulture, NewUserKeyFormat, account.m_guid);
+            m_newUserKeyGuid = account.m_guid;
+        }
+        return m_newUserKey;
+    }
+
+    private string? m_newUserKey;
+    private ulong m_newUserKeyGuid;
 
     /// <summary>This device has not started the account by itself yet.</summary>
     public bool CheckNewUser() => GetNewUserKey() is string key && DeviceSettings.GetInt(key, 0) == 0;
