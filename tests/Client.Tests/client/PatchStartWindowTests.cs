@@ -388,17 +388,27 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
     public void The_slimes_in_sight_are_grey_under_red_overhead_bars()
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
-        // The wave spreads 200 around the start: the slimes wholly above the party strip are checked.
+        // The wave spreads 200 around the start: the live slimes (their bar shown) wholly above the
+        // party strip are checked.
         string[] inSight = [.. Enumerable.Range(0, 3).Select(i => "slime" + i)
-            .Where(n => run.Hunt(n) is [var x0, var y0, var x1, var y1] && x0 >= 0 && y0 >= 0 && x1 < run.ShotWidth && y1 < 580)];
+            .Where(n => run.Hunt(n) is [var x0, var y0, var x1, var y1] && x0 >= 0 && y0 >= 0 && x1 < run.ShotWidth && y1 < 580
+                && run.Hunt(n + "-bar") != null)];
         Assert.NotEmpty(inSight);
+        // The bars are drawn over the scene: every one shows. A body may stand behind a fighter
+        // of the melee: each one clear of the other figures' boxes shows its fur, and at least one does.
+        string[] figures = [.. Enumerable.Range(0, 3).Select(i => "pc" + i), .. Enumerable.Range(0, 3).Select(i => "slime" + i)];
+        var furs = new Dictionary<string, int>();
         foreach (string slime in inSight)
         {
-            int fur = Count(run.HuntPixelAt, run.Hunt(slime)!, IsGrey);
-            Assert.True(fur >= 40, $"{fur} grey pixels in the box of {slime}");
             AssertBar(slime, IsRed, "red");
+            furs[slime] = Count(run.HuntPixelAt, run.Hunt(slime)!, IsGrey);
+            bool clear = figures.Where(f => f != slime).All(f => run.Hunt(f) is not { } other || !Overlaps(run.Hunt(slime)!, other));
+            Assert.True(!clear || furs[slime] >= 40, $"{furs[slime]} grey pixels in the box of {slime}, clear of the other figures");
         }
+        Assert.True(furs.Values.Max() >= 40, $"no slime in sight shows its fur: {string.Join(", ", furs.Select(f => $"{f.Key} {f.Value}"))}");
     }
+
+    private static bool Overlaps(float[] a, float[] b) => a[0] < b[2] && b[0] < a[2] && a[1] < b[3] && b[1] < a[3];
 
     [Fact]
     public void The_party_strip_shows_full_bars_and_the_skill_dials()
