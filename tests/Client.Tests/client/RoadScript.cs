@@ -226,6 +226,8 @@ internal static class RoadScript
             game.Release(LoginRoadScript.LodgeCue);
             // The lodge's steps up to its start: the accept, the verify, the cue, the lodge's start, its answer.
             Assert.True(host.RunUntil(() => game.Completed >= 7), "the lodge did not start" + ScriptedServer.Failures());
+            // The start button is the lodge window's: the lobby's start must have reached it first.
+            Assert.True(host.RunUntil(() => LodgeUI.IsVisible()), "the lodge window did not open" + ScriptedServer.Failures());
             int settle = 0;
             host.RunUntil(() => ++settle > 10);
 
