@@ -8,4 +8,6 @@ public sealed partial class ClientServices
     public IItemSpriteUI ItemSpriteUI { get; set; } = null!;
 
     public IInventoryUI InventoryUI { get; set; } = new InventoryUIStandIn();
+
+    public IMaterialCountableUI MaterialCountableUI { get; set; } = new MaterialCountableUIStandIn();
 }

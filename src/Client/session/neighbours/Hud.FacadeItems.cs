@@ -182,12 +182,12 @@ public sealed class CharacterEquipmentUIStandIn : StandIn, ICharacterEquipmentUI
 }
 
 /// <summary>The costume window.</summary>
-public interface ICostumeUI
+public partial interface ICostumeUI
 {
     void UpdateEquip(ulong guid, EquipPartEnum part, bool equip);
 }
 
-public sealed class CostumeUIStandIn : StandIn, ICostumeUI
+public sealed partial class CostumeUIStandIn : StandIn, ICostumeUI
 {
     public override string StandsFor => "CostumeUI";
 

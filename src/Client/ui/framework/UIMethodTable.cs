@@ -27,10 +27,30 @@ public sealed class UIMethod
     public void Invoke(UIChild target, object?[] args) => m_invoke(target, args);
 }
 
+/// <summary>
+/// One function a window class offers by name, for callers that need its answer (a selection's
+/// eligibility check gives a bool, its count limit an int).
+/// </summary>
+public sealed class UIFunction
+{
+    private readonly Func<UIChild, object?[], object?> m_invoke;
+
+    internal UIFunction(string name, Func<UIChild, object?[], object?> invoke)
+    {
+        Name = name;
+        m_invoke = invoke;
+    }
+
+    public string Name { get; }
+
+    public object? Invoke(UIChild target, object?[] args) => m_invoke(target, args);
+}
+
 /// <summary>The methods of one window class by name; a class without a table of its own offers none.</summary>
 public abstract class UIMethodTable
 {
     private readonly Dictionary<string, UIMethod> m_methods = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, UIFunction> m_functions = new(StringComparer.Ordinal);
     private readonly HashSet<string> m_reportedMisses = new(StringComparer.Ordinal);
 
     private protected UIMethodTable(UIMethodTable? inherited)
@@ -40,6 +60,10 @@ public abstract class UIMethodTable
             foreach (KeyValuePair<string, UIMethod> kv in inherited.m_methods)
             {
                 m_methods[kv.Key] = kv.Value;
+            }
+            foreach (KeyValuePair<string, UIFunction> kv in inherited.m_functions)
+            {
+                m_functions[kv.Key] = kv.Value;
             }
         }
     }
@@ -68,9 +92,30 @@ public abstract class UIMethodTable
         return null;
     }
 
+    /// <summary>The function of that name; an unknown name is logged once per table and gives none.</summary>
+    public UIFunction? FindFunction(string? name)
+    {
+        if (name != null && m_functions.TryGetValue(name, out UIFunction? function))
+        {
+            return function;
+        }
+        bool first;
+        lock (m_reportedMisses)
+        {
+            first = m_reportedMisses.Add("=" + (name ?? ""));
+        }
+        if (first)
+        {
+            Log.Warning("Window function {0} does not exist in {1}; it answers nothing", name ?? "(none)", ClassName);
+        }
+        return null;
+    }
+
     protected abstract string ClassName { get; }
 
     private protected void AddMethod(UIMethod method) => m_methods[method.Name] = method;
+
+    private protected void AddFunction(UIFunction function) => m_functions[function.Name] = function;
 }
 
 /// <summary>
@@ -106,6 +151,14 @@ public sealed class UIMethodTable<T> : UIMethodTable where T : UIChild
         ArgumentNullException.ThrowIfNull(method);
         AddMethod(new UIMethod(name, (w, args) => method((T)w, args), true));
         m_watches = null;
+        return this;
+    }
+
+    /// <summary>A function whose answer the caller reads (checks answer bool, counts int).</summary>
+    public UIMethodTable<T> AddFunction<TResult>(string name, Func<T, object?[], TResult> function)
+    {
+        ArgumentNullException.ThrowIfNull(function);
+        AddFunction(new UIFunction(name, (w, args) => function((T)w, args)));
         return this;
     }
 

@@ -1,0 +1,150 @@
+using Game.Rules;
+using Game.Tables;
+
+namespace Game.Session;
+
+// What the item icon, the inventory and the item tooltip ask of item windows built later: the
+// material count popup, the warehouse, the smithy, the pet window, the costume window and the
+// collection check.
+
+/// <summary>The material count popup: the count of one stack to take.</summary>
+public interface IMaterialCountableUI
+{
+    bool IsVisible { get; }
+
+    /// <summary>Told the entered count (0 is refused) or −1 when the popup closes without applying; cleared after either.</summary>
+    Action<int>? onApply { get; set; }
+
+    /// <summary>Binds the pending item.</summary>
+    void SetItem(ItemInstance? item);
+
+    /// <summary>The most the player may enter: n within [0, the item's count].</summary>
+    void SetMax(int n);
+
+    void Open();
+
+    void Close();
+}
+
+/// <summary>Remembers what it was given; never opens.</summary>
+public sealed class MaterialCountableUIStandIn : StandIn, IMaterialCountableUI
+{
+    public override string StandsFor => "MaterialCountableUI";
+
+    public bool IsVisible { get; set; }
+
+    public Action<int>? onApply { get; set; }
+
+    public ItemInstance? Item { get; private set; }
+
+    public int Max { get; private set; }
+
+    public void SetItem(ItemInstance? item)
+    {
+        Item = item;
+        Called(nameof(SetItem), item?.m_guid);
+    }
+
+    public void SetMax(int n)
+    {
+        Max = Math.Clamp(n, 0, Item?.Count.Get() ?? 0);
+        Called(nameof(SetMax), n);
+    }
+
+    public void Open() => Called(nameof(Open));
+
+    public void Close() => Called(nameof(Close));
+}
+
+public partial interface IWarehouseUI
+{
+    bool IsVisible { get; }
+
+    /// <summary>Redraws the warehouse's selection after a tap on an inventory icon.</summary>
+    void UpdateSelection();
+
+    /// <summary>Opens the warehouse from the inventory or the sell window.</summary>
+    void OpenWarehouse_Premium();
+
+    /// <summary>Stores <paramref name="count"/> of the item, or takes it out with <paramref name="takeOut"/>.</summary>
+    void PutItemToWarehouse(ItemInstance item, int count, bool takeOut);
+}
+
+public sealed partial class WarehouseUIStandIn
+{
+    public bool IsVisible { get; set; }
+
+    public void UpdateSelection() => Called(nameof(UpdateSelection));
+
+    public void OpenWarehouse_Premium() => Called(nameof(OpenWarehouse_Premium));
+
+    public void PutItemToWarehouse(ItemInstance item, int count, bool takeOut) => Called(nameof(PutItemToWarehouse), item?.m_guid, count, takeOut);
+}
+
+public partial interface ISmithyUI
+{
+    /// <summary>The kind of the smithy's current panel; none while the smithy has no panel.</summary>
+    ItemUtil.ItemTuningType? CurrentPanel { get; }
+
+    /// <summary>Opens the smithy on the panel of <paramref name="tuningType"/> with the item (the tab with menus, else a hidden panel).</summary>
+    void Init(CharacterInstance? character, ItemInstance? item, bool equipped, ItemUtil.ItemTuningType tuningType, bool showMenus);
+}
+
+public sealed partial class SmithyUIStandIn
+{
+    public ItemUtil.ItemTuningType? CurrentPanel { get; set; }
+
+    public void Init(CharacterInstance? character, ItemInstance? item, bool equipped, ItemUtil.ItemTuningType tuningType, bool showMenus)
+        => Called(nameof(Init), character?.m_guid, item?.m_guid, equipped, tuningType, showMenus);
+}
+
+public partial interface IPetUI
+{
+    /// <summary>The pet window shows its pet-equipment page.</summary>
+    bool IsPetEquipVisible { get; }
+
+    /// <summary>The pet the window shows; none without one.</summary>
+    PetInstance? GetCurrentPet();
+
+    /// <summary>Puts the item on the current pet, or takes it off.</summary>
+    void OnClickEquipItem(ItemInstance item);
+}
+
+public sealed partial class PetUIStandIn
+{
+    public bool IsPetEquipVisible { get; set; }
+
+    public PetInstance? CurrentPet { get; set; }
+
+    public PetInstance? GetCurrentPet() => CurrentPet;
+
+    public void OnClickEquipItem(ItemInstance item) => Called(nameof(OnClickEquipItem), item?.m_guid);
+}
+
+public partial interface ICostumeUI
+{
+    bool IsVisible { get; }
+
+    void Open();
+}
+
+public sealed partial class CostumeUIStandIn
+{
+    public bool IsVisible { get; set; }
+
+    public void Open() => Called(nameof(Open));
+}
+
+public partial interface IClientQuestUtil
+{
+    /// <summary>The item meets an unfinished collection quest.</summary>
+    bool IsCollectionConditionSatisfied(ItemInstance item);
+}
+
+public sealed partial class ClientQuestUtilStandIn
+{
+    /// <summary>The items a test lets meet a collection.</summary>
+    public HashSet<ulong> Collectable { get; } = [];
+
+    public bool IsCollectionConditionSatisfied(ItemInstance item) => item != null && Collectable.Contains(item.m_guid);
+}
