@@ -415,6 +415,24 @@ public sealed class ItemIconTests : IDisposable
         Assert.False(charm.m_tradableMark!.SceneObject.IsActive);
     }
 
+    [Theory]
+    [InlineData(ItemIconType.Inventory, true, 1)]
+    [InlineData(ItemIconType.Inventory, false, 0)]
+    [InlineData(ItemIconType.Warehouse, true, 0)]
+    public void An_inventory_item_that_meets_a_collection_glows(ItemIconType type, bool collectable, int glows)
+    {
+        ItemInstance item = m_host.Account.Add("Charm");
+        if (collectable)
+        {
+            ((ClientQuestUtilStandIn)m_host.Services.ClientQuestUtil).Collectable.Add(item.m_guid);
+        }
+
+        m_host.Icon().SetItem(item, null, type);
+
+        Assert.Equal(glows, Seam.Calls.Count(c => c.StartsWith("RZEffectManager.PlayUIEffect(" + ItemIcon.AchieveEffect + ", ", StringComparison.Ordinal)
+            && c.EndsWith(", True, True)", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void An_item_the_pet_shown_cannot_wear_is_greyed_and_a_material_never_is()
     {
@@ -429,5 +447,16 @@ public sealed class ItemIconTests : IDisposable
         // No pet current: everything counts as usable.
         Assert.False(stone.m_grayCover!.SceneObject.IsActive);
         Assert.False(blade.m_grayCover!.SceneObject.IsActive);
+
+        // The pet window hidden and no character chosen: only the material stays usable.
+        pets.IsVisible = false;
+        stone.UpdateEquipable();
+        blade.UpdateEquipable();
+        Assert.False(stone.m_grayCover.SceneObject.IsActive);
+        Assert.True(blade.m_grayCover.SceneObject.IsActive);
+
+        // A new item takes the cover off again.
+        blade.SetItem(blade.m_itemInst, null, ItemIconType.Inventory);
+        Assert.False(blade.m_grayCover.SceneObject.IsActive);
     }
 }
