@@ -75,6 +75,17 @@ public static class DemoUiAtlases
             Add(Common, new Art(background, 56, 28, Badge(grade)));
             Add(Common, new Art(dot, 11, 16, Dot(grade)));
         }
+        // The grade frames of icons and tooltips, with the sub-grades' "2" and "3" thicker and lighter.
+        foreach (var (markup, frame, tooltip, n) in Rows(content, "ItemTextColor", "Color", "Sprite", "TooltipSprite").Select((r, n) => (r[0], r[1], r[2], n)))
+        {
+            Color grade = MarkupColour(markup) ?? RowColour(n);
+            for (int sub = 0; sub < 3; sub++)
+            {
+                string suffix = sub == 0 ? "" : (sub + 1).ToString(CultureInfo.InvariantCulture);
+                Add(Common, new Art(frame + suffix, 80, 80, GradeFrame(grade, sub), Border: 12));
+                Add(Common, new Art(tooltip + suffix, 96, 96, GradeFrame(grade, sub), Border: 16));
+            }
+        }
         foreach (var (icon, n) in Rows(content, "Pet", "Icon").Select((r, n) => (r[0], n)))
         {
             // The party panel shows a pet by its icon name with an "s".
@@ -140,6 +151,15 @@ public static class DemoUiAtlases
         }
         yield return new Art("dmg_plus", 24, 40, BlockGlyph(DamageGlyphs[10]));
         yield return new Art("dmg_mission", 40, 40, Shape(Glyph.Star, new Color(255, 255, 255)));
+        // The item icon's empty slot and marks.
+        yield return new Art("inven_slot", 80, 80, SlotFrame(Glyph.None), Border: 12);
+        yield return new Art("inven_equipslot", 80, 80, Shape(Glyph.Shield, new Color(110, 110, 120, 160)));
+        yield return new Art("inven_check", 80, 80, GradeFrame(new Color(90, 230, 120), 1), Border: 12);
+        yield return new Art("inven_select", 80, 80, GradeFrame(new Color(255, 255, 255), 0), Border: 12);
+        yield return new Art("inven_lock", 24, 24, Shape(Glyph.Lock, new Color(235, 235, 240)));
+        yield return new Art("inven_tradable", 24, 24, Shape(Glyph.Circle, new Color(240, 200, 60)));
+        yield return new Art("inven_new", 24, 24, Dot(new Color(235, 45, 45)));
+        yield return new Art("inven_polished", 24, 24, Shape(Glyph.Diamond, new Color(150, 220, 255)));
     }
 
     private static Glyph RoleGlyph(string role) => role switch
@@ -269,6 +289,18 @@ public static class DemoUiAtlases
         }
         var (u, v) = Uv(x, y, w, h);
         return Inside(glyph, u, v) ? new Color(160, 160, 168) : new Color(30, 32, 40, 200);
+    };
+
+    /// <summary>A grade frame: a border in the grade's colour (thicker and lighter for a higher sub-grade) around a clear middle, so the item shows inside.</summary>
+    private static Painter GradeFrame(Color colour, int subGrade) => (x, y, w, h) =>
+    {
+        int e = Edge(x, y, w, h);
+        int width = 4 + subGrade * 2;
+        if (e < width)
+        {
+            return e == 0 ? Scale(colour, 0.6f) : Lighten(colour, subGrade * 0.15f);
+        }
+        return e < width + 2 ? Scale(colour, 0.35f) with { A = 160 } : Color.Clear;
     };
 
     /// <summary>A class portrait: head and shoulders in the class colour over a darker ground of it.</summary>

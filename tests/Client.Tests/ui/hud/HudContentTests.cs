@@ -85,6 +85,14 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
         { "common_2", "dmg_9" },
         { "common_2", "dmg_plus" },
         { "common_2", "dmg_mission" },
+        { "common_2", "inven_slot" },
+        { "common_2", "inven_equipslot" },
+        { "common_2", "inven_check" },
+        { "common_2", "inven_select" },
+        { "common_2", "inven_lock" },
+        { "common_2", "inven_tradable" },
+        { "common_2", "inven_new" },
+        { "common_2", "inven_polished" },
     };
 
     /// <summary>The sprites the tables name: portraits and character sprites, skill, buff, item and pet icons, the grade badges.</summary>
@@ -115,6 +123,12 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
         {
             yield return ("common_2", g.PotentialGradeSlotBG.value, g.Name);
             yield return ("common_2", g.PotentialGradeSlot.value, g.Name);
+            // The frames of icons and tooltips, also of sub-grades 1 and 2.
+            foreach (string suffix in new[] { "", "2", "3" })
+            {
+                yield return ("common_2", g.Sprite.value + suffix, g.Name);
+                yield return ("common_2", g.TooltipSprite.value + suffix, g.Name);
+            }
         }
     }
 
@@ -187,6 +201,26 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
         Assert.NotEqual(Pixels("common_2", "skill_blank_60"), Pixels("common_2", "skill_lock_60"));
         // The bars are opaque fills, so a filled part shows as far as the bar's share.
         Assert.All(new[] { "hud_bar_hp", "hud_bar_mp", "hud_bar_exp" }, bar => Assert.All(Pixels("common_2", bar), c => Assert.Equal(255, c.A)));
+    }
+
+    [Fact]
+    public void A_grade_frame_is_a_border_in_the_grade_s_colour_around_a_clear_middle()
+    {
+        Assert.True(World.Loaded, "the start-up did not finish");
+        foreach (ItemTextColorRZData g in Manager.GetTable<ItemTextColorTable>()!.GetSortedList())
+        {
+            string markup = g.Color.value;
+            var colour = new Color(Convert.ToByte(markup[1..3], 16), Convert.ToByte(markup[3..5], 16), Convert.ToByte(markup[5..7], 16));
+            foreach (string name in new[] { g.Sprite.value, g.Sprite.value + "2", g.TooltipSprite.value + "3" })
+            {
+                AtlasSprite s = Sprite("common_2", name);
+                Color[] pixels = Pixels("common_2", name);
+                Color border = pixels[2 * s.Width + s.Width / 2];
+                Assert.True(Math.Abs(border.R - colour.R) < 90 && Math.Abs(border.G - colour.G) < 90 && Math.Abs(border.B - colour.B) < 90, $"{name} border {border}");
+                Assert.Equal(0, pixels[s.Height / 2 * s.Width + s.Width / 2].A);
+            }
+        }
+        Assert.Equal(0, Pixels("common_2", "inven_slot").Count(c => c.A == 0));
     }
 
     [Fact]

@@ -1,0 +1,21 @@
+using Game.Tables;
+
+namespace Game.Session;
+
+// What a tap on an item icon asks of windows built later: the guild warehouse's selection and the
+// sell window's moves between the inventory and the sell list.
+
+public partial interface IGuildWarehouseUI
+{
+    /// <summary>The tapped item of the guild warehouse grid becomes the window's choice.</summary>
+    void SelectItem(ItemInstance item) => Seam.Called("GuildWarehouseUI.SelectItem", item?.m_guid);
+}
+
+public partial interface IInventorySellUI
+{
+    /// <summary>The tapped inventory item goes into the sell list.</summary>
+    void OnClickInvToSell(ItemInstance item) => Seam.Called("InventorySellUI.OnClickInvToSell", item?.m_guid);
+
+    /// <summary>The tapped item of the sell list goes back to the inventory.</summary>
+    void OnClickSellToInv(ItemInstance item) => Seam.Called("InventorySellUI.OnClickSellToInv", item?.m_guid);
+}
