@@ -236,10 +236,12 @@ public sealed partial class InventoryUI : SingletonWatchedUIObject<InventoryUI, 
         {
             return;
         }
-        ItemList.g_sort = (ItemList.Sort)(value % 4);
-        ItemList.g_sortDir = value < 4 ? ItemList.SortDir.Reverse : ItemList.SortDir.Default;
-        DeviceSettings.SetInt(SortSetting, (int)ItemList.g_sort);
-        DeviceSettings.SetInt(SortDirSetting, (int)ItemList.g_sortDir);
+        var sort = (ItemList.Sort)(value % 4);
+        ItemList.SortDir dir = value < 4 ? ItemList.SortDir.Reverse : ItemList.SortDir.Default;
+        ItemList.g_sort = sort;
+        ItemList.g_sortDir = dir;
+        DeviceSettings.SetInt(SortSetting, (int)sort);
+        DeviceSettings.SetInt(SortDirSetting, (int)dir);
         if (InventoryItemsUI.InventoryList is ItemList list)
         {
             list.Sorting();
