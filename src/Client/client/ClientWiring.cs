@@ -77,6 +77,10 @@ public static partial class ClientWiring
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;
 
+        // The inventory window and its grid window.
+        services.InventoryUI = InventoryUI.SessionView;
+        services.InventoryItemsUI = InventoryItemsUI.SessionView;
+
         // The dialogue window and its choice menu in their small working form; the minigame's screens.
         services.DialogUI = new DialogUIForm();
         services.DialogSelect = new DialogSelectForm();

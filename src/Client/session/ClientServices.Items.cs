@@ -7,7 +7,7 @@ public sealed partial class ClientServices
 
     public IItemSpriteUI ItemSpriteUI { get; set; } = null!;
 
-    public IInventoryUI InventoryUI { get; set; } = new InventoryUIStandIn();
+    public IInventoryUI InventoryUI { get; set; } = null!;
 
     public IMaterialCountableUI MaterialCountableUI { get; set; } = new MaterialCountableUIStandIn();
 }

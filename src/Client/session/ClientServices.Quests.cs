@@ -5,5 +5,5 @@ public sealed partial class ClientServices
 {
     public IAchieveUI AchieveUI { get; set; } = new AchieveUIStandIn();
 
-    public IInventoryItemsUI InventoryItemsUI { get; set; } = new InventoryItemsUIStandIn();
+    public IInventoryItemsUI InventoryItemsUI { get; set; } = null!;
 }

@@ -95,11 +95,6 @@ public partial interface IInventoryUI
     void OnStartGame();
 }
 
-public sealed partial class InventoryUIStandIn
-{
-    public void OnStartGame() => Called(nameof(OnStartGame));
-}
-
 public partial interface IAchieveUI
 {
     void OnStartGame();

@@ -19,13 +19,6 @@ public partial interface IInventoryUI
     void ExecFunc(string methodName, object?[] args);
 }
 
-public sealed partial class InventoryUIStandIn
-{
-    public CharacterInstance? m_charInst { get; set; }
-
-    public void ExecFunc(string methodName, object?[] args) => Called(nameof(ExecFunc), methodName, string.Join(" ", args ?? []));
-}
-
 public partial interface IInventoryItems
 {
     /// <summary>The page's list of all categories.</summary>
@@ -33,15 +26,6 @@ public partial interface IInventoryItems
 
     /// <summary>The item's icon goes (it went onto a character).</summary>
     void Remove(ItemInstance item);
-}
-
-public sealed partial class InventoryItemsStandIn
-{
-    public IItemList allCategory => m_allCategory ??= new ItemListStandIn { Page = Page };
-
-    private ItemListStandIn? m_allCategory;
-
-    public void Remove(ItemInstance item) => Called(nameof(Remove), Page, item?.m_guid);
 }
 
 /// <summary>One category list of an inventory page.</summary>
@@ -52,20 +36,6 @@ public interface IItemList
 
     /// <summary>Lays the grid out again and redraws its items.</summary>
     void UpdateGridAndItem();
-}
-
-/// <summary>Shows what a test puts in <see cref="Items"/>.</summary>
-public sealed class ItemListStandIn : StandIn, IItemList
-{
-    public override string StandsFor => "ItemList";
-
-    public string Page { get; init; } = string.Empty;
-
-    public Dictionary<ulong, ItemInstance> Items { get; } = [];
-
-    public IReadOnlyDictionary<ulong, ItemInstance> m_itemsByGUID => Items;
-
-    public void UpdateGridAndItem() => Called(nameof(UpdateGridAndItem), Page);
 }
 
 public partial interface IInventorySellUI
@@ -154,7 +124,7 @@ public sealed class CharacterUIStandIn : StandIn, ICharacterUI
 }
 
 /// <summary>The character equipment window.</summary>
-public interface ICharacterEquipmentUI
+public partial interface ICharacterEquipmentUI
 {
     /// <summary>The equipment slots.</summary>
     ICharacterEquipments m_equips { get; }
@@ -164,12 +134,12 @@ public interface ICharacterEquipmentUI
 }
 
 /// <summary>The equipment slots of the character equipment window.</summary>
-public interface ICharacterEquipments
+public partial interface ICharacterEquipments
 {
     void UpdateEquips();
 }
 
-public sealed class CharacterEquipmentUIStandIn : StandIn, ICharacterEquipmentUI, ICharacterEquipments
+public sealed partial class CharacterEquipmentUIStandIn : StandIn, ICharacterEquipmentUI, ICharacterEquipments
 {
     public override string StandsFor => "CharacterEquipmentUI";
 

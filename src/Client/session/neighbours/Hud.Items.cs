@@ -73,38 +73,11 @@ public partial interface IInventoryItems
     void Remove(ulong guid, int kind, int count);
 }
 
-public sealed partial class InventoryItemsStandIn
-{
-    /// <summary>Which window's page this is, as its calls report it ("InventoryUI", "WarehouseUI").</summary>
-    public string Page { get; init; } = string.Empty;
-
-    public void Create(ItemInstance item, CharacterInstance? character)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        Called(nameof(Create), Page, item.m_guid, character?.m_guid);
-    }
-
-    public void AddCount(ItemInstance item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        Called(nameof(AddCount), Page, item.m_guid);
-    }
-
-    public void Remove(ulong guid, int kind, int count) => Called(nameof(Remove), Page, guid, kind, count);
-}
-
 /// <summary>The inventory window.</summary>
 public partial interface IInventoryUI
 {
     /// <summary>The window's item page.</summary>
     IInventoryItems m_items { get; }
-}
-
-public sealed partial class InventoryUIStandIn : StandIn, IInventoryUI
-{
-    public override string StandsFor => "InventoryUI";
-
-    public IInventoryItems m_items { get; } = new InventoryItemsStandIn { Page = "InventoryUI" };
 }
 
 public partial interface IWarehouseUI
@@ -115,7 +88,7 @@ public partial interface IWarehouseUI
 
 public sealed partial class WarehouseUIStandIn
 {
-    public IInventoryItems m_items { get; } = new InventoryItemsStandIn { Page = "WarehouseUI" };
+    public IInventoryItems m_items { get; } = new WarehouseItemsStandIn();
 }
 
 public partial interface IClientQuestUtil

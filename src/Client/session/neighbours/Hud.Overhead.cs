@@ -34,7 +34,7 @@ public partial interface IClientUI
 
 
 /// <summary>The character tab window.</summary>
-public interface ICharacterTabUI
+public partial interface ICharacterTabUI
 {
     /// <summary>The window is open.</summary>
     bool IsActive { get; }
@@ -43,7 +43,7 @@ public interface ICharacterTabUI
     void UpdateHP(CharacterInstance charInst);
 }
 
-public sealed class CharacterTabUIStandIn : StandIn, ICharacterTabUI
+public sealed partial class CharacterTabUIStandIn : StandIn, ICharacterTabUI
 {
     public override string StandsFor => "CharacterTabUI";
 

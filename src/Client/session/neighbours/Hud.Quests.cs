@@ -223,22 +223,10 @@ public partial interface IInventoryItemsUI
     IInventoryItems m_items { get; }
 }
 
-public sealed partial class InventoryItemsUIStandIn : StandIn, IInventoryItemsUI
-{
-    public override string StandsFor => "InventoryItemsUI";
-
-    public IInventoryItems m_items { get; } = new InventoryItemsStandIn();
-}
-
 public partial interface IInventoryItems
 {
     /// <summary>Redraws the page's items.</summary>
     void Refresh();
-}
-
-public sealed partial class InventoryItemsStandIn
-{
-    public void Refresh() => Called(nameof(Refresh));
 }
 
 /// <summary>A window of the registry, as the sessions read it.</summary>

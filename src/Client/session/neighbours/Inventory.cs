@@ -4,8 +4,3 @@ namespace Game.Session;
 public partial interface IInventoryItems
 {
 }
-
-public sealed partial class InventoryItemsStandIn : StandIn, IInventoryItems
-{
-    public override string StandsFor => "InventoryItems";
-}

@@ -77,6 +77,7 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(LodgeUI_TeamPresetList), LodgeUI_TeamPresetList.BuildTemplate);
         UITemplates.Register(nameof(LodgeUI), LodgeUI.BuildTemplate);
         ItemScreenTemplates.RegisterIcons();
+        ItemScreenTemplates.RegisterInventory();
     }
 
     private static SceneObject BuildOpenAnimations()

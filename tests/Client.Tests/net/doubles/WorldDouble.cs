@@ -149,6 +149,9 @@ internal static class WorldDoubles
         services.TodayMissionUI ??= Game.Screens.TodayMissionUI.SessionView;
         services.PremiumRewardUI ??= Game.Screens.PremiumRewardUI.SessionView;
         services.DailyRewardUI ??= Game.Screens.DailyRewardUI.SessionView;
+        // The inventory window records what reaches it; the inventory's own tests install the real one.
+        services.InventoryUI ??= new InventoryUIDouble();
+        services.InventoryItemsUI ??= new InventoryItemsUIDouble();
         // The facade, its calls also written to the recorder, as the handler and world tests read them.
         if (services.ClientUI == null)
         {

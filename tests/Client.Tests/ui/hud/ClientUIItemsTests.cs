@@ -2,6 +2,7 @@ using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Tests.Net;
 using Game.Tests.World;
 using Packet.PKS;
 
@@ -24,7 +25,11 @@ public sealed class ClientUIItemsTests : IDisposable
     private readonly ClientServices m_services = ClientServices.Reset();
     private readonly AccountTables m_account = new(items: MoreItems);
 
-    public ClientUIItemsTests() => Seam.Clear();
+    public ClientUIItemsTests()
+    {
+        m_services.InventoryUI = new InventoryUIDouble();
+        Seam.Clear();
+    }
 
     public void Dispose() => m_account.Dispose();
 
@@ -146,7 +151,7 @@ public sealed class ClientUIItemsTests : IDisposable
     public void A_stack_gone_from_the_inventory_is_taken_from_the_windows_list_and_the_callbacks_hear_none_is_left()
     {
         ItemInstance anvil = m_account.Add("Anvil");
-        var list = (ItemListStandIn)m_services.InventoryUI.m_items.allCategory;
+        var list = ((InventoryUIDouble)m_services.InventoryUI).Page.List;
         list.Items[anvil.m_guid] = anvil;
         Assert.True(m_account.Inventory.RemoveItemByCount(anvil.m_guid, 1));
         Assert.Null(m_account.Inventory.GetByGuid(anvil.m_guid));

@@ -1,0 +1,121 @@
+using Game.Rules;
+using Game.Tables;
+
+namespace Game.Session;
+
+// What the inventory window asks of the windows built later: the character tabs and the equipment
+// panel beside its grid, the sell and buy-back windows its buttons open, and the warehouse's page
+// while the warehouse window stands in.
+
+public partial interface ICharacterTabUI
+{
+    /// <summary>Opens the tab bar as a child of the window registered under <paramref name="parentUI"/>.</summary>
+    void Open(string parentUI);
+}
+
+public sealed partial class CharacterTabUIStandIn
+{
+    public void Open(string parentUI) => Called(nameof(Open), parentUI);
+}
+
+public partial interface ICharacterEquipmentUI
+{
+    /// <summary>Opens the panel as a child of the window registered under <paramref name="parentUI"/>.</summary>
+    void Open(string parentUI);
+
+    /// <summary>Shows that character's equipment; none clears the panel.</summary>
+    void SetCharacter(CharacterInstance? charInst);
+
+    /// <summary>Redraws one part of a character.</summary>
+    void UpdateEquip(ulong cid, EquipPartEnum part);
+
+    /// <summary>Runs the action on the panel's slot holding the item.</summary>
+    void FuncToItems(ItemInstance? itemInst, Action<ItemInstance>? action);
+
+    /// <summary>Takes away the quick-slot highlight effects.</summary>
+    void RemoveQuickSlotEffect();
+
+    /// <summary>Forgets the item waiting to be put on a quick slot.</summary>
+    void RemoveQuickSlotItem();
+}
+
+public partial interface ICharacterEquipments
+{
+    /// <summary>Redraws the panel's icon of quick slot <paramref name="index"/> from its record.</summary>
+    void UpdateQuickSlotIcon(int index, QuickSlotData? data);
+}
+
+public sealed partial class CharacterEquipmentUIStandIn
+{
+    public void Open(string parentUI) => Called(nameof(Open), parentUI);
+
+    public void SetCharacter(CharacterInstance? charInst) => Called(nameof(SetCharacter), charInst?.m_guid);
+
+    public void UpdateEquip(ulong cid, EquipPartEnum part) => Called(nameof(UpdateEquip), cid, part);
+
+    public void FuncToItems(ItemInstance? itemInst, Action<ItemInstance>? action) => Called(nameof(FuncToItems), itemInst?.m_guid);
+
+    public void RemoveQuickSlotEffect() => Called(nameof(RemoveQuickSlotEffect));
+
+    public void RemoveQuickSlotItem() => Called(nameof(RemoveQuickSlotItem));
+
+    public void UpdateQuickSlotIcon(int index, QuickSlotData? data) => Called(nameof(UpdateQuickSlotIcon), index, data?.category, data?.kind);
+}
+
+public partial interface IInventorySellUI
+{
+    void Open();
+}
+
+public sealed partial class InventorySellUIStandIn
+{
+    public void Open() => Called(nameof(Open));
+}
+
+public partial interface IInventoryRepurchaseUI
+{
+    void Open();
+}
+
+public sealed partial class InventoryRepurchaseUIStandIn
+{
+    public void Open() => Called(nameof(Open));
+}
+
+/// <summary>The warehouse window's item page while that window stands in: its calls are reported as the page's.</summary>
+public sealed class WarehouseItemsStandIn : StandIn, IInventoryItems
+{
+    public const string Page = "WarehouseUI";
+
+    public override string StandsFor => "InventoryItems";
+
+    public IItemList allCategory { get; } = new WarehouseItemListStandIn();
+
+    public void Create(ItemInstance item, CharacterInstance? character)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Called(nameof(Create), Page, item.m_guid, character?.m_guid);
+    }
+
+    public void AddCount(ItemInstance item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Called(nameof(AddCount), Page, item.m_guid);
+    }
+
+    public void Remove(ulong guid, int kind, int count) => Called(nameof(Remove), Page, guid, kind, count);
+
+    public void Remove(ItemInstance item) => Called(nameof(Remove), Page, item?.m_guid);
+
+    public void Refresh() => Called(nameof(Refresh), Page);
+}
+
+/// <summary>The warehouse page's list while the warehouse window stands in: it shows nothing.</summary>
+public sealed class WarehouseItemListStandIn : StandIn, IItemList
+{
+    public override string StandsFor => "ItemList";
+
+    public IReadOnlyDictionary<ulong, ItemInstance> m_itemsByGUID { get; } = new Dictionary<ulong, ItemInstance>();
+
+    public void UpdateGridAndItem() => Called(nameof(UpdateGridAndItem), WarehouseItemsStandIn.Page);
+}

@@ -1,0 +1,74 @@
+using System.Collections.ObjectModel;
+using Game.Rules;
+using Game.Session;
+using Game.Tables;
+
+namespace Game.Screens;
+
+public sealed partial class InventoryUI
+{
+    /// <summary>
+    /// The facade and the item handlers reach the window here: its page is the grid window's (made
+    /// on demand); the other calls reach only a window already made.
+    /// </summary>
+    public static IInventoryUI SessionView { get; } = new SessionAdapter();
+
+    private sealed class SessionAdapter : IInventoryUI
+    {
+        public IInventoryItems m_items => InventoryItemsUI.Page;
+
+        public CharacterInstance? m_charInst => Made?.m_charInst;
+
+        public void ExecFunc(string methodName, object?[] args) => Made?.ExecFunc(methodName, args);
+
+        public void OnStartGame() => Made?.OnStartGame();
+    }
+}
+
+public sealed partial class InventoryItemsUI
+{
+    /// <summary>The quest handlers reach the inventory page here.</summary>
+    public static IInventoryItemsUI SessionView { get; } = new SessionAdapter();
+
+    /// <summary>The inventory page, the grid window made for it; a client without a UI root gets a page that keeps nothing.</summary>
+    internal static IInventoryItems Page => Inst?.m_items is InventoryItems page ? page : NoPage.Instance;
+
+    private sealed class SessionAdapter : IInventoryItemsUI
+    {
+        public IInventoryItems m_items => Page;
+    }
+
+    /// <summary>Keeps nothing: the grid refills from the account's inventory whenever it becomes active.</summary>
+    private sealed class NoPage : IInventoryItems, IItemList
+    {
+        public static readonly NoPage Instance = new();
+
+        public IItemList allCategory => this;
+
+        public IReadOnlyDictionary<ulong, ItemInstance> m_itemsByGUID => ReadOnlyDictionary<ulong, ItemInstance>.Empty;
+
+        public void Create(ItemInstance item, CharacterInstance? character)
+        {
+        }
+
+        public void AddCount(ItemInstance item)
+        {
+        }
+
+        public void Remove(ulong guid, int kind, int count)
+        {
+        }
+
+        public void Remove(ItemInstance item)
+        {
+        }
+
+        public void Refresh()
+        {
+        }
+
+        public void UpdateGridAndItem()
+        {
+        }
+    }
+}
