@@ -76,6 +76,7 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(Lodge_Create), Lodge_Create.BuildTemplate);
         UITemplates.Register(nameof(LodgeUI_TeamPresetList), LodgeUI_TeamPresetList.BuildTemplate);
         UITemplates.Register(nameof(LodgeUI), LodgeUI.BuildTemplate);
+        ItemScreenTemplates.RegisterTooltip();
     }
 
     private static SceneObject BuildOpenAnimations()
