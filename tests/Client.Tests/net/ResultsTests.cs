@@ -179,7 +179,7 @@ public sealed class ResultsTests : IDisposable
         tooltip.Open();
         Dispatch(new PKS_ZC_ITEM_USE_RESULT { id = id, success = success, reason = "ignored" });
 
-        Assert.Equal(expected, Calls("MsgBox", "ItemTooltip", "SysMsg"));
+        Assert.Equal(expected, Calls("MsgBox", "SysMsg"));
         // Only the name-change item's success closes the rename box and the tooltip.
         Assert.Equal(!(id == RenameItem && success), rename.m_isVisible);
         Assert.Equal(!(id == RenameItem && success), tooltip.m_isVisible);

@@ -5,7 +5,7 @@ using Game.Tables;
 using Packet.PKS;
 using static Game.Screens.ItemTooltip.ToolTipType;
 
-namespace Game.Tests.Screens.Items;
+namespace Game.Tests.Screens.ItemWindows;
 
 /// <summary>
 /// The four context buttons: which caption each slot gets for a context, an item and the state of
@@ -95,7 +95,10 @@ public sealed class ItemTooltipButtonsTests : IDisposable
     [Theory]
     [MemberData(nameof(Buttons))]
     public void Each_slot_takes_the_first_rule_that_matches(ItemTooltip.ToolTipType type, string item, string state, bool warehouse, string[] captions)
-        => Assert.Equal(captions, Captions(Arrange(type, item, state, warehouse)));
+        => Assert.Equal(Texts(captions), Captions(Arrange(type, item, state, warehouse)));
+
+    /// <summary>The captions as shown: a test run may have loaded the language table.</summary>
+    private static string[] Texts(params string[] keys) => [.. keys.Select(k => k.Length == 0 ? "" : Lang.Get(k))];
 
     [Fact]
     public void A_weapon_worn_by_the_current_pet_on_its_equipment_page_is_taken_off_and_has_no_smithy()
@@ -112,7 +115,7 @@ public sealed class ItemTooltipButtonsTests : IDisposable
 
         ItemTooltip tooltip = m_host.Show(sword);
 
-        Assert.Equal(["", "UnEquip", "", ""], Captions(tooltip));
+        Assert.Equal(Texts("", "UnEquip", "", ""), Captions(tooltip));
         tooltip.OnClickCommonButton_1();
         Assert.Equal([$"PetUI.OnClickEquipItem({sword.m_guid})"], TooltipHost.Calls("PetUI."));
         Assert.False(tooltip.m_isVisible);
@@ -151,7 +154,7 @@ public sealed class ItemTooltipButtonsTests : IDisposable
         tooltip.OnClickHirePet();
         tooltip.OnClickHireAllAtOnce();
 
-        Assert.Equal("ThatItemIsLocked", TooltipHost.Toast);
+        Assert.Equal(Lang.Get("ThatItemIsLocked"), TooltipHost.Toast);
         Assert.Empty(m_host.Sent.Sent);
         Assert.Empty(TooltipHost.Calls("RZInput.ApplyUILock"));
         Assert.True(tooltip.m_isVisible);
@@ -231,7 +234,7 @@ public sealed class ItemTooltipButtonsTests : IDisposable
 
         tooltip.SellThis();
 
-        Assert.Equal(toast, TooltipHost.Toast);
+        Assert.Equal(toast == null ? null : Lang.Get(toast), TooltipHost.Toast);
         Assert.Equal(calls, TooltipHost.Calls("SellConfirmPopUpUI.", "SellCountableUI.").Select(c => c.Split('(')[0]));
         Assert.Equal(toast != null, tooltip.m_isVisible);
     }
@@ -284,7 +287,7 @@ public sealed class ItemTooltipButtonsTests : IDisposable
         card.Lock.Set(1);
         ItemTooltip tooltip = m_host.Show(card, SelectionMode);
         tooltip.OnClickCommonButton_3();
-        Assert.Equal("{Item}IsLocked", TooltipHost.Toast);
+        Assert.Equal(Lang.Get("{Item}IsLocked", Lang.Get("Hero Card")), TooltipHost.Toast);
         Assert.True(tooltip.m_isVisible);
 
         card.Lock.Set(0);

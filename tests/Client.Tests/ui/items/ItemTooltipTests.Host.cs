@@ -4,7 +4,7 @@ using Game.Session;
 using Game.Tables;
 using Game.Tests.Net;
 
-namespace Game.Tests.Screens.Items;
+namespace Game.Tests.Screens.ItemWindows;
 
 /// <summary>
 /// The tooltip over a UI root and a fresh account of the test's own items (two swords of one

@@ -5,7 +5,7 @@ using Game.Session;
 using Game.Tables;
 using static Game.Screens.ItemTooltip.ToolTipType;
 
-namespace Game.Tests.Screens.Items;
+namespace Game.Tests.Screens.ItemWindows;
 
 /// <summary>
 /// The tooltip window headless: its two entry forms, the temporary instance of a table item, the
