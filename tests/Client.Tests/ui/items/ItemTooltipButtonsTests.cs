@@ -324,6 +324,32 @@ public sealed class ItemTooltipButtonsTests : IDisposable
     }
 
     [Fact]
+    public void A_collection_registration_is_sent_only_for_an_item_that_meets_its_collection()
+    {
+        using var host = new TooltipHost("""
+            <Object ID="500" TRName="Swords" QuestType="Achieve" AchieveType="Collection" CollectionCategory="Weapons">
+              <CondCollection ItemName="sword_a" Reinforce="2" />
+            </Object>
+            """);
+        ItemInstance sword = host.Add("sword_a");
+        sword.Reinforce.Set(1);
+        ItemTooltip tooltip = host.Show(sword);
+        tooltip.ExecRegisterCollection();
+        host.Show(host.Add("sword_b")).ExecRegisterCollection();
+        Assert.Empty(host.Sent.Sent);
+        Assert.True(tooltip.m_isVisible);
+
+        sword.Reinforce.Set(2);
+        tooltip = host.Show(sword);
+        tooltip.ExecRegisterCollection();
+
+        PKS_CZ_REGISTER_COLLECTION sent = Assert.IsType<PKS_CZ_REGISTER_COLLECTION>(Assert.Single(host.Sent.Sent));
+        Assert.Equal((500, sword.m_guid), (sent.questID, sent.itemID));
+        Assert.Equal(["RZInput.ApplyUILock(PKS_CZ_REGISTER_COLLECTION, 1)"], TooltipHost.Calls("RZInput.ApplyUILock"));
+        Assert.False(tooltip.m_isVisible);
+    }
+
+    [Fact]
     public void A_button_pressed_after_the_tooltip_closed_does_nothing()
     {
         ItemInstance cards = m_host.Add("pet_card", 2);

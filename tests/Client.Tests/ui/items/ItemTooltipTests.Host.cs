@@ -47,9 +47,10 @@ internal sealed class TooltipHost : IDisposable
     public readonly AccountTables Account;
     public readonly SessionLog Sent = new();
 
-    public TooltipHost()
+    /// <param name="quests">the Quest table's objects, when the test needs quests</param>
+    public TooltipHost(string? quests = null)
     {
-        Account = new AccountTables(items: Items);
+        Account = new AccountTables(quests: quests, items: Items);
         m_savedColors = Manager.GetTable("ItemTextColor");
         Manager.AddTable("ItemTextColor", new ItemTextColorTable());
         Assert.True(Manager.Load(RZFileLib.ParseXml(Colors), false, false));
