@@ -73,6 +73,7 @@ public static partial class ClientWiring
         services.StatisticsUI = StatisticsUI.SessionView;
         services.MsgBoxTimer = MsgBoxTimer.SessionView;
         services.MsgBoxChangeNickname = MsgBoxChangeNickname.SessionView;
+        services.ItemTooltip = ItemTooltip.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;

@@ -16,7 +16,8 @@ public sealed partial class ClientServices
     // The client's wiring installs the rename box.
     public IMsgBoxChangeNickname MsgBoxChangeNickname { get; set; } = null!;
 
-    public IItemTooltip ItemTooltip { get; set; } = new ItemTooltipStandIn();
+    // The client's wiring installs the item tooltip.
+    public IItemTooltip ItemTooltip { get; set; } = null!;
 
     public IRunePageTab RunePageTab { get; set; } = new RunePageTabStandIn();
 

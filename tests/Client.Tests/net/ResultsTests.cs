@@ -161,7 +161,7 @@ public sealed class ResultsTests : IDisposable
 
     public static TheoryData<int, bool, string[]> Uses => new()
     {
-        { RenameItem, true, ["MsgBox.Show(, NicknameChangeSuccess)", "ItemTooltip.Close"] },
+        { RenameItem, true, ["MsgBox.Show(, NicknameChangeSuccess)"] },
         { RenameItem, false, ["MsgBox.Show(, NicknameChangeFail)"] },
         { Potion, true, ["SysMsg.Show(Used Red Potion.)"] },
         { Potion, false, [] },
@@ -175,11 +175,14 @@ public sealed class ResultsTests : IDisposable
     public void An_item_use_shows_its_outcome_by_the_kind_of_item(int id, bool success, string[] expected)
     {
         MsgBoxChangeNickname rename = OpenRename();
+        ItemTooltip tooltip = ItemTooltip.Inst!;
+        tooltip.Open();
         Dispatch(new PKS_ZC_ITEM_USE_RESULT { id = id, success = success, reason = "ignored" });
 
-        Assert.Equal(expected, Calls("MsgBox", "ItemTooltip", "SysMsg"));
-        // Only the name-change item's success closes the rename box.
+        Assert.Equal(expected, Calls("MsgBox", "SysMsg"));
+        // Only the name-change item's success closes the rename box and the tooltip.
         Assert.Equal(!(id == RenameItem && success), rename.m_isVisible);
+        Assert.Equal(!(id == RenameItem && success), tooltip.m_isVisible);
     }
 
     /// <summary>The rename box as the item use opens it: no answers, the use request kept.</summary>

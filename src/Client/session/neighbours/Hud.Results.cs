@@ -152,19 +152,6 @@ public partial interface IItemTooltip
     void UpdateItemDropMapInfos(List<string> infos);
 }
 
-public sealed partial class ItemTooltipStandIn : StandIn, IItemTooltip
-{
-    public override string StandsFor => "ItemTooltip";
-
-    public void Close() => Called(nameof(Close));
-
-    public void UpdateItemDropMapInfos(List<string> infos)
-    {
-        ArgumentNullException.ThrowIfNull(infos);
-        Called(nameof(UpdateItemDropMapInfos), string.Join("|", infos));
-    }
-}
-
 public partial interface IWarehouseUI
 {
     /// <summary>Redraws the warehouse window from the account warehouse, when it is open.</summary>

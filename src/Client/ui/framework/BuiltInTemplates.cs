@@ -78,6 +78,7 @@ internal static class BuiltInTemplates
         UITemplates.Register(nameof(LodgeUI), LodgeUI.BuildTemplate);
         ItemScreenTemplates.RegisterIcons();
         ItemScreenTemplates.RegisterInventory();
+        ItemScreenTemplates.RegisterTooltip();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -167,6 +167,7 @@ internal static class WorldDoubles
         services.StatisticsUI ??= Game.Screens.StatisticsUI.SessionView;
         services.MsgBoxTimer ??= Game.Screens.MsgBoxTimer.SessionView;
         services.MsgBoxChangeNickname ??= Game.Screens.MsgBoxChangeNickname.SessionView;
+        services.ItemTooltip ??= Game.Screens.ItemTooltip.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
     }

@@ -1,0 +1,65 @@
+using Game.Session;
+using Game.Tables;
+
+namespace Game.Screens;
+
+// The tooltip's pages and shortcuts that come later (information and growth rows, bundle and
+// drop-map views, the lock button, repeated use, the composition shortcuts): each reports its call
+// until it is built.
+public sealed partial class ItemTooltip
+{
+    private void UpdateInfoUI(ItemInstance? compareTarget) => Seam.Called("ItemTooltip.UpdateInfoUI", compareTarget?.m_guid);
+
+    private void UpdateEquipableCharUI() => Seam.Called("ItemTooltip.UpdateEquipableCharUI");
+
+    private void UpdatePromotionGradeUI() => Seam.Called("ItemTooltip.UpdatePromotionGradeUI");
+
+    private void UpdateItemDropMapUI() => Seam.Called("ItemTooltip.UpdateItemDropMapUI");
+
+    private void UpdateLockState() => Seam.Called("ItemTooltip.UpdateLockState");
+
+    /// <summary>Stops a running repeated use of boxes.</summary>
+    public void ClearItemUseCommand() => Seam.Called("ItemTooltip.ClearItemUseCommand");
+
+    public void OnClickUseRepetition() => Seam.Called("ItemTooltip.OnClickUseRepetition", m_inst?.m_guid);
+
+    public void OnClickMagicStoneComposition() => Seam.Called("ItemTooltip.OnClickMagicStoneComposition", m_inst?.m_guid);
+
+    public void OnClickCharacterCardComposition() => Seam.Called("ItemTooltip.OnClickCharacterCardComposition", m_inst?.m_guid);
+
+    public void ShowGachaProdoctInfo() => Seam.Called("ItemTooltip.ShowGachaProdoctInfo");
+
+    public void SetItemBundleInfo() => Seam.Called("ItemTooltip.SetItemBundleInfo");
+
+    public void SetRankItemBundleInfo() => Seam.Called("ItemTooltip.SetRankItemBundleInfo");
+}
+
+/// <summary>The windows the tooltip's actions hand over to that are built later; each reports its call.</summary>
+internal static class TooltipNeighbours
+{
+    public static void RegisterQuickSlot(ItemInstance item) => Seam.Called("CharacterEquipmentUI.RegisterQuickSlot", item.m_guid);
+
+    public static void RemoveQuickSlotItem(int line, int column) => Seam.Called("CharacterEquipmentUI.RemoveQuickSlotItem", line, column);
+
+    public static void ViewCollection(int itemID) => Seam.Called("AchieveUI.ViewCollection", itemID);
+
+    /// <summary>The sell confirmation of a single item: bound, then opened.</summary>
+    public static void SellConfirm(ItemInstance item)
+    {
+        Seam.Called("SellConfirmPopUpUI.SetItem", item.m_guid);
+        Seam.Called("SellConfirmPopUpUI.Open");
+    }
+
+    /// <summary>The sell count window of a stack: bound, then opened.</summary>
+    public static void SellCountable(ItemInstance item)
+    {
+        Seam.Called("SellCountableUI.SetItem", item.m_guid);
+        Seam.Called("SellCountableUI.Open");
+    }
+
+    public static void SendRepurchaseItem(ItemInstance item) => Seam.Called("InventoryRepurchaseUI.SendRepurchaseItem", item.m_guid);
+
+    public static void StartMaterialSelection() => Seam.Called("CraftUI.StartMaterialSelection");
+
+    public static void StartTargetSlotSelection(ItemInstance item) => Seam.Called("ItemMagicStone.StartTargetSlotSelection", item.m_guid);
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Tables;
+
+namespace Game.Screens;
+
+/// <summary>The item screens' templates, each share registering its own.</summary>
+internal static partial class ItemScreenTemplates
+{
+    public static void RegisterTooltip() => UITemplates.Register(nameof(ItemTooltip), ItemTooltip.BuildTemplate);
+}
+
+// The tooltip's layout: a framed window with the header at the top (grade frame behind the icon,
+// the name beside it), the tab toggles under it, the scrolling row table, and the four context
+// buttons along the bottom; the smithy popup and the reward backdrop lie over and under it.
+public sealed partial class ItemTooltip
+{
+    public const string EquippedKey = "ItemTooltipEquipped";
+    public const string PolishedKey = "ItemTooltipPolished";
+    public const string SmithyPopUpTitleKey = "ItemTooltipSmithyShortcuts";
+    public const string CloseKey = "Close";
+    public static readonly string[] TabKeys = ["ItemTooltipTab_Info", "ItemTooltipTab_Usable", "ItemTooltipTab_Growth", "ItemTooltipTab_DropMap"];
+
+    public const float Width = 640f;
+    public const float Height = 1000f;
+    public const int TabGroup = 16211;
+    public static readonly Vector2 FrameSize = new(132, 132);
+    public static readonly Vector2 HeaderAt = new(-230, 380);
+    public static readonly Vector2 NameSize = new(380, 48);
+
+    private static readonly Color s_rowColor = new(36, 44, 58, 220);
+    private static readonly Color s_tagColor = new(40, 120, 60);
+    private static readonly Color s_markColor = new(230, 200, 90);
+    private static readonly Color s_tabFace = new(48, 60, 82, 230);
+    private static readonly Color s_tabLit = new(255, 214, 80);
+
+    internal static SceneObject BuildTemplate()
+    {
+        SceneObject root = MenuLayout.FramedRoot(nameof(ItemTooltip), 60, Width, Height, TemplateParts.PanelColor);
+        var window = root.AddComponent<ItemTooltip>();
+        window.m_uiMode = UIMode.Game;
+        window.m_canCloseUseBackButton = true;
+
+        // The reward backdrop, under the frame; reward tooltips show it.
+        SceneObject backdrop = MenuLayout.Node(root, "LockBackward");
+        TemplateParts.Blocker(backdrop.Transform, 0);
+        backdrop.Transform.SetSiblingIndex(0);
+        backdrop.SetActive(false);
+        window.m_lockBackward = backdrop;
+
+        BuildHeader(root, window);
+        BuildTabs(root, window);
+        BuildRows(root, window);
+        BuildButtons(root, window);
+        BuildSmithyPopUp(root, window);
+        return root;
+    }
+
+    private static void BuildHeader(SceneObject root, ItemTooltip window)
+    {
+        SceneObject header = MenuLayout.Node(root, "Frame/Header");
+        header.Transform.LocalPosition = new Vector3(HeaderAt, 0);
+        Transform at = header.Transform;
+
+        window.m_ItemSpriteBG = Picture(at, "GradeFrame", Vector2.Zero, FrameSize, 4);
+        window.m_ItemSprite = Picture(at, "Icon", Vector2.Zero, FrameSize - new Vector2(20, 20), 5);
+        SceneObject polished = TemplateParts.Rect(at, "Polished", new Vector2(48, 48), new Vector2(28, 28), s_markColor, 6).SceneObject;
+        TemplateParts.Text(polished.Transform, "Label", Vector2.Zero, new Vector2(28, 28), 18, 7).Text = Lang.Get(PolishedKey);
+        polished.SetActive(false);
+        window.m_ItemPolished = polished;
+        window.m_ItemReinforce = TemplateParts.Text(at, "Reinforce", new Vector2(-40, -50), new Vector2(60, 28), 22, 7);
+        window.m_ItemLevel = TemplateParts.Text(at, "Level", new Vector2(30, -50), new Vector2(80, 28), 20, 7);
+
+        var nameAt = new Vector2(90 + NameSize.X * 0.5f, 40);
+        window.m_ItemName = TemplateParts.Text(at, "Name", nameAt, NameSize, 34, 5);
+        SceneObject flowObj = TemplateParts.Child(at, "NameFlow", nameAt);
+        var clip = flowObj.AddComponent<Panel>();
+        clip.Depth = 62;
+        clip.Clipping = Clipping.Clip;
+        clip.BaseClipRegion = new Vector4(0, 0, NameSize.X, NameSize.Y);
+        var flowLabel = TemplateParts.Child(flowObj.Transform, "Text").AddComponent<Label>();
+        flowLabel.FontSize = 34;
+        flowLabel.Overflow = LabelOverflow.ResizeFreely;
+        flowLabel.Depth = 5;
+        var flow = flowObj.AddComponent<LabelFlow>();
+        flow.m_texts = [flowLabel];
+        flow.m_panel = clip;
+        flow.m_holdSec = 1f;
+        flowObj.SetActive(false);
+        window.m_ItemNameFlow = flow;
+
+        TextureWidget tag = TemplateParts.Rect(at, "EquipTag", new Vector2(90 + 50, -10), new Vector2(100, 30), s_tagColor, 5);
+        TemplateParts.Text(tag.Transform, "Label", Vector2.Zero, new Vector2(100, 30), 20, 6).Text = Lang.Get(EquippedKey);
+        tag.SceneObject.SetActive(false);
+        window.m_equipTag = tag.SceneObject;
+
+        window.m_ItemCategory = TemplateParts.Text(at, "Category", new Vector2(90 + 240, -10), new Vector2(260, 30), 22, 5);
+        window.m_ItemMainValueText = TemplateParts.Text(at, "MainValueText", new Vector2(90 + 70, -60), new Vector2(140, 30), 22, 5);
+        window.m_ItemMainValue = TemplateParts.Text(at, "MainValue", new Vector2(90 + 190, -60), new Vector2(100, 30), 24, 5);
+        window.m_ItemMainValueDetail = TemplateParts.Text(at, "MainValueDetail", new Vector2(90 + 310, -60), new Vector2(140, 30), 20, 5);
+        window.m_ItemMainValueCompare = TemplateParts.Text(at, "MainValueCompare", new Vector2(90 + 420, -60), new Vector2(80, 30), 22, 5);
+        window.m_ItemMainValueCompare.SceneObject.SetActive(false);
+
+        window.m_weightSprite = TemplateParts.Rect(at, "WeightIcon", new Vector2(90 + 20, -100), new Vector2(24, 24), s_markColor, 5).SceneObject;
+        window.m_weightSprite.SetActive(false);
+        window.m_ItemWaitValue = TemplateParts.Text(at, "Weight", new Vector2(90 + 90, -100), new Vector2(100, 28), 20, 5);
+
+        window.m_LockButton = Picture(at, "LockButton", new Vector2(Width - 110, 60), new Vector2(56, 56), 6);
+        window.m_LockButton.HasHitArea = true;
+    }
+
+    private static Sprite Picture(Transform parent, string name, Vector2 at, Vector2 size, int depth)
+    {
+        var sprite = TemplateParts.Child(parent, name, at).AddComponent<Sprite>();
+        sprite.SetSize(size.X, size.Y);
+        sprite.Depth = depth;
+        return sprite;
+    }
+
+    private static void BuildTabs(SceneObject root, ItemTooltip window)
+    {
+        SceneObject row = MenuLayout.Node(root, "Frame/Tabs");
+        row.Transform.LocalPosition = new Vector3(-Width * 0.5f + 20, 250, 0);
+        var grid = row.AddComponent<GridWidget>();
+        grid.CellWidth = 150;
+        grid.CellHeight = 56;
+        grid.Sorting = GridSorting.None;
+        window.m_ToggleTypeGrid = grid;
+        var toggles = new ToggleWidget[TabKeys.Length];
+        for (int i = 0; i < toggles.Length; i++)
+        {
+            TextureWidget face = TemplateParts.Rect(row.Transform, "Tab" + i, new Vector2(i * 150 + 70, 0), new Vector2(140, 50), s_tabFace, 3);
+            face.HasHitArea = true;
+            TemplateParts.Text(face.Transform, "Label", Vector2.Zero, new Vector2(130, 40), 22, 5).Text = Lang.Get(TabKeys[i]);
+            TextureWidget lit = TemplateParts.Rect(face.Transform, "On", new Vector2(0, -22), new Vector2(130, 6), s_tabLit, 4);
+            var toggle = face.SceneObject.AddComponent<ToggleWidget>();
+            toggle.ActiveWidget = lit;
+            toggle.Group = TabGroup;
+            toggle.InstantTween = true;
+            toggles[i] = toggle;
+        }
+        window.m_infoToggle = toggles[0];
+        window.m_usableToggle = toggles[1];
+        window.m_promotionToggle = toggles[2];
+        window.m_itemDropMapToggle = toggles[3];
+    }
+
+    private static void BuildRows(SceneObject root, ItemTooltip window)
+    {
+        var viewSize = new Vector2(Width - 40, 560);
+        SceneObject view = MenuLayout.Node(root, "Frame/Rows");
+        view.Transform.LocalPosition = new Vector3(0, -70, 0);
+        var panel = view.AddComponent<Panel>();
+        panel.Depth = 61;
+        panel.Clipping = Clipping.Clip;
+        panel.BaseClipRegion = new Vector4(0, 0, viewSize.X, viewSize.Y);
+        window.m_optionScrollView = view.AddComponent<ScrollView>();
+        window.m_optionScrollView.Movement = ScrollMovement.Vertical;
+
+        SceneObject tableObj = TemplateParts.Child(view.Transform, "Table", new Vector2(-viewSize.X * 0.5f, viewSize.Y * 0.5f));
+        var table = tableObj.AddComponent<TableWidget>();
+        table.Columns = 1;
+        window.m_optionGrid = table;
+        Transform t = tableObj.Transform;
+
+        var rowSize = new Vector2(viewSize.X, 44);
+        SceneObject option = Row(t, "Option", rowSize);
+        var optionRow = option.AddComponent<ItemTooltipOption>();
+        optionRow.m_value = RowText(option, "Value", new Vector2(rowSize.X * 0.3f, 0), new Vector2(rowSize.X * 0.55f, 40));
+        optionRow.m_compare = RowText(option, "Compare", new Vector2(rowSize.X * 0.8f, 0), new Vector2(rowSize.X * 0.3f, 40));
+        optionRow.m_fullText = RowText(option, "FullText", new Vector2(rowSize.X * 0.5f, 0), new Vector2(rowSize.X - 20, 40));
+        window.m_option = optionRow;
+
+        SceneObject stone = Row(t, "MagicStone", rowSize);
+        var stoneRow = stone.AddComponent<ItemTooltipOption_MagicStone>();
+        stoneRow.m_icon = Picture(stone.Transform, "Icon", new Vector2(30, 0), new Vector2(36, 36), 63);
+        stoneRow.m_text = RowText(stone, "Text", new Vector2(rowSize.X * 0.5f + 30, 0), new Vector2(rowSize.X - 80, 40));
+        window.m_magicStoneOption = stoneRow;
+
+        SceneObject image = Row(t, "ImageAndText", rowSize);
+        var imageRow = image.AddComponent<ItemTooltipOption_ImageAndText>();
+        imageRow.m_image = Picture(image.Transform, "Image", new Vector2(30, 0), new Vector2(36, 36), 63);
+        imageRow.m_text = RowText(image, "Text", new Vector2(rowSize.X * 0.5f + 30, 0), new Vector2(rowSize.X - 80, 40));
+        window.m_imageAndTextOption = imageRow;
+
+        SceneObject character = Row(t, "Character", rowSize);
+        var characterRow = character.AddComponent<ItemTooltipOption_Character>();
+        characterRow.m_name = RowText(character, "Name", new Vector2(rowSize.X * 0.5f, 0), new Vector2(rowSize.X - 20, 40));
+        window.m_characterOption = characterRow;
+
+        SceneObject dropMap = Row(t, "DropMap", rowSize);
+        var dropRow = dropMap.AddComponent<ItemTooltipDropMap>();
+        dropRow.m_mapName = RowText(dropMap, "MapName", new Vector2(rowSize.X * 0.5f, 0), new Vector2(rowSize.X - 20, 40));
+        window.m_itemDropMapOption = dropRow;
+
+        Label description = TemplateParts.Text(t, "Description", new Vector2(viewSize.X * 0.5f, -60), new Vector2(viewSize.X - 20, 120), 24, 63);
+        description.Overflow = LabelOverflow.ResizeHeight;
+        description.SceneObject.SetActive(false);
+        window.m_itemDescription = description;
+    }
+
+    private static SceneObject Row(Transform table, string name, Vector2 size)
+    {
+        TextureWidget back = TemplateParts.Rect(table, name, new Vector2(size.X * 0.5f, 0), size, s_rowColor, 62);
+        back.SceneObject.SetActive(false);
+        return back.SceneObject;
+    }
+
+    private static Label RowText(SceneObject row, string name, Vector2 at, Vector2 size)
+        => TemplateParts.Text(row.Transform, name, at - new Vector2(row.GetComponent<TextureWidget>()!.Width * 0.5f, 0), size, 22, 64);
+
+    private static void BuildButtons(SceneObject root, ItemTooltip window)
+    {
+        SceneObject group = MenuLayout.Node(root, "Frame/Buttons");
+        group.Transform.LocalPosition = new Vector3(0, -Height * 0.5f + 60, 0);
+        var buttons = new SceneObject[4];
+        var captions = new Label[4];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            TextureWidget face = TemplateParts.Button(group.Transform, "Button" + i, new Vector2((i - 1.5f) * 150, 0), new Vector2(140, 64), 5, out Label caption);
+            face.SceneObject.AddComponent<Button>();
+            caption.FontSize = 24;
+            face.SceneObject.SetActive(false);
+            buttons[i] = face.SceneObject;
+            captions[i] = caption;
+        }
+        window.m_buttons = group;
+        window.m_commonButton = buttons;
+        window.m_commonButtonText = captions;
+    }
+
+    private static void BuildSmithyPopUp(SceneObject root, ItemTooltip window)
+    {
+        SceneObject popup = MenuLayout.Node(root, "SmithyPopUp");
+        popup.AddComponent<Panel>().Depth = 70;
+        MenuLayout.Backdrop(MenuLayout.Node(popup, "Frame"), 420, 360, TemplateParts.PanelColor).Depth = 1;
+        MenuLayout.Label(popup, "Frame/Title", Lang.Get(SmithyPopUpTitleKey), new Vector2(0, 140), 28);
+        window.m_smithyPopUpClose = MenuLayout.Button(popup, "Frame/Close", Lang.Get(CloseKey), new Vector2(0, -130), 200, 56);
+        popup.SetActive(false);
+        window.m_SmithyPopUp = popup;
+    }
+}
