@@ -308,19 +308,21 @@ public sealed class InventoryTests : IDisposable
     public void Opening_shows_the_selected_character_its_children_and_the_enter_placement_and_opening_again_resets_nothing()
     {
         ItemIcon.m_iconMode = ItemIconMode.InventorySell;
+        ItemTooltip.Inst!.Open();
         InventoryUI window = m_host.Open();
 
+        Assert.False(ItemTooltip.IsVisible());
         Assert.Same(m_host.Character, window.m_charInst);
         Assert.True(InventoryItemsUI.IsVisible());
         Assert.Equal(ItemIconMode.Normal, ItemIcon.m_iconMode);
         Assert.Equal(
         [
-            "CharacterEquipmentUI.SetCharacter(77)", "ItemTooltip.Close",
+            "CharacterEquipmentUI.SetCharacter(77)",
             "CharacterEquipmentUI.UpdateQuickSlotIcon(0, Count, 0)", "CharacterEquipmentUI.UpdateQuickSlotIcon(1, Count, 0)",
             "CharacterEquipmentUI.UpdateQuickSlotIcon(2, Count, 0)", "CharacterEquipmentUI.UpdateQuickSlotIcon(3, Count, 0)",
             "CharacterTabUI.Open(InventoryUI)", "CharacterEquipmentUI.Open(InventoryUI)",
             "RZPluginHelper.CreateOfferwallPlacement(EnterInven, False)",
-        ], InventoryHost.Calls("CharacterEquipmentUI.", "ItemTooltip.", "CharacterTabUI.", "RZPluginHelper.CreateOfferwallPlacement"));
+        ], InventoryHost.Calls("CharacterEquipmentUI.", "CharacterTabUI.", "RZPluginHelper.CreateOfferwallPlacement"));
 
         window.Close();
         Seam.Clear();
@@ -328,22 +330,24 @@ public sealed class InventoryTests : IDisposable
 
         Assert.Equal(
             ["CharacterTabUI.Open(InventoryUI)", "CharacterEquipmentUI.Open(InventoryUI)", "RZPluginHelper.CreateOfferwallPlacement(EnterInven, False)"],
-            InventoryHost.Calls("CharacterEquipmentUI.", "ItemTooltip.", "CharacterTabUI.", "RZPluginHelper.CreateOfferwallPlacement"));
+            InventoryHost.Calls("CharacterEquipmentUI.", "CharacterTabUI.", "RZPluginHelper.CreateOfferwallPlacement"));
     }
 
     [Fact]
     public void Closing_takes_the_quick_slot_effects_away_closes_the_tooltip_and_queues_the_exit_placement()
     {
         InventoryUI window = m_host.Open();
+        ItemTooltip.Inst!.Open();
         Seam.Clear();
 
         window.Close();
 
+        Assert.False(ItemTooltip.IsVisible());
         Assert.Equal(
         [
-            "CharacterEquipmentUI.RemoveQuickSlotEffect", "CharacterEquipmentUI.RemoveQuickSlotItem", "ItemTooltip.Close",
+            "CharacterEquipmentUI.RemoveQuickSlotEffect", "CharacterEquipmentUI.RemoveQuickSlotItem",
             "RZPluginHelper.CreateOfferwallPlacement(ExitInven, False)",
-        ], InventoryHost.Calls("CharacterEquipmentUI.", "ItemTooltip.", "RZPluginHelper.CreateOfferwallPlacement"));
+        ], InventoryHost.Calls("CharacterEquipmentUI.", "RZPluginHelper.CreateOfferwallPlacement"));
         Assert.False(InventoryItemsUI.IsVisible());
     }
 
