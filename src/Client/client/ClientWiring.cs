@@ -77,6 +77,10 @@ public static partial class ClientWiring
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;
 
+        // The item use; its scripts bind while the item documents load, after this.
+        Script_Item.Register();
+        services.ItemUtil_C = ItemUtil_C.SessionView;
+
         // The dialogue window and its choice menu in their small working form; the minigame's screens.
         services.DialogUI = new DialogUIForm();
         services.DialogSelect = new DialogSelectForm();
