@@ -164,6 +164,7 @@ internal static class WorldDoubles
         services.StatisticsUI ??= Game.Screens.StatisticsUI.SessionView;
         services.MsgBoxTimer ??= Game.Screens.MsgBoxTimer.SessionView;
         services.MsgBoxChangeNickname ??= Game.Screens.MsgBoxChangeNickname.SessionView;
+        services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
     }
