@@ -143,8 +143,7 @@ public static partial class ItemUtil_C
                 S.MsgBox.Show(string.Empty, Lang.Get(RenameTooEarlyKey, delay.ToString(CultureInfo.InvariantCulture)));
                 return false;
             }
-            OpenRename(title);
-            return true;
+            return OpenRename(title);
         }
         string text = data.TargetIsCharacter.value
             ? Lang.Get(AskWithTargetKey, string.Format(CultureInfo.InvariantCulture, TargetFormat,
@@ -154,16 +153,17 @@ public static partial class ItemUtil_C
         return true;
     }
 
-    private static void OpenRename(string title)
+    private static bool OpenRename(string title)
     {
         if (MsgBoxChangeNickname.Get() is not MsgBoxChangeNickname box)
         {
-            return;
+            return false;
         }
         PKS_CZ_USE_ITEM pending = Copy(useItemPks);
         Area.renamePks = pending;
         box.setPacket(pending);
         box.Show(null, title, RenameTextKey, null, null, 0, false);
+        return true;
     }
 
     private static bool Equip(ItemInstance item, CharacterInstance character, ulong cid)
@@ -171,6 +171,9 @@ public static partial class ItemUtil_C
         ItemRZData data = item.data;
         PKS_CZ_EQUIP pks = equipPks;
         bool equip = ClientData.data.m_inventory?.GetByGuid(item.m_guid) != null;
+        pks.characterID = cid;
+        pks.itemID = item.m_guid;
+        pks.equip = equip;
         if (equip)
         {
             EquipPartEnum part = GetEquipSlot(character, data);
@@ -190,9 +193,6 @@ public static partial class ItemUtil_C
                 pks.part = held;
             }
         }
-        pks.characterID = cid;
-        pks.itemID = item.m_guid;
-        pks.equip = equip;
         S.RZInput.ApplyUILock(EquipResultLock, LockSeconds, S.BackgroundUI.IsVisible);
         S.ZoneClient.SendPacket(pks);
         return true;
