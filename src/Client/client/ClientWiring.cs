@@ -81,6 +81,9 @@ public static partial class ClientWiring
         // The inventory window and its grid window.
         services.InventoryUI = InventoryUI.SessionView;
         services.InventoryItemsUI = InventoryItemsUI.SessionView;
+        // The item use; its scripts bind while the item documents load, after this.
+        Script_Item.Register();
+        services.ItemUtil_C = ItemUtil_C.SessionView;
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.
         services.DialogUI = new DialogUIForm();

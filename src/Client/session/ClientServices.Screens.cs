@@ -59,8 +59,8 @@ public sealed partial class ClientServices
     public IUIBlurEffect UIBlurEffect { get; set; } = new UIBlurEffectStandIn();
 }
 
-// The client's item use.
+// The client's item use; the client's wiring installs it.
 public sealed partial class ClientServices
 {
-    public IItemUtil_C ItemUtil_C { get; set; } = new ItemUtil_CStandIn();
+    public IItemUtil_C ItemUtil_C { get; set; } = null!;
 }

@@ -60,6 +60,7 @@ internal sealed class WorldObjectHost : IDisposable
         Services = ClientServices.Reset();
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         Services.AllMenuUI = Game.Screens.AllMenuUI.SessionView;
+        Services.ItemUtil_C = Game.Screens.ItemUtil_C.SessionView;
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new Game.Tests.Net.LogCapture();
         m_tables = new DemoWorldObjectTables(withPlaces: true);

@@ -19,19 +19,11 @@ public sealed partial class ShopUIStandIn
 /// <summary>The client's item use: its checks, confirmation and request.</summary>
 public partial interface IItemUtil_C
 {
-    void UseItem(ItemInstance item, ulong charGuid, int targetHandle);
+    /// <summary>Uses, equips or unequips the item for the own character; true when a request, a question or the item's script went ahead.</summary>
+    bool UseItem(ItemInstance item, ulong charGuid, int targetHandle);
 
     /// <summary>Revives the fallen party with a revival scroll from the inventory, or says there is none.</summary>
     void ReviveByItem();
-}
-
-public sealed partial class ItemUtil_CStandIn : StandIn, IItemUtil_C
-{
-    public override string StandsFor => "ItemUtil_C";
-
-    public void UseItem(ItemInstance item, ulong charGuid, int targetHandle) => Called(nameof(UseItem), item.m_guid, charGuid, targetHandle);
-
-    public void ReviveByItem() => Called(nameof(ReviveByItem));
 }
 
 public partial interface IClientQuestUtil

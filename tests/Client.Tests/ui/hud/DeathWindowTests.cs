@@ -51,6 +51,8 @@ public sealed class DeathWindowTests : IDisposable
 
     private List<string> Sent => m_host.Zone.Sent;
 
+    private static string NoScrollToast => $"SysMsg.Show({Lang.Get(ItemUtil_C.NoRevivalKey)})";
+
     private void Frame(float seconds)
     {
         RZTime.Update(seconds);
@@ -155,8 +157,9 @@ public sealed class DeathWindowTests : IDisposable
         Sent.Clear();
         Seam.Clear();
         window.ReviveByItem();
+        // The item revival goes the item road: without a revival scroll it only says so.
         Assert.Empty(Sent);
-        Assert.Equal(["ItemUtil_C.ReviveByItem"], Seam.Calls.Where(c => c.StartsWith("ItemUtil_C.", StringComparison.Ordinal)));
+        Assert.Equal([NoScrollToast], Seam.Calls.Where(c => c.StartsWith("SysMsg.", StringComparison.Ordinal)));
         Assert.All(FieldTouches(), Assert.False);
     }
 
@@ -219,7 +222,7 @@ public sealed class DeathWindowTests : IDisposable
         Services.AutoReviveUI!.Show(5f);
         Seam.Clear();
         AutoReviveUI.Inst!.ReviveByItem();
-        Assert.Equal(["ItemUtil_C.ReviveByItem"], Seam.Calls.Where(c => c.StartsWith("ItemUtil_C.", StringComparison.Ordinal)));
+        Assert.Equal([NoScrollToast], Seam.Calls.Where(c => c.StartsWith("SysMsg.", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -129,6 +129,7 @@ public class PartyStripTests
         using var host = new StripHost();
         var (group, _, ranger, _) = host.Trio();
         ClientData.data.Init(true);
+        ClientData.data.m_characters![ranger.m_guid] = ranger.m_charInst!;
         ItemInstance? scroll = scrolls == 0 ? null : ClientData.data.m_inventory!.CreateItem(7100, ItemUtil.GetRevivalItemID(), scrolls, null, null);
         Assert.Equal(scrolls, scroll?.Count.Get() ?? 0);
         RZPlayerController.inst!.m_isAbleToChangeLeader = false;
@@ -146,7 +147,11 @@ public class PartyStripTests
         }
         else
         {
-            Assert.Equal([$"ItemUtil_C.UseItem({scroll.m_guid}, {ranger.m_guid}, 0)"], Seam.Calls.Where(c => c.StartsWith("ShopUI.", StringComparison.Ordinal) || c.StartsWith("ItemUtil_C.", StringComparison.Ordinal)));
+            // The dead character may use the revival item: its use request goes out.
+            Assert.DoesNotContain(Seam.Calls, c => c.StartsWith("ShopUI.", StringComparison.Ordinal));
+            PKS_CZ_USE_ITEM use = Assert.IsType<PKS_CZ_USE_ITEM>(Assert.Single(host.Party.Session.Records));
+            Assert.Equal((scroll.m_guid, ranger.m_guid), (use.itemID, use.userCID));
+            return;
         }
         Assert.Empty(host.Party.Session.Sent);
     }

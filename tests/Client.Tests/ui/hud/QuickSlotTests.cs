@@ -9,6 +9,7 @@ using Game.Tables;
 using Game.Tests.Net;
 using Game.Tests.World;
 using Game.World;
+using Packet.PKS;
 
 namespace Game.Tests.Screens;
 
@@ -216,9 +217,13 @@ public class QuickSlotTests : IDisposable
 
         item.Set("Count", "2");
         Assert.Equal("2", page.icons[0].label_value.Text);
+        // The slot's character is the account's own: the tap goes the item road to one use request.
+        ClientData.data.m_characters![m_char.m_guid] = m_char;
+        m_char.HP.Set(50);
         page.icons[0].OnClick();
         page.icons[1].OnClick();
-        Assert.Equal([$"ItemUtil_C.UseItem({item.m_guid}, {m_char.m_guid}, 0)"], Calls("ItemUtil_C."));
+        PKS_CZ_USE_ITEM use = Assert.IsType<PKS_CZ_USE_ITEM>(Assert.Single(m_host.Session.Records));
+        Assert.Equal((item.m_guid, m_char.m_guid, 0, -1), (use.itemID, use.userCID, use.target, use.index));
     }
 
     [Fact]

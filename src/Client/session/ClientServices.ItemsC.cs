@@ -1,0 +1,11 @@
+namespace Game.Session;
+
+// What the item use and the item texts reach of windows built later.
+public sealed partial class ClientServices
+{
+    public IQuestRewardSelectUI QuestRewardSelectUI { get; set; } = new QuestRewardSelectUIStandIn();
+
+    public IItemAutoUseStateUI ItemAutoUseStateUI { get; set; } = new ItemAutoUseStateUIStandIn();
+
+    public IUIUtil_Pet UIUtil_Pet { get; set; } = new UIUtil_PetStandIn();
+}

@@ -1,0 +1,99 @@
+using Game.Engine.SceneGraph;
+using Game.Screens;
+using Game.Startup;
+using Game.Tables;
+using Game.Tests.Net;
+using Game.World;
+using Packet.PKS;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The item road against a scripted game server: the requests as it receives them, its answers through the real dispatch.</summary>
+[Collection("Sessions")]
+public sealed class ItemUseServerTests : IDisposable
+{
+    private readonly ItemUseHost m_host = new();
+
+    public ItemUseServerTests()
+    {
+        m_host.Services.ZoneClient = new ZoneClientAdapter();
+        m_host.Services.RZInput = RZInput.SessionView;
+        RZInput.InitUILock();
+    }
+
+    public void Dispose()
+    {
+        RZInput.InitUILock();
+        m_host.Dispose();
+    }
+
+    /// <summary>Connects, runs <paramref name="act"/> once the session is up, and lets the server finish its script.</summary>
+    private void Serve(Action<ScriptedServer> script, Action act)
+    {
+        using var game = ScriptedServer.Start(s =>
+        {
+            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
+            script(s);
+            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
+        });
+        m_host.Net.ConnectGame(game);
+        m_host.Net.PumpUntil(() => game.WaitingFor == "up", "the session");
+        act();
+        game.Release("up");
+        m_host.Net.RunToEnd(game);
+    }
+
+    [Fact]
+    public void A_tap_on_a_quick_slot_item_reaches_the_server_as_one_use_request()
+    {
+        ItemInstance bag = m_host.Add("MoneyBag", 4);
+        m_host.Character.m_quickSlotData.Set(1, 0, QuickSlotCategory.Item, bag.m_guid, bag.data.ID, false);
+        SceneObject panel = SceneObject.CreateTemplate("Panel");
+        CharacterInfoHUD hud = panel.AddComponent<CharacterInfoHUD>();
+        QuickSlotHUDGroup.BuildPage(panel.Transform, "Page", false, hud);
+        QuickSlotHUDGroup page = SceneObject.Instantiate(panel).GetComponentInChildren<QuickSlotHUDGroup>(true)!;
+        page.Init(true);
+        page.BindCharacterInst(m_host.Character, 1, 0);
+
+        PKS_CZ_USE_ITEM? received = null;
+        Serve(s => s.Answer<PKS_CZ_USE_ITEM>(1, u =>
+        {
+            received = u;
+            return [new PKS_ZC_ITEM_USE_RESULT { id = bag.data.ID, success = true }];
+        }), () =>
+        {
+            page.icons[0].OnClick();
+            Assert.True(RZInput.m_uiLock.ContainsKey(ItemUtil_C.UseResultLock));
+        });
+
+        Assert.NotNull(received);
+        Assert.Equal((bag.m_guid, ItemUseHost.Cid, 0, -1, false), (received.itemID, received.userCID, received.target, received.index, received.isRepetition));
+        // The server's result released the lock.
+        Assert.Empty(RZInput.m_uiLock);
+    }
+
+    [Fact]
+    public void An_equip_reaches_the_server_and_its_answer_with_the_close_wait_packet_releases_the_lock()
+    {
+        ItemInstance dagger = m_host.Add("Dagger");
+        PKS_CZ_EQUIP? received = null;
+        Serve(s => s.Answer<PKS_CZ_EQUIP>(1, e =>
+        {
+            received = e;
+            return
+            [
+                new PKS_ZC_EQUIP { characterID = e.characterID, itemID = e.itemID, part = e.part, equip = true },
+                new PKS_ZC_CLOSE_WAITUI(),
+            ];
+        }), () =>
+        {
+            Assert.True(ItemUtil_C.UseItem(dagger, ItemUseHost.DuelistCid, 0));
+            Assert.True(RZInput.m_uiLock.ContainsKey(ItemUtil_C.EquipResultLock));
+        });
+
+        Assert.NotNull(received);
+        Assert.Equal((0, ItemUseHost.DuelistCid, dagger.m_guid, true, (int)EquipPartEnum.MWeapon, false),
+            (received.dataType, received.characterID, received.itemID, received.equip, received.part, received.destroyEquip));
+        Assert.Empty(RZInput.m_uiLock);
+    }
+}
