@@ -179,9 +179,11 @@ public sealed class ItemUseTests : IDisposable
     public void A_select_box_closes_the_tooltip_offers_its_group_and_sends_the_choice_a_box_without_its_group_does_nothing()
     {
         ItemInstance chest = m_host.Add("Chest");
+        ItemTooltip.Inst!.Open();
         Assert.True(Use(chest));
-        Assert.Equal(["ItemTooltip.Close", "QuestRewardSelectUI.Init(grp_choice)"],
-            Seam.Calls.Where(c => c.StartsWith("ItemTooltip.", StringComparison.Ordinal) || c.StartsWith("QuestRewardSelectUI.", StringComparison.Ordinal)));
+        Assert.False(ItemTooltip.IsVisible());
+        Assert.Equal(["QuestRewardSelectUI.Init(grp_choice)"],
+            Seam.Calls.Where(c => c.StartsWith("QuestRewardSelectUI.", StringComparison.Ordinal)));
         Assert.Empty(m_host.Sent);
 
         ((QuestRewardSelectUIStandIn)m_host.Services.QuestRewardSelectUI).OnChoice!(1);
