@@ -76,6 +76,11 @@ public sealed class ItemUseServerTests : IDisposable
     public void An_equip_reaches_the_server_and_its_answer_with_the_close_wait_packet_releases_the_lock()
     {
         ItemInstance dagger = m_host.Add("Dagger");
+        m_host.Services.InventoryUI = InventoryUI.SessionView;
+        Assert.True(InventoryItemsUI.Inst!.Open());
+        ItemList list = InventoryItemsUI.InventoryList!;
+        list.Step();
+        Assert.Contains(dagger, list.Items);
         PKS_CZ_EQUIP? received = null;
         Serve(s => s.Answer<PKS_CZ_EQUIP>(1, e =>
         {
@@ -95,5 +100,12 @@ public sealed class ItemUseServerTests : IDisposable
         Assert.Equal((0, ItemUseHost.DuelistCid, dagger.m_guid, true, (int)EquipPartEnum.MWeapon, false),
             (received.dataType, received.characterID, received.itemID, received.equip, received.part, received.destroyEquip));
         Assert.Empty(RZInput.m_uiLock);
+
+        // The worn item left the inventory list at once; the grid sorts and redraws without it in its next frame.
+        Assert.DoesNotContain(dagger, list.Items);
+        Assert.True(list.addOrRemoveEv);
+        list.Step();
+        Assert.False(list.addOrRemoveEv);
+        Assert.DoesNotContain(dagger, list.CurrentItems);
     }
 }
