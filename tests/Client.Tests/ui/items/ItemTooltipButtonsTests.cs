@@ -195,10 +195,14 @@ public sealed class ItemTooltipButtonsTests : IDisposable
     [Fact]
     public void Using_keeps_the_tooltip_and_equipping_closes_it()
     {
-        m_host.Select();
-        ItemTooltip tooltip = m_host.Show(m_host.Add("elixir", 3));
+        CharacterInstance character = m_host.Select();
+        character.HP.Set(100);
+        ItemInstance elixir = m_host.Add("elixir", 3);
+        ItemTooltip tooltip = m_host.Show(elixir);
         tooltip.OnClickCommonButton_2();
         Assert.True(tooltip.m_isVisible);
+        PKS_CZ_USE_ITEM use = Assert.IsType<PKS_CZ_USE_ITEM>(Assert.Single(m_host.Sent.Sent));
+        Assert.Equal((elixir.m_guid, character.m_guid), (use.itemID, use.userCID));
 
         tooltip = m_host.Show(m_host.Add("sword_a"));
         tooltip.OnClickCommonButton_1();
@@ -290,9 +294,12 @@ public sealed class ItemTooltipButtonsTests : IDisposable
         Assert.Equal(Lang.Get("{Item}IsLocked", Lang.Get("Hero Card")), TooltipHost.Toast);
         Assert.True(tooltip.m_isVisible);
 
+        Assert.False(ItemIcon.IsSelected(card));
+
         card.Lock.Set(0);
         tooltip.OnClickCommonButton_3();
         Assert.False(tooltip.m_isVisible);
+        Assert.True(ItemIcon.IsSelected(card));
     }
 
     [Theory]
