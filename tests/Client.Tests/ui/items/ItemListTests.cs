@@ -122,10 +122,16 @@ public sealed class ItemListTests : IDisposable
         Assert.Equal([10ul, 9ul], items.Select(i => i.m_guid));
     }
 
+    // Every sort and direction; grade ascending is the choice ItemListSortBench measures against
+    // this same per-comparison baseline.
     [Theory]
     [InlineData(0, 1)]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
     [InlineData(1, 0)]
     [InlineData(2, 1)]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
     [InlineData(3, 0)]
     public void Keys_made_once_give_the_order_of_keys_compared_by_culture(int sort, int dir)
     {
