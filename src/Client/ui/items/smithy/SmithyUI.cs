@@ -86,8 +86,10 @@ public sealed partial class SmithyUI : SingletonUIObject<SmithyUI>
                     break;
                 }
             }
-            Open();
+            // The slots are filled first: opening builds the tab view, which activates the panel
+            // at once, and the activation checks the item against it.
             FillSlots(itemInst);
+            Open();
         }
         else
         {
@@ -95,8 +97,8 @@ public sealed partial class SmithyUI : SingletonUIObject<SmithyUI>
             {
                 if (panel.SceneObject.Name == start)
                 {
-                    Open();
                     FillSlots(itemInst);
+                    Open();
                     panel.SceneObject.SetActive(true);
                     break;
                 }
@@ -108,8 +110,8 @@ public sealed partial class SmithyUI : SingletonUIObject<SmithyUI>
     /// <summary>Opens with no parent: the item goes into its slot unchecked and both materials are emptied.</summary>
     public void SmithyOpen(ItemInstance? itemInst)
     {
-        Open();
         FillSlots(itemInst);
+        Open();
     }
 
     private void FillSlots(ItemInstance? itemInst)
