@@ -220,6 +220,7 @@ public class StaticSlotTests
         "ScreenResizableBase.IsEditingTemplates",
         "ScrollViewPagingChecker.s_currentPage",
         "ServerListService.Loaded",
+        "SmithyUIChild.current",
         "UIChild.tempFuncs",
         "UIGrayScale.m_graySpriteMaterial",
         "UIGrayScale.m_grayTextMaterial",

@@ -74,6 +74,7 @@ public static partial class ClientWiring
         services.MsgBoxTimer = MsgBoxTimer.SessionView;
         services.MsgBoxChangeNickname = MsgBoxChangeNickname.SessionView;
         services.ItemTooltip = ItemTooltip.SessionView;
+        services.SmithyUI = SmithyUI.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;

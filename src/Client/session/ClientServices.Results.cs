@@ -3,7 +3,8 @@ namespace Game.Session;
 // The windows the server's answers to item, smithy, rune, craft and character requests reach.
 public sealed partial class ClientServices
 {
-    public ISmithyUI SmithyUI { get; set; } = new SmithyUIStandIn();
+    // The client's wiring installs the smithy.
+    public ISmithyUI SmithyUI { get; set; } = null!;
 
     public IInventorySellUI InventorySellUI { get; set; } = new InventorySellUIStandIn();
 

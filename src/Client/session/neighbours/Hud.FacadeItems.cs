@@ -91,7 +91,7 @@ public sealed partial class CharacterInfoUIStandIn
 }
 
 /// <summary>The material picker of the composition panels.</summary>
-public interface IDetailItemsUI
+public partial interface IDetailItemsUI
 {
     bool IsVisible { get; }
 
@@ -100,7 +100,7 @@ public interface IDetailItemsUI
 }
 
 /// <summary>Hidden unless a test opens it.</summary>
-public sealed class DetailItemsUIStandIn : StandIn, IDetailItemsUI
+public sealed partial class DetailItemsUIStandIn : StandIn, IDetailItemsUI
 {
     public override string StandsFor => "DetailItemsUI";
 

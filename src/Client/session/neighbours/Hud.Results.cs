@@ -55,14 +55,6 @@ public partial interface ISmithyUI
     void OnReceiveResult(ItemUtil.ItemTuningType tuningType, bool success, ulong resultItemID, ulong cid);
 }
 
-public sealed partial class SmithyUIStandIn : StandIn, ISmithyUI
-{
-    public override string StandsFor => "SmithyUI";
-
-    public void OnReceiveResult(ItemUtil.ItemTuningType tuningType, bool success, ulong resultItemID, ulong cid)
-        => Called(nameof(OnReceiveResult), tuningType, success, resultItemID, cid);
-}
-
 /// <summary>The inventory's sell window.</summary>
 public partial interface IInventorySellUI
 {

@@ -90,14 +90,6 @@ public partial interface ISmithyUI
     void Init(CharacterInstance? character, ItemInstance? item, bool equipped, ItemUtil.ItemTuningType tuningType, bool showMenus);
 }
 
-public sealed partial class SmithyUIStandIn
-{
-    public ItemUtil.ItemTuningType? CurrentPanel { get; set; }
-
-    public void Init(CharacterInstance? character, ItemInstance? item, bool equipped, ItemUtil.ItemTuningType tuningType, bool showMenus)
-        => Called(nameof(Init), character?.m_guid, item?.m_guid, equipped, tuningType, showMenus);
-}
-
 public partial interface IPetUI
 {
     /// <summary>The pet window shows its pet-equipment page.</summary>

@@ -79,6 +79,7 @@ internal static class BuiltInTemplates
         ItemScreenTemplates.RegisterIcons();
         ItemScreenTemplates.RegisterInventory();
         ItemScreenTemplates.RegisterTooltip();
+        ItemScreenTemplates.RegisterSmithy();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -168,6 +168,8 @@ internal static class WorldDoubles
         services.MsgBoxTimer ??= Game.Screens.MsgBoxTimer.SessionView;
         services.MsgBoxChangeNickname ??= Game.Screens.MsgBoxChangeNickname.SessionView;
         services.ItemTooltip ??= Game.Screens.ItemTooltip.SessionView;
+        // The smithy records what reaches it; the smithy's own tests install the real one.
+        services.SmithyUI ??= new SmithyUIDouble();
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;

@@ -2,6 +2,7 @@ using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Tests.Net;
 using Packet.PKS;
 using static Game.Screens.ItemTooltip.ToolTipType;
 
@@ -44,7 +45,7 @@ public sealed class ItemTooltipButtonsTests : IDisposable
                 ((CostumeUIStandIn)S.CostumeUI).IsVisible = true;
                 break;
             case "stonePanel":
-                ((SmithyUIStandIn)S.SmithyUI).CurrentPanel = ItemUtil.ItemTuningType.MagicStoneComposition;
+                ((SmithyUIDouble)S.SmithyUI).CurrentPanel = ItemUtil.ItemTuningType.MagicStoneComposition;
                 break;
         }
         ((WarehouseUIStandIn)S.WarehouseUI).IsVisible = warehouse;
@@ -307,7 +308,7 @@ public sealed class ItemTooltipButtonsTests : IDisposable
     [InlineData(ItemUtil.ItemTuningType.Reinforce, false)]
     public void A_stone_in_selection_mode_picks_its_socket_only_on_the_stone_panel(ItemUtil.ItemTuningType panel, bool picked)
     {
-        ((SmithyUIStandIn)S.SmithyUI).CurrentPanel = panel;
+        ((SmithyUIDouble)S.SmithyUI).CurrentPanel = panel;
         ItemInstance stone = m_host.Add("stone");
         ItemTooltip tooltip = m_host.Show(stone, SelectionMode);
 

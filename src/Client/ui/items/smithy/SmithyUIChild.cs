@@ -1,5 +1,6 @@
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Session;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -11,8 +12,30 @@ namespace Game.Screens;
 /// </summary>
 public abstract partial class SmithyUIChild : UIChild
 {
+    /// <summary>The names the item selection and the confirmation box call on every panel.</summary>
+    public const string OnSelectItemName = "OnSelect_Item", OnSelectMaterialName = "OnSelect_Material",
+        CheckItemName = "Check_Item", CheckMaterialName = "Check_Material", CheckMaterialMaxCountName = "Check_MaterialMaxCount",
+        ProcesseClickOkName = "ProcesseClickOk";
+
+    // One table for every panel: the selection finds its callbacks only here, and each forwards to
+    // the panel's own operation, so a panel of a later kind needs no entries of its own.
+    private static readonly UIMethodTable<SmithyUIChild> s_methods = new UIMethodTable<SmithyUIChild>(UIChild.BaseMethods)
+        .Add(OnSelectItemName, w => w.OnSelect_Item())
+        .Add(OnSelectMaterialName, w => w.OnSelect_Material())
+        .AddFunction<bool>(CheckItemName, (w, args) => w.Check_Item(FirstItem(args)))
+        .AddFunction<bool>(CheckMaterialName, (w, args) => w.Check_Material(FirstItem(args)))
+        .AddFunction<int>(CheckMaterialMaxCountName, (w, args) => w.Check_MaterialMaxCount(FirstItem(args)))
+        .Add(ProcesseClickOkName, w => w.ProcesseClickOk());
+
+    /// <summary>The table every panel starts from.</summary>
+    public static new UIMethodTable BaseMethods => s_methods;
+
+    public override UIMethodTable Methods => s_methods;
+
     /// <summary>The active panel; none while the smithy has none (one per client).</summary>
-    public static SmithyUIChild? current { get => null; set { } }
+    public static SmithyUIChild? current { get => Area.Current; set => Area.Current = value; }
+
+    private static SmithyArea Area => ClientServices.Current.Area<SmithyArea>();
 
     /// <summary>Where the panel's result effect plays; none for no effect.</summary>
     public SceneObject? m_effectNode;
@@ -31,6 +54,27 @@ public abstract partial class SmithyUIChild : UIChild
     public ItemInstance? m_secondaryMaterialInst => parent?.m_secondaryMaterialInst;
 
     public ulong m_cid => parent?.m_cid ?? 0;
+
+    private static ItemInstance? FirstItem(object?[] args) => args.Length > 0 ? args[0] as ItemInstance : null;
+
+    /// <summary>
+    /// The panel becomes the current one: the selection ends, the item is checked again against
+    /// this panel, the materials are emptied, the title set, then the panel sets itself up and
+    /// starts its selection.
+    /// </summary>
+    protected override void OnEnabled()
+    {
+        current = this;
+        ItemIcon.EndSelection(true);
+        if (parent is SmithyUI window)
+        {
+            window.SetItem(window.m_itemInst);
+            window.SetMaterial(null);
+            BackgroundUI.Inst?.ChangeTitle(SmithyUI.TitleKey);
+        }
+        OnActivate();
+        UpdateItemSelectMode();
+    }
 
     public abstract string GetPlacementName();
 
@@ -73,4 +117,10 @@ public abstract partial class SmithyUIChild : UIChild
     public virtual void OnSetMaterial() => UpdateUI();
 
     public abstract void ProcesseClickOk();
+}
+
+/// <summary>The smithy's per-client state: the active panel.</summary>
+public sealed class SmithyArea : IClientArea
+{
+    public SmithyUIChild? Current;
 }

@@ -1,0 +1,34 @@
+namespace Game.Session;
+
+// What the smithy window asks of neighbours not built yet.
+
+public partial interface IDetailItemsUI
+{
+    /// <summary>Closes the picker (the smithy closes it with itself).</summary>
+    void Hide();
+
+    /// <summary>A composition result for the picker's automatic composition.</summary>
+    void OnResult(ulong itemGuid);
+}
+
+public sealed partial class DetailItemsUIStandIn
+{
+    public void Hide()
+    {
+        IsVisible = false;
+        Called(nameof(Hide));
+    }
+
+    public void OnResult(ulong itemGuid) => Called(nameof(OnResult), itemGuid);
+}
+
+public partial interface IItemGetMsg
+{
+    /// <summary>Shows the banners held back for a result that has now been shown.</summary>
+    void ShowDelayedMsg();
+}
+
+public sealed partial class ItemGetMsgStandIn
+{
+    public void ShowDelayedMsg() => Called(nameof(ShowDelayedMsg));
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Rules;
+using Game.Tables;
+
+namespace Game.Screens;
+
+/// <summary>One panel of the smithy: its kind, whether a tab of the frame activates it, and its builder.</summary>
+internal readonly record struct SmithyPanelEntry(ItemUtil.ItemTuningType Kind, bool Tab, Func<Transform, SceneObject> Build)
+{
+    /// <summary>The language key of the panel's tab.</summary>
+    public string TabKey => "SmithyTab_" + Kind;
+}
+
+public sealed partial class SmithyUI
+{
+    private const int Depth = 2;
+    private const float SlotSize = 120f;
+    private const string OkKey = "SmithyOK";
+
+    /// <summary>The frame's area, left of the inventory grid.</summary>
+    public static readonly Vector2 PanelArea = new(1100f, 900f);
+
+    /// <summary>
+    /// Every panel the smithy holds, in the order of its tabs and of its tab-less panels. A panel
+    /// of a new kind is one more entry: the window finds and dispatches it by its object's name.
+    /// </summary>
+    internal static readonly SmithyPanelEntry[] PanelBuilders =
+    [
+        new(ItemUtil.ItemTuningType.AccComposition, true, AccComposition.BuildPanel),
+        new(ItemUtil.ItemTuningType.AccExtraction, true, AccExtraction.BuildPanel),
+    ];
+
+    // The widgets, set once by the template builder.
+    public ItemIcon m_itemIcon = null!;
+    public ItemIcon m_materialIcon = null!;
+    public ItemIcon m_secondaryMaterialIcon = null!;
+    public Button m_itemButton = null!;
+    public Button m_materialButton = null!;
+    public Button m_secondaryMaterialButton = null!;
+    public SceneObject m_releaseItem = null!;
+    public SceneObject m_releaseMaterial = null!;
+    public SceneObject m_releaseSecondaryMaterial = null!;
+    public Button m_okButton = null!;
+
+    /// <summary>Where the panels hang.</summary>
+    public Transform m_panelRoot = null!;
+
+    // The panels the tabs activate and the keys of their captions, index by index; the tab
+    // descriptions are made from them for each copy, so a copy's tabs switch its own panels.
+    public SceneObject[] m_tabPanels = [];
+    public string[] m_tabKeys = [];
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        m_onToggleTabs = MakeTabs(m_tabPanels, m_tabKeys);
+        m_hideTabs = [];
+    }
+
+    protected override void OnInit()
+    {
+        // Every panel no tab switches on, inactive ones too, in the order the window lists them.
+        foreach (SmithyUIChild panel in SceneObject.GetComponentsInChildren<SmithyUIChild>(true))
+        {
+            if (!IsTabPanel(panel.SceneObject))
+            {
+                m_hideTabs.Add(panel);
+            }
+        }
+        m_itemButton.OnClick = _ => OnClickItem();
+        m_materialButton.OnClick = _ => OnClickMaterial();
+        m_secondaryMaterialButton.OnClick = _ => OnClickSecondaryMaterial();
+        Bind(m_releaseItem, OnClickReleaseItem);
+        Bind(m_releaseMaterial, OnClickReleaseMaterial);
+        Bind(m_releaseSecondaryMaterial, OnClickReleaseSecondaryMaterial);
+        m_okButton.OnClick = _ => OnClickOK();
+        DrawSlots();
+    }
+
+    private static void Bind(SceneObject release, Action action)
+    {
+        if (release.GetComponent<Button>() is Button button)
+        {
+            button.OnClick = _ => action();
+        }
+    }
+
+    private bool IsTabPanel(SceneObject obj)
+    {
+        foreach (BackgroundUI_TabToggleEvent tab in m_onToggleTabs)
+        {
+            if (Array.IndexOf(tab.activate, obj) >= 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static BackgroundUI_TabToggleEvent[] MakeTabs(SceneObject[] panels, string[] keys)
+    {
+        var tabs = new BackgroundUI_TabToggleEvent[panels.Length];
+        for (int i = 0; i < panels.Length; i++)
+        {
+            tabs[i] = new BackgroundUI_TabToggleEvent { name = i < keys.Length ? keys[i] : "", activate = [panels[i]] };
+        }
+        return tabs;
+    }
+
+    /// <summary>
+    /// Puts a panel object under the window in place of the panel of its name (in that panel's
+    /// tab, or among the tab-less ones), or as one more tab-less panel; it starts inactive.
+    /// </summary>
+    internal void UsePanel(SceneObject panelObject)
+    {
+        panelObject.SetActive(false);
+        panelObject.Transform.SetParent(m_panelRoot, false);
+        SmithyUIChild panel = panelObject.GetComponent<SmithyUIChild>()
+            ?? throw new ArgumentException("A smithy panel carries a panel component", nameof(panelObject));
+        foreach (BackgroundUI_TabToggleEvent tab in m_onToggleTabs)
+        {
+            int at = Array.FindIndex(tab.activate, o => o != null && o.Name == panelObject.Name);
+            if (at >= 0)
+            {
+                SceneObject.Destroy(tab.activate[at]);
+                tab.activate[at] = panelObject;
+                return;
+            }
+        }
+        int hidden = m_hideTabs.FindIndex(p => p.SceneObject.Name == panelObject.Name);
+        if (hidden >= 0)
+        {
+            SceneObject.Destroy(m_hideTabs[hidden].SceneObject);
+            m_hideTabs[hidden] = panel;
+            return;
+        }
+        m_hideTabs.Add(panel);
+    }
+
+    /// <summary>The layout: the panels over the slots (item, material, second material) with their release buttons, the item's name and OK.</summary>
+    internal static SceneObject BuildTemplate()
+    {
+        SceneObject root = SceneObject.CreateTemplate(nameof(SmithyUI));
+        root.AddComponent<Panel>().Depth = 12;
+        var window = root.AddComponent<SmithyUI>();
+        window.m_uiMode = UIMode.Game;
+        window.m_useDefaultBG = true;
+        window.m_MenuName = TitleKey;
+        window.m_startTabIdx = -1;
+
+        TextureWidget area = TemplateParts.Rect(root.Transform, "Frame", new Vector2(-960f + 40f + PanelArea.X * 0.5f, -60f), PanelArea, TemplateParts.PanelColor, 0);
+        Transform body = area.Transform;
+        window.m_panelRoot = TemplateParts.Child(body, "Panels").Transform;
+
+        window.m_labelItemName = TemplateParts.Text(body, "ItemName", new Vector2(0f, 330f), new Vector2(900f, 60f), 34, Depth);
+        window.m_itemIcon = Slot(body, "Item", new Vector2(0f, 170f), out window.m_itemButton, out window.m_releaseItem);
+        window.m_materialIcon = Slot(body, "Material", new Vector2(-180f, -40f), out window.m_materialButton, out window.m_releaseMaterial);
+        window.m_secondaryMaterialIcon = Slot(body, "SecondaryMaterial", new Vector2(180f, -40f), out window.m_secondaryMaterialButton, out window.m_releaseSecondaryMaterial);
+
+        TextureWidget ok = TemplateParts.Button(body, "OK", new Vector2(0f, -PanelArea.Y * 0.5f + 70f), new Vector2(260f, 80f), Depth, out Label okCaption);
+        okCaption.Text = Lang.Get(OkKey);
+        window.m_okButton = ok.SceneObject.AddComponent<Button>();
+
+        var tabPanels = new List<SceneObject>();
+        var tabKeys = new List<string>();
+        foreach (SmithyPanelEntry entry in PanelBuilders)
+        {
+            SceneObject panel = entry.Build(window.m_panelRoot);
+            panel.SetActive(false);
+            if (entry.Tab)
+            {
+                tabPanels.Add(panel);
+                tabKeys.Add(entry.TabKey);
+            }
+        }
+        window.m_tabPanels = [.. tabPanels];
+        window.m_tabKeys = [.. tabKeys];
+        window.m_onToggleTabs = MakeTabs(window.m_tabPanels, window.m_tabKeys);
+
+        window.m_overlayEffect = SmithyOverlayEffect.Build(root.Transform);
+        window.m_overlayEffectLvUp = SmithyOverlayEffect_LvUp.Build(root.Transform);
+        window.m_overlayEffectAccExtraction = SmithyOverlayEffect_AccExtraction.Build(root.Transform);
+        window.m_overlayEffectDecomposition = SmithyOverlayEffect_Decomposition.Build(root.Transform);
+        window.m_overlayEffectAccComposition = SmithyOverlayEffect_AccComposition.Build(root.Transform);
+        window.m_overlayEffectPromotion = SmithyOverlayEffect_Promotion.Build(root.Transform);
+        return root;
+    }
+
+    // A slot: the icon, whose tap the window answers itself, and its release button.
+    private static ItemIcon Slot(Transform parent, string name, Vector2 at, out Button tap, out SceneObject release)
+    {
+        ItemIcon icon = ItemIcon.Build(parent, name, at, SlotSize, Depth + 1);
+        tap = icon.m_button!;
+        icon.m_button = null;
+        TextureWidget face = TemplateParts.Button(icon.Transform, "Release", new Vector2(SlotSize * 0.5f, SlotSize * 0.5f), new Vector2(44f, 44f), Depth + 8, out Label caption);
+        caption.Text = "X";
+        face.SceneObject.AddComponent<Button>();
+        release = face.SceneObject;
+        release.SetActive(false);
+        return icon;
+    }
+}
