@@ -162,7 +162,7 @@ public static class HudTestScreen
         string.Create(CultureInfo.InvariantCulture, $"{name} {box.X0} {box.Y0} {box.X1} {box.Y1}");
 
     /// <summary>The atlases of the built packages, as the client's asset manager hands them out.</summary>
-    private sealed class PackageAtlases(AssetStore assets) : NoAssets
+    internal sealed class PackageAtlases(AssetStore assets) : NoAssets
     {
         public override Atlas? LoadAtlas(string name) => assets.GetAtlas(AssetKinds.Atlas, name);
     }

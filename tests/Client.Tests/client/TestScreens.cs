@@ -31,6 +31,7 @@ public static class TestScreens
         [DungeonHudScreen.Switch] = DungeonHudScreen.Run,
         [PeripheryScreen.Switch] = PeripheryScreen.Run,
         [LodgeScreen.Switch] = LodgeScreen.Run,
+        [InventoryScreen.Switch] = InventoryScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

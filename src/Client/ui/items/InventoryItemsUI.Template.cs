@@ -20,6 +20,10 @@ public sealed partial class InventoryItemsUI
     public const int CategoryGroup = 1620;
 
     private const int Depth = 2;
+
+    /// <summary>The clipped list's panel, over the grid window's own (14).</summary>
+    private const int ListDepth = 15;
+
     private static readonly Color s_toggleFace = new(40, 52, 74);
     private static readonly Color s_toggleLit = new(255, 206, 84);
 
@@ -47,7 +51,8 @@ public sealed partial class InventoryItemsUI
         [
             AddButton(frame.Transform, AddSlot, new Vector2(-130f, bottom)),
             AddButton(frame.Transform, AddWeight, new Vector2(90f, bottom)),
-            AddButton(frame.Transform, AddGold, new Vector2(310f, bottom)),
+            // Inside the frame's right edge (half its width, 330).
+            AddButton(frame.Transform, AddGold, new Vector2(290f, bottom)),
         ];
         return root;
     }
@@ -77,8 +82,16 @@ public sealed partial class InventoryItemsUI
         }
         page.m_categoryButtons = toggles;
 
+        // The list's grid lays its icons out in a clipped, vertically scrolling view of the list's size.
         SceneObject listObject = TemplateParts.Child(pageObject.Transform, InventoryItems.AllCategory, new Vector2(0f, 0f));
+        var clip = listObject.AddComponent<Panel>();
+        clip.Depth = ListDepth;
+        clip.Clipping = Clipping.Clip;
+        clip.BaseClipRegion = new Vector4(0f, 0f, listSize.X, listSize.Y);
+        var scroll = listObject.AddComponent<ScrollView>();
+        scroll.Movement = ScrollMovement.Vertical;
         page.allCategory = listObject.AddComponent<ItemList>();
+        page.allCategory.m_scrollView = scroll;
 
         SceneObject icon = ItemIcon.CreateTemplate("ItemIcon", IconSize);
         icon.Transform.SetParent(pageObject.Transform, false);

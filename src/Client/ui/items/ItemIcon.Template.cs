@@ -41,9 +41,10 @@ public sealed partial class ItemIcon
     private static ItemIcon BuildParts(SceneObject root, float size, int depth)
     {
         Transform t = root.Transform;
-        var hit = root.AddComponent<TextureWidget>();
+        // The touch area draws nothing: a sprite without a picture. A clear tint would do the same
+        // for itself, but a widget's alpha carries down to every part below it.
+        var hit = root.AddComponent<Sprite>();
         hit.SetSize(size, size);
-        hit.Color = new Color(0, 0, 0, 0);
         hit.Depth = depth;
         hit.HasHitArea = true;
         var icon = root.AddComponent<ItemIcon>();

@@ -30,6 +30,12 @@ public sealed partial class ItemTooltip
     public static readonly Vector2 HeaderAt = new(-230, 380);
     public static readonly Vector2 NameSize = new(380, 48);
 
+    /// <summary>
+    /// Left of the screen's middle, so that the tooltip stands clear of the inventory grid along the
+    /// screen's right edge (660 wide, 40 from the edge) and the tapped item stays in sight.
+    /// </summary>
+    public const float ScreenOffsetX = -110f;
+
     private static readonly Color s_rowColor = new(36, 44, 58, 220);
     private static readonly Color s_tagColor = new(40, 120, 60);
     private static readonly Color s_markColor = new(230, 200, 90);
@@ -38,7 +44,9 @@ public sealed partial class ItemTooltip
 
     internal static SceneObject BuildTemplate()
     {
-        SceneObject root = MenuLayout.FramedRoot(nameof(ItemTooltip), 60, Width, Height, TemplateParts.PanelColor);
+        // An opaque frame: the tooltip lies over other windows, whose buttons would show through a see-through one.
+        SceneObject root = MenuLayout.FramedRoot(nameof(ItemTooltip), 60, Width, Height, TemplateParts.PanelColor.WithAlpha(1f));
+        root.Transform.LocalPosition = new Vector3(ScreenOffsetX, 0, 0);
         var window = root.AddComponent<ItemTooltip>();
         window.m_uiMode = UIMode.Game;
         window.m_canCloseUseBackButton = true;
@@ -107,7 +115,8 @@ public sealed partial class ItemTooltip
         window.m_weightSprite.SetActive(false);
         window.m_ItemWaitValue = TemplateParts.Text(at, "Weight", new Vector2(90 + 90, -100), new Vector2(100, 28), 20, 5);
 
-        window.m_LockButton = Picture(at, "LockButton", new Vector2(Width - 110, 60), new Vector2(56, 56), 6);
+        // In the frame's top-right corner, inside its edge.
+        window.m_LockButton = Picture(at, "LockButton", new Vector2(Width * 0.5f - 50 - HeaderAt.X, 60), new Vector2(56, 56), 6);
         window.m_LockButton.HasHitArea = true;
     }
 
@@ -122,7 +131,8 @@ public sealed partial class ItemTooltip
     private static void BuildTabs(SceneObject root, ItemTooltip window)
     {
         SceneObject row = MenuLayout.Node(root, "Frame/Tabs");
-        row.Transform.LocalPosition = new Vector3(-Width * 0.5f + 20, 250, 0);
+        // The grid puts its first cell's middle at the row's origin: half a tab in from the frame's left edge.
+        row.Transform.LocalPosition = new Vector3(-Width * 0.5f + 20 + 70, 250, 0);
         var grid = row.AddComponent<GridWidget>();
         grid.CellWidth = 150;
         grid.CellHeight = 56;

@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Common;
+using Game.Engine.Assets;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.Settings;
+using Game.Engine.UI;
+using Game.Rules;
+using Game.Screens;
+using Game.Session;
+using Game.Startup;
+using Game.Tables;
+using Game.Tests.Net;
+using Game.Tests.Screens;
+using Game.Tests.World;
+
+namespace Game.Tests.Startup;
+
+/// <summary>
+/// The program side of the inventory window's window test: <c>dotnet Client.Tests.dll
+/// --inventory shot.png</c> opens a 1280 by 720 window over the demo tables (the items, their grade
+/// colours, the language table) and the atlases and font of the built packages, read from the
+/// client's data folder below <c>$XDG_DATA_HOME</c> (<see cref="ResourceDirectory"/>). A fresh account
+/// holds one stack of every demo item in its main inventory and the warden is selected; the
+/// inventory window opens, and the pointer taps <c>sword_iron</c>'s icon where the UI tree puts it
+/// on the screen, which opens the item tooltip for it. Saved beside the last frame: the screen boxes
+/// the test reads (<see cref="BoxesOf"/>: each shown item's grade frame by its item name, the
+/// tooltip's grade frame and picture, the windows' frames), the texts shown and a few values
+/// (<see cref="ValuesOf"/>), and the error lines the log took (<see cref="ErrorsOf"/>).
+/// </summary>
+public static class InventoryScreen
+{
+    public const string Switch = "--inventory";
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    /// <summary>The item whose icon the pointer taps.</summary>
+    public const string Tapped = "sword_iron";
+
+    /// <summary>The selected character's record.</summary>
+    public const string Character = "warden";
+
+    public const ulong CharacterGuid = 5101;
+    public const ulong FirstItemGuid = 8001;
+
+    /// <summary>The points of the tooltip's picture (fractions across and down) whose atlas colour the program saves.</summary>
+    public static readonly (float U, float V)[] PicturePoints = [(0.3f, 0.3f), (0.5f, 0.5f), (0.7f, 0.7f)];
+
+    /// <summary>Where the packages lie below a data home, as the client's patcher installs them.</summary>
+    public static string ResourceDirectory(string dataHome) => Path.Combine(dataHome, PlatformWiring.AppFolder, "PUB", "Resource");
+
+    public static string BoxesOf(string shot) => Path.ChangeExtension(shot, ".boxes");
+
+    public static string ValuesOf(string shot) => Path.ChangeExtension(shot, ".values");
+
+    public static string ErrorsOf(string shot) => Path.ChangeExtension(shot, ".errors");
+
+    public static int Run(string shot)
+    {
+        var backend = new RaylibBackend();
+        backend.Open(new WindowOptions("Inventory screen", Width, Height));
+        using var host = new WorldObjectHost(backend);
+        using var tables = new ContentTables(("Item", new ItemTable()), ("ItemTextColor", new ItemTextColorTable()));
+        // The packages as the patcher leaves them in the client's data folder, which the test filled.
+        var assets = new AssetStore(new PackageFolder(ResourceDirectory(PersistentData.Root)), Path.Combine(AppContext.BaseDirectory, "resources"));
+        Label.DefaultFont = Font.FromBytes(assets.GetFont(AssetKinds.UI, Font.DefaultName), Font.DefaultName);
+        ClientServices services = host.Services;
+        services.RZAssetManager = new HudTestScreen.PackageAtlases(assets);
+        services.InventoryUI = InventoryUI.SessionView;
+        services.InventoryItemsUI = InventoryItemsUI.SessionView;
+        services.ItemTooltip = ItemTooltip.SessionView;
+        services.Clock = new TestClock();
+
+        // The account as the start-up makes it, with one stack of every demo item and the warden selected.
+        ClientData.data.Init(true);
+        Inventory inventory = ClientData.data.m_inventory!;
+        ulong guid = FirstItemGuid;
+        foreach (ItemRZData record in Manager.GetTable<ItemTable>()!.GetSortedList().OfType<ItemRZData>())
+        {
+            inventory.CreateItem(guid++, record.ID, 1, null, null);
+        }
+        CharacterInstance warden = Manager.GetTable<CharacterTable>()!.CreateInstance(Manager.GetTable<CharacterTable>()!.GetObject(Character)!.ID)!;
+        warden.SetGuid(CharacterGuid);
+        warden.m_quickSlotData.Init(2, 4);
+        ClientData.data.m_characters![CharacterGuid] = warden;
+        UIUtil.SetSelectedCharGuid(CharacterGuid);
+
+        var rootObject = new SceneObject("UIRoot");
+        UiRoot root = rootObject.AddComponent<UiRoot>();
+        rootObject.AddComponent<UiCamera>();
+        UIManager.CreateOn(rootObject);
+        var pointer = new PointerScript(host.Runtime, backend.ScriptedInput);
+
+        InventoryUI window = InventoryUI.Inst!;
+        if (!window.Open())
+        {
+            throw new InvalidOperationException("the inventory window did not open");
+        }
+        pointer.Until(() => ShownIcons().Count == inventory.GetCount(), 10, "an icon for every item of the inventory");
+        pointer.Frames(2);
+        ItemIcon sword = ShownIcons().First(i => i.m_itemInst!.data.Name == Tapped);
+        pointer.Click(sword.SceneObject);
+        pointer.Until(() => ItemTooltip.IsVisible() && ItemTooltip.Inst!.m_ItemSprite.Atlas != null, 10, "the tooltip of " + Tapped);
+        // The toggles' marks and the tab rows settle over a few frames.
+        pointer.Frames(5);
+
+        ItemTooltip tooltip = ItemTooltip.Inst!;
+        var boxes = new List<string>();
+        foreach (ItemIcon icon in ShownIcons())
+        {
+            boxes.Add(HudTestScreen.Line("icon-" + icon.m_itemInst!.data.Name, root, icon.m_gradeSprite!));
+        }
+        boxes.Add(HudTestScreen.Line("tooltip-frame", root, tooltip.m_ItemSpriteBG));
+        boxes.Add(HudTestScreen.Line("tooltip-picture", root, tooltip.m_ItemSprite));
+        boxes.Add(HudTestScreen.Line("tooltip", root, tooltip.SceneObject.Transform.Find("Frame")!.SceneObject.GetComponent<Widget>()!));
+        boxes.Add(HudTestScreen.Line("grid", root, (Widget)InventoryItemsUI.Inst!.m_sizeWidget));
+        boxes.Add(HudTestScreen.Line("inventory", root, window.SceneObject.Transform.Find("Frame")!.SceneObject.GetComponent<Widget>()!));
+        File.WriteAllLines(BoxesOf(shot), boxes);
+
+        var values = new List<string>
+        {
+            "tooltip-item " + (tooltip.m_inst?.data.Name ?? ""),
+            "tooltip-frame-sprite " + tooltip.m_ItemSpriteBG.SpriteName,
+            "tooltip-picture-sprite " + tooltip.m_ItemSprite.SpriteName,
+        };
+        foreach (ItemIcon icon in ShownIcons())
+        {
+            values.Add("frame-sprite-" + icon.m_itemInst!.data.Name + " " + icon.m_gradeSprite!.SpriteName);
+            // An item the warden cannot use lies under the icon's grey cover, frame and all.
+            if (icon.m_grayCover is { } cover && cover.SceneObject.IsActiveInHierarchy)
+            {
+                Color c = cover.Color;
+                values.Add(string.Create(CultureInfo.InvariantCulture, $"cover-{icon.m_itemInst.data.Name} {c.R} {c.G} {c.B} {c.A}"));
+            }
+        }
+        // The picture's own colours, from its atlas, at the points the test compares with the screen.
+        foreach ((float u, float v) in PicturePoints)
+        {
+            values.Add(string.Create(CultureInfo.InvariantCulture, $"picture {u} {v} {AtlasColour(tooltip.m_ItemSprite, u, v)}"));
+        }
+        foreach (string text in ShownTexts.Of(root))
+        {
+            values.Add("text " + text.Replace('\n', ' '));
+        }
+        File.WriteAllLines(ValuesOf(shot), values);
+
+        host.Runtime.CapturePath = shot;
+        host.Runtime.Step();
+        File.WriteAllLines(ErrorsOf(shot), host.Log.Errors);
+        UIUtil.SetSelectedCharGuid(0);
+        return 0;
+    }
+
+    /// <summary>The grid's icons that show an item, in the grid's order.</summary>
+    private static List<ItemIcon> ShownIcons()
+    {
+        if (InventoryItemsUI.InventoryList is not ItemList list)
+        {
+            return [];
+        }
+        return [.. list.SceneObject.GetComponentsInChildren<ItemIcon>(false).Where(i => i.SceneObject.IsActiveInHierarchy && i.m_itemInst != null)];
+    }
+
+    /// <summary>The colour of a sprite's atlas picture at a fraction across and down it, as "r g b a".</summary>
+    private static string AtlasColour(Sprite sprite, float u, float v)
+    {
+        AtlasSprite s = sprite.CurrentSprite ?? throw new InvalidOperationException($"'{sprite.SpriteName}' is not in its atlas");
+        Texture texture = sprite.Atlas!.Texture;
+        Color c = texture.GetPixel(s.X + (int)(u * s.Width), s.Y + (int)(v * s.Height));
+        return string.Create(CultureInfo.InvariantCulture, $"{c.R} {c.G} {c.B} {c.A}");
+    }
+}

@@ -1,0 +1,216 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Raylib_cs;
+
+namespace Game.Tests.Startup;
+
+/// <summary>Runs <see cref="InventoryScreen"/> once under the virtual display; keeps its frame, the boxes, the values and the error lines it wrote.</summary>
+public sealed class InventoryScreenRun : DisplayShot
+{
+    public Dictionary<string, (int X0, int Y0, int X1, int Y1)> Boxes { get; private set; } = [];
+
+    /// <summary>The values by key; the texts shown under the key "text", in draw order.</summary>
+    public Dictionary<string, List<string>> Values { get; } = new(StringComparer.Ordinal);
+
+    public string[] Errors { get; private set; } = [];
+
+    public override Task InitializeAsync() =>
+        CaptureAsync(InventoryScreen.Width, InventoryScreen.Height, Path.Combine(AppContext.BaseDirectory, "Client.Tests.dll"),
+            shot => [InventoryScreen.Switch, shot]);
+
+    /// <summary>The fresh data home holds the built packages where the client's patcher puts them.</summary>
+    protected override void Prepare(string dataHome) => StartupHost.InstallBuiltPackages(InventoryScreen.ResourceDirectory(dataHome));
+
+    public string Value(string key) => Values.TryGetValue(key, out var list) ? list[0] : "";
+
+    protected override void ReadMore(string shotPath)
+    {
+        Boxes = ReadBoxes(InventoryScreen.BoxesOf(shotPath));
+        foreach (string line in File.ReadAllLines(InventoryScreen.ValuesOf(shotPath)))
+        {
+            int space = line.IndexOf(' ', StringComparison.Ordinal);
+            string key = space < 0 ? line : line[..space];
+            if (!Values.TryGetValue(key, out var list))
+            {
+                Values[key] = list = [];
+            }
+            list.Add(space < 0 ? "" : line[(space + 1)..]);
+        }
+        Errors = File.ReadAllLines(InventoryScreen.ErrorsOf(shotPath));
+    }
+}
+
+/// <summary>
+/// The inventory window holding one stack of every demo item, and the tooltip the pointer's tap
+/// on the iron sword opened, as the window drew them: each icon's grade frame in its grade's
+/// colour, the tooltip's grade frame and the item's picture inside it, every part on the screen
+/// and the tooltip clear of the grid.
+/// </summary>
+[Collection("Window")]
+public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<InventoryScreenRun>
+{
+    /// <summary>The demo items' grades by name, as the item document gives them.</summary>
+    private static readonly Lazy<Dictionary<string, int>> s_grades = new(() =>
+        XDocument.Load(RepositoryFolders.Below("content", "tables", "Item.xml")).Root!.Elements("Object")
+            .ToDictionary(o => (string)o.Attribute("Name")!, o => int.Parse((string?)o.Attribute("Grade") ?? "1", CultureInfo.InvariantCulture)));
+
+    /// <summary>The grade rows: their colour markup ("[7fdf5f]") as a colour, their icon frame and tooltip frame sprites.</summary>
+    private static readonly Lazy<Dictionary<int, (Color Colour, string Frame, string Tooltip)>> s_gradeRows = new(() =>
+        XDocument.Load(RepositoryFolders.Below("content", "tables", "ItemTextColor.xml")).Root!.Elements("Object")
+            .ToDictionary(o => int.Parse((string)o.Attribute("ID")!, CultureInfo.InvariantCulture),
+                o => (Markup((string)o.Attribute("Color")!), (string)o.Attribute("Sprite")!, (string)o.Attribute("TooltipSprite")!)));
+
+    private static Color Markup(string markup)
+    {
+        uint rgb = uint.Parse(markup.AsSpan(1, 6), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        return new Color((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, (byte)255);
+    }
+
+    /// <summary>A colour "r g b a" drawn with its alpha over an opaque colour.</summary>
+    private static Color Blend(string over, Color under)
+    {
+        byte[] c = [.. over.Split(' ').Select(v => byte.Parse(v, CultureInfo.InvariantCulture))];
+        float a = c[3] / 255f;
+        byte Mix(byte o, byte u) => (byte)MathF.Round(o * a + u * (1 - a));
+        return new Color(Mix(c[0], under.R), Mix(c[1], under.G), Mix(c[2], under.B), (byte)255);
+    }
+
+    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    private static string Show(Color c) => $"({c.R}, {c.G}, {c.B})";
+
+    /// <summary>The items the grid showed, by name.</summary>
+    private IEnumerable<string> ShownItems() => run.Boxes.Keys.Where(k => k.StartsWith("icon-", StringComparison.Ordinal)).Select(k => k["icon-".Length..]);
+
+    /// <summary>
+    /// Points on a frame's border, as fractions across and down its box and a pixel step inwards:
+    /// the middle of the left and right edges, the top edge's left part and the bottom edge a little
+    /// left of its middle (the icon's marks sit in the corners, the potential-grade badge at the top right).
+    /// </summary>
+    public static TheoryData<string, float, float, int, int> BorderPoints => new()
+    {
+        { "left edge", 0f, 0.5f, 2, 0 },
+        { "right edge", 1f, 0.5f, -2, 0 },
+        { "top edge", 0.2f, 0f, 0, 2 },
+        { "bottom edge", 0.45f, 1f, 0, -2 },
+    };
+
+    private (int X, int Y) At((int X0, int Y0, int X1, int Y1) box, float fx, float fy, int dx, int dy) =>
+        ((int)MathF.Round(box.X0 + fx * (box.X1 - box.X0)) + dx, (int)MathF.Round(box.Y0 + fy * (box.Y1 - box.Y0)) + dy);
+
+    [Fact]
+    public void Every_demo_item_shows_once_with_its_grade_s_frame_and_the_grid_holds_three_grades()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Equal(s_grades.Value.Keys.Order(StringComparer.Ordinal), ShownItems().Order(StringComparer.Ordinal));
+        foreach (string item in ShownItems())
+        {
+            Assert.Equal(s_gradeRows.Value[s_grades.Value[item]].Frame, run.Value("frame-sprite-" + item));
+        }
+        Assert.Equal([1, 2, 3], ShownItems().Select(i => s_grades.Value[i]).Distinct().Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(BorderPoints))]
+    public void Each_icon_s_border_shows_its_grade_s_colour(string where, float fx, float fy, int dx, int dy)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var wrong = new List<string>();
+        foreach (string item in ShownItems())
+        {
+            Color expected = s_gradeRows.Value[s_grades.Value[item]].Colour;
+            if (run.Values.TryGetValue("cover-" + item, out var cover))
+            {
+                expected = Blend(cover[0], expected);
+            }
+            (int x, int y) = At(run.Boxes["icon-" + item], fx, fy, dx, dy);
+            Color seen = run.PixelAt(x, y);
+            if (Distance(seen, expected) > 40)
+            {
+                wrong.Add($"{item} (grade {s_grades.Value[item]}) at ({x}, {y}) shows {Show(seen)}, not {Show(expected)}");
+            }
+        }
+        Assert.True(wrong.Count == 0, where + ": " + string.Join("; ", wrong));
+    }
+
+    [Theory]
+    [MemberData(nameof(BorderPoints))]
+    public void The_tooltip_s_frame_shows_the_sword_s_grade_colour_inside_its_edge_and_the_window_outside(string where, float fx, float fy, int dx, int dy)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Equal(InventoryScreen.Tapped, run.Value("tooltip-item"));
+        var row = s_gradeRows.Value[s_grades.Value[InventoryScreen.Tapped]];
+        Assert.Equal(row.Tooltip, run.Value("tooltip-frame-sprite"));
+        var box = run.Boxes["tooltip-frame"];
+        (int x, int y) = At(box, fx, fy, dx, dy);
+        Color inside = run.PixelAt(x, y);
+        Assert.True(Distance(inside, row.Colour) <= 40, $"{where}: ({x}, {y}) shows {Show(inside)}, not the frame's {Show(row.Colour)}");
+        // As far outside the edge as the first point is inside it: the tooltip's own dark ground.
+        (int ox, int oy) = At(box, fx, fy, -2 * dx, -2 * dy);
+        Color outside = run.PixelAt(ox, oy);
+        Assert.True(Distance(outside, row.Colour) > 200, $"{where}: ({ox}, {oy}) outside the frame shows {Show(outside)}, as the frame");
+    }
+
+    [Fact]
+    public void The_sword_s_picture_shows_inside_the_tooltip_s_frame_in_its_atlas_colours()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Equal(InventoryScreen.Tapped, run.Value("tooltip-picture-sprite"));
+        var picture = run.Boxes["tooltip-picture"];
+        var frame = run.Boxes["tooltip-frame"];
+        Assert.True(picture.X0 > frame.X0 && picture.Y0 > frame.Y0 && picture.X1 < frame.X1 && picture.Y1 < frame.Y1,
+            $"the picture {picture} is not inside the frame {frame}");
+        List<string> points = run.Values["picture"];
+        Assert.Equal(InventoryScreen.PicturePoints.Length, points.Count);
+        var colours = new HashSet<(byte, byte, byte)>();
+        foreach (string point in points)
+        {
+            float[] f = [.. point.Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture))];
+            var expected = new Color((byte)f[2], (byte)f[3], (byte)f[4], (byte)255);
+            (int x, int y) = At(picture, f[0], f[1], 0, 0);
+            Color seen = run.PixelAt(x, y);
+            Assert.True(Distance(seen, expected) <= 30, $"the picture at ({f[0]}, {f[1]}) = ({x}, {y}) shows {Show(seen)}, not its atlas colour {Show(expected)}");
+            colours.Add((expected.R, expected.G, expected.B));
+        }
+        // The points hold both the picture's ground and its glyph: a flat patch would not prove the picture.
+        Assert.True(colours.Count >= 2, "the picture's points show a single colour");
+    }
+
+    [Fact]
+    public void Every_part_lies_on_the_screen_and_the_tooltip_stands_clear_of_the_grid_and_its_icons()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        foreach ((string name, var (x0, y0, x1, y1)) in run.Boxes)
+        {
+            Assert.True(x0 >= 0 && y0 >= 0 && x1 <= run.ShotWidth && y1 <= run.ShotHeight, $"{name} ({x0}, {y0}, {x1}, {y1}) leaves the screen");
+        }
+        var tooltip = run.Boxes["tooltip"];
+        var grid = run.Boxes["grid"];
+        Assert.False(Overlap(tooltip, grid), $"the tooltip {tooltip} covers the grid {grid}");
+        foreach (string item in ShownItems())
+        {
+            var icon = run.Boxes["icon-" + item];
+            Assert.True(icon.X0 >= grid.X0 && icon.X1 <= grid.X1 && icon.Y0 >= grid.Y0 && icon.Y1 <= grid.Y1, $"{item}'s icon {icon} lies outside the grid {grid}");
+        }
+        foreach (string part in new[] { "tooltip-frame", "tooltip-picture" })
+        {
+            var box = run.Boxes[part];
+            Assert.True(box.X0 >= tooltip.X0 && box.X1 <= tooltip.X1 && box.Y0 >= tooltip.Y0 && box.Y1 <= tooltip.Y1, $"{part} {box} lies outside the tooltip {tooltip}");
+        }
+    }
+
+    private static bool Overlap((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
+        a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
+
+    [Fact]
+    public void The_windows_show_texts_and_no_raw_key_and_the_log_takes_no_error()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        List<string> texts = run.Values.GetValueOrDefault("text") ?? [];
+        Assert.Contains("Iron Sword", string.Join("\n", texts), StringComparison.Ordinal);
+        // The slot count: one stack of every demo item.
+        Assert.Contains(texts, t => t.StartsWith(s_grades.Value.Count.ToString(CultureInfo.InvariantCulture) + "/", StringComparison.Ordinal));
+        Assert.Empty(ShownTexts.RawKeys(texts));
+        Assert.Empty(run.Errors);
+    }
+}
