@@ -300,6 +300,8 @@ public abstract class SmithyEffectOverlay : SmithyTapOverlay
     /// <summary>What both effect overlays do when OK is accepted: the item and the material shown, the effects off, the state at the start.</summary>
     protected void Prepare(ItemInstance? item, ItemInstance? material, string itemName)
     {
+        // Written at each use, so the invitation follows the language chosen meanwhile.
+        m_touchText.Text = Lang.Get(TouchTextKey);
         m_touchText.Alpha = 0f;
         m_touchText.SceneObject.SetActive(false);
         m_labelItemName.Text = itemName;
@@ -331,7 +333,6 @@ public abstract class SmithyEffectOverlay : SmithyTapOverlay
         overlay.m_forgroundEffect.SetActive(false);
         overlay.m_materialSprite = BuildSprite(root.Transform, "Material", new Vector2(0, 220), 96f, 2);
         overlay.m_touchText = TemplateParts.Text(root.Transform, "TouchText", new Vector2(0, -240), new Vector2(700, 44), 28, Depth + 6);
-        overlay.m_touchText.Text = Lang.Get(TouchTextKey);
         overlay.m_touchText.Color = TouchTextColor;
         overlay.m_touchText.SceneObject.SetActive(false);
     }
