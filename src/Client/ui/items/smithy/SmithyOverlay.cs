@@ -23,7 +23,7 @@ public abstract class SmithyOverlay : UIChild
     protected SmithyUI? Smithy => SceneObject.GetComponentInParent<SmithyUI>();
 
     /// <summary>The smithy's active panel.</summary>
-    protected static SmithyUIChild? Panel => SmithyUIChild.current;
+    protected static SmithyUIChild? CurrentPanel => SmithyUIChild.current;
 
     protected override void Update() => Step(Time.FrameTime);
 
@@ -44,7 +44,7 @@ public abstract class SmithyOverlay : UIChild
     /// <summary>The panel starts picking again and redraws.</summary>
     protected static void ReturnPanelToSelection()
     {
-        SmithyUIChild? panel = Panel;
+        SmithyUIChild? panel = CurrentPanel;
         panel?.UpdateItemSelectMode();
         panel?.UpdateUI();
     }

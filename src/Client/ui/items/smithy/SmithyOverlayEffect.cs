@@ -93,7 +93,7 @@ public sealed partial class SmithyOverlayEffect : SmithyEffectOverlay
     {
         SmithyUI? smithy = Smithy;
         smithy?.SetItem(m_resultItem);
-        if (Panel?.Kind is ItemUtil.ItemTuningType.Reinforce or ItemUtil.ItemTuningType.Promotion or ItemUtil.ItemTuningType.CostumePromotion)
+        if (CurrentPanel?.Kind is ItemUtil.ItemTuningType.Reinforce or ItemUtil.ItemTuningType.Promotion or ItemUtil.ItemTuningType.CostumePromotion)
         {
             if (ItemUtil.IsCostume(m_resultItem?.data))
             {

@@ -273,30 +273,37 @@ public sealed class SmithyOverlayTapTests
         Assert.Equal(2, host.Log.Lines.Count(l => l.Contains("no result item", StringComparison.Ordinal)));
     }
 
-    [Fact(Skip = SmithyOverlayHost.NeedsSmithyWindow)]
-    public void The_general_overlay_puts_the_result_back_and_releases_a_used_up_material()
+    /// <summary>
+    /// Reinforcement and promotion panels release the material for a costume or for a used-up
+    /// entry of the selection (none here); the other panels release a used-up material in the slot.
+    /// </summary>
+    [Theory(Skip = SmithyOverlayHost.NeedsSmithyWindow)]
+    [InlineData(Kind.OptionReset, "sword", 0, false)]
+    [InlineData(Kind.OptionReset, "sword", 2, true)]
+    [InlineData(Kind.Reinforce, "cloak", 2, false)]
+    [InlineData(Kind.Reinforce, "sword", 0, true)]
+    public void The_general_overlay_puts_the_result_back_and_releases_the_material_by_panel(Kind panelKind, string record, int materialLeft, bool materialKept)
     {
         using var host = new SmithyOverlayHost();
-        RecordingPanel panel = host.Panel(Kind.Reinforce);
-        ItemInstance sword = host.Add("sword", reinforce: 3);
-        ItemInstance stone = host.Add("stone", 1);
-        host.Smithy.SetItem(sword);
+        RecordingPanel panel = host.Panel(panelKind);
+        ItemInstance item = host.Add(record, reinforce: 3);
+        ItemInstance stone = host.Add("stone", 3);
+        host.Smithy.SetItem(item);
         host.Smithy.SetMaterial(stone);
-        ItemIcon.g_checkItemList.Add((stone, 1));
-        host.General.Init(sword, stone);
-        host.General.OnReceive(Kind.Reinforce, true, sword.m_guid, 0);
+        host.General.Init(item, stone);
+        host.General.OnReceive(Kind.Reinforce, true, item.m_guid, 0);
         host.Frames();
         host.Seconds(0.75f);
         SmithyOverlayHost.Tap(host.General);
         host.Seconds(1.05f);
-        stone.Count.Set(0);
+        stone.Count.Set(materialLeft);
         panel.Calls.Clear();
 
         SmithyOverlayHost.Tap(host.General);
         host.Frames();
 
-        Assert.Same(sword, host.Smithy.m_itemInst);
-        Assert.Null(host.Smithy.m_materialInst);
+        Assert.Same(item, host.Smithy.m_itemInst);
+        Assert.Equal(materialKept ? stone : null, host.Smithy.m_materialInst);
         Assert.Equal(["UpdateItemSelectMode", "UpdateUI"], panel.Calls.TakeLast(2));
         Assert.False(host.General.SceneObject.IsActive);
     }
