@@ -63,7 +63,7 @@ public sealed class EffectContentTests
         Component_Effect.DeadSmoke, Component_Effect.OverHitLightning, Component_Effect.OverHitEffect,
         SkillRangeEffectManager.CircleEffect, SkillRangeEffectManager.SquareEffect, SkillRangeEffectManager.FanEffect, SkillRangeEffectManager.DonutEffect,
         ClientDebug.CircleEffect, RZGameClient.ClickEffect, ZoneClient.LevelUpEffect, KeepStateUI.SwitchEffect, RZInput.IndicatorEffect,
-        ClientLodge.SpotLightEffect, ItemIcon.AchieveEffect,
+        ClientLodge.SpotLightEffect, ItemIcon.AchieveEffect, .. SmithyOverlayEffect.Effects,
     ];
 
     [Fact]

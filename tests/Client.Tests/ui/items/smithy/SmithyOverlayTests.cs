@@ -1,0 +1,182 @@
+using Game.Common;
+using Game.Engine.SceneGraph;
+using Game.Screens;
+using Game.Session;
+using Game.Startup;
+using Game.Tables;
+using Game.Tests.Net;
+
+namespace Game.Tests.Screens;
+
+/// <summary>
+/// A smithy window copied from a template that holds the six result overlays as the smithy's
+/// template builds them, over an account with accessories, a sword, a costume and a material; the
+/// frames last 0.05 s so that times are whole frames.
+/// </summary>
+internal sealed class SmithyOverlayHost : IDisposable
+{
+    public const float FrameTime = 0.05f;
+
+    public const string Records = """
+        <Object ID="2101" Name="ring_silver" TRName="Silver Ring" Category="Ring" Classify="Accessories" Class="Accessories" EquipPart="Ring" MaxAmount="1" Grade="4" SubGrade="0" Composition="ring_gold" Atlas="icon_item" Icon="ring_silver" />
+        <Object ID="2102" Name="ring_gold" TRName="Gold Ring" Category="Ring" Classify="Accessories" Class="Accessories" EquipPart="Ring" MaxAmount="1" Grade="5" Atlas="icon_item" Icon="ring_gold" />
+        <Object ID="2103" Name="sword" TRName="Sword" Category="Sword" Classify="Weapon" Class="Weapon" EquipPart="MWeapon" MaxAmount="1" Grade="2" Atlas="icon_item" Icon="sword" />
+        <Object ID="2104" Name="cloak" TRName="Cloak" Category="Cloak" Classify="Costume" Class="Costume" EquipPart="Costume_1" MaxAmount="1" Grade="3" Atlas="icon_item" Icon="cloak" />
+        <Object ID="2105" Name="stone" TRName="Stone" Classify="ETC" Class="Material" MaxAmount="99" Grade="1" Atlas="icon_item" Icon="stone" />
+        """;
+
+    public readonly UiHost Ui = new();
+    public readonly AccountTables Account;
+    public readonly SmithyUI Smithy;
+    public readonly SmithyOverlayEffect General;
+    public readonly SmithyOverlayEffect_Promotion Promotion;
+    public readonly SmithyOverlayEffect_AccComposition Composition;
+    public readonly SmithyOverlayEffect_LvUp LvUp;
+    public readonly SmithyOverlayEffect_AccExtraction Extraction;
+    public readonly SmithyOverlayEffect_Decomposition Decomposition;
+    private readonly SceneObject m_template;
+
+    public SmithyOverlayHost()
+    {
+        Ui.Backend.FrameTime = FrameTime;
+        Account = new AccountTables(items: Records);
+        m_template = SceneObject.CreateTemplate(nameof(SmithyUI));
+        m_template.AddComponent<SmithyUI>();
+        SmithyOverlayEffect.Build(m_template.Transform);
+        SmithyOverlayEffect_Promotion.Build(m_template.Transform);
+        SmithyOverlayEffect_AccComposition.Build(m_template.Transform);
+        SmithyOverlayEffect_LvUp.Build(m_template.Transform);
+        SmithyOverlayEffect_AccExtraction.Build(m_template.Transform);
+        SmithyOverlayEffect_Decomposition.Build(m_template.Transform);
+        SceneObject window = SceneObject.Instantiate(m_template, Ui.Root.Transform);
+        Smithy = window.GetComponent<SmithyUI>()!;
+        General = window.GetComponentInChildren<SmithyOverlayEffect>(true)!;
+        Promotion = window.GetComponentInChildren<SmithyOverlayEffect_Promotion>(true)!;
+        Composition = window.GetComponentInChildren<SmithyOverlayEffect_AccComposition>(true)!;
+        LvUp = window.GetComponentInChildren<SmithyOverlayEffect_LvUp>(true)!;
+        Extraction = window.GetComponentInChildren<SmithyOverlayEffect_AccExtraction>(true)!;
+        Decomposition = window.GetComponentInChildren<SmithyOverlayEffect_Decomposition>(true)!;
+        Ui.Frames();
+        Seam.Clear();
+    }
+
+    public LogCapture Log => Ui.Log;
+
+    public ItemInstance Add(string record, int count = 1, int reinforce = 0)
+    {
+        ItemInstance item = Account.Add(record, count);
+        item.Reinforce.Set(reinforce);
+        return item;
+    }
+
+    public void Frames(int count = 1) => Ui.Frames(count);
+
+    /// <summary>Runs the frames of <paramref name="seconds"/> (whole frames).</summary>
+    public void Seconds(float seconds) => Ui.Frames((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>A tap on the overlay's full-window button, as the button passes it on.</summary>
+    public static void Tap(SmithyTapOverlay overlay) => overlay.m_tapButton.OnClick!(overlay.m_tapButton);
+
+    /// <summary>The names of the button effects played since the last clear, in order.</summary>
+    public static List<string> Effects() => [.. Plays().Select(p => p[0])];
+
+    /// <summary>The button effects played: name, x, y, z, scale, loop, global time.</summary>
+    public static List<string[]> Plays() =>
+        [.. Seam.Calls.Where(c => c.StartsWith("RZEffectManager.PlayUIEffect(", StringComparison.Ordinal))
+            .Select(c => c["RZEffectManager.PlayUIEffect(".Length..^1].Split(", "))];
+
+    public static int Banners() => Seam.Calls.Count(c => c == "ItemGetMsg.ShowDelayedMsg");
+
+    /// <summary>A panel of the kind, as the smithy's current panel.</summary>
+    public RecordingPanel Panel(ItemUtil.ItemTuningType kind)
+    {
+        var obj = new SceneObject(kind.ToString());
+        obj.Transform.SetParent(Smithy.Transform, false);
+        var panel = obj.AddComponent<RecordingPanel>();
+        SmithyUIChild.current = panel;
+        return panel;
+    }
+
+    /// <summary>Puts the screen upright: the effects then play at half scale.</summary>
+    public static void Portrait()
+    {
+        var core = new SceneObject("Roots").AddComponent<RZClientCore>();
+        core.Enabled = false;
+        System.Collections.IEnumerator turn = core.SetPortraitScreen(false);
+        while (turn.MoveNext())
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        SmithyUIChild.current = null;
+        SceneObject.Destroy(m_template);
+        Account.Dispose();
+        Ui.Dispose();
+    }
+}
+
+/// <summary>A smithy panel that writes down what the overlays ask of it.</summary>
+public sealed class RecordingPanel : SmithyUIChild
+{
+    public readonly List<string> Calls = [];
+
+    public override string GetPlacementName() => "";
+
+    public override bool UseSecondarayMaterial() => false;
+
+    public override void OnActivate() => Calls.Add(nameof(OnActivate));
+
+    public override void UpdateItemSelectMode() => Calls.Add(nameof(UpdateItemSelectMode));
+
+    public override void SelectAction_Item(ItemIcon icon)
+    {
+    }
+
+    public override void SelectAction_Material(ItemIcon icon)
+    {
+    }
+
+    public override bool SelectPredicate_Item(ItemInstance item) => true;
+
+    public override bool SelectPredicate_Material(ItemInstance item) => true;
+
+    public override void OnSelect_Item()
+    {
+    }
+
+    public override void OnSelect_Material()
+    {
+    }
+
+    public override bool Check_Item(ItemInstance? item) => true;
+
+    public override bool Check_ItemCondition(ItemInstance? item) => true;
+
+    public override bool Check_Material(ItemInstance? material) => true;
+
+    public override void UpdateUI() => Calls.Add(nameof(UpdateUI));
+
+    public override void SendPacket()
+    {
+    }
+
+    public override bool CanBeTuning() => true;
+
+    public override void ProcesseClickOk()
+    {
+    }
+}
+
+/// <summary>The content the overlays need.</summary>
+public sealed class SmithyOverlayContentTests
+{
+    [Fact]
+    public void Every_effect_the_overlays_play_has_a_description()
+    {
+        string folder = RepositoryFolders.Below("content", "effect");
+
+        Assert.All(SmithyOverlayEffect.Effects, name => Assert.True(File.Exists(Path.Combine(folder, name + ".json")), name));
+    }
+}
