@@ -244,6 +244,8 @@ public sealed class ShownTextTests(LoadedClient client) : IClassFixture<LoadedCl
     [Fact]
     public void No_template_window_or_shown_label_of_the_started_client_reads_as_a_key()
     {
+        // Other tests may have built a template before any language table was loaded.
+        UITemplates.ForgetBuilt();
         var raw = new List<string>();
         foreach (string name in UITemplates.Names)
         {

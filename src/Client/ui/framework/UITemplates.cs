@@ -86,6 +86,18 @@ public static class UITemplates
         return template;
     }
 
+    /// <summary>
+    /// Drops every built template, so the next lookup builds it afresh: a test host that loads
+    /// another language table must not see the texts a template was first built with.
+    /// </summary>
+    internal static void ForgetBuilt()
+    {
+        lock (s_builders)
+        {
+            s_built.Clear();
+        }
+    }
+
     /// <summary>A new copy of the named template under the parent, or none when the template does not exist.</summary>
     public static SceneObject? Instantiate(string name, Transform? parent, bool printError = true)
         => Get(name, printError) is SceneObject template ? SceneObject.Instantiate(template, parent) : null;
