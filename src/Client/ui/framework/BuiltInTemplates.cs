@@ -79,6 +79,7 @@ internal static class BuiltInTemplates
         ItemScreenTemplates.RegisterIcons();
         ItemScreenTemplates.RegisterInventory();
         ItemScreenTemplates.RegisterTooltip();
+        ItemScreenTemplates.RegisterCountChooser();
     }
 
     private static SceneObject BuildOpenAnimations()

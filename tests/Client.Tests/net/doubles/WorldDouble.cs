@@ -168,6 +168,7 @@ internal static class WorldDoubles
         services.MsgBoxTimer ??= Game.Screens.MsgBoxTimer.SessionView;
         services.MsgBoxChangeNickname ??= Game.Screens.MsgBoxChangeNickname.SessionView;
         services.ItemTooltip ??= Game.Screens.ItemTooltip.SessionView;
+        services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
