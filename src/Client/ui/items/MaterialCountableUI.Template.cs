@@ -37,7 +37,7 @@ public sealed partial class MaterialCountableUI
 
         TemplateParts.Blocker(root.Transform, 0);
         Transform frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(Width, Height), TemplateParts.PanelColor, 1).Transform;
-        TemplateParts.Text(frame, "Title", new Vector2(0, 230), new Vector2(540, 50), 34, 3).Text = Lang.Get(TitleKey);
+        window.m_labelTitle = TemplateParts.Text(frame, "Title", new Vector2(0, 230), new Vector2(540, 50), 34, 3);
 
         window.m_spriteItemGrade = Picture(frame, "GradeFrame", new Vector2(-190, 110), FrameSize, 3);
         window.m_spriteItemIcon = Picture(frame, "Icon", new Vector2(-190, 110), FrameSize - new Vector2(16, 16), 4);
@@ -52,13 +52,25 @@ public sealed partial class MaterialCountableUI
         input.Label = TemplateParts.Text(field.Transform, "Text", Vector2.Zero, new Vector2(200, 56), 34, 3);
         window.m_labelMaterialCount = input;
 
-        window.m_buttonSub = Button(frame, "SubNum", "-", new Vector2(-170, -20), new Vector2(80, 64));
-        window.m_buttonAdd = Button(frame, "AddNum", "+", new Vector2(170, -20), new Vector2(80, 64));
-        window.m_buttonMin = Button(frame, "SetMin", Lang.Get(MinKey), new Vector2(-120, -110), new Vector2(180, 60));
-        window.m_buttonMax = Button(frame, "SetMax", Lang.Get(MaxKey), new Vector2(120, -110), new Vector2(180, 60));
-        window.m_buttonClose = Button(frame, "Close", Lang.Get(CloseKey), new Vector2(-130, -210), new Vector2(220, 70));
-        window.m_buttonApply = Button(frame, "Apply", Lang.Get(ApplyKey), new Vector2(130, -210), new Vector2(220, 70));
+        window.m_buttonSub = Button(frame, "SubNum", new Vector2(-170, -20), new Vector2(80, 64), out Label sub);
+        sub.Text = "-";
+        window.m_buttonAdd = Button(frame, "AddNum", new Vector2(170, -20), new Vector2(80, 64), out Label add);
+        add.Text = "+";
+        window.m_buttonMin = Button(frame, "SetMin", new Vector2(-120, -110), new Vector2(180, 60), out window.m_captionMin);
+        window.m_buttonMax = Button(frame, "SetMax", new Vector2(120, -110), new Vector2(180, 60), out window.m_captionMax);
+        window.m_buttonClose = Button(frame, "Close", new Vector2(-130, -210), new Vector2(220, 70), out window.m_captionClose);
+        window.m_buttonApply = Button(frame, "Apply", new Vector2(130, -210), new Vector2(220, 70), out window.m_captionApply);
         return root;
+    }
+
+    /// <summary>The captions, read from the language table when the window is made, so a template built early shows no key.</summary>
+    private void ShowCaptions()
+    {
+        m_labelTitle.Text = Lang.Get(TitleKey);
+        m_captionMin.Text = Lang.Get(MinKey);
+        m_captionMax.Text = Lang.Get(MaxKey);
+        m_captionClose.Text = Lang.Get(CloseKey);
+        m_captionApply.Text = Lang.Get(ApplyKey);
     }
 
     private static Sprite Picture(Transform parent, string name, Vector2 at, Vector2 size, int depth)
@@ -69,10 +81,9 @@ public sealed partial class MaterialCountableUI
         return sprite;
     }
 
-    private static Button Button(Transform parent, string name, string caption, Vector2 at, Vector2 size)
+    private static Button Button(Transform parent, string name, Vector2 at, Vector2 size, out Label caption)
     {
-        TextureWidget face = TemplateParts.Button(parent, name, at, size, 3, out Label label);
-        label.Text = caption;
+        TextureWidget face = TemplateParts.Button(parent, name, at, size, 3, out caption);
         return face.SceneObject.AddComponent<Button>();
     }
 }

@@ -38,6 +38,11 @@ public sealed partial class MaterialCountableUI : SingletonWatchedUIObject<Mater
     public Button m_buttonMax = null!;
     public Button m_buttonApply = null!;
     public Button m_buttonClose = null!;
+    public Label m_labelTitle = null!;
+    public Label m_captionMin = null!;
+    public Label m_captionMax = null!;
+    public Label m_captionApply = null!;
+    public Label m_captionClose = null!;
 
     /// <summary>The chosen count.</summary>
     public int m_inputNum;
@@ -55,6 +60,7 @@ public sealed partial class MaterialCountableUI : SingletonWatchedUIObject<Mater
 
     protected override void OnInit()
     {
+        ShowCaptions();
         m_labelMaterialCount.Validation = InputValidation.Integer;
         m_labelMaterialCount.OnChange = OnChangeNumber;
         m_labelMaterialCount.OnSubmit = OnSubmitNumber;

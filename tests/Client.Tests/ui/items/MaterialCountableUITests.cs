@@ -185,6 +185,18 @@ public sealed class MaterialCountableUITests : IDisposable
     }
 
     [Fact]
+    public void The_made_window_reads_its_captions_on_its_own_labels()
+    {
+        MaterialCountableUI chooser = Chooser;
+
+        Assert.Equal(
+            [Lang.Get(MaterialCountableUI.TitleKey), Lang.Get(MaterialCountableUI.MinKey), Lang.Get(MaterialCountableUI.MaxKey), Lang.Get(MaterialCountableUI.ApplyKey)],
+            new[] { chooser.m_labelTitle, chooser.m_captionMin, chooser.m_captionMax, chooser.m_captionApply }.Select(l => l.Text));
+        Assert.Same(chooser, chooser.m_captionApply.SceneObject.GetComponentInParent<MaterialCountableUI>());
+        Assert.Same(chooser, chooser.m_buttonApply.SceneObject.GetComponentInParent<MaterialCountableUI>());
+    }
+
+    [Fact]
     public void Without_a_bound_item_the_maximum_is_not_cut()
     {
         MaterialCountableUI chooser = Chooser;
