@@ -82,6 +82,8 @@ public static partial class ClientWiring
         // The inventory window and its grid window.
         services.InventoryUI = InventoryUI.SessionView;
         services.InventoryItemsUI = InventoryItemsUI.SessionView;
+        // The count chooser the selection and the tooltip open.
+        services.MaterialCountableUI = MaterialCountableUI.SessionView;
         // The item use; its scripts bind while the item documents load, after this.
         Script_Item.Register();
         services.ItemUtil_C = ItemUtil_C.SessionView;

@@ -9,5 +9,5 @@ public sealed partial class ClientServices
 
     public IInventoryUI InventoryUI { get; set; } = null!;
 
-    public IMaterialCountableUI MaterialCountableUI { get; set; } = new MaterialCountableUIStandIn();
+    public IMaterialCountableUI MaterialCountableUI { get; set; } = null!;
 }

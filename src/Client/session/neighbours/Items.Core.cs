@@ -26,36 +26,6 @@ public interface IMaterialCountableUI
     void Close();
 }
 
-/// <summary>Remembers what it was given; never opens.</summary>
-public sealed class MaterialCountableUIStandIn : StandIn, IMaterialCountableUI
-{
-    public override string StandsFor => "MaterialCountableUI";
-
-    public bool IsVisible { get; set; }
-
-    public Action<int>? onApply { get; set; }
-
-    public ItemInstance? Item { get; private set; }
-
-    public int Max { get; private set; }
-
-    public void SetItem(ItemInstance? item)
-    {
-        Item = item;
-        Called(nameof(SetItem), item?.m_guid);
-    }
-
-    public void SetMax(int n)
-    {
-        Max = Math.Clamp(n, 0, Item?.Count.Get() ?? 0);
-        Called(nameof(SetMax), n);
-    }
-
-    public void Open() => Called(nameof(Open));
-
-    public void Close() => Called(nameof(Close));
-}
-
 public partial interface IWarehouseUI
 {
     bool IsVisible { get; }

@@ -80,6 +80,7 @@ internal static class BuiltInTemplates
         ItemScreenTemplates.RegisterInventory();
         ItemScreenTemplates.RegisterTooltip();
         ItemScreenTemplates.RegisterSmithy();
+        ItemScreenTemplates.RegisterCountChooser();
     }
 
     private static SceneObject BuildOpenAnimations()

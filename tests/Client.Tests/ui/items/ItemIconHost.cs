@@ -65,7 +65,8 @@ internal sealed class ItemIconHost : IDisposable
 
     public WarehouseUIStandIn Warehouse => (WarehouseUIStandIn)Services.WarehouseUI;
 
-    public MaterialCountableUIStandIn Popup => (MaterialCountableUIStandIn)Services.MaterialCountableUI;
+    /// <summary>The real count chooser, made on first use.</summary>
+    public MaterialCountableUI Popup => MaterialCountableUI.Inst!;
 
     public LogCapture Log => Ui.Log;
 

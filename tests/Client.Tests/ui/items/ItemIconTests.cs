@@ -55,7 +55,7 @@ public sealed class ItemIconTests : IDisposable
         Assert.Equal(3, ItemIcon.GetSelectIconCount(stack.m_itemInst));
         Assert.Equal([(stack.m_itemInst.m_guid, 3)], ItemIconHost.Pairs());
         Assert.Equal(3, ItemIcon.GetSelectIconCountAll());
-        Assert.DoesNotContain("MaterialCountableUI.Open", Seam.Calls);
+        Assert.False(MaterialCountableUI.IsVisible());
     }
 
     [Fact]
@@ -104,14 +104,18 @@ public sealed class ItemIconTests : IDisposable
 
         stack.ClickIcon();
 
-        Assert.Contains("MaterialCountableUI.Open", Seam.Calls);
+        Assert.True(MaterialCountableUI.IsVisible());
         Assert.Equal(7, m_host.Popup.Max);
-        Assert.Same(stack.m_itemInst, m_host.Popup.Item);
-        m_host.Popup.onApply!(-1);
+        Assert.Equal(7, m_host.Popup.Count);
+        Assert.Same(stack.m_itemInst, m_host.Popup.m_inst);
+        m_host.Popup.Close();
         Assert.Empty(ItemIcon.g_checkItemList);
         Assert.Equal(0, owner.Changes);
 
-        m_host.Popup.onApply!(4);
+        stack.ClickIcon();
+        m_host.Popup.UpdateCount(4);
+        m_host.Popup.OnClickAplly();
+        Assert.False(MaterialCountableUI.IsVisible());
         Assert.Equal([(stack.m_itemInst!.m_guid, 4)], ItemIconHost.Pairs());
         Assert.Equal(1, owner.Changes);
     }
@@ -155,7 +159,7 @@ public sealed class ItemIconTests : IDisposable
         Start(owner, -1);
         ItemIcon stack = m_host.Icon("Stone", 10);
         stack.ClickIcon();
-        m_host.Popup.onApply!(held);
+        m_host.Popup.OnClickAplly();
 
         ItemIcon.ClearSelection(stack.m_itemInst, false, 2);
 

@@ -271,15 +271,21 @@ public sealed class ItemTooltipButtonsTests : IDisposable
         ItemInstance stack = m_host.Add("elixir", 4);
         ((WarehouseUIStandIn)S.WarehouseUI).IsVisible = true;
         m_host.Show(stack).OnClickCommonButton_3();
-        var popup = (MaterialCountableUIStandIn)S.MaterialCountableUI;
-        Assert.Equal((stack, 4), (popup.Item, popup.Max));
-        Assert.Equal([$"MaterialCountableUI.SetItem({stack.m_guid})", "MaterialCountableUI.SetMax(4)", "MaterialCountableUI.Open"], TooltipHost.Calls("MaterialCountableUI."));
+        MaterialCountableUI popup = MaterialCountableUI.Inst!;
+        Assert.True(MaterialCountableUI.IsVisible());
+        Assert.Equal((stack, 4, 4), (popup.m_inst, popup.Max, popup.Count));
         Assert.Empty(TooltipHost.Calls("WarehouseUI.PutItemToWarehouse"));
 
-        popup.onApply!(-1);
-        popup.onApply!(0);
+        // Closed unapplied: nothing moves; a count of 0 is refused and the chooser stays.
+        popup.Close();
         Assert.Empty(TooltipHost.Calls("WarehouseUI.PutItemToWarehouse"));
-        popup.onApply!(3);
+        m_host.Show(stack).OnClickCommonButton_3();
+        popup.UpdateCount(0);
+        popup.OnClickAplly();
+        Assert.True(MaterialCountableUI.IsVisible());
+        Assert.Empty(TooltipHost.Calls("WarehouseUI.PutItemToWarehouse"));
+        popup.UpdateCount(3);
+        popup.OnClickAplly();
         Assert.Equal([$"WarehouseUI.PutItemToWarehouse({stack.m_guid}, 3, False)"], TooltipHost.Calls("WarehouseUI.PutItemToWarehouse"));
     }
 
