@@ -1,5 +1,6 @@
 using Game.Common;
 using Game.Engine.SceneGraph;
+using Game.Engine.UI;
 using Game.Screens;
 using Game.Startup;
 using Game.Tables;
@@ -396,6 +397,25 @@ public sealed class AccCompositionInSmithyTests : IDisposable
         m_host.Slots(m_host.Add("acc_band_sub"), cid: AccCompositionHost.Cid);
         m_host.Panel.OnActivate();
         Assert.Equal(((ItemInstance?)null, 0UL), (m_host.Smithy.m_itemInst, m_host.Smithy.m_cid));
+    }
+
+    [Fact(Skip = NeedsSmithy)]
+    public void The_release_button_of_one_material_keeps_the_other_and_its_selection()
+    {
+        ItemInstance band = m_host.Add("acc_band"), a = m_host.Add("acc_band"), b = m_host.Add("acc_band");
+        Assert.True(m_host.Smithy.Open());
+        m_host.Panel.SceneObject.SetActive(true);
+        m_host.Slots(band);
+        m_host.Panel.UpdateItemSelectMode();
+        ItemIcon.CheckAndSelectIcon(a);
+        ItemIcon.CheckAndSelectIcon(b);
+
+        Button release = m_host.Panel.m_materialCloseButton[1].GetComponent<Button>()!;
+        release.OnClick!(release);
+
+        Assert.Equal(((ItemInstance?)null, b), (m_host.Smithy.m_materialInst, m_host.Smithy.m_secondaryMaterialInst));
+        Assert.Equal([b], ItemIcon.g_checkItemList.Select(p => p.item));
+        Assert.Equal([true, false, true], m_host.Panel.m_materialCloseButton.Select(o => o.IsActive));
     }
 
     [Fact(Skip = NeedsSmithy)]
