@@ -84,4 +84,29 @@ public sealed partial class AccExtraction
         m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
         m_materialReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseMaterial();
     }
+
+    // After every icon has bound its own tap: a slot shows its item, it never joins the selection.
+    protected override void Start()
+    {
+        base.Start();
+        if (m_itemIcon.m_button is Button item)
+        {
+            item.OnClick = _ => ShowSlotTooltip(m_itemInst);
+        }
+        if (m_materialIcon.m_button is Button material)
+        {
+            material.OnClick = _ => ShowSlotTooltip(m_materialInst);
+        }
+    }
+
+    /// <summary>A slot's item in the tooltip, in the smithy's context; an empty slot does nothing.</summary>
+    private static void ShowSlotTooltip(ItemInstance? item)
+    {
+        if (item == null || ItemTooltip.Inst is not ItemTooltip tooltip)
+        {
+            return;
+        }
+        tooltip.SetItemInfo(item, ItemTooltip.ToolTipType.Smithy, 0);
+        tooltip.ShowWindow(true, null);
+    }
 }

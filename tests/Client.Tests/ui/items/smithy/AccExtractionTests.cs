@@ -288,6 +288,25 @@ public sealed class AccExtractionTests : IDisposable
         Assert.False(panel.SelectPredicate_Item(m_host.Ring("ring_silver")));
     }
 
+    [Fact]
+    public void A_tap_on_a_slot_shows_its_item_in_the_smithy_tooltip_and_leaves_the_selection()
+    {
+        AccExtraction panel = m_host.Panel();
+        m_host.Ui.Frames();
+        ItemInstance ring = m_host.Ring("ring_silver_p");
+        m_host.Slots(ring, null);
+        panel.UpdateUI();
+        panel.UpdateItemSelectMode();
+
+        panel.m_materialIcon.m_button!.OnClick!(panel.m_materialIcon.m_button);
+        Assert.False(ItemTooltip.IsVisible());
+        panel.m_itemIcon.m_button!.OnClick!(panel.m_itemIcon.m_button);
+
+        Assert.True(ItemTooltip.IsVisible());
+        Assert.Equal(ItemTooltip.ToolTipType.Smithy, ItemTooltip.Inst!.m_toolTipType);
+        Assert.Empty(ItemIcon.g_checkItemList);
+    }
+
     // ---- the request ----
 
     [Theory]
