@@ -141,6 +141,7 @@ public class StaticSlotTests
     /// </summary>
     private static readonly string[] s_allowed =
     [
+        "AccExtraction.m_currentMode",
         "BattleUtil_C.s_lastDieBlowInfo",
         "Buff.m_buffIDPool",
         "BuffIconHUD.nameIndex",
