@@ -13,6 +13,12 @@ public sealed partial class AccComposition
     public const float SlotRow = 150f;
     public const float ReleaseSize = 36f;
 
+    /// <summary>
+    /// The slot icons' tap buttons, same indexes. The panel owns them: an icon that kept its button
+    /// would bind it to its own tap when it first wakes, after the panel bound it to the smithy.
+    /// </summary>
+    public Button[] m_slotButtons = [];
+
     /// <summary>The slot objects, index for index with <see cref="m_materialIcons"/>.</summary>
     public static readonly string[] SlotNames = ["Item", "Material", "SecondMaterial"];
 
@@ -35,10 +41,13 @@ public sealed partial class AccComposition
         var panel = root.AddComponent<AccComposition>();
         var icons = new ItemIcon[SlotNames.Length];
         var releases = new SceneObject[SlotNames.Length];
+        var taps = new Button[SlotNames.Length];
         for (int i = 0; i < SlotNames.Length; i++)
         {
             var at = new Vector2((i - 1) * SlotSpacing, SlotRow);
             icons[i] = ItemIcon.Build(root.Transform, SlotNames[i], at, SlotSize, Depth);
+            taps[i] = icons[i].m_button!;
+            icons[i].m_button = null;
             var corner = new Vector2(SlotSize * 0.5f, SlotSize * 0.5f);
             TextureWidget release = TemplateParts.Rect(root.Transform, SlotNames[i] + "Release", at + corner, new Vector2(ReleaseSize, ReleaseSize), s_releaseColor, Depth + 12);
             release.HasHitArea = true;
@@ -47,6 +56,7 @@ public sealed partial class AccComposition
             releases[i] = release.SceneObject;
         }
         panel.m_materialIcons = icons;
+        panel.m_slotButtons = taps;
         panel.m_materialCloseButton = releases;
         panel.m_resultItemText = TemplateParts.Text(root.Transform, "ResultItem", new Vector2(0f, 10f), new Vector2(620f, 50f), 30, Depth);
         panel.m_resultOptionText = TemplateParts.Text(root.Transform, "ResultOption", new Vector2(0f, -110f), new Vector2(620f, 170f), 24, Depth);
@@ -63,7 +73,7 @@ public sealed partial class AccComposition
         for (int i = 0; i < SlotNames.Length; i++)
         {
             string tap = s_tapHandlers[i], release = s_releaseHandlers[i];
-            if (i < m_materialIcons.Length && m_materialIcons[i].m_button is Button slot)
+            if (i < m_slotButtons.Length && m_slotButtons[i] is Button slot)
             {
                 slot.OnClick = _ => CallSmithy(tap);
             }

@@ -11,8 +11,7 @@ namespace Game.Tests.Screens;
 /// <summary>
 /// The accessory composition panel in the smithy over the test's own accessories, options and
 /// grade colours: the real language table, an account with one character, the sends and locks
-/// recorded, toasts through the toast slot. Where the smithy's own template is not registered,
-/// a bare smithy carrying the panel's layout stands in for it.
+/// recorded, toasts through the toast slot; the panel is the one the smithy's template builds.
 /// </summary>
 internal sealed class AccCompositionHost : IDisposable
 {
@@ -80,10 +79,6 @@ internal sealed class AccCompositionHost : IDisposable
         Character = Account.Character(Cid);
         (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
         (Services.RZInput, Locks) = Recording<IRZInput>.Make();
-        if (!UITemplates.Contains(nameof(SmithyUI)))
-        {
-            UITemplates.Register(nameof(SmithyUI), BuildBareSmithy);
-        }
         ParliamentUtil.SetTaxRate(ParliamentUtil.s_defaultTaxRate);
         Seam.Clear();
     }
@@ -96,6 +91,13 @@ internal sealed class AccCompositionHost : IDisposable
     public AccComposition Panel => Smithy.SceneObject.GetComponentInChildren<AccComposition>(true)!;
 
     public ItemInstance Add(string name) => Account.Add(name);
+
+    /// <summary>Opens the smithy on the composition tab with the item (worn: the character's guid goes with it).</summary>
+    public void OpenOnPanel(ItemInstance? item, bool worn = false)
+    {
+        Smithy.Init(Character, item, worn, ItemUtil.ItemTuningType.AccComposition, true);
+        Assert.Same(Panel, SmithyUIChild.current);
+    }
 
     /// <summary>Puts the item and materials into the smithy's slots as its slot setters leave them.</summary>
     public void Slots(ItemInstance? item, ItemInstance? mat = null, ItemInstance? second = null, ulong cid = 0)
@@ -116,15 +118,6 @@ internal sealed class AccCompositionHost : IDisposable
         Locks.Calls.Where(c => c.Name == nameof(IRZInput.ApplyUILock)).Select(c => ((string)c.Args[0]!, (float)c.Args[1]!, (bool)c.Args[2]!)).ToList();
 
     public void Gold(long amount) => Account.Data.account!.Set("Gold", amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    private static SceneObject BuildBareSmithy()
-    {
-        SceneObject root = SceneObject.CreateTemplate(nameof(SmithyUI));
-        var smithy = root.AddComponent<SmithyUI>();
-        smithy.m_labelItemName = TemplateParts.Text(root.Transform, "ItemName", new System.Numerics.Vector2(0f, 300f), new System.Numerics.Vector2(400f, 40f), 28, 1);
-        AccComposition.BuildPanel(root.Transform);
-        return root;
-    }
 
     public void Dispose()
     {

@@ -204,16 +204,17 @@ public sealed class AccCompositionTests : IDisposable
         Assert.Equal("220,000", Panel.m_gold.Text);
     }
 
+    // {atk} and {def} stand for the option names as the language table translates them.
     public static TheoryData<string, int[], string> OptionTexts => new()
     {
         // The result's option the item lacks leads, with a break: the result has two options.
-        { "acc_band", [1, 7], "[FF4900FF]\u318DAddDefense +20[-]\n\u318DAddAttack +7" },
+        { "acc_band", [1, 7], "[FF4900FF]\u318D{def} +20[-]\n\u318D{atk} +7" },
         // Every option of the result is there already: only the item's own.
-        { "acc_twin", [1, 7], "\u318DAddAttack +7" },
+        { "acc_twin", [1, 7], "\u318D{atk} +7" },
         // One option in the result: no break after it.
-        { "acc_solo", [1, 7], "[FF4900FF]\u318DAddDefense +20[-]\u318DAddAttack +7" },
-        { "acc_solo", [], "[FF4900FF]\u318DAddDefense +20[-]" },
-        { "acc_twin", [1, 7, 2, 3], "\u318DAddAttack +7\n\u318DAddDefense +3" },
+        { "acc_solo", [1, 7], "[FF4900FF]\u318D{def} +20[-]\u318D{atk} +7" },
+        { "acc_solo", [], "[FF4900FF]\u318D{def} +20[-]" },
+        { "acc_twin", [1, 7, 2, 3], "\u318D{atk} +7\n\u318D{def} +3" },
     };
 
     [Theory]
@@ -224,7 +225,8 @@ public sealed class AccCompositionTests : IDisposable
         item.UniqueAttribute.Set([.. options]);
         m_host.Slots(item);
         Panel.UpdateUI();
-        Assert.Equal(expected, Panel.m_resultOptionText.Text);
+        string names = expected.Replace("{atk}", Lang.Get("AddAttack"), StringComparison.Ordinal).Replace("{def}", Lang.Get("AddDefense"), StringComparison.Ordinal);
+        Assert.Equal(names, Panel.m_resultOptionText.Text);
     }
 
     [Fact]
@@ -360,24 +362,21 @@ public sealed class AccCompositionServerTests : IDisposable
     }
 }
 
-/// <summary>The panel through the smithy window's own slot setters and the panel base's method table.</summary>
+/// <summary>The panel in the real smithy: opened on its tab, reached through the panel base's method table and the smithy's handlers.</summary>
 [Collection("Sessions")]
 public sealed class AccCompositionInSmithyTests : IDisposable
 {
-    private const string NeedsSmithy = "runs once the smithy window's slot setters and the panel base's method table are in";
-
     private readonly AccCompositionHost m_host = new();
 
     public void Dispose() => m_host.Dispose();
 
-    [Fact(Skip = NeedsSmithy)]
+    [Fact]
     public void The_selection_reaches_the_panel_by_name_and_fills_the_smithys_material_slots()
     {
         ItemInstance band = m_host.Add("acc_band"), locked = m_host.Add("acc_band");
         locked.Lock.Set(1);
         ItemInstance a = m_host.Add("acc_band"), b = m_host.Add("acc_band"), c = m_host.Add("acc_band");
-        m_host.Slots(band);
-        m_host.Panel.UpdateItemSelectMode();
+        m_host.OpenOnPanel(band);
         ItemSelectionArea area = m_host.Services.Area<ItemSelectionArea>();
         Assert.Equal(("OnSelect_Material", "Check_Material"), (area.CallBackFunc?.Name, area.CheckCallBackFunc?.Name));
 
@@ -391,25 +390,27 @@ public sealed class AccCompositionInSmithyTests : IDisposable
         Assert.Equal((c, b), (m_host.Smithy.m_materialInst, m_host.Smithy.m_secondaryMaterialInst));
     }
 
-    [Fact(Skip = NeedsSmithy)]
+    [Fact]
     public void Activation_drops_an_item_the_panel_may_not_compose_and_the_character_with_it()
     {
-        m_host.Slots(m_host.Add("acc_band_sub"), cid: AccCompositionHost.Cid);
-        m_host.Panel.OnActivate();
+        m_host.OpenOnPanel(m_host.Add("acc_band_sub"), worn: true);
+
         Assert.Equal(((ItemInstance?)null, 0UL), (m_host.Smithy.m_itemInst, m_host.Smithy.m_cid));
+        Assert.Equal([false, false, false], m_host.Panel.m_materialCloseButton.Select(o => o.IsActive));
+        // With no item the panel picks the item again.
+        Assert.Equal("OnSelect_Item", m_host.Services.Area<ItemSelectionArea>().CallBackFunc?.Name);
     }
 
-    [Fact(Skip = NeedsSmithy)]
+    [Fact]
     public void The_release_button_of_one_material_keeps_the_other_and_its_selection()
     {
         ItemInstance band = m_host.Add("acc_band"), a = m_host.Add("acc_band"), b = m_host.Add("acc_band");
-        Assert.True(m_host.Smithy.Open());
-        m_host.Panel.SceneObject.SetActive(true);
-        m_host.Slots(band);
-        m_host.Panel.UpdateItemSelectMode();
+        m_host.OpenOnPanel(band);
         ItemIcon.CheckAndSelectIcon(a);
         ItemIcon.CheckAndSelectIcon(b);
+        Assert.Equal([true, true, true], m_host.Panel.m_materialCloseButton.Select(o => o.IsActive));
 
+        // The panel's own release button reaches the smithy's handler by name.
         Button release = m_host.Panel.m_materialCloseButton[1].GetComponent<Button>()!;
         release.OnClick!(release);
 
@@ -418,19 +419,45 @@ public sealed class AccCompositionInSmithyTests : IDisposable
         Assert.Equal([true, false, true], m_host.Panel.m_materialCloseButton.Select(o => o.IsActive));
     }
 
-    [Fact(Skip = NeedsSmithy)]
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_slot_and_release_button_of_the_panel_reaches_the_smithys_handler(int slot)
+    {
+        ItemInstance band = m_host.Add("acc_band"), a = m_host.Add("acc_band"), b = m_host.Add("acc_band");
+        m_host.OpenOnPanel(band);
+        ItemIcon.CheckAndSelectIcon(a);
+        ItemIcon.CheckAndSelectIcon(b);
+        ItemInstance[] held = [band, a, b];
+
+        Button tap = m_host.Panel.m_slotButtons[slot];
+        tap.OnClick!(tap);
+        Assert.True(ItemTooltip.IsVisible());
+        Assert.Same(held[slot], ItemTooltip.Inst!.m_inst);
+
+        Button release = m_host.Panel.m_materialCloseButton[slot].GetComponent<Button>()!;
+        release.OnClick!(release);
+        ItemInstance?[] slots = [m_host.Smithy.m_itemInst, m_host.Smithy.m_materialInst, m_host.Smithy.m_secondaryMaterialInst];
+        Assert.Null(slots[slot]);
+    }
+
+    [Fact]
     public void The_smithys_ok_sends_the_composition_and_clears_the_selection()
     {
         ItemInstance band = m_host.Add("acc_band"), a = m_host.Add("acc_band"), b = m_host.Add("acc_band");
-        m_host.Slots(band, a, b, AccCompositionHost.Cid);
-        m_host.Panel.UpdateItemSelectMode();
+        m_host.Gold(1_000_000);
+        m_host.OpenOnPanel(band, worn: true);
         ItemIcon.CheckAndSelectIcon(a);
         ItemIcon.CheckAndSelectIcon(b);
 
-        m_host.Smithy.ProcesseClickOk();
+        // No question for the accessory panels: OK goes straight to the accepted tuning.
+        m_host.Smithy.OnClickOK();
 
         var sent = Assert.IsType<PKS_CZ_ACC_COMPOSITION>(Assert.Single(m_host.Sent));
         Assert.Equal((AccCompositionHost.Cid, band.m_guid, a.m_guid, b.m_guid), (sent.cid, sent.itemID, sent.matID_1, sent.matID_2));
         Assert.Empty(ItemIcon.g_checkItemList);
+        Assert.Equal([(AccComposition.LockKey, AccComposition.LockSeconds, true)], m_host.Applied);
+        Assert.Equal("acc_band_plus", m_host.Smithy.m_overlayEffectAccComposition.m_resultData?.Name);
     }
 }

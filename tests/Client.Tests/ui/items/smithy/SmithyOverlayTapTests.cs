@@ -308,16 +308,21 @@ public sealed class SmithyOverlayTapTests
         Assert.False(host.General.SceneObject.IsActive);
     }
 
+    /// <summary>
+    /// The composition uses up all three pieces: the overlay empties the item slot, and the
+    /// smithy's item setter empties both material slots with it, whatever is left of them.
+    /// </summary>
     [Fact]
-    public void The_composition_overlay_empties_the_item_slot_and_keeps_a_material_left()
+    public void The_composition_overlay_empties_the_item_and_both_material_slots()
     {
         using var host = new SmithyOverlayHost();
         RecordingPanel panel = host.Panel(Kind.AccComposition);
+        panel.TwoMaterials = true;
         ItemInstance silver = host.Add("ring_silver");
-        ItemInstance stone = host.Add("stone", 3);
+        ItemInstance stone = host.Add("stone", 3), second = host.Add("ring_silver");
         host.Smithy.SetItem(silver);
-        host.Smithy.SetMaterial(stone);
-        host.Composition.Init(silver, stone, null);
+        host.Smithy.SetMaterial(stone, second);
+        host.Composition.Init(silver, stone, second);
         host.Composition.OnReceive();
         host.Seconds(1.1f);
         panel.Calls.Clear();
@@ -325,8 +330,9 @@ public sealed class SmithyOverlayTapTests
         SmithyOverlayHost.Tap(host.Composition);
         host.Frames();
 
-        Assert.Null(host.Smithy.m_itemInst);
-        Assert.Same(stone, host.Smithy.m_materialInst);
+        Assert.Equal(((ItemInstance?)null, (ItemInstance?)null, (ItemInstance?)null),
+            (host.Smithy.m_itemInst, host.Smithy.m_materialInst, host.Smithy.m_secondaryMaterialInst));
         Assert.Equal(["UpdateItemSelectMode", "UpdateUI"], panel.Calls.TakeLast(2));
+        Assert.False(host.Composition.SceneObject.IsActive);
     }
 }

@@ -9,9 +9,9 @@ using Game.Tests.Net;
 namespace Game.Tests.Screens;
 
 /// <summary>
-/// A smithy window copied from a template that holds the six result overlays as the smithy's
-/// template builds them, over an account with accessories, a sword, a costume and a material; the
-/// frames last 0.05 s so that times are whole frames.
+/// The real smithy, opened with no panel active, over an account with accessories, a sword, a
+/// costume and a material; its six result overlays are the ones its template builds. The frames
+/// last 0.05 s so that times are whole frames.
 /// </summary>
 internal sealed class SmithyOverlayHost : IDisposable
 {
@@ -34,28 +34,21 @@ internal sealed class SmithyOverlayHost : IDisposable
     public readonly SmithyOverlayEffect_LvUp LvUp;
     public readonly SmithyOverlayEffect_AccExtraction Extraction;
     public readonly SmithyOverlayEffect_Decomposition Decomposition;
-    private readonly SceneObject m_template;
 
     public SmithyOverlayHost()
     {
         Ui.Backend.FrameTime = FrameTime;
         Account = new AccountTables(items: Records);
-        m_template = SceneObject.CreateTemplate(nameof(SmithyUI));
-        m_template.AddComponent<SmithyUI>();
-        SmithyOverlayEffect.Build(m_template.Transform);
-        SmithyOverlayEffect_Promotion.Build(m_template.Transform);
-        SmithyOverlayEffect_AccComposition.Build(m_template.Transform);
-        SmithyOverlayEffect_LvUp.Build(m_template.Transform);
-        SmithyOverlayEffect_AccExtraction.Build(m_template.Transform);
-        SmithyOverlayEffect_Decomposition.Build(m_template.Transform);
-        SceneObject window = SceneObject.Instantiate(m_template, Ui.Root.Transform);
-        Smithy = window.GetComponent<SmithyUI>()!;
-        General = window.GetComponentInChildren<SmithyOverlayEffect>(true)!;
-        Promotion = window.GetComponentInChildren<SmithyOverlayEffect_Promotion>(true)!;
-        Composition = window.GetComponentInChildren<SmithyOverlayEffect_AccComposition>(true)!;
-        LvUp = window.GetComponentInChildren<SmithyOverlayEffect_LvUp>(true)!;
-        Extraction = window.GetComponentInChildren<SmithyOverlayEffect_AccExtraction>(true)!;
-        Decomposition = window.GetComponentInChildren<SmithyOverlayEffect_Decomposition>(true)!;
+        Smithy = SmithyUI.Inst!;
+        // Results arrive while the smithy shows: the overlays step only under an open window.
+        Assert.True(Smithy.Open());
+        Assert.Null(SmithyUIChild.current);
+        General = Smithy.m_overlayEffect;
+        Promotion = Smithy.m_overlayEffectPromotion;
+        Composition = Smithy.m_overlayEffectAccComposition;
+        LvUp = Smithy.m_overlayEffectLvUp;
+        Extraction = Smithy.m_overlayEffectAccExtraction;
+        Decomposition = Smithy.m_overlayEffectDecomposition;
         Ui.Frames();
         Seam.Clear();
     }
@@ -87,13 +80,15 @@ internal sealed class SmithyOverlayHost : IDisposable
 
     public static int Banners() => Seam.Calls.Count(c => c == "ItemGetMsg.ShowDelayedMsg");
 
-    /// <summary>A panel of the kind, as the smithy's current panel.</summary>
+    /// <summary>A panel of the kind put into the smithy and activated, so it is the current panel.</summary>
     public RecordingPanel Panel(ItemUtil.ItemTuningType kind)
     {
         var obj = new SceneObject(kind.ToString());
-        obj.Transform.SetParent(Smithy.Transform, false);
+        obj.SetActive(false);
         var panel = obj.AddComponent<RecordingPanel>();
-        SmithyUIChild.current = panel;
+        Smithy.UsePanel(obj);
+        obj.SetActive(true);
+        Assert.Same(panel, SmithyUIChild.current);
         return panel;
     }
 
@@ -110,8 +105,7 @@ internal sealed class SmithyOverlayHost : IDisposable
 
     public void Dispose()
     {
-        SmithyUIChild.current = null;
-        SceneObject.Destroy(m_template);
+        ItemIcon.EndSelection();
         Account.Dispose();
         Ui.Dispose();
     }
@@ -122,9 +116,12 @@ public sealed class RecordingPanel : SmithyUIChild
 {
     public readonly List<string> Calls = [];
 
+    /// <summary>Whether the panel fills the second material slot too.</summary>
+    public bool TwoMaterials;
+
     public override string GetPlacementName() => "";
 
-    public override bool UseSecondarayMaterial() => false;
+    public override bool UseSecondarayMaterial() => TwoMaterials;
 
     public override void OnActivate() => Calls.Add(nameof(OnActivate));
 

@@ -264,6 +264,50 @@ public sealed class SmithyUITests : IDisposable
     }
 
     [Fact]
+    public void Closing_while_every_overlay_shows_force_closes_them_all_and_reopening_shows_none()
+    {
+        SmithyHost.Panel(T.Reinforce);
+        ItemInstance blade = m_host.Add("blade");
+        m_host.Open(T.Reinforce, blade);
+        SmithyUI w = Window;
+        // Each overlay prepared by OK and shown by its result, as the results show them.
+        w.m_overlayEffect.Init(blade, null);
+        w.m_overlayEffect.OnReceive(T.Reinforce, true, blade.m_guid, 0);
+        w.m_overlayEffectLvUp.Init(blade, null);
+        w.m_overlayEffectLvUp.OnReceive(T.LevelUp, true, blade.m_guid, 0);
+        w.m_overlayEffectAccExtraction.Init();
+        w.m_overlayEffectAccExtraction.OnReceive();
+        w.m_overlayEffectDecomposition.Init();
+        w.m_overlayEffectDecomposition.OnReceive();
+        w.m_overlayEffectAccComposition.Init(blade, null, null);
+        w.m_overlayEffectAccComposition.OnReceive();
+        w.m_overlayEffectPromotion.Init(blade, null);
+        w.m_overlayEffectPromotion.OnReceive(T.Promotion, true, blade.m_guid, 0);
+        m_host.Ui.Frames(3);
+        UIChild[] overlays = [w.m_overlayEffect, w.m_overlayEffectLvUp, w.m_overlayEffectAccExtraction,
+            w.m_overlayEffectDecomposition, w.m_overlayEffectAccComposition, w.m_overlayEffectPromotion];
+        Assert.All(overlays, o => Assert.True(o.SceneObject.IsActive));
+        Assert.All(w.m_overlayEffect.m_tweeners, t => Assert.True(t.Factor > 0f));
+        Seam.Clear();
+
+        w.Close();
+
+        Assert.All(overlays, o => Assert.False(o.SceneObject.IsActive, o.SceneObject.Name));
+        Assert.All(w.m_overlayEffectAccExtraction.m_effects, e => Assert.False(e.IsActive));
+        Assert.All(w.m_overlayEffect.m_tweeners, t => Assert.Equal(0f, t.Factor));
+        Assert.Equal((0, 0), (InventoryItemsUI.Inst!.topAnchorOffset, InventoryItemsUI.Inst!.bottomAnchorOffset));
+        Assert.Equal(["RZPluginHelper.CreateOfferwallPlacement(ExitModify, False)"], SmithyHost.Calls("RZPluginHelper.CreateOfferwallPlacement"));
+
+        // Reopened, no overlay comes back, and none of their pending steps or effects runs.
+        Seam.Clear();
+        m_host.Open(T.Reinforce, blade);
+        m_host.Ui.Frames(60);
+        Assert.All(overlays, o => Assert.False(o.SceneObject.IsActive, o.SceneObject.Name));
+        Assert.Empty(SmithyHost.Calls("RZEffectManager.PlayUIEffect", "ItemGetMsg.ShowDelayedMsg"));
+        Assert.Same(blade, w.m_itemInst);
+    }
+
+    [Fact]
     public void Every_panel_without_a_tab_is_listed_once_at_creation_and_the_tabs_switch_the_built_panels()
     {
         SmithyUI window = Window;
