@@ -11,7 +11,7 @@ namespace Game.Tests.Screens;
 /// <summary>
 /// The extraction panel inside the smithy window, over the test's own accessories, scrolls and
 /// extraction rows: an account of few slots, the real inventory grid, sends, locks and chat lines
-/// recorded. The panel's slots are the window's properties, filled by the test.
+/// recorded. The smithy is the real one; its slots are filled by the test or by inventory taps.
 /// </summary>
 internal sealed class AccExtractionHost : IDisposable
 {
@@ -74,17 +74,8 @@ internal sealed class AccExtractionHost : IDisposable
         (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
         (Services.RZInput, Locks) = Recording<IRZInput>.Make();
         (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
-        if (!UITemplates.Contains(nameof(SmithyUI)))
-        {
-            // Until the smithy's own layout exists: the window with this one panel under it.
-            UITemplates.Register(nameof(SmithyUI), () =>
-            {
-                SceneObject root = SceneObject.CreateTemplate(nameof(SmithyUI));
-                root.AddComponent<SmithyUI>();
-                AccExtraction.BuildPanel(root.Transform);
-                return root;
-            });
-        }
+        // The real smithy (its registered template holds the panel in a tab) hears the results.
+        Services.SmithyUI = SmithyUI.SessionView;
         Seam.Clear();
     }
 
@@ -97,6 +88,28 @@ internal sealed class AccExtractionHost : IDisposable
 
     public SmithyUI Window => SmithyUI.Inst!;
 
+    /// <summary>The panel inside the smithy, found whether it shows or not.</summary>
+    public AccExtraction Built => Window.SceneObject.GetComponentInChildren<AccExtraction>(true)!;
+
+    /// <summary>Opens the smithy with its menus on the extraction tab, as the sessions and the tooltip do.</summary>
+    public AccExtraction Open(ItemInstance? item, bool equipped = false)
+    {
+        Window.Init(Character, item, equipped, ItemUtil.ItemTuningType.AccExtraction, true);
+        return Built;
+    }
+
+    /// <summary>An inventory icon showing the item, as the grid shows it; its tap is the player's.</summary>
+    public ItemIcon Icon(ItemInstance item)
+    {
+        m_iconTemplate ??= ItemIcon.CreateTemplate("TapIcon", 90f);
+        ItemIcon icon = SceneObject.Instantiate(m_iconTemplate, Ui.Root.Transform).GetComponent<ItemIcon>()!;
+        icon.SceneObject.SetActive(true);
+        icon.SetItem(item, null, ItemIconType.Inventory);
+        return icon;
+    }
+
+    private SceneObject? m_iconTemplate;
+
     /// <summary>The live panel, its window and itself switched on.</summary>
     public AccExtraction Panel()
     {
@@ -108,6 +121,17 @@ internal sealed class AccExtractionHost : IDisposable
     }
 
     public ItemInstance Add(string name, int count = 1) => Account.Add(name, count);
+
+    /// <summary>The record name of the mode's extraction scroll.</summary>
+    public static string ScrollName(ItemUtil.AccExtractionMode mode) => mode switch
+    {
+        ItemUtil.AccExtractionMode.Promotion => "scroll_extract_promotion",
+        ItemUtil.AccExtractionMode.Normal => "scroll_extract_normal",
+        _ => "scroll_extract_reinforce",
+    };
+
+    /// <summary>A stack of the mode's scroll in the main inventory.</summary>
+    public ItemInstance Scroll(ItemUtil.AccExtractionMode mode, int count) => Add(ScrollName(mode), count);
 
     /// <summary>An accessory of the record at that reinforcement, in the main inventory.</summary>
     public ItemInstance Ring(string name, int reinforce = 0)
@@ -134,6 +158,7 @@ internal sealed class AccExtractionHost : IDisposable
 
     public void Dispose()
     {
+        ItemIcon.EndSelection();
         ParliamentUtil.SetTaxRate(ParliamentUtil.s_defaultTaxRate);
         SharedTable.m_values = m_savedShared;
         Account.Dispose();

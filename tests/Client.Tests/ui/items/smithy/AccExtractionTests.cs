@@ -20,16 +20,7 @@ public sealed class AccExtractionTests : IDisposable
 
     private static string Text(string key, params string[] args) => Lang.Get(key, args);
 
-    private ItemInstance Scroll(Mode mode, int count)
-    {
-        string name = mode switch
-        {
-            Mode.Promotion => "scroll_extract_promotion",
-            Mode.Normal => "scroll_extract_normal",
-            _ => "scroll_extract_reinforce",
-        };
-        return m_host.Add(name, count);
-    }
+    private ItemInstance Scroll(Mode mode, int count) => m_host.Scroll(mode, count);
 
     // ---- modes ----
 
