@@ -33,9 +33,6 @@ public sealed partial class AccComposition : SmithyUIChild
 
     public const string OptionFormat = ItemUtil.OptionLineHead + "{0} {1}";
 
-    /// <summary>The reply the request waits for and how long at most.</summary>
-    public const string LockKey = "PKS_ZC_CLOSE_WAITUI";
-    public const float LockSeconds = 3f;
 
     /// <summary>Index 0 shows the item, 1 the material, 2 the second material.</summary>
     public ItemIcon[] m_materialIcons = [];
@@ -285,8 +282,7 @@ public sealed partial class AccComposition : SmithyUIChild
             Log.Warning("AccComposition: not sent, the item or a material slot is empty");
             return;
         }
-        S.RZInput.ApplyUILock(LockKey, LockSeconds, true);
-        S.ZoneClient.SendPacket(new PKS_CZ_ACC_COMPOSITION { cid = m_cid, itemID = item.m_guid, matID_1 = mat.m_guid, matID_2 = second.m_guid });
+        SendUnderWaitLock(new PKS_CZ_ACC_COMPOSITION { cid = m_cid, itemID = item.m_guid, matID_1 = mat.m_guid, matID_2 = second.m_guid });
     }
 
     public override void ProcesseClickOk()

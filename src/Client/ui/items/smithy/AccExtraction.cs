@@ -12,11 +12,6 @@ namespace Game.Screens;
 /// <summary>The smithy panel that breaks an accessory down with an extraction scroll.</summary>
 public sealed partial class AccExtraction : SmithyUIChild
 {
-    /// <summary>The reply whose arrival (or 3 seconds) ends the input lock of a request.</summary>
-    public const string WaitLock = "PKS_ZC_CLOSE_WAITUI";
-
-    public const float WaitLockSeconds = 3f;
-
     public const string PlacementName = "EnterItem_Extraction";
 
     public const string EquippedKey = "CantExtractBecauseEquipped";
@@ -327,9 +322,7 @@ public sealed partial class AccExtraction : SmithyUIChild
 
     public override void SendPacket()
     {
-        ClientServices s = ClientServices.Current;
-        s.RZInput.ApplyUILock(WaitLock, WaitLockSeconds, true);
-        s.ZoneClient.SendPacket(new PKS_CZ_ACC_EXTRACTION
+        SendUnderWaitLock(new PKS_CZ_ACC_EXTRACTION
         {
             cid = m_cid,
             itemID = m_itemInst?.m_guid ?? 0,

@@ -260,29 +260,26 @@ public sealed partial class SmithyUI : SingletonUIObject<SmithyUI>
         SmithyUIChild.current?.UpdateItemSelectMode();
     }
 
-    public void OnClickReleaseMaterial()
-    {
-        SmithyUIChild? panel = SmithyUIChild.current;
-        if (panel?.UseSecondarayMaterial() == true)
-        {
-            ReleaseOne(m_materialInst);
-            m_materialInst = null;
-            DrawSlots();
-            panel.OnSetMaterial();
-            return;
-        }
-        ItemIcon.EndSelection(true);
-        SetMaterial(null);
-        panel?.UpdateItemSelectMode();
-    }
+    public void OnClickReleaseMaterial() => ReleaseMaterialSlot(secondary: false);
 
-    public void OnClickReleaseSecondaryMaterial()
+    public void OnClickReleaseSecondaryMaterial() => ReleaseMaterialSlot(secondary: true);
+
+    // A two-material panel loses only that slot's item from the selection; any other panel starts
+    // its material selection over.
+    private void ReleaseMaterialSlot(bool secondary)
     {
         SmithyUIChild? panel = SmithyUIChild.current;
         if (panel?.UseSecondarayMaterial() == true)
         {
-            ReleaseOne(m_secondaryMaterialInst);
-            m_secondaryMaterialInst = null;
+            ReleaseOne(secondary ? m_secondaryMaterialInst : m_materialInst);
+            if (secondary)
+            {
+                m_secondaryMaterialInst = null;
+            }
+            else
+            {
+                m_materialInst = null;
+            }
             DrawSlots();
             panel.OnSetMaterial();
             return;

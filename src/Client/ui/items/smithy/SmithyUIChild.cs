@@ -17,6 +17,19 @@ public abstract partial class SmithyUIChild : UIChild
         CheckItemName = "Check_Item", CheckMaterialName = "Check_Material", CheckMaterialMaxCountName = "Check_MaterialMaxCount",
         ProcesseClickOkName = "ProcesseClickOk";
 
+    /// <summary>The reply whose arrival (or <see cref="WaitLockSeconds"/>) ends the input lock of a panel's request.</summary>
+    public const string WaitLock = "PKS_ZC_CLOSE_WAITUI";
+
+    public const float WaitLockSeconds = 3f;
+
+    /// <summary>Locks input under <see cref="WaitLock"/> with the wait indicator, then sends the panel's request on the game session.</summary>
+    protected static void SendUnderWaitLock<T>(T request)
+    {
+        ClientServices s = ClientServices.Current;
+        s.RZInput.ApplyUILock(WaitLock, WaitLockSeconds, true);
+        s.ZoneClient.SendPacket(request);
+    }
+
     // One table for every panel: the selection finds its callbacks only here, and each forwards to
     // the panel's own operation, so a panel of a later kind needs no entries of its own.
     private static readonly UIMethodTable<SmithyUIChild> s_methods = new UIMethodTable<SmithyUIChild>(UIChild.BaseMethods)

@@ -457,7 +457,7 @@ public sealed class AccCompositionInSmithyTests : IDisposable
         var sent = Assert.IsType<PKS_CZ_ACC_COMPOSITION>(Assert.Single(m_host.Sent));
         Assert.Equal((AccCompositionHost.Cid, band.m_guid, a.m_guid, b.m_guid), (sent.cid, sent.itemID, sent.matID_1, sent.matID_2));
         Assert.Empty(ItemIcon.g_checkItemList);
-        Assert.Equal([(AccComposition.LockKey, AccComposition.LockSeconds, true)], m_host.Applied);
+        Assert.Equal([(AccComposition.WaitLock, AccComposition.WaitLockSeconds, true)], m_host.Applied);
         Assert.Equal("acc_band_plus", m_host.Smithy.m_overlayEffectAccComposition.m_resultData?.Name);
     }
 }
