@@ -62,15 +62,7 @@ public static class InventoryScreen
         backend.Open(new WindowOptions("Inventory screen", Width, Height));
         using var host = new WorldObjectHost(backend);
         using var tables = new ContentTables(("Item", new ItemTable()), ("ItemTextColor", new ItemTextColorTable()));
-        // The packages as the patcher leaves them in the client's data folder, which the test filled.
-        var assets = new AssetStore(new PackageFolder(ResourceDirectory(PersistentData.Root)), Path.Combine(AppContext.BaseDirectory, "resources"));
-        Label.DefaultFont = Font.FromBytes(assets.GetFont(AssetKinds.UI, Font.DefaultName), Font.DefaultName);
-        ClientServices services = host.Services;
-        services.RZAssetManager = new HudTestScreen.PackageAtlases(assets);
-        services.InventoryUI = InventoryUI.SessionView;
-        services.InventoryItemsUI = InventoryItemsUI.SessionView;
-        services.ItemTooltip = ItemTooltip.SessionView;
-        services.Clock = new TestClock();
+        UsePackagesAndItemWindows(host.Services);
 
         // The account as the start-up makes it, with one stack of every demo item and the warden selected.
         ClientData.data.Init(true);
@@ -80,16 +72,8 @@ public static class InventoryScreen
         {
             inventory.CreateItem(guid++, record.ID, 1, null, null);
         }
-        CharacterInstance warden = Manager.GetTable<CharacterTable>()!.CreateInstance(Manager.GetTable<CharacterTable>()!.GetObject(Character)!.ID)!;
-        warden.SetGuid(CharacterGuid);
-        warden.m_quickSlotData.Init(2, 4);
-        ClientData.data.m_characters![CharacterGuid] = warden;
-        UIUtil.SetSelectedCharGuid(CharacterGuid);
-
-        var rootObject = new SceneObject("UIRoot");
-        UiRoot root = rootObject.AddComponent<UiRoot>();
-        rootObject.AddComponent<UiCamera>();
-        UIManager.CreateOn(rootObject);
+        SelectCharacter(Character, CharacterGuid);
+        UiRoot root = MakeUiRoot();
         var pointer = new PointerScript(host.Runtime, backend.ScriptedInput);
 
         InventoryUI window = InventoryUI.Inst!;
@@ -145,11 +129,54 @@ public static class InventoryScreen
         }
         File.WriteAllLines(ValuesOf(shot), values);
 
+        SaveFrame(host, shot);
+        return 0;
+    }
+
+    /// <summary>
+    /// The atlases and font of the packages as the patcher leaves them in the client's data folder
+    /// (which the test filled), the item windows' views and a fake clock.
+    /// </summary>
+    internal static void UsePackagesAndItemWindows(ClientServices services)
+    {
+        var assets = new AssetStore(new PackageFolder(ResourceDirectory(PersistentData.Root)), Path.Combine(AppContext.BaseDirectory, "resources"));
+        Label.DefaultFont = Font.FromBytes(assets.GetFont(AssetKinds.UI, Font.DefaultName), Font.DefaultName);
+        services.RZAssetManager = new HudTestScreen.PackageAtlases(assets);
+        services.InventoryUI = InventoryUI.SessionView;
+        services.InventoryItemsUI = InventoryItemsUI.SessionView;
+        services.ItemTooltip = ItemTooltip.SessionView;
+        services.Clock = new TestClock();
+    }
+
+    /// <summary>A character of the record, owned by the account and selected.</summary>
+    internal static CharacterInstance SelectCharacter(string record, ulong guid)
+    {
+        CharacterTable characters = Manager.GetTable<CharacterTable>()!;
+        CharacterInstance character = characters.CreateInstance(characters.GetObject(record)!.ID)!;
+        character.SetGuid(guid);
+        character.m_quickSlotData.Init(2, 4);
+        ClientData.data.m_characters![guid] = character;
+        UIUtil.SetSelectedCharGuid(guid);
+        return character;
+    }
+
+    /// <summary>The UI root with its camera and the window manager on it.</summary>
+    internal static UiRoot MakeUiRoot()
+    {
+        var rootObject = new SceneObject("UIRoot");
+        UiRoot root = rootObject.AddComponent<UiRoot>();
+        rootObject.AddComponent<UiCamera>();
+        UIManager.CreateOn(rootObject);
+        return root;
+    }
+
+    /// <summary>Draws and saves one more frame, then the error lines the log took beside it.</summary>
+    internal static void SaveFrame(WorldObjectHost host, string shot)
+    {
         host.Runtime.CapturePath = shot;
         host.Runtime.Step();
         File.WriteAllLines(ErrorsOf(shot), host.Log.Errors);
         UIUtil.SetSelectedCharGuid(0);
-        return 0;
     }
 
     /// <summary>The grid's icons that show an item, in the grid's order.</summary>
@@ -163,7 +190,7 @@ public static class InventoryScreen
     }
 
     /// <summary>The colour of a sprite's atlas picture at a fraction across and down it, as "r g b a".</summary>
-    private static string AtlasColour(Sprite sprite, float u, float v)
+    internal static string AtlasColour(Sprite sprite, float u, float v)
     {
         AtlasSprite s = sprite.CurrentSprite ?? throw new InvalidOperationException($"'{sprite.SpriteName}' is not in its atlas");
         Texture texture = sprite.Atlas!.Texture;

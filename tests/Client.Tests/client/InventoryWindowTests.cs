@@ -4,9 +4,12 @@ using Raylib_cs;
 
 namespace Game.Tests.Startup;
 
-/// <summary>Runs <see cref="InventoryScreen"/> once under the virtual display; keeps its frame, the boxes, the values and the error lines it wrote.</summary>
-public sealed class InventoryScreenRun : DisplayShot
+/// <summary>Runs <see cref="InventoryScreen"/> (or another program of its shape) once under the virtual display; keeps its frame, the boxes, the values and the error lines it wrote.</summary>
+public class InventoryScreenRun : DisplayShot
 {
+    /// <summary>The switch of the program that runs; it writes its files as <see cref="InventoryScreen"/> names them.</summary>
+    protected virtual string Switch => InventoryScreen.Switch;
+
     public Dictionary<string, (int X0, int Y0, int X1, int Y1)> Boxes { get; private set; } = [];
 
     /// <summary>The values by key; the texts shown under the key "text", in draw order.</summary>
@@ -16,7 +19,7 @@ public sealed class InventoryScreenRun : DisplayShot
 
     public override Task InitializeAsync() =>
         CaptureAsync(InventoryScreen.Width, InventoryScreen.Height, Path.Combine(AppContext.BaseDirectory, "Client.Tests.dll"),
-            shot => [InventoryScreen.Switch, shot]);
+            shot => [Switch, shot]);
 
     /// <summary>The fresh data home holds the built packages where the client's patcher puts them.</summary>
     protected override void Prepare(string dataHome) => StartupHost.InstallBuiltPackages(InventoryScreen.ResourceDirectory(dataHome));
@@ -55,7 +58,7 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
             .ToDictionary(o => (string)o.Attribute("Name")!, o => int.Parse((string?)o.Attribute("Grade") ?? "1", CultureInfo.InvariantCulture)));
 
     /// <summary>The grade rows: their colour markup ("[7fdf5f]") as a colour, their icon frame and tooltip frame sprites.</summary>
-    private static readonly Lazy<Dictionary<int, (Color Colour, string Frame, string Tooltip)>> s_gradeRows = new(() =>
+    internal static readonly Lazy<Dictionary<int, (Color Colour, string Frame, string Tooltip)>> s_gradeRows = new(() =>
         XDocument.Load(RepositoryFolders.Below("content", "tables", "ItemTextColor.xml")).Root!.Elements("Object")
             .ToDictionary(o => int.Parse((string)o.Attribute("ID")!, CultureInfo.InvariantCulture),
                 o => (Markup((string)o.Attribute("Color")!), (string)o.Attribute("Sprite")!, (string)o.Attribute("TooltipSprite")!)));
@@ -75,9 +78,9 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
         return new Color(Mix(c[0], under.R), Mix(c[1], under.G), Mix(c[2], under.B), (byte)255);
     }
 
-    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+    internal static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
-    private static string Show(Color c) => $"({c.R}, {c.G}, {c.B})";
+    internal static string Show(Color c) => $"({c.R}, {c.G}, {c.B})";
 
     /// <summary>The items the grid showed, by name.</summary>
     private IEnumerable<string> ShownItems() => run.Boxes.Keys.Where(k => k.StartsWith("icon-", StringComparison.Ordinal)).Select(k => k["icon-".Length..]);
@@ -95,7 +98,7 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
         { "bottom edge", 0.45f, 1f, 0, -2 },
     };
 
-    private (int X, int Y) At((int X0, int Y0, int X1, int Y1) box, float fx, float fy, int dx, int dy) =>
+    internal static (int X, int Y) At((int X0, int Y0, int X1, int Y1) box, float fx, float fy, int dx, int dy) =>
         ((int)MathF.Round(box.X0 + fx * (box.X1 - box.X0)) + dx, (int)MathF.Round(box.Y0 + fy * (box.Y1 - box.Y0)) + dy);
 
     [Fact]
@@ -160,7 +163,13 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
         var frame = run.Boxes["tooltip-frame"];
         Assert.True(picture.X0 > frame.X0 && picture.Y0 > frame.Y0 && picture.X1 < frame.X1 && picture.Y1 < frame.Y1,
             $"the picture {picture} is not inside the frame {frame}");
-        List<string> points = run.Values["picture"];
+        AssertPictureInAtlasColours(run, "picture", picture, "the picture");
+    }
+
+    /// <summary>The picture in the box shows, at each saved point "u v r g b a" under the key, that atlas colour, and the points hold two colours or more.</summary>
+    internal static void AssertPictureInAtlasColours(InventoryScreenRun run, string key, (int X0, int Y0, int X1, int Y1) picture, string what)
+    {
+        List<string> points = run.Values[key];
         Assert.Equal(InventoryScreen.PicturePoints.Length, points.Count);
         var colours = new HashSet<(byte, byte, byte)>();
         foreach (string point in points)
@@ -169,21 +178,17 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
             var expected = new Color((byte)f[2], (byte)f[3], (byte)f[4], (byte)255);
             (int x, int y) = At(picture, f[0], f[1], 0, 0);
             Color seen = run.PixelAt(x, y);
-            Assert.True(Distance(seen, expected) <= 30, $"the picture at ({f[0]}, {f[1]}) = ({x}, {y}) shows {Show(seen)}, not its atlas colour {Show(expected)}");
+            Assert.True(Distance(seen, expected) <= 30, $"{what} at ({f[0]}, {f[1]}) = ({x}, {y}) shows {Show(seen)}, not its atlas colour {Show(expected)}");
             colours.Add((expected.R, expected.G, expected.B));
         }
         // The points hold both the picture's ground and its glyph: a flat patch would not prove the picture.
-        Assert.True(colours.Count >= 2, "the picture's points show a single colour");
+        Assert.True(colours.Count >= 2, $"{what}'s points show a single colour");
     }
 
     [Fact]
     public void Every_part_lies_on_the_screen_and_the_tooltip_stands_clear_of_the_grid_and_its_icons()
     {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        foreach ((string name, var (x0, y0, x1, y1)) in run.Boxes)
-        {
-            Assert.True(x0 >= 0 && y0 >= 0 && x1 <= run.ShotWidth && y1 <= run.ShotHeight, $"{name} ({x0}, {y0}, {x1}, {y1}) leaves the screen");
-        }
+        AssertEveryBoxOnScreen(run);
         var tooltip = run.Boxes["tooltip"];
         var grid = run.Boxes["grid"];
         Assert.False(Overlap(tooltip, grid), $"the tooltip {tooltip} covers the grid {grid}");
@@ -199,7 +204,20 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
         }
     }
 
-    private static bool Overlap((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
+    /// <summary>The run gave its frame, and every box it saved lies on the screen.</summary>
+    internal static void AssertEveryBoxOnScreen(InventoryScreenRun run)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        foreach ((string name, var (x0, y0, x1, y1)) in run.Boxes)
+        {
+            Assert.True(x0 >= 0 && y0 >= 0 && x1 <= run.ShotWidth && y1 <= run.ShotHeight, $"{name} ({x0}, {y0}, {x1}, {y1}) leaves the screen");
+        }
+    }
+
+    internal static bool Inside((int X0, int Y0, int X1, int Y1) box, (int X0, int Y0, int X1, int Y1) outer) =>
+        box.X0 >= outer.X0 && box.X1 <= outer.X1 && box.Y0 >= outer.Y0 && box.Y1 <= outer.Y1;
+
+    internal static bool Overlap((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
         a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
 
     [Fact]

@@ -32,6 +32,7 @@ public static class TestScreens
         [PeripheryScreen.Switch] = PeripheryScreen.Run,
         [LodgeScreen.Switch] = LodgeScreen.Run,
         [InventoryScreen.Switch] = InventoryScreen.Run,
+        [SmithyScreen.Switch] = SmithyScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -49,8 +49,10 @@ public sealed partial class AccComposition
             taps[i] = icons[i].m_button!;
             icons[i].m_button = null;
             var corner = new Vector2(SlotSize * 0.5f, SlotSize * 0.5f);
-            TextureWidget release = TemplateParts.Rect(root.Transform, SlotNames[i] + "Release", at + corner, new Vector2(ReleaseSize, ReleaseSize), s_releaseColor, Depth + 12);
-            release.HasHitArea = true;
+            // The mark says what the corner does, as on the smithy's own slots.
+            TextureWidget release = TemplateParts.Button(root.Transform, SlotNames[i] + "Release", at + corner, new Vector2(ReleaseSize, ReleaseSize), Depth + 12, out Label mark);
+            release.Color = s_releaseColor;
+            mark.Text = "X";
             release.SceneObject.AddComponent<Button>();
             release.SceneObject.SetActive(false);
             releases[i] = release.SceneObject;

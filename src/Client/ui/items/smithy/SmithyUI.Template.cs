@@ -20,7 +20,10 @@ public sealed partial class SmithyUI
     private const string OkKey = "SmithyOK";
 
     /// <summary>The frame's area, left of the inventory grid.</summary>
-    public static readonly Vector2 PanelArea = new(1100f, 900f);
+    public static readonly Vector2 PanelArea = new(1100f, 860f);
+
+    // The frame's middle: its top sits below the window frame's tab bar, level with the grid's top.
+    private static readonly Vector2 s_panelCentre = new(-960f + 40f + PanelArea.X * 0.5f, -85f);
 
     /// <summary>
     /// Every panel the smithy holds, in the order of its tabs and of its tab-less panels. A panel
@@ -46,6 +49,13 @@ public sealed partial class SmithyUI
 
     /// <summary>Where the panels hang.</summary>
     public Transform m_panelRoot = null!;
+
+    /// <summary>
+    /// The three shared slots with their release buttons, hidden: the panels built so far draw the
+    /// slots in their own places, and the shared ones would lie under and beside them. A panel
+    /// that draws none of its own shows this group.
+    /// </summary>
+    public SceneObject m_slotGroup = null!;
 
     // The panels the tabs activate and the keys of their captions, index by index; the tab
     // descriptions are made from them for each copy, so a copy's tabs switch its own panels.
@@ -150,14 +160,19 @@ public sealed partial class SmithyUI
         window.m_MenuName = TitleKey;
         window.m_startTabIdx = -1;
 
-        TextureWidget area = TemplateParts.Rect(root.Transform, "Frame", new Vector2(-960f + 40f + PanelArea.X * 0.5f, -60f), PanelArea, TemplateParts.PanelColor, 0);
-        Transform body = area.Transform;
+        // The parts hang beside the frame's ground, not under it: the ground's alpha would carry down
+        // to every part and let the world show through the slot pictures and the texts.
+        TemplateParts.Rect(root.Transform, "Frame", s_panelCentre, PanelArea, TemplateParts.PanelColor, 0);
+        Transform body = TemplateParts.Child(root.Transform, "Body", s_panelCentre).Transform;
         window.m_panelRoot = TemplateParts.Child(body, "Panels").Transform;
 
         window.m_labelItemName = TemplateParts.Text(body, "ItemName", new Vector2(0f, 330f), new Vector2(900f, 60f), 34, Depth);
-        window.m_itemIcon = Slot(body, "Item", new Vector2(0f, 170f), out window.m_itemButton, out window.m_releaseItem);
-        window.m_materialIcon = Slot(body, "Material", new Vector2(-180f, -40f), out window.m_materialButton, out window.m_releaseMaterial);
-        window.m_secondaryMaterialIcon = Slot(body, "SecondaryMaterial", new Vector2(180f, -40f), out window.m_secondaryMaterialButton, out window.m_releaseSecondaryMaterial);
+        window.m_slotGroup = TemplateParts.Child(body, "Slots");
+        Transform slots = window.m_slotGroup.Transform;
+        window.m_itemIcon = Slot(slots, "Item", new Vector2(0f, 170f), out window.m_itemButton, out window.m_releaseItem);
+        window.m_materialIcon = Slot(slots, "Material", new Vector2(-180f, -40f), out window.m_materialButton, out window.m_releaseMaterial);
+        window.m_secondaryMaterialIcon = Slot(slots, "SecondaryMaterial", new Vector2(180f, -40f), out window.m_secondaryMaterialButton, out window.m_releaseSecondaryMaterial);
+        window.m_slotGroup.SetActive(false);
 
         TextureWidget ok = TemplateParts.Button(body, "OK", new Vector2(0f, -PanelArea.Y * 0.5f + 70f), new Vector2(260f, 80f), Depth, out Label okCaption);
         okCaption.Text = Lang.Get(OkKey);
