@@ -23,8 +23,9 @@ namespace Game.Tests.Startup;
 /// colours, the language table) and the atlases and font of the built packages, read from the
 /// client's data folder below <c>$XDG_DATA_HOME</c> (<see cref="ResourceDirectory"/>). A fresh account
 /// holds one stack of every demo item in its main inventory and the warden is selected; the
-/// inventory window opens, and the pointer taps <c>sword_iron</c>'s icon where the UI tree puts it
-/// on the screen, which opens the item tooltip for it. Saved beside the last frame: the screen boxes
+/// pointer presses the main menu's button and its inventory entry, which open the inventory window,
+/// then taps <c>sword_iron</c>'s icon where the UI tree puts it on the screen, which opens the item
+/// tooltip for it. Saved beside the last frame: the screen boxes
 /// the test reads (<see cref="BoxesOf"/>: each shown item's grade frame by its item name, the
 /// tooltip's grade frame and picture, the windows' frames), the texts shown and a few values
 /// (<see cref="ValuesOf"/>), and the error lines the log took (<see cref="ErrorsOf"/>).
@@ -76,11 +77,15 @@ public static class InventoryScreen
         UiRoot root = MakeUiRoot();
         var pointer = new PointerScript(host.Runtime, backend.ScriptedInput);
 
+        // The player's road: the main menu as the field shows it, its button, then its inventory entry.
+        AllMenuUI menu = AllMenuUI.Inst!;
+        menu.ShowWindow(true, null);
+        pointer.Frames(2);
+        pointer.Click(menu.m_toggleButton);
+        pointer.Until(() => menu.m_mode == AllMenuUI.MenuMode.Open_All && menu.m_open_All.IsActiveInHierarchy, 5, "the main menu's whole panel");
+        pointer.Click(menu.m_open_All.Transform.Find(nameof(AllMenuUI.ToggleInven))!.SceneObject);
+        pointer.Until(InventoryUI.IsVisible, 10, "the inventory window after its menu entry");
         InventoryUI window = InventoryUI.Inst!;
-        if (!window.Open())
-        {
-            throw new InvalidOperationException("the inventory window did not open");
-        }
         pointer.Until(() => ShownIcons().Count == inventory.GetCount(), 10, "an icon for every item of the inventory");
         pointer.Frames(2);
         ItemIcon sword = ShownIcons().First(i => i.m_itemInst!.data.Name == Tapped);
@@ -99,6 +104,11 @@ public static class InventoryScreen
         boxes.Add(HudTestScreen.Line("tooltip-picture", root, tooltip.m_ItemSprite));
         boxes.Add(HudTestScreen.Line("tooltip", root, tooltip.SceneObject.Transform.Find("Frame")!.SceneObject.GetComponent<Widget>()!));
         boxes.Add(HudTestScreen.Line("grid", root, (Widget)InventoryItemsUI.Inst!.m_sizeWidget));
+        foreach (Widget button in new[] { menu.m_toggleButton }.Concat(menu.m_open_1.Transform.Children.Select(c => c.SceneObject))
+            .Where(o => o.IsActiveInHierarchy).Select(o => o.GetComponent<Widget>()).OfType<Widget>())
+        {
+            boxes.Add(HudTestScreen.Line("menu-" + button.SceneObject.Name, root, button));
+        }
         boxes.Add(HudTestScreen.Line("inventory", root, window.SceneObject.Transform.Find("Frame")!.SceneObject.GetComponent<Widget>()!));
         File.WriteAllLines(BoxesOf(shot), boxes);
 

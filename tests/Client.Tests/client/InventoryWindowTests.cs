@@ -186,12 +186,19 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
     }
 
     [Fact]
-    public void Every_part_lies_on_the_screen_and_the_tooltip_stands_clear_of_the_grid_and_its_icons()
+    public void Every_part_lies_on_the_screen_and_the_tooltip_and_the_main_menu_stand_clear_of_the_grid_and_its_icons()
     {
         AssertEveryBoxOnScreen(run);
         var tooltip = run.Boxes["tooltip"];
         var grid = run.Boxes["grid"];
         Assert.False(Overlap(tooltip, grid), $"the tooltip {tooltip} covers the grid {grid}");
+        // The main menu stays on the field beside the windows it opened.
+        string[] menu = [.. run.Boxes.Keys.Where(k => k.StartsWith("menu-", StringComparison.Ordinal))];
+        Assert.NotEmpty(menu);
+        foreach (string button in menu)
+        {
+            Assert.False(Overlap(run.Boxes[button], grid), $"the main menu's {button} {run.Boxes[button]} covers the grid {grid}");
+        }
         foreach (string item in ShownItems())
         {
             var icon = run.Boxes["icon-" + item];

@@ -9,7 +9,9 @@ namespace Game.Screens;
 public sealed partial class InventoryItemsUI
 {
     public const float GridWidth = 660f;
-    public const float GridMargin = 40f;
+
+    /// <summary>From the screen's right edge: clear of the main menu's column of buttons, which stays on the field.</summary>
+    public const float GridMargin = 124f;
 
     /// <summary>The frame's height in the layout; on screen its anchors decide it.</summary>
     public const float GridHeight = 758f;

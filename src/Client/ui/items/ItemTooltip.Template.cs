@@ -34,7 +34,7 @@ public sealed partial class ItemTooltip
     /// Left of the screen's middle, so that the tooltip stands clear of the inventory grid along the
     /// screen's right edge (660 wide, 40 from the edge) and the tapped item stays in sight.
     /// </summary>
-    public const float ScreenOffsetX = -110f;
+    public const float ScreenOffsetX = -194f;
 
     private static readonly Color s_rowColor = new(36, 44, 58, 220);
     private static readonly Color s_tagColor = new(40, 120, 60);

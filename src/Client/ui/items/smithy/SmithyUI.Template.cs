@@ -19,8 +19,8 @@ public sealed partial class SmithyUI
     private const float SlotSize = 120f;
     private const string OkKey = "SmithyOK";
 
-    /// <summary>The frame's area, left of the inventory grid.</summary>
-    public static readonly Vector2 PanelArea = new(1100f, 860f);
+    /// <summary>The frame's area, left of the inventory grid (which stands clear of the main menu).</summary>
+    public static readonly Vector2 PanelArea = new(1080f, 860f);
 
     // The frame's middle: its top sits below the window frame's tab bar, level with the grid's top.
     private static readonly Vector2 s_panelCentre = new(-960f + 40f + PanelArea.X * 0.5f, -85f);
