@@ -81,6 +81,10 @@ internal static class BuiltInTemplates
         ItemScreenTemplates.RegisterTooltip();
         ItemScreenTemplates.RegisterSmithy();
         ItemScreenTemplates.RegisterCountChooser();
+        ItemScreenTemplates.RegisterPicker();
+        ItemScreenTemplates.RegisterCraft();
+        ItemScreenTemplates.RegisterWarehouse();
+        ItemScreenTemplates.RegisterAutoEquip();
     }
 
     private static SceneObject BuildOpenAnimations()

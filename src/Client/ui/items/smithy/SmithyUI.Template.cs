@@ -33,6 +33,9 @@ public sealed partial class SmithyUI
     [
         new(ItemUtil.ItemTuningType.AccComposition, true, AccComposition.BuildPanel),
         new(ItemUtil.ItemTuningType.AccExtraction, true, AccExtraction.BuildPanel),
+        new(ItemUtil.ItemTuningType.CostumePromotion, true, CostumePromotion.BuildPanel),
+        new(ItemUtil.ItemTuningType.MagicStoneComposition, false, MagicStoneComposition.BuildPanel),
+        new(ItemUtil.ItemTuningType.OptionScrollComposition, false, OptionScrollComposition.BuildPanel),
     ];
 
     // The widgets, set once by the template builder.

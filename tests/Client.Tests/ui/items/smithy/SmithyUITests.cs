@@ -312,9 +312,9 @@ public sealed class SmithyUITests : IDisposable
     {
         SmithyUI window = Window;
 
-        Assert.Empty(window.m_hideTabs);
-        Assert.Equal(["AccComposition", "AccExtraction"], window.m_onToggleTabs.Select(t => t.activate[0].Name));
+        Assert.Equal(["MagicStoneComposition", "OptionScrollComposition"], window.m_hideTabs.Select(p => p.SceneObject.Name));
+        Assert.Equal(["AccComposition", "AccExtraction", "CostumePromotion"], window.m_onToggleTabs.Select(t => t.activate[0].Name));
         Assert.All(window.m_onToggleTabs, t => Assert.True(t.activate[0].Transform.IsChildOf(window.Transform)));
-        Assert.Equal(["SmithyTab_AccComposition", "SmithyTab_AccExtraction"], window.m_onToggleTabs.Select(t => t.name));
+        Assert.Equal(["SmithyTab_AccComposition", "SmithyTab_AccExtraction", "SmithyTab_CostumePromotion"], window.m_onToggleTabs.Select(t => t.name));
     }
 }

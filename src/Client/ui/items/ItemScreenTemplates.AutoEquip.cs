@@ -1,0 +1,9 @@
+namespace Game.Screens;
+
+internal static partial class ItemScreenTemplates
+{
+    /// <summary>The field pop-up that proposes better equipment.</summary>
+    public static void RegisterAutoEquip()
+    {
+    }
+}

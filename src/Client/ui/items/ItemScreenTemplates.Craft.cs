@@ -1,0 +1,9 @@
+namespace Game.Screens;
+
+internal static partial class ItemScreenTemplates
+{
+    /// <summary>The crafting window.</summary>
+    public static void RegisterCraft()
+    {
+    }
+}

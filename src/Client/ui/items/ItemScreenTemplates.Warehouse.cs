@@ -1,0 +1,9 @@
+namespace Game.Screens;
+
+internal static partial class ItemScreenTemplates
+{
+    /// <summary>The warehouse window.</summary>
+    public static void RegisterWarehouse()
+    {
+    }
+}
