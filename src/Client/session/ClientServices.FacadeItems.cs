@@ -11,5 +11,5 @@ public sealed partial class ClientServices
 
     public ICostumeUI CostumeUI { get; set; } = new CostumeUIStandIn();
 
-    public IAutoItemEquip AutoItemEquip { get; set; } = new AutoItemEquipStandIn();
+    public IAutoItemEquip AutoItemEquip { get; set; } = null!;
 }

@@ -190,10 +190,3 @@ public interface IAutoItemEquip
     /// <summary>Offers a new piece of equipment to the prompt.</summary>
     void InsertAutoEquipItem(ItemInstance item);
 }
-
-public sealed class AutoItemEquipStandIn : StandIn, IAutoItemEquip
-{
-    public override string StandsFor => "AutoItemEquip";
-
-    public void InsertAutoEquipItem(ItemInstance item) => Called(nameof(InsertAutoEquipItem), item?.m_guid);
-}
