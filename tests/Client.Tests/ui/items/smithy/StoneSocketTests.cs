@@ -96,6 +96,8 @@ public sealed class StoneSocketTests : IDisposable
         SceneObject.Destroy(socket.SceneObject);
         m_host.Ui.Frames();
         Assert.False(last.m_allocated);
+        // No item was given back twice.
+        Assert.Empty(m_host.Ui.Log.Lines);
     }
 
     [Fact]
