@@ -223,6 +223,7 @@ public class StaticSlotTests
         "ScreenResizableBase.IsEditingTemplates",
         "ScrollViewPagingChecker.s_currentPage",
         "ServerListService.Loaded",
+        "SmithyNeighbours.m_SelectSocket",
         "SmithyUIChild.current",
         "UIChild.tempFuncs",
         "UIGrayScale.m_graySpriteMaterial",
