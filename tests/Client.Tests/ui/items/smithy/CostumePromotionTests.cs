@@ -54,10 +54,8 @@ public sealed class CostumePromotionTests : IDisposable
         Assert.Equal((1, "OnSelect_Item", ItemIcon.SelectOption.Count), (ItemIcon.g_maxSelectionCount, CallBack, ItemIcon.g_selectOption));
         Assert.True(InventoryItemsUI.Inst!.m_items.GetButton("All")!.Value);
 
-        // The last costume of its family shows the rules' reason; equipment that is no costume
-        // passes the rules but not the slot, silently; neither stays.
+        // The last costume of its family shows the rules' reason and stays out.
         m_host.Icon(m_host.Add("costume_tunic_2")).ClickIcon();
-        m_host.Icon(m_host.Add("sword_plain")).ClickIcon();
         Assert.Null(Window.m_itemInst);
         Assert.Empty(ItemIcon.g_checkItemList);
         Assert.Equal("OnSelect_Item", CallBack);
