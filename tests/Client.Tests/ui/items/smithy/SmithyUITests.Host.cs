@@ -58,9 +58,12 @@ internal sealed class SmithyHost : IDisposable
         return panel;
     }
 
-    /// <summary>Opens the smithy on the panel of the kind: the accessory kinds on their tabs, the others on a tab-less panel.</summary>
+    /// <summary>Opens the smithy on the panel of the kind: a kind the window has a tab for on its tab, the others on a tab-less panel.</summary>
     public void Open(ItemUtil.ItemTuningType kind, ItemInstance? item, bool equipped = false)
-        => Window.Init(Character, item, equipped, kind, kind is ItemUtil.ItemTuningType.AccComposition or ItemUtil.ItemTuningType.AccExtraction);
+        => Window.Init(Character, item, equipped, kind, HasTab(kind));
+
+    private static bool HasTab(ItemUtil.ItemTuningType kind) =>
+        Window.m_onToggleTabs.Any(t => t.activate.Length > 0 && t.activate[0]?.Name == kind.ToString());
 
     /// <summary>The chat notice lines posted, in order.</summary>
     public List<string> Notices => [.. Chat.Calls.Where(c => c.Name == nameof(IChatUI.AddChat)).Select(c => (string)c.Args[1]!)];

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Tables;
+
+namespace Game.Screens;
+
+public sealed partial class CostumePromotion
+{
+    public const float SlotSize = 120f;
+    public const float ReleaseSize = 40f;
+
+    /// <summary>The two slots' middles: the costume left, its material right.</summary>
+    public static readonly Vector2 ItemSlotAt = new(-200f, 170f), MaterialSlotAt = new(200f, 170f);
+
+    public static readonly Vector2 OkButtonAt = new(0f, -210f), OkButtonSize = new(260f, 80f);
+
+    /// <summary>The slot icons' tap buttons, taken from the icons: a slot shows its item, it never joins the selection.</summary>
+    public Button m_itemButton = null!;
+    public Button m_materialButton = null!;
+
+    /// <summary>The panel's own OK, which asks the smithy as the smithy's OK does.</summary>
+    public Button m_okButton = null!;
+
+    private const int Depth = 4;
+    private static readonly Color s_releaseColor = new(190, 60, 50);
+
+    /// <summary>
+    /// The panel under <paramref name="parent"/>: its object "CostumePromotion" with the costume
+    /// and material slots and their release buttons, the two descriptions, the gold and OK, all
+    /// inside the smithy's panel area and clear of the smithy's own name line and OK.
+    /// </summary>
+    internal static SceneObject BuildPanel(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        SceneObject root = TemplateParts.Child(parent, nameof(ItemUtil.ItemTuningType.CostumePromotion));
+        var panel = root.AddComponent<CostumePromotion>();
+        Transform t = root.Transform;
+
+        panel.m_itemIcon = Slot(t, "ItemSlot", ItemSlotAt, out panel.m_itemButton, out panel.m_itemReleaseBtn);
+        panel.m_materialIcon = Slot(t, "MaterialSlot", MaterialSlotAt, out panel.m_materialButton, out panel.m_materialReleaseBtn);
+        // The icon's own count would show the stack; the panel writes the selection's total here.
+        panel.m_materialCountLabel = panel.m_materialIcon.m_countLabel!;
+        panel.m_materialIcon.m_countLabel = null;
+
+        panel.m_materialDesc = TemplateParts.Text(t, "MaterialDesc", new Vector2(0f, 40f), new Vector2(840f, 50f), 26, Depth);
+        panel.m_resultDesc = TemplateParts.Text(t, "ResultDesc", new Vector2(0f, -30f), new Vector2(840f, 50f), 26, Depth);
+        panel.m_labelGold = TemplateParts.Text(t, "Gold", new Vector2(0f, -110f), new Vector2(300f, 44f), 28, Depth);
+        TextureWidget ok = TemplateParts.Button(t, "OK", OkButtonAt, OkButtonSize, Depth, out panel.m_labelOK);
+        panel.m_okButton = ok.SceneObject.AddComponent<Button>();
+        root.SetActive(false);
+        return root;
+    }
+
+    private static ItemIcon Slot(Transform parent, string name, Vector2 at, out Button tap, out SceneObject release)
+    {
+        ItemIcon icon = ItemIcon.Build(parent, name, at, SlotSize, Depth);
+        tap = icon.m_button!;
+        icon.m_button = null;
+        var corner = new Vector2(SlotSize * 0.5f, SlotSize * 0.5f);
+        TextureWidget face = TemplateParts.Button(parent, name + "Release", at + corner, new Vector2(ReleaseSize, ReleaseSize), Depth + 12, out Label mark);
+        face.Color = s_releaseColor;
+        mark.Text = "X";
+        face.SceneObject.AddComponent<Button>();
+        face.SceneObject.SetActive(false);
+        release = face.SceneObject;
+        return icon;
+    }
+
+    // Bound on each copy: the taps reach the smithy of the copy.
+    protected override void Awake()
+    {
+        base.Awake();
+        m_itemButton.OnClick = _ => parent?.OnClickItem();
+        m_materialButton.OnClick = _ => parent?.OnClickMaterial();
+        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
+        m_materialReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseMaterial();
+        m_okButton.OnClick = _ => parent?.OnClickOK();
+    }
+}
