@@ -14,21 +14,16 @@ public sealed partial class CostumePromotion
     /// <summary>The two slots' middles: the costume left, its material right.</summary>
     public static readonly Vector2 ItemSlotAt = new(-200f, 170f), MaterialSlotAt = new(200f, 170f);
 
-    public static readonly Vector2 OkButtonAt = new(0f, -210f), OkButtonSize = new(260f, 80f);
-
     /// <summary>The slot icons' tap buttons, taken from the icons: a slot shows its item, it never joins the selection.</summary>
     public Button m_itemButton = null!;
     public Button m_materialButton = null!;
-
-    /// <summary>The panel's own OK, which asks the smithy as the smithy's OK does.</summary>
-    public Button m_okButton = null!;
 
     private const int Depth = 4;
     private static readonly Color s_releaseColor = new(190, 60, 50);
 
     /// <summary>
     /// The panel under <paramref name="parent"/>: its object "CostumePromotion" with the costume
-    /// and material slots and their release buttons, the two descriptions, the gold and OK, all
+    /// and material slots and their release buttons, the two descriptions and the gold, all
     /// inside the smithy's panel area and clear of the smithy's own name line and OK.
     /// </summary>
     internal static SceneObject BuildPanel(Transform parent)
@@ -47,8 +42,6 @@ public sealed partial class CostumePromotion
         panel.m_materialDesc = TemplateParts.Text(t, "MaterialDesc", new Vector2(0f, 40f), new Vector2(840f, 50f), 26, Depth);
         panel.m_resultDesc = TemplateParts.Text(t, "ResultDesc", new Vector2(0f, -30f), new Vector2(840f, 50f), 26, Depth);
         panel.m_labelGold = TemplateParts.Text(t, "Gold", new Vector2(0f, -110f), new Vector2(300f, 44f), 28, Depth);
-        TextureWidget ok = TemplateParts.Button(t, "OK", OkButtonAt, OkButtonSize, Depth, out panel.m_labelOK);
-        panel.m_okButton = ok.SceneObject.AddComponent<Button>();
         root.SetActive(false);
         return root;
     }
@@ -76,6 +69,5 @@ public sealed partial class CostumePromotion
         m_materialButton.OnClick = _ => parent?.OnClickMaterial();
         m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
         m_materialReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseMaterial();
-        m_okButton.OnClick = _ => parent?.OnClickOK();
     }
 }

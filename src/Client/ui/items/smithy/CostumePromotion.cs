@@ -35,7 +35,8 @@ public sealed partial class CostumePromotion : SmithyUIChild
     public ItemIcon m_materialIcon = null!;
     public SceneObject m_itemReleaseBtn = null!;
     public SceneObject m_materialReleaseBtn = null!;
-    public Label m_labelOK = null!;
+    /// <summary>The smithy's OK caption, which names the promotion while this panel is active.</summary>
+    public Label? m_labelOK => parent?.m_okLabel;
     public Label m_labelGold = null!;
 
     /// <summary>The material icon's count label, taken from the icon so it shows the selection's total, not the stack.</summary>
@@ -168,7 +169,7 @@ public sealed partial class CostumePromotion : SmithyUIChild
         m_materialCountLabel.Text = UIUtil.GetCommaedText(total);
         m_materialCountLabel.SceneObject.SetActive(material != null && total > 0);
         m_materialReleaseBtn.SetActive(material != null);
-        m_labelOK.Text = Lang.Get(OkKey);
+        m_labelOK?.Text = Lang.Get(OkKey);
         if (item == null)
         {
             m_materialDesc.Text = Lang.Get(SelectCostumeKey);

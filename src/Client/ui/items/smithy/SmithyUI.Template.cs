@@ -17,7 +17,8 @@ public sealed partial class SmithyUI
 {
     private const int Depth = 2;
     private const float SlotSize = 120f;
-    private const string OkKey = "SmithyOK";
+    /// <summary>The OK caption every panel starts with; a panel may name its own operation there.</summary>
+    internal const string OkKey = "SmithyOK";
 
     /// <summary>The frame's area, left of the inventory grid (which stands clear of the main menu).</summary>
     public static readonly Vector2 PanelArea = new(1080f, 860f);
@@ -49,6 +50,7 @@ public sealed partial class SmithyUI
     public SceneObject m_releaseMaterial = null!;
     public SceneObject m_releaseSecondaryMaterial = null!;
     public Button m_okButton = null!;
+    public Label m_okLabel = null!;
 
     /// <summary>Where the panels hang.</summary>
     public Transform m_panelRoot = null!;
@@ -177,8 +179,8 @@ public sealed partial class SmithyUI
         window.m_secondaryMaterialIcon = Slot(slots, "SecondaryMaterial", new Vector2(180f, -40f), out window.m_secondaryMaterialButton, out window.m_releaseSecondaryMaterial);
         window.m_slotGroup.SetActive(false);
 
-        TextureWidget ok = TemplateParts.Button(body, "OK", new Vector2(0f, -PanelArea.Y * 0.5f + 70f), new Vector2(260f, 80f), Depth, out Label okCaption);
-        okCaption.Text = Lang.Get(OkKey);
+        TextureWidget ok = TemplateParts.Button(body, "OK", new Vector2(0f, -PanelArea.Y * 0.5f + 70f), new Vector2(260f, 80f), Depth, out window.m_okLabel);
+        window.m_okLabel.Text = Lang.Get(OkKey);
         window.m_okButton = ok.SceneObject.AddComponent<Button>();
 
         var tabPanels = new List<SceneObject>();

@@ -81,6 +81,8 @@ public abstract partial class SmithyUIChild : UIChild
         ItemIcon.EndSelection(true);
         if (parent is SmithyUI window)
         {
+            // The OK caption of the panel before wins no longer; this panel's redraw may name its own.
+            window.m_okLabel.Text = Lang.Get(SmithyUI.OkKey);
             window.SetItem(window.m_itemInst);
             window.SetMaterial(null);
             BackgroundUI.Inst?.ChangeTitle(SmithyUI.TitleKey);

@@ -150,7 +150,7 @@ public sealed class CostumePromotionTests : IDisposable
     {
         CostumePromotion panel = m_host.Open(null);
         Assert.Equal((Lang.Get("PleaseSelectPromotionCostume"), "", Lang.Get("Promotion"), "0"),
-            (panel.m_materialDesc.Text, panel.m_resultDesc.Text, panel.m_labelOK.Text, panel.m_labelGold.Text));
+            (panel.m_materialDesc.Text, panel.m_resultDesc.Text, panel.m_labelOK!.Text, panel.m_labelGold.Text));
         Assert.False(panel.m_itemReleaseBtn.IsActive);
         Assert.False(panel.m_materialCountLabel.SceneObject.IsActive);
 
@@ -163,7 +163,7 @@ public sealed class CostumePromotionTests : IDisposable
         Assert.Equal(Lang.Get("Required{ItemName}{Count}", Name(tunic), "1"), panel.m_materialDesc.Text);
         Assert.Equal(Lang.Get("GetItem{Name}", Name(next)), panel.m_resultDesc.Text);
         Assert.DoesNotContain("+3", panel.m_materialDesc.Text, StringComparison.Ordinal);
-        Assert.Equal((Lang.Get("Promotion"), "1,234"), (panel.m_labelOK.Text, panel.m_labelGold.Text));
+        Assert.Equal((Lang.Get("Promotion"), "1,234"), (panel.m_labelOK!.Text, panel.m_labelGold.Text));
         Assert.Same(costume, panel.m_itemIcon.m_itemInst);
         Assert.Equal(ItemIconType.Equip, panel.m_itemIcon.m_iconType);
         Assert.True(panel.m_itemReleaseBtn.IsActive);
@@ -258,13 +258,13 @@ public sealed class CostumePromotionTests : IDisposable
     }
 
     [Fact]
-    public void The_panels_own_OK_asks_the_smithy_and_a_worn_costume_sends_its_characters_guid()
+    public void The_smithys_OK_names_the_promotion_and_a_worn_costume_sends_its_characters_guid()
     {
         (CostumePromotion panel, ItemInstance costume, ItemInstance material) = Filled();
         // Only the items the selection holds ask the tradable question; the costume is in none.
         Window.m_cid = CostumePromotionHost.CharacterGuid;
 
-        panel.m_okButton.OnClick!(null!);
+        Window.m_okButton.OnClick!(null!);
 
         var sent = Assert.IsType<PKS_CZ_ITEM_PROMOTION>(Assert.Single(m_host.Sent));
         Assert.Equal((CostumePromotionHost.CharacterGuid, costume.m_guid, material.m_guid), (sent.cid, sent.itemID, sent.material));
