@@ -335,6 +335,8 @@ public sealed partial class CraftUI_CraftItemInfo : UIChild
         }
         if (Refusal(recipe, result, pks.materialGUID) is string refusal)
         {
+            // A refused request keeps no guid of the rows checked before the refusal.
+            pks.materialGUID.Clear();
             S.SysMsg.Show(refusal);
             return;
         }
