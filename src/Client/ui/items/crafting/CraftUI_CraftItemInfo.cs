@@ -171,7 +171,7 @@ public sealed partial class CraftUI_CraftItemInfo : UIChild
             return;
         }
         UIUtil.SetItemSprite(m_reuslitItemIcon, null, result);
-        m_reuslitItemIconGrade.SpriteName = GradeFrame(result);
+        UIUtil.SetAtlasSprite(m_reuslitItemIconGrade, ItemIcon.FrameAtlas, GradeFrame(result));
     }
 
     /// <summary>The grade frame of the item: its grade's sprite, with the digit of the sub-grade + 1 after a sub-grade above 0.</summary>
