@@ -157,6 +157,8 @@ public class StaticSlotTests
         "ClientUI.s_holdItemReposition",
         "Component_Attack.s_damageEventCallBack",
         "Component_Attack.s_hitcallBack",
+        "CraftUI_CraftItemInfo.m_applyBtn",
+        "CraftUI_MaterialIcon.current",
         "CraftUI_RecipeBtn.selectedCraftData",
         "CraftUI_RecipeBtn.selectedResultData",
         "CurrencyUtil.RuneStonePlacement",

@@ -76,6 +76,7 @@ public static partial class ClientWiring
         services.ItemTooltip = ItemTooltip.SessionView;
         services.SmithyUI = SmithyUI.SessionView;
         services.AutoItemEquip = AutoItemEquip.SessionView;
+        services.CraftUI_CraftItemInfo = CraftUI_CraftItemInfo.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;

@@ -28,7 +28,8 @@ public sealed partial class ClientServices
 
     public ICraftUI CraftUI { get; set; } = new CraftUIStandIn();
 
-    public ICraftUI_CraftItemInfo CraftUI_CraftItemInfo { get; set; } = new CraftUI_CraftItemInfoStandIn();
+    // The client's wiring installs the craft panel.
+    public ICraftUI_CraftItemInfo CraftUI_CraftItemInfo { get; set; } = null!;
 
     public ICraftUI_RecipeBtnList CraftUI_RecipeBtnList { get; set; } = new CraftUI_RecipeBtnListStandIn();
 

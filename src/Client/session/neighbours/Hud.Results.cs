@@ -225,15 +225,6 @@ public partial interface ICraftUI_CraftItemInfo
     void SetActiveApplyButton(bool active);
 }
 
-public sealed partial class CraftUI_CraftItemInfoStandIn : StandIn, ICraftUI_CraftItemInfo
-{
-    public override string StandsFor => "CraftUI_CraftItemInfo";
-
-    public void OnChangeRecipe() => Called(nameof(OnChangeRecipe));
-
-    public void SetActiveApplyButton(bool active) => Called(nameof(SetActiveApplyButton), active);
-}
-
 /// <summary>The craft window's recipe list.</summary>
 public partial interface ICraftUI_RecipeBtnList
 {

@@ -59,7 +59,7 @@ internal static class TooltipNeighbours
 
     public static void SendRepurchaseItem(ItemInstance item) => Seam.Called("InventoryRepurchaseUI.SendRepurchaseItem", item.m_guid);
 
-    public static void StartMaterialSelection() => Seam.Called("CraftUI.StartMaterialSelection");
+    public static void StartMaterialSelection() => CraftUI.Inst?.m_craftInfoUI?.StartMaterialSelection();
 
     public static void StartTargetSlotSelection(ItemInstance item) => Seam.Called("ItemMagicStone.StartTargetSlotSelection", item.m_guid);
 }

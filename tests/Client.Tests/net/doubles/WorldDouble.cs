@@ -172,6 +172,8 @@ internal static class WorldDoubles
         services.SmithyUI ??= new SmithyUIDouble();
         // The equipment prompt records its offers; its own tests install the real one.
         services.AutoItemEquip ??= new AutoItemEquipDouble();
+        // The craft panel records what reaches it; the panel's own tests install the real one.
+        services.CraftUI_CraftItemInfo ??= new CraftUI_CraftItemInfoDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;

@@ -255,8 +255,9 @@ public sealed class ItemTooltipButtonsTests : IDisposable
         tooltip.OnClickCommonButton_3();
         Assert.False(tooltip.m_isVisible);
 
+        // The craft panel's own tests follow the insert into the material selection.
         Assert.Equal(
-            [$"InventoryRepurchaseUI.SendRepurchaseItem({sword.m_guid})", "CraftUI.StartMaterialSelection"],
+            [$"InventoryRepurchaseUI.SendRepurchaseItem({sword.m_guid})"],
             TooltipHost.Calls("InventoryRepurchaseUI.SendRepurchaseItem", "CraftUI."));
     }
 

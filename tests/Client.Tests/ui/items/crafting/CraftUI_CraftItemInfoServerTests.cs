@@ -1,0 +1,69 @@
+using Game.Screens;
+using Game.Startup;
+using Game.Tables;
+using Game.Tests.Net;
+using Game.World;
+using Packet.PKS;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The craft request as a scripted game server receives it, and its result back through the real dispatch.</summary>
+[Collection("Sessions")]
+public sealed class CraftUI_CraftItemInfoServerTests : IDisposable
+{
+    private readonly CraftUI_CraftItemInfoHost m_host = new();
+
+    public CraftUI_CraftItemInfoServerTests()
+    {
+        m_host.Services.ZoneClient = new ZoneClientAdapter();
+        m_host.Services.RZInput = RZInput.SessionView;
+        RZInput.InitUILock();
+    }
+
+    public void Dispose()
+    {
+        RZInput.InitUILock();
+        m_host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_request_reaches_the_server_and_either_result_resets_the_panel_and_enables_the_button(bool success)
+    {
+        m_host.Gold(1_000);
+        ItemInstance herbs = m_host.Add("herb", 10);
+        ItemInstance blade = m_host.Add("old_blade");
+        CraftUI_CraftItemInfo panel = m_host.Panel;
+        m_host.Select("r_blade");
+        panel.m_selectedMaterials[1] = blade;
+
+        PKS_CZ_ITEM_CRAFT? received = null;
+        using var game = ScriptedServer.Start(s =>
+        {
+            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
+            s.Answer<PKS_CZ_ITEM_CRAFT>(1, r =>
+            {
+                received = r;
+                return [new PKS_ZC_CRAFT_RESULT { success = success }, new PKS_ZC_CLOSE_WAITUI()];
+            });
+            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
+        });
+        m_host.Net.ConnectGame(game);
+        m_host.Net.PumpUntil(() => game.WaitingFor == "up", "the session");
+        panel.m_applyButton.OnClick!(panel.m_applyButton);
+        Assert.False(panel.m_applyButton.IsEnabled);
+        game.Release("up");
+        m_host.Net.RunToEnd(game);
+
+        Assert.NotNull(received);
+        Assert.Equal((2, 1, 16), (received.craftDataID, received.craftCount, received.itemTuningResult));
+        Assert.Equal([blade.m_guid, herbs.m_guid], received.materialGUID!);
+        Assert.Empty(received.materialCounts!);
+        Assert.True(panel.m_applyButton.IsEnabled);
+        Assert.Equal(1, panel.m_CraftCount);
+        Assert.Empty(panel.m_selectedMaterials);
+        Assert.Equal("[ff0000ff]0[-]/1", panel.m_materialIcons[0].m_count.Text);
+        Assert.Empty(RZInput.m_uiLock);
+    }
+}
