@@ -402,6 +402,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     {
         ArgumentNullException.ThrowIfNull(items);
         var tried = new HashSet<ItemInstance>(ReferenceEqualityComparer.Instance);
+        bool anySelected = false;
         for (int grade = FirstGrade; grade <= targetGrade; grade++)
         {
             tried.Clear();
@@ -414,13 +415,20 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
                         ItemIcon.CheckAndSelectIcon(stone, true);
                     }
                 }
+                int selected = Selection.Count;
+                if (selected == 0 && anySelected)
+                {
+                    // Nothing to check: an empty attempt would only replace the reason an earlier
+                    // attempt of this search gave (a full inventory's none among them).
+                    break;
+                }
+                anySelected |= selected > 0;
                 s_showMsg = false;
                 if (CanBeTuning())
                 {
                     s_showMsg = true;
                     return true;
                 }
-                int selected = Selection.Count;
                 foreach ((ItemInstance item, int _) in Selection)
                 {
                     tried.Add(item);
