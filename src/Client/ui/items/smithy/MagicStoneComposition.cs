@@ -379,7 +379,8 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     public void StopAutoComposition()
     {
         SetAutoMode(false);
-        DetailItemsUI.Inst?.StopAutoComposition();
+        // A picker never made runs no automatic mode: it is not made only to be stopped.
+        SingleWindow.Made<DetailItemsUI>()?.StopAutoComposition();
     }
 
     // The picker's arguments: grade, whether to speak, the picker's items.

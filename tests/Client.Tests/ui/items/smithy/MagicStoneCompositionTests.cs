@@ -261,6 +261,7 @@ public sealed class MagicStoneCompositionTests : IDisposable
     [Fact]
     public void Activation_registers_with_the_picker_sets_the_effect_and_the_buttons_follow_the_automatic_mode()
     {
+        using var log = new LogCapture();
         MagicStoneComposition panel = m_host.Open();
 
         Assert.Same(panel, MagicStoneComposition.inst);
@@ -274,6 +275,7 @@ public sealed class MagicStoneCompositionTests : IDisposable
         Button stop = panel.m_stopAutoButton.GetComponent<Button>()!;
         stop.OnClick!(stop);
         Assert.Equal((true, false), (panel.m_okButton.IsActive, panel.m_stopAutoButton.IsActive));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
