@@ -82,6 +82,9 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
 
     public int m_maxMaterialCount = 3;
 
+    // The grade whose missing recipe was reported last; 0 for none.
+    private int m_missingRecipeGrade;
+
     private static ClientServices S => ClientServices.Current;
 
     private static MagicStoneCompositionArea Area => S.Area<MagicStoneCompositionArea>();
@@ -285,10 +288,12 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     {
         string digits = grade.ToString(CultureInfo.InvariantCulture);
         m_craftData = Manager.GetTable<CraftTable>()?.GetObject(RecipePrefix + digits);
-        if (m_craftData == null)
+        if (m_craftData == null && m_missingRecipeGrade != grade)
         {
+            // Once a grade: every tap redraws.
             Log.Warning("MagicStoneComposition: no recipe {0}{1}; the stones cannot be composed", RecipePrefix, digits);
         }
+        m_missingRecipeGrade = m_craftData == null ? grade : 0;
         m_goldValue.Text = UIUtil.GetCommaedText(m_craftData?.Gold.value ?? 0);
         string name = GradeName(grade);
         m_expectedResult.Text = grade == LastGrade
@@ -424,17 +429,14 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
                     break;
                 }
                 anySelected |= selected > 0;
-                s_showMsg = false;
-                if (CanBeTuning())
+                if (CheckQuietly())
                 {
-                    s_showMsg = true;
                     return true;
                 }
                 foreach ((ItemInstance item, int _) in Selection)
                 {
                     tried.Add(item);
                 }
-                s_showMsg = true;
                 ItemIcon.ClearSelection();
                 UpdateMaterials();
                 if (selected == 0)
@@ -448,6 +450,20 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
             SysMsg.Show(s_lastMsg);
         }
         return false;
+    }
+
+    // The check with the panel's own refusals remembered, never left switched off.
+    private bool CheckQuietly()
+    {
+        s_showMsg = false;
+        try
+        {
+            return CanBeTuning();
+        }
+        finally
+        {
+            s_showMsg = true;
+        }
     }
 
     // The first untried stone of the grade the selection may take; a stack whose every piece is

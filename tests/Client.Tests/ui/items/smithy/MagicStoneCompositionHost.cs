@@ -45,14 +45,14 @@ internal sealed class MagicStoneCompositionHost : IDisposable
     public readonly Recording<IRZInput> Locks;
     public readonly Recording<IChatUI> Chat;
 
-    public MagicStoneCompositionHost(int maxInventoryCount = 60)
+    public MagicStoneCompositionHost(int maxInventoryCount = 60, string moreItems = "")
     {
         Net = new NetTestHost(client: Ui.Services);
         m_tables.Swap(Lang.GroupName, new LangTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         m_tables.Swap("Craft", new CraftTable());
         SwappedTables.Load(Recipes);
-        Account = new AccountTables(maxInventoryCount: maxInventoryCount, items: Items);
+        Account = new AccountTables(maxInventoryCount: maxInventoryCount, items: Items + moreItems);
         Character = Account.Character(Cid);
         (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
         (Services.RZInput, Locks) = Recording<IRZInput>.Make();

@@ -356,6 +356,40 @@ public sealed class MagicStoneCompositionTests : IDisposable
     }
 }
 
+/// <summary>The automatic search over many stones, with a host of its own.</summary>
+[Collection("Sessions")]
+public sealed class MagicStoneCompositionSearchTests
+{
+    [Fact]
+    public void The_search_makes_at_most_100_attempts_a_grade_before_the_next()
+    {
+        // Four kinds of single grade-1 pieces, 90 each: 120 attempts of three would be possible.
+        string kinds = string.Concat(Enumerable.Range(0, 4).Select(k =>
+            $"""<Object ID="{2330 + k}" Name="ms_kind{k}" Category="MagicStone" Classify="ETC" Grade="1" MaxAmount="99" Weight="0" ScriptStringArg2="kind{k}" />"""));
+        using var host = new MagicStoneCompositionHost(maxInventoryCount: 500, moreItems: kinds);
+        var items = new List<ItemInstance>();
+        for (int k = 0; k < 4; k++)
+        {
+            for (int i = 0; i < 90; i++)
+            {
+                items.Add(host.Add("ms_kind" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            }
+        }
+        items.Add(host.Add("ms_ember_2", 3));
+        MagicStoneComposition panel = host.Open();
+        // Short of gold, every attempt of three pieces is refused by the gold check, which speaks each time.
+        host.Gold(999);
+
+        Assert.False(panel.AutoSelect(2, true, items));
+
+        string gold = MagicStoneCompositionHost.Toast("NotEnough{Money}", Lang.Get("Gold"));
+        // 100 attempts at grade 1, then the one at grade 2; the remembered refusal once at the end.
+        Assert.Equal(100 + 1, host.Toasts.Count(t => t == gold));
+        Assert.Equal([gold, MagicStoneCompositionHost.Toast("NotEnoughMoney")], host.Toasts[^2..]);
+        Assert.Empty(host.Selection);
+    }
+}
+
 /// <summary>The stone request as a scripted game server receives it, and its result through the real dispatch.</summary>
 [Collection("Sessions")]
 public sealed class MagicStoneCompositionServerTests : IDisposable
