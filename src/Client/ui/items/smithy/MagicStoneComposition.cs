@@ -1,85 +1,594 @@
+using System.Globalization;
+using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
+using Game.Session;
 using Game.Tables;
+using Packet.PKS;
 
 namespace Game.Screens;
 
-/// <summary>Melts three magic stones of one grade and kind into one of the next grade.</summary>
+/// <summary>
+/// Melts three magic stones of one grade and kind into one of the next grade: the player taps
+/// pieces into the inventory selection (one piece a tap), the recipe "MagicStone_" + grade names
+/// the price and the pieces consumed, and the request is a craft reported as this panel's kind.
+/// The material picker drives the automatic mode through the names in the method table.
+/// </summary>
 public sealed partial class MagicStoneComposition : SmithyUIChild
 {
-    public void UpdateMaterials()
-    {
-    }
+    public const string PlacementName = "EnterItem_StoneSynce";
+    public const string MagicStoneTitleKey = "MagicStoneComposition";
 
-    public void SetAutoMode(bool autoMode)
-    {
-    }
+    /// <summary>The effect the picker plays after each result.</summary>
+    public const string EffectName = "EnchantGem_001";
 
-    public bool AutoSelect(int targetGrade, bool showMsg, List<ItemInstance> items) => false;
+    /// <summary>The recipe of a grade is the crafting record of this name followed by the grade's digits.</summary>
+    public const string RecipePrefix = "MagicStone_";
 
-    public void StopAutoComposition()
-    {
-    }
+    /// <summary>The category the inventory shows while this panel picks.</summary>
+    public const string EtcCategory = "ETC";
 
-    public override string GetPlacementName() => string.Empty;
+    public const int FirstGrade = 1, LastGrade = 6;
+
+    /// <summary>The most attempts the automatic search makes at one grade.</summary>
+    public const int AttemptsPerGrade = 100;
+
+    /// <summary>The taps of one attempt of the automatic search.</summary>
+    public const int PicksPerAttempt = 3;
+
+    /// <summary>An attempt stops picking once the selection holds more entries than this.</summary>
+    public const int MaxEntriesBeforePick = 2;
+
+    public const string MaxMaterialKey = "MaxMaterialIs{Count}";
+    public const string NoStoneSelectedKey = "NotEnoughMagicStone_1";
+    public const string TooFewStonesKey = "NotEnoughMagicStone_2";
+    public const string NotEnoughMoneyKey = "NotEnoughMoney";
+    public const string SelectCompositionMaterialsKey = "SelectCompositionMaterials";
+    public const string TopGradeResultKey = "{To}MagicStone{Count}";
+    public const string NextGradeResultKey = "{From}_{To}MagicStone{Count}";
+    public const string NeededStonesKey = "{Grade}MagicStone{Count}";
+
+    /// <summary>The names the picker, the release buttons and the stop button call, in this panel's table.</summary>
+    public const string UpdateMaterialsName = "UpdateMaterials", SetAutoModeName = "SetAutoMode", AutoSelectName = "AutoSelect",
+        OnClickReleaseMaterialName = "OnClickReleaseMaterial", StopAutoCompositionName = "StopAutoComposition";
+
+    private const ItemIcon.SelectOption PickOptions =
+        ItemIcon.SelectOption.HideSelected | ItemIcon.SelectOption.SelectOnePerClick | ItemIcon.SelectOption.ViewTooltipAndSelect;
+
+    private static readonly UIMethodTable<MagicStoneComposition> s_methods = new UIMethodTable<MagicStoneComposition>(SmithyUIChild.BaseMethods)
+        .Add(UpdateMaterialsName, w => w.UpdateMaterials())
+        .Add(SetAutoModeName, (w, args) => w.SetAutoMode(args.Length > 0 && args[0] is true))
+        .AddFunction<bool>(AutoSelectName, (w, args) => w.AutoSelectByName(args))
+        .Add(OnClickReleaseMaterialName, (w, args) => w.OnClickReleaseMaterial(args.Length > 0 ? args[0] as ItemIcon : null))
+        .Add(StopAutoCompositionName, w => w.StopAutoComposition());
+
+    public override UIMethodTable Methods => s_methods;
+
+    /// <summary>One icon per selected stone piece.</summary>
+    public ItemIcon[] m_materialIcons = [];
+
+    /// <summary>The release buttons of the icons, same indexes.</summary>
+    public SceneObject[] m_materialCloseButton = [];
+
+    public Label m_goldValue = null!;
+    public Label m_expectedResult = null!;
+    public Label m_neededMaterials = null!;
+    public SceneObject m_okButton = null!;
+    public SceneObject m_stopAutoButton = null!;
+
+    /// <summary>The recipe of the selected grade; none while nothing is selected.</summary>
+    public CraftRZData? m_craftData;
+
+    public int m_maxMaterialCount = 3;
+
+    // The grade whose missing recipe was reported last; 0 for none.
+    private int m_missingRecipeGrade;
+
+    private static ClientServices S => ClientServices.Current;
+
+    private static MagicStoneCompositionArea Area => S.Area<MagicStoneCompositionArea>();
+
+    /// <summary>The panel the picker calls (one per client).</summary>
+    public static MagicStoneComposition? inst { get => Area.Inst; set => Area.Inst = value; }
+
+    /// <summary>While false (inside the automatic search), the panel's own refusals are remembered instead of shown.</summary>
+    public static bool s_showMsg { get => Area.ShowMsg; set => Area.ShowMsg = value; }
+
+    /// <summary>The last refusal remembered while <see cref="s_showMsg"/> was false.</summary>
+    public static string s_lastMsg { get => Area.LastMsg; set => Area.LastMsg = value; }
+
+    private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
+
+    private static List<(ItemInstance item, int count)> Selection => ItemIcon.g_checkItemList;
+
+    // ---- the slot operations ----
+
+    public override string GetPlacementName() => PlacementName;
 
     public override bool UseSecondarayMaterial() => false;
 
     public override void OnActivate()
     {
+        BackgroundUI.Inst?.ChangeTitle(MagicStoneTitleKey);
+        SetAutoMode(false);
+        DetailItemsUI.StartAutoFunc(this, FirstGrade, LastGrade, UpdateMaterialsName, SetAutoModeName, AutoSelectName);
+        m_effectName = EffectName;
     }
 
     public override void UpdateItemSelectMode()
     {
+        InventoryItemsUI.Inst?.ToggleCategoryByTemporary(EtcCategory);
+        UpdateIconSelection();
+        if (m_itemInst is ItemInstance item && !ItemIcon.IsSelected(item))
+        {
+            ItemIcon.CheckAndSelectIcon(item, true);
+        }
     }
+
+    /// <summary>The inventory picks stones for this panel, one piece a tap, adding to what is selected.</summary>
+    public void UpdateIconSelection()
+        => ItemIcon.StartSelection(this, m_maxMaterialCount, OnSelectItemName, CheckItemName, SelectAction_Item, CheckMaterialMaxCountName, false,
+            CheckIsMagicStone, PickOptions);
 
     public override void SelectAction_Item(ItemIcon icon)
     {
+        ArgumentNullException.ThrowIfNull(icon);
+        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
     }
 
     public override void SelectAction_Material(ItemIcon icon)
     {
     }
 
-    public override bool SelectPredicate_Item(ItemInstance item) => false;
-
-    public override bool SelectPredicate_Material(ItemInstance item) => false;
-
-    public override void OnSelect_Item()
+    public override bool SelectPredicate_Item(ItemInstance item)
     {
+        if (Selection.Count > 0 && !ItemUtil.IsMagicStoneCompositionable(RecordOf(Selection[0].item), RecordOf(item)))
+        {
+            return false;
+        }
+        return Check_ItemCondition(item);
     }
+
+    public override bool SelectPredicate_Material(ItemInstance item) => Check_Material(item);
+
+    public override void OnSelect_Item() => UpdateMaterials();
 
     public override void OnSelect_Material()
     {
+        ItemInstance? last = ItemIcon.m_selectedItemIcon;
+        parent?.SetMaterial(last != null && ItemIcon.IsSelected(last) ? last : null);
     }
 
-    public override bool Check_Item(ItemInstance? item) => false;
+    public bool CheckIsMagicStone(ItemInstance item) => ItemUtil.IsMagicStone(item);
 
-    public override bool Check_ItemCondition(ItemInstance? item) => false;
+    /// <summary>The pieces selected, all entries together.</summary>
+    public int GetCurrentMaterialCount() => ItemIcon.GetSelectIconCountAll();
 
-    public override bool Check_Material(ItemInstance? material) => false;
+    public override bool Check_Item(ItemInstance? item)
+    {
+        if (GetCurrentMaterialCount() >= m_maxMaterialCount)
+        {
+            SysMsg.Show(MaxMaterialKey, m_maxMaterialCount.ToString(CultureInfo.InvariantCulture));
+            return false;
+        }
+        if (ItemUtil.IsLockedItem(item, out string locked))
+        {
+            SysMsg.Show(locked);
+            return false;
+        }
+        return IsClickable(item, true);
+    }
+
+    public override bool Check_ItemCondition(ItemInstance? item) => item != null && ItemUtil.IsMagicStone(item);
+
+    public override bool Check_Material(ItemInstance? material) => ItemUtil.IsMagicStone(material);
+
+    /// <summary>The room left in the selection.</summary>
+    public override int Check_MaterialMaxCount(ItemInstance? item) => m_maxMaterialCount - GetCurrentMaterialCount();
+
+    /// <summary>
+    /// Whether a stone may join the selection: it composes with the first selected stone (the
+    /// refusal as a toast with <paramref name="showMsg"/>), is a stone and is not locked.
+    /// </summary>
+    public bool IsClickable(ItemInstance? item, bool showMsg)
+    {
+        if (item == null)
+        {
+            return false;
+        }
+        ItemRZData? record = RecordOf(item);
+        if (Selection.Count > 0 && !ItemUtil.IsMagicStoneCompositionable(RecordOf(Selection[0].item), record, out string reason))
+        {
+            if (showMsg && reason.Length > 0)
+            {
+                SysMsg.Show(reason);
+            }
+            return false;
+        }
+        if (!ItemUtil.IsMagicStone(record))
+        {
+            return false;
+        }
+        if (ItemUtil.IsLockedItem(item))
+        {
+            if (showMsg)
+            {
+                SysMsg.Show(CurrencyUtil.ItemLockedKey, Lang.Get(record!.TRName.value));
+            }
+            return false;
+        }
+        return true;
+    }
 
     public override void UpdateUI()
     {
+        if (GetItemNameLabel() is Label label)
+        {
+            label.Text = "";
+        }
     }
 
+    public override void OnSetItem() => UpdateMaterials();
+
+    // ---- the icons and texts ----
+
+    /// <summary>The icons show the selected pieces one an icon; the recipe, price and texts follow the last entry's grade.</summary>
+    public void UpdateMaterials()
+    {
+        if (GetItemNameLabel() is Label label)
+        {
+            label.Text = "";
+        }
+        for (int i = 0; i < m_materialIcons.Length; i++)
+        {
+            if (m_materialIcons[i].m_itemInst is ItemInstance shown && !ItemIcon.IsSelected(shown))
+            {
+                ClearIcon(i);
+            }
+        }
+        int grade = -1;
+        foreach ((ItemInstance stone, int count) in Selection)
+        {
+            grade = RecordOf(stone)?.Grade.value ?? grade;
+            int remain = count - ShownPieces(stone);
+            // A stack that shrank below what its icons show gives the surplus icons up.
+            for (int i = m_materialIcons.Length - 1; i >= 0 && remain < 0; i--)
+            {
+                if (ReferenceEquals(m_materialIcons[i].m_itemInst, stone))
+                {
+                    remain += m_materialIcons[i].m_customCount;
+                    ClearIcon(i);
+                }
+            }
+            for (int i = 0; i < m_materialIcons.Length && remain > 0; i++)
+            {
+                if (m_materialIcons[i].m_itemInst == null)
+                {
+                    ShowPiece(i, stone);
+                    remain--;
+                }
+            }
+        }
+        if (grade == -1)
+        {
+            m_craftData = null;
+            m_expectedResult.Text = "-";
+            m_neededMaterials.Text = Lang.Get(SelectCompositionMaterialsKey);
+            m_goldValue.Text = "0";
+        }
+        else
+        {
+            ShowRecipe(grade);
+        }
+        UpdateIconSelection();
+    }
+
+    private void ShowRecipe(int grade)
+    {
+        string digits = grade.ToString(CultureInfo.InvariantCulture);
+        m_craftData = Manager.GetTable<CraftTable>()?.GetObject(RecipePrefix + digits);
+        if (m_craftData == null && m_missingRecipeGrade != grade)
+        {
+            // Once a grade: every tap redraws.
+            Log.Warning("MagicStoneComposition: no recipe {0}{1}; the stones cannot be composed", RecipePrefix, digits);
+        }
+        m_missingRecipeGrade = m_craftData == null ? grade : 0;
+        m_goldValue.Text = UIUtil.GetCommaedText(m_craftData?.Gold.value ?? 0);
+        string name = GradeName(grade);
+        m_expectedResult.Text = grade == LastGrade
+            ? Lang.Get(TopGradeResultKey, name, "1")
+            : Lang.Get(NextGradeResultKey, name, GradeName(grade + 1), "1");
+        string needed = (m_craftData?.RandomMaterialCount.value ?? 0).ToString(CultureInfo.InvariantCulture);
+        m_neededMaterials.Text = Lang.Get(NeededStonesKey, name, needed);
+    }
+
+    /// <summary>A grade's display name: the text whose key is the grade's decimal digits.</summary>
+    public static string GradeName(int grade) => Lang.Get(grade.ToString(CultureInfo.InvariantCulture));
+
+    private int ShownPieces(ItemInstance stone)
+    {
+        int shown = 0;
+        foreach (ItemIcon icon in m_materialIcons)
+        {
+            if (ReferenceEquals(icon.m_itemInst, stone))
+            {
+                shown += icon.m_customCount;
+            }
+        }
+        return shown;
+    }
+
+    private void ShowPiece(int index, ItemInstance stone)
+    {
+        ItemIcon icon = m_materialIcons[index];
+        icon.SetItem(stone, null, ItemIconType.Inventory);
+        icon.SetCountText(1);
+        icon.m_customCount = 1;
+        SetReleaseShown(index, true);
+    }
+
+    // Only the icon is emptied: the selection keeps the stone (an icon's own Clear would drop it).
+    private void ClearIcon(int index)
+    {
+        ItemIcon icon = m_materialIcons[index];
+        icon.SetItem(null, null, ItemIconType.Inventory);
+        icon.m_customCount = 0;
+        SetReleaseShown(index, false);
+    }
+
+    private void SetReleaseShown(int index, bool shown)
+    {
+        if (index < m_materialCloseButton.Length && m_materialCloseButton[index].IsActive != shown)
+        {
+            m_materialCloseButton[index].SetActive(shown);
+        }
+    }
+
+    /// <summary>The icon's pieces leave the selection (its stone by guid), the icon empties, the rest is redrawn.</summary>
+    public void OnClickReleaseMaterial(ItemIcon? icon)
+    {
+        if (icon == null)
+        {
+            return;
+        }
+        ItemIcon.ClearSelection(icon.m_itemInst, false, icon.m_customCount);
+        int index = Array.IndexOf(m_materialIcons, icon);
+        if (index >= 0)
+        {
+            ClearIcon(index);
+        }
+        else
+        {
+            icon.SetItem(null, null, ItemIconType.Inventory);
+            icon.m_customCount = 0;
+        }
+        UpdateMaterials();
+    }
+
+    // ---- automatic mode ----
+
+    /// <summary>OK shows outside the automatic mode, the stop button inside it.</summary>
+    public void SetAutoMode(bool autoMode)
+    {
+        if (m_okButton != null && m_okButton.IsActive == autoMode)
+        {
+            m_okButton.SetActive(!autoMode);
+        }
+        if (m_stopAutoButton != null && m_stopAutoButton.IsActive != autoMode)
+        {
+            m_stopAutoButton.SetActive(autoMode);
+        }
+    }
+
+    public void StopAutoComposition()
+    {
+        SetAutoMode(false);
+        // A picker never made runs no automatic mode: it is not made only to be stopped.
+        SingleWindow.Made<DetailItemsUI>()?.StopAutoComposition();
+    }
+
+    // The picker's arguments: grade, whether to speak, the picker's items.
+    private bool AutoSelectByName(object?[] args)
+    {
+        if (args.Length < 3 || args[0] is not int grade || args[1] is not bool showMsg || args[2] is not List<ItemInstance> items)
+        {
+            Log.Warning("MagicStoneComposition: {0} called without (grade, showMsg, items); nothing selected", AutoSelectName);
+            return false;
+        }
+        return AutoSelect(grade, showMsg, items);
+    }
+
+    /// <summary>
+    /// Searches the items grade by grade, from the lowest up to <paramref name="targetGrade"/>, for
+    /// stones the recipe can take: true with them selected; false with the selection empty, the
+    /// last remembered refusal shown when <paramref name="showMsg"/>.
+    /// </summary>
+    public bool AutoSelect(int targetGrade, bool showMsg, List<ItemInstance> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        var tried = new HashSet<ItemInstance>(ReferenceEqualityComparer.Instance);
+        bool anySelected = false;
+        for (int grade = FirstGrade; grade <= targetGrade; grade++)
+        {
+            tried.Clear();
+            for (int attempt = 0; attempt < AttemptsPerGrade; attempt++)
+            {
+                for (int pick = 0; pick < PicksPerAttempt && Selection.Count <= MaxEntriesBeforePick; pick++)
+                {
+                    if (NextPick(items, tried, grade) is ItemInstance stone)
+                    {
+                        ItemIcon.CheckAndSelectIcon(stone, true);
+                    }
+                }
+                int selected = Selection.Count;
+                if (selected == 0 && anySelected)
+                {
+                    // Nothing to check: an empty attempt would only replace the reason an earlier
+                    // attempt of this search gave (a full inventory's none among them).
+                    break;
+                }
+                anySelected |= selected > 0;
+                if (CheckQuietly())
+                {
+                    return true;
+                }
+                foreach ((ItemInstance item, int _) in Selection)
+                {
+                    tried.Add(item);
+                }
+                ItemIcon.ClearSelection();
+                UpdateMaterials();
+                if (selected == 0)
+                {
+                    break;
+                }
+            }
+        }
+        if (showMsg && s_lastMsg.Length > 0)
+        {
+            SysMsg.Show(s_lastMsg);
+        }
+        return false;
+    }
+
+    // The check with the panel's own refusals remembered, never left switched off.
+    private bool CheckQuietly()
+    {
+        s_showMsg = false;
+        try
+        {
+            return CanBeTuning();
+        }
+        finally
+        {
+            s_showMsg = true;
+        }
+    }
+
+    // The first untried stone of the grade the selection may take; a stack whose every piece is
+    // already selected is passed over, since another tap on it would add nothing.
+    private ItemInstance? NextPick(List<ItemInstance> items, HashSet<ItemInstance> tried, int grade)
+    {
+        foreach (ItemInstance stone in items)
+        {
+            if (stone == null || tried.Contains(stone) || RecordOf(stone)?.Grade.value != grade || !IsClickable(stone, false) || ItemUtil.IsLockedItem(stone))
+            {
+                continue;
+            }
+            if (ItemIcon.GetSelectIconCount(stone) >= stone.Count.Get())
+            {
+                continue;
+            }
+            return stone;
+        }
+        return null;
+    }
+
+    // ---- the request ----
+
+    /// <summary>Reports a refusal: a toast while messages are shown, else remembered for the automatic search.</summary>
+    private static void Report(string key)
+    {
+        if (s_showMsg)
+        {
+            SysMsg.Show(key);
+        }
+        else
+        {
+            s_lastMsg = key;
+        }
+    }
+
+    public override bool CanBeTuning()
+    {
+        List<(ItemInstance item, int count)> selection = Selection;
+        if (selection.Count == 0)
+        {
+            if (s_showMsg)
+            {
+                SysMsg.Show(NoStoneSelectedKey);
+            }
+            else
+            {
+                s_lastMsg = TooFewStonesKey;
+            }
+            return false;
+        }
+        ItemRZData? first = RecordOf(selection[0].item);
+        if (first != null && UIUtil.CheckInventoryIsFull(first, false, 1, true))
+        {
+            // The inventory spoke itself; the automatic search has nothing to add to it.
+            s_lastMsg = string.Empty;
+            return false;
+        }
+        int sum = 0;
+        foreach ((ItemInstance stone, int count) in selection)
+        {
+            ItemRZData? record = RecordOf(stone);
+            if (!ItemUtil.IsMagicStoneCompositionable(first, record) || !ItemUtil.IsMagicStone(record))
+            {
+                return false;
+            }
+            if (ItemUtil.IsLockedItem(stone))
+            {
+                if (s_showMsg)
+                {
+                    SysMsg.Show(CurrencyUtil.ItemLockedKey, Lang.Get(record!.TRName.value));
+                }
+                return false;
+            }
+            sum += count;
+        }
+        if (m_craftData is not CraftRZData recipe)
+        {
+            // The selection's grade has no recipe: nothing could be sent.
+            Log.Warning("MagicStoneComposition: no recipe for grade {0}; not composed", first?.Grade.value ?? -1);
+            return false;
+        }
+        if (sum < recipe.RandomMaterialCount.value)
+        {
+            Report(TooFewStonesKey);
+            return false;
+        }
+        if (CurrencyUtil.CheckGold(recipe.Gold.value))
+        {
+            return true;
+        }
+        Report(NotEnoughMoneyKey);
+        return false;
+    }
+
+    /// <summary>The craft of the recipe once, with every selected stone and its count; the selection stays for the result.</summary>
     public override void SendPacket()
     {
+        if (m_craftData is not CraftRZData recipe)
+        {
+            Log.Warning("MagicStoneComposition: not sent, no recipe for the selection");
+            return;
+        }
+        var request = new PKS_CZ_ITEM_CRAFT
+        {
+            onlyTradable = false,
+            craftCount = 1,
+            craftDataID = recipe.ID,
+            itemTuningResult = (int)ItemUtil.ItemTuningType.MagicStoneComposition,
+        };
+        foreach ((ItemInstance stone, int count) in Selection)
+        {
+            request.materialGUID!.Add(stone.m_guid);
+            request.materialCounts!.Add(count);
+        }
+        SendUnderWaitLock(request);
     }
 
-    public override bool CanBeTuning() => false;
+    public override void ProcesseClickOk() => SendPacket();
+}
 
-    public override void ProcesseClickOk()
-    {
-    }
-
-    /// <summary>The panel's object, named after its kind, under the smithy's panel root.</summary>
-    internal static SceneObject BuildPanel(Transform parent)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        SceneObject root = TemplateParts.Child(parent, nameof(ItemUtil.ItemTuningType.MagicStoneComposition));
-        root.AddComponent<MagicStoneComposition>();
-        return root;
-    }
+/// <summary>The magic-stone panel's per-client state: the instance the picker calls and the automatic search's messages.</summary>
+public sealed class MagicStoneCompositionArea : IClientArea
+{
+    public MagicStoneComposition? Inst;
+    public bool ShowMsg = true;
+    public string LastMsg = string.Empty;
 }

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Tables;
+
+namespace Game.Screens;
+
+public sealed partial class MagicStoneComposition
+{
+    public const int MaterialIconCount = 3;
+    public const float IconSize = 120f;
+    public const float IconSpacing = 200f;
+    public const float IconRow = 170f;
+    public const float ReleaseSize = 36f;
+    public const string OkCaptionKey = "SmithyOK";
+    public const string StopAutoCaptionKey = "StopAutoMagicStoneComposition";
+
+    /// <summary>The smithy's OK handler, which the panel's own OK calls by name as the smithy's OK does.</summary>
+    private const string SmithyOkName = "OnClickOK";
+
+    /// <summary>The icons' own tap buttons, same indexes; taken off the icons so no tap of theirs opens anything.</summary>
+    public Button[] m_iconButtons = [];
+
+    private const int Depth = 4;
+    private static readonly Color s_releaseColor = new(190, 60, 50);
+    private static readonly Color s_stopColor = new(170, 70, 40);
+
+    /// <summary>
+    /// The panel under <paramref name="parent"/>: its object "MagicStoneComposition" (inactive
+    /// until the smithy picks it) with three stone icons in a row, a release button on each icon's
+    /// corner, the expected result, the stones needed and the price below, then OK and the button
+    /// that stops the automatic mode in one place (one shows at a time), above the smithy's OK.
+    /// </summary>
+    internal static SceneObject BuildPanel(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        SceneObject root = TemplateParts.Child(parent, nameof(ItemUtil.ItemTuningType.MagicStoneComposition));
+        var panel = root.AddComponent<MagicStoneComposition>();
+        var icons = new ItemIcon[MaterialIconCount];
+        var releases = new SceneObject[MaterialIconCount];
+        var taps = new Button[MaterialIconCount];
+        for (int i = 0; i < MaterialIconCount; i++)
+        {
+            var at = new Vector2((i - (MaterialIconCount - 1) * 0.5f) * IconSpacing, IconRow);
+            icons[i] = ItemIcon.Build(root.Transform, "Stone" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), at, IconSize, Depth);
+            taps[i] = icons[i].m_button!;
+            icons[i].m_button = null;
+            icons[i].SetHideWhenItemIsNull(true);
+            var corner = new Vector2(IconSize * 0.5f, IconSize * 0.5f);
+            TextureWidget release = TemplateParts.Button(root.Transform, icons[i].SceneObject.Name + "Release", at + corner, new Vector2(ReleaseSize, ReleaseSize), Depth + 12, out Label mark);
+            release.Color = s_releaseColor;
+            mark.Text = "X";
+            release.SceneObject.AddComponent<Button>();
+            release.SceneObject.SetActive(false);
+            releases[i] = release.SceneObject;
+        }
+        panel.m_materialIcons = icons;
+        panel.m_iconButtons = taps;
+        panel.m_materialCloseButton = releases;
+        panel.m_effectNode = TemplateParts.Child(root.Transform, "Effect", new Vector2(0f, IconRow));
+        panel.m_expectedResult = TemplateParts.Text(root.Transform, "ExpectedResult", new Vector2(0f, 40f), new Vector2(700f, 44f), 30, Depth);
+        panel.m_neededMaterials = TemplateParts.Text(root.Transform, "NeededMaterials", new Vector2(0f, -20f), new Vector2(700f, 40f), 26, Depth);
+        panel.m_goldValue = TemplateParts.Text(root.Transform, "Gold", new Vector2(0f, -80f), new Vector2(300f, 40f), 28, Depth);
+
+        var buttonAt = new Vector2(0f, -220f);
+        var buttonSize = new Vector2(260f, 70f);
+        TextureWidget ok = TemplateParts.Button(root.Transform, "OK", buttonAt, buttonSize, Depth, out Label okCaption);
+        okCaption.Text = Lang.Get(OkCaptionKey);
+        ok.SceneObject.AddComponent<Button>();
+        panel.m_okButton = ok.SceneObject;
+        TextureWidget stop = TemplateParts.Button(root.Transform, "StopAuto", buttonAt, buttonSize, Depth, out Label stopCaption);
+        stop.Color = s_stopColor;
+        stopCaption.Text = Lang.Get(StopAutoCaptionKey);
+        stop.SceneObject.AddComponent<Button>();
+        stop.SceneObject.SetActive(false);
+        panel.m_stopAutoButton = stop.SceneObject;
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The copy is the panel the picker reaches; its icons start empty, their release buttons hidden.</summary>
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        inst = this;
+        for (int i = 0; i < m_materialIcons.Length; i++)
+        {
+            m_materialIcons[i].SetHideWhenItemIsNull(true);
+            m_materialIcons[i].SetItem(null, null, ItemIconType.Inventory);
+            m_materialIcons[i].m_customCount = 0;
+            SetReleaseShown(i, false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(inst, this))
+        {
+            inst = null;
+        }
+        base.OnDestroy();
+    }
+
+    // The buttons reach the copy's own handlers through the method tables: a copy carries the
+    // template's delegates as they are.
+    protected override void OnEnabled()
+    {
+        for (int i = 0; i < m_materialCloseButton.Length && i < m_materialIcons.Length; i++)
+        {
+            ItemIcon icon = m_materialIcons[i];
+            if (m_materialCloseButton[i].GetComponent<Button>() is Button release)
+            {
+                release.OnClick = _ => ExecFunc(OnClickReleaseMaterialName, [icon]);
+            }
+        }
+        if (m_okButton.GetComponent<Button>() is Button ok)
+        {
+            ok.OnClick = _ => parent?.ExecFunc(SmithyOkName, []);
+        }
+        if (m_stopAutoButton.GetComponent<Button>() is Button stop)
+        {
+            stop.OnClick = _ => ExecFunc(StopAutoCompositionName, []);
+        }
+        base.OnEnabled();
+    }
+}
