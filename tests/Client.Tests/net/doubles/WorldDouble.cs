@@ -171,6 +171,7 @@ internal static class WorldDoubles
         // The smithy records what reaches it; the smithy's own tests install the real one.
         services.SmithyUI ??= new SmithyUIDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
+        services.DetailItemsUI ??= Game.Screens.DetailItemsUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
