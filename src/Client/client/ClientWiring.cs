@@ -77,6 +77,7 @@ public static partial class ClientWiring
         services.SmithyUI = SmithyUI.SessionView;
         services.AutoItemEquip = AutoItemEquip.SessionView;
         services.CraftUI_CraftItemInfo = CraftUI_CraftItemInfo.SessionView;
+        services.DetailItemsUI = DetailItemsUI.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;

@@ -3,7 +3,7 @@ namespace Game.Session;
 // The item windows the facade reaches that no handler reached before.
 public sealed partial class ClientServices
 {
-    public IDetailItemsUI DetailItemsUI { get; set; } = new DetailItemsUIStandIn();
+    public IDetailItemsUI DetailItemsUI { get; set; } = null!;
 
     public ICharacterUI CharacterUI { get; set; } = new CharacterUIStandIn();
 

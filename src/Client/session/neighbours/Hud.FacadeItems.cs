@@ -99,16 +99,6 @@ public partial interface IDetailItemsUI
     void RefreshItems(bool reset);
 }
 
-/// <summary>Hidden unless a test opens it.</summary>
-public sealed partial class DetailItemsUIStandIn : StandIn, IDetailItemsUI
-{
-    public override string StandsFor => "DetailItemsUI";
-
-    public bool IsVisible { get; set; }
-
-    public void RefreshItems(bool reset) => Called(nameof(RefreshItems), reset);
-}
-
 /// <summary>The character window.</summary>
 public interface ICharacterUI
 {

@@ -11,17 +11,6 @@ public partial interface IDetailItemsUI
     void OnResult(ulong itemGuid);
 }
 
-public sealed partial class DetailItemsUIStandIn
-{
-    public void Hide()
-    {
-        IsVisible = false;
-        Called(nameof(Hide));
-    }
-
-    public void OnResult(ulong itemGuid) => Called(nameof(OnResult), itemGuid);
-}
-
 public partial interface IItemGetMsg
 {
     /// <summary>Shows the banners held back for a result that has now been shown.</summary>

@@ -175,6 +175,7 @@ internal static class WorldDoubles
         // The craft panel records what reaches it; the panel's own tests install the real one.
         services.CraftUI_CraftItemInfo ??= new CraftUI_CraftItemInfoDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
+        services.DetailItemsUI ??= Game.Screens.DetailItemsUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;

@@ -29,6 +29,7 @@ public sealed class ClientUIItemsTests : IDisposable
     {
         m_services.InventoryUI = new InventoryUIDouble();
         m_services.AutoItemEquip = new AutoItemEquipDouble();
+        m_services.DetailItemsUI = new DetailItemsUIDouble();
         Seam.Clear();
     }
 
@@ -156,7 +157,7 @@ public sealed class ClientUIItemsTests : IDisposable
         list.Items[anvil.m_guid] = anvil;
         Assert.True(m_account.Inventory.RemoveItemByCount(anvil.m_guid, 1));
         Assert.Null(m_account.Inventory.GetByGuid(anvil.m_guid));
-        ((DetailItemsUIStandIn)m_services.DetailItemsUI).IsVisible = true;
+        m_services.DetailItemsUI = new DetailItemsUIDouble { IsVisible = true };
         var heard = new List<ItemInstance?>();
         ClientUI.RegisterInventoryCallback(this, heard.Add);
 

@@ -2,6 +2,7 @@ using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Tests.Net;
 using Packet.PKS;
 
 namespace Game.Tests.Screens;
@@ -224,7 +225,7 @@ public sealed class InventoryTests : IDisposable
         Assert.True(m_host.Grid.Open());
         m_host.Ui.Frames();
         m_host.List.isInvalidate = false;
-        ((DetailItemsUIStandIn)m_host.Services.DetailItemsUI).IsVisible = true;
+        m_host.Services.DetailItemsUI = new DetailItemsUIDouble { IsVisible = true };
 
         InventoryItemsUI.SetActiveCheckIcon();
 

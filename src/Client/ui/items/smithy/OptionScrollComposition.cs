@@ -1,90 +1,603 @@
+using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
+using Game.Session;
 using Game.Tables;
+using Packet.PKS;
 
 namespace Game.Screens;
 
-/// <summary>Combines option scrolls by an option-scroll recipe, in same-grade or upgrade mode.</summary>
+/// <summary>
+/// Combines option scrolls by an option-scroll recipe: in same-grade mode three scrolls into a
+/// scroll of the same kind, in upgrade mode five into another kind. The scrolls are the client's
+/// item selection, one unit a tap; the slots only show it.
+/// </summary>
 public sealed partial class OptionScrollComposition : SmithyUIChild
 {
-    public void UpdateMaterials()
-    {
-    }
+    public const string PlacementName = "EnterItem_OptionScrollSynce";
+    public const string TitleKey = "OptionScrollComposition";
+    public const string SameGradeEffect = "Option_Scroll_Composition_001";
+    public const string UpgradeEffect = "Option_Scroll_Composition_001_1";
 
-    public void SetAutoMode(bool autoMode)
-    {
-    }
+    public const int SameGradeMaterialCount = 3, UpgradeMaterialCount = 5;
 
-    public bool AutoSelect(int targetGrade, bool showMsg, List<ItemInstance> items) => false;
+    /// <summary>The option-scroll grades the picker offers and composes automatically.</summary>
+    public const int StartGrade = 4, EndGrade = 7;
 
-    public void StopAutoComposition()
-    {
-    }
+    public const string UpdateMaterialsName = "UpdateMaterials", SetAutoModeName = "SetAutoMode", AutoSelectName = "AutoSelect";
 
-    /// <summary>Starts the panel on a recipe from the crafting window, or on none from the tooltip.</summary>
-    public void SetStartGrade(CraftRZData? data)
-    {
-    }
+    public const string MaxMaterialKey = "MaxMaterialIs{Count}";
+    public const string NotTradableKey = "ThatItemIsNotTradable";
+    public const string NotSameGradeKey = "ItemIsNotSameGrade";
+    public const string NothingSelectedKey = "NotEnoughOptionScroll_1";
+    public const string NotEnoughKey = "NotEnoughOptionScroll_2";
+    public const string OtherScrollKey = "NotEnoughOptionScroll_3";
+    public const string NotEnoughMoneyKey = "NotEnoughMoney";
+    public const string SelectMaterialsKey = "SelectCompositionMaterials";
+    public const string NeededFormat = "{0} x{1}";
 
-    public override string GetPlacementName() => string.Empty;
+    /// <summary>The inventory tab the panel picks from.</summary>
+    public const string EtcCategory = "ETC";
+
+    /// <summary>Each tap adds one unit; selected icons hide; a tap shows the tooltip and selects.</summary>
+    public const ItemIcon.SelectOption SelectionOptions =
+        ItemIcon.SelectOption.HideSelected | ItemIcon.SelectOption.SelectOnePerClick | ItemIcon.SelectOption.ViewTooltipAndSelect;
+
+    private static readonly UIMethodTable<OptionScrollComposition> s_methods = new UIMethodTable<OptionScrollComposition>(SmithyUIChild.BaseMethods)
+        .Add(UpdateMaterialsName, w => w.UpdateMaterials())
+        .Add(SetAutoModeName, (w, args) => w.SetAutoMode(args.Length > 0 && args[0] is true))
+        .AddFunction<bool>(AutoSelectName, (w, args) => w.AutoSelect(
+            args.Length > 0 && args[0] is int grade ? grade : -1,
+            args.Length > 1 && args[1] is true,
+            args.Length > 2 && args[2] is List<ItemInstance> items ? items : []));
+
+    public override UIMethodTable Methods => s_methods;
+
+    private static OptionScrollArea Area => ClientServices.Current.Area<OptionScrollArea>();
+
+    /// <summary>The panel of this client, set when it is made.</summary>
+    public static OptionScrollComposition? inst { get => Area.Inst; set => Area.Inst = value; }
+
+    /// <summary>While false (inside automatic selection only) refusals go to <see cref="s_lastMsg"/> instead of a toast.</summary>
+    public static bool s_showMsg { get => Area.ShowMsg; set => Area.ShowMsg = value; }
+
+    /// <summary>The last refusal kept while <see cref="s_showMsg"/> was false.</summary>
+    public static string s_lastMsg { get => Area.LastMsg; set => Area.LastMsg = value; }
+
+    public Label m_goldValue = null!;
+    public Label m_expectedResult = null!;
+    public Label m_neededMaterials = null!;
+    public SceneObject m_okButton = null!;
+    public SceneObject m_stopAutoButton = null!;
+    public ToggleWidget m_tradableOnly = null!;
+
+    /// <summary>Index 0 the same-grade mode, 1 the upgrade mode.</summary>
+    public ToggleWidget[] m_craftGradeBtn = [];
+
+    public SceneObject m_materials = null!;
+    public SceneObject m_materials_upgrade = null!;
+    public ItemIcon[] m_materialIcons = [];
+    public SceneObject[] m_materialCloseButton = [];
+    public ItemIcon[] m_materialIcons_upgrade = [];
+    public SceneObject[] m_materialCloseButton_upgrade = [];
+
+    public CraftRZData? m_craftData;
+    public int m_maxMaterialCount = SameGradeMaterialCount;
+    public int m_CraftCount = 1;
+    public bool m_isSameGradeCraft = true;
+
+    private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
+
+    private static ItemTable? Items => Manager.GetTable<ItemTable>();
+
+    private ItemIcon[] CurrentIcons => m_isSameGradeCraft ? m_materialIcons : m_materialIcons_upgrade;
+
+    private SceneObject[] CurrentCloseButtons => m_isSameGradeCraft ? m_materialCloseButton : m_materialCloseButton_upgrade;
+
+    private static ItemInstance? FirstSelected => ItemIcon.g_checkItemList.Count > 0 ? ItemIcon.g_checkItemList[0].item : null;
+
+    // ---- the panel slots ----------------------------------------------------------------------
+
+    public override string GetPlacementName() => PlacementName;
 
     public override bool UseSecondarayMaterial() => false;
 
     public override void OnActivate()
     {
+        BackgroundUI.Inst?.ChangeTitle(TitleKey);
+        SetAutoMode(false);
+        if (GetItemNameLabel() is Label label)
+        {
+            label.Text = "";
+        }
+        m_effectName = SameGradeEffect;
+        DetailItemsUI.StartAutoFunc(this, StartGrade, EndGrade, UpdateMaterialsName, SetAutoModeName, AutoSelectName);
     }
 
     public override void UpdateItemSelectMode()
     {
+        InventoryItemsUI.Inst?.ToggleCategoryByTemporary(EtcCategory);
+        UpdateIconSelection();
+        if (m_itemInst is ItemInstance item && !ItemIcon.IsSelected(item))
+        {
+            ItemIcon.CheckAndSelectIcon(item, true);
+        }
     }
+
+    public void UpdateIconSelection()
+        => ItemIcon.StartSelection(this, m_maxMaterialCount, OnSelectItemName, CheckItemName, SelectAction_Item, CheckMaterialMaxCountName, false,
+            CheckIsOptionScroll, SelectionOptions);
 
     public override void SelectAction_Item(ItemIcon icon)
     {
+        ArgumentNullException.ThrowIfNull(icon);
+        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
     }
 
     public override void SelectAction_Material(ItemIcon icon)
     {
     }
 
-    public override bool SelectPredicate_Item(ItemInstance item) => false;
+    public override bool SelectPredicate_Item(ItemInstance item) => CheckIsOptionScroll(item);
 
-    public override bool SelectPredicate_Material(ItemInstance item) => false;
+    public override bool SelectPredicate_Material(ItemInstance item) => true;
 
     public override void OnSelect_Item()
     {
+        UpdateCraftData();
+        UpdateUI();
+        UpdateMaterials();
     }
 
     public override void OnSelect_Material()
     {
+        ItemInstance? last = ItemIcon.m_selectedItemIcon;
+        parent?.SetMaterial(ItemIcon.IsSelected(last) ? last : null);
     }
 
-    public override bool Check_Item(ItemInstance? item) => false;
+    public override void OnSetItem() => UpdateMaterials();
 
-    public override bool Check_ItemCondition(ItemInstance? item) => false;
+    public override void ProcesseClickOk() => SendPacket();
 
-    public override bool Check_Material(ItemInstance? material) => false;
+    // ---- checks -------------------------------------------------------------------------------
+
+    public static bool CheckIsOptionScroll(ItemInstance? item) => ItemUtil.IsOptionScroll(RecordOf(item));
+
+    public override bool Check_ItemCondition(ItemInstance? item) => item != null && CheckIsOptionScroll(item);
+
+    public override int Check_MaterialMaxCount(ItemInstance? item) => m_maxMaterialCount - ItemIcon.GetSelectIconCountAll();
+
+    public override bool Check_Item(ItemInstance? item)
+    {
+        if (ItemIcon.GetSelectIconCountAll() >= m_maxMaterialCount)
+        {
+            SysMsg.Show(MaxMaterialKey, Num(m_maxMaterialCount));
+            return false;
+        }
+        if (ItemUtil.IsLockedItem(item, out string reason))
+        {
+            SysMsg.Show(reason);
+            return false;
+        }
+        return IsClickable(item, true);
+    }
+
+    public override bool Check_Material(ItemInstance? material)
+    {
+        if (!CheckIsOptionScroll(material))
+        {
+            return false;
+        }
+        if (ItemUtil.IsLockedItem(material, out string reason))
+        {
+            SysMsg.Show(reason);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether one more unit of the item may join the selection, in this order: tradability (when
+    /// only tradable scrolls count), the first selected item's grade, the option scroll itself,
+    /// the first selected item's record, the lock.
+    /// </summary>
+    public bool IsClickable(ItemInstance? item, bool showMsg)
+    {
+        if (item == null)
+        {
+            return false;
+        }
+        if (m_tradableOnly.Value && !item.MarketTradable.Get())
+        {
+            Say(showMsg, NotTradableKey);
+            return false;
+        }
+        ItemRZData? record = RecordOf(item);
+        ItemRZData? first = RecordOf(FirstSelected);
+        if (first != null && record?.Grade.value != first.Grade.value)
+        {
+            Say(showMsg, NotSameGradeKey);
+            return false;
+        }
+        if (!ItemUtil.IsOptionScroll(record))
+        {
+            return false;
+        }
+        // Only one record is the option scroll, so this refusal waits for a second one.
+        if (first != null && !string.Equals(record!.Name, first.Name, StringComparison.Ordinal))
+        {
+            Say(showMsg, OtherScrollKey);
+            return false;
+        }
+        if (item.Lock.Get() == 1)
+        {
+            if (showMsg)
+            {
+                SysMsg.Show(CurrencyUtil.ItemLockedKey, Lang.Get(record!.TRName.value));
+            }
+            return false;
+        }
+        return true;
+    }
+
+    private static void Say(bool showMsg, string key)
+    {
+        if (showMsg)
+        {
+            SysMsg.Show(key);
+        }
+    }
+
+    private static string Num(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // ---- recipe and display -------------------------------------------------------------------
+
+    /// <summary>
+    /// The first option-scroll recipe whose first row names the first selected item: giving that
+    /// same item in same-grade mode, another in upgrade mode. None matching keeps the recipe.
+    /// </summary>
+    public void UpdateCraftData()
+    {
+        if (RecordOf(FirstSelected) is not ItemRZData first)
+        {
+            return;
+        }
+        List<CraftRZData> recipes = CraftTable.m_craftOptionScrollData;
+        foreach (CraftRZData recipe in recipes)
+        {
+            if (recipe.Craft_Materials_RZDataList is not { Count: > 0 } rows || !string.Equals(rows[0].ItemName.value, first.Name, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            bool same = string.Equals(recipe.ResultItemName.value, first.Name, StringComparison.Ordinal);
+            if (same == m_isSameGradeCraft)
+            {
+                m_craftData = recipe;
+                return;
+            }
+        }
+    }
 
     public override void UpdateUI()
     {
+        if (m_craftData is not CraftRZData recipe)
+        {
+            return;
+        }
+        m_expectedResult.Text = Items?.GetObject(recipe.ResultItemName.value) is ItemRZData result ? Lang.Get(result.TRName.value) : "";
+        List<Craft_Materials_RZData>? rows = recipe.Craft_Materials_RZDataList;
+        if (rows is { Count: > 0 } && Items?.GetObject(rows[0].ItemName.value) is ItemRZData material)
+        {
+            m_neededMaterials.Text = UIUtil.FormatInvariant(NeededFormat, Lang.Get(material.TRName.value), rows.Count);
+            m_goldValue.Text = UIUtil.GetCommaedText(recipe.Gold.value);
+        }
+    }
+
+    /// <summary>The slots of the current mode from the selection, then the recipe and texts, then the selection's limit.</summary>
+    public void UpdateMaterials()
+    {
+        m_expectedResult.Text = "";
+        UpdateMaterialIcons(CurrentIcons, CurrentCloseButtons, out int grade);
+        if (grade == -1)
+        {
+            m_craftData = null;
+            m_neededMaterials.Text = Lang.Get(SelectMaterialsKey);
+            m_goldValue.Text = "0";
+        }
+        else
+        {
+            UpdateCraftData();
+            UpdateUI();
+        }
+        UpdateIconSelection();
+    }
+
+    /// <summary>
+    /// One slot per selected unit: slots of items no longer selected are emptied, then each pair
+    /// fills as many empty slots, in position order, as it has units not shown yet. The grade is
+    /// the last pair's, −1 with nothing selected.
+    /// </summary>
+    public static void UpdateMaterialIcons(ItemIcon[] icons, SceneObject[] closeButtons, out int grade)
+    {
+        ArgumentNullException.ThrowIfNull(icons);
+        ArgumentNullException.ThrowIfNull(closeButtons);
+        grade = -1;
+        for (int i = 0; i < icons.Length; i++)
+        {
+            if (icons[i].m_itemInst is ItemInstance shown && !ItemIcon.IsSelected(shown))
+            {
+                EmptySlot(icons, closeButtons, i);
+            }
+        }
+        List<(ItemInstance item, int count)> selection = ItemIcon.g_checkItemList;
+        for (int p = 0; p < selection.Count; p++)
+        {
+            ItemInstance item = selection[p].item;
+            if (item == null)
+            {
+                continue;
+            }
+            grade = RecordOf(item)?.Grade.value ?? 0;
+            int remain = ItemIcon.GetSelectIconCount(item);
+            foreach (ItemIcon icon in icons)
+            {
+                if (ReferenceEquals(icon.m_itemInst, item))
+                {
+                    remain -= icon.m_customCount;
+                }
+            }
+            for (int i = 0; i < icons.Length && remain > 0; i++)
+            {
+                if (icons[i].m_itemInst != null)
+                {
+                    continue;
+                }
+                icons[i].SetItem(item, null, ItemIconType.Equip);
+                icons[i].SetCountText(1);
+                icons[i].m_customCount = 1;
+                icons[i].SceneObject.SetActive(true);
+                SetShown(closeButtons, i, true);
+                remain--;
+            }
+        }
+    }
+
+    private static void EmptySlot(ItemIcon[] icons, SceneObject[] closeButtons, int i)
+    {
+        icons[i].SetItem(null, null, ItemIconType.Equip);
+        icons[i].m_customCount = 0;
+        if (icons[i].m_countLabel is Label count)
+        {
+            count.Text = "";
+        }
+        SetShown(closeButtons, i, false);
+    }
+
+    private static void SetShown(SceneObject[] objects, int i, bool shown)
+    {
+        if (i < objects.Length && objects[i].IsActive != shown)
+        {
+            objects[i].SetActive(shown);
+        }
+    }
+
+    /// <summary>A slot's release: the units that slot stood for leave the selection, the slot empties.</summary>
+    public void OnClickReleaseMaterial(ItemIcon icon)
+    {
+        ArgumentNullException.ThrowIfNull(icon);
+        if (icon.m_itemInst is ItemInstance item)
+        {
+            ItemIcon.ClearSelection(item, false, icon.m_customCount);
+        }
+        ItemIcon[] icons = CurrentIcons;
+        int index = Array.IndexOf(icons, icon);
+        if (index >= 0)
+        {
+            EmptySlot(icons, CurrentCloseButtons, index);
+        }
+        else
+        {
+            icon.SetItem(null, null, ItemIconType.Equip);
+            icon.m_customCount = 0;
+        }
+        UpdateMaterials();
+    }
+
+    // ---- eligibility and the request ----------------------------------------------------------
+
+    private static void Refuse(string key)
+    {
+        if (s_showMsg)
+        {
+            SysMsg.Show(key);
+        }
+        else
+        {
+            s_lastMsg = key;
+        }
+    }
+
+    public override bool CanBeTuning()
+    {
+        List<(ItemInstance item, int count)> selection = ItemIcon.g_checkItemList;
+        if (selection.Count == 0)
+        {
+            if (s_showMsg)
+            {
+                SysMsg.Show(NothingSelectedKey);
+            }
+            else
+            {
+                s_lastMsg = NotEnoughKey;
+            }
+            return false;
+        }
+        if (m_craftData is not CraftRZData recipe || Items?.GetObject(recipe.ResultItemName.value) is not ItemRZData result)
+        {
+            return false;
+        }
+        if (UIUtil.CheckInventoryIsFull(result, m_tradableOnly.Value, 1, true))
+        {
+            s_lastMsg = "";
+            return false;
+        }
+        List<Craft_Materials_RZData> rows = recipe.Craft_Materials_RZDataList ?? [];
+        string rowName = rows.Count > 0 ? rows[0].ItemName.value : "";
+        int grade = RecordOf(selection[0].item)?.Grade.value ?? 0;
+        int sum = 0;
+        for (int i = 0; i < selection.Count; i++)
+        {
+            ItemInstance item = selection[i].item;
+            ItemRZData? record = RecordOf(item);
+            if (record == null || record.Grade.value != grade || !string.Equals(record.Name, rowName, StringComparison.Ordinal) || !ItemUtil.IsOptionScroll(record))
+            {
+                return false;
+            }
+            if (ItemUtil.IsLockedItem(item))
+            {
+                if (s_showMsg)
+                {
+                    SysMsg.Show(CurrencyUtil.ItemLockedKey, Lang.Get(record.TRName.value));
+                }
+                return false;
+            }
+            sum += ItemIcon.GetSelectIconCount(item);
+        }
+        if (sum < rows.Count)
+        {
+            Refuse(NotEnoughKey);
+            return false;
+        }
+        if (recipe.Gold.value < 0 || CurrencyUtil.GetAccountCurrency(Strings.Gold) < recipe.Gold.value)
+        {
+            Refuse(NotEnoughMoneyKey);
+            return false;
+        }
+        return true;
     }
 
     public override void SendPacket()
     {
+        if (m_craftData is not CraftRZData recipe)
+        {
+            // The picker's automatic step comes here without the checks: with no recipe nothing is composed.
+            Log.Warning("OptionScrollComposition: not sent, no recipe is chosen");
+            return;
+        }
+        var request = new PKS_CZ_ITEM_CRAFT
+        {
+            onlyTradable = m_tradableOnly.Value,
+            craftCount = m_CraftCount,
+            craftDataID = recipe.ID,
+            itemTuningResult = (int)ItemUtil.ItemTuningType.OptionScrollComposition,
+            materialGUID = [],
+            materialCounts = [],
+        };
+        foreach ((ItemInstance item, int _) in ItemIcon.g_checkItemList)
+        {
+            request.materialGUID.Add(item.m_guid);
+            request.materialCounts.Add(ItemIcon.GetSelectIconCount(item));
+        }
+        SendUnderWaitLock(request);
     }
 
-    public override bool CanBeTuning() => false;
+    // ---- modes --------------------------------------------------------------------------------
 
-    public override void ProcesseClickOk()
+    public void ChangeCraftGrade()
     {
+        m_maxMaterialCount = m_isSameGradeCraft ? SameGradeMaterialCount : UpgradeMaterialCount;
+        SetShown(m_materials, m_isSameGradeCraft);
+        SetShown(m_materials_upgrade, !m_isSameGradeCraft);
+        m_effectName = m_isSameGradeCraft ? SameGradeEffect : UpgradeEffect;
+        UpdateCraftData();
+        UpdateUI();
+        UpdateMaterials();
     }
 
-    /// <summary>The panel's object, named after its kind, under the smithy's panel root.</summary>
-    internal static SceneObject BuildPanel(Transform parent)
+    private static void SetShown(SceneObject obj, bool shown)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        SceneObject root = TemplateParts.Child(parent, nameof(ItemUtil.ItemTuningType.OptionScrollComposition));
-        root.AddComponent<OptionScrollComposition>();
-        return root;
+        if (obj.IsActive != shown)
+        {
+            obj.SetActive(shown);
+        }
     }
+
+    private void SetMode(bool sameGrade)
+    {
+        m_isSameGradeCraft = sameGrade;
+        if (m_craftGradeBtn.Length > 1)
+        {
+            m_craftGradeBtn[0].Set(sameGrade, notify: false);
+            m_craftGradeBtn[1].Set(!sameGrade, notify: false);
+        }
+    }
+
+    public void OnClickSameGradeBtn()
+    {
+        ItemIcon.ClearSelection();
+        SetMode(true);
+        ChangeCraftGrade();
+    }
+
+    public void OnClickUpGradeBtn()
+    {
+        ItemIcon.ClearSelection();
+        SetMode(false);
+        ChangeCraftGrade();
+    }
+
+    /// <summary>Starts on a recipe from the crafting window (its mode from its result), or on none from the tooltip (same grade, the selection kept).</summary>
+    public void SetStartGrade(CraftRZData? data)
+    {
+        if (data == null)
+        {
+            SetMode(true);
+            ChangeCraftGrade();
+            return;
+        }
+        m_craftData = data;
+        List<Craft_Materials_RZData>? rows = data.Craft_Materials_RZDataList;
+        bool same = rows is { Count: > 0 } && string.Equals(rows[0].ItemName.value, data.ResultItemName.value, StringComparison.Ordinal);
+        if (same)
+        {
+            OnClickSameGradeBtn();
+        }
+        else
+        {
+            OnClickUpGradeBtn();
+        }
+    }
+
+    /// <summary>Switched on, the selected scrolls that may not be traded leave.</summary>
+    public void OnClickOnlyTradable()
+    {
+        if (m_tradableOnly.Value)
+        {
+            ItemIcon.UnSelectIcon(static item => !item.MarketTradable.Get());
+        }
+        SingleWindow.Made<InventoryItemsUI>()?.m_items.Refresh();
+        UpdateMaterials();
+    }
+
+    /// <summary>The composition button while the picker does not compose automatically, the stop button while it does.</summary>
+    public void SetAutoMode(bool autoMode)
+    {
+        SetShown(m_okButton, !autoMode);
+        SetShown(m_stopAutoButton, autoMode);
+    }
+
+    public void StopAutoComposition()
+    {
+        SetAutoMode(false);
+        SingleWindow.Made<DetailItemsUI>()?.StopAutoComposition();
+    }
+}
+
+/// <summary>The option-scroll panel of a client and its refusal memory.</summary>
+public sealed class OptionScrollArea : IClientArea
+{
+    public OptionScrollComposition? Inst;
+    public bool ShowMsg = true;
+    public string LastMsg = "";
 }

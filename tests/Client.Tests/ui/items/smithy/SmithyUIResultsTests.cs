@@ -120,7 +120,7 @@ public sealed class SmithyUIResultsTests : IDisposable
 
         Prepared(T.MagicStoneComposition);
         Window.OnReceiveResult(T.MagicStoneComposition, success, ResultGuid, 0);
-        ((DetailItemsUIStandIn)m_host.Services.DetailItemsUI).IsVisible = true;
+        m_host.Services.DetailItemsUI = new DetailItemsUIDouble { IsVisible = true };
         Window.OnReceiveResult(T.MagicStoneComposition, success, ResultGuid, 0);
         Assert.Equal([$"DetailItemsUI.OnResult({ResultGuid})"], SmithyHost.Calls("DetailItemsUI."));
     }

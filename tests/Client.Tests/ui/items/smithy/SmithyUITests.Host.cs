@@ -36,6 +36,8 @@ internal sealed class SmithyHost : IDisposable
         Account = new AccountTables(items: Items);
         Character = Account.Character(CharacterGuid);
         Services.SmithyUI = SmithyUI.SessionView;
+        // The picker records what the smithy tells it; its own tests use the real one.
+        Services.DetailItemsUI = new DetailItemsUIDouble();
         (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
         Seam.Clear();
     }
