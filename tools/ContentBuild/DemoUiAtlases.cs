@@ -160,6 +160,13 @@ public static class DemoUiAtlases
         yield return new Art("inven_tradable", 24, 24, Shape(Glyph.Circle, new Color(240, 200, 60)));
         yield return new Art("inven_new", 24, 24, Dot(new Color(235, 45, 45)));
         yield return new Art("inven_polished", 24, 24, Shape(Glyph.Diamond, new Color(150, 220, 255)));
+        // The magic-stone sockets' frames, by the stone's grade (no stone: the plain one).
+        yield return new Art("img_stonesocket", 80, 80, GradeFrame(new Color(150, 150, 160), 1), Border: 12);
+        yield return new Art("img_stonesocket_magic", 80, 80, GradeFrame(new Color(90, 210, 110), 1), Border: 12);
+        yield return new Art("img_stonesocket_rare", 80, 80, GradeFrame(new Color(80, 150, 250), 1), Border: 12);
+        yield return new Art("img_stonesocket_unique", 80, 80, GradeFrame(new Color(180, 110, 250), 1), Border: 12);
+        yield return new Art("img_stonesocket_masterpiece", 80, 80, GradeFrame(new Color(250, 160, 60), 1), Border: 12);
+        yield return new Art("img_stonesocket_legend", 80, 80, GradeFrame(new Color(255, 215, 70), 1), Border: 12);
     }
 
     private static Glyph RoleGlyph(string role) => role switch

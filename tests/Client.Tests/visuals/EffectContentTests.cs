@@ -64,6 +64,8 @@ public sealed class EffectContentTests
         SkillRangeEffectManager.CircleEffect, SkillRangeEffectManager.SquareEffect, SkillRangeEffectManager.FanEffect, SkillRangeEffectManager.DonutEffect,
         ClientDebug.CircleEffect, RZGameClient.ClickEffect, ZoneClient.LevelUpEffect, KeepStateUI.SwitchEffect, RZInput.IndicatorEffect,
         ClientLodge.SpotLightEffect, ItemIcon.AchieveEffect, .. SmithyOverlayEffect.Effects,
+        MagicStoneSocketPage.SelectEffect, MagicStoneComposition.EffectName,
+        OptionScrollComposition.SameGradeEffect, OptionScrollComposition.UpgradeEffect,
     ];
 
     [Fact]
