@@ -170,6 +170,8 @@ internal static class WorldDoubles
         services.ItemTooltip ??= Game.Screens.ItemTooltip.SessionView;
         // The smithy records what reaches it; the smithy's own tests install the real one.
         services.SmithyUI ??= new SmithyUIDouble();
+        // The warehouse records what reaches it; the warehouse's own tests install the real one.
+        services.WarehouseUI ??= new WarehouseUIDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
