@@ -31,7 +31,6 @@ public sealed partial class WarehouseUI
         window.m_uiMode = UIMode.Game;
         window.m_useDefaultBG = true;
         window.m_MenuName = BackgroundUI.Warehouse;
-        window.m_returnToLastUI = true;
         window.m_canCloseUseBackButton = true;
 
         // The parts hang beside the frame's ground, not under it, so the ground's alpha stays its own.

@@ -99,7 +99,8 @@ public sealed partial class WarehouseUI : SingletonUIObject<WarehouseUI>
 
     /// <summary>
     /// Rebuilds the page from the warehouse inventory; nothing while the window is hidden, so
-    /// contents that arrive meanwhile are drawn at the next opening.
+    /// contents that arrive meanwhile are drawn at the next opening. The count label follows the
+    /// new contents too: filling the page reports no single item to its count updater.
     /// </summary>
     public void UpdateList()
     {
@@ -112,6 +113,7 @@ public sealed partial class WarehouseUI : SingletonUIObject<WarehouseUI>
         m_items.Init(this, ItemIconType.Warehouse, warehouse, UpdateCountMethod, MaxWarehouseCount);
         m_items.allCategory.UpdateGridAndItem();
         m_items.UpdateEmptySlots();
+        UpdateWarehouseCount();
     }
 
     /// <summary>"stored/capacity", then the page's empty slots.</summary>
