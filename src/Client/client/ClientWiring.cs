@@ -78,6 +78,7 @@ public static partial class ClientWiring
         services.AutoItemEquip = AutoItemEquip.SessionView;
         services.CraftUI_CraftItemInfo = CraftUI_CraftItemInfo.SessionView;
         services.DetailItemsUI = DetailItemsUI.SessionView;
+        services.WarehouseUI = WarehouseUI.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;

@@ -25,7 +25,8 @@ public sealed partial class ClientServices
 
     public IDuveraBattleUI DuveraBattleUI { get; set; } = new DuveraBattleUIStandIn();
 
-    public IWarehouseUI WarehouseUI { get; set; } = new WarehouseUIStandIn();
+    // The client's wiring installs the warehouse.
+    public IWarehouseUI WarehouseUI { get; set; } = null!;
 
     public IPostBoxUI PostBoxUI { get; set; } = new PostBoxUIStandIn();
 

@@ -33,6 +33,7 @@ public static class TestScreens
         [LodgeScreen.Switch] = LodgeScreen.Run,
         [InventoryScreen.Switch] = InventoryScreen.Run,
         [SmithyScreen.Switch] = SmithyScreen.Run,
+        [WarehouseScreen.Switch] = WarehouseScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

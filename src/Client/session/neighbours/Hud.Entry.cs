@@ -158,13 +158,6 @@ public partial interface IWarehouseUI
     void ReqRefreshList();
 }
 
-public sealed partial class WarehouseUIStandIn : StandIn, IWarehouseUI
-{
-    public override string StandsFor => "WarehouseUI";
-
-    public void ReqRefreshList() => Called(nameof(ReqRefreshList));
-}
-
 /// <summary>The mail box window.</summary>
 public partial interface IPostBoxUI
 {

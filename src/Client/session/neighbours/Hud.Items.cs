@@ -86,11 +86,6 @@ public partial interface IWarehouseUI
     IInventoryItems m_items { get; }
 }
 
-public sealed partial class WarehouseUIStandIn
-{
-    public IInventoryItems m_items { get; } = new WarehouseItemsStandIn();
-}
-
 public partial interface IClientQuestUtil
 {
     /// <summary>Checks again the collection quests that need items of record <paramref name="kind"/> (at <paramref name="level"/>).</summary>

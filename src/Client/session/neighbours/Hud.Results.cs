@@ -150,11 +150,6 @@ public partial interface IWarehouseUI
     void UpdateList();
 }
 
-public sealed partial class WarehouseUIStandIn
-{
-    public void UpdateList() => Called(nameof(UpdateList));
-}
-
 /// <summary>The rune book's page tab.</summary>
 public partial interface IRunePageTab
 {

@@ -40,17 +40,6 @@ public partial interface IWarehouseUI
     void PutItemToWarehouse(ItemInstance item, int count, bool takeOut);
 }
 
-public sealed partial class WarehouseUIStandIn
-{
-    public bool IsVisible { get; set; }
-
-    public void UpdateSelection() => Called(nameof(UpdateSelection));
-
-    public void OpenWarehouse_Premium() => Called(nameof(OpenWarehouse_Premium));
-
-    public void PutItemToWarehouse(ItemInstance item, int count, bool takeOut) => Called(nameof(PutItemToWarehouse), item?.m_guid, count, takeOut);
-}
-
 public partial interface ISmithyUI
 {
     /// <summary>The kind of the smithy's current panel; none while the smithy has no panel.</summary>

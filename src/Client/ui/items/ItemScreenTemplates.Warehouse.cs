@@ -3,7 +3,5 @@ namespace Game.Screens;
 internal static partial class ItemScreenTemplates
 {
     /// <summary>The warehouse window.</summary>
-    public static void RegisterWarehouse()
-    {
-    }
+    public static void RegisterWarehouse() => UITemplates.Register(nameof(WarehouseUI), WarehouseUI.BuildTemplate);
 }

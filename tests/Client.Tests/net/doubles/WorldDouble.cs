@@ -174,6 +174,8 @@ internal static class WorldDoubles
         services.AutoItemEquip ??= new AutoItemEquipDouble();
         // The craft panel records what reaches it; the panel's own tests install the real one.
         services.CraftUI_CraftItemInfo ??= new CraftUI_CraftItemInfoDouble();
+        // The warehouse records what reaches it; the warehouse's own tests install the real one.
+        services.WarehouseUI ??= new WarehouseUIDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.DetailItemsUI ??= Game.Screens.DetailItemsUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;

@@ -63,7 +63,7 @@ internal sealed class ItemIconHost : IDisposable
 
     public ClientServices Services => Ui.Services;
 
-    public WarehouseUIStandIn Warehouse => (WarehouseUIStandIn)Services.WarehouseUI;
+    public WarehouseUIDouble Warehouse => (WarehouseUIDouble)Services.WarehouseUI;
 
     /// <summary>The real count chooser, made on first use.</summary>
     public MaterialCountableUI Popup => MaterialCountableUI.Inst!;

@@ -48,7 +48,7 @@ public sealed class ItemTooltipButtonsTests : IDisposable
                 ((SmithyUIDouble)S.SmithyUI).CurrentPanel = ItemUtil.ItemTuningType.MagicStoneComposition;
                 break;
         }
-        ((WarehouseUIStandIn)S.WarehouseUI).IsVisible = warehouse;
+        ((WarehouseUIDouble)S.WarehouseUI).IsVisible = warehouse;
         return m_host.Show(shown, type, TooltipHost.CharacterGuid);
     }
 
@@ -270,7 +270,7 @@ public sealed class ItemTooltipButtonsTests : IDisposable
 
         Seam.Clear();
         ItemInstance stack = m_host.Add("elixir", 4);
-        ((WarehouseUIStandIn)S.WarehouseUI).IsVisible = true;
+        ((WarehouseUIDouble)S.WarehouseUI).IsVisible = true;
         m_host.Show(stack).OnClickCommonButton_3();
         MaterialCountableUI popup = MaterialCountableUI.Inst!;
         Assert.True(MaterialCountableUI.IsVisible());
