@@ -75,6 +75,8 @@ public static partial class ClientWiring
         services.MsgBoxChangeNickname = MsgBoxChangeNickname.SessionView;
         services.ItemTooltip = ItemTooltip.SessionView;
         services.SmithyUI = SmithyUI.SessionView;
+        services.CraftUI = CraftUI.SessionView;
+        services.CraftUI_RecipeBtnList = CraftUI_RecipeBtnList.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;

@@ -170,6 +170,9 @@ internal static class WorldDoubles
         services.ItemTooltip ??= Game.Screens.ItemTooltip.SessionView;
         // The smithy records what reaches it; the smithy's own tests install the real one.
         services.SmithyUI ??= new SmithyUIDouble();
+        // The crafting window and its list record what reaches them; the crafting tests install the real ones.
+        services.CraftUI ??= new CraftUIDouble();
+        services.CraftUI_RecipeBtnList ??= new CraftUI_RecipeBtnListDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
