@@ -28,6 +28,7 @@ public sealed class ClientUIItemsTests : IDisposable
     public ClientUIItemsTests()
     {
         m_services.InventoryUI = new InventoryUIDouble();
+        m_services.CraftUI = new CraftUIDouble();
         Seam.Clear();
     }
 

@@ -42,6 +42,12 @@ public sealed partial class CraftUI : SingletonUIObject<CraftUI>, IUnloadable
     /// <summary>The badge key of a crafting category.</summary>
     public static string RedDotKey(string category) => s_redDotKeys.GetOrAdd(category, static c => RedDotPrefix + c);
 
+    /// <summary>
+    /// Switches the badge of a crafting category. The tree changes only a leaf it made: a key it
+    /// lacks, or one naming an inner node such as the quest menu's, changes nothing.
+    /// </summary>
+    internal static void SetCategoryBadge(string category, bool on) => RedDotManagerTest.SetRedDotObjectState(RedDotKey(category), on);
+
     protected override void OnCloned(Game.Engine.SceneGraph.Component original)
     {
         base.OnCloned(original);
@@ -185,7 +191,7 @@ public sealed partial class CraftUI : SingletonUIObject<CraftUI>, IUnloadable
         }
         foreach (CraftRZData recipe in recipes)
         {
-            RedDotManagerTest.SetRedDotObjectState(RedDotKey(recipe.CraftCategory.value), AccountData_Item.CalcMaxCraftItem(inventory, recipe) > 0);
+            SetCategoryBadge(recipe.CraftCategory.value, AccountData_Item.CalcMaxCraftItem(inventory, recipe) > 0);
         }
     }
 }

@@ -132,13 +132,12 @@ public sealed partial class CraftUI_CategoryBtnList : Component
         }
         foreach (CraftRZData recipe in recipes)
         {
-            string key = CraftUI.RedDotKey(recipe.CraftCategory.value);
             if (AccountData_Item.CalcMaxCraftItem(inventory, recipe) > 0)
             {
-                RedDotManagerTest.SetRedDotObjectState(key, true);
+                CraftUI.SetCategoryBadge(recipe.CraftCategory.value, true);
                 return;
             }
-            RedDotManagerTest.SetRedDotObjectState(key, false);
+            CraftUI.SetCategoryBadge(recipe.CraftCategory.value, false);
         }
     }
 }
