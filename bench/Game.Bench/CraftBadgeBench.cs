@@ -71,7 +71,7 @@ public class CraftBadgeBench
             string second = Material(1 + ((r * 7 + 3) % (Materials - 1)));
             recipes.Append(CultureInfo.InvariantCulture, $"""
                 <Object ID="{r + 1}" Name="bench_recipe_{r}" Category="{classify}" ResultItemName="sword_iron" Gold="10" CraftClassify="{classify}" CraftCategory="BenchCat{category}">
-                  <Materials ItemName="{first}" Count="{1 + r % 4}" /><Materials ItemName="{second}" Count="{1 + r % 3}" />
+                  <Materials ItemName="{first}" Count="{4 + r % 12}" /><Materials ItemName="{second}" Count="{2 + r % 10}" />
                 </Object>
                 """);
         }
@@ -87,7 +87,7 @@ public class CraftBadgeBench
         for (int i = 0; i < Held; i++)
         {
             int material = i < 3 ? 0 : 1 + random.Next(Materials - 1);
-            ItemInstance item = m_inventory.CreateItem(800_000UL + (ulong)i, FirstItemId + material, 1 + random.Next(3), null, null)
+            ItemInstance item = m_inventory.CreateItem(800_000UL + (ulong)i, FirstItemId + material, 1, null, null)
                 ?? throw new InvalidOperationException("an item was not made");
             if (i == 0)
             {
