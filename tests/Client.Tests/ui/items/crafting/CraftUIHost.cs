@@ -105,10 +105,11 @@ internal sealed class CraftUIHost : IDisposable
 
     public ItemInstance Add(string name, int count = 1) => Account.Add(name, count);
 
-    /// <summary>Sets the device clock (the server offset being 0) and lets the next read see it.</summary>
+    /// <summary>Sets the device clock and the server's reading to the same moment, and lets the next read see it.</summary>
     public void Now(DateTime now)
     {
         Net.Device.LocalNow = now;
+        RZTime.InitTime(now, now);
         RZTime.Update(0f);
     }
 
