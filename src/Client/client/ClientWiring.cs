@@ -79,6 +79,8 @@ public static partial class ClientWiring
         services.CraftUI_CraftItemInfo = CraftUI_CraftItemInfo.SessionView;
         services.DetailItemsUI = DetailItemsUI.SessionView;
         services.WarehouseUI = WarehouseUI.SessionView;
+        services.CraftUI = CraftUI.SessionView;
+        services.CraftUI_RecipeBtnList = CraftUI_RecipeBtnList.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;

@@ -26,12 +26,14 @@ public sealed partial class ClientServices
 
     public IRuneIcon RuneIcon { get; set; } = new RuneIconStandIn();
 
-    public ICraftUI CraftUI { get; set; } = new CraftUIStandIn();
+    // The client's wiring installs the crafting window.
+    public ICraftUI CraftUI { get; set; } = null!;
 
     // The client's wiring installs the craft panel.
     public ICraftUI_CraftItemInfo CraftUI_CraftItemInfo { get; set; } = null!;
 
-    public ICraftUI_RecipeBtnList CraftUI_RecipeBtnList { get; set; } = new CraftUI_RecipeBtnListStandIn();
+    // The client's wiring installs the crafting window's recipe list.
+    public ICraftUI_RecipeBtnList CraftUI_RecipeBtnList { get; set; } = null!;
 
     public ISellOptionUI SellOptionUI { get; set; } = new SellOptionUIStandIn();
 

@@ -74,11 +74,6 @@ public partial interface ICraftUI
     void CheckCraftRedDotOnHandlingItemPacket(ItemInstance item);
 }
 
-public sealed partial class CraftUIStandIn
-{
-    public void CheckCraftRedDotOnHandlingItemPacket(ItemInstance item) => Called(nameof(CheckCraftRedDotOnHandlingItemPacket), item?.m_guid);
-}
-
 public partial interface ICharacterInfoUI
 {
     /// <summary>Recomputes the awakening badges that this item may change.</summary>

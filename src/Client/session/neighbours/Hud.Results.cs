@@ -204,13 +204,6 @@ public partial interface ICraftUI
     void CheckCraftRedDotAfterResultPacket();
 }
 
-public sealed partial class CraftUIStandIn : StandIn, ICraftUI
-{
-    public override string StandsFor => "CraftUI";
-
-    public void CheckCraftRedDotAfterResultPacket() => Called(nameof(CheckCraftRedDotAfterResultPacket));
-}
-
 /// <summary>The craft window's item panel.</summary>
 public partial interface ICraftUI_CraftItemInfo
 {
@@ -224,13 +217,6 @@ public partial interface ICraftUI_CraftItemInfo
 public partial interface ICraftUI_RecipeBtnList
 {
     void UpdateList();
-}
-
-public sealed partial class CraftUI_RecipeBtnListStandIn : StandIn, ICraftUI_RecipeBtnList
-{
-    public override string StandsFor => "CraftUI_RecipeBtnList";
-
-    public void UpdateList() => Called(nameof(UpdateList));
 }
 
 /// <summary>The auto-sell option window.</summary>

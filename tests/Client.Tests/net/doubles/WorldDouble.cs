@@ -176,6 +176,9 @@ internal static class WorldDoubles
         services.CraftUI_CraftItemInfo ??= new CraftUI_CraftItemInfoDouble();
         // The warehouse records what reaches it; the warehouse's own tests install the real one.
         services.WarehouseUI ??= new WarehouseUIDouble();
+        // The crafting window and its list record what reaches them; the crafting tests install the real ones.
+        services.CraftUI ??= new CraftUIDouble();
+        services.CraftUI_RecipeBtnList ??= new CraftUI_RecipeBtnListDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.DetailItemsUI ??= Game.Screens.DetailItemsUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;

@@ -30,6 +30,7 @@ public sealed class ClientUIItemsTests : IDisposable
         m_services.InventoryUI = new InventoryUIDouble();
         m_services.AutoItemEquip = new AutoItemEquipDouble();
         m_services.DetailItemsUI = new DetailItemsUIDouble();
+        m_services.CraftUI = new CraftUIDouble();
         Seam.Clear();
     }
 
