@@ -44,17 +44,20 @@ public sealed class CraftUITests : IDisposable
     }
 
     [Fact]
-    public void Closing_closes_the_tooltip_and_the_inventory_grid_and_queues_the_exit_placement()
+    public void Closing_closes_the_tooltip_and_the_inventory_grid_ends_the_selection_and_queues_the_exit_placement()
     {
         Window.Open();
+        Window.m_craftInfoUI.StartMaterialSelection();
+        Assert.Equal(ItemIconMode.ItemSelection, ItemIcon.m_iconMode);
         ItemTooltip.Inst!.Open();
-        InventoryItemsUI.Inst!.Open();
         Seam.Clear();
 
         Window.Close();
 
         Assert.False(ItemTooltip.IsVisible());
         Assert.False(InventoryItemsUI.IsVisible());
+        // The material selection the panel had started is over.
+        Assert.Equal(ItemIconMode.Normal, ItemIcon.m_iconMode);
         Assert.Equal(["RZPluginHelper.CreateOfferwallPlacement(ExitCraft, False)"], CraftUIHost.Calls("RZPluginHelper.CreateOfferwallPlacement"));
     }
 
