@@ -94,30 +94,9 @@ public sealed partial class CostumePromotion : SmithyUIChild
 
     public override bool SelectPredicate_Material(ItemInstance item) => ItemUtil.IsPromotionMaterial(m_itemInst, item);
 
-    public override void OnSelect_Item()
-    {
-        parent?.SetItem(ItemIcon.m_selectedItemIcon);
-        ItemIcon.EndSelection(true);
-        UpdateItemSelectMode();
-    }
+    public override void OnSelect_Item() => TakeSelectedItemAndPickMaterials();
 
-    public override void OnSelect_Material()
-    {
-        ItemInstance? last = ItemIcon.m_selectedItemIcon;
-        List<(ItemInstance item, int count)> selection = ItemIcon.g_checkItemList;
-        if (last != null && ItemIcon.IsSelected(last))
-        {
-            parent?.SetMaterial(last);
-        }
-        else if (selection.Count == 0)
-        {
-            parent?.SetMaterial(null);
-        }
-        else
-        {
-            parent?.SetMaterial(selection[^1].item);
-        }
-    }
+    public override void OnSelect_Material() => parent?.SetMaterial(LastSelectedMaterial());
 
     // ---- the checks ----
 

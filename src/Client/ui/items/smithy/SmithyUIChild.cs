@@ -91,6 +91,29 @@ public abstract partial class SmithyUIChild : UIChild
         UpdateItemSelectMode();
     }
 
+    /// <summary>The tapped item becomes the smithy's item, and the panel goes on to pick its materials.</summary>
+    protected void TakeSelectedItemAndPickMaterials()
+    {
+        parent?.SetItem(ItemIcon.m_selectedItemIcon);
+        ItemIcon.EndSelection(true);
+        UpdateItemSelectMode();
+    }
+
+    /// <summary>
+    /// The material of a one-material panel: the item tapped last while it is still selected, else
+    /// the item of the selection's last pair; none while the selection is empty.
+    /// </summary>
+    protected static ItemInstance? LastSelectedMaterial()
+    {
+        ItemInstance? last = ItemIcon.m_selectedItemIcon;
+        if (last != null && ItemIcon.IsSelected(last))
+        {
+            return last;
+        }
+        List<(ItemInstance item, int count)> selection = ItemIcon.g_checkItemList;
+        return selection.Count == 0 ? null : selection[^1].item;
+    }
+
     public abstract string GetPlacementName();
 
     public abstract bool UseSecondarayMaterial();
