@@ -189,7 +189,12 @@ public sealed class Inventory
     public int GetAnyItemCount(int kind, int minReinforce, int minLevel)
     {
         int total = 0;
-        foreach (ItemInstance item in GetItemList(kind) ?? Enumerable.Empty<ItemInstance>())
+        if (GetItemList(kind) is not { } items)
+        {
+            return 0;
+        }
+        // The list itself, not the interface: the badge checks count on every item packet.
+        foreach (ItemInstance item in items.itemInstanceList)
         {
             if (item.Reinforce.Get() >= minReinforce && item.Level.Get() >= minLevel)
             {

@@ -36,10 +36,13 @@ public static partial class Manager
     }
 
     /// <summary>The table registered under the class name without its "Table" ending, when it is a <typeparamref name="T"/>.</summary>
-    public static T? GetTable<T>() where T : ObjectTable
+    public static T? GetTable<T>() where T : ObjectTable => GroupOf<T>.Name is string group ? GetTable(group) as T : null;
+
+    // The group name of a table class, cut once per class: the rules look tables up on hot paths
+    // (every item packet counts materials), and a fresh substring per lookup was all they allocated.
+    private static class GroupOf<T>
     {
-        string name = typeof(T).Name;
-        return name.Length < 5 ? null : GetTable(name[..^5]) as T;
+        public static readonly string? Name = typeof(T).Name is { Length: >= 5 } name ? name[..^5] : null;
     }
 
     public static Dictionary<string, ObjectTable> GetTables() => m_table;
