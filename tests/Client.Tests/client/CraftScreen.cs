@@ -112,7 +112,6 @@ public static class CraftScreen
             pointer.Until(() => CraftUI_RecipeBtn.selectedCraftData?.Name == Recipe, 5, Recipe + " selected");
         }
         CraftUI_CraftItemInfo panel = window.m_craftInfoUI;
-        Console.Error.WriteLine($"slots {Slots(panel).Count} of {panel.m_materialIcons.Count}; icons {string.Join(",", Slots(panel).Select(s => s.m_icon.Atlas != null))}; marker {row.m_select.Atlas != null} {row.m_select.Enabled}");
         pointer.Until(() => Slots(panel).Count == Held.Length && Slots(panel).All(s => s.m_icon.Atlas != null) && row.m_select.Atlas != null,
             10, "a slot for every material, with its picture, and the row's marker");
         pointer.Frames(5);
