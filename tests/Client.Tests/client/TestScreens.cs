@@ -34,6 +34,7 @@ public static class TestScreens
         [InventoryScreen.Switch] = InventoryScreen.Run,
         [SmithyScreen.Switch] = SmithyScreen.Run,
         [WarehouseScreen.Switch] = WarehouseScreen.Run,
+        [CraftScreen.Switch] = CraftScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -16,7 +16,8 @@ public sealed partial class CraftUI
     /// <summary>The whole window's area: as wide as the smithy's, left of where the inventory grid opens, clear of the main menu's column.</summary>
     public static readonly Vector2 WindowArea = new(1080f, 860f);
 
-    public const float CategoryWidth = 220f, RecipeWidth = 360f, ColumnGap = 10f;
+    // The craft panel takes what the two lists leave of the window's width.
+    public const float CategoryWidth = 180f, RecipeWidth = 300f, ColumnGap = 10f;
     public const float CategoryHeight = 76f, EntryHeight = 96f;
 
     private static readonly Color s_columnColor = new(34, 44, 66, 235);
@@ -48,7 +49,8 @@ public sealed partial class CraftUI
         TemplateParts.Rect(root.Transform, "RecipeFrame", new Vector2(recipeX, s_centre.Y), new Vector2(RecipeWidth, WindowArea.Y), TemplateParts.PanelColor, 0);
         TemplateParts.Rect(root.Transform, "PanelFrame", new Vector2(panelX, s_centre.Y), new Vector2(panelWidth, WindowArea.Y), TemplateParts.PanelColor, 0);
 
-        window.m_categoryUI = BuildCategories(root.Transform, new Vector2(categoryX, s_centre.Y + WindowArea.Y * 0.5f - 20f));
+        // The first button's middle: the grid centres its first cell on it, so its top lies 20 in from the column's.
+        window.m_categoryUI = BuildCategories(root.Transform, new Vector2(categoryX, s_centre.Y + WindowArea.Y * 0.5f - 20f - CategoryHeight * 0.5f));
         window.m_recipeUI = BuildRecipes(root.Transform, new Vector2(recipeX, s_centre.Y));
         Transform panel = TemplateParts.Child(root.Transform, "CraftInfo", new Vector2(panelX, s_centre.Y)).Transform;
         window.m_craftInfoUI = CraftUI_CraftItemInfo.BuildPanel(panel);

@@ -81,6 +81,9 @@ public sealed partial class CraftUI : SingletonUIObject<CraftUI>, IUnloadable
     {
         m_recipeUI.Init();
         m_craftInfoUI.Init();
+        // The frame's tab switched on while the window was being shown and chose the first recipe
+        // before these slots existed; draw that recipe on them.
+        m_craftInfoUI.UpdateUI();
     }
 
     protected override void OnOpen()

@@ -20,11 +20,14 @@ public sealed partial class CraftUI_CraftItemInfo
     public const string SelectApplyKey = "CraftSelectApply";
     public const string SelectCancelKey = "CraftSelectCancel";
 
-    public const float Width = 640f;
+    // As wide as the window's third column leaves room for, so nothing reaches into the recipe list.
+    public const float Width = 560f;
     public const float Height = 760f;
 
+    /// <summary>The material grid's cell width: five slots with their counts side by side in the panel.</summary>
+    public const float MaterialCell = 110f;
+
     private const int Depth = 10;
-    private static readonly Color s_clear = new(0, 0, 0, 0);
 
     // The captions, read when the panel is set up, so a template built early shows no key.
     private Label m_applyCaption = null!, m_resetCaption = null!, m_tradableCaption = null!, m_selectHint = null!,
@@ -44,12 +47,12 @@ public sealed partial class CraftUI_CraftItemInfo
         panel.m_resultButton = resultFace.SceneObject.AddComponent<Button>();
         panel.m_reuslitItemIconGrade = Picture(resultFace.Transform, "GradeFrame", 130f, Depth + 1);
         panel.m_reuslitItemIcon = Picture(resultFace.Transform, "Icon", 112f, Depth + 2);
-        panel.m_resultItemName = TemplateParts.Text(info, "ResultName", new Vector2(90f, 310f), new Vector2(420f, 48f), 30, Depth);
-        panel.m_resultItemCount = TemplateParts.Text(info, "ResultCount", new Vector2(90f, 260f), new Vector2(420f, 40f), 26, Depth);
+        panel.m_resultItemName = TemplateParts.Text(info, "ResultName", new Vector2(90f, 310f), new Vector2(380f, 48f), 30, Depth);
+        panel.m_resultItemCount = TemplateParts.Text(info, "ResultCount", new Vector2(90f, 260f), new Vector2(380f, 40f), 26, Depth);
 
-        SceneObject grid = TemplateParts.Child(info, "Materials", new Vector2(-260f, 150f));
+        SceneObject grid = TemplateParts.Child(info, "Materials", new Vector2(-2f * MaterialCell, 150f));
         panel.m_materialGrid = grid.AddComponent<GridWidget>();
-        panel.m_materialGrid.CellWidth = 130f;
+        panel.m_materialGrid.CellWidth = MaterialCell;
         panel.m_materialGrid.CellHeight = 170f;
         panel.m_materialGrid.MaxPerLine = 5;
         panel.m_materialTemplate = CraftUI_MaterialIcon.BuildTemplate(grid.Transform, Depth);
@@ -65,14 +68,14 @@ public sealed partial class CraftUI_CraftItemInfo
         }
         panel.m_countButtons = steps;
 
-        panel.m_resetButton = MakeButton(info, "Reset", new Vector2(-220f, -280f), new Vector2(160f, 60f), out panel.m_resetCaption);
-        panel.m_price = TemplateParts.Text(info, "Price", new Vector2(0f, -280f), new Vector2(240f, 48f), 28, Depth);
-        TextureWidget tradable = TemplateParts.Rect(info, "OnlyTradable", new Vector2(220f, -280f), new Vector2(180f, 60f), TemplateParts.ButtonColor, Depth);
+        panel.m_resetButton = MakeButton(info, "Reset", new Vector2(-200f, -280f), new Vector2(160f, 60f), out panel.m_resetCaption);
+        panel.m_price = TemplateParts.Text(info, "Price", new Vector2(0f, -280f), new Vector2(200f, 48f), 28, Depth);
+        TextureWidget tradable = TemplateParts.Rect(info, "OnlyTradable", new Vector2(195f, -280f), new Vector2(170f, 60f), TemplateParts.ButtonColor, Depth);
         tradable.HasHitArea = true;
         panel.m_tradableToggle = tradable.SceneObject.AddComponent<ToggleWidget>();
         panel.m_tradableToggle.OptionCanBeNone = true;
-        panel.m_tradableToggle.ActiveWidget = TemplateParts.Rect(tradable.Transform, "Mark", new Vector2(-70f, 0f), new Vector2(24f, 24f), new Color(120, 220, 120), Depth + 1);
-        panel.m_tradableCaption = TemplateParts.Text(tradable.Transform, "Label", new Vector2(14f, 0f), new Vector2(140f, 50f), 22, Depth + 1);
+        panel.m_tradableToggle.ActiveWidget = TemplateParts.Rect(tradable.Transform, "Mark", new Vector2(-66f, 0f), new Vector2(24f, 24f), new Color(120, 220, 120), Depth + 1);
+        panel.m_tradableCaption = TemplateParts.Text(tradable.Transform, "Label", new Vector2(14f, 0f), new Vector2(130f, 50f), 20, Depth + 1);
         panel.m_applyButton = MakeButton(info, "Apply", new Vector2(0f, -350f), new Vector2(280f, 70f), out panel.m_applyCaption);
 
         Transform select = Face(root, "Select", 0f);
@@ -83,10 +86,12 @@ public sealed partial class CraftUI_CraftItemInfo
         return panel;
     }
 
-    /// <summary>A face: a clear rectangle whose alpha fades everything on it.</summary>
+    /// <summary>A face: a rectangle that draws nothing itself and whose alpha fades everything on it.</summary>
     private static Transform Face(SceneObject root, string name, float alpha)
     {
-        TextureWidget face = TemplateParts.Rect(root.Transform, name, Vector2.Zero, new Vector2(Width, Height), s_clear, Depth - 1);
+        var face = TemplateParts.Child(root.Transform, name).AddComponent<Widget>();
+        face.SetSize(Width, Height);
+        face.Depth = Depth - 1;
         face.Alpha = alpha;
         return face.Transform;
     }

@@ -16,7 +16,7 @@ public sealed partial class CraftUI_MaterialIcon : Component
     public const string EnoughColor = "[ffffffff]";
     public const string FloorFormat = "+{0}";
 
-    public const float Size = 110f;
+    public const float Size = 100f;
 
     /// <summary>The slot tapped last (one per client); the material selection works on its row.</summary>
     public static CraftUI_MaterialIcon? current
@@ -108,7 +108,7 @@ public sealed partial class CraftUI_MaterialIcon : Component
         slot.m_icon = TemplateParts.Child(face.Transform, "Icon").AddComponent<Sprite>();
         slot.m_icon.SetSize(Size - 12f, Size - 12f);
         slot.m_icon.Depth = depth + 1;
-        slot.m_count = TemplateParts.Text(face.Transform, "Count", new Vector2(0f, -Size * 0.5f - 18f), new Vector2(Size + 40f, 32f), 22, depth + 2);
+        slot.m_count = TemplateParts.Text(face.Transform, "Count", new Vector2(0f, -Size * 0.5f - 18f), new Vector2(CraftUI_CraftItemInfo.MaterialCell - 2f, 32f), 22, depth + 2);
         slot.m_reinforce = TemplateParts.Text(face.Transform, "Reinforce", new Vector2(-Size * 0.25f, Size * 0.35f), new Vector2(Size * 0.5f, 28f), 20, depth + 2);
         slot.m_level = TemplateParts.Text(face.Transform, "Level", new Vector2(Size * 0.25f, -Size * 0.35f), new Vector2(Size * 0.5f, 28f), 20, depth + 2);
         slot.m_reinforce.Enabled = false;

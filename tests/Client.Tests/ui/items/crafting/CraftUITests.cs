@@ -38,6 +38,8 @@ public sealed class CraftUITests : IDisposable
         Assert.Equal([true, false, false, false, false], Window.m_categoryUI.m_categoryBtns.Select(b => b.Value));
         Assert.Same(Recipe("r_sword_ore"), CraftUI_RecipeBtn.selectedCraftData);
         Assert.Equal("c_blade", CraftUI_RecipeBtn.selectedResultData!.Name);
+        // The craft panel's slots, made after the tab chose the recipe, show its material at once.
+        Assert.Equal(["c_ore"], Window.m_craftInfoUI.m_materialIcons.Where(s => s.SceneObject.IsActive).Select(s => s.m_materialItemData?.Name));
         Assert.Equal(["r_sword_ore", "r_sword_mix"], Window.m_recipeUI.m_recipeDataList.Select(r => r.Name));
         Assert.Equal(Lang.Get("Sword"), Window.m_categoryUI.m_categoryBtns[0].SceneObject.GetComponentInChildren<Label>(true)!.Text);
         Assert.Equal("RedDot_Sword", Window.m_categoryUI.m_categoryBtns[0].SceneObject.GetComponentInChildren<RedDotSubscriber>(true)!.SceneObject.Name);
