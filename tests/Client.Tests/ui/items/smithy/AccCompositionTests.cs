@@ -314,17 +314,13 @@ public sealed class AccCompositionTests : IDisposable
 public sealed class AccCompositionServerTests : IDisposable
 {
     private readonly AccCompositionHost m_host = new();
+    private readonly ScriptedZoneSession m_server;
 
-    public AccCompositionServerTests()
-    {
-        m_host.Services.ZoneClient = new ZoneClientAdapter();
-        m_host.Services.RZInput = RZInput.SessionView;
-        RZInput.InitUILock();
-    }
+    public AccCompositionServerTests() => m_server = new(m_host.Services, m_host.Net);
 
     public void Dispose()
     {
-        RZInput.InitUILock();
+        m_server.Dispose();
         m_host.Dispose();
     }
 
@@ -336,27 +332,14 @@ public sealed class AccCompositionServerTests : IDisposable
         m_host.Slots(band, a, b, AccCompositionHost.Cid);
         AccComposition panel = m_host.Panel;
 
-        PKS_CZ_ACC_COMPOSITION? received = null;
-        using var game = ScriptedServer.Start(s =>
+        PKS_CZ_ACC_COMPOSITION received = m_server.Request<PKS_CZ_ACC_COMPOSITION>(() =>
         {
-            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
-            s.Answer<PKS_CZ_ACC_COMPOSITION>(1, r =>
-            {
-                received = r;
-                return [new PKS_ZC_CLOSE_WAITUI()];
-            });
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        m_host.Net.ConnectGame(game);
-        m_host.Net.PumpUntil(() => game.WaitingFor == "up", "the session");
-        Assert.True(panel.CanBeTuning());
-        panel.ProcesseClickOk();
-        Assert.True(RZInput.m_uiLock.TryGetValue("PKS_ZC_CLOSE_WAITUI", out float expiry));
-        Assert.Equal(RZTime.Get() + 3f, expiry, 3);
-        game.Release("up");
-        m_host.Net.RunToEnd(game);
+            Assert.True(panel.CanBeTuning());
+            panel.ProcesseClickOk();
+            Assert.True(RZInput.m_uiLock.TryGetValue("PKS_ZC_CLOSE_WAITUI", out float expiry));
+            Assert.Equal(RZTime.Get() + 3f, expiry, 3);
+        }, new PKS_ZC_CLOSE_WAITUI());
 
-        Assert.NotNull(received);
         Assert.Equal((AccCompositionHost.Cid, band.m_guid, a.m_guid, b.m_guid), (received.cid, received.itemID, received.matID_1, received.matID_2));
         Assert.Empty(RZInput.m_uiLock);
     }
