@@ -359,7 +359,7 @@ public sealed class AccCompositionInSmithyTests : IDisposable
         ItemInstance band = m_host.Add("acc_band"), locked = m_host.Add("acc_band");
         locked.Lock.Set(1);
         ItemInstance a = m_host.Add("acc_band"), b = m_host.Add("acc_band"), c = m_host.Add("acc_band");
-        m_host.OpenOnPanel(band);
+        m_host.Open(band);
         ItemSelectionArea area = m_host.Services.Area<ItemSelectionArea>();
         Assert.Equal(("OnSelect_Material", "Check_Material"), (area.CallBackFunc?.Name, area.CheckCallBackFunc?.Name));
 
@@ -376,7 +376,7 @@ public sealed class AccCompositionInSmithyTests : IDisposable
     [Fact]
     public void Activation_drops_an_item_the_panel_may_not_compose_and_the_character_with_it()
     {
-        m_host.OpenOnPanel(m_host.Add("acc_band_sub"), worn: true);
+        m_host.Open(m_host.Add("acc_band_sub"), equipped: true);
 
         Assert.Equal(((ItemInstance?)null, 0UL), (m_host.Smithy.m_itemInst, m_host.Smithy.m_cid));
         Assert.Equal([false, false, false], m_host.Panel.m_materialCloseButton.Select(o => o.IsActive));
@@ -388,7 +388,7 @@ public sealed class AccCompositionInSmithyTests : IDisposable
     public void The_release_button_of_one_material_keeps_the_other_and_its_selection()
     {
         ItemInstance band = m_host.Add("acc_band"), a = m_host.Add("acc_band"), b = m_host.Add("acc_band");
-        m_host.OpenOnPanel(band);
+        m_host.Open(band);
         ItemIcon.CheckAndSelectIcon(a);
         ItemIcon.CheckAndSelectIcon(b);
         Assert.Equal([true, true, true], m_host.Panel.m_materialCloseButton.Select(o => o.IsActive));
@@ -409,7 +409,7 @@ public sealed class AccCompositionInSmithyTests : IDisposable
     public void Each_slot_and_release_button_of_the_panel_reaches_the_smithys_handler(int slot)
     {
         ItemInstance band = m_host.Add("acc_band"), a = m_host.Add("acc_band"), b = m_host.Add("acc_band");
-        m_host.OpenOnPanel(band);
+        m_host.Open(band);
         ItemIcon.CheckAndSelectIcon(a);
         ItemIcon.CheckAndSelectIcon(b);
         ItemInstance[] held = [band, a, b];
@@ -430,7 +430,7 @@ public sealed class AccCompositionInSmithyTests : IDisposable
     {
         ItemInstance band = m_host.Add("acc_band"), a = m_host.Add("acc_band"), b = m_host.Add("acc_band");
         m_host.Gold(1_000_000);
-        m_host.OpenOnPanel(band, worn: true);
+        m_host.Open(band, equipped: true);
         ItemIcon.CheckAndSelectIcon(a);
         ItemIcon.CheckAndSelectIcon(b);
 
