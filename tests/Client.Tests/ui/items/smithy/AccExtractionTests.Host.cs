@@ -1,5 +1,4 @@
 using Game.Common;
-using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Screens;
 using Game.Session;

@@ -1,4 +1,3 @@
-using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Screens;
 using Game.Session;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Common;
 using Game.Rules;
 using Game.Screens;
