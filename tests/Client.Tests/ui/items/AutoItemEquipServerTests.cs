@@ -16,35 +16,19 @@ namespace Game.Tests.Screens;
 public sealed class AutoItemEquipServerTests : IDisposable
 {
     private readonly AutoItemEquipHost m_host = new();
+    private readonly ScriptedZoneSession m_server;
 
     public AutoItemEquipServerTests()
     {
-        m_host.Services.ZoneClient = new ZoneClientAdapter();
-        m_host.Services.RZInput = RZInput.SessionView;
-        RZInput.InitUILock();
+        m_server = new(m_host.Services, m_host.Net);
         // The UI camera turns the pointer into presses on the widgets.
         m_host.Ui.Root.AddComponent<UiCamera>();
     }
 
     public void Dispose()
     {
-        RZInput.InitUILock();
+        m_server.Dispose();
         m_host.Dispose();
-    }
-
-    private void Serve(Action<ScriptedServer> script, Action act)
-    {
-        using var game = ScriptedServer.Start(s =>
-        {
-            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
-            script(s);
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        m_host.Net.ConnectGame(game);
-        m_host.Net.PumpUntil(() => game.WaitingFor == "up", "the session");
-        act();
-        game.Release("up");
-        m_host.Net.RunToEnd(game);
     }
 
     [Fact]
@@ -60,22 +44,16 @@ public sealed class AutoItemEquipServerTests : IDisposable
         Assert.Same(face, PointerScript.HitAt(face, centre));
         var pointer = new PointerScript(m_host.Ui.Runtime, m_host.Ui.Backend.ScriptedInput);
 
-        PKS_CZ_EQUIP? received = null;
         float tappedAt = 0f;
-        Serve(s => s.Answer<PKS_CZ_EQUIP>(1, e =>
-        {
-            received = e;
-            return [new PKS_ZC_CLOSE_WAITUI()];
-        }), () =>
+        PKS_CZ_EQUIP received = m_server.Request<PKS_CZ_EQUIP>(() =>
         {
             pointer.Click(face);
             Assert.NotEqual(float.MaxValue, prompt.m_timeCheckNext);
             tappedAt = prompt.m_timeCheckNext - AutoItemEquip.m_nextItemtick;
             Assert.False(prompt.m_tween.Enabled);
             Assert.True(RZInput.m_uiLock.ContainsKey(ItemUtil_C.EquipResultLock));
-        });
+        }, new PKS_ZC_CLOSE_WAITUI());
 
-        Assert.NotNull(received);
         Assert.Equal((knight.m_guid, sword.m_guid, true, (int)EquipPartEnum.MWeapon), (received.characterID, received.itemID, received.equip, received.part));
         Assert.Empty(RZInput.m_uiLock);
 

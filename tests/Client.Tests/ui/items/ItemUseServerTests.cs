@@ -13,34 +13,14 @@ namespace Game.Tests.Screens;
 public sealed class ItemUseServerTests : IDisposable
 {
     private readonly ItemUseHost m_host = new();
+    private readonly ScriptedZoneSession m_server;
 
-    public ItemUseServerTests()
-    {
-        m_host.Services.ZoneClient = new ZoneClientAdapter();
-        m_host.Services.RZInput = RZInput.SessionView;
-        RZInput.InitUILock();
-    }
+    public ItemUseServerTests() => m_server = new(m_host.Services, m_host.Net);
 
     public void Dispose()
     {
-        RZInput.InitUILock();
+        m_server.Dispose();
         m_host.Dispose();
-    }
-
-    /// <summary>Connects, runs <paramref name="act"/> once the session is up, and lets the server finish its script.</summary>
-    private void Serve(Action<ScriptedServer> script, Action act)
-    {
-        using var game = ScriptedServer.Start(s =>
-        {
-            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
-            script(s);
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        m_host.Net.ConnectGame(game);
-        m_host.Net.PumpUntil(() => game.WaitingFor == "up", "the session");
-        act();
-        game.Release("up");
-        m_host.Net.RunToEnd(game);
     }
 
     [Fact]
@@ -55,18 +35,12 @@ public sealed class ItemUseServerTests : IDisposable
         page.Init(true);
         page.BindCharacterInst(m_host.Character, 1, 0);
 
-        PKS_CZ_USE_ITEM? received = null;
-        Serve(s => s.Answer<PKS_CZ_USE_ITEM>(1, u =>
-        {
-            received = u;
-            return [new PKS_ZC_ITEM_USE_RESULT { id = bag.data.ID, success = true }];
-        }), () =>
+        PKS_CZ_USE_ITEM received = m_server.Request<PKS_CZ_USE_ITEM>(() =>
         {
             page.icons[0].OnClick();
             Assert.True(RZInput.m_uiLock.ContainsKey(ItemUtil_C.UseResultLock));
-        });
+        }, new PKS_ZC_ITEM_USE_RESULT { id = bag.data.ID, success = true });
 
-        Assert.NotNull(received);
         Assert.Equal((bag.m_guid, ItemUseHost.Cid, 0, -1, false), (received.itemID, received.userCID, received.target, received.index, received.isRepetition));
         // The server's result released the lock.
         Assert.Empty(RZInput.m_uiLock);
@@ -81,22 +55,16 @@ public sealed class ItemUseServerTests : IDisposable
         ItemList list = InventoryItemsUI.InventoryList!;
         list.Step();
         Assert.Contains(dagger, list.Items);
-        PKS_CZ_EQUIP? received = null;
-        Serve(s => s.Answer<PKS_CZ_EQUIP>(1, e =>
-        {
-            received = e;
-            return
-            [
-                new PKS_ZC_EQUIP { characterID = e.characterID, itemID = e.itemID, part = e.part, equip = true },
-                new PKS_ZC_CLOSE_WAITUI(),
-            ];
-        }), () =>
+        PKS_CZ_EQUIP received = m_server.Request<PKS_CZ_EQUIP>(() =>
         {
             Assert.True(ItemUtil_C.UseItem(dagger, ItemUseHost.DuelistCid, 0));
             Assert.True(RZInput.m_uiLock.ContainsKey(ItemUtil_C.EquipResultLock));
-        });
+        }, e =>
+        [
+            new PKS_ZC_EQUIP { characterID = e.characterID, itemID = e.itemID, part = e.part, equip = true },
+            new PKS_ZC_CLOSE_WAITUI(),
+        ]);
 
-        Assert.NotNull(received);
         Assert.Equal((0, ItemUseHost.DuelistCid, dagger.m_guid, true, (int)EquipPartEnum.MWeapon, false),
             (received.dataType, received.characterID, received.itemID, received.equip, received.part, received.destroyEquip));
         Assert.Empty(RZInput.m_uiLock);

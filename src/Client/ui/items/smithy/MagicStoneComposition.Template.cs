@@ -87,9 +87,7 @@ public sealed partial class MagicStoneComposition
         for (int i = 0; i < m_materialIcons.Length; i++)
         {
             m_materialIcons[i].SetHideWhenItemIsNull(true);
-            m_materialIcons[i].SetItem(null, null, ItemIconType.Inventory);
-            m_materialIcons[i].m_customCount = 0;
-            SetReleaseShown(i, false);
+            EmptySlot(m_materialIcons, m_materialCloseButton, i, ItemIconType.Inventory);
         }
     }
 

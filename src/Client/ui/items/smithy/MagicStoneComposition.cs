@@ -240,36 +240,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
         {
             label.Text = "";
         }
-        for (int i = 0; i < m_materialIcons.Length; i++)
-        {
-            if (m_materialIcons[i].m_itemInst is ItemInstance shown && !ItemIcon.IsSelected(shown))
-            {
-                ClearIcon(i);
-            }
-        }
-        int grade = -1;
-        foreach ((ItemInstance stone, int count) in Selection)
-        {
-            grade = RecordOf(stone)?.Grade.value ?? grade;
-            int remain = count - ShownPieces(stone);
-            // A stack that shrank below what its icons show gives the surplus icons up.
-            for (int i = m_materialIcons.Length - 1; i >= 0 && remain < 0; i--)
-            {
-                if (ReferenceEquals(m_materialIcons[i].m_itemInst, stone))
-                {
-                    remain += m_materialIcons[i].m_customCount;
-                    ClearIcon(i);
-                }
-            }
-            for (int i = 0; i < m_materialIcons.Length && remain > 0; i++)
-            {
-                if (m_materialIcons[i].m_itemInst == null)
-                {
-                    ShowPiece(i, stone);
-                    remain--;
-                }
-            }
-        }
+        UpdateMaterialIcons(m_materialIcons, m_materialCloseButton, ItemIconType.Inventory, out int grade);
         if (grade == -1)
         {
             m_craftData = null;
@@ -306,45 +277,6 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     /// <summary>A grade's display name: the text whose key is the grade's decimal digits.</summary>
     public static string GradeName(int grade) => Lang.Get(grade.ToString(CultureInfo.InvariantCulture));
 
-    private int ShownPieces(ItemInstance stone)
-    {
-        int shown = 0;
-        foreach (ItemIcon icon in m_materialIcons)
-        {
-            if (ReferenceEquals(icon.m_itemInst, stone))
-            {
-                shown += icon.m_customCount;
-            }
-        }
-        return shown;
-    }
-
-    private void ShowPiece(int index, ItemInstance stone)
-    {
-        ItemIcon icon = m_materialIcons[index];
-        icon.SetItem(stone, null, ItemIconType.Inventory);
-        icon.SetCountText(1);
-        icon.m_customCount = 1;
-        SetReleaseShown(index, true);
-    }
-
-    // Only the icon is emptied: the selection keeps the stone (an icon's own Clear would drop it).
-    private void ClearIcon(int index)
-    {
-        ItemIcon icon = m_materialIcons[index];
-        icon.SetItem(null, null, ItemIconType.Inventory);
-        icon.m_customCount = 0;
-        SetReleaseShown(index, false);
-    }
-
-    private void SetReleaseShown(int index, bool shown)
-    {
-        if (index < m_materialCloseButton.Length && m_materialCloseButton[index].IsActive != shown)
-        {
-            m_materialCloseButton[index].SetActive(shown);
-        }
-    }
-
     /// <summary>The icon's pieces leave the selection (its stone by guid), the icon empties, the rest is redrawn.</summary>
     public void OnClickReleaseMaterial(ItemIcon? icon)
     {
@@ -352,17 +284,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
         {
             return;
         }
-        ItemIcon.ClearSelection(icon.m_itemInst, false, icon.m_customCount);
-        int index = Array.IndexOf(m_materialIcons, icon);
-        if (index >= 0)
-        {
-            ClearIcon(index);
-        }
-        else
-        {
-            icon.SetItem(null, null, ItemIconType.Inventory);
-            icon.m_customCount = 0;
-        }
+        ReleaseMaterialIcon(icon, m_materialIcons, m_materialCloseButton, ItemIconType.Inventory);
         UpdateMaterials();
     }
 

@@ -298,7 +298,7 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
     public void UpdateMaterials()
     {
         m_expectedResult.Text = "";
-        UpdateMaterialIcons(CurrentIcons, CurrentCloseButtons, out int grade);
+        UpdateMaterialIcons(CurrentIcons, CurrentCloseButtons, ItemIconType.Equip, out int grade);
         if (grade == -1)
         {
             m_craftData = null;
@@ -313,94 +313,10 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
         UpdateIconSelection();
     }
 
-    /// <summary>
-    /// One slot per selected unit: slots of items no longer selected are emptied, then each pair
-    /// fills as many empty slots, in position order, as it has units not shown yet. The grade is
-    /// the last pair's, −1 with nothing selected.
-    /// </summary>
-    public static void UpdateMaterialIcons(ItemIcon[] icons, SceneObject[] closeButtons, out int grade)
-    {
-        ArgumentNullException.ThrowIfNull(icons);
-        ArgumentNullException.ThrowIfNull(closeButtons);
-        grade = -1;
-        for (int i = 0; i < icons.Length; i++)
-        {
-            if (icons[i].m_itemInst is ItemInstance shown && !ItemIcon.IsSelected(shown))
-            {
-                EmptySlot(icons, closeButtons, i);
-            }
-        }
-        List<(ItemInstance item, int count)> selection = ItemIcon.g_checkItemList;
-        for (int p = 0; p < selection.Count; p++)
-        {
-            ItemInstance item = selection[p].item;
-            if (item == null)
-            {
-                continue;
-            }
-            grade = RecordOf(item)?.Grade.value ?? 0;
-            int remain = ItemIcon.GetSelectIconCount(item);
-            foreach (ItemIcon icon in icons)
-            {
-                if (ReferenceEquals(icon.m_itemInst, item))
-                {
-                    remain -= icon.m_customCount;
-                }
-            }
-            for (int i = 0; i < icons.Length && remain > 0; i++)
-            {
-                if (icons[i].m_itemInst != null)
-                {
-                    continue;
-                }
-                icons[i].SetItem(item, null, ItemIconType.Equip);
-                icons[i].SetCountText(1);
-                icons[i].m_customCount = 1;
-                icons[i].SceneObject.SetActive(true);
-                SetShown(closeButtons, i, true);
-                remain--;
-            }
-        }
-    }
-
-    private static void EmptySlot(ItemIcon[] icons, SceneObject[] closeButtons, int i)
-    {
-        icons[i].SetItem(null, null, ItemIconType.Equip);
-        icons[i].m_customCount = 0;
-        if (icons[i].m_countLabel is Label count)
-        {
-            count.Text = "";
-        }
-        SetShown(closeButtons, i, false);
-    }
-
-    private static void SetShown(SceneObject[] objects, int i, bool shown)
-    {
-        if (i < objects.Length && objects[i].IsActive != shown)
-        {
-            objects[i].SetActive(shown);
-        }
-    }
-
     /// <summary>A slot's release: the units that slot stood for leave the selection, the slot empties.</summary>
     public void OnClickReleaseMaterial(ItemIcon icon)
     {
-        ArgumentNullException.ThrowIfNull(icon);
-        if (icon.m_itemInst is ItemInstance item)
-        {
-            ItemIcon.ClearSelection(item, false, icon.m_customCount);
-        }
-        ItemIcon[] icons = CurrentIcons;
-        int index = Array.IndexOf(icons, icon);
-        if (index >= 0)
-        {
-            EmptySlot(icons, CurrentCloseButtons, index);
-        }
-        else
-        {
-            icon.SetItem(null, null, ItemIconType.Equip);
-            icon.m_customCount = 0;
-        }
+        ReleaseMaterialIcon(icon, CurrentIcons, CurrentCloseButtons, ItemIconType.Equip);
         UpdateMaterials();
     }
 

@@ -12,17 +12,13 @@ namespace Game.Tests.Screens;
 public sealed class CraftUI_CraftItemInfoServerTests : IDisposable
 {
     private readonly CraftUI_CraftItemInfoHost m_host = new();
+    private readonly ScriptedZoneSession m_server;
 
-    public CraftUI_CraftItemInfoServerTests()
-    {
-        m_host.Services.ZoneClient = new ZoneClientAdapter();
-        m_host.Services.RZInput = RZInput.SessionView;
-        RZInput.InitUILock();
-    }
+    public CraftUI_CraftItemInfoServerTests() => m_server = new(m_host.Services, m_host.Net);
 
     public void Dispose()
     {
-        RZInput.InitUILock();
+        m_server.Dispose();
         m_host.Dispose();
     }
 
@@ -38,25 +34,12 @@ public sealed class CraftUI_CraftItemInfoServerTests : IDisposable
         m_host.Select("r_blade");
         panel.m_selectedMaterials[1] = blade;
 
-        PKS_CZ_ITEM_CRAFT? received = null;
-        using var game = ScriptedServer.Start(s =>
+        PKS_CZ_ITEM_CRAFT received = m_server.Request<PKS_CZ_ITEM_CRAFT>(() =>
         {
-            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
-            s.Answer<PKS_CZ_ITEM_CRAFT>(1, r =>
-            {
-                received = r;
-                return [new PKS_ZC_CRAFT_RESULT { success = success }, new PKS_ZC_CLOSE_WAITUI()];
-            });
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        m_host.Net.ConnectGame(game);
-        m_host.Net.PumpUntil(() => game.WaitingFor == "up", "the session");
-        panel.m_applyButton.OnClick!(panel.m_applyButton);
-        Assert.False(panel.m_applyButton.IsEnabled);
-        game.Release("up");
-        m_host.Net.RunToEnd(game);
+            panel.m_applyButton.OnClick!(panel.m_applyButton);
+            Assert.False(panel.m_applyButton.IsEnabled);
+        }, new PKS_ZC_CRAFT_RESULT { success = success }, new PKS_ZC_CLOSE_WAITUI());
 
-        Assert.NotNull(received);
         Assert.Equal((2, 1, 16), (received.craftDataID, received.craftCount, received.itemTuningResult));
         Assert.Equal([blade.m_guid, herbs.m_guid], received.materialGUID!);
         Assert.Empty(received.materialCounts!);

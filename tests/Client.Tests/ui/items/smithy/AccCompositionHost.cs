@@ -1,5 +1,4 @@
 using Game.Common;
-using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Screens;
 using Game.Session;
@@ -13,7 +12,7 @@ namespace Game.Tests.Screens;
 /// grade colours: the real language table, an account with one character, the sends and locks
 /// recorded, toasts through the toast slot; the panel is the one the smithy's template builds.
 /// </summary>
-internal sealed class AccCompositionHost : IDisposable
+internal sealed class AccCompositionHost : SmithyPanelHost<AccComposition>
 {
     public const ulong Cid = 910021;
 
@@ -55,20 +54,9 @@ internal sealed class AccCompositionHost : IDisposable
         </DERureve>
         """;
 
-    private readonly SwappedTables m_tables = new();
-
-    public readonly UiHost Ui = new();
-    public readonly NetTestHost Net;
-    public readonly AccountTables Account;
-    public readonly CharacterInstance Character;
-    public readonly Recording<IZoneClient> Session;
-    public readonly Recording<IRZInput> Locks;
-
     public AccCompositionHost()
+        : base(ItemUtil.ItemTuningType.AccComposition, tabs: true)
     {
-        Net = new NetTestHost(client: Ui.Services);
-        m_tables.Swap(Lang.GroupName, new LangTable());
-        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         m_tables.Swap("ItemAttribute", new ItemAttributeTable());
         m_tables.Swap("UniqueAttribute", new UniqueAttributeTable());
         m_tables.Swap("ItemTextColor", new ItemTextColorTable());
@@ -77,55 +65,20 @@ internal sealed class AccCompositionHost : IDisposable
         SwappedTables.Load(Colours);
         Account = new AccountTables(maxInventoryCount: 60, items: Items);
         Character = Account.Character(Cid);
-        (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
-        (Services.RZInput, Locks) = Recording<IRZInput>.Make();
         ParliamentUtil.SetTaxRate(ParliamentUtil.s_defaultTaxRate);
         Seam.Clear();
-    }
-
-    public ClientServices Services => Ui.Services;
-
-    public SmithyUI Smithy => SmithyUI.Inst!;
-
-    /// <summary>The panel in the smithy, found under the window whether it shows or not.</summary>
-    public AccComposition Panel => Smithy.SceneObject.GetComponentInChildren<AccComposition>(true)!;
-
-    public ItemInstance Add(string name) => Account.Add(name);
-
-    /// <summary>Opens the smithy on the composition tab with the item (worn: the character's guid goes with it).</summary>
-    public void OpenOnPanel(ItemInstance? item, bool worn = false)
-    {
-        Smithy.Init(Character, item, worn, ItemUtil.ItemTuningType.AccComposition, true);
-        Assert.Same(Panel, SmithyUIChild.current);
     }
 
     /// <summary>Puts the item and materials into the smithy's slots as its slot setters leave them.</summary>
     public void Slots(ItemInstance? item, ItemInstance? mat = null, ItemInstance? second = null, ulong cid = 0)
     {
-        Smithy.m_itemInst = item;
-        Smithy.m_materialInst = mat;
+        base.Slots(item, mat);
         Smithy.m_secondaryMaterialInst = second;
         Smithy.m_cid = cid;
     }
 
-    public List<string> Toasts => Seam.Calls.Where(c => c.StartsWith("SysMsg.Show(", StringComparison.Ordinal)).ToList();
+    /// <summary>The toasts shown, as the toast slot heard them.</summary>
+    public override List<string> Toasts => Seam.Calls.Where(c => c.StartsWith("SysMsg.Show(", StringComparison.Ordinal)).ToList();
 
-    public static string Toast(string key, params string[] args) => "SysMsg.Show(" + Lang.Get(key, args) + ")";
-
-    public List<object> Sent => Session.Calls.Where(c => c.Name == nameof(IZoneClient.SendPacket)).Select(c => c.Args[0]!).ToList();
-
-    public List<(string Name, float Seconds, bool Indicator)> Applied =>
-        Locks.Calls.Where(c => c.Name == nameof(IRZInput.ApplyUILock)).Select(c => ((string)c.Args[0]!, (float)c.Args[1]!, (bool)c.Args[2]!)).ToList();
-
-    public void Gold(long amount) => Account.Data.account!.Set("Gold", amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    public void Dispose()
-    {
-        ItemIcon.EndSelection();
-        ParliamentUtil.SetTaxRate(ParliamentUtil.s_defaultTaxRate);
-        Account.Dispose();
-        m_tables.Dispose();
-        Net.Dispose();
-        Ui.Dispose();
-    }
+    public static new string Toast(string key, params string[] args) => "SysMsg.Show(" + Lang.Get(key, args) + ")";
 }

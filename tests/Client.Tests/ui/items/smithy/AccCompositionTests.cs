@@ -314,17 +314,13 @@ public sealed class AccCompositionTests : IDisposable
 public sealed class AccCompositionServerTests : IDisposable
 {
     private readonly AccCompositionHost m_host = new();
+    private readonly ScriptedZoneSession m_server;
 
-    public AccCompositionServerTests()
-    {
-        m_host.Services.ZoneClient = new ZoneClientAdapter();
-        m_host.Services.RZInput = RZInput.SessionView;
-        RZInput.InitUILock();
-    }
+    public AccCompositionServerTests() => m_server = new(m_host.Services, m_host.Net);
 
     public void Dispose()
     {
-        RZInput.InitUILock();
+        m_server.Dispose();
         m_host.Dispose();
     }
 
@@ -336,27 +332,14 @@ public sealed class AccCompositionServerTests : IDisposable
         m_host.Slots(band, a, b, AccCompositionHost.Cid);
         AccComposition panel = m_host.Panel;
 
-        PKS_CZ_ACC_COMPOSITION? received = null;
-        using var game = ScriptedServer.Start(s =>
+        PKS_CZ_ACC_COMPOSITION received = m_server.Request<PKS_CZ_ACC_COMPOSITION>(() =>
         {
-            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
-            s.Answer<PKS_CZ_ACC_COMPOSITION>(1, r =>
-            {
-                received = r;
-                return [new PKS_ZC_CLOSE_WAITUI()];
-            });
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        m_host.Net.ConnectGame(game);
-        m_host.Net.PumpUntil(() => game.WaitingFor == "up", "the session");
-        Assert.True(panel.CanBeTuning());
-        panel.ProcesseClickOk();
-        Assert.True(RZInput.m_uiLock.TryGetValue("PKS_ZC_CLOSE_WAITUI", out float expiry));
-        Assert.Equal(RZTime.Get() + 3f, expiry, 3);
-        game.Release("up");
-        m_host.Net.RunToEnd(game);
+            Assert.True(panel.CanBeTuning());
+            panel.ProcesseClickOk();
+            Assert.True(RZInput.m_uiLock.TryGetValue("PKS_ZC_CLOSE_WAITUI", out float expiry));
+            Assert.Equal(RZTime.Get() + 3f, expiry, 3);
+        }, new PKS_ZC_CLOSE_WAITUI());
 
-        Assert.NotNull(received);
         Assert.Equal((AccCompositionHost.Cid, band.m_guid, a.m_guid, b.m_guid), (received.cid, received.itemID, received.matID_1, received.matID_2));
         Assert.Empty(RZInput.m_uiLock);
     }
@@ -376,7 +359,7 @@ public sealed class AccCompositionInSmithyTests : IDisposable
         ItemInstance band = m_host.Add("acc_band"), locked = m_host.Add("acc_band");
         locked.Lock.Set(1);
         ItemInstance a = m_host.Add("acc_band"), b = m_host.Add("acc_band"), c = m_host.Add("acc_band");
-        m_host.OpenOnPanel(band);
+        m_host.Open(band);
         ItemSelectionArea area = m_host.Services.Area<ItemSelectionArea>();
         Assert.Equal(("OnSelect_Material", "Check_Material"), (area.CallBackFunc?.Name, area.CheckCallBackFunc?.Name));
 
@@ -393,7 +376,7 @@ public sealed class AccCompositionInSmithyTests : IDisposable
     [Fact]
     public void Activation_drops_an_item_the_panel_may_not_compose_and_the_character_with_it()
     {
-        m_host.OpenOnPanel(m_host.Add("acc_band_sub"), worn: true);
+        m_host.Open(m_host.Add("acc_band_sub"), equipped: true);
 
         Assert.Equal(((ItemInstance?)null, 0UL), (m_host.Smithy.m_itemInst, m_host.Smithy.m_cid));
         Assert.Equal([false, false, false], m_host.Panel.m_materialCloseButton.Select(o => o.IsActive));
@@ -405,7 +388,7 @@ public sealed class AccCompositionInSmithyTests : IDisposable
     public void The_release_button_of_one_material_keeps_the_other_and_its_selection()
     {
         ItemInstance band = m_host.Add("acc_band"), a = m_host.Add("acc_band"), b = m_host.Add("acc_band");
-        m_host.OpenOnPanel(band);
+        m_host.Open(band);
         ItemIcon.CheckAndSelectIcon(a);
         ItemIcon.CheckAndSelectIcon(b);
         Assert.Equal([true, true, true], m_host.Panel.m_materialCloseButton.Select(o => o.IsActive));
@@ -426,7 +409,7 @@ public sealed class AccCompositionInSmithyTests : IDisposable
     public void Each_slot_and_release_button_of_the_panel_reaches_the_smithys_handler(int slot)
     {
         ItemInstance band = m_host.Add("acc_band"), a = m_host.Add("acc_band"), b = m_host.Add("acc_band");
-        m_host.OpenOnPanel(band);
+        m_host.Open(band);
         ItemIcon.CheckAndSelectIcon(a);
         ItemIcon.CheckAndSelectIcon(b);
         ItemInstance[] held = [band, a, b];
@@ -447,7 +430,7 @@ public sealed class AccCompositionInSmithyTests : IDisposable
     {
         ItemInstance band = m_host.Add("acc_band"), a = m_host.Add("acc_band"), b = m_host.Add("acc_band");
         m_host.Gold(1_000_000);
-        m_host.OpenOnPanel(band, worn: true);
+        m_host.Open(band, equipped: true);
         ItemIcon.CheckAndSelectIcon(a);
         ItemIcon.CheckAndSelectIcon(b);
 

@@ -47,7 +47,7 @@ public sealed class AccExtractionTests : IDisposable
     public void A_tab_switched_on_sets_the_mode_a_tab_switched_off_is_ignored_and_the_mode_outlives_the_window()
     {
         Assert.Equal(Mode.Promotion, AccExtraction.m_currentMode);
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         panel.OnActivate();
         Assert.Equal((true, false, false), (panel.m_promotionTab.Value, panel.m_normalTab.Value, panel.m_reinforceTab.Value));
 
@@ -68,7 +68,7 @@ public sealed class AccExtractionTests : IDisposable
 
         SmithyUI.DestroyUI();
         m_host.Ui.Frames();
-        AccExtraction reopened = m_host.Panel();
+        AccExtraction reopened = m_host.LivePanel();
         Assert.NotSame(panel, reopened);
         reopened.OnActivate();
         Assert.Equal(Mode.Normal, AccExtraction.m_currentMode);
@@ -80,7 +80,7 @@ public sealed class AccExtractionTests : IDisposable
     [Fact]
     public void An_item_the_mode_refuses_stays_in_the_slot_and_each_OK_shows_the_refusal_and_sends_nothing()
     {
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         ItemInstance plain = m_host.Ring("ring_silver");
         // Put in by the tooltip before any OK: accepted silently.
         Assert.False(panel.showMsg);
@@ -94,7 +94,7 @@ public sealed class AccExtractionTests : IDisposable
         string refusal = "Only a promoted accessory can be extracted this way.";
         Assert.Equal([refusal, refusal], m_host.Toasts);
         Assert.Empty(m_host.Sent);
-        Assert.Same(plain, m_host.Window.m_itemInst);
+        Assert.Same(plain, m_host.Smithy.m_itemInst);
         Assert.False(panel.showMsg);
         Assert.False(panel.Check_ItemCondition(null));
     }
@@ -102,7 +102,7 @@ public sealed class AccExtractionTests : IDisposable
     [Fact]
     public void A_worn_accessory_is_refused_when_picked()
     {
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         ItemInstance worn = Manager.GetTable<ItemTable>()!.CreateInstance("ring_silver_p")!;
         worn.SetGuid(9_000_001);
         m_host.Character.m_equips[(int)EquipPartEnum.Ring] = worn;
@@ -120,7 +120,7 @@ public sealed class AccExtractionTests : IDisposable
     [InlineData("ring_silver_p", "scroll_extract_promotion", false, null)]
     public void A_scroll_must_be_the_modes_and_unlocked(string? item, string scroll, bool locked, string? refusal)
     {
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         m_host.Slots(item == null ? null : m_host.Ring(item), null);
         ItemInstance material = m_host.Add(scroll, 3);
         material.Lock.Set(locked ? 1 : 0);
@@ -133,7 +133,7 @@ public sealed class AccExtractionTests : IDisposable
     [Fact]
     public void One_scroll_fewer_than_the_row_asks_is_refused()
     {
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         m_host.Slots(m_host.Ring("ring_silver_p"), Scroll(Mode.Promotion, 1));
 
         Assert.False(panel.CanBeTuning());
@@ -148,9 +148,9 @@ public sealed class AccExtractionTests : IDisposable
     public void The_gold_check_takes_the_taxed_price(long gold, bool accepted)
     {
         ParliamentUtil.SetTaxRate(0.1);
-        m_host.Gold = gold;
+        m_host.Gold(gold);
         AccExtraction.m_currentMode = Mode.Reinforce;
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         m_host.Slots(m_host.Ring("ring_silver", 3), Scroll(Mode.Reinforce, 3));
 
         Assert.Equal(accepted, panel.CanBeTuning());
@@ -169,7 +169,7 @@ public sealed class AccExtractionTests : IDisposable
     {
         ParliamentUtil.SetTaxRate(0.1);
         AccExtraction.m_currentMode = mode;
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         ItemInstance ring = m_host.Ring(item, reinforce);
         m_host.Slots(ring, null);
 
@@ -190,7 +190,7 @@ public sealed class AccExtractionTests : IDisposable
     public void A_row_of_several_results_shows_their_count()
     {
         AccExtraction.m_currentMode = Mode.Normal;
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         m_host.Slots(m_host.Ring("ring_silver"), null);
 
         panel.UpdateUI();
@@ -201,7 +201,7 @@ public sealed class AccExtractionTests : IDisposable
     [Fact]
     public void Without_an_item_or_a_row_the_preview_asks_for_items_and_OK_refuses_silently()
     {
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         panel.UpdateUI();
         string ask = "Choose an accessory and an extraction scroll.";
         Assert.Equal((ask, "", "", "0"), (panel.m_resultDesc.Text, panel.m_consumeCount.Text, panel.m_consumeCountAndMatName.Text, panel.m_consumeGold.Text));
@@ -224,7 +224,7 @@ public sealed class AccExtractionTests : IDisposable
     [Fact]
     public void The_selection_asks_for_one_accessory_in_All_then_for_scrolls_in_ETC_then_for_nothing()
     {
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         InventoryItems page = InventoryItemsUI.Inst!.m_items;
         InventoryItemsUI.Inst.SceneObject.SetActive(true);
         m_host.Ui.Frames();
@@ -251,7 +251,7 @@ public sealed class AccExtractionTests : IDisposable
     [Fact]
     public void While_picking_the_slot_item_hides_and_a_locked_scroll_is_greyed()
     {
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         ItemInstance ring = m_host.Ring("ring_silver_p");
         ItemInstance other = m_host.Ring("ring_silver_p");
         ItemInstance locked = Scroll(Mode.Promotion, 2);
@@ -282,7 +282,7 @@ public sealed class AccExtractionTests : IDisposable
     [Fact]
     public void A_tap_on_a_slot_shows_its_item_in_the_smithy_tooltip_and_leaves_the_selection()
     {
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         m_host.Ui.Frames();
         ItemInstance ring = m_host.Ring("ring_silver_p");
         m_host.Slots(ring, null);
@@ -310,11 +310,11 @@ public sealed class AccExtractionTests : IDisposable
         m_host.Services.RZInput = RZInput.SessionView;
         RZInput.InitUILock();
         AccExtraction.m_currentMode = mode;
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         ItemInstance ring = m_host.Ring(item, reinforce);
         ItemInstance scroll = Scroll(mode, scrolls);
         m_host.Slots(ring, scroll);
-        m_host.Window.m_cid = AccExtractionHost.CharacterGuid;
+        m_host.Smithy.m_cid = AccExtractionHost.CharacterGuid;
         ItemIcon.g_checkItemList.Add((scroll, scrolls));
         ItemIcon.g_checkItemGUIDs.Add(scroll.m_guid);
 
@@ -342,7 +342,7 @@ public sealed class AccExtractionTests : IDisposable
     [Fact]
     public void The_request_locks_input_for_three_seconds_with_the_indicator()
     {
-        AccExtraction panel = m_host.Panel();
+        AccExtraction panel = m_host.LivePanel();
         m_host.Slots(m_host.Ring("ring_silver_p"), Scroll(Mode.Promotion, 2));
 
         panel.SendPacket();
@@ -384,7 +384,7 @@ public sealed class AccExtractionRoomTests
     {
         using var host = new AccExtractionHost(maxInventoryCount: slots);
         AccExtraction.m_currentMode = Mode.Reinforce;
-        AccExtraction panel = host.Panel();
+        AccExtraction panel = host.LivePanel();
         // Two stacks held; three rings result, two of them need slots of their own.
         host.Slots(host.Ring("ring_silver", 3), host.Add("scroll_extract_reinforce", 3));
 

@@ -23,7 +23,7 @@ public sealed class AccExtractionWindowTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private SmithyUI Window => m_host.Window;
+    private SmithyUI Window => m_host.Smithy;
 
     /// <summary>The name of the changed callback the running selection calls on its owner.</summary>
     private static string? CallBack => ClientServices.Current.Area<ItemSelectionArea>().CallBackFunc?.Name;

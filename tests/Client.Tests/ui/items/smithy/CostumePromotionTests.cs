@@ -22,7 +22,7 @@ public sealed class CostumePromotionTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private SmithyUI Window => m_host.Window;
+    private SmithyUI Window => m_host.Smithy;
 
     private static ItemSelectionArea Selection => ClientServices.Current.Area<ItemSelectionArea>();
 
@@ -241,7 +241,7 @@ public sealed class CostumePromotionTests : IDisposable
                 break;
             case "gold short":
                 h.Slots(tunic, copy);
-                h.Gold = CostumePromotionHost.Price - 1;
+                h.Gold(CostumePromotionHost.Price - 1);
                 expected = Lang.Get("NotEnough{Money}", Lang.Get("Gold"));
                 break;
             case "inventory full":
@@ -250,7 +250,7 @@ public sealed class CostumePromotionTests : IDisposable
                 break;
         }
 
-        h.Window.OnClickOK();
+        h.Smithy.OnClickOK();
 
         Assert.Equal(expected == null ? [] : [expected], h.Toasts);
         Assert.Empty(h.Sent);

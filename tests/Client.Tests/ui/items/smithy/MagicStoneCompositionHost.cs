@@ -12,7 +12,7 @@ namespace Game.Tests.Screens;
 /// language table, an account with one character, the sends and locks recorded, toasts through
 /// the chat (where every toast also goes). The stones weigh nothing and are not market-tradable, so OK asks no question.
 /// </summary>
-internal sealed class MagicStoneCompositionHost : IDisposable
+internal sealed class MagicStoneCompositionHost : SmithyPanelHost<MagicStoneComposition>
 {
     public const ulong Cid = 910051;
 
@@ -35,78 +35,22 @@ internal sealed class MagicStoneCompositionHost : IDisposable
         </DERureve>
         """;
 
-    private readonly SwappedTables m_tables = new();
-
-    public readonly UiHost Ui = new();
-    public readonly NetTestHost Net;
-    public readonly AccountTables Account;
-    public readonly CharacterInstance Character;
-    public readonly Recording<IZoneClient> Session;
-    public readonly Recording<IRZInput> Locks;
-    public readonly Recording<IChatUI> Chat;
-
     public MagicStoneCompositionHost(int maxInventoryCount = 60, string moreItems = "")
+        : base(ItemUtil.ItemTuningType.MagicStoneComposition, tabs: false)
     {
-        Net = new NetTestHost(client: Ui.Services);
-        m_tables.Swap(Lang.GroupName, new LangTable());
-        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         m_tables.Swap("Craft", new CraftTable());
         SwappedTables.Load(Recipes);
         Account = new AccountTables(maxInventoryCount: maxInventoryCount, items: Items + moreItems);
         Character = Account.Character(Cid);
-        (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
-        (Services.RZInput, Locks) = Recording<IRZInput>.Make();
-        (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
         Services.SmithyUI = SmithyUI.SessionView;
         Gold(100_000);
         Seam.Clear();
     }
 
-    public ClientServices Services => Ui.Services;
-
-    public SmithyUI Smithy => SmithyUI.Inst!;
-
-    /// <summary>The panel in the smithy, found under the window whether it shows or not.</summary>
-    public MagicStoneComposition Panel => Smithy.SceneObject.GetComponentInChildren<MagicStoneComposition>(true)!;
-
-    public ItemInstance Add(string name, int count = 1) => Account.Add(name, count);
-
-    /// <summary>Opens the smithy on the tab-less stone panel, with the item in the slot as the tooltip hands it over.</summary>
-    public MagicStoneComposition Open(ItemInstance? item = null)
-    {
-        Smithy.Init(Character, item, false, ItemUtil.ItemTuningType.MagicStoneComposition, false);
-        Assert.Same(Panel, SmithyUIChild.current);
-        return Panel;
-    }
-
-    /// <summary>Taps the stone in the inventory <paramref name="times"/> times.</summary>
-    public static void Tap(ItemInstance stone, int times = 1)
-    {
-        for (int i = 0; i < times; i++)
-        {
-            ItemIcon.CheckAndSelectIcon(stone);
-        }
-    }
-
     /// <summary>The toasts shown, each as the notice line every toast also leaves in the chat.</summary>
-    public List<string> Toasts => [.. Chat.Calls.Where(c => c.Name == nameof(IChatUI.AddChat) && (int)c.Args[0]! == IChatUI.ChatTypeNotice).Select(c => (string)c.Args[1]!)];
+    public override List<string> Toasts => [.. Chat.Calls.Where(c => c.Name == nameof(IChatUI.AddChat) && (int)c.Args[0]! == IChatUI.ChatTypeNotice).Select(c => (string)c.Args[1]!)];
 
     public void ClearToasts() => Chat.Calls.Clear();
 
-    public static string Toast(string key, params string[] args) => Lang.Get(key, args);
-
-    public List<object> Sent => Session.Calls.Where(c => c.Name == nameof(IZoneClient.SendPacket)).Select(c => c.Args[0]!).ToList();
-
     public List<(ItemInstance item, int count)> Selection => [.. ItemIcon.g_checkItemList];
-
-    public void Gold(long amount) => Account.Data.account!.Set("Gold", amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    public void Dispose()
-    {
-        ItemIcon.EndSelection();
-        Account.Dispose();
-        m_tables.Dispose();
-        Net.Dispose();
-        Ui.Dispose();
-    }
 }

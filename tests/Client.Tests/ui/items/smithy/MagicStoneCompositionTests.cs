@@ -395,17 +395,13 @@ public sealed class MagicStoneCompositionSearchTests
 public sealed class MagicStoneCompositionServerTests : IDisposable
 {
     private readonly MagicStoneCompositionHost m_host = new();
+    private readonly ScriptedZoneSession m_server;
 
-    public MagicStoneCompositionServerTests()
-    {
-        m_host.Services.ZoneClient = new ZoneClientAdapter();
-        m_host.Services.RZInput = RZInput.SessionView;
-        RZInput.InitUILock();
-    }
+    public MagicStoneCompositionServerTests() => m_server = new(m_host.Services, m_host.Net);
 
     public void Dispose()
     {
-        RZInput.InitUILock();
+        m_server.Dispose();
         m_host.Dispose();
     }
 
@@ -417,28 +413,14 @@ public sealed class MagicStoneCompositionServerTests : IDisposable
         MagicStoneCompositionHost.Tap(two, 2);
         MagicStoneCompositionHost.Tap(one);
 
-        PKS_CZ_ITEM_CRAFT? received = null;
-        using var game = ScriptedServer.Start(s =>
+        PKS_CZ_ITEM_CRAFT received = m_server.Request<PKS_CZ_ITEM_CRAFT>(() =>
         {
-            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
-            s.Answer<PKS_CZ_ITEM_CRAFT>(1, r =>
-            {
-                received = r;
-                return [new PKS_ZC_ITEM_TUNING_RESULT { success = true, tuningType = (int)ItemUtil.ItemTuningType.MagicStoneComposition, resultItemID = 99 }, new PKS_ZC_CLOSE_WAITUI()];
-            });
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        m_host.Net.ConnectGame(game);
-        m_host.Net.PumpUntil(() => game.WaitingFor == "up", "the session");
+            m_host.Smithy.OnClickOK();
+            Assert.True(RZInput.m_uiLock.ContainsKey("PKS_ZC_CLOSE_WAITUI"));
+            Assert.Equal([(two, 2), (one, 1)], m_host.Selection);
+            m_host.Smithy.m_labelItemName.Text = "before the result";
+        }, new PKS_ZC_ITEM_TUNING_RESULT { success = true, tuningType = (int)ItemUtil.ItemTuningType.MagicStoneComposition, resultItemID = 99 }, new PKS_ZC_CLOSE_WAITUI());
 
-        m_host.Smithy.OnClickOK();
-        Assert.True(RZInput.m_uiLock.ContainsKey("PKS_ZC_CLOSE_WAITUI"));
-        Assert.Equal([(two, 2), (one, 1)], m_host.Selection);
-        m_host.Smithy.m_labelItemName.Text = "before the result";
-        game.Release("up");
-        m_host.Net.RunToEnd(game);
-
-        Assert.NotNull(received);
         Assert.Equal((22, 1, false, 11), (received.craftDataID, received.craftCount, received.onlyTradable, received.itemTuningResult));
         Assert.Equal([two.m_guid, one.m_guid], received.materialGUID!);
         Assert.Equal([2, 1], received.materialCounts!);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Common;
 using Game.Rules;
 using Game.Screens;
@@ -14,7 +13,7 @@ namespace Game.Tests.Screens;
 /// read from the seam. The scroll's grade is the test's choice, since only one record is the
 /// option scroll.
 /// </summary>
-internal sealed class OptionScrollCompositionHost : IDisposable
+internal sealed class OptionScrollCompositionHost : SmithyPanelHost<OptionScrollComposition>
 {
     public const ulong Cid = 910031;
     public const int SameRecipe = 20, UpgradeRecipe = 21, OtherRecipe = 19;
@@ -37,22 +36,11 @@ internal sealed class OptionScrollCompositionHost : IDisposable
         </DERureve>
         """;
 
-    private readonly SwappedTables m_tables = new();
-
-    public readonly UiHost Ui = new();
-    public readonly NetTestHost Net;
-    public readonly AccountTables Account;
-    public readonly CharacterInstance Character;
-    public readonly Recording<IZoneClient> Session;
-    public readonly Recording<IRZInput> Locks;
-    public readonly Recording<IChatUI> Chat;
     private int m_chatSeen;
 
     public OptionScrollCompositionHost(int scrollGrade = 4, int maxInventoryCount = 60)
+        : base(ItemUtil.ItemTuningType.OptionScrollComposition, tabs: false)
     {
-        Net = new NetTestHost(client: Ui.Services);
-        m_tables.Swap(Lang.GroupName, new LangTable());
-        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         Account = new AccountTables(maxInventoryCount: maxInventoryCount, items: Items(scrollGrade));
         m_tables.Swap("Craft", new CraftTable());
         SwappedTables.Load(Recipes);
@@ -60,18 +48,9 @@ internal sealed class OptionScrollCompositionHost : IDisposable
         Character = Account.Character(Cid);
         Services.SmithyUI = SmithyUI.SessionView;
         Services.DetailItemsUI = DetailItemsUI.SessionView;
-        (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
-        (Services.RZInput, Locks) = Recording<IRZInput>.Make();
-        (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
         Gold(1_000_000);
         Clear();
     }
-
-    public ClientServices Services => Ui.Services;
-
-    public SmithyUI Smithy => SmithyUI.Inst!;
-
-    public OptionScrollComposition Panel => Smithy.SceneObject.GetComponentInChildren<OptionScrollComposition>(true)!;
 
     public static CraftRZData Recipe(int id) => (CraftRZData)Manager.GetTable<CraftTable>()!.Get(id)!;
 
@@ -83,30 +62,13 @@ internal sealed class OptionScrollCompositionHost : IDisposable
         return item;
     }
 
-    /// <summary>Opens the smithy on the panel, without tabs, as the tooltip and the crafting window do.</summary>
-    public OptionScrollComposition Open(ItemInstance? item = null)
-    {
-        Smithy.Init(Character, item, false, ItemUtil.ItemTuningType.OptionScrollComposition, false);
-        Assert.Same(Panel, SmithyUIChild.current);
-        Clear();
-        return Panel;
-    }
-
-    /// <summary>Taps the item's inventory icon <paramref name="times"/> times (each tap is one unit).</summary>
-    public static void Tap(ItemInstance item, int times = 1)
-    {
-        for (int i = 0; i < times; i++)
-        {
-            ItemIcon.CheckAndSelectIcon(item);
-        }
-    }
+    /// <summary>Opened on the panel without tabs, as the tooltip and the crafting window do, the toasts so far are forgotten.</summary>
+    protected override void Opened() => Clear();
 
     public static List<(ulong guid, int count)> Selection() => ItemIcon.g_checkItemList.Select(p => (p.item.m_guid, ItemIcon.GetSelectIconCount(p.item))).ToList();
 
     /// <summary>The toasts since the last <see cref="Clear"/>, read where every toast also goes: the chat's notices.</summary>
-    public List<string> Toasts => Chat.Calls.Skip(m_chatSeen).Where(c => c.Name == nameof(IChatUI.AddChat)).Select(c => (string)c.Args[1]!).ToList();
-
-    public static string Toast(string key, params string[] args) => Lang.Get(key, args);
+    public override List<string> Toasts => Chat.Calls.Skip(m_chatSeen).Where(c => c.Name == nameof(IChatUI.AddChat)).Select(c => (string)c.Args[1]!).ToList();
 
     /// <summary>Forgets the seam's calls and the toasts so far.</summary>
     public void Clear()
@@ -115,18 +77,6 @@ internal sealed class OptionScrollCompositionHost : IDisposable
         m_chatSeen = Chat.Calls.Count;
     }
 
-    public List<object> Sent => Session.Calls.Where(c => c.Name == nameof(IZoneClient.SendPacket)).Select(c => c.Args[0]!).ToList();
-
-    public void Gold(long amount) => Account.Data.account!.Set("Gold", amount.ToString(CultureInfo.InvariantCulture));
-
-    public void Dispose()
-    {
-        ItemIcon.EndSelection();
-        Account.Dispose();
-        m_tables.Dispose();
-        // The recipe indexes are shared: rebuilt over the tables put back, or emptied without one.
-        (Manager.GetTable<CraftTable>() ?? new CraftTable()).PreCalculate();
-        Net.Dispose();
-        Ui.Dispose();
-    }
+    // The recipe indexes are shared: rebuilt over the tables put back, or emptied without one.
+    protected override void Restore() => (Manager.GetTable<CraftTable>() ?? new CraftTable()).PreCalculate();
 }

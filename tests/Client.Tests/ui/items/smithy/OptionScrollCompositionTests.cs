@@ -403,17 +403,13 @@ public sealed class OptionScrollCompositionAutoTests : IDisposable
 public sealed class OptionScrollCompositionServerTests : IDisposable
 {
     private readonly H m_host = new();
+    private readonly ScriptedZoneSession m_server;
 
-    public OptionScrollCompositionServerTests()
-    {
-        m_host.Services.ZoneClient = new Game.Startup.ZoneClientAdapter();
-        m_host.Services.RZInput = Game.World.RZInput.SessionView;
-        Game.World.RZInput.InitUILock();
-    }
+    public OptionScrollCompositionServerTests() => m_server = new(m_host.Services, m_host.Net);
 
     public void Dispose()
     {
-        Game.World.RZInput.InitUILock();
+        m_server.Dispose();
         m_host.Dispose();
     }
 
@@ -428,26 +424,13 @@ public sealed class OptionScrollCompositionServerTests : IDisposable
         H.Tap(a, 2);
         H.Tap(b);
 
-        PKS_CZ_ITEM_CRAFT? received = null;
-        using var game = ScriptedServer.Start(s =>
+        PKS_CZ_ITEM_CRAFT received = m_server.Request<PKS_CZ_ITEM_CRAFT>(() =>
         {
-            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
-            s.Answer<PKS_CZ_ITEM_CRAFT>(1, r =>
-            {
-                received = r;
-                return [new PKS_ZC_CLOSE_WAITUI()];
-            });
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        m_host.Net.ConnectGame(game);
-        m_host.Net.PumpUntil(() => game.WaitingFor == "up", "the session");
-        Assert.True(panel.CanBeTuning());
-        m_host.Smithy.ProcesseClickOk();
-        Assert.True(Game.World.RZInput.m_uiLock.ContainsKey("PKS_ZC_CLOSE_WAITUI"));
-        game.Release("up");
-        m_host.Net.RunToEnd(game);
+            Assert.True(panel.CanBeTuning());
+            m_host.Smithy.ProcesseClickOk();
+            Assert.True(Game.World.RZInput.m_uiLock.ContainsKey("PKS_ZC_CLOSE_WAITUI"));
+        }, new PKS_ZC_CLOSE_WAITUI());
 
-        Assert.NotNull(received);
         Assert.Equal((H.SameRecipe, 1, 13, tradableOnly), (received.craftDataID, received.craftCount, received.itemTuningResult, received.onlyTradable));
         Assert.Equal([a.m_guid, b.m_guid], received.materialGUID!);
         Assert.Equal([2, 1], received.materialCounts!);
