@@ -93,10 +93,10 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     public static MagicStoneComposition? inst { get => Area.Inst; set => Area.Inst = value; }
 
     /// <summary>While false (inside the automatic search), the panel's own refusals are remembered instead of shown.</summary>
-    public static bool s_showMsg { get => Area.ShowMsg; set => Area.ShowMsg = value; }
+    public static bool s_showMsg { get => Area.Refusals.ShowMsg; set => Area.Refusals.ShowMsg = value; }
 
     /// <summary>The last refusal remembered while <see cref="s_showMsg"/> was false.</summary>
-    public static string s_lastMsg { get => Area.LastMsg; set => Area.LastMsg = value; }
+    public static string s_lastMsg { get => Area.Refusals.LastMsg; set => Area.Refusals.LastMsg = value; }
 
     private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
 
@@ -351,7 +351,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
                     break;
                 }
                 anySelected |= selected > 0;
-                if (CheckQuietly())
+                if (Area.Refusals.Quietly(CanBeTuning))
                 {
                     return true;
                 }
@@ -367,25 +367,8 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
                 }
             }
         }
-        if (showMsg && s_lastMsg.Length > 0)
-        {
-            SysMsg.Show(s_lastMsg);
-        }
+        Area.Refusals.ShowLast(showMsg);
         return false;
-    }
-
-    // The check with the panel's own refusals remembered, never left switched off.
-    private bool CheckQuietly()
-    {
-        s_showMsg = false;
-        try
-        {
-            return CanBeTuning();
-        }
-        finally
-        {
-            s_showMsg = true;
-        }
     }
 
     // The first untried stone of the grade the selection may take; a stack whose every piece is
@@ -410,17 +393,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     // ---- the request ----
 
     /// <summary>Reports a refusal: a toast while messages are shown, else remembered for the automatic search.</summary>
-    private static void Report(string key)
-    {
-        if (s_showMsg)
-        {
-            SysMsg.Show(key);
-        }
-        else
-        {
-            s_lastMsg = key;
-        }
-    }
+    private static void Report(string key) => Area.Refusals.Report(key);
 
     public override bool CanBeTuning()
     {
@@ -511,6 +484,5 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
 public sealed class MagicStoneCompositionArea : IClientArea
 {
     public MagicStoneComposition? Inst;
-    public bool ShowMsg = true;
-    public string LastMsg = string.Empty;
+    public readonly CompositionRefusals Refusals = new();
 }

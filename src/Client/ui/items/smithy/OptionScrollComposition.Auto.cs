@@ -50,10 +50,7 @@ public sealed partial class OptionScrollComposition
             }
             result = ItemIcon.g_checkItemList.Count == 0 ? AutoSelect_Empty(items) : AutoSelect_Selected(items);
         }
-        if (showMsg && s_lastMsg.Length > 0)
-        {
-            SysMsg.Show(s_lastMsg);
-        }
+        Area.Refusals.ShowLast(showMsg);
         return result;
     }
 
@@ -111,13 +108,7 @@ public sealed partial class OptionScrollComposition
     private bool IsFull => ItemIcon.GetSelectIconCountAll() >= m_maxMaterialCount;
 
     /// <summary>The checks with their refusal kept in <see cref="s_lastMsg"/>, messages on again after.</summary>
-    private bool AskQuietly()
-    {
-        s_showMsg = false;
-        bool accepted = CanBeTuning();
-        s_showMsg = true;
-        return accepted;
-    }
+    private bool AskQuietly() => Area.Refusals.Quietly(CanBeTuning);
 
     /// <summary>One unit of the first item that may join (of the grade, or the record, when given) through the selection itself.</summary>
     private void SelectOne(List<ItemInstance> items, int grade, string? name)

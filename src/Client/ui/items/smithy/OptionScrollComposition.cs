@@ -60,10 +60,10 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
     public static OptionScrollComposition? inst { get => Area.Inst; set => Area.Inst = value; }
 
     /// <summary>While false (inside automatic selection only) refusals go to <see cref="s_lastMsg"/> instead of a toast.</summary>
-    public static bool s_showMsg { get => Area.ShowMsg; set => Area.ShowMsg = value; }
+    public static bool s_showMsg { get => Area.Refusals.ShowMsg; set => Area.Refusals.ShowMsg = value; }
 
     /// <summary>The last refusal kept while <see cref="s_showMsg"/> was false.</summary>
-    public static string s_lastMsg { get => Area.LastMsg; set => Area.LastMsg = value; }
+    public static string s_lastMsg { get => Area.Refusals.LastMsg; set => Area.Refusals.LastMsg = value; }
 
     public Label m_goldValue = null!;
     public Label m_expectedResult = null!;
@@ -322,17 +322,7 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
 
     // ---- eligibility and the request ----------------------------------------------------------
 
-    private static void Refuse(string key)
-    {
-        if (s_showMsg)
-        {
-            SysMsg.Show(key);
-        }
-        else
-        {
-            s_lastMsg = key;
-        }
-    }
+    private static void Refuse(string key) => Area.Refusals.Report(key);
 
     public override bool CanBeTuning()
     {
@@ -514,6 +504,5 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
 public sealed class OptionScrollArea : IClientArea
 {
     public OptionScrollComposition? Inst;
-    public bool ShowMsg = true;
-    public string LastMsg = "";
+    public readonly CompositionRefusals Refusals = new();
 }
