@@ -17,9 +17,10 @@ namespace Game.Tests.Startup;
 /// The program side of the warehouse's window test: <c>dotnet Client.Tests.dll --warehouse shot.png</c>
 /// opens a 1280 by 720 window over the demo tables and the atlases and font of the built packages,
 /// read from the client's data folder below <c>$XDG_DATA_HOME</c> as the inventory test does. The
-/// main menu shows as on the field; the game session connects to a scripted game server, which
-/// sends the warehouse's contents (two demo items) and the dialogue-UI packet that ends a keeper's
-/// dialogue with "WarehouseUI", as a player reaches the warehouse. Saved beside the last frame, in
+/// main menu shows as on the field; the game session connects to a scripted game server. The
+/// pointer opens the inventory from the main menu and presses its warehouse button, as a player
+/// does away from a keeper; the server answers the open request with the warehouse's contents (two
+/// demo items) and the dialogue-UI packet "WarehouseUI", as it does after a keeper's dialogue. Saved beside the last frame, in
 /// the files the inventory program writes: the screen boxes the test reads (each stored item's
 /// frame and picture, an empty slot, the count and fee labels, the warehouse's frame, the grid,
 /// the main menu's buttons), the pictures' atlas colours and the texts shown, and the error lines.
@@ -36,6 +37,7 @@ public static class WarehouseScreen
     public const ulong FirstItemGuid = 8201;
 
     private const string Saved = "saved";
+    private const string Connected = "connected";
 
     public static int Run(string shot)
     {
@@ -48,6 +50,9 @@ public static class WarehouseScreen
         services.WarehouseUI = WarehouseUI.SessionView;
         services.UIManager = UIManager.SessionView;
         services.RZWorld = Game.World.RZWorld.SessionView;
+        // The main menu reads the map it stands on; the warehouse button sends on the game session.
+        services.RZWorldMap = Game.World.RZWorld.MapView;
+        services.ZoneClient = new ZoneClientAdapter();
         var dialogs = new SessionDialogs();
         services.MsgBox = dialogs;
         services.SysMsg = dialogs;
@@ -74,6 +79,8 @@ public static class WarehouseScreen
         {
             using var game = ScriptedServer.Start(s => s
                 .Opening()
+                .WaitFor(Connected)
+                .Expect<PKS_CZ_OPEN_WAREHOUSE>()
                 .Send(new PKS_ZC_WAREHOUSE_ITEMS { start = true, end = true, items = contents }, new PKS_ZC_DIALOG_UI { ui = nameof(WarehouseUI) }, new PKS_PING())
                 .Expect<PKS_ACK_PING>()
                 // The session stays up until the frame is saved: a dropped one would show the reconnect notice.
@@ -82,6 +89,14 @@ public static class WarehouseScreen
             TCP.Mgr.game.Connect(false, false, true);
             try
             {
+                pointer.Until(() => game.WaitingFor == Connected, 10, "the game session's opening");
+                game.Release(Connected);
+                pointer.Click(menu.m_toggleButton);
+                pointer.Until(() => menu.m_mode == AllMenuUI.MenuMode.Open_All && menu.m_open_All.IsActiveInHierarchy, 5, "the main menu's whole panel");
+                pointer.Click(menu.m_open_All.Transform.Find(nameof(AllMenuUI.ToggleInven))!.SceneObject);
+                pointer.Until(InventoryUI.IsVisible, 10, "the inventory window after its menu entry");
+                pointer.Frames(2);
+                pointer.Click(InventoryUI.Inst!.m_warehouseButton.SceneObject);
                 pointer.Until(() => game.WaitingFor == Saved, 10, "the server's contents and the warehouse's opening");
             }
             catch (TimeoutException e)

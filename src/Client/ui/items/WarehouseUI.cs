@@ -73,6 +73,12 @@ public sealed partial class WarehouseUI : SingletonUIObject<WarehouseUI>
 
     protected override void OnOpen()
     {
+        // The warehouse stands where the inventory window does, beside the grid: a player opening
+        // it from the inventory's button would otherwise see that window's buttons under it.
+        if (InventoryUI.IsVisible())
+        {
+            InventoryUI.SetVisible(false);
+        }
         if (InventoryItemsUI.Inst is InventoryItemsUI grid)
         {
             grid.topAnchorOffset = 0;

@@ -328,5 +328,8 @@ public sealed class WarehouseUIServerTests : IDisposable
         Assert.True(WarehouseUI.IsVisible());
         Assert.Equal([9901UL], WarehouseHost.ShownGuids(m_host.Window.m_items.allCategory));
         Assert.Equal("1/" + WarehouseHost.Capacity, m_host.Window.m_countText.Text);
+        // The warehouse takes the inventory window's place beside the grid, which stays open.
+        Assert.False(InventoryUI.IsVisible());
+        Assert.True(InventoryItemsUI.IsVisible());
     }
 }
