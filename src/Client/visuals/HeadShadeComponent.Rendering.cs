@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
+using Game.Screens;
 
 namespace Game.Visuals;
 

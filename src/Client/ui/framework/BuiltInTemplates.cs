@@ -85,6 +85,8 @@ internal static class BuiltInTemplates
         ItemScreenTemplates.RegisterCraft();
         ItemScreenTemplates.RegisterWarehouse();
         ItemScreenTemplates.RegisterAutoEquip();
+        CharacterScreenTemplates.Register();
+        SkillScreenTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()
