@@ -49,13 +49,14 @@ public sealed class CharacterAwakenTests : IDisposable
     [Fact]
     public void Opening_beside_the_grid_picks_one_card_switches_the_slot_badge_off_and_closing_gives_it_all_back()
     {
+        UIUtil.selectedCharIndex = 2;
         CharacterAwakenUI w = m_host.OpenAwaken();
 
         Assert.True(InventoryItemsUI.IsVisible());
         Assert.Same(w, ItemIcon.g_callBackUI);
         Assert.Equal(1, ItemIcon.g_maxSelectionCount);
         Assert.Equal(ItemIconMode.ItemSelection, ItemIcon.m_iconMode);
-        Assert.Contains(m_host.RedDots.Calls, c => c.Name == nameof(IRedDotManagerTest.SetRedDotObjectState) && (string)c.Args[0]! == "RedDot_Character_Slot0" && !(bool)c.Args[1]!);
+        Assert.Contains(m_host.RedDots.Calls, c => c.Name == nameof(IRedDotManagerTest.SetRedDotObjectState) && (string)c.Args[0]! == "RedDot_Character_Slot2" && !(bool)c.Args[1]!);
 
         w.Close();
 
