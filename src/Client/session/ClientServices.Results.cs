@@ -10,7 +10,8 @@ public sealed partial class ClientServices
 
     public IInventoryRepurchaseUI InventoryRepurchaseUI { get; set; } = new InventoryRepurchaseUIStandIn();
 
-    public ICharacterAwakenUI CharacterAwakenUI { get; set; } = new CharacterAwakenUIStandIn();
+    // The client's wiring installs the awakening window.
+    public ICharacterAwakenUI CharacterAwakenUI { get; set; } = null!;
 
     public ISkillUINew_SkillbookList SkillUINew_SkillbookList { get; set; } = new SkillUINew_SkillbookListStandIn();
 

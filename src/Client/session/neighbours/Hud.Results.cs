@@ -87,13 +87,6 @@ public partial interface ICharacterAwakenUI
     void UpdateAwaken();
 }
 
-public sealed partial class CharacterAwakenUIStandIn : StandIn, ICharacterAwakenUI
-{
-    public override string StandsFor => "CharacterAwakenUI";
-
-    public void UpdateAwaken() => Called(nameof(UpdateAwaken));
-}
-
 public partial interface ICharacterInfoUI
 {
     /// <summary>Redraws the awaken button.</summary>

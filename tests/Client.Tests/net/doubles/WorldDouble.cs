@@ -179,6 +179,8 @@ internal static class WorldDoubles
         // The crafting window and its list record what reaches them; the crafting tests install the real ones.
         services.CraftUI ??= new CraftUIDouble();
         services.CraftUI_RecipeBtnList ??= new CraftUI_RecipeBtnListDouble();
+        // The awakening window records the replies that reach it; its own tests install the real one.
+        services.CharacterAwakenUI ??= new CharacterAwakenUIDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.DetailItemsUI ??= Game.Screens.DetailItemsUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;

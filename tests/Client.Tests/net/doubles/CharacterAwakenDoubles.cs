@@ -1,0 +1,11 @@
+using Game.Session;
+
+namespace Game.Tests.Net;
+
+/// <summary>The awakening window, recorded under "CharacterAwakenUI.".</summary>
+public sealed class CharacterAwakenUIDouble : StandIn, ICharacterAwakenUI
+{
+    public override string StandsFor => "CharacterAwakenUI";
+
+    public void UpdateAwaken() => Called(nameof(UpdateAwaken));
+}
