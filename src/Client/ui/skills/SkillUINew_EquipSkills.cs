@@ -36,11 +36,12 @@ public sealed partial class SkillUINew_EquipSkills : Component
     public Panel m_panel = null!;
     public SceneObject m_shade = null!;
 
+    /// <summary>The shade over the bar behind: tapping it brings that bar forward.</summary>
+    public Button m_swap = null!;
+
     public bool m_front;
     public int m_panelDepth;
     public bool m_needChangeDepth;
-
-    private bool m_bound;
 
     /// <summary>0 for the bar of columns 0 to 3, 1 for columns 4 to 7.</summary>
     public int m_index { get; private set; }
@@ -60,7 +61,6 @@ public sealed partial class SkillUINew_EquipSkills : Component
             m_iconArray[s].SceneObject.Name = (slot + 1).ToString(CultureInfo.InvariantCulture);
             m_iconArray[s].SetIndex(slot);
         }
-        Bind();
         Shade(m_front);
         m_tweener.Sample(m_front ? 1f : 0f, true);
     }
@@ -155,13 +155,10 @@ public sealed partial class SkillUINew_EquipSkills : Component
         }
     }
 
-    private void Bind()
+    // Bound on each copy (a template wakes only in its copies), whether or not the bar was numbered before it was copied.
+    protected override void Awake()
     {
-        if (m_bound)
-        {
-            return;
-        }
-        m_bound = true;
+        m_swap.OnClick += _ => SceneObject.GetComponentInParent<SkillUINew>()?.SwapEquipSkillIndex();
         for (int s = 0; s < m_taps.Length; s++)
         {
             SkillUINew_SkillIcon icon = m_iconArray[s];
@@ -196,6 +193,7 @@ public sealed partial class SkillUINew_EquipSkills : Component
         }
         bar.m_iconBase = bar.m_iconArray[0];
         bar.m_shade = TemplateParts.Rect(body.Transform, "Shade", Vector2.Zero, new Vector2(Width, Height), ShadeColor, 20).SceneObject;
+        bar.m_swap = bar.m_shade.AddComponent<Button>();
         return bar;
     }
 
