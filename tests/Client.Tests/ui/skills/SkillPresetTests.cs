@@ -376,6 +376,42 @@ public sealed class SkillPresetTests : IDisposable
         Assert.Equal(SkillPresetHost.Guard, window.m_preset.GetCurrentSkillSet()!.GetIcons()[6].m_skillData?.ID);
     }
 
+    [Fact]
+    public void A_tapped_skill_not_learned_is_described_by_a_new_made_up_instance_each_time()
+    {
+        m_host.Slot(1, SkillPresetHost.Nova);
+        SkillUINew window = OpenPresets("0#1004#0#0#0#0#0#0", 0);
+        SkillUINew_Preset row = window.m_preset.GetCurrentSkillSet()!;
+        Assert.Equal(SkillPresetHost.Nova, row.GetIcons()[1].m_skillData?.ID);
+        Assert.Null(window.m_equipSkills[0].GetIcons()[1].m_skillData);
+
+        SkillInstance? first = null;
+        m_host.Zone.Serve(_ => { }, () =>
+        {
+            row.m_taps[1].OnClick!(row.m_taps[1]);
+            first = SkillUINew.m_tempSkillInstance;
+            row.m_taps[1].OnClick!(row.m_taps[1]);
+        });
+
+        Assert.Equal(SkillPresetHost.Nova, first?.ID);
+        Assert.NotSame(first, SkillUINew.m_tempSkillInstance);
+        Assert.Equal(SkillPresetHost.Nova, SkillUINew.m_tempSkillInstance?.ID);
+        Assert.Same(row.GetIcons()[1], window.m_selectedIcon);
+    }
+
+    [Fact]
+    public void Swapping_the_bars_moves_a_waiting_skill_s_glow_to_the_new_front_bar()
+    {
+        SkillUINew window = m_host.Open();
+        SkillUINew.m_reserveEquipSkill = m_host.Learned(SkillPresetHost.Storm);
+
+        window.m_equipSkills[1].m_swap.OnClick!(window.m_equipSkills[1].m_swap);
+
+        Assert.Equal(1, window.m_currentIndex);
+        Assert.All(window.m_equipSkills[0].GetIcons(), icon => Assert.Null(SkillPresetHost.Glow(icon)));
+        Assert.All(window.m_equipSkills[1].GetIcons(), icon => Assert.Equal(SkillUINew_EquipSkills.SlotEffect, SkillPresetHost.Glow(icon)));
+    }
+
     /// <summary>The window as the facade reaches it, for the learned-skill path only.</summary>
     private sealed class WindowView(SkillUINew window) : ISkillUINew
     {
