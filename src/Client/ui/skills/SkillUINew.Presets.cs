@@ -243,7 +243,9 @@ public sealed partial class SkillUINew
             OnClickCloseTacticsUI();
             return;
         }
-        if (!int.TryParse(go.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > SkillPresetInfo.SlotCount)
+        // A locked slot takes no skill, whichever of its controls was reached.
+        if (go.GetComponent<SkillUINew_SkillIcon>() is { m_lockState: true }
+            || !int.TryParse(go.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > SkillPresetInfo.SlotCount)
         {
             return;
         }

@@ -175,6 +175,11 @@ public sealed class SkillPresetTests : IDisposable
 
         Assert.Equal([SkillUINew_EquipSkills.SlotEffect, SkillUINew_EquipSkills.SlotEffect, null, null], bar0.GetIcons().Select(SkillPresetHost.Glow));
         Assert.Equal([true, true, false, false], bar0.m_taps.Select(t => t.SceneObject.IsActive));
+
+        m_host.Zone.Serve(_ => { }, () => window.SelectQuickSlotIcon(bar0.GetIcons()[3].SceneObject));
+
+        Assert.NotNull(SkillUINew.m_reserveEquipSkill);
+        Assert.Equal(0, m_host.Kinds()[3]);
     }
 
     [Fact]
