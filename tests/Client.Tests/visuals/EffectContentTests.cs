@@ -67,6 +67,7 @@ public sealed class EffectContentTests
         MagicStoneSocketPage.SelectEffect, MagicStoneComposition.EffectName,
         OptionScrollComposition.SameGradeEffect, OptionScrollComposition.UpgradeEffect,
         CharacterAwakenUI.EffectName,
+        SkillUINew_EquipSkills.SlotEffect, SkillUINew_Preset.SlotEffect,
     ];
 
     [Fact]

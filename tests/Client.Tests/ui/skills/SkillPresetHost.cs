@@ -1,0 +1,140 @@
+using System.Numerics;
+using Game.Common;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Screens;
+using Game.Session;
+using Game.Tables;
+using Game.Tests.Net;
+
+namespace Game.Tests.Screens;
+
+/// <summary>
+/// The skill window over a UI root of its own with one character (eight usable skill slots,
+/// three learned skills, one more in the table it has not learned) and a session that a
+/// scripted game server can talk to. Without the window's own template the host registers one
+/// made of the bars, the preset list and the preset label only.
+/// </summary>
+internal sealed class SkillPresetHost : IDisposable
+{
+    public const ulong CharacterGuid = 77;
+    public const int Strike = 1001;
+    public const int Guard = 1002;
+    public const int Storm = 1003;
+    public const int Nova = 1004;
+
+    private const string Skills = """
+        <DERureve Group="Skill">
+          <Object ID="1001" Name="strike" TRName="Strike" MaxLevel="30" />
+          <Object ID="1002" Name="guard" TRName="Guard" MaxLevel="30" />
+          <Object ID="1003" Name="storm" TRName="Storm" MaxLevel="30" />
+          <Object ID="1004" Name="nova" TRName="Nova" MaxLevel="30" />
+        </DERureve>
+        """;
+
+    private readonly Dictionary<string, ObjectTable> m_saved = new(Manager.m_table);
+    public readonly UiHost Ui = new();
+    public readonly NetTestHost Net;
+    public readonly AccountTables Tables;
+    public readonly ScriptedZoneSession Zone;
+    public readonly StoneSocketHost.RecordingEffects Effects = new();
+
+    public SkillPresetHost()
+    {
+        Net = new NetTestHost(client: Ui.Services);
+        Manager.AddTable(Lang.GroupName, new LangTable());
+        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
+        Tables = new AccountTables();
+        Manager.AddTable("Skill", new SkillTable());
+        Assert.True(Manager.Load(RZFileLib.ParseXml(Skills), false, false));
+        Manager.PostProcess(false);
+        Character = Tables.Character(CharacterGuid);
+        Character.MaxSkillQuickSlot.Set(8);
+        foreach (int kind in new[] { Strike, Guard, Storm })
+        {
+            Assert.NotNull(Character.m_SkillChilds.CreateInst(kind, (ulong)(kind - 500)));
+        }
+        UIUtil.SetSelectedCharGuid(CharacterGuid);
+        Zone = new ScriptedZoneSession(Services, Net);
+        Services.RZEffectManager = Effects;
+        if (!UITemplates.Contains(nameof(SkillUINew)))
+        {
+            UITemplates.Register(nameof(SkillUINew), BuildWindow);
+        }
+        Seam.Clear();
+    }
+
+    public ClientServices Services => Ui.Services;
+
+    public CharacterInstance Character { get; }
+
+    public SkillUINew Window => SkillUINew.Inst!;
+
+    /// <summary>The guid the host gave the learned skill of that record.</summary>
+    public static ulong GuidOf(int kind) => (ulong)(kind - 500);
+
+    public SkillInstance Learned(int kind) => (SkillInstance)Character.m_SkillChilds.GetInstByKind(kind)!;
+
+    /// <summary>Opens the window on the character and draws its bars.</summary>
+    public SkillUINew Open()
+    {
+        SkillUINew window = Window;
+        Assert.True(window.Open());
+        Ui.Frames();
+        window.SetInst(Character);
+        window.UpdateEquipedSkill();
+        return window;
+    }
+
+    /// <summary>Puts the skill of that record into column <paramref name="column"/> of the skill line, as the server sent it.</summary>
+    public void Slot(int column, int kind) =>
+        Character.m_quickSlotData.Set(0, column, QuickSlotCategory.Skill, GuidOf(kind), kind, false);
+
+    /// <summary>The record ids of the skill line, column 0 first.</summary>
+    public int[] Kinds() => [.. Enumerable.Range(0, 8).Select(c => Character.m_quickSlotData.Get(0, c)!.kind)];
+
+    /// <summary>The name of the slot effect the icon shows; none when it shows none.</summary>
+    public static string? Glow(SkillUINew_SkillIcon icon) => icon.SceneObject.GetComponent<ButtonEffect>()?.m_eftObj?.Name;
+
+    /// <summary>One pointer press and release, a frame each.</summary>
+    public void Release()
+    {
+        Ui.Backend.ScriptedInput.MouseHeld[0] = true;
+        Ui.Frames();
+        Ui.Backend.ScriptedInput.MouseHeld[0] = false;
+        Ui.Frames();
+    }
+
+    // The window's panels as its own template places them.
+    private static SceneObject BuildWindow()
+    {
+        SceneObject root = SceneObject.CreateTemplate(nameof(SkillUINew));
+        root.AddComponent<Panel>();
+        var window = root.AddComponent<SkillUINew>();
+        SkillUINew_EquipSkills front = SkillUINew_EquipSkills.Build(root.Transform);
+        front.Transform.LocalPosition = new Vector3(500f, -330f, 0f);
+        SkillUINew_EquipSkills back = SkillUINew_EquipSkills.Build(root.Transform);
+        back.Transform.LocalPosition = new Vector3(500f, -420f, 0f);
+        window.m_equipSkills = [front, back];
+        window.m_preset = SkillUINew_PresetList.Build(root.Transform);
+        window.m_preset.Transform.LocalPosition = new Vector3(500f, 90f, 0f);
+        window.m_currentPresetNumber = MenuLayout.Label(root, "PresetNumber", "", new Vector2(500f, 420f), 26);
+        window.InitEquipBars();
+        return root;
+    }
+
+    public void Dispose()
+    {
+        SkillUINew.m_reserveEquipSkill = null;
+        Zone.Dispose();
+        UIUtil.SetSelectedCharGuid(0);
+        Tables.Dispose();
+        Net.Dispose();
+        Ui.Dispose();
+        Manager.m_table.Clear();
+        foreach ((string group, ObjectTable table) in m_saved)
+        {
+            Manager.m_table[group] = table;
+        }
+    }
+}
