@@ -12,7 +12,8 @@ public sealed partial class ClientServices
 
     public ICharacterAwakenUI CharacterAwakenUI { get; set; } = new CharacterAwakenUIStandIn();
 
-    public ISkillUINew_SkillbookList SkillUINew_SkillbookList { get; set; } = new SkillUINew_SkillbookListStandIn();
+    // The client's wiring installs the skill window's skill-book panel.
+    public ISkillUINew_SkillbookList SkillUINew_SkillbookList { get; set; } = null!;
 
     // The client's wiring installs the rename box.
     public IMsgBoxChangeNickname MsgBoxChangeNickname { get; set; } = null!;

@@ -179,6 +179,8 @@ internal static class WorldDoubles
         // The crafting window and its list record what reaches them; the crafting tests install the real ones.
         services.CraftUI ??= new CraftUIDouble();
         services.CraftUI_RecipeBtnList ??= new CraftUI_RecipeBtnListDouble();
+        // The skill-book panel records what reaches it; the skill window's tests install the real one.
+        services.SkillUINew_SkillbookList ??= new SkillUINew_SkillbookListDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.DetailItemsUI ??= Game.Screens.DetailItemsUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
