@@ -4,7 +4,6 @@ using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
 using Game.Session;
-using Game.Startup.Platform;
 using Game.Tables;
 using Game.World;
 using Packet.PKS;
@@ -313,7 +312,7 @@ public sealed partial class SkillUINew_SkillbookList : WatchedUIObject<SkillInst
         if (row.m_inst == null || row.m_insertCount >= Owned(row))
         {
             SysMsg.Show(UIUtil.NotEnoughItemKey, row.m_itemName.Text);
-            RZPluginHelper.CreateOfferwallPlacement(ShortagePlacement, false);
+            ClientServices.Current.RZPluginHelper.CreateOfferwallPlacement(ShortagePlacement, false);
             return false;
         }
         return true;
@@ -354,7 +353,7 @@ public sealed partial class SkillUINew_SkillbookList : WatchedUIObject<SkillInst
         var request = new PKS_CZ_INSERT_SKILLBOOK { cid = UIUtil.GetSelectedChar()?.m_guid ?? 0, skillid = m_inst?.m_guid ?? 0 };
         request.SetSkillBooks(m_skillbookItemInsts.Select((book, i) => (book.m_guid, m_skillbookInsertCount[i])));
         ClientServices.Current.ZoneClient.SendPacket(request);
-        RZInput.ApplyUILock(LockKey, LockSeconds, true);
+        ClientServices.Current.RZInput.ApplyUILock(LockKey, LockSeconds, true);
     }
 
     public void PlayLevelUpEffect() => UIUtil.PlayEffect(m_effectRoot, LevelUpEffect, 1f, ButtonEftType.None);

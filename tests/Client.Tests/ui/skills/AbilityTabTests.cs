@@ -150,6 +150,7 @@ public sealed class AbilityTabTests : IDisposable
     {
         // The window's first showing opened a panel already; a client whose panels never opened does nothing.
         Services.Area<AbilityInfoArea>().Opened = null;
+        Window.m_abilityInfo.Close();
         Window.OnClickAbilityLevelUp();
         Assert.Empty(m_host.Toasts);
 
