@@ -9,7 +9,8 @@ namespace Game.ContentBuild;
 /// <summary>
 /// The field HUD's atlases, drawn from formulas into the "atlas" package under the names the
 /// screens load them by: "common_2" (portraits, panel backgrounds, slot frames, grade badges and
-/// the other shared sprites), "skill" (one icon per skill row's <c>Icon</c>), "gameui" (the
+/// the other shared sprites), "skill" (one icon per skill row's <c>Icon</c>), "ability" (one per
+/// ability row's <c>Icon</c>), "gameui" (the
 /// buffs' icons and the character sprites) and every atlas an item or buff row names (the item
 /// icons of "icon_item"). Each sprite is a flat shape in a colour of its own, so that screens and
 /// screenshots tell them apart; the same bytes on every build.
@@ -19,6 +20,7 @@ public static class DemoUiAtlases
     public const string Common = "common_2";
     public const string Skill = "skill";
     public const string GameUI = "gameui";
+    public const string Ability = "ability";
 
     /// <summary>The width of every generated atlas texture; sprites are laid in rows across it.</summary>
     public const int TextureWidth = 512;
@@ -96,6 +98,10 @@ public static class DemoUiAtlases
             Add(Skill, new Art(icon, 80, 80, Icon(RowColour(n), SkillGlyph(type))));
         }
         Add(GameUI, new Art("skill_slot", 60, 60, SlotFrame(Glyph.None)));
+        foreach (var (icon, n) in Rows(content, "Ability", "Icon").Select((r, n) => (r[0], n)))
+        {
+            Add(Ability, new Art(icon, 80, 80, Icon(RowColour(n), Glyph.Wisp)));
+        }
         foreach (var (atlas, icon, category, n) in Rows(content, "Buff", "Atlas", "Icon", "Category").Select((r, n) => (r[0], r[1], r[2], n)))
         {
             Add(atlas, new Art(icon, 64, 64, Icon(RowColour(n), category == "Debuff" ? Glyph.ArrowDown : Glyph.ArrowUp)));
@@ -190,6 +196,7 @@ public static class DemoUiAtlases
     {
         ("Potion", _) => Glyph.Bottle,
         ("Scroll", _) => Glyph.Scroll,
+        ("Skillbook", _) => Glyph.Scroll,
         ("Box", _) => Glyph.Card,
         ("Shield", _) => Glyph.Shield,
         ("Ring", _) => Glyph.Ring,

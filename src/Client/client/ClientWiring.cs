@@ -82,6 +82,7 @@ public static partial class ClientWiring
         services.CraftUI = CraftUI.SessionView;
         services.CraftUI_RecipeBtnList = CraftUI_RecipeBtnList.SessionView;
         services.CharacterAwakenUI = CharacterAwakenUI.SessionView;
+        services.SkillUINew_SkillbookList = SkillUINew_SkillbookList.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;

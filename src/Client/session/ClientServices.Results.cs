@@ -13,7 +13,8 @@ public sealed partial class ClientServices
     // The client's wiring installs the awakening window.
     public ICharacterAwakenUI CharacterAwakenUI { get; set; } = null!;
 
-    public ISkillUINew_SkillbookList SkillUINew_SkillbookList { get; set; } = new SkillUINew_SkillbookListStandIn();
+    // The client's wiring installs the skill window's skill-book panel.
+    public ISkillUINew_SkillbookList SkillUINew_SkillbookList { get; set; } = null!;
 
     // The client's wiring installs the rename box.
     public IMsgBoxChangeNickname MsgBoxChangeNickname { get; set; } = null!;

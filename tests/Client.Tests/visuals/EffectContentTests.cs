@@ -68,6 +68,7 @@ public sealed class EffectContentTests
         OptionScrollComposition.SameGradeEffect, OptionScrollComposition.UpgradeEffect,
         CharacterAwakenUI.EffectName,
         SkillUINew_EquipSkills.SlotEffect, SkillUINew_Preset.SlotEffect,
+        SkillUINew_SkillbookList.LevelUpEffect,
     ];
 
     [Fact]

@@ -104,13 +104,6 @@ public partial interface ISkillUINew_SkillbookList
     void PlayLevelUpEffect();
 }
 
-public sealed partial class SkillUINew_SkillbookListStandIn : StandIn, ISkillUINew_SkillbookList
-{
-    public override string StandsFor => "SkillUINew_SkillbookList";
-
-    public void PlayLevelUpEffect() => Called(nameof(PlayLevelUpEffect));
-}
-
 public partial interface IItemGetMsg
 {
     /// <summary>Holds the banner of an item back for a later display (once per item).</summary>

@@ -181,6 +181,8 @@ internal static class WorldDoubles
         services.CraftUI_RecipeBtnList ??= new CraftUI_RecipeBtnListDouble();
         // The awakening window records the replies that reach it; its own tests install the real one.
         services.CharacterAwakenUI ??= new CharacterAwakenUIDouble();
+        // The skill-book panel records what reaches it; the skill window's tests install the real one.
+        services.SkillUINew_SkillbookList ??= new SkillUINew_SkillbookListDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.DetailItemsUI ??= Game.Screens.DetailItemsUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
