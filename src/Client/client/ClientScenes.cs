@@ -48,6 +48,8 @@ public sealed class MainScene : Scene
         new SceneObject(nameof(RZEffectManager)).AddComponent<RZEffectManager>();
         new SceneObject(nameof(RZSoundManager)).AddComponent<RZSoundManager>();
         BuildCameras();
+        // The portraits' manager lives with the client root, which is kept across scene loads.
+        RTCharacterManager.Create(client.Transform);
         // The screens' effect root, where the selected icon's marker waits while nothing is
         // selected; the registry finds it by its path when it wakes, so it comes first.
         BuildPath(UIManager.EffectsPath);
@@ -111,7 +113,7 @@ public sealed class MainScene : Scene
         // numbers (which the main camera leaves out) into its own texture, cleared transparent, and
         // that texture is laid over the whole screen after the windows. It is on only while the main
         // camera is (SpriteCamera switches it), so the screens before the field keep their frames.
-        main.GetComponent<Camera>()!.CullingMask &= ~(1 << ClientLayers.DamageNumberLayer);
+        main.GetComponent<Camera>()!.CullingMask &= ~(1 << ClientLayers.DamageNumberLayer | 1 << Layers.RTCharacter);
         Camera spriteCamera = sprite.AddComponent<Camera>();
         spriteCamera.CullingMask = 1 << ClientLayers.DamageNumberLayer;
         spriteCamera.ClearsTarget = true;

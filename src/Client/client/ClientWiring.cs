@@ -75,6 +75,8 @@ public static partial class ClientWiring
         services.MsgBoxChangeNickname = MsgBoxChangeNickname.SessionView;
         services.ItemTooltip = ItemTooltip.SessionView;
         services.SmithyUI = SmithyUI.SessionView;
+        services.RTCharacterManager = RTCharacterManager.SessionView;
+        services.ChangeModelMaterialByUIToRT = ChangeModelMaterialByUIToRT.SessionView;
         services.AutoItemEquip = AutoItemEquip.SessionView;
         services.CraftUI_CraftItemInfo = CraftUI_CraftItemInfo.SessionView;
         services.DetailItemsUI = DetailItemsUI.SessionView;

@@ -7,7 +7,7 @@ public sealed partial class ClientServices
     // The client's wiring installs the automatic-revive window.
     public IAutoReviveUI? AutoReviveUI { get; set; }
 
-    public IRTCharacterManager RTCharacterManager { get; set; } = new RTCharacterManagerStandIn();
+    public IRTCharacterManager RTCharacterManager { get; set; } = null!;
 
-    public IChangeModelMaterialByUIToRT ChangeModelMaterialByUIToRT { get; set; } = new ChangeModelMaterialByUIToRTStandIn();
+    public IChangeModelMaterialByUIToRT ChangeModelMaterialByUIToRT { get; set; } = null!;
 }

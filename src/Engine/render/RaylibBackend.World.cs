@@ -458,6 +458,13 @@ public sealed partial class RaylibBackend : IWorldGraphics
         }
 
         rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        // The library's target always carries a 24-bit depth buffer: at least the bits asked for.
+        Raylib.SetTextureFilter(rt.Texture, target.Filter switch
+        {
+            SampleFilter.Point => TextureFilter.Point,
+            SampleFilter.Trilinear => TextureFilter.Trilinear,
+            _ => TextureFilter.Bilinear,
+        });
         target.Native = rt;
         target.Texture.Native = rt.Texture;
         m_targets.Add(target);

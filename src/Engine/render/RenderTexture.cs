@@ -1,5 +1,20 @@
 namespace Game.Engine.Render;
 
+/// <summary>The colour layout of a render texture's pixels.</summary>
+public enum RenderTextureFormat
+{
+    /// <summary>8 bits each of alpha, red, green and blue.</summary>
+    ARGB32 = 0,
+}
+
+/// <summary>How a texture is sampled between its pixels.</summary>
+public enum SampleFilter
+{
+    Point = 0,
+    Bilinear = 1,
+    Trilinear = 2,
+}
+
 /// <summary>
 /// An off-screen target a camera draws into. <see cref="Texture"/> shows what was last drawn
 /// there wherever a texture is drawn (a widget that shows the scene drawn smaller than the
@@ -11,11 +26,35 @@ public sealed class RenderTexture : IDisposable
     private static readonly List<RenderTexture> s_free = new();
 
     public RenderTexture(int width, int height)
+        : this(width, height, 24, RenderTextureFormat.ARGB32)
+    {
+    }
+
+    /// <summary>A target of that size with a depth buffer of <paramref name="depthBits"/> bits (0, 16 or 24) and that colour layout.</summary>
+    public RenderTexture(int width, int height, int depthBits, RenderTextureFormat format)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+        DepthBits = depthBits switch
+        {
+            <= 0 => 0,
+            <= 16 => 16,
+            _ => 24,
+        };
+        Format = format;
         Texture = new Texture(Width, Height, null) { Target = this };
     }
+
+    /// <summary>Bits of the depth buffer asked for: 0 (none), 16 or 24.</summary>
+    public int DepthBits { get; }
+
+    public RenderTextureFormat Format { get; }
+
+    /// <summary>How the target is sampled where it is drawn smaller or larger than its pixels.</summary>
+    public SampleFilter Filter { get; set; } = SampleFilter.Bilinear;
+
+    /// <summary>A name for logs and tests.</summary>
+    public string Name { get; set; } = "";
 
     public int Width { get; }
     public int Height { get; }

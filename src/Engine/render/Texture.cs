@@ -40,7 +40,7 @@ public sealed class Texture
     internal ReadOnlySpan<byte> Pixels => m_pixels;
 
     /// <summary>The render target this texture shows, whose rows the GPU keeps bottom to top; none for a picture.</summary>
-    internal RenderTexture? Target { get; init; }
+    public RenderTexture? Target { get; internal init; }
 
     /// <summary>Counts changes of the pixels, so that the window back end knows when its copy is stale.</summary>
     internal int Version { get; private set; }

@@ -4,6 +4,11 @@ namespace Game.Engine.SceneGraph;
 public static class Layers
 {
     public const int Count = 32;
+
+    /// <summary>The layer of the private models that only portrait cameras draw (a window's turning figure).</summary>
+    public const int RTCharacter = 12;
+
+    public const string RTCharacterName = "RTCharacter";
     private static readonly string?[] s_names = CreateDefaults();
 
     private static string?[] CreateDefaults()
@@ -11,6 +16,7 @@ public static class Layers
         var names = new string?[Count];
         names[0] = "Default";
         names[5] = "UI";
+        names[RTCharacter] = RTCharacterName;
         return names;
     }
 

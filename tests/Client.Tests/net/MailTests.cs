@@ -338,7 +338,7 @@ public sealed class MailTests : IDisposable
     private TowerSymbolUIStandIn RegisterTowerView()
     {
         var view = new TowerSymbolUIStandIn();
-        ((ChangeModelMaterialByUIToRTStandIn)m_host.Services.ChangeModelMaterialByUIToRT).Views[ZoneClient.TowerSymbolUIName] = view;
+        ((ChangeModelMaterialByUIToRTDouble)m_host.Services.ChangeModelMaterialByUIToRT).Views[ZoneClient.TowerSymbolUIName] = view;
         return view;
     }
 

@@ -355,7 +355,7 @@ public sealed class ObjectStateTests : IDisposable
     {
         WorldObjectDouble flag = Make(ObjectType.NPC, 30, "");
         var view = new GuildFlagUIStandIn();
-        ((ChangeModelMaterialByUIToRTStandIn)m_host.Services.ChangeModelMaterialByUIToRT).Views["GuildFlagUI"] = view;
+        ((ChangeModelMaterialByUIToRTDouble)m_host.Services.ChangeModelMaterialByUIToRT).Views["GuildFlagUI"] = view;
         int from = m_host.Calls.Count;
         Run(new PKS_ZC_GUILD_FLAG_SHAPE { handle = 30, guildName = "Lions", symbol = "1_2_3", mapID = 20 },
             new PKS_ZC_GUILD_FLAG_SHAPE { handle = Absent, guildName = "Lions", symbol = "1_2_3", mapID = 20 });

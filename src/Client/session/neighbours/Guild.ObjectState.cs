@@ -15,28 +15,6 @@ public partial interface IChangeModelMaterialByUIToRT
     bool Create<TView>(IWorldObject obj, int materialIndex, string uiName, Action<TView> setUp) where TView : class;
 }
 
-/// <summary>Sets up the window a test registers under its name; without one it answers false.</summary>
-public sealed partial class ChangeModelMaterialByUIToRTStandIn : StandIn, IChangeModelMaterialByUIToRT
-{
-    public override string StandsFor => "ChangeModelMaterialByUIToRT";
-
-    /// <summary>The windows by name that a creation sets up.</summary>
-    public Dictionary<string, object> Views { get; } = new(StringComparer.Ordinal);
-
-    public bool Create<TView>(IWorldObject obj, int materialIndex, string uiName, Action<TView> setUp) where TView : class
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        ArgumentNullException.ThrowIfNull(setUp);
-        Called(nameof(Create), obj.m_handle, materialIndex, uiName);
-        if (!Views.TryGetValue(uiName, out object? view) || view is not TView typed)
-        {
-            return false;
-        }
-        setUp(typed);
-        return true;
-    }
-}
-
 /// <summary>The guild flag's window: the guild's symbol on the flag of a league map.</summary>
 public partial interface IGuildFlagUI
 {

@@ -32,17 +32,6 @@ public partial interface IRTCharacterManager
     void UpdateRTCharacter(CharacterInstance charInst);
 }
 
-public sealed partial class RTCharacterManagerStandIn : StandIn, IRTCharacterManager
-{
-    public override string StandsFor => "RTCharacterManager";
-
-    public void UpdateRTCharacter(CharacterInstance charInst)
-    {
-        ArgumentNullException.ThrowIfNull(charInst);
-        Called(nameof(UpdateRTCharacter), charInst.m_baseData?.Name);
-    }
-}
-
 public partial interface IRZAssetManager
 {
     /// <summary>The asset index of kind <paramref name="kind"/> (an asset kind's name) lists <paramref name="assetName"/>.</summary>
