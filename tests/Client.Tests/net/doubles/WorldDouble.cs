@@ -179,6 +179,10 @@ internal static class WorldDoubles
         // The crafting window and its list record what reaches them; the crafting tests install the real ones.
         services.CraftUI ??= new CraftUIDouble();
         services.CraftUI_RecipeBtnList ??= new CraftUI_RecipeBtnListDouble();
+        // The character window, its tab bar and its info panel record what reaches them; their own tests install the real ones.
+        services.CharacterUI ??= new CharacterUIDouble();
+        services.CharacterTabUI ??= new CharacterTabUIDouble();
+        services.CharacterInfoUI ??= new CharacterInfoUIDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.DetailItemsUI ??= Game.Screens.DetailItemsUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
