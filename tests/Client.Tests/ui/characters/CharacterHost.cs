@@ -57,6 +57,7 @@ internal sealed class CharacterHost : IDisposable
 
     public readonly UiHost Ui = new();
     public readonly NetTestHost Net;
+    public readonly Recording<IChatUI> Chat;
 
     public CharacterHost()
     {
@@ -87,6 +88,7 @@ internal sealed class CharacterHost : IDisposable
         Services.CharacterTabUI = CharacterTabUI.SessionView;
         Services.CharacterInfoUI = CharacterInfoUI.SessionView;
         Services.ItemTooltip = ItemTooltip.SessionView;
+        (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
         Seam.Clear();
     }
 
@@ -94,8 +96,8 @@ internal sealed class CharacterHost : IDisposable
 
     public AccountInstance Account => ClientData.data.account!;
 
-    /// <summary>Toasts as they are entered: the translated texts.</summary>
-    public static string Toast(string key) => Lang.Get(key);
+    /// <summary>The toasts shown, as the chat heard their notices.</summary>
+    public List<string> Toasts => [.. Chat.Calls.Where(c => c.Name == nameof(IChatUI.AddChat)).Select(c => (string)c.Args[1]!)];
 
     /// <summary>
     /// A character of the record with the guid, owned by the account, with its stats at their base
