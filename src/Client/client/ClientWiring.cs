@@ -92,6 +92,10 @@ public static partial class ClientWiring
         // The inventory window and its grid window.
         services.InventoryUI = InventoryUI.SessionView;
         services.InventoryItemsUI = InventoryItemsUI.SessionView;
+        // The character window, its tab bar and its info panel.
+        services.CharacterUI = CharacterUI.SessionView;
+        services.CharacterTabUI = CharacterTabUI.SessionView;
+        services.CharacterInfoUI = CharacterInfoUI.SessionView;
         // The count chooser the selection and the tooltip open.
         services.MaterialCountableUI = MaterialCountableUI.SessionView;
         // The item use; its scripts bind while the item documents load, after this.

@@ -18,7 +18,8 @@ public sealed partial class ClientServices
 
     public IRaidAlarmUI RaidAlarmUI { get; set; } = new RaidAlarmUIStandIn();
 
-    public ICharacterInfoUI CharacterInfoUI { get; set; } = new CharacterInfoUIStandIn();
+    // The client's wiring installs the info panel.
+    public ICharacterInfoUI CharacterInfoUI { get; set; } = null!;
 
     // The client's wiring installs the death window.
     public IDeadUI DeadUI { get; set; } = null!;

@@ -5,7 +5,8 @@ public sealed partial class ClientServices
 {
     public IDetailItemsUI DetailItemsUI { get; set; } = null!;
 
-    public ICharacterUI CharacterUI { get; set; } = new CharacterUIStandIn();
+    // The client's wiring installs the character window.
+    public ICharacterUI CharacterUI { get; set; } = null!;
 
     public ICharacterEquipmentUI CharacterEquipmentUI { get; set; } = new CharacterEquipmentUIStandIn();
 

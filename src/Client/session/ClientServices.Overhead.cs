@@ -3,5 +3,6 @@ namespace Game.Session;
 // The character window the overhead display redraws HP on.
 public sealed partial class ClientServices
 {
-    public ICharacterTabUI CharacterTabUI { get; set; } = new CharacterTabUIStandIn();
+    // The client's wiring installs the tab bar.
+    public ICharacterTabUI CharacterTabUI { get; set; } = null!;
 }

@@ -156,7 +156,7 @@ public sealed class OverheadTests : IDisposable
     {
         const ulong PartyId = 77;
         m_host.Services.Session.CreateParty(PartyType.Party, PartyId, "ours", 1, 0, 0, 0, string.Empty);
-        ((CharacterTabUIStandIn)m_host.Services.CharacterTabUI).IsActive = tabOpen;
+        ((Game.Tests.Net.CharacterTabUIDouble)m_host.Services.CharacterTabUI).IsActive = tabOpen;
         if (name == "mon_tomblord")
         {
             // A UI root with the registry: the boss registers on the real gauge as it enters.

@@ -125,13 +125,6 @@ public partial interface ICharacterInfoUI
     void CheckAllCharacterAwakenRedDot();
 }
 
-public sealed partial class CharacterInfoUIStandIn : StandIn, ICharacterInfoUI
-{
-    public override string StandsFor => "CharacterInfoUI";
-
-    public void CheckAllCharacterAwakenRedDot() => Called(nameof(CheckAllCharacterAwakenRedDot));
-}
-
 /// <summary>The death window.</summary>
 public partial interface IDeadUI
 {

@@ -80,11 +80,6 @@ public partial interface ICharacterInfoUI
     void CheckAwakenRedDotWithItem(ItemInstance item);
 }
 
-public sealed partial class CharacterInfoUIStandIn
-{
-    public void CheckAwakenRedDotWithItem(ItemInstance item) => Called(nameof(CheckAwakenRedDotWithItem), item?.m_guid);
-}
-
 /// <summary>The material picker of the composition panels.</summary>
 public partial interface IDetailItemsUI
 {
@@ -99,13 +94,6 @@ public interface ICharacterUI
 {
     /// <summary>A call by name through the window's method table, queued while it is hidden.</summary>
     void ExecFunc(string methodName, object?[] args);
-}
-
-public sealed class CharacterUIStandIn : StandIn, ICharacterUI
-{
-    public override string StandsFor => "CharacterUI";
-
-    public void ExecFunc(string methodName, object?[] args) => Called(nameof(ExecFunc), methodName, string.Join(" ", args ?? []));
 }
 
 /// <summary>The character equipment window.</summary>

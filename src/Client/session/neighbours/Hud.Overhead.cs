@@ -43,20 +43,6 @@ public partial interface ICharacterTabUI
     void UpdateHP(CharacterInstance charInst);
 }
 
-public sealed partial class CharacterTabUIStandIn : StandIn, ICharacterTabUI
-{
-    public override string StandsFor => "CharacterTabUI";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsActive { get; set; }
-
-    public void UpdateHP(CharacterInstance charInst)
-    {
-        ArgumentNullException.ThrowIfNull(charInst);
-        Called(nameof(UpdateHP), charInst.m_guid, charInst.HP.Get());
-    }
-}
-
 public partial interface IAchieveUI
 {
     /// <summary>The summary page of the window.</summary>

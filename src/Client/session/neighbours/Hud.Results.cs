@@ -93,11 +93,6 @@ public partial interface ICharacterInfoUI
     void UpdateUpgradeButton();
 }
 
-public sealed partial class CharacterInfoUIStandIn
-{
-    public void UpdateUpgradeButton() => Called(nameof(UpdateUpgradeButton));
-}
-
 /// <summary>The skill window's skill-book panel.</summary>
 public partial interface ISkillUINew_SkillbookList
 {

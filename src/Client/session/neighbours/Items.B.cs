@@ -13,11 +13,6 @@ public partial interface ICharacterTabUI
     void Open(string parentUI);
 }
 
-public sealed partial class CharacterTabUIStandIn
-{
-    public void Open(string parentUI) => Called(nameof(Open), parentUI);
-}
-
 public partial interface ICharacterEquipmentUI
 {
     /// <summary>Opens the panel as a child of the window registered under <paramref name="parentUI"/>.</summary>

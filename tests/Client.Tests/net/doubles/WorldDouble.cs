@@ -186,6 +186,10 @@ internal static class WorldDoubles
         services.CharacterAwakenUI ??= new CharacterAwakenUIDouble();
         // The skill-book panel records what reaches it; the skill window's tests install the real one.
         services.SkillUINew_SkillbookList ??= new SkillUINew_SkillbookListDouble();
+        // The character window, its tab bar and its info panel record what reaches them; their own tests install the real ones.
+        services.CharacterUI ??= new CharacterUIDouble();
+        services.CharacterTabUI ??= new CharacterTabUIDouble();
+        services.CharacterInfoUI ??= new CharacterInfoUIDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.DetailItemsUI ??= Game.Screens.DetailItemsUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
