@@ -88,6 +88,9 @@ public static partial class ClientWiring
         // The inventory window and its grid window.
         services.InventoryUI = InventoryUI.SessionView;
         services.InventoryItemsUI = InventoryItemsUI.SessionView;
+        // The equipment panel beside it and the costume window.
+        services.CharacterEquipmentUI = CharacterEquipmentUI.SessionView;
+        services.CostumeUI = CostumeUI.SessionView;
         // The count chooser the selection and the tooltip open.
         services.MaterialCountableUI = MaterialCountableUI.SessionView;
         // The item use; its scripts bind while the item documents load, after this.

@@ -7,9 +7,9 @@ public sealed partial class ClientServices
 
     public ICharacterUI CharacterUI { get; set; } = new CharacterUIStandIn();
 
-    public ICharacterEquipmentUI CharacterEquipmentUI { get; set; } = new CharacterEquipmentUIStandIn();
+    public ICharacterEquipmentUI CharacterEquipmentUI { get; set; } = null!;
 
-    public ICostumeUI CostumeUI { get; set; } = new CostumeUIStandIn();
+    public ICostumeUI CostumeUI { get; set; } = null!;
 
     public IAutoItemEquip AutoItemEquip { get; set; } = null!;
 }

@@ -66,6 +66,7 @@ public sealed class EffectContentTests
         ClientLodge.SpotLightEffect, ItemIcon.AchieveEffect, .. SmithyOverlayEffect.Effects,
         MagicStoneSocketPage.SelectEffect, MagicStoneComposition.EffectName,
         OptionScrollComposition.SameGradeEffect, OptionScrollComposition.UpgradeEffect,
+        CharacterEquipmentUI.QuickSlotEffect,
     ];
 
     [Fact]
