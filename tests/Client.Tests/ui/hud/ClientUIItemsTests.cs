@@ -31,6 +31,8 @@ public sealed class ClientUIItemsTests : IDisposable
         m_services.AutoItemEquip = new AutoItemEquipDouble();
         m_services.DetailItemsUI = new DetailItemsUIDouble();
         m_services.CraftUI = new CraftUIDouble();
+        m_services.CharacterEquipmentUI = new CharacterEquipmentUIDouble();
+        m_services.CostumeUI = new CostumeUIDouble();
         Seam.Clear();
     }
 
