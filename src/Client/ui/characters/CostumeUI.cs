@@ -252,7 +252,7 @@ public sealed partial class CostumeUI : SingletonWatchedUIObject<CostumeUI, Char
         CharacterInstance? wearer = m_inst ?? UIUtil.GetSelectedChar() as CharacterInstance;
         if (n is 1 or 2 && wearer?.GetEquip(n == 1 ? EquipPartEnum.Costume_1 : EquipPartEnum.Costume_2) == null)
         {
-            SysMsg.Show(EquipFirstKey);
+            S.SysMsg.Show(Lang.Get(EquipFirstKey));
             return;
         }
         if (m_inst == null)
