@@ -299,7 +299,7 @@ internal sealed class QuietObject : IWorldObject
     {
     }
 
-    public void UpdateEquipByPart(ItemInstance item, EquipPartEnum part)
+    public void UpdateEquipByPart(ItemInstance? item, EquipPartEnum part)
     {
     }
 

@@ -173,6 +173,11 @@ public static class DemoUiAtlases
         yield return new Art("img_stonesocket_unique", 80, 80, GradeFrame(new Color(180, 110, 250), 1), Border: 12);
         yield return new Art("img_stonesocket_masterpiece", 80, 80, GradeFrame(new Color(250, 160, 60), 1), Border: 12);
         yield return new Art("img_stonesocket_legend", 80, 80, GradeFrame(new Color(255, 215, 70), 1), Border: 12);
+        // The equipment panel's potion quick slots: the frame and background of a filled slot and of an empty one.
+        yield return new Art("invennone_slot", 80, 80, SlotFrame(Glyph.None), Border: 12);
+        yield return new Art("none_slot", 80, 80, SlotFrame(Glyph.None), Border: 12);
+        yield return new Art("invenpotion_slot", 80, 80, SlotFrame(Glyph.Bottle), Border: 12);
+        yield return new Art("potion_slot", 80, 80, SlotFrame(Glyph.Bottle), Border: 12);
     }
 
     private static Glyph RoleGlyph(string role) => role switch

@@ -96,6 +96,9 @@ public static partial class ClientWiring
         services.CharacterUI = CharacterUI.SessionView;
         services.CharacterTabUI = CharacterTabUI.SessionView;
         services.CharacterInfoUI = CharacterInfoUI.SessionView;
+        // The equipment panel beside it and the costume window.
+        services.CharacterEquipmentUI = CharacterEquipmentUI.SessionView;
+        services.CostumeUI = CostumeUI.SessionView;
         // The count chooser the selection and the tooltip open.
         services.MaterialCountableUI = MaterialCountableUI.SessionView;
         // The item use; its scripts bind while the item documents load, after this.

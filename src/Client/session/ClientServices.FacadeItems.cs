@@ -8,9 +8,9 @@ public sealed partial class ClientServices
     // The client's wiring installs the character window.
     public ICharacterUI CharacterUI { get; set; } = null!;
 
-    public ICharacterEquipmentUI CharacterEquipmentUI { get; set; } = new CharacterEquipmentUIStandIn();
+    public ICharacterEquipmentUI CharacterEquipmentUI { get; set; } = null!;
 
-    public ICostumeUI CostumeUI { get; set; } = new CostumeUIStandIn();
+    public ICostumeUI CostumeUI { get; set; } = null!;
 
     public IAutoItemEquip AutoItemEquip { get; set; } = null!;
 }

@@ -69,6 +69,7 @@ public sealed class EffectContentTests
         CharacterAwakenUI.EffectName,
         SkillUINew_EquipSkills.SlotEffect, SkillUINew_Preset.SlotEffect,
         SkillUINew_SkillbookList.LevelUpEffect,
+        CharacterEquipmentUI.QuickSlotEffect,
     ];
 
     [Fact]

@@ -112,29 +112,10 @@ public partial interface ICharacterEquipments
     void UpdateEquips();
 }
 
-public sealed partial class CharacterEquipmentUIStandIn : StandIn, ICharacterEquipmentUI, ICharacterEquipments
-{
-    public override string StandsFor => "CharacterEquipmentUI";
-
-    public ICharacterEquipments m_equips => this;
-
-    public void UpdateQuickSlotIcon(CharacterInstance character, int line, int column, bool redraw)
-        => Called(nameof(UpdateQuickSlotIcon), character?.m_guid, line, column, redraw);
-
-    public void UpdateEquips() => Called(nameof(UpdateEquips));
-}
-
 /// <summary>The costume window.</summary>
 public partial interface ICostumeUI
 {
     void UpdateEquip(ulong guid, EquipPartEnum part, bool equip);
-}
-
-public sealed partial class CostumeUIStandIn : StandIn, ICostumeUI
-{
-    public override string StandsFor => "CostumeUI";
-
-    public void UpdateEquip(ulong guid, EquipPartEnum part, bool equip) => Called(nameof(UpdateEquip), guid, part, equip);
 }
 
 public partial interface IPetUI

@@ -40,23 +40,6 @@ public partial interface ICharacterEquipments
     void UpdateQuickSlotIcon(int index, QuickSlotData? data);
 }
 
-public sealed partial class CharacterEquipmentUIStandIn
-{
-    public void Open(string parentUI) => Called(nameof(Open), parentUI);
-
-    public void SetCharacter(CharacterInstance? charInst) => Called(nameof(SetCharacter), charInst?.m_guid);
-
-    public void UpdateEquip(ulong cid, EquipPartEnum part) => Called(nameof(UpdateEquip), cid, part);
-
-    public void FuncToItems(ItemInstance? itemInst, Action<ItemInstance>? action) => Called(nameof(FuncToItems), itemInst?.m_guid);
-
-    public void RemoveQuickSlotEffect() => Called(nameof(RemoveQuickSlotEffect));
-
-    public void RemoveQuickSlotItem() => Called(nameof(RemoveQuickSlotItem));
-
-    public void UpdateQuickSlotIcon(int index, QuickSlotData? data) => Called(nameof(UpdateQuickSlotIcon), index, data?.category, data?.kind);
-}
-
 public partial interface IInventorySellUI
 {
     void Open();

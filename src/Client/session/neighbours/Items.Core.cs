@@ -79,13 +79,6 @@ public partial interface ICostumeUI
     void Open();
 }
 
-public sealed partial class CostumeUIStandIn
-{
-    public bool IsVisible { get; set; }
-
-    public void Open() => Called(nameof(Open));
-}
-
 public partial interface IClientQuestUtil
 {
     /// <summary>The item meets an unfinished collection quest.</summary>

@@ -7,7 +7,7 @@ namespace Game.Session;
 public partial interface IWorldObject
 {
     /// <summary>The model part of <paramref name="part"/> takes the item's look.</summary>
-    void UpdateEquipByPart(ItemInstance item, EquipPartEnum part);
+    void UpdateEquipByPart(ItemInstance? item, EquipPartEnum part);
 
     /// <summary>Rebuilds the model and replays its animation.</summary>
     void ForceRebuildShape();

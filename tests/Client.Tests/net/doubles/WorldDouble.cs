@@ -173,6 +173,9 @@ internal static class WorldDoubles
         // The portraits and the window pictures record what reaches them; their own tests install the real ones.
         services.RTCharacterManager ??= new RTCharacterManagerDouble();
         services.ChangeModelMaterialByUIToRT ??= new ChangeModelMaterialByUIToRTDouble();
+        // The equipment panel and the costume window record what reaches them; their own tests install the real ones.
+        services.CharacterEquipmentUI ??= new CharacterEquipmentUIDouble();
+        services.CostumeUI ??= new CostumeUIDouble();
         // The equipment prompt records its offers; its own tests install the real one.
         services.AutoItemEquip ??= new AutoItemEquipDouble();
         // The craft panel records what reaches it; the panel's own tests install the real one.

@@ -33,6 +33,8 @@ public sealed class ClientUIItemsTests : IDisposable
         m_services.CraftUI = new CraftUIDouble();
         m_services.CharacterUI = new CharacterUIDouble();
         m_services.CharacterInfoUI = new CharacterInfoUIDouble();
+        m_services.CharacterEquipmentUI = new CharacterEquipmentUIDouble();
+        m_services.CostumeUI = new CostumeUIDouble();
         Seam.Clear();
     }
 

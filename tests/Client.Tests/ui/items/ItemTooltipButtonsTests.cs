@@ -42,7 +42,7 @@ public sealed class ItemTooltipButtonsTests : IDisposable
                 ((ClientQuestUtilStandIn)S.ClientQuestUtil).Collectable.Add(shown.m_guid);
                 break;
             case "costumeOpen":
-                ((CostumeUIStandIn)S.CostumeUI).IsVisible = true;
+                ((CostumeUIDouble)S.CostumeUI).IsVisible = true;
                 break;
             case "stonePanel":
                 ((SmithyUIDouble)S.SmithyUI).CurrentPanel = ItemUtil.ItemTuningType.MagicStoneComposition;
