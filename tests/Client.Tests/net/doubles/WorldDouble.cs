@@ -170,6 +170,9 @@ internal static class WorldDoubles
         services.ItemTooltip ??= Game.Screens.ItemTooltip.SessionView;
         // The smithy records what reaches it; the smithy's own tests install the real one.
         services.SmithyUI ??= new SmithyUIDouble();
+        // The skill window and the aiming guide record what reaches them; the skill tests install the real ones.
+        services.SkillUINew ??= new SkillUINewDouble();
+        services.SkillUsageGuideUI ??= new SkillUsageGuideUIDouble();
         // The equipment prompt records its offers; its own tests install the real one.
         services.AutoItemEquip ??= new AutoItemEquipDouble();
         // The craft panel records what reaches it; the panel's own tests install the real one.
