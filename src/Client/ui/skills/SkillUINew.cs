@@ -205,7 +205,7 @@ public sealed partial class SkillUINew : SingletonWatchedUIObject<SkillUINew, Ch
     }
 
     // The skill set the character's record lists first.
-    private static SkillSetRZData? FirstSkillSet(CharacterInstance charInfo)
+    internal static SkillSetRZData? FirstSkillSet(CharacterInstance charInfo)
     {
         List<Character_SkillSet_RZData>? sets = (charInfo.baseData as CharacterRZData)?.Character_SkillSet_RZDataList;
         return sets is { Count: > 0 } ? Manager.GetTable<SkillSetTable>()?.GetObject(sets[0].Name) : null;
