@@ -121,6 +121,8 @@ public sealed class SkillBalloon : TextBalloon, ISkillBalloon
         TextureWidget thumb = TemplateParts.Rect(gauge.Transform, "Thumb", Vector2.Zero, new Vector2(6f, GaugeHeight + 8f), Color.White, BalloonDepth + 3);
         bar.Thumb = thumb.Transform;
         bar.Set(0f, false);
+        // The cast part and its thumb appear together during a cast.
+        thumb.SceneObject.SetActive(false);
         gauge.SceneObject.SetActive(false);
         balloon.m_castingGauge = bar;
         balloon.m_castingFront = fill;
