@@ -104,6 +104,9 @@ public static partial class ClientWiring
         // The item use; its scripts bind while the item documents load, after this.
         Script_Item.Register();
         services.ItemUtil_C = ItemUtil_C.SessionView;
+        // The skill window and the guide line of a skill being aimed.
+        services.SkillUINew = SkillUINew.SessionView;
+        services.SkillUsageGuideUI = SkillUsageGuideUI.SessionView;
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.
         services.DialogUI = new DialogUIForm();

@@ -3,5 +3,5 @@ namespace Game.Session;
 // The windows the party controller opens.
 public sealed partial class ClientServices
 {
-    public ISkillUsageGuideUI SkillUsageGuideUI { get; set; } = new SkillUsageGuideUIStandIn();
+    public ISkillUsageGuideUI SkillUsageGuideUI { get; set; } = null!;
 }

@@ -40,7 +40,7 @@ public sealed partial class ClientServices
 
     public IRZOfferwall RZOfferwall { get; set; } = new RZOfferwallStandIn();
 
-    public ISkillUINew SkillUINew { get; set; } = new SkillUINewStandIn();
+    public ISkillUINew SkillUINew { get; set; } = null!;
 
     public IWorldMapUI WorldMapUI { get; set; } = new WorldMapUIStandIn();
 

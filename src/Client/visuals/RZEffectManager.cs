@@ -519,6 +519,8 @@ public partial class RZEffectManager
     {
         public void Release() => instance?.Release();
 
+        public void ReleaseEffectWithoutUnloadAssetBundle() => instance?.ReleaseEffectWithoutUnloadAssetBundle();
+
         public IRZEffect? PlayEffect(ref EffectPlayParam p) => instance?.PlayEffect(ref p);
 
         public void PreloadEffect(string name) => instance?.PreloadEffect(name);

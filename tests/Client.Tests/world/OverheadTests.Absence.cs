@@ -34,11 +34,10 @@ public sealed class OverheadAbsenceTests
     }
 
     [Fact]
-    public void Without_the_skill_balloon_template_no_skill_balloon_is_made_its_calls_do_nothing_and_nothing_is_logged()
+    public void With_the_clients_own_templates_every_balloon_is_made_the_skill_balloon_takes_the_cast_and_nothing_is_logged()
     {
         using var host = new OverheadHost(balloons: false);
-        // The client's own asset loads: the UI templates of the window core, which has the chat
-        // balloon and the object text but not yet the skill balloon.
+        // The client's own asset loads: the UI templates of the window core and the skill screens.
         host.Services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
         WorldObject wolf = host.Create();
         SkillRZData rekindle = Manager.GetTable<SkillTable>()!.GetObject("rekindle")!;
@@ -54,9 +53,9 @@ public sealed class OverheadAbsenceTests
         wolf.m_ui.HideSkillBallon();
         OverheadHost.Frame(wolf, 0.1f);
 
-        Assert.Null(wolf.m_ui.GetSkillBalloon());
-        Assert.Null(((IComponent_UI)wolf.m_ui).GetSkillBalloon());
-        Assert.Null(wolf.m_ui.m_skillBalloon.m_balloon);
+        SkillBalloon skill = Assert.IsType<SkillBalloon>(wolf.m_ui.m_skillBalloon.m_balloon);
+        Assert.Same(skill, ((IComponent_UI)wolf.m_ui).GetSkillBalloon());
+        Assert.Equal((5f, true), (skill.m_castingTime, skill.m_showGauge));
         Assert.IsType<ChatBalloon>(wolf.m_ui.m_chatBalloon.m_balloon);
         Assert.IsType<ObjectText>(wolf.m_ui.m_objectText.m_balloon);
         Assert.DoesNotContain(Seam.Calls, c => c.Contains("Balloon", StringComparison.Ordinal));

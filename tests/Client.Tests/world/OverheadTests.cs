@@ -297,7 +297,8 @@ public sealed class OverheadTests : IDisposable
         obj.m_ui.SetCastingSkillName(skill, 2f, true, Vector3.Zero, null);
 
         Assert.Equal(shown ? (true, 2f) : (false, 0f), (obj.m_ui.m_skillBalloon.m_visible, obj.m_ui.m_skillBalloon.m_visibleTime));
-        Assert.Equal(shown ? ["SkillBalloon.SetCastingGague(2, True)"] : [], OverheadHost.Calls("SkillBalloon."));
+        SkillBalloon? balloon = obj.m_ui.GetSkillBalloon();
+        Assert.Equal(shown ? (2f, true) : (0f, false), (balloon?.m_castingTime ?? 0f, balloon?.m_showGauge ?? false));
 
         // Outside the mode every object shows it.
         m_host.Services.Session.m_serverOptimizing = false;

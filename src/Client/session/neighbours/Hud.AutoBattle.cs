@@ -18,6 +18,9 @@ public partial interface ITacticsUI
 
     /// <summary>Fills and shows the panel for the bound character.</summary>
     void OnOpen();
+
+    /// <summary>The panel's component is switched on; the skill window switches it off when it opens and rebinds.</summary>
+    bool enabled { get; set; }
 }
 
 public sealed partial class TacticsUIStandIn : StandIn, ITacticsUI
@@ -27,4 +30,10 @@ public sealed partial class TacticsUIStandIn : StandIn, ITacticsUI
     public void SetSkill(CharacterInstance? character, SkillInstance? skill) => Called(nameof(SetSkill), character?.m_guid, skill?.m_guid);
 
     public void OnOpen() => Called(nameof(OnOpen));
+
+    public bool enabled
+    {
+        get => false;
+        set => Called(nameof(enabled), value);
+    }
 }

@@ -64,19 +64,6 @@ public partial interface ISkillUINew
     void OnStartGame();
 }
 
-public sealed partial class SkillUINewStandIn
-{
-    public bool IsVisible => false;
-
-    public void EquipSkill(int column, SkillInstance skill, CharacterInstance character) => Called(nameof(EquipSkill), column, skill.m_guid, character.m_guid);
-
-    public void OnLearnSkill(CharacterInstance character, SkillInstance skill) => Called(nameof(OnLearnSkill), character.m_guid, skill.m_guid);
-
-    public void OnLearnAbility(CharacterInstance character, AbilityInstance? ability) => Called(nameof(OnLearnAbility), character.m_guid, ability?.m_guid);
-
-    public void OnStartGame() => Called(nameof(OnStartGame));
-}
-
 /// <summary>The character book.</summary>
 public interface ICharacterBookUI
 {

@@ -22,15 +22,6 @@ public partial interface ISkillUsageGuideUI
     void ShowWindow(bool show);
 }
 
-public sealed partial class SkillUsageGuideUIStandIn : StandIn, ISkillUsageGuideUI
-{
-    public override string StandsFor => "SkillUsageGuideUI";
-
-    public void Show(string text) => Called(nameof(Show), text);
-
-    public void ShowWindow(bool show) => Called(nameof(ShowWindow), show);
-}
-
 public partial interface IStatisticsUI
 {
     /// <summary>Recomputes every value the meter shows.</summary>

@@ -271,13 +271,6 @@ public partial interface ISkillUINew
     void Hide();
 }
 
-public sealed partial class SkillUINewStandIn : StandIn, ISkillUINew
-{
-    public override string StandsFor => "SkillUINew";
-
-    public void Hide() => Called(nameof(Hide));
-}
-
 /// <summary>The world map window.</summary>
 public partial interface IWorldMapUI
 {

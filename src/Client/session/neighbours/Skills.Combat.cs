@@ -23,20 +23,6 @@ public partial interface ITacticsTriggerList
     void UpdateTriggers();
 }
 
-public sealed partial class SkillUINewStandIn
-{
-    public SkillUINew_SkillInfoStandIn SkillInfo { get; } = new();
-
-    public ISkillUINew_SkillInfo? m_skillInfo => SkillInfo;
-}
-
-public sealed partial class SkillUINew_SkillInfoStandIn : StandIn, ISkillUINew_SkillInfo
-{
-    public override string StandsFor => "SkillUINew_SkillInfo";
-
-    public void Refresh() => Called(nameof(Refresh));
-}
-
 public sealed partial class TacticsTriggerListStandIn : StandIn, ITacticsTriggerList
 {
     public override string StandsFor => "TacticsTriggerList";

@@ -60,5 +60,8 @@ public partial interface IRZEffectManager
     void SetEffectAsManagedExternal(IUIEffect effect);
 
     void FreeExternalManagedEffect(IUIEffect effect);
+
+    /// <summary>Ends every playing and pooled effect; the loaded effect assets stay.</summary>
+    void ReleaseEffectWithoutUnloadAssetBundle() => Seam.Called("RZEffectManager.ReleaseEffectWithoutUnloadAssetBundle");
 }
 

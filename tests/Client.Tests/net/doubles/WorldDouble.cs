@@ -176,6 +176,9 @@ internal static class WorldDoubles
         // The equipment panel and the costume window record what reaches them; their own tests install the real ones.
         services.CharacterEquipmentUI ??= new CharacterEquipmentUIDouble();
         services.CostumeUI ??= new CostumeUIDouble();
+        // The skill window and the aiming guide record what reaches them; the skill tests install the real ones.
+        services.SkillUINew ??= new SkillUINewDouble();
+        services.SkillUsageGuideUI ??= new SkillUsageGuideUIDouble();
         // The equipment prompt records its offers; its own tests install the real one.
         services.AutoItemEquip ??= new AutoItemEquipDouble();
         // The craft panel records what reaches it; the panel's own tests install the real one.

@@ -291,7 +291,7 @@ public sealed class BalloonTests : IDisposable
     // ---- the skill balloon ------------------------------------------------------------------------
 
     [Fact]
-    public void The_skill_balloon_shows_the_name_on_its_label_and_its_gauge_only_keeps_time()
+    public void The_skill_balloon_shows_the_name_on_its_label_keeps_its_colour_and_its_gauge_keeps_time()
     {
         var obj = new SceneObject("SkillBalloon");
         SkillBalloon skill = obj.AddComponent<SkillBalloon>();
@@ -302,15 +302,15 @@ public sealed class BalloonTests : IDisposable
         info.Show("Strike", 2f);
         info.SetCastingGague(2f, true);
         info.UpdateCastingTime(0.5f);
+        Color own = skill.m_text.Color;
         info.SetColor(new Color(0, 0, 255));
 
-        Assert.Equal(("Strike", 0.5f, new Color(0, 0, 255)), (skill.m_text.Text, skill.m_currentTime, skill.m_text.Color));
-        Assert.Equal(["SkillBalloon.SetCastingGague(2, True)"], OverheadHost.Calls("SkillBalloon."));
+        Assert.Equal(("Strike", 0.5f, 2f, own), (skill.m_text.Text, skill.m_currentTime, skill.m_castingTime, skill.m_text.Color));
         // Another kind of balloon takes no gauge.
         WorldObject wolf = m_host.Create();
         wolf.m_ui.ShowObjectText("zzz", 1f);
         wolf.m_ui.m_objectText.SetCastingGague(1f, true);
         wolf.m_ui.m_objectText.UpdateCastingTime(1f);
-        Assert.Single(OverheadHost.Calls("SkillBalloon."));
+        Assert.Equal((0.5f, 2f), (skill.m_currentTime, skill.m_castingTime));
     }
 }
