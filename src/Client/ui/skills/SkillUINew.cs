@@ -70,7 +70,6 @@ public sealed partial class SkillUINew : SingletonWatchedUIObject<SkillUINew, Ch
     private static SkillWindowArea Area => ClientServices.Current.Area<SkillWindowArea>();
 
     private static UIMethodTable<SkillUINew> AddFrameMethods(UIMethodTable<SkillUINew> table) => table
-        .Add(nameof(UpdateMaxQuickSlotCount), w => w.UpdateMaxQuickSlotCount())
         .Add(nameof(ShowSkillInfo), w => w.ShowSkillInfo())
         .Add(nameof(OnClickTogglePreset), w => w.OnClickTogglePreset())
         .Add(nameof(OnClickShowTacticsUI), w => w.OnClickShowTacticsUI())
@@ -210,9 +209,6 @@ public sealed partial class SkillUINew : SingletonWatchedUIObject<SkillUINew, Ch
         List<Character_SkillSet_RZData>? sets = (charInfo.baseData as CharacterRZData)?.Character_SkillSet_RZDataList;
         return sets is { Count: > 0 } ? Manager.GetTable<SkillSetTable>()?.GetObject(sets[0].Name) : null;
     }
-
-    /// <summary>The usable slot count changed: the bars lock and unlock their slots.</summary>
-    public void UpdateMaxQuickSlotCount() => UpdateEquipedSkill();
 
     /// <summary>
     /// The server created a skill of a character: the shown character's list icon and bars are
