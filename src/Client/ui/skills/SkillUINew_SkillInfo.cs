@@ -141,13 +141,13 @@ public sealed partial class SkillUINew_SkillInfo : WatchedUIObject<SkillInstance
         else
         {
             var text = new StringBuilder();
-            foreach (SkillTrigger trigger in triggers)
+            for (int i = 0; i < triggers.Count; i++)
             {
-                if (text.Length > 0)
+                if (i > 0)
                 {
                     text.Append('\n');
                 }
-                text.Append(UIUtil.GetTriggerDesc(trigger, false));
+                text.Append(UIUtil.GetTriggerDesc(triggers[i], false));
             }
             m_tacticsDesc.Text = text.ToString();
         }
