@@ -4,6 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Screens;
 
 /// <summary>The placeholders of skill descriptions: their forms, the values they take and the buff badge they name.</summary>
+[Collection("Sessions")]
 public sealed class SkillDescriptionTests
 {
     // Skills of the test's own: a percentage column with its per-level partner in four forms, an

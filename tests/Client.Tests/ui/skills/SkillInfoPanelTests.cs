@@ -5,6 +5,7 @@ using Game.Tables;
 namespace Game.Tests.Screens;
 
 /// <summary>The information panel: labels, badge, tactics summary, the portrait and the dirty-draw rule.</summary>
+[Collection("Sessions")]
 public sealed class SkillInfoPanelTests
 {
     private const string Skills = """

@@ -5,6 +5,7 @@ using Game.Tables;
 namespace Game.Tests.Screens;
 
 /// <summary>The skill list's tier rows and icons, the icon's states and the set buttons.</summary>
+[Collection("Sessions")]
 public sealed class SkillListTests
 {
     private const string Sets = """
