@@ -102,6 +102,8 @@ public static class DemoUiAtlases
         {
             Add(Ability, new Art(icon, 80, 80, Icon(RowColour(n), Glyph.Wisp)));
         }
+        // The skill window's badge of a debuff skill.
+        Add(GameUI, new Art("buff_debuff", 64, 64, Icon(new Color(170, 60, 200), Glyph.ArrowDown)));
         foreach (var (atlas, icon, category, n) in Rows(content, "Buff", "Atlas", "Icon", "Category").Select((r, n) => (r[0], r[1], r[2], n)))
         {
             Add(atlas, new Art(icon, 64, 64, Icon(RowColour(n), category == "Debuff" ? Glyph.ArrowDown : Glyph.ArrowUp)));
@@ -127,6 +129,9 @@ public static class DemoUiAtlases
         yield return new Art("cha_mask_p", 96, 96, Mask(leader: false), Border: 16);
         yield return new Art("skill_blank_60", 60, 60, SlotFrame(Glyph.None));
         yield return new Art("skill_lock_60", 60, 60, SlotFrame(Glyph.Lock));
+        // The skill window's 96-unit slots: free and beyond the usable slot count.
+        yield return new Art("skill_blank", 96, 96, SlotFrame(Glyph.None));
+        yield return new Art("skill_lock", 96, 96, SlotFrame(Glyph.Lock));
         yield return new Art("potion_slot1", 60, 60, SlotFrame(Glyph.Bottle));
         yield return new Art("inven_unique_origingrade", 56, 28, Badge(new Color(255, 200, 60)));
         yield return new Art("img_legend_dot", 11, 16, Dot(new Color(255, 220, 90)));

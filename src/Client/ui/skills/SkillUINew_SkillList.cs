@@ -1,4 +1,8 @@
+using System.Collections;
+using System.Numerics;
 using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Session;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -6,23 +10,155 @@ namespace Game.Screens;
 /// <summary>The skills of the chosen skill set, in rows by tier.</summary>
 public sealed partial class SkillUINew_SkillList : Component
 {
+    /// <summary>The list's box.</summary>
+    public static readonly Vector2 BoxSize = new(700f, 700f);
+
+    public SkillUINew_SkillIcon m_skillIconPrefab = null!;
+    public SkillUINew_TierGrid m_tierGridPrefab = null!;
+
+    /// <summary>Stacks the tier rows, first tier on top.</summary>
+    public TableWidget m_grid = null!;
+
+    public ScrollView m_scrollView = null!;
+    public CharacterInstance? m_lookupCharacter;
+
+    /// <summary>Skill record id to the list's icon of it (the list shows one set at a time).</summary>
+    public static Dictionary<int, SkillUINew_SkillIcon> m_icons => Area.Icons;
+
+    /// <summary>Tier to its row.</summary>
+    public static Dictionary<int, SkillUINew_TierGrid> m_tiers => Area.Tiers;
+
+    private static SkillListArea Area => ClientServices.Current.Area<SkillListArea>();
+
     /// <summary>The list's icon of a skill record id, when the list shows that skill.</summary>
-    public static SkillUINew_SkillIcon? FindIcon(int skillKind) => null;
+    public static SkillUINew_SkillIcon? FindIcon(int skillKind)
+        => m_icons.TryGetValue(skillKind, out SkillUINew_SkillIcon? icon) && !icon.IsDestroyed ? icon : null;
+
+    /// <summary>Only stores the character; the set's rebuild draws for it.</summary>
+    public void OnChangeCharacter(CharacterInstance? charInst) => m_lookupCharacter = charInst;
 
     public void OnChangeSkillSets(string skillSetName)
     {
+        Transform rows = m_grid.Transform;
+        for (int i = rows.ChildCount - 1; i >= 0; i--)
+        {
+            SceneObject child = rows.GetChild(i).SceneObject;
+            child.SetActive(false);
+            child.Transform.SetParent(null, false);
+            SceneObject.Destroy(child);
+        }
+        m_icons.Clear();
+        m_tiers.Clear();
+        if (Manager.GetTable<SkillSetTable>()?.GetObject(skillSetName) is not SkillSetRZData set || set.SkillSet_Skill_RZDataList == null)
+        {
+            return;
+        }
+        SkillTable? skills = Manager.GetTable<SkillTable>();
+        SkillUINew_TierGrid? row = null;
+        SkillUINew_SkillIcon? first = null;
+        int tier = 0;
+        // OrderBy is stable: skills of one tier keep the set's order.
+        foreach (SkillSet_Skill_RZData entry in set.SkillSet_Skill_RZDataList.OrderBy(e => e.Tier.value))
+        {
+            if (entry.Tier.value != tier || row == null)
+            {
+                tier = entry.Tier.value;
+                row = SceneObject.Instantiate(m_tierGridPrefab, rows);
+                row.SceneObject.Name = "Tier" + tier.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                row.SceneObject.SetActive(true);
+                m_tiers[tier] = row;
+                row.Init(tier);
+            }
+            if (skills?.GetObject(entry.Name) is not SkillRZData skill)
+            {
+                continue;
+            }
+            SkillUINew_SkillIcon icon = SceneObject.Instantiate(m_skillIconPrefab, row.grid.Transform);
+            icon.SceneObject.Name = skill.Name;
+            icon.SetIcon(m_lookupCharacter, skill, true);
+            m_icons[skill.ID] = icon;
+            icon.SceneObject.SetActive(true);
+            row.grid.Reposition();
+            first ??= icon;
+        }
+        m_grid.Reposition();
+        if (first != null)
+        {
+            first.m_toggle.Set(true, notify: true);
+            first.ActivateIcon(true);
+        }
+        UpdateAnchors();
     }
+
+    /// <summary>Lays the rows and the table out again once this frame's changes are in.</summary>
+    public void UpdateAnchors()
+    {
+        if (IsActiveAndEnabled)
+        {
+            StartRoutine(LayOutAtEndOfFrame());
+        }
+    }
+
+    private IEnumerator LayOutAtEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        foreach (SkillUINew_TierGrid row in m_tiers.Values)
+        {
+            if (!row.IsDestroyed)
+            {
+                row.grid.Reposition();
+            }
+        }
+        m_grid.Reposition();
+        m_scrollView.ResetPosition();
+    }
+
+    public void UpdateEquipBtnState(int skillKind) => FindIcon(skillKind)?.UpdateEquipBtnState();
 
     /// <summary>Refreshes the equip buttons of every icon of the list.</summary>
     public static void UpdateEquipBtnState_All()
     {
+        foreach (SkillUINew_SkillIcon icon in m_icons.Values)
+        {
+            if (!icon.IsDestroyed)
+            {
+                icon.UpdateEquipBtnState();
+            }
+        }
     }
 
-    /// <summary>Lays the panel out under <paramref name="parent"/>, centred on its own origin.</summary>
+    protected override void OnDisable() => m_lookupCharacter = null;
+
+    /// <summary>Lays the panel out under <paramref name="parent"/>, centred on its own origin (700x700).</summary>
     internal static SkillUINew_SkillList Build(Transform parent)
     {
-        var obj = new SceneObject(nameof(SkillUINew_SkillList));
-        obj.Transform.SetParent(parent, false);
-        return obj.AddComponent<SkillUINew_SkillList>();
+        SceneObject root = TemplateParts.Child(parent, nameof(SkillUINew_SkillList));
+        var list = root.AddComponent<SkillUINew_SkillList>();
+        TemplateParts.Rect(root.Transform, "Back", Vector2.Zero, BoxSize, TemplateParts.PanelColor, 1);
+        var panel = root.AddComponent<Panel>();
+        panel.Depth = 21;
+        panel.Clipping = Clipping.Clip;
+        panel.BaseClipRegion = new Vector4(0f, 0f, BoxSize.X, BoxSize.Y);
+        list.m_scrollView = root.AddComponent<ScrollView>();
+        list.m_scrollView.Movement = ScrollMovement.Vertical;
+        // The first row's centre sits 85 below the top edge.
+        SceneObject rows = TemplateParts.Child(root.Transform, "Rows", new Vector2(0f, BoxSize.Y / 2f - 85f));
+        list.m_grid = rows.AddComponent<TableWidget>();
+        list.m_grid.Columns = 1;
+        list.m_grid.Sorting = GridSorting.None;
+        list.m_grid.Padding = new Vector2(0f, 5f);
+        SceneObject templates = TemplateParts.Child(root.Transform, "Templates");
+        list.m_tierGridPrefab = SkillUINew_TierGrid.BuildRow(templates.Transform, "TierGrid", Vector2.Zero);
+        list.m_skillIconPrefab = SkillUINew_SkillIcon.BuildListIcon(templates.Transform, "SkillIcon", Vector2.Zero);
+        list.m_tierGridPrefab.SceneObject.SetActive(false);
+        list.m_skillIconPrefab.SceneObject.SetActive(false);
+        return list;
     }
+}
+
+/// <summary>The skill list's per-client maps.</summary>
+public sealed class SkillListArea : IClientArea
+{
+    public readonly Dictionary<int, SkillUINew_SkillIcon> Icons = [];
+    public readonly Dictionary<int, SkillUINew_TierGrid> Tiers = [];
 }
