@@ -49,7 +49,7 @@ public sealed class MainScene : Scene
         new SceneObject(nameof(RZSoundManager)).AddComponent<RZSoundManager>();
         BuildCameras();
         // The portraits' manager lives with the client root, which is kept across scene loads.
-        RTCharacterManager.Create(client.Transform);
+        RTCharacterManager.Create(client.Transform).m_poolSource = static () => ClientPool.g_worldObjectPool;
         // The screens' effect root, where the selected icon's marker waits while nothing is
         // selected; the registry finds it by its path when it wakes, so it comes first.
         BuildPath(UIManager.EffectsPath);

@@ -50,8 +50,8 @@ public sealed class RenderTexture : IDisposable
 
     public RenderTextureFormat Format { get; }
 
-    /// <summary>How the target is sampled where it is drawn smaller or larger than its pixels.</summary>
-    public SampleFilter Filter { get; set; } = SampleFilter.Bilinear;
+    /// <summary>How the target is sampled where it is drawn smaller or larger than its pixels (by default the nearest pixel, so a scene drawn small and stretched keeps its blocks).</summary>
+    public SampleFilter Filter { get; set; } = SampleFilter.Point;
 
     /// <summary>A name for logs and tests.</summary>
     public string Name { get; set; } = "";

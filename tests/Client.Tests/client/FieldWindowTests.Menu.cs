@@ -65,6 +65,11 @@ public static partial class FieldScreen
         List<string> lines, Dictionary<string, string[]> values)
     {
         pointer.Until(() => AllMenuUI.IsVisible() && LeftTopMenu.IsVisible(), 10, "the main menu and the left-top toggles on the field");
+        // A new team's skill and ability tabs carry their badges from the game's start; they are put
+        // out here, as a look at the skill window would, so that the mail alone lights the menu button.
+        RedDotManagerTest.SetRedDotObjectState(SkillUINew.SkillTabBadge, false);
+        RedDotManagerTest.SetRedDotObjectState(SkillUINew.AbilityTabBadge, false);
+        runtime.Step();
         AllMenuUI menu = AllMenuUI.Inst!;
         var menuDot = menu.m_newMark.GetComponent<Sprite>()!;
         var postDot = menu.m_newPostBox.GetComponent<Sprite>()!;

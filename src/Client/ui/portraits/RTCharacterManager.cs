@@ -6,7 +6,6 @@ using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
 using Game.Session;
-using Game.Startup;
 using Game.Tables;
 using Game.Visuals;
 using Game.World;
@@ -65,8 +64,11 @@ public sealed partial class RTCharacterManager : Component
 
     public List<CharacterRTInfo> m_rtInfos = [];
 
-    /// <summary>The pool the private models come from; the client's world-object pool unless a host sets one.</summary>
+    /// <summary>The pool the private models come from; a host may set one.</summary>
     public ObjectPool<WorldObject>? m_pool;
+
+    /// <summary>Where the client's world-object pool is found once the start-up made it (the start-up sets this).</summary>
+    public Func<ObjectPool<WorldObject>?>? m_poolSource;
 
     private static PortraitArea Area => ClientServices.Current.Area<PortraitArea>();
 
@@ -195,7 +197,7 @@ public sealed partial class RTCharacterManager : Component
         {
             return;
         }
-        ObjectPool<WorldObject>? pool = m_pool ?? ClientPool.g_worldObjectPool;
+        ObjectPool<WorldObject>? pool = m_pool ?? m_poolSource?.Invoke();
         if (pool == null)
         {
             Log.Error("Portraits: no world-object pool; {0} is not shown", modelName);
@@ -294,7 +296,7 @@ public sealed partial class RTCharacterManager : Component
         }
         info.obj = null;
         old.OnLeave();
-        (m_pool ?? ClientPool.g_worldObjectPool)?.Free(old);
+        (m_pool ?? m_poolSource?.Invoke())?.Free(old);
     }
 
     /// <summary>Points the entry's camera at its model from the entry's offset and sets its clipping.</summary>
