@@ -71,6 +71,8 @@ public sealed class CharacterAwakenTests : IDisposable
         { "CharacterCard_warden", false, true, null },
         { "CharacterCard_jokerA", false, true, null },
         { "CharacterCard_jokerB", false, false, "SameItem" },
+        // The promotion's joker names carry no joker mark: here they are cards of no character.
+        { "CharacterCard_joker_normal", false, false, "SameItem" },
         { "CharacterCard_ranger", false, false, "SameItem" },
         { "CharacterCard_warden_gold", false, false, "SameItem" },
         { "CharacterCard_warden", true, true, "ThatItemIsLocked" },
