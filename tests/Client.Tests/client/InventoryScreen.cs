@@ -27,7 +27,8 @@ namespace Game.Tests.Startup;
 /// then taps <c>sword_iron</c>'s icon where the UI tree puts it on the screen, which opens the item
 /// tooltip for it. Saved beside the last frame: the screen boxes
 /// the test reads (<see cref="BoxesOf"/>: each shown item's grade frame by its item name, the
-/// tooltip's grade frame and picture, the windows' frames), the texts shown and a few values
+/// tooltip's grade frame and picture, the windows' frames, the part of the grid its scroll view
+/// lets through), the texts shown and a few values
 /// (<see cref="ValuesOf"/>), and the error lines the log took (<see cref="ErrorsOf"/>).
 /// </summary>
 public static class InventoryScreen
@@ -104,6 +105,10 @@ public static class InventoryScreen
         boxes.Add(HudTestScreen.Line("tooltip-picture", root, tooltip.m_ItemSprite));
         boxes.Add(HudTestScreen.Line("tooltip", root, tooltip.SceneObject.Transform.Find("Frame")!.SceneObject.GetComponent<Widget>()!));
         boxes.Add(HudTestScreen.Line("grid", root, (Widget)InventoryItemsUI.Inst!.m_sizeWidget));
+        if (InventoryItemsUI.InventoryList?.SceneObject.GetComponent<Panel>() is Panel view)
+        {
+            boxes.Add(HudTestScreen.Line("grid-view", ClipBox(root, view)));
+        }
         foreach (Widget button in new[] { menu.m_toggleButton }.Concat(menu.m_open_1.Transform.Children.Select(c => c.SceneObject))
             .Where(o => o.IsActiveInHierarchy).Select(o => o.GetComponent<Widget>()).OfType<Widget>())
         {
@@ -187,6 +192,16 @@ public static class InventoryScreen
         host.Runtime.Step();
         File.WriteAllLines(ErrorsOf(shot), host.Log.Errors);
         UIUtil.SetSelectedCharGuid(0);
+    }
+
+    /// <summary>The screen box of what a clipping panel lets through: its clip region's corners as the UI camera maps them.</summary>
+    internal static (float X0, float Y0, float X1, float Y1) ClipBox(UiRoot root, Panel panel)
+    {
+        Vector4 r = panel.FinalClipRegion;
+        Transform t = panel.SceneObject.Transform;
+        Vector2 a = root.WorldToScreen(t.TransformPoint(new Vector3(r.X - r.Z * 0.5f, r.Y + r.W * 0.5f, 0f)));
+        Vector2 b = root.WorldToScreen(t.TransformPoint(new Vector3(r.X + r.Z * 0.5f, r.Y - r.W * 0.5f, 0f)));
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
     /// <summary>The grid's icons that show an item, in the grid's order.</summary>

@@ -119,7 +119,12 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         var wrong = new List<string>();
-        foreach (string item in ShownItems())
+        // The scroll view clips the grid's last rows; only an icon it shows whole has all four edges on the screen.
+        string[] whole = [.. ShownItems().Where(i => Inside(run.Boxes["icon-" + i], run.Boxes["grid-view"]))];
+        Assert.True(whole.Length >= 6, $"{where}: only {whole.Length} icons lie wholly inside the grid's view");
+        double lowestWhole = whole.Max(i => run.Boxes["icon-" + i].Y1);
+        Assert.All(ShownItems().Except(whole), i => Assert.True(run.Boxes["icon-" + i].Y1 > lowestWhole, i + " is clipped above an icon shown whole"));
+        foreach (string item in whole)
         {
             Color expected = s_gradeRows.Value[s_grades.Value[item]].Colour;
             if (run.Values.TryGetValue("cover-" + item, out var cover))

@@ -32,9 +32,6 @@ public sealed partial class CharacterAwakenUI : SingletonWatchedUIObject<Charact
     /// <summary>The badge of a party slot: this followed by the slot's index.</summary>
     public const string SlotRedDotPrefix = "RedDot_Character_Slot";
 
-    /// <summary>The inventory grid's category height while the window shows, and the one it gets back.</summary>
-    public const int GridCategorySize = 600, DefaultCategorySize = 520;
-
     public const string AllCategory = "All";
 
     private static readonly UIMethodTable<CharacterAwakenUI> s_methods =
@@ -154,9 +151,7 @@ public sealed partial class CharacterAwakenUI : SingletonWatchedUIObject<Charact
     protected override void OnOpen()
     {
         FreeUIEffect();
-        InventoryItemsUI? grid = InventoryItemsUI.Inst;
-        grid?.Open(null);
-        grid?.SetCattegorySize(GridCategorySize);
+        InventoryItemsUI? grid = CharacterCardChoice.OpenGrid();
         m_cardLabel.SceneObject.SetActive(true);
         m_releaseBtn.SetActive(false);
         grid?.ToggleCategoryByTemporary(AllCategory);
@@ -169,11 +164,7 @@ public sealed partial class CharacterAwakenUI : SingletonWatchedUIObject<Charact
     {
         FreeUIEffect();
         ItemIcon.EndSelection(true);
-        if (SingleWindow.Made<InventoryItemsUI>() is InventoryItemsUI grid)
-        {
-            grid.SetCattegorySize(DefaultCategorySize);
-            grid.Close();
-        }
+        CharacterCardChoice.CloseGrid();
         S.RZPluginHelper.CreateOfferwallPlacement(ExitPlacement, false);
     }
 
@@ -218,52 +209,24 @@ public sealed partial class CharacterAwakenUI : SingletonWatchedUIObject<Charact
         icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
     }
 
-    public bool Check_Item(ItemInstance? item)
-    {
-        if (item == null)
-        {
-            return false;
-        }
-        if (ItemUtil.IsLockedItem(item, out string locked))
-        {
-            SysMsg.Show(locked);
-            return false;
-        }
-        if (item.data is ItemRZData record && m_itemData != null
-            && (record.ID == m_itemData.ID || (record.m_isJokerCard && record.Grade.value == m_itemData.Grade.value)))
-        {
-            return true;
-        }
-        SysMsg.Show(CharacterCardChoice.SameItemKey);
-        return false;
-    }
+    /// <summary>The awakening takes the jokers by the mark the item table gives them.</summary>
+    private static bool IsJoker(ItemRZData record) => record.m_isJokerCard;
 
+    public bool Check_Item(ItemInstance? item) => CharacterCardChoice.Check(item, m_itemData, IsJoker);
+
+    /// <summary>A tap put a card on the slot or emptied it: the preview follows.</summary>
     public void OnSelect_Item()
     {
-        ItemInstance? item = CharacterCardChoice.LastSelected();
-        if (item == null || ReferenceEquals(item, ChosenCard))
-        {
-            ReleaseItemMaterial();
-            return;
-        }
-        m_iconCard.SetItem(item, this, ItemIconType.Equip);
-        m_cardLabel.SceneObject.SetActive(false);
+        CharacterCardChoice.TakeLastSelected(this, m_iconCard, m_cardLabel, m_releaseBtn);
         UpdateStatUI();
-        m_releaseBtn.SetActive(true);
     }
 
     public void OnClickReleaseItem() => ReleaseItemMaterial();
 
     public void ReleaseItemMaterial()
     {
-        if (ChosenCard is ItemInstance card)
-        {
-            ItemIcon.ClearSelection(card, true, 0);
-        }
-        m_iconCard.SetItem(null, this, ItemIconType.Equip);
-        m_cardLabel.SceneObject.SetActive(true);
+        CharacterCardChoice.Release(this, m_iconCard, m_cardLabel, m_releaseBtn);
         UpdateStatUI();
-        m_releaseBtn.SetActive(false);
     }
 
     // ---- the request ----
@@ -289,13 +252,10 @@ public sealed partial class CharacterAwakenUI : SingletonWatchedUIObject<Charact
         {
             return;
         }
-        if (held.MarketTradable.Get())
+        if (!CharacterCardChoice.AskIfTradable(this, held, nameof(ReqCharAwake)))
         {
-            // Only the answer's name travels, and it is found in this window's own table.
-            MsgBox.Get()?.Show(this, "", CharacterCardChoice.TradableQuestionKey, nameof(ReqCharAwake), "", false);
-            return;
+            ReqCharAwake();
         }
-        ReqCharAwake();
     }
 
     /// <summary>Sends the awakening once the last result effect has (all but) played; else says how long to wait.</summary>

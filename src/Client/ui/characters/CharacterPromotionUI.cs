@@ -73,9 +73,7 @@ public sealed partial class CharacterPromotionUI : SingletonWatchedUIObject<Char
 
     protected override void OnOpen()
     {
-        InventoryItemsUI? grid = InventoryItemsUI.Inst;
-        grid?.Open(null);
-        grid?.SetCattegorySize(CharacterAwakenUI.GridCategorySize);
+        CharacterCardChoice.OpenGrid();
         ShowPromotionButton(false);
         m_cardLabel.SceneObject.SetActive(true);
         m_releaseBtn.SetActive(false);
@@ -92,11 +90,7 @@ public sealed partial class CharacterPromotionUI : SingletonWatchedUIObject<Char
             PromotionNeighbours.HideItemGetCard();
         }
         ItemIcon.EndSelection(true);
-        if (SingleWindow.Made<InventoryItemsUI>() is InventoryItemsUI grid)
-        {
-            grid.SetCattegorySize(CharacterAwakenUI.DefaultCategorySize);
-            grid.Close();
-        }
+        CharacterCardChoice.CloseGrid();
     }
 
     // The presentation closes the window once it has shown its time.
@@ -117,66 +111,26 @@ public sealed partial class CharacterPromotionUI : SingletonWatchedUIObject<Char
 
     // ---- the selection ----
 
+    /// <summary>The promotion takes the jokers by their two names, not by the item table's joker mark.</summary>
     private static bool IsJoker(ItemRZData record) => record.Name is JokerNormal or JokerMagic;
 
-    /// <summary>Whether the record is the card itself, or a joker of the card's grade.</summary>
-    private bool Takes(ItemRZData? record) =>
-        record != null && m_itemData != null
-        && (record.ID == m_itemData.ID || (IsJoker(record) && record.Grade.value == m_itemData.Grade.value));
-
+    /// <summary>Greys a locked card and every card the promotion would not take.</summary>
     public void SelectAction_Item(ItemIcon icon)
     {
         ArgumentNullException.ThrowIfNull(icon);
-        ItemRZData? record = icon.m_itemInst?.data as ItemRZData;
         bool refused = ItemUtil.IsLockedItem(icon.m_itemInst)
-            || record == null || m_itemData == null
-            || (record.ID != m_itemData.ID && !IsJoker(record))
-            || record.Grade.value != m_itemData.Grade.value;
+            || !CharacterCardChoice.Takes(icon.m_itemInst?.data as ItemRZData, m_itemData, IsJoker);
         icon.SetGrayStyle(refused);
     }
 
-    public bool Check_Item(ItemInstance? item)
-    {
-        if (item == null)
-        {
-            return false;
-        }
-        if (ItemUtil.IsLockedItem(item, out string locked))
-        {
-            SysMsg.Show(locked);
-            return false;
-        }
-        if (Takes(item.data as ItemRZData))
-        {
-            return true;
-        }
-        SysMsg.Show(CharacterCardChoice.SameItemKey);
-        return false;
-    }
+    public bool Check_Item(ItemInstance? item) => CharacterCardChoice.Check(item, m_itemData, IsJoker);
 
-    public void OnSelect_Item()
-    {
-        ItemInstance? item = CharacterCardChoice.LastSelected();
-        if (item == null || ReferenceEquals(item, ChosenCard))
-        {
-            OnClickReleaseItem();
-            return;
-        }
-        m_iconCard.SetItem(item, this, ItemIconType.Equip);
-        m_cardLabel.SceneObject.SetActive(false);
-        m_releaseBtn.SetActive(true);
-        ShowPromotionButton(true);
-    }
+    /// <summary>A tap put a card on the slot (the button shows) or emptied it (the button hides).</summary>
+    public void OnSelect_Item() => ShowPromotionButton(CharacterCardChoice.TakeLastSelected(this, m_iconCard, m_cardLabel, m_releaseBtn));
 
     public void OnClickReleaseItem()
     {
-        if (ChosenCard is ItemInstance card)
-        {
-            ItemIcon.ClearSelection(card, true, 0);
-        }
-        m_iconCard.SetItem(null, this, ItemIconType.Equip);
-        m_cardLabel.SceneObject.SetActive(true);
-        m_releaseBtn.SetActive(false);
+        CharacterCardChoice.Release(this, m_iconCard, m_cardLabel, m_releaseBtn);
         ShowPromotionButton(false);
     }
 
@@ -195,12 +149,10 @@ public sealed partial class CharacterPromotionUI : SingletonWatchedUIObject<Char
             SysMsg.Show(CharacterAwakenUI.NotEnoughItemKey, Lang.Get(m_itemData?.TRName.value ?? ""));
             return;
         }
-        if (held.MarketTradable.Get())
+        if (!CharacterCardChoice.AskIfTradable(this, held, nameof(ReqCharPromotion)))
         {
-            MsgBox.Get()?.Show(this, "", CharacterCardChoice.TradableQuestionKey, nameof(ReqCharPromotion), "", false);
-            return;
+            ReqCharPromotion();
         }
-        ReqCharPromotion();
     }
 
     public void ReqCharPromotion()

@@ -37,9 +37,11 @@ public sealed partial class ItemTooltip
 /// <summary>The windows the tooltip's actions hand over to that are built later; each reports its call.</summary>
 internal static class TooltipNeighbours
 {
-    public static void RegisterQuickSlot(ItemInstance item) => Seam.Called("CharacterEquipmentUI.RegisterQuickSlot", item.m_guid);
+    /// <summary>The consumable waits on the equipment panel for a tap on one of its quick slots.</summary>
+    public static void RegisterQuickSlot(ItemInstance item) => CharacterEquipmentUI.Inst?.RegisterQuickSlot(item);
 
-    public static void RemoveQuickSlotItem(int line, int column) => Seam.Called("CharacterEquipmentUI.RemoveQuickSlotItem", line, column);
+    /// <summary>The selected character's quick slot is emptied and saved.</summary>
+    public static void RemoveQuickSlotItem(int line, int column) => CharacterEquipmentUI.Inst?.RemoveQuickSlotItem(line, column);
 
     public static void ViewCollection(int itemID) => Seam.Called("AchieveUI.ViewCollection", itemID);
 

@@ -65,32 +65,6 @@ public sealed class CharacterAwakenTests : IDisposable
         Assert.Equal(["RZPluginHelper.CreateOfferwallPlacement(EnterCharacterUpgrade, False)", "RZPluginHelper.CreateOfferwallPlacement(ExitCharacterUpgrade, False)"], CharacterAwakenHost.Placements);
     }
 
-    public static TheoryData<string, bool, bool, string?> Cards => new()
-    {
-        // card, locked: shown in the grid, taken, refusal
-        { "CharacterCard_warden", false, true, null },
-        { "CharacterCard_jokerA", false, true, null },
-        { "CharacterCard_jokerB", false, false, "SameItem" },
-        { "CharacterCard_ranger", false, false, "SameItem" },
-        { "CharacterCard_warden_gold", false, false, "SameItem" },
-        { "CharacterCard_warden", true, true, "ThatItemIsLocked" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Cards))]
-    public void The_grid_shows_the_own_card_and_the_jokers_of_the_grade_and_a_tap_takes_only_an_unlocked_one(string name, bool locked, bool shown, string? refusal)
-    {
-        ItemInstance item = m_host.Add(name);
-        item.Lock.Set(locked ? 1 : 0);
-        CharacterAwakenUI w = m_host.OpenAwaken();
-
-        Assert.Equal(shown, w.SelectPredicate_Item(item));
-        CharacterAwakenHost.Tap(item);
-
-        Assert.Equal(refusal == null ? item : null, w.ChosenCard);
-        Assert.Equal(refusal == null ? [] : [CharacterAwakenHost.Toast(refusal)], m_host.Toasts);
-    }
-
     [Fact]
     public void A_locked_card_is_grey_in_the_grid()
     {

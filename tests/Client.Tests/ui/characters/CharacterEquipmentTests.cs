@@ -1,3 +1,4 @@
+using Game.Engine.UI;
 using Game.Screens;
 using Game.Tables;
 using Packet.PKS;
@@ -79,6 +80,47 @@ public sealed class CharacterEquipmentTests : IDisposable
         Assert.Same(entry, slot.m_quickSlotData);
         Assert.Same(potion, slot.m_itemInst);
         Assert.Equal(CharacterEquips.FilledFrame, slot.m_equipSlotSprite!.SpriteName);
+    }
+
+    /// <summary>Shows the owned stack in the inventory's tooltip and presses its first context button the way a player does.</summary>
+    private static ItemTooltip PressTooltipButton(ItemInstance item, string caption)
+    {
+        ItemTooltip tooltip = ItemTooltip.Inst!;
+        tooltip.SetItemInfo(item, ItemTooltip.ToolTipType.Inven, EquipmentHost.CharacterGuid);
+        tooltip.Open();
+        Assert.Equal(Lang.Get(caption), tooltip.m_commonButtonText[1].Text);
+        Button button = tooltip.m_commonButton[1].GetComponent<Button>()!;
+        button.OnClick!(button);
+        return tooltip;
+    }
+
+    [Fact]
+    public void The_tooltips_equip_button_hands_a_potion_to_a_quick_slot_and_its_unequip_button_empties_that_slot()
+    {
+        CharacterEquipmentUI panel = m_host.OpenPanel();
+        ItemInstance elixir = m_host.Tables.Add("Elixir", 3);
+        ItemIcon slot = Equips.m_quickSlotIcons[2];
+
+        ItemTooltip tooltip = PressTooltipButton(elixir, "Equip");
+        Assert.False(tooltip.m_isVisible);
+        Assert.Same(elixir, panel.m_quickSlotItemInst);
+        Assert.All(Equips.m_quickSlotIcons, i => Assert.Equal(CharacterEquipmentUI.QuickSlotEffect, i.SceneObject.GetComponent<ButtonEffect>()!.m_eftName));
+
+        PKS_CZ_SET_QUICK_SLOT? placed = null;
+        m_host.Server.Serve(s => s.Expect<PKS_CZ_SET_QUICK_SLOT>(p => placed = p), () => slot.m_button!.OnClick!(slot.m_button));
+        Assert.NotNull(placed);
+        Assert.Equal((EquipmentHost.CharacterGuid, 1, 2, (int)QuickSlotCategory.Item, elixir.m_guid, elixir.data.ID),
+            (placed.characterID, placed.line, placed.col, placed.category, placed.id, placed.kind));
+        Assert.Same(elixir, slot.m_itemInst);
+
+        // Now in a slot, the stack is tagged: the same button takes it off again.
+        PKS_CZ_SET_QUICK_SLOT? removed = null;
+        m_host.Server.Serve(s => s.Expect<PKS_CZ_SET_QUICK_SLOT>(p => removed = p), () => PressTooltipButton(elixir, "UnEquip"));
+        Assert.NotNull(removed);
+        Assert.Equal((1, 2, (int)QuickSlotCategory.Count, 0UL), (removed.line, removed.col, removed.category, removed.id));
+        Assert.True(m_host.Character.m_quickSlotData.Get(1, 2)!.IsEmpty);
+        Assert.Null(slot.m_quickSlotData);
+        Assert.Null(panel.m_quickSlotItemInst);
     }
 
     public static TheoryData<string, int, bool, string, bool> QuickSlotDraws => new()

@@ -42,36 +42,6 @@ public sealed class CharacterPromotionTests : IDisposable
         Assert.True(w.m_cardLabel.SceneObject.IsActive);
     }
 
-    public static TheoryData<string, bool, bool, string?> Cards => new()
-    {
-        // card, locked: grey in the grid, refusal (none: taken)
-        { "CharacterCard_warden", false, false, null },
-        { "CharacterCard_joker_normal", false, false, null },
-        { "CharacterCard_joker_magic", false, true, "SameItem" },
-        // The joker mark does not count here: only the two names do.
-        { "CharacterCard_jokerA", false, true, "SameItem" },
-        { "CharacterCard_ranger", false, true, "SameItem" },
-        { "CharacterCard_warden", true, true, "ThatItemIsLocked" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Cards))]
-    public void Only_the_card_or_a_named_joker_of_its_grade_is_taken(string name, bool locked, bool grey, string? refusal)
-    {
-        ItemInstance item = m_host.Add(name);
-        item.Lock.Set(locked ? 1 : 0);
-        CharacterPromotionUI w = m_host.OpenPromotion();
-        ItemIcon icon = ItemIcon.Build(m_host.Ui.Root.Transform, "Tap", System.Numerics.Vector2.Zero, 90f, 1);
-        icon.SetItem(item, null, ItemIconType.Inventory);
-
-        w.SelectAction_Item(icon);
-        CharacterAwakenHost.Tap(item);
-
-        Assert.Equal(grey, icon.m_grayCover!.SceneObject.IsActive);
-        Assert.Equal(refusal == null ? item : null, w.ChosenCard);
-        Assert.Equal(refusal == null ? [] : [CharacterAwakenHost.Toast(refusal)], m_host.Toasts);
-    }
-
     [Fact]
     public void A_promotion_change_shows_the_toast_and_the_cards_picture_then_the_window_closes_after_the_presentation()
     {

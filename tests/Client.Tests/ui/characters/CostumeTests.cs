@@ -1,3 +1,4 @@
+using Game.Engine.UI;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
@@ -163,5 +164,25 @@ public sealed class CostumeTests : IDisposable
 
         Assert.Equal((0, 0, 0), Choices);
         Assert.Contains(m_host.Net.Log.Lines, l => l.Contains("\"x_Hat_1\" names no costume choice", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void An_unequip_button_asks_the_server_to_take_the_worn_costume_off(int slot)
+    {
+        EquipPartEnum part = slot == 1 ? EquipPartEnum.Costume_1 : EquipPartEnum.Costume_2;
+        ItemInstance worn = m_host.Wear(slot == 1 ? "Cloak" : "Gown", part);
+        // A fallen character may not change what it wears: the test character stands.
+        Character.HP.Set(100);
+        Sent(3, () => Open());
+        CostumeUI window = m_host.Costumes;
+        Button unequip = (slot == 1 ? window.m_unequip_costume_1 : window.m_unequip_costume_2).SceneObject.GetComponent<Button>()!;
+
+        PKS_CZ_EQUIP? sent = null;
+        m_host.Server.Serve(s => s.Expect<PKS_CZ_EQUIP>(p => sent = p), () => unequip.OnClick!(unequip));
+
+        Assert.NotNull(sent);
+        Assert.Equal((EquipmentHost.CharacterGuid, worn.m_guid, false, (int)part), (sent.characterID, sent.itemID, sent.equip, sent.part));
     }
 }

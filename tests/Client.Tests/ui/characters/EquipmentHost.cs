@@ -8,7 +8,7 @@ namespace Game.Tests.Screens;
 
 /// <summary>
 /// The equipment panel and the costume window over a UI root of their own, with a fresh account
-/// (a sword, a potion, two costumes and one selected character), the real windows in their slots
+/// (a sword, two potions, two costumes and one selected character), the real windows in their slots
 /// and a session a scripted game server can talk to.
 /// </summary>
 internal sealed class EquipmentHost : IDisposable
@@ -19,6 +19,7 @@ internal sealed class EquipmentHost : IDisposable
         <Object ID="20" Name="Sword" Classify="Weapon" EquipPart="MWeapon" MaxAmount="1" />
         <Object ID="22" Name="Cloak" Classify="Costume" Class="Costume" EquipPart="Costume_1" MaxAmount="1" />
         <Object ID="23" Name="Gown" Classify="Costume" Class="Costume" EquipPart="Costume_2" MaxAmount="1" />
+        <Object ID="24" Name="Elixir" TRName="Elixir" Category="Potion" Class="Consume" MaxAmount="99" />
         """;
 
     private readonly Dictionary<string, ObjectTable> m_saved = new(Manager.m_table);

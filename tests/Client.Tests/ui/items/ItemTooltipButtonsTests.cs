@@ -176,9 +176,11 @@ public sealed class ItemTooltipButtonsTests : IDisposable
         ItemInstance other = m_host.Add("box", 2);
         m_host.Show(other).OnClickCommonButton_1();
 
-        Assert.Equal(
-            ["CharacterEquipmentUI.RemoveQuickSlotItem(1, 3)", $"CharacterEquipmentUI.RegisterQuickSlot({other.m_guid})"],
-            TooltipHost.Calls("CharacterEquipmentUI."));
+        // The equipment panel took both: the slot emptied and saved, the box waiting for a slot.
+        PKS_CZ_SET_QUICK_SLOT saved = Assert.Single(m_host.Sent.Sent.OfType<PKS_CZ_SET_QUICK_SLOT>());
+        Assert.Equal((1, 3, 0UL), (saved.line, saved.col, saved.id));
+        Assert.True(character.m_quickSlotData.Get(1, 3)!.IsEmpty);
+        Assert.Same(other, CharacterEquipmentUI.Inst!.m_quickSlotItemInst);
     }
 
     [Fact]

@@ -3,6 +3,9 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Screens;
+using Game.Common;
+using Game.Tests.Net;
+using Game.Session;
 using Game.Tables;
 using Game.World;
 using Packet.PKS;
@@ -48,9 +51,19 @@ public sealed class PortraitTests : IDisposable
     }
 
     [Fact]
-    public void Two_widgets_of_one_character_are_two_entries_and_a_change_of_looks_rebuilds_both_facing_135()
+    public void Two_widgets_of_one_character_are_two_entries_and_a_weapon_put_on_through_the_servers_reply_rebuilds_both_facing_135()
     {
         CharacterInstance warden = PortraitHost.Character(PortraitHost.WardenId);
+        using var net = new NetTestHost(client: m_host.Services);
+        using var items = new SwappedTables();
+        items.Swap("Item", new ItemTable());
+        SwappedTables.Load("""<DERureve Group="Item"><Object ID="20" Name="Sword" EquipPart="MWeapon" Prefab="sword_iron" MaxAmount="1" /></DERureve>""");
+        ClientData.data.m_inventory ??= new Inventory();
+        ItemInstance sword = ClientData.data.m_inventory.CreateItem(5000, 20, 1, null, null)!;
+        const int Handle = 11;
+        m_host.Services.Session.myChars.Add(new MyCharacterInfo { handle = Handle, guid = PortraitHost.WardenId });
+        using var server = new ScriptedZoneSession(m_host.Services, net);
+
         RTCharacter a = m_host.View("A"), b = m_host.View("B");
         m_host.Frame();
         a.SetCharacter(warden);
@@ -59,8 +72,21 @@ public sealed class PortraitTests : IDisposable
         // Pooled objects come back: a rebuild is seen in a new model root.
         SceneObject[] before = [PortraitHost.Entry(a).obj!.Player!, PortraitHost.Entry(b).obj!.Player!];
 
-        m_host.Services.RTCharacterManager.UpdateRTCharacter(warden);
+        server.Serve(s => s.Send(new PKS_ZC_EQUIP
+        {
+            dataType = (int)DataType.Character,
+            characterID = PortraitHost.WardenId,
+            itemID = sword.m_guid,
+            part = (int)EquipPartEnum.MWeapon,
+            equip = true,
+        }), () =>
+        {
+            // The own warden stands in the world (entered once the session is up): its model takes the weapon, its portraits follow.
+            var inWorld = (WorldObjectDouble)m_host.Services.RZWorld.CreateObject(ObjectType.Character, Handle, "", 5, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
+            inWorld.SetMyPC(true);
+        });
 
+        Assert.Same(sword, warden.GetEquip(EquipPartEnum.MWeapon));
         Assert.Equal(2, m_host.Manager.m_rtInfos.Count);
         Assert.All([a, b], v =>
         {
