@@ -13,8 +13,8 @@ public sealed partial class CharacterEquipmentUI
     /// <summary>The panel's size and where its middle sits.</summary>
     public static readonly Vector2 PanelSize = new(560f, 860f), PanelCentre = new(0f, -40f);
 
-    /// <summary>The portrait's widget: the figure fills it at this camera shift and distance.</summary>
-    public static readonly Vector2 PortraitSize = new(400f, 560f);
+    /// <summary>The portrait's widget: the figure fills it at this camera shift and distance; it stays 10 units clear of the slot columns.</summary>
+    public static readonly Vector2 PortraitSize = new(376f, 560f);
 
     /// <summary>
     /// The camera's shift and distance for a whole figure: the world objects carry the tables' model
