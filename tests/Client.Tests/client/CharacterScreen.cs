@@ -23,7 +23,7 @@ namespace Game.Tests.Startup;
 /// its info panel, its tab bar and its equipment panel with the warden's portrait drawn, the program
 /// saves that frame (<see cref="FirstShotOf"/>); then the pointer drags over the portrait through
 /// the window's input (press, a move of <see cref="DragPixels"/> to the right, release) and the
-/// last frame is saved. Beside the shots: the screen boxes of the parts (<see cref="BoxesOf"/>) and
+/// last frame is saved. Beside the shots: the screen boxes of the parts and of the frame's title (<see cref="BoxesOf"/>) and
 /// the values (the level line, the five stats, the portrait model's heading before and after the
 /// drag, the error lines) in the road's values file (<see cref="LoginRoadScreen.ValuesOf"/>).
 /// </summary>
@@ -155,6 +155,8 @@ public static class CharacterScreen
         {
             lines.Add(HudTestScreen.Line("slot-" + icon.SceneObject.Name, root, icon.SceneObject.GetComponent<Widget>()!));
         }
+        // The shared frame's title, which the tab row keeps clear of.
+        lines.Add(HudTestScreen.Line("title", root, BackgroundUI.Inst!.m_label));
         lines.Add(HudTestScreen.Line("panel-info", root, info.SceneObject.Transform.Find("Frame")!.SceneObject.GetComponent<Widget>()!));
         lines.Add(HudTestScreen.Line("panel-equipment", root, equipment.SceneObject.Transform.Find("Frame")!.SceneObject.GetComponent<Widget>()!));
         File.WriteAllLines(BoxesOf(shot), lines);
