@@ -13,10 +13,15 @@ public sealed partial class CharacterEquipmentUI
     /// <summary>The panel's size and where its middle sits.</summary>
     public static readonly Vector2 PanelSize = new(560f, 860f), PanelCentre = new(0f, -40f);
 
-    /// <summary>The portrait's widget: the figure fills it at this camera shift and distance.</summary>
-    public static readonly Vector2 PortraitSize = new(400f, 560f);
+    /// <summary>The portrait's widget: the figure fills it at this camera shift and distance; it stays 10 units clear of the slot columns.</summary>
+    public static readonly Vector2 PortraitSize = new(376f, 560f);
 
-    public static readonly Vector3 PortraitOffset = new(0f, 0.9f, 4.5f);
+    /// <summary>
+    /// The camera's shift and distance for a whole figure: the world objects carry the tables' model
+    /// scale (25), so a figure modelled about 2 units high stands about 48 units high, and the
+    /// view centres 22.5 units above its feet from 112.5 units away.
+    /// </summary>
+    public static readonly Vector3 PortraitOffset = new(0f, 22.5f, 112.5f);
 
     /// <summary>
     /// The layout: the turning portrait in the middle, the nine slots around it in part order (four
@@ -33,6 +38,10 @@ public sealed partial class CharacterEquipmentUI
         Transform t = frame.Transform;
 
         window.m_rt = RTCharacter.Build(frame, "Portrait", new Vector2(0f, 80f), PortraitSize, PortraitOffset, dragTurn: true);
+        // A press on the figure starts the drag that turns it.
+        window.m_rt.m_Tex!.HasHitArea = true;
+        // Over the panel's backdrop, which would dim the figure.
+        window.m_rt.m_Tex.Depth = Depth;
 
         var equips = frame.AddComponent<CharacterEquips>();
         for (int part = 0; part < (int)EquipPartEnum.Costume_1; part++)

@@ -9,8 +9,11 @@ public sealed partial class CharacterTabUI
 {
     public static readonly Vector2 TabSize = new(200f, 80f);
 
-    /// <summary>The first tab's middle: the row stands above the info panel, at the screen's top left.</summary>
-    public static readonly Vector2 FirstTab = new(-820f, 440f);
+    /// <summary>
+    /// The first tab's middle: the row stands above the panels, right of the frame's title (which
+    /// reaches x -300 at the screen's top left), so that the selected tab's grow stays clear of it.
+    /// </summary>
+    public static readonly Vector2 FirstTab = new(-180f, 440f);
 
     public const float TabStep = 210f;
 
