@@ -35,6 +35,7 @@ public static class TestScreens
         [SmithyScreen.Switch] = SmithyScreen.Run,
         [WarehouseScreen.Switch] = WarehouseScreen.Run,
         [CraftScreen.Switch] = CraftScreen.Run,
+        [SkillScreen.Switch] = SkillScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -85,6 +85,8 @@ public sealed partial class SkillUINew
         window.m_skillPage = TemplateParts.Child(t, "SkillPage");
         Transform skills = window.m_skillPage.Transform;
         window.m_skillList = Place(SkillUINew_SkillList.Build(skills), ListAt);
+        // The set buttons drive this list: the character they are given reaches its icons.
+        window.m_skillSetUI.Connect(window.m_skillList);
         window.m_skillInfo = Place(SkillUINew_SkillInfo.Build(skills), InfoAt);
         window.m_skillbookUI = Place(SkillUINew_SkillbookList.Build(skills), InfoAt);
         window.m_skillbookUI.SceneObject.SetActive(false);
