@@ -146,6 +146,17 @@ public static class SkillScreen
         {
             boxes.Add(HudTestScreen.Line("tab-" + i.ToString(CultureInfo.InvariantCulture), root, frame.m_currentButtonList[i].m_toggleWidget));
         }
+        boxes.Add(HudTestScreen.Line("gold", root, window.m_accountGold.SceneObject.GetComponentInChildren<Widget>()!));
+        boxes.Add(HudTestScreen.Line("presets", root, window.m_presetButton.SceneObject.GetComponent<Widget>()!));
+        foreach (SceneObject button in new[] { window.m_tacticsButton.SceneObject, window.m_tacticsCloseButton.SceneObject }.Where(o => o.IsActiveInHierarchy))
+        {
+            boxes.Add(HudTestScreen.Line("tactics-" + button.Name, root, button.GetComponent<Widget>()!));
+        }
+        foreach (Widget button in new[] { menu.m_toggleButton }.Concat(menu.m_open_1.Transform.Children.Select(c => c.SceneObject))
+            .Where(o => o.IsActiveInHierarchy).Select(o => o.GetComponent<Widget>()).OfType<Widget>())
+        {
+            boxes.Add(HudTestScreen.Line("menu-" + button.SceneObject.Name, root, button));
+        }
         File.WriteAllLines(InventoryScreen.BoxesOf(shot), boxes);
 
         foreach (string text in ShownTexts.Of(root))
