@@ -112,7 +112,7 @@ public static class SkillScreen
             "skill-page " + window.m_skillPage.IsActiveInHierarchy,
             "described " + (SkillUINew_SkillInfo.currentSkillInst?.m_baseData?.Name ?? ""),
             "description " + info.m_skillDesc.Text.Replace('\n', ' '),
-            "model-colour " + ModelColour,
+            "model-colour " + BodyColour(services.RZAssetManager.LoadModel(AssetKinds.Modeling, warden.baseData.Shape.value)),
         };
         foreach ((int tier, SkillUINew_TierGrid row) in SkillUINew_SkillList.m_tiers.OrderBy(t => t.Key))
         {
@@ -169,8 +169,30 @@ public static class SkillScreen
         return 0;
     }
 
-    /// <summary>The warden's body colour as the content build paints its model, "r g b".</summary>
-    public static string ModelColour => "70 110 190";
+    /// <summary>
+    /// The colour the content build paints most of the model's vertices with among those where
+    /// blue leads (the warden's tunic and trousers), as "r g b"; empty without the model.
+    /// </summary>
+    private static string BodyColour(Model? model)
+    {
+        var counts = new Dictionary<(byte R, byte G, byte B), int>();
+        foreach (ModelPart part in model?.Parts ?? [])
+        {
+            foreach (Color c in part.Mesh.Colors)
+            {
+                if (c.B > c.R + 40 && c.B > c.G + 40)
+                {
+                    counts[(c.R, c.G, c.B)] = counts.GetValueOrDefault((c.R, c.G, c.B)) + 1;
+                }
+            }
+        }
+        if (counts.Count == 0)
+        {
+            return "";
+        }
+        var (r, g, b) = counts.MaxBy(p => p.Value).Key;
+        return string.Create(CultureInfo.InvariantCulture, $"{r} {g} {b}");
+    }
 
     /// <summary>The atlases, models and motion clips of the built packages, as the client's asset manager hands them out.</summary>
     private sealed class PackageAssets(AssetStore assets) : IRZAssetManager

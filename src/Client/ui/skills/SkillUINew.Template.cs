@@ -23,7 +23,7 @@ public sealed partial class SkillUINew
     // The main menu's column takes the screen's right edge (from x = 840 on): every part ends before it.
     public static readonly Vector2 SetAt = new(-800f, -60f);
     public static readonly Vector2 ListAt = new(-300f, -60f);
-    public static readonly Vector2 InfoAt = new(440f, 90f);
+    public static readonly Vector2 InfoAt = new(440f, 60f);
     public static readonly Vector2 AbilityInfoAt = new(440f, 240f);
     public static readonly Vector2 AbilityInfoNextAt = new(440f, -70f);
     public static readonly Vector2[] BarAt = [new(440f, -330f), new(440f, -420f)];
