@@ -36,6 +36,7 @@ public static class TestScreens
         [WarehouseScreen.Switch] = WarehouseScreen.Run,
         [CraftScreen.Switch] = CraftScreen.Run,
         [CharacterScreen.Switch] = CharacterScreen.Run,
+        [SkillScreen.Switch] = SkillScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -17,11 +17,10 @@ public sealed partial class CharacterEquipmentUI
     public static readonly Vector2 PortraitSize = new(376f, 560f);
 
     /// <summary>
-    /// The camera's shift and distance for a whole figure: the world objects carry the tables' model
-    /// scale (25), so a figure modelled about 2 units high stands about 48 units high, and the
-    /// view centres 22.5 units above its feet from 112.5 units away.
+    /// The camera's shift and distance for a whole figure, in the figure's own units (about 2 high;
+    /// the portrait scales them by the model's scale): centred 0.9 above its feet from 4.5 away.
     /// </summary>
-    public static readonly Vector3 PortraitOffset = new(0f, 22.5f, 112.5f);
+    public static readonly Vector3 PortraitOffset = new(0f, 0.9f, 4.5f);
 
     /// <summary>
     /// The layout: the turning portrait in the middle, the nine slots around it in part order (four

@@ -153,6 +153,9 @@ public sealed partial class RTCharacter : Component, IDragHandler
     {
     }
 
+    /// <summary>The drawing depth of a laid-out view's texture widget.</summary>
+    public const int ViewDepth = 2;
+
     /// <summary>
     /// Lays a portrait view out: a texture widget of <paramref name="size"/> at <paramref name="at"/>
     /// under <paramref name="root"/>'s child <paramref name="path"/>, with the camera offset and the
@@ -164,6 +167,9 @@ public sealed partial class RTCharacter : Component, IDragHandler
         node.Transform.LocalPosition = new Vector3(at, 0f);
         var tex = node.AddComponent<TextureWidget>();
         tex.SetSize(size.X, size.Y);
+        // Above the window's backdrops (depths 0 and 1): a backdrop drawn over the figure would
+        // leave it showing only through the backdrop's little transparency.
+        tex.Depth = ViewDepth;
         var view = node.AddComponent<RTCharacter>();
         view.m_Tex = tex;
         view.m_rtOffset = rtOffset;

@@ -299,7 +299,7 @@ public sealed partial class RTCharacterManager : Component
         (m_pool ?? m_poolSource?.Invoke())?.Free(old);
     }
 
-    /// <summary>Points the entry's camera at its model from the entry's offset and sets its clipping.</summary>
+    /// <summary>Points the entry's camera at its model from the entry's offset (times the model's scale) and sets its clipping.</summary>
     public void SetCamera(CharacterRTInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
@@ -318,7 +318,9 @@ public sealed partial class RTCharacterManager : Component
             visual.m_monoShader?.SetRTCamera(cam);
             visual.cam = cam.Transform;
         }
-        Vector3 offset = info.rtOffset;
+        // The offset is in the figures' own scale (a figure about 2 units high); the model stands
+        // in the world's units (its record's model scale), so the offset grows with the model.
+        Vector3 offset = info.rtOffset * ModelScale(root);
         cam.Transform.Rotation = LookRotation(ViewDirection);
         cam.Transform.Position = root.Transform.Position + new Vector3(0f, h, 0f) - ViewDirection * offset.Z;
         cam.Transform.LocalPosition += new Vector3(offset.X, offset.Y, 0f);
@@ -336,6 +338,14 @@ public sealed partial class RTCharacterManager : Component
         cam.NearClipPlane = near;
         cam.FarClipPlane = far;
         root.SetActive(true);
+    }
+
+    /// <summary>The scale the model's root stands at: the world units one unit of the figure takes.</summary>
+    public static float ModelScale(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        float scale = root.Transform.LocalScale.Y;
+        return scale > 0f ? scale : 1f;
     }
 
     /// <summary>A rotation whose forward (+z) is <paramref name="direction"/>, y up.</summary>

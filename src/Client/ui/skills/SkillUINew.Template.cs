@@ -17,15 +17,19 @@ public sealed partial class SkillUINew
 
     private const int Depth = 2;
 
+    /// <summary>The window's panel depth; the front bar's panel stands two above it, the one behind one above.</summary>
+    public const int WindowPanelDepth = 12, BarPanelDepth = WindowPanelDepth + 2;
+
+    // The main menu's column takes the screen's right edge (from x = 840 on): every part ends before it.
     public static readonly Vector2 SetAt = new(-800f, -60f);
     public static readonly Vector2 ListAt = new(-300f, -60f);
-    public static readonly Vector2 InfoAt = new(500f, 90f);
-    public static readonly Vector2 AbilityInfoAt = new(500f, 240f);
-    public static readonly Vector2 AbilityInfoNextAt = new(500f, -70f);
-    public static readonly Vector2[] BarAt = [new(500f, -330f), new(500f, -420f)];
-    public static readonly Vector2 GoldAt = new(760f, 460f);
-    public static readonly Vector2 PresetButtonAt = new(840f, -375f);
-    public static readonly Vector2 TacticsButtonAt = new(840f, 330f);
+    public static readonly Vector2 InfoAt = new(440f, 60f);
+    public static readonly Vector2 AbilityInfoAt = new(440f, 240f);
+    public static readonly Vector2 AbilityInfoNextAt = new(440f, -70f);
+    public static readonly Vector2[] BarAt = [new(440f, -330f), new(440f, -420f)];
+    public static readonly Vector2 GoldAt = new(560f, 460f);
+    public static readonly Vector2 PresetButtonAt = new(765f, -375f);
+    public static readonly Vector2 TacticsButtonAt = new(765f, 330f);
 
     // The parts the frame drives beside the panels its fields name.
     public SkillUINew_SkillList m_skillList = null!;
@@ -69,7 +73,7 @@ public sealed partial class SkillUINew
     internal static SceneObject BuildTemplate()
     {
         SceneObject root = SceneObject.CreateTemplate(nameof(SkillUINew));
-        root.AddComponent<Panel>().Depth = 12;
+        root.AddComponent<Panel>().Depth = WindowPanelDepth;
         var window = root.AddComponent<SkillUINew>();
         window.m_uiMode = UIMode.Game;
         window.m_useDefaultBG = true;
@@ -95,6 +99,9 @@ public sealed partial class SkillUINew
         {
             window.m_equipSkills[i] = Place(SkillUINew_EquipSkills.Build(skills), BarAt[i]);
             window.m_equipSkills[i].SceneObject.Name = "EquipSkills" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // Panels draw in one depth order over every window: the bars' own panels go above
+            // this window's (and the frame's backdrop), bar 0 in front of bar 1 from the start.
+            window.m_equipSkills[i].m_panel.Depth = BarPanelDepth - i;
         }
         window.m_presetButton = Action(skills, "Preset", PresetButtonKey, PresetButtonAt, out TextureWidget preset);
         window.m_currentPresetNumber = TemplateParts.Text(preset.Transform, "Number", new Vector2(0f, -60f), new Vector2(110f, 36f), 26, Depth + 1);
@@ -117,6 +124,7 @@ public sealed partial class SkillUINew
         window.m_abilityInfo.SceneObject.SetActive(false);
         window.m_abilityInfo_next.SceneObject.SetActive(false);
         window.m_abilityPage.SetActive(false);
+        window.m_skillSetUI.Connect(window.m_skillList);
 
         window.m_accountGold = Place(SkillUINew_AccountGold.Build(t), GoldAt);
         window.m_onToggleTabs = MakeTabs(window);

@@ -181,17 +181,61 @@ public sealed class PortraitTests : IDisposable
         m_host.Frame();
 
         view.SetTemporaryPet(pet);
-        view.SetTemporaryPet(pet);
 
         RTCharacterManager.CharacterRTInfo entry = PortraitHost.Entry(view);
         WorldObject obj = entry.obj!;
         Assert.Equal(ObjectType.Pet, obj.m_objectType);
+        Assert.Equal(ModelScale, obj.Player!.Transform.LocalScale.Y);
         float h = obj.shaderObj!.GetNode(obj.m_pet.GetPetHeightNodeName()) is { } node ? node.Position.Y - obj.Player!.Transform.Position.Y : 0f;
-        Vector3 expected = obj.Player!.Transform.Position + new Vector3(0f, h, 0f) - RTCharacterManager.ViewDirection * 4.5f + new Vector3(0f, 0.9f, 0f);
+        // The offset (0, 0.9, 4.5) is in the figure's own units: the model's scale makes it world units.
+        Vector3 expected = obj.Player!.Transform.Position + new Vector3(0f, h, 0f) - RTCharacterManager.ViewDirection * 4.5f * ModelScale + new Vector3(0f, 0.9f * ModelScale, 0f);
         AssertNear(expected, entry.cam!.Transform.Position);
-        // z - 20 is behind the camera at the demo distance.
-        Assert.Equal((RTCharacterManager.MinNearPlane, 24.5f), (entry.cam.NearClipPlane, entry.cam.FarClipPlane));
+        Assert.Equal((112.5f - 20f, 112.5f + 20f), (entry.cam.NearClipPlane, entry.cam.FarClipPlane));
+        Assert.DoesNotContain(m_host.Objects.Log.Lines, l => l.Contains("near plane", StringComparison.Ordinal));
+
+        // Half a unit away: z - 20 is behind the camera.
+        view.m_rtOffset = new Vector3(0f, 0.9f, 0.5f);
+        view.SetTemporaryPet(pet);
+        view.SetTemporaryPet(pet);
+
+        entry = PortraitHost.Entry(view);
+        Assert.Equal((RTCharacterManager.MinNearPlane, 12.5f + 20f), (entry.cam!.NearClipPlane, entry.cam.FarClipPlane));
         Assert.Single(m_host.Objects.Log.Lines, l => l.Contains("near plane", StringComparison.Ordinal));
+    }
+
+    /// <summary>The demo records' model scale: a figure's unit is 25 world units.</summary>
+    private const float ModelScale = 25f;
+
+    /// <summary>
+    /// A figure's box in its own units (about 2 high: 0.45 either side, 1.85 up, 0.3 deep), seen
+    /// through a view laid out on the demo offset: every corner lies in front of the camera, past
+    /// its near plane and inside the texture. A camera placed by the offset alone stands inside a
+    /// model that the record scales up and sees none of it.
+    /// </summary>
+    [Fact]
+    public void The_demo_offset_frames_the_whole_figure_at_the_model_s_scale()
+    {
+        PortraitHost.Character(PortraitHost.WardenId);
+        RTCharacter view = m_host.View();
+        m_host.Frame();
+
+        view.SetCharacter(PortraitHost.WardenId);
+
+        RTCharacterManager.CharacterRTInfo entry = PortraitHost.Entry(view);
+        Camera cam = entry.cam!;
+        SceneObject root = entry.obj!.Player!;
+        Assert.Equal(ModelScale, root.Transform.LocalScale.Y);
+        var outside = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -0.45f : 0.45f, (i & 2) == 0 ? 0f : 1.85f, (i & 4) == 0 ? -0.3f : 0.3f);
+            Vector3 s = cam.WorldToScreenPoint(root.Transform.Position + corner * ModelScale);
+            if (s.Z <= cam.NearClipPlane || s.Z >= cam.FarClipPlane || s.X < 0f || s.X > cam.PixelWidth || s.Y < 0f || s.Y > cam.PixelHeight)
+            {
+                outside.Add($"{corner} at {s}");
+            }
+        }
+        Assert.True(outside.Count == 0, $"corners outside the {cam.PixelWidth}x{cam.PixelHeight} view: " + string.Join("; ", outside));
     }
 
     [Fact]
@@ -223,8 +267,8 @@ public sealed class PortraitTests : IDisposable
             Assert.Same(entry.tex, entry.cam!.TargetTexture);
             Assert.Equal(1 << Layers.RTCharacter, entry.cam.CullingMask);
             AssertNear(RTCharacterManager.ViewDirection, entry.cam.Transform.Forward);
-            // max(1, 4.5 - 250) and 4.5 + 250
-            Assert.Equal((1f, 254.5f), (entry.cam.NearClipPlane, entry.cam.FarClipPlane));
+            // The distance in world units, 4.5 times the model's scale of 25: max(1, 112.5 - 250) and 112.5 + 250.
+            Assert.Equal((1f, 362.5f), (entry.cam.NearClipPlane, entry.cam.FarClipPlane));
             Assert.Same(entry.tex.Texture, views[i].m_Tex!.Texture);
             Assert.Same(entry.tex, views[i].m_Tex!.Texture!.Target);
             MonoShader_IsPortrait(entry);
