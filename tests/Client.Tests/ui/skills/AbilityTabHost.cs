@@ -12,7 +12,7 @@ namespace Game.Tests.Screens;
 /// The skill window's ability and skill-book panels as the window's template lays them out, over
 /// the test's own abilities, sets, skill, EXP curve and books: the real language table, one
 /// account with a warden, sends and locks recorded, toasts through the chat slot. The window is
-/// put into the registry as its own template would, so the sessions' views find it.
+/// the real one, opened on the warden and reached by the sessions through its own view.
 /// </summary>
 internal sealed class AbilityTabHost : IDisposable
 {
@@ -63,7 +63,7 @@ internal sealed class AbilityTabHost : IDisposable
     public readonly CharacterInstance Character;
     public readonly SkillUINew Window;
 
-    public AbilityTabHost()
+    public AbilityTabHost(bool abilityTab = false)
     {
         Net = new NetTestHost(client: Ui.Services);
         m_tables.Swap(Lang.GroupName, new LangTable());
@@ -86,38 +86,30 @@ internal sealed class AbilityTabHost : IDisposable
         Account.Data.m_characters![Cid] = Character;
         Character.Level.Set(10);
         UIUtil.SetSelectedCharGuid(Cid);
-        Window = MakeWindow();
-        Window.m_inst = Character;
+        Services.SkillUINew = SkillUINew.SessionView;
+        Window = MakeWindow(abilityTab);
         Seam.Clear();
     }
 
     public ClientServices Services => Ui.Services;
 
-    // The panels where the window's template puts them, copied into the registry's layer.
-    private SkillUINew MakeWindow()
+    // The real window, opened on the warden; on the ability tab when asked, as the player's tap leaves it.
+    private SkillUINew MakeWindow(bool abilityTab)
     {
-        SceneObject root = SceneObject.CreateTemplate(nameof(SkillUINew));
-        var window = root.AddComponent<SkillUINew>();
-        window.m_abilitySetUI = SkillUINew_AbilitySet.Build(root.Transform);
-        SkillUINew_AbilityList.Build(root.Transform);
-        window.m_abilityInfo = SkillUINew_AbilityInfo.Build(root.Transform);
-        window.m_abilityInfo_next = SkillUINew_AbilityInfo.Build(root.Transform);
-        window.m_skillInfo = SkillUINew_SkillInfo.Build(root.Transform);
-        window.m_skillbookUI = SkillUINew_SkillbookList.Build(root.Transform);
-        SkillUINew_AccountGold.Build(root.Transform);
-        window.m_abilityInfo.SceneObject.SetActive(false);
-        window.m_abilityInfo_next.SceneObject.SetActive(false);
-        window.m_skillbookUI.SceneObject.SetActive(false);
-        UIParent layer = Ui.Manager.m_horScp!;
-        SkillUINew copy = SceneObject.Instantiate(root, layer.Transform).GetComponent<SkillUINew>()!;
-        layer.AddUI(nameof(SkillUINew), copy);
+        SkillUINew window = SkillUINew.Inst!;
+        Assert.True(window.Open());
         Ui.Frames();
-        return copy;
+        if (abilityTab)
+        {
+            window.m_mainTabs[1]!.Set(true, true);
+            Ui.Frames();
+        }
+        return window;
     }
 
-    public SkillUINew_AbilityList List => Window.SceneObject.GetComponentInChildren<SkillUINew_AbilityList>(true)!;
+    public SkillUINew_AbilityList List => Window.m_abilityList;
 
-    public SkillUINew_AccountGold Gold => Window.SceneObject.GetComponentInChildren<SkillUINew_AccountGold>(true)!;
+    public SkillUINew_AccountGold Gold => Window.m_accountGold;
 
     public AbilityRZData Ability(string name) => (AbilityRZData)Manager.GetTable<AbilityTable>()!.Get(name)!;
 

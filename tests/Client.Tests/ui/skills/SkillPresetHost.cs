@@ -12,8 +12,7 @@ namespace Game.Tests.Screens;
 /// <summary>
 /// The skill window over a UI root of its own with one character (eight usable skill slots,
 /// three learned skills, one more in the table it has not learned) and a session that a
-/// scripted game server can talk to. Without the window's own template the host registers one
-/// made of the bars, the preset list and the preset label only.
+/// scripted game server can talk to; the window is the real one, reached through its session view.
 /// </summary>
 internal sealed class SkillPresetHost : IDisposable
 {
@@ -57,10 +56,7 @@ internal sealed class SkillPresetHost : IDisposable
         UIUtil.SetSelectedCharGuid(CharacterGuid);
         Zone = new ScriptedZoneSession(Services, Net);
         Services.RZEffectManager = Effects;
-        if (!UITemplates.Contains(nameof(SkillUINew)))
-        {
-            UITemplates.Register(nameof(SkillUINew), BuildWindow);
-        }
+        Services.SkillUINew = SkillUINew.SessionView;
         Seam.Clear();
     }
 
@@ -103,24 +99,6 @@ internal sealed class SkillPresetHost : IDisposable
         Ui.Frames();
         Ui.Backend.ScriptedInput.MouseHeld[0] = false;
         Ui.Frames();
-    }
-
-    // The window's panels as its own template places them.
-    private static SceneObject BuildWindow()
-    {
-        SceneObject root = SceneObject.CreateTemplate(nameof(SkillUINew));
-        root.AddComponent<Panel>();
-        var window = root.AddComponent<SkillUINew>();
-        SkillUINew_EquipSkills front = SkillUINew_EquipSkills.Build(root.Transform);
-        front.Transform.LocalPosition = new Vector3(500f, -330f, 0f);
-        SkillUINew_EquipSkills back = SkillUINew_EquipSkills.Build(root.Transform);
-        back.Transform.LocalPosition = new Vector3(500f, -420f, 0f);
-        window.m_equipSkills = [front, back];
-        window.m_preset = SkillUINew_PresetList.Build(root.Transform);
-        window.m_preset.Transform.LocalPosition = new Vector3(500f, 90f, 0f);
-        window.m_currentPresetNumber = MenuLayout.Label(root, "PresetNumber", "", new Vector2(500f, 420f), 26);
-        window.InitEquipBars();
-        return root;
     }
 
     public void Dispose()
