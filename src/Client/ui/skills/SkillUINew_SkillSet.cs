@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;
@@ -36,45 +35,11 @@ public sealed partial class SkillUINew_SkillSet : Component
 
     public void UpdateSkillSets()
     {
-        foreach (ToggleWidget old in m_categoryBtns)
-        {
-            if (old != null && !old.IsDestroyed)
-            {
-                old.SceneObject.SetActive(false);
-                old.Transform.SetParent(null, false);
-                SceneObject.Destroy(old.SceneObject);
-            }
-        }
-        m_categoryBtns = [];
-        if (m_lookupCharacter?.m_baseData is not CharacterRZData record || record.Character_SkillSet_RZDataList == null)
-        {
-            return;
-        }
         SkillSetTable? sets = Manager.GetTable<SkillSetTable>();
-        var made = new List<ToggleWidget>();
-        foreach (Character_SkillSet_RZData entry in record.Character_SkillSet_RZDataList)
-        {
-            if (sets?.GetObject(entry.Name) is not SkillSetRZData set)
-            {
-                continue;
-            }
-            ToggleWidget button = SceneObject.Instantiate(m_categoryPrefab, m_gridCategoryRoot.Transform);
-            string caption = Lang.Get(set.TRName.value);
-            foreach (Label label in button.SceneObject.GetComponentsInChildren<Label>(true))
-            {
-                label.Text = caption;
-            }
-            button.SceneObject.Name = set.Name;
-            button.OnChange = OnSelectSkillSet;
-            button.SceneObject.SetActive(true);
-            made.Add(button);
-        }
-        m_categoryBtns = [.. made];
-        if (m_categoryBtns.Length > 0)
-        {
-            m_categoryBtns[0].Set(true, notify: true);
-        }
-        m_gridCategoryRoot.Reposition();
+        IEnumerable<(string, string)> named = (m_lookupCharacter?.m_baseData as CharacterRZData)?.Character_SkillSet_RZDataList is { } list
+            ? list.Select(e => sets?.GetObject(e.Name)).OfType<SkillSetRZData>().Select(set => (set.Name, set.TRName.value))
+            : [];
+        RebuildButtons(m_categoryBtns, m_categoryPrefab, m_gridCategoryRoot, named, OnSelectSkillSet, made => m_categoryBtns = made);
         m_scrollView?.UpdateAnchors();
     }
 
@@ -115,22 +80,7 @@ public sealed partial class SkillUINew_SkillSet : Component
     {
         SceneObject root = TemplateParts.Child(parent, nameof(SkillUINew_SkillSet));
         var panel = root.AddComponent<SkillUINew_SkillSet>();
-        TemplateParts.Rect(root.Transform, "Back", Vector2.Zero, new Vector2(240f, 700f), TemplateParts.PanelColor, 1);
-        SceneObject buttons = TemplateParts.Child(root.Transform, "Buttons", new Vector2(0f, 300f));
-        panel.m_gridCategoryRoot = buttons.AddComponent<GridWidget>();
-        panel.m_gridCategoryRoot.Arrangement = GridArrangement.Vertical;
-        panel.m_gridCategoryRoot.CellHeight = 90f;
-        panel.m_gridCategoryRoot.CellWidth = 220f;
-        panel.m_gridCategoryRoot.Sorting = GridSorting.None;
-        SceneObject templates = TemplateParts.Child(root.Transform, "Templates");
-        TextureWidget face = TemplateParts.Button(templates.Transform, "Category", Vector2.Zero, new Vector2(210f, 76f), 2);
-        TextureWidget lit = TemplateParts.Rect(face.Transform, "On", new Vector2(0f, -32f), new Vector2(190f, 6f), new Game.Engine.Render.Color(255, 220, 60), 4);
-        var toggle = face.SceneObject.AddComponent<ToggleWidget>();
-        toggle.ActiveWidget = lit;
-        toggle.InstantTween = true;
-        toggle.Group = ButtonGroup;
-        face.SceneObject.SetActive(false);
-        panel.m_categoryPrefab = toggle;
+        panel.m_categoryPrefab = BuildColumn(root, ButtonGroup, out panel.m_gridCategoryRoot);
         return panel;
     }
 }

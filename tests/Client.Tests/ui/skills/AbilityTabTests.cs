@@ -61,7 +61,7 @@ public sealed class AbilityTabTests : IDisposable
         // Vigor is listed second but has the lower tier.
         Assert.Equal([1, 2], SkillUINew_AbilityList.m_tiers.Keys.Order());
         SkillUINew_AbilityIcon vigor = SkillUINew_AbilityList.m_icons[1];
-        Assert.Same(SkillUINew_AbilityList.m_tiers[1].Transform, vigor.Transform.Parent);
+        Assert.Same(SkillUINew_AbilityList.m_tiers[1].grid.Transform, vigor.Transform.Parent);
         Assert.Equal("", vigor.m_level.Text);
         Assert.Equal(UIUtil.GrayTint, vigor.m_iconTexture.Color);
         Assert.True(vigor.m_learnButton.IsActive);
