@@ -151,18 +151,18 @@ public sealed partial class SkillUINew_EquipSkills : Component
     {
         if (m_index == 0)
         {
-            SceneObject.GetComponentInParent<SkillUINew>()?.CheckReservationRelease();
+            SkillUINew.Of(this)?.CheckReservationRelease();
         }
     }
 
     // Bound on each copy (a template wakes only in its copies), whether or not the bar was numbered before it was copied.
     protected override void Awake()
     {
-        m_swap.OnClick += _ => SceneObject.GetComponentInParent<SkillUINew>()?.SwapEquipSkillIndex();
+        m_swap.OnClick += _ => SkillUINew.Of(this)?.SwapEquipSkillIndex();
         for (int s = 0; s < m_taps.Length; s++)
         {
             SkillUINew_SkillIcon icon = m_iconArray[s];
-            m_taps[s].OnClick += _ => SceneObject.GetComponentInParent<SkillUINew>()?.OnTapSlot(icon.SceneObject);
+            m_taps[s].OnClick += _ => SkillUINew.Of(this)?.OnTapSlot(icon.SceneObject);
         }
     }
 

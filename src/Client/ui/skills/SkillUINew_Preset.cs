@@ -111,7 +111,7 @@ public sealed partial class SkillUINew_Preset : Component
 
     public SkillUINew_SkillIcon[] GetIcons() => m_icons;
 
-    private SkillUINew? Window() => SceneObject.GetComponentInParent<SkillUINew>();
+    private SkillUINew? Window() => SkillUINew.Of(this);
 
     /// <summary>Lays the panel out under <paramref name="parent"/>, centred on its own origin.</summary>
     internal static SkillUINew_Preset Build(Transform parent)

@@ -10,7 +10,7 @@ public sealed partial class SkillUINew_SkillSet : Component
     /// <summary>The radio group of the set buttons.</summary>
     public const int ButtonGroup = 6711;
 
-    /// <summary>The list the buttons drive; the window's layout connects it (<see cref="Connect"/>).</summary>
+    /// <summary>The list the buttons drive; the window's layout connects it (<see cref="Connect"/>), else the window's.</summary>
     public SkillUINew_SkillList? m_skillListUI;
 
     /// <summary>Holds the set buttons, top to bottom.</summary>
@@ -23,12 +23,15 @@ public sealed partial class SkillUINew_SkillSet : Component
     public ToggleWidget[] m_categoryBtns = [];
     public CharacterInstance? m_lookupCharacter;
 
+    // The connected list, else the list of the window the column sits in.
+    private SkillUINew_SkillList? List => m_skillListUI ??= SkillUINew.Of(this)?.m_skillList;
+
     public void SetCharacter(CharacterInstance? charInst)
     {
         m_lookupCharacter = charInst;
         if (charInst != null)
         {
-            m_skillListUI?.OnChangeCharacter(charInst);
+            List?.OnChangeCharacter(charInst);
             UpdateSkillSets();
         }
     }
@@ -40,7 +43,7 @@ public sealed partial class SkillUINew_SkillSet : Component
             ? list.Select(e => sets?.GetObject(e.Name)).OfType<SkillSetRZData>().Select(set => (set.Name, set.TRName.value))
             : [];
         RebuildButtons(m_categoryBtns, m_categoryPrefab, m_gridCategoryRoot, named, OnSelectSkillSet, made => m_categoryBtns = made);
-        m_scrollView?.UpdateAnchors();
+        (m_scrollView ?? List)?.UpdateAnchors();
     }
 
     /// <summary>A set button was switched: on, the list shows that set and the reservation ends.</summary>
@@ -50,7 +53,7 @@ public sealed partial class SkillUINew_SkillSet : Component
         {
             return;
         }
-        m_skillListUI?.OnChangeSkillSets(toggle.SceneObject.Name);
+        List?.OnChangeSkillSets(toggle.SceneObject.Name);
         SkillUINew.m_reserveEquipSkill = null;
     }
 

@@ -244,6 +244,35 @@ public sealed class SkillWindowFrameTests : IDisposable
     }
 
     [Fact]
+    public void The_skill_book_panel_gives_way_to_the_description_to_preset_mode_and_to_closing()
+    {
+        SkillUINew window = m_host.Open();
+        SkillInstance strike = SkillWindowHost.Learned(m_host.Warden, 11, 9006);
+        void Books()
+        {
+            window.m_skillInfo.UpdateSkillDesc(m_host.Warden, strike);
+            window.OnClickSkillLevelUp();
+            Assert.Equal((true, false), (Shown(window.m_skillbookUI), Shown(window.m_skillInfo)));
+            Assert.Same(strike, window.m_skillbookUI.m_inst);
+        }
+
+        Books();
+        window.ShowSkillInfo();
+        Assert.Equal((false, true), (Shown(window.m_skillbookUI), Shown(window.m_skillInfo)));
+        Assert.Null(window.m_skillbookUI.m_inst);
+
+        Books();
+        window.OnClickTogglePreset();
+        Assert.Equal((false, false, true), (Shown(window.m_skillbookUI), Shown(window.m_skillInfo), Shown(window.m_preset)));
+        window.OnClickTogglePreset();
+
+        Books();
+        window.Close();
+        Assert.False(Shown(window.m_skillbookUI));
+        Assert.Null(window.m_skillbookUI.m_inst);
+    }
+
+    [Fact]
     public void A_learned_skill_is_announced_for_any_character_and_described()
     {
         SkillInstance shot = SkillWindowHost.Learned(m_host.Ranger, 21, 9003);
