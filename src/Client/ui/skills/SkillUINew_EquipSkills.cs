@@ -108,31 +108,9 @@ public sealed partial class SkillUINew_EquipSkills : Component
     }
 
     /// <summary>Unlocked slots take taps and glow; locked ones neither.</summary>
-    public void ShowQuickSlotEffects()
-    {
-        for (int s = 0; s < m_iconArray.Length; s++)
-        {
-            SkillUINew_SkillIcon icon = m_iconArray[s];
-            bool open = !icon.m_lockState;
-            m_taps[s].SceneObject.SetActive(open);
-            if (open)
-            {
-                UIUtil.PlayEffect(icon.SceneObject, SlotEffect, SlotEffectScale, ButtonEftType.UseGlobalTime);
-            }
-            else
-            {
-                UIUtil.StopEffect(icon.SceneObject);
-            }
-        }
-    }
+    public void ShowQuickSlotEffects() => SkillUINew_SkillIcon.ShowSlotEffects(m_iconArray, m_taps, SlotEffect, SlotEffectScale);
 
-    public void RemoveQuickSlotEffects()
-    {
-        foreach (SkillUINew_SkillIcon icon in m_iconArray)
-        {
-            UIUtil.StopEffect(icon.SceneObject);
-        }
-    }
+    public void RemoveQuickSlotEffects() => SkillUINew_SkillIcon.RemoveSlotEffects(m_iconArray);
 
     public SkillUINew_SkillIcon[] GetIcons() => m_iconArray;
 
