@@ -14,7 +14,7 @@ namespace Game.Tests.Screens;
 /// account with a warden, sends and locks recorded, toasts through the chat slot. The window is
 /// the real one, opened on the warden and reached by the sessions through its own view.
 /// </summary>
-internal sealed class AbilityTabHost : IDisposable
+internal sealed class AbilityTabHost : SkillWindowHostBase
 {
     public const ulong Cid = 920031;
     public const ulong SkillGuid = 920100;
@@ -52,22 +52,16 @@ internal sealed class AbilityTabHost : IDisposable
         <Object ID="2202" Name="skillbook_small" TRName="Small Skill Book" Category="Skillbook" Atlas="icon_item" Icon="skillbook_basic" ScriptArg="30" MaxAmount="999" Weight="0" />
         """;
 
-    private readonly SwappedTables m_tables = new();
-
-    public readonly UiHost Ui = new();
     public readonly NetTestHost Net;
     public readonly Recording<IZoneClient> Session;
     public readonly Recording<IRZInput> Locks;
     public readonly Recording<IChatUI> Chat;
     public readonly AccountTables Account;
     public readonly CharacterInstance Character;
-    public readonly SkillUINew Window;
 
     public AbilityTabHost(bool abilityTab = false)
     {
         Net = new NetTestHost(client: Ui.Services);
-        m_tables.Swap(Lang.GroupName, new LangTable());
-        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         m_tables.Swap("Ability", new AbilityTable());
         m_tables.Swap("AbilitySet", new AbilitySetTable());
         m_tables.Swap("Skill", new SkillTable());
@@ -86,25 +80,20 @@ internal sealed class AbilityTabHost : IDisposable
         Account.Data.m_characters![Cid] = Character;
         Character.Level.Set(10);
         UIUtil.SetSelectedCharGuid(Cid);
-        Services.SkillUINew = SkillUINew.SessionView;
-        Window = MakeWindow(abilityTab);
+        UseRealWindow();
+        MakeWindow(abilityTab);
         Seam.Clear();
     }
 
-    public ClientServices Services => Ui.Services;
-
     // The real window, opened on the warden; on the ability tab when asked, as the player's tap leaves it.
-    private SkillUINew MakeWindow(bool abilityTab)
+    private void MakeWindow(bool abilityTab)
     {
-        SkillUINew window = SkillUINew.Inst!;
-        Assert.True(window.Open());
-        Ui.Frames();
+        SkillUINew window = Open();
         if (abilityTab)
         {
             window.m_mainTabs[1]!.Set(true, true);
             Ui.Frames();
         }
-        return window;
     }
 
     public SkillUINew_AbilityList List => Window.m_abilityList;
@@ -148,13 +137,10 @@ internal sealed class AbilityTabHost : IDisposable
 
     public void SetGold(long amount) => Account.Data.account!.Set("Gold", amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        UIUtil.UnSelectIcon(false);
-        UIUtil.SetSelectedCharGuid(0);
         Account.Dispose();
-        m_tables.Dispose();
         Net.Dispose();
-        Ui.Dispose();
+        base.Dispose();
     }
 }
