@@ -125,6 +125,7 @@ public sealed partial class SkillUINew
         window.m_abilityInfo_next.SceneObject.SetActive(false);
         window.m_abilityPage.SetActive(false);
         window.m_skillSetUI.Connect(window.m_skillList);
+        window.m_abilitySetUI.Connect(window.m_abilityList);
 
         window.m_accountGold = Place(SkillUINew_AccountGold.Build(t), GoldAt);
         window.m_onToggleTabs = MakeTabs(window);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
+using Game.Engine.UI;
 using Game.Session;
 using Game.Tables;
 
@@ -8,18 +9,16 @@ namespace Game.Screens;
 /// <summary>The abilities of the chosen ability set, in rows by tier.</summary>
 public sealed partial class SkillUINew_AbilityList : Component
 {
-    public const float Width = 700f;
-    public const float Height = 700f;
-    public const float RowHeight = 150f;
-    public const float IconStep = 110f;
-    /// <summary>Where the first icon of a row sits, right of the row's captions.</summary>
-    public const float FirstIconX = -160f;
+    /// <summary>The list's box, the skill list's.</summary>
+    public static readonly Vector2 BoxSize = SkillUINew_SkillList.BoxSize;
 
-    public SceneObject m_abilityIconPrefab = null!;
-    public SceneObject m_tierGridPrefab = null!;
-    /// <summary>The object the tier rows stack under.</summary>
-    public SceneObject m_grid = null!;
-    public SceneObject? m_scrollView;
+    public SkillUINew_AbilityIcon m_abilityIconPrefab = null!;
+    public SkillUINew_TierGrid m_tierGridPrefab = null!;
+
+    /// <summary>Stacks the tier rows, first tier on top.</summary>
+    public TableWidget m_grid = null!;
+
+    public ScrollView m_scrollView = null!;
     public CharacterInstance? m_lookupCharacter;
 
     /// <summary>The list's icon of each ability record id (one list per client).</summary>
@@ -41,73 +40,49 @@ public sealed partial class SkillUINew_AbilityList : Component
     /// <summary>Rebuilds the rows for the set: its abilities by tier (stable), each drawn for the shown character; the first is chosen.</summary>
     public void OnChangeAbilitySet(string name)
     {
-        foreach (Transform child in m_grid.Transform.Children.ToList())
-        {
-            Discard(child.SceneObject);
-        }
         m_icons.Clear();
-        m_tiers.Clear();
-        if (Manager.GetTable<AbilitySetTable>()?.GetObject(name) is not AbilitySetRZData set || set.AbilitySet_Skill_RZDataList == null)
+        var set = Manager.GetTable<AbilitySetTable>()?.GetObject(name) as AbilitySetRZData;
+        AbilityTable? abilities = Manager.GetTable<AbilityTable>();
+        SkillUINew_AbilityIcon? first = SkillUINew_TierGrid.FillRows(m_grid, m_tierGridPrefab, m_tiers,
+            set?.AbilitySet_Skill_RZDataList ?? [], e => e.Tier.value, (entry, cells) =>
+            {
+                var record = abilities?.GetObject(entry.Name) as AbilityRZData;
+                SkillUINew_AbilityIcon icon = SceneObject.Instantiate(m_abilityIconPrefab, cells);
+                icon.SceneObject.SetActive(true);
+                icon.SetIcon(m_lookupCharacter, record);
+                if (record != null)
+                {
+                    icon.SceneObject.Name = record.Name;
+                    m_icons[record.ID] = icon;
+                }
+                return icon;
+            });
+        if (set?.AbilitySet_Skill_RZDataList == null)
         {
             return;
-        }
-        int tier = 0;
-        int inRow = 0;
-        SkillUINew_TierGrid? row = null;
-        SkillUINew_AbilityIcon? first = null;
-        AbilityTable? abilities = Manager.GetTable<AbilityTable>();
-        foreach (AbilitySet_Skill_RZData entry in set.AbilitySet_Skill_RZDataList.OrderBy(e => e.Tier.value))
-        {
-            if (row == null || entry.Tier.value != tier)
-            {
-                tier = entry.Tier.value;
-                SceneObject rowObj = SceneObject.Instantiate(m_tierGridPrefab, m_grid.Transform);
-                rowObj.Transform.LocalPosition = new Vector3(0f, Height / 2 - RowHeight / 2 - m_tiers.Count * RowHeight, 0f);
-                rowObj.SetActive(true);
-                row = rowObj.GetComponent<SkillUINew_TierGrid>()!;
-                row.Init(tier);
-                m_tiers[tier] = row;
-                inRow = 0;
-            }
-            var record = abilities?.GetObject(entry.Name) as AbilityRZData;
-            SceneObject iconObj = SceneObject.Instantiate(m_abilityIconPrefab, row.Transform);
-            iconObj.Transform.LocalPosition = new Vector3(FirstIconX + inRow++ * IconStep, 0f, 0f);
-            var icon = iconObj.GetComponent<SkillUINew_AbilityIcon>()!;
-            iconObj.SetActive(true);
-            icon.SetIcon(m_lookupCharacter, record);
-            if (record != null)
-            {
-                m_icons[record.ID] = icon;
-            }
-            first ??= icon;
         }
         UpdateAnchors();
         first?.OnClick();
     }
 
-    /// <summary>The rows are placed as they are made; the scroll view goes back to the top.</summary>
-    public void UpdateAnchors() => m_scrollView?.GetComponent<Game.Engine.UI.ScrollView>()?.ResetPosition();
+    /// <summary>Lays the rows out again and scrolls back to the top.</summary>
+    public void UpdateAnchors() => SkillUINew_TierGrid.LayOut(m_tiers.Values, m_grid, m_scrollView);
 
     /// <summary>Takes a made row or button out of the list at once and destroys it.</summary>
-    internal static void Discard(SceneObject obj)
-    {
-        obj.SetActive(false);
-        obj.Transform.SetParent(null, false);
-        SceneObject.Destroy(obj);
-    }
+    internal static void Discard(SceneObject obj) => SkillUINew_TierGrid.Discard(obj);
 
-    /// <summary>Lays the panel out under <paramref name="parent"/>, centred on its own origin.</summary>
+    /// <summary>Lays the panel out under <paramref name="parent"/>, centred on its own origin (700x700), as the skill list is.</summary>
     internal static SkillUINew_AbilityList Build(Transform parent)
     {
-        SceneObject obj = TemplateParts.Child(parent, nameof(SkillUINew_AbilityList));
-        var list = obj.AddComponent<SkillUINew_AbilityList>();
-        list.m_grid = TemplateParts.Child(obj.Transform, "Grid");
-        SkillUINew_TierGrid row = SkillUINew_TierGrid.Build(obj.Transform);
-        row.SceneObject.SetActive(false);
-        list.m_tierGridPrefab = row.SceneObject;
-        SkillUINew_AbilityIcon icon = SkillUINew_AbilityIcon.Build(obj.Transform);
-        icon.SceneObject.SetActive(false);
-        list.m_abilityIconPrefab = icon.SceneObject;
+        SceneObject root = TemplateParts.Child(parent, nameof(SkillUINew_AbilityList));
+        var list = root.AddComponent<SkillUINew_AbilityList>();
+        TemplateParts.Rect(root.Transform, "Back", Vector2.Zero, BoxSize, TemplateParts.PanelColor, 1);
+        list.m_grid = SkillUINew_TierGrid.BuildRows(root, BoxSize, out list.m_scrollView);
+        SceneObject templates = TemplateParts.Child(root.Transform, "Templates");
+        list.m_tierGridPrefab = SkillUINew_TierGrid.BuildRow(templates.Transform, "TierGrid", Vector2.Zero);
+        list.m_abilityIconPrefab = SkillUINew_AbilityIcon.Build(templates.Transform);
+        list.m_tierGridPrefab.SceneObject.SetActive(false);
+        list.m_abilityIconPrefab.SceneObject.SetActive(false);
         return list;
     }
 }

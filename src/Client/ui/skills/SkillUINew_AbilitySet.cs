@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;
@@ -8,22 +7,21 @@ namespace Game.Screens;
 /// <summary>One category button per ability set of the character's class.</summary>
 public sealed partial class SkillUINew_AbilitySet : Component
 {
-    public const float Width = 240f;
-    public const float Height = 700f;
-    public const float ButtonHeight = 80f;
-    public const float ButtonStep = 96f;
-
-    /// <summary>The ability list the buttons rebuild; found under the window when the builder left it out.</summary>
+    /// <summary>The ability list the buttons rebuild; the window's layout connects it (<see cref="Connect"/>), else the window's.</summary>
     public SkillUINew_AbilityList? m_skillListUI;
-    public SceneObject m_gridCategoryRoot = null!;
-    /// <summary>The ability list again, as the object laid out anew.</summary>
-    public SceneObject? m_scrollView;
-    public SceneObject m_categoryPrefab = null!;
+
+    /// <summary>Holds the set buttons, top to bottom.</summary>
+    public GridWidget m_gridCategoryRoot = null!;
+
+    /// <summary>The ability list again, as the object laid out anew after the buttons change.</summary>
+    public SkillUINew_AbilityList? m_scrollView;
+
+    public ToggleWidget m_categoryPrefab = null!;
     public ToggleWidget[] m_categoryBtns = [];
     public CharacterInstance? m_lookupCharacter;
 
     private SkillUINew_AbilityList? List =>
-        m_skillListUI ??= SkillUINew.Of(this)?.SceneObject.GetComponentInChildren<SkillUINew_AbilityList>(true);
+        m_skillListUI ??= SkillUINew.Of(this)?.m_abilityList;
 
     protected override void OnEnable()
     {
@@ -51,39 +49,12 @@ public sealed partial class SkillUINew_AbilitySet : Component
     /// <summary>A button per ability set of the character's record, in order; the first is switched on.</summary>
     public void UpdateSkillSets()
     {
-        foreach (ToggleWidget old in m_categoryBtns)
-        {
-            SkillUINew_AbilityList.Discard(old.SceneObject);
-        }
-        var buttons = new List<ToggleWidget>();
-        if (m_lookupCharacter?.m_baseData is CharacterRZData record && record.Character_AbilitySet_RZDataList != null)
-        {
-            foreach (Character_AbilitySet_RZData entry in record.Character_AbilitySet_RZDataList)
-            {
-                if (Manager.GetTable<AbilitySetTable>()?.GetObject(entry.Name) is not AbilitySetRZData set)
-                {
-                    continue;
-                }
-                SceneObject obj = SceneObject.Instantiate(m_categoryPrefab, m_gridCategoryRoot.Transform);
-                obj.Name = set.Name;
-                obj.Transform.LocalPosition = new Vector3(0f, Height / 2 - ButtonHeight / 2 - 10f - buttons.Count * ButtonStep, 0f);
-                string caption = Lang.Get(set.TRName.value);
-                foreach (Label label in obj.GetComponentsInChildren<Label>(true))
-                {
-                    label.Text = caption;
-                }
-                var toggle = obj.GetComponent<ToggleWidget>()!;
-                toggle.OnChange += OnSelectSkillSet;
-                obj.SetActive(true);
-                buttons.Add(toggle);
-            }
-        }
-        m_categoryBtns = [.. buttons];
-        if (m_categoryBtns.Length > 0)
-        {
-            m_categoryBtns[0].Set(true, notify: true);
-        }
-        List?.UpdateAnchors();
+        AbilitySetTable? sets = Manager.GetTable<AbilitySetTable>();
+        IEnumerable<(string, string)> named = (m_lookupCharacter?.m_baseData as CharacterRZData)?.Character_AbilitySet_RZDataList is { } list
+            ? list.Select(e => sets?.GetObject(e.Name)).OfType<AbilitySetRZData>().Select(set => (set.Name, set.TRName.value))
+            : [];
+        SkillUINew_SkillSet.RebuildButtons(m_categoryBtns, m_categoryPrefab, m_gridCategoryRoot, named, OnSelectSkillSet, made => m_categoryBtns = made);
+        (m_scrollView ?? List)?.UpdateAnchors();
     }
 
     /// <summary>A set button switched on rebuilds the list for the set it is named after.</summary>
@@ -95,18 +66,19 @@ public sealed partial class SkillUINew_AbilitySet : Component
         }
     }
 
-    /// <summary>Lays the panel out under <paramref name="parent"/>, centred on its own origin.</summary>
+    /// <summary>Makes the buttons drive <paramref name="list"/> (called by the window's layout on its template).</summary>
+    internal void Connect(SkillUINew_AbilityList list)
+    {
+        m_skillListUI = list;
+        m_scrollView = list;
+    }
+
+    /// <summary>Lays the panel out under <paramref name="parent"/>, centred on its own origin (240x700), as the skill-set column is.</summary>
     internal static SkillUINew_AbilitySet Build(Transform parent)
     {
         SceneObject obj = TemplateParts.Child(parent, nameof(SkillUINew_AbilitySet));
         var panel = obj.AddComponent<SkillUINew_AbilitySet>();
-        panel.m_gridCategoryRoot = TemplateParts.Child(obj.Transform, "Grid");
-        TextureWidget face = TemplateParts.Button(obj.Transform, "Category", Vector2.Zero, new Vector2(Width - 20f, ButtonHeight), 2);
-        var toggle = face.SceneObject.AddComponent<ToggleWidget>();
-        toggle.Group = ToggleGroup;
-        toggle.ActiveWidget = TemplateParts.Rect(face.Transform, "On", Vector2.Zero, new Vector2(Width - 10f, ButtonHeight + 10f), new Game.Engine.Render.Color(240, 200, 90, 120), 1);
-        face.SceneObject.SetActive(false);
-        panel.m_categoryPrefab = face.SceneObject;
+        panel.m_categoryPrefab = SkillUINew_SkillSet.BuildColumn(obj, ToggleGroup, out panel.m_gridCategoryRoot);
         return panel;
     }
 

@@ -108,31 +108,9 @@ public sealed partial class SkillUINew_EquipSkills : Component
     }
 
     /// <summary>Unlocked slots take taps and glow; locked ones neither.</summary>
-    public void ShowQuickSlotEffects()
-    {
-        for (int s = 0; s < m_iconArray.Length; s++)
-        {
-            SkillUINew_SkillIcon icon = m_iconArray[s];
-            bool open = !icon.m_lockState;
-            m_taps[s].SceneObject.SetActive(open);
-            if (open)
-            {
-                UIUtil.PlayEffect(icon.SceneObject, SlotEffect, SlotEffectScale, ButtonEftType.UseGlobalTime);
-            }
-            else
-            {
-                UIUtil.StopEffect(icon.SceneObject);
-            }
-        }
-    }
+    public void ShowQuickSlotEffects() => SkillUINew_SkillIcon.ShowSlotEffects(m_iconArray, m_taps, SlotEffect, SlotEffectScale);
 
-    public void RemoveQuickSlotEffects()
-    {
-        foreach (SkillUINew_SkillIcon icon in m_iconArray)
-        {
-            UIUtil.StopEffect(icon.SceneObject);
-        }
-    }
+    public void RemoveQuickSlotEffects() => SkillUINew_SkillIcon.RemoveSlotEffects(m_iconArray);
 
     public SkillUINew_SkillIcon[] GetIcons() => m_iconArray;
 
@@ -151,18 +129,18 @@ public sealed partial class SkillUINew_EquipSkills : Component
     {
         if (m_index == 0)
         {
-            SceneObject.GetComponentInParent<SkillUINew>()?.CheckReservationRelease();
+            SkillUINew.Of(this)?.CheckReservationRelease();
         }
     }
 
     // Bound on each copy (a template wakes only in its copies), whether or not the bar was numbered before it was copied.
     protected override void Awake()
     {
-        m_swap.OnClick += _ => SceneObject.GetComponentInParent<SkillUINew>()?.SwapEquipSkillIndex();
+        m_swap.OnClick += _ => SkillUINew.Of(this)?.SwapEquipSkillIndex();
         for (int s = 0; s < m_taps.Length; s++)
         {
             SkillUINew_SkillIcon icon = m_iconArray[s];
-            m_taps[s].OnClick += _ => SceneObject.GetComponentInParent<SkillUINew>()?.OnTapSlot(icon.SceneObject);
+            m_taps[s].OnClick += _ => SkillUINew.Of(this)?.OnTapSlot(icon.SceneObject);
         }
     }
 

@@ -83,35 +83,13 @@ public sealed partial class SkillUINew_Preset : Component
     }
 
     /// <summary>Unlocked icons take taps and glow; locked ones neither.</summary>
-    public void ShowQuickSlotEffects()
-    {
-        for (int c = 0; c < m_icons.Length; c++)
-        {
-            SkillUINew_SkillIcon icon = m_icons[c];
-            bool open = !icon.m_lockState;
-            m_taps[c].SceneObject.SetActive(open);
-            if (open)
-            {
-                UIUtil.PlayEffect(icon.SceneObject, SlotEffect, SlotEffectScale, ButtonEftType.UseGlobalTime);
-            }
-            else
-            {
-                UIUtil.StopEffect(icon.SceneObject);
-            }
-        }
-    }
+    public void ShowQuickSlotEffects() => SkillUINew_SkillIcon.ShowSlotEffects(m_icons, m_taps, SlotEffect, SlotEffectScale);
 
-    public void RemoveQuickSlotEffects()
-    {
-        foreach (SkillUINew_SkillIcon icon in m_icons)
-        {
-            UIUtil.StopEffect(icon.SceneObject);
-        }
-    }
+    public void RemoveQuickSlotEffects() => SkillUINew_SkillIcon.RemoveSlotEffects(m_icons);
 
     public SkillUINew_SkillIcon[] GetIcons() => m_icons;
 
-    private SkillUINew? Window() => SceneObject.GetComponentInParent<SkillUINew>();
+    private SkillUINew? Window() => SkillUINew.Of(this);
 
     /// <summary>Lays the panel out under <paramref name="parent"/>, centred on its own origin.</summary>
     internal static SkillUINew_Preset Build(Transform parent)

@@ -54,6 +54,9 @@ public sealed partial class SkillUINew_SkillInfo : WatchedUIObject<SkillInstance
 
     public void Hide() => SceneObject.SetActive(false);
 
+    /// <summary>Ends the effect attached to the portrait's character, so that a newly chosen skill starts clean.</summary>
+    public void ReleasePreviewEffect() => m_rt.GetCharacterRTInfo()?.obj?.m_effect?.ReleaseAttachEffect();
+
     public void UpdateSkillDesc(CharacterInstance? inst, SkillInstance? skillInst)
     {
         SkillInfoArea area = Area;

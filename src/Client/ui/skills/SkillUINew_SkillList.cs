@@ -39,49 +39,26 @@ public sealed partial class SkillUINew_SkillList : Component
 
     public void OnChangeSkillSets(string skillSetName)
     {
-        Transform rows = m_grid.Transform;
-        for (int i = rows.ChildCount - 1; i >= 0; i--)
-        {
-            SceneObject child = rows.GetChild(i).SceneObject;
-            child.SetActive(false);
-            child.Transform.SetParent(null, false);
-            SceneObject.Destroy(child);
-        }
         m_icons.Clear();
-        m_tiers.Clear();
-        if (Manager.GetTable<SkillSetTable>()?.GetObject(skillSetName) is not SkillSetRZData set || set.SkillSet_Skill_RZDataList == null)
+        var set = Manager.GetTable<SkillSetTable>()?.GetObject(skillSetName) as SkillSetRZData;
+        SkillTable? skills = Manager.GetTable<SkillTable>();
+        SkillUINew_SkillIcon? first = SkillUINew_TierGrid.FillRows(m_grid, m_tierGridPrefab, m_tiers,
+            set?.SkillSet_Skill_RZDataList ?? [], e => e.Tier.value, (entry, cells) =>
+            {
+                if (skills?.GetObject(entry.Name) is not SkillRZData skill)
+                {
+                    return null;
+                }
+                SkillUINew_SkillIcon icon = SceneObject.Instantiate(m_skillIconPrefab, cells);
+                icon.SceneObject.Name = skill.Name;
+                icon.SetIcon(m_lookupCharacter, skill, true);
+                m_icons[skill.ID] = icon;
+                return icon;
+            });
+        if (set?.SkillSet_Skill_RZDataList == null)
         {
             return;
         }
-        SkillTable? skills = Manager.GetTable<SkillTable>();
-        SkillUINew_TierGrid? row = null;
-        SkillUINew_SkillIcon? first = null;
-        int tier = 0;
-        // OrderBy is stable: skills of one tier keep the set's order.
-        foreach (SkillSet_Skill_RZData entry in set.SkillSet_Skill_RZDataList.OrderBy(e => e.Tier.value))
-        {
-            if (entry.Tier.value != tier || row == null)
-            {
-                tier = entry.Tier.value;
-                row = SceneObject.Instantiate(m_tierGridPrefab, rows);
-                row.SceneObject.Name = "Tier" + tier.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                row.SceneObject.SetActive(true);
-                m_tiers[tier] = row;
-                row.Init(tier);
-            }
-            if (skills?.GetObject(entry.Name) is not SkillRZData skill)
-            {
-                continue;
-            }
-            SkillUINew_SkillIcon icon = SceneObject.Instantiate(m_skillIconPrefab, row.grid.Transform);
-            icon.SceneObject.Name = skill.Name;
-            icon.SetIcon(m_lookupCharacter, skill, true);
-            m_icons[skill.ID] = icon;
-            icon.SceneObject.SetActive(true);
-            row.grid.Reposition();
-            first ??= icon;
-        }
-        m_grid.Reposition();
         if (first != null)
         {
             first.m_toggle.Set(true, notify: true);
@@ -102,15 +79,7 @@ public sealed partial class SkillUINew_SkillList : Component
     private IEnumerator LayOutAtEndOfFrame()
     {
         yield return WaitForEndOfFrame.Instance;
-        foreach (SkillUINew_TierGrid row in m_tiers.Values)
-        {
-            if (!row.IsDestroyed)
-            {
-                row.grid.Reposition();
-            }
-        }
-        m_grid.Reposition();
-        m_scrollView.ResetPosition();
+        SkillUINew_TierGrid.LayOut(m_tiers.Values, m_grid, m_scrollView);
     }
 
     public void UpdateEquipBtnState(int skillKind) => FindIcon(skillKind)?.UpdateEquipBtnState();
@@ -135,18 +104,7 @@ public sealed partial class SkillUINew_SkillList : Component
         SceneObject root = TemplateParts.Child(parent, nameof(SkillUINew_SkillList));
         var list = root.AddComponent<SkillUINew_SkillList>();
         TemplateParts.Rect(root.Transform, "Back", Vector2.Zero, BoxSize, TemplateParts.PanelColor, 1);
-        var panel = root.AddComponent<Panel>();
-        panel.Depth = 21;
-        panel.Clipping = Clipping.Clip;
-        panel.BaseClipRegion = new Vector4(0f, 0f, BoxSize.X, BoxSize.Y);
-        list.m_scrollView = root.AddComponent<ScrollView>();
-        list.m_scrollView.Movement = ScrollMovement.Vertical;
-        // The first row's centre sits 85 below the top edge.
-        SceneObject rows = TemplateParts.Child(root.Transform, "Rows", new Vector2(0f, BoxSize.Y / 2f - 85f));
-        list.m_grid = rows.AddComponent<TableWidget>();
-        list.m_grid.Columns = 1;
-        list.m_grid.Sorting = GridSorting.None;
-        list.m_grid.Padding = new Vector2(0f, 5f);
+        list.m_grid = SkillUINew_TierGrid.BuildRows(root, BoxSize, out list.m_scrollView);
         SceneObject templates = TemplateParts.Child(root.Transform, "Templates");
         list.m_tierGridPrefab = SkillUINew_TierGrid.BuildRow(templates.Transform, "TierGrid", Vector2.Zero);
         list.m_skillIconPrefab = SkillUINew_SkillIcon.BuildListIcon(templates.Transform, "SkillIcon", Vector2.Zero);

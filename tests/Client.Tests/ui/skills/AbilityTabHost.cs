@@ -12,9 +12,9 @@ namespace Game.Tests.Screens;
 /// The skill window's ability and skill-book panels as the window's template lays them out, over
 /// the test's own abilities, sets, skill, EXP curve and books: the real language table, one
 /// account with a warden, sends and locks recorded, toasts through the chat slot. The window is
-/// put into the registry as its own template would, so the sessions' views find it.
+/// the real one, opened on the warden and reached by the sessions through its own view.
 /// </summary>
-internal sealed class AbilityTabHost : IDisposable
+internal sealed class AbilityTabHost : SkillWindowHostBase
 {
     public const ulong Cid = 920031;
     public const ulong SkillGuid = 920100;
@@ -52,22 +52,16 @@ internal sealed class AbilityTabHost : IDisposable
         <Object ID="2202" Name="skillbook_small" TRName="Small Skill Book" Category="Skillbook" Atlas="icon_item" Icon="skillbook_basic" ScriptArg="30" MaxAmount="999" Weight="0" />
         """;
 
-    private readonly SwappedTables m_tables = new();
-
-    public readonly UiHost Ui = new();
     public readonly NetTestHost Net;
     public readonly Recording<IZoneClient> Session;
     public readonly Recording<IRZInput> Locks;
     public readonly Recording<IChatUI> Chat;
     public readonly AccountTables Account;
     public readonly CharacterInstance Character;
-    public readonly SkillUINew Window;
 
-    public AbilityTabHost()
+    public AbilityTabHost(bool abilityTab = false)
     {
         Net = new NetTestHost(client: Ui.Services);
-        m_tables.Swap(Lang.GroupName, new LangTable());
-        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         m_tables.Swap("Ability", new AbilityTable());
         m_tables.Swap("AbilitySet", new AbilitySetTable());
         m_tables.Swap("Skill", new SkillTable());
@@ -86,38 +80,25 @@ internal sealed class AbilityTabHost : IDisposable
         Account.Data.m_characters![Cid] = Character;
         Character.Level.Set(10);
         UIUtil.SetSelectedCharGuid(Cid);
-        Window = MakeWindow();
-        Window.m_inst = Character;
+        UseRealWindow();
+        MakeWindow(abilityTab);
         Seam.Clear();
     }
 
-    public ClientServices Services => Ui.Services;
-
-    // The panels where the window's template puts them, copied into the registry's layer.
-    private SkillUINew MakeWindow()
+    // The real window, opened on the warden; on the ability tab when asked, as the player's tap leaves it.
+    private void MakeWindow(bool abilityTab)
     {
-        SceneObject root = SceneObject.CreateTemplate(nameof(SkillUINew));
-        var window = root.AddComponent<SkillUINew>();
-        window.m_abilitySetUI = SkillUINew_AbilitySet.Build(root.Transform);
-        SkillUINew_AbilityList.Build(root.Transform);
-        window.m_abilityInfo = SkillUINew_AbilityInfo.Build(root.Transform);
-        window.m_abilityInfo_next = SkillUINew_AbilityInfo.Build(root.Transform);
-        window.m_skillInfo = SkillUINew_SkillInfo.Build(root.Transform);
-        window.m_skillbookUI = SkillUINew_SkillbookList.Build(root.Transform);
-        SkillUINew_AccountGold.Build(root.Transform);
-        window.m_abilityInfo.SceneObject.SetActive(false);
-        window.m_abilityInfo_next.SceneObject.SetActive(false);
-        window.m_skillbookUI.SceneObject.SetActive(false);
-        UIParent layer = Ui.Manager.m_horScp!;
-        SkillUINew copy = SceneObject.Instantiate(root, layer.Transform).GetComponent<SkillUINew>()!;
-        layer.AddUI(nameof(SkillUINew), copy);
-        Ui.Frames();
-        return copy;
+        SkillUINew window = Open();
+        if (abilityTab)
+        {
+            window.m_mainTabs[1]!.Set(true, true);
+            Ui.Frames();
+        }
     }
 
-    public SkillUINew_AbilityList List => Window.SceneObject.GetComponentInChildren<SkillUINew_AbilityList>(true)!;
+    public SkillUINew_AbilityList List => Window.m_abilityList;
 
-    public SkillUINew_AccountGold Gold => Window.SceneObject.GetComponentInChildren<SkillUINew_AccountGold>(true)!;
+    public SkillUINew_AccountGold Gold => Window.m_accountGold;
 
     public AbilityRZData Ability(string name) => (AbilityRZData)Manager.GetTable<AbilityTable>()!.Get(name)!;
 
@@ -156,13 +137,10 @@ internal sealed class AbilityTabHost : IDisposable
 
     public void SetGold(long amount) => Account.Data.account!.Set("Gold", amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        UIUtil.UnSelectIcon(false);
-        UIUtil.SetSelectedCharGuid(0);
         Account.Dispose();
-        m_tables.Dispose();
         Net.Dispose();
-        Ui.Dispose();
+        base.Dispose();
     }
 }

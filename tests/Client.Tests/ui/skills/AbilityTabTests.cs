@@ -1,4 +1,3 @@
-using System.Reflection;
 using Game.Engine.UI;
 using Game.Screens;
 using Game.Session;
@@ -12,7 +11,7 @@ namespace Game.Tests.Screens;
 [Collection("Sessions")]
 public sealed class AbilityTabTests : IDisposable
 {
-    private readonly AbilityTabHost m_host = new();
+    private readonly AbilityTabHost m_host = new(abilityTab: true);
 
     public void Dispose() => m_host.Dispose();
 
@@ -62,7 +61,7 @@ public sealed class AbilityTabTests : IDisposable
         // Vigor is listed second but has the lower tier.
         Assert.Equal([1, 2], SkillUINew_AbilityList.m_tiers.Keys.Order());
         SkillUINew_AbilityIcon vigor = SkillUINew_AbilityList.m_icons[1];
-        Assert.Same(SkillUINew_AbilityList.m_tiers[1].Transform, vigor.Transform.Parent);
+        Assert.Same(SkillUINew_AbilityList.m_tiers[1].grid.Transform, vigor.Transform.Parent);
         Assert.Equal("", vigor.m_level.Text);
         Assert.Equal(UIUtil.GrayTint, vigor.m_iconTexture.Color);
         Assert.True(vigor.m_learnButton.IsActive);
@@ -197,7 +196,6 @@ public sealed class AbilityTabTests : IDisposable
     {
         Window.m_abilitySetUI.SetCharacter(m_host.Character);
         Services.ClientUI = ClientUI.SessionView;
-        Services.SkillUINew = SkillWindowForward.To(Window);
         AbilityInstance vigor = m_host.Learn("vigor", 5);
 
         m_host.Net.Game.ExecChunk(NetTestHost.ChunkOf(new PKS_ZC_ABILITY_LEVEL_UP { cid = AbilityTabHost.Cid, abilityID = vigor.m_guid }));
@@ -222,26 +220,4 @@ public sealed class AbilityTabTests : IDisposable
     }
 
     private ClientServices Services => m_host.Services;
-}
-
-/// <summary>The skill window's session slot, handing the server's ability answers to the window of the test.</summary>
-public class SkillWindowForward : DispatchProxy
-{
-    private SkillUINew? m_window;
-
-    public static ISkillUINew To(SkillUINew window)
-    {
-        ISkillUINew view = Create<ISkillUINew, SkillWindowForward>();
-        ((SkillWindowForward)(object)view).m_window = window;
-        return view;
-    }
-
-    protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
-    {
-        if (targetMethod?.Name == nameof(ISkillUINew.OnLearnAbility))
-        {
-            m_window!.OnLearnAbility(args![0] as CharacterInstance, args[1] as AbilityInstance);
-        }
-        return targetMethod?.ReturnType is { IsValueType: true } type && type != typeof(void) ? Activator.CreateInstance(type) : null;
-    }
 }

@@ -12,10 +12,9 @@ namespace Game.Tests.Screens;
 /// <summary>
 /// The skill window over a UI root of its own with one character (eight usable skill slots,
 /// three learned skills, one more in the table it has not learned) and a session that a
-/// scripted game server can talk to. Without the window's own template the host registers one
-/// made of the bars, the preset list and the preset label only.
+/// scripted game server can talk to; the window is the real one, reached through its session view.
 /// </summary>
-internal sealed class SkillPresetHost : IDisposable
+internal sealed class SkillPresetHost : SkillWindowHostBase
 {
     public const ulong CharacterGuid = 77;
     public const int Strike = 1001;
@@ -32,8 +31,6 @@ internal sealed class SkillPresetHost : IDisposable
         </DERureve>
         """;
 
-    private readonly Dictionary<string, ObjectTable> m_saved = new(Manager.m_table);
-    public readonly UiHost Ui = new();
     public readonly NetTestHost Net;
     public readonly AccountTables Tables;
     public readonly ScriptedZoneSession Zone;
@@ -42,10 +39,8 @@ internal sealed class SkillPresetHost : IDisposable
     public SkillPresetHost()
     {
         Net = new NetTestHost(client: Ui.Services);
-        Manager.AddTable(Lang.GroupName, new LangTable());
-        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         Tables = new AccountTables();
-        Manager.AddTable("Skill", new SkillTable());
+        m_tables.Swap("Skill", new SkillTable());
         Assert.True(Manager.Load(RZFileLib.ParseXml(Skills), false, false));
         Manager.PostProcess(false);
         Character = Tables.Character(CharacterGuid);
@@ -57,18 +52,11 @@ internal sealed class SkillPresetHost : IDisposable
         UIUtil.SetSelectedCharGuid(CharacterGuid);
         Zone = new ScriptedZoneSession(Services, Net);
         Services.RZEffectManager = Effects;
-        if (!UITemplates.Contains(nameof(SkillUINew)))
-        {
-            UITemplates.Register(nameof(SkillUINew), BuildWindow);
-        }
+        UseRealWindow();
         Seam.Clear();
     }
 
-    public ClientServices Services => Ui.Services;
-
     public CharacterInstance Character { get; }
-
-    public SkillUINew Window => SkillUINew.Inst!;
 
     /// <summary>The guid the host gave the learned skill of that record.</summary>
     public static ulong GuidOf(int kind) => (ulong)(kind - 500);
@@ -76,11 +64,9 @@ internal sealed class SkillPresetHost : IDisposable
     public SkillInstance Learned(int kind) => (SkillInstance)Character.m_SkillChilds.GetInstByKind(kind)!;
 
     /// <summary>Opens the window on the character and draws its bars.</summary>
-    public SkillUINew Open()
+    public override SkillUINew Open()
     {
-        SkillUINew window = Window;
-        Assert.True(window.Open());
-        Ui.Frames();
+        SkillUINew window = base.Open();
         window.SetInst(Character);
         window.UpdateEquipedSkill();
         return window;
@@ -105,36 +91,11 @@ internal sealed class SkillPresetHost : IDisposable
         Ui.Frames();
     }
 
-    // The window's panels as its own template places them.
-    private static SceneObject BuildWindow()
+    public override void Dispose()
     {
-        SceneObject root = SceneObject.CreateTemplate(nameof(SkillUINew));
-        root.AddComponent<Panel>();
-        var window = root.AddComponent<SkillUINew>();
-        SkillUINew_EquipSkills front = SkillUINew_EquipSkills.Build(root.Transform);
-        front.Transform.LocalPosition = new Vector3(500f, -330f, 0f);
-        SkillUINew_EquipSkills back = SkillUINew_EquipSkills.Build(root.Transform);
-        back.Transform.LocalPosition = new Vector3(500f, -420f, 0f);
-        window.m_equipSkills = [front, back];
-        window.m_preset = SkillUINew_PresetList.Build(root.Transform);
-        window.m_preset.Transform.LocalPosition = new Vector3(500f, 90f, 0f);
-        window.m_currentPresetNumber = MenuLayout.Label(root, "PresetNumber", "", new Vector2(500f, 420f), 26);
-        window.InitEquipBars();
-        return root;
-    }
-
-    public void Dispose()
-    {
-        SkillUINew.m_reserveEquipSkill = null;
         Zone.Dispose();
-        UIUtil.SetSelectedCharGuid(0);
         Tables.Dispose();
         Net.Dispose();
-        Ui.Dispose();
-        Manager.m_table.Clear();
-        foreach ((string group, ObjectTable table) in m_saved)
-        {
-            Manager.m_table[group] = table;
-        }
+        base.Dispose();
     }
 }

@@ -232,7 +232,6 @@ public sealed class SkillPresetTests : IDisposable
     {
         SkillUINew window = m_host.Open();
         m_host.Services.ClientUI = ClientUI.SessionView;
-        m_host.Services.SkillUINew = new WindowView(window);
         Character.MaxSkillQuickSlot.Set(3);
         m_host.Slot(0, SkillPresetHost.Strike);
         m_host.Slot(1, SkillPresetHost.Guard);
@@ -415,31 +414,5 @@ public sealed class SkillPresetTests : IDisposable
         Assert.Equal(1, window.m_currentIndex);
         Assert.All(window.m_equipSkills[0].GetIcons(), icon => Assert.Null(SkillPresetHost.Glow(icon)));
         Assert.All(window.m_equipSkills[1].GetIcons(), icon => Assert.Equal(SkillUINew_EquipSkills.SlotEffect, SkillPresetHost.Glow(icon)));
-    }
-
-    /// <summary>The window as the facade reaches it, for the learned-skill path only.</summary>
-    private sealed class WindowView(SkillUINew window) : ISkillUINew
-    {
-        public bool IsVisible => window.m_isVisible;
-
-        public ISkillUINew_SkillInfo? m_skillInfo => null;
-
-        public void EquipSkill(int column, SkillInstance skill, CharacterInstance character) => window.EquipSkill(column, skill, character);
-
-        public void OnLearnSkill(CharacterInstance character, SkillInstance skill)
-        {
-        }
-
-        public void OnLearnAbility(CharacterInstance character, AbilityInstance? ability)
-        {
-        }
-
-        public void OnStartGame()
-        {
-        }
-
-        public void Hide()
-        {
-        }
     }
 }

@@ -197,8 +197,10 @@ public sealed class SkillWindowFrameTests : IDisposable
         UIUtil.SetSelectedCharIndex(1);
 
         Assert.Same(m_host.Ranger, window.m_inst);
+        // The ranger's first skill set is listed and its first (unlearned) skill chosen.
         Assert.Null(SkillUINew.m_selectedSkillInst);
-        Assert.Null(UIUtil.selectedTransform);
+        Assert.Equal([21], SkillUINew_SkillList.m_icons.Keys);
+        Assert.Same(SkillUINew_SkillList.FindIcon(21)!.m_iconTexture.Transform, UIUtil.selectedTransform);
         Assert.Equal((true, false, true), (window.m_skillPresetMode, Shown(window.m_skillInfo), Shown(window.m_preset)));
         Assert.False(window.m_tacticsUI!.IsActive);
 
@@ -220,20 +222,54 @@ public sealed class SkillWindowFrameTests : IDisposable
     public void The_tactics_host_opens_only_for_a_described_skill_and_closing_it_brings_the_tactics_button_back()
     {
         SkillUINew window = m_host.Open();
+        // The opening described the warden's first skill; the panel is left describing none.
+        window.m_skillInfo.UpdateSkillDesc(window.m_inst, null);
         Seam.Clear();
 
-        // Nothing described yet: the button does nothing.
+        // Nothing described: the button does nothing.
         window.OnClickShowTacticsUI();
         Assert.Empty(SkillWindowHost.Calls("TacticsUI.SetSkill", "TacticsUI.OnOpen"));
         Assert.All(window.m_tacticsDeactiveObjects, o => Assert.True(o.IsActive));
 
-        foreach (SceneObject obj in window.m_tacticsActiveObjects)
-        {
-            obj.SetActive(true);
-        }
+        // A described skill: the host binds the selected character without a skill and opens.
+        window.m_skillInfo.UpdateSkillDesc(window.m_inst, SkillWindowHost.Learned(m_host.Warden, 11, 9005));
+        window.OnClickShowTacticsUI();
+        Assert.Equal(["TacticsUI.SetSkill(501, )", "TacticsUI.OnOpen"], SkillWindowHost.Calls("TacticsUI.SetSkill", "TacticsUI.OnOpen"));
+        Assert.All(window.m_tacticsActiveObjects, o => Assert.True(o.IsActive));
+        Assert.All(window.m_tacticsDeactiveObjects, o => Assert.False(o.IsActive));
+
         window.OnClickCloseTacticsUI();
         Assert.All(window.m_tacticsActiveObjects, o => Assert.False(o.IsActive));
         Assert.All(window.m_tacticsDeactiveObjects, o => Assert.True(o.IsActive));
+    }
+
+    [Fact]
+    public void The_skill_book_panel_gives_way_to_the_description_to_preset_mode_and_to_closing()
+    {
+        SkillUINew window = m_host.Open();
+        SkillInstance strike = SkillWindowHost.Learned(m_host.Warden, 11, 9006);
+        void Books()
+        {
+            window.m_skillInfo.UpdateSkillDesc(m_host.Warden, strike);
+            window.OnClickSkillLevelUp();
+            Assert.Equal((true, false), (Shown(window.m_skillbookUI), Shown(window.m_skillInfo)));
+            Assert.Same(strike, window.m_skillbookUI.m_inst);
+        }
+
+        Books();
+        window.ShowSkillInfo();
+        Assert.Equal((false, true), (Shown(window.m_skillbookUI), Shown(window.m_skillInfo)));
+        Assert.Null(window.m_skillbookUI.m_inst);
+
+        Books();
+        window.OnClickTogglePreset();
+        Assert.Equal((false, false, true), (Shown(window.m_skillbookUI), Shown(window.m_skillInfo), Shown(window.m_preset)));
+        window.OnClickTogglePreset();
+
+        Books();
+        window.Close();
+        Assert.False(Shown(window.m_skillbookUI));
+        Assert.Null(window.m_skillbookUI.m_inst);
     }
 
     [Fact]

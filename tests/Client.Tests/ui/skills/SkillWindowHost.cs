@@ -13,7 +13,7 @@ namespace Game.Tests.Screens;
 /// the test's small tables, each with one skill set and one ability set), the badge tree, and the
 /// real window and guide in their slots.
 /// </summary>
-internal sealed class SkillWindowHost : IDisposable
+internal sealed class SkillWindowHost : SkillWindowHostBase
 {
     public const ulong WardenGuid = 501, RangerGuid = 502;
 
@@ -54,14 +54,10 @@ internal sealed class SkillWindowHost : IDisposable
         </DERureve>
         """;
 
-    public readonly UiHost Ui = new();
     public readonly AccountTables Account;
-    private readonly SwappedTables m_tables = new();
 
     public SkillWindowHost(int wardenLevel = 5, int rangerLevel = 5)
     {
-        m_tables.Swap(Lang.GroupName, new LangTable());
-        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         Account = new AccountTables();
         m_tables.Swap("WorldObject", new WorldObjectTable());
         m_tables.Swap("Character", new CharacterTable());
@@ -76,7 +72,7 @@ internal sealed class SkillWindowHost : IDisposable
         Manager.PostProcess(false);
         Warden = Character(WardenGuid, "warden", wardenLevel);
         Ranger = Character(RangerGuid, "ranger", rangerLevel);
-        Services.SkillUINew = SkillUINew.SessionView;
+        UseRealWindow();
         Services.SkillUsageGuideUI = SkillUsageGuideUI.SessionView;
         Services.RedDotManagerTest = RedDotManagerTest.SessionView;
         UIUtil.SetSelectedCharGuid(0);
@@ -84,13 +80,9 @@ internal sealed class SkillWindowHost : IDisposable
         Seam.Clear();
     }
 
-    public ClientServices Services => Ui.Services;
-
     public CharacterInstance Warden { get; }
 
     public CharacterInstance Ranger { get; }
-
-    public SkillUINew Window => SkillUINew.Inst!;
 
     /// <summary>The calls the stand-ins and seams took, of the given classes only.</summary>
     public static List<string> Calls(params string[] prefixes) =>
@@ -133,15 +125,6 @@ internal sealed class SkillWindowHost : IDisposable
         Window.OnClickSkillIcon(icon.SceneObject, isInitializing);
     }
 
-    /// <summary>Opens the window and runs a frame.</summary>
-    public SkillUINew Open()
-    {
-        SkillUINew window = Window;
-        Assert.True(window.Open());
-        Ui.Frames();
-        return window;
-    }
-
     /// <summary>The badge tree built, with both tab badges as given.</summary>
     public static void Badges(bool skill, bool ability)
     {
@@ -152,13 +135,11 @@ internal sealed class SkillWindowHost : IDisposable
     public static (bool Skill, bool Ability) BadgeStates() =>
         (RedDotManagerTest.GetRedDotObject(SkillUINew.SkillTabBadge)!.enable, RedDotManagerTest.GetRedDotObject(SkillUINew.AbilityTabBadge)!.enable);
 
-    public void Dispose()
+    public override void Dispose()
     {
-        UIUtil.SetSelectedCharGuid(0);
         UIUtil.selectedCharIndex = 0;
         ClientData.myChars.Clear();
-        Ui.Dispose();
-        m_tables.Dispose();
+        base.Dispose();
         Account.Dispose();
     }
 }

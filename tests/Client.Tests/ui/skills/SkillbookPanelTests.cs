@@ -156,7 +156,7 @@ public sealed class SkillbookPanelTests : IDisposable
         Assert.False(Panel.SceneObject.IsActive);
 
         SkillInstance skill = m_host.Skill(0);
-        window.m_skillInfo.SetInst(skill);
+        window.m_skillInfo.UpdateSkillDesc(m_host.Character, skill);
         window.OnClickSkillLevelUp();
 
         Assert.True(Panel.SceneObject.IsActive);
