@@ -54,7 +54,11 @@ public sealed partial class SkillUINew_TierGrid
         return first;
     }
 
-    /// <summary>A list's table of rows: one column, first tier on top, its first row's centre 85 below the top edge of a box of <paramref name="box"/>.</summary>
+    /// <summary>
+    /// A list's table of rows: one column, first tier on top, in a box of <paramref name="box"/>. The
+    /// table puts each row's top-left corner at its cell, so the table starts half a row left of the
+    /// box's centre (the rows then lie centred in it) and a little below its top edge.
+    /// </summary>
     internal static TableWidget BuildRows(SceneObject list, System.Numerics.Vector2 box, out ScrollView scrollView)
     {
         var panel = list.AddComponent<Panel>();
@@ -63,7 +67,7 @@ public sealed partial class SkillUINew_TierGrid
         panel.BaseClipRegion = new System.Numerics.Vector4(0f, 0f, box.X, box.Y);
         scrollView = list.AddComponent<ScrollView>();
         scrollView.Movement = ScrollMovement.Vertical;
-        SceneObject rows = TemplateParts.Child(list.Transform, "Rows", new System.Numerics.Vector2(0f, box.Y / 2f - 85f));
+        SceneObject rows = TemplateParts.Child(list.Transform, "Rows", new System.Numerics.Vector2(-RowSize.X / 2f, box.Y / 2f - 10f));
         var table = rows.AddComponent<TableWidget>();
         table.Columns = 1;
         table.Sorting = GridSorting.None;
