@@ -87,6 +87,7 @@ internal static class BuiltInTemplates
         ItemScreenTemplates.RegisterAutoEquip();
         CharacterScreenTemplates.Register();
         SkillScreenTemplates.Register();
+        TacticsScreenTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()
