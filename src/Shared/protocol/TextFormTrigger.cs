@@ -14,8 +14,9 @@ public static class TextFormTrigger
 {
     public static string FormatEnum(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>"min/max" with at most seven significant digits each, so a float product such as 0.3 x 100 reads "30".</summary>
     public static string FormatRange(float min, float max)
-        => string.Create(CultureInfo.InvariantCulture, $"{min}/{max}");
+        => min.ToString("G7", CultureInfo.InvariantCulture) + "/" + max.ToString("G7", CultureInfo.InvariantCulture);
 
     public static string FormatBool(bool value) => value ? "True" : "False";
 

@@ -2,7 +2,7 @@ using Game.Tables;
 
 namespace Game.Session;
 
-// What the auto-battle control and its tactics companion ask of windows that are not built yet.
+// What the auto-battle control and its tactics companion ask of the menu and of the tactics panel.
 
 public partial interface IAllMenuUI
 {
@@ -21,19 +21,4 @@ public partial interface ITacticsUI
 
     /// <summary>The panel's component is switched on; the skill window switches it off when it opens and rebinds.</summary>
     bool enabled { get; set; }
-}
-
-public sealed partial class TacticsUIStandIn : StandIn, ITacticsUI
-{
-    public override string StandsFor => "TacticsUI";
-
-    public void SetSkill(CharacterInstance? character, SkillInstance? skill) => Called(nameof(SetSkill), character?.m_guid, skill?.m_guid);
-
-    public void OnOpen() => Called(nameof(OnOpen));
-
-    public bool enabled
-    {
-        get => false;
-        set => Called(nameof(enabled), value);
-    }
 }

@@ -22,10 +22,3 @@ public partial interface ITacticsTriggerList
     /// <summary>Rebuilds the list from the shown skill's triggers.</summary>
     void UpdateTriggers();
 }
-
-public sealed partial class TacticsTriggerListStandIn : StandIn, ITacticsTriggerList
-{
-    public override string StandsFor => "TacticsTriggerList";
-
-    public void UpdateTriggers() => Called(nameof(UpdateTriggers));
-}

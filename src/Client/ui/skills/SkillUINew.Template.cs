@@ -37,6 +37,9 @@ public sealed partial class SkillUINew
     public SkillUINew_AccountGold m_accountGold = null!;
     public Button m_presetButton = null!;
     public Button m_tacticsButton = null!;
+
+    /// <summary>The hosted tactics panel, built into <see cref="m_tacticsUI"/>.</summary>
+    public TacticsUI m_tacticsPanel = null!;
     public Button m_tacticsCloseButton = null!;
 
     /// <summary>What each main tab switches on: the skill page and the ability page.</summary>
@@ -109,6 +112,7 @@ public sealed partial class SkillUINew
         // The tactics host: its panel's node over the description, and the buttons that open and close it.
         window.m_tacticsUI = TemplateParts.Child(skills, "TacticsUI", InfoAt);
         window.m_tacticsUI.SetActive(false);
+        window.m_tacticsPanel = TacticsUI.Build(window.m_tacticsUI.Transform);
         window.m_tacticsButton = Action(skills, "Tactics", TacticsButtonKey, TacticsButtonAt, out TextureWidget open);
         window.m_tacticsCloseButton = Action(skills, "TacticsClose", "Close", TacticsButtonAt, out TextureWidget close);
         close.SceneObject.SetActive(false);

@@ -32,7 +32,7 @@ public sealed partial class SkillUINew : SingletonWatchedUIObject<SkillUINew, Ch
     public SkillUINew_AbilitySet m_abilitySetUI = null!;
     public SkillUINew_SkillSet m_skillSetUI = null!;
 
-    /// <summary>The hosted tactics panel's object; the panel itself is reached as a neighbour until it is built.</summary>
+    /// <summary>The hosted tactics panel's node; the panel on it is <see cref="m_tacticsPanel"/>.</summary>
     public SceneObject? m_tacticsUI;
 
     public Label m_currentPresetNumber = null!;
@@ -470,8 +470,8 @@ public sealed partial class SkillUINew : SingletonWatchedUIObject<SkillUINew, Ch
         }
         ShowTacticsObjects(true);
         // Bound without a skill, the panel takes the described one as it opens.
-        S.TacticsUI.SetSkill(UIUtil.GetSelectedChar() as CharacterInstance, null);
-        S.TacticsUI.OnOpen();
+        m_tacticsPanel.SetSkill(UIUtil.GetSelectedChar() as CharacterInstance, null);
+        m_tacticsPanel.OnOpen();
     }
 
     /// <summary>Closes the hosted tactics panel and refreshes the information panel.</summary>
@@ -496,7 +496,7 @@ public sealed partial class SkillUINew : SingletonWatchedUIObject<SkillUINew, Ch
     private void DeactivateTactics()
     {
         m_tacticsUI?.SetActive(false);
-        S.TacticsUI.enabled = false;
+        m_tacticsPanel.Enabled = false;
     }
 
     public void OnClickQuickSlot(SceneObject? go)

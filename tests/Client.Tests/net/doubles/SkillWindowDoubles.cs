@@ -46,3 +46,11 @@ public sealed class SkillUsageGuideUIDouble : StandIn, ISkillUsageGuideUI
 
     public void ShowWindow(bool show) => Called(nameof(ShowWindow), show);
 }
+
+/// <summary>The trigger list made last, recorded under "TacticsTriggerList."; the tactics tests install the real one.</summary>
+public sealed class TacticsTriggerListDouble : StandIn, ITacticsTriggerList
+{
+    public override string StandsFor => "TacticsTriggerList";
+
+    public void UpdateTriggers() => Called(nameof(UpdateTriggers));
+}

@@ -360,13 +360,16 @@ public sealed class AutoBattleTests : IDisposable
         // The session's own characters are there, but the account has none of them: nothing is bound.
         Assert.Null(window.m_charInst);
         Assert.False(window.m_tacticsPanel.IsActive);
-        Assert.DoesNotContain(Seam.Calls, c => c.StartsWith("TacticsUI.", StringComparison.Ordinal));
+        Assert.Null(window.m_tacticsUI.m_charInst);
 
         CharacterInstance ranger = m_host.Ranger.m_charInst!;
         window.SetCharacter(ranger);
         Assert.Same(ranger, window.m_charInst);
         Assert.True(window.m_tacticsPanel.IsActive);
-        Assert.Equal([$"TacticsUI.SetSkill({ranger.m_guid}, )", "TacticsUI.OnOpen"], Seam.Calls.Where(c => c.StartsWith("TacticsUI.", StringComparison.Ordinal)));
+        // The window's own panel is bound to the character, with no skill described: its list hides.
+        Assert.Same(ranger, window.m_tacticsUI.m_charInst);
+        Assert.Null(window.m_tacticsUI.m_skillInst);
+        Assert.False(window.m_tacticsUI.m_tacticsTriggerList.SceneObject.IsActive);
     }
 }
 

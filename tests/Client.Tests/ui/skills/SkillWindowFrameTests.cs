@@ -228,13 +228,21 @@ public sealed class SkillWindowFrameTests : IDisposable
 
         // Nothing described: the button does nothing.
         window.OnClickShowTacticsUI();
-        Assert.Empty(SkillWindowHost.Calls("TacticsUI.SetSkill", "TacticsUI.OnOpen"));
+        Assert.Null(window.m_tacticsPanel.m_charInst);
         Assert.All(window.m_tacticsDeactiveObjects, o => Assert.True(o.IsActive));
 
         // A described skill: the host binds the selected character without a skill and opens.
-        window.m_skillInfo.UpdateSkillDesc(window.m_inst, SkillWindowHost.Learned(m_host.Warden, 11, 9005));
+        SkillInstance described = SkillWindowHost.Learned(m_host.Warden, 11, 9005);
+        described.m_tactics.ExtractTrigger("1$0.5/0.75", 12);
+        window.m_skillInfo.UpdateSkillDesc(window.m_inst, described);
         window.OnClickShowTacticsUI();
-        Assert.Equal(["TacticsUI.SetSkill(501, )", "TacticsUI.OnOpen"], SkillWindowHost.Calls("TacticsUI.SetSkill", "TacticsUI.OnOpen"));
+        // The real panel in the window's node: the selected character and the described skill, one row per trigger.
+        TacticsUI panel = window.m_tacticsPanel;
+        Assert.Same(window.m_tacticsUI, panel.SceneObject);
+        Assert.Same(m_host.Warden, panel.m_charInst);
+        Assert.Same(described, panel.m_skillInst);
+        Assert.True(panel.m_tacticsTriggerList.SceneObject.IsActiveInHierarchy);
+        Assert.Equal(["12"], panel.m_tacticsTriggerList.m_triggerList.Transform.Children.Select(c => c.SceneObject).Where(o => o.IsActive && o.GetComponent<TriggerDescButton>() != null).Select(o => o.Name));
         Assert.All(window.m_tacticsActiveObjects, o => Assert.True(o.IsActive));
         Assert.All(window.m_tacticsDeactiveObjects, o => Assert.False(o.IsActive));
 

@@ -17,8 +17,8 @@ public sealed class BattleAIUI : UIObject
     public SceneObject m_tacticsPanel = null!;
     public SceneObject m_equipSkills = null!;
 
-    /// <summary>The tactics panel itself.</summary>
-    public ITacticsUI m_tacticsUI => ClientServices.Current.TacticsUI;
+    /// <summary>The tactics panel itself, built into <see cref="m_tacticsPanel"/>.</summary>
+    public TacticsUI m_tacticsUI = null!;
 
     protected override void OnOpen() => SetCharacter(UIUtil.GetSelectedChar() as CharacterInstance);
 
@@ -43,6 +43,7 @@ public sealed class BattleAIUI : UIObject
         window.m_canCloseUseBackButton = true;
         window.m_tacticsPanel = MenuLayout.Node(root, "Frame/Tactics");
         window.m_tacticsPanel.SetActive(false);
+        window.m_tacticsUI = TacticsUI.Build(window.m_tacticsPanel.Transform);
         window.m_equipSkills = MenuLayout.Node(root, "Frame/EquipSkills");
         window.m_equipSkills.Transform.LocalPosition = new Vector3(0f, -s_size.Y / 2f + 80f, 0f);
         return root;
