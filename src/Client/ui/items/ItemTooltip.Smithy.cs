@@ -78,7 +78,15 @@ public sealed partial class ItemTooltip
         {
             return;
         }
-        UIUtil.SetAtlasSprite(m_LockButton, LockAtlas, item.Lock.Get() == 1 ? LockOnSprite : LockOffSprite);
+        string face = item.Lock.Get() == 1 ? LockOnSprite : LockOffSprite;
+        if (m_LockButton.Atlas == null)
+        {
+            UIUtil.SetAtlasSprite(m_LockButton, LockAtlas, face);
+        }
+        // The name holds even while the atlas is not there, so the face shows once it is; the
+        // button's state faces name it too, or its next state change would put back an old one.
+        m_LockButton.SpriteName = face;
+        m_lockButtonTap.SetSprites(face);
         // Inventory icons follow the lock through their own watch; the equipment panel's slots do not.
         SingleWindow.Made<CharacterEquipmentUI>()?.FuncToItems(item, icon => icon.UpdateLockState());
     }
