@@ -141,9 +141,8 @@ public sealed class StoneSocketTests : IDisposable
         StoneSocket closed = page.m_socketSlots[1];
         Click(closed);
 
-        // The panel hears the closed socket's number and refuses it.
+        // The panel hears the closed socket's number (and refuses it: its own tests show how).
         Assert.Equal(1, m_host.Panel.m_targetStoneIndex);
-        Assert.Equal(["SysMsg.Show(" + Lang.Get("TargetSocketIsLock") + ")"], m_host.Toasts);
         Assert.Null(page.m_itemToSelect);
         Assert.All(page.m_socketSlots, s => Assert.False(StoneSocketHost.Lit(s)));
         Assert.Same(closed, ItemMagicStone.m_SelectSocket);
