@@ -298,7 +298,8 @@ public sealed class ItemMagicStoneTests : IDisposable
 
     // ---- the panel's buttons ----
 
-    public static TheoryData<string, string?> OpenCases => new()
+    /// <summary>The needed item's stack (none, locked, owned) and the refusal it gives; the open and recover buttons share them.</summary>
+    public static TheoryData<string, string?> StackCases => new()
     {
         { "none", "NotEnough{Item}" },
         { "locked", "{Item}IsLocked" },
@@ -306,7 +307,7 @@ public sealed class ItemMagicStoneTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(OpenCases))]
+    [MemberData(nameof(StackCases))]
     public void The_open_button_opens_the_chosen_closed_socket_with_an_unlocked_socket_opener(string opener, string? refusal)
     {
         ItemInstance sword = m_host.Sword(0, -1, 0);
@@ -354,15 +355,8 @@ public sealed class ItemMagicStoneTests : IDisposable
         Assert.Equal(ItemUtil.MagicStonePacketType.RemoveStone, panel.m_sendType);
     }
 
-    public static TheoryData<string, string?> RecoverCases => new()
-    {
-        { "none", "NotEnough{Item}" },
-        { "locked", "{Item}IsLocked" },
-        { "owned", null },
-    };
-
     [Theory]
-    [MemberData(nameof(RecoverCases))]
+    [MemberData(nameof(StackCases))]
     public void Recover_needs_a_gem_remover_whose_first_stack_is_unlocked_and_sends_it_as_the_guard_item(string remover, string? refusal)
     {
         ItemMagicStone panel = m_host.Picked(m_host.Sword(ItemMagicStoneHost.SetStone, 0, 0));
