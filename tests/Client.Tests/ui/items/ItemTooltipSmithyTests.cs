@@ -17,12 +17,13 @@ namespace Game.Tests.Screens.ItemWindows;
 [Collection("Sessions")]
 public sealed class ItemTooltipSmithyTests : IDisposable
 {
-    // A legend blade to decompose, a costume with a successor, a promoted ring, a joker card.
+    // A legend blade to decompose, a costume with a successor, a joker card, an option scroll.
     private const string Extra = """
         <Object ID="60" Name="legend_blade" TRName="Legend Blade" Category="Sword" Classify="Weapon" Class="Weapon" EquipPart="MWeapon" Grade="5" MaxAmount="1" />
         <Object ID="61" Name="tunic" TRName="Tunic" Category="Costume" Classify="Costume" Class="Costume" EquipPart="Costume_1" Grade="1" Family="tunic" MaxAmount="1" />
         <Object ID="62" Name="tunic_2" TRName="Fine Tunic" Category="Costume" Classify="Costume" Class="Costume" EquipPart="Costume_1" Grade="2" Family="tunic" MaxAmount="1" />
         <Object ID="63" Name="CharacterCard_jokerA" TRName="Joker" Class="CharacterCard" MaxAmount="1" />
+        <Object ID="75001" Name="option_scroll" TRName="Option Scroll" Classify="ETC" Class="Material" Grade="4" MaxAmount="99" />
         """;
 
     private const string Sockets = """<DERureve Group="MagicStone"><Object ID="200" HomeCount="3" /></DERureve>""";
@@ -152,7 +153,10 @@ public sealed class ItemTooltipSmithyTests : IDisposable
         { nameof(ItemTooltip.OnClickCharacterCardComposition), "CharacterCard_jokerA", "locked", "ThatItemIsLocked", null, false },
         { nameof(ItemTooltip.OnClickCharacterCardComposition), "CharacterCard_jokerA", "", null, "False, CharacterCardComposition, False", false },
         { nameof(ItemTooltip.OnClickMagicStoneComposition), "stone", "", null, "False, MagicStoneComposition, False", false },
+        { nameof(ItemTooltip.OnClickCraftOptionScroll), "option_scroll", "", null, "False, OptionScrollComposition, False", false },
         { nameof(ItemTooltip.OnClickComposition), "stone", "", null, null, true },
+        // The smithy's accepted step (none made here), then closed.
+        { nameof(ItemTooltip.OnClickUseMagicStone), "stone", "", null, null, false },
     };
 
     [Theory]
