@@ -421,7 +421,7 @@ public sealed partial class ItemTooltip
     {
         if (m_inst is ItemInstance item && S.SmithyUI.CurrentPanel == ItemUtil.ItemTuningType.MagicStone)
         {
-            TooltipNeighbours.StartTargetSlotSelection(item);
+            ItemMagicStone.inst?.StartTargetSlotSelection(item);
             Close();
         }
     }

@@ -4,7 +4,7 @@ using Game.Tables;
 namespace Game.Screens;
 
 // The tooltip's pages and shortcuts that come later (information and growth rows, bundle and
-// drop-map views, the lock button, repeated use, the composition shortcuts): each reports its call
+// drop-map views, repeated use): each reports its call
 // until it is built.
 public sealed partial class ItemTooltip
 {
@@ -16,16 +16,10 @@ public sealed partial class ItemTooltip
 
     private void UpdateItemDropMapUI() => Seam.Called("ItemTooltip.UpdateItemDropMapUI");
 
-    private void UpdateLockState() => Seam.Called("ItemTooltip.UpdateLockState");
-
     /// <summary>Stops a running repeated use of boxes.</summary>
     public void ClearItemUseCommand() => Seam.Called("ItemTooltip.ClearItemUseCommand");
 
     public void OnClickUseRepetition() => Seam.Called("ItemTooltip.OnClickUseRepetition", m_inst?.m_guid);
-
-    public void OnClickMagicStoneComposition() => Seam.Called("ItemTooltip.OnClickMagicStoneComposition", m_inst?.m_guid);
-
-    public void OnClickCharacterCardComposition() => Seam.Called("ItemTooltip.OnClickCharacterCardComposition", m_inst?.m_guid);
 
     public void ShowGachaProdoctInfo() => Seam.Called("ItemTooltip.ShowGachaProdoctInfo");
 
@@ -62,6 +56,4 @@ internal static class TooltipNeighbours
     public static void SendRepurchaseItem(ItemInstance item) => Seam.Called("InventoryRepurchaseUI.SendRepurchaseItem", item.m_guid);
 
     public static void StartMaterialSelection() => CraftUI.Inst?.m_craftInfoUI?.StartMaterialSelection();
-
-    public static void StartTargetSlotSelection(ItemInstance item) => Seam.Called("ItemMagicStone.StartTargetSlotSelection", item.m_guid);
 }

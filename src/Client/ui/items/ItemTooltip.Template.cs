@@ -30,6 +30,9 @@ public sealed partial class ItemTooltip
     public static readonly Vector2 HeaderAt = new(-230, 380);
     public static readonly Vector2 NameSize = new(380, 48);
 
+    /// <summary>The smithy popup's frame and the distance between its shortcut buttons' centres.</summary>
+    public static readonly Vector2 PopUpSize = new(440, 560), ShortcutStep = new(210, 72);
+
     /// <summary>
     /// Left of the screen's middle, so that the tooltip stands clear of the inventory grid along the
     /// screen's right edge (660 wide, 40 from the edge) and the tapped item stays in sight.
@@ -118,6 +121,7 @@ public sealed partial class ItemTooltip
         // In the frame's top-right corner, inside its edge.
         window.m_LockButton = Picture(at, "LockButton", new Vector2(Width * 0.5f - 50 - HeaderAt.X, 60), new Vector2(56, 56), 6);
         window.m_LockButton.HasHitArea = true;
+        window.m_lockButtonTap = window.m_LockButton.SceneObject.AddComponent<Button>();
     }
 
     private static Sprite Picture(Transform parent, string name, Vector2 at, Vector2 size, int depth)
@@ -245,9 +249,17 @@ public sealed partial class ItemTooltip
     {
         SceneObject popup = MenuLayout.Node(root, "SmithyPopUp");
         popup.AddComponent<Panel>().Depth = 70;
-        MenuLayout.Backdrop(MenuLayout.Node(popup, "Frame"), 420, 360, TemplateParts.PanelColor).Depth = 1;
-        MenuLayout.Label(popup, "Frame/Title", Lang.Get(SmithyPopUpTitleKey), new Vector2(0, 140), 28);
-        window.m_smithyPopUpClose = MenuLayout.Button(popup, "Frame/Close", Lang.Get(CloseKey), new Vector2(0, -130), 200, 56);
+        MenuLayout.Backdrop(MenuLayout.Node(popup, "Frame"), PopUpSize.X, PopUpSize.Y, TemplateParts.PanelColor).Depth = 1;
+        MenuLayout.Label(popup, "Frame/Title", Lang.Get(SmithyPopUpTitleKey), new Vector2(0, PopUpSize.Y * 0.5f - 40), 28);
+        // The shortcuts in two columns under the title, in their listed order row by row.
+        var shortcuts = new Button[SmithyShortcuts.Length];
+        for (int i = 0; i < shortcuts.Length; i++)
+        {
+            var at = new Vector2((i % 2 - 0.5f) * ShortcutStep.X, PopUpSize.Y * 0.5f - 110 - i / 2 * ShortcutStep.Y);
+            shortcuts[i] = MenuLayout.Button(popup, "Frame/" + SmithyShortcuts[i].Handler, Lang.Get(SmithyShortcuts[i].Key), at, 190, 56);
+        }
+        window.m_smithyShortcutButtons = shortcuts;
+        window.m_smithyPopUpClose = MenuLayout.Button(popup, "Frame/Close", Lang.Get(CloseKey), new Vector2(0, -PopUpSize.Y * 0.5f + 50), 200, 56);
         popup.SetActive(false);
         window.m_SmithyPopUp = popup;
     }

@@ -45,7 +45,7 @@ public sealed partial class ItemTooltip : SingletonWatchedUIObject<ItemTooltip, 
 
     public const string LevelKey = "{Lv}";
 
-    private static readonly UIMethodTable<ItemTooltip> s_methods =
+    private static readonly UIMethodTable<ItemTooltip> s_methods = AddSmithyMethods(
         new UIMethodTable<ItemTooltip>(WatchedUIObject<ItemInstance>.BaseMethods)
             .Add(nameof(OnChangeCount), w => w.OnChangeCount())
             .Add(nameof(OnClickSmithyOpen), w => w.OnClickSmithyOpen())
@@ -69,7 +69,7 @@ public sealed partial class ItemTooltip : SingletonWatchedUIObject<ItemTooltip, 
             .Add(nameof(OnApplyWarehouseItemCount), (w, a) => w.OnApplyWarehouseItemCount(a.Length > 0 && a[0] is int n ? n : 0))
             .Add(nameof(OnClickInsertCraftMaterial), w => w.OnClickInsertCraftMaterial())
             .Add(nameof(OnClickAsMaterial), w => w.OnClickAsMaterial())
-            .Add(nameof(OnClickAsMagicStoneMaterial), w => w.OnClickAsMagicStoneMaterial());
+            .Add(nameof(OnClickAsMagicStoneMaterial), w => w.OnClickAsMagicStoneMaterial()));
 
     public override UIMethodTable Methods => s_methods;
 
@@ -154,6 +154,7 @@ public sealed partial class ItemTooltip : SingletonWatchedUIObject<ItemTooltip, 
             m_commonButton[i].GetComponent<Button>()!.OnClick = _ => click();
         }
         m_smithyPopUpClose.OnClick = _ => OnClickSmithyClose();
+        BindSmithyButtons();
     }
 
     protected override void OnOpen()
@@ -467,7 +468,7 @@ public sealed partial class ItemTooltip : SingletonWatchedUIObject<ItemTooltip, 
 
     public bool IsItemNameTextOverflow() => m_ItemName.FinalFontSize < m_ItemName.FontSize;
 
-    // ---- the smithy popup (its buttons come with the smithy shortcuts) ----
+    // ---- the smithy popup (its shortcut buttons: ItemTooltip.Smithy.cs) ----
 
     public void OnClickSmithyOpen() => m_SmithyPopUp.SetActive(true);
 

@@ -48,9 +48,10 @@ internal sealed class TooltipHost : IDisposable
     public readonly SessionLog Sent = new();
 
     /// <param name="quests">the Quest table's objects, when the test needs quests</param>
-    public TooltipHost(string? quests = null)
+    /// <param name="items">more Item objects beside the host's own, when the test needs them</param>
+    public TooltipHost(string? quests = null, string? items = null)
     {
-        Account = new AccountTables(quests: quests, items: Items);
+        Account = new AccountTables(quests: quests, items: Items + (items ?? ""));
         m_savedColors = Manager.GetTable("ItemTextColor");
         Manager.AddTable("ItemTextColor", new ItemTextColorTable());
         Assert.True(Manager.Load(RZFileLib.ParseXml(Colors), false, false));

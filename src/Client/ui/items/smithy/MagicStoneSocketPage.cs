@@ -71,7 +71,7 @@ public sealed partial class MagicStoneSocketPage : UIChild
         {
             return;
         }
-        SmithyNeighbours.SelectStoneToEquip(stone, socket.m_socketNumber);
+        ItemMagicStone.inst?.SelectStoneToEquip(stone, socket.m_socketNumber);
         EndSelection();
     }
 

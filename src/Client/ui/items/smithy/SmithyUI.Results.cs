@@ -123,7 +123,7 @@ public sealed partial class SmithyUI
                 break;
             case ItemUtil.ItemTuningType.MagicStone:
                 panel.UpdateUI();
-                SmithyNeighbours.OnItemMagicStoneResult(success, itemGuid, cid);
+                (panel as ItemMagicStone)?.OnItemMagicStoneResult(success, itemGuid, cid);
                 break;
             case ItemUtil.ItemTuningType.CharacterCardComposition:
                 panel.UpdateUI();

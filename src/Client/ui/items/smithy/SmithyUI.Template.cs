@@ -32,6 +32,7 @@ public sealed partial class SmithyUI
     /// </summary>
     internal static readonly SmithyPanelEntry[] PanelBuilders =
     [
+        new(ItemUtil.ItemTuningType.MagicStone, true, ItemMagicStone.BuildPanel),
         new(ItemUtil.ItemTuningType.AccComposition, true, AccComposition.BuildPanel),
         new(ItemUtil.ItemTuningType.AccExtraction, true, AccExtraction.BuildPanel),
         new(ItemUtil.ItemTuningType.CostumePromotion, true, CostumePromotion.BuildPanel),

@@ -125,7 +125,7 @@ public sealed partial class StoneSocket : UIChild
     public void OnClick()
     {
         m_page?.OnClickStoneSocket(this);
-        SmithyNeighbours.m_SelectSocket = this;
+        ItemMagicStone.m_SelectSocket = this;
         m_toggle?.Set(true, notify: true);
         SmithyUIChild.current?.UpdateUI();
     }

@@ -116,7 +116,8 @@ public sealed class SmithyUIResultsTests : IDisposable
     {
         (_, _) = Prepared(T.MagicStone);
         Window.OnReceiveResult(T.MagicStone, success, ResultGuid, 31);
-        Assert.Equal([$"ItemMagicStone.OnItemMagicStoneResult({success}, {ResultGuid}, 31)"], SmithyHost.Calls("ItemMagicStone."));
+        // A panel of that name that is no magic-stone panel is only redrawn.
+        Assert.Empty(SmithyHost.Calls("ItemMagicStone."));
 
         Prepared(T.MagicStoneComposition);
         Window.OnReceiveResult(T.MagicStoneComposition, success, ResultGuid, 0);

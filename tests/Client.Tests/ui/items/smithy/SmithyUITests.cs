@@ -41,8 +41,11 @@ public sealed class SmithyUITests : IDisposable
 
         Assert.True(SmithyUI.IsVisible());
         Assert.Same(panel, SmithyUIChild.current);
-        Assert.Equal(1, Window.m_startTabIdx);
-        Assert.True(Frame.GetButton(1)!.m_toggle.Value);
+        // The tab of the kind, in the order of the builders that have a tab.
+        int tab = SmithyUI.PanelBuilders.Where(e => e.Tab).Select(e => e.Kind).ToList().IndexOf(T.AccExtraction);
+        Assert.True(tab > 0);
+        Assert.Equal(tab, Window.m_startTabIdx);
+        Assert.True(Frame.GetButton(tab)!.m_toggle.Value);
         Assert.False(Frame.GetButton(0)!.m_toggle.Value);
         Assert.True(Frame.m_table.SceneObject.IsActive);
         Assert.Same(ring, Window.m_itemInst);
@@ -313,8 +316,11 @@ public sealed class SmithyUITests : IDisposable
         SmithyUI window = Window;
 
         Assert.Equal(["MagicStoneComposition", "OptionScrollComposition"], window.m_hideTabs.Select(p => p.SceneObject.Name));
-        Assert.Equal(["AccComposition", "AccExtraction", "CostumePromotion"], window.m_onToggleTabs.Select(t => t.activate[0].Name));
+        // Every builder with a tab, in the builders' order; the panels of this change among them.
+        List<string> tabs = [.. SmithyUI.PanelBuilders.Where(e => e.Tab).Select(e => e.Kind.ToString())];
+        Assert.Superset(new HashSet<string> { "MagicStone", "AccComposition", "AccExtraction", "CostumePromotion" }, tabs.ToHashSet());
+        Assert.Equal(tabs, window.m_onToggleTabs.Select(t => t.activate[0].Name));
         Assert.All(window.m_onToggleTabs, t => Assert.True(t.activate[0].Transform.IsChildOf(window.Transform)));
-        Assert.Equal(["SmithyTab_AccComposition", "SmithyTab_AccExtraction", "SmithyTab_CostumePromotion"], window.m_onToggleTabs.Select(t => t.name));
+        Assert.Equal(tabs.Select(k => "SmithyTab_" + k), window.m_onToggleTabs.Select(t => t.name));
     }
 }

@@ -46,7 +46,11 @@ internal sealed class StoneSocketHost : IDisposable
     public MagicStoneSocketPage Page(int count)
     {
         MagicStoneSocketPage template = MagicStoneSocketPage.Build(m_holder.Transform, "Page" + count, count);
-        return SceneObject.Instantiate(template, Ui.Root.Transform);
+        MagicStoneSocketPage page = SceneObject.Instantiate(template, Ui.Root.Transform);
+        Panel = SceneObject.Instantiate(ItemMagicStone.BuildPanel(m_holder.Transform), Ui.Root.Transform).GetComponent<ItemMagicStone>()!;
+        Assert.Same(Panel, ItemMagicStone.inst);
+        Panel.m_currentSocketPage = page;
+        return page;
     }
 
     /// <summary>The page with each socket given its value, socket numbers from 0.</summary>
@@ -64,14 +68,15 @@ internal sealed class StoneSocketHost : IDisposable
 
     public List<string> Toasts => Seam.Calls.Where(c => c.StartsWith("SysMsg.Show(", StringComparison.Ordinal)).ToList();
 
-    public List<string> Equips => Seam.Calls.Where(c => c.StartsWith("ItemMagicStone.SelectStoneToEquip(", StringComparison.Ordinal)).ToList();
+    /// <summary>The magic-stone panel of this client, copied from its template and left inactive; its sockets are the page's.</summary>
+    public ItemMagicStone Panel { get; private set; } = null!;
 
     /// <summary>True while the target glow plays on the socket.</summary>
     public static bool Lit(StoneSocket socket) => socket.m_Select!.SceneObject.GetComponent<ButtonEffect>() is { m_eftObj: { Name: MagicStoneSocketPage.SelectEffect } };
 
     public void Dispose()
     {
-        SmithyNeighbours.m_SelectSocket = null;
+        ItemMagicStone.m_SelectSocket = null;
         SmithyUIChild.current = null;
         Account.Dispose();
         m_tables.Dispose();
@@ -137,7 +142,7 @@ internal sealed class CountingPanel : SmithyUIChild
     public override void UpdateUI()
     {
         Redraws++;
-        ChosenAtRedraw = SmithyNeighbours.m_SelectSocket;
+        ChosenAtRedraw = ItemMagicStone.m_SelectSocket;
         ToggleOnAtRedraw = ChosenAtRedraw?.m_toggle?.Value ?? false;
     }
 

@@ -141,10 +141,11 @@ public sealed class StoneSocketTests : IDisposable
         StoneSocket closed = page.m_socketSlots[1];
         Click(closed);
 
-        Assert.Equal([$"ItemMagicStone.SelectStoneToEquip({stone.m_guid}, 1)"], m_host.Equips);
+        // The panel hears the closed socket's number (and refuses it: its own tests show how).
+        Assert.Equal(1, m_host.Panel.m_targetStoneIndex);
         Assert.Null(page.m_itemToSelect);
         Assert.All(page.m_socketSlots, s => Assert.False(StoneSocketHost.Lit(s)));
-        Assert.Same(closed, SmithyNeighbours.m_SelectSocket);
+        Assert.Same(closed, ItemMagicStone.m_SelectSocket);
     }
 
     [Fact]
@@ -155,14 +156,14 @@ public sealed class StoneSocketTests : IDisposable
         SmithyUIChild.current = panel;
         StoneSocket first = page.m_socketSlots[0], second = page.m_socketSlots[1];
         var heard = new List<(StoneSocket? Chosen, bool On)>();
-        second.m_toggle!.OnChange = t => heard.Add((SmithyNeighbours.m_SelectSocket, t.Value));
+        second.m_toggle!.OnChange = t => heard.Add((ItemMagicStone.m_SelectSocket, t.Value));
         int before = panel.Redraws;
 
         Click(first);
         Click(second);
 
-        Assert.Empty(m_host.Equips);
-        Assert.Same(second, SmithyNeighbours.m_SelectSocket);
+        Assert.Equal(-1, m_host.Panel.m_targetStoneIndex);
+        Assert.Same(second, ItemMagicStone.m_SelectSocket);
         // The toggle hears it after the socket became the chosen one, the panel after the toggle.
         Assert.Equal([(second, true)], heard);
         Assert.Equal(before + 2, panel.Redraws);
