@@ -73,22 +73,9 @@ public sealed partial class CostumePromotion : SmithyUIChild
         }
     }
 
-    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon);
+    public override void SelectAction_Item(ItemIcon icon) => SmithyPanelParts.ShowForSelection(icon, m_itemInst, greyLocked: true);
 
-    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon);
-
-    // The costume in the slot is no choice of its own material; a locked item shows grey.
-    private void ShowForSelection(ItemIcon icon)
-    {
-        ArgumentNullException.ThrowIfNull(icon);
-        ItemInstance? own = m_itemInst;
-        bool shown = own == null || icon.m_itemInst == null || icon.m_itemInst.m_guid != own.m_guid;
-        if (icon.SceneObject.IsActive != shown)
-        {
-            icon.SceneObject.SetActive(shown);
-        }
-        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
-    }
+    public override void SelectAction_Material(ItemIcon icon) => SmithyPanelParts.ShowForSelection(icon, m_itemInst, greyLocked: true);
 
     public override bool SelectPredicate_Item(ItemInstance item) => Check_ItemCondition(item);
 

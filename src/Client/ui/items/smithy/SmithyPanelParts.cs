@@ -2,10 +2,11 @@ using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Tables;
 
 namespace Game.Screens;
 
-/// <summary>Layout parts the tuning panels draw alike: a slot icon with its release button in the corner.</summary>
+/// <summary>What the tuning panels draw alike: a slot icon with its release button in the corner, and an inventory icon while they pick.</summary>
 internal static class SmithyPanelParts
 {
     public const float SlotSize = 120f;
@@ -30,5 +31,21 @@ internal static class SmithyPanelParts
         face.SceneObject.SetActive(false);
         release = face.SceneObject;
         return icon;
+    }
+
+    /// <summary>
+    /// An inventory icon while a panel picks: hidden when it shows the panel's own item
+    /// <paramref name="own"/> (no choice of its own material), grey when <paramref name="greyLocked"/>
+    /// and the item is locked.
+    /// </summary>
+    public static void ShowForSelection(ItemIcon icon, ItemInstance? own, bool greyLocked)
+    {
+        ArgumentNullException.ThrowIfNull(icon);
+        bool shown = own == null || icon.m_itemInst == null || icon.m_itemInst.m_guid != own.m_guid;
+        if (icon.SceneObject.IsActive != shown)
+        {
+            icon.SceneObject.SetActive(shown);
+        }
+        icon.SetGrayStyle(greyLocked && ItemUtil.IsLockedItem(icon.m_itemInst));
     }
 }

@@ -41,8 +41,10 @@ public sealed class SmithyUITests : IDisposable
 
         Assert.True(SmithyUI.IsVisible());
         Assert.Same(panel, SmithyUIChild.current);
-        Assert.Equal(1, Window.m_startTabIdx);
-        Assert.True(Frame.GetButton(1)!.m_toggle.Value);
+        int tab = Array.FindIndex(Window.m_onToggleTabs, t => t.activate[0].Name == nameof(T.AccExtraction));
+        Assert.True(tab > 0);
+        Assert.Equal(tab, Window.m_startTabIdx);
+        Assert.True(Frame.GetButton(tab)!.m_toggle.Value);
         Assert.False(Frame.GetButton(0)!.m_toggle.Value);
         Assert.True(Frame.m_table.SceneObject.IsActive);
         Assert.Same(ring, Window.m_itemInst);
@@ -55,10 +57,11 @@ public sealed class SmithyUITests : IDisposable
     [Fact]
     public void A_panel_that_refuses_the_item_empties_its_slot_and_the_cid_then_sets_itself_up_and_starts_its_selection()
     {
-        TestPanel panel = SmithyHost.Panel(T.LevelUp);
+        // A kind the smithy builds no panel of, so the test's panel stands without a tab.
+        TestPanel panel = SmithyHost.Panel(T.Composition);
         panel.AcceptsItem = false;
 
-        Window.Init(m_host.Character, m_host.Add("blade"), true, T.LevelUp, false);
+        Window.Init(m_host.Character, m_host.Add("blade"), true, T.Composition, false);
 
         Assert.Same(panel, SmithyUIChild.current);
         Assert.Null(Window.m_itemInst);
@@ -313,8 +316,8 @@ public sealed class SmithyUITests : IDisposable
         SmithyUI window = Window;
 
         Assert.Equal(["MagicStoneComposition", "OptionScrollComposition"], window.m_hideTabs.Select(p => p.SceneObject.Name));
-        Assert.Equal(["AccComposition", "AccExtraction", "CostumePromotion"], window.m_onToggleTabs.Select(t => t.activate[0].Name));
+        Assert.Equal(["LevelUp", "Decomposition", "AccComposition", "AccExtraction", "CostumePromotion"], window.m_onToggleTabs.Select(t => t.activate[0].Name));
         Assert.All(window.m_onToggleTabs, t => Assert.True(t.activate[0].Transform.IsChildOf(window.Transform)));
-        Assert.Equal(["SmithyTab_AccComposition", "SmithyTab_AccExtraction", "SmithyTab_CostumePromotion"], window.m_onToggleTabs.Select(t => t.name));
+        Assert.Equal(["SmithyTab_LevelUp", "SmithyTab_Decomposition", "SmithyTab_AccComposition", "SmithyTab_AccExtraction", "SmithyTab_CostumePromotion"], window.m_onToggleTabs.Select(t => t.name));
     }
 }
