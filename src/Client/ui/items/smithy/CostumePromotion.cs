@@ -48,29 +48,14 @@ public sealed partial class CostumePromotion : SmithyUIChild
 
     public override bool UseSecondarayMaterial() => false;
 
-    public override void OnActivate()
-    {
-        if (m_itemInst != null && !Check_ItemCondition(m_itemInst))
-        {
-            parent?.SetItem(null);
-        }
-    }
+    public override void OnActivate() => ReleaseItemThisPanelRefuses();
 
     // ---- the selection ----
 
     public override void UpdateItemSelectMode()
     {
         InventoryItemsUI.Inst?.ToggleCategoryByTemporary(AllCategory);
-        if (m_itemInst == null)
-        {
-            ItemIcon.StartSelection(this, 1, OnSelectItemName, CheckItemName, SelectAction_Item, null, true,
-                SelectPredicate_Item, ItemIcon.SelectOption.Count);
-        }
-        else
-        {
-            ItemIcon.StartSelection(this, 1, OnSelectMaterialName, CheckMaterialName, SelectAction_Material, null, true,
-                SelectPredicate_Material, ItemIcon.SelectOption.Count);
-        }
+        StartPhaseSelection(1, null);
     }
 
     public override void SelectAction_Item(ItemIcon icon) => SmithyPanelParts.ShowForSelection(icon, m_itemInst, greyLocked: true);

@@ -40,30 +40,12 @@ public sealed partial class ItemDecomposition : SmithyUIChild
 
     public override bool UseSecondarayMaterial() => false;
 
-    public override void OnActivate()
-    {
-        if (m_itemInst != null && !ItemUtil.IsDecompositionable(m_itemInst))
-        {
-            parent?.SetItem(null);
-        }
-    }
+    public override void OnActivate() => ReleaseItemThisPanelRefuses();
 
     // ---- the selection ----
 
     /// <summary>The grid keeps its category; once the item is set nothing more can be picked.</summary>
-    public override void UpdateItemSelectMode()
-    {
-        if (m_itemInst == null)
-        {
-            ItemIcon.StartSelection(this, 1, OnSelectItemName, CheckItemName, SelectAction_Item, null, true,
-                SelectPredicate_Item, ItemIcon.SelectOption.Count);
-        }
-        else
-        {
-            ItemIcon.StartSelection(this, 0, OnSelectMaterialName, CheckMaterialName, SelectAction_Material, null, true,
-                SelectPredicate_Material, ItemIcon.SelectOption.Count);
-        }
-    }
+    public override void UpdateItemSelectMode() => StartPhaseSelection(0, null);
 
     public override void SelectAction_Item(ItemIcon icon) => GreyLocked(icon);
 

@@ -86,29 +86,14 @@ public sealed partial class ItemLevelUp : SmithyUIChild
 
     public override bool UseSecondarayMaterial() => false;
 
-    public override void OnActivate()
-    {
-        if (m_itemInst != null && !ItemUtil.IsLevelUpable(m_itemInst))
-        {
-            parent?.SetItem(null);
-        }
-    }
+    public override void OnActivate() => ReleaseItemThisPanelRefuses();
 
     // ---- the selection ----
 
     public override void UpdateItemSelectMode()
     {
         InventoryItemsUI.Inst?.ToggleCategoryByTemporary(AllCategory);
-        if (m_itemInst == null)
-        {
-            ItemIcon.StartSelection(this, 1, OnSelectItemName, CheckItemName, SelectAction_Item, null, true,
-                SelectPredicate_Item, ItemIcon.SelectOption.Count);
-        }
-        else
-        {
-            ItemIcon.StartSelection(this, SharedTable.GetInt(eSharedName.MaxSellListCount), OnSelectMaterialName, CheckMaterialName,
-                SelectAction_Material, CheckMaterialMaxCountName, true, SelectPredicate_Material, ItemIcon.SelectOption.Count);
-        }
+        StartPhaseSelection(SharedTable.GetInt(eSharedName.MaxSellListCount), CheckMaterialMaxCountName);
     }
 
     public override void SelectAction_Item(ItemIcon icon) => SmithyPanelParts.ShowForSelection(icon, m_itemInst, greyLocked: false);
