@@ -8,8 +8,8 @@ namespace Game.Screens;
 
 public sealed partial class CostumePromotion
 {
-    public const float SlotSize = 120f;
-    public const float ReleaseSize = 40f;
+    public const float SlotSize = SmithyPanelParts.SlotSize;
+    public const float ReleaseSize = SmithyPanelParts.ReleaseSize;
 
     /// <summary>The two slots' middles: the costume left, its material right.</summary>
     public static readonly Vector2 ItemSlotAt = new(-200f, 170f), MaterialSlotAt = new(200f, 170f);
@@ -19,7 +19,6 @@ public sealed partial class CostumePromotion
     public Button m_materialButton = null!;
 
     private const int Depth = 4;
-    private static readonly Color s_releaseColor = new(190, 60, 50);
 
     /// <summary>
     /// The panel under <paramref name="parent"/>: its object "CostumePromotion" with the costume
@@ -33,8 +32,8 @@ public sealed partial class CostumePromotion
         var panel = root.AddComponent<CostumePromotion>();
         Transform t = root.Transform;
 
-        panel.m_itemIcon = Slot(t, "ItemSlot", ItemSlotAt, out panel.m_itemButton, out panel.m_itemReleaseBtn);
-        panel.m_materialIcon = Slot(t, "MaterialSlot", MaterialSlotAt, out panel.m_materialButton, out panel.m_materialReleaseBtn);
+        panel.m_itemIcon = SmithyPanelParts.Slot(t, "ItemSlot", ItemSlotAt, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
+        panel.m_materialIcon = SmithyPanelParts.Slot(t, "MaterialSlot", MaterialSlotAt, Depth, out panel.m_materialButton, out panel.m_materialReleaseBtn);
         // The icon's own count would show the stack; the panel writes the selection's total here.
         panel.m_materialCountLabel = panel.m_materialIcon.m_countLabel!;
         panel.m_materialIcon.m_countLabel = null;
@@ -44,21 +43,6 @@ public sealed partial class CostumePromotion
         panel.m_labelGold = TemplateParts.Text(t, "Gold", new Vector2(0f, -110f), new Vector2(300f, 44f), 28, Depth);
         root.SetActive(false);
         return root;
-    }
-
-    private static ItemIcon Slot(Transform parent, string name, Vector2 at, out Button tap, out SceneObject release)
-    {
-        ItemIcon icon = ItemIcon.Build(parent, name, at, SlotSize, Depth);
-        tap = icon.m_button!;
-        icon.m_button = null;
-        var corner = new Vector2(SlotSize * 0.5f, SlotSize * 0.5f);
-        TextureWidget face = TemplateParts.Button(parent, name + "Release", at + corner, new Vector2(ReleaseSize, ReleaseSize), Depth + 12, out Label mark);
-        face.Color = s_releaseColor;
-        mark.Text = "X";
-        face.SceneObject.AddComponent<Button>();
-        face.SceneObject.SetActive(false);
-        release = face.SceneObject;
-        return icon;
     }
 
     // Bound on each copy: the taps reach the smithy of the copy.

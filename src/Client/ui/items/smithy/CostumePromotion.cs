@@ -48,47 +48,19 @@ public sealed partial class CostumePromotion : SmithyUIChild
 
     public override bool UseSecondarayMaterial() => false;
 
-    public override void OnActivate()
-    {
-        if (m_itemInst != null && !Check_ItemCondition(m_itemInst))
-        {
-            parent?.SetItem(null);
-        }
-    }
+    public override void OnActivate() => ReleaseItemThisPanelRefuses();
 
     // ---- the selection ----
 
     public override void UpdateItemSelectMode()
     {
         InventoryItemsUI.Inst?.ToggleCategoryByTemporary(AllCategory);
-        if (m_itemInst == null)
-        {
-            ItemIcon.StartSelection(this, 1, OnSelectItemName, CheckItemName, SelectAction_Item, null, true,
-                SelectPredicate_Item, ItemIcon.SelectOption.Count);
-        }
-        else
-        {
-            ItemIcon.StartSelection(this, 1, OnSelectMaterialName, CheckMaterialName, SelectAction_Material, null, true,
-                SelectPredicate_Material, ItemIcon.SelectOption.Count);
-        }
+        StartPhaseSelection(1, null);
     }
 
-    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon);
+    public override void SelectAction_Item(ItemIcon icon) => SmithyPanelParts.ShowForSelection(icon, m_itemInst, greyLocked: true);
 
-    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon);
-
-    // The costume in the slot is no choice of its own material; a locked item shows grey.
-    private void ShowForSelection(ItemIcon icon)
-    {
-        ArgumentNullException.ThrowIfNull(icon);
-        ItemInstance? own = m_itemInst;
-        bool shown = own == null || icon.m_itemInst == null || icon.m_itemInst.m_guid != own.m_guid;
-        if (icon.SceneObject.IsActive != shown)
-        {
-            icon.SceneObject.SetActive(shown);
-        }
-        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
-    }
+    public override void SelectAction_Material(ItemIcon icon) => SmithyPanelParts.ShowForSelection(icon, m_itemInst, greyLocked: true);
 
     public override bool SelectPredicate_Item(ItemInstance item) => Check_ItemCondition(item);
 

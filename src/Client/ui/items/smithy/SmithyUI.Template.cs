@@ -32,6 +32,8 @@ public sealed partial class SmithyUI
     /// </summary>
     internal static readonly SmithyPanelEntry[] PanelBuilders =
     [
+        new(ItemUtil.ItemTuningType.LevelUp, true, ItemLevelUp.BuildPanel),
+        new(ItemUtil.ItemTuningType.Decomposition, true, ItemDecomposition.BuildPanel),
         new(ItemUtil.ItemTuningType.MagicStone, true, ItemMagicStone.BuildPanel),
         new(ItemUtil.ItemTuningType.AccComposition, true, AccComposition.BuildPanel),
         new(ItemUtil.ItemTuningType.AccExtraction, true, AccExtraction.BuildPanel),

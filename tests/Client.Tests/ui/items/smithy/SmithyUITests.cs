@@ -58,10 +58,11 @@ public sealed class SmithyUITests : IDisposable
     [Fact]
     public void A_panel_that_refuses_the_item_empties_its_slot_and_the_cid_then_sets_itself_up_and_starts_its_selection()
     {
-        TestPanel panel = SmithyHost.Panel(T.LevelUp);
+        // A kind the smithy builds no panel of, so the test's panel stands without a tab.
+        TestPanel panel = SmithyHost.Panel(T.Composition);
         panel.AcceptsItem = false;
 
-        Window.Init(m_host.Character, m_host.Add("blade"), true, T.LevelUp, false);
+        Window.Init(m_host.Character, m_host.Add("blade"), true, T.Composition, false);
 
         Assert.Same(panel, SmithyUIChild.current);
         Assert.Null(Window.m_itemInst);
