@@ -88,7 +88,7 @@ public class SmithyWindowTests(SmithyScreenRun run) : IClassFixture<SmithyScreen
         }
         // The frame's tab bar stays above the smithy's frame.
         List<string> tabs = [.. run.Boxes.Keys.Where(k => k.StartsWith("tab-", StringComparison.Ordinal))];
-        Assert.Equal(3, tabs.Count);
+        Assert.Equal(Game.Screens.SmithyUI.PanelBuilders.Count(e => e.Tab), tabs.Count);
         foreach (string tab in tabs)
         {
             Assert.True(run.Boxes[tab].Y1 <= smithy.Y0, $"{tab} {run.Boxes[tab]} reaches into the smithy {smithy}");

@@ -41,9 +41,11 @@ public sealed class SmithyUITests : IDisposable
 
         Assert.True(SmithyUI.IsVisible());
         Assert.Same(panel, SmithyUIChild.current);
-        Assert.Equal(1, Window.m_startTabIdx);
-        Assert.True(Frame.GetButton(1)!.m_toggle.Value);
-        Assert.False(Frame.GetButton(0)!.m_toggle.Value);
+        // The tab's place follows the window's list of panels.
+        int tab = Array.FindIndex(Window.m_onToggleTabs, t => t.activate[0].Name == nameof(T.AccExtraction));
+        Assert.Equal(tab, Window.m_startTabIdx);
+        Assert.True(Frame.GetButton(tab)!.m_toggle.Value);
+        Assert.False(Frame.GetButton(tab == 0 ? 1 : 0)!.m_toggle.Value);
         Assert.True(Frame.m_table.SceneObject.IsActive);
         Assert.Same(ring, Window.m_itemInst);
         Assert.Equal(SmithyHost.CharacterGuid, Window.m_cid);
@@ -313,8 +315,8 @@ public sealed class SmithyUITests : IDisposable
         SmithyUI window = Window;
 
         Assert.Equal(["MagicStoneComposition", "OptionScrollComposition"], window.m_hideTabs.Select(p => p.SceneObject.Name));
-        Assert.Equal(["AccComposition", "AccExtraction", "CostumePromotion"], window.m_onToggleTabs.Select(t => t.activate[0].Name));
+        Assert.Equal(["Promotion", "Evolution", "AccComposition", "AccExtraction", "CostumePromotion"], window.m_onToggleTabs.Select(t => t.activate[0].Name));
         Assert.All(window.m_onToggleTabs, t => Assert.True(t.activate[0].Transform.IsChildOf(window.Transform)));
-        Assert.Equal(["SmithyTab_AccComposition", "SmithyTab_AccExtraction", "SmithyTab_CostumePromotion"], window.m_onToggleTabs.Select(t => t.name));
+        Assert.Equal(["SmithyTab_Promotion", "SmithyTab_Evolution", "SmithyTab_AccComposition", "SmithyTab_AccExtraction", "SmithyTab_CostumePromotion"], window.m_onToggleTabs.Select(t => t.name));
     }
 }
