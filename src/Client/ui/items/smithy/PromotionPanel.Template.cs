@@ -5,27 +5,28 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-public sealed partial class ItemPromotion
+public abstract partial class PromotionPanel
 {
-    /// <summary>The two slots' middles: the item left, its stones right.</summary>
+    /// <summary>The two slots' middles: the item left, its material right.</summary>
     public static readonly Vector2 ItemSlotAt = new(-200f, 170f), MaterialSlotAt = new(200f, 170f);
 
-    /// <summary>The slot icons' tap buttons, taken from the icons.</summary>
+    /// <summary>The slot icons' tap buttons, taken from the icons: a slot shows its item, it never joins the selection.</summary>
     public Button m_itemButton = null!;
     public Button m_materialButton = null!;
 
     private const int Depth = 4;
 
     /// <summary>
-    /// The panel under <paramref name="parent"/>: its object "Promotion" with the item and stone
-    /// slots and their release buttons, the two descriptions and the gold, inside the smithy's
-    /// panel area and clear of the smithy's own name line and OK.
+    /// The panel under <paramref name="parent"/>: its object named after <paramref name="kind"/>
+    /// with the item and material slots and their release buttons, the two descriptions and the
+    /// gold, all inside the smithy's panel area and clear of the smithy's own name line and OK.
     /// </summary>
-    internal static SceneObject BuildPanel(Transform parent)
+    protected static SceneObject BuildPanel<T>(Transform parent, ItemUtil.ItemTuningType kind)
+        where T : PromotionPanel, new()
     {
         ArgumentNullException.ThrowIfNull(parent);
-        SceneObject root = TemplateParts.Child(parent, nameof(ItemUtil.ItemTuningType.Promotion));
-        var panel = root.AddComponent<ItemPromotion>();
+        SceneObject root = TemplateParts.Child(parent, kind.ToString());
+        T panel = root.AddComponent<T>();
         Transform t = root.Transform;
 
         panel.m_itemIcon = SmithyPanelSlots.Build(t, "ItemSlot", ItemSlotAt, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
