@@ -2,10 +2,9 @@ using Game.Engine.UI;
 using Game.Rules;
 using Game.Screens;
 using Game.Session;
-using Game.Startup;
 using Game.Tables;
-using Game.Tests.Net;
 using Game.World;
+using Game.Tests.Net;
 using Packet.PKS;
 using H = Game.Tests.Screens.ItemEvolutionHost;
 
@@ -261,9 +260,6 @@ public sealed class ItemEvolutionTests : IDisposable
     [InlineData(ItemUtil.ItemTuningType.Evolution, true)]
     public void OK_sends_the_evolution_of_the_accepted_stacks_clears_the_selection_and_the_result_empties_its_slots(ItemUtil.ItemTuningType result, bool success)
     {
-        m_host.Services.ZoneClient = new ZoneClientAdapter();
-        m_host.Services.RZInput = RZInput.SessionView;
-        RZInput.InitUILock();
         (ItemEvolution panel, ItemInstance blade, ItemInstance ores, ItemInstance essences) = Filled();
         ItemInstance more = m_host.Add("evo_ore", 1);
         m_host.Icon(more).ClickIcon();
@@ -273,15 +269,8 @@ public sealed class ItemEvolutionTests : IDisposable
         Window.m_cid = H.CharacterGuid;
 
         PKS_CZ_ITEM_EVOLUTION? received = null;
-        using var game = ScriptedServer.Start(s =>
-        {
-            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
-            s.Expect<PKS_CZ_ITEM_EVOLUTION>(r => received = r).WaitFor("answer");
-            s.Send(new PKS_ZC_ITEM_TUNING_RESULT { tuningType = (int)result, success = success, resultItemID = blade.m_guid, cid = H.CharacterGuid });
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        m_host.Net.ConnectGame(game);
-        m_host.Net.PumpUntil(() => game.WaitingFor == "up", "the session");
+        using ScriptedServer game = m_host.Serve<PKS_CZ_ITEM_EVOLUTION>(r => received = r,
+            new PKS_ZC_ITEM_TUNING_RESULT { tuningType = (int)result, success = success, resultItemID = blade.m_guid, cid = H.CharacterGuid });
 
         Window.m_okButton.OnClick!(null!);
 
@@ -293,9 +282,7 @@ public sealed class ItemEvolutionTests : IDisposable
         Assert.Equal((H.CharacterGuid, blade.m_guid), (received.cid, received.itemID));
         Assert.Equal([ores.m_guid, essences.m_guid, more.m_guid], received.materials);
 
-        game.Release("answer");
-        m_host.Net.RunToEnd(game);
-        RZInput.InitUILock();
+        m_host.Answer(game);
 
         Assert.Null(Window.m_materialInst);
         Assert.Null(Window.m_secondaryMaterialInst);

@@ -2,10 +2,9 @@ using Game.Engine.UI;
 using Game.Rules;
 using Game.Screens;
 using Game.Session;
-using Game.Startup;
 using Game.Tables;
-using Game.Tests.Net;
 using Game.World;
+using Game.Tests.Net;
 using Packet.PKS;
 using H = Game.Tests.Screens.ItemPromotionHost;
 
@@ -233,22 +232,11 @@ public sealed class ItemPromotionTests : IDisposable
     [InlineData(false)]
     public void OK_on_a_worn_sword_sends_its_characters_guid_and_the_stones_keeps_the_selection_and_the_result_releases_them(bool success)
     {
-        m_host.Services.ZoneClient = new ZoneClientAdapter();
-        m_host.Services.RZInput = RZInput.SessionView;
-        RZInput.InitUILock();
         (ItemPromotion panel, ItemInstance sword, ItemInstance stones) = Filled();
         Window.m_cid = H.CharacterGuid;
-
         PKS_CZ_ITEM_PROMOTION? received = null;
-        using var game = ScriptedServer.Start(s =>
-        {
-            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
-            s.Expect<PKS_CZ_ITEM_PROMOTION>(r => received = r).WaitFor("answer");
-            s.Send(new PKS_ZC_ITEM_TUNING_RESULT { tuningType = (int)ItemUtil.ItemTuningType.Promotion, success = success, resultItemID = sword.m_guid, cid = H.CharacterGuid });
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        m_host.Net.ConnectGame(game);
-        m_host.Net.PumpUntil(() => game.WaitingFor == "up", "the session");
+        using ScriptedServer game = m_host.Serve<PKS_CZ_ITEM_PROMOTION>(r => received = r,
+            new PKS_ZC_ITEM_TUNING_RESULT { tuningType = (int)ItemUtil.ItemTuningType.Promotion, success = success, resultItemID = sword.m_guid, cid = H.CharacterGuid });
 
         Window.m_okButton.OnClick!(null!);
 
@@ -261,9 +249,7 @@ public sealed class ItemPromotionTests : IDisposable
         Assert.NotNull(received);
         Assert.Equal((H.CharacterGuid, sword.m_guid, stones.m_guid), (received.cid, received.itemID, received.material));
 
-        game.Release("answer");
-        m_host.Net.RunToEnd(game);
-        RZInput.InitUILock();
+        m_host.Answer(game);
 
         Assert.True(Window.m_overlayEffectPromotion.SceneObject.IsActive);
         Assert.Same(sword, Window.m_itemInst);

@@ -2,7 +2,10 @@ using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Startup;
 using Game.Tests.Net;
+using Game.World;
+using Packet.PKS;
 
 namespace Game.Tests.Screens;
 
@@ -78,6 +81,37 @@ internal abstract class PromotionEvolutionHost<TPanel> : SmithyPanelHost<TPanel>
         Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Services.SmithyUI = SmithyUI.SessionView;
         Seam.Clear();
+    }
+
+    /// <summary>
+    /// The real session and input lock, and a game server that is up ("up" waits for
+    /// <c>Release</c>), takes one request of the kind into <paramref name="received"/> ("answer"
+    /// waits), then sends <paramref name="result"/>.
+    /// </summary>
+    public ScriptedServer Serve<TRequest>(Action<TRequest> received, PKS_ZC_ITEM_TUNING_RESULT result)
+        where TRequest : class
+    {
+        Services.ZoneClient = new ZoneClientAdapter();
+        Services.RZInput = RZInput.SessionView;
+        RZInput.InitUILock();
+        ScriptedServer game = ScriptedServer.Start(s =>
+        {
+            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
+            s.Expect(received).WaitFor("answer");
+            s.Send(result);
+            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
+        });
+        Net.ConnectGame(game);
+        Net.PumpUntil(() => game.WaitingFor == "up", "the session");
+        return game;
+    }
+
+    /// <summary>Lets the server take the request and answer it, runs the session to the end and frees the input lock.</summary>
+    public void Answer(ScriptedServer game)
+    {
+        game.Release("answer");
+        Net.RunToEnd(game);
+        RZInput.InitUILock();
     }
 
     /// <summary>A sword of the record at full level and reinforcement, ready for promotion.</summary>
