@@ -1,17 +1,13 @@
 using System.Numerics;
-using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;
 
 namespace Game.Screens;
 
-public sealed partial class CostumePromotion
+public abstract partial class PromotionPanel
 {
-    public const float SlotSize = SmithyPanelParts.SlotSize;
-    public const float ReleaseSize = SmithyPanelParts.ReleaseSize;
-
-    /// <summary>The two slots' middles: the costume left, its material right.</summary>
+    /// <summary>The two slots' middles: the item left, its material right.</summary>
     public static readonly Vector2 ItemSlotAt = new(-200f, 170f), MaterialSlotAt = new(200f, 170f);
 
     /// <summary>The slot icons' tap buttons, taken from the icons: a slot shows its item, it never joins the selection.</summary>
@@ -21,19 +17,20 @@ public sealed partial class CostumePromotion
     private const int Depth = 4;
 
     /// <summary>
-    /// The panel under <paramref name="parent"/>: its object "CostumePromotion" with the costume
-    /// and material slots and their release buttons, the two descriptions and the gold, all
-    /// inside the smithy's panel area and clear of the smithy's own name line and OK.
+    /// The panel under <paramref name="parent"/>: its object named after <paramref name="kind"/>
+    /// with the item and material slots and their release buttons, the two descriptions and the
+    /// gold, all inside the smithy's panel area and clear of the smithy's own name line and OK.
     /// </summary>
-    internal static SceneObject BuildPanel(Transform parent)
+    protected static SceneObject BuildPanel<T>(Transform parent, ItemUtil.ItemTuningType kind)
+        where T : PromotionPanel, new()
     {
         ArgumentNullException.ThrowIfNull(parent);
-        SceneObject root = TemplateParts.Child(parent, nameof(ItemUtil.ItemTuningType.CostumePromotion));
-        var panel = root.AddComponent<CostumePromotion>();
+        SceneObject root = TemplateParts.Child(parent, kind.ToString());
+        T panel = root.AddComponent<T>();
         Transform t = root.Transform;
 
-        panel.m_itemIcon = SmithyPanelParts.Slot(t, "ItemSlot", ItemSlotAt, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
-        panel.m_materialIcon = SmithyPanelParts.Slot(t, "MaterialSlot", MaterialSlotAt, Depth, out panel.m_materialButton, out panel.m_materialReleaseBtn);
+        panel.m_itemIcon = SmithyPanelSlots.Build(t, "ItemSlot", ItemSlotAt, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
+        panel.m_materialIcon = SmithyPanelSlots.Build(t, "MaterialSlot", MaterialSlotAt, Depth, out panel.m_materialButton, out panel.m_materialReleaseBtn);
         // The icon's own count would show the stack; the panel writes the selection's total here.
         panel.m_materialCountLabel = panel.m_materialIcon.m_countLabel!;
         panel.m_materialIcon.m_countLabel = null;
