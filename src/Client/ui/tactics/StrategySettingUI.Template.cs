@@ -35,8 +35,6 @@ public sealed partial class StrategySettingUI
     private const float CellStep = 490f;
     private static readonly Vector2 s_trackSize = new(360, 20);
 
-    private static readonly Color s_toggleFace = new(40, 46, 58, 230);
-    private static readonly Color s_lit = new(255, 214, 80);
     private static readonly Color s_cellBack = new(44, 56, 78, 255);
     private static readonly Color s_track = new(30, 30, 30);
     private static readonly Color s_searchFill = new(90, 170, 255);
@@ -59,9 +57,9 @@ public sealed partial class StrategySettingUI
         window.m_closeButton = MenuLayout.Button(root, "Frame/Close", Lang.Get("Close"), new Vector2(WindowSize.X * 0.5f - 110, top - 45), 180, 60);
 
         float tabY = PageArea.Y * 0.5f + s_tabSize.Y * 0.5f + 15;
-        window.m_activeTabToggle = Toggle(frame, "Tab_ActiveArea", new Vector2(-(s_tabSize.X + 20), tabY), s_tabSize, ActiveTabKey, TabGroup, on: true);
-        window.m_targetTabToggle = Toggle(frame, "Tab_Targetting", new Vector2(0, tabY), s_tabSize, TargetTabKey, TabGroup, on: false);
-        window.m_itemTabToggle = Toggle(frame, "Tab_Item", new Vector2(s_tabSize.X + 20, tabY), s_tabSize, ItemTabKey, TabGroup, on: false);
+        window.m_activeTabToggle = TemplateParts.Toggle(frame, "Tab_ActiveArea", new Vector2(-(s_tabSize.X + 20), tabY), s_tabSize, ActiveTabKey, TabGroup, on: true);
+        window.m_targetTabToggle = TemplateParts.Toggle(frame, "Tab_Targetting", new Vector2(0, tabY), s_tabSize, TargetTabKey, TabGroup, on: false);
+        window.m_itemTabToggle = TemplateParts.Toggle(frame, "Tab_Item", new Vector2(s_tabSize.X + 20, tabY), s_tabSize, ItemTabKey, TabGroup, on: false);
 
         SceneObject area = TemplateParts.Child(frame, "Pages");
         window.m_activeAreaTab = BuildActiveAreaPage(area.Transform);
@@ -99,7 +97,7 @@ public sealed partial class StrategySettingUI
         icon.SetSize(96, 96);
         icon.Depth = 4;
         cell.m_charIcon = icon;
-        cell.m_holdPositionToggle = Toggle(t, "Hold", new Vector2(0, 120), new Vector2(320, 60), HoldPositionKey, 0, on: false);
+        cell.m_holdPositionToggle = TemplateParts.Toggle(t, "Hold", new Vector2(0, 120), new Vector2(320, 60), HoldPositionKey, 0, on: false);
 
         Caption(t, "SearchCaption", SearchRangeKey, 50);
         cell.m_keepActiveAreaSlider = SliderBar(t, "Search", -5, s_searchFill);
@@ -131,19 +129,5 @@ public sealed partial class StrategySettingUI
         slider.Thumb = thumb.Transform;
         slider.Set(0f, notify: false);
         return slider;
-    }
-
-    /// <summary>A toggle: a face with its caption and a lit bar along its bottom while on.</summary>
-    private static ToggleWidget Toggle(Transform parent, string name, Vector2 at, Vector2 size, string captionKey, int group, bool on)
-    {
-        TextureWidget face = TemplateParts.Rect(parent, name, at, size, s_toggleFace, 3);
-        face.HasHitArea = true;
-        TemplateParts.Text(face.Transform, "Label", new Vector2(0, 4), new Vector2(size.X - 12, size.Y - 16), 26, 5).Text = Lang.Get(captionKey);
-        TextureWidget lit = TemplateParts.Rect(face.Transform, "On", new Vector2(0, -size.Y * 0.5f + 4), new Vector2(size.X - 16, 5), s_lit, 4);
-        var toggle = face.SceneObject.AddComponent<ToggleWidget>();
-        toggle.Group = group;
-        toggle.ActiveWidget = lit;
-        toggle.Set(on, notify: false);
-        return toggle;
     }
 }
