@@ -48,7 +48,17 @@ public static class CharacterScreen
 
     public static string BoxesOf(string shot) => Path.ChangeExtension(shot, ".boxes");
 
-    public static int Run(string shot)
+    public static int Run(string shot) => RunOnField(shot,
+        // The warden's five stats as the account's snapshot gives them.
+        account => account.players![0].attributes = [.. Stats.Select((stat, i) => new InstanceAttribute { name = stat, value = WardenStats[i].ToString(CultureInfo.InvariantCulture) })],
+        (road, field, errors) => Drive(road, field, shot, errors));
+
+    /// <summary>
+    /// The login road, then the field road's armed party (shaped by <paramref name="shape"/>) into
+    /// the field, whose server waits for <see cref="WindowCue"/> and <see cref="EndCue"/> once its
+    /// opening is answered; <paramref name="drive"/> runs the window's part.
+    /// </summary>
+    internal static int RunOnField(string shot, Action<PKS_ACCOUNT_INFO> shape, Action<LoginRoadScreen.Road, FieldServer, FieldScreen.ErrorLines> drive)
     {
         object[] arrivals;
         PKS_ACCOUNT_INFO account;
@@ -56,8 +66,7 @@ public static class CharacterScreen
         {
             arrivals = FieldScreen.Arrivals();
             account = FieldScreen.ArmedParty();
-            // The warden's five stats as the account's snapshot gives them.
-            account.players![0].attributes = [.. Stats.Select((stat, i) => new InstanceAttribute { name = stat, value = WardenStats[i].ToString(CultureInfo.InvariantCulture) })];
+            shape(account);
         }
         var errors = new FieldScreen.ErrorLines(Console.Error);
         Console.SetError(errors);
@@ -65,7 +74,7 @@ public static class CharacterScreen
         var field = new FieldServer(arrivals);
         try
         {
-            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field, account), road => Drive(road, field, shot, errors)));
+            return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field, account), road => drive(road, field, errors)));
         }
         finally
         {
@@ -76,7 +85,7 @@ public static class CharacterScreen
     }
 
     /// <summary>The field's server once the lodge server has started it: the party's entry, then the two cues.</summary>
-    private sealed class FieldServer(object[] arrivals)
+    internal sealed class FieldServer(object[] arrivals)
     {
         public ScriptedServer? Server { get; private set; }
 
@@ -95,24 +104,35 @@ public static class CharacterScreen
         })
         .ExpectClosed();
 
-    private static void Drive(LoginRoadScreen.Road road, FieldServer fieldServer, string shot, FieldScreen.ErrorLines errors)
+    /// <summary>
+    /// From the lodge to the field's main menu, then the pointer on the menu's button and the panel's
+    /// entry <paramref name="entry"/>; <paramref name="arrived"/> says when the warden stands on the field.
+    /// </summary>
+    internal static ScriptedServer OpenMenuEntry(LoginRoadScreen.Road road, FieldServer fieldServer, Func<WorldObject?, bool> arrived, string entry)
     {
-        var (runtime, pointer, input, game, values) = road;
-        GameOption_Quality.SetQuality(3, force: true);
+        PointerScript pointer = road.Pointer;
         RZGame.s_timeFactor = 1f;
-        game.Release(LoginRoadScript.LodgeCue);
-        pointer.Until(() => HasModel(RZWorld.inst?.Get(RoadScript.Warden)), 60, "the warden on the field with its model");
+        road.Game.Release(LoginRoadScript.LodgeCue);
+        pointer.Until(() => arrived(RZWorld.inst?.Get(RoadScript.Warden)), 60, "the warden on the field");
         ScriptedServer field = fieldServer.Server!;
         pointer.Until(() => field.WaitingFor == WindowCue, 10, "the field's ping answered");
         pointer.Until(() => !FadeOutUI.IsVisible(), 20, "the loading screen's fade-in");
         pointer.Until(() => AllMenuUI.IsVisible(), 10, "the main menu on the field");
         pointer.Frames(2);
 
-        // The player's road: the main menu's button, then its character entry.
+        // The player's road: the main menu's button, then the entry.
         AllMenuUI menu = AllMenuUI.Inst!;
         pointer.Click(menu.m_toggleButton);
         pointer.Until(() => menu.m_mode == AllMenuUI.MenuMode.Open_All && menu.m_open_All.IsActiveInHierarchy, 5, "the main menu's whole panel");
-        pointer.Click(menu.m_open_All.Transform.Find(nameof(AllMenuUI.ToggleCharacter))!.SceneObject);
+        pointer.Click(menu.m_open_All.Transform.Find(entry)!.SceneObject);
+        return field;
+    }
+
+    private static void Drive(LoginRoadScreen.Road road, FieldServer fieldServer, string shot, FieldScreen.ErrorLines errors)
+    {
+        var (runtime, pointer, input, _, values) = road;
+        GameOption_Quality.SetQuality(3, force: true);
+        ScriptedServer field = OpenMenuEntry(road, fieldServer, HasModel, nameof(AllMenuUI.ToggleCharacter));
         pointer.Until(() => CharacterUI.IsVisible() && CharacterInfoUI.IsVisible() && CharacterTabUI.IsVisible() && CharacterEquipmentUI.IsVisible(),
             10, "the character window with its info panel, tab bar and equipment panel");
         field.Release(WindowCue);

@@ -37,6 +37,7 @@ public static class TestScreens
         [CraftScreen.Switch] = CraftScreen.Run,
         [CharacterScreen.Switch] = CharacterScreen.Run,
         [SkillScreen.Switch] = SkillScreen.Run,
+        [TacticsScreen.Switch] = TacticsScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -60,4 +60,21 @@ internal static class TemplateParts
         dim.HasHitArea = true;
         return dim;
     }
+
+    public static readonly Color ToggleFaceColor = new(40, 46, 58, 230);
+    public static readonly Color ToggleLitColor = new(255, 214, 80);
+
+    /// <summary>A toggle: a face with its caption (the text of <paramref name="captionKey"/>) and a lit bar along its bottom while on.</summary>
+    public static ToggleWidget Toggle(Transform parent, string name, Vector2 at, Vector2 size, string captionKey, int group, bool on)
+    {
+        TextureWidget face = Rect(parent, name, at, size, ToggleFaceColor, 3);
+        face.HasHitArea = true;
+        Text(face.Transform, "Label", new Vector2(0, 4), new Vector2(size.X - 12, size.Y - 16), 26, 5).Text = Game.Tables.Lang.Get(captionKey);
+        TextureWidget lit = Rect(face.Transform, "On", new Vector2(0, -size.Y * 0.5f + 4), new Vector2(size.X - 16, 5), ToggleLitColor, 4);
+        var toggle = face.SceneObject.AddComponent<ToggleWidget>();
+        toggle.Group = group;
+        toggle.ActiveWidget = lit;
+        toggle.Set(on, notify: false);
+        return toggle;
+    }
 }

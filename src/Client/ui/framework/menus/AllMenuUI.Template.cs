@@ -46,6 +46,7 @@ public sealed partial class AllMenuUI
         (nameof(ToggleCharacterBook), "Menu_CharacterBook", "RedDot_CharacterBook"),
         (nameof(ToggleCostume), "Menu_Costume", ""),
         (nameof(TogglePet), "Menu_Pet", ""),
+        (nameof(ToggleStrategy), "Menu_Strategy", ""),
         (nameof(ToggleCraft), "Menu_Craft", "RedDot_Craft"),
         (nameof(ToggleIndun), "Menu_Indun", "RedDot_Mission"),
         (nameof(ToggleDuvera), "Menu_Duvera", "RedDot_Duvera"),

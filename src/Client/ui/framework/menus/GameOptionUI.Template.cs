@@ -34,8 +34,6 @@ public sealed partial class GameOptionUI
     private const int LowPowerGroup = 1563;
     private const int VoiceGroup = 1564;
 
-    private static readonly Color s_toggleFace = new(40, 46, 58, 230);
-    private static readonly Color s_lit = new(255, 214, 80);
     private static readonly Color s_check = new(90, 200, 120);
 
     // The two link buttons carry the platforms' own colours, so the grey one stands out beside the other.
@@ -207,17 +205,6 @@ public sealed partial class GameOptionUI
         window.m_worldBossPushToggle = Toggle(page, "WorldBossPush", new Vector2(PageLeft + 700, 100), size, "Option_WorldBossPush", 0, on: true);
     }
 
-    /// <summary>A toggle: a face with its caption and a lit bar along its bottom while on.</summary>
     private static ToggleWidget Toggle(Transform parent, string name, Vector2 at, Vector2 size, string captionKey, int group, bool on)
-    {
-        TextureWidget face = TemplateParts.Rect(parent, name, at, size, s_toggleFace, 3);
-        face.HasHitArea = true;
-        TemplateParts.Text(face.Transform, "Label", new Vector2(0, 4), new Vector2(size.X - 12, size.Y - 16), 26, 5).Text = Lang.Get(captionKey);
-        TextureWidget lit = TemplateParts.Rect(face.Transform, "On", new Vector2(0, -size.Y * 0.5f + 4), new Vector2(size.X - 16, 5), s_lit, 4);
-        var toggle = face.SceneObject.AddComponent<ToggleWidget>();
-        toggle.Group = group;
-        toggle.ActiveWidget = lit;
-        toggle.Set(on, notify: false);
-        return toggle;
-    }
+        => TemplateParts.Toggle(parent, name, at, size, captionKey, group, on);
 }

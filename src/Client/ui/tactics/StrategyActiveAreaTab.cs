@@ -1,0 +1,129 @@
+using Game.Common;
+using Game.Engine.SceneGraph;
+using Game.Session;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Screens;
+
+/// <summary>
+/// The tactics window's active-area page: one cell per party character (three at most) with its
+/// hold, search-range and rearguard settings; its save step sends the characters whose settings
+/// changed in one request.
+/// </summary>
+public sealed class StrategyActiveAreaTab : Component
+{
+    /// <summary>Element i for party slot i.</summary>
+    public ActiveAreaCharacterCell[] m_activeAreaCharCells = [];
+
+    /// <summary>The screen orientation seen last.</summary>
+    public bool m_PortraitMode;
+
+    /// <summary>Binds every cell's handlers; the window calls it once on its own copy.</summary>
+    public void BindHandlers()
+    {
+        foreach (ActiveAreaCharacterCell cell in m_activeAreaCharCells)
+        {
+            cell.BindHandlers();
+        }
+    }
+
+    /// <summary>Binds the party's characters in party order; a cell shows exactly when its slot has a character.</summary>
+    public void Init()
+    {
+        List<MyCharacterInfo> party = ClientData.myChars;
+        for (int i = 0; i < party.Count && i < m_activeAreaCharCells.Length; i++)
+        {
+            if (ClientData.data.GetCharacter(party[i].guid) is CharacterInstance character)
+            {
+                m_activeAreaCharCells[i].Init(character);
+            }
+            else
+            {
+                m_activeAreaCharCells[i].Clear();
+            }
+        }
+        for (int i = 0; i < m_activeAreaCharCells.Length; i++)
+        {
+            m_activeAreaCharCells[i].SceneObject.SetActive(i < party.Count);
+        }
+        m_PortraitMode = UIUtil.IsPortraitMode();
+        ReportUnusableRange();
+    }
+
+    /// <summary>Binds only this character, in the first cell; the other cells are dropped unsent and hidden.</summary>
+    public void Init(CharacterInstance character)
+    {
+        if (m_activeAreaCharCells.Length == 0)
+        {
+            return;
+        }
+        m_activeAreaCharCells[0].Init(character);
+        m_activeAreaCharCells[0].SceneObject.SetActive(true);
+        for (int i = 1; i < m_activeAreaCharCells.Length; i++)
+        {
+            m_activeAreaCharCells[i].Clear();
+            m_activeAreaCharCells[i].SceneObject.SetActive(false);
+        }
+        ReportUnusableRange();
+    }
+
+    // One line per binding of the page, however many cells took the constants.
+    private void ReportUnusableRange()
+    {
+        foreach (ActiveAreaCharacterCell cell in m_activeAreaCharCells)
+        {
+            if (cell.m_charInst != null && !cell.m_searchRangeUsable)
+            {
+                Log.Error("StrategyActiveAreaTab: the searching range {0} is not above the minimum {1}; the search slider is disabled",
+                    cell.maxSearchingRange, cell.minSearchingRange);
+                return;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        bool portrait = UIUtil.IsPortraitMode();
+        if (portrait == m_PortraitMode)
+        {
+            return;
+        }
+        m_PortraitMode = portrait;
+        foreach (ActiveAreaCharacterCell cell in m_activeAreaCharCells)
+        {
+            if (cell.m_charInst != null)
+            {
+                cell.RedrawSliders();
+            }
+        }
+    }
+
+    /// <summary>Sends the shown cells whose working copies differ, in one request, and writes them into the characters.</summary>
+    public void SaveAndSend()
+    {
+        PKS_CZ_CHANGE_KEEP_ACTIVE_AREA? request = null;
+        foreach (ActiveAreaCharacterCell cell in m_activeAreaCharCells)
+        {
+            if (!cell.SceneObject.IsActive || cell.TryGetDirtyData() is not PCKeepActiveAreaData data)
+            {
+                continue;
+            }
+            request ??= new PKS_CZ_CHANGE_KEEP_ACTIVE_AREA { activeAreaData = [] };
+            request.activeAreaData!.Add(data);
+            cell.ApplyToInst();
+        }
+        if (request != null)
+        {
+            ClientServices.Current.ZoneClient.SendPacket(request);
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (ActiveAreaCharacterCell cell in m_activeAreaCharCells)
+        {
+            cell.Clear();
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Game.Screens;
+using Raylib_cs;
+using static Game.Tests.Startup.InventoryWindowTests;
+
+namespace Game.Tests.Startup;
+
+/// <summary>Runs <see cref="TacticsScreen"/> once under the virtual display: the shot, the boxes and the values it wrote.</summary>
+public sealed class TacticsRun : LoginRoadRun
+{
+    public Dictionary<string, (int X0, int Y0, int X1, int Y1)> Boxes { get; private set; } = [];
+
+    protected override string Switch => TacticsScreen.Switch;
+
+    protected override void ReadMore(string shotPath)
+    {
+        base.ReadMore(shotPath);
+        Boxes = ReadBoxes(TacticsScreen.BoxesOf(shotPath));
+    }
+}
+
+/// <summary>
+/// The tactics window opened from the field's main menu by the pointer, on its active-area page, as
+/// the window drew it: one cell per character of the demo party, each search slider's thumb at the
+/// step of the ratio the character's record stores, and no error line.
+/// </summary>
+[Collection("Window")]
+public class TacticsWindowTests(TacticsRun run) : IClassFixture<TacticsRun>
+{
+    private static readonly string[] s_cells = ["Cell1", "Cell2", "Cell3"];
+
+    private string[] Values(string key) => run.Values.TryGetValue(key, out var v) ? v : [];
+
+    private static double Shared(string name) => double.Parse((string)XDocument.Load(RepositoryFolders.Below("content", "tables", "SharedValue.xml"))
+        .Root!.Descendants("Value").Single(v => (string?)v.Attribute("eName") == name).Attribute("Value")!, CultureInfo.InvariantCulture);
+
+    private static double StoredRatio(string character) => double.Parse((string)XDocument.Load(RepositoryFolders.Below("content", "tables", "Character.xml"))
+        .Root!.Elements("Object").Single(o => (string?)o.Attribute("Name") == character).Attribute("KeepActiveAreaRatio")!, CultureInfo.InvariantCulture);
+
+    private int Count((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, box.Y0); y < Math.Min(run.ShotHeight, box.Y1); y++)
+        {
+            for (int x = Math.Max(0, box.X0); x < Math.Min(run.ShotWidth, box.X1); x++)
+            {
+                count += where(run.PixelAt(x, y)) ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
+    private static int Area((int X0, int Y0, int X1, int Y1) b) => (b.X1 - b.X0) * (b.Y1 - b.Y0);
+
+    [Fact]
+    public void The_menu_s_entry_opens_the_active_area_page_of_the_party_of_three_without_an_error()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Equal(["warden", "ranger", "mystic"], Values("party"));
+        Assert.Equal(["warden", "ranger", "mystic"], s_cells.Select(c => Values(c).FirstOrDefault() ?? ""));
+        Assert.Empty(Values("errors"));
+        Assert.Empty(ShownTexts.RawKeys([.. Values("texts")]));
+    }
+
+    [Fact]
+    public void Three_cells_stand_side_by_side_each_showing_its_own_backdrop()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        (int X0, int Y0, int X1, int Y1)? left = null;
+        foreach (string cell in s_cells)
+        {
+            Assert.True(run.Boxes.ContainsKey(cell), $"no box of {cell}");
+            var box = run.Boxes[cell];
+            Assert.True(box.X0 >= 0 && box.Y0 >= 0 && box.X1 <= run.ShotWidth && box.Y1 <= run.ShotHeight, $"{cell} {box} leaves the screen");
+            // The cell's own colour, not the window's panel, fills most of it.
+            int own = Count(box, c => Distance(c, new Color(44, 56, 78, 255)) <= 12);
+            Assert.True(own >= Area(box) / 3, $"{cell} {box} shows {own} pixels of its backdrop");
+            if (left is { } previous)
+            {
+                Assert.True(box.X0 >= previous.X1, $"{cell} {box} overlaps the cell left of it {previous}");
+            }
+            left = box;
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_search_thumb_stands_at_the_step_of_the_stored_ratio(int index)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        string cell = s_cells[index];
+        string[] shown = Values(cell);
+        double min = Shared("MinSearchingRange"), max = Shared("SearchingRange");
+        double ratio = StoredRatio(shown[0]);
+        double position = (ratio - min / max) / (1 - min / max);
+        int steps = (int)((max - min) / 10) + 1;
+        Assert.Equal(steps.ToString(CultureInfo.InvariantCulture), shown[5]);
+        double stepped = Math.Round(position * (steps - 1)) / (steps - 1);
+        Assert.Equal(stepped, double.Parse(shown[2], CultureInfo.InvariantCulture), 4);
+        Assert.Equal(Math.Round((stepped + min / max * (1 - stepped)) * max).ToString(CultureInfo.InvariantCulture), shown[3]);
+
+        var track = run.Boxes[cell + "-track"];
+        var thumb = run.Boxes[cell + "-thumb"];
+        // The thumb's yellow, as the window draws it over the panel; neither the track nor its fill is yellow.
+        int lit = Count(thumb, c => c.R > 200 && c.G > 190 && c.B < 110);
+        Assert.True(lit >= Area(thumb) / 2, $"the thumb of {cell} {thumb} shows {lit} of its pixels; its middle is {Show(run.PixelAt((thumb.X0 + thumb.X1) / 2, (thumb.Y0 + thumb.Y1) / 2))}");
+        double centre = (thumb.X0 + thumb.X1) / 2.0;
+        double expected = track.X0 + (track.X1 - track.X0) * stepped;
+        Assert.True(Math.Abs(centre - expected) <= 2, $"the thumb of {cell} stands at {centre}, the step at {expected} on {track}");
+    }
+}
