@@ -32,6 +32,8 @@ public sealed partial class SmithyUI
     /// </summary>
     internal static readonly SmithyPanelEntry[] PanelBuilders =
     [
+        new(ItemUtil.ItemTuningType.Reinforce, true, ItemReinforce.BuildPanel),
+        new(ItemUtil.ItemTuningType.OptionReset, true, ItemOptionReset.BuildPanel),
         new(ItemUtil.ItemTuningType.AccComposition, true, AccComposition.BuildPanel),
         new(ItemUtil.ItemTuningType.AccExtraction, true, AccExtraction.BuildPanel),
         new(ItemUtil.ItemTuningType.CostumePromotion, true, CostumePromotion.BuildPanel),
