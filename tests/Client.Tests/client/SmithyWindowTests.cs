@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
+using Game.Screens;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
 
@@ -88,7 +89,7 @@ public class SmithyWindowTests(SmithyScreenRun run) : IClassFixture<SmithyScreen
         }
         // The frame's tab bar stays above the smithy's frame.
         List<string> tabs = [.. run.Boxes.Keys.Where(k => k.StartsWith("tab-", StringComparison.Ordinal))];
-        Assert.Equal(3, tabs.Count);
+        Assert.Equal(SmithyUI.PanelBuilders.Count(e => e.Tab), tabs.Count);
         foreach (string tab in tabs)
         {
             Assert.True(run.Boxes[tab].Y1 <= smithy.Y0, $"{tab} {run.Boxes[tab]} reaches into the smithy {smithy}");

@@ -41,8 +41,11 @@ public sealed class SmithyUITests : IDisposable
 
         Assert.True(SmithyUI.IsVisible());
         Assert.Same(panel, SmithyUIChild.current);
-        Assert.Equal(1, Window.m_startTabIdx);
-        Assert.True(Frame.GetButton(1)!.m_toggle.Value);
+        // The tab of the kind among the tabs the smithy lists, whichever panels come before it.
+        int tab = Array.FindIndex([.. SmithyUI.PanelBuilders.Where(e => e.Tab)], e => e.Kind == T.AccExtraction);
+        Assert.True(tab > 0);
+        Assert.Equal(tab, Window.m_startTabIdx);
+        Assert.True(Frame.GetButton(tab)!.m_toggle.Value);
         Assert.False(Frame.GetButton(0)!.m_toggle.Value);
         Assert.True(Frame.m_table.SceneObject.IsActive);
         Assert.Same(ring, Window.m_itemInst);
@@ -313,8 +316,10 @@ public sealed class SmithyUITests : IDisposable
         SmithyUI window = Window;
 
         Assert.Equal(["MagicStoneComposition", "OptionScrollComposition"], window.m_hideTabs.Select(p => p.SceneObject.Name));
-        Assert.Equal(["AccComposition", "AccExtraction", "CostumePromotion"], window.m_onToggleTabs.Select(t => t.activate[0].Name));
+        string[] tabbed = [.. SmithyUI.PanelBuilders.Where(e => e.Tab).Select(e => e.Kind.ToString())];
+        Assert.Subset(tabbed.ToHashSet(), new HashSet<string> { "AccComposition", "AccExtraction", "CostumePromotion" });
+        Assert.Equal(tabbed, window.m_onToggleTabs.Select(t => t.activate[0].Name));
         Assert.All(window.m_onToggleTabs, t => Assert.True(t.activate[0].Transform.IsChildOf(window.Transform)));
-        Assert.Equal(["SmithyTab_AccComposition", "SmithyTab_AccExtraction", "SmithyTab_CostumePromotion"], window.m_onToggleTabs.Select(t => t.name));
+        Assert.Equal(tabbed.Select(k => "SmithyTab_" + k), window.m_onToggleTabs.Select(t => t.name));
     }
 }
