@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;
@@ -9,7 +8,6 @@ namespace Game.Screens;
 public sealed partial class CostumePromotion
 {
     public const float SlotSize = 120f;
-    public const float ReleaseSize = 40f;
 
     /// <summary>The two slots' middles: the costume left, its material right.</summary>
     public static readonly Vector2 ItemSlotAt = new(-200f, 170f), MaterialSlotAt = new(200f, 170f);
@@ -19,7 +17,6 @@ public sealed partial class CostumePromotion
     public Button m_materialButton = null!;
 
     private const int Depth = 4;
-    private static readonly Color s_releaseColor = new(190, 60, 50);
 
     /// <summary>
     /// The panel under <paramref name="parent"/>: its object "CostumePromotion" with the costume
@@ -46,20 +43,8 @@ public sealed partial class CostumePromotion
         return root;
     }
 
-    private static ItemIcon Slot(Transform parent, string name, Vector2 at, out Button tap, out SceneObject release)
-    {
-        ItemIcon icon = ItemIcon.Build(parent, name, at, SlotSize, Depth);
-        tap = icon.m_button!;
-        icon.m_button = null;
-        var corner = new Vector2(SlotSize * 0.5f, SlotSize * 0.5f);
-        TextureWidget face = TemplateParts.Button(parent, name + "Release", at + corner, new Vector2(ReleaseSize, ReleaseSize), Depth + 12, out Label mark);
-        face.Color = s_releaseColor;
-        mark.Text = "X";
-        face.SceneObject.AddComponent<Button>();
-        face.SceneObject.SetActive(false);
-        release = face.SceneObject;
-        return icon;
-    }
+    private static ItemIcon Slot(Transform parent, string name, Vector2 at, out Button tap, out SceneObject release) =>
+        BuildSlot(parent, name, at, SlotSize, Depth, out tap, out release);
 
     // Bound on each copy: the taps reach the smithy of the copy.
     protected override void Awake()

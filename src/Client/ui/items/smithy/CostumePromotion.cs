@@ -73,22 +73,10 @@ public sealed partial class CostumePromotion : SmithyUIChild
         }
     }
 
-    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon);
-
-    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon);
-
     // The costume in the slot is no choice of its own material; a locked item shows grey.
-    private void ShowForSelection(ItemIcon icon)
-    {
-        ArgumentNullException.ThrowIfNull(icon);
-        ItemInstance? own = m_itemInst;
-        bool shown = own == null || icon.m_itemInst == null || icon.m_itemInst.m_guid != own.m_guid;
-        if (icon.SceneObject.IsActive != shown)
-        {
-            icon.SceneObject.SetActive(shown);
-        }
-        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
-    }
+    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon, greyLocked: true);
+
+    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon, greyLocked: true);
 
     public override bool SelectPredicate_Item(ItemInstance item) => Check_ItemCondition(item);
 
@@ -111,7 +99,7 @@ public sealed partial class CostumePromotion : SmithyUIChild
         {
             return true;
         }
-        Refuse(reason);
+        ToastReason(reason);
         return false;
     }
 
@@ -123,17 +111,8 @@ public sealed partial class CostumePromotion : SmithyUIChild
         {
             return true;
         }
-        Refuse(reason);
+        ToastReason(reason);
         return false;
-    }
-
-    // Some refusals carry no reason (the costume itself as its own material): nothing to show.
-    private static void Refuse(string reason)
-    {
-        if (reason.Length > 0)
-        {
-            SysMsg.Show(reason);
-        }
     }
 
     // ---- drawing ----
@@ -182,7 +161,7 @@ public sealed partial class CostumePromotion : SmithyUIChild
         }
         if (!ItemUtil.IsPromotionable(item, out string reason))
         {
-            Refuse(reason);
+            ToastReason(reason);
             return false;
         }
         if (!ItemUtil.IsPromotionMaterial(item, material) || !CurrencyUtil.CheckGold(ItemUtil.GetPromotionGold(item, out _)))

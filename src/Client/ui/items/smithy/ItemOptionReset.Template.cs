@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;
@@ -9,7 +8,6 @@ namespace Game.Screens;
 public sealed partial class ItemOptionReset
 {
     public const float SlotSize = 120f;
-    public const float ReleaseSize = 40f;
 
     /// <summary>The object names of the panel's own OK buttons: they ask for a rollback of the random, and of the fixed options.</summary>
     public const string RollbackButtonName = "OKRollback", RollbackFixedButtonName = "OKRollbackFixed";
@@ -31,7 +29,6 @@ public sealed partial class ItemOptionReset
 
     private const int Depth = 4;
     private const int ViewDepth = 30;
-    private static readonly Color s_releaseColor = new(190, 60, 50);
     private static readonly Vector2 s_viewSize = new(900f, 560f);
 
     /// <summary>
@@ -94,20 +91,8 @@ public sealed partial class ItemOptionReset
         return face.SceneObject.AddComponent<Button>();
     }
 
-    private static ItemIcon Slot(Transform parent, string name, Vector2 at, out Button tap, out SceneObject release)
-    {
-        ItemIcon icon = ItemIcon.Build(parent, name, at, SlotSize, Depth);
-        tap = icon.m_button!;
-        icon.m_button = null;
-        var corner = new Vector2(SlotSize * 0.5f, SlotSize * 0.5f);
-        TextureWidget face = TemplateParts.Button(parent, name + "Release", at + corner, new Vector2(ReleaseSize, ReleaseSize), Depth + 12, out Label mark);
-        face.Color = s_releaseColor;
-        mark.Text = "X";
-        face.SceneObject.AddComponent<Button>();
-        face.SceneObject.SetActive(false);
-        release = face.SceneObject;
-        return icon;
-    }
+    private static ItemIcon Slot(Transform parent, string name, Vector2 at, out Button tap, out SceneObject release) =>
+        BuildSlot(parent, name, at, SlotSize, Depth, out tap, out release);
 
     // Bound on each copy: the taps reach the smithy and the panel of the copy.
     protected override void Awake()

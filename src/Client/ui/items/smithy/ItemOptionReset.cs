@@ -107,17 +107,7 @@ public sealed partial class ItemOptionReset : SmithyUIChild
     {
     }
 
-    public override void SelectAction_Material(ItemIcon icon)
-    {
-        ArgumentNullException.ThrowIfNull(icon);
-        ItemInstance? own = m_itemInst;
-        bool shown = own == null || icon.m_itemInst == null || icon.m_itemInst.m_guid != own.m_guid;
-        if (icon.SceneObject.IsActive != shown)
-        {
-            icon.SceneObject.SetActive(shown);
-        }
-        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
-    }
+    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon, greyLocked: true);
 
     public override bool SelectPredicate_Item(ItemInstance item) => Check_ItemCondition(item);
 
@@ -141,10 +131,7 @@ public sealed partial class ItemOptionReset : SmithyUIChild
         {
             return true;
         }
-        if (reason.Length > 0)
-        {
-            SysMsg.Show(reason);
-        }
+        ToastReason(reason);
         return false;
     }
 

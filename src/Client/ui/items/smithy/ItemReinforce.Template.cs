@@ -9,7 +9,6 @@ namespace Game.Screens;
 public sealed partial class ItemReinforce
 {
     public const float SlotSize = 120f;
-    public const float ReleaseSize = 40f;
 
     /// <summary>The two slots' middles: the item left, its scroll right.</summary>
     public static readonly Vector2 ItemSlotAt = new(-200f, 170f), MaterialSlotAt = new(200f, 170f);
@@ -25,7 +24,6 @@ public sealed partial class ItemReinforce
     public Button m_materialButton = null!;
 
     private const int Depth = 4;
-    private static readonly Color s_releaseColor = new(190, 60, 50);
     private static readonly Color s_checkColor = new(40, 40, 40);
     private static readonly Color s_countBgColor = new(40, 52, 70);
 
@@ -105,20 +103,8 @@ public sealed partial class ItemReinforce
         return face.SceneObject.AddComponent<Button>();
     }
 
-    private static ItemIcon Slot(Transform parent, string name, Vector2 at, out Button tap, out SceneObject release)
-    {
-        ItemIcon icon = ItemIcon.Build(parent, name, at, SlotSize, Depth);
-        tap = icon.m_button!;
-        icon.m_button = null;
-        var corner = new Vector2(SlotSize * 0.5f, SlotSize * 0.5f);
-        TextureWidget face = TemplateParts.Button(parent, name + "Release", at + corner, new Vector2(ReleaseSize, ReleaseSize), Depth + 12, out Label mark);
-        face.Color = s_releaseColor;
-        mark.Text = "X";
-        face.SceneObject.AddComponent<Button>();
-        face.SceneObject.SetActive(false);
-        release = face.SceneObject;
-        return icon;
-    }
+    private static ItemIcon Slot(Transform parent, string name, Vector2 at, out Button tap, out SceneObject release) =>
+        BuildSlot(parent, name, at, SlotSize, Depth, out tap, out release);
 
     // Bound on each copy: the taps reach the smithy and the panel of the copy.
     protected override void Awake()

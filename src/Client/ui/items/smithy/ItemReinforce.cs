@@ -114,29 +114,9 @@ public sealed partial class ItemReinforce : SmithyUIChild
         }
     }
 
-    public override void SelectAction_Item(ItemIcon icon)
-    {
-        ArgumentNullException.ThrowIfNull(icon);
-        HideTarget(icon);
-        icon.SetGrayStyle(false);
-    }
+    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon, greyLocked: false);
 
-    public override void SelectAction_Material(ItemIcon icon)
-    {
-        ArgumentNullException.ThrowIfNull(icon);
-        HideTarget(icon);
-        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
-    }
-
-    private void HideTarget(ItemIcon icon)
-    {
-        ItemInstance? own = m_itemInst;
-        bool shown = own == null || icon.m_itemInst == null || icon.m_itemInst.m_guid != own.m_guid;
-        if (icon.SceneObject.IsActive != shown)
-        {
-            icon.SceneObject.SetActive(shown);
-        }
-    }
+    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon, greyLocked: true);
 
     public override bool SelectPredicate_Item(ItemInstance item)
     {
@@ -169,7 +149,7 @@ public sealed partial class ItemReinforce : SmithyUIChild
         {
             return true;
         }
-        Refuse(reason);
+        ToastReason(reason);
         return false;
     }
 
@@ -179,7 +159,7 @@ public sealed partial class ItemReinforce : SmithyUIChild
     {
         if (!ItemUtil.IsItemReinforceMaterial(m_itemInst, material, out string reason))
         {
-            Refuse(reason);
+            ToastReason(reason);
             return false;
         }
         int kind = RecordOf(material)?.ID ?? 0;
@@ -197,15 +177,6 @@ public sealed partial class ItemReinforce : SmithyUIChild
             return false;
         }
         return true;
-    }
-
-    // An accessory material of the wrong kind is refused without a reason: nothing to show.
-    private static void Refuse(string reason)
-    {
-        if (reason.Length > 0)
-        {
-            SysMsg.Show(reason);
-        }
     }
 
     // ---- slots ----
