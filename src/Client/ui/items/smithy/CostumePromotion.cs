@@ -89,19 +89,7 @@ public sealed partial class CostumePromotion : SmithyUIChild
     // ---- the checks ----
 
     /// <summary>A second costume is refused silently; a costume the rules refuse shows their reason.</summary>
-    public override bool Check_Item(ItemInstance? item)
-    {
-        if (m_itemInst != null)
-        {
-            return false;
-        }
-        if (ItemUtil.IsPromotionable(item, out string reason))
-        {
-            return true;
-        }
-        ToastReason(reason);
-        return false;
-    }
+    public override bool Check_Item(ItemInstance? item) => CheckNewTarget(item, ItemUtil.IsPromotionable);
 
     public override bool Check_ItemCondition(ItemInstance? item) => ItemUtil.IsPromotionable(item) && ItemUtil.IsCostume(RecordOf(item));
 

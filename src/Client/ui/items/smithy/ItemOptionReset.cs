@@ -121,19 +121,7 @@ public sealed partial class ItemOptionReset : SmithyUIChild
 
     // ---- the checks ----
 
-    public override bool Check_Item(ItemInstance? item)
-    {
-        if (m_itemInst != null)
-        {
-            return false;
-        }
-        if (ItemUtil.IsOptionResetable(item, out string reason))
-        {
-            return true;
-        }
-        ToastReason(reason);
-        return false;
-    }
+    public override bool Check_Item(ItemInstance? item) => CheckNewTarget(item, ItemUtil.IsOptionResetable);
 
     public override bool Check_ItemCondition(ItemInstance? item) => ItemUtil.IsOptionResetable(item);
 

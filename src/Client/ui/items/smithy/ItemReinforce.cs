@@ -139,19 +139,7 @@ public sealed partial class ItemReinforce : SmithyUIChild
 
     // ---- the checks ----
 
-    public override bool Check_Item(ItemInstance? item)
-    {
-        if (m_itemInst != null)
-        {
-            return false;
-        }
-        if (ItemUtil.IsReinforceable(item, out string reason))
-        {
-            return true;
-        }
-        ToastReason(reason);
-        return false;
-    }
+    public override bool Check_Item(ItemInstance? item) => CheckNewTarget(item, ItemUtil.IsReinforceable);
 
     public override bool Check_ItemCondition(ItemInstance? item) => ItemUtil.IsReinforceable(item);
 

@@ -57,4 +57,23 @@ public abstract partial class SmithyUIChild
             SysMsg.Show(reason);
         }
     }
+
+    /// <summary>A rule that refuses with the reason to toast.</summary>
+    protected delegate bool TargetRule(ItemInstance? item, out string reason);
+
+    /// <summary>A target tapped while none is set: the rule decides and its refusal is toasted; a second target is refused silently.</summary>
+    protected bool CheckNewTarget(ItemInstance? item, TargetRule rule)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        if (m_itemInst != null)
+        {
+            return false;
+        }
+        if (rule(item, out string reason))
+        {
+            return true;
+        }
+        ToastReason(reason);
+        return false;
+    }
 }
