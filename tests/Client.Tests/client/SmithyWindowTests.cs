@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
+using Game.Screens;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
 

@@ -33,6 +33,7 @@ public static class TestScreens
         [LodgeScreen.Switch] = LodgeScreen.Run,
         [InventoryScreen.Switch] = InventoryScreen.Run,
         [SmithyScreen.Switch] = SmithyScreen.Run,
+        [ReinforceScreen.Switch] = ReinforceScreen.Run,
         [WarehouseScreen.Switch] = WarehouseScreen.Run,
         [CraftScreen.Switch] = CraftScreen.Run,
         [CharacterScreen.Switch] = CharacterScreen.Run,

@@ -445,7 +445,7 @@ public sealed class ItemDropIndexTests
         Assert.False(DropBundleRZData.m_itemDropMap.ContainsKey(ore));       // not shown with its drop maps
         Assert.Equal(["mon_mossgolem"], DropBundleRZData.m_itemDropMapWorldBoss[ore]);
         Assert.Contains(ore, DropBundleRZData.m_itemDropMapIndun.Keys);
-        Assert.Equal(["sword", "shield", "bow", "staff", "coat", "ring", "tunic"], SubTable.itemTable!.m_promotionItemsByFamily.Keys);
+        Assert.Equal(["sword", "shield", "bow", "staff", "coat", "ring", "tunic", "blade"], SubTable.itemTable!.m_promotionItemsByFamily.Keys);
     });
 
     [Fact]

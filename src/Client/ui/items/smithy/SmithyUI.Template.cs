@@ -33,8 +33,10 @@ public sealed partial class SmithyUI
     internal static readonly SmithyPanelEntry[] PanelBuilders =
     [
         new(ItemUtil.ItemTuningType.LevelUp, true, ItemLevelUp.BuildPanel),
+        new(ItemUtil.ItemTuningType.Reinforce, true, ItemReinforce.BuildPanel),
         new(ItemUtil.ItemTuningType.Promotion, true, ItemPromotion.BuildPanel),
         new(ItemUtil.ItemTuningType.Evolution, true, ItemEvolution.BuildPanel),
+        new(ItemUtil.ItemTuningType.OptionReset, true, ItemOptionReset.BuildPanel),
         new(ItemUtil.ItemTuningType.Decomposition, true, ItemDecomposition.BuildPanel),
         new(ItemUtil.ItemTuningType.MagicStone, true, ItemMagicStone.BuildPanel),
         new(ItemUtil.ItemTuningType.AccComposition, true, AccComposition.BuildPanel),
