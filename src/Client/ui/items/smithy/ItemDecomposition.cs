@@ -20,7 +20,7 @@ public sealed partial class ItemDecomposition : SmithyUIChild
     public const string NoItemKey = "PleaseSelectItem";
     public const string EquippedKey = "CantDecompositionBecauseEquipped";
     public const string LockedKey = "ThatItemIsLocked";
-    public const string CountKey = "{Value}Count";
+    public const string ValueCountKey = "{Value}Count";
 
     /// <summary>The result line: the result's name, then its count.</summary>
     public const string ResultFormat = "{0} {1}";
@@ -121,7 +121,7 @@ public sealed partial class ItemDecomposition : SmithyUIChild
         // A class and grade without a row leave the description as it was, costing nothing.
         if (ItemUtil.GetItemDecompositionResultData(record, out int count) is ItemRZData result)
         {
-            string countText = Lang.Get(CountKey, UIUtil.GetCommaedText(count));
+            string countText = Lang.Get(ValueCountKey, UIUtil.GetCommaedText(count));
             m_description.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, ResultFormat, Lang.Get(result.TRName.value), countText);
         }
         m_labelGold.Text = UIUtil.GetCommaedText(ItemUtil.GetItemDecompositionConsumeGold(record, out _));
