@@ -38,7 +38,7 @@ public sealed partial class ItemEvolution : SmithyUIChild
     public const string DistradableKey = "ItemWillBeDistradableWithEvolution";
 
     /// <summary>The answer of the tradability warning, found in this panel's table.</summary>
-    public const string CheckGemName = "checkGem";
+    public const string CheckGemName = nameof(checkGem);
 
     /// <summary>The sub-grade from which the item's step is an awakening rather than an evolution.</summary>
     public const int AwakeningSubGrade = 2;
