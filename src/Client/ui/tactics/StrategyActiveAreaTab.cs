@@ -109,7 +109,7 @@ public sealed class StrategyActiveAreaTab : Component
             {
                 continue;
             }
-            request ??= new PKS_CZ_CHANGE_KEEP_ACTIVE_AREA { activeAreaData = [] };
+            request ??= new PKS_CZ_CHANGE_KEEP_ACTIVE_AREA();
             request.activeAreaData!.Add(data);
             cell.ApplyToInst();
         }

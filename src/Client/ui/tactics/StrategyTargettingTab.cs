@@ -267,7 +267,7 @@ public sealed partial class StrategyTargettingTab : Component
             {
                 continue;
             }
-            request ??= new PKS_CZ_CHANGE_TARGETTING_TYPE { targettingTypeData = [] };
+            request ??= new PKS_CZ_CHANGE_TARGETTING_TYPE();
             request.targettingTypeData!.Add(data);
             cell.ApplyToInst();
         }
