@@ -264,8 +264,8 @@ public sealed class StrategyItemTabTests
     [InlineData(1f, 1f, "100%")]
     public void Threshold_ratios_keep_two_decimals_and_read_as_whole_percent(float value, float stored, string text)
     {
-        Assert.Equal(stored, StrategyItemCell.RoundRatio(value));
-        Assert.Equal(text, StrategyItemCell.PercentText(StrategyItemCell.RoundRatio(value)));
+        Assert.Equal(stored, StrategyPages.RoundRatio(value));
+        Assert.Equal(text, StrategyPages.Percent(StrategyPages.RoundRatio(value)));
     }
 
     [Fact]
