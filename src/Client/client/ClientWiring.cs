@@ -107,8 +107,7 @@ public static partial class ClientWiring
         // The skill window and the guide line of a skill being aimed.
         services.SkillUINew = SkillUINew.SessionView;
         services.SkillUsageGuideUI = SkillUsageGuideUI.SessionView;
-        // The tactics panel and its trigger list made last.
-        services.TacticsUI = TacticsUI.SessionView;
+        // The tactics trigger list made last.
         services.TacticsTriggerList = TacticsTriggerList.SessionView;
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.

@@ -9,21 +9,30 @@ namespace Game.Tests.Startup;
 /// <summary>Runs <see cref="TacticsScreen"/> once under the virtual display: the shot, the boxes and the values it wrote.</summary>
 public sealed class TacticsRun : LoginRoadRun
 {
+    private readonly Dictionary<string, Color[]> m_pages = new(StringComparer.Ordinal);
+
     public Dictionary<string, (int X0, int Y0, int X1, int Y1)> Boxes { get; private set; } = [];
 
     protected override string Switch => TacticsScreen.Switch;
+
+    /// <summary>A pixel of the shot of the page under <paramref name="prefix"/> (<see cref="TacticsScreen.TargetingPrefix"/>, <see cref="TacticsScreen.ItemsPrefix"/>).</summary>
+    public Color PagePixelAt(string prefix, int x, int y) => m_pages[prefix][y * ShotWidth + x];
 
     protected override void ReadMore(string shotPath)
     {
         base.ReadMore(shotPath);
         Boxes = ReadBoxes(TacticsScreen.BoxesOf(shotPath));
+        m_pages[TacticsScreen.TargetingPrefix] = LoadPixels(TacticsScreen.TargetingShotOf(shotPath), out _, out _);
+        m_pages[TacticsScreen.ItemsPrefix] = LoadPixels(TacticsScreen.ItemsShotOf(shotPath), out _, out _);
     }
 }
 
 /// <summary>
 /// The tactics window opened from the field's main menu by the pointer, on its active-area page, as
 /// the window drew it: one cell per character of the demo party, each search slider's thumb at the
-/// step of the ratio the character's record stores, and no error line.
+/// step of the ratio the character's record stores, and no error line. Then its targeting and item
+/// pages, each pressed open by its tab: all of the page inside the window's frame and page area,
+/// every cell showing.
 /// </summary>
 [Collection("Window")]
 public class TacticsWindowTests(TacticsRun run) : IClassFixture<TacticsRun>
@@ -38,14 +47,16 @@ public class TacticsWindowTests(TacticsRun run) : IClassFixture<TacticsRun>
     private static double StoredRatio(string character) => double.Parse((string)XDocument.Load(RepositoryFolders.Below("content", "tables", "Character.xml"))
         .Root!.Elements("Object").Single(o => (string?)o.Attribute("Name") == character).Attribute("KeepActiveAreaRatio")!, CultureInfo.InvariantCulture);
 
-    private int Count((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where)
+    private int Count((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where) => Count(box, where, run.PixelAt);
+
+    private int Count((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where, Func<int, int, Color> pixelAt)
     {
         int count = 0;
         for (int y = Math.Max(0, box.Y0); y < Math.Min(run.ShotHeight, box.Y1); y++)
         {
             for (int x = Math.Max(0, box.X0); x < Math.Min(run.ShotWidth, box.X1); x++)
             {
-                count += where(run.PixelAt(x, y)) ? 1 : 0;
+                count += where(pixelAt(x, y)) ? 1 : 0;
             }
         }
         return count;
@@ -110,5 +121,42 @@ public class TacticsWindowTests(TacticsRun run) : IClassFixture<TacticsRun>
         double centre = (thumb.X0 + thumb.X1) / 2.0;
         double expected = track.X0 + (track.X1 - track.X0) * stepped;
         Assert.True(Math.Abs(centre - expected) <= 2, $"the thumb of {cell} stands at {centre}, the step at {expected} on {track}");
+    }
+
+    // Each page's cells and the backdrop colour of each as the window draws it: the character rows,
+    // the priorities not being edited and an unchosen type on the targeting page; the character and
+    // item cells on the item page.
+    public static TheoryData<string, string[], int, int, int> PageCells => new()
+    {
+        { TacticsScreen.TargetingPrefix, ["Character1", "Character2", "Character3"], 34, 44, 66 },
+        { TacticsScreen.TargetingPrefix, ["Priority2", "Priority3", "Priority4"], 58, 92, 140 },
+        { TacticsScreen.TargetingPrefix, ["weakest"], 44, 56, 80 },
+        { TacticsScreen.ItemsPrefix, ["Character1", "Character2", "Character3", "ItemSlot1", "ItemSlot2", "ItemSlot3", "ItemSlot4"], 40, 52, 74 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PageCells))]
+    public void Each_page_lies_inside_the_window_s_frame_and_its_cells_show(string page, string[] cells, int r, int g, int b)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Empty(Values("errors"));
+        Assert.Empty(ShownTexts.RawKeys([.. Values(page + "texts")]));
+        var frame = run.Boxes[page + "frame"];
+        Assert.True(run.Boxes.TryGetValue(page + "page", out var content), $"no content on the page {page}");
+        Assert.True(content.X0 >= frame.X0 && content.Y0 >= frame.Y0 && content.X1 <= frame.X1 && content.Y1 <= frame.Y1,
+            $"the page {page} {content} leaves the window's frame {frame}");
+        // Nor does it reach over the tabs above its area or the reset control below it.
+        var area = run.Boxes[page + "area"];
+        Assert.True(content.X0 >= area.X0 - 1 && content.Y0 >= area.Y0 - 1 && content.X1 <= area.X1 + 1 && content.Y1 <= area.Y1 + 1,
+            $"the page {page} {content} leaves the window's page area {area}");
+        var own = new Color(r, g, b, 255);
+        foreach (string cell in cells)
+        {
+            Assert.True(run.Boxes.TryGetValue(page + cell, out var box), $"no box of {page}{cell}");
+            Assert.True(box.X0 >= content.X0 && box.Y0 >= content.Y0 && box.X1 <= content.X1 && box.Y1 <= content.Y1, $"{page}{cell} {box} outside {content}");
+            int seen = Count(box, c => Distance(c, own) <= 12, (x, y) => run.PagePixelAt(page, x, y));
+            Assert.True(seen >= Area(box) / 3, $"{page}{cell} {box} shows {seen} pixels of its backdrop; its middle is "
+                + Show(run.PagePixelAt(page, (box.X0 + box.X1) / 2, (box.Y0 + box.Y1) / 2)));
+        }
     }
 }

@@ -68,7 +68,7 @@ public sealed class ActiveAreaCharacterCell : Component
             m_keepActiveAreaSlider.NumberOfSteps = (int)((maxSearchingRange - minSearchingRange) / 10f) + 1;
             PlaceSearchSlider(m_activeAreaData.KeepAreaRatio);
         }
-        m_currentRearguardLabel.Text = Percent(rearguard);
+        m_currentRearguardLabel.Text = StrategyPages.Percent(rearguard);
     }
 
     /// <summary>Reads the shared range constants; a maximum that is not above the minimum (or not positive) disables the search slider.</summary>
@@ -117,13 +117,10 @@ public sealed class ActiveAreaCharacterCell : Component
         {
             return;
         }
-        float ratio = MathF.Round(v, 2, MidpointRounding.AwayFromZero);
+        float ratio = StrategyPages.RoundRatio(v);
         m_activeAreaData.RearguardThresholdRatio = ratio;
-        m_currentRearguardLabel.Text = Percent(ratio);
+        m_currentRearguardLabel.Text = StrategyPages.Percent(ratio);
     }
-
-    /// <summary>"{0}%" of a ratio, with at most seven significant digits: a stored 0.3 shows "30%".</summary>
-    public static string Percent(float ratio) => (ratio * 100f).ToString("G7", Inv) + "%";
 
     public void OnToggleHoldPosition(ToggleWidget toggle)
     {

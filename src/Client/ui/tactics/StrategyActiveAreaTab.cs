@@ -31,22 +31,7 @@ public sealed class StrategyActiveAreaTab : Component
     /// <summary>Binds the party's characters in party order; a cell shows exactly when its slot has a character.</summary>
     public void Init()
     {
-        List<MyCharacterInfo> party = ClientData.myChars;
-        for (int i = 0; i < party.Count && i < m_activeAreaCharCells.Length; i++)
-        {
-            if (ClientData.data.GetCharacter(party[i].guid) is CharacterInstance character)
-            {
-                m_activeAreaCharCells[i].Init(character);
-            }
-            else
-            {
-                m_activeAreaCharCells[i].Clear();
-            }
-        }
-        for (int i = 0; i < m_activeAreaCharCells.Length; i++)
-        {
-            m_activeAreaCharCells[i].SceneObject.SetActive(i < party.Count);
-        }
+        StrategyPages.BindParty(m_activeAreaCharCells, null, s_bindCell);
         m_PortraitMode = UIUtil.IsPortraitMode();
         ReportUnusableRange();
     }
@@ -54,19 +39,21 @@ public sealed class StrategyActiveAreaTab : Component
     /// <summary>Binds only this character, in the first cell; the other cells are dropped unsent and hidden.</summary>
     public void Init(CharacterInstance character)
     {
-        if (m_activeAreaCharCells.Length == 0)
-        {
-            return;
-        }
-        m_activeAreaCharCells[0].Init(character);
-        m_activeAreaCharCells[0].SceneObject.SetActive(true);
-        for (int i = 1; i < m_activeAreaCharCells.Length; i++)
-        {
-            m_activeAreaCharCells[i].Clear();
-            m_activeAreaCharCells[i].SceneObject.SetActive(false);
-        }
+        StrategyPages.BindParty(m_activeAreaCharCells, character, s_bindCell);
         ReportUnusableRange();
     }
+
+    private static readonly Action<ActiveAreaCharacterCell, CharacterInstance?> s_bindCell = static (cell, character) =>
+    {
+        if (character != null)
+        {
+            cell.Init(character);
+        }
+        else
+        {
+            cell.Clear();
+        }
+    };
 
     // One line per binding of the page, however many cells took the constants.
     private void ReportUnusableRange()
@@ -109,7 +96,7 @@ public sealed class StrategyActiveAreaTab : Component
             {
                 continue;
             }
-            request ??= new PKS_CZ_CHANGE_KEEP_ACTIVE_AREA { activeAreaData = [] };
+            request ??= new PKS_CZ_CHANGE_KEEP_ACTIVE_AREA();
             request.activeAreaData!.Add(data);
             cell.ApplyToInst();
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
@@ -85,7 +84,7 @@ public sealed partial class StrategyItemCell : Component
             m_autoUseToggle.Set(settings.autoUse, notify: true);
             m_hpRatioSlider.Set(settings.hpThresholdRatio, notify: true);
             // The slider notifies only when its value moves: the label is written here.
-            WriteRatio(RoundRatio(m_hpRatioSlider.Value));
+            WriteRatio(StrategyPages.RoundRatio(m_hpRatioSlider.Value));
             m_hpRatioSlider.SceneObject.SetActive(type != AutoTypeEnum.Always);
             if (type != AutoTypeEnum.Always)
             {
@@ -115,7 +114,7 @@ public sealed partial class StrategyItemCell : Component
         {
             return;
         }
-        float v = RoundRatio(current.Value);
+        float v = StrategyPages.RoundRatio(current.Value);
         onChangedHPRatio?.Invoke(m_slotIndex, v);
         WriteRatio(v);
     }
@@ -130,12 +129,5 @@ public sealed partial class StrategyItemCell : Component
         onChangedMPRatio = null;
     }
 
-    /// <summary>A ratio to two decimals, halves away from zero.</summary>
-    internal static float RoundRatio(float value) => MathF.Round(value, 2, MidpointRounding.AwayFromZero);
-
-    /// <summary>"{0}%" of the ratio times 100, at most seven significant digits (a stored 0.3 reads "30%").</summary>
-    internal static string PercentText(float ratio) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}%", (ratio * 100f).ToString("G7", CultureInfo.InvariantCulture));
-
-    private void WriteRatio(float ratio) => m_currentRatio.Text = PercentText(ratio);
+    private void WriteRatio(float ratio) => m_currentRatio.Text = StrategyPages.Percent(ratio);
 }

@@ -6,17 +6,19 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-// The item page's layout: inside a box of 1400 x 700 units centred on the page's root, the three
+// The item page's layout, inside the window's page area centred on the page's root: the three
 // character cells along the top left, the safe-zone toggle at the top right and the four item
 // cells in a row below.
 public sealed partial class StrategyItemTab
 {
-    internal const float CharCellY = 260f;
+    private const float Margin = 10f;
     internal static readonly float[] s_charCellX = [-580f, -360f, -140f];
     internal static readonly Vector2 s_charCellSize = new(200f, 120f);
-    internal static readonly Vector2 s_safeZonePosition = new(480f, 260f);
+    // The top row and the item row each keep a margin from the page area's edge.
+    internal static readonly float s_charCellY = StrategySettingUI.PageArea.Y / 2 - Margin - s_charCellSize.Y / 2;
+    internal static readonly Vector2 s_safeZonePosition = new(480f, s_charCellY);
     internal static readonly Vector2 s_safeZoneSize = new(400f, 72f);
-    internal const float ItemCellY = -90f;
+    internal static readonly float s_itemCellY = -StrategySettingUI.PageArea.Y / 2 + Margin + StrategyItemCell.s_size.Y / 2;
     internal static readonly float[] s_itemCellX = [-525f, -175f, 175f, 525f];
 
     private const int Depth = 3;
@@ -32,13 +34,13 @@ public sealed partial class StrategyItemTab
         page.m_charCell = new StrategyItemCharacterCell[s_charCellX.Length];
         for (int i = 0; i < s_charCellX.Length; i++)
         {
-            page.m_charCell[i] = StrategyItemCharacterCell.Build(root.Transform, "Character" + (i + 1), new Vector2(s_charCellX[i], CharCellY));
+            page.m_charCell[i] = StrategyItemCharacterCell.Build(root.Transform, "Character" + (i + 1), new Vector2(s_charCellX[i], s_charCellY));
         }
         page.m_lockInSafeToggle = Toggle(root.Transform, "SafeZoneLock", s_safeZonePosition, s_safeZoneSize, "StrategyItemLockInSafeZone", out _);
         page.m_itemCell = new StrategyItemCell[s_itemCellX.Length];
         for (int i = 0; i < s_itemCellX.Length; i++)
         {
-            page.m_itemCell[i] = StrategyItemCell.Build(root.Transform, "ItemSlot" + (i + 1), new Vector2(s_itemCellX[i], ItemCellY), i);
+            page.m_itemCell[i] = StrategyItemCell.Build(root.Transform, "ItemSlot" + (i + 1), new Vector2(s_itemCellX[i], s_itemCellY), i);
         }
         return page;
     }
@@ -81,7 +83,7 @@ public sealed partial class StrategyItemCharacterCell
 
 public sealed partial class StrategyItemCell
 {
-    internal static readonly Vector2 s_size = new(320f, 480f);
+    internal static readonly Vector2 s_size = new(320f, 440f);
     internal static readonly Vector2 s_controlSize = new(260f, 60f);
     internal const float ControlY = 10f;
     internal const float SliderY = -120f;

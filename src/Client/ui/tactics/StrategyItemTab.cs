@@ -64,16 +64,7 @@ public sealed partial class StrategyItemTab : Component
     public void Init()
     {
         Bind();
-        List<MyCharacterInfo> party = ClientData.myChars;
-        for (int i = 0; i < m_charCell.Length; i++)
-        {
-            StrategyItemCharacterCell cell = m_charCell[i];
-            if (i < party.Count)
-            {
-                BindCell(cell, ClientData.data.GetCharacter(party[i].guid));
-            }
-            cell.SceneObject.SetActive(i < party.Count);
-        }
+        StrategyPages.BindParty(m_charCell, null, s_bindCell);
         InitAccountAndItems();
     }
 
@@ -81,23 +72,11 @@ public sealed partial class StrategyItemTab : Component
     public void Init(CharacterInstance character)
     {
         Bind();
-        for (int i = 0; i < m_charCell.Length; i++)
-        {
-            StrategyItemCharacterCell cell = m_charCell[i];
-            if (i == 0)
-            {
-                BindCell(cell, character);
-            }
-            else
-            {
-                cell.Clear();
-            }
-            cell.SceneObject.SetActive(i == 0);
-        }
+        StrategyPages.BindParty(m_charCell, character, s_bindCell);
         InitAccountAndItems();
     }
 
-    private static void BindCell(StrategyItemCharacterCell cell, CharacterInstance? character)
+    private static readonly Action<StrategyItemCharacterCell, CharacterInstance?> s_bindCell = static (cell, character) =>
     {
         if (character != null)
         {
@@ -107,7 +86,7 @@ public sealed partial class StrategyItemTab : Component
         {
             cell.Clear();
         }
-    }
+    };
 
     private void InitAccountAndItems()
     {

@@ -53,10 +53,10 @@ public sealed partial class StrategySettingUI
         TemplateParts.Blocker(root.Transform, 0);
 
         float top = WindowSize.Y * 0.5f;
-        MenuLayout.Label(root, "Frame/Title", Lang.Get("Tactics"), new Vector2(0, top - 45), 40);
+        MenuLayout.Label(root, "Frame/Title", Lang.Get("Tactics"), new Vector2(0, top - 40), 40);
         window.m_closeButton = MenuLayout.Button(root, "Frame/Close", Lang.Get("Close"), new Vector2(WindowSize.X * 0.5f - 110, top - 45), 180, 60);
 
-        float tabY = PageArea.Y * 0.5f + s_tabSize.Y * 0.5f + 15;
+        float tabY = PageArea.Y * 0.5f + s_tabSize.Y * 0.5f + 8;
         window.m_activeTabToggle = TemplateParts.Toggle(frame, "Tab_ActiveArea", new Vector2(-(s_tabSize.X + 20), tabY), s_tabSize, ActiveTabKey, TabGroup, on: true);
         window.m_targetTabToggle = TemplateParts.Toggle(frame, "Tab_Targetting", new Vector2(0, tabY), s_tabSize, TargetTabKey, TabGroup, on: false);
         window.m_itemTabToggle = TemplateParts.Toggle(frame, "Tab_Item", new Vector2(s_tabSize.X + 20, tabY), s_tabSize, ItemTabKey, TabGroup, on: false);

@@ -6,13 +6,11 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-// The targeting page's layout, in a box of 1400 x 700 centred on the page's root: the two mode
-// toggles over the three character rows on the left, the prompt over the grid of targeting types
-// on the right.
+// The targeting page's layout, inside the window's page area centred on the page's root: the two
+// mode toggles over the three character rows on the left, the prompt over the grid of targeting
+// types on the right.
 public sealed partial class StrategyTargettingTab
 {
-    public const float PageWidth = 1400f, PageHeight = 700f;
-
     /// <summary>The radio group of the two mode toggles.</summary>
     public const int ModeToggleGroup = 171130;
 
@@ -21,12 +19,16 @@ public sealed partial class StrategyTargettingTab
 
     public const float CharRowWidth = 860f, CharRowHeight = 150f;
     public const float PriorityWidth = 160f, PriorityHeight = 84f;
-    public const float GridWidth = 480f, GridHeight = 580f;
+    public const float GridWidth = 480f, GridHeight = 510f;
     public const float TypeCellWidth = 220f, TypeCellHeight = 64f, TypeCellGap = 10f;
 
     private const int Depth = 2;
-    private const float CharColumnX = -PageWidth / 2 + 20f + CharRowWidth / 2;   // -250
-    private const float GridColumnX = PageWidth / 2 - 20f - GridWidth / 2;       // 440
+    private const float Margin = 20f, ModeToggleHeight = 64f;
+    private static readonly float s_charColumnX = -StrategySettingUI.PageArea.X / 2 + Margin + CharRowWidth / 2;
+    private static readonly float s_gridColumnX = StrategySettingUI.PageArea.X / 2 - Margin - GridWidth / 2;
+    private static readonly float s_topRowY = StrategySettingUI.PageArea.Y / 2 - Margin - ModeToggleHeight / 2;
+    // Under the top row, down to the area's bottom margin.
+    private static readonly float s_gridY = s_topRowY - ModeToggleHeight / 2 - 15f - GridHeight / 2;
 
     private static readonly Color s_rowColor = new(34, 44, 66);
     private static readonly Color s_activeColor = new(255, 220, 60);
@@ -40,19 +42,19 @@ public sealed partial class StrategyTargettingTab
         // The grid clips within the page: its panel sits just above the window's own.
         int panelDepth = (parent.SceneObject.GetComponentInParent<Panel>()?.Depth ?? 0) + 1;
 
-        page.m_leaderTargetToggle = ModeToggle(root.Transform, "LeaderTarget", "TargetModeLeader", new Vector2(CharColumnX - 150f, 300f));
-        page.m_individualTargetToggle = ModeToggle(root.Transform, "IndividualTarget", "TargetModeIndividual", new Vector2(CharColumnX + 150f, 300f));
+        page.m_leaderTargetToggle = ModeToggle(root.Transform, "LeaderTarget", "TargetModeLeader", new Vector2(s_charColumnX - 150f, s_topRowY));
+        page.m_individualTargetToggle = ModeToggle(root.Transform, "IndividualTarget", "TargetModeIndividual", new Vector2(s_charColumnX + 150f, s_topRowY));
 
         page.m_targettingCharCells = new TargettingCharacterCell[3];
         for (int i = 0; i < page.m_targettingCharCells.Length; i++)
         {
-            float y = 165f - i * (CharRowHeight + 15f);
-            page.m_targettingCharCells[i] = BuildCharacterCell(root.Transform, "Character" + (i + 1), new Vector2(CharColumnX, y));
+            float y = s_topRowY - ModeToggleHeight / 2 - 15f - CharRowHeight / 2 - i * (CharRowHeight + 15f);
+            page.m_targettingCharCells[i] = BuildCharacterCell(root.Transform, "Character" + (i + 1), new Vector2(s_charColumnX, y));
         }
 
-        page.m_targetSelectDesc = TemplateParts.Text(root.Transform, "SelectDesc", new Vector2(GridColumnX, 300f), new Vector2(GridWidth, 56f), 30, Depth + 1);
-        TemplateParts.Rect(root.Transform, "GridBack", new Vector2(GridColumnX, -40f), new Vector2(GridWidth, GridHeight), s_rowColor, Depth);
-        SceneObject list = TemplateParts.Child(root.Transform, "Types", new Vector2(GridColumnX, -40f));
+        page.m_targetSelectDesc = TemplateParts.Text(root.Transform, "SelectDesc", new Vector2(s_gridColumnX, s_topRowY), new Vector2(GridWidth, 56f), 30, Depth + 1);
+        TemplateParts.Rect(root.Transform, "GridBack", new Vector2(s_gridColumnX, s_gridY), new Vector2(GridWidth, GridHeight), s_rowColor, Depth);
+        SceneObject list = TemplateParts.Child(root.Transform, "Types", new Vector2(s_gridColumnX, s_gridY));
         var clip = list.AddComponent<Panel>();
         clip.Depth = panelDepth;
         clip.Clipping = Clipping.Clip;
@@ -73,7 +75,7 @@ public sealed partial class StrategyTargettingTab
 
     private static ToggleWidget ModeToggle(Transform parent, string name, string captionKey, Vector2 at)
     {
-        TextureWidget face = TemplateParts.Button(parent, name, at, new Vector2(280f, 64f), Depth, out Label caption);
+        TextureWidget face = TemplateParts.Button(parent, name, at, new Vector2(280f, ModeToggleHeight), Depth, out Label caption);
         caption.Text = Lang.Get(captionKey);
         TextureWidget mark = TemplateParts.Rect(face.Transform, "On", new Vector2(0f, -28f), new Vector2(260f, 6f), s_activeColor, Depth + 2);
         var toggle = face.SceneObject.AddComponent<ToggleWidget>();
@@ -90,13 +92,14 @@ public sealed partial class StrategyTargettingTab
         Transform t = back.Transform;
         cell.m_actived = TemplateParts.Rect(t, "Actived", new Vector2(-CharRowWidth / 2 + 6f, 0f), new Vector2(12f, CharRowHeight - 10f), s_activeColor, Depth + 1);
         cell.m_actived.SceneObject.SetActive(false);
-        cell.m_charIcon = TemplateParts.Child(t, "Icon", new Vector2(-CharRowWidth / 2 + 90f, 0f)).AddComponent<Sprite>();
+        cell.m_charIcon = TemplateParts.Child(t, "Icon", new Vector2(-CharRowWidth / 2 + 80f, 0f)).AddComponent<Sprite>();
         cell.m_charIcon.SetSize(110f, 110f);
         cell.m_charIcon.Depth = Depth + 1;
         cell.m_targetSelectionCells = new TargetSelectionCell[TargettingCharacterCell.PriorityCount];
         for (int k = 0; k < cell.m_targetSelectionCells.Length; k++)
         {
-            float x = -CharRowWidth / 2 + 250f + k * (PriorityWidth + 20f);
+            // Four cells of 160 with gaps of 16 from 145 past the row's left edge: the last ends 27 inside its right edge.
+            float x = -CharRowWidth / 2 + 225f + k * (PriorityWidth + 16f);
             cell.m_targetSelectionCells[k] = BuildPriorityCell(t, "Priority" + (k + 1), new Vector2(x, -10f), k + 1);
         }
         return cell;

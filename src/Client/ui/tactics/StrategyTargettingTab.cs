@@ -90,13 +90,7 @@ public sealed partial class StrategyTargettingTab : Component
     public void Init()
     {
         BindControls();
-        List<MyCharacterInfo> party = ClientData.myChars;
-        for (int i = 0; i < m_targettingCharCells.Length; i++)
-        {
-            bool inParty = i < party.Count;
-            m_targettingCharCells[i].Init(inParty ? ClientData.data.GetCharacter(party[i].guid) : null);
-            m_targettingCharCells[i].SceneObject.SetActive(inParty);
-        }
+        StrategyPages.BindParty(m_targettingCharCells, null, s_bindCell);
         InitModeAndSelection();
     }
 
@@ -104,13 +98,11 @@ public sealed partial class StrategyTargettingTab : Component
     public void Init(CharacterInstance character)
     {
         BindControls();
-        for (int i = 0; i < m_targettingCharCells.Length; i++)
-        {
-            m_targettingCharCells[i].Init(i == 0 ? character : null);
-            m_targettingCharCells[i].SceneObject.SetActive(i == 0);
-        }
+        StrategyPages.BindParty(m_targettingCharCells, character, s_bindCell);
         InitModeAndSelection();
     }
+
+    private static readonly Action<TargettingCharacterCell, CharacterInstance?> s_bindCell = static (cell, character) => cell.Init(character);
 
     private void InitModeAndSelection()
     {
@@ -267,7 +259,7 @@ public sealed partial class StrategyTargettingTab : Component
             {
                 continue;
             }
-            request ??= new PKS_CZ_CHANGE_TARGETTING_TYPE { targettingTypeData = [] };
+            request ??= new PKS_CZ_CHANGE_TARGETTING_TYPE();
             request.targettingTypeData!.Add(data);
             cell.ApplyToInst();
         }

@@ -10,7 +10,7 @@ namespace Game.Screens;
 /// controls and the add control. Two windows host it (the skill window and the battle-AI window);
 /// each host's template builds a panel into its own node and drives that panel.
 /// </summary>
-public sealed class TacticsUI : Component, ITacticsUI
+public sealed class TacticsUI : Component
 {
     public const float Width = 560f, Height = 620f;
 
@@ -29,15 +29,6 @@ public sealed class TacticsUI : Component, ITacticsUI
     public static TacticsUI? inst { get => Area.Panel; set => Area.Panel = value; }
 
     private static TacticsArea Area => ClientServices.Current.Area<TacticsArea>();
-
-    /// <summary>What the client's slot answers: the panel made last; nothing before one is made.</summary>
-    public static ITacticsUI SessionView { get; } = new View();
-
-    bool ITacticsUI.enabled
-    {
-        get => Enabled;
-        set => Enabled = value;
-    }
 
     // A copy of a host's template is a panel made: the newest one is the class's instance.
     protected override void OnCloned(Component original)
@@ -135,25 +126,6 @@ public sealed class TacticsUI : Component, ITacticsUI
         title.Text = Lang.Get("Tactics");
         panel.m_tacticsTriggerList = TacticsTriggerList.Build(panel, new Vector2(0f, Height / 2f - 110f));
         return panel;
-    }
-
-    private sealed class View : ITacticsUI
-    {
-        public void SetSkill(CharacterInstance? character, SkillInstance? skill) => inst?.SetSkill(character, skill);
-
-        public void OnOpen() => inst?.OnOpen();
-
-        public bool enabled
-        {
-            get => inst is TacticsUI panel && panel.Enabled;
-            set
-            {
-                if (inst is TacticsUI panel)
-                {
-                    panel.Enabled = value;
-                }
-            }
-        }
     }
 }
 

@@ -192,8 +192,7 @@ internal static class WorldDoubles
         services.CharacterAwakenUI ??= new CharacterAwakenUIDouble();
         // The skill-book panel records what reaches it; the skill window's tests install the real one.
         services.SkillUINew_SkillbookList ??= new SkillUINew_SkillbookListDouble();
-        // The tactics panel made last is the real one; the trigger list records what reaches it, the tactics tests install the real one.
-        services.TacticsUI ??= Game.Screens.TacticsUI.SessionView;
+        // The tactics trigger list records what reaches it; the tactics tests install the real one.
         services.TacticsTriggerList ??= new TacticsTriggerListDouble();
         // The character window, its tab bar and its info panel record what reaches them; their own tests install the real ones.
         services.CharacterUI ??= new CharacterUIDouble();

@@ -264,21 +264,22 @@ public sealed class StrategyItemTabTests
     [InlineData(1f, 1f, "100%")]
     public void Threshold_ratios_keep_two_decimals_and_read_as_whole_percent(float value, float stored, string text)
     {
-        Assert.Equal(stored, StrategyItemCell.RoundRatio(value));
-        Assert.Equal(text, StrategyItemCell.PercentText(StrategyItemCell.RoundRatio(value)));
+        Assert.Equal(stored, StrategyPages.RoundRatio(value));
+        Assert.Equal(text, StrategyPages.Percent(StrategyPages.RoundRatio(value)));
     }
 
     [Fact]
-    public void The_page_lies_inside_its_box_of_1400_by_700_around_its_root()
+    public void The_page_lies_inside_the_window_s_page_area_around_its_root()
     {
         using var host = new StrategyItemTabHost();
         Slot(host[0], 1, 0, HpPotion);
         host.Open();
 
         Assert.True(Game.Engine.UI.UiBounds.TryCalculate(host.Page.Transform, host.Page.Transform, out Game.Engine.UI.UiRect bounds));
-        Assert.InRange(bounds.Min.X, -700f, 0f);
-        Assert.InRange(bounds.Max.X, 0f, 700f);
-        Assert.InRange(bounds.Min.Y, -350f, 0f);
-        Assert.InRange(bounds.Max.Y, 0f, 350f);
+        System.Numerics.Vector2 half = StrategySettingUI.PageArea / 2;
+        Assert.InRange(bounds.Min.X, -half.X, 0f);
+        Assert.InRange(bounds.Max.X, 0f, half.X);
+        Assert.InRange(bounds.Min.Y, -half.Y, 0f);
+        Assert.InRange(bounds.Max.Y, 0f, half.Y);
     }
 }
