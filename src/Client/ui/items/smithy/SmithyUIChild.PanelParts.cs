@@ -11,6 +11,9 @@ namespace Game.Screens;
 // buttons, the inventory icons' look while picking, and the refusal toast of a rule.
 public abstract partial class SmithyUIChild
 {
+    /// <summary>The side of a panel slot, where its panel sets no other.</summary>
+    public const float PanelSlotSize = 120f;
+
     /// <summary>The side of a panel slot's release button.</summary>
     public const float SlotReleaseSize = 40f;
 
@@ -48,6 +51,9 @@ public abstract partial class SmithyUIChild
         }
         icon.SetGrayStyle(greyLocked && ItemUtil.IsLockedItem(icon.m_itemInst));
     }
+
+    /// <summary>The item's record; none for no item or an item of another table.</summary>
+    protected static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
 
     /// <summary>The toast of a rule's refusal; some refusals carry no reason, and nothing shows for them.</summary>
     protected static void ToastReason(string reason)
