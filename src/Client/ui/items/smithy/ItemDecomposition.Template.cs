@@ -42,7 +42,6 @@ public sealed partial class ItemDecomposition
     protected override void Awake()
     {
         base.Awake();
-        m_itemButton.OnClick = _ => parent?.OnClickItem();
-        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
+        BindSlots(m_itemButton, m_itemReleaseBtn);
     }
 }

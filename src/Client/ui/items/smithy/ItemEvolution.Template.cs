@@ -61,11 +61,8 @@ public sealed partial class ItemEvolution
     protected override void Awake()
     {
         base.Awake();
-        m_itemButton.OnClick = _ => parent?.OnClickItem();
-        m_materialButtons[0].OnClick = _ => parent?.OnClickMaterial();
+        BindSlots(m_itemButton, m_itemReleaseBtn, m_materialButtons[0], m_materialReleaseBtns[0]);
         m_materialButtons[1].OnClick = _ => parent?.OnClickSecondaryMaterial();
-        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
-        m_materialReleaseBtns[0].GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseMaterial();
         m_materialReleaseBtns[1].GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseSecondaryMaterial();
     }
 }

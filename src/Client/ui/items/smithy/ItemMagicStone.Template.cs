@@ -103,8 +103,7 @@ public sealed partial class ItemMagicStone
 
     private void Bind()
     {
-        m_itemButton.OnClick = _ => parent?.OnClickItem();
-        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
+        BindSlots(m_itemButton, m_itemReleaseBtn);
         m_openSocketBtn.GetComponent<Button>()!.OnClick = _ => ExecFunc(nameof(SendPacket_OpenSocket), []);
         m_removeBtn.OnClick = _ => ExecFunc(nameof(OnClickRemoveBtn), []);
         m_recoverBtn.OnClick = _ => ExecFunc(nameof(OnClickRecoverBtn), []);

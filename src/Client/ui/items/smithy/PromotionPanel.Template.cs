@@ -46,9 +46,6 @@ public abstract partial class PromotionPanel
     protected override void Awake()
     {
         base.Awake();
-        m_itemButton.OnClick = _ => parent?.OnClickItem();
-        m_materialButton.OnClick = _ => parent?.OnClickMaterial();
-        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
-        m_materialReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseMaterial();
+        BindSlots(m_itemButton, m_itemReleaseBtn, m_materialButton, m_materialReleaseBtn);
     }
 }

@@ -39,6 +39,27 @@ public abstract partial class SmithyUIChild
         return icon;
     }
 
+    /// <summary>
+    /// Binds a panel's item slot, and its material slot if it has one, to the window's steps: a tap
+    /// on a slot and its release button. Bound on each copy: delegates are not carried over from
+    /// the template.
+    /// </summary>
+    protected void BindSlots(Button itemTap, SceneObject itemRelease, Button? materialTap = null, SceneObject? materialRelease = null)
+    {
+        ArgumentNullException.ThrowIfNull(itemTap);
+        ArgumentNullException.ThrowIfNull(itemRelease);
+        itemTap.OnClick = _ => parent?.OnClickItem();
+        itemRelease.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
+        if (materialTap != null)
+        {
+            materialTap.OnClick = _ => parent?.OnClickMaterial();
+        }
+        if (materialRelease?.GetComponent<Button>() is Button release)
+        {
+            release.OnClick = _ => parent?.OnClickReleaseMaterial();
+        }
+    }
+
     /// <summary>An inventory icon while picking: the item in the slot is no choice of its own; locked items show grey when asked.</summary>
     protected void ShowForSelection(ItemIcon icon, bool greyLocked)
     {

@@ -69,18 +69,8 @@ internal abstract class PromotionEvolutionHost<TPanel> : SmithyPanelHost<TPanel>
         m_tables.Swap("ItemBalance", new ItemBalanceTable());
         m_tables.Swap("Promotion", new PromotionTable());
         m_tables.Swap("ItemEvolution", new ItemEvolutionTable());
-        Account = new AccountTables(maxInventoryCount: maxInventoryCount, maxWeight: 10000, items: Items);
-        foreach (string document in s_rows.Split("</DERureve>", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            SwappedTables.Load(document + "</DERureve>");
-        }
-        Character = Account.Character(CharacterGuid);
-        ParliamentUtil.SetTaxRate(0);
-        Gold(1_000_000);
-
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
-        Services.SmithyUI = SmithyUI.SessionView;
-        Seam.Clear();
+        UseAccount(Items, CharacterGuid, maxInventoryCount,
+            [.. s_rows.Split("</DERureve>", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(d => d + "</DERureve>")]);
     }
 
     /// <summary>
