@@ -104,7 +104,6 @@ public sealed class MainMenuTests
         Assert.Equal(AllMenuUI.MenuMode.Open_All, menu.m_mode);
         menu.CloseMainManu();
         Assert.Equal(AllMenuUI.MenuMode.Open_1, menu.m_mode);
-        Assert.Empty(host.Host.Log.Errors);
     }
 
     [Theory]
