@@ -183,6 +183,9 @@ public static class DemoUiAtlases
         yield return new Art("none_slot", 80, 80, SlotFrame(Glyph.None), Border: 12);
         yield return new Art("invenpotion_slot", 80, 80, SlotFrame(Glyph.Bottle), Border: 12);
         yield return new Art("potion_slot", 80, 80, SlotFrame(Glyph.Bottle), Border: 12);
+        // The item tooltip's lock button: a locked item's face and an open one's.
+        yield return new Art("btn_lockon", 56, 56, Icon(new Color(230, 170, 50), Glyph.Lock));
+        yield return new Art("btn_lockoff", 56, 56, Icon(new Color(110, 110, 120), Glyph.Lock));
     }
 
     private static Glyph RoleGlyph(string role) => role switch

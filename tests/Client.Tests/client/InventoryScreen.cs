@@ -87,7 +87,8 @@ public static class InventoryScreen
         pointer.Click(menu.m_open_All.Transform.Find(nameof(AllMenuUI.ToggleInven))!.SceneObject);
         pointer.Until(InventoryUI.IsVisible, 10, "the inventory window after its menu entry");
         InventoryUI window = InventoryUI.Inst!;
-        pointer.Until(() => ShownIcons().Count == inventory.GetCount(), 10, "an icon for every item of the inventory");
+        // The grid is a recycling list: its pool of icons fills the view and a margin, not the whole inventory.
+        pointer.Until(() => GridShowsItsFirstItems(inventory), 10, "every item of the inventory in the grid's list and its icons bound to the list's first items");
         pointer.Frames(2);
         ItemIcon sword = ShownIcons().First(i => i.m_itemInst!.data.Name == Tapped);
         pointer.Click(sword.SceneObject);
@@ -123,6 +124,11 @@ public static class InventoryScreen
             "tooltip-frame-sprite " + tooltip.m_ItemSpriteBG.SpriteName,
             "tooltip-picture-sprite " + tooltip.m_ItemSprite.SpriteName,
         };
+        // The grid's whole list in its order, which the icons shown begin.
+        foreach (ItemInstance item in ((ItemList)InventoryItemsUI.InventoryList!).CurrentItems)
+        {
+            values.Add("grid-order " + item.data.Name);
+        }
         foreach (ItemIcon icon in ShownIcons())
         {
             values.Add("frame-sprite-" + icon.m_itemInst!.data.Name + " " + icon.m_gradeSprite!.SpriteName);
@@ -205,6 +211,34 @@ public static class InventoryScreen
     }
 
     /// <summary>The grid's icons that show an item, in the grid's order.</summary>
+    /// <summary>
+    /// The grid at its top: every item of the inventory in its list, and its pool of icons bound to
+    /// the list's first items in order, one icon each, as many as the pool holds.
+    /// </summary>
+    private static bool GridShowsItsFirstItems(Inventory inventory)
+    {
+        if (InventoryItemsUI.InventoryList is not ItemList list || list.CurrentItems.Count != inventory.GetCount())
+        {
+            return false;
+        }
+        IReadOnlyList<ItemInstance> order = list.CurrentItems;
+        var bound = new HashSet<int>();
+        foreach (CListViewItem row in list.m_grid.GetList())
+        {
+            if (row.m_Index >= order.Count)
+            {
+                continue;
+            }
+            if (row.m_Index < 0 || !row.m_Obj.IsActiveInHierarchy || row.m_Obj.GetComponent<ItemIcon>() is not ItemIcon icon
+                || !ReferenceEquals(icon.m_itemInst, order[row.m_Index]) || !bound.Add(row.m_Index))
+            {
+                return false;
+            }
+        }
+        int expected = Math.Min(order.Count, list.m_grid.m_MaxItemCount);
+        return expected > 0 && bound.Count == expected && bound.Max() == expected - 1;
+    }
+
     private static List<ItemIcon> ShownIcons()
     {
         if (InventoryItemsUI.InventoryList is not ItemList list)

@@ -57,6 +57,19 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
         XDocument.Load(RepositoryFolders.Below("content", "tables", "Item.xml")).Root!.Elements("Object")
             .ToDictionary(o => (string)o.Attribute("Name")!, o => int.Parse((string?)o.Attribute("Grade") ?? "1", CultureInfo.InvariantCulture)));
 
+    /// <summary>The demo items' sub-grades by name (0 where the document names none).</summary>
+    private static readonly Lazy<Dictionary<string, int>> s_subGrades = new(() =>
+        XDocument.Load(RepositoryFolders.Below("content", "tables", "Item.xml")).Root!.Elements("Object")
+            .ToDictionary(o => (string)o.Attribute("Name")!, o => int.Parse((string?)o.Attribute("SubGrade") ?? "0", CultureInfo.InvariantCulture)));
+
+    /// <summary>An icon's grade frame: the grade row's sprite, with "2" or "3" for sub-grades 1 and 2.</summary>
+    private static string FrameOf(string item)
+    {
+        string frame = s_gradeRows.Value[s_grades.Value[item]].Frame;
+        int sub = s_subGrades.Value[item];
+        return sub > 0 ? frame + (sub + 1).ToString(CultureInfo.InvariantCulture) : frame;
+    }
+
     /// <summary>The grade rows: their colour markup ("[7fdf5f]") as a colour, their icon frame and tooltip frame sprites.</summary>
     internal static readonly Lazy<Dictionary<int, (Color Colour, string Frame, string Tooltip)>> s_gradeRows = new(() =>
         XDocument.Load(RepositoryFolders.Below("content", "tables", "ItemTextColor.xml")).Root!.Elements("Object")
@@ -102,13 +115,19 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
         ((int)MathF.Round(box.X0 + fx * (box.X1 - box.X0)) + dx, (int)MathF.Round(box.Y0 + fy * (box.Y1 - box.Y0)) + dy);
 
     [Fact]
-    public void Every_demo_item_shows_once_with_its_grade_s_frame_and_the_grid_holds_several_grades()
+    public void Every_demo_item_is_listed_once_the_icons_show_the_list_s_first_items_with_their_grade_s_frames_and_several_grades()
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
-        Assert.Equal(s_grades.Value.Keys.Order(StringComparer.Ordinal), ShownItems().Order(StringComparer.Ordinal));
+        // The grid recycles a pool of icons that fills its view and a margin: the list holds every
+        // demo item once, and the icons show its first items, as many as the pool holds.
+        List<string> order = run.Values["grid-order"];
+        Assert.Equal(s_grades.Value.Keys.Order(StringComparer.Ordinal), order.Order(StringComparer.Ordinal));
+        string[] shown = [.. ShownItems()];
+        Assert.InRange(shown.Length, 12, order.Count);
+        Assert.Equal(order.Take(shown.Length).Order(StringComparer.Ordinal), shown.Order(StringComparer.Ordinal));
         foreach (string item in ShownItems())
         {
-            Assert.Equal(s_gradeRows.Value[s_grades.Value[item]].Frame, run.Value("frame-sprite-" + item));
+            Assert.Equal(FrameOf(item), run.Value("frame-sprite-" + item));
         }
         Assert.Subset(ShownItems().Select(i => s_grades.Value[i]).ToHashSet(), new HashSet<int> { 1, 2, 3 });
     }
@@ -204,10 +223,19 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
         {
             Assert.False(Overlap(run.Boxes[button], grid), $"the main menu's {button} {run.Boxes[button]} covers the grid {grid}");
         }
+        // The icons the grid's view lets through lie in the grid; the pool's margin row waits below the view, hidden by its clip.
+        var view = run.Boxes["grid-view"];
         foreach (string item in ShownItems())
         {
             var icon = run.Boxes["icon-" + item];
-            Assert.True(icon.X0 >= grid.X0 && icon.X1 <= grid.X1 && icon.Y0 >= grid.Y0 && icon.Y1 <= grid.Y1, $"{item}'s icon {icon} lies outside the grid {grid}");
+            if (Overlap(icon, view))
+            {
+                Assert.True(icon.X0 >= grid.X0 && icon.X1 <= grid.X1 && icon.Y0 >= grid.Y0 && icon.Y1 <= grid.Y1, $"{item}'s icon {icon} lies outside the grid {grid}");
+            }
+            else
+            {
+                Assert.True(icon.Y0 >= view.Y1, $"{item}'s icon {icon} lies beside the grid's view {view}, not below it");
+            }
         }
         foreach (string part in new[] { "tooltip-frame", "tooltip-picture" })
         {

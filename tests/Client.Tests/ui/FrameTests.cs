@@ -111,6 +111,28 @@ public sealed class FrameTests
         frame.SetRedDotActivate(7, true);
     }
 
+    [Theory]
+    [InlineData(3, BackgroundUI.TabWidth)]
+    [InlineData(6, BackgroundUI.TabWidth)]
+    [InlineData(7, BackgroundUI.TabStripWidth / 7)]
+    [InlineData(10, BackgroundUI.TabStripWidth / 10)]
+    public void Tabs_keep_their_width_while_the_strip_holds_them_and_share_it_out_beyond(int tabs, float width)
+    {
+        using var host = new UiHost();
+        var a = Framed(host, tabs: tabs);
+        a.Open();
+        BackgroundUI frame = BackgroundUI.Inst!;
+        var faces = Enumerable.Range(0, tabs).Select(i => frame.GetButton(i)!.SceneObject.GetComponent<Game.Engine.UI.Widget>()!).ToList();
+        Assert.All(faces, f => Assert.Equal(width, f.Width, 3));
+        // The label keeps its margins inside the narrower face.
+        float labelMargin = BackgroundUI.TabWidth - frame.m_tabButton.m_text.Width;
+        Assert.All(Enumerable.Range(0, tabs), i => Assert.Equal(width - labelMargin, frame.GetButton(i)!.m_text.Width, 3));
+        // Side by side, none over the next, all inside the strip.
+        float[] x = [.. faces.Select(f => f.Transform.LocalPosition.X)];
+        Assert.All(Enumerable.Range(1, tabs - 1), i => Assert.True(x[i] - x[i - 1] >= width - 0.01f, $"tab {i} at {x[i]} overlaps tab {i - 1} at {x[i - 1]}"));
+        Assert.True(x[^1] - x[0] + width <= BackgroundUI.TabStripWidth + 0.01f, $"the tabs span {x[^1] - x[0] + width}, past the strip");
+    }
+
     [Fact]
     public void A_framed_window_hidden_directly_stays_on_the_stack_until_the_next_bind()
     {

@@ -46,6 +46,9 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
     public const string Warehouse = "Warehouse";
     public const string SellItems = "SellItems";
 
+    /// <summary>The width of the tab strip, and of one tab while the strip holds them all at that width.</summary>
+    public const float TabStripWidth = 1800, TabWidth = 260;
+
     private static readonly UIMethodTable<BackgroundUI> s_methods = new UIMethodTable<BackgroundUI>(UIObject.BaseMethods)
         .Add(nameof(OnClickCloseBtn), w => w.OnClickCloseBtn())
         .Add(nameof(OnToggle), w => w.OnToggle());
@@ -156,12 +159,16 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
             SceneObject.Destroy(button.SceneObject);
         }
         m_currentButtonList.Clear();
+        // More tabs than the strip holds at their full width share it out, so every tab stays on
+        // the screen; their labels shrink to fit.
+        float width = tabs.Length * TabWidth > TabStripWidth ? TabStripWidth / tabs.Length : TabWidth;
         for (int i = 0; i < tabs.Length; i++)
         {
             BackgroundUI_TabButton button = SceneObject.Instantiate(m_tabButton, m_table.Transform);
             string index = i.ToString(CultureInfo.InvariantCulture);
             button.SceneObject.Name = index;
             button.SceneObject.SetActive(true);
+            NarrowTab(button, TabWidth - width);
             button.m_toggle.SceneObject.Name = index;
             button.m_toggle.OnChange = _ => OnToggle();
             m_currentButtonList.Add(button);
@@ -169,6 +176,25 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
         }
         Refresh();
     }
+
+    /// <summary>
+    /// A tab made narrower by <paramref name="by"/>: the face loses it, the label too with its
+    /// margins kept, and the icon and the badge keep their places from the edges. The highlight
+    /// follows the face through its anchors.
+    /// </summary>
+    private static void NarrowTab(BackgroundUI_TabButton button, float by)
+    {
+        if (by <= 0 || button.SceneObject.GetComponent<Widget>() is not Widget face)
+        {
+            return;
+        }
+        face.SetSize(face.Width - by, face.Height);
+        button.m_text.SetSize(button.m_text.Width - by, button.m_text.Height);
+        Shift(button.m_icon.Transform, by * 0.5f);
+        Shift(button.m_newMark.Transform, -by * 0.5f);
+    }
+
+    private static void Shift(Transform t, float x) => t.LocalPosition += new Vector3(x, 0, 0);
 
     /// <summary>Draws one tab button: label, badge, icon and, on a named or first open, its selection.</summary>
     public void OnUpdateTabItem(int idx)

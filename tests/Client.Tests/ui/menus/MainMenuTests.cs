@@ -93,6 +93,19 @@ public sealed class MainMenuTests
         Assert.False(menu.m_background.Enabled);
     }
 
+    [Fact]
+    public void Before_any_map_is_loaded_the_menu_opens_and_collapses()
+    {
+        using var host = new MenuHost();
+        ClientServices.Current.RZWorldMap = null!;
+        AllMenuUI menu = host.Menu;
+        menu.Open();
+        menu.ToggleMainMenu();
+        Assert.Equal(AllMenuUI.MenuMode.Open_All, menu.m_mode);
+        menu.CloseMainManu();
+        Assert.Equal(AllMenuUI.MenuMode.Open_1, menu.m_mode);
+    }
+
     [Theory]
     [InlineData(nameof(AllMenuUI.ToggleStatusPlate), "Event")]
     [InlineData(nameof(AllMenuUI.ToggleDailyReward), "DailyReward")]

@@ -93,7 +93,7 @@ public sealed partial class AllMenuUI : SingletonWatchedUIObject<AllMenuUI, Acco
     public float m_nextUpdateTime_LongCycle;
 
     /// <summary>The current map's record; none before a map is loaded.</summary>
-    private static MapRZData? CurrentMap => ClientServices.Current.RZWorldMap.MapData;
+    private static MapRZData? CurrentMap => ClientServices.Current.RZWorldMap?.MapData;
 
     protected override void OnCloned(Component original)
     {

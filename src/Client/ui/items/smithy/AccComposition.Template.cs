@@ -11,7 +11,6 @@ public sealed partial class AccComposition
     public const float SlotSize = 120f;
     public const float SlotSpacing = 200f;
     public const float SlotRow = 150f;
-    public const float ReleaseSize = 36f;
 
     /// <summary>
     /// The slot icons' tap buttons, same indexes. The panel owns them: an icon that kept its button
@@ -27,7 +26,6 @@ public sealed partial class AccComposition
     private static readonly string[] s_releaseHandlers = ["OnClickReleaseItem", "OnClickReleaseMaterial", "OnClickReleaseSecondaryMaterial"];
 
     private const int Depth = 4;
-    private static readonly Color s_releaseColor = new(190, 60, 50);
 
     /// <summary>
     /// The panel under <paramref name="parent"/>: its object "AccComposition" (inactive until the
@@ -45,17 +43,7 @@ public sealed partial class AccComposition
         for (int i = 0; i < SlotNames.Length; i++)
         {
             var at = new Vector2((i - 1) * SlotSpacing, SlotRow);
-            icons[i] = ItemIcon.Build(root.Transform, SlotNames[i], at, SlotSize, Depth);
-            taps[i] = icons[i].m_button!;
-            icons[i].m_button = null;
-            var corner = new Vector2(SlotSize * 0.5f, SlotSize * 0.5f);
-            // The mark says what the corner does, as on the smithy's own slots.
-            TextureWidget release = TemplateParts.Button(root.Transform, SlotNames[i] + "Release", at + corner, new Vector2(ReleaseSize, ReleaseSize), Depth + 12, out Label mark);
-            release.Color = s_releaseColor;
-            mark.Text = "X";
-            release.SceneObject.AddComponent<Button>();
-            release.SceneObject.SetActive(false);
-            releases[i] = release.SceneObject;
+            icons[i] = BuildSlot(root.Transform, SlotNames[i], at, SlotSize, Depth, out taps[i], out releases[i]);
         }
         panel.m_materialIcons = icons;
         panel.m_slotButtons = taps;

@@ -46,58 +46,21 @@ public sealed partial class AccComposition : SmithyUIChild
 
     private static ClientServices S => ClientServices.Current;
 
-    private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
-
     public override string GetPlacementName() => PlacementName;
 
     public override bool UseSecondarayMaterial() => true;
 
-    public override void OnActivate()
-    {
-        if (m_itemInst != null && !Check_ItemCondition(m_itemInst))
-        {
-            parent?.SetItem(null);
-        }
-    }
+    public override void OnActivate() => ReleaseItemThisPanelRefuses();
 
     public override void UpdateItemSelectMode()
     {
         InventoryItemsUI.Inst?.ToggleCategoryByTemporary(AllCategory);
-        if (m_itemInst != null)
-        {
-            ItemIcon.StartSelection(this, MaterialSelectionCount, OnSelectMaterialName, CheckMaterialName, SelectAction_Material, null, true,
-                SelectPredicate_Material, ItemIcon.SelectOption.Count);
-        }
-        else
-        {
-            ItemIcon.StartSelection(this, 1, OnSelectItemName, CheckItemName, SelectAction_Item, null, true,
-                SelectPredicate_Item, ItemIcon.SelectOption.Count);
-        }
+        StartPhaseSelection(MaterialSelectionCount, null);
     }
 
-    public override void SelectAction_Item(ItemIcon icon)
-    {
-        ArgumentNullException.ThrowIfNull(icon);
-        ShowUnlessCurrentItem(icon);
-        icon.SetGrayStyle(false);
-    }
+    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon, greyLocked: false);
 
-    public override void SelectAction_Material(ItemIcon icon)
-    {
-        ArgumentNullException.ThrowIfNull(icon);
-        ShowUnlessCurrentItem(icon);
-        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
-    }
-
-    private void ShowUnlessCurrentItem(ItemIcon icon)
-    {
-        ItemInstance? current = m_itemInst;
-        bool shown = current == null || icon.m_itemInst == null || icon.m_itemInst.m_guid != current.m_guid;
-        if (icon.SceneObject.IsActive != shown)
-        {
-            icon.SceneObject.SetActive(shown);
-        }
-    }
+    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon, greyLocked: true);
 
     public override bool SelectPredicate_Item(ItemInstance item) => Check_ItemCondition(item);
 

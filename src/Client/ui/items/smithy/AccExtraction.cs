@@ -152,19 +152,9 @@ public sealed partial class AccExtraction : SmithyUIChild
         ItemIcon.StartSelection(this, 1, "OnSelect_Item", "Check_Item", SelectAction_Item, null, true, SelectPredicate_Item, ItemIcon.SelectOption.Count);
     }
 
-    public override void SelectAction_Item(ItemIcon icon)
-    {
-        icon.SceneObject.SetActive(!HoldsCurrentItem(icon));
-        icon.SetGrayStyle(false);
-    }
+    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon, greyLocked: false);
 
-    public override void SelectAction_Material(ItemIcon icon)
-    {
-        icon.SceneObject.SetActive(!HoldsCurrentItem(icon));
-        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
-    }
-
-    private bool HoldsCurrentItem(ItemIcon icon) => icon.m_itemInst != null && ReferenceEquals(icon.m_itemInst, m_itemInst);
+    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon, greyLocked: true);
 
     public override bool SelectPredicate_Item(ItemInstance item) => CanExtract(m_currentMode, item);
 

@@ -29,7 +29,7 @@ public sealed partial class ItemDecomposition
         var panel = root.AddComponent<ItemDecomposition>();
         Transform t = root.Transform;
 
-        panel.m_itemIcon = SmithyPanelParts.Slot(t, "ItemSlot", ItemSlotAt, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
+        panel.m_itemIcon = BuildSlot(t, "ItemSlot", ItemSlotAt, PanelSlotSize, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
         panel.m_resultBg = TemplateParts.Rect(t, "ResultBg", new Vector2(0f, 20f), new Vector2(840f, 80f), s_resultColor, Depth).SceneObject;
         panel.m_resultBg.SetActive(false);
         panel.m_description = TemplateParts.Text(t, "Description", new Vector2(0f, 20f), new Vector2(820f, 70f), 26, Depth + 1);
@@ -42,7 +42,6 @@ public sealed partial class ItemDecomposition
     protected override void Awake()
     {
         base.Awake();
-        m_itemButton.OnClick = _ => parent?.OnClickItem();
-        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
+        BindSlots(m_itemButton, m_itemReleaseBtn);
     }
 }

@@ -34,8 +34,6 @@ public sealed partial class ItemDecomposition : SmithyUIChild
     /// <summary>The smithy's OK caption, which names the decomposition while this panel is active.</summary>
     public Label? m_labelOK => parent?.m_okLabel;
 
-    private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
-
     public override string GetPlacementName() => PlacementName;
 
     public override bool UseSecondarayMaterial() => false;
@@ -73,16 +71,8 @@ public sealed partial class ItemDecomposition : SmithyUIChild
     /// <summary>A second item is refused silently; a worn item (not in the main inventory) cannot be decomposed.</summary>
     public override bool Check_Item(ItemInstance? item)
     {
-        if (m_itemInst != null)
+        if (!CheckNewTarget(item, ItemUtil.IsDecompositionable))
         {
-            return false;
-        }
-        if (!ItemUtil.IsDecompositionable(item, out string reason))
-        {
-            if (reason.Length > 0)
-            {
-                SysMsg.Show(reason);
-            }
             return false;
         }
         if (ClientData.data.m_inventory?.GetByGuid(item!.m_guid) == null)

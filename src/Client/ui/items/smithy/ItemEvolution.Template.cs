@@ -32,7 +32,7 @@ public sealed partial class ItemEvolution
         var panel = root.AddComponent<ItemEvolution>();
         Transform t = root.Transform;
 
-        panel.m_itemIcon = SmithyPanelSlots.Build(t, "ItemSlot", ItemSlotAt, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
+        panel.m_itemIcon = BuildSlot(t, "ItemSlot", ItemSlotAt, PanelSlotSize, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
         panel.m_description = TemplateParts.Text(t, "Description", new Vector2(0f, 110f), new Vector2(840f, 40f), 26, Depth);
 
         int slots = MaterialSlotsAt.Length;
@@ -45,7 +45,7 @@ public sealed partial class ItemEvolution
         for (int i = 0; i < slots; i++)
         {
             Vector2 at = MaterialSlotsAt[i];
-            panel.m_materialIcons[i] = SmithyPanelSlots.Build(t, "MaterialSlot" + i, at, Depth, out panel.m_materialButtons[i], out panel.m_materialReleaseBtns[i]);
+            panel.m_materialIcons[i] = BuildSlot(t, "MaterialSlot" + i, at, PanelSlotSize, Depth, out panel.m_materialButtons[i], out panel.m_materialReleaseBtns[i]);
             TextureWidget balloon = TemplateParts.Rect(t, "Balloon" + i, at + new Vector2(0f, 95f), s_balloonSize, s_balloonColor, Depth);
             panel.m_balloons[i] = balloon.SceneObject;
             panel.m_balloonCounts[i] = TemplateParts.Text(balloon.Transform, "Count", Vector2.Zero, s_balloonSize, 24, Depth + 1);
@@ -61,11 +61,8 @@ public sealed partial class ItemEvolution
     protected override void Awake()
     {
         base.Awake();
-        m_itemButton.OnClick = _ => parent?.OnClickItem();
-        m_materialButtons[0].OnClick = _ => parent?.OnClickMaterial();
+        BindSlots(m_itemButton, m_itemReleaseBtn, m_materialButtons[0], m_materialReleaseBtns[0]);
         m_materialButtons[1].OnClick = _ => parent?.OnClickSecondaryMaterial();
-        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
-        m_materialReleaseBtns[0].GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseMaterial();
         m_materialReleaseBtns[1].GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseSecondaryMaterial();
     }
 }

@@ -66,42 +66,24 @@ public sealed partial class ItemEvolution : SmithyUIChild
     public Label? m_labelOK => parent?.m_okLabel;
     public Label m_labelGold = null!;
 
-    private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
-
     public override string GetPlacementName() => PlacementName;
 
     public override bool UseSecondarayMaterial() => true;
 
-    public override void OnActivate()
-    {
-        if (m_itemInst != null && !ItemUtil.IsEvolutionable(m_itemInst))
-        {
-            parent?.SetItem(null);
-        }
-    }
+    public override void OnActivate() => ReleaseItemThisPanelRefuses();
 
     // ---- the selection ----
 
     /// <summary>No count check in either phase: the materials are taken as whole stacks.</summary>
     public override void UpdateItemSelectMode()
     {
-        if (m_itemInst == null)
-        {
-            InventoryItemsUI.Inst?.ToggleCategoryByTemporary(ItemCategory);
-            ItemIcon.StartSelection(this, 1, OnSelectItemName, CheckItemName, SelectAction_Item, null, true,
-                SelectPredicate_Item, ItemIcon.SelectOption.Count);
-        }
-        else
-        {
-            InventoryItemsUI.Inst?.ToggleCategoryByTemporary(MaterialCategory);
-            ItemIcon.StartSelection(this, MaxMaterialEntries, OnSelectMaterialName, CheckMaterialName, SelectAction_Material, null, true,
-                SelectPredicate_Material, ItemIcon.SelectOption.Count);
-        }
+        InventoryItemsUI.Inst?.ToggleCategoryByTemporary(m_itemInst == null ? ItemCategory : MaterialCategory);
+        StartPhaseSelection(MaxMaterialEntries, null);
     }
 
-    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon, m_itemInst, greyLocked: false);
+    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon, greyLocked: false);
 
-    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon, m_itemInst, greyLocked: true);
+    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon, greyLocked: true);
 
     public override bool SelectPredicate_Item(ItemInstance item) => Check_ItemCondition(item);
 
@@ -164,19 +146,7 @@ public sealed partial class ItemEvolution : SmithyUIChild
 
     // ---- the checks ----
 
-    public override bool Check_Item(ItemInstance? item)
-    {
-        if (m_itemInst != null)
-        {
-            return false;
-        }
-        if (ItemUtil.IsEvolutionable(item, out string reason))
-        {
-            return true;
-        }
-        ShowRefusal(reason);
-        return false;
-    }
+    public override bool Check_Item(ItemInstance? item) => CheckNewTarget(item, ItemUtil.IsEvolutionable);
 
     public override bool Check_ItemCondition(ItemInstance? item) => ItemUtil.IsEvolutionable(item);
 
@@ -260,7 +230,7 @@ public sealed partial class ItemEvolution : SmithyUIChild
         }
         if (!ItemUtil.IsEvolutionable(item, out string reason))
         {
-            ShowRefusal(reason);
+            ToastReason(reason);
             return false;
         }
         int[] totals = GetCurrentMaterialCount();

@@ -60,8 +60,8 @@ public sealed partial class ItemLevelUp
         var panel = root.AddComponent<ItemLevelUp>();
         Transform t = root.Transform;
 
-        panel.m_itemIcon = SmithyPanelParts.Slot(t, "ItemSlot", ItemSlotAt, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
-        panel.m_materialIcon = SmithyPanelParts.Slot(t, "MaterialSlot", MaterialSlotAt, Depth, out panel.m_materialButton, out panel.m_materialReleaseBtn);
+        panel.m_itemIcon = BuildSlot(t, "ItemSlot", ItemSlotAt, PanelSlotSize, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
+        panel.m_materialIcon = BuildSlot(t, "MaterialSlot", MaterialSlotAt, PanelSlotSize, Depth, out panel.m_materialButton, out panel.m_materialReleaseBtn);
         // The icon's own count would show the stack; the panel writes the selected count here.
         panel.m_materialCountLabel = panel.m_materialIcon.m_countLabel!;
         panel.m_materialIcon.m_countLabel = null;
@@ -109,10 +109,7 @@ public sealed partial class ItemLevelUp
     protected override void Awake()
     {
         base.Awake();
-        m_itemButton.OnClick = _ => parent?.OnClickItem();
-        m_materialButton.OnClick = _ => parent?.OnClickMaterial();
-        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
-        m_materialReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseMaterial();
+        BindSlots(m_itemButton, m_itemReleaseBtn, m_materialButton, m_materialReleaseBtn);
         m_autoSelectBtn.GetComponent<Button>()!.OnClick = _ => AutoSelect();
     }
 }

@@ -80,8 +80,6 @@ public sealed partial class ItemLevelUp : SmithyUIChild
     /// <summary>The smithy's OK caption, which names the level-up while this panel is active.</summary>
     public Label? m_labelOK => parent?.m_okLabel;
 
-    private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
-
     public override string GetPlacementName() => PlacementName;
 
     public override bool UseSecondarayMaterial() => false;
@@ -96,9 +94,9 @@ public sealed partial class ItemLevelUp : SmithyUIChild
         StartPhaseSelection(SharedTable.GetInt(eSharedName.MaxSellListCount), CheckMaterialMaxCountName);
     }
 
-    public override void SelectAction_Item(ItemIcon icon) => SmithyPanelParts.ShowForSelection(icon, m_itemInst, greyLocked: false);
+    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon, greyLocked: false);
 
-    public override void SelectAction_Material(ItemIcon icon) => SmithyPanelParts.ShowForSelection(icon, m_itemInst, greyLocked: true);
+    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon, greyLocked: true);
 
     public override bool SelectPredicate_Item(ItemInstance item) => Check_ItemCondition(item);
 
@@ -121,19 +119,7 @@ public sealed partial class ItemLevelUp : SmithyUIChild
 
     // ---- the checks ----
 
-    public override bool Check_Item(ItemInstance? item)
-    {
-        if (m_itemInst != null)
-        {
-            return false;
-        }
-        if (ItemUtil.IsLevelUpable(item, out string reason))
-        {
-            return true;
-        }
-        Refuse(reason);
-        return false;
-    }
+    public override bool Check_Item(ItemInstance? item) => CheckNewTarget(item, ItemUtil.IsLevelUpable);
 
     public override bool Check_ItemCondition(ItemInstance? item) => ItemUtil.IsLevelUpable(item);
 
@@ -146,7 +132,7 @@ public sealed partial class ItemLevelUp : SmithyUIChild
         }
         if (!ItemUtil.IsItemLevelUpMaterial(material, m_itemInst, out string reason) || ItemUtil.IsLockedItem(material, out reason))
         {
-            Refuse(reason);
+            ToastReason(reason);
             return false;
         }
         return true;
@@ -170,14 +156,6 @@ public sealed partial class ItemLevelUp : SmithyUIChild
         int room = MaxExp(RecordOf(m_itemInst)) - (m_itemInst?.EXP.Get() ?? 0) - m_exp;
         int needed = (int)MathF.Ceiling((float)room / gain);
         return Math.Min(needed, item.Count.Get());
-    }
-
-    private static void Refuse(string reason)
-    {
-        if (reason.Length > 0)
-        {
-            SysMsg.Show(reason);
-        }
     }
 
     // ---- EXP, gold and the level reached ----

@@ -10,7 +10,6 @@ namespace Game.Screens;
 public sealed partial class ItemMagicStone
 {
     public const float SlotSize = 120f;
-    public const float ReleaseSize = 40f;
 
     /// <summary>The socket counts the layout has a page for.</summary>
     public static readonly int[] PageSocketCounts = [1, 2, 3, 4];
@@ -37,7 +36,6 @@ public sealed partial class ItemMagicStone
     public Label? m_labelOK => parent?.m_okLabel;
 
     private const int Depth = 4;
-    private static readonly Color s_releaseColor = new(190, 60, 50);
 
     /// <summary>
     /// The panel under <paramref name="parent"/>: its object "MagicStone" with the item slot and its
@@ -51,16 +49,7 @@ public sealed partial class ItemMagicStone
         var panel = root.AddComponent<ItemMagicStone>();
         Transform t = root.Transform;
 
-        panel.m_itemIcon = ItemIcon.Build(t, "ItemSlot", ItemSlotAt, SlotSize, Depth);
-        panel.m_itemButton = panel.m_itemIcon.m_button!;
-        panel.m_itemIcon.m_button = null;
-        TextureWidget release = TemplateParts.Button(t, "ItemSlotRelease", ItemSlotAt + new Vector2(SlotSize * 0.5f, SlotSize * 0.5f),
-            new Vector2(ReleaseSize, ReleaseSize), Depth + 12, out Label mark);
-        release.Color = s_releaseColor;
-        mark.Text = "X";
-        release.SceneObject.AddComponent<Button>();
-        release.SceneObject.SetActive(false);
-        panel.m_itemReleaseBtn = release.SceneObject;
+        panel.m_itemIcon = BuildSlot(t, "ItemSlot", ItemSlotAt, SlotSize, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
 
         SceneObject pages = TemplateParts.Child(t, "Pages", PagesAt);
         panel.m_socketPages = [.. PageSocketCounts.Select(n =>
@@ -114,8 +103,7 @@ public sealed partial class ItemMagicStone
 
     private void Bind()
     {
-        m_itemButton.OnClick = _ => parent?.OnClickItem();
-        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
+        BindSlots(m_itemButton, m_itemReleaseBtn);
         m_openSocketBtn.GetComponent<Button>()!.OnClick = _ => ExecFunc(nameof(SendPacket_OpenSocket), []);
         m_removeBtn.OnClick = _ => ExecFunc(nameof(OnClickRemoveBtn), []);
         m_recoverBtn.OnClick = _ => ExecFunc(nameof(OnClickRecoverBtn), []);

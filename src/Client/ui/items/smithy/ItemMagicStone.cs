@@ -77,22 +77,14 @@ public sealed partial class ItemMagicStone : SmithyUIChild
     // Socket counts already reported as having no page: one log line each.
     private HashSet<int> m_missingPages = [];
 
-    private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
-
     private static Inventory? Owned => ClientData.data.m_inventory;
 
     public override string GetPlacementName() => PlacementName;
 
     public override bool UseSecondarayMaterial() => false;
 
-    public override void OnActivate()
-    {
-        if (m_itemInst != null && !ItemUtil.GetCanUseMagicStone(m_itemInst))
-        {
-            parent?.SetItem(null);
-        }
-        // The base starts the selection right after this.
-    }
+    // The base starts the selection right after this.
+    public override void OnActivate() => ReleaseItemThisPanelRefuses();
 
     // ---- the selection ----
 
@@ -179,13 +171,8 @@ public sealed partial class ItemMagicStone : SmithyUIChild
     /// <summary>A worn item is refused here; the window may still set one itself (opened from the equipment).</summary>
     public override bool Check_Item(ItemInstance? item)
     {
-        if (m_itemInst != null)
+        if (!CheckNewTarget(item, ItemUtil.GetCanUseMagicStone))
         {
-            return false;
-        }
-        if (!ItemUtil.GetCanUseMagicStone(item, out string reason))
-        {
-            SysMsg.Show(reason);
             return false;
         }
         if (Owned?.GetByGuid(item!.m_guid) == null)

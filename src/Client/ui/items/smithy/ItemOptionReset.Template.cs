@@ -98,10 +98,7 @@ public sealed partial class ItemOptionReset
     protected override void Awake()
     {
         base.Awake();
-        m_itemButton.OnClick = _ => parent?.OnClickItem();
-        m_materialButton.OnClick = _ => parent?.OnClickMaterial();
-        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
-        m_materialReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseMaterial();
+        BindSlots(m_itemButton, m_itemReleaseBtn, m_materialButton, m_materialReleaseBtn);
         // The rollback buttons go through the smithy's OK like its own: the pressed name decides.
         m_rollbackButton.OnClick = _ => parent?.OnClickOK();
         m_rollbackFixedButton.OnClick = _ => parent?.OnClickOK();

@@ -64,8 +64,6 @@ public sealed partial class ItemOptionReset : SmithyUIChild
     // The object name of the OK button pressed last: it decides reset or rollback.
     private string m_pressedName = "";
 
-    private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
-
     private static Inventory? MainInventory => ClientData.data.m_inventory;
 
     private bool IsRollback => m_pressedName.Contains(RollbackMark, StringComparison.Ordinal);
@@ -76,10 +74,7 @@ public sealed partial class ItemOptionReset : SmithyUIChild
 
     public override void OnActivate()
     {
-        if (m_itemInst != null && !Check_ItemCondition(m_itemInst))
-        {
-            parent?.SetItem(null);
-        }
+        ReleaseItemThisPanelRefuses();
         m_resetRoot.SetActive(false);
         m_rollbackRoot.SetActive(false);
         m_effectName = EffectName;
@@ -89,18 +84,8 @@ public sealed partial class ItemOptionReset : SmithyUIChild
 
     public override void UpdateItemSelectMode()
     {
-        if (m_itemInst == null)
-        {
-            InventoryItemsUI.Inst?.ToggleCategoryByTemporary(AllCategory);
-            ItemIcon.StartSelection(this, 1, OnSelectItemName, CheckItemName, SelectAction_Item, null, true,
-                SelectPredicate_Item, ItemIcon.SelectOption.Count);
-        }
-        else
-        {
-            InventoryItemsUI.Inst?.ToggleCategoryByTemporary(EtcCategory);
-            ItemIcon.StartSelection(this, 1, OnSelectMaterialName, CheckMaterialName, SelectAction_Material, null, true,
-                SelectPredicate_Material, ItemIcon.SelectOption.Count);
-        }
+        InventoryItemsUI.Inst?.ToggleCategoryByTemporary(m_itemInst == null ? AllCategory : EtcCategory);
+        StartPhaseSelection(1, null);
     }
 
     public override void SelectAction_Item(ItemIcon icon)

@@ -110,10 +110,7 @@ public sealed partial class ItemReinforce
     protected override void Awake()
     {
         base.Awake();
-        m_itemButton.OnClick = _ => parent?.OnClickItem();
-        m_materialButton.OnClick = _ => parent?.OnClickMaterial();
-        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
-        m_materialReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseMaterial();
+        BindSlots(m_itemButton, m_itemReleaseBtn, m_materialButton, m_materialReleaseBtn);
         m_guardToggle.OnChange = _ => CheckBoxToggleChanged();
         m_assistAdd.OnClick = _ => OnClickAddAssistItem();
         m_assistSub.OnClick = _ => OnClickSubAssistItem();

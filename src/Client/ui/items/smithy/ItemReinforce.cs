@@ -73,8 +73,6 @@ public sealed partial class ItemReinforce : SmithyUIChild
     /// <summary>The most assist items allowed now.</summary>
     public int m_CanUseAssistCount;
 
-    private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
-
     private static Inventory? MainInventory => ClientData.data.m_inventory;
 
     // Base rows stand in for missing category rows, except for accessories.
@@ -84,13 +82,7 @@ public sealed partial class ItemReinforce : SmithyUIChild
 
     public override bool UseSecondarayMaterial() => false;
 
-    public override void OnActivate()
-    {
-        if (m_itemInst != null && !Check_ItemCondition(m_itemInst))
-        {
-            parent?.SetItem(null);
-        }
-    }
+    public override void OnActivate() => ReleaseItemThisPanelRefuses();
 
     // ---- the selection ----
 
@@ -102,16 +94,7 @@ public sealed partial class ItemReinforce : SmithyUIChild
             return;
         }
         InventoryItemsUI.Inst?.ToggleCategoryByTemporary(AllCategory);
-        if (m_itemInst == null)
-        {
-            ItemIcon.StartSelection(this, 1, OnSelectItemName, CheckItemName, SelectAction_Item, null, true,
-                SelectPredicate_Item, ItemIcon.SelectOption.Count);
-        }
-        else
-        {
-            ItemIcon.StartSelection(this, 1, OnSelectMaterialName, CheckMaterialName, SelectAction_Material, null, true,
-                SelectPredicate_Material, ItemIcon.SelectOption.Count);
-        }
+        StartPhaseSelection(1, null);
     }
 
     public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon, greyLocked: false);

@@ -98,8 +98,6 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     /// <summary>The last refusal remembered while <see cref="s_showMsg"/> was false.</summary>
     public static string s_lastMsg { get => Area.Refusals.LastMsg; set => Area.Refusals.LastMsg = value; }
 
-    private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
-
     private static List<(ItemInstance item, int count)> Selection => ItemIcon.g_checkItemList;
 
     // ---- the slot operations ----

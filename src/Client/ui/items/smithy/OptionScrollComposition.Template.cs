@@ -18,13 +18,11 @@ public sealed partial class OptionScrollComposition
     public const float SlotSize = 120f;
     public const float SlotSpacing = 170f;
     public const float SlotRow = 120f;
-    public const float ReleaseSize = 36f;
 
     /// <summary>The radio group of the two mode toggles.</summary>
     public const int ModeToggleGroup = 16111;
 
     private const int Depth = 4;
-    private static readonly Color s_releaseColor = new(190, 60, 50);
     private static readonly Color s_toggleFace = new(44, 58, 80);
     private static readonly Color s_toggleLit = new(250, 200, 90);
 
@@ -75,18 +73,10 @@ public sealed partial class OptionScrollComposition
         {
             var at = new Vector2((i - (count - 1) * 0.5f) * SlotSpacing, 0f);
             string name = "Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            icons[i] = ItemIcon.Build(parent, name, at, SlotSize, Depth);
-            // A slot is no inventory icon: its tap would start the icon's own selection step.
-            icons[i].m_button = null;
+            // A slot is no inventory icon: its tap would start the icon's own selection step, so none is bound.
+            icons[i] = BuildSlot(parent, name, at, SlotSize, Depth, out _, out releases[i]);
             icons[i].SetHideWhenItemIsNull(true);
             icons[i].SetItem(null, null, ItemIconType.Equip);
-            TextureWidget release = TemplateParts.Button(parent, name + "Release", at + new Vector2(SlotSize * 0.5f, SlotSize * 0.5f),
-                new Vector2(ReleaseSize, ReleaseSize), Depth + 12, out Label mark);
-            release.Color = s_releaseColor;
-            mark.Text = "X";
-            release.SceneObject.AddComponent<Button>();
-            release.SceneObject.SetActive(false);
-            releases[i] = release.SceneObject;
         }
         return (icons, releases);
     }

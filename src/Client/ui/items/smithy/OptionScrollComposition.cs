@@ -87,8 +87,6 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
     public int m_CraftCount = 1;
     public bool m_isSameGradeCraft = true;
 
-    private static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
-
     private static ItemTable? Items => Manager.GetTable<ItemTable>();
 
     private ItemIcon[] CurrentIcons => m_isSameGradeCraft ? m_materialIcons : m_materialIcons_upgrade;

@@ -29,8 +29,8 @@ public abstract partial class PromotionPanel
         T panel = root.AddComponent<T>();
         Transform t = root.Transform;
 
-        panel.m_itemIcon = SmithyPanelSlots.Build(t, "ItemSlot", ItemSlotAt, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
-        panel.m_materialIcon = SmithyPanelSlots.Build(t, "MaterialSlot", MaterialSlotAt, Depth, out panel.m_materialButton, out panel.m_materialReleaseBtn);
+        panel.m_itemIcon = BuildSlot(t, "ItemSlot", ItemSlotAt, PanelSlotSize, Depth, out panel.m_itemButton, out panel.m_itemReleaseBtn);
+        panel.m_materialIcon = BuildSlot(t, "MaterialSlot", MaterialSlotAt, PanelSlotSize, Depth, out panel.m_materialButton, out panel.m_materialReleaseBtn);
         // The icon's own count would show the stack; the panel writes the selection's total here.
         panel.m_materialCountLabel = panel.m_materialIcon.m_countLabel!;
         panel.m_materialIcon.m_countLabel = null;
@@ -46,9 +46,6 @@ public abstract partial class PromotionPanel
     protected override void Awake()
     {
         base.Awake();
-        m_itemButton.OnClick = _ => parent?.OnClickItem();
-        m_materialButton.OnClick = _ => parent?.OnClickMaterial();
-        m_itemReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
-        m_materialReleaseBtn.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseMaterial();
+        BindSlots(m_itemButton, m_itemReleaseBtn, m_materialButton, m_materialReleaseBtn);
     }
 }

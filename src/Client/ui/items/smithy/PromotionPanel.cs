@@ -36,17 +36,9 @@ public abstract partial class PromotionPanel : SmithyUIChild
     /// <summary>The material icon's count label, taken from the icon so it shows the selection's total, not the stack.</summary>
     public Label m_materialCountLabel = null!;
 
-    protected static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
-
     public override bool UseSecondarayMaterial() => false;
 
-    public override void OnActivate()
-    {
-        if (m_itemInst != null && !Check_ItemCondition(m_itemInst))
-        {
-            parent?.SetItem(null);
-        }
-    }
+    public override void OnActivate() => ReleaseItemThisPanelRefuses();
 
     // ---- the selection ----
 
@@ -54,21 +46,12 @@ public abstract partial class PromotionPanel : SmithyUIChild
     public override void UpdateItemSelectMode()
     {
         InventoryItemsUI.Inst?.ToggleCategoryByTemporary(AllCategory);
-        if (m_itemInst == null)
-        {
-            ItemIcon.StartSelection(this, 1, OnSelectItemName, CheckItemName, SelectAction_Item, null, true,
-                SelectPredicate_Item, ItemIcon.SelectOption.Count);
-        }
-        else
-        {
-            ItemIcon.StartSelection(this, 1, OnSelectMaterialName, CheckMaterialName, SelectAction_Material, null, true,
-                SelectPredicate_Material, ItemIcon.SelectOption.Count);
-        }
+        StartPhaseSelection(1, null);
     }
 
-    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon, m_itemInst, greyLocked: true);
+    public override void SelectAction_Item(ItemIcon icon) => ShowForSelection(icon, greyLocked: true);
 
-    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon, m_itemInst, greyLocked: true);
+    public override void SelectAction_Material(ItemIcon icon) => ShowForSelection(icon, greyLocked: true);
 
     public override bool SelectPredicate_Item(ItemInstance item) => Check_ItemCondition(item);
 
@@ -81,19 +64,7 @@ public abstract partial class PromotionPanel : SmithyUIChild
     // ---- the checks ----
 
     /// <summary>A second item is refused silently; an item the rules refuse shows their reason.</summary>
-    public override bool Check_Item(ItemInstance? item)
-    {
-        if (m_itemInst != null)
-        {
-            return false;
-        }
-        if (ItemUtil.IsPromotionable(item, out string reason))
-        {
-            return true;
-        }
-        ShowRefusal(reason);
-        return false;
-    }
+    public override bool Check_Item(ItemInstance? item) => CheckNewTarget(item, ItemUtil.IsPromotionable);
 
     public override bool Check_Material(ItemInstance? material)
     {
@@ -101,7 +72,7 @@ public abstract partial class PromotionPanel : SmithyUIChild
         {
             return true;
         }
-        ShowRefusal(reason);
+        ToastReason(reason);
         return false;
     }
 
@@ -165,7 +136,7 @@ public abstract partial class PromotionPanel : SmithyUIChild
         }
         if (!ItemUtil.IsPromotionable(item, out string reason))
         {
-            ShowRefusal(reason);
+            ToastReason(reason);
             return false;
         }
         if (!ItemUtil.IsPromotionMaterial(item, material) || !CurrencyUtil.CheckGold(ItemUtil.GetPromotionGold(item, out _)))

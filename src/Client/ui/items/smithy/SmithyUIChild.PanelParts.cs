@@ -11,6 +11,9 @@ namespace Game.Screens;
 // buttons, the inventory icons' look while picking, and the refusal toast of a rule.
 public abstract partial class SmithyUIChild
 {
+    /// <summary>The side of a panel slot, where its panel sets no other.</summary>
+    public const float PanelSlotSize = 120f;
+
     /// <summary>The side of a panel slot's release button.</summary>
     public const float SlotReleaseSize = 40f;
 
@@ -36,6 +39,27 @@ public abstract partial class SmithyUIChild
         return icon;
     }
 
+    /// <summary>
+    /// Binds a panel's item slot, and its material slot if it has one, to the window's steps: a tap
+    /// on a slot and its release button. Bound on each copy: delegates are not carried over from
+    /// the template.
+    /// </summary>
+    protected void BindSlots(Button itemTap, SceneObject itemRelease, Button? materialTap = null, SceneObject? materialRelease = null)
+    {
+        ArgumentNullException.ThrowIfNull(itemTap);
+        ArgumentNullException.ThrowIfNull(itemRelease);
+        itemTap.OnClick = _ => parent?.OnClickItem();
+        itemRelease.GetComponent<Button>()!.OnClick = _ => parent?.OnClickReleaseItem();
+        if (materialTap != null)
+        {
+            materialTap.OnClick = _ => parent?.OnClickMaterial();
+        }
+        if (materialRelease?.GetComponent<Button>() is Button release)
+        {
+            release.OnClick = _ => parent?.OnClickReleaseMaterial();
+        }
+    }
+
     /// <summary>An inventory icon while picking: the item in the slot is no choice of its own; locked items show grey when asked.</summary>
     protected void ShowForSelection(ItemIcon icon, bool greyLocked)
     {
@@ -48,6 +72,9 @@ public abstract partial class SmithyUIChild
         }
         icon.SetGrayStyle(greyLocked && ItemUtil.IsLockedItem(icon.m_itemInst));
     }
+
+    /// <summary>The item's record; none for no item or an item of another table.</summary>
+    protected static ItemRZData? RecordOf(ItemInstance? item) => item?.m_baseData as ItemRZData;
 
     /// <summary>The toast of a rule's refusal; some refusals carry no reason, and nothing shows for them.</summary>
     protected static void ToastReason(string reason)

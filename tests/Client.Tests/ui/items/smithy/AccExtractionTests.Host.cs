@@ -48,20 +48,10 @@ internal sealed class AccExtractionHost : SmithyPanelHost<AccExtraction>
         m_tables.Swap("PromotionExtraction", new PromotionExtractionTable());
         m_tables.Swap("NormalExtraction", new NormalExtractionTable());
         m_tables.Swap("ReinforceExtraction", new ReinforceExtractionTable());
-        Account = new AccountTables(maxInventoryCount: maxInventoryCount, maxWeight: 10000, items: Items);
-        SwappedTables.Load(Rows);
-        SwappedTables.Load(NormalRows);
-        SwappedTables.Load(ReinforceRows);
-        Character = Account.Character(CharacterGuid);
+        // The real smithy (its registered template holds the panel in a tab) hears the results.
+        UseAccount(Items, CharacterGuid, maxInventoryCount, Rows, NormalRows, ReinforceRows);
         SharedTable.m_values = new double[SharedTable.s_maxCount];
         SharedTable.m_values[(int)eSharedName.MaxSellListCount] = MaxSellList;
-        ParliamentUtil.SetTaxRate(0);
-        Gold(1_000_000);
-
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
-        // The real smithy (its registered template holds the panel in a tab) hears the results.
-        Services.SmithyUI = SmithyUI.SessionView;
-        Seam.Clear();
     }
 
     /// <summary>The live panel, its window and itself switched on.</summary>

@@ -203,7 +203,7 @@ public sealed class AccExtractionTests : IDisposable
     {
         AccExtraction panel = m_host.LivePanel();
         panel.UpdateUI();
-        string ask = "Choose an accessory and an extraction scroll.";
+        string ask = "Choose the items to use.";
         Assert.Equal((ask, "", "", "0"), (panel.m_resultDesc.Text, panel.m_consumeCount.Text, panel.m_consumeCountAndMatName.Text, panel.m_consumeGold.Text));
         Assert.False(panel.m_itemReleaseBtn.IsActive);
         Assert.False(panel.m_materialReleaseBtn.IsActive);

@@ -138,7 +138,7 @@ public sealed class AccExtractionWindowTests : IDisposable
         Assert.Null(Window.m_itemInst);
         Assert.Null(Window.m_materialInst);
         Assert.False(panel.m_itemReleaseBtn.IsActive);
-        Assert.Equal("Choose an accessory and an extraction scroll.", panel.m_resultDesc.Text);
+        Assert.Equal("Choose the items to use.", panel.m_resultDesc.Text);
         Assert.Equal((1, "OnSelect_Item"), (ItemIcon.g_maxSelectionCount, CallBack));
     }
 

@@ -36,14 +36,6 @@ internal sealed class CostumePromotionHost : SmithyPanelHost<CostumePromotion>
         : base(ItemUtil.ItemTuningType.CostumePromotion, tabs: true)
     {
         m_tables.Swap("Promotion", new PromotionTable());
-        Account = new AccountTables(maxInventoryCount: maxInventoryCount, maxWeight: 10000, items: Items);
-        SwappedTables.Load(s_rows);
-        Character = Account.Character(CharacterGuid);
-        ParliamentUtil.SetTaxRate(0);
-        Gold(1_000_000);
-
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
-        Services.SmithyUI = SmithyUI.SessionView;
-        Seam.Clear();
+        UseAccount(Items, CharacterGuid, maxInventoryCount, s_rows);
     }
 }

@@ -186,17 +186,7 @@ public sealed class CostumePromotionTests : IDisposable
     public void The_release_buttons_and_activation_return_to_the_matching_phase()
     {
         (CostumePromotion panel, ItemInstance costume, _) = Filled();
-
-        panel.m_materialReleaseBtn.GetComponent<Button>()!.OnClick!(null!);
-        Assert.Same(costume, Window.m_itemInst);
-        Assert.Null(Window.m_materialInst);
-        Assert.Empty(ItemIcon.g_checkItemList);
-        Assert.Equal("OnSelect_Material", CallBack);
-
-        panel.m_itemReleaseBtn.GetComponent<Button>()!.OnClick!(null!);
-        Assert.Null(Window.m_itemInst);
-        Assert.Equal("OnSelect_Item", CallBack);
-        Assert.Equal(Lang.Get("PleaseSelectPromotionCostume"), panel.m_materialDesc.Text);
+        PromotionPanelChecks.ReleasesReturnToTheirPhases(panel, costume, "PleaseSelectPromotionCostume");
 
         // Opened with an item this panel cannot promote, the item is dropped.
         Window.Close();

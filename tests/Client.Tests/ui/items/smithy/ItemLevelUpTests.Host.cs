@@ -70,20 +70,11 @@ internal sealed class ItemLevelUpHost : SmithyPanelHost<ItemLevelUp>
     {
         m_tables.Swap("ItemBalance", new ItemBalanceTable());
         m_tables.Swap("Decomposition", new DecompositionTable());
-        Account = new AccountTables(maxInventoryCount: 60, maxWeight: 10000, items: Items);
-        SwappedTables.Load(BalanceRows);
-        SwappedTables.Load(s_decompositionRows);
-        Character = Account.Character(CharacterGuid);
+        UseAccount(Items, CharacterGuid, 60, BalanceRows, s_decompositionRows);
         SharedTable.m_values = new double[SharedTable.s_maxCount];
         SharedTable.m_values[(int)eSharedName.MaxSellListCount] = maxSellList;
         SharedTable.m_values[(int)eSharedName.ItemLevelUp_5] = GoldPerExp;
-        ParliamentUtil.SetTaxRate(0);
-        Gold(1_000_000);
-
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
-        Services.SmithyUI = SmithyUI.SessionView;
         (Services.MaterialCountableUI, CountInput) = Recording<IMaterialCountableUI>.Make();
-        Seam.Clear();
     }
 
     /// <summary>The decomposition panel in the same smithy.</summary>

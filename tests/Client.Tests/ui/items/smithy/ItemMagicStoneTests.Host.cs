@@ -41,13 +41,8 @@ internal sealed class ItemMagicStoneHost : SmithyPanelHost<ItemMagicStone>
         : base(ItemUtil.ItemTuningType.MagicStone, tabs: true)
     {
         m_tables.Swap("MagicStone", new MagicStoneTable());
-        Account = new AccountTables(maxInventoryCount: 30, maxWeight: 10000, items: Items);
-        SwappedTables.Load(Sockets);
-        Character = Account.Character(CharacterGuid);
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
-        Services.SmithyUI = SmithyUI.SessionView;
+        UseAccount(Items, CharacterGuid, 30, Sockets);
         Services.RZEffectManager = Effects;
-        Seam.Clear();
     }
 
     /// <summary>A socket sword with the socket values given (−1 closed, 0 open, a stone's id).</summary>

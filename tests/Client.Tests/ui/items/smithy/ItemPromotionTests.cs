@@ -280,16 +280,6 @@ public sealed class ItemPromotionTests : IDisposable
     public void The_release_buttons_return_to_the_matching_phase()
     {
         (ItemPromotion panel, ItemInstance sword, _) = Filled();
-
-        panel.m_materialReleaseBtn.GetComponent<Button>()!.OnClick!(null!);
-        Assert.Same(sword, Window.m_itemInst);
-        Assert.Null(Window.m_materialInst);
-        Assert.Empty(ItemIcon.g_checkItemList);
-        Assert.Equal("OnSelect_Material", CallBack);
-
-        panel.m_itemReleaseBtn.GetComponent<Button>()!.OnClick!(null!);
-        Assert.Null(Window.m_itemInst);
-        Assert.Equal("OnSelect_Item", CallBack);
-        Assert.Equal(Lang.Get("PleaseSelectItems"), panel.m_materialDesc.Text);
+        PromotionPanelChecks.ReleasesReturnToTheirPhases(panel, sword, "PleaseSelectItems");
     }
 }

@@ -80,14 +80,7 @@ internal sealed class ItemReinforceHost : SmithyPanelHost<ItemReinforce>
     public ItemReinforceHost()
         : base(ItemUtil.ItemTuningType.Reinforce, tabs: true)
     {
-        Account = new AccountTables(maxInventoryCount: 60, maxWeight: 10000, items: TuningTables.Items);
-        TuningTables.Use(m_tables);
-        Character = Account.Character(TuningTables.CharacterGuid);
-        ParliamentUtil.SetTaxRate(0);
-        Gold(1_000_000);
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
-        Services.SmithyUI = SmithyUI.SessionView;
-        Seam.Clear();
+        UseAccount(TuningTables.Items, TuningTables.CharacterGuid, 60, () => TuningTables.Use(m_tables));
     }
 
     protected override void Restore() => ClientData.contentsOnOff.Init();
@@ -99,13 +92,6 @@ internal sealed class ItemOptionResetHost : SmithyPanelHost<ItemOptionReset>
     public ItemOptionResetHost()
         : base(ItemUtil.ItemTuningType.OptionReset, tabs: true)
     {
-        Account = new AccountTables(maxInventoryCount: 60, maxWeight: 10000, items: TuningTables.Items);
-        TuningTables.Use(m_tables);
-        Character = Account.Character(TuningTables.CharacterGuid);
-        ParliamentUtil.SetTaxRate(0);
-        Gold(1_000_000);
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
-        Services.SmithyUI = SmithyUI.SessionView;
-        Seam.Clear();
+        UseAccount(TuningTables.Items, TuningTables.CharacterGuid, 60, () => TuningTables.Use(m_tables));
     }
 }

@@ -1,3 +1,4 @@
+using Game.Engine.UI;
 using Game.Rules;
 using Game.Screens;
 using Game.Session;
@@ -69,18 +70,8 @@ internal abstract class PromotionEvolutionHost<TPanel> : SmithyPanelHost<TPanel>
         m_tables.Swap("ItemBalance", new ItemBalanceTable());
         m_tables.Swap("Promotion", new PromotionTable());
         m_tables.Swap("ItemEvolution", new ItemEvolutionTable());
-        Account = new AccountTables(maxInventoryCount: maxInventoryCount, maxWeight: 10000, items: Items);
-        foreach (string document in s_rows.Split("</DERureve>", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            SwappedTables.Load(document + "</DERureve>");
-        }
-        Character = Account.Character(CharacterGuid);
-        ParliamentUtil.SetTaxRate(0);
-        Gold(1_000_000);
-
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
-        Services.SmithyUI = SmithyUI.SessionView;
-        Seam.Clear();
+        UseAccount(Items, CharacterGuid, maxInventoryCount,
+            [.. s_rows.Split("</DERureve>", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(d => d + "</DERureve>")]);
     }
 
     /// <summary>
@@ -129,3 +120,29 @@ internal sealed class ItemPromotionHost(int maxInventoryCount = 30)
 
 internal sealed class ItemEvolutionHost(int maxInventoryCount = 30)
     : PromotionEvolutionHost<ItemEvolution>(ItemUtil.ItemTuningType.Evolution, maxInventoryCount);
+
+/// <summary>What the tests of both promotion panels check alike.</summary>
+internal static class PromotionPanelChecks
+{
+    /// <summary>
+    /// With <paramref name="item"/> and a material set, the material's release keeps the item and
+    /// picks materials again from an empty selection; the item's release picks an item again and
+    /// the description asks with <paramref name="promptKey"/>.
+    /// </summary>
+    public static void ReleasesReturnToTheirPhases(PromotionPanel panel, ItemInstance item, string promptKey)
+    {
+        SmithyUI window = SmithyUI.Inst!;
+        static string? CallBack() => ClientServices.Current.Area<ItemSelectionArea>().CallBackFunc?.Name;
+
+        panel.m_materialReleaseBtn.GetComponent<Button>()!.OnClick!(null!);
+        Assert.Same(item, window.m_itemInst);
+        Assert.Null(window.m_materialInst);
+        Assert.Empty(ItemIcon.g_checkItemList);
+        Assert.Equal("OnSelect_Material", CallBack());
+
+        panel.m_itemReleaseBtn.GetComponent<Button>()!.OnClick!(null!);
+        Assert.Null(window.m_itemInst);
+        Assert.Equal("OnSelect_Item", CallBack());
+        Assert.Equal(Lang.Get(promptKey), panel.m_materialDesc.Text);
+    }
+}

@@ -44,9 +44,37 @@ internal abstract class SmithyPanelHost<TPanel> : IDisposable
         (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
     }
 
-    public AccountTables Account { get; protected init; } = null!;
+    public AccountTables Account { get; protected set; } = null!;
 
-    public CharacterInstance Character { get; protected init; } = null!;
+    public CharacterInstance Character { get; protected set; } = null!;
+
+    /// <summary>
+    /// What the hosts of the one-item panels start from: the account of <paramref name="items"/>
+    /// (weight room 10,000), the row documents loaded once its item table is in, the character, no
+    /// tax, 1,000,000 gold, and the real grid and smithy hearing the sessions.
+    /// </summary>
+    protected void UseAccount(string items, ulong characterGuid, int maxInventoryCount, params string[] rows) =>
+        UseAccount(items, characterGuid, maxInventoryCount, () =>
+        {
+            foreach (string document in rows)
+            {
+                SwappedTables.Load(document);
+            }
+        });
+
+    /// <summary>The same with the host's own step for its rows, run once the account's tables are in.</summary>
+    protected void UseAccount(string items, ulong characterGuid, int maxInventoryCount, Action loadRows)
+    {
+        ArgumentNullException.ThrowIfNull(loadRows);
+        Account = new AccountTables(maxInventoryCount: maxInventoryCount, maxWeight: 10000, items: items);
+        loadRows();
+        Character = Account.Character(characterGuid);
+        ParliamentUtil.SetTaxRate(0);
+        Gold(1_000_000);
+        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
+        Services.SmithyUI = SmithyUI.SessionView;
+        Seam.Clear();
+    }
 
     public ClientServices Services => Ui.Services;
 
