@@ -70,12 +70,7 @@ public static class ReinforceScreen
         var pointer = new PointerScript(host.Runtime, backend.ScriptedInput);
 
         // The player's road: the main menu's button and its inventory entry, then the sword in the grid.
-        AllMenuUI menu = AllMenuUI.Inst!;
-        menu.ShowWindow(true, null);
-        pointer.Frames(2);
-        pointer.Click(menu.m_toggleButton);
-        pointer.Until(() => menu.m_mode == AllMenuUI.MenuMode.Open_All && menu.m_open_All.IsActiveInHierarchy, 5, "the main menu's whole panel");
-        pointer.Click(menu.m_open_All.Transform.Find(nameof(AllMenuUI.ToggleInven))!.SceneObject);
+        pointer.OpenMainMenuEntry(nameof(AllMenuUI.ToggleInven));
         pointer.Until(() => InventoryUI.IsVisible() && GridIcon(sword) != null, 10, "the inventory window and the sword's icon");
         pointer.Frames(2);
         pointer.Click(GridIcon(sword)!.SceneObject);
