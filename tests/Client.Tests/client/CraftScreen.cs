@@ -78,12 +78,8 @@ public static class CraftScreen
         var pointer = new PointerScript(host.Runtime, backend.ScriptedInput);
 
         // The player's road: the main menu as the field shows it, its button, then its crafting entry.
+        pointer.OpenMainMenuEntry(nameof(AllMenuUI.ToggleCraft));
         AllMenuUI menu = AllMenuUI.Inst!;
-        menu.ShowWindow(true, null);
-        pointer.Frames(2);
-        pointer.Click(menu.m_toggleButton);
-        pointer.Until(() => menu.m_mode == AllMenuUI.MenuMode.Open_All && menu.m_open_All.IsActiveInHierarchy, 5, "the main menu's whole panel");
-        pointer.Click(menu.m_open_All.Transform.Find(nameof(AllMenuUI.ToggleCraft))!.SceneObject);
         pointer.Until(CraftUI.IsVisible, 10, "the crafting window after its menu entry");
         CraftUI window = CraftUI.Inst!;
         BackgroundUI frame = BackgroundUI.Inst!;

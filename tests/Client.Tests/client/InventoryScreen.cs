@@ -79,12 +79,8 @@ public static class InventoryScreen
         var pointer = new PointerScript(host.Runtime, backend.ScriptedInput);
 
         // The player's road: the main menu as the field shows it, its button, then its inventory entry.
+        pointer.OpenMainMenuEntry(nameof(AllMenuUI.ToggleInven));
         AllMenuUI menu = AllMenuUI.Inst!;
-        menu.ShowWindow(true, null);
-        pointer.Frames(2);
-        pointer.Click(menu.m_toggleButton);
-        pointer.Until(() => menu.m_mode == AllMenuUI.MenuMode.Open_All && menu.m_open_All.IsActiveInHierarchy, 5, "the main menu's whole panel");
-        pointer.Click(menu.m_open_All.Transform.Find(nameof(AllMenuUI.ToggleInven))!.SceneObject);
         pointer.Until(InventoryUI.IsVisible, 10, "the inventory window after its menu entry");
         InventoryUI window = InventoryUI.Inst!;
         // The grid is a recycling list: its pool of icons fills the view and a margin, not the whole inventory.

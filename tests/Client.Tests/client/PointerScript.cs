@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Engine.UserInput;
+using Game.Screens;
 
 namespace Game.Tests.Startup;
 
@@ -106,6 +107,21 @@ internal sealed class PointerScript(InputState input, Action step)
 
             step();
         }
+    }
+
+    /// <summary>
+    /// The player's way into a window from the field: the main menu as the field shows it, its
+    /// button, then the entry of its whole panel named <paramref name="entry"/> (a handler name
+    /// such as <see cref="AllMenuUI.ToggleInven"/>).
+    /// </summary>
+    public void OpenMainMenuEntry(string entry)
+    {
+        AllMenuUI menu = AllMenuUI.Inst!;
+        menu.ShowWindow(true, null);
+        Frames(2);
+        Click(menu.m_toggleButton);
+        Until(() => menu.m_mode == AllMenuUI.MenuMode.Open_All && menu.m_open_All.IsActiveInHierarchy, 5, "the main menu's whole panel");
+        Click(menu.m_open_All.Transform.Find(entry)!.SceneObject);
     }
 
     /// <summary>A key held for a frame, released, and one more frame.</summary>

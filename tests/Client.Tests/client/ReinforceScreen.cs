@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Common;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
@@ -6,6 +7,7 @@ using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.World;
 using Game.Tests.Net;
 using Game.Tests.World;
 
@@ -14,10 +16,13 @@ namespace Game.Tests.Startup;
 /// <summary>
 /// The program side of the reinforce window test: <c>dotnet Client.Tests.dll --reinforce shot.png</c>
 /// opens a 1280 by 720 window over the demo tables and the built packages, as the smithy test does.
-/// A fresh account holds the demo steel sword and three of its reinforce scrolls; the smithy opens
-/// on the reinforce tab with its menus and the pointer taps the sword, then the scrolls in the
-/// grid. Saved beside the last frame: the boxes of both slot pictures and of the guard toggle, the
-/// pictures' atlas colours, the toggle's state, and the error lines the log took.
+/// A fresh account holds the demo steel sword and three of its reinforce scrolls. The pointer goes
+/// the player's road: the main menu's inventory entry, the sword's icon, its tooltip's "Smithy"
+/// button, the popup's reinforce shortcut (which refuses the grade-1 sword: the toast and the open
+/// tooltip are saved), the level-up shortcut, the smithy's reinforce tab (the sword stays placed),
+/// then the scrolls in the smithy's grid. Saved beside the last frame: the boxes of both slot
+/// pictures and of the guard toggle, the pictures' atlas colours, the toggle's state, what the
+/// refused shortcut left, and the error lines the log took.
 /// </summary>
 public static class ReinforceScreen
 {
@@ -48,6 +53,8 @@ public static class ReinforceScreen
         InventoryScreen.UsePackagesAndItemWindows(services);
         services.SmithyUI = SmithyUI.SessionView;
         services.MaterialCountableUI = MaterialCountableUI.SessionView;
+        // The main menu reads the current map (none is loaded) when it opens.
+        services.RZWorldMap = RZWorld.MapView;
         var dialogs = new SessionDialogs();
         services.MsgBox = dialogs;
         services.SysMsg = dialogs;
@@ -62,15 +69,49 @@ public static class ReinforceScreen
         UiRoot root = InventoryScreen.MakeUiRoot();
         var pointer = new PointerScript(host.Runtime, backend.ScriptedInput);
 
+        // The player's road: the main menu's button and its inventory entry, then the sword in the grid.
+        pointer.OpenMainMenuEntry(nameof(AllMenuUI.ToggleInven));
+        pointer.Until(() => InventoryUI.IsVisible() && GridIcon(sword) != null, 10, "the inventory window and the sword's icon");
+        pointer.Frames(2);
+        pointer.Click(GridIcon(sword)!.SceneObject);
+        pointer.Until(() => ItemTooltip.IsVisible() && ItemTooltip.Inst!.m_inst == sword, 10, "the sword's tooltip");
+        pointer.Frames(2);
+
+        // The tooltip's "Smithy" button opens the popup of shortcuts.
+        ItemTooltip tooltip = ItemTooltip.Inst!;
+        pointer.Click(tooltip.m_commonButton[SmithyButton]);
+        pointer.Until(() => tooltip.m_SmithyPopUp.IsActiveInHierarchy, 5, "the smithy popup");
+        pointer.Frames(2);
+
+        // Its reinforce shortcut takes grade 2 and better: the grade-1 sword is refused with a toast
+        // and the tooltip stays. The player goes on through the level-up shortcut and the smithy's
+        // reinforce tab, which keeps the placed sword.
+        pointer.Click(Shortcut(tooltip, nameof(ItemTooltip.OnClickReinforce)));
+        pointer.Frames(3);
+        string refusal = Lang.Get(RefusalKey, Lang.Get(RefusalGrade));
+        var values = new List<string>
+        {
+            "reinforce-shortcut-tooltip " + (ItemTooltip.IsVisible() ? "1" : "0"),
+            "reinforce-shortcut-smithy " + (SmithyUI.IsVisible() ? "1" : "0"),
+            "reinforce-shortcut-refusal " + refusal,
+        };
+        foreach (string text in ShownTexts.Of(root))
+        {
+            values.Add("reinforce-shortcut-text " + text.Replace('\n', ' '));
+        }
+        // The toast goes by itself once its time is up (the game clock stands still here unless
+        // moved); the last frame shows the panels without it.
+        RZTime.SetGameTime(RZTime.GetDouble() + SysMsg.LineSeconds + 1);
+        pointer.Until(() => !ShownTexts.Of(root).Contains(refusal), 10, "the refusal toast to go");
+        pointer.Click(Shortcut(tooltip, nameof(ItemTooltip.OnClickLevelUp)));
         SmithyUI smithy = SmithyUI.Inst!;
-        smithy.Init(warden, null, false, ItemUtil.ItemTuningType.Reinforce, true);
-        pointer.Until(() => SmithyUIChild.current is ItemReinforce && GridIcon(sword) != null, 10, "the reinforce panel and the sword's icon");
+        pointer.Until(() => SmithyUIChild.current is ItemLevelUp && smithy.m_itemInst == sword && !ItemTooltip.IsVisible(), 10, "the level-up panel with the sword");
+        pointer.Frames(2);
+        pointer.Click(Tab(ItemUtil.ItemTuningType.Reinforce));
+        pointer.Until(() => SmithyUIChild.current is ItemReinforce && smithy.m_itemInst == sword && GridIcon(scroll) != null, 10, "the reinforce panel with the sword and the scroll's icon");
         pointer.Frames(2);
         var panel = (ItemReinforce)SmithyUIChild.current!;
 
-        pointer.Click(GridIcon(sword)!.SceneObject);
-        pointer.Until(() => smithy.m_itemInst == sword && GridIcon(scroll) != null, 10, "the sword in its slot and the scroll's icon");
-        pointer.Frames(2);
         pointer.Click(GridIcon(scroll)!.SceneObject);
         pointer.Until(() => smithy.m_materialInst == scroll, 10, "the scroll in its slot");
         pointer.Until(() => panel.m_itemIcon.m_itemSprite?.Atlas != null && panel.m_materialIcon.m_itemSprite?.Atlas != null, 10, "the slot pictures");
@@ -79,7 +120,6 @@ public static class ReinforceScreen
         ItemIcon[] slots = [panel.m_itemIcon, panel.m_materialIcon];
         string[] names = ["item", "material"];
         var boxes = new List<string>();
-        var values = new List<string>();
         for (int i = 0; i < slots.Length; i++)
         {
             boxes.Add(HudTestScreen.Line("picture-" + names[i], root, slots[i].m_itemSprite!));
@@ -102,6 +142,25 @@ public static class ReinforceScreen
 
         InventoryScreen.SaveFrame(host, shot);
         return 0;
+    }
+
+    /// <summary>The tooltip's button that shows "Smithy" for equipment.</summary>
+    private const int SmithyButton = 2;
+
+    /// <summary>The shortcut's refusal of a grade-1 item, and the grade it names.</summary>
+    public const string RefusalKey = "NeedGrade{Grade}";
+    public const string RefusalGrade = "2";
+
+    /// <summary>The popup's button that runs the handler.</summary>
+    private static SceneObject Shortcut(ItemTooltip tooltip, string handler) =>
+        tooltip.m_smithyShortcutButtons[Array.FindIndex(ItemTooltip.SmithyShortcuts, s => s.Handler == handler)].SceneObject;
+
+    /// <summary>The toggle of the smithy tab that shows the panel of the kind.</summary>
+    private static SceneObject Tab(ItemUtil.ItemTuningType kind)
+    {
+        BackgroundUI tabs = BackgroundUI.Inst!;
+        int index = Array.FindIndex(tabs.m_tabNames, t => t.activate.Length > 0 && t.activate[0]?.Name == kind.ToString());
+        return tabs.m_currentButtonList[index].m_toggle.SceneObject;
     }
 
     /// <summary>The grid's shown icon of the item, if it shows.</summary>

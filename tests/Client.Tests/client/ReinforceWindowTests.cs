@@ -11,9 +11,11 @@ public sealed class ReinforceScreenRun : InventoryScreenRun
 }
 
 /// <summary>
-/// The reinforce panel with the demo steel sword and its scroll tapped in from the grid, as the
-/// window drew it: both slots show their pictures in the atlas colours, and the guard toggle,
-/// which the sword's first level does not need, is drawn grey and takes no touch.
+/// The reinforce panel the pointer reached from the inventory through the sword's tooltip and
+/// the smithy popup, with the demo steel sword and its scroll tapped in from the smithy's grid, as
+/// the window drew it: both slots show their pictures in the atlas colours, the guard toggle, which
+/// the sword's first level does not need, is drawn grey and takes no touch, and the log took no
+/// error. On the way, the popup's reinforce shortcut refused the grade-1 sword.
 /// </summary>
 [Collection("Window")]
 public class ReinforceWindowTests(ReinforceScreenRun run) : IClassFixture<ReinforceScreenRun>
@@ -50,13 +52,21 @@ public class ReinforceWindowTests(ReinforceScreenRun run) : IClassFixture<Reinfo
     }
 
     [Fact]
+    public void The_reinforce_shortcut_refuses_the_grade_1_sword_with_a_toast_and_keeps_the_tooltip()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Equal(("1", "0"), (run.Value("reinforce-shortcut-tooltip"), run.Value("reinforce-shortcut-smithy")));
+        // The toast names the grade the shortcut takes ("2", translated), its key's text filled in.
+        string refusal = run.Value("reinforce-shortcut-refusal");
+        Assert.True(refusal.Length > 0 && refusal != ReinforceScreen.RefusalKey && !refusal.Contains('{', StringComparison.Ordinal), refusal);
+        Assert.Contains(refusal, run.Values["reinforce-shortcut-text"]);
+    }
+
+    [Fact]
     public void Every_part_lies_on_the_screen_and_the_log_takes_no_error()
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         AssertEveryBoxOnScreen(run);
-        // The demo items' stat formulas are not bound yet, so the next level's attack is reported
-        // unbound once per evaluation; any other error line is the panel's.
-        string[] others = [.. run.Errors.Where(e => !e.StartsWith("the column names no formula", StringComparison.Ordinal))];
-        Assert.True(others.Length == 0, string.Join("\n", others));
+        Assert.True(run.Errors.Length == 0, string.Join("\n", run.Errors));
     }
 }

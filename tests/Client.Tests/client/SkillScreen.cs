@@ -84,12 +84,8 @@ public static class SkillScreen
         var pointer = new PointerScript(host.Runtime, backend.ScriptedInput);
 
         // The player's road: the main menu as the field shows it, its button, then its skill entry.
+        pointer.OpenMainMenuEntry(nameof(AllMenuUI.ToggleSkill));
         AllMenuUI menu = AllMenuUI.Inst!;
-        menu.ShowWindow(true, null);
-        pointer.Frames(2);
-        pointer.Click(menu.m_toggleButton);
-        pointer.Until(() => menu.m_mode == AllMenuUI.MenuMode.Open_All && menu.m_open_All.IsActiveInHierarchy, 5, "the main menu's whole panel");
-        pointer.Click(menu.m_open_All.Transform.Find(nameof(AllMenuUI.ToggleSkill))!.SceneObject);
         pointer.Until(SkillUINew.IsVisible, 10, "the skill window after its menu entry");
         SkillUINew window = SkillUINew.Inst!;
         BackgroundUI frame = BackgroundUI.Inst!;

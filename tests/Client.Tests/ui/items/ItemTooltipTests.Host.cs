@@ -43,6 +43,10 @@ internal sealed class TooltipHost : IDisposable
 
     private readonly ObjectTable? m_savedColors;
 
+    // The host's items have no balance rows, whatever an earlier start-up left loaded: their
+    // reinforce and level limits read 0.
+    private readonly SwappedTables m_balance = new();
+
     public readonly UiHost Ui = new();
     public readonly AccountTables Account;
     public readonly SessionLog Sent = new();
@@ -55,6 +59,7 @@ internal sealed class TooltipHost : IDisposable
         m_savedColors = Manager.GetTable("ItemTextColor");
         Manager.AddTable("ItemTextColor", new ItemTextColorTable());
         Assert.True(Manager.Load(RZFileLib.ParseXml(Colors), false, false));
+        m_balance.Swap("ItemBalance", new ItemBalanceTable());
         Ui.Services.ZoneClient = Sent;
         Seam.Clear();
     }
@@ -115,6 +120,7 @@ internal sealed class TooltipHost : IDisposable
         {
             Manager.m_table.Remove("ItemTextColor");
         }
+        m_balance.Dispose();
         Account.Dispose();
         Ui.Dispose();
     }

@@ -75,6 +75,46 @@ public sealed class BindingSweepTests : IDisposable
     }
 
     [Fact]
+    public void Every_demo_equipment_item_binds_its_stat_formulas_and_shows_its_main_value_without_an_error()
+    {
+        Dictionary<string, string> formulas = DA_Script.s_otherColumns["Item"].ToDictionary(f => f.Column, f => f.Formula, StringComparer.Ordinal);
+        ItemRZData[] equipment = [.. Manager.GetTable<ItemTable>()!.GetSortedList().OfType<ItemRZData>().Where(ItemUtil.IsEquipItem)];
+        Assert.Contains(equipment, e => e.Name == "sword_steel");
+        m_log.Clear();
+        foreach (ItemRZData record in equipment)
+        {
+            // Every stat the record has a base value for names its formula.
+            foreach ((string column, string formula) in formulas)
+            {
+                if (record.m_datas[column + "Value"] is IntData { value: not 0 })
+                {
+                    AssertBound(record, column, formula);
+                }
+            }
+            string main = AccountData_Item.GetItemMainAttr(record);
+            if (!formulas.ContainsKey(main))
+            {
+                continue;                                          // a costume: no main value
+            }
+            // The stats scale by the record's balance row (its own, else its grade's base row).
+            Assert.True((ItemUtil.GetItemBalanceData(record) ?? ItemUtil.GetItemBalanceBaseData(record.Grade.value, record.SubGrade.value)) != null,
+                $"{record.Name} has no balance row");
+
+            // The main value and the next reinforce level's, as the tooltip and the smithy show them.
+            ItemInstance item = Manager.GetTable<ItemTable>()!.CreateInstance(record.ID)!;
+            item.EnableUseFuncAttr(true);
+            int baseValue = ((IntData)record.m_datas[main + "Value"]).value;
+            Assert.Equal(baseValue.ToString(System.Globalization.CultureInfo.InvariantCulture), item.Get(main));
+            item.Reinforce.Set(1);
+            item.GetAttr(main)!.SetDirty();
+            int next = int.Parse(item.Get(main), System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(DA_Script.ItemStat(item, baseValue), next);
+            Assert.True(next >= baseValue, $"{record.Name}: {main} {next} at +1 is below its base {baseValue}");
+        }
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
     public void A_column_naming_no_formula_evaluates_nothing_and_logs_once()
     {
         MonsterInstance wolf = Manager.GetTable<MonsterTable>()!.CreateInstance("mon_greywolf")!;
