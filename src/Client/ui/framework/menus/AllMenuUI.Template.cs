@@ -19,9 +19,6 @@ public sealed partial class AllMenuUI
     private static readonly Vector2 s_buttonSize = new(88f, 60f);
     private static readonly Vector2 s_cellSize = new(150f, 64f);
     private const float RowStep = 70f;
-
-    /// <summary>The left edge of the column (the menu button and the first row), which the shared frame's parts keep clear of.</summary>
-    public static float ColumnLeft => s_toggleAt.X - s_buttonSize.X * 0.5f;
     private const float CellStepX = 160f;
     private const float CellStepY = 78f;
     private const int Columns = 4;
