@@ -11,7 +11,8 @@ namespace Game.Tests.Screens;
 /// smithy's), the frame's close button closes the smithy and the frame and brings nothing back,
 /// and the frame's tabs and close button stay left of the main menu's column.
 /// </summary>
-public class SmithyOverInventoryTests
+[Collection("Sessions")]
+public sealed class SmithyOverInventoryTests
 {
     /// <summary>The inventory opened from the main menu, then the smithy on its reinforce tab.</summary>
     private static (InventoryUI Inventory, SmithyUI Smithy, BackgroundUI Frame, AllMenuUI Menu) OpenSmithyOverInventory(InventoryHost host)
