@@ -131,6 +131,28 @@ public static class ReinforceScreen
         }
         boxes.Add(HudTestScreen.Line("guard-toggle", root, panel.m_guardToggle.GetComponent<Widget>()!));
         boxes.Add(HudTestScreen.Line("smithy", root, smithy.SceneObject.Transform.Find("Frame")!.SceneObject.GetComponent<Widget>()!));
+        // What the smithy's own parts must show clear of: its tab bar and the frame's close button,
+        // against the inventory window's Close button and the main menu's column, where they show.
+        BackgroundUI frame = BackgroundUI.Inst!;
+        for (int i = 0; i < frame.m_currentButtonList.Count; i++)
+        {
+            boxes.Add(HudTestScreen.Line("tab-" + i, root, frame.m_currentButtonList[i].SceneObject.GetComponent<Widget>()!));
+        }
+        boxes.Add(HudTestScreen.Line("frame-close", root, frame.m_close));
+        Widget inventoryClose = InventoryUI.Inst!.m_closeButton.SceneObject.GetComponent<Widget>()!;
+        if (inventoryClose.SceneObject.IsActiveInHierarchy)
+        {
+            boxes.Add(HudTestScreen.Line("over-inventory-close", root, inventoryClose));
+        }
+        AllMenuUI menu = AllMenuUI.Inst!;
+        foreach (Widget button in MenuColumn(menu))
+        {
+            boxes.Add(HudTestScreen.Line("over-menu-" + button.SceneObject.Name, root, button));
+        }
+        values.Add("inventory-shown " + (InventoryUI.IsVisible() ? "1" : "0"));
+        values.Add("grid-of-smithy " + (smithy.m_subUI.Contains(InventoryItemsUI.Inst!) && InventoryItemsUI.IsVisible() ? "1" : "0"));
+        values.Add("frame-stack " + string.Join(",", frame.openedUis.Select(w => w.SceneObject.Name)));
+        values.Add("menu-mode " + menu.m_mode);
         values.Add("guard-shown " + (panel.m_guardRoot.IsActiveInHierarchy ? "1" : "0"));
         values.Add("guard-touchable " + (UIUtil.FindTouchArea(panel.m_guardToggle.SceneObject)!.HasHitArea ? "1" : "0"));
         foreach (string text in ShownTexts.Of(root))
@@ -138,11 +160,23 @@ public static class ReinforceScreen
             values.Add("text " + text.Replace('\n', ' '));
         }
         File.WriteAllLines(InventoryScreen.BoxesOf(shot), boxes);
-        File.WriteAllLines(InventoryScreen.ValuesOf(shot), values);
-
         InventoryScreen.SaveFrame(host, shot);
+
+        // The frame's close button, where the player reaches it, closes the smithy and the frame;
+        // the inventory does not come back, and the main menu's column still shows.
+        pointer.Click(frame.m_close.SceneObject);
+        pointer.Until(() => !SmithyUI.IsVisible(), 5, "the smithy to close");
+        pointer.Frames(2);
+        values.Add("closed " + string.Join(",", (bool[])[SmithyUI.IsVisible(), BackgroundUI.IsVisible(), InventoryUI.IsVisible(), InventoryItemsUI.IsVisible()]));
+        values.Add("closed-menu " + menu.m_mode + " " + MenuColumn(menu).Count());
+        File.WriteAllLines(InventoryScreen.ValuesOf(shot), values);
         return 0;
     }
+
+    /// <summary>The main menu's button and first row, as far as they show.</summary>
+    private static IEnumerable<Widget> MenuColumn(AllMenuUI menu) =>
+        new[] { menu.m_toggleButton }.Concat(menu.m_open_1.Transform.Children.Select(c => c.SceneObject))
+            .Where(o => o.IsActiveInHierarchy).Select(o => o.GetComponent<Widget>()).OfType<Widget>();
 
     /// <summary>The tooltip's button that shows "Smithy" for equipment.</summary>
     private const int SmithyButton = 2;

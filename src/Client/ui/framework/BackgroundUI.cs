@@ -47,7 +47,16 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
     public const string SellItems = "SellItems";
 
     /// <summary>The width of the tab strip, and of one tab while the strip holds them all at that width.</summary>
-    public const float TabStripWidth = 1800, TabWidth = 260;
+    public const float TabStripWidth = 1740, TabWidth = 260;
+
+    /// <summary>
+    /// Where the strip begins on the left; it ends short of the main menu's column, which stays on
+    /// the right edge over every window, as does the close button beside the title row.
+    /// </summary>
+    public const float TabStripLeft = -900;
+
+    /// <summary>The close button's centre and size, left of the main menu's button.</summary>
+    public static readonly Vector2 CloseAt = new(790, 490), CloseSize = new(100, 80);
 
     private static readonly UIMethodTable<BackgroundUI> s_methods = new UIMethodTable<BackgroundUI>(UIObject.BaseMethods)
         .Add(nameof(OnClickCloseBtn), w => w.OnClickCloseBtn())
@@ -369,7 +378,7 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
         var frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(1920, 1080), TemplateParts.PanelColor, 0);
         frame.HasHitArea = true;
         window.m_label = TemplateParts.Text(frame.Transform, "Title", new Vector2(-600, 490), new Vector2(600, 70), 44, 2);
-        window.m_close = TemplateParts.Button(frame.Transform, "Close", new Vector2(890, 490), new Vector2(100, 80), 2, out Label closeCaption);
+        window.m_close = TemplateParts.Button(frame.Transform, "Close", CloseAt, CloseSize, 2, out Label closeCaption);
         closeCaption.Text = "X";
         // The tab strip's scroll view rests at its parent's origin, where a reset springs it back to;
         // its clip region and its table stand at the strip's height instead.
@@ -378,16 +387,17 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
         var clip = tabs.AddComponent<Panel>();
         clip.Depth = 6;
         clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0, tabsY, 1800, 90);
+        const float stripCentre = TabStripLeft + TabStripWidth * 0.5f;
+        clip.BaseClipRegion = new Vector4(stripCentre, tabsY, TabStripWidth, 90);
         window.m_scrollView = tabs.AddComponent<ScrollView>();
         window.m_scrollView.Movement = ScrollMovement.Horizontal;
-        var table = TemplateParts.Child(tabs.Transform, "Table", new Vector2(-900, tabsY + 45)).AddComponent<TableWidget>();
+        var table = TemplateParts.Child(tabs.Transform, "Table", new Vector2(TabStripLeft, tabsY + 45)).AddComponent<TableWidget>();
         table.Columns = 0;
         table.Sorting = GridSorting.Custom;
         table.CustomSort = static (a, b) => TabIndex(a).CompareTo(TabIndex(b));
         window.m_table = table;
-        window.m_tabLine = TemplateParts.Child(frame.Transform, "TabLine", new Vector2(0, 352)).AddComponent<Sprite>();
-        window.m_tabLine.SetSize(1800, 4);
+        window.m_tabLine = TemplateParts.Child(frame.Transform, "TabLine", new Vector2(stripCentre, 352)).AddComponent<Sprite>();
+        window.m_tabLine.SetSize(TabStripWidth, 4);
         window.m_tabButton = BuildTabButton(frame.Transform);
         return root;
     }

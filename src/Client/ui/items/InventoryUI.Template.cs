@@ -14,6 +14,9 @@ public sealed partial class InventoryUI
     /// <summary>Where the equipment panel and the character tabs open, left of the grid window.</summary>
     public static readonly Vector2 PanelArea = new(1100f, 900f);
 
+    /// <summary>The frame's title while the window shows.</summary>
+    public const string MenuNameKey = "Menu_Inventory";
+
     public Button m_closeButton = null!;
 
     /// <summary>The layout: the panel area on the left, the sort choice and the four buttons under it; the grid window opens beside it.</summary>
@@ -23,6 +26,11 @@ public sealed partial class InventoryUI
         root.AddComponent<Panel>().Depth = 12;
         var window = root.AddComponent<InventoryUI>();
         window.m_uiMode = UIMode.Game;
+        // A full-screen window in the shared frame: the next framed window to open (the smithy from
+        // an item's tooltip, the warehouse, the character window) closes it, as the frame closes
+        // every window before the one it binds, so none is left drawing under another.
+        window.m_useDefaultBG = true;
+        window.m_MenuName = MenuNameKey;
         window.m_canCloseUseBackButton = true;
 
         TextureWidget area = TemplateParts.Rect(root.Transform, "Frame", new Vector2(-960f + 40f + PanelArea.X * 0.5f, 0f), PanelArea, TemplateParts.PanelColor, 0);
