@@ -37,6 +37,9 @@ public sealed partial class EditTacticsPopUp : UIObject
 
     public SkillTrigger? m_trigger;
     public CharacterInstance? m_charInst;
+
+    /// <summary>The list of the panel that opened the popup; none when opened without one.</summary>
+    private TacticsTriggerList? m_openerList;
     public SkillInstance? m_skill;
     public SkillTrigger? m_editTrigger;
     public bool m_trigerInitializing;
@@ -152,8 +155,16 @@ public sealed partial class EditTacticsPopUp : UIObject
     }
 
     /// <summary>Shows the popup over a working copy of <paramref name="trigger"/>, or of a new trigger when none is given.</summary>
-    public void Open(CharacterInstance? character, SkillInstance? skill, SkillTrigger? trigger)
+    public void Open(CharacterInstance? character, SkillInstance? skill, SkillTrigger? trigger) => Open(character, skill, trigger, null);
+
+    /// <summary>
+    /// The same, for the panel whose list shows the skill: a changed trigger redraws that list, and
+    /// the list made last only when no list was given (with both hosts made, the list made last may
+    /// be the other host's).
+    /// </summary>
+    public void Open(CharacterInstance? character, SkillInstance? skill, SkillTrigger? trigger, TacticsTriggerList? list)
     {
+        m_openerList = list;
         m_trigerInitializing = true;
         m_trigger = trigger != null ? trigger.Clone() : new SkillTrigger { m_id = 0 };
         m_editTrigger = trigger;
@@ -333,7 +344,12 @@ public sealed partial class EditTacticsPopUp : UIObject
                 }
                 ClientServices.Current.ZoneClient.SendPacket(request);
                 m_trigger = null;
-                TacticsTriggerList.inst?.UpdateTriggers();
+                TacticsTriggerList? current = TacticsTriggerList.inst;
+                m_openerList?.UpdateTriggers();
+                if (current != m_openerList)
+                {
+                    current?.UpdateTriggers();
+                }
             }
             else
             {

@@ -113,7 +113,7 @@ public sealed class TacticsUI : Component
     {
         if (UIManager.Instance?.GetUI<EditTacticsPopUp>(EditTacticsPopUp.RegistryName) is EditTacticsPopUp editor)
         {
-            editor.Open(m_charInst, m_skillInst, trigger);
+            editor.Open(m_charInst, m_skillInst, trigger, m_tacticsTriggerList);
         }
     }
 

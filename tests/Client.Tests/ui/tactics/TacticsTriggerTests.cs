@@ -56,6 +56,33 @@ public sealed class TacticsTriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_changed_trigger_redraws_the_list_of_the_panel_that_opened_the_editor_when_another_panel_was_made_later()
+    {
+        m_host.Triggers((3, "4$True"));
+        TacticsUI battle = m_host.OpenPanel();
+        SkillUINew window = SkillUINew.Inst!;
+        Assert.Same(window.m_tacticsPanel.m_tacticsTriggerList, TacticsTriggerList.inst);
+        TriggerDesc(battle, "3", out TriggerDescButton row);
+        string before = row.m_desc.Text;
+
+        Click(row.m_edit);
+        EditTacticsPopUp editor = m_host.Editor;
+        TacticsTriggerHost.Grid(editor, "relation").toggles[16].Value = true;
+        PKS_CZ_SAVE_SKILL_TRIGGER sent = null!;
+        m_host.Zone.Serve(s => s.Expect<PKS_CZ_SAVE_SKILL_TRIGGER>(r => sent = r), () => Click(editor.m_save));
+
+        Assert.False(sent.createQuery);
+        // The battle window's list was rebuilt from the changed trigger: a fresh row, a new text.
+        TriggerDesc(battle, "3", out TriggerDescButton redrawn);
+        Assert.NotSame(row, redrawn);
+        Assert.NotEqual(before, redrawn.m_desc.Text);
+        Assert.Equal(UIUtil.GetTriggerDesc(m_host.Skill.m_tactics.m_triggers[0], false), redrawn.m_desc.Text);
+    }
+
+    private static void TriggerDesc(TacticsUI panel, string name, out TriggerDescButton row) =>
+        row = panel.m_tacticsTriggerList.m_triggerList.Transform.Children.Select(c => c.SceneObject).First(o => o.Name == name && o.IsActive).GetComponent<TriggerDescButton>()!;
+
+    [Fact]
     public void A_panel_bound_while_hidden_draws_at_its_next_opening_and_without_a_skill_hides_its_list()
     {
         m_host.Triggers((4, "4$True"));
