@@ -109,6 +109,20 @@ public static partial class ClientWiring
         services.SkillUsageGuideUI = SkillUsageGuideUI.SessionView;
         // The tactics trigger list made last.
         services.TacticsTriggerList = TacticsTriggerList.SessionView;
+        // The sell window and its options.
+
+        // The single-item sell popups and the buy-back list.
+
+        // The item-gain banner and the box reveal.
+
+        // The tooltip's repeated use and its state window.
+
+        // The rune book.
+
+        // The pet window.
+
+        // The object picker and the pet collection.
+
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.
         services.DialogUI = new DialogUIForm();

@@ -18,7 +18,7 @@ namespace Game.Tests.Net;
 public sealed class PetsTests : IDisposable
 {
     private const int Wisp = 501;
-    private const int Pebble = 502;
+    private const int Pebble = 599;
     private const int Owner = 21;
     private const int Wolf = 22;
     private const int Absent = 77;
@@ -26,7 +26,7 @@ public sealed class PetsTests : IDisposable
     /// <summary>A pet whose record names no effect.</summary>
     private const string PebblePet = """
         <DERureve Group="Pet">
-          <Object ID="502" Name="pet_pebble" TRName="Pebble" Shape="shape_villager" Grade="1" SubGrade="0" />
+          <Object ID="599" Name="pet_pebble" TRName="Pebble" Shape="shape_villager" Grade="1" SubGrade="0" />
         </DERureve>
         """;
 

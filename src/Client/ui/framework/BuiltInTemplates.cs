@@ -85,9 +85,15 @@ internal static class BuiltInTemplates
         ItemScreenTemplates.RegisterCraft();
         ItemScreenTemplates.RegisterWarehouse();
         ItemScreenTemplates.RegisterAutoEquip();
+        ItemScreenTemplates.RegisterSellWindow();
+        ItemScreenTemplates.RegisterSellPopups();
+        ItemScreenTemplates.RegisterGains();
+        ItemScreenTemplates.RegisterAutoUseState();
         CharacterScreenTemplates.Register();
         SkillScreenTemplates.Register();
         TacticsScreenTemplates.Register();
+        RuneScreenTemplates.Register();
+        PetScreenTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -3,31 +3,6 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-// The tooltip's pages and shortcuts that come later (information and growth rows, bundle and
-// drop-map views, repeated use): each reports its call
-// until it is built.
-public sealed partial class ItemTooltip
-{
-    private void UpdateInfoUI(ItemInstance? compareTarget) => Seam.Called("ItemTooltip.UpdateInfoUI", compareTarget?.m_guid);
-
-    private void UpdateEquipableCharUI() => Seam.Called("ItemTooltip.UpdateEquipableCharUI");
-
-    private void UpdatePromotionGradeUI() => Seam.Called("ItemTooltip.UpdatePromotionGradeUI");
-
-    private void UpdateItemDropMapUI() => Seam.Called("ItemTooltip.UpdateItemDropMapUI");
-
-    /// <summary>Stops a running repeated use of boxes.</summary>
-    public void ClearItemUseCommand() => Seam.Called("ItemTooltip.ClearItemUseCommand");
-
-    public void OnClickUseRepetition() => Seam.Called("ItemTooltip.OnClickUseRepetition", m_inst?.m_guid);
-
-    public void ShowGachaProdoctInfo() => Seam.Called("ItemTooltip.ShowGachaProdoctInfo");
-
-    public void SetItemBundleInfo() => Seam.Called("ItemTooltip.SetItemBundleInfo");
-
-    public void SetRankItemBundleInfo() => Seam.Called("ItemTooltip.SetRankItemBundleInfo");
-}
-
 /// <summary>The windows the tooltip's actions hand over to that are built later; each reports its call.</summary>
 internal static class TooltipNeighbours
 {

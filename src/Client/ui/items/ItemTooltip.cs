@@ -486,8 +486,7 @@ public sealed partial class ItemTooltip : SingletonWatchedUIObject<ItemTooltip, 
         public void UpdateItemDropMapInfos(List<string> infos)
         {
             ArgumentNullException.ThrowIfNull(infos);
-            // The drop-map page is built with the tooltip's later pages; until then the names are reported.
-            Seam.Called("ItemTooltip.UpdateItemDropMapInfos", string.Join("|", infos));
+            Made?.UpdateItemDropMapInfos(infos);
         }
     }
 }

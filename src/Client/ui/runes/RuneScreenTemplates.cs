@@ -1,0 +1,9 @@
+namespace Game.Screens;
+
+/// <summary>The rune book's window template.</summary>
+internal static class RuneScreenTemplates
+{
+    public static void Register()
+    {
+    }
+}
