@@ -45,7 +45,8 @@ public sealed partial class InventoryRepurchaseUI
 
         SceneObject list = TemplateParts.Child(frame, "List", new Vector2(0, 20));
         var clip = list.AddComponent<Panel>();
-        clip.Depth = 2;
+        // Panels order by depth across the screen: the list draws over its own window, under the tooltip.
+        clip.Depth = Depth + 1;
         clip.Clipping = Clipping.Clip;
         clip.BaseClipRegion = new Vector4(0f, 0f, RepurchaseObjectUI.Width, ListHeight);
         window.m_list = list.AddComponent<ScrollView>();
