@@ -32,15 +32,7 @@ public sealed partial class InventoryRepurchaseUI
 
     internal static SceneObject BuildTemplate()
     {
-        var root = SceneObject.CreateTemplate(nameof(InventoryRepurchaseUI));
-        root.AddComponent<Panel>().Depth = Depth;
-        var window = root.AddComponent<InventoryRepurchaseUI>();
-        window.m_uiMode = UIMode.Game;
-        window.m_openAnimation = UIOpenAnimation.PopUp_1;
-        window.m_canCloseUseBackButton = true;
-
-        TemplateParts.Blocker(root.Transform, 0);
-        Transform frame = TemplateParts.Rect(root.Transform, "Frame", ScreenOffset, new Vector2(Width, Height), TemplateParts.PanelColor.WithAlpha(1f), 1).Transform;
+        SceneObject root = SellPopupParts.Root(Depth, ScreenOffset, new Vector2(Width, Height), out InventoryRepurchaseUI window, out Transform frame);
         window.m_title = TemplateParts.Text(frame, "Title", new Vector2(0, 380), new Vector2(620, 56), 36, 3);
 
         SceneObject list = TemplateParts.Child(frame, "List", new Vector2(0, 20));
@@ -54,8 +46,7 @@ public sealed partial class InventoryRepurchaseUI
         window.m_row = RepurchaseObjectUI.Build(frame);
         window.m_NotExistRepurchaseItem = TemplateParts.Text(frame, "Empty", new Vector2(0, 20), new Vector2(600, 50), 30, 3);
 
-        TextureWidget close = TemplateParts.Button(frame, "Close", new Vector2(0, -370), new Vector2(240, 70), 3, out window.m_closeCaption);
-        window.m_closeButton = close.SceneObject.AddComponent<Button>();
+        window.m_closeButton = SellPopupParts.Button(frame, "Close", new Vector2(0, -370), new Vector2(240, 70), out window.m_closeCaption);
         return root;
     }
 

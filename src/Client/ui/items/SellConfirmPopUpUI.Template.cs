@@ -32,15 +32,7 @@ public sealed partial class SellConfirmPopUpUI
 
     internal static SceneObject BuildTemplate()
     {
-        var root = SceneObject.CreateTemplate(nameof(SellConfirmPopUpUI));
-        root.AddComponent<Panel>().Depth = Depth;
-        var window = root.AddComponent<SellConfirmPopUpUI>();
-        window.m_uiMode = UIMode.Game;
-        window.m_openAnimation = UIOpenAnimation.PopUp_1;
-        window.m_canCloseUseBackButton = true;
-
-        TemplateParts.Blocker(root.Transform, 0);
-        Transform frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(Width, Height), TemplateParts.PanelColor.WithAlpha(1f), 1).Transform;
+        SceneObject root = SellPopupParts.Root(Depth, Vector2.Zero, new Vector2(Width, Height), out SellConfirmPopUpUI window, out Transform frame);
         window.m_title = TemplateParts.Text(frame, "Title", new Vector2(0, 170), new Vector2(560, 50), 34, 3);
         window.m_itemName = TemplateParts.Text(frame, "ItemName", new Vector2(0, 100), new Vector2(560, 48), 32, 3);
         window.m_warning = TemplateParts.Text(frame, "Warning", new Vector2(0, 45), new Vector2(560, 40), 26, 3);
@@ -65,6 +57,25 @@ public sealed partial class SellConfirmPopUpUI
 /// <summary>The pieces the sell popups and the buy-back list share.</summary>
 internal static class SellPopupParts
 {
+    /// <summary>
+    /// A pop-up's root named after its window class: its panel at <paramref name="depth"/>, a touch
+    /// blocker, and an opaque frame of <paramref name="size"/> at <paramref name="at"/>; a game-mode
+    /// window that pops up and closes with the back key.
+    /// </summary>
+    public static SceneObject Root<T>(int depth, Vector2 at, Vector2 size, out T window, out Transform frame)
+        where T : UIObject, new()
+    {
+        var root = SceneObject.CreateTemplate(typeof(T).Name);
+        root.AddComponent<Panel>().Depth = depth;
+        window = root.AddComponent<T>();
+        window.m_uiMode = UIMode.Game;
+        window.m_openAnimation = UIOpenAnimation.PopUp_1;
+        window.m_canCloseUseBackButton = true;
+        TemplateParts.Blocker(root.Transform, 0);
+        frame = TemplateParts.Rect(root.Transform, "Frame", at, size, TemplateParts.PanelColor.WithAlpha(1f), 1).Transform;
+        return root;
+    }
+
     public static Button Button(Transform parent, string name, Vector2 at, Vector2 size, out Label caption)
     {
         TextureWidget face = TemplateParts.Button(parent, name, at, size, 3, out caption);

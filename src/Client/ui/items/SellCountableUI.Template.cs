@@ -34,15 +34,7 @@ public sealed partial class SellCountableUI
 
     internal static SceneObject BuildTemplate()
     {
-        var root = SceneObject.CreateTemplate(nameof(SellCountableUI));
-        root.AddComponent<Panel>().Depth = SellConfirmPopUpUI.Depth;
-        var window = root.AddComponent<SellCountableUI>();
-        window.m_uiMode = UIMode.Game;
-        window.m_openAnimation = UIOpenAnimation.PopUp_1;
-        window.m_canCloseUseBackButton = true;
-
-        TemplateParts.Blocker(root.Transform, 0);
-        Transform frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(Width, Height), TemplateParts.PanelColor.WithAlpha(1f), 1).Transform;
+        SceneObject root = SellPopupParts.Root(SellConfirmPopUpUI.Depth, Vector2.Zero, new Vector2(Width, Height), out SellCountableUI window, out Transform frame);
         window.m_title = TemplateParts.Text(frame, "Title", new Vector2(0, 300), new Vector2(580, 50), 34, 3);
 
         window.m_gradeFrame = SellPopupParts.Picture(frame, "GradeFrame", new Vector2(-210, 180), FrameSize, 3);
