@@ -112,6 +112,7 @@ public static partial class ClientWiring
         // The sell window and its options.
 
         // The single-item sell popups and the buy-back list.
+        services.InventoryRepurchaseUI = InventoryRepurchaseUI.SessionView;
 
         // The item-gain banner and the box reveal.
 

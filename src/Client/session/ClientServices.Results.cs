@@ -8,7 +8,8 @@ public sealed partial class ClientServices
 
     public IInventorySellUI InventorySellUI { get; set; } = new InventorySellUIStandIn();
 
-    public IInventoryRepurchaseUI InventoryRepurchaseUI { get; set; } = new InventoryRepurchaseUIStandIn();
+    // The client's wiring installs the buy-back list.
+    public IInventoryRepurchaseUI InventoryRepurchaseUI { get; set; } = null!;
 
     // The client's wiring installs the awakening window.
     public ICharacterAwakenUI CharacterAwakenUI { get; set; } = null!;

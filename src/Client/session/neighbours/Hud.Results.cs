@@ -76,11 +76,6 @@ public partial interface IInventoryRepurchaseUI
     void SetNeedReqRepurchaseInfos();
 }
 
-public sealed partial class InventoryRepurchaseUIStandIn
-{
-    public void SetNeedReqRepurchaseInfos() => Called(nameof(SetNeedReqRepurchaseInfos));
-}
-
 /// <summary>The character awakening window.</summary>
 public partial interface ICharacterAwakenUI
 {

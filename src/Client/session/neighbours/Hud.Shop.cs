@@ -37,23 +37,6 @@ public partial interface IInventoryRepurchaseUI
     void RemoveRepurchaseItem(ulong id);
 }
 
-public sealed partial class InventoryRepurchaseUIStandIn : StandIn, IInventoryRepurchaseUI
-{
-    public override string StandsFor => "InventoryRepurchaseUI";
-
-    public void Init() => Called(nameof(Init));
-
-    public void AddRepurchaseItem(ulong id, ItemInstance item, long gold)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        Called(nameof(AddRepurchaseItem), id, item.m_guid, item.ID, item.Count?.Get() ?? 0, gold);
-    }
-
-    public void ResetList() => Called(nameof(ResetList));
-
-    public void RemoveRepurchaseItem(ulong id) => Called(nameof(RemoveRepurchaseItem), id);
-}
-
 /// <summary>The attendance window, and the attendance tab of the status window.</summary>
 public partial interface IDailyRewardUI
 {

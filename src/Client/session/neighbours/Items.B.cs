@@ -55,8 +55,3 @@ public partial interface IInventoryRepurchaseUI
     void Open();
 }
 
-public sealed partial class InventoryRepurchaseUIStandIn
-{
-    public void Open() => Called(nameof(Open));
-}
-

@@ -17,18 +17,29 @@ internal static class TooltipNeighbours
     /// <summary>The sell confirmation of a single item: bound, then opened.</summary>
     public static void SellConfirm(ItemInstance item)
     {
-        Seam.Called("SellConfirmPopUpUI.SetItem", item.m_guid);
-        Seam.Called("SellConfirmPopUpUI.Open");
+        if (SellConfirmPopUpUI.Inst is SellConfirmPopUpUI popup)
+        {
+            popup.SetItem(item);
+            popup.Open();
+        }
     }
 
     /// <summary>The sell count window of a stack: bound, then opened.</summary>
     public static void SellCountable(ItemInstance item)
     {
-        Seam.Called("SellCountableUI.SetItem", item.m_guid);
-        Seam.Called("SellCountableUI.Open");
+        if (SellCountableUI.Inst is SellCountableUI popup)
+        {
+            popup.SetItem(item);
+            popup.Open();
+        }
     }
 
-    public static void SendRepurchaseItem(ItemInstance item) => Seam.Called("InventoryRepurchaseUI.SendRepurchaseItem", item.m_guid);
+    /// <summary>The buy-back of the list's chosen row, the item the tooltip shows.</summary>
+    public static void SendRepurchaseItem(ItemInstance item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        InventoryRepurchaseUI.SendRepurchaseItem();
+    }
 
     public static void StartMaterialSelection() => CraftUI.Inst?.m_craftInfoUI?.StartMaterialSelection();
 }

@@ -199,6 +199,8 @@ internal static class WorldDoubles
         services.CharacterTabUI ??= new CharacterTabUIDouble();
         services.CharacterInfoUI ??= new CharacterInfoUIDouble();
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
+        // The buy-back list records what reaches it; its own tests install the real one.
+        services.InventoryRepurchaseUI ??= new InventoryRepurchaseUIDouble();
         services.DetailItemsUI ??= Game.Screens.DetailItemsUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;

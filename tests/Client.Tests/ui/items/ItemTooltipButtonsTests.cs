@@ -225,24 +225,30 @@ public sealed class ItemTooltipButtonsTests : IDisposable
 
     // ---- selling, buy-back, warehouse ------------------------------------------------------
 
-    public static TheoryData<string, string, string?, string[]> Sales() => new()
+    public static TheoryData<string, string, string?, string?> Sales() => new()
     {
-        { "sword_a", "", null, ["SellConfirmPopUpUI.SetItem", "SellConfirmPopUpUI.Open"] },
-        { "elixir", "", null, ["SellCountableUI.SetItem", "SellCountableUI.Open"] },
-        { "sword_a", "locked", "CantSellItemBecauseItIsLock", [] },
-        { "sword_a", "worn", "CantSellEquipedItem", [] },
+        { "sword_a", "", null, nameof(SellConfirmPopUpUI) },
+        { "elixir", "", null, nameof(SellCountableUI) },
+        { "sword_a", "locked", "CantSellItemBecauseItIsLock", null },
+        { "sword_a", "worn", "CantSellEquipedItem", null },
     };
 
     [Theory]
     [MemberData(nameof(Sales))]
-    public void A_sale_is_refused_for_a_locked_or_worn_item_and_else_goes_to_the_popup_its_stack_needs(string item, string state, string? toast, string[] calls)
+    public void A_sale_is_refused_for_a_locked_or_worn_item_and_else_goes_to_the_popup_its_stack_needs(string item, string state, string? toast, string? popup)
     {
         ItemTooltip tooltip = Arrange(Inven, item, state, false);
+        ItemInstance shown = tooltip.m_inst!;
 
         tooltip.SellThis();
 
         Assert.Equal(toast == null ? null : Lang.Get(toast), TooltipHost.Toast);
-        Assert.Equal(calls, TooltipHost.Calls("SellConfirmPopUpUI.", "SellCountableUI.").Select(c => c.Split('(')[0]));
+        Assert.Equal(popup == nameof(SellConfirmPopUpUI), SellConfirmPopUpUI.IsVisible());
+        Assert.Equal(popup == nameof(SellCountableUI), SellCountableUI.IsVisible());
+        if (popup != null)
+        {
+            Assert.Same(shown, popup == nameof(SellCountableUI) ? SellCountableUI.Inst!.m_inst : SellConfirmPopUpUI.Inst!.m_inst);
+        }
         Assert.Equal(toast != null, tooltip.m_isVisible);
     }
 
@@ -257,10 +263,10 @@ public sealed class ItemTooltipButtonsTests : IDisposable
         tooltip.OnClickCommonButton_3();
         Assert.False(tooltip.m_isVisible);
 
-        // The craft panel's own tests follow the insert into the material selection.
-        Assert.Equal(
-            [$"InventoryRepurchaseUI.SendRepurchaseItem({sword.m_guid})"],
-            TooltipHost.Calls("InventoryRepurchaseUI.SendRepurchaseItem", "CraftUI."));
+        // No row was chosen in the buy-back list, so nothing goes to the server; the list's own
+        // tests follow a chosen row, the craft panel's the insert into the material selection.
+        Assert.Empty(m_host.Sent.Sent);
+        Assert.Empty(TooltipHost.Calls("CraftUI."));
     }
 
     [Fact]
