@@ -103,6 +103,27 @@ public sealed class ItemUseRepetitionTests : IDisposable
         return banner;
     }
 
+    [Fact]
+    public void The_state_window_lies_on_the_screen_clear_of_the_tooltip()
+    {
+        ItemAutoUseStateUI.ShowUsing(Lang.Get("UsingGacha"));
+        ItemTooltip tooltip = m_host.Show(m_host.Add("chest"));
+
+        (Vector2 min, Vector2 max) state = Box(ItemAutoUseStateUI.Inst!.SceneObject);
+        (Vector2 min, Vector2 max) shown = Box(tooltip.SceneObject);
+        Assert.True(state.min.X >= -960 && state.max.X <= 960 && state.min.Y >= -540 && state.max.Y <= 540, $"{state}");
+        Assert.True(state.max.X <= shown.min.X || state.min.Y >= shown.max.Y, $"{state} against the tooltip's {shown}");
+    }
+
+    /// <summary>A window's frame backdrop on the reference screen, centre origin.</summary>
+    private static (Vector2 Min, Vector2 Max) Box(SceneObject window)
+    {
+        var back = window.Transform.Find("Frame")!.SceneObject.GetComponent<Game.Engine.UI.TextureWidget>()!;
+        var at = new Vector2(window.Transform.LocalPosition.X, window.Transform.LocalPosition.Y);
+        var half = new Vector2(back.Width, back.Height) * 0.5f;
+        return (at - half, at + half);
+    }
+
     // ---- the pace ----------------------------------------------------------------------------
 
     [Fact]
