@@ -117,6 +117,7 @@ public static partial class ClientWiring
         // The item-gain banner and the box reveal.
 
         // The tooltip's repeated use and its state window.
+        services.ItemAutoUseStateUI = ItemAutoUseStateUI.SessionView;
 
         // The rune book.
 

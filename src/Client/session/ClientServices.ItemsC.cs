@@ -5,7 +5,7 @@ public sealed partial class ClientServices
 {
     public IQuestRewardSelectUI QuestRewardSelectUI { get; set; } = new QuestRewardSelectUIStandIn();
 
-    public IItemAutoUseStateUI ItemAutoUseStateUI { get; set; } = new ItemAutoUseStateUIStandIn();
+    public IItemAutoUseStateUI ItemAutoUseStateUI { get; set; } = null!;
 
     public IUIUtil_Pet UIUtil_Pet { get; set; } = new UIUtil_PetStandIn();
 }

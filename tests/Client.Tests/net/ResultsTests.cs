@@ -243,7 +243,8 @@ public sealed class ResultsTests : IDisposable
         { new PKS_ZC_UPDATE_SELLOPTIONS(), ["SellOptionUI.OnChangeSellOptions"] },
         { new PKS_ZC_MAP_DROPINFO { itemList = [7, 22] }, ["DropItemListPopUp.InitData(7,22)"] },
         { new PKS_ZC_MAP_DROPINFO { itemList = null }, ["DropItemListPopUp.InitData()"] },
-        { new PKS_ZC_ITEM_DROPINFO { infos = ["Forest", "Cave"] }, ["ItemTooltip.UpdateItemDropMapInfos(Forest|Cave)"] },
+        // A drop-map reply that no tooltip asked for is dropped.
+        { new PKS_ZC_ITEM_DROPINFO { infos = ["Forest", "Cave"] }, [] },
         { new PKS_ZC_ABILITY_LEVEL_UP { cid = 1, abilityID = 50 }, [] },
         { new PKS_ZC_ABILITY_LEVEL_UP { cid = Cid, abilityID = 51 }, [] },
     };

@@ -32,13 +32,6 @@ public partial interface IItemAutoUseStateUI
     bool IsVisible { get; }
 }
 
-public sealed partial class ItemAutoUseStateUIStandIn : StandIn, IItemAutoUseStateUI
-{
-    public override string StandsFor => "ItemAutoUseStateUI";
-
-    public bool IsVisible { get; set; }
-}
-
 /// <summary>The quest log's texts.</summary>
 public partial interface IQuestUI
 {

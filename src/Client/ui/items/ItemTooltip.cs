@@ -122,11 +122,7 @@ public sealed partial class ItemTooltip : SingletonWatchedUIObject<ItemTooltip, 
     public ItemInstance? m_compareTarget;
     public string? m_previousItemName;
     public ItemInstance? m_tempItemInstance;
-    public object? m_bundleData;
-    public object? m_rankBundleData;
-    public object? m_dropBundleData;
     public CommonButtonDelegate?[]? m_commonButtonDelegate;
-    public PKS_CZ_REQ_ITEM_DROPINFO m_reqItemDropInfo = new();
 
     private static ClientServices S => ClientServices.Current;
 
@@ -135,6 +131,7 @@ public sealed partial class ItemTooltip : SingletonWatchedUIObject<ItemTooltip, 
         base.OnCloned(original);
         // A copy keeps no pool, request or button action of its template.
         m_reqItemDropInfo = new PKS_CZ_REQ_ITEM_DROPINFO();
+        m_dropMapAsked = new Queue<int>();
         m_commonButtonDelegate = null;
         NewPools();
     }

@@ -168,6 +168,7 @@ internal static class WorldDoubles
         services.MsgBoxTimer ??= Game.Screens.MsgBoxTimer.SessionView;
         services.MsgBoxChangeNickname ??= Game.Screens.MsgBoxChangeNickname.SessionView;
         services.ItemTooltip ??= Game.Screens.ItemTooltip.SessionView;
+        services.ItemAutoUseStateUI ??= Game.Screens.ItemAutoUseStateUI.SessionView;
         // The smithy records what reaches it; the smithy's own tests install the real one.
         services.SmithyUI ??= new SmithyUIDouble();
         // The portraits and the window pictures record what reaches them; their own tests install the real ones.

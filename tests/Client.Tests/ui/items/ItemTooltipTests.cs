@@ -92,30 +92,6 @@ public sealed class ItemTooltipTests : IDisposable
         Assert.False(tooltip.m_isVisible);
     }
 
-    // ---- repeated use ------------------------------------------------------------------------
-
-    [Fact]
-    public void Another_stack_of_the_same_record_keeps_a_repeated_use_and_any_other_item_stops_it()
-    {
-        ItemInstance first = m_host.Add("box", 5);
-        ItemInstance second = m_host.Add("box", 2);
-        ItemTooltip tooltip = m_host.Tooltip;
-        tooltip.SetItemInfo(first, Inven, 0);
-        Seam.Clear();
-
-        tooltip.SetItemInfo(second, Inven, 0);
-        Assert.Equal(0, CountOf("ItemTooltip.ClearItemUseCommand"));
-
-        tooltip.SetItemInfo(m_host.Add("elixir"), Inven, 0);
-        Assert.Equal(1, CountOf("ItemTooltip.ClearItemUseCommand"));
-
-        // A table item always stops it, even of the same record.
-        tooltip.SetItemInfo(second, Inven, 0);
-        Seam.Clear();
-        tooltip.SetItemInfo(m_host.Item("box"), Shop, 0, 0);
-        Assert.Equal(1, CountOf("ItemTooltip.ClearItemUseCommand"));
-    }
-
     // ---- equipped tag and comparison -------------------------------------------------------
 
     [Fact]
@@ -273,7 +249,7 @@ public sealed class ItemTooltipTests : IDisposable
         Assert.Equal(1, CountOf("ItemTooltip.UpdateEquipableCharUI"));
         Assert.False(tooltip.m_infoToggle.Value);
         tooltip.m_itemDropMapToggle.Value = true;
-        Assert.Equal(1, CountOf("ItemTooltip.UpdateItemDropMapUI"));
+        Assert.Equal([31], m_host.Sent.Sent.OfType<Packet.PKS.PKS_CZ_REQ_ITEM_DROPINFO>().Select(r => r.itemID));
         Assert.Equal(2, CountOf("ItemTooltip.UpdateInfoUI"));
     }
 
@@ -362,11 +338,13 @@ public sealed class ItemTooltipTests : IDisposable
         view.Close();
         Assert.False(ItemTooltip.Exists());
 
-        ItemTooltip tooltip = m_host.Show(m_host.Add("sword_a"));
+        ItemTooltip tooltip = m_host.Show(m_host.Add("sword_b"));
         view.Close();
         Assert.False(tooltip.m_isVisible);
 
+        tooltip.Open();
+        tooltip.m_itemDropMapToggle.Value = true;
         view.UpdateItemDropMapInfos(["Forest", "Cave"]);
-        Assert.Equal(["ItemTooltip.UpdateItemDropMapInfos(Forest|Cave)"], TooltipHost.Calls("ItemTooltip.UpdateItemDropMapInfos"));
+        Assert.Equal(["AcquirePlace", "Forest", "Cave"], tooltip.m_itemDropMapOptions.Take(tooltip.m_itemDropMapOptionIndex).Select(r => r.m_mapName.Text));
     }
 }

@@ -98,7 +98,8 @@ public sealed class ItemUseTests : IDisposable
         Assert.Equal([("PKS_ZC_ITEM_USE_RESULT", 3f, true)], m_host.Applied);
 
         // While the repeated-use window shows, the request says it is a repetition.
-        ((ItemAutoUseStateUIStandIn)m_host.Services.ItemAutoUseStateUI).IsVisible = true;
+        ItemAutoUseStateUI.ShowUsing("");
+        Assert.True(ItemAutoUseStateUI.IsVisible());
         Assert.True(Use(bag));
         Assert.True(m_host.Uses[1].isRepetition);
     }
