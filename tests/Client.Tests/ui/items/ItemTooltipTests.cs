@@ -302,7 +302,7 @@ public sealed class ItemTooltipTests : IDisposable
         ItemTooltipOption second = tooltip.GetOptionText("Defence 3", "");
         Assert.Same(tooltip.m_option, first);
         Assert.NotSame(first, second);
-        Assert.Equal(("Attack 120", "", "full"), (first.m_value.Text, first.m_compare.Text, first.m_fullText.Text));
+        Assert.Equal(("Attack 120", "", "full"), (first.m_optionValue.Text, first.m_compareValue.Text, first.m_fullOptionValue.Text));
         ItemTooltipDropMap map = tooltip.GetDropMapText();
         Assert.Equal(tooltip.m_optionGrid.Transform.ChildCount - 1, map.Transform.GetSiblingIndex());
         Assert.True(tooltip.HasOptionText());
