@@ -261,20 +261,25 @@ public sealed class ItemTooltipTests : IDisposable
         ItemInstance sword = m_host.Add("sword_b");
         ItemTooltip tooltip = m_host.Tooltip;
 
+        const string Stale = "stale";
+        tooltip.m_ItemWaitValue.Text = Stale;
         tooltip.SetItemInfo(sword, Inven, 0);
-        Assert.Equal(1, CountOf("ItemTooltip.UpdateInfoUI"));
+        Assert.NotEqual(Stale, tooltip.m_ItemWaitValue.Text);
         tooltip.Open();
+        tooltip.m_ItemWaitValue.Text = Stale;
         tooltip.SetItemInfo(sword, Inven, 0);
-        Assert.Equal(2, CountOf("ItemTooltip.UpdateInfoUI"));
+        Assert.NotEqual(Stale, tooltip.m_ItemWaitValue.Text);
         Assert.True(tooltip.m_infoToggle.Value);
 
-        // Another tab turned on builds its own rows; turning it off builds nothing.
+        // Another tab turned on builds its own rows afresh; the information tab turning off builds nothing.
+        ItemTooltipOption stale = tooltip.GetOptionText(Stale, "");
+        tooltip.m_ItemWaitValue.Text = Stale;
         tooltip.m_usableToggle.Value = true;
-        Assert.Equal(1, CountOf("ItemTooltip.UpdateEquipableCharUI"));
+        Assert.False(stale.SceneObject.IsActive);
         Assert.False(tooltip.m_infoToggle.Value);
         tooltip.m_itemDropMapToggle.Value = true;
         Assert.Equal(1, CountOf("ItemTooltip.UpdateItemDropMapUI"));
-        Assert.Equal(2, CountOf("ItemTooltip.UpdateInfoUI"));
+        Assert.Equal(Stale, tooltip.m_ItemWaitValue.Text);
     }
 
     [Theory]
