@@ -118,9 +118,10 @@ public sealed partial class ItemTooltip
         window.m_ItemMainValueCompare = TemplateParts.Text(at, "MainValueCompare", new Vector2(90 + 420, -60), new Vector2(80, 30), 22, 5);
         window.m_ItemMainValueCompare.SceneObject.SetActive(false);
 
-        window.m_weightSprite = TemplateParts.Rect(at, "WeightIcon", new Vector2(90 + 20, -100), new Vector2(24, 24), s_markColor, 5).SceneObject;
+        // The weight's line ends just above the tab row (whose top lies 105 below the header's middle).
+        window.m_weightSprite = TemplateParts.Rect(at, "WeightIcon", new Vector2(90 + 20, -90), new Vector2(24, 24), s_markColor, 5).SceneObject;
         window.m_weightSprite.SetActive(false);
-        window.m_ItemWaitValue = TemplateParts.Text(at, "Weight", new Vector2(90 + 90, -100), new Vector2(100, 28), 20, 5);
+        window.m_ItemWaitValue = TemplateParts.Text(at, "Weight", new Vector2(90 + 90, -90), new Vector2(100, 24), 20, 5);
 
         // In the frame's top-right corner, inside its edge.
         window.m_LockButton = Picture(at, "LockButton", new Vector2(Width * 0.5f - 50 - HeaderAt.X, 60), new Vector2(56, 56), 6);
@@ -244,7 +245,9 @@ public sealed partial class ItemTooltip
     private static Label RowLine(SceneObject row, string name, Vector2 at, float width, Pivot pivot)
     {
         Label label = TemplateParts.Text(row.Transform, name, at, new Vector2(width, RowFont), RowFont, 64);
+        // A new pivot keeps the rectangle where it was; the position is the pivot's point.
         label.Pivot = pivot;
+        label.Transform.LocalPosition = new Vector3(at, 0);
         label.Alignment = pivot is Pivot.TopRight ? TextAlignment.Right : TextAlignment.Left;
         return label;
     }
