@@ -68,9 +68,9 @@ public static class TooltipInfoScreen
         var pointer = new PointerScript(host.Runtime, backend.ScriptedInput);
 
         pointer.OpenMainMenuEntry(nameof(AllMenuUI.ToggleInven));
-        pointer.Until(() => InventoryUI.IsVisible() && GridIcon(shown) != null, 10, "the inventory window and the coat's icon");
+        pointer.Until(() => InventoryUI.IsVisible() && ReinforceScreen.GridIcon(shown) != null, 10, "the inventory window and the coat's icon");
         pointer.Frames(2);
-        pointer.Click(GridIcon(shown)!.SceneObject);
+        pointer.Click(ReinforceScreen.GridIcon(shown)!.SceneObject);
         pointer.Until(() => ItemTooltip.IsVisible() && ItemTooltip.Inst!.m_inst == shown, 10, "the coat's tooltip");
         pointer.Frames(5);
 
@@ -112,10 +112,4 @@ public static class TooltipInfoScreen
         InventoryScreen.SaveFrame(host, shot);
         return 0;
     }
-
-    /// <summary>The grid's shown icon of the item, if it shows.</summary>
-    private static ItemIcon? GridIcon(ItemInstance item) =>
-        InventoryItemsUI.InventoryList is ItemList list
-            ? list.SceneObject.GetComponentsInChildren<ItemIcon>(false).FirstOrDefault(i => i.SceneObject.IsActiveInHierarchy && i.m_itemInst == item)
-            : null;
 }

@@ -296,6 +296,8 @@ public sealed class ItemTooltipInfoTests : IDisposable
               <Object ID="106" Name="opened" TRName="Opened" PieceCount="1" EquipCategories="Coat" CharBookOpenDate="20000101000000" />
             </DERureve>
             """);
+        // The table keeps its sorted list from its first reading; a load after the start-up's is the test's own.
+        Manager.GetTable<CharacterTable>()!.m_sortedList = null;
         ItemTooltip tooltip = m_host.Show(Coat("coat_a"));
 
         tooltip.m_usableToggle.Value = true;
