@@ -198,7 +198,7 @@ public static class ReinforceScreen
     }
 
     /// <summary>The grid's shown icon of the item, if it shows.</summary>
-    private static ItemIcon? GridIcon(ItemInstance item) =>
+    internal static ItemIcon? GridIcon(ItemInstance item) =>
         InventoryItemsUI.InventoryList is ItemList list
             ? list.SceneObject.GetComponentsInChildren<ItemIcon>(false).FirstOrDefault(i => i.SceneObject.IsActiveInHierarchy && i.m_itemInst == item)
             : null;

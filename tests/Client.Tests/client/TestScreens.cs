@@ -40,6 +40,7 @@ public static class TestScreens
         [SkillScreen.Switch] = SkillScreen.Run,
         [TacticsScreen.Switch] = TacticsScreen.Run,
         [SellPopupScreen.Switch] = SellPopupScreen.Run,
+        [TooltipInfoScreen.Switch] = TooltipInfoScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -30,6 +30,10 @@ public sealed partial class ItemTooltip
     public static readonly Vector2 HeaderAt = new(-230, 380);
     public static readonly Vector2 NameSize = new(380, 48);
 
+    /// <summary>The rows' text size, their inner margin and the size of a row's picture.</summary>
+    public const int RowFont = 22;
+    public const float RowInset = 16f, RowIcon = 36f;
+
     /// <summary>The smithy popup's frame and the distance between its shortcut buttons' centres.</summary>
     public static readonly Vector2 PopUpSize = new(440, 560), ShortcutStep = new(210, 72);
 
@@ -114,9 +118,10 @@ public sealed partial class ItemTooltip
         window.m_ItemMainValueCompare = TemplateParts.Text(at, "MainValueCompare", new Vector2(90 + 420, -60), new Vector2(80, 30), 22, 5);
         window.m_ItemMainValueCompare.SceneObject.SetActive(false);
 
-        window.m_weightSprite = TemplateParts.Rect(at, "WeightIcon", new Vector2(90 + 20, -100), new Vector2(24, 24), s_markColor, 5).SceneObject;
+        // The weight's line ends just above the tab row (whose top lies 105 below the header's middle).
+        window.m_weightSprite = TemplateParts.Rect(at, "WeightIcon", new Vector2(90 + 20, -90), new Vector2(24, 24), s_markColor, 5).SceneObject;
         window.m_weightSprite.SetActive(false);
-        window.m_ItemWaitValue = TemplateParts.Text(at, "Weight", new Vector2(90 + 90, -100), new Vector2(100, 28), 20, 5);
+        window.m_ItemWaitValue = TemplateParts.Text(at, "Weight", new Vector2(90 + 90, -90), new Vector2(100, 24), 20, 5);
 
         // In the frame's top-right corner, inside its edge.
         window.m_LockButton = Picture(at, "LockButton", new Vector2(Width * 0.5f - 50 - HeaderAt.X, 60), new Vector2(56, 56), 6);
@@ -179,29 +184,42 @@ public sealed partial class ItemTooltip
         window.m_optionGrid = table;
         Transform t = tableObj.Transform;
 
-        var rowSize = new Vector2(viewSize.X, 44);
-        SceneObject option = Row(t, "Option", rowSize);
+        var rowSize = new Vector2(viewSize.X, ItemTooltipOption.MinHeight);
+        float left = -rowSize.X * 0.5f + RowInset, right = rowSize.X * 0.5f - RowInset, middle = -rowSize.Y * 0.5f;
+
+        // The value line and the full-width text start at the same point in the same size, so a row
+        // that repeats its text in both shows it once; the full-width text wraps and grows downward.
+        SceneObject option = TopRow(t, "Option", rowSize);
         var optionRow = option.AddComponent<ItemTooltipOption>();
-        optionRow.m_value = RowText(option, "Value", new Vector2(rowSize.X * 0.3f, 0), new Vector2(rowSize.X * 0.55f, 40));
-        optionRow.m_compare = RowText(option, "Compare", new Vector2(rowSize.X * 0.8f, 0), new Vector2(rowSize.X * 0.3f, 40));
-        optionRow.m_fullText = RowText(option, "FullText", new Vector2(rowSize.X * 0.5f, 0), new Vector2(rowSize.X - 20, 40));
+        optionRow.m_optionValue = RowLine(option, "Value", new Vector2(left, -ItemTooltipOption.TextInset), rowSize.X * 0.65f, Pivot.TopLeft);
+        optionRow.m_compareValue = RowLine(option, "Compare", new Vector2(right, -ItemTooltipOption.TextInset), rowSize.X * 0.25f, Pivot.TopRight);
+        optionRow.m_fullOptionValue = RowLine(option, "FullText", new Vector2(left, -ItemTooltipOption.TextInset), rowSize.X - 2 * RowInset, Pivot.TopLeft);
+        optionRow.m_fullOptionValue.Overflow = LabelOverflow.ResizeHeight;
         window.m_option = optionRow;
 
-        SceneObject stone = Row(t, "MagicStone", rowSize);
+        var iconAt = new Vector2(left + RowIcon * 0.5f, middle);
+        var besideIcon = new Vector2(left + RowIcon + RowInset, -ItemTooltipOption.TextInset);
+        float besideWidth = right - besideIcon.X;
+
+        SceneObject stone = TopRow(t, "MagicStone", rowSize);
         var stoneRow = stone.AddComponent<ItemTooltipOption_MagicStone>();
-        stoneRow.m_icon = Picture(stone.Transform, "Icon", new Vector2(30, 0), new Vector2(36, 36), 63);
-        stoneRow.m_text = RowText(stone, "Text", new Vector2(rowSize.X * 0.5f + 30, 0), new Vector2(rowSize.X - 80, 40));
+        stoneRow.m_GradeImg = Picture(stone.Transform, "Grade", iconAt, new Vector2(RowIcon, RowIcon), 63);
+        stoneRow.m_itemIcon = Picture(stone.Transform, "Icon", iconAt, new Vector2(RowIcon - 8, RowIcon - 8), 64);
+        stoneRow.m_lock = Picture(stone.Transform, "Lock", iconAt, new Vector2(RowIcon * 0.6f, RowIcon * 0.6f), 65);
+        stoneRow.m_value = RowLine(stone, "Value", besideIcon, besideWidth * 0.75f, Pivot.TopLeft);
+        stoneRow.m_comparison = RowLine(stone, "Comparison", new Vector2(right, -ItemTooltipOption.TextInset), besideWidth * 0.25f, Pivot.TopRight);
         window.m_magicStoneOption = stoneRow;
 
-        SceneObject image = Row(t, "ImageAndText", rowSize);
+        SceneObject image = TopRow(t, "ImageAndText", rowSize);
         var imageRow = image.AddComponent<ItemTooltipOption_ImageAndText>();
-        imageRow.m_image = Picture(image.Transform, "Image", new Vector2(30, 0), new Vector2(36, 36), 63);
-        imageRow.m_text = RowText(image, "Text", new Vector2(rowSize.X * 0.5f + 30, 0), new Vector2(rowSize.X - 80, 40));
+        imageRow.m_sprite = Picture(image.Transform, "Image", iconAt, new Vector2(RowIcon, RowIcon), 63);
+        imageRow.m_text = RowLine(image, "Text", besideIcon, besideWidth, Pivot.TopLeft);
         window.m_imageAndTextOption = imageRow;
 
-        SceneObject character = Row(t, "Character", rowSize);
+        SceneObject character = TopRow(t, "Character", rowSize);
         var characterRow = character.AddComponent<ItemTooltipOption_Character>();
-        characterRow.m_name = RowText(character, "Name", new Vector2(rowSize.X * 0.5f, 0), new Vector2(rowSize.X - 20, 40));
+        characterRow.m_portrait = Picture(character.Transform, "Portrait", iconAt, new Vector2(RowIcon, RowIcon), 63);
+        characterRow.m_jobName = RowLine(character, "JobName", besideIcon, besideWidth, Pivot.TopLeft);
         window.m_characterOption = characterRow;
 
         SceneObject dropMap = Row(t, "DropMap", rowSize);
@@ -213,6 +231,25 @@ public sealed partial class ItemTooltip
         description.Overflow = LabelOverflow.ResizeHeight;
         description.SceneObject.SetActive(false);
         window.m_itemDescription = description;
+    }
+
+    /// <summary>A row's backdrop hanging from its top edge, so that a taller row grows downward only.</summary>
+    private static SceneObject TopRow(Transform table, string name, Vector2 size)
+    {
+        SceneObject row = Row(table, name, size);
+        row.GetComponent<TextureWidget>()!.Pivot = Pivot.Top;
+        return row;
+    }
+
+    /// <summary>One line of row text, left or right aligned by its pivot, as high as its font.</summary>
+    private static Label RowLine(SceneObject row, string name, Vector2 at, float width, Pivot pivot)
+    {
+        Label label = TemplateParts.Text(row.Transform, name, at, new Vector2(width, RowFont), RowFont, 64);
+        // A new pivot keeps the rectangle where it was; the position is the pivot's point.
+        label.Pivot = pivot;
+        label.Transform.LocalPosition = new Vector3(at, 0);
+        label.Alignment = pivot is Pivot.TopRight ? TextAlignment.Right : TextAlignment.Left;
+        return label;
     }
 
     private static SceneObject Row(Transform table, string name, Vector2 size)

@@ -387,6 +387,7 @@ public sealed partial class ItemTooltip : SingletonWatchedUIObject<ItemTooltip, 
 
     private void RelayoutRows()
     {
+        FitOptionRows();
         m_optionGrid.Reposition();
         m_optionScrollView.ResetPosition();
     }

@@ -89,22 +89,32 @@ public static partial class ItemUtil
     /// <summary>The first option of the selected list with that option name; none when the name or the option is absent.</summary>
     public static ItemOptionInfo? GetRandomOption(ItemInstance item, string optionName, bool fixedOptions, bool previous)
     {
+        var info = new ItemOptionInfo();
+        return GetRandomOption(item, optionName, fixedOptions, previous, info) ? info : null;
+    }
+
+    /// <summary>
+    /// As the form above, into the caller's holder (screens that rebuild every frame keep one);
+    /// false, and the holder untouched, when the name or the option is absent.
+    /// </summary>
+    public static bool GetRandomOption(ItemInstance item, string optionName, bool fixedOptions, bool previous, ItemOptionInfo into)
+    {
         ArgumentNullException.ThrowIfNull(item);
+        ArgumentNullException.ThrowIfNull(into);
         if (Manager.GetTable<ItemAttributeTable>()?.GetObject(optionName) is not ItemAttributeRZData record)
         {
-            return null;
+            return false;
         }
         List<int> pairs = GetRandomOptionValue(item, fixedOptions, previous).Get();
         for (int i = 0; i + 1 < pairs.Count; i += 2)
         {
             if (pairs[i] == record.ID)
             {
-                var info = new ItemOptionInfo();
-                info.Init(record, pairs[i + 1]);
-                return info;
+                into.Init(record, pairs[i + 1]);
+                return true;
             }
         }
-        return null;
+        return false;
     }
 
     /// <summary>
@@ -151,25 +161,39 @@ public static partial class ItemUtil
     /// <summary>The item's first unique option of that option name; none when it has none.</summary>
     public static ItemOptionInfo? GetUniqueOption(ItemInstance item, string optionName)
     {
+        var info = new ItemOptionInfo();
+        return GetUniqueOption(item, optionName, info) ? info : null;
+    }
+
+    /// <summary>As the form above, into the caller's holder; false, and the holder untouched, when the item has none.</summary>
+    public static bool GetUniqueOption(ItemInstance item, string optionName, ItemOptionInfo into)
+    {
         ArgumentNullException.ThrowIfNull(item);
+        ArgumentNullException.ThrowIfNull(into);
         List<int> pairs = item.UniqueAttribute.Get();
         for (int i = 0; i + 1 < pairs.Count; i += 2)
         {
             ItemAttributeRZData? record = FindOption(pairs[i]);
             if (record != null && string.Equals(record.Name, optionName, StringComparison.Ordinal))
             {
-                return MakeUniqueOption(item, record, pairs[i + 1]);
+                InitUniqueOption(item, into, record, pairs[i + 1]);
+                return true;
             }
         }
-        return null;
+        return false;
     }
 
     private static ItemOptionInfo MakeUniqueOption(ItemInstance item, ItemAttributeRZData? record, int storedValue)
     {
         var info = new ItemOptionInfo();
+        InitUniqueOption(item, info, record, storedValue);
+        return info;
+    }
+
+    private static void InitUniqueOption(ItemInstance item, ItemOptionInfo info, ItemAttributeRZData? record, int storedValue)
+    {
         UniqueAttributeRZData? unique = record == null || item.data is not ItemRZData itemData ? null : GetUniqueOptionData(itemData, record.Name);
         info.InitUniqueOption(record, unique, storedValue, item.Reinforce.Get());
-        return info;
     }
 
     private static ItemAttributeRZData? FindOption(int optionID) => Manager.GetTable<ItemAttributeTable>()?.GetObject(optionID);

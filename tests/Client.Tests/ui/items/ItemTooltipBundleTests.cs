@@ -101,7 +101,7 @@ public sealed class ItemTooltipBundleTests : IDisposable
 
     /// <summary>The text rows handed out, in order, as (value, full-width text).</summary>
     private static List<(string, string)> Rows(ItemTooltip tooltip) =>
-        [.. tooltip.m_options.Take(tooltip.m_optionIndex).Select(r => (r.m_value.Text, r.m_fullText.Text))];
+        [.. tooltip.m_options.Take(tooltip.m_optionIndex).Select(r => (r.m_optionValue.Text, r.m_fullOptionValue.Text))];
 
     private static List<string> Places(ItemTooltip tooltip) =>
         [.. tooltip.m_itemDropMapOptions.Take(tooltip.m_itemDropMapOptionIndex).Select(r => r.m_mapName.Text)];
@@ -254,7 +254,7 @@ public sealed class ItemTooltipBundleTests : IDisposable
         tooltip.SetRankItemBundleInfo(new Dictionary<int, ItemBundleRZData> { [0] = Bundle("b_empty") });
         Assert.Null(tooltip.m_inst);
         Assert.Equal(1, tooltip.m_optionIndex);
-        Assert.Equal("kept", tooltip.m_options[0].m_value.Text);
+        Assert.Equal("kept", tooltip.m_options[0].m_optionValue.Text);
         Assert.Equal("", tooltip.m_ItemName.Text);
     }
 

@@ -237,20 +237,25 @@ public sealed class ItemTooltipTests : IDisposable
         ItemInstance sword = m_host.Add("sword_b");
         ItemTooltip tooltip = m_host.Tooltip;
 
+        const string Stale = "stale";
+        tooltip.m_ItemWaitValue.Text = Stale;
         tooltip.SetItemInfo(sword, Inven, 0);
-        Assert.Equal(1, CountOf("ItemTooltip.UpdateInfoUI"));
+        Assert.NotEqual(Stale, tooltip.m_ItemWaitValue.Text);
         tooltip.Open();
+        tooltip.m_ItemWaitValue.Text = Stale;
         tooltip.SetItemInfo(sword, Inven, 0);
-        Assert.Equal(2, CountOf("ItemTooltip.UpdateInfoUI"));
+        Assert.NotEqual(Stale, tooltip.m_ItemWaitValue.Text);
         Assert.True(tooltip.m_infoToggle.Value);
 
-        // Another tab turned on builds its own rows; turning it off builds nothing.
+        // Another tab turned on builds its own rows afresh; the information tab turning off builds nothing.
+        ItemTooltipOption stale = tooltip.GetOptionText(Stale, "");
+        tooltip.m_ItemWaitValue.Text = Stale;
         tooltip.m_usableToggle.Value = true;
-        Assert.Equal(1, CountOf("ItemTooltip.UpdateEquipableCharUI"));
+        Assert.False(stale.SceneObject.IsActive);
         Assert.False(tooltip.m_infoToggle.Value);
         tooltip.m_itemDropMapToggle.Value = true;
         Assert.Equal([31], m_host.Sent.Sent.OfType<Packet.PKS.PKS_CZ_REQ_ITEM_DROPINFO>().Select(r => r.itemID));
-        Assert.Equal(2, CountOf("ItemTooltip.UpdateInfoUI"));
+        Assert.Equal(Stale, tooltip.m_ItemWaitValue.Text);
     }
 
     [Theory]
@@ -278,7 +283,7 @@ public sealed class ItemTooltipTests : IDisposable
         ItemTooltipOption second = tooltip.GetOptionText("Defence 3", "");
         Assert.Same(tooltip.m_option, first);
         Assert.NotSame(first, second);
-        Assert.Equal(("Attack 120", "", "full"), (first.m_value.Text, first.m_compare.Text, first.m_fullText.Text));
+        Assert.Equal(("Attack 120", "", "full"), (first.m_optionValue.Text, first.m_compareValue.Text, first.m_fullOptionValue.Text));
         ItemTooltipDropMap map = tooltip.GetDropMapText();
         Assert.Equal(tooltip.m_optionGrid.Transform.ChildCount - 1, map.Transform.GetSiblingIndex());
         Assert.True(tooltip.HasOptionText());

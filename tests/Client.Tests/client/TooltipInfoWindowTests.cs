@@ -1,0 +1,93 @@
+using Raylib_cs;
+using static Game.Tests.Startup.InventoryWindowTests;
+
+namespace Game.Tests.Startup;
+
+/// <summary>Runs <see cref="TooltipInfoScreen"/> once under the virtual display.</summary>
+public sealed class TooltipInfoScreenRun : InventoryScreenRun
+{
+    protected override string Switch => TooltipInfoScreen.Switch;
+}
+
+/// <summary>
+/// The information tab of an inventory coat the pointer tapped, compared with the coat the warden
+/// wears, as the window drew it: the option the shown coat has more of reads green, the one only
+/// the worn coat has reads red with the shown coat's 0, both rows inside the tooltip's row area with
+/// value and comparison apart, the weight clear of the tabs, and the log took no error.
+/// </summary>
+[Collection("Window")]
+public class TooltipInfoWindowTests(TooltipInfoScreenRun run) : IClassFixture<TooltipInfoScreenRun>
+{
+    private static readonly Color Green = new(0, 255, 0, 255), Red = new(255, 0, 0, 255);
+
+    [Fact]
+    public void The_rows_compare_each_option_with_the_worn_coat()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.Equal("worn", run.Value("compare-target"));
+        Assert.Equal(["ㆍMax HP +50", "ㆍAttack 0"], run.Values["row-value"]);
+        Assert.Equal(["[00FF00]+30[-]", "[FF0000]-6[-]"], run.Values["row-compare"]);
+    }
+
+    public static TheoryData<int, string> Colours => new()
+    {
+        { 0, "green" },
+        { 1, "red" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Colours))]
+    public void A_comparison_row_is_drawn_in_its_colour_and_not_in_the_other(int row, string colour)
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        (Color own, Color other) = colour == "green" ? (Green, Red) : (Red, Green);
+        foreach (string label in new[] { "value", "compare" })
+        {
+            var box = run.Boxes[$"row-{row}-{label}"];
+            Assert.True(Count(box, own) >= 5, $"the {label} of row {row} {box} shows no {colour} glyph");
+            Assert.True(Count(box, other) == 0, $"the {label} of row {row} {box} shows the other colour");
+        }
+    }
+
+    [Fact]
+    public void Both_rows_lie_in_the_tooltip_s_row_area_with_value_and_comparison_apart()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        AssertEveryBoxOnScreen(run);
+        var rows = run.Boxes["rows"];
+        Assert.True(Inside(rows, run.Boxes["tooltip"]), $"the row area {rows} leaves the tooltip");
+        for (int i = 0; i < 2; i++)
+        {
+            var value = run.Boxes[$"row-{i}-value"];
+            var compare = run.Boxes[$"row-{i}-compare"];
+            Assert.True(Inside(value, run.Boxes[$"row-{i}"]) && Inside(compare, run.Boxes[$"row-{i}"]), $"row {i}'s labels leave the row");
+            Assert.True(Inside(run.Boxes[$"row-{i}"], rows), $"row {i} {run.Boxes[$"row-{i}"]} leaves the row area {rows}");
+            Assert.False(Overlap(value, compare), $"row {i}'s value {value} and comparison {compare} overlap");
+        }
+        Assert.False(Overlap(run.Boxes["row-0"], run.Boxes["row-1"]), "the two rows overlap");
+        // The weight the tab writes into the header stands clear of the tab row.
+        Assert.Equal("8", run.Value("weight"));
+        foreach (string tab in run.Boxes.Keys.Where(k => k.StartsWith("tab-", StringComparison.Ordinal)))
+        {
+            Assert.False(Overlap(run.Boxes["weight"], run.Boxes[tab]), $"the weight {run.Boxes["weight"]} lies over {tab} {run.Boxes[tab]}");
+        }
+        Assert.True(run.Errors.Length == 0, string.Join("\n", run.Errors));
+    }
+
+    /// <summary>The pixels of the box close to the colour (glyph cores, not their soft edges).</summary>
+    private int Count((int X0, int Y0, int X1, int Y1) box, Color colour)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, box.Y0); y < Math.Min(run.ShotHeight, box.Y1); y++)
+        {
+            for (int x = Math.Max(0, box.X0); x < Math.Min(run.ShotWidth, box.X1); x++)
+            {
+                if (Distance(run.PixelAt(x, y), colour) <= 120)
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+}
