@@ -114,6 +114,8 @@ public static partial class ClientWiring
         // The single-item sell popups and the buy-back list.
 
         // The item-gain banner and the box reveal.
+        services.ItemGetMsg = ItemGetMsg.SessionView;
+        services.Item_BoxItem = Item_BoxItem.SessionView;
 
         // The tooltip's repeated use and its state window.
 
