@@ -35,6 +35,7 @@ public sealed class ClientUIItemsTests : IDisposable
         m_services.CharacterInfoUI = new CharacterInfoUIDouble();
         m_services.CharacterEquipmentUI = new CharacterEquipmentUIDouble();
         m_services.CostumeUI = new CostumeUIDouble();
+        m_services.ItemGetMsg = new ItemGetMsgDouble();
         Seam.Clear();
     }
 
