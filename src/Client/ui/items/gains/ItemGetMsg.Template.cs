@@ -66,9 +66,7 @@ public sealed partial class ItemGetMsg
             TextureWidget face = TemplateParts.Rect(root.Transform, "Slot" + i, BannerPosition, size, s_slotColors[i], 2);
             Transform t = face.Transform;
             float left = -size.X * 0.5f + 16f + picture * 0.5f;
-            var sprite = TemplateParts.Child(t, "Item", new Vector2(left, 0f)).AddComponent<Sprite>();
-            sprite.SetSize(picture, picture);
-            sprite.Depth = 3;
+            Sprite sprite = ItemScreenTemplates.GainIcon(t, "Item", new Vector2(left, 0f), picture, 3);
             float labelLeft = left + picture * 0.5f + 16f;
             float labelWidth = size.X * 0.5f - 16f - labelLeft;
             window.m_label[i] = TemplateParts.Text(t, "Label", new Vector2((labelLeft + size.X * 0.5f - 16f) * 0.5f, 0f), new Vector2(labelWidth, size.Y - 16f), large ? 40 : 32, 3);
@@ -92,9 +90,7 @@ public sealed partial class ItemGetMsg
         pet.m_cardSprite.SetSize(s_cardSize.X, s_cardSize.Y);
         pet.m_cardSprite.Type = SpriteType.Sliced;
         pet.m_cardSprite.Depth = 5;
-        pet.m_petSprite = TemplateParts.Child(p, "Pet", new Vector2(0f, 70f)).AddComponent<Sprite>();
-        pet.m_petSprite.SetSize(256f, 256f);
-        pet.m_petSprite.Depth = 6;
+        pet.m_petSprite = ItemScreenTemplates.GainIcon(p, "Pet", new Vector2(0f, 70f), 256f, 6);
         pet.m_gradeText = TemplateParts.Text(p, "Grade", new Vector2(0f, -150f), new Vector2(400f, 50f), 32, 6);
         pet.m_nameText = TemplateParts.Text(p, "Name", new Vector2(0f, -220f), new Vector2(400f, 64f), 40, 6);
         pet.m_cardHideTime = CardSeconds;

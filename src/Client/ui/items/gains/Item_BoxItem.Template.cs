@@ -27,14 +27,12 @@ public sealed partial class Item_BoxItem
     {
         var clip = new AnimationClip("Item_BoxOpen", ClipSeconds);
         float[] chestTimes = [0f, 0.3f, 0.45f, 0.6f, 0.7f, 0.8f, 0.9f, 1.0f, 1.15f];
-        float[] chestScale = [0.2f, 1.15f, 1f, 1f, 1f, 1f, 1f, 1.2f, 0f];
         float[] chestTurn = [0f, 0f, 0f, 8f, -8f, 6f, 0f, 0f, 0f];
         clip.AddCurve(new BoneCurve("Chest", chestTimes,
             rotations: [.. chestTurn.Select(d => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, d * MathF.PI / 180f))],
-            scales: [.. chestScale.Select(s => new Vector3(s, s, 1f))]));
+            scales: ItemScreenTemplates.FlatScales(0.2f, 1.15f, 1f, 1f, 1f, 1f, 1f, 1.2f, 0f)));
         float[] popTimes = [0f, 1.0f, 1.25f, 1.35f, ClipSeconds];
-        float[] popScale = [0f, 0f, 1.1f, 1f, 1f];
-        clip.AddCurve(new BoneCurve("PopUp", popTimes, scales: [.. popScale.Select(s => new Vector3(s, s, 1f))]));
+        clip.AddCurve(new BoneCurve("PopUp", popTimes, scales: ItemScreenTemplates.FlatScales(0f, 0f, 1.1f, 1f, 1f)));
         clip.AddEvent(nameof(Item_BoxAnimEvent.ShowDelayedMsg), 0, RevealSeconds);
         clip.AddEvent(nameof(Item_BoxAnimEvent.AnimEnd), 0, ClipSeconds);
         return clip;
@@ -59,20 +57,12 @@ public sealed partial class Item_BoxItem
 
         TextureWidget chest = TemplateParts.Rect(box.Transform, "Chest", Vector2.Zero, new Vector2(280f, 220f), s_chestColor, 1);
         TemplateParts.Rect(chest.Transform, "Lid", new Vector2(0f, 80f), new Vector2(300f, 60f), s_lidColor, 2);
-        window.m_boxItemIcon = IconAt(chest.Transform, "Icon", new Vector2(0f, -20f), 120f, 3);
+        window.m_boxItemIcon = ItemScreenTemplates.GainIcon(chest.Transform, "Icon", new Vector2(0f, -20f), 120f, 3);
 
         TextureWidget popup = TemplateParts.Rect(box.Transform, "PopUp", Vector2.Zero, new Vector2(560f, 220f), TemplateParts.PanelColor, 4);
         popup.Transform.LocalScale = new Vector3(0f, 0f, 1f);
-        window.m_popUpItemIcon = IconAt(popup.Transform, "Icon", new Vector2(0f, 30f), 120f, 5);
+        window.m_popUpItemIcon = ItemScreenTemplates.GainIcon(popup.Transform, "Icon", new Vector2(0f, 30f), 120f, 5);
         window.m_popUpItemName = TemplateParts.Text(popup.Transform, "Name", new Vector2(0f, -70f), new Vector2(520f, 56f), 36, 5);
         return root;
-    }
-
-    private static Sprite IconAt(Transform parent, string name, Vector2 at, float side, int depth)
-    {
-        var sprite = TemplateParts.Child(parent, name, at).AddComponent<Sprite>();
-        sprite.SetSize(side, side);
-        sprite.Depth = depth;
-        return sprite;
     }
 }

@@ -72,17 +72,7 @@ public sealed partial class Item_BoxItem : SingletonUIObject<Item_BoxItem>
         UIUtil.SetItemSprite(m_boxItemIcon, null, record);
         m_popUpItemName.Text = Lang.Get(record.TRName.value);
         m_animEnd = false;
-        PlayBox();
-    }
-
-    private void PlayBox()
-    {
-        if (m_boxAnimator == null)
-        {
-            m_boxAnimator = m_box.AddComponent<AnimationPlayer>();
-            m_boxAnimator.SetClip(AnimationPlayer.SlotB, BoxClip);
-        }
-        m_boxAnimator.Play(AnimationPlayer.SlotB, 0f);
+        ItemScreenTemplates.ReplayClip(ref m_boxAnimator, m_box, BoxClip);
     }
 
     protected override void Update()

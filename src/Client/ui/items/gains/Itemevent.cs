@@ -33,8 +33,7 @@ public sealed class Itemevent : SingletonUIObject<Itemevent>
     private static AnimationClip MakeEntryClip()
     {
         var clip = new AnimationClip("Itemevent_Enter", 0.4f);
-        float[] scale = [0.3f, 1.1f, 1f];
-        clip.AddCurve(new BoneCurve("Face", [0f, 0.25f, 0.4f], scales: [.. scale.Select(s => new Vector3(s, s, 1f))]));
+        clip.AddCurve(new BoneCurve("Face", [0f, 0.25f, 0.4f], scales: ItemScreenTemplates.FlatScales(0.3f, 1.1f, 1f)));
         return clip;
     }
 
@@ -54,12 +53,7 @@ public sealed class Itemevent : SingletonUIObject<Itemevent>
         m_itemName.Text = Lang.Get(record.TRName.value);
         m_autoHideTime = RZTime.Get() + ShowSeconds;
         SceneObject.SetActive(true);
-        if (m_animator == null)
-        {
-            m_animator = SceneObject.AddComponent<AnimationPlayer>();
-            m_animator.SetClip(AnimationPlayer.SlotB, EntryClip);
-        }
-        m_animator.Play(AnimationPlayer.SlotB, 0f);
+        ItemScreenTemplates.ReplayClip(ref m_animator, SceneObject, EntryClip);
     }
 
     protected override void Update()
@@ -79,10 +73,7 @@ public sealed class Itemevent : SingletonUIObject<Itemevent>
         var window = root.AddComponent<Itemevent>();
         window.m_uiMode = UIMode.Game;
         TextureWidget face = TemplateParts.Rect(root.Transform, "Face", new Vector2(0f, 200f), new Vector2(640f, 140f), s_faceColor, 1);
-        var sprite = TemplateParts.Child(face.Transform, "Item", new Vector2(-250f, 0f)).AddComponent<Sprite>();
-        sprite.SetSize(112f, 112f);
-        sprite.Depth = 2;
-        window.m_itemSprite = sprite;
+        window.m_itemSprite = ItemScreenTemplates.GainIcon(face.Transform, "Item", new Vector2(-250f, 0f), 112f, 2);
         window.m_itemName = TemplateParts.Text(face.Transform, "Name", new Vector2(60f, 0f), new Vector2(480f, 100f), 40, 2);
         return root;
     }
