@@ -115,6 +115,8 @@ public static partial class ClientWiring
         services.InventoryRepurchaseUI = InventoryRepurchaseUI.SessionView;
 
         // The item-gain banner and the box reveal.
+        services.ItemGetMsg = ItemGetMsg.SessionView;
+        services.Item_BoxItem = Item_BoxItem.SessionView;
 
         // The tooltip's repeated use and its state window.
         services.ItemAutoUseStateUI = ItemAutoUseStateUI.SessionView;

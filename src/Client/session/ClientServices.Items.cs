@@ -3,7 +3,7 @@ namespace Game.Session;
 // The item screens the item, attribute and equipment handlers reach.
 public sealed partial class ClientServices
 {
-    public IItemGetMsg ItemGetMsg { get; set; } = new ItemGetMsgStandIn();
+    public IItemGetMsg ItemGetMsg { get; set; } = null!;
 
     public IItemSpriteUI ItemSpriteUI { get; set; } = null!;
 

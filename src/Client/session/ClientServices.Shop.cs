@@ -13,7 +13,7 @@ public sealed partial class ClientServices
     // The client's wiring installs the premium reward window.
     public IPremiumRewardUI PremiumRewardUI { get; set; } = null!;
 
-    public IItem_BoxItem Item_BoxItem { get; set; } = new Item_BoxItemStandIn();
+    public IItem_BoxItem Item_BoxItem { get; set; } = null!;
 
     public IGachaOverlayEffect GachaOverlayEffect { get; set; } = new GachaOverlayEffectStandIn();
 

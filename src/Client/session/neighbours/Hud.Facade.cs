@@ -68,6 +68,9 @@ public partial interface ISkillUINew
 public interface ICharacterBookUI
 {
     void OnStartGame();
+
+    /// <summary>Redraws the book after a card or a card piece was gained.</summary>
+    void Refresh();
 }
 
 public sealed class CharacterBookUIStandIn : StandIn, ICharacterBookUI
@@ -75,6 +78,8 @@ public sealed class CharacterBookUIStandIn : StandIn, ICharacterBookUI
     public override string StandsFor => "CharacterBookUI";
 
     public void OnStartGame() => Called(nameof(OnStartGame));
+
+    public void Refresh() => Called(nameof(Refresh));
 }
 
 public partial interface IInventoryUI
@@ -146,11 +151,6 @@ public sealed partial class TutorialManagerStandIn
 public partial interface IItemGetMsg
 {
     void SetVisible(bool visible);
-}
-
-public sealed partial class ItemGetMsgStandIn
-{
-    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
 }
 
 public partial interface IShopUI

@@ -60,14 +60,6 @@ public partial interface IItemGetMsg
     bool IsDelayed(ulong itemGuid);
 }
 
-public sealed partial class ItemGetMsgStandIn
-{
-    /// <summary>The items whose banner a test holds back.</summary>
-    public HashSet<ulong> Delayed { get; } = [];
-
-    public bool IsDelayed(ulong itemGuid) => Delayed.Contains(itemGuid);
-}
-
 public partial interface ICraftUI
 {
     /// <summary>Recomputes the category badges after an item packet touched that item.</summary>

@@ -47,13 +47,6 @@ public partial interface IItemGetMsg
     void Show(int itemID, int count, bool forced);
 }
 
-public sealed partial class ItemGetMsgStandIn : StandIn, IItemGetMsg
-{
-    public override string StandsFor => "ItemGetMsg";
-
-    public void Show(int itemID, int count, bool forced) => Called(nameof(Show), itemID, count, forced);
-}
-
 /// <summary>The dropped items flying to their receivers.</summary>
 public partial interface IItemSpriteUI
 {

@@ -100,11 +100,6 @@ public partial interface IItemGetMsg
     void AddDelayedItem(ulong itemID, ulong cid, int count);
 }
 
-public sealed partial class ItemGetMsgStandIn
-{
-    public void AddDelayedItem(ulong itemID, ulong cid, int count) => Called(nameof(AddDelayedItem), itemID, cid, count);
-}
-
 /// <summary>The rename box: a name input over the pending use of the name-change item.</summary>
 public partial interface IMsgBoxChangeNickname : IMethodTarget
 {

@@ -89,15 +89,6 @@ public partial interface IItem_BoxItem
     void Open();
 }
 
-public sealed partial class Item_BoxItemStandIn : StandIn, IItem_BoxItem
-{
-    public override string StandsFor => "Item_BoxItem";
-
-    public void Init(ulong guid, ulong cid, int kind, int count) => Called(nameof(Init), guid, cid, kind, count);
-
-    public void Open() => Called(nameof(Open));
-}
-
 /// <summary>The draw result overlay.</summary>
 public partial interface IGachaOverlayEffect
 {

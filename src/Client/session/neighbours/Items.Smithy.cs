@@ -16,8 +16,3 @@ public partial interface IItemGetMsg
     /// <summary>Shows the banners held back for a result that has now been shown.</summary>
     void ShowDelayedMsg();
 }
-
-public sealed partial class ItemGetMsgStandIn
-{
-    public void ShowDelayedMsg() => Called(nameof(ShowDelayedMsg));
-}

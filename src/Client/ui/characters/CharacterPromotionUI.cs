@@ -87,7 +87,7 @@ public sealed partial class CharacterPromotionUI : SingletonWatchedUIObject<Char
         {
             m_effectHideTime = 0f;
             m_promotionEffect.SetActive(false);
-            PromotionNeighbours.HideItemGetCard();
+            ItemGetMsg.HideCardObject();
         }
         ItemIcon.EndSelection(true);
         CharacterCardChoice.CloseGrid();
@@ -179,10 +179,4 @@ public sealed partial class CharacterPromotionUI : SingletonWatchedUIObject<Char
 
     /// <summary>The presentation's picture of a card icon: its "class_" part becomes "card_".</summary>
     public static string CardPicture(string icon) => (icon ?? "").Replace("class_", "card_", StringComparison.Ordinal);
-}
-
-/// <summary>The promotion window's call into the item-gain banner's card object, which a later screen builds.</summary>
-internal static class PromotionNeighbours
-{
-    public static void HideItemGetCard() => Seam.Called("ItemGetMsg.HideCardObject");
 }

@@ -206,5 +206,8 @@ internal static class WorldDoubles
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
+        // The item-gain banner and the box window record what reaches them; their own tests install the real ones.
+        services.ItemGetMsg ??= new ItemGetMsgDouble();
+        services.Item_BoxItem ??= new Item_BoxItemDouble();
     }
 }

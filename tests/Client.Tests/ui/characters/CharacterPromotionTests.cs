@@ -55,6 +55,9 @@ public sealed class CharacterPromotionTests : IDisposable
         Assert.True(w.m_promotionEffect.IsActive);
         Assert.Equal("card_warden", w.m_effectCardSprite.SpriteName);
         Assert.Equal(RZTime.Get() + 3f, w.m_effectHideTime, 3);
+        // A card the item-gain banner shows goes with the presentation.
+        ItemGetMsg banner = ItemGetMsg.Inst!;
+        banner.m_card.SetActive(true);
 
         UiHost.Advance(2.9f);
         m_host.Ui.Frames();
@@ -63,7 +66,7 @@ public sealed class CharacterPromotionTests : IDisposable
         m_host.Ui.Frames();
         Assert.False(w.m_isVisible);
         Assert.False(w.m_promotionEffect.IsActive);
-        Assert.Contains("ItemGetMsg.HideCardObject", Seam.Calls);
+        Assert.False(banner.m_card.IsActive);
     }
 
     [Fact]

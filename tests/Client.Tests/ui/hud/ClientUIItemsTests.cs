@@ -35,6 +35,7 @@ public sealed class ClientUIItemsTests : IDisposable
         m_services.CharacterInfoUI = new CharacterInfoUIDouble();
         m_services.CharacterEquipmentUI = new CharacterEquipmentUIDouble();
         m_services.CostumeUI = new CostumeUIDouble();
+        m_services.ItemGetMsg = new ItemGetMsgDouble();
         Seam.Clear();
     }
 
@@ -183,7 +184,7 @@ public sealed class ClientUIItemsTests : IDisposable
     public void A_creation_for_another_character_changes_nothing_and_the_own_shows_its_banner_unless_held_back_or_not_asked()
     {
         ClientData.myHandles.Add(5);
-        ((ItemGetMsgStandIn)m_services.ItemGetMsg).Delayed.Add(902);
+        ((ItemGetMsgDouble)m_services.ItemGetMsg).Delayed.Add(902);
 
         ClientUI.ItemCreate(Created(900, 7, 3, characterHandle: 6), true);
         Assert.Null(m_account.Inventory.GetByGuid(900));
