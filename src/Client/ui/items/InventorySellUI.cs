@@ -279,23 +279,23 @@ public sealed partial class InventorySellUI : SingletonWatchedUIObject<Inventory
         var record = item.m_baseData as ItemRZData;
         if (item.Lock.Get() == 1)
         {
-            SysMsg.Show(LockedKey);
+            S.SysMsg.Show(Lang.Get(LockedKey));
             return;
         }
         if (record == null || !record.Sellable.value)
         {
-            SysMsg.Show(NotSellableKey);
+            S.SysMsg.Show(Lang.Get(NotSellableKey));
             return;
         }
         int cap = MaxSellListCount();
         if (sellCategory.m_itemsByGUID.Count >= cap)
         {
-            SysMsg.Show(OverCountKey, cap.ToString(CultureInfo.InvariantCulture));
+            S.SysMsg.Show(Lang.Get(OverCountKey, cap.ToString(CultureInfo.InvariantCulture)));
             return;
         }
         if (ClientData.data.m_questSession is QuestSession quests && QuestUtil.IsProgressQuestItem(quests, record.Name))
         {
-            SysMsg.Show(QuestItemKey);
+            S.SysMsg.Show(Lang.Get(QuestItemKey));
             return;
         }
         sellCategory.AddItem(item);
@@ -325,7 +325,7 @@ public sealed partial class InventorySellUI : SingletonWatchedUIObject<Inventory
     {
         if (sellCategory.m_itemsByGUID.Count == 0)
         {
-            SysMsg.Show(EmptyKey);
+            S.SysMsg.Show(Lang.Get(EmptyKey));
             return;
         }
         MsgBox.Get()?.Show(this, BoxTitleKey, BoxTextKey, nameof(ExecSellItems));
