@@ -187,7 +187,7 @@ public sealed partial class InventorySellUI : SingletonWatchedUIObject<Inventory
     /// </summary>
     public void UpdateSellItemList()
     {
-        DropGoneStacks();
+        long sum = DropGoneStacks();
         int cap = MaxSellListCount();
         if (InventoryList is ItemList inventory && SellOptionUI.Inst is SellOptionUI options)
         {
@@ -202,35 +202,45 @@ public sealed partial class InventorySellUI : SingletonWatchedUIObject<Inventory
                 {
                     break;
                 }
-                if (options.IsSellable(SellOptionType.Basic, item))
+                // A stack listed already is neither added nor counted twice.
+                if (!sellCategory.m_itemsByGUID.ContainsKey(item.m_guid) && options.IsSellable(SellOptionType.Basic, item))
                 {
                     sellCategory.AddItem(item);
+                    sum += PriceOf(item);
                 }
             }
         }
-        SetSellGold(SumSellList());
+        SetSellGold(sum);
         sellCategory.UpdateGridAndItem();
     }
 
-    /// <summary>A stack that left the inventory while the window showed leaves the sell list too.</summary>
-    private void DropGoneStacks()
+    /// <summary>
+    /// A stack that left the inventory while the window showed leaves the sell list too; the
+    /// answer is what the stacks left in the list bring.
+    /// </summary>
+    private long DropGoneStacks()
     {
+        long sum = 0;
         List<ItemInstance>? gone = null;
         foreach (ItemInstance item in sellCategory.Items)
         {
-            if (!IsHeld(item))
+            if (IsHeld(item))
+            {
+                sum += PriceOf(item);
+            }
+            else
             {
                 (gone ??= []).Add(item);
             }
         }
-        if (gone == null)
+        if (gone != null)
         {
-            return;
+            foreach (ItemInstance item in gone)
+            {
+                sellCategory.RemoveItem(item.m_guid);
+            }
         }
-        foreach (ItemInstance item in gone)
-        {
-            sellCategory.RemoveItem(item.m_guid);
-        }
+        return sum;
     }
 
     /// <summary>Every sell-list stack leaves the inventory list; the inventory grid lays out again.</summary>
