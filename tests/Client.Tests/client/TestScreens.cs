@@ -39,6 +39,8 @@ public static class TestScreens
         [CharacterScreen.Switch] = CharacterScreen.Run,
         [SkillScreen.Switch] = SkillScreen.Run,
         [TacticsScreen.Switch] = TacticsScreen.Run,
+        [SellScreen.Switch] = SellScreen.Run,
+        [SellScreen.OptionsSwitch] = SellScreen.RunOptions,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
