@@ -42,15 +42,7 @@ public sealed partial class InventorySellUI
 
         float listTop = PanelArea.Y * 0.5f - 90f;
         TemplateParts.Text(body, "ListCaption", new Vector2(0f, listTop + 40f), new Vector2(ListArea.X, 40f), 26, Depth).Text = Lang.Get(ListCaptionKey);
-        SceneObject listObject = TemplateParts.Child(body, SellCategory, new Vector2(0f, listTop - ListArea.Y * 0.5f));
-        var clip = listObject.AddComponent<Panel>();
-        clip.Depth = ListDepth;
-        clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0f, 0f, ListArea.X, ListArea.Y);
-        var scroll = listObject.AddComponent<ScrollView>();
-        scroll.Movement = ScrollMovement.Vertical;
-        window.sellCategory = listObject.AddComponent<ItemList>();
-        window.sellCategory.m_scrollView = scroll;
+        window.sellCategory = InventoryItemsUI.BuildList(body, SellCategory, new Vector2(0f, listTop - ListArea.Y * 0.5f), ListArea, ListDepth);
         window.sellCategory.m_isSellItemSlot = true;
 
         SceneObject icon = ItemIcon.CreateTemplate("ItemIcon", InventoryItemsUI.IconSize);
