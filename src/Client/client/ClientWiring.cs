@@ -110,6 +110,8 @@ public static partial class ClientWiring
         // The tactics trigger list made last.
         services.TacticsTriggerList = TacticsTriggerList.SessionView;
         // The sell window and its options.
+        services.InventorySellUI = InventorySellUI.SessionView;
+        services.SellOptionUI = SellOptionUI.SessionView;
 
         // The single-item sell popups and the buy-back list.
         services.InventoryRepurchaseUI = InventoryRepurchaseUI.SessionView;

@@ -6,7 +6,8 @@ public sealed partial class ClientServices
     // The client's wiring installs the smithy.
     public ISmithyUI SmithyUI { get; set; } = null!;
 
-    public IInventorySellUI InventorySellUI { get; set; } = new InventorySellUIStandIn();
+    // The client's wiring installs the sell window.
+    public IInventorySellUI InventorySellUI { get; set; } = null!;
 
     // The client's wiring installs the buy-back list.
     public IInventoryRepurchaseUI InventoryRepurchaseUI { get; set; } = null!;
@@ -38,7 +39,8 @@ public sealed partial class ClientServices
     // The client's wiring installs the crafting window's recipe list.
     public ICraftUI_RecipeBtnList CraftUI_RecipeBtnList { get; set; } = null!;
 
-    public ISellOptionUI SellOptionUI { get; set; } = new SellOptionUIStandIn();
+    // The client's wiring installs the auto-sell options.
+    public ISellOptionUI SellOptionUI { get; set; } = null!;
 
     public IDropItemListPopUp DropItemListPopUp { get; set; } = new DropItemListPopUpStandIn();
 }

@@ -41,6 +41,8 @@ public static class TestScreens
         [TacticsScreen.Switch] = TacticsScreen.Run,
         [SellPopupScreen.Switch] = SellPopupScreen.Run,
         [TooltipInfoScreen.Switch] = TooltipInfoScreen.Run,
+        [SellScreen.Switch] = SellScreen.Run,
+        [SellScreen.OptionsSwitch] = SellScreen.RunOptions,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -142,7 +142,7 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void A_failed_sale_closes_the_open_sell_window_releases_the_order_and_shows_only_its_toast()
     {
-        ((InventorySellUIStandIn)m_host.Services.InventorySellUI).IsVisible = true;
+        ((InventorySellUIDouble)m_host.Services.InventorySellUI).IsVisible = true;
 
         Dispatch(new PKS_ZC_ITEM_SELL_RESULT { success = false, getGold = 500 });
 

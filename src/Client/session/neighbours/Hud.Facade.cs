@@ -112,11 +112,6 @@ public partial interface IInventorySellUI
     void OnStartGame();
 }
 
-public sealed partial class InventorySellUIStandIn
-{
-    public void OnStartGame() => Called(nameof(OnStartGame));
-}
-
 public partial interface IGuildUI
 {
     void OnStartGame();

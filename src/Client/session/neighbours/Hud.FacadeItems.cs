@@ -47,13 +47,6 @@ public partial interface IInventorySellUI
     void UpdateSellPrice();
 }
 
-public sealed partial class InventorySellUIStandIn
-{
-    public void UpdateSellItemList() => Called(nameof(UpdateSellItemList));
-
-    public void UpdateSellPrice() => Called(nameof(UpdateSellPrice));
-}
-
 public partial interface IItemGetMsg
 {
     /// <summary>The banner of that item is held back for a later display.</summary>

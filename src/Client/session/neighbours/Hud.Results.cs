@@ -61,14 +61,6 @@ public partial interface IInventorySellUI
     bool IsVisible { get; }
 }
 
-/// <summary>Hidden unless a test opens it.</summary>
-public sealed partial class InventorySellUIStandIn : StandIn, IInventorySellUI
-{
-    public override string StandsFor => "InventorySellUI";
-
-    public bool IsVisible { get; set; }
-}
-
 /// <summary>The inventory's buy-back list.</summary>
 public partial interface IInventoryRepurchaseUI
 {
@@ -195,13 +187,6 @@ public partial interface ISellOptionUI
 {
     /// <summary>Reloads what the server applied.</summary>
     void OnChangeSellOptions();
-}
-
-public sealed partial class SellOptionUIStandIn : StandIn, ISellOptionUI
-{
-    public override string StandsFor => "SellOptionUI";
-
-    public void OnChangeSellOptions() => Called(nameof(OnChangeSellOptions));
 }
 
 /// <summary>The world map's drop list.</summary>

@@ -45,11 +45,6 @@ public partial interface IInventorySellUI
     void Open();
 }
 
-public sealed partial class InventorySellUIStandIn
-{
-    public void Open() => Called(nameof(Open));
-}
-
 public partial interface IInventoryRepurchaseUI
 {
     void Open();

@@ -14,8 +14,8 @@ public partial interface IGuildWarehouseUI
 public partial interface IInventorySellUI
 {
     /// <summary>The tapped inventory item goes into the sell list.</summary>
-    void OnClickInvToSell(ItemInstance item) => Seam.Called("InventorySellUI.OnClickInvToSell", item?.m_guid);
+    void OnClickInvToSell(ItemInstance item);
 
     /// <summary>The tapped item of the sell list goes back to the inventory.</summary>
-    void OnClickSellToInv(ItemInstance item) => Seam.Called("InventorySellUI.OnClickSellToInv", item?.m_guid);
+    void OnClickSellToInv(ItemInstance item);
 }

@@ -84,22 +84,31 @@ public sealed partial class InventoryItemsUI
         }
         page.m_categoryButtons = toggles;
 
-        // The list's grid lays its icons out in a clipped, vertically scrolling view of the list's size.
-        SceneObject listObject = TemplateParts.Child(pageObject.Transform, InventoryItems.AllCategory, new Vector2(0f, 0f));
-        var clip = listObject.AddComponent<Panel>();
-        clip.Depth = ListDepth;
-        clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0f, 0f, listSize.X, listSize.Y);
-        var scroll = listObject.AddComponent<ScrollView>();
-        scroll.Movement = ScrollMovement.Vertical;
-        page.allCategory = listObject.AddComponent<ItemList>();
-        page.allCategory.m_scrollView = scroll;
+        page.allCategory = BuildList(pageObject.Transform, InventoryItems.AllCategory, Vector2.Zero, listSize, ListDepth);
 
         SceneObject icon = ItemIcon.CreateTemplate("ItemIcon", IconSize);
         icon.Transform.SetParent(pageObject.Transform, false);
         icon.Transform.LocalPosition = new Vector3(-listSize.X * 0.5f + IconSize * 0.5f, listSize.Y * 0.5f - IconSize * 0.5f, 0f);
         page.m_itemIcon = icon;
         return page;
+    }
+
+    /// <summary>
+    /// An item list whose grid lays its icons out in a clipped, vertically scrolling view of
+    /// <paramref name="listSize"/> (the sell window's list too).
+    /// </summary>
+    internal static ItemList BuildList(Transform parent, string name, Vector2 at, Vector2 listSize, int depth)
+    {
+        SceneObject listObject = TemplateParts.Child(parent, name, at);
+        var clip = listObject.AddComponent<Panel>();
+        clip.Depth = depth;
+        clip.Clipping = Clipping.Clip;
+        clip.BaseClipRegion = new Vector4(0f, 0f, listSize.X, listSize.Y);
+        var scroll = listObject.AddComponent<ScrollView>();
+        scroll.Movement = ScrollMovement.Vertical;
+        ItemList list = listObject.AddComponent<ItemList>();
+        list.m_scrollView = scroll;
+        return list;
     }
 
     private static Label Figure(Transform parent, string name, string captionKey, Vector2 at)

@@ -52,7 +52,7 @@ public sealed partial class InventoryUI
         return root;
     }
 
-    private static Button Action(Transform parent, string name, string captionKey, Vector2 at, out TextureWidget face)
+    internal static Button Action(Transform parent, string name, string captionKey, Vector2 at, out TextureWidget face)
     {
         face = TemplateParts.Button(parent, name, at, new Vector2(190f, 60f), Depth, out Label caption);
         caption.FontSize = 24;
@@ -61,7 +61,7 @@ public sealed partial class InventoryUI
     }
 
     /// <summary>A small lit corner on a button, shown while the account's premium service runs.</summary>
-    private static SceneObject PremiumMark(Transform button)
+    internal static SceneObject PremiumMark(Transform button)
     {
         TextureWidget mark = TemplateParts.Rect(button, "Premium", new Vector2(80f, 24f), new Vector2(22f, 22f), s_premiumColor, Depth + 3);
         mark.SceneObject.SetActive(false);

@@ -184,12 +184,18 @@ public sealed partial class InventoryUI : SingletonWatchedUIObject<InventoryUI, 
     /// <summary>Empties the sort pop-up and lists the eight choices, each valued by its position.</summary>
     public void InitializeSortlist()
     {
-        m_sortEntries.Clear();
+        FillSortEntries(m_sortEntries);
+        m_sortLabel.Text = Lang.Get(SortKeys[CurrentSortValue()]);
+    }
+
+    /// <summary>The eight choices of a sort pop-up, each valued by its position (the sell window's too).</summary>
+    internal static void FillSortEntries(List<(string key, int value)> entries)
+    {
+        entries.Clear();
         for (int i = 0; i < SortKeys.Length; i++)
         {
-            m_sortEntries.Add((SortKeys[i], i));
+            entries.Add((SortKeys[i], i));
         }
-        m_sortLabel.Text = Lang.Get(SortKeys[CurrentSortValue()]);
     }
 
     /// <summary>The pop-up entry of the client-wide choice: the key plus 4 for a descending sort.</summary>
@@ -200,28 +206,34 @@ public sealed partial class InventoryUI : SingletonWatchedUIObject<InventoryUI, 
         return value >= 0 && value < SortKeys.Length ? value : 1;
     }
 
-    private void OpenSortList()
+    private void OpenSortList() => OpenSortPopup(this, m_sortEntries, nameof(OnSelectSort));
+
+    /// <summary>The choice list over <paramref name="entries"/>; its answer goes to <paramref name="method"/> of the target's table.</summary>
+    internal static void OpenSortPopup(UIChild target, List<(string key, int value)> entries, string method)
     {
         if (SelectPopupUI.Inst is not SelectPopupUI popup)
         {
             return;
         }
         popup.Clear();
-        foreach ((string key, int value) in m_sortEntries)
+        foreach ((string key, int value) in entries)
         {
             popup.AddItem(value.ToString(CultureInfo.InvariantCulture), Lang.Get(key));
         }
-        popup.Open(this, nameof(OnSelectSort));
+        popup.Open(target, method);
     }
 
     /// <summary>The pop-up's answer: the chosen entry's value, as text.</summary>
-    public void OnSelectSort(string? value)
+    public void OnSelectSort(string? value) => ApplySortChoice(value, m_sortLabel);
+
+    /// <summary>A sort pop-up's answer: a value of the eight captions the label and becomes the client-wide sort; anything else does nothing.</summary>
+    internal static void ApplySortChoice(string? value, Label label)
     {
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 0 || v >= SortKeys.Length)
         {
             return;
         }
-        m_sortLabel.Text = Lang.Get(SortKeys[v]);
+        label.Text = Lang.Get(SortKeys[v]);
         OnChangeSortKey(v);
     }
 

@@ -635,14 +635,7 @@ public static partial class ItemUtil
         {
             return false;
         }
-        int kind = record.Classify.value switch
-        {
-            "Weapon" => 0,
-            "Armor" => 1,
-            AccessoriesClassify => 2,
-            "ETC" => record.Category.value == "MagicStone" ? 4 : 3,
-            _ => -1,
-        };
+        int kind = GetSellOptionKind(record);
         if (kind < 0 || !IsOn(account.SellOptionKind.Get(), kind))
         {
             return false;
@@ -662,6 +655,24 @@ public static partial class ItemUtil
             return false;
         }
         return (item.EXP.Get() == 0 && item.Level.Get() == 0) || IsOn(details, 2);
+    }
+
+    /// <summary>
+    /// The kind switch of the sell settings a record falls under: 0 weapons, 1 armour, 2
+    /// accessories, 3 other items, 4 magic stones (other items of category "MagicStone"); −1 for
+    /// any other classification (costumes and consumables are never sold by the settings).
+    /// </summary>
+    public static int GetSellOptionKind(ItemRZData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        return record.Classify.value switch
+        {
+            "Weapon" => 0,
+            "Armor" => 1,
+            AccessoriesClassify => 2,
+            "ETC" => record.Category.value == "MagicStone" ? 4 : 3,
+            _ => -1,
+        };
     }
 
     private static bool IsOn(List<int>? switches, int index) => switches != null && index < switches.Count && switches[index] != 0;

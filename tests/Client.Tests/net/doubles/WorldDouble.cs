@@ -184,6 +184,9 @@ internal static class WorldDoubles
         services.AutoItemEquip ??= new AutoItemEquipDouble();
         // The craft panel records what reaches it; the panel's own tests install the real one.
         services.CraftUI_CraftItemInfo ??= new CraftUI_CraftItemInfoDouble();
+        // The sell window and its options record what reaches them; the sell tests install the real ones.
+        services.InventorySellUI ??= new InventorySellUIDouble();
+        services.SellOptionUI ??= new SellOptionUIDouble();
         // The warehouse records what reaches it; the warehouse's own tests install the real one.
         services.WarehouseUI ??= new WarehouseUIDouble();
         // The crafting window and its list record what reaches them; the crafting tests install the real ones.

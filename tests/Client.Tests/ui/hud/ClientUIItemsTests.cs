@@ -36,6 +36,7 @@ public sealed class ClientUIItemsTests : IDisposable
         m_services.CharacterEquipmentUI = new CharacterEquipmentUIDouble();
         m_services.CostumeUI = new CostumeUIDouble();
         m_services.ItemGetMsg = new ItemGetMsgDouble();
+        m_services.InventorySellUI = new InventorySellUIDouble();
         Seam.Clear();
     }
 
@@ -44,7 +45,7 @@ public sealed class ClientUIItemsTests : IDisposable
     private static List<string> Calls(params string[] prefixes) =>
         [.. Seam.Calls.Where(c => prefixes.Any(p => c.StartsWith(p, StringComparison.Ordinal)))];
 
-    private InventorySellUIStandIn SellUI => (InventorySellUIStandIn)m_services.InventorySellUI;
+    private InventorySellUIDouble SellUI => (InventorySellUIDouble)m_services.InventorySellUI;
 
     private static PKS_ITEM_CREATE Created(ulong guid, int kind, int count, int characterHandle = 0, int monHandle = 0) =>
         new() { characterHandle = characterHandle, monHandle = monHandle, info = new ItemInstanceInfo { info = new InstanceInfo { id = guid, kind = kind }, count = count } };

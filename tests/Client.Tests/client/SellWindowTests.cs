@@ -1,0 +1,79 @@
+using static Game.Tests.Startup.InventoryWindowTests;
+
+namespace Game.Tests.Startup;
+
+/// <summary>Runs <see cref="SellScreen"/> once under the virtual display.</summary>
+public sealed class SellScreenRun : InventoryScreenRun
+{
+    protected override string Switch => SellScreen.Switch;
+}
+
+/// <summary>Runs <see cref="SellScreen"/> with the options opened over the sell window.</summary>
+public sealed class SellOptionsScreenRun : InventoryScreenRun
+{
+    protected override string Switch => SellScreen.OptionsSwitch;
+}
+
+/// <summary>
+/// The sell window the inventory's sell button opened, and its options over it, as drawn: the
+/// list filled by the options, the window beside the grid and clear of it, its parts inside it
+/// and apart, the options' toggles inside their pop-up and apart, no raw key, no error line.
+/// </summary>
+[Collection("Window")]
+public class SellWindowTests(SellScreenRun run) : IClassFixture<SellScreenRun>
+{
+    private static readonly string[] s_parts = ["sell-view", "gold", "button-Sell", "button-Warehouse", "button-Shop", "button-SellOption", "button-Sort"];
+
+    [Fact]
+    public void The_window_stands_left_of_the_grid_with_its_list_total_and_buttons_inside_and_apart()
+    {
+        AssertEveryBoxOnScreen(run);
+        var sell = run.Boxes["sell"];
+        var grid = run.Boxes["grid"];
+        Assert.True(sell.X1 <= grid.X0, $"the sell window {sell} is not left of the grid {grid}");
+        foreach (string part in s_parts)
+        {
+            var box = run.Boxes[part];
+            Assert.True(Inside(box, sell), $"{part} {box} lies outside the sell window {sell}");
+            foreach (string other in s_parts.Where(p => string.CompareOrdinal(p, part) > 0))
+            {
+                Assert.False(Overlap(box, run.Boxes[other]), $"{part} {box} overlaps {other} {run.Boxes[other]}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_options_fill_the_list_no_raw_key_shows_and_the_log_takes_no_error()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        Assert.NotEqual("0", run.Value("listed"));
+        Assert.NotEqual("0", run.Value("gold"));
+        Assert.Empty(ShownTexts.RawKeys(run.Values.GetValueOrDefault("text") ?? []));
+        Assert.Empty(run.Errors);
+    }
+}
+
+/// <summary>The options pop-up over the sell window: on the screen, its toggles and apply button inside it and apart.</summary>
+[Collection("Window")]
+public class SellOptionsWindowTests(SellOptionsScreenRun run) : IClassFixture<SellOptionsScreenRun>
+{
+    [Fact]
+    public void Every_toggle_and_the_apply_button_lie_inside_the_pop_up_apart_and_no_raw_key_shows()
+    {
+        AssertEveryBoxOnScreen(run);
+        var popup = run.Boxes["options"];
+        string[] parts = [.. run.Boxes.Keys.Where(k => k.StartsWith("toggle-", StringComparison.Ordinal)), "button-Apply"];
+        Assert.Equal(5 + 6 + 3 + 1, parts.Length);
+        foreach (string part in parts)
+        {
+            var box = run.Boxes[part];
+            Assert.True(Inside(box, popup), $"{part} {box} lies outside the pop-up {popup}");
+            foreach (string other in parts.Where(p => string.CompareOrdinal(p, part) > 0))
+            {
+                Assert.False(Overlap(box, run.Boxes[other]), $"{part} {box} overlaps {other} {run.Boxes[other]}");
+            }
+        }
+        Assert.Empty(ShownTexts.RawKeys(run.Values.GetValueOrDefault("text") ?? []));
+        Assert.Empty(run.Errors);
+    }
+}
