@@ -118,6 +118,10 @@ public static partial class ClientWiring
         // The tooltip's repeated use and its state window.
 
         // The rune book.
+        services.RuneBookUI = RuneBookUI.SessionView;
+        services.RuneTab = RuneBookUI.TabView;
+        services.RuneIcon = RuneBookUI.IconView;
+        services.RunePageTab = RuneBookUI.PageTabView;
 
         // The pet window.
 
