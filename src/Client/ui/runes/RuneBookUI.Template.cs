@@ -10,7 +10,7 @@ public sealed partial class RuneBookUI
 {
     public const string MenuNameKey = "Menu_Rune";
     public const string PageTabKey = "RunePageTab", RuneTabKey = "RuneTab";
-    public const string StonesKey = "RuneStones", GoldKey = "Gold", LevelUpKey = "LevelUp";
+    public const string StonesKey = "RuneStones", GoldKey = "RuneCostGold", LevelUpKey = "LevelUp";
     public const string StartKey = "RunePageStart", PrevKey = "RunePagePrev", NextKey = "RunePageNext", LastKey = "RunePageLast";
 
     /// <summary>The icon positions of a page; a rune record's position must lie below this.</summary>
