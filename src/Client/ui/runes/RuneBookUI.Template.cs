@@ -167,13 +167,19 @@ public sealed partial class RuneBookUI
         return face.SceneObject.AddComponent<Button>();
     }
 
+    /// <summary>A tab's root: its header toggle moved under it, the tab component and the content the header shows.</summary>
+    private static (T tab, Transform content) TabRoot<T>(Transform tabs, string name, ToggleWidget toggle)
+        where T : Component, new()
+    {
+        SceneObject obj = TemplateParts.Child(tabs, name);
+        toggle.Transform.SetParent(obj.Transform, false);
+        return (obj.AddComponent<T>(), TemplateParts.Child(obj.Transform, "Content").Transform);
+    }
+
     private static RunePageTab BuildPageTab(Transform tabs, ToggleWidget toggle)
     {
-        SceneObject obj = TemplateParts.Child(tabs, "PageTab");
-        toggle.Transform.SetParent(obj.Transform, false);
-        RunePageTab tab = obj.AddComponent<RunePageTab>();
+        (RunePageTab tab, Transform content) = TabRoot<RunePageTab>(tabs, "PageTab", toggle);
         tab.m_tabToggle = toggle;
-        Transform content = TemplateParts.Child(obj.Transform, "Content").Transform;
         tab.m_content = content.SceneObject;
 
         tab.m_pageName = TemplateParts.Text(content, "PageName", new Vector2(0f, 290f), new Vector2(700f, 52f), 34, Depth);
@@ -229,11 +235,8 @@ public sealed partial class RuneBookUI
 
     private static RuneTab BuildRuneTab(Transform tabs, ToggleWidget toggle)
     {
-        SceneObject obj = TemplateParts.Child(tabs, "RuneTab");
-        toggle.Transform.SetParent(obj.Transform, false);
-        RuneTab tab = obj.AddComponent<RuneTab>();
+        (RuneTab tab, Transform content) = TabRoot<RuneTab>(tabs, "RuneTab", toggle);
         tab.m_tabToggle = toggle;
-        Transform content = TemplateParts.Child(obj.Transform, "Content").Transform;
         tab.m_content = content.SceneObject;
 
         tab.m_runeSprite = TemplateParts.Child(content, "RuneIcon", new Vector2(-250f, 260f)).AddComponent<Sprite>();
