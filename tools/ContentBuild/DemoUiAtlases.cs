@@ -10,7 +10,7 @@ namespace Game.ContentBuild;
 /// The field HUD's atlases, drawn from formulas into the "atlas" package under the names the
 /// screens load them by: "common_2" (portraits, panel backgrounds, slot frames, grade badges and
 /// the other shared sprites), "skill" (one icon per skill row's <c>Icon</c>), "ability" (one per
-/// ability row's <c>Icon</c>), "gameui" (the
+/// ability row's <c>Icon</c>), "amulet" (the rune book's pictures, one per rune attribute), "gameui" (the
 /// buffs' icons and the character sprites) and every atlas an item or buff row names (the item
 /// icons of "icon_item"). Each sprite is a flat shape in a colour of its own, so that screens and
 /// screenshots tell them apart; the same bytes on every build.
@@ -21,6 +21,7 @@ public static class DemoUiAtlases
     public const string Skill = "skill";
     public const string GameUI = "gameui";
     public const string Ability = "ability";
+    public const string Amulet = "amulet";
 
     /// <summary>The width of every generated atlas texture; sprites are laid in rows across it.</summary>
     public const int TextureWidth = 512;
@@ -112,6 +113,13 @@ public static class DemoUiAtlases
         {
             Add(atlas, new Art(icon, 80, 80, Icon(RowColour(n), ItemGlyph(category, cls))));
         }
+
+        // The rune book: one picture per rune attribute ("amulet_" and the name in lower case), and its level arrow.
+        foreach (var (attr, n) in Rows(content, "Rune", "AttrName").Select((r, n) => (r[0], n)))
+        {
+            Add(Amulet, new Art("amulet_" + attr.ToLowerInvariant(), 96, 96, Icon(RowColour(n), Glyph.Ring)));
+        }
+        Add(Amulet, new Art("arrow_next", 40, 40, Shape(Glyph.Play, new Color(250, 220, 90))));
 
         foreach (var (name, sprites) in atlases)
         {

@@ -124,6 +124,10 @@ public static partial class ClientWiring
         services.ItemAutoUseStateUI = ItemAutoUseStateUI.SessionView;
 
         // The rune book.
+        services.RuneBookUI = RuneBookUI.SessionView;
+        services.RuneTab = RuneBookUI.TabView;
+        services.RuneIcon = RuneBookUI.IconView;
+        services.RunePageTab = RuneBookUI.PageTabView;
 
         // The pet window.
 

@@ -24,11 +24,11 @@ public sealed partial class ClientServices
     // The client's wiring installs the item tooltip.
     public IItemTooltip ItemTooltip { get; set; } = null!;
 
-    public IRunePageTab RunePageTab { get; set; } = new RunePageTabStandIn();
+    public IRunePageTab RunePageTab { get; set; } = null!;
 
-    public IRuneTab RuneTab { get; set; } = new RuneTabStandIn();
+    public IRuneTab RuneTab { get; set; } = null!;
 
-    public IRuneIcon RuneIcon { get; set; } = new RuneIconStandIn();
+    public IRuneIcon RuneIcon { get; set; } = null!;
 
     // The client's wiring installs the crafting window.
     public ICraftUI CraftUI { get; set; } = null!;

@@ -31,7 +31,7 @@ public sealed partial class ClientServices
 
     public IClientUI ClientUI { get; set; } = null!;
 
-    public IRuneBookUI RuneBookUI { get; set; } = new RuneBookUIStandIn();
+    public IRuneBookUI RuneBookUI { get; set; } = null!;
 
     public IHoverObjectManager HoverObjectManager { get; set; } = new HoverObjectManagerStandIn();
 

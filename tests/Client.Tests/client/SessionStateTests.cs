@@ -112,7 +112,10 @@ public class SessionStateTests
     [Fact]
     public void The_platform_glue_reaches_the_groups_the_switches_and_the_account_of_the_session_state()
     {
-        ClientUIRecording.Install(ClientServices.Reset());
+        ClientServices services = ClientServices.Reset();
+        ClientUIRecording.Install(services);
+        // The guild slot redraws the rune book.
+        services.RuneBookUI = new RuneBookUIDouble();
         // The rewarded videos name their switches by number: the numbers are the session state's.
         Assert.Equal((int)ContentsType.DailyADReward, RZADManager.DailyADReward);
         Assert.Equal((int)ContentsType.ShopADReward, RZADManager.ShopADReward);

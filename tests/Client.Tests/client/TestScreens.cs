@@ -43,6 +43,7 @@ public static class TestScreens
         [TooltipInfoScreen.Switch] = TooltipInfoScreen.Run,
         [SellScreen.Switch] = SellScreen.Run,
         [SellScreen.OptionsSwitch] = SellScreen.RunOptions,
+        [RuneBookScreen.Switch] = RuneBookScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -102,11 +102,6 @@ public partial interface IRuneBookUI
     void OnStartGame();
 }
 
-public sealed partial class RuneBookUIStandIn
-{
-    public void OnStartGame() => Called(nameof(OnStartGame));
-}
-
 public partial interface IInventorySellUI
 {
     void OnStartGame();

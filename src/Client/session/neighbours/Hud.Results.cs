@@ -120,13 +120,6 @@ public partial interface IRunePageTab
     void PlayResultEffect();
 }
 
-public sealed partial class RunePageTabStandIn : StandIn, IRunePageTab
-{
-    public override string StandsFor => "RunePageTab";
-
-    public void PlayResultEffect() => Called(nameof(PlayResultEffect));
-}
-
 /// <summary>The rune book's rune detail tab.</summary>
 public partial interface IRuneTab
 {
@@ -137,27 +130,11 @@ public partial interface IRuneTab
     void PlayResultEffect(bool success);
 }
 
-public sealed partial class RuneTabStandIn : StandIn, IRuneTab
-{
-    public override string StandsFor => "RuneTab";
-
-    public void SetRune(int runeKind) => Called(nameof(SetRune), runeKind);
-
-    public void PlayResultEffect(bool success) => Called(nameof(PlayResultEffect), success);
-}
-
 /// <summary>The rune icons of the rune book, by their position in the window.</summary>
 public partial interface IRuneIcon
 {
     /// <summary>Redraws the icon at <paramref name="uiPositionID"/>.</summary>
     void UpdateUI(int uiPositionID);
-}
-
-public sealed partial class RuneIconStandIn : StandIn, IRuneIcon
-{
-    public override string StandsFor => "RuneIcon";
-
-    public void UpdateUI(int uiPositionID) => Called(nameof(UpdateUI), uiPositionID);
 }
 
 /// <summary>The craft window.</summary>

@@ -239,13 +239,6 @@ public partial interface IRuneBookUI
     void UpdateRunePage();
 }
 
-public sealed partial class RuneBookUIStandIn : StandIn, IRuneBookUI
-{
-    public override string StandsFor => "RuneBookUI";
-
-    public void UpdateRunePage() => Called(nameof(UpdateRunePage));
-}
-
 /// <summary>The hover markers over world objects.</summary>
 public partial interface IHoverObjectManager
 {

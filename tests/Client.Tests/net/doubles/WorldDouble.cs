@@ -198,6 +198,11 @@ internal static class WorldDoubles
         services.SkillUINew_SkillbookList ??= new SkillUINew_SkillbookListDouble();
         // The tactics trigger list records what reaches it; the tactics tests install the real one.
         services.TacticsTriggerList ??= new TacticsTriggerListDouble();
+        // The rune book, its tabs and icons record what reaches them; the rune tests install the real ones.
+        services.RuneBookUI ??= new RuneBookUIDouble();
+        services.RuneTab ??= new RuneTabDouble();
+        services.RuneIcon ??= new RuneIconDouble();
+        services.RunePageTab ??= new RunePageTabDouble();
         // The character window, its tab bar and its info panel record what reaches them; their own tests install the real ones.
         services.CharacterUI ??= new CharacterUIDouble();
         services.CharacterTabUI ??= new CharacterTabUIDouble();
