@@ -120,6 +120,8 @@ public static partial class ClientWiring
         // The rune book.
 
         // The pet window.
+        services.PetUI = PetUI.SessionView;
+        services.UIUtil_Pet = UIUtil_Pet.SessionView;
 
         // The object picker and the pet collection.
 

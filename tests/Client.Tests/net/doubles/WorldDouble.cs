@@ -198,6 +198,9 @@ internal static class WorldDoubles
         services.CharacterUI ??= new CharacterUIDouble();
         services.CharacterTabUI ??= new CharacterTabUIDouble();
         services.CharacterInfoUI ??= new CharacterInfoUIDouble();
+        // The pet window records what reaches it; the pet window's own tests install the real one.
+        services.PetUI ??= new PetUIDouble();
+        services.UIUtil_Pet ??= Game.Screens.UIUtil_Pet.SessionView;
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         services.DetailItemsUI ??= Game.Screens.DetailItemsUI.SessionView;
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
