@@ -286,7 +286,7 @@ public sealed partial class PetUI : SingletonWatchedUIObject<PetUI, AccountInsta
         }
         if (!box.Show(currency, this, Lang.Get(UnequipQuestionKey, currencyName), Lang.Get(UnequipPurposeKey), amount, nameof(ExecUnequip), false))
         {
-            SysMsg.Show(UnequipNotEnoughKey, currencyName, amount.ToString(CultureInfo.InvariantCulture));
+            S.SysMsg.Show(Lang.Get(UnequipNotEnoughKey, currencyName, amount.ToString(CultureInfo.InvariantCulture)));
         }
     }
 
