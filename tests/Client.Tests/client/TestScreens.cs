@@ -39,6 +39,7 @@ public static class TestScreens
         [CharacterScreen.Switch] = CharacterScreen.Run,
         [SkillScreen.Switch] = SkillScreen.Run,
         [TacticsScreen.Switch] = TacticsScreen.Run,
+        [PetScreen.Switch] = PetScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -251,7 +251,7 @@ public sealed class MyPetInfoUI : Component
     public const int Depth = 2;
 
     /// <summary>The portrait's camera shift and distance for a whole figure of the demo's size.</summary>
-    public static readonly Vector3 PortraitOffset = new(0f, 0.9f, 4.5f);
+    public static readonly Vector3 PortraitOffset = new(0f, -0.3f, 3.8f);
 
     /// <summary>
     /// The panel under <paramref name="area"/>, filling the window's panel area: the name and grade

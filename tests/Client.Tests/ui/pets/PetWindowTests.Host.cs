@@ -46,6 +46,7 @@ internal sealed class PetWindowHost : IDisposable
         Load("PetConfig", new PetConfigTable(), "PetConfig.xml");
         Load("Pet", new PetTable(), "Pet.xml");
         Load("ItemAttribute", new ItemAttributeTable(), "ItemAttribute.xml");
+        Load("ItemTextColor", new ItemTextColorTable(), "ItemTextColor.xml");
         Tables = new AccountTables(items: PetItems);
         Services.InventoryUI = InventoryUI.SessionView;
         Services.InventoryItemsUI = InventoryItemsUI.SessionView;

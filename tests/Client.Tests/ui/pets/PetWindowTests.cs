@@ -39,7 +39,9 @@ public sealed class PetWindowTests : IDisposable
         Assert.Equal(PetUI.TabType.MyInfo, window.m_tabType);
         Assert.True((panel.m_exist.IsActive, panel.m_notExist.IsActive) == (true, false));
         Assert.Same(ember, panel.m_pet);
-        Assert.Equal("Ember[-]", panel.m_petName.Text);
+        // The name in its grade's colour (grade 4 of the demo's colour rows).
+        Assert.NotEmpty(UIUtil.GradeColor(4));
+        Assert.Equal(UIUtil.GradeColor(4) + "Ember[-]", panel.m_petName.Text);
         Assert.Equal(("2", "1"), (panel.m_atkGrade.Text, panel.m_defGrade.Text));
         // The description is the language text its record names, with the cool-time line after it.
         Assert.StartsWith(Lang.Get("pet_ember_desc"), panel.m_desc.Text, StringComparison.Ordinal);
