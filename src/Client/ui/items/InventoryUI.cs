@@ -200,18 +200,21 @@ public sealed partial class InventoryUI : SingletonWatchedUIObject<InventoryUI, 
         return value >= 0 && value < SortKeys.Length ? value : 1;
     }
 
-    private void OpenSortList()
+    private void OpenSortList() => OpenSortList(this, m_sortEntries, nameof(OnSelectSort));
+
+    /// <summary>The choice list of the sort entries, answering the target's method of that name with the chosen value.</summary>
+    internal static void OpenSortList(UIChild target, List<(string key, int value)> entries, string methodName)
     {
         if (SelectPopupUI.Inst is not SelectPopupUI popup)
         {
             return;
         }
         popup.Clear();
-        foreach ((string key, int value) in m_sortEntries)
+        foreach ((string key, int value) in entries)
         {
             popup.AddItem(value.ToString(CultureInfo.InvariantCulture), Lang.Get(key));
         }
-        popup.Open(this, nameof(OnSelectSort));
+        popup.Open(target, methodName);
     }
 
     /// <summary>The pop-up's answer: the chosen entry's value, as text.</summary>

@@ -210,19 +210,7 @@ public sealed partial class PetUI : SingletonWatchedUIObject<PetUI, AccountInsta
         m_sortLabel.Text = Lang.Get(InventoryUI.SortKeys[InventoryUI.CurrentSortValue()]);
     }
 
-    private void OpenSortList()
-    {
-        if (SelectPopupUI.Inst is not SelectPopupUI popup)
-        {
-            return;
-        }
-        popup.Clear();
-        foreach ((string key, int value) in m_sortEntries)
-        {
-            popup.AddItem(value.ToString(CultureInfo.InvariantCulture), Lang.Get(key));
-        }
-        popup.Open(this, nameof(OnChangeSortKey));
-    }
+    private void OpenSortList() => InventoryUI.OpenSortList(this, m_sortEntries, nameof(OnChangeSortKey));
 
     /// <summary>The pop-up's answer, the chosen entry's value as text: the client-wide sort and the grid follow it.</summary>
     public void OnChangeSortKey(string? value)
