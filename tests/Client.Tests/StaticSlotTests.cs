@@ -203,6 +203,7 @@ public class StaticSlotTests
         "OptionScrollComposition.inst",
         "OptionScrollComposition.s_lastMsg",
         "OptionScrollComposition.s_showMsg",
+        "PetUI.s_item",
         "PlatformSettings.AdAppId",
         "PlatformSettings.AdUnitIdEvent",
         "PlatformSettings.AdUnitIdGacha",

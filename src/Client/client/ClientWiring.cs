@@ -130,6 +130,8 @@ public static partial class ClientWiring
         services.RunePageTab = RuneBookUI.PageTabView;
 
         // The pet window.
+        services.PetUI = PetUI.SessionView;
+        services.UIUtil_Pet = UIUtil_Pet.SessionView;
 
         // The object picker and the pet collection.
 

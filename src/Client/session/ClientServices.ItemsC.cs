@@ -7,5 +7,5 @@ public sealed partial class ClientServices
 
     public IItemAutoUseStateUI ItemAutoUseStateUI { get; set; } = null!;
 
-    public IUIUtil_Pet UIUtil_Pet { get; set; } = new UIUtil_PetStandIn();
+    public IUIUtil_Pet UIUtil_Pet { get; set; } = null!;
 }

@@ -3,5 +3,5 @@ namespace Game.Session;
 // The pet window the pet handlers reach.
 public sealed partial class ClientServices
 {
-    public IPetUI PetUI { get; set; } = new PetUIStandIn();
+    public IPetUI PetUI { get; set; } = null!;
 }

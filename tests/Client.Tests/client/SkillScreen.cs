@@ -191,7 +191,7 @@ public static class SkillScreen
     }
 
     /// <summary>The atlases, models and motion clips of the built packages, as the client's asset manager hands them out.</summary>
-    private sealed class PackageAssets(AssetStore assets) : IRZAssetManager
+    internal sealed class PackageAssets(AssetStore assets) : IRZAssetManager
     {
         private readonly Dictionary<(string Kind, string Name), Model?> m_models = [];
 

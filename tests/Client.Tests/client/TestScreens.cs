@@ -44,6 +44,7 @@ public static class TestScreens
         [SellScreen.Switch] = SellScreen.Run,
         [SellScreen.OptionsSwitch] = SellScreen.RunOptions,
         [RuneBookScreen.Switch] = RuneBookScreen.Run,
+        [PetScreen.Switch] = PetScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -58,7 +58,7 @@ public sealed class PetsTests : IDisposable
 
     private static PetInfos Pets => ClientData.data.account!.m_petInfos;
 
-    private PetUIStandIn PetUI => (PetUIStandIn)m_host.Services.PetUI;
+    private PetUIDouble PetUI => (PetUIDouble)m_host.Services.PetUI;
 
     private WorldDouble World => (WorldDouble)m_host.Services.RZWorld;
 

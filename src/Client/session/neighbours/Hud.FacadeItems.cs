@@ -116,13 +116,6 @@ public interface IMyPetInfoUI
     void UpdateCurrentPet();
 }
 
-public sealed partial class PetUIStandIn : IMyPetInfoUI
-{
-    public IMyPetInfoUI m_myInfo => this;
-
-    public void UpdateCurrentPet() => Called(nameof(UpdateCurrentPet));
-}
-
 /// <summary>The automatic-equipment prompt.</summary>
 public interface IAutoItemEquip
 {

@@ -20,24 +20,6 @@ public partial interface IPetUI
     void UpdatePetList();
 }
 
-/// <summary>Answers its visibility and panel from what a test sets.</summary>
-public sealed partial class PetUIStandIn : StandIn, IPetUI
-{
-    public override string StandsFor => "PetUI";
-
-    public bool IsVisible { get; set; }
-
-    public bool IsCompositionMode { get; set; }
-
-    public void OnCompositionResult(PKS_ZC_PET_COMPOSITION_RESULT pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnCompositionResult), pks.success, pks.petID);
-    }
-
-    public void UpdatePetList() => Called(nameof(UpdatePetList));
-}
-
 public partial interface ICharacterInfoHUDGroup
 {
     /// <summary>Redraws the pet icons of the party HUDs (a pet changed owner).</summary>

@@ -56,14 +56,3 @@ public partial interface IUIUtil_Pet
     string GetPetFullName(PetRZData pet);
 }
 
-/// <summary>Gives the pet's translated name until the pet screens build the full one.</summary>
-public sealed partial class UIUtil_PetStandIn : StandIn, IUIUtil_Pet
-{
-    public override string StandsFor => "UIUtil_Pet";
-
-    public string GetPetFullName(PetRZData pet)
-    {
-        Called(nameof(GetPetFullName), pet?.Name);
-        return pet == null ? string.Empty : Lang.Get(pet.TRName.value);
-    }
-}

@@ -61,17 +61,6 @@ public partial interface IPetUI
     void OnClickEquipItem(ItemInstance item);
 }
 
-public sealed partial class PetUIStandIn
-{
-    public bool IsPetEquipVisible { get; set; }
-
-    public PetInstance? CurrentPet { get; set; }
-
-    public PetInstance? GetCurrentPet() => CurrentPet;
-
-    public void OnClickEquipItem(ItemInstance item) => Called(nameof(OnClickEquipItem), item?.m_guid);
-}
-
 public partial interface ICostumeUI
 {
     bool IsVisible { get; }

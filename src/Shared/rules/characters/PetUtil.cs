@@ -138,7 +138,7 @@ public static class PetUtil
     private static string Int(double value) => ((int)value).ToString(Inv);
 
     /// <summary>
-    /// The pet's description (or, when empty, that of the lowest-id pet of its group) with every
+    /// The pet's translated description (or, when empty, that of the lowest-id pet of its group) with every
     /// bracketed placeholder filled: "AXB" multiplies the numbers of its factors, any other name takes
     /// its shown value. A pet with a cool time whose text does not show it gets a cool-time line.
     /// </summary>
@@ -151,6 +151,8 @@ public static class PetUtil
             string group = data.Group.value;
             source = Manager.GetTable<PetTable>()?.GetSortedList().Find(p => string.Equals(p.Group.value, group, StringComparison.Ordinal))?.Description.value ?? string.Empty;
         }
+        // The column names a text of the language table; a text it lacks stands as written.
+        source = source.Length == 0 ? source : Lang.Get(source);
         string[] pieces = source.Split('[', ']');
         var text = new StringBuilder(source.Length);
         bool coolShown = false;

@@ -207,6 +207,9 @@ internal static class WorldDoubles
         services.CharacterUI ??= new CharacterUIDouble();
         services.CharacterTabUI ??= new CharacterTabUIDouble();
         services.CharacterInfoUI ??= new CharacterInfoUIDouble();
+        // The pet window records what reaches it; the pet window's own tests install the real one.
+        services.PetUI ??= new PetUIDouble();
+        services.UIUtil_Pet ??= Game.Screens.UIUtil_Pet.SessionView;
         services.MaterialCountableUI ??= Game.Screens.MaterialCountableUI.SessionView;
         // The buy-back list records what reaches it; its own tests install the real one.
         services.InventoryRepurchaseUI ??= new InventoryRepurchaseUIDouble();

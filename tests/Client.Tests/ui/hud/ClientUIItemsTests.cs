@@ -37,6 +37,7 @@ public sealed class ClientUIItemsTests : IDisposable
         m_services.CostumeUI = new CostumeUIDouble();
         m_services.ItemGetMsg = new ItemGetMsgDouble();
         m_services.InventorySellUI = new InventorySellUIDouble();
+        m_services.PetUI = new PetUIDouble();
         Seam.Clear();
     }
 
@@ -70,7 +71,7 @@ public sealed class ClientUIItemsTests : IDisposable
     [MemberData(nameof(EquipRedraws))]
     public void An_equipped_part_redraws_in_the_windows_of_its_owner_by_their_method_tables(DataType type, string item, bool petShown, string[] expected)
     {
-        ((PetUIStandIn)m_services.PetUI).IsVisible = petShown;
+        ((PetUIDouble)m_services.PetUI).IsVisible = petShown;
         ItemInstance equipped = m_account.Add(item);
 
         ClientUI.Equip(type, 77, EquipPartEnum.MWeapon, equipped);

@@ -440,7 +440,7 @@ public sealed class ItemIconTests : IDisposable
     [Fact]
     public void An_item_the_pet_shown_cannot_wear_is_greyed_and_a_material_never_is()
     {
-        var pets = (PetUIStandIn)m_host.Services.PetUI;
+        var pets = (Game.Tests.Net.PetUIDouble)m_host.Services.PetUI;
         pets.IsVisible = true;
         ItemIcon stone = m_host.Icon("Stone", 3);
         ItemIcon blade = m_host.Icon("Blade");

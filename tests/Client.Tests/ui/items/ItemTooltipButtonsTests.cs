@@ -108,7 +108,7 @@ public sealed class ItemTooltipButtonsTests : IDisposable
         ItemInstance sword = m_host.Add("sword_a");
         var pet = new PetInstance();
         pet.m_equips[(int)EquipPartEnum.MWeapon] = sword;
-        var pets = (PetUIStandIn)S.PetUI;
+        var pets = (PetUIDouble)S.PetUI;
         pets.IsPetEquipVisible = true;
         pets.CurrentPet = pet;
         ClientData.data.account!.m_petInfos.m_petDatas[5] = pet;

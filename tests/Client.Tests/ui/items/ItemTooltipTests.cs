@@ -159,7 +159,7 @@ public sealed class ItemTooltipTests : IDisposable
     public void With_the_pet_equipment_page_shown_the_current_pet_decides_tag_and_comparison()
     {
         m_host.Select();
-        var pets = (PetUIStandIn)m_host.Ui.Services.PetUI;
+        var pets = (Game.Tests.Net.PetUIDouble)m_host.Ui.Services.PetUI;
         pets.IsPetEquipVisible = true;
         ItemInstance sword = m_host.Add("sword_a");
 
