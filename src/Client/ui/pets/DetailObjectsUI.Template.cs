@@ -25,6 +25,9 @@ public sealed partial class DetailObjectsUI
     public const float TabHeight = 70f;
     public const string GoldCaptionKey = "InvenGoldCaption";
 
+    /// <summary>The radio group of the grade tabs: one tab on at a time.</summary>
+    public const int TabGroup = 171410;
+
     private static readonly Color s_tabFace = new(40, 52, 74);
     private static readonly Color s_tabLit = new(255, 206, 84);
 
@@ -77,6 +80,7 @@ public sealed partial class DetailObjectsUI
         TextureWidget lit = TemplateParts.Rect(face.Transform, "On", new Vector2(0f, -size.Y * 0.5f + 4f), new Vector2(size.X - 12f, 5f), s_tabLit, 3);
         var toggle = face.SceneObject.AddComponent<ToggleWidget>();
         toggle.ActiveWidget = lit;
+        toggle.Group = TabGroup;
         var tab = face.SceneObject.AddComponent<DetailObjectTabButton>();
         tab.m_toggle = toggle;
         tab.m_labels = [caption];
