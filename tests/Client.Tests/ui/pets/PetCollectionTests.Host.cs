@@ -39,6 +39,7 @@ internal sealed class PetCollectionHost : IDisposable
     public readonly AccountTables Account;
     public readonly PetUI Window;
     public readonly Recording<IZoneClient> Session;
+    public readonly Recording<IChatUI> Chat;
 
     public PetCollectionHost()
     {
@@ -56,6 +57,7 @@ internal sealed class PetCollectionHost : IDisposable
         SharedTable.m_values[(int)eSharedName.PetCompositionPrice_6] = 50000;
         Gold = 100_000;
         (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
+        (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
         Services.PetUI = PetWindowContract.Make();
         Window = MakePetWindow();
     }
@@ -121,9 +123,10 @@ internal sealed class PetCollectionHost : IDisposable
 
     public static List<string> TabCaptions() => Picker.m_GradeList.Select(t => t.m_labels[0].Text).ToList();
 
-    public List<string> Toasts => Seam.Calls.Where(c => c.StartsWith("SysMsg.", StringComparison.Ordinal)).ToList();
+    /// <summary>The toasts shown, as the chat notices each one also writes.</summary>
+    public List<string> Toasts => [.. Chat.Calls.Where(c => c.Name == nameof(IChatUI.AddChat)).Select(c => (string)c.Args[1]!)];
 
-    public static string Toast(string key, params string[] args) => "SysMsg.Show(" + Lang.Get(key, args) + ")";
+    public static string Toast(string key, params string[] args) => Lang.Get(key, args);
 
     public List<object> Sent => Session.Calls.Where(c => c.Name == nameof(IZoneClient.SendPacket)).Select(c => c.Args[0]!).ToList();
 
