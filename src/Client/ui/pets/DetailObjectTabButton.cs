@@ -9,6 +9,9 @@ public sealed class DetailObjectTabButton : Component
     public ToggleWidget m_toggle = null!;
     public Label[] m_labels = [];
 
+    /// <summary>The count the labels show; -1 before the first.</summary>
+    public int m_count = -1;
+
     /// <summary>Every label of the tab reads <paramref name="text"/>.</summary>
     public void SetCaption(string text)
     {

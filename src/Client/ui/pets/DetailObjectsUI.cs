@@ -90,6 +90,9 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
     private long[] m_sortKeys = [];
     private Instance[] m_sortItems = [];
     private bool m_reportedNoUpdate;
+    private (RZData record, Type type, IntData? column)[] m_gradeColumns = new (RZData, Type, IntData?)[GradeColumnMemo];
+    private int m_gradeColumnCount;
+    private const int GradeColumnMemo = 8;
     private RoutineHandle? m_anchorRoutine;
 
     /// <summary>The picker while it shows; asking never makes it.</summary>
@@ -106,6 +109,8 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
         m_sortKeys = [];
         m_sortItems = [];
         m_anchorRoutine = null;
+        m_gradeColumns = new (RZData, Type, IntData?)[GradeColumnMemo];
+        m_gradeColumnCount = 0;
     }
 
     protected override void OnInit()
@@ -127,6 +132,7 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
         ArgumentNullException.ThrowIfNull(buttonBase);
         ArgumentNullException.ThrowIfNull(getItemListFunc);
         m_getItemListFunc = getItemListFunc;
+        m_gradeColumnCount = 0;
         m_checkVisibleItemFunc = checkVisibleFunc;
         m_getSortPointFunc = getSortPointFunc;
         m_getCountFunc = getCountFunc;
@@ -185,9 +191,21 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
     /// <summary>The opener's sort point of the object; its table id without a sort function.</summary>
     public int GetSortPoint(Instance inst) => m_getSortPointFunc?.Invoke(inst) ?? inst.ID;
 
-    public static int GetGrade(Instance inst) => inst.GetIntAttr(GradeAttr);
+    public static int GetGrade(Instance inst) => IntAttr(inst, GradeAttr);
 
-    public static int GetFullGrade(Instance inst) => ItemUtil.GetFullGrade(inst.GetIntAttr(GradeAttr), inst.GetIntAttr(SubGradeAttr));
+    public static int GetFullGrade(Instance inst) => ItemUtil.GetFullGrade(IntAttr(inst, GradeAttr), IntAttr(inst, SubGradeAttr));
+
+    // The integer attribute as the instance reads it, taken straight from the record's column when
+    // nothing of the instance overrides it: the list reads it for every object on every refresh.
+    private static int IntAttr(Instance inst, string name)
+    {
+        ArgumentNullException.ThrowIfNull(inst);
+        if (!inst.m_useKeyValueAttr && inst.GetAttr(name) == null && inst.m_baseData?.GetData(name) is IntData column)
+        {
+            return column.value;
+        }
+        return inst.GetIntAttr(name);
+    }
 
     private bool IsVisibleObject(Instance inst) => m_checkVisibleItemFunc?.Invoke(inst) ?? true;
 
@@ -208,6 +226,32 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
         return min == int.MaxValue ? defaultGrade : min;
     }
 
+    // The list reads every object's grade on every refresh. An instance's own attributes are
+    // declared by its class, so whether its grade is its record's column is known once per record
+    // and class; the column holder is then read directly.
+    private int GradeOf(Instance inst)
+    {
+        if (inst.m_useKeyValueAttr || inst.m_baseData is not RZData record)
+        {
+            return GetGrade(inst);
+        }
+        Type type = inst.GetType();
+        for (int i = 0; i < m_gradeColumnCount; i++)
+        {
+            (RZData r, Type t, IntData? c) = m_gradeColumns[i];
+            if (ReferenceEquals(r, record) && t == type)
+            {
+                return c?.value ?? GetGrade(inst);
+            }
+        }
+        IntData? column = inst.GetAttr(GradeAttr) == null ? record.GetData(GradeAttr) as IntData : null;
+        if (m_gradeColumnCount < m_gradeColumns.Length)
+        {
+            m_gradeColumns[m_gradeColumnCount++] = (record, type, column);
+        }
+        return column?.value ?? GetGrade(inst);
+    }
+
     private IEnumerable<Instance> Source() => m_getItemListFunc?.Invoke() ?? [];
 
     // ---- the list ----
@@ -222,19 +266,27 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
         m_objects.Clear();
         Instance? any = GetAnyItem();
         int anyFullGrade = any != null ? GetFullGrade(any) : 0;
+        Span<int> counts = stackalloc int[m_GradeList.Count];
         foreach (Instance inst in Source())
         {
-            if (!IsVisibleObject(inst) || (any != null && GetFullGrade(inst) != anyFullGrade))
+            if (!IsVisibleObject(inst))
             {
                 continue;
             }
-            if (IsAvailable(inst) && GetGrade(inst) == m_grade)
+            int grade = GradeOf(inst);
+            CountForTab(counts, grade);
+            if (any != null && GetFullGrade(inst) != anyFullGrade)
+            {
+                continue;
+            }
+            // With nothing selected an object is available while the opener has any of it.
+            if (grade == m_grade && (any != null ? IsAvailable(inst) : GetObjectCount(inst) > 0))
             {
                 m_objects.Add(inst);
             }
         }
         SortBySortPoint();
-        UpdateGradeTab();
+        WriteGradeTabs(counts);
 
         if (init)
         {
@@ -289,17 +341,32 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
         {
             if (IsVisibleObject(inst))
             {
-                int slot = GetGrade(inst) - m_startGrade;
-                if ((uint)slot < (uint)counts.Length)
-                {
-                    counts[slot]++;
-                }
+                CountForTab(counts, GetGrade(inst));
             }
         }
+        WriteGradeTabs(counts);
+    }
+
+    private void CountForTab(Span<int> counts, int grade)
+    {
+        int slot = grade - m_startGrade;
+        if ((uint)slot < (uint)counts.Length)
+        {
+            counts[slot]++;
+        }
+    }
+
+    // A tab's caption is written only when its count changed.
+    private void WriteGradeTabs(ReadOnlySpan<int> counts)
+    {
         for (int i = 0; i < m_GradeList.Count; i++)
         {
             DetailObjectTabButton tab = m_GradeList[i];
-            tab.SetCaption(string.Format(CultureInfo.InvariantCulture, TabLabelFormat, Lang.Get(tab.SceneObject.Name), counts[i]));
+            if (tab.m_count != counts[i])
+            {
+                tab.m_count = counts[i];
+                tab.SetCaption(string.Format(CultureInfo.InvariantCulture, TabLabelFormat, Lang.Get(tab.SceneObject.Name), counts[i]));
+            }
         }
     }
 

@@ -93,7 +93,8 @@ public sealed partial class PetCollectionUI : UIChild
         {
             return CurrentPetSortPoint;
         }
-        return inst.ID + DetailObjectsUI.GetFullGrade(inst) * FullGradeSortWeight;
+        int fullGrade = inst.m_baseData is PetRZData record ? record.GetFullGrade() : DetailObjectsUI.GetFullGrade(inst);
+        return inst.ID + fullGrade * FullGradeSortWeight;
     }
 
     /// <summary>The picker's current row changed.</summary>
