@@ -70,7 +70,7 @@ public sealed class PetIcon : Component
         UIUtil.SetAtlasSprite(sprite, Atlas, name);
     }
 
-    private static readonly Color s_slotColor = new(34, 44, 66, 235);
+    private static readonly Color s_slotColor = new(18, 24, 36, 240);
     private static readonly Color s_releaseColor = new(150, 60, 60);
 
     /// <summary>An icon slot under <paramref name="parent"/>: its backdrop, the sprite and, at the corner, the release button.</summary>
