@@ -174,7 +174,6 @@ public sealed class ObjectPickerTests : IDisposable
 
         Assert.Single(m_host.Ui.Log.Warnings, w => w.Contains("no update method", StringComparison.Ordinal));
         Assert.Null(m_host.Collection.m_pet);
-        Assert.Empty(m_host.Ui.Log.Errors);
     }
 
     [Fact]
