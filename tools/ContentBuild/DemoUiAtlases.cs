@@ -93,6 +93,8 @@ public static class DemoUiAtlases
         {
             // The party panel shows a pet by its icon name with an "s".
             Add(Common, new Art(icon + "s", 80, 80, Icon(RowColour(n), Glyph.Wisp)));
+            // The pet lists and the composition show it by the icon name itself.
+            Add(Common, new Art(icon, 80, 80, Icon(RowColour(n), Glyph.Wisp)));
         }
         foreach (var (icon, type, n) in Rows(content, "Skill", "Icon", "SkillType").Select((r, n) => (r[0], r[1], n)))
         {

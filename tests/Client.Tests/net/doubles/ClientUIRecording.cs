@@ -10,6 +10,8 @@ internal static class ClientUIRecording
     {
         ArgumentNullException.ThrowIfNull(services);
         services.ClientUI = ClientUI.SessionView;
+        // The guild slot's changes redraw the rune book.
+        services.RuneBookUI ??= new RuneBookUIDouble();
         services.Area<ClientUIArea>().Recording = true;
     }
 }

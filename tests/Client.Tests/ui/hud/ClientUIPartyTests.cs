@@ -29,6 +29,7 @@ public sealed class ClientUIPartyTests : IDisposable
         var account = new AccountInstance();
         account.SetGuid(Me);
         m_services.Session.data.account = account;
+        m_services.RuneBookUI = new Game.Tests.Net.RuneBookUIDouble();
         foreach (PartyType type in (PartyType[])[PartyType.Party, PartyType.Guild, PartyType.CommunityGroup])
         {
             Party group = m_services.Session.CreateParty(type, 70 + (ulong)type, "Owls", Me, 0, 0, 0, "");
