@@ -55,6 +55,8 @@ public static class ReinforceScreen
         services.MaterialCountableUI = MaterialCountableUI.SessionView;
         // The main menu reads the current map (none is loaded) when it opens.
         services.RZWorldMap = RZWorld.MapView;
+        // Closing the tooltip ends a repeated use on the selected character's world object.
+        services.RZWorld = RZWorld.SessionView;
         var dialogs = new SessionDialogs();
         services.MsgBox = dialogs;
         services.SysMsg = dialogs;
