@@ -109,32 +109,22 @@ public static partial class ClientWiring
         services.SkillUsageGuideUI = SkillUsageGuideUI.SessionView;
         // The tactics trigger list made last.
         services.TacticsTriggerList = TacticsTriggerList.SessionView;
-        // The sell window and its options.
+        // The sell window, its options, the single-item sell popups and the buy-back list.
         services.InventorySellUI = InventorySellUI.SessionView;
         services.SellOptionUI = SellOptionUI.SessionView;
-
-        // The single-item sell popups and the buy-back list.
         services.InventoryRepurchaseUI = InventoryRepurchaseUI.SessionView;
-
-        // The item-gain banner and the box reveal.
+        // The item-gain banner, the box reveal and the state window of the tooltip's repeated use.
         services.ItemGetMsg = ItemGetMsg.SessionView;
         services.Item_BoxItem = Item_BoxItem.SessionView;
-
-        // The tooltip's repeated use and its state window.
         services.ItemAutoUseStateUI = ItemAutoUseStateUI.SessionView;
-
-        // The rune book.
+        // The rune book with its tabs and icons.
         services.RuneBookUI = RuneBookUI.SessionView;
         services.RuneTab = RuneBookUI.TabView;
         services.RuneIcon = RuneBookUI.IconView;
         services.RunePageTab = RuneBookUI.PageTabView;
-
-        // The pet window.
+        // The pet window and the pet texts.
         services.PetUI = PetUI.SessionView;
         services.UIUtil_Pet = UIUtil_Pet.SessionView;
-
-        // The object picker and the pet collection.
-
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.
         services.DialogUI = new DialogUIForm();
