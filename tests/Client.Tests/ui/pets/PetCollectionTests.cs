@@ -51,7 +51,10 @@ public sealed class PetCollectionTests : IDisposable
         Assert.Equal(Lang.Get("EquipingItem"), row.m_greenText.Text);
         Assert.False(RowOf(plain).m_greenText.SceneObject.IsActive);
         Assert.Equal("icon_pet_wisp", row.m_itemSprite.SpriteName);
-        Assert.Equal(Lang.Get("Elder Ember"), row.m_name.Text);
+        // The name in the grade's colour of the demo's colour rows.
+        Assert.NotEmpty(UIUtil.GradeColor(4));
+        Assert.Equal(UIUtil_Pet.GetPetFullName((PetRZData)dressed.data!, false), row.m_name.Text);
+        Assert.Contains("Elder Ember", row.m_name.Text, StringComparison.Ordinal);
         Assert.False(string.IsNullOrEmpty(row.m_description.Text));
     }
 
