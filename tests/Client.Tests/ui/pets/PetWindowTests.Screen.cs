@@ -215,6 +215,21 @@ public sealed class PetScreenRun : InventoryScreenRun
 [Collection("Window")]
 public class PetWindowScreenTests(PetScreenRun run) : IClassFixture<PetScreenRun>
 {
+    /// <summary>The colours of the shot inside the box, <paramref name="inset"/> in from its sides, every <paramref name="step"/> pixels.</summary>
+    internal static HashSet<(int, int, int)> ColoursIn(InventoryScreenRun run, (int X0, int Y0, int X1, int Y1) box, int inset, int step)
+    {
+        var colours = new HashSet<(int, int, int)>();
+        for (int y = box.Y0 + inset; y < box.Y1 - inset; y += step)
+        {
+            for (int x = box.X0 + inset; x < box.X1 - inset; x += step)
+            {
+                var c = run.PixelAt(x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+        }
+        return colours;
+    }
+
     [Fact]
     public void The_panel_and_the_grid_stand_side_by_side_on_the_screen_with_the_slots_inside_the_panel()
     {
@@ -243,15 +258,7 @@ public class PetWindowScreenTests(PetScreenRun run) : IClassFixture<PetScreenRun
         Assert.Equal(["ring_silver"], run.Values.GetValueOrDefault("grid-item") ?? []);
         // The portrait shows more than the dark panel behind it: the figure.
         var box = run.Boxes["portrait"];
-        var colours = new HashSet<(int, int, int)>();
-        for (int y = box.Y0 + 4; y < box.Y1 - 4; y += 8)
-        {
-            for (int x = box.X0 + 4; x < box.X1 - 4; x += 8)
-            {
-                var c = run.PixelAt(x, y);
-                colours.Add((c.R, c.G, c.B));
-            }
-        }
+        HashSet<(int, int, int)> colours = ColoursIn(run, box, 4, 8);
         Assert.True(colours.Count > 8, $"the portrait shows {colours.Count} colours");
     }
 
@@ -349,15 +356,7 @@ public class PetCollectionScreenTests(PetCollectionScreenRun run) : IClassFixtur
         Assert.True(face.R + face.G + face.B > empty.R + empty.G + empty.B + 30, $"the row's face {face} does not stand out of the empty list {empty}");
         // The icon draws a picture: more than one colour inside it.
         var icon = run.Boxes[Rows.First() + "-icon"];
-        var colours = new HashSet<(int, int, int)>();
-        for (int y = icon.Y0 + 2; y < icon.Y1 - 2; y += 3)
-        {
-            for (int x = icon.X0 + 2; x < icon.X1 - 2; x += 3)
-            {
-                var c = run.PixelAt(x, y);
-                colours.Add((c.R, c.G, c.B));
-            }
-        }
+        HashSet<(int, int, int)> colours = PetWindowScreenTests.ColoursIn(run, icon, 2, 3);
         Assert.True(colours.Count > 3, $"the row's icon shows {colours.Count} colours");
     }
 
@@ -374,15 +373,7 @@ public class PetCollectionScreenTests(PetCollectionScreenRun run) : IClassFixtur
         // The render draws the figure over its box: more than the box's own colour.
         Assert.Equal("True", run.Value("render-texture"));
         var render = run.Boxes["render"];
-        var colours = new HashSet<(int, int, int)>();
-        for (int y = render.Y0 + 4; y < render.Y1 - 4; y += 8)
-        {
-            for (int x = render.X0 + 4; x < render.X1 - 4; x += 8)
-            {
-                var c = run.PixelAt(x, y);
-                colours.Add((c.R, c.G, c.B));
-            }
-        }
+        HashSet<(int, int, int)> colours = PetWindowScreenTests.ColoursIn(run, render, 4, 8);
         Assert.True(colours.Count > 8, $"the render shows {colours.Count} colours");
         // Drawn over the box, not dimmed behind it: its lit side stands well out of the box's colour.
         var box = run.PixelAt(render.X0 + 2, render.Y0 + 2);
