@@ -25,6 +25,15 @@ public sealed partial class DetailObjectsUI
     public const float TabHeight = 70f;
     public const string GoldCaptionKey = "InvenGoldCaption";
 
+    /// <summary>
+    /// The frame's top edge below the screen's, as the grid's frame hangs by default: the picker
+    /// takes the grid's place exactly, under the shared frame's tab strip and close button.
+    /// </summary>
+    public const float TopMargin = 200f;
+
+    /// <summary>The frame's middle in the reference screen.</summary>
+    public static readonly Vector2 FrameCentre = new(960f - InventoryItemsUI.GridMargin - Width * 0.5f, 540f - TopMargin - Height * 0.5f);
+
     /// <summary>The radio group of the grade tabs: one tab on at a time.</summary>
     public const int TabGroup = 171410;
 
@@ -38,8 +47,7 @@ public sealed partial class DetailObjectsUI
         var window = root.AddComponent<DetailObjectsUI>();
         window.m_uiMode = UIMode.Game;
 
-        TextureWidget frame = TemplateParts.Rect(root.Transform, "Frame",
-            new Vector2(960f - InventoryItemsUI.GridMargin - Width * 0.5f, 0f), new Vector2(Width, Height), TemplateParts.PanelColor, 0);
+        TextureWidget frame = TemplateParts.Rect(root.Transform, "Frame", FrameCentre, new Vector2(Width, Height), TemplateParts.PanelColor, 0);
 
         float top = Height * 0.5f;
         TextureWidget strip = TemplateParts.Rect(frame.Transform, "TypeTab", new Vector2(0f, top - 20f - TabHeight * 0.5f), new Vector2(ListWidth, TabHeight + 8f), MenuLayout.BoxColor, 1);

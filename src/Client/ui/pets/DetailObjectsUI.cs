@@ -212,15 +212,20 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
     /// <summary>Fewer of it are selected than the opener has.</summary>
     private bool IsAvailable(Instance inst) => GetSelectedCount(inst) < GetObjectCount(inst);
 
-    /// <summary>The lowest grade among the visible objects still available; <paramref name="defaultGrade"/> when there is none.</summary>
+    /// <summary>
+    /// The lowest grade of the tabs' range among the visible objects still available;
+    /// <paramref name="defaultGrade"/> when there is none. A grade without a tab would open a list
+    /// no tab is lit for and that no tab leads back to, so objects of such grades are passed over.
+    /// </summary>
     public int GetMinGrade(int defaultGrade)
     {
         int min = int.MaxValue;
         foreach (Instance inst in Source())
         {
-            if (IsVisibleObject(inst) && IsAvailable(inst))
+            int grade = GetGrade(inst);
+            if (grade >= m_startGrade && grade <= m_endGrade && IsVisibleObject(inst) && IsAvailable(inst))
             {
-                min = Math.Min(min, GetGrade(inst));
+                min = Math.Min(min, grade);
             }
         }
         return min == int.MaxValue ? defaultGrade : min;

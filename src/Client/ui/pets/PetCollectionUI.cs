@@ -169,7 +169,8 @@ public sealed partial class PetCollectionUI : UIChild
     public const int Depth = 4;
     public const float DetailWidth = 1000f;
     public static readonly Vector2 RenderSize = new(420f, 520f);
-    public static readonly Vector3 RenderOffset = new(0f, 10f, 500f);
+    /// <summary>The render's camera in world units from the pet, as the my-pet panel frames it.</summary>
+    public static readonly Vector3 RenderOffset = MyPetInfoUI.PortraitOffset;
 
     public const string SummoningKey = "PetSummoning";
     public const string AttackCaptionKey = "PetAttackGradeCaption";
@@ -191,6 +192,9 @@ public sealed partial class PetCollectionUI : UIChild
         TextureWidget detail = TemplateParts.Rect(panel.Transform, "SelectedPet", new Vector2(0f, 60f), new Vector2(DetailWidth, 700f), MenuLayout.BoxColor, Depth);
         ui.m_selectedPetObject = detail.SceneObject;
         ui.m_rt = RTCharacter.Build(detail.SceneObject, "Render", new Vector2(-270f, 0f), RenderSize, RenderOffset, dragTurn: true);
+        // Over the detail box it stands on, and hit by the pointer, which turns the pet by dragging.
+        ui.m_rt.m_Tex!.Depth = Depth + 1;
+        ui.m_rt.m_Tex.HasHitArea = true;
 
         const float textX = 230f, textWidth = 460f;
         ui.m_petName = TemplateParts.Text(detail.Transform, "Name", new Vector2(textX, 290f), new Vector2(textWidth, 56f), 40, Depth + 2);

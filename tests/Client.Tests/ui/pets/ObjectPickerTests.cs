@@ -60,6 +60,24 @@ public sealed class ObjectPickerTests : IDisposable
         Assert.Equal(TopGradeOne, m_host.Collection.m_pet!.ID);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pet_of_a_grade_without_a_tab_never_opens_the_list_on_its_grade(bool withEmber)
+    {
+        const int Wisp = 501;   // the demo's grade-1 pet, below the tabs' range
+        m_host.Pet(Wisp);
+        PetInstance? ember = withEmber ? m_host.Pet(Ember) : null;
+
+        m_host.OpenCollection();
+
+        Assert.Equal(4, Picker.m_grade);
+        Assert.Equal([true, false, false], Picker.m_GradeList.Select(t => t.m_toggle.Value));
+        Assert.Equal(ember is null ? [] : [ember], Picker.m_objects);
+        Assert.Equal(ember is null, Picker.m_noResultText.SceneObject.IsActive);
+        Assert.Equal(Caption("4", ember is null ? 0 : 1), TabCaptions()[0]);
+    }
+
     [Fact]
     public void One_pet_of_full_grade_13_selected_lists_only_13_in_every_tab_and_another_full_grade_is_refused()
     {

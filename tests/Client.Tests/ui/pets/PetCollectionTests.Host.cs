@@ -1,21 +1,17 @@
-using System.Reflection;
-using Game.Engine.SceneGraph;
-using Game.Engine.UI;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Net;
-using Packet.PKS;
 
 namespace Game.Tests.Screens;
 
 /// <summary>
-/// The pet collection and composition panels under a pet window made only of the members the
-/// panels call (its two panels, the composition panel's active flag, the tab it was set to), with
-/// the real object picker from its template, the demo pets, pet grades and texts, a few test pets
-/// of higher grades, and an account holding the pets the test gives it. The pet window's slot of
-/// the client forwards the handlers' calls to the panels as the window does, so replies of a
-/// scripted game server reach them through the real dispatch.
+/// The pet collection and composition panels in the real pet window, made from its registered
+/// template, with the real object picker, grid and frame in their slots, the demo pets, pet grades,
+/// grade colours and texts, a few test pets of higher grades, and an account holding the pets the
+/// test gives it. The window is opened as the main menu opens it and its tabs are changed through
+/// the frame, so replies of a scripted game server reach the panels through the real dispatch and
+/// the window's own session view.
 /// </summary>
 internal sealed class PetCollectionHost : IDisposable
 {
@@ -49,6 +45,8 @@ internal sealed class PetCollectionHost : IDisposable
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "PetConfig.xml"), false, false));
         m_tables.Swap("Pet", new PetTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Pet.xml"), false, false));
+        m_tables.Swap("ItemTextColor", new ItemTextColorTable());
+        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "ItemTextColor.xml"), false, false));
         SwappedTables.Load(MorePets);
         Account = new AccountTables();
         SharedTable.m_values = new double[SharedTable.s_maxCount];
@@ -58,8 +56,11 @@ internal sealed class PetCollectionHost : IDisposable
         Gold = 100_000;
         (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
         (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
-        Services.PetUI = PetWindowContract.Make();
-        Window = MakePetWindow();
+        Services.InventoryUI = InventoryUI.SessionView;
+        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
+        Services.BackgroundUI = BackgroundUI.SessionView;
+        Services.PetUI = PetUI.SessionView;
+        Window = PetUI.Inst!;
     }
 
     public ClientServices Services => Ui.Services;
@@ -94,21 +95,30 @@ internal sealed class PetCollectionHost : IDisposable
         Assert.True(pet.Equip(EquipPartEnum.Armor, coat));
     }
 
-    /// <summary>The pet window's collection tab: its panel shows and opens the picker.</summary>
+    /// <summary>Opens the window (on its my-pet tab) unless it shows, and runs a frame.</summary>
+    public PetUI Open()
+    {
+        if (!Window.m_isVisible)
+        {
+            Assert.True(Window.Open());
+            Ui.Frames();
+        }
+        return Window;
+    }
+
+    /// <summary>The window's collection tab, chosen on the frame: its panel shows and opens the picker.</summary>
     public void OpenCollection()
     {
-        Composition.SceneObject.SetActive(false);
-        Collection.SceneObject.SetActive(true);
-        Collection.ShowDetailObjects();
+        Open();
+        BackgroundUI.Inst!.SetSelectTab((int)PetUI.TabType.Collection, true, true);
         Ui.Frames();
     }
 
     /// <summary>The window's composition: the collection panel hides and the composition opens on <paramref name="pet"/>.</summary>
     public void OpenComposition(PetInstance? pet = null)
     {
-        Collection.SceneObject.SetActive(false);
-        Composition.SceneObject.SetActive(true);
-        Composition.Init(pet);
+        Open();
+        Window.ComposePet(pet);
         Ui.Frames();
     }
 
@@ -130,56 +140,11 @@ internal sealed class PetCollectionHost : IDisposable
 
     public List<object> Sent => Session.Calls.Where(c => c.Name == nameof(IZoneClient.SendPacket)).Select(c => c.Args[0]!).ToList();
 
-    // The window's template as far as the panels need it: the two panels under its panel area,
-    // the composition panel hidden as the window starts on its first tab.
-    private PetUI MakePetWindow()
-    {
-        SceneObject template = SceneObject.CreateTemplate(nameof(PetUI));
-        template.AddComponent<Panel>().Depth = 10;
-        var window = template.AddComponent<PetUI>();
-        SceneObject area = TemplateParts.Child(template.Transform, "Panels");
-        window.m_collectionUI = PetCollectionUI.BuildPanel(area.Transform);
-        window.m_compositionUI = PetCompositionUI.BuildPanel(area.Transform);
-        window.m_compositionUI.SceneObject.SetActive(false);
-        PetUI made = SceneObject.Instantiate(window, Ui.Manager.m_horScp!.Transform);
-        Ui.Manager.m_horScp.AddUI(nameof(PetUI), made);
-        return made;
-    }
-
     public void Dispose()
     {
         SharedTable.m_values = m_savedShared;
         Account.Dispose();
         m_tables.Dispose();
         Ui.Dispose();
-    }
-}
-
-/// <summary>
-/// The pet window's slot as the window fills it: the handlers' composition result goes to the
-/// composition panel, a pet list redraw to the picker while it shows; anything else answers the
-/// default.
-/// </summary>
-public class PetWindowContract : DispatchProxy
-{
-    public static IPetUI Make() => Create<IPetUI, PetWindowContract>();
-
-    protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
-    {
-        switch (targetMethod?.Name)
-        {
-            case "get_IsVisible":
-                return true;
-            case "get_IsCompositionMode":
-                return PetUI.IsCompositionMode;
-            case nameof(IPetUI.OnCompositionResult):
-                PetUI.Inst?.m_compositionUI.OnResult((PKS_ZC_PET_COMPOSITION_RESULT)args![0]!);
-                return null;
-            case nameof(IPetUI.UpdatePetList):
-                DetailObjectsUI.Shown?.RefreshItems(false);
-                return null;
-        }
-        Type? result = targetMethod?.ReturnType;
-        return result != null && result.IsValueType && result != typeof(void) ? Activator.CreateInstance(result) : null;
     }
 }

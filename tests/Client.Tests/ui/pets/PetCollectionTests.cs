@@ -51,7 +51,10 @@ public sealed class PetCollectionTests : IDisposable
         Assert.Equal(Lang.Get("EquipingItem"), row.m_greenText.Text);
         Assert.False(RowOf(plain).m_greenText.SceneObject.IsActive);
         Assert.Equal("icon_pet_wisp", row.m_itemSprite.SpriteName);
-        Assert.Equal(Lang.Get("Elder Ember"), row.m_name.Text);
+        // The name in the grade's colour of the demo's colour rows.
+        Assert.NotEmpty(UIUtil.GradeColor(4));
+        Assert.Equal(UIUtil_Pet.GetPetFullName((PetRZData)dressed.data!, false), row.m_name.Text);
+        Assert.Contains("Elder Ember", row.m_name.Text, StringComparison.Ordinal);
         Assert.False(string.IsNullOrEmpty(row.m_description.Text));
     }
 
@@ -379,5 +382,105 @@ public sealed class PetCollectionTests : IDisposable
 
         m_host.Composition.SceneObject.SetActive(false);
         Assert.Null(frame.CustomBackFunc);
+    }
+
+    // ---- the whole flow in the window ----
+
+    [Fact]
+    public void The_collection_tab_composition_and_back_run_through_the_window_and_the_my_pet_tab_brings_the_grid_back()
+    {
+        PetInstance elder = m_host.Pet(ElderEmber);
+        PetInstance[] embers = [m_host.Pet(Ember), m_host.Pet(Ember), m_host.Pet(Ember)];
+        PetInstance frost = m_host.Pet(Frost);
+        m_host.Summoned(elder);
+        PetUI window = m_host.Open();
+        BackgroundUI frame = BackgroundUI.Inst!;
+        Assert.Equal(PetUI.TabType.MyInfo, window.m_tabType);
+        Assert.True(InventoryItemsUI.IsVisible());
+        Assert.False(DetailObjectsUI.IsVisible());
+        System.Numerics.Vector3 gridAt = InventoryItemsUI.Inst!.m_sizeWidget.Transform.Position;
+
+        // The collection tab: the picker stands where the grid stood, the summoned pet heads it.
+        m_host.OpenCollection();
+        Assert.Equal(PetUI.TabType.Collection, window.m_tabType);
+        Assert.False(InventoryItemsUI.IsVisible());
+        Assert.True(DetailObjectsUI.IsVisible());
+        Assert.Equal(gridAt, Picker.SceneObject.Transform.Find("Frame")!.Position);
+        Assert.Equal([elder, .. embers, frost], Rows().Select(r => r.m_inst).OrderBy(p => p == elder ? 0 : p == frost ? 2 : 1));
+        Assert.Same(elder, Rows()[0].m_inst);
+        Assert.Same(elder, m_host.Collection.m_pet);
+
+        using var net = new NetTestHost(client: m_host.Services);
+        using var server = new ScriptedZoneSession(m_host.Services, net);
+        DetailObjectButton_Pet frostRow = RowOf(frost);
+        PKS_CZ_PET_SUMMON summon = server.Request<PKS_CZ_PET_SUMMON>(() => frostRow.m_summonButton.OnClick!(frostRow.m_summonButton));
+        Assert.Equal((frost.m_guid, true), (summon.petID, summon.summon));
+        Assert.Same(frost, m_host.Collection.m_pet);
+        // The server's answer summons it: the collection lists again with it first.
+        m_host.Summoned(frost);
+        Assert.Same(frost, Picker.m_objects[0]);
+
+        // The collection's composition button: the composition takes the panel's place, the picker
+        // lists the candidates (not the summoned pet), three embers go in, the request and the result.
+        m_host.Collection.m_compositionButton.OnClick!(m_host.Collection.m_compositionButton);
+        Assert.True(PetUI.IsCompositionMode);
+        Assert.False(m_host.Collection.SceneObject.IsActive);
+        Assert.DoesNotContain(frost, Picker.m_objects);
+        foreach (PetInstance ember in embers)
+        {
+            DetailObjectButton_Pet row = RowOf(ember);
+            row.m_summonButton.OnClick!(row.m_summonButton);
+        }
+        Assert.Equal(embers, m_host.Composition.m_icons.Select(i => i.m_pet));
+        const ulong NewPet = 9200;
+        PKS_CZ_PET_COMPOSITION compose = server.Request<PKS_CZ_PET_COMPOSITION>(
+            () => m_host.Composition.m_composeButton.OnClick!(m_host.Composition.m_composeButton),
+            new PKS_ZC_PET_REMOVE_RESULT { success = true, petID = embers[0].m_guid },
+            new PKS_ZC_PET_REMOVE_RESULT { success = true, petID = embers[1].m_guid },
+            new PKS_ZC_PET_REMOVE_RESULT { success = true, petID = embers[2].m_guid },
+            new PKS_ZC_PET_ADD_RESULT { success = true, kind = ElderEmber, petIDList = [NewPet], composition = true },
+            new PKS_ZC_PET_COMPOSITION_RESULT { success = true, petID = NewPet });
+        Assert.Equal(embers.Select(e => e.m_guid), compose.petList);
+        Assert.True(m_host.Composition.m_successEffect.SceneObject.IsActive);
+        Assert.DoesNotContain(embers[0], Picker.m_objects);
+
+        // The back key leaves the composition for the collection, the window stays.
+        frame.OnClickCloseBtn();
+        Assert.False(PetUI.IsCompositionMode);
+        Assert.True(m_host.Collection.SceneObject.IsActive);
+        Assert.True(window.m_isVisible);
+        Assert.Contains(frost, Picker.m_objects);
+        Assert.Same(frost, m_host.Collection.m_pet);
+
+        // Cancel does the same.
+        window.OnClickPetComposition();
+        m_host.Composition.m_cancelButton.OnClick!(m_host.Composition.m_cancelButton);
+        Assert.Equal((false, true, PetUI.TabType.Collection), (PetUI.IsCompositionMode, m_host.Collection.SceneObject.IsActive, window.m_tabType));
+        Assert.Null(frame.CustomBackFunc);
+
+        // The my-pet tab: the picker closes, the grid is back.
+        frame.SetSelectTab((int)PetUI.TabType.MyInfo, true, true);
+        m_host.Ui.Frames();
+        Assert.Equal(PetUI.TabType.MyInfo, window.m_tabType);
+        Assert.False(DetailObjectsUI.IsVisible());
+        Assert.True(InventoryItemsUI.IsVisible());
+        Assert.Same(frost, window.m_myInfo.m_pet);
+
+        // The back key outside the composition closes the window and everything beside it.
+        m_host.OpenCollection();
+        frame.OnClickCloseBtn();
+        m_host.Ui.Frames();
+        Assert.False(window.m_isVisible);
+        Assert.False(DetailObjectsUI.IsVisible());
+        Assert.False(InventoryItemsUI.IsVisible());
+
+        // Closed in the composition, the window leaves no back function behind and opens on its first tab.
+        m_host.OpenComposition();
+        window.Close();
+        m_host.Ui.Frames();
+        Assert.Null(frame.CustomBackFunc);
+        m_host.Open();
+        Assert.Equal((PetUI.TabType.MyInfo, false, false), (window.m_tabType, PetUI.IsCompositionMode, DetailObjectsUI.IsVisible()));
+        Assert.True(InventoryItemsUI.IsVisible());
     }
 }
