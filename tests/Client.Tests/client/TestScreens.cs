@@ -45,6 +45,7 @@ public static class TestScreens
         [SellScreen.OptionsSwitch] = SellScreen.RunOptions,
         [RuneBookScreen.Switch] = RuneBookScreen.Run,
         [PetScreen.Switch] = PetScreen.Run,
+        [ItemFlowScreen.Switch] = ItemFlowScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
