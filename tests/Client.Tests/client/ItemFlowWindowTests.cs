@@ -28,11 +28,13 @@ public class ItemFlowWindowTests(ItemFlowScreenRun run) : IClassFixture<ItemFlow
         Assert.True(Inside(run.Boxes["popup-name"], popup), $"the popup's name {run.Boxes["popup-name"]} leaves the popup {popup}");
         Assert.False(Overlap(banner, popup), $"the banner {banner} covers the popup {popup}");
 
-        // The large slot of grade 5 is amber; the popup is the dark panel, lighter than the clear screen.
+        // The large slot of grade 5 is amber; the popup is the dark blue panel, dimmed under the
+        // banner's backdrop but not the clear black screen.
         var amber = run.PixelAt(banner.X1 - 6, (banner.Y0 + banner.Y1) / 2);
         Assert.True(amber.R > 60 && amber.R > amber.G + 20 && amber.G > amber.B, $"the banner's face is {amber.R},{amber.G},{amber.B}, not amber");
-        var panel = run.PixelAt(popup.X0 + 6, popup.Y1 - 6);
-        Assert.True(panel.B > panel.R && panel.B >= 30 && panel.B < 80, $"the popup's face is {panel.R},{panel.G},{panel.B}, not the panel's");
+        // Between the popup's edge and its icon: the clip still scales the popup as the frame is taken.
+        var panel = run.PixelAt(popup.X0 + (popup.X1 - popup.X0) / 6, (popup.Y0 + popup.Y1) / 2);
+        Assert.True(panel.B > panel.R && panel.B >= 6 && panel.B < 80, $"the popup's face is {panel.R},{panel.G},{panel.B}, not the panel's");
     }
 
     [Fact]
