@@ -115,6 +115,14 @@ public static class DemoUiAtlases
         {
             Add(atlas, new Art(icon, 80, 80, Icon(RowColour(n), ItemGlyph(category, cls))));
         }
+        // The bundles' own pictures, which the tooltip's bundle views head their lists with.
+        foreach (string group in new[] { "ItemBundle", "DropBundle" })
+        {
+            foreach (var (atlas, sprite, n) in Rows(content, group, "Atlas", "Sprite").Where(r => r[0].Length > 0 && r[1].Length > 0).Select((r, n) => (r[0], r[1], n)))
+            {
+                Add(atlas, new Art(sprite, 80, 80, Icon(RowColour(n), ItemGlyph("Box", "Consume"))));
+            }
+        }
 
         // The rune book: one picture per rune attribute ("amulet_" and the name in lower case), and its level arrow.
         foreach (var (attr, n) in Rows(content, "Rune", "AttrName").Select((r, n) => (r[0], n)))
@@ -196,6 +204,10 @@ public static class DemoUiAtlases
         // The item tooltip's lock button: a locked item's face and an open one's.
         yield return new Art("btn_lockon", 56, 56, Icon(new Color(230, 170, 50), Glyph.Lock));
         yield return new Art("btn_lockoff", 56, 56, Icon(new Color(110, 110, 120), Glyph.Lock));
+        // The item-gain banner's pet-card frames above the card-effect grade: unique, masterpiece, legend.
+        yield return new Art("petcard_unique", 96, 128, GradeFrame(new Color(180, 110, 250), 2), Border: 20);
+        yield return new Art("petcard_masterpiece", 96, 128, GradeFrame(new Color(250, 160, 60), 2), Border: 20);
+        yield return new Art("petcard_legend", 96, 128, GradeFrame(new Color(255, 215, 70), 2), Border: 20);
     }
 
     private static Glyph RoleGlyph(string role) => role switch

@@ -46,6 +46,7 @@ public static class TestScreens
         [RuneBookScreen.Switch] = RuneBookScreen.Run,
         [PetScreen.Switch] = PetScreen.Run,
         [PetScreen.CollectionSwitch] = PetScreen.RunCollection,
+        [ItemFlowScreen.Switch] = ItemFlowScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

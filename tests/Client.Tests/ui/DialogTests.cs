@@ -341,9 +341,13 @@ public sealed class CurrencyTests
         private readonly AccountInstance? m_previous = ClientData.data.account;
         public readonly AccountInstance Wallet = new();
         private readonly ChatRecorder m_chat = new();
+        // The checks' toasts are read as raw keys: an empty language table stands for the whole
+        // test, since a client start-up run earlier in the process leaves the demo texts loaded.
+        private readonly Game.Tests.Net.SwappedTables m_texts = new();
 
         public Account()
         {
+            m_texts.Swap(Lang.GroupName, new LangTable());
             // Made from its record as the session makes it: the currencies are bound attributes,
             // other names land in the key-value store.
             Wallet.Init(new AccountRZData());
@@ -356,6 +360,7 @@ public sealed class CurrencyTests
         {
             m_chat.Dispose();
             ClientData.data.account = m_previous;
+            m_texts.Dispose();
         }
     }
 

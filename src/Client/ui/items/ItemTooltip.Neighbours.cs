@@ -3,7 +3,7 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-/// <summary>The windows the tooltip's actions hand over to that are built later; each reports its call.</summary>
+/// <summary>The windows the tooltip's actions hand over to; the collection view, built later, reports its call.</summary>
 internal static class TooltipNeighbours
 {
     /// <summary>The consumable waits on the equipment panel for a tap on one of its quick slots.</summary>
