@@ -41,7 +41,8 @@ public sealed partial class SellOptionUI
         window.m_canCloseUseBackButton = true;
 
         TemplateParts.Blocker(root.Transform, 0);
-        Transform frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(Width, Height), TemplateParts.PanelColor, 1).Transform;
+        // An opaque frame: the grids under a translucent one would show through between the toggles.
+        Transform frame = TemplateParts.Rect(root.Transform, "Frame", Vector2.Zero, new Vector2(Width, Height), TemplateParts.PanelColor.WithAlpha(1f), 1).Transform;
         TemplateParts.Text(frame, "Title", new Vector2(0f, Height * 0.5f - 50f), new Vector2(Width - 80f, 56f), 34, 3).Text = Lang.Get(TitleKey);
 
         window.toggle_kind = Group(frame, "Kind", KindCaptionKey, 180f, KindCaptionKeys.Length, i => Lang.Get(KindCaptionKeys[i]));
