@@ -57,9 +57,9 @@ public sealed class InventorySellTests : IDisposable
         { "levelled with detail 2", "sell_sword level", [1, 1, 1, 1, 1], [1, 1, 1, 1, 1, 1], [0, 0, 1], true },
     };
 
-    private ItemInstance Make(string spec)
+    private ItemInstance Make(string description)
     {
-        string[] parts = spec.Split(' ');
+        string[] parts = description.Split(' ');
         ItemInstance item = m_host.Add(parts[0]);
         switch (parts.Length > 1 ? parts[1] : "")
         {
