@@ -20,11 +20,6 @@ public sealed partial class InventorySellUI : SingletonWatchedUIObject<Inventory
     /// <summary>The sell list's grid holds this many slots before it grows.</summary>
     public const int ExpectedSlots = 100;
 
-    /// <summary>The reply a sale waits for, the lock's name.</summary>
-    public const string ReplyLock = "PKS_ZC_ITEM_SELL_RESULT";
-
-    public const float LockSeconds = 3f;
-
     public const string EnterPlacement = "EnterSell";
 
     public const string BoxTitleKey = "SellItems";
@@ -371,7 +366,8 @@ public sealed partial class InventorySellUI : SingletonWatchedUIObject<Inventory
         {
             return;
         }
-        S.RZInput.ApplyUILock(ReplyLock, LockSeconds, true);
+        // The same wait as a single item's sale: the one result names no window.
+        S.RZInput.ApplyUILock(SellConfirmPopUpUI.SellResultLock, SellConfirmPopUpUI.SellLockSeconds, true);
         S.BackgroundUI.OnClickCloseBtn();
         S.ClientUI.HoldItemReposition(true);
         S.ZoneClient.SendPacket(pks);

@@ -116,6 +116,12 @@ public sealed partial class SellCountableUI : SingletonWatchedUIObject<SellCount
             return;
         }
         m_stackCount.Text = item.Count.Get().ToString(CultureInfo.InvariantCulture);
+        // A stack that shrank while the popup shows (used elsewhere, partly sold) caps the count,
+        // so the sale never asks for more than is held.
+        if (m_inputNum > Max)
+        {
+            SetNumber(m_inputNum);
+        }
     }
 
     /// <summary>The number pad, starting at the count, limited to the stack; what it enters is clamped again.</summary>

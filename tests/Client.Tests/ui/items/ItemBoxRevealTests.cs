@@ -64,6 +64,23 @@ public sealed class ItemBoxRevealTests : IDisposable
     }
 
     [Fact]
+    public void A_box_closed_before_its_reveal_shows_what_it_held_back_and_ordinary_gains_again()
+    {
+        ItemInstance sword = m_host.Account.Add("gm_sword4");
+        Result(sword, 1);
+        Play(Item_BoxItem.RevealSeconds * 0.5f);
+
+        // A mode change (or anything else) closes the window in the middle of its clip.
+        Box.Close();
+
+        Assert.False(Banner.ShowOnlyForcedMsg);
+        Assert.False(m_host.Services.ItemGetMsg.IsDelayed(sword.m_guid));
+        m_host.Step(0.05f);
+        Assert.True(ItemGetMsg.IsVisible());
+        Assert.Equal([m_host.Line("gm_sword4", 1)], m_host.Notices);
+    }
+
+    [Fact]
     public void A_stack_of_potions_ends_with_the_chat_notice_for_its_count_when_the_clip_ends()
     {
         ItemInstance potions = m_host.Account.Add("gm_potion", 10);

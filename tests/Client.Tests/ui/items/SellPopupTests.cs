@@ -233,6 +233,18 @@ public sealed class SellPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_stack_that_shrinks_below_the_chosen_count_caps_it_and_the_sale_asks_for_no_more()
+    {
+        SellCountableUI popup = CountPopup(7);
+        popup.OnClickSetMax();
+
+        popup.m_inst!.Count.Set(2);
+
+        Assert.Equal(("2", 2), (popup.m_stackCount.Text, popup.m_inputNum));
+        Assert.Equal(UIUtil.GetCommaedText((long)popup.m_inst.data.SellPrice.value * 2), popup.m_totalPrice.Text);
+    }
+
+    [Fact]
     public void Without_an_item_the_count_popup_closes_and_its_maximum_is_unbounded()
     {
         SellCountableUI popup = CountPopup(7);

@@ -11,7 +11,8 @@ namespace Game.Screens;
 /// <summary>
 /// The banner that tells the player which item was just gained: one short banner per gain from a
 /// queue, a large card for character cards and high-grade pet cards, and a chat line for every
-/// gain. Gains held back while an animation runs are queued when it says so.
+/// gain it plays (a gain equal to the one first in the queue is dropped with its line). Gains held
+/// back while an animation runs are queued when it says so.
 /// </summary>
 public sealed partial class ItemGetMsg : SingletonUIObject<ItemGetMsg>
 {

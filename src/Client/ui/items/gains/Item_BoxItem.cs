@@ -100,4 +100,18 @@ public sealed partial class Item_BoxItem : SingletonUIObject<Item_BoxItem>
         }
         Close();
     }
+
+    /// <summary>
+    /// However the window closes (its own end, or a mode change in the middle of the clip), the
+    /// ordinary gains show again and what the box held back is shown, so neither is lost.
+    /// </summary>
+    protected override void OnClose()
+    {
+        base.OnClose();
+        if (ItemGetMsg.Exists() && ItemGetMsg.Inst is ItemGetMsg banner && banner.ShowOnlyForcedMsg)
+        {
+            banner.ShowOnlyForcedMsg = false;
+            banner.ShowDelayedMsg();
+        }
+    }
 }
