@@ -84,9 +84,12 @@ public sealed class CharacterEquips : Component
 
     /// <summary>Binds a slot icon to the character's item of that part; the empty-slot frame shows exactly when there is none.</summary>
     internal static void DrawEquip(ItemIcon icon, CharacterInstance character, EquipPartEnum part)
+        => DrawEquip(icon, character.GetEquip(part), character.m_guid);
+
+    /// <summary>An equipment slot's icon: the worn item of the owner, the empty-slot frame exactly while none is worn.</summary>
+    internal static void DrawEquip(ItemIcon icon, ItemInstance? item, ulong ownerID)
     {
-        ItemInstance? item = character.GetEquip(part);
-        icon.SetItem(item, null, ItemIconType.Equip, character.m_guid);
+        icon.SetItem(item, null, ItemIconType.Equip, ownerID);
         if (icon.m_equipSlotSprite != null)
         {
             icon.m_equipSlotSprite.SceneObject.SetActive(item == null);
@@ -94,13 +97,16 @@ public sealed class CharacterEquips : Component
     }
 
     /// <summary>Runs the action on every slot icon that shows the item.</summary>
-    public void FuncToItems(ItemInstance? itemInst, Action<ItemIcon>? action)
+    public void FuncToItems(ItemInstance? itemInst, Action<ItemIcon>? action) => FuncToItems(m_equips, itemInst, action);
+
+    /// <summary>Runs the action on every icon of the slots that shows the item.</summary>
+    internal static void FuncToItems(IEnumerable<ItemIcon?> icons, ItemInstance? itemInst, Action<ItemIcon>? action)
     {
         if (itemInst == null || action == null)
         {
             return;
         }
-        foreach (ItemIcon? icon in m_equips)
+        foreach (ItemIcon? icon in icons)
         {
             if (icon != null && icon.m_itemInst == itemInst)
             {

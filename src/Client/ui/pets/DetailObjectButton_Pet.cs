@@ -91,7 +91,7 @@ public sealed class DetailObjectButton_Pet : DetailObjectButton
         {
             m_summonButtonText.Text = Lang.Get(PutKey);
         }
-        else if (ClientData.data.account?.m_petInfos.m_currPetID == pet.m_guid)
+        else if (PetCollectionUI.IsCurrentPet(pet))
         {
             m_summonButtonText.Text = Lang.Get(UnSummonKey);
             m_summonButtonText.Color = m_offColor;

@@ -89,7 +89,7 @@ public sealed partial class PetCollectionUI : UIChild
     public static int GetPetSortPoint(Instance inst)
     {
         ArgumentNullException.ThrowIfNull(inst);
-        if (inst is PetInstance pet && pet.m_guid == ClientData.data.account?.m_petInfos.m_currPetID)
+        if (inst is PetInstance pet && PetCollectionUI.IsCurrentPet(pet))
         {
             return CurrentPetSortPoint;
         }
@@ -159,7 +159,8 @@ public sealed partial class PetCollectionUI : UIChild
         DetailObjectsUI.Shown?.SetCurrentInst(pet);
     }
 
-    private static bool IsCurrentPet(PetInstance pet) => pet.m_guid == ClientData.data.account?.m_petInfos.m_currPetID;
+    /// <summary>Whether the pet is the account's summoned one.</summary>
+    internal static bool IsCurrentPet(PetInstance pet) => pet.m_guid == ClientData.data.account?.m_petInfos.m_currPetID;
 
     // The composition panel is built beside this one, under the same panel area.
     private PetCompositionUI? CompositionPanel() => Transform.Parent?.SceneObject.GetComponentInChildren<PetCompositionUI>(true);

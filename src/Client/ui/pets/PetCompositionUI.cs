@@ -50,7 +50,7 @@ public sealed partial class PetCompositionUI : UIChild
     public Button m_cancelButton = null!;
     public Button m_confirmResultButton = null!;
 
-    // The non-empty selections of the last preview, in selection order.
+    // The non-empty selections of the last preview, in the order of the selection's slots.
     private List<PetInstance> m_pets = [];
 
     protected override void Awake()
@@ -97,7 +97,7 @@ public sealed partial class PetCompositionUI : UIChild
     public static bool CheckVisible(Instance inst)
     {
         ArgumentNullException.ThrowIfNull(inst);
-        if (inst is PetInstance pet && pet.m_guid == ClientData.data.account?.m_petInfos.m_currPetID)
+        if (inst is PetInstance pet && PetCollectionUI.IsCurrentPet(pet))
         {
             return false;
         }
@@ -188,7 +188,7 @@ public sealed partial class PetCompositionUI : UIChild
         }
     }
 
-    /// <summary>Asks the server to compose the three pets, in the order they were selected.</summary>
+    /// <summary>Asks the server to compose the three pets, in the order of the selection's slots (a released slot is the next one filled).</summary>
     public void OnClickComposition()
     {
         CollectSelection();

@@ -57,27 +57,11 @@ public sealed class PetEquips : Component
         {
             return;
         }
-        ItemIcon icon = m_equips[(int)part];
-        ItemInstance? item = m_petInst.GetEquip(part);
-        icon.SetItem(item, null, ItemIconType.Equip, m_petInst.m_guid);
-        icon.m_equipSlotSprite?.SceneObject.SetActive(item == null);
+        CharacterEquips.DrawEquip(m_equips[(int)part], m_petInst.GetEquip(part), m_petInst.m_guid);
     }
 
     /// <summary>Runs the action on every slot icon that shows the item.</summary>
-    public void FuncToItems(ItemInstance? item, Action<ItemIcon>? action)
-    {
-        if (item == null || action == null)
-        {
-            return;
-        }
-        foreach (ItemIcon icon in m_equips)
-        {
-            if (icon.m_itemInst == item)
-            {
-                action(icon);
-            }
-        }
-    }
+    public void FuncToItems(ItemInstance? item, Action<ItemIcon>? action) => CharacterEquips.FuncToItems(m_equips, item, action);
 
     protected override void OnCloned(Component original)
     {

@@ -202,26 +202,14 @@ public sealed partial class PetUI : SingletonWatchedUIObject<PetUI, AccountInsta
     /// <summary>Empties the sort pop-up and lists the eight choices, each valued by its position.</summary>
     public void InitializeSortList()
     {
-        m_sortEntries.Clear();
-        for (int i = 0; i < InventoryUI.SortKeys.Length; i++)
-        {
-            m_sortEntries.Add((InventoryUI.SortKeys[i], i));
-        }
+        InventoryUI.FillSortEntries(m_sortEntries);
         m_sortLabel.Text = Lang.Get(InventoryUI.SortKeys[InventoryUI.CurrentSortValue()]);
     }
 
     private void OpenSortList() => InventoryUI.OpenSortPopup(this, m_sortEntries, nameof(OnChangeSortKey));
 
     /// <summary>The pop-up's answer, the chosen entry's value as text: the client-wide sort and the grid follow it.</summary>
-    public void OnChangeSortKey(string? value)
-    {
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int d) || d < 0 || d >= InventoryUI.SortKeys.Length)
-        {
-            return;
-        }
-        m_sortLabel.Text = Lang.Get(InventoryUI.SortKeys[d]);
-        InventoryUI.OnChangeSortKey(d);
-    }
+    public void OnChangeSortKey(string? value) => InventoryUI.ApplySortChoice(value, m_sortLabel);
 
     // ---- equipment ----
 

@@ -258,7 +258,7 @@ public sealed partial class RuneBookUI : SingletonWatchedUIObject<RuneBookUI, Ac
         PageBadgesOff();
     }
 
-    // Kept for the callers that name them; the book draws everything from the redraw above.
+    // Operations of the window that have no effect: the book draws everything from the redraw above.
     public void OnChangeTeamLevel()
     {
     }
