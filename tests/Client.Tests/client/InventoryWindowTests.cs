@@ -26,6 +26,25 @@ public class InventoryScreenRun : DisplayShot
 
     public string Value(string key) => Values.TryGetValue(key, out var list) ? list[0] : "";
 
+    /// <summary>The pixels of the box (clipped to the shot) that <paramref name="where"/> takes, of the last frame or of <paramref name="pixelAt"/>'s.</summary>
+    public int Count((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where, Func<int, int, Color>? pixelAt = null)
+    {
+        pixelAt ??= PixelAt;
+        int count = 0;
+        for (int y = Math.Max(0, box.Y0); y < Math.Min(ShotHeight, box.Y1); y++)
+        {
+            for (int x = Math.Max(0, box.X0); x < Math.Min(ShotWidth, box.X1); x++)
+            {
+                count += where(pixelAt(x, y)) ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The share of the box's pixels that <paramref name="where"/> takes.</summary>
+    public double Share((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where, Func<int, int, Color>? pixelAt = null) =>
+        Count(box, where, pixelAt) / (double)Math.Max(1, (box.X1 - box.X0) * (box.Y1 - box.Y0));
+
     protected override void ReadMore(string shotPath)
     {
         Boxes = ReadBoxes(InventoryScreen.BoxesOf(shotPath));

@@ -8,6 +8,7 @@ using Game.Tables;
 using Game.Tests.Net;
 using Game.Tests.Screens;
 using Game.Tests.World;
+using Game.World;
 using Packet.PKS;
 
 namespace Game.Tests.Startup;
@@ -16,20 +17,27 @@ namespace Game.Tests.Startup;
 /// The look of the item flow: <c>dotnet Client.Tests.dll --item-flow shot.png</c> opens a 1280 by
 /// 720 window over the demo tables and the built packages, as the inventory program does, and a
 /// scripted game server sends the gains. Saved beside the last frame: the banner of a grade-5
-/// weapon ("-weapon"), of a five-stack ("-stack") and the pet card ("-petcard"), the buy-back list
-/// with two rows ("-buyback"), the tooltip's bundle view ("-bundle") and its growth tab
-/// ("-growth"). The last frame is the box reveal of the grade-5 weapon with its banner over it;
-/// the boxes of the banner's slot and of the box's popup and the texts shown lie beside it.
+/// weapon ("-weapon"), of a five-stack ("-stack") and the pet card ("-petcard"), and the growth tab
+/// ("-growth") of the weapon's tooltip, reached as a player does: the main menu's inventory entry,
+/// the weapon's icon, the tooltip's tab. The last frame is the box reveal of the grade-5 weapon with its banner over it;
+/// the boxes of the banner's slot, of the box's popup and of the growth rows, the growth rows'
+/// texts and the texts shown lie beside it.
 /// </summary>
 public static class ItemFlowScreen
 {
     public const string Switch = "--item-flow";
 
-    /// <summary>The demo weapon of grade 5, the stackable potion and the bundle the tooltip shows.</summary>
-    public const string Weapon = "blade_ember", Potion = "potion_red", Bundle = "bundle_wolfcull";
+    /// <summary>The demo weapon of grade 5 and the stackable potion.</summary>
+    public const string Weapon = "blade_ember", Potion = "potion_red";
 
     /// <summary>A pet card above the card-effect limit, made for this screen from a demo pet.</summary>
     public const int PetCardId = 8790;
+
+    public const ulong CharacterGuid = 5601;
+
+    public const string GrowthSuffix = "-growth";
+
+    public static string ShotOf(string shot, string suffix) => SellPopupScreen.ShotOf(shot, suffix);
 
     private static readonly string PetCard = $"""
         <DERureve Group="Item"><Object ID="{PetCardId}" Name="petcard_ember" TRName="Ember" Category="PetCard" Classify="ETC" Class="PetCard"
@@ -67,12 +75,18 @@ public static class ItemFlowScreen
         InventoryScreen.UsePackagesAndItemWindows(services);
         services.ItemGetMsg = ItemGetMsg.SessionView;
         services.Item_BoxItem = Item_BoxItem.SessionView;
-        services.InventoryRepurchaseUI = InventoryRepurchaseUI.SessionView;
-        services.UIManager = UIManager.SessionView;
         ClientData.data.Init(true);
         ClientData.data.account!.Set("Gold", "100000");
+        InventoryScreen.SelectCharacter(InventoryScreen.Character, CharacterGuid);
         UiRoot root = InventoryScreen.MakeUiRoot();
         using var net = new NetTestHost(client: services);
+        // The session host's doubles stand in for the windows the player's road goes through: the
+        // real ones again. The main menu reads the current map (none is loaded) when it opens;
+        // closing the tooltip ends a repeated use on the selected character's world object.
+        services.AllMenuUI = AllMenuUI.SessionView;
+        services.UIManager = UIManager.SessionView;
+        services.RZWorldMap = RZWorld.MapView;
+        services.RZWorld = RZWorld.SessionView;
         ItemTable items = Manager.GetTable<ItemTable>()!;
         var pointer = new PointerScript(backend.ScriptedInput, () =>
         {
@@ -90,38 +104,27 @@ public static class ItemFlowScreen
             pointer.Until(() => !ItemGetMsg.IsVisible(), 10, "the banner's end");
         }
 
-        InventoryRepurchaseUI list = InventoryRepurchaseUI.Inst!;
-        list.Open();
-        pointer.Frames(5);
-        list.Init();
-        ulong guid = 9300;
-        foreach (string name in new[] { Weapon, Potion })
-        {
-            ItemInstance sold = items.CreateInstance(items.Get(name)!.ID)!;
-            sold.SetGuid(++guid);
-            sold.Count.Set(1);
-            list.AddRepurchaseItem(guid, sold, 1500);
-        }
-        list.ResetList();
-        pointer.Frames(10);
-        Save(host, shot, "-buyback");
-        list.Close();
-
-        ItemTooltip tooltip = ItemTooltip.Inst!;
-        tooltip.SetItemBundleInfo((ItemBundleRZData)Manager.GetTable<ItemBundleTable>()!.Get(Bundle)!, false);
-        tooltip.Open();
-        pointer.Frames(10);
-        Save(host, shot, "-bundle");
-        tooltip.Close();
-
+        // The growth tab on the player's road: the main menu's inventory entry, the blade's icon, the tooltip's tab.
         ItemInstance blade = ClientData.data.m_inventory!.CreateItem(9400, items.Get(Weapon)!.ID, 1, null, null)!;
-        tooltip.SetItemInfo(blade, ItemTooltip.ToolTipType.Inven, 0);
-        tooltip.Open();
+        pointer.OpenMainMenuEntry(nameof(AllMenuUI.ToggleInven));
+        pointer.Until(() => InventoryUI.IsVisible() && ReinforceScreen.GridIcon(blade) != null, 10, "the inventory window and the blade's icon");
+        pointer.Frames(2);
+        pointer.Click(ReinforceScreen.GridIcon(blade)!.SceneObject);
+        pointer.Until(() => ItemTooltip.IsVisible() && ItemTooltip.Inst!.m_inst == blade, 10, "the blade's tooltip");
         pointer.Frames(5);
+        ItemTooltip tooltip = ItemTooltip.Inst!;
         pointer.Click(tooltip.m_promotionToggle.SceneObject);
+        pointer.Until(() => tooltip.m_promotionToggle.Value, 5, "the growth tab");
         pointer.Frames(10);
-        Save(host, shot, "-growth");
-        tooltip.Close();
+        var boxes = new List<string> { HudTestScreen.Line("growth-rows", InventoryScreen.ClipBox(root, tooltip.m_optionScrollView.SceneObject.GetComponent<Panel>()!)) };
+        var values = new List<string>();
+        for (int i = 0; i < tooltip.m_optionIndex; i++)
+        {
+            values.Add("growth-row " + (tooltip.m_options[i].m_optionValue.Text + " " + tooltip.m_options[i].m_compareValue.Text).Replace('\n', ' '));
+        }
+        Save(host, shot, GrowthSuffix);
+        pointer.Click(InventoryUI.Inst!.m_closeButton.SceneObject);
+        pointer.Until(() => !InventoryUI.IsVisible() && !ItemTooltip.IsVisible(), 10, "the inventory's closing");
         pointer.Frames(2);
 
         // The box reveal: the result of a used box through the dispatch, then the clip to its reveal.
@@ -131,7 +134,6 @@ public static class ItemFlowScreen
 
         ItemGetMsg banner = ItemGetMsg.Inst!;
         Item_BoxItem box = Item_BoxItem.Inst!;
-        var boxes = new List<string>();
         for (int i = 0; i < banner.m_gos.Length; i++)
         {
             if (banner.m_gos[i].IsActive)
@@ -142,7 +144,7 @@ public static class ItemFlowScreen
         }
         boxes.Add(HudTestScreen.Line("popup", root, box.m_popUpItemName.SceneObject.Transform.Parent!.SceneObject.GetComponent<Widget>()!));
         boxes.Add(HudTestScreen.Line("popup-name", root, box.m_popUpItemName));
-        var values = new List<string> { "box " + Item_BoxItem.IsVisible(), "banner " + ItemGetMsg.IsVisible() };
+        values.AddRange(["box " + Item_BoxItem.IsVisible(), "banner " + ItemGetMsg.IsVisible()]);
         values.AddRange(ShownTexts.Of(root).Select(t => "text " + t.Replace('\n', ' ')));
         File.WriteAllLines(InventoryScreen.BoxesOf(shot), boxes);
         File.WriteAllLines(InventoryScreen.ValuesOf(shot), values);
@@ -152,7 +154,7 @@ public static class ItemFlowScreen
 
     private static void Save(WorldObjectHost host, string shot, string suffix)
     {
-        host.Runtime.CapturePath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shot))!, Path.GetFileNameWithoutExtension(shot) + suffix + ".png");
+        host.Runtime.CapturePath = ShotOf(shot, suffix);
         RZTime.Update(FrameSeconds);
         host.Runtime.Step();
         host.Runtime.CapturePath = null;

@@ -1,3 +1,4 @@
+using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
 
 namespace Game.Tests.Startup;
@@ -5,13 +6,25 @@ namespace Game.Tests.Startup;
 /// <summary>Runs <see cref="ItemFlowScreen"/> once under the virtual display.</summary>
 public sealed class ItemFlowScreenRun : InventoryScreenRun
 {
+    private Color[] m_growth = [];
+
     protected override string Switch => ItemFlowScreen.Switch;
+
+    /// <summary>A pixel of the frame saved with the tooltip's growth tab open.</summary>
+    public Color GrowthPixelAt(int x, int y) => m_growth[y * ShotWidth + x];
+
+    protected override void ReadMore(string shotPath)
+    {
+        base.ReadMore(shotPath);
+        m_growth = LoadPixels(ItemFlowScreen.ShotOf(shotPath, ItemFlowScreen.GrowthSuffix), out _, out _);
+    }
 }
 
 /// <summary>
 /// The box reveal of a grade-5 weapon the scripted server's result started, as drawn: the box's
 /// popup and, over it at the reveal, the banner's large slot in its grade's colour, each with its
-/// name inside, no raw key and no error line.
+/// name inside; the growth tab of the weapon's tooltip the pointer opened from the inventory, its
+/// rows written; no raw key and no error line.
 /// </summary>
 [Collection("Window")]
 public class ItemFlowWindowTests(ItemFlowScreenRun run) : IClassFixture<ItemFlowScreenRun>
@@ -28,13 +41,25 @@ public class ItemFlowWindowTests(ItemFlowScreenRun run) : IClassFixture<ItemFlow
         Assert.True(Inside(run.Boxes["popup-name"], popup), $"the popup's name {run.Boxes["popup-name"]} leaves the popup {popup}");
         Assert.False(Overlap(banner, popup), $"the banner {banner} covers the popup {popup}");
 
-        // The large slot of grade 5 is amber; the popup is the dark blue panel, dimmed under the
-        // banner's backdrop but not the clear black screen.
-        var amber = run.PixelAt(banner.X1 - 6, (banner.Y0 + banner.Y1) / 2);
-        Assert.True(amber.R > 60 && amber.R > amber.G + 20 && amber.G > amber.B, $"the banner's face is {amber.R},{amber.G},{amber.B}, not amber");
-        // Between the popup's edge and its icon: the clip still scales the popup as the frame is taken.
-        var panel = run.PixelAt(popup.X0 + (popup.X1 - popup.X0) / 6, (popup.Y0 + popup.Y1) / 2);
-        Assert.True(panel.B > panel.R && panel.B >= 6 && panel.B < 80, $"the popup's face is {panel.R},{panel.G},{panel.B}, not the panel's");
+        // The large slot of grade 5 is amber, its face and name all over it but for the icon; the
+        // popup is the dark blue panel, dimmed under the banner's backdrop but not the clear black
+        // screen, over most of its box (the clip still scales it as the frame is taken).
+        double amber = run.Share(banner, c => c.R > 60 && c.R > c.G + 20 && c.G > c.B);
+        Assert.True(amber >= 0.75, $"the banner {banner} shows {amber:P0} amber; its right end is {Show(run.PixelAt(banner.X1 - 6, (banner.Y0 + banner.Y1) / 2))}");
+        double panel = run.Share(popup, c => c.B > c.R && c.B >= 6 && c.B < 80);
+        Assert.True(panel >= 0.6, $"the popup {popup} shows {panel:P0} of the dimmed panel; its left part is {Show(run.PixelAt(popup.X0 + (popup.X1 - popup.X0) / 6, (popup.Y0 + popup.Y1) / 2))}");
+    }
+
+    [Fact]
+    public void The_growth_tab_the_pointer_opened_writes_its_rows_in_the_tooltip()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        string[] rows = [.. run.Values["growth-row"].Where(r => r.Trim().Length > 0)];
+        Assert.NotEmpty(rows);
+        Assert.Empty(ShownTexts.RawKeys(rows));
+        var box = run.Boxes["growth-rows"];
+        int glyphs = run.Count(box, c => c.R + c.G + c.B >= 450, run.GrowthPixelAt);
+        Assert.True(glyphs >= 40, $"the growth rows {box} show {glyphs} glyph pixels");
     }
 
     [Fact]

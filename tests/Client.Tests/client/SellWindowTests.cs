@@ -50,6 +50,10 @@ public class SellWindowTests(SellScreenRun run) : IClassFixture<SellScreenRun>
         Assert.NotEqual("0", run.Value("gold"));
         Assert.Empty(ShownTexts.RawKeys(run.Values.GetValueOrDefault("text") ?? []));
         Assert.Empty(run.Errors);
+        // The total is written, not only set: its box holds glyphs far from the window's panel.
+        var gold = run.Boxes["gold"];
+        int glyphs = run.Count(gold, c => Distance(c, SellOptionsWindowTests.Panel) > 200);
+        Assert.True(glyphs >= 40, $"the gold label {gold} shows {glyphs} glyph pixels");
     }
 }
 
@@ -57,6 +61,24 @@ public class SellWindowTests(SellScreenRun run) : IClassFixture<SellScreenRun>
 [Collection("Window")]
 public class SellOptionsWindowTests(SellOptionsScreenRun run) : IClassFixture<SellOptionsScreenRun>
 {
+    /// <summary>The shared panel colour, drawn opaque.</summary>
+    internal static readonly Raylib_cs.Color Panel = new(Game.Screens.TemplateParts.PanelColor.R, Game.Screens.TemplateParts.PanelColor.G, Game.Screens.TemplateParts.PanelColor.B, (byte)255);
+
+    [Fact]
+    public void Between_two_toggles_the_pop_up_s_opaque_panel_shows_not_the_grid_below()
+    {
+        Assert.True(run.Failure.Length == 0, run.Failure);
+        var toggles = run.Boxes.Where(b => b.Key.StartsWith("toggle-", StringComparison.Ordinal)).Select(b => b.Value).OrderBy(b => b.Y0).ThenBy(b => b.X0).ToList();
+        // Two neighbours of one row, with a gap between them.
+        var pair = toggles.Zip(toggles.Skip(1)).First(p => Math.Abs(p.First.Y0 - p.Second.Y0) <= 2 && p.Second.X0 - p.First.X1 >= 4);
+        int third = (pair.First.Y1 - pair.First.Y0) / 3;
+        var gap = (pair.First.X1 + 1, pair.First.Y0 + third, pair.Second.X0 - 1, pair.First.Y1 - third);
+        Assert.True(Inside(gap, run.Boxes["options"]), $"the gap {gap} leaves the pop-up {run.Boxes["options"]}");
+        int panel = run.Count(gap, c => Distance(c, Panel) <= 3);
+        int area = (gap.Item3 - gap.Item1) * (gap.Item4 - gap.Item2);
+        Assert.True(panel == area, $"between the toggles {pair.First} and {pair.Second}, {panel} of {area} pixels are the opaque panel; the middle is {Show(run.PixelAt((gap.Item1 + gap.Item3) / 2, (gap.Item2 + gap.Item4) / 2))}");
+    }
+
     [Fact]
     public void Every_toggle_and_the_apply_button_lie_inside_the_pop_up_apart_and_no_raw_key_shows()
     {
