@@ -125,6 +125,12 @@ public static partial class ClientWiring
         // The pet window and the pet texts.
         services.PetUI = PetUI.SessionView;
         services.UIUtil_Pet = UIUtil_Pet.SessionView;
+        // The card book.
+        // The material picker and the card composition.
+        // The client's quest state, its props and counts.
+        services.ClientQuestUtil = ClientQuestUtil.SessionView;
+        // The quest log's texts and rewards.
+        services.QuestUI = QuestUI.SessionView;
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.
         services.DialogUI = new DialogUIForm();

@@ -1,3 +1,4 @@
+using Game.Tests.Net;
 using Game.Session;
 using Game.Tables;
 using Game.World;
@@ -194,7 +195,7 @@ public sealed class DialogueTalkTests : IDisposable
     [InlineData(false)]
     public void The_server_s_quest_talk_is_shown_under_the_character_s_name_and_starts_only_with_pages(bool pages)
     {
-        ((ClientQuestUtilStandIn)m_host.Services.ClientQuestUtil).TalkTextAdded = pages;
+        ClientQuestUtilDouble.On(m_host.Services).TalkTextAdded = pages;
         WorldObject nameless = m_host.Npc(DialogueHost.Nameless);
 
         ((IComponent_Dialog)nameless.m_dialog).QuestDialogText(DialogueHost.WolfCull, 3);

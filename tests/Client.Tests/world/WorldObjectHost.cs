@@ -61,6 +61,8 @@ internal sealed class WorldObjectHost : IDisposable
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         Services.AllMenuUI = Game.Screens.AllMenuUI.SessionView;
         Services.ItemUtil_C = Game.Screens.ItemUtil_C.SessionView;
+        Services.ClientQuestUtil = Game.Screens.ClientQuestUtil.SessionView;
+        Services.QuestUI = Game.Screens.QuestUI.SessionView;
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new Game.Tests.Net.LogCapture();
         m_tables = new DemoWorldObjectTables(withPlaces: true);

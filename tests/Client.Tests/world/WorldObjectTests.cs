@@ -1,3 +1,4 @@
+using Game.Tests.Net;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Game.Rules;
@@ -200,7 +201,7 @@ public class WorldObjectTests : IDisposable
     [Fact]
     public void A_non_player_character_takes_its_placement_its_click_script_and_its_quest_talk_from_the_packet()
     {
-        var quests = (ClientQuestUtilStandIn)m_host.Services.ClientQuestUtil;
+        var quests = ClientQuestUtilDouble.On(m_host.Services);
         quests.QuestNPCs.Add(new QuestNPCInfo { npcGenID = 3001 });
 
         WorldObject quest = m_host.Create(ObjectType.NPC, "npc_elder", handle: 61, pks: new PKS_ZC_ENTER_NPC { npcgenID = 3001, enableClick = true });

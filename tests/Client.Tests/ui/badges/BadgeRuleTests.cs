@@ -154,7 +154,7 @@ public sealed class BadgeRuleTests : IDisposable
     {
         Assert.False(RedDotManagerTest.GetNewAchieve());
 
-        ((ClientQuestUtilStandIn)ClientServices.Current.ClientQuestUtil).NewCollectionCategories.Add("Armour");
+        ClientQuestUtilDouble.On(ClientServices.Current).NewCollectionCategories.Add("Armour");
 
         Assert.True(RedDotManagerTest.GetNewAchieve());
     }

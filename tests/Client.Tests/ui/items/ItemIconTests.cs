@@ -1,3 +1,4 @@
+using Game.Tests.Net;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
@@ -428,7 +429,7 @@ public sealed class ItemIconTests : IDisposable
         ItemInstance item = m_host.Account.Add("Charm");
         if (collectable)
         {
-            ((ClientQuestUtilStandIn)m_host.Services.ClientQuestUtil).Collectable.Add(item.m_guid);
+            ClientQuestUtilDouble.On(m_host.Services).Collectable.Add(item.m_guid);
         }
 
         m_host.Icon().SetItem(item, null, type);

@@ -39,7 +39,7 @@ public sealed class ItemTooltipButtonsTests : IDisposable
                 character.m_quickSlotData.Set(0, 2, QuickSlotCategory.Item, shown.m_guid, shown.ID, false);
                 break;
             case "collect":
-                ((ClientQuestUtilStandIn)S.ClientQuestUtil).Collectable.Add(shown.m_guid);
+                ClientQuestUtilDouble.On(S).Collectable.Add(shown.m_guid);
                 break;
             case "costumeOpen":
                 ((CostumeUIDouble)S.CostumeUI).IsVisible = true;

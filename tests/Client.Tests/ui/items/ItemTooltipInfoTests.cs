@@ -236,7 +236,7 @@ public sealed class ItemTooltipInfoTests : IDisposable
     {
         ItemInstance item = Coat("coat_a", fixedOptions: [Attack, 1]);
         item.MagicStone.Set([ItemUtil.EmptySocket, 0, 0, 0, 0, 0]);
-        ((ClientQuestUtilStandIn)m_host.Ui.Services.ClientQuestUtil).Collectable.Add(item.m_guid);
+        ClientQuestUtilDouble.On(m_host.Ui.Services).Collectable.Add(item.m_guid);
 
         ItemTooltip tooltip = m_host.Show(item);
 

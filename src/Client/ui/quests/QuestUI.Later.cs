@@ -1,0 +1,23 @@
+using Game.Session;
+using Game.Tables;
+
+namespace Game.Screens;
+
+// The log window's own members are not built yet: each reports through the seam.
+public sealed partial class QuestUI
+{
+    private sealed partial class SessionAdapter
+    {
+        public void OnStartGame() => Seam.Called("QuestUI.OnStartGame");
+
+        public void StateChanged(int questID, QuestStateEnum state) => Seam.Called("QuestUI.StateChanged", questID, state);
+
+        public void UpdateCount(int questID) => Seam.Called("QuestUI.UpdateCount", questID);
+
+        public void UpdateStep(int questID) => Seam.Called("QuestUI.UpdateStep", questID);
+
+        public void UpdateRedDot() => Seam.Called("QuestUI.UpdateRedDot");
+
+        public void UpdateVisibleQuestList() => Seam.Called("QuestUI.UpdateVisibleQuestList");
+    }
+}
