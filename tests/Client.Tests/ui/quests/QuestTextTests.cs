@@ -4,6 +4,7 @@ using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Net;
+using Packet.PKS;
 
 namespace Game.Tests.Screens;
 
@@ -285,6 +286,28 @@ public sealed class QuestTextTests : IDisposable
         Assert.Equal(expected, QuestUI.GetCurrentCountingText(Quest(Everything), miniUI, false));
     }
 #pragma warning restore xUnit1026
+
+    private static PKS_ZC_QUEST_STATE StateRecord(int quest, QuestStateEnum state) =>
+        new() { questID = quest, state = (int)state, time = new DateTime(2024, 5, 6, 12, 30, 0).ToOADate() };
+
+    [Fact]
+    public void States_and_counts_the_game_server_sends_show_in_the_tracker_row_and_elsewhere()
+    {
+        using var net = new NetTestHost(client: m_host.Services);
+        string line = "hunt " + T("monster") + " ";
+        var seen = new List<(string tracker, string panel)>();
+        void Look() => seen.Add((QuestUI.GetCurrentCountingText(Quest(KillUnknown), true, false), QuestUI.GetCurrentCountingText(Quest(KillUnknown), false, false)));
+
+        LifeTests.Play(net,
+        [
+            StateRecord(KillUnknown, QuestStateEnum.Progress), new PKS_ZC_QUEST_CHANGE_STEP { questID = KillUnknown, count = 4 },
+            (Action)Look,
+            StateRecord(KillUnknown, QuestStateEnum.WaitComplete),
+            (Action)Look,
+        ]);
+
+        Assert.Equal([(line + C(4, 5), line + C(4, 5)), ("get reward", line + C(5, 5))], seen);
+    }
 
     /// <summary>Single-condition quests: names found or not, counts of 1, finished counts, objective text and gaps.</summary>
     public static TheoryData<string, int, QuestStateEnum, int, string> Single => new()
