@@ -1,6 +1,5 @@
 using Game.Screens;
 using Game.Tables;
-using Game.Tests.World;
 
 namespace Game.Tests.Screens;
 
@@ -9,26 +8,8 @@ namespace Game.Tests.Screens;
 /// they form has its English text, and the lines name the demo's places and characters.
 /// </summary>
 [Collection("Sessions")]
-public sealed class QuestTextContentTests(QuestTextContentTests.Started started) : IClassFixture<QuestTextContentTests.Started>
+public sealed class QuestTextContentTests(HudContentTests.Started started) : IClassFixture<HudContentTests.Started>
 {
-    /// <summary>The demo started once; the tables it loaded are put back as they were afterwards.</summary>
-    public sealed class Started : IDisposable
-    {
-        private readonly KeyValuePair<string, ObjectTable>[] m_before = [.. Manager.m_table];
-
-        public DemoWorldStarted World { get; } = new();
-
-        public void Dispose()
-        {
-            World.Dispose();
-            Manager.m_table.Clear();
-            foreach ((string group, ObjectTable table) in m_before)
-            {
-                Manager.m_table[group] = table;
-            }
-        }
-    }
-
     private static QuestRZData Quest(string name) => Manager.GetTable<QuestTable>()!.GetObject(name)!;
 
     [Fact]

@@ -190,6 +190,26 @@ public sealed class QuestTextTests : IDisposable
         Assert.True(StatusPlateUI.Inst.IsActiveAndEnabled);
     }
 
+    /// <summary>The quest of every kind in progress with a count of 2, off the status window.</summary>
+    private static string InProgress => Lines(
+        "hunt " + T("Wolf") + " in " + M("Field") + " " + C(2, 10),
+        "collect " + T("Hide") + " from " + T("Wolf") + " in " + M("Field") + " " + C(5, 3),
+        "talk to " + T("Maren") + " in " + M("Town") + " " + C(2, 3),
+        "break " + T("Seal") + " at " + M("Field") + C(2, 3),
+        "win fights " + C(2, 5),
+        "clear Tomb+ level 2 " + C(2, 3),
+        "collect 2 kinds " + C(4, 6));
+
+    /// <summary>The same quest finished: the first counted line full, its count handed on.</summary>
+    private static string Full => Lines(
+        "hunt " + T("Wolf") + " in " + M("Field") + " " + C(10, 10),
+        "collect " + T("Hide") + " from " + T("Wolf") + " in " + M("Field") + " " + C(5, 3),
+        "talk to " + T("Maren") + " in " + M("Town") + " " + C(10, 3),
+        "break " + T("Seal") + " at " + M("Field") + C(10, 3),
+        "win fights " + C(10, 5),
+        "clear Tomb+ level 2 " + C(10, 3),
+        "collect 2 kinds " + C(4, 6));
+
     /// <summary>
     /// One quest of every kind by state, screen and the count the quest info holds: lines that
     /// stay without counts, the count handed on from line to line once "full", and the status
@@ -210,48 +230,20 @@ public sealed class QuestTextTests : IDisposable
         },
         {
             "progress: every line with the info's count; the single item counts every piece beyond the target",
-            QuestStateEnum.Progress, false, false, Lines(
-                "hunt " + T("Wolf") + " in " + M("Field") + " " + C(2, 10),
-                "collect " + T("Hide") + " from " + T("Wolf") + " in " + M("Field") + " " + C(5, 3),
-                "talk to " + T("Maren") + " in " + M("Town") + " " + C(2, 3),
-                "break " + T("Seal") + " at " + M("Field") + C(2, 3),
-                "win fights " + C(2, 5),
-                "clear Tomb+ level 2 " + C(2, 3),
-                "collect 2 kinds " + C(4, 6))
+            QuestStateEnum.Progress, false, false, InProgress
         },
         {
             "the tracker row of a quest in progress counts as the other screens do",
-            QuestStateEnum.Progress, true, false, Lines(
-                "hunt " + T("Wolf") + " in " + M("Field") + " " + C(2, 10),
-                "collect " + T("Hide") + " from " + T("Wolf") + " in " + M("Field") + " " + C(5, 3),
-                "talk to " + T("Maren") + " in " + M("Town") + " " + C(2, 3),
-                "break " + T("Seal") + " at " + M("Field") + C(2, 3),
-                "win fights " + C(2, 5),
-                "clear Tomb+ level 2 " + C(2, 3),
-                "collect 2 kinds " + C(4, 6))
+            QuestStateEnum.Progress, true, false, InProgress
         },
         {
             "waiting off the tracker: the first counted line is full and hands its count on",
-            QuestStateEnum.WaitComplete, false, false, Lines(
-                "hunt " + T("Wolf") + " in " + M("Field") + " " + C(10, 10),
-                "collect " + T("Hide") + " from " + T("Wolf") + " in " + M("Field") + " " + C(5, 3),
-                "talk to " + T("Maren") + " in " + M("Town") + " " + C(10, 3),
-                "break " + T("Seal") + " at " + M("Field") + C(10, 3),
-                "win fights " + C(10, 5),
-                "clear Tomb+ level 2 " + C(10, 3),
-                "collect 2 kinds " + C(4, 6))
+            QuestStateEnum.WaitComplete, false, false, Full
         },
         { "waiting on the tracker: the reward only", QuestStateEnum.WaitComplete, true, false, "get reward" },
         {
             "complete on the tracker: full counts, no reward line",
-            QuestStateEnum.Complete, true, false, Lines(
-                "hunt " + T("Wolf") + " in " + M("Field") + " " + C(10, 10),
-                "collect " + T("Hide") + " from " + T("Wolf") + " in " + M("Field") + " " + C(5, 3),
-                "talk to " + T("Maren") + " in " + M("Town") + " " + C(10, 3),
-                "break " + T("Seal") + " at " + M("Field") + C(10, 3),
-                "win fights " + C(10, 5),
-                "clear Tomb+ level 2 " + C(10, 3),
-                "collect 2 kinds " + C(4, 6))
+            QuestStateEnum.Complete, true, false, Full
         },
         {
             "status window open: the green counts alone, the object's after its line",
