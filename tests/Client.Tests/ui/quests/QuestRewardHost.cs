@@ -56,7 +56,8 @@ internal sealed class QuestRewardHost : IDisposable
     /// <summary>A window of the registry whose menu name the unlock lines translate.</summary>
     public const string WindowName = "RewardTestWindow";
 
-    public const string WindowMenuName = "Menu_RewardTest";
+    // A key with a text: the registry's templates are read for keys shown as texts.
+    public const string WindowMenuName = "Menu_Inventory";
 
     private readonly TooltipHost m_tooltip;
     private readonly SwappedTables m_tables = new();

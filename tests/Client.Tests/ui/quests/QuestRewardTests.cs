@@ -91,7 +91,7 @@ public sealed class QuestRewardTests : IDisposable
         Assert.Same(Quest("q_all"), cells[10].m_achieveQuest);
         // The window by its translated menu name, then the group's second difficulty, then the
         // dungeon of no group by name alone.
-        Assert.Equal("Unlocks Menu_RewardTest\nUnlocks Old Crypt (difficulty 2)\nUnlocks Lone Cave", cells[9].m_contentOpenList);
+        Assert.Equal("Unlocks Inventory\nUnlocks Old Crypt (difficulty 2)\nUnlocks Lone Cave", cells[9].m_contentOpenList);
     }
 
     [Fact]
