@@ -51,7 +51,6 @@ public sealed partial class QuestRewardUI
             icon.SceneObject.SetActive(true);
         }
         // The point's name is not shown: every point of these results is a trial point.
-        _ = pointNames;
         for (int i = 0; i < (pointCounts?.Count ?? 0); i++)
         {
             QuestRewardIcon icon = Add();
