@@ -65,6 +65,14 @@ public static class DemoUiAtlases
         {
             Add(Common, art);
         }
+        // The currencies' icons in the atlases the reward cells and price icons name, and the
+        // reward cells' title and unlock picture.
+        Add("item", new Art("item_ring", 80, 80, Icon(new Color(240, 200, 60), Glyph.Circle)));
+        Add("item", new Art("item_exp", 80, 80, Icon(new Color(90, 200, 110), Glyph.ArrowUp)));
+        Add("item", new Art("item_trialcoin", 80, 80, Icon(new Color(200, 120, 60), Glyph.Circle)));
+        Add("item", new Art("item_guildexp", 80, 80, Icon(new Color(120, 170, 230), Glyph.ArrowUp)));
+        Add("paiditem", new Art("item_bluediamond", 80, 80, Icon(new Color(70, 140, 250), Glyph.Diamond)));
+        Add(Common, new Art("img_achievetitle", 80, 80, Icon(new Color(230, 90, 160), Glyph.Star)));
         foreach (var (id, name, role, n) in Rows(content, "Character", "ID", "Name", "Role").Select((r, n) => (r[0], r[1], r[2], n)))
         {
             Color colour = ClassColour(id, n);

@@ -94,6 +94,7 @@ internal static class BuiltInTemplates
         TacticsScreenTemplates.Register();
         RuneScreenTemplates.Register();
         PetScreenTemplates.Register();
+        QuestScreenTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()
