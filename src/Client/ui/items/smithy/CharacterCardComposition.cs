@@ -23,8 +23,11 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
     /// <summary>The recipe of a grade is the crafting record of this name followed by the grade's digits.</summary>
     public const string RecipePrefix = "CharacterCard_";
 
-    /// <summary>The category the inventory shows while this panel picks.</summary>
-    public const string EtcCategory = "ETC";
+    /// <summary>
+    /// The category the inventory shows while this panel picks: the grid lists character cards
+    /// on its costume page, so the "ETC" page would show no card to tap.
+    /// </summary>
+    public const string CardCategory = "Costume";
 
     /// <summary>The joker cards, which stand for any character elsewhere, are never material here.</summary>
     public const string JokerNormal = "CharacterCard_joker_normal", JokerMagic = "CharacterCard_joker_magic";
@@ -89,7 +92,7 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
 
     public override void UpdateItemSelectMode()
     {
-        InventoryItemsUI.Inst?.ToggleCategoryByTemporary(EtcCategory);
+        InventoryItemsUI.Inst?.ToggleCategoryByTemporary(CardCategory);
         UpdateIconSelection();
         if (m_itemInst is ItemInstance item && !ItemIcon.IsSelected(item))
         {
