@@ -121,28 +121,14 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
 
     public override void OnSelect_Item() => UpdateMaterials();
 
-    public override void OnSelect_Material()
-    {
-        ItemInstance? last = ItemIcon.m_selectedItemIcon;
-        parent?.SetMaterial(last != null && ItemIcon.IsSelected(last) ? last : null);
-    }
+    public override void OnSelect_Material() => MaterialFromLastTap();
 
     /// <summary>The cards selected, all entries together.</summary>
     public static int GetCurrentMaterialCount() => ItemIcon.GetSelectIconCountAll();
 
     public override bool Check_Item(ItemInstance? item)
     {
-        if (GetCurrentMaterialCount() >= m_maxMaterialCount)
-        {
-            SysMsg.Show(MaxMaterialKey, m_maxMaterialCount.ToString(CultureInfo.InvariantCulture));
-            return false;
-        }
-        if (ItemUtil.IsLockedItem(item, out string locked))
-        {
-            SysMsg.Show(locked);
-            return false;
-        }
-        return IsClickable(item, true);
+        return HasRoomAndUnlocked(item, m_maxMaterialCount) && IsClickable(item, true);
     }
 
     public override bool Check_ItemCondition(ItemInstance? item) => item != null && ItemUtil.IsComposableCharacterCard(RecordOf(item));
@@ -214,11 +200,7 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
     /// <summary>The slots show the selected cards one a slot; the recipe, price and texts follow the last entry's grade.</summary>
     public void UpdateMaterials()
     {
-        if (GetItemNameLabel() is Label label)
-        {
-            label.Text = "";
-        }
-        UpdateMaterialIcons(m_materialIcons, m_materialCloseButton, ItemIconType.Inventory, out int grade);
+        int grade = DrawSelectionSlots(m_materialIcons, m_materialCloseButton);
         if (grade == -1)
         {
             m_craftData = null;
@@ -400,11 +382,7 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
             itemTuningResult = (int)ItemUtil.ItemTuningType.CharacterCardComposition,
             isGuildEffect = false,
         };
-        foreach ((ItemInstance card, int count) in Selection)
-        {
-            request.materialGUID!.Add(card.m_guid);
-            request.materialCounts!.Add(count);
-        }
+        AddSelection(request);
         SendUnderWaitLock(request);
     }
 }
