@@ -240,17 +240,23 @@ public sealed class ItemTooltipSmithyTests : IDisposable
     }
 
     [Fact]
-    public void The_real_smithy_finds_no_card_composition_panel_and_stays_closed_while_the_tooltip_closes()
+    public void The_card_shortcut_opens_the_real_smithy_on_the_card_panel_with_the_card_selected()
     {
         S.SmithyUI = SmithyUI.SessionView;
+        S.InventoryItemsUI = InventoryItemsUI.SessionView;
         m_host.Select();
-        ItemTooltip tooltip = m_host.Show(m_host.Add("CharacterCard_jokerA"));
+        ItemInstance card = m_host.Add("CharacterCard_jokerA");
+        ItemTooltip tooltip = m_host.Show(card);
 
         tooltip.OnClickCharacterCardComposition();
 
-        Assert.False(SmithyUI.Inst!.m_isVisible);
-        Assert.Null(SmithyUIChild.current);
+        CharacterCardComposition panel = Assert.IsType<CharacterCardComposition>(SmithyUIChild.current);
+        Assert.True(SmithyUI.Inst!.m_isVisible);
+        Assert.Same(card, SmithyUI.Inst.m_itemInst);
+        Assert.Equal([(card, 1)], ItemIcon.g_checkItemList);
+        Assert.Same(card, panel.m_materialIcons[0].m_itemInst);
         Assert.False(tooltip.m_isVisible);
+        SmithyUI.Inst.Close();
     }
 
     [Fact]

@@ -152,11 +152,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
 
     public override void OnSelect_Item() => UpdateMaterials();
 
-    public override void OnSelect_Material()
-    {
-        ItemInstance? last = ItemIcon.m_selectedItemIcon;
-        parent?.SetMaterial(last != null && ItemIcon.IsSelected(last) ? last : null);
-    }
+    public override void OnSelect_Material() => MaterialFromLastTap();
 
     public bool CheckIsMagicStone(ItemInstance item) => ItemUtil.IsMagicStone(item);
 
@@ -165,17 +161,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
 
     public override bool Check_Item(ItemInstance? item)
     {
-        if (GetCurrentMaterialCount() >= m_maxMaterialCount)
-        {
-            SysMsg.Show(MaxMaterialKey, m_maxMaterialCount.ToString(CultureInfo.InvariantCulture));
-            return false;
-        }
-        if (ItemUtil.IsLockedItem(item, out string locked))
-        {
-            SysMsg.Show(locked);
-            return false;
-        }
-        return IsClickable(item, true);
+        return HasRoomAndUnlocked(item, m_maxMaterialCount) && IsClickable(item, true);
     }
 
     public override bool Check_ItemCondition(ItemInstance? item) => item != null && ItemUtil.IsMagicStone(item);
@@ -234,11 +220,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     /// <summary>The icons show the selected pieces one an icon; the recipe, price and texts follow the last entry's grade.</summary>
     public void UpdateMaterials()
     {
-        if (GetItemNameLabel() is Label label)
-        {
-            label.Text = "";
-        }
-        UpdateMaterialIcons(m_materialIcons, m_materialCloseButton, ItemIconType.Inventory, out int grade);
+        int grade = DrawSelectionSlots(m_materialIcons, m_materialCloseButton);
         if (grade == -1)
         {
             m_craftData = null;
@@ -467,11 +449,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
             craftDataID = recipe.ID,
             itemTuningResult = (int)ItemUtil.ItemTuningType.MagicStoneComposition,
         };
-        foreach ((ItemInstance stone, int count) in Selection)
-        {
-            request.materialGUID!.Add(stone.m_guid);
-            request.materialCounts!.Add(count);
-        }
+        AddSelection(request);
         SendUnderWaitLock(request);
     }
 

@@ -44,6 +44,7 @@ public sealed partial class SmithyUI
         new(ItemUtil.ItemTuningType.CostumePromotion, true, CostumePromotion.BuildPanel),
         new(ItemUtil.ItemTuningType.MagicStoneComposition, false, MagicStoneComposition.BuildPanel),
         new(ItemUtil.ItemTuningType.OptionScrollComposition, false, OptionScrollComposition.BuildPanel),
+        new(ItemUtil.ItemTuningType.CharacterCardComposition, false, CharacterCardComposition.BuildPanel),
     ];
 
     // The widgets, set once by the template builder.

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
 using Game.Tables;
+using Packet.PKS;
 
 namespace Game.Screens;
 
@@ -100,6 +102,54 @@ public abstract partial class SmithyUIChild
             count.Text = "";
         }
         SetSlotShown(closeButtons, i, false);
+    }
+
+    /// <summary>
+    /// A composition tap's first checks: refused once the selection holds
+    /// <paramref name="maxUnits"/> units ("MaxMaterialIs{Count}"), and for a locked item (its reason).
+    /// </summary>
+    protected static bool HasRoomAndUnlocked(ItemInstance? item, int maxUnits)
+    {
+        if (ItemIcon.GetSelectIconCountAll() >= maxUnits)
+        {
+            SysMsg.Show("MaxMaterialIs{Count}", maxUnits.ToString(CultureInfo.InvariantCulture));
+            return false;
+        }
+        if (ItemUtil.IsLockedItem(item, out string locked))
+        {
+            SysMsg.Show(locked);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The redraw of a one-unit-a-slot panel: the item's name is emptied and the slots drawn; the last pair's grade, −1 for none.</summary>
+    protected int DrawSelectionSlots(ItemIcon[] icons, SceneObject[] closeButtons)
+    {
+        if (GetItemNameLabel() is Label label)
+        {
+            label.Text = "";
+        }
+        UpdateMaterialIcons(icons, closeButtons, ItemIconType.Inventory, out int grade);
+        return grade;
+    }
+
+    /// <summary>The window's material becomes the item tapped last while it is still selected, else none.</summary>
+    protected void MaterialFromLastTap()
+    {
+        ItemInstance? last = ItemIcon.m_selectedItemIcon;
+        parent?.SetMaterial(last != null && ItemIcon.IsSelected(last) ? last : null);
+    }
+
+    /// <summary>Every selected pair's guid and count, in selection order, into a craft request.</summary>
+    protected static void AddSelection(PKS_CZ_ITEM_CRAFT request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        foreach ((ItemInstance item, int count) in ItemIcon.g_checkItemList)
+        {
+            request.materialGUID!.Add(item.m_guid);
+            request.materialCounts!.Add(count);
+        }
     }
 
     private static void SetSlotShown(SceneObject[] objects, int i, bool shown)

@@ -321,7 +321,7 @@ public sealed class MagicStoneCompositionTests : IDisposable
         SceneObject.Destroy(parent);
     }
 
-    private static void Vector2Check(List<(string name, float x0, float y0, float x1, float y1)> boxes)
+    internal static void Vector2Check(List<(string name, float x0, float y0, float x1, float y1)> boxes)
     {
         System.Numerics.Vector2 half = SmithyUI.PanelArea / 2;
         foreach (var b in boxes)

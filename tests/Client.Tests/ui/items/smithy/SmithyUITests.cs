@@ -103,7 +103,8 @@ public sealed class SmithyUITests : IDisposable
         // kind, what is market-tradable ("material", "item", ""), whether the question is asked
         { T.LevelUp, "material", true },
         { T.Reinforce, "material", true },
-        { T.CharacterCardComposition, "material", true },
+        // The card panel asks its own question instead (only when every card is tradable).
+        { T.CharacterCardComposition, "material", false },
         { T.LevelUp, "item", false },
         { T.LevelUp, "", false },
         { T.Decomposition, "item", true },
@@ -316,7 +317,7 @@ public sealed class SmithyUITests : IDisposable
     {
         SmithyUI window = Window;
 
-        Assert.Equal(["MagicStoneComposition", "OptionScrollComposition"], window.m_hideTabs.Select(p => p.SceneObject.Name));
+        Assert.Equal(["MagicStoneComposition", "OptionScrollComposition", "CharacterCardComposition"], window.m_hideTabs.Select(p => p.SceneObject.Name));
         // Every builder with a tab, in the builders' order; the panels of this change among them.
         List<string> tabs = [.. SmithyUI.PanelBuilders.Where(e => e.Tab).Select(e => e.Kind.ToString())];
         Assert.Superset(new HashSet<string> { "MagicStone", "AccComposition", "AccExtraction", "CostumePromotion" }, tabs.ToHashSet());
