@@ -56,7 +56,7 @@ public class WorldContentTests
         Assert.Equal(2, categories[102]!.MissionCategory_Reward_RZDataList!.Count);
 
         QuestTable quests = Manager.GetQuestTable()!;
-        Assert.Equal(["q_arrival 0", "q_wolfcull 1", "q_hides 0", "q_tombseal 2", "q_guildhunt 0"],
+        Assert.Equal(["q_arrival 0", "q_wolfcull 1", "q_hides 0", "q_tombseal 2", "q_guildhunt 0", "ach_hidecollector 0"],
             quests.GetSortedList().Select(q => $"{q.Name} {q.m_depth}"));
         QuestRZData tombseal = quests["q_tombseal"]!;
         Assert.Equal("field_mossreach", tombseal.GetProgressMapData()?.Name);
@@ -66,6 +66,10 @@ public class WorldContentTests
         Assert.Equal(3, quests["q_hides"]!.m_maxCount);
         Assert.Equal(QuestTypeEnum.Guild, quests["q_guildhunt"]!.QuestType.value);
         Assert.False(quests["q_wolfcull"]!.m_noReward);
+        QuestRZData hides = quests["ach_hidecollector"]!;
+        Assert.Same(hides, quests.GetCollectionByItemName("hide_wolf"));
+        Assert.Equal([hides], quests.GetCategory("hunts")!.m_collections);
+        Assert.Equal("Collect Wolf Hide", hides.TRName.value);
 
         CheckDungeonsAndEvents(maps);
     }
