@@ -94,6 +94,7 @@ internal static class BuiltInTemplates
         TacticsScreenTemplates.Register();
         RuneScreenTemplates.Register();
         PetScreenTemplates.Register();
+        CardScreenTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()
