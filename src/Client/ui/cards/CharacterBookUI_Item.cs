@@ -17,7 +17,7 @@ namespace Game.Screens;
 /// </summary>
 public sealed class CharacterBookUI_Item : Component
 {
-    public const string CraftKey = "CraftApply", SummaryKey = "CardBookSummary";
+    public const string CraftButtonKey = "CraftApply", SummaryButtonKey = "CardBookSummary";
     public const string NotEnoughKey = "NotEnough{Item}";
     public const string SlotFullKey = "InventoryIsSlotFull", WeightFullKey = "InventoryIsWeightFull";
 
@@ -159,11 +159,11 @@ public sealed class CharacterBookUI_Item : Component
         item.m_pieceCountLabel = TemplateParts.Text(t, "PieceCount", new Vector2(0f, -165f), new Vector2(barWidth, 40f), 30, 3);
 
         TextureWidget craft = TemplateParts.Button(t, "Craft", new Vector2(0f, -250f), new Vector2(barWidth, 76f), 3, out Label craftCaption);
-        craftCaption.Text = Lang.Get(CraftKey);
+        craftCaption.Text = Lang.Get(CraftButtonKey);
         item.m_craftButton = craft.SceneObject.AddComponent<Button>();
         item.m_createBtn = craft.SceneObject.AddComponent<UIGrayScale>();
         TextureWidget summary = TemplateParts.Button(t, "Summary", new Vector2(0f, -345f), new Vector2(barWidth, 64f), 3, out Label summaryCaption);
-        summaryCaption.Text = Lang.Get(SummaryKey);
+        summaryCaption.Text = Lang.Get(SummaryButtonKey);
         summaryCaption.FontSize = 26;
         item.m_summaryButton = summary.SceneObject.AddComponent<Button>();
 
