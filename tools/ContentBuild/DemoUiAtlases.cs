@@ -22,6 +22,7 @@ public static class DemoUiAtlases
     public const string GameUI = "gameui";
     public const string Ability = "ability";
     public const string Amulet = "amulet";
+    public const string Card = "charactercard";
 
     /// <summary>The width of every generated atlas texture; sprites are laid in rows across it.</summary>
     public const int TextureWidth = 512;
@@ -79,6 +80,8 @@ public static class DemoUiAtlases
             Add(Common, new Art("class_" + name, 96, 96, Portrait(colour)));
             Add(Common, new Art("img_classstyle_" + role.ToLowerInvariant() + "_flat", 48, 48, Shape(RoleGlyph(role), colour)));
             Add(GameUI, new Art("cha_" + name, 80, 80, Portrait(colour)));
+            // The card book's and the item-gain banner's large card picture.
+            Add(Card, new Art("card_" + name, 160, 224, Portrait(colour), Border: 0));
         }
         foreach (var (markup, background, dot, n) in Rows(content, "ItemTextColor", "Color", "PotentialGradeSlotBG", "PotentialGradeSlot").Select((r, n) => (r[0], r[1], r[2], n)))
         {

@@ -126,6 +126,7 @@ public static partial class ClientWiring
         services.PetUI = PetUI.SessionView;
         services.UIUtil_Pet = UIUtil_Pet.SessionView;
         // The card book.
+        services.CharacterBookUI = CharacterBookUI.SessionView;
         // The material picker and the card composition.
         // The client's quest state, its props and counts.
         services.ClientQuestUtil = ClientQuestUtil.SessionView;

@@ -48,6 +48,7 @@ public static class TestScreens
         [PetScreen.CollectionSwitch] = PetScreen.RunCollection,
         [ItemFlowScreen.Switch] = ItemFlowScreen.Run,
         [RewardCellsScreen.Switch] = RewardCellsScreen.Run,
+        [CardBookScreen.Switch] = CardBookScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -73,15 +73,6 @@ public interface ICharacterBookUI
     void Refresh();
 }
 
-public sealed class CharacterBookUIStandIn : StandIn, ICharacterBookUI
-{
-    public override string StandsFor => "CharacterBookUI";
-
-    public void OnStartGame() => Called(nameof(OnStartGame));
-
-    public void Refresh() => Called(nameof(Refresh));
-}
-
 public partial interface IInventoryUI
 {
     void OnStartGame();

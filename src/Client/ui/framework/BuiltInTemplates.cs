@@ -95,6 +95,7 @@ internal static class BuiltInTemplates
         RuneScreenTemplates.Register();
         PetScreenTemplates.Register();
         QuestScreenTemplates.Register();
+        CardScreenTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -220,5 +220,7 @@ internal static class WorldDoubles
         // The item-gain banner and the box window record what reaches them; their own tests install the real ones.
         services.ItemGetMsg ??= new ItemGetMsgDouble();
         services.Item_BoxItem ??= new Item_BoxItemDouble();
+        // The card book records what reaches it; its own tests install the real one.
+        services.CharacterBookUI ??= new CharacterBookUIDouble();
     }
 }

@@ -15,8 +15,9 @@ namespace Game.Tests.Screens;
 [Collection("Sessions")]
 public sealed class ServerBadgeTests : IDisposable
 {
-    // Demo kinds: 1 "RedDot_Mail" and 4 "MarketHistory" (Server), 2 "RedDot_CharacterCard_ranger" (Server, Character), 3 "RedDot_Inventory" (Client).
-    private const int Mail = 1, Card = 2, Inventory = 3, Market = 4, CharacterOfClient = 8;
+    // Demo kinds: 1 "RedDot_Mail" and 4 "MarketHistory" (Server), 3 "RedDot_Inventory" (Client); the test's own
+    // character kinds: 8 "LodgeMatters" (Client) and 9 "CardMatters" (Server).
+    private const int Mail = 1, Inventory = 3, Market = 4, CharacterOfClient = 8, CharacterOfServer = 9;
     private const ulong OwnGuid = 7001;
 
     private readonly NetTestHost m_host = new();
@@ -29,7 +30,8 @@ public sealed class ServerBadgeTests : IDisposable
     {
         m_tables.Swap("RedDot", new RedDotTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "RedDot.xml"), false, false));
-        SwappedTables.Load("<DERureve Group='RedDot'><Object ID='8' Name='LodgeMatters' Category='Client' Type='Character' Desc='' /></DERureve>");
+        SwappedTables.Load("<DERureve Group='RedDot'><Object ID='8' Name='LodgeMatters' Category='Client' Type='Character' Desc='' />"
+            + "<Object ID='9' Name='CardMatters' Category='Server' Type='Character' Desc='' /></DERureve>");
         m_host.Services.ZoneClient = m_zone;
         ClientData.myChars.Add(new MyCharacterInfo { guid = OwnGuid, handle = 31 });
     }
@@ -77,7 +79,7 @@ public sealed class ServerBadgeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Card, "RedDot_CharacterCard_ranger")]
+    [InlineData(CharacterOfServer, "CardMatters")]
     [InlineData(CharacterOfClient, "LodgeMatters")]
     public void A_character_kind_keeps_only_the_guids_of_the_player_s_characters_and_its_info_stays(int kind, string name)
     {

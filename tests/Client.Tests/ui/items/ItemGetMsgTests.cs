@@ -266,7 +266,10 @@ public sealed class ItemGetMsgTests : IDisposable
         Assert.True(Banner.m_card.IsActive);
         Assert.Empty(GainsHost.ShownSlots());
         Assert.Equal(text, Banner.m_cardText.SceneObject.IsActive);
-        Assert.Equal(["CharacterBookUI.Refresh", "CharacterCardUI.SetData(" + card + ")"], Seam.Calls.Where(c => c.StartsWith("Character", StringComparison.Ordinal)));
+        Assert.Equal(["CharacterBookUI.Refresh"], Seam.Calls.Where(c => c.StartsWith("Character", StringComparison.Ordinal)));
+        // The card view shows the card of the name after "CharacterCard_": a joker's types are hidden.
+        Assert.Equal(text, Banner.m_cardSprite.m_weaponTypeValue.SceneObject.IsActive);
+        Assert.Equal(CharacterCardUI.PicturePrefix + card, Banner.m_cardSprite.m_bgSprite.SpriteName);
         Assert.Equal(RZTime.Get() + Banner.m_cardHideTime, Banner.m_autoHideTime, 3);
         Assert.False(RedDotManagerTest.GetRedDotObject("RedDot_CharacterCard_gmranger")!.enable);
     }

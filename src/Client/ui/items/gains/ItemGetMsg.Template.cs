@@ -76,8 +76,7 @@ public sealed partial class ItemGetMsg
         }
 
         TextureWidget card = TemplateParts.Rect(root.Transform, "Card", Vector2.Zero, s_cardSize, s_cardColor, 4);
-        TextureWidget view = TemplateParts.Rect(card.Transform, "CardView", new Vector2(0f, 40f), new Vector2(380f, 480f), TemplateParts.PanelColor, 5);
-        window.m_cardSprite = view.SceneObject.AddComponent<CharacterCardUI>();
+        window.m_cardSprite = CharacterCardUI.Build(card.Transform, "CardView", new Vector2(0f, 40f), new Vector2(380f, 480f), 5);
         window.m_cardText = TemplateParts.Text(card.Transform, "CardText", new Vector2(0f, -260f), new Vector2(400f, 60f), 34, 6);
         window.m_cardHideTime = CardSeconds;
         window.m_card = card.SceneObject;

@@ -1,0 +1,13 @@
+using Game.Session;
+
+namespace Game.Tests.Net;
+
+/// <summary>The card book, recorded under "CharacterBookUI.".</summary>
+public sealed class CharacterBookUIDouble : StandIn, ICharacterBookUI
+{
+    public override string StandsFor => "CharacterBookUI";
+
+    public void OnStartGame() => Called(nameof(OnStartGame));
+
+    public void Refresh() => Called(nameof(Refresh));
+}
