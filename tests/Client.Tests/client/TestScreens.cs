@@ -47,6 +47,7 @@ public static class TestScreens
         [PetScreen.Switch] = PetScreen.Run,
         [PetScreen.CollectionSwitch] = PetScreen.RunCollection,
         [ItemFlowScreen.Switch] = ItemFlowScreen.Run,
+        [QuestPropScreen.Switch] = QuestPropScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
