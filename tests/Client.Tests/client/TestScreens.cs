@@ -49,6 +49,7 @@ public static class TestScreens
         [ItemFlowScreen.Switch] = ItemFlowScreen.Run,
         [RewardCellsScreen.Switch] = RewardCellsScreen.Run,
         [CardBookScreen.Switch] = CardBookScreen.Run,
+        [QuestPropScreen.Switch] = QuestPropScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

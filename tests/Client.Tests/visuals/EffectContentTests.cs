@@ -70,6 +70,7 @@ public sealed class EffectContentTests
         SkillUINew_EquipSkills.SlotEffect, SkillUINew_Preset.SlotEffect,
         SkillUINew_SkillbookList.LevelUpEffect,
         CharacterEquipmentUI.QuickSlotEffect,
+        ClientQuestUtil.ObjectGetEffect,
     ];
 
     [Fact]

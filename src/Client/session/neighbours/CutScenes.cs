@@ -59,7 +59,7 @@ public sealed class CutSceneData(string name, params CutSceneTrack[] tracks)
 }
 
 /// <summary>A row of the tutorial table.</summary>
-public sealed record TutorialRZData(int ID, string Name);
+public sealed partial record TutorialRZData(int ID, string Name);
 
 /// <summary>
 /// What a scene's callback and a choice's method are called on: the named method of the target's

@@ -8,7 +8,12 @@ public sealed partial class QuestUI
 {
     private sealed partial class SessionAdapter
     {
-        public void OnStartGame() => Seam.Called("QuestUI.OnStartGame");
+        // The log itself comes later; the map's quest props are placed at every game start and load already.
+        public void OnStartGame()
+        {
+            Seam.Called("QuestUI.OnStartGame");
+            ClientQuestUtil.UpdateQuestClientObjects();
+        }
 
         public void StateChanged(int questID, QuestStateEnum state) => Seam.Called("QuestUI.StateChanged", questID, state);
 
