@@ -82,9 +82,15 @@ public sealed class QuestHandOffTests : IDisposable
     [Fact]
     public void A_quest_waiting_for_completion_outside_a_dialogue_asks_the_server_for_the_first_cut_scene_of_the_state()
     {
+        bool asked = false, flag = true;
+        m_host.CutScenes.Scenes["cs_gate_rt"] = new CutSceneData("cs_gate_rt");
         m_host.Serve(() => { }, [QuestStateHost.State(QuestStateHost.Scene, QuestStateEnum.WaitComplete)],
+            s => s.Expect<PKS_CZ_REQ_QUEST_CUTSCENE>(p => Assert.Equal(QuestStateHost.Scene, p.questID)),
+            () => asked = ClientQuestUtil.ShowQuestCutScene(QuestStateHost.Quest(QuestStateHost.Scene), QuestStateEnum.WaitComplete, out flag),
             s => s.Expect<PKS_CZ_REQ_QUEST_CUTSCENE>(p => Assert.Equal(QuestStateHost.Scene, p.questID)));
 
+        Assert.Equal((true, false), (asked, flag));
+        // The second row of the state, a run-time one, is never played.
         Assert.Empty(m_host.CutScenes.Plays);
     }
 
