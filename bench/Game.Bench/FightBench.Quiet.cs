@@ -123,6 +123,10 @@ internal abstract class QuietWorldBase : IRZWorld
     public void ReloadEnv()
     {
     }
+
+    public IEnumerable<IWorldObject> GetObjects() => [];
+
+    public ICutSceneCommand? GetCutSceneCommand() => null;
 }
 
 /// <summary>A world holding a fixed set of objects by consecutive handles.</summary>
@@ -499,6 +503,16 @@ internal sealed class QuietParts(FightTally tally, AnimRZData? currentClip)
     }
 
     public void QuestDialogText(int questID, int step)
+    {
+    }
+
+    public int m_npcGenID => 0;
+
+    public void AddQuestID(int questID)
+    {
+    }
+
+    public void RemoveQuestID(int questID)
     {
     }
 

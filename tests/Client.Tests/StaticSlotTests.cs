@@ -149,6 +149,7 @@ public class StaticSlotTests
         "ClientNetUtil.m_pw",
         "ClientNetUtil.s_gameToLobby",
         "ClientPool.g_worldObjectPool",
+        "ClientQuestUtil.ChangeCheckedQuest",
         "ClientServices.Current",
         "ClientServices.s_areaKinds",
         "ClientUI.Recording",

@@ -156,7 +156,7 @@ public sealed partial class ZoneClient
             }
             if (!S.DialogUI.IsVisible)
             {
-                util.ShowQuestCutScene(quest, QuestStateEnum.WaitComplete);
+                util.ShowQuestCutScene(quest, QuestStateEnum.WaitComplete, out _);
             }
         }
     }

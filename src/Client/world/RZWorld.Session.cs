@@ -105,7 +105,7 @@ public partial class RZWorld : IRZWorld, IRZWorldMap
     void IRZWorld.UpdateAllSimpleObjectRelation() => WorldObject.UpdateAllSimpleObjectRelation();
 
     /// <summary>Forwards to the world that exists; without one, lookups find nothing and orders do nothing.</summary>
-    private sealed class CurrentWorld : IRZWorld, IRZWorldMap
+    private sealed partial class CurrentWorld : IRZWorld, IRZWorldMap
     {
         private static IRZWorld? World => inst;
 

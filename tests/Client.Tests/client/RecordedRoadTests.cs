@@ -181,7 +181,7 @@ public sealed class RecordedRoadTests : IDisposable
         int firstMap = replayed.FrameLog.ToList().FindIndex(l => l.EndsWith("Game < PKS_ZC_FIRST_MAP", StringComparison.Ordinal));
         Assert.True(firstMap >= 0);
         Assert.Equal(FrameOf(replayed.FrameLog[firstMap]) + " Game > PKS_CZ_CREATE_SIGHT", replayed.FrameLog[firstMap + 1]);
-        Assert.Contains($"ClientQuestUtil.AddTalkText({RoadScript.ArrivalQuest})", replayed.Calls);
+        Assert.Contains($"DialogUI.AddText(Welcome, traveller./The road was long., 1, {RoadScript.ArrivalQuest}, Progress)", replayed.Calls);
         Assert.Contains("DialogUI.Init(Elder Maren, , True)", replayed.Calls);
         Assert.Equal((QuestStateEnum.Complete, 1, true), (replayed.ArrivalState, replayed.CullCount, replayed.HideHeld));
         // The wolf's death on screen shows the kept hide's banner for the warden.

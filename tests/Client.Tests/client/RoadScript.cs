@@ -180,7 +180,12 @@ internal static class RoadScript
         }
         var walkedTo = new Dictionary<int, Vector2>();
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>()
-            .Send(Quests(Elder)).Expect<PKS_CZ_CREATE_SIGHT>().Expect<PKS_CZ_FADEIN_COMPLETE>()
+            .Send(Quests(Elder)).Expect<PKS_CZ_CREATE_SIGHT>()
+            // The quest log pins each quest taken while a tracker slot is free and unpins it on completion.
+            .Expect<PKS_CZ_REQ_QUEST_MINI>(p => Assert.Equal("1/0/0", p.questMini))
+            .Expect<PKS_CZ_REQ_QUEST_MINI>(p => Assert.Equal("0/0/0", p.questMini))
+            .Expect<PKS_CZ_REQ_QUEST_MINI>(p => Assert.Equal("2/0/0", p.questMini))
+            .Expect<PKS_CZ_FADEIN_COMPLETE>()
             // Every move request is answered with the server's move to the same point, every basic
             // attack with its start from where the attacker stands.
             .Answer<PKS_CZ_MOVE_PC>(3, p =>

@@ -110,6 +110,10 @@ public sealed class CutSceneCommandStandIn : StandIn, ICutSceneCommand
 
     public TutorialRZData? EndTutorial { get; private set; }
 
+    public CutScenePlayOption m_option { get; set; }
+
+    public CutSceneData? m_data { get; set; }
+
     public void SetEndTutorial(TutorialRZData tutorial)
     {
         ArgumentNullException.ThrowIfNull(tutorial);
@@ -146,7 +150,7 @@ public sealed partial class ClientCutSceneStandIn : StandIn, IClientCutScene
     {
         ArgumentNullException.ThrowIfNull(data);
         Called(nameof(Play), data.name, (int)option, callbackMethod, serverObjects?.Count ?? 0, cutSceneCmdID, missionCmdID);
-        var command = new CutSceneCommandStandIn();
+        var command = new CutSceneCommandStandIn { m_option = option, m_data = data };
         Plays.Add(new CutScenePlay(data, option, callbackTarget, callbackMethod, [.. serverObjects ?? []], cutSceneCmdID, missionCmdID, command));
         return command;
     }

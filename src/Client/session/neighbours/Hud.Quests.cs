@@ -185,8 +185,11 @@ public partial interface IClientQuestUtil
 
     void StartQuestTutorial(QuestRZData quest, bool review);
 
-    /// <summary>Plays or requests the quest's cut scene for that state.</summary>
-    void ShowQuestCutScene(QuestRZData quest, QuestStateEnum state);
+    /// <summary>
+    /// Plays or requests the quest's cut scene for that state: true when the server was asked for
+    /// it; <paramref name="deleteCutSceneFlag"/> is set when the client played (or plays) it itself.
+    /// </summary>
+    bool ShowQuestCutScene(QuestRZData quest, QuestStateEnum state, out bool deleteCutSceneFlag);
 }
 
 public sealed partial class ClientQuestUtilStandIn
@@ -197,7 +200,12 @@ public sealed partial class ClientQuestUtilStandIn
 
     public void StartQuestTutorial(QuestRZData quest, bool review) => Called(nameof(StartQuestTutorial), Id(quest), review);
 
-    public void ShowQuestCutScene(QuestRZData quest, QuestStateEnum state) => Called(nameof(ShowQuestCutScene), Id(quest), state);
+    public bool ShowQuestCutScene(QuestRZData quest, QuestStateEnum state, out bool deleteCutSceneFlag)
+    {
+        Called(nameof(ShowQuestCutScene), Id(quest), state);
+        deleteCutSceneFlag = false;
+        return false;
+    }
 
     private static int Id(QuestRZData quest)
     {

@@ -15,7 +15,11 @@ public sealed partial class QuestUI
             ClientQuestUtil.UpdateQuestClientObjects();
         }
 
-        public void StateChanged(int questID, QuestStateEnum state) => Seam.Called("QuestUI.StateChanged", questID, state);
+        public void StateChanged(int questID, QuestStateEnum state)
+        {
+            Seam.Called("QuestUI.StateChanged", questID, state);
+            PinByState(questID, state);
+        }
 
         public void UpdateCount(int questID) => Seam.Called("QuestUI.UpdateCount", questID);
 

@@ -64,6 +64,8 @@ internal sealed class AutoBattleHost : IDisposable
     public AutoBattleHost()
     {
         Party.Services.ZoneClient = Zone;
+        // The HUD's calls to the quest helpers are read as the stand-in records them.
+        Game.Tests.Net.ClientQuestUtilDouble.On(Party.Services);
         var root = new SceneObject("UIRoot");
         root.AddComponent<UiRoot>();
         Manager = UIManager.CreateOn(root);

@@ -214,7 +214,10 @@ public sealed class DialogUIForm : IDialogUI, IMethodTarget
         if (method != null)
         {
             target?.CallMethod(method, 0);
+            return;
         }
+        // A conversation that simply ends releases the quest-checker registrations held while it showed.
+        ClientServices.Current.ClientQuestUtil.RuRegisterCheckers();
     }
 
     bool IMethodTarget.CallMethod(string? name, object? arg)
