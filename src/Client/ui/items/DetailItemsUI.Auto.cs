@@ -195,6 +195,12 @@ public sealed partial class DetailItemsUI
     protected override void Update()
     {
         base.Update();
+        UpdateAutoComposition();
+    }
+
+    /// <summary>The frame's part of the automatic mode: at most one attempt, once the result is in and its second has passed.</summary>
+    public void UpdateAutoComposition()
+    {
         if (!m_autoProgressing || m_waitResult || RZTime.Get() < m_nextAutoClickTime)
         {
             return;

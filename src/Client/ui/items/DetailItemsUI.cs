@@ -313,6 +313,8 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
         Span<int> counts = m_GradeList.Count <= 16 ? stackalloc int[m_GradeList.Count] : new int[m_GradeList.Count];
         if (ClientData.data.m_inventory is Inventory inventory)
         {
+            // The guid set answers for the unselected items without walking the selection.
+            HashSet<ulong> selected = ItemIcon.g_checkItemGUIDs;
             foreach (ItemInstance item in inventory.m_itemsByGuid.Values)
             {
                 if (item?.data is not ItemRZData record || !IsVisibleItem(item))
@@ -325,7 +327,7 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
                 {
                     counts[slot]++;
                 }
-                if (ItemIcon.GetSelectIconCount(item) >= item.Count.Get())
+                if (selected.Contains(item.m_guid) && ItemIcon.GetSelectIconCount(item) >= item.Count.Get())
                 {
                     continue;
                 }
@@ -353,6 +355,7 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
     private void SortItems(bool ascendingById)
     {
         int n = m_items.Count;
+        ItemAttributeTable? options = ascendingById ? null : Manager.GetTable<ItemAttributeTable>();
         if (m_sortKeys.Length < n)
         {
             m_sortKeys = new SortKey[n];
@@ -365,7 +368,7 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
             m_sortItems[i] = item;
             m_sortKeys[i] = ascendingById
                 ? new SortKey(record.ID, 0d, i)
-                : new SortKey(-(record.Grade.value * GradeSortWeight + record.ID), -FirstOptionValue(item), i);
+                : new SortKey(-(record.Grade.value * GradeSortWeight + record.ID), -FirstOptionValue(item, options), i);
         }
         Array.Sort(m_sortKeys, m_sortItems, 0, n, SortKeyComparer.Instance);
         for (int i = 0; i < n; i++)
@@ -376,14 +379,14 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
     }
 
     // The display value of the item's first random option; below every value when it has none.
-    private double FirstOptionValue(ItemInstance item)
+    private double FirstOptionValue(ItemInstance item, ItemAttributeTable? options)
     {
         List<int> pairs = item.RandomAttribute.Get();
         if (pairs.Count < 2)
         {
             return double.NegativeInfinity;
         }
-        m_option.Init(Manager.GetTable<ItemAttributeTable>()?.GetObject(pairs[0]), pairs[1]);
+        m_option.Init(options?.GetObject(pairs[0]), pairs[1]);
         return m_option.value;
     }
 
