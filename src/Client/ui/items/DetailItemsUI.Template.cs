@@ -131,11 +131,13 @@ public sealed partial class DetailItemsUI
         window.m_gridTween.Enabled = false;
         window.m_autoResultUI.SetActive(false);
 
+        // The boxes hang from the root, not the frame, whose translucent backdrop would let the rows
+        // show through them.
         int stoneFirst = MagicStoneComposition.FirstGrade, stoneLast = MagicStoneComposition.LastGrade;
-        window.m_autoOptionUI = StartBox(t, "AutoOption", out window.m_autoOptionUIGuide, out Button stoneStart, out Button stoneCancel);
+        window.m_autoOptionUI = StartBox(root.Transform, "AutoOption", out window.m_autoOptionUIGuide, out Button stoneStart, out Button stoneCancel);
         window.m_autoGradeToggles = BuildGradeToggles(window.m_autoOptionUI.Transform, stoneFirst, stoneLast, StoneGradeGroup, 75f);
         int scrollFirst = OptionScrollComposition.StartGrade, scrollLast = OptionScrollComposition.EndGrade;
-        window.m_autoOptionUI_OptionScroll = StartBox(t, "AutoOptionOptionScroll", out window.m_autoOptionUIGuide_OptionScroll, out Button scrollStart, out Button scrollCancel);
+        window.m_autoOptionUI_OptionScroll = StartBox(root.Transform, "AutoOptionOptionScroll", out window.m_autoOptionUIGuide_OptionScroll, out Button scrollStart, out Button scrollCancel);
         window.m_autoGradeToggles_OptionScroll = BuildGradeToggles(window.m_autoOptionUI_OptionScroll.Transform, scrollFirst, scrollLast, ScrollGradeGroup, 60f);
         window.m_autoTypeToggles = [.. Types.Select((type, i) =>
             TemplateParts.Toggle(window.m_autoOptionUI_OptionScroll.Transform, type, new Vector2((i - 1) * 205f, -30f), new Vector2(195f, 56f), type, TypeGroup, i == 0))];
