@@ -89,6 +89,12 @@ internal sealed class QuestPropHost : IDisposable
         Party.m_leader = Leader;
         RZTime.SetGameTime(100);
         RZTime.Update(0f);
+        // The tracker's pins are full, so the log's pin rule sends nothing the props' scripts do not expect.
+        int[] pins = Services.Area<QuestStateArea>().CheckedQuests;
+        for (int i = 0; i < pins.Length; i++)
+        {
+            pins[i] = 9001 + i;
+        }
         Seam.Clear();
     }
 
