@@ -40,6 +40,14 @@ internal static class TemplateParts
         return label;
     }
 
+    /// <summary>A left-aligned <see cref="Text"/> whose box starts at <paramref name="leftCentre"/> (its left edge's middle), as list rows line their texts up.</summary>
+    public static Label LeftText(Transform parent, string name, Vector2 leftCentre, Vector2 size, int fontSize, int depth)
+    {
+        Label label = Text(parent, name, new Vector2(leftCentre.X + size.X * 0.5f, leftCentre.Y), size, fontSize, depth);
+        label.Alignment = TextAlignment.Left;
+        return label;
+    }
+
     /// <summary>A clickable rectangle with a caption label named "Label" under it.</summary>
     public static TextureWidget Button(Transform parent, string name, Vector2 position, Vector2 size, int depth)
         => Button(parent, name, position, size, depth, out _);

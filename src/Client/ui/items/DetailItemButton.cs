@@ -187,9 +187,9 @@ public sealed class DetailItemButton : Component
         float textLeft = left + 30f + IconSize;
         float textWidth = width - (30f + IconSize) - (listRow ? LockSize + 30f : 15f);
         float top = (height - 10f) * 0.5f;
-        row.m_itemName = RowText(face.Transform, "Name", new Vector2(textLeft, top - 28f), new Vector2(textWidth, 38f), 26, depth + 2);
+        row.m_itemName = TemplateParts.LeftText(face.Transform, "Name", new Vector2(textLeft, top - 28f), new Vector2(textWidth, 38f), 26, depth + 2);
         float descriptionHeight = height - 10f - 70f;
-        row.m_description = RowText(face.Transform, "Description", new Vector2(textLeft, top - 52f - descriptionHeight * 0.5f), new Vector2(textWidth, descriptionHeight), 20, depth + 2);
+        row.m_description = TemplateParts.LeftText(face.Transform, "Description", new Vector2(textLeft, top - 52f - descriptionHeight * 0.5f), new Vector2(textWidth, descriptionHeight), 20, depth + 2);
         row.m_description.Overflow = LabelOverflow.ShrinkContent;
 
         if (listRow)
@@ -204,13 +204,5 @@ public sealed class DetailItemButton : Component
         }
         face.SceneObject.SetActive(false);
         return row;
-    }
-
-    // A left-aligned text whose box starts at the given left edge.
-    private static Label RowText(Transform parent, string name, Vector2 leftCentre, Vector2 size, int fontSize, int depth)
-    {
-        Label label = TemplateParts.Text(parent, name, new Vector2(leftCentre.X + size.X * 0.5f, leftCentre.Y), size, fontSize, depth);
-        label.Alignment = TextAlignment.Left;
-        return label;
     }
 }

@@ -498,15 +498,19 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
         Register("Gold", nameof(UpdateGold), true);
     }
 
-    /// <summary>The tabs go with the close (the next opening makes them for the range then in force); a running automatic composition ends.</summary>
+    /// <summary>
+    /// The tabs go with the close (the next opening makes them for the range then in force); a
+    /// running automatic composition ends with its result rows, and the closed picker keeps no
+    /// items of an inventory that goes on changing without it.
+    /// </summary>
     protected override void OnClose()
     {
         if (m_autoProgressing)
         {
             // Nothing would press OK any more: the panel shows its OK again.
-            m_autoProgressing = false;
             m_waitResult = false;
             CallAutoModeFunc(false);
+            SetAutoMode(false);
         }
         foreach (SceneObject tab in m_GradeList)
         {
@@ -514,6 +518,11 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
         }
         m_GradeList.Clear();
         m_tabCounts = [];
+        m_items.Clear();
+        m_allGradeItems.Clear();
+        m_allGradeItems_Weapon.Clear();
+        m_allGradeItems_Armor.Clear();
+        m_allGradeItems_Accessories.Clear();
         SetInst(null);
     }
 

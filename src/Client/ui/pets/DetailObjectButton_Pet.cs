@@ -129,10 +129,10 @@ public sealed class DetailObjectButton_Pet : DetailObjectButton
 
         const float textLeft = left + 30f + IconSize;
         const float textWidth = 300f;
-        row.m_name = RowText(face.Transform, "Name", new Vector2(textLeft, 42f), new Vector2(textWidth * 0.62f, 36f), 26, depth + 2);
-        row.m_grade = RowText(face.Transform, "Grade", new Vector2(textLeft + textWidth * 0.64f, 42f), new Vector2(textWidth * 0.36f, 36f), 22, depth + 2);
-        row.m_description = RowText(face.Transform, "Description", new Vector2(textLeft, -2f), new Vector2(textWidth, 48f), 18, depth + 2);
-        row.m_greenText = RowText(face.Transform, "EquipingItem", new Vector2(textLeft, -46f), new Vector2(textWidth, 28f), 20, depth + 2);
+        row.m_name = TemplateParts.LeftText(face.Transform, "Name", new Vector2(textLeft, 42f), new Vector2(textWidth * 0.62f, 36f), 26, depth + 2);
+        row.m_grade = TemplateParts.LeftText(face.Transform, "Grade", new Vector2(textLeft + textWidth * 0.64f, 42f), new Vector2(textWidth * 0.36f, 36f), 22, depth + 2);
+        row.m_description = TemplateParts.LeftText(face.Transform, "Description", new Vector2(textLeft, -2f), new Vector2(textWidth, 48f), 18, depth + 2);
+        row.m_greenText = TemplateParts.LeftText(face.Transform, "EquipingItem", new Vector2(textLeft, -46f), new Vector2(textWidth, 28f), 20, depth + 2);
         row.m_greenText.Color = s_green;
 
         TextureWidget summon = TemplateParts.Button(face.Transform, "Summon", new Vector2(RowWidth * 0.5f - 85f, 0f), new Vector2(140f, 64f), depth + 2, out Label caption);
@@ -143,13 +143,5 @@ public sealed class DetailObjectButton_Pet : DetailObjectButton
         row.m_offColor = new Color(255, 150, 120);
         face.SceneObject.SetActive(false);
         return row;
-    }
-
-    // A left-aligned text whose box starts at the given left edge.
-    private static Label RowText(Transform parent, string name, Vector2 leftCentre, Vector2 size, int fontSize, int depth)
-    {
-        Label label = TemplateParts.Text(parent, name, new Vector2(leftCentre.X + size.X * 0.5f, leftCentre.Y), size, fontSize, depth);
-        label.Alignment = TextAlignment.Left;
-        return label;
     }
 }

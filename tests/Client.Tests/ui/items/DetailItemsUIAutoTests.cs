@@ -173,16 +173,25 @@ public sealed class DetailItemsUIAutoTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_picker_ends_the_mode_and_the_panel_shows_its_ok_again()
+    public void Closing_the_picker_ends_the_mode_with_its_rows_and_the_panel_shows_its_ok_again()
     {
-        m_host.Add("ms_ember_1", 3);
+        m_host.Add("ms_ember_1", 6);
         DetailItemsUI picker = OpenOnStones(1);
         Start(picker, 1);
+        m_host.Ui.Frames(1);
+        Result();
+        DetailItemButton row = Assert.Single(picker.m_autoResults);
 
         picker.Close();
 
         Assert.False(picker.m_autoProgressing);
         Assert.Equal((true, false), (m_panel.m_okButton.IsActive, m_panel.m_stopAutoButton.IsActive));
+        // The rows go with the mode and the lists with the window: nothing stale shows at the next opening.
+        Assert.Empty(picker.m_autoResults);
+        Assert.True(row.SceneObject.IsDestroyed);
+        Assert.True(picker.m_itemsUI.IsActive && !picker.m_autoResultUI.IsActive);
+        Assert.Empty(picker.m_items);
+        Assert.Empty(picker.m_allGradeItems);
     }
 }
 
