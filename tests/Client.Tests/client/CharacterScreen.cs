@@ -58,7 +58,8 @@ public static class CharacterScreen
     /// the field, whose server waits for <see cref="WindowCue"/> and <see cref="EndCue"/> once its
     /// opening is answered; <paramref name="drive"/> runs the window's part.
     /// </summary>
-    internal static int RunOnField(string shot, Action<PKS_ACCOUNT_INFO> shape, Action<LoginRoadScreen.Road, FieldServer, FieldScreen.ErrorLines> drive)
+    internal static int RunOnField(string shot, Action<PKS_ACCOUNT_INFO> shape, Action<LoginRoadScreen.Road, FieldServer, FieldScreen.ErrorLines> drive,
+        Func<ScriptedServer, ScriptedServer>? afterWindow = null)
     {
         object[] arrivals;
         PKS_ACCOUNT_INFO account;
@@ -71,7 +72,7 @@ public static class CharacterScreen
         var errors = new FieldScreen.ErrorLines(Console.Error);
         Console.SetError(errors);
         // The field server starts when the lodge server moves the party: a script's step waits ten seconds at most.
-        var field = new FieldServer(arrivals);
+        var field = new FieldServer(arrivals, afterWindow);
         try
         {
             return LoginRoadScreen.Run(shot, new LoginRoadScreen.Onward(s => GameScript(s, field, account), road => drive(road, field, errors)));
@@ -84,13 +85,16 @@ public static class CharacterScreen
         }
     }
 
-    /// <summary>The field's server once the lodge server has started it: the party's entry, then the two cues.</summary>
-    internal sealed class FieldServer(object[] arrivals)
+    /// <summary>
+    /// The field's server once the lodge server has started it: the party's entry, then the two
+    /// cues; <paramref name="afterWindow"/> adds the steps a window's requests need between them.
+    /// </summary>
+    internal sealed class FieldServer(object[] arrivals, Func<ScriptedServer, ScriptedServer>? afterWindow = null)
     {
         public ScriptedServer? Server { get; private set; }
 
-        public ScriptedServer Start() => Server = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals)
-            .Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>().WaitFor(WindowCue).WaitFor(EndCue));
+        public ScriptedServer Start() => Server = ScriptedServer.Start(s => (afterWindow ?? (w => w))(s.Opening().FieldEntry(arrivals)
+            .Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>().WaitFor(WindowCue)).WaitFor(EndCue));
     }
 
     /// <summary>The lodge server after the verify: the account's snapshot, then, once loaded, the lodge's start and the move to the field.</summary>
