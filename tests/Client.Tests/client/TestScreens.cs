@@ -50,6 +50,7 @@ public static class TestScreens
         [RewardCellsScreen.Switch] = RewardCellsScreen.Run,
         [CardBookScreen.Switch] = CardBookScreen.Run,
         [QuestPropScreen.Switch] = QuestPropScreen.Run,
+        [PickerScreen.Switch] = PickerScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
