@@ -51,6 +51,7 @@ public static class TestScreens
         [CardBookScreen.Switch] = CardBookScreen.Run,
         [QuestPropScreen.Switch] = QuestPropScreen.Run,
         [CardCompositionScreen.Switch] = CardCompositionScreen.Run,
+        [PickerScreen.Switch] = PickerScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

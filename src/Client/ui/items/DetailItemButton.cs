@@ -148,7 +148,8 @@ public sealed class DetailItemButton : Component
         }
     }
 
-    private static readonly Color s_rowColor = new(34, 44, 66, 235);
+    // Opaque: a row's alpha carries down to its icon, whose picture must show its own colours.
+    private static readonly Color s_rowColor = new(34, 44, 66, 255);
     private static readonly Color s_tradableColor = new(90, 200, 120);
     private static readonly Color s_countColor = new(255, 214, 80);
 

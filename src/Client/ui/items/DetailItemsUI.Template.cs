@@ -77,7 +77,9 @@ public sealed partial class DetailItemsUI
         var window = root.AddComponent<DetailItemsUI>();
         window.m_uiMode = UIMode.Game;
         window.m_canCloseUseBackButton = true;
-        SceneObject frame = MenuLayout.Node(root, "Frame");
+        // The parts hang beside the frame's ground, not under it: the ground's alpha would carry
+        // down to every part and let the world show through the stone pictures.
+        SceneObject frame = MenuLayout.Node(root, "Body");
         Transform t = frame.Transform;
 
         window.m_title = MenuLayout.Label(frame, "Title", Lang.Get(TitleKey), new Vector2(0f, 428f), 32);

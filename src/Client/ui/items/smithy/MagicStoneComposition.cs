@@ -106,6 +106,8 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
 
     public override bool UseSecondarayMaterial() => false;
 
+    public override bool HasOwnOkButton => true;
+
     public override void OnActivate()
     {
         BackgroundUI.Inst?.ChangeTitle(MagicStoneTitleKey);

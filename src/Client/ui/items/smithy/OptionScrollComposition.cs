@@ -101,6 +101,8 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
 
     public override bool UseSecondarayMaterial() => false;
 
+    public override bool HasOwnOkButton => true;
+
     public override void OnActivate()
     {
         BackgroundUI.Inst?.ChangeTitle(TitleKey);

@@ -83,6 +83,9 @@ public abstract partial class SmithyUIChild : UIChild
         {
             // The OK caption of the panel before wins no longer; this panel's redraw may name its own.
             window.m_okLabel.Text = Lang.Get(SmithyUI.OkKey);
+            // A panel with an OK of its own would show two, and the shared one would stay
+            // pressable while the panel's automatic mode hides its own.
+            window.m_okButton.SceneObject.SetActive(!HasOwnOkButton);
             window.SetItem(window.m_itemInst);
             window.SetMaterial(null);
             BackgroundUI.Inst?.ChangeTitle(SmithyUI.TitleKey);
@@ -117,6 +120,9 @@ public abstract partial class SmithyUIChild : UIChild
     public abstract string GetPlacementName();
 
     public abstract bool UseSecondarayMaterial();
+
+    /// <summary>Whether the panel draws its own OK in place of the smithy's shared one.</summary>
+    public virtual bool HasOwnOkButton => false;
 
     public virtual Label? GetItemNameLabel() => parent?.m_labelItemName;
 

@@ -25,6 +25,25 @@ public sealed class MagicStoneCompositionTests : IDisposable
     private static bool[] Releases(MagicStoneComposition panel) => [.. panel.m_materialCloseButton.Select(o => o.IsActive)];
 
     [Fact]
+    public void The_panel_s_own_OK_stands_alone_and_the_smithy_s_shared_OK_comes_back_with_a_panel_that_has_none()
+    {
+        MagicStoneComposition panel = m_host.Open();
+        Assert.True(panel.m_okButton.IsActiveInHierarchy);
+        Assert.False(m_host.Smithy.m_okButton.SceneObject.IsActive);
+
+        // The automatic mode swaps the panel's OK for its stop button and leaves no OK to press.
+        panel.SetAutoMode(true);
+        Assert.False(panel.m_okButton.IsActive || m_host.Smithy.m_okButton.SceneObject.IsActive);
+        panel.SetAutoMode(false);
+
+        m_host.Smithy.Close();
+        m_host.Smithy.Init(m_host.Character, null, false, ItemUtil.ItemTuningType.Decomposition, true);
+        m_host.Ui.Frames(2);
+        Assert.IsType<ItemDecomposition>(SmithyUIChild.current);
+        Assert.True(m_host.Smithy.m_okButton.SceneObject.IsActive);
+    }
+
+    [Fact]
     public void Each_tap_adds_one_piece_up_to_three_and_a_fourth_is_refused_with_the_maximum()
     {
         ItemInstance stack = m_host.Add("ms_ember_1", 5);
