@@ -16,16 +16,20 @@ namespace Game.Tests.Startup;
 /// The program side of the quest prop's road on the field: the login road in the window, the
 /// named account's lodge, and the server's move of the party onto field_mossreach far from the
 /// tomb seal. After the fade-in the server puts q_tombseal in progress and warps the party beside
-/// the seal; once the client has placed the seal and the camera rests on the leader the program
-/// saves a frame (<see cref="PropShotOf"/>) with the seal's projected box (<see cref="BoxesOf"/>);
-/// then the server takes the seal (its removal), and the last frame is saved once it has gone and
+/// the seal; the quest's start text opens the dialogue over the field, and the pointer taps it
+/// page by page (the reply as the player's choice) until it closes. With the seal placed and the
+/// camera resting on the leader the program saves a frame (<see cref="PropShotOf"/>) with the
+/// seal's projected box (<see cref="BoxesOf"/>); then the pointer taps the seal where it shows on
+/// the screen, the party walks into its reach (the server answers the moves), the server hears
+/// the prop's use and takes it (its removal), and the last frame is saved once it has gone and
 /// its effect has played out.
 /// </summary>
 public static class QuestPropScreen
 {
     public const string Switch = "--quest-prop";
 
-    public const string RemoveCue = "remove";
+    /// <summary>The cue the field server waits on after its set-up, so the program knows the set-up went out.</summary>
+    public const string TapCue = "tap";
     public const string EndCue = "end";
 
     public const string FieldName = "field_mossreach";
@@ -56,7 +60,9 @@ public static class QuestPropScreen
         Console.SetError(errors);
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals, map).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>()
             .Answer<PKS_CZ_FADEIN_COMPLETE>(1, _ => SetUp())
-            .WaitFor(RemoveCue).Send(new PKS_ZC_QUEST_OBJECT_REMOVE { questID = TombSeal, index = 0, lastClickTime = new DateTime(2024, 5, 6, 7, 0, 0).Ticks })
+            .WaitFor(TapCue)
+            .Answer<PKS_CZ_MOVE_PC>(3, p => [new PKS_ZC_MOVE { h = p.handle, x = p.x, y = p.y, speed = FieldScreen.WalkSpeed }])
+            .Answer<PKS_CZ_QUEST_OBJECT>(1, use => [new PKS_ZC_QUEST_OBJECT_REMOVE { questID = use.questID, index = use.objectIndex, lastClickTime = new DateTime(2024, 5, 6, 7, 0, 0).Ticks }])
             .WaitFor(EndCue));
         try
         {
@@ -64,7 +70,7 @@ public static class QuestPropScreen
         }
         finally
         {
-            field.Release(RemoveCue);
+            field.Release(TapCue);
             field.Release(EndCue);
         }
     }
@@ -113,27 +119,40 @@ public static class QuestPropScreen
         var (runtime, pointer, _, game, values) = road;
         RZGame.s_timeFactor = 1f;
         game.Release(LoginRoadScript.LodgeCue);
-        pointer.Until(() => field.WaitingFor == RemoveCue, 60, "the field's entry, its fade-in and the server's set-up");
+        pointer.Until(() => field.WaitingFor == TapCue, 60, "the field's entry, its fade-in and the server's set-up");
         WorldObject? seal = null;
         pointer.Until(() => !FadeOutUI.IsVisible() && (seal = Seal()) != null && seal.Player != null
             && RZWorld.inst!.Get(RoadScript.Warden) is WorldObject warden && CameraRests(warden), 20,
             "the seal spawned beside the warped party with the camera resting on the leader");
+        WorldObject leader = RZWorld.inst!.Get(RoadScript.Warden)!;
+        Vector2 leaderBefore = leader.Position;
+        values["dialogue"] = CloseDialogue(pointer);
+        values["leaderStays"] = [(Vector2.Distance(leader.Position, leaderBefore) < 1f).ToString()];
         pointer.Frames(10);
 
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the world shows the field, but the main camera is off");
         var lines = new List<string>();
-        Vector3 foot = seal!.Pos3D;
-        lines.Add(Box("prop", FieldScreen.Upright(camera, foot, SealHalf, SealHeight)));
+        (Vector2 lo, Vector2 hi) = FieldScreen.Upright(camera, seal!.Pos3D, SealHalf, SealHeight);
+        lines.Add(Box("prop", (lo, hi)));
         values["seal"] = [seal.m_objectName ?? "", Numbers(seal.Position.X, seal.Position.Y, seal.Angle)];
         values["placements"] = [.. ClientQuestUtil.g_clientQuestObjectList.Select(p => $"{p.questData.Name} {p.npcData.Name} {p.objectIndex} {p.obj != null}")];
         runtime.CapturePath = PropShotOf(shot);
         runtime.Step();
 
-        field.Release(RemoveCue);
+        // The player's tap on the seal's middle as the screen shows it: the party walks into its reach, then the client reports the use.
+        field.Release(TapCue);
+        Vector2 tap = (lo + hi) / 2f;
+        pointer.Click(new Vector2(MathF.Round(tap.X), MathF.Round(tap.Y)));
+        pointer.Until(() => field.Received.OfType<PKS_CZ_QUEST_OBJECT>().Any(), 15, "the seal's use request after the party's walk to it");
+        PKS_CZ_QUEST_OBJECT use = field.Last<PKS_CZ_QUEST_OBJECT>();
+        values["use"] = [string.Create(CultureInfo.InvariantCulture, $"{use.questID} {use.objectIndex} {use.condType}")];
+        values["leaderReach"] = [Numbers(Vector2.Distance(leader.Position, seal.Position))];
+
         pointer.Until(() => Seal() == null, 10, "the seal taken by the server's removal");
-        // The seal's effect plays out before the last frame.
+        // The seal's effect plays out, and the camera settles on the leader, before the last frame.
         pointer.Frames(120);
-        lines.Add(Box("ground", FieldScreen.Upright(camera, foot, SealHalf, SealHeight)));
+        pointer.Until(() => CameraRests(leader), 10, "the camera resting on the leader after the walk");
+        lines.Add(Box("ground", FieldScreen.Upright(camera, seal.Pos3D, SealHalf, SealHeight)));
         File.WriteAllLines(BoxesOf(shot), lines);
         values["afterRemoval"] = [.. ClientQuestUtil.g_clientQuestObjectList.Select(p => $"{p.questData.Name} {p.objectIndex} {p.obj != null}")];
         runtime.CapturePath = shot;
@@ -141,6 +160,36 @@ public static class QuestPropScreen
 
         values["map"] = [ClientServices.Current.RZWorld.m_data?.Name ?? ""];
         values["errors"] = [.. errors.Lines];
+    }
+
+    /// <summary>
+    /// The start text's dialogue closed by the player's taps: the window's box turns a page of the
+    /// quest giver's, the reply is taken as the choice it shows. Gives each page's text as it
+    /// showed, then whether the window and the choice menu are still up.
+    /// </summary>
+    private static string[] CloseDialogue(PointerScript pointer)
+    {
+        pointer.Until(() => DialogWindow.IsVisible(), 10, "the quest's start text in the dialogue window");
+        var seen = new List<string>();
+        for (int taps = 0; DialogWindow.IsVisible(); taps++)
+        {
+            if (taps >= 8)
+            {
+                throw new InvalidOperationException($"the dialogue is still open after {taps} taps: {string.Join(" | ", seen)}");
+            }
+            if (DialogSelectWindow.IsVisible() && DialogSelectWindow.Inst is { } menu)
+            {
+                seen.Add("choice: " + menu.m_captions[0].Text);
+                pointer.Click(menu.m_choices[0].SceneObject);
+            }
+            else
+            {
+                DialogWindow window = DialogWindow.Inst!;
+                seen.Add("page: " + window.m_text.Text);
+                pointer.Click(window.m_next.SceneObject);
+            }
+        }
+        return [.. seen, $"open {DialogWindow.IsVisible()} {DialogSelectWindow.IsVisible()}"];
     }
 
     private static string Box(string name, (Vector2 Lo, Vector2 Hi) box) =>
