@@ -133,6 +133,11 @@ public static partial class ClientWiring
         // The quest log's texts and rewards.
         services.QuestUI = QuestUI.SessionView;
 
+        // The selected-quest panel and the reward windows.
+        services.SelectedQuestUI = SelectedQuestUI.SessionView;
+        services.QuestRewardSelectUI = QuestRewardSelectUI.SessionView;
+        // The quest tracker and the auto-quest window.
+
         // The dialogue window and its choice menu in their small working form; the minigame's screens.
         services.DialogUI = new DialogUIForm();
         services.DialogSelect = new DialogSelectForm();

@@ -37,8 +37,8 @@ public class WiringTests
         Assert.Equal(
         [
             "BackgroundUI: BackgroundUI", "ClientDebug: ClientDebug", "ClientQuestUtil: ClientQuestUtil", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
-            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "QuestUI: QuestUI", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZOfferwall: RZOfferwall", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
-            "SdkUserInfo: SdkUserInfo", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
+            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "QuestRewardSelectUI: QuestRewardSelectUI", "QuestUI: QuestUI", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZOfferwall: RZOfferwall", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
+            "SdkUserInfo: SdkUserInfo", "SelectedQuestUI: SelectedQuestUI", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
             "WOFSM_Dead: WOFSM_Dead", "WorldObjectHud: WorldObjectHud",
             "ZoneClient: ZoneClient",
         ], StandInsOfExistingClasses(new ClientServices()));

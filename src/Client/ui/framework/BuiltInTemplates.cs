@@ -95,6 +95,10 @@ internal static class BuiltInTemplates
         RuneScreenTemplates.Register();
         PetScreenTemplates.Register();
         QuestScreenTemplates.Register();
+        QuestLogTemplates.Register();
+        QuestPanelTemplates.Register();
+        QuestTrackerTemplates.Register();
+        DialogueTemplates.Register();
         CardScreenTemplates.Register();
     }
 

@@ -4,7 +4,7 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-/// <summary>The reward window. Its static grid builders fill the result windows' reward grids.</summary>
+// The static grid builders: they fill the result windows' reward grids as well as this popup's.
 public sealed partial class QuestRewardUI
 {
     /// <summary>

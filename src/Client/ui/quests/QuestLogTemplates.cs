@@ -1,0 +1,9 @@
+namespace Game.Screens;
+
+/// <summary>The quest log window with its category tabs and quest rows.</summary>
+internal static class QuestLogTemplates
+{
+    public static void Register()
+    {
+    }
+}

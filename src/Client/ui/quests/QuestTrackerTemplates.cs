@@ -1,0 +1,9 @@
+namespace Game.Screens;
+
+/// <summary>The quest tracker with its rows and the auto-quest window.</summary>
+internal static class QuestTrackerTemplates
+{
+    public static void Register()
+    {
+    }
+}
