@@ -16,6 +16,9 @@ public sealed partial class QuestUI : SingletonUIObject<QuestUI>
     /// <summary>Re-binds every quest row on screen (their pin toggles follow the tracker).</summary>
     public void UpdateQuestButtons() => Seam.Called("QuestUI.UpdateQuestButtons");
 
+    /// <summary>Re-binds the category rows on screen (their new marks follow the quests' states).</summary>
+    public void RebindCategoryRows() => Seam.Called("QuestUI.RebindCategoryRows");
+
     /// <summary>The progress fraction a quest row's gauge shows, 0 to 1.</summary>
     public static float GetProgressingPercent(QuestRZData quest)
     {
