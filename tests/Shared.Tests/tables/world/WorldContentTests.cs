@@ -56,7 +56,8 @@ public class WorldContentTests
         Assert.Equal(2, categories[102]!.MissionCategory_Reward_RZDataList!.Count);
 
         QuestTable quests = Manager.GetQuestTable()!;
-        Assert.Equal(["q_arrival 0", "q_wolfcull 1", "q_hides 0", "q_tombseal 2", "q_guildhunt 0", "ach_hidecollector 0"],
+        Assert.Equal(["q_arrival 0", "q_wolfcull 1", "q_hides 0", "q_tombseal 2", "q_guildhunt 0", "ach_hidecollector 0",
+            "q_errand_ore 0", "q_errand_golem 0"],
             quests.GetSortedList().Select(q => $"{q.Name} {q.m_depth}"));
         QuestRZData tombseal = quests["q_tombseal"]!;
         Assert.Equal("field_mossreach", tombseal.GetProgressMapData()?.Name);
