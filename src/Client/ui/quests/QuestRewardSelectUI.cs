@@ -113,7 +113,7 @@ public sealed partial class QuestRewardSelectUI : SingletonUIObject<QuestRewardS
                 continue;
             }
             var info = new QuestRewardInfo(item, i, entries[i].Count.value);
-            (QuestRewardSelectUI_Item.PartyCharacters().Any(c => ItemUtil.IsEquipable(c, item)) ? equipable : others).Add(info);
+            (QuestRewardSelectUI_Item.AnyoneCanEquip(item) ? equipable : others).Add(info);
         }
         foreach (QuestRewardInfo info in equipable.Concat(others))
         {

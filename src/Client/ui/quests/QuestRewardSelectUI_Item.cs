@@ -53,6 +53,9 @@ public sealed class QuestRewardSelectUI_Item : Component, IClickHandler
         }
     }
 
+    /// <summary>Some character of the player's party can equip the item.</summary>
+    public static bool AnyoneCanEquip(ItemRZData item) => PartyCharacters().Any(c => ItemUtil.IsEquipable(c, item));
+
     public void Init(ItemRZData item, int index, int count)
     {
         ArgumentNullException.ThrowIfNull(item);
@@ -103,7 +106,7 @@ public sealed class QuestRewardSelectUI_Item : Component, IClickHandler
     /// <summary>The look by whether anybody can equip the item; the selection mark off.</summary>
     public void UpdateSprite()
     {
-        int look = m_itemData != null && PartyCharacters().Any(c => ItemUtil.IsEquipable(c, m_itemData)) ? BaseLook : NobodyLook;
+        int look = m_itemData != null && AnyoneCanEquip(m_itemData) ? BaseLook : NobodyLook;
         m_colorItemName.Set(look);
         m_colorMainValue.Set(look);
         m_spriteBG.Set(look);
