@@ -1,3 +1,4 @@
+using Game.Engine.SceneGraph;
 using Game.Session;
 using Game.Tables;
 
@@ -17,18 +18,50 @@ public sealed partial class SelectedQuestUI : SingletonUIObject<SelectedQuestUI>
     /// <summary>What the sessions and the menus reach through the client's services.</summary>
     public static ISelectedQuestUI SessionView { get; } = new SessionAdapter();
 
+    // The widgets, set once by the template builder.
+    public SelectedQuestInfo m_info = null!;
+    public SelectedQuestInfo m_daily = null!;
+    public QuestUI_DailyProgress m_dailyProgress = null!;
+
+    /// <summary>The panel in use.</summary>
+    public SelectedQuestInfo m_currentUI = null!;
+
     /// <summary>The panel in use was opened alone from the tracker.</summary>
-    public bool m_singleMode => false;
+    public bool m_singleMode => m_currentUI?.m_singleMode ?? false;
+
+    protected override void OnInit() => m_currentUI = m_info;
 
     /// <summary>Shows <paramref name="quest"/>; <paramref name="singleMode"/> when opened alone from the tracker.</summary>
     public void Init(QuestRZData quest, bool singleMode)
     {
         ArgumentNullException.ThrowIfNull(quest);
-        Seam.Called("SelectedQuestUI.Init", quest.ID, singleMode);
+        MissionCategoryRZData? category = Manager.GetTable<MissionCategoryTable>()?[quest.MissionCategoryID.value];
+        if (category?.MissionCategory_Reward_RZDataList is { Count: > 0 })
+        {
+            m_currentUI = m_daily;
+            m_dailyProgress.Init(quest);
+        }
+        else
+        {
+            m_currentUI = m_info;
+        }
+        SelectedQuestInfo other = ReferenceEquals(m_currentUI, m_info) ? m_daily : m_info;
+        m_currentUI.SceneObject.SetActive(true);
+        other.SceneObject.SetActive(false);
+        m_currentUI.Init(quest, singleMode);
     }
 
     /// <summary>Redraws the panel in use.</summary>
-    public void UpdateData() => Seam.Called("SelectedQuestUI.UpdateData");
+    public void UpdateData() => m_currentUI.UpdateData();
+
+    /// <summary>The main menu or the dialogue covers the field: the panel goes unless the quest log shows it.</summary>
+    public void CloseDaily()
+    {
+        if (SingleWindow.Made<QuestUI>()?.SceneObject.IsActive != true)
+        {
+            m_currentUI.SceneObject.SetActive(false);
+        }
+    }
 }
 
 public sealed partial class SelectedQuestUI
@@ -41,12 +74,13 @@ public sealed partial class SelectedQuestUI
 
         public IQuestUI_DailyProgress m_dailyProgress => this;
 
-        public bool IsActive => false;
+        public bool IsActive => Made?.m_dailyProgress.SceneObject.IsActiveInHierarchy ?? false;
 
-        public void Refresh() => Seam.Called("QuestUI_DailyProgress.Refresh");
+        public void Refresh() => Made?.m_dailyProgress.Refresh();
 
         public void Hide() => SetVisible(false);
 
-        public void CloseDaily() => Seam.Called("SelectedQuestUI.CloseDaily");
+        // Only a window already made has a panel to close.
+        public void CloseDaily() => Made?.CloseDaily();
     }
 }

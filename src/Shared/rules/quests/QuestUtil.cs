@@ -470,7 +470,7 @@ public static class QuestUtil
     }
 
     /// <summary>The account's complete quests of exactly that category record.</summary>
-    private static int CompletedInCategory(MissionCategoryRZData categoryData, AccountData accountData)
+    public static int CompletedInCategory(MissionCategoryRZData categoryData, AccountData accountData)
     {
         int count = 0;
         foreach (RZData record in Quests()?.m_objectByID.Values ?? Enumerable.Empty<RZData>())
