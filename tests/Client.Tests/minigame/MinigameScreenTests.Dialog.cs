@@ -78,7 +78,7 @@ public sealed class MinigameDialogTests : IDisposable
         Assert.False(m_dialog.IsVisible);
         Assert.False(DialogSelect.IsVisible());
         Assert.Equal(DialogUI.Inst.m_textInfos.Count, DialogUI.Inst.m_currentIndex);
-        Assert.Equal(2, DialogUI.Inst.m_textInfos.Count);
+        Assert.Equal(["Welcome, traveller.", "Slimes have come.", "I will help!"], DialogUI.Inst.m_textInfos.Select(p => p.text));
     }
 
     [Fact]
@@ -90,7 +90,8 @@ public sealed class MinigameDialogTests : IDisposable
 
         Assert.Equal(["CloseDialog(0)"], m_end.Calls);
         Assert.False(m_dialog.IsVisible);
-        TapWindow();
+        // The closed window takes no further tap, so the end cannot run again.
+        Assert.False(DialogUI.Inst!.m_tapArea.SceneObject.IsActiveInHierarchy);
         Assert.Single(m_end.Calls);
     }
 
