@@ -138,9 +138,10 @@ public static partial class ClientWiring
         services.QuestRewardSelectUI = QuestRewardSelectUI.SessionView;
         // The quest tracker and the auto-quest window.
 
-        // The dialogue window and its choice menu in their small working form; the minigame's screens.
-        services.DialogUI = new DialogUIForm();
-        services.DialogSelect = new DialogSelectForm();
+        // The dialogue window, its choice menu and the progress bar; the minigame's screens.
+        services.DialogUI = DialogUI.SessionView;
+        services.DialogSelect = DialogSelect.SessionView;
+        services.DialogProgress = DialogProgress.SessionView;
         MinigameTemplates.Register();
         services.MinigameUI = MinigameUI.SessionView;
 

@@ -69,6 +69,8 @@ public sealed partial class ZoneClient
     /// <summary>Whether the session's method table has <paramref name="name"/>.</summary>
     public static bool HasMethod(string? name) => name != null && s_methods.ContainsKey(name);
 
+    bool IMethodTarget.HasMethod(string name) => HasMethod(name);
+
     /// <summary>Runs the method of the table named <paramref name="name"/>; an unknown name is logged once and skipped.</summary>
     public bool CallMethod(string? name, object? arg)
     {

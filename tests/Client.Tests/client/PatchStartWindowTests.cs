@@ -130,9 +130,9 @@ public static partial class PatchStartScreen
     /// </summary>
     private static void Hunt(Runtime runtime, PointerScript pointer, string shot, Dictionary<string, string[]> values, Func<bool> observe)
     {
-        pointer.Until(() => observe() || (Minigame.inst is { m_state: MinigameState.HuntingStart } && Game.Screens.DialogWindow.IsVisible()), 30,
+        pointer.Until(() => observe() || (Minigame.inst is { m_state: MinigameState.HuntingStart } && Game.Screens.DialogUI.IsVisible()), 30,
             "the minigame's first dialogue");
-        var box = Game.Screens.DialogWindow.Inst!.SceneObject.Transform.Find("Box")!.SceneObject;
+        var box = Game.Screens.DialogUI.Inst!.m_tapArea.SceneObject;
         pointer.Click(box);
         Minigame game = Minigame.inst!;
         var camera = Camera.Main!;

@@ -169,27 +169,27 @@ public static class QuestPropScreen
     /// </summary>
     private static string[] CloseDialogue(PointerScript pointer)
     {
-        pointer.Until(() => DialogWindow.IsVisible(), 10, "the quest's start text in the dialogue window");
+        pointer.Until(() => DialogUI.IsVisible(), 10, "the quest's start text in the dialogue window");
         var seen = new List<string>();
-        for (int taps = 0; DialogWindow.IsVisible(); taps++)
+        for (int taps = 0; DialogUI.IsVisible(); taps++)
         {
             if (taps >= 8)
             {
                 throw new InvalidOperationException($"the dialogue is still open after {taps} taps: {string.Join(" | ", seen)}");
             }
-            if (DialogSelectWindow.IsVisible() && DialogSelectWindow.Inst is { } menu)
+            if (DialogSelect.IsVisible() && DialogSelect.Inst is { } menu)
             {
-                seen.Add("choice: " + menu.m_captions[0].Text);
-                pointer.Click(menu.m_choices[0].SceneObject);
+                seen.Add("choice: " + menu.m_buttonList[0].m_text.Text);
+                pointer.Click(menu.m_buttonList[0].SceneObject);
             }
             else
             {
-                DialogWindow window = DialogWindow.Inst!;
+                DialogUI window = DialogUI.Inst!;
                 seen.Add("page: " + window.m_text.Text);
-                pointer.Click(window.m_next.SceneObject);
+                pointer.Click(window.m_tapArea.SceneObject);
             }
         }
-        return [.. seen, $"open {DialogWindow.IsVisible()} {DialogSelectWindow.IsVisible()}"];
+        return [.. seen, $"open {DialogUI.IsVisible()} {DialogSelect.IsVisible()}"];
     }
 
     private static string Box(string name, (Vector2 Lo, Vector2 Hi) box) =>

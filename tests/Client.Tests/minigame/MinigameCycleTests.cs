@@ -96,9 +96,9 @@ public sealed class MinigameCycleTests(ITestOutputHelper output)
 
             while (frames < FrameBudget && !(states.Count >= s_cycle.Length && game.m_state == MinigameState.HuntingStart))
             {
-                if (DialogWindow.IsVisible() && DialogWindow.Inst is { m_next.SceneObject.IsActiveInHierarchy: true } dialog)
+                if (DialogUI.IsVisible() && DialogUI.Inst is { m_tapArea.SceneObject.IsActiveInHierarchy: true } dialog)
                 {
-                    pointer.Click(dialog.m_next.SceneObject);
+                    pointer.Click(dialog.m_tapArea.SceneObject);
                 }
                 else if (game.m_state is MinigameState.MoveToSurvival or MinigameState.MoveToBoss)
                 {

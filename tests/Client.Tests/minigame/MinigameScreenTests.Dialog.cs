@@ -6,15 +6,15 @@ using Game.Tests.Startup;
 namespace Game.Tests.Minigames;
 
 /// <summary>
-/// The dialogue window and its choice menu in their working form, as the minigame's talks use
-/// them: pages split on '/', the player's reply as the one choice, taps through the engine's pointer.
+/// The dialogue window and its choice menu as the minigame's talks use them: pages split on '/',
+/// the player's reply as the one choice, taps through the engine's pointer.
 /// </summary>
 [Collection("Sessions")]
 public sealed class MinigameDialogTests : IDisposable
 {
     private readonly MinigameScreenHost m_host = new();
-    private readonly DialogUIForm m_dialog = new();
-    private readonly DialogSelectForm m_select = new();
+    private readonly IDialogUI m_dialog = DialogUI.SessionView;
+    private readonly IDialogSelect m_select = DialogSelect.SessionView;
     private readonly EndTarget m_end = new();
 
     public MinigameDialogTests()
@@ -32,6 +32,8 @@ public sealed class MinigameDialogTests : IDisposable
         public bool CallMethod(string? name, object? arg)
         {
             Calls.Add(name + "(" + arg + ")");
+            // As the minigame's end of a talk does: its window closes.
+            ClientServices.Current.DialogUI.ShowWindow(false);
             return true;
         }
     }
@@ -43,13 +45,13 @@ public sealed class MinigameDialogTests : IDisposable
         m_dialog.AddText(text, 0, 0, QuestStateEnum.Able);
         if (reply != null)
         {
-            m_dialog.AddText(reply, DialogUIForm.PlayerSpeaker, 0, QuestStateEnum.Able);
+            m_dialog.AddText(reply, DialogUI.PlayerLine, 0, QuestStateEnum.Able);
         }
         m_dialog.StartDialog();
         m_dialog.SetEndDialogCallBack(m_end, "CloseDialog");
     }
 
-    private void TapWindow() => m_host.Click(DialogWindow.Inst!.m_next.SceneObject);
+    private void TapWindow() => m_host.Click(DialogUI.Inst!.m_tapArea.SceneObject);
 
     [Fact]
     public void Taps_turn_the_pages_and_the_player_reply_is_the_one_choice_that_ends_the_talk()
@@ -57,26 +59,26 @@ public sealed class MinigameDialogTests : IDisposable
         Talk("Welcome, traveller./Slimes have come.", "I will help!");
 
         Assert.True(m_dialog.IsVisible);
-        Assert.Equal("Elder", DialogWindow.Inst!.m_speaker.Text);
-        Assert.Equal("Welcome, traveller.", DialogWindow.Inst.m_text.Text);
+        Assert.Equal("Elder", DialogUI.Inst!.m_name.Text);
+        Assert.Equal("Welcome, traveller.", DialogUI.Inst.m_text.Text);
         TapWindow();
-        Assert.Equal("Slimes have come.", DialogWindow.Inst.m_text.Text);
-        Assert.False(DialogSelectWindow.IsVisible());
+        Assert.Equal("Slimes have come.", DialogUI.Inst.m_text.Text);
+        Assert.False(DialogSelect.IsVisible());
 
         TapWindow();
-        Assert.True(DialogSelectWindow.IsVisible());
-        Assert.Equal(["I will help!"], m_select.Choices.Select(c => c.Text));
-        Assert.Equal("I will help!", DialogSelectWindow.Inst!.m_captions[0].Text);
-        Assert.False(DialogSelectWindow.Inst.m_choices[1].SceneObject.IsActive);
+        Assert.True(DialogSelect.IsVisible());
+        Assert.Equal(["I will help!"], DialogSelect.Inst!.m_buttonList.Select(c => c.m_text.Text));
+        Assert.Equal("I will help!", DialogSelect.Inst!.m_buttonList[0].m_text.Text);
+        Assert.Single(DialogSelect.Inst.m_buttonList);
         Assert.Empty(m_end.Calls);
 
-        m_host.Click(DialogSelectWindow.Inst.m_choices[0].SceneObject);
+        m_host.Click(DialogSelect.Inst.m_buttonList[0].SceneObject);
 
         Assert.Equal(["CloseDialog(0)"], m_end.Calls);
         Assert.False(m_dialog.IsVisible);
-        Assert.False(DialogSelectWindow.IsVisible());
-        Assert.Equal(-1, m_dialog.CurrentPage);
-        Assert.Equal(2, m_dialog.Record.Texts.Count);
+        Assert.False(DialogSelect.IsVisible());
+        Assert.Equal(DialogUI.Inst.m_textInfos.Count, DialogUI.Inst.m_currentIndex);
+        Assert.Equal(["Welcome, traveller.", "Slimes have come.", "I will help!"], DialogUI.Inst.m_textInfos.Select(p => p.text));
     }
 
     [Fact]
@@ -88,7 +90,8 @@ public sealed class MinigameDialogTests : IDisposable
 
         Assert.Equal(["CloseDialog(0)"], m_end.Calls);
         Assert.False(m_dialog.IsVisible);
-        m_dialog.NextPage();
+        // The closed window takes no further tap, so the end cannot run again.
+        Assert.False(DialogUI.Inst!.m_tapArea.SceneObject.IsActiveInHierarchy);
         Assert.Single(m_end.Calls);
     }
 
@@ -96,38 +99,38 @@ public sealed class MinigameDialogTests : IDisposable
     public void Closing_the_window_hides_the_choice_menu_too_and_texts_are_shown_as_written()
     {
         Talk("[ff0000]red[-]", "ok");
-        Assert.Equal(TextMarkupEscaped("[ff0000]red[-]"), DialogWindow.Inst!.m_text.Text);
+        Assert.Equal("[ff0000]red[-]", DialogUI.Inst!.m_text.Text);
         TapWindow();
-        Assert.True(DialogSelectWindow.IsVisible());
+        Assert.True(DialogSelect.IsVisible());
 
         m_dialog.ShowWindow(false);
 
         Assert.False(m_dialog.IsVisible);
-        Assert.False(DialogSelectWindow.IsVisible());
+        Assert.False(DialogSelect.IsVisible());
     }
 
     [Fact]
-    public void With_taps_switched_off_the_window_keeps_its_page_until_the_pages_are_cleared()
+    public void With_taps_switched_off_the_window_keeps_its_last_page_until_the_next_talk()
     {
-        Talk("Greetings./More.", null);
+        Talk("Greetings.", null);
         m_dialog.DisableClick();
 
         TapWindow();
-        Assert.Equal("Greetings.", DialogWindow.Inst!.m_text.Text);
+        Assert.Equal("Greetings.", DialogUI.Inst!.m_text.Text);
 
         Talk("Again./More.", null);
         TapWindow();
-        Assert.Equal("More.", DialogWindow.Inst.m_text.Text);
+        Assert.Equal("More.", DialogUI.Inst.m_text.Text);
     }
 
     [Fact]
-    public void The_client_start_wires_the_working_forms_the_screen_slot_and_the_minigame_templates()
+    public void The_client_start_wires_the_dialogue_windows_the_screen_slot_and_the_minigame_templates()
     {
         var services = new ClientServices();
         Game.Startup.ClientWiring.Install(services);
 
-        Assert.IsType<DialogUIForm>(services.DialogUI);
-        Assert.IsType<DialogSelectForm>(services.DialogSelect);
+        Assert.Same(DialogUI.SessionView, services.DialogUI);
+        Assert.Same(DialogSelect.SessionView, services.DialogSelect);
         Assert.Same(Game.Startup.MinigameUI.SessionView, services.MinigameUI);
         Assert.True(UITemplates.Contains(Game.Startup.MinigameUI.TemplateName));
         Assert.True(UITemplates.Contains(Game.Startup.MinigameHUD.TemplateName));
@@ -137,6 +140,4 @@ public sealed class MinigameDialogTests : IDisposable
         Game.Engine.SceneGraph.SceneObject.Destroy(m_host.Ui.SceneObject);
         Assert.False(Game.Startup.MinigameUI.SessionView.Exists);
     }
-
-    private static string TextMarkupEscaped(string text) => Game.Engine.UI.TextMarkup.Escape(text);
 }

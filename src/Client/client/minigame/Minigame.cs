@@ -435,6 +435,8 @@ public sealed partial class Minigame : Component, IMethodTarget
         return false;
     }
 
+    bool IMethodTarget.HasMethod(string name) => name is nameof(CloseDialog) or nameof(OnToggleKeepState);
+
     /// <summary>The operations the dialogue window and the screen's controls call back by name.</summary>
     public bool CallMethod(string? name, object? arg)
     {

@@ -69,6 +69,13 @@ public interface IMethodTarget
 {
     /// <summary>Runs the method named <paramref name="name"/> with <paramref name="arg"/>; false when there is none.</summary>
     bool CallMethod(string? name, object? arg);
+
+    /// <summary>
+    /// Whether the method table holds <paramref name="name"/>, so a window can find a method once,
+    /// when it is handed over, rather than when it fires. A target that does not list its table
+    /// answers true and is asked when the call fires.
+    /// </summary>
+    bool HasMethod(string name) => true;
 }
 
 /// <summary>A running cut scene.</summary>

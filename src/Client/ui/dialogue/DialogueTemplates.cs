@@ -5,5 +5,8 @@ internal static class DialogueTemplates
 {
     public static void Register()
     {
+        UITemplates.Register(nameof(DialogUI), DialogUI.BuildTemplate);
+        UITemplates.Register(nameof(DialogSelect), DialogSelect.BuildTemplate);
+        UITemplates.Register(nameof(DialogProgress), DialogProgress.BuildTemplate);
     }
 }

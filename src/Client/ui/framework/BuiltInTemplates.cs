@@ -44,8 +44,6 @@ internal static class BuiltInTemplates
         UITemplates.Register(ItemSpriteUI.TemplateName, ItemSpriteUI.BuildTemplate);
         MenuTemplates.Register();
         UITemplates.Register(HoverObject.TemplateName, HoverObject.BuildTemplate);
-        UITemplates.Register(nameof(DialogWindow), DialogWindow.BuildTemplate);
-        UITemplates.Register(nameof(DialogSelectWindow), DialogSelectWindow.BuildTemplate);
         UITemplates.Register(nameof(BuffEventUI), BuffEventUI.BuildTemplate);
         // The field HUD's party strip.
         UITemplates.Register(nameof(CharacterInfoHUDGroup), CharacterInfoHUDGroup.BuildTemplate);

@@ -72,6 +72,8 @@ public partial class Component_Dialog(WorldObject owner) : WorldObject_Component
     /// <summary>Whether the windows may call back an operation of that name.</summary>
     public static bool HasCallback(string? name) => name != null && s_callbacks.ContainsKey(name);
 
+    bool IMethodTarget.HasMethod(string name) => HasCallback(name);
+
     /// <summary>
     /// A window's call back: the operation of that name runs with the int handed over (0 for
     /// anything else). An unknown name is logged once per client and skipped.

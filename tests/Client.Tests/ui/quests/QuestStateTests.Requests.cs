@@ -1,3 +1,5 @@
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
@@ -22,7 +24,11 @@ public sealed class QuestHandOffTests : IDisposable
         {
             // The window's last page is read with no end operation: it hides and releases them.
             m_host.Dialog.IsVisible = false;
-            var window = new DialogUIForm();
+            using var runtime = new Runtime(new HeadlessBackend(1f / 30f, 1920, 1080));
+            var root = new SceneObject("UIRoot");
+            root.AddComponent<UiRoot>();
+            UIManager.CreateOn(root);
+            IDialogUI window = DialogUI.SessionView;
             m_host.Services.DialogUI = window;
             window.StartDialog();
             // Released ones are forgotten: the next conversation sends nothing.
