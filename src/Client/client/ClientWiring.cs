@@ -137,6 +137,7 @@ public static partial class ClientWiring
         services.SelectedQuestUI = SelectedQuestUI.SessionView;
         services.QuestRewardSelectUI = QuestRewardSelectUI.SessionView;
         // The quest tracker and the auto-quest window.
+        services.QuestAndPartyUI = QuestAndPartyUI.SessionView;
 
         // The dialogue window and its choice menu in their small working form; the minigame's screens.
         services.DialogUI = new DialogUIForm();
