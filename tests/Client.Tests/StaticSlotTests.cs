@@ -213,6 +213,7 @@ public class StaticSlotTests
         "PlatformSettings.OfferwallKeyOther",
         "PlatformSettings.PushSenderId",
         "PlatformSettings.ShareAddress",
+        "QuestAndPartyUI.m_destObj",
         "RZADManager.isInViewAd",
         "RZAssetManager.ResourcesFolder",
         "RZAssetManager.m_assetCache",

@@ -137,6 +137,7 @@ public static partial class ClientWiring
         services.SelectedQuestUI = SelectedQuestUI.SessionView;
         services.QuestRewardSelectUI = QuestRewardSelectUI.SessionView;
         // The quest tracker and the auto-quest window.
+        services.QuestAndPartyUI = QuestAndPartyUI.SessionView;
 
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;

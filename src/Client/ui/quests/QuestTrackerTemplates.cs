@@ -5,5 +5,7 @@ internal static class QuestTrackerTemplates
 {
     public static void Register()
     {
+        UITemplates.Register(nameof(QuestAndPartyUI), QuestAndPartyUI.BuildTemplate);
+        UITemplates.Register(nameof(QuestAutoStateUI), QuestAutoStateUI.BuildTemplate);
     }
 }
