@@ -85,8 +85,33 @@ public sealed partial class QuestUI
             return;
         }
         FillQuests(m_categories[m_selectedCategoryIndex], m_sortedQuestData);
-        m_sortedQuestData.Sort(QuestOrderingForUI.Instance);
+        SortByPoint(m_sortedQuestData, m_sortScratch);
     }
+
+    /// <summary>
+    /// Sorts in the order of <see cref="QuestOrderingForUI"/>, each quest's point worked out once
+    /// rather than at every comparison (a point reads the quest's state).
+    /// </summary>
+    public static void SortByPoint(List<QuestRZData> quests, List<QuestSortData> scratch)
+    {
+        ArgumentNullException.ThrowIfNull(quests);
+        ArgumentNullException.ThrowIfNull(scratch);
+        scratch.Clear();
+        foreach (QuestRZData quest in quests)
+        {
+            scratch.Add(new QuestSortData { data = quest, point = QuestOrderingForUI.Point(quest) });
+        }
+        scratch.Sort(s_byPoint);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            quests[i] = scratch[i].data;
+        }
+        scratch.Clear();
+    }
+
+    private static readonly Comparison<QuestSortData> s_byPoint = SortQuestDataFunc;
+
+    private List<QuestSortData> m_sortScratch = [];
 
     /// <summary>The mission quests of <paramref name="category"/> that its log lists, unsorted.</summary>
     public static void FillQuests(MissionCategoryRZData category, List<QuestRZData> into)

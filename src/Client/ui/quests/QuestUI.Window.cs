@@ -69,6 +69,7 @@ public sealed partial class QuestUI : SingletonUIObject<QuestUI>
         m_sortedQuestData = [];
         m_questView = new CUIListView();
         m_tempList = [];
+        m_sortScratch = [];
         m_listsReady = false;
         m_onToggleTabs = MakeTabs(this);
         SetCategoryTabRedDotName();
