@@ -1,3 +1,5 @@
+using Game.Engine.Render;
+using Game.Engine.UI;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
@@ -160,6 +162,63 @@ public sealed class QuestLogTests : IDisposable
         Assert.Equal([Daily, Event104], m_host.Categories);
         Assert.True(m_host.CategoryRow(0).m_newMark.IsActive);
         Assert.False(m_host.CategoryRow(1).m_newMark.IsActive);
+    }
+
+    public static TheoryData<bool, bool, int, bool> Retitles => new()
+    {
+        // status window made, shown, cell index drawn, title set again
+        { false, false, 0, true },
+        { true, false, 0, false },
+        { true, false, 1, true },
+        { true, true, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Retitles))]
+    public void A_cell_drawn_again_keeps_its_title_only_while_the_status_window_is_made_but_closed(bool made, bool shown, int index, bool retitled)
+    {
+        m_host.Open();
+        QuestGradeButton cell = m_host.CategoryRow(0);
+        MissionCategoryRZData category = Window.m_categories[0];
+        if (made)
+        {
+            Assert.NotNull(StatusPlateUI.Inst);
+            StatusPlateUI.SetVisible(shown);
+        }
+        cell.m_text.Text = "stale";
+        m_host.Serve([State(AchA, QuestStateEnum.WaitComplete)]);
+
+        cell.UpdateButton(index, category);
+
+        Assert.Equal(retitled ? "Story" : "stale", cell.m_text.Text);
+        Assert.Equal(index, cell.GetIndex());
+        Assert.Equal("cat_story", cell.GetName());
+    }
+
+    [Fact]
+    public void A_title_too_long_for_its_cell_is_clamped_with_an_ellipsis_and_scrolls_while_selected()
+    {
+        m_host.Open();
+        QuestGradeButton cell = m_host.CategoryRow(0);
+        string fontFile = RepositoryFolders.Below("content", "ui", Font.DefaultName + ".ttf");
+        cell.m_text.Font = Font.FromBytes(File.ReadAllBytes(fontFile), Font.DefaultName);
+
+        cell.UpdateTitle(string.Concat(Enumerable.Repeat("A very long category title ", 4)));
+        Assert.True(cell.m_longText);
+        Assert.True(cell.m_text.UseEllipsis);
+        Assert.False(cell.m_textFlow!.SceneObject.IsActive);
+
+        cell.OnValueChange(true);
+        Assert.False(cell.m_text.Enabled);
+        Assert.True(cell.m_textFlow.SceneObject.IsActive);
+        cell.OnValueChange(false);
+        Assert.True(cell.m_text.Enabled);
+        Assert.False(cell.m_textFlow.SceneObject.IsActive);
+
+        cell.UpdateTitle("Short");
+        Assert.False(cell.m_longText);
+        cell.OnValueChange(true);
+        Assert.True(cell.m_text.Enabled);
     }
 
     [Fact]
