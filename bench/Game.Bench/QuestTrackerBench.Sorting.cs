@@ -41,24 +41,15 @@ public partial class QuestTrackerBench
     {
         Log.Init(m_sortLog, null, null);
         ClientServices.Reset();
-        Manager.AddTable("Account", new AccountTable());
-        Manager.AddTable("WorldObject", new WorldObjectTable());
-        Manager.AddTable("Character", new CharacterTable());
-        Manager.AddTable("Item", new ItemTable());
-        Manager.AddTable("Skill", new SkillTable());
-        Manager.AddTable("Ability", new AbilityTable());
         Manager.AddTable("MissionCategory", new MissionCategoryTable());
-        m_sortQuests = new QuestTable();
-        Manager.AddTable("Quest", m_sortQuests);
-        SortLoad("""<DERureve Group="Account"><Object ID="1" Name="Account" MaxInventoryCount="500" MaxWeight="100000" MaxLodgeCount="1" MaxCharacterSlotCount="8" /></DERureve>""");
-        SortLoad("""<DERureve Group="Character"><Object ID="101" Name="ranger" /></DERureve>""");
+        m_sortQuests = QuestBenchTables.AddAccountTables();
 
         var categories = new StringBuilder("<DERureve Group=\"MissionCategory\">");
         for (int c = 1; c <= SortCategories; c++)
         {
             categories.Append(CultureInfo.InvariantCulture, $"<Object ID=\"{c}\" Name=\"bench_cat_{c}\" RepeatType=\"Once\" TRName=\"c{c}\" SubCategory=\"0\" QuestCount=\"1\" />");
         }
-        SortLoad(categories.Append("</DERureve>").ToString());
+        QuestBenchTables.Load(categories.Append("</DERureve>").ToString());
 
         // Quest id goes round the categories; the place in the category is scrambled so the sort has work.
         var quests = new StringBuilder("<DERureve Group=\"Quest\">");
@@ -70,7 +61,7 @@ public partial class QuestTrackerBench
                 <Object ID="{id}" Name="bench_mission_{id}" QuestType="Mission" AchieveType="_" MissionCategoryID="{category}" MissionCategorySubID="{place}"><CondMonster Step="1" MonName="mon_a" MonCount="3" /></Object>
                 """);
         }
-        SortLoad(quests.Append("</DERureve>").ToString());
+        QuestBenchTables.Load(quests.Append("</DERureve>").ToString());
         Manager.PostProcess(false);
 
         ClientData.data.Init(true);
@@ -93,14 +84,6 @@ public partial class QuestTrackerBench
         m_log.m_categories.Add(m_sortCategory);
         m_log.m_selectedCategoryIndex = 0;
         CheckSorting();
-    }
-
-    private static void SortLoad(string document)
-    {
-        if (!Manager.Load(RZFileLib.ParseXml(document), false, false))
-        {
-            throw new InvalidOperationException("a bench table did not load");
-        }
     }
 
     private void CheckSorting()

@@ -119,15 +119,10 @@ public sealed class QuestButton : Component
     /// <summary>The row template: a face that is the selection toggle, with the title, state, lock, gauge and pin on it.</summary>
     internal static QuestButton Build(Transform parent, int group)
     {
-        TextureWidget face = TemplateParts.Rect(parent, nameof(QuestButton), Vector2.Zero, new Vector2(Width, Height), s_rowColor, 2);
-        face.HasHitArea = true;
-        face.SceneObject.AddComponent<ScrollViewDrag>();
+        TextureWidget face = SelectableFace(parent, nameof(QuestButton), new Vector2(Width, Height), s_rowColor, group, out ToggleWidget select);
         var row = face.SceneObject.AddComponent<QuestButton>();
+        row.m_select = select;
         Transform t = face.Transform;
-        TextureWidget lit = TemplateParts.Rect(t, "Selected", new Vector2(0, -Height * 0.5f + 4), new Vector2(Width - 16, 5), TemplateParts.ToggleLitColor, 4);
-        row.m_select = face.SceneObject.AddComponent<ToggleWidget>();
-        row.m_select.Group = group;
-        row.m_select.ActiveWidget = lit;
 
         row.m_bg = TemplateParts.Child(t, "Bg").AddComponent<Sprite>();
         row.m_bg.SetSize(Width, Height);
@@ -153,5 +148,18 @@ public sealed class QuestButton : Component
         row.m_checked = pin.SceneObject.AddComponent<ToggleWidget>();
         row.m_checked.ActiveWidget = mark;
         return row;
+    }
+
+    /// <summary>A list cell's face: it takes presses (a drag scrolls the list) and is the cell's selection toggle in <paramref name="group"/>, lit along its bottom while on.</summary>
+    internal static TextureWidget SelectableFace(Transform parent, string name, Vector2 size, Color color, int group, out ToggleWidget select)
+    {
+        TextureWidget face = TemplateParts.Rect(parent, name, Vector2.Zero, size, color, 2);
+        face.HasHitArea = true;
+        face.SceneObject.AddComponent<ScrollViewDrag>();
+        TextureWidget lit = TemplateParts.Rect(face.Transform, "Selected", new Vector2(0, -size.Y * 0.5f + 4), new Vector2(size.X - 16, 5), TemplateParts.ToggleLitColor, 4);
+        select = face.SceneObject.AddComponent<ToggleWidget>();
+        select.Group = group;
+        select.ActiveWidget = lit;
+        return face;
     }
 }

@@ -110,35 +110,16 @@ public sealed class QuestGradeButton : Component
     /// <summary>The cell template: a face that is the selection toggle, with the title, its scrolling copy and the new mark.</summary>
     internal static QuestGradeButton Build(Transform parent, int group)
     {
-        TextureWidget face = TemplateParts.Rect(parent, nameof(QuestGradeButton), Vector2.Zero, new Vector2(Width, Height), s_tabColor, 2);
-        face.HasHitArea = true;
-        face.SceneObject.AddComponent<ScrollViewDrag>();
+        TextureWidget face = QuestButton.SelectableFace(parent, nameof(QuestGradeButton), new Vector2(Width, Height), s_tabColor, group, out ToggleWidget select);
         var cell = face.SceneObject.AddComponent<QuestGradeButton>();
+        cell.m_select = select;
         Transform t = face.Transform;
-        TextureWidget lit = TemplateParts.Rect(t, "Selected", new Vector2(0, -Height * 0.5f + 4), new Vector2(Width - 16, 5), TemplateParts.ToggleLitColor, 4);
-        cell.m_select = face.SceneObject.AddComponent<ToggleWidget>();
-        cell.m_select.Group = group;
-        cell.m_select.ActiveWidget = lit;
 
         Vector2 titleAt = new(-10, 0);
         cell.m_text = TemplateParts.Text(t, "Title", titleAt, s_titleSize, 30, 5);
         cell.m_text.MaxLineCount = 1;
 
-        SceneObject flowObj = TemplateParts.Child(t, "TitleFlow", titleAt);
-        var clip = flowObj.AddComponent<Panel>();
-        clip.Depth = 40;
-        clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0, 0, s_titleSize.X, s_titleSize.Y);
-        var flowLabel = TemplateParts.Child(flowObj.Transform, "Text").AddComponent<Label>();
-        flowLabel.FontSize = 30;
-        flowLabel.Overflow = LabelOverflow.ResizeFreely;
-        flowLabel.Depth = 5;
-        var flow = flowObj.AddComponent<LabelFlow>();
-        flow.m_texts = [flowLabel];
-        flow.m_panel = clip;
-        flow.m_holdSec = 1f;
-        flowObj.SetActive(false);
-        cell.m_textFlow = flow;
+        cell.m_textFlow = TemplateParts.ScrollingLabel(t, "TitleFlow", titleAt, s_titleSize, 30, 40);
 
         TextureWidget mark = TemplateParts.Rect(t, "NewMark", new Vector2(Width * 0.5f - 24, Height * 0.5f - 20), new Vector2(22, 22), new Color(230, 60, 50), 6);
         cell.m_newMark = mark.SceneObject;

@@ -154,25 +154,8 @@ internal sealed class QuestLogHost : IDisposable
     /// then <paramref name="act"/> runs and the server reads <paramref name="sentOnAct"/> and a
     /// ping's answer. Any other request fails the script.
     /// </summary>
-    public void Serve(object[] records, Action<ScriptedServer>? sent = null, Action? act = null, Action<ScriptedServer>? sentOnAct = null)
-    {
-        using var game = ScriptedServer.Start(s =>
-        {
-            s.Opening().WaitFor("go");
-            s.Send([.. records, new PKS_PING()]);
-            sent?.Invoke(s);
-            s.Expect<PKS_ACK_PING>().WaitFor("acted");
-            sentOnAct?.Invoke(s);
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        Net.ConnectGame(game);
-        Net.PumpUntil(() => game.WaitingFor == "go", "the connection");
-        game.Release("go");
-        Net.PumpUntil(() => game.WaitingFor == "acted" || game.Done, "the server's records");
-        act?.Invoke();
-        game.Release("acted");
-        Net.RunToEnd(game);
-    }
+    public void Serve(object[] records, Action<ScriptedServer>? sent = null, Action? act = null, Action<ScriptedServer>? sentOnAct = null) =>
+        QuestStateHost.Serve(Net, static () => { }, records, sent, act, sentOnAct);
 
     public static bool Dot(string key) => RedDotManagerTest.GetRedDotObject(key)!.enable;
 
