@@ -106,7 +106,16 @@ public sealed partial class QuestUI : SingletonUIObject<QuestUI>
         if (isRecentlyOpen)
         {
             isRecentlyOpen = false;
-            SelectFirstPinnedQuest();
+            if (m_isSelectedTodayMission)
+            {
+                // The frame turned the tab on as the log opened, before today's missions handed
+                // over its indexes: the tab's cascade runs again with them.
+                OnChangeSubCategory();
+            }
+            else
+            {
+                SelectFirstPinnedQuest();
+            }
             m_isChanged_SelectedQuest = true;
         }
         if (m_isChanged_SelectedSubCategory)

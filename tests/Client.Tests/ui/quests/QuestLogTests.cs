@@ -391,13 +391,19 @@ public sealed class QuestLogTests : IDisposable
     public void A_todays_mission_selection_lands_on_its_category_and_quest_when_the_tab_opens()
     {
         m_host.Serve([State(Event, QuestStateEnum.Able)]);
-        m_host.Open();
-        Window.SelectedTodayMission(true, 1, 0);
+        QuestUI window = Window;
+        // As today's missions does it: the log opens on its tab, then the indexes follow.
+        BackgroundUI.Inst!.SetTabNameOnOpen(QuestUI.RepeatTabKey);
+        Assert.True(window.Open());
+        BackgroundUI.Inst.SetTabNameOnOpen("");
+        Assert.True(window.IsRepeatableQuestTab());
+        window.SelectedTodayMission(true, 1, 0);
 
-        m_host.Tab(3);
+        m_host.Ui.Frames();
 
         Assert.Equal(Event104, Window.m_categories[Window.m_selectedCategoryIndex].ID);
         Assert.Equal(Event, Window.m_sortedQuestData[Window.m_selectedQuestIndex].ID);
+        Assert.False(Window.m_isSelectedTodayMission);
         Assert.True(SelectedQuestUI.IsVisible());
     }
 
