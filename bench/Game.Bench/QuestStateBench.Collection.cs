@@ -46,16 +46,7 @@ public partial class QuestStateBench
     {
         Log.Init(m_collectionLog, null, null);
         ClientServices services = ClientServices.Reset();
-        Manager.AddTable("Account", new AccountTable());
-        Manager.AddTable("WorldObject", new WorldObjectTable());
-        Manager.AddTable("Character", new CharacterTable());
-        Manager.AddTable("Item", new ItemTable());
-        Manager.AddTable("Skill", new SkillTable());
-        Manager.AddTable("Ability", new AbilityTable());
-        m_quests = new QuestTable();
-        Manager.AddTable("Quest", m_quests);
-        Load("""<DERureve Group="Account"><Object ID="1" Name="Account" MaxInventoryCount="500" MaxWeight="100000" MaxLodgeCount="1" MaxCharacterSlotCount="8" /></DERureve>""");
-        Load("""<DERureve Group="Character"><Object ID="101" Name="ranger" /></DERureve>""");
+        m_quests = QuestBenchTables.AddAccountTables();
 
         var items = new StringBuilder("<DERureve Group=\"Item\">");
         for (int i = 0; i < ItemRecords; i++)
@@ -115,13 +106,7 @@ public partial class QuestStateBench
         CheckCollection();
     }
 
-    private static void Load(string document)
-    {
-        if (!Manager.Load(RZFileLib.ParseXml(document), false, false))
-        {
-            throw new InvalidOperationException("a bench table did not load");
-        }
-    }
+    private static void Load(string document) => QuestBenchTables.Load(document);
 
     private void CheckCollection()
     {

@@ -85,4 +85,27 @@ internal static class TemplateParts
         toggle.Set(on, notify: false);
         return toggle;
     }
+
+    /// <summary>
+    /// A hidden ribbon over a text box of <paramref name="size"/> for a text too long for it: a
+    /// clipping panel whose label keeps the text's own size and scrolls after a one-second rest.
+    /// </summary>
+    public static LabelFlow ScrollingLabel(Transform parent, string name, Vector2 at, Vector2 size, int fontSize, int clipDepth)
+    {
+        SceneObject flowObj = Child(parent, name, at);
+        var clip = flowObj.AddComponent<Panel>();
+        clip.Depth = clipDepth;
+        clip.Clipping = Clipping.Clip;
+        clip.BaseClipRegion = new Vector4(0, 0, size.X, size.Y);
+        var flowLabel = Child(flowObj.Transform, "Text").AddComponent<Label>();
+        flowLabel.FontSize = fontSize;
+        flowLabel.Overflow = LabelOverflow.ResizeFreely;
+        flowLabel.Depth = 5;
+        var flow = flowObj.AddComponent<LabelFlow>();
+        flow.m_texts = [flowLabel];
+        flow.m_panel = clip;
+        flow.m_holdSec = 1f;
+        flowObj.SetActive(false);
+        return flow;
+    }
 }

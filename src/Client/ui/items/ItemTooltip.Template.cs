@@ -90,21 +90,7 @@ public sealed partial class ItemTooltip
 
         var nameAt = new Vector2(90 + NameSize.X * 0.5f, 40);
         window.m_ItemName = TemplateParts.Text(at, "Name", nameAt, NameSize, 34, 5);
-        SceneObject flowObj = TemplateParts.Child(at, "NameFlow", nameAt);
-        var clip = flowObj.AddComponent<Panel>();
-        clip.Depth = 62;
-        clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0, 0, NameSize.X, NameSize.Y);
-        var flowLabel = TemplateParts.Child(flowObj.Transform, "Text").AddComponent<Label>();
-        flowLabel.FontSize = 34;
-        flowLabel.Overflow = LabelOverflow.ResizeFreely;
-        flowLabel.Depth = 5;
-        var flow = flowObj.AddComponent<LabelFlow>();
-        flow.m_texts = [flowLabel];
-        flow.m_panel = clip;
-        flow.m_holdSec = 1f;
-        flowObj.SetActive(false);
-        window.m_ItemNameFlow = flow;
+        window.m_ItemNameFlow = TemplateParts.ScrollingLabel(at, "NameFlow", nameAt, NameSize, 34, 62);
 
         TextureWidget tag = TemplateParts.Rect(at, "EquipTag", new Vector2(90 + 50, -10), new Vector2(100, 30), s_tagColor, 5);
         TemplateParts.Text(tag.Transform, "Label", Vector2.Zero, new Vector2(100, 30), 20, 6).Text = Lang.Get(EquippedKey);

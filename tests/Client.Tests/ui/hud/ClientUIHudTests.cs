@@ -336,7 +336,7 @@ public sealed class ClientUIHudTests : IDisposable
         "InventoryRepurchaseUI.SetNeedReqRepurchaseInfos",
         // The main menu binds to the account and asks for what its badges need.
         "GuildUI.ReqPendingList", "GuildLeagueListUI.ReqGuildLeagueObjectList(True)", "SkillUINew.IsFirstSkillAndAbilityCheck", "TodayMissionUI.InitIndunDataList",
-        "InventoryUI.OnStartGame", "QuestUI.OnStartGame",
+        "InventoryUI.OnStartGame",
         "AchieveUI.OnStartGame", "CharacterBookUI.OnStartGame", "RuneBookUI.OnStartGame", "InventorySellUI.OnStartGame",
         "ShopUI.OnStartGame", "TutorialManager.OnStartGamge", "GuildUI.OnStartGame", "SkillUINew.OnStartGame",
         "GuildWarehouseUI.OnStartGame", "ItemGetMsg.SetVisible(True)", "ItemGetMsg.SetVisible(False)",

@@ -136,7 +136,11 @@ internal sealed class QuestStateHost : IDisposable
     /// and a ping's answer. Any other request the client sends fails the script.
     /// </summary>
     public void Serve(Action setUp, object[] records, Action<ScriptedServer>? sentOnRecords = null, Action? act = null,
-        Action<ScriptedServer>? sentOnAct = null)
+        Action<ScriptedServer>? sentOnAct = null) => Serve(Net, setUp, records, sentOnRecords, act, sentOnAct);
+
+    /// <summary>The same script over <paramref name="net"/>, for the other quest hosts.</summary>
+    internal static void Serve(NetTestHost net, Action setUp, object[] records, Action<ScriptedServer>? sentOnRecords, Action? act,
+        Action<ScriptedServer>? sentOnAct)
     {
         using var game = ScriptedServer.Start(s =>
         {
@@ -147,14 +151,14 @@ internal sealed class QuestStateHost : IDisposable
             sentOnAct?.Invoke(s);
             s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
         });
-        Net.ConnectGame(game);
-        Net.PumpUntil(() => game.WaitingFor == "set up", "the connection");
+        net.ConnectGame(game);
+        net.PumpUntil(() => game.WaitingFor == "set up", "the connection");
         setUp();
         game.Release("set up");
-        Net.PumpUntil(() => game.WaitingFor == "acted" || game.Done, "the server's records");
+        net.PumpUntil(() => game.WaitingFor == "acted" || game.Done, "the server's records");
         act?.Invoke();
         game.Release("acted");
-        Net.RunToEnd(game);
+        net.RunToEnd(game);
     }
 
     /// <summary>Every pin slot taken, so the log's automatic rule pins nothing (and sends nothing) meanwhile.</summary>
