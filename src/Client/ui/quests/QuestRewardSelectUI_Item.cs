@@ -13,7 +13,7 @@ namespace Game.Screens;
 /// </summary>
 public sealed class QuestRewardSelectUI_Item : Component, IClickHandler
 {
-    public const string CountKey = "{Value}Count";
+    public const string ValueCountKey = "{Value}Count";
 
     /// <summary>Index of the base look, and of the look of an item no party character can equip.</summary>
     public const int BaseLook = 0, NobodyLook = 1;
@@ -79,7 +79,7 @@ public sealed class QuestRewardSelectUI_Item : Component, IClickHandler
             m_labelMainValue.SceneObject.SetActive(stackable);
             if (stackable)
             {
-                m_labelMainValue.Text = Lang.Get(CountKey, UIUtil.GetCommaedText(count));
+                m_labelMainValue.Text = Lang.Get(ValueCountKey, UIUtil.GetCommaedText(count));
             }
         }
         else
