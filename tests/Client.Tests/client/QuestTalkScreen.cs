@@ -161,7 +161,7 @@ public static class QuestTalkScreen
             && RZWorld.inst!.Get(RoadScript.Warden) is WorldObject warden && CameraRests(warden), 20,
             "the elder beside the party with the camera resting on the leader");
         server.Release(TalkCue);
-        values["elder"] = [elder!.m_objectName ?? "", elder.m_dialog.m_npcGenData?.Pos.value == elder.Position ? "at her placement" : "elsewhere", elder.m_dialog.m_enableClickDialog.ToString(), string.Join(",", elder.m_dialog.m_questIDList)];
+        values["elder"] = [elder!.m_dialog.m_npcGenData?.Pos.value == elder.Position ? "at her placement" : "elsewhere", elder.m_dialog.m_enableClickDialog.ToString(), string.Join(",", elder.m_dialog.m_questIDList)];
 
         // The player's tap on the elder as the screen shows her.
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the town shows, but the main camera is off");
@@ -206,9 +206,10 @@ public static class QuestTalkScreen
         values["distanceParts"] = DistanceParts(tracker);
         UiRoot hud = tracker.SceneObject.GetComponentInParent<UiRoot>()!;
         lines.Add(HudTestScreen.Line("row", hud, wolfRow.m_sprite));
+        lines.Add(HudTestScreen.Line("condition", hud, wolfRow.m_condition));
         lines.Add(HudTestScreen.Line("autoPanel", hud, tracker.m_autoQuestDistance));
+        lines.Add(HudTestScreen.Line("distance", hud, distance));
         values["trackerTexts"] = ShownTexts.Of(hud);
-        values["debugTree"] = [.. Tree(tracker.m_questInfoParent.Transform, hud, "")];
         File.WriteAllLines(BoxesOf(shot), lines);
         values["requests"] = [.. server.Received.Select(Describe)];
         runtime.CapturePath = shot;
@@ -282,20 +283,6 @@ public static class QuestTalkScreen
         }
         const string elder = "portrait_elder";
         return ReferenceEquals(shown, ClientServices.Current.RZAssetManager.LoadTexture(elder)) ? elder : $"another {shown.Width}x{shown.Height}";
-    }
-
-    private static IEnumerable<string> Tree(Game.Engine.SceneGraph.Transform t, UiRoot root, string indent)
-    {
-        var w = t.SceneObject.GetComponent<Widget>();
-        string box = w == null ? "" : HudTestScreen.Line("", root, w);
-        yield return $"{indent}{t.SceneObject.Name} active={t.SceneObject.IsActiveInHierarchy} local={t.LocalPosition} pivot={w?.Pivot} {box} {(w is Label l ? "'" + l.Text + "' " + l.Alignment : "")}";
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            foreach (string line in Tree(t.GetChild(i), root, indent + "  "))
-            {
-                yield return line;
-            }
-        }
     }
 
     private static string Describe(object record) => record switch
