@@ -158,7 +158,7 @@ public static class QuestTalkScreen
         pointer.Until(() => server.WaitingFor == TalkCue, 60, "the town's entry and its ping");
         WorldObject? elder = null;
         pointer.Until(() => !FadeOutUI.IsVisible() && (elder = RZWorld.inst!.Get(ElderHandle)) is { Player: not null }
-            && RZWorld.inst!.Get(RoadScript.Warden) is WorldObject warden && CameraRests(warden), 20,
+            && RZWorld.inst!.Get(RoadScript.Warden) is WorldObject warden && QuestPropScreen.CameraRests(warden), 20,
             "the elder beside the party with the camera resting on the leader");
         server.Release(TalkCue);
         values["elder"] = [elder!.m_dialog.m_npcGenData?.Pos.value == elder.Position ? "at her placement" : "elsewhere", elder.m_dialog.m_enableClickDialog.ToString(), string.Join(",", elder.m_dialog.m_questIDList)];
@@ -295,11 +295,4 @@ public static class QuestTalkScreen
         PKS_CZ_QUEST_AUTO_SETTING p => string.Create(CultureInfo.InvariantCulture, $"AutoSetting {p.questID} [{string.Join(",", p.pathes ?? [])}]"),
         _ => record.GetType().Name,
     };
-
-    /// <summary>The camera's focus is within 5 units of the leader.</summary>
-    private static bool CameraRests(WorldObject leader)
-    {
-        Vector3 focus = GameCamera.inst?.m_currentPos ?? Vector3.Zero;
-        return Vector2.Distance(new Vector2(focus.X, focus.Z), leader.Position) <= 5f;
-    }
 }
