@@ -198,7 +198,7 @@ public static class QuestPropScreen
     private static WorldObject? Seal() => ClientQuestUtil.GetClientQuestObjectList().FirstOrDefault();
 
     /// <summary>The camera's focus is within 5 units of the leader.</summary>
-    private static bool CameraRests(WorldObject leader)
+    internal static bool CameraRests(WorldObject leader)
     {
         Vector3 focus = GameCamera.inst?.m_currentPos ?? Vector3.Zero;
         return Vector2.Distance(new Vector2(focus.X, focus.Z), leader.Position) <= 5f;

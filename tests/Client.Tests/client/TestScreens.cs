@@ -50,6 +50,7 @@ public static class TestScreens
         [RewardCellsScreen.Switch] = RewardCellsScreen.Run,
         [CardBookScreen.Switch] = CardBookScreen.Run,
         [QuestPropScreen.Switch] = QuestPropScreen.Run,
+        [QuestTalkScreen.Switch] = QuestTalkScreen.Run,
         [CardCompositionScreen.Switch] = CardCompositionScreen.Run,
         [PickerScreen.Switch] = PickerScreen.Run,
     };

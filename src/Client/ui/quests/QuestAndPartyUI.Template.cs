@@ -195,16 +195,20 @@ public sealed partial class QuestAndPartyUI
         return face.SceneObject;
     }
 
+    // The parts take their centre, and a new pivot keeps the rectangle where it is: each is made
+    // centred on where its top left corner goes, so that corner lands on the given point.
+    private static Vector2 CentreOf(Vector2 topLeft, Vector2 size) => topLeft + new Vector2(size.X * 0.5f, -size.Y * 0.5f);
+
     private static TextureWidget TopLeftRect(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color, int depth)
     {
-        TextureWidget rect = TemplateParts.Rect(parent, name, topLeft, size, color, depth);
+        TextureWidget rect = TemplateParts.Rect(parent, name, CentreOf(topLeft, size), size, color, depth);
         rect.Pivot = Pivot.TopLeft;
         return rect;
     }
 
     private static Label TopLeftText(Transform parent, string name, Vector2 topLeft, Vector2 size, int fontSize)
     {
-        Label label = TemplateParts.Text(parent, name, topLeft, size, fontSize, Depth + 1);
+        Label label = TemplateParts.Text(parent, name, CentreOf(topLeft, size), size, fontSize, Depth + 1);
         label.Pivot = Pivot.TopLeft;
         label.Alignment = TextAlignment.Left;
         return label;
