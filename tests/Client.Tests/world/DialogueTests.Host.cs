@@ -116,6 +116,8 @@ internal sealed class DialogueHost : IDisposable
         RZTime.SetGameTime(100);
         RZTime.Update(0f);
         Leader = Objects.Create(ObjectType.Character, "warden", relation: RelationEnum.Self, pos: new Vector2(40, 10));
+        // The recording window stays up until a test reads it to its end.
+        Dialog.IsVisible = true;
         Seam.Clear();
     }
 

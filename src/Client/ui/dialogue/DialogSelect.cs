@@ -26,7 +26,12 @@ public sealed class DialogSelect : SingletonUIObject<DialogSelect>
 
     public List<DialogSelectButton> m_buttonList = [];
 
-    /// <summary>Set in the template of the minigame's menu, which leaves the field-input lock alone.</summary>
+    /// <summary>The minigame's menu, which leaves the field-input lock alone.</summary>
+    /// <remarks>
+    /// One template serves the field and the minigame, so the flag is also taken as true while the
+    /// client runs the minigame: its touches never go through the field's lock, and a count raised
+    /// there would meet the game's own start-up release of the lock.
+    /// </remarks>
     public bool isMiniGame;
 
     private bool m_lockHeld;
@@ -41,7 +46,8 @@ public sealed class DialogSelect : SingletonUIObject<DialogSelect>
 
     protected override void OnOpen()
     {
-        if (!isMiniGame && !m_lockHeld)
+        bool miniGame = isMiniGame || ClientServices.Current.RZClientCore.GameType == GameType.Minigame;
+        if (!miniGame && !m_lockHeld)
         {
             m_lockHeld = true;
             UIUtil.AddLockFieldInputCount(1);

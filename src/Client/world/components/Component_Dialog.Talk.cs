@@ -107,8 +107,9 @@ public partial class Component_Dialog
         {
             m_loopData = text;
         }
-        window.SetEndDialogCallBack(this, nameof(TextProgress));
+        // Starting a conversation drops the end operation set before it.
         window.StartDialog();
+        window.SetEndDialogCallBack(this, nameof(TextProgress));
     }
 
     // ---- quests -----------------------------------------------------------------------------
@@ -140,8 +141,8 @@ public partial class Component_Dialog
             window.AddText(page.PlayerText.value, PlayerSpeaker, questID, QuestStateEnum.Able);
         }
         m_currentDialogQuest = quest;
-        window.SetEndDialogCallBack(this, nameof(SelectAccept));
         window.StartDialog();
+        window.SetEndDialogCallBack(this, nameof(SelectAccept));
     }
 
     /// <summary>The start texts were read: accept or reject.</summary>
@@ -154,7 +155,7 @@ public partial class Component_Dialog
         choices.Show();
     }
 
-    /// <summary>Accepted: an empty page whose end sends the start (<see cref="Accpeted"/>).</summary>
+    /// <summary>Accepted: an empty conversation whose end sends the start (<see cref="Accpeted"/>).</summary>
     public void AcceptQuest(int arg) => RestartEmpty(nameof(Accpeted));
 
     /// <summary>The start of the offered quest goes to the server and the talk ends.</summary>
@@ -167,7 +168,7 @@ public partial class Component_Dialog
         DialogWindow?.ShowWindow(false);
     }
 
-    /// <summary>Rejected: nothing is sent; the empty page that follows ends the talk.</summary>
+    /// <summary>Rejected: nothing is sent; the empty conversation that follows ends the talk.</summary>
     public void RejectQuest(int arg) => RestartEmpty(nameof(EndTalking));
 
     // The window set up again under the character's name and started without a page.
@@ -180,8 +181,14 @@ public partial class Component_Dialog
         window.Init(null, null, true);
         SetNPCPortrait(true);
         window.ClearText();
-        window.SetEndDialogCallBack(this, endOperation);
         window.StartDialog();
+        window.SetEndDialogCallBack(this, endOperation);
+        // A conversation of no pages ends as it starts, before its end operation is set: the window
+        // has hidden itself, so the operation runs now.
+        if (!window.IsVisible)
+        {
+            CallMethod(endOperation, 0);
+        }
     }
 
     /// <summary>The dialogue window under the character's name (the placement's, else its record's), no portrait.</summary>

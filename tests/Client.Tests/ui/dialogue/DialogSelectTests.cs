@@ -42,6 +42,29 @@ public sealed class DialogSelectTests : IDisposable
         Assert.Equal("DialogSelectButton", Menu.m_buttonList[0].SceneObject.Name);
     }
 
+    [Theory]
+    [InlineData(GameType.Game, true)]
+    [InlineData(GameType.Minigame, false)]
+    public void The_minigames_menu_leaves_the_field_lock_alone(GameType type, bool locks)
+    {
+        m_host.Services.RZClientCore.ChangeGameType(type, true);
+        IDialogSelect menu = m_host.Services.DialogSelect;
+        menu.Init();
+        menu.Add("Onwards", "Pick", m_host.End, 0);
+        menu.Show();
+        Assert.Equal(locks, UIUtil.LockFieldInput());
+
+        // The game starts while the menu shows; the lock is what the game holds, nothing more.
+        m_host.Services.RZClientCore.ChangeGameType(GameType.Game, true);
+        UIUtil.AddLockFieldInputCount(1);
+        menu.DestroyWindow();
+        m_host.Ui.Frames(1);
+
+        Assert.True(UIUtil.LockFieldInput());
+        UIUtil.AddLockFieldInputCount(-1);
+        Assert.False(UIUtil.LockFieldInput());
+    }
+
     [Fact]
     public void The_menu_destroyed_while_it_shows_releases_the_field_lock()
     {

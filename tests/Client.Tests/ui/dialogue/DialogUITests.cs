@@ -2,6 +2,7 @@ using Game.Engine.UI;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Packet.PKS;
 using static Game.Tests.Dialogue.DialogueHost;
 
 namespace Game.Tests.Dialogue;
@@ -190,6 +191,32 @@ public sealed class DialogUITests : IDisposable
         m_host.View.ShowWindow(false);
 
         Assert.Equal(["QuestAndPartyUI.ShowQuestCompleteEffect(7)"], m_host.Calls("QuestAndPartyUI.ShowQuestCompleteEffect"));
+    }
+
+    [Fact]
+    public void A_reward_handed_over_shows_its_popup_over_the_hidden_dialogue_which_comes_back_when_it_closes()
+    {
+        m_host.Talk(("Well done.", 0, 0, Able), ("Take this.", 0, 0, Able));
+        var pks = new PKS_ZC_QUEST_REWARD_INFO { money = 300, exp = 40 };
+        // Without a reward window made there is nothing to hand the packet to.
+        Window.SetRewardPacket(pks);
+        Assert.True(DialogUI.IsVisible());
+
+        Assert.NotNull(QuestRewardUI.Inst);
+        Window.SetRewardPacket(pks);
+        Assert.True(QuestRewardUI.IsVisible());
+        Assert.False(DialogUI.IsVisible());
+
+        QuestRewardUI.Inst!.OnClickCloseButton();
+
+        Assert.False(QuestRewardUI.IsVisible());
+        Assert.True(DialogUI.IsVisible());
+        Assert.Equal("Well done.", Window.m_text.Text);
+        // The held checkers wait for the end of the conversation, not the popup's close.
+        Assert.Empty(m_host.Calls("ClientQuestUtil.RuRegisterCheckers"));
+        Tap();
+        Tap();
+        Assert.Single(m_host.Calls("ClientQuestUtil.RuRegisterCheckers"));
     }
 
     [Theory]
