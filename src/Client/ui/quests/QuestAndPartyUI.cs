@@ -72,6 +72,17 @@ public sealed partial class QuestAndPartyUI : SingletonUIObject<QuestAndPartyUI>
         m_rebuild = null;
     }
 
+    // The pins outlive the window (a new UI root makes a new tracker): a destroyed tracker no longer
+    // answers their changes.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (m_rebuild != null && ClientQuestUtil.ChangeCheckedQuest == m_rebuild)
+        {
+            ClientQuestUtil.ChangeCheckedQuest = null;
+        }
+    }
+
     protected override void OnInit()
     {
         m_showAllProgressingQuestButton.GetComponent<Button>()!.OnClick += _ => ShowAllProgressingQuest();

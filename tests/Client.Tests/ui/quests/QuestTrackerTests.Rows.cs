@@ -210,4 +210,18 @@ public sealed partial class QuestTrackerTests
 
         Assert.Contains("2/3", tracker!.GetQuest(QuestTrackerHost.Hunt)!.m_condition.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_destroyed_tracker_no_longer_answers_pin_changes()
+    {
+        QuestAndPartyUI tracker = Following(0, "21/0/0", (QuestTrackerHost.Q1, QuestStateEnum.Progress), (QuestTrackerHost.Q2, QuestStateEnum.Progress));
+        Assert.NotNull(ClientQuestUtil.ChangeCheckedQuest);
+        QuestAndPartyUI.Destroy();
+        Runtime.Current!.Step();
+        Assert.True(tracker.SceneObject.IsDestroyed);
+
+        Assert.Null(ClientQuestUtil.ChangeCheckedQuest);
+        ClientQuestUtil.AddCheckedQuest(QuestTrackerHost.Q2, true);
+        Assert.Equal([21, 22, 0], QuestTrackerHost.Pins);
+    }
 }
