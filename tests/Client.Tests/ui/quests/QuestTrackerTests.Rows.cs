@@ -224,4 +224,20 @@ public sealed partial class QuestTrackerTests
         ClientQuestUtil.AddCheckedQuest(QuestTrackerHost.Q2, true);
         Assert.Equal([21, 22, 0], QuestTrackerHost.Pins);
     }
+
+    [Fact]
+    public void Game_start_reaches_a_tracker_never_opened_and_it_shows_the_auto_quest_when_the_menu_opens_it()
+    {
+        m_host.SetState(QuestTrackerHost.Q1, QuestStateEnum.Progress);
+        m_host.Account.AutoQuestID.Set(QuestTrackerHost.Q1);
+        QuestTrackerHost.StorePins("21/0/0");
+        m_host.Services.QuestAndPartyUI.OnGameStart();
+        Assert.False(QuestAndPartyUI.IsVisible());
+
+        QuestAndPartyUI tracker = m_host.Open();
+        Assert.True(tracker.m_autoQuestDistance.SceneObject.IsActive);
+        Assert.Equal("First Word", tracker.m_autoQuestLabelWithScroll.Text + tracker.m_autoQuestLabelWithoutScroll.Text);
+        Assert.Equal([21], QuestTrackerHost.ShownRows(tracker));
+        Assert.False(tracker.m_showAllProgressingQuestButton.IsActive);
+    }
 }
