@@ -56,14 +56,8 @@ public sealed partial class QuestAndPartyUI : SingletonUIObject<QuestAndPartyUI>
     public int m_cutSceneQuestID;
     public float m_nextProgressingQuestCheckTime;
     public QuestInfo_Mini?[]? m_questInfos;
-    public int m_absoluteLeft = int.MaxValue;
-    public int m_absoluteRight;
-    public int m_absoluteTop;
-    public int m_absoluteBottom;
-    public float m_relativeLeft;
-    public float m_relativeRight;
-    public float m_relativeTop;
-    public float m_relativeBottom;
+    /// <summary>Where the chat window's moves start from.</summary>
+    public ChatShiftAnchors m_chatAnchors;
     public int m_beforeAutoQuestID;
 
     // The rebuild is the pins' change callback; one delegate for the window's life.
@@ -76,6 +70,17 @@ public sealed partial class QuestAndPartyUI : SingletonUIObject<QuestAndPartyUI>
         base.OnCloned(original);
         m_questInfos = null;
         m_rebuild = null;
+    }
+
+    // The pins outlive the window (a new UI root makes a new tracker): a destroyed tracker no longer
+    // answers their changes.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (m_rebuild != null && ClientQuestUtil.ChangeCheckedQuest == m_rebuild)
+        {
+            ClientQuestUtil.ChangeCheckedQuest = null;
+        }
     }
 
     protected override void OnInit()
@@ -329,26 +334,8 @@ public sealed partial class QuestAndPartyUI : SingletonUIObject<QuestAndPartyUI>
     public void AlignBottomButtons() => m_questInfoParent.Reposition();
 
     /// <summary>Moves the tracker out of the chat window's way, always from where it was laid out.</summary>
-    public void OnChangeChatUIVisibleState(int width, int height)
-    {
-        Widget root = m_questInfoParent.SceneObject.GetComponent<Widget>()!;
-        if (m_absoluteLeft == int.MaxValue)
-        {
-            m_relativeLeft = root.LeftAnchor.Relative;
-            m_relativeRight = root.RightAnchor.Relative;
-            m_relativeTop = root.TopAnchor.Relative;
-            m_relativeBottom = root.BottomAnchor.Relative;
-            m_absoluteLeft = (int)root.LeftAnchor.Absolute;
-            m_absoluteRight = (int)root.RightAnchor.Absolute;
-            m_absoluteTop = (int)root.TopAnchor.Absolute;
-            m_absoluteBottom = (int)root.BottomAnchor.Absolute;
-        }
-        root.LeftAnchor.Set(m_relativeLeft, m_absoluteLeft + width);
-        root.RightAnchor.Set(m_relativeRight, m_absoluteRight + width);
-        root.TopAnchor.Set(m_relativeTop, m_absoluteTop - height);
-        root.BottomAnchor.Set(m_relativeBottom, m_absoluteBottom - height);
-        root.UpdateAnchors();
-    }
+    public void OnChangeChatUIVisibleState(int width, int height) =>
+        m_chatAnchors.Shift(m_questInfoParent.SceneObject.GetComponent<Widget>()!, width, height);
 
     /// <summary>Calls reach the tracker only once it has been made; showing it makes it.</summary>
     private sealed class SessionAdapter : IQuestAndPartyUI

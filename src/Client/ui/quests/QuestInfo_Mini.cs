@@ -301,7 +301,7 @@ public sealed class QuestInfo_Mini : Component
         }
         if (target == null)
         {
-            SysMsg.Show(Lang.Get(NotAutoProgressableKey));
+            SysMsg.Show(NotAutoProgressableKey);
             return;
         }
         if (quest.ID == AutoQuestID)

@@ -18,13 +18,18 @@ namespace Game.Tests.Quests;
 /// The real tracker on a UI root of its own, over a scripted game server, a recording world on the
 /// map "town_test" (the elder's placement at (30, 40)), the party leader where the test puts him,
 /// a device settings file of its own and six quests: five story quests that start by themselves
-/// (talks to the elder, so their target is this map) and a daily one that does too.
+/// (talks to the elder, so their target is this map) and a daily one that does too. Warps lead from
+/// the town to "field_test" and on to "dun_test", each with a talk quest, so a target can lie one or
+/// two maps away; a guild quest and one with a title too long for its row complete the set.
 /// </summary>
 internal sealed class QuestTrackerHost : IDisposable
 {
-    public const int Q1 = 21, Q2 = 22, Q3 = 23, Q4 = 24, Q5 = 25, Daily = 26, Hunt = 27, Scroll = 2301;
+    public const int Q1 = 21, Q2 = 22, Q3 = 23, Q4 = 24, Q5 = 25, Daily = 26, Hunt = 27, Field = 29, Deep = 28, Guild = 30, Long = 31, Scroll = 2301;
     public const ulong AccountGuid = 4242UL;
     public static readonly Vector2 ElderPos = new(30, 40);
+
+    /// <summary>The town's warp to the field: the first destination towards either of the other maps.</summary>
+    public static readonly Vector2 TownGatePos = new(20, 10);
 
     private const string Quests = """
         <Object ID="21" Name="q_one" TRName="First Word" QuestType="Story" AchieveType="_" AutoStart="true"><CondDialog Step="1" MapName="town_test" NPCGenID="301" DialogCount="1" DialogType="Talk" /></Object>
@@ -34,6 +39,10 @@ internal sealed class QuestTrackerHost : IDisposable
         <Object ID="24" Name="q_four" TRName="Fourth Word" QuestType="Story" AchieveType="_" AutoStart="true"><CondDialog Step="1" MapName="town_test" NPCGenID="301" DialogCount="1" DialogType="Talk" /></Object>
         <Object ID="25" Name="q_five" TRName="Fifth Word" QuestType="Story" AchieveType="_" AutoStart="true"><CondDialog Step="1" MapName="town_test" NPCGenID="301" DialogCount="1" DialogType="Talk" /></Object>
         <Object ID="27" Name="q_hunt" TRName="Wolf Hunt" QuestType="Mission" AchieveType="_"><CondMonster Step="1" MonName="mon_greywolf" MonCount="3" /></Object>
+        <Object ID="28" Name="q_deep" TRName="Deep Word" QuestType="Story" AchieveType="_"><CondDialog Step="1" MapName="dun_test" NPCGenID="322" DialogCount="1" DialogType="Talk" /></Object>
+        <Object ID="29" Name="q_field" TRName="Field Word" QuestType="Story" AchieveType="_"><CondDialog Step="1" MapName="field_test" NPCGenID="313" DialogCount="1" DialogType="Talk" /></Object>
+        <Object ID="30" Name="q_guild" TRName="Guild Word" QuestType="Guild" AchieveType="_"><CondDialog Step="1" MapName="town_test" NPCGenID="301" DialogCount="1" DialogType="Talk" /></Object>
+        <Object ID="31" Name="q_long" TRName="The Long and Winding Word of the Elder of the Town" QuestType="Story" AchieveType="_"><CondDialog Step="1" MapName="town_test" NPCGenID="301" DialogCount="1" DialogType="Talk" /></Object>
         """;
 
     private const string ScrollItem = """<Object ID="2301" Name="scroll_warp" TRName="Warp Scroll" Class="Consume" MaxAmount="99" ScriptStringArg="WarpScroll" />""";
@@ -55,10 +64,30 @@ internal sealed class QuestTrackerHost : IDisposable
         m_tables.Swap("MissionCategory", new MissionCategoryTable());
         SwappedTables.Load("""<DERureve Group="MissionCategory"><Object ID="102" Name="cat_daily" RepeatType="Daily" TRName="Daily" SubCategory="3" QuestCount="1" /></DERureve>""");
         m_account = new AccountTables(quests: Quests, items: ScrollItem);
-        SwappedTables.Load("""<DERureve Group="Map"><Object ID="901" Name="town_test" Category="Town" /></DERureve>""");
+        SwappedTables.Load("""
+            <DERureve Group="Map">
+              <Object ID="901" Name="town_test" Category="Town" />
+              <Object ID="902" Name="field_test" Category="Field" />
+              <Object ID="903" Name="dun_test" Category="Field" />
+            </DERureve>
+            """);
         SwappedTables.Load("""
             <DERureve Group="NPCGen" Table="town_test">
               <Object ID="301" Name="gen_elder" MonName="npc_elder" TRName="Elder Wen" Pos="(30, 40)" Angle="0" />
+              <Object ID="302" Name="gate_field" MonName="arrow" Pos="(20, 10)" Angle="0" ClickScript="MoveZone" ClickScriptArg="field_test" />
+            </DERureve>
+            """);
+        SwappedTables.Load("""
+            <DERureve Group="NPCGen" Table="field_test">
+              <Object ID="311" Name="gate_town" MonName="arrow" Pos="(0, -1000)" Angle="0" ClickScript="MoveZone" ClickScriptArg="town_test" />
+              <Object ID="312" Name="gate_dun" MonName="arrow" Pos="(0, 2000)" Angle="0" ClickScript="MoveZone" ClickScriptArg="dun_test" />
+              <Object ID="313" Name="gen_hunter" MonName="npc_elder" TRName="Hunter Ash" Pos="(0, -400)" Angle="0" />
+            </DERureve>
+            """);
+        SwappedTables.Load("""
+            <DERureve Group="NPCGen" Table="dun_test">
+              <Object ID="321" Name="gate_back" MonName="arrow" Pos="(0, 0)" Angle="0" ClickScript="MoveZone" ClickScriptArg="field_test" />
+              <Object ID="322" Name="gen_ghost" MonName="npc_elder" TRName="Ghost Orm" Pos="(0, 1500)" Angle="0" />
             </DERureve>
             """);
         Manager.PostProcess(false);

@@ -10,7 +10,7 @@ using Packet.PKS;
 namespace Game.Tests.Quests;
 
 [Collection("Sessions")]
-public sealed class QuestTrackerTests : IDisposable
+public sealed partial class QuestTrackerTests : IDisposable
 {
     private readonly QuestTrackerHost m_host = new();
 

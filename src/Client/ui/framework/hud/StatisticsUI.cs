@@ -57,14 +57,8 @@ public sealed partial class StatisticsUI : SingletonWatchedUIObject<StatisticsUI
     /// <summary>The five figure labels: time, kills, kills per second, damage per second, highest hit.</summary>
     public List<Label> m_measuringTexts = [];
 
-    public int m_absoluteLeft = int.MaxValue;
-    public int m_absoluteRight;
-    public int m_absoluteTop;
-    public int m_absoluteBottom;
-    public float m_relativeLeft;
-    public float m_relativeRight;
-    public float m_relativeTop;
-    public float m_relativeBottom;
+    /// <summary>Where the chat window's moves start from.</summary>
+    public ChatShiftAnchors m_chatAnchors;
 
     /// <summary>The whole measured second last shown; -1 shows the next one whatever it is.</summary>
     public int m_lastUpdateSec = -1;
@@ -263,25 +257,7 @@ public sealed partial class StatisticsUI : SingletonWatchedUIObject<StatisticsUI
     }
 
     /// <summary>Moves the meter out of the chat window's way, always from the place it was laid out at.</summary>
-    public void OnChangeChatUIVisibleState(int width, int height)
-    {
-        if (m_absoluteLeft == int.MaxValue)
-        {
-            m_relativeLeft = m_rootWidget.LeftAnchor.Relative;
-            m_relativeRight = m_rootWidget.RightAnchor.Relative;
-            m_relativeTop = m_rootWidget.TopAnchor.Relative;
-            m_relativeBottom = m_rootWidget.BottomAnchor.Relative;
-            m_absoluteLeft = (int)m_rootWidget.LeftAnchor.Absolute;
-            m_absoluteRight = (int)m_rootWidget.RightAnchor.Absolute;
-            m_absoluteTop = (int)m_rootWidget.TopAnchor.Absolute;
-            m_absoluteBottom = (int)m_rootWidget.BottomAnchor.Absolute;
-        }
-        m_rootWidget.LeftAnchor.Set(m_relativeLeft, m_absoluteLeft + width);
-        m_rootWidget.RightAnchor.Set(m_relativeRight, m_absoluteRight + width);
-        m_rootWidget.TopAnchor.Set(m_relativeTop, m_absoluteTop - height);
-        m_rootWidget.BottomAnchor.Set(m_relativeBottom, m_absoluteBottom - height);
-        m_rootWidget.UpdateAnchors();
-    }
+    public void OnChangeChatUIVisibleState(int width, int height) => m_chatAnchors.Shift(m_rootWidget, width, height);
 
     public void ShowDPSRanking() => ClientServices.Current.AllMenuUI.ToggleDPSRank();
 
