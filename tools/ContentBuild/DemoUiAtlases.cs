@@ -219,6 +219,12 @@ public static class DemoUiAtlases
         yield return new Art("petcard_unique", 96, 128, GradeFrame(new Color(180, 110, 250), 2), Border: 20);
         yield return new Art("petcard_masterpiece", 96, 128, GradeFrame(new Color(250, 160, 60), 2), Border: 20);
         yield return new Art("petcard_legend", 96, 128, GradeFrame(new Color(255, 215, 70), 2), Border: 20);
+        // The quest panel's action buttons and the quest log's row backgrounds.
+        yield return new Art("btn_activation", 48, 48, Bar(new Color(60, 140, 220)), Border: 12);
+        yield return new Art("btn_normalwhite2", 48, 48, Bar(new Color(215, 215, 220)), Border: 12);
+        yield return new Art("btn_Disabled", 48, 48, Bar(new Color(100, 100, 106)), Border: 12);
+        yield return new Art("quest_row", 48, 48, Bar(new Color(52, 64, 88)), Border: 12);
+        yield return new Art("quest_row_disabled", 48, 48, Bar(new Color(40, 42, 48)), Border: 12);
     }
 
     private static Glyph RoleGlyph(string role) => role switch

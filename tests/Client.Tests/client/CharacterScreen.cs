@@ -128,7 +128,8 @@ public static class CharacterScreen
         AllMenuUI menu = AllMenuUI.Inst!;
         pointer.Click(menu.m_toggleButton);
         pointer.Until(() => menu.m_mode == AllMenuUI.MenuMode.Open_All && menu.m_open_All.IsActiveInHierarchy, 5, "the main menu's whole panel");
-        pointer.Click(menu.m_open_All.Transform.Find(entry)!.SceneObject);
+        // An entry of the first row (the quest log's) stands beside the panel, not in it.
+        pointer.Click((menu.m_open_All.Transform.Find(entry) ?? menu.m_open_1.Transform.Find(entry))!.SceneObject);
         return field;
     }
 

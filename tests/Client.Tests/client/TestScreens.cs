@@ -53,6 +53,7 @@ public static class TestScreens
         [QuestTalkScreen.Switch] = QuestTalkScreen.Run,
         [CardCompositionScreen.Switch] = CardCompositionScreen.Run,
         [PickerScreen.Switch] = PickerScreen.Run,
+        [QuestLogScreen.Switch] = QuestLogScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

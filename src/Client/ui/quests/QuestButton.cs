@@ -14,7 +14,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed class QuestButton : Component
 {
-    public const float Width = 760f, Height = 96f;
+    // Narrow enough that the quest list ends left of the selected-quest panel.
+    public const float Width = 600f, Height = 96f;
 
     public static readonly Color TitleColor = new(255, 255, 255), GreyTitleColor = new(128, 128, 128);
 
@@ -130,19 +131,21 @@ public sealed class QuestButton : Component
         row.m_bg.Depth = 3;
         row.m_basicSkinName = "quest_row";
         row.m_disabledSkinName = "quest_row_disabled";
+        UIUtil.SetAtlasSprite(row.m_bg, QuestScreenTemplates.SlotAtlas, row.m_basicSkinName);
 
-        row.m_questName = TemplateParts.LeftText(t, "Name", new Vector2(-Width * 0.5f + 70, 16), new Vector2(440, 40), 30, 5);
-        row.m_state = TemplateParts.Text(t, "State", new Vector2(Width * 0.5f - 230, 16), new Vector2(150, 36), 24, 5);
+        // Left to right: lock, title over the gauge, state text, pin; none over another.
+        row.m_questName = TemplateParts.LeftText(t, "Name", new Vector2(-Width * 0.5f + 70, 16), new Vector2(320, 40), 30, 5);
+        row.m_state = TemplateParts.Text(t, "State", new Vector2(Width * 0.5f - 150, 16), new Vector2(110, 36), 24, 5);
         TextureWidget lockIcon = TemplateParts.Rect(t, "Lock", new Vector2(-Width * 0.5f + 36, 0), new Vector2(36, 44), new Color(150, 150, 150), 5);
         row.m_lockIcon = lockIcon.SceneObject;
 
-        TextureWidget track = TemplateParts.Rect(t, "Progress", new Vector2(-Width * 0.5f + 290, -24), new Vector2(440, 14), s_trackColor, 4);
-        TextureWidget fill = TemplateParts.Rect(track.Transform, "Fill", Vector2.Zero, new Vector2(440, 14), s_fillColor, 5);
+        TextureWidget track = TemplateParts.Rect(t, "Progress", new Vector2(-Width * 0.5f + 70 + 210, -24), new Vector2(420, 14), s_trackColor, 4);
+        TextureWidget fill = TemplateParts.Rect(track.Transform, "Fill", Vector2.Zero, new Vector2(420, 14), s_fillColor, 5);
         row.m_progressPoint = track.SceneObject.AddComponent<ProgressBar>();
         row.m_progressPoint.Foreground = fill;
 
         // The pin sits apart from the face's centre, so a press on it never selects the row.
-        TextureWidget pin = TemplateParts.Rect(t, "Check", new Vector2(Width * 0.5f - 60, 0), new Vector2(64, 64), TemplateParts.ToggleFaceColor, 6);
+        TextureWidget pin = TemplateParts.Rect(t, "Check", new Vector2(Width * 0.5f - 50, 0), new Vector2(64, 64), TemplateParts.ToggleFaceColor, 6);
         pin.HasHitArea = true;
         TextureWidget mark = TemplateParts.Rect(pin.Transform, "Mark", Vector2.Zero, new Vector2(40, 40), TemplateParts.ToggleLitColor, 7);
         row.m_checked = pin.SceneObject.AddComponent<ToggleWidget>();
