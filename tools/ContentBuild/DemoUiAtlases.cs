@@ -219,6 +219,14 @@ public static class DemoUiAtlases
         yield return new Art("petcard_unique", 96, 128, GradeFrame(new Color(180, 110, 250), 2), Border: 20);
         yield return new Art("petcard_masterpiece", 96, 128, GradeFrame(new Color(250, 160, 60), 2), Border: 20);
         yield return new Art("petcard_legend", 96, 128, GradeFrame(new Color(255, 215, 70), 2), Border: 20);
+        // The reward choice's rows (an item someone can equip, one nobody can) and the selected row's frame.
+        yield return new Art("list_bg", 80, 80, SlotFrame(Glyph.None), Border: 12);
+        yield return new Art("list_bg_disabled", 48, 24, Bar(new Color(36, 36, 42)), Border: 8);
+        yield return new Art("list_select", 80, 80, GradeFrame(new Color(255, 210, 80), 1), Border: 12);
+        // The selected-quest panel's action button: active, give up, and waiting.
+        yield return new Art("btn_activation", 48, 24, Bar(new Color(60, 150, 85)), Border: 8);
+        yield return new Art("btn_normalwhite2", 48, 24, Bar(new Color(115, 120, 135)), Border: 8);
+        yield return new Art("btn_Disabled", 48, 24, Bar(new Color(70, 70, 76)), Border: 8);
     }
 
     private static Glyph RoleGlyph(string role) => role switch

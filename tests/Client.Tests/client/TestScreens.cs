@@ -52,6 +52,7 @@ public static class TestScreens
         [QuestPropScreen.Switch] = QuestPropScreen.Run,
         [CardCompositionScreen.Switch] = CardCompositionScreen.Run,
         [PickerScreen.Switch] = PickerScreen.Run,
+        [QuestRewardScreen.Switch] = QuestRewardScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
