@@ -41,51 +41,42 @@ public class QuestRewardChoiceWindowTests(QuestRewardRun run) : IClassFixture<Qu
 
     private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
-    /// <summary>
-    /// The pixels of the box, right of the tooltip that the tap opens over the left of the rows,
-    /// that differ between the choice before and after the row's tap.
-    /// </summary>
-    private int Changed(string box)
-    {
-        var (x0, y0, x1, y1) = run.Boxes[box];
-        int from = run.Boxes.TryGetValue("tooltip", out var tip) ? Math.Max(x0, tip.X1 + 2) : x0;
-        int changed = 0;
-        for (int y = Math.Max(0, y0); y < Math.Min(run.ShotHeight, y1); y++)
-        {
-            for (int x = Math.Max(0, from); x < Math.Min(run.ShotWidth, x1); x++)
-            {
-                if (Distance(run.Pixel("choice", x, y), run.Pixel("selected", x, y)) > 30)
-                {
-                    changed++;
-                }
-            }
-        }
-        return changed;
-    }
-
-    private int Area(string box)
-    {
-        var (x0, y0, x1, y1) = run.Boxes[box];
-        return (x1 - x0) * (y1 - y0);
-    }
-
-    /// <summary>The pixels of the box in the choice's shot (before the tooltip) of a strong colour, as the item icons are drawn; the panel is a dark grey.</summary>
-    private int Coloured(string box)
+    /// <summary>The pixels of the box, from column <paramref name="from"/> on, that <paramref name="match"/> takes (given x and y).</summary>
+    private int Count(string box, Func<int, int, bool> match, int from = 0)
     {
         var (x0, y0, x1, y1) = run.Boxes[box];
         int count = 0;
         for (int y = Math.Max(0, y0); y < Math.Min(run.ShotHeight, y1); y++)
         {
-            for (int x = Math.Max(0, x0); x < Math.Min(run.ShotWidth, x1); x++)
+            for (int x = Math.Max(Math.Max(0, x0), from); x < Math.Min(run.ShotWidth, x1); x++)
             {
-                Color c = run.Pixel("choice", x, y);
-                if (Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 50)
+                if (match(x, y))
                 {
                     count++;
                 }
             }
         }
         return count;
+    }
+
+    /// <summary>
+    /// The pixels of the box, right of the tooltip that the tap opens over the left of the rows,
+    /// that differ between the choice before and after the row's tap.
+    /// </summary>
+    private int Changed(string box) => Count(box, (x, y) => Distance(run.Pixel("choice", x, y), run.Pixel("selected", x, y)) > 30,
+        run.Boxes.TryGetValue("tooltip", out var tip) ? tip.X1 + 2 : 0);
+
+    /// <summary>The pixels of the box in the choice's shot (before the tooltip) of a strong colour, as the item icons are drawn; the panel is a dark grey.</summary>
+    private int Coloured(string box) => Count(box, (x, y) =>
+    {
+        Color c = run.Pixel("choice", x, y);
+        return Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 50;
+    });
+
+    private int Area(string box)
+    {
+        var (x0, y0, x1, y1) = run.Boxes[box];
+        return (x1 - x0) * (y1 - y0);
     }
 
     [Fact]

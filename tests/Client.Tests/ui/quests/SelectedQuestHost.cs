@@ -195,6 +195,16 @@ internal sealed class SelectedQuestHost : IDisposable
 
     public static PKS_ZC_QUEST_STATE State(int quest, QuestStateEnum state) => Game.Tests.Quests.QuestStateHost.State(quest, state);
 
+    /// <summary>The reward popup of that type (0 a quest's, else a dungeon's) with money, experience and one item, open, one frame run.</summary>
+    public QuestRewardUI Popup(int type)
+    {
+        QuestRewardUI popup = QuestRewardUI.Inst!;
+        popup.Set(new PKS_ZC_QUEST_REWARD_INFO { type = type, money = 100, exp = 5, m_items = [60], m_itemCounts = [2] });
+        Assert.True(popup.Open());
+        Ui.Frames();
+        return popup;
+    }
+
     /// <summary>The strip's cell plays the effect of a reward that can be taken.</summary>
     public static bool Glows(QuestRewardIcon cell) =>
         cell.m_sprite!.SceneObject.GetComponent<ButtonEffect>() is { m_eftName: QuestUI_DailyProgress.ObtainableEffect, m_eftObj: not null };

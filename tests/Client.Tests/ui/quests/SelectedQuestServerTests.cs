@@ -158,19 +158,10 @@ public sealed class SelectedQuestServerTests : IDisposable
 
     // ---- the reward popup ----
 
-    private QuestRewardUI Popup(int type)
-    {
-        QuestRewardUI popup = QuestRewardUI.Inst!;
-        popup.Set(new PKS_ZC_QUEST_REWARD_INFO { type = type, money = 100, exp = 5, m_items = [60], m_itemCounts = [2] });
-        Assert.True(popup.Open());
-        m_host.Ui.Frames();
-        return popup;
-    }
-
     [Fact]
     public void Closing_a_dungeon_reward_locks_and_the_server_reads_the_return_with_an_empty_guid()
     {
-        m_host.Serve([], act: () => Popup(1).OnClickCloseButton(),
+        m_host.Serve([], act: () => m_host.Popup(1).OnClickCloseButton(),
             sentOnAct: s => s.Expect<PKS_CZ_RETURN_TO_GAMESERVER>(p => Assert.Empty(p.guid ?? [])));
 
         Assert.Equal([("PKS_ZC_CLOSE_WAITUI", 3f, true)], m_host.Applied);
@@ -183,7 +174,7 @@ public sealed class SelectedQuestServerTests : IDisposable
         m_host.Serve([], act: () =>
         {
             ClientQuestUtil.AddHoldRegisterCheckerQuest(Story);
-            Popup(0).OnClickCloseButton();
+            m_host.Popup(0).OnClickCloseButton();
         }, sentOnAct: s => s.Expect<PKS_CZ_REGISTER_QUEST_CHECKER>(p => Assert.Equal(Story, p.questID)));
 
         Assert.Empty(m_host.Applied);
