@@ -76,7 +76,7 @@ public static class QuestPropScreen
     }
 
     /// <summary>The party in a row at the field's west side, more than 500 units from the seal.</summary>
-    private static object[] Arrivals()
+    internal static object[] Arrivals()
     {
         int[] kinds = LodgeToFieldScript.PartyKinds();
         int[] handles = [RoadScript.Warden, RoadScript.Ranger, RoadScript.Mystic];
@@ -107,7 +107,7 @@ public static class QuestPropScreen
     private static PKS_ZC_WARP Warp(int handle, Vector2 to) => new() { handle = handle, x = (int)MathF.Round(to.X), y = (int)MathF.Round(to.Y) };
 
     /// <summary>The lodge server after the verify: the account's snapshot, the lodge's start, then the server's zone move onto the field.</summary>
-    private static void GameScript(ScriptedServer s, ScriptedServer field, int map) => s
+    internal static void GameScript(ScriptedServer s, ScriptedServer field, int map) => s
         .Send(LoginRoadScript.AccountSnapshot(new PKS_ACCOUNT_INFO { accountName = RoadScript.AccountName }), new PKS_LC_INIT())
         .Expect<PKS_CL_LOADING_COMPLETE>()
         .Send(new PKS_LC_START_LOBBY(),

@@ -54,6 +54,7 @@ public static class TestScreens
         [CardCompositionScreen.Switch] = CardCompositionScreen.Run,
         [PickerScreen.Switch] = PickerScreen.Run,
         [QuestLogScreen.Switch] = QuestLogScreen.Run,
+        [QuestRewardScreen.Switch] = QuestRewardScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

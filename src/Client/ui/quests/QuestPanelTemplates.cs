@@ -25,6 +25,8 @@ internal static class QuestPanelTemplates
 
     public const float PanelWidth = 760f, PanelHeight = 900f;
 
+    public const int ChoiceDepth = 56;
+
     public static void Register()
     {
         UITemplates.Register(nameof(SelectedQuestUI), BuildSelectedQuestUI);
@@ -112,7 +114,8 @@ internal static class QuestPanelTemplates
 
     internal static SceneObject BuildRewardSelect()
     {
-        SceneObject root = MenuLayout.FramedRoot(nameof(QuestRewardSelectUI), 60, 900, 900, TemplateParts.PanelColor);
+        // Below the item tooltip (60) that a row's tap opens over it.
+        SceneObject root = MenuLayout.FramedRoot(nameof(QuestRewardSelectUI), ChoiceDepth, 900, 900, TemplateParts.PanelColor);
         var window = root.AddComponent<QuestRewardSelectUI>();
         window.m_uiMode = UIMode.Game;
         window.m_openAnimation = UIOpenAnimation.PopUp_1;
@@ -122,7 +125,7 @@ internal static class QuestPanelTemplates
         MenuLayout.Label(root, "Frame/Title", "", new Vector2(0, 400), 40).Text = Lang.Get("SelectRewardTitle");
         SceneObject list = TemplateParts.Child(t, "List", new Vector2(0, 20));
         var panel = list.AddComponent<Panel>();
-        panel.Depth = 61;
+        panel.Depth = ChoiceDepth + 1;
         panel.Clipping = Clipping.Clip;
         panel.BaseClipRegion = new Vector4(0, 0, 840, 640);
         window.m_scrollView = list.AddComponent<ScrollView>();
@@ -130,7 +133,8 @@ internal static class QuestPanelTemplates
         window.m_grid.Sorting = GridSorting.None;
         window.m_grid.CellWidth = 820;
         window.m_itemBase = BuildRow(window.m_grid.Transform);
-        window.m_confirmButton = MenuLayout.Button(root, "Frame/Confirm", Lang.Get("Select"), new Vector2(0, -380), 300, 80);
+        // Right of the middle, where the tooltip beside the window leaves it in view.
+        window.m_confirmButton = MenuLayout.Button(root, "Frame/Confirm", Lang.Get("Select"), new Vector2(250, -380), 300, 80);
         return root;
     }
 
@@ -152,7 +156,8 @@ internal static class QuestPanelTemplates
         row.m_spriteItemIcon = TemplateParts.Child(t, "Icon", new Vector2(-330, 0)).AddComponent<Sprite>();
         row.m_spriteItemIcon.SetSize(96, 96);
         row.m_spriteItemIcon.Depth = 2;
-        row.m_countText = TemplateParts.Text(t, "Count", new Vector2(-300, -36), new Vector2(80, 26), 22, 3);
+        // In the icon's lower right corner, clear of the name column.
+        row.m_countText = TemplateParts.Text(t, "Count", new Vector2(-322, -34), new Vector2(80, 26), 22, 3);
         row.m_countText.Alignment = TextAlignment.Right;
         row.m_labelItemName = TemplateParts.LeftText(t, "Name", new Vector2(-260, 22), new Vector2(420, 40), 30, 3);
         row.m_labelMainValue = TemplateParts.LeftText(t, "MainValue", new Vector2(-260, -24), new Vector2(420, 34), 24, 3);

@@ -159,19 +159,10 @@ public sealed class QuestRewardWindowTests : IDisposable
 
     // ---- the reward popup ----
 
-    private QuestRewardUI Popup(int type)
-    {
-        QuestRewardUI popup = QuestRewardUI.Inst!;
-        popup.Set(new PKS_ZC_QUEST_REWARD_INFO { type = type, money = 100, exp = 5, m_items = [60], m_itemCounts = [2] });
-        Assert.True(popup.Open());
-        m_host.Ui.Frames();
-        return popup;
-    }
-
     [Fact]
     public void Closing_a_dungeon_reward_locks_and_returns_to_the_game_server_with_an_empty_guid()
     {
-        QuestRewardUI popup = Popup(1);
+        QuestRewardUI popup = m_host.Popup(1);
         Assert.Equal(Lang.Get("IndunReward"), popup.m_title.Text);
         Assert.Equal(3, popup.m_rewardList.Count);
 
@@ -186,14 +177,14 @@ public sealed class QuestRewardWindowTests : IDisposable
     public void Closing_a_quest_reward_sends_the_held_checkers_unless_the_dialogue_is_to_reopen()
     {
         ClientQuestUtil.AddHoldRegisterCheckerQuest(Story);
-        QuestRewardUI popup = Popup(0);
+        QuestRewardUI popup = m_host.Popup(0);
         Assert.Equal(Lang.Get("QuestReward"), popup.m_title.Text);
         popup.ReserveOpenDialogUI();
         popup.OnClickCloseButton();
         Assert.Empty(m_host.Sent);
         Assert.Contains("DialogUI.ShowWindow(True)", Seam.Calls);
 
-        popup = Popup(0);
+        popup = m_host.Popup(0);
         popup.OnClickCloseButton();
         Assert.Equal(Story, Assert.IsType<PKS_CZ_REGISTER_QUEST_CHECKER>(Assert.Single(m_host.Sent)).questID);
         Assert.Empty(m_host.Applied);

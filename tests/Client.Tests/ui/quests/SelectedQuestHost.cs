@@ -4,13 +4,16 @@ using Game.Session;
 using Game.Tables;
 using Game.Tests.Net;
 using Game.World;
+using Packet.PKS;
 
 namespace Game.Tests.Screens.QuestWindows;
 
 /// <summary>
 /// The selected-quest panel and the two reward windows, real, over tables of the test's own: a
 /// plain, a daily (two rewards) and a weekly category, quests of every kind the panel tells apart,
-/// two bundles, a knight who wears swords. Sends, locks and toasts are recorded.
+/// two bundles, a knight who wears swords. Locks and toasts are recorded; sends are recorded too,
+/// or, for a host <c>served</c> by a scripted game server, go to that server, whose quest packets
+/// then reach the windows through the session's real dispatch.
 /// </summary>
 internal sealed class SelectedQuestHost : IDisposable
 {
@@ -111,12 +114,19 @@ internal sealed class SelectedQuestHost : IDisposable
 
     public readonly UiHost Ui = new();
     public readonly AccountTables Account;
-    public readonly Recording<IZoneClient> Session;
+    public readonly Recording<IZoneClient>? Session;
+
+    /// <summary>The sessions of a served host; none for a host that records its sends.</summary>
+    public readonly NetTestHost? Net;
     public readonly Recording<IRZInput> Locks;
     public readonly Recording<IChatUI> Chat;
 
-    public SelectedQuestHost()
+    public SelectedQuestHost(bool served = false)
     {
+        if (served)
+        {
+            Net = new NetTestHost(client: Ui.Services);
+        }
         m_tables.Swap(Lang.GroupName, new LangTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         m_tables.Swap("MissionCategory", new MissionCategoryTable());
@@ -128,7 +138,16 @@ internal sealed class SelectedQuestHost : IDisposable
         Account = new AccountTables(quests: Quests, items: Items);
         SwappedTables.Load("""<DERureve Group="Character"><Object ID="102" Name="knight" TRName="Knight" EquipCategories="Sword/Coat" /></DERureve>""");
         Ui.Services.RZAssetManager = new AnyAtlas();
-        (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
+        // The strip's glow is an effect object the cell holds while it plays.
+        Services.RZEffectManager = UiEffects.Make(out _);
+        if (served)
+        {
+            Services.ZoneClient = new Game.Startup.ZoneClientAdapter();
+        }
+        else
+        {
+            (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
+        }
         (Services.RZInput, Locks) = Recording<IRZInput>.Make();
         (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
         Services.SelectedQuestUI = SelectedQuestUI.SessionView;
@@ -166,7 +185,33 @@ internal sealed class SelectedQuestHost : IDisposable
         return window;
     }
 
-    public List<object> Sent => [.. Session.Calls.Where(c => c.Name == nameof(IZoneClient.SendPacket)).Select(c => c.Args[0]!)];
+    /// <summary>
+    /// The served host's game session on a scripted server that sends <paramref name="records"/>
+    /// (through the real dispatch) and reads <paramref name="sent"/>; then <paramref name="act"/>
+    /// runs and the server reads <paramref name="sentOnAct"/>. Any other request fails the script.
+    /// </summary>
+    public void Serve(object[] records, Action<ScriptedServer>? sent = null, Action? act = null, Action<ScriptedServer>? sentOnAct = null) =>
+        Game.Tests.Quests.QuestStateHost.Serve(Net!, static () => { }, records, sent, act, sentOnAct);
+
+    public static PKS_ZC_QUEST_STATE State(int quest, QuestStateEnum state) => Game.Tests.Quests.QuestStateHost.State(quest, state);
+
+    /// <summary>The reward popup of that type (0 a quest's, else a dungeon's) with money, experience and one item, open, one frame run.</summary>
+    public QuestRewardUI Popup(int type)
+    {
+        QuestRewardUI popup = QuestRewardUI.Inst!;
+        popup.Set(new PKS_ZC_QUEST_REWARD_INFO { type = type, money = 100, exp = 5, m_items = [60], m_itemCounts = [2] });
+        Assert.True(popup.Open());
+        Ui.Frames();
+        return popup;
+    }
+
+    /// <summary>The strip's cell plays the effect of a reward that can be taken.</summary>
+    public static bool Glows(QuestRewardIcon cell) =>
+        cell.m_sprite!.SceneObject.GetComponent<ButtonEffect>() is { m_eftName: QuestUI_DailyProgress.ObtainableEffect, m_eftObj: not null };
+
+    public static bool Grey(QuestRewardIcon cell) => cell.GetComponent<UIGrayScale>()?.GetMaterial(cell.m_sprite!) != null;
+
+    public List<object> Sent => [.. Session!.Calls.Where(c => c.Name == nameof(IZoneClient.SendPacket)).Select(c => c.Args[0]!)];
 
     public List<(string Name, float Seconds, bool Indicator)> Applied =>
         [.. Locks.Calls.Where(c => c.Name == nameof(IRZInput.ApplyUILock)).Select(c => ((string)c.Args[0]!, (float)c.Args[1]!, (bool)c.Args[2]!))];
@@ -176,8 +221,9 @@ internal sealed class SelectedQuestHost : IDisposable
     public void Dispose()
     {
         RZPlayerController.inst?.m_myPCList.Clear();
-        Ui.Dispose();
         Account.Dispose();
         m_tables.Dispose();
+        Net?.Dispose();
+        Ui.Dispose();
     }
 }

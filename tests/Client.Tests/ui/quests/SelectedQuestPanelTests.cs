@@ -181,11 +181,6 @@ public sealed class SelectedQuestPanelTests : IDisposable
         Assert.False(Services.SelectedQuestUI.m_dailyProgress.IsActive);
     }
 
-    private static bool Glows(QuestRewardIcon cell) =>
-        cell.m_sprite!.SceneObject.GetComponent<ButtonEffect>() is { m_eftName: QuestUI_DailyProgress.ObtainableEffect };
-
-    private static bool Grey(QuestRewardIcon cell) => cell.GetComponent<UIGrayScale>()?.GetMaterial(cell.m_sprite!) != null;
-
     [Fact]
     public void A_reward_reached_and_not_taken_glows_taken_it_greys_and_the_gauge_counts_completed_quests()
     {
