@@ -43,6 +43,7 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal(recorded.WorldCalls, replayed.WorldCalls);
         // The taps reach the engine's input, and the party stands at the same points, on the same frames.
         Assert.Equal(recorded.Track, replayed.Track.Where(l => FrameOf(l) <= recorded.LastFrame));
+        Assert.Equal(recorded.Pages, replayed.Pages);
     }
 
     /// <summary>
@@ -57,7 +58,8 @@ public sealed class RecordedRoadTests : IDisposable
         int Count(string end) => run.FrameLog.Count(l => l.EndsWith(end, StringComparison.Ordinal));
         Assert.Equal((3, 3, 3, 3), (Count("Game > PKS_CZ_MOVE_PC"), Count("Game < PKS_ZC_MOVE") - 2, Count("Game > PKS_CZ_BASIC_ATTACK"), Count("Game < PKS_ZC_START_BASIC_ATTACK") - 1));
         int firstMove = FrameOf(run.FrameLog.First(l => l.EndsWith("Game < PKS_ZC_MOVE", StringComparison.Ordinal)));
-        int wolfTap = run.Road.Steps.Where(s => s.Kind == RoadStepKind.Pointer).ElementAt(2).Frame;
+        // The taps that read the elder's talk come first; the wolf's press is the last but one pointer step.
+        int wolfTap = run.Road.Steps.Where(s => s.Kind == RoadStepKind.Pointer).ToList()[^2].Frame;
         // Nobody moved before the server's first move; where each stood when the wolf was tapped.
         Assert.DoesNotContain(run.Track, l => FrameOf(l) < firstMove && !l.Contains(" press ", StringComparison.Ordinal) && !l.Contains(" release ", StringComparison.Ordinal)
             && l.Split(' ')[2] != "120,340");
@@ -74,7 +76,7 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.True(ranger.Y * mystic.Y < 0, $"the followers stand on one side: {ranger}, {mystic}");
 
         RoadStep[] pointer = [.. run.Road.Steps.Where(s => s.Kind == RoadStepKind.Pointer)];
-        Assert.Equal([true, false, true, false], pointer.Select(s => s.Down));
+        Assert.Equal(Enumerable.Range(0, pointer.Length).Select(i => i % 2 == 0), pointer.Select(s => s.Down));
         Assert.Equal(
             pointer.Select(s => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{s.Frame + 1} {(s.Down ? "press" : "release")} {s.X},{s.Y}")),
             run.Track.Where(l => l.Contains(" press ", StringComparison.Ordinal) || l.Contains(" release ", StringComparison.Ordinal)));
@@ -114,8 +116,10 @@ public sealed class RecordedRoadTests : IDisposable
         Assert.Equal((GameType.Game, (int?)LodgeToFieldScript.Field), (recorded.Mode, recorded.Map));
         Assert.Equal(LodgeToFieldScript.Handles, recorded.Handles);
         Assert.False(recorded.NameWindowShown, "the named account was asked for a name");
-        Assert.Equal([RoadStepKind.ServerChoice, RoadStepKind.TitleStart, RoadStepKind.NewGame, RoadStepKind.Pointer, RoadStepKind.Pointer, RoadStepKind.Pointer, RoadStepKind.Pointer],
-            recorded.Road.Steps.Select(s => s.Kind));
+        Assert.Equal([RoadStepKind.ServerChoice, RoadStepKind.TitleStart, RoadStepKind.NewGame], recorded.Road.Steps.Take(3).Select(s => s.Kind));
+        // Then the taps that read the talk, the ground's and the wolf's: each a press and a release.
+        Assert.All(recorded.Road.Steps.Skip(3), s => Assert.Equal(RoadStepKind.Pointer, s.Kind));
+        Assert.True(recorded.Road.Steps.Count - 3 >= 6 && (recorded.Road.Steps.Count - 3) % 2 == 0, "the road's taps are not whole taps after a read talk");
         AssertTaps(recorded);
         Assert.Contains(recorded.FrameLog, l => l.EndsWith("Game < PKS_ZC_EXIT_OBJ", StringComparison.Ordinal));
         // Only the chosen folder was written: the description and the two recordings below it.
@@ -181,8 +185,7 @@ public sealed class RecordedRoadTests : IDisposable
         int firstMap = replayed.FrameLog.ToList().FindIndex(l => l.EndsWith("Game < PKS_ZC_FIRST_MAP", StringComparison.Ordinal));
         Assert.True(firstMap >= 0);
         Assert.Equal(FrameOf(replayed.FrameLog[firstMap]) + " Game > PKS_CZ_CREATE_SIGHT", replayed.FrameLog[firstMap + 1]);
-        Assert.Contains($"DialogUI.AddText(Welcome, traveller./The road was long., 1, {RoadScript.ArrivalQuest}, Progress)", replayed.Calls);
-        Assert.Contains("DialogUI.Init(Elder Maren, , True)", replayed.Calls);
+        Assert.Equal(["Elder Maren: Welcome, traveller.", "Elder Maren: The road was long."], replayed.Pages.Take(2));
         Assert.Equal((QuestStateEnum.Complete, 1, true), (replayed.ArrivalState, replayed.CullCount, replayed.HideHeld));
         // The wolf's death on screen shows the kept hide's banner for the warden.
         Assert.Single(replayed.Calls, c => c == $"ClientUI.ShowItemGetMessage({RoadScript.Warden}, {RoadScript.WolfHide})");

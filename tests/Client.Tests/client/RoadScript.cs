@@ -163,7 +163,7 @@ internal static class RoadScript
     /// <summary>What a run of the road ends with.</summary>
     public sealed record Outcome(IReadOnlyList<string> FrameLog, int LastFrame, GameType Mode, int? Map, IReadOnlyList<int> Handles,
         IReadOnlyList<string> WorldCalls, IReadOnlyList<string> Errors, IReadOnlyList<string> Lines, RoadDescription Road, IReadOnlyList<string> Calls, bool NameWindowShown,
-        QuestStateEnum ArrivalState, int CullCount, bool HideHeld, IReadOnlyList<string> Track);
+        QuestStateEnum ArrivalState, int CullCount, bool HideHeld, IReadOnlyList<string> Track, IReadOnlyList<string> Pages);
 
     /// <summary>
     /// The live run against scripted servers, the sessions recorded below <paramref name="folder"/>
@@ -293,6 +293,7 @@ internal static class RoadScript
     {
         RZWorld world = RZWorld.inst!;
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the field shows, but the main camera is off");
+        ReadTheTalk(host, driver);
         Tap(host, driver, camera, world.Get3DPos(WalkTarget), "the ground ahead of the leader");
         Assert.True(host.RunUntil(() => field.Received.OfType<PKS_CZ_MOVE_PC>().Count() == 3), "the party asked for no move" + ScriptedServer.Failures());
         Assert.True(host.RunUntil(() => Count(driver, "Game < " + nameof(PKS_ZC_MOVE)) == 3 && PartyStands(world)),
@@ -310,12 +311,35 @@ internal static class RoadScript
 
     private static int Count(RoadDriver driver, string end) => driver.FrameLog.Count(l => l.EndsWith(end, StringComparison.Ordinal));
 
+    /// <summary>
+    /// The elder's talk quest opens the dialogue over the whole field; the player reads it to its
+    /// end before walking: each tap on the window turns a page, and with the reply's one choice
+    /// showing it presses that choice.
+    /// </summary>
+    private static void ReadTheTalk(StartupHost host, RoadDriver driver)
+    {
+        Assert.True(host.RunUntil(() => DialogUI.IsVisible()), "the elder's talk did not show" + ScriptedServer.Failures());
+        for (int taps = 0; DialogUI.IsVisible(); taps++)
+        {
+            Assert.True(taps < 12, "the dialogue is still open after 12 taps");
+            Vector2 at = PointerScript.ScreenCentre(DialogUI.Inst!.m_tapArea.SceneObject);
+            TapAt(host, driver, (int)MathF.Round(at.X), (int)MathF.Round(at.Y));
+            int frames = 0;
+            host.RunUntil(() => ++frames > 2);
+        }
+    }
+
     private static void Tap(StartupHost host, RoadDriver driver, Camera camera, Vector3 point, string what)
     {
         Vector3 screen = camera.ScreenPointOf(point);
         var (x, y) = ((int)MathF.Round(screen.X), (int)MathF.Round(screen.Y));
         Assert.True(x >= 0 && y >= 0 && x < host.Backend.ScreenWidth && y < host.Backend.ScreenHeight && screen.Z > 0,
             $"{what} at {point} is off the screen at ({x}, {y})");
+        TapAt(host, driver, x, y);
+    }
+
+    private static void TapAt(StartupHost host, RoadDriver driver, int x, int y)
+    {
         driver.AskPointer(x, y, down: true);
         int frames = 0;
         host.RunUntil(() => ++frames > 2);
@@ -350,7 +374,7 @@ internal static class RoadScript
         WorldObjects(), [.. host.Log.Errors], [.. host.Log.Lines], driver.Road, Seam.Calls, CreateAccountUI.IsVisible(),
         ClientData.data.m_questSession?.GetState(ArrivalQuest) ?? QuestStateEnum.Hidden,
         ClientData.data.m_questSession?.GetInfo(WolfCullQuest)?.m_currentCount ?? -1,
-        ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null, [.. probe.Track]);
+        ClientData.data.m_inventory?.GetByGuid(WolfHideGuid) != null, [.. probe.Track], [.. probe.Pages]);
 }
 
 /// <summary>
@@ -364,6 +388,9 @@ internal sealed class RoadProbe : Game.Engine.SceneGraph.Component
     private RoadDriver? m_driver;
 
     public List<string> Track { get; } = [];
+
+    /// <summary>Each page the dialogue window showed, as "speaker: text", in the order shown.</summary>
+    public List<string> Pages { get; } = [];
 
     public static RoadProbe Add(RoadDriver driver)
     {
@@ -385,6 +412,11 @@ internal sealed class RoadProbe : Game.Engine.SceneGraph.Component
         if (Input.GetMouseButtonUp(0))
         {
             Track.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} release {pointer.X},{pointer.Y}"));
+        }
+        if (DialogUI.IsVisible() && DialogUI.Inst is { } dialogue && $"{dialogue.m_name.Text}: {dialogue.m_text.Text}" is string page
+            && (Pages.Count == 0 || Pages[^1] != page))
+        {
+            Pages.Add(page);
         }
         if (RZWorld.inst is not RZWorld world)
         {

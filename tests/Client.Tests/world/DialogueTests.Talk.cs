@@ -207,6 +207,20 @@ public sealed class DialogueTalkTests : IDisposable
     }
 
     [Fact]
+    public void The_server_s_talk_of_a_quest_without_talk_pages_leaves_the_conversation_showing_alone()
+    {
+        ClientQuestUtilDouble.On(m_host.Services).TalkTextAdded = true;
+        WorldObject elder = m_host.Npc(DialogueHost.Elder);
+        int from = DialogueHost.Calls("DialogUI.").Count;
+
+        // The arrival quest has start and end pages but no talk pages: the open pages stay as they are.
+        ((IComponent_Dialog)elder.m_dialog).QuestDialogText(DialogueHost.Arrival, 0);
+
+        Assert.Empty(DialogueHost.Calls("DialogUI.").Skip(from));
+        Assert.Empty(DialogueHost.Calls("ClientQuestUtil."));
+    }
+
+    [Fact]
     public void An_unknown_call_back_name_is_logged_once_and_does_nothing()
     {
         WorldObject elder = m_host.Npc(DialogueHost.Elder);

@@ -209,6 +209,11 @@ public partial class Component_Dialog
         {
             return;
         }
+        // A quest without talk pages has nothing to say: the conversation showing keeps its pages and speaker.
+        if (quest.Quest_TalkText_RZDataList is not { Count: > 0 })
+        {
+            return;
+        }
         window.Init(null, null, true);
         SetNPCPortrait(true);
         window.ClearText();
