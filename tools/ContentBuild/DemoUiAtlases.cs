@@ -225,6 +225,9 @@ public static class DemoUiAtlases
         yield return new Art("btn_Disabled", 48, 48, Bar(new Color(100, 100, 106)), Border: 12);
         yield return new Art("quest_row", 48, 48, Bar(new Color(52, 64, 88)), Border: 12);
         yield return new Art("quest_row_disabled", 48, 48, Bar(new Color(40, 42, 48)), Border: 12);
+        // The quest tracker rows' state marks: in progress, and done or waiting for the reward.
+        yield return new Art("img_quest_ing", 32, 32, Bar(new Color(90, 170, 240)), Border: 8);
+        yield return new Art("img_quest_c", 32, 32, Bar(new Color(250, 200, 70)), Border: 8);
         // The reward choice's rows (an item someone can equip, one nobody can) and the selected row's frame.
         yield return new Art("list_bg", 80, 80, SlotFrame(Glyph.None), Border: 12);
         yield return new Art("list_bg_disabled", 48, 24, Bar(new Color(36, 36, 42)), Border: 8);

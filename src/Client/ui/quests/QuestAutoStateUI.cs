@@ -16,8 +16,8 @@ public sealed class QuestAutoStateUI : SingletonUIObject<QuestAutoStateUI>
 
     private static readonly UIMethodTable<QuestAutoStateUI> s_methods = new(UIObject.BaseMethods);
 
-    // Above the skill bar, clear of the tracker on the left and the minimap on the right.
-    private static readonly Vector2 s_position = new(0f, 330f);
+    // Below the party strip and its quick slots, clear of the tracker on the left and the minimap on the right.
+    private static readonly Vector2 s_position = new(0f, 220f);
     private static readonly Vector2 s_size = new(360f, 52f);
     private static readonly Color s_face = new(30, 60, 110, 200);
 

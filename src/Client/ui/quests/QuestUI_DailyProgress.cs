@@ -61,6 +61,18 @@ public sealed class QuestUI_DailyProgress : Component
         int received = data.account?.GetIntAttr(ReceivedPrefix + category.Name) ?? 0;
         List<MissionCategory_Reward_RZData> rows = category.MissionCategory_Reward_RZDataList ?? [];
         int shown = Math.Min(rows.Count, Math.Min(m_countTexts.Length, m_icons.Length));
+        // A category with fewer rewards than the strip has cells shows no empty cells after them.
+        for (int i = 0; i < Math.Max(m_countTexts.Length, m_icons.Length); i++)
+        {
+            if (i < m_icons.Length)
+            {
+                m_icons[i].SceneObject.SetActive(i < shown);
+            }
+            if (i < m_countTexts.Length)
+            {
+                m_countTexts[i].SceneObject.SetActive(i < shown);
+            }
+        }
         for (int i = 0; i < shown; i++)
         {
             MissionCategory_Reward_RZData row = rows[i];
