@@ -43,16 +43,16 @@ internal static class QuestPanelTemplates
         root.Transform.LocalPosition = new Vector3(480, -40, 0);
         var window = root.AddComponent<SelectedQuestUI>();
         window.m_uiMode = UIMode.Game;
-        window.m_info = BuildInfo(root.Transform, "Info", new Vector2(0, 0));
-        // The daily panel is shorter: the strip sits under it.
-        window.m_daily = BuildInfo(root.Transform, "Daily", new Vector2(0, 60));
-        window.m_dailyProgress = BuildStrip(window.m_daily.Transform, new Vector2(0, -PanelHeight / 2 - 20));
+        window.m_info = BuildInfo(root.Transform, "Info", new Vector2(0, 0), -360);
+        // The daily panel's buttons sit higher: its strip of category rewards takes the panel's foot, on the screen.
+        window.m_daily = BuildInfo(root.Transform, "Daily", new Vector2(0, 60), -240);
+        window.m_dailyProgress = BuildStrip(window.m_daily.Transform, new Vector2(0, -390));
         window.m_daily.SceneObject.SetActive(false);
         window.m_currentUI = window.m_info;
         return root;
     }
 
-    private static SelectedQuestInfo BuildInfo(Transform parent, string name, Vector2 at)
+    private static SelectedQuestInfo BuildInfo(Transform parent, string name, Vector2 at, float buttonsY)
     {
         SceneObject obj = TemplateParts.Child(parent, name, at);
         var info = obj.AddComponent<SelectedQuestInfo>();
@@ -70,7 +70,7 @@ internal static class QuestPanelTemplates
         TemplateParts.Text(t, "RewardCaption", new Vector2(0, -20), new Vector2(700, 40), 28, 3).Text = "";
         info.m_rewardParent = Grid(t, "Rewards", new Vector2(-300, -110), QuestScreenTemplates.CellSize + 20, 6);
         info.m_rewardBase = CellTemplate(info.m_rewardParent.Transform);
-        info.m_buttonGrid = Grid(t, "Buttons", new Vector2(0, -360), 320, 2);
+        info.m_buttonGrid = Grid(t, "Buttons", new Vector2(0, buttonsY), 320, 2);
         info.m_buttonGrid.Pivot = Pivot.Center;
         info.m_actionButton = SpriteButton(info.m_buttonGrid.Transform, "1_Action", SelectedQuestInfo.ActiveSprite, out info.m_actionText);
         info.m_actionButtonScale = info.m_actionButton.SceneObject.AddComponent<ButtonPressScale>();
@@ -83,7 +83,7 @@ internal static class QuestPanelTemplates
         SceneObject obj = TemplateParts.Child(parent, "DailyProgress", at);
         var strip = obj.AddComponent<QuestUI_DailyProgress>();
         Transform t = obj.Transform;
-        TemplateParts.Rect(t, "Back", Vector2.Zero, new Vector2(PanelWidth, 220), TemplateParts.PanelColor, 1);
+        TemplateParts.Rect(t, "Back", Vector2.Zero, new Vector2(PanelWidth, 200), TemplateParts.PanelColor, 1);
         TextureWidget track = TemplateParts.Rect(t, "Gauge", new Vector2(0, 60), new Vector2(600, 20), TemplateParts.DimColor, 2);
         TextureWidget fill = TemplateParts.Rect(track.Transform, "Fill", Vector2.Zero, new Vector2(600, 20), TemplateParts.ToggleLitColor, 3);
         var gauge = track.SceneObject.AddComponent<ProgressBar>();
