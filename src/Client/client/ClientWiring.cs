@@ -139,6 +139,11 @@ public static partial class ClientWiring
         // The quest tracker and the auto-quest window.
         services.QuestAndPartyUI = QuestAndPartyUI.SessionView;
 
+        // The minimap and its big mode.
+        // The hover bubbles over the field.
+        // The channel selection.
+        // The world map and a map's drop list.
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;
