@@ -142,6 +142,7 @@ public static partial class ClientWiring
         // The minimap and its big mode.
         // The hover bubbles over the field.
         // The channel selection.
+        services.ChannelSelectUI = ChannelSelectUI.SessionView;
         // The world map and a map's drop list.
 
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.

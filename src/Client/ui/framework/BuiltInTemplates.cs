@@ -98,6 +98,7 @@ internal static class BuiltInTemplates
         QuestTrackerTemplates.Register();
         DialogueTemplates.Register();
         CardScreenTemplates.Register();
+        ChannelSelectUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
