@@ -180,6 +180,7 @@ public class StaticSlotTests
         "GameOption_Quality.QualityLevel",
         "GameOption_Quality.qualityLevel",
         "HeadShadeComponent.preCalcMatrix",
+        "HoverObjectManager.inst",
         "ItemIcon.m_iconMode",
         "ItemIcon.m_selectedItemIcon",
         "ItemList.g_sort",

@@ -61,6 +61,8 @@ public sealed class MainScene : Scene
         UIManager.CreateOn(ui);
         // The scene camera draws into a texture of the quality level's size, shown under all windows.
         RZUpscaleScene.CreateOn(ui);
+        // The field's speech bubbles, drawn with the windows and placed over their world points.
+        HoverObjectManager.CreateOn(ui.Transform);
         ui.AddComponent<LowPowerMode>();
         ui.AddComponent<StartupBackdrop>();
         var loading = new SceneObject(PackageLoadingUI.ObjectName);

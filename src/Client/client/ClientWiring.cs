@@ -141,6 +141,7 @@ public static partial class ClientWiring
 
         // The minimap and its big mode.
         // The hover bubbles over the field.
+        services.HoverObjectManager = HoverObjectManager.SessionView;
         // The channel selection.
         services.ChannelSelectUI = ChannelSelectUI.SessionView;
         // The world map and a map's drop list.

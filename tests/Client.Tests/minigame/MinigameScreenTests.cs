@@ -397,6 +397,11 @@ public sealed class MinigameScreenTests : IDisposable
         m_host.Leader.Position = new Vector2(500, 530);
         Game.UpdateHoverObject();
         Assert.False(bubble.IsVisible);
+        // The bubble plays its hide out before its object goes off.
+        for (int i = 0; i < 20; i++)
+        {
+            m_host.Host.Step();
+        }
         Assert.False(bubble.m_bubble!.IsActive);
     }
 
@@ -418,6 +423,11 @@ public sealed class MinigameScreenTests : IDisposable
         Game.UpdateHoverObject();
         Assert.Same(second, Game.m_hoverTarget);
         Assert.Equal(2, Game.m_hoverObject.InitCount);
+        // The text types out over the frames after it is set.
+        for (int i = 0; i < 10; i++)
+        {
+            m_host.Host.Step();
+        }
         Assert.NotEqual("", Game.m_hoverObject.m_text.Text);
     }
 

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Game.Engine.SceneGraph;
+using Game.Rules;
+using Game.Screens;
+using Game.Session;
+using Game.Tables;
+using Game.Tests.Net;
+using Game.Tests.World;
+using Game.World;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The field's speech bubbles over the input host's flat field ("field_mossreach", the demo's gate bubble).</summary>
+[Collection("Sessions")]
+public sealed class HoverBubbleTests : IDisposable
+{
+    private readonly InputHost m_host = new();
+    private readonly HoverObjectManager m_manager;
+    private readonly SwappedTables m_tables = new();
+
+    public HoverBubbleTests()
+    {
+        UITemplates.Register(HoverObject.TemplateName, HoverObject.BuildTemplate);
+        m_tables.Swap("HoverEvent", new HoverEventTable());
+        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "HoverEvent", "field_mossreach.xml"), false, false));
+        m_manager = HoverObjectManager.CreateOn(m_host.Ui.Transform);
+        m_host.Services.RZClientCore.ChangeGameType(GameType.Game, true);
+    }
+
+    public void Dispose()
+    {
+        SceneObject.Destroy(m_manager.SceneObject);
+        HoverObjectManager.inst = null;
+        m_host.Dispose();
+        m_tables.Dispose();
+    }
+
+    private HoverObject Bubble(string text = "hello")
+    {
+        HoverObject bubble = UITemplates.Instantiate(HoverObject.TemplateName, m_host.Ui.Transform)!.GetComponent<HoverObject>()!;
+        bubble.Init("Name", text, new Vector3(100, 0, 100), 50);
+        return bubble;
+    }
+
+    // The ground is flat at 0: the 3D point follows the ground point at once.
+    private static void Place(WorldObject pc, Vector2 at)
+    {
+        pc.Position = at;
+        pc.Pos3D = new Vector3(at.X, 0f, at.Y);
+    }
+
+    [Theory]
+    [InlineData(10f, 0f, false)]
+    [InlineData(9.9f, 0f, true)]
+    [InlineData(9.9f, 500f, true)]    // the height is not counted
+    public void A_point_is_in_range_strictly_inside_the_radius_on_the_ground_plane(float dx, float dy, bool inside)
+    {
+        HoverObject bubble = Bubble();
+        bubble.SqrRadius = 100f;
+        Assert.Equal(inside, bubble.IsInRange(bubble.Position + new Vector3(dx, dy, 0)));
+    }
+
+    [Fact]
+    public void Four_lines_type_once_at_twenty_a_second_with_a_pause_between_lines_and_stay()
+    {
+        HoverObject bubble = Bubble("ab\ncd\nef\ngh");
+        bubble.ShowObject(true);
+        bubble.Type(0.05f);
+        Assert.Equal("a", bubble.m_text!.Text);
+        bubble.Type(0.05f);
+        Assert.Equal("ab", bubble.m_text.Text);
+        bubble.Type(0.05f);                 // the pause after a line: nothing moves
+        Assert.Equal("ab", bubble.m_text.Text);
+        Assert.Equal(1, bubble.lineIndex);
+        bubble.Type(0.05f);
+        Assert.Equal("ab\nc", bubble.m_text.Text);
+        for (int i = 0; i < 40; i++)
+        {
+            bubble.Type(0.05f);
+        }
+        Assert.Equal("ab\ncd\nef\ngh", bubble.m_text.Text);
+        Assert.Equal(4, bubble.lineIndex);
+    }
+
+    [Fact]
+    public void Five_lines_scroll_on_with_an_empty_line_between_passes()
+    {
+        HoverObject bubble = Bubble("1\n2\n3\n4\n5");
+        Assert.Equal(["1", "2", "3", "4", "5", ""], bubble.textList);
+        var shown = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            bubble.Type(0.05f);
+            if (shown.Count == 0 || shown[^1] != bubble.m_text!.Text)
+            {
+                shown.Add(bubble.m_text!.Text);
+            }
+        }
+        Assert.Contains("2\n3\n4\n5", shown);
+        Assert.Contains("3\n4\n5\n", shown);      // the empty line of the pass's end
+        Assert.Contains("4\n5\n\n1", shown);       // and the text comes round again
+    }
+
+    [Fact]
+    public void Showing_a_visible_bubble_neither_redraws_nor_replays_and_a_hide_plays_out_first()
+    {
+        HoverObject bubble = Bubble("abc");
+        bubble.ShowObject(true);
+        m_host.Steps(2);
+        string typed = bubble.m_text!.Text;
+        float factor = bubble.m_tweener!.Factor;
+        Assert.True(factor > 0f);
+        bubble.ShowObject(true);
+        Assert.Equal(typed, bubble.m_text.Text);
+        Assert.Equal(factor, bubble.m_tweener.Factor);
+        Assert.Equal(0, bubble.lineIndex);
+
+        bubble.ShowObject(false);
+        Assert.False(bubble.IsVisible);
+        Assert.True(bubble.SceneObject.IsActive);
+        m_host.Steps(10);
+        Assert.False(bubble.SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void The_maps_bubbles_open_by_the_party_distance_and_follow_the_managers_show()
+    {
+        HoverObjectManager.GenerateHoverObjects(m_host.World.m_data!.ID);
+        HoverObject gate = Assert.Single(m_manager.m_hoverObjs.Values);
+        Assert.Equal(new Vector3(750, 75, 625), gate.Position);
+        WorldObject pc = m_host.Make(ObjectType.Character, "warden", new Vector2(100, 100), RelationEnum.Self);
+        RZPlayerController.Init();
+        RZPlayerController.inst!.AddMyPC(pc);
+
+        m_host.Step();
+        Assert.False(gate.IsVisible);
+        Place(pc, new Vector2(750 - 149.9f, 625));
+        m_host.Step();
+        Assert.True(gate.IsVisible);
+        Assert.Equal("Tomb Gate", gate.m_basicName!.Text);
+
+        // Off and on again: back as it was, the tween not replayed.
+        m_host.Steps(10);
+        float factor = gate.m_tweener!.Factor;
+        HoverObjectManager.Show(false);
+        Assert.False(gate.SceneObject.IsActive);
+        Assert.True(gate.IsVisible);
+        HoverObjectManager.Show(true);
+        Assert.True(gate.SceneObject.IsActive);
+        Assert.Equal(factor, gate.m_tweener.Factor);
+
+        // A forced show holds against the distance until a forced hide.
+        gate.Show(true);
+        Place(pc, new Vector2(100, 100));
+        m_host.Steps(3);
+        Assert.True(gate.IsVisible);
+        gate.Hide(true);
+        Assert.False(gate.IsVisible);
+
+        // A cut-scene layer keeps a bubble without a character shut.
+        m_host.World.m_layer = 1;
+        Place(pc, new Vector2(750, 625));
+        m_host.Steps(3);
+        Assert.False(gate.IsVisible);
+        m_host.World.m_layer = 0;
+    }
+
+    [Fact]
+    public void A_map_id_without_a_record_keeps_the_bubbles_and_a_missing_sub_table_clears_them()
+    {
+        HoverObjectManager.GenerateHoverObjects(m_host.World.m_data!.ID);
+        Assert.Single(m_manager.m_hoverObjs);
+        HoverObjectManager.GenerateHoverObjects(-5);
+        Assert.Single(m_manager.m_hoverObjs);
+        HoverObjectManager.GenerateHoverObjects((HoverEventTable?)null);
+        Assert.Empty(m_manager.m_hoverObjs);
+    }
+}
