@@ -143,6 +143,8 @@ public static partial class ClientWiring
         // The hover bubbles over the field.
         // The channel selection.
         // The world map and a map's drop list.
+        services.WorldMapUI = WorldMapUI.SessionView;
+        services.DropItemListPopUp = DropItemListPopUp.SessionView;
 
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;

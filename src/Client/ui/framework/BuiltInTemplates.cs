@@ -98,6 +98,7 @@ internal static class BuiltInTemplates
         QuestTrackerTemplates.Register();
         DialogueTemplates.Register();
         CardScreenTemplates.Register();
+        WorldMapTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()
