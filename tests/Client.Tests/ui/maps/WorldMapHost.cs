@@ -127,24 +127,7 @@ internal sealed class WorldMapHost : IDisposable
     /// Connects to a scripted server; <paramref name="act"/> runs once connected, and the server
     /// reads what <paramref name="sent"/> asks for. Any other request fails the script.
     /// </summary>
-    public void Serve(Action setUp, Action act, Action<ScriptedServer>? sent = null)
-    {
-        using var game = ScriptedServer.Start(s =>
-        {
-            s.Opening().WaitFor("set up");
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("acted");
-            sent?.Invoke(s);
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        Net.ConnectGame(game);
-        Net.PumpUntil(() => game.WaitingFor == "set up", "the connection");
-        setUp();
-        game.Release("set up");
-        Net.PumpUntil(() => game.WaitingFor == "acted" || game.Done, "the ping");
-        act();
-        game.Release("acted");
-        Net.RunToEnd(game);
-    }
+    public void Serve(Action setUp, Action act, Action<ScriptedServer>? sent = null) => ScriptedServe.Run(Net, setUp, act, sent);
 
     // A mark like the field's: a sprite and a caption under an NPCMark.
     private static SceneObject BuildMark()
