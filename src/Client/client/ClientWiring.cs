@@ -145,6 +145,8 @@ public static partial class ClientWiring
         // The channel selection.
         services.ChannelSelectUI = ChannelSelectUI.SessionView;
         // The world map and a map's drop list.
+        services.WorldMapUI = WorldMapUI.SessionView;
+        services.DropItemListPopUp = DropItemListPopUp.SessionView;
 
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;

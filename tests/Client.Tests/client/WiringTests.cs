@@ -36,10 +36,10 @@ public class WiringTests
         // Unwired, the slots of the classes the client already has hold their stand-ins: each is caught.
         Assert.Equal(
         [
-            "BackgroundUI: BackgroundUI", "ChannelSelectUI: ChannelSelectUI", "ClientDebug: ClientDebug", "ClientQuestUtil: ClientQuestUtil", "DialogProgress: DialogProgress", "DialogSelect: DialogSelect", "DialogUI: DialogUI", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks", "HoverObjectManager: HoverObjectManager",
+            "BackgroundUI: BackgroundUI", "ChannelSelectUI: ChannelSelectUI", "ClientDebug: ClientDebug", "ClientQuestUtil: ClientQuestUtil", "DialogProgress: DialogProgress", "DialogSelect: DialogSelect", "DialogUI: DialogUI", "DropItemListPopUp: DropItemListPopUp", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks", "HoverObjectManager: HoverObjectManager",
             "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "QuestAndPartyUI: QuestAndPartyUI", "QuestRewardSelectUI: QuestRewardSelectUI", "QuestUI: QuestUI", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZOfferwall: RZOfferwall", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
             "SdkUserInfo: SdkUserInfo", "SelectedQuestUI: SelectedQuestUI", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
-            "WOFSM_Dead: WOFSM_Dead", "WorldObjectHud: WorldObjectHud",
+            "WOFSM_Dead: WOFSM_Dead", "WorldMapUI: WorldMapUI", "WorldObjectHud: WorldObjectHud",
             "ZoneClient: ZoneClient",
         ], StandInsOfExistingClasses(new ClientServices()));
 

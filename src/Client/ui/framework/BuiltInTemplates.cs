@@ -99,6 +99,7 @@ internal static class BuiltInTemplates
         DialogueTemplates.Register();
         CardScreenTemplates.Register();
         ChannelSelectUI.RegisterTemplate();
+        WorldMapTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -253,7 +253,7 @@ public sealed partial class QuestAndPartyUI
         ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_AUTO_QUEST_WARP { questID = quest.ID, itemID = scroll.m_guid });
     }
 
-    private static ItemInstance? FindHeldItem(string scriptStringArg)
+    internal static ItemInstance? FindHeldItem(string scriptStringArg)
     {
         if (ClientData.data.m_inventory is not Inventory inventory)
         {

@@ -352,8 +352,8 @@ public sealed class MainMenuTests
         host.Menu.Open();
         host.Expand();
         Seam.Clear();
-        host.Menu.ToggleWorldMap();
-        Assert.Equal(["WorldMapUI.ShowWindow(True)"], Seam.Calls);
+        host.Menu.ToggleIndun();
+        Assert.Equal(["IndunUI.ShowWindow(True)"], Seam.Calls);
         Assert.Equal(AllMenuUI.MenuMode.Open_All, host.Menu.m_mode);
 
         // The market entry opens the card book.

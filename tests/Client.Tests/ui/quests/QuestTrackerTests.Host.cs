@@ -150,24 +150,7 @@ internal sealed class QuestTrackerHost : IDisposable
     /// then <paramref name="act"/>, and the server reads what <paramref name="sent"/> asks for and a
     /// ping's answer. Any other request fails the script.
     /// </summary>
-    public void Serve(Action setUp, Action act, Action<ScriptedServer>? sent = null)
-    {
-        using var game = ScriptedServer.Start(s =>
-        {
-            s.Opening().WaitFor("set up");
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("acted");
-            sent?.Invoke(s);
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        Net.ConnectGame(game);
-        Net.PumpUntil(() => game.WaitingFor == "set up", "the connection");
-        setUp();
-        game.Release("set up");
-        Net.PumpUntil(() => game.WaitingFor == "acted" || game.Done, "the ping");
-        act();
-        game.Release("acted");
-        Net.RunToEnd(game);
-    }
+    public void Serve(Action setUp, Action act, Action<ScriptedServer>? sent = null) => ScriptedServe.Run(Net, setUp, act, sent);
 
     public void Dispose()
     {
