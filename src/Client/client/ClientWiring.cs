@@ -140,6 +140,7 @@ public static partial class ClientWiring
         services.QuestAndPartyUI = QuestAndPartyUI.SessionView;
 
         // The minimap and its big mode.
+        services.MinimapUI = MinimapUI.SessionView;
         // The hover bubbles over the field.
         // The channel selection.
         // The world map and a map's drop list.

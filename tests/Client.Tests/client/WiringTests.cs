@@ -37,7 +37,7 @@ public class WiringTests
         Assert.Equal(
         [
             "BackgroundUI: BackgroundUI", "ClientDebug: ClientDebug", "ClientQuestUtil: ClientQuestUtil", "DialogProgress: DialogProgress", "DialogSelect: DialogSelect", "DialogUI: DialogUI", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "Hooks: ClientHooks",
-            "LobbyServerUI: LobbyServerUI", "MsgBox: MsgBox", "QuestAndPartyUI: QuestAndPartyUI", "QuestRewardSelectUI: QuestRewardSelectUI", "QuestUI: QuestUI", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZOfferwall: RZOfferwall", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
+            "LobbyServerUI: LobbyServerUI", "MinimapUI: MinimapUI", "MsgBox: MsgBox", "QuestAndPartyUI: QuestAndPartyUI", "QuestRewardSelectUI: QuestRewardSelectUI", "QuestUI: QuestUI", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZOfferwall: RZOfferwall", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk",
             "SdkUserInfo: SdkUserInfo", "SelectedQuestUI: SelectedQuestUI", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "UIManager: UIManager", "UIUtil: UIUtil",
             "WOFSM_Dead: WOFSM_Dead", "WorldObjectHud: WorldObjectHud",
             "ZoneClient: ZoneClient",

@@ -98,6 +98,7 @@ internal static class BuiltInTemplates
         QuestTrackerTemplates.Register();
         DialogueTemplates.Register();
         CardScreenTemplates.Register();
+        MinimapTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()
