@@ -160,6 +160,11 @@ public static class ContentBuilder
             Add(pending, AssetKinds.PackageNameOf(kind, name), name, cls, data);
         }
 
+        foreach (var (kind, name, cls, data) in DemoMinimaps.All(root))
+        {
+            Add(pending, AssetKinds.PackageNameOf(kind, name), name, cls, data);
+        }
+
         foreach (var (name, atlas) in DemoUiAtlases.All(root))
         {
             Add(pending, AssetKinds.PackageNameOf(AssetKinds.Atlas, name), name, AssetClass.Atlas, atlas);

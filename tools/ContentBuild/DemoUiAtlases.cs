@@ -142,6 +142,14 @@ public static class DemoUiAtlases
         }
         Add(Amulet, new Art("arrow_next", 40, 40, Shape(Glyph.Play, new Color(250, 220, 90))));
 
+        // The minimap's marks: the people the NPC records name, the exits, the leader and the quest mark.
+        Add("minimap", new Art("mark_elder", 32, 32, Shape(Glyph.Star, new Color(250, 210, 80))));
+        Add("minimap", new Art("mark_shop", 32, 32, Shape(Glyph.Circle, new Color(90, 200, 120))));
+        Add("minimap", new Art("mark_warehouse", 32, 32, Shape(Glyph.Diamond, new Color(120, 160, 240))));
+        Add("minimap", new Art("mark_arrow", 32, 32, Shape(Glyph.ArrowUp, new Color(250, 120, 60))));
+        Add("minimap", new Art("mark_leader", 32, 32, Shape(Glyph.ArrowUp, new Color(255, 255, 255))));
+        Add(Common, new Art("map_questtalk", 32, 32, Shape(Glyph.Star, new Color(255, 230, 60))));
+
         foreach (var (name, sprites) in atlases)
         {
             yield return (name, Pack(name, sprites));

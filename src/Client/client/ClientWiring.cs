@@ -140,6 +140,7 @@ public static partial class ClientWiring
         services.QuestAndPartyUI = QuestAndPartyUI.SessionView;
 
         // The minimap and its big mode.
+        services.MinimapUI = MinimapUI.SessionView;
         // The hover bubbles over the field.
         services.HoverObjectManager = HoverObjectManager.SessionView;
         // The channel selection.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net.NetworkInformation;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Game.Engine.SceneGraph;
@@ -21,6 +22,8 @@ public static class DeviceInfo
     private static string? s_version;
     private static string? s_readOnlyFolder;
     private static string s_clipboard = "";
+    private static NetworkReachability? s_reachability;
+    private static float? s_batteryLevel;
 
     /// <summary>The device's model name, as its firmware reports it; "PC" when it reports none.</summary>
     public static string Model => s_model.Value;
@@ -101,6 +104,95 @@ public static class DeviceInfo
             return false;
         }
         return backend.OpenInBrowser(page);
+    }
+
+    /// <summary>
+    /// How the device reaches the network, read from its interfaces at each call: a wired or
+    /// wireless interface that is up counts as local area, any other non-loopback interface that
+    /// is up as carrier data, none as not reachable. A test sets a fixed answer; null reads again.
+    /// </summary>
+    public static NetworkReachability NetworkReachability
+    {
+        get => s_reachability ?? ReadReachability();
+        set => s_reachability = value;
+    }
+
+    /// <summary>Forgets a reachability a test set, so the interfaces are read again.</summary>
+    public static void ResetNetworkReachability() => s_reachability = null;
+
+    /// <summary>
+    /// The battery's charge from 0 to 1, or -1 when the device reports none (no battery, or none
+    /// the system shows); read at each call. A test sets a fixed answer; <see cref="ResetBatteryLevel"/> reads again.
+    /// </summary>
+    public static float BatteryLevel
+    {
+        get => s_batteryLevel ?? ReadBatteryLevel();
+        set => s_batteryLevel = value;
+    }
+
+    /// <summary>Forgets a battery level a test set.</summary>
+    public static void ResetBatteryLevel() => s_batteryLevel = null;
+
+    private static NetworkReachability ReadReachability()
+    {
+        NetworkInterface[] interfaces;
+        try
+        {
+            interfaces = NetworkInterface.GetAllNetworkInterfaces();
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
+        }
+
+        var found = NetworkReachability.NotReachable;
+        foreach (var nic in interfaces)
+        {
+            if (nic.OperationalStatus != OperationalStatus.Up || nic.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel)
+            {
+                continue;
+            }
+
+            if (IsLocalArea(nic.NetworkInterfaceType))
+            {
+                return NetworkReachability.ReachableViaLocalAreaNetwork;
+            }
+            found = NetworkReachability.ReachableViaCarrierDataNetwork;
+        }
+        return found;
+    }
+
+    private static bool IsLocalArea(NetworkInterfaceType type) =>
+        type is NetworkInterfaceType.Ethernet or NetworkInterfaceType.Ethernet3Megabit or NetworkInterfaceType.FastEthernetT
+            or NetworkInterfaceType.FastEthernetFx or NetworkInterfaceType.GigabitEthernet or NetworkInterfaceType.Wireless80211;
+
+    private static float ReadBatteryLevel()
+    {
+        const string supplies = "/sys/class/power_supply";
+        if (!OperatingSystem.IsLinux() || !Directory.Exists(supplies))
+        {
+            return -1f;
+        }
+
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories(supplies).Order(StringComparer.Ordinal))
+            {
+                if (ReadFirstLine(Path.Combine(dir, "type")) != "Battery")
+                {
+                    continue;
+                }
+                if (int.TryParse(ReadFirstLine(Path.Combine(dir, "capacity")), NumberStyles.Integer, CultureInfo.InvariantCulture, out int percent))
+                {
+                    return Math.Clamp(percent, 0, 100) / 100f;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return -1f;
+        }
+        return -1f;
     }
 
     internal static string AdvertisingIdIn(SettingsStore store)

@@ -45,7 +45,7 @@ public class ModeTests
         UIUtil.ShowFieldUI(false);
         UIUtil.ShowFieldUI(false);
         Assert.Equal(0, UIUtil.s_showFieldUICount);
-        Assert.Equal(2, Count("MinimapUI.ShowWindow(False)"));
+        Assert.False(MinimapUI.IsVisible());
         Assert.False(AllMenuUI.IsVisible());
         UIUtil.ShowFieldUI(true);
         Assert.Equal(1, UIUtil.s_showFieldUICount);
@@ -106,7 +106,7 @@ public class ModeTests
         UIUtil.ShowFieldUI(false);
         Seam.Clear();
         UIUtil.ShowFieldUI(true);
-        Assert.Contains("MinimapUI.ShowWindow(False)", Seam.Calls);
+        Assert.False(MinimapUI.IsVisible());
         Assert.True(AutoModeStateHUD.Exists());
         Assert.False(AutoModeStateHUD.IsVisible());
         Assert.False(LeftTopMenu.IsVisible());

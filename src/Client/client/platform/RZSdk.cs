@@ -479,5 +479,9 @@ public sealed class RZSdk : IRZSdk
         void IRZSdk.Logout() => Instance.Logout();
         void IRZSdk.UnregisterService() => Instance.UnregisterService();
         void IRZSdk.ShowAccountMenu() => Instance.ShowAccountMenu();
+        bool IRZSdk.enableOfferwall => enableOfferwall;
+        void IRZSdk.IsAvailableOfferwall() => Instance.IsAvailableOfferwall();
+        void IRZSdk.ShowOfferwall() => Instance.ShowOfferwall();
+        void IRZSdk.ShowToday() => Instance.ShowToday();
     }
 }

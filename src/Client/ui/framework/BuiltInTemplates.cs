@@ -100,6 +100,7 @@ internal static class BuiltInTemplates
         CardScreenTemplates.Register();
         ChannelSelectUI.RegisterTemplate();
         WorldMapTemplates.Register();
+        MinimapTemplates.Register();
     }
 
     private static SceneObject BuildOpenAnimations()

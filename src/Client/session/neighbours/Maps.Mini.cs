@@ -1,0 +1,16 @@
+namespace Game.Session;
+
+// What the minimap asks of the platform SDK: its offerwall and its today page.
+
+public partial interface IRZSdk
+{
+    /// <summary>The SDK has reported the offerwall available.</summary>
+    bool enableOfferwall => false;
+
+    /// <summary>Asks the SDK again whether the offerwall is available.</summary>
+    void IsAvailableOfferwall() => Seam.Called("RZSdk.IsAvailableOfferwall");
+
+    void ShowOfferwall() => Seam.Called("RZSdk.ShowOfferwall");
+
+    void ShowToday() => Seam.Called("RZSdk.ShowToday");
+}
