@@ -37,5 +37,9 @@ public sealed partial class MinimapUI
         public void UpdatePos(Vector2 pos, int angle) => Made?.UpdatePos(pos, angle);
 
         public void OnLoadLevel() => Inst?.OnLoadLevel();
+
+        public int GetClientChannel(int channel) => MinimapUI.GetClientChannel(channel);
+
+        public string GetArrowTRName(Game.Tables.NPCGenRZData gen) => MinimapUI.GetArrowTRName(gen);
     }
 }
