@@ -60,6 +60,7 @@ internal sealed class MinimapHost : IDisposable
     }
 }
 
+[Collection("Sessions")]
 public sealed class MinimapTests
 {
     private static void Near(Vector2 expected, Vector2 actual, float tolerance = 0.01f)
@@ -240,7 +241,7 @@ public sealed class MinimapTests
 
         Assert.False(w.m_bigMapMode);
         Assert.False(w.sprite_dimmed.SceneObject.IsActive);
-        Assert.Contains("ChannelSelectUI.ShowWindow(True)", Seam.Calls);
+        Assert.True(ChannelSelectUI.IsVisible(), "the channel window did not open");
     }
 
     [Fact]
