@@ -20,7 +20,13 @@ public static class DemoMinimaps
     public static IEnumerable<(string kind, string name, AssetClass cls, byte[] bytes)> All(DirectoryInfo content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var doc = XDocument.Load(Path.Combine(content.FullName, "tables", "MiniMap.xml"));
+        // A content tree without minimap records (a small test tree) has no pictures to draw.
+        string records = Path.Combine(content.FullName, "tables", "MiniMap.xml");
+        if (!File.Exists(records))
+        {
+            yield break;
+        }
+        var doc = XDocument.Load(records);
         foreach (var record in doc.Root!.Elements("Object"))
         {
             string name = (string?)record.Attribute("Name") ?? "";

@@ -8,7 +8,7 @@ using Packet.PKS;
 
 namespace Game.Tests.Maps;
 
-[Collection(nameof(SessionsCollection))]
+[Collection("Sessions")]
 public sealed class WorldMapTests : IDisposable
 {
     private readonly WorldMapHost m_host = new();
