@@ -350,6 +350,8 @@ public static partial class FieldScreen
         // yellow: their object goes until the scene's stages are over, the window stays open.
         SceneObject? leftTop = LeftTopMenu.Exists() ? LeftTopMenu.Inst!.SceneObject : null;
         leftTop?.SetActive(false);
+        // The minimap stands over the scene's upper right, where the knocked wolves land: it goes too.
+        MinimapUI.SetVisible(false);
 
         // The game camera places the main camera on the leader late in every frame.
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the world shows the field, but the main camera is off");
