@@ -149,6 +149,10 @@ public static partial class ClientWiring
         services.WorldMapUI = WorldMapUI.SessionView;
         services.DropItemListPopUp = DropItemListPopUp.SessionView;
 
+        // The dungeon window.
+        // The dungeon window's daily and weekly tabs.
+        // The in-dungeon message, score and timer.
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;
