@@ -152,6 +152,9 @@ public static partial class ClientWiring
         // The dungeon window.
         // The dungeon window's daily and weekly tabs.
         // The in-dungeon message, score and timer.
+        services.IndunMsgUI = IndunMsgUI.SessionView;
+        services.IndunScoreUI = IndunScoreUI.SessionView;
+        services.IndunTimerUI = IndunTimerUI.SessionView;
 
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;

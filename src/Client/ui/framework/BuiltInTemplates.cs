@@ -101,6 +101,10 @@ internal static class BuiltInTemplates
         ChannelSelectUI.RegisterTemplate();
         WorldMapTemplates.Register();
         MinimapTemplates.Register();
+        // The in-dungeon message, score and timer.
+        IndunMsgUI.RegisterTemplate();
+        IndunScoreUI.RegisterTemplate();
+        IndunTimerUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Session;
+
+namespace Game.Screens;
+
+/// <summary>The running dungeon's score, with its thousands grouped.</summary>
+public sealed class IndunScoreUI : SingletonUIObject<IndunScoreUI>
+{
+    private static readonly Color s_backdrop = new(0, 0, 0, 150);
+
+    // The widget, set once by the template builder.
+    public Label m_score = null!;
+
+    /// <summary>What the game session's score handler reaches.</summary>
+    public static IIndunScoreUI SessionView { get; } = new SessionAdapter();
+
+    public void SetScore(int score) => m_score.Text = UIUtil.GetCommaedText(score);
+
+    /// <summary>The layout: the score under the top edge, right of the centre.</summary>
+    internal static SceneObject BuildTemplate()
+    {
+        var root = SceneObject.CreateTemplate(nameof(IndunScoreUI));
+        root.AddComponent<Panel>().Depth = 30;
+        var window = root.AddComponent<IndunScoreUI>();
+        window.m_uiMode = UIMode.Game;
+        TemplateParts.Rect(root.Transform, "Backdrop", new Vector2(420, 460), new Vector2(320, 70), s_backdrop, 0);
+        window.m_score = TemplateParts.Text(root.Transform, "Score", new Vector2(420, 460), new Vector2(300, 60), 36, 2);
+        return root;
+    }
+
+    internal static void RegisterTemplate() => UITemplates.Register(nameof(IndunScoreUI), BuildTemplate);
+
+    /// <summary>The score packet shows the window (made on first use), then sets the score.</summary>
+    private sealed class SessionAdapter : IIndunScoreUI
+    {
+        public void Show() => SetVisible(true);
+
+        public void SetScore(int score) => Inst?.SetScore(score);
+    }
+}
