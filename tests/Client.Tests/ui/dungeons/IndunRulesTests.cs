@@ -44,6 +44,7 @@ public sealed class IndunRulesTests : IDisposable
           <Object ID="102" Name="swordsman" Role="Melee" />
           <Object ID="103" Name="archer" Role="Range" />
           <Object ID="104" Name="guardian" Role="Tanker" />
+          <Object ID="105" Name="warden" Role="Melee/Tanker" />
         </DERureve>
         """;
 
@@ -234,6 +235,9 @@ public sealed class IndunRulesTests : IDisposable
         Assert.Equal("", IndunUtil_C.GetRoleString(Dungeon(1)));
         Assert.Equal(Text("Role_Melee") + " x1, " + Text("Role_Tanker") + " x1", IndunUtil_C.GetRoleString(Dungeon(5)));
 
+        // A character of both roles at once has neither of them.
+        Party(105);
+        Assert.False(IndunUtil_C.IsEnterableHaveRole(Dungeon(5)));
         Party(102);
         Assert.False(IndunUtil_C.IsEnterableHaveRole(Dungeon(5)));
         Assert.False(IndunUtil_C.IsEnterableHaveRole(Dungeon(7)));
