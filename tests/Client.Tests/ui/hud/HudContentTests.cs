@@ -93,6 +93,10 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
         { "common_2", "inven_tradable" },
         { "common_2", "inven_new" },
         { "common_2", "inven_polished" },
+        // The dungeon window's raid-type pictures: offence, defence, free-for-all.
+        { "ui_common", "img_raidinfo01" },
+        { "ui_common", "img_raidinfo02" },
+        { "ui_common", "img_raidinfo03" },
     };
 
     /// <summary>The sprites the tables name: portraits and character sprites, skill, buff, item and pet icons, the grade badges.</summary>
@@ -114,6 +118,11 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
         foreach (ItemRZData i in Manager.GetItemTable()!.GetSortedList())
         {
             yield return (i.Atlas.value, i.Icon.value, i.Name);
+        }
+        // The dungeon rows' backgrounds.
+        foreach (IndunRZData d in Manager.GetIndunTable()!.GetSortedList())
+        {
+            yield return ("ui_common", d.IconTexture.value, d.Name);
         }
         foreach (PetRZData p in Manager.GetPetTable()!.GetSortedList())
         {
