@@ -131,10 +131,15 @@ public sealed partial class IndunUI_RaidTab : UIObject
     protected override void Update()
     {
         base.Update();
-        if (!m_isVisible)
+        if (m_isVisible)
         {
-            return;
+            StepFrame();
         }
+    }
+
+    /// <summary>One frame of the shown tab: re-list (a changed list starts again at its first row) and count down.</summary>
+    public void StepFrame()
+    {
         UpdateTimeKey(false, true);
         RecalculateTime();
     }
