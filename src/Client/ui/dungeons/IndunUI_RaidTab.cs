@@ -121,6 +121,9 @@ public sealed partial class IndunUI_RaidTab : UIObject
         UpdateBottomUI();
     }
 
+    /// <summary>The open hook run once more by the dungeon window after it opened the tab.</summary>
+    public void RunOpenHook() => OnOpen();
+
     protected override void OnClose()
     {
         // Texts are made afresh on the next open: the language or the rows may have changed meanwhile.
