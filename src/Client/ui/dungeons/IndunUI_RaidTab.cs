@@ -483,14 +483,25 @@ public sealed partial class IndunUI_RaidTab : UIObject
     /// </summary>
     public void RefreshTicketCount(ItemInstance? changed)
     {
-        if (realData == null || m_ticketSprite == null || IndunUtil.GetIndunTicket(realData) is not ItemRZData ticket)
+        if (realData == null || m_ticketSprite == null)
         {
+            return;
+        }
+        if (IndunUtil.GetIndunTicket(realData) is not ItemRZData ticket)
+        {
+            // A raid without ticket shows none, rather than the ticket of the raid drawn before it.
+            if (changed == null)
+            {
+                m_ticketSprite.SceneObject.SetActive(false);
+                m_ticketCount.Text = string.Empty;
+            }
             return;
         }
         if (changed != null && !ReferenceEquals(changed.data, ticket))
         {
             return;
         }
+        m_ticketSprite.SceneObject.SetActive(true);
         UIUtil.SetItemSprite(m_ticketSprite, null, ticket);
         int held = ClientData.data.m_inventory?.GetAnyItemCount(ticket.ID, 0, 0) ?? 0;
         int needed = realData.TicketCount.value;

@@ -249,6 +249,20 @@ public sealed class IndunRaidTabTests : IDisposable
     }
 
     [Fact]
+    public void A_raid_without_ticket_shows_no_ticket_rather_than_the_one_drawn_before()
+    {
+        IndunUI_RaidTab tab = m_host.Open(IndunTabType.Raid);
+        Assert.Equal("0 / 1", tab.m_ticketCount.Text);
+        tab.OnClickRaid(Pressed("1"));
+        Assert.Equal(Festival, tab.realData!.ID);
+        Assert.False(tab.m_ticketSprite!.SceneObject.IsActive);
+        Assert.Equal("", tab.m_ticketCount.Text);
+        tab.OnClickRaid(Pressed("0"));
+        Assert.True(tab.m_ticketSprite.SceneObject.IsActive);
+        Assert.Equal("0 / 1", tab.m_ticketCount.Text);
+    }
+
+    [Fact]
     public void The_schedule_text_names_the_window_or_the_closing_time()
     {
         IndunUI_RaidTab raid = m_host.Open(IndunTabType.Raid);
