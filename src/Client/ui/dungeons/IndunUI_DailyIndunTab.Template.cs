@@ -17,10 +17,10 @@ public sealed partial class IndunUI_DailyIndunTab
     /// <summary>What the game session's count handler reaches: the window's daily tab, when the window was made.</summary>
     public static IIndunUI_DailyIndunTab SessionView { get; } = new SessionAdapter();
 
-    /// <summary>Builds the tab's layout at the window's tab area under <paramref name="parent"/> (the window's root); the window's builder calls it.</summary>
+    /// <summary>Builds the tab's layout under <paramref name="parent"/>, the window's tab area (its centre the tab's); the window's builder calls it.</summary>
     internal static IndunUI_DailyIndunTab Build(Transform parent)
     {
-        SceneObject root = TemplateParts.Child(parent, "DailyIndunTab", IndunUI.TabCentre);
+        SceneObject root = TemplateParts.Child(parent, "DailyIndunTab");
         var tab = root.AddComponent<IndunUI_DailyIndunTab>();
         Transform t = root.Transform;
         (tab.m_list, tab.m_row) = IndunTabLayout.List(t);
@@ -61,8 +61,7 @@ public sealed partial class IndunUI_DailyIndunTab
 /// <summary>What the daily and weekly tabs share: the list, its rows' places, the listed records and the row index.</summary>
 internal static class IndunTabLayout
 {
-    /// <summary>The size of one list row and the room between two.</summary>
-    public static readonly Vector2 RowSize = new(600, 120);
+    /// <summary>The room between two list rows; the rows take the size of the row they copy.</summary>
     public const float RowGap = 8f;
 
     /// <summary>The reward cells a tab holds; more rewards overwrite the last cell in turn.</summary>
@@ -74,7 +73,7 @@ internal static class IndunTabLayout
     public const float DetailX = 330f;
 
     /// <summary>The list's clipped area: the left of the tab area, top to bottom.</summary>
-    public static readonly Vector2 ListArea = new(RowSize.X + 20, 760);
+    public static readonly Vector2 ListArea = new(600, 760);
 
     public static readonly Vector2 ListCentre = new(-IndunUI.TabSize.X * 0.5f + 20 + ListArea.X * 0.5f, 0);
 

@@ -82,7 +82,6 @@ public sealed partial class IndunUI_DailyIndunTab : UIObject
         BuildList();
         m_listView.m_Item = m_row.SceneObject;
         m_listView.m_ScrollView = m_list;
-        m_listView.m_ItemSize = IndunTabLayout.RowSize;
         m_listView.m_ItemPadding = new System.Numerics.Vector2(0, IndunTabLayout.RowGap);
         m_listView.OnGetItemCount = OnGetItemCount;
         m_listView.OnUpdateItem = OnUpdateItem;
@@ -93,9 +92,6 @@ public sealed partial class IndunUI_DailyIndunTab : UIObject
     protected override void OnFirstUpdate() => UpdateDifficultyButtons();
 
     protected override void OnOpen() => UpdateEnterCount();
-
-    /// <summary>The dungeon window runs the open hook once more after opening the tab.</summary>
-    public void RunOpenHook() => OnOpen();
 
     // Bound on the copy, once, whether the window set the tab up or its first opening does.
     private void BindHandlers()

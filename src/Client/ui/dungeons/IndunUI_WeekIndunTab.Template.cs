@@ -15,10 +15,10 @@ public sealed partial class IndunUI_WeekIndunTab
     /// <summary>What the game session's count handler reaches: the window's weekly tab, when the window was made.</summary>
     public static IIndunUI_WeekIndunTab SessionView { get; } = new SessionAdapter();
 
-    /// <summary>Builds the tab's layout at the window's tab area under <paramref name="parent"/> (the window's root); the window's builder calls it.</summary>
+    /// <summary>Builds the tab's layout under <paramref name="parent"/>, the window's tab area (its centre the tab's); the window's builder calls it.</summary>
     internal static IndunUI_WeekIndunTab Build(Transform parent)
     {
-        SceneObject root = TemplateParts.Child(parent, "WeekIndunTab", IndunUI.TabCentre);
+        SceneObject root = TemplateParts.Child(parent, "WeekIndunTab");
         var tab = root.AddComponent<IndunUI_WeekIndunTab>();
         Transform t = root.Transform;
         (tab.m_list, tab.m_row) = IndunTabLayout.List(t);

@@ -75,8 +75,9 @@ internal sealed class IndunTabsHost : IDisposable
                 SceneObject root = SceneObject.CreateTemplate(nameof(IndunUI));
                 root.AddComponent<Panel>().Depth = 10;
                 var window = root.AddComponent<IndunUI>();
-                window.m_dailyIndun = IndunUI_DailyIndunTab.Build(root.Transform);
-                window.m_weekIndun = IndunUI_WeekIndunTab.Build(root.Transform);
+                SceneObject area = TemplateParts.Child(root.Transform, "Tabs", IndunUI.TabCentre);
+                window.m_dailyIndun = IndunUI_DailyIndunTab.Build(area.Transform);
+                window.m_weekIndun = IndunUI_WeekIndunTab.Build(area.Transform);
                 return root;
             });
         }
