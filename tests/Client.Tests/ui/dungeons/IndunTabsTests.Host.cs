@@ -130,6 +130,13 @@ internal sealed class IndunTabsHost : IDisposable
     public static List<int> Rows(CUIListView view, int count) =>
         [.. Enumerable.Range(0, count).Select(i => view.GetItem(i)!.GetComponent<IndunUI_IndunButton>()!.m_data!.ID)];
 
+    /// <summary>Whether each row shown is drawn grey: its background takes the grey material.</summary>
+    public static List<bool> RowsGrey(CUIListView view, int count) =>
+    [
+        .. Enumerable.Range(0, count).Select(i => view.GetItem(i)!).Select(row =>
+            row.GetComponent<UIGrayScale>() is UIGrayScale grey && row.GetComponent<Sprite>() is Sprite back && grey.GetMaterial(back) != null),
+    ];
+
     /// <summary>A press on the row of that index: its button carries the index in its object's name.</summary>
     public static Button RowButton(CUIListView view, int index)
     {

@@ -220,6 +220,17 @@ public sealed class IndunTabsTests : IDisposable
     }
 
     [Fact]
+    public void Every_weekly_row_but_the_chosen_one_is_grey_until_it_is_tapped()
+    {
+        m_host.Show(WeekTab);
+        Assert.Equal([false, true, true, true], RowsGrey(WeekTab.m_listView, 4));
+
+        WeekTab.OnClickWeekIndun(RowButton(WeekTab.m_listView, 2));
+
+        Assert.Equal([true, true, false, true], RowsGrey(WeekTab.m_listView, 4));
+    }
+
+    [Fact]
     public void The_count_handler_reaches_no_tab_before_the_window_was_made()
     {
         Assert.False(IndunUI.Exists());
