@@ -231,6 +231,22 @@ public sealed class IndunTabsTests : IDisposable
     }
 
     [Fact]
+    public void The_reset_is_asked_only_for_a_weekly_dungeon_open_now()
+    {
+        m_host.Show(WeekTab);
+
+        // Sunday's dungeon is closed on a Tuesday: nothing is asked, nothing shown.
+        WeekTab.OnClickWeekIndun(RowButton(WeekTab.m_listView, 2));
+        WeekTab.OnClickResetIndun();
+        Assert.Empty(m_host.Toasts);
+
+        // Tuesday's is open all day; with no entry used there is nothing to reset.
+        WeekTab.OnClickWeekIndun(RowButton(WeekTab.m_listView, 0));
+        WeekTab.OnClickResetIndun();
+        Assert.Equal([Text("FullIndunCount")], m_host.Toasts);
+    }
+
+    [Fact]
     public void The_count_handler_reaches_no_tab_before_the_window_was_made()
     {
         Assert.False(IndunUI.Exists());
