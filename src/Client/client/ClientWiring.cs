@@ -151,6 +151,8 @@ public static partial class ClientWiring
 
         // The dungeon window.
         // The dungeon window's daily and weekly tabs.
+        services.IndunUI_DailyIndunTab = IndunUI_DailyIndunTab.SessionView;
+        services.IndunUI_WeekIndunTab = IndunUI_WeekIndunTab.SessionView;
         // The in-dungeon message, score and timer.
         services.IndunMsgUI = IndunMsgUI.SessionView;
         services.IndunScoreUI = IndunScoreUI.SessionView;
