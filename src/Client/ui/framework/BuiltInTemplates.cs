@@ -101,6 +101,7 @@ internal static class BuiltInTemplates
         ChannelSelectUI.RegisterTemplate();
         WorldMapTemplates.Register();
         MinimapTemplates.Register();
+        IndunUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
