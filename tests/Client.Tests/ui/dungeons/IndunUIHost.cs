@@ -2,6 +2,7 @@ using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Screens;
 using Game.Session;
+using Game.Startup;
 using Game.Tables;
 using Game.Tests.Net;
 
@@ -80,9 +81,7 @@ internal sealed class IndunUIHost : IDisposable
     public IndunUIHost()
     {
         Net = new NetTestHost(client: Ui.Services);
-        // Server time is the device's: Monday 06:08:09.
-        RZTime.InitTime(Net.Device.LocalNow, Net.Device.LocalNow);
-        UiHost.Advance(0);
+        SyncClock();
         Ui.Services.RZAssetManager = new AnyAtlas();
         m_lang.Swap(Lang.GroupName, new LangTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
@@ -98,6 +97,7 @@ internal sealed class IndunUIHost : IDisposable
             <SharedValue><Indun><Value eName="RaidEnterCount" Value="3" /><Value eName="FreeForAllEnterCount" Value="1" />
             <Value eName="FreeForAll_EarlyOpenMin" Value="10" /></Indun></SharedValue>
             """));
+        Services.ZoneClient = new ZoneClientAdapter();
         Services.IndunUI = IndunUI.SessionView;
         Services.BackgroundUI = BackgroundUI.SessionView;
         Services.RedDotManagerTest = RedDotManagerTest.SessionView;
@@ -110,6 +110,13 @@ internal sealed class IndunUIHost : IDisposable
     public ClientServices Services => Ui.Services;
 
     public SceneObject Holder { get; }
+
+    /// <summary>Server time is the device's (Monday 06:08:09 unless moved), also after a connection set the server's own.</summary>
+    public void SyncClock()
+    {
+        RZTime.InitTime(Net.Device.LocalNow, Net.Device.LocalNow);
+        UiHost.Advance(0);
+    }
 
     /// <summary>Moves the device clock (and so the server's) to <paramref name="hour"/>:<paramref name="minute"/> of <paramref name="day"/> May 2024 (6 is a Monday).</summary>
     public void At(int hour, int minute, int second = 0, int day = 6)
