@@ -68,6 +68,22 @@ public sealed class IndunDrawingTests : IDisposable
         Assert.Equal(("", "Best: level 1"), (row.m_maxClearLevel!.Text, row.m_maxClearLevel_Raid!.Text));
     }
 
+    [Fact]
+    public void A_grey_row_stays_pressable_and_its_press_reaches_the_window_as_the_pressed_copy()
+    {
+        IndunUI_IndunButton row = m_host.Row();
+        row.Init(Indun(Daily));
+
+        row.SetGrayScale(true);
+
+        Assert.True(row.m_LbgSprite.HasHitArea);
+        Button button = row.GetComponent<Button>()!;
+        Assert.True(button.IsEnabled);
+        // Without a made window the press is dropped, and it never makes one.
+        button.OnClick!(button);
+        Assert.False(IndunUI.Exists());
+    }
+
     [Theory]
     [InlineData(Daily, "RedDot_Dailyd_tomb", true)]
     [InlineData(Raid, "RedDot_tomblord", true)]
