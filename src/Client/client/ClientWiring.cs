@@ -150,6 +150,7 @@ public static partial class ClientWiring
         services.DropItemListPopUp = DropItemListPopUp.SessionView;
 
         // The dungeon window.
+        services.IndunUI = IndunUI.SessionView;
         // The dungeon window's daily and weekly tabs.
         services.IndunUI_DailyIndunTab = IndunUI_DailyIndunTab.SessionView;
         services.IndunUI_WeekIndunTab = IndunUI_WeekIndunTab.SessionView;

@@ -105,6 +105,7 @@ internal static class BuiltInTemplates
         IndunMsgUI.RegisterTemplate();
         IndunScoreUI.RegisterTemplate();
         IndunTimerUI.RegisterTemplate();
+        IndunUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
