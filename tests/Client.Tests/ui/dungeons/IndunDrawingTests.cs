@@ -46,7 +46,7 @@ public sealed class IndunDrawingTests : IDisposable
 
     [Theory]
     [InlineData(0, "", "")]
-    [InlineData(2, "Best: level 2", "")]
+    [InlineData(2, "Best: difficulty 2", "")]
     public void A_daily_row_shows_its_cleared_record_only_once_cleared(int cleared, string daily, string raid)
     {
         Cleared("d_tomb", cleared);
@@ -65,7 +65,7 @@ public sealed class IndunDrawingTests : IDisposable
 
         row.Init(Indun(Raid));
 
-        Assert.Equal(("", "Best: level 1"), (row.m_maxClearLevel!.Text, row.m_maxClearLevel_Raid!.Text));
+        Assert.Equal(("", "Best: difficulty 1"), (row.m_maxClearLevel!.Text, row.m_maxClearLevel_Raid!.Text));
     }
 
     [Fact]
