@@ -22,8 +22,8 @@ public sealed partial class MinimapUI
     public const string MarkAtlas = "minimap";
     public const string LeaderSprite = "mark_leader";
 
-    /// <summary>The small frame's centre and side, top right of the field HUD.</summary>
-    public static readonly Vector2 SmallCentre = new(780, 360);
+    /// <summary>The small frame's centre and side, top right of the field HUD, left of the main menu's column.</summary>
+    public static readonly Vector2 SmallCentre = new(690, 360);
     public const float SmallSide = 280f;
 
     /// <summary>The big frame: the middle of the screen.</summary>
