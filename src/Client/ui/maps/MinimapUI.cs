@@ -112,6 +112,8 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
         {
             g_npcSprite.Init(template, m_minimap.Transform, null, null, null, MarkExtension);
         }
+        UIUtil.SetAtlasSprite(m_leaderMark.SceneObject.GetComponent<Sprite>(), MarkAtlas, LeaderSprite);
+        UIUtil.SetAtlasSprite(m_destMark.SceneObject.GetComponent<Sprite>(), MarkAtlas, DestSprite);
         m_destMark.SceneObject.SetActive(false);
         OnUpdateBigMapMode();
         UIUtil.AddContenOnOffUpdateUI(this, nameof(UpdateSdkBtnState));

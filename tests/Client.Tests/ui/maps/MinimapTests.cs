@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Common;
 using Game.Engine.Platform;
+using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
@@ -14,12 +15,15 @@ namespace Game.Tests.Screens;
 internal sealed class MinimapHost : IDisposable
 {
     public const int MapID = 951;
+    public const int GuildFieldID = 953;
 
     private readonly SwappedTables m_tables = new();
 
     public MinimapHost(string size = "1000", string texHeight = "512")
     {
         Ui = new UiHost();
+        // Toasts reach the real message window, so a test reads what the player saw.
+        Ui.Services.SysMsg = new SessionDialogs();
         m_tables.Swap("Map", new MapTable());
         m_tables.Swap("MiniMap", new MiniMapTable());
         m_tables.Swap("NPCGen", new NPCGenTable());
@@ -32,6 +36,7 @@ internal sealed class MinimapHost : IDisposable
             <DERureve Group="Map">
               <Object ID="951" Name="field_mini" Category="Field" Env="field_mini" TRName="Mini Field" MapType="Field" />
               <Object ID="952" Name="town_target" Category="Town" Env="town_target" TRName="Target Town" MapType="City" />
+              <Object ID="953" Name="guild_mini" Category="Field" Env="field_mini" TRName="Guild Field" MapType="GuildField" />
             </DERureve>
             """);
         SwappedTables.Load($"""<DERureve Group="MiniMap"><Object Name="field_mini" Size="{size}" Center="(100, 200)" TexHeight="{texHeight}" /></DERureve>""");
@@ -318,5 +323,137 @@ public sealed class MinimapTests
         Assert.False(w.MoveToClickPosition(w.m_minimap.Transform.TransformPoint(new Vector3(10, 10, 0))));
         Assert.False(w.m_moving);
         Assert.False(w.m_destMark.SceneObject.IsActive);
+    }
+
+    /// <summary>The real texts, an account on <paramref name="channel"/> and, when <paramref name="camp"/> is given, a guild with that camp channel.</summary>
+    private sealed class Account : IDisposable
+    {
+        private readonly SwappedTables m_tables = new();
+        private readonly AccountTables m_account;
+
+        public Account(MinimapHost host, int channel, int? camp)
+        {
+            m_tables.Swap(Lang.GroupName, new LangTable());
+            Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
+            m_tables.Swap("Guild", new GuildTable());
+            SwappedTables.Load("""<DERureve Group="Guild"><Object ID="1" Name="Guild" /></DERureve>""");
+            m_account = new AccountTables();
+            m_account.Data.account!.m_channel = channel;
+            if (camp is int c)
+            {
+                var guild = new Guild(77, "Owls", 1, new Guild.Symbol(1, 1, 1), "");
+                guild.m_guildInst!.CampChannel.Set(c);
+                host.Ui.Services.Session.m_parties[(int)PartyType.Guild] = guild;
+            }
+        }
+
+        public AccountData_C Data => m_account.Data;
+
+        public void Dispose()
+        {
+            ClientServices.Current.Session.m_parties[(int)PartyType.Guild] = null;
+            m_account.Dispose();
+            m_tables.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(MinimapHost.GuildFieldID, 7, 2, "Channel 2")]    // 7 - 2 × 3, counted from 1
+    [InlineData(MinimapHost.GuildFieldID, 7, null, "")]          // a guild field without a guild names no channel
+    [InlineData(MinimapHost.MapID, 7, 2, "Channel 8")]           // the guild's camp counts on guild fields only
+    public void The_channel_text_counts_a_guild_field_from_the_guild_s_own_channels(int map, int channel, int? camp, string shown)
+    {
+        using var host = new MinimapHost();
+        using var account = new Account(host, channel, camp);
+        ((WorldDouble)host.Ui.Services.RZWorld).Load(map);
+        host.Window.m_channel.Text = "before";
+
+        host.Window.OnLoadLevel();
+
+        Assert.Equal(shown, host.Window.m_channel.Text);
+    }
+
+    public static TheoryData<string, string, bool, string, bool> ServiceButtons => new()
+    {
+        // button, content switched off, on a tutorial map, toast, what the click opens
+        { nameof(MinimapUI.OnClickOfferwall), nameof(ContentsType.Offerwall), false, "The offerwall is closed.", false },
+        { nameof(MinimapUI.OnClickSdkToday), nameof(ContentsType.SdkToday), false, "The today page is closed.", false },
+        { nameof(MinimapUI.OnClickInGameEvent), nameof(ContentsType.InGameEvent), false, "Events are closed.", false },
+        { nameof(MinimapUI.OnClickOfferwall), "", true, "CanNotUseThisArea", false },
+        { nameof(MinimapUI.OnClickSdkToday), "", true, "CanNotUseThisArea", false },
+        { nameof(MinimapUI.OnClickInGameEvent), "", true, "CanNotUseThisArea", false },
+        { nameof(MinimapUI.OnClickOfferwall), "", false, "", true },
+        { nameof(MinimapUI.OnClickSdkToday), "", false, "", true },
+        { nameof(MinimapUI.OnClickInGameEvent), "", false, "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ServiceButtons))]
+    public void A_service_button_opens_its_page_only_when_its_content_is_on_and_the_map_is_no_tutorial(string button, string off, bool tutorial, string toast, bool opens)
+    {
+        using var host = new MinimapHost();
+        using var account = new Account(host, 0, null);
+        account.Data.account!.m_mapKind = tutorial ? 8 : MinimapHost.MapID;
+        if (off.Length > 0)
+        {
+            ClientData.contentsOnOff.Set(Enum.Parse<ContentsType>(off), false, toast);
+        }
+        try
+        {
+            SysMsg.Inst!.lastText = "";
+            Seam.Clear();
+
+            host.Window.Methods.Find(button)!.Invoke(host.Window, []);
+
+            Assert.Equal(toast.Length == 0 ? "" : toast == "CanNotUseThisArea" ? Lang.Get(toast) : toast, SysMsg.Inst!.lastText);
+            string page = button switch
+            {
+                nameof(MinimapUI.OnClickOfferwall) => "RZSdk.ShowOfferwall",
+                nameof(MinimapUI.OnClickSdkToday) => "RZSdk.ShowToday",
+                _ => "InGameEventUI.SetVisible(True)",
+            };
+            Assert.Equal(opens, Seam.Calls.Contains(page));
+        }
+        finally
+        {
+            ClientData.contentsOnOff.Init();
+        }
+    }
+
+    [Fact]
+    public void A_switched_off_offerwall_hides_its_button_and_says_why_at_each_refresh()
+    {
+        using var host = new MinimapHost();
+        ClientData.contentsOnOff.Set(ContentsType.Offerwall, false, "The offerwall is closed.");
+        try
+        {
+            for (int refresh = 0; refresh < 2; refresh++)
+            {
+                SysMsg.Inst!.lastText = "";
+                host.Window.UpdateSdkBtnState();
+                Assert.Equal("The offerwall is closed.", SysMsg.Inst!.lastText);
+                Assert.False(host.Window.m_offerwall.IsActive);
+            }
+            Assert.True(host.Window.m_sdktoday.IsActive);
+        }
+        finally
+        {
+            ClientData.contentsOnOff.Init();
+        }
+    }
+
+    [Fact]
+    public void Entering_big_mode_closes_an_open_channel_window()
+    {
+        using var host = new MinimapHost();
+        MinimapUI w = host.Window;
+        w.OnLoadLevel();
+        UIUtil.ShowWindowByName(MinimapUI.ChannelWindow);
+        Assert.True(ChannelSelectUI.IsVisible(), "the channel window did not open");
+
+        w.OnClickMiniMap();
+
+        Assert.True(w.m_bigMapMode);
+        Assert.False(ChannelSelectUI.IsVisible(), "the channel window stayed open over the big map");
     }
 }
