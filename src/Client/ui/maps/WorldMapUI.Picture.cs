@@ -11,38 +11,25 @@ namespace Game.Screens;
 /// </summary>
 public static class MapPicture
 {
-    public const float RotateAngle = -45f;
-    public const float BigMapUnits = 700f;
-    public const double HalfHeightAbove = 4094;
+    // One transform and one scale rule serve the minimap and the world map's detail.
+    public const float RotateAngle = MinimapUI.m_roateAngle;
 
     /// <summary>The picture point of ground point <paramref name="ground"/>, for a picture of height <paramref name="height"/>.</summary>
     public static Vector2 ToPicture(MiniMapRZData record, float height, Vector2 ground)
     {
         ArgumentNullException.ThrowIfNull(record);
-        Vector2 scaled = (ground - record.Center.value) * height / record.TexHeight.value / 2f;
-        return Turn(scaled, RotateAngle);
+        return MinimapUI.ToPicture(ground, record.Center.value, record.TexHeight.value, height);
     }
 
     /// <summary>The ground point back from picture point <paramref name="picture"/>.</summary>
     public static Vector2 ToGround(MiniMapRZData record, float height, Vector2 picture)
     {
         ArgumentNullException.ThrowIfNull(record);
-        return Turn(picture, -RotateAngle) * 2f * record.TexHeight.value / height + record.Center.value;
+        return MinimapUI.ToGround(picture, record.Center.value, record.TexHeight.value, height);
     }
 
     /// <summary>The picture's scale on the big map and the height it is drawn at.</summary>
-    public static (float Scale, int Height) ScaleAndHeight(MiniMapRZData record)
-    {
-        ArgumentNullException.ThrowIfNull(record);
-        float scale = (float)(BigMapUnits / record.Size.value);
-        int height = record.TexHeight.value;
-        if (record.Size.value > HalfHeightAbove)
-        {
-            scale *= 2f;
-            height /= 2;
-        }
-        return (scale, height);
-    }
+    public static (float Scale, int Height) ScaleAndHeight(MiniMapRZData record) => MinimapUI.ScaleOf(record);
 
     /// <summary>
     /// A record whose size or picture height is 0 or less would divide by zero or mirror the
@@ -63,12 +50,5 @@ public static class MapPicture
                 record.Name, record.Size.value, record.TexHeight.value);
         }
         return false;
-    }
-
-    private static Vector2 Turn(Vector2 v, float degrees)
-    {
-        float a = degrees * MathF.PI / 180f;
-        float cos = MathF.Cos(a), sin = MathF.Sin(a);
-        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 }
