@@ -64,13 +64,14 @@ public sealed class HoverObject : Component
     public int InitCount { get; private set; }
 
     // The composed text, reused so that a typing frame builds no more than its one label string.
-    private readonly StringBuilder m_compose = new();
+    private StringBuilder m_compose = new();
 
+    // A copy gets lists of its own: the member-wise copy would share the template's.
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         textList = [];
-        m_compose.Clear();
+        m_compose = new StringBuilder();
     }
 
     // A new bubble starts hidden; it becomes visible only through ShowObject.
