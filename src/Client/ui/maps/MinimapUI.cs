@@ -563,9 +563,17 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
         UIUtil.ShowWindowByName(ChannelWindow);
     }
 
-    /// <summary>Sends the party to the ground under a point of the UI's world space, when that ground is walkable.</summary>
+    /// <summary>
+    /// Sends the party to the ground under a point of the UI's world space, when that ground is
+    /// walkable. Without a minimap record no picture point has a ground point (the inverse would
+    /// name the world's origin for every tap), so nothing is ordered.
+    /// </summary>
     public bool MoveToClickPosition(Vector3 uiWorldPoint)
     {
+        if (m_miniMapData == null)
+        {
+            return false;
+        }
         Vector3 local = m_minimap.Transform.InverseTransformPoint(uiWorldPoint);
         Vector2 ground = GetMiniMapWorldPosition(new Vector2(local.X, local.Y));
         if (!IsWalkable(ground))

@@ -514,4 +514,30 @@ public sealed class MinimapTests
         Assert.Equal(Vector3.One, mark.Transform.LocalScale);
         Assert.Equal(Quaternion.Identity, mark.m_sprite.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void Without_a_minimap_record_a_big_map_tap_orders_nothing_even_over_walkable_ground()
+    {
+        using var host = new MinimapHost("0", "512");
+        MinimapUI w = host.Window;
+        w.OnLoadLevel();
+        w.SetMapMode(true);
+        RZWorld world = new Game.Engine.SceneGraph.SceneObject("World").AddComponent<RZWorld>();
+        try
+        {
+            // Walkable all round the world's origin, where the missing inverse would send the party.
+            var nav = new PathMap();
+            nav.Init(new NavMeshGenerator.Builder().AddGrid([-40, 40], [-40, 40]).Build());
+            world.m_navMap = nav;
+            Assert.True(PathMapUtil.IsValidPos(nav, Vector2.Zero, null));
+
+            Assert.False(w.MoveToClickPosition(w.m_minimap.Transform.TransformPoint(new Vector3(10, 10, 0))));
+            Assert.False(w.m_moving);
+            Assert.False(w.m_destMark.SceneObject.IsActive);
+        }
+        finally
+        {
+            Game.Engine.SceneGraph.SceneObject.Destroy(world.SceneObject);
+        }
+    }
 }
