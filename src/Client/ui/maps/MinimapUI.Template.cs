@@ -117,7 +117,7 @@ public sealed partial class MinimapUI
 
     /// <summary>
     /// One mark: its sprite over a small label. A new mark stands at scale 1, turned by +45 degrees
-    /// (placing sets it upright again under the turned picture), its sprite at depth 5.
+    /// (placing sets its world rotation upright), its sprite at depth 5.
     /// </summary>
     internal static SceneObject BuildNpcMarkTemplate()
     {

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Game.Common;
 using Game.Engine.Platform;
+using Game.NavMesh;
 using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Net;
 using Game.Visuals;
+using Game.World;
 using Xunit;
 
 namespace Game.Tests.Screens;
@@ -455,5 +457,87 @@ public sealed class MinimapTests
 
         Assert.True(w.m_bigMapMode);
         Assert.False(ChannelSelectUI.IsVisible(), "the channel window stayed open over the big map");
+    }
+
+    [Fact]
+    public void A_window_made_again_starts_with_a_pool_and_marks_of_its_own()
+    {
+        SceneObjectPool firstPool;
+        using (var first = new MinimapHost())
+        {
+            first.Window.OnLoadLevel();
+            first.Window.AddQuestNPC("quest", 100, 200, "common_2", "map_questtalk", "Talk");
+            firstPool = first.Window.g_npcSprite;
+        }
+
+        using var second = new MinimapHost();
+        MinimapUI w = second.Window;
+        Assert.NotSame(firstPool, w.g_npcSprite);
+        Assert.Empty(w.npcMarks);
+        Assert.Empty(w.m_questNPCMarks);
+        w.OnLoadLevel();
+        Assert.Equal(2, w.npcMarks.Count);
+        Assert.All(w.npcMarks, m => Assert.Same(w.m_minimap.Transform, m.Transform.Parent));
+    }
+
+    public static TheoryData<string> ReusedMarks => new() { "quest mark", "placement mark" };
+
+    [Theory]
+    [MemberData(nameof(ReusedMarks))]
+    public void A_mark_taken_again_from_the_pool_shows_nothing_of_the_exit_it_was_in_big_mode(string kind)
+    {
+        using var host = new MinimapHost();
+        MinimapUI w = host.Window;
+        w.OnLoadLevel();
+        w.SetMapMode(true);
+        // The exits' marks (turned, at the big map's scale) go back to the pool on a map without placements.
+        ((WorldDouble)host.Ui.Services.RZWorld).Load(952);
+        w.UpdateNPCMarks();
+        w.SetMapMode(false);
+
+        NPCMark mark;
+        if (kind == "quest mark")
+        {
+            w.AddQuestNPC("quest", 100, 200, "common_2", "map_questtalk", "Talk");
+            mark = w.m_questNPCMarks["quest"];
+            Assert.Equal("Talk", mark.m_label.Text);
+        }
+        else
+        {
+            SwappedTables.Load("""<DERureve Group="NPC"><Object ID="9902" Name="elder" Atlas="minimap" SpriteName="mark_elder" /></DERureve>""");
+            SwappedTables.Load("""<DERureve Group="NPCGen" Table="town_target"><Object ID="71" Name="elder" MonName="elder" Pos="(0, 0)" Angle="90" /></DERureve>""");
+            w.UpdateNPCMarks();
+            mark = Assert.Single(w.npcMarks);
+            Assert.Equal("", mark.m_label.Text);
+        }
+
+        Assert.Equal(Vector3.One, mark.Transform.LocalScale);
+        Assert.Equal(Quaternion.Identity, mark.m_sprite.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void Without_a_minimap_record_a_big_map_tap_orders_nothing_even_over_walkable_ground()
+    {
+        using var host = new MinimapHost("0", "512");
+        MinimapUI w = host.Window;
+        w.OnLoadLevel();
+        w.SetMapMode(true);
+        RZWorld world = new Game.Engine.SceneGraph.SceneObject("World").AddComponent<RZWorld>();
+        try
+        {
+            // Walkable all round the world's origin, where the missing inverse would send the party.
+            var nav = new PathMap();
+            nav.Init(new NavMeshGenerator.Builder().AddGrid([-40, 40], [-40, 40]).Build());
+            world.m_navMap = nav;
+            Assert.True(PathMapUtil.IsValidPos(nav, Vector2.Zero, null));
+
+            Assert.False(w.MoveToClickPosition(w.m_minimap.Transform.TransformPoint(new Vector3(10, 10, 0))));
+            Assert.False(w.m_moving);
+            Assert.False(w.m_destMark.SceneObject.IsActive);
+        }
+        finally
+        {
+            Game.Engine.SceneGraph.SceneObject.Destroy(world.SceneObject);
+        }
     }
 }
