@@ -66,7 +66,7 @@ internal sealed class MinimapHost : IDisposable
 }
 
 [Collection("Sessions")]
-public sealed class MinimapTests
+public sealed partial class MinimapTests
 {
     private static void Near(Vector2 expected, Vector2 actual, float tolerance = 0.01f)
     {
@@ -310,19 +310,6 @@ public sealed class MinimapTests
         Assert.Same(first, w.m_minimapTime.Text);
         w.UpdateClock(new DateTime(2024, 5, 1, 9, 8, 0));
         Assert.Equal("09 : 08", w.m_minimapTime.Text);
-    }
-
-    [Fact]
-    public void A_tap_off_the_navigation_mesh_orders_nothing()
-    {
-        using var host = new MinimapHost();
-        MinimapUI w = host.Window;
-        w.OnLoadLevel();
-        w.SetMapMode(true);
-
-        Assert.False(w.MoveToClickPosition(w.m_minimap.Transform.TransformPoint(new Vector3(10, 10, 0))));
-        Assert.False(w.m_moving);
-        Assert.False(w.m_destMark.SceneObject.IsActive);
     }
 
     /// <summary>The real texts, an account on <paramref name="channel"/> and, when <paramref name="camp"/> is given, a guild with that camp channel.</summary>
