@@ -165,6 +165,53 @@ public sealed class HoverBubbleTests : IDisposable
         m_host.World.m_layer = 0;
     }
 
+    public static TheoryData<int, int, string, bool> Owners => new()
+    {
+        // the record's NPCID, the world's layer, who stands in the world besides the party, whether the bubble opens
+        { 0, 0, "", true },
+        { 0, 1, "", false },                // a cut-scene layer keeps a bubble without a character shut
+        { 7, 0, "npc 7", true },
+        { 7, 0, "", false },
+        { 7, 0, "npc 8", false },           // another placement's character
+        { 7, 0, "monster 7", false },       // only a non-player character stands for a placement
+        { 7, 1, "npc 7", true },            // a character's bubble does not care for the layer
+    };
+
+    [Theory]
+    [MemberData(nameof(Owners))]
+    public void A_bubble_opens_near_the_party_only_while_its_character_is_there(int npcId, int layer, string present, bool shown)
+    {
+        SwappedTables.Load($"""
+            <DERureve Group="HoverEvent" Table="owners">
+              <Object ID="5" Name="owned" Label="Owned" Pos="(300, 0, 300)" Height="50" Radius="100" ObjectType="NPC" NPCID="{npcId}">
+                <Desc Text="Well met." />
+              </Object>
+            </DERureve>
+            """);
+        HoverObjectManager.GenerateHoverObjects(Manager.GetTable<HoverEventTable>()!.GetSubTable("owners") as HoverEventTable);
+        HoverObject bubble = Assert.Single(m_manager.m_hoverObjs.Values);
+        if (present.Length > 0)
+        {
+            string[] parts = present.Split(' ');
+            WorldObject owner = parts[0] == "npc"
+                ? m_host.Make(ObjectType.NPC, "npc_elder", new Vector2(600, 600), RelationEnum.Netural)
+                : m_host.Make(ObjectType.Monster, "mon_greywolf", new Vector2(600, 600));
+            owner.m_dialog.SetNPCGenID(int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+            m_host.World.GetObjects()[owner.Handle] = owner;
+        }
+        m_host.World.m_layer = layer;
+        WorldObject pc = m_host.Make(ObjectType.Character, "warden", new Vector2(330, 330), RelationEnum.Self);
+        Place(pc, new Vector2(330, 330));
+        RZPlayerController.Init();
+        RZPlayerController.inst!.AddMyPC(pc);
+
+        m_host.Steps(2);
+
+        Assert.Equal(shown, bubble.IsVisible);
+        Assert.Equal(shown, bubble.SceneObject.IsActive);
+        m_host.World.m_layer = 0;
+    }
+
     [Fact]
     public void A_map_id_without_a_record_keeps_the_bubbles_and_a_missing_sub_table_clears_them()
     {
