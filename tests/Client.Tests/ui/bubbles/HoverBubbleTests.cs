@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
+using Game.Engine.UI;
 using Game.Rules;
 using Game.Screens;
 using Game.Session;
@@ -210,6 +211,30 @@ public sealed class HoverBubbleTests : IDisposable
         Assert.Equal(shown, bubble.IsVisible);
         Assert.Equal(shown, bubble.SceneObject.IsActive);
         m_host.World.m_layer = 0;
+    }
+
+    [Theory]
+    [InlineData(GameType.Game, true)]
+    [InlineData(GameType.Lobby, false)]
+    [InlineData(GameType.CutSceneTool, false)]
+    public void Bubbles_open_only_in_the_game_but_are_placed_over_their_points_in_every_mode(GameType mode, bool opens)
+    {
+        // The registry's UI camera and the scene camera's conversion, as the client has them.
+        UIManager.CreateOn(m_host.Ui.SceneObject);
+        m_host.Services.RZUpscaleScene = RZUpscaleScene.SessionView;
+        HoverObjectManager.GenerateHoverObjects(m_host.World.m_data!.ID);
+        HoverObject gate = Assert.Single(m_manager.m_hoverObjs.Values);
+        WorldObject pc = m_host.Make(ObjectType.Character, "warden", new Vector2(750, 625), RelationEnum.Self);
+        Place(pc, new Vector2(750, 625));
+        RZPlayerController.Init();
+        RZPlayerController.inst!.AddMyPC(pc);
+        m_host.Services.RZClientCore.ChangeGameType(mode, true);
+
+        m_host.Steps(2);
+
+        Assert.Equal(opens, gate.IsVisible);
+        Vector3 expected = m_host.Ui.ScreenToWorld(m_host.ScreenOf(gate.Position));
+        Assert.True(Vector3.Distance(expected, gate.Transform.Position) < 0.01f, $"placed at {gate.Transform.Position}, not over {expected}");
     }
 
     [Fact]
