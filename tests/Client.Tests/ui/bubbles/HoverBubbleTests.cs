@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
@@ -235,6 +236,54 @@ public sealed class HoverBubbleTests : IDisposable
         Assert.Equal(opens, gate.IsVisible);
         Vector3 expected = m_host.Ui.ScreenToWorld(m_host.ScreenOf(gate.Position));
         Assert.True(Vector3.Distance(expected, gate.Transform.Position) < 0.01f, $"placed at {gate.Transform.Position}, not over {expected}");
+    }
+
+    private HoverObject RecordBubble(string descs)
+    {
+        SwappedTables.Load($"""
+            <DERureve Group="HoverEvent" Table="texts">
+              <Object ID="6" Name="talker" Label="Talker" Pos="(300, 0, 300)" Height="50" Radius="100" NPCID="0">{descs}</Object>
+            </DERureve>
+            """);
+        HoverObjectManager.GenerateHoverObjects(Manager.GetTable<HoverEventTable>()!.GetSubTable("texts") as HoverEventTable);
+        return Assert.Single(m_manager.m_hoverObjs.Values);
+    }
+
+    [Fact]
+    public void Each_show_types_a_text_drawn_uniformly_from_the_records_texts_and_every_one_is_reachable()
+    {
+        string[] texts = ["one", "two", "three"];
+        HoverObject bubble = RecordBubble(string.Concat(texts.Select(t => $"<Desc Text=\"{t}\" />")));
+        var said = new HashSet<string>();
+        for (int seed = 1; seed <= 30; seed++)
+        {
+            RZRandom.Init(seed);
+            string expected = texts[RZRandom.RandomInt(1, texts.Length) - 1];
+            RZRandom.Init(seed);
+
+            bubble.ShowObject(true);
+
+            Assert.Equal([expected], bubble.textList);
+            Assert.Equal((0, 0), (bubble.lineIndex, bubble.characterIndex));
+            said.Add(expected);
+            bubble.Hide(true);
+        }
+        Assert.Equal(texts.ToHashSet(), said);
+    }
+
+    [Fact]
+    public void A_record_without_texts_shows_an_empty_bubble_and_later_keeps_the_lines_it_had()
+    {
+        HoverObject bubble = RecordBubble("");
+        bubble.ShowObject(true);
+        Assert.Empty(bubble.textList);
+        m_host.Steps(3);
+        Assert.Equal("", bubble.m_text!.Text);
+
+        bubble.Hide(true);
+        bubble.SetText("kept");
+        bubble.ShowObject(true);
+        Assert.Equal(["kept"], bubble.textList);
     }
 
     [Fact]
