@@ -262,7 +262,7 @@ public sealed partial class MinimapTests
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
     [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, false)]
     [InlineData(NetworkReachability.NotReachable, false)]
-    public void Network_shows_wifi_only_on_a_local_network_and_is_read_every_five_seconds(NetworkReachability reach, bool wifi)
+    public void Network_shows_wifi_only_on_a_local_network_and_with_the_battery_is_read_every_five_seconds(NetworkReachability reach, bool wifi)
     {
         using var host = new MinimapHost();
         MinimapUI w = host.Window;
@@ -272,13 +272,18 @@ public sealed partial class MinimapTests
         w.UpdateNetwork();
         bool before = w.m_network_wifi.IsActive;
         DeviceInfo.NetworkReachability = reach;
+        // The battery is read on the same cycle.
+        w.slider_gauge.Value = 1f;
+        DeviceInfo.BatteryLevel = 0.4f;
 
         host.Ui.Frames(140);   // 4.67 s of engine time: not yet read
         Assert.Equal(before, w.m_network_wifi.IsActive);
+        Assert.Equal(1f, w.slider_gauge.Value);
 
         host.Ui.Frames(15);
         Assert.Equal(wifi, w.m_network_wifi.IsActive);
         Assert.Equal(!wifi, w.m_network_data.IsActive);
+        Assert.Equal(0.4f, w.slider_gauge.Value, 4);
     }
 
     [Theory]
