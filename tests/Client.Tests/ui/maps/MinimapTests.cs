@@ -68,7 +68,7 @@ internal sealed class MinimapHost : IDisposable
 }
 
 [Collection("Sessions")]
-public sealed class MinimapTests
+public sealed partial class MinimapTests
 {
     private static void Near(Vector2 expected, Vector2 actual, float tolerance = 0.01f)
     {
@@ -264,7 +264,7 @@ public sealed class MinimapTests
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
     [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, false)]
     [InlineData(NetworkReachability.NotReachable, false)]
-    public void Network_shows_wifi_only_on_a_local_network_and_is_read_every_five_seconds(NetworkReachability reach, bool wifi)
+    public void Network_shows_wifi_only_on_a_local_network_and_with_the_battery_is_read_every_five_seconds(NetworkReachability reach, bool wifi)
     {
         using var host = new MinimapHost();
         MinimapUI w = host.Window;
@@ -274,13 +274,18 @@ public sealed class MinimapTests
         w.UpdateNetwork();
         bool before = w.m_network_wifi.IsActive;
         DeviceInfo.NetworkReachability = reach;
+        // The battery is read on the same cycle.
+        w.slider_gauge.Value = 1f;
+        DeviceInfo.BatteryLevel = 0.4f;
 
         host.Ui.Frames(140);   // 4.67 s of engine time: not yet read
         Assert.Equal(before, w.m_network_wifi.IsActive);
+        Assert.Equal(1f, w.slider_gauge.Value);
 
         host.Ui.Frames(15);
         Assert.Equal(wifi, w.m_network_wifi.IsActive);
         Assert.Equal(!wifi, w.m_network_data.IsActive);
+        Assert.Equal(0.4f, w.slider_gauge.Value, 4);
     }
 
     [Theory]
@@ -312,19 +317,6 @@ public sealed class MinimapTests
         Assert.Same(first, w.m_minimapTime.Text);
         w.UpdateClock(new DateTime(2024, 5, 1, 9, 8, 0));
         Assert.Equal("09 : 08", w.m_minimapTime.Text);
-    }
-
-    [Fact]
-    public void A_tap_off_the_navigation_mesh_orders_nothing()
-    {
-        using var host = new MinimapHost();
-        MinimapUI w = host.Window;
-        w.OnLoadLevel();
-        w.SetMapMode(true);
-
-        Assert.False(w.MoveToClickPosition(w.m_minimap.Transform.TransformPoint(new Vector3(10, 10, 0))));
-        Assert.False(w.m_moving);
-        Assert.False(w.m_destMark.SceneObject.IsActive);
     }
 
     /// <summary>The real texts, an account on <paramref name="channel"/> and, when <paramref name="camp"/> is given, a guild with that camp channel.</summary>
