@@ -28,7 +28,9 @@ namespace Game.Bench;
 /// <item>"None in range": the party stands far from every bubble; every bubble stays closed and
 /// nothing types. Target: 0 B allocated, and at most twice its baseline.</item>
 /// <item>"All typing": the party stands inside every bubble's radius; every bubble is open and types
-/// its text. Target: at most twice its baseline.</item>
+/// its text. Target: at most twice its baseline. <c>AllTypingStepOnly</c> runs the manager's late
+/// step alone over the same open bubbles, so the row's difference to <c>AllTypingFrames</c> is the
+/// typing itself.</item>
 /// </list>
 /// Each baseline writes what the frame has to find out, in plain preallocated arrays: the squared
 /// ground distance of every bubble to every character (40 × 3) and the screen point of every
@@ -68,7 +70,7 @@ public partial class FieldMapsBench
     private readonly float[] m_sqrDistances = new float[Bubbles * PartySize];
     private readonly Vector3[] m_screen = new Vector3[Bubbles];
 
-    [GlobalSetup(Targets = new[] { nameof(NoneInRangeFrames), nameof(NoneInRangeArrays), nameof(AllTypingFrames), nameof(AllTypingArrays) })]
+    [GlobalSetup(Targets = new[] { nameof(NoneInRangeFrames), nameof(NoneInRangeArrays), nameof(AllTypingFrames), nameof(AllTypingStepOnly), nameof(AllTypingArrays) })]
     public void Setup()
     {
         m_field = new FieldSetup("field-maps-bench", FrameTime, keepEngineLines: true);
@@ -228,6 +230,18 @@ public partial class FieldMapsBench
         LateFrames();
     }
 
+    /// <summary>Of the same second, the manager's late step alone (every bubble open, none typing), for where the time goes.</summary>
+    [Benchmark, BenchmarkCategory(AllTyping)]
+    public void AllTypingStepOnly()
+    {
+        PlaceParty(s_near);
+        for (int f = 0; f < Frames; f++)
+        {
+            m_manager.UpdateVisibility();
+            m_manager.UpdatePlacement();
+        }
+    }
+
     [Benchmark(Baseline = true), BenchmarkCategory(AllTyping)]
     public void AllTypingArrays()
     {
@@ -257,7 +271,7 @@ public partial class FieldMapsBench
         }
     }
 
-    [GlobalCleanup(Targets = new[] { nameof(NoneInRangeFrames), nameof(NoneInRangeArrays), nameof(AllTypingFrames), nameof(AllTypingArrays) })]
+    [GlobalCleanup(Targets = new[] { nameof(NoneInRangeFrames), nameof(NoneInRangeArrays), nameof(AllTypingFrames), nameof(AllTypingStepOnly), nameof(AllTypingArrays) })]
     public void Cleanup()
     {
         try

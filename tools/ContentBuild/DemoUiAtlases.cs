@@ -149,6 +149,7 @@ public static class DemoUiAtlases
         Add("minimap", new Art("mark_arrow", 32, 32, Shape(Glyph.ArrowUp, new Color(250, 120, 60))));
         Add("minimap", new Art("mark_leader", 32, 32, Shape(Glyph.ArrowUp, new Color(255, 255, 255))));
         Add(Common, new Art("map_questtalk", 32, 32, Shape(Glyph.Star, new Color(255, 230, 60))));
+        Add("minimap", new Art("mark_dest", 32, 32, Shape(Glyph.Cross, new Color(255, 80, 80))));
 
         foreach (var (name, sprites) in atlases)
         {

@@ -124,7 +124,7 @@ internal static class RoadScript
     public static readonly Vector2 PartyPlace = new(120, 340);
 
     /// <summary>Ground units from the leader to the tapped point, straight ahead: the farthest the demo camera shows with a margin.</summary>
-    public const float WalkLength = 150f;
+    public const float WalkLength = 100f;
 
     /// <summary>The tapped ground point: <see cref="WalkLength"/> ahead of the entering leader.</summary>
     public static Vector2 WalkTarget => PartyPlace + new Vector2(WalkLength, 0);

@@ -55,6 +55,7 @@ public static class TestScreens
         [PickerScreen.Switch] = PickerScreen.Run,
         [QuestLogScreen.Switch] = QuestLogScreen.Run,
         [QuestRewardScreen.Switch] = QuestRewardScreen.Run,
+        [MinimapScreen.Switch] = MinimapScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

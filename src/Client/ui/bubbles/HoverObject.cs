@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Game.Common;
 using Game.Rules;
 using Game.Engine.Render;
@@ -63,14 +62,18 @@ public sealed class HoverObject : Component
     /// <summary>How many times the bubble was set up since it was made.</summary>
     public int InitCount { get; private set; }
 
-    // The composed text, reused so that a typing frame builds no more than its one label string.
-    private readonly StringBuilder m_compose = new();
+    // The composed text, markup brackets already doubled, reused so that a typing frame allocates
+    // nothing; the label copies it only when it changed.
+    private char[] m_compose = new char[64];
+    private int m_composeLength;
 
+    // A copy gets lists of its own: the member-wise copy would share the template's.
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         textList = [];
-        m_compose.Clear();
+        m_compose = new char[64];
+        m_composeLength = 0;
     }
 
     // A new bubble starts hidden; it becomes visible only through ShowObject.
@@ -235,18 +238,19 @@ public sealed class HoverObject : Component
         {
             return;
         }
-        m_compose.Clear();
+        m_composeLength = 0;
         int current = lineIndex;
         for (int i = Math.Max(current - (maxLine - 1), 0); i < current; i++)
         {
-            m_compose.Append(textList[i % count]).Append('\n');
+            Compose(textList[i % count]);
+            Compose("\n");
         }
         string line = textList[current % count];
         characterChangeTime += delta;
         characterIndex = Math.Min(line.Length, (int)((characterChangeTime + StepSlack) / characterChangeDelay));
         if (characterIndex >= line.Length)
         {
-            m_compose.Append(line);
+            Compose(line);
             characterIndex = 0;
             characterChangeTime = 0f;
             lineIndex++;
@@ -254,11 +258,29 @@ public sealed class HoverObject : Component
         }
         else
         {
-            m_compose.Append(line, 0, characterIndex);
+            Compose(line.AsSpan(0, characterIndex));
         }
         if (m_text != null)
         {
-            m_text.Text = TextMarkup.Escape(m_compose.ToString());
+            m_text.SetText(m_compose.AsSpan(0, m_composeLength));
+        }
+    }
+
+    // Appends player-facing text with its markup brackets doubled, as TextMarkup.Escape would.
+    private void Compose(ReadOnlySpan<char> text)
+    {
+        int needed = m_composeLength + text.Length * 2;
+        if (m_compose.Length < needed)
+        {
+            Array.Resize(ref m_compose, Math.Max(needed, m_compose.Length * 2));
+        }
+        foreach (char c in text)
+        {
+            m_compose[m_composeLength++] = c;
+            if (c == '[')
+            {
+                m_compose[m_composeLength++] = '[';
+            }
         }
     }
 

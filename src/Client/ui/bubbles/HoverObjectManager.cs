@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
@@ -173,19 +174,44 @@ public sealed class HoverObjectManager : Component
         }
     }
 
-    /// <summary>Puts every enabled bubble over its world point, when there is a UI camera.</summary>
+    /// <summary>
+    /// Puts every enabled bubble over its world point, when there is a UI camera: the point
+    /// through the scene camera to the screen, and from there onto the UI plane, as
+    /// <see cref="WorldObjectTitleHud.PlaceOver"/> does.
+    /// </summary>
     public void UpdatePlacement()
     {
-        if (UIManager.Instance?.GetActiveCamera() is not UiCamera camera)
+        if (UIManager.Instance?.GetActiveCamera() is not UiCamera camera || camera.Root is not UiRoot root)
         {
             return;
         }
+        // The UI root's pose and the bubbles' parent's inverse stand still through the loop, so
+        // they are read once a frame rather than walked and inverted again for every bubble.
+        IRZUpscaleScene scene = ClientServices.Current.RZUpscaleScene;
+        Transform own = Transform;
+        Matrix4x4 rootToWorld = root.Transform.LocalToWorldMatrix;
+        Matrix4x4 worldToOwn = own.WorldToLocalMatrix;
         foreach (HoverObject bubble in m_hoverObjs.Values)
         {
-            if (bubble.Enabled)
+            if (!bubble.Enabled)
             {
-                WorldObjectTitleHud.PlaceOver(bubble.Transform, bubble.Position, camera);
+                continue;
             }
+            Transform widget = bubble.Transform;
+            if (widget.Parent != own)
+            {
+                // Moved out from under the manager: placed through its own parent.
+                WorldObjectTitleHud.PlaceOver(widget, bubble.Position, camera);
+                continue;
+            }
+            if (scene.WorldToScreenPoint(bubble.Position) is not Vector3 screen)
+            {
+                // No scene camera: no bubble can be placed this frame.
+                return;
+            }
+            Vector2 ui = root.ScreenToUi(new Vector2(screen.X, screen.Y));
+            Vector3 world = Vector3.Transform(new Vector3(ui, 0f), rootToWorld);
+            widget.LocalPosition = Vector3.Transform(world, worldToOwn);
         }
     }
 

@@ -144,6 +144,8 @@ public sealed class DropItemListPopUp_Item : Component
         m_info.OnClick = _ => OnClickItemInfo();
         if (record == null)
         {
+            // A recycled row must not keep the icon of the item it showed before.
+            m_itemIcon.Set(null, "");
             m_itemName.Text = MissingName;
             return;
         }

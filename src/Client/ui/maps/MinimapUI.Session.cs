@@ -6,8 +6,9 @@ namespace Game.Screens;
 public sealed partial class MinimapUI
 {
     /// <summary>
-    /// The world's following and level load and the quest marks reach the window once it is made
-    /// (the field's start shows it by name); before that there is nothing to draw on.
+    /// A level load makes the window, so its picture and marks are ready when the field's start
+    /// shows it by name; the following, the channel and the marks reach it once it is made, and
+    /// before that there is nothing to draw on.
     /// </summary>
     private sealed class SessionAdapter : IMinimapUI
     {

@@ -21,9 +21,13 @@ public sealed partial class MinimapUI
     /// <summary>The atlas of the map marks and the leader arrow.</summary>
     public const string MarkAtlas = "minimap";
     public const string LeaderSprite = "mark_leader";
+    public const string DestSprite = "mark_dest";
 
-    /// <summary>The small frame's centre and side, top right of the field HUD.</summary>
-    public static readonly Vector2 SmallCentre = new(780, 360);
+    /// <summary>
+    /// The small frame's centre and side, top right of the field HUD: left of the main menu's
+    /// column and low enough that the clock group above the frame stays on the screen.
+    /// </summary>
+    public static readonly Vector2 SmallCentre = new(680, 330);
     public const float SmallSide = 280f;
 
     /// <summary>The big frame: the middle of the screen.</summary>
@@ -70,8 +74,8 @@ public sealed partial class MinimapUI
         leaderSprite.Depth = 8;
         window.m_leaderMark = leader.Transform;
 
-        // The big map's name and close button.
-        window.m_mapName_bigMode = TemplateParts.Text(r, "MapName", BigCentre + new Vector2(0, BigSize.Y / 2 - 30), new Vector2(600, 44), 34, 12);
+        // The big map's name along the frame's bottom edge (the party's panels lie over its top) and its close button.
+        window.m_mapName_bigMode = TemplateParts.Text(r, "MapName", BigCentre - new Vector2(0, BigSize.Y / 2 - 30), new Vector2(600, 44), 34, 12);
         window.m_bigModeCloseBtn = Button(r, "Close", BigCentre + new Vector2(BigSize.X / 2 - 40, BigSize.Y / 2 - 30), new Vector2(60, 50), "X").SceneObject;
 
         // The channel line under the small frame, with its change button.
@@ -113,7 +117,7 @@ public sealed partial class MinimapUI
 
     /// <summary>
     /// One mark: its sprite over a small label. A new mark stands at scale 1, turned by +45 degrees
-    /// (placing sets it upright again under the turned picture), its sprite at depth 5.
+    /// (placing sets its world rotation upright), its sprite at depth 5.
     /// </summary>
     internal static SceneObject BuildNpcMarkTemplate()
     {

@@ -95,16 +95,28 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     public static readonly Quaternion m_inverseEuler = Transform.FromEuler(new Vector3(0f, 0f, -m_roateAngle));
     public MiniMapRZData? m_miniMapData;
     public Vector2 prevPos;
-    public readonly List<NPCMark> npcMarks = [];
+    // Not readonly: a copy made from the template gets a pool, lists and reports of its own in OnCloned.
+    public List<NPCMark> npcMarks = [];
     public int UpdateCount { get; set; }
-    public readonly Dictionary<object, NPCMark> m_questNPCMarks = [];
+    public Dictionary<object, NPCMark> m_questNPCMarks = [];
     private static readonly List<object> s_tempList = [];
 
     // The clock is written once a minute, so a standing frame allocates nothing.
     private long m_shownMinute = -1;
 
     // Records with a size or picture height of 0 or less, reported once each.
-    private readonly HashSet<MiniMapRZData> m_reportedBadRecords = [];
+    private HashSet<MiniMapRZData> m_reportedBadRecords = [];
+
+    // The window is a copy of its template: sharing the template's pool and mark lists would hand
+    // a window made again the marks of the one before it.
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        g_npcSprite = new SceneObjectPool();
+        npcMarks = [];
+        m_questNPCMarks = [];
+        m_reportedBadRecords = [];
+    }
 
     protected override void OnInit()
     {
@@ -112,6 +124,8 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
         {
             g_npcSprite.Init(template, m_minimap.Transform, null, null, null, MarkExtension);
         }
+        UIUtil.SetAtlasSprite(m_leaderMark.SceneObject.GetComponent<Sprite>(), MarkAtlas, LeaderSprite);
+        UIUtil.SetAtlasSprite(m_destMark.SceneObject.GetComponent<Sprite>(), MarkAtlas, DestSprite);
         m_destMark.SceneObject.SetActive(false);
         OnUpdateBigMapMode();
         UIUtil.AddContenOnOffUpdateUI(this, nameof(UpdateSdkBtnState));
@@ -318,14 +332,11 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
         sprite_battery.SceneObject.SetActive(show);
         slider_gauge.SceneObject.SetActive(show);
         m_minimapTime.SceneObject.SetActive(show);
+        // Hidden with the group in big mode, where the icons are not allowed.
+        UpdateNetwork();
         if (show)
         {
-            UpdateNetwork();
             UIToolkitUtil.ForceUpdate(sprite_phone.SceneObject);
-        }
-        else
-        {
-            UpdateNetwork();
         }
     }
 
@@ -390,11 +401,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
                 mark.m_label.Text = GetArrowTRName(gen);
                 mark.m_sprite.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, 0f, -gen.Angle.value + m_roateAngle));
             }
-            else
-            {
-                mark.m_label.Text = "";
-                mark.m_sprite.Transform.LocalRotation = Quaternion.Identity;
-            }
+            // Any other mark stays as taken: no label, its sprite unturned.
             if (m_bigMapMode)
             {
                 mark.Transform.LocalScale = MarkScale;
@@ -403,7 +410,22 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
         }
     }
 
-    private NPCMark? TakeMark() => g_npcSprite.Allocate()?.GetComponent<NPCMark>();
+    /// <summary>
+    /// A mark from the pool as the template made it: scale 1, sprite unturned, no label. A mark
+    /// handed back keeps what it last showed (an exit's turn, the big map's scale), and quest marks
+    /// and placement marks share the pool.
+    /// </summary>
+    private NPCMark? TakeMark()
+    {
+        if (g_npcSprite.Allocate()?.GetComponent<NPCMark>() is not NPCMark mark)
+        {
+            return null;
+        }
+        mark.Transform.LocalScale = Vector3.One;
+        mark.m_sprite.Transform.LocalRotation = Quaternion.Identity;
+        mark.m_label.Text = "";
+        return mark;
+    }
 
     /// <summary>Sets the mark's sprite, puts it under the picture at the ground point and keeps it upright.</summary>
     public void PlaceMark(NPCMark mark, Vector2 ground, string atlas, string spriteName)
@@ -541,9 +563,17 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
         UIUtil.ShowWindowByName(ChannelWindow);
     }
 
-    /// <summary>Sends the party to the ground under a point of the UI's world space, when that ground is walkable.</summary>
+    /// <summary>
+    /// Sends the party to the ground under a point of the UI's world space, when that ground is
+    /// walkable. Without a minimap record no picture point has a ground point (the inverse would
+    /// name the world's origin for every tap), so nothing is ordered.
+    /// </summary>
     public bool MoveToClickPosition(Vector3 uiWorldPoint)
     {
+        if (m_miniMapData == null)
+        {
+            return false;
+        }
         Vector3 local = m_minimap.Transform.InverseTransformPoint(uiWorldPoint);
         Vector2 ground = GetMiniMapWorldPosition(new Vector2(local.X, local.Y));
         if (!IsWalkable(ground))

@@ -123,7 +123,10 @@ public sealed class WorldMapCell : Component
             return;
         }
         Vector3 target = selected ? g_tweenScale : g_originScale;
-        if (Transform.LocalScale != target)
+        // A tween still heading the other way (the look changed back before it moved) must turn
+        // round too, or the cell would grow after losing the selection.
+        bool turning = SceneObject.GetComponent<TweenScale>() is { IsPlaying: true } running && running.To != target;
+        if (Transform.LocalScale != target || turning)
         {
             TweenScale tween = TweenScale.Begin(SceneObject, TweenSeconds, target);
             tween.Method = Ease.EaseInOut;

@@ -6,7 +6,7 @@ using Game.Engine.UI;
 namespace Game.Screens;
 
 // The world map's layout: a framed window; the filter toggles over the grid on the left (or the
-// detail picture in its place), the map list on the right and the four buttons under it.
+// detail picture without them in its place), the map list on the right and the four buttons under it.
 public sealed partial class WorldMapUI
 {
     public const string MenuNameKey = "Menu_WorldMap";
@@ -36,18 +36,19 @@ public sealed partial class WorldMapUI
         window.m_MenuName = MenuNameKey;
         window.m_canCloseUseBackButton = true;
 
+        // The main page: the filters over the grid, the grid in a clipping scroll view and the
+        // selection marker among the cells. The filters belong to it and hide with it, since a
+        // filter applies only on the main page.
+        SceneObject world = TemplateParts.Child(root.Transform, "World");
+        window.m_worldWidget = world;
         string[] filters = [AllKey, CityKey, FieldKey, DungeonKey];
         window.m_filterToggles = new ToggleWidget[filters.Length];
         for (int i = 0; i < filters.Length; i++)
         {
             var at = new Vector2(GridCentre.X - GridArea.X * 0.5f + 110f + i * 230f, GridCentre.Y + GridArea.Y * 0.5f + 45f);
-            window.m_filterToggles[i] = TemplateParts.Toggle(root.Transform, "Filter" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), at, new Vector2(210f, 64f), filters[i], FilterGroup, i == 0);
+            window.m_filterToggles[i] = TemplateParts.Toggle(world.Transform, "Filter" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), at, new Vector2(210f, 64f), filters[i], FilterGroup, i == 0);
         }
         window.m_allToggle = window.m_filterToggles[0];
-
-        // The main page: the grid in a clipping scroll view, the selection marker among the cells.
-        SceneObject world = TemplateParts.Child(root.Transform, "World");
-        window.m_worldWidget = world;
         window.m_cellScroll = Clip(world.Transform, "Cells", GridCentre, GridArea, Depth + 1, ScrollMovement.Unrestricted);
         TextureWidget guider = TemplateParts.Rect(window.m_cellScroll.Transform, "Guider", Vector2.Zero, new Vector2(CellSize + 30f, CellSize + 30f), s_guider, 1);
         window.m_mapGuider = guider.Transform;

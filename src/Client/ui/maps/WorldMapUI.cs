@@ -77,7 +77,7 @@ public sealed partial class WorldMapUI : SingletonUIObject<WorldMapUI>
     /// <summary>The picture scale of the detail page's current record.</summary>
     public float m_detailScale = 1f;
 
-    private readonly HashSet<string> m_badRecordsLogged = new(StringComparer.Ordinal);
+    private HashSet<string> m_badRecordsLogged = new(StringComparer.Ordinal);
 
     private static ClientServices S => ClientServices.Current;
 
@@ -100,6 +100,7 @@ public sealed partial class WorldMapUI : SingletonUIObject<WorldMapUI>
         m_showMapIDOnList = [];
         npcMarks = [];
         g_npcSprite = new SceneObjectPool();
+        m_badRecordsLogged = new HashSet<string>(StringComparer.Ordinal);
     }
 
     // ---- window hooks ---------------------------------------------------------------------------

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.Common;
 using Game.Engine.SceneGraph;
+using Game.Engine.UI;
 using Game.Rules;
 using Game.Screens;
 using Game.Session;
@@ -163,6 +165,125 @@ public sealed class HoverBubbleTests : IDisposable
         m_host.Steps(3);
         Assert.False(gate.IsVisible);
         m_host.World.m_layer = 0;
+    }
+
+    public static TheoryData<int, int, string, bool> Owners => new()
+    {
+        // the record's NPCID, the world's layer, who stands in the world besides the party, whether the bubble opens
+        { 0, 0, "", true },
+        { 0, 1, "", false },                // a cut-scene layer keeps a bubble without a character shut
+        { 7, 0, "npc 7", true },
+        { 7, 0, "", false },
+        { 7, 0, "npc 8", false },           // another placement's character
+        { 7, 0, "monster 7", false },       // only a non-player character stands for a placement
+        { 7, 1, "npc 7", true },            // a character's bubble does not care for the layer
+    };
+
+    [Theory]
+    [MemberData(nameof(Owners))]
+    public void A_bubble_opens_near_the_party_only_while_its_character_is_there(int npcId, int layer, string present, bool shown)
+    {
+        SwappedTables.Load($"""
+            <DERureve Group="HoverEvent" Table="owners">
+              <Object ID="5" Name="owned" Label="Owned" Pos="(300, 0, 300)" Height="50" Radius="100" ObjectType="NPC" NPCID="{npcId}">
+                <Desc Text="Well met." />
+              </Object>
+            </DERureve>
+            """);
+        HoverObjectManager.GenerateHoverObjects(Manager.GetTable<HoverEventTable>()!.GetSubTable("owners") as HoverEventTable);
+        HoverObject bubble = Assert.Single(m_manager.m_hoverObjs.Values);
+        if (present.Length > 0)
+        {
+            string[] parts = present.Split(' ');
+            WorldObject owner = parts[0] == "npc"
+                ? m_host.Make(ObjectType.NPC, "npc_elder", new Vector2(600, 600), RelationEnum.Netural)
+                : m_host.Make(ObjectType.Monster, "mon_greywolf", new Vector2(600, 600));
+            owner.m_dialog.SetNPCGenID(int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+            m_host.World.GetObjects()[owner.Handle] = owner;
+        }
+        m_host.World.m_layer = layer;
+        WorldObject pc = m_host.Make(ObjectType.Character, "warden", new Vector2(330, 330), RelationEnum.Self);
+        Place(pc, new Vector2(330, 330));
+        RZPlayerController.Init();
+        RZPlayerController.inst!.AddMyPC(pc);
+
+        m_host.Steps(2);
+
+        Assert.Equal(shown, bubble.IsVisible);
+        Assert.Equal(shown, bubble.SceneObject.IsActive);
+        m_host.World.m_layer = 0;
+    }
+
+    [Theory]
+    [InlineData(GameType.Game, true)]
+    [InlineData(GameType.Lobby, false)]
+    [InlineData(GameType.CutSceneTool, false)]
+    public void Bubbles_open_only_in_the_game_but_are_placed_over_their_points_in_every_mode(GameType mode, bool opens)
+    {
+        // The registry's UI camera and the scene camera's conversion, as the client has them.
+        UIManager.CreateOn(m_host.Ui.SceneObject);
+        m_host.Services.RZUpscaleScene = RZUpscaleScene.SessionView;
+        HoverObjectManager.GenerateHoverObjects(m_host.World.m_data!.ID);
+        HoverObject gate = Assert.Single(m_manager.m_hoverObjs.Values);
+        WorldObject pc = m_host.Make(ObjectType.Character, "warden", new Vector2(750, 625), RelationEnum.Self);
+        Place(pc, new Vector2(750, 625));
+        RZPlayerController.Init();
+        RZPlayerController.inst!.AddMyPC(pc);
+        m_host.Services.RZClientCore.ChangeGameType(mode, true);
+
+        m_host.Steps(2);
+
+        Assert.Equal(opens, gate.IsVisible);
+        Vector3 expected = m_host.Ui.ScreenToWorld(m_host.ScreenOf(gate.Position));
+        Assert.True(Vector3.Distance(expected, gate.Transform.Position) < 0.01f, $"placed at {gate.Transform.Position}, not over {expected}");
+    }
+
+    private HoverObject RecordBubble(string descs)
+    {
+        SwappedTables.Load($"""
+            <DERureve Group="HoverEvent" Table="texts">
+              <Object ID="6" Name="talker" Label="Talker" Pos="(300, 0, 300)" Height="50" Radius="100" NPCID="0">{descs}</Object>
+            </DERureve>
+            """);
+        HoverObjectManager.GenerateHoverObjects(Manager.GetTable<HoverEventTable>()!.GetSubTable("texts") as HoverEventTable);
+        return Assert.Single(m_manager.m_hoverObjs.Values);
+    }
+
+    [Fact]
+    public void Each_show_types_a_text_drawn_uniformly_from_the_records_texts_and_every_one_is_reachable()
+    {
+        string[] texts = ["one", "two", "three"];
+        HoverObject bubble = RecordBubble(string.Concat(texts.Select(t => $"<Desc Text=\"{t}\" />")));
+        var said = new HashSet<string>();
+        for (int seed = 1; seed <= 30; seed++)
+        {
+            RZRandom.Init(seed);
+            string expected = texts[RZRandom.RandomInt(1, texts.Length) - 1];
+            RZRandom.Init(seed);
+
+            bubble.ShowObject(true);
+
+            Assert.Equal([expected], bubble.textList);
+            Assert.Equal((0, 0), (bubble.lineIndex, bubble.characterIndex));
+            said.Add(expected);
+            bubble.Hide(true);
+        }
+        Assert.Equal(texts.ToHashSet(), said);
+    }
+
+    [Fact]
+    public void A_record_without_texts_shows_an_empty_bubble_and_later_keeps_the_lines_it_had()
+    {
+        HoverObject bubble = RecordBubble("");
+        bubble.ShowObject(true);
+        Assert.Empty(bubble.textList);
+        m_host.Steps(3);
+        Assert.Equal("", bubble.m_text!.Text);
+
+        bubble.Hide(true);
+        bubble.SetText("kept");
+        bubble.ShowObject(true);
+        Assert.Equal(["kept"], bubble.textList);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using System.Reflection;
 using Game.Common;
+using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
@@ -9,36 +9,10 @@ using Packet.PKS;
 namespace Game.Tests.Screens.Maps;
 
 /// <summary>
-/// The minimap's channel numbering as the channel window asks it: the server's channel less
-/// <see cref="Offset"/> (a guild field's first own channel); every other call answers neutrally.
-/// </summary>
-public class MinimapChannels : DispatchProxy
-{
-    public int Offset { get; set; }
-
-    public static (IMinimapUI View, MinimapChannels Rule) Make(int offset)
-    {
-        IMinimapUI view = Create<IMinimapUI, MinimapChannels>();
-        var rule = (MinimapChannels)(object)view;
-        rule.Offset = offset;
-        return (view, rule);
-    }
-
-    protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
-    {
-        if (targetMethod?.Name == nameof(IMinimapUI.GetClientChannel))
-        {
-            return (int)args![0]! - Offset;
-        }
-        Type? result = targetMethod?.ReturnType;
-        return result != null && result.IsValueType && result != typeof(void) ? Activator.CreateInstance(result) : null;
-    }
-}
-
-/// <summary>
 /// The channel window in a UI root of its own over the real language table, its game session on a
 /// scripted server: the window opens on the current channel, the server's list arrives through the
-/// real dispatch, and the requests are what the server receives.
+/// real dispatch, and the requests are what the server receives. Channels are numbered by the
+/// minimap's real rule, so a guild field counts from the guild's own first channel.
 /// </summary>
 [Collection("Sessions")]
 public sealed class ChannelSelectTests : IDisposable
@@ -47,6 +21,7 @@ public sealed class ChannelSelectTests : IDisposable
     private readonly NetTestHost m_net;
     private readonly AccountTables m_account;
     private readonly SwappedTables m_lang = new();
+    private readonly SwappedTables m_places = new();
     private readonly Recording<IChatUI> m_chat;
 
     public ChannelSelectTests()
@@ -57,15 +32,31 @@ public sealed class ChannelSelectTests : IDisposable
         m_account = new AccountTables();
         (m_ui.Services.ChatUI, m_chat) = Recording<IChatUI>.Make();
         m_ui.Services.ChannelSelectUI = ChannelSelectUI.SessionView;
+        m_ui.Services.MinimapUI = MinimapUI.SessionView;
         Seam.Clear();
     }
 
     public void Dispose()
     {
+        m_ui.Services.Session.m_parties[(int)PartyType.Guild] = null;
+        m_places.Dispose();
         m_account.Dispose();
         m_lang.Dispose();
         m_net.Dispose();
         m_ui.Dispose();
+    }
+
+    /// <summary>The party on a guild field, in a guild whose camp is <paramref name="camp"/>: its own channels start at camp × 3.</summary>
+    private void OnGuildField(int camp)
+    {
+        m_places.Swap("Map", new MapTable());
+        m_places.Swap("Guild", new GuildTable());
+        SwappedTables.Load("""<DERureve Group="Map"><Object ID="953" Name="guild_field" Category="Field" Env="guild_field" MapType="GuildField" /></DERureve>""");
+        SwappedTables.Load("""<DERureve Group="Guild"><Object ID="1" Name="Guild" /></DERureve>""");
+        ((WorldDouble)m_ui.Services.RZWorld).Load(953);
+        var guild = new Guild(77, "Owls", 1, new Guild.Symbol(1, 1, 1), "");
+        guild.m_guildInst!.CampChannel.Set(camp);
+        m_ui.Services.Session.m_parties[(int)PartyType.Guild] = guild;
     }
 
     private List<string> Toasts => [.. m_chat.Calls.Where(c => c.Name == nameof(IChatUI.AddChat)).Select(c => (string)c.Args[1]!)];
@@ -140,7 +131,7 @@ public sealed class ChannelSelectTests : IDisposable
     [Fact]
     public void A_guild_fields_explicit_channels_show_counted_from_the_guilds_first()
     {
-        (m_ui.Services.MinimapUI, _) = MinimapChannels.Make(offset: 3);
+        OnGuildField(camp: 1);
 
         Play(current: 4, Explicit([3, 4, 5], [10, 50, 90]));
 
@@ -182,22 +173,25 @@ public sealed class ChannelSelectTests : IDisposable
         Assert.Equal(["page_dot_off", "page_dot_off", "page_dot_on"], Window.ShownRows.Select(r => r.m_stateSprite.m_sprite!.SpriteName));
     }
 
-    public static TheoryData<string, int, int, string?> Refusals => new()
+    public static TheoryData<string, int?, int, string?> Refusals => new()
     {
-        // What is chosen, the guild field's offset, the route's destination, the toast (none: the window closes).
-        { "current", 0, 0, "You are already on channel 2." },
-        { "current on a guild field", 3, 0, "You are already on channel 2." },
-        { "current during a route", 0, 12, "You are already on channel 2." },
-        { "another during a route", 0, 12, "You cannot change channels while moving automatically." },
-        { "none", 0, 12, null },
+        // What is chosen, the guild's camp when on a guild field, the route's destination, the toast (none: the window closes).
+        { "current", null, 0, "You are already on channel 2." },
+        { "current on a guild field", 1, 0, "You are already on channel 2." },
+        { "current during a route", null, 12, "You are already on channel 2." },
+        { "another during a route", null, 12, "You cannot change channels while moving automatically." },
+        { "none", null, 12, null },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_move_refused_here_sends_nothing(string chosen, int offset, int route, string? toast)
+    public void A_move_refused_here_sends_nothing(string chosen, int? camp, int route, string? toast)
     {
-        (m_ui.Services.MinimapUI, _) = MinimapChannels.Make(offset);
-        int current = 1 + offset;
+        if (camp is int c)
+        {
+            OnGuildField(c);
+        }
+        int current = 1 + (camp ?? 0) * GuildUtil.GetGuildFieldCount();
         Play(current, Plain(10, 10, 10, 10, 10), act: () =>
         {
             m_account.Data.account!.AutoPathDestMapID.Set(route);

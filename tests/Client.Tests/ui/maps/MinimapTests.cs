@@ -1,11 +1,14 @@
 using System.Numerics;
 using Game.Common;
 using Game.Engine.Platform;
+using Game.NavMesh;
+using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Net;
 using Game.Visuals;
+using Game.World;
 using Xunit;
 
 namespace Game.Tests.Screens;
@@ -14,12 +17,15 @@ namespace Game.Tests.Screens;
 internal sealed class MinimapHost : IDisposable
 {
     public const int MapID = 951;
+    public const int GuildFieldID = 953;
 
     private readonly SwappedTables m_tables = new();
 
     public MinimapHost(string size = "1000", string texHeight = "512")
     {
         Ui = new UiHost();
+        // Toasts reach the real message window, so a test reads what the player saw.
+        Ui.Services.SysMsg = new SessionDialogs();
         m_tables.Swap("Map", new MapTable());
         m_tables.Swap("MiniMap", new MiniMapTable());
         m_tables.Swap("NPCGen", new NPCGenTable());
@@ -32,6 +38,7 @@ internal sealed class MinimapHost : IDisposable
             <DERureve Group="Map">
               <Object ID="951" Name="field_mini" Category="Field" Env="field_mini" TRName="Mini Field" MapType="Field" />
               <Object ID="952" Name="town_target" Category="Town" Env="town_target" TRName="Target Town" MapType="City" />
+              <Object ID="953" Name="guild_mini" Category="Field" Env="field_mini" TRName="Guild Field" MapType="GuildField" />
             </DERureve>
             """);
         SwappedTables.Load($"""<DERureve Group="MiniMap"><Object Name="field_mini" Size="{size}" Center="(100, 200)" TexHeight="{texHeight}" /></DERureve>""");
@@ -61,7 +68,7 @@ internal sealed class MinimapHost : IDisposable
 }
 
 [Collection("Sessions")]
-public sealed class MinimapTests
+public sealed partial class MinimapTests
 {
     private static void Near(Vector2 expected, Vector2 actual, float tolerance = 0.01f)
     {
@@ -257,7 +264,7 @@ public sealed class MinimapTests
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
     [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, false)]
     [InlineData(NetworkReachability.NotReachable, false)]
-    public void Network_shows_wifi_only_on_a_local_network_and_is_read_every_five_seconds(NetworkReachability reach, bool wifi)
+    public void Network_shows_wifi_only_on_a_local_network_and_with_the_battery_is_read_every_five_seconds(NetworkReachability reach, bool wifi)
     {
         using var host = new MinimapHost();
         MinimapUI w = host.Window;
@@ -267,13 +274,18 @@ public sealed class MinimapTests
         w.UpdateNetwork();
         bool before = w.m_network_wifi.IsActive;
         DeviceInfo.NetworkReachability = reach;
+        // The battery is read on the same cycle.
+        w.slider_gauge.Value = 1f;
+        DeviceInfo.BatteryLevel = 0.4f;
 
         host.Ui.Frames(140);   // 4.67 s of engine time: not yet read
         Assert.Equal(before, w.m_network_wifi.IsActive);
+        Assert.Equal(1f, w.slider_gauge.Value);
 
         host.Ui.Frames(15);
         Assert.Equal(wifi, w.m_network_wifi.IsActive);
         Assert.Equal(!wifi, w.m_network_data.IsActive);
+        Assert.Equal(0.4f, w.slider_gauge.Value, 4);
     }
 
     [Theory]
@@ -307,16 +319,217 @@ public sealed class MinimapTests
         Assert.Equal("09 : 08", w.m_minimapTime.Text);
     }
 
+    /// <summary>The real texts, an account on <paramref name="channel"/> and, when <paramref name="camp"/> is given, a guild with that camp channel.</summary>
+    private sealed class Account : IDisposable
+    {
+        private readonly SwappedTables m_tables = new();
+        private readonly AccountTables m_account;
+
+        public Account(MinimapHost host, int channel, int? camp)
+        {
+            m_tables.Swap(Lang.GroupName, new LangTable());
+            Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
+            m_tables.Swap("Guild", new GuildTable());
+            SwappedTables.Load("""<DERureve Group="Guild"><Object ID="1" Name="Guild" /></DERureve>""");
+            m_account = new AccountTables();
+            m_account.Data.account!.m_channel = channel;
+            if (camp is int c)
+            {
+                var guild = new Guild(77, "Owls", 1, new Guild.Symbol(1, 1, 1), "");
+                guild.m_guildInst!.CampChannel.Set(c);
+                host.Ui.Services.Session.m_parties[(int)PartyType.Guild] = guild;
+            }
+        }
+
+        public AccountData_C Data => m_account.Data;
+
+        public void Dispose()
+        {
+            ClientServices.Current.Session.m_parties[(int)PartyType.Guild] = null;
+            m_account.Dispose();
+            m_tables.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(MinimapHost.GuildFieldID, 7, 2, "Channel 2")]    // 7 - 2 × 3, counted from 1
+    [InlineData(MinimapHost.GuildFieldID, 7, null, "")]          // a guild field without a guild names no channel
+    [InlineData(MinimapHost.MapID, 7, 2, "Channel 8")]           // the guild's camp counts on guild fields only
+    public void The_channel_text_counts_a_guild_field_from_the_guild_s_own_channels(int map, int channel, int? camp, string shown)
+    {
+        using var host = new MinimapHost();
+        using var account = new Account(host, channel, camp);
+        ((WorldDouble)host.Ui.Services.RZWorld).Load(map);
+        host.Window.m_channel.Text = "before";
+
+        host.Window.OnLoadLevel();
+
+        Assert.Equal(shown, host.Window.m_channel.Text);
+    }
+
+    public static TheoryData<string, string, bool, string, bool> ServiceButtons => new()
+    {
+        // button, content switched off, on a tutorial map, toast, what the click opens
+        { nameof(MinimapUI.OnClickOfferwall), nameof(ContentsType.Offerwall), false, "The offerwall is closed.", false },
+        { nameof(MinimapUI.OnClickSdkToday), nameof(ContentsType.SdkToday), false, "The today page is closed.", false },
+        { nameof(MinimapUI.OnClickInGameEvent), nameof(ContentsType.InGameEvent), false, "Events are closed.", false },
+        { nameof(MinimapUI.OnClickOfferwall), "", true, "CanNotUseThisArea", false },
+        { nameof(MinimapUI.OnClickSdkToday), "", true, "CanNotUseThisArea", false },
+        { nameof(MinimapUI.OnClickInGameEvent), "", true, "CanNotUseThisArea", false },
+        { nameof(MinimapUI.OnClickOfferwall), "", false, "", true },
+        { nameof(MinimapUI.OnClickSdkToday), "", false, "", true },
+        { nameof(MinimapUI.OnClickInGameEvent), "", false, "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ServiceButtons))]
+    public void A_service_button_opens_its_page_only_when_its_content_is_on_and_the_map_is_no_tutorial(string button, string off, bool tutorial, string toast, bool opens)
+    {
+        using var host = new MinimapHost();
+        using var account = new Account(host, 0, null);
+        account.Data.account!.m_mapKind = tutorial ? 8 : MinimapHost.MapID;
+        if (off.Length > 0)
+        {
+            ClientData.contentsOnOff.Set(Enum.Parse<ContentsType>(off), false, toast);
+        }
+        try
+        {
+            SysMsg.Inst!.lastText = "";
+            Seam.Clear();
+
+            host.Window.Methods.Find(button)!.Invoke(host.Window, []);
+
+            Assert.Equal(toast.Length == 0 ? "" : toast == "CanNotUseThisArea" ? Lang.Get(toast) : toast, SysMsg.Inst!.lastText);
+            string page = button switch
+            {
+                nameof(MinimapUI.OnClickOfferwall) => "RZSdk.ShowOfferwall",
+                nameof(MinimapUI.OnClickSdkToday) => "RZSdk.ShowToday",
+                _ => "InGameEventUI.SetVisible(True)",
+            };
+            Assert.Equal(opens, Seam.Calls.Contains(page));
+        }
+        finally
+        {
+            ClientData.contentsOnOff.Init();
+        }
+    }
+
     [Fact]
-    public void A_tap_off_the_navigation_mesh_orders_nothing()
+    public void A_switched_off_offerwall_hides_its_button_and_says_why_at_each_refresh()
+    {
+        using var host = new MinimapHost();
+        ClientData.contentsOnOff.Set(ContentsType.Offerwall, false, "The offerwall is closed.");
+        try
+        {
+            for (int refresh = 0; refresh < 2; refresh++)
+            {
+                SysMsg.Inst!.lastText = "";
+                host.Window.UpdateSdkBtnState();
+                Assert.Equal("The offerwall is closed.", SysMsg.Inst!.lastText);
+                Assert.False(host.Window.m_offerwall.IsActive);
+            }
+            Assert.True(host.Window.m_sdktoday.IsActive);
+        }
+        finally
+        {
+            ClientData.contentsOnOff.Init();
+        }
+    }
+
+    [Fact]
+    public void Entering_big_mode_closes_an_open_channel_window()
+    {
+        using var host = new MinimapHost();
+        MinimapUI w = host.Window;
+        w.OnLoadLevel();
+        UIUtil.ShowWindowByName(MinimapUI.ChannelWindow);
+        Assert.True(ChannelSelectUI.IsVisible(), "the channel window did not open");
+
+        w.OnClickMiniMap();
+
+        Assert.True(w.m_bigMapMode);
+        Assert.False(ChannelSelectUI.IsVisible(), "the channel window stayed open over the big map");
+    }
+
+    [Fact]
+    public void A_window_made_again_starts_with_a_pool_and_marks_of_its_own()
+    {
+        SceneObjectPool firstPool;
+        using (var first = new MinimapHost())
+        {
+            first.Window.OnLoadLevel();
+            first.Window.AddQuestNPC("quest", 100, 200, "common_2", "map_questtalk", "Talk");
+            firstPool = first.Window.g_npcSprite;
+        }
+
+        using var second = new MinimapHost();
+        MinimapUI w = second.Window;
+        Assert.NotSame(firstPool, w.g_npcSprite);
+        Assert.Empty(w.npcMarks);
+        Assert.Empty(w.m_questNPCMarks);
+        w.OnLoadLevel();
+        Assert.Equal(2, w.npcMarks.Count);
+        Assert.All(w.npcMarks, m => Assert.Same(w.m_minimap.Transform, m.Transform.Parent));
+    }
+
+    public static TheoryData<string> ReusedMarks => new() { "quest mark", "placement mark" };
+
+    [Theory]
+    [MemberData(nameof(ReusedMarks))]
+    public void A_mark_taken_again_from_the_pool_shows_nothing_of_the_exit_it_was_in_big_mode(string kind)
     {
         using var host = new MinimapHost();
         MinimapUI w = host.Window;
         w.OnLoadLevel();
         w.SetMapMode(true);
+        // The exits' marks (turned, at the big map's scale) go back to the pool on a map without placements.
+        ((WorldDouble)host.Ui.Services.RZWorld).Load(952);
+        w.UpdateNPCMarks();
+        w.SetMapMode(false);
 
-        Assert.False(w.MoveToClickPosition(w.m_minimap.Transform.TransformPoint(new Vector3(10, 10, 0))));
-        Assert.False(w.m_moving);
-        Assert.False(w.m_destMark.SceneObject.IsActive);
+        NPCMark mark;
+        if (kind == "quest mark")
+        {
+            w.AddQuestNPC("quest", 100, 200, "common_2", "map_questtalk", "Talk");
+            mark = w.m_questNPCMarks["quest"];
+            Assert.Equal("Talk", mark.m_label.Text);
+        }
+        else
+        {
+            SwappedTables.Load("""<DERureve Group="NPC"><Object ID="9902" Name="elder" Atlas="minimap" SpriteName="mark_elder" /></DERureve>""");
+            SwappedTables.Load("""<DERureve Group="NPCGen" Table="town_target"><Object ID="71" Name="elder" MonName="elder" Pos="(0, 0)" Angle="90" /></DERureve>""");
+            w.UpdateNPCMarks();
+            mark = Assert.Single(w.npcMarks);
+            Assert.Equal("", mark.m_label.Text);
+        }
+
+        Assert.Equal(Vector3.One, mark.Transform.LocalScale);
+        Assert.Equal(Quaternion.Identity, mark.m_sprite.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void Without_a_minimap_record_a_big_map_tap_orders_nothing_even_over_walkable_ground()
+    {
+        using var host = new MinimapHost("0", "512");
+        MinimapUI w = host.Window;
+        w.OnLoadLevel();
+        w.SetMapMode(true);
+        RZWorld world = new Game.Engine.SceneGraph.SceneObject("World").AddComponent<RZWorld>();
+        try
+        {
+            // Walkable all round the world's origin, where the missing inverse would send the party.
+            var nav = new PathMap();
+            nav.Init(new NavMeshGenerator.Builder().AddGrid([-40, 40], [-40, 40]).Build());
+            world.m_navMap = nav;
+            Assert.True(PathMapUtil.IsValidPos(nav, Vector2.Zero, null));
+
+            Assert.False(w.MoveToClickPosition(w.m_minimap.Transform.TransformPoint(new Vector3(10, 10, 0))));
+            Assert.False(w.m_moving);
+            Assert.False(w.m_destMark.SceneObject.IsActive);
+        }
+        finally
+        {
+            Game.Engine.SceneGraph.SceneObject.Destroy(world.SceneObject);
+        }
     }
 }

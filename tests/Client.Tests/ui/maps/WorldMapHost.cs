@@ -27,8 +27,8 @@ internal sealed class WorldMapHost : IDisposable
 
     private const string Items = """
         <Object ID="2301" Name="scroll_warp" TRName="Warp Scroll" Class="Consume" MaxAmount="99" ScriptStringArg="WarpScroll" />
-        <Object ID="101" Name="wolf_pelt" TRName="Wolf Pelt" MaxAmount="99" Atlas="items" Icon="pelt" />
-        <Object ID="205" Name="iron_ore" TRName="Iron Ore" MaxAmount="99" Atlas="items" Icon="ore" />
+        <Object ID="101" Name="wolf_pelt" TRName="Wolf Pelt" MaxAmount="99" Atlas="icon_item" Icon="sword_iron" />
+        <Object ID="205" Name="iron_ore" TRName="Iron Ore" MaxAmount="99" Atlas="icon_item" Icon="sword_steel" />
         """;
 
     private readonly SwappedTables m_tables = new();

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Screens;
 using Game.Tables;
 using Game.Tests.Net;
+using Game.Tests.Screens;
 using Game.Visuals;
 using Packet.PKS;
 
@@ -79,6 +81,22 @@ public sealed class WorldMapTests : IDisposable
     }
 
     [Fact]
+    public void A_cell_that_loses_the_selection_before_its_tween_moved_keeps_its_own_size()
+    {
+        WorldMapUI map = m_host.Open();
+        WorldMapCell town = WorldMapHost.Cell(map, WorldMapHost.Town);
+        WorldMapCell field = WorldMapHost.Cell(map, WorldMapHost.FieldB);
+
+        // Both taps in one frame: the town's grow has not moved when it is given up.
+        map.OnSelectMapData(WorldMapHost.Town);
+        map.OnSelectMapData(WorldMapHost.FieldB);
+        WorldMapHost.Frames(10);
+
+        Assert.Equal(town.g_originScale, town.Transform.LocalScale);
+        Assert.Equal(field.g_tweenScale, field.Transform.LocalScale);
+    }
+
+    [Fact]
     public void With_the_dungeon_filter_a_cell_tap_selects_the_first_listed_map_of_that_square()
     {
         WorldMapUI map = m_host.Open();
@@ -131,6 +149,7 @@ public sealed class WorldMapTests : IDisposable
 
         Assert.True(map.m_miniampWidget.IsActive);
         Assert.False(map.m_worldWidget.IsActive);
+        Assert.All(map.m_filterToggles, t => Assert.False(t.SceneObject.IsActiveInHierarchy));  // filters are the main page's
         Assert.Equal([WorldMapHost.FieldC], WorldMapHost.Listed(map));
         Assert.Equal(0.7f, map.m_miniMap.Transform.LocalScale.X, 4);
         Assert.Equal(512f, map.m_miniMap.Height);
@@ -147,6 +166,7 @@ public sealed class WorldMapTests : IDisposable
         // Back: the main page and the list of the filter again, the selection kept.
         map.OnClickDetailOrBack();
         Assert.True(map.m_worldWidget.IsActive);
+        Assert.All(map.m_filterToggles, t => Assert.True(t.SceneObject.IsActiveInHierarchy));
         Assert.Equal(5, WorldMapHost.Listed(map).Count);
         Assert.Equal(WorldMapHost.FieldC, map.m_selectedMapID);
     }
@@ -239,6 +259,7 @@ public sealed class WorldMapTests : IDisposable
     public void The_drop_list_reply_lists_rows_in_order_and_an_empty_reply_keeps_the_list()
     {
         WorldMapUI? map = null;
+        m_host.Services.RZAssetManager = new OneSpriteAtlases();
         m_host.Serve(
             () => map = m_host.Open(),
             () => map!.OnClickShowDropList(),
@@ -267,6 +288,18 @@ public sealed class WorldMapTests : IDisposable
         m_host.Net.Settle();
         Assert.Equal(Lang.Get(DropItemListPopUp.EmptyKey), SysMsg.Inst!.lastText);
         Assert.Equal(names, Rows(popup));
+
+        // A row that showed an item and is bound again to an unknown id keeps no icon of it.
+        Assert.Equal("sword_iron", RowOf(popup, 0).m_itemIcon.SpriteName);
+        m_host.Serve(
+            () => { },
+            () => map!.OnClickShowDropList(),
+            s => s.Expect<PKS_CZ_REQ_MAP_DROPINFO>().Send(new PKS_ZC_MAP_DROPINFO { itemList = [999, WorldMapHost.Drop205] }));
+        m_host.Net.Settle();
+        DropItemListPopUp_Item unknown = RowOf(popup, 0);
+        Assert.Equal(DropItemListPopUp_Item.MissingName, unknown.m_itemName.Text);
+        Assert.Null(unknown.m_itemIcon.Atlas);
+        Assert.Equal("", unknown.m_itemIcon.SpriteName);
     }
 
     [Fact]
@@ -282,6 +315,13 @@ public sealed class WorldMapTests : IDisposable
 
     private static DropItemListPopUp_Item RowOf(DropItemListPopUp popup, int index) =>
         popup.m_listView.GetList().First(i => i.m_Index == index).m_Obj.GetComponent<DropItemListPopUp_Item>()!;
+
+    /// <summary>Every atlas is one white pixel with one sprite: the icons' sprite names are what the tests read.</summary>
+    private sealed class OneSpriteAtlases : NoAssets
+    {
+        public override Atlas? LoadAtlas(string name) =>
+            new(Texture.FromPixels(1, 1, [255, 255, 255, 255]), [new AtlasSprite("s", 0, 0, 1, 1)]);
+    }
 
     private static int s_nextRecord = 100;
 
