@@ -352,8 +352,8 @@ public sealed class MainMenuTests
         host.Menu.Open();
         host.Expand();
         Seam.Clear();
-        host.Menu.ToggleIndun();
-        Assert.Equal(["IndunUI.ShowWindow(True)"], Seam.Calls);
+        host.Menu.ToggleDuelOfTrial();
+        Assert.Equal(["DuelOfTrialUI.ShowWindow(True)"], Seam.Calls);
         Assert.Equal(AllMenuUI.MenuMode.Open_All, host.Menu.m_mode);
 
         // The market entry opens the card book.
@@ -399,11 +399,13 @@ public sealed class MainMenuTests
         Assert.Equal("", BackgroundUI.Inst!.m_tabNameOnOpen);
         Assert.Equal(AllMenuUI.MenuMode.Open_1, host.Menu.m_mode);
 
-        // The dungeon window's named open collapses only when the window shows.
+        // The dungeon window's named open shows the window on that tab and then collapses.
         host.Expand();
         host.Menu.ToggleIndunWithTab("Raid");
         Assert.Equal("", BackgroundUI.Inst!.m_tabNameOnOpen);
-        Assert.Equal(AllMenuUI.MenuMode.Open_All, host.Menu.m_mode);
+        Assert.True(IndunUI.Inst!.m_isVisible);
+        Assert.True(IndunUI.Inst.m_raid.m_isVisible);
+        Assert.Equal(AllMenuUI.MenuMode.Open_1, host.Menu.m_mode);
     }
 
     [Fact]
