@@ -77,7 +77,7 @@ public sealed partial class IndunUI : SingletonWatchedUIObject<IndunUI, AccountI
     {
         S.RZPluginHelper.CreateOfferwallPlacement(EnterPlacement, false);
         m_lastOpenedTab ??= m_dailyIndun;
-        // One callback per owner: a window reopened without its close keeps the one it has.
+        // One callback per owner: a window reopened without its close replaces the one it holds.
         ClientUI.UnregisterInventoryCallback(this);
         ClientUI.RegisterInventoryCallback(this, OnUpdateInventory);
         UIObject tab = m_lastOpenedTab;
@@ -95,6 +95,14 @@ public sealed partial class IndunUI : SingletonWatchedUIObject<IndunUI, AccountI
         ItemTooltip.SetVisible(false);
         m_raid.Close();
         S.RZPluginHelper.CreateOfferwallPlacement(ExitPlacement, false);
+        ClientUI.UnregisterInventoryCallback(this);
+    }
+
+    // A window destroyed while open (its UI root goes) never runs its close hook: its callback
+    // would stay with the client and redraw a dead tab at every inventory change.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
         ClientUI.UnregisterInventoryCallback(this);
     }
 
@@ -282,13 +290,18 @@ public sealed partial class IndunUI : SingletonWatchedUIObject<IndunUI, AccountI
     public static void ExecReset()
     {
         string name = ItemUtil.GetWeekIndunResetItemName();
-        if (ClientData.data.m_inventory?.GetAnyItem(name) is ItemInstance item
-            && S.RZPlayerController.m_leader?.m_charInst is CharacterInstance leader)
+        if (ClientData.data.m_inventory?.GetAnyItem(name) is not ItemInstance item)
         {
-            S.ItemUtil_C.UseItem(item, leader.m_guid, 0);
+            SysMsg.Show(IndunResetNoItemKey, ResetItemName());
             return;
         }
-        SysMsg.Show(IndunResetNoItemKey, ResetItemName());
+        // The item is there: without a leading character there is only no one to use it on.
+        if (S.RZPlayerController.m_leader?.m_charInst is not CharacterInstance leader)
+        {
+            Log.Warning("IndunUI: the dungeon reset has no leading character to be used on");
+            return;
+        }
+        S.ItemUtil_C.UseItem(item, leader.m_guid, 0);
     }
 
     private static string ResetItemName()

@@ -144,7 +144,7 @@ public static class IndunUtil_C
 
     private static RoleEnum? RoleOf(WorldObject pc) => (pc.m_charInst?.baseData as CharacterRZData)?.Role.value;
 
-    /// <summary>The role requirement as text: "{role} x{count}" pieces joined by ", "; empty without roles.</summary>
+    /// <summary>The role requirement as text: one translated "{Role}Member{Count}" piece per role, joined by ", "; empty without roles.</summary>
     public static string GetRoleString(IndunRZData data)
     {
         if (data == null || data.Roles.value.Count == 0)

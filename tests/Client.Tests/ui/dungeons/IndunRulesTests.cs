@@ -12,8 +12,8 @@ namespace Game.Tests.Screens.Dungeons;
 /// <summary>
 /// The client's dungeon entry check over the real language table and dungeons of the test's own,
 /// on Tuesday 2024-05-07 (server time and server-local time the same): the refusal toasts in the
-/// order they are checked, the grey rows, the role texts and the tab names. Entry counts arrive as
-/// the game server sends them, through the real dispatch.
+/// order they are checked, the grey rows, the role texts, the tab names and the raid tabs' red-dot
+/// answer. Entry counts arrive as the game server sends them, through the real dispatch.
 /// </summary>
 [Collection("Sessions")]
 public sealed class IndunRulesTests : IDisposable
@@ -22,7 +22,8 @@ public sealed class IndunRulesTests : IDisposable
 
     // "cellar": two difficulties, the harder needing a ticket; the mission of both opens with the
     // quest "Into the Cellar". "noon": one window at 12:00 for an hour. "midweek": Monday and
-    // Wednesday only. "party": a melee and a tank. "raid": the shared raid limit applies.
+    // Wednesday only. "party": a melee and a tank. "raid": the shared raid limit applies. "lord":
+    // a raid whose base needs the ticket and whose harder difficulty needs 5 achievement points.
     private const string Dungeons = """
         <DERureve Group="Indun">
           <Object ID="1" Name="cellar" Group="cellar" TabType="Daily" DailyCount="2" />
@@ -32,6 +33,8 @@ public sealed class IndunRulesTests : IDisposable
           <Object ID="5" Name="party" TabType="Daily" DailyCount="1" Roles="Melee/Tanker" RoleCounts="1/1" />
           <Object ID="6" Name="raid" TabType="Raid" DailyCount="5" />
           <Object ID="7" Name="ranged" TabType="Daily" DailyCount="1" Roles="Range" RoleCounts="1" />
+          <Object ID="8" Name="lord" Group="lord" IndunType="WorldBoss" TabType="Raid" DailyCount="1" TicketName="ticket_raid" TicketCount="1" />
+          <Object ID="9" Name="lord_hard" Group="lord" IndunType="WorldBoss" TabType="Raid" DailyCount="1" Level="5" />
         </DERureve>
         """;
 
@@ -267,6 +270,23 @@ public sealed class IndunRulesTests : IDisposable
             EnteredToday(1, 2);
         }
         Assert.Equal(grey, IndunUtil_C.SetGrayScale(situation == "no record" ? null : Dungeon(id)));
+    }
+
+    [Theory]
+    [InlineData("neither difficulty", 0, false, false)]
+    // The base alone would say no: the harder difficulty is enough.
+    [InlineData("only the harder difficulty", 5, false, true)]
+    [InlineData("only the base", 0, true, true)]
+    public void A_raid_tab_is_enterable_when_any_of_its_difficulties_is(string situation, int points, bool ticket, bool enterable)
+    {
+        Account.Set("AchievePointByDB", points.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (ticket)
+        {
+            HoldTicket();
+        }
+
+        Assert.Equal(enterable, IndunUI.CheckIsEnterable(IndunTabType.Raid));
+        Assert.False(IndunUI.CheckIsEnterable(IndunTabType.WeeklyRaid), situation);
     }
 
     [Theory]

@@ -177,6 +177,19 @@ public sealed class IndunUITests : IDisposable
         Assert.True(ClientUI.UnregisterInventoryCallback(Window));
     }
 
+    [Fact]
+    public void A_window_destroyed_while_open_leaves_the_inventory_callback_too()
+    {
+        Open();
+        IndunUI window = Window;
+
+        IndunUI.Destroy();
+        m_host.Ui.Frames();
+
+        Assert.False(IndunUI.Exists());
+        Assert.False(ClientUI.UnregisterInventoryCallback(window));
+    }
+
     // ---- entries --------------------------------------------------------------------------------
 
     public static TheoryData<string, int, bool, bool, string?> RaidEntries => new()
@@ -288,12 +301,24 @@ public sealed class IndunUITests : IDisposable
         Assert.Empty(Toasts);
     }
 
-    [Fact]
-    public void The_reset_answer_without_the_item_names_the_item_missing()
+    [Theory]
+    [InlineData("no reset item")]
+    // Held but with no one to use it on, the item is not said to be missing.
+    [InlineData("the item, no leading character")]
+    public void The_reset_answer_uses_nothing_without_the_item_or_the_leader(string situation)
     {
+        (m_host.Services.ItemUtil_C, Recording<IItemUtil_C> use) = Recording<IItemUtil_C>.Make();
+        bool held = situation != "no reset item";
+        if (held)
+        {
+            m_host.Account.Add("IndunReset");
+        }
+
         IndunUI.ExecReset();
 
-        Assert.Equal([Lang.Get(IndunUI.IndunResetNoItemKey, "Dungeon Reset")], Toasts);
+        Assert.Empty(use.Calls);
+        Assert.Equal(held ? [] : [Lang.Get(IndunUI.IndunResetNoItemKey, "Dungeon Reset")], Toasts);
+        Assert.Equal(held ? 1 : 0, m_host.Net.Log.Lines.Count(l => l.Contains("dungeon reset", StringComparison.Ordinal)));
     }
 
     // ---- counts ---------------------------------------------------------------------------------
