@@ -56,6 +56,7 @@ public static class TestScreens
         [QuestLogScreen.Switch] = QuestLogScreen.Run,
         [QuestRewardScreen.Switch] = QuestRewardScreen.Run,
         [MinimapScreen.Switch] = MinimapScreen.Run,
+        [DungeonWindowScreen.Switch] = DungeonWindowScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
