@@ -72,7 +72,7 @@ public sealed partial class IndunUI_RaidTab : UIObject
 
     // What each shown text was made from: a text is made again only when its source changed, so a
     // frame in which nothing moves makes no strings.
-    private readonly Dictionary<Label, long> m_rowTimeStamps = [];
+    private Dictionary<Label, long> m_rowTimeStamps = [];
     private long m_countdownStamp = long.MinValue;
 
     public void SetTabType(IndunTabType tabType) => m_tabType = tabType;
@@ -89,7 +89,8 @@ public sealed partial class IndunUI_RaidTab : UIObject
         m_listView = new CUIListView();
         m_visibleDatas = [];
         m_oldDatas = [];
-        m_rowTimeStamps.Clear();
+        // The copy's rows are its own: the template's stamps would name labels of another window.
+        m_rowTimeStamps = [];
         m_countdownStamp = long.MinValue;
         realData = null;
     }
