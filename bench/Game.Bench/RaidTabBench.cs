@@ -16,7 +16,9 @@ namespace Game.Bench;
 /// The raid tab's frame over 300 raid records of three windows each, of which 20 have a window
 /// ahead today and are listed: the tab re-lists every record, finds nothing changed, re-binds its
 /// rows (the time text of each row) and recomputes its countdown. The clock stands still, so no
-/// shown text changes. Target: at most three times the baseline, 0 B allocated per frame.
+/// shown text changes. The records are drawn as the game's are: each a group of its own with a
+/// background, half of them naming their days, on an account that cleared them. Target: at most
+/// three times the baseline, 0 B allocated per frame.
 /// The baseline computes the same windows (each record's earliest window of today not yet ended)
 /// into a reused array.
 /// </summary>
@@ -41,6 +43,7 @@ public class RaidTabBench
     private readonly DateTime[] m_from = new DateTime[Records];
     private readonly DateTime[] m_to = new DateTime[Records];
     private ObjectTable? m_savedIndun;
+    private ObjectTable? m_savedAccount;
     private double[]? m_savedShared;
 
     [GlobalSetup]
@@ -62,6 +65,21 @@ public class RaidTabBench
         }
         Manager.PostProcess(false);
         m_records = [.. Manager.GetTable<IndunTable>()!.GetSortedList()];
+
+        // An account that cleared every group's first difficulty: the rows show their record.
+        m_savedAccount = Manager.GetTable("Account");
+        Manager.AddTable("Account", new AccountTable());
+        if (!Manager.Load(RZFileLib.ParseXml("""<DERureve Group="Account"><Object ID="1" Name="Account" MaxInventoryCount="30" MaxWeight="100" /></DERureve>"""), false, false))
+        {
+            throw new InvalidOperationException("The benchmark's account table did not load");
+        }
+        Manager.PostProcess(false);
+        ClientData.data.Init(true);
+        AccountInstance account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");
+        foreach (IndunRZData record in m_records)
+        {
+            account.m_keyValueAttr!.Set(IndunUtil.GetMaxClearLevelAttrName(record), "1");
+        }
 
         m_runtime = new Runtime(new HeadlessBackend(1f / 60f, 1920, 1080));
         var ui = new SceneObject("UIRoot");
@@ -85,6 +103,10 @@ public class RaidTabBench
         if (m_savedIndun != null)
         {
             Manager.AddTable("Indun", m_savedIndun);
+        }
+        if (m_savedAccount != null)
+        {
+            Manager.AddTable("Account", m_savedAccount);
         }
         SharedTable.m_values = m_savedShared;
         RZTime.SetDeviceClock(null);
@@ -135,8 +157,11 @@ public class RaidTabBench
         for (int i = 0; i < Records; i++)
         {
             int first = i % (Records / Listed) == 0 ? 17 : 5;
+            // Each raid a group of its own with its background; every other one names its days (the
+            // benchmark's day among them), as the rows then draw the days rather than the objective.
+            string days = i % 2 == 0 ? " DayOfWeeks=\"Friday/Saturday\"" : "";
             doc.Append(CultureInfo.InvariantCulture,
-                $"<Object ID=\"{100 + i}\" Name=\"raid_{i}\" TRName=\"Raid {i}\" IndunType=\"WorldBoss\" TabType=\"Raid\" RaidType=\"offence\">");
+                $"<Object ID=\"{100 + i}\" Name=\"raid_{i}\" TRName=\"Raid {i}\" Objective=\"Defeat boss {i}\" Group=\"g{i}\" IndunType=\"WorldBoss\" TabType=\"Raid\" RaidType=\"offence\" IconTexture=\"icon_raid{i % 4}\" Level=\"-1\"{days}>");
             for (int w = 0; w < WindowsPerRecord; w++)
             {
                 doc.Append(CultureInfo.InvariantCulture, $"<Schedule Hour=\"{first + w}\" Min=\"0\" OperatingMin=\"30\" />");
@@ -176,13 +201,30 @@ public class RaidTabBench
         panel.BaseClipRegion = new Vector4(0, 0, 560, 760);
         tab.m_scrollView = list.AddComponent<ScrollView>();
         tab.m_scrollView.Movement = ScrollMovement.Vertical;
-        SceneObject row = SceneObject.CreateTemplate("RaidRow");
-        row.AddComponent<TextureWidget>().SetSize(540, 110);
-        var button = row.AddComponent<IndunUI_IndunButton>();
-        button.m_startTime = Child(row.Transform, "StartTime").AddComponent<Label>();
-        button.m_selectEffect = Child(row.Transform, "Select");
-        tab.m_rowBase = button;
+        tab.m_rowBase = BuildRow();
         return tab;
+    }
+
+    // The row with every part the dungeon rows draw: name, days, backgrounds, grey, time, records, red dot.
+    private static IndunUI_IndunButton BuildRow()
+    {
+        SceneObject row = SceneObject.CreateTemplate("RaidRow");
+        var landscape = row.AddComponent<Sprite>();
+        landscape.SetSize(540, 110);
+        row.AddComponent<Button>();
+        var button = row.AddComponent<IndunUI_IndunButton>();
+        button.m_LbgSprite = landscape;
+        button.m_PbgSprite = Child(row.Transform, "PortraitBg").AddComponent<Sprite>();
+        button.m_indunName = Child(row.Transform, "Name").AddComponent<Label>();
+        button.m_indunType = Child(row.Transform, "Type").AddComponent<Label>();
+        button.m_startTime = Child(row.Transform, "StartTime").AddComponent<Label>();
+        button.m_maxClearLevel = Child(row.Transform, "MaxClearLevel").AddComponent<Label>();
+        button.m_maxClearLevel_Raid = Child(row.Transform, "MaxClearLevelRaid").AddComponent<Label>();
+        button.m_newMark = Child(row.Transform, "NewMark");
+        button.m_newMark.AddComponent<RedDotSubscriber>().m_redDotSprite = button.m_newMark.AddComponent<Sprite>();
+        button.m_selectEffect = Child(row.Transform, "Select");
+        button.m_grayScale = row.AddComponent<UIGrayScale>();
+        return button;
     }
 
     private static SceneObject Child(Transform parent, string name)

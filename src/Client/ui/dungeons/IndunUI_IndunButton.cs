@@ -19,6 +19,9 @@ public sealed partial class IndunUI_IndunButton : UIChild
     public const string EverydayKey = "Everyday";
     public const string WeekDayKeyPrefix = "Week_";
 
+    /// <summary>The daily dungeons' red-dot keys: this and the group.</summary>
+    public const string DailyRedDotPrefix = "RedDot_Daily";
+
     public const float Width = 560f, Height = 150f;
 
     // Every weekday: the week bits of a dungeon open each day.
@@ -47,6 +50,15 @@ public sealed partial class IndunUI_IndunButton : UIChild
 
     public IndunRZData? m_data;
 
+    // The texts and keys a record gives, made once per row and record (the record text once per level):
+    // the raid tabs draw every row on every frame, and a frame in which nothing moves makes no strings.
+    private IndunRZData? m_textsFor;
+    private string m_daysText = "";
+    private string m_redDotName = "";
+    private string m_clearKey = "";
+    private int m_recordLevel;
+    private string m_recordText = "";
+
     /// <summary>Draws the row for <paramref name="data"/>.</summary>
     public void Init(IndunRZData data)
     {
@@ -56,35 +68,51 @@ public sealed partial class IndunUI_IndunButton : UIChild
             return;
         }
         m_data = data;
+        MakeTexts(data);
         m_indunName.Text = Lang.Get(data.TRName.value);
-        m_indunType.Text = DaysText(data);
-        string background = string.Format(CultureInfo.InvariantCulture, "{0}", data.IconTexture.value);
+        m_indunType.Text = m_daysText;
+        // The background's sprite name is the record's icon texture as it stands.
+        string background = data.IconTexture.value;
         m_LbgSprite.SpriteName = background;
         m_PbgSprite.SpriteName = background;
-        AccountInstance? account = Game.Session.ClientData.data.account;
+        int cleared = IndunUtil.GetMaxClearLevelByAttrName(m_clearKey, Game.Session.ClientData.data.account);
         if (m_maxClearLevel != null)
         {
-            m_maxClearLevel.Text = "";
-            int cleared = IndunUtil.GetMaxClearLevel(data, account);
-            if (data.TabType.value == IndunTabType.Daily && cleared > 0)
-            {
-                m_maxClearLevel.Text = RecordText(cleared);
-            }
+            m_maxClearLevel.Text = data.TabType.value == IndunTabType.Daily && cleared > 0 ? RecordText(cleared) : "";
         }
         if (m_maxClearLevel_Raid != null)
         {
-            m_maxClearLevel_Raid.Text = "";
-            int cleared = IndunUtil.GetMaxClearLevel(data, account);
-            if (data.IndunType.value == IndunTypeEnum.WorldBoss
-                && Manager.GetTable<IndunTable>()?.GetDifficulties(data.Group.value) != null && cleared > 0)
-            {
-                m_maxClearLevel_Raid.Text = RecordText(cleared);
-            }
+            m_maxClearLevel_Raid.Text = data.IndunType.value == IndunTypeEnum.WorldBoss
+                && Manager.GetTable<IndunTable>()?.GetDifficulties(data.Group.value) != null && cleared > 0
+                ? RecordText(cleared)
+                : "";
         }
         SetButtonRedDotName(data);
     }
 
-    private static string RecordText(int level) => Lang.Get(IndunUI.MaxRecordKey, level.ToString(CultureInfo.InvariantCulture));
+    private void MakeTexts(IndunRZData data)
+    {
+        if (ReferenceEquals(m_textsFor, data))
+        {
+            return;
+        }
+        m_textsFor = data;
+        m_daysText = DaysText(data);
+        m_redDotName = RedDotName(data);
+        m_clearKey = IndunUtil.GetMaxClearLevelAttrName(data);
+        m_recordLevel = 0;
+        m_recordText = "";
+    }
+
+    private string RecordText(int level)
+    {
+        if (level != m_recordLevel || m_recordText.Length == 0)
+        {
+            m_recordLevel = level;
+            m_recordText = Lang.Get(IndunUI.MaxRecordKey, level.ToString(CultureInfo.InvariantCulture));
+        }
+        return m_recordText;
+    }
 
     /// <summary>The days a dungeon opens, each in brackets ("[Everyday]" for all seven); its objective when it names none.</summary>
     public static string DaysText(IndunRZData data)
@@ -118,23 +146,17 @@ public sealed partial class IndunUI_IndunButton : UIChild
             return;
         }
         m_newMark.Name = "";
-        string name = "";
+        MakeTexts(data);
+        string name = m_redDotName;
+        m_newMark.Name = name;
         switch (data.TabType.value)
         {
             case IndunTabType.Daily:
-                name = "RedDot_Daily" + data.Group.value;
-                m_newMark.Name = name;
                 RedDotManagerTest.UpdateDailyIndunRedDot(data);
                 break;
             case IndunTabType.Raid:
-                name = IndunUI.RedDotPrefix + data.Group.value;
-                m_newMark.Name = name;
-                IndunUI.CheckIsEnterable(data, name);
-                break;
             case IndunTabType.WeeklyRaid:
             case IndunTabType.FreeForAll:
-                name = IndunUI.RedDotPrefix + data.Name;
-                m_newMark.Name = name;
                 IndunUI.CheckIsEnterable(data, name);
                 break;
         }
@@ -144,6 +166,22 @@ public sealed partial class IndunUI_IndunButton : UIChild
         {
             m_newMark.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// The red-dot key of a dungeon's row: a daily dungeon's group after "RedDot_Daily", a raid's
+    /// group after "RedDot_", a weekly raid's or free-for-all's own name after "RedDot_"; none for the other tabs.
+    /// </summary>
+    public static string RedDotName(IndunRZData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return data.TabType.value switch
+        {
+            IndunTabType.Daily => DailyRedDotPrefix + data.Group.value,
+            IndunTabType.Raid => IndunUI.RedDotPrefix + data.Group.value,
+            IndunTabType.WeeklyRaid or IndunTabType.FreeForAll => IndunUI.RedDotPrefix + data.Name,
+            _ => "",
+        };
     }
 
     /// <summary>Builds the row the tabs' lists copy, under <paramref name="parent"/>; each tab's builder calls it.</summary>

@@ -59,10 +59,13 @@ public sealed partial class IndunUI_RaidTab
     {
         /// <summary>The earliest window of the day <paramref name="addDay"/> days from today that has not ended.</summary>
         public static bool FindDay(IndunRZData data, int addDay, out DateTime from, out DateTime to, out Indun_Schedule_RZData? entry)
+            => FindDayOfBase(IndunTableUtil.GetBaseData(data), addDay, out from, out to, out entry);
+
+        /// <summary>The same for a record known to be its group's base, as the listing has it.</summary>
+        public static bool FindDayOfBase(IndunRZData baseData, int addDay, out DateTime from, out DateTime to, out Indun_Schedule_RZData? entry)
         {
             from = to = RZTime.NullTime;
             entry = null;
-            IndunRZData baseData = IndunTableUtil.GetBaseData(data);
             DateTime now = RZTime.LocalNow;
             List<DayOfWeek> days = baseData.DayOfWeeks.value;
             if ((days.Count > 0 && !days.Contains(now.Date.AddDays(addDay).DayOfWeek)) || baseData.Indun_Schedule_RZDataList is not { } schedules)
@@ -86,10 +89,14 @@ public sealed partial class IndunUI_RaidTab
 
         /// <summary>The next window from today to seven days ahead: the current one while a window is open.</summary>
         public static bool FindNext(IndunRZData data, out DateTime from, out DateTime to, out Indun_Schedule_RZData? entry)
+            => FindNextOfBase(IndunTableUtil.GetBaseData(data), out from, out to, out entry);
+
+        /// <summary>The same for a record known to be its group's base.</summary>
+        public static bool FindNextOfBase(IndunRZData baseData, out DateTime from, out DateTime to, out Indun_Schedule_RZData? entry)
         {
             for (int addDay = 0; addDay <= 7; addDay++)
             {
-                if (FindDay(data, addDay, out from, out to, out entry))
+                if (FindDayOfBase(baseData, addDay, out from, out to, out entry))
                 {
                     return true;
                 }

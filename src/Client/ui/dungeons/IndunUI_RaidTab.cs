@@ -72,8 +72,11 @@ public sealed partial class IndunUI_RaidTab : UIObject
 
     // What each shown text was made from: a text is made again only when its source changed, so a
     // frame in which nothing moves makes no strings.
-    private readonly Dictionary<Label, long> m_rowTimeStamps = [];
+    private Dictionary<Label, long> m_rowTimeStamps = [];
     private long m_countdownStamp = long.MinValue;
+
+    // Within a frame step: the rows still to be re-bound once the countdown has run.
+    private bool m_inFrameStep, m_rowsToBind;
 
     public void SetTabType(IndunTabType tabType) => m_tabType = tabType;
 
@@ -89,7 +92,8 @@ public sealed partial class IndunUI_RaidTab : UIObject
         m_listView = new CUIListView();
         m_visibleDatas = [];
         m_oldDatas = [];
-        m_rowTimeStamps.Clear();
+        // The copy's rows are its own: the template's stamps would name labels of another window.
+        m_rowTimeStamps = [];
         m_countdownStamp = long.MinValue;
         realData = null;
     }
@@ -143,8 +147,18 @@ public sealed partial class IndunUI_RaidTab : UIObject
     /// <summary>One frame of the shown tab: re-list (a changed list starts again at its first row) and count down.</summary>
     public void StepFrame()
     {
+        // The countdown re-binds the rows right after the re-listing would: they are bound once a
+        // frame, by whichever of the two comes last.
+        m_inFrameStep = true;
+        m_rowsToBind = false;
         UpdateTimeKey(false, true);
+        m_inFrameStep = false;
         RecalculateTime();
+        if (m_rowsToBind)
+        {
+            m_rowsToBind = false;
+            m_listView.Refresh();
+        }
     }
 
     // ---- the list -------------------------------------------------------------------------------
@@ -163,14 +177,15 @@ public sealed partial class IndunUI_RaidTab : UIObject
         }
         foreach (RZData record in table.m_objectByID.Values)
         {
+            // A base record: one without group, or its group's first (a group the table lacks reads as its own base).
             if (record is not IndunRZData data || data.IndunType.value != IndunTypeEnum.WorldBoss || data.TabType.value != m_tabType
-                || !ReferenceEquals(IndunTableUtil.GetBaseData(data), data))
+                || (data.Group.value.Length > 0 && table.GetBaseObject(data.Group.value) is IndunRZData other && !ReferenceEquals(other, data)))
             {
                 continue;
             }
             bool found = m_tabType == IndunTabType.FreeForAll
-                ? RaidWindows.FindNext(data, out DateTime from, out DateTime to, out Indun_Schedule_RZData? entry)
-                : RaidWindows.FindDay(data, 0, out from, out to, out entry);
+                ? RaidWindows.FindNextOfBase(data, out DateTime from, out DateTime to, out Indun_Schedule_RZData? entry)
+                : RaidWindows.FindDayOfBase(data, 0, out from, out to, out entry);
             if (found)
             {
                 m_visibleDatas.Add(new IndunSchedule(data, from, to, entry!.OperatingMin.value));
@@ -222,6 +237,10 @@ public sealed partial class IndunUI_RaidTab : UIObject
             m_listView.Reset();
             UpdateDifficultyButtons();
             UpdateBottomUI();
+        }
+        else if (m_inFrameStep)
+        {
+            m_rowsToBind = true;
         }
         else
         {
@@ -461,6 +480,7 @@ public sealed partial class IndunUI_RaidTab : UIObject
             m_timeStatus.Text = status;
         }
         remainTime = (open ? to : from) - RZTime.LocalNow;
+        m_rowsToBind = false;
         m_listView.Refresh();
         RefreshTimeLabel();
     }

@@ -459,12 +459,19 @@ public static class AccountUtil
 
     public static int GetRaidCount(AccountInstance account, string key)
     {
+        ArgumentNullException.ThrowIfNull(key);
+        return GetRaidCount(account, DailyTimePrefix + key, DailyCountPrefix + key);
+    }
+
+    /// <summary>The same count by the counter's two account keys, <see cref="DailyTimePrefix"/> and <see cref="DailyCountPrefix"/> each followed by its name.</summary>
+    public static int GetRaidCount(AccountInstance account, string timeKey, string countKey)
+    {
         ArgumentNullException.ThrowIfNull(account);
         DateTime now = RZTime.Now;
         DateTime day = now.Hour < RaidDayStartHour ? now.Date.AddDays(-1) : now.Date;
         DateTime from = day.AddHours(RaidDayStartHour);
-        DateTime stored = account.GetKeyValueTime(DailyTimePrefix + key);
-        return stored >= from && stored < from.AddDays(1) ? KeyInt(account, DailyCountPrefix + key) : 0;
+        DateTime stored = account.GetKeyValueTime(timeKey);
+        return stored >= from && stored < from.AddDays(1) ? KeyInt(account, countKey) : 0;
     }
 
     public static long GetBlueRedDiaTotalCount(AccountInstance account)

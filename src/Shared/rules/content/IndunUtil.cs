@@ -27,11 +27,11 @@ public static class IndunUtil
     /// <summary>The daily counter name of the shared raid limit.</summary>
     public const string RaidCountName = "Raid";
 
+    // The account keys of the shared raid counter, made once: the dungeon rows read them every frame.
+    private const string RaidTimeKey = AccountUtil.DailyTimePrefix + RaidCountName, RaidCountKey = AccountUtil.DailyCountPrefix + RaidCountName;
+
     /// <summary>An entry limit of this value means no limit.</summary>
     public const int Unlimited = -1;
-
-    /// <summary>The week set of a record that names no opening days: every day.</summary>
-    private const Week EveryDay = (Week)127;
 
     // ---- group and difficulty -------------------------------------------------------------------
 
@@ -44,7 +44,11 @@ public static class IndunUtil
 
     /// <summary>The highest cleared difficulty level of the record's group; 0 when none is stored.</summary>
     public static int GetMaxClearLevel(IndunRZData data, AccountInstance? account)
-        => account?.m_keyValueAttr?.GetInt(GetMaxClearLevelAttrName(data)) ?? 0;
+        => GetMaxClearLevelByAttrName(GetMaxClearLevelAttrName(data), account);
+
+    /// <summary>The same level by the key <see cref="GetMaxClearLevelAttrName"/> gave, for callers that keep the key.</summary>
+    public static int GetMaxClearLevelByAttrName(string attrName, AccountInstance? account)
+        => account?.m_keyValueAttr?.GetInt(attrName) ?? 0;
 
     /// <summary>The group's base record; the record itself without group or base.</summary>
     public static IndunRZData GetBaseIndunData(IndunRZData data) => IndunTableUtil.GetBaseData(data);
@@ -140,9 +144,10 @@ public static class IndunUtil
         from = to = RZTime.NullTime;
         IndunRZData baseData = GetBaseIndunData(data);
         List<DayOfWeek> days = baseData.DayOfWeeks.value;
-        Week week = days.Count == 0 ? EveryDay : TimeUtil.DayOfWeekToWeek(days.Select(static d => (int)d));
         DateTime now = RZTime.LocalNow;
-        if (!TimeUtil.IsExistWeek(week, now.Date.AddDays(addDay).DayOfWeek) || baseData.Indun_Schedule_RZDataList is not { } schedules)
+        // A record naming no days opens every day. The screens ask this for every raid on every
+        // frame, so the day is looked up in the list itself rather than through a week set made from it.
+        if ((days.Count > 0 && !days.Contains(now.Date.AddDays(addDay).DayOfWeek)) || baseData.Indun_Schedule_RZDataList is not { } schedules)
         {
             return null;
         }
@@ -180,7 +185,7 @@ public static class IndunUtil
         ArgumentNullException.ThrowIfNull(account);
         if (data.TabType.value != IndunTabType.FreeForAll)
         {
-            return AccountUtil.GetRaidCount(account, RaidCountName);
+            return AccountUtil.GetRaidCount(account, RaidTimeKey, RaidCountKey);
         }
         DateTime lastEntry = RZTime.DBToLocalTime(account.GetKeyValueTime(FreeForAllTimeKey));
         if (!FindNextIndunTime(data, out DateTime from, out _))

@@ -62,7 +62,7 @@ public sealed class BadgeTreeTests : IDisposable
         Assert.Equal(["RedDot_DailyIndun", "RedDot_Raid", "RedDot_WeeklyRaid", "RedDot_FreeForAll"], Keys(Node("RedDot_Mission"), parents: false));
         Assert.Equal(["RedDot_GuildGuestBook", "RedDot_GuildQuest", "RedDot_GuildInventory", "RedDot_InvitedOrRequestGuild", "RedDot_GuildLeague", "RedDot_GuildWar"],
             Keys(Node("RedDot_Guild"), parents: false));
-        Assert.Equal(7, Node("RedDot_WeeklyRaid").childList.Count);
+        Assert.Equal(8, Node("RedDot_WeeklyRaid").childList.Count);
         Assert.Equal(["RedDot_CharacterBook_Supporter"], Keys(Node("RedDot_CharacterCard_cleric_ts"), parents: true));
     }
 

@@ -58,14 +58,18 @@ public sealed class IndunDrawingTests : IDisposable
     }
 
     [Fact]
-    public void A_raid_row_of_a_group_shows_its_record_in_the_raid_label()
+    public void A_raid_row_of_a_group_shows_its_record_in_the_raid_label_and_follows_a_new_clear()
     {
         Cleared("tomblord", 1);
         IndunUI_IndunButton row = m_host.Row();
 
         row.Init(Indun(Raid));
-
         Assert.Equal(("", "Best: difficulty 1"), (row.m_maxClearLevel!.Text, row.m_maxClearLevel_Raid!.Text));
+
+        // The same record drawn again after a further clear: its texts are kept per record, not its level.
+        Cleared("tomblord", 2);
+        row.Init(Indun(Raid));
+        Assert.Equal("Best: difficulty 2", row.m_maxClearLevel_Raid.Text);
     }
 
     [Fact]
@@ -97,6 +101,21 @@ public sealed class IndunDrawingTests : IDisposable
         row.Init(Indun(id));
 
         Assert.Equal((key, shown), (row.m_newMark.Name, row.m_newMark.IsActive));
+    }
+
+    [Theory]
+    [InlineData(Raid, "RedDot_tomblord", "RedDot_Raid")]
+    [InlineData(WeekRaid, "RedDot_raid_golemweek", "RedDot_WeeklyRaid")]
+    [InlineData(FreeForAll, "RedDot_ffa_ring", "RedDot_FreeForAll")]
+    public void A_demo_raid_rows_red_dot_binds_to_its_node_under_its_tabs(int id, string key, string tab)
+    {
+        IndunUI_IndunButton row = m_host.Row();
+
+        row.Init(Indun(id));
+
+        RedDotObjectNode? node = row.m_newMark.GetComponent<RedDotSubscriber>()!.JoinedNode;
+        Assert.Equal(key, node?.name);
+        Assert.Contains(tab, node!.parentList.Select(n => n.name));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Game.Common;
 using Game.Engine.Render;
 using Game.Rules;
 using Game.Screens;
+using Game.Session;
 using Game.Tables;
 using static Game.Tests.Dungeons.IndunRaidHost;
 
@@ -227,6 +228,34 @@ public sealed class IndunRaidTabTests : IDisposable
     {
         SetShared(eSharedName.RaidEnterCount, raidLimit);
         IndunUI_RaidTab tab = m_host.Open(type);
+        Assert.Equal(text, tab.m_raidEnterCount.Text);
+        Assert.Equal(white ? IndunUI_RaidTab.EnoughColor : IndunUI_RaidTab.ShortColor, tab.m_raidEnterCount.Color);
+    }
+
+    public static TheoryData<int, int, int, string, bool> RaidDayEntries => new()
+    {
+        // Hours from Friday 00:00: the clock, the stored entry time, the stored entries.
+        { 11, 7, 2, "2 / 3", true },
+        { 11, 7, 3, "3 / 3", false },
+        // Entries before 06:00 belong to the raid day before.
+        { 11, 5, 2, "0 / 3", true },
+        // Saturday 05:00 is still Friday's raid day; Saturday 06:00 starts a new one.
+        { 29, 7, 2, "2 / 3", true },
+        { 30, 7, 2, "0 / 3", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RaidDayEntries))]
+    public void The_raid_entries_label_counts_the_entries_of_the_raid_day_that_begins_at_six(int nowHour, int enteredHour, int entries, string text, bool white)
+    {
+        m_host.SetNow(Friday11.Date.AddHours(nowHour));
+        KeyValueAttr store = ClientData.data.account!.m_keyValueAttr!;
+        store.Set(AccountUtil.DailyTimePrefix + IndunUtil.RaidCountName, Friday11.Date.AddHours(enteredHour));
+        store.Set(AccountUtil.DailyCountPrefix + IndunUtil.RaidCountName, entries.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        IndunUI_RaidTab tab = m_host.Open(IndunTabType.Raid);
+
+        Assert.Equal(TombNormal, tab.GetVisibleIndunList()[0].ID);
         Assert.Equal(text, tab.m_raidEnterCount.Text);
         Assert.Equal(white ? IndunUI_RaidTab.EnoughColor : IndunUI_RaidTab.ShortColor, tab.m_raidEnterCount.Color);
     }
