@@ -1,25 +1,6 @@
-using Game.Engine.SceneGraph;
-using Game.Engine.UI;
-using Game.Tables;
-
 namespace Game.Screens;
 
-/// <summary>A difficulty marker strip a layout may bind: the first markers up to the level shown, the rest hidden.</summary>
-public sealed class IndunUI_DailyIndunTab_DifficultyBtn : Component
+/// <summary>The daily tab's difficulty marker strip.</summary>
+public sealed class IndunUI_DailyIndunTab_DifficultyBtn : IndunDifficultyMarkers
 {
-    public GridWidget? m_grid;
-    public SceneObject?[] m_difficultys = [];
-    public ToggleWidget? m_toggle;
-    public IndunRZData? m_data;
-
-    /// <summary>Remembers the record, shows <paramref name="level"/> markers and lays the grid out again.</summary>
-    public void SetLevel(int level, IndunRZData? data)
-    {
-        m_data = data;
-        for (int i = 0; i < m_difficultys.Length; i++)
-        {
-            m_difficultys[i]?.SetActive(i < level);
-        }
-        m_grid?.Reposition();
-    }
 }
