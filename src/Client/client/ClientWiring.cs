@@ -159,6 +159,9 @@ public static partial class ClientWiring
         services.IndunScoreUI = IndunScoreUI.SessionView;
         services.IndunTimerUI = IndunTimerUI.SessionView;
 
+        // The community-group panel and its invitation, reached through the chat slot until the chat window exists.
+        services.ChatUI = CommunityGroupUI.InChat(services.ChatUI);
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

@@ -106,6 +106,8 @@ internal static class BuiltInTemplates
         IndunScoreUI.RegisterTemplate();
         IndunTimerUI.RegisterTemplate();
         IndunUI.RegisterTemplate();
+        // The community-group panel and its invitation.
+        CommunityGroupUI.RegisterTemplates();
     }
 
     private static SceneObject BuildOpenAnimations()
