@@ -64,6 +64,9 @@ public sealed partial class CommunityGroupUI : SingletonUIObject<CommunityGroupU
     // Until the first enabling has passed, the scroll position is left alone.
     private bool m_enabledOnce;
 
+    // The list goes back to its top at the first frame after an enabling, once its cells have their geometry again.
+    private bool m_resetScroll;
+
     // A copy of the template gets cells and toggles of its own.
     protected override void OnCloned(Component original)
     {
@@ -72,6 +75,7 @@ public sealed partial class CommunityGroupUI : SingletonUIObject<CommunityGroupU
         m_toggledMemberIDs = [];
         m_firstOpen = true;
         m_enabledOnce = false;
+        m_resetScroll = false;
     }
 
     protected override void OnInit()
@@ -90,11 +94,18 @@ public sealed partial class CommunityGroupUI : SingletonUIObject<CommunityGroupU
     {
         m_toggledMemberIDs.Clear();
         m_inviteWindow.SetActive(false);
-        if (m_enabledOnce)
+        m_resetScroll = m_enabledOnce;
+        m_enabledOnce = true;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_resetScroll)
         {
+            m_resetScroll = false;
             m_scrollView.ResetPosition();
         }
-        m_enabledOnce = true;
     }
 
     protected override void OnFirstUpdate()
