@@ -106,6 +106,9 @@ internal static class BuiltInTemplates
         IndunScoreUI.RegisterTemplate();
         IndunTimerUI.RegisterTemplate();
         IndunUI.RegisterTemplate();
+        GuildMemberWaitingRequestObject.RegisterTemplate();
+        GuildMemberWaitingInviteObject.RegisterTemplate();
+        GuildManagementObject.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
