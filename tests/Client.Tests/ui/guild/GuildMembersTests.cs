@@ -58,7 +58,7 @@ public sealed class GuildMembersTests : IDisposable
 
             m_host.Receive(new PKS_GUILD_GRADE_CHANGE { partyID = GuildId, aid = Bram, grade = "SubMaster" });
             Assert.Equal((true, false, false), Buttons());
-            // Another member's change re-lays the list: both sub-masters now come before nobody else.
+            // Another member's change leaves the buttons and re-lays the list: two sub-masters under the master.
             Assert.Equal(["memberObjectB", "memberObjectB"], new[] { Row(Me), Row(Bram) }.Select(r => r.SceneObject.Name));
             Assert.Equal("Tamsin", LaidOutNames()[0]);
         });
