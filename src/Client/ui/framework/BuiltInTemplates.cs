@@ -108,6 +108,9 @@ internal static class BuiltInTemplates
         IndunUI.RegisterTemplate();
         // The community-group panel and its invitation.
         CommunityGroupUI.RegisterTemplates();
+        GuildMemberWaitingRequestObject.RegisterTemplate();
+        GuildMemberWaitingInviteObject.RegisterTemplate();
+        GuildManagementObject.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
