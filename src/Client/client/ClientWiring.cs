@@ -159,6 +159,8 @@ public static partial class ClientWiring
         services.IndunScoreUI = IndunScoreUI.SessionView;
         services.IndunTimerUI = IndunTimerUI.SessionView;
 
+        // The guild window.
+        services.GuildUI = GuildUI.SessionView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

@@ -106,6 +106,7 @@ internal static class BuiltInTemplates
         IndunScoreUI.RegisterTemplate();
         IndunTimerUI.RegisterTemplate();
         IndunUI.RegisterTemplate();
+        GuildUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
