@@ -134,17 +134,30 @@ public sealed partial class GuildUI : SingletonWatchedUIObject<GuildUI, GuildIns
 
     protected override void OnClose()
     {
-        // A window closed from a sub-page (a mode switch, the main menu) leaves the frame's back
-        // action to the windows after it.
-        if (m_pageState != PageState.Schema)
-        {
-            m_pageState = PageState.Schema;
-            if (SingleWindow.Made<BackgroundUI>() is BackgroundUI frame && frame.CustomBackFunc == (Action)ActionBackBtn)
-            {
-                frame.BindCustomBackFunc(null);
-            }
-        }
+        ReleaseBackAction();
         S.RZPluginHelper.CreateOfferwallPlacement(ExitPlacement, false);
+    }
+
+    // A window destroyed while open skips its close hook: the frame would keep calling it.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ReleaseBackAction();
+    }
+
+    // A window closed on a sub-page (a mode switch, the main menu) leaves the frame's back action
+    // to the windows after it.
+    private void ReleaseBackAction()
+    {
+        if (m_pageState == PageState.Schema)
+        {
+            return;
+        }
+        m_pageState = PageState.Schema;
+        if (SingleWindow.Made<BackgroundUI>() is BackgroundUI frame && frame.CustomBackFunc == (Action)ActionBackBtn)
+        {
+            frame.BindCustomBackFunc(null);
+        }
     }
 
     protected override void Update()

@@ -304,6 +304,11 @@ public sealed class GuildUITests : IDisposable
         Assert.Equal(GuildUI.PageState.Schema, Window.m_pageState);
         m_host.Open();
         Assert.True(Window.m_schemaRoot.IsActive);
+
+        // Destroyed while open on a sub-page: no close hook runs, the frame lets go all the same.
+        Window.ShowPage(GuildUI.PageState.Appointment);
+        GuildUI.Destroy();
+        Assert.Null(BackgroundUI.Inst!.CustomBackFunc);
     }
 
     [Fact]
