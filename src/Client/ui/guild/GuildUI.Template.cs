@@ -19,8 +19,11 @@ public sealed partial class GuildUI
     /// <summary>The labels of the six tabs, by tab index.</summary>
     public static readonly string[] TabKeys = [InfoTabKey, MemberTabKey, ApplicationTabKey, WarTabKey, QuestTabKey, GuestBookTabKey];
 
-    public const string NoGuildTextKey = "GuildNoGuildInfo", CreateGuildKey = "GuildCreateGuild",
-        AppointmentKey = "GuildAppointment", ExileKey = "GuildExile", ChangeLeaderKey = "GuildChangeLeader";
+    public const string GuildNoGuildTextKey = "GuildNoGuildInfo";
+    public const string GuildCreateButtonKey = "GuildCreateGuild";
+    public const string GuildAppointmentButtonKey = "GuildAppointment";
+    public const string GuildExileButtonKey = "GuildExile";
+    public const string GuildChangeLeaderButtonKey = "GuildChangeLeader";
 
     /// <summary>The pages' area inside the framed window (the frame's tab strip lies above it).</summary>
     public static readonly Vector2 PageCentre = new(-60, -40), PageSize = new(1640, 800);
@@ -51,9 +54,9 @@ public sealed partial class GuildUI
 
         window.m_members = Page<GuildMembers>(schema, "Members");
         Transform members = window.m_members.Transform;
-        window.m_members.m_appointmentBtn = SmallButton(members, "AppointmentBtn", new Vector2(260, -350), AppointmentKey);
-        window.m_members.m_exileBtn = SmallButton(members, "ExileBtn", new Vector2(520, -350), ExileKey);
-        window.m_members.m_changeMasterBtn = SmallButton(members, "ChangeMasterBtn", new Vector2(0, -350), ChangeLeaderKey);
+        window.m_members.m_appointmentBtn = SmallButton(members, "AppointmentBtn", new Vector2(260, -350), Lang.Get(GuildAppointmentButtonKey));
+        window.m_members.m_exileBtn = SmallButton(members, "ExileBtn", new Vector2(520, -350), Lang.Get(GuildExileButtonKey));
+        window.m_members.m_changeMasterBtn = SmallButton(members, "ChangeMasterBtn", new Vector2(0, -350), Lang.Get(GuildChangeLeaderButtonKey));
 
         window.m_guildApplication = Page<GuildApplication>(schema, "Application");
         window.m_guildApplication.m_requestMark = Mark(window.m_guildApplication.Transform, RequestMarkRedDot, new Vector2(-400, 360));
@@ -69,8 +72,8 @@ public sealed partial class GuildUI
         // The placeholder: its copies for the other tabs are made at first open, beside it.
         window.m_nonGuildRoot = Page<NonGuildUserRoot>(schema, "NonGuildRoot");
         Label text = TemplateParts.Text(window.m_nonGuildRoot.Transform, "Text", new Vector2(0, 80), new Vector2(1200, 120), 34, Depth + 1);
-        text.Text = Lang.Get(NoGuildTextKey);
-        window.m_createGuildBtn = SmallButton(window.m_nonGuildRoot.Transform, "CreateGuildBtn", new Vector2(0, -80), CreateGuildKey);
+        text.Text = Lang.Get(GuildNoGuildTextKey);
+        window.m_createGuildBtn = SmallButton(window.m_nonGuildRoot.Transform, "CreateGuildBtn", new Vector2(0, -80), Lang.Get(GuildCreateButtonKey));
 
         window.m_guildCreator = Page<GuildCreator>(area.Transform, "Creator");
         window.m_management = Page<GuildManagement>(area.Transform, "Management");
@@ -87,10 +90,10 @@ public sealed partial class GuildUI
         return ground.SceneObject.AddComponent<T>();
     }
 
-    private static Button SmallButton(Transform parent, string name, Vector2 at, string key)
+    private static Button SmallButton(Transform parent, string name, Vector2 at, string text)
     {
         TextureWidget face = TemplateParts.Button(parent, name, at, new Vector2(240, 72), Depth + 1, out Label caption);
-        caption.Text = Lang.Get(key);
+        caption.Text = text;
         return face.SceneObject.AddComponent<Button>();
     }
 

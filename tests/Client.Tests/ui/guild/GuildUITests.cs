@@ -383,4 +383,21 @@ public sealed class GuildUITests : IDisposable
                 .Select(m => m.Name));
         Assert.False(GuildUI.IsVisible());
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_first_opening_turns_the_guild_quest_red_dot_off_only_without_a_guild(bool inGuild, bool stillOn)
+    {
+        if (inGuild)
+        {
+            m_host.Run(GuildInfo());
+        }
+        RedDotManagerTest.SetRedDotObjectState(GuildUI.QuestRedDot, true);
+        Assert.True(RedDotManagerTest.GetRedDotObject(GuildUI.QuestRedDot)!.enable);
+
+        m_host.Open();
+
+        Assert.Equal(stillOn, RedDotManagerTest.GetRedDotObject(GuildUI.QuestRedDot)!.enable);
+    }
 }
