@@ -162,6 +162,8 @@ public static partial class ClientWiring
         // The community-group panel and its invitation, reached through the chat slot until the chat window exists.
         services.ChatUI = CommunityGroupUI.InChat(services.ChatUI);
 
+        // The guild window.
+        services.GuildUI = GuildUI.SessionView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

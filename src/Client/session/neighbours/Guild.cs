@@ -8,11 +8,15 @@ namespace Game.Session;
 /// <summary>The guild window (member list, guest book, searches, war history ...).</summary>
 public partial interface IGuildUI
 {
+    /// <summary>The client's guild-quest lists were rebuilt: the pages that list quests redraw.</summary>
+    void UpdateGuildQuestList();
 }
 
 public sealed partial class GuildUIStandIn : StandIn, IGuildUI
 {
     public override string StandsFor => "GuildUI";
+
+    public void UpdateGuildQuestList() => Called(nameof(UpdateGuildQuestList));
 }
 
 /// <summary>A view that draws a guild emblem from its icon, pattern and frame.</summary>

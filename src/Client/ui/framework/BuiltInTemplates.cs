@@ -111,6 +111,7 @@ internal static class BuiltInTemplates
         GuildMemberWaitingRequestObject.RegisterTemplate();
         GuildMemberWaitingInviteObject.RegisterTemplate();
         GuildManagementObject.RegisterTemplate();
+        GuildUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
