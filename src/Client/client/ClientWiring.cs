@@ -159,6 +159,9 @@ public static partial class ClientWiring
         services.IndunScoreUI = IndunScoreUI.SessionView;
         services.IndunTimerUI = IndunTimerUI.SessionView;
 
+        // The guild's quest lists.
+        services.GuildUtil_C = GuildUtil_C.CreateSessionView();
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;
