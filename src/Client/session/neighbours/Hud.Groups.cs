@@ -145,6 +145,17 @@ public sealed partial class ChatUIStandIn
     }
 }
 
+public partial interface IGuildUI
+{
+    /// <summary>The client's guild-quest lists were rebuilt: the quest page and the startable list redraw.</summary>
+    void UpdateGuildQuestList();
+}
+
+public sealed partial class GuildUIStandIn
+{
+    public void UpdateGuildQuestList() => Called(nameof(UpdateGuildQuestList));
+}
+
 public partial interface IGuildUtil_C
 {
     /// <summary>Rebuilds the client's guild-quest lists from the guild instance's quests.</summary>

@@ -265,10 +265,10 @@ public sealed partial class GuildQuestUI : WatchedUIObject<GuildInstance>
         switch (quest.QuestState.Get())
         {
             case QuestStateEnum.Progress:
-                // Nothing to press on a quest under way but the holder's review of its texts.
+                // Nothing to press on a quest under way but the holder's review of its texts (when it has any).
                 grid.SetActive(own);
                 m_selectedUI.m_actionButton.SceneObject.SetActive(false);
-                m_selectedUI.m_reviewButton.SceneObject.SetActive(own);
+                m_selectedUI.m_reviewButton.SceneObject.SetActive(own && m_selectedUI.m_reviewButton.SceneObject.IsActive);
                 m_memberState.SceneObject.SetActive(true);
                 m_memberName.SceneObject.SetActive(true);
                 m_memberName.Text = TextMarkup.Escape(guild.GetMember(holder)?.name ?? string.Empty);

@@ -92,10 +92,7 @@ public sealed partial class GuildUtil_C : IGuildUtil_C, IAttrWatcher
             }
         }
 
-        if (GuildUI.Exists())
-        {
-            GuildUI.Inst?.UpdateGuildQuestList();
-        }
+        ClientServices.Current.GuildUI.UpdateGuildQuestList();
 
         GuildUtil_C? watcher = inst;
         if (watcher == null)
