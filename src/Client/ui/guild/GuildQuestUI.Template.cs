@@ -27,7 +27,7 @@ public sealed partial class GuildQuestUI
     public static readonly Vector2 ListCentre = new(-560f, -60f);
 
     /// <summary>Builds the page under <paramref name="parent"/>, the guild window's page area; the window's builder calls it.</summary>
-    internal static GuildQuestUI Build(Transform parent)
+    public static GuildQuestUI Build(Transform parent)
     {
         SceneObject root = TemplateParts.Child(parent, "GuildQuest");
         var page = root.AddComponent<GuildQuestUI>();

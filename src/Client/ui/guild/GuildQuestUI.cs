@@ -122,7 +122,10 @@ public sealed partial class GuildQuestUI : WatchedUIObject<GuildInstance>
         m_rowsRefresh = null;
     }
 
-    protected override void Update()
+    protected override void Update() => StepFrame();
+
+    /// <summary>One frame of the shown page: once a second the red dot asked for goes off and the time left is redrawn.</summary>
+    public void StepFrame()
     {
         float now = RZTime.Get();
         if (now < m_nextUpdateTime)
