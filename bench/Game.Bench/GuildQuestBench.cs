@@ -74,7 +74,8 @@ public class GuildQuestBench
         const ulong Me = 1001;
         ClientData.data.Init(true);
         ClientData.data.account?.SetGuid(Me);
-        Guild guild = (Guild)ClientData.CreateParty(PartyType.Guild, 80, "Owls", Me, 0, 0, 0, "");
+        var guild = new Guild(80, "Owls", Me, 0, 0, 0, "");
+        ClientServices.Current.Session.m_parties[(int)PartyType.Guild] = guild;
         ChildInstances quests = guild.m_guildInst!.GetChilds(DataType.GuildQuest)!;
         for (int i = 0; i < Quests; i++)
         {
@@ -97,11 +98,11 @@ public class GuildQuestBench
         ui.AddComponent<UiRoot>();
         SceneObject template = SceneObject.CreateTemplate("GuildPages");
         GuildQuestUI built = GuildQuestUI.Build(template.Transform);
+        // A list tall enough to hold every row.
+        built.m_questScroll.GetComponent<Panel>()!.BaseClipRegion =
+            new Vector4(0, 0, GuildQuestUI.ListArea.X, (Quests + 1) * (GuildQuestButton.Height + GuildQuestUI.RowGap));
         m_page = SceneObject.Instantiate(built, ui.Transform);
         m_page.SceneObject.SetActive(false);
-        // A list tall enough to hold every row.
-        m_page.m_questScroll.GetComponent<Panel>()!.BaseClipRegion =
-            new Vector4(0, 0, GuildQuestUI.ListArea.X, (Quests + 1) * (GuildQuestButton.Height + GuildQuestUI.RowGap));
         m_page.SceneObject.SetActive(true);
         m_runtime.Step();
         m_runtime.Step();
@@ -117,7 +118,7 @@ public class GuildQuestBench
     public void Cleanup()
     {
         m_runtime.Dispose();
-        ClientData.ClearParty();
+        ClientServices.Current.Session.m_parties[(int)PartyType.Guild] = null;
         GuildUtil_C.Clear();
         foreach ((string group, ObjectTable? table) in m_saved)
         {
