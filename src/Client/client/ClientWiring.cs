@@ -164,6 +164,9 @@ public static partial class ClientWiring
 
         // The guild window.
         services.GuildUI = GuildUI.SessionView;
+        // The guild's quest lists.
+        services.GuildUtil_C = GuildUtil_C.CreateSessionView();
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

@@ -19,7 +19,12 @@ public sealed partial class GuildInformation : UIChild
     /// <summary>The page's short list of quests that can still be started.</summary>
     public GuildQuest_Progressable m_progressableQuest = null!;
 
-    public void Init() => Seam.Called("GuildInformation.Init");
+    /// <summary>The page itself comes later; its startable-quest list is real and gets its list view here.</summary>
+    public void Init()
+    {
+        Seam.Called("GuildInformation.Init");
+        m_progressableQuest?.Init();
+    }
 
     public void UpdateUI(bool hasGuild) => Seam.Called("GuildInformation.UpdateUI", hasGuild);
 

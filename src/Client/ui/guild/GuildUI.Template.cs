@@ -46,8 +46,7 @@ public sealed partial class GuildUI
 
         window.m_information = Page<GuildInformation>(schema, "Information");
         window.m_information.m_symbol = TemplateParts.Child(window.m_information.Transform, "Symbol", new Vector2(-620, 260)).AddComponent<GuildSymbolUI>();
-        window.m_information.m_progressableQuest = TemplateParts.Child(window.m_information.Transform, "ProgressableQuest", new Vector2(500, 0))
-            .AddComponent<GuildQuest_Progressable>();
+        window.m_information.m_progressableQuest = GuildQuest_Progressable.Build(window.m_information.Transform, new Vector2(500, 0), 5);
 
         // The member tab lays itself out, its three management buttons with it; the window binds them.
         window.m_members = GuildMembers.Build(schema, "Members");
@@ -61,7 +60,10 @@ public sealed partial class GuildUI
         window.m_guildWar.m_warStateMark = Mark(window.m_guildWar.Transform, WarStateMarkRedDot, new Vector2(-400, 360));
         window.m_guildWar.m_warHistoryMark = Mark(window.m_guildWar.Transform, WarHistoryMarkRedDot, new Vector2(-100, 360));
 
-        window.m_quest = Page<GuildQuestUI>(schema, "Quest");
+        // The quest page lays itself out.
+        window.m_quest = GuildQuestUI.Build(schema);
+        window.m_quest.SceneObject.Name = "Quest";
+        window.m_quest.SceneObject.SetActive(false);
         window.m_guestBook = Page<GuildGuestBook>(schema, "GuestBook");
 
         // The placeholder: its copies for the other tabs are made at first open, beside it.

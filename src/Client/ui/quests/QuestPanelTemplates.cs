@@ -52,7 +52,7 @@ internal static class QuestPanelTemplates
         return root;
     }
 
-    private static SelectedQuestInfo BuildInfo(Transform parent, string name, Vector2 at, float buttonsY)
+    internal static SelectedQuestInfo BuildInfo(Transform parent, string name, Vector2 at, float buttonsY)
     {
         SceneObject obj = TemplateParts.Child(parent, name, at);
         var info = obj.AddComponent<SelectedQuestInfo>();
