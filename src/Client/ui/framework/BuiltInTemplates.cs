@@ -106,6 +106,8 @@ internal static class BuiltInTemplates
         IndunScoreUI.RegisterTemplate();
         IndunTimerUI.RegisterTemplate();
         IndunUI.RegisterTemplate();
+        // The guild emblem drawn onto a guild tower's model.
+        TowerSymbolUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
