@@ -396,7 +396,7 @@ public static class ContentBuilder
 
     private sealed record AtlasDescription(List<SpriteDescription>? Sprites);
 
-    private sealed record SpriteDescription(string? Name, int X, int Y, int Width, int Height, int[]? Border);
+    private sealed record SpriteDescription(string? Name, int X, int Y, int Width, int Height, int[]? Border, int[]? Padding);
 
     private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true };
 
@@ -425,12 +425,13 @@ public static class ContentBuilder
         foreach (var s in atlas?.Sprites ?? [])
         {
             var b = s.Border ?? [0, 0, 0, 0];
-            if (string.IsNullOrEmpty(s.Name) || b.Length != 4)
+            var p = s.Padding ?? [0, 0, 0, 0];
+            if (string.IsNullOrEmpty(s.Name) || b.Length != 4 || p.Length != 4)
             {
-                throw new ContentBuildException($"{Rel(root, description)}: every sprite has a name and four borders (left, top, right, bottom)");
+                throw new ContentBuildException($"{Rel(root, description)}: every sprite has a name, four borders and four paddings (left, top, right, bottom)");
             }
 
-            var sprite = new AtlasSprite(s.Name, s.X, s.Y, s.Width, s.Height, b[0], b[1], b[2], b[3]);
+            var sprite = new AtlasSprite(s.Name, s.X, s.Y, s.Width, s.Height, b[0], b[1], b[2], b[3], p[0], p[1], p[2], p[3]);
             if (!sprite.FitsIn(width, height) || !seen.Add(s.Name))
             {
                 throw new ContentBuildException($"{Rel(root, description)}: sprite '{s.Name}' is repeated or does not fit the {width}x{height} texture");

@@ -93,7 +93,7 @@ internal sealed class Rig(string name)
         return p;
     }
 
-    public Model Build(IReadOnlyList<AnimationClip> clips, bool skinned = true)
+    public Model Build(IReadOnlyList<AnimationClip> clips, bool skinned = true, IReadOnlyList<(string ShaderName, Color Tint)>? furtherMaterials = null)
     {
         var pos = new List<Vector3>();
         var col = new List<Color>();
@@ -117,6 +117,6 @@ internal sealed class Rig(string name)
 
         mesh.BoneWeights = weights.ToArray();
         mesh.BindPoses = bones.Select(b => Matrix4x4.CreateTranslation(-RestPosition(b))).ToArray();
-        return new Model(name, m_nodes, [new ModelPart("body", 0, mesh, DemoMesh.Character, Color.White, bones)], clips);
+        return new Model(name, m_nodes, [new ModelPart("body", 0, mesh, DemoMesh.Character, Color.White, bones) { FurtherMaterials = furtherMaterials ?? [] }], clips);
     }
 }

@@ -78,6 +78,7 @@ public static class DemoModels
         Humanoid("shape_villager", new Color(150, 110, 70), Skin, 1f, 1f, [("TALK", "TALK"), ("IDLE", "STD"), .. BasicAttack("warden_strike")], boxHead: false),
         Wolf(),
         Fairy(),
+        GuildTower(),
         // The golem is stone (its record tints it green); broad and a head taller than the warden.
         Humanoid("shape_golem", new Color(150, 148, 140), new Color(120, 118, 110), 1.3f, 1.6f, [("SKILL1", "golem_slam"), .. BasicAttack("golem_slam")],
             extras: [("Bip001 Spine", new Vector3(-0.32f, 0.5f, 0), new Vector3(0.22f, 0.2f, 0.3f), new Color(110, 108, 100)),
@@ -264,6 +265,35 @@ public static class DemoModels
             rig.Box(rWing, new Vector3(0.12f, 0.04f, 0), new Vector3(0.24f, 0.16f, 0.01f), wing);
             return rig.Build(clips);
         }, commonClips: false);
+
+    /// <summary>
+    /// The guild tower (ETC 602): a stone shaft under a banner box, standing still. Its skinned body
+    /// has a second material, the one the guild's emblem picture goes on (material index 1).
+    /// </summary>
+    private static DemoFigure GuildTower() => new("shape_guildtower", ["STD"], new Dictionary<string, string>(),
+        (_, name) => StandStill(name),
+        clips =>
+        {
+            var rig = new Rig("shape_guildtower");
+            int body = rig.Node("Bip001", 0, Vector3.Zero);
+            int top = rig.Node("Bip001 Head", body, new Vector3(0, 2.6f, 0));
+            rig.Node("Dummy_HitNode", body, new Vector3(0, 1.2f, 0.3f));
+            rig.Node("Dummy_bufficon", top, new Vector3(0, 0.6f, 0));
+            rig.Node("Dummy_body01", body, new Vector3(0, 1.2f, 0));
+            var stone = new Color(150, 145, 135);
+            rig.Box(body, new Vector3(0, 0.15f, 0), new Vector3(1.1f, 0.3f, 1.1f), DemoMesh.Shade(stone, 0.8f));
+            rig.Box(body, new Vector3(0, 1.4f, 0), new Vector3(0.6f, 2.3f, 0.6f), stone);
+            rig.Box(top, new Vector3(0, 0.1f, 0), new Vector3(0.9f, 0.6f, 0.9f), new Color(160, 40, 40));
+            return rig.Build(clips, furtherMaterials: [(DemoMesh.Character, Color.White)]);
+        }, commonClips: false);
+
+    /// <summary>The tower's one clip: its body held where it stands, looping.</summary>
+    private static AnimationClip StandStill(string name)
+    {
+        var clip = new AnimationClip(name, 1f, 30f, isLooping: true);
+        clip.AddCurve(new BoneCurve("Bip001", [0f, 1f], [Vector3.Zero, Vector3.Zero], [Quaternion.Identity, Quaternion.Identity]));
+        return clip;
+    }
 
     /// <summary>
     /// The weapons, each hung by its own origin on a hand's node (the hand hangs down in the rest

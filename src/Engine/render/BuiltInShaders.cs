@@ -10,7 +10,9 @@ namespace Game.Engine.Render;
 /// mirrored by "flip"; the billboard program tints an atlas cell by the vertex colour and reads
 /// the third texture-coordinate set as (glow, brightness). The grey program draws like the
 /// unlit one with the colour reduced to its luminance, alpha kept; it also serves the UI's
-/// quads, whose soft clip it applies itself (the UI clip inputs below).
+/// quads, whose soft clip it applies itself (the UI clip inputs below). The mask-blending program
+/// draws UI quads with their alpha multiplied by the alpha of the material's texture "_MaskTex"
+/// at each vertex's second texture coordinate (a guild emblem's pattern clipped to its frame).
 /// </summary>
 internal static class BuiltInShaders
 {
@@ -21,6 +23,10 @@ internal static class BuiltInShaders
     public const string Head = "Engine/Head";
     public const string Billboard = "Engine/Billboard";
     public const string UnlitGrey = "Engine/UnlitGrey";
+    public const string MaskBlending = "Engine/MaskBlending";
+
+    /// <summary>The mask the mask-blending program multiplies the alpha by, sampled at the second texture coordinate.</summary>
+    public const string MaskTexture = "_MaskTex";
 
     // The soft clip of UI quads drawn through a program of ours: on/off, the rectangle (x, y,
     // width, height in pixels from the top-left), the softness and the screen's height.
@@ -237,6 +243,42 @@ internal static class BuiltInShaders
         }
         """;
 
+    // UI quads whose second texture coordinate rides in the normal's x and y (the GL layer's
+    // quad batch carries no second coordinate set).
+    private const string MaskVertex = PlainVertexInterface + """
+        in vec3 vertexNormal;
+        out vec2 fragMaskCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragMaskCoord = vertexNormal.xy;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The picture keeps only what lies where the mask is opaque: its alpha times the mask's.
+    private const string MaskFragment = UnlitFragmentInterface + """
+        in vec2 fragMaskCoord;
+        uniform sampler2D _MaskTex;
+        uniform int uiClipOn;
+        uniform vec4 uiClipRect;
+        uniform vec2 uiClipSoftness;
+        uniform float uiScreenHeight;
+
+        """ + ClipFadeFunction + """
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
+            c.a *= texture(_MaskTex, fragMaskCoord).a * (1.0 - ObjectInverseAlpha);
+            if (uiClipOn != 0)
+            {
+                c.a *= clipFade(uiClipRect, uiClipSoftness, uiScreenHeight);
+            }
+            finalColor = c;
+        }
+        """;
+
     private static readonly string[] s_litKeywords = ["HITGLOW", "USECOLORBLENDING"];
 
     public static IEnumerable<Shader> Create()
@@ -248,5 +290,6 @@ internal static class BuiltInShaders
         yield return Shader.TwoSided(Head, HeadVertex, LitFragment, RenderQueues.Geometry, s_litKeywords);
         yield return new Shader(Billboard, BillboardVertex, BillboardFragment, RenderQueues.AlphaTest, [], transparent: false);
         yield return new Shader(UnlitGrey, PlainVertex, GreyFragment, RenderQueues.Transparent, [], transparent: true);
+        yield return new Shader(MaskBlending, MaskVertex, MaskFragment, RenderQueues.Transparent, [], transparent: true);
     }
 }

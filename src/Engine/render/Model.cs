@@ -48,6 +48,12 @@ public sealed class ModelPart
     public Color Tint { get; }
     public int[] BoneNodes { get; }
     public bool IsSkinned => BoneNodes.Length > 0;
+
+    /// <summary>
+    /// The materials drawn after the first, each a shader name and a tint (a second material that
+    /// a picture is put on, say); empty for most parts.
+    /// </summary>
+    public IReadOnlyList<(string ShaderName, Color Tint)> FurtherMaterials { get; init; } = [];
 }
 
 /// <summary>
@@ -62,6 +68,7 @@ public sealed class Model
     public const float PoseMargin = 0.6f;
 
     private Material?[]? m_materials;
+    private Material?[]?[]? m_further;
 
     public Model(string name, IReadOnlyList<ModelNode> nodes, IReadOnlyList<ModelPart> parts, IReadOnlyList<AnimationClip> clips)
     {
@@ -128,6 +135,32 @@ public sealed class Model
         return m_materials[index];
     }
 
+    /// <summary>The material part <paramref name="index"/> draws with after its first (<paramref name="further"/> from 0).</summary>
+    public Material? FurtherMaterialOf(int index, int further)
+    {
+        m_further ??= new Material?[Parts.Count][];
+        var list = m_further[index] ??= new Material?[Parts[index].FurtherMaterials.Count];
+        var (shaderName, tint) = Parts[index].FurtherMaterials[further];
+        if (list[further] == null && Shader.Find(shaderName) is { } shader)
+        {
+            var m = new Material(shader, Name + "/" + Parts[index].Name + "/" + (further + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            m.SetColor(Material.ColorProperty, tint);
+            list[further] = m;
+        }
+        return list[further];
+    }
+
+    private Material?[] AllMaterialsOf(int index)
+    {
+        var all = new Material?[1 + Parts[index].FurtherMaterials.Count];
+        all[0] = MaterialOf(index);
+        for (int k = 1; k < all.Length; k++)
+        {
+            all[k] = FurtherMaterialOf(index, k - 1);
+        }
+        return all;
+    }
+
     /// <summary>New scene objects for the nodes (the top one returned), under <paramref name="parent"/> when given.</summary>
     public SceneObject Instantiate(Transform? parent = null)
     {
@@ -163,13 +196,13 @@ public sealed class Model
                 skin.RootBone = objects[0].Transform;
                 var box = part.Mesh.Bounds;
                 skin.LocalBounds = new Bounds(box.Center, box.Extents + new Vector3(PoseMargin));
-                skin.SharedMaterial = MaterialOf(p);
+                skin.SharedMaterials = AllMaterialsOf(p);
             }
             else
             {
                 var renderer = holder.AddComponent<MeshRenderer>();
                 renderer.Mesh = part.Mesh;
-                renderer.SharedMaterial = MaterialOf(p);
+                renderer.SharedMaterials = AllMaterialsOf(p);
             }
         }
         if (Clips.Count > 0)

@@ -11,11 +11,17 @@ namespace Game.Engine.Render;
 /// then the mesh: positions, normals, colours, uv0, indices, and for a skinned part a bone
 /// weight per vertex and a bind pose per bone), and the clips (name, length, frame rate,
 /// looping, curves with their keys, events). Strings are UTF-8 with a 7-bit encoded length.
+/// A model with a part of more than one material opens with "GMD2" instead, and each part lists
+/// after its tint the count of its further materials and each one's shader name and tint.
 /// Writing the same model twice gives the same bytes.
 /// </summary>
 public static class ModelFormat
 {
     private static ReadOnlySpan<byte> Magic => "GMD1"u8;
+
+    // The form whose parts list their further materials after their tint; written only for a
+    // model that has some, so every other model keeps its bytes.
+    private static ReadOnlySpan<byte> MagicWithMaterials => "GMD2"u8;
 
     private const byte HasPositions = 1, HasRotations = 2, HasScales = 4;
 
@@ -33,7 +39,8 @@ public static class ModelFormat
         using var stream = new MemoryStream();
         using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
         {
-            w.Write(Magic);
+            bool further = model.Parts.Any(p => p.FurtherMaterials.Count > 0);
+            w.Write(further ? MagicWithMaterials : Magic);
             Put(w, model.Name);
             w.Write(model.Nodes.Count);
             foreach (var n in model.Nodes)
@@ -47,7 +54,7 @@ public static class ModelFormat
             w.Write(model.Parts.Count);
             foreach (var p in model.Parts)
             {
-                WritePart(w, p);
+                WritePart(w, p, further);
             }
 
             w.Write(model.Clips.Count);
@@ -59,12 +66,21 @@ public static class ModelFormat
         return stream.ToArray();
     }
 
-    private static void WritePart(BinaryWriter w, ModelPart p)
+    private static void WritePart(BinaryWriter w, ModelPart p, bool further)
     {
         Put(w, p.Name);
         w.Write(p.Node);
         Put(w, p.ShaderName);
         Put(w, p.Tint);
+        if (further)
+        {
+            w.Write(p.FurtherMaterials.Count);
+            foreach (var (shader, tint) in p.FurtherMaterials)
+            {
+                Put(w, shader);
+                Put(w, tint);
+            }
+        }
         w.Write(p.BoneNodes.Length);
         foreach (int b in p.BoneNodes)
         {
@@ -161,7 +177,8 @@ public static class ModelFormat
     /// <summary>The model in the bytes; null with one log line when they are not a whole, sound model file.</summary>
     public static Model? Read(ReadOnlySpan<byte> bytes, string what)
     {
-        if (bytes.Length < 4 || !bytes[..4].SequenceEqual(Magic))
+        bool further = bytes.Length >= 4 && bytes[..4].SequenceEqual(MagicWithMaterials);
+        if (bytes.Length < 4 || !(further || bytes[..4].SequenceEqual(Magic)))
         {
             EngineLog.Error($"Model '{what}' is not a model file");
             return null;
@@ -181,7 +198,7 @@ public static class ModelFormat
             var parts = new ModelPart[Count(r)];
             for (int i = 0; i < parts.Length; i++)
             {
-                parts[i] = ReadPart(r);
+                parts[i] = ReadPart(r, further);
             }
 
             var clips = new AnimationClip[Count(r)];
@@ -204,12 +221,17 @@ public static class ModelFormat
         }
     }
 
-    private static ModelPart ReadPart(BinaryReader r)
+    private static ModelPart ReadPart(BinaryReader r, bool further)
     {
         string name = Str(r);
         int node = r.ReadInt32();
         string shader = Str(r);
         var tint = C(r);
+        var materials = new (string, Color)[further ? Count(r) : 0];
+        for (int i = 0; i < materials.Length; i++)
+        {
+            materials[i] = (Str(r), C(r));
+        }
         var bones = new int[Count(r)];
         for (int i = 0; i < bones.Length; i++)
         {
@@ -283,7 +305,7 @@ public static class ModelFormat
             mesh.BoneWeights = weights;
             mesh.BindPoses = binds;
         }
-        return new ModelPart(name, node, mesh, shader, tint, bones);
+        return new ModelPart(name, node, mesh, shader, tint, bones) { FurtherMaterials = materials };
     }
 
     private static AnimationClip ReadClip(BinaryReader r)

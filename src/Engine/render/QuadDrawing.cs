@@ -4,13 +4,16 @@ namespace Game.Engine.Render;
 
 /// <summary>
 /// One corner of a textured quad: a position in screen pixels (from the top-left, y down),
-/// a texture coordinate (0 to 1, from the texture's top-left) and a colour that tints it.
+/// a texture coordinate (0 to 1, from the texture's top-left), a colour that tints it, and a
+/// second texture coordinate that only a material's program reads (a mask's, say; zero unless
+/// a sprite's vertex-write hook fills it).
 /// </summary>
 public struct QuadVertex
 {
     public Vector2 Position;
     public Vector2 Uv;
     public Color Color;
+    public Vector2 Uv2;
 
     public QuadVertex(Vector2 position, Vector2 uv, Color color)
     {

@@ -425,6 +425,8 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
                 ref readonly var v = ref vertices[i + k];
                 Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
                 Rlgl.TexCoord2f(v.Uv.X, flipRows ? 1f - v.Uv.Y : v.Uv.Y);
+                // The second coordinate set rides in the normal, which only our programs read.
+                Rlgl.Normal3f(v.Uv2.X, v.Uv2.Y, 0f);
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
         }
@@ -450,6 +452,7 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     {
         Raylib.BeginShaderMode(program.Shader);
         Apply(program, material, Matrix4x4.Identity, setModel: true);
+        BindNamedTextures(program, material);
         if (Location(program, BuiltInShaders.UiClipOn) is not (>= 0 and var on))
         {
             return;
@@ -461,6 +464,25 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
             SetValue(program, BuiltInShaders.UiClipRect, new Vector4(c.X, c.Y, c.Width, c.Height), ShaderUniformDataType.Vec4);
             SetValue(program, BuiltInShaders.UiClipSoftness, new Vector2(c.SoftnessX, c.SoftnessY), ShaderUniformDataType.Vec2);
             SetValue(program, BuiltInShaders.UiScreenHeight, (float)Raylib.GetRenderHeight(), ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>
+    /// Every texture the material names besides its main one, on the sampler of that name when
+    /// the program declares one (a mask); the GL layer binds them when the quads are drawn.
+    /// </summary>
+    private void BindNamedTextures(GpuProgram program, Material material)
+    {
+        foreach (var (name, texture) in material.Textures)
+        {
+            if (name == Material.MainTextureProperty || texture == null || Location(program, name) is not (>= 0 and var loc))
+            {
+                continue;
+            }
+            if (Native(texture) is { } tex)
+            {
+                Raylib.SetShaderValueTexture(program.Shader, loc, tex);
+            }
         }
     }
 

@@ -28,6 +28,9 @@ public sealed class DrawList
 
     public int QuadCount => m_vertexCount / 4;
 
+    /// <summary>The vertices added so far this frame (four a quad).</summary>
+    public int VertexCount => m_vertexCount;
+
     /// <summary>The widget being filled now, or null between widgets.</summary>
     public Widget? Current { get; private set; }
 
@@ -88,6 +91,33 @@ public sealed class DrawList
         m_vertices[m_vertexCount + 3] = new QuadVertex(d, uvTopRight, tint);
         Append(texture, 4);
     }
+
+    /// <summary>
+    /// Gives the quads added from <paramref name="firstVertex"/> on their second texture
+    /// coordinate: <paramref name="corners"/> holds four entries a quad, in the order bottom-left,
+    /// top-left, top-right, bottom-right (only x and y are used); when it holds fewer entries than
+    /// the quads have corners, its four entries repeat for each quad. Fewer than four entries change nothing.
+    /// </summary>
+    public void SetSecondUv(int firstVertex, IReadOnlyList<Vector4> corners)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        if (corners.Count < 4 || firstVertex < 0)
+        {
+            return;
+        }
+        int sets = corners.Count / 4;
+        for (int v = firstVertex, quad = 0; v + 3 < m_vertexCount; v += 4, quad++)
+        {
+            int at = quad % sets * 4;
+            // The list's vertices run top-left, bottom-left, bottom-right, top-right.
+            m_vertices[v].Uv2 = Xy(corners[at + 1]);
+            m_vertices[v + 1].Uv2 = Xy(corners[at]);
+            m_vertices[v + 2].Uv2 = Xy(corners[at + 3]);
+            m_vertices[v + 3].Uv2 = Xy(corners[at + 2]);
+        }
+    }
+
+    private static Vector2 Xy(Vector4 v) => new(v.X, v.Y);
 
     internal void Reset(float pixelScale)
     {

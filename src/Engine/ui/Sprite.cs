@@ -32,9 +32,18 @@ public enum FillDirection
     Radial360,
 }
 
+/// <summary>
+/// Fills the second texture coordinates of a sprite's quads each time the sprite writes its
+/// vertices: four entries a quad, bottom-left, top-left, top-right, bottom-right (see
+/// <see cref="DrawList.SetSecondUv"/>). The list is the sprite's own, reused from frame to frame.
+/// </summary>
+public delegate void SpriteVertexWriter(Sprite sprite, List<Vector4> uv2);
+
 /// <summary>A widget that shows a named sprite of an atlas: simple, sliced, tiled or filled.</summary>
 public class Sprite : Widget
 {
+    private List<Vector4>? m_uv2;
+
     private Atlas? m_atlas;
     private string m_spriteName = "";
     private bool m_reportedMissing;
@@ -75,6 +84,12 @@ public class Sprite : Widget
 
     /// <summary>Whether a sliced sprite draws its centre; off gives a frame.</summary>
     public bool FillCenter { get; set; } = true;
+
+    /// <summary>
+    /// Runs after the sprite writes its quads, to give them a second texture coordinate (a
+    /// mask's); null, the default, leaves it zero.
+    /// </summary>
+    public SpriteVertexWriter? OnCustomWrite { get; set; }
 
     /// <summary>The sprite named by <see cref="SpriteName"/> in the atlas, or null.</summary>
     public AtlasSprite? CurrentSprite =>
@@ -118,6 +133,18 @@ public class Sprite : Widget
             return;
         }
         var frame = new SpriteFrame(m_atlas.Texture, sprite, LocalRect, Color.WithAlpha(1f));
+        int first = list.VertexCount;
+        Write(list, frame, sprite);
+        if (OnCustomWrite is { } hook && list.VertexCount > first)
+        {
+            m_uv2 ??= new List<Vector4>(4);
+            hook(this, m_uv2);
+            list.SetSecondUv(first, m_uv2);
+        }
+    }
+
+    private void Write(DrawList list, SpriteFrame frame, AtlasSprite sprite)
+    {
         switch (Type)
         {
             case SpriteType.Sliced when sprite.HasBorder:

@@ -17,6 +17,7 @@ public static class TestScreens
         [UiControlsScreen.Switch] = ("UI controls", UiControlsScreen.BuildScreen),
         [WorldTestScreen.Switch] = ("World screen", WorldTestScreen.Build),
         [Game.Tests.Visuals.HeadBakeScreen.Switch] = ("Head bake", Game.Tests.Visuals.HeadBakeScreen.Build),
+        [Game.Tests.Screens.Guilds.EmblemScreen.Switch] = ("Emblem", Game.Tests.Screens.Guilds.EmblemScreen.Build),
     };
 
     /// <summary>Screens that run the whole client themselves, frame by frame, and save their own frames.</summary>

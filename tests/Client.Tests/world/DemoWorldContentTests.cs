@@ -46,7 +46,7 @@ public class DemoWorldContentTests(DemoWorldStarted world) : IClassFixture<DemoW
     {
         Assert.True(world.Loaded, "the start-up did not finish");
         var anims = Manager.GetAnimTable()!;
-        Assert.Equal(["shape_fairy", "shape_golem", "shape_mystic", "shape_ranger", "shape_tomblord", "shape_villager", "shape_warden", "shape_wolf"], anims.m_subTables.Keys.Order());
+        Assert.Equal(["shape_fairy", "shape_golem", "shape_guildtower", "shape_mystic", "shape_ranger", "shape_tomblord", "shape_villager", "shape_warden", "shape_wolf"], anims.m_subTables.Keys.Order());
         int walked = 0;
         foreach (var (shape, table) in anims.m_subTables)
         {

@@ -159,6 +159,26 @@ public class ModelTests
     }
 
     [Fact]
+    public void The_guild_tower_is_one_skinned_body_of_two_materials_that_reads_back_as_written()
+    {
+        using var e = new HeadlessEngine();
+        var built = ContentBuilder.Build(RepoFiles.Content);
+        var modeling = AssetPackage.Parse(built.Packages.Single(p => p.name == AssetKinds.Modeling).bytes, "modeling")!;
+        byte[] bytes = modeling.LoadModel("shape_guildtower")!;
+        Assert.Equal("GMD2"u8.ToArray(), bytes[..4]);
+        Model model = ModelFormat.Read(bytes, "tower")!;
+        Assert.Equal(bytes, ModelFormat.Write(model));
+
+        var root = model.Instantiate();
+        SkinnedMeshRenderer body = Assert.Single(root.GetComponentsInChildren<SkinnedMeshRenderer>());
+        // Material index 1 exists: the part's second material (its game shader is the client's to register).
+        Assert.Equal(1, body.FurtherMaterialCount);
+        Assert.Equal([(model.Parts[0].ShaderName, Color.White)], model.Parts[0].FurtherMaterials);
+        // Models of one material keep the older form, byte for byte.
+        Assert.Equal("GMD1"u8.ToArray(), modeling.LoadModel("shape_fairy")![..4]);
+    }
+
+    [Fact]
     public void Every_demo_figure_has_the_nodes_the_world_looks_up_and_the_clips_of_its_motion_records()
     {
         using var e = new HeadlessEngine();
@@ -175,7 +195,7 @@ public class ModelTests
             ["shape_golem"] = ["golem_slam"],
             ["shape_tomblord"] = ["tomb_smash"],
         };
-        Assert.Equal(figures.Keys.Append("shape_fairy").Order(), modeling.AssetNames.Order());
+        Assert.Equal(figures.Keys.Append("shape_fairy").Append("shape_guildtower").Order(), modeling.AssetNames.Order());
         string[] common = ["STD", "ASTD", "RUN", "ARUN", "HIT", "DEAD", "BORN", "KNOCKDOWN0", "KNOCKDOWN5", "KNOCKDOWN8"];
         foreach (var (name, skills) in figures)
         {

@@ -112,6 +112,8 @@ internal static class BuiltInTemplates
         GuildMemberWaitingInviteObject.RegisterTemplate();
         GuildManagementObject.RegisterTemplate();
         GuildUI.RegisterTemplate();
+        // The guild emblem drawn onto a guild tower's model.
+        TowerSymbolUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -57,6 +57,9 @@ public sealed partial class GuildManagement : UIChild
 /// <summary>The page that founds a guild or edits its emblem.</summary>
 public sealed partial class GuildCreator : UIChild
 {
+    /// <summary>What the emblem part picker calls with the part chosen.</summary>
+    public delegate void OnSelectSymbolPartCallback(GuildSymbolObject obj);
+
     public void ReceiveCreationGuildResult(PKS_CREATE_GUILD_RESULT pks) => Seam.Called("GuildCreator.ReceiveCreationGuildResult", pks?.success);
 }
 

@@ -45,7 +45,7 @@ public sealed partial class GuildUI
         Transform schema = window.m_schemaRoot.Transform;
 
         window.m_information = Page<GuildInformation>(schema, "Information");
-        window.m_information.m_symbol = TemplateParts.Child(window.m_information.Transform, "Symbol", new Vector2(-620, 260)).AddComponent<GuildSymbolUI>();
+        window.m_information.m_symbol = GuildSymbolUI.Build(window.m_information.Transform, "Symbol", new Vector2(-620, 260), 160, Depth + 1);
         window.m_information.m_progressableQuest = GuildQuest_Progressable.Build(window.m_information.Transform, new Vector2(500, 0), 5);
 
         // The member tab lays itself out, its three management buttons with it; the window binds them.

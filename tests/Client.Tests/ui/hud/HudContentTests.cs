@@ -124,6 +124,11 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
         {
             yield return ("ui_common", d.IconTexture.value, d.Name);
         }
+        // The guild emblems' parts.
+        foreach (GuildSymbolRZData g in Manager.GetTable<GuildSymbolTable>()!.GetSortedList())
+        {
+            yield return (g.Atlas.value, g.Sprite.value, g.Name);
+        }
         foreach (PetRZData p in Manager.GetPetTable()!.GetSortedList())
         {
             yield return ("common_2", p.Icon.value + "s", p.Name);
@@ -174,6 +179,17 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
 
         Assert.Empty(missing);
         Assert.Empty(World.Errors);
+    }
+
+    [Fact]
+    public void Every_emblem_frame_has_its_mask_texture_and_the_pattern_keeps_its_paddings()
+    {
+        Assert.True(World.Loaded, "the start-up did not finish");
+        GuildSymbolRZData[] frames = [.. Manager.GetTable<GuildSymbolTable>()!.GetSortedList().Where(g => g.Category.value == "Frame")];
+        Assert.NotEmpty(frames);
+        Assert.All(frames, f => Assert.NotNull(RZAssetManager.GetAssetSync<Texture>(AssetType.texture, f.Sprite.value + "_mask")));
+        AtlasSprite stripes = Sprite("ui_common", "emblem_stripes");
+        Assert.Equal((2, 0, 2, 4), (stripes.PaddingLeft, stripes.PaddingTop, stripes.PaddingRight, stripes.PaddingBottom));
     }
 
     /// <summary>The pixels of a sprite, row by row from its top.</summary>

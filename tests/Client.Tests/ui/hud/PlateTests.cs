@@ -217,7 +217,8 @@ public sealed class PlateTests : IDisposable
     [Fact]
     public void An_own_character_with_a_guild_shows_two_lines_at_77_up_with_its_guild_escaped_and_the_emblem()
     {
-        var symbol = new Packet.PKS.SymbolData { iconID = 3, patternID = 7, frameID = 2 };
+        using var emblems = new ContentTables(("GuildSymbol", new GuildSymbolTable()));
+        var symbol = new Packet.PKS.SymbolData { iconID = 1, patternID = 2, frameID = 3 };
         WorldObject warden = m_host.Overhead.Create(ObjectType.Character, "warden", true, RelationEnum.Self);
         warden.SetObjectName("War[b]den");
         warden.m_guildID = PlateHost.OurGuild;
@@ -230,7 +231,9 @@ public sealed class PlateTests : IDisposable
         Assert.Equal(new Vector3(0f, -77f, 0f), plate.NameLabel.Transform.LocalPosition);
         Assert.Equal("War[[b]den\n[ffec47]Oak [[ff0000]Ash[-]", plate.NameLabel.Text);
         Assert.True(Shows(plate.m_GuildSymbol));
-        Assert.Equal(["GuildSymbolUI.SetSprite(3/7/2)"], Seam.Calls.Where(c => c.StartsWith("GuildSymbolUI", StringComparison.Ordinal)));
+        // The emblem view draws the demo parts from their atlas (the plate's assets are a stand-in here).
+        Assert.Equal(["RZAssetManager.LoadAtlas(ui_common)", "RZAssetManager.LoadAtlas(ui_common)", "RZAssetManager.LoadAtlas(ui_common)"],
+            Seam.Calls.Where(c => c.StartsWith("RZAssetManager.LoadAtlas", StringComparison.Ordinal)));
         // With a guild the background is larger, two up and half as wide plus 30.
         Assert.Equal(new Vector3(0f, -75f, 0f), plate.NameBG.Transform.LocalPosition);
         Assert.Equal(new Vector3(1.5f), plate.NameBG.Transform.LocalScale);
