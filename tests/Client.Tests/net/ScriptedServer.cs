@@ -295,11 +295,23 @@ internal sealed class ScriptedServer : IDisposable
         await Connection().SendAsync(bytes, SocketFlags.None, timeout.Token);
     }
 
+    /// <summary>
+    /// The requests a client sends by itself whenever it enters the game or the main menu expands
+    /// (the guild invitations of a player without a guild): a script that does not expect them
+    /// passes over them.
+    /// </summary>
+    private static readonly HashSet<int> s_unasked = [Packet.Mgr.GetID(typeof(Packet.PKS.PKS_CZ_REQ_PENDING_LIST))];
+
     private async Task<T> ReadRecord<T>()
         where T : class
     {
         (int id, byte[] body) = await ReadFrame();
         int expected = Packet.Mgr.GetID(typeof(T));
+        // A request the client makes on its own, unasked, is passed over unless the script expects it.
+        while (id != expected && s_unasked.Contains(id))
+        {
+            (id, body) = await ReadFrame();
+        }
         if (id != expected)
         {
             throw new InvalidOperationException($"expected {typeof(T).Name}, got {Packet.Mgr.GetType(id)?.Name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
