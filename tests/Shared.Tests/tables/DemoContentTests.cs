@@ -66,7 +66,7 @@ public sealed class DemoContentTests : IDisposable
         Assert.Equal("RUN", anims.GetSubTable("shape_warden")!["ARUN"]!.Anim_BattleState_RZDataList![0].ToAnim.value);
         Assert.Null(anims.GetSubTable("shape_wolf")!["RUN"]!.Anim_BattleState_RZDataList);
         Assert.Null(AnimRZData.FromTable("STD"));
-        Assert.Equal(["shape_fairy", "shape_golem", "shape_mystic", "shape_ranger", "shape_tomblord", "shape_villager", "shape_warden", "shape_wolf"], anims.m_subTables.Keys.Order());
+        Assert.Equal(["shape_fairy", "shape_golem", "shape_guildtower", "shape_mystic", "shape_ranger", "shape_tomblord", "shape_villager", "shape_warden", "shape_wolf"], anims.m_subTables.Keys.Order());
         Assert.Equal(125f, Manager.GetAnimMoveTable()![anims.GetSubTable("shape_warden")!["SKILL1"]!.File.value]!.AnimMove_Pos_RZDataList![^1].Dist.value);
 
         MonsterTable monsters = Manager.GetMonsterTable()!;

@@ -30,8 +30,8 @@ public sealed partial class GuildUtil_C : IGuildUtil_C, IAttrWatcher
     private static readonly WatchMethodTable<GuildUtil_C> s_watches =
         new WatchMethodTable<GuildUtil_C>().Add(nameof(UpdateGuildQuestAttr), _ => UpdateGuildQuestAttr());
 
-    /// <summary>The one instance; the latest made.</summary>
-    public static GuildUtil_C? inst { get; private set; }
+    /// <summary>The one instance: the one the client's services hold (made once per client start).</summary>
+    public static GuildUtil_C? inst => ClientServices.Current.GuildUtil_C as GuildUtil_C;
 
     /// <summary>The guild's quests, sorted by <see cref="GetSortPoint"/>.</summary>
     public static readonly List<GuildQuestInstance> m_questList = [];
@@ -39,9 +39,7 @@ public sealed partial class GuildUtil_C : IGuildUtil_C, IAttrWatcher
     /// <summary>The quests of <see cref="m_questList"/> that can be started, in the same order.</summary>
     public static readonly List<GuildQuestInstance> m_progressableQuestList = [];
 
-    private static Comparison<GuildQuestInstance>? s_sortByID;
-
-    public GuildUtil_C() => inst = this;
+    private static readonly Comparison<GuildQuestInstance> s_sortByID = SortByID;
 
     public WatchMethodTable WatchMethods => s_watches;
 
@@ -81,7 +79,6 @@ public sealed partial class GuildUtil_C : IGuildUtil_C, IAttrWatcher
                 }
             }
         }
-        s_sortByID ??= SortByID;
         m_questList.Sort(s_sortByID);
         m_progressableQuestList.Clear();
         foreach (GuildQuestInstance quest in m_questList)
