@@ -179,6 +179,21 @@ public sealed class GuildQuestTests : IDisposable
     }
 
     [Fact]
+    public void The_note_of_a_holder_who_left_goes_with_its_quest_when_the_quests_are_cleared()
+    {
+        m_host.Join(Mixed);
+        GuildQuestUI page = Show();
+        Row(page, 2).m_select.Value = true;
+        Assert.True(page.m_memberOutText.SceneObject.IsActive);
+
+        m_host.Receive(new PKS_CLEAR_PARTY_CHILD_OBJECT { partyType = (int)PartyType.Guild, dataType = (int)DataType.GuildQuest });
+        page.UpdateGuildQuestList();
+
+        Assert.False(page.m_selectedUI.SceneObject.IsActive);
+        Assert.False(page.m_memberOutText.SceneObject.IsActive);
+    }
+
+    [Fact]
     public void A_quest_under_way_names_its_holder_by_the_guilds_current_name_escaped()
     {
         m_host.Join(new Q(3, QuestStateEnum.Progress, Tamsin, HolderName: "Old name"));
