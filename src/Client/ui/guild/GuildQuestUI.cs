@@ -242,6 +242,8 @@ public sealed partial class GuildQuestUI : WatchedUIObject<GuildInstance>
         m_selectedUI.SceneObject.SetActive(false);
         m_memberState.SceneObject.SetActive(false);
         m_memberName.SceneObject.SetActive(false);
+        // The note of a holder who left belongs to the quest shown: with none shown it must not linger.
+        m_memberOutText.SceneObject.SetActive(false);
         if (ClientData.GetGuild() is not Guild guild || GuildUtil_C.GetGuildQuest(questID) is not GuildQuestInstance quest
             || Manager.GetTable<QuestTable>()?.GetObject(questID) is not QuestRZData record)
         {
@@ -253,7 +255,6 @@ public sealed partial class GuildQuestUI : WatchedUIObject<GuildInstance>
         m_selectedUI.m_reviewButton.OnClick = _ => ClickReviewButton();
         m_selectedUI.Init(record, false);
         m_selectedUI.UpdateData();
-        m_memberOutText.SceneObject.SetActive(false);
         SceneObject grid = m_selectedUI.m_buttonGrid.SceneObject;
         if (quest.MemberOut.Get() == 1)
         {

@@ -16,8 +16,8 @@ namespace Game.Tests.Screens.GuildQuests;
 public readonly record struct Q(int Id, QuestStateEnum State, ulong Holder = 0, int MemberOut = 0, int Count = 0, string HolderName = "");
 
 /// <summary>
-/// The guild quest page in a UI root of its own over guild quests of the test's own (ids 1, 2, 3, 5 and
-/// 9, of which 5 has texts to review), the real language table and red-dot tree. The account
+/// The guild quest page in a UI root of its own over guild quests of the test's own (ids 1, 2, 3, 5, 7 and
+/// 9, of which 5 has texts to review and 7 a reward to choose), the real language table and red-dot tree. The account
 /// (<see cref="Me"/>) is in the guild "Owls" with <see cref="Tamsin"/>; the guild and its quests
 /// arrive from a scripted game server through the real dispatch, and the server reads the requests.
 /// </summary>
@@ -31,6 +31,7 @@ internal sealed class GuildQuestHost : IDisposable
         <Object ID="3" Name="gq_three" TRName="Hunt Wolves" QuestType="Guild" AchieveType="_"><CondMonster Step="1" MonName="mon_greywolf" MonCount="4" /></Object>
         <Object ID="5" Name="gq_five" TRName="Bring Ore" QuestType="Guild" AchieveType="_"><StartText Page="1" NPCID="1" NPCText="Ore, please." PlayerText="Gladly." /><CondMonster Step="1" MonName="mon_greywolf" MonCount="4" /></Object>
         <Object ID="9" Name="gq_nine" TRName="Clear the Cave" QuestType="Guild" AchieveType="_"><CondMonster Step="1" MonName="mon_greywolf" MonCount="4" /></Object>
+        <Object ID="7" Name="gq_seven" TRName="Pick a Prize" QuestType="Guild" AchieveType="_"><RewardItemBundle BundleName="b_prize" /><CondMonster Step="1" MonName="mon_greywolf" MonCount="4" /></Object>
         """;
 
     private readonly SwappedTables m_lang = new();

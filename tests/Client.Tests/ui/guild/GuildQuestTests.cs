@@ -179,6 +179,21 @@ public sealed class GuildQuestTests : IDisposable
     }
 
     [Fact]
+    public void The_note_of_a_holder_who_left_goes_with_its_quest_when_the_quests_are_cleared()
+    {
+        m_host.Join(Mixed);
+        GuildQuestUI page = Show();
+        Row(page, 2).m_select.Value = true;
+        Assert.True(page.m_memberOutText.SceneObject.IsActive);
+
+        m_host.Receive(new PKS_CLEAR_PARTY_CHILD_OBJECT { partyType = (int)PartyType.Guild, dataType = (int)DataType.GuildQuest });
+        page.UpdateGuildQuestList();
+
+        Assert.False(page.m_selectedUI.SceneObject.IsActive);
+        Assert.False(page.m_memberOutText.SceneObject.IsActive);
+    }
+
+    [Fact]
     public void A_quest_under_way_names_its_holder_by_the_guilds_current_name_escaped()
     {
         m_host.Join(new Q(3, QuestStateEnum.Progress, Tamsin, HolderName: "Old name"));
@@ -235,18 +250,44 @@ public sealed class GuildQuestTests : IDisposable
         Assert.Empty(m_host.Toasts);
     }
 
-    [Fact]
-    public void Completing_an_own_waiting_quest_without_a_reward_choice_sends_the_complete_command_at_once()
+    [Theory]
+    // quest, whether it offers a reward to choose
+    [InlineData(5, false)]
+    [InlineData(7, true)]
+    public void Completing_an_own_waiting_quest_sends_the_complete_command_or_first_offers_the_reward_choice(int id, bool choice)
     {
         PKS_CZ_QUEST_COMMAND? sent = null;
-        m_host.Play([new Q(5, QuestStateEnum.WaitComplete, Me)], () =>
+        m_host.Play([new Q(id, QuestStateEnum.WaitComplete, Me)], () =>
         {
             GuildQuestUI page = Show();
+            Assert.Equal(id, page.m_selectedQuestID);
             page.OnClickStartButton();
             Assert.False(MsgBox.Exists() && MsgBox.Get()!.m_isVisible);
-        }, s => s.Expect<PKS_CZ_QUEST_COMMAND>(p => sent = p));
+            Assert.Equal(choice, QuestRewardSelectUI.IsVisible());
+            if (choice)
+            {
+                Assert.Equal(id, QuestRewardSelectUI.Inst!.m_questData?.ID);
+            }
+        }, choice ? null : s => s.Expect<PKS_CZ_QUEST_COMMAND>(p => sent = p));
 
-        Assert.Equal((5, 2), (sent!.questID, sent.cmdType));
+        // With a choice to make, the command waits for it: nothing but the ping's answer reached the server.
+        (int, int)? expected = choice ? null : (id, 2);
+        Assert.Equal(expected, sent is null ? null : (sent.questID, sent.cmdType));
+    }
+
+    [Fact]
+    public void Tapping_a_row_selects_its_quest_and_tapping_it_again_changes_nothing()
+    {
+        m_host.Join(Mixed);
+        GuildQuestUI page = Show();
+        Assert.Equal(5, page.m_selectedQuestID);
+
+        Row(page, 9).m_select.Value = true;
+        Assert.Equal((9, 9), (page.m_selectedQuestID, page.m_selectedUI.m_selectedQuestData?.ID));
+        Assert.True(page.m_selectedUI.m_actionButton.SceneObject.IsActive);
+
+        Row(page, 9).m_select.Value = false;
+        Assert.Equal(9, page.m_selectedQuestID);
     }
 
     [Fact]
