@@ -58,6 +58,7 @@ public static class TestScreens
         [QuestRewardScreen.Switch] = QuestRewardScreen.Run,
         [MinimapScreen.Switch] = MinimapScreen.Run,
         [DungeonWindowScreen.Switch] = DungeonWindowScreen.Run,
+        [GuildWindowScreen.Switch] = GuildWindowScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
