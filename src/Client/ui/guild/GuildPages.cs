@@ -7,8 +7,8 @@ using Packet.PKS;
 namespace Game.Screens;
 
 // The guild window's pages that later work fills in: each offers only what the window calls on
-// it, and each call is one log line, so the window's forwarding can be followed and tested
-// before the page draws anything.
+// it, and each call is recorded (the first of each operation also writes one log line), so the
+// window's forwarding can be followed and tested before the page draws anything.
 
 /// <summary>The guild information page: level, experience, gold, points, camp and boss, and the emblem.</summary>
 public sealed partial class GuildInformation : UIChild

@@ -27,10 +27,11 @@ public sealed partial class GuildUI : SingletonWatchedUIObject<GuildUI, GuildIns
 
     public const int InfoTab = 0, MemberTab = 1, ApplicationTab = 2, WarTab = 3, QuestTab = 4, GuestBookTab = 5, TabCount = 6;
 
-    /// <summary>The red-dot keys of the tabs (index by tab; empty for none) and of the pages' marks.</summary>
+    /// <summary>The red-dot keys of tabs 2 to 5.</summary>
     public const string ApplicationRedDot = "RedDot_InvitedOrRequestGuild", WarRedDot = "RedDot_GuildWar",
         QuestRedDot = "RedDot_GuildQuest", GuestBookRedDot = "RedDot_GuildGuestBook";
 
+    /// <summary>The red-dot keys the pages' four marks take as their object names.</summary>
     public const string RequestMarkRedDot = "RedDot_GuildRequest", InvitedMarkRedDot = "RedDot_InvitedGuild",
         WarStateMarkRedDot = "RedDot_GuildWarState", WarHistoryMarkRedDot = "RedDot_GuildWarHistory";
 
@@ -42,6 +43,7 @@ public sealed partial class GuildUI : SingletonWatchedUIObject<GuildUI, GuildIns
     /// <summary>The pending list of the guilds that invited the account.</summary>
     public const uint InvitedPendingType = 1;
 
+    // The tabs' red-dot keys by tab index; the first two tabs have none.
     private static readonly string[] s_tabRedDots = ["", "", ApplicationRedDot, WarRedDot, QuestRedDot, GuestBookRedDot];
 
     // The attribute watches, each reaching its method only through this table.
