@@ -193,7 +193,8 @@ public sealed partial class ZoneClient
         {
             return;
         }
-        string inviter = pks.inviterName ?? "";
+        // The name is player text: its markup is shown, never run.
+        string inviter = Game.Engine.UI.TextMarkup.Escape(pks.inviterName);
         switch (kind)
         {
             case PartyType.CommunityGroup:

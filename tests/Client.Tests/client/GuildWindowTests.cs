@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Screens;
+using Raylib_cs;
 
 namespace Game.Tests.Startup;
 
@@ -88,4 +89,39 @@ public class GuildWindowTests(GuildWindowRun run) : IClassFixture<GuildWindowRun
             Assert.True(i == 0 || boxes[i - 1].Box.Y1 <= box.Y0, $"{name} {box} does not lie below {boxes[Math.Max(0, i - 1)].Name}");
         }
     }
+
+    [Fact]
+    public void Each_row_draws_its_background_the_own_row_its_own_sprite_s_colour()
+    {
+        var failures = new List<string>();
+        foreach (string[] f in Rows())
+        {
+            if (f[4] == "none")
+            {
+                failures.Add($"{f[0]}: its background '{f[2]}' is not in the atlas '{f[3]}'");
+                continue;
+            }
+            Color flat = new(byte.Parse(f[4], CultureInfo.InvariantCulture), byte.Parse(f[5], CultureInfo.InvariantCulture), byte.Parse(f[6], CultureInfo.InvariantCulture), (byte)255);
+            // The row sprites are bars: their upper half is the colour lightened by a quarter.
+            Color upper = new((byte)(flat.R + (255 - flat.R) / 4), (byte)(flat.G + (255 - flat.G) / 4), (byte)(flat.B + (255 - flat.B) / 4), (byte)255);
+            var box = Box("row-" + f[0]);
+            int area = (box.X1 - box.X0) * (box.Y1 - box.Y0), near = 0;
+            for (int y = Math.Max(0, box.Y0); y < Math.Min(run.ShotHeight, box.Y1); y++)
+            {
+                for (int x = Math.Max(0, box.X0); x < Math.Min(run.ShotWidth, box.X1); x++)
+                {
+                    Color seen = run.PixelAt(x, y);
+                    near += Near(seen, flat) || Near(seen, upper) ? 1 : 0;
+                }
+            }
+            // The labels, the character sprites and the sliced rim take the rest of the row.
+            if (near < area / 2)
+            {
+                failures.Add($"{f[0]} {box}: {near} of {area} pixels show its background's {flat.R} {flat.G} {flat.B}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("; ", failures));
+    }
+
+    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= 12;
 }

@@ -24,7 +24,8 @@ public sealed partial class GuildMemberObject : UIChild
     /// <summary>The row names the member grid orders by: the master first, then the sub-masters, then the members.</summary>
     public const string MasterRowName = "memberObjectA", SubMasterRowName = "memberObjectB", MemberRowName = "memberObjectC";
 
-    public const string RowAtlas = "ui_common";
+    /// <summary>The rows' atlas and every other row's background: the shared atlas of list rows.</summary>
+    public const string RowAtlas = "common_2", RowSprite = "quest_row";
     public const float Width = 1500f, Height = 96f;
 
     /// <summary>A member seen less than this long ago still counts as playing.</summary>
@@ -128,7 +129,7 @@ public sealed partial class GuildMemberObject : UIChild
         bg.SetSize(Width, Height);
         bg.Type = SpriteType.Sliced;
         bg.Depth = depth;
-        UIUtil.SetAtlasSprite(bg, RowAtlas, "");
+        UIUtil.SetAtlasSprite(bg, RowAtlas, RowSprite);
         var row = obj.AddComponent<GuildMemberObject>();
         row.m_bg = bg;
         Transform t = obj.Transform;
