@@ -144,16 +144,7 @@ public sealed class GuildQuestButton : Component
         {
             return;
         }
-        bool on = (ToggleWidget.Current ?? m_checked).Value;
-        if (on)
-        {
-            ClientQuestUtil.AddCheckedQuest(m_data.ID, true);
-        }
-        else
-        {
-            ClientQuestUtil.RemoveCheckedQuest(m_data.ID);
-        }
-        ClientServices.Current.QuestAndPartyUI.UpdateQuestInfoList();
+        ClientQuestUtil.SetCheckedByToggle(m_data.ID, (ToggleWidget.Current ?? m_checked).Value);
     }
 
     /// <summary>The row template: a face that is the selection toggle, with the name, state, holder, mark, gauge and pin on it.</summary>

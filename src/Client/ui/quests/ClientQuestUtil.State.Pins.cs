@@ -77,6 +77,23 @@ public static partial class ClientQuestUtil
         Changed();
     }
 
+    /// <summary>
+    /// A row's pin toggle: on pins the quest (a full tracker drops its oldest pin), off unpins it;
+    /// then the tracker redraws.
+    /// </summary>
+    public static void SetCheckedByToggle(int questID, bool on)
+    {
+        if (on)
+        {
+            AddCheckedQuest(questID, true);
+        }
+        else
+        {
+            RemoveCheckedQuest(questID);
+        }
+        ClientServices.Current.QuestAndPartyUI.UpdateQuestInfoList();
+    }
+
     /// <summary>Unpins the quest: the slots after it move up and the last becomes empty.</summary>
     public static void RemoveCheckedQuest(int questID)
     {

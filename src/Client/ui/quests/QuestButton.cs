@@ -100,16 +100,7 @@ public sealed class QuestButton : Component
         {
             return;
         }
-        bool on = (ToggleWidget.Current ?? m_checked).Value;
-        if (on)
-        {
-            ClientQuestUtil.AddCheckedQuest(m_data.ID, true);
-        }
-        else
-        {
-            ClientQuestUtil.RemoveCheckedQuest(m_data.ID);
-        }
-        ClientServices.Current.QuestAndPartyUI.UpdateQuestInfoList();
+        ClientQuestUtil.SetCheckedByToggle(m_data.ID, (ToggleWidget.Current ?? m_checked).Value);
     }
 
     /// <summary>The row's selection toggle changed; the log's own handler acts on it.</summary>
