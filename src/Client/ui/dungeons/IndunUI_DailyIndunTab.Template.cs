@@ -77,6 +77,17 @@ internal static class IndunTabLayout
 
     public static readonly Vector2 ListCentre = new(-IndunUI.TabSize.X * 0.5f + 20 + ListArea.X * 0.5f, 0);
 
+    /// <summary>Hooks a tab's list view to its scroll view, its row and its callbacks, and builds it.</summary>
+    public static void InitList(CUIListView view, IndunUI_IndunButton row, ScrollView list, Func<int> count, Action<int, SceneObject> update)
+    {
+        view.m_Item = row.SceneObject;
+        view.m_ScrollView = list;
+        view.m_ItemPadding = new Vector2(0, RowGap);
+        view.OnGetItemCount = count;
+        view.OnUpdateItem = update;
+        view.Init();
+    }
+
     /// <summary>The base records of <paramref name="tab"/> among the layered dungeons, by id.</summary>
     public static void AddBaseRecords(List<IndunRZData> into, IndunTabType tab)
     {

@@ -60,12 +60,7 @@ public sealed partial class IndunUI_WeekIndunTab : UIObject
     protected override void OnFirstOpen()
     {
         BindHandlers();
-        m_listView.m_Item = m_row.SceneObject;
-        m_listView.m_ScrollView = m_list;
-        m_listView.m_ItemPadding = new System.Numerics.Vector2(0, IndunTabLayout.RowGap);
-        m_listView.OnGetItemCount = OnGetItemCount;
-        m_listView.OnUpdateItem = OnUpdateItem;
-        m_listView.Init();
+        IndunTabLayout.InitList(m_listView, m_row, m_list, OnGetItemCount, OnUpdateItem);
     }
 
     /// <summary>
