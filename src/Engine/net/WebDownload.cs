@@ -23,6 +23,9 @@ public enum DownloadKind
 
     /// <summary>A banner picture or the banner schedule.</summary>
     Banner,
+
+    /// <summary>The recording of one automatic PvP battle (a few minutes of two line-ups).</summary>
+    BattleReplay,
 }
 
 /// <summary>
@@ -58,6 +61,9 @@ public static class WebDownload
     /// <summary>One banner picture or the schedule that names them.</summary>
     public const long BannerLimit = 8L << 20;
 
+    /// <summary>A battle of six characters lasts at most a few minutes: far less than a session's hour.</summary>
+    public const long BattleReplayLimit = 16L << 20;
+
     private const int ReadPiece = 64 * 1024;
 
     // One client for the process: it pools connections, and certificate checking is its default.
@@ -88,6 +94,7 @@ public static class WebDownload
         DownloadKind.TablePatch => TablePatchLimit,
         DownloadKind.Replay => ReplayLimit,
         DownloadKind.Banner => BannerLimit,
+        DownloadKind.BattleReplay => BattleReplayLimit,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 

@@ -97,6 +97,9 @@ public partial interface IPVPReplay
 
     /// <summary>The step routine that feeds the recorded chunks through the game session's dispatch.</summary>
     IEnumerator UpdateObserverModePacket();
+
+    /// <summary>Reads a downloaded recording (gzip-compressed); true when it was read and can be played.</summary>
+    bool Load(Stream stream);
 }
 
 public sealed partial class PVPReplayStandIn : StandIn, IPVPReplay
@@ -113,6 +116,13 @@ public sealed partial class PVPReplayStandIn : StandIn, IPVPReplay
     {
         Called(nameof(UpdateObserverModePacket));
         yield break;
+    }
+
+    /// <summary>Nothing can be played until the player exists.</summary>
+    public bool Load(Stream stream)
+    {
+        Called(nameof(Load), stream);
+        return false;
     }
 }
 
