@@ -114,6 +114,8 @@ internal static class BuiltInTemplates
         GuildUI.RegisterTemplate();
         // The guild emblem drawn onto a guild tower's model.
         TowerSymbolUI.RegisterTemplate();
+        // The PvP lobby.
+        AutoPVPLobbyUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
