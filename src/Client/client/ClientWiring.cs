@@ -167,6 +167,10 @@ public static partial class ClientWiring
         // The guild's quest lists.
         services.GuildUtil_C = GuildUtil_C.CreateSessionView();
 
+        // The PvP lobby.
+        services.AutoPVPLobbyUI = AutoPVPLobbyUI.SessionView;
+        services.AutoPVPPlayingGameObject = AutoPVPPlayingGameObject.SessionView;
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

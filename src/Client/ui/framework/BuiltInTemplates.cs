@@ -116,6 +116,8 @@ internal static class BuiltInTemplates
         TowerSymbolUI.RegisterTemplate();
         // The PvP ranking rewards.
         AutoPVPRewardUI.RegisterTemplate();
+        // The PvP lobby.
+        AutoPVPLobbyUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
