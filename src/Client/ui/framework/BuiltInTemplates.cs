@@ -114,6 +114,8 @@ internal static class BuiltInTemplates
         GuildUI.RegisterTemplate();
         // The guild emblem drawn onto a guild tower's model.
         TowerSymbolUI.RegisterTemplate();
+        // The rankings window.
+        AllRankingUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
