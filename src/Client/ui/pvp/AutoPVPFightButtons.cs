@@ -33,7 +33,14 @@ public sealed partial class AutoPVPFightButtons : WatchedUIObject<AccountInstanc
     /// <summary>The registration button, set once by the template builder.</summary>
     public Button m_registerButton = null!;
 
-    protected override void Awake() => m_registerButton.OnClick = _ => ReqRegisterCurrentCombination();
+    // Bound on the copy; a panel laid out straight into a live scene wakes before its button is set.
+    protected override void Awake()
+    {
+        if (m_registerButton != null)
+        {
+            m_registerButton.OnClick = _ => ReqRegisterCurrentCombination();
+        }
+    }
 
     /// <summary>Binds to the account and watches the line-up changes and the fights of <paramref name="pvpType"/>, drawing both at once.</summary>
     public void Init(AutoPVPType pvpType)

@@ -49,7 +49,10 @@ public sealed partial class AutoPVPGuildRankingUI : UIChild, IAutoPVPGuildRankin
 
     protected override void Awake()
     {
-        m_createGuildButton.OnClick = _ => OnClickCreateGuild();
+        if (m_createGuildButton != null)
+        {
+            m_createGuildButton.OnClick = _ => OnClickCreateGuild();
+        }
         RankingTabs.Make(m_tabButton, m_tabButtonGrid, m_periodButtons, true, SelectPeriodTabByButton);
     }
 

@@ -112,9 +112,10 @@ internal static class RankingTabs
     /// Captions the first button as the own tab and adds copies for the two periods under the grid;
     /// every toggle reports to <paramref name="select"/>. The first is then switched on, which selects the own tab.
     /// </summary>
-    public static void Make(RankingPeriodTabButton first, GridWidget grid, List<RankingPeriodTabButton> buttons, bool guild, Action<RankingPeriodTabButton> select)
+    public static void Make(RankingPeriodTabButton? first, GridWidget? grid, List<RankingPeriodTabButton> buttons, bool guild, Action<RankingPeriodTabButton> select)
     {
-        if (buttons.Count > 0)
+        // A tab laid out straight into a live scene wakes before its buttons are set: nothing to make yet.
+        if (buttons.Count > 0 || first == null || grid == null)
         {
             return;
         }

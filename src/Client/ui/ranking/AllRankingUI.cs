@@ -74,8 +74,14 @@ public sealed partial class AllRankingUI : SingletonUIObject<AllRankingUI>
     protected override void OnOpen()
     {
         m_rankingObjectsUI.Init(RankingUIType.AllRanking, m_tab);
-        m_periodButtons[(int)RankingPeriodType.Count]?.m_toggle.Set(true, notify: true);
-        SelectPeriodTab(RankingPeriodType.Count, true);
+        // A toggle turned on selects its tab itself; one already on is selected here, so an open asks once.
+        ToggleWidget? own = m_periodButtons[(int)RankingPeriodType.Count]?.m_toggle;
+        bool wasOn = own?.Value ?? true;
+        own?.Set(true, notify: true);
+        if (wasOn || !(own?.IsActiveAndEnabled ?? false))
+        {
+            SelectPeriodTab(RankingPeriodType.Count, true);
+        }
     }
 
     /// <summary>A period page, or with <see cref="RankingPeriodType.Count"/> the own-ranking panel and its request.</summary>
