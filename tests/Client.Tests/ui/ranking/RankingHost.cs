@@ -21,6 +21,7 @@ internal sealed class RankingHost : IDisposable
     public const ulong Me = 501, Ann = 21;
 
     private readonly SwappedTables m_lang = new();
+    private readonly SwappedTables m_tables = new();
     private readonly double[]? m_shared = SharedTable.m_values;
 
     public readonly UiHost Ui = new();
@@ -35,6 +36,15 @@ internal sealed class RankingHost : IDisposable
         m_lang.Swap(Lang.GroupName, new LangTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         Account = new AccountTables();
+        foreach ((string group, ObjectTable table) in new (string, ObjectTable)[]
+                 {
+                     ("Party", new PartyTable()), ("Guild", new GuildTable()), ("GuildMember", new GuildMemberTable()),
+                 })
+        {
+            m_tables.Swap(group, table);
+            Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", group + ".xml"), false, false), group);
+        }
+        Manager.PostProcess(false);
         Account.Data.account!.SetGuid(Me);
         Assert.True(SharedTable.Load(RepositoryFolders.Below("content", "tables", "SharedValue.xml")));
         Services.ZoneClient = new ZoneClientAdapter();
@@ -115,9 +125,21 @@ internal sealed class RankingHost : IDisposable
         => s => s.Expect<PKS_CZ_REQ_RANKING_INFO>(r => Assert.Equal((uiType, periodType, rankingType, page, countPerPage, find),
             (r.uiType, r.periodType, r.rankingType, r.page, r.countPerPage, r.findByMyRanking)));
 
+    /// <summary>The guild "Owls" of Ann and the local account, as the server sends it.</summary>
+    public static PKS_PARTY_INFO Guild(string name = "Owls") => new()
+    {
+        partyType = (int)PartyType.Guild,
+        partyID = 9,
+        partyName = name,
+        leaderAID = Ann,
+        members = [new PacketPartyMemberInfo { aid = Ann, accountName = "Ann" }, new PacketPartyMemberInfo { aid = Me, accountName = "Me" }],
+    };
+
     public void Dispose()
     {
         SharedTable.m_values = m_shared;
+        ClientData.ClearParty();
+        m_tables.Dispose();
         Account.Dispose();
         m_lang.Dispose();
         Net.Dispose();
