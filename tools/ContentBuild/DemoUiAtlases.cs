@@ -157,6 +157,12 @@ public static class DemoUiAtlases
         }
     }
 
+    private static readonly (string tier, Color colour)[] PvpTiers =
+    [
+        ("dia", new Color(150, 220, 255)), ("platinum", new Color(120, 230, 200)), ("gold", new Color(255, 205, 60)),
+        ("silver", new Color(205, 215, 235)), ("bronze", new Color(210, 135, 75)),
+    ];
+
     /// <summary>The fixed sprites of "common_2" that no table names.</summary>
     private static IEnumerable<Art> CommonSprites()
     {
@@ -187,6 +193,18 @@ public static class DemoUiAtlases
         yield return new Art("img_master03", 40, 40, Shape(Glyph.Star, new Color(255, 205, 60)));
         yield return new Art("img_master02", 40, 40, Shape(Glyph.Star, new Color(205, 215, 235)));
         yield return new Art("img_master01", 40, 40, Shape(Glyph.Star, new Color(210, 135, 75)));
+        // The PvP grade emblems below the masters, by tier and sub-grade (03 the best), and the reward tiers.
+        foreach ((string tier, Color colour) in PvpTiers)
+        {
+            for (int sub = 3; sub >= 1; sub--)
+            {
+                yield return new Art("img_" + tier + "0" + sub.ToString(CultureInfo.InvariantCulture), 40, 40, Shape(Glyph.Shield, Scale(colour, 0.7f + sub * 0.1f)));
+            }
+        }
+        yield return new Art("img_tier_gold", 40, 40, Shape(Glyph.Shield, new Color(255, 205, 60)));
+        yield return new Art("img_tier_silver", 40, 40, Shape(Glyph.Shield, new Color(205, 215, 235)));
+        yield return new Art("img_tier_bronze", 40, 40, Shape(Glyph.Shield, new Color(210, 135, 75)));
+        yield return new Art("img_tier_unranked", 40, 40, Shape(Glyph.Shield, new Color(120, 120, 130)));
         // The overhead plates: own and friendly HP, hostile HP, the name background (white, tinted
         // by relation) and the own characters' move marker.
         yield return new Art("gauge_hp", 64, 16, Bar(new Color(70, 200, 80)));

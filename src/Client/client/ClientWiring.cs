@@ -170,6 +170,8 @@ public static partial class ClientWiring
         // The PvP lobby.
         services.AutoPVPLobbyUI = AutoPVPLobbyUI.SessionView;
         services.AutoPVPPlayingGameObject = AutoPVPPlayingGameObject.SessionView;
+        // The rankings window.
+        services.AllRankingUI = AllRankingUI.SessionView;
 
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;

@@ -118,6 +118,8 @@ internal static class BuiltInTemplates
         AutoPVPRewardUI.RegisterTemplate();
         // The PvP lobby.
         AutoPVPLobbyUI.RegisterTemplate();
+        // The rankings window.
+        AllRankingUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

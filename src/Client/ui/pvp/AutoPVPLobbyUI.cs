@@ -150,8 +150,8 @@ public sealed partial class AutoPVPLobbyUI : SingletonWatchedUIObject<AutoPVPLob
         string value = m_inst?.Get(WinAttribute) ?? "";
         long wins = long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) ? n : 0;
         string text = wins.ToString(CultureInfo.InvariantCulture) + Lang.Get(WinKey);
-        m_myInfo.m_winLose.Text = text;
-        m_myInfoInRankingWindow.m_winLose.Text = text;
+        m_myInfo.m_winLose?.Text = text;
+        m_myInfoInRankingWindow.m_winLose?.Text = text;
     }
 
     /// <summary>One piece of the own line-up; the last one shows it in the PvP and the personal-ranking panels.</summary>
