@@ -175,7 +175,7 @@ public sealed class AutoPVPHistoriesTests : IDisposable
         { "202001021530/x/2", AutoPVPHistoryObject.HistoryOldReplayKey },
         { "../a/3", AutoPVPHistoryObject.HistoryReplayFailedKey },
         { "@h/a/3", AutoPVPHistoryObject.HistoryReplayFailedKey },
-        { "a//b/3", AutoPVPHistoryObject.HistoryReplayFailedKey },
+        { "a/x/3//b", AutoPVPHistoryObject.HistoryReplayFailedKey },
         { "a/%2e%2e/3", AutoPVPHistoryObject.HistoryReplayFailedKey },
         { "a/b?c/3", AutoPVPHistoryObject.HistoryReplayFailedKey },
     };
