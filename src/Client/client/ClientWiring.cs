@@ -167,6 +167,9 @@ public static partial class ClientWiring
         // The guild's quest lists.
         services.GuildUtil_C = GuildUtil_C.CreateSessionView();
 
+        // The screen over a watched automatic-PvP battle.
+        services.AutoPVPBattleUI = AutoPVPBattleUI.SessionView;
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

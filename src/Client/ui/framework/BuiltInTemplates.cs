@@ -114,6 +114,9 @@ internal static class BuiltInTemplates
         GuildUI.RegisterTemplate();
         // The guild emblem drawn onto a guild tower's model.
         TowerSymbolUI.RegisterTemplate();
+        // The watched PvP battle's screen and its start banner.
+        AutoPVPBattleUI.RegisterTemplate();
+        AutoPVPReadyStartUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
