@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.NavMesh;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
@@ -64,10 +65,23 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
     // The whole seconds the label shows now; -1 before the first draw.
     private int m_shownSeconds = -1;
 
+    // The camera's last ground focus and its world point: a still fight asks the ground no more.
+    private NavMeshCacheValue m_navCache = new();
+    private Vector2 m_focus = new(float.NaN);
+    private Vector3 m_focus3D;
+
     /// <summary>What the game session's PvP handlers and the reconnect reach.</summary>
     public static IAutoPVPBattleUI SessionView { get; } = new SessionAdapter();
 
     private static ClientServices S => ClientServices.Current;
+
+    // A copy asks the ground through a cache of its own.
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        m_navCache = new NavMeshCacheValue();
+        m_focus = new Vector2(float.NaN);
+    }
 
     /// <summary>Fills the screen from the battle's start packet; a battle not yet started shows the waiting root only.</summary>
     public void Init(PKS_ZC_AUTOPVP_GAME_INFO pks)
@@ -243,7 +257,7 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
         if (!UIUtil.IsPortraitMode())
         {
             Vector2 start = world.m_data?.StartPos.value ?? Vector2.Zero;
-            S.GameCamera.SetCustomPosition(world.Get3DPos(start), 0f, 0f);
+            S.GameCamera.SetCustomPosition(GroundPoint(world, start), 0f, 0f);
             return;
         }
         List<int>? characters = m_pks.characters;
@@ -267,7 +281,18 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
         {
             return;
         }
-        S.GameCamera.SetCustomPosition(world.Get3DPos(sum / alive), CameraSpeed, CameraEasing);
+        S.GameCamera.SetCustomPosition(GroundPoint(world, sum / alive), CameraSpeed, CameraEasing);
+    }
+
+    /// <summary>The world point of a ground point, as <see cref="RZWorld.Get3DPos"/> gives it; the last one again for the same point.</summary>
+    private Vector3 GroundPoint(RZWorld world, Vector2 focus)
+    {
+        if (focus != m_focus || world.m_navMap == null)
+        {
+            m_focus = focus;
+            m_focus3D = world.m_navMap != null ? new Vector3(focus.X, world.GetHeightAt(focus, m_navCache), focus.Y) : Vector3.Zero;
+        }
+        return m_focus3D;
     }
 
     /// <summary>"mm:ss" of whole seconds.</summary>

@@ -102,7 +102,12 @@ public sealed partial class AutoPVPBattleUI_User : Component
             }
             if (i < m_characters.Length)
             {
-                m_characters[i].Color = down ? m_gray : Color.White;
+                Sprite icon = m_characters[i];
+                Color tint = down ? m_gray : Color.White;
+                if (icon.Color != tint)
+                {
+                    icon.Color = tint;
+                }
             }
             if (!down)
             {
