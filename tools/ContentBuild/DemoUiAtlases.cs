@@ -183,6 +183,8 @@ public static class DemoUiAtlases
         yield return new Art("page_dot_on", 12, 12, Dot(new Color(250, 250, 250)));
         // The main menu's new marks and badge dots.
         yield return new Art("icon_reddot", 20, 20, Dot(new Color(235, 45, 45)));
+        // The death mark over a fallen fighter's icon on the battle screen.
+        yield return new Art("icon_death", 40, 40, Dot(new Color(150, 20, 20)));
         yield return new Art("hud_bar_hp", 64, 16, Bar(new Color(220, 50, 50)));
         yield return new Art("hud_bar_mp", 64, 16, Bar(new Color(50, 110, 230)));
         yield return new Art("hud_bar_exp", 64, 16, Bar(new Color(240, 190, 40)));

@@ -172,6 +172,8 @@ public static partial class ClientWiring
         services.AutoPVPPlayingGameObject = AutoPVPPlayingGameObject.SessionView;
         // The rankings window.
         services.AllRankingUI = AllRankingUI.SessionView;
+        // The screen over a watched automatic-PvP battle.
+        services.AutoPVPBattleUI = AutoPVPBattleUI.SessionView;
 
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;

@@ -120,6 +120,9 @@ internal static class BuiltInTemplates
         AutoPVPLobbyUI.RegisterTemplate();
         // The rankings window.
         AllRankingUI.RegisterTemplate();
+        // The watched PvP battle's screen and its start banner.
+        AutoPVPBattleUI.RegisterTemplate();
+        AutoPVPReadyStartUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
