@@ -20,8 +20,8 @@ namespace Game.Bench;
 /// blows a second (one fighter a frame at most, so six frames in ten change a gauge), and the
 /// battle screen runs its frame (both sides' death marks,
 /// tints and gauges, the countdown, the exit check) and its camera step (the middle of the living
-/// fighters on an upright screen). The baseline reads the same six HP fractions into two plain gauge
-/// values, with their trailing bars' slides. Time and bytes are per frame.
+/// fighters on an upright screen). The baseline reads the same six HP fractions into two gauges of
+/// its own, with their trailing bars' slides. Time and bytes are per frame.
 /// </summary>
 /// <remarks>
 /// The battle runs on the demo content and the client's wiring, headless, in the loaded field: the
@@ -50,10 +50,9 @@ public class AutoPVPBattleBench
     private Action m_lateUpdate = null!;
     private readonly Action[] m_trails = new Action[2];
     private readonly Component[] m_trailTweens = new Component[2];
-    private readonly float[] m_plainGauges = new float[2];
-    private readonly float[] m_plainTrails = new float[2];
-    private readonly float[] m_plainTrailFrom = new float[2];
-    private readonly float[] m_plainTrailTime = new float[2];
+    private readonly BattleGauge[] m_plainGauges = new BattleGauge[2];
+    private readonly Action[] m_plainTrails = new Action[2];
+    private readonly Component[] m_plainTrailTweens = new Component[2];
 
     [GlobalSetup]
     public void Setup()
@@ -103,6 +102,18 @@ public class AutoPVPBattleBench
             SceneObject trail = m_screen.m_user[s].m_gauge.m_slider2.SceneObject;
             m_trailTweens[s] = trail.GetComponent<TweenSlider>() ?? trail.AddComponent<TweenSlider>();
             m_trails[s] = Hook(m_trailTweens[s], "Update");
+
+            // The baseline's gauges: copies of the screen's, beside it under the same root.
+            BattleGauge gauge = m_screen.m_user[s].m_gauge;
+            m_plainGauges[s] = SceneObject.Instantiate(gauge, gauge.SceneObject.Transform.Parent);
+            if (m_plainGauges[s].m_slider == gauge.m_slider || m_plainGauges[s].m_slider2 == gauge.m_slider2)
+            {
+                throw new InvalidOperationException("the baseline's gauge copy draws on the screen's bars");
+            }
+            m_plainGauges[s].Clear();
+            SceneObject plainTrail = m_plainGauges[s].m_slider2.SceneObject;
+            m_plainTrailTweens[s] = plainTrail.GetComponent<TweenSlider>() ?? plainTrail.AddComponent<TweenSlider>();
+            m_plainTrails[s] = Hook(m_plainTrailTweens[s], "Update");
         }
 
         m_field.Warm(30);
@@ -134,9 +145,10 @@ public class AutoPVPBattleBench
         for (int s = 0; s < 2; s++)
         {
             float front = m_screen.m_user[s].m_gauge.m_slider.Value;
-            if (front is <= 0f or >= 1f || Math.Abs(front - m_plainGauges[s]) > 1e-5f)
+            float plain = m_plainGauges[s].m_slider.Value;
+            if (front is <= 0f or >= 1f || Math.Abs(front - plain) > 1e-5f)
             {
-                throw new InvalidOperationException($"side {s}'s gauge is at {front}, the baseline's at {m_plainGauges[s]}");
+                throw new InvalidOperationException($"side {s}'s gauge is at {front}, the baseline's at {plain}");
             }
         }
         m_field.ThrowIfLogged("the battle");
@@ -235,13 +247,20 @@ public class AutoPVPBattleBench
     }
 
     /// <summary>
-    /// The same ten seconds read into plain fields: each frame the six HP fractions summed into two
-    /// gauges, each gauge's trailing bar sliding after a change as the gauge's does.
+    /// The same ten seconds read into two gauges of their own: each frame the six HP fractions
+    /// summed into the two sides' values and set on the gauges, whose trailing bars slide after a
+    /// change. What the screen adds to this is its frame's cost: death marks, tints, the countdown,
+    /// the exit check and the camera.
     /// </summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = Frames)]
     public float PlainBattle()
     {
         FullHP();
+        for (int s = 0; s < 2; s++)
+        {
+            m_plainGauges[s].Clear();
+            m_plainGauges[s].Set(1f, true);
+        }
         for (int i = 0; i < Frames; i++)
         {
             Hit(i);
@@ -256,20 +275,13 @@ public class AutoPVPBattleBench
                         sum += fighter.GetHPPercent();
                     }
                 }
-                float value = sum / 3f;
-                if (value != m_plainGauges[s])
+                m_plainGauges[s].Set(sum / 3f, false);
+                if (m_plainTrailTweens[s].Enabled)
                 {
-                    m_plainTrailFrom[s] = m_plainTrails[s];
-                    m_plainTrailTime[s] = 0f;
-                    m_plainGauges[s] = value;
-                }
-                if (m_plainTrailTime[s] < BattleGauge.TrailSeconds)
-                {
-                    m_plainTrailTime[s] = Math.Min(m_plainTrailTime[s] + FrameTime, BattleGauge.TrailSeconds);
-                    m_plainTrails[s] = m_plainTrailFrom[s] + ((value - m_plainTrailFrom[s]) * (m_plainTrailTime[s] / BattleGauge.TrailSeconds));
+                    m_plainTrails[s]();
                 }
             }
         }
-        return m_plainGauges[0] + m_plainGauges[1] + m_plainTrails[0] + m_plainTrails[1];
+        return m_plainGauges[0].m_slider.Value + m_plainGauges[1].m_slider.Value;
     }
 }
