@@ -214,7 +214,7 @@ public sealed class AutoPVPLobbyTests : IDisposable
     }
 
     [Fact]
-    public void Line_up_pieces_for_a_closed_lobby_are_left_to_the_next_opening()
+    public void Line_up_pieces_sent_while_the_lobby_is_closed_are_dropped()
     {
         m_host.Open();
         Lobby.Close();
