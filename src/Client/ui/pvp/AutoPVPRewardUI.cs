@@ -7,8 +7,8 @@ namespace Game.Screens;
 
 /// <summary>
 /// The reward tiers of one ranking: the rows of a sub-table of the ranking rewards ("PVPReward"
-/// for the PvP lobby) in id order. The last tier (the highest id, for those left unranked) gives
-/// nothing and is not listed.
+/// for the PvP lobby) in id order. The tier with the highest id (in the shipped tables, the
+/// unranked one) is never listed, whatever it gives.
 /// </summary>
 public sealed partial class AutoPVPRewardUI : SingletonUIObject<AutoPVPRewardUI>
 {
