@@ -35,6 +35,9 @@ public sealed partial class AutoPVPPlayingGames : UIChild, IAutoPVPPlayingGames
     public void Hide() => m_grid.SceneObject.SetActive(false);
 
     /// <summary>Rows for the layers 1 to <c>maxRoomCount</c> - 1, made afresh.</summary>
+    /// <summary>The most rooms a list may name (rows for layers 1 to this minus 1).</summary>
+    public const int MaxRoomCount = 100;
+
     public void UpdateRoomList(PKS_AUTOPVP_ROOM_LIST pks)
     {
         if (pks == null)
@@ -51,7 +54,15 @@ public sealed partial class AutoPVPPlayingGames : UIChild, IAutoPVPPlayingGames
             }
         }
         m_objects.Clear();
-        for (int layerID = 1; layerID < pks.maxRoomCount; layerID++)
+        int count = pks.maxRoomCount;
+        if (count > MaxRoomCount)
+        {
+            // A battle zone holds a handful of rooms; a count past this is a broken record, and
+            // making that many rows would stall the frame.
+            Log.Warning($"Room list of zone {pks.zoneID} with {count} rooms: only the first {MaxRoomCount - 1} are listed");
+            count = MaxRoomCount;
+        }
+        for (int layerID = 1; layerID < count; layerID++)
         {
             AutoPVPPlayingGameObject row = SceneObject.Instantiate(m_objectBase, m_grid.Transform);
             row.SceneObject.Name = layerID.ToString(System.Globalization.CultureInfo.InvariantCulture);

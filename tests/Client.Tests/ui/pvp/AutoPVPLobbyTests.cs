@@ -194,6 +194,18 @@ public sealed class AutoPVPLobbyTests : IDisposable
         Assert.False(Lobby.m_mainTab.m_games.SceneObject.IsActive);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(-5, 0)]
+    [InlineData(int.MaxValue, AutoPVPPlayingGames.MaxRoomCount - 1)]
+    public void A_room_list_of_no_rooms_shows_none_and_a_broken_count_is_held_to_the_most_a_zone_has(int maxRoomCount, int rows)
+    {
+        AutoPVP_MainTab tab = m_host.MainTab();
+        tab.m_games.UpdateRoomList(new PKS_AUTOPVP_ROOM_LIST { autoPVPType = 0, zoneID = 31, maxRoomCount = maxRoomCount, clientMapKind = Moss });
+        Assert.Equal(rows, tab.m_games.m_objects.Count);
+        Assert.Equal(Enumerable.Range(1, rows), tab.m_games.m_objects.Select(r => r.m_layerID));
+    }
+
     // ---- the own line-up -------------------------------------------------------------------------
 
     [Fact]
