@@ -214,12 +214,12 @@ public sealed partial class AutoPVPGuildMyRankingUI : UIChild
         {
             return;
         }
-        List<PKS_RANKING_INFO> list = pks.list ?? [];
-        int found = list.FindLastIndex(e => e != null && e.accountName == guild.m_name);
+        List<PKS_RANKING_INFO> list = RankingLists.Entries(pks);
+        int found = list.FindLastIndex(e => e.accountName == guild.m_name);
         if (found >= 0)
         {
             m_noRecordsText.SceneObject.SetActive(false);
-            m_guildRanking.AddRange(list.Where(e => e != null));
+            m_guildRanking.AddRange(list);
             m_type = type;
             m_focusIndex = found;
             m_totalCount = pks.totalCount;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
@@ -108,26 +109,13 @@ public sealed partial class MyRankingUI : UIChild, IMyRankingUI
         ArgumentNullException.ThrowIfNull(pks);
         m_rankingInfos.Clear();
         m_noRecordsText?.SceneObject.SetActive(true);
-        List<PKS_RANKING_INFO> list = pks.list ?? [];
+        List<PKS_RANKING_INFO> list = RankingLists.Entries(pks);
         ulong me = ClientData.GetAID();
-        int found = -1;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] != null && list[i].aid == me)
-            {
-                found = i;
-            }
-        }
+        int found = list.FindLastIndex(e => e.aid == me);
         if (found >= 0)
         {
             m_noRecordsText?.SceneObject.SetActive(false);
-            foreach (PKS_RANKING_INFO entry in list)
-            {
-                if (entry != null)
-                {
-                    m_rankingInfos.Add(entry);
-                }
-            }
+            m_rankingInfos.AddRange(list);
             m_type = type;
             m_focusIndex = found;
             m_totalCount = pks.totalCount;
@@ -236,5 +224,24 @@ public sealed partial class MyRankingUI : UIChild, IMyRankingUI
         panel.m_scroll = view.AddComponent<ScrollView>();
         panel.m_scroll.Movement = ScrollMovement.Vertical;
         panel.m_row = RankingUser.BuildRow(view.Transform, size.X - 30f, depth + 2);
+    }
+}
+
+/// <summary>What the ranking panels read of a page.</summary>
+internal static class RankingLists
+{
+    /// <summary>
+    /// The page's entries without the empty ones a malformed page may carry, so that the position
+    /// found in them is the row it is shown in.
+    /// </summary>
+    public static List<PKS_RANKING_INFO> Entries(PKS_RANKING_INFO_LIST pks)
+    {
+        List<PKS_RANKING_INFO> list = pks.list ?? [];
+        if (!list.Contains(null!))
+        {
+            return list;
+        }
+        Log.Warning("Ranking page of view {0} has empty entries; they are left out", pks.uiType);
+        return [.. list.Where(e => e != null)];
     }
 }

@@ -160,6 +160,11 @@ public sealed class AutoPVPPanelTests : IDisposable
                 tab.Init(RankingUIType.AutoPVPGuildRank, RankingType.AutoPVP_Guild);
                 tab.OnMyRankingInfo(RankingType.AutoPVP_Guild, page);
                 Assert.Equal((3, 2, false), (tab.m_ranking.m_guildRanking.Count, tab.m_ranking.m_focusIndex, tab.m_ranking.m_noRecordsText.SceneObject.IsActive));
+                // An empty entry of a malformed page is left out, so the focus stays on the own guild's row.
+                page.list.Insert(1, null!);
+                tab.OnMyRankingInfo(RankingType.AutoPVP_Guild, page);
+                Assert.Equal((3, 2, "Owls"), (tab.m_ranking.m_guildRanking.Count, tab.m_ranking.m_focusIndex, tab.m_ranking.m_guildRanking[2].accountName));
+                page.list.RemoveAt(1);
                 page.list.RemoveAt(2);
                 tab.OnMyRankingInfo(RankingType.AutoPVP_Guild, page);
                 Assert.Equal(0, tab.m_ranking.m_focusIndex);

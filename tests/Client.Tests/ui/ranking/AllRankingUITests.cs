@@ -120,11 +120,15 @@ public sealed class AllRankingUITests : IDisposable
     {
         OpenOnDamage();
         MyRankingUI panel = Window.m_myRanking;
-        foreach ((int own, int expected) in new[] { (17, 17), (0, 0) })
+        // own position, empty entries a malformed page carries before it: the row scrolled to
+        foreach ((int own, int empty, int expected) in new[] { (17, 0, 17), (0, 0, 0), (17, 2, 17) })
         {
-            panel.OnMyRankingInfo(RankingType.AvgDamage, RankingHost.Page((int)RankingUIType.AllRanking_My, 50, own));
+            PKS_RANKING_INFO_LIST page = RankingHost.Page((int)RankingUIType.AllRanking_My, 50, own);
+            page.list!.InsertRange(0, Enumerable.Repeat<PKS_RANKING_INFO>(null!, empty));
+            panel.OnMyRankingInfo(RankingType.AvgDamage, page);
             int frame = panel.m_frame;
-            Assert.Equal(expected, panel.m_focusIndex);
+            Assert.Equal((expected, 50), (panel.m_focusIndex, panel.m_rankingInfos.Count));
+            Assert.Equal(RankingHost.Me, panel.m_rankingInfos[own].aid);
             while (Engine.SceneGraph.Time.FrameCount < frame + 2)
             {
                 m_host.Ui.Frames();
