@@ -90,6 +90,8 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
         m_pauseTime = 0f;
         m_exitTime = 0f;
         m_pks = pks;
+        // Another map may lie under the same ground point: its height is asked afresh.
+        m_focus = new Vector2(float.NaN);
         S.PartyUI.SetVisible(false);
         S.UIManager.ShowUI(QuestAutoStateWindow, false);
         IGameCamera camera = S.GameCamera;
@@ -104,13 +106,13 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
         m_nonBattleState.SetActive(false);
         m_playing = true;
         m_endTime = RZTime.Get() + pks.remainTime;
-        FillSides(pks);
+        int sides = FillSides(pks);
         List<int> characters = pks.characters ?? [];
         RZWorld? world = RZWorld.inst;
         for (int k = 0; k < characters.Count; k++)
         {
             int side = k / AutoPVPBattleUI_User.SlotCount;
-            if (side >= m_user.Length)
+            if (side >= sides)
             {
                 break;
             }
@@ -124,11 +126,24 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
         UpdateRemainTime();
     }
 
-    private void FillSides(PKS_ZC_AUTOPVP_GAME_INFO pks)
+    /// <summary>Fills the named sides and empties the panels no name reaches; the count of named sides.</summary>
+    private int FillSides(PKS_ZC_AUTOPVP_GAME_INFO pks)
     {
         List<string> names = pks.names ?? [];
         List<AutoPVPUserStartInfoPks> users = pks.users ?? [];
         int sides = Math.Min(m_user.Length, names.Count);
+        if (sides < m_user.Length)
+        {
+            // A panel left as the last battle had it would follow that battle's characters.
+            Log.Warning("AutoPVPBattleUI: {0} names for {1} sides; the others stay empty", names.Count, m_user.Length);
+            for (int i = sides; i < m_user.Length; i++)
+            {
+                AutoPVPBattleUI_User panel = m_user[i];
+                panel.Clear(i);
+                panel.m_name.Text = "";
+                BlankRank(panel);
+            }
+        }
         for (int i = 0; i < sides; i++)
         {
             AutoPVPBattleUI_User panel = m_user[i];
@@ -139,9 +154,7 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
             {
                 // A side without its start record: named only, no rank, grade or guild.
                 Log.Warning("AutoPVPBattleUI: side {0} has no start record ({1} for {2} names)", i, users.Count, names.Count);
-                panel.m_rank.Text = "";
-                panel.m_guildName.SceneObject.SetActive(false);
-                panel.m_guildRanking.SceneObject.SetActive(false);
+                BlankRank(panel);
                 continue;
             }
             bool unranked = user.ranking == -1;
@@ -154,6 +167,14 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
             panel.m_guildRanking.SceneObject.SetActive(guildRank);
             panel.m_guildRanking.Text = guildRank ? Lang.Get(RankKey, user.guildRanking.ToString(System.Globalization.CultureInfo.InvariantCulture)) : "";
         }
+        return sides;
+    }
+
+    private static void BlankRank(AutoPVPBattleUI_User panel)
+    {
+        panel.m_rank.Text = "";
+        panel.m_guildName.SceneObject.SetActive(false);
+        panel.m_guildRanking.SceneObject.SetActive(false);
     }
 
     /// <summary>The label's minutes and seconds, at most <see cref="m_drawTime"/>; nothing while paused or stopped.</summary>

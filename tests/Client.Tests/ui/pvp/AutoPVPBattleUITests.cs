@@ -67,6 +67,9 @@ public sealed class AutoPVPBattleUITests : IDisposable
         Window.ResumeTimer();
         Assert.Equal(end + 4f, Window.m_endTime, 3);
         Assert.Equal(0f, Window.m_pauseTime);
+        // A resume with no pause before it moves nothing.
+        Window.ResumeTimer();
+        Assert.Equal(end + 4f, Window.m_endTime, 3);
         m_host.Frames(1, 10f, Frame);
         Assert.Equal("01:30", Time);
     }
@@ -253,6 +256,37 @@ public sealed class AutoPVPBattleUITests : IDisposable
         {
             m_host.Services.Startup.ClientCore = null;
         }
+    }
+
+    [Fact]
+    public void A_side_no_name_reaches_is_emptied_and_gets_no_characters()
+    {
+        m_host.Receive(BattleHost.Battle(60f, Enumerable.Range(0, 6).Select(_ => m_host.Fighter().Handle).ToList()));
+        Assert.Equal(3, Window.m_user[1].m_objects.Count);
+        PKS_ZC_AUTOPVP_GAME_INFO oneName = BattleHost.Battle(60f, Enumerable.Range(0, 6).Select(_ => m_host.Fighter(100).Handle).ToList());
+        oneName.names = ["Wren"];
+        m_host.Receive(oneName);
+        AutoPVPBattleUI_User other = Window.m_user[1];
+        Assert.Empty(other.m_objects);
+        Assert.Equal("", other.m_name.Text);
+        Assert.Equal("", other.m_rank.Text);
+        Assert.False(other.m_guildName.SceneObject.IsActive);
+        Assert.Equal(0f, other.m_gauge.m_slider.Value, 4);
+        Assert.Equal(0.5f, Window.m_user[0].m_gauge.m_slider.Value, 4);
+        Assert.Single(m_host.Net.Log.Warnings, w => w.Contains("1 names for 2 sides", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_next_battle_on_another_ground_asks_its_height_afresh()
+    {
+        m_host.Receive(BattleHost.Battle(60f));
+        m_host.Frames(1, (float)Frame, Frame);
+        m_host.Objects.UseMap("field_mossreach", Game.NavMesh.NavMeshGenerator.Rectangle());
+        Vector3 start = m_host.World.Get3DPos(m_host.World.m_data!.StartPos.value);
+        m_host.Receive(BattleHost.Battle(60f));
+        Seam.Clear();
+        m_host.Frames(1, (float)Frame, Frame);
+        Assert.Equal([$"GameCamera.SetCustomPosition({start}, 0, 0)"], m_host.Net.Calls.Where(x => x.StartsWith("GameCamera.SetCustomPosition", StringComparison.Ordinal)));
     }
 
     [Fact]
