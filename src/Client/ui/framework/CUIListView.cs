@@ -71,6 +71,21 @@ public sealed class CUIListView
 
     // ---- set-up -------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Hooks the view to its row template, its scroll view and its callbacks, with <paramref name="rowGap"/>
+    /// between rows, builds it and hides the template (the view shows copies of it).
+    /// </summary>
+    public void Init(SceneObject row, ScrollView scrollView, float rowGap, Func<int> count, Action<int, SceneObject> update)
+    {
+        m_Item = row;
+        m_ScrollView = scrollView;
+        m_ItemPadding = new Vector2(0f, rowGap);
+        OnGetItemCount = count;
+        OnUpdateItem = update;
+        Init();
+        row.SetActive(false);
+    }
+
     public void Init()
     {
         if (m_ScrollView == null || m_Item == null)

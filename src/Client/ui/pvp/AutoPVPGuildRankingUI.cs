@@ -195,13 +195,7 @@ public sealed partial class AutoPVPGuildMyRankingUI : UIChild
 
     public void Init()
     {
-        m_listView.m_Item = m_row.SceneObject;
-        m_listView.m_ScrollView = m_scroll;
-        m_listView.m_ItemPadding = new Vector2(0f, MyRankingUI.RowGap);
-        m_listView.OnGetItemCount = OnGetItemCount;
-        m_listView.OnUpdateItem = OnUpdateItem;
-        m_listView.Init();
-        m_row.SceneObject.SetActive(false);
+        m_listView.Init(m_row.SceneObject, m_scroll, MyRankingUI.RowGap, OnGetItemCount, OnUpdateItem);
     }
 
     /// <summary>A guild page: shown when it holds the own guild (its last entry by name), else the no-records label.</summary>

@@ -69,13 +69,7 @@ public sealed partial class AutoPVPHistories : UIChild
     public void InitListView()
     {
         m_inited = true;
-        m_listView.m_Item = m_row.SceneObject;
-        m_listView.m_ScrollView = m_scroll;
-        m_listView.m_ItemPadding = new Vector2(0f, RowGap);
-        m_listView.OnUpdateItem = OnUpdateItem;
-        m_listView.OnGetItemCount = OnGetItemCount;
-        m_listView.Init();
-        m_row.SceneObject.SetActive(false);
+        m_listView.Init(m_row.SceneObject, m_scroll, RowGap, OnGetItemCount, OnUpdateItem);
     }
 
     public int OnGetItemCount() => m_pks?.histories?.Count ?? 0;

@@ -77,13 +77,7 @@ public sealed partial class AutoPVPRewardUI : SingletonUIObject<AutoPVPRewardUI>
     public void FirstInit()
     {
         fisrtInit = false;
-        m_listView.m_Item = m_row.SceneObject;
-        m_listView.m_ScrollView = m_scroll;
-        m_listView.m_ItemPadding = new Vector2(0f, RowGap);
-        m_listView.OnUpdateItem = OnUpdateItem;
-        m_listView.OnGetItemCount = OnGetItemCount;
-        m_listView.Init();
-        m_row.SceneObject.SetActive(false);
+        m_listView.Init(m_row.SceneObject, m_scroll, RowGap, OnGetItemCount, OnUpdateItem);
     }
 
     /// <summary>One row fewer than the tiers: the one with the highest id is never listed.</summary>

@@ -91,13 +91,7 @@ public sealed partial class MyRankingUI : UIChild, IMyRankingUI
         MakeCells();
         ResetCells();
         m_topLabel?.SceneObject.SetActive(false);
-        m_listView.m_Item = m_row.SceneObject;
-        m_listView.m_ScrollView = m_scroll;
-        m_listView.m_ItemPadding = new Vector2(0f, RowGap);
-        m_listView.OnGetItemCount = () => m_rankingInfos.Count;
-        m_listView.OnUpdateItem = OnUpdateItem;
-        m_listView.Init();
-        m_row.SceneObject.SetActive(false);
+        m_listView.Init(m_row.SceneObject, m_scroll, RowGap, () => m_rankingInfos.Count, OnUpdateItem);
     }
 
     /// <summary>
