@@ -21,7 +21,7 @@ namespace Game.Tests.Startup;
 /// lost, won from the top against <see cref="Opponents"/> in reverse). The party strip, the quick
 /// slots, the tracker, the minimap and the left-top menu are hidden before the shot, as they draw
 /// over framed windows. Beside the last frame: the screen boxes (<see cref="BoxesOf"/>) of every
-/// row's backdrop and of the own-info panel's grade emblem, and in the road's values file what the
+/// row's backdrop, of the own-info panel and its grade emblem and of the sub-tab toggles, and in the road's values file what the
 /// UI tree shows (the rows top to bottom with their words, names and backdrop colours, the row
 /// template's two colours, the panel's texts and emblem (sprite, atlas, atlas colour, drawn alpha), the texts, the error lines).
 /// </summary>
@@ -154,6 +154,11 @@ public static class PvpLobbyScreen
 
         Sprite grade = info.m_spriteGrade;
         boxes.Add(HudTestScreen.Line("grade", root, grade));
+        boxes.Add(HudTestScreen.Line("panel", root, info.SceneObject.GetComponent<Widget>()!));
+        for (int i = 0; i < main.m_mainTabToggles.Length; i++)
+        {
+            boxes.Add(HudTestScreen.Line("subtab" + i.ToString(CultureInfo.InvariantCulture), root, main.m_mainTabToggles[i].SceneObject.GetComponent<Widget>()!));
+        }
         values["info"] =
         [
             info.m_ranking.Text,

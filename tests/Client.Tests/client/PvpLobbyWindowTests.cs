@@ -138,5 +138,14 @@ public class PvpLobbyWindowTests(PvpLobbyRun run) : IClassFixture<PvpLobbyRun>
         Assert.True(near >= 13, $"the emblem {box} shows {near} of 25 centre pixels in {drawn.R} {drawn.G} {drawn.B}");
     }
 
+    [Fact]
+    public void The_sub_tabs_and_the_history_rows_keep_clear_of_the_own_info_panel()
+    {
+        var panel = Box("panel");
+        string[] beside = [.. run.Boxes.Keys.Where(k => k.StartsWith("subtab", StringComparison.Ordinal) || k.StartsWith("row", StringComparison.Ordinal))];
+        Assert.Equal(PvpLobbyScreen.OwnWon.Length + 3, beside.Length);
+        Assert.All(beside, k => Assert.True(Box(k).X0 >= panel.X1, $"{k} {Box(k)} reaches into the own-info panel {panel}"));
+    }
+
     private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= 12;
 }
