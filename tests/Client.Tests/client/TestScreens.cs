@@ -59,6 +59,7 @@ public static class TestScreens
         [MinimapScreen.Switch] = MinimapScreen.Run,
         [DungeonWindowScreen.Switch] = DungeonWindowScreen.Run,
         [GuildWindowScreen.Switch] = GuildWindowScreen.Run,
+        [PvpLobbyScreen.Switch] = PvpLobbyScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

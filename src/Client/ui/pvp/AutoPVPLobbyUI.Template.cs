@@ -23,7 +23,8 @@ public sealed partial class AutoPVPLobbyUI
     /// <summary>The top-left of the tab areas and their size; the own-info column takes the left part.</summary>
     private static readonly Vector2 s_areaTopLeft = new(-820, 330), s_areaSize = new(1640, 760);
 
-    private const float InfoColumnWidth = 460;
+    // As wide as the own-info panel: the sub-tabs and lists beside it would otherwise cover its right part.
+    private static readonly float InfoColumnWidth = AutoPVPMyInfo.Size.X;
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(AutoPVPLobbyUI), BuildTemplate);
 
