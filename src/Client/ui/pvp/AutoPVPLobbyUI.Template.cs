@@ -37,7 +37,7 @@ public sealed partial class AutoPVPLobbyUI
         window.m_useDefaultBG = true;
         window.m_MenuName = MenuNameKey;
         window.m_canCloseUseBackButton = true;
-        TemplateParts.Rect(root.Transform, "Backdrop", new Vector2(-60, -20), new Vector2(1700, 900), TemplateParts.PanelColor, 0);
+        TemplateParts.Rect(root.Transform, "Backdrop", new Vector2(0, -20), new Vector2(1700, 900), TemplateParts.PanelColor, 0);
 
         Transform tabs = TemplateParts.Child(root.Transform, "Tabs", new Vector2(s_areaTopLeft.X, s_areaTopLeft.Y + 60)).Transform;
         window.m_pvpToggle = TemplateParts.Toggle(tabs, "PVPTab", new Vector2(s_tabSize.X * 0.5f, 0), s_tabSize, MainTabKey, TabToggleGroup, true);
