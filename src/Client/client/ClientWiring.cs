@@ -175,6 +175,9 @@ public static partial class ClientWiring
         // The screen over a watched automatic-PvP battle.
         services.AutoPVPBattleUI = AutoPVPBattleUI.SessionView;
 
+        // The raid alarms.
+        services.RaidAlarmUI = RaidAlarmUI.SessionView;
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;
