@@ -229,13 +229,13 @@ public sealed class RaidAlarmUITests : IDisposable
     [MemberData(nameof(TappedTabs))]
     public void Tapping_an_alarm_opens_the_dungeon_window_on_its_tab_and_forgets_it(IndunTabType tab, int index)
     {
-        int before = m_host.Services.RaidAlarmSortedKey;
         IndunTabType other = tab == IndunTabType.FreeForAll ? IndunTabType.Raid : IndunTabType.FreeForAll;
         Window.AddAlaram(other, Ahead(TimeSpan.FromMinutes(5)));
         Window.AddAlaram(tab, Ahead(TimeSpan.FromMinutes(5)));
         m_host.Ui.Frames();
         // Named in the order they came, so the grid keeps it.
-        Assert.Equal([(before + 1).ToString("00000000"), (before + 2).ToString("00000000")], Window.m_useList.Select(c => c.SceneObject.Name));
+        Assert.Equal(["00000001", "00000002"], Window.m_useList.Select(c => c.SceneObject.Name));
+        Assert.Equal(["00000001", "00000002"], Window.m_grid.LaidOut.Where(t => t.SceneObject.IsActive).Select(t => t.SceneObject.Name));
         RaidAlarmChild cell = Window.m_useList[1];
 
         cell.m_button.OnClick!(cell.m_button);
