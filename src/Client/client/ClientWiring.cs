@@ -175,6 +175,10 @@ public static partial class ClientWiring
         // The screen over a watched automatic-PvP battle.
         services.AutoPVPBattleUI = AutoPVPBattleUI.SessionView;
 
+        // The party raid's confirmation and waiting list.
+        services.RaidWithPartyUI = RaidWithPartyUI.SessionView;
+        services.RaidWaitingUI = RaidWaitingUI.SessionView;
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

@@ -123,6 +123,9 @@ internal static class BuiltInTemplates
         // The watched PvP battle's screen and its start banner.
         AutoPVPBattleUI.RegisterTemplate();
         AutoPVPReadyStartUI.RegisterTemplate();
+        // The party raid's confirmation and waiting list.
+        RaidWithPartyUI.RegisterTemplate();
+        RaidWaitingUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
