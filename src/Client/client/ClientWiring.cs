@@ -177,6 +177,9 @@ public static partial class ClientWiring
 
         // The raid alarms.
         services.RaidAlarmUI = RaidAlarmUI.SessionView;
+        // The party raid's confirmation and waiting list.
+        services.RaidWithPartyUI = RaidWithPartyUI.SessionView;
+        services.RaidWaitingUI = RaidWaitingUI.SessionView;
 
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;

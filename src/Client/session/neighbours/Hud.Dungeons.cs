@@ -197,6 +197,9 @@ public partial interface IRaidWaitingUI
 
     /// <summary>Closes the list (with "RaidCancel") when it lists a member the record names.</summary>
     void OnCancel(PKS_CANCEL_PARTY_RAID pks);
+
+    /// <summary>A member's answer replaces that member's entry in the list.</summary>
+    void OnResponse(PKS_RAID_MEMBER_STATE pks);
 }
 
 public sealed partial class RaidWaitingUIStandIn : StandIn, IRaidWaitingUI
@@ -209,6 +212,8 @@ public sealed partial class RaidWaitingUIStandIn : StandIn, IRaidWaitingUI
     public void Show(IndunRZData data, PKS_RAID_WITH_PARTY_INFO pks, bool host) => Called(nameof(Show), data.ID, pks.hostID, host);
 
     public void OnCancel(PKS_CANCEL_PARTY_RAID pks) => Called(nameof(OnCancel), pks.partyID);
+
+    public void OnResponse(PKS_RAID_MEMBER_STATE pks) => Called(nameof(OnResponse), pks.aid, pks.state);
 }
 
 /// <summary>The timed yes/no box: it closes by itself at a set time, showing the time left as a bar.</summary>

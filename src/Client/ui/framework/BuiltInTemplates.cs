@@ -125,6 +125,9 @@ internal static class BuiltInTemplates
         AutoPVPReadyStartUI.RegisterTemplate();
         // The raid alarms and the match search.
         RaidAlarmUI.RegisterTemplate();
+        // The party raid's confirmation and waiting list.
+        RaidWithPartyUI.RegisterTemplate();
+        RaidWaitingUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
