@@ -146,7 +146,6 @@ internal static class WorldDoubles
         services.StatusPlateUI ??= Game.Screens.StatusPlateUI.SessionView;
         services.LodgeUI ??= Game.Screens.LodgeUI.SessionView;
         services.InGameEventUI ??= Game.Screens.InGameEventUI.SessionView;
-        services.TodayMissionUI ??= Game.Screens.TodayMissionUI.SessionView;
         services.PremiumRewardUI ??= Game.Screens.PremiumRewardUI.SessionView;
         services.DailyRewardUI ??= Game.Screens.DailyRewardUI.SessionView;
         // The inventory window records what reaches it; the inventory's own tests install the real one.

@@ -2,8 +2,8 @@ using Game.Session;
 
 namespace Game.Screens;
 
-// The four tab windows as the game session and the main menu reach them (their slots). The events
-// and today's-missions windows live only as tabs of the plate; the attendance and premium reward
+// Three tab windows as the game session and the main menu reach them (their slots). The events
+// window lives only as a tab of the plate; the attendance and premium reward
 // windows also have a single-instance window of their own, registered under the class's name,
 // which no template makes yet. A view never makes a window.
 
@@ -29,22 +29,6 @@ public sealed partial class InGameEventUI
             get => ClientServices.Current.Area<StatusPlateTabsArea>().SelectedConditionChanged;
             set => ClientServices.Current.Area<StatusPlateTabsArea>().SelectedConditionChanged = value;
         }
-    }
-}
-
-public sealed partial class TodayMissionUI
-{
-    public static ITodayMissionUI SessionView { get; } = new View();
-
-    private sealed class View : ITodayMissionUI
-    {
-        public bool GetIndunRedDotStateRealTime()
-        {
-            Seam.Called(nameof(TodayMissionUI) + "." + nameof(GetIndunRedDotStateRealTime));
-            return false;
-        }
-
-        public void InitIndunDataList() => Seam.Called(nameof(TodayMissionUI) + "." + nameof(InitIndunDataList));
     }
 }
 

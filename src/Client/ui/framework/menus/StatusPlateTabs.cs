@@ -4,11 +4,12 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-// The four windows the status plate hosts, in their narrow placeholder form: each is an empty
+// Three of the windows the status plate hosts, in their narrow placeholder form: each is an empty
 // page with its caption inside the plate's template, with only the members the plate and the
-// game session reach. Their content (events, missions, rewards) is not built here; what they are
-// asked to do is reported, as a stand-in reports it, under their place in the plate, and what
-// belongs to the class (the attendance flag, the dungeon list) under the class's name.
+// game session reach. Their content (events, rewards) is not built here; what they are asked to
+// do is reported, as a stand-in reports it, under their place in the plate, and what belongs to
+// the class (the attendance flag) under the class's name. Today's missions are a real page
+// (src/Client/ui/missions/).
 
 /// <summary>A window shown as a tab of the status plate, which runs its open hook once more after opening it.</summary>
 public interface IStatusPlateTab
@@ -50,33 +51,6 @@ public sealed partial class InGameEventUI : StatusPlateTabPage, IInGameEventUI
     {
         get => SessionView.m_selectedConditionChanged;
         set => SessionView.m_selectedConditionChanged = value;
-    }
-}
-
-/// <summary>The today's-missions tab: the dungeon badge list the plate's badge reads.</summary>
-public sealed partial class TodayMissionUI : StatusPlateTabPage, ITodayMissionUI
-{
-    /// <summary>A dungeon's enterable state changed since the badges were last recorded.</summary>
-    public bool m_changeEnterAbleState;
-
-    /// <summary>The recorded dungeon badge states.</summary>
-    public List<bool> m_redDotStateList = [];
-
-    public override string TabKey => StatusPlateUI.TodayMissionKey;
-
-    /// <summary>True when any recorded badge state is on; false when none is recorded.</summary>
-    public bool GetRedDotStateList() => m_redDotStateList.Contains(true);
-
-    // The dungeon list is the class's, filled at the start of the game whether or not a window
-    // exists; it is not built yet, so both calls report and answer that nothing waits.
-    public bool GetIndunRedDotStateRealTime() => SessionView.GetIndunRedDotStateRealTime();
-
-    public void InitIndunDataList() => SessionView.InitIndunDataList();
-
-    protected override void OnCloned(Game.Engine.SceneGraph.Component original)
-    {
-        base.OnCloned(original);
-        m_redDotStateList = [];
     }
 }
 

@@ -53,7 +53,7 @@ public sealed partial class StatusPlateUI
 
         SceneObject pages = TemplateParts.Child(frame.Transform, "Pages", s_pagesAt);
         window.m_inGameEvent = Page<InGameEventUI>(pages, nameof(InGameEventUI), nameof(m_inGameEvent));
-        window.m_todayMission = Page<TodayMissionUI>(pages, nameof(TodayMissionUI), nameof(m_todayMission));
+        window.m_todayMission = TodayMissionUI.BuildPage(pages.Transform, s_pageSize, 26);
         window.m_premiumReward = Page<PremiumRewardUI>(pages, nameof(PremiumRewardUI), nameof(m_premiumReward));
         window.m_dailyReward = Page<DailyRewardUI>(pages, nameof(DailyRewardUI), nameof(m_dailyReward));
         return root;
