@@ -175,6 +175,11 @@ public static partial class ClientWiring
         // The screen over a watched automatic-PvP battle.
         services.AutoPVPBattleUI = AutoPVPBattleUI.SessionView;
 
+        // The raid, world-boss and dungeon-clear results.
+        services.RaidResultUI = RaidResultUI.SessionView;
+        services.WorldBossResultUI = WorldBossResultUI.SessionView;
+        services.DailyIndunClearUI = DailyIndunClearUI.SessionView;
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

@@ -123,6 +123,10 @@ internal static class BuiltInTemplates
         // The watched PvP battle's screen and its start banner.
         AutoPVPBattleUI.RegisterTemplate();
         AutoPVPReadyStartUI.RegisterTemplate();
+        // The raid, world-boss and dungeon-clear results.
+        RaidResultUI.RegisterTemplate();
+        WorldBossResultUI.RegisterTemplate();
+        DailyIndunClearUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
