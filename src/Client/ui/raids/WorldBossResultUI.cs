@@ -90,7 +90,7 @@ public sealed partial class WorldBossResultUI : DamageResultUI<WorldBossResultUI
         window.m_bossTypeText = TemplateParts.Text(t, "BossType", new Vector2(0, 380), new Vector2(900, 70), TitleSize, 3);
         window.m_bossTypeText.Text = Lang.Get(WorldBossTypeKey);
         BuildShared(root, window, BossRewardHeadingKey);
-        window.m_guideText = TemplateParts.Text(t, "Guide", new Vector2(480, -230), new Vector2(560, 100), 28, 3);
+        window.m_guideText = TemplateParts.Text(t, "Guide", new Vector2(470, -230), new Vector2(520, 100), 28, 3);
         window.m_guideText.Overflow = LabelOverflow.ShrinkContent;
         window.m_guideText.Text = "";
         return root;
