@@ -180,6 +180,10 @@ public static partial class ClientWiring
         // The party raid's confirmation and waiting list.
         services.RaidWithPartyUI = RaidWithPartyUI.SessionView;
         services.RaidWaitingUI = RaidWaitingUI.SessionView;
+        // The raid, world-boss and dungeon-clear results.
+        services.RaidResultUI = RaidResultUI.SessionView;
+        services.WorldBossResultUI = WorldBossResultUI.SessionView;
+        services.DailyIndunClearUI = DailyIndunClearUI.SessionView;
 
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;

@@ -128,6 +128,10 @@ internal static class BuiltInTemplates
         // The party raid's confirmation and waiting list.
         RaidWithPartyUI.RegisterTemplate();
         RaidWaitingUI.RegisterTemplate();
+        // The raid, world-boss and dungeon-clear results.
+        RaidResultUI.RegisterTemplate();
+        WorldBossResultUI.RegisterTemplate();
+        DailyIndunClearUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
