@@ -379,7 +379,7 @@ public sealed class GuildUITests : IDisposable
         Assert.Equal(["", "", "RedDot_InvitedOrRequestGuild", "RedDot_GuildWar", "RedDot_GuildQuest", "RedDot_GuildGuestBook"],
             Window.m_onToggleTabs.Select(t => t.redDotName));
         Assert.Equal(["RedDot_GuildRequest", "RedDot_InvitedGuild", "RedDot_GuildWarState", "RedDot_GuildWarHistory"],
-            new[] { Window.m_guildApplication.m_requestMark, Window.m_guildApplication.m_invitedMark, Window.m_guildWar.m_warStateMark, Window.m_guildWar.m_warHistoryMark }
+            new[] { Window.m_guildApplication.m_requestMark, Window.m_guildApplication.m_invitedMark, Window.m_guildWar.m_newWarStateMark, Window.m_guildWar.m_newWarHistoryMark }
                 .Select(m => m.Name));
         Assert.False(GuildUI.IsVisible());
     }
