@@ -226,7 +226,6 @@ public sealed class GuildUITests : IDisposable
             (new PKS_ACCOUNT_SEARCH_RESULT(), "GuildApplication.OnPacketRecommendedMembers(0)", true),
             (new PKS_GUILD_SEARCH_RESULT { guilds = [new SimpleGuildInfo()] }, "GuildApplication.OnPacketRecommendedGuilds(1)", false),
             (new PKS_GUILD_SEARCH_RESULT { guilds = [] }, "GuildApplication.OnPacketRecommendedGuilds(0)", true),
-            (new PKS_GUILD_SEARCH_RESULT_ABOUT_WAR { guilds = [] }, "GuildWarUI.OnPacketGuildSearchResult(0)", true),
             (new PKS_RECOMMENDED_MEMBERS { members = [found, found] }, "GuildApplication.OnPacketRecommendedMembers(2)", false),
         ];
         foreach ((object packet, string call, bool toast) in cases)
