@@ -281,6 +281,14 @@ public sealed class GuildWarPageTests : IDisposable
         TimeSpan expected = RZUtil.GetNextResetDateTime((int)DayOfWeek.Monday) - RZTime.Now;
         Assert.Equal(expected.Days, entry.leftDay);
         Assert.StartsWith("Reset in ", entry.m_leftTime.Text, StringComparison.Ordinal);
+
+        // A refill empties the label; the next tick writes it again though its minute is the same.
+        m_host.Run(new PKS_ADD_GUILD_WAR_INFO { guildWarInfo = War(Hawks, GuildRelationState.Hostile) });
+        Assert.Equal("", entry.m_leftTime.Text);
+        m_host.Net.Device.LocalNow = m_host.Net.Device.LocalNow.AddSeconds(1);
+        UiHost.Advance(2);
+        m_host.Ui.Frames();
+        Assert.StartsWith("Reset in ", entry.m_leftTime.Text, StringComparison.Ordinal);
     }
 
     // ---- relation updates -----------------------------------------------------------------------
@@ -409,6 +417,14 @@ public sealed class GuildWarPageTests : IDisposable
         GuildWarInfoUIObject copy = Page.m_guildWarInfoUISearchResults[0];
         Assert.Equal(("At war (declared by us)", "Hawks"), (copy.m_state.Text, copy.m_name.Text));
         Assert.False(copy.m_rootDeclarerWar.IsActive);
+
+        // The relation refreshed while the search shows: both entries refilled, the relation's still hidden.
+        GuildInfoAboutWar renewed = War(Hawks, GuildRelationState.Hostile, declaredByUs: true);
+        renewed.masterName = "Yan";
+        m_host.Run(new PKS_ADD_GUILD_WAR_INFO { guildWarInfo = renewed });
+        Assert.False(Entry(Hawks).SceneObject.IsActive);
+        Assert.Equal(("Yan", "Yan"), (Entry(Hawks).m_masterName.Text, copy.m_masterName.Text));
+        Assert.Equal([Hawks], Page.m_guildWarInfoUIs.Keys);
     }
 
     [Fact]

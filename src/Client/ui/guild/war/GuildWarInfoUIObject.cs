@@ -156,8 +156,13 @@ public sealed partial class GuildWarInfoUIObject : UIChild
     // An emptied countdown must be written again at the next tick, whatever minute it shows.
     private void ForgetResetCountdown() => leftDay = leftHour = leftMin = -1;
 
+    // Off and on again so the toolkit redraws it; an entry hidden behind the search results stays hidden.
     private void Redraw()
     {
+        if (!SceneObject.IsActive)
+        {
+            return;
+        }
         SceneObject.SetActive(false);
         SceneObject.SetActive(true);
     }

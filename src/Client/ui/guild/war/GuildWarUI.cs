@@ -116,8 +116,8 @@ public sealed partial class GuildWarUI : UIChild
         tab.m_newWarHistoryMark = Mark(t, GuildUI.WarHistoryMarkRedDot, new Vector2(left + 80 + tabSize.X * 2f - 10, top + 24));
 
         tab.m_warState = GuildWarStateUI.Build(t, new Vector2(0, -40), Depth);
-        Vector2 historySize = new(pageSize.X - 100, pageSize.Y - 100);
-        tab.m_warHistory = GuildWarHistoryUI.Build(t, new Vector2(left + 50, top - 40), historySize, Depth);
+        Vector2 historySize = new(pageSize.X - 100, pageSize.Y - 110);
+        tab.m_warHistory = GuildWarHistoryUI.Build(t, new Vector2(left + 50, top - 50), historySize, Depth);
         tab.m_warHistory.SceneObject.SetActive(false);
     }
 
