@@ -412,7 +412,7 @@ public sealed class GuildWarPageTests : IDisposable
 
         m_host.Run(new PKS_GUILD_SEARCH_RESULT_ABOUT_WAR { guilds = [War(Hawks, GuildRelationState.None), War(Doves, GuildRelationState.None)] });
         Assert.True(Page.m_showSearchState);
-        Assert.Equal("Found: 2", Page.m_resultCount.Text);
+        Assert.Equal(Lang.Get(GuildWarStateUI.SearchResultKey, "2"), Page.m_resultCount.Text);
         Assert.False(Entry(Hawks).SceneObject.IsActive);
         GuildWarInfoUIObject copy = Page.m_guildWarInfoUISearchResults[0];
         Assert.Equal(("At war (declared by us)", "Hawks"), (copy.m_state.Text, copy.m_name.Text));
