@@ -11,7 +11,7 @@ namespace Game.Screens;
 // the right under the select-all button and the picked count.
 public sealed partial class GuildWarehousePopupUI
 {
-    public const string TitleKey = "GuildWarehouseDistributeTitle", DistributeKey = "GuildWarehouseDistribute",
+    public const string DistributeTitleKey = "GuildWarehouseDistributeTitle", DistributeKey = "GuildWarehouseDistribute",
         HaveCaptionKey = "GuildWarehouseHaveCaption", GiveCaptionKey = "GuildWarehouseGiveCaption", RemainCaptionKey = "GuildWarehouseRemainCaption";
 
     private const int Depth = 30;
@@ -31,7 +31,7 @@ public sealed partial class GuildWarehousePopupUI
         float top = s_centre.Y + s_size.Y / 2f;
         float leftX = s_centre.X - s_size.X / 4f;
         float rightX = s_centre.X + s_size.X / 4f;
-        TemplateParts.Text(t, "Title", new Vector2(leftX, top - 40), new Vector2(600, 48), 32, Depth + 1).Text = Lang.Get(TitleKey);
+        TemplateParts.Text(t, "Title", new Vector2(leftX, top - 40), new Vector2(600, 48), 32, Depth + 1).Text = Lang.Get(DistributeTitleKey);
         TextureWidget close = TemplateParts.Button(t, "Close", new Vector2(s_centre.X + s_size.X / 2f - 50, top - 40), new Vector2(70, 60), Depth + 1, out Label closeCaption);
         closeCaption.Text = "X";
         window.m_closeButton = close.SceneObject.AddComponent<Button>();

@@ -17,7 +17,7 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class GuildWarehousePopupUI : SingletonUIObject<GuildWarehousePopupUI>
 {
-    public const string CountKey = "{Value}Count";
+    public const string PieceCountKey = "{Value}Count";
     public const string MemberSelectedKey = "MemberSelectedBy{Count}";
     public const string CurrentMemberKey = "CurrentMember{Count}";
     public const string SelectAllKey = "SelectAll", UnselectAllKey = "UnselectAll";
@@ -94,7 +94,7 @@ public sealed partial class GuildWarehousePopupUI : SingletonUIObject<GuildWareh
         UpdateMembers();
         m_itemInfo.SetItem(item);
         m_itemName.Text = UIUtil.GetItemFullName(item);
-        m_haveCount.Text = Lang.Get(CountKey, UIUtil.GetCommaedText(item.Count.Get()));
+        m_haveCount.Text = Lang.Get(PieceCountKey, UIUtil.GetCommaedText(item.Count.Get()));
         m_inputCount.Init(1, item.Count.Get());
         UpdateSelectedMembers();
         CalculateCount();
@@ -150,10 +150,10 @@ public sealed partial class GuildWarehousePopupUI : SingletonUIObject<GuildWareh
         long total = Total;
         m_giveCount.Text = UIUtil.GetCommaedText(total);
         m_calculatingText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, FormulaFormat,
-            Lang.Get(CountKey, UIUtil.GetCommaedText(each)),
+            Lang.Get(PieceCountKey, UIUtil.GetCommaedText(each)),
             Lang.Get(CurrentMemberKey, m_selectedMemberCount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         long remain = Stock - total;
-        m_expectedRemainCount.Text = Lang.Get(CountKey, remain.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_expectedRemainCount.Text = Lang.Get(PieceCountKey, remain.ToString(System.Globalization.CultureInfo.InvariantCulture));
         m_expectedRemainCount.Color = remain < 0 ? ShortColor : RemainColor;
     }
 

@@ -10,7 +10,7 @@ namespace Game.Screens;
 // aside while the distribution popup shows. The three history filters are the frame's tabs.
 public sealed partial class GuildWarehouseUI
 {
-    public const string MenuNameKey = "Menu_GuildWarehouse";
+    public const string WarehouseMenuNameKey = "Menu_GuildWarehouse";
 
     /// <summary>The captions of the frame's tabs, in filter order (All, Input, Output).</summary>
     public static readonly string[] TabKeys = ["GuildWarehouseTab_All", "GuildWarehouseTab_Input", "GuildWarehouseTab_Output"];
@@ -42,7 +42,7 @@ public sealed partial class GuildWarehouseUI
         var window = root.AddComponent<GuildWarehouseUI>();
         window.m_uiMode = UIMode.Game;
         window.m_useDefaultBG = true;
-        window.m_MenuName = MenuNameKey;
+        window.m_MenuName = WarehouseMenuNameKey;
         window.m_canCloseUseBackButton = true;
         window.m_onToggleTabs = MakeTabs(window);
 
