@@ -175,6 +175,10 @@ public static partial class ClientWiring
         // The screen over a watched automatic-PvP battle.
         services.AutoPVPBattleUI = AutoPVPBattleUI.SessionView;
 
+        // The guild warehouse.
+        services.GuildWarehouseUI = GuildWarehouseUI.SessionView;
+        services.GuildWarehousePopupUI = GuildWarehousePopupUI.SessionView;
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

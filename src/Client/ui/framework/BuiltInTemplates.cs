@@ -123,6 +123,8 @@ internal static class BuiltInTemplates
         // The watched PvP battle's screen and its start banner.
         AutoPVPBattleUI.RegisterTemplate();
         AutoPVPReadyStartUI.RegisterTemplate();
+        // The guild warehouse and its distribution popup.
+        GuildWarehouseUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
