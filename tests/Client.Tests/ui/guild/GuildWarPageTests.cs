@@ -494,4 +494,27 @@ public sealed class GuildWarPageTests : IDisposable
         Assert.False(RedDotManagerTest.GetRedDotObject(GuildUI.WarStateMarkRedDot)!.enable);
         Assert.Equal((true, false), (tab.m_warState.SceneObject.IsActive, tab.m_warHistory.SceneObject.IsActive));
     }
+
+    [Fact]
+    public void The_history_tab_asks_for_the_history_and_the_answer_reaches_the_windows_history_page()
+    {
+        OpenWar(Guild());
+        GuildWarHistoryUI history = Window.m_guildWar.m_warHistory;
+        DateTime day = new(2024, 3, 5, 18, 0, 0);
+
+        // The tap asks; the answer goes through the dispatch, the handler and the window to the page,
+        // and another guild's history is dropped on the way.
+        Play(() => Window.m_guildWar.m_historyTab.OnClick(), s =>
+        {
+            s.Expect<PKS_CZ_REQ_GUILD_WAR_HISTORY>();
+            s.Send(GuildWarHistoryHost.History(Owls, GuildWarHistoryHost.War("Jays", win: false, day.AddDays(-1)), GuildWarHistoryHost.War("Crows", win: true, day)),
+                GuildWarHistoryHost.History(Larks, GuildWarHistoryHost.War("Doves", win: true, day)));
+        });
+        m_host.Ui.Frames();
+
+        Assert.True(history.SceneObject.IsActiveInHierarchy);
+        Assert.Equal(["Crows", "Jays"], history.m_historyObjects.Where(r => r.SceneObject.IsActiveInHierarchy).Select(r => r.m_enemyGuildUI.m_guildName.Text));
+        Assert.Equal(["24.03.05", "24.03.04"], history.m_historyObjects.Select(r => r.m_Date.Text));
+        Assert.False(history.m_noWidgetRoot.IsActive);
+    }
 }
