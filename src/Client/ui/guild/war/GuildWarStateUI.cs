@@ -381,6 +381,7 @@ public sealed partial class GuildWarStateUI : WatchedUIObject<GuildInstance>
 
     protected override void Update()
     {
+        base.Update();
         float now = RZTime.Get();
         if (now < nextUpdatTime)
         {
