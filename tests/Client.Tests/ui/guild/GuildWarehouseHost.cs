@@ -14,7 +14,7 @@ namespace Game.Tests.Screens.Guilds;
 /// <summary>
 /// The guild warehouse's world: a UI root of its own with the real frame and red-dot tree, the
 /// demo guild, language and post-box tables, a small map table, the local account 501 in a guild
-/// of five whose master is <see cref="Master"/>, and the real warehouse, popup and frame slots, so
+/// of five whose master is <see cref="Ann"/> unless a test names another, and the real warehouse, popup and frame slots, so
 /// the game session's records reach the windows through the dispatch. What the windows send is
 /// kept in <see cref="Session"/> unless a test plays against the scripted server.
 /// </summary>
