@@ -184,6 +184,9 @@ public static partial class ClientWiring
         services.RaidResultUI = RaidResultUI.SessionView;
         services.WorldBossResultUI = WorldBossResultUI.SessionView;
         services.DailyIndunClearUI = DailyIndunClearUI.SessionView;
+        // The guild warehouse.
+        services.GuildWarehouseUI = GuildWarehouseUI.SessionView;
+        services.GuildWarehousePopupUI = GuildWarehousePopupUI.SessionView;
 
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;

@@ -60,6 +60,7 @@ public static class TestScreens
         [DungeonWindowScreen.Switch] = DungeonWindowScreen.Run,
         [GuildWindowScreen.Switch] = GuildWindowScreen.Run,
         [PvpLobbyScreen.Switch] = PvpLobbyScreen.Run,
+        [GuildWarehouseScreen.Switch] = GuildWarehouseScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -2,12 +2,12 @@ using Game.Tables;
 
 namespace Game.Session;
 
-// What a tap on an item icon asks of windows built later: the guild warehouse's selection and the
+// What a tap on an item icon asks of the windows it reaches: the guild warehouse's hand-out and the
 // sell window's moves between the inventory and the sell list.
 
 public partial interface IGuildWarehouseUI
 {
-    /// <summary>The tapped item of the guild warehouse grid becomes the window's choice.</summary>
+    /// <summary>The tapped item of the guild warehouse grid: the guild master hands it out; the seam records the tap where no window is installed.</summary>
     void SelectItem(ItemInstance item) => Seam.Called("GuildWarehouseUI.SelectItem", item?.m_guid);
 }
 

@@ -132,6 +132,8 @@ internal static class BuiltInTemplates
         RaidResultUI.RegisterTemplate();
         WorldBossResultUI.RegisterTemplate();
         DailyIndunClearUI.RegisterTemplate();
+        // The guild warehouse and its distribution popup.
+        GuildWarehouseUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

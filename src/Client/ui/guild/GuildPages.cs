@@ -112,30 +112,3 @@ public sealed partial class NonGuildUserRoot : UIChild
 {
     public void Init() => Seam.Called("NonGuildUserRoot.Init", SceneObject.Name);
 }
-
-/// <summary>The guild war page: relations with enemy guilds, war targets and the war history.</summary>
-public sealed partial class GuildWarUI : UIChild
-{
-    /// <summary>The new-war-state and new-war-history marks; their names are red-dot keys.</summary>
-    public SceneObject m_warStateMark = null!;
-    public SceneObject m_warHistoryMark = null!;
-
-    public void Init() => Seam.Called("GuildWarUI.Init");
-
-    public void UpdateUI() => Seam.Called("GuildWarUI.UpdateUI");
-
-    public void OnPacketGuildSearchResult(List<GuildInfoAboutWar> guilds) => Seam.Called("GuildWarUI.OnPacketGuildSearchResult", guilds?.Count);
-
-    public void OnReceiveHistoryPacket(List<GuildWarHistoryData> warHistories) => Seam.Called("GuildWarUI.OnReceiveHistoryPacket", warHistories?.Count);
-
-    public void AddEnemyGuildInfo(Guild.EnemyGuildInfo info) => Seam.Called("GuildWarUI.AddEnemyGuildInfo", info?.m_ID);
-
-    public void ClearEnemyInfo() => Seam.Called("GuildWarUI.ClearEnemyInfo");
-
-    public void UpdateEnemyGuildInfo(ulong enemyGuildID, GuildRelationState relationState, double nextSurrenableTime, double decisionClosingTime)
-        => Seam.Called("GuildWarUI.UpdateEnemyGuildInfo", enemyGuildID, relationState, nextSurrenableTime, decisionClosingTime);
-
-    public void UpdateEnemyGuildInfo(ulong enemyGuildID, string name) => Seam.Called("GuildWarUI.UpdateEnemyGuildInfo", enemyGuildID, name);
-
-    public void ClearWarInfo() => Seam.Called("GuildWarUI.ClearWarInfo");
-}

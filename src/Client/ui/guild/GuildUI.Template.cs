@@ -56,9 +56,9 @@ public sealed partial class GuildUI
         window.m_guildApplication.m_requestMark = Mark(window.m_guildApplication.Transform, RequestMarkRedDot, new Vector2(-400, 360));
         window.m_guildApplication.m_invitedMark = Mark(window.m_guildApplication.Transform, InvitedMarkRedDot, new Vector2(-100, 360));
 
+        // The war tab lays itself out on its page, its two marks with it.
         window.m_guildWar = Page<GuildWarUI>(schema, "GuildWar");
-        window.m_guildWar.m_warStateMark = Mark(window.m_guildWar.Transform, WarStateMarkRedDot, new Vector2(-400, 360));
-        window.m_guildWar.m_warHistoryMark = Mark(window.m_guildWar.Transform, WarHistoryMarkRedDot, new Vector2(-100, 360));
+        GuildWarUI.Layout(window.m_guildWar, PageSize);
 
         // The quest page lays itself out.
         window.m_quest = GuildQuestUI.Build(schema);

@@ -584,8 +584,8 @@ public sealed partial class GuildUI : SingletonWatchedUIObject<GuildUI, GuildIns
         }
         m_guildApplication.m_requestMark.Name = RequestMarkRedDot;
         m_guildApplication.m_invitedMark.Name = InvitedMarkRedDot;
-        m_guildWar.m_warStateMark.Name = WarStateMarkRedDot;
-        m_guildWar.m_warHistoryMark.Name = WarHistoryMarkRedDot;
+        m_guildWar.m_newWarStateMark.Name = WarStateMarkRedDot;
+        m_guildWar.m_newWarHistoryMark.Name = WarHistoryMarkRedDot;
     }
 
     public void UpdateNewRequestMark()
@@ -597,8 +597,8 @@ public sealed partial class GuildUI : SingletonWatchedUIObject<GuildUI, GuildIns
 
     public void UpdateNewWarMark()
     {
-        UIToolkitUtil.ForceUpdate(m_guildWar.m_warStateMark);
-        UIToolkitUtil.ForceUpdate(m_guildWar.m_warHistoryMark);
+        UIToolkitUtil.ForceUpdate(m_guildWar.m_newWarStateMark);
+        UIToolkitUtil.ForceUpdate(m_guildWar.m_newWarHistoryMark);
         RefreshFrame();
     }
 

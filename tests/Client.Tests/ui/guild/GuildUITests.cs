@@ -226,7 +226,6 @@ public sealed class GuildUITests : IDisposable
             (new PKS_ACCOUNT_SEARCH_RESULT(), "GuildApplication.OnPacketRecommendedMembers(0)", true),
             (new PKS_GUILD_SEARCH_RESULT { guilds = [new SimpleGuildInfo()] }, "GuildApplication.OnPacketRecommendedGuilds(1)", false),
             (new PKS_GUILD_SEARCH_RESULT { guilds = [] }, "GuildApplication.OnPacketRecommendedGuilds(0)", true),
-            (new PKS_GUILD_SEARCH_RESULT_ABOUT_WAR { guilds = [] }, "GuildWarUI.OnPacketGuildSearchResult(0)", true),
             (new PKS_RECOMMENDED_MEMBERS { members = [found, found] }, "GuildApplication.OnPacketRecommendedMembers(2)", false),
         ];
         foreach ((object packet, string call, bool toast) in cases)
@@ -379,7 +378,7 @@ public sealed class GuildUITests : IDisposable
         Assert.Equal(["", "", "RedDot_InvitedOrRequestGuild", "RedDot_GuildWar", "RedDot_GuildQuest", "RedDot_GuildGuestBook"],
             Window.m_onToggleTabs.Select(t => t.redDotName));
         Assert.Equal(["RedDot_GuildRequest", "RedDot_InvitedGuild", "RedDot_GuildWarState", "RedDot_GuildWarHistory"],
-            new[] { Window.m_guildApplication.m_requestMark, Window.m_guildApplication.m_invitedMark, Window.m_guildWar.m_warStateMark, Window.m_guildWar.m_warHistoryMark }
+            new[] { Window.m_guildApplication.m_requestMark, Window.m_guildApplication.m_invitedMark, Window.m_guildWar.m_newWarStateMark, Window.m_guildWar.m_newWarHistoryMark }
                 .Select(m => m.Name));
         Assert.False(GuildUI.IsVisible());
     }
