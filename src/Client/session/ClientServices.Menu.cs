@@ -5,8 +5,7 @@ public sealed partial class ClientServices
 {
     public IIndunUI IndunUI { get; set; } = new IndunUIStandIn();
 
-    // The client's wiring installs the today's-missions window.
-    public ITodayMissionUI TodayMissionUI { get; set; } = null!;
+    public ITodayMissionUI TodayMissionUI { get; set; } = new TodayMissionUIStandIn();
 
     public IPremiumRewardUI_RewardTab PremiumRewardUI_RewardTab { get; set; } = new PremiumRewardUI_RewardTabStandIn();
 }

@@ -128,6 +128,19 @@ public partial interface ITodayMissionUI
     void InitIndunDataList();
 }
 
+public sealed partial class TodayMissionUIStandIn : StandIn, ITodayMissionUI
+{
+    public override string StandsFor => "TodayMissionUI";
+
+    public bool GetIndunRedDotStateRealTime()
+    {
+        Called(nameof(GetIndunRedDotStateRealTime));
+        return false;
+    }
+
+    public void InitIndunDataList() => Called(nameof(InitIndunDataList));
+}
+
 /// <summary>The reward tab of the premium reward window, as the main menu asks it.</summary>
 public partial interface IPremiumRewardUI_RewardTab
 {

@@ -185,7 +185,10 @@ public sealed class StatusPlateTests
         Sources sources = Install();
         (sources.RepeatQuest, sources.Rewards, sources.DailyReward) = (repeat, rewards, daily);
         Plate.m_todayMission.m_changeEnterAbleState = changed;
-        Plate.m_todayMission.m_redDotStateList.AddRange(dungeons);
+        for (int i = 0; i < dungeons.Length; i++)
+        {
+            TodayMissionUI.SetRedDotStateList("dungeon" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), dungeons[i]);
+        }
         AllMenuUI menu = host.Menu;
         Assert.False(menu.m_newStatusPlateMark.IsActive);
 

@@ -36,15 +36,12 @@ public sealed partial class TodayMissionUI
 {
     public static ITodayMissionUI SessionView { get; } = new View();
 
+    // The dungeon lists and red dots are kept per client: asking never makes the window.
     private sealed class View : ITodayMissionUI
     {
-        public bool GetIndunRedDotStateRealTime()
-        {
-            Seam.Called(nameof(TodayMissionUI) + "." + nameof(GetIndunRedDotStateRealTime));
-            return false;
-        }
+        public bool GetIndunRedDotStateRealTime() => TodayMissionUI.GetIndunRedDotStateRealTime();
 
-        public void InitIndunDataList() => Seam.Called(nameof(TodayMissionUI) + "." + nameof(InitIndunDataList));
+        public void InitIndunDataList() => TodayMissionUI.InitIndunDataList();
     }
 }
 

@@ -53,31 +53,10 @@ public sealed partial class InGameEventUI : StatusPlateTabPage, IInGameEventUI
     }
 }
 
-/// <summary>The today's-missions tab: the dungeon badge list the plate's badge reads.</summary>
-public sealed partial class TodayMissionUI : StatusPlateTabPage, ITodayMissionUI
+/// <summary>The today's-missions tab; its dungeon panel and red dots are the class's own files.</summary>
+public sealed partial class TodayMissionUI : StatusPlateTabPage
 {
-    /// <summary>A dungeon's enterable state changed since the badges were last recorded.</summary>
-    public bool m_changeEnterAbleState;
-
-    /// <summary>The recorded dungeon badge states.</summary>
-    public List<bool> m_redDotStateList = [];
-
     public override string TabKey => StatusPlateUI.TodayMissionKey;
-
-    /// <summary>True when any recorded badge state is on; false when none is recorded.</summary>
-    public bool GetRedDotStateList() => m_redDotStateList.Contains(true);
-
-    // The dungeon list is the class's, filled at the start of the game whether or not a window
-    // exists; it is not built yet, so both calls report and answer that nothing waits.
-    public bool GetIndunRedDotStateRealTime() => SessionView.GetIndunRedDotStateRealTime();
-
-    public void InitIndunDataList() => SessionView.InitIndunDataList();
-
-    protected override void OnCloned(Game.Engine.SceneGraph.Component original)
-    {
-        base.OnCloned(original);
-        m_redDotStateList = [];
-    }
 }
 
 /// <summary>The premium rewards tab: the offerwall placement it waits with and its reward tab.</summary>

@@ -211,7 +211,7 @@ public sealed partial class StatusPlateUI : SingletonUIObject<StatusPlateUI>
         {
             EventKey => InGameEventUtil.GetRedDotStateAllEvent(ClientData.data),
             TodayMissionKey => services.RedDotUtil.GetNewRepeatQuest()
-                || (m_todayMission.m_changeEnterAbleState && m_todayMission.GetRedDotStateList()),
+                || (m_todayMission.m_changeEnterAbleState && TodayMissionUI.GetRedDotStateList()),
             PremiumRewardKey => m_premiumReward.RewardTab.GetRewardCount() > 0,
             DailyRewardKey => services.RedDotUtil.GetNewDailyReward("All", "Basic"),
             _ => false,
