@@ -68,8 +68,7 @@ public sealed partial class TodayMissionUI
                     continue;
                 }
                 found = true;
-                enterable = enterable || IndunUtil.IsEnterableTime(record);
-                if (IndunUtil.FindNextIndunTime(record, out DateTime from, out DateTime to))
+                if (NextRaidWindow(record, now, out DateTime from, out DateTime to, out bool openNow))
                 {
                     if (from <= now && now < to)
                     {
@@ -80,6 +79,7 @@ public sealed partial class TodayMissionUI
                         next.Add(from);
                     }
                 }
+                enterable = enterable || openNow;
             }
             if (!found)
             {
@@ -95,6 +95,38 @@ public sealed partial class TodayMissionUI
             }
             button.SetStateText(enterable);
         }
+    }
+
+    /// <summary>
+    /// A raid's next window within today and the seven following days (the one open now while one
+    /// is), and whether the raid is open now, read in one pass over today's windows rather than two:
+    /// the panel asks it for every listed raid on every frame. Today's earliest window not yet ended
+    /// holds now strictly inside exactly when some window of today does, as the entry rule has it.
+    /// </summary>
+    private static bool NextRaidWindow(IndunRZData record, DateTime now, out DateTime from, out DateTime to, out bool openNow)
+    {
+        IndunRZData baseData = IndunTableUtil.GetBaseData(record);
+        if (baseData.Indun_Schedule_RZDataList == null)
+        {
+            // Open all day on its days, without any window to count to.
+            openNow = IndunUtil.IsEnterableTime(record);
+            from = to = RZTime.NullTime;
+            return false;
+        }
+        if (IndunUI_RaidTab.RaidWindows.FindDayOfBase(baseData, 0, out from, out to, out _))
+        {
+            openNow = from < now && now < to;
+            return true;
+        }
+        openNow = false;
+        for (int addDay = 1; addDay <= 7; addDay++)
+        {
+            if (IndunUI_RaidTab.RaidWindows.FindDayOfBase(baseData, addDay, out from, out to, out _))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // A daily dungeon whose mission is open and whose group has entries left today.

@@ -201,6 +201,9 @@ public sealed class TodayMissionIndunTests : IDisposable
         // Only the later raid is ahead: closed, opening in half an hour.
         { 7, 30, IndunTabType.Raid, "Closed", "Opens in 30:00" },
         { 6, 8, IndunTabType.WeeklyRaid, "Open", "Closes in 52:00" },
+        // A window is closed at its first instant (yet counts to its end) and, once ended, the next day's counts.
+        { 6, 0, IndunTabType.WeeklyRaid, "Closed", "Closes in 01:00:00" },
+        { 7, 0, IndunTabType.WeeklyRaid, "Closed", "Opens in 23:00:00" },
         { 6, 8, IndunTabType.FreeForAll, "Open", "Closes in 52:00" },
         // The daily button never shows a time.
         { 6, 8, IndunTabType.Daily, "Open", "" },
