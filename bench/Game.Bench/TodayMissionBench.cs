@@ -13,9 +13,9 @@ using Game.Tables;
 namespace Game.Bench;
 
 /// <summary>
-/// Today's dungeons over 300 dungeon records of three windows each: 100 daily groups and 200 raids
-/// spread over the three raid kinds, a third of them open now, a third opening later today and a
-/// third whose windows of today have ended (the free-for-all ones then count to tomorrow's). The
+/// Today's dungeons over 300 dungeon records of three windows each: 100 daily records (50 groups
+/// of two difficulties) and 200 raids spread over the three raid kinds, a third of them open now, a
+/// third opening later today and a third whose windows of today have ended (the free-for-all ones then count to tomorrow's). The
 /// lists are built once, as a game start builds them. Measured: the red-dot evaluation the main
 /// menu runs on its short cycle, and one frame of the shown dungeon panel's four buttons. The clock
 /// stands still, so no shown text changes. Target: at most 1.5 times the baseline of its group,
@@ -29,7 +29,7 @@ namespace Game.Bench;
 public class TodayMissionBench
 {
     public const int Records = 300;
-    public const int DailyGroups = 100;
+    public const int DailyGroups = 50;
     public const int WindowsPerRecord = 3;
 
     private static readonly DateTime Noon = new(2024, 5, 10, 12, 0, 0);
@@ -79,7 +79,7 @@ public class TodayMissionBench
 
         TodayMissionUI.InitIndunDataList();
         m_state = ClientServices.Current.Area<TodayMissionIndunArea>();
-        if (m_state.m_dailyIndunRealDataList.Count != DailyGroups || m_state.m_raidScheduleList.Count < (Records - DailyGroups) / 2)
+        if (m_state.m_dailyIndunRealDataList.Count != DailyGroups || m_state.m_raidScheduleList.Count < (Records - 2 * DailyGroups) / 2)
         {
             throw new InvalidOperationException("Today's dungeon lists did not take the benchmark's dungeons");
         }
@@ -193,7 +193,7 @@ public class TodayMissionBench
     {
         var doc = new StringBuilder("<DERureve Group=\"Indun\">");
         int id = 100;
-        for (int i = 0; i < DailyGroups / 2; i++)
+        for (int i = 0; i < DailyGroups; i++)
         {
             for (int level = 0; level < 2; level++)
             {

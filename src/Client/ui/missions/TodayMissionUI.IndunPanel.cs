@@ -103,13 +103,13 @@ public sealed partial class TodayMissionUI
     /// the panel asks it for every listed raid on every frame. Today's earliest window not yet ended
     /// holds now strictly inside exactly when some window of today does, as the entry rule has it.
     /// </summary>
-    private static bool NextRaidWindow(IndunRZData record, DateTime now, out DateTime from, out DateTime to, out bool openNow)
+    /// <remarks>The raid list holds group bases only, so the record is its own base.</remarks>
+    private static bool NextRaidWindow(IndunRZData baseData, DateTime now, out DateTime from, out DateTime to, out bool openNow)
     {
-        IndunRZData baseData = IndunTableUtil.GetBaseData(record);
         if (baseData.Indun_Schedule_RZDataList == null)
         {
             // Open all day on its days, without any window to count to.
-            openNow = IndunUtil.IsEnterableTime(record);
+            openNow = IndunUtil.IsEnterableTime(baseData);
             from = to = RZTime.NullTime;
             return false;
         }
