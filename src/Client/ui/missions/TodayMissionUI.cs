@@ -42,12 +42,6 @@ public sealed partial class TodayMissionUI : UIObject, IStatusPlateTab
     public CUIListView m_categoryView = new();
     public CUIListView m_missionView = new();
 
-    /// <summary>The dungeon panel's grid, laid out by its builder.</summary>
-    public SceneObject? m_indunGrind;
-
-    /// <summary>The dungeon panel's buttons, set by its builder.</summary>
-    public TodayMissionIndunButton[] m_raidButtonList = [];
-
     // The two panels, the list widgets and the caption, set once by the template builder.
     public SceneObject m_missionUI = null!;
     public SceneObject m_indunUI = null!;
@@ -65,10 +59,6 @@ public sealed partial class TodayMissionUI : UIObject, IStatusPlateTab
 
     /// <summary>The mission-category sub-category this page lists (the shared value "DailyMission").</summary>
     public int m_dailyMissionCategoryID;
-
-    /// <summary>Working lists of the dungeon panel's raid buttons.</summary>
-    public List<DateTime> m_raidNextTimeList = [];
-    public List<DateTime> m_raidEndTimeList = [];
 
     /// <summary>True from the opening until the next frame: a mission toggle that fires then is the list's own binding.</summary>
     public bool m_stateOpenInit;
@@ -96,8 +86,6 @@ public sealed partial class TodayMissionUI : UIObject, IStatusPlateTab
         m_sortedQuestData = [];
         m_categoryView = new CUIListView();
         m_missionView = new CUIListView();
-        m_raidNextTimeList = [];
-        m_raidEndTimeList = [];
         m_sortScratch = [];
         m_raidButtonList = [.. m_raidButtonList];
     }
