@@ -101,7 +101,8 @@ public sealed class StatusPlateTests
         Assert.Equal(["TodayMission"], Shown());
         Assert.Equal(["TodayMission"], Selected());
         Assert.Same(Plate.m_todayMission, Plate.m_lastOpenedTab);
-        Assert.Equal(1, Count("StatusPlateUI.m_todayMission.OnOpen"));
+        // The page opened: its first opening built the category list, the dungeon entry last.
+        Assert.Equal(TodayMissionUI.IndunEntry, Plate.m_todayMission.m_categories[^1]);
 
         // Closing the plate closes the tab it shows.
         Plate.Close();
@@ -187,7 +188,7 @@ public sealed class StatusPlateTests
         Plate.m_todayMission.m_changeEnterAbleState = changed;
         for (int i = 0; i < dungeons.Length; i++)
         {
-            TodayMissionUI.SetRedDotStateList("dungeon" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), dungeons[i]);
+            TodayMissionUI.SetRedDotStateList("dungeon_" + i, dungeons[i]);
         }
         AllMenuUI menu = host.Menu;
         Assert.False(menu.m_newStatusPlateMark.IsActive);
