@@ -199,6 +199,16 @@ public sealed partial class ZoneClient
         box.DisableOverrap();
     }
 
+    /// <summary>One member's answer to a party raid, for the waiting list that shows.</summary>
+    public void HandlePacket(PKS_RAID_MEMBER_STATE pks)
+    {
+        IRaidWaitingUI waiting = S.RaidWaitingUI;
+        if (waiting.IsEnabled)
+        {
+            waiting.OnResponse(pks);
+        }
+    }
+
     public void HandlePacket(PKS_CANCEL_PARTY_RAID pks)
     {
         IRaidWaitingUI waiting = S.RaidWaitingUI;

@@ -280,6 +280,7 @@ internal static class ZoneDispatchNames
         nameof(PKS_ZC_INIT_INFINITE_INDUN),
         nameof(PKS_ZC_FAIL_DUVERA),
         nameof(PKS_RAID_WITH_PARTY_INFO),
+        nameof(PKS_RAID_MEMBER_STATE),
         nameof(PKS_CANCEL_PARTY_RAID),
         nameof(PKS_ZC_DUVERA_DROPINFO),
         // PvP, ranking, duel and match-making

@@ -151,8 +151,8 @@ public class DispatchTests
     [Fact]
     public void The_tables_hold_every_name_once_and_the_sync_and_lobby_sets_lie_inside_the_game_set()
     {
-        Assert.Equal((42, 13, 305), (ZoneDispatchNames.Sync.Length, ZoneDispatchNames.Lobby.Length, ZoneDispatchNames.Game.Length));
-        Assert.Equal(305, ZoneDispatchNames.Game.Distinct().Count());
+        Assert.Equal((42, 13, 306), (ZoneDispatchNames.Sync.Length, ZoneDispatchNames.Lobby.Length, ZoneDispatchNames.Game.Length));
+        Assert.Equal(306, ZoneDispatchNames.Game.Distinct().Count());
         Assert.All(ZoneDispatchNames.Sync.Concat(ZoneDispatchNames.Lobby), n => Assert.True(ZoneClient.IsDispatched(n), n));
         Assert.All(ZoneDispatchNames.Game, n => Assert.NotNull(Packet.Mgr.Entries.FirstOrDefault(e => e.Value.Name == n).Value));
     }

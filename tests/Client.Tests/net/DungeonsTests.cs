@@ -145,7 +145,7 @@ public sealed class DungeonsTests : IDisposable
             nameof(PKS_ZC_INDUN_COUNT), nameof(PKS_ZC_INDUN_SCORE), nameof(PKS_ZC_INDUN_MSG), nameof(PKS_ZC_INDUN_REWARD_INFO),
             nameof(PKS_ZC_INDUN_DAMAGE_INFOS), nameof(PKS_ZC_WORLDBOSS_REWARD_INFO), nameof(PKS_ZC_WORLDBOSS_DAMAGE_INFOS),
             nameof(PKS_ZC_GUILDBOSS_REWARD_INFO), nameof(PKS_ZC_GUILDBOSS_SUMMON_RESULT), nameof(PKS_ZC_RETURN_TO_ZONE_UI),
-            nameof(PKS_NOTICE_RAID), nameof(PKS_RES_CHECK_RAID), nameof(PKS_RAID_WITH_PARTY_INFO), nameof(PKS_CANCEL_PARTY_RAID),
+            nameof(PKS_NOTICE_RAID), nameof(PKS_RES_CHECK_RAID), nameof(PKS_RAID_WITH_PARTY_INFO), nameof(PKS_RAID_MEMBER_STATE), nameof(PKS_CANCEL_PARTY_RAID),
             nameof(PKS_ZC_INIT_INFINITE_INDUN), nameof(PKS_ZC_INFINITE_DUNGEON_STAGE), nameof(PKS_ZC_INFINITE_DUNGEON_RESULT),
             nameof(PKS_ZC_FAIL_DUVERA), nameof(PKS_ZC_DUVERA_DROPINFO), nameof(PKS_ZC_STATISTICS_INFO),
             nameof(PKS_ZC_STATISTICS_UPDATED), nameof(PKS_ZC_BATTLE_RESULT),
@@ -363,12 +363,15 @@ public sealed class DungeonsTests : IDisposable
     }
 
     [Fact]
-    public void A_cancelled_party_raid_reaches_only_an_enabled_waiting_list()
+    public void A_cancelled_party_raid_and_a_member_s_answer_reach_only_an_enabled_waiting_list()
     {
         var waiting = (RaidWaitingUIStandIn)S.RaidWaitingUI;
         Assert.Empty(CallsOf(() => Serve(new PKS_CANCEL_PARTY_RAID { partyID = 3 }), s_windows));
+        Assert.Empty(CallsOf(() => Serve(new PKS_RAID_MEMBER_STATE { aid = 8, state = 1 }), s_windows));
         Assert.Equal(["RaidWaitingUI.OnCancel(4)"],
             CallsOf(() => Serve(() => waiting.IsEnabled = true, [new PKS_CANCEL_PARTY_RAID { partyID = 4 }]), s_windows));
+        Assert.Equal(["RaidWaitingUI.OnResponse(9, 2)"],
+            CallsOf(() => Serve(() => waiting.IsEnabled = true, [new PKS_RAID_MEMBER_STATE { aid = 9, state = 2 }]), s_windows));
     }
 
     [Fact]

@@ -25,6 +25,7 @@ internal sealed class DungeonsHandlers : IZoneHandlers
         zone.RegisterHandler<PKS_ZC_RETURN_TO_ZONE_UI>(zone.HandlePacket);
         zone.RegisterHandler<PKS_NOTICE_RAID>(zone.HandlePacket);
         zone.RegisterHandler<PKS_RAID_WITH_PARTY_INFO>(zone.HandlePacket);
+        zone.RegisterHandler<PKS_RAID_MEMBER_STATE>(zone.HandlePacket);
         zone.RegisterHandler<PKS_CANCEL_PARTY_RAID>(zone.HandlePacket);
         zone.RegisterHandler<PKS_ZC_INIT_INFINITE_INDUN>(zone.HandlePacket);
         zone.RegisterHandler<PKS_ZC_INFINITE_DUNGEON_STAGE>(zone.HandlePacket);
