@@ -39,6 +39,16 @@ public sealed partial class RaidAlarmChild : UIChild
     /// <summary>Seconds left on the search cell's countdown.</summary>
     public float m_leftTime;
 
+    // The whole second the label shows (-1 empty, MinValue not drawn yet): the text is made only when it changes.
+    private int m_shownSecond = int.MinValue;
+
+    /// <summary>The last order number an alarm cell took; one per client, shared by all its cells.</summary>
+    public static int sortedKey
+    {
+        get => S.RaidAlarmSortedKey;
+        set => S.RaidAlarmSortedKey = value;
+    }
+
     private static ClientServices S => ClientServices.Current;
 
     protected override void Awake()
@@ -73,8 +83,8 @@ public sealed partial class RaidAlarmChild : UIChild
     {
         m_data = data;
         // The counter is one per client, so cells keep the order they were added in across windows.
-        S.RaidAlarmSortedKey++;
-        SceneObject.Name = S.RaidAlarmSortedKey.ToString("00000000", CultureInfo.InvariantCulture);
+        sortedKey++;
+        SceneObject.Name = sortedKey.ToString("00000000", CultureInfo.InvariantCulture);
         m_raidName.Text = IndunUtil_C.GetTabName(data);
     }
 
@@ -98,6 +108,7 @@ public sealed partial class RaidAlarmChild : UIChild
         // The tween starts at that share of its course: it ends with the remaining time.
         m_tween.SampleAt(factor * duration);
         m_leftTime = remainTime;
+        m_shownSecond = int.MinValue;
         if (m_isQueue)
         {
             RefreshLeftTime();
@@ -133,12 +144,14 @@ public sealed partial class RaidAlarmChild : UIChild
 
     private void RefreshLeftTime()
     {
-        if (m_leftTimeLabel == null)
+        int second = m_leftTime > 0f ? (int)m_leftTime : -1;
+        if (m_leftTimeLabel == null || second == m_shownSecond)
         {
             return;
         }
-        m_leftTimeLabel.Text = m_leftTime > 0f
-            ? Lang.Get(SecondKey, ((int)m_leftTime).ToString(CultureInfo.InvariantCulture))
+        m_shownSecond = second;
+        m_leftTimeLabel.Text = second >= 0
+            ? Lang.Get(SecondKey, second.ToString(CultureInfo.InvariantCulture))
             : "";
     }
 

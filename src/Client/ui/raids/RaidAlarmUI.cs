@@ -395,7 +395,11 @@ public sealed partial class RaidAlarmUI : SingletonUIObject<RaidAlarmUI>
     /// <summary>Yes to the cancel while matching: the search is cancelled.</summary>
     public void CancelMatching()
     {
-        S.ZoneClient.SendPacket(new PKS_CZ_MATCHMAKER_CANCEL());
+        // The server may have ended the search while the question was open: nothing left to cancel.
+        if (m_lastMatchMaking != null)
+        {
+            S.ZoneClient.SendPacket(new PKS_CZ_MATCHMAKER_CANCEL());
+        }
         EndSearch(MatchingCancelKey);
     }
 

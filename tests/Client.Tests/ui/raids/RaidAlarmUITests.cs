@@ -440,6 +440,29 @@ public sealed class RaidAlarmUITests : IDisposable
         Assert.True(Queue.SceneObject.IsActive);
     }
 
+    [Theory]
+    [InlineData(true, RaidAlarmUI.MatchingEndRejectKey)]
+    [InlineData(false, RaidAlarmUI.MatchingCancelKey)]
+    public void A_yes_to_the_cancel_after_the_server_ended_the_search_sends_nothing(bool voting, string toast)
+    {
+        // Any request here would fail the script: the search the question was about is gone.
+        Play(() =>
+        {
+            Run(Search());
+            if (voting)
+            {
+                Run(Vote());
+            }
+            Queue.m_cancelButton!.OnClick!(Queue.m_cancelButton);
+            Run(new PKS_MATCHMAKER_CANCELED());
+            MsgBox.Get()!.OkButtonClick();
+        });
+
+        Assert.Null(Window.m_lastMatchMaking);
+        Assert.False(Queue.SceneObject.IsActive);
+        Assert.Contains(Lang.Get(toast), Toasts);
+    }
+
     [Fact]
     public void Quick_start_yes_asks_the_server_and_locks_the_input()
     {
