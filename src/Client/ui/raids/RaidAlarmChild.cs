@@ -43,11 +43,7 @@ public sealed partial class RaidAlarmChild : UIChild
     private int m_shownSecond = int.MinValue;
 
     /// <summary>The last order number an alarm cell took; one per client, shared by all its cells.</summary>
-    public static int sortedKey
-    {
-        get => S.RaidAlarmSortedKey;
-        set => S.RaidAlarmSortedKey = value;
-    }
+    public static int sortedKey => S.RaidAlarmSortedKey;
 
     private static ClientServices S => ClientServices.Current;
 
@@ -83,7 +79,7 @@ public sealed partial class RaidAlarmChild : UIChild
     {
         m_data = data;
         // The counter is one per client, so cells keep the order they were added in across windows.
-        sortedKey++;
+        S.RaidAlarmSortedKey++;
         SceneObject.Name = sortedKey.ToString("00000000", CultureInfo.InvariantCulture);
         m_raidName.Text = IndunUtil_C.GetTabName(data);
     }
