@@ -26,7 +26,7 @@ public sealed partial class RaidResultUI : DamageResultUI<RaidResultUI, RaidResu
     public Label m_missionTime = null!;
     public Button exitButton = null!;
 
-    /// <summary>The rewards of the run, kept for the damage ranking that follows them.</summary>
+    /// <summary>The rewards of the run, kept for the damage ranking that follows them until the window closes.</summary>
     public PKS_ZC_INDUN_REWARD_INFO? m_rewardPks;
 
     protected override void OnInit() => exitButton.OnClick = _ => OnClickExit();
@@ -56,6 +56,15 @@ public sealed partial class RaidResultUI : DamageResultUI<RaidResultUI, RaidResu
     }
 
     protected override void OnCountdownOver() => Close();
+
+    // The rewards and the leave button belong to the run just shown: a later ranking that comes
+    // without its own rewards must not show them again or send the old run's id.
+    protected override void OnClose()
+    {
+        base.OnClose();
+        m_rewardPks = null;
+        exitButton.SceneObject.SetActive(false);
+    }
 
     /// <summary>Back to the game server with the run's id (empty without kept rewards), and the window closes.</summary>
     public void OnClickExit()

@@ -32,7 +32,7 @@ public sealed partial class WorldBossResultUI : DamageResultUI<WorldBossResultUI
     public Label m_bossTypeText = null!;
     public Label m_guideText = null!;
 
-    /// <summary>The boss's rewards, kept for the damage ranking that follows them.</summary>
+    /// <summary>The boss's rewards, kept for the damage ranking that follows them until the window closes.</summary>
     public PKS_ZC_WORLDBOSS_REWARD_INFO? m_rewardPks;
 
     public void SetRewardInfo(PKS_ZC_WORLDBOSS_REWARD_INFO pks)
@@ -73,6 +73,13 @@ public sealed partial class WorldBossResultUI : DamageResultUI<WorldBossResultUI
             S.Session.m_serverOptimizing = false;
         }
         Close();
+    }
+
+    // The rewards belong to the fight just shown: a later ranking without its own shows none of them.
+    protected override void OnClose()
+    {
+        base.OnClose();
+        m_rewardPks = null;
     }
 
     // ---- the layout ---------------------------------------------------------------------------

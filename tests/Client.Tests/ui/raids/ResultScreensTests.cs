@@ -144,7 +144,11 @@ public sealed class ResultScreensTests : IDisposable
         [
             ([Reward(FreeForAll)], true, RunId),
             ([Reward(Raid)], false, RunId),
-            ([Reward(999)], false, RunId),
+            // A reward of no known dungeon never reaches the window: nothing of it is kept.
+            ([Reward(999)], false, []),
+            // After a free-for-all closed, a ranking without rewards of its own keeps nothing of it.
+            ([Reward(FreeForAll)], true, RunId),
+            ([], false, []),
         ];
         foreach (var (records, exit, guid) in cases)
         {
@@ -152,6 +156,7 @@ public sealed class ResultScreensTests : IDisposable
             {
                 m_host.Run([.. records, new PKS_ZC_INDUN_DAMAGE_INFOS { myRanking = 1 }]);
                 Assert.Equal(exit, Result.exitButton.SceneObject.IsActive);
+                Assert.Equal(guid.Length == 0 ? 0 : 2, Result.m_icons.Count);
                 Result.OnClickExit();
                 Assert.False(RaidResultUI.IsVisible());
             }, s => s.Expect<PKS_CZ_RETURN_TO_GAMESERVER>(p => Assert.Equal(guid, p.guid!)));
@@ -193,6 +198,20 @@ public sealed class ResultScreensTests : IDisposable
             Assert.False(WorldBossResultUI.IsVisible());
             Assert.Equal(optimisingAfter, m_host.Services.Session.m_serverOptimizing);
         }
+
+        // A ranking after the last fight closed, without rewards of its own: no cells of the last fight,
+        // and with no boss kind known the optimising stays.
+        m_host.Services.Session.m_serverOptimizing = true;
+        m_host.Run(new PKS_ZC_WORLDBOSS_REWARD_INFO { bossType = 0, items = [Coat], itemCounts = [2] },
+            new PKS_ZC_WORLDBOSS_DAMAGE_INFOS { damages = [Damage("A", 10, 100)], myRanking = 1 });
+        m_host.Game(11f);
+        Assert.False(WorldBossResultUI.IsVisible());
+        m_host.Services.Session.m_serverOptimizing = true;
+        m_host.Run(new PKS_ZC_WORLDBOSS_DAMAGE_INFOS { damages = [Damage("A", 10, 100)], myRanking = 1 });
+        Assert.Empty(Boss.m_icons);
+        m_host.Game(11f);
+        Assert.False(WorldBossResultUI.IsVisible());
+        Assert.True(m_host.Services.Session.m_serverOptimizing);
     }
 
     // ---- the dungeon clear --------------------------------------------------------------------
