@@ -33,7 +33,7 @@ public sealed partial class TodayMissionUI
     public TodayMissionIndunButton[] m_raidButtonList = [];
 
     // The working lists of one raid button's times: ends of the windows open now, starts of those ahead.
-    // Made by the window that uses them, never shared with the template it was copied from.
+    // Made by the window's first redraw; a copy drops the original's (see OnCloned).
     private List<DateTime>? m_raidNextTimeList, m_raidEndTimeList;
 
     /// <summary>Redraws the dungeon panel's buttons; the window's frame step calls it while the panel shows.</summary>

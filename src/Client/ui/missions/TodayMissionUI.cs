@@ -87,7 +87,10 @@ public sealed partial class TodayMissionUI : UIObject, IStatusPlateTab
         m_categoryView = new CUIListView();
         m_missionView = new CUIListView();
         m_sortScratch = [];
-        m_raidButtonList = [.. m_raidButtonList];
+        // The copy's buttons come remapped in an array of its own; the raid buttons' working
+        // lists are made afresh by the first redraw, never taken over from the original.
+        m_raidNextTimeList = null;
+        m_raidEndTimeList = null;
     }
 
     protected override void OnInit()

@@ -139,6 +139,41 @@ public sealed class TodayMissionIndunTests : IDisposable
         Assert.False(plate.GetRedDotStateWithToggle(StatusPlateUI.TodayMissionKey));
     }
 
+    [Fact]
+    public void A_frame_of_the_shown_dungeon_panel_takes_the_status_windows_mark_and_the_dungeon_entrys_dot_away_while_the_dungeons_stay_open()
+    {
+        StatusPlateUI plate = StatusPlateUI.Inst!;
+        Slot.InitIndunDataList();
+        // Two cycles: the second daily group turns on at the second.
+        Slot.GetIndunRedDotStateRealTime();
+        Assert.True(Slot.GetIndunRedDotStateRealTime());
+        Assert.True(plate.GetRedDotStateWithToggle(StatusPlateUI.TodayMissionKey));
+
+        // The page opens on its dungeon entry: the entry's dot shows until the page's first frame.
+        plate.SetOpenTabWithKey(StatusPlateUI.TodayMissionKey);
+        Assert.True(plate.Open());
+        TodayMissionUI page = plate.m_todayMission;
+        int indun = page.m_categories.IndexOf(TodayMissionUI.IndunEntry);
+        QuestGradeButton IndunRow() => page.m_categoryView.GetItem(indun)!.GetComponent<QuestGradeButton>()!;
+        if (page.m_selectedCategoryIndex != indun)
+        {
+            // Another entry shown first: the mark waits for the dungeon panel.
+            m_host.Ui.Frames(2);
+            Assert.True(IndunRow().m_newMark.IsActive);
+            IndunRow().m_select.OnClick();
+        }
+        Assert.True(page.m_indunUI.IsActive);
+        Assert.True(IndunRow().m_newMark.IsActive);
+
+        m_host.Ui.Frames();
+        Assert.False(IndunRow().m_newMark.IsActive);
+        Assert.False(plate.GetRedDotStateWithToggle(StatusPlateUI.TodayMissionKey));
+        // The main menu's next evaluation finds nothing new, though the dungeons can still be entered.
+        Assert.False(Slot.GetIndunRedDotStateRealTime());
+        Assert.True(TodayMissionUI.GetRedDotStateList());
+        Assert.Equal("Open", page.m_raidButtonList[0].m_missionState.Text);
+    }
+
     [Theory]
     [InlineData("k", false, null, true)]
     [InlineData("k", true, null, true)]
