@@ -61,6 +61,7 @@ public static class TestScreens
         [GuildWindowScreen.Switch] = GuildWindowScreen.Run,
         [PvpLobbyScreen.Switch] = PvpLobbyScreen.Run,
         [GuildWarehouseScreen.Switch] = GuildWarehouseScreen.Run,
+        [RaidResultScreen.Switch] = RaidResultScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -168,7 +168,7 @@ public abstract class DamageResultUI<T, TRow> : SingletonUIObject<T>
         Label ranking = Heading(t, "RankingHeading", new Vector2(columnX, 250), new Vector2(820, 44), RankingHeadingKey);
         SceneObject columns = TemplateParts.Child(t, "Columns", new Vector2(columnX, 200));
         Heading(columns.Transform, "Name", new Vector2(-150, 0), new Vector2(300, 40), DamageNameHeadingKey);
-        Heading(columns.Transform, "Damage", new Vector2(120, 0), new Vector2(260, 40), DamageHeadingKey);
+        Heading(columns.Transform, "Damage", new Vector2(ResultDamageInfoObject.DamageX, 0), new Vector2(ResultDamageInfoObject.DamageWidth, 40), DamageHeadingKey);
         Heading(columns.Transform, "Share", new Vector2(320, 0), new Vector2(160, 40), DamageShareHeadingKey);
         window.m_rankingObjects = [ranking.SceneObject, columns];
 

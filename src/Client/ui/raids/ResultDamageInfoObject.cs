@@ -21,6 +21,9 @@ public abstract class ResultDamageInfoObject : Component
     /// <summary>Width and height of a line; the ranking grids step by them.</summary>
     public const float RowWidth = 820f, RowHeight = 84f;
 
+    /// <summary>The damage column's centre and width in a line (its heading stands over it).</summary>
+    public const float DamageX = 100f, DamageWidth = 240f;
+
     private static readonly Color s_rowColour = new(40, 50, 70, 220);
 
     // The labels, set by the template builder; a line may leave out the name and the place.
@@ -66,7 +69,8 @@ public abstract class ResultDamageInfoObject : Component
             row.m_ranking = TemplateParts.Text(obj.Transform, "Ranking", new Vector2(-360, 0), new Vector2(80, 60), 36, 3);
         }
         row.m_name = TemplateParts.LeftText(obj.Transform, "Name", new Vector2(-300, 0), new Vector2(300, 56), 30, 3);
-        row.m_totalDamage = TemplateParts.Text(obj.Transform, "TotalDamage", new Vector2(120, 0), new Vector2(260, 56), 30, 3);
+        // The damage's box ends short of the share's: the own line's share ("Rank 7(12%)") fills its box.
+        row.m_totalDamage = TemplateParts.Text(obj.Transform, "TotalDamage", new Vector2(DamageX, 0), new Vector2(DamageWidth, 56), 30, 3);
         row.m_totalDamage.Alignment = TextAlignment.Right;
         row.m_percentText = TemplateParts.Text(obj.Transform, "Percent", new Vector2(320, 0), new Vector2(160, 56), 28, 3);
         return row;
