@@ -77,7 +77,7 @@ internal static class LoginRoadScript
         .Send(new PKS_LC_SERVER_LIST
         {
             serverList = [Server(10, "Amber", 0), Server(11, "Birch", 9000), Server(ChosenServerID, "Cedar", 9500),
-                Server(13, "Dune", 6000), Server(3000, "Hidden", 100), Server(14, "Elm", 2000)],
+                Server(13, "Dune", 6000), Server(3000, "Fern", 100), Server(14, "Elm", 2000)],
         })
         // Start closes that connection and opens a new one for the chosen server.
         .ExpectClosed()

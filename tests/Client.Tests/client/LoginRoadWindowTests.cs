@@ -203,7 +203,7 @@ public class LoginRoadWindowTests(LoginRoadRun run) : IClassFixture<LoginRoadRun
         Assert.NotEqual(ServerChangeUI.RecommendedKey, recommended);
         Assert.Equal(LoginRoadScript.Tabs(recommended), v["tabs"]);
         Assert.Equal(LoginRoadScript.RowOrder.Select(i => i.ToString(CultureInfo.InvariantCulture)), v["ids"]);
-        Assert.Equal(["Cedar\n(Achievements 4)", "Elm", "Dune", "Birch", "Amber", "Hidden"], v["names"]);
+        Assert.Equal(["Cedar\n(Achievements 4)", "Elm", "Dune", "Birch", "Amber", "Fern"], v["names"]);
         Assert.Equal(["Busy", "Smooth", "Normal", "Busy", "Closed", "Smooth"], v["states"]);
 
         Assert.Equal(["4", "12", "Cedar"], v["stored"]);
