@@ -343,6 +343,20 @@ public class LoaderTests
 
     [Theory]
     [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
+    public void A_second_document_s_records_show_in_the_sorted_list_built_before_it(LoadPath path)
+    {
+        using var scope = new RegistryScope();
+        StoryTable table = scope.Add<StoryTable>();
+        Loader.Load(path, """<DERureve Group="Story"><Object ID="5" Name="five" /><Object ID="2" Name="two" /></DERureve>""", false, false);
+        Assert.Equal([2, 5], table.GetSortedList().Select(r => r.ID));
+
+        Loader.Load(path, """<DERureve Group="Story"><Object ID="3" Name="three" /></DERureve>""", false, false);
+
+        Assert.Equal([2, 3, 5], table.GetSortedList().Select(r => r.ID));
+    }
+
+    [Theory]
+    [MemberData(nameof(Loader.Paths), MemberType = typeof(Loader))]
     public void Reloading_applies_a_document_over_the_records_and_children_it_names(LoadPath path)
     {
         using var scope = new RegistryScope();

@@ -123,9 +123,10 @@ public static partial class Manager
         {
             target.AddEnumAttribute(column, enumName);
         }
+        // Records a document adds (or replaces) must show in the table's lists built before it.
+        target.InitGroup();
         if (reload)
         {
-            target.InitGroup();
             target.ClearVerifyDatas();
         }
         if (m_isServer && header.Verifies != null)

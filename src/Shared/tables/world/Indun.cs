@@ -123,12 +123,13 @@ public sealed partial class IndunTable : ObjectTable<IndunRZData, IndunInstance>
     /// <summary>Group name to its base record: the group's first record in load order.</summary>
     public readonly Dictionary<string, IndunRZData> m_baseObjDic = new(StringComparer.Ordinal);
 
-    /// <summary>Group name to its records in load order, or to null for a group no record carries; filled on request, never emptied.</summary>
+    /// <summary>Group name to its records in load order, or to null for a group no record carries; filled on request, emptied by each pre-calculation.</summary>
     public readonly Dictionary<string, List<IndunRZData>?> m_difficulties = new(StringComparer.Ordinal);
 
     public override void PreCalculate()
     {
         m_baseObjDic.Clear();
+        m_difficulties.Clear();
         foreach (RZData record in m_objectByID.Values)
         {
             if (record is IndunRZData indun && indun.Group.value.Length > 0)

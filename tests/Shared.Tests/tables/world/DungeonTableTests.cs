@@ -48,6 +48,12 @@ public class DungeonTableTests
         Assert.Equal(["x"], g.Select(d => d.Name));                              // exact case
         Assert.Same(g, induns.GetDifficulties("g"));
         Assert.Null(induns.GetBaseObject("unknown"));
+
+        // A later document's records join their groups at the next pre-calculation.
+        Assert.True(world.Load("Indun", """<Object ID="3" Name="z" Group="g" /><Object ID="4" Name="w" Group="unknown" />"""));
+        world.PostProcess();
+        Assert.Equal(["x", "z"], induns.GetDifficulties("g")!.Select(d => d.Name));
+        Assert.Equal(["w"], induns.GetDifficulties("unknown")!.Select(d => d.Name));
     }
 
     [Theory]
