@@ -61,3 +61,60 @@ public sealed partial class ClientServices
 
     public IDuvera_EditorMode_SelectedChar Duvera_EditorMode_SelectedChar { get; set; } = new Duvera_EditorMode_SelectedCharStandIn();
 }
+
+// What the editors' selected-character panel reaches when the back key brings the player back from
+// an edit window: the window the player came from, opened again on its team editor.
+
+public partial interface IDuveraUI
+{
+    /// <summary>The window is made and shown.</summary>
+    bool IsVisible { get; }
+
+    /// <summary>Shows the window.</summary>
+    void Open();
+}
+
+public sealed partial class DuveraUIStandIn
+{
+    public bool IsVisible => false;
+
+    public void Open() => Called(nameof(Open));
+}
+
+public partial interface IDuvera_EditorMode
+{
+    /// <summary>Selects <paramref name="character"/> in the editor, in the item view or the skill view.</summary>
+    void SetSelectedChar(CharacterInstance? character, bool itemMode);
+}
+
+public sealed partial class Duvera_EditorModeStandIn
+{
+    public void SetSelectedChar(CharacterInstance? character, bool itemMode) => Called(nameof(SetSelectedChar), itemMode);
+}
+
+public partial interface IDuelOfTrialUI
+{
+    /// <summary>The window is made and shown.</summary>
+    bool IsVisible { get; }
+
+    /// <summary>Shows the window.</summary>
+    void Open();
+
+    /// <summary>Shows the team editor (<paramref name="editorMode"/>) or the start screen, and draws the one shown.</summary>
+    void SetEditorMode(bool editorMode);
+}
+
+public sealed partial class DuelOfTrialUIStandIn
+{
+    public bool IsVisible => false;
+
+    public void Open() => Called(nameof(Open));
+
+    public void SetEditorMode(bool editorMode) => Called(nameof(SetEditorMode), editorMode);
+}
+
+public partial interface IInfiniteDungeonFailUI
+{
+    /// <summary>The failure window is made and shown; a window that is not built never is.</summary>
+    bool IsVisible => false;
+}
