@@ -134,6 +134,8 @@ internal static class BuiltInTemplates
         DailyIndunClearUI.RegisterTemplate();
         // The guild warehouse and its distribution popup.
         GuildWarehouseUI.RegisterTemplate();
+        // The endless dungeon's entry panel, depth display, clear and defeat windows and banner.
+        EndlessLayout.RegisterTemplates();
     }
 
     private static SceneObject BuildOpenAnimations()
