@@ -32,6 +32,7 @@ public sealed class DungeonDemoContentTests : IDisposable
             "7 ffa_ring FreeForAll WorldBoss freeforall base 7 level 0",
             "8 week_cellar Week Layer offence base 8 level 1",
             "9 week_cellar_hard Week Layer offence base 8 level 2",
+            "45 infinite Infinite Layer  base 45 level 0",
         ], rows);
         Assert.Empty(m_world.Log.Errors);
     }
