@@ -134,6 +134,11 @@ internal static class BuiltInTemplates
         DailyIndunClearUI.RegisterTemplate();
         // The guild warehouse and its distribution popup.
         GuildWarehouseUI.RegisterTemplate();
+        // The Duvera battle HUD and its floor panels.
+        DuveraBattleUI.RegisterTemplate();
+        DuveraProgressUI.RegisterTemplate();
+        DuveraResultUI.RegisterTemplate();
+        DuveraFailUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
