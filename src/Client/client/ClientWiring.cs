@@ -190,6 +190,11 @@ public static partial class ClientWiring
 
         // The endless dungeon's defeat window.
         services.InfiniteDungeonFailUI = InfiniteDungeonFailUI.SessionView;
+        // The Duvera battle HUD and its floor panels.
+        services.DuveraBattleUI = DuveraBattleUI.SessionView;
+        services.DuveraProgressUI = DuveraProgressUI.SessionView;
+        services.DuveraResultUI = DuveraResultUI.SessionView;
+        services.DuveraFailUI = DuveraFailUI.SessionView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

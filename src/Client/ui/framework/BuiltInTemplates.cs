@@ -136,6 +136,11 @@ internal static class BuiltInTemplates
         GuildWarehouseUI.RegisterTemplate();
         // The endless dungeon's entry panel, depth display, clear and defeat windows and banner.
         EndlessLayout.RegisterTemplates();
+        // The Duvera battle HUD and its floor panels.
+        DuveraBattleUI.RegisterTemplate();
+        DuveraProgressUI.RegisterTemplate();
+        DuveraResultUI.RegisterTemplate();
+        DuveraFailUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -131,7 +131,7 @@ public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClea
     }
 
     // The 16 bytes of a run's id as received; anything else is logged and sent back empty.
-    private static byte[] RunId(byte[]? guid)
+    internal static byte[] RunId(byte[]? guid)
     {
         if (guid == null || guid.Length == 0)
         {

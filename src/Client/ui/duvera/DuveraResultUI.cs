@@ -1,0 +1,220 @@
+using Game.Common;
+using System.Globalization;
+using System.Numerics;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Session;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Screens;
+
+/// <summary>
+/// A basement floor's last room cleared: the floor, the run's whole time, the rewards, the tickets a
+/// restart costs, and a return to the game server after 10 seconds of game time; the panel stays
+/// until the move.
+/// </summary>
+public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
+{
+    public const float ReturnSeconds = 10f;
+
+    /// <summary>A restart's lock, under the name of the reply that ends it.</summary>
+    public const string RestartLock = "PKS_ZC_CLOSE_WAITUI";
+
+    public const float RestartLockSeconds = 3f;
+
+    private static readonly UIMethodTable<DuveraResultUI> s_methods = new(UIObject.BaseMethods);
+
+    // "00:00" to "00:10" once, so the countdown allocates nothing.
+    private static readonly string[] s_returnTexts = [.. Enumerable.Range(0, (int)ReturnSeconds + 1).Select(s => "00:" + s.ToString("00", CultureInfo.InvariantCulture))];
+
+    public override UIMethodTable Methods => s_methods;
+
+    private static ClientServices S => ClientServices.Current;
+
+    // The widgets, set once by the template builder.
+    public Label m_basement = null!;
+    public Label m_time = null!;
+    public Label m_returnTimeText = null!;
+    public ScrollView m_scroll = null!;
+    public QuestRewardIcon m_rewardBase = null!;
+    public Sprite m_ticketSprite = null!;
+    public Label m_ticketCount = null!;
+    public Button m_restartButton = null!;
+    public Button m_exitButton = null!;
+
+    /// <summary>The reward cells, a recycling list over the result's items.</summary>
+    public CUIListView m_grid = new();
+
+    /// <summary>The result shown.</summary>
+    public PKS_ZC_INFINITE_DUNGEON_RESULT? m_pks;
+
+    public float m_openTime;
+
+    /// <summary>The return went out; the panel waits for the move.</summary>
+    public bool m_returnSent;
+
+    private bool m_listBound;
+    private int m_shownSecond = -1;
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        m_grid = new CUIListView();
+        m_pks = null;
+        m_listBound = false;
+    }
+
+    protected override void OnInit()
+    {
+        m_restartButton.OnClick = _ => OnClickRestart();
+        m_exitButton.OnClick = _ => OnClickExit();
+    }
+
+    public void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks)
+    {
+        ArgumentNullException.ThrowIfNull(pks);
+        m_pks = pks;
+        m_basement.Text = DuveraProgressUI.BasementText(pks.stage);
+        m_time.Text = DuveraProgressUI.SecondsText(pks.totalTime);
+        m_openTime = RZTime.Get();
+        m_returnSent = false;
+        m_shownSecond = -1;
+        Open();
+        if (!m_listBound)
+        {
+            m_listBound = true;
+            m_grid.Init(m_rewardBase.SceneObject, m_scroll, 10f, OnGetItemCount, OnUpdateItem);
+        }
+        m_grid.Reset();
+        InfiniteDungeonRZData? floor = Floor();
+        ItemRZData? ticket = ItemRZData.FromTable(floor?.TicketName.value);
+        UIUtil.SetItemSprite(m_ticketSprite, null, ticket);
+        m_ticketCount.Text = UIUtil.GetCommaedText(floor?.TicketCount.value ?? 0);
+        StepCountdown();
+    }
+
+    private InfiniteDungeonRZData? Floor() =>
+        m_pks == null ? null : Manager.GetTable<InfiniteDungeonTable>()?.GetObject(m_pks.stage) as InfiniteDungeonRZData;
+
+    public int OnGetItemCount() => m_pks?.items?.Count ?? 0;
+
+    /// <summary>Cell <paramref name="index"/>: the item and its count; an index outside the list or an id no item has leaves it.</summary>
+    public void OnUpdateItem(int index, SceneObject cell)
+    {
+        List<int>? items = m_pks?.items;
+        if (items == null || (uint)index >= (uint)items.Count || cell.GetComponent<QuestRewardIcon>() is not QuestRewardIcon icon)
+        {
+            return;
+        }
+        List<int>? counts = m_pks!.itemCounts;
+        icon.SetItemIcon(items[index], counts != null && index < counts.Count ? counts[index] : 0);
+        cell.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_isVisible)
+        {
+            StepCountdown();
+        }
+    }
+
+    /// <summary>"00:ss" of the seconds left; at 0 the return goes out once, and the panel stays until the move.</summary>
+    public void StepCountdown()
+    {
+        float left = Math.Max(0f, ReturnSeconds - (RZTime.Get() - m_openTime));
+        int s = Math.Min((int)left, s_returnTexts.Length - 1);
+        if (s != m_shownSecond)
+        {
+            m_shownSecond = s;
+            m_returnTimeText.Text = s_returnTexts[s];
+        }
+        if (left <= 0f && !m_returnSent)
+        {
+            m_returnSent = true;
+            SendReturn();
+        }
+    }
+
+    /// <summary>The same floor again, when the inventory holds its tickets; the saved team is the server's to check.</summary>
+    public void OnClickRestart()
+    {
+        if (m_pks == null)
+        {
+            return;
+        }
+        InfiniteDungeonRZData? floor = Floor();
+        if (floor != null && !UIUtil.CheckItemCount(floor.TicketName.value, floor.TicketCount.value, true))
+        {
+            return;
+        }
+        S.ZoneClient.SendPacket(new PKS_CZ_REQ_START_DUVERA { level = m_pks.stage, restart = true, isContinue = false });
+        S.RZInput.ApplyUILock(RestartLock, RestartLockSeconds, true);
+        Close();
+    }
+
+    public void OnClickExit()
+    {
+        SendReturn();
+        Close();
+    }
+
+    private void SendReturn() => S.ZoneClient.SendPacket(new PKS_CZ_RETURN_TO_GAMESERVER { guid = DailyIndunClearUI.RunId(m_pks?.guid) });
+
+    // ---- the layout ---------------------------------------------------------------------------
+
+    public const string FloorClearedKey = "Duvera_FloorCleared";
+    public const string RestartKey = "Duvera_Restart";
+
+    internal static SceneObject BuildTemplate()
+    {
+        SceneObject root = MenuLayout.FramedRoot(nameof(DuveraResultUI), 70, 1100, 760, TemplateParts.PanelColor);
+        var window = root.AddComponent<DuveraResultUI>();
+        window.m_uiMode = UIMode.Game;
+        Transform t = root.Transform;
+        TemplateParts.Blocker(t, 0);
+        TemplateParts.Text(t, "Title", new Vector2(0, 310), new Vector2(800, 70), 48, 3).Text = Lang.Get(FloorClearedKey);
+        window.m_basement = TemplateParts.Text(t, "Basement", new Vector2(0, 240), new Vector2(800, 56), 40, 3);
+        window.m_time = TemplateParts.Text(t, "Time", new Vector2(0, 185), new Vector2(600, 50), 36, 3);
+
+        SceneObject list = TemplateParts.Child(t, "Rewards", new Vector2(0, 40));
+        var clip = list.AddComponent<Panel>();
+        clip.Depth = 71;
+        clip.Clipping = Clipping.Clip;
+        clip.BaseClipRegion = new Vector4(0f, 0f, 900f, 200f);
+        window.m_scroll = list.AddComponent<ScrollView>();
+        window.m_scroll.Movement = ScrollMovement.Vertical;
+        SceneObject cell = QuestScreenTemplates.BuildRewardIcon();
+        cell.Transform.SetParent(list.Transform, false);
+        cell.SetActive(false);
+        window.m_rewardBase = cell.GetComponent<QuestRewardIcon>()!;
+
+        Label returnIn = TemplateParts.Text(t, "ReturnIn", new Vector2(-80, -120), new Vector2(300, 44), 28, 3);
+        returnIn.Text = Lang.Get(ReturnInKey);
+        window.m_returnTimeText = TemplateParts.Text(t, "ReturnTime", new Vector2(110, -120), new Vector2(140, 50), 36, 3);
+        window.m_returnTimeText.Text = s_returnTexts[^1];
+
+        window.m_restartButton = DuveraPanelParts.Button(t, "Restart", RestartKey, new Vector2(-200, -290));
+        var ticket = TemplateParts.Child(window.m_restartButton.Transform, "Ticket", new Vector2(-110, 0)).AddComponent<Sprite>();
+        ticket.SetSize(48, 48);
+        ticket.Depth = 5;
+        window.m_ticketSprite = ticket;
+        window.m_ticketCount = TemplateParts.Text(window.m_restartButton.Transform, "TicketCount", new Vector2(110, 0), new Vector2(70, 40), 26, 5);
+        window.m_exitButton = DuveraPanelParts.Button(t, "Exit", DuveraPanelParts.ExitKey, new Vector2(200, -290));
+        return root;
+    }
+
+    public const string ReturnInKey = "ReturnIn";
+
+    internal static void RegisterTemplate() => UITemplates.Register(nameof(DuveraResultUI), BuildTemplate);
+
+    /// <summary>The result panel as the game session reaches it (the <c>DuveraResultUI</c> slot).</summary>
+    public static IDuveraResultUI SessionView { get; } = new SessionAdapter();
+
+    private sealed class SessionAdapter : IDuveraResultUI
+    {
+        public void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks) => Inst?.Show(pks);
+    }
+}
