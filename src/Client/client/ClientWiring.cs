@@ -188,6 +188,10 @@ public static partial class ClientWiring
         services.GuildWarehouseUI = GuildWarehouseUI.SessionView;
         services.GuildWarehousePopupUI = GuildWarehousePopupUI.SessionView;
 
+        // The Duvera window and its start screen.
+        services.DuveraUI = DuveraUI.SessionView;
+        services.Duvera_StartMode = DuveraUI.StartModeView;
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;
