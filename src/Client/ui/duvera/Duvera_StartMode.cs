@@ -236,10 +236,10 @@ public sealed partial class Duvera_StartMode : UIChild
     public void UpdateUI()
     {
         int max = Account?.Duvera_MaxLevel.Get() ?? 0;
-        UIUtil.SetGrayStyle(m_prevButton.SceneObject, m_level < 2, false);
+        UIUtil.SetGrayStyleByColorTint(m_prevButton.SceneObject, m_level < 2, false);
         UIUtil.SetEnableButton(m_prevButton.SceneObject, m_level >= 2);
         // Grey says "clear the floor before"; the button still answers, with that reason.
-        UIUtil.SetGrayStyle(m_nextButton.SceneObject, m_level > max, false);
+        UIUtil.SetGrayStyleByColorTint(m_nextButton.SceneObject, m_level > max, false);
         UIUtil.SetEnableButton(m_nextButton.SceneObject, true);
         m_basementLevel.Text = Lang.Get(BasementKey, m_level.ToString(CultureInfo.InvariantCulture));
         if (m_levelData != null)
