@@ -195,6 +195,10 @@ public static partial class ClientWiring
         services.DuveraProgressUI = DuveraProgressUI.SessionView;
         services.DuveraResultUI = DuveraResultUI.SessionView;
         services.DuveraFailUI = DuveraFailUI.SessionView;
+        // The Duvera window and its start screen.
+        services.DuveraUI = DuveraUI.SessionView;
+        services.Duvera_StartMode = DuveraUI.StartModeView;
+
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

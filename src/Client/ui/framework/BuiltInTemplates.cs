@@ -141,6 +141,8 @@ internal static class BuiltInTemplates
         DuveraProgressUI.RegisterTemplate();
         DuveraResultUI.RegisterTemplate();
         DuveraFailUI.RegisterTemplate();
+        // The Duvera window.
+        DuveraUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

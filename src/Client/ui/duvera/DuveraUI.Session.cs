@@ -1,0 +1,40 @@
+using Game.Session;
+
+namespace Game.Screens;
+
+// What the game session, the main menu, the item-gain banner and the editors' back key see of the window.
+public sealed partial class DuveraUI
+{
+    /// <summary>The window as the other layers reach it (the <c>DuveraUI</c> slot).</summary>
+    public static IDuveraUI SessionView { get; } = new SessionAdapter();
+
+    // Answers reach a window that was made; the drop lists and the badge need none, and asking never makes it.
+    private sealed class SessionAdapter : IDuveraUI
+    {
+        private static readonly IAutoPVPRankingUI s_noRanking = new AutoPVPRankingUIStandIn("DuveraUI.m_rankingUI");
+        private static readonly IAutoPVPMyInfo s_noMyInfo = new AutoPVPMyInfoStandIn("DuveraUI.m_myInfo");
+
+        public bool IsVisible => DuveraUI.IsVisible();
+
+        public IAutoPVPRankingUI m_rankingUI => (IAutoPVPRankingUI?)Made?.m_rankingUI ?? s_noRanking;
+
+        public IAutoPVPMyInfo m_myInfo => (IAutoPVPMyInfo?)Made?.m_myRankingUI ?? s_noMyInfo;
+
+        public void Open() => Inst?.Open();
+
+        public void Close() => Made?.Close();
+
+        public void SetRewardItemInfos(int level, List<string>? itemList, List<int>? itemCount) => DuveraUI.SetRewardItemInfos(level, itemList, itemCount);
+
+        public bool CheckDuveraRedDot() => DuveraUI.CheckDuveraRedDot();
+    }
+
+    /// <summary>The start screen as the mode panel reaches it (the <c>Duvera_StartMode</c> slot).</summary>
+    public static IDuvera_StartMode StartModeView { get; } = new StartModeAdapter();
+
+    private sealed class StartModeAdapter : IDuvera_StartMode
+    {
+        // The panel made last asks for its own start screen.
+        public void Init() => IndunUI_DuveraTab.inst?.m_startMode.GetComponent<Duvera_StartMode>()?.Init();
+    }
+}
