@@ -188,6 +188,9 @@ public static partial class ClientWiring
         services.GuildWarehouseUI = GuildWarehouseUI.SessionView;
         services.GuildWarehousePopupUI = GuildWarehousePopupUI.SessionView;
 
+        // The Duvera team editor and its selected-character panel.
+        services.Duvera_EditorMode = Duvera_EditorMode.SessionView;
+        services.Duvera_EditorMode_SelectedChar = Duvera_EditorMode.SelectedCharView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;
