@@ -57,19 +57,25 @@ public sealed partial class Duvera_SelectSlot : Component
     public void SetCharacterInfo(CharacterInstance? character)
     {
         m_charInst = character;
+        m_closeButton?.SceneObject.SetActive(character != null);
+        ShowCharacter(m_icon, m_level, m_jobName, character);
+    }
+
+    /// <summary>A slot's character: class icon, "{Lv}" and the translated job name, all three enabled exactly when there is one.</summary>
+    internal static void ShowCharacter(Sprite icon, Label level, Label jobName, CharacterInstance? character)
+    {
         bool has = character != null;
-        m_icon.Enabled = has;
-        m_level.Enabled = has;
-        m_jobName.Enabled = has;
-        m_closeButton?.SceneObject.SetActive(has);
+        icon.Enabled = has;
+        level.Enabled = has;
+        jobName.Enabled = has;
         if (character == null)
         {
             return;
         }
         var record = character.m_baseData as CharacterRZData;
-        UIUtil.SetCharacterSprite(m_icon, record);
-        m_level.Text = Lang.Get(SlotLevelKey, character.Level.Get().ToString(CultureInfo.InvariantCulture));
-        m_jobName.Text = record == null ? "" : Lang.Get(record.TRName.value);
+        UIUtil.SetCharacterSprite(icon, record);
+        level.Text = Lang.Get(SlotLevelKey, character.Level.Get().ToString(CultureInfo.InvariantCulture));
+        jobName.Text = record == null ? "" : Lang.Get(record.TRName.value);
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
@@ -14,7 +13,6 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class Duvera_LobbySlot : Component
 {
-    public const string LobbyLevelKey = "{Lv}";
     public static readonly Color FaceColor = new(46, 54, 72, 235);
     public static readonly Color CheckColor = new(90, 220, 110);
 
@@ -35,18 +33,7 @@ public sealed partial class Duvera_LobbySlot : Component
     {
         m_charInst = character;
         m_slotIndex = slotIndex;
-        bool has = character != null;
-        m_icon.Enabled = has;
-        m_level.Enabled = has;
-        m_jobName.Enabled = has;
-        if (character == null)
-        {
-            return;
-        }
-        var record = character.m_baseData as CharacterRZData;
-        UIUtil.SetCharacterSprite(m_icon, record);
-        m_level.Text = Lang.Get(LobbyLevelKey, character.Level.Get().ToString(CultureInfo.InvariantCulture));
-        m_jobName.Text = record == null ? "" : Lang.Get(record.TRName.value);
+        Duvera_SelectSlot.ShowCharacter(m_icon, m_level, m_jobName, character);
     }
 
     /// <summary>
