@@ -199,6 +199,9 @@ public static partial class ClientWiring
         services.DuveraUI = DuveraUI.SessionView;
         services.Duvera_StartMode = DuveraUI.StartModeView;
 
+        // The Duvera team editor and its selected-character panel.
+        services.Duvera_EditorMode = Duvera_EditorMode.SessionView;
+        services.Duvera_EditorMode_SelectedChar = Duvera_EditorMode.SelectedCharView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;
