@@ -221,8 +221,8 @@ public sealed partial class ZoneClient
     // ---- endless dungeon ---------------------------------------------------------------------------
 
     /// <summary>
-    /// The endless dungeon starts: its start window closes, the end of the next fade-in is reported,
-    /// and a failure window already made keeps the run's command id.
+    /// An endless-dungeon or basement-floor run starts: the Duvera window closes, the end of the next
+    /// fade-in is reported, and a failure window already made keeps the run's command id.
     /// </summary>
     public void HandlePacket(PKS_ZC_INIT_INFINITE_INDUN pks)
     {
@@ -236,7 +236,7 @@ public sealed partial class ZoneClient
         }
     }
 
-    /// <summary>A new floor: the cleared panel closes and, on its first record, the floor's monsters load ahead.</summary>
+    /// <summary>The next room begins: the room-cleared panel closes and, on the floor's first record, its monsters load ahead.</summary>
     public void HandlePacket(PKS_ZC_INFINITE_DUNGEON_STAGE pks)
     {
         S.DuveraProgressUI.Close();
@@ -261,7 +261,7 @@ public sealed partial class ZoneClient
         }
     }
 
-    /// <summary>A room's end: the floor-cleared panel, or after the final room the result; only on an endless-dungeon map.</summary>
+    /// <summary>A room's end: the room-cleared panel, or after the final room the floor's result; only on a basement-floor (Duvera) map.</summary>
     public void HandlePacket(PKS_ZC_INFINITE_DUNGEON_RESULT pks)
     {
         if (S.RZWorld.m_data?.m_isDuveraMap != true)

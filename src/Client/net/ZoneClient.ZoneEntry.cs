@@ -262,6 +262,10 @@ public sealed partial class ZoneClient
     public void HandlePacket(PKS_ZC_FORMATION_INDEXES pks)
     {
         int count = Math.Min(pks.guids?.Count ?? 0, pks.formationIndexes?.Count ?? 0);
+        if ((pks.guids?.Count ?? 0) != (pks.formationIndexes?.Count ?? 0))
+        {
+            Game.Common.Log.Warning("Formation indexes: {0} guids but {1} indexes; only the first {2} pairs are taken", pks.guids?.Count ?? 0, pks.formationIndexes?.Count ?? 0, count);
+        }
         for (int i = 0; i < count; i++)
         {
             ulong guid = pks.guids![i];

@@ -82,7 +82,7 @@ public sealed class DuveraBattleUI_Character : Component
         }
         if (c.HP.Get() == 0)
         {
-            SysMsg.Show(Lang.Get(ItsDeadCharacterKey));
+            SysMsg.Show(ItsDeadCharacterKey);
             return;
         }
         ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_CHANGE_GROUP_LEADER { handle = ClientData.GetCharHandle(c.m_guid) });

@@ -145,9 +145,12 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
         {
             return;
         }
+        // Counted as the start screen counts them: a ticket name the item table lacks is held 0 times.
         InfiniteDungeonRZData? floor = Floor();
-        if (floor != null && !UIUtil.CheckItemCount(floor.TicketName.value, floor.TicketCount.value, true))
+        if (floor != null && Duvera_StartMode.TicketsHeld(floor) < floor.TicketCount.value)
         {
+            ItemRZData? ticket = Duvera_StartMode.TicketItem(floor);
+            SysMsg.Show(Duvera_StartMode.NotEnoughTicketKey, ticket != null ? Lang.Get(ticket.TRName.value) : floor.TicketName.value);
             return;
         }
         S.ZoneClient.SendPacket(new PKS_CZ_REQ_START_DUVERA { level = m_pks.stage, restart = true, isContinue = false });

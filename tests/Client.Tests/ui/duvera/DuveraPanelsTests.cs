@@ -28,6 +28,7 @@ public sealed class DuveraPanelsTests : IDisposable
         SwappedTables.Load($"""
             <DERureve Group="InfiniteDungeon">
               <Object ID="{Floor}" Name="floor_3" TicketName="{Potion}" TicketCount="1" />
+              <Object ID="{LostTicketFloor}" Name="floor_4" TicketName="{LostTicket}" TicketCount="1" />
             </DERureve>
             """);
         Manager.PostProcess(false);
@@ -39,14 +40,18 @@ public sealed class DuveraPanelsTests : IDisposable
 
     private const string Potion = "Potion";
 
+    // A floor whose ticket the item table does not know: nobody can hold it.
+    private const int LostTicketFloor = 4;
+    private const string LostTicket = "ticket_gone";
+
     private ClientServices Services => m_host.Services;
 
     private void OnMap(int map) => m_host.Net.Doubles.World.Load(map);
 
-    private static PKS_ZC_INFINITE_DUNGEON_RESULT Result(int room, int final = 2) => new()
+    private static PKS_ZC_INFINITE_DUNGEON_RESULT Result(int room, int final = 2, int stage = Floor) => new()
     {
         cmdID = 41,
-        stage = Floor,
+        stage = stage,
         room = room,
         finalRoomIndex = final,
         stageTime = 75.9f,
@@ -116,10 +121,19 @@ public sealed class DuveraPanelsTests : IDisposable
     public void A_restart_short_of_tickets_is_refused_and_one_with_them_starts_the_floor_again_under_the_lock()
     {
         OnMap(EntryMaps.Basement);
+        // The floor's ticket missing from the bag, and a ticket no item is: both refused, nothing sent.
+        (int stage, string shown)[] refused = [(Floor, "Red Potion"), (LostTicketFloor, LostTicket)];
+        foreach (var (stage, shown) in refused)
+        {
+            m_host.Play(() => { }, () =>
+            {
+                m_host.Run(Result(2, stage: stage));
+                DuveraResultUI.Inst!.OnClickRestart();
+                Assert.True(DuveraResultUI.IsVisible());
+                Assert.Equal(Lang.Get(UIUtil.NotEnoughItemKey, shown), SysMsg.Inst!.lastText);
+            });
+        }
         m_host.Run(Result(2));
-        DuveraResultUI.Inst!.OnClickRestart();
-        Assert.True(DuveraResultUI.IsVisible());
-        Assert.Equal(Lang.Get(UIUtil.NotEnoughItemKey, "Red Potion"), SysMsg.Inst!.lastText);
 
         m_host.Play(() => m_host.Account.Add(Potion), () =>
         {
