@@ -10,7 +10,7 @@ public sealed partial class Duvera_EditorMode
 {
     public const int Depth = 10;
 
-    /// <summary>The radio groups of the lodge slots and of the three view toggles.</summary>
+    /// <summary>The radio groups of the lodge slots and of the skill and item view toggles.</summary>
     public const int LodgeGroup = 81321, ViewGroup = 81322;
 
     public const string SaveCaptionKey = "Duvera_Save", CancelCaptionKey = "Cancel", SkillCaptionKey = "Duvera_SkillView",

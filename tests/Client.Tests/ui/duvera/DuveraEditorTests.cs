@@ -335,6 +335,24 @@ public sealed class DuveraEditorTests : IDisposable
     }
 
     [Fact]
+    public void The_equipped_skill_panel_behind_always_draws_one_depth_under_the_one_in_front()
+    {
+        Lodge(0);
+        OpenEditor(2);
+        Duvera_EditorMode_SelectedChar panel = m_editor.m_selectedChar;
+
+        // Once made, then after each swap with its tween run out: two swaps bring panel 0 back.
+        foreach (int expectedFront in new[] { 0, 1, 0 })
+        {
+            m_host.Frames(60);
+            Assert.Equal(expectedFront, panel.m_currentIndex);
+            int front = panel.m_equipSkills[expectedFront].m_panel.Depth, behind = panel.m_equipSkills[1 - expectedFront].m_panel.Depth;
+            Assert.Equal(front - 1, behind);
+            panel.SwapEquipSkillIndex();
+        }
+    }
+
+    [Fact]
     public void The_back_key_of_an_edit_window_reopens_the_editor_on_the_same_character_and_view_keeping_the_edits()
     {
         CharacterInstance[] c = Lodge(0, 9);

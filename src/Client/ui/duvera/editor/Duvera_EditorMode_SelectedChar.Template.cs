@@ -57,13 +57,15 @@ public sealed partial class Duvera_EditorMode_SelectedChar
             panel.m_defence = TemplateParts.Text(t, "Defence", new Vector2(size.X * 0.25f, top - 240), new Vector2(size.X * 0.45f, 34), 26, depth + 2);
         }
 
-        // Two equipped-skill panels: panel 0 in front, panel 1 behind it.
+        // Two equipped-skill panels: panel 0 in front, panel 1 behind it. Panel 1 starts two depths
+        // lower: each made copy raises it by one, so it stays one under the front panel, and every
+        // swap keeps the two one depth apart.
         var front = new Vector2(0, -20);
         var panelSize = new Vector2(ColumnsPerPanel * ColumnStep + 20, IconSide + 30);
         panel.m_equipSkills =
         [
             Duvera_EquipSkills.Build(t, "EquipSkills0", front, panelSize, depth + 4, EquipBackColor),
-            Duvera_EquipSkills.Build(t, "EquipSkills1", front + BehindOffset, panelSize, depth + 3, EquipBackColor),
+            Duvera_EquipSkills.Build(t, "EquipSkills1", front + BehindOffset, panelSize, depth + 2, EquipBackColor),
         ];
         panel.m_bgSprites = new Widget[SkillColumns];
         panel.m_skillIcons = new Sprite[SkillColumns];
