@@ -188,6 +188,8 @@ public static partial class ClientWiring
         services.GuildWarehouseUI = GuildWarehouseUI.SessionView;
         services.GuildWarehousePopupUI = GuildWarehousePopupUI.SessionView;
 
+        // The trial duel window.
+        services.DuelOfTrialUI = DuelOfTrialUI.SessionView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

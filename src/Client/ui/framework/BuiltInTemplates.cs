@@ -134,6 +134,8 @@ internal static class BuiltInTemplates
         DailyIndunClearUI.RegisterTemplate();
         // The guild warehouse and its distribution popup.
         GuildWarehouseUI.RegisterTemplate();
+        // The trial duel window.
+        DuelOfTrialUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
