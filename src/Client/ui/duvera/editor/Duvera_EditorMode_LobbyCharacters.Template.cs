@@ -26,7 +26,7 @@ public sealed partial class Duvera_EditorMode_LobbyCharacters
         var picker = root.AddComponent<Duvera_EditorMode_LobbyCharacters>();
         Transform t = root.Transform;
         float lodgeWidth = 2 * LobbyStep;
-        var panelSize = new Vector2(Math.Max(300, size.X - lodgeWidth - 60), Math.Max(400, size.Y - 100));
+        Vector2 panelSize = PanelSizeIn(size);
         var panelAt = new Vector2(-size.X * 0.5f + panelSize.X * 0.5f, -40);
         picker.m_selectedChar = Duvera_EditorMode_SelectedChar.Build(t, panelAt, panelSize, depth, true, true);
         float togglesY = panelAt.Y + panelSize.Y * 0.5f + 40;
@@ -53,6 +53,9 @@ public sealed partial class Duvera_EditorMode_LobbyCharacters
         picker.m_forwardButton = PageButton(lobby, "Forward", new Vector2(origin.X + LobbyStep, belowLodge), ">", depth);
         return picker;
     }
+
+    /// <summary>The size of the selected-character panel in a picker of <paramref name="size"/>: what the lodge and the toggles leave.</summary>
+    internal static Vector2 PanelSizeIn(Vector2 size) => new(Math.Max(300, size.X - 2 * LobbyStep - 60), Math.Max(400, size.Y - 100));
 
     // A page button captioned by an arrow, no text of the language.
     private static Button PageButton(Transform parent, string name, Vector2 at, string arrow, int depth)
