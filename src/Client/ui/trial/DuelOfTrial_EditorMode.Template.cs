@@ -8,7 +8,7 @@ namespace Game.Screens;
 public sealed partial class DuelOfTrial_EditorMode
 {
     public const int Depth = 14;
-    public const string SaveCaptionKey = "DuelOfTrial_SaveTeam", CancelCaptionKey = "Cancel";
+    public const string TrialSaveCaptionKey = "DuelOfTrial_SaveTeam", TrialCancelCaptionKey = "Cancel";
 
     public static readonly Vector2 CellSize = new(220, 170);
 
@@ -36,9 +36,9 @@ public sealed partial class DuelOfTrial_EditorMode
         }
         float buttonsY = TeamOrigin.Y - DuelOfTrialData.TeamSize * TeamStep + 30;
         editor.m_saveButton = Duvera_EditorMode_SelectedChar.Captioned(root, "Save", new Vector2(TeamOrigin.X - 58, buttonsY), new Vector2(108, 64), Depth,
-            SaveCaptionKey, out _);
+            TrialSaveCaptionKey, out _);
         editor.m_cancelButton = Duvera_EditorMode_SelectedChar.Captioned(root, "Cancel", new Vector2(TeamOrigin.X + 58, buttonsY), new Vector2(108, 64), Depth,
-            CancelCaptionKey, out _);
+            TrialCancelCaptionKey, out _);
 
         editor.m_stageInfo = DuelOfTrial_StageInfo.Build(root, StageAt, StageSize, Depth, true, false);
         // The editor only shows the stage; starting it is the start screen's.

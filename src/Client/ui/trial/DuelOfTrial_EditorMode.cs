@@ -16,9 +16,9 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class DuelOfTrial_EditorMode : UIChild
 {
-    public const string CanNotSelectKey = "CanNotSelect";
-    public const string ExcludeCharKey = "ExcludeChar";
-    public const string SelectableEffect = "Item_Slot_Select_001";
+    public const string TrialCanNotSelectKey = "CanNotSelect";
+    public const string TrialExcludeCharKey = "ExcludeChar";
+    public const string TrialSelectableEffect = "Item_Slot_Select_001";
 
     private static readonly UIMethodTable<DuelOfTrial_EditorMode> s_methods = new UIMethodTable<DuelOfTrial_EditorMode>(UIChild.BaseMethods)
         .Add(nameof(OnClickSave), e => e.OnClickSave())
@@ -119,7 +119,7 @@ public sealed partial class DuelOfTrial_EditorMode : UIChild
         }
         if (placing && TrialHP(character) <= 0)
         {
-            SysMsg.Show(CanNotSelectKey);
+            SysMsg.Show(TrialCanNotSelectKey);
             return false;
         }
         if (!DuelOfTrialUtil.IsValidEnterLevel(character))
@@ -137,7 +137,7 @@ public sealed partial class DuelOfTrial_EditorMode : UIChild
         {
             if (placing)
             {
-                SysMsg.Show(ExcludeCharKey);
+                SysMsg.Show(TrialExcludeCharKey);
                 return false;
             }
             m_team[current] = null;
@@ -189,7 +189,7 @@ public sealed partial class DuelOfTrial_EditorMode : UIChild
         {
             if (i >= m_team.Count || m_team[i] == null)
             {
-                UIUtil.PlayEffect(m_characters[i].SceneObject, SelectableEffect, 1f, ButtonEftType.Always);
+                UIUtil.PlayEffect(m_characters[i].SceneObject, TrialSelectableEffect, 1f, ButtonEftType.Always);
             }
         }
     }

@@ -12,7 +12,7 @@ namespace Game.Screens;
 internal static class DuveraLodgeView
 {
     /// <summary>The name of the toggle that turns the item view on.</summary>
-    public const string ItemToggleName = "Item";
+    public const string LodgeItemToggleName = "Item";
 
     /// <summary>Shows lodge page <paramref name="page"/>, wrapped at both ends, in <paramref name="slots"/>; the page shown.</summary>
     public static int ShowPage(Duvera_LobbySlot[] slots, AccountData account, int page)
@@ -38,7 +38,7 @@ internal static class DuveraLodgeView
     /// </summary>
     public static bool ViewChosen(SceneObject toggleObject, out bool itemMode)
     {
-        itemMode = toggleObject.Name == ItemToggleName;
+        itemMode = toggleObject.Name == LodgeItemToggleName;
         return toggleObject.GetComponent<ToggleWidget>() is { Value: true };
     }
 }
