@@ -202,6 +202,8 @@ public static partial class ClientWiring
         // The Duvera team editor and its selected-character panel.
         services.Duvera_EditorMode = Duvera_EditorMode.SessionView;
         services.Duvera_EditorMode_SelectedChar = Duvera_EditorMode.SelectedCharView;
+        // The trial duel window.
+        services.DuelOfTrialUI = DuelOfTrialUI.SessionView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

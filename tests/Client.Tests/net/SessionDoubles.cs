@@ -119,6 +119,8 @@ internal sealed partial class TestShopUI : StandIn, IShopUI
     public void CheckCacheClear() => Called(nameof(CheckCacheClear));
 
     public void InitByPID(string pid) => Called(nameof(InitByPID), pid);
+
+    public void Close() => Called(nameof(Close));
 }
 
 internal sealed partial class TestUIManager : StandIn, IUIManager

@@ -143,6 +143,8 @@ internal static class BuiltInTemplates
         DuveraFailUI.RegisterTemplate();
         // The Duvera window.
         DuveraUI.RegisterTemplate();
+        // The trial duel window.
+        DuelOfTrialUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
