@@ -62,6 +62,7 @@ public static class TestScreens
         [PvpLobbyScreen.Switch] = PvpLobbyScreen.Run,
         [GuildWarehouseScreen.Switch] = GuildWarehouseScreen.Run,
         [RaidResultScreen.Switch] = RaidResultScreen.Run,
+        [DuveraScreen.Switch] = DuveraScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

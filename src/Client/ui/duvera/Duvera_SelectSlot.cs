@@ -48,7 +48,8 @@ public sealed partial class Duvera_SelectSlot : Component
     public void SetLockState(bool locked)
     {
         m_lockSprite.Enabled = locked;
-        m_plusSprite.Enabled = !locked;
+        // The plus offers a free slot: a placed character's icon never wears it.
+        m_plusSprite.Enabled = !locked && m_charInst == null;
         m_touchArea.HasHitArea = !locked;
         m_grayScale.SetGrayScale(locked, false);
     }
@@ -58,6 +59,7 @@ public sealed partial class Duvera_SelectSlot : Component
     {
         m_charInst = character;
         m_closeButton?.SceneObject.SetActive(character != null);
+        m_plusSprite.Enabled = character == null && !m_lockSprite.Enabled;
         ShowCharacter(m_icon, m_level, m_jobName, character);
     }
 
@@ -99,7 +101,8 @@ public sealed partial class Duvera_SelectSlot : Component
         slot.m_toggle = obj.AddComponent<ToggleWidget>();
 
         float iconSide = Math.Min(size.X, size.Y) * 0.6f;
-        slot.m_icon = TemplateParts.Child(t, "Icon", new Vector2(0, size.Y * 0.08f)).AddComponent<Sprite>();
+        // Centred, the icon keeps clear of the level line above it and the job name below.
+        slot.m_icon = TemplateParts.Child(t, "Icon", Vector2.Zero).AddComponent<Sprite>();
         slot.m_icon.SetSize(iconSide, iconSide);
         slot.m_icon.Depth = depth + 1;
         slot.m_level = TemplateParts.Text(t, "Level", new Vector2(0, size.Y * 0.5f - 16), new Vector2(size.X - 10, 28), 22, depth + 2);

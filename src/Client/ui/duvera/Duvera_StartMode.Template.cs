@@ -22,8 +22,8 @@ public sealed partial class Duvera_StartMode
 
     private const float SlotStep = 200, CellGap = 20;
 
-    /// <summary>The right-hand column's centre line and the reward rows' clipped width.</summary>
-    private const float InfoX = 230, RewardsWidth = 900;
+    /// <summary>The right-hand column's centre line and the reward rows' clipped width (their left edge keeps clear of the slots' third column).</summary>
+    private const float InfoX = 230, RewardsWidth = 840;
 
     /// <summary>Builds the screen in <paramref name="root"/> (the mode panel's start-screen object) and adds the screen to it.</summary>
     internal static Duvera_StartMode Build(Transform root)
