@@ -70,7 +70,7 @@ public sealed class DuelOfTrial_MyCharacter : Component
         }
         var record = character.m_baseData as CharacterRZData;
         m_jobName.Text = record == null ? "" : Lang.Get(record.TRName.value);
-        m_level.Text = Lang.Get(Duvera_LobbySlot.LobbyLevelKey, character.Level.Get().ToString(CultureInfo.InvariantCulture));
+        m_level.Text = Lang.Get(Duvera_SelectSlot.SlotLevelKey, character.Level.Get().ToString(CultureInfo.InvariantCulture));
         m_hp.Set(DuelOfTrial_EditorMode.TrialHPFraction(character), notify: false);
         UIUtil.SetCharacterSprite(m_sprite, record);
         m_closeButton.SceneObject.SetActive(true);
