@@ -287,6 +287,48 @@ public sealed class DuelOfTrialUITests : IDisposable
         Assert.True(Start.SceneObject.IsActive);
     }
 
+    // ---- the point label ------------------------------------------------------------------------
+
+    /// <summary>Another window's watch on the account, as any other watcher holds one.</summary>
+    private sealed class AccountWatch : IAttrWatcher
+    {
+        private static readonly WatchMethodTable<AccountWatch> s_methods = new WatchMethodTable<AccountWatch>().Add(nameof(Seen), w => w.Seen++);
+
+        public int Seen;
+
+        public WatchMethodTable WatchMethods => s_methods;
+    }
+
+    private void Points(long value)
+        => m_host.Run(new PKS_ATTR_CHANGE
+        {
+            dataType = (int)DataType.Account,
+            guid = ClientData.data.account!.m_guid,
+            attrName = DuelOfTrialPointUpdater.TrialPointAttr,
+            attrValue = value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
+
+    [Fact]
+    public void The_point_label_follows_the_points_while_shown_and_hiding_it_ends_only_its_own_watch()
+    {
+        m_host.Snapshot(3, [(1, Ranger, 10, 40)], [1, 0, 0], points: 12345);
+        m_host.Open();
+        DuelOfTrialPointUpdater label = Start.SceneObject.GetComponentInChildren<DuelOfTrialPointUpdater>()!;
+        var window = new AccountWatch();
+        DERureveWatcher.RegisterWatch(ClientData.data.account!, DuelOfTrialPointUpdater.TrialPointAttr, window, nameof(AccountWatch.Seen));
+        Assert.Equal("12,345", label.m_pointText.Text);
+        Points(2500000);
+        Assert.Equal("2,500,000", label.m_pointText.Text);
+
+        label.SceneObject.SetActive(false);
+        Points(99);
+        Assert.Equal("2,500,000", label.m_pointText.Text);   // its own watch ended
+        Assert.Equal(2, window.Seen);                        // the other watcher still follows the account
+
+        label.SceneObject.SetActive(true);
+        Assert.Equal("99", label.m_pointText.Text);
+    }
+
     private sealed class TrialShop : StandIn, IShopUI
     {
         public readonly List<string> Calls = [];
