@@ -94,8 +94,8 @@ public sealed class DuelOfTrial_StageInfo : Component
         float top = size.Y / 2f, width = size.X - 60f;
         panel.m_title = TemplateParts.Text(t, "Title", new Vector2(0, top - 50), new Vector2(width, 50), 36, depth + 1);
         panel.m_descr = TemplateParts.Text(t, "Descr", new Vector2(0, top - 105), new Vector2(width, 40), 26, depth + 1);
-        TemplateParts.Text(t, "OptionTitle", new Vector2(0, top - 165), new Vector2(width, 36), 24, depth + 1).Text = Lang.Get(TrialOptionTitleKey);
-        panel.m_option = TemplateParts.Text(t, "Option", new Vector2(0, top - 205), new Vector2(width, 50), 24, depth + 1);
+        TemplateParts.Text(t, "OptionTitle", new Vector2(0, top - 160), new Vector2(width, 36), 24, depth + 1).Text = Lang.Get(TrialOptionTitleKey);
+        panel.m_option = TemplateParts.Text(t, "Option", new Vector2(0, top - 210), new Vector2(width, 50), 24, depth + 1);
         panel.m_option.Overflow = LabelOverflow.ShrinkContent;
         foreach (Label label in (ReadOnlySpan<Label>)[panel.m_title, panel.m_descr, panel.m_option])
         {

@@ -53,12 +53,13 @@ internal sealed class TrialHost : IDisposable
 
     private readonly SwappedTables m_tables = new();
 
-    public readonly UiHost Ui = new();
+    public readonly UiHost Ui;
     public readonly NetTestHost Net;
     public readonly AccountTables Account;
 
-    public TrialHost(bool locked = false)
+    public TrialHost(bool locked = false, int width = 1920, int height = 1080)
     {
+        Ui = new UiHost(width, height);
         Net = new NetTestHost(client: Ui.Services);
         SyncClock();
         Ui.Services.RZAssetManager = new AnyAtlas();
