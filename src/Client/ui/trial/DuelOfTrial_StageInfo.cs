@@ -94,15 +94,15 @@ public sealed class DuelOfTrial_StageInfo : Component
         float top = size.Y / 2f, width = size.X - 60f;
         panel.m_title = TemplateParts.Text(t, "Title", new Vector2(0, top - 50), new Vector2(width, 50), 36, depth + 1);
         panel.m_descr = TemplateParts.Text(t, "Descr", new Vector2(0, top - 105), new Vector2(width, 40), 26, depth + 1);
-        TemplateParts.Text(t, "OptionTitle", new Vector2(0, top - 165), new Vector2(width, 36), 24, depth + 1).Text = Lang.Get(TrialOptionTitleKey);
-        panel.m_option = TemplateParts.Text(t, "Option", new Vector2(0, top - 215), new Vector2(width, 60), 24, depth + 1);
+        TemplateParts.Text(t, "OptionTitle", new Vector2(0, top - 160), new Vector2(width, 36), 24, depth + 1).Text = Lang.Get(TrialOptionTitleKey);
+        panel.m_option = TemplateParts.Text(t, "Option", new Vector2(0, top - 210), new Vector2(width, 50), 24, depth + 1);
         panel.m_option.Overflow = LabelOverflow.ShrinkContent;
         foreach (Label label in (ReadOnlySpan<Label>)[panel.m_title, panel.m_descr, panel.m_option])
         {
             label.Text = "";
         }
 
-        float y = top - 320;
+        float y = top - 300;
         if (withRewards)
         {
             panel.m_rewards = new QuestRewardIcon[RewardCellCount];
@@ -116,14 +116,14 @@ public sealed class DuelOfTrial_StageInfo : Component
                 cell.SetActive(false);
                 panel.m_rewards[i] = cell.GetComponent<QuestRewardIcon>()!;
             }
-            y -= QuestScreenTemplates.CellSize + 40;
+            y -= QuestScreenTemplates.CellSize + 30;
         }
         if (withTeam)
         {
             panel.m_myCharacters = new DuelOfTrial_MyCharacter_Small[DuelOfTrialData.TeamSize];
             for (int i = 0; i < panel.m_myCharacters.Length; i++)
             {
-                var at = new Vector2((i - 1) * 170f, y - 40);
+                var at = new Vector2((i - 1) * 170f, y - 20);
                 panel.m_myCharacters[i] = DuelOfTrial_MyCharacter_Small.Build(t, "MyCharacter" + i.ToString(CultureInfo.InvariantCulture), at, depth + 2);
             }
         }
