@@ -116,10 +116,14 @@ public sealed class DuveraPanelsTests : IDisposable
     public void A_restart_short_of_tickets_is_refused_and_one_with_them_starts_the_floor_again_under_the_lock()
     {
         OnMap(EntryMaps.Basement);
-        m_host.Run(Result(2));
-        DuveraResultUI.Inst!.OnClickRestart();
-        Assert.True(DuveraResultUI.IsVisible());
-        Assert.Equal(Lang.Get(UIUtil.NotEnoughItemKey, "Red Potion"), SysMsg.Inst!.lastText);
+        // The server must receive nothing from the refused restart.
+        m_host.Play(() => { }, () =>
+        {
+            m_host.Run(Result(2));
+            DuveraResultUI.Inst!.OnClickRestart();
+            Assert.True(DuveraResultUI.IsVisible());
+            Assert.Equal(Lang.Get(UIUtil.NotEnoughItemKey, "Red Potion"), SysMsg.Inst!.lastText);
+        });
 
         m_host.Play(() => m_host.Account.Add(Potion), () =>
         {
@@ -142,10 +146,14 @@ public sealed class DuveraPanelsTests : IDisposable
             panel.OnClickExit();
         }, s => s.Expect<PKS_CZ_RETURN_TO_GAMESERVER>(p => Assert.Equal([], p.guid!)));
 
-        OnMap(EntryMaps.Field);
-        m_host.Game(0.1f);
-        Assert.False(DuveraFailUI.IsVisible());
-        DuveraFailUI.Inst!.OnClickExit();
+        // Off the dungeon neither the panel's frame nor its exit sends the return.
+        m_host.Play(() => { }, () =>
+        {
+            OnMap(EntryMaps.Field);
+            m_host.Game(0.1f);
+            Assert.False(DuveraFailUI.IsVisible());
+            DuveraFailUI.Inst!.OnClickExit();
+        });
     }
 
     public void Dispose()
