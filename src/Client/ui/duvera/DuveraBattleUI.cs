@@ -196,9 +196,13 @@ public sealed partial class DuveraBattleUI : SingletonUIObject<DuveraBattleUI>
         int group = GroupOf(leaderInfo.formationIndex);
         if (group != m_lastSelectedGroup)
         {
-            GetGroup(m_lastSelectedGroup)?.SetLeaderGroup(false);
+            // Every other panel goes dark, not only the one remembered: a formation update forgets
+            // the lit group but keeps its panel when no count changed.
             m_lastSelectedGroup = group;
-            GetGroup(group)?.SetLeaderGroup(true);
+            foreach (DuveraBattleUI_Group panel in m_groups)
+            {
+                panel.SetLeaderGroup(panel.m_groupIndex == group);
+            }
         }
         float now = RZTime.Get();
         if (now > m_autoAliveCharacterTime)

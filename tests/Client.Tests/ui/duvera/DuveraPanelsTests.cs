@@ -156,10 +156,14 @@ public sealed class DuveraPanelsTests : IDisposable
             panel.OnClickExit();
         }, s => s.Expect<PKS_CZ_RETURN_TO_GAMESERVER>(p => Assert.Equal([], p.guid!)));
 
-        OnMap(EntryMaps.Field);
-        m_host.Game(0.1f);
-        Assert.False(DuveraFailUI.IsVisible());
-        DuveraFailUI.Inst!.OnClickExit();
+        // Off the dungeon neither the panel's frame nor its exit sends the return.
+        m_host.Play(() => { }, () =>
+        {
+            OnMap(EntryMaps.Field);
+            m_host.Game(0.1f);
+            Assert.False(DuveraFailUI.IsVisible());
+            DuveraFailUI.Inst!.OnClickExit();
+        });
     }
 
     public void Dispose()
