@@ -352,8 +352,8 @@ public sealed class MainMenuTests
         host.Menu.Open();
         host.Expand();
         Seam.Clear();
-        host.Menu.ToggleDuelOfTrial();
-        Assert.Equal(["DuelOfTrialUI.ShowWindow(True)"], Seam.Calls);
+        host.Menu.ToggleAchieve();
+        Assert.Equal(["AchieveUI.ShowWindow(True)"], Seam.Calls);
         Assert.Equal(AllMenuUI.MenuMode.Open_All, host.Menu.m_mode);
 
         // The market entry opens the card book.
