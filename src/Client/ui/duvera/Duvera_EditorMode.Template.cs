@@ -58,7 +58,7 @@ public sealed partial class Duvera_EditorMode
         editor.m_selectedChar = Duvera_EditorMode_SelectedChar.Build(root, PanelAt, PanelSize, Depth, true, true);
         float togglesY = PanelAt.Y + PanelSize.Y * 0.5f + 40;
         editor.m_skillToggle = TemplateParts.Toggle(root, "Skill", new Vector2(PanelAt.X - 110, togglesY), new Vector2(200, 64), SkillCaptionKey, ViewGroup, true);
-        editor.m_itemToggle = TemplateParts.Toggle(root, ItemToggleName, new Vector2(PanelAt.X + 110, togglesY), new Vector2(200, 64), ItemCaptionKey, ViewGroup, false);
+        editor.m_itemToggle = TemplateParts.Toggle(root, DuveraLodgeView.LodgeItemToggleName, new Vector2(PanelAt.X + 110, togglesY), new Vector2(200, 64), ItemCaptionKey, ViewGroup, false);
 
         editor.m_lobbySlotGrid = TemplateParts.Child(root, "LobbyGrid");
         Transform lobby = editor.m_lobbySlotGrid.Transform;

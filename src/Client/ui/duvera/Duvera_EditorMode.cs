@@ -19,7 +19,6 @@ public sealed partial class Duvera_EditorMode : Component
     public const string ExcludeCharKey = "ExcludeChar";
     public const string RemoveBehindKey = "RemoveBottomBecauseFrontRemoved";
     public const string SelectableEffect = "Item_Slot_Select_001";
-    public const string ItemToggleName = "Item";
 
     private const int Groups = DuveraData.s_duveraGroupCount, Rows = DuveraData.s_duveraCharacterPerGroup;
 
@@ -177,11 +176,7 @@ public sealed partial class Duvera_EditorMode : Component
     /// <summary>Shows lodge page <paramref name="page"/> (wrapping at both ends); with <paramref name="autoSelect"/> its first slot is picked.</summary>
     public void SetLodgePage(int page, bool autoSelect)
     {
-        m_lodgePage = DuveraLodgePages.Normalize(Account, page);
-        for (int i = 0; i < m_lobbySlotList.Length; i++)
-        {
-            m_lobbySlotList[i].Init(Account.GetCharacterBySlotID(m_lodgePage * DuveraLodgePages.SlotsPerPage + i), i);
-        }
+        m_lodgePage = DuveraLodgeView.ShowPage(m_lobbySlotList, Account, page);
         if (autoSelect && m_lobbySlotList.Length > 0)
         {
             SetCharacterInfo(m_lobbySlotList[0]);
@@ -208,17 +203,7 @@ public sealed partial class Duvera_EditorMode : Component
     public void SelectCharacterPage(CharacterInstance character, bool autoSelect)
     {
         SetLodgePage(DuveraLodgePages.PageOf(character), autoSelect);
-        int index = DuveraLodgePages.IndexOnPage(character);
-        if (index < m_lobbySlotList.Length)
-        {
-            ToggleWidget toggle = m_lobbySlotList[index].m_toggle;
-            if (autoSelect && toggle.Value)
-            {
-                // Already on from the page's own pick: the pick is this slot.
-                SetCharacterInfo(m_lobbySlotList[index]);
-            }
-            toggle.Set(true, autoSelect);
-        }
+        DuveraLodgeView.TurnOn(m_lobbySlotList, character, autoSelect, SetCharacterInfo);
         UpdateSelectableEffect();
     }
 
@@ -348,11 +333,11 @@ public sealed partial class Duvera_EditorMode : Component
     /// <summary>The skill and item toggles: the one turned on picks the panel's view.</summary>
     public void OnToggleTab(SceneObject toggleObject)
     {
-        if (toggleObject.GetComponent<ToggleWidget>() is not { Value: true })
+        if (!DuveraLodgeView.ViewChosen(toggleObject, out bool itemMode))
         {
             return;
         }
-        m_selectedChar.SetItemMode(toggleObject.Name == ItemToggleName);
+        m_selectedChar.SetItemMode(itemMode);
         m_selectedChar.UpdateQuickSlot();
     }
 

@@ -41,4 +41,22 @@ internal static class DuveraLodgeView
         itemMode = toggleObject.Name == LodgeItemToggleName;
         return toggleObject.GetComponent<ToggleWidget>() is { Value: true };
     }
+
+    /// <summary>
+    /// Turns on the slot of <paramref name="character"/> on the page shown, firing its handlers only
+    /// with <paramref name="autoSelect"/>; a slot already on from the page's own pick is picked through
+    /// <paramref name="pick"/>, as its toggle fires nothing then.
+    /// </summary>
+    public static void TurnOn(Duvera_LobbySlot[] slots, CharacterInstance character, bool autoSelect, Action<Duvera_LobbySlot> pick)
+    {
+        if (SlotOf(slots, character) is not Duvera_LobbySlot slot)
+        {
+            return;
+        }
+        if (autoSelect && slot.m_toggle.Value)
+        {
+            pick(slot);
+        }
+        slot.m_toggle.Set(true, autoSelect);
+    }
 }
