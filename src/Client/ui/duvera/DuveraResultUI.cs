@@ -1,5 +1,4 @@
 using Game.Common;
-using System.Globalization;
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
@@ -16,7 +15,7 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
 {
-    public const float ReturnSeconds = 10f;
+    public const float ReturnSeconds = ReturnCountdown.Seconds;
 
     /// <summary>A restart's lock, under the name of the reply that ends it.</summary>
     public const string RestartLock = "PKS_ZC_CLOSE_WAITUI";
@@ -26,8 +25,6 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
     private static readonly UIMethodTable<DuveraResultUI> s_methods = new(UIObject.BaseMethods);
 
     // "00:00" to "00:10" once, so the countdown allocates nothing.
-    private static readonly string[] s_returnTexts = [.. Enumerable.Range(0, (int)ReturnSeconds + 1).Select(s => "00:" + s.ToString("00", CultureInfo.InvariantCulture))];
-
     public override UIMethodTable Methods => s_methods;
 
     private static ClientServices S => ClientServices.Current;
@@ -124,13 +121,7 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
     /// <summary>"00:ss" of the seconds left; at 0 the return goes out once, and the panel stays until the move.</summary>
     public void StepCountdown()
     {
-        float left = Math.Max(0f, ReturnSeconds - (RZTime.Get() - m_openTime));
-        int s = Math.Min((int)left, s_returnTexts.Length - 1);
-        if (s != m_shownSecond)
-        {
-            m_shownSecond = s;
-            m_returnTimeText.Text = s_returnTexts[s];
-        }
+        float left = ReturnCountdown.Show(m_openTime, ref m_shownSecond, m_returnTimeText);
         if (left <= 0f && !m_returnSent)
         {
             m_returnSent = true;
@@ -197,7 +188,7 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
         Label returnIn = TemplateParts.Text(t, "ReturnIn", new Vector2(-80, -120), new Vector2(300, 44), 28, 3);
         returnIn.Text = Lang.Get(ReturnInKey);
         window.m_returnTimeText = TemplateParts.Text(t, "ReturnTime", new Vector2(110, -120), new Vector2(140, 50), 36, 3);
-        window.m_returnTimeText.Text = s_returnTexts[^1];
+        window.m_returnTimeText.Text = ReturnCountdown.Full;
 
         window.m_restartButton = DuveraPanelParts.Button(t, "Restart", RestartKey, new Vector2(-200, -290));
         var ticket = TemplateParts.Child(window.m_restartButton.Transform, "Ticket", new Vector2(-110, 0)).AddComponent<Sprite>();

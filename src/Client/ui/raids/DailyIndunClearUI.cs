@@ -17,7 +17,7 @@ namespace Game.Screens;
 public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClearUI>
 {
     /// <summary>Game-clock seconds before the window takes the player back.</summary>
-    public const float ReturnSeconds = 10f;
+    public const float ReturnSeconds = ReturnCountdown.Seconds;
 
     /// <summary>The length of a run's id.</summary>
     public const int GuidLength = 16;
@@ -34,8 +34,6 @@ public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClea
     private static readonly UIMethodTable<DailyIndunClearUI> s_methods = new(UIObject.BaseMethods);
 
     // "00:00" to "00:10" once, so the countdown allocates nothing.
-    private static readonly string[] s_returnTexts = [.. Enumerable.Range(0, (int)ReturnSeconds + 1).Select(s => "00:" + s.ToString("00", CultureInfo.InvariantCulture))];
-
     public override UIMethodTable Methods => s_methods;
 
     private static ClientServices S => ClientServices.Current;
@@ -157,13 +155,7 @@ public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClea
     /// <summary>"00:ss" of the seconds left; at 0 the player goes back with the run's id and the window closes.</summary>
     public void StepCountdown()
     {
-        float left = Math.Max(0f, ReturnSeconds - (RZTime.Get() - m_openTime));
-        int s = Math.Min((int)left, s_returnTexts.Length - 1);
-        if (s != m_shownSecond)
-        {
-            m_shownSecond = s;
-            m_returnTimeText.Text = s_returnTexts[s];
-        }
+        float left = ReturnCountdown.Show(m_openTime, ref m_shownSecond, m_returnTimeText);
         if (left <= 0f && m_isVisible)
         {
             ReturnToGameServer();
@@ -229,7 +221,7 @@ public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClea
         Label returnIn = TemplateParts.Text(t, "ReturnIn", new Vector2(-80, -180), new Vector2(300, 44), 28, 3);
         returnIn.Text = Lang.Get(ReturnInKey);
         window.m_returnTimeText = TemplateParts.Text(t, "ReturnTime", new Vector2(110, -180), new Vector2(140, 50), 36, 3);
-        window.m_returnTimeText.Text = s_returnTexts[^1];
+        window.m_returnTimeText.Text = ReturnCountdown.Full;
 
         // The retry button's caption is the window's to fill: the button is built here with it.
         SceneObject retry = MenuLayout.Node(root, "Retry");
