@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Game.Common;
@@ -99,9 +100,6 @@ public sealed partial class InfiniteDungeonClearUI : SingletonUIObject<InfiniteD
     /// <summary>The run's command the next stage answers.</summary>
     public uint m_cmdID;
 
-    /// <summary>When a delayed open is due, on the game clock; negative for none.</summary>
-    public float m_openAt = -1f;
-
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
@@ -147,15 +145,17 @@ public sealed partial class InfiniteDungeonClearUI : SingletonUIObject<InfiniteD
         return rooms is { Count: > 0 } ? rooms[^1].ID : 0;
     }
 
-    /// <summary>Opens the window after <paramref name="sec"/> seconds of game clock.</summary>
-    public void OpenAfter(float sec) => m_openAt = RZTime.Get() + Math.Max(0f, sec);
+    /// <summary>
+    /// Opens the window after <paramref name="sec"/> seconds of game clock. The wait runs on the
+    /// frame root: a closed window is inactive and gets no frames of its own.
+    /// </summary>
+    public void OpenAfter(float sec) => S.RZGame.StartRoutine(OpenWhenDue(RZTime.Get() + Math.Max(0f, sec)));
 
-    protected override void Update()
+    private IEnumerator OpenWhenDue(float at)
     {
-        base.Update();
-        if (m_openAt >= 0f && RZTime.Get() >= m_openAt)
+        yield return new WaitUntil(() => IsDestroyed || RZTime.Get() >= at);
+        if (!IsDestroyed)
         {
-            m_openAt = -1f;
             Open();
         }
     }

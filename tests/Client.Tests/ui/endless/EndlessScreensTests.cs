@@ -202,6 +202,27 @@ public sealed class EndlessScreensTests : IDisposable
         Assert.False(InfiniteDungeonClearUI.IsVisible());
     }
 
+    [Fact]
+    public void A_delayed_clear_opens_once_its_seconds_of_game_clock_have_passed_though_closed_meanwhile()
+    {
+        InfiniteDungeonClearUI clear = InfiniteDungeonClearUI.Inst!;
+        Assert.False(InfiniteDungeonClearUI.IsVisible());
+        clear.OpenAfter(1.5f);
+        System.Collections.IEnumerator routine = ((RZGameStandIn)m_host.Services.RZGame).Routines.Single();
+        Assert.True(routine.MoveNext());
+        var wait = Assert.IsType<Game.Engine.SceneGraph.WaitUntil>(routine.Current);
+
+        UiHost.Advance(1.4f);
+        m_host.Ui.Frames();
+        Assert.False(wait.Condition());
+        Assert.False(InfiniteDungeonClearUI.IsVisible());
+
+        UiHost.Advance(0.2f);
+        Assert.True(wait.Condition());
+        Assert.False(routine.MoveNext());
+        Assert.True(InfiniteDungeonClearUI.IsVisible());
+    }
+
     // ---- the defeat window ----------------------------------------------------------------------
 
     [Fact]
