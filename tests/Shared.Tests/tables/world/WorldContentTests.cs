@@ -94,7 +94,7 @@ public class WorldContentTests
 
         IndunTable induns = Manager.GetIndunTable()!;
         Assert.Equal(["indun_hollowtomb 1 1", "indun_hollowtomb_hard 1 2", "raid_crystalcave_01 3 1", "raid_tomblord 4 1", "raid_tomblord_hard 4 2",
-            "raid_golemweek 6 0", "ffa_ring 7 0", "week_cellar 8 1", "week_cellar_hard 8 2"],
+            "raid_golemweek 6 0", "ffa_ring 7 0", "week_cellar 8 1", "week_cellar_hard 8 2", "infinite 45 0"],
             induns.GetSortedList().Select(d => $"{d.Name} {IndunTableUtil.GetBaseGroupID(d)} {IndunTableUtil.GetDifficultyLevel(d)}"));
         Assert.Equal("The tomb lord awakens.", Manager.GetIndunMsgTable()!["dun_hollowtomb"]!.GetMsg("boss")?.Text.value);
         Assert.Equal([1, 2, 3], Manager.GetInfiniteDungeonTable()!.GetSortedList().Select(f => f.RecommendedMember.value));
