@@ -63,6 +63,7 @@ public static class TestScreens
         [GuildWarehouseScreen.Switch] = GuildWarehouseScreen.Run,
         [RaidResultScreen.Switch] = RaidResultScreen.Run,
         [DuveraScreen.Switch] = DuveraScreen.Run,
+        [TrialDuelScreen.Switch] = TrialDuelScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

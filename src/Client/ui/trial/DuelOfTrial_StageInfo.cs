@@ -113,6 +113,11 @@ public sealed class DuelOfTrial_StageInfo : Component
                 cell.Name = "Reward" + i.ToString(CultureInfo.InvariantCulture);
                 cell.Transform.SetParent(t, false);
                 cell.Transform.LocalPosition = new Vector3((i - (RewardCellCount - 1) * 0.5f) * step, y, 0);
+                // The shared cell draws from depth 1: lifted above the panel's backdrop, or the backdrop veils it.
+                foreach (Widget widget in cell.GetComponentsInChildren<Widget>(includeInactive: true))
+                {
+                    widget.Depth += depth + 1;
+                }
                 cell.SetActive(false);
                 panel.m_rewards[i] = cell.GetComponent<QuestRewardIcon>()!;
             }
