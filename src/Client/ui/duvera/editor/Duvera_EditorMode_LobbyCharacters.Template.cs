@@ -10,8 +10,6 @@ public sealed partial class Duvera_EditorMode_LobbyCharacters
     /// <summary>The radio groups of the lodge slots and of the two view toggles.</summary>
     public const int LodgeGroup = 81351, ViewGroup = 81352;
 
-    public const string PickerSkillCaptionKey = "LobbyPicker_SkillView", PickerItemCaptionKey = "LobbyPicker_ItemView";
-
     public static readonly Vector2 LobbySlotSize = new(150, 150);
     public const float LobbyStep = 165f;
 
@@ -30,9 +28,9 @@ public sealed partial class Duvera_EditorMode_LobbyCharacters
         var panelAt = new Vector2(-size.X * 0.5f + panelSize.X * 0.5f, -40);
         picker.m_selectedChar = Duvera_EditorMode_SelectedChar.Build(t, panelAt, panelSize, depth, true, true);
         float togglesY = panelAt.Y + panelSize.Y * 0.5f + 40;
-        picker.m_skillToggle = TemplateParts.Toggle(t, "Skill", new Vector2(panelAt.X - 110, togglesY), new Vector2(200, 64), PickerSkillCaptionKey, ViewGroup, true);
+        picker.m_skillToggle = TemplateParts.Toggle(t, "Skill", new Vector2(panelAt.X - 110, togglesY), new Vector2(200, 64), Duvera_EditorMode.SkillCaptionKey, ViewGroup, true);
         picker.m_itemToggle = TemplateParts.Toggle(t, DuveraLodgeView.LodgeItemToggleName, new Vector2(panelAt.X + 110, togglesY), new Vector2(200, 64),
-            PickerItemCaptionKey, ViewGroup, false);
+            Duvera_EditorMode.ItemCaptionKey, ViewGroup, false);
 
         picker.m_lobbySlotGrid = TemplateParts.Child(t, "LobbyGrid");
         Transform lobby = picker.m_lobbySlotGrid.Transform;

@@ -117,15 +117,7 @@ public sealed partial class Duvera_EditorMode_LobbyCharacters : Component
     public void SelectCharacterPage(CharacterInstance character, bool autoSelect)
     {
         SetLodgePage(DuveraLodgePages.PageOf(character), autoSelect);
-        if (DuveraLodgeView.SlotOf(m_lobbySlotList, character) is Duvera_LobbySlot slot)
-        {
-            if (autoSelect && slot.m_toggle.Value)
-            {
-                // Already on from the page's own pick: the pick is this slot.
-                SetCharacterInfo(slot);
-            }
-            slot.m_toggle.Set(true, autoSelect);
-        }
+        DuveraLodgeView.TurnOn(m_lobbySlotList, character, autoSelect, SetCharacterInfo);
         m_updateSelectableEffect?.Invoke();
     }
 
