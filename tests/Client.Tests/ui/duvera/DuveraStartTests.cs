@@ -8,6 +8,7 @@ using Game.Startup;
 using Game.Tables;
 using Game.Tests.Net;
 using Game.Tests.Screens;
+using Game.World;
 using Packet.PKS;
 
 namespace Game.Tests.Screens.Duvera;
@@ -15,7 +16,8 @@ namespace Game.Tests.Screens.Duvera;
 /// <summary>
 /// The Duvera window and its start screen in a UI root of their own over floors of the test's own
 /// (floor 1 of one ticket with waves of levels 3 and 8 and a final item listed twice, floors 2 and 3
-/// of two tickets), the real language table and the game session's dispatch on a scripted server.
+/// of two tickets), the demo ranking rewards, a quest whose completion unlocks the window, the real
+/// language table, the real UI input lock and the game session's dispatch on a scripted server.
 /// </summary>
 [Collection("Sessions")]
 public sealed class DuveraStartTests : IDisposable
@@ -37,6 +39,13 @@ public sealed class DuveraStartTests : IDisposable
         </DERureve>
         """;
 
+    private const string Quests = """
+        <Object ID="1" Name="q_duvera" TRName="Into the Deep" QuestType="Story" AchieveType="_"><Reward UIOpen="DuveraUI" /></Object>
+        """;
+
+    private const int UnlockQuest = 1;
+
+    private readonly double m_clock = RZTime.GetDouble();
     private readonly SwappedTables m_lang = new();
     private readonly SwappedTables m_tables = new();
     private readonly UiHost m_ui = new();
@@ -50,20 +59,31 @@ public sealed class DuveraStartTests : IDisposable
         RZTime.InitTime(m_net.Device.LocalNow, m_net.Device.LocalNow);
         m_lang.Swap(Lang.GroupName, new LangTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
-        m_account = new AccountTables(items: Items);
+        m_account = new AccountTables(items: Items, quests: Quests);
+        m_account.Data.m_questSession!.SetState(UnlockQuest, QuestStateEnum.Complete, DateTime.Now);
         m_tables.Swap("InfiniteDungeon", new InfiniteDungeonTable());
         SwappedTables.Load(Floors);
+        m_tables.Swap("RankingReward", new RankingRewardTable());
+        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "RankingReward", "DuveraReward.xml"), false, false));
         Manager.PostProcess(false);
+        ClientData.contentsOnOff.Init();
         (m_ui.Services.ChatUI, m_chat) = Recording<IChatUI>.Make();
         m_ui.Services.ZoneClient = new ZoneClientAdapter();
         m_ui.Services.DuveraUI = DuveraUI.SessionView;
         m_ui.Services.Duvera_StartMode = DuveraUI.StartModeView;
         m_ui.Services.BackgroundUI = BackgroundUI.SessionView;
+        m_ui.Services.RZInput = RZInput.SessionView;
+        // The server's switch texts reach the toasts as the game wires them.
+        m_ui.Services.SysMsg = new SessionDialogs();
+        RZInput.InitUILock();
         Seam.Clear();
     }
 
     public void Dispose()
     {
+        RZInput.InitUILock();
+        ClientData.contentsOnOff.Init();
+        RZTime.SetGameTime(m_clock);
         DuveraUI.Destroy();
         m_account.Dispose();
         m_tables.Dispose();
@@ -177,16 +197,28 @@ public sealed class DuveraStartTests : IDisposable
         Play(() => Assert.True(DuveraUI.Inst!.Open()));
     }
 
-    public static TheoryData<int, int, bool, string?> Starts => new()
+    private const string ClosedText = "The descent is closed.";
+
+    private static bool Locked => UiCamera.IsInputBlocked;
+
+    /// <summary>One world step's sweep of the lock keys after the game clock moved on by <paramref name="seconds"/>.</summary>
+    private static void After(float seconds)
     {
-        { 1, 1, true, null },
-        { 0, 1, true, "NotEnough{Item}" },
-        { 1, 1, false, "NotExistCharacter" },
+        RZTime.Update(seconds);
+        RZInput.UpdateLockUI(seconds);
+    }
+
+    public static TheoryData<int, int, bool, bool, string?> Starts => new()
+    {
+        { 1, 1, true, false, null },
+        { 0, 1, true, false, "NotEnough{Item}" },
+        { 1, 1, false, false, "NotExistCharacter" },
+        { 1, 1, true, true, ClosedText },   // switched off by the server: its own text
     };
 
     [Theory]
     [MemberData(nameof(Starts))]
-    public void Start_needs_the_floors_tickets_and_a_saved_team(int tickets, int floor, bool team, string? refusal)
+    public void Start_needs_the_content_the_floors_tickets_and_a_saved_team_and_locks_input_until_the_reply(int tickets, int floor, bool team, bool off, string? refusal)
     {
         Levels(floor, 3);
         if (tickets > 0)
@@ -198,17 +230,43 @@ public sealed class DuveraStartTests : IDisposable
             CharacterInstance c = m_account.Character(501);
             Me.m_keyValueAttr!.Set(DuveraData.KeyPrefix + "5", new List<ulong> { c.m_guid, 0, 0, 0, 0 });
         }
+        if (off)
+        {
+            ClientData.contentsOnOff.Set(ContentsType.Duvera, false, ClosedText);
+        }
         OpenWindow();
-        Play(() => Screen.OnClickStartGame(), refusal != null ? null : s => s.Expect<PKS_CZ_REQ_START_DUVERA>(p =>
+        RZTime.SetGameTime(100);
+        bool lockedAtOnce = false;
+        // The script fails on any request it does not expect: a refusal sends nothing.
+        Play(() =>
+        {
+            Screen.OnClickStartGame();
+            lockedAtOnce = Locked;
+        }, refusal != null ? null : s => s.Expect<PKS_CZ_REQ_START_DUVERA>(p =>
             Assert.Equal((floor, false, false), (p.level, p.restart, p.isContinue))));
         if (refusal == null)
         {
             Assert.Empty(Toasts);
-            Assert.Contains("RZInput.ApplyUILock(PKS_ZC_CLOSE_WAITUI, 3)", Seam.Calls);
+            Assert.True(lockedAtOnce);
+            Assert.Equal(103f, Assert.Single(RZInput.m_uiLock, k => k.Key == RZInput.DefaultLockKey).Value);
+            // No reply: still locked just short of three seconds, free past them.
+            After(2.9f);
+            Assert.True(Locked);
+            After(0.2f);
+            Assert.False(Locked);
+            Assert.Empty(RZInput.m_uiLock);
         }
         else
         {
-            Assert.Equal([refusal == "NotEnough{Item}" ? Lang.Get(refusal, "Duvera Ticket") : Lang.Get(refusal)], Toasts);
+            string shown = refusal switch
+            {
+                "NotEnough{Item}" => Lang.Get(refusal, "Duvera Ticket"),
+                ClosedText => ClosedText,
+                _ => Lang.Get(refusal),
+            };
+            Assert.Equal([shown], Toasts);
+            Assert.False(lockedAtOnce);
+            Assert.Empty(RZInput.m_uiLock);
         }
     }
 
@@ -242,18 +300,47 @@ public sealed class DuveraStartTests : IDisposable
         Assert.Equal((RankingUIType.Duvera, RankingUIType.Duvera_My, RankingType.Duvera),
             (window.m_rankingUI.m_uiType, window.m_rankingUI.m_myRankingUIType, window.m_rankingUI.m_rankingType));
 
+        // The reward button lists the mode's tiers, all but the last (unranked) row.
+        Assert.True(window.m_rewardButton.SceneObject.IsActiveInHierarchy);
+        window.m_rewardButton.OnClick?.Invoke(null!);
+        m_ui.Frames(2);
+        AutoPVPRewardUI rewards = AutoPVPRewardUI.Inst!;
+        Assert.True(rewards.m_isVisible);
+        Assert.Same(Manager.GetTable<RankingRewardTable>()!.GetSubTable(DuveraUI.RewardTableName), rewards.m_table);
+        Assert.Equal(["Top Delver", "Deep Delver", "Delver"],
+            rewards.m_listView.m_listItem.Where(i => i.m_Obj.IsActive && i.m_Index >= 0 && i.m_Index < rewards.OnGetItemCount())
+                .OrderBy(i => i.m_Index).Select(i => i.m_Obj.GetComponent<AutoPVPRewardButton>()!.m_tierName.Text));
+        rewards.Close();
+
         Seam.Clear();
         window.Close();
         Assert.Contains("RZPluginHelper.CreateOfferwallPlacement(ExitDeder, False)", Seam.Calls);
         Assert.False(ClientUI.UnregisterInventoryCallback(window));
     }
 
-    [Fact]
-    public void The_badge_needs_floor_ones_ticket()
+    [Theory]
+    [InlineData(true, true, true, false)]     // locked by the unlocking quest still in progress, ticket held
+    [InlineData(false, false, true, false)]   // no floor 1 in the table
+    [InlineData(false, true, false, false)]   // no ticket
+    [InlineData(false, true, true, true)]
+    public void The_badge_needs_the_window_unlocked_floor_one_and_its_ticket(bool locked, bool floorOne, bool ticket, bool on)
     {
-        Assert.False(DuveraUI.CheckDuveraRedDot());
-        m_account.Add("ticket_duvera");
-        Assert.True(DuveraUI.CheckDuveraRedDot());
+        if (locked)
+        {
+            m_account.Data.m_questSession!.SetState(UnlockQuest, QuestStateEnum.Progress, DateTime.Now);
+        }
+        if (!floorOne)
+        {
+            m_tables.Swap("InfiniteDungeon", new InfiniteDungeonTable());
+            SwappedTables.Load("""<DERureve Group="InfiniteDungeon"><Object ID="2" Name="f2" RecommendedMember="3" TicketName="ticket_duvera" TicketCount="1" /></DERureve>""");
+            Manager.PostProcess(false);
+        }
+        if (ticket)
+        {
+            m_account.Add("ticket_duvera");
+        }
+        Assert.Equal(on, DuveraUI.CheckDuveraRedDot());
+        Assert.Equal(!locked, UIUtil.CheckUIOpened(DuveraUI.UIName, false));
     }
 
     [Fact]
