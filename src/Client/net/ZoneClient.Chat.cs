@@ -1,3 +1,4 @@
+using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;

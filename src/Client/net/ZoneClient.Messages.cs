@@ -8,17 +8,6 @@ using Packet.PKS;
 
 namespace Game.Net;
 
-/// <summary>The kinds of chat line the servers send.</summary>
-public enum ChatType
-{
-    Basic = 0,
-    Party = 1,
-    Guild = 2,
-    Shout = 3,
-    CommunityGroup = 4,
-    Notice = 5,
-}
-
 /// <summary>A party member's answer to a party-raid invitation.</summary>
 public enum RaidWithPartyResponseState
 {

@@ -4,6 +4,7 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Net;
+using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;

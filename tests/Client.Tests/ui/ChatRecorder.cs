@@ -1,3 +1,4 @@
+using Game.Rules;
 using Game.Session;
 
 namespace Game.Tests.Screens;
@@ -36,7 +37,7 @@ internal sealed class ChatRecorder : IChatUI, IDisposable
     public string AllowLangCode { get; set; } = "EN";
 
     /// <summary>The texts of the notice lines, in order.</summary>
-    public string[] Toasts => [.. Lines.Where(l => l.type == IChatUI.ChatTypeNotice).Select(l => l.text)];
+    public string[] Toasts => [.. Lines.Where(l => l.type == (int)ChatType.Notice).Select(l => l.text)];
 
     public void Clear() => Lines.Clear();
 

@@ -1,10 +1,11 @@
 using Game.Engine.SceneGraph;
 using Game.Engine.UserInput;
+using Game.Rules;
 using Game.Screens;
-using Game.Startup;
-using Game.Startup.Platform;
-using Game.Tables;
 using Game.Session;
+using Game.Startup.Platform;
+using Game.Startup;
+using Game.Tables;
 
 namespace Game.Tests.Screens;
 
@@ -271,7 +272,7 @@ public sealed class ToastTests
         // Refreshed by the last one: four seconds from then.
         Assert.Equal(Game.Common.RZTime.Get() - 1f + SysMsg.LineSeconds, window.m_activeMsgs[0].expiry, 3);
         Assert.Equal(5, chat.Lines.Count);
-        Assert.All(chat.Lines, l => Assert.Equal((IChatUI.ChatTypeNotice, ""), (l.type, l.sender)));
+        Assert.All(chat.Lines, l => Assert.Equal(((int)ChatType.Notice, ""), (l.type, l.sender)));
     }
 
     [Fact]

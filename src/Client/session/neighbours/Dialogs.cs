@@ -41,9 +41,6 @@ public sealed partial class SysMsgStandIn : StandIn, ISysMsg
 /// <summary>The chat window's history, which toasts are copied into as notices.</summary>
 public partial interface IChatUI
 {
-    /// <summary>The chat type of notice lines.</summary>
-    const int ChatTypeNotice = 5;
-
     /// <summary>A line queued in the chat history (type, text, sender).</summary>
     void AddChat(int chatType, string text, string sender);
 }

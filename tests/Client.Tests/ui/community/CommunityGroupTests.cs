@@ -303,7 +303,7 @@ public sealed class CommunityGroupTests : IDisposable
     public void The_chat_slots_other_calls_reach_what_it_held_and_showing_chat_shows_the_panel()
     {
         IChatUI slot = m_ui.Services.ChatUI;
-        slot.AddChat(IChatUI.ChatTypeNotice, "hello", "");
+        slot.AddChat((int)ChatType.Notice, "hello", "");
         slot.SetVisible(true);
 
         Assert.Equal(("hello", "SetVisible"), ((string)m_chat.Calls[0].Args[1]!, m_chat.Calls[1].Name));

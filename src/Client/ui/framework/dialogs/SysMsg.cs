@@ -2,8 +2,9 @@ using System.Numerics;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Tables;
+using Game.Rules;
 using Game.Session;
+using Game.Tables;
 
 namespace Game.Screens;
 
@@ -54,7 +55,7 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
     {
         if (!string.IsNullOrEmpty(text))
         {
-            ClientServices.Current.ChatUI.AddChat(IChatUI.ChatTypeNotice, text, "");
+            ClientServices.Current.ChatUI.AddChat((int)ChatType.Notice, text, "");
         }
     }
 
@@ -71,7 +72,7 @@ public sealed class SysMsg : SingletonUIObject<SysMsg>
             window.ShowWindow(true, null);
             window.AddText(text);
         }
-        ClientServices.Current.ChatUI.AddChat(IChatUI.ChatTypeNotice, text, "");
+        ClientServices.Current.ChatUI.AddChat((int)ChatType.Notice, text, "");
     }
 
     // A copy of the template gets lines and a pool of its own.

@@ -60,7 +60,7 @@ internal sealed class CharacterCardCompositionHost : SmithyPanelHost<CharacterCa
     protected override void Opened() => Ui.Frames(2);
 
     /// <summary>The toasts shown, each as the notice line every toast also leaves in the chat.</summary>
-    public override List<string> Toasts => [.. Chat.Calls.Where(c => c.Name == nameof(IChatUI.AddChat) && (int)c.Args[0]! == IChatUI.ChatTypeNotice).Select(c => (string)c.Args[1]!)];
+    public override List<string> Toasts => [.. Chat.Calls.Where(c => c.Name == nameof(IChatUI.AddChat) && (int)c.Args[0]! == (int)ChatType.Notice).Select(c => (string)c.Args[1]!)];
 
     public void ClearToasts() => Chat.Calls.Clear();
 

@@ -48,7 +48,7 @@ internal sealed class MagicStoneCompositionHost : SmithyPanelHost<MagicStoneComp
     }
 
     /// <summary>The toasts shown, each as the notice line every toast also leaves in the chat.</summary>
-    public override List<string> Toasts => [.. Chat.Calls.Where(c => c.Name == nameof(IChatUI.AddChat) && (int)c.Args[0]! == IChatUI.ChatTypeNotice).Select(c => (string)c.Args[1]!)];
+    public override List<string> Toasts => [.. Chat.Calls.Where(c => c.Name == nameof(IChatUI.AddChat) && (int)c.Args[0]! == (int)ChatType.Notice).Select(c => (string)c.Args[1]!)];
 
     public void ClearToasts() => Chat.Calls.Clear();
 
