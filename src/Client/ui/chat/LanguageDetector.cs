@@ -11,44 +11,49 @@ public sealed partial class LanguageDetector
     /// <summary>The longest text examined, in UTF-16 units; the rest of a longer text is not looked at.</summary>
     public const int MAX_LENGTH = 4096;
 
+    // The scripts a chat language code can allow, as the low bits of a unit's entry in m_unitKind:
+    // the blocks of each are those of the code table below. Other is every other block and no block.
+    private const int BasicLatin = 0, LatinExtended = 1, Hangul = 2, Chinese = 3, Thai = 4, Other = 5;
+
+    // Added to a unit's script when the cleaning removes it: punctuation, digits, "|", "\", "-",
+    // the closing and low double quotes, tab, line feed, carriage return and blank.
+    private const int CleanedAway = 8;
+
+    // As a set of allowed entries (bit k: entry k allowed), every entry of a unit the cleaning removes.
+    private const int CleanedAwayKinds = 0xFF << CleanedAway;
+
     /// <summary>The one detector of the process.</summary>
     public static LanguageDetector Inst { get; } = new();
 
-    // Per UTF-16 unit, the index of its block in the table, or the one slot after the blocks for a
-    // unit in none: one look-up per unit instead of one scan of the text per block.
-    private readonly byte[] m_blockOf = new byte[char.MaxValue + 1];
-
-    // The blocks and the slot of the units in none.
-    private readonly int m_slots;
-
-    // Per chat language code (exact, lower case), the blocks it allows besides Basic Latin.
-    private readonly Dictionary<string, int[]> m_allowedByCode = new(StringComparer.Ordinal);
-
-    private readonly int m_basicLatin;
+    // Per UTF-16 unit, its script and whether the cleaning removes it: one look-up per unit
+    // instead of one scan of the text per block.
+    private readonly byte[] m_unitKind = new byte[char.MaxValue + 1];
 
     private LanguageDetector()
     {
-        IReadOnlyList<UnicodeBlock> blocks = UnicodeBlockTests;
-        m_slots = blocks.Count + 1;
-        Array.Fill(m_blockOf, (byte)blocks.Count);
-        for (int i = 0; i < blocks.Count; i++)
+        Array.Fill(m_unitKind, (byte)Other);
+        foreach (UnicodeBlock block in UnicodeBlockTests)
         {
-            m_blockOf.AsSpan(blocks[i].First, blocks[i].Last - blocks[i].First + 1).Fill((byte)i);
+            int script = ScriptOf(block.Name);
+            if (script != Other)
+            {
+                m_unitKind.AsSpan(block.First, block.Last - block.First + 1).Fill((byte)script);
+            }
         }
-        m_basicLatin = IndexOf("Basic Latin");
-        int[] latin = [IndexOf("Latin-1 Supplement"), IndexOf("Latin Extended-A"), IndexOf("IPA Extensions")];
-        m_allowedByCode["ko"] = [IndexOf("Hangul Syllables"), IndexOf("Hangul Jamo"), IndexOf("Hangul Compatibility Jamo")];
-        m_allowedByCode["zh"] = [IndexOf("CJK Unified Ideographs"), IndexOf("Bopomofo"), IndexOf("Bopomofo Extended"), IndexOf("KangXi Radicals")];
-        m_allowedByCode["th"] = [IndexOf("Thai")];
-        m_allowedByCode["fr"] = latin;
-        m_allowedByCode["de"] = latin;
+        for (int unit = 0; unit <= char.MaxValue; unit++)
+        {
+            if (IsCleanedAway((char)unit))
+            {
+                m_unitKind[unit] |= CleanedAway;
+            }
+        }
     }
 
     /// <summary>
     /// True when the text is foreign for the chat language code: cut to <see cref="MAX_LENGTH"/>
     /// units, rid of ASCII punctuation and digits, the low and closing double quotes, "|", "\",
-    /// "-", tabs, line breaks and blanks, trimmed, and then judged by <see cref="Identify(string?, string?)"/>.
-    /// An empty or missing text is not foreign.
+    /// "-", tabs, line breaks and blanks, trimmed, and then judged as <see cref="Identify(string?, string?)"/>
+    /// judges. An empty or missing text is not foreign.
     /// </summary>
     public bool DetectOtherLanguage(string? text, string? allowLangCode)
     {
@@ -57,49 +62,48 @@ public sealed partial class LanguageDetector
             return false;
         }
         ReadOnlySpan<char> source = text.AsSpan(0, Math.Min(text.Length, MAX_LENGTH));
-        Span<char> cleaned = stackalloc char[source.Length];
-        int length = 0;
-        foreach (char c in source)
+        // Trimming the cleaned text drops white space that the cleaning brought to an end, so the
+        // ends are found over the text as it came; the units the cleaning removes count as allowed.
+        int start = 0, end = source.Length;
+        while (start < end && IsCleanedOrTrimmed(source[start]))
         {
-            if (!IsCleanedAway(c))
-            {
-                cleaned[length++] = c;
-            }
+            start++;
         }
-        return Identify(cleaned[..length].Trim(), allowLangCode);
+        while (end > start && IsCleanedOrTrimmed(source[end - 1]))
+        {
+            end--;
+        }
+        return HasUnitOutside(source[start..end], AllowedKinds(allowLangCode) | CleanedAwayKinds);
     }
 
     /// <summary>
     /// The test on a text already cleaned: foreign (true) when fewer of its UTF-16 units lie in
-    /// Basic Latin and the blocks of the code than the text has. Codes are compared exactly, so
-    /// "KO" or a missing code allows Basic Latin only.
+    /// Basic Latin and the blocks of the code than the text has, that is when one unit lies outside
+    /// them. Codes are compared exactly, so "KO" or a missing code allows Basic Latin only.
     /// </summary>
-    public bool Identify(string? text, string? allowLangCode) => Identify(text.AsSpan(), allowLangCode);
-
-    private bool Identify(ReadOnlySpan<char> text, string? allowLangCode)
+    public bool Identify(string? text, string? allowLangCode)
     {
-        Span<int> counts = stackalloc int[m_slots];
-        Count(text, counts);
-        int allowed = counts[m_basicLatin];
-        if (allowLangCode != null && m_allowedByCode.TryGetValue(allowLangCode, out int[]? more))
-        {
-            foreach (int block in more)
-            {
-                allowed += counts[block];
-            }
-        }
-        return allowed < text.Length;
+        int allowed = AllowedKinds(allowLangCode);
+        return HasUnitOutside(text, allowed | (allowed << CleanedAway));
     }
 
     /// <summary>
     /// The number of UTF-16 units of the text in each block, for every block of
-    /// <see cref="UnicodeBlockTests"/> in its order, zero counts included.
+    /// <see cref="UnicodeBlockTests"/> in its order, zero counts included; a unit in no block counts
+    /// nowhere.
     /// </summary>
     public Dictionary<string, int> FindRuns(string? text)
     {
-        Span<int> counts = stackalloc int[m_slots];
-        Count(text.AsSpan(), counts);
         IReadOnlyList<UnicodeBlock> blocks = UnicodeBlockTests;
+        Span<int> counts = stackalloc int[blocks.Count];
+        foreach (char unit in text.AsSpan())
+        {
+            int block = BlockOf(blocks, unit);
+            if (block >= 0)
+            {
+                counts[block]++;
+            }
+        }
         var runs = new Dictionary<string, int>(blocks.Count, StringComparer.Ordinal);
         for (int i = 0; i < blocks.Count; i++)
         {
@@ -108,28 +112,62 @@ public sealed partial class LanguageDetector
         return runs;
     }
 
-    private void Count(ReadOnlySpan<char> text, Span<int> counts)
+    private static int AllowedKinds(string? allowLangCode) => (1 << BasicLatin) | allowLangCode switch
     {
-        byte[] blockOf = m_blockOf;
-        foreach (char c in text)
-        {
-            counts[blockOf[c]]++;
-        }
-    }
+        "ko" => 1 << Hangul,
+        "zh" => 1 << Chinese,
+        "th" => 1 << Thai,
+        "fr" or "de" => 1 << LatinExtended,
+        _ => 0,
+    };
 
-    // "[!-@„”|\\-]", tab, line feed, carriage return and blank.
-    private static bool IsCleanedAway(char c) => c is (>= '!' and <= '@') or '\u201E' or '\u201D' or '|' or '\\' or '\t' or '\n' or '\r' or ' ';
-
-    private static int IndexOf(string block)
+    private bool HasUnitOutside(ReadOnlySpan<char> text, int allowedKinds)
     {
-        IReadOnlyList<UnicodeBlock> blocks = UnicodeBlockTests;
-        for (int i = 0; i < blocks.Count; i++)
+        byte[] kinds = m_unitKind;
+        foreach (char unit in text)
         {
-            if (blocks[i].Name == block)
+            if ((allowedKinds >> kinds[unit] & 1) == 0)
             {
-                return i;
+                return true;
             }
         }
-        throw new InvalidOperationException("No Unicode block " + block);
+        return false;
+    }
+
+    private bool IsCleanedOrTrimmed(char unit) => (m_unitKind[unit] & CleanedAway) != 0 || char.IsWhiteSpace(unit);
+
+    private static bool IsCleanedAway(char c) => c is (>= '!' and <= '@') or '\u201E' or '\u201D' or '|' or '\\' or '\t' or '\n' or '\r' or ' ';
+
+    private static int ScriptOf(string block) => block switch
+    {
+        "Basic Latin" => BasicLatin,
+        "Latin-1 Supplement" or "Latin Extended-A" or "IPA Extensions" => LatinExtended,
+        "Hangul Syllables" or "Hangul Jamo" or "Hangul Compatibility Jamo" => Hangul,
+        "CJK Unified Ideographs" or "Bopomofo" or "Bopomofo Extended" or "KangXi Radicals" => Chinese,
+        "Thai" => Thai,
+        _ => Other,
+    };
+
+    // The index of the unit's block in the ordered table, or -1 between blocks.
+    private static int BlockOf(IReadOnlyList<UnicodeBlock> blocks, char unit)
+    {
+        int low = 0, high = blocks.Count - 1;
+        while (low <= high)
+        {
+            int middle = (low + high) >>> 1;
+            if (unit < blocks[middle].First)
+            {
+                high = middle - 1;
+            }
+            else if (unit > blocks[middle].Last)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                return middle;
+            }
+        }
+        return -1;
     }
 }

@@ -221,6 +221,27 @@ public sealed class LanguageDetectorTests
             }
             yield return new string(text);
         }
+        // Lines of one language's blocks with ASCII, now and then a unit of any block: the ones
+        // where a block wrongly allowed or refused decides the answer.
+        string[][] scripts =
+        [
+            ["Latin-1 Supplement", "Latin Extended-A", "IPA Extensions"], ["Hangul Syllables", "Hangul Jamo", "Hangul Compatibility Jamo"],
+            ["CJK Unified Ideographs", "Bopomofo", "Bopomofo Extended", "KangXi Radicals"], ["Thai"],
+        ];
+        for (int n = 0; n < 400; n++)
+        {
+            var blocks = LanguageDetector.UnicodeBlockTests.Where(b => scripts[n % scripts.Length].Contains(b.Name)).ToList();
+            var text = new char[random.Next(1, 30)];
+            for (int i = 0; i < text.Length; i++)
+            {
+                int pick = random.Next(100);
+                LanguageDetector.UnicodeBlock block = blocks[random.Next(blocks.Count)];
+                text[i] = pick < 40 ? (char)random.Next(0x20, 0x7F)
+                    : pick < 97 ? (char)random.Next(block.First, block.Last + 1)
+                    : units[random.Next(units.Count)];
+            }
+            yield return new string(text);
+        }
         yield return new string('x', LanguageDetector.MAX_LENGTH) + "\u00E9\uC548";
     }
 
