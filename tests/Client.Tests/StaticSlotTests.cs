@@ -145,6 +145,7 @@ public class StaticSlotTests
         "BattleUtil_C.s_lastDieBlowInfo",
         "Buff.m_buffIDPool",
         "BuffIconHUD.nameIndex",
+        "ChatUI.AllowLangCode",
         "ClientNetUtil.m_id",
         "ClientNetUtil.m_pw",
         "ClientNetUtil.s_gameToLobby",

@@ -145,6 +145,8 @@ internal static class BuiltInTemplates
         DuveraUI.RegisterTemplate();
         // The trial duel window.
         DuelOfTrialUI.RegisterTemplate();
+        // The chat input window.
+        Chat_Input.RegisterTemplates();
     }
 
     private static SceneObject BuildOpenAnimations()
