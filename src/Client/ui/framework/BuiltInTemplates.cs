@@ -145,6 +145,8 @@ internal static class BuiltInTemplates
         DuveraUI.RegisterTemplate();
         // The trial duel window.
         DuelOfTrialUI.RegisterTemplate();
+        // The chat window.
+        ChatUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
