@@ -80,12 +80,12 @@ public sealed partial class ChatUI
         _ = ChatLangSelectUI.Build(window.m_chatLangRoot.Transform, TextAreaAt, TextAreaSize, Depth + 1);
         window.m_chatLangRoot.SetActive(false);
 
-        // The hosted group panel and invitation, scaled into the window's frame.
+        // The hosted group panel in the middle of the screen, the invitation near its top, both at their own size.
         SceneObject members = CommunityGroupUI.BuildTemplate();
-        Host(members, frame, new Vector2(0f, -10f), 0.6f);
+        Host(members, root.Transform, -s_at);
         window.m_communityGroupUI = members.GetComponent<CommunityGroupUI>()!;
         SceneObject invitation = CommunityGroupUI.BuildInvitationTemplate();
-        Host(invitation, frame, Vector2.Zero, 0.9f);
+        Host(invitation, root.Transform, new Vector2(0f, 280f) - s_at);
         window.m_cgInvitaqtionUI = invitation.GetComponent<CommunityGroupInvitationUI>()!;
 
         window.m_chatObjPool = TemplateParts.Child(root.Transform, "ChatObjPool").Transform;
@@ -105,11 +105,10 @@ public sealed partial class ChatUI
         m_useBBCode = useBBCode,
     };
 
-    private static void Host(SceneObject panel, Transform frame, Vector2 at, float scale)
+    private static void Host(SceneObject panel, Transform root, Vector2 at)
     {
-        panel.Transform.SetParent(frame, false);
+        panel.Transform.SetParent(root, false);
         panel.Transform.LocalPosition = new Vector3(at, 0f);
-        panel.Transform.LocalScale = new Vector3(scale, scale, 1f);
         panel.SetActive(false);
     }
 

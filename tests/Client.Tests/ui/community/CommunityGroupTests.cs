@@ -237,7 +237,11 @@ public sealed class CommunityGroupTests : IDisposable
     {
         Play(Group(Me, [.. Enumerable.Range(0, 12).Select(i => Member(Me + (ulong)i, "m" + i))]), () =>
         {
+            // The top is where a reopening puts the list: the first showing leaves it where the layout did.
             Assert.True(OpenPanel());
+            m_ui.Frames();
+            Panel.Close();
+            Assert.True(Panel.Open());
             m_ui.Frames();
             ToggleOf(Tamsin).Set(true, notify: true);
             ToggleOf(Bram).Set(true, notify: true);
