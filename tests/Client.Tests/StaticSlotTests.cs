@@ -145,6 +145,7 @@ public class StaticSlotTests
         "BattleUtil_C.s_lastDieBlowInfo",
         "Buff.m_buffIDPool",
         "BuffIconHUD.nameIndex",
+        // Its storage is the client's chat-language area.
         "ChatUI.AllowLangCode",
         "ClientNetUtil.m_id",
         "ClientNetUtil.m_pw",

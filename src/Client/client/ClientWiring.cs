@@ -159,9 +159,6 @@ public static partial class ClientWiring
         services.IndunScoreUI = IndunScoreUI.SessionView;
         services.IndunTimerUI = IndunTimerUI.SessionView;
 
-        // The community-group panel and its invitation, reached through the chat slot until the chat window exists.
-        services.ChatUI = CommunityGroupUI.InChat(services.ChatUI);
-
         // The guild window.
         services.GuildUI = GuildUI.SessionView;
         // The guild's quest lists.
@@ -206,6 +203,8 @@ public static partial class ClientWiring
         services.DuelOfTrialUI = DuelOfTrialUI.SessionView;
         // The chat language check of received lines.
         services.LanguageDetector = LanguageDetector.SessionView;
+        // The chat window, hosting the community-group panels.
+        services.ChatUI = ChatUI.SessionView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

@@ -13,6 +13,10 @@ internal sealed class ClientCoreAdapter : IRZClientCore
     public bool IsPortraitMode => RZClientCore.inst?.m_orientation == ScreenOrientation.Portrait;
 
     public bool TryAssetClear() => RZClientCore.inst?.TryAssetClear() ?? false;
+
+    public string ChatLanguage(string? stored, string fallback) => RZClientCore.ChatLanguage(stored, fallback);
+
+    public System.Xml.XmlDocument? LoadBannedWordsXML(string langCode) => RZClientCore.LoadBannedWordsXML(langCode);
 }
 
 /// <summary>The current game session: a reconnection makes a new one, so every call asks for it afresh.</summary>

@@ -21,6 +21,7 @@ public sealed partial class CommunityGroupUI : SingletonUIObject<CommunityGroupU
     /// <summary>The commands of the group request this panel and its prompt send.</summary>
     public enum PartyCmdType
     {
+        Create = 0,
         Delete = 1,
         Invite = 2,
         Fire = 4,

@@ -147,6 +147,8 @@ internal static class BuiltInTemplates
         DuelOfTrialUI.RegisterTemplate();
         // The chat input window.
         Chat_Input.RegisterTemplates();
+        // The chat window.
+        ChatUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -10,7 +10,7 @@ using Packet.PKS;
 namespace Game.Tests.Screens.Community;
 
 /// <summary>
-/// The community-group panel and the invitation prompt as the chat slot drives them, with the
+/// The community-group panel and the invitation prompt as the chat window hosts them, with the
 /// group and invitation records from a scripted game server through the real dispatch, and the
 /// requests as that server receives them (a request not expected fails the script).
 /// </summary>
@@ -22,16 +22,13 @@ public sealed class CommunityGroupTests : IDisposable
     private readonly UiHost m_ui = new();
     private readonly NetTestHost m_net;
     private readonly ContentTables m_tables = ContentTables.Groups();
-    private readonly Recording<IChatUI> m_chat;
 
     public CommunityGroupTests()
     {
         m_net = new NetTestHost(client: m_ui.Services);
         m_ui.Services.ZoneClient = new ZoneClientAdapter();
         m_ui.Services.ClientUI = ClientUI.SessionView;
-        IChatUI recording;
-        (recording, m_chat) = Recording<IChatUI>.Make();
-        m_ui.Services.ChatUI = CommunityGroupUI.InChat(recording);
+        m_ui.Services.ChatUI = ChatUI.SessionView;
         Seam.Clear();
     }
 
@@ -43,11 +40,18 @@ public sealed class CommunityGroupTests : IDisposable
         m_ui.Dispose();
     }
 
-    private static CommunityGroupUI Panel => CommunityGroupUI.Inst!;
+    private static CommunityGroupUI Panel => ChatUI.Inst!.m_communityGroupUI;
 
-    private static CommunityGroupInvitationUI Prompt => CommunityGroupInvitationUI.Inst!;
+    private static CommunityGroupInvitationUI Prompt => ChatUI.Inst!.m_cgInvitaqtionUI;
 
-    private List<string> Toasts => [.. m_chat.Calls.Where(c => c.Name == nameof(IChatUI.AddChat)).Select(c => (string)c.Args[1]!)];
+    private static List<string> Toasts => [.. ChatUI.Inst!.m_chatInfos.Where(c => c.chatType == ChatType.Notice).Select(c => c.text)];
+
+    /// <summary>The panel shows inside the shown chat window.</summary>
+    private static bool OpenPanel()
+    {
+        ChatUI.SetVisible(true);
+        return Panel.Open();
+    }
 
     private static PacketPartyMemberInfo Member(ulong aid, string name) => new() { aid = aid, accountName = name, pcInfos = [] };
 
@@ -107,7 +111,7 @@ public sealed class CommunityGroupTests : IDisposable
     {
         Play(Group(Me, Member(Me, "me"), Member(Tamsin, "[b]Tamsin"), Member(Bram, "Bram")), () =>
         {
-            Assert.True(Panel.Open());
+            Assert.True(OpenPanel());
             m_ui.Frames();
         });
 
@@ -170,7 +174,7 @@ public sealed class CommunityGroupTests : IDisposable
     {
         Play([new PKS_REMOVE_PARTY { partyType = 2, partyID = GroupId }], () => { });
 
-        Assert.False(CommunityGroupUI.Exists());
+        Assert.False(ChatUI.Exists());
     }
 
     // ---- the requests -------------------------------------------------------------------------
@@ -193,7 +197,7 @@ public sealed class CommunityGroupTests : IDisposable
     {
         Play(Group(Me, Member(Me, "me")), () =>
         {
-            Assert.True(Panel.Open());
+            Assert.True(OpenPanel());
             m_ui.Frames();
             Panel.m_inviteButton.OnClick!(Panel.m_inviteButton);
             Panel.m_inviteOkButton.OnClick!(Panel.m_inviteOkButton);
@@ -233,6 +237,10 @@ public sealed class CommunityGroupTests : IDisposable
     {
         Play(Group(Me, [.. Enumerable.Range(0, 12).Select(i => Member(Me + (ulong)i, "m" + i))]), () =>
         {
+            // The top is where a reopening puts the list: the first showing leaves it where the layout did.
+            Assert.True(OpenPanel());
+            m_ui.Frames();
+            Panel.Close();
             Assert.True(Panel.Open());
             m_ui.Frames();
             ToggleOf(Tamsin).Set(true, notify: true);
@@ -300,15 +308,16 @@ public sealed class CommunityGroupTests : IDisposable
     }
 
     [Fact]
-    public void The_chat_slots_other_calls_reach_what_it_held_and_showing_chat_shows_the_panel()
+    public void The_chat_slot_reaches_the_chat_window_that_holds_the_panel()
     {
         IChatUI slot = m_ui.Services.ChatUI;
         slot.AddChat((int)ChatType.Notice, "hello", "");
         slot.SetVisible(true);
 
-        Assert.Equal(("hello", "SetVisible"), ((string)m_chat.Calls[0].Args[1]!, m_chat.Calls[1].Name));
-        Assert.True(CommunityGroupUI.IsVisible());
+        Assert.True(ChatUI.IsVisible());
+        Assert.Equal(["hello"], Toasts);
+        Assert.Same(Panel, ChatUI.Inst!.SceneObject.GetComponentInChildren<CommunityGroupUI>(true));
         slot.SetVisible(false);
-        Assert.False(CommunityGroupUI.IsVisible());
+        Assert.False(ChatUI.IsVisible());
     }
 }

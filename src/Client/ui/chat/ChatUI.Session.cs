@@ -1,0 +1,58 @@
+using Game.Rules;
+using Game.Session;
+using Packet.PKS;
+
+namespace Game.Screens;
+
+// What the game session, the toasts, the facade and the left-top menu see of the window.
+public sealed partial class ChatUI
+{
+    /// <summary>The window as the other layers reach it (the <c>ChatUI</c> slot).</summary>
+    public static IChatUI SessionView { get; } = new SessionAdapter();
+
+    // Lines and the group's state make the window (the history and the panel live in it); the group's end and leavers reach only a made one.
+    private sealed class SessionAdapter : IChatUI
+    {
+        public bool Exists => ChatUI.Exists();
+
+        public string AllowLangCode => ChatUI.AllowLangCode;
+
+        public void AddChat(int chatType, string text, string sender)
+        {
+            if (chatType < 0 || chatType >= (int)ChatType.Count)
+            {
+                Common.Log.Warning("ChatUI: a line of the unknown chat type {0} is dropped", chatType);
+                return;
+            }
+            Inst?.AddChat((ChatType)chatType, text, sender);
+        }
+
+        public void SetVisible(bool visible) => ChatUI.SetVisible(visible);
+
+        public void ResetCommunityInfo() => Inst?.ResetCommunityInfo();
+
+        public void ClearCommunityGroupInfo() => Made?.ClearCommunityGroupInfo();
+
+        public void AddCommunityMember(PartyMember member)
+        {
+            if (member == null)
+            {
+                Common.Log.Warning("ChatUI: a community member to add is missing");
+                return;
+            }
+            Inst?.AddCommunityMember(member);
+        }
+
+        public void RemoveCommunityMember(ulong aid) => Made?.RemoveCommunityMember(aid);
+
+        public void InvitedCommunityGroup(PKS_PARTY_INVITE pks)
+        {
+            if (pks == null)
+            {
+                Common.Log.Warning("ChatUI: an invitation without its packet; nothing shows");
+                return;
+            }
+            Inst?.InvitedCommunityGroup(pks);
+        }
+    }
+}

@@ -1,0 +1,236 @@
+using Game.Engine.Settings;
+using Game.Rules;
+using Game.Screens;
+using Game.Session;
+using Game.Tests.Net;
+using Packet.PKS;
+
+namespace Game.Tests.Screens.Chat;
+
+/// <summary>
+/// The chat window headless: its history, rows, tabs and marks, the language filter, the send
+/// type, hiding, the group name request and the language change, with a detector that calls
+/// Hangul foreign unless the language is Korean and the requests recorded as sent.
+/// </summary>
+[Collection("Sessions")]
+public sealed class ChatWindowTests : IDisposable
+{
+    private readonly UiHost m_ui = new();
+    private readonly Recording<IZoneClient> m_sent;
+    private readonly TestClientCore m_core = new() { GameType = GameType.Game };
+
+    public ChatWindowTests()
+    {
+        m_ui.Services.ChatUI = ChatUI.SessionView;
+        m_ui.Services.LanguageDetector = new HangulDetector();
+        m_ui.Services.RZClientCore = m_core;
+        (m_ui.Services.ZoneClient, m_sent) = Recording<IZoneClient>.Make();
+        ChatUI.AllowLangCode = "en";
+    }
+
+    public void Dispose()
+    {
+        ClientData.ClearParty();
+        m_ui.Dispose();
+    }
+
+    /// <summary>Hangul is foreign to every language but Korean.</summary>
+    private sealed class HangulDetector : ILanguageDetector
+    {
+        public bool DetectOtherLanguage(string text, string langCode)
+            => langCode != "ko" && text.Any(c => c is >= '\uAC00' and <= '\uD7A3');
+    }
+
+    private static ChatUI Window => ChatUI.Inst!;
+
+    private ChatUI Shown()
+    {
+        ChatUI.SetVisible(true);
+        m_ui.Frames();
+        return Window;
+    }
+
+    private static string[] Rows(ChatUI w) => [.. w.m_chatList.Select(r => r.m_context.Text)];
+
+    private static void Add(ChatType type, string text, string name = "someone") => ChatUI.Inst!.AddChat(type, text, name);
+
+    [Fact]
+    public void The_history_keeps_the_last_hundred_lines_and_the_rows_the_last_seventy_recycling_the_oldest_first()
+    {
+        ChatUI w = Shown();
+        for (int i = 0; i < 70; i++)
+        {
+            Add(ChatType.Basic, "line " + i);
+        }
+        ChatObject oldest = w.m_chatList[0];
+        Add(ChatType.Basic, "line 70");
+        Assert.Equal(70, w.m_chatList.Count);
+        Assert.Same(oldest, w.m_chatList[^1]);
+        Assert.Equal(("line 1", "line 70"), (w.m_chatList[0].m_context.Text, w.m_chatList[^1].m_context.Text));
+        Assert.Same(w.m_chatList[^1].Transform, w.m_chatTable.Transform.Children[0]);
+        for (int i = 71; i < 101; i++)
+        {
+            Add(ChatType.Basic, "line " + i);
+        }
+        Assert.Equal(100, w.m_chatInfos.Count);
+        Assert.Equal("line 1", w.m_chatInfos.Peek().text);
+    }
+
+    [Fact]
+    public void Lines_that_arrive_hidden_show_in_order_at_the_next_show_and_a_notice_shows_in_any_language_unmasked()
+    {
+        ChatUI.Inst!.AddChat(ChatType.Basic, "first", "a");
+        ChatUI.Inst!.AddChat(ChatType.Notice, "[ff0000]공지 notice", "");
+        ChatUI.Inst!.AddChat(ChatType.Party, "third", "b");
+        Assert.Empty(Window.m_chatList);
+
+        ChatUI w = Shown();
+        Assert.Equal(["first", "[ff0000]공지 notice", "third"], Rows(w));
+        Assert.True(w.m_chatList[1].m_context.SupportEncoding);
+    }
+
+    [Fact]
+    public void A_foreign_line_shows_in_no_tab_lights_no_mark_and_stays_unshown()
+    {
+        ChatUI w = Shown();
+        w.TogglePartyFilter();
+        Add(ChatType.Basic, "안녕 hello");
+        Assert.False(w.m_newZone.SceneObject.IsActive);
+        foreach (Action tab in new Action[] { w.ToggleAllFilter, w.ToggleZoneFilter, w.ToggleSystemFilter })
+        {
+            tab();
+            Assert.Empty(w.m_chatList);
+        }
+        Assert.False(w.m_chatInfos.Single().bShowed);
+    }
+
+    [Fact]
+    public void A_line_filtered_by_the_tab_lights_its_mark_until_it_is_shown_and_never_again()
+    {
+        ChatUI w = Shown();
+        w.TogglePartyFilter();
+        Add(ChatType.Basic, "hello");
+        Assert.True(w.m_newZone.SceneObject.IsActive);
+        Assert.Empty(w.m_chatList);
+
+        w.ToggleZoneFilter();
+        Assert.Equal(["hello"], Rows(w));
+        Assert.False(w.m_newZone.SceneObject.IsActive);
+
+        w.TogglePartyFilter();
+        Assert.False(w.m_newZone.SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void The_tab_switched_off_does_nothing_and_the_send_type_follows_the_tab_even_without_a_party()
+    {
+        ChatUI w = Shown();
+        w.TogglePartyFilter();
+        Assert.Equal((ChatUI.FilterType.Party, ChatType.Party), (w.m_currentFilter, w.m_chatType));
+        Assert.False(w.m_tabs[(int)ChatUI.FilterType.All].Value);
+        w.ToggleSystemFilter();
+        Assert.Equal((ChatUI.FilterType.Notice, ChatType.Party), (w.m_currentFilter, w.m_chatType));
+        Assert.False(w.m_extended == false);
+        w.ToggleGroupFilter();
+        Assert.False(w.m_extended);
+        Assert.True(w.m_groupCreationUI.SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void Without_groups_the_send_type_cycles_between_local_and_world()
+    {
+        ChatUI w = Shown();
+        var cycle = new List<ChatType> { w.m_chatType };
+        for (int i = 0; i < 2; i++)
+        {
+            w.ToggleChatType();
+            cycle.Add(w.m_chatType);
+        }
+        Assert.Equal([ChatType.Basic, ChatType.Shout, ChatType.Basic], cycle);
+        Assert.Equal(ChatType.Basic, ChatUI.NextChatType(ChatType.Notice));
+        Assert.Equal(Game.Tables.Lang.Get(ChatUI.ZoneKey), w.m_currentType.Text);
+    }
+
+    [Fact]
+    public void A_hide_keeps_the_history_and_a_hide_after_the_return_to_the_server_select_empties_it_and_turns_the_toggle_off()
+    {
+        ChatUI w = Shown();
+        Add(ChatType.Basic, "kept");
+        ChatUI.SetVisible(false);
+        Assert.Empty(w.m_chatList);
+        Assert.Equal(["kept"], Rows(Shown()));
+
+        LeftTopMenu menu = LeftTopMenu.Inst!;
+        menu.SetToggleChat(true);
+        Assert.True(ChatUI.IsVisible());
+        m_core.GameType = GameType.Server;
+        ChatUI.SetVisible(false);
+        Assert.Empty(w.m_chatInfos);
+        Assert.False(menu.m_toggle_chat.Value);
+    }
+
+    [Fact]
+    public void An_invitation_while_open_shows_only_the_invitation_panel()
+    {
+        ChatUI w = Shown();
+        Add(ChatType.Basic, "hello");
+        w.InvitedCommunityGroup(new PKS_PARTY_INVITE { partyType = 2, partyName = "Owls", inviterID = 7, inviterName = "Tamsin" });
+        Assert.False(w.m_isVisible);
+        Assert.True(w.SceneObject.IsActive);
+        Assert.Equal((false, false, true), (w.m_mainRoot.IsActive, w.m_configRoot.IsActive, w.m_cgInvitaqtionUI.m_isVisible));
+    }
+
+    [Fact]
+    public void Leaving_the_group_on_its_tab_takes_its_lines_out_and_rebuilds_the_rows()
+    {
+        ChatUI w = Shown();
+        Add(ChatType.CommunityGroup, "ours");
+        Add(ChatType.Basic, "local");
+        w.ToggleGroupFilter();
+        Assert.Equal(["ours"], Rows(w));
+        w.ClearCommunityGroupInfo();
+        Assert.Empty(w.m_chatList);
+        Assert.Equal(["local"], w.m_chatInfos.Select(i => i.text));
+    }
+
+    [Theory]
+    [InlineData("", null, false)]
+    [InlineData("a b", ChatUI.InvalidKeyWordKey, false)]
+    [InlineData("wolves", null, true)]
+    public void The_group_name_is_sent_only_when_valid(string name, string? toast, bool sent)
+    {
+        ChatUI w = Shown();
+        w.m_groupCreationUI.m_createInput.Set(name);
+        w.m_groupCreationUI.CreateByInput();
+        var requests = m_sent.Calls.Where(c => c.Name == nameof(IZoneClient.SendPacket)).Select(c => c.Args[0]).OfType<PKS_CZ_PARTY_COMMAND>().ToList();
+        Assert.Equal(sent, requests.Count == 1);
+        if (sent)
+        {
+            Assert.Equal((2, 0, "wolves"), (requests[0].partyType, requests[0].cmdType, requests[0].argStr));
+        }
+        Assert.Equal(toast != null, w.m_chatInfos.Any(i => i.chatType == ChatType.Notice && i.text == Game.Tables.Lang.Get(toast!)));
+    }
+
+    [Fact]
+    public void A_new_language_is_stored_as_given_and_filters_the_whole_history_again()
+    {
+        ChatUI w = Shown();
+        Add(ChatType.Basic, "안녕");
+        Assert.Empty(w.m_chatList);
+
+        ChatUI.AllowLangCode = "ko";
+        w.OnChangeLanguage();
+        Assert.Equal(("ko", "KO"), (DeviceSettings.GetString(ChatUI.ChatLangKey, ""), w.m_langCode.Text));
+        Assert.Equal(["안녕"], Rows(w));
+    }
+
+    [Fact]
+    public void Player_text_is_escaped_after_masking_and_lines_without_a_sender_keep_their_markup()
+    {
+        ChatUI w = Shown();
+        Add(ChatType.Basic, "[ff0000]red", "[b]Bob");
+        Add(ChatType.Guild, "[00ff00]Bob[-] leads the guild", "");
+        Assert.Equal(("[[ff0000]red", "[[b]Bob"), (w.m_chatList[0].m_context.Text, w.m_chatList[0].m_head.Text));
+        Assert.Equal("[00ff00]Bob[-] leads the guild", w.m_chatList[1].m_context.Text);
+    }
+}
