@@ -204,6 +204,9 @@ public static partial class ClientWiring
         services.Duvera_EditorMode_SelectedChar = Duvera_EditorMode.SelectedCharView;
         // The trial duel window.
         services.DuelOfTrialUI = DuelOfTrialUI.SessionView;
+        // The chat tickers and the notice banner.
+        services.WaveChatUI = WaveChatUI.SessionView;
+        services.NoticeUI = NoticeUI.SessionView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

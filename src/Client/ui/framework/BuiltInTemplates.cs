@@ -145,6 +145,10 @@ internal static class BuiltInTemplates
         DuveraUI.RegisterTemplate();
         // The trial duel window.
         DuelOfTrialUI.RegisterTemplate();
+        // The chat tickers and the notice banner.
+        WaveChatUI.RegisterTemplate();
+        NoticeUI.RegisterTemplate();
+        ShoutUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
