@@ -205,6 +205,9 @@ public static partial class ClientWiring
         services.LanguageDetector = LanguageDetector.SessionView;
         // The chat window, hosting the community-group panels.
         services.ChatUI = ChatUI.SessionView;
+        // The chat tickers and the notice banner.
+        services.WaveChatUI = WaveChatUI.SessionView;
+        services.NoticeUI = NoticeUI.SessionView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

@@ -1,3 +1,4 @@
+using Game.Engine.UI;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
@@ -24,7 +25,9 @@ public sealed partial class ZoneClient
     /// </summary>
     public void HandlePacket(PKS_PARTY_NOTICE pks)
     {
-        string text = Lang.Get(pks.kind, (IReadOnlyList<string>?)pks.args ?? []);
+        // The arguments are names the server filled in: the composed line keeps the record's markup, theirs shows as typed.
+        string[] args = pks.args is List<string> received ? [.. received.Select(TextMarkup.Escape)] : [];
+        string text = Lang.Get(pks.kind, args);
         ClientServices s = S;
         s.ChatUI.AddChat((int)ChatType.Guild, text, string.Empty);
         s.WaveChatUI.AddText((int)ChatType.Guild, text, string.Empty);

@@ -123,7 +123,7 @@ public sealed partial class ZoneClient
         {
             return;
         }
-        string text = Lang.Get("ChangeGuildMaster{Name}", pks.name ?? "");
+        string text = Lang.Get("ChangeGuildMaster{Name}", Game.Engine.UI.TextMarkup.Escape(pks.name));
         S.ChatUI.AddChat((int)ChatType.Guild, text, "");
         S.WaveChatUI.AddText((int)ChatType.Guild, text, "");
         S.GuildUI.ResetGuildState();

@@ -1,4 +1,5 @@
 using Game.Common;
+using Game.Engine.UI;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
@@ -154,9 +155,10 @@ public sealed partial class ZoneClient
         bool mine = pks.aid == ClientData.GetAID();
         string? text = (subMaster, mine) switch
         {
-            (true, true) => Lang.Get(SubMasterAppointmentKey, guild.m_name),
-            (true, false) => Lang.Get(OtherSubMasterAppointmentKey, member.name),
-            (false, true) => Lang.Get(SubMasterDemotionKey, guild.m_name),
+            // The names show as typed; the record's own markup stays.
+            (true, true) => Lang.Get(SubMasterAppointmentKey, TextMarkup.Escape(guild.m_name)),
+            (true, false) => Lang.Get(OtherSubMasterAppointmentKey, TextMarkup.Escape(member.name)),
+            (false, true) => Lang.Get(SubMasterDemotionKey, TextMarkup.Escape(guild.m_name)),
             (false, false) => null,
         };
         if (!string.IsNullOrEmpty(text))

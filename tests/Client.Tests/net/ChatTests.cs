@@ -90,6 +90,8 @@ public sealed class ChatTests : IDisposable
         // Whatever group it is about, a group notice goes to the guild channel.
         { new PKS_PARTY_NOTICE { partyType = 2, partyID = 31, kind = JoinedGroup, args = ["Tamsin"] }, "Tamsin joined the group." },
         { new PKS_PARTY_NOTICE { partyType = 0, partyID = 8, kind = JoinedGroup, args = ["Orin"] }, "Orin joined the group." },
+        // The line keeps its markup; the name it puts in shows as typed.
+        { new PKS_PARTY_NOTICE { partyType = 2, kind = JoinedGroup, args = ["[ff0000]Orin"] }, "[[ff0000]Orin joined the group." },
         // A kind without a row shows its number; no list, or a list of another length, the row's text as it is.
         { new PKS_PARTY_NOTICE { partyType = 1, kind = Missing, args = ["Tamsin"] }, "987654" },
         { new PKS_PARTY_NOTICE { partyType = 2, kind = JoinedGroup, args = null }, "{Name} joined the group." },

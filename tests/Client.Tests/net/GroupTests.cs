@@ -332,9 +332,9 @@ public sealed class GroupTests : IDisposable
 
         Assert.Equal(Tamsin, guild.m_leaderAID);                       // the packet's group id is not read
         Assert.Equal(Tamsin, Session.GetParty(PartyType.Party)!.m_leaderAID);
-        // The name goes on as received; the displays escape it.
-        Assert.Equal([(2, "<[b]Tamsin[/b]> is now the guild master.", "")], chat.Lines);
-        Assert.Equal(["WaveChatUI.AddText(2, <[b]Tamsin[/b]> is now the guild master., )", "GuildUI.ResetGuildState"], WindowCalls("WaveChatUI.", "GuildUI."));
+        // The line has no sender, so it keeps its markup: the name it puts in is escaped there, once.
+        Assert.Equal([(2, "<[[b]Tamsin[[/b]> is now the guild master.", "")], chat.Lines);
+        Assert.Equal(["WaveChatUI.AddText(2, <[[b]Tamsin[[/b]> is now the guild master., )", "GuildUI.ResetGuildState"], WindowCalls("WaveChatUI.", "GuildUI."));
     }
 
     [Fact]

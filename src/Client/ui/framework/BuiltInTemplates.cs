@@ -149,6 +149,10 @@ internal static class BuiltInTemplates
         Chat_Input.RegisterTemplates();
         // The chat window.
         ChatUI.RegisterTemplate();
+        // The chat tickers and the notice banner.
+        WaveChatUI.RegisterTemplate();
+        NoticeUI.RegisterTemplate();
+        ShoutUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
