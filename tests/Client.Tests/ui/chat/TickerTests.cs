@@ -99,7 +99,7 @@ public sealed class TickerTests : IDisposable
         m_host.Receive(TickerHost.Line(ChatType.Shout, "again"));
         m_host.Frame(Dt);
         Assert.Same(item, Assert.Single(shout.m_aliveChatObject));
-        Assert.Equal("World", item.m_headLabel.Text);
+        Assert.Equal(Lang.Get(nameof(ChatType.Shout)), item.m_headLabel.Text);
         Assert.Single(ticker.chatContainer, l => l.m_chatType == ChatType.Shout);
     }
 
