@@ -369,8 +369,9 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
     /// <summary>
     /// A new row came in while the player reads older lines: the rows above it moved up by one
     /// row, so the view follows them and stays on the lines being read. With every row in use the
-    /// oldest was recycled; when the oldest left now sits at the top of the text area, the view
-    /// is already as far up as the rows go and stays.
+    /// oldest was recycled; when following would bring the top edge of the oldest row left more
+    /// than half a row below the top of the text area, the view is already as far up as the rows
+    /// go and stays, so no gap opens above the rows.
     /// </summary>
     public void LockScrollOnNewChat()
     {
@@ -383,11 +384,9 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
         float move = step;
         if (m_chatList.Count >= MaxChatCount)
         {
-            float oldest = m_chatList[0].Transform.Position.Y;
-            float top = m_contextWidget.Transform.Position.Y + m_contextWidget.Height * 0.5f * m_contextWidget.Transform.WorldScale.Y;
-            Vector2 pad = m_chatTable.Padding;
-            float padY = pad == Vector2.Zero ? 0f : Vector2.Normalize(pad).Y;
-            move = oldest - step <= top + padY ? 0f : step;
+            float oldestTop = TopEdge(m_chatList[0].SceneObject);
+            float areaTop = TopEdge(m_contextWidget.SceneObject);
+            move = oldestTop - step < areaTop - step * 0.5f ? 0f : step;
         }
         if (move == 0f)
         {
@@ -397,6 +396,18 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
         float scale = m_scrollView.Transform.Parent?.WorldScale.Y ?? 1f;
         m_scrollView.MoveRelative(new Vector2(0f, -move / (scale == 0f ? 1f : scale)));
         UIToolkitUtil.ForceUpdate(m_scrollView.SceneObject);
+    }
+
+    // The world y of a widget's upper edge; an object without a widget is taken at its position.
+    private static float TopEdge(SceneObject obj)
+    {
+        float y = obj.Transform.Position.Y;
+        if (obj.GetComponent<Widget>() is not Widget widget)
+        {
+            return y;
+        }
+        float scale = obj.Transform.WorldScale.Y;
+        return y + (1f - widget.PivotOffset.Y) * widget.Height * scale;
     }
 
     /// <summary>Every row back to the pool and the view at its start.</summary>

@@ -136,19 +136,117 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(w.m_groupCreationUI.SceneObject.IsActive);
     }
 
-    [Fact]
-    public void Without_groups_the_send_type_cycles_between_local_and_world()
+    [Theory]
+    [InlineData(false, new[] { ChatType.Basic, ChatType.Shout, ChatType.Basic })]
+    [InlineData(true, new[] { ChatType.Basic, ChatType.Party, ChatType.Guild, ChatType.Shout, ChatType.CommunityGroup, ChatType.Basic })]
+    public void The_send_type_cycles_through_the_channels_of_the_groups_the_account_is_in(bool inGroups, ChatType[] expected)
     {
+        if (inGroups)
+        {
+            ClientData.CreateParty(PartyType.Party, 5, "Five", 1, 0, 0, 0, "");
+            ClientData.CreateParty(PartyType.Guild, 9, "Owls", 1, 0, 0, 0, "");
+            ClientData.CreateParty(PartyType.CommunityGroup, 11, "Wolves", 1, 0, 0, 0, "");
+        }
         ChatUI w = Shown();
         var cycle = new List<ChatType> { w.m_chatType };
-        for (int i = 0; i < 2; i++)
+        for (int i = 1; i < expected.Length; i++)
         {
             w.ToggleChatType();
             cycle.Add(w.m_chatType);
         }
-        Assert.Equal([ChatType.Basic, ChatType.Shout, ChatType.Basic], cycle);
+        Assert.Equal(expected, cycle);
         Assert.Equal(ChatType.Basic, ChatUI.NextChatType(ChatType.Notice));
         Assert.Equal(Game.Tables.Lang.Get(ChatUI.ZoneKey), w.m_currentType.Text);
+    }
+
+    /// <summary>
+    /// The player has scrolled a few rows up to older lines: a line the tab shows must leave the
+    /// lines being read where they are on screen (below 70 rows and with every row in use), and a
+    /// line the tab filters out must move nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(20, ChatType.Basic)]
+    [InlineData(69, ChatType.Basic)]
+    [InlineData(80, ChatType.Basic)]
+    [InlineData(20, ChatType.Party)]
+    public void While_older_lines_are_read_a_new_line_keeps_them_in_place(int before, ChatType arriving)
+    {
+        ChatUI w = Shown();
+        w.ToggleZoneFilter();
+        for (int i = 0; i < before; i++)
+        {
+            Add(ChatType.Basic, "line " + i);
+        }
+        m_ui.Frames();
+        float step = w.m_chatList[^2].Transform.Position.Y - w.m_chatList[^1].Transform.Position.Y;
+        w.m_scrollView.MoveRelative(new System.Numerics.Vector2(0f, -4 * step / (w.m_scrollView.Transform.Parent?.WorldScale.Y ?? 1f)));
+        m_ui.Frames();
+        Assert.True(w.m_bottomButton.SceneObject.IsActive);
+
+        string read = "line " + (before - 3);
+        float RowY() => w.m_chatList.Single(r => r.m_context.Text == read).Transform.Position.Y;
+        float readAt = RowY();
+        float viewAt = w.m_scrollView.Transform.Position.Y;
+        int rows = w.m_chatList.Count;
+
+        Add(arriving, "new");
+        m_ui.Frames();
+
+        Assert.Equal(readAt, RowY(), 0.01f);
+        Assert.True(w.m_bottomButton.SceneObject.IsActive);
+        if (arriving != ChatType.Basic)
+        {
+            Assert.Equal(viewAt, w.m_scrollView.Transform.Position.Y);
+            Assert.Equal(rows, w.m_chatList.Count);
+        }
+    }
+
+    /// <summary>
+    /// Every row in use and the view near the oldest lines: with the oldest row just at the top of
+    /// the text area the view cannot follow the rows further up and stays without a gap above the
+    /// rows; one row further down it still follows them.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void With_every_row_in_use_the_view_follows_the_lines_read_until_the_oldest_row_is_at_the_top(int rowsAboveView)
+    {
+        ChatUI w = Shown();
+        for (int i = 0; i < 80; i++)
+        {
+            Add(ChatType.Basic, "line " + i);
+        }
+        m_ui.Frames();
+        static float Top(ChatObject row)
+        {
+            var back = row.SceneObject.GetComponent<Game.Engine.UI.Widget>()!;
+            return row.Transform.Position.Y + back.Height * 0.5f * row.Transform.WorldScale.Y;
+        }
+        float areaTop = w.m_contextWidget.Transform.Position.Y + w.m_contextWidget.Height * 0.5f * w.m_contextWidget.Transform.WorldScale.Y;
+        float step = w.m_chatList[^2].Transform.Position.Y - w.m_chatList[^1].Transform.Position.Y;
+        float scale = w.m_scrollView.Transform.Parent?.WorldScale.Y ?? 1f;
+        w.m_scrollView.MoveRelative(new System.Numerics.Vector2(0f, -(Top(w.m_chatList[0]) - areaTop - rowsAboveView * step) / scale));
+        m_ui.Frames();
+        Assert.True(w.m_bottomButton.SceneObject.IsActive);
+
+        string read = w.m_chatList[rowsAboveView + 1].m_context.Text;
+        float RowY() => w.m_chatList.Single(r => r.m_context.Text == read).Transform.Position.Y;
+        float readAt = RowY();
+        float viewAt = w.m_scrollView.Transform.Position.Y;
+
+        Add(ChatType.Basic, "new");
+        m_ui.Frames();
+
+        if (rowsAboveView == 0)
+        {
+            Assert.Equal(viewAt, w.m_scrollView.Transform.Position.Y, 0.01f);
+            Assert.Equal(areaTop, Top(w.m_chatList[0]), 0.01f);
+        }
+        else
+        {
+            Assert.Equal(readAt, RowY(), 0.01f);
+        }
     }
 
     [Fact]
