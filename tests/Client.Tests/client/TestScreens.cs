@@ -64,6 +64,7 @@ public static class TestScreens
         [RaidResultScreen.Switch] = RaidResultScreen.Run,
         [DuveraScreen.Switch] = DuveraScreen.Run,
         [TrialDuelScreen.Switch] = TrialDuelScreen.Run,
+        [ChatScreen.Switch] = ChatScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

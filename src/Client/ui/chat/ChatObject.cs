@@ -22,7 +22,8 @@ public sealed class ChatObject : Component
     /// <summary>
     /// Fills the row in the look of its type. A line with a sender is player text: its banned
     /// words are masked and it is escaped, so it never draws markup; a line without one (a
-    /// notice, a guild event) keeps the markup its composer gave it. Notices are never masked.
+    /// notice, a guild event) keeps the markup its composer gave it, read as the look says. Notices
+    /// are never masked.
     /// </summary>
     public void SetText(ChatType chatType, ChatUI.Meta? meta, string typeName, string name, string text, DateTime time)
     {
@@ -36,9 +37,12 @@ public sealed class ChatObject : Component
         m_typeLabel.Color = meta.m_typeLabelColor;
         m_typeLabel.Text = typeName;
         m_context.Color = meta.m_contextColor;
-        m_context.SupportEncoding = meta.m_useBBCode;
         string line = chatType == ChatType.Notice ? text : BannedWordUtil.ReplaceBannedWord(text, ChatUI.AllowLangCode);
-        m_context.Text = string.IsNullOrEmpty(name) ? line : TextMarkup.Escape(line);
+        bool fromPlayer = !string.IsNullOrEmpty(name);
+        // Escaped text needs the markup read to print as typed: with it off, an escaped bracket
+        // would print doubled. The look's flag decides only for lines without a sender.
+        m_context.SupportEncoding = fromPlayer || meta.m_useBBCode;
+        m_context.Text = fromPlayer ? TextMarkup.Escape(line) : line;
         m_head.Color = meta.m_contextHeadColor;
         m_head.Text = TextMarkup.Escape(name);
         m_timeText.Text = string.Format(CultureInfo.InvariantCulture, "{0:HH:mm}", time);

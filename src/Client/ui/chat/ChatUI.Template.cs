@@ -194,10 +194,14 @@ public sealed partial class ChatUI
 
     private static ChatObject BuildRow(Transform table)
     {
-        TextureWidget back = TemplateParts.Rect(table, "ChatObject", Vector2.Zero, new Vector2(RowWidth, RowHeight), s_rowColor, 1);
-        back.SceneObject.AddComponent<ScrollViewDrag>();
-        var row = back.SceneObject.AddComponent<ChatObject>();
-        Transform t = back.Transform;
+        // The row itself draws nothing and keeps full alpha: its children take their alpha from it,
+        // so the faint band behind the line is a child of its own.
+        var face = TemplateParts.Child(table, "ChatObject").AddComponent<Widget>();
+        face.SetSize(RowWidth, RowHeight);
+        face.SceneObject.AddComponent<ScrollViewDrag>();
+        var row = face.SceneObject.AddComponent<ChatObject>();
+        Transform t = face.Transform;
+        TemplateParts.Rect(t, "Back", Vector2.Zero, new Vector2(RowWidth, RowHeight), s_rowColor, 1);
         row.m_typeSprite = TemplateParts.Child(t, "TypeSprite", new Vector2(-RowWidth / 2 + 12f, 0f)).AddComponent<Sprite>();
         row.m_typeSprite.SetSize(14, 14);
         row.m_typeSprite.Depth = 2;

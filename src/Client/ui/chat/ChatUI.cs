@@ -72,7 +72,7 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
         public Color m_contextHeadColor = Color.White;
         public Color m_contextColor = Color.White;
 
-        /// <summary>The line text interprets inline colour markup (player text is escaped whatever this says).</summary>
+        /// <summary>The line text of a line without a sender interprets inline colour markup (player text is escaped and read whatever this says).</summary>
         public bool m_useBBCode;
     }
 
