@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Game.Common;
 using Game.Net;
 using Game.Protocol;
@@ -16,9 +17,16 @@ namespace Game.Bench;
 /// as a balloon over its speaker, a do-nothing object (<see cref="QuietObject"/>). The baseline
 /// decodes the same chunks and masks their text. Time and bytes are per line.
 /// </summary>
+/// <remarks>
+/// Each category is a pair with its own baseline: the session's handler here, the language
+/// detector and the chat window in the other parts of the class.
+/// </remarks>
 [MemoryDiagnoser]
-public class ChatBench
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+public partial class ChatBench
 {
+    public const string HandlerCategory = "Handler";
+
     public const int LineCount = 1000;
     private const ulong SpeakerGuid = 900005;
     private const string LangCode = BannedWordUtil.m_defualtLangCode;
@@ -38,7 +46,7 @@ public class ChatBench
     private ZoneClient m_chatting = null!;
     private int m_masked;
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = new[] { nameof(DecodeAndMask), nameof(Chat) })]
     public void Setup()
     {
         PacketSerializer.Init(true);
@@ -85,7 +93,7 @@ public class ChatBench
         Chat();
     }
 
-    [Benchmark(Baseline = true, OperationsPerInvoke = LineCount)]
+    [Benchmark(Baseline = true, OperationsPerInvoke = LineCount), BenchmarkCategory(HandlerCategory)]
     public int DecodeAndMask()
     {
         m_masked = 0;
@@ -100,7 +108,7 @@ public class ChatBench
         return m_masked;
     }
 
-    [Benchmark(OperationsPerInvoke = LineCount)]
+    [Benchmark(OperationsPerInvoke = LineCount), BenchmarkCategory(HandlerCategory)]
     public int Chat()
     {
         m_tally.Clear();
