@@ -7,6 +7,7 @@ using Game.Session;
 using Game.Startup;
 using Game.Tables;
 using Game.Tests.Net;
+using Game.Tests.Screens.Chat;
 using Game.World;
 using Packet.PKS;
 
@@ -261,6 +262,36 @@ public sealed class ChatInputTests : IDisposable
         Assert.Empty(Toasts);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shout_typed_in_the_chat_window_waits_in_its_field_and_either_answer_of_the_box_empties_it(bool yes)
+    {
+        Megaphones(1);
+        Play(() =>
+        {
+            ChatUI chat = ChatUI.Inst!;
+            Assert.True(chat.Open());
+            m_ui.Frames();
+            chat.m_chatType = ChatType.Shout;
+            chat.m_input.Set("to everyone", notify: false);
+            chat.EnterCommand();
+            m_ui.Frames();
+            Assert.True(Box.m_isVisible);
+            Assert.Equal(("to everyone", "to everyone"), (chat.m_input.Value, Window.m_input.Value));
+            if (yes)
+            {
+                Box.OkButtonClick();
+            }
+            else
+            {
+                Box.Close();
+            }
+            Assert.Equal(("", ""), (chat.m_input.Value, Window.m_input.Value));
+        }, yes ? [Chat(ChatType.Shout, "to everyone")] : []);
+        Assert.Empty(Toasts);
+    }
+
     // ---- the language panel -------------------------------------------------------------------------
 
     private ChatLangSelectUI Panel()
@@ -311,5 +342,50 @@ public sealed class ChatInputTests : IDisposable
         holder.SetActive(true);
         m_ui.Frames();
         Assert.Equal("ko", Lit(panel));
+    }
+
+    [Fact]
+    public void The_chat_windows_language_panel_filters_the_history_again_once_per_change_and_not_for_the_language_in_force()
+    {
+        var detector = new HangulDetector();
+        m_ui.Services.LanguageDetector = detector;
+        ChatUI.AllowLangCode = "en";
+        ChatUI chat = ChatUI.Inst!;
+        Assert.True(chat.Open());
+        m_ui.Frames();
+        chat.AddChat(ChatType.Basic, "hello", "Tamsin");
+        chat.AddChat(ChatType.Basic, "\uC548\uB155", "Tamsin");
+        chat.AddChat(ChatType.Basic, "bye", "Tamsin");
+        m_ui.Frames();
+        Assert.Equal(["hello", "bye"], chat.m_chatList.Where(r => r.SceneObject.IsActive).Select(r => r.m_context.Text));
+        ChatLangSelectUI panel = chat.m_chatLangRoot.GetComponentInChildren<ChatLangSelectUI>(true)!;
+
+        // Looking at the panel and leaving it on the language in force filters nothing again.
+        detector.Asked.Clear();
+        chat.ShowChatLang();
+        m_ui.Frames(2);
+        Assert.Equal("en", Lit(panel));
+        Rows(panel)[0].m_button.OnClick!(Rows(panel)[0].m_button);
+        chat.ShowMain();
+        m_ui.Frames();
+        Assert.Empty(detector.Asked);
+
+        // Korean picked: one pass over the history in the new language when the panel closes.
+        chat.ShowChatLang();
+        m_ui.Frames(2);
+        Rows(panel)[2].m_button.OnClick!(Rows(panel)[2].m_button);
+        Rows(panel)[1].m_button.OnClick!(Rows(panel)[1].m_button);
+        Assert.Empty(detector.Asked);
+        chat.ShowMain();
+        m_ui.Frames();
+        Assert.Equal([("hello", "ko"), ("\uC548\uB155", "ko"), ("bye", "ko")], detector.Asked);
+        Assert.Equal(["hello", "\uC548\uB155", "bye"], chat.m_chatList.Where(r => r.SceneObject.IsActive).Select(r => r.m_context.Text));
+        Assert.Equal(("ko", "KO"), (StoredLang, chat.m_langCode.Text));
+
+        // Closing the window afterwards filters nothing again.
+        detector.Asked.Clear();
+        chat.Close();
+        m_ui.Frames();
+        Assert.Empty(detector.Asked);
     }
 }

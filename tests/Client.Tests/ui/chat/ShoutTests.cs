@@ -1,3 +1,5 @@
+using Game.Engine.Assets;
+using Game.Engine.Render;
 using Game.Engine.UI;
 using Game.Screens;
 
@@ -7,7 +9,19 @@ namespace Game.Tests.Screens.Chat;
 [Collection("Sessions")]
 public sealed class ShoutTests : IDisposable
 {
+    // The labels measure in a font of their own: Label.DefaultFont is process-wide and set by any
+    // test that runs the loading screen, so without this the widths depend on which tests ran first.
+    private static readonly Lazy<Font> s_font = new(() =>
+    {
+        var assets = new AssetStore(new PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages")),
+            Path.Combine(AppContext.BaseDirectory, "resources"));
+        return Font.FromBytes(assets.GetFont(AssetKinds.UI, Font.DefaultName), Font.DefaultName)
+            ?? throw new InvalidOperationException("the packaged font did not load");
+    });
+
     private readonly TickerHost m_host = new();
+
+    public ShoutTests() => ShoutUI.Inst!.m_textBase.Font = s_font.Value;
 
     public void Dispose() => m_host.Dispose();
 
@@ -27,9 +41,10 @@ public sealed class ShoutTests : IDisposable
         Assert.Equal("[Tam[ff0000]]:hello [b]", TextMarkup.Strip(first.Text));
         int width = (int)first.Width;
 
-        shout.AddText("[b]composed[/b]", null);
+        const string composed = "[b]composed for everyone on the server[/b]";
+        shout.AddText(composed, null);
         Assert.Equal([middle, middle + width + 10], Xs(shout));
-        Assert.Equal("[b]composed[/b]", shout.m_currentTexts.Last!.Value.Text);
+        Assert.Equal(composed, shout.m_currentTexts.Last!.Value.Text);
         Assert.Equal(5, shout.m_textPool.Count + shout.m_currentTexts.Count);
 
         // The next one has no room (it would start at or past the band's right end): it waits.
@@ -55,19 +70,24 @@ public sealed class ShoutTests : IDisposable
     public void More_than_30_waiting_texts_drop_the_new_ones_and_the_pool_grows_by_five()
     {
         ShoutUI shout = ShoutUI.Inst!;
+        // Each text is wider than a quarter of the band (two fill its right half) and narrow enough that six
+        // are on the band at once while they scroll out to its left end.
         for (int i = 0; i < 40; i++)
         {
-            shout.AddText("t" + i, null);
+            shout.AddText("shout number " + i + " for all now", null);
         }
+        Assert.All(shout.m_currentTexts, l => Assert.InRange(l.Width, shout.m_maxWidth / 4f, shout.m_maxWidth * 0.29f));
         Assert.Equal(2, shout.m_currentTexts.Count);
         Assert.Equal(31, shout.m_waitingQueue.Count);
-        Assert.Equal("t32", shout.m_waitingQueue.Last());
+        Assert.Equal("shout number 32 for all now", shout.m_waitingQueue.Last());
         Assert.Equal(5, shout.m_textPool.Count + shout.m_currentTexts.Count);
 
         // Six texts on the band at once need a second batch of labels.
+        int frames = 0;
         while (shout.m_currentTexts.Count < 6)
         {
             m_host.Frame(0.1f);
+            Assert.True(++frames < 200);
         }
         Assert.Equal(10, shout.m_textPool.Count + shout.m_currentTexts.Count);
     }
