@@ -21,6 +21,9 @@ public partial class ChatBench
     public const int BannedWordCount = 5000;
     private const string WindowLangCode = "en";
 
+    /// <summary>Lines that arrive between two frames of the client in the window benchmark.</summary>
+    public const int WindowLinesPerFrame = 10;
+
     private static readonly string[] s_windowTexts =
     [
         "meet at the north gate after the raid",
@@ -150,6 +153,10 @@ public partial class ChatBench
         for (int i = 0; i < LineCount; i++)
         {
             m_window.AddChat(s_windowTypes[i % s_windowTypes.Length], s_windowTexts[i % s_windowTexts.Length], "Tamsin");
+            if ((i + 1) % WindowLinesPerFrame == 0)
+            {
+                m_runtime.Step();
+            }
         }
         return m_window.m_chatList.Count;
     }
