@@ -12,14 +12,18 @@ namespace Game.Bench;
 // checked by the real language detector, masked against a 5,000-word list, escaped and set into a
 // row (the oldest of the 70 rows recycled once all are in use), the view kept at the newest line.
 // The baseline masks the same lines and sets each into one label. Time and bytes are per line.
-// Each new row goes in as the table's first child, so every line moves all 70 rows: the table's
-// layout of them and the view's reset to the newest line are most of a line's time. The bytes are
-// the masked and escaped texts, the time text and the line's history record.
+// The window lays its rows out once a frame, so a frame step follows each batch of lines as the
+// client's frame would: the 1,000 lines arrive between two frames, the heaviest burst, and the one
+// layout and scroll reset of that frame are shared by them. The bytes are the masked and escaped
+// texts, the time text and the line's history record.
 public partial class ChatBench
 {
     public const string WindowCategory = "Window";
     public const int BannedWordCount = 5000;
     private const string WindowLangCode = "en";
+
+    /// <summary>Lines that arrive between two frames of the client in the window benchmark.</summary>
+    public const int WindowLinesPerFrame = 1000;
 
     private static readonly string[] s_windowTexts =
     [
@@ -150,6 +154,10 @@ public partial class ChatBench
         for (int i = 0; i < LineCount; i++)
         {
             m_window.AddChat(s_windowTypes[i % s_windowTypes.Length], s_windowTexts[i % s_windowTexts.Length], "Tamsin");
+            if ((i + 1) % WindowLinesPerFrame == 0)
+            {
+                m_runtime.Step();
+            }
         }
         return m_window.m_chatList.Count;
     }

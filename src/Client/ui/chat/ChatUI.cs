@@ -252,6 +252,7 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
     {
         base.Update();
         m_chatPool.Update();
+        LayoutChats();
         bool away = m_scrollView.Transform.Position.Y < m_scrollOrigin.Y - BottomButtonMargin;
         if (m_bottomButton.SceneObject.IsActive != away)
         {
@@ -259,9 +260,22 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
         }
     }
 
+    // Lines that came in after this window's step of the frame are laid out before the frame ends.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        LayoutChats();
+    }
+
     // ---- lines ------------------------------------------------------------------------------------
 
-    /// <summary>Queues a received line; a visible window shows it at once.</summary>
+    // Laying the table out moves all its rows, so lines arriving within one frame share one layout
+    // and one scroll step instead of paying for both each.
+    private bool m_layoutPending;
+    private int m_pendingRows;
+    private int m_rowsBeforePending;
+
+    /// <summary>Queues a received line; a visible window shows it at once and lays its rows out by the end of the frame.</summary>
     public void AddChat(ChatType chatType, string text, string name)
     {
         var info = new ChatInfo { chatType = chatType, text = text ?? "", name = name ?? "", time = RZTime.Now };
@@ -275,13 +289,38 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
         {
             return;
         }
-        bool added = ShowChat(info);
+        int before = m_chatList.Count;
+        if (ShowChat(info))
+        {
+            if (m_pendingRows == 0)
+            {
+                m_rowsBeforePending = before;
+            }
+            m_pendingRows++;
+        }
+        m_layoutPending = true;
+    }
+
+    /// <summary>
+    /// Lays out the rows added since the last layout and applies the scroll rule for them: the view
+    /// goes back to the newest line while the bottom button is hidden, else it keeps the lines being read.
+    /// </summary>
+    public void LayoutChats()
+    {
+        if (!m_layoutPending)
+        {
+            return;
+        }
+        int added = m_pendingRows;
+        int before = m_rowsBeforePending;
+        m_layoutPending = false;
+        m_pendingRows = 0;
         m_chatTable.Reposition();
         if (m_bottomButton.SceneObject.IsActive)
         {
-            if (added)
+            if (added > 0)
             {
-                LockScrollOnNewChat();
+                LockScrollOnNewChat(added, before);
             }
         }
         else
@@ -348,6 +387,8 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
         {
             ShowChat(info);
         }
+        m_layoutPending = false;
+        m_pendingRows = 0;
         m_chatTable.Reposition();
         ResetScrollToBottom();
     }
@@ -357,6 +398,13 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
     /// <summary>The view back at the newest line; that place is the bottom button's reference.</summary>
     public void ResetScrollToBottom()
     {
+        if (m_layoutPending)
+        {
+            // The rows waiting for the frame's layout are laid out first: the bounds come from them.
+            m_layoutPending = false;
+            m_pendingRows = 0;
+            m_chatTable.Reposition();
+        }
         m_scrollView.StopMoving();
         m_scrollView.MoveAbsolute(m_scrollRest);
         m_scrollView.InvalidateBounds();
@@ -367,34 +415,71 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
     }
 
     /// <summary>
-    /// A new row came in while the player reads older lines: the rows above it moved up by one
+    /// New rows came in while the player reads older lines: each pushed the rows above it up by one
     /// row, so the view follows them and stays on the lines being read. With every row in use the
     /// oldest was recycled; when following would bring the top edge of the oldest row left more
     /// than half a row below the top of the text area, the view is already as far up as the rows
-    /// go and stays, so no gap opens above the rows.
+    /// go and stays, so no gap opens above the rows. The <paramref name="added"/> newest rows are
+    /// taken in arrival order, as if each had been laid out alone, starting from
+    /// <paramref name="rowsBefore"/> rows; the table is laid out already.
     /// </summary>
-    public void LockScrollOnNewChat()
+    public void LockScrollOnNewChat(int added = 1, int rowsBefore = -1)
     {
-        if (m_chatList.Count < 2)
+        int count = m_chatList.Count;
+        if (count < 2 || added <= 0)
         {
             return;
         }
-        float newest = m_chatList[^1].Transform.Position.Y;
-        float step = m_chatList[^2].Transform.Position.Y - newest;
-        float move = step;
-        if (m_chatList.Count >= MaxChatCount)
+        if (rowsBefore < 0)
         {
-            float oldestTop = TopEdge(m_chatList[0].SceneObject);
-            float areaTop = TopEdge(m_contextWidget.SceneObject);
-            move = oldestTop - step < areaTop - step * 0.5f ? 0f : step;
+            rowsBefore = Math.Max(0, Math.Min(count, MaxChatCount) - added);
         }
-        if (move == 0f)
+        float newestStep = m_chatList[^2].Transform.Position.Y - m_chatList[^1].Transform.Position.Y;
+        // The step of the i-th added row: from the row above it, where both are still in the table.
+        float StepOf(int i)
+        {
+            int index = count - added + i;
+            return index >= 1 ? m_chatList[index - 1].Transform.Position.Y - m_chatList[index].Transform.Position.Y : newestStep;
+        }
+        float areaTop = TopEdge(m_contextWidget.SceneObject);
+        // Where the oldest row's top edge was before these rows came: the table grew by a step for
+        // each row that found a free one and kept its size for each that recycled the oldest.
+        float oldestTop = TopEdge(m_chatList[0].SceneObject);
+        for (int i = 0; i < added; i++)
+        {
+            if (rowsBefore + i < MaxChatCount)
+            {
+                oldestTop -= StepOf(i);
+            }
+        }
+        float total = 0f;
+        for (int i = 0; i < added; i++)
+        {
+            float step = StepOf(i);
+            if (rowsBefore + i < MaxChatCount)
+            {
+                oldestTop += step;
+            }
+            int rows = Math.Min(MaxChatCount, rowsBefore + i + 1);
+            if (rows < 2)
+            {
+                continue;
+            }
+            float move = step;
+            if (rows >= MaxChatCount)
+            {
+                move = oldestTop - step < areaTop - step * 0.5f ? 0f : step;
+            }
+            oldestTop -= move;
+            total += move;
+        }
+        if (total == 0f)
         {
             return;
         }
         // The view moves in its parent's units.
         float scale = m_scrollView.Transform.Parent?.WorldScale.Y ?? 1f;
-        m_scrollView.MoveRelative(new Vector2(0f, -move / (scale == 0f ? 1f : scale)));
+        m_scrollView.MoveRelative(new Vector2(0f, -total / (scale == 0f ? 1f : scale)));
         UIToolkitUtil.ForceUpdate(m_scrollView.SceneObject);
     }
 
@@ -413,6 +498,8 @@ public sealed partial class ChatUI : SingletonUIObject<ChatUI>
     /// <summary>Every row back to the pool and the view at its start.</summary>
     public void ClearChats()
     {
+        m_layoutPending = false;
+        m_pendingRows = 0;
         while (m_chatList.Count > 0)
         {
             RemoveHeadChat();

@@ -165,11 +165,15 @@ public sealed class ChatWindowTests : IDisposable
     /// line the tab filters out must move nothing.
     /// </summary>
     [Theory]
-    [InlineData(20, ChatType.Basic)]
-    [InlineData(69, ChatType.Basic)]
-    [InlineData(80, ChatType.Basic)]
-    [InlineData(20, ChatType.Party)]
-    public void While_older_lines_are_read_a_new_line_keeps_them_in_place(int before, ChatType arriving)
+    [InlineData(20, ChatType.Basic, 1)]
+    [InlineData(69, ChatType.Basic, 1)]
+    [InlineData(80, ChatType.Basic, 1)]
+    [InlineData(20, ChatType.Party, 1)]
+    [InlineData(20, ChatType.Basic, 5)]
+    [InlineData(67, ChatType.Basic, 5)]
+    [InlineData(80, ChatType.Basic, 5)]
+    [InlineData(20, ChatType.Party, 5)]
+    public void While_older_lines_are_read_new_lines_of_one_frame_keep_them_in_place(int before, ChatType arriving, int count)
     {
         ChatUI w = Shown();
         w.ToggleZoneFilter();
@@ -189,7 +193,10 @@ public sealed class ChatWindowTests : IDisposable
         float viewAt = w.m_scrollView.Transform.Position.Y;
         int rows = w.m_chatList.Count;
 
-        Add(arriving, "new");
+        for (int i = 0; i < count; i++)
+        {
+            Add(arriving, "new " + i);
+        }
         m_ui.Frames();
 
         Assert.Equal(readAt, RowY(), 0.01f);
@@ -204,13 +211,16 @@ public sealed class ChatWindowTests : IDisposable
     /// <summary>
     /// Every row in use and the view near the oldest lines: with the oldest row just at the top of
     /// the text area the view cannot follow the rows further up and stays without a gap above the
-    /// rows; one row further down it still follows them.
+    /// rows; one row further down it still follows them, for each line of a frame until it reaches the top.
     /// </summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void With_every_row_in_use_the_view_follows_the_lines_read_until_the_oldest_row_is_at_the_top(int rowsAboveView)
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(3, 1)]
+    [InlineData(3, 3)]
+    [InlineData(1, 4)]
+    [InlineData(0, 3)]
+    public void With_every_row_in_use_the_view_follows_the_lines_read_until_the_oldest_row_is_at_the_top(int rowsAboveView, int arriving)
     {
         ChatUI w = Shown();
         for (int i = 0; i < 80; i++)
@@ -235,12 +245,16 @@ public sealed class ChatWindowTests : IDisposable
         float readAt = RowY();
         float viewAt = w.m_scrollView.Transform.Position.Y;
 
-        Add(ChatType.Basic, "new");
+        for (int i = 0; i < arriving; i++)
+        {
+            Add(ChatType.Basic, "new " + i);
+        }
         m_ui.Frames();
 
-        if (rowsAboveView == 0)
+        if (arriving > rowsAboveView)
         {
-            Assert.Equal(viewAt, w.m_scrollView.Transform.Position.Y, 0.01f);
+            // The view followed as far as the oldest row reaching the top, and no further.
+            Assert.Equal(viewAt - rowsAboveView * step, w.m_scrollView.Transform.Position.Y, 0.01f);
             Assert.Equal(areaTop, Top(w.m_chatList[0]), 0.01f);
         }
         else
