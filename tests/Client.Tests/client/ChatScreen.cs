@@ -49,8 +49,11 @@ public static class ChatScreen
         UiRoot root = InventoryScreen.MakeUiRoot();
         var pointer = new PointerScript(host.Runtime, backend.ScriptedInput);
 
-        // As the left-top menu's chat toggle opens it.
-        services.ChatUI.SetVisible(true);
+        // The left-top menu shows as on the field; a tap on its chat toggle opens the window.
+        LeftTopMenu.SetVisible(true);
+        pointer.Until(LeftTopMenu.IsVisible, 10, "the left-top toggles");
+        pointer.Frames(2);
+        pointer.Click(LeftTopMenu.Inst!.m_toggle_chat.SceneObject);
         pointer.Until(ChatUI.IsVisible, 10, "the chat window");
         pointer.Frames(2);
         foreach ((ChatType type, string name, string text) in Lines)

@@ -119,7 +119,7 @@ public sealed partial class ChatUI
         string[] names = ["All", "World", "Zone", "Party", "Guild", "Group", "System"];
         var tabs = new ToggleWidget[keys.Length];
         var marks = new Sprite?[keys.Length];
-        const float tabWidth = 76f;
+        const float tabWidth = 74f;   // seven tabs end clear of the close button
         for (int i = 0; i < keys.Length; i++)
         {
             var at = new Vector2(-Width / 2 + 12f + tabWidth / 2 + i * (tabWidth + 4f), 250f);
