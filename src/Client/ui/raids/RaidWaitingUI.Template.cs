@@ -13,11 +13,11 @@ public sealed partial class RaidWaitingUI
     public const string WaitingNoteKey = "RaidWaitingForMembers";
     public const string HostStartKey = "RaidStart";
     public const string HostCancelKey = "Cancel";
-    public const int Depth = 40;
-    public const float RowGap = 6f;
+    public const int Depth = RaidPartyLayout.Depth;
+    public const float RowGap = RaidPartyLayout.RowGap;
 
     public static readonly Vector2 PanelSize = new(1000f, 860f);
-    public static readonly Vector2 ListSize = new(RaidWithPartyButton.Width + 20f, 5 * (RaidWithPartyButton.Height + RowGap));
+    public static readonly Vector2 ListSize = RaidPartyLayout.ListSize;
     public static readonly Vector2 BarSize = new(860f, 24f);
 
     private static readonly Color s_barColor = new(240, 200, 80);
@@ -32,12 +32,8 @@ public sealed partial class RaidWaitingUI
         window.m_uiMode = UIMode.Game;
         window.m_openAnimation = UIOpenAnimation.PopUp_1;
         Transform t = root.Transform;
-        TemplateParts.Blocker(t, 0);
-        TemplateParts.Rect(t, "Panel", Vector2.Zero, PanelSize, TemplateParts.PanelColor, 1);
+        (window.m_raidType, window.m_raidName) = RaidPartyLayout.Frame(t, PanelSize);
         float top = PanelSize.Y / 2f;
-        window.m_raidType = TemplateParts.Text(t, "RaidType", new Vector2(0f, top - 45f), new Vector2(800f, 44f), 30, 2);
-        window.m_raidName = TemplateParts.Text(t, "RaidName", new Vector2(0f, top - 100f), new Vector2(800f, 56f), 40, 2);
-        window.m_raidType.Text = window.m_raidName.Text = string.Empty;
 
         SceneObject bar = TemplateParts.Child(t, "Timer", new Vector2(0f, top - 160f));
         TemplateParts.Rect(bar.Transform, "Back", Vector2.Zero, BarSize, TemplateParts.DimColor, 2);
@@ -45,14 +41,7 @@ public sealed partial class RaidWaitingUI
         window.m_timer = bar.AddComponent<ProgressBar>();
         window.m_timer.Foreground = fill;
 
-        SceneObject list = TemplateParts.Child(t, "List", new Vector2(0f, -20f));
-        var clip = list.AddComponent<Panel>();
-        clip.Depth = Depth + 1;
-        clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0f, 0f, ListSize.X, ListSize.Y);
-        window.m_scroll = list.AddComponent<ScrollView>();
-        window.m_scroll.Movement = ScrollMovement.Vertical;
-        window.m_row = RaidWithPartyButton.Build(list.Transform, 2);
+        window.m_row = RaidPartyLayout.MemberList(t, new Vector2(0f, -20f), out window.m_scroll);
 
         float bottom = -PanelSize.Y / 2f + 55f;
         Label note = TemplateParts.Text(t, "WaitingNote", new Vector2(0f, bottom), new Vector2(800f, 50f), 30, 2);

@@ -12,11 +12,11 @@ public sealed partial class RaidWithPartyUI
     public const string NeedLevelKey = "RaidNeedTeamLevel";
     public const string EnterWithPartyKey = "RaidEnterWithParty";
     public const string EnterSelfOnlyKey = "RaidEnterSelfOnly";
-    public const int Depth = 40;
-    public const float RowGap = 6f;
+    public const int Depth = RaidPartyLayout.Depth;
+    public const float RowGap = RaidPartyLayout.RowGap;
 
     public static readonly Vector2 PanelSize = new(1000f, 800f);
-    public static readonly Vector2 ListSize = new(RaidWithPartyButton.Width + 20f, 5 * (RaidWithPartyButton.Height + RowGap));
+    public static readonly Vector2 ListSize = RaidPartyLayout.ListSize;
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(RaidWithPartyUI), BuildTemplate);
 
@@ -29,25 +29,15 @@ public sealed partial class RaidWithPartyUI
         window.m_canCloseUseBackButton = true;
         window.m_openAnimation = UIOpenAnimation.PopUp_1;
         Transform t = root.Transform;
-        TemplateParts.Blocker(t, 0);
-        TemplateParts.Rect(t, "Panel", Vector2.Zero, PanelSize, TemplateParts.PanelColor, 1);
+        (window.m_raidType, window.m_raidName) = RaidPartyLayout.Frame(t, PanelSize);
         float top = PanelSize.Y / 2f;
-        window.m_raidType = TemplateParts.Text(t, "RaidType", new Vector2(0f, top - 45f), new Vector2(800f, 44f), 30, 2);
-        window.m_raidName = TemplateParts.Text(t, "RaidName", new Vector2(0f, top - 100f), new Vector2(800f, 56f), 40, 2);
         Label need = TemplateParts.Text(t, "NeedLabel", new Vector2(-80f, top - 155f), new Vector2(400f, 40f), 28, 2);
         need.Text = Lang.Get(NeedLevelKey);
         window.m_needLabel = need.SceneObject;
         window.m_teamLevel = TemplateParts.Text(t, "TeamLevel", new Vector2(190f, top - 155f), new Vector2(140f, 40f), 28, 2);
-        window.m_raidType.Text = window.m_raidName.Text = window.m_teamLevel.Text = string.Empty;
+        window.m_teamLevel.Text = string.Empty;
 
-        SceneObject list = TemplateParts.Child(t, "List", new Vector2(0f, -10f));
-        var clip = list.AddComponent<Panel>();
-        clip.Depth = Depth + 1;
-        clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0f, 0f, ListSize.X, ListSize.Y);
-        window.m_scroll = list.AddComponent<ScrollView>();
-        window.m_scroll.Movement = ScrollMovement.Vertical;
-        window.m_row = RaidWithPartyButton.Build(list.Transform, 2);
+        window.m_row = RaidPartyLayout.MemberList(t, new Vector2(0f, -10f), out window.m_scroll);
 
         float bottom = -PanelSize.Y / 2f + 55f;
         AddButton(t, "EnterWithParty", new Vector2(-220f, bottom), EnterWithPartyKey, static w => w.OnClickOk());
