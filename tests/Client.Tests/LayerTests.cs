@@ -13,7 +13,7 @@ public class LayerTests
     public static int LayerOf(string ns) => ns switch
     {
         "Game" or "Game.Startup" or "Game.Startup.Platform" => 4,
-        "Game.Screens" or "Game.World" or "Game.World.RZPhysics" or "Game.Visuals" or "Game.Scenario" => 3,
+        "Game.Screens" or "Game.World" or "Game.World.RZPhysics" or "Game.Visuals" or "Game.Scenario" or "ClientScript" => 3,
         "Game.Net" => 2,
         "Game.Session" => 1,
         _ => throw new InvalidOperationException($"the namespace {ns} has no layer: give it one here"),

@@ -101,8 +101,8 @@ public static partial class ClientWiring
         services.CostumeUI = CostumeUI.SessionView;
         // The count chooser the selection and the tooltip open.
         services.MaterialCountableUI = MaterialCountableUI.SessionView;
-        // The item use; its scripts bind while the item documents load, after this.
-        Script_Item.Register();
+        // The item use; the client's scripts bind while the documents load, after this.
+        ClientScript.ClientScripts.Register();
         services.ItemUtil_C = ItemUtil_C.SessionView;
         // The skill window and the guide line of a skill being aimed.
         services.SkillUINew = SkillUINew.SessionView;

@@ -245,8 +245,9 @@ public sealed partial class RZClientCore : Component
         Run("InitSharedValue", InitSharedValue);
         Run("LoadObjectTable", () =>
         {
-            // Formula columns bind while their documents load, so the formula library comes first.
+            // Formula and script columns bind while their documents load, so their classes come first.
             DA_Script.Register();
+            ClientScript.ClientScripts.Register();
             LoadObjectTable(null, false);
         });
         Run("BannedWordUtil.InitClientWords", () =>

@@ -57,7 +57,7 @@ public sealed partial class ZoneClient : IMethodTarget
         | CutScenePlayOption.LayeredClientCutScene | CutScenePlayOption.CompleteQuestOnCutSceneEnd_AutoFadein;
 
     /// <summary>The scene of that name, when it is a plain name the cut-scene catalogue lists and it loads; else none.</summary>
-    private static CutSceneData? LoadCutScene(string record, string? name)
+    private static ICutSceneData? LoadCutScene(string record, string? name)
     {
         if (!PlainName(record, "cut scene", name) || !S.RZAssetManager.HasAsset(AssetKinds.CutScene, name!))
         {
@@ -70,7 +70,7 @@ public sealed partial class ZoneClient : IMethodTarget
     public void HandlePacket(PKS_ZC_FIRST_MAP pks)
     {
         string? map = S.RZWorld.m_data?.Name;
-        CutSceneData? scene = string.IsNullOrEmpty(map) ? null : LoadCutScene(nameof(PKS_ZC_FIRST_MAP), FirstMapCutScenePrefix + map);
+        ICutSceneData? scene = string.IsNullOrEmpty(map) ? null : LoadCutScene(nameof(PKS_ZC_FIRST_MAP), FirstMapCutScenePrefix + map);
         if (scene == null)
         {
             CreateSight();
@@ -82,7 +82,7 @@ public sealed partial class ZoneClient : IMethodTarget
     /// <summary>A scripted scene with server objects; without objects it completes its quest step at its end.</summary>
     public void HandlePacket(PKS_ZC_CUTSCENE pks)
     {
-        if (LoadCutScene(nameof(PKS_ZC_CUTSCENE), pks.cutSceneName) is not CutSceneData scene)
+        if (LoadCutScene(nameof(PKS_ZC_CUTSCENE), pks.cutSceneName) is not ICutSceneData scene)
         {
             return;
         }
@@ -101,7 +101,7 @@ public sealed partial class ZoneClient : IMethodTarget
         IWorldObject? boss = S.RZWorld.Get(pks.handle);
         MapRZData? map = Manager.GetTable<MapTable>()?.GetObject(pks.mapKind);
         if (boss?.m_inst is WorldObjectInstance inst && map != null
-            && LoadCutScene(nameof(PKS_ZC_BOSS_CUTSCENE), map.Name + "_" + inst.Name) is CutSceneData scene)
+            && LoadCutScene(nameof(PKS_ZC_BOSS_CUTSCENE), map.Name + "_" + inst.Name) is ICutSceneData scene)
         {
             S.ClientCutScene.Play(scene, BossScene, null, null, [new CutSceneObjectPacketInfo { track = -1, handle = pks.handle }], 0, pks.cmdID);
             S.CutSceneOverlayMonsterID = inst.ID;
@@ -113,7 +113,7 @@ public sealed partial class ZoneClient : IMethodTarget
     /// <summary>A scene of the client alone, on its own layer; it waits for a map that is still loading under the fade.</summary>
     public void HandlePacket(PKS_ZC_PLAY_CLIENT_CUTSCENE pks)
     {
-        if (LoadCutScene(nameof(PKS_ZC_PLAY_CLIENT_CUTSCENE), pks.cutSceneName) is not CutSceneData scene)
+        if (LoadCutScene(nameof(PKS_ZC_PLAY_CLIENT_CUTSCENE), pks.cutSceneName) is not ICutSceneData scene)
         {
             return;
         }
@@ -141,16 +141,16 @@ public sealed partial class ZoneClient : IMethodTarget
     }
 
     /// <summary>The tutorial the last "Tutorial" script frame of the first track names, when the table has it.</summary>
-    private static TutorialRZData? EndTutorial(CutSceneData scene)
+    private static TutorialRZData? EndTutorial(ICutSceneData scene)
     {
         if (scene.tracks.Count == 0)
         {
             return null;
         }
         TutorialRZData? found = null;
-        foreach (CutSceneFrame frame in scene.tracks[0].frames)
+        foreach (ICutSceneFrame frame in scene.tracks[0].frames)
         {
-            if (frame is CutSceneFrame_Script { scriptName: TutorialScriptName, args.Count: > 0 } script
+            if (frame is ICutSceneScriptFrame { scriptName: TutorialScriptName, args.Count: > 0 } script
                 && PlainName(nameof(PKS_ZC_PLAY_CLIENT_CUTSCENE), "tutorial", script.args[0])
                 && S.TutorialTable.GetObject(script.args[0]) is TutorialRZData tutorial)
             {

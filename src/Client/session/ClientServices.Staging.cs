@@ -8,7 +8,7 @@ public sealed partial class ClientServices
 
     public ITutorialTable TutorialTable { get; set; } = new TutorialTableStandIn();
 
-    /// <summary>The boss the boss cut scene's overlay shows (<see cref="Script_CutSceneScript.s_overlayMonsterID"/>).</summary>
+    /// <summary>The boss the boss cut scene's overlay shows (the cut-scene scripts' overlay monster).</summary>
     public int CutSceneOverlayMonsterID { get; set; }
 
     public IDialogSelect DialogSelect { get; set; } = new DialogSelectStandIn();

@@ -1,3 +1,4 @@
+using ClientScript;
 using System.Numerics;
 using Game.Engine.Assets;
 using Game.Protocol;
@@ -98,9 +99,9 @@ public sealed class StagingTests : IDisposable
         (WorldObjectDouble)World.CreateObject(type, handle, name, 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, type == ObjectType.Character)!;
 
     /// <summary>A scene the catalogue lists and the player loads.</summary>
-    private CutSceneData Scene(string name, params CutSceneTrack[] tracks)
+    private SceneDouble Scene(string name, params TrackDouble[] tracks)
     {
-        var scene = new CutSceneData(name, tracks);
+        var scene = new SceneDouble(name, tracks);
         Assets.Listed.Add(AssetKinds.CutScene + "/" + name);
         m_scenes.Scenes[name] = scene;
         return scene;
@@ -234,12 +235,12 @@ public sealed class StagingTests : IDisposable
     [Fact]
     public void A_client_scene_keeps_or_clears_the_layer_objects_by_its_server_id_and_waits_for_a_loading_map()
     {
-        Scene("cs_shrine", new CutSceneTrack(
-            new CutSceneFrame_Script("Tutorial", "tut_first"),
-            new CutSceneFrame(CutSceneFrameType.Script),
-            new CutSceneFrame_Script("Shake", "tut_other"),
-            new CutSceneFrame_Script("Tutorial", "tut_second"),
-            new CutSceneFrame_Script("Tutorial", "tut_unknown")));
+        Scene("cs_shrine", new TrackDouble(
+            new ScriptFrameDouble("Tutorial", "tut_first"),
+            new FrameDouble(),
+            new ScriptFrameDouble("Shake", "tut_other"),
+            new ScriptFrameDouble("Tutorial", "tut_second"),
+            new ScriptFrameDouble("Tutorial", "tut_unknown")));
         Scene("cs_plain");
         ((TutorialTableStandIn)m_host.Services.TutorialTable).Rows.AddRange([new(1, "tut_first"), new(2, "tut_second"), new(3, "tut_other")]);
         int Clears() => m_host.Count("ClientCutScene.ClearLayerObjects");

@@ -24,38 +24,32 @@ public enum CutScenePlayOption
     WaitLoading = 2048,
 }
 
-/// <summary>The kind of a cut-scene frame; only script frames are read outside the player.</summary>
-public enum CutSceneFrameType
+/// <summary>A loaded cut scene as the sessions see it: its name and its tracks in document order.</summary>
+public interface ICutSceneData
 {
-    Script = 6,
+    string name { get; }
+
+    IReadOnlyList<ICutSceneTrack> tracks { get; }
 }
 
-/// <summary>One frame of a cut-scene track.</summary>
-public class CutSceneFrame(CutSceneFrameType type)
+/// <summary>One track of a cut scene: its frames in document order.</summary>
+public interface ICutSceneTrack
 {
-    public CutSceneFrameType m_type { get; } = type;
+    IReadOnlyList<ICutSceneFrame> frames { get; }
 }
 
-/// <summary>A script frame: a script name with its text arguments.</summary>
-public sealed class CutSceneFrame_Script(string scriptName, params string[] args) : CutSceneFrame(CutSceneFrameType.Script)
+/// <summary>One frame of a cut-scene track, at its time in seconds from the scene's start.</summary>
+public interface ICutSceneFrame
 {
-    public string scriptName { get; } = scriptName;
-
-    public IReadOnlyList<string> args { get; } = args;
+    float time { get; }
 }
 
-/// <summary>One track of a cut scene: its frames in time order.</summary>
-public sealed class CutSceneTrack(params CutSceneFrame[] frames)
+/// <summary>A script frame: the script's row name and its text arguments; the sessions read the tutorial frames.</summary>
+public interface ICutSceneScriptFrame : ICutSceneFrame
 {
-    public IReadOnlyList<CutSceneFrame> frames { get; } = frames;
-}
+    string scriptName { get; }
 
-/// <summary>A loaded cut scene: its name and tracks.</summary>
-public sealed class CutSceneData(string name, params CutSceneTrack[] tracks)
-{
-    public string name { get; } = name;
-
-    public IReadOnlyList<CutSceneTrack> tracks { get; } = tracks;
+    IReadOnlyList<string> args { get; }
 }
 
 /// <summary>A row of the tutorial table.</summary>
@@ -89,13 +83,13 @@ public partial interface ICutSceneCommand
 public partial interface IClientCutScene
 {
     /// <summary>The scene of that name (cached, else read from the cut-scene package); none when missing.</summary>
-    CutSceneData? Load(string name);
+    ICutSceneData? Load(string name);
 
     /// <summary>
     /// Ends a running scene and plays <paramref name="data"/>; at its end the method
     /// <paramref name="callbackMethod"/> of <paramref name="callbackTarget"/> runs, when given.
     /// </summary>
-    ICutSceneCommand? Play(CutSceneData data, CutScenePlayOption option, IMethodTarget? callbackTarget, string? callbackMethod,
+    ICutSceneCommand? Play(ICutSceneData data, CutScenePlayOption option, IMethodTarget? callbackTarget, string? callbackMethod,
         List<CutSceneObjectPacketInfo>? serverObjects, uint cutSceneCmdID, uint missionCmdID);
 
     /// <summary>Removes the world objects made for cut-scene layers.</summary>
@@ -119,7 +113,7 @@ public sealed class CutSceneCommandStandIn : StandIn, ICutSceneCommand
 
     public CutScenePlayOption m_option { get; set; }
 
-    public CutSceneData? m_data { get; set; }
+    public ICutSceneData? m_data { get; set; }
 
     public void SetEndTutorial(TutorialRZData tutorial)
     {
@@ -130,7 +124,7 @@ public sealed class CutSceneCommandStandIn : StandIn, ICutSceneCommand
 }
 
 /// <summary>One play the stand-in was asked for.</summary>
-public sealed record CutScenePlay(CutSceneData Data, CutScenePlayOption Option, IMethodTarget? CallbackTarget, string? CallbackMethod,
+public sealed record CutScenePlay(ICutSceneData Data, CutScenePlayOption Option, IMethodTarget? CallbackTarget, string? CallbackMethod,
     IReadOnlyList<CutSceneObjectPacketInfo> ServerObjects, uint CutSceneCmdID, uint MissionCmdID, CutSceneCommandStandIn Command)
 {
     /// <summary>The scene's end as the player would run it: the callback through its target's method table.</summary>
@@ -142,17 +136,17 @@ public sealed partial class ClientCutSceneStandIn : StandIn, IClientCutScene
 {
     public override string StandsFor => "ClientCutScene";
 
-    public Dictionary<string, CutSceneData> Scenes { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, ICutSceneData> Scenes { get; } = new(StringComparer.Ordinal);
 
     public List<CutScenePlay> Plays { get; } = [];
 
-    public CutSceneData? Load(string name)
+    public ICutSceneData? Load(string name)
     {
         Called(nameof(Load), name);
         return Scenes.GetValueOrDefault(name);
     }
 
-    public ICutSceneCommand? Play(CutSceneData data, CutScenePlayOption option, IMethodTarget? callbackTarget, string? callbackMethod,
+    public ICutSceneCommand? Play(ICutSceneData data, CutScenePlayOption option, IMethodTarget? callbackTarget, string? callbackMethod,
         List<CutSceneObjectPacketInfo>? serverObjects, uint cutSceneCmdID, uint missionCmdID)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -175,11 +169,4 @@ public sealed partial class TutorialTableStandIn : StandIn, ITutorialTable
     public TutorialRZData? GetObject(int id) => Rows.Find(r => r.ID == id);
 
     public TutorialRZData? GetObject(string name) => Rows.Find(r => string.Equals(r.Name, name, StringComparison.Ordinal));
-}
-
-/// <summary>The scripts cut scenes run; the boss scene's overlay shows the boss of <see cref="s_overlayMonsterID"/>.</summary>
-public static class Script_CutSceneScript
-{
-    /// <summary>The record id of the boss the boss scene's overlay effect shows (kept per client, set there).</summary>
-    public static int s_overlayMonsterID => ClientServices.Current.CutSceneOverlayMonsterID;
 }

@@ -32,7 +32,7 @@ public partial interface ICutSceneCommand
     CutScenePlayOption m_option { get; }
 
     /// <summary>The scene being played.</summary>
-    CutSceneData? m_data { get; }
+    ICutSceneData? m_data { get; }
 }
 
 public partial interface IMinimapUI

@@ -92,7 +92,7 @@ public static partial class ClientQuestUtil
     private static void PlayRunTimeCutScene(QuestRZData quest, string name)
     {
         IClientCutScene player = ClientServices.Current.ClientCutScene;
-        if (player.Load(name) is not CutSceneData data)
+        if (player.Load(name) is not ICutSceneData data)
         {
             Log.Warning("Quest {0}: no cut scene named '{1}'; none plays", quest.ID, name);
             return;

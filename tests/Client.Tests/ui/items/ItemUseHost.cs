@@ -113,7 +113,7 @@ internal sealed class ItemUseHost : IDisposable
         m_tables.Swap("GachaGroup", new GachaGroupTable());
         m_tables.Swap("ForbiddenActions", new ForbiddenActionsTable());
         // The item scripts bind while the item documents load.
-        Script_Item.Register();
+        ClientScript.ClientScripts.Register();
         Account = new AccountTables(items: Items);
         SwappedTables.Load(Characters);
         SwappedTables.Load(Groups);

@@ -1,3 +1,4 @@
+using ClientScript;
 using Game.Common;
 using Game.Rules;
 using Game.Screens;

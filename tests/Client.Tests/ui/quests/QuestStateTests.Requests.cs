@@ -1,3 +1,4 @@
+using Game.Tests.Net;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Screens;
@@ -89,7 +90,7 @@ public sealed class QuestHandOffTests : IDisposable
     public void A_quest_waiting_for_completion_outside_a_dialogue_asks_the_server_for_the_first_cut_scene_of_the_state()
     {
         bool asked = false, flag = true;
-        m_host.CutScenes.Scenes["cs_gate_rt"] = new CutSceneData("cs_gate_rt");
+        m_host.CutScenes.Scenes["cs_gate_rt"] = new SceneDouble("cs_gate_rt");
         m_host.Serve(() => { }, [QuestStateHost.State(QuestStateHost.Scene, QuestStateEnum.WaitComplete)],
             s => s.Expect<PKS_CZ_REQ_QUEST_CUTSCENE>(p => Assert.Equal(QuestStateHost.Scene, p.questID)),
             () => asked = ClientQuestUtil.ShowQuestCutScene(QuestStateHost.Quest(QuestStateHost.Scene), QuestStateEnum.WaitComplete, out flag),
@@ -103,7 +104,7 @@ public sealed class QuestHandOffTests : IDisposable
     [Fact]
     public void A_run_time_cut_scene_plays_here_once_while_it_runs_and_a_missing_one_is_logged()
     {
-        m_host.CutScenes.Scenes["cs_walk"] = new CutSceneData("cs_walk");
+        m_host.CutScenes.Scenes["cs_walk"] = new SceneDouble("cs_walk");
         QuestRZData quest = QuestStateHost.Quest(QuestStateHost.Scene);
 
         bool asked = ClientQuestUtil.ShowQuestCutScene(quest, QuestStateEnum.Progress, out bool flag);

@@ -1,7 +1,8 @@
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 
-namespace Game.Screens;
+namespace ClientScript;
 
 /// <summary>
 /// The client's item scripts: the only methods an item record's script column can reach in the
@@ -15,9 +16,6 @@ public static class Script_Item
     public static readonly ScriptFunctionTable s_functions = new ScriptFunctionTable(FuncTable.s_clientModuleName, ClassName)
         .Add(nameof(UseSelectBox), static args => UseSelectBox(args[0] as ItemInstance, args[1] as CharacterInstance))
         .Add(nameof(UseSelectBoxTradable), static args => UseSelectBoxTradable(args[0] as ItemInstance, args[1] as CharacterInstance));
-
-    /// <summary>Makes the scripts findable by the item records' names; call before the documents load.</summary>
-    public static void Register() => s_functions.Register();
 
     public static bool UseSelectBox(ItemInstance? item, CharacterInstance? character)
     {
