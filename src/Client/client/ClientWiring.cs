@@ -208,6 +208,8 @@ public static partial class ClientWiring
         // The chat tickers and the notice banner.
         services.WaveChatUI = WaveChatUI.SessionView;
         services.NoticeUI = NoticeUI.SessionView;
+        // The cut-scene player.
+        services.ClientCutScene = Game.Scenario.ClientCutScene.SessionView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

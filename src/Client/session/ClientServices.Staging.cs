@@ -4,7 +4,8 @@ namespace Game.Session;
 // handlers reach.
 public sealed partial class ClientServices
 {
-    public IClientCutScene ClientCutScene { get; set; } = new ClientCutSceneStandIn();
+    // The client's wiring installs the cut-scene player.
+    public IClientCutScene ClientCutScene { get; set; } = null!;
 
     public ITutorialTable TutorialTable { get; set; } = new TutorialTableStandIn();
 

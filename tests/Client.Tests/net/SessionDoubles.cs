@@ -320,6 +320,7 @@ internal sealed class SessionDoubles
         services.ClientLodge = new TestLodge();
         services.UIManager = UIManager;
         services.AllMenuUI = new TestMenu();
+        services.ClientCutScene = new CutScenePlayerDouble();
     }
 }
 

@@ -74,7 +74,7 @@ public sealed class StagingTests : IDisposable
 
     private readonly DemoWorldObjectTables m_tables = new(withPlaces: true);
     private readonly NetTestHost m_host = new();
-    private readonly ClientCutSceneStandIn m_scenes = new();
+    private readonly CutScenePlayerDouble m_scenes = new();
     private readonly TestDialogUI m_dialog = new();
 
     public StagingTests()
@@ -153,7 +153,7 @@ public sealed class StagingTests : IDisposable
             Assert.Empty(m_scenes.Plays);
         }, s => s.Expect<PKS_CZ_CREATE_SIGHT>());
 
-        CutScenePlay play = null!;
+        CutScenePlayRecord play = null!;
         using ScriptedServer afterScene = Connected(() =>
         {
             World.Load(FieldMap);
@@ -196,7 +196,7 @@ public sealed class StagingTests : IDisposable
             Make(ObjectType.Monster, Boss, "mon_greywolf");
             Scene("dun_hollowtomb_mon_greywolf");
             Run(new PKS_ZC_BOSS_CUTSCENE { handle = Boss, cmdID = 70, mapKind = DungeonMap });
-            CutScenePlay play = Assert.Single(m_scenes.Plays);
+            CutScenePlayRecord play = Assert.Single(m_scenes.Plays);
             Assert.Equal((116, 0u, 70u), ((int)play.Option, play.CutSceneCmdID, play.MissionCmdID));
             Assert.Equal(new CutSceneObjectPacketInfo { track = -1, handle = Boss }, Assert.Single(play.ServerObjects));
             Assert.Equal(World.Get(Boss)!.m_inst!.ID, Script_CutSceneScript.s_overlayMonsterID);
@@ -248,7 +248,7 @@ public sealed class StagingTests : IDisposable
         {
             int before = Clears();
             Run(pks);
-            CutScenePlay play = m_scenes.Plays[^1];
+            CutScenePlayRecord play = m_scenes.Plays[^1];
             return ((int)play.Option, play.CutSceneCmdID, play.ServerObjects.Count, Clears() - before);
         }
 

@@ -2,8 +2,8 @@ using Packet.PKS;
 
 namespace Game.Session;
 
-// The cut-scene player, its commands and the tutorial table as the staging handlers of the game
-// session reach them, until the scenario subsystem builds them.
+// The cut-scene player and its commands as the staging handlers of the game session reach them,
+// and the tutorial table until the tutorial is built.
 
 /// <summary>How a cut scene plays (bit flags).</summary>
 [Flags]
@@ -102,61 +102,6 @@ public partial interface ITutorialTable
     TutorialRZData? GetObject(int id);
 
     TutorialRZData? GetObject(string name);
-}
-
-/// <summary>A command that records the tutorial it is to start.</summary>
-public sealed class CutSceneCommandStandIn : StandIn, ICutSceneCommand
-{
-    public override string StandsFor => "CutSceneCommand";
-
-    public TutorialRZData? EndTutorial { get; private set; }
-
-    public CutScenePlayOption m_option { get; set; }
-
-    public ICutSceneData? m_data { get; set; }
-
-    public void SetEndTutorial(TutorialRZData tutorial)
-    {
-        ArgumentNullException.ThrowIfNull(tutorial);
-        Called(nameof(SetEndTutorial), tutorial.Name);
-        EndTutorial = tutorial;
-    }
-}
-
-/// <summary>One play the stand-in was asked for.</summary>
-public sealed record CutScenePlay(ICutSceneData Data, CutScenePlayOption Option, IMethodTarget? CallbackTarget, string? CallbackMethod,
-    IReadOnlyList<CutSceneObjectPacketInfo> ServerObjects, uint CutSceneCmdID, uint MissionCmdID, CutSceneCommandStandIn Command)
-{
-    /// <summary>The scene's end as the player would run it: the callback through its target's method table.</summary>
-    public bool End() => CallbackTarget != null && CallbackTarget.CallMethod(CallbackMethod, null);
-}
-
-/// <summary>No scenes unless a test gives some (<see cref="Scenes"/>); every play is recorded.</summary>
-public sealed partial class ClientCutSceneStandIn : StandIn, IClientCutScene
-{
-    public override string StandsFor => "ClientCutScene";
-
-    public Dictionary<string, ICutSceneData> Scenes { get; } = new(StringComparer.Ordinal);
-
-    public List<CutScenePlay> Plays { get; } = [];
-
-    public ICutSceneData? Load(string name)
-    {
-        Called(nameof(Load), name);
-        return Scenes.GetValueOrDefault(name);
-    }
-
-    public ICutSceneCommand? Play(ICutSceneData data, CutScenePlayOption option, IMethodTarget? callbackTarget, string? callbackMethod,
-        List<CutSceneObjectPacketInfo>? serverObjects, uint cutSceneCmdID, uint missionCmdID)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        Called(nameof(Play), data.name, (int)option, callbackMethod, serverObjects?.Count ?? 0, cutSceneCmdID, missionCmdID);
-        var command = new CutSceneCommandStandIn { m_option = option, m_data = data };
-        Plays.Add(new CutScenePlay(data, option, callbackTarget, callbackMethod, [.. serverObjects ?? []], cutSceneCmdID, missionCmdID, command));
-        return command;
-    }
-
-    public void ClearLayerObjects() => Called(nameof(ClearLayerObjects));
 }
 
 /// <summary>The tutorial table stays empty until the tutorial is built; a test may fill it (<see cref="Rows"/>).</summary>

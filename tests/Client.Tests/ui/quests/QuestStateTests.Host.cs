@@ -104,7 +104,7 @@ internal sealed class QuestStateHost : IDisposable
 
     public DialogUIStandIn Dialog => (DialogUIStandIn)Services.DialogUI;
 
-    public ClientCutSceneStandIn CutScenes => (ClientCutSceneStandIn)Services.ClientCutScene;
+    public CutScenePlayerDouble CutScenes => (CutScenePlayerDouble)Services.ClientCutScene;
 
     public static QuestRZData Quest(int id) => Manager.GetTable<QuestTable>()!.GetObject(id)!;
 

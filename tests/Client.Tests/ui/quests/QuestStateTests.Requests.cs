@@ -110,7 +110,7 @@ public sealed class QuestHandOffTests : IDisposable
         bool asked = ClientQuestUtil.ShowQuestCutScene(quest, QuestStateEnum.Progress, out bool flag);
 
         Assert.Equal((false, true), (asked, flag));
-        CutScenePlay play = Assert.Single(m_host.CutScenes.Plays);
+        CutScenePlayRecord play = Assert.Single(m_host.CutScenes.Plays);
         Assert.Equal(("cs_walk", CutScenePlayOption.RunTimeCutScene), (play.Data.name, play.Option));
 
         m_host.World.CutSceneCommand = play.Command;
