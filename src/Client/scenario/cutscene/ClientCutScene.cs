@@ -1,7 +1,6 @@
 using Game.Common;
 using Game.Engine.Assets;
 using Game.Session;
-using Game.Startup;
 using Game.World;
 using Packet.PKS;
 
@@ -30,13 +29,14 @@ public static partial class ClientCutScene
         {
             return known;
         }
-        if (RZAssetManager.GetAssetSync<TextAsset>(AssetType.cutscene, name) is not TextAsset asset)
+        // The cut scenes' package is the kind's single package.
+        if (ClientServices.Current.RZAssetManager.LoadTextFromPackage(AssetKinds.CutScene, name) is not string text)
         {
             return null;
         }
         try
         {
-            return CutSceneManager.Load(RZFileLib.ParseXml(asset.text));
+            return CutSceneManager.Load(RZFileLib.ParseXml(text));
         }
         catch (Exception ex)
         {

@@ -698,5 +698,5 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
     }
 
-    private static void Send(object record) => TCP.Mgr.game?.SendPacket(record);
+    private static void Send<T>(T record) => TCP.Mgr.game?.SendPacket(record);
 }
