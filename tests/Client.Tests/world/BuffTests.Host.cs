@@ -59,8 +59,11 @@ internal sealed class BuffHost : IDisposable
     /// <summary>Every registered script call: script name, owner, buff.</summary>
     public List<(string Script, WorldObject? Owner, Buff? Buff)> Scripts { get; } = [];
 
-    public BuffHost()
+    /// <param name="moreClips">A further clip document of the test's own for "shape_combat", loaded with the others.</param>
+    public BuffHost(string? moreClips = null)
     {
+        // The client's script classes first, so the demo rows bind to them as they load.
+        ClientScripts.Register();
         m_buffTable = new ContentTables(("Buff", new BuffTable()));
         // The test's scripts join the buff script class before the rows bind to it.
         foreach (string name in new[] { "BuffTest_Tick", "BuffTest_Enter", "BuffTest_Leave" })
@@ -73,6 +76,10 @@ internal sealed class BuffHost : IDisposable
         }
         SwappedTables.Load(Rows);
         SwappedTables.Load(Clips);
+        if (moreClips != null)
+        {
+            SwappedTables.Load(moreClips);
+        }
         Manager.PostProcess(false);
         Combat.Services.RZWorldMap = RZWorld.MapView;
         Effects = EffectHost.Start(Combat.Runtime);
