@@ -308,6 +308,13 @@ public static class DemoModels
         sword.Box(blade, new Vector3(0, 0, -0.05f), new Vector3(0.02f, 0.07f, 0.7f), new Color(200, 205, 215));
         yield return sword.Build([], skinned: false);
 
+        // The ice dagger a buff puts in the main hand: a short pale-blue blade on a dark grip.
+        var icesword = new Rig("icesword");
+        icesword.Box(0, new Vector3(0, 0, 0.02f), new Vector3(0.05f, 0.05f, 0.16f), new Color(50, 60, 80));
+        icesword.Box(0, new Vector3(0, 0, 0.11f), new Vector3(0.16f, 0.05f, 0.04f), new Color(150, 200, 235));
+        icesword.Box(0, new Vector3(0, 0, 0.3f), new Vector3(0.03f, 0.06f, 0.36f), new Color(185, 230, 255));
+        yield return icesword.Build([], skinned: false);
+
         // Worn on the left forearm, its face outward.
         var shield = new Rig("shield_oak");
         shield.Box(0, new Vector3(-0.07f, 0.08f, 0.04f), new Vector3(0.05f, 0.55f, 0.45f), new Color(125, 88, 52));

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using Game.Common;
 using Game.Tables;
 using Game.Visuals;
 using Packet.PKS;
@@ -53,9 +54,6 @@ public class Buff
     /// <summary>Seconds to the next update-script call.</summary>
     public float m_updateTime;
 
-    /// <summary>The row scripts' arguments, made once per pooled buff: [0] the owner, [1] this buff.</summary>
-    public readonly object?[] m_param = new object?[2];
-
     /// <summary>Damage blows of this buff held until the owner's hit of the same skill is shown.</summary>
     public readonly List<BlowInfo_C> m_blowList = [];
 
@@ -70,8 +68,6 @@ public class Buff
         Arg1 = arg1;
         m_remainTime = activeTime;
         IsZombie = false;
-        m_param[0] = owner;
-        m_param[1] = this;
         m_buffID = m_buffIDPool++;
     }
 
@@ -92,7 +88,7 @@ public class Buff
         AttachEffect();
         DigitEffect.PlayTextEffect(row.TRName.value, owner, NameColor);
         owner.shaderObj?.m_monoShader?.EnableDebuffShader(row.ShaderEffect.value);
-        BuffScripts.Run(row.EnterScript.value, m_param);
+        RunScript(row.EnterScript);
     }
 
     /// <summary>
@@ -112,12 +108,11 @@ public class Buff
         owner?.shaderObj?.m_monoShader?.DisableDebuffShader(row?.ShaderEffect.value);
         if (row != null)
         {
-            BuffScripts.Run(row.LeaveScript.value, m_param);
+            RunScript(row.LeaveScript);
         }
         ShowHeld(owner, null);
         m_owner = null;
         m_casterRef.SetTarget(null!);
-        m_param[0] = null;
     }
 
     /// <summary>One frame: the update script as often as its interval has passed, then the time left. False once over (or a zombie).</summary>
@@ -134,7 +129,7 @@ public class Buff
             // A long frame runs the script once for every interval it covers; a script that ends the buff stops it.
             while (m_updateTime <= 0f && !IsZombie)
             {
-                BuffScripts.Run(row.UpdateScript.value, m_param);
+                RunScript(row.UpdateScript);
                 m_updateTime += interval;
             }
         }
@@ -144,6 +139,25 @@ public class Buff
         }
         m_remainTime -= elapsedTime;
         return m_remainTime > 0f;
+    }
+
+    // Runs one of the row's script columns with (owner, this buff). A column that names nothing runs
+    // nothing; a name no script class binds is logged once by the column; a failing script is logged
+    // and the buff goes on.
+    private void RunScript(MethodData script)
+    {
+        if (script.value.Length == 0)
+        {
+            return;
+        }
+        try
+        {
+            script.Run<object>(m_owner, this);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Buff {0}: script {1} failed: {2}", m_buffData?.Name ?? string.Empty, script.value, e.Message);
+        }
     }
 
     /// <summary>The row's effects on the owner, each kept by its effect component and replacing a running one of its name.</summary>

@@ -17,6 +17,9 @@ internal interface IMotionDriver
     /// <summary>The current clip's play time over its length: 1 or more once a one-shot clip has ended.</summary>
     float GetNormalizedTime();
 
+    /// <summary>The current clip still plays: it loops, or a one-shot clip has not passed its end.</summary>
+    bool IsPlayAnimation() => GetNormalizedTime() <= 1f;
+
     float AnimSpeed { get; set; }
 
     void SetClientBattleState(bool isBattleState);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ClientScript;
 using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Screens;
@@ -15,7 +16,7 @@ namespace Game.Tests.World;
 /// Buffs on the objects of a <see cref="CombatHost"/> (real components, states and hits, a driver
 /// that records the clips, the game scene), with the real effect pool, the demo buff rows and a few
 /// of the test's own, a clip named after "guard_up" and "t_marked", and the scripts the rows name
-/// recording their calls. Own characters get a panel of the real party strip, bound by guid.
+/// recording their calls (entered in the buff script class under test names). Own characters get a panel of the real party strip, bound by guid.
 /// </summary>
 internal sealed class BuffHost : IDisposable
 {
@@ -51,7 +52,6 @@ internal sealed class BuffHost : IDisposable
         """;
 
     private readonly ContentTables m_buffTable;
-    private readonly List<IDisposable> m_scripts = [];
 
     public readonly CombatHost Combat = new();
     public readonly EffectHost Effects;
@@ -59,18 +59,30 @@ internal sealed class BuffHost : IDisposable
     /// <summary>Every registered script call: script name, owner, buff.</summary>
     public List<(string Script, WorldObject? Owner, Buff? Buff)> Scripts { get; } = [];
 
-    public BuffHost()
+    /// <param name="moreClips">A further clip document of the test's own for "shape_combat", loaded with the others.</param>
+    public BuffHost(string? moreClips = null)
     {
+        // The client's script classes first, so the demo rows bind to them as they load.
+        ClientScripts.Register();
         m_buffTable = new ContentTables(("Buff", new BuffTable()));
+        // The test's scripts join the buff script class before the rows bind to it.
+        foreach (string name in new[] { "BuffTest_Tick", "BuffTest_Enter", "BuffTest_Leave" })
+        {
+            FuncTable.Register(FuncTable.s_clientModuleName, Script_Buff.ClassName, name, args =>
+            {
+                Scripts.Add((name, args[0] as WorldObject, args[1] as Buff));
+                return null;
+            });
+        }
         SwappedTables.Load(Rows);
         SwappedTables.Load(Clips);
+        if (moreClips != null)
+        {
+            SwappedTables.Load(moreClips);
+        }
         Manager.PostProcess(false);
         Combat.Services.RZWorldMap = RZWorld.MapView;
         Effects = EffectHost.Start(Combat.Runtime);
-        foreach (string name in new[] { "BuffTest_Tick", "BuffTest_Enter", "BuffTest_Leave" })
-        {
-            m_scripts.Add(BuffScripts.RegisterForTest(name, param => Scripts.Add((name, param[0] as WorldObject, param[1] as Buff))));
-        }
         Strip = new StripWindow(Combat.Services);
         Seam.Clear();
     }
@@ -110,10 +122,6 @@ internal sealed class BuffHost : IDisposable
 
     public void Dispose()
     {
-        foreach (IDisposable script in m_scripts)
-        {
-            script.Dispose();
-        }
         Effects.Dispose();
         Combat.Dispose();
         m_buffTable.Dispose();

@@ -80,7 +80,7 @@ public sealed class BuffShowTests : IDisposable
         wolf.m_buff.AddBuff(BuffHost.Nameless, null, null, 0, 0f);
         wolf.m_buff.AddBuff(BuffHost.GuardUp, null, null, 0, 0f);
 
-        Assert.Single(m_host.Combat.Log.Warnings, w => w.Contains("BuffTest_NobodysOtherScript", StringComparison.Ordinal));
+        Assert.Single(m_host.Combat.Log.Errors, w => w.Contains("BuffTest_NobodysOtherScript", StringComparison.Ordinal));
         Assert.Empty(m_host.Scripts);
         Assert.Equal(3, wolf.m_buff.m_buffList.Count);
     }

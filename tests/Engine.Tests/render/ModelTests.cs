@@ -266,7 +266,7 @@ public class ModelTests
         var weapons = AssetPackage.Parse(built.Packages.Single(p => p.name == AssetKinds.Weapon).bytes, "weapon")!;
         // Beside the models lie the blade points of the weapons that swing (texts).
         var models = weapons.AssetNames.Where(n => weapons.ClassOf(n) == AssetClass.Model).ToList();
-        Assert.Equal(["bow_ash", "shield_oak", "staff_willow", "sword_iron"], models.Order());
+        Assert.Equal(["bow_ash", "icesword", "shield_oak", "staff_willow", "sword_iron"], models.Order());
         foreach (var name in models)
         {
             var weapon = ModelFormat.Read(weapons.LoadModel(name)!, name)!;
