@@ -30,8 +30,9 @@ public sealed partial class CutSceneTrack : ICutSceneTrack
 
     /// <summary>
     /// For each frame position, the earliest time among it and the frames after it: a pick stops
-    /// once everything left is still ahead. Built from <see cref="m_pickTimes"/> of the list it
-    /// was made for, and rebuilt when the list, its length or a visited frame's time changed.
+    /// once everything left is still ahead. Taken from the frames' times (<see cref="m_pickTimes"/>)
+    /// of the list it was made for; taken again when the list or its length changed, when a frame
+    /// the pick visits has another time, and after <see cref="FramesChanged"/>.
     /// </summary>
     private float[] m_earliestFrom = [];
     private float[] m_pickTimes = [];
@@ -125,6 +126,9 @@ public sealed partial class CutSceneTrack : ICutSceneTrack
             }
         }
     }
+
+    /// <summary>Tells the pick that frame times changed (the editing tool moved a frame) while the track may be playing.</summary>
+    public void FramesChanged() => m_pickList = null;
 
     private void BuildPickTimes(List<CutSceneFrame> list)
     {
