@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.RegularExpressions;
 using System.Xml;
 using Game.Common;
 using Game.Engine.Net;
@@ -63,7 +62,7 @@ public static partial class CutSceneManager
             Log.Error("Cut scene {0} not saved: no folder to save cut scenes in is set", data.name);
             return;
         }
-        if (!SavableName().IsMatch(data.name))
+        if (!IsSavableName(data.name))
         {
             Log.Error("Cut scene '{0}' not saved: a saved scene's name is letters, digits and '_' only", data.name);
             return;
@@ -133,8 +132,9 @@ public static partial class CutSceneManager
         return data;
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_]+$", RegexOptions.CultureInvariant)]
-    private static partial Regex SavableName();
+    /// <summary>Letters and digits of ASCII and "_", at least one: a name no file system reads as anything else.</summary>
+    private static bool IsSavableName(string? name) =>
+        !string.IsNullOrEmpty(name) && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
 }
 
 /// <summary>This client's loaded cut scenes (a null entry is a scene set aside) and where the editing tool saves them.</summary>
