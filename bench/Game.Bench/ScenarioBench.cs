@@ -6,9 +6,10 @@ namespace Game.Bench;
 /// <summary>
 /// A cut scene of 20 tracks with 200 actorless frames each (script, effect and camera frames at
 /// ascending times over the scene), stepped at 1/60 s from 0 to its end: <see cref="PickFrames"/>
-/// is the player's per-update pick on every track; <see cref="IndexPerTrack"/> (the baseline)
-/// walks the same frame times with an index per track that stops at the first frame still ahead.
-/// Each reports one update; neither allocates once the pick list has grown.
+/// is the player's per-update pick on every track, which scans past frames still ahead as the
+/// documents' pick rule asks; <see cref="IndexPerTrack"/> (the baseline) walks the same frame times
+/// with an index per track that stops at the first frame still ahead, handing the due frames over
+/// the same way. Each reports one update; neither allocates once the pick list has grown.
 /// </summary>
 [MemoryDiagnoser]
 public class ScenarioBench
@@ -23,6 +24,7 @@ public class ScenarioBench
     private readonly List<CutSceneFrame> m_picked = new(Tracks * 4);
     private readonly int[] m_indices = new int[Tracks];
     private float[][] m_times = null!;
+    private CutSceneFrame[][] m_frames = null!;
 
     /// <summary>Frames picked over the last run, so the work cannot be dropped.</summary>
     public int Picked { get; private set; }
@@ -32,6 +34,7 @@ public class ScenarioBench
     {
         m_scene = new CutSceneData { name = "bench_scene", playTime = PlayTime };
         m_times = new float[Tracks][];
+        m_frames = new CutSceneFrame[Tracks][];
         for (int t = 0; t < Tracks; t++)
         {
             CutSceneTrack track = m_scene.AddLine();
@@ -49,6 +52,7 @@ public class ScenarioBench
                     _ => new CutSceneFrame_Camera { time = time, speed = 100f, easing = 1f },
                 });
             }
+            m_frames[t] = [.. track.frames];
         }
         PickFrames();
     }
@@ -87,10 +91,12 @@ public class ScenarioBench
                 ref int i = ref m_indices[t];
                 while (i < times.Length && times[i] <= now)
                 {
+                    m_picked.Add(m_frames[t][i]);
                     i++;
-                    picked++;
                 }
             }
+            picked += m_picked.Count;
+            m_picked.Clear();
         }
         Picked = picked;
         return picked;

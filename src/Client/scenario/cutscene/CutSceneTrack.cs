@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Xml;
 using Game.Common;
 using Game.Session;
@@ -100,7 +101,21 @@ public sealed partial class CutSceneTrack : ICutSceneTrack
     /// past the last one picked. Frames still ahead do not stop the scan, so a due frame listed
     /// after them moves the index past them and they are never picked in this pass.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void PickFrames(float currentTime, ref int index, List<CutSceneFrame> pickFrames)
+    {
+        // Most updates find nothing due: one look at the earliest time left settles it.
+        float[] earliest = m_earliestFrom;
+        int i = index;
+        if (ReferenceEquals(frames, m_pickList) && frames.Count == earliest.Length
+            && ((uint)i >= (uint)earliest.Length ? i >= 0 : earliest[i] > currentTime))
+        {
+            return;
+        }
+        PickDue(currentTime, ref index, pickFrames);
+    }
+
+    private void PickDue(float currentTime, ref int index, List<CutSceneFrame> pickFrames)
     {
         List<CutSceneFrame> list = frames;
         if (!ReferenceEquals(list, m_pickList) || list.Count != m_pickTimes.Length)
