@@ -31,6 +31,7 @@ internal sealed class ScriptHost : IDisposable
           <Object ID="9110" Name="warden_strike" Motion="ONE" TargetingDistValue="60" />
           <Object ID="9111" Name="t_BasicAttack" Motion="ATK" TargetingDistValue="60" />
           <Object ID="9112" Name="t_force" Motion="ONE" TargetingDistValue="60" IsForce="True" />
+          <Object ID="9113" Name="t_touch" Motion="ONE" TargetingDistValue="0" />
         </DERureve>
         """;
 
@@ -193,6 +194,26 @@ public sealed class CutSceneScriptTests : IDisposable
         float waited = RZTime.Get() - arrived;
         Assert.InRange(waited, Script_CutSceneScript.AttackDelay - 0.001f, Script_CutSceneScript.AttackDelay + CombatHost.FrameTime + 0.001f);
         Assert.InRange(Vector2.Distance(warden.Position, new Vector2(140, 0)), 0f, 5f);
+        Assert.Empty(m_host.Failures);
+    }
+
+    [Fact]
+    public void An_attack_of_no_reach_on_the_targets_own_spot_walks_there_and_still_attacks()
+    {
+        WorldObject warden = m_host.Actor("pc", ObjectType.Character, "warden", new Vector2(50, 0));
+        m_host.Actor("wolf1", ObjectType.Monster, "mon_greywolf", new Vector2(50, 0));
+        warden.m_inst!.MoveSpeed.Set(400);
+
+        Assert.True(Script_CutSceneScript.Attack(m_host.Cmd, warden, "wolf1", "t_touch", ""));
+
+        Assert.Equal(new Vector2(50, 0), warden.m_move.m_moveTo);
+        for (int i = 0; i < 30 && warden.m_fsm.m_state != WOState.UseSkill; i++)
+        {
+            m_host.Frame();
+        }
+        Assert.Equal(WOState.UseSkill, warden.m_fsm.m_state);
+        Assert.Equal("t_touch", warden.m_attack.m_currentSkill!.Name);
+        Assert.True(float.IsFinite(warden.Position.X) && float.IsFinite(warden.Position.Y));
         Assert.Empty(m_host.Failures);
     }
 

@@ -127,7 +127,9 @@ public static partial class Script_CutSceneScript
             ExecAttack(actor, target, skill, attackType);
             return true;
         }
-        actor.m_move.MoveTo(target.Position + away / distance * reach);
+        // Standing on the target's spot there is no line towards the actor: walk to the spot itself.
+        Vector2 back = distance > 0f ? away / distance * reach : Vector2.Zero;
+        actor.m_move.MoveTo(target.Position + back);
         actor.m_move.SetMoveEndCallBack(s_moveCB, new CallBackArg { target = target, skillData = skill, attackType = attackType });
         return true;
     }
