@@ -272,6 +272,7 @@ public static partial class FieldScreen
             .WaitFor(ChatCue).Send(overhead.Said)
             .WaitFor(PostBoxCue).Send(menu.Mail)
             .WaitFor(KeepCue).Send(menu.Keep)
+            .WaitFor(CutSceneCue).Send(PlayWolvesGather()).Answer<PKS_CZ_END_CLIENT_CUTSCENE>(1, _ => []).Answer<PKS_CZ_CUTSCENE_END>(1, _ => [])
             .WaitFor(EndCue));
         try
         {
@@ -377,6 +378,7 @@ public static partial class FieldScreen
         leftTop?.SetActive(true);
         Overhead(runtime, pointer, field, camera, shot, overhead, lines, values);
         Menu(runtime, pointer, field, shot, menu, lines, values);
+        CutScene(runtime, pointer, field, camera, shot, lines, values);
         File.WriteAllLines(BoxesOf(shot), lines);
         values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
 
@@ -735,6 +737,7 @@ public sealed partial class FieldRun : LoginRoadRun
         m_looks["pond"] = LoadPixels(FieldScreen.PondShotOf(shotPath), out _, out _);
         ReadOverhead(shotPath);
         ReadMenu(shotPath);
+        ReadCutScene(shotPath);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');
@@ -773,6 +776,7 @@ public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
         "ready" or "flight" or "landed" => (x, y) => run.KnockPixelAt(shot, x, y),
         "looks" or "noshadow" or "low" or "predash" or "dash" or "pond" => (x, y) => run.LooksPixelAt(shot, x, y),
         "menu1" or "menuall" or "meter" => (x, y) => run.MenuPixelAt(shot, x, y),
+        "precut" or "midcut" or "aftercut" => (x, y) => run.CutPixelAt(shot, x, y),
         _ => run.PixelAt,
     };
 
