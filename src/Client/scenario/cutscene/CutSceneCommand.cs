@@ -118,13 +118,18 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
                 if (UIManager.Instance != null && FadeOutUI.Inst is FadeOutUI fade)
                 {
                     bool loading = FadeOutUI.IsVisible() && fade.m_loadingImageState;
-                    fade.FadeOutAndIn(_ => InitCameraAndObject(), null);
+                    fade.FadeOutAndIn(_ => Guarded(InitCameraAndObject), null);
                     if (!loading)
                     {
                         fade.SetLoadingImage(false);
                     }
+                    HideServerObjects();
                 }
-                HideServerObjects();
+                else
+                {
+                    // No fade to wait for: a scene waiting on one would never start nor end.
+                    InitCameraAndObject();
+                }
             }
             else
             {
@@ -298,11 +303,9 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
             handle = ServerEntry(track)?.handle ?? -1;
         }
         WorldObject? obj = null;
-        bool found = false;
         if (Has(CutScenePlayOption.RunTimeCutScene))
         {
             obj = world.Get(o => o.m_inst != null && string.Equals(o.m_inst.Name, frame.name, StringComparison.Ordinal));
-            found = obj != null;
         }
         if (obj == null)
         {
@@ -332,7 +335,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         {
             obj.shaderObj?.ChangeScale(frame.scale);
         }
-        if (!found && obj.m_objectType == ObjectType.NPC && world.IsTestHandleObject(obj))
+        if (obj.m_objectType == ObjectType.NPC && world.IsTestHandleObject(obj))
         {
             obj.m_ignorePick = true;
         }
@@ -349,10 +352,28 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
         catch (Exception ex)
         {
-            // A failed step must not leave input locked and the HUD hidden with no end sent.
-            Log.Error("Cut scene {0} failed: {1}", m_data.name, ex.ToString());
-            Exit();
+            Fail(ex);
         }
+    }
+
+    /// <summary>Runs a fade's callback; one that fails ends the scene like a failed update.</summary>
+    private void Guarded(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception ex)
+        {
+            Fail(ex);
+        }
+    }
+
+    /// <summary>A failed step must not leave input locked and the HUD hidden with no end sent.</summary>
+    private void Fail(Exception ex)
+    {
+        Log.Error("Cut scene {0} failed: {1}", m_data.name, ex.ToString());
+        Exit();
     }
 
     private void Step(float elapsedTime)
@@ -361,6 +382,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         {
             MinimapUI.SetVisible(false);
         }
+        SetMinimapMark(true);
         if ((Has(CutScenePlayOption.WaitLoading) && FadeOutUI.IsVisible())
             || (Has(CutScenePlayOption.RunTimeCutScene) && ClientServices.Current.DialogUI.IsVisible))
         {
@@ -402,6 +424,11 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
                 {
                     instance.Reset();
                 }
+                if (!(m_data.playTime > 0f))
+                {
+                    // A pass of no length would repeat within this update for ever: one pass per update.
+                    return;
+                }
                 continue;
             }
             if (Has(CutScenePlayOption.EndFadeOut) || Has(CutScenePlayOption.CompleteQuestOnCutSceneEnd_AutoFadein))
@@ -425,11 +452,11 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
         if (Has(CutScenePlayOption.EndFadeOut))
         {
-            fade.FadeOutAndIn(_ => OnEndFadeBlack(), null);
+            fade.FadeOutAndIn(_ => Guarded(OnEndFadeBlack), null);
         }
         else
         {
-            fade.FadeOut(false, _ => OnEndFadeBlack(), null, 0f);
+            fade.FadeOut(false, _ => Guarded(OnEndFadeBlack), null, 0f);
         }
         fade.SetLoadingImage(false);
     }
@@ -440,7 +467,17 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         {
             MinimapUI.SetVisible(true);
         }
+        SetMinimapMark(false);
         Exit();
+    }
+
+    /// <summary>Tells the minimap (when it has been made) that a scene is showing; never makes it.</summary>
+    private static void SetMinimapMark(bool playing)
+    {
+        if (MinimapUI.Exists() && MinimapUI.Inst is MinimapUI minimap)
+        {
+            minimap.m_isPlayingCustscene = playing;
+        }
     }
 
     // ---- frames --------------------------------------------------------------------------------
@@ -595,6 +632,8 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
 
     protected override void OnExit()
     {
+        // A scene still running marks the minimap again at its next update.
+        SetMinimapMark(false);
         foreach (TrackInstance instance in m_instances)
         {
             if (instance.obj != null)
