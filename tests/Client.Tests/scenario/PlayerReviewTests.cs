@@ -5,6 +5,7 @@ using Game.Engine.Settings;
 using Game.Scenario;
 using Game.Screens;
 using Game.Session;
+using Game.Tables;
 using Game.Tests.World;
 using Game.World;
 
@@ -94,6 +95,45 @@ public sealed class PlayerReviewTests : IDisposable
     }
 
     [Fact]
+    public void A_run_time_scene_waits_under_the_dialogue_and_at_its_end_keeps_its_end_camera_and_the_players_zoom()
+    {
+        m_host.Services.DialogUI = DialogUI.SessionView;
+        CutSceneData scene = PlayerHost.WolfScene();
+        scene.tracks.Add(new CutSceneTrack
+        {
+            frames = [new CutSceneFrame_Camera { time = 0.2f, pos = new Vector3(7, 0, 8), height = 1f, execEndCutScene = true }],
+        });
+        DialogUI.Inst!.ShowWindow(true, null);
+        CutSceneCommand cmd = ClientCutScene.Play(scene, CutScenePlayOption.RunTimeCutScene);
+        m_host.Frames(5);
+        Assert.Equal(0f, cmd.m_cutSceneTime);
+        DialogUI.SetVisible(false);
+        m_host.FramesUntil(cmd.IsExit);
+        Assert.True(m_camera.m_customPosEnabled);
+        Assert.Equal(new Vector3(7, 1, 8), m_camera.m_customPos);
+        // No scene camera was set, so none is put back either.
+        Assert.Equal((1000f, 12), (m_camera.cameraDist, m_camera.cameraFov));
+        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Empty(m_host.Ends);
+    }
+
+    [Fact]
+    public void A_scene_stopped_before_the_screen_was_black_leaves_the_hud_count_as_it_was()
+    {
+        CutSceneCommand early = ClientCutScene.Play(PlayerHost.WolfScene(), CutScenePlayOption.StartFadeOut);
+        ClientCutScene.StopAll();
+        Assert.True(early.IsExit());
+        Assert.Equal(1, UIUtil.s_showFieldUICount);
+        Assert.Equal(0, UIUtil.g_lockInputCount);
+
+        // The next scene still hides the HUD while it runs.
+        CutSceneCommand next = ClientCutScene.Play(PlayerHost.WolfScene(), CutScenePlayOption.None);
+        Assert.False(UIUtil.IsFieldUIVisible());
+        m_host.FramesUntil(next.IsExit);
+        Assert.True(UIUtil.IsFieldUIVisible());
+    }
+
+    [Fact]
     public void The_minimap_knows_a_scene_is_showing_until_it_ends()
     {
         MinimapUI minimap = MinimapUI.Inst!;
@@ -141,5 +181,65 @@ public sealed class PlayerWithoutWindowsTests : IDisposable
         }
         Assert.True(cmd.IsExit());
         Assert.Equal(0, UIUtil.g_lockInputCount);
+    }
+}
+
+/// <summary>What a script frame hands its command, and a command that throws.</summary>
+[Collection("Sessions")]
+public sealed class ScriptFrameTests : IDisposable
+{
+    // A row of two arguments whose command the test replaces.
+    private const string ProbeRow = """
+        <DERureve Group="CutSceneScript">
+          <Object ID="9950" Name="Probe" M_ScriptFunc="Sound"><Arg /><Arg /></Object>
+        </DERureve>
+        """;
+
+    private readonly Scripts.ScriptHost m_host = new();
+    private readonly CutSceneScriptRZData m_row;
+
+    public ScriptFrameTests()
+    {
+        Game.Tests.Net.SwappedTables.Load(ProbeRow);
+        m_row = Manager.GetTable<CutSceneScriptTable>()!.GetObject("Probe")!;
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    [Theory]
+    [InlineData(new[] { "a", "b", "c" }, new[] { "a", "b" })]
+    [InlineData(new[] { "a" }, new[] { "a", "" })]
+    [InlineData(new string[0], new[] { "", "" })]
+    public void A_script_frame_passes_the_row_s_count_of_arguments_cut_or_padded(string[] given, string[] passed)
+    {
+        object?[]? seen = null;
+        m_row.ScriptFunc.func = args =>
+        {
+            seen = [.. args];
+            return true;
+        };
+        TrackInstance track = m_host.Track(null, "t");
+        m_host.Run(track, "Probe", given);
+        Assert.NotNull(seen);
+        Assert.Same(m_host.Cmd, seen![0]);
+        Assert.Null(seen[1]);
+        Assert.Equal(passed, seen.Skip(2).Cast<string>());
+        Assert.Same(track, TrackInstance.current);
+    }
+
+    [Fact]
+    public void A_command_that_throws_is_logged_and_the_next_frame_still_runs()
+    {
+        int runs = 0;
+        m_row.ScriptFunc.func = _ =>
+        {
+            runs++;
+            throw new InvalidOperationException("probe broke");
+        };
+        TrackInstance track = m_host.Track(null, "t");
+        m_host.Run(track, "Probe", "x");
+        m_host.Run(track, "Probe", "y");
+        Assert.Equal(2, runs);
+        Assert.Equal(2, m_host.Failures.Count(f => f.Contains("Probe", StringComparison.Ordinal) && f.Contains("probe broke", StringComparison.Ordinal)));
     }
 }

@@ -64,6 +64,9 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
 
     public TutorialRZData? m_endTutorial;
 
+    /// <summary>This scene hid the field HUD; only then does its end show it (the HUD's hiding is counted).</summary>
+    private bool m_hidFieldUI;
+
     CutScenePlayOption ICutSceneCommand.m_option => m_option;
 
     ICutSceneData? ICutSceneCommand.m_data => m_data;
@@ -209,6 +212,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
 
         UIUtil.ShowFieldUI(false);
+        m_hidFieldUI = true;
         if (IndunTimerUI.IsVisible() && IndunTimerUI.Inst is IndunTimerUI timer)
         {
             IndunTimerUI.SetVisible(false);
@@ -669,7 +673,12 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
 
         UIUtil.AddLockFieldInputCount(-1);
-        UIUtil.ShowFieldUI(true);
+        if (m_hidFieldUI)
+        {
+            // A scene stopped before it was set up hid nothing: showing would leave the next scene's HUD up.
+            UIUtil.ShowFieldUI(true);
+            m_hidFieldUI = false;
+        }
         foreach (UIObject window in m_hidedObject)
         {
             window.ShowWindow(true, null);
