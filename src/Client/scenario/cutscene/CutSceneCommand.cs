@@ -64,6 +64,9 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
 
     public TutorialRZData? m_endTutorial;
 
+    /// <summary>This scene hid the field HUD; only then does its end show it (the HUD's hiding is counted).</summary>
+    private bool m_hidFieldUI;
+
     CutScenePlayOption ICutSceneCommand.m_option => m_option;
 
     ICutSceneData? ICutSceneCommand.m_data => m_data;
@@ -118,13 +121,18 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
                 if (UIManager.Instance != null && FadeOutUI.Inst is FadeOutUI fade)
                 {
                     bool loading = FadeOutUI.IsVisible() && fade.m_loadingImageState;
-                    fade.FadeOutAndIn(_ => InitCameraAndObject(), null);
+                    fade.FadeOutAndIn(_ => Guarded(InitCameraAndObject), null);
                     if (!loading)
                     {
                         fade.SetLoadingImage(false);
                     }
+                    HideServerObjects();
                 }
-                HideServerObjects();
+                else
+                {
+                    // No fade to wait for: a scene waiting on one would never start nor end.
+                    InitCameraAndObject();
+                }
             }
             else
             {
@@ -204,6 +212,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
 
         UIUtil.ShowFieldUI(false);
+        m_hidFieldUI = true;
         if (IndunTimerUI.IsVisible() && IndunTimerUI.Inst is IndunTimerUI timer)
         {
             IndunTimerUI.SetVisible(false);
@@ -298,11 +307,9 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
             handle = ServerEntry(track)?.handle ?? -1;
         }
         WorldObject? obj = null;
-        bool found = false;
         if (Has(CutScenePlayOption.RunTimeCutScene))
         {
             obj = world.Get(o => o.m_inst != null && string.Equals(o.m_inst.Name, frame.name, StringComparison.Ordinal));
-            found = obj != null;
         }
         if (obj == null)
         {
@@ -332,7 +339,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         {
             obj.shaderObj?.ChangeScale(frame.scale);
         }
-        if (!found && obj.m_objectType == ObjectType.NPC && world.IsTestHandleObject(obj))
+        if (obj.m_objectType == ObjectType.NPC && world.IsTestHandleObject(obj))
         {
             obj.m_ignorePick = true;
         }
@@ -349,10 +356,28 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
         catch (Exception ex)
         {
-            // A failed step must not leave input locked and the HUD hidden with no end sent.
-            Log.Error("Cut scene {0} failed: {1}", m_data.name, ex.ToString());
-            Exit();
+            Fail(ex);
         }
+    }
+
+    /// <summary>Runs a fade's callback; one that fails ends the scene like a failed update.</summary>
+    private void Guarded(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception ex)
+        {
+            Fail(ex);
+        }
+    }
+
+    /// <summary>A failed step must not leave input locked and the HUD hidden with no end sent.</summary>
+    private void Fail(Exception ex)
+    {
+        Log.Error("Cut scene {0} failed: {1}", m_data.name, ex.ToString());
+        Exit();
     }
 
     private void Step(float elapsedTime)
@@ -361,6 +386,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         {
             MinimapUI.SetVisible(false);
         }
+        SetMinimapMark(true);
         if ((Has(CutScenePlayOption.WaitLoading) && FadeOutUI.IsVisible())
             || (Has(CutScenePlayOption.RunTimeCutScene) && ClientServices.Current.DialogUI.IsVisible))
         {
@@ -402,6 +428,11 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
                 {
                     instance.Reset();
                 }
+                if (!(m_data.playTime > 0f))
+                {
+                    // A pass of no length would repeat within this update for ever: one pass per update.
+                    return;
+                }
                 continue;
             }
             if (Has(CutScenePlayOption.EndFadeOut) || Has(CutScenePlayOption.CompleteQuestOnCutSceneEnd_AutoFadein))
@@ -425,11 +456,11 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
         if (Has(CutScenePlayOption.EndFadeOut))
         {
-            fade.FadeOutAndIn(_ => OnEndFadeBlack(), null);
+            fade.FadeOutAndIn(_ => Guarded(OnEndFadeBlack), null);
         }
         else
         {
-            fade.FadeOut(false, _ => OnEndFadeBlack(), null, 0f);
+            fade.FadeOut(false, _ => Guarded(OnEndFadeBlack), null, 0f);
         }
         fade.SetLoadingImage(false);
     }
@@ -440,7 +471,17 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         {
             MinimapUI.SetVisible(true);
         }
+        SetMinimapMark(false);
         Exit();
+    }
+
+    /// <summary>Tells the minimap (when it has been made) that a scene is showing; never makes it.</summary>
+    private static void SetMinimapMark(bool playing)
+    {
+        if (MinimapUI.Exists() && MinimapUI.Inst is MinimapUI minimap)
+        {
+            minimap.m_isPlayingCustscene = playing;
+        }
     }
 
     // ---- frames --------------------------------------------------------------------------------
@@ -595,6 +636,8 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
 
     protected override void OnExit()
     {
+        // A scene still running marks the minimap again at its next update.
+        SetMinimapMark(false);
         foreach (TrackInstance instance in m_instances)
         {
             if (instance.obj != null)
@@ -630,7 +673,12 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         }
 
         UIUtil.AddLockFieldInputCount(-1);
-        UIUtil.ShowFieldUI(true);
+        if (m_hidFieldUI)
+        {
+            // A scene stopped before it was set up hid nothing: showing would leave the next scene's HUD up.
+            UIUtil.ShowFieldUI(true);
+            m_hidFieldUI = false;
+        }
         foreach (UIObject window in m_hidedObject)
         {
             window.ShowWindow(true, null);

@@ -86,7 +86,7 @@ public partial interface IClientCutScene
     ICutSceneData? Load(string name);
 
     /// <summary>
-    /// Ends a running scene and plays <paramref name="data"/>; at its end the method
+    /// Ends a running run-time scene (other scenes go on beside it) and plays <paramref name="data"/>; at its end the method
     /// <paramref name="callbackMethod"/> of <paramref name="callbackTarget"/> runs, when given.
     /// </summary>
     ICutSceneCommand? Play(ICutSceneData data, CutScenePlayOption option, IMethodTarget? callbackTarget, string? callbackMethod,
