@@ -243,4 +243,91 @@ public sealed class PlayerActorTests : IDisposable
         Assert.Equal(30f, wolf.Position.X);
         Assert.False(cmd.IsExit());
     }
+
+    private GameCamera Camera()
+    {
+        GameCamera camera = new SceneObject("GameCamera").AddComponent<GameCamera>();
+        Assert.Same(camera, GameCamera.inst);
+        (camera.minZoom, camera.maxZoom, camera.cameraDist, camera.cameraFov) = (100f, 300f, 150f, 11);
+        return camera;
+    }
+
+    public static TheoryData<bool> EndCameras => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(EndCameras))]
+    public void A_run_time_scene_waits_out_the_dialogue_sends_nothing_and_leaves_the_camera_at_its_end_camera_or_its_last_frame(bool endCamera)
+    {
+        GameCamera camera = Camera();
+        var dialog = new TestDialogUI { IsVisible = true };
+        using var game = ScriptedServer.Start(s => s.Opening().WaitFor("go").Send(new PKS_PING()).Expect<PKS_ACK_PING>());
+        m_host.Net.ConnectGame(game);
+        m_host.Net.PumpUntil(() => game.WaitingFor == "go", "the connection");
+        m_host.Services.DialogUI = dialog;
+        CutSceneData scene = PlayerHost.WolfScene();
+        var track = Track("camera", new CutSceneFrame_Camera { time = 0.2f, pos = new Vector3(20, 0, 20), height = 10 });
+        if (endCamera)
+        {
+            track.frames.Add(new CutSceneFrame_Camera { time = 0.4f, pos = new Vector3(40, 0, 40), height = 5, execEndCutScene = true });
+        }
+        scene.tracks.Add(track);
+        CutSceneCommand cmd = ClientCutScene.Play(scene, CutScenePlayOption.RunTimeCutScene);
+        Assert.Equal(0, UIUtil.g_lockInputCount);
+        m_host.Frames(5);
+        Assert.Equal(0f, cmd.m_cutSceneTime);
+        dialog.IsVisible = false;
+        m_host.FramesUntil(cmd.IsExit);
+        game.Release("go");
+        m_host.Net.RunToEnd(game);
+        Assert.Empty(m_host.Ends);
+        Assert.True(camera.m_customPosEnabled);
+        Assert.Equal(endCamera ? new Vector3(40, 5, 40) : new Vector3(20, 10, 20), camera.m_customPos);
+        // No scene zoom was set, and none is put back.
+        Assert.Equal((150f, 11), (camera.cameraDist, camera.cameraFov));
+    }
+
+    public static TheoryData<float?, int?, bool, float, int> EndZooms => new()
+    {
+        // zoom setting, field-of-view setting, the update throws; the distance and field of view after the end
+        { null, null, false, 200f, GameCamera.DefaultFov },
+        { 250f, 15, false, 250f, 15 },
+        { 999f, null, true, 300f, GameCamera.DefaultFov },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndZooms))]
+    public void A_scene_ends_at_the_stored_zoom_or_the_middle_of_the_range_and_the_stored_field_of_view_or_12(
+        float? zoom, int? fov, bool throws, float distance, int fieldOfView)
+    {
+        GameCamera camera = Camera();
+        try
+        {
+            DeviceSettings.DeleteKey(GameCamera.ZoomKey);
+            DeviceSettings.DeleteKey(GameCamera.FovKey);
+            if (zoom is float z)
+            {
+                DeviceSettings.SetFloat(GameCamera.ZoomKey, z);
+            }
+            if (fov is int f)
+            {
+                DeviceSettings.SetInt(GameCamera.FovKey, f);
+            }
+            CutSceneData scene = PlayerHost.WolfScene();
+            scene.camPos = new Vector3(5, 0, 5);
+            if (throws)
+            {
+                scene.tracks[0].frames.Add(null!);
+            }
+            CutSceneCommand cmd = ClientCutScene.Play(scene, CutScenePlayOption.None);
+            // The scene camera: the farthest zoom, field of view 10, fixed on camPos.
+            Assert.Equal((300f, CutSceneCommand.SceneFov, true), (camera.cameraDist, camera.cameraFov, camera.m_customPosEnabled));
+            m_host.FramesUntil(cmd.IsExit);
+            Assert.Equal((distance, fieldOfView, false), (camera.cameraDist, camera.cameraFov, camera.m_customPosEnabled));
+        }
+        finally
+        {
+            DeviceSettings.DeleteKey(GameCamera.ZoomKey);
+            DeviceSettings.DeleteKey(GameCamera.FovKey);
+        }
+    }
 }
