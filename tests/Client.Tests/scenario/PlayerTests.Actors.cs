@@ -221,7 +221,7 @@ public sealed class PlayerActorTests : IDisposable
         table.GetObject("T_Two")!.ScriptFunc.func = args =>
         {
             Assert.IsType<CutSceneCommand>(args[0]);
-            calls.Add(((WorldObject?)args[1])?.m_inst?.Name + ": " + string.Join(",", args.Skip(2).Select(a => "[" + a + "]")));
+            calls.Add(((WorldObject?)args[1])?.m_inst?.Name + ": " + string.Join(",", args.Skip(2).Select(a => a is string text ? "[" + text + "]" : "none")));
             return true;
         };
         table.GetObject("T_Throws")!.ScriptFunc.func = _ => throw new InvalidOperationException("no such actor");
