@@ -54,7 +54,7 @@ internal sealed class PlayerHost : IDisposable, IPacketTrace
 
     public void Sent(string session, string name)
     {
-        if (name.Contains("CUTSCENE", StringComparison.Ordinal))
+        if (name.Contains("CUTSCENE", StringComparison.Ordinal) || name == nameof(PKS_CZ_CREATE_SIGHT))
         {
             Ends.Add((name, FrameNumber));
         }
@@ -75,6 +75,22 @@ internal sealed class PlayerHost : IDisposable, IPacketTrace
         {
             Frame();
         }
+    }
+
+    /// <summary>
+    /// World frames with the game session pumped in each, until the server's script has run to its
+    /// end (at most 2000 frames), <paramref name="eachFrame"/> after each; its failures fail the test.
+    /// </summary>
+    public void FramesUntilServed(ScriptedServer server, Action? eachFrame = null)
+    {
+        for (int i = 0; i < 2000 && !server.Done; i++)
+        {
+            Net.Frame();
+            Frame();
+            eachFrame?.Invoke();
+            Thread.Sleep(1);
+        }
+        Net.RunToEnd(server);
     }
 
     /// <summary>Frames until <paramref name="done"/> holds (at most 400); the frame number it first held in.</summary>
