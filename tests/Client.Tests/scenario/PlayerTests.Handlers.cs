@@ -85,7 +85,15 @@ public sealed class PlayerHandlerTests : IDisposable
     private readonly PlayerHost m_host = new();
     private readonly DemoCutScenePackage m_package = new();
 
-    public void Dispose() => m_host.Dispose();
+    // As at start-up, the script rows bind to the client's script classes while they load, whatever
+    // loaded the table before (the elder's scene locks its actor through one).
+    private readonly ContentTables m_scripts = new(("CutSceneScript", new CutSceneScriptTable()));
+
+    public void Dispose()
+    {
+        m_scripts.Dispose();
+        m_host.Dispose();
+    }
 
     /// <summary>
     /// The game session connected; then the handlers reach the real world, fade, HUD counters,
@@ -273,8 +281,9 @@ public sealed class PlayerHandlerTests : IDisposable
         Assert.Equal([expected], ends);
         Assert.Equal("cs_elder_greeting", Played?.m_data.name);
         Assert.Same(elder, m_host.World.Get(Elder));
-        // Either way the elder track's actor stays as a layer object; with objects it is the server's elder.
-        Assert.Equal(withObjects, ClientCutScene.s_layerObjects.Contains(Elder));
-        Assert.Single(ClientCutScene.s_layerObjects);
+        // The elder's track locks its actor: it stays untouched, never a layer object. With objects that
+        // actor is the server's elder; without, the scene's own elder stays beside the server's.
+        Assert.Empty(ClientCutScene.s_layerObjects);
+        Assert.Equal(withObjects ? 1 : 2, m_host.World.GetObjects().Values.Count(o => o.m_inst?.Name == "npc_elder"));
     }
 }
