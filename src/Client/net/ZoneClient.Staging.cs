@@ -89,7 +89,7 @@ public sealed partial class ZoneClient : IMethodTarget
         bool withObjects = pks.objectHandles is { Count: > 0 };
         CutScenePlayOption option = withObjects ? ServerSceneWithObjects : ServerSceneWithoutObjects;
         ICutSceneCommand? command = S.ClientCutScene.Play(scene, option, null, null, pks.objectHandles ?? [], pks.cmdID, 0);
-        if (command != null && pks.tutorialID >= 1 && S.TutorialTable.GetObject(pks.tutorialID) is TutorialRZData tutorial)
+        if (command != null && pks.tutorialID >= 1 && TutorialRZData.FromTable(pks.tutorialID) is TutorialRZData tutorial)
         {
             command.SetEndTutorial(tutorial);
         }
@@ -152,7 +152,7 @@ public sealed partial class ZoneClient : IMethodTarget
         {
             if (frame is ICutSceneScriptFrame { scriptName: TutorialScriptName, args.Count: > 0 } script
                 && PlainName(nameof(PKS_ZC_PLAY_CLIENT_CUTSCENE), "tutorial", script.args[0])
-                && S.TutorialTable.GetObject(script.args[0]) is TutorialRZData tutorial)
+                && TutorialRZData.FromTable(script.args[0]) is TutorialRZData tutorial)
             {
                 found = tutorial;
             }

@@ -7,8 +7,6 @@ public sealed partial class ClientServices
     // The client's wiring installs the cut-scene player.
     public IClientCutScene ClientCutScene { get; set; } = null!;
 
-    public ITutorialTable TutorialTable { get; set; } = new TutorialTableStandIn();
-
     /// <summary>The boss the boss cut scene's overlay shows (the cut-scene scripts' overlay monster).</summary>
     public int CutSceneOverlayMonsterID { get; set; }
 

@@ -74,6 +74,7 @@ public sealed class StagingTests : IDisposable
 
     private readonly DemoWorldObjectTables m_tables = new(withPlaces: true);
     private readonly NetTestHost m_host = new();
+    private readonly TutorialRows m_tutorials = new();
     private readonly CutScenePlayerDouble m_scenes = new();
     private readonly TestDialogUI m_dialog = new();
 
@@ -86,6 +87,7 @@ public sealed class StagingTests : IDisposable
     public void Dispose()
     {
         m_host.Dispose();
+        m_tutorials.Dispose();
         m_tables.Dispose();
     }
 
@@ -171,7 +173,7 @@ public sealed class StagingTests : IDisposable
     public void A_server_scene_completes_its_quest_without_objects_and_fades_out_with_them_and_names_its_tutorial()
     {
         Scene("cs_gate");
-        ((TutorialTableStandIn)m_host.Services.TutorialTable).Rows.Add(new TutorialRZData(3, "tut_gate"));
+        m_tutorials.Add(3, "tut_gate");
         List<CutSceneObjectPacketInfo> objects = [new() { track = 1, handle = 11 }, new() { track = -1, handle = 12 }];
 
         Run(new PKS_ZC_CUTSCENE { cutSceneName = "cs_gate", cmdID = 41, tutorialID = 0, objectHandles = [] },
@@ -242,7 +244,9 @@ public sealed class StagingTests : IDisposable
             new ScriptFrameDouble("Tutorial", "tut_second"),
             new ScriptFrameDouble("Tutorial", "tut_unknown")));
         Scene("cs_plain");
-        ((TutorialTableStandIn)m_host.Services.TutorialTable).Rows.AddRange([new(1, "tut_first"), new(2, "tut_second"), new(3, "tut_other")]);
+        m_tutorials.Add(1, "tut_first");
+        m_tutorials.Add(2, "tut_second");
+        m_tutorials.Add(3, "tut_other");
         int Clears() => m_host.Count("ClientCutScene.ClearLayerObjects");
         (int, uint, int, int) Play(PKS_ZC_PLAY_CLIENT_CUTSCENE pks)
         {

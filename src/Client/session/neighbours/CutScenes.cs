@@ -1,3 +1,4 @@
+using Game.Tables;
 using Packet.PKS;
 
 namespace Game.Session;
@@ -52,9 +53,6 @@ public interface ICutSceneScriptFrame : ICutSceneFrame
     IReadOnlyList<string> args { get; }
 }
 
-/// <summary>A row of the tutorial table.</summary>
-public sealed partial record TutorialRZData(int ID, string Name);
-
 /// <summary>
 /// What a scene's callback and a choice's method are called on: the named method of the target's
 /// own method table, never a name resolved any other way.
@@ -96,22 +94,3 @@ public partial interface IClientCutScene
     void ClearLayerObjects();
 }
 
-/// <summary>The tutorial table, by id and by name.</summary>
-public partial interface ITutorialTable
-{
-    TutorialRZData? GetObject(int id);
-
-    TutorialRZData? GetObject(string name);
-}
-
-/// <summary>The tutorial table stays empty until the tutorial is built; a test may fill it (<see cref="Rows"/>).</summary>
-public sealed partial class TutorialTableStandIn : StandIn, ITutorialTable
-{
-    public override string StandsFor => "TutorialTable";
-
-    public List<TutorialRZData> Rows { get; } = [];
-
-    public TutorialRZData? GetObject(int id) => Rows.Find(r => r.ID == id);
-
-    public TutorialRZData? GetObject(string name) => Rows.Find(r => string.Equals(r.Name, name, StringComparison.Ordinal));
-}

@@ -1,7 +1,6 @@
 namespace Game.Session;
 
-// What the tutorial manager tells the client's quest props and tick, and the start rules of a
-// tutorial row that the quest tick reads.
+// What the tutorial manager tells the client's quest props and tick.
 
 public partial interface IClientQuestUtil
 {
@@ -12,16 +11,4 @@ public partial interface IClientQuestUtil
 public sealed partial class ClientQuestUtilStandIn
 {
     public void CompleteQuestTutorial(int questID) => Called(nameof(CompleteQuestTutorial), questID);
-}
-
-public sealed partial record TutorialRZData
-{
-    /// <summary>The map the tutorial runs on; empty: any map.</summary>
-    public string ZoneName { get; init; } = string.Empty;
-
-    /// <summary>The tutorial may start on a layer other than 0.</summary>
-    public bool EnableInLayer { get; init; }
-
-    /// <summary>The tutorial starts only for an account in no guild.</summary>
-    public bool ReqGuild { get; init; }
 }

@@ -42,17 +42,17 @@ public static partial class ClientQuestUtil
             return;
         }
         ClientServices services = ClientServices.Current;
-        if (services.TutorialTable.GetObject(rows[0].TutoName.value) is not TutorialRZData tutorial)
+        if (TutorialRZData.FromTable(rows[0].TutoName.value) is not TutorialRZData tutorial)
         {
             return;
         }
         RZWorld? world = RZWorld.inst;
-        if (tutorial.ZoneName.Length > 0 && !string.Equals(tutorial.ZoneName, world?.m_data?.Name, StringComparison.Ordinal))
+        if (tutorial.ZoneName.value.Length > 0 && !string.Equals(tutorial.ZoneName.value, world?.m_data?.Name, StringComparison.Ordinal))
         {
             return;
         }
-        bool layerAllows = tutorial.EnableInLayer || (world?.m_layer ?? 0) == 0;
-        bool guildAllows = !tutorial.ReqGuild || ClientData.GetGuild() == null;
+        bool layerAllows = tutorial.EnableInLayer.value || (world?.m_layer ?? 0) == 0;
+        bool guildAllows = !tutorial.ReqGuild.value || ClientData.GetGuild() == null;
         if (layerAllows && guildAllows && !services.TutorialManager.IsInTuto)
         {
             services.TutorialManager.StartQuestTutorial(tutorial.ID, quest);

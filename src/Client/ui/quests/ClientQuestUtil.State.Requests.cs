@@ -113,7 +113,7 @@ public static partial class ClientQuestUtil
             return;
         }
         ClientServices services = ClientServices.Current;
-        if (services.TutorialTable.GetObject(condition.TutoName.value) is not TutorialRZData tutorial)
+        if (TutorialRZData.FromTable(condition.TutoName.value) is not TutorialRZData tutorial)
         {
             return;
         }

@@ -31,7 +31,7 @@ internal static class WorldLinks
 
     /// <summary>The <c>ZoneName</c> of the Tutorial record of that name.</summary>
     public static string? TutorialZoneName(string? tutorialName) =>
-        string.IsNullOrEmpty(tutorialName) ? null : (Manager.GetTable("Tutorial")?.Get(tutorialName)?.GetData("ZoneName") as StringData)?.value;
+        string.IsNullOrEmpty(tutorialName) ? null : TutorialRZData.FromTable(tutorialName)?.ZoneName.value;
 
     /// <summary>
     /// The map of the NPC placement with that id: the name of the placement sub-table (one per map)

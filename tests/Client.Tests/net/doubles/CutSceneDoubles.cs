@@ -1,4 +1,5 @@
 using Game.Session;
+using Game.Tables;
 using Packet.PKS;
 
 namespace Game.Tests.Net;

@@ -110,7 +110,7 @@ internal sealed class QuestPropHost : IDisposable
 
     public TutorialManagerStandIn Tutorials => (TutorialManagerStandIn)Services.TutorialManager;
 
-    public TutorialTableStandIn TutorialRows => (TutorialTableStandIn)Services.TutorialTable;
+    public TutorialRows TutorialRows { get; } = new();
 
     public static List<ClientQuestUtil.ClientQuestObjectInfo> Placements => ClientQuestUtil.g_clientQuestObjectList;
 
@@ -150,6 +150,7 @@ internal sealed class QuestPropHost : IDisposable
     {
         ClientData.data.m_questSession = m_savedQuests;
         Net.Dispose();
+        TutorialRows.Dispose();
         m_tables.Dispose();
         QuestManager.Init();
         Objects.Dispose();

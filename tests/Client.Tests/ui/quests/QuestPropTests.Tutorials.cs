@@ -17,7 +17,7 @@ public sealed partial class QuestPropTests
     private TestFade Fade => (TestFade)m_host.Services.FadeOutUI;
 
     private void Tutorial(string zone = "", bool enableInLayer = false, bool reqGuild = false) =>
-        m_host.TutorialRows.Rows.Add(new TutorialRZData(SealTutorial, "tuto_seal") { ZoneName = zone, EnableInLayer = enableInLayer, ReqGuild = reqGuild });
+        m_host.TutorialRows.Add(SealTutorial, "tuto_seal", zone, enableInLayer, reqGuild);
 
     public static TheoryData<string, bool> StartRules => new()
     {

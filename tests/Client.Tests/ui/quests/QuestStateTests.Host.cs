@@ -66,6 +66,7 @@ internal sealed class QuestStateHost : IDisposable
     private readonly SettingsStore m_store = DeviceSettings.Store;
     private readonly string m_dir = Path.Combine(Path.GetTempPath(), "queststate-" + Guid.NewGuid().ToString("N"));
     private readonly SwappedTables m_tables = new();
+    private readonly TutorialRows m_tutorials = new();
     private readonly AccountTables m_account;
     private int m_handle = 500;
 
@@ -86,7 +87,7 @@ internal sealed class QuestStateHost : IDisposable
         Services.ZoneClient = new ZoneClientAdapter();
         Services.ClientQuestUtil = ClientQuestUtil.SessionView;
         Services.QuestUI = QuestUI.SessionView;
-        ((TutorialTableStandIn)Services.TutorialTable).Rows.Add(new TutorialRZData(TutorialID, "tuto_move"));
+        m_tutorials.Add(TutorialID, "tuto_move");
         FullPins();
     }
 
@@ -171,6 +172,7 @@ internal sealed class QuestStateHost : IDisposable
     public void Dispose()
     {
         m_account.Dispose();
+        m_tutorials.Dispose();
         m_tables.Dispose();
         Net.Dispose();
         DeviceSettings.Store = m_store;

@@ -143,7 +143,7 @@ public class QuestRecordTests
         LinkedTable placements = world.Link("NPCGen");
         Assert.True(world.Load("NPCGen", """<Object ID="5" Name="npc" />""", table: "M2"));
         Assert.NotNull(placements[5]);
-        world.Link("Tutorial");
+        world.Add<TutorialTable>();
         Assert.True(world.Load("Tutorial", """<Object Name="tut" ZoneName="M2" />"""));
         QuestRZData quest = world.Quest(conditions);
 
