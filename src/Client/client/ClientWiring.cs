@@ -113,6 +113,8 @@ public static partial class ClientWiring
         services.InventorySellUI = InventorySellUI.SessionView;
         services.SellOptionUI = SellOptionUI.SessionView;
         services.InventoryRepurchaseUI = InventoryRepurchaseUI.SessionView;
+        // The shop window.
+        services.ShopUI = ShopUI.SessionView;
         // The item-gain banner, the box reveal and the state window of the tooltip's repeated use.
         services.ItemGetMsg = ItemGetMsg.SessionView;
         services.Item_BoxItem = Item_BoxItem.SessionView;

@@ -77,4 +77,8 @@ internal sealed class ADManagerAdapter : IRZADManager
     public void WatchAD() => Game.Startup.Platform.RZADManager.inst?.WatchAD();
 
     public void RequestRewardBasedVideo_Gacha() => Game.Startup.Platform.RZADManager.inst?.RequestRewardBasedVideo_Gacha();
+
+    public void RequestRewardBasedVideo_Event() => Game.Startup.Platform.RZADManager.inst?.RequestRewardBasedVideo_Event();
+
+    public void ReqWatchAd(string pid) => Game.Startup.Platform.RZADManager.inst?.ReqWatchAd(pid);
 }

@@ -187,13 +187,13 @@ public sealed partial class ZoneClient : IMethodTarget
         switch (pks.ui)
         {
             case "ShopUI":
-                S.ShopUI.Init(pks.arg ?? string.Empty, 0, 0, true);
+                S.ShopUI.Init(pks.arg ?? string.Empty, null, "", true);
                 break;
             case "WarehouseUI":
                 S.UIManager.ShowUI("WarehouseUI");
                 break;
             case GuildCampShop:
-                S.ShopUI.Init(GuildCampShop, 0, 0, true);
+                S.ShopUI.Init(GuildCampShop, null, "", true);
                 break;
         }
         if (S.RZWorld.Get(pks.npc) is not IWorldObject npc || S.RZPlayerController.m_leader is not IWorldObject leader

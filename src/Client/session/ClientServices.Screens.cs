@@ -17,7 +17,8 @@ public sealed partial class ClientServices
 
     public IServerChangeUI ServerChangeUI { get; set; } = new ServerChangeUIStandIn();
 
-    public IShopUI ShopUI { get; set; } = new ShopUIStandIn();
+    // The client's wiring installs the shop window.
+    public IShopUI ShopUI { get; set; } = null!;
 
     public ICashShopMainUI CashShopMainUI { get; set; } = new CashShopMainUIStandIn();
 

@@ -121,6 +121,8 @@ internal sealed partial class TestShopUI : StandIn, IShopUI
     public void InitByPID(string pid) => Called(nameof(InitByPID), pid);
 
     public void Close() => Called(nameof(Close));
+
+    public void OnStartGame() => Called(nameof(OnStartGame));
 }
 
 internal sealed partial class TestUIManager : StandIn, IUIManager

@@ -13,8 +13,8 @@ namespace Game.Tests.Net;
 
 internal sealed partial class TestShopUI
 {
-    public void Init(string shopName, int category, int focusProductID, bool showBackground) =>
-        Called(nameof(Init), shopName, category, focusProductID, showBackground);
+    public void Init(string shopDataName, string? defaultCategory, string focusID, bool useDefaultBG) =>
+        Called(nameof(Init), shopDataName, defaultCategory, focusID, useDefaultBG);
 }
 
 internal sealed partial class TestUIManager
@@ -342,14 +342,14 @@ public sealed class StagingTests : IDisposable
         controller.m_leader = warden;
 
         Run(new PKS_ZC_DIALOG_UI { npc = Elder, ui = "ShopUI", arg = "shop_smith" });
-        Assert.Equal(["UIManager.HideUI(DialogUI)", "ShopUI.Init(shop_smith, 0, 0, True)"], Calls("UIManager.").Concat(Calls("ShopUI.")).ToList());
+        Assert.Equal(["UIManager.HideUI(DialogUI)", "ShopUI.Init(shop_smith, , , True)"], Calls("UIManager.").Concat(Calls("ShopUI.")).ToList());
         Assert.Empty(Calls("WorldObject."));
 
         elder.m_headController = new HeadControllerDouble();
         Run(new PKS_ZC_DIALOG_UI { npc = Elder, ui = "WarehouseUI" }, new PKS_ZC_DIALOG_UI { npc = Elder, ui = "GuildCampShop" },
             new PKS_ZC_DIALOG_UI { npc = Elder, ui = "SomethingUI" });
         Assert.Contains("UIManager.ShowUI(WarehouseUI)", m_host.Calls);
-        Assert.Contains("ShopUI.Init(GuildCampShop, 0, 0, True)", m_host.Calls);
+        Assert.Contains("ShopUI.Init(GuildCampShop, , , True)", m_host.Calls);
         Assert.Equal(3, Calls($"WorldObject.LookAt({Elder}, {Warden})").Count);
         Assert.Equal(3, Calls($"WorldObject.PlayAnimation({Elder}, IDLE, False, True)").Count);
 

@@ -36,6 +36,8 @@ internal sealed class UiHost : IDisposable
         Services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
         Services.Hooks = new Game.Startup.ClientHooks();
         Services.AllMenuUI = AllMenuUI.SessionView;
+        // The shop window is a recording double; a shop test installs the real one.
+        Services.ShopUI = new TestShopUI();
         // The world the screens read (its map) is the tests' recording one.
         WorldDoubles.Install(Services);
         Seam.Clear();

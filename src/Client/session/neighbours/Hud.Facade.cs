@@ -134,11 +134,6 @@ public partial interface IItemGetMsg
     void SetVisible(bool visible);
 }
 
-public partial interface IShopUI
-{
-    void OnStartGame() => Seam.Called("ShopUI.OnStartGame");
-}
-
 public partial interface IAllMenuUI
 {
     /// <summary>Binds the menu to the account at the start of the game.</summary>

@@ -414,17 +414,6 @@ public sealed partial class DuelOfTrialUIStandIn : StandIn, IDuelOfTrialUI
     public IDuelOfTrial_StartMode m_startMode { get; } = new DuelOfTrial_StartModeStandIn();
 }
 
-public partial interface IShopUI
-{
-    /// <summary>Hides the shop window.</summary>
-    void Close();
-}
-
-public sealed partial class ShopUIStandIn
-{
-    public void Close() => Called(nameof(Close));
-}
-
 public partial interface IRaidAlarmUI
 {
     /// <summary>Matchmaking started: the queue cell with the remaining time, "MatchingStart" unless a re-entry.</summary>

@@ -5,22 +5,6 @@ namespace Game.Session;
 // What the shop, reward, premium, gacha, coupon, red-dot, buy-back and ad handlers ask of the
 // shop and event screens, the red dots, the screen helpers, the placement queue and the videos.
 
-public partial interface IShopUI
-{
-    /// <summary>Redraws the inventory slot count label.</summary>
-    void UpdateInventoryCount();
-
-    /// <summary>Redraws the inventory weight label.</summary>
-    void UpdateWeight();
-}
-
-public sealed partial class ShopUIStandIn
-{
-    public void UpdateInventoryCount() => Called(nameof(UpdateInventoryCount));
-
-    public void UpdateWeight() => Called(nameof(UpdateWeight));
-}
-
 /// <summary>The buy-back list of sold items.</summary>
 public partial interface IInventoryRepurchaseUI
 {

@@ -125,18 +125,6 @@ public sealed partial class ChannelSelectUIStandIn : StandIn, IChannelSelectUI
     }
 }
 
-public partial interface IShopUI
-{
-    /// <summary>Opens the shop <paramref name="shopName"/> (category and product 0: the defaults).</summary>
-    void Init(string shopName, int category, int focusProductID, bool showBackground);
-}
-
-public sealed partial class ShopUIStandIn
-{
-    public void Init(string shopName, int category, int focusProductID, bool showBackground) =>
-        Called(nameof(Init), shopName, category, focusProductID, showBackground);
-}
-
 public partial interface IQuestAndPartyUI
 {
     /// <summary>Marks the tracked row of the quest as playing its cut scene.</summary>

@@ -5,17 +5,6 @@ namespace Game.Session;
 // What the field HUD's party strip, quick slots and auto-battle control ask of windows and
 // helpers that are not built yet.
 
-public partial interface IShopUI
-{
-    /// <summary>Opens the shop on the shop and category selling that product, focused on it.</summary>
-    void InitByPID(string pid);
-}
-
-public sealed partial class ShopUIStandIn
-{
-    public void InitByPID(string pid) => Called(nameof(InitByPID), pid);
-}
-
 /// <summary>The client's item use: its checks, confirmation and request.</summary>
 public partial interface IItemUtil_C
 {

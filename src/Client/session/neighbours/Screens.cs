@@ -120,27 +120,6 @@ public sealed partial class ServerChangeUIStandIn : StandIn, IServerChangeUI
 }
 
 /// <summary>The shop window.</summary>
-public partial interface IShopUI
-{
-    bool IsVisible { get; }
-
-    void UpdateProductData();
-
-    /// <summary>Drops the cached catalogue pictures when memory runs short.</summary>
-    void CheckCacheClear();
-}
-
-public sealed partial class ShopUIStandIn : StandIn, IShopUI
-{
-    public override string StandsFor => "ShopUI";
-
-    public bool IsVisible => false;
-
-    public void UpdateProductData() => Called(nameof(UpdateProductData));
-
-    public void CheckCacheClear() => Called(nameof(CheckCacheClear));
-}
-
 /// <summary>The cash shop's main window.</summary>
 public partial interface ICashShopMainUI
 {

@@ -153,6 +153,8 @@ internal static class BuiltInTemplates
         WaveChatUI.RegisterTemplate();
         NoticeUI.RegisterTemplate();
         ShoutUI.RegisterTemplate();
+        // The shop window.
+        ShopUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -375,7 +375,7 @@ public sealed partial class InventorySellUI : SingletonWatchedUIObject<Inventory
 
     public void OnClickWarehouseBtn() => S.WarehouseUI.OpenWarehouse_Premium();
 
-    public void OnClickShopBtn() => S.ShopUI.Init(InventoryUI.BasicShop, 0, 0, true);
+    public void OnClickShopBtn() => S.ShopUI.Init(InventoryUI.BasicShop, null, "", true);
 
     public void OnClickSetSellOptions() => SellOptionUI.Inst?.Show(SellOptionType.Basic);
 

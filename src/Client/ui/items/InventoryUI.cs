@@ -177,7 +177,7 @@ public sealed partial class InventoryUI : SingletonWatchedUIObject<InventoryUI, 
 
     public void OnClickWarehouseBtn() => S.WarehouseUI.OpenWarehouse_Premium();
 
-    public void OnClickShopBtn() => S.ShopUI.Init(BasicShop, 0, 0, true);
+    public void OnClickShopBtn() => S.ShopUI.Init(BasicShop, null, "", true);
 
     // ---- the sort choice ----
 

@@ -101,7 +101,7 @@ public sealed partial class DuelOfTrialUI : SingletonUIObject<DuelOfTrialUI>
         BackgroundUI? frame = BackgroundUI.Inst;
         if (tab == TabType.Shop)
         {
-            S.ShopUI.Init(TrialShopName, 0, 0, false);
+            S.ShopUI.Init(TrialShopName, null, "", false);
             frame?.BindCustomBackFunc(BackBtnFunc);
             return;
         }

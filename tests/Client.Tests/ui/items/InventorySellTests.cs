@@ -368,7 +368,7 @@ public sealed class InventorySellTests : IDisposable
         window.m_shopButton.OnClick!(window.m_shopButton);
         window.m_optionButton.OnClick!(window.m_optionButton);
 
-        Assert.Equal(["WarehouseUI.OpenWarehouse_Premium", "ShopUI.Init(Basic, 0, 0, True)"],
+        Assert.Equal(["WarehouseUI.OpenWarehouse_Premium", "ShopUI.Init(Basic, , , True)"],
             Seam.Calls.Where(c => c.StartsWith("WarehouseUI.", StringComparison.Ordinal) || c.StartsWith("ShopUI.", StringComparison.Ordinal)));
         Assert.True(SellOptionUI.IsVisible());
     }

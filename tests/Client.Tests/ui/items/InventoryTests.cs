@@ -376,7 +376,7 @@ public sealed class InventoryTests : IDisposable
         }
 
         Assert.Equal(
-            ["InventorySellUI.Open", "InventoryRepurchaseUI.Open", "WarehouseUI.OpenWarehouse_Premium", "ShopUI.Init(Basic, 0, 0, True)"],
+            ["InventorySellUI.Open", "InventoryRepurchaseUI.Open", "WarehouseUI.OpenWarehouse_Premium", "ShopUI.Init(Basic, , , True)"],
             InventoryHost.Calls("InventorySellUI.", "InventoryRepurchaseUI.", "WarehouseUI.", "ShopUI."));
     }
 

@@ -254,13 +254,13 @@ public sealed class DuelOfTrialUITests : IDisposable
         frame.SetSelectTab((int)DuelOfTrialUI.TabType.Shop, true, true);
         m_host.Ui.Frames();
         Assert.Equal(DuelOfTrialUI.TabType.Shop, Window.m_tabType);
-        Assert.Equal(["Init(DuelOfTrialShop, 0, 0, False)"], shop.Calls);
+        Assert.Equal(["Init(DuelOfTrialShop, , , False)"], shop.Calls);
         shop.IsVisible = true;
 
         frame.OnClickCloseBtn();
         m_host.Ui.Frames();
         Assert.Equal(DuelOfTrialUI.TabType.Main, Window.m_tabType);
-        Assert.Equal(["Init(DuelOfTrialShop, 0, 0, False)", "Close"], shop.Calls);
+        Assert.Equal(["Init(DuelOfTrialShop, , , False)", "Close"], shop.Calls);
         Assert.True(Start.SceneObject.IsActive);
         Assert.Null(frame.CustomBackFunc);
         Assert.True(DuelOfTrialUI.IsVisible());
@@ -337,8 +337,8 @@ public sealed class DuelOfTrialUITests : IDisposable
 
         public bool IsVisible { get; set; }
 
-        public void Init(string shopName, int category, int focusProductID, bool showBackground)
-            => Calls.Add($"Init({shopName}, {category}, {focusProductID}, {showBackground})");
+        public void Init(string shopDataName, string? defaultCategory, string focusID, bool useDefaultBG)
+            => Calls.Add($"Init({shopDataName}, {defaultCategory}, {focusID}, {useDefaultBG})");
 
         public void Close()
         {
@@ -355,5 +355,7 @@ public sealed class DuelOfTrialUITests : IDisposable
         public void UpdateInventoryCount() { }
 
         public void UpdateWeight() { }
+
+        public void OnStartGame() { }
     }
 }
