@@ -63,6 +63,8 @@ internal sealed class WorldObjectHost : IDisposable
         Services.ItemUtil_C = Game.Screens.ItemUtil_C.SessionView;
         Services.ClientQuestUtil = Game.Screens.ClientQuestUtil.SessionView;
         Services.QuestUI = Game.Screens.QuestUI.SessionView;
+        // The shop window records what the HUD and the facade ask of it.
+        Services.ShopUI = new Game.Tests.Net.TestShopUI();
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new Game.Tests.Net.LogCapture();
         m_tables = new DemoWorldObjectTables(withPlaces: true);
