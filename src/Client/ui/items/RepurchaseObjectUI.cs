@@ -7,8 +7,8 @@ using Game.Tables;
 namespace Game.Screens;
 
 /// <summary>
-/// One row of the buy-back list: the item's grade frame and picture, its name, its buy-back price
-/// and a button that hands the row to the list window.
+/// One row of the buy-back list: the item's grade frame and picture, its name, its buy-back price,
+/// the count sold and a button that hands the row to the list window.
 /// </summary>
 public sealed class RepurchaseObjectUI : Component
 {
@@ -16,12 +16,14 @@ public sealed class RepurchaseObjectUI : Component
     public const float Height = 116f;
     public static readonly Vector2 IconSize = new(96, 96);
     public const string ButtonKey = "UITEXT_10520";
+    public const string CountKey = "{Value}Count";
 
     // The widgets, set once by the builder.
     public Sprite m_gradeFrame = null!;
     public Sprite m_itemSprite = null!;
     public Label m_name = null!;
     public Label m_price = null!;
+    public Label m_countText = null!;
     public Button m_button = null!;
     public Label m_buttonCaption = null!;
 
@@ -42,6 +44,7 @@ public sealed class RepurchaseObjectUI : Component
         ItemRZData record = row.itemInst.data;
         m_name.Text = UIUtil.GetItemFullName(row.itemInst);
         m_price.Text = UIUtil.GetCommaedText(row.gold);
+        m_countText.Text = Lang.Get(CountKey, UIUtil.GetCommaedText(row.itemInst.Count.Get()));
         string frame = MaterialCountableUI.GradeSpriteName(record);
         UIUtil.SetItemSprite(m_itemSprite, null, record);
         UIUtil.SetAtlasSprite(m_gradeFrame, ItemIcon.FrameAtlas, frame);
@@ -69,6 +72,8 @@ public sealed class RepurchaseObjectUI : Component
         row.m_price = TemplateParts.Text(t, "Price", new Vector2(-35, -26), new Vector2(310, 40), 26, 4);
         row.m_price.Alignment = TextAlignment.Left;
         row.m_price.Color = s_goldColor;
+        row.m_countText = TemplateParts.Text(t, "Count", new Vector2(90, -26), new Vector2(120, 40), 24, 4);
+        row.m_countText.Alignment = TextAlignment.Right;
         TextureWidget face = TemplateParts.Button(t, "Buy", new Vector2(220, 0), new Vector2(160, 70), 4, out row.m_buttonCaption);
         row.m_button = face.SceneObject.AddComponent<Button>();
         return row;

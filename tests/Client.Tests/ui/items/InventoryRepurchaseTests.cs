@@ -85,6 +85,7 @@ public sealed class InventoryRepurchaseTests : IDisposable
         Assert.False(Window.m_NotExistRepurchaseItem.SceneObject.IsActive);
         RepurchaseObjectUI arrows = Row(12);
         Assert.Equal((UIUtil.GetItemFullName(arrows.m_info!.itemInst), "900", 5), (arrows.m_name.Text, arrows.m_price.Text, arrows.m_info.itemInst.Count.Get()));
+        Assert.Equal(("5 pcs", "1 pcs"), (arrows.m_countText.Text, Row(11).m_countText.Text));
     }
 
     [Fact]
