@@ -16,7 +16,7 @@ public sealed class RepurchaseObjectUI : Component
     public const float Height = 116f;
     public static readonly Vector2 IconSize = new(96, 96);
     public const string ButtonKey = "UITEXT_10520";
-    public const string CountKey = "{Value}Count";
+    public const string CountTextKey = "{Value}Count";
 
     // The widgets, set once by the builder.
     public Sprite m_gradeFrame = null!;
@@ -44,7 +44,7 @@ public sealed class RepurchaseObjectUI : Component
         ItemRZData record = row.itemInst.data;
         m_name.Text = UIUtil.GetItemFullName(row.itemInst);
         m_price.Text = UIUtil.GetCommaedText(row.gold);
-        m_countText.Text = Lang.Get(CountKey, UIUtil.GetCommaedText(row.itemInst.Count.Get()));
+        m_countText.Text = Lang.Get(CountTextKey, UIUtil.GetCommaedText(row.itemInst.Count.Get()));
         string frame = MaterialCountableUI.GradeSpriteName(record);
         UIUtil.SetItemSprite(m_itemSprite, null, record);
         UIUtil.SetAtlasSprite(m_gradeFrame, ItemIcon.FrameAtlas, frame);

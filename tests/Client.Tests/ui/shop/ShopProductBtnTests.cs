@@ -112,7 +112,7 @@ public sealed class ShopProductBtnTests : IDisposable
     public void The_countdown_puts_each_number_right_before_its_unit_and_one_blank_between_pairs(int seconds, string text)
     {
         Open();
-        string end = RZTime.ToRZString(s_now.AddSeconds(seconds));
+        string end = RZTime.ToRZString(m_host.WallNow.AddSeconds(seconds));
         ShopUI_ProductBtn button = Bound(Inline($$"""{"PID":"p_timed","Category":"cat_boxes","ItemName":"potion_red","PriceTypeName":"Gold","Price":"5","BuyLimit":"None","EndTime":"{{end}}"}"""));
         Assert.True(button.Enabled);
         Assert.True(button.m_timeLimit.Enabled);
@@ -123,10 +123,12 @@ public sealed class ShopProductBtnTests : IDisposable
     public void An_end_of_sale_passing_while_open_shows_within_half_a_second_and_refuses_the_tap()
     {
         Open();
-        string end = RZTime.ToRZString(s_now.AddSeconds(2));
+        DateTime now = m_host.WallNow;
+        string end = RZTime.ToRZString(now.AddSeconds(2));
         ShopUI_ProductBtn button = Bound(Inline($$"""{"PID":"p_ending","Category":"cat_boxes","ItemName":"potion_red","PriceTypeName":"Gold","Price":"5","BuyLimit":"None","EndTime":"{{end}}"}"""));
         Assert.Equal("2sec left", button.m_timeLimit.Text);
         m_host.Now(s_now.AddSeconds(3));
+        Assert.True(m_host.WallNow > now.AddSeconds(2));
         m_host.Ui.Frames(16);
         Assert.Equal("Sale ended", button.m_timeLimit.Text);
         Assert.True(button.m_buyEnd.Enabled);
@@ -149,7 +151,7 @@ public sealed class ShopProductBtnTests : IDisposable
     [Fact]
     public void The_premium_token_can_be_tapped_while_the_premium_service_runs()
     {
-        m_host.AccountInst.PremiumTokenEndTime.Set(s_now.AddDays(3));
+        m_host.AccountInst.PremiumTokenEndTime.Set(m_host.WallNow.AddDays(3));
         Open("premium_1003");
         ShopUI_ProductBtn token = Row("prod_premium_token");
         Assert.Equal(Lang.Get(ShopUI_ProductBtn.BuyAbleKey), token.m_buyLimit.Text);

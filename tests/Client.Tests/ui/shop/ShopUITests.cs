@@ -33,8 +33,9 @@ public sealed class ShopUITests : IDisposable
     [Fact]
     public void Equal_sort_orders_keep_the_catalogue_order_a_start_of_now_lists_an_end_a_second_ago_and_a_switched_off_product_do_not()
     {
-        DateTime now = new(2026, 3, 1, 12, 0, 0);
-        m_host.Now(now);
+        m_host.Now(new DateTime(2026, 3, 1, 12, 0, 0));
+        // The server's clock, as the products' times are compared with it.
+        DateTime now = m_host.WallNow;
         string start = RZTime.ToRZString(now), ended = RZTime.ToRZString(now.AddSeconds(-1)), endsNow = RZTime.ToRZString(now);
         m_host.Catalogue(ShopCatalogue.Inline(
             [("inline_shop", """{"Name":"inline_shop","TRName":"Inline","ShopType":"Basic","Category":[{"Name":"cat_inline","PriceViewType":"Gold"}]}""")],
