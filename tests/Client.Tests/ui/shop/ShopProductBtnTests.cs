@@ -163,6 +163,22 @@ public sealed class ShopProductBtnTests : IDisposable
     }
 
     [Fact]
+    public void A_service_product_of_another_service_is_refused_while_that_service_runs_and_shows_its_time_left()
+    {
+        using var tables = new SwappedTables();
+        tables.Swap("PremiumReward", new PremiumRewardTable());
+        SwappedTables.Load("""<DERureve Group="PremiumReward"><Object ID="1" Name="premium_pack_a" Condition="Day" /></DERureve>""");
+        m_host.AccountInst.m_keyValueAttr!.m_times["premium_pack_aEndTime"] = m_host.WallNow.AddDays(2);
+        Open();
+        ShopUI_ProductBtn button = Bound(Inline("""{"PID":"p_service","Category":"cat_boxes","ItemName":"potion_red","PriceTypeName":"BlueDia","Price":"5","BuyLimit":"Service","BuyScriptArg":"premium_pack_a"}"""));
+        Assert.True(button.Enabled);
+        Assert.True(button.m_buyEnd.Enabled);
+        Assert.Equal(UIUtil.GetTranslatedTimeString(TimeSpan.FromDays(2)), button.m_buyLimit.Text);
+        button.OnClick();
+        Assert.Equal([Lang.Get(ShopUI_ProductBtn.MaxCountKey)], m_host.Toasts);
+    }
+
+    [Fact]
     public void A_prerequisite_not_bought_under_this_products_limit_kind_names_the_item_it_sells()
     {
         Open();
