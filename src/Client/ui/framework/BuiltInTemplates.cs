@@ -153,6 +153,8 @@ internal static class BuiltInTemplates
         WaveChatUI.RegisterTemplate();
         NoticeUI.RegisterTemplate();
         ShoutUI.RegisterTemplate();
+        // The shop's purchase popup and the draw result overlay.
+        BuyPackagePopUp.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
