@@ -77,4 +77,6 @@ internal sealed class ADManagerAdapter : IRZADManager
     public void WatchAD() => Game.Startup.Platform.RZADManager.inst?.WatchAD();
 
     public void RequestRewardBasedVideo_Gacha() => Game.Startup.Platform.RZADManager.inst?.RequestRewardBasedVideo_Gacha();
+
+    public void ReqWatchAd(int kind, int index) => Game.Startup.Platform.RZADManager.inst?.ReqWatchAd(kind, index);
 }
