@@ -68,8 +68,7 @@ public sealed partial class BuyPackagePopUp
 
         // The product: its icon (a press shows its details, the marker says so) and its name.
         window.m_packageIcon = SellPopupParts.Picture(frame, "Icon", new Vector2(-300, 270), IconSize, 4);
-        window.m_packageIcon.HasHitArea = true;
-        window.m_iconButton = window.m_packageIcon.SceneObject.AddComponent<Button>();
+        window.m_iconButton = HitArea(window.m_packageIcon.Transform, IconSize, 6);
         window.m_detailViewIcon = SellPopupParts.Picture(window.m_packageIcon.Transform, "Detail", new Vector2(60, -60), new Vector2(36, 36), 5);
         window.m_packageLabel = TemplateParts.LeftText(frame, "Name", new Vector2(-190, 300), new Vector2(560, 56), 36, 3);
         window.m_rt = RTCharacter.Build(root, "Frame/Preview", new Vector2(-300, 140), new Vector2(260, 400), CharacterEquipmentUI.PortraitOffset, dragTurn: true);
@@ -131,10 +130,20 @@ public sealed partial class BuyPackagePopUp
         SceneObject node = TemplateParts.Child(grid, "ContentIcon", Vector2.Zero);
         var icon = node.AddComponent<BuyPackagePopUpItemIcon>();
         icon.m_icon = SellPopupParts.Picture(node.Transform, "Icon", Vector2.Zero, ContentIconSize, 4);
-        icon.m_icon.HasHitArea = true;
-        icon.m_button = icon.m_icon.SceneObject.AddComponent<Button>();
+        icon.m_button = HitArea(node.Transform, ContentIconSize, 6);
         icon.m_detailView = SellPopupParts.Picture(node.Transform, "Detail", new Vector2(40, 40), new Vector2(28, 28), 5);
         icon.m_count = TemplateParts.Text(node.Transform, "Count", new Vector2(0, -70), new Vector2(130, 32), 24, 4);
         return icon;
+    }
+
+    /// <summary>
+    /// A clear touch area over a picture: a button on the picture itself would put its own state
+    /// sprites over the picture's name.
+    /// </summary>
+    internal static Button HitArea(Transform over, Vector2 size, int depth)
+    {
+        TextureWidget area = TemplateParts.Rect(over, "Hit", Vector2.Zero, size, new Color(0, 0, 0, 0), depth);
+        area.HasHitArea = true;
+        return area.SceneObject.AddComponent<Button>();
     }
 }

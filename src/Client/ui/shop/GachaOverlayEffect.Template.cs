@@ -149,8 +149,7 @@ public sealed partial class GachaOverlayEffect
         icon.m_bg = SellPopupParts.Picture(card.Transform, "Back", Vector2.Zero, CardSize, 8);
         UIUtil.SetAtlasSprite(icon.m_bg, "common", "slot");
         icon.m_bg.Color = s_backColor;
-        icon.m_bg.HasHitArea = true;
-        icon.m_button = icon.m_bg.SceneObject.AddComponent<Button>();
+        icon.m_button = BuyPackagePopUp.HitArea(card.Transform, CardSize, 10);
 
         icon.m_rotationTween_1 = card.AddComponent<TweenRotation>();
         icon.m_rotationTween_1.From = Vector3.Zero;
