@@ -223,7 +223,8 @@ public sealed partial class GachaOverlayEffect : SingletonWatchedUIObject<GachaO
             {
                 if (m_autoOpen)
                 {
-                    card.m_rotationTween_1.PlayForward();
+                    // A card already turning is left to finish: started again, its turn would never end.
+                    card.OnClickCard();
                 }
                 return;
             }

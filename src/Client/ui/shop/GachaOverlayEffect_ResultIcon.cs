@@ -55,7 +55,7 @@ public sealed class GachaOverlayEffect_ResultIcon : Component
         m_rotationTween_2.OnFinished = _ => ShowItemMsg();
     }
 
-    /// <summary>A tap on a face-down card that is not turning yet starts its turn.</summary>
+    /// <summary>A tap on a face-down card (or the overlay's auto-open) starts its turn, unless it is turning already.</summary>
     public void OnClickCard()
     {
         if (m_bg.Enabled && !m_rotationTween_1.IsPlaying && !m_rotationTween_2.IsPlaying)
