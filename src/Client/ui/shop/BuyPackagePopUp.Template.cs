@@ -17,9 +17,9 @@ public sealed partial class BuyPackagePopUp
     public const float Width = 900f;
     public const float Height = 820f;
     public const string BuyKey = "ShopBuy";
-    public const string CancelKey = "Cancel";
-    public const string RatioKey = "ShopDropRate";
-    public const string ResetKey = "ShopCountReset";
+    public const string PopupCancelKey = "Cancel";
+    public const string DropRateKey = "ShopDropRate";
+    public const string CountResetKey = "ShopCountReset";
 
     /// <summary>The count buttons, each named after the number it adds.</summary>
     public static readonly int[] CountSteps = [1, 10, 100];
@@ -46,9 +46,9 @@ public sealed partial class BuyPackagePopUp
     protected override void OnInit()
     {
         m_buyCaption.Text = Lang.Get(BuyKey);
-        m_cancelCaption.Text = Lang.Get(CancelKey);
-        m_ratioCaption.Text = Lang.Get(RatioKey);
-        m_resetCaption.Text = Lang.Get(ResetKey);
+        m_cancelCaption.Text = Lang.Get(PopupCancelKey);
+        m_ratioCaption.Text = Lang.Get(DropRateKey);
+        m_resetCaption.Text = Lang.Get(CountResetKey);
         m_iconButton.OnClick = _ => OnClickIcon();
         m_buyButton.OnClick = _ => OnClickBuyBtn();
         m_cancelButton.OnClick = _ => Close();

@@ -23,10 +23,10 @@ public sealed partial class BuyPackagePopUp : SingletonUIObject<BuyPackagePopUp>
     public const string GoldPrice = "Gold";
     public const string BlueDiaKey = "BlueDia";
     public const string PurpleDiaKey = "PurpleDia";
-    public const string CountKey = "{Value}Count";
+    public const string ValueCountKey = "{Value}Count";
     public const string MaxCountKey = "MaxCountItem";
-    public const string SlotFullKey = "InventoryIsSlotFull";
-    public const string WeightFullKey = "InventoryIsWeightFull";
+    public const string InventorySlotFullKey = "InventoryIsSlotFull";
+    public const string InventoryWeightFullKey = "InventoryIsWeightFull";
     public const string BuyConfirmKey = "BuyConfirm";
     public const string InputBuyCountKey = "InputBuyCount";
     public const string PreviewCostumeKey = "Preview_Costume";
@@ -273,7 +273,7 @@ public sealed partial class BuyPackagePopUp : SingletonUIObject<BuyPackagePopUp>
     public static void AppendString(StringBuilder sb, string key, string value, string prefix)
     {
         ArgumentNullException.ThrowIfNull(sb);
-        sb.Append(prefix).Append(Lang.Get(key)).Append(' ').Append(Lang.Get(CountKey, value));
+        sb.Append(prefix).Append(Lang.Get(key)).Append(' ').Append(Lang.Get(ValueCountKey, value));
     }
 
     /// <summary>
@@ -391,7 +391,7 @@ public sealed partial class BuyPackagePopUp : SingletonUIObject<BuyPackagePopUp>
         {
             return true;
         }
-        SysMsg.Show(SlotFullKey);
+        SysMsg.Show(InventorySlotFullKey);
         return false;
     }
 
@@ -441,7 +441,7 @@ public sealed partial class BuyPackagePopUp : SingletonUIObject<BuyPackagePopUp>
         }
         if (inventory.GetRemainWeight() < (long)m_buyCount * item.Weight.value)
         {
-            SysMsg.Show(WeightFullKey);
+            SysMsg.Show(InventoryWeightFullKey);
             return false;
         }
         int needSlots;
@@ -451,7 +451,7 @@ public sealed partial class BuyPackagePopUp : SingletonUIObject<BuyPackagePopUp>
             {
                 if ((long)held.Count.Get() + m_buyCount > item.MaxAmount.value)
                 {
-                    SysMsg.Show(SlotFullKey);
+                    SysMsg.Show(InventorySlotFullKey);
                     return false;
                 }
                 needSlots = 0;
@@ -467,7 +467,7 @@ public sealed partial class BuyPackagePopUp : SingletonUIObject<BuyPackagePopUp>
         }
         if (inventory.GetRemainCount() < needSlots)
         {
-            SysMsg.Show(SlotFullKey);
+            SysMsg.Show(InventorySlotFullKey);
             return false;
         }
         return true;

@@ -14,9 +14,9 @@ namespace Game.Screens;
 public sealed partial class GachaOverlayEffect
 {
     public const int Depth = 880;
-    public const string SkipKey = "GachaSkip";
-    public const string CloseKey = "Close";
-    public const string OneMoreKey = "GachaOneMore";
+    public const string GachaSkipKey = "GachaSkip";
+    public const string GachaCloseKey = "Close";
+    public const string GachaOneMoreKey = "GachaOneMore";
 
     /// <summary>When the box clip ends and the cards show (seconds of game time).</summary>
     public const float ClipSeconds = 1.2f;
@@ -56,9 +56,9 @@ public sealed partial class GachaOverlayEffect
 
     protected override void OnInit()
     {
-        m_skipCaption.Text = Lang.Get(SkipKey);
-        m_closeCaption.Text = Lang.Get(CloseKey);
-        m_oneMoreCaption.Text = Lang.Get(OneMoreKey);
+        m_skipCaption.Text = Lang.Get(GachaSkipKey);
+        m_closeCaption.Text = Lang.Get(GachaCloseKey);
+        m_oneMoreCaption.Text = Lang.Get(GachaOneMoreKey);
         m_skipButton.OnClick = _ => OnClickAutoOpen();
         m_closeButton.OnClick = _ => Close();
         m_oneMoreButton.OnClick = _ => OnClickOneMore();

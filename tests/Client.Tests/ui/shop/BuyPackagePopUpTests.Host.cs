@@ -94,6 +94,8 @@ internal sealed class ShopPopupHost : IDisposable
         Services.ItemGetMsg = ItemGetMsg.SessionView;
         Services.GachaOverlayEffect = GachaOverlayEffect.SessionView;
         Chat = new ChatRecorder();
+        // No parliament tax unless a test sets one.
+        ParliamentUtil.SetTaxRate(0);
         // The clock stands past 0, as in a running game.
         UiHost.Advance(1f);
         Seam.Clear();

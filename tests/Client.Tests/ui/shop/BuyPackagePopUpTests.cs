@@ -173,8 +173,8 @@ public sealed class BuyPackagePopUpTests : IDisposable
 
     [Theory]
     // A gold stack that would pass its maximum on the held stack (filled while the popup showed), though slots are free.
-    [InlineData("sp_potion", -95, 10, 100, "InventoryIsSlotFull")]
-    [InlineData("sp_potion", -89, 10, 100, null)]
+    [InlineData("sp_potion", -95, 10, 1000, "InventoryIsSlotFull")]
+    [InlineData("sp_potion", -89, 10, 1000, null)]
     // Too heavy: 4 x 30 over a free weight of 100.
     [InlineData("sp_ore", 0, 4, 100, "InventoryIsWeightFull")]
     [InlineData("sp_ore", 0, 3, 100, null)]
