@@ -331,6 +331,25 @@ public sealed class BuyPackagePopUpTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_an_item_shows_its_shop_tooltip_a_currency_shows_nothing_and_closing_closes_it()
+    {
+        m_host.Show(m_host.Product("pid_pack", "BlueDia", 300, package: "sp_pack_mixed"));
+        Popup.m_activeIcons![0].OnClick();
+        Assert.False(ItemTooltip.IsVisible());
+
+        Popup.m_activeIcons[2].OnClick();
+        Assert.True(ItemTooltip.IsVisible());
+        Assert.Equal(ItemTooltip.ToolTipType.Shop, ItemTooltip.Inst!.m_toolTipType);
+
+        Popup.Close();
+        Assert.False(ItemTooltip.IsVisible());
+
+        m_host.Show(m_host.Product("pid_single", "Gold", 10, item: "sp_ring"));
+        Popup.OnClickIcon();
+        Assert.True(ItemTooltip.IsVisible());
+    }
+
+    [Fact]
     public void The_popup_is_reached_by_its_name_and_its_answers_only_through_its_table()
     {
         Assert.NotNull(BuyPackagePopUp.Inst!.Methods.Find(nameof(BuyPackagePopUp.ExecClickAction)));
