@@ -246,5 +246,8 @@ public static partial class ClientWiring
 
         // The debug shapes the game server draws.
         services.ClientDebug = new ClientDebug(services);
+
+        // The shop's draw result overlay.
+        services.GachaOverlayEffect = GachaOverlayEffect.SessionView;
     }
 }

@@ -81,4 +81,5 @@ internal sealed class ADManagerAdapter : IRZADManager
     public void RequestRewardBasedVideo_Event() => Game.Startup.Platform.RZADManager.inst?.RequestRewardBasedVideo_Event();
 
     public void ReqWatchAd(string pid) => Game.Startup.Platform.RZADManager.inst?.ReqWatchAd(pid);
+    public void ReqWatchAd(int kind, int index) => Game.Startup.Platform.RZADManager.inst?.ReqWatchAd(kind, index);
 }

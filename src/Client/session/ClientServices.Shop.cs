@@ -15,7 +15,8 @@ public sealed partial class ClientServices
 
     public IItem_BoxItem Item_BoxItem { get; set; } = null!;
 
-    public IGachaOverlayEffect GachaOverlayEffect { get; set; } = new GachaOverlayEffectStandIn();
+    // The client's wiring installs the draw overlay.
+    public IGachaOverlayEffect GachaOverlayEffect { get; set; } = null!;
 
     public IRZADManager RZADManager { get; set; } = new RZADManagerStandIn();
 }

@@ -83,17 +83,6 @@ public partial interface IGachaOverlayEffect
     void Init_DailyReward(IReadOnlyList<int> kind, IReadOnlyList<int> count, int itemkind, int rewardkind, int rewardindex);
 }
 
-public sealed partial class GachaOverlayEffectStandIn : StandIn, IGachaOverlayEffect
-{
-    public override string StandsFor => "GachaOverlayEffect";
-
-    public void Init(IReadOnlyList<int> kind, IReadOnlyList<int> count, string pid) =>
-        Called(nameof(Init), string.Join('/', kind), string.Join('/', count), pid);
-
-    public void Init_DailyReward(IReadOnlyList<int> kind, IReadOnlyList<int> count, int itemkind, int rewardkind, int rewardindex) =>
-        Called(nameof(Init_DailyReward), string.Join('/', kind), string.Join('/', count), itemkind, rewardkind, rewardindex);
-}
-
 public partial interface IRedDotUtil
 {
     /// <summary>A server red dot: the red-dot table entry of that id records the value and tells its listeners.</summary>

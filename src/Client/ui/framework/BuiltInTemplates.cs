@@ -155,6 +155,9 @@ internal static class BuiltInTemplates
         ShoutUI.RegisterTemplate();
         // The shop window.
         ShopUI.RegisterTemplate();
+        // The shop's purchase popup and the draw result overlay.
+        BuyPackagePopUp.RegisterTemplate();
+        GachaOverlayEffect.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

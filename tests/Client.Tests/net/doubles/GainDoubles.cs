@@ -33,3 +33,15 @@ public sealed class Item_BoxItemDouble : StandIn, IItem_BoxItem
 
     public void Open() => Called(nameof(Open));
 }
+
+/// <summary>The draw overlay, its calls recorded under "GachaOverlayEffect."; the overlay's own tests install the real one.</summary>
+public sealed class GachaOverlayEffectDouble : StandIn, IGachaOverlayEffect
+{
+    public override string StandsFor => "GachaOverlayEffect";
+
+    public void Init(IReadOnlyList<int> kind, IReadOnlyList<int> count, string pid) =>
+        Called(nameof(Init), string.Join('/', kind), string.Join('/', count), pid);
+
+    public void Init_DailyReward(IReadOnlyList<int> kind, IReadOnlyList<int> count, int itemkind, int rewardkind, int rewardindex) =>
+        Called(nameof(Init_DailyReward), string.Join('/', kind), string.Join('/', count), itemkind, rewardkind, rewardindex);
+}

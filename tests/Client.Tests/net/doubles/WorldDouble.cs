@@ -219,6 +219,8 @@ internal static class WorldDoubles
         // The item-gain banner and the box window record what reaches them; their own tests install the real ones.
         services.ItemGetMsg ??= new ItemGetMsgDouble();
         services.Item_BoxItem ??= new Item_BoxItemDouble();
+        // The draw overlay records what reaches it; its own tests install the real one.
+        services.GachaOverlayEffect ??= new GachaOverlayEffectDouble();
         // The card book records what reaches it; its own tests install the real one.
         services.CharacterBookUI ??= new CharacterBookUIDouble();
     }
