@@ -289,6 +289,20 @@ public sealed class ShopUITests : IDisposable
     }
 
     [Fact]
+    public void Closing_hides_the_number_pad_stops_the_animated_banner_and_arms_the_cache()
+    {
+        m_host.Catalogue();
+        Window.Init("shop_general_b", null);
+        NumPadPopUp.Inst!.Show("", 1, 10, null, null);
+        Assert.True(NumPadPopUp.Inst.m_isVisible);
+        Seam.Clear();
+        Window.Close();
+        Assert.False(NumPadPopUp.Inst.m_isVisible);
+        Assert.Contains("ShopUI_BannerProduct.CloseGifBanner", Seam.Calls);
+        Assert.Equal(RZTime.Get() + ShopUI.CacheClearDelay, Window.m_nextClearTime);
+    }
+
+    [Fact]
     public void The_start_of_a_game_binds_the_account_and_the_banner_players_events()
     {
         m_host.AccountInst.Set("Gold", "700");
