@@ -44,6 +44,8 @@ internal sealed class ShopHost : IDisposable
         (Services.ZoneClient, Zone) = Recording<IZoneClient>.Make();
         (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
         ResetCatalogue();
+        // No parliament tax on gold prices unless a test sets one (a zone entry before may have left one).
+        ParliamentUtil.SetTaxRate(ParliamentUtil.s_defaultTaxRate);
         Seam.Clear();
     }
 
