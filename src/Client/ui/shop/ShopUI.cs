@@ -327,6 +327,8 @@ public sealed partial class ShopUI : SingletonWatchedUIObject<ShopUI, AccountIns
             m_productView.Reset();
             return;
         }
+        // A banner category never focuses, nor keeps a focus an earlier opening left pending on the hidden list.
+        m_focustIDInt = 0;
         m_productPanel.SetActive(false);
         m_bannerProduct.SceneObject.SetActive(true);
         BannerView.Init(category.Banner, category.GifBanner, m_products);

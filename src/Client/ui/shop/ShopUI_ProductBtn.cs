@@ -218,7 +218,8 @@ public sealed partial class ShopUI_ProductBtn : Component
         {
             int count = GetPurchaseHistory(product)?.GetCurrentCount(data.Name ?? "", data.BuyLimit) ?? 0;
             blocked = count >= data.Limit;
-            int left = data.Limit - count;
+            // A count past the limit (a limit lowered since, a guild's purchases) leaves nothing, not a negative.
+            int left = Math.Max(0, data.Limit - count);
             if (left != m_shownLimitLeft || data.Limit != m_shownLimitMax)
             {
                 m_shownLimitLeft = left;

@@ -55,6 +55,7 @@ public sealed class ShopProductBtnTests : IDisposable
     [InlineData(0, "Today 3/3", false)]
     [InlineData(2, "Today 1/3", false)]
     [InlineData(3, "Today 0/3", true)]
+    [InlineData(4, "Today 0/3", true)]
     public void A_day_limit_of_three_counts_down_with_the_purchases_and_marks_sold_out_at_the_limit(int bought, string text, bool soldOut)
     {
         if (bought > 0)

@@ -219,6 +219,19 @@ public sealed class ShopUITests : IDisposable
         Assert.Contains("ShopUI_BannerProduct.Init(, banner_packages.gif, 1)", Seam.Calls);
     }
 
+    [Fact]
+    public void A_banner_category_drops_a_focus_still_pending_from_an_earlier_opening()
+    {
+        m_host.Catalogue();
+        Window.InitByPID("prod_box_after_starter");
+        Assert.NotEqual(0, Window.m_focustIDInt);
+
+        Window.InitByPID("prod_pack_tunic");
+
+        Assert.Equal("cat_packages", ShopUI_CategoryToggle.current);
+        Assert.Equal(0, Window.m_focustIDInt);
+    }
+
     [Theory]
     [InlineData(59f, false, false)]
     [InlineData(61f, false, true)]
