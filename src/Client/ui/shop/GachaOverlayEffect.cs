@@ -155,12 +155,22 @@ public sealed partial class GachaOverlayEffect : SingletonWatchedUIObject<GachaO
             {
                 GetResultIcon().Init(item, i < counts.Count ? counts[i] : 1);
             }
+            else
+            {
+                Log.Warning("GachaOverlayEffect: the draw's item {0} is not in the Item table; it gets no card", results[i]);
+            }
         }
         m_skipBtn.SetActive(false);
         m_closeBtn.SetActive(false);
         m_oneMoreBtn.SetActive(false);
         m_autoOpen = false;
+        bool wasOpen = m_isVisible;
         ShowWindow(true, null);
+        if (wasOpen)
+        {
+            // Opening again runs no open hook: the held currency follows this draw's price type all the same.
+            SetInst(ClientData.data.account);
+        }
         ItemScreenTemplates.ReplayClip(ref m_boxAnimator, m_boxEffectRoot, BoxClip);
     }
 

@@ -74,6 +74,7 @@ public sealed class GachaOverlayTests : IDisposable
         // Eight anchors take the first eight results; the absent one leaves its anchor to the next card.
         Assert.Equal(7, Overlay.m_used.Count);
         Assert.Equal(["sp_potion", .. Enumerable.Repeat("sp_ring", 6)], Overlay.m_used.Select(c => c.m_data!.Name));
+        Assert.Contains(m_host.Net.Log.Warnings, w => w.Contains("999999", StringComparison.Ordinal));
         for (int i = 0; i < 7; i++)
         {
             Assert.Equal(Overlay.posArray[i].Position, Overlay.m_used[i].Transform.Position);
@@ -363,5 +364,25 @@ public sealed class GachaOverlayTests : IDisposable
         m_host.Currency("RedDia", 750);
         m_host.Currency("Gold", 8000);
         Assert.Equal(icon == "Gold" ? "8,000" : "1,750", Overlay.m_bDia.Text);
+    }
+
+    [Fact]
+    public void A_draw_arriving_while_the_overlay_shows_starts_afresh_with_its_own_held_currency()
+    {
+        m_host.Currency("Gold", 7000);
+        m_host.Currency("BlueDia", 1000);
+        m_host.Currency("RedDia", 250);
+        Box();
+        m_host.Services.GachaOverlayEffect.Init([Id("sp_potion"), Id("sp_ring")], [1, 1], Pid);
+        Assert.Equal("1,250", Overlay.m_bDia.Text);
+
+        // A video-paid attendance box comes while the diamond draw still shows.
+        m_host.Services.GachaOverlayEffect.Init_DailyReward([Id("sp_potion")], [1], Id("sp_box"), 3, 1);
+
+        Assert.Single(Overlay.m_used);
+        Assert.Equal("7,000", Overlay.m_bDia.Text);
+        m_host.Currency("BlueDia", 2000);
+        m_host.Currency("Gold", 9000);
+        Assert.Equal("9,000", Overlay.m_bDia.Text);
     }
 }
