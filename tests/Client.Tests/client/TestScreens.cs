@@ -41,6 +41,7 @@ public static class TestScreens
         [SkillScreen.Switch] = SkillScreen.Run,
         [TacticsScreen.Switch] = TacticsScreen.Run,
         [SellPopupScreen.Switch] = SellPopupScreen.Run,
+        [ShopScreen.Switch] = ShopScreen.Run,
         [TooltipInfoScreen.Switch] = TooltipInfoScreen.Run,
         [SellScreen.Switch] = SellScreen.Run,
         [SellScreen.OptionsSwitch] = SellScreen.RunOptions,

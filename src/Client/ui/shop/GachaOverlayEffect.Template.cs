@@ -42,6 +42,9 @@ public sealed partial class GachaOverlayEffect
 
     private static readonly Color s_backColor = new(60, 52, 98, 255);
 
+    /// <summary>The card back's picture: the shared panel, tinted; it must cover the face until the turn.</summary>
+    public const string BackAtlas = "ui_common", BackSprite = "panel";
+
     /// <summary>The box clip: the box pops in, shakes, and shrinks away as the cards come. Shared by every window: a clip is only read by its players.</summary>
     public static readonly AnimationClip BoxClip = MakeBoxClip();
 
@@ -147,7 +150,8 @@ public sealed partial class GachaOverlayEffect
         icon.m_aftCardEffect = TemplateParts.Rect(card.Transform, "CardEffect", Vector2.Zero, CardSize + new Vector2(24, 24), new Color(255, 240, 160, 120), 2).SceneObject;
 
         icon.m_bg = SellPopupParts.Picture(card.Transform, "Back", Vector2.Zero, CardSize, 8);
-        UIUtil.SetAtlasSprite(icon.m_bg, "common", "slot");
+        icon.m_bg.Type = SpriteType.Sliced;
+        UIUtil.SetAtlasSprite(icon.m_bg, BackAtlas, BackSprite);
         icon.m_bg.Color = s_backColor;
         icon.m_button = BuyPackagePopUp.HitArea(card.Transform, CardSize, 10);
 

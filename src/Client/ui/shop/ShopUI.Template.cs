@@ -24,6 +24,9 @@ public sealed partial class ShopUI
     private static readonly Color s_highlightColor = new(255, 214, 80);
     private static readonly Color s_currencyColor = new(30, 38, 52, 220);
 
+    /// <summary>The picture of the selected category's highlight and the open shop's glow: the shared panel, tinted.</summary>
+    public const string HighlightAtlas = "ui_common", HighlightSprite = "panel";
+
     public static void RegisterTemplate() => UITemplates.Register(nameof(ShopUI), BuildTemplate);
 
     internal static SceneObject BuildTemplate()
@@ -99,6 +102,8 @@ public sealed partial class ShopUI
         var toggle = back.SceneObject.AddComponent<ShopUI_CategoryToggle>();
         var highlight = TemplateParts.Child(back.Transform, "Selected").AddComponent<Sprite>();
         highlight.SetSize(CategorySize.X, CategorySize.Y);
+        highlight.Type = SpriteType.Sliced;
+        UIUtil.SetAtlasSprite(highlight, HighlightAtlas, HighlightSprite);
         highlight.Color = s_highlightColor;
         highlight.Alpha = 0f;
         highlight.Depth = Depth + 3;
@@ -116,6 +121,8 @@ public sealed partial class ShopUI
         button.m_root = back;
         var glow = TemplateParts.Child(back.Transform, "Glow").AddComponent<Sprite>();
         glow.SetSize(ShopButtonSize.X, ShopButtonSize.Y);
+        glow.Type = SpriteType.Sliced;
+        UIUtil.SetAtlasSprite(glow, HighlightAtlas, HighlightSprite);
         glow.Color = s_highlightColor.WithAlpha(0.35f);
         glow.Depth = Depth + 3;
         button.m_glow = glow;
