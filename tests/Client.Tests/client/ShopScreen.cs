@@ -37,7 +37,7 @@ public static class ShopScreen
     public const int Height = InventoryScreen.Height;
 
     /// <summary>The demo shop the window test opens, and the box product whose draw the server answers.</summary>
-    public const string Shop = "shop_general", BoxProduct = "prod_box_traveller";
+    public const string Shop = InventoryUI.BasicShop, BoxProduct = "prod_box_traveller";
 
     /// <summary>The items the draw gives, of grades 2, 3 and 4.</summary>
     public static readonly string[] Drawn = ["bow_ash", "ring_copper", "ring_silver"];
@@ -118,11 +118,9 @@ public static class ShopScreen
             pointer.Click(InventoryUI.Inst!.m_shopButton.SceneObject);
             pointer.Until(() => ShopDataManager.GetShop(Shop) != null, 10, "the catalogue the server sent for the shop button's request");
             pointer.Frames(5);
+            // The first tap came before any catalogue, so it only asked for one; the second opens the shop.
+            pointer.Click(InventoryUI.Inst!.m_shopButton.SceneObject);
             values.Add("shop-button-opened " + ShopUI.IsVisible());
-            if (!ShopUI.IsVisible())
-            {
-                services.ShopUI.Init(Shop, null, "", true);
-            }
             pointer.Until(() => ShopUI.IsVisible() && Rows().Count > 0, 10, "the shop window with its rows");
             pointer.Frames(10);
             ShopWindow(host, pointer, root, shot, boxes, values);

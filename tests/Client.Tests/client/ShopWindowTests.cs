@@ -57,6 +57,8 @@ public class ShopWindowTests(ShopScreenRun run) : IClassFixture<ShopScreenRun>
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         Assert.Contains("PKS_CZ_REQ_SHOP_DATA", run.Value("received").Split(','));
+        // The inventory's shop button opens the basic shop once the catalogue is there.
+        Assert.Equal("True", run.Value("shop-button-opened"));
         Assert.Equal(Products.Select(p => (string)p[0]), run.Values["row"]);
         Assert.Equal("cat_potions", run.Value("category"));
     }

@@ -84,7 +84,7 @@ internal sealed class ShopHost : IDisposable
         {
             Dispatch(record);
         }
-        Assert.NotNull(ShopDataManager.GetShop(catalogue?.Shops[0].Key ?? "shop_general"));
+        Assert.NotNull(ShopDataManager.GetShop(catalogue?.Shops[0].Key ?? "Basic"));
     }
 
     /// <summary>The catalogue requests sent so far.</summary>

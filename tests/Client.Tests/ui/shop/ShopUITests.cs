@@ -75,7 +75,7 @@ public sealed class ShopUITests : IDisposable
         Assert.False(Window.m_emptyProductLabel.SceneObject.IsActive);
         Assert.Equal("Travelling Merchant", Window.m_MenuName);
         // The shop row holds both basic shops, this one lit.
-        Assert.Equal(["shop_general", "shop_general_b"], Window.m_shops.Select(s => s.Name).Order(StringComparer.Ordinal));
+        Assert.Equal(["Basic", "shop_general_b"], Window.m_shops.Select(s => s.Name).Order(StringComparer.Ordinal));
     }
 
     // ---- opening by product -------------------------------------------------------------------
@@ -154,7 +154,7 @@ public sealed class ShopUITests : IDisposable
 
         // The other basic shop's button opens that shop.
         Window.OnClickShopBtn(Window.m_shopView.GetItem(1 - own));
-        Assert.Equal("shop_general", Window.m_shopData?.Name);
+        Assert.Equal("Basic", Window.m_shopData?.Name);
         Assert.Equal("cat_potions", ShopUI_CategoryToggle.current);
     }
 
