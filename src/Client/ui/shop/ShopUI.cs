@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
@@ -289,22 +290,29 @@ public sealed partial class ShopUI : SingletonWatchedUIObject<ShopUI, AccountIns
         UpdateProductUI();
     }
 
-    /// <summary>Sorts by the product's sort order, keeping the catalogue order among equals.</summary>
+    // The sort's keys, kept between rebuilds so that a sort allocates nothing once it has grown.
+    [ThreadStatic]
+    private static long[]? t_sortKeys;
+
+    /// <summary>Sorts by the product's sort order, keeping the list's (the catalogue's) order among equals.</summary>
     public static void SortProducts(List<ShopUIProductData> products)
     {
-        // An insertion sort is stable and allocates nothing; the lists are a category's products.
-        for (int i = 1; i < products.Count; i++)
+        int count = products.Count;
+        if (count < 2)
         {
-            ShopUIProductData item = products[i];
-            int key = item.m_rzData.SortOrder;
-            int j = i - 1;
-            while (j >= 0 && products[j].m_rzData.SortOrder > key)
-            {
-                products[j + 1] = products[j];
-                j--;
-            }
-            products[j + 1] = item;
+            return;
         }
+        // Each key is the sort order above the list position, so the keys are unique and an unstable
+        // sort of them orders as a stable one by sort order; the sort order is read once per product.
+        long[] keys = t_sortKeys is { } held && held.Length >= count
+            ? held
+            : t_sortKeys = new long[Math.Max(count, 2 * (t_sortKeys?.Length ?? 32))];
+        Span<ShopUIProductData> items = CollectionsMarshal.AsSpan(products);
+        for (int i = 0; i < count; i++)
+        {
+            keys[i] = ((long)items[i].m_rzData.SortOrder << 32) | (uint)i;
+        }
+        keys.AsSpan(0, count).Sort(items);
     }
 
     private void ShowPriceView(string? view)

@@ -29,27 +29,29 @@ public abstract class ShopJsonData
         return text;
     }
 
-    protected T Cached<T>(string key, Func<T> read)
+    // The readers are static lambdas, given the entry and the key: a read of a kept value (the
+    // listing reads sort orders and times many times a rebuild) then allocates no closure.
+    protected T Cached<T>(string key, Func<ShopJsonData, string, T> read)
     {
         if (!m_cache.TryGetValue(key, out object? held))
         {
-            held = read();
+            held = read(this, key);
             m_cache[key] = held;
         }
         return (T)held!;
     }
 
-    protected int Int(string key) => Cached(key, () => Read(key, () => m_json.getInt(key), 0));
+    protected int Int(string key) => Cached(key, static (self, k) => self.Read(k, static (json, k2) => json.getInt(k2), 0));
 
-    protected bool Flag(string key) => Cached(key, () => Read(key, () => m_json.getBool(key), false));
+    protected bool Flag(string key) => Cached(key, static (self, k) => self.Read(k, static (json, k2) => json.getBool(k2), false));
 
-    protected DateTime Time(string key) => Cached(key, () => RZTime.ParseRZTime(m_json.getString(key)));
+    protected DateTime Time(string key) => Cached(key, static (self, k) => RZTime.ParseRZTime(self.m_json.getString(k)));
 
-    private T Read<T>(string key, Func<T> read, T neutral)
+    private T Read<T>(string key, Func<JSONObject, string, T> read, T neutral)
     {
         try
         {
-            return read();
+            return read(m_json, key);
         }
         catch (Exception e) when (e is JSONException or FormatException or OverflowException or InvalidCastException or InvalidOperationException)
         {
@@ -89,7 +91,7 @@ public sealed class ShopData : ShopJsonData
     /// The categories' objects, kept after the first read: an absent value reads as an empty array;
     /// a value that is not a JSON array, nor a text that reads as one, reads as null.
     /// </summary>
-    public JSONArray? Category => Cached("Category", () => m_json.TryGetValue("Category", out object? value) && value != null
+    public JSONArray? Category => Cached("Category", static (self, key) => self.m_json.TryGetValue(key, out object? value) && value != null
         ? ReadAs<JSONArray>(value)
         : new JSONArray());
 
@@ -215,16 +217,18 @@ public sealed class ShopProductData : ShopJsonData
     public int Mileage => Int("Mileage");
 
     /// <summary>The period of the purchase limit, by member name or number; absent or unknown is logged and reads as None.</summary>
-    public BuyLimitEnum BuyLimit => Cached("BuyLimit", () =>
+    public BuyLimitEnum BuyLimit => Cached("BuyLimit", static (self, key) => ((ShopProductData)self).ReadBuyLimit(key));
+
+    private BuyLimitEnum ReadBuyLimit(string key)
     {
-        string? text = m_json.getString("BuyLimit");
+        string? text = m_json.getString(key);
         if (text != null && Enum.TryParse(text, false, out BuyLimitEnum value) && Enum.IsDefined(value))
         {
             return value;
         }
         Log.Error("Product {0}: purchase limit \"{1}\" is no limit; read as None", JSONTokener.Excerpt(PID ?? "?"), JSONTokener.Excerpt(text ?? "(absent)"));
         return BuyLimitEnum.None;
-    });
+    }
 
     /// <summary>The raw "BuyScript" text, read anew each time.</summary>
     public string? BuyScriptName => m_json.getString("BuyScript");
