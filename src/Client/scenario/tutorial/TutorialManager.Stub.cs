@@ -7,5 +7,7 @@ public sealed partial class TutorialManager
 
     public void EndStep() { }
 
+    public void RequestSkipTuto() { }
+
     public static bool CheckTutorialItem(Game.Tables.ItemInstance item, Game.Tables.Tutorial_Step_RZData step) => false;
 }

@@ -349,7 +349,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
     public void OnClickSkip()
     {
         object? manager = TutorialManager.Inst;
-        MsgBox.Get()?.Show(manager as UIChild, "", SkipTutorialKey, "RequestSkipTuto", "", false);
+        MsgBox.Get()?.Show(manager as UIChild, "", SkipTutorialKey, nameof(TutorialManager.RequestSkipTuto), "", false);
     }
 
     // ---- framing a widget -------------------------------------------------------------------------
