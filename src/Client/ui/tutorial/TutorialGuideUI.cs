@@ -19,6 +19,13 @@ public sealed class TutorialGuideArea : IClientArea
     public string? FocusObjectHierarchy;
 }
 
+/// <summary>What the guide tells the tutorial manager in the client's manager slot, when that slot takes it.</summary>
+public interface ITutorialStepOwner
+{
+    /// <summary>The step shown is done.</summary>
+    void EndStep();
+}
+
 /// <summary>
 /// The tutorial's guide over every window: it frames one widget of another window and lets touches
 /// reach only that widget, points a finger into the scene, shows a dialogue box, the step's hint and
@@ -342,7 +349,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
     public void OnClickFocusRect()
     {
         SetFocusObjectHierarchy(Freeze);
-        TutorialManager.Inst?.EndStep();
+        EndStep();
     }
 
     /// <summary>Asks whether to skip the tutorial; the yes answer is the manager's own "RequestSkipTuto".</summary>
@@ -572,7 +579,19 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
         }
     }
 
-    private static void EndStep() => TutorialManager.Inst?.EndStep();
+    /// <summary>
+    /// Tells the tutorial manager the step is done: the client's manager slot when what it holds
+    /// takes step ends (a test's manager), else the kept manager itself.
+    /// </summary>
+    private static void EndStep()
+    {
+        if (ClientServices.Current.TutorialManager is ITutorialStepOwner owner)
+        {
+            owner.EndStep();
+            return;
+        }
+        TutorialManager.Inst?.EndStep();
+    }
 
     // ---- the dialogue ------------------------------------------------------------------------------
 
