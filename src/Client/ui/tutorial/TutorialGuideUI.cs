@@ -532,7 +532,8 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
                 return;
             }
         }
-        if (m_focusTarget == null || !m_focusTarget.IsActiveInHierarchy)
+        // A path that did not resolve yet waits for its retry; a framed widget that went out of sight ends the step.
+        if (m_focusTarget != null && !m_focusTarget.IsActiveInHierarchy)
         {
             EndStep();
             return;
