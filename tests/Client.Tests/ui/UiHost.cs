@@ -36,6 +36,7 @@ internal sealed class UiHost : IDisposable
         Services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
         Services.Hooks = new Game.Startup.ClientHooks();
         Services.AllMenuUI = AllMenuUI.SessionView;
+        Services.TutorialGuideUI = TutorialGuideUI.SessionView;
         // The world the screens read (its map) is the tests' recording one.
         WorldDoubles.Install(Services);
         Seam.Clear();

@@ -63,6 +63,7 @@ internal sealed class WorldObjectHost : IDisposable
         Services.ItemUtil_C = Game.Screens.ItemUtil_C.SessionView;
         Services.ClientQuestUtil = Game.Screens.ClientQuestUtil.SessionView;
         Services.QuestUI = Game.Screens.QuestUI.SessionView;
+        Services.TutorialGuideUI = Game.Screens.TutorialGuideUI.SessionView;
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new Game.Tests.Net.LogCapture();
         m_tables = new DemoWorldObjectTables(withPlaces: true);

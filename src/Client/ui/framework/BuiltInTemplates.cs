@@ -153,6 +153,8 @@ internal static class BuiltInTemplates
         WaveChatUI.RegisterTemplate();
         NoticeUI.RegisterTemplate();
         ShoutUI.RegisterTemplate();
+        // The tutorial's guide window.
+        TutorialGuideUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
