@@ -164,7 +164,7 @@ public sealed partial class TutorialGuideUI
         }
         float ground = RZWorld.inst?.GetHeightAt(m_nextPos, null) ?? 0f;
         var point = new Vector3(m_nextPos.X, ground + m_fingerPosHeight, m_nextPos.Y);
-        if (ClientServices.Current.RZUpscaleScene.WorldToScreenPoint(point) is not Vector3 screen)
+        if (RZUpscaleScene.WorldToScreenPoint(point) is not Vector3 screen)
         {
             return;
         }
