@@ -53,6 +53,9 @@ public sealed partial class TutorialGuideUI
     // the template never shares the template's list.
     private List<Vector3>? m_fingerPath;
 
+    // The finger's own path below the UI root, for framing it; found once the window is placed.
+    private string? m_fingerHierarchy;
+
     /// <summary>Points the finger at a ground point (x, z), on the ground.</summary>
     public void SetFocustFinger(Vector2 pos, bool showRect, int anchorOffset, bool blockOutside)
     {
@@ -83,7 +86,7 @@ public sealed partial class TutorialGuideUI
             return;
         }
         UpdateFocusFinger();
-        if (m_focusFinger != null && PathBelowUiRoot(m_focusFinger.Transform) is string path)
+        if (m_focusFinger != null && (m_fingerHierarchy ??= PathBelowUiRoot(m_focusFinger.Transform)) is string path)
         {
             SetFocusRect(path, anchorOffset, false, blockOutside);
         }
@@ -174,7 +177,14 @@ public sealed partial class TutorialGuideUI
         float radius = MathF.Max(0f, MathF.Min(design.X * 0.5f - FingerScreenMargin, design.Y * 0.5f - FingerScreenMargin));
         Vector3 local = t.LocalPosition;
         var flat = new Vector2(local.X, local.Y);
-        if (flat.LengthSquared() > radius * radius)
+        if (screen.Z < 0f)
+        {
+            // Behind the scene camera the projection comes out mirrored through the centre:
+            // turned back, the finger points the way to go, from the edge of its circle.
+            flat = flat.LengthSquared() > 1e-6f ? -Vector2.Normalize(flat) * radius : new Vector2(0f, -radius);
+            t.LocalPosition = new Vector3(flat.X, flat.Y, local.Z);
+        }
+        else if (flat.LengthSquared() > radius * radius)
         {
             flat = Vector2.Normalize(flat) * radius;
             t.LocalPosition = new Vector3(flat.X, flat.Y, local.Z);

@@ -124,6 +124,21 @@ public sealed class TutorialPointingTests : IDisposable
         Assert.True(Vector2.Dot(Vector2.Normalize(shown), Vector2.Normalize(unclamped)) > 0.9999f, $"{shown} points away from {unclamped}");
     }
 
+    [Fact]
+    public void A_point_behind_the_scene_camera_is_pointed_towards_from_the_edge()
+    {
+        // Far behind the camera and below it: the way there is down the screen.
+        var point = new Vector2(500f, -3000f);
+        Assert.True(m_host.Scene.WorldToScreenPoint(new Vector3(point.X, 0f, point.Y)).Z < 0f);
+        m_host.Leader.Position = new Vector2(1900f, 1900f);
+        m_host.Guide.SetFocustFinger(point, false, TutorialGuideUI.FocusAnchor, false);
+        m_host.Guide.UpdateFocusFinger();
+
+        Vector3 local = m_host.Finger.Transform.LocalPosition;
+        Assert.Equal(ClampRadius, new Vector2(local.X, local.Y).Length(), 2);
+        Assert.True(local.Y < -ClampRadius * 0.99f, $"{local} does not point down");
+    }
+
     public static TheoryData<string, float, float, float, float, float, float> Leads() => new()
     {
         // step, leader (x, z), finger point (x, z), target (x, z)
