@@ -17,9 +17,6 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class TutorialGuideUI
 {
-    /// <summary>Consecutive failed item searches after which the tutorial is given up.</summary>
-    public const int maxFindCount = 100;
-
     /// <summary>The frame around a pointed object reaches this far past it.</summary>
     public const int FocusAnchor = 50;
 
