@@ -19,10 +19,3 @@ public partial interface ITutorialManager
     /// <summary>Asks for the next tutorial step, skipping the running one.</summary>
     void RequestSkipTuto();
 }
-
-public sealed partial class TutorialManagerStandIn : StandIn, ITutorialManager
-{
-    public override string StandsFor => "TutorialManager";
-
-    public void RequestSkipTuto() => Called(nameof(RequestSkipTuto));
-}
