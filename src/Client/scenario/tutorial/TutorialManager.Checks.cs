@@ -103,7 +103,7 @@ public sealed partial class TutorialManager
         {
             return false;
         }
-        if (services.RZWorld.m_data?.MapType.value == MapTypeEnum.Indun)
+        if (RZWorld.inst?.m_data?.MapType.value == MapTypeEnum.Indun)
         {
             return false;
         }
