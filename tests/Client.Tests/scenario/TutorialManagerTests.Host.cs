@@ -180,25 +180,10 @@ internal sealed class TutorialHost : IDisposable
     }
 
     /// <summary>
-    /// Connects the game session to a scripted server, runs <paramref name="act"/> once it is in,
-    /// and has the server read exactly the records <paramref name="expect"/> names before a ping's
-    /// answer: a record sent that it does not name fails the test.
+    /// Runs <paramref name="act"/> with the game session connected to a scripted server, which must
+    /// read exactly the records <paramref name="expect"/> names before a ping's answer.
     /// </summary>
-    public void Served(Action act, Action<ScriptedServer>? expect = null)
-    {
-        using var game = ScriptedServer.Start(s =>
-        {
-            s.Opening();
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("act");
-            expect?.Invoke(s);
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        Net.ConnectGame(game);
-        Net.PumpUntil(() => game.WaitingFor == "act", "the game session's opening");
-        act();
-        game.Release("act");
-        Net.RunToEnd(game);
-    }
+    public void Served(Action act, Action<ScriptedServer>? expect = null) => ScriptedServe.Run(Net, () => { }, act, expect);
 
     /// <summary>The stand-in calls since the last clear that start with the prefix.</summary>
     public static List<string> Calls(string prefix) => WorldObjectHost.Calls(prefix);
