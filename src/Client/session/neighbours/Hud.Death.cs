@@ -1,6 +1,6 @@
 namespace Game.Session;
 
-// What the death window asks of the quest tracker and the tutorial, which are not built yet.
+// What the death window asks of the quest tracker (not built yet) and of the tutorial manager.
 
 public partial interface IQuestAndPartyUI
 {

@@ -19,8 +19,6 @@ public sealed partial class TutorialGuideUI
 
     public static TutorialGuideUI? Inst => ClientServices.Current.Area<TutorialGuideStubArea>().Window;
 
-    public static bool Exists() => true;
-
     public static bool IsVisible() => Inst?.m_isVisible == true;
 
     public void Init(Tutorial_Step_RZData step, bool skipable, WorldObject? targetMonster)
