@@ -51,15 +51,20 @@ public sealed class TutorialManagerTests : IDisposable
         InGame();
         m_host.Served(() =>
         {
+            Seam.Clear();
             Manager.StartClientTutorial(TutorialHost.FirstSteps, false);
             Assert.Equal((1, true, false), (m_host.Step, TutorialManager.IsInTuto, Manager.m_skipable));
+            // The first step starts on a clear field.
+            Assert.Equal(["DailyRewardUI.Close", "BackgroundUI.OnClickCloseBtn"], TutorialHost.Calls("DailyRewardUI.").Concat(TutorialHost.Calls("BackgroundUI.")));
             Assert.True(TutorialHost.GuideShown);
             Assert.Equal(1, TutorialHost.Guide.m_data?.ID);
 
             // Gold (2) is passed over; the UI step 4 comes next, and after it only Warp is left.
+            Seam.Clear();
             Manager.EndStep();
             Assert.Equal(4, m_host.Step);
             Assert.Equal(4, TutorialHost.Guide.m_data?.ID);
+            Assert.Empty(TutorialHost.Calls("BackgroundUI."));
             Manager.EndStep();
         });
 
