@@ -1,6 +1,6 @@
 namespace Game.Session;
 
-// What the death window asks of the quest tracker and the tutorial, which are not built yet.
+// What the death window asks of the quest tracker (not built yet) and of the tutorial manager.
 
 public partial interface IQuestAndPartyUI
 {
@@ -18,11 +18,4 @@ public partial interface ITutorialManager
 {
     /// <summary>Asks for the next tutorial step, skipping the running one.</summary>
     void RequestSkipTuto();
-}
-
-public sealed partial class TutorialManagerStandIn : StandIn, ITutorialManager
-{
-    public override string StandsFor => "TutorialManager";
-
-    public void RequestSkipTuto() => Called(nameof(RequestSkipTuto));
 }

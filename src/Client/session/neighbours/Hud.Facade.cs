@@ -124,11 +124,6 @@ public partial interface ITutorialManager
     void OnStartGamge();
 }
 
-public sealed partial class TutorialManagerStandIn
-{
-    public void OnStartGamge() => Called(nameof(OnStartGamge));
-}
-
 public partial interface IItemGetMsg
 {
     void SetVisible(bool visible);

@@ -15,15 +15,3 @@ public partial interface ITutorialManager
     /// <summary>Starts the tutorial outside any quest, as a review.</summary>
     void StartClientTutorial(int tutorialID, bool skippable);
 }
-
-public sealed partial class TutorialManagerStandIn
-{
-    /// <summary>What <see cref="IsInTuto"/> answers: none runs unless a test says so.</summary>
-    public bool Running { get; set; }
-
-    public bool IsInTuto => Running;
-
-    public void StartQuestTutorial(int tutorialID, QuestRZData quest) => Called(nameof(StartQuestTutorial), tutorialID, quest?.ID);
-
-    public void StartClientTutorial(int tutorialID, bool skippable) => Called(nameof(StartClientTutorial), tutorialID, skippable);
-}

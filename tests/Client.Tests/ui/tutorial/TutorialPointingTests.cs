@@ -199,19 +199,29 @@ public sealed class TutorialPointingTests : IDisposable
     [Fact]
     public void After_101_failed_item_searches_in_a_row_the_tutorial_is_skipped_once()
     {
-        var manager = new TutorialManager();
-        m_host.Ui.Services.Area<TutorialManagerStubArea>().Manager = manager;
-        m_host.Guide.m_data = m_host.Step("SelectItem");
-
-        // No inventory open: no icon is ever found.
-        for (int i = 0; i < TutorialGuideUI.maxFindCount; i++)
+        // A client tutorial on its item step: a skip ends it on the client alone.
+        TutorialManager manager = TutorialManager.Create(null);
+        try
         {
-            m_host.Guide.FindTargetItem();
-        }
-        Assert.Equal((TutorialGuideUI.maxFindCount, 0), (m_host.Guide.currFindCount, manager.SkipRequests));
+            Tutorial_Step_RZData step = m_host.Step("SelectItem");
+            m_host.Guide.m_data = step;
+            manager.m_clientTutorial = true;
+            manager.m_tutoStepData = step;
 
-        m_host.Guide.FindTargetItem();
-        Assert.Equal((0, 1), (m_host.Guide.currFindCount, manager.SkipRequests));
+            // No inventory open: no icon is ever found.
+            for (int i = 0; i < TutorialGuideUI.maxFindCount; i++)
+            {
+                m_host.Guide.FindTargetItem();
+            }
+            Assert.Equal((TutorialGuideUI.maxFindCount, true), (m_host.Guide.currFindCount, manager.m_tutoStepData != null));
+
+            m_host.Guide.FindTargetItem();
+            Assert.Equal((0, false), (m_host.Guide.currFindCount, manager.m_tutoStepData != null));
+        }
+        finally
+        {
+            SceneObject.Destroy(manager.SceneObject, 0f);
+        }
     }
 
     [Fact]
