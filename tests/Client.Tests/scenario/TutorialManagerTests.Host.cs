@@ -26,11 +26,14 @@ internal sealed class TutorialHost : IDisposable
     public const int FirstSteps = 1, Server = 3, Zoned = 4, Leveled = 5, Teamed = 6, Item = 7, Unknown = 99;
     public const int QuestTuto = 9301, QuestPlain = 9302, QuestOwn = 9303;
 
-    // Steps 2 and 5 are carried out by the server; step ids need not be consecutive.
+    // Steps 2 and 5 are carried out by the server; step ids need not be consecutive. The guide ends
+    // a step by itself (a wait run out, a dialogue past its last line, a UI path that does not
+    // resolve) and holds the tick back while its dialogue box is up, so the steps a test stays on
+    // are long waits.
     private const string Tutorials = """
         <DERureve Group="Tutorial">
           <Object ID="1" Name="tuto_first_steps" ZoneName="field_mossreach">
-            <Step ID="1" StepType="Dialog" />
+            <Step ID="1" StepType="Wait" FloatArg1="600" />
             <Step ID="2" StepType="Gold" />
             <Step ID="4" StepType="UI" StringArg="Hor\PartyHUD" />
             <Step ID="5" StepType="Warp" />
@@ -53,7 +56,7 @@ internal sealed class TutorialHost : IDisposable
             <Step ID="1" StepType="Attack" StringArg="mon_greywolf" FloatArg2="1" />
             <Step ID="2" StepType="AttackAll" />
             <Step ID="3" StepType="Attack" />
-            <Step ID="4" StepType="Wait" />
+            <Step ID="4" StepType="Wait" FloatArg1="600" />
           </Object>
         </DERureve>
         """;
