@@ -215,9 +215,9 @@ public class TutorialTableTests
         Assert.Equal(("SelectItem", "potion_red"), (tutorials[2]!.Tutorial_Step_RZDataList![0].StepType.value, tutorials[2]!.Tutorial_Step_RZDataList![0].StringArg.value));
         Assert.Equal("Warp", tutorials[3]!.Tutorial_Step_RZDataList![0].StepType.value);
 
-        // Every key a step shows or toasts is in the language table.
+        // Hints are the steps' own (translated) text; every toast key a step names is in the language table.
         var keys = tutorials.GetSortedList().SelectMany(t => t.Tutorial_Step_RZDataList!)
-            .SelectMany(s => new[] { s.StepText.value, s.FailText.value }).Where(k => k.Length > 0).ToList();
+            .Select(s => s.FailText.value).Where(k => k.Length > 0).ToList();
         Assert.NotEmpty(keys);
         Assert.All(keys, k => Assert.NotNull(Manager.GetTable<LangTable>()![k]));
 
