@@ -53,8 +53,6 @@ public class TutorialBench
 
     private void SetupField(bool attackAll)
     {
-        // The client's script columns bind while the tables load, as at start-up.
-        ClientScript.ClientScripts.Register();
         m_field = new FieldSetup("tutorial-bench", FrameTime);
         ClientServices services = ClientServices.Reset();
         m_world = m_field.OpenWorld(services);
