@@ -289,6 +289,12 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
                 StartDialog();
                 break;
         }
+        if (!ReferenceEquals(m_data, step))
+        {
+            // The step ended while it was being shown (a dialogue without lines) and the manager
+            // has shown its next step, or closed the window, from inside this call.
+            return;
+        }
         string hint = step.StepText.value ?? "";
         bool hasHint = !IsNoText(hint);
         m_guideText.Text = hasHint ? hint : "";

@@ -22,7 +22,14 @@ internal sealed class ManagerDouble : ITutorialManager, ITutorialStepOwner
 
     public bool IsInTuto => true;
 
-    public void EndStep() => Ended++;
+    /// <summary>Runs at each step end, as the manager loads its next step from there.</summary>
+    public Action? OnEnded { get; set; }
+
+    public void EndStep()
+    {
+        Ended++;
+        OnEnded?.Invoke();
+    }
 
     public void RequestSkipTuto() => SkipsAsked++;
 

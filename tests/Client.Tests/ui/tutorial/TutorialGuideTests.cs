@@ -154,6 +154,21 @@ public sealed class TutorialGuideTests : IDisposable
         Assert.Equal(shown, guide.m_skipBtn.IsActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_dialogue_without_lines_that_ends_at_once_leaves_the_next_step_s_hint_and_skip_button_up()
+    {
+        Tutorial_Step_RZData next = m_host.Step("StepType=\"Wait\" FloatArg1=\"100\" StepText=\"Next hint\" Skip=\"False\"");
+        Tutorial_Step_RZData empty = m_host.Step("StepType=\"Dialog\" StepText=\"Old hint\" Skip=\"True\"");
+        TutorialGuideUI? guide = null;
+        m_host.Manager.OnEnded = () => guide!.Init(next, true, null);
+        guide = m_host.Show(next, true);
+
+        guide.Init(empty, true, null);
+
+        Assert.Same(next, guide.m_data);
+        Assert.Equal(("Next hint", false), (guide.m_guideText.Text, guide.m_skipBtn.IsActiveInHierarchy));
+    }
+
     [Theory]
     [InlineData("", false)]
     [InlineData("_", false)]
