@@ -665,25 +665,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
     }
 
     /// <summary>The speaker's name and portrait; a portrait is only ever a plain texture name.</summary>
-    public void SetNameAndIllust(string? name, string? illust)
-    {
-        m_name.Text = name ?? "";
-        if (string.IsNullOrEmpty(illust))
-        {
-            m_illust.SceneObject.SetActive(false);
-            return;
-        }
-        m_illust.SceneObject.SetActive(true);
-        if (!Game.Engine.Assets.AssetNames.IsPlain(illust))
-        {
-            Log.Warning("Tutorial dialogue: portrait name '{0}' is not a plain asset name; the portrait stays", illust);
-            return;
-        }
-        if (ClientServices.Current.RZAssetManager.GetAssetSync<Texture>(Game.Engine.Assets.AssetKinds.Texture, illust, null, true) is Texture texture)
-        {
-            m_illust.Texture = texture;
-        }
-    }
+    public void SetNameAndIllust(string? name, string? illust) => DialogUI.ShowSpeaker(m_name, m_illust, name, illust, "Tutorial dialogue");
 
     private sealed class SessionAdapter : ITutorialGuideUI
     {
