@@ -67,10 +67,31 @@ internal sealed class PointerScript(InputState input, Action step)
         var hit = HitAt(target, at);
         if (hit != target)
         {
-            throw new InvalidOperationException($"a press at {at} on '{PathOf(target)}' would reach '{(hit == null ? "nothing" : PathOf(hit))}'");
+            throw new InvalidOperationException($"a press at {at} on '{PathOf(target)}' would reach '{(hit == null ? "nothing" : PathOf(hit))}'{Unfiltered(target, at)}");
         }
 
         Click(at);
+    }
+
+    // When the root's hit filter refused the press, what would have taken it without the filter.
+    private static string Unfiltered(SceneObject target, Vector2 at)
+    {
+        var root = target.GetComponentInParent<UiRoot>();
+        if (root?.HitFilter is not { } filter)
+        {
+            return "";
+        }
+
+        root.HitFilter = null;
+        try
+        {
+            var hit = root.HitTest(at)?.SceneObject;
+            return $" (without the root's hit filter: '{(hit == null ? "nothing" : PathOf(hit))}')";
+        }
+        finally
+        {
+            root.HitFilter = filter;
+        }
     }
 
     private static string PathOf(SceneObject obj)
