@@ -76,7 +76,9 @@ internal sealed class RoadHost : IDisposable
         World.m_objectPool = pool;
         m_tables = new ContentTables(("Tutorial", new TutorialTable()), ("CutSceneScript", new CutSceneScriptTable()));
         m_placements.Swap("NPCGen", new NPCGenTable());
+        // The field's gates, and the town's elder, who greets in the first step.
         Assert.True(Game.Tables.Manager.LoadFile(RepositoryFolders.Below("content", "tables", "NPCGen", "field_mossreach.xml"), false, false));
+        Assert.True(Game.Tables.Manager.LoadFile(RepositoryFolders.Below("content", "tables", "NPCGen", "town_brindle.xml"), false, false));
         Game.Tables.Manager.PostProcess(false);
 
         UiCamera camera = Strip.Window.Root.AddComponent<UiCamera>();

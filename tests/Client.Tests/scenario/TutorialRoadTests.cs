@@ -77,6 +77,7 @@ public sealed class TutorialRoadTests : IDisposable
         Assert.Equal($"Welcome to Mossreach, [ffff55]{TextMarkup.Escape("Tam[b]")}[-].", guide.m_text.Text);
         string speaker = guide.m_name.Text;
         bool portrait = guide.m_illust.SceneObject.IsActiveInHierarchy;
+        Assert.Equal(("Elder Maren", true), (speaker, portrait));
         Tap(dialog);
         Assert.Equal("Wolves prowl these hills.", guide.m_text.Text);
         Assert.Equal((speaker, portrait), (guide.m_name.Text, guide.m_illust.SceneObject.IsActiveInHierarchy));
