@@ -108,6 +108,18 @@ public sealed class TutorialManagerTests : IDisposable
     }
 
     [Fact]
+    public void With_two_steps_of_one_id_the_later_one_loads_and_the_next_step_search_walks_the_list_past_both()
+    {
+        InGame();
+        Manager.StartClientTutorial(11, true);
+        Manager.EndStep();
+        Assert.Equal("late", Manager.m_tutoStepData?.Name);
+
+        Manager.EndStep();
+        Assert.Equal("last", Manager.m_tutoStepData?.Name);
+    }
+
+    [Fact]
     public void A_first_step_the_server_carries_out_stays_loaded_without_a_guide_until_a_skip()
     {
         InGame();
