@@ -58,6 +58,12 @@ internal sealed class TutorialHost : IDisposable
             <Step ID="3" StepType="Attack" />
             <Step ID="4" StepType="Wait" FloatArg1="600" />
           </Object>
+          <Object ID="11" Name="tuto_twice" ZoneName="field_far">
+            <Step ID="1" Name="first" StepType="Wait" FloatArg1="600" />
+            <Step ID="2" Name="early" StepType="Wait" FloatArg1="600" />
+            <Step ID="2" Name="late" StepType="Wait" FloatArg1="600" />
+            <Step ID="3" Name="last" StepType="Wait" FloatArg1="600" />
+          </Object>
         </DERureve>
         """;
 

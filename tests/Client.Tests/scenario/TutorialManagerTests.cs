@@ -108,6 +108,18 @@ public sealed class TutorialManagerTests : IDisposable
     }
 
     [Fact]
+    public void With_two_steps_of_one_id_the_later_one_loads_and_the_next_step_search_walks_the_list_past_both()
+    {
+        InGame();
+        Manager.StartClientTutorial(11, true);
+        Manager.EndStep();
+        Assert.Equal("late", Manager.m_tutoStepData?.Name);
+
+        Manager.EndStep();
+        Assert.Equal("last", Manager.m_tutoStepData?.Name);
+    }
+
+    [Fact]
     public void A_first_step_the_server_carries_out_stays_loaded_without_a_guide_until_a_skip()
     {
         InGame();
@@ -267,7 +279,7 @@ public sealed class TutorialManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_named_attack_step_ends_at_an_attack_on_that_monster_or_on_no_living_target_and_keeps_auto_mode()
+    public void A_named_attack_step_ends_at_an_attack_on_that_monster_even_in_a_players_look_or_on_no_living_target()
     {
         WorldObject pc = m_host.Member();
         WorldObject golem = m_host.Monster("mon_mossgolem");
@@ -284,6 +296,14 @@ public sealed class TutorialManagerTests : IDisposable
 
         AttackTutorial(1);
         TutorialHost.Attack(pc, null);
+        m_host.Frame();
+        Assert.Equal(2, m_host.Step);
+
+        // A wolf in a player's look is drawn from a character record, yet it is the wolf the step names.
+        WorldObject lookalike = m_host.Monster();
+        lookalike.m_shapeData = Game.Tables.Manager.GetTable<CharacterTable>()!.GetSortedList()[0];
+        AttackTutorial(1);
+        TutorialHost.Attack(pc, lookalike);
         m_host.Frame();
         Assert.Equal(2, m_host.Step);
     }
@@ -325,6 +345,14 @@ public sealed class TutorialManagerTests : IDisposable
         m_host.Frame();
         Assert.True(Manager.m_guideOn);
         Assert.Same(first, TutorialHost.Guide.m_targetObj);
+        Assert.False(TutorialHost.Guide.m_ClickEffect.IsActive);
+
+        // A member that aims at the pointed monster without attacking yet gets the tap effect.
+        RZPlayerController.inst!.m_leader = pc;
+        pc.m_attack.m_target = first;
+        m_host.Frame();
+        Assert.True(Manager.m_guideOn);
+        Assert.True(TutorialHost.Guide.m_ClickEffect.IsActive);
 
         TutorialHost.Attack(pc, first);
         m_host.Frame();

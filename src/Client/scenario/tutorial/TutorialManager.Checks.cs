@@ -148,7 +148,7 @@ public sealed partial class TutorialManager
                     continue;
                 }
                 WorldObject? target = member.m_attack.GetTarget();
-                if (target == null || name.Length == 0 || target.m_shapeData?.Name == name)
+                if (target == null || name.Length == 0 || RecordName(target) == name)
                 {
                     done = true;
                     break;
@@ -169,6 +169,10 @@ public sealed partial class TutorialManager
             EndStep();
         }
     }
+
+    // The target's own record: a monster in a player's look is drawn from a character record but
+    // is still the monster the step names.
+    private static string? RecordName(WorldObject target) => (target.m_inst?.baseData ?? target.m_shapeData)?.Name;
 
     /// <summary>An AttackAll step points at the weakest living monster until the party attacks; it is done when no monster is left.</summary>
     public void CheckRemainMonster()

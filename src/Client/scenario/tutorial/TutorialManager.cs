@@ -82,7 +82,7 @@ public sealed partial class TutorialManager : UIChild
     /// <summary>The manager as the sessions and windows reach it through their slot.</summary>
     public static ITutorialManager SessionView { get; } = new View();
 
-    /// <summary>A guided step is on screen.</summary>
+    /// <summary>A step is loaded and its start went through (a server-side step shows no guide, yet counts).</summary>
     public static bool IsInTuto => Inst is TutorialManager manager && manager.m_tutoStepData != null && manager.m_start;
 
     public TutorialRZData? TutoData => m_tutoData;

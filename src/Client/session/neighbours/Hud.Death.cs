@@ -1,6 +1,6 @@
 namespace Game.Session;
 
-// What the death window asks of the quest tracker (not built yet) and of the tutorial manager.
+// What the death window asks of the quest tracker and of the tutorial manager.
 
 public partial interface IQuestAndPartyUI
 {
@@ -13,9 +13,9 @@ public sealed partial class QuestAndPartyUIStandIn
     public void EnableMiniQuestColliders(bool enable) => Called(nameof(EnableMiniQuestColliders), enable);
 }
 
-/// <summary>The tutorial's steps.</summary>
+/// <summary>The tutorial manager, as the death window reaches it.</summary>
 public partial interface ITutorialManager
 {
-    /// <summary>Asks for the next tutorial step, skipping the running one.</summary>
+    /// <summary>Skips the tutorial that runs, as the guide's skip box does.</summary>
     void RequestSkipTuto();
 }
