@@ -226,7 +226,7 @@ public sealed partial class TutorialGuideUI
     {
         if (DialogProgress.IsVisible())
         {
-            TutorialManager.Inst?.EndStep();
+            EndStep();
             return;
         }
         List<WorldObject> props = ClientQuestUtil.GetClientQuestObjectList();

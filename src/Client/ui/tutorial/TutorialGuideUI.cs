@@ -395,14 +395,9 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
             // Only a registered window name is looked up; the registry makes it on first use.
             manager.GetUI(parts[1]);
         }
-        Transform? at = manager.SceneObject.Transform;
-        foreach (string part in parts)
+        if (Walk(manager.SceneObject.Transform, parts, 0) is not Transform at)
         {
-            at = ChildNamed(at, part);
-            if (at == null)
-            {
-                return false;
-            }
+            return false;
         }
         SetFocusObjectHierarchy(resolved);
         foreach (TextureWidget blocker in m_blockers)
@@ -419,14 +414,23 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
         return true;
     }
 
-    private static Transform? ChildNamed(Transform parent, string name)
+    /// <summary>
+    /// The object the names lead to from <paramref name="parent"/>, child by child in child order.
+    /// Siblings may share a name (a page's "All" toggle beside its "All" list): the first one the
+    /// rest of the path goes on from is taken, so a path made from an object leads back to it.
+    /// </summary>
+    private static Transform? Walk(Transform parent, string[] parts, int index)
     {
+        if (index == parts.Length)
+        {
+            return parent;
+        }
         for (int i = 0; i < parent.ChildCount; i++)
         {
             Transform child = parent.GetChild(i);
-            if (string.Equals(child.SceneObject.Name, name, StringComparison.Ordinal))
+            if (string.Equals(child.SceneObject.Name, parts[index], StringComparison.Ordinal) && Walk(child, parts, index + 1) is Transform found)
             {
-                return child;
+                return found;
             }
         }
         return null;
@@ -480,7 +484,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
                 break;
             case "Position":
                 UpdateFocusFinger();
-                if (ClientServices.Current.RZPlayerController.m_leader is WorldObject leader && Vector2.DistanceSquared(leader.Position, m_targetPos) < 2500f)
+                if (RZPlayerController.inst?.m_leader is WorldObject leader && Vector2.DistanceSquared(leader.Position, m_targetPos) < 2500f)
                 {
                     EndStep();
                 }
@@ -552,17 +556,43 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
 
     private void UpdateSelectItem(Tutorial_Step_RZData step, float dt)
     {
+        // The first wait runs out once; from the frame it does, the framed icon is checked every frame.
         if (m_waitTime >= 0f)
         {
             m_waitTime -= dt;
-            return;
+            if (m_waitTime >= 0f)
+            {
+                return;
+            }
         }
-        if (m_focusTarget?.GetComponent<ItemIcon>() is ItemIcon icon && icon.m_itemInst is ItemInstance item
-            && TutorialManager.CheckTutorialItem(item, step))
+        if (m_focusTarget?.GetComponent<ItemIcon>() is ItemIcon icon)
         {
-            return;
+            if (icon.m_itemInst == null && RefindVisibleIcon(step) is ItemIcon found)
+            {
+                // The framed slot was emptied (the grid recycled it): frame the item where it shows now.
+                icon = found;
+            }
+            if (icon.m_itemInst is ItemInstance item && TutorialManager.CheckTutorialItem(item, step))
+            {
+                return;
+            }
         }
         FindTargetItem();
+    }
+
+    /// <summary>Frames the step's item among the inventory's visible icons; none when it does not show there.</summary>
+    private ItemIcon? RefindVisibleIcon(Tutorial_Step_RZData step)
+    {
+        if (InventoryItemsUI.InventoryList?.FindItemIcon_ViewICons(item => TutorialManager.CheckTutorialItem(item, step)) is not SceneObject found)
+        {
+            return null;
+        }
+        m_focusTarget = found;
+        if (PathBelowUiRoot(found.Transform) is string path)
+        {
+            SetFocusRect(path, 0, true, true);
+        }
+        return found.GetComponent<ItemIcon>();
     }
 
     private void UpdateSelectQuest(Tutorial_Step_RZData step, float dt)

@@ -220,6 +220,29 @@ public sealed class TutorialGuideTests : IDisposable
     }
 
     [Fact]
+    public void An_attack_step_without_its_target_logs_it_and_shows_only_its_hint_and_skip_button()
+    {
+        using var log = new Game.Tests.Net.LogCapture();
+        TutorialGuideUI guide = m_host.Show(m_host.Step("StepType=\"Attack\" StringArg=\"mon_nowhere\" StepText=\"Strike\" Skip=\"True\""));
+
+        Assert.Contains("Tutorial attack target does not exist", log.Errors);
+        Assert.True(guide.m_isVisible);
+        Assert.Equal((true, true, false), (guide.m_guideText.SceneObject.IsActiveInHierarchy, guide.m_skipBtn.IsActiveInHierarchy, guide.m_focusFinger.IsActiveInHierarchy));
+        Assert.Equal(TutorialGuideUI.Freeze, TutorialGuideUI.FocusObjectHierarchy);
+    }
+
+    [Fact]
+    public void An_attack_all_step_without_a_living_target_leaves_the_window_shut_and_the_ui_free()
+    {
+        TutorialGuideUI guide = m_host.Show(m_host.Step("StepType=\"AttackAll\" StepText=\"Strike\""));
+
+        Assert.False(guide.m_isVisible);
+        Assert.Null(guide.m_targetObj);
+        Assert.True(string.IsNullOrEmpty(TutorialGuideUI.FocusObjectHierarchy));
+        Assert.Same(m_host.PortraitOf(1), GuideHost.HitAt(m_host.PortraitOf(1)));
+    }
+
+    [Fact]
     public void A_wait_step_ends_once_its_time_has_passed()
     {
         m_host.Show(m_host.Step("StepType=\"Wait\" FloatArg1=\"0.5\""));
