@@ -88,11 +88,13 @@ internal sealed class FieldSetup : IDisposable
             Manager.Init(false, false, "ServerLibrary");
             return;
         }
-        // In the start-up's order: meshes, shared values, the formula library, then the tables.
+        // In the start-up's order: meshes, shared values, the formula library and the client's
+        // script classes, then the tables.
         DataManager.Init(RZClientCore.LoadNav);
         RZClientCore.InitSharedValue();
         Manager.Init(false, false, "ServerLibrary");
         DA_Script.Register();
+        ClientScript.ClientScripts.Register();
         RZClientCore.LoadObjectTable(null, false);
     }
 

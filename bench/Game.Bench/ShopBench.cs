@@ -58,9 +58,6 @@ public class ShopBench
     [GlobalSetup]
     public void Setup()
     {
-        // The tables' script columns bind while their documents load, so the client's scripts come
-        // first, as at start-up.
-        ClientScript.ClientScripts.Register();
         m_field = new FieldSetup("shop-bench", 1f / 30f, keepEngineLines: true);
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Noon, Noon);

@@ -50,6 +50,8 @@ public sealed class MainScene : Scene
         BuildCameras();
         // The portraits' manager lives with the client root, which is kept across scene loads.
         RTCharacterManager.Create(client.Transform).m_poolSource = static () => ClientPool.g_worldObjectPool;
+        // The tutorial manager keeps its ids for the whole session, so it lives with the client root too.
+        Game.Scenario.TutorialManager.Create(client.Transform);
         // The screens' effect root, where the selected icon's marker waits while nothing is
         // selected; the registry finds it by its path when it wakes, so it comes first.
         BuildPath(UIManager.EffectsPath);

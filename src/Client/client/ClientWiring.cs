@@ -212,6 +212,10 @@ public static partial class ClientWiring
         services.NoticeUI = NoticeUI.SessionView;
         // The cut-scene player.
         services.ClientCutScene = Game.Scenario.ClientCutScene.SessionView;
+        // The tutorial's guide window.
+        services.TutorialGuideUI = TutorialGuideUI.SessionView;
+        // The tutorial manager.
+        services.TutorialManager = Game.Scenario.TutorialManager.SessionView;
         // The dialogue window, its choice menu and the progress bar; the minigame's screens.
         services.DialogUI = DialogUI.SessionView;
         services.DialogSelect = DialogSelect.SessionView;

@@ -3,5 +3,6 @@ namespace Game.Session;
 // The tutorial the death window skips.
 public sealed partial class ClientServices
 {
-    public ITutorialManager TutorialManager { get; set; } = new TutorialManagerStandIn();
+    // The client's wiring installs the tutorial manager.
+    public ITutorialManager TutorialManager { get; set; } = null!;
 }

@@ -50,7 +50,7 @@ public sealed partial class ClientServices
 
     public ISelectedQuestUI SelectedQuestUI { get; set; } = new SelectedQuestUIStandIn();
 
-    public ITutorialGuideUI TutorialGuideUI { get; set; } = new TutorialGuideUIStandIn();
+    public ITutorialGuideUI TutorialGuideUI { get; set; } = null!;
 
     public IParliamentUI ParliamentUI { get; set; } = new ParliamentUIStandIn();
 

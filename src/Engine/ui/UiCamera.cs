@@ -72,6 +72,9 @@ public sealed class UiCamera : Component
 
     public Touch Touch { get; private set; } = new();
 
+    /// <summary>Raised after a click has been delivered, with the clicked object (a double click raises it once, for its click).</summary>
+    public event Action<SceneObject>? Clicked;
+
     /// <summary>Screen pixels the pointer may move while pressed before the press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 8f;
 
@@ -133,6 +136,7 @@ public sealed class UiCamera : Component
     protected override void OnCloned(Component original)
     {
         Touch = new Touch();
+        Clicked = null;
         m_root = null;
         m_hovered = null;
         m_selected = null;
@@ -251,6 +255,7 @@ public sealed class UiCamera : Component
             double now = Time.RealTime;
             bool isDouble = touch.LastClicked == pressed && now - touch.LastClickTime <= DoubleClickTime;
             Send(pressed, UiEvent.Click, false, Vector2.Zero, 0f);
+            RaiseClicked(pressed);
             if (isDouble)
             {
                 Send(pressed, UiEvent.DoubleClick, false, Vector2.Zero, 0f);
@@ -264,6 +269,18 @@ public sealed class UiCamera : Component
             }
         }
         SetHovered(hit);
+    }
+
+    private void RaiseClicked(SceneObject clicked)
+    {
+        try
+        {
+            Clicked?.Invoke(clicked);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Error($"UiCamera.Clicked on '{clicked.Name}' threw: {ex}");
+        }
     }
 
     private void SetHovered(SceneObject? hit)

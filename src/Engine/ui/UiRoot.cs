@@ -123,7 +123,14 @@ public sealed class UiRoot : DrawComponent
         return Transform.TransformPoint(new Vector3(ui, 0f));
     }
 
-    /// <summary>The topmost widget with a hit area under a screen point, inside every clip above it; null for none.</summary>
+    /// <summary>
+    /// Decides whether a hit widget may take the pointer: one it refuses counts as no hit at all
+    /// (the widgets below it do not get the touch either), so input outside the UI, such as the
+    /// world's, receives it. Null lets every widget take it.
+    /// </summary>
+    public Func<Widget, bool>? HitFilter { get; set; }
+
+    /// <summary>The topmost widget with a hit area under a screen point, inside every clip above it and allowed by <see cref="HitFilter"/>; null for none.</summary>
     public Widget? HitTest(Vector2 screen)
     {
         for (int i = m_drawOrder.Count - 1; i >= 0; i--)
@@ -131,7 +138,7 @@ public sealed class UiRoot : DrawComponent
             var w = m_drawOrder[i];
             if (w.HasHitArea && w.IsActiveAndEnabled && Hits(w, screen))
             {
-                return w;
+                return HitFilter is { } filter && !filter(w) ? null : w;
             }
         }
         return null;

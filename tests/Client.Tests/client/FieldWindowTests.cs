@@ -273,6 +273,7 @@ public static partial class FieldScreen
             .WaitFor(PostBoxCue).Send(menu.Mail)
             .WaitFor(KeepCue).Send(menu.Keep)
             .WaitFor(CutSceneCue).Send(PlayWolvesGather()).Answer<PKS_CZ_END_CLIENT_CUTSCENE>(1, _ => []).Answer<PKS_CZ_CUTSCENE_END>(1, _ => [])
+            .WaitFor(TutorialCue)
             .WaitFor(EndCue));
         try
         {
@@ -379,6 +380,7 @@ public static partial class FieldScreen
         Overhead(runtime, pointer, field, camera, shot, overhead, lines, values);
         Menu(runtime, pointer, field, shot, menu, lines, values);
         CutScene(runtime, pointer, field, camera, shot, lines, values);
+        Tutorial(runtime, pointer, field, shot, lines, values);
         File.WriteAllLines(BoxesOf(shot), lines);
         values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
 
@@ -738,6 +740,7 @@ public sealed partial class FieldRun : LoginRoadRun
         ReadOverhead(shotPath);
         ReadMenu(shotPath);
         ReadCutScene(shotPath);
+        ReadTutorial(shotPath);
         foreach (string line in File.ReadAllLines(FieldScreen.BoxesOf(shotPath)))
         {
             string[] f = line.Split(' ');

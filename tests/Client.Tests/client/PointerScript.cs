@@ -50,6 +50,12 @@ internal sealed class PointerScript(InputState input, Action step)
     public void Click(Vector2 screen)
     {
         MoveTo(screen);
+        PressAndRelease();
+    }
+
+    // The button held for a frame, released, and a frame to settle, where the pointer stands.
+    private void PressAndRelease()
+    {
         input.MouseHeld[0] = true;
         step();
         input.MouseHeld[0] = false;
@@ -58,19 +64,42 @@ internal sealed class PointerScript(InputState input, Action step)
     }
 
     /// <summary>
-    /// A left click at the middle of the widget on <paramref name="target"/>; when the last layout
-    /// puts another object (or none) on top there, it throws, naming what the press would reach.
+    /// A left click at the middle of the widget on <paramref name="target"/>; when the layout the
+    /// press meets (after the move's frame, so a widget shown in the last frame counts) puts
+    /// another object (or none) on top there, it throws, naming what the press would reach.
     /// </summary>
     public void Click(SceneObject target)
     {
         var at = ScreenCentre(target);
+        MoveTo(at);
         var hit = HitAt(target, at);
         if (hit != target)
         {
-            throw new InvalidOperationException($"a press at {at} on '{PathOf(target)}' would reach '{(hit == null ? "nothing" : PathOf(hit))}'");
+            throw new InvalidOperationException($"a press at {at} on '{PathOf(target)}' would reach '{(hit == null ? "nothing" : PathOf(hit))}'{Unfiltered(target, at)}");
         }
 
-        Click(at);
+        PressAndRelease();
+    }
+
+    // When the root's hit filter refused the press, what would have taken it without the filter.
+    private static string Unfiltered(SceneObject target, Vector2 at)
+    {
+        var root = target.GetComponentInParent<UiRoot>();
+        if (root?.HitFilter is not { } filter)
+        {
+            return "";
+        }
+
+        root.HitFilter = null;
+        try
+        {
+            var hit = root.HitTest(at)?.SceneObject;
+            return $" (without the root's hit filter: '{(hit == null ? "nothing" : PathOf(hit))}')";
+        }
+        finally
+        {
+            root.HitFilter = filter;
+        }
     }
 
     private static string PathOf(SceneObject obj)

@@ -182,10 +182,11 @@ internal static class RoadScript
         using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>()
             .Send(Quests(Elder)).Expect<PKS_CZ_CREATE_SIGHT>()
             // The quest log pins each quest taken while a tracker slot is free and unpins it on completion.
-            .Expect<PKS_CZ_REQ_QUEST_MINI>(p => Assert.Equal("1/0/0", p.questMini))
-            .Expect<PKS_CZ_REQ_QUEST_MINI>(p => Assert.Equal("0/0/0", p.questMini))
-            .Expect<PKS_CZ_REQ_QUEST_MINI>(p => Assert.Equal("2/0/0", p.questMini))
-            .Expect<PKS_CZ_FADEIN_COMPLETE>()
+            // The fade's end comes on the client's clock, before or among these when the quest log is slow to arrive.
+            .ExpectInterleaved<PKS_CZ_REQ_QUEST_MINI, PKS_CZ_FADEIN_COMPLETE>(
+                p => Assert.Equal("1/0/0", p.questMini),
+                p => Assert.Equal("0/0/0", p.questMini),
+                p => Assert.Equal("2/0/0", p.questMini))
             // Every move request is answered with the server's move to the same point, every basic
             // attack with its start from where the attacker stands.
             .Answer<PKS_CZ_MOVE_PC>(3, p =>

@@ -46,6 +46,7 @@ public class WiringTests
         Assert.Empty(StandInsOfExistingClasses(services));
         // A slot whose stand-in is gone is wired all the same.
         Assert.Same(Game.World.RZUpscaleScene.SessionView, services.RZUpscaleScene);
+        Assert.Same(Game.Scenario.TutorialManager.SessionView, services.TutorialManager);
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));
     }

@@ -115,6 +115,41 @@ internal sealed class ScriptedServer : IDisposable
         });
 
     /// <summary>
+    /// The next records are <typeparamref name="T"/>s, one per check and in that order, with one
+    /// <typeparamref name="TOwnClock"/> somewhere among them or right after: a record the client
+    /// sends on its own clock (the fade's end), which may overtake answers to the server's records.
+    /// </summary>
+    public ScriptedServer ExpectInterleaved<T, TOwnClock>(params Action<T>[] checks)
+        where T : class
+        where TOwnClock : class => Step(async () =>
+        {
+            int own = Packet.Mgr.GetID(typeof(TOwnClock));
+            bool ownSeen = false;
+            int next = 0;
+            while (next < checks.Length || !ownSeen)
+            {
+                (int id, byte[] body) = await ReadFrame();
+                if (id == own && !ownSeen)
+                {
+                    Keep(PacketSerializer.DeSerialize<TOwnClock>(body, body.Length));
+                    ownSeen = true;
+                }
+                else if (s_unasked.Contains(id))
+                {
+                    continue;
+                }
+                else if (id == Packet.Mgr.GetID(typeof(T)) && next < checks.Length)
+                {
+                    checks[next++](Keep(PacketSerializer.DeSerialize<T>(body, body.Length)));
+                }
+                else
+                {
+                    throw new InvalidOperationException($"expected {(next < checks.Length ? typeof(T).Name : typeof(TOwnClock).Name)}, got {Packet.Mgr.GetType(id)?.Name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+                }
+            }
+        });
+
+    /// <summary>
     /// Answers the next <paramref name="count"/> records of type <typeparamref name="T"/>, each as
     /// it arrives with the records <paramref name="reply"/> makes of it, in one write, as a server
     /// answers a client's requests; records of other types that come meanwhile (the client's

@@ -323,6 +323,7 @@ internal sealed class SessionDoubles
         services.UIManager = UIManager;
         services.AllMenuUI = new TestMenu();
         services.ClientCutScene = new CutScenePlayerDouble();
+        services.TutorialGuideUI = new GuideDouble();
     }
 }
 

@@ -319,7 +319,7 @@ public sealed class ShopTests : IDisposable
         {
             m_account.Data.m_questSession!.SetState(ZoneClient.AttendanceOpensAfterQuest, quest, RZTime.Now);
         }
-        ((TutorialGuideUIStandIn)m_host.Services.TutorialGuideUI).IsVisible = guide;
+        m_host.Services.TutorialGuideUI = new GuideDouble { IsVisible = guide };
         ((DialogUIStandIn)m_host.Services.DialogUI).IsVisible = dialog;
 
         Dispatch(new PKS_ZC_ON_TODAY_FIRST_PLAY { dayInterval = 1 });

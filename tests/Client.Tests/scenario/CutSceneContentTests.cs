@@ -18,7 +18,7 @@ namespace Game.Tests.Scenario;
 [Collection("Sessions")]
 public sealed class CutSceneContentTests(DemoWorldStarted world) : IClassFixture<DemoWorldStarted>
 {
-    private static readonly string[] s_scenes = ["Start_dun_hollowtomb", "cs_elder_greeting", "cs_wolves_gather", "dun_hollowtomb_mon_tomblord"];
+    private static readonly string[] s_scenes = ["Start_dun_hollowtomb", "cs_elder_greeting", "cs_first_steps", "cs_wolves_gather", "dun_hollowtomb_mon_tomblord"];
 
     [Fact]
     public void Every_cut_scene_of_the_package_loads_and_names_only_what_the_demo_world_has()

@@ -56,6 +56,8 @@ public class ModeTests
         var below = Window(host, UIMode.Game, UIModeType.CloseAndOpen, framed: true, returnToLast: false);
         var over = Window(host, UIMode.Game, UIModeType.CloseAndOpen, framed: true, returnToLast: true);
         Assert.Equal([over, below], BackgroundUI.Inst!.openedUis);
+        Panel guide = TutorialGuideUI.Inst!.SceneObject.GetComponent<Panel>()!;
+        guide.Alpha = 0f;
         Seam.Clear();
         UIUtil.ShowFieldUI(true);
         Assert.Empty(Seam.Calls);
@@ -63,7 +65,7 @@ public class ModeTests
         Assert.Equal(1, UIUtil.s_showFieldUICount);
         Assert.True(AllMenuUI.IsVisible());
         Assert.Contains("HoverObjectManager.Show(True)", Seam.Calls);
-        Assert.Contains("TutorialGuideUI.SetAlpha(1)", Seam.Calls);
+        Assert.Equal(1f, guide.Alpha);
         Assert.False(over.m_isVisible);
         Assert.False(below.m_isVisible);
         Assert.False(BackgroundUI.IsVisible());

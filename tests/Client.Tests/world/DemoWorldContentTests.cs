@@ -216,6 +216,12 @@ public class DemoWorldContentTests(DemoWorldStarted world) : IClassFixture<DemoW
             places.AddRange((quest.QuestObject_Object_RZDataList ?? []).Select(o => ("quest object " + quest.Name, o.Pos.value)));
         }
 
+        foreach (TutorialRZData tutorial in Manager.GetTable<TutorialTable>()!.GetSortedList().Where(t => t.ZoneName.value == name))
+        {
+            places.AddRange((tutorial.Tutorial_Step_RZDataList ?? []).Where(s => s.StepType.value == "Position")
+                .Select(s => ($"tutorial {tutorial.Name} step {s.ID}", new Vector2(s.FloatArg1.value, s.FloatArg2.value))));
+        }
+
         places.AddRange((Manager.GetHoverEventTable()!.GetSubTable(name)?.CreateSortedList<HoverEventRZData>() ?? [])
             .Select(h => ("hover " + h.Name, new Vector2(h.Pos.value.X, h.Pos.value.Z))));
         foreach (var dungeon in Manager.GetIndunTable()!.GetSortedList().Where(d => d.MapName.value == name))

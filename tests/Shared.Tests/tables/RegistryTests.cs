@@ -35,6 +35,39 @@ public class RegistryTests
     }
 
     [Fact]
+    public void Every_group_of_the_fixed_order_is_made_by_a_declared_family()
+    {
+        Dictionary<string, ObjectTable> saved;
+        lock (Fixture.RegistryLock)
+        {
+            saved = new Dictionary<string, ObjectTable>(Manager.m_table);
+            Manager.m_table.Clear();
+        }
+        try
+        {
+            Manager.InitTables();
+
+            string[] missing = [.. Manager.s_tableGroups.Where(g => Manager.GetTable(g) == null)];
+            Assert.Empty(missing);
+            Assert.All(Manager.s_tableGroups, g => Assert.Equal(g, Manager.GetTable(g)!.Name));
+            Assert.Equal(Manager.s_tableGroups.Order(StringComparer.Ordinal), Manager.m_table.Keys.Order(StringComparer.Ordinal));
+            Assert.IsType<TutorialTable>(Manager.GetTable("Tutorial"));
+            Assert.IsType<TutorialPlacementTable>(Manager.GetTable("TutorialPlacement"));
+        }
+        finally
+        {
+            lock (Fixture.RegistryLock)
+            {
+                Manager.m_table.Clear();
+                foreach ((string group, ObjectTable table) in saved)
+                {
+                    Manager.m_table[group] = table;
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Init_sets_the_modes_and_keeps_tables_registered_by_group()
     {
         using var scope = new RegistryScope();

@@ -1,6 +1,6 @@
 namespace Game.Session;
 
-// What the death window asks of the quest tracker and the tutorial, which are not built yet.
+// What the death window asks of the quest tracker and of the tutorial manager.
 
 public partial interface IQuestAndPartyUI
 {
@@ -13,16 +13,9 @@ public sealed partial class QuestAndPartyUIStandIn
     public void EnableMiniQuestColliders(bool enable) => Called(nameof(EnableMiniQuestColliders), enable);
 }
 
-/// <summary>The tutorial's steps.</summary>
+/// <summary>The tutorial manager, as the death window reaches it.</summary>
 public partial interface ITutorialManager
 {
-    /// <summary>Asks for the next tutorial step, skipping the running one.</summary>
+    /// <summary>Skips the tutorial that runs, as the guide's skip box does.</summary>
     void RequestSkipTuto();
-}
-
-public sealed partial class TutorialManagerStandIn : StandIn, ITutorialManager
-{
-    public override string StandsFor => "TutorialManager";
-
-    public void RequestSkipTuto() => Called(nameof(RequestSkipTuto));
 }

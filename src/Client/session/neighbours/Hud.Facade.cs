@@ -120,13 +120,8 @@ public sealed partial class GuildWarehouseUIStandIn
 
 public partial interface ITutorialManager
 {
-    /// <summary>The tutorial's start-of-game step.</summary>
+    /// <summary>Every entry into a map: binds the account, skips the tutorial that ran last, and puts the first tick a second away.</summary>
     void OnStartGamge();
-}
-
-public sealed partial class TutorialManagerStandIn
-{
-    public void OnStartGamge() => Called(nameof(OnStartGamge));
 }
 
 public partial interface IItemGetMsg

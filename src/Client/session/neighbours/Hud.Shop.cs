@@ -110,12 +110,6 @@ public partial interface ITutorialGuideUI
     bool IsVisible { get; }
 }
 
-public sealed partial class TutorialGuideUIStandIn
-{
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsVisible { get; set; }
-}
-
 public partial interface IRZPluginHelper
 {
     /// <summary>Sends the ads-attribution event at most once per day of the year.</summary>

@@ -282,13 +282,6 @@ public partial interface ITutorialGuideUI
     void SetAlpha(float alpha);
 }
 
-public sealed partial class TutorialGuideUIStandIn : StandIn, ITutorialGuideUI
-{
-    public override string StandsFor => "TutorialGuideUI";
-
-    public void SetAlpha(float alpha) => Called(nameof(SetAlpha), alpha);
-}
-
 /// <summary>The parliament window.</summary>
 public partial interface IParliamentUI
 {

@@ -130,24 +130,30 @@ public sealed partial class DialogUI : SingletonUIObject<DialogUI>, IMethodTarge
         SetNameAndIllust(data.TRName.value, data.Portrait.value);
     }
 
-    public void SetNameAndIllust(string? name, string? illust)
+    public void SetNameAndIllust(string? name, string? illust) => ShowSpeaker(m_name, m_illust, name, illust, "Dialogue");
+
+    /// <summary>
+    /// A speaker's name and portrait on a dialogue box (this window's, the tutorial guide's): no
+    /// portrait hides the picture; the name comes from a table, so only a plain asset name is
+    /// loaded, and a portrait that does not load leaves the picture as it was.
+    /// </summary>
+    internal static void ShowSpeaker(Label nameLabel, TextureWidget illustWidget, string? name, string? illust, string context)
     {
-        m_name.Text = name ?? "";
+        nameLabel.Text = name ?? "";
         if (string.IsNullOrEmpty(illust))
         {
-            m_illust.SceneObject.SetActive(false);
+            illustWidget.SceneObject.SetActive(false);
             return;
         }
-        m_illust.SceneObject.SetActive(true);
-        // The portrait name comes from the placement table: only a plain asset name is loaded.
+        illustWidget.SceneObject.SetActive(true);
         if (!Game.Engine.Assets.AssetNames.IsPlain(illust))
         {
-            Log.Warning("Dialogue: portrait name '{0}' is not a plain asset name; the portrait stays", illust);
+            Log.Warning("{0}: portrait name '{1}' is not a plain asset name; the portrait stays", context, illust);
             return;
         }
         if (ClientServices.Current.RZAssetManager.LoadTexture(illust) is Texture texture)
         {
-            m_illust.Texture = texture;
+            illustWidget.Texture = texture;
         }
     }
 

@@ -135,6 +135,7 @@ internal static class WorldDoubles
         CameraDoubles.FillEmpty(services);
         services.RZUpscaleScene ??= Game.World.RZUpscaleScene.SessionView;
         services.RZPlayerController ??= new PlayerControllerDouble();
+        services.TutorialManager ??= new TutorialManagerDouble();
         services.RZSoundManager ??= new SoundManagerDouble();
         services.CharacterInfoHUDGroup ??= Game.Screens.CharacterInfoHUDGroup.SessionView;
         services.RZInput ??= new RZInputDouble();

@@ -45,6 +45,8 @@ internal sealed class DeathWindows : IDisposable
         services.DeadUI = DeadUI.SessionView;
         services.TimerUI = TimerUI.SessionView;
         services.AutoReviveUI = AutoReviveUI.SessionView;
+        // The death window asks whether the tutorial guide shows.
+        services.TutorialGuideUI ??= TutorialGuideUI.SessionView;
     }
 
     /// <summary>Which choices the death window shows: return, in map, in town, by item.</summary>

@@ -108,7 +108,7 @@ internal sealed class QuestPropHost : IDisposable
 
     public EffectManagerDouble Effects => (EffectManagerDouble)Services.RZEffectManager;
 
-    public TutorialManagerStandIn Tutorials => (TutorialManagerStandIn)Services.TutorialManager;
+    public TutorialManagerDouble Tutorials => (TutorialManagerDouble)Services.TutorialManager;
 
     public TutorialRows TutorialRows { get; } = new();
 

@@ -249,9 +249,12 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
         window.m_title = TemplateParts.Text(frame.Transform, "Title", new Vector2(0, 200), new Vector2(820, 60), 40, 3);
         window.m_text = TemplateParts.Text(frame.Transform, "Text", new Vector2(0, 40), new Vector2(820, 220), 34, 3);
         window.m_text.Overflow = LabelOverflow.ShrinkContent;
-        window.m_yesButton = TemplateParts.Button(frame.Transform, "Yes", new Vector2(-180, -180), new Vector2(300, 90), 2, out window.m_yesBtnText).SceneObject;
-        window.m_noButton = TemplateParts.Button(frame.Transform, "No", new Vector2(180, -180), new Vector2(300, 90), 2, out window.m_noBtnText).SceneObject;
-        window.m_confirmButton = TemplateParts.Button(frame.Transform, "Confirm", new Vector2(0, -180), new Vector2(300, 90), 2, out window.m_confirmBtnText).SceneObject;
+        // The answer buttons are the box's direct children "OK", "NO" and "CONFIRM": a tutorial that
+        // freezes every other widget still lets them answer, naming them by these paths. The frame
+        // sits at the box's centre, so they keep their place on it.
+        window.m_yesButton = TemplateParts.Button(root.Transform, "OK", new Vector2(-180, -180), new Vector2(300, 90), 2, out window.m_yesBtnText).SceneObject;
+        window.m_noButton = TemplateParts.Button(root.Transform, "NO", new Vector2(180, -180), new Vector2(300, 90), 2, out window.m_noBtnText).SceneObject;
+        window.m_confirmButton = TemplateParts.Button(root.Transform, "CONFIRM", new Vector2(0, -180), new Vector2(300, 90), 2, out window.m_confirmBtnText).SceneObject;
         window.m_uiMode = UIMode.All;
         window.m_uiModeType = UIModeType.Close;
         window.m_openAnimation = UIOpenAnimation.PopUp_1;
