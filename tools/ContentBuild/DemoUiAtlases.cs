@@ -126,8 +126,9 @@ public static class DemoUiAtlases
         {
             Add(atlas, new Art(icon, 80, 80, Icon(RowColour(n), ItemGlyph(category, cls))));
         }
-        // The bundles' own pictures, which the tooltip's bundle views head their lists with.
-        foreach (string group in new[] { "ItemBundle", "DropBundle" })
+        // The bundles' own pictures, which the tooltip's bundle views head their lists with, and the
+        // shop's: the packages' pictures on their product buttons, the shops' and the categories' icons.
+        foreach (string group in new[] { "ItemBundle", "DropBundle", "ItemPackage", "Shop", "ShopProduct" })
         {
             foreach (var (atlas, sprite, n) in Rows(content, group, "Atlas", "Sprite").Where(r => r[0].Length > 0 && r[1].Length > 0).Select((r, n) => (r[0], r[1], n)))
             {

@@ -35,12 +35,12 @@ public class ShopWindowTests(ShopScreenRun run) : IClassFixture<ShopScreenRun>
 {
     /// <summary>
     /// The general store's products as the demo tables list them: (pid, price, limit text, whether
-    /// the icon atlas holds its picture). The demo atlases hold no picture for the starter pack.
+    /// the icon atlas holds its picture; the package's picture is generated from its own row).
     /// </summary>
     public static TheoryData<string, string, string, bool> Products => new()
     {
         { "prod_potion_red", "20", "", true },
-        { "prod_pack_starter", "50", "Per account 1/1", false },
+        { "prod_pack_starter", "50", "Per account 1/1", true },
         { "prod_box_traveller", "300", "Today 5/5", true },
     };
 

@@ -122,6 +122,7 @@ public sealed partial class ShopUI : SingletonWatchedUIObject<ShopUI, AccountIns
         m_products = [];
         m_shops = [];
         m_scratch = [];
+        m_sortKeys = null;
         m_shopData = null;
         m_shopProductData = null;
         m_focusID = "";
@@ -291,11 +292,10 @@ public sealed partial class ShopUI : SingletonWatchedUIObject<ShopUI, AccountIns
     }
 
     // The sort's keys, kept between rebuilds so that a sort allocates nothing once it has grown.
-    [ThreadStatic]
-    private static long[]? t_sortKeys;
+    private long[]? m_sortKeys;
 
     /// <summary>Sorts by the product's sort order, keeping the list's (the catalogue's) order among equals.</summary>
-    public static void SortProducts(List<ShopUIProductData> products)
+    public void SortProducts(List<ShopUIProductData> products)
     {
         int count = products.Count;
         if (count < 2)
@@ -304,9 +304,9 @@ public sealed partial class ShopUI : SingletonWatchedUIObject<ShopUI, AccountIns
         }
         // Each key is the sort order above the list position, so the keys are unique and an unstable
         // sort of them orders as a stable one by sort order; the sort order is read once per product.
-        long[] keys = t_sortKeys is { } held && held.Length >= count
+        long[] keys = m_sortKeys is { } held && held.Length >= count
             ? held
-            : t_sortKeys = new long[Math.Max(count, 2 * (t_sortKeys?.Length ?? 32))];
+            : m_sortKeys = new long[Math.Max(count, 2 * (m_sortKeys?.Length ?? 32))];
         Span<ShopUIProductData> items = CollectionsMarshal.AsSpan(products);
         for (int i = 0; i < count; i++)
         {
