@@ -161,6 +161,9 @@ public sealed class ShopProductBtnTests : IDisposable
         Assert.StartsWith("Time left ", token.m_timeLimit.Text, StringComparison.Ordinal);
         token.OnClick();
         Assert.Empty(m_host.Toasts);
+        // An accepted tap opens the purchase popup on the product.
+        Assert.True(BuyPackagePopUp.Inst is { m_isVisible: true }, "the purchase popup did not open");
+        Assert.Equal("prod_premium_token", BuyPackagePopUp.Inst!.m_product?.Name);
     }
 
     [Fact]
