@@ -75,6 +75,23 @@ public sealed class ShopProductBtnTests : IDisposable
         Assert.Equal(soldOut ? [Lang.Get(ShopUI_ProductBtn.MaxCountKey)] : [], m_host.Toasts);
     }
 
+    [Theory]
+    [InlineData(0.1, "16", "27")]   // 15 + 1.5 and 25 + 2.5, each tax truncated
+    [InlineData(0.2, "18", "30")]
+    public void A_gold_price_shows_with_the_parliament_s_tax_truncated(double rate, string daily, string blue)
+    {
+        ParliamentUtil.SetTaxRate(rate);
+        try
+        {
+            Open();
+            Assert.Equal((daily, blue), (Row("prod_potion_daily").m_priceLabel.Text, Row("prod_potion_2099").m_priceLabel.Text));
+        }
+        finally
+        {
+            ParliamentUtil.SetTaxRate(ParliamentUtil.s_defaultTaxRate);
+        }
+    }
+
     [Fact]
     public void A_purchase_reply_shows_on_a_live_button_within_half_a_second()
     {
