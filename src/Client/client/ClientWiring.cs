@@ -253,5 +253,8 @@ public static partial class ClientWiring
 
         // The shop's draw result overlay.
         services.GachaOverlayEffect = GachaOverlayEffect.SessionView;
+
+        // The published files below the data-patch address (server list, banners, banner schedule).
+        services.PatchData = new PatchData();
     }
 }

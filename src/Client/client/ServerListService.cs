@@ -3,7 +3,7 @@ using System.Xml;
 using Game.Common;
 using Game.Engine.Net;
 using Game.Engine.Platform;
-using Game.Engine.Platform.Patcher;
+using Game.Session;
 using Game.Tables;
 
 namespace Game.Startup;
@@ -37,8 +37,8 @@ public static class ServerListService
         {
             return null;
         }
-        string baseAddress = ClientIO.Load<ClientConfig>(ClientConfig.FileName).dataPatchListAddress;
-        return Fetch(baseAddress, Address(baseAddress));
+        // The published files' one fetch: the local patch folder when the address names one, else the web.
+        return ClientServices.Current.PatchData.Fetch(Address(""), DownloadKind.ServerList);
     }
 
     /// <summary>
@@ -76,26 +76,4 @@ public static class ServerListService
         return true;
     }
 
-    /// <summary>
-    /// The document read from the local patch source when the base address names a folder (a path
-    /// relative to the application's folder, or file://); otherwise downloaded, over https or plain
-    /// http to this machine only. Null when it cannot be had; the caller logs that.
-    /// </summary>
-    private static Task<byte[]?> Fetch(string baseAddress, string address)
-    {
-        if (PatchSource.At(baseAddress, out _) is not { IsFolder: true } folder)
-        {
-            return RZClientWeb.Start(address, DownloadKind.ServerList);
-        }
-        // The rest of the path is ours (platform and version), never from outside.
-        string path = Path.Combine(folder.Base, address[baseAddress.Length..]);
-        try
-        {
-            return Task.FromResult<byte[]?>(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Task.FromResult<byte[]?>(null);
-        }
-    }
 }

@@ -9,7 +9,7 @@ namespace Game.Engine.Render;
 /// (RGBA, 8 bits each, rows top to bottom). Decoding needs no window; the window back end
 /// uploads the pixels to the GPU the first time the texture is drawn.
 /// </summary>
-public sealed class Texture
+public sealed partial class Texture
 {
     private static bool s_quietDecoder;
     private readonly byte[]? m_pixels;
@@ -149,7 +149,7 @@ public sealed class Texture
     /// Decodes PNG bytes on the CPU; null with one log line when they are not a readable PNG or
     /// the image is more than <see cref="MaxDecodedSide"/> pixels on a side.
     /// </summary>
-    public static unsafe Texture? DecodePng(ReadOnlySpan<byte> png, string what)
+    public static Texture? DecodePng(ReadOnlySpan<byte> png, string what)
     {
         if (png.Length < 8 || !png[..8].SequenceEqual(PngSignature))
         {
@@ -161,6 +161,35 @@ public sealed class Texture
             EngineLog.Error($"Texture '{what}' has no readable PNG header");
             return null;
         }
+        return Decode(png, what, ".png", width, height);
+    }
+
+    /// <summary>
+    /// Decodes PNG or JPEG bytes (told apart by their first bytes) on the CPU, as
+    /// <see cref="DecodePng"/> does; null with one log line for anything else, an unreadable
+    /// header or more than <see cref="MaxDecodedSide"/> pixels on a side.
+    /// </summary>
+    public static Texture? DecodeImage(ReadOnlySpan<byte> bytes, string what)
+    {
+        if (bytes.Length >= 8 && bytes[..8].SequenceEqual(PngSignature))
+        {
+            return DecodePng(bytes, what);
+        }
+        if (bytes.Length < 3 || bytes[0] != 0xFF || bytes[1] != 0xD8 || bytes[2] != 0xFF)
+        {
+            EngineLog.Error($"Texture '{what}' is neither a PNG nor a JPEG image");
+            return null;
+        }
+        if (!ReadJpegSize(bytes, out uint width, out uint height))
+        {
+            EngineLog.Error($"Texture '{what}' has no readable JPEG frame header");
+            return null;
+        }
+        return Decode(bytes, what, ".jpg", width, height);
+    }
+
+    private static unsafe Texture? Decode(ReadOnlySpan<byte> bytes, string what, string kind, uint width, uint height)
+    {
         if (width > MaxDecodedSide || height > MaxDecodedSide)
         {
             EngineLog.Error($"Texture '{what}' is {width} x {height} pixels, more than the {MaxDecodedSide} a side a texture may have");
@@ -173,10 +202,10 @@ public sealed class Texture
             s_quietDecoder = true;
         }
         Image image;
-        fixed (byte* data = png)
+        fixed (byte* data = bytes)
         {
-            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
-            image = Raylib.LoadImageFromMemory(type, data, png.Length);
+            sbyte* type = stackalloc sbyte[] { (sbyte)kind[0], (sbyte)kind[1], (sbyte)kind[2], (sbyte)kind[3], 0 };
+            image = Raylib.LoadImageFromMemory(type, data, bytes.Length);
         }
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
@@ -193,6 +222,56 @@ public sealed class Texture
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// The size in the first frame header (SOF0-SOF15 but for the table markers DHT, JPG and
+    /// DAC): segments follow the start marker, each a marker and a big-endian length that counts
+    /// itself; the header holds the precision, then the height and width, each from 1.
+    /// </summary>
+    private static bool ReadJpegSize(ReadOnlySpan<byte> jpeg, out uint width, out uint height)
+    {
+        width = height = 0;
+        int at = 2;
+        while (at + 4 <= jpeg.Length)
+        {
+            if (jpeg[at] != 0xFF)
+            {
+                return false;
+            }
+            byte marker = jpeg[at + 1];
+            if (marker == 0xFF)
+            {
+                at++; // fill byte
+                continue;
+            }
+            if (marker is 0x01 or (>= 0xD0 and <= 0xD7))
+            {
+                at += 2; // markers without a length
+                continue;
+            }
+            int length = BinaryPrimitives.ReadUInt16BigEndian(jpeg[(at + 2)..]);
+            if (length < 2 || at + 2 + length > jpeg.Length)
+            {
+                return false;
+            }
+            if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC)
+            {
+                if (length < 7)
+                {
+                    return false;
+                }
+                height = BinaryPrimitives.ReadUInt16BigEndian(jpeg[(at + 5)..]);
+                width = BinaryPrimitives.ReadUInt16BigEndian(jpeg[(at + 7)..]);
+                return width > 0 && height > 0;
+            }
+            if (marker is 0xDA or 0xD9)
+            {
+                return false; // image data or the end before any frame header
+            }
+            at += 2 + length;
+        }
+        return false;
     }
 
     /// <summary>

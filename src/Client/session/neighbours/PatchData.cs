@@ -15,14 +15,3 @@ public interface IPatchData
     /// </summary>
     Task<byte[]?> Fetch(string relativePath, DownloadKind kind);
 }
-
-public sealed class PatchDataStandIn : StandIn, IPatchData
-{
-    public override string StandsFor => "PatchData";
-
-    public Task<byte[]?> Fetch(string relativePath, DownloadKind kind)
-    {
-        Called(nameof(Fetch), relativePath, kind);
-        return Task.FromResult<byte[]?>(null);
-    }
-}
