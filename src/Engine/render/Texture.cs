@@ -9,7 +9,7 @@ namespace Game.Engine.Render;
 /// (RGBA, 8 bits each, rows top to bottom). Decoding needs no window; the window back end
 /// uploads the pixels to the GPU the first time the texture is drawn.
 /// </summary>
-public sealed class Texture
+public sealed partial class Texture
 {
     private static bool s_quietDecoder;
     private readonly byte[]? m_pixels;
