@@ -83,12 +83,13 @@ public sealed class WebEventBanners : Component
             return;
         }
         m_eventData = eventData;
-        if (WebEventFile(eventData.TextureName.originValue ?? "", GameOption_LangText.TrNation, out int parts) is not string file)
+        string name = eventData.TextureName.originValue ?? "";
+        if (WebEventFile(name, GameOption_LangText.TrNation, out int parts) is not string file)
         {
             Log.Error("WebEvent Texture Split Error, Length Count : {0}", parts);
             return;
         }
-        if (!ShopBannerDownload.IsPlainPicture(file))
+        if (!ShopBannerDownload.IsPlainPicture(name))
         {
             return;
         }
