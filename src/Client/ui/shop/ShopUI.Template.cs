@@ -48,7 +48,7 @@ public sealed partial class ShopUI
         window.m_productPanel = window.m_productScroll.SceneObject;
         window.m_productRow = ShopUI_ProductBtn.Build(window.m_productScroll.Transform).SceneObject;
         window.m_emptyProductLabel = TemplateParts.Text(t, "EmptyProduct", new Vector2(-20, 40), new Vector2(700, 60), 32, Depth + 2);
-        window.m_bannerProduct = TemplateParts.Child(t, "Banner", new Vector2(-20, 40)).AddComponent<ShopUI_BannerProduct>();
+        window.m_bannerProduct = ShopUI_BannerProduct.Build(t, new Vector2(-20, 40));
         window.m_bannerProduct.SceneObject.SetActive(false);
 
         // The currencies and the inventory room.

@@ -204,7 +204,8 @@ public sealed class ShopUITests : IDisposable
         Assert.Equal("cat_packages", ShopUI_CategoryToggle.current);
         Assert.True(Window.m_bannerProduct.SceneObject.IsActive);
         Assert.False(Window.m_productPanel.IsActive);
-        Assert.Contains("ShopUI_BannerProduct.Init(banner_packages.png, banner_packages.gif, 1)", Seam.Calls);
+        Assert.Equal(("banner_packages.png", "banner_packages.gif"), (Window.m_bannerProduct.m_bannerName, Window.m_bannerProduct.m_gifBannerName));
+        Assert.Equal("prod_pack_tunic", Window.m_bannerProduct.productBtn_1.m_productData?.Name);
 
         var (shops, products) = ShopCatalogue.FromTables(ShopCatalogue.DemoShops, ShopCatalogue.DemoProducts);
         for (int i = 0; i < shops.Count; i++)
@@ -216,7 +217,7 @@ public sealed class ShopUITests : IDisposable
         Window.Init("shop_cash", null);
         Assert.True(Window.m_bannerProduct.SceneObject.IsActive);
         Assert.False(Window.m_productPanel.IsActive);
-        Assert.Contains("ShopUI_BannerProduct.Init(, banner_packages.gif, 1)", Seam.Calls);
+        Assert.Equal(("", "banner_packages.gif"), (Window.m_bannerProduct.m_bannerName, Window.m_bannerProduct.m_gifBannerName));
     }
 
     [Fact]
@@ -248,9 +249,9 @@ public sealed class ShopUITests : IDisposable
             Window.Open();
         }
         UiHost.Advance(seconds - 30f);
-        Seam.Clear();
+        ShopUI_BannerProduct.m_cacheBanner.Set("Global/Banner/EN/hor/banner_packages.png", Game.Engine.Render.Texture.FromPixels(1, 1, [1, 2, 3, 255]));
         Window.CheckCacheClear();
-        Assert.Equal(cleared, Seam.Calls.Contains("ShopUI_BannerProduct.CacheClear"));
+        Assert.Equal(cleared, ShopUI_BannerProduct.m_cacheBanner.Count == 0);
         Assert.Equal(!cleared && !reopened, Window.m_nextClearTime < float.MaxValue);
     }
 
@@ -311,7 +312,8 @@ public sealed class ShopUITests : IDisposable
         Seam.Clear();
         Window.Close();
         Assert.False(NumPadPopUp.Inst.m_isVisible);
-        Assert.Contains("ShopUI_BannerProduct.CloseGifBanner", Seam.Calls);
+        Assert.False(Window.m_bannerProduct.m_gifBanner.SceneObject.IsActive);
+        Assert.False(Window.m_bannerProduct.m_gifPlayer.IsPlaying);
         Assert.Equal(RZTime.Get() + ShopUI.CacheClearDelay, Window.m_nextClearTime);
     }
 
@@ -321,6 +323,14 @@ public sealed class ShopUITests : IDisposable
         m_host.AccountInst.Set("Gold", "700");
         m_host.Services.ShopUI.OnStartGame();
         Assert.Equal("700", Window.m_gold.Text);
-        Assert.Contains("ShopUI_BannerProduct.SubscribeGifPlayer", Seam.Calls);
+
+        // The banner view hears its player: a picture that fails to load is hidden.
+        m_host.Catalogue();
+        Window.Init("shop_cash", null);
+        ShopUI_BannerProduct view = Window.m_bannerProduct;
+        view.m_gifBanner.SceneObject.SetActive(true);
+        view.m_gifPlayer.Load("not a picture"u8.ToArray(), "test");
+        m_host.Ui.Frames();
+        Assert.False(view.m_gifBanner.SceneObject.IsActive);
     }
 }
