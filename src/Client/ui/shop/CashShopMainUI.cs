@@ -97,8 +97,9 @@ public sealed partial class CashShopMainUI : SingletonWatchedUIObject<CashShopMa
         {
             banner.m_button.OnClick = _ => banner.OnClick();
         }
-        m_categoryPrefab.SetActive(false);
         m_title.Text = Lang.Get(TitleKey);
+        // A screen made after the catalogue arrived starts with its buttons; later catalogues rebuild them.
+        ResetCategories();
         m_nextClearTime = float.MaxValue;
     }
 
