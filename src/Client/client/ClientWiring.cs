@@ -115,6 +115,7 @@ public static partial class ClientWiring
         services.InventoryRepurchaseUI = InventoryRepurchaseUI.SessionView;
         // The shop window.
         services.ShopUI = ShopUI.SessionView;
+        services.CashShopMainUI = CashShopMainUI.SessionView;
         // The item-gain banner, the box reveal and the state window of the tooltip's repeated use.
         services.ItemGetMsg = ItemGetMsg.SessionView;
         services.Item_BoxItem = Item_BoxItem.SessionView;

@@ -20,7 +20,8 @@ public sealed partial class ClientServices
     // The client's wiring installs the shop window.
     public IShopUI ShopUI { get; set; } = null!;
 
-    public ICashShopMainUI CashShopMainUI { get; set; } = new CashShopMainUIStandIn();
+    // The client's wiring installs the main shop screen.
+    public ICashShopMainUI CashShopMainUI { get; set; } = null!;
 
     public IUIUtil UIUtil { get; set; } = new UIUtilStandIn();
 

@@ -125,6 +125,18 @@ internal sealed partial class TestShopUI : StandIn, IShopUI
     public void OnStartGame() => Called(nameof(OnStartGame));
 }
 
+/// <summary>The main shop screen as the sessions, the menu and the client root call it: every call recorded.</summary>
+internal sealed class TestCashShopMainUI : StandIn, ICashShopMainUI
+{
+    public override string StandsFor => "CashShopMainUI";
+
+    public void CheckCacheClear() => Called(nameof(CheckCacheClear));
+
+    public void ResetCategories() => Called(nameof(ResetCategories));
+
+    public void OnClickCategoryWithTab(string categoryKey) => Called(nameof(OnClickCategoryWithTab), categoryKey);
+}
+
 internal sealed partial class TestUIManager : StandIn, IUIManager
 {
     public override string StandsFor => "UIManager";
@@ -311,6 +323,7 @@ internal sealed class SessionDoubles
         services.LobbyServerUI = LobbyUI;
         services.ServerChangeUI = ServerChange;
         services.ShopUI = Shop;
+        services.CashShopMainUI = new TestCashShopMainUI();
         services.RZClientCore = Core;
         services.SdkUserInfo = User;
         services.RZSdk = new TestSdk();

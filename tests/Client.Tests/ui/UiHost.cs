@@ -38,6 +38,7 @@ internal sealed class UiHost : IDisposable
         Services.AllMenuUI = AllMenuUI.SessionView;
         // The shop window is a recording double; a shop test installs the real one.
         Services.ShopUI = new TestShopUI();
+        Services.CashShopMainUI = new TestCashShopMainUI();
         Services.TutorialGuideUI = TutorialGuideUI.SessionView;
         // The world the screens read (its map) is the tests' recording one.
         WorldDoubles.Install(Services);

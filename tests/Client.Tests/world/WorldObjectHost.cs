@@ -65,6 +65,7 @@ internal sealed class WorldObjectHost : IDisposable
         Services.QuestUI = Game.Screens.QuestUI.SessionView;
         // The shop window records what the HUD and the facade ask of it.
         Services.ShopUI = new Game.Tests.Net.TestShopUI();
+        Services.CashShopMainUI = new Game.Tests.Net.TestCashShopMainUI();
         Services.TutorialGuideUI = Game.Screens.TutorialGuideUI.SessionView;
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new Game.Tests.Net.LogCapture();

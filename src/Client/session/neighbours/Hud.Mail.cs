@@ -40,11 +40,6 @@ public partial interface ICashShopMainUI
     void ResetCategories();
 }
 
-public sealed partial class CashShopMainUIStandIn
-{
-    public void ResetCategories() => Called(nameof(ResetCategories));
-}
-
 public partial interface IRedDotManagerTest
 {
     /// <summary>

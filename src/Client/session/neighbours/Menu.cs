@@ -97,7 +97,7 @@ public partial interface IAllRankingUI
 public partial interface ICashShopMainUI
 {
     /// <summary>Selects the shop category of that key, as its tab would.</summary>
-    void OnClickCategoryWithTab(string categoryKey) => Seam.Called("CashShopMainUI.OnClickCategoryWithTab", categoryKey);
+    void OnClickCategoryWithTab(string categoryKey);
 }
 
 /// <summary>The dungeon window, as the main menu asks it.</summary>

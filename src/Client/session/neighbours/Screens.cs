@@ -127,13 +127,6 @@ public partial interface ICashShopMainUI
     void CheckCacheClear();
 }
 
-public sealed partial class CashShopMainUIStandIn : StandIn, ICashShopMainUI
-{
-    public override string StandsFor => "CashShopMainUI";
-
-    public void CheckCacheClear() => Called(nameof(CheckCacheClear));
-}
-
 /// <summary>Screen helpers shared by many windows, as the sessions use them.</summary>
 public partial interface IUIUtil
 {

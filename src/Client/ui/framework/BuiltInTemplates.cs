@@ -158,6 +158,8 @@ internal static class BuiltInTemplates
         // The shop's purchase popup and the draw result overlay.
         BuyPackagePopUp.RegisterTemplate();
         GachaOverlayEffect.RegisterTemplate();
+        // The main shop screen.
+        CashShopMainUI.RegisterTemplate();
         // The tutorial's guide window.
         TutorialGuideUI.RegisterTemplate();
     }

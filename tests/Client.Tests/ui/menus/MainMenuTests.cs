@@ -373,10 +373,13 @@ public sealed class MainMenuTests
     {
         using var host = new MenuHost();
         host.Menu.Open();
+        // The server switched the shop off: the screen refuses to show.
+        ClientData.contentsOnOff.Set(ContentsType.CashShop, false, "The shop is closed.");
         Seam.Clear();
         host.Menu.ToggleCashshop();
         Assert.DoesNotContain(Seam.Calls, c => c.StartsWith("RZPluginHelper.", StringComparison.Ordinal));
 
+        ClientData.contentsOnOff.Delete(ContentsType.CashShop);
         host.Feature("CashShopMainUI");
         host.Menu.ToggleCashshop();
         Assert.Equal(

@@ -1,0 +1,143 @@
+using System.Collections;
+using Game.Common;
+using Game.Engine.Net;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
+using Game.Engine.UI;
+using Game.Session;
+using Game.Tables;
+
+namespace Game.Screens;
+
+/// <summary>The main shop screen's downloaded banner pictures by their path below the data-patch address; one map per client.</summary>
+public sealed class CashShopBannerCache : IClientArea
+{
+    public Dictionary<string, Texture> Textures { get; } = new(StringComparer.Ordinal);
+}
+
+/// <summary>
+/// One scheduled banner of the main shop screen: the picture of its schedule record that has not
+/// ended yet (or the record's last one), downloaded below the data-patch address, and the product
+/// a tap opens. The same address is not downloaded again within a minute of a decoded picture.
+/// </summary>
+public sealed class CashShopMainUI_Banner : Component
+{
+    /// <summary>A decoded picture's address is not downloaded again for this long, in game seconds.</summary>
+    public const float UpdateDelay = 60f;
+
+    /// <summary>A published picture larger than this is not decoded.</summary>
+    public const int MaxPictureBytes = 4 << 20;
+
+    /// <summary>The folder of the shop banners below the data-patch address.</summary>
+    public const string BannerFolder = "Global/Banner/";
+
+    // Set once by the template builder.
+    public string m_banner_id = "";
+    public TextureWidget m_texture = null!;
+    public Button m_button = null!;
+
+    public string m_productID = "";
+
+    /// <summary>The picture's path below the data-patch address.</summary>
+    public string m_url = "";
+
+    public RoutineHandle? m_loading;
+
+    /// <summary>Game-clock seconds before which the same address is not downloaded again.</summary>
+    public float nextUpdateTime;
+
+    private static ClientServices S => ClientServices.Current;
+
+    /// <summary>Every texture downloaded by any banner of the screen, by address (this client's).</summary>
+    public static Dictionary<string, Texture> m_cacheBanner => S.Area<CashShopBannerCache>().Textures;
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        m_productID = "";
+        m_url = "";
+        m_loading = null;
+        nextUpdateTime = 0f;
+    }
+
+    /// <summary>The picture path of <paramref name="textureName"/> in the player's language; null for a name that is not a plain file name.</summary>
+    public static string? PicturePath(string? textureName)
+    {
+        if (string.IsNullOrEmpty(textureName) || !TableAssetNames.IsPlain(textureName))
+        {
+            return null;
+        }
+        return BannerFolder + GameOption_LangText.TrNation + "/" + textureName;
+    }
+
+    /// <summary>
+    /// Picks the record's current picture; downloads it unless it is the one shown and its minute
+    /// has not run out. A slot without a record, or a record without pictures, keeps what it shows.
+    /// </summary>
+    public void UpdateBanner()
+    {
+        if (Manager.GetTable<ShopBannerScheduleTable>()?.GetObject(m_banner_id) is not ShopBannerScheduleRZData record
+            || record.GetCurrentBanner(RZTime.Now) is not ShopBannerSchedule_Banners_RZData banner)
+        {
+            return;
+        }
+        string previous = m_url;
+        m_productID = banner.ProductID.value ?? "";
+        if (PicturePath(banner.TextureName.value) is not string path)
+        {
+            Log.Error("Shop banner '{0}' names the picture '{1}', which is not a plain file name; the banner keeps its picture", m_banner_id, banner.TextureName.value);
+            return;
+        }
+        m_url = path;
+        if (RZTime.Get() < nextUpdateTime && m_url == previous)
+        {
+            return;
+        }
+        StopRoutine(m_loading);
+        m_loading = null;
+        if (SceneObject.IsActiveInHierarchy)
+        {
+            m_loading = StartRoutine(LoadTexture(m_texture, m_url, this));
+        }
+    }
+
+    /// <summary>
+    /// Downloads and decodes one picture into <paramref name="widget"/>. A download that gave nothing
+    /// waits, frame after frame, until the routine is stopped (the next banner update starts anew);
+    /// a picture that does not decode leaves the widget and the time mark as they were.
+    /// </summary>
+    public static IEnumerator LoadTexture(TextureWidget widget, string url, CashShopMainUI_Banner mark)
+    {
+        Task<byte[]?> download = S.PatchData.Fetch(url, DownloadKind.Banner);
+        while (!download.IsCompleted)
+        {
+            yield return null;
+        }
+        byte[]? bytes = download.IsCompletedSuccessfully ? download.Result : null;
+        if (bytes == null || bytes.Length > MaxPictureBytes)
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
+        if (Texture.DecodePng(bytes, url) is Texture texture)
+        {
+            widget.Texture = texture;
+            m_cacheBanner[url] = texture;
+            mark.nextUpdateTime = RZTime.Get() + UpdateDelay;
+        }
+    }
+
+    /// <summary>Opens the shop window on the banner's product; a banner without one does nothing. The screen stays open.</summary>
+    public void OnClick()
+    {
+        if (!string.IsNullOrEmpty(m_productID))
+        {
+            S.ShopUI.InitByPID(m_productID);
+        }
+    }
+
+    /// <summary>Drops every downloaded banner picture of this client.</summary>
+    public static void CacheClear() => m_cacheBanner.Clear();
+}
