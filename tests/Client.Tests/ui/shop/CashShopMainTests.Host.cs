@@ -8,21 +8,6 @@ using Game.Tests.Net;
 
 namespace Game.Tests.Screens.ShopWindow;
 
-/// <summary>The published files below the data-patch address as a map the test fills; every fetch recorded.</summary>
-internal sealed class FakePatchData : IPatchData
-{
-    public readonly Dictionary<string, byte[]> Files = new(StringComparer.Ordinal);
-    public readonly List<string> Fetched = [];
-
-    public Task<byte[]?> Fetch(string relativePath, DownloadKind kind)
-    {
-        Fetched.Add(relativePath);
-        return Task.FromResult(Files.TryGetValue(relativePath, out byte[]? bytes) ? bytes : null);
-    }
-
-    public int Count(string path) => Fetched.Count(f => f == path);
-}
-
 /// <summary>
 /// The main shop screen over the shop host (the real shop window, the catalogue through the real
 /// dispatch), an empty banner schedule table of its own and the published files of a fake fetch.
