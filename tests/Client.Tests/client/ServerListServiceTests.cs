@@ -29,6 +29,8 @@ public sealed class ServerListServiceTests : IDisposable
         Manager.AddTable("ServerList", new ServerListTable());
         Assert.True(Manager.LoadText("""<DERureve Group="ServerList"><Object ID="1" Name="boot_LIVE" IP="127.0.0.1" Port="7001" /></DERureve>""", false, false, "boot"));
         ServerListService.Loaded = false;
+        // The list comes through the client's one fetch of published files, as in the client.
+        Game.Session.ClientServices.Current.PatchData = new PatchData();
     }
 
     public void Dispose()
