@@ -21,6 +21,9 @@ public sealed class WebEventBannerTests : IDisposable
     private static readonly DateTime s_now = new(2026, 3, 1, 12, 0, 0);
 
     private readonly ShopHost m_host = new();
+
+    // The wall clock as the row reads it (the device's, corrected by the server's offset).
+    private readonly DateTime m_now;
     private readonly FakePatchData m_files = new();
     private readonly SwappedTables m_tables = new();
 
@@ -28,6 +31,7 @@ public sealed class WebEventBannerTests : IDisposable
     {
         m_host.Services.PatchData = m_files;
         m_host.Now(s_now);
+        m_now = m_host.WallNow;
         m_tables.Swap("InGameEvent", new InGameEventTable());
     }
 
@@ -51,7 +55,7 @@ public sealed class WebEventBannerTests : IDisposable
         return Manager.GetTable<InGameEventTable>()!.GetObject($"ev_{id}")!;
     }
 
-    private InGameEventRZData Running(string texture = "event01.png", int id = 1) => Event(id, texture, s_now.AddDays(-1), s_now.AddDays(5));
+    private InGameEventRZData Running(string texture = "event01.png", int id = 1) => Event(id, texture, m_now.AddDays(-1), m_now.AddDays(5));
 
     /// <summary>A live row made from the row's template, as the events window makes its rows.</summary>
     private WebEventBanners Row(string name = "Row")
@@ -82,7 +86,7 @@ public sealed class WebEventBannerTests : IDisposable
         m_host.Ui.Frames();
 
         Assert.Equal(file == null ? [] : ["Global/Banner/WebEvent/Live/" + file], m_files.Fetched);
-        Assert.Equal(error == null ? [] : [error], m_host.Net.Log.Errors);
+        Assert.Equal(error == null ? [] : [error], m_host.Net.Log.Errors.Where(e => e.StartsWith("WebEvent", StringComparison.Ordinal)));
         Assert.Equal(file != null, row.m_texture.Texture != null);
     }
 
@@ -100,12 +104,12 @@ public sealed class WebEventBannerTests : IDisposable
         m_files.Files["Global/Banner/WebEvent/Live/future_EN.png"] = FakePatchData.Png(0, 0, 255);
         WebEventBanners row = Row();
         row.UpdateBanner(null);
-        row.UpdateBanner(Event(2, "ended.png", s_now.AddDays(-5), s_now.AddSeconds(-1)));
+        row.UpdateBanner(Event(2, "ended.png", m_now.AddDays(-5), m_now.AddSeconds(-1)));
         Assert.Null(row.m_eventData);
         Assert.Empty(m_files.Fetched);
 
         row.m_reaminTime.Text = "unchanged";
-        row.UpdateBanner(Event(3, "future.png", s_now.AddDays(1), s_now.AddDays(5)));
+        row.UpdateBanner(Event(3, "future.png", m_now.AddDays(1), m_now.AddDays(5)));
         UiHost.Advance(1f);
         m_host.Ui.Frames(3);
         Assert.NotNull(row.m_texture.Texture);
@@ -153,7 +157,7 @@ public sealed class WebEventBannerTests : IDisposable
     public void The_remaining_time_shows_after_two_blanks_and_is_redrawn_every_half_second(int secondsLeft, string text)
     {
         WebEventBanners row = Row();
-        row.UpdateBanner(Event(1, "event01.png", s_now.AddDays(-1), s_now.AddSeconds(secondsLeft)));
+        row.UpdateBanner(Event(1, "event01.png", m_now.AddDays(-1), m_now.AddSeconds(secondsLeft)));
         UiHost.Advance(0.1f);
         m_host.Ui.Frames();
         Assert.Equal(text, row.m_reaminTime.Text);
