@@ -101,6 +101,11 @@ public static class ContentBuilder
                 // The minigame's data ships as built-in resources, after the packages are known.
                 continue;
             }
+            if (dir.Name == DemoBanners.Folder)
+            {
+                // The banner schedule is published for download beside the packages, not packed.
+                continue;
+            }
             if (dir.Name == ReplaysFolder)
             {
                 // Recorded sessions the client plays from the folder itself; no package holds them.
@@ -191,7 +196,7 @@ public static class ContentBuilder
         var files = packages.Select(p => (p.Key, p.Value.ToArray())).ToList();
         var manifest = new PackageManifest(files.Select(f => new ManifestEntry(f.Key, f.Item2.LongLength, Convert.ToHexStringLower(SHA256.HashData(f.Item2)))));
         resources.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
-        return new BuildOutput(files, manifest, resources, PublishServerList(root, appVersion));
+        return new BuildOutput(files, manifest, resources, [.. PublishServerList(root, appVersion), .. DemoBanners.Publish(BannerSchedule(root))]);
     }
 
     /// <summary>The server-list document's path below the packages folder for a platform and version.</summary>
@@ -226,6 +231,22 @@ public static class ContentBuilder
         }
 
         return DesktopPlatforms.Select(p => (ServerListPath(p, appVersion), bytes)).ToList();
+    }
+
+    /// <summary>The content's banner schedule document, checked to name its table; none when the content has none.</summary>
+    private static byte[]? BannerSchedule(DirectoryInfo root)
+    {
+        var source = new FileInfo(Path.Combine(root.FullName, DemoBanners.Folder, DemoBanners.ScheduleFile));
+        if (!source.Exists)
+        {
+            return null;
+        }
+        var bytes = File.ReadAllBytes(source.FullName);
+        if (RootGroup(bytes) != DemoBanners.ScheduleGroup)
+        {
+            throw new ContentBuildException($"{Rel(root, source)}: the root does not name the {DemoBanners.ScheduleGroup} table (Group=\"{DemoBanners.ScheduleGroup}\")");
+        }
+        return bytes;
     }
 
     private static string? RootGroup(byte[] document)

@@ -208,7 +208,7 @@ public sealed class ContentBuildTests : IDisposable
         ContentBuilder.Write(ContentBuilder.Build(RepoFiles.Content, "2.3.4.0"), output);
 
         var table = File.ReadAllBytes(Path.Combine(RepoFiles.Content, "tables", "ServerList.xml"));
-        var published = Directory.EnumerateFiles(Path.Combine(output, "packages", "Global"), "*", SearchOption.AllDirectories)
+        var published = Directory.EnumerateFiles(Path.Combine(output, "packages", "Global", "ServerList"), "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(Path.Combine(output, "packages"), f).Replace('\\', '/')).Order(StringComparer.Ordinal);
         Assert.Equal(["Global/ServerList/ServerList_Linux_2.3.4.xml", "Global/ServerList/ServerList_MacOS_2.3.4.xml", "Global/ServerList/ServerList_Windows_2.3.4.xml"], published);
         foreach (var path in published)
@@ -217,6 +217,59 @@ public sealed class ContentBuildTests : IDisposable
         }
         // The patch source's index lists packages only: the documents beside them are no packages.
         Assert.DoesNotContain(File.ReadAllLines(Path.Combine(output, "packages", PackageManifest.FileName)), l => l.Contains("ServerList_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_demo_banners_and_their_schedule_are_published_below_the_packages_and_listed_in_no_index()
+    {
+        var output = Path.Combine(m_dir, "out");
+        ContentBuilder.Write(ContentBuilder.Build(RepoFiles.Content), output);
+        string packages = Path.Combine(output, "packages");
+
+        var published = Directory.EnumerateFiles(Path.Combine(packages, "Global", "Banner"), "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(packages, f).Replace('\\', '/')).Order(StringComparer.Ordinal);
+        Assert.Equal(
+        [
+            "Global/Banner/EN/banner_potions.png", "Global/Banner/EN/hor/banner_packages.gif", "Global/Banner/EN/hor/banner_packages.png",
+            "Global/Banner/EN/ver/banner_packages.gif", "Global/Banner/EN/ver/banner_packages.png", "Global/Banner/Live/ShopBannerSchedule.xml",
+            "Global/Banner/WebEvent/Live/ev_firstweek_EN.png",
+        ], published);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(RepoFiles.Content, "banners", "ShopBannerSchedule.xml")),
+            File.ReadAllBytes(Path.Combine(packages, "Global", "Banner", "Live", "ShopBannerSchedule.xml")));
+        Assert.DoesNotContain(File.ReadAllLines(Path.Combine(packages, PackageManifest.FileName)), l => l.Contains("banner", StringComparison.OrdinalIgnoreCase));
+
+        // Each picture decodes to its own colour, the orientations apart.
+        foreach (var (path, colour) in new[]
+        {
+            ("Global/Banner/EN/hor/banner_packages.png", DemoBanners.PackagesHor), ("Global/Banner/EN/ver/banner_packages.png", DemoBanners.PackagesVer),
+            ("Global/Banner/EN/banner_potions.png", DemoBanners.Potions), ("Global/Banner/WebEvent/Live/ev_firstweek_EN.png", DemoBanners.FirstWeek),
+        })
+        {
+            Texture picture = Texture.DecodePng(File.ReadAllBytes(Path.Combine(packages, path)), path)!;
+            Assert.Equal((DemoBanners.Width, DemoBanners.Height, colour), (picture.Width, picture.Height, picture.GetPixel(10, 10)));
+        }
+    }
+
+    [Fact]
+    public void The_animated_banner_is_a_looping_gif_of_two_full_frames_whose_codes_stay_three_bits_wide()
+    {
+        byte[] gif = Gif.TwoFrames(5, 4, new Color(1, 2, 3), new Color(4, 5, 6), new Color(7, 8, 9));
+
+        Assert.Equal("GIF89a"u8.ToArray(), gif[..6]);
+        Assert.Equal((5, 4), (gif[6] | gif[7] << 8, gif[8] | gif[9] << 8));
+        // The global palette holds the two frame colours first.
+        Assert.Equal(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }, gif[13..22]);
+        Assert.Equal(0x3B, gif[^1]);
+        // Two image descriptors, each after a graphic control block of a tenth of a second.
+        int frames = 0;
+        for (int i = 0; i + 4 < gif.Length; i++)
+        {
+            if (gif[i] == 0x21 && gif[i + 1] == 0xF9 && gif[i + 2] == 4 && gif[i + 4] == 10 && gif[i + 8] == 0x2C)
+            {
+                frames++;
+            }
+        }
+        Assert.Equal(2, frames);
     }
 
     public static TheoryData<string, string, string> BadContent => new()
@@ -230,6 +283,7 @@ public sealed class ContentBuildTests : IDisposable
         { "atlas without its png", "atlas/ui.atlas", "missing" },
         { "resource outside a kind folder", "resources/Minigame/a.xml", "named after its kind" },
         { "server list naming no table", "tables/ServerList.xml", "does not name the ServerList table" },
+        { "banner schedule naming no table", "banners/ShopBannerSchedule.xml", "does not name the ShopBannerSchedule table" },
     };
 
     [Theory]

@@ -178,9 +178,9 @@ public sealed class CashShopMainTests : IDisposable
     [MemberData(nameof(Times))]
     public void A_slot_shows_its_first_picture_not_ended_and_the_last_once_all_ended(int minutesOfDay, string shown, int red)
     {
-        DateTime day = m_host.Now.Date;
+        // The server's clock reads the minute of the day given; the pictures end at 10:00 and 18:00 of that day.
+        DateTime day = m_host.Now.AddMinutes(-minutesOfDay);
         m_host.Publish((day.AddHours(10), "first.png", "p1"), (day.AddHours(18), "second.png", "p2"));
-        m_host.Shop.Now(day.AddMinutes(minutesOfDay));
 
         Screen.Open();
 
