@@ -224,6 +224,20 @@ public sealed class CashShopMainTests : IDisposable
     }
 
     [Fact]
+    public void Inside_the_editor_the_schedule_is_neither_fetched_nor_marked_and_the_loaded_one_still_updates_the_banner()
+    {
+        m_host.Publish((m_host.Now.AddDays(1), "banner_potions.png", ""));
+        Assert.True(ShopBannerScheduleTable.Replace(RZFileLib.ParseXml(System.Text.Encoding.UTF8.GetString(Patch.Files[CashShopMainHost.Schedule]))));
+        m_host.Shop.Net.Development = true;
+
+        Screen.Open();
+
+        Assert.Equal([CashShopMainHost.PicturePath("banner_potions.png")], Patch.Fetched);
+        Assert.Equal(0f, Screen.m_bannerUpdateTime);
+        Assert.Equal(10, CashShopMainHost.ShownRed);
+    }
+
+    [Fact]
     public void A_failed_picture_download_keeps_the_old_picture_and_waits_without_a_log_line_until_an_update_that_passes_its_check()
     {
         m_host.Publish((m_host.Now.AddDays(1), "banner_potions.png", ""));
