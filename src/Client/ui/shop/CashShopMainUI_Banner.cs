@@ -12,7 +12,7 @@ namespace Game.Screens;
 /// <summary>The main shop screen's downloaded banner pictures by their path below the data-patch address; one map per client.</summary>
 public sealed class CashShopBannerCache : IClientArea
 {
-    public Dictionary<string, Texture> Textures { get; } = new(StringComparer.Ordinal);
+    public BannerTextureCache Textures { get; } = new();
 }
 
 /// <summary>
@@ -23,10 +23,7 @@ public sealed class CashShopBannerCache : IClientArea
 public sealed class CashShopMainUI_Banner : Component
 {
     /// <summary>A decoded picture's address is not downloaded again for this long, in game seconds.</summary>
-    public const float UpdateDelay = 60f;
-
-    /// <summary>A published picture larger than this is not decoded.</summary>
-    public const int MaxPictureBytes = 4 << 20;
+    public const float UpdateDelay = ShopBannerDownload.UpdateDelay;
 
     /// <summary>The folder of the shop banners below the data-patch address.</summary>
     public const string BannerFolder = "Global/Banner/";
@@ -49,7 +46,7 @@ public sealed class CashShopMainUI_Banner : Component
     private static ClientServices S => ClientServices.Current;
 
     /// <summary>Every texture downloaded by any banner of the screen, by address (this client's).</summary>
-    public static Dictionary<string, Texture> m_cacheBanner => S.Area<CashShopBannerCache>().Textures;
+    public static BannerTextureCache m_cacheBanner => S.Area<CashShopBannerCache>().Textures;
 
     protected override void OnCloned(Component original)
     {
@@ -106,28 +103,8 @@ public sealed class CashShopMainUI_Banner : Component
     /// waits, frame after frame, until the routine is stopped (the next banner update starts anew);
     /// a picture that does not decode leaves the widget and the time mark as they were.
     /// </summary>
-    public static IEnumerator LoadTexture(TextureWidget widget, string url, CashShopMainUI_Banner mark)
-    {
-        Task<byte[]?> download = S.PatchData.Fetch(url, DownloadKind.Banner);
-        while (!download.IsCompleted)
-        {
-            yield return null;
-        }
-        byte[]? bytes = download.IsCompletedSuccessfully ? download.Result : null;
-        if (bytes == null || bytes.Length > MaxPictureBytes)
-        {
-            while (true)
-            {
-                yield return null;
-            }
-        }
-        if (Texture.DecodePng(bytes, url) is Texture texture)
-        {
-            widget.Texture = texture;
-            m_cacheBanner[url] = texture;
-            mark.nextUpdateTime = RZTime.Get() + UpdateDelay;
-        }
-    }
+    public static IEnumerator LoadTexture(TextureWidget widget, string url, CashShopMainUI_Banner mark) =>
+        ShopBannerDownload.Run(url, widget, m_cacheBanner, next => mark.nextUpdateTime = next);
 
     /// <summary>Opens the shop window on the banner's product; a banner without one does nothing. The screen stays open.</summary>
     public void OnClick()

@@ -18,6 +18,10 @@ public sealed class BannerTextureCache
 
     public int Count => m_textures.Count;
 
+    public IEnumerable<string> Keys => m_textures.Keys;
+
+    public Texture this[string path] => m_textures[path];
+
     public bool TryGet(string path, out Texture texture) => m_textures.TryGetValue(path, out texture!);
 
     /// <summary>Maps <paramref name="path"/> to <paramref name="texture"/>, replacing what was there.</summary>

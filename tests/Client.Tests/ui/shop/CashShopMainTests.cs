@@ -227,7 +227,7 @@ public sealed class CashShopMainTests : IDisposable
     public void Inside_the_editor_the_schedule_is_neither_fetched_nor_marked_and_the_loaded_one_still_updates_the_banner()
     {
         m_host.Publish((m_host.Now.AddDays(1), "banner_potions.png", ""));
-        Assert.True(ShopBannerScheduleTable.Replace(RZFileLib.ParseXml(System.Text.Encoding.UTF8.GetString(Patch.Files[CashShopMainHost.Schedule]))));
+        Assert.True(ShopBannerScheduleTable.Replace(RZFileLib.ParseXml(System.Text.Encoding.UTF8.GetString(Patch.Files[CashShopMainHost.Schedule]!))));
         m_host.Shop.Net.Development = true;
 
         Screen.Open();

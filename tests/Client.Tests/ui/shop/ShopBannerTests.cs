@@ -190,24 +190,46 @@ public sealed class ShopBannerTests : IDisposable
 
     // ---- the animated picture -----------------------------------------------------------------
 
+    /// <summary>A 1 x 1 GIF of two frames, red then green (palette indexes 0 and 1, LZW codes clear, index, end).</summary>
+    private static readonly byte[] s_twoFrames =
+    [
+        .. "GIF89a"u8, 1, 0, 1, 0, 0x80, 0, 0, 0xFF, 0x00, 0x00, 0x00, 0xFF, 0x00,
+        0x2C, 0, 0, 0, 0, 1, 0, 1, 0, 0, 2, 2, 0x44, 0x01, 0,
+        0x2C, 0, 0, 0, 0, 1, 0, 1, 0, 0, 2, 2, 0x4C, 0x01, 0,
+        0x3B,
+    ];
+
     [Fact]
     public void A_ready_animated_picture_plays_into_its_widget_and_closing_pauses_and_hides_it()
     {
+        m_files.Files[Gif] = s_twoFrames;
         m_files.Hold = true;
         Open("", "g.gif");
         Assert.True(View.m_gifBanner.SceneObject.IsActive);
 
-        View.OnLoadedGif();
+        m_files.Release();
+        m_host.Ui.Frames(3);
+        Assert.True(View.m_gifPlayer.IsReady);
         Assert.True(View.m_gifPlayer.IsPlaying);
         Assert.Same(View.m_gifPlayer.Texture, View.m_gifBanner.Texture);
+        Assert.Equal(2, View.m_gifPlayer.FrameCount);
 
         View.CloseGifBanner();
         Assert.False(View.m_gifPlayer.IsPlaying);
         Assert.False(View.m_gifBanner.SceneObject.IsActive);
+    }
 
-        // A download still under way when it closed shows nothing afterwards.
+    [Fact]
+    public void A_download_still_under_way_when_the_animated_banner_closed_shows_nothing_afterwards()
+    {
+        m_files.Files[Gif] = s_twoFrames;
+        m_files.Hold = true;
+        Open("", "g.gif");
+        View.CloseGifBanner();
+
         m_files.Release();
         m_host.Ui.Frames(3);
+        Assert.False(View.m_gifPlayer.IsPlaying);
         Assert.False(View.m_gifBanner.SceneObject.IsActive);
     }
 
