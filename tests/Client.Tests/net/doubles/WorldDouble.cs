@@ -102,6 +102,8 @@ internal static class WorldDoubles
         services.RZWorldMap = new WorldMapDouble();
         services.WorldGameObjectPool = new WorldGameObjectPoolDouble();
         services.MonoAnimation ??= new MonoAnimationDouble();
+        // The published files as the client fetches them (a test's own fake, when it set one, stays).
+        services.PatchData ??= new Game.Startup.PatchData();
         DisplayDoubles.Install(services);
         services.RZEffectManager ??= new EffectManagerDouble();
         FillPartyCameraAndSound(services);
@@ -119,6 +121,7 @@ internal static class WorldDoubles
         services.RZWorldMap ??= new WorldMapDouble();
         services.WorldGameObjectPool ??= new WorldGameObjectPoolDouble();
         services.MonoAnimation ??= new MonoAnimationDouble();
+        services.PatchData ??= new Game.Startup.PatchData();
         DisplayDoubles.FillEmpty(services);
         services.RZEffectManager ??= new EffectManagerDouble();
         FillPartyCameraAndSound(services);
