@@ -46,11 +46,11 @@ public sealed partial class CashShopMainUI
         screen.m_redDia.SceneObject.SetActive(false);
 
         // The banners.
-        screen.m_bannerView = List(t, "Banners", new Vector2(-360, -20), BannerSize, ScrollMovement.Horizontal, Depth + 1);
+        screen.m_bannerView = ShopUI.List(t, "Banners", new Vector2(-360, -20), BannerSize, ScrollMovement.Horizontal, Depth + 1);
         screen.m_banners = [BuildBanner(screen.m_bannerView.Transform, MainBannerID)];
 
         // The shop buttons.
-        screen.m_scrollView = List(t, "Categories", new Vector2(560, -20), new Vector2(CategorySize.X, 760), ScrollMovement.Vertical, Depth + 1);
+        screen.m_scrollView = ShopUI.List(t, "Categories", new Vector2(560, -20), new Vector2(CategorySize.X, 760), ScrollMovement.Vertical, Depth + 1);
         screen.m_grid = TemplateParts.Child(screen.m_scrollView.Transform, "Grid", new Vector2(0, 320)).AddComponent<GridWidget>();
         screen.m_grid.Arrangement = GridArrangement.Vertical;
         screen.m_grid.CellWidth = CategorySize.X;
@@ -60,18 +60,6 @@ public sealed partial class CashShopMainUI
         screen.m_categoryPrefab = BuildCategoryButton(t).SceneObject;
         screen.m_categoryPrefab.SetActive(false);
         return root;
-    }
-
-    private static ScrollView List(Transform parent, string name, Vector2 at, Vector2 size, ScrollMovement movement, int depth)
-    {
-        SceneObject list = TemplateParts.Child(parent, name, at);
-        var clip = list.AddComponent<Panel>();
-        clip.Depth = depth;
-        clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0f, 0f, size.X, size.Y);
-        var scroll = list.AddComponent<ScrollView>();
-        scroll.Movement = movement;
-        return scroll;
     }
 
     private static Label Currency(Transform parent, string name, Vector2 at)

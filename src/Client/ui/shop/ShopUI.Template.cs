@@ -72,7 +72,8 @@ public sealed partial class ShopUI
         return root;
     }
 
-    private static ScrollView List(Transform parent, string name, Vector2 at, Vector2 size, ScrollMovement movement, int depth)
+    /// <summary>A clipped scrolling list below <paramref name="parent"/>: the shop's screens build theirs alike.</summary>
+    internal static ScrollView List(Transform parent, string name, Vector2 at, Vector2 size, ScrollMovement movement, int depth)
     {
         SceneObject list = TemplateParts.Child(parent, name, at);
         var clip = list.AddComponent<Panel>();
