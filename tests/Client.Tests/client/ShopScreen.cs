@@ -23,8 +23,8 @@ namespace Game.Tests.Startup;
 /// program does); the warden is selected and the game session talks to a scripted game server
 /// that answers the first catalogue request with the demo catalogue (made from the Shop and
 /// ShopProduct tables). The pointer taps the inventory's shop button, which asks for the catalogue
-/// and opens the shop the button names when the catalogue holds it; the general store then opens
-/// through the shop slot as the sessions open it ("-shop"). The server's draw result for the
+/// (the shop it names is not there yet, so nothing opens); tapped again once the catalogue came, it
+/// opens the general store ("-shop"). The server's draw result for the
 /// traveller's box brings the draw overlay: its three cards face down ("-down"), then tapped one
 /// by one and turned (the last frame). Saved beside the last frame: the boxes of the rows, their
 /// icons, prices and limit texts, the gold panel, the category toggle and its highlight and the
