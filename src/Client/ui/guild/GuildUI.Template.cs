@@ -47,6 +47,7 @@ public sealed partial class GuildUI
         window.m_information = Page<GuildInformation>(schema, "Information");
         window.m_information.m_symbol = GuildSymbolUI.Build(window.m_information.Transform, "Symbol", new Vector2(-620, 260), 160, Depth + 1);
         window.m_information.m_progressableQuest = GuildQuest_Progressable.Build(window.m_information.Transform, new Vector2(500, 0), 5);
+        GuildInformation.Layout(window.m_information, PageSize);
 
         // The member tab lays itself out, its three management buttons with it; the window binds them.
         window.m_members = GuildMembers.Build(schema, "Members");
@@ -55,6 +56,7 @@ public sealed partial class GuildUI
         window.m_guildApplication = Page<GuildApplication>(schema, "Application");
         window.m_guildApplication.m_requestMark = Mark(window.m_guildApplication.Transform, RequestMarkRedDot, new Vector2(-400, 360));
         window.m_guildApplication.m_invitedMark = Mark(window.m_guildApplication.Transform, InvitedMarkRedDot, new Vector2(-100, 360));
+        GuildApplication.Layout(window.m_guildApplication, PageSize);
 
         // The war tab lays itself out on its page, its two marks with it.
         window.m_guildWar = Page<GuildWarUI>(schema, "GuildWar");
@@ -71,9 +73,12 @@ public sealed partial class GuildUI
         Label text = TemplateParts.Text(window.m_nonGuildRoot.Transform, "Text", new Vector2(0, 80), new Vector2(1200, 120), 34, Depth + 1);
         text.Text = Lang.Get(GuildNoGuildTextKey);
         window.m_createGuildBtn = SmallButton(window.m_nonGuildRoot.Transform, "CreateGuildBtn", new Vector2(0, -80), Lang.Get(GuildCreateButtonKey));
+        NonGuildUserRoot.Layout(window.m_nonGuildRoot, PageSize);
 
         window.m_guildCreator = Page<GuildCreator>(area.Transform, "Creator");
+        GuildCreator.Layout(window.m_guildCreator, PageSize);
         window.m_management = Page<GuildManagement>(area.Transform, "Management");
+        GuildManagement.Layout(window.m_management, PageSize);
 
         window.m_onToggleTabs = MakeTabs(window);
         return root;
