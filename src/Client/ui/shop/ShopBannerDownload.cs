@@ -35,6 +35,42 @@ public sealed class ShopBannerArea : IClientArea
 {
     public readonly BannerTextureCache ShopBanners = new();
     public readonly BannerTextureCache WebEvents = new();
+
+    // Web event pictures still on their way, so that a row shown again (or a second row of the
+    // same event) joins the download instead of starting another one.
+    private readonly Dictionary<string, Task<byte[]?>> m_webEventFetches = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The fetch of the web event picture at <paramref name="path"/>: the one still running, or one
+    /// that finished with bytes no row has taken yet, else a new one. A fetch that gave nothing is
+    /// forgotten, so the next showing tries again.
+    /// </summary>
+    public Task<byte[]?> FetchWebEvent(string path)
+    {
+        if (m_webEventFetches.TryGetValue(path, out Task<byte[]?>? running))
+        {
+            if (!running.IsCompleted || (running.IsCompletedSuccessfully && running.Result != null))
+            {
+                return running;
+            }
+            m_webEventFetches.Remove(path);
+        }
+        Task<byte[]?> fetch = ClientServices.Current.PatchData.Fetch(path, DownloadKind.Banner);
+        if (!fetch.IsCompleted)
+        {
+            m_webEventFetches[path] = fetch;
+        }
+        return fetch;
+    }
+
+    /// <summary>The fetch of <paramref name="path"/> was taken by a row (decoded or not).</summary>
+    public void EndWebEventFetch(string path, Task<byte[]?> fetch)
+    {
+        if (m_webEventFetches.TryGetValue(path, out Task<byte[]?>? running) && ReferenceEquals(running, fetch))
+        {
+            m_webEventFetches.Remove(path);
+        }
+    }
 }
 
 /// <summary>
