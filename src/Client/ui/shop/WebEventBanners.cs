@@ -109,12 +109,12 @@ public sealed class WebEventBanners : Component
             yield break;
         }
         ShopBannerArea area = ShopBannerDownload.Area;
-        Task<byte[]?> fetch = area.FetchWebEvent(path);
+        Task<byte[]?> fetch = area.Fetch(path);
         while (!fetch.IsCompleted)
         {
             yield return null;
         }
-        area.EndWebEventFetch(path, fetch);
+        area.EndFetch(path, fetch);
         // Another row waiting on the same download may have decoded it first.
         if (cache.TryGet(path, out cached))
         {
