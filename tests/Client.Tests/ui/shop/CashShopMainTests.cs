@@ -325,6 +325,23 @@ public sealed class CashShopMainTests : IDisposable
         _ = what;
     }
 
+    public static TheoryData<string> Encodings => new() { "utf-8 with a byte-order mark", "utf-16" };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void A_schedule_saved_with_a_byte_order_mark_or_in_utf16_loads(string encoding)
+    {
+        m_host.Publish((m_host.Now.AddDays(1), "banner_potions.png", "prod_pack_tunic"));
+        string text = System.Text.Encoding.UTF8.GetString(Patch.Files[CashShopMainHost.Schedule]!);
+        System.Text.Encoding saved = encoding == "utf-16" ? System.Text.Encoding.Unicode : System.Text.Encoding.UTF8;
+        Patch.Files[CashShopMainHost.Schedule] = [.. saved.GetPreamble(), .. saved.GetBytes(text)];
+
+        Screen.Open();
+
+        Assert.Equal((CashShopMainHost.PicturePath("banner_potions.png"), "prod_pack_tunic"), (Banner.m_url, Banner.m_productID));
+        Assert.Equal(10, CashShopMainHost.ShownRed);
+    }
+
     [Theory]
     [InlineData("../secret.png")]
     [InlineData("sub/banner.png")]
