@@ -346,16 +346,31 @@ public sealed class CashShopMainTests : IDisposable
     [InlineData("../secret.png")]
     [InlineData("sub/banner.png")]
     [InlineData("C:banner.png")]
-    public void A_picture_name_that_is_not_a_plain_file_name_is_never_fetched(string name)
+    public void A_picture_name_that_is_not_a_plain_file_name_is_never_fetched_and_the_banner_keeps_its_picture_and_product(string name)
     {
-        m_host.Publish((m_host.Now.AddDays(1), name, ""));
+        m_host.Publish((m_host.Now.AddDays(1), name, "prod_other"));
         int errors = m_host.Shop.Net.Log.Errors.Count;
 
         Screen.Open();
 
         Assert.Equal([CashShopMainHost.Schedule], Patch.Fetched);
         Assert.Null(Banner.m_texture.Texture);
+        Assert.Equal("", Banner.m_productID);
         Assert.Single(m_host.Shop.Net.Log.Errors.Skip(errors));
+
+        // A banner that shows a picture keeps the product of that picture.
+        Screen.Close();
+        m_host.Publish((m_host.Now.AddDays(1), "banner_potions.png", "prod_pack_tunic"));
+        UiHost.Advance(1f);
+        Screen.Open();
+        Screen.Close();
+        Texture shown = Banner.m_texture.Texture!;
+        m_host.Publish((m_host.Now.AddDays(1), name, "prod_other"));
+        UiHost.Advance(1f);
+        Screen.Open();
+
+        Assert.Equal((CashShopMainHost.PicturePath("banner_potions.png"), "prod_pack_tunic"), (Banner.m_url, Banner.m_productID));
+        Assert.Same(shown, Banner.m_texture.Texture);
     }
 
     // ---- cache timer --------------------------------------------------------------------------
