@@ -23,7 +23,7 @@ public sealed class CashShopBannerCache : IClientArea
 public sealed class CashShopMainUI_Banner : Component
 {
     /// <summary>A decoded picture's address is not downloaded again for this long, in game seconds.</summary>
-    public const float UpdateDelay = ShopBannerDownload.UpdateDelay;
+    public const float m_updateDelay = ShopBannerDownload.UpdateDelay;
 
     /// <summary>The folder of the shop banners below the data-patch address.</summary>
     public const string BannerFolder = "Global/Banner/";

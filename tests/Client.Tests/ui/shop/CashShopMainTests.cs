@@ -218,7 +218,7 @@ public sealed class CashShopMainTests : IDisposable
         Assert.Equal((3, 1), (Patch.Count(CashShopMainHost.Schedule), Patch.Count(other)));
 
         // A minute after that picture decoded, the same address is fetched again.
-        UiHost.Advance(CashShopMainUI_Banner.UpdateDelay + 1f);
+        UiHost.Advance(CashShopMainUI_Banner.m_updateDelay + 1f);
         Screen.Open();
         Assert.Equal((4, 2), (Patch.Count(CashShopMainHost.Schedule), Patch.Count(other)));
     }
