@@ -45,7 +45,6 @@ public static class CashShopScreen
 
     public const ulong CharacterGuid = 5701;
 
-    private const float FrameSeconds = 0.05f;
 
     private const string Connected = "connected", Saved = "saved";
 
@@ -61,29 +60,14 @@ public static class CashShopScreen
         published.Hold(GifPicture);
 
         ClientServices services = host.Services;
-        InventoryScreen.UsePackagesAndItemWindows(services);
-        services.UIManager = UIManager.SessionView;
-        services.ShopUI = ShopUI.SessionView;
+        ShopScreen.UseShopWindows(services);
         services.CashShopMainUI = CashShopMainUI.SessionView;
-        services.GachaOverlayEffect = GachaOverlayEffect.SessionView;
-        services.RZWorldMap = RZWorld.MapView;
-        services.RZWorld = RZWorld.SessionView;
-        services.ZoneClient = new ZoneClientAdapter();
         services.PatchData = new PatchData(() => published.Base);
-        var dialogs = new SessionDialogs();
-        services.MsgBox = dialogs;
-        services.SysMsg = dialogs;
-        ParliamentUtil.SetTaxRate(ParliamentUtil.s_defaultTaxRate);
 
         ClientData.data.Init(true);
         InventoryScreen.SelectCharacter(InventoryScreen.Character, CharacterGuid);
         UiRoot root = InventoryScreen.MakeUiRoot();
-        var pointer = new PointerScript(backend.ScriptedInput, () =>
-        {
-            RZTime.Update(FrameSeconds);
-            host.Runtime.Step();
-            TCP.Mgr.Update();
-        });
+        PointerScript pointer = ShopScreen.FramePointer(backend, host);
 
         var boxes = new List<string>();
         var values = new List<string>();
