@@ -103,7 +103,7 @@ public static class Gif
         output.AddRange([3, 1, 0, 0, 0]);
         for (int frame = 0; frame < 2; frame++)
         {
-            // Graphic control: no disposal, a delay of 10 hundredths, no transparency.
+            // Graphic control: each frame left in place for the next (disposal 1), a delay of 10 hundredths, no transparency.
             output.AddRange([0x21, 0xF9, 4, 0b0000_0100, 10, 0, 0, 0]);
             output.Add(0x2C);
             AddShort(output, 0);

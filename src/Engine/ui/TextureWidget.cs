@@ -6,7 +6,8 @@ namespace Game.Engine.UI;
 /// <summary>
 /// A widget that shows a whole texture, or the part of it given by <see cref="UvRect"/>,
 /// stretched over its rectangle and tinted by its colour; without a texture it fills the
-/// rectangle with the flat colour.
+/// rectangle with the flat colour, unless <see cref="FillsWithoutTexture"/> is off (a picture
+/// slot waiting for a download then shows what lies behind it).
 /// </summary>
 public class TextureWidget : Widget
 {
@@ -15,6 +16,9 @@ public class TextureWidget : Widget
 
     /// <summary>The part of the texture shown, as fractions from its top-left: x, y, width, height.</summary>
     public Vector4 UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+
+    /// <summary>Whether the widget fills its rectangle with its colour while it has no texture.</summary>
+    public bool FillsWithoutTexture { get; set; } = true;
 
     public override Texture? MainTexture => Texture;
 
@@ -29,6 +33,10 @@ public class TextureWidget : Widget
 
     protected override void OnFill(DrawList list)
     {
+        if (Texture == null && !FillsWithoutTexture)
+        {
+            return;
+        }
         var r = LocalRect;
         var uv = UvRect;
         list.AddQuad(Texture, r.Min, r.Max, new Vector2(uv.X, uv.Y), new Vector2(uv.X + uv.Z, uv.Y + uv.W), Color.WithAlpha(1f));

@@ -55,14 +55,9 @@ public static class ShopScreen
 
     private const string Connected = "connected", Draw = "draw", Saved = "saved";
 
-    public static int Run(string shot)
+    /// <summary>The real shop windows, their neighbours and the default tax, as the client installs them.</summary>
+    internal static void UseShopWindows(ClientServices services)
     {
-        var backend = new RaylibBackend();
-        backend.Open(new WindowOptions("Shop", Width, Height));
-        using var host = new WorldObjectHost(backend);
-        using var tables = new ContentTables(("Item", new ItemTable()), ("ItemTextColor", new ItemTextColorTable()),
-            ("ItemPackage", new ItemPackageTable()), (Lang.GroupName, new LangTable()));
-        ClientServices services = host.Services;
         InventoryScreen.UsePackagesAndItemWindows(services);
         services.UIManager = UIManager.SessionView;
         services.ShopUI = ShopUI.SessionView;
@@ -74,18 +69,35 @@ public static class ShopScreen
         services.MsgBox = dialogs;
         services.SysMsg = dialogs;
         ParliamentUtil.SetTaxRate(ParliamentUtil.s_defaultTaxRate);
+    }
 
-        ClientData.data.Init(true);
-        ClientData.data.account!.Set("Gold", Gold.ToString(CultureInfo.InvariantCulture));
-        InventoryScreen.SelectCharacter(InventoryScreen.Character, CharacterGuid);
-        UiRoot root = InventoryScreen.MakeUiRoot();
-        // The game clock runs a fixed step a frame: the box clip and the purchase lock run on it.
-        var pointer = new PointerScript(backend.ScriptedInput, () =>
+    /// <summary>
+    /// The pointer whose every frame moves the game clock a fixed step (the box clip, the purchase
+    /// lock and the banners' guard run on it), steps the scene and serves the sessions.
+    /// </summary>
+    internal static PointerScript FramePointer(RaylibBackend backend, WorldObjectHost host) =>
+        new(backend.ScriptedInput, () =>
         {
             RZTime.Update(FrameSeconds);
             host.Runtime.Step();
             TCP.Mgr.Update();
         });
+
+    public static int Run(string shot)
+    {
+        var backend = new RaylibBackend();
+        backend.Open(new WindowOptions("Shop", Width, Height));
+        using var host = new WorldObjectHost(backend);
+        using var tables = new ContentTables(("Item", new ItemTable()), ("ItemTextColor", new ItemTextColorTable()),
+            ("ItemPackage", new ItemPackageTable()), (Lang.GroupName, new LangTable()));
+        ClientServices services = host.Services;
+        UseShopWindows(services);
+
+        ClientData.data.Init(true);
+        ClientData.data.account!.Set("Gold", Gold.ToString(CultureInfo.InvariantCulture));
+        InventoryScreen.SelectCharacter(InventoryScreen.Character, CharacterGuid);
+        UiRoot root = InventoryScreen.MakeUiRoot();
+        PointerScript pointer = FramePointer(backend, host);
         ItemTable items = Manager.GetTable<ItemTable>()!;
         var draw = new PKS_ZC_RES_GACHA
         {

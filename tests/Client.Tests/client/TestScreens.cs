@@ -42,6 +42,7 @@ public static class TestScreens
         [TacticsScreen.Switch] = TacticsScreen.Run,
         [SellPopupScreen.Switch] = SellPopupScreen.Run,
         [ShopScreen.Switch] = ShopScreen.Run,
+        [CashShopScreen.Switch] = CashShopScreen.Run,
         [TooltipInfoScreen.Switch] = TooltipInfoScreen.Run,
         [SellScreen.Switch] = SellScreen.Run,
         [SellScreen.OptionsSwitch] = SellScreen.RunOptions,

@@ -41,6 +41,22 @@ public class DrawTests
         _ = name;
     }
 
+    // An empty picture slot that does not fill shows what lies behind it, until its texture arrives.
+    [Theory]
+    [InlineData(true, false, 1)]
+    [InlineData(false, false, 0)]
+    [InlineData(false, true, 1)]
+    public void A_texture_widget_fills_without_texture_only_when_asked(bool fills, bool textured, int quads)
+    {
+        using var s = new UiScreen();
+        var w = s.Add<TextureWidget>("Slot", depth: 1);
+        w.FillsWithoutTexture = fills;
+        w.Texture = textured ? s_a : null;
+        s.Frames(1);
+
+        Assert.Equal(quads, s.drawn.Calls.Sum(c => c.QuadCount));
+    }
+
     private static readonly Material s_grey = new(Shader.Find("Engine/UnlitGrey")!, "grey");
     private static readonly Material s_other = new(Shader.Find("Engine/UnlitGrey")!, "other");
 

@@ -74,17 +74,24 @@ public sealed partial class CashShopMainUI
 
     private static CashShopMainUI_Banner BuildBanner(Transform parent, string bannerID)
     {
-        TextureWidget picture = TemplateParts.Rect(parent, bannerID, Vector2.Zero, BannerSize, s_bannerColor, Depth + 2);
-        var banner = picture.SceneObject.AddComponent<CashShopMainUI_Banner>();
+        // The dark slot shows until the picture arrives; the picture over it is drawn untinted.
+        TextureWidget slot = TemplateParts.Rect(parent, bannerID, Vector2.Zero, BannerSize, s_bannerColor, Depth + 2);
+        slot.HasHitArea = true;
+        var picture = TemplateParts.Child(slot.Transform, "Picture", Vector2.Zero).AddComponent<TextureWidget>();
+        picture.SetSize(BannerSize.X, BannerSize.Y);
+        picture.Depth = Depth + 3;
+        picture.FillsWithoutTexture = false;
+        var banner = slot.SceneObject.AddComponent<CashShopMainUI_Banner>();
         banner.m_banner_id = bannerID;
         banner.m_texture = picture;
-        banner.m_button = picture.SceneObject.AddComponent<Button>();
+        banner.m_button = slot.SceneObject.AddComponent<Button>();
         return banner;
     }
 
     private static CashShopMainUI_CategoryBtn BuildCategoryButton(Transform parent)
     {
         TextureWidget back = TemplateParts.Rect(parent, nameof(CashShopMainUI_CategoryBtn), Vector2.Zero, CategorySize, s_buttonColor, Depth + 2);
+        back.HasHitArea = true;
         var button = back.SceneObject.AddComponent<CashShopMainUI_CategoryBtn>();
         var icon = TemplateParts.Child(back.Transform, "Icon", new Vector2(-CategorySize.X / 2 + 70, 0)).AddComponent<Sprite>();
         icon.SetSize(96, 96);

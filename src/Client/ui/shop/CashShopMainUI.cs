@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using System.Xml;
 using Game.Common;
 using Game.Engine.Net;
@@ -210,7 +209,9 @@ public sealed partial class CashShopMainUI : SingletonWatchedUIObject<CashShopMa
         XmlDocument doc;
         try
         {
-            doc = RZFileLib.ParseXml(Encoding.UTF8.GetString(bytes));
+            // Read as bytes, so the document's byte-order mark or declaration decides its encoding.
+            using var stream = new MemoryStream(bytes, writable: false);
+            doc = RZFileLib.LoadXml(stream);
         }
         catch (XmlException e)
         {

@@ -23,7 +23,7 @@ public sealed class CashShopBannerCache : IClientArea
 public sealed class CashShopMainUI_Banner : Component
 {
     /// <summary>A decoded picture's address is not downloaded again for this long, in game seconds.</summary>
-    public const float UpdateDelay = ShopBannerDownload.UpdateDelay;
+    public const float m_updateDelay = ShopBannerDownload.UpdateDelay;
 
     /// <summary>The folder of the shop banners below the data-patch address.</summary>
     public const string BannerFolder = "Global/Banner/";
@@ -79,12 +79,13 @@ public sealed class CashShopMainUI_Banner : Component
             return;
         }
         string previous = m_url;
-        m_productID = banner.ProductID.value ?? "";
         if (PicturePath(banner.TextureName.value) is not string path)
         {
-            Log.Error("Shop banner '{0}' names the picture '{1}', which is not a plain file name; the banner keeps its picture", m_banner_id, banner.TextureName.value);
+            // The product stays with the picture it belongs to, so a tap never opens another banner's product.
+            Log.Error("Shop banner '{0}' names the picture '{1}', which is not a plain file name; the banner keeps its picture and product", m_banner_id, banner.TextureName.value);
             return;
         }
+        m_productID = banner.ProductID.value ?? "";
         m_url = path;
         if (RZTime.Get() < nextUpdateTime && m_url == previous)
         {

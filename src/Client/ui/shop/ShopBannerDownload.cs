@@ -30,11 +30,46 @@ public sealed class BannerTextureCache
     public void Clear() => m_textures.Clear();
 }
 
-/// <summary>This client's banner caches: the shop's (cleared by the shop window's timer) and the web events' (kept).</summary>
+/// <summary>This client's banner caches, the shop's (cleared by the shop window's timer) and the web events' (kept), and its picture downloads still on their way.</summary>
 public sealed class ShopBannerArea : IClientArea
 {
     public readonly BannerTextureCache ShopBanners = new();
     public readonly BannerTextureCache WebEvents = new();
+
+    // Pictures still on their way, so that a view that asks again (a category tapped twice, an
+    // event row shown again or in a second row) joins the download instead of starting another.
+    private readonly Dictionary<string, Task<byte[]?>> m_fetches = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The fetch of the picture at <paramref name="path"/>: the one still running, else a new one
+    /// (a finished fetch is never handed out again, so a later request downloads afresh).
+    /// </summary>
+    public Task<byte[]?> Fetch(string path)
+    {
+        if (m_fetches.TryGetValue(path, out Task<byte[]?>? running))
+        {
+            if (!running.IsCompleted)
+            {
+                return running;
+            }
+            m_fetches.Remove(path);
+        }
+        Task<byte[]?> fetch = ClientServices.Current.PatchData.Fetch(path, DownloadKind.Banner);
+        if (!fetch.IsCompleted)
+        {
+            m_fetches[path] = fetch;
+        }
+        return fetch;
+    }
+
+    /// <summary>The fetch of <paramref name="path"/> finished and a view took its result.</summary>
+    public void EndFetch(string path, Task<byte[]?> fetch)
+    {
+        if (m_fetches.TryGetValue(path, out Task<byte[]?>? running) && ReferenceEquals(running, fetch))
+        {
+            m_fetches.Remove(path);
+        }
+    }
 }
 
 /// <summary>
@@ -70,17 +105,19 @@ public static class ShopBannerDownload
 
     /// <summary>
     /// Downloads <paramref name="path"/> and, when it decodes, shows it in <paramref name="widget"/>,
-    /// caches it and reports the game time before which it is not downloaded again. A failed
-    /// download leaves the routine waiting, frame after frame, until its owner stops it; an
+    /// caches it and reports the game time before which it is not downloaded again. A download of
+    /// the same path still on its way is joined rather than started again. A failed download leaves the routine waiting, frame after frame, until its owner stops it; an
     /// undecodable picture ends it. Either way the widget keeps its texture and the mark stays.
     /// </summary>
     public static IEnumerator Run(string path, TextureWidget widget, BannerTextureCache cache, Action<float> loaded)
     {
-        Task<byte[]?> fetch = ClientServices.Current.PatchData.Fetch(path, DownloadKind.Banner);
+        ShopBannerArea area = Area;
+        Task<byte[]?> fetch = area.Fetch(path);
         while (!fetch.IsCompleted)
         {
             yield return null;
         }
+        area.EndFetch(path, fetch);
         byte[]? bytes = fetch.IsCompletedSuccessfully ? fetch.Result : null;
         while (bytes == null)
         {

@@ -47,7 +47,8 @@ public sealed partial class ShopUI
         window.m_productScroll = List(t, "Products", new Vector2(-20, 40), new Vector2(ListWidth, ListHeight), ScrollMovement.Vertical, Depth + 1);
         window.m_productPanel = window.m_productScroll.SceneObject;
         window.m_productRow = ShopUI_ProductBtn.Build(window.m_productScroll.Transform).SceneObject;
-        window.m_emptyProductLabel = TemplateParts.Text(t, "EmptyProduct", new Vector2(-20, 40), new Vector2(700, 60), 32, Depth + 2);
+        // Inside the list's panel, so a banner category, which hides the list, hides it too.
+        window.m_emptyProductLabel = TemplateParts.Text(window.m_productScroll.Transform, "EmptyProduct", Vector2.Zero, new Vector2(700, 60), 32, Depth + 2);
         window.m_bannerProduct = ShopUI_BannerProduct.Build(t, new Vector2(-20, 40));
         window.m_bannerProduct.SceneObject.SetActive(false);
 

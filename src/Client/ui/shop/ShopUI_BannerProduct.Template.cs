@@ -29,6 +29,8 @@ public sealed partial class ShopUI_BannerProduct
         var picture = TemplateParts.Child(parent, name, new Vector2(0, 190)).AddComponent<TextureWidget>();
         picture.SetSize(BannerSize.X, BannerSize.Y);
         picture.Depth = depth;
+        // Until its picture arrives the slot shows what lies behind (the animated one the static one).
+        picture.FillsWithoutTexture = false;
         return picture;
     }
 

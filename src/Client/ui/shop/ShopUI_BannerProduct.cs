@@ -145,11 +145,13 @@ public sealed partial class ShopUI_BannerProduct : Component, IShopBannerView
 
     private IEnumerator LoadGif(string path)
     {
-        Task<byte[]?> fetch = ClientServices.Current.PatchData.Fetch(path, DownloadKind.Banner);
+        ShopBannerArea area = ShopBannerDownload.Area;
+        Task<byte[]?> fetch = area.Fetch(path);
         while (!fetch.IsCompleted)
         {
             yield return null;
         }
+        area.EndFetch(path, fetch);
         m_gifLoading = null;
         if (fetch.IsCompletedSuccessfully && fetch.Result is byte[] bytes)
         {

@@ -108,10 +108,18 @@ public sealed class WebEventBanners : Component
             m_texture.Texture = cached;
             yield break;
         }
-        Task<byte[]?> fetch = ClientServices.Current.PatchData.Fetch(path, DownloadKind.Banner);
+        ShopBannerArea area = ShopBannerDownload.Area;
+        Task<byte[]?> fetch = area.Fetch(path);
         while (!fetch.IsCompleted)
         {
             yield return null;
+        }
+        area.EndFetch(path, fetch);
+        // Another row waiting on the same download may have decoded it first.
+        if (cache.TryGet(path, out cached))
+        {
+            m_texture.Texture = cached;
+            yield break;
         }
         if (fetch.IsCompletedSuccessfully && fetch.Result is byte[] bytes && Texture.DecodeImage(bytes, path) is Texture texture)
         {

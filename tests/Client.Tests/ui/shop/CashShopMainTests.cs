@@ -218,7 +218,7 @@ public sealed class CashShopMainTests : IDisposable
         Assert.Equal((3, 1), (Patch.Count(CashShopMainHost.Schedule), Patch.Count(other)));
 
         // A minute after that picture decoded, the same address is fetched again.
-        UiHost.Advance(CashShopMainUI_Banner.UpdateDelay + 1f);
+        UiHost.Advance(CashShopMainUI_Banner.m_updateDelay + 1f);
         Screen.Open();
         Assert.Equal((4, 2), (Patch.Count(CashShopMainHost.Schedule), Patch.Count(other)));
     }
@@ -325,20 +325,52 @@ public sealed class CashShopMainTests : IDisposable
         _ = what;
     }
 
+    public static TheoryData<string> Encodings => new() { "utf-8 with a byte-order mark", "utf-16" };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void A_schedule_saved_with_a_byte_order_mark_or_in_utf16_loads(string encoding)
+    {
+        m_host.Publish((m_host.Now.AddDays(1), "banner_potions.png", "prod_pack_tunic"));
+        string text = System.Text.Encoding.UTF8.GetString(Patch.Files[CashShopMainHost.Schedule]!);
+        System.Text.Encoding saved = encoding == "utf-16" ? System.Text.Encoding.Unicode : System.Text.Encoding.UTF8;
+        Patch.Files[CashShopMainHost.Schedule] = [.. saved.GetPreamble(), .. saved.GetBytes(text)];
+
+        Screen.Open();
+
+        Assert.Equal((CashShopMainHost.PicturePath("banner_potions.png"), "prod_pack_tunic"), (Banner.m_url, Banner.m_productID));
+        Assert.Equal(10, CashShopMainHost.ShownRed);
+    }
+
     [Theory]
     [InlineData("../secret.png")]
     [InlineData("sub/banner.png")]
     [InlineData("C:banner.png")]
-    public void A_picture_name_that_is_not_a_plain_file_name_is_never_fetched(string name)
+    public void A_picture_name_that_is_not_a_plain_file_name_is_never_fetched_and_the_banner_keeps_its_picture_and_product(string name)
     {
-        m_host.Publish((m_host.Now.AddDays(1), name, ""));
+        m_host.Publish((m_host.Now.AddDays(1), name, "prod_other"));
         int errors = m_host.Shop.Net.Log.Errors.Count;
 
         Screen.Open();
 
         Assert.Equal([CashShopMainHost.Schedule], Patch.Fetched);
         Assert.Null(Banner.m_texture.Texture);
+        Assert.Equal("", Banner.m_productID);
         Assert.Single(m_host.Shop.Net.Log.Errors.Skip(errors));
+
+        // A banner that shows a picture keeps the product of that picture.
+        Screen.Close();
+        m_host.Publish((m_host.Now.AddDays(1), "banner_potions.png", "prod_pack_tunic"));
+        UiHost.Advance(1f);
+        Screen.Open();
+        Screen.Close();
+        Texture shown = Banner.m_texture.Texture!;
+        m_host.Publish((m_host.Now.AddDays(1), name, "prod_other"));
+        UiHost.Advance(1f);
+        Screen.Open();
+
+        Assert.Equal((CashShopMainHost.PicturePath("banner_potions.png"), "prod_pack_tunic"), (Banner.m_url, Banner.m_productID));
+        Assert.Same(shown, Banner.m_texture.Texture);
     }
 
     // ---- cache timer --------------------------------------------------------------------------

@@ -233,6 +233,30 @@ public sealed class ShopBannerTests : IDisposable
         Assert.False(View.m_gifBanner.SceneObject.IsActive);
     }
 
+    [Fact]
+    public void Asking_again_while_the_pictures_are_on_their_way_joins_their_downloads()
+    {
+        m_files.Files[Gif] = s_twoFrames;
+        m_files.Hold = true;
+        Open("b.png", "g.gif");
+        View.UpdateAnchors();
+        View.Init("b.png", "g.gif", []);
+        Assert.Equal(1, m_files.Count(Static));
+        Assert.Equal(1, m_files.Count(Gif));
+
+        m_files.Release();
+        m_host.Ui.Frames(3);
+        Assert.Equal(new Color(200, 30, 40, 255), Shown(View.m_banner));
+        Assert.True(View.m_gifPlayer.IsPlaying);
+        Assert.Same(View.m_gifPlayer.Texture, View.m_gifBanner.Texture);
+
+        // Once a download is over, a request the guard lets through downloads afresh.
+        UiHost.Advance(61f);
+        View.UpdateAnchors();
+        Assert.Equal(2, m_files.Count(Static));
+        Assert.Equal(2, m_files.Count(Gif));
+    }
+
     public static TheoryData<string, byte[]?> GifFailures => new()
     {
         { "undecodable", "not a picture at all"u8.ToArray() },

@@ -116,20 +116,31 @@ public sealed class WebEventBannerTests : IDisposable
         Assert.Equal("unchanged", row.m_reaminTime.Text);
     }
 
-    [Fact]
-    public void A_picture_is_downloaded_once_for_the_client_however_often_and_wherever_it_is_shown()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // shown again, and in a second row, while the first download is still on its way
+    public void A_picture_is_downloaded_once_for_the_client_however_often_and_wherever_it_is_shown(bool slow)
     {
         const string Path = "Global/Banner/WebEvent/Live/event01_EN.png";
         m_files.Files[Path] = FakePatchData.Png(0, 0, 255);
+        m_files.Hold = slow;
         WebEventBanners first = Row("First"), second = Row("Second");
         first.UpdateBanner(Running());
         m_host.Ui.Frames();
         first.UpdateBanner(Running());
         second.UpdateBanner(Running());
         m_host.Ui.Frames();
+        m_files.Release();
+        m_host.Ui.Frames(2);
 
         Assert.Equal(1, m_files.Count(Path));
+        Assert.NotNull(first.m_texture.Texture);
         Assert.Same(first.m_texture.Texture, second.m_texture.Texture);
+        Assert.Equal(1, WebEventBanners.m_catchedTex.Count);
+
+        // Shown later still, it comes from the cache.
+        Row("Third").UpdateBanner(Running());
+        Assert.Equal(1, m_files.Count(Path));
     }
 
     [Fact]
