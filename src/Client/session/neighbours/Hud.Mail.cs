@@ -17,23 +17,6 @@ public partial interface IPostBoxUI
     void DeletePostBox(PostBoxData mail);
 }
 
-public sealed partial class PostBoxUIStandIn
-{
-    public void UpdateItems() => Called(nameof(UpdateItems));
-
-    public void UpdateItem(PostBoxData mail)
-    {
-        ArgumentNullException.ThrowIfNull(mail);
-        Called(nameof(UpdateItem), mail.postBoxID);
-    }
-
-    public void DeletePostBox(PostBoxData mail)
-    {
-        ArgumentNullException.ThrowIfNull(mail);
-        Called(nameof(DeletePostBox), mail.postBoxID);
-    }
-}
-
 public partial interface ICashShopMainUI
 {
     /// <summary>Rebuilds the category buttons from the shop catalogue held.</summary>
