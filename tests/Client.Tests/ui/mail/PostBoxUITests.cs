@@ -93,7 +93,9 @@ public sealed class PostBoxUITests : IDisposable
 
         // Two mails of the same moment: the higher id first, so the order never depends on the box's.
         Assert.Equal([3UL, 4UL, 2UL, 1UL], ShownIds());
+        // Plain mails only: every one is counted, the take-all button stays grey.
         Assert.Equal("4", Window.m_postCount.Text);
+        Assert.True(Grey(Window.m_getAllButton));
         Assert.False(Window.m_noPostText.SceneObject.IsActive);
         Assert.Equal(("mail 3", Lang.Get("ReadPostBox")), (Row(3).m_title.Text, Row(3).m_btnText.Text));
     }
