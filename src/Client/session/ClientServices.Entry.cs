@@ -29,7 +29,7 @@ public sealed partial class ClientServices
     // The client's wiring installs the warehouse.
     public IWarehouseUI WarehouseUI { get; set; } = null!;
 
-    public IPostBoxUI PostBoxUI { get; set; } = new PostBoxUIStandIn();
+    public IPostBoxUI PostBoxUI { get; set; } = null!;
 
     public IWOFSM_Dead WOFSM_Dead { get; set; } = new WOFSM_DeadStandIn();
 

@@ -158,13 +158,6 @@ public partial interface IPostBoxUI
     void OnOpen();
 }
 
-public sealed partial class PostBoxUIStandIn : StandIn, IPostBoxUI
-{
-    public override string StandsFor => "PostBoxUI";
-
-    public void OnOpen() => Called(nameof(OnOpen));
-}
-
 /// <summary>The death state of the own characters.</summary>
 public partial interface IWOFSM_Dead
 {

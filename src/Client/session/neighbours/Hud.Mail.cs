@@ -10,28 +10,11 @@ public partial interface IPostBoxUI
     /// <summary>Rebuilds the mail list from the account's mail box.</summary>
     void UpdateItems();
 
-    /// <summary>The mail's attachment was taken: its row and the take-all button show what is left.</summary>
+    /// <summary>The mail's attachment was taken: the take-all button follows; the rows keep what they show until the next rebuild.</summary>
     void UpdateItem(PostBoxData mail);
 
     /// <summary>Removes the mail's row.</summary>
     void DeletePostBox(PostBoxData mail);
-}
-
-public sealed partial class PostBoxUIStandIn
-{
-    public void UpdateItems() => Called(nameof(UpdateItems));
-
-    public void UpdateItem(PostBoxData mail)
-    {
-        ArgumentNullException.ThrowIfNull(mail);
-        Called(nameof(UpdateItem), mail.postBoxID);
-    }
-
-    public void DeletePostBox(PostBoxData mail)
-    {
-        ArgumentNullException.ThrowIfNull(mail);
-        Called(nameof(DeletePostBox), mail.postBoxID);
-    }
 }
 
 public partial interface ICashShopMainUI

@@ -162,6 +162,8 @@ internal static class BuiltInTemplates
         CashShopMainUI.RegisterTemplate();
         // The tutorial's guide window.
         TutorialGuideUI.RegisterTemplate();
+        // The mailbox.
+        PostBoxUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
