@@ -51,15 +51,37 @@ public sealed partial class GuildManagementObject : UIChild
     internal static SceneObject BuildTemplate()
     {
         SceneObject obj = SceneObject.CreateTemplate(TemplateName);
+        Face(obj, 20);
+        return obj;
+    }
+
+    /// <summary>
+    /// A hidden row under <paramref name="parent"/> that answers a tap: the editor copies it for one
+    /// side of its lists and binds each copy's tap to itself.
+    /// </summary>
+    internal static GuildManagementObject BuildRow(Transform parent, string name, int depth)
+    {
+        SceneObject obj = TemplateParts.Child(parent, name);
+        GuildManagementObject row = Face(obj, depth);
+        row.m_tap = obj.AddComponent<Button>();
+        obj.SetActive(false);
+        return row;
+    }
+
+    /// <summary>The tap of a row the editor made; none on a bare template copy.</summary>
+    public Button? m_tap;
+
+    private static GuildManagementObject Face(SceneObject obj, int depth)
+    {
         var bg = obj.AddComponent<Sprite>();
         bg.SetSize(Width, Height);
         bg.Type = SpriteType.Sliced;
-        bg.Depth = 20;
+        bg.Depth = depth;
         bg.HasHitArea = true;
         UIUtil.SetAtlasSprite(bg, GuildMemberObject.RowAtlas, "");
         var row = obj.AddComponent<GuildManagementObject>();
-        row.m_name = TemplateParts.Text(obj.Transform, "Name", Vector2.Zero, new Vector2(Width - 40, 44), 30, 21);
+        row.m_name = TemplateParts.Text(obj.Transform, "Name", Vector2.Zero, new Vector2(Width - 40, 44), 30, depth + 1);
         row.m_name.Text = "";
-        return obj;
+        return row;
     }
 }

@@ -256,7 +256,7 @@ public sealed class GuildUITests : IDisposable
         Assert.False(Window.m_schemaRoot.IsActive);
         Assert.False(frame.m_table.SceneObject.IsActive);
         Assert.Equal(state == GuildUI.PageState.Creation, Window.m_guildCreator.SceneObject.IsActive);
-        Assert.Equal([$"GuildManagement.ChangePage({state})"], Calls("GuildManagement.ChangePage"));
+        Assert.Equal(state != GuildUI.PageState.Creation, Window.m_management.SceneObject.IsActive);
 
         BackbuttonEvent.inst!.OnBackKey();
         Assert.True(GuildUI.IsVisible());
@@ -322,7 +322,7 @@ public sealed class GuildUITests : IDisposable
         m_host.Services.GuildUI.ShowPage(IGuildUI.PageState.Schema);
         Assert.Equal(GuildUI.PageState.Schema, Window.m_pageState);
         Assert.Same(Window.m_information.m_symbol, m_host.Services.GuildUI.InfoSymbol);
-        Assert.Equal(["GuildManagement.ChangePage(Schema)"], Calls("GuildManagement"));
+        Assert.False(Window.m_management.SceneObject.IsActive);
     }
 
     // ---- forwarding, the camp retry and red dots -----------------------------------------------
@@ -347,7 +347,7 @@ public sealed class GuildUITests : IDisposable
         [
             "GuildApplication.RemoveMemberWaitingRequest(22)", "GuildApplication.RemoveMemberWaitingInvite(22)",
             "GuildApplication.AddMemberWaitingRequest(22)", "GuildApplication.AddMemberWaitingInvite(22)",
-            "GuildApplication.OnChangeWaitingMemberAttribute(Invited, 22)", "GuildManagement.RefreshBehavior",
+            "GuildApplication.OnChangeWaitingMemberAttribute(Invited, 22)",
             "GuildApplication.OnPacketPendingList(1, 1)",
         ], Seam.Calls.Where(c => c.StartsWith("Guild", StringComparison.Ordinal)));
     }

@@ -1,0 +1,8 @@
+using Game.Tables;
+
+namespace Game.Screens;
+
+public sealed partial class GuildInformation
+{
+    public int UpdateMaxMemberCount(GuildInstance inst) => throw new NotImplementedException();
+}
