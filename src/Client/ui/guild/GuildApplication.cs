@@ -6,41 +6,105 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
-// A guild page later work fills in: each call is recorded (the first of each operation also
-// writes one log line), so the window's forwarding can be followed before the page draws anything.
-
-/// <summary>Join requests, invitations, recommended guilds and players.</summary>
+/// <summary>
+/// The guild window's applications tab. A member sees the recruiting view (players to invite, the
+/// join requests the guild holds, the invitations it has out); a player without a guild sees the
+/// joining view (guilds to join, the own join requests, the invitations received). The window's
+/// packet-driven updates arrive here and go on to the panel they concern.
+/// </summary>
 public sealed partial class GuildApplication : UIChild
 {
-    /// <summary>Lays the page out on its ground in the window's template.</summary>
-    internal static void Layout(GuildApplication page, System.Numerics.Vector2 size) { }
+    /// <summary>The pending list of the guilds the account asked to join, and of those that invited it.</summary>
+    public const uint JoiningPendingType = 0, InvitedPendingType = 1;
 
     /// <summary>The new-request and new-invitation marks; their names are red-dot keys.</summary>
     public SceneObject m_requestMark = null!;
     public SceneObject m_invitedMark = null!;
 
-    public void Init() => Seam.Called("GuildApplication.Init");
+    /// <summary>The recruiting view (a member) and the joining view (no guild).</summary>
+    public SceneObject m_guildUserTypeRoot = null!;
+    public SceneObject m_nonGuildUserTypeRoot = null!;
 
-    public void UpdateUI(bool hasGuild) => Seam.Called("GuildApplication.UpdateUI", hasGuild);
+    public RecommendedMembers m_recommendedMembers = null!;
+    public GuildJoiners m_guildJoiners = null!;
+    public GuildInvitees m_guildInvitees = null!;
 
-    public void Clear() => Seam.Called("GuildApplication.Clear");
+    public RecommendedGuilds m_recommendedGuild = null!;
+    public JoiningGuilds m_joiningGuilds = null!;
+    public InvitedGuilds m_invitedGuilds = null!;
 
-    public void AddMemberWaitingRequest(PartyMember member) => Seam.Called("GuildApplication.AddMemberWaitingRequest", member?.aid);
+    /// <summary>Does nothing: each panel fills itself when it shows.</summary>
+    public void Init()
+    {
+    }
 
-    public void RemoveMemberWaitingRequest(ulong aid) => Seam.Called("GuildApplication.RemoveMemberWaitingRequest", aid);
+    /// <summary>The recruiting view with a guild, the joining view without.</summary>
+    public void UpdateUI(bool hasGuild)
+    {
+        m_guildUserTypeRoot.SetActive(hasGuild);
+        m_nonGuildUserTypeRoot.SetActive(!hasGuild);
+    }
 
-    public void AddMemberWaitingInvite(PartyMember member) => Seam.Called("GuildApplication.AddMemberWaitingInvite", member?.aid);
+    /// <summary>The player left the guild: the recruiting lists empty.</summary>
+    public void Clear()
+    {
+        m_recommendedMembers.Clear();
+        m_guildJoiners.Clear();
+        m_guildInvitees.Clear();
+    }
 
-    public void RemoveMemberWaitingInvite(ulong aid) => Seam.Called("GuildApplication.RemoveMemberWaitingInvite", aid);
+    public void AddMemberWaitingRequest(PartyMember member) => m_guildJoiners.AddMemberWaitingRequest(member);
+
+    public void RemoveMemberWaitingRequest(ulong aid) => m_guildJoiners.RemoveMemberWaitingRequest(aid);
+
+    /// <summary>The invitation is listed; the invited player leaves the players to invite.</summary>
+    public void AddMemberWaitingInvite(PartyMember member)
+    {
+        m_guildInvitees.AddMemberWaitingInvite(member);
+        m_recommendedMembers.OnReceivedAddWaitingMember(member);
+    }
+
+    public void RemoveMemberWaitingInvite(ulong aid) => m_guildInvitees.RemoveMemberWaitingInvite(aid);
 
     public void OnChangeWaitingMemberAttribute(WaitingType waitingType, PartyMember member)
-        => Seam.Called("GuildApplication.OnChangeWaitingMemberAttribute", waitingType, member?.aid);
+    {
+        switch (waitingType)
+        {
+            case WaitingType.Invited:
+                m_guildInvitees.OnChangeWaitingMemberAttribute(member);
+                break;
+            case WaitingType.Request:
+                m_guildJoiners.OnChangeWaitingMemberAttribute(member);
+                break;
+        }
+    }
 
-    public void OnPacketRecommendedGuilds(List<SimpleGuildInfo> guilds) => Seam.Called("GuildApplication.OnPacketRecommendedGuilds", guilds?.Count);
+    /// <summary>Recommended guilds, or the guilds a name search found.</summary>
+    public void OnPacketRecommendedGuilds(List<SimpleGuildInfo> guilds) => m_recommendedGuild.OnReceiveGuildInfos(guilds);
 
-    public void OnPacketRecommendedMembers(List<PacketPartyMemberInfo> members) => Seam.Called("GuildApplication.OnPacketRecommendedMembers", members?.Count);
+    /// <summary>Recommended players, or the one player an account search found (none: an empty list).</summary>
+    public void OnPacketRecommendedMembers(List<PacketPartyMemberInfo> members) => m_recommendedMembers.OnPacket(members);
 
-    public void OnPacketPendingList(PKS_PENDING_LIST pks) => Seam.Called("GuildApplication.OnPacketPendingList", pks?.pendingType, pks?.guilds?.Count ?? 0);
+    public void OnPacketPendingList(PKS_PENDING_LIST pks)
+    {
+        if (pks == null)
+        {
+            return;
+        }
+        switch (pks.pendingType)
+        {
+            case InvitedPendingType:
+                m_invitedGuilds.OnPacket(pks);
+                break;
+            case JoiningPendingType:
+                m_joiningGuilds.OnPacket(pks);
+                break;
+        }
+    }
 
-    public void OnPacketClearPendingList(PKS_CLEAR_PENDING_LIST pks) => Seam.Called("GuildApplication.OnPacketClearPendingList");
+    public void OnPacketClearPendingList(PKS_CLEAR_PENDING_LIST pks)
+    {
+        m_joiningGuilds.Clear();
+        m_invitedGuilds.Clear();
+    }
 }

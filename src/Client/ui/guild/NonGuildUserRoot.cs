@@ -1,19 +1,32 @@
 using Game.Engine.SceneGraph;
+using Game.Engine.UI;
 using Game.Rules;
-using Game.Session;
 using Game.Tables;
-using Packet.PKS;
 
 namespace Game.Screens;
 
-// A guild page later work fills in: each call is recorded (the first of each operation also
-// writes one log line), so the window's forwarding can be followed before the page draws anything.
-
-/// <summary>What a player without a guild sees in place of a guild page.</summary>
+/// <summary>What a player without a guild sees in place of a guild page: which quest opens guild play.</summary>
 public sealed partial class NonGuildUserRoot : UIChild
 {
-    /// <summary>Lays the page out on its ground in the window's template.</summary>
-    internal static void Layout(NonGuildUserRoot page, System.Numerics.Vector2 size) { }
+    public const string CanUseAchieveKey = "CanUse{Achieve}";
 
-    public void Init() => Seam.Called("NonGuildUserRoot.Init", SceneObject.Name);
+    /// <summary>The window whose opening quest the panel names.</summary>
+    public const string GuildWindowName = "GuildUI";
+
+    /// <summary>The unlock condition; a panel without it shows none.</summary>
+    public Label? m_guildCreateCondition;
+
+    /// <summary>Kept from the template; no operation uses it.</summary>
+    public Component? m_boxCollider;
+
+    /// <summary>Names the quest that opens the guild window.</summary>
+    public void Init()
+    {
+        if (m_guildCreateCondition == null)
+        {
+            return;
+        }
+        string title = QuestUtil.GetQuestTrName(QuestUtil.GetOpenUIPreQuest(GuildWindowName)) ?? "";
+        m_guildCreateCondition.Text = Lang.Get(CanUseAchieveKey, UIUtil.GetYellowText(title));
+    }
 }

@@ -56,7 +56,10 @@ public sealed class GuildUITests : IDisposable
         Assert.Equal(["NonGuildRoot"], ActivePages());
         Assert.Equal(["Information", "Members", "Applications", "Guild War", "Guild Quests", "Guest Book"],
             BackgroundUI.Inst!.m_currentButtonList.Select(b => b.m_text.Text));
-        Assert.Equal(5, Calls("NonGuildUserRoot.Init").Count);
+        // The placeholder and its four copies name the quest that opens guild play (none in these tables).
+        NonGuildUserRoot[] placeholders = [Window.m_nonGuildRoot, Window.m_nonGuildRootForMemberList!, Window.m_nonGuildRootForGuildWar!,
+            Window.m_nonGuildRootForQuest!, Window.m_nonGuildRootForGuestBook!];
+        Assert.All(placeholders, p => Assert.Equal(Lang.Get(NonGuildUserRoot.CanUseAchieveKey, UIUtil.GetYellowText("")), p.m_guildCreateCondition!.Text));
         Assert.Contains("GuildInformation.UpdateUI(False)", Seam.Calls);
 
         m_host.Tab(GuildUI.ApplicationTab);
@@ -67,7 +70,8 @@ public sealed class GuildUITests : IDisposable
         m_host.Run(GuildInfo(joinedNow: true));
         Assert.Equal(s_pages, Enumerable.Range(0, GuildUI.TabCount).Select(t => Assert.Single(TabObjects(t))));
         Assert.Equal(["Application"], ActivePages());
-        Assert.Contains("GuildApplication.UpdateUI(True)", Seam.Calls);
+        Assert.True(Window.m_guildApplication.m_guildUserTypeRoot.IsActive);
+        Assert.False(Window.m_guildApplication.m_nonGuildUserTypeRoot.IsActive);
 
         // Another tab switches the real page now.
         m_host.Tab(GuildUI.MemberTab);
@@ -143,12 +147,14 @@ public sealed class GuildUITests : IDisposable
         m_host.Run(GuildInfo());
         m_host.Open();
         Seam.Clear();
+        m_host.Services.GuildUI.AddMemberWaitingRequest(new PartyMember(PartyType.Guild) { aid = Bo, name = "Bo" });
+        Assert.Equal(1, Window.m_guildApplication.m_guildJoiners.Count);
 
         m_host.Run(Leave());
 
         Assert.Equal(s_placeholders, Enumerable.Range(0, GuildUI.TabCount).Select(t => Assert.Single(TabObjects(t))));
         Assert.Equal(["NonGuildRoot"], ActivePages());
-        Assert.Contains("GuildApplication.Clear", Seam.Calls);
+        Assert.Equal(0, Window.m_guildApplication.m_guildJoiners.Count);
         Assert.Contains("GuildInformation.UpdateUI(False)", Seam.Calls);
     }
 
@@ -219,21 +225,22 @@ public sealed class GuildUITests : IDisposable
         Seam.Clear();
         var found = new PacketPartyMemberInfo { aid = Bo, accountName = "Bo" };
 
-        (object packet, string call, bool toast)[] cases =
+        GuildApplication page = Window.m_guildApplication;
+        Func<int> players = () => page.m_recommendedMembers.m_recommendedMemberObjs.Count, guilds = () => page.m_recommendedGuild.m_objects.Count;
+        (object packet, Func<int> rows, int expected, bool toast)[] cases =
         [
-            (new PKS_ACCOUNT_SEARCH_RESULT { memberInfo = found }, "GuildApplication.OnPacketRecommendedMembers(1)", false),
-            (new PKS_ACCOUNT_SEARCH_RESULT { memberInfo = new PacketPartyMemberInfo { aid = 0, accountName = "Nobody" } }, "GuildApplication.OnPacketRecommendedMembers(0)", true),
-            (new PKS_ACCOUNT_SEARCH_RESULT(), "GuildApplication.OnPacketRecommendedMembers(0)", true),
-            (new PKS_GUILD_SEARCH_RESULT { guilds = [new SimpleGuildInfo()] }, "GuildApplication.OnPacketRecommendedGuilds(1)", false),
-            (new PKS_GUILD_SEARCH_RESULT { guilds = [] }, "GuildApplication.OnPacketRecommendedGuilds(0)", true),
-            (new PKS_RECOMMENDED_MEMBERS { members = [found, found] }, "GuildApplication.OnPacketRecommendedMembers(2)", false),
+            (new PKS_ACCOUNT_SEARCH_RESULT { memberInfo = found }, players, 1, false),
+            (new PKS_ACCOUNT_SEARCH_RESULT { memberInfo = new PacketPartyMemberInfo { aid = 0, accountName = "Nobody" } }, players, 0, true),
+            (new PKS_ACCOUNT_SEARCH_RESULT(), players, 0, true),
+            (new PKS_GUILD_SEARCH_RESULT { guilds = [new SimpleGuildInfo()] }, guilds, 1, false),
+            (new PKS_GUILD_SEARCH_RESULT { guilds = [] }, guilds, 0, true),
+            (new PKS_RECOMMENDED_MEMBERS { members = [found, found] }, players, 2, false),
         ];
-        foreach ((object packet, string call, bool toast) in cases)
+        foreach ((object packet, Func<int> rows, int expected, bool toast) in cases)
         {
-            Seam.Clear();
             int toasts = m_host.Toasts.Count;
             m_host.Run(packet);
-            Assert.Equal([call], Calls(call[..call.IndexOf('(', StringComparison.Ordinal)]));
+            Assert.Equal(expected, rows());
             Assert.Equal(toast ? ["Nothing was found."] : [], m_host.Toasts.Skip(toasts));
         }
     }
@@ -336,20 +343,22 @@ public sealed class GuildUITests : IDisposable
         IGuildUI view = m_host.Services.GuildUI;
         var bo = new PartyMember(PartyType.Guild) { aid = Bo, name = "Bo" };
 
-        view.AddMember(bo);
+        GuildApplication page = Window.m_guildApplication;
+
         view.AddMemberWaitingRequest(bo);
         view.AddMemberWaitingInvite(bo);
+        bo.name = "Bo the Second";
         view.OnChangeWaitingMemberAttribute(WaitingType.Invited, bo);
         view.RefreshGuildMemberList();
         view.OnPacketPendingList(new PKS_PENDING_LIST { pendingType = 1, guilds = [new SimpleGuildInfo()] });
 
-        Assert.Equal(
-        [
-            "GuildApplication.RemoveMemberWaitingRequest(22)", "GuildApplication.RemoveMemberWaitingInvite(22)",
-            "GuildApplication.AddMemberWaitingRequest(22)", "GuildApplication.AddMemberWaitingInvite(22)",
-            "GuildApplication.OnChangeWaitingMemberAttribute(Invited, 22)",
-            "GuildApplication.OnPacketPendingList(1, 1)",
-        ], Seam.Calls.Where(c => c.StartsWith("Guild", StringComparison.Ordinal)));
+        Assert.Equal((1, 1, 1), (page.m_guildJoiners.Count, page.m_guildInvitees.Count, page.m_invitedGuilds.Count));
+        Assert.Equal("Bo the Second", page.m_guildInvitees.GetRow(Bo)!.m_name.Text);
+        Assert.Equal("Bo", page.m_guildJoiners.GetRow(Bo)!.m_name.Text);
+
+        // The player joins: both waiting rows go.
+        view.AddMember(bo);
+        Assert.Equal((0, 0), (page.m_guildJoiners.Count, page.m_guildInvitees.Count));
     }
 
     [Fact]

@@ -138,7 +138,8 @@ public sealed class AutoPVPPanelTests : IDisposable
         tab.Init(RankingUIType.AutoPVPGuildRank, RankingType.AutoPVP_Guild);
         Assert.True(tab.m_nonGuildRoot.SceneObject.IsActive);
         Assert.False(tab.m_myRanking.IsActive);
-        Assert.Contains("NonGuildUserRoot.Init(NonGuildUserRoot)", Seam.Calls);
+        // This placeholder has no condition line: its Init leaves it as built.
+        Assert.Null(tab.m_nonGuildRoot.m_guildCreateCondition);
 
         RankingHost.AccountInst.Level.Set(9);
         tab.m_createGuildButton.OnClick!(tab.m_createGuildButton);
