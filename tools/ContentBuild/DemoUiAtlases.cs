@@ -126,6 +126,20 @@ public static class DemoUiAtlases
         {
             Add(atlas, new Art(icon, 80, 80, Icon(RowColour(n), ItemGlyph(category, cls))));
         }
+        // The guild emblem parts the part pickers and the emblem views draw, except those of an atlas
+        // laid out by hand in content/atlas: icons as a star, patterns as waves, frames as a shield.
+        foreach (var (atlas, sprite, category, n) in Rows(content, "GuildSymbol", "Atlas", "Sprite", "Category")
+            .Where(r => !File.Exists(Path.Combine(content.FullName, "atlas", r[0] + ".atlas")))
+            .Select((r, n) => (r[0], r[1], r[2], n)))
+        {
+            Color colour = RowColour(n);
+            Add(atlas, category switch
+            {
+                "Icon" => new Art(sprite, 48, 48, Shape(Glyph.Star, colour)),
+                "Pattern" => new Art(sprite, 64, 64, Waves(colour)),
+                _ => new Art(sprite, 64, 64, Shape(Glyph.Shield, colour)),
+            });
+        }
         // The bundles' own pictures, which the tooltip's bundle views head their lists with, and the
         // shop's: the packages' pictures on their product buttons, the shops' and the categories' icons.
         foreach (string group in new[] { "ItemBundle", "DropBundle", "ItemPackage", "Shop", "ShopProduct" })
@@ -499,6 +513,15 @@ public static class DemoUiAtlases
     };
 
     /// <summary>A bar fill: the colour, a little lighter in its upper half.</summary>
+    /// <summary>Horizontal bands of the colour and its shade, bent into a zig-zag (whole numbers only, so every build draws the same bytes).</summary>
+    private static Painter Waves(Color colour) => (x, y, w, h) =>
+    {
+        int step = x % 16;
+        int bend = step < 8 ? step : 16 - step;
+        int band = (y + bend) / Math.Max(1, h / 6);
+        return band % 2 == 0 ? colour : Scale(colour, 0.55f);
+    };
+
     private static Painter Bar(Color colour) => (x, y, w, h) => y < h / 2 ? Lighten(colour, 0.25f) : colour;
 
     private static bool InRoundedRect(float u, float v, float ru, float rv)
