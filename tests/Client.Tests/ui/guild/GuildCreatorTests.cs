@@ -275,7 +275,7 @@ public sealed class GuildCreatorTests : IDisposable
             MsgBox box = MsgBox.Get()!;
             Assert.Equal("Change the guild's emblem? The guild's gold pays for it.", box.m_text.Text);
             box.OkButtonClick();
-            Assert.True(RZInput.m_uiLock.ContainsKey(GuildCreator.ChangeIconLock));
+            Assert.Equal(RZTime.Get() + 3f, RZInput.m_uiLock["PKS_ZC_CLOSE_WAITUI"], 3);
         }, s => s.Expect<PKS_CZ_CHANGE_GUILD_ICON>(p => Assert.Equal((4u, 2u, 6u), (p.data!.iconID, p.data.patternID, p.data.frameID))));
     }
 
