@@ -126,6 +126,18 @@ public static class DemoUiAtlases
         {
             Add(atlas, new Art(icon, 80, 80, Icon(RowColour(n), ItemGlyph(category, cls))));
         }
+        // The guild emblem parts the part pickers and the emblem views draw, except those of an atlas
+        // laid out by hand in content/atlas: icons as a star, patterns as waves, frames as a shield.
+        foreach (var (atlas, sprite, category, n) in GeneratedEmblemParts(content))
+        {
+            Color colour = RowColour(n);
+            Add(atlas, category switch
+            {
+                "Icon" => new Art(sprite, 48, 48, Shape(Glyph.Star, colour)),
+                "Pattern" => new Art(sprite, 64, 64, Waves(colour)),
+                _ => new Art(sprite, 64, 64, Shape(Glyph.Shield, colour)),
+            });
+        }
         // The bundles' own pictures, which the tooltip's bundle views head their lists with, and the
         // shop's: the packages' pictures on their product buttons, the shops' and the categories' icons.
         foreach (string group in new[] { "ItemBundle", "DropBundle", "ItemPackage", "Shop", "ShopProduct" })
@@ -155,6 +167,46 @@ public static class DemoUiAtlases
         foreach (var (name, sprites) in atlases)
         {
             yield return (name, Pack(name, sprites));
+        }
+    }
+
+    /// <summary>The guild emblem parts whose atlas this build draws: atlas, sprite, category and row number.</summary>
+    private static IEnumerable<(string atlas, string sprite, string category, int n)> GeneratedEmblemParts(DirectoryInfo content)
+        => Rows(content, "GuildSymbol", "Atlas", "Sprite", "Category")
+            .Where(r => !File.Exists(Path.Combine(content.FullName, "atlas", r[0] + ".atlas")))
+            .Select((r, n) => (r[0], r[1], r[2], n));
+
+    /// <summary>
+    /// The masks of the drawn emblem frames, as textures named after the frame's sprite with "_mask":
+    /// white where the frame's shield covers, clear elsewhere, so a pattern drawn through it keeps
+    /// inside the frame.
+    /// </summary>
+    public static IEnumerable<(string name, byte[] png)> EmblemMasks(DirectoryInfo content)
+    {
+        Painter shield = Shape(Glyph.Shield, new Color(255, 255, 255));
+        foreach (var (_, sprite, category, _) in GeneratedEmblemParts(content))
+        {
+            if (category != "Frame")
+            {
+                continue;
+            }
+            string name = sprite + "_mask";
+            if (!AssetNames.IsPlain(name))
+            {
+                throw new ContentBuildException($"tables: '{name}' (the mask of emblem frame '{sprite}') is not a plain asset name");
+            }
+            const int side = 64;
+            var rgba = new byte[side * side * 4];
+            for (int y = 0; y < side; y++)
+            {
+                for (int x = 0; x < side; x++)
+                {
+                    Color c = shield(x, y, side, side);
+                    int i = (y * side + x) * 4;
+                    (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R, c.G, c.B, c.A);
+                }
+            }
+            yield return (name, Texture.FromPixels(side, side, rgba).EncodePng() ?? throw new ContentBuildException($"the mask {name} could not be encoded"));
         }
     }
 
@@ -499,6 +551,15 @@ public static class DemoUiAtlases
     };
 
     /// <summary>A bar fill: the colour, a little lighter in its upper half.</summary>
+    /// <summary>Horizontal bands of the colour and its shade, bent into a zig-zag (whole numbers only, so every build draws the same bytes).</summary>
+    private static Painter Waves(Color colour) => (x, y, w, h) =>
+    {
+        int step = x % 16;
+        int bend = step < 8 ? step : 16 - step;
+        int band = (y + bend) / Math.Max(1, h / 6);
+        return band % 2 == 0 ? colour : Scale(colour, 0.55f);
+    };
+
     private static Painter Bar(Color colour) => (x, y, w, h) => y < h / 2 ? Lighten(colour, 0.25f) : colour;
 
     private static bool InRoundedRect(float u, float v, float ru, float rv)
