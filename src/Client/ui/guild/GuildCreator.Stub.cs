@@ -1,0 +1,6 @@
+namespace Game.Screens;
+
+public sealed partial class GuildCreator
+{
+    public void SetEditMode() => throw new NotImplementedException();
+}
