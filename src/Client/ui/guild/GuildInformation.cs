@@ -191,7 +191,7 @@ public sealed partial class GuildInformation : UIChild
         ulong current = 0, max = 0;
         if (Manager.GetEXPTable(GuildEXPTableName) is ObjectTable curve)
         {
-            EXPCalculate.GetEXP(curve, (ulong)Math.Max(0L, inst.EXP.Get()), out _, out current, out max);
+            EXPCalculate.GetEXP(curve, inst.EXP.Get(), out _, out current, out max);
         }
         else
         {
