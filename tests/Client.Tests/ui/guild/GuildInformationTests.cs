@@ -31,10 +31,6 @@ public sealed class GuildInformationTests : IDisposable
         </DERureve>
         """;
 
-    private const string SupplyItem = """
-        <DERureve Group="Item"><Object ID="2171" Name="guild_supply" TRName="Guild Supply (7 days)" MaxAmount="1" Weight="0" /></DERureve>
-        """;
-
     private const string NoCampToast = "The guild has no camp yet.";
 
     private readonly GuildUIHost m_host = new();
@@ -47,11 +43,11 @@ public sealed class GuildInformationTests : IDisposable
         m_tables.Swap("GuildEffect", new GuildEffectTable());
         m_tables.Swap("GuildLevelBuff", new GuildLevelBuffTable());
         m_tables.Swap("EXP", new EXPTable());
-        foreach (string group in new[] { "GuildEffect", "GuildLevelBuff" })
+        m_tables.Swap("Item", new ItemTable());
+        foreach (string group in new[] { "GuildEffect", "GuildLevelBuff", "Item" })
         {
             Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", group + ".xml"), false, false), group);
         }
-        SwappedTables.Load(SupplyItem);
         m_savedCurve = (Manager.GetEXPTable("GuildEXP"), Manager.GetSortedEXPTable("GuildEXP"));
         UseCurve(Curve);
         (m_host.Services.ShopUI, m_shop) = Recording<IShopUI>.Make();
