@@ -100,8 +100,6 @@ public sealed partial class GuildInformation : UIChild
         base.OnCloned(original);
         m_guildLevel = 0;
         m_expPercent = 0;
-        m_grayScale = [.. m_grayScale];
-        m_buttonScale = [.. m_buttonScale];
     }
 
     protected override void Awake()

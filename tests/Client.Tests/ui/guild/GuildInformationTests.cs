@@ -199,6 +199,9 @@ public sealed class GuildInformationTests : IDisposable
     public void The_camp_and_boss_buttons_lose_their_press_feedback_and_turn_grey_without_a_camp_or_boss_but_still_answer()
     {
         OpenGuild();
+        // The window's copy shades its own buttons, not the template's.
+        Assert.Same(Page.m_campButton.SceneObject, Page.m_grayScale[GuildInformation.CampButtonIndex].SceneObject);
+        Assert.Same(Page.m_bossButton.SceneObject, Page.m_buttonScale[GuildInformation.BossButtonIndex].SceneObject);
         (Action set, int index, bool active)[] cases =
         [
             (() => Inst.CampState.Set(0), GuildInformation.CampButtonIndex, false),
