@@ -363,7 +363,7 @@ public sealed partial class GuildInformation : UIChild
     {
         text ??= "";
         int maxLength = Manager.GetTable<GuildTable>()?.GetObject(GuildDefaultsID)?.MaxDescLength.value ?? 0;
-        if (text.Length > maxLength)
+        if (TextLength.Of(text) > maxLength)
         {
             SysMsg.Show(InfoTooLongDescKey);
             return;

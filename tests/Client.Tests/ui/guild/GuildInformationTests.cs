@@ -363,6 +363,7 @@ public sealed class GuildInformationTests : IDisposable
         // A member of position 0 has master authority: the box starts with the guild's own text.
         TheGuild.GetMember(Me)!.GetGuildMemberInst()!.GuildPosition.Set(GuildPositionEnum.Master);
         string tooLong = new('x', 81);
+        const string Fits = "yyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyyy\U0001F600";
         Play(() =>
         {
             Tap(Page.m_editDescButton);
@@ -373,10 +374,11 @@ public sealed class GuildInformationTests : IDisposable
             box.OkButtonClick();
             Assert.Equal(["The description is too long."], NewToasts(toasts + 1));
 
+            // 80 characters, one of them outside the basic plane: within the limit.
             Tap(Page.m_editDescButton);
-            box.m_params[0] = new string('y', 80);
+            box.m_params[0] = Fits;
             box.OkButtonClick();
-        }, s => s.Expect<PKS_CZ_REQ_CHANGE_GUILD_DESC>(p => Assert.Equal(new string('y', 80), p.desc)));
+        }, s => s.Expect<PKS_CZ_REQ_CHANGE_GUILD_DESC>(p => Assert.Equal(Fits, p.desc)));
 
         // The page waits for the server's answer.
         Assert.Equal(TextMarkup.Escape("Old [b]words[/b]"), Page.m_guildText.Text);
