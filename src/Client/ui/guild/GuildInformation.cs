@@ -1,4 +1,7 @@
+using System.Globalization;
+using Game.Common;
 using Game.Engine.SceneGraph;
+using Game.Engine.UI;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
@@ -6,14 +9,61 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
-// A guild page later work fills in: each call is recorded (the first of each operation also
-// writes one log line), so the window's forwarding can be followed before the page draws anything.
-
-/// <summary>The guild information page: level, experience, gold, points, camp and boss, and the emblem.</summary>
+/// <summary>
+/// The guild information page: emblem, name, master, members against the cap, description, level
+/// with its experience gauge, guild gold and points, the startable quests and the active guild
+/// effects, and the buttons into the guild's shop, camp, warehouse, league, battle and boss
+/// screens, the emblem editor, a gold donation, the description editor and leaving or disbanding.
+/// It keeps no guild state of its own: every value is read from the account's guild and its
+/// instance when the window asks it to redraw.
+/// </summary>
 public sealed partial class GuildInformation : UIChild
 {
-    /// <summary>Lays the page out on its ground in the window's template.</summary>
-    internal static void Layout(GuildInformation page, System.Numerics.Vector2 size) { }
+    public const string InfoMemberCountKey = "CurrentMember{Count}";
+    public const string InfoWithdrawGuildKey = "WithdrawGuild", InfoOutGuildKey = "OutGuild";
+    public const string InfoNeedGuildCampKey = "NeedGuildCamp", InfoNeedGuildBossSummonKey = "NeedGuildBossSummon";
+    public const string InfoDonationTitleKey = "MBDecideDonationGoldTitle", InfoDonationMinKey = "MBDecideWarMinText{MinCost}";
+    public const string InfoInvalidInputKey = "InvalidInputText", InfoInvalidRangeKey = "InvalidNumberRange{Value}";
+    public const string InfoNoAuthorityKey = "NoAuthority", InfoEditDescTitleKey = "MBEditGuildDescTitle", InfoEditDescTextKey = "MBEditGuildDescText";
+    public const string InfoTooLongDescKey = "TooLongForGuildDesc";
+    public const string InfoDeleteQuestionKey = "WillYouReallyDeleteGuild", InfoExitQuestionKey = "WillYouReallyExitGuild";
+
+    /// <summary>The shop the guild-shop button opens.</summary>
+    public const string GuildShopName = "GuildShop";
+
+    /// <summary>The windows of the league, battle and boss buttons, opened by registry name.</summary>
+    public const string LeagueWindowName = "GuildLeagueListUI", BattleWindowName = "GuildBattleUI", BossWindowName = "GuildBossUI";
+
+    /// <summary>The experience curve of guild levels.</summary>
+    public const string GuildEXPTableName = "GuildEXP";
+
+    /// <summary>The record of guild-wide limits and costs.</summary>
+    public const int GuildDefaultsID = 1;
+
+    /// <summary>The most members any guild may hold, whatever its level.</summary>
+    public const int MaxMemberCap = 50;
+
+    /// <summary>Members a guild holds beyond its level.</summary>
+    public const int MemberCapOverLevel = 9;
+
+    /// <summary>Indices into the button arrays: the guild camp and the guild boss (index 1 is not driven).</summary>
+    public const int CampButtonIndex = 0, BossButtonIndex = 2;
+
+    // The group commands this page sends (values of the group request's command).
+    internal const int CmdDelete = 1, CmdExit = 11, CmdDonateGuildGold = 14;
+
+    private static readonly UIMethodTable<GuildInformation> s_methods = new UIMethodTable<GuildInformation>(UIChild.BaseMethods)
+        .Add(nameof(Delete), w => w.Delete())
+        .Add(nameof(Exit), w => w.Exit())
+        .Add(nameof(ExecDonateGold), (w, a) => w.ExecDonateGold(a.Length > 0 ? a[0] as string : null))
+        .Add(nameof(EditGuildDesc), (w, a) => w.EditGuildDesc(a.Length > 0 ? a[0] as string : null));
+
+    public override UIMethodTable Methods => s_methods;
+
+    // One record per request kind, refilled for each send (a send frames it at once).
+    private static readonly PKS_CZ_PARTY_COMMAND s_partyCommand = new();
+    private static readonly PKS_CZ_REQ_CHANGE_GUILD_DESC s_changeDesc = new();
+    private static readonly PKS_CZ_ENTER_GUILD_CAMP s_enterCamp = new();
 
     /// <summary>The page's emblem view (what the emblem-change handler redraws).</summary>
     public GuildSymbolUI m_symbol = null!;
@@ -21,25 +71,337 @@ public sealed partial class GuildInformation : UIChild
     /// <summary>The page's short list of quests that can still be started.</summary>
     public GuildQuest_Progressable m_progressableQuest = null!;
 
-    /// <summary>The page itself comes later; its startable-quest list is real and gets its list view here.</summary>
-    public void Init()
+    /// <summary>The page's list of the guild effects active now.</summary>
+    public GuildEffect_Active m_activeEffects = null!;
+
+    // The widgets, set once by the layout.
+    public Label m_guildName = null!, m_masterName = null!, m_member = null!, m_level = null!;
+    public ProgressBar m_expGauge = null!;
+    public Label m_guildText = null!, m_withdrawBtnText = null!;
+    public Label m_gold = null!, m_guildPoint = null!;
+    public SceneObject m_newLeagueMark = null!;
+    public UIGrayScale[] m_grayScale = [];
+    public ButtonPressScale[] m_buttonScale = [];
+    public SceneObject m_changeSumbolGO = null!;
+    public SceneObject m_guildBossRedDot = null!;
+
+    // The buttons, bound on the copy.
+    public Button m_changeSymbolButton = null!, m_shopButton = null!, m_campButton = null!, m_inventoryButton = null!;
+    public Button m_leagueButton = null!, m_battleButton = null!, m_bossButton = null!;
+    public Button m_donateButton = null!, m_editDescButton = null!, m_withdrawButton = null!;
+
+    /// <summary>The level and percentage the level label shows (it is rewritten only when they change).</summary>
+    public int m_guildLevel, m_expPercent;
+
+    private static ClientServices S => ClientServices.Current;
+
+    protected override void OnCloned(Component original)
     {
-        Seam.Called("GuildInformation.Init");
-        m_progressableQuest?.Init();
+        base.OnCloned(original);
+        m_guildLevel = 0;
+        m_expPercent = 0;
     }
 
-    public void UpdateUI(bool hasGuild) => Seam.Called("GuildInformation.UpdateUI", hasGuild);
+    protected override void Awake()
+    {
+        // The template keeps its buttons unbound; each copy binds its own.
+        if (m_changeSymbolButton == null)
+        {
+            return;
+        }
+        m_changeSymbolButton.OnClick = _ => OnClickChangeSymbol();
+        m_shopButton.OnClick = _ => OnClickGuildShop();
+        m_campButton.OnClick = _ => OnClickGuildCamp();
+        m_inventoryButton.OnClick = _ => OnClickGuildInventory();
+        m_leagueButton.OnClick = _ => OnClickGuildLeague();
+        m_battleButton.OnClick = _ => OnClickGuildBattle();
+        m_bossButton.OnClick = _ => OnClickGuildBoss();
+        m_donateButton.OnClick = _ => OnClickDonateGold();
+        m_editDescButton.OnClick = _ => OnClickEditDesc();
+        m_withdrawButton.OnClick = _ => ExitGuild();
+    }
 
-    public void UpdateEXP(GuildInstance? inst) => Seam.Called("GuildInformation.UpdateEXP", inst?.EXP.Get(), inst?.Level.Get());
+    // A page hidden with a routine running (none is started by it today) leaves nothing behind.
+    protected override void OnDisable() => StopAllRoutines();
 
-    public void UpdateGuildGold(GuildInstance? inst) => Seam.Called("GuildInformation.UpdateGuildGold", inst?.Gold.Get());
+    /// <summary>The window opened for the first time: the page has nothing to set up; its lists bind when drawn.</summary>
+    public void Init()
+    {
+    }
 
-    public void UpdateGuildPoint(GuildInstance? inst) => Seam.Called("GuildInformation.UpdateGuildPoint", inst?.GuildPoint.Get());
+    // ---- drawing --------------------------------------------------------------------------------
 
-    public void UpdateCampState(GuildInstance? inst) => Seam.Called("GuildInformation.UpdateCampState", inst?.CampState.Get());
+    private static Guild? TheGuild() => ClientData.GetParty(PartyType.Guild) as Guild;
 
-    public void UpdateGuildBoss(GuildInstance? inst) => Seam.Called("GuildInformation.UpdateGuildBoss", inst?.GuildBossSummon.Get());
+    /// <summary>Redraws the page from the account's guild; without one only the two lists hide.</summary>
+    public void UpdateUI(bool hasGuild)
+    {
+        if (!hasGuild)
+        {
+            m_progressableQuest.SceneObject.SetActive(false);
+            m_activeEffects.SceneObject.SetActive(false);
+            return;
+        }
+        if (TheGuild() is not Guild guild)
+        {
+            Log.Warning("Guild information page: asked to draw a guild the account does not have");
+            return;
+        }
+        m_symbol.SetSprite(guild.m_symbol);
+        m_guildName.Text = TextMarkup.Escape(guild.m_name ?? "");
+        m_masterName.Text = TextMarkup.Escape(guild.GetLeader()?.name ?? "");
+        WriteMemberCount(guild);
+        m_guildText.Text = TextMarkup.Escape(guild.m_desc ?? "");
+        m_guildBossRedDot.SetActive(guild.m_guildInst is GuildInstance inst && GuildUtil.GetGuildBossExistsNow(inst));
 
-    /// <summary>The guild-camp action: a refusal without a camp, else the entry request.</summary>
-    public void OnClickGuildCamp() => Seam.Called("GuildInformation.OnClickGuildCamp");
+        bool master = guild.m_leaderAID == ClientData.GetAID();
+        m_withdrawBtnText.Text = Lang.Get(master ? InfoWithdrawGuildKey : InfoOutGuildKey);
+        m_changeSumbolGO.SetActive(master);
+
+        m_progressableQuest.SceneObject.SetActive(true);
+        m_progressableQuest.Init();
+        m_activeEffects.SceneObject.SetActive(true);
+        m_activeEffects.InitListView();
+        m_activeEffects.UpdateUI();
+    }
+
+    private void WriteMemberCount(Guild guild)
+    {
+        int cap = guild.m_guildInst is GuildInstance inst ? UpdateMaxMemberCount(inst) : 0;
+        m_member.Text = Lang.Get(InfoMemberCountKey,
+            string.Format(CultureInfo.InvariantCulture, "{0}/{1}", guild.m_members.Count, cap));
+    }
+
+    /// <summary>The most members the guild may hold: its level plus 9, never above 50.</summary>
+    public static int UpdateMaxMemberCount(GuildInstance inst)
+    {
+        ArgumentNullException.ThrowIfNull(inst);
+        return (int)Math.Min((long)inst.Level.Get() + MemberCapOverLevel, MaxMemberCap);
+    }
+
+    /// <summary>The experience gauge and, when level or percentage changed, the level label and the member count.</summary>
+    public void UpdateEXP(GuildInstance? inst)
+    {
+        if (inst == null)
+        {
+            return;
+        }
+        ulong current = 0, max = 0;
+        if (Manager.GetEXPTable(GuildEXPTableName) is ObjectTable curve)
+        {
+            EXPCalculate.GetEXP(curve, inst.EXP.Get(), out _, out current, out max);
+        }
+        else
+        {
+            Log.Warning("Guild information page: no {0} experience curve; the gauge reads empty", GuildEXPTableName);
+        }
+        m_expGauge.Set(max == 0 ? 0f : (float)current / max, notify: false);
+        int percent = max == 0 ? 0 : (int)((float)current / max * 100f);
+        int level = inst.Level.Get();
+        if (level == m_guildLevel && percent == m_expPercent)
+        {
+            return;
+        }
+        m_guildLevel = level;
+        m_expPercent = percent;
+        m_level.Text = string.Format(CultureInfo.InvariantCulture, "{0}({1}%)", level, percent);
+        if (TheGuild() is Guild guild)
+        {
+            WriteMemberCount(guild);
+        }
+    }
+
+    public void UpdateGuildGold(GuildInstance? inst)
+    {
+        if (inst != null)
+        {
+            m_gold.Text = string.Format(CultureInfo.InvariantCulture, "{0:N0}", inst.Gold.Get());
+        }
+    }
+
+    public void UpdateGuildPoint(GuildInstance? inst)
+    {
+        if (inst != null)
+        {
+            m_guildPoint.Text = UIUtil.GetCommaedText(inst.GuildPoint.Get());
+        }
+    }
+
+    public void UpdateCampState(GuildInstance? inst)
+    {
+        if (inst != null)
+        {
+            SetButtonActive(CampButtonIndex, inst.CampState.Get() > 0);
+        }
+    }
+
+    public void UpdateGuildBoss(GuildInstance? inst)
+    {
+        if (inst != null)
+        {
+            SetButtonActive(BossButtonIndex, inst.GuildBossSummon.Get() > 0);
+        }
+    }
+
+    /// <summary>An inactive button loses its press feedback and turns grey; it still answers taps.</summary>
+    private void SetButtonActive(int index, bool active)
+    {
+        if ((uint)index < (uint)m_buttonScale.Length && m_buttonScale[index] != null)
+        {
+            m_buttonScale[index].Enabled = active;
+        }
+        if ((uint)index < (uint)m_grayScale.Length && m_grayScale[index] != null)
+        {
+            m_grayScale[index].SetGrayScale(!active, false);
+        }
+    }
+
+    // ---- buttons --------------------------------------------------------------------------------
+
+    /// <summary>The creation page first (showing it resets the editor to founding), then the emblem edit.</summary>
+    public void OnClickChangeSymbol()
+    {
+        if (GuildUI.Inst is not GuildUI window)
+        {
+            return;
+        }
+        window.ShowPage(GuildUI.PageState.Creation);
+        window.m_guildCreator.SetEditMode();
+    }
+
+    public void OnClickGuildShop() => S.ShopUI.Init(GuildShopName, null, "", true);
+
+    /// <summary>Without a camp a refusal; else the entry request, the window closes and retries when the camp channel changes.</summary>
+    public void OnClickGuildCamp()
+    {
+        GuildUI? window = GuildUI.Inst;
+        if ((window?.m_inst?.CampState.Get() ?? 0) == 0)
+        {
+            SysMsg.Show(InfoNeedGuildCampKey);
+            return;
+        }
+        S.ZoneClient.SendPacket(s_enterCamp);
+        window!.Close();
+        window.SetJoiningGuildCamp();
+    }
+
+    public void OnClickGuildInventory() => GuildWarehouseUI.SetVisible(true);
+
+    public void OnClickGuildLeague() => UIUtil.ShowWindowByName(LeagueWindowName);
+
+    public void OnClickGuildBattle() => UIUtil.ShowWindowByName(BattleWindowName);
+
+    public void OnClickGuildBoss()
+    {
+        if (ClientData.IsContentsBlocked(ContentsType.GuildBoss, true))
+        {
+            return;
+        }
+        if ((GuildUI.Inst?.m_inst?.GuildBossSummon.Get() ?? 0) != 0)
+        {
+            UIUtil.ShowWindowByName(BossWindowName);
+            return;
+        }
+        SysMsg.Show(InfoNeedGuildBossSummonKey);
+    }
+
+    // ---- gold donation --------------------------------------------------------------------------
+
+    public void OnClickDonateGold()
+    {
+        int min = GuildUtil.GetGoldDonationMinValue();
+        MsgBoxInputMoney.Get()?.Show(this, InfoDonationTitleKey,
+            Lang.Get(InfoDonationMinKey, min.ToString("N0", CultureInfo.InvariantCulture)), nameof(ExecDonateGold), 1);
+    }
+
+    /// <summary>The amount entered: a 32-bit whole number, at least the minimum, and gold the account holds.</summary>
+    public void ExecDonateGold(string? text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int amount))
+        {
+            SysMsg.Show(InfoInvalidInputKey);
+            return;
+        }
+        int min = GuildUtil.GetGoldDonationMinValue();
+        if (amount < min)
+        {
+            SysMsg.Show(InfoInvalidRangeKey, min.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        if (!CurrencyUtil.CheckGold(amount))
+        {
+            return;
+        }
+        SendGuildCommand(CmdDonateGuildGold, amount);
+    }
+
+    // ---- description ----------------------------------------------------------------------------
+
+    /// <summary>Only master authority edits; the box starts with the description shown.</summary>
+    public void OnClickEditDesc()
+    {
+        if (TheGuild() is not Guild guild || !guild.HasAuthority(ClientData.GetAID(), GuildPositionEnum.Master))
+        {
+            SysMsg.Show(InfoNoAuthorityKey);
+            return;
+        }
+        if (MsgBoxEditGuildDesc.Get() is not MsgBoxEditGuildDesc box)
+        {
+            return;
+        }
+        box.Show(this, InfoEditDescTitleKey, InfoEditDescTextKey, nameof(EditGuildDesc), 1);
+        // The label holds the escaped form; the box edits the guild's own text.
+        box.m_input.Set(guild.m_desc ?? "", notify: false);
+        if (box.m_params.Length > 0)
+        {
+            box.m_params[0] = box.m_input.Value;
+        }
+    }
+
+    /// <summary>The text entered: not longer than the guild defaults allow, then the change request (the page redraws from the server's answer).</summary>
+    public void EditGuildDesc(string? text)
+    {
+        text ??= "";
+        int maxLength = Manager.GetTable<GuildTable>()?.GetObject(GuildDefaultsID)?.MaxDescLength.value ?? 0;
+        if (TextLength.Of(text) > maxLength)
+        {
+            SysMsg.Show(InfoTooLongDescKey);
+            return;
+        }
+        s_changeDesc.desc = text;
+        S.ZoneClient.SendPacket(s_changeDesc);
+    }
+
+    // ---- leaving or disbanding ------------------------------------------------------------------
+
+    /// <summary>The master disbands (when the guild allows it), anyone else leaves; both after a question.</summary>
+    public void ExitGuild()
+    {
+        Guild? guild = TheGuild();
+        if (guild != null && guild.m_leaderAID == ClientData.GetAID())
+        {
+            if (!guild.IsDeletable(out string reason))
+            {
+                SysMsg.Show(reason);
+                return;
+            }
+            MsgBox.Get()?.Show(this, "", InfoDeleteQuestionKey, nameof(Delete));
+            return;
+        }
+        MsgBox.Get()?.Show(this, "", InfoExitQuestionKey, nameof(Exit));
+    }
+
+    public void Delete() => SendGuildCommand(CmdDelete, 0);
+
+    public void Exit() => SendGuildCommand(CmdExit, 0);
+
+    private static void SendGuildCommand(int command, long value)
+    {
+        s_partyCommand.partyType = (int)PartyType.Guild;
+        s_partyCommand.cmdType = command;
+        s_partyCommand.argStr = null;
+        s_partyCommand.argAID = 0;
+        s_partyCommand.argValue = value;
+        S.ZoneClient.SendPacket(s_partyCommand);
+    }
 }

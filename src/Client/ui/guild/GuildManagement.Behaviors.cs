@@ -41,7 +41,7 @@ public sealed partial class GuildManagement
 
         /// <summary>
         /// Builds both lists from the guild's members in map order, and with them the guild's
-        /// sub-master list; false without a guild, its instance or the window's information page.
+        /// sub-master list; false without a guild or its instance.
         /// </summary>
         public bool UpdateList()
         {
@@ -50,7 +50,7 @@ public sealed partial class GuildManagement
             {
                 return false;
             }
-            m_management.m_guildMemberCnt.Text = Lang.Get(ManagementMemberCountKey, Of(guild.m_members.Count, information.UpdateMaxMemberCount(inst)));
+            m_management.m_guildMemberCnt.Text = Lang.Get(ManagementMemberCountKey, Of(guild.m_members.Count, GuildInformation.UpdateMaxMemberCount(inst)));
             guild.m_subMasters.Clear();
             foreach (PartyMember member in guild.m_members.Values)
             {

@@ -22,6 +22,8 @@ public sealed class GuildUITests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
+    private const string NoCampToast = "The guild has no camp yet.";
+
     private static readonly string[] s_placeholders =
         ["NonGuildRoot", "NonGuildRootForMemberList", "Application", "NonGuildRootForGuildWar", "NonGuildRootForQuest", "NonGuildRootForGuestBook"];
 
@@ -60,7 +62,7 @@ public sealed class GuildUITests : IDisposable
         NonGuildUserRoot[] placeholders = [Window.m_nonGuildRoot, Window.m_nonGuildRootForMemberList!, Window.m_nonGuildRootForGuildWar!,
             Window.m_nonGuildRootForQuest!, Window.m_nonGuildRootForGuestBook!];
         Assert.All(placeholders, p => Assert.Equal(Lang.Get(NonGuildUserRoot.CanUseAchieveKey, UIUtil.GetYellowText("")), p.m_guildCreateCondition!.Text));
-        Assert.Contains("GuildInformation.UpdateUI(False)", Seam.Calls);
+        Assert.False(Window.m_information.m_activeEffects.SceneObject.IsActive);
 
         m_host.Tab(GuildUI.ApplicationTab);
         Assert.Equal(["Application"], ActivePages());
@@ -117,13 +119,13 @@ public sealed class GuildUITests : IDisposable
 
         const string Join = "RZPluginHelper.CreateOfferwallPlacement(JoinGuild, True)";
         Assert.Single(Calls(Join));
-        Assert.Single(Calls("GuildInformation.UpdateGuildGold"));
-        Assert.Empty(Calls("GuildInformation.OnClickGuildCamp"));
+        Assert.Equal("0", Window.m_information.m_gold.Text);
+        Assert.DoesNotContain(NoCampToast, m_host.Toasts);
 
         // One watch: a changed attribute reaches the page once.
         Seam.Clear();
         m_host.Run(new PKS_UPDATE_PARTY_ATTR { partyType = (int)PartyType.Guild, partyID = Owls, attrName = "Gold", attrValue = "700" });
-        Assert.Equal(["GuildInformation.UpdateGuildGold(700)"], Calls("GuildInformation.UpdateGuildGold"));
+        Assert.Equal("700", Window.m_information.m_gold.Text);
 
         // Leaving ends the watches; the next guild is watched again, once.
         GuildInstance owls = ClientData.GetGuild()!.m_guildInst!;
@@ -131,11 +133,11 @@ public sealed class GuildUITests : IDisposable
         Assert.Null(Window.m_inst);
         Seam.Clear();
         owls.Gold.Set(5);
-        Assert.Empty(Calls("GuildInformation.UpdateGuildGold"));
+        Assert.Equal("700", Window.m_information.m_gold.Text);
 
         m_host.Run(GuildInfo(Larks));
         Assert.Single(Calls(Join));
-        Assert.Single(Calls("GuildInformation.UpdateGuildGold"));
+        Assert.Equal("0", Window.m_information.m_gold.Text);
         Assert.Same(ClientData.GetGuild()!.m_guildInst, Window.m_inst);
         Assert.Equal(["Information", "Members", "Application", "GuildWar", "Quest", "GuestBook"],
             Enumerable.Range(0, GuildUI.TabCount).Select(t => Assert.Single(TabObjects(t))));
@@ -155,7 +157,8 @@ public sealed class GuildUITests : IDisposable
         Assert.Equal(s_placeholders, Enumerable.Range(0, GuildUI.TabCount).Select(t => Assert.Single(TabObjects(t))));
         Assert.Equal(["NonGuildRoot"], ActivePages());
         Assert.Equal(0, Window.m_guildApplication.m_guildJoiners.Count);
-        Assert.Contains("GuildInformation.UpdateUI(False)", Seam.Calls);
+        Assert.False(Window.m_information.m_activeEffects.SceneObject.IsActive);
+        Assert.False(Window.m_information.m_progressableQuest.SceneObject.IsActive);
     }
 
     // ---- requests -------------------------------------------------------------------------------
@@ -369,13 +372,14 @@ public sealed class GuildUITests : IDisposable
         GuildInstance guild = ClientData.GetGuild()!.m_guildInst!;
         Seam.Clear();
 
+        // Without a camp the page's retry only refuses, so its refusal counts the retries.
         guild.CampChannel.Set(1);
-        Assert.Empty(Calls("GuildInformation.OnClickGuildCamp"));
+        Assert.DoesNotContain(NoCampToast, m_host.Toasts);
 
         Window.SetJoiningGuildCamp();
         guild.CampChannel.Set(2);
         guild.CampChannel.Set(3);
-        Assert.Single(Calls("GuildInformation.OnClickGuildCamp"));
+        Assert.Single(m_host.Toasts, NoCampToast);
         Assert.False(Window.m_joiningGuildCamp);
     }
 
