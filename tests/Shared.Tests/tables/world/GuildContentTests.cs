@@ -14,7 +14,7 @@ public class GuildContentTests
     {
         GuildRZData settings = Manager.GetGuildTable()!.GetObject(1)!;
         Assert.Equal(("Guild", 5, 5), (settings.Name, settings.MaxApplierRequestCount.value, settings.MaxApplierInviteCount.value));
-        Assert.Null(settings.MaxPCCount.func);                                   // formula columns stay empty until the formulas come
+        Assert.Equal(("GetMaxPCCount", "GetMaxSubMaster"), (settings.MaxPCCount.value, settings.MaxSubMaster.value));   // the caps name their formulas
         Assert.Equal([1, 2], Manager.GetGuildAbilityTable()!.GetSortedList().Select(a => a.ID));
         Assert.Equal([1, 2, 3, 4, 5], Manager.GetGuildLevelBuffTable()!.GetSortedList().Select(b => b.ID));
         Assert.NotNull(Manager.GetGuildMemberTable()!.GetObject("GuildMember"));
