@@ -25,8 +25,8 @@ public class GuildContentTests
         Assert.Equal(QuestStateEnum.Able, guildQuests.GetObject("5")!.QuestState.value);
         Assert.Equal(5, Manager.GetGuildQuestGroupTable()!.GetObject(1)!.GuildQuestGroup_QuestName_RZDataList![0].QuestID.value);
 
-        Assert.Equal(["Icon", "Pattern", "Frame"], Manager.GetGuildSymbolTable()!.GetSortedList().Select(s => s.Category.value));
-        Assert.Equal("LevelEffect", Manager.GetGuildEffectTable()!.GetObject("guild_level")!.Category.value);
+        Assert.Equal(["Icon", "Pattern", "Frame", "Icon", "Pattern", "Frame"], Manager.GetGuildSymbolTable()!.GetSortedList().Select(s => s.Category.value));
+        Assert.Equal(["LevelEffect", "RelicEffect", "ShopEffect"], Manager.GetGuildEffectTable()!.GetSortedList().Select(e => e.Category.value));
         GuildBattleRZData battle = Manager.GetGuildBattleTable()!.GetObject("GuildBattle")!;
         Assert.Equal((new Vector2(250, 0), new Vector2(-250, 0)), (battle.GetPos("east"), battle.GetPos("west")));
         Assert.Equal(3, Manager.GetGuildBattleSpotTable()!.m_objectByID.Count);
