@@ -257,5 +257,8 @@ public static partial class ClientWiring
 
         // The published files below the data-patch address (server list, banners, banner schedule).
         services.PatchData = new PatchData();
+
+        // The party window.
+        services.PartyUI = PartyUI.SessionView;
     }
 }

@@ -162,6 +162,8 @@ internal static class BuiltInTemplates
         CashShopMainUI.RegisterTemplate();
         // The tutorial's guide window.
         TutorialGuideUI.RegisterTemplate();
+        // The party window.
+        PartyUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
