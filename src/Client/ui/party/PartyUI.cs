@@ -121,7 +121,7 @@ public sealed partial class PartyUI : SingletonUIObject<PartyUI>
     // The menu's party toggle follows the window; without a menu the window closes itself.
     private void CloseByMenu()
     {
-        if (LeftTopMenu.Inst is LeftTopMenu menu)
+        if (LeftTopMenu.Exists() && LeftTopMenu.Inst is LeftTopMenu menu)
         {
             menu.SetToggleParty(false);
         }
@@ -325,7 +325,7 @@ public sealed partial class PartyUI : SingletonUIObject<PartyUI>
             Log.Warning("PartyUI: an invitation without its packet; nothing shows");
             return;
         }
-        if (LeftTopMenu.Inst is LeftTopMenu menu)
+        if (LeftTopMenu.Exists() && LeftTopMenu.Inst is LeftTopMenu menu)
         {
             menu.SetToggleParty(true);
         }

@@ -267,6 +267,25 @@ public sealed class PartyUITests : IDisposable
     }
 
     [Fact]
+    public void A_nearby_row_asks_with_the_escaped_name_and_its_yes_invites_that_player()
+    {
+        Play(() =>
+        {
+            MakeParty(Me);
+            var world = (WorldDouble)m_ui.Services.RZWorld;
+            var obj = (Game.Tests.Net.WorldObjectDouble)world.CreateObject(ObjectType.Character, 7, "[b]Bram", 1, 0, 0, 100, Vector2.Zero, 1f, 1f, 100, 0, null, false, false)!;
+            obj.m_aid = Bram;
+            Window.OpenInvitationWindow();
+            NearByUser_Party row = Assert.Single(Window.m_nearByUserList);
+            row.InviteThis();
+            m_ui.Frames();
+            Assert.Equal(Lang.Get(PartyUI.ReallyInviteKey, "[[b]Bram"), MsgBox.Get()!.m_text.Text);
+            MsgBox.Get()!.OkButtonClick();
+            Assert.False(Window.m_inviteWindow.IsActive);
+        }, Sent(2, "[b]Bram"));
+    }
+
+    [Fact]
     public void Saving_the_allocation_unchanged_sends_nothing_and_both_changed_send_EXP_then_Item()
     {
         Play(() =>
