@@ -260,5 +260,7 @@ public static partial class ClientWiring
 
         // The mailbox.
         services.PostBoxUI = PostBoxUI.SessionView;
+        // The party window.
+        services.PartyUI = PartyUI.SessionView;
     }
 }

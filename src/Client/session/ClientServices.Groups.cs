@@ -3,5 +3,5 @@ namespace Game.Session;
 // The party window.
 public sealed partial class ClientServices
 {
-    public IPartyUI PartyUI { get; set; } = new PartyUIStandIn();
+    public IPartyUI PartyUI { get; set; } = null!;
 }

@@ -47,6 +47,7 @@ public class WiringTests
         // A slot whose stand-in is gone is wired all the same.
         Assert.Same(Game.World.RZUpscaleScene.SessionView, services.RZUpscaleScene);
         Assert.Same(Game.Scenario.TutorialManager.SessionView, services.TutorialManager);
+        Assert.Same(Game.Screens.PartyUI.SessionView, services.PartyUI);
         Assert.IsType<PatchData>(services.PatchData);
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));

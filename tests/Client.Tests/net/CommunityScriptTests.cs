@@ -81,10 +81,10 @@ public sealed class CommunityScriptTests : IDisposable
     public void A_party_a_guild_a_war_a_warehouse_and_a_catalogue_reach_their_windows_in_order()
     {
         // Tamsin's row shows her two characters once the party window draws her.
-        var row = new PartyMemberInfoStandIn(Tamsin);
-        row.Cells[TamsinWarden] = new PartyCharacterStandIn(TamsinWarden);
-        row.Cells[TamsinRanger] = new PartyCharacterStandIn(TamsinRanger);
-        ((PartyUIStandIn)m_host.Services.PartyUI).Rows[Tamsin] = row;
+        var row = new PartyMemberInfoDouble(Tamsin);
+        row.Cells[TamsinWarden] = new PartyCharacterDouble(TamsinWarden);
+        row.Cells[TamsinRanger] = new PartyCharacterDouble(TamsinRanger);
+        ((Game.Tests.Screens.PartyUIDouble)m_host.Services.PartyUI).Rows[Tamsin] = row;
 
         byte[] catalogue = MailTests.Blob(2 * CatalogueTransfer.ChunkSize + 1234,
             [("Town", """{"Name":"Town","ShopType":"Basic","Category":[{"ID":"1","Name":"Potions"}]}""")]);

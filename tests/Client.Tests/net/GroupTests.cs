@@ -45,7 +45,7 @@ public sealed class GroupTests : IDisposable
 
     private SessionState Session => m_host.Services.Session;
 
-    private PartyUIStandIn PartyUI => (PartyUIStandIn)m_host.Services.PartyUI;
+    private PartyUIDouble PartyUI => (PartyUIDouble)m_host.Services.PartyUI;
 
     private GuildUIStandIn GuildUI => (GuildUIStandIn)m_host.Services.GuildUI;
 
@@ -90,9 +90,9 @@ public sealed class GroupTests : IDisposable
         m_host.ConnectGame(game);
         m_host.PumpUntil(() => Session.GetParty(PartyType.Party) != null, "the party");
         // The party window shows Tamsin's row with both characters once the party is drawn.
-        var row = new PartyMemberInfoStandIn(Tamsin);
-        row.Cells[TamsinWarden] = new PartyCharacterStandIn(TamsinWarden);
-        row.Cells[TamsinRanger] = new PartyCharacterStandIn(TamsinRanger);
+        var row = new PartyMemberInfoDouble(Tamsin);
+        row.Cells[TamsinWarden] = new PartyCharacterDouble(TamsinWarden);
+        row.Cells[TamsinRanger] = new PartyCharacterDouble(TamsinRanger);
         PartyUI.Rows[Tamsin] = row;
         m_host.RunToEnd(game);
 
@@ -389,9 +389,9 @@ public sealed class GroupTests : IDisposable
     [MemberData(nameof(HpUpdates))]
     public void A_members_HP_fills_the_gauges_of_the_cells_it_names(ulong[]? cids, int[]? hp, float[] warden, float[] ranger)
     {
-        var row = new PartyMemberInfoStandIn(Tamsin);
-        row.Cells[TamsinWarden] = new PartyCharacterStandIn(TamsinWarden);
-        row.Cells[TamsinRanger] = new PartyCharacterStandIn(TamsinRanger);
+        var row = new PartyMemberInfoDouble(Tamsin);
+        row.Cells[TamsinWarden] = new PartyCharacterDouble(TamsinWarden);
+        row.Cells[TamsinRanger] = new PartyCharacterDouble(TamsinRanger);
         PartyUI.Rows[Tamsin] = row;
 
         // A character the row does not show and a member the window has no row for are skipped.

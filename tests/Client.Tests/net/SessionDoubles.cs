@@ -337,6 +337,7 @@ internal sealed class SessionDoubles
         services.AllMenuUI = new TestMenu();
         services.ClientCutScene = new CutScenePlayerDouble();
         services.TutorialGuideUI = new GuideDouble();
+        services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
     }
 }
 

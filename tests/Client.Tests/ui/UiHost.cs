@@ -40,6 +40,7 @@ internal sealed class UiHost : IDisposable
         Services.ShopUI = new TestShopUI();
         Services.CashShopMainUI = new TestCashShopMainUI();
         Services.TutorialGuideUI = TutorialGuideUI.SessionView;
+        Services.PartyUI = PartyUI.SessionView;
         // The world the screens read (its map) is the tests' recording one.
         WorldDoubles.Install(Services);
         Seam.Clear();

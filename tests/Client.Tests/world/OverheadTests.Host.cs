@@ -35,6 +35,8 @@ internal sealed class OverheadHost : IDisposable
         Objects = new WorldObjectHost();
         m_tables = new ContentTables(("Skill", new SkillTable()), ("TargettingType", new TargettingTypeTable()), ("Item", new ItemTable()));
         Services.RZWorldMap = new WorldMapDouble();
+        // The party window records the HP redraws it is asked for.
+        Services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
         Assets = new BalloonAssets(Services.RZAssetManager);
         Services.RZAssetManager = Assets;
         if (balloons)

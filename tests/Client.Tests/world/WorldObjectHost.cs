@@ -67,6 +67,7 @@ internal sealed class WorldObjectHost : IDisposable
         Services.ShopUI = new Game.Tests.Net.TestShopUI();
         Services.CashShopMainUI = new Game.Tests.Net.TestCashShopMainUI();
         Services.TutorialGuideUI = Game.Screens.TutorialGuideUI.SessionView;
+        Services.PartyUI = Game.Screens.PartyUI.SessionView;
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new Game.Tests.Net.LogCapture();
         m_tables = new DemoWorldObjectTables(withPlaces: true);

@@ -24,5 +24,5 @@ public partial interface IRZClientCore
 public partial interface IPartyUI
 {
     /// <summary>The chat window's width (landscape) or height (portrait) to step aside by; 0, 0 once it hides.</summary>
-    void OnChangeChatUIVisibleState(int width, int height) => Seam.Called("PartyUI.OnChangeChatUIVisibleState", width, height);
+    void OnChangeChatUIVisibleState(int width, int height);
 }

@@ -40,11 +40,6 @@ public partial interface IPartyUI
     void SetVisible(bool visible);
 }
 
-public sealed partial class PartyUIStandIn
-{
-    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
-}
-
 public partial interface IStatisticsUI
 {
     void SetVisible(bool visible);

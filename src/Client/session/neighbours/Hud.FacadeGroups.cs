@@ -23,20 +23,6 @@ public partial interface IPartyUI
     void RemoveMember(ulong aid);
 }
 
-/// <summary>Never made unless a test says so.</summary>
-public sealed partial class PartyUIStandIn
-{
-    public bool Exists { get; set; }
-
-    public void ResetPartyState() => Called(nameof(ResetPartyState));
-
-    public void ResetPartyInfo() => Called(nameof(ResetPartyInfo));
-
-    public void AddMember(PartyMember member) => Called(nameof(AddMember), member?.aid);
-
-    public void RemoveMember(ulong aid) => Called(nameof(RemoveMember), aid);
-}
-
 public partial interface IGuildUI
 {
     /// <summary>The window was made (asking never makes it).</summary>

@@ -11,15 +11,6 @@ public partial interface IPartyUI
     void UpdateMemberHP(IWorldObject obj);
 }
 
-public sealed partial class PartyUIStandIn
-{
-    public void UpdateMemberHP(IWorldObject obj)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        Called(nameof(UpdateMemberHP), obj.m_handle);
-    }
-}
-
 public partial interface IBossHPUI
 {
     /// <summary>Redraws the boss bar.</summary>

@@ -164,6 +164,8 @@ internal static class BuiltInTemplates
         TutorialGuideUI.RegisterTemplate();
         // The mailbox.
         PostBoxUI.RegisterTemplate();
+        // The party window.
+        PartyUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

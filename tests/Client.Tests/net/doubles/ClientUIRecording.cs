@@ -10,6 +10,7 @@ internal static class ClientUIRecording
     {
         ArgumentNullException.ThrowIfNull(services);
         services.ClientUI = ClientUI.SessionView;
+        services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
         // The guild slot's changes redraw the rune book.
         services.RuneBookUI ??= new RuneBookUIDouble();
         services.Area<ClientUIArea>().Recording = true;

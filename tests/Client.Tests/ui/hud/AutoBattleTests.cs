@@ -64,6 +64,7 @@ internal sealed class AutoBattleHost : IDisposable
     public AutoBattleHost()
     {
         Party.Services.ZoneClient = Zone;
+        Party.Services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
         // The HUD's calls to the quest helpers are read as the stand-in records them.
         Game.Tests.Net.ClientQuestUtilDouble.On(Party.Services);
         var root = new SceneObject("UIRoot");

@@ -30,6 +30,7 @@ public sealed class ClientUIPartyTests : IDisposable
         account.SetGuid(Me);
         m_services.Session.data.account = account;
         m_services.RuneBookUI = new Game.Tests.Net.RuneBookUIDouble();
+        m_services.PartyUI = PartyUI;
         foreach (PartyType type in (PartyType[])[PartyType.Party, PartyType.Guild, PartyType.CommunityGroup])
         {
             Party group = m_services.Session.CreateParty(type, 70 + (ulong)type, "Owls", Me, 0, 0, 0, "");
@@ -49,7 +50,7 @@ public sealed class ClientUIPartyTests : IDisposable
         m_tables.Dispose();
     }
 
-    private PartyUIStandIn PartyUI => (PartyUIStandIn)m_services.PartyUI;
+    private PartyUIDouble PartyUI { get; } = new();
 
     private GuildUIStandIn GuildUI => (GuildUIStandIn)m_services.GuildUI;
 
