@@ -9,13 +9,19 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+/// <summary>The guild effects active at the last refresh, kept per client.</summary>
+public sealed class ActiveGuildEffects : IClientArea
+{
+    public List<GuildEffectRZData> Effects { get; } = [];
+}
+
 /// <summary>The information page's list of the guild effects active now, in ascending record id.</summary>
 public sealed class GuildEffect_Active : UIChild
 {
     public const float RowWidth = 520f, RowHeight = 40f, RowGap = 4f;
 
-    /// <summary>The effects active at the last refresh, shared by every list (there is one guild per account).</summary>
-    public static readonly List<GuildEffectRZData> m_activeGuildEffectList = [];
+    /// <summary>The effects active at the last refresh, shared by every list of the client (there is one guild per account).</summary>
+    public static List<GuildEffectRZData> m_activeGuildEffectList => ClientServices.Current.Area<ActiveGuildEffects>().Effects;
 
     public CUIListView m_effectView = new();
     public bool m_initListView;
