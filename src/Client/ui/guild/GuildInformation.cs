@@ -362,7 +362,14 @@ public sealed partial class GuildInformation : UIChild
     public void EditGuildDesc(string? text)
     {
         text ??= "";
-        int maxLength = Manager.GetTable<GuildTable>()?.GetObject(GuildDefaultsID)?.MaxDescLength.value ?? 0;
+        if (Manager.GetTable<GuildTable>()?.GetObject(GuildDefaultsID) is not GuildRZData defaults)
+        {
+            // Without the guild-wide limits no length can be checked: nothing goes to the server.
+            Log.Error("Guild information page: no guild defaults record {0}; the description is not sent", GuildDefaultsID);
+            SysMsg.Show(InfoTooLongDescKey);
+            return;
+        }
+        int maxLength = defaults.MaxDescLength.value;
         if (TextLength.Of(text) > maxLength)
         {
             SysMsg.Show(InfoTooLongDescKey);
