@@ -333,6 +333,24 @@ public sealed class GuildApplicationTests : IDisposable
     }
 
     [Fact]
+    public void The_placeholder_and_each_of_its_copies_name_the_quest_that_opens_the_guild_window_in_yellow()
+    {
+        Assert.True(Manager.Load(RZFileLib.ParseXml("""
+            <DERureve Group="Quest"><Object ID="77" Name="q_guild" TRName="Friends in Need" QuestType="Story" AchieveType="_"><Reward UIOpen="GuildUI" /></Object></DERureve>
+            """), false, false));
+        Manager.PostProcess(false);
+        ClientData.data.m_questSession!.SetState(77, QuestStateEnum.Complete, DateTime.Now);
+        m_host.Open();
+
+        NonGuildUserRoot[] placeholders = [Window.m_nonGuildRoot, Window.m_nonGuildRootForMemberList!, Window.m_nonGuildRootForGuildWar!,
+            Window.m_nonGuildRootForQuest!, Window.m_nonGuildRootForGuestBook!];
+        string expected = Lang.Get(NonGuildUserRoot.CanUseAchieveKey, UIUtil.GetYellowText("Friends in Need"));
+        Assert.All(placeholders, p => Assert.Equal(expected, p.m_guildCreateCondition!.Text));
+        // Every copy fills its own label, not the one it was copied from.
+        Assert.Equal(placeholders.Length, placeholders.Select(p => p.m_guildCreateCondition).Distinct().Count());
+    }
+
+    [Fact]
     public void A_new_guild_name_in_the_invitation_list_sets_the_badge_on_while_the_window_is_unlocked_and_off_while_it_is_locked()
     {
         Assert.True(Manager.Load(RZFileLib.ParseXml("""
