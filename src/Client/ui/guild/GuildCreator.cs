@@ -34,7 +34,7 @@ public sealed partial class GuildCreator : UIChild
     /// <summary>The creation result's reason for a name another guild holds.</summary>
     public const int NameTakenReason = -1;
 
-    /// <summary>The emblem change waits this long for the server's general update.</summary>
+    /// <summary>The emblem change holds input until the server's close-wait reply, or this long at most.</summary>
     public const string ChangeIconLock = "PKS_ZC_CLOSE_WAITUI";
     public const float ChangeIconLockSeconds = 3f;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Common;
+using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
 using Game.Screens;
@@ -220,25 +221,54 @@ public sealed class GuildApplicationTests : IDisposable
     [Theory]
     [InlineData(GuildPositionEnum.SubMaster, true)]
     [InlineData(GuildPositionEnum.Member, false)]
-    public void A_join_request_lights_the_request_badge_for_a_sub_master_only_and_the_last_removed_puts_it_out(GuildPositionEnum position, bool badged)
+    public void A_join_request_switches_the_request_badge_for_a_sub_master_only_on_with_rows_off_with_none(GuildPositionEnum position, bool badged)
     {
         m_host.Run(GuildWithMe(position));
         RedDotObjectNode badge = RedDotManagerTest.GetRedDotObject(GuildUI.RequestMarkRedDot)!;
         IGuildUI view = m_host.Services.GuildUI;
+        // The badge starts the other way round: a sub-master's request switches it on, a plain
+        // member's leaves it exactly as it was (on) through every add and remove.
+        RedDotManagerTest.SetRedDotObjectState(GuildUI.RequestMarkRedDot, !badged);
 
         view.AddMemberWaitingRequest(new PartyMember(PartyType.Guild) { aid = Bo, name = "Bo" });
-        Assert.Equal(badged, badge.enable);
+        Assert.True(badge.enable);
         view.AddMemberWaitingRequest(new PartyMember(PartyType.Guild) { aid = Ann + 100, name = "Cy" });
         view.AddMemberWaitingRequest(new PartyMember(PartyType.Guild) { aid = Bo, name = "Bo" });
         Assert.Equal(2, Page.m_guildJoiners.Count);
         Assert.Equal(Lang.Get(GuildJoiners.ApplicationProgressKey, "2/30"), Page.m_guildJoiners.m_progressCount.Text);
 
         view.RemoveMemberWaitingRequest(Bo);
-        Assert.Equal(badged, badge.enable);
+        Assert.True(badge.enable);
         view.RemoveMemberWaitingRequest(Bo);
         view.RemoveMemberWaitingRequest(Ann + 100);
-        Assert.False(badge.enable);
+        Assert.Equal(!badged, badge.enable);
         Assert.Equal(Lang.Get(GuildJoiners.ApplicationProgressKey, "0/30"), Page.m_guildJoiners.m_progressCount.Text);
+    }
+
+    [Theory]
+    [InlineData(GuildPositionEnum.SubMaster, true)]
+    [InlineData(GuildPositionEnum.Member, false)]
+    public void Showing_the_join_requests_sets_the_request_badge_from_the_rows_for_a_sub_master_only(GuildPositionEnum position, bool badged)
+    {
+        PKS_PARTY_INFO guild = GuildWithMe(position);
+        guild.attributes = [new InstanceAttribute { name = "LastGuildQuestDate", value = RZTime.ToRZString(RZTime.LocalNow) }];
+        Play(OpenApplications, s => s.Expect<PKS_CZ_REQ_GUILD_INFO>().Expect<PKS_CZ_REQ_RECOMMENDED_MEMBERS>(), guild);
+        RedDotObjectNode badge = RedDotManagerTest.GetRedDotObject(GuildUI.RequestMarkRedDot)!;
+        m_host.Services.GuildUI.AddMemberWaitingRequest(new PartyMember(PartyType.Guild) { aid = Bo, name = "Bo" });
+        SceneObject panel = Page.m_guildJoiners.SceneObject;
+
+        // Each case starts with the badge the wrong way round for a sub-master; a plain member's stays as set.
+        foreach ((bool rows, bool before) in new[] { (true, false), (false, true) })
+        {
+            if (!rows)
+            {
+                m_host.Services.GuildUI.RemoveMemberWaitingRequest(Bo);
+            }
+            RedDotManagerTest.SetRedDotObjectState(GuildUI.RequestMarkRedDot, before);
+            panel.SetActive(false);
+            panel.SetActive(true);
+            Assert.Equal(badged ? rows : before, badge.enable);
+        }
     }
 
     [Fact]
@@ -300,6 +330,24 @@ public sealed class GuildApplicationTests : IDisposable
         Assert.All(commands, c => Assert.Equal((int)PartyType.Guild, c.partyType));
         Assert.Equal(Lang.Get(JoiningGuilds.PendingProgressKey, "0/5"), Page.m_joiningGuilds.m_progressCount.Text);
         Assert.Equal(Lang.Get(InvitedGuilds.PendingProgressKey, "0/5"), Page.m_invitedGuilds.m_progressCount.Text);
+    }
+
+    [Fact]
+    public void The_placeholder_and_each_of_its_copies_name_the_quest_that_opens_the_guild_window_in_yellow()
+    {
+        Assert.True(Manager.Load(RZFileLib.ParseXml("""
+            <DERureve Group="Quest"><Object ID="77" Name="q_guild" TRName="Friends in Need" QuestType="Story" AchieveType="_"><Reward UIOpen="GuildUI" /></Object></DERureve>
+            """), false, false));
+        Manager.PostProcess(false);
+        ClientData.data.m_questSession!.SetState(77, QuestStateEnum.Complete, DateTime.Now);
+        m_host.Open();
+
+        NonGuildUserRoot[] placeholders = [Window.m_nonGuildRoot, Window.m_nonGuildRootForMemberList!, Window.m_nonGuildRootForGuildWar!,
+            Window.m_nonGuildRootForQuest!, Window.m_nonGuildRootForGuestBook!];
+        string expected = Lang.Get(NonGuildUserRoot.CanUseAchieveKey, UIUtil.GetYellowText("Friends in Need"));
+        Assert.All(placeholders, p => Assert.Equal(expected, p.m_guildCreateCondition!.Text));
+        // Every copy fills its own label, not the one it was copied from.
+        Assert.Equal(placeholders.Length, placeholders.Select(p => p.m_guildCreateCondition).Distinct().Count());
     }
 
     [Fact]
