@@ -251,7 +251,7 @@ public sealed class PartyUITests : IDisposable
     }
 
     [Fact]
-    public void An_empty_typed_name_sends_nothing_and_a_name_is_invited_and_closes_the_popup()
+    public void An_empty_typed_name_or_switched_off_parties_send_nothing_and_a_name_is_invited_and_closes_the_popup()
     {
         Play(() =>
         {
@@ -260,6 +260,15 @@ public sealed class PartyUITests : IDisposable
             Window.InvoteByInput();
             Assert.True(Window.m_inviteWindow.IsActive);
             Window.m_input.Set("Bram", notify: false);
+
+            // Parties switched off by the server: its message shows, nothing goes, the popup stays.
+            ClientData.contentsOnOff.Set(ContentsType.Party, false, "Parties are closed.");
+            Seam.Clear();
+            Window.InvoteByInput();
+            Assert.Contains("SysMsg.Show(Parties are closed.)", Seam.Calls);
+            Assert.True(Window.m_inviteWindow.IsActive);
+            ClientData.contentsOnOff.Delete(ContentsType.Party);
+
             Window.InvoteByInput();
             Assert.False(Window.m_inviteWindow.IsActive);
             Window.ExitParty();
