@@ -10,7 +10,8 @@ public sealed partial class PartyUI
     /// <summary>The window as the other layers reach it (the <c>PartyUI</c> slot).</summary>
     public static IPartyUI SessionView { get; } = new SessionAdapter();
 
-    // Members and invitations make the window (the rows live in it); look-ups, HP and the chat's size reach only a made one.
+    // Members, invitations and the party state make the window (the rows and views live in it);
+    // look-ups, member updates, HP, the reset and the chat's size reach only a made one.
     private sealed class SessionAdapter : IPartyUI
     {
         public bool Exists => PartyUI.Exists();

@@ -507,17 +507,25 @@ public sealed partial class PartyUI : SingletonUIObject<PartyUI>
 
     // ---- the request --------------------------------------------------------------------------------
 
-    // One record refilled for every send: the fields a command does not use go out empty.
-    private static readonly PKS_CZ_PARTY_COMMAND s_command = new();
-
-    /// <summary>One party request as the server reads it.</summary>
+    /// <summary>
+    /// One party request as the server reads it. The client's one record is refilled for every
+    /// send (the fields a command does not use go out empty); it is the client's, not the class's,
+    /// so that two clients in one process never fill each other's request.
+    /// </summary>
     internal static void Send(PartyCmdType command, string? argStr, ulong argAID, long argValue)
     {
-        s_command.partyType = (int)PartyType.Party;
-        s_command.cmdType = (int)command;
-        s_command.argStr = argStr;
-        s_command.argAID = argAID;
-        s_command.argValue = argValue;
-        S.ZoneClient.SendPacket(s_command);
+        PKS_CZ_PARTY_COMMAND pks = S.Area<PartyArea>().command;
+        pks.partyType = (int)PartyType.Party;
+        pks.cmdType = (int)command;
+        pks.argStr = argStr;
+        pks.argAID = argAID;
+        pks.argValue = argValue;
+        S.ZoneClient.SendPacket(pks);
     }
+}
+
+/// <summary>The party window's request record, one per client.</summary>
+public sealed class PartyArea : IClientArea
+{
+    public readonly PKS_CZ_PARTY_COMMAND command = new();
 }

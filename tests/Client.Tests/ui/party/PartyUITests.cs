@@ -113,6 +113,25 @@ public sealed class PartyUITests : IDisposable
     }
 
     [Theory]
+    [InlineData(Tamsin, Tamsin * 10 + 2, 0.55f)]   // the member's active cell of that character
+    [InlineData(Tamsin, Tamsin * 10 + 1, 1f)]      // the cell of kind 0 is inactive: ignored
+    [InlineData(Bram, Bram * 10, 1f)]              // an account without a row: ignored
+    public void A_member_s_world_object_sets_the_HP_of_its_own_active_cell_only(ulong aid, ulong cid, float thirdCell)
+    {
+        using var characters = new ContentTables(("Character", new CharacterTable()));
+        MakeParty(Me);
+        Window.AddMember(Member(Tamsin, "Tamsin", 3, 0, 4));
+        var obj = new Game.World.WorldObject { m_aid = aid, m_guid = cid, m_inst = Manager.GetTable<CharacterTable>()!.CreateInstance("warden") };
+        obj.m_inst!.MaxHP.Set(100);
+        obj.m_inst.HP.Set(55);
+
+        Window.UpdateMemberHP(obj);
+
+        PartyMemberInfo row = Window.GetMemberUI(Tamsin)!;
+        Assert.Equal([1f, 1f, thirdCell], row.m_characters.Select(c => MathF.Round(c.m_hpGauge.Value, 3)));
+    }
+
+    [Theory]
     [InlineData(Me, 4, new[] { false, false, false, false, true })]     // the 4th row has 3 before it: usable; the 5th: grey
     [InlineData(Tamsin, 4, new[] { true, true, true, true, true })]     // not the leader: always grey
     public void The_invite_button_counts_the_rows_before_the_new_one_against_the_size_limit(ulong leader, int max, bool[] greyAfterEach)
@@ -251,7 +270,7 @@ public sealed class PartyUITests : IDisposable
     }
 
     [Fact]
-    public void An_empty_typed_name_sends_nothing_and_a_name_is_invited_and_closes_the_popup()
+    public void An_empty_typed_name_or_switched_off_parties_send_nothing_and_a_name_is_invited_and_closes_the_popup()
     {
         Play(() =>
         {
@@ -260,6 +279,15 @@ public sealed class PartyUITests : IDisposable
             Window.InvoteByInput();
             Assert.True(Window.m_inviteWindow.IsActive);
             Window.m_input.Set("Bram", notify: false);
+
+            // Parties switched off by the server: its message shows, nothing goes, the popup stays.
+            ClientData.contentsOnOff.Set(ContentsType.Party, false, "Parties are closed.");
+            Seam.Clear();
+            Window.InvoteByInput();
+            Assert.Contains("SysMsg.Show(Parties are closed.)", Seam.Calls);
+            Assert.True(Window.m_inviteWindow.IsActive);
+            ClientData.contentsOnOff.Delete(ContentsType.Party);
+
             Window.InvoteByInput();
             Assert.False(Window.m_inviteWindow.IsActive);
             Window.ExitParty();
