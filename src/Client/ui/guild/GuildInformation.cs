@@ -61,9 +61,8 @@ public sealed partial class GuildInformation : UIChild
     public override UIMethodTable Methods => s_methods;
 
     // One record per request kind, refilled for each send (a send frames it at once).
-    private static readonly PKS_CZ_PARTY_COMMAND s_partyCommand = new();
-    private static readonly PKS_CZ_REQ_CHANGE_GUILD_DESC s_changeDesc = new();
-    private static readonly PKS_CZ_ENTER_GUILD_CAMP s_enterCamp = new();
+    // The page's request records, one of each per client (refilled before each send).
+    private static GuildInformationRequests Requests => S.Area<GuildInformationRequests>();
 
     /// <summary>The page's emblem view (what the emblem-change handler redraws).</summary>
     public GuildSymbolUI m_symbol = null!;
@@ -280,7 +279,7 @@ public sealed partial class GuildInformation : UIChild
             SysMsg.Show(InfoNeedGuildCampKey);
             return;
         }
-        S.ZoneClient.SendPacket(s_enterCamp);
+        S.ZoneClient.SendPacket(Requests.enterCamp);
         window!.Close();
         window.SetJoiningGuildCamp();
     }
@@ -375,8 +374,9 @@ public sealed partial class GuildInformation : UIChild
             SysMsg.Show(InfoTooLongDescKey);
             return;
         }
-        s_changeDesc.desc = text;
-        S.ZoneClient.SendPacket(s_changeDesc);
+        PKS_CZ_REQ_CHANGE_GUILD_DESC changeDesc = Requests.changeDesc;
+        changeDesc.desc = text;
+        S.ZoneClient.SendPacket(changeDesc);
     }
 
     // ---- leaving or disbanding ------------------------------------------------------------------
@@ -404,11 +404,20 @@ public sealed partial class GuildInformation : UIChild
 
     private static void SendGuildCommand(int command, long value)
     {
-        s_partyCommand.partyType = (int)PartyType.Guild;
-        s_partyCommand.cmdType = command;
-        s_partyCommand.argStr = null;
-        s_partyCommand.argAID = 0;
-        s_partyCommand.argValue = value;
-        S.ZoneClient.SendPacket(s_partyCommand);
+        PKS_CZ_PARTY_COMMAND partyCommand = Requests.partyCommand;
+        partyCommand.partyType = (int)PartyType.Guild;
+        partyCommand.cmdType = command;
+        partyCommand.argStr = null;
+        partyCommand.argAID = 0;
+        partyCommand.argValue = value;
+        S.ZoneClient.SendPacket(partyCommand);
     }
+}
+
+/// <summary>The guild information page's request records, kept per client.</summary>
+public sealed class GuildInformationRequests : IClientArea
+{
+    public readonly PKS_CZ_PARTY_COMMAND partyCommand = new();
+    public readonly PKS_CZ_REQ_CHANGE_GUILD_DESC changeDesc = new();
+    public readonly PKS_CZ_ENTER_GUILD_CAMP enterCamp = new();
 }
