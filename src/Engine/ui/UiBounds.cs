@@ -24,12 +24,17 @@ public static class UiBounds
         var toLocal = relativeTo.WorldToLocalMatrix;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        bool any = includeSelf ? Visit(content, toLocal, ref min, ref max) : VisitChildren(content, toLocal, ref min, ref max);
+        // Each level's world matrix is handed down: a widget's own world read would multiply its
+        // whole parent chain again. The product is the one Transform.LocalToWorldMatrix forms
+        // (local times the parent's world), so the corners come out the same to the bit.
+        bool any = includeSelf
+            ? Visit(content, content.Parent?.LocalToWorldMatrix, toLocal, ref min, ref max)
+            : VisitChildren(content, content.LocalToWorldMatrix, toLocal, ref min, ref max);
         bounds = any ? UiRect.FromMinMax(min, max) : default;
         return any;
     }
 
-    private static bool Visit(Transform t, in Matrix4x4 toLocal, ref Vector2 min, ref Vector2 max)
+    private static bool Visit(Transform t, Matrix4x4? parentWorld, in Matrix4x4 toLocal, ref Vector2 min, ref Vector2 max)
     {
         var obj = t.SceneObject;
         if ((!obj.IsActiveInHierarchy && !obj.IsTemplate) || obj.IsDestroyed)
@@ -37,28 +42,29 @@ public static class UiBounds
             return false;
         }
 
+        var world = parentWorld is Matrix4x4 parent ? t.LocalMatrix * parent : t.LocalMatrix;
         bool any = false;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Widget { Enabled: true } w)
             {
-                var r = w.WorldCorners.Bounds(toLocal);
+                var r = Corners.Of(w.LocalRect, world).Bounds(toLocal);
                 min = Vector2.Min(min, r.Min);
                 max = Vector2.Max(max, r.Max);
                 any = true;
             }
         }
-        return VisitChildren(t, toLocal, ref min, ref max) | any;
+        return VisitChildren(t, world, toLocal, ref min, ref max) | any;
     }
 
-    private static bool VisitChildren(Transform t, in Matrix4x4 toLocal, ref Vector2 min, ref Vector2 max)
+    private static bool VisitChildren(Transform t, in Matrix4x4 world, in Matrix4x4 toLocal, ref Vector2 min, ref Vector2 max)
     {
         bool any = false;
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            any |= Visit(children[i], toLocal, ref min, ref max);
+            any |= Visit(children[i], world, toLocal, ref min, ref max);
         }
 
         return any;
