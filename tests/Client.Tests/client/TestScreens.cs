@@ -67,6 +67,7 @@ public static class TestScreens
         [DuveraScreen.Switch] = DuveraScreen.Run,
         [TrialDuelScreen.Switch] = TrialDuelScreen.Run,
         [ChatScreen.Switch] = ChatScreen.Run,
+        [PartyScreen.Switch] = PartyScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

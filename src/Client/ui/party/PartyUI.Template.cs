@@ -80,9 +80,9 @@ public sealed partial class PartyUI
         window.m_memberTable = Grid(party, "Members", new Vector2(0f, 320f), RowHeight);
         window.m_memberInfoBase = BuildMemberRow(window.m_memberTable.Transform);
         window.m_memberInfoBase.SceneObject.SetActive(false);
-        window.m_inviteInPartyState = CaptionButton(party, "Invite", new Vector2(-230f, -300f), new Vector2(210f, 68f), PartyInviteKey);
-        window.m_configButton = CaptionButton(party, "Allocation", new Vector2(0f, -300f), new Vector2(210f, 68f), PartyAllocationKey);
-        window.m_exitButton = CaptionButton(party, "Leave", new Vector2(230f, -300f), new Vector2(210f, 68f), PartyLeaveKey);
+        window.m_inviteInPartyState = CaptionButton(party, "Invite", new Vector2(-230f, -250f), new Vector2(210f, 68f), PartyInviteKey);
+        window.m_configButton = CaptionButton(party, "Allocation", new Vector2(0f, -250f), new Vector2(210f, 68f), PartyAllocationKey);
+        window.m_exitButton = CaptionButton(party, "Leave", new Vector2(230f, -250f), new Vector2(210f, 68f), PartyLeaveKey);
 
         // The no-party view.
         window.m_nonPartyState = TemplateParts.Child(frame, "NonPartyState").AddComponent<Widget>();
@@ -158,8 +158,8 @@ public sealed partial class PartyUI
             row.m_charSprites[i] = sprite;
             row.m_charLevels[i] = TemplateParts.Text(back.Transform, "Level" + i, new Vector2(-40f + i * 70f, 35f), new Vector2(40f, 26f), 18, 35);
         }
-        row.m_acceptButton = CaptionButton(back.Transform, "Accept", new Vector2(200f, 15f), new Vector2(110f, 56f), PartyAcceptKey);
-        row.m_rejectButton = CaptionButton(back.Transform, "Reject", new Vector2(280f + 10f, 15f), new Vector2(70f, 56f), PartyRejectKey);
+        row.m_acceptButton = CaptionButton(back.Transform, "Accept", new Vector2(200f, 15f), new Vector2(110f, 56f), PartyAcceptKey, 36);
+        row.m_rejectButton = CaptionButton(back.Transform, "Reject", new Vector2(280f + 10f, 15f), new Vector2(70f, 56f), PartyRejectKey, 36);
         TextureWidget track = TemplateParts.Rect(back.Transform, "Timer", new Vector2(0f, -38f), new Vector2(RowWidth - 40f, 14f), s_gaugeBack, 33);
         TextureWidget fill = TemplateParts.Rect(track.Transform, "Fill", Vector2.Zero, new Vector2(RowWidth - 40f, 14f), s_timerColor, 34);
         row.m_timer = track.SceneObject.AddComponent<ProgressBar>();
@@ -235,9 +235,10 @@ public sealed partial class PartyUI
         window.m_configMenu.SetActive(false);
     }
 
-    private static Button CaptionButton(Transform parent, string name, Vector2 at, Vector2 size, string captionKey)
+    // A button inside a row sits above the row's background and sprites; the others just above the frame.
+    private static Button CaptionButton(Transform parent, string name, Vector2 at, Vector2 size, string captionKey, int depth = Depth + 1)
     {
-        TextureWidget face = TemplateParts.Button(parent, name, at, size, Depth + 1, out Label caption);
+        TextureWidget face = TemplateParts.Button(parent, name, at, size, depth, out Label caption);
         caption.Text = Lang.Get(captionKey);
         return face.SceneObject.AddComponent<Button>();
     }
