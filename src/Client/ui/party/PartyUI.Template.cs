@@ -202,7 +202,7 @@ public sealed partial class PartyUI
             icon.Depth = 43;
             row.m_charIcons[i] = icon;
         }
-        row.m_inviteButton = CaptionButton(back.Transform, "Invite", new Vector2(240f, 0f), new Vector2(130f, 56f), PartyInviteKey);
+        row.m_inviteButton = CaptionButton(back.Transform, "Invite", new Vector2(240f, 0f), new Vector2(130f, 56f), PartyInviteKey, 44);
         return row;
     }
 
