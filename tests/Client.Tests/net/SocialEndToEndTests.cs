@@ -13,7 +13,7 @@ using Packet.PKS;
 namespace Game.Tests.Net;
 
 /// <summary>
-/// The party window and the mailbox in the client as it is wired
+/// The party window, the mailbox and the guild window in the client as it is wired
 /// at start-up, over the real game session to a scripted loopback server: its packets go through
 /// the real dispatch into the real windows, buttons are pressed with the pointer, and what the
 /// client asks for is read back on the server as records (any request it did not expect fails
@@ -95,7 +95,14 @@ public sealed class SocialEndToEndTests : IDisposable
         m_net.ConnectGame(game);
         for (int i = 0; i < steps.Length; i++)
         {
-            m_net.PumpUntil(() => game.WaitingFor == Cue(i), "step " + i);
+            // A script that failed (an unexpected request in place of the ping's answer) ends at
+            // once: its own failure is the test's, not a wait that runs out.
+            m_net.PumpUntil(() => game.WaitingFor == Cue(i) || game.Done, "step " + i);
+            if (game.WaitingFor != Cue(i))
+            {
+                game.AssertDone();
+                Assert.Fail("the server script ended before step " + i);
+            }
             m_ui.Frames();
             steps[i].client();
             game.Release(Cue(i));
@@ -254,5 +261,55 @@ public sealed class SocialEndToEndTests : IDisposable
                 Assert.Null(box.Get(2));
                 Assert.Equal("1", window.m_postCount.Text);
             }));
+    }
+
+    // ---- the guild ----------------------------------------------------------------------------
+
+    private const ulong Owls = 90;
+
+    [Fact]
+    public void The_guild_window_asks_for_the_guild_and_its_information_page_shows_the_servers_state_and_a_later_gold_change()
+    {
+        GuildUI window = GuildUI.Inst!;
+        GuildInformation page = window.m_information;
+        var guild = new PKS_PARTY_INFO
+        {
+            partyType = (int)PartyType.Guild,
+            partyID = Owls,
+            partyName = "[b]Owls",
+            leaderAID = Tamsin,
+            members = [new PacketPartyMemberInfo { aid = Tamsin, accountName = "[i]Tamsin" }, new PacketPartyMemberInfo { aid = Me, accountName = "me" }],
+            attributes =
+            [
+                // Level 3 while 45 experience is still inside the curve's first step: the label
+                // shows the guild's own level, the gauge the step's share.
+                new InstanceAttribute { name = "Level", value = "3" },
+                new InstanceAttribute { name = "EXP", value = "45" },
+                new InstanceAttribute { name = "Gold", value = "1234567" },
+                // Renewed today: the window's once-a-second check (on a UI frame) asks for no quest update.
+                new InstanceAttribute { name = "LastGuildQuestDate", value = RZTime.ToRZString(RZTime.LocalNow) },
+            ],
+        };
+
+        Converse(
+            // The player opens the guild window without a guild yet: opening asks the server for it
+            // at once, so the request stands before the answer to the next ping.
+            Step(Nothing, () =>
+            {
+                Assert.True(window.Open());
+                Assert.False(page.SceneObject.IsActive);
+            }),
+            Step(s => s.Expect<PKS_CZ_REQ_GUILD_INFO>().Send(guild), () =>
+            {
+                Assert.True(page.SceneObject.IsActiveInHierarchy);
+                Assert.False(window.m_nonGuildRoot.SceneObject.IsActive);
+                Assert.Equal(TextMarkup.Escape("[b]Owls"), page.m_guildName.Text);
+                Assert.Equal(TextMarkup.Escape("[i]Tamsin"), page.m_masterName.Text);
+                Assert.Equal("3(45%)", page.m_level.Text);
+                Assert.Equal(0.45f, page.m_expGauge.Value, 3);
+                Assert.Equal("1,234,567", page.m_gold.Text);
+            }),
+            Step(s => s.Send(new PKS_UPDATE_PARTY_ATTR { partyType = (int)PartyType.Guild, partyID = Owls, attrName = "Gold", attrValue = "2000000" }),
+                () => Assert.Equal("2,000,000", page.m_gold.Text)));
     }
 }
