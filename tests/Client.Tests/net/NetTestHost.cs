@@ -83,7 +83,11 @@ internal sealed class NetTestHost : IDisposable
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(watch.Elapsed < WaitLimit, "timed out waiting for " + what + Servers() + "; last log lines: " + string.Join(" | ", Log.Lines.TakeLast(5)));
+            // The message is built only at the limit: reading the scripts' failures empties their list.
+            if (watch.Elapsed >= WaitLimit)
+            {
+                Assert.Fail("timed out waiting for " + what + Servers() + "; last log lines: " + string.Join(" | ", Log.Lines.TakeLast(5)));
+            }
             Frame();
             Thread.Sleep(1);
         }
