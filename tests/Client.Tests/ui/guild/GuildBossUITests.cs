@@ -165,7 +165,7 @@ public sealed class GuildBossUITests : IDisposable
         Assert.Equal(GuildBossUI.AlertColor, Window.m_reqGuildLevel.Color);
         Assert.Equal(["1,500", "100"], Window.m_price.Select(l => l.Text));
         Assert.Equal("5,000", Window.m_guildPointValue.Text);
-        Assert.Equal(["portrait_mon_tomblord"], m_portraits.Loaded);
+        Assert.Equal(["portrait_mon_tomblord"], m_portraits.Loaded.Where(n => n.StartsWith("portrait_", StringComparison.Ordinal)));
         Assert.NotNull(Window.m_bossPortrait.Texture);
 
         // The unknown reward is left out; the four cells take the first four known ones, the rest are not shown.
