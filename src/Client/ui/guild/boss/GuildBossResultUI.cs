@@ -140,7 +140,7 @@ public sealed partial class GuildBossResultUI : SingletonUIObject<GuildBossResul
         window.m_uiMode = UIMode.Game;
         Transform t = root.Transform;
         TemplateParts.Blocker(t, 0);
-        TemplateParts.Text(t, "Title", new Vector2(0, 330), new Vector2(900, 70), 48, 3).Text = Lang.Get(GuildBossUI.TitleKey);
+        TemplateParts.Text(t, "Title", new Vector2(0, 330), new Vector2(900, 70), 48, 3).Text = Lang.Get(GuildBossUI.GuildBossTitleKey);
         TemplateParts.Text(t, "MemberRewardCaption", new Vector2(0, 240), new Vector2(700, 44), 30, 3).Text = Lang.Get(MemberRewardKey);
         (window.m_memberRewardGrid, window.m_memberRewardIcon) = Grid(t, "MemberRewards", 150);
         TemplateParts.Text(t, "GuildRewardCaption", new Vector2(0, 20), new Vector2(700, 44), 30, 3).Text = Lang.Get(GuildRewardKey);

@@ -12,7 +12,7 @@ namespace Game.Screens;
 // each with its price and the summons left, on the right.
 public sealed partial class GuildBossUI
 {
-    public const string GuildPointCaptionKey = "GuildBoss_GuildPoint";
+    public const string BossGuildPointCaptionKey = "GuildBoss_GuildPoint";
     public const string SummonWithGuildPointKey = "GuildBoss_SummonWithGuildPoint";
     public const string SummonWithBlueDiaKey = "GuildBoss_SummonWithBlueDia";
     public const string RewardCaptionKey = "GuildBoss_Rewards";
@@ -36,7 +36,7 @@ public sealed partial class GuildBossUI
         var window = root.AddComponent<GuildBossUI>();
         window.m_uiMode = UIMode.Game;
         window.m_useDefaultBG = true;
-        window.m_MenuName = TitleKey;
+        window.m_MenuName = GuildBossTitleKey;
         window.m_canCloseUseBackButton = true;
         Transform t = root.Transform;
         TemplateParts.Rect(t, "Backdrop", new Vector2(0, -20), new Vector2(1700, 860), TemplateParts.PanelColor, 0);
@@ -63,7 +63,7 @@ public sealed partial class GuildBossUI
         window.m_remainingTime.SceneObject.SetActive(false);
 
         // The guild's points and the summon buttons.
-        TemplateParts.Text(t, "GuildPointCaption", new Vector2(600, 300), new Vector2(360, 40), 28, 3).Text = Lang.Get(GuildPointCaptionKey);
+        TemplateParts.Text(t, "GuildPointCaption", new Vector2(600, 300), new Vector2(360, 40), 28, 3).Text = Lang.Get(BossGuildPointCaptionKey);
         window.m_guildPointValue = TemplateParts.Text(t, "GuildPointValue", new Vector2(600, 250), new Vector2(360, 48), 34, 3);
         string[] captions = [SummonWithGuildPointKey, SummonWithBlueDiaKey];
         window.m_summonBtns = new Button[captions.Length];

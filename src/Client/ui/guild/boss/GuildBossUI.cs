@@ -23,14 +23,14 @@ namespace Game.Screens;
 /// </remarks>
 public sealed partial class GuildBossUI : SingletonWatchedUIObject<GuildBossUI, GuildInstance>
 {
-    public const string TitleKey = "GuildBoss";
+    public const string GuildBossTitleKey = "GuildBoss";
     public const string BossLevelKey = "BossLevel{Level}";
     public const string RequiredGuildLevelKey = "RequiredGuildLevel{Level}";
     public const string RemainingTimeUntilVanishKey = "RemainingTimeUntilVanish{Time}";
     public const string MasterOnlyKey = "ForGuildMasterOrSubMasterUseOnly";
     public const string SummonQuestionKey = "SummonGuildBoss?";
     public const string BlueDiaCurrency = "BlueDia";
-    public const string GuildPointAttr = "GuildPoint";
+    public const string BossGuildPointAttr = "GuildPoint";
     public const string PortraitFormat = GuildBossRZData.PortraitPrefix + "{0}";
 
     /// <summary>The alert colour of a count used up and of a guild level too low.</summary>
@@ -119,7 +119,7 @@ public sealed partial class GuildBossUI : SingletonWatchedUIObject<GuildBossUI, 
         UpdateButtonState();
         if (BackgroundUI.Inst is BackgroundUI frame)
         {
-            frame.ChangeTitle(TitleKey);
+            frame.ChangeTitle(GuildBossTitleKey);
             frame.BindCustomBackFunc(BackBtnFunc);
         }
     }
@@ -155,7 +155,7 @@ public sealed partial class GuildBossUI : SingletonWatchedUIObject<GuildBossUI, 
         if (m_inst == null && guild.m_guildInst is GuildInstance inst)
         {
             SetInst(inst);
-            Register(GuildPointAttr, nameof(UpdateGuildPoint), true);
+            Register(BossGuildPointAttr, nameof(UpdateGuildPoint), true);
         }
         return true;
     }
