@@ -262,5 +262,8 @@ public static partial class ClientWiring
         services.PostBoxUI = PostBoxUI.SessionView;
         // The party window.
         services.PartyUI = PartyUI.SessionView;
+        // The guild boss summon and reward windows.
+        services.GuildBossUI = GuildBossUI.SessionView;
+        services.GuildBossResultUI = GuildBossResultUI.SessionView;
     }
 }

@@ -16,9 +16,11 @@ public sealed partial class ClientServices
 
     public IWorldBossResultUI WorldBossResultUI { get; set; } = new WorldBossResultUIStandIn();
 
-    public IGuildBossResultUI GuildBossResultUI { get; set; } = new GuildBossResultUIStandIn();
+    // The client's wiring installs the guild boss reward window.
+    public IGuildBossResultUI GuildBossResultUI { get; set; } = null!;
 
-    public IGuildBossUI GuildBossUI { get; set; } = new GuildBossUIStandIn();
+    // The client's wiring installs the guild boss summon window.
+    public IGuildBossUI GuildBossUI { get; set; } = null!;
 
     public IDailyIndunClearUI DailyIndunClearUI { get; set; } = new DailyIndunClearUIStandIn();
 

@@ -71,7 +71,13 @@ public sealed class DungeonsTests : IDisposable
     private readonly DungeonTables m_tables = new();
     private readonly EntryMaps m_maps = new();
 
-    public DungeonsTests() => m_host = new NetTestHost(client: m_ui.Services);
+    public DungeonsTests()
+    {
+        m_host = new NetTestHost(client: m_ui.Services);
+        // The guild boss windows record what the handlers ask of them.
+        S.GuildBossUI = new GuildBossUIDouble();
+        S.GuildBossResultUI = new GuildBossResultUIDouble();
+    }
 
     public void Dispose()
     {
@@ -219,7 +225,7 @@ public sealed class DungeonsTests : IDisposable
     [Fact]
     public void Damage_boards_show_their_result_windows_and_a_summoned_guild_boss_closes_only_its_visible_window()
     {
-        var guildBoss = (GuildBossUIStandIn)S.GuildBossUI;
+        var guildBoss = (GuildBossUIDouble)S.GuildBossUI;
         List<string> calls = CallsOf(() => Serve(
             new PKS_ZC_INDUN_DAMAGE_INFOS { myRanking = 3 },
             new PKS_ZC_WORLDBOSS_REWARD_INFO { bossType = 1 },

@@ -128,31 +128,12 @@ public partial interface IGuildBossResultUI
     void Show();
 }
 
-public sealed partial class GuildBossResultUIStandIn : StandIn, IGuildBossResultUI
-{
-    public override string StandsFor => "GuildBossResultUI";
-
-    public void SetRewardInfo(PKS_ZC_GUILDBOSS_REWARD_INFO pks) => Called(nameof(SetRewardInfo), pks.memberRewards?.Count ?? 0);
-
-    public void Show() => Called(nameof(Show));
-}
-
 /// <summary>The guild-boss summoning window.</summary>
 public partial interface IGuildBossUI
 {
     bool IsVisible { get; }
 
     void Close();
-}
-
-public sealed partial class GuildBossUIStandIn : StandIn, IGuildBossUI
-{
-    public override string StandsFor => "GuildBossUI";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsVisible { get; set; }
-
-    public void Close() => Called(nameof(Close));
 }
 
 /// <summary>The clear panel of a daily or weekly dungeon.</summary>

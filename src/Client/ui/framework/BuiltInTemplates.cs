@@ -166,6 +166,9 @@ internal static class BuiltInTemplates
         PostBoxUI.RegisterTemplate();
         // The party window.
         PartyUI.RegisterTemplate();
+        // The guild boss summon and reward windows.
+        GuildBossUI.RegisterTemplate();
+        GuildBossResultUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

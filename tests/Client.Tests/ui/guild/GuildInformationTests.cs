@@ -413,8 +413,11 @@ public sealed class GuildInformationTests : IDisposable
         Tap(Page.m_bossButton);
         Tap(Page.m_leagueButton);
         Tap(Page.m_battleButton);
-        Assert.Equal(["GuildBossUI.ShowWindow(True)", "GuildLeagueListUI.ShowWindow(True)", "GuildBattleUI.ShowWindow(True)"],
-            Seam.Calls.Where(c => c.EndsWith(".ShowWindow(True)", StringComparison.Ordinal)));
+        // A window that is built opens; one that is not yet is reported by its registry name.
+        foreach (string name in new[] { GuildInformation.BossWindowName, GuildInformation.LeagueWindowName, GuildInformation.BattleWindowName })
+        {
+            Assert.True(Seam.Calls.Contains(name + ".ShowWindow(True)") || UIManager.Instance!.IsVisible(name), name);
+        }
 
         // A boss switched off by the server: its message and nothing else.
         Seam.Clear();
