@@ -262,5 +262,7 @@ public static partial class ClientWiring
         services.PostBoxUI = PostBoxUI.SessionView;
         // The party window.
         services.PartyUI = PartyUI.SessionView;
+        // The guild league window with its ranking.
+        services.GuildLeagueUI = GuildLeagueUI.SessionView;
     }
 }
