@@ -45,16 +45,12 @@ public sealed partial class GuildLeagueUI : SingletonUIObject<GuildLeagueUI>
     public bool m_endTimeExist;
     public float m_nextUpdateTime;
 
-    // The pieces of the own league entry until the last one completes it.
-    private PvpInfoAssembler m_joinPieces = new();
-
     private static ClientServices S => ClientServices.Current;
 
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         m_pvpJoinInfo = new PVPJoinInfo();
-        m_joinPieces = new PvpInfoAssembler();
         m_mapData = null;
         m_endTimeExist = false;
         m_nextUpdateTime = 0f;
@@ -137,7 +133,11 @@ public sealed partial class GuildLeagueUI : SingletonUIObject<GuildLeagueUI>
 
     // ---- the session's answers ------------------------------------------------------------------
 
-    /// <summary>One piece of the own league entry; the last one redraws the three characters.</summary>
+    /// <summary>
+    /// One piece of the own league entry: -2 starts a new entry, 0 to 2 append to that character's
+    /// text (a character arrives in several pieces), -1 sets the account text and redraws the
+    /// three characters. Any other index is logged and changes nothing.
+    /// </summary>
     public void OnMyInfo(PKS_ZC_PVP_INFO pks)
     {
         if (pks == null)
@@ -145,17 +145,31 @@ public sealed partial class GuildLeagueUI : SingletonUIObject<GuildLeagueUI>
             Log.Warning("League entry piece without a record");
             return;
         }
-        if (pks.index == PvpInfoAssembler.StartIndex)
+        string value = pks.value ?? string.Empty;
+        switch (pks.index)
         {
-            m_pvpJoinInfo = new PVPJoinInfo();
+            case PvpInfoAssembler.StartIndex:
+                m_pvpJoinInfo = new PVPJoinInfo();
+                break;
+            case PvpInfoAssembler.CompleteIndex:
+                m_pvpJoinInfo.m_accountInfo = value;
+                m_myInfo.SetCharacterInfo(m_pvpJoinInfo);
+                break;
+            case >= 0 and < PvpInfoAssembler.SlotCount:
+                string text = m_pvpJoinInfo.m_pcs[pks.index];
+                // The pieces come from the network and nothing else bounds how many arrive.
+                if (text.Length + value.Length > PvpInfoAssembler.MaxSlotTextLength)
+                {
+                    Log.Error("League entry text of character {0} would exceed {1} characters; piece of {2} dropped", pks.index,
+                        PvpInfoAssembler.MaxSlotTextLength, value.Length);
+                    break;
+                }
+                m_pvpJoinInfo.m_pcs[pks.index] = text + value;
+                break;
+            default:
+                Log.Warning("League entry piece with unknown index {0}; ignored", pks.index);
+                break;
         }
-        // An index outside -2..2 is logged once by the assembler and changes nothing.
-        if (!m_joinPieces.Add(pks.index, pks.value))
-        {
-            return;
-        }
-        m_pvpJoinInfo = PVPJoinInfo.From(m_joinPieces);
-        m_myInfo.SetCharacterInfo(m_pvpJoinInfo);
     }
 
     /// <summary>The league's end and the own standing.</summary>
