@@ -238,7 +238,7 @@ public sealed class GuildLeagueUITests : IDisposable
     {
         GuildLeagueRankingObject row = Row();
         row.SetInfo(RankingType.GuildLeague_Guild, new PKS_RANKING_INFO { accountName = "Owls", rank = 4, currentValue = 1500, desc = desc }, false, false);
-        Assert.Equal(Lang.Get(GuildLeagueRankingObject.MemberCountKey, members.ToString(System.Globalization.CultureInfo.InvariantCulture)), row.m_memberCount.Text);
+        Assert.Equal(Lang.Get(GuildLeagueRankingObject.LeagueMemberCountKey, members.ToString(System.Globalization.CultureInfo.InvariantCulture)), row.m_memberCount.Text);
         Assert.Equal(bar, row.m_memberSlider.Value, 4);
         Assert.True(row.m_memberSlider.SceneObject.IsActive);
         Assert.False(row.m_guildName.SceneObject.IsActive);

@@ -18,7 +18,9 @@ public sealed partial class GuildLeagueRanking : UIChild, IGuildLeagueRanking
 {
     public const int CountPerPage = 50;
 
-    public const string PlayerHeaderKey = "UITEXT_10237", GuildHeaderKey = "UITEXT_10378", GuildNameHeaderKey = "UITEXT_10375";
+    public const string LeaguePlayerHeaderKey = "UITEXT_10237", LeagueGuildHeaderKey = "UITEXT_10378", LeagueGuildNameHeaderKey = "UITEXT_10375";
+
+    public const string LeagueSearchKey = "GuildLeagueRanking_Search", LeagueNoResultKey = "NoSearchResult";
 
     public const float RowGap = 6f;
 
@@ -78,8 +80,8 @@ public sealed partial class GuildLeagueRanking : UIChild, IGuildLeagueRanking
             firstInit = false;
             m_listView.Init(m_row.SceneObject, m_scroll, RowGap, OnGetItemCount, OnUpdateItem);
         }
-        m_nameLabel.Text = Lang.Get(personal ? PlayerHeaderKey : GuildHeaderKey);
-        m_guildNameLabel.Text = Lang.Get(personal ? GuildHeaderKey : GuildNameHeaderKey);
+        m_nameLabel.Text = Lang.Get(personal ? LeaguePlayerHeaderKey : LeagueGuildHeaderKey);
+        m_guildNameLabel.Text = Lang.Get(personal ? LeagueGuildHeaderKey : LeagueGuildNameHeaderKey);
         // The row shows other parts for players than for guilds: the pool is built again.
         m_listView.OnAnchored();
         RequestFirstPage();
@@ -196,7 +198,7 @@ public sealed partial class GuildLeagueRanking : UIChild, IGuildLeagueRanking
         panel.m_guildNameLabel = TemplateParts.LeftText(t, "GuildNameHeader", new Vector2(left + 500, top - 36), new Vector2(300, 40), 26, depth + 2);
         panel.m_searchInput = MenuLayout.Input(root, "Search", string.Empty, new Vector2(size.X * 0.5f - 460, top - 36));
         TextureWidget search = TemplateParts.Button(t, "SearchButton", new Vector2(size.X * 0.5f - 110, top - 36), new Vector2(180, 56), depth + 2, out Label caption);
-        caption.Text = Lang.Get(SearchKey);
+        caption.Text = Lang.Get(LeagueSearchKey);
         panel.m_searchButton = search.SceneObject.AddComponent<Button>();
 
         Vector2 listSize = new(size.X - 20, size.Y - 90);
@@ -213,11 +215,9 @@ public sealed partial class GuildLeagueRanking : UIChild, IGuildLeagueRanking
         panel.m_pagingChecker.m_parentObj = view.Transform;
 
         panel.m_noResultText = TemplateParts.Text(t, "NoResult", new Vector2(0, -35), new Vector2(size.X - 40, 40), 28, depth + 3).SceneObject;
-        panel.m_noResultText.GetComponent<Label>()!.Text = Lang.Get(NoResultKey);
+        panel.m_noResultText.GetComponent<Label>()!.Text = Lang.Get(LeagueNoResultKey);
         panel.m_noResultText.SetActive(false);
         root.SetActive(false);
         return panel;
     }
-
-    public const string SearchKey = "GuildLeagueRanking_Search", NoResultKey = "NoSearchResult";
 }

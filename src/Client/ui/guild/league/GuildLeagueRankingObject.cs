@@ -15,7 +15,7 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class GuildLeagueRankingObject : Component
 {
-    public const string MemberCountKey = "CurrentMember{Count}";
+    public const string LeagueMemberCountKey = "CurrentMember{Count}";
 
     /// <summary>The bar's share of one member: full at 50.</summary>
     public const float MemberShare = 0.02f;
@@ -68,7 +68,7 @@ public sealed partial class GuildLeagueRankingObject : Component
         else
         {
             int count = MemberCount(info.desc);
-            m_memberCount.Text = Lang.Get(MemberCountKey, count.ToString(CultureInfo.InvariantCulture));
+            m_memberCount.Text = Lang.Get(LeagueMemberCountKey, count.ToString(CultureInfo.InvariantCulture));
             m_memberSlider.Value = count * MemberShare;
         }
     }

@@ -16,8 +16,8 @@ namespace Game.Screens;
 /// </summary>
 public sealed partial class GuildLeagueMyInfo : UIChild
 {
-    public const string PersonalRankKey = "PersonalRanking{Rank}", GuildRankKey = "GuildRanking{Rank}",
-        BattlesKey = "{Win}Of{Count}Battle", LevelKey = "Level", ChangeCountKey = AutoPVPFightButtons.ChangeCountKey;
+    public const string LeaguePersonalRankKey = "PersonalRanking{Rank}", LeagueGuildRankKey = "GuildRanking{Rank}",
+        LeagueBattlesKey = "{Win}Of{Count}Battle", LevelKey = "Level";
 
     public static readonly Vector2 Size = new(560, 700);
 
@@ -79,7 +79,7 @@ public sealed partial class GuildLeagueMyInfo : UIChild
         }
         int max = SharedTable.GetInt(eSharedName.AutoPVPChangeMaxCount);
         int used = ClientData.data.account is AccountInstance account ? AccountUtil.GetDailyCount(account, UIUtil.PVPSettingCountKey) : 0;
-        m_btnText.Text = Lang.Get(ChangeCountKey, (max - used).ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture));
+        m_btnText.Text = Lang.Get(AutoPVPFightButtons.ChangeCountKey, (max - used).ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture));
         if (pks.winCount == -1 || pks.personalRank < 1 || pks.guildRank < 1)
         {
             m_personalRank.Text = string.Empty;
@@ -88,9 +88,9 @@ public sealed partial class GuildLeagueMyInfo : UIChild
             return;
         }
         m_myRankInfos.SetActive(true);
-        m_winLose.Text = Lang.Get(BattlesKey, UIUtil.GetCommaedText(pks.winCount), UIUtil.GetCommaedText((long)pks.winCount + pks.loseCount));
-        m_personalRank.Text = RankText(PersonalRankKey, pks.personalRank, pks.personalCount);
-        m_guildRank.Text = RankText(GuildRankKey, pks.guildRank, pks.guildCount);
+        m_winLose.Text = Lang.Get(LeagueBattlesKey, UIUtil.GetCommaedText(pks.winCount), UIUtil.GetCommaedText((long)pks.winCount + pks.loseCount));
+        m_personalRank.Text = RankText(LeaguePersonalRankKey, pks.personalRank, pks.personalCount);
+        m_guildRank.Text = RankText(LeagueGuildRankKey, pks.guildRank, pks.guildCount);
     }
 
     private static string RankText(string key, int rank, int count)

@@ -10,8 +10,8 @@ namespace Game.Screens;
 // and, on the right, the Fight, History and Observe panel or the ranking in its place.
 public sealed partial class GuildLeagueUI
 {
-    public const string PersonalTabKey = "GuildLeagueTab_PersonalRanking", GuildTabKey = "GuildLeagueTab_GuildRanking",
-        RegisterButtonKey = "GuildLeagueRegisterButton";
+    public const string LeaguePersonalTabKey = "GuildLeagueTab_PersonalRanking", LeagueGuildTabKey = "GuildLeagueTab_GuildRanking",
+        LeagueRegisterButtonKey = "GuildLeagueRegisterButton", LeagueTabKey = "GuildInfo_League";
 
     public const int TabToggleGroup = 171082;
 
@@ -34,15 +34,15 @@ public sealed partial class GuildLeagueUI
 
         Transform tabs = TemplateParts.Child(root.Transform, "Tabs", new Vector2(s_areaTopLeft.X, s_areaTopLeft.Y + 60)).Transform;
         // The league tab's caption is the league's name, written when a league is opened.
-        window.m_pvpToggle = TemplateParts.Toggle(tabs, "LeagueTab", new Vector2(s_tabSize.X * 0.5f, 0), s_tabSize, string.Empty, TabToggleGroup, true);
+        window.m_pvpToggle = TemplateParts.Toggle(tabs, "LeagueTab", new Vector2(s_tabSize.X * 0.5f, 0), s_tabSize, LeagueTabKey, TabToggleGroup, true);
         var tween = window.m_pvpToggle.SceneObject.AddComponent<TweenScale>();
         tween.From = Vector3.One;
         tween.To = new Vector3(1.05f, 1.05f, 1f);
         tween.Duration = 0.15f;
         tween.Enabled = false;
         window.m_pvpToggleTween = tween;
-        ToggleWidget personal = TemplateParts.Toggle(tabs, "PersonalRankingTab", new Vector2(s_tabSize.X * 1.5f + 12, 0), s_tabSize, PersonalTabKey, TabToggleGroup, false);
-        ToggleWidget guild = TemplateParts.Toggle(tabs, "GuildRankingTab", new Vector2(s_tabSize.X * 2.5f + 24, 0), s_tabSize, GuildTabKey, TabToggleGroup, false);
+        ToggleWidget personal = TemplateParts.Toggle(tabs, "PersonalRankingTab", new Vector2(s_tabSize.X * 1.5f + 12, 0), s_tabSize, LeaguePersonalTabKey, TabToggleGroup, false);
+        ToggleWidget guild = TemplateParts.Toggle(tabs, "GuildRankingTab", new Vector2(s_tabSize.X * 2.5f + 24, 0), s_tabSize, LeagueGuildTabKey, TabToggleGroup, false);
         window.m_toggels = [window.m_pvpToggle, personal, guild];
         window.m_leagueEndTime = TemplateParts.Text(root.Transform, "LeagueEndTime", new Vector2(s_areaTopLeft.X + s_areaSize.X - 300, s_areaTopLeft.Y + 60),
             new Vector2(560, 40), 26, Depth + 2);
@@ -54,7 +54,7 @@ public sealed partial class GuildLeagueUI
         window.m_myInfo = GuildLeagueMyInfo.Build(area.Transform, new Vector2(0, -20), Depth + 1);
         TextureWidget register = TemplateParts.Button(area.Transform, "RegisterBtn", new Vector2(infoWidth * 0.5f, -s_areaSize.Y + 20),
             new Vector2(260, 64), Depth + 2, out Label caption);
-        caption.Text = Game.Tables.Lang.Get(RegisterButtonKey);
+        caption.Text = Game.Tables.Lang.Get(LeagueRegisterButtonKey);
         window.m_registerButton = register.SceneObject.AddComponent<Button>();
         var contentAt = new Vector2(infoWidth + 20, 0);
         var contentSize = new Vector2(s_areaSize.X - infoWidth - 20, s_areaSize.Y);
