@@ -265,5 +265,7 @@ public static partial class ClientWiring
         // The guild boss summon and reward windows.
         services.GuildBossUI = GuildBossUI.SessionView;
         services.GuildBossResultUI = GuildBossResultUI.SessionView;
+        // The guild league window with its ranking.
+        services.GuildLeagueUI = GuildLeagueUI.SessionView;
     }
 }

@@ -39,7 +39,7 @@ public sealed partial class ClientServices
 
     public IAutoPVPLobbyUI AutoPVPLobbyUI { get; set; } = new AutoPVPLobbyUIStandIn();
 
-    public IGuildLeagueUI GuildLeagueUI { get; set; } = new GuildLeagueUIStandIn();
+    public IGuildLeagueUI GuildLeagueUI { get; set; } = null!;
 
     public IPVPReplay PVPReplay { get; set; } = new PVPReplayStandIn();
 

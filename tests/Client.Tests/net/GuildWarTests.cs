@@ -375,7 +375,7 @@ public sealed class GuildWarTests : IDisposable
     [MemberData(nameof(LeagueInfos))]
     public void League_information_opens_the_list_first_only_when_asked_and_the_league_window_is_hidden(bool leagueVisible, bool uiOpen, string[] calls)
     {
-        ((GuildLeagueUIStandIn)m_host.Services.GuildLeagueUI).IsVisible = leagueVisible;
+        ((TestGuildLeagueUI)m_host.Services.GuildLeagueUI).IsVisible = leagueVisible;
         Run(new PKS_GUILD_LEAGUE_INFO { season = 4, mapKind = 30, uiOpen = uiOpen });
         Assert.Equal(calls, WindowCalls());
     }

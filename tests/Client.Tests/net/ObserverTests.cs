@@ -145,7 +145,7 @@ public sealed class ObserverTests
     public void A_guild_league_window_is_restored_with_its_parents_and_an_unremembered_tab_becomes_fight()
     {
         using var host = new NetTestHost();
-        var league = (GuildLeagueUIStandIn)host.Services.GuildLeagueUI;
+        var league = (TestGuildLeagueUI)host.Services.GuildLeagueUI;
         league.MainTab.Current = AutoPVP_MainTabType.Observe;
         host.Game.StartReplayMode();
         Assert.Same(league, Client.s_prevPVPUI);

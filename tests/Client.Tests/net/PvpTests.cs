@@ -44,7 +44,7 @@ public sealed class PvpTests : IDisposable
 
     private AutoPVPLobbyUIStandIn Lobby => (AutoPVPLobbyUIStandIn)m_host.Services.AutoPVPLobbyUI;
 
-    private GuildLeagueUIStandIn League => (GuildLeagueUIStandIn)m_host.Services.GuildLeagueUI;
+    private TestGuildLeagueUI League => (TestGuildLeagueUI)m_host.Services.GuildLeagueUI;
 
     /// <summary>The records through the session's dispatch in game mode, each as a received frame.</summary>
     private void Run(params object[] records)

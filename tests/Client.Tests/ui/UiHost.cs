@@ -41,6 +41,7 @@ internal sealed class UiHost : IDisposable
         Services.CashShopMainUI = new TestCashShopMainUI();
         Services.TutorialGuideUI = TutorialGuideUI.SessionView;
         Services.PartyUI = PartyUI.SessionView;
+        Services.GuildLeagueUI = GuildLeagueUI.SessionView;
         // The world the screens read (its map) is the tests' recording one.
         WorldDoubles.Install(Services);
         Seam.Clear();

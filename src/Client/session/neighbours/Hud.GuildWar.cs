@@ -70,17 +70,6 @@ public partial interface IGuildLeagueUI
     void OnMyRank(PKS_GUILD_LEAGUE_RANK pks);
 }
 
-public sealed partial class GuildLeagueUIStandIn
-{
-    public bool IsVisible { get; set; }
-
-    public void OnMyRank(PKS_GUILD_LEAGUE_RANK pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnMyRank), pks.guildRank, pks.endTime);
-    }
-}
-
 /// <summary>The list of the guild league's maps and their state.</summary>
 public partial interface IGuildLeagueListUI
 {

@@ -128,17 +128,6 @@ public partial interface IGuildLeagueRanking
     void OnPacket(PKS_RANKING_INFO_LIST pks, bool personal);
 }
 
-public sealed partial class GuildLeagueRankingStandIn : StandIn, IGuildLeagueRanking
-{
-    public override string StandsFor => "GuildLeagueUI.m_ranking";
-
-    public void OnPacket(PKS_RANKING_INFO_LIST pks, bool personal)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnPacket), pks.uiType, pks.page, personal);
-    }
-}
-
 public partial interface IAutoPVP_MainTab
 {
     /// <summary>The fight panel's list of rankers fighting now.</summary>
@@ -254,25 +243,6 @@ public partial interface IGuildLeagueUI
 
     /// <summary>One piece of the own league join information.</summary>
     void OnMyInfo(PKS_ZC_PVP_INFO pks);
-}
-
-public sealed partial class GuildLeagueUIStandIn
-{
-    public IGuildLeagueRanking m_ranking { get; } = new GuildLeagueRankingStandIn();
-
-    public IAutoPVPPlayingGames m_playingGames { get; } = new AutoPVPPlayingGamesStandIn("GuildLeagueUI.m_playingGames");
-
-    public void OnHistory(PKS_RES_AUTOPVP_HISTORY pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnHistory), pks.pvpType, pks.histories?.Count ?? 0);
-    }
-
-    public void OnMyInfo(PKS_ZC_PVP_INFO pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnMyInfo), pks.index, pks.value);
-    }
 }
 
 /// <summary>The guild battle window.</summary>

@@ -75,15 +75,6 @@ public partial interface IGuildLeagueUI
     IAutoPVP_MainTab m_mainTab { get; }
 }
 
-public sealed partial class GuildLeagueUIStandIn : StandIn, IGuildLeagueUI
-{
-    public override string StandsFor => "GuildLeagueUI";
-
-    public AutoPVP_MainTabStandIn MainTab { get; } = new("GuildLeagueUI");
-
-    public IAutoPVP_MainTab m_mainTab => MainTab;
-}
-
 /// <summary>The player of a recorded battle.</summary>
 public partial interface IPVPReplay
 {

@@ -169,6 +169,8 @@ internal static class BuiltInTemplates
         // The guild boss summon and reward windows.
         GuildBossUI.RegisterTemplate();
         GuildBossResultUI.RegisterTemplate();
+        // The guild league window.
+        GuildLeagueUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
