@@ -262,5 +262,7 @@ public static partial class ClientWiring
         services.PostBoxUI = PostBoxUI.SessionView;
         // The party window.
         services.PartyUI = PartyUI.SessionView;
+        // The PvP replay player.
+        services.PVPReplay = PVPReplay.SessionView;
     }
 }

@@ -166,6 +166,8 @@ internal static class BuiltInTemplates
         PostBoxUI.RegisterTemplate();
         // The party window.
         PartyUI.RegisterTemplate();
+        // The end-of-replay window.
+        PVPReplayButtonUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
