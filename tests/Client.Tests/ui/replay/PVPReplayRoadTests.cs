@@ -6,7 +6,7 @@ using Game.Tests.Screens.Pvp;
 using Packet.PKS;
 using static Game.Tests.Screens.Pvp.PvpHistoryHost;
 
-namespace Game.Tests.Screens.Replay;
+namespace Game.Tests.Screens.Recordings;
 
 /// <summary>
 /// The road of a replay with the real player: a history row's download read by it, and the end

@@ -7,9 +7,9 @@ using Game.Screens;
 using Game.Session;
 using Game.Tests.Net;
 using Packet.PKS;
-using static Game.Tests.Screens.Replay.ReplayFile;
+using static Game.Tests.Screens.Recordings.ReplayFile;
 
-namespace Game.Tests.Screens.Replay;
+namespace Game.Tests.Screens.Recordings;
 
 /// <summary>
 /// The replay player over the game session's real dispatch: files written with our frame

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Game.Protocol;
 
-namespace Game.Tests.Screens.Replay;
+namespace Game.Tests.Screens.Recordings;
 
 /// <summary>
 /// Writes replay files as the server does: frames from our own frame encoder, cut into records of
