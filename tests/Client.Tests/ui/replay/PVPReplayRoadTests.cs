@@ -89,3 +89,44 @@ public sealed class PVPReplayRoadTests : IDisposable
         Assert.False(PVPReplayButtonUI.IsVisible());
     }
 }
+
+/// <summary>The battle HUD as a replay drives it: its real window over a real world, the frames through the session's dispatch.</summary>
+[Collection("Sessions")]
+public sealed class PVPReplayHudTests : IDisposable
+{
+    private const double Frame = 1.0 / 30.0;
+    private readonly BattleHost m_host = new();
+
+    public PVPReplayHudTests() => m_host.Services.PVPReplay = PVPReplay.SessionView;
+
+    public void Dispose()
+    {
+        PVPReplay.Load(new MemoryStream(new ReplayFile().Gzipped()));
+        m_host.Dispose();
+    }
+
+    [Fact]
+    public void The_huds_countdown_is_held_while_the_fade_covers_the_screen()
+    {
+        // The HUD reads a pause at second 0 as none: the game clock of a running client is past it.
+        m_host.Frames(1, 5f, Frame);
+        Assert.True(PVPReplay.Load(new MemoryStream(new ReplayFile().Frames(0, ReplayFile.Frame(BattleHost.Battle(100f))).Gzipped())));
+        m_host.Net.Doubles.Fade.IsVisible = true;
+        System.Collections.IEnumerator routine = PVPReplay.UpdateObserverModePacket();
+        Assert.True(routine.MoveNext());
+        AutoPVPBattleUI hud = m_host.Window;
+        float end = hud.m_endTime;
+        Assert.Equal(Game.Common.RZTime.Get(), hud.m_pauseTime);
+
+        m_host.Frames(4, 1f, Frame);
+        Assert.True(routine.MoveNext());
+        Assert.Equal("01:40", hud.m_time.Text);
+        m_host.Net.Doubles.Fade.IsVisible = false;
+        // Its one frame was played in the start phase: the countdown resumes and the replay ends.
+        Assert.False(routine.MoveNext());
+        Assert.Equal(end + 4f, hud.m_endTime, 3);
+        Assert.Equal(0f, hud.m_pauseTime);
+        m_host.Frames(1, 10f, Frame);
+        Assert.Equal("01:30", hud.m_time.Text);
+    }
+}
