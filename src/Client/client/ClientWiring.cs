@@ -267,5 +267,7 @@ public static partial class ClientWiring
         services.GuildBossResultUI = GuildBossResultUI.SessionView;
         // The guild league window with its ranking.
         services.GuildLeagueUI = GuildLeagueUI.SessionView;
+        // The PvP replay player.
+        services.PVPReplay = PVPReplay.SessionView;
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class ClientServices
 
     public IGuildLeagueUI GuildLeagueUI { get; set; } = null!;
 
-    public IPVPReplay PVPReplay { get; set; } = new PVPReplayStandIn();
+    public IPVPReplay PVPReplay { get; set; } = null!;
 
     public IAutoPVPPlayingGameObject AutoPVPPlayingGameObject { get; set; } = new AutoPVPPlayingGameObjectStandIn();
 }

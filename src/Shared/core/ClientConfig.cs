@@ -29,6 +29,15 @@ public class ClientConfig
     /// build writes beside it.
     /// </summary>
     public string patchSourceAddress = DefaultPatchSourceAddress;
+
+    /// <summary>
+    /// The most a downloaded PvP replay may decompress to, in MiB: the bytes come from outside and
+    /// are held whole in memory, so a stream that inflates past this is refused. A battle's
+    /// recording is far smaller.
+    /// </summary>
+    public int pvpReplayMaxMiB = DefaultPvpReplayMaxMiB;
+
+    public const int DefaultPvpReplayMaxMiB = 64;
 }
 
 /// <summary>Where the client keeps its own files; the engine layer provides it.</summary>

@@ -49,6 +49,7 @@ public class WiringTests
         Assert.Same(Game.Scenario.TutorialManager.SessionView, services.TutorialManager);
         Assert.Same(Game.Screens.PartyUI.SessionView, services.PartyUI);
         Assert.Same(Game.Screens.GuildLeagueUI.SessionView, services.GuildLeagueUI);
+        Assert.Same(Game.Screens.PVPReplay.SessionView, services.PVPReplay);
         Assert.IsType<PatchData>(services.PatchData);
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));

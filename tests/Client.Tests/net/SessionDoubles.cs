@@ -339,6 +339,7 @@ internal sealed class SessionDoubles
         services.TutorialGuideUI = new GuideDouble();
         services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
         services.GuildLeagueUI = new TestGuildLeagueUI();
+        services.PVPReplay = new TestPVPReplay();
     }
 }
 

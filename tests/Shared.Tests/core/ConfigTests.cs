@@ -42,7 +42,7 @@ public sealed class ClientIOTests : IDisposable
         Assert.True(File.Exists(ConfigPath));
         var doc = RZFileLib.LoadXml(ConfigPath)!;
         Assert.Equal("ClientConfig", doc.DocumentElement!.Name);
-        Assert.Equal(["awsWebAddress", "dataPatchListAddress", "patchSourceAddress"],
+        Assert.Equal(["awsWebAddress", "dataPatchListAddress", "patchSourceAddress", "pvpReplayMaxMiB"],
             doc.DocumentElement.ChildNodes.OfType<XmlElement>().Select(e => e.Name));
         Assert.StartsWith("<?xml version=\"1.0\" encoding=\"utf-8\"?>", File.ReadAllText(ConfigPath));
 
@@ -50,6 +50,7 @@ public sealed class ClientIOTests : IDisposable
         Assert.Equal(first.awsWebAddress, second.awsWebAddress);
         Assert.Equal(first.dataPatchListAddress, second.dataPatchListAddress);
         Assert.Equal(ClientConfig.DefaultPatchSourceAddress, second.patchSourceAddress);
+        Assert.Equal(64, second.pvpReplayMaxMiB);
         Assert.StartsWith("https://", first.awsWebAddress);
         Assert.EndsWith("/", first.awsWebAddress);
         Assert.EndsWith("/", first.dataPatchListAddress);

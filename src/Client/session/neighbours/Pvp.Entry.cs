@@ -93,30 +93,6 @@ public partial interface IPVPReplay
     bool Load(Stream stream);
 }
 
-public sealed partial class PVPReplayStandIn : StandIn, IPVPReplay
-{
-    public override string StandsFor => "PVPReplay";
-
-    public int s_mapKind { get; set; }
-
-    public void Play() => Called(nameof(Play));
-
-    public void Stop() => Called(nameof(Stop));
-
-    public IEnumerator UpdateObserverModePacket()
-    {
-        Called(nameof(UpdateObserverModePacket));
-        yield break;
-    }
-
-    /// <summary>Nothing can be played until the player exists.</summary>
-    public bool Load(Stream stream)
-    {
-        Called(nameof(Load), stream);
-        return false;
-    }
-}
-
 /// <summary>The PvP battle's map choice.</summary>
 public partial interface IAutoPVPPlayingGameObject
 {

@@ -171,6 +171,8 @@ internal static class BuiltInTemplates
         GuildBossResultUI.RegisterTemplate();
         // The guild league window.
         GuildLeagueUI.RegisterTemplate();
+        // The end-of-replay window.
+        PVPReplayButtonUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
