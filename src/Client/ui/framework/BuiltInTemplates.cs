@@ -173,6 +173,8 @@ internal static class BuiltInTemplates
         GuildLeagueUI.RegisterTemplate();
         // The end-of-replay window.
         PVPReplayButtonUI.RegisterTemplate();
+        // The paged ranking window.
+        RankingUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -156,7 +156,7 @@ public sealed partial class AutoPVPGuildRankingUI : UIChild, IAutoPVPGuildRankin
         Transform t = root.Transform;
         RankingTabs.Layout(t, size, depth, RankingTabs.GuildGroup, out tab.m_tabButton, out tab.m_tabButtonGrid, out Vector2 listTopLeft, out Vector2 listSize);
         tab.m_allRanking = TemplateParts.Child(t, "AllRanking");
-        tab.m_rankingObjectsUI = RankingObjectsUI.Build(tab.m_allRanking.Transform, listTopLeft, listSize, depth);
+        tab.m_rankingObjectsUI = RankingObjectsUI.Build(tab.m_allRanking.Transform, listTopLeft, listSize, depth, guildRows: true);
         tab.m_allRanking.SetActive(false);
         tab.m_myRanking = TemplateParts.Child(t, "MyRanking");
         tab.m_ranking = AutoPVPGuildMyRankingUI.Build(tab.m_myRanking.Transform, listTopLeft, listSize, depth);

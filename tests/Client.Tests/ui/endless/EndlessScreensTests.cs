@@ -166,7 +166,7 @@ public sealed class EndlessScreensTests : IDisposable
         Assert.Equal([false, true], rows.m_users.Select(r => r.m_myRank.IsActive));
         Assert.Equal(2, rows.m_grid.Transform.ChildCount - 1);
         Assert.Equal("", rows.m_lastUpdateTime.Text);
-        Assert.Contains("RankingUser.SetInfo(Duvera, " + me + ", 4, 1)", Seam.Calls);
+        Assert.Equal((me, RankingType.Duvera, Lang.Get(RankingUser.RankKey, "4")), (rows.m_users[1].m_pks!.aid, rows.m_users[1].m_rankingType, rows.m_users[1].m_ranking.Text));
     }
 
     // ---- the stage clear ------------------------------------------------------------------------

@@ -118,8 +118,9 @@ public sealed class AutoPVPPanelTests : IDisposable
         Seam.Clear();
         m_host.Play([], () => tab.Init(RankingUIType.AutoPVP, RankingUIType.AutoPVP_My, RankingType.AutoPVP),
             RankingHost.Requested((int)RankingUIType.AutoPVP_My, (int)RankingPeriodType.Weekly, (int)RankingType.AutoPVP));
-        Assert.Equal(["RankingObjectsUI.OnFirstOpen", "RankingObjectsUI.Init(AutoPVP, AutoPVP)", "RankingObjectsUI.SetPeriodType(Count, True)"],
-            RankingHost.Calls("RankingObjectsUI."));
+        RankingObjectsUI list = tab.m_rankingObjectsUI;
+        Assert.Equal(((int)RankingUIType.AutoPVP, (int)RankingType.AutoPVP, (int)RankingPeriodType.Count), (list.m_uiType, list.m_tab, list.m_periodType));
+        Assert.False(list.m_collectingLabel.IsActive);
         Assert.True(tab.m_myRanking!.IsActive);
         Assert.False(tab.m_allRanking.IsActive);
         Assert.Same(tab.m_rankingObjectsUI, ((IAutoPVPRankingUI)tab).m_rankingList);

@@ -38,7 +38,7 @@ public sealed class AllRankingUITests : IDisposable
         Assert.True(Window.m_myRanking.SceneObject.IsActive);
         Assert.False(Window.m_allRanking.IsActive);
         Assert.Equal(Lang.Get("AvgDamage") + " " + Lang.Get("Ranking"), BackgroundUI.Inst!.m_label.Text);
-        Assert.Contains("RankingObjectsUI.Init(AllRanking, AvgDamage)", RankingHost.Calls("RankingObjectsUI.Init"));
+        Assert.Equal(((int)RankingUIType.AllRanking, (int)RankingType.AvgDamage), (Window.m_rankingObjectsUI.m_uiType, Window.m_rankingObjectsUI.m_tab));
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class AllRankingUITests : IDisposable
 
         Assert.True(Window.m_allRanking.IsActive);
         Assert.False(Window.m_myRanking.SceneObject.IsActive);
-        Assert.Equal(["RankingObjectsUI.SetPeriodType(Weekly, True)"], RankingHost.Calls("RankingObjectsUI."));
+        Assert.Equal((int)RankingPeriodType.Weekly, Window.m_rankingObjectsUI.m_periodType);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class AllRankingUITests : IDisposable
             withMe,
             (Action)(() =>
             {
-                Assert.Equal(["RankingObjectsUI.SetInfo(0, 0, 5)"], RankingHost.Calls("RankingObjectsUI.SetInfo"));
+                Assert.Equal(5, Window.m_rankingObjectsUI.m_rankInfos.Count);
                 // The last of two own entries is the one scrolled to.
                 Assert.Equal((6, 5), (Window.m_myRanking.m_rankingInfos.Count, Window.m_myRanking.m_focusIndex));
                 Assert.False(Window.m_myRanking.m_noRecordsText!.SceneObject.IsActive);
@@ -146,14 +146,15 @@ public sealed class AllRankingUITests : IDisposable
         OpenOnDamage();
         MyRankingUI panel = Window.m_myRanking;
         panel.OnMyRankingInfo(RankingType.AutoPVP, RankingHost.Page((int)RankingUIType.AllRanking_My, 3, own: 1));
-        Seam.Clear();
-        var playing = new PKS_RESPONSE_PLAYING_PVP { list = [new PKS_PLAYING_PVP_INFO()] };
+        var playing = new PKS_RESPONSE_PLAYING_PVP { list = [new PKS_PLAYING_PVP_INFO { target = RankingHost.Me, zoneID = 4, layer = 2 }] };
+        List<RankingUser> rows = [.. panel.m_listView.GetList().Select(i => i.m_Obj.GetComponent<RankingUser>()!).Where(r => r.m_pks != null)];
         panel.OnPlayingPVPList(playing);
-        Assert.Empty(RankingHost.Calls("RankingUser_PVPPlayStateButton"));
-        Assert.NotEmpty(RankingHost.Calls("RankingUser.SetInfo(AutoPVP"));
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.Equal(RankingType.AutoPVP, r.m_rankingType));
+        Assert.All(rows, r => Assert.Null(r.m_playStateButton.m_playInfo));
 
         panel.EnablePVPPlayStateButton();
         panel.OnPlayingPVPList(playing);
-        Assert.Contains("RankingUser_PVPPlayStateButton.Init(501, 1)", RankingHost.Calls("RankingUser_PVPPlayStateButton"));
+        Assert.Equal([RankingHost.Me], rows.Where(r => r.m_playStateButton.m_playInfo != null).Select(r => r.m_pks!.aid));
     }
 }
