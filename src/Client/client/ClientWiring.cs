@@ -262,5 +262,8 @@ public static partial class ClientWiring
         services.PostBoxUI = PostBoxUI.SessionView;
         // The party window.
         services.PartyUI = PartyUI.SessionView;
+        // The guild battle window and the panel over a watched guild battle.
+        services.GuildBattleUI = GuildBattleUI.SessionView;
+        services.GuildBattleIngameUI = GuildBattleIngameUI.SessionView;
     }
 }

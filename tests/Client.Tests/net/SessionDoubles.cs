@@ -338,6 +338,8 @@ internal sealed class SessionDoubles
         services.ClientCutScene = new CutScenePlayerDouble();
         services.TutorialGuideUI = new GuideDouble();
         services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
+        services.GuildBattleUI = new Game.Tests.Screens.Guilds.GuildBattleUIDouble();
+        services.GuildBattleIngameUI = new Game.Tests.Screens.Guilds.GuildBattleIngameUIDouble();
     }
 }
 

@@ -166,6 +166,9 @@ internal static class BuiltInTemplates
         PostBoxUI.RegisterTemplate();
         // The party window.
         PartyUI.RegisterTemplate();
+        // The guild battle window and the panel over a watched guild battle.
+        GuildBattleUI.RegisterTemplate();
+        GuildBattleIngameUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
