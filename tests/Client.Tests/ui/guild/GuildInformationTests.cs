@@ -413,8 +413,10 @@ public sealed class GuildInformationTests : IDisposable
         Tap(Page.m_bossButton);
         Tap(Page.m_leagueButton);
         Tap(Page.m_battleButton);
-        Assert.Equal(["GuildBossUI.ShowWindow(True)", "GuildLeagueListUI.ShowWindow(True)", "GuildBattleUI.ShowWindow(True)"],
+        Assert.Equal(["GuildBossUI.ShowWindow(True)", "GuildLeagueListUI.ShowWindow(True)"],
             Seam.Calls.Where(c => c.EndsWith(".ShowWindow(True)", StringComparison.Ordinal)));
+        // The guild battle window is built: the button shows it.
+        Assert.True(SingleWindow.IsVisible<GuildBattleUI>());
 
         // A boss switched off by the server: its message and nothing else.
         Seam.Clear();
