@@ -48,6 +48,8 @@ public class WiringTests
         Assert.Same(Game.World.RZUpscaleScene.SessionView, services.RZUpscaleScene);
         Assert.Same(Game.Scenario.TutorialManager.SessionView, services.TutorialManager);
         Assert.Same(Game.Screens.PartyUI.SessionView, services.PartyUI);
+        Assert.Same(Game.Screens.GuildBattleUI.SessionView, services.GuildBattleUI);
+        Assert.Same(Game.Screens.GuildBattleIngameUI.SessionView, services.GuildBattleIngameUI);
         Assert.IsType<PatchData>(services.PatchData);
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));
