@@ -118,7 +118,11 @@ public sealed partial class GuildBattleIngameUI : SingletonUIObject<GuildBattleI
             Log.Warning("GuildBattleIngameUI: camera \"{0}\" names position {1}, which has no record; the camera stays", data.TRName.value, data.PosID.value);
             return;
         }
-        m_customPos = S.RZWorld.Get3DPos(position.Pos.value);
+        if (RZWorld.inst is not RZWorld world)
+        {
+            return;
+        }
+        m_customPos = world.Get3DPos(position.Pos.value);
         S.GameCamera.SetCustomPosition(m_customPos, 0f, 0f);
     }
 
