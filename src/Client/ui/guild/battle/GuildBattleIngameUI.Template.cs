@@ -30,8 +30,8 @@ public sealed partial class GuildBattleIngameUI
         var root = SceneObject.CreateTemplate(nameof(GuildBattleIngameUI));
         root.AddComponent<Panel>().Depth = 12;
         var window = root.AddComponent<GuildBattleIngameUI>();
-        // Watching a battle leaves the game's own windows aside; the panel goes with the battle map's mode switch.
-        window.m_uiMode = UIMode.All;
+        // A game window: leaving the watched battle closes the game windows, and the panel with them.
+        window.m_uiMode = UIMode.Game;
         Transform t = root.Transform;
 
         TemplateParts.Rect(t, "TimeBackdrop", new Vector2(0, 480), new Vector2(180, 64), s_backdrop, 0);
