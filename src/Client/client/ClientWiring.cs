@@ -269,5 +269,8 @@ public static partial class ClientWiring
         services.GuildLeagueUI = GuildLeagueUI.SessionView;
         // The PvP replay player.
         services.PVPReplay = PVPReplay.SessionView;
+        // The guild battle window and the panel over a watched guild battle.
+        services.GuildBattleUI = GuildBattleUI.SessionView;
+        services.GuildBattleIngameUI = GuildBattleIngameUI.SessionView;
     }
 }

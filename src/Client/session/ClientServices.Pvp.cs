@@ -5,9 +5,9 @@ public sealed partial class ClientServices
 {
     public IAllRankingUI AllRankingUI { get; set; } = new AllRankingUIStandIn();
 
-    public IGuildBattleUI GuildBattleUI { get; set; } = new GuildBattleUIStandIn();
+    public IGuildBattleUI GuildBattleUI { get; set; } = null!;
 
-    public IGuildBattleIngameUI GuildBattleIngameUI { get; set; } = new GuildBattleIngameUIStandIn();
+    public IGuildBattleIngameUI GuildBattleIngameUI { get; set; } = null!;
 
     public IDuelOfTrialUI DuelOfTrialUI { get; set; } = new DuelOfTrialUIStandIn();
 }

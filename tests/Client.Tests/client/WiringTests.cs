@@ -50,6 +50,8 @@ public class WiringTests
         Assert.Same(Game.Screens.PartyUI.SessionView, services.PartyUI);
         Assert.Same(Game.Screens.GuildLeagueUI.SessionView, services.GuildLeagueUI);
         Assert.Same(Game.Screens.PVPReplay.SessionView, services.PVPReplay);
+        Assert.Same(Game.Screens.GuildBattleUI.SessionView, services.GuildBattleUI);
+        Assert.Same(Game.Screens.GuildBattleIngameUI.SessionView, services.GuildBattleIngameUI);
         Assert.IsType<PatchData>(services.PatchData);
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));

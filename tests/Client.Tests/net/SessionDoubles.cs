@@ -340,6 +340,8 @@ internal sealed class SessionDoubles
         services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
         services.GuildLeagueUI = new TestGuildLeagueUI();
         services.PVPReplay = new TestPVPReplay();
+        services.GuildBattleUI = new Game.Tests.Screens.Guilds.GuildBattleUIDouble();
+        services.GuildBattleIngameUI = new Game.Tests.Screens.Guilds.GuildBattleIngameUIDouble();
     }
 }
 

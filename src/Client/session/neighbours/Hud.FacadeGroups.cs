@@ -144,11 +144,3 @@ public partial interface IGuildBattleUI
     /// <summary>A member's row shows its changed attribute.</summary>
     void ChangeMemberAttribute(PartyMember member, string attrName);
 }
-
-/// <summary>Hidden unless a test opens it.</summary>
-public sealed partial class GuildBattleUIStandIn
-{
-    public bool IsVisible { get; set; }
-
-    public void ChangeMemberAttribute(PartyMember member, string attrName) => Called(nameof(ChangeMemberAttribute), member?.aid, attrName);
-}

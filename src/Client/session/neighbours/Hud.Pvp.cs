@@ -252,29 +252,11 @@ public partial interface IGuildBattleUI
     IAutoPVPPlayingGames m_playingGames { get; }
 }
 
-public sealed partial class GuildBattleUIStandIn : StandIn, IGuildBattleUI
-{
-    public override string StandsFor => "GuildBattleUI";
-
-    public IAutoPVPPlayingGames m_playingGames { get; } = new AutoPVPPlayingGamesStandIn("GuildBattleUI.m_playingGames");
-}
-
 /// <summary>The in-battle HUD of a guild battle.</summary>
 public partial interface IGuildBattleIngameUI
 {
     /// <summary>The end time and one panel per guild of the battle.</summary>
     void Init(PKS_ZC_AUTOPVP_GAME_INFO pks);
-}
-
-public sealed partial class GuildBattleIngameUIStandIn : StandIn, IGuildBattleIngameUI
-{
-    public override string StandsFor => "GuildBattleIngameUI";
-
-    public void Init(PKS_ZC_AUTOPVP_GAME_INFO pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(Init), pks.autoPVPType, pks.remainTime);
-    }
 }
 
 public partial interface IAutoPVPBattleUI

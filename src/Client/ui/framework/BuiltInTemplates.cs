@@ -175,6 +175,9 @@ internal static class BuiltInTemplates
         PVPReplayButtonUI.RegisterTemplate();
         // The paged ranking window.
         RankingUI.RegisterTemplate();
+        // The guild battle window and the panel over a watched guild battle.
+        GuildBattleUI.RegisterTemplate();
+        GuildBattleIngameUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -31,6 +31,7 @@ public sealed class ClientUIPartyTests : IDisposable
         m_services.Session.data.account = account;
         m_services.RuneBookUI = new Game.Tests.Net.RuneBookUIDouble();
         m_services.PartyUI = PartyUI;
+        m_services.GuildBattleUI = BattleUI;
         foreach (PartyType type in (PartyType[])[PartyType.Party, PartyType.Guild, PartyType.CommunityGroup])
         {
             Party group = m_services.Session.CreateParty(type, 70 + (ulong)type, "Owls", Me, 0, 0, 0, "");
@@ -51,6 +52,8 @@ public sealed class ClientUIPartyTests : IDisposable
     }
 
     private PartyUIDouble PartyUI { get; } = new();
+
+    private Game.Tests.Screens.Guilds.GuildBattleUIDouble BattleUI { get; } = new();
 
     private GuildUIStandIn GuildUI => (GuildUIStandIn)m_services.GuildUI;
 
@@ -135,7 +138,7 @@ public sealed class ClientUIPartyTests : IDisposable
     [InlineData(PartyType.CommunityGroup, true, new string[0])]
     public void Attribute_changes_reach_the_guild_and_its_battle_window_only_while_that_shows(PartyType type, bool battleShown, string[] expected)
     {
-        ((GuildBattleUIStandIn)m_services.GuildBattleUI).IsVisible = battleShown;
+        BattleUI.IsVisible = battleShown;
         PartyMember member = Member(PartyType.Guild, Tamsin);
 
         ClientUI.ChangePartyMemberAttribute(type, member, "GuildPosition");
