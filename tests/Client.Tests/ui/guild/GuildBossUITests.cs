@@ -231,6 +231,7 @@ public sealed class GuildBossUITests : IDisposable
         [
             (0, 0, true, ["3/3", "1/1"], [false, false], [false, true]),   // blue dias: the account has none
             (3, 0, true, ["0/3", "1/1"], [true, false], [true, true]),
+            (4, 0, true, ["0/3", "1/1"], [true, false], [true, true]),     // kept above the limit: none left, never negative
             (2, 1, true, ["1/3", "0/1"], [false, true], [false, true]),
             (0, 0, false, ["3/3", "1/1"], [false, false], [true, true]),   // a plain member: grey, counts as they are
         ];

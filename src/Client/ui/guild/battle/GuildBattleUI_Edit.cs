@@ -18,7 +18,6 @@ namespace Game.Screens;
 public sealed class GuildBattleUI_Edit : Component
 {
     public const string MemberCountKey = "CurrentMember{Count}";
-    public const string SelectPositionKey = "PleaseSelectPosition";
 
     /// <summary>The reply that seating waits for, and how long input waits for it.</summary>
     public const string SeatReply = "PKS_UPDATE_PARTY_MEMBER_ATTR";

@@ -293,7 +293,9 @@ public sealed partial class GuildBossUI : SingletonWatchedUIObject<GuildBossUI, 
                 int done = GuildUtil.GetGuildBossSummonCurrentCount(m_inst, m_data, option);
                 if (p < m_countValues.Length)
                 {
-                    m_countValues[p].Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", limit - done, limit);
+                    // A kept count above the limit (the limit lowered since) leaves none, not a negative number.
+                    int left = done < limit ? limit - done : 0;
+                    m_countValues[p].Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", left, limit);
                     m_countValues[p].Color = done < limit ? m_defaultTextColor : AlertColor;
                 }
                 usable = done < limit && authority && GuildUtil_C.CanSummonGuildBoss(m_data, option);
@@ -390,12 +392,11 @@ public sealed partial class GuildBossUI : SingletonWatchedUIObject<GuildBossUI, 
         {
             return;
         }
-        S.ZoneClient.SendPacket(new PKS_CZ_REQ_SUMMON_GUILDBOSS
-        {
-            guildID = m_inst.m_guid,
-            dataID = m_data.ID,
-            priceOption = (int)m_priceOption,
-        });
+        PKS_CZ_REQ_SUMMON_GUILDBOSS pks = GuildBossArea.Current.reqSummon;
+        pks.guildID = m_inst.m_guid;
+        pks.dataID = m_data.ID;
+        pks.priceOption = (int)m_priceOption;
+        S.ZoneClient.SendPacket(pks);
     }
 
     private static bool HasSummonAuthority() =>

@@ -3,6 +3,7 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Session;
+using Packet.PKS;
 
 namespace Game.Screens;
 
@@ -74,10 +75,15 @@ public sealed class GuildBossUI_CategoryToggle : Component, IClickHandler
     }
 }
 
-/// <summary>The guild boss screens' per-client state: the chosen boss's index in the summon window's list.</summary>
+/// <summary>
+/// The guild boss screens' per-client state: the chosen boss's index in the summon window's list,
+/// and the summon request record, refilled for every send.
+/// </summary>
 public sealed class GuildBossArea : IClientArea
 {
     public int Selected;
+
+    public readonly PKS_CZ_REQ_SUMMON_GUILDBOSS reqSummon = new();
 
     internal static GuildBossArea Current => ClientServices.Current.Area<GuildBossArea>();
 }
