@@ -301,8 +301,23 @@ public static partial class PVPReplay
         services.RZGame.StartRoutine(UpdateObserverModePacket());
     }
 
-    /// <summary>A recorded frame through the game session's dispatch, the path of a frame from the socket.</summary>
-    private static void Dispatch(PacketChunk chunk) => Game.Net.TCP.Mgr.game?.ExecChunk(chunk);
+    /// <summary>
+    /// A recorded frame through the game session's dispatch, the path of a frame from the socket,
+    /// and handled as that path does when it fails: a frame whose body does not decode (the file
+    /// is downloaded, so any registered id may carry any bytes) or whose handler throws costs one
+    /// line with its name, and playback goes on, so the end window and the reserved exit still come.
+    /// </summary>
+    private static void Dispatch(PacketChunk chunk)
+    {
+        try
+        {
+            Game.Net.TCP.Mgr.game?.ExecChunk(chunk);
+        }
+        catch (Exception e)
+        {
+            Game.Net.Client.LogChunkFailure(chunk, e);
+        }
+    }
 
     private static AutoPVPBattleUI? BattleHud() => AutoPVPBattleUI.Exists() ? AutoPVPBattleUI.Inst : null;
 

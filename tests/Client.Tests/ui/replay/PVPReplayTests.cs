@@ -240,6 +240,28 @@ public sealed class PVPReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_that_fails_costs_one_line_and_playback_goes_on_to_the_end_window()
+    {
+        // The file is downloaded: a registered id may carry a body that does not decode (0xc1 is
+        // no MessagePack type), and a frame may make its handler throw; neither may end playback.
+        m_host.Game.RegisterHandler<PKS_ZC_CLOSE_WAITUI>(_ => throw new InvalidOperationException("handler broke"));
+        IEnumerator routine = Started(new ReplayFile()
+            .Frames(0, A(1), RawFrame(AttackId, 0xc1), A(2))
+            .Frames(100, Frame(new PKS_ZC_CLOSE_WAITUI()), A(3)));
+
+        Assert.True(routine.MoveNext());
+        RZTime.Update(1f);
+        Assert.True(routine.MoveNext());
+        Assert.Equal(["A1", "A2", "A3"], m_seen);
+        Assert.Equal(2, m_host.Log.Errors.Count(l => l.Contains(" failed: ", StringComparison.Ordinal)));
+        Assert.Contains(m_host.Log.Errors, l => l.StartsWith("Packet PKS_ZC_START_BASIC_ATTACK (id ", StringComparison.Ordinal));
+        Assert.Contains(m_host.Log.Errors, l => l.StartsWith("Packet PKS_ZC_CLOSE_WAITUI (id ", StringComparison.Ordinal) && l.Contains("handler broke", StringComparison.Ordinal));
+
+        Assert.False(routine.MoveNext());
+        Assert.Equal(["UIManager.ShowUI(AutoPVPReadyStartUI, True)", "UIManager.ShowUI(PVPReplayButtonUI, True)", "AutoPVPBattleUI.ReserveExitObserve(3)"], Ui);
+    }
+
+    [Fact]
     public void A_stop_during_playback_ends_at_the_next_step_with_the_end_window_and_play_again_starts_over_on_a_cleared_world()
     {
         IEnumerator routine = Started(Battle());
