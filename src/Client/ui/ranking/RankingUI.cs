@@ -159,11 +159,20 @@ public sealed partial class RankingUI : SingletonUIObject<RankingUI>
         m_lastPage = page;
     }
 
-    /// <summary>Appends the page's rows under the grid; the first page also brings the list back to its top.</summary>
+    /// <summary>
+    /// Appends the page's rows under the grid; the first page also brings the list back to its top.
+    /// An empty later page lies past the board's end: the page last received stays the last one
+    /// with rows, so the next page is the empty one, already asked for, and is not asked again
+    /// while the list's end stays in view.
+    /// </summary>
     public void SetInfo(PKS_RANKING_INFO_LIST pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        m_page = pks.page;
+        List<PKS_RANKING_INFO> entries = RankingLists.Entries(pks);
+        if (pks.page == 0 || entries.Count > 0)
+        {
+            m_page = pks.page;
+        }
         if (pks.lastUpdateTime is >= 0 and <= 3155378975999999999)
         {
             var updated = new DateTime(pks.lastUpdateTime);
@@ -174,7 +183,7 @@ public sealed partial class RankingUI : SingletonUIObject<RankingUI>
             Log.Warning("Ranking page {0} has an update time out of range ({1}); the time is not shown", pks.page, pks.lastUpdateTime);
             m_timeLabel.Text = string.Empty;
         }
-        foreach (PKS_RANKING_INFO entry in RankingLists.Entries(pks))
+        foreach (PKS_RANKING_INFO entry in entries)
         {
             RankingUser row = SceneObject.Instantiate(m_userBase, m_usersGrid.Transform);
             row.SceneObject.Name = Inv(m_users.Count);

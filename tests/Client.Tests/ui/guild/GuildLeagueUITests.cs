@@ -143,6 +143,15 @@ public sealed class GuildLeagueUITests : IDisposable
         m_host.Ui.Frames();
         Assert.False(Window.m_leagueEndTime.SceneObject.IsActive);
 
+        // An end past the calendar is no date: one line, no time left, the standing still drawn.
+        m_host.Run(new PKS_GUILD_LEAGUE_RANK { winCount = -1, endTime = long.MaxValue });
+        UiHost.Advance(1f);
+        m_host.Ui.Frames();
+        Assert.False(Window.m_endTimeExist);
+        Assert.False(Window.m_leagueEndTime.SceneObject.IsActive);
+        Assert.Contains(m_host.Net.Log.Warnings, l => l.Contains("not a date", StringComparison.Ordinal));
+        Assert.True(Window.m_myInfo.SceneObject.IsActive);
+
         DateTime end = RZTime.Now.AddHours(2);
         m_host.Run(new PKS_GUILD_LEAGUE_RANK { winCount = -1, endTime = end.Ticks });
         UiHost.Advance(1f);

@@ -167,5 +167,16 @@ public sealed class RankingListsTests : IDisposable
         Assert.Equal(1, window.m_lastPage);
         Assert.Equal(Lang.Get("{Month}_{Day}_{Hour}_Updated", "5", "6", "9"), window.m_timeLabel.Text);
         Assert.Single(window.m_users);
+
+        // An empty page lies past the board's end: with the list's end still in view nothing more is asked, nor by the next-page button.
+        m_host.Play([], () =>
+        {
+            window.SetInfo(new PKS_RANKING_INFO_LIST { page = 1, list = [], totalCount = 1 });
+            m_host.Ui.Frames(3);
+            window.NextPage();
+            m_host.Ui.Frames(3);
+        });
+        Assert.Equal((0, 1), (window.m_page, window.m_lastPage));
+        Assert.Single(window.m_users);
     }
 }
