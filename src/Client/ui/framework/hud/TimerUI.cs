@@ -75,6 +75,28 @@ public sealed class TimerUI : SingletonUIObject<TimerUI>
             ? s_clockTexts[seconds]
             : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
 
+    /// <summary>
+    /// One step of a closing countdown started at game time <paramref name="openTime"/> with
+    /// <paramref name="remain"/> seconds: the whole seconds left, cut toward zero, written to
+    /// <paramref name="label"/> only when the second changes; true once below zero (a second after
+    /// the time ran out), the label then reading "00:00".
+    /// </summary>
+    public static bool StepCountdown(Label label, float remain, float openTime, ref int shownSecond)
+    {
+        int s = (int)(remain - (RZTime.Get() - openTime));
+        if (s < 0)
+        {
+            label.Text = ClockText(0);
+            return true;
+        }
+        if (s != shownSecond)
+        {
+            shownSecond = s;
+            label.Text = ClockText(s);
+        }
+        return false;
+    }
+
     private static string[] BuildClockTexts()
     {
         var texts = new string[3600];

@@ -107,22 +107,14 @@ public sealed partial class GuildBossResultUI : SingletonUIObject<GuildBossResul
     /// </summary>
     public void StepCountdown()
     {
-        int s = (int)(m_remainSecond - (RZTime.Get() - m_openTime));
-        if (s < 0)
+        if (TimerUI.StepCountdown(m_remainSecondText, m_remainSecond, m_openTime, ref m_shownSecond))
         {
-            m_remainSecondText.Text = TimerUI.ClockText(0);
             m_counting = false;
             Close();
             if (IndunTimerUI.Exists())
             {
                 IndunTimerUI.SetVisible(false);
             }
-            return;
-        }
-        if (s != m_shownSecond)
-        {
-            m_shownSecond = s;
-            m_remainSecondText.Text = TimerUI.ClockText(s);
         }
     }
 
