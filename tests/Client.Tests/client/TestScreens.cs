@@ -68,6 +68,7 @@ public static class TestScreens
         [TrialDuelScreen.Switch] = TrialDuelScreen.Run,
         [ChatScreen.Switch] = ChatScreen.Run,
         [PartyScreen.Switch] = PartyScreen.Run,
+        [GuildBattleScreen.Switch] = GuildBattleScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

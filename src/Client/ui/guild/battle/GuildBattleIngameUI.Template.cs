@@ -7,7 +7,8 @@ using Game.Tables;
 namespace Game.Screens;
 
 // The layout of the guild battle panel: the time at the top centre, a guild on each side, the
-// camera buttons along the bottom and the exit at the top right.
+// camera buttons along the bottom and the exit at the right, below the second guild so that it
+// never covers that guild's living count.
 public sealed partial class GuildBattleIngameUI
 {
     public const string ExitKey = "GuildBattleExit";
@@ -54,7 +55,7 @@ public sealed partial class GuildBattleIngameUI
             window.m_buttons[i] = button;
         }
 
-        TextureWidget exit = TemplateParts.Button(t, "Exit", new Vector2(840, 480), new Vector2(180, 64), 3, out Label exitCaption);
+        TextureWidget exit = TemplateParts.Button(t, "Exit", new Vector2(840, 300), new Vector2(180, 64), 3, out Label exitCaption);
         exitCaption.Text = Lang.Get(ExitKey);
         window.m_exitButton = exit.SceneObject.AddComponent<Button>();
         return root;
