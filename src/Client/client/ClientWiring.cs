@@ -262,5 +262,7 @@ public static partial class ClientWiring
         services.PostBoxUI = PostBoxUI.SessionView;
         // The party window.
         services.PartyUI = PartyUI.SessionView;
+        // The guild league list.
+        services.GuildLeagueListUI = GuildLeagueListUI.SessionView;
     }
 }

@@ -48,6 +48,7 @@ public class WiringTests
         Assert.Same(Game.World.RZUpscaleScene.SessionView, services.RZUpscaleScene);
         Assert.Same(Game.Scenario.TutorialManager.SessionView, services.TutorialManager);
         Assert.Same(Game.Screens.PartyUI.SessionView, services.PartyUI);
+        Assert.Same(Game.Screens.GuildLeagueListUI.SessionView, services.GuildLeagueListUI);
         Assert.IsType<PatchData>(services.PatchData);
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));

@@ -338,6 +338,7 @@ internal sealed class SessionDoubles
         services.ClientCutScene = new CutScenePlayerDouble();
         services.TutorialGuideUI = new GuideDouble();
         services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
+        services.GuildLeagueListUI = new TestGuildLeagueListUI();
     }
 }
 

@@ -41,6 +41,7 @@ internal sealed class UiHost : IDisposable
         Services.CashShopMainUI = new TestCashShopMainUI();
         Services.TutorialGuideUI = TutorialGuideUI.SessionView;
         Services.PartyUI = PartyUI.SessionView;
+        Services.GuildLeagueListUI = new Game.Tests.Net.TestGuildLeagueListUI();
         // The world the screens read (its map) is the tests' recording one.
         WorldDoubles.Install(Services);
         Seam.Clear();

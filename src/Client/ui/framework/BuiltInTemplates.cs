@@ -166,6 +166,8 @@ internal static class BuiltInTemplates
         PostBoxUI.RegisterTemplate();
         // The party window.
         PartyUI.RegisterTemplate();
+        // The guild league list.
+        GuildLeagueListUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

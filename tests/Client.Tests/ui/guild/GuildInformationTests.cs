@@ -413,8 +413,10 @@ public sealed class GuildInformationTests : IDisposable
         Tap(Page.m_bossButton);
         Tap(Page.m_leagueButton);
         Tap(Page.m_battleButton);
-        Assert.Equal(["GuildBossUI.ShowWindow(True)", "GuildLeagueListUI.ShowWindow(True)", "GuildBattleUI.ShowWindow(True)"],
+        Assert.Equal(["GuildBossUI.ShowWindow(True)", "GuildBattleUI.ShowWindow(True)"],
             Seam.Calls.Where(c => c.EndsWith(".ShowWindow(True)", StringComparison.Ordinal)));
+        // The league button opens the real league list.
+        Assert.True(GuildLeagueListUI.IsVisible());
 
         // A boss switched off by the server: its message and nothing else.
         Seam.Clear();
