@@ -38,7 +38,7 @@ public sealed partial class GuildLeagueListUI
         clip.BaseClipRegion = new Vector4(0f, 0f, ListWidth, ListHeight);
         list.AddComponent<ScrollView>().Movement = ScrollMovement.Vertical;
 
-        window.m_leagueObjectGrid = TemplateParts.Child(list.Transform, "Grid", new Vector2(0f, ListHeight / 2f)).AddComponent<GridWidget>();
+        window.m_leagueObjectGrid = TemplateParts.Child(list.Transform, "Grid", new Vector2(0f, (ListHeight - GuildLeagueObject.Height - 16f) / 2f)).AddComponent<GridWidget>();
         window.m_leagueObjectGrid.Arrangement = GridArrangement.Horizontal;
         window.m_leagueObjectGrid.MaxPerLine = 2;
         window.m_leagueObjectGrid.CellWidth = GuildLeagueObject.Width + 20f;

@@ -111,6 +111,7 @@ public sealed partial class GuildLeagueListUI : SingletonUIObject<GuildLeagueLis
             }
             GuildLeagueObject row = SceneObject.Instantiate(m_objectBase, m_leagueObjectGrid.Transform);
             row.SceneObject.Name = m_leagueObjectList.Count.ToString(CultureInfo.InvariantCulture);
+            row.m_list = this;
             row.SceneObject.SetActive(true);
             row.Init(info, pks.state, m_nextScheduleTime);
             m_leagueObjectList.Add(row);

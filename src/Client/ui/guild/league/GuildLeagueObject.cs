@@ -36,6 +36,9 @@ public sealed partial class GuildLeagueObject : ScreenResizable<Widget>
     // "Not drawn yet" for the cached values the labels were last written from.
     private const long NotShown = long.MinValue;
 
+    // The remaining time shown is the empty one of a league that waits.
+    private const long NoTime = long.MinValue + 1;
+
     // The widgets, set once by the template builder.
     public SceneObject m_overView = null!;
     public SceneObject m_joinState = null!;
@@ -215,9 +218,9 @@ public sealed partial class GuildLeagueObject : ScreenResizable<Widget>
         {
             ShowRemainTime(Lang.Get(RequestDeadlineKey), now);
         }
-        else if (m_shownRemain != NotShown || m_shownTitle.Length != 0 || m_overViewRemainTime.Text.Length != 0)
+        else if (m_shownRemain != NoTime)
         {
-            m_shownRemain = NotShown;
+            m_shownRemain = NoTime;
             m_shownTitle = "";
             SetRemainTimeText("", "");
         }
