@@ -233,6 +233,22 @@ public sealed class GuildLeagueListUITests : IDisposable
             Seam.Calls.Where(c => c.StartsWith("RZAssetManager.GetAssetSync(texture, league_", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void The_demo_league_map_s_pictures_are_built_wide_for_landscape_and_narrower_for_portrait()
+    {
+        OpenWith(() => Info(GuildLeagueState.Enter, 0, RZTime.Now.AddDays(1), true, League(Moss)), _ => { }, () => { });
+        GuildLeagueObject row = Row(Moss);
+        Game.Engine.Render.Texture landscape = row.m_overViewBGTexture.Texture!;
+        Assert.NotNull(row.m_detailBGTexture.Texture);
+
+        m_device.Landscape = false;
+        row.UpdateAnchors();
+
+        Game.Engine.Render.Texture portrait = row.m_overViewBGTexture.Texture!;
+        Assert.True(landscape.Width > landscape.Height);
+        Assert.True(portrait.Width < landscape.Width);
+    }
+
     // ---- registration -----------------------------------------------------------------------------
 
     [Fact]
