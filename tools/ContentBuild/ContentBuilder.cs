@@ -185,6 +185,12 @@ public static class ContentBuilder
             Add(pending, AssetKinds.PackageNameOf(AssetKinds.Texture, name), name, AssetClass.Texture, png);
         }
 
+        // The guild league list's pictures of the demo league map.
+        foreach (var (name, png) in DemoLeagueFields.All())
+        {
+            Add(pending, AssetKinds.PackageNameOf(AssetKinds.Texture, name), name, AssetClass.Texture, png);
+        }
+
         resources.AddRange(DemoPatterns.All());
         resources.AddRange(DemoMinigame.All(root, (kind, name) =>
             pending.TryGetValue(AssetKinds.PackageNameOf(kind, name), out var list) ? list.FirstOrDefault(e => e.name == name).data : null));

@@ -272,5 +272,7 @@ public static partial class ClientWiring
         // The guild battle window and the panel over a watched guild battle.
         services.GuildBattleUI = GuildBattleUI.SessionView;
         services.GuildBattleIngameUI = GuildBattleIngameUI.SessionView;
+        // The guild league list.
+        services.GuildLeagueListUI = GuildLeagueListUI.SessionView;
     }
 }

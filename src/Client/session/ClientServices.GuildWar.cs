@@ -7,5 +7,5 @@ public sealed partial class ClientServices
 
     public IGuildWarehousePopupUI GuildWarehousePopupUI { get; set; } = new GuildWarehousePopupUIStandIn();
 
-    public IGuildLeagueListUI GuildLeagueListUI { get; set; } = new GuildLeagueListUIStandIn();
+    public IGuildLeagueListUI GuildLeagueListUI { get; set; } = null!;
 }

@@ -94,7 +94,7 @@ public static class CharacterScreen
         public ScriptedServer? Server { get; private set; }
 
         public ScriptedServer Start() => Server = ScriptedServer.Start(s => (afterWindow ?? (w => w))(s.Opening().FieldEntry(arrivals)
-            .Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>().WaitFor(WindowCue)).WaitFor(EndCue));
+            .Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_CZ_REQ_GUILD_LEAGUE_INFO>(p => Assert.False(p.uiOpen)).Expect<PKS_ACK_PING>().WaitFor(WindowCue)).WaitFor(EndCue));
     }
 
     /// <summary>The lodge server after the verify: the account's snapshot, then, once loaded, the lodge's start and the move to the field.</summary>

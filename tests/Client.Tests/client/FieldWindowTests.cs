@@ -252,7 +252,7 @@ public static partial class FieldScreen
         // The client's error lines go to the standard error: kept here as well.
         var errors = new ErrorLines(Console.Error);
         Console.SetError(errors);
-        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>()
+        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_CZ_REQ_GUILD_LEAGUE_INFO>(p => Assert.False(p.uiOpen)).Expect<PKS_ACK_PING>()
             .WaitFor(FightCue).Send(Strike()).WaitFor(VolleyCue).Send(VolleyAtWolf())
             // The walk: every move request is answered with the server's move to the same point
             // (what else the client sends meanwhile, the fade-in's end and its polls, is passed over);

@@ -58,7 +58,7 @@ public static class QuestPropScreen
         }
         var errors = new FieldScreen.ErrorLines(Console.Error);
         Console.SetError(errors);
-        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals, map).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>()
+        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals, map).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_CZ_REQ_GUILD_LEAGUE_INFO>(p => Assert.False(p.uiOpen)).Expect<PKS_ACK_PING>()
             .Answer<PKS_CZ_FADEIN_COMPLETE>(1, _ => SetUp())
             .WaitFor(TapCue)
             .Answer<PKS_CZ_MOVE_PC>(3, p => [new PKS_ZC_MOVE { h = p.handle, x = p.x, y = p.y, speed = FieldScreen.WalkSpeed }])

@@ -55,7 +55,7 @@ public static class QuestRewardScreen
         }
         var errors = new FieldScreen.ErrorLines(Console.Error);
         Console.SetError(errors);
-        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals, map).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>()
+        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals, map).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_CZ_REQ_GUILD_LEAGUE_INFO>(p => Assert.False(p.uiOpen)).Expect<PKS_ACK_PING>()
             .Answer<PKS_CZ_FADEIN_COMPLETE>(1, _ => [State(QuestStateEnum.WaitComplete)])
             .WaitFor(TapCue)
             .Answer<PKS_CZ_QUEST_COMMAND>(1, _ => [State(QuestStateEnum.Complete)])

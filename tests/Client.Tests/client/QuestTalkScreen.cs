@@ -64,7 +64,7 @@ public static class QuestTalkScreen
         var errors = new FieldScreen.ErrorLines(Console.Error);
         Console.SetError(errors);
         PKS_ZC_SET_LAYER back = new() { layer = 0, mapID = town };
-        using var server = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals, town).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>()
+        using var server = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals, town).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_CZ_REQ_GUILD_LEAGUE_INFO>(p => Assert.False(p.uiOpen)).Expect<PKS_ACK_PING>()
             .WaitFor(TalkCue)
             // The elder answered: q_arrival done, q_wolfcull started, its checker held while she speaks.
             .Answer<PKS_CZ_QUEST_NPC_CLICK>(1, _ =>

@@ -179,7 +179,7 @@ internal static class RoadScript
             fight = Fight(Warden, Ranger, Mystic, LodgeToFieldScript.Wolf);
         }
         var walkedTo = new Dictionary<int, Vector2>();
-        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_ACK_PING>()
+        using var field = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals).Expect<PKS_CZ_REQ_SHOP_DATA>().Expect<PKS_CZ_REQ_GUILD_LEAGUE_INFO>(p => Assert.False(p.uiOpen)).Expect<PKS_ACK_PING>()
             .Send(Quests(Elder)).Expect<PKS_CZ_CREATE_SIGHT>()
             // The quest log pins each quest taken while a tracker slot is free and unpins it on completion.
             // The fade's end comes on the client's clock, before or among these when the quest log is slow to arrive.

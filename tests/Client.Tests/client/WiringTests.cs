@@ -52,6 +52,7 @@ public class WiringTests
         Assert.Same(Game.Screens.PVPReplay.SessionView, services.PVPReplay);
         Assert.Same(Game.Screens.GuildBattleUI.SessionView, services.GuildBattleUI);
         Assert.Same(Game.Screens.GuildBattleIngameUI.SessionView, services.GuildBattleIngameUI);
+        Assert.Same(Game.Screens.GuildLeagueListUI.SessionView, services.GuildLeagueListUI);
         Assert.IsType<PatchData>(services.PatchData);
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));

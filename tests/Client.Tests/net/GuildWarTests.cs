@@ -385,7 +385,7 @@ public sealed class GuildWarTests : IDisposable
     {
         Run(new PKS_REGISTER_GUILD_LEAGUE { mapKind = 30 }, new PKS_GUILD_LEAGUE_RANK { guildRank = 3, endTime = 638500000000000000 },
             new PKS_UPDATE_GUILD_LEAGUE());
-        ((GuildLeagueListUIStandIn)m_host.Services.GuildLeagueListUI).IsVisible = true;
+        ((TestGuildLeagueListUI)m_host.Services.GuildLeagueListUI).IsVisible = true;
         Run(new PKS_UPDATE_GUILD_LEAGUE());
 
         Assert.Equal(["GuildLeagueListUI.OnPacket(30)", "GuildLeagueUI.OnMyRank(3, 638500000000000000)", "GuildLeagueListUI.OnScheduleUpdated"], WindowCalls());

@@ -342,6 +342,7 @@ internal sealed class SessionDoubles
         services.PVPReplay = new TestPVPReplay();
         services.GuildBattleUI = new Game.Tests.Screens.Guilds.GuildBattleUIDouble();
         services.GuildBattleIngameUI = new Game.Tests.Screens.Guilds.GuildBattleIngameUIDouble();
+        services.GuildLeagueListUI = new TestGuildLeagueListUI();
     }
 }
 

@@ -42,6 +42,7 @@ internal sealed class UiHost : IDisposable
         Services.TutorialGuideUI = TutorialGuideUI.SessionView;
         Services.PartyUI = PartyUI.SessionView;
         Services.GuildLeagueUI = GuildLeagueUI.SessionView;
+        Services.GuildLeagueListUI = new Game.Tests.Net.TestGuildLeagueListUI();
         // The world the screens read (its map) is the tests' recording one.
         WorldDoubles.Install(Services);
         Seam.Clear();

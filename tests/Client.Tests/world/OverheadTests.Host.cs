@@ -37,6 +37,7 @@ internal sealed class OverheadHost : IDisposable
         Services.RZWorldMap = new WorldMapDouble();
         // The party window records the HP redraws it is asked for.
         Services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
+        Services.GuildLeagueListUI = new Game.Tests.Net.TestGuildLeagueListUI();
         Assets = new BalloonAssets(Services.RZAssetManager);
         Services.RZAssetManager = Assets;
         if (balloons)

@@ -68,6 +68,7 @@ internal sealed class WorldObjectHost : IDisposable
         Services.CashShopMainUI = new Game.Tests.Net.TestCashShopMainUI();
         Services.TutorialGuideUI = Game.Screens.TutorialGuideUI.SessionView;
         Services.PartyUI = Game.Screens.PartyUI.SessionView;
+        Services.GuildLeagueListUI = new Game.Tests.Net.TestGuildLeagueListUI();
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new Game.Tests.Net.LogCapture();
         m_tables = new DemoWorldObjectTables(withPlaces: true);

@@ -85,27 +85,6 @@ public partial interface IGuildLeagueListUI
     void OnScheduleUpdated();
 }
 
-public sealed partial class GuildLeagueListUIStandIn : StandIn, IGuildLeagueListUI
-{
-    public override string StandsFor => "GuildLeagueListUI";
-
-    public bool IsVisible { get; set; }
-
-    public void OnReceievePacket(PKS_GUILD_LEAGUE_INFO pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnReceievePacket), pks.season, pks.mapKind, pks.uiOpen);
-    }
-
-    public void OnPacket(PKS_REGISTER_GUILD_LEAGUE pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnPacket), pks.mapKind);
-    }
-
-    public void OnScheduleUpdated() => Called(nameof(OnScheduleUpdated));
-}
-
 public partial interface IParliamentUI
 {
     bool IsVisible { get; }

@@ -178,6 +178,8 @@ internal static class BuiltInTemplates
         // The guild battle window and the panel over a watched guild battle.
         GuildBattleUI.RegisterTemplate();
         GuildBattleIngameUI.RegisterTemplate();
+        // The guild league list.
+        GuildLeagueListUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()

@@ -11,6 +11,7 @@ internal static class ClientUIRecording
         ArgumentNullException.ThrowIfNull(services);
         services.ClientUI = ClientUI.SessionView;
         services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
+        services.GuildLeagueListUI = new Game.Tests.Net.TestGuildLeagueListUI();
         // The guild slot's changes redraw the rune book.
         services.RuneBookUI ??= new RuneBookUIDouble();
         services.Area<ClientUIArea>().Recording = true;

@@ -65,6 +65,7 @@ internal sealed class AutoBattleHost : IDisposable
     {
         Party.Services.ZoneClient = Zone;
         Party.Services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
+        Party.Services.GuildLeagueListUI = new Game.Tests.Net.TestGuildLeagueListUI();
         // The HUD's calls to the quest helpers are read as the stand-in records them.
         Game.Tests.Net.ClientQuestUtilDouble.On(Party.Services);
         var root = new SceneObject("UIRoot");

@@ -27,6 +27,7 @@ public sealed class LeftTopMenuTests : IDisposable
         s.WaveChatUI = SideWindow.Make<IWaveChatUI>("Wave", m_shown);
         s.QuestAndPartyUI = SideWindow.Make<IQuestAndPartyUI>("Quest", m_shown);
         s.PartyUI = SideWindow.Make<IPartyUI>("Party", m_shown);
+        s.GuildLeagueListUI = new Game.Tests.Net.TestGuildLeagueListUI();
         s.StatisticsUI = SideWindow.Make<IStatisticsUI>("Statistics", m_shown);
         m_world = new SceneObject("World").AddComponent<RZWorld>();
         UseMap(MapTypeEnum.Field);
