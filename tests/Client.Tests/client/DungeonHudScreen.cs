@@ -85,7 +85,7 @@ public static class DungeonHudScreen
         Console.SetError(errors);
         // The set-up follows the end of the loading screen's fade-in, so that every cue the server
         // waits for comes within its step time however slowly the machine draws the fade.
-        using var dungeon = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals, map).Expect<PKS_ACK_PING>()
+        using var dungeon = ScriptedServer.Start(s => s.Opening().FieldEntry(arrivals, map).Expect<PKS_CZ_REQ_GUILD_LEAGUE_INFO>(p => Assert.False(p.uiOpen)).Expect<PKS_ACK_PING>()
             .Answer<PKS_CZ_FADEIN_COMPLETE>(1, _ => setUp)
             .WaitFor(HitCue).Send(new PKS_ZC_SET_HP { handle = Boss, hp = BossHitHP })
             .WaitFor(FallCue).Send([.. Party.SelectMany(p => new object[] { new PKS_ZC_SET_HP { handle = p.Handle, hp = 0 }, new PKS_ZC_DIE { handle = p.Handle } })])

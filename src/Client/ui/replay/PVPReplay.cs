@@ -212,9 +212,11 @@ public static partial class PVPReplay
                 || !PacketSerializer.GetPacketChunks(area.s_packetChunks, area.m_byteBuffers))
             {
                 // The frame codec has said why; the frames cut so far keep their time.
+                KeepFrames(area.s_packetChunks, before);
                 AddTimes(area, before, time);
                 return false;
             }
+            KeepFrames(area.s_packetChunks, before);
             AddTimes(area, before, time);
             at += n;
         }
@@ -307,6 +309,20 @@ public static partial class PVPReplay
     /// is downloaded, so any registered id may carry any bytes) or whose handler throws costs one
     /// line with its name, and playback goes on, so the end window and the reserved exit still come.
     /// </summary>
+    /// <summary>
+    /// Swaps the frames cut from <paramref name="from"/> on for copies of their own size: the replay
+    /// keeps every frame until the next load, and a pooled chunk holds 16 KiB whatever its frame.
+    /// </summary>
+    private static void KeepFrames(List<PacketChunk> chunks, int from)
+    {
+        for (int i = from; i < chunks.Count; i++)
+        {
+            PacketChunk cut = chunks[i];
+            chunks[i] = cut.Clone();
+            PacketSerializer.FreeChunk(cut);
+        }
+    }
+
     private static void Dispatch(PacketChunk chunk)
     {
         try

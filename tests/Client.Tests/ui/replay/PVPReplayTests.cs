@@ -135,6 +135,17 @@ public sealed class PVPReplayTests : IDisposable
         Assert.Empty(PVPReplay.State.s_packetChunks);
     }
 
+    // A replay keeps every frame until the next load: a pooled 16 KiB chunk per small frame would
+    // make a few megabytes of replay hold hundreds.
+    [Fact]
+    public void Loaded_frames_are_kept_in_arrays_of_their_own_size()
+    {
+        Assert.True(LoadBytes(new ReplayFile().Frames(0, A(1), A(2), A(3)).Frames(5, A(4)).Gzipped()));
+
+        Assert.Equal(4, PVPReplay.State.s_packetChunks.Count);
+        Assert.All(PVPReplay.State.s_packetChunks, c => Assert.Equal(c.len, c.buffer.Length));
+    }
+
     [Fact]
     public void A_new_load_replaces_the_previous_frames_and_times()
     {
