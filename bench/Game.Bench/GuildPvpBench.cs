@@ -33,7 +33,7 @@ namespace Game.Bench;
 /// </remarks>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
-public class GuildPvpBench
+public partial class GuildPvpBench
 {
     public const int ReplayBytes = 4 << 20;
     public const int Characters = 300;
@@ -76,7 +76,9 @@ public class GuildPvpBench
 
         MakeReplay();
         MakeBattle(services);
+        MakeLeagues(services);
         m_field.Warm(10);
+        WarmLeagues();
         m_panelHooks = [.. FrameHook.Under(m_panel.SceneObject, "Update"), .. FrameHook.Under(m_panel.SceneObject, "LateUpdate")];
         m_shownTime = m_panel.m_time.Text;
 
@@ -91,6 +93,8 @@ public class GuildPvpBench
             PlainTowers();
             CountFrame();
             PlainCount();
+            LeagueFrame();
+            PlainLeagues();
         }
         Check();
     }
@@ -202,6 +206,7 @@ public class GuildPvpBench
         {
             throw new InvalidOperationException($"the panel shows {m_panel.m_time.Text} (first {m_shownTime}), towers at {m_panel.m_guilds[0].m_hpGauge.m_slider.Value} and {m_panel.m_guilds[1].m_hpGauge.m_slider.Value}");
         }
+        CheckLeagues();
         m_field.ThrowIfLogged("the replay and the guild battle panel");
     }
 
