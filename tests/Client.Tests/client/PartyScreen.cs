@@ -109,6 +109,9 @@ public static class PartyScreen
             && w.GetMemberUI(Tamsin)?.GetCharacterUI(TamsinWarden)?.m_hpGauge.Value < 0.9f, 10, "the party window with two rows and the invitation");
         PartyUI window = PartyUI.Inst!;
         UiRoot root = window.SceneObject.GetComponentInParent<UiRoot>()!;
+        // The invitation's toast lasts about as long as the invitation's age and lies over the window's
+        // top rows: it is read as soon as the invitation shows, and hidden before the shot.
+        values["toast"] = [SysMsg.Inst?.lastText ?? ""];
 
         CharacterInfoHUDGroup.SetVisible(false);
         QuestAndPartyUI.SetVisible(false);
@@ -119,8 +122,6 @@ public static class PartyScreen
         }
         PartyInviteInfo invitation = Invitation(window)!;
         pointer.Until(() => invitation.m_remainTime <= invitation.m_waitTime - InvitationAge, 10, "the invitation four seconds old");
-        // The invitation's toast lasts about as long as the invitation's age and lies over the window's top rows: it is read, then goes.
-        values["toast"] = [SysMsg.Inst?.lastText ?? ""];
         SysMsg.SetVisible(false);
 
         runtime.CapturePath = shot;
