@@ -101,6 +101,8 @@ internal static class BuiltInTemplates
         ChannelSelectUI.RegisterTemplate();
         WorldMapTemplates.Register();
         MinimapTemplates.Register();
+        // The achievement window, the premium rewards, attendance and events.
+        RewardScreenTemplates.Register();
         // The in-dungeon message, score and timer.
         IndunMsgUI.RegisterTemplate();
         IndunScoreUI.RegisterTemplate();

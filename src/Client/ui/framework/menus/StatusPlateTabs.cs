@@ -4,12 +4,10 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-// Three of the windows the status plate hosts, in their narrow placeholder form: each is an empty
-// page with its caption inside the plate's template, with only the members the plate and the
-// game session reach. Their content (events, rewards) is not built here; what they are asked to
-// do is reported, as a stand-in reports it, under their place in the plate, and what belongs to
-// the class (the attendance flag) under the class's name. Today's missions are a real page
-// (src/Client/ui/missions/).
+// What the status plate asks of the windows it hosts as tabs, and the placeholder page a hosted
+// window not built yet is: an empty page with its caption inside the plate's template, with only
+// the members the plate and the game session reach; what it is asked to do is reported, as a
+// stand-in reports it, under its place in the plate.
 
 /// <summary>A window shown as a tab of the status plate, which runs its open hook once more after opening it.</summary>
 public interface IStatusPlateTab
@@ -39,47 +37,4 @@ public abstract class StatusPlateTabPage : UIObject, IStatusPlateTab
     public void RunOpenHook() => OnOpen();
 
     protected void Called(string member, params object?[] args) => Seam.Called(Place + "." + member, args);
-}
-
-/// <summary>The events tab: the flag the game session sets when an event counter changed.</summary>
-public sealed partial class InGameEventUI : StatusPlateTabPage, IInGameEventUI
-{
-    public override string TabKey => StatusPlateUI.EventKey;
-
-    /// <summary>The client's one flag, whether it reaches the window through its slot or here.</summary>
-    public bool m_selectedConditionChanged
-    {
-        get => SessionView.m_selectedConditionChanged;
-        set => SessionView.m_selectedConditionChanged = value;
-    }
-}
-
-/// <summary>The premium rewards tab: the offerwall placement it waits with and its reward tab.</summary>
-public sealed partial class PremiumRewardUI : StatusPlateTabPage, IPremiumRewardUI
-{
-    public override string TabKey => StatusPlateUI.PremiumRewardKey;
-
-    public string m_placement { get; set; } = string.Empty;
-
-    /// <summary>The reward tab, as the main menu asks it too.</summary>
-    public IPremiumRewardUI_RewardTab RewardTab => ClientServices.Current.PremiumRewardUI_RewardTab;
-
-    public void Refresh() => Called(nameof(Refresh));
-}
-
-/// <summary>The daily rewards tab.</summary>
-public sealed partial class DailyRewardUI : StatusPlateTabPage, IDailyRewardUI
-{
-    public override string TabKey => StatusPlateUI.DailyRewardKey;
-
-    /// <summary>The class's flag, shared by the attendance window and the plate's tab (kept per client).</summary>
-    public bool openSdkTodayWhenClose
-    {
-        get => SessionView.openSdkTodayWhenClose;
-        set => SessionView.openSdkTodayWhenClose = value;
-    }
-
-    public void UpdateRewardIcons() => Called(nameof(UpdateRewardIcons));
-
-    public void OnGetRewardComplete() => Called(nameof(OnGetRewardComplete));
 }

@@ -25,7 +25,8 @@ public sealed partial class StatusPlateUI
     private static readonly Vector2 s_tabSize = new(300f, 96f);
     private static readonly Vector2 s_tabListAt = new(-560f, -40f);
     private static readonly Vector2 s_pagesAt = new(170f, -40f);
-    private static readonly Vector2 s_pageSize = new(1100f, 720f);
+    /// <summary>The size of a tab window's page inside the plate.</summary>
+    internal static readonly Vector2 PageSize = new(1100f, 720f);
     private static readonly Color s_highlight = new(255, 236, 71, 90);
     private static readonly Color s_badge = new(255, 60, 60);
     private static readonly Color s_pageColour = new(30, 38, 54);
@@ -52,10 +53,10 @@ public sealed partial class StatusPlateUI
         window.m_tabItem = BuildTabItem(frame.Transform);
 
         SceneObject pages = TemplateParts.Child(frame.Transform, "Pages", s_pagesAt);
-        window.m_inGameEvent = Page<InGameEventUI>(pages, nameof(InGameEventUI), nameof(m_inGameEvent));
-        window.m_todayMission = TodayMissionUI.BuildPage(pages.Transform, s_pageSize, 26);
-        window.m_premiumReward = Page<PremiumRewardUI>(pages, nameof(PremiumRewardUI), nameof(m_premiumReward));
-        window.m_dailyReward = Page<DailyRewardUI>(pages, nameof(DailyRewardUI), nameof(m_dailyReward));
+        window.m_inGameEvent = InGameEventUI.BuildPage(pages.Transform, PageSize, 26);
+        window.m_todayMission = TodayMissionUI.BuildPage(pages.Transform, PageSize, 26);
+        window.m_premiumReward = PremiumRewardUI.BuildPage(pages.Transform, PageSize, 26);
+        window.m_dailyReward = DailyRewardUI.BuildPage(pages.Transform, PageSize, 26);
         return root;
     }
 
@@ -76,13 +77,13 @@ public sealed partial class StatusPlateUI
         return button;
     }
 
-    /// <summary>A tab window's page: its backdrop and its caption at the top; it reports under its field's name.</summary>
-    private static T Page<T>(SceneObject pages, string name, string field) where T : StatusPlateTabPage, new()
+    /// <summary>A placeholder tab window's page: its backdrop and its caption at the top; it reports under its field's name.</summary>
+    internal static T Page<T>(Transform pages, Vector2 size, int depth, string field) where T : StatusPlateTabPage, new()
     {
-        var back = TemplateParts.Rect(pages.Transform, name, Vector2.Zero, s_pageSize, s_pageColour, 26);
+        var back = TemplateParts.Rect(pages, typeof(T).Name, Vector2.Zero, size, s_pageColour, depth);
         var page = back.SceneObject.AddComponent<T>();
         page.m_place = nameof(StatusPlateUI) + "." + field;
-        page.m_title = TemplateParts.Text(back.Transform, "Title", new Vector2(0f, s_pageSize.Y / 2f - 50f), new Vector2(s_pageSize.X - 80f, 60f), 36, 27);
+        page.m_title = TemplateParts.Text(back.Transform, "Title", new Vector2(0f, size.Y / 2f - 50f), new Vector2(size.X - 80f, 60f), 36, depth + 1);
         return page;
     }
 }

@@ -1,0 +1,31 @@
+using Game.Session;
+
+namespace Game.Screens;
+
+// The attendance window as the game session reaches it (its slot): the single-instance window,
+// registered under the class's name. A view never makes a window.
+
+public sealed partial class DailyRewardUI
+{
+    /// <summary>The single-instance attendance window; its flag is the class's.</summary>
+    public static IDailyRewardUI SessionView { get; } = new View();
+
+    private sealed class View : IDailyRewardUI
+    {
+        public bool IsVisible => SingleWindow.IsVisible<DailyRewardUI>();
+
+        public bool openSdkTodayWhenClose
+        {
+            get => ClientServices.Current.Area<StatusPlateTabsArea>().OpenSdkTodayWhenClose;
+            set
+            {
+                Seam.Called(nameof(DailyRewardUI) + "." + nameof(openSdkTodayWhenClose), value);
+                ClientServices.Current.Area<StatusPlateTabsArea>().OpenSdkTodayWhenClose = value;
+            }
+        }
+
+        public void UpdateRewardIcons() => SingleWindow.Made<DailyRewardUI>()?.UpdateRewardIcons();
+
+        public void OnGetRewardComplete() => SingleWindow.Made<DailyRewardUI>()?.OnGetRewardComplete();
+    }
+}

@@ -1,0 +1,22 @@
+using Game.Session;
+
+namespace Game.Screens;
+
+// The events window as the game session reaches it (its slot). It lives only as a tab of the
+// status plate. A view never makes a window.
+
+public sealed partial class InGameEventUI
+{
+    public static IInGameEventUI SessionView { get; } = new View();
+
+    // There is one events window per client, the plate's tab: its flag is kept per client, so a
+    // change that arrives before the plate is made still waits for the window's redraw.
+    private sealed class View : IInGameEventUI
+    {
+        public bool m_selectedConditionChanged
+        {
+            get => ClientServices.Current.Area<StatusPlateTabsArea>().SelectedConditionChanged;
+            set => ClientServices.Current.Area<StatusPlateTabsArea>().SelectedConditionChanged = value;
+        }
+    }
+}
