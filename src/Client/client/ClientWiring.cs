@@ -141,6 +141,8 @@ public static partial class ClientWiring
         services.QuestRewardSelectUI = QuestRewardSelectUI.SessionView;
         // The quest tracker and the auto-quest window.
         services.QuestAndPartyUI = QuestAndPartyUI.SessionView;
+        // The achievement window, its lists and its pages.
+        services.AchieveUI = AchieveUI.SessionView;
 
         // The minimap and its big mode.
         services.MinimapUI = MinimapUI.SessionView;

@@ -100,7 +100,7 @@ public sealed class QuestTests : IDisposable
 
     private SelectedQuestUIStandIn Selected => (SelectedQuestUIStandIn)m_host.Services.SelectedQuestUI;
 
-    private AchieveUIStandIn Achieve => (AchieveUIStandIn)m_host.Services.AchieveUI;
+    private AchieveUIDouble Achieve => (AchieveUIDouble)m_host.Services.AchieveUI;
 
     private DialogUIStandIn Dialog => (DialogUIStandIn)m_host.Services.DialogUI;
 

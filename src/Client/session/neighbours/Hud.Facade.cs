@@ -78,11 +78,6 @@ public partial interface IAchieveUI
     void OnStartGame();
 }
 
-public sealed partial class AchieveUIStandIn
-{
-    public void OnStartGame() => Called(nameof(OnStartGame));
-}
-
 public partial interface IRuneBookUI
 {
     void OnStartGame();

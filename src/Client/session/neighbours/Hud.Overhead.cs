@@ -40,23 +40,21 @@ public partial interface IAchieveUI
     IAchieveSummaryUI m_summary { get; }
 }
 
-public sealed partial class AchieveUIStandIn
-{
-    public AchieveSummaryUIStandIn Summary { get; } = new();
-
-    public IAchieveSummaryUI m_summary => Summary;
-}
-
 /// <summary>The summary page of the achievement window.</summary>
 public interface IAchieveSummaryUI
 {
+    /// <summary>Draws the page: the summary tab was selected.</summary>
+    void Init();
+
+    /// <summary>An achievement's new state.</summary>
+    void StateChanged(QuestRZData quest, QuestStateEnum state);
+
+    /// <summary>An achievement's count changed.</summary>
+    void UpdateCount(int questID);
+
     /// <summary>Shows the selected achievement title (a text key).</summary>
     void UpdateAchieveTitle(string title);
-}
 
-public sealed class AchieveSummaryUIStandIn : StandIn, IAchieveSummaryUI
-{
-    public override string StandsFor => "AchieveSummaryUI";
-
-    public void UpdateAchieveTitle(string title) => Called(nameof(UpdateAchieveTitle), title);
+    /// <summary>Redraws the page after the window opened.</summary>
+    void Refresh();
 }

@@ -96,37 +96,10 @@ public partial interface IAchieveUI
     ICollectionUI m_collection { get; }
 }
 
-public sealed partial class AchieveUIStandIn : StandIn, IAchieveUI
-{
-    public override string StandsFor => "AchieveUI";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsActive { get; set; }
-
-    public CollectionUIStandIn Collection { get; } = new();
-
-    public ICollectionUI m_collection => Collection;
-
-    public void StateChanged(QuestRZData quest, QuestStateEnum state)
-    {
-        ArgumentNullException.ThrowIfNull(quest);
-        Called(nameof(StateChanged), quest.ID, state);
-    }
-
-    public void UpdateCount(int questID) => Called(nameof(UpdateCount), questID);
-}
-
 /// <summary>The collection page of the achievement window.</summary>
 public partial interface ICollectionUI
 {
     ICollectionUI_CategoryTab m_categoryTab { get; }
-}
-
-public sealed partial class CollectionUIStandIn : StandIn, ICollectionUI
-{
-    public override string StandsFor => "CollectionUI";
-
-    public ICollectionUI_CategoryTab m_categoryTab { get; } = new CollectionUI_CategoryTabStandIn();
 }
 
 /// <summary>The category tabs of the collection page.</summary>

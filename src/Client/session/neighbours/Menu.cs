@@ -76,7 +76,7 @@ public partial interface IGuildLeagueListUI
 public partial interface IAchieveUI
 {
     /// <summary>Recomputes the achievement badges.</summary>
-    void UpdateAchieveRedDot() => Seam.Called("AchieveUI.UpdateAchieveRedDot");
+    void UpdateAchieveRedDot();
 }
 
 public partial interface ISkillUINew

@@ -14,17 +14,3 @@ public interface IAchieveObject
     /// <summary>Hides every reward cell of the row.</summary>
     void ResetRewardIcon();
 }
-
-public sealed partial class AchieveUIStandIn
-{
-    public AchieveObjectStandIn ObjectBase { get; } = new();
-
-    public IAchieveObject m_objectBase => ObjectBase;
-}
-
-public sealed class AchieveObjectStandIn : StandIn, IAchieveObject
-{
-    public override string StandsFor => "AchieveObject";
-
-    public void ResetRewardIcon() => Called(nameof(ResetRewardIcon));
-}

@@ -3,7 +3,7 @@ using Game.Tables;
 
 namespace Game.Screens;
 
-/// <summary>The windows the tooltip's actions hand over to; the collection view, built later, reports its call.</summary>
+/// <summary>The windows the tooltip's actions hand over to.</summary>
 internal static class TooltipNeighbours
 {
     /// <summary>The consumable waits on the equipment panel for a tap on one of its quick slots.</summary>
@@ -12,7 +12,8 @@ internal static class TooltipNeighbours
     /// <summary>The selected character's quick slot is emptied and saved.</summary>
     public static void RemoveQuickSlotItem(int line, int column) => CharacterEquipmentUI.Inst?.RemoveQuickSlotItem(line, column);
 
-    public static void ViewCollection(int itemID) => Seam.Called("AchieveUI.ViewCollection", itemID);
+    /// <summary>The achievement window opens on the collection that asks for the item.</summary>
+    public static void ViewCollection(int itemID) => AchieveUI.Inst?.ViewCollection(itemID);
 
     /// <summary>The sell confirmation of a single item: bound, then opened.</summary>
     public static void SellConfirm(ItemInstance item)

@@ -227,5 +227,7 @@ internal static class WorldDoubles
         services.GachaOverlayEffect ??= new GachaOverlayEffectDouble();
         // The card book records what reaches it; its own tests install the real one.
         services.CharacterBookUI ??= new CharacterBookUIDouble();
+        // The achievement window records what reaches it; its own tests install the real one.
+        services.AchieveUI ??= new AchieveUIDouble();
     }
 }

@@ -1,0 +1,74 @@
+using Game.Screens;
+using Game.Session;
+using Game.Tables;
+
+namespace Game.Tests.Net;
+
+/// <summary>
+/// The achievement window as the sessions, the quest helpers and the overhead title reach it:
+/// every call recorded under "AchieveUI." and its parts' names; the window's own tests install the real one.
+/// </summary>
+public sealed class AchieveUIDouble : StandIn, IAchieveUI
+{
+    public override string StandsFor => "AchieveUI";
+
+    /// <summary>False unless a test sets it.</summary>
+    public bool IsActive { get; set; }
+
+    public CollectionUIDouble Collection { get; } = new();
+
+    public ICollectionUI m_collection => Collection;
+
+    public IAchieveObject m_objectBase { get; } = new AchieveObjectDouble();
+
+    public IAchieveSummaryUI m_summary { get; } = new AchieveSummaryUIDouble();
+
+    public void StateChanged(QuestRZData quest, QuestStateEnum state)
+    {
+        ArgumentNullException.ThrowIfNull(quest);
+        Called(nameof(StateChanged), quest.ID, state);
+    }
+
+    public void UpdateCount(int questID) => Called(nameof(UpdateCount), questID);
+
+    public void OnStartGame() => Called(nameof(OnStartGame));
+
+    public void UpdateAchieveRedDot() => Called(nameof(UpdateAchieveRedDot));
+}
+
+/// <summary>The collection page: its check reads the inventory as the page does (not recorded, it runs for every collection); its category tab records.</summary>
+public sealed class CollectionUIDouble : ICollectionUI
+{
+    public ICollectionUI_CategoryTab m_categoryTab { get; } = new CategoryTabDouble();
+
+    public bool IsCompletable(QuestRZData quest) => CollectionUI.IsCompletable(quest);
+
+    private sealed class CategoryTabDouble : StandIn, ICollectionUI_CategoryTab
+    {
+        public override string StandsFor => "CollectionUI_CategoryTab";
+
+        public void CheckRedDotAfterRegisterCollection() => Called(nameof(CheckRedDotAfterRegisterCollection));
+    }
+}
+
+public sealed class AchieveObjectDouble : StandIn, IAchieveObject
+{
+    public override string StandsFor => "AchieveObject";
+
+    public void ResetRewardIcon() => Called(nameof(ResetRewardIcon));
+}
+
+public sealed class AchieveSummaryUIDouble : StandIn, IAchieveSummaryUI
+{
+    public override string StandsFor => "AchieveSummaryUI";
+
+    public void Init() => Called(nameof(Init));
+
+    public void StateChanged(QuestRZData quest, QuestStateEnum state) => Called(nameof(StateChanged), quest?.ID, state);
+
+    public void UpdateCount(int questID) => Called(nameof(UpdateCount), questID);
+
+    public void UpdateAchieveTitle(string title) => Called(nameof(UpdateAchieveTitle), title);
+
+    public void Refresh() => Called(nameof(Refresh));
+}
