@@ -343,7 +343,11 @@ public sealed class ItemTooltipButtonsTests : IDisposable
         tooltip.OnClickCommonButton();
 
         Assert.False(tooltip.m_isVisible);
-        Assert.Equal([$"AchieveUI.ViewCollection({sword.ID})"], TooltipHost.Calls("AchieveUI."));
+        AchieveUI window = AchieveUI.Inst!;
+        Assert.True(window.m_isVisible);
+        Assert.Equal((int)AchieveTypeEnum.Collection, window.m_tab);
+        Assert.True(window.m_collection.SceneObject.IsActive);
+        Assert.Contains($"CollectionUI.SelectItem({sword.ID})", Seam.Calls);
     }
 
     [Fact]

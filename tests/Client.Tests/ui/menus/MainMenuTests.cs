@@ -352,9 +352,16 @@ public sealed class MainMenuTests
         host.Menu.Open();
         host.Expand();
         Seam.Clear();
-        host.Menu.ToggleAchieve();
-        Assert.Equal(["AchieveUI.ShowWindow(True)"], Seam.Calls);
+        // A name no template carries opens nothing and reports itself.
+        Assert.False(AllMenuUI.ShowFeature("UnbuiltUI"));
+        Assert.Equal(["UnbuiltUI.ShowWindow(True)"], Seam.Calls);
         Assert.Equal(AllMenuUI.MenuMode.Open_All, host.Menu.m_mode);
+
+        host.Menu.ToggleAchieve();
+        Assert.True(AchieveUI.IsVisible());
+        Assert.Equal(AllMenuUI.MenuMode.Open_1, host.Menu.m_mode);
+        AchieveUI.SetVisible(false);
+        host.Expand();
 
         // The market entry opens the card book.
         HookWindow book = host.Feature("CharacterBookUI");
