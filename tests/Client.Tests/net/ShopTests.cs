@@ -372,7 +372,7 @@ public sealed class ShopTests : IDisposable
             Plate.m_premiumReward.m_placement = "pl_tab";
         }
         // The claim's account change rebuilt the list, which put the selection back on the premium service.
-        Game.Screens.PremiumRewardUI_CategoryTab.m_selectIndex = 2;
+        m_host.Services.Area<Game.Screens.PremiumRewardArea>().m_selectIndex = 2;
         Game.Screens.PremiumRewardUI_CategoryTab.UpdateCategoryDatas();
 
         Dispatch(new PKS_ZC_RES_PREMIUM_REWARD { result = result });

@@ -52,17 +52,10 @@ public sealed class PremiumRewardUI_CategoryTab : Component
     /// <summary>"PremiumService", then the names of the tracks listed, in ascending id order.</summary>
     public static List<string> m_categoryDatas => Area.m_categoryDatas;
 
-    public static int m_selectIndex
-    {
-        get => Area.m_selectIndex;
-        set => Area.m_selectIndex = value;
-    }
+    /// <summary>The selected entry's index (written through the area: the state is per client).</summary>
+    public static int m_selectIndex => Area.m_selectIndex;
 
-    public static int m_prevSelectIndex
-    {
-        get => Area.m_prevSelectIndex;
-        set => Area.m_prevSelectIndex = value;
-    }
+    public static int m_prevSelectIndex => Area.m_prevSelectIndex;
 
     protected override void OnCloned(Component original)
     {

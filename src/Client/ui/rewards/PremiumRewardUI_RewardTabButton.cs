@@ -16,7 +16,7 @@ namespace Game.Screens;
 /// </summary>
 public sealed class PremiumRewardUI_RewardTabButton : Component
 {
-    public const float Width = 720f, Height = 110f;
+    public const float Width = 720f, Height = 96f;
 
     public const string GiftPointsKey = "GiftTeamLevel{Level}";
     public const string GiftOnPurchaseKey = "PackageBuyGift";
@@ -190,16 +190,16 @@ public sealed class PremiumRewardUI_RewardTabButton : Component
         return row;
     }
 
-    private const float SlotWidth = 120f, IconSize = 64f;
+    private const float SlotWidth = 120f, IconSize = 52f;
 
     private static SceneObject Slot(Transform row, int n, float left, int depth, out Sprite icon, out Label count)
     {
         var at = new Vector2(left + SlotWidth * (n + 0.5f), 0f);
         TextureWidget slot = TemplateParts.Rect(row, "reward_" + n.ToString(CultureInfo.InvariantCulture), at, new Vector2(SlotWidth - 10f, Height - 16f), s_slotColour, depth + 3);
-        icon = TemplateParts.Child(slot.Transform, "Icon", new Vector2(0f, 12f)).AddComponent<Sprite>();
+        icon = TemplateParts.Child(slot.Transform, "Icon", new Vector2(0f, 10f)).AddComponent<Sprite>();
         icon.SetSize(IconSize, IconSize);
         icon.Depth = depth + 4;
-        count = TemplateParts.Text(slot.Transform, "Count", new Vector2(0f, -34f), new Vector2(SlotWidth - 16f, 28f), 22, depth + 5);
+        count = TemplateParts.Text(slot.Transform, "Count", new Vector2(0f, -28f), new Vector2(SlotWidth - 16f, 24f), 20, depth + 5);
         return slot.SceneObject;
     }
 }
