@@ -27,6 +27,8 @@ public sealed partial class PremiumRewardUI
     internal static SceneObject BuildTemplate()
     {
         SceneObject root = MenuLayout.FramedRoot(nameof(PremiumRewardUI), WindowDepth - 1, s_windowSize.X, s_windowSize.Y, TemplateParts.PanelColor);
+        // The frame takes the touches that miss the page, so nothing below the window is hit.
+        MenuLayout.Node(root, "Frame").GetComponent<TextureWidget>()!.HasHitArea = true;
         PremiumRewardUI window = BuildLayout(root, new Vector2(s_windowSize.X - 2 * Margin, s_windowSize.Y - 2 * Margin), WindowDepth);
         window.m_uiMode = UIMode.Game;
         window.m_canCloseUseBackButton = true;
@@ -60,9 +62,9 @@ public sealed partial class PremiumRewardUI
         var rightArea = new Vector2(size.X / 2f - Margin - rightLeft, height);
         var rightCentre = new Vector2(rightLeft + rightArea.X / 2f, centreY);
 
-        SceneObject categories = TemplateParts.Child(t, "Categories", new Vector2(categoryX, centreY));
-        window.m_categoryTab = categories.AddComponent<PremiumRewardUI_CategoryTab>();
-        window.m_categoryTab.m_scroll = List(categories, categoryArea, depth + 2);
+        ScrollView categories = ShopUI.List(t, "Categories", new Vector2(categoryX, centreY), categoryArea, ScrollMovement.Vertical, depth + 2);
+        window.m_categoryTab = categories.SceneObject.AddComponent<PremiumRewardUI_CategoryTab>();
+        window.m_categoryTab.m_scroll = categories;
         window.m_categoryTab.m_row = CollectionCategoryButton.Build(t, "CategoryRow", depth + 3);
         window.m_categoryTab.m_row.SceneObject.AddComponent<Button>();
 
@@ -78,8 +80,7 @@ public sealed partial class PremiumRewardUI
         window.m_rewardTab = rewardTab;
         rewardTab.m_condition = TemplateParts.Text(tab.Transform, "Condition", new Vector2(0f, area.Y / 2f - ConditionHeight / 2f), new Vector2(area.X, ConditionHeight - 10f), 30, depth + 1);
         var listArea = new Vector2(area.X, area.Y - ConditionHeight);
-        SceneObject list = TemplateParts.Child(tab.Transform, "Rewards", new Vector2(0f, -ConditionHeight / 2f));
-        rewardTab.m_scroll = List(list, listArea, depth + 1);
+        rewardTab.m_scroll = ShopUI.List(tab.Transform, "Rewards", new Vector2(0f, -ConditionHeight / 2f), listArea, ScrollMovement.Vertical, depth + 1);
         rewardTab.m_row = PremiumRewardUI_RewardTabButton.Build(tab.Transform, MathF.Min(PremiumRewardUI_RewardTabButton.Width, area.X - 10f), depth + 2);
     }
 
@@ -94,16 +95,5 @@ public sealed partial class PremiumRewardUI
         window.m_premiumBenefit.Overflow = LabelOverflow.ShrinkContent;
         TextureWidget shop = TemplateParts.Button(p, "PremiumShop", new Vector2(0f, -area.Y / 2f + 70f), new Vector2(320f, 80f), depth + 1, out window.m_premiumShopCaption);
         window.m_premiumShopButton = shop.SceneObject.AddComponent<Button>();
-    }
-
-    private static ScrollView List(SceneObject list, Vector2 area, int depth)
-    {
-        var clip = list.AddComponent<Panel>();
-        clip.Depth = depth;
-        clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0f, 0f, area.X, area.Y);
-        var scroll = list.AddComponent<ScrollView>();
-        scroll.Movement = ScrollMovement.Vertical;
-        return scroll;
     }
 }
