@@ -66,7 +66,7 @@ public sealed partial class PremiumRewardUI
         window.m_categoryTab = categories.SceneObject.AddComponent<PremiumRewardUI_CategoryTab>();
         window.m_categoryTab.m_scroll = categories;
         window.m_categoryTab.m_row = CollectionCategoryButton.Build(t, "CategoryRow", depth + 3);
-        window.m_categoryTab.m_row.SceneObject.AddComponent<Button>();
+        window.m_categoryTab.m_rowButton = window.m_categoryTab.m_row.SceneObject.AddComponent<Button>();
 
         BuildRewardTab(window, t, rightCentre, rightArea, depth + 2);
         BuildServicePanel(window, t, rightCentre, rightArea, depth + 2);

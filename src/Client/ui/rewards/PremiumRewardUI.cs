@@ -2,6 +2,7 @@ using Game.Common;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
+using Game.Rules;
 using Game.Session;
 using Game.Tables;
 
@@ -62,7 +63,7 @@ public sealed partial class PremiumRewardUI : SingletonUIObject<PremiumRewardUI>
         m_categoryTab.m_parent = this;
         m_rewardTab.m_parent = this;
         // Bound on this window's own row templates before the lists copy them: every copy calls this window.
-        m_categoryTab.m_row.SceneObject.GetComponent<Button>()!.OnClick = b => m_categoryTab.OnClickCategoryButton(b.SceneObject);
+        m_categoryTab.m_rowButton.OnClick = b => m_categoryTab.OnClickCategoryButton(b.SceneObject);
         m_rewardTab.m_row.m_button.OnClick = b => m_rewardTab.OnClickRewardButton(b.SceneObject);
         m_premiumShopButton.OnClick = _ => m_rewardTab.OnClickPremiumShopButton();
         if (m_close != null)
@@ -149,12 +150,12 @@ public sealed partial class PremiumRewardUI : SingletonUIObject<PremiumRewardUI>
         foreach (string name in PremiumRewardUI_CategoryTab.m_categoryDatas)
         {
             if (table[name] is not PremiumRewardRZData row
-                || row.Condition.value != Rules.PremiumRewardUtil.ConditionAchievePoint
-                || Rules.PremiumRewardUtil.GetPremiumRewardEndTime(row, account) <= RZTime.NullTime)
+                || row.Condition.value != PremiumRewardUtil.ConditionAchievePoint
+                || PremiumRewardUtil.GetPremiumRewardEndTime(row, account) <= RZTime.NullTime)
             {
                 continue;
             }
-            List<int> state = Rules.PremiumRewardUtil.GetPremiumRewardState(row, account) ?? [];
+            List<int> state = PremiumRewardUtil.GetPremiumRewardState(row, account) ?? [];
             List<PremiumReward_Item_RZData> rewards = row.PremiumReward_Item_RZDataList ?? [];
             bool on = false;
             for (int i = 0; i < rewards.Count && !on; i++)

@@ -43,6 +43,7 @@ public sealed class PremiumRewardUI_CategoryTab : Component
     // The list widgets, set once by the template builder.
     public ScrollView m_scroll = null!;
     public CollectionCategoryButton m_row = null!;
+    public Button m_rowButton = null!;
 
     /// <summary>The track of the selected row; none for the premium service and for an index past the list.</summary>
     public PremiumRewardRZData? m_selectedCategory;
