@@ -55,6 +55,7 @@ public static partial class ClientWiring
         services.InGameEventUI = InGameEventUI.SessionView;
         services.TodayMissionUI = TodayMissionUI.SessionView;
         services.PremiumRewardUI = PremiumRewardUI.SessionView;
+        services.PremiumRewardUI_RewardTab = PremiumRewardUI_RewardTab.SessionView;
         services.DailyRewardUI = DailyRewardUI.SessionView;
         services.AutoModeStateHUD = AutoModeStateHUD.SessionView;
         services.LeftTopMenu = LeftTopMenu.SessionView;

@@ -214,6 +214,8 @@ public sealed partial class ZoneClient
     /// <summary>
     /// The premium reward's result: an error box unless it succeeded; whatever the result, the
     /// placement the premium reward window and tab waited with is queued, and the tab refreshes.
+    /// The single window, when made, redraws as well: a claim made there would otherwise still
+    /// show its reward as claimable.
     /// </summary>
     public static void HandlePacket(PKS_ZC_RES_PREMIUM_REWARD pks)
     {
@@ -229,6 +231,7 @@ public sealed partial class ZoneClient
             QueuePendingPlacement(s, s.StatusPlateUI.m_premiumReward);
             s.StatusPlateUI.m_premiumReward.Refresh();
         }
+        s.PremiumRewardUI.Refresh();
     }
 
     private static void QueuePendingPlacement(ClientServices s, IPremiumRewardUI premium)

@@ -8,5 +8,6 @@ public sealed partial class ClientServices
     // The client's wiring installs the today's-missions window.
     public ITodayMissionUI TodayMissionUI { get; set; } = new TodayMissionUIStandIn();
 
-    public IPremiumRewardUI_RewardTab PremiumRewardUI_RewardTab { get; set; } = new PremiumRewardUI_RewardTabStandIn();
+    // The client's wiring installs the premium reward window's reward tab.
+    public IPremiumRewardUI_RewardTab PremiumRewardUI_RewardTab { get; set; } = null!;
 }

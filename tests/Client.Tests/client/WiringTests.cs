@@ -54,6 +54,7 @@ public class WiringTests
         Assert.Same(Game.Screens.GuildBattleIngameUI.SessionView, services.GuildBattleIngameUI);
         Assert.Same(Game.Screens.GuildLeagueListUI.SessionView, services.GuildLeagueListUI);
         Assert.Same(Game.Screens.AchieveUI.SessionView, services.AchieveUI);
+        Assert.Same(Game.Screens.PremiumRewardUI_RewardTab.SessionView, services.PremiumRewardUI_RewardTab);
         Assert.IsType<PatchData>(services.PatchData);
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));

@@ -362,20 +362,24 @@ public sealed class ShopTests : IDisposable
     [InlineData(1, true, new[]
     {
         "RZPluginHelper.CreateOfferwallPlacement(pl_window, False)", "RZPluginHelper.CreateOfferwallPlacement(pl_tab, False)",
-        "StatusPlateUI.m_premiumReward.Refresh",
     })]
     public void A_premium_reward_result_boxes_only_a_failure_and_always_queues_the_waiting_placements(int result, bool status, string[] expected)
     {
-        Game.Screens.PremiumRewardUI window = Single<Game.Screens.PremiumRewardUI>();
+        Game.Screens.PremiumRewardUI window = Game.Screens.PremiumRewardUI.Inst!;
         window.m_placement = "pl_window";
         if (status)
         {
             Plate.m_premiumReward.m_placement = "pl_tab";
         }
+        // The claim's account change rebuilt the list, which put the selection back on the premium service.
+        m_host.Services.Area<Game.Screens.PremiumRewardArea>().m_selectIndex = 2;
+        Game.Screens.PremiumRewardUI_CategoryTab.UpdateCategoryDatas();
 
         Dispatch(new PKS_ZC_RES_PREMIUM_REWARD { result = result });
 
         Assert.Equal(expected, Calls("MsgBox.", "RZPluginHelper.", "StatusPlateUI."));
+        // The refresh gave the selection back.
+        Assert.Equal(2, Game.Screens.PremiumRewardUI_CategoryTab.m_selectIndex);
         Assert.Equal("", window.m_placement);
         Assert.Equal(status, Game.Screens.StatusPlateUI.Exists());
         if (status)

@@ -144,17 +144,6 @@ public sealed partial class TodayMissionUIStandIn : StandIn, ITodayMissionUI
 /// <summary>The reward tab of the premium reward window, as the main menu asks it.</summary>
 public partial interface IPremiumRewardUI_RewardTab
 {
-    /// <summary>How many premium rewards wait to be collected.</summary>
+    /// <summary>1 when any premium reward track has a reward to claim now, else 0.</summary>
     int GetRewardCount();
-}
-
-public sealed partial class PremiumRewardUI_RewardTabStandIn : StandIn, IPremiumRewardUI_RewardTab
-{
-    public override string StandsFor => "PremiumRewardUI_RewardTab";
-
-    public int GetRewardCount()
-    {
-        Called(nameof(GetRewardCount));
-        return 0;
-    }
 }

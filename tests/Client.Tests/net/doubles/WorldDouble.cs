@@ -151,6 +151,7 @@ internal static class WorldDoubles
         services.LodgeUI ??= Game.Screens.LodgeUI.SessionView;
         services.InGameEventUI ??= Game.Screens.InGameEventUI.SessionView;
         services.PremiumRewardUI ??= Game.Screens.PremiumRewardUI.SessionView;
+        services.PremiumRewardUI_RewardTab ??= Game.Screens.PremiumRewardUI_RewardTab.SessionView;
         services.DailyRewardUI ??= Game.Screens.DailyRewardUI.SessionView;
         // The inventory window records what reaches it; the inventory's own tests install the real one.
         services.InventoryUI ??= new InventoryUIDouble();

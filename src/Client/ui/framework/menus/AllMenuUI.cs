@@ -328,7 +328,7 @@ public sealed partial class AllMenuUI : SingletonWatchedUIObject<AllMenuUI, Acco
     }
 
     /// <summary>A premium reward's end time or state changed: the premium-reward categories follow.</summary>
-    public void UpdatePremiumRewardButtonState() => Seam.Called("PremiumRewardUI_CategoryTab.UpdateCategoryDatas");
+    public void UpdatePremiumRewardButtonState() => PremiumRewardUI_CategoryTab.UpdateCategoryDatas();
 
     /// <summary>The market mark shows exactly while the server badge "MarketHistory" holds 1.</summary>
     public void UpdateNewMarketMark(ulong value) => m_newMarketMark.SetActive(ClientServices.Current.RedDotUtil.HasRedDotInfo(MarketHistoryBadge, 1));
