@@ -2,7 +2,6 @@ using System.Globalization;
 using Game.Common;
 using Game.Rules;
 using Game.Tables;
-using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
