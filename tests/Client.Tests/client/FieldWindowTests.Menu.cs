@@ -69,6 +69,8 @@ public static partial class FieldScreen
         // out here, as a look at the skill window would, so that the mail alone lights the menu button.
         RedDotManagerTest.SetRedDotObjectState(SkillUINew.SkillTabBadge, false);
         RedDotManagerTest.SetRedDotObjectState(SkillUINew.AbilityTabBadge, false);
+        // The demo's weekly and monthly attendance rewards are due from the first day too; put out as a claim would.
+        RedDotManagerTest.SetRedDotObjectState(ZoneClient.PlayTimeRewardRedDot, false);
         runtime.Step();
         AllMenuUI menu = AllMenuUI.Inst!;
         var menuDot = menu.m_newMark.GetComponent<Sprite>()!;

@@ -22,12 +22,20 @@ internal static class Badges
         return leaf;
     }
 
-    /// <summary>The demo's daily-reward campaigns in place (its first reward after 10 minutes of play) until disposed.</summary>
+    /// <summary>
+    /// The demo's play-time campaigns in place (its first reward after 10 minutes of play) until
+    /// disposed; its weekly and monthly ones, due on any day, stay out so that play time alone decides.
+    /// </summary>
     public static SwappedTables DemoDailyRewards()
     {
         var tables = new SwappedTables();
         tables.Swap("DailyReward", new DailyRewardTable());
-        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "DailyReward.xml"), false, false));
+        System.Xml.XmlDocument doc = RZFileLib.LoadXml(RepositoryFolders.Below("content", "tables", "DailyReward.xml"))!;
+        foreach (System.Xml.XmlElement campaign in doc.DocumentElement!.SelectNodes("Object[@Duration!='Daily']")!.Cast<System.Xml.XmlElement>().ToList())
+        {
+            campaign.ParentNode!.RemoveChild(campaign);
+        }
+        Assert.True(Manager.Load(doc, false, false));
         Manager.PostProcess(false);
         return tables;
     }

@@ -57,7 +57,8 @@ public class WorldContentTests
 
         QuestTable quests = Manager.GetQuestTable()!;
         Assert.Equal(["q_arrival 0", "q_wolfcull 1", "q_hides 0", "q_tombseal 2", "q_guildhunt 0", "ach_hidecollector 0",
-            "q_errand_ore 0", "q_errand_golem 0", "q_first_steps 0"],
+            "q_errand_ore 0", "q_errand_golem 0", "q_first_steps 0", "ach_wolf_hunter 0", "ach_tomb_breaker 0", "ach_team_level 0",
+            "ach_friends 0", "col_sword_iron 0", "col_bow_ash 0", "col_ring_copper 0"],
             quests.GetSortedList().Select(q => $"{q.Name} {q.m_depth}"));
         QuestRZData tombseal = quests["q_tombseal"]!;
         Assert.Equal("field_mossreach", tombseal.GetProgressMapData()?.Name);
