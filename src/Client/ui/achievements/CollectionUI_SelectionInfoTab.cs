@@ -87,6 +87,8 @@ public sealed class CollectionUI_SelectionInfoTab : UIChild
             || Manager.GetTable<ItemTable>() is not ItemTable items
             || items[condition.ItemName.value] is not ItemRZData record)
         {
+            // The item and reward of the collection shown before would read as this one's.
+            ClearItem();
             return;
         }
         m_itemName.Text = UIUtil.GetItemColorName(record);
@@ -94,6 +96,14 @@ public sealed class CollectionUI_SelectionInfoTab : UIChild
         m_openInvButton.SetActive(ClientQuestUtil.GetQuestState(quest) < QuestStateEnum.WaitComplete);
         m_reward.Text = RewardText(quest);
         m_selectedData = quest;
+    }
+
+    private void ClearItem()
+    {
+        m_itemName.Text = string.Empty;
+        m_reward.Text = string.Empty;
+        m_itemBaseInfo.SetItem(null);
+        m_openInvButton.SetActive(false);
     }
 
     // The base-info panel reads a whole item: a temporary one is made for it and goes straight back
