@@ -45,7 +45,7 @@ public sealed partial class CollectionUI
         SceneObject obj = TemplateParts.Child(parent, "Categories", centre);
         var tab = obj.AddComponent<CollectionUI_CategoryTab>();
         tab.m_parent = page;
-        tab.m_scrollView = List(obj.Transform, area, depth);
+        tab.m_scrollView = PopupLayout.ScrollView(obj.Transform, Vector2.Zero, area, depth);
         tab.m_row = CollectionCategoryButton.Build(tab.m_scrollView.Transform, nameof(CollectionCategoryButton), depth + 1);
         tab.m_row.SceneObject.AddComponent<ScrollViewDrag>();
         tab.m_rowButton = tab.m_row.SceneObject.AddComponent<Button>();
@@ -57,7 +57,7 @@ public sealed partial class CollectionUI
         SceneObject obj = TemplateParts.Child(parent, "Collections", centre);
         var tab = obj.AddComponent<CollectionUI_CollectionsTab>();
         tab.m_parent = page;
-        tab.m_scrollView = List(obj.Transform, area, depth);
+        tab.m_scrollView = PopupLayout.ScrollView(obj.Transform, Vector2.Zero, area, depth);
         tab.m_row = CollectionObject.Build(tab.m_scrollView.Transform, depth + 1);
         return tab;
     }
@@ -92,18 +92,5 @@ public sealed partial class CollectionUI
         tab.m_registerButton = register.SceneObject;
         tab.m_registerButton.SetActive(false);
         return tab;
-    }
-
-    /// <summary>A vertical list clipped to <paramref name="area"/>, its rows going under the returned scroll view.</summary>
-    private static ScrollView List(Transform parent, Vector2 area, int depth)
-    {
-        SceneObject list = TemplateParts.Child(parent, "List");
-        var clip = list.AddComponent<Panel>();
-        clip.Depth = depth;
-        clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0f, 0f, area.X, area.Y);
-        var scroll = list.AddComponent<ScrollView>();
-        scroll.Movement = ScrollMovement.Vertical;
-        return scroll;
     }
 }

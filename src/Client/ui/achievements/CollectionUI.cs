@@ -16,7 +16,7 @@ namespace Game.Screens;
 public sealed partial class CollectionUI : Component, ICollectionUI
 {
     // The three parts, set once by the template builder.
-    internal CollectionUI_CategoryTab m_categoryList = null!;
+    public CollectionUI_CategoryTab m_categoryList = null!;
     public CollectionUI_CollectionsTab m_collectionsTab = null!;
     public CollectionUI_SelectionInfoTab m_selectionInfoTab = null!;
 
@@ -26,10 +26,8 @@ public sealed partial class CollectionUI : Component, ICollectionUI
     /// <summary>The set-up (the categories taken, the lists bound) has run on this page.</summary>
     public bool m_setUp;
 
+    /// <summary>The category tab, as the session's handlers reach it.</summary>
     public ICollectionUI_CategoryTab m_categoryTab => m_categoryList;
-
-    /// <summary>The category tab as this page drives it.</summary>
-    public CollectionUI_CategoryTab CategoryTab => m_categoryList;
 
     /// <summary>The main inventory holds an item of the collection's condition that meets it.</summary>
     public static bool IsCompletable(QuestRZData quest)

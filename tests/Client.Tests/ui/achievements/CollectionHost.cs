@@ -135,7 +135,7 @@ internal sealed class CollectionHost : IDisposable
         return Rows(Page.m_collectionsTab.m_listView)[index].GetComponent<CollectionObject>()!;
     }
 
-    public CollectionCategoryButton CategoryRow(int index) => Rows(Page.CategoryTab.m_listView)[index].GetComponent<CollectionCategoryButton>()!;
+    public CollectionCategoryButton CategoryRow(int index) => Rows(Page.m_categoryList.m_listView)[index].GetComponent<CollectionCategoryButton>()!;
 
     public void Click(Component target) => Pointer.Click(target.SceneObject);
 

@@ -235,7 +235,7 @@ public sealed class CollectionUITests : IDisposable
 
         Page.SelectItem(itemID);
 
-        Assert.Equal(category, Page.CategoryTab.m_selectIndex);
+        Assert.Equal(category, Page.m_categoryList.m_selectIndex);
         Assert.True(m_host.CategoryRow(category).m_On.IsActive);
         Assert.Equal(shown, Detail.m_selectedData?.ID);
         Assert.Equal(shown, Page.m_collectionsTab.SelectedData?.ID);
