@@ -109,13 +109,6 @@ public partial interface ICollectionUI_CategoryTab
     void CheckRedDotAfterRegisterCollection();
 }
 
-public sealed partial class CollectionUI_CategoryTabStandIn : StandIn, ICollectionUI_CategoryTab
-{
-    public override string StandsFor => "CollectionUI_CategoryTab";
-
-    public void CheckRedDotAfterRegisterCollection() => Called(nameof(CheckRedDotAfterRegisterCollection));
-}
-
 public partial interface IQuestAndPartyUI
 {
     /// <summary>Refreshes the condition text of a tracked quest's row.</summary>
