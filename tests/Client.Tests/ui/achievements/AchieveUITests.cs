@@ -328,15 +328,15 @@ public sealed class AchieveUITests : IDisposable
         Assert.True(window.m_collection.SceneObject.IsActive);
         Assert.False(window.m_achieveObjects.IsActive);
         Assert.Empty(window.m_objects);
-        Assert.Contains("CollectionUI.Init", Seam.Calls);
-        Assert.Equal("CollectionUI.SelectItem(7)", Seam.Calls[^1]);
+        // The page was shown (its first showing fills it); the item's collection is the page's own test.
+        Assert.False(window.m_collection.m_firstInit);
 
         // Closed, it opens there again.
         window.Close();
         window.ViewCollection(8);
         Assert.True(window.m_isVisible);
         Assert.Equal((int)AchieveTypeEnum.Collection, window.m_tab);
-        Assert.Equal("CollectionUI.SelectItem(8)", Seam.Calls[^1]);
+        Assert.True(window.m_collection.SceneObject.IsActive);
     }
 
     [Fact]

@@ -336,9 +336,15 @@ public sealed class ItemTooltipButtonsTests : IDisposable
     [Fact]
     public void Registering_a_collection_item_closes_the_tooltip_and_opens_the_collection_on_its_record()
     {
-        ItemInstance sword = m_host.Add("sword_a");
-        ItemTooltip tooltip = Arrange(Inven, "sword_a", "collect", false);
-        Seam.Clear();
+        using var host = new TooltipHost("""
+            <Object ID="500" TRName="Swords" QuestType="Achieve" AchieveType="Collection" CollectionCategory="Weapons">
+              <CondCollection ItemName="sword_a" />
+            </Object>
+            """);
+        host.Select();
+        ItemInstance sword = host.Add("sword_a", 3);
+        ClientQuestUtilDouble.On(host.Ui.Services).Collectable.Add(sword.m_guid);
+        ItemTooltip tooltip = host.Show(sword, Inven, TooltipHost.CharacterGuid);
 
         tooltip.OnClickCommonButton();
 
@@ -346,8 +352,9 @@ public sealed class ItemTooltipButtonsTests : IDisposable
         AchieveUI window = AchieveUI.Inst!;
         Assert.True(window.m_isVisible);
         Assert.Equal((int)AchieveTypeEnum.Collection, window.m_tab);
-        Assert.True(window.m_collection.SceneObject.IsActive);
-        Assert.Contains($"CollectionUI.SelectItem({sword.ID})", Seam.Calls);
+        CollectionUI page = window.m_collection;
+        Assert.True(page.SceneObject.IsActive);
+        Assert.Equal(500, page.m_selectionInfoTab.m_selectedData?.ID);
     }
 
     [Fact]
