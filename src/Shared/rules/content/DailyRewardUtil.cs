@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game.Common;
 using Game.Tables;
 
@@ -23,10 +24,10 @@ public static class DailyRewardUtil
     public const string MonthlyPeriodEndKey = "RewardDate_Monthly_PeriodEnd";
 
     /// <summary>Rewards collected in the current run (the next position).</summary>
-    public static string GetIndexAttributeName(DailyRewardRZData campaign) => KeyOf("Reward_", campaign);
+    public static string GetIndexAttributeName(DailyRewardRZData campaign) => KeyOf(campaign, date: false);
 
     /// <summary>When a reward of the campaign was last collected.</summary>
-    public static string GetDateAttributeName(DailyRewardRZData campaign) => KeyOf("RewardDate_", campaign);
+    public static string GetDateAttributeName(DailyRewardRZData campaign) => KeyOf(campaign, date: true);
 
     public static string GetCashAttributeName(DailyRewardRZData campaign) => "DailyRewardCash_" + campaign.Name;
 
@@ -174,11 +175,36 @@ public static class DailyRewardUtil
         }
     }
 
-    private static string KeyOf(string prefix, DailyRewardRZData campaign)
+    private static string KeyOf(DailyRewardRZData campaign, bool date)
     {
         ArgumentNullException.ThrowIfNull(campaign);
+        string duration = campaign.Duration.value;
         string classfy = campaign.Classfy.value;
-        return prefix + campaign.Duration.value + (classfy == Basic ? string.Empty : classfy);
+        // The attendance window asks every second: the names are built once per record and built
+        // again only when a reload gave the record another duration or classification.
+        KeyNames names = s_keyNames.GetValue(campaign, static _ => new KeyNames());
+        lock (names)
+        {
+            if (!ReferenceEquals(names.Duration, duration) || !ReferenceEquals(names.Classfy, classfy))
+            {
+                string suffix = duration + (classfy == Basic ? string.Empty : classfy);
+                names.Index = "Reward_" + suffix;
+                names.Date = "RewardDate_" + suffix;
+                names.Duration = duration;
+                names.Classfy = classfy;
+            }
+            return date ? names.Date : names.Index;
+        }
+    }
+
+    private static readonly ConditionalWeakTable<DailyRewardRZData, KeyNames> s_keyNames = new();
+
+    private sealed class KeyNames
+    {
+        public string? Duration;
+        public string? Classfy;
+        public string Index = string.Empty;
+        public string Date = string.Empty;
     }
 
     private static List<DailyReward_Item_RZData> Rewards(DailyRewardRZData campaign) => campaign.DailyReward_Item_RZDataList ?? [];
