@@ -1,23 +1,20 @@
 using System.Globalization;
 using Game.Common;
-using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Screens;
 using Game.Session;
-using Game.Startup;
 using Game.Tables;
 using Game.Tests.Net;
 using Game.Tests.Startup;
 using Game.World;
-using Packet.PKS;
 
 namespace Game.Tests.Screens;
 
 /// <summary>
 /// The attendance window over campaigns of the test's own (a play-time campaign, a basic weekly
-/// and a basic monthly one, a bought weekly one), the real language table, one-pixel atlases whose
-/// picture names are what the tests read, a wall clock moved by hand, a game session over
+/// and a basic monthly one, a bought weekly one), the real language table, atlases that all exist
+/// (the picture names are what the tests read), a wall clock moved by hand, a game session over
 /// loopback to a scripted server and a pointer that taps as a player does.
 /// </summary>
 internal sealed class DailyRewardHost : IDisposable
@@ -94,7 +91,7 @@ internal sealed class DailyRewardHost : IDisposable
         Services.StatusPlateUI = StatusPlateUI.SessionView;
         Services.RedDotManagerTest = RedDotManagerTest.SessionView;
         Services.ItemTooltip = ItemTooltip.SessionView;
-        Services.RZAssetManager = new PixelAtlases();
+        Services.RZAssetManager = new AnyAtlas();
         Ui.Root.AddComponent<UiCamera>();
         Pointer = new PointerScript(Ui.Runtime, Ui.Backend.ScriptedInput);
         Seam.Clear();
@@ -169,20 +166,8 @@ internal sealed class DailyRewardHost : IDisposable
     /// <summary>Connects to a scripted server, runs <paramref name="act"/> once the session is up and lets the script finish.</summary>
     public void Converse(Action<ScriptedServer> script, Action act)
     {
-        Services.ZoneClient = new ZoneClientAdapter();
-        Services.RZInput = RZInput.SessionView;
-        RZInput.InitUILock();
-        using var game = ScriptedServer.Start(s =>
-        {
-            s.Opening().Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("up");
-            script(s);
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        Net.ConnectGame(game);
-        Net.PumpUntil(() => game.WaitingFor == "up", "the session");
-        act();
-        game.Release("up");
-        Net.RunToEnd(game);
+        using var session = new ScriptedZoneSession(Services, Net);
+        session.Serve(script, act);
     }
 
     public void Dispose()
@@ -194,12 +179,5 @@ internal sealed class DailyRewardHost : IDisposable
         m_tables.Dispose();
         Net.Dispose();
         Ui.Dispose();
-    }
-
-    /// <summary>Every atlas is one white pixel: the pictures' names are what the tests read.</summary>
-    private sealed class PixelAtlases : NoAssets
-    {
-        public override Atlas? LoadAtlas(string name) =>
-            new(Texture.FromPixels(1, 1, [255, 255, 255, 255]), [new AtlasSprite("s", 0, 0, 1, 1)]);
     }
 }
