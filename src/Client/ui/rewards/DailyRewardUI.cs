@@ -399,7 +399,7 @@ public sealed partial class DailyRewardUI : SingletonWatchedUIObject<DailyReward
         {
             return;
         }
-        int playTime = UIUtil.GetTodayPlayTime();
+        int playTime = TodayPlayTime(account);
         m_selectedGrid.ShowTouchHint(DailyRewardUtil.AbleToGet(account, data, playTime));
         string duration = data.Duration.value;
         bool daily = duration == DailyRewardUtil.Daily;
@@ -426,6 +426,10 @@ public sealed partial class DailyRewardUI : SingletonWatchedUIObject<DailyReward
     }
 
     // ---- campaigns ------------------------------------------------------------------------------
+
+    // Today's play time read as the number it is kept as: the step reads it every second, and the
+    // text lookup would format it each time.
+    private static int TodayPlayTime(AccountInstance account) => account.TodayPlayTime?.Get() ?? 0;
 
     private static IReadOnlyList<DailyRewardRZData> Campaigns() => Manager.GetTable<DailyRewardTable>()?.GetSortedList() ?? [];
 
