@@ -68,15 +68,16 @@ public sealed class ShopTests : IDisposable
     /// <summary>The real status plate, made in the window host's registry.</summary>
     private static Game.Screens.StatusPlateUI Plate => Game.Screens.StatusPlateUI.Inst!;
 
-    /// <summary>Shows the standalone attendance window and the status plate (on its events tab) as asked, then forgets the calls their opening made.</summary>
+    /// <summary>Shows the standalone attendance window and the status plate (on its attendance tab) as asked, then forgets the calls their opening made.</summary>
     private void ShowWindows(bool attendance, bool status)
     {
         if (attendance)
         {
-            Assert.True(Single<Game.Screens.DailyRewardUI>().Open());
+            Assert.True(Game.Screens.DailyRewardUI.Inst!.Open());
         }
         if (status)
         {
+            Plate.SetOpenTabWithKey(Game.Screens.StatusPlateUI.DailyRewardKey);
             Assert.True(Plate.Open());
         }
         Seam.Clear();
@@ -90,6 +91,14 @@ public sealed class ShopTests : IDisposable
         m_ui.Manager.m_horScp!.AddUI(typeof(T).Name, window);
         return window;
     }
+
+    /// <summary>The attendance window a name of the table below stands for.</summary>
+    private static Game.Screens.DailyRewardUI AttendanceWindow(string name) =>
+        name == "DailyRewardUI" ? Game.Screens.DailyRewardUI.Inst! : Plate.m_dailyReward;
+
+    /// <summary>Which of the daily grid's icons are due, and which claimed.</summary>
+    private static (bool[] Due, bool[] Claimed) DailyIcons(Game.Screens.DailyRewardUI window) =>
+        ([.. window.m_dailyGrid.m_icons.Select(i => i.m_ableToGet)], [.. window.m_dailyGrid.m_icons.Select(i => i.m_completeObject.IsActive)]);
 
     private IDailyRewardUI Attendance => m_host.Services.DailyRewardUI;
 
@@ -264,29 +273,43 @@ public sealed class ShopTests : IDisposable
     [MemberData(nameof(VisibleWindows))]
     public void Todays_play_time_is_kept_stamped_and_redraws_the_visible_attendance_grids(bool attendance, bool status, string[] redrawn)
     {
+        // The demo's daily rewards fall due after 10, 30 and 60 minutes: none before the play time comes.
+        using SwappedTables rewards = Badges.DemoDailyRewards();
         ShowWindows(attendance, status);
 
         Dispatch(new PKS_ZC_TODAY_PLAYTIME { playTime = 5400 });
 
         Assert.Equal(5400, m_account.Data.account!.GetIntAttr("TodayPlayTime"));
-        Assert.Equal(["UIUtil.OnReceievePlayTime", .. redrawn.Select(w => w + ".UpdateRewardIcons")],
-            Calls("UIUtil.", "DailyRewardUI.", "StatusPlateUI."));
+        Assert.Equal(["UIUtil.OnReceievePlayTime"], Calls("UIUtil.", "DailyRewardUI.", "StatusPlateUI."));
+        foreach (string window in redrawn)
+        {
+            Assert.Equal([true, true, true], DailyIcons(AttendanceWindow(window)).Due);
+        }
     }
 
     [Theory]
     [MemberData(nameof(VisibleWindows))]
     public void A_claimed_attendance_reward_redraws_the_visible_grids_then_sets_the_red_dot(bool attendance, bool status, string[] redrawn)
     {
-        ShowWindows(attendance, status);
         bool waiting = attendance ^ status;
         // The demo's first daily reward waits after 10 minutes of play; the dot starts the other way.
         using SwappedTables rewards = Badges.DemoDailyRewards();
-        m_account.Data.account!.Set("TodayPlayTime", waiting ? "900" : "0");
+        AccountInstance account = m_account.Data.account!;
+        account.Set("TodayPlayTime", waiting ? "2400" : "0");
+        ShowWindows(attendance, status);
         Game.Screens.RedDotObjectNode dot = Badges.Leaf("RedDot_PlayTimeReward", !waiting);
+        // The server wrote the claim of the first daily reward before it said so.
+        account.m_keyValueAttr ??= new KeyValueAttr();
+        account.m_keyValueAttr.Set("Reward_Daily", "1");
+        account.m_keyValueAttr.Set("RewardDate_Daily", RZTime.LocalNow);
 
         Dispatch(new PKS_ZC_UPDATE_DAILY_REWARD_UI());
 
-        Assert.Equal([.. redrawn.Select(w => w + ".OnGetRewardComplete")], Calls("DailyRewardUI.", "StatusPlateUI."));
+        foreach (string window in redrawn)
+        {
+            Assert.Equal([true, false, false], DailyIcons(AttendanceWindow(window)).Claimed);
+            Assert.Equal([false, waiting, false], DailyIcons(AttendanceWindow(window)).Due);
+        }
         Assert.Equal(waiting, dot.enable);
     }
 
@@ -324,7 +347,6 @@ public sealed class ShopTests : IDisposable
 
         Dispatch(new PKS_ZC_ON_TODAY_FIRST_PLAY { dayInterval = 1 });
 
-        Assert.Equal(opens ? ["DailyRewardUI.openSdkTodayWhenClose(True)"] : [], Calls("DailyRewardUI."));
         Assert.Equal(opens, Attendance.openSdkTodayWhenClose);
         // The status plate shows on its daily-reward tab; without the opening it is never made.
         Assert.Equal(opens, Game.Screens.StatusPlateUI.IsVisible());

@@ -54,8 +54,9 @@ public sealed class TutorialManagerTests : IDisposable
             Seam.Clear();
             Manager.StartClientTutorial(TutorialHost.FirstSteps, false);
             Assert.Equal((1, true, false), (m_host.Step, TutorialManager.IsInTuto, Manager.m_skipable));
-            // The first step starts on a clear field.
-            Assert.Equal(["DailyRewardUI.Close", "BackgroundUI.OnClickCloseBtn"], TutorialHost.Calls("DailyRewardUI.").Concat(TutorialHost.Calls("BackgroundUI.")));
+            // The first step starts on a clear field (a shown attendance window would have kept the guide back).
+            Assert.False(Game.Screens.DailyRewardUI.IsVisible());
+            Assert.Equal(["BackgroundUI.OnClickCloseBtn"], TutorialHost.Calls("BackgroundUI."));
             Assert.True(TutorialHost.GuideShown);
             Assert.Equal(1, TutorialHost.Guide.m_data?.ID);
 

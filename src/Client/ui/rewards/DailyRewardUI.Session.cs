@@ -17,15 +17,13 @@ public sealed partial class DailyRewardUI
         public bool openSdkTodayWhenClose
         {
             get => ClientServices.Current.Area<StatusPlateTabsArea>().OpenSdkTodayWhenClose;
-            set
-            {
-                Seam.Called(nameof(DailyRewardUI) + "." + nameof(openSdkTodayWhenClose), value);
-                ClientServices.Current.Area<StatusPlateTabsArea>().OpenSdkTodayWhenClose = value;
-            }
+            set => ClientServices.Current.Area<StatusPlateTabsArea>().OpenSdkTodayWhenClose = value;
         }
 
         public void UpdateRewardIcons() => SingleWindow.Made<DailyRewardUI>()?.UpdateRewardIcons();
 
         public void OnGetRewardComplete() => SingleWindow.Made<DailyRewardUI>()?.OnGetRewardComplete();
+
+        public void Close() => SingleWindow.Made<DailyRewardUI>()?.Close();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game.Common;
 using Game.Tables;
 
@@ -23,14 +24,14 @@ public static class DailyRewardUtil
     public const string MonthlyPeriodEndKey = "RewardDate_Monthly_PeriodEnd";
 
     /// <summary>Rewards collected in the current run (the next position).</summary>
-    public static string GetIndexAttributeName(DailyRewardRZData campaign) => KeyOf("Reward_", campaign);
+    public static string GetIndexAttributeName(DailyRewardRZData campaign) => Names(campaign).Index;
 
     /// <summary>When a reward of the campaign was last collected.</summary>
-    public static string GetDateAttributeName(DailyRewardRZData campaign) => KeyOf("RewardDate_", campaign);
+    public static string GetDateAttributeName(DailyRewardRZData campaign) => Names(campaign).Date;
 
-    public static string GetCashAttributeName(DailyRewardRZData campaign) => "DailyRewardCash_" + campaign.Name;
+    public static string GetCashAttributeName(DailyRewardRZData campaign) => Names(campaign).Cash;
 
-    public static string GetCashPeriodAttributeName(DailyRewardRZData campaign) => "DailyRewardCashDate_" + campaign.Name;
+    public static string GetCashPeriodAttributeName(DailyRewardRZData campaign) => Names(campaign).CashPeriod;
 
     /// <summary>The end of the campaign's run: a bought period's end, else the record's end.</summary>
     public static DateTime GetEndTime(AccountInstance account, DailyRewardRZData campaign)
@@ -174,11 +175,34 @@ public static class DailyRewardUtil
         }
     }
 
-    private static string KeyOf(string prefix, DailyRewardRZData campaign)
+    // The attendance window asks every second: a record's key names are built once and built again
+    // only when a reload gave it another name, duration or classification.
+    private static KeyNames Names(DailyRewardRZData campaign)
     {
         ArgumentNullException.ThrowIfNull(campaign);
+        string name = campaign.Name;
+        string duration = campaign.Duration.value;
         string classfy = campaign.Classfy.value;
-        return prefix + campaign.Duration.value + (classfy == Basic ? string.Empty : classfy);
+        if (!s_keyNames.TryGetValue(campaign, out KeyNames? names)
+            || !ReferenceEquals(names.Name, name) || !ReferenceEquals(names.Duration, duration) || !ReferenceEquals(names.Classfy, classfy))
+        {
+            names = new KeyNames(name, duration, classfy);
+            s_keyNames.AddOrUpdate(campaign, names);
+        }
+        return names;
+    }
+
+    private static readonly ConditionalWeakTable<DailyRewardRZData, KeyNames> s_keyNames = new();
+
+    private sealed class KeyNames(string name, string duration, string classfy)
+    {
+        public readonly string Name = name;
+        public readonly string Duration = duration;
+        public readonly string Classfy = classfy;
+        public readonly string Index = "Reward_" + duration + (classfy == Basic ? string.Empty : classfy);
+        public readonly string Date = "RewardDate_" + duration + (classfy == Basic ? string.Empty : classfy);
+        public readonly string Cash = "DailyRewardCash_" + name;
+        public readonly string CashPeriod = "DailyRewardCashDate_" + name;
     }
 
     private static List<DailyReward_Item_RZData> Rewards(DailyRewardRZData campaign) => campaign.DailyReward_Item_RZDataList ?? [];

@@ -69,33 +69,38 @@ public sealed class StatusPlateTests
         Assert.Equal(["Event"], Selected());
         Assert.Equal(s_keys, Enumerable.Range(0, 4).Select(i => Item(i).m_value));
         Assert.Equal(s_keys.Select(k => Lang.Get(k)), Enumerable.Range(0, 4).Select(i => Item(i).m_label.Text));
-        Assert.Equal(Lang.Get("DailyReward"), Plate.m_dailyReward.m_title.Text);
+        // The attendance page makes its tabs at its own first opening, not with the plate.
+        Assert.Empty(Plate.m_dailyReward.m_tabButtonList);
         // The hidden tab opened by its item's change event runs its open hook, and the plate runs it once more.
         Assert.Equal(2, Count("StatusPlateUI.m_inGameEvent.OnOpen"));
 
         Plate.Close();
         Assert.Empty(Shown());
         Seam.Clear();
+        // The attendance page's open hook binds the account: unbound, it shows whether the hook ran.
+        Assert.Null(Plate.m_dailyReward.m_inst);
         ClientServices.Current.StatusPlateUI.SetOpenTabWithKey("DailyReward");
         ClientServices.Current.StatusPlateUI.Open();
         pointer.Frames(1);
         Assert.Equal(["DailyReward"], Shown());
         Assert.Equal(["DailyReward"], Selected());
-        Assert.Equal(2, Count("StatusPlateUI.m_dailyReward.OnOpen"));
+        Assert.Same(ClientData.data.account, Plate.m_dailyReward.m_inst);
 
         // A plain opening shows the tab last shown; its item is on already, so only the plate opens it.
         Plate.Close();
         Seam.Clear();
+        Plate.m_dailyReward.SetInst(null);
         Assert.True(Plate.Open());
         pointer.Frames(1);
         Assert.Equal(["DailyReward"], Shown());
         Assert.Equal(["DailyReward"], Selected());
-        Assert.Equal(2, Count("StatusPlateUI.m_dailyReward.OnOpen"));
+        Assert.Same(ClientData.data.account, Plate.m_dailyReward.m_inst);
 
         // The player presses the shown tab's item: nothing opens again; another item switches the tab.
         Seam.Clear();
+        Plate.m_dailyReward.SetInst(null);
         pointer.Click(Plate.m_tabView.GetItem(3)!);
-        Assert.Equal(0, Count("StatusPlateUI.m_dailyReward.OnOpen"));
+        Assert.Null(Plate.m_dailyReward.m_inst);
         Assert.Equal(["DailyReward"], Shown());
         pointer.Click(Plate.m_tabView.GetItem(1)!);
         Assert.Equal(["TodayMission"], Shown());
