@@ -179,6 +179,12 @@ public partial interface IRZSdk
 
     /// <summary>Opens a page (title, address) in the platform's web view.</summary>
     void ShowWeb(string title, string address);
+
+    /// <summary>
+    /// Opens a page that signs the player in: the login token goes to the web view beside the
+    /// address (a request header), never into the address; a token found in the address opens nothing.
+    /// </summary>
+    void ShowWeb(string title, string address, string token);
 }
 
 public sealed partial class RZSdkStandIn : StandIn, IRZSdk
@@ -190,6 +196,12 @@ public sealed partial class RZSdkStandIn : StandIn, IRZSdk
     public void GetUserInfo() => Called(nameof(GetUserInfo));
 
     public void ShowWeb(string title, string address) => Called(nameof(ShowWeb), title, address);
+
+    // Only that a token came is reported, never its value.
+    public void ShowWeb(string title, string address, string token) => Called(nameof(ShowWeb), title, address, TokenMark(token));
+
+    /// <summary>What a reported call shows in place of a login token.</summary>
+    public static string TokenMark(string? token) => string.IsNullOrEmpty(token) ? "(no token)" : "(token)";
 }
 
 /// <summary>The crash reporter.</summary>
