@@ -92,15 +92,15 @@ public sealed partial class InGameEventUI : UIObject, IStatusPlateTab, IInGameEv
     public WebEventBanners m_webLinkEventRow = null!;
     public Button m_webLinkEventButton = null!;
 
-    /// <summary>Work left for the next frame: the web-event entry was selected.</summary>
-    public static bool m_selectedWebLinkEvent
+    /// <summary>Work left for the next frame: the web-event entry was selected (kept per client).</summary>
+    public bool m_selectedWebLinkEvent
     {
         get => Area.SelectedWebLinkEvent;
         set => Area.SelectedWebLinkEvent = value;
     }
 
-    /// <summary>Work left for the next frame: an event was selected.</summary>
-    public static bool m_selectedRewardEvent
+    /// <summary>Work left for the next frame: an event was selected (kept per client).</summary>
+    public bool m_selectedRewardEvent
     {
         get => Area.SelectedRewardEvent;
         set => Area.SelectedRewardEvent = value;
