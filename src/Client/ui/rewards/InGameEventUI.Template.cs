@@ -21,6 +21,7 @@ public sealed partial class InGameEventUI
     private static readonly Color s_pageColour = new(30, 38, 54);
     private static readonly Color s_listColour = new(22, 28, 40);
     private static readonly Color s_hitOnly = new(0, 0, 0, 0);
+    private static readonly Color s_rowColour = new(36, 44, 60, 235), s_selectedColour = new(255, 214, 80, 90);
 
     /// <summary>
     /// Builds the page under <paramref name="pages"/>, <paramref name="size"/> large, its backdrop at
@@ -100,15 +101,21 @@ public sealed partial class InGameEventUI
         window.m_reqRewardBtn = claim.SceneObject.AddComponent<UIGrayScale>();
     }
 
-    private static ScrollView List(Transform parent, string name, Vector2 centre, Vector2 area, int depth)
+    private static ScrollView List(Transform parent, string name, Vector2 centre, Vector2 area, int depth) =>
+        ShopUI.List(parent, name, centre, area, ScrollMovement.Vertical, depth);
+
+    /// <summary>
+    /// The face every row of the two lists is: a rectangle that takes taps (its object carries the
+    /// row's index) and drags the list, with the selected look over it, off at first.
+    /// </summary>
+    internal static TextureWidget RowFace(Transform parent, string name, Vector2 size, int depth, out Button button, out SceneObject active)
     {
-        SceneObject list = TemplateParts.Child(parent, name, centre);
-        var clip = list.AddComponent<Panel>();
-        clip.Depth = depth;
-        clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0f, 0f, area.X, area.Y);
-        var scroll = list.AddComponent<ScrollView>();
-        scroll.Movement = ScrollMovement.Vertical;
-        return scroll;
+        TextureWidget face = TemplateParts.Rect(parent, name, Vector2.Zero, size, s_rowColour, depth);
+        face.HasHitArea = true;
+        face.SceneObject.AddComponent<ScrollViewDrag>();
+        button = face.SceneObject.AddComponent<Button>();
+        active = TemplateParts.Rect(face.Transform, "Active", Vector2.Zero, size, s_selectedColour, depth + 1).SceneObject;
+        active.SetActive(false);
+        return face;
     }
 }

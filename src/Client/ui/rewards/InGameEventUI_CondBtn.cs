@@ -13,8 +13,7 @@ public sealed class InGameEventUI_CondBtn : Component
 {
     public const float Width = 300f, Height = 80f;
 
-    private static readonly Color s_face = new(36, 44, 60, 235), s_active = new(255, 214, 80, 90),
-        s_complete = new(120, 120, 120), s_completeable = new(80, 200, 90);
+    private static readonly Color s_complete = new(120, 120, 120), s_completeable = new(80, 200, 90);
 
     public SceneObject m_activeSprite = null!;
     public Label m_condName = null!;
@@ -38,14 +37,10 @@ public sealed class InGameEventUI_CondBtn : Component
 
     internal static InGameEventUI_CondBtn Build(Transform parent, int depth)
     {
-        TextureWidget face = TemplateParts.Rect(parent, nameof(InGameEventUI_CondBtn), Vector2.Zero, new Vector2(Width, Height), s_face, depth);
-        face.HasHitArea = true;
-        face.SceneObject.AddComponent<ScrollViewDrag>();
+        TextureWidget face = InGameEventUI.RowFace(parent, nameof(InGameEventUI_CondBtn), new Vector2(Width, Height), depth, out Button button, out SceneObject active);
         var row = face.SceneObject.AddComponent<InGameEventUI_CondBtn>();
-        row.m_button = face.SceneObject.AddComponent<Button>();
+        (row.m_button, row.m_activeSprite) = (button, active);
         Transform t = face.Transform;
-        row.m_activeSprite = TemplateParts.Rect(t, "Active", Vector2.Zero, new Vector2(Width, Height), s_active, depth + 1).SceneObject;
-        row.m_activeSprite.SetActive(false);
         row.m_condName = TemplateParts.LeftText(t, "Name", new Vector2(-Width / 2f + 16f, 0f), new Vector2(Width - 70f, Height - 16f), 24, depth + 2);
         var marker = new Vector2(Width / 2f - 28f, 0f);
         row.m_complete = TemplateParts.Rect(t, "Complete", marker, new Vector2(28f, 28f), s_complete, depth + 3).SceneObject;

@@ -13,7 +13,7 @@ public sealed class InGameEventUI_EventBtn : Component
 {
     public const float Width = 280f, Height = 84f;
 
-    private static readonly Color s_face = new(36, 44, 60, 235), s_active = new(255, 214, 80, 90), s_mark = new(255, 60, 60);
+    private static readonly Color s_mark = new(255, 60, 60);
 
     public SceneObject m_activeSprite = null!;
     public Label m_eventName = null!;
@@ -45,14 +45,10 @@ public sealed class InGameEventUI_EventBtn : Component
 
     internal static InGameEventUI_EventBtn Build(Transform parent, int depth)
     {
-        TextureWidget face = TemplateParts.Rect(parent, nameof(InGameEventUI_EventBtn), Vector2.Zero, new Vector2(Width, Height), s_face, depth);
-        face.HasHitArea = true;
-        face.SceneObject.AddComponent<ScrollViewDrag>();
+        TextureWidget face = InGameEventUI.RowFace(parent, nameof(InGameEventUI_EventBtn), new Vector2(Width, Height), depth, out Button button, out SceneObject active);
         var row = face.SceneObject.AddComponent<InGameEventUI_EventBtn>();
-        row.m_button = face.SceneObject.AddComponent<Button>();
+        (row.m_button, row.m_activeSprite) = (button, active);
         Transform t = face.Transform;
-        row.m_activeSprite = TemplateParts.Rect(t, "Active", Vector2.Zero, new Vector2(Width, Height), s_active, depth + 1).SceneObject;
-        row.m_activeSprite.SetActive(false);
         row.m_eventName = TemplateParts.Text(t, "Name", Vector2.Zero, new Vector2(Width - 40f, Height - 16f), 28, depth + 2);
         row.m_newMark = TemplateParts.Rect(t, "NewMark", new Vector2(Width / 2f - 18f, Height / 2f - 18f), new Vector2(20f, 20f), s_mark, depth + 3).SceneObject;
         row.m_newMark.SetActive(false);
