@@ -210,7 +210,8 @@ internal sealed class TestSdk : StandIn, IRZSdk
     public void ShowWeb(string title, string address) => Called(nameof(ShowWeb), title, address);
 
     // Records that a token came, never its value.
-    public void ShowWeb(string title, string address, string token) => Called(nameof(ShowWeb), title, address, RZSdkStandIn.TokenMark(token));
+    public void ShowWeb(string title, string page, (string name, string value)[] query, string token) =>
+        Called(nameof(ShowWeb), title, page, RZSdkStandIn.QueryText(query), RZSdkStandIn.TokenMark(token));
 }
 
 internal sealed class TestDeviceFacts : DeviceFacts

@@ -4,7 +4,6 @@ using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
 using Game.Session;
-using Game.Startup.Platform;
 using Game.Tables;
 using Packet.PKS;
 
@@ -420,8 +419,9 @@ public sealed partial class InGameEventUI : UIObject, IStatusPlateTab, IInGameEv
     }
 
     /// <summary>
-    /// A web event's banner: its page in the web view, the player's identifiers in the query (an
-    /// https page only, each value escaped) and the login token beside the address, never in it.
+    /// A web event's banner: its page in the web view with the player's identifiers in the query;
+    /// the SDK glue makes the address (https only, each value escaped) and hands the login token to
+    /// the web view beside it, never in it.
     /// </summary>
     public void OnClickOpenWebLinkBtn(SceneObject? row)
     {
@@ -431,25 +431,23 @@ public sealed partial class InGameEventUI : UIObject, IStatusPlateTab, IInGameEv
         {
             return;
         }
-        if (WebEventAddress(ev) is not string address)
-        {
-            return;
-        }
-        S.RZSdk.ShowWeb(ev.TRName.value, address, S.SdkUserInfo.ZvToken);
+        S.RZSdk.ShowWeb(ev.TRName.value, ev.WebLink_LIVE.value, WebEventQuery(ev), S.SdkUserInfo.ZvToken);
     }
 
-    /// <summary>The web event's page with the account, servers, language and event in its query; null when the page is no https address.</summary>
-    public static string? WebEventAddress(InGameEventRZData ev)
+    /// <summary>The query values of a web event's page: the account, the game and login servers, the language and the event.</summary>
+    public static (string name, string value)[] WebEventQuery(InGameEventRZData ev)
     {
         ArgumentNullException.ThrowIfNull(ev);
         CultureInfo inv = CultureInfo.InvariantCulture;
         ILobbyServerUI servers = S.LobbyServerUI;
-        return WebPages.Build(ev.WebLink_LIVE.value,
+        return
+        [
             ("zvsn", (ClientData.data.account?.m_guid ?? 0).ToString(inv)),
             ("channel", servers.m_currentServerID.ToString(inv)),
             ("server", servers.m_currentLoginServerID.ToString(inv)),
             ("lang", GameOption_LangText.LangCodeForWebEvent),
-            ("evtno", ev.ID.ToString(inv)));
+            ("evtno", ev.ID.ToString(inv)),
+        ];
     }
 
     /// <summary>Claims the current condition's rewards; input waits for the server's answer up to three seconds.</summary>

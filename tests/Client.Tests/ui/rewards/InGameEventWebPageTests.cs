@@ -19,43 +19,20 @@ public sealed class InGameEventWebPageTests
 {
     private const string Token = "token-secret";
 
-    public static TheoryData<string, bool> Links => new()
-    {
-        // the event's page, opened
-        { "https://events.invalid/fair", true },
-        { "https://events.invalid/fairs/spring fair", true },
-        { "http://events.invalid/fair", false },
-        { "https://events.invalid/fair?token=x", false },
-        { "javascript:alert(1)", false },
-        { "events.invalid/fair", false },
-    };
-
-    [Theory]
-    [MemberData(nameof(Links))]
-    public void A_banner_opens_its_https_page_with_escaped_identifiers_and_the_token_beside_the_address(string link, bool opened)
+    [Fact]
+    public void A_banner_opens_its_page_with_the_player_s_identifiers_and_the_token_beside_the_address()
     {
         using var host = new InGameEventHost();
-        host.Open(Event(12002, link: link));
+        host.Open(Event(12002, link: "https://events.invalid/fair"));
         Seam.Clear();
 
         host.Window.OnClickOpenWebLinkBtn(Named("0"));
 
-        string[] calls = [.. Seam.Calls.Where(c => c.StartsWith("RZSdk.ShowWeb(", StringComparison.Ordinal))];
-        Assert.Equal(opened ? 1 : 0, calls.Length);
+        string lang = GameOption_LangText.LangCodeForWebEvent;
+        Assert.Equal([$"RZSdk.ShowWeb(Event 12002, https://events.invalid/fair, zvsn=77&channel=12&server=3&lang={lang}&evtno=12002, (token))"],
+            Seam.Calls.Where(c => c.StartsWith("RZSdk.ShowWeb(", StringComparison.Ordinal)));
         Assert.DoesNotContain(Seam.Calls, c => c.Contains(Token, StringComparison.Ordinal));
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains(Token, StringComparison.Ordinal));
-        if (!opened)
-        {
-            Assert.NotEmpty(host.Log.Warnings);
-            return;
-        }
-        Assert.EndsWith(", " + RZSdkStandIn.TokenMark(Token) + ")", calls[0], StringComparison.Ordinal);
-        string address = calls[0]["RZSdk.ShowWeb(Event 12002, ".Length..calls[0].LastIndexOf(", ", StringComparison.Ordinal)];
-        var uri = new Uri(address);
-        Assert.Equal(Uri.UriSchemeHttps, uri.Scheme);
-        Assert.Equal(new Uri(link).AbsolutePath, uri.AbsolutePath);
-        string lang = GameOption_LangText.LangCodeForWebEvent;
-        Assert.Equal($"?zvsn=77&channel=12&server=3&lang={Uri.EscapeDataString(lang)}&evtno=12002", uri.Query);
     }
 
     [Fact]
@@ -72,31 +49,40 @@ public sealed class InGameEventWebPageTests
         Assert.Equal("Web events are closed.", Toast);
     }
 
-    public static TheoryData<bool, bool> GluePaths => new()
+    public static TheoryData<string, string, string?> GluePages => new()
     {
-        // the token put into the address as well, opened
-        { false, true },
-        { true, false },
+        // the page, a query value, the address the web view gets (none: nothing opens)
+        { "https://events.invalid/fair", "en", "https://events.invalid/fair?lang=en&evtno=12002" },
+        { "https://events.invalid/fairs/spring fair", "zh tw&x=1", "https://events.invalid/fairs/spring%20fair?lang=zh%20tw%26x%3D1&evtno=12002" },
+        { "http://events.invalid/fair", "en", null },
+        { "https://events.invalid/fair?token=x", "en", null },
+        { "javascript:alert(1)", "en", null },
+        { "events.invalid/fair", "en", null },
+        // A value that would put the token into the address.
+        { "https://events.invalid/fair", "TOKEN", null },
     };
 
     [Theory]
-    [MemberData(nameof(GluePaths))]
-    public void The_sdk_glue_hands_the_token_to_the_web_view_as_a_secret_and_refuses_an_address_that_carries_it(bool inAddress, bool opened)
+    [MemberData(nameof(GluePages))]
+    public void The_sdk_glue_opens_https_pages_only_every_value_escaped_with_the_token_as_a_secret_beside_the_address(string page, string value, string? address)
     {
         using var host = new GlueHost();
         host.Glue.GetUserInfo();
         host.Settle();
         string token = host.User.ZvToken;
         Assert.NotEmpty(token);
-        string address = "https://events.invalid/fair?evtno=12002" + (inAddress ? "&t=" + Uri.EscapeDataString(token) : "");
 
-        host.Glue.ShowWeb("Fair", address, token);
+        host.Glue.ShowWeb("Fair", page, [("lang", value.Replace("TOKEN", token, StringComparison.Ordinal)), ("evtno", "12002")], token);
 
         IReadOnlyList<LocalSdkCall> calls = host.Account.CallsOf("showWeb");
-        Assert.Equal(opened ? 1 : 0, calls.Count);
-        if (opened)
+        if (address == null)
         {
-            Assert.Equal(["Fair", address, Sdk.WebTokenHeader, SdkSecret.Hidden], calls[0].Args.Skip(1));
+            Assert.Empty(calls);
+            Assert.NotEmpty(host.Log.Warnings);
+        }
+        else
+        {
+            Assert.Equal(["Fair", address, Sdk.WebTokenHeader, SdkSecret.Hidden], Assert.Single(calls).Args.Skip(1));
         }
         Assert.DoesNotContain(host.Account.Calls.SelectMany(c => c.Args), a => a?.ToString()?.Contains(token, StringComparison.Ordinal) == true);
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains(token, StringComparison.Ordinal));
