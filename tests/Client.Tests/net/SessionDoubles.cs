@@ -208,6 +208,10 @@ internal sealed class TestSdk : StandIn, IRZSdk
     public void GetUserInfo() => Called(nameof(GetUserInfo));
 
     public void ShowWeb(string title, string address) => Called(nameof(ShowWeb), title, address);
+
+    // Records that a token came, never its value.
+    public void ShowWeb(string title, string page, (string name, string value)[] query, string token) =>
+        Called(nameof(ShowWeb), title, page, RZSdkStandIn.QueryText(query), RZSdkStandIn.TokenMark(token));
 }
 
 internal sealed class TestDeviceFacts : DeviceFacts

@@ -365,6 +365,30 @@ public sealed class RZSdk : IRZSdk
         }
     }
 
+    /// <summary>
+    /// Shows a page that signs the player in with <paramref name="token"/>: the address is the
+    /// https page with the query values escaped (<see cref="WebPages.Build"/>), and the web view
+    /// sends the token as a request header beside it. An address that would carry the token opens
+    /// nothing; the system browser of the editor takes no header, so there the page opens without it.
+    /// </summary>
+    public void ShowWeb(string title, string page, (string name, string value)[] query, string token)
+    {
+        if (WebPages.Build(page, query) is not string address
+            || !WebPages.IsAllowed(address, token) || !WebPages.IsAllowed(address, User.ZvToken))
+        {
+            return;
+        }
+
+        if (IsEditor)
+        {
+            DeviceInfo.OpenPage(address);
+        }
+        else
+        {
+            Facade.ShowWeb(title, address, new SdkSecret(token));
+        }
+    }
+
     public void Share() => Facade.Share("title", "description", PlatformSettings.ShareAddress);
 
     public void GetAdvertisingId() => Facade.GetAdvertisingId(static _ => { });
@@ -473,6 +497,7 @@ public sealed class RZSdk : IRZSdk
         int IRZSdk.GetADPolicyState() => ((IRZSdk)Instance).GetADPolicyState();
         void IRZSdk.GetUserInfo() => Instance.GetUserInfo();
         void IRZSdk.ShowWeb(string title, string address) => Instance.ShowWeb(title, address);
+        void IRZSdk.ShowWeb(string title, string page, (string name, string value)[] query, string token) => Instance.ShowWeb(title, page, query, token);
         void IRZSdk.SetGamePushPolicy(bool enable) => Instance.SetGamePushPolicy(enable);
         void IRZSdk.SetGuildPushPolicy(bool enable) => Instance.SetGuildPushPolicy(enable);
         void IRZSdk.SetPushPolicy(bool enable, int number) => Instance.SetPushPolicy(enable, number);

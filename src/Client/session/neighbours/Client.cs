@@ -179,6 +179,13 @@ public partial interface IRZSdk
 
     /// <summary>Opens a page (title, address) in the platform's web view.</summary>
     void ShowWeb(string title, string address);
+
+    /// <summary>
+    /// Opens a page that signs the player in: the address is the https page with the query values,
+    /// each escaped; the login token goes to the web view beside the address (a request header),
+    /// never into it. A page that is no https address, or an address that would carry the token, opens nothing.
+    /// </summary>
+    void ShowWeb(string title, string page, (string name, string value)[] query, string token);
 }
 
 public sealed partial class RZSdkStandIn : StandIn, IRZSdk
@@ -190,6 +197,16 @@ public sealed partial class RZSdkStandIn : StandIn, IRZSdk
     public void GetUserInfo() => Called(nameof(GetUserInfo));
 
     public void ShowWeb(string title, string address) => Called(nameof(ShowWeb), title, address);
+
+    // Only that a token came is reported, never its value.
+    public void ShowWeb(string title, string page, (string name, string value)[] query, string token) =>
+        Called(nameof(ShowWeb), title, page, QueryText(query), TokenMark(token));
+
+    /// <summary>What a reported call shows in place of a login token.</summary>
+    public static string TokenMark(string? token) => string.IsNullOrEmpty(token) ? "(no token)" : "(token)";
+
+    /// <summary>The query values as a reported call shows them: "name=value" joined by "&amp;", unescaped.</summary>
+    public static string QueryText((string name, string value)[] query) => string.Join("&", query.Select(q => q.name + "=" + q.value));
 }
 
 /// <summary>The crash reporter.</summary>

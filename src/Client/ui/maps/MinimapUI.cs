@@ -620,8 +620,16 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     {
         if (CanUse(ContentsType.InGameEvent))
         {
-            Seam.Called("InGameEventUI.SetVisible", true);
+            ShowEvents();
         }
+    }
+
+    // The events live as the status plate's events tab.
+    private static void ShowEvents()
+    {
+        IStatusPlateUI plate = ClientServices.Current.StatusPlateUI;
+        plate.SetOpenTabWithKey(StatusPlateUI.EventKey);
+        plate.Open();
     }
 
     private static bool CanUse(ContentsType content) =>

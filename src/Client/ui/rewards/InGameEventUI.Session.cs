@@ -20,3 +20,13 @@ public sealed partial class InGameEventUI
         }
     }
 }
+
+/// <summary>The events window's class-wide state, one per client: the selections waiting for the next frame and the claim record.</summary>
+public sealed class InGameEventArea : IClientArea
+{
+    public bool SelectedWebLinkEvent;
+    public bool SelectedRewardEvent;
+
+    /// <summary>Made once and refilled for every claim.</summary>
+    public readonly Packet.PKS.PKS_CZ_REQ_INGAMEEVENT_REWARD Pks = new();
+}

@@ -124,7 +124,7 @@ public sealed class LocalZVAccount : IZVAccountBridge
     {
         lock (m_lock)
         {
-            m_calls.Add(new LocalSdkCall(method, args));
+            m_calls.Add(new LocalSdkCall(method, Recorded(args)));
         }
 
         switch (method)
@@ -157,7 +157,8 @@ public sealed class LocalZVAccount : IZVAccountBridge
                 return null;
             case "showWeb":
                 // The player asked for the page: an https page opens in the desktop's browser.
-                if (args is [_, _, string address])
+                // A browser takes no request header: a page given a token opens without it.
+                if (args is [_, _, string address, ..])
                 {
                     DeviceInfo.OpenPage(address);
                 }
@@ -173,6 +174,16 @@ public sealed class LocalZVAccount : IZVAccountBridge
 
         Answer(() => Respond(method, args, errorCode, errorText));
         return null;
+    }
+
+    // A secret is recorded as having come, never with its value.
+    private static object?[] Recorded(object?[] args)
+    {
+        if (!args.Any(a => a is SdkSecret))
+        {
+            return args;
+        }
+        return [.. args.Select(a => a is SdkSecret ? SdkSecret.Hidden : a)];
     }
 
     private (int code, string text, bool scripted) NextCode(string method)

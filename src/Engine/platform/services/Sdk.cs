@@ -154,6 +154,16 @@ public sealed class Sdk
 
     public void ShowWeb(string title, string address) => Account.Call("showWeb", Activity, title, address);
 
+    /// <summary>The request header in which the web view sends the login token of <see cref="ShowWeb(string, string, SdkSecret)"/>.</summary>
+    public const string WebTokenHeader = "token";
+
+    /// <summary>
+    /// A page in the web view that signs the player in: the token goes beside the address, as the
+    /// request header <see cref="WebTokenHeader"/>, so it never shows in the address.
+    /// </summary>
+    public void ShowWeb(string title, string address, SdkSecret token) =>
+        Account.Call("showWeb", Activity, title, address, WebTokenHeader, token);
+
     public void ShowPlate(int group, ZVCSInfo info, Action<PubSdkCloseResult>? close, Action<PubSdkResult>? backup,
         Action<PubSdkResult>? restore, Action<PubSdkPlateActionPerformedResult>? actionPerformed) =>
         Account.Call("showPlate", Activity, group, info.ToJson(),

@@ -400,13 +400,14 @@ public sealed partial class MinimapTests
             host.Window.Methods.Find(button)!.Invoke(host.Window, []);
 
             Assert.Equal(toast.Length == 0 ? "" : toast == "CanNotUseThisArea" ? Lang.Get(toast) : toast, SysMsg.Inst!.lastText);
-            string page = button switch
+            // The events show as the status plate opened on its events tab.
+            bool opened = button switch
             {
-                nameof(MinimapUI.OnClickOfferwall) => "RZSdk.ShowOfferwall",
-                nameof(MinimapUI.OnClickSdkToday) => "RZSdk.ShowToday",
-                _ => "InGameEventUI.SetVisible(True)",
+                nameof(MinimapUI.OnClickOfferwall) => Seam.Calls.Contains("RZSdk.ShowOfferwall"),
+                nameof(MinimapUI.OnClickSdkToday) => Seam.Calls.Contains("RZSdk.ShowToday"),
+                _ => StatusPlateUI.Exists() && StatusPlateUI.Inst!.m_isVisible && StatusPlateUI.Inst.m_lastOpenedTab == StatusPlateUI.Inst.m_inGameEvent,
             };
-            Assert.Equal(opens, Seam.Calls.Contains(page));
+            Assert.Equal(opens, opened);
         }
         finally
         {

@@ -3,6 +3,7 @@ using Game.Engine.UI;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Tests.Net;
 using Game.Tests.Startup;
 
 namespace Game.Tests.Screens;
@@ -42,6 +43,20 @@ public sealed class StatusPlateTests
 
     private static StatusPlateUI Plate => StatusPlateUI.Inst!;
 
+    /// <summary>One event running now, so the events tab has an entry and stays open.</summary>
+    private static SwappedTables RunningEvent()
+    {
+        var tables = new SwappedTables();
+        tables.Swap("InGameEvent", new InGameEventTable());
+        SwappedTables.Load("""
+            <DERureve Group="InGameEvent">
+              <Object ID="5" Name="ev_plate" TRName="Plate Event" StartDate="20000101000000" EndDate="20991231235959" OpenAfter="0"
+                      WebLink_LIVE="_" WebLink_STAGE="_" TextureName="_" />
+            </DERureve>
+            """);
+        return tables;
+    }
+
     private static int Count(string call) => Seam.Calls.Count(c => c == call);
 
     private static StatusPlateUITabButton Item(int index) => Plate.m_tabView.GetItem(index)!.GetComponent<StatusPlateUITabButton>()!;
@@ -58,6 +73,7 @@ public sealed class StatusPlateTests
     public void The_first_open_shows_events_a_chosen_daily_tab_stays_and_the_shown_tab_is_not_reopened()
     {
         using var host = new MenuHost();
+        using var events = RunningEvent();
         Install();
         host.Host.Root.AddComponent<UiCamera>();
         var pointer = new PointerScript(host.Host.Runtime, host.Host.Backend.ScriptedInput);
@@ -71,8 +87,8 @@ public sealed class StatusPlateTests
         Assert.Equal(s_keys.Select(k => Lang.Get(k)), Enumerable.Range(0, 4).Select(i => Item(i).m_label.Text));
         // The attendance page makes its tabs at its own first opening, not with the plate.
         Assert.Empty(Plate.m_dailyReward.m_tabButtonList);
-        // The hidden tab opened by its item's change event runs its open hook, and the plate runs it once more.
-        Assert.Equal(2, Count("StatusPlateUI.m_inGameEvent.OnOpen"));
+        // The events tab's open hook listed the running event.
+        Assert.Equal(["ev_plate"], Plate.m_inGameEvent.m_activeEventsNameList);
 
         Plate.Close();
         Assert.Empty(Shown());
@@ -153,6 +169,7 @@ public sealed class StatusPlateTests
     public void A_tab_without_a_list_item_falls_back_to_the_first_item_and_the_events_tab()
     {
         using var host = new MenuHost();
+        using var events = RunningEvent();
         Install();
         Plate.Open();
         Plate.Close();
