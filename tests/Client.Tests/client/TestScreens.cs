@@ -69,6 +69,7 @@ public static class TestScreens
         [ChatScreen.Switch] = ChatScreen.Run,
         [PartyScreen.Switch] = PartyScreen.Run,
         [GuildBattleScreen.Switch] = GuildBattleScreen.Run,
+        [AchieveScreen.Switch] = AchieveScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>
