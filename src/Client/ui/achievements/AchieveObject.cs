@@ -32,7 +32,7 @@ public sealed class AchieveObject : Component, IAchieveObject
     public const string ProgressFormat = "{0}% ({1}/{2})";
 
     private static readonly Color s_rowColour = new(36, 44, 60, 235);
-    private static readonly Color s_trackColour = new(0, 0, 0, 160);
+    private static readonly Color s_trackColour = new(12, 14, 20);
     private static readonly Color s_fillColour = new(90, 200, 110);
     private static readonly Color s_claimColour = new(214, 150, 40);
 
