@@ -61,6 +61,21 @@ public static partial class FieldScreen
         public object[] Keep => [KeepMode];
     }
 
+    /// <summary>Each weekly and monthly campaign's first reward claimed today, in the account's keys.</summary>
+    private static void ClaimTodaysAttendance()
+    {
+        AccountInstance account = ClientData.data.account!;
+        KeyValueAttr keys = account.m_keyValueAttr ??= new KeyValueAttr();
+        foreach (DailyRewardRZData campaign in Manager.GetTable<DailyRewardTable>()?.GetSortedList() ?? [])
+        {
+            if (campaign.Duration.value is not DailyRewardUtil.Daily)
+            {
+                keys.Set(DailyRewardUtil.GetIndexAttributeName(campaign), "1");
+                keys.Set(DailyRewardUtil.GetDateAttributeName(campaign), Game.Common.RZTime.LocalNow);
+            }
+        }
+    }
+
     private static void Menu(Runtime runtime, PointerScript pointer, ScriptedServer field, string shot, MenuScene scene,
         List<string> lines, Dictionary<string, string[]> values)
     {
@@ -69,7 +84,9 @@ public static partial class FieldScreen
         // out here, as a look at the skill window would, so that the mail alone lights the menu button.
         RedDotManagerTest.SetRedDotObjectState(SkillUINew.SkillTabBadge, false);
         RedDotManagerTest.SetRedDotObjectState(SkillUINew.AbilityTabBadge, false);
-        // The demo's weekly and monthly attendance rewards are due from the first day too; put out as a claim would.
+        // The demo's weekly and monthly attendance rewards are due from the first day too: today's are
+        // claimed, as the claims' answers would write it, so the menu's long cycle keeps the badge out.
+        ClaimTodaysAttendance();
         RedDotManagerTest.SetRedDotObjectState(ZoneClient.PlayTimeRewardRedDot, false);
         runtime.Step();
         AllMenuUI menu = AllMenuUI.Inst!;
