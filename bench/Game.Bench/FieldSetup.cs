@@ -2,8 +2,10 @@ using Game.Common;
 using Game.ContentBuild;
 using Game.Engine.Assets;
 using Game.Engine.SceneGraph;
+using Game.Engine.UI;
 using Game.NavMesh;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Startup;
 using Game.Tables;
@@ -125,6 +127,16 @@ internal sealed class FieldSetup : IDisposable
         RZWorld world = new SceneObject("World").AddComponent<RZWorld>();
         world.m_objectPool = ClientPool.g_worldObjectPool;
         return world;
+    }
+
+    /// <summary>The UI root as the main scene has it: its camera and the window registry, which makes the windows on first use.</summary>
+    public static SceneObject OpenUi()
+    {
+        var ui = new SceneObject("UIRoot");
+        ui.AddComponent<UiRoot>();
+        ui.AddComponent<UiCamera>();
+        UIManager.CreateOn(ui);
+        return ui;
     }
 
     /// <summary>Frames stepped, so that every first-time cost lies behind the measure; a setup that logged an error fails.</summary>

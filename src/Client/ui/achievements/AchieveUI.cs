@@ -205,17 +205,21 @@ public sealed partial class AchieveUI : SingletonWatchedUIObject<AchieveUI, Acco
 
     // ---- rows -----------------------------------------------------------------------------------
 
-    /// <summary>Builds the rows of the current list: the account's achievements of its type, in row order.</summary>
+    /// <summary>
+    /// Builds the rows of the current list: the account's achievements of its type, in row order.
+    /// The table's list of the type's achievements is walked, not the whole table.
+    /// </summary>
     public void RefreshAchieveObjects()
     {
         List<AchievementSimpleSortData> sortList = SortList;
         sortList.Clear();
         if (Manager.GetTable<QuestTable>() is QuestTable table && ClientData.data.m_questSession is Game.Rules.QuestSession session)
         {
-            foreach (RZData record in table.m_objectByID.Values)
+            IReadOnlyList<QuestRZData> achievements = table.GetAchievements(m_tab);
+            for (int i = 0; i < achievements.Count; i++)
             {
-                if (record is QuestRZData quest && quest.QuestType.value == QuestTypeEnum.Achieve
-                    && (int)quest.AchieveType.value == m_tab && session.GetState(quest.ID) != QuestStateEnum.Hidden)
+                QuestRZData quest = achievements[i];
+                if (session.GetState(quest.ID) != QuestStateEnum.Hidden)
                 {
                     sortList.Add(new AchievementSimpleSortData(quest, (int)ClientQuestUtil.GetQuestState(quest)));
                 }

@@ -13,8 +13,8 @@ public sealed class CollectionCategory
 /// <summary>
 /// The quests, with what the client asks of them as a whole, derived once every table is loaded:
 /// each quest's depth along its predecessors, the collection categories and the entry taking an
-/// item, the achievements granting titles, points or bonuses, and which quest opens a window, a
-/// dungeon or a rune page. Every list is in record order; a run rebuilds everything from empty.
+/// item, the achievements of each type, the achievements granting titles, points or bonuses, and
+/// which quest opens a window, a dungeon or a rune page. Every list is in record order; a run rebuilds everything from empty.
 /// </summary>
 [TableFamily]
 public sealed partial class QuestTable : ObjectTable<QuestRZData, QuestInstance>
@@ -34,6 +34,9 @@ public sealed partial class QuestTable : ObjectTable<QuestRZData, QuestInstance>
     public readonly Dictionary<string, QuestRZData> m_MissionOpenQuests = new(StringComparer.Ordinal);
     public readonly Dictionary<int, QuestRZData> m_RunePageOpenQuests = [];
 
+    /// <summary>The achievements (quest type Achieve) of each achievement type, indexed by the type's value.</summary>
+    private readonly List<QuestRZData>[] m_achievementsByType = NewAchievementLists();
+
     /// <summary>The quests met along one predecessor walk (reused between walks).</summary>
     private readonly List<QuestRZData> m_walk = [];
 
@@ -48,6 +51,10 @@ public sealed partial class QuestTable : ObjectTable<QuestRZData, QuestInstance>
         m_UIOpenQuests.Clear();
         m_MissionOpenQuests.Clear();
         m_RunePageOpenQuests.Clear();
+        foreach (List<QuestRZData> achievements in m_achievementsByType)
+        {
+            achievements.Clear();
+        }
 
         foreach (RZData record in m_objectByID.Values)
         {
@@ -94,6 +101,10 @@ public sealed partial class QuestTable : ObjectTable<QuestRZData, QuestInstance>
             if (quest.IsCollection)
             {
                 AddCollection(quest);
+            }
+            if (quest.QuestType.value == QuestTypeEnum.Achieve && AchievementList((int)quest.AchieveType.value) is List<QuestRZData> ofType)
+            {
+                ofType.Add(quest);
             }
             if (quest.AchieveTitle.value.Length > 0)
             {
@@ -199,4 +210,26 @@ public sealed partial class QuestTable : ObjectTable<QuestRZData, QuestInstance>
     /// <summary>The collection entry that takes the item of that record name; none when there is none.</summary>
     public QuestRZData? GetCollectionByItemName(string? itemName) =>
         itemName != null && m_collectionsByItemName.TryGetValue(itemName, out QuestRZData? quest) ? quest : null;
+
+    /// <summary>
+    /// The achievements (quest type Achieve) whose achievement type has the value
+    /// <paramref name="type"/>, in record order; none for a value that is no type. The lists walk
+    /// these instead of the whole table.
+    /// </summary>
+    public IReadOnlyList<QuestRZData> GetAchievements(int type) => AchievementList(type) ?? (IReadOnlyList<QuestRZData>)[];
+
+    public IReadOnlyList<QuestRZData> GetAchievements(AchieveTypeEnum type) => GetAchievements((int)type);
+
+    private List<QuestRZData>? AchievementList(int type) =>
+        type >= 0 && type < m_achievementsByType.Length ? m_achievementsByType[type] : null;
+
+    private static List<QuestRZData>[] NewAchievementLists()
+    {
+        var lists = new List<QuestRZData>[Enum.GetValues<AchieveTypeEnum>().Max(t => (int)t) + 1];
+        for (int i = 0; i < lists.Length; i++)
+        {
+            lists[i] = [];
+        }
+        return lists;
+    }
 }

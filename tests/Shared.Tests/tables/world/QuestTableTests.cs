@@ -120,6 +120,32 @@ public class QuestTableTests
         Assert.Equal(first, Describe(world.Quests));
     }
 
+    [Fact]
+    public void Achievements_are_listed_by_their_type_in_record_order_and_a_second_run_rebuilds_them_alike()
+    {
+        using var world = new WorldFixture();
+        Assert.True(world.Load("Quest", """
+            <Object ID="7" QuestType="Achieve" AchieveType="Battle" />
+            <Object ID="3" QuestType="Achieve" AchieveType="Contents" />
+            <Object ID="5" QuestType="Achieve" AchieveType="Battle" />
+            <Object ID="4" QuestType="Mission" AchieveType="Battle" />
+            <Object ID="6" QuestType="Achieve" AchieveType="_" />
+            """));
+
+        world.PostProcess();
+        string first = Achievements(world.Quests);
+        world.PostProcess();
+
+        Assert.Equal("battle 7,5; contents 3; social ; none 6", first);
+        Assert.Equal(first, Achievements(world.Quests));
+        Assert.Empty(world.Quests.GetAchievements(-1));
+        Assert.Empty(world.Quests.GetAchievements(6));
+    }
+
+    private static string Achievements(QuestTable q) =>
+        $"battle {Ids(q.GetAchievements(AchieveTypeEnum.Battle))}; contents {Ids(q.GetAchievements(AchieveTypeEnum.Contents))}; "
+        + $"social {Ids(q.GetAchievements(AchieveTypeEnum.Social))}; none {Ids(q.GetAchievements(AchieveTypeEnum._))}";
+
     private static string Describe(QuestTable q) =>
         $"titles {Ids(q.m_achieveTitleQuests)}; points {Ids(q.m_achievePointQuests)}; stats {Ids(q.m_achieveStatQuests)}; categories {q.m_collectionCategories.Count}";
 

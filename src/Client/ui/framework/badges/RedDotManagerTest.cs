@@ -207,9 +207,10 @@ public static partial class RedDotManagerTest
             }
             return false;
         }
-        foreach (QuestRZData quest in table.GetSortedList())
+        IReadOnlyList<QuestRZData> achievements = table.GetAchievements(type);
+        for (int i = 0; i < achievements.Count; i++)
         {
-            if (quest.QuestType.value == QuestTypeEnum.Achieve && quest.AchieveType.value == type && quests.GetState(quest.ID) == QuestStateEnum.WaitComplete)
+            if (quests.GetState(achievements[i].ID) == QuestStateEnum.WaitComplete)
             {
                 return true;
             }
