@@ -69,6 +69,13 @@ internal sealed class DailyRewardHost : IDisposable
     public readonly PointerScript Pointer;
     public readonly HandClock Clock = new() { LocalNow = new DateTime(2026, 3, 10, 12, 0, 0) };
 
+    private const string RunningEvent = """
+        <DERureve Group="InGameEvent">
+          <Object ID="5" Name="ev_attendance_host" TRName="Host Event" StartDate="20000101000000" EndDate="20991231235959" OpenAfter="0"
+                  WebLink_LIVE="_" WebLink_STAGE="_" TextureName="_" />
+        </DERureve>
+        """;
+
     public DailyRewardHost(bool tables = true)
     {
         Net = new NetTestHost(client: Ui.Services);
@@ -77,6 +84,9 @@ internal sealed class DailyRewardHost : IDisposable
         Account = new AccountTables();
         m_tables.Swap("DailyReward", new DailyRewardTable());
         m_tables.Swap("ItemBundle", new ItemBundleTable());
+        // The plate opens on its events tab, which closes itself without a running event.
+        m_tables.Swap("InGameEvent", new InGameEventTable());
+        SwappedTables.Load(RunningEvent);
         if (tables)
         {
             SwappedTables.Load(Campaigns());
