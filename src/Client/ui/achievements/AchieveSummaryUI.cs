@@ -160,6 +160,11 @@ public sealed partial class AchieveSummaryUI : WatchedUIObject<AccountInstance>,
         {
             foreach (QuestRZData quest in table.m_achievePointQuests)
             {
+                // A collection with points is also in its category, counted below: once is enough.
+                if (quest.AchieveType.value == AchieveTypeEnum.Collection)
+                {
+                    continue;
+                }
                 double points = quest.AchievePoint.value;
                 total += points;
                 bool complete = ClientQuestUtil.GetQuestState(quest) == QuestStateEnum.Complete;
