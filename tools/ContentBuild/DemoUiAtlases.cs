@@ -116,6 +116,12 @@ public static class DemoUiAtlases
         {
             Add(Ability, new Art(icon, 80, 80, Icon(RowColour(n), Glyph.Wisp)));
         }
+        // The achievement rank icons: the one shown below every rank, then each rank's.
+        Add(GameUI, new Art("icon_bronze_00", 96, 96, Icon(new Color(150, 100, 60), Glyph.Star)));
+        foreach (var (sprite, n) in Rows(content, "AchieveRank", "Sprite").Select((r, n) => (r[0], n)))
+        {
+            Add(GameUI, new Art(sprite, 96, 96, Icon(RowColour(n), Glyph.Star)));
+        }
         // The skill window's badge of a debuff skill.
         Add(GameUI, new Art("buff_debuff", 64, 64, Icon(new Color(170, 60, 200), Glyph.ArrowDown)));
         foreach (var (atlas, icon, category, n) in Rows(content, "Buff", "Atlas", "Icon", "Category").Select((r, n) => (r[0], r[1], r[2], n)))

@@ -61,6 +61,24 @@ public sealed class AchieveObject : Component, IAchieveObject
         m_questData = null;
     }
 
+    /// <summary>
+    /// The row of the quest in <paramref name="rows"/>; made from <paramref name="template"/> under
+    /// <paramref name="parent"/>, named after the quest, shown and drawn when there is none yet.
+    /// </summary>
+    internal static AchieveObject Make(AchieveObject template, Transform parent, QuestRZData quest, Dictionary<int, AchieveObject> rows)
+    {
+        if (rows.TryGetValue(quest.ID, out AchieveObject? row))
+        {
+            return row;
+        }
+        row = SceneObject.Instantiate(template, parent);
+        row.SceneObject.Name = quest.ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        row.SceneObject.SetActive(true);
+        row.Init(quest, false);
+        rows[quest.ID] = row;
+        return row;
+    }
+
     /// <summary>Draws the row for <paramref name="quest"/>; <paramref name="countOnly"/> leaves the objective, rewards and button as they are.</summary>
     public void Init(QuestRZData quest, bool countOnly)
     {

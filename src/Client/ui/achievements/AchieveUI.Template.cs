@@ -59,10 +59,7 @@ public sealed partial class AchieveUI
         window.m_collection = CollectionUI.BuildPage(pages.Transform, PageArea, Depth + 1);
         window.m_collection.SceneObject.SetActive(false);
 
-        TextureWidget panel = TemplateParts.Rect(pages.Transform, nameof(AchieveTitleSelectUI), Vector2.Zero, new Vector2(900f, 640f), TemplateParts.PanelColor, Depth + 20);
-        panel.HasHitArea = true;
-        window.m_titleSelect = panel.SceneObject.AddComponent<AchieveTitleSelectUI>();
-        panel.SceneObject.SetActive(false);
+        window.m_titleSelect = AchieveTitleSelectUI.Build(pages.Transform, Depth + 20);
 
         window.m_objectBase = AchieveObject.Build(t, Depth + 3);
         window.m_onToggleTabs = MakeTabs(window);
@@ -73,7 +70,7 @@ public sealed partial class AchieveUI
     private static void BuildSummary(AchieveUI window, Transform pages)
     {
         TextureWidget back = TemplateParts.Rect(pages, nameof(AchieveSummaryUI), Vector2.Zero, PageArea, s_pageColour, Depth + 1);
-        window.m_summary = back.SceneObject.AddComponent<AchieveSummaryUI>();
+        window.m_summary = AchieveSummaryUI.Build(back.SceneObject, PageArea, Depth + 1);
         TextureWidget change = TemplateParts.Button(back.Transform, "ChangeTitle", new Vector2(PageArea.X * 0.5f - 160f, PageArea.Y * 0.5f - 60f), new Vector2(260f, 70f), Depth + 2, out Label caption);
         caption.Text = Game.Tables.Lang.Get(ChangeTitleKey);
         window.m_changeTitleButton = change.SceneObject.AddComponent<Button>();

@@ -240,16 +240,7 @@ public sealed partial class AchieveUI : SingletonWatchedUIObject<AchieveUI, Acco
     public AchieveObject CreateObject(QuestRZData quest)
     {
         ArgumentNullException.ThrowIfNull(quest);
-        if (m_objects.TryGetValue(quest.ID, out AchieveObject? row))
-        {
-            return row;
-        }
-        row = SceneObject.Instantiate(m_objectBase, m_grid.Transform);
-        row.SceneObject.Name = quest.ID.ToString(CultureInfo.InvariantCulture);
-        row.SceneObject.SetActive(true);
-        row.Init(quest, false);
-        m_objects[quest.ID] = row;
-        return row;
+        return AchieveObject.Make(m_objectBase, m_grid.Transform, quest, m_objects);
     }
 
     public AchieveObject? GetObject(int questID) => m_objects.TryGetValue(questID, out AchieveObject? row) ? row : null;

@@ -47,12 +47,13 @@ internal sealed class AchieveHost : IDisposable
     public readonly AccountTables Account;
     public readonly Recording<IRZInput> Locks;
 
-    public AchieveHost()
+    /// <param name="quests">the Quest table's objects in place of <see cref="Quests"/></param>
+    public AchieveHost(string? quests = null)
     {
         Net = new NetTestHost(client: Ui.Services);
         m_lang.Swap(Lang.GroupName, new LangTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
-        Account = new AccountTables(quests: Quests);
+        Account = new AccountTables(quests: quests ?? Quests);
         Services.ZoneClient = new Game.Startup.ZoneClientAdapter();
         (Services.RZInput, Locks) = Recording<IRZInput>.Make();
         Services.AchieveUI = AchieveUI.SessionView;

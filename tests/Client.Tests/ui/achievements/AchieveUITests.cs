@@ -76,7 +76,8 @@ public sealed class AchieveUITests : IDisposable
         Assert.False(window.m_collection.SceneObject.IsActive);
         Assert.False(window.m_titleSelect.SceneObject.IsActive);
         Assert.Empty(window.m_objects);
-        Assert.Contains("AchieveSummaryUI.Init", Seam.Calls);
+        Assert.False(window.m_summary.fisrtInit);
+        Assert.Equal(Lang.Get(AchieveSummaryUI.AchieveNoTitleKey), window.m_summary.m_title.Text);
         Assert.Contains("RZPluginHelper.CreateOfferwallPlacement(EnterAchieve, False)", Seam.Calls);
         Assert.Equal(["0", "1", "2", "3"], BackgroundUI.Inst!.m_currentButtonList.Select(b => b.m_toggle.SceneObject.Name));
         Assert.Equal(["", AchieveUI.BattleBadge, AchieveUI.ContentBadge, AchieveUI.CollectionBadge], window.m_onToggleTabs.Select(t => t.redDotName));
@@ -92,9 +93,8 @@ public sealed class AchieveUITests : IDisposable
         Assert.False(window.m_summary.SceneObject.IsActive);
 
         // The change-title button opens the title panel.
-        Seam.Clear();
         window.m_changeTitleButton.OnClick!(window.m_changeTitleButton);
-        Assert.Equal(["AchieveTitleSelectUI.Init"], Seam.Calls);
+        Assert.True(window.m_titleSelect.SceneObject.IsActive);
     }
 
     [Fact]
@@ -293,12 +293,12 @@ public sealed class AchieveUITests : IDisposable
         Seam.Clear();
         m_host.Serve([State(Friends, QuestStateEnum.Progress), State(Team, QuestStateEnum.Progress)]);
         Assert.Equal([Old, Late, Bundled, Wolf], Rows());
-        Assert.Contains($"AchieveSummaryUI.StateChanged({Friends}, Progress)", Seam.Calls);
-        Assert.Contains($"AchieveSummaryUI.StateChanged({Team}, Progress)", Seam.Calls);
+        // The summary page is not shown, so it is not rebuilt.
+        Assert.Empty(Window.m_summary.m_objects);
     }
 
     [Fact]
-    public void A_count_from_the_server_redraws_its_row_and_every_count_reaches_the_summary()
+    public void A_count_from_the_server_redraws_its_row()
     {
         SetState(Wolf, QuestStateEnum.Progress);
         SetState(Team, QuestStateEnum.Progress);
@@ -308,8 +308,7 @@ public sealed class AchieveUITests : IDisposable
         m_host.Serve([new PKS_ZC_QUEST_COUNT_ADD { questID = Wolf, count = 1 }, new PKS_ZC_QUEST_COUNT_ADD { questID = Team, count = 1 }]);
 
         Assert.Equal("33% (1/3)", Row(Wolf).m_progressingText.Text);
-        Assert.Equal([$"AchieveSummaryUI.UpdateCount({Wolf})", $"AchieveSummaryUI.UpdateCount({Team})"],
-            Seam.Calls.Where(c => c.StartsWith("AchieveSummaryUI.UpdateCount", StringComparison.Ordinal)));
+        Assert.Empty(Window.m_summary.m_objects);
     }
 
     [Fact]
