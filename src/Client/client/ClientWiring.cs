@@ -38,6 +38,7 @@ public static partial class ClientWiring
         // The platform glue.
         services.SdkUserInfo = SdkUserInfo.Instance;
         services.RZSdk = RZSdk.SessionView;
+        services.CrashReporter = CrashReporter.SessionView;
 
         // The windows and screen helpers.
         var dialogs = new SessionDialogs();
@@ -64,6 +65,7 @@ public static partial class ClientWiring
         services.UIUtil = UIUtil.SessionView;
         services.ClientUI = ClientUI.SessionView;
         services.UIManager = UIManager.SessionView;
+        services.UIBlurEffect = UIBlurEffect.SessionView;
         services.Lodge_Create = Lodge_Create.SessionView;
         services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
         services.DeadUI = DeadUI.SessionView;

@@ -2,13 +2,15 @@ using Game.Common;
 using Game.Engine.Platform;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
+using Game.Startup.Platform;
 
 namespace Game.Startup;
 
 /// <summary>
 /// Connects the shared libraries to the engine layer: the console log sink, the engine's own
 /// log lines, the persistent data folder where "ClientConfig.xml" and the device settings live,
-/// and the device facts that depend on how the client was built and started.
+/// the device facts that depend on how the client was built and started, and the crash report
+/// of a failure nothing caught.
 /// </summary>
 public static class PlatformWiring
 {
@@ -55,6 +57,8 @@ public static class PlatformWiring
                 default: Log.Info("{0}", message); break;
             }
         };
+        // A failure nothing caught ends the process: the crash-report service hears of it first.
+        AppDomain.CurrentDomain.UnhandledException += static (_, e) => CrashReporter.ReportUnhandled(e.ExceptionObject);
         InstallDataFolder();
         DeviceInfo.ApplicationVersion = DeviceInfo.VersionText(typeof(PlatformWiring).Assembly.GetName().Version);
         DeviceInfo.IsDevelopment = IsDevelopment(options.dev, IsDebugBuild);

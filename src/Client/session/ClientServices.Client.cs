@@ -23,7 +23,8 @@ public sealed partial class ClientServices
 
     public IRZSdk RZSdk { get; set; } = new RZSdkStandIn();
 
-    public ICrashReporter CrashReporter { get; set; } = new CrashReporterStandIn();
+    // The client's wiring installs the crash reporter of the platform glue.
+    public ICrashReporter CrashReporter { get; set; } = null!;
 
     public ITexts Texts { get; set; } = new TextsStandIn();
 

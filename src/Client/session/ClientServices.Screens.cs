@@ -58,7 +58,8 @@ public sealed partial class ClientServices
     // The client's wiring installs the options window's view.
     public IGameOptionUI GameOptionUI { get; set; } = null!;
 
-    public IUIBlurEffect UIBlurEffect { get; set; } = new UIBlurEffectStandIn();
+    // The client's wiring installs the blur of the window registry.
+    public IUIBlurEffect UIBlurEffect { get; set; } = null!;
 }
 
 // The client's item use; the client's wiring installs it.

@@ -4,7 +4,7 @@ using Game.Startup;
 
 namespace Game.Tests.Startup;
 
-/// <summary>Once the client has started, a neighbour whose class exists is that class, never its stand-in.</summary>
+/// <summary>Once the client has started, every neighbour is its real class, never a stand-in.</summary>
 [Collection("Sessions")]
 public class WiringTests
 {
@@ -22,12 +22,38 @@ public class WiringTests
             .Order(StringComparer.Ordinal).ToList();
     }
 
+    /// <summary>
+    /// The slots whose real classes are being built elsewhere and may still hold their stand-ins
+    /// after the start-up. Empty it as each arrives; the strict test below then holds for all.
+    /// </summary>
+    private static readonly string[] s_slotsAwaitingTheirClass = ["GuildFieldTimerUI", "ParliamentUI"];
+
+    /// <summary>Every slot that holds a stand-in, whether or not its class exists, as "Slot: Class".</summary>
+    internal static List<string> StandIns(ClientServices services) =>
+        typeof(ClientServices).GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Select(p => (slot: p.Name, value: p.GetValue(services)))
+            .Where(s => s.value is StandIn)
+            .Select(s => s.slot + ": " + ((StandIn)s.value!).StandsFor)
+            .Order(StringComparer.Ordinal).ToList();
+
     [Fact]
     public void After_the_real_start_up_no_slot_holds_a_stand_in_whose_class_exists()
     {
         using var host = new StartupHost();
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
         Assert.Empty(StandInsOfExistingClasses(ClientServices.Current));
+    }
+
+    [Fact]
+    public void After_the_real_start_up_no_slot_holds_any_stand_in()
+    {
+        using var host = new StartupHost();
+        Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
+        List<string> left = [.. StandIns(ClientServices.Current).Where(s => !s_slotsAwaitingTheirClass.Contains(s[..s.IndexOf(':', StringComparison.Ordinal)]))];
+        Assert.Empty(left);
+        // The platform's services this machine lacks are local implementations, not stand-ins.
+        Assert.Same(Game.Startup.Platform.CrashReporter.SessionView, ClientServices.Current.CrashReporter);
+        Assert.IsType<Game.Engine.Platform.Services.LocalCrashReporter>(Game.Engine.Platform.Services.PlatformServices.CrashReports);
     }
 
     [Fact]
@@ -56,6 +82,8 @@ public class WiringTests
         Assert.Same(Game.Screens.AchieveUI.SessionView, services.AchieveUI);
         Assert.Same(Game.Screens.PremiumRewardUI_RewardTab.SessionView, services.PremiumRewardUI_RewardTab);
         Assert.IsType<PatchData>(services.PatchData);
+        Assert.Same(Game.Startup.Platform.CrashReporter.SessionView, services.CrashReporter);
+        Assert.Same(Game.Screens.UIBlurEffect.SessionView, services.UIBlurEffect);
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));
     }

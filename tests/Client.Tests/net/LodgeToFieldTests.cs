@@ -101,7 +101,7 @@ public class LodgeToFieldTests
             ["ClientUI.CreateCharacter(0, 11)", "ClientUI.CreateCharacter(1, 12)", "ClientUI.CreateCharacter(2, 13)"],
             host.Calls.Where(c => c.StartsWith("ClientUI.CreateCharacter", StringComparison.Ordinal)));
         string names = string.Concat(kinds.Select(k => characters.GetObject(k)!.TRName.value + "/"));
-        Assert.Contains($"CrashReporter.SetCustomKey(PlayCharacter, {names})", host.Calls);
+        Assert.Contains($"Crash report: key PlayCharacter = {names}", WorldDoubles.CrashLines(host.Services));
         Assert.True(host.Game.m_waitingZoneConnectionPacket is false);
 
         // The fade-in comes 30 frames after the game start, in loading mode.

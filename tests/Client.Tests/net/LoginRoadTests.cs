@@ -244,7 +244,7 @@ public class LoginRoadTests
         host.RunToEnd(login);
         host.PumpUntil(() => game.Completed >= 3, "the game session's verify");
         Assert.Equal(("G-1", 77ul, 1234), (host.Services.Session.globalAID, host.Services.Session.zvsn, host.Services.Session.authKey));
-        Assert.Contains("CrashReporter.SetUserId(77)", host.Calls);
+        Assert.Contains("Crash report: user id 77", WorldDoubles.CrashLines(host.Services));
         Assert.True(host.Game.m_lobby);
         // The device clock stands one hour behind the server: the offset is that hour.
         Assert.Equal(3600.0, Common.RZTime.DBTimeDif, 3);
@@ -282,10 +282,10 @@ public class LoginRoadTests
             .Send(new PKS_PING()).Expect<PKS_ACK_PING>());
         host.ConnectGameLobby(game);
         host.PumpUntil(() => game.WaitingFor == "last", "the first pieces");
-        Assert.Equal(("", 0), (host.Services.Session.accountName, host.Count("CrashReporter.SetCustomKey")));
+        Assert.Equal(("", 0), (host.Services.Session.accountName, WorldDoubles.CrashLines(host.Services).Count));
         game.Release("last");
         host.RunToEnd(game);
-        Assert.Equal(["CrashReporter.SetCustomKey(UserName, Ann)"], host.Calls.Where(c => c.StartsWith("Crash", StringComparison.Ordinal)));
+        Assert.Equal(["Crash report: key UserName = Ann"], WorldDoubles.CrashLines(host.Services));
         Assert.Equal("Ann", host.Services.Session.accountName);
         // The account model was made afresh for the snapshot.
         Assert.NotNull(host.Services.Session.data.m_characters);

@@ -71,7 +71,7 @@ public sealed class ZoneEntryTests
         Assert.False(host.Game.m_waitingZoneConnectionPacket);
         Assert.Contains("ClientUI.CreateCharacter(0, 11)", host.Calls);
         Assert.Contains("ClientUI.CreateCharacter(2, 13)", host.Calls);
-        Assert.Contains("CrashReporter.SetCustomKey(PlayCharacter, Warden/)", host.Calls);
+        Assert.Contains("Crash report: key PlayCharacter = Warden/", WorldDoubles.CrashLines(host.Services));
         Assert.Equal([true, true, true], strip.huds.Select(hud => hud!.m_isVisible));
         Assert.Contains("UIManager.ShowUI(MinimapUI, True)", host.Calls);
 
@@ -170,7 +170,7 @@ public sealed class ZoneEntryTests
         host.Game.HandlePacket(new PKS_ZC_START_GAME());
 
         Assert.Equal(["ClientUI.CreateCharacter(0, 11)"], host.Calls.Where(c => c.StartsWith("ClientUI.CreateCharacter", StringComparison.Ordinal)));
-        Assert.Equal(0, host.Count("CrashReporter.SetCustomKey(PlayCharacter"));
+        Assert.DoesNotContain(WorldDoubles.CrashLines(host.Services), l => l.Contains("PlayCharacter", StringComparison.Ordinal));
         Assert.Contains("UIManager.ShowUI(DuveraBattleUI, True)", host.Calls);
         Assert.Single(((WorldDouble)host.Services.RZWorld).Routines);
     }

@@ -152,6 +152,7 @@ public class ModeTests
         Assert.Equal(["GameCamera.EnableBlur(True)", "GameCamera.EnableBlur(False)"], Seam.Calls.Where(c => c.StartsWith("GameCamera", StringComparison.Ordinal)));
         UIUtil.g_blurUIOpenedCount = 0;
 
+        host.Services.UIBlurEffect = UIBlurEffect.SessionView;
         UIUtil.ShowNonBlurUI(true);
         Assert.Equal(-1, UIUtil.g_lockInputCount);
         Assert.True(UIUtil.IsLockCameraZoom());

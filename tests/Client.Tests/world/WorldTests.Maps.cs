@@ -42,7 +42,7 @@ public class WorldMapTests
         Assert.Equal(s_allKinds, WorldHost.Unloaded());
         // Set up: its values were pushed to the shaders.
         Assert.True(world.m_env!.updateWait);
-        Assert.Equal(["CrashReporter.SetCustomKey(Map, wt_field)"], WorldHost.CallsOf("CrashReporter."));
+        Assert.Equal(["Crash report: key Map = wt_field"], Game.Tests.Net.WorldDoubles.CrashLines(ClientServices.Current));
         Assert.Equal(["RZSoundManager.InitBGM(2)"], WorldHost.CallsOf("RZSoundManager."));
         Assert.Equal(["MinimapUI.OnLoadLevel"], WorldHost.CallsOf("MinimapUI."));
         Assert.Null(world.Load(999));

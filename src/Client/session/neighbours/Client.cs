@@ -209,21 +209,12 @@ public sealed partial class RZSdkStandIn : StandIn, IRZSdk
     public static string QueryText((string name, string value)[] query) => string.Join("&", query.Select(q => q.name + "=" + q.value));
 }
 
-/// <summary>The crash reporter.</summary>
+/// <summary>The crash reporter: the user id and custom keys its reports carry.</summary>
 public partial interface ICrashReporter
 {
     void SetUserId(string userId);
 
     void SetCustomKey(string key, string value);
-}
-
-public sealed partial class CrashReporterStandIn : StandIn, ICrashReporter
-{
-    public override string StandsFor => "CrashReporter";
-
-    public void SetUserId(string userId) => Called(nameof(SetUserId), userId);
-
-    public void SetCustomKey(string key, string value) => Called(nameof(SetCustomKey), key, value);
 }
 
 /// <summary>Texts shown to the player: the language table and the resource texts.</summary>

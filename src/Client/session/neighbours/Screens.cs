@@ -313,13 +313,6 @@ public partial interface IUIBlurEffect
     void SetBlur(bool blurOn);
 }
 
-public sealed partial class UIBlurEffectStandIn : StandIn, IUIBlurEffect
-{
-    public override string StandsFor => "UIBlurEffect";
-
-    public void SetBlur(bool blurOn) => Called(nameof(SetBlur), blurOn);
-}
-
 /// <summary>The window registry, as the sessions ask it.</summary>
 public partial interface IUIManager
 {

@@ -28,6 +28,8 @@ public sealed class UIManager : Component
     /// <summary>Scale-tween templates by <see cref="UIOpenAnimation"/>; slots 1 to 3 only. None until <see cref="OnCompleteLoad"/>.</summary>
     public TweenScale?[]? m_openAnimationsTweeners { get; private set; }
 
+    /// <summary>The blur on the UI camera's object, off until a window asks for it.</summary>
+    public UIBlurEffect? m_blurEffect;
     public SceneObject? m_nonBlurCamera;
     public UiCamera? m_horCamera;
     public UIParent? m_horScp;
@@ -35,7 +37,8 @@ public sealed class UIManager : Component
 
     /// <summary>
     /// Puts the registry on a UI root: the root gets the "Hor" layer with its state layer. The
-    /// pointer camera is the layer's own or else the root's, so the root gets it first.
+    /// pointer camera is the layer's own or else the root's, so the root gets it first; the blur
+    /// goes on the camera's object.
     /// </summary>
     public static UIManager CreateOn(SceneObject uiRoot)
     {
@@ -46,6 +49,7 @@ public sealed class UIManager : Component
         var manager = uiRoot.AddComponent<UIManager>();
         manager.m_horScp = hor.AddComponent<UIParent>();
         manager.m_horCamera = hor.GetComponentInChildren<UiCamera>(true) ?? uiRoot.GetComponent<UiCamera>();
+        manager.m_blurEffect = UIBlurEffect.CreateOn(manager.m_horCamera?.SceneObject ?? uiRoot);
         manager.m_horStateUI = state.Transform;
         return manager;
     }

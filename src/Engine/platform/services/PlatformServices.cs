@@ -9,6 +9,7 @@ public static class PlatformServices
     public static IOfferwallService Offerwall { get; set; } = new LocalOfferwall();
     public static IAdsAttributionPlugin AdsAttribution { get; set; } = new LocalAdsAttribution();
     public static IRewardedVideoService RewardedVideo { get; set; } = new LocalRewardedVideo();
+    public static ICrashReportService CrashReports { get; set; } = new LocalCrashReporter();
 
     /// <summary>The platform's advertising-identifier request: the answer comes later, on the main thread.</summary>
     public static void RequestAdvertisingIdentifier(Action<string> onId)
@@ -24,5 +25,6 @@ public static class PlatformServices
         Offerwall = new LocalOfferwall();
         AdsAttribution = new LocalAdsAttribution();
         RewardedVideo = new LocalRewardedVideo();
+        CrashReports = new LocalCrashReporter();
     }
 }

@@ -127,9 +127,14 @@ internal static class WorldDoubles
         FillPartyCameraAndSound(services);
     }
 
+    /// <summary>What the client's crash reporter has written so far (its service is the local one of <see cref="FillPartyCameraAndSound"/>).</summary>
+    public static IReadOnlyList<string> CrashLines(ClientServices services) =>
+        ((Game.Engine.Platform.Services.LocalCrashReporter)((Game.Startup.Platform.CrashReporter)services.CrashReporter).Service).Lines;
+
     /// <summary>
-    /// The cameras, the party controller, the sound manager, the UI lock and the dropped items' banner
-    /// rule, in the slots that are still empty: what every world test host needs beside its own world.
+    /// The cameras, the party controller, the sound manager, the UI lock, the dropped items' banner
+    /// rule and the crash reporter, in the slots that are still empty: what every world test host
+    /// needs beside its own world.
     /// </summary>
     public static void FillPartyCameraAndSound(ClientServices services)
     {
@@ -146,6 +151,8 @@ internal static class WorldDoubles
         services.RedDotManagerTest ??= Game.Screens.RedDotManagerTest.SessionView;
         services.RedDotUtil ??= Game.Screens.RedDotUtil.SessionView;
         services.LeftTopMenu ??= Game.Screens.LeftTopMenu.SessionView;
+        // The real crash reporter, on a local service of the host's own whose lines a test reads.
+        services.CrashReporter ??= new Game.Startup.Platform.CrashReporter(new Game.Engine.Platform.Services.LocalCrashReporter(static (_, _) => { }));
         services.ClientLodge ??= Game.Screens.ClientLodge.SessionView;
         services.StatusPlateUI ??= Game.Screens.StatusPlateUI.SessionView;
         services.LodgeUI ??= Game.Screens.LodgeUI.SessionView;
