@@ -354,7 +354,7 @@ public sealed class ObjectStateTests : IDisposable
     public void A_guild_flag_draws_its_window_set_up_from_the_record_onto_the_model_and_names_the_flag()
     {
         WorldObjectDouble flag = Make(ObjectType.NPC, 30, "");
-        var view = Game.Engine.SceneGraph.SceneObject.Instantiate(GuildFlagUI.BuildTemplate()).GetComponent<GuildFlagUI>()!;
+        var view = GuildFlagUI.BuildTemplate().GetComponent<GuildFlagUI>()!;
         ((ChangeModelMaterialByUIToRTDouble)m_host.Services.ChangeModelMaterialByUIToRT).Views["GuildFlagUI"] = view;
         int from = m_host.Calls.Count;
         Run(new PKS_ZC_GUILD_FLAG_SHAPE { handle = 30, guildName = "Lions", symbol = "1_2_3", mapID = 20 },
