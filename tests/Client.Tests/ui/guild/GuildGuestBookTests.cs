@@ -33,23 +33,7 @@ public sealed class GuildGuestBookTests : IDisposable
 
     private static GuildGuestBook Page => Window.m_guestBook;
 
-    /// <summary>The game session up: <paramref name="act"/> runs, and the server reads what <paramref name="sentOnAct"/> expects and nothing else.</summary>
-    private void Play(Action act, Action<ScriptedServer>? sentOnAct = null)
-    {
-        using var game = ScriptedServer.Start(s =>
-        {
-            s.Opening();
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("acted");
-            sentOnAct?.Invoke(s);
-            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
-        });
-        m_host.Net.ConnectGame(game);
-        m_host.Net.PumpUntil(() => game.WaitingFor == "acted", "the connection");
-        act();
-        m_host.Ui.Frames();
-        game.Release("acted");
-        m_host.Net.RunToEnd(game);
-    }
+    private void Play(Action act, Action<ScriptedServer>? sentOnAct = null) => m_host.Play(act, sentOnAct);
 
     /// <summary>The guild known (<paramref name="leader"/> leads it), the window open on the guest book.</summary>
     private void ShowPage(ulong leader = Ann)
