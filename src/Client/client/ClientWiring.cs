@@ -68,6 +68,7 @@ public static partial class ClientWiring
         services.UIBlurEffect = UIBlurEffect.SessionView;
         services.Lodge_Create = Lodge_Create.SessionView;
         services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
+        services.GuildFieldTimerUI = GuildFieldTimerUI.SessionView;
         services.DeadUI = DeadUI.SessionView;
         services.AutoReviveUI = AutoReviveUI.SessionView;
         services.TimerUI = TimerUI.SessionView;

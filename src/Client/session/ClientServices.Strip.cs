@@ -1,7 +1,7 @@
 namespace Game.Session;
 
-// The guild-field countdown the party strip shows; a window of its own, built later.
+// The guild-field countdown the party strip shows.
 public sealed partial class ClientServices
 {
-    public IGuildFieldTimerUI GuildFieldTimerUI { get; set; } = new GuildFieldTimerUIStandIn();
+    public IGuildFieldTimerUI GuildFieldTimerUI { get; set; } = null!;
 }

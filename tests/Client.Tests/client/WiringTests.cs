@@ -81,6 +81,7 @@ public class WiringTests
         Assert.Same(Game.Screens.GuildLeagueListUI.SessionView, services.GuildLeagueListUI);
         Assert.Same(Game.Screens.AchieveUI.SessionView, services.AchieveUI);
         Assert.Same(Game.Screens.PremiumRewardUI_RewardTab.SessionView, services.PremiumRewardUI_RewardTab);
+        Assert.Same(Game.Screens.GuildFieldTimerUI.SessionView, services.GuildFieldTimerUI);
         Assert.IsType<PatchData>(services.PatchData);
         Assert.Same(Game.Startup.Platform.CrashReporter.SessionView, services.CrashReporter);
         Assert.Same(Game.Screens.UIBlurEffect.SessionView, services.UIBlurEffect);

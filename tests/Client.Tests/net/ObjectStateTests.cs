@@ -354,19 +354,19 @@ public sealed class ObjectStateTests : IDisposable
     public void A_guild_flag_draws_its_window_set_up_from_the_record_onto_the_model_and_names_the_flag()
     {
         WorldObjectDouble flag = Make(ObjectType.NPC, 30, "");
-        var view = new GuildFlagUIStandIn();
+        var view = GuildFlagUI.BuildTemplate().GetComponent<GuildFlagUI>()!;
         ((ChangeModelMaterialByUIToRTDouble)m_host.Services.ChangeModelMaterialByUIToRT).Views["GuildFlagUI"] = view;
         int from = m_host.Calls.Count;
         Run(new PKS_ZC_GUILD_FLAG_SHAPE { handle = 30, guildName = "Lions", symbol = "1_2_3", mapID = 20 },
             new PKS_ZC_GUILD_FLAG_SHAPE { handle = Absent, guildName = "Lions", symbol = "1_2_3", mapID = 20 });
 
-        PKS_ZC_GUILD_FLAG_SHAPE init = Assert.Single(view.Inits);
-        Assert.Equal((30, "1_2_3", 20), (init.handle, init.symbol, init.mapID));
+        // The window was set up from the present flag's record only: its map is not in these tables, so one line says so.
+        Assert.Single(m_host.Log.Warnings, w => w.Contains("Guild flag of 30", StringComparison.Ordinal));
+        Assert.DoesNotContain(m_host.Log.Warnings, w => w.Contains("Guild flag of " + Absent, StringComparison.Ordinal));
         Assert.Equal("Flag of Lions", flag.m_objectName);
         Assert.Equal(
         [
             "ChangeModelMaterialByUIToRT.Create(30, 1, GuildFlagUI)",
-            "GuildFlagUI.Init(30, 1_2_3, 20)",
             "WorldObject.SetObjectName(30, Flag of Lions)",
             "Component_UI.EnableShowNPCName(30)",
             "Component_UI.UpdateHud(30)",

@@ -2,7 +2,7 @@ using Packet.PKS;
 
 namespace Game.Session;
 
-// A window drawn onto a world model, and the guild flag's window.
+// A window drawn onto a world model, and the guild flag's window (GuildFlagUI).
 
 /// <summary>Puts a UI window onto a world model's material.</summary>
 public partial interface IChangeModelMaterialByUIToRT
@@ -20,18 +20,4 @@ public partial interface IGuildFlagUI
 {
     /// <summary>Shows the record's symbol on the flag texture of its league map.</summary>
     void Init(PKS_ZC_GUILD_FLAG_SHAPE pks);
-}
-
-public sealed partial class GuildFlagUIStandIn : StandIn, IGuildFlagUI
-{
-    public override string StandsFor => "GuildFlagUI";
-
-    public List<PKS_ZC_GUILD_FLAG_SHAPE> Inits { get; } = [];
-
-    public void Init(PKS_ZC_GUILD_FLAG_SHAPE pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(Init), pks.handle, pks.symbol, pks.mapID);
-        Inits.Add(pks);
-    }
 }

@@ -116,13 +116,6 @@ public partial interface IGuildFieldTimerUI
     void Init(int sec, string msgKey, bool paused);
 }
 
-public sealed partial class GuildFieldTimerUIStandIn : StandIn, IGuildFieldTimerUI
-{
-    public override string StandsFor => "GuildFieldTimerUI";
-
-    public void Init(int sec, string msgKey, bool paused) => Called(nameof(Init), sec, msgKey, paused);
-}
-
 public partial interface ICharacterInfoHUDGroup
 {
     /// <summary>The strip's guild-field timer.</summary>

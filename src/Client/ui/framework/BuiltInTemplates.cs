@@ -116,6 +116,8 @@ internal static class BuiltInTemplates
         GuildUI.RegisterTemplate();
         // The guild emblem drawn onto a guild tower's model.
         TowerSymbolUI.RegisterTemplate();
+        // The guild's emblem on the cloth of a guild flag's model.
+        GuildFlagUI.RegisterTemplate();
         // The PvP ranking rewards.
         AutoPVPRewardUI.RegisterTemplate();
         // The PvP lobby.

@@ -67,6 +67,7 @@ public sealed partial class GuildUI
         window.m_quest.SceneObject.Name = "Quest";
         window.m_quest.SceneObject.SetActive(false);
         window.m_guestBook = Page<GuildGuestBook>(schema, "GuestBook");
+        GuildGuestBook.Layout(window.m_guestBook, PageSize, Depth);
 
         // The placeholder: its copies for the other tabs are made at first open, beside it.
         window.m_nonGuildRoot = Page<NonGuildUserRoot>(schema, "NonGuildRoot");

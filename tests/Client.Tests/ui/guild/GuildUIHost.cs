@@ -76,6 +76,24 @@ internal sealed class GuildUIHost : IDisposable
         }
     }
 
+    /// <summary>The game session up: <paramref name="act"/> runs, and the server reads what <paramref name="sentOnAct"/> expects and nothing else.</summary>
+    public void Play(Action act, Action<ScriptedServer>? sentOnAct = null, params object[] before)
+    {
+        using var game = ScriptedServer.Start(s =>
+        {
+            s.Opening();
+            s.Send([.. before, new PKS_PING()]).Expect<PKS_ACK_PING>().WaitFor("acted");
+            sentOnAct?.Invoke(s);
+            s.Send(new PKS_PING()).Expect<PKS_ACK_PING>();
+        });
+        Net.ConnectGame(game);
+        Net.PumpUntil(() => game.WaitingFor == "acted", "the connection");
+        act();
+        Ui.Frames();
+        game.Release("acted");
+        Net.RunToEnd(game);
+    }
+
     public void Open()
     {
         Assert.True(Window.Open());

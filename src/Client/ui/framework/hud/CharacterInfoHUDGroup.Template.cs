@@ -46,6 +46,7 @@ public sealed partial class CharacterInfoHUDGroup
         premium.SetSize(40, 40);
         premium.Depth = 5;
         group.m_premium.SetActive(false);
+        group.m_guildFieldTimer = GuildFieldTimerUI.Build(root.Transform, RowTopLeft + new Vector2((PanelWidth * HudCount) + 150f, -60f), 6);
         return root;
     }
 

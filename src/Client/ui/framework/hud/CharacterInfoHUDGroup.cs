@@ -35,8 +35,8 @@ public sealed partial class CharacterInfoHUDGroup : SingletonWatchedUIObject<Cha
 
     private UiRoot? m_resizeRoot;
 
-    /// <summary>The guild-field countdown shown in the strip; it is a window of its own, reached through its slot.</summary>
-    public IGuildFieldTimerUI m_guildFieldTimer => ClientServices.Current.GuildFieldTimerUI;
+    /// <summary>The guild-field countdown shown beside the panels; hidden until a start.</summary>
+    public GuildFieldTimerUI m_guildFieldTimer = null!;
 
     protected override void OnInit()
     {
