@@ -26,7 +26,7 @@ public class WiringTests
     /// The slots whose real classes are being built elsewhere and may still hold their stand-ins
     /// after the start-up. Empty it as each arrives; the strict test below then holds for all.
     /// </summary>
-    private static readonly string[] s_slotsAwaitingTheirClass = ["GuildFieldTimerUI", "ParliamentUI"];
+    private static readonly string[] s_slotsAwaitingTheirClass = ["ParliamentUI"];
 
     /// <summary>Every slot that holds a stand-in, whether or not its class exists, as "Slot: Class".</summary>
     internal static List<string> StandIns(ClientServices services) =>
