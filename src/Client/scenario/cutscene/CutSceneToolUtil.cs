@@ -122,12 +122,12 @@ public static class CutSceneToolUtil
         {
             return null;
         }
-        Dictionary<DERureveTrackGroup, WorldObject> previews = s_previewObjects;
-        if (previews.TryGetValue(group, out WorldObject? held))
+        CutSceneToolArea area = Area;
+        if (area.PreviewObjects.TryGetValue(group, out WorldObject? held))
         {
             // An object the world let go (a map change) is back in the pool and may be another
-            // actor by now: it is forgotten, never moved or sent away again.
-            bool live = RZWorld.inst?.Get(held.Handle) == held;
+            // actor under another handle by now: it is forgotten, never moved or sent away again.
+            bool live = area.IsLive(group, held);
             if (live && string.Equals(held.m_inst?.Name, frame.name, StringComparison.Ordinal))
             {
                 return held;
@@ -136,12 +136,12 @@ public static class CutSceneToolUtil
             {
                 RZWorld.inst!.Leave(held);
             }
-            previews.Remove(group);
+            area.Forget(group);
         }
         WorldObject? obj = CreatePreviewObject(frame);
         if (obj != null)
         {
-            previews[group] = obj;
+            area.Remember(group, obj);
         }
         return obj;
     }
@@ -165,18 +165,16 @@ public static class CutSceneToolUtil
     /// <summary>Every preview object leaves the world and none is remembered.</summary>
     public static void ClearObjects()
     {
-        Dictionary<DERureveTrackGroup, WorldObject> previews = s_previewObjects;
-        if (RZWorld.inst is RZWorld world)
+        CutSceneToolArea area = Area;
+        foreach ((DERureveTrackGroup group, WorldObject obj) in area.PreviewObjects)
         {
-            foreach (WorldObject obj in previews.Values)
+            if (area.IsLive(group, obj))
             {
-                if (world.Get(obj.Handle) == obj)
-                {
-                    world.Leave(obj);
-                }
+                RZWorld.inst!.Leave(obj);
             }
         }
-        previews.Clear();
+        area.PreviewObjects.Clear();
+        area.PreviewHandles.Clear();
     }
 
     public static WorldObject? GetTestObject(DERureveTrackGroup group) =>
@@ -237,7 +235,26 @@ public sealed class CutSceneToolArea : IClientArea
 {
     public Dictionary<DERureveTrackGroup, WorldObject> PreviewObjects { get; } = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>The handle each preview object had when it was made: a pooled object keeps its identity but not its handle.</summary>
+    public Dictionary<DERureveTrackGroup, int> PreviewHandles { get; } = new(ReferenceEqualityComparer.Instance);
+
     public Texture? CursorTexture { get; set; }
 
     public ICutSceneEditor? Editor { get; set; }
+
+    public void Remember(DERureveTrackGroup group, WorldObject obj)
+    {
+        PreviewObjects[group] = obj;
+        PreviewHandles[group] = obj.Handle;
+    }
+
+    public void Forget(DERureveTrackGroup group)
+    {
+        PreviewObjects.Remove(group);
+        PreviewHandles.Remove(group);
+    }
+
+    /// <summary>The group's object is still in the world as the actor it was made as.</summary>
+    public bool IsLive(DERureveTrackGroup group, WorldObject obj) =>
+        PreviewHandles.TryGetValue(group, out int handle) && RZWorld.inst?.Get(handle) == obj;
 }
