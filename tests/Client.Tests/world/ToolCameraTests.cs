@@ -207,7 +207,7 @@ public sealed class ToolCameraTests : IDisposable
         float wheel, bool allowed, float before, float after, int fov)
     {
         m_tool.cameraDist = before;
-        ToolInput.g_enableZoom = allowed;
+        ToolInput.SetEnableZoom(allowed);
         m_backend.ScriptedInput.Wheel = wheel;
         Frame();
         var input = new NotingInput();
@@ -222,7 +222,7 @@ public sealed class ToolCameraTests : IDisposable
     [Fact]
     public void Zooming_is_allowed_for_each_new_client()
     {
-        ToolInput.g_enableZoom = false;
+        ToolInput.SetEnableZoom(false);
         ClientServices.Reset();
         Assert.True(ToolInput.g_enableZoom);
     }

@@ -16,11 +16,10 @@ public abstract class ToolInput : RZInput
     public const float WheelZoomSpeed = -30000f;
 
     /// <summary>The wheel zooms the tool camera; on by default, for this client.</summary>
-    public static bool g_enableZoom
-    {
-        get => !ClientServices.Current.Area<ToolInputArea>().ZoomOff;
-        set => ClientServices.Current.Area<ToolInputArea>().ZoomOff = !value;
-    }
+    public static bool g_enableZoom => !ClientServices.Current.Area<ToolInputArea>().ZoomOff;
+
+    /// <summary>A tool allows or stops the wheel's zoom of this client.</summary>
+    public static void SetEnableZoom(bool enable) => ClientServices.Current.Area<ToolInputArea>().ZoomOff = !enable;
 
     public override void Update(RZWorld world, bool mouseDown, bool mouseUp, bool mouseButtonPressed, Vector2 mousePos)
     {
