@@ -69,6 +69,11 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
         Raylib.SetTargetFPS(0);
         TargetFrameRate = options.TargetFps;
         m_open = true;
+        // A picture set before the window opened hides the cursor of the new window too.
+        if (CursorPicture != null)
+        {
+            Raylib.HideCursor();
+        }
     }
 
     public int TargetFrameRate
@@ -243,6 +248,32 @@ public sealed partial class RaylibBackend : IBackend, IGraphics
     }
 
     public IAudioDevice OpenAudio() => RaylibAudioDevice.Open();
+
+    public Texture? CursorPicture { get; private set; }
+
+    public Vector2 CursorHotSpot { get; private set; }
+
+    // The runtime draws the picture with the frame, so a kept frame never leaves it behind the pointer.
+    public void SetCursorPicture(Texture texture, Vector2 hotSpot)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        CursorPicture = texture;
+        CursorHotSpot = hotSpot;
+        if (m_open)
+        {
+            Raylib.HideCursor();
+        }
+    }
+
+    public void ResetCursorPicture()
+    {
+        CursorPicture = null;
+        CursorHotSpot = Vector2.Zero;
+        if (m_open)
+        {
+            Raylib.ShowCursor();
+        }
+    }
 
     public bool OpenInBrowser(Uri page) => SystemBrowser.Open(page);
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using Game.Engine.Audio;
 using Game.Engine.Render;
 using Game.Engine.UserInput;
@@ -52,6 +53,14 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     /// <summary>The world draws of the last drawn frame, kept once it is enabled.</summary>
     public WorldDrawRecorder WorldRecorder { get; } = new();
 
+    /// <summary>The cursor picture set, recorded only: there is no system cursor to hide.</summary>
+    public Texture? CursorPicture { get; private set; }
+
+    public Vector2 CursorHotSpot { get; private set; }
+
+    /// <summary>The last texture drawn in the last drawn frame and where (the cursor picture, when one is set).</summary>
+    public (Texture Texture, float X, float Y, float Width, float Height)? LastTextureDraw { get; private set; }
+
     /// <summary>Pages that <see cref="OpenInBrowser"/> was asked for, in order; none is opened.</summary>
     public List<Uri> OpenedPages { get; } = new();
 
@@ -78,6 +87,7 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     {
         DrawnFrames++;
         DrawCalls = 0;
+        LastTextureDraw = null;
         Recorder.Reset();
         WorldRecorder.Reset();
         return this;
@@ -122,6 +132,19 @@ public sealed class HeadlessBackend : IBackend, IGraphics
         return true;
     }
 
+    public void SetCursorPicture(Texture texture, Vector2 hotSpot)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        CursorPicture = texture;
+        CursorHotSpot = hotSpot;
+    }
+
+    public void ResetCursorPicture()
+    {
+        CursorPicture = null;
+        CursorHotSpot = Vector2.Zero;
+    }
+
     public void Dispose()
     {
     }
@@ -136,7 +159,11 @@ public sealed class HeadlessBackend : IBackend, IGraphics
     void IGraphics.DrawRectangleLines(float x, float y, float width, float height, float thickness, Color color) => DrawCalls++;
     void IGraphics.DrawText(string text, float x, float y, int fontSize, Color color) => DrawCalls++;
     public int MeasureText(string text, int fontSize) => text.Length * fontSize / 2;
-    void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint) => DrawCalls++;
+    void IGraphics.DrawTexture(Texture texture, float x, float y, float width, float height, Color tint)
+    {
+        DrawCalls++;
+        LastTextureDraw = (texture, x, y, width, height);
+    }
 
     void IGraphics.DrawQuads(Texture? texture, ReadOnlySpan<QuadVertex> vertices, Material? material)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Engine.Audio;
 using Game.Engine.Render;
 using Game.Engine.UserInput;
@@ -67,6 +68,21 @@ public interface IBackend : IDisposable
 
     /// <summary>Shows an https page in the user's browser; false (logged) when it could not be opened.</summary>
     public bool OpenInBrowser(Uri page);
+
+    /// <summary>The picture drawn at the pointer in place of the system cursor; none while the system cursor shows.</summary>
+    public Texture? CursorPicture { get; }
+
+    /// <summary>The pixel of the picture that sits on the pointer, from its top-left corner.</summary>
+    public Vector2 CursorHotSpot { get; }
+
+    /// <summary>
+    /// Hides the system cursor and has the runtime draw the picture with its hot spot on the
+    /// pointer, over everything else of each frame, until <see cref="ResetCursorPicture"/>.
+    /// </summary>
+    public void SetCursorPicture(Texture texture, Vector2 hotSpot);
+
+    /// <summary>The system cursor returns and no picture is drawn.</summary>
+    public void ResetCursorPicture();
 }
 
 /// <summary>Screen size in pixels, as the back end reported it at the start of the frame.</summary>

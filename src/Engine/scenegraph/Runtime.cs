@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Engine.Audio;
 using Game.Engine.Render;
 using Game.Engine.UserInput;
@@ -264,6 +265,13 @@ public sealed class Runtime : IDisposable
         }
         // Last, over the windows: the targets of the cameras that are laid over the screen.
         Camera.DrawOverScreen(g, Screen.Width, Screen.Height);
+        // The cursor picture over all of it. Drawn with the frame, a pointer that moved makes the
+        // frame differ from the one shown, so a still screen never keeps the picture behind.
+        if (Backend.CursorPicture is { } cursor)
+        {
+            Vector2 at = Input.MousePosition - Backend.CursorHotSpot;
+            g.DrawTexture(cursor, at.X, at.Y, cursor.Width, cursor.Height, Color.White);
+        }
     }
 
     private static void StableSort<T>(List<T> list, Comparison<T> comparison)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Engine.Render;
+using Game.Engine.SceneGraph;
 
 namespace Game.Engine.UserInput;
 
@@ -50,6 +52,19 @@ public static class Input
     public static Vector2 MouseDelta => s_current.MousePosition - s_previous.MousePosition;
     public static bool MouseMoved => MouseDelta != Vector2.Zero;
     public static float MouseWheel => s_current.Wheel;
+
+    /// <summary>
+    /// The picture drawn at the pointer in place of the system cursor, with the pixel of it that
+    /// sits on the pointer; nothing without a running engine.
+    /// </summary>
+    public static void SetCursorPicture(Texture texture, Vector2 hotSpot)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Runtime.Current?.Backend.SetCursorPicture(texture, hotSpot);
+    }
+
+    /// <summary>The system cursor returns.</summary>
+    public static void ResetCursorPicture() => Runtime.Current?.Backend.ResetCursorPicture();
     public static IReadOnlyList<char> TypedText => s_current.Typed;
     public static bool AnyKey => s_current.KeysHeld.Count > 0 || s_current.MouseHeld.Any(b => b);
     public static bool AnyKeyDown => s_current.KeysHeld.Any(k => !s_previous.KeysHeld.Contains(k)) || Enumerable.Range(0, 3).Any(i => GetMouseButtonDown(i));

@@ -21,6 +21,22 @@ public sealed class CutSceneContentTests(DemoWorldStarted world) : IClassFixture
     private static readonly string[] s_scenes = ["Start_dun_hollowtomb", "cs_elder_greeting", "cs_first_steps", "cs_wolves_gather", "dun_hollowtomb_mon_tomblord"];
 
     [Fact]
+    public void The_tools_move_cursor_comes_from_the_texture_package()
+    {
+        Assert.True(world.Loaded, "the start-up did not finish");
+        CutSceneToolUtil.ShowMoveCursor(true);
+        try
+        {
+            Assert.Equal((16, 16), (world.Backend.CursorPicture?.Width, world.Backend.CursorPicture?.Height));
+        }
+        finally
+        {
+            CutSceneToolUtil.ShowMoveCursor(false);
+        }
+        Assert.Null(world.Backend.CursorPicture);
+    }
+
+    [Fact]
     public void Every_cut_scene_of_the_package_loads_and_names_only_what_the_demo_world_has()
     {
         Assert.True(world.Loaded, "the start-up did not finish");

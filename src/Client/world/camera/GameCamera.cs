@@ -262,7 +262,7 @@ public partial class GameCamera : CameraCommon
     }
 
     /// <summary>The heads are drawn tilted by the latitude less 18 degrees (never below 0): their matrix and the shaders' value.</summary>
-    private static void PublishLatitude(float latitude)
+    internal static void PublishLatitude(float latitude)
     {
         float camLatitude = MathF.Max(0f, latitude - HeadLatitudeOffset);
         HeadShadeComponent.preCalcMatrix = Matrix4x4.CreateRotationX(-camLatitude * (MathF.PI / 180f));
