@@ -43,10 +43,22 @@ internal sealed class MinigameTables : IDisposable
     /// <summary>The engine's lines (the asset store's refusals and misses) from the load on.</summary>
     public List<string> EngineLines { get; } = [];
 
+    /// <summary>
+    /// An engine sink that keeps every line but what the local crash-report service writes (the
+    /// map's key, as info lines): those say what a crash report would carry, not a fault.
+    /// </summary>
+    public static Action<EngineLogLevel, string> LinesInto(List<string> lines) => (level, line) =>
+    {
+        if (!(level == EngineLogLevel.Info && line.StartsWith("Crash report:", StringComparison.Ordinal)))
+        {
+            lines.Add($"{level}: {line}");
+        }
+    };
+
     /// <param name="postProcess">run the loader's pass after the last document too (the template's defaults, the clips' stance entries)</param>
     public MinigameTables(bool postProcess = false)
     {
-        EngineLog.Sink = (level, line) => EngineLines.Add($"{level}: {line}");
+        EngineLog.Sink = LinesInto(EngineLines);
         Manager.m_useFunctionAttribute = false;
         // Formula columns bind while the documents load; the client registers its formulas at start-up.
         DA_Script.Register();

@@ -54,7 +54,7 @@ public sealed class MinigameCycleTests(ITestOutputHelper output)
         }
         var engineLines = new List<string>();
         Action<Game.Engine.SceneGraph.EngineLogLevel, string> engineSink = Game.Engine.SceneGraph.EngineLog.Sink;
-        Game.Engine.SceneGraph.EngineLog.Sink = (level, line) => engineLines.Add($"{level}: {line}");
+        Game.Engine.SceneGraph.EngineLog.Sink = MinigameTables.LinesInto(engineLines);
         int errorsBefore = host.Log.Errors.Count, warningsBefore = host.Log.Warnings.Count;
 
         var states = new List<MinigameState>();
