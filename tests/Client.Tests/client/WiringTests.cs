@@ -55,6 +55,7 @@ public class WiringTests
         Assert.Same(Game.Screens.GuildLeagueListUI.SessionView, services.GuildLeagueListUI);
         Assert.Same(Game.Screens.AchieveUI.SessionView, services.AchieveUI);
         Assert.Same(Game.Screens.PremiumRewardUI_RewardTab.SessionView, services.PremiumRewardUI_RewardTab);
+        Assert.Same(Game.Screens.ParliamentUI.SessionView, services.ParliamentUI);
         Assert.IsType<PatchData>(services.PatchData);
         services.RZClientCore = new RZClientCoreStandIn();
         Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));
