@@ -78,6 +78,9 @@ internal sealed class ParliamentHost : IDisposable
 
     public void Click(SceneObject target) => m_host.Pointer.Click(target);
 
+    /// <summary>A press at where the object shows, whatever takes it there.</summary>
+    public void PressAt(SceneObject target) => m_host.Pointer.Click(Game.Tests.Startup.PointerScript.ScreenCentre(target));
+
     public void Frames(int count = 1) => m_host.Ui.Frames(count);
 
     public static string? Toast => SellPopupHost.Toast;
