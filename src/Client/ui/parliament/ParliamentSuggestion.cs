@@ -144,23 +144,13 @@ public sealed class ParliamentSuggestion : UIChild
         }
         ParliamentTopicData topic = m_topicList[index];
         item.Init(topic);
-        bool selected = topic == m_inst;
-        item.m_selection.Enabled = selected;
-        if (selected)
-        {
-            m_current = item;
-        }
+        m_current = ParliamentSelectableRow.Bind(item, topic == m_inst, m_current);
     }
 
     /// <summary>A row was pressed: its sprite moves to it and its topic shows in detail.</summary>
     public void OnClickSuggestion(ParliamentTopicInSuggestionObject row)
     {
-        if (m_current != null && m_current != row)
-        {
-            m_current.m_selection.Enabled = false;
-        }
-        m_current = row;
-        row.m_selection.Enabled = true;
+        m_current = ParliamentSelectableRow.Press(row, m_current);
         SelectSuggestion(row.m_inst);
     }
 
@@ -283,7 +273,7 @@ public sealed class ParliamentSuggestion : UIChild
 }
 
 /// <summary>One topic of the proposals tab: its state and name, its proposer with his guild's emblem, the votes and the time left.</summary>
-public sealed class ParliamentTopicInSuggestionObject : Component
+public sealed class ParliamentTopicInSuggestionObject : ParliamentSelectableRow
 {
     public const string ParliamentRejectTimeKey = "{Time}RemainToRejected";
     public const string ParliamentStateNoneKey = "None";
@@ -303,16 +293,12 @@ public sealed class ParliamentTopicInSuggestionObject : Component
     public Label m_rejectCount = null!;
     public Label m_remainTime = null!;
     public GuildSymbolUI m_symbol = null!;
-    public TextureWidget m_selection = null!;
-    public Button m_button = null!;
     public Color m_basicColor;
     public Color m_adoptedColor;
 
     public ParliamentTopicData? m_inst;
 
     protected override void OnCloned(Component original) => m_inst = null;
-
-    protected override void Awake() => m_button.OnClick = _ => OnClick();
 
     public void Init(ParliamentTopicData topic)
     {
@@ -351,5 +337,5 @@ public sealed class ParliamentTopicInSuggestionObject : Component
 
     private static string PlainRemainTime(ParliamentTopicData topic) => UIUtil.GetRemainTimeString(topic.m_endTime, false, false, false, false);
 
-    public void OnClick() => m_panel.OnClickSuggestion(this);
+    public override void OnClick() => m_panel.OnClickSuggestion(this);
 }

@@ -132,23 +132,13 @@ public sealed class ParliamentSuggestionPopup : UIChild
         }
         ParliamentTopicRZData record = m_topicList[index];
         item.Init(record);
-        bool selected = record == m_data;
-        item.m_selection.Enabled = selected;
-        if (selected)
-        {
-            m_current = item;
-        }
+        m_current = ParliamentSelectableRow.Bind(item, record == m_data, m_current);
     }
 
     /// <summary>A row was pressed: its sprite moves to it and its record shows.</summary>
     public void OnClickTopic(ParliamentSuggestionPopupObject row)
     {
-        if (m_current != null && m_current != row)
-        {
-            m_current.m_selection.Enabled = false;
-        }
-        m_current = row;
-        row.m_selection.Enabled = true;
+        m_current = ParliamentSelectableRow.Press(row, m_current);
         if (row.m_data != null)
         {
             SelectTopic(row.m_data);
@@ -276,7 +266,7 @@ public sealed class ParliamentSuggestionPopup : UIChild
 }
 
 /// <summary>One record of the proposal popup: its name in the colour of whether it may be proposed, the reason when not, and its state.</summary>
-public sealed class ParliamentSuggestionPopupObject : Component
+public sealed class ParliamentSuggestionPopupObject : ParliamentSelectableRow
 {
     public const string ParliamentNotAbleKey = "NotAbleToSuggest";
     public const string ParliamentNoBudgetKey = "NotEnoughBudget";
@@ -292,8 +282,6 @@ public sealed class ParliamentSuggestionPopupObject : Component
     public Label m_cantSuggest = null!;
     public Label m_description = null!;
     public Label m_state = null!;
-    public TextureWidget m_selection = null!;
-    public Button m_button = null!;
     public Color m_defaultColor;
     public Color m_disableColor;
     public Color m_enableColor;
@@ -301,8 +289,6 @@ public sealed class ParliamentSuggestionPopupObject : Component
     public ParliamentTopicRZData? m_data;
 
     protected override void OnCloned(Component original) => m_data = null;
-
-    protected override void Awake() => m_button.OnClick = _ => OnClick();
 
     public void Init(ParliamentTopicRZData record)
     {
@@ -355,5 +341,5 @@ public sealed class ParliamentSuggestionPopupObject : Component
 
     private static string SecondsForm(DateTime when) => UIUtil.GetRemainTimeString(when, false, true, false, false);
 
-    public void OnClick() => m_popup.OnClickTopic(this);
+    public override void OnClick() => m_popup.OnClickTopic(this);
 }

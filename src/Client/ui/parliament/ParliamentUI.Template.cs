@@ -94,14 +94,16 @@ public sealed partial class ParliamentUI
         return scroll;
     }
 
-    /// <summary>A row's face that takes presses, with its selection frame behind it.</summary>
-    private static TextureWidget RowFace(Transform parent, string name, Vector2 size, out TextureWidget selection)
+    /// <summary>A selectable row: a face that takes presses, with its selection frame behind it.</summary>
+    private static T SelectableRow<T>(Transform parent, Vector2 size) where T : ParliamentSelectableRow, new()
     {
-        TextureWidget face = TemplateParts.Rect(parent, name, Vector2.Zero, size, s_rowColour, 2);
+        TextureWidget face = TemplateParts.Rect(parent, "Row", Vector2.Zero, size, s_rowColour, 2);
         face.HasHitArea = true;
-        selection = TemplateParts.Rect(face.Transform, "Selection", Vector2.Zero, size + new Vector2(8f, 8f), s_selectionColour, 1);
-        selection.Enabled = false;
-        return face;
+        var row = face.SceneObject.AddComponent<T>();
+        row.m_selection = TemplateParts.Rect(face.Transform, "Selection", Vector2.Zero, size + new Vector2(8f, 8f), s_selectionColour, 1);
+        row.m_selection.Enabled = false;
+        row.m_button = face.SceneObject.AddComponent<Button>();
+        return row;
     }
 
     // ---- the topics tab ----------------------------------------------------------------------------
@@ -232,14 +234,11 @@ public sealed partial class ParliamentUI
     private static ParliamentTopicInSuggestionObject BuildSuggestionRow(Transform parent, ParliamentSuggestion panel)
     {
         const float w = ParliamentTopicInSuggestionObject.Width, left = -w * 0.5f;
-        TextureWidget face = RowFace(parent, "Row", new Vector2(w, ParliamentTopicInSuggestionObject.Height), out TextureWidget selection);
-        var row = face.SceneObject.AddComponent<ParliamentTopicInSuggestionObject>();
+        var row = SelectableRow<ParliamentTopicInSuggestionObject>(parent, new Vector2(w, ParliamentTopicInSuggestionObject.Height));
         row.m_panel = panel;
-        row.m_selection = selection;
-        row.m_button = face.SceneObject.AddComponent<Button>();
         row.m_basicColor = s_basicTitle;
         row.m_adoptedColor = s_adoptedTitle;
-        Transform t = face.Transform;
+        Transform t = row.Transform;
         row.m_symbol = GuildSymbolUI.Build(t, "Symbol", new Vector2(left + 60f, 0f), 90f, 3);
         row.m_title = TemplateParts.LeftText(t, "Title", new Vector2(left + 120f, 45f), new Vector2(420f, 40f), 28, 6);
         row.m_userName = TemplateParts.LeftText(t, "UserName", new Vector2(left + 120f, 0f), new Vector2(200f, 36f), 24, 6);
@@ -314,15 +313,12 @@ public sealed partial class ParliamentUI
     private static ParliamentSuggestionPopupObject BuildPopupRow(Transform parent, ParliamentSuggestionPopup popup)
     {
         const float w = ParliamentSuggestionPopupObject.Width, left = -w * 0.5f;
-        TextureWidget face = RowFace(parent, "Row", new Vector2(w, ParliamentSuggestionPopupObject.Height), out TextureWidget selection);
-        var row = face.SceneObject.AddComponent<ParliamentSuggestionPopupObject>();
+        var row = SelectableRow<ParliamentSuggestionPopupObject>(parent, new Vector2(w, ParliamentSuggestionPopupObject.Height));
         row.m_popup = popup;
-        row.m_selection = selection;
-        row.m_button = face.SceneObject.AddComponent<Button>();
         row.m_defaultColor = s_basicTitle;
         row.m_enableColor = s_basicTitle;
         row.m_disableColor = s_disabledTitle;
-        Transform t = face.Transform;
+        Transform t = row.Transform;
         row.m_title = TemplateParts.LeftText(t, "Title", new Vector2(left + 20f, 35f), new Vector2(330f, 40f), 28, 3);
         row.m_cantSuggest = TemplateParts.LeftText(t, "CantSuggest", new Vector2(left + 360f, 35f), new Vector2(180f, 34f), 20, 3);
         row.m_cantSuggest.Color = s_rejectColour;

@@ -217,6 +217,39 @@ public sealed partial class ParliamentUI : SingletonUIObject<ParliamentUI>
         => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + data.ArgUnit.value;
 }
 
+/// <summary>
+/// A list row that can be the selected one: its selection frame shows only on the row of the
+/// selected item, and a press moves the frame to it.
+/// </summary>
+public abstract class ParliamentSelectableRow : Game.Engine.SceneGraph.Component
+{
+    // Set once by the builder.
+    public Game.Engine.UI.TextureWidget m_selection = null!;
+    public Game.Engine.UI.Button m_button = null!;
+
+    protected override void Awake() => m_button.OnClick = _ => OnClick();
+
+    public abstract void OnClick();
+
+    /// <summary>A row just bound: lit when it shows the selected item, and then the current row.</summary>
+    internal static T? Bind<T>(T row, bool selected, T? current) where T : ParliamentSelectableRow
+    {
+        row.m_selection.Enabled = selected;
+        return selected ? row : current;
+    }
+
+    /// <summary>A row pressed: the current row's frame goes off, this row's on; it is the current row now.</summary>
+    internal static T Press<T>(T row, T? current) where T : ParliamentSelectableRow
+    {
+        if (current != null && current != row)
+        {
+            current.m_selection.Enabled = false;
+        }
+        row.m_selection.Enabled = true;
+        return row;
+    }
+}
+
 /// <summary>The parliament's request records, one set per client.</summary>
 public sealed class ParliamentArea : IClientArea
 {
