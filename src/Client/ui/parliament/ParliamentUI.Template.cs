@@ -19,6 +19,9 @@ public sealed partial class ParliamentUI
     public const string SuggestKey = "Parliament_Suggest";
     public const string BackKey = "Parliament_Back";
     public const string NoTopicKey = "Parliament_NoTopic";
+    public const string BudgetCaptionKey = "Parliament_Budget";
+    public const string PriceCaptionKey = "Parliament_Price";
+    public const string BudgetAfterCaptionKey = "Parliament_BudgetAfter";
 
     /// <summary>The page area: from the screen's left margin to the main menu's column, under the frame's tab line.</summary>
     public static readonly Vector2 PageArea = new(1560f, 760f);
@@ -280,9 +283,12 @@ public sealed partial class ParliamentUI
         grid.Sorting = GridSorting.None;
         popup.m_radioButtonGrid = grid;
         popup.m_radioButton = BuildValueButton(grid.Transform);
-        popup.m_currentGold = Text(d, "CurrentGold", 0f, -30f, 400f);
-        popup.m_consumeGold = Text(d, "ConsumeGold", 0f, -90f, 400f);
-        popup.m_remainGold = Text(d, "RemainGold", 0f, -150f, 400f);
+        Caption(d, "CurrentGoldCaption", -30f, BudgetCaptionKey);
+        popup.m_currentGold = Text(d, "CurrentGold", 120f, -30f, 300f);
+        Caption(d, "ConsumeGoldCaption", -90f, PriceCaptionKey);
+        popup.m_consumeGold = Text(d, "ConsumeGold", 120f, -90f, 300f);
+        Caption(d, "RemainGoldCaption", -150f, BudgetAfterCaptionKey);
+        popup.m_remainGold = Text(d, "RemainGold", 120f, -150f, 300f);
         Button suggest = Button(d, "Suggest", new Vector2(-170f, -290f), new Vector2(300f, 70f), SuggestKey, TemplateParts.ButtonColor);
         popup.m_suggestClick = suggest;
         popup.m_suggestButton = suggest.SceneObject.AddComponent<UIGrayScale>();
@@ -290,6 +296,9 @@ public sealed partial class ParliamentUI
         back.SceneObject.SetActive(false);
         return popup;
     }
+
+    /// <summary>The name of the amount written on its right.</summary>
+    private static void Caption(Transform parent, string name, float y, string key) => Text(parent, name, -180f, y, 300f).Text = Lang.Get(key);
 
     private static ArgRadioButton BuildValueButton(Transform grid)
     {
