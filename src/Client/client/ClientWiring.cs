@@ -280,5 +280,7 @@ public static partial class ClientWiring
         services.GuildBattleIngameUI = GuildBattleIngameUI.SessionView;
         // The guild league list.
         services.GuildLeagueListUI = GuildLeagueListUI.SessionView;
+        // The parliament window.
+        services.ParliamentUI = ParliamentUI.SessionView;
     }
 }

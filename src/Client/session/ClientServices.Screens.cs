@@ -53,7 +53,7 @@ public sealed partial class ClientServices
 
     public ITutorialGuideUI TutorialGuideUI { get; set; } = null!;
 
-    public IParliamentUI ParliamentUI { get; set; } = new ParliamentUIStandIn();
+    public IParliamentUI ParliamentUI { get; set; } = null!;
 
     // The client's wiring installs the options window's view.
     public IGameOptionUI GameOptionUI { get; set; } = null!;

@@ -70,6 +70,7 @@ public static class TestScreens
         [PartyScreen.Switch] = PartyScreen.Run,
         [GuildBattleScreen.Switch] = GuildBattleScreen.Run,
         [AchieveScreen.Switch] = AchieveScreen.Run,
+        [ParliamentScreen.Switch] = ParliamentScreen.Run,
     };
 
     /// <summary>Where the last frame is saved; a screen may save more frames beside it.</summary>

@@ -22,12 +22,6 @@ public class WiringTests
             .Order(StringComparer.Ordinal).ToList();
     }
 
-    /// <summary>
-    /// The slots whose real classes are being built elsewhere and may still hold their stand-ins
-    /// after the start-up. Empty it as each arrives; the strict test below then holds for all.
-    /// </summary>
-    private static readonly string[] s_slotsAwaitingTheirClass = ["ParliamentUI"];
-
     /// <summary>Every slot that holds a stand-in, whether or not its class exists, as "Slot: Class".</summary>
     internal static List<string> StandIns(ClientServices services) =>
         typeof(ClientServices).GetProperties(BindingFlags.Public | BindingFlags.Instance)
@@ -49,8 +43,7 @@ public class WiringTests
     {
         using var host = new StartupHost();
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
-        List<string> left = [.. StandIns(ClientServices.Current).Where(s => !s_slotsAwaitingTheirClass.Contains(s[..s.IndexOf(':', StringComparison.Ordinal)]))];
-        Assert.Empty(left);
+        Assert.Empty(StandIns(ClientServices.Current));
         // The platform's services this machine lacks are local implementations, not stand-ins.
         Assert.Same(Game.Startup.Platform.CrashReporter.SessionView, ClientServices.Current.CrashReporter);
         Assert.IsType<Game.Engine.Platform.Services.LocalCrashReporter>(Game.Engine.Platform.Services.PlatformServices.CrashReports);
@@ -82,6 +75,7 @@ public class WiringTests
         Assert.Same(Game.Screens.AchieveUI.SessionView, services.AchieveUI);
         Assert.Same(Game.Screens.PremiumRewardUI_RewardTab.SessionView, services.PremiumRewardUI_RewardTab);
         Assert.Same(Game.Screens.GuildFieldTimerUI.SessionView, services.GuildFieldTimerUI);
+        Assert.Same(Game.Screens.ParliamentUI.SessionView, services.ParliamentUI);
         Assert.IsType<PatchData>(services.PatchData);
         Assert.Same(Game.Startup.Platform.CrashReporter.SessionView, services.CrashReporter);
         Assert.Same(Game.Screens.UIBlurEffect.SessionView, services.UIBlurEffect);

@@ -2,6 +2,7 @@ using Game.Common;
 using Game.Net;
 using Game.Protocol;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
@@ -28,7 +29,7 @@ public sealed class GuildWarTests : IDisposable
     private static readonly string[] s_windowCalls =
     [
         "SysMsg.Show", "ClientUI.", "GuildWarehouseUI.", "BackgroundUI.", "MsgBox.", "GuildLeagueUI.", "GuildLeagueListUI.",
-        "ParliamentUI.", "UIManager.ShowUI", "GuildUI.",
+        "UIManager.ShowUI", "GuildUI.",
     ];
 
     private readonly Dictionary<string, ObjectTable> m_saved = new(Manager.m_table);
@@ -47,6 +48,8 @@ public sealed class GuildWarTests : IDisposable
     public void Dispose()
     {
         ParliamentUtil.SetTaxRate(ParliamentUtil.s_defaultTaxRate);
+        UIUtil.SetParliamentBudget(0);
+        UIUtil.SetRelicCount(0);
         ClientData.ClearParty(PartyType.Guild);
         m_account.Dispose();
         m_host.Dispose();
@@ -394,21 +397,24 @@ public sealed class GuildWarTests : IDisposable
     // ---- parliament and guild field --------------------------------------------------------------
 
     [Theory]
-    [InlineData(false, false, false)]
-    [InlineData(true, false, true)]
-    [InlineData(false, true, true)]
-    public void Parliament_information_reaches_the_window_when_asked_to_open_or_already_open(bool openUI, bool visible, bool shown)
+    [InlineData(false, 0UL, 0)]
+    [InlineData(true, 900UL, 2)]
+    public void Parliament_information_is_taken_while_the_window_is_closed_only_when_it_asks_to_open(bool openUI, ulong budget, int rights)
     {
-        ((ParliamentUIStandIn)m_host.Services.ParliamentUI).IsVisible = visible;
-        Run(new PKS_ZC_PARLIAMENT_INFO { openUI = openUI, budget = 900 });
-        Assert.Equal(shown ? [$"ParliamentUI.SetInfo({openUI}, 900)"] : [], WindowCalls());
+        // No window registry here: the window stays unmade, and the cached values tell whether the
+        // information reached it (the open window's refresh is the window's own tests').
+        UIUtil.SetParliamentBudget(0);
+        UIUtil.SetRelicCount(0);
+        Run(new PKS_ZC_PARLIAMENT_INFO { openUI = openUI, budget = 900, rightToVoteCount = 2 });
+        Assert.Equal(budget, UIUtil.GetParliamentBudget());
+        Assert.Equal(rights, UIUtil.s_rightToVoteCount);
     }
 
     [Fact]
-    public void The_budget_reaches_the_parliament_window_and_the_tax_rate_the_shared_rules()
+    public void The_budget_reaches_the_parliament_and_the_tax_rate_the_shared_rules()
     {
         Run(new PKS_UPDATE_BUDGET_VALUE { budget = 123456789012 }, new PKS_ZC_TAX_RATE { taxRate = 0.05 });
-        Assert.Equal(["ParliamentUI.UpdateBudget(123456789012)"], WindowCalls());
+        Assert.Equal(123456789012UL, UIUtil.GetParliamentBudget());
         Assert.Equal(0.05, ParliamentUtil.GetTaxRate());
 
         Run(new PKS_ZC_TAX_RATE { taxRate = double.NaN });

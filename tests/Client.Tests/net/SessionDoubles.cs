@@ -347,6 +347,7 @@ internal sealed class SessionDoubles
         services.GuildBattleUI = new Game.Tests.Screens.Guilds.GuildBattleUIDouble();
         services.GuildBattleIngameUI = new Game.Tests.Screens.Guilds.GuildBattleIngameUIDouble();
         services.GuildLeagueListUI = new TestGuildLeagueListUI();
+        services.ParliamentUI = Game.Screens.ParliamentUI.SessionView;
     }
 }
 

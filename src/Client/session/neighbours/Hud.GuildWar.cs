@@ -96,19 +96,6 @@ public partial interface IParliamentUI
     void UpdateBudget(ulong budget);
 }
 
-public sealed partial class ParliamentUIStandIn
-{
-    public bool IsVisible { get; set; }
-
-    public void SetInfo(PKS_ZC_PARLIAMENT_INFO pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(SetInfo), pks.openUI, pks.budget);
-    }
-
-    public void UpdateBudget(ulong budget) => Called(nameof(UpdateBudget), budget);
-}
-
 /// <summary>The countdown of the time left on a guild-field map.</summary>
 public partial interface IGuildFieldTimerUI
 {

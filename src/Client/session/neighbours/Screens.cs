@@ -282,13 +282,6 @@ public partial interface IParliamentUI
     string ProposalHistory { get; }
 }
 
-public sealed partial class ParliamentUIStandIn : StandIn, IParliamentUI
-{
-    public override string StandsFor => "ParliamentUI";
-
-    public string ProposalHistory => "";
-}
-
 /// <summary>The options window's push switches, which the platform SDK's push policies set.</summary>
 public partial interface IGameOptionUI
 {

@@ -184,6 +184,8 @@ internal static class BuiltInTemplates
         GuildBattleIngameUI.RegisterTemplate();
         // The guild league list.
         GuildLeagueListUI.RegisterTemplate();
+        // The parliament window.
+        ParliamentUI.RegisterTemplate();
     }
 
     private static SceneObject BuildOpenAnimations()
