@@ -51,7 +51,7 @@ internal abstract class QuietWorldBase : IRZWorld
     {
     }
 
-    public MapRZData? m_data => null;
+    public virtual MapRZData? m_data => null;
 
     public Game.Engine.SceneGraph.Component? m_env => null;
 
