@@ -74,6 +74,11 @@ public sealed partial class InGameEventUI : UIObject, IStatusPlateTab, IInGameEv
     public SceneObject m_conditionListUI = null!;
     public SceneObject RewardUI = null!;
     public Label m_remainTime = null!;
+
+    // What the remaining-time label was last written for: the text shows whole minutes, so a frame
+    // within the same minute of the same event has nothing to write.
+    private InGameEventRZData? m_remainTimeEvent;
+    private long m_remainTimeMinutes = long.MinValue;
     public Label m_eventName = null!;
     public Label m_condText = null!;
     public SceneObject m_emptyEvent = null!;
@@ -161,6 +166,7 @@ public sealed partial class InGameEventUI : UIObject, IStatusPlateTab, IInGameEv
     /// <summary>Lists the running events afresh and selects the first entry; with nothing to list the window closes.</summary>
     protected override void OnOpen()
     {
+        m_remainTimeEvent = null;
         m_activeEventsNameList.Clear();
         m_webLinkEventsNameList.Clear();
         bool inGameOff = ClientData.IsContentsBlocked(ContentsType.InGameEvent, false);
@@ -255,9 +261,16 @@ public sealed partial class InGameEventUI : UIObject, IStatusPlateTab, IInGameEv
             m_conditionListView.Refresh();
             UpdateConditionWindow();
         }
-        if (m_currEventData != null)
+        if (m_currEventData is InGameEventRZData ev)
         {
-            m_remainTime.Text = RemainTimeText(m_currEventData.EndDate.value - RZTime.Now);
+            TimeSpan left = ev.EndDate.value - RZTime.Now;
+            long minutes = left.TotalDays > EndlessDays ? long.MaxValue : UIUtil.WholeMinutesLeft(left);
+            if (ev != m_remainTimeEvent || minutes != m_remainTimeMinutes)
+            {
+                m_remainTimeEvent = ev;
+                m_remainTimeMinutes = minutes;
+                m_remainTime.Text = RemainTimeText(left);
+            }
         }
     }
 

@@ -46,6 +46,11 @@ public sealed class PremiumRewardUI_RewardTab : Component
     public PremiumRewardRZData? m_data;
 
     public DateTime m_endTime;
+
+    // What the day track's remaining-time label was last written for: its text changes by the
+    // whole minute at most, so a frame within the same minute of the same end has nothing to write.
+    private DateTime m_shownEndTime;
+    private long m_shownMinutes = long.MinValue;
     public DateTime m_nextUpdateTime;
     public DateTime m_nextUpdateTimeWithPremium;
 
@@ -77,6 +82,7 @@ public sealed class PremiumRewardUI_RewardTab : Component
     {
         m_data = data;
         m_condition.Text = string.Empty;
+        m_shownMinutes = long.MinValue;
         if (data != null)
         {
             m_endTime = ClientData.data.account is AccountInstance account ? PremiumRewardUtil.GetPremiumRewardEndTime(data, account) : RZTime.NullTime;
@@ -96,7 +102,14 @@ public sealed class PremiumRewardUI_RewardTab : Component
         }
         if (m_data.Condition.value == PremiumRewardUtil.ConditionDay)
         {
-            m_condition.Text = UIUtil.GetRemainTimeString(m_endTime, true, false, false, false);
+            TimeSpan left = UIUtil.GetRemainTimeSpan(m_endTime, false);
+            long minutes = UIUtil.WholeMinutesLeft(left);
+            if (m_endTime != m_shownEndTime || minutes != m_shownMinutes)
+            {
+                m_shownEndTime = m_endTime;
+                m_shownMinutes = minutes;
+                m_condition.Text = UIUtil.GetRemainTimeString(left, true, false, false);
+            }
         }
         DateTime now = RZTime.Now;
         if (now > m_nextUpdateTime)

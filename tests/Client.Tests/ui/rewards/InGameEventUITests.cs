@@ -44,13 +44,13 @@ public sealed class InGameEventUITests : IDisposable
         { ["5ended", "7", "12000future", "12001"], ["ev_7", Web, "ev_12001"], [] },
     };
 
-    private static string EventOf(string spec)
+    private static string EventOf(string shorthand)
     {
-        int id = int.Parse(new string([.. spec.TakeWhile(char.IsDigit)]), System.Globalization.CultureInfo.InvariantCulture);
+        int id = int.Parse(new string([.. shorthand.TakeWhile(char.IsDigit)]), System.Globalization.CultureInfo.InvariantCulture);
         DateTime now = RZTime.Now;
-        return spec.EndsWith("ended", StringComparison.Ordinal) ? Event(id, end: Stamp(now.AddMinutes(-1)))
-            : spec.EndsWith("future", StringComparison.Ordinal) ? Event(id, start: Stamp(now.AddMinutes(1)))
-            : Event(id, link: spec.EndsWith('w') ? FairLink : null, conditions: Hunt());
+        return shorthand.EndsWith("ended", StringComparison.Ordinal) ? Event(id, end: Stamp(now.AddMinutes(-1)))
+            : shorthand.EndsWith("future", StringComparison.Ordinal) ? Event(id, start: Stamp(now.AddMinutes(1)))
+            : Event(id, link: shorthand.EndsWith('w') ? FairLink : null, conditions: Hunt());
     }
 
     [Theory]
@@ -261,6 +261,28 @@ public sealed class InGameEventUITests : IDisposable
         m_host.Open(Event(5, end: Stamp(end), conditions: Hunt()));
 
         Assert.Equal(text, Window.m_remainTime.Text);
+    }
+
+    [Fact]
+    public void The_remaining_time_follows_the_clock_into_the_next_minute()
+    {
+        DateTime now = RZTime.Now, local = RZTime.LocalNow;
+        m_host.Open(Event(5, end: Stamp(now.AddMinutes(90).AddSeconds(30)), conditions: Hunt()));
+        Assert.Equal("1h 30min left", Window.m_remainTime.Text);
+        try
+        {
+            // Twenty seconds on, the same minute; forty more, the next one.
+            RZTime.InitTime(now.AddSeconds(20), local.AddSeconds(20));
+            m_host.Ui.Frames(1);
+            Assert.Equal("1h 30min left", Window.m_remainTime.Text);
+            RZTime.InitTime(now.AddSeconds(60), local.AddSeconds(60));
+            m_host.Ui.Frames(1);
+            Assert.Equal("1h 29min left", Window.m_remainTime.Text);
+        }
+        finally
+        {
+            RZTime.InitTime(now, local);
+        }
     }
 
     [Fact]

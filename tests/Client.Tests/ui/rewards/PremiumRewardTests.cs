@@ -294,6 +294,11 @@ public sealed class PremiumRewardTests : IDisposable
         m_host.Click(Rows<CollectionCategoryButton>(window.m_categoryTab.m_listView)[Listed.IndexOf("pack_points")]);
         m_host.Ui.Frames();
         Assert.Equal(Lang.Get("Achieve{Point}", "15"), window.m_rewardTab.m_condition.Text);
+
+        // Back on the day track within the same minute, its remaining time shows again.
+        m_host.Click(Rows<CollectionCategoryButton>(window.m_categoryTab.m_listView)[Listed.IndexOf("pack_day")]);
+        m_host.Ui.Frames();
+        Assert.Equal(UIUtil.GetRemainTimeString(s_today.AddDays(1), true, false, false, false), window.m_rewardTab.m_condition.Text);
     }
 
     [Fact]

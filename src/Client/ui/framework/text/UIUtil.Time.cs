@@ -40,6 +40,12 @@ public static partial class UIUtil
 
     public static TimeSpan GetRemainTimeSpan(DateTime time, bool isLocalTime) => time - (isLocalTime ? RZTime.LocalNow : RZTime.Now);
 
+    /// <summary>
+    /// The whole minutes of a time left, -1 once it is past: the remaining-time texts without
+    /// seconds change only when this does, so a label drawn every frame rewrites only then.
+    /// </summary>
+    public static long WholeMinutesLeft(TimeSpan left) => left < TimeSpan.Zero ? -1 : (long)left.TotalMinutes;
+
     public static string GetRemainTimeString(DateTime time, bool needRemainedString, bool showSecond, bool isLocalTime, bool showMinutes)
         => GetRemainTimeString(GetRemainTimeSpan(time, isLocalTime), needRemainedString, showSecond, showMinutes);
 
