@@ -67,7 +67,7 @@ public class ArrivalBench
             throw new InvalidOperationException("the monster table did not load");
         }
 
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.RZInput = new DispatchBench.QuietInput();
         m_world = new HandleTable();
         services.RZWorld = m_world;

@@ -59,9 +59,9 @@ public class AutoPVPBattleBench
     {
         m_field = new FieldSetup("autopvp-battle-bench", FrameTime, keepEngineLines: true);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_field.Folder, DeviceSettings.FileName));
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         RZWorld world = m_field.OpenWorld(services);
-        services.RZGame = new RZGameStandIn { SceneType = 2, IsGameScene = true };
+        services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };
         ClientData.data.Init(true);
 
         // An upright screen: the camera follows the fighters, the fuller of its two paths.

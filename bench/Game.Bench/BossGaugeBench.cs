@@ -89,10 +89,10 @@ public class BossGaugeBench
     {
         // The engine's frame time is the hit's: the trailing bar's slide moves 5 ms a hit.
         m_field = new FieldSetup("boss-gauge-bench", HitTime, keepEngineLines: true);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         RZWorld world = m_field.OpenWorld(services);
         // The game scene: objects get their overhead displays and a boss its gauge.
-        services.RZGame = new RZGameStandIn { SceneType = 2, IsGameScene = true };
+        services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };
         ClientData.data.Init(true);
         AccountInstance account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");
 

@@ -35,7 +35,7 @@ public class CatalogueBench
     public void Setup()
     {
         PacketSerializer.Init(true);
-        m_services = ClientServices.Reset();
+        m_services = TestServices.Reset();
         m_services.RZInput = new DispatchBench.QuietInput();
 
         var random = new Random(47);
@@ -130,6 +130,6 @@ public class CatalogueBench
     {
         ShopDataManager.ClearShopProduct();
         ShopDataManager.ShopProductVersion = 0;
-        ClientServices.Reset();
+        TestServices.Reset();
     }
 }

@@ -47,7 +47,7 @@ public partial class ChatBench
         Directory.CreateDirectory(m_settingsDir);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_settingsDir, DeviceSettings.FileName));
 
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
         services.Hooks = new Game.Startup.ClientHooks();
         services.ChatUI = ChatUI.SessionView;

@@ -57,7 +57,7 @@ public partial class ChatBench
             throw new InvalidOperationException("the demo word list did not load");
         }
 
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.RZInput = new DispatchBench.QuietInput();
         services.ChatUI = m_chat;
         services.WaveChatUI = m_chat;
@@ -128,6 +128,12 @@ public partial class ChatBench
     /// <summary>The chat window, the ticker and the language check in one, counting the lines they are given.</summary>
     private sealed class QuietChat : IChatUI, IWaveChatUI, ILanguageDetector
     {
+        void IChatUI.SetVisible(bool visible) => Seam.Called("ChatUI.SetVisible", visible);
+
+        void IWaveChatUI.OffWaveType(int chatType) => Seam.Called("WaveChatUI.OffWaveType", chatType);
+
+        void IWaveChatUI.SetVisible(bool visible) => Seam.Called("WaveChatUI.SetVisible", visible);
+
         public int History;
         public int Ticker;
 

@@ -40,10 +40,10 @@ public class CombatBench
     public void Setup()
     {
         m_field = new FieldSetup("combat-bench", 1f / 30f);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         RZWorld world = m_field.OpenWorld(services);
         // The numbers show in the game scene only.
-        services.RZGame = new RZGameStandIn { SceneType = 2 };
+        services.RZGame = new RZGameRecorder { SceneType = 2 };
         m_lord = Make(world, ObjectType.Monster, 7000, "mon_tomblord", RelationEnum.Hostile, new Vector2(-400, 0));
         for (int i = 0; i < Targets; i++)
         {

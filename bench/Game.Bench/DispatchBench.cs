@@ -44,7 +44,7 @@ public class DispatchBench
     public void Setup()
     {
         PacketSerializer.Init(true);
-        ClientServices.Reset().RZInput = new QuietInput();
+        TestServices.Reset().RZInput = new QuietInput();
         m_session = new ZoneClient();
         m_session.RegisterHandler<PKS_ZC_MOVE>(static _ => { });
         m_session.RegisterHandler<PKS_ZC_STOP>(static _ => { });

@@ -48,9 +48,9 @@ public class DuveraHudBench
     {
         m_field = new FieldSetup("duvera-hud-bench", FrameTime, keepEngineLines: true);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_field.Folder, DeviceSettings.FileName));
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         RZWorld world = m_field.OpenWorld(services);
-        services.RZGame = new RZGameStandIn { SceneType = 2, IsGameScene = true };
+        services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };
         ClientData.data.Init(true);
         RZPlayerController.Init();
 

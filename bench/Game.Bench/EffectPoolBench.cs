@@ -50,7 +50,7 @@ public class EffectPoolBench
             m_names.Select(name => (name, AssetClass.Text, System.Text.Encoding.UTF8.GetBytes(Description))));
         RZAssetManager.TemplateSources[AssetType.effect] = EffectTemplates.Build;
 
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.RZAssetManager = RZAssetManager.SessionView;
         m_runtime = new Runtime(new HeadlessBackend(1f / 30f));
         m_manager = new SceneObject(nameof(RZEffectManager)).AddComponent<RZEffectManager>();
@@ -69,7 +69,7 @@ public class EffectPoolBench
     public void Cleanup()
     {
         m_runtime.Dispose();
-        ClientServices.Reset();
+        TestServices.Reset();
         RZAssetManager.UnloadPackageAssets(AssetType.effect);
         m_packages.Dispose();
         DeviceInfo.IsDevelopment = m_development;

@@ -41,7 +41,7 @@ public partial class FieldMapsBench
     public void SetupMinimap()
     {
         m_mapField = new FieldSetup("field-maps-minimap-bench", FrameTime, keepEngineLines: true);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         m_mapWorld = m_mapField.OpenWorld(services);
         ClientData.data.Init(true);
         DeviceInfo.NetworkReachability = NetworkReachability.ReachableViaLocalAreaNetwork;

@@ -74,10 +74,10 @@ public partial class FieldMapsBench
     public void Setup()
     {
         m_field = new FieldSetup("field-maps-bench", FrameTime, keepEngineLines: true);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         RZWorld world = m_field.OpenWorld(services);
         // The bubbles open only in the game.
-        services.RZClientCore = new RZClientCoreStandIn();
+        services.RZClientCore = new RZClientCoreRecorder();
         services.RZClientCore.ChangeGameType(GameType.Game, true);
         ClientData.data.Init(true);
 

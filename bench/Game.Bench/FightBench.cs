@@ -74,7 +74,7 @@ public class FightBench
             objects.Add(new QuietObject(FirstHandle + i, inst, clips, bite, m_tally));
         }
 
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.RZInput = new DispatchBench.QuietInput();
         services.RZWorld = new QuietWorld(objects, FirstHandle);
 

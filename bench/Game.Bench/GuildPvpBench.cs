@@ -64,9 +64,9 @@ public partial class GuildPvpBench
     {
         m_field = new FieldSetup("guild-pvp-bench", 1f / 60f, keepEngineLines: true);
         ClientIO.SetDataFolderProvider(new Folder(m_field.Folder));
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         m_world = m_field.OpenWorld(services);
-        services.RZGame = new RZGameStandIn { SceneType = 2, IsGameScene = true };
+        services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };
         ClientData.data.Init(true);
 
         var ui = new SceneObject("UIRoot");

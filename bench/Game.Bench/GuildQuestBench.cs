@@ -48,7 +48,7 @@ public class GuildQuestBench
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Evening, Evening);
         RZTime.Update(0f);
-        ClientServices.Reset();
+        TestServices.Reset();
         m_saved["Quest"] = Manager.GetTable("Quest");
         Manager.AddTable("Quest", new QuestTable());
         m_saved["Guild"] = Manager.GetTable("Guild");

@@ -87,10 +87,10 @@ public class OverheadBench
     public void Setup()
     {
         m_field = new FieldSetup("overhead-bench", FrameTime, keepEngineLines: true);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         RZWorld world = m_field.OpenWorld(services);
         // The game scene: objects get their plates and numbers show.
-        services.RZGame = new RZGameStandIn { SceneType = 2, IsGameScene = true };
+        services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };
         ClientData.data.Init(true);
 
         // The shipped font, as the loading screen sets it: the texts are laid out with it.

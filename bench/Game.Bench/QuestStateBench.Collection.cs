@@ -45,7 +45,7 @@ public partial class QuestStateBench
     public void SetupCollection()
     {
         Log.Init(m_collectionLog, null, null);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         m_quests = QuestBenchTables.AddAccountTables();
 
         var items = new StringBuilder("<DERureve Group=\"Item\">");
@@ -130,7 +130,7 @@ public partial class QuestStateBench
     }
 
     [GlobalCleanup(Targets = [nameof(CollectionPlainWalk), nameof(UpdateNewCollection)])]
-    public void CleanupCollection() => ClientServices.Reset();
+    public void CleanupCollection() => TestServices.Reset();
 
     [Benchmark(Baseline = true), BenchmarkCategory("Collection")]
     public int CollectionPlainWalk()

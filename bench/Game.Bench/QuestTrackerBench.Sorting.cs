@@ -40,7 +40,7 @@ public partial class QuestTrackerBench
     public void SetupSorting()
     {
         Log.Init(m_sortLog, null, null);
-        ClientServices.Reset();
+        TestServices.Reset();
         Manager.AddTable("MissionCategory", new MissionCategoryTable());
         m_sortQuests = QuestBenchTables.AddAccountTables();
 
@@ -105,7 +105,7 @@ public partial class QuestTrackerBench
     }
 
     [GlobalCleanup(Targets = [nameof(SortPrecomputedPoints), nameof(CreateSortedQuestList)])]
-    public void CleanupSorting() => ClientServices.Reset();
+    public void CleanupSorting() => TestServices.Reset();
 
     [Benchmark(Baseline = true), BenchmarkCategory("Sorting")]
     public int SortPrecomputedPoints()

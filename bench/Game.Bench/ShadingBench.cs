@@ -46,7 +46,7 @@ public class ShadingBench
     private void World()
     {
         m_runtime = new Runtime(new HeadlessBackend(FrameTime));
-        ClientServices.Reset();
+        TestServices.Reset();
         m_env = new SceneObject("env").AddComponent<Env>();
         var pixels = new byte[64 * 64 * 4];
         new Random(7).NextBytes(pixels);

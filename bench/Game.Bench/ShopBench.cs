@@ -62,7 +62,7 @@ public class ShopBench
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Noon, Noon);
         RZTime.Update(0f);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         ParliamentUtil.SetTaxRate(ParliamentUtil.s_defaultTaxRate);

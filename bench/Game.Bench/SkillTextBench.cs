@@ -38,7 +38,7 @@ public class SkillTextBench
     [GlobalSetup]
     public void Setup()
     {
-        ClientServices.Reset();
+        TestServices.Reset();
         m_runtime = new Runtime(new HeadlessBackend(1f / 30f, 1920, 1080));
         Manager.AddTable(Lang.GroupName, new LangTable());
         Manager.AddTable("Skill", new SkillTable());

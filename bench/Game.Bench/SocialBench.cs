@@ -66,7 +66,7 @@ public class SocialBench
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Noon, Noon);
         RZTime.Update(0f);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         ClientData.data.account!.SetGuid(Me);

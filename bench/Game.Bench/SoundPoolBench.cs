@@ -46,7 +46,7 @@ public class SoundPoolBench
             m_names.Select(name => (name, AssetClass.Sound, clip)));
         RZAssetManager.SoundTemplateSources[AssetType.sound] = SoundTemplates.Build;
 
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.RZAssetManager = RZAssetManager.SessionView;
         m_runtime = new Runtime(new HeadlessBackend(FrameTime));
         m_manager = new SceneObject(nameof(RZSoundManager)).AddComponent<RZSoundManager>();
@@ -69,7 +69,7 @@ public class SoundPoolBench
     public void Cleanup()
     {
         m_runtime.Dispose();
-        ClientServices.Reset();
+        TestServices.Reset();
         RZAssetManager.UnloadPackageAssets(AssetType.sound);
         m_packages.Dispose();
         DeviceInfo.IsDevelopment = m_development;

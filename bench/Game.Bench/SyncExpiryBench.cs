@@ -42,7 +42,7 @@ public class SyncExpiryBench
     public void Setup()
     {
         PacketSerializer.Init(true);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.RZInput = new DispatchBench.QuietInput();
         services.Clock = m_clock;
         m_session = new ZoneClient();

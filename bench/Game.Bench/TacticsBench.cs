@@ -52,7 +52,7 @@ public class TacticsBench
     public void Setup()
     {
         m_field = new FieldSetup("tactics-bench", 1f / 30f, keepEngineLines: true);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         AccountInstance account = ClientData.data.account ?? throw new InvalidOperationException("no account instance");

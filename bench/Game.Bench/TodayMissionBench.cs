@@ -55,7 +55,7 @@ public class TodayMissionBench
         RZTime.SetDeviceClock(m_clock);
         RZTime.InitTime(Noon, Noon);
         RZTime.Update(0f);
-        ClientServices.Reset();
+        TestServices.Reset();
         m_savedShared = SharedTable.m_values;
         SharedTable.m_values = new double[(int)eSharedName.Count];
         SharedTable.m_values[(int)eSharedName.RaidEnterCount] = 3;

@@ -43,7 +43,7 @@ public class ToolCameraBench
     {
         Directory.CreateDirectory(m_dir);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.RZClientCore.ChangeGameType(GameType.CutSceneTool, false);
         m_runtime = new Runtime(new HeadlessBackend(FrameTime));
         var view = new SceneObject("ToolView") { Tag = Camera.MainCameraTag };

@@ -24,7 +24,7 @@ public partial class TooltipBench
     [GlobalSetup(Targets = [nameof(BannerLateStep), nameof(PlainBannerCheck)])]
     public void SetupBanner()
     {
-        ClientServices.Reset();
+        TestServices.Reset();
         m_bannerRuntime = new Runtime(new HeadlessBackend(1f / 30f, 1920, 1080));
         var ui = new SceneObject("UIRoot");
         ui.AddComponent<UiRoot>();

@@ -38,7 +38,7 @@ public partial class TooltipBench
     public void SetupSell()
     {
         m_sellField = new FieldSetup("sell-bench", 1f / 30f, keepEngineLines: true);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         ClientWiring.Install(services);
         ClientData.data.Init(true);
         ItemBenchContent.MixGrades();

@@ -32,7 +32,7 @@ public class TrailBench
     public void Setup()
     {
         m_runtime = new Runtime(new HeadlessBackend());
-        ClientServices.Reset();
+        TestServices.Reset();
         m_trail = new SceneObject("blade").AddComponent<TrailController>();
         m_trail.trailPoints = [Vector3.Zero, Vector3.UnitY];
         m_trail.mesh = new Mesh("Trail");

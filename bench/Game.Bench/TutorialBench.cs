@@ -54,9 +54,9 @@ public class TutorialBench
     private void SetupField(bool attackAll)
     {
         m_field = new FieldSetup("tutorial-bench", FrameTime);
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         m_world = m_field.OpenWorld(services);
-        services.RZGame = new RZGameStandIn { SceneType = 2, IsGameScene = true };
+        services.RZGame = new RZGameRecorder { SceneType = 2, IsGameScene = true };
         ClientData.data.Init(true);
 
         var ui = new SceneObject("UIRoot");

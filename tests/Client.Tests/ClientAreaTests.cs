@@ -32,7 +32,7 @@ public class ClientAreaTests
         Assert.Same(user, SdkUserInfo.Instance);
         Assert.Same(sdk, RZSdk.Instance);
 
-        ClientServices.Reset();
+        TestServices.Reset();
         Assert.Null(UIManager.Instance);
         Assert.Null(BackbuttonEvent.inst);
         Assert.Null(RZClientCore.inst);

@@ -279,7 +279,7 @@ public sealed class SplashScene : DrawComponent
     }
 }
 
-/// <summary>The main scene's background, with a stand-in for the loading screen when there is none; the title screen draws over it.</summary>
+/// <summary>The main scene's background, with a plain backdrop in place of the loading screen when there is none; the title screen draws over it.</summary>
 public sealed class StartupBackdrop : DrawComponent
 {
     public const string LoadingText = "Loading...";

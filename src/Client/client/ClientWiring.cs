@@ -8,8 +8,8 @@ namespace Game.Startup;
 
 /// <summary>
 /// The one place where the client's real classes go into the slots of <see cref="ClientServices"/>,
-/// once per client start, before its first scene is built; a slot not named here keeps its
-/// stand-in. A class that replaces a stand-in adds its line here and the stand-in is deleted.
+/// once per client start, before its first scene is built. Every slot is named here: a slot left
+/// out stays empty, which the wiring test catches.
 /// </summary>
 public static partial class ClientWiring
 {

@@ -4,17 +4,17 @@ namespace Game.Session;
 // meter the dungeon handlers reach.
 public sealed partial class ClientServices
 {
-    public IIndunUI_DailyIndunTab IndunUI_DailyIndunTab { get; set; } = new IndunUI_DailyIndunTabStandIn();
+    public IIndunUI_DailyIndunTab IndunUI_DailyIndunTab { get; set; } = null!;
 
-    public IIndunUI_WeekIndunTab IndunUI_WeekIndunTab { get; set; } = new IndunUI_WeekIndunTabStandIn();
+    public IIndunUI_WeekIndunTab IndunUI_WeekIndunTab { get; set; } = null!;
 
-    public IIndunScoreUI IndunScoreUI { get; set; } = new IndunScoreUIStandIn();
+    public IIndunScoreUI IndunScoreUI { get; set; } = null!;
 
-    public IIndunMsgUI IndunMsgUI { get; set; } = new IndunMsgUIStandIn();
+    public IIndunMsgUI IndunMsgUI { get; set; } = null!;
 
-    public IRaidResultUI RaidResultUI { get; set; } = new RaidResultUIStandIn();
+    public IRaidResultUI RaidResultUI { get; set; } = null!;
 
-    public IWorldBossResultUI WorldBossResultUI { get; set; } = new WorldBossResultUIStandIn();
+    public IWorldBossResultUI WorldBossResultUI { get; set; } = null!;
 
     // The client's wiring installs the guild boss reward window.
     public IGuildBossResultUI GuildBossResultUI { get; set; } = null!;
@@ -22,25 +22,25 @@ public sealed partial class ClientServices
     // The client's wiring installs the guild boss summon window.
     public IGuildBossUI GuildBossUI { get; set; } = null!;
 
-    public IDailyIndunClearUI DailyIndunClearUI { get; set; } = new DailyIndunClearUIStandIn();
+    public IDailyIndunClearUI DailyIndunClearUI { get; set; } = null!;
 
     // The client's wiring installs the boss banner.
     public IBossappearUI BossappearUI { get; set; } = null!;
 
-    public IRaidWaitingUI RaidWaitingUI { get; set; } = new RaidWaitingUIStandIn();
+    public IRaidWaitingUI RaidWaitingUI { get; set; } = null!;
 
     // The client's wiring installs the timed question box.
     public IMsgBoxTimer MsgBoxTimer { get; set; } = null!;
 
-    public IDuveraUI DuveraUI { get; set; } = new DuveraUIStandIn();
+    public IDuveraUI DuveraUI { get; set; } = null!;
 
-    public IInfiniteDungeonFailUI InfiniteDungeonFailUI { get; set; } = new InfiniteDungeonFailUIStandIn();
+    public IInfiniteDungeonFailUI InfiniteDungeonFailUI { get; set; } = null!;
 
-    public IDuveraProgressUI DuveraProgressUI { get; set; } = new DuveraProgressUIStandIn();
+    public IDuveraProgressUI DuveraProgressUI { get; set; } = null!;
 
-    public IDuveraResultUI DuveraResultUI { get; set; } = new DuveraResultUIStandIn();
+    public IDuveraResultUI DuveraResultUI { get; set; } = null!;
 
-    public IDuveraFailUI DuveraFailUI { get; set; } = new DuveraFailUIStandIn();
+    public IDuveraFailUI DuveraFailUI { get; set; } = null!;
 
     public IStatisticsUI StatisticsUI { get; set; } = null!;
 }

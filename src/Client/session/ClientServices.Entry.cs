@@ -4,7 +4,7 @@ namespace Game.Session;
 // the observer and replay modes.
 public sealed partial class ClientServices
 {
-    public IMinimapUI MinimapUI { get; set; } = new MinimapUIStandIn();
+    public IMinimapUI MinimapUI { get; set; } = null!;
 
     // The client's wiring installs the left-top menu.
     public ILeftTopMenu LeftTopMenu { get; set; } = null!;
@@ -12,11 +12,11 @@ public sealed partial class ClientServices
     // The client's wiring installs the party strip.
     public ICharacterInfoHUDGroup CharacterInfoHUDGroup { get; set; } = null!;
 
-    public IQuestUI QuestUI { get; set; } = new QuestUIStandIn();
+    public IQuestUI QuestUI { get; set; } = null!;
 
-    public IQuestAndPartyUI QuestAndPartyUI { get; set; } = new QuestAndPartyUIStandIn();
+    public IQuestAndPartyUI QuestAndPartyUI { get; set; } = null!;
 
-    public IRaidAlarmUI RaidAlarmUI { get; set; } = new RaidAlarmUIStandIn();
+    public IRaidAlarmUI RaidAlarmUI { get; set; } = null!;
 
     // The client's wiring installs the info panel.
     public ICharacterInfoUI CharacterInfoUI { get; set; } = null!;
@@ -24,24 +24,24 @@ public sealed partial class ClientServices
     // The client's wiring installs the death window.
     public IDeadUI DeadUI { get; set; } = null!;
 
-    public IDuveraBattleUI DuveraBattleUI { get; set; } = new DuveraBattleUIStandIn();
+    public IDuveraBattleUI DuveraBattleUI { get; set; } = null!;
 
     // The client's wiring installs the warehouse.
     public IWarehouseUI WarehouseUI { get; set; } = null!;
 
     public IPostBoxUI PostBoxUI { get; set; } = null!;
 
-    public IWOFSM_Dead WOFSM_Dead { get; set; } = new WOFSM_DeadStandIn();
+    public IWOFSM_Dead WOFSM_Dead { get; set; } = null!;
 
-    public IClientQuestUtil ClientQuestUtil { get; set; } = new ClientQuestUtilStandIn();
+    public IClientQuestUtil ClientQuestUtil { get; set; } = null!;
 
     public IRedDotUtil RedDotUtil { get; set; } = null!;
 
-    public IAutoPVPLobbyUI AutoPVPLobbyUI { get; set; } = new AutoPVPLobbyUIStandIn();
+    public IAutoPVPLobbyUI AutoPVPLobbyUI { get; set; } = null!;
 
     public IGuildLeagueUI GuildLeagueUI { get; set; } = null!;
 
     public IPVPReplay PVPReplay { get; set; } = null!;
 
-    public IAutoPVPPlayingGameObject AutoPVPPlayingGameObject { get; set; } = new AutoPVPPlayingGameObjectStandIn();
+    public IAutoPVPPlayingGameObject AutoPVPPlayingGameObject { get; set; } = null!;
 }

@@ -3,7 +3,7 @@ namespace Game.Session;
 // The guild window and the shared window frame.
 public sealed partial class ClientServices
 {
-    public IGuildUI GuildUI { get; set; } = new GuildUIStandIn();
+    public IGuildUI GuildUI { get; set; } = null!;
 
-    public IBackgroundUI BackgroundUI { get; set; } = new BackgroundUIStandIn();
+    public IBackgroundUI BackgroundUI { get; set; } = null!;
 }

@@ -3,7 +3,7 @@ namespace Game.Session;
 // The asset loads and the per-client hooks.
 public sealed partial class ClientServices
 {
-    public IRZAssetManager RZAssetManager { get; set; } = new RZAssetManagerStandIn();
+    public IRZAssetManager RZAssetManager { get; set; } = null!;
 
-    public IClientHooks Hooks { get; set; } = new ClientHooksStandIn();
+    public IClientHooks Hooks { get; set; } = null!;
 }

@@ -3,7 +3,7 @@ namespace Game.Session;
 // What the item use and the item texts reach of windows built later.
 public sealed partial class ClientServices
 {
-    public IQuestRewardSelectUI QuestRewardSelectUI { get; set; } = new QuestRewardSelectUIStandIn();
+    public IQuestRewardSelectUI QuestRewardSelectUI { get; set; } = null!;
 
     public IItemAutoUseStateUI ItemAutoUseStateUI { get; set; } = null!;
 

@@ -3,7 +3,7 @@ namespace Game.Session;
 // The ticker and the language check a received chat line passes through.
 public sealed partial class ClientServices
 {
-    public IWaveChatUI WaveChatUI { get; set; } = new WaveChatUIStandIn();
+    public IWaveChatUI WaveChatUI { get; set; } = null!;
 
-    public ILanguageDetector LanguageDetector { get; set; } = new LanguageDetectorStandIn();
+    public ILanguageDetector LanguageDetector { get; set; } = null!;
 }

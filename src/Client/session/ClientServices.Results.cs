@@ -42,5 +42,5 @@ public sealed partial class ClientServices
     // The client's wiring installs the auto-sell options.
     public ISellOptionUI SellOptionUI { get; set; } = null!;
 
-    public IDropItemListPopUp DropItemListPopUp { get; set; } = new DropItemListPopUpStandIn();
+    public IDropItemListPopUp DropItemListPopUp { get; set; } = null!;
 }

@@ -3,19 +3,19 @@ namespace Game.Session;
 // The windows, dialogs and screen helpers.
 public sealed partial class ClientServices
 {
-    public IMsgBox MsgBox { get; set; } = new MsgBoxStandIn();
+    public IMsgBox MsgBox { get; set; } = null!;
 
-    public ISysMsg SysMsg { get; set; } = new SysMsgStandIn();
+    public ISysMsg SysMsg { get; set; } = null!;
 
-    public IChatUI ChatUI { get; set; } = new ChatUIStandIn();
+    public IChatUI ChatUI { get; set; } = null!;
 
-    public IFadeOutUI FadeOutUI { get; set; } = new FadeOutUIStandIn();
+    public IFadeOutUI FadeOutUI { get; set; } = null!;
 
     public IAllMenuUI AllMenuUI { get; set; } = null!;
 
-    public ILobbyServerUI LobbyServerUI { get; set; } = new LobbyServerUIStandIn();
+    public ILobbyServerUI LobbyServerUI { get; set; } = null!;
 
-    public IServerChangeUI ServerChangeUI { get; set; } = new ServerChangeUIStandIn();
+    public IServerChangeUI ServerChangeUI { get; set; } = null!;
 
     // The client's wiring installs the shop window.
     public IShopUI ShopUI { get; set; } = null!;
@@ -23,33 +23,33 @@ public sealed partial class ClientServices
     // The client's wiring installs the main shop screen.
     public ICashShopMainUI CashShopMainUI { get; set; } = null!;
 
-    public IUIUtil UIUtil { get; set; } = new UIUtilStandIn();
+    public IUIUtil UIUtil { get; set; } = null!;
 
-    public IUIManager UIManager { get; set; } = new UIManagerStandIn();
+    public IUIManager UIManager { get; set; } = null!;
 
-    public IAutoPVPBattleUI AutoPVPBattleUI { get; set; } = new AutoPVPBattleUIStandIn();
+    public IAutoPVPBattleUI AutoPVPBattleUI { get; set; } = null!;
 
-    public IDialogUI DialogUI { get; set; } = new DialogUIStandIn();
+    public IDialogUI DialogUI { get; set; } = null!;
 
     public IClientUI ClientUI { get; set; } = null!;
 
     public IRuneBookUI RuneBookUI { get; set; } = null!;
 
-    public IHoverObjectManager HoverObjectManager { get; set; } = new HoverObjectManagerStandIn();
+    public IHoverObjectManager HoverObjectManager { get; set; } = null!;
 
     // The client's wiring installs the lodge window.
     public ILodgeUI LodgeUI { get; set; } = null!;
 
-    public IRZOfferwall RZOfferwall { get; set; } = new RZOfferwallStandIn();
+    public IRZOfferwall RZOfferwall { get; set; } = null!;
 
     public ISkillUINew SkillUINew { get; set; } = null!;
 
-    public IWorldMapUI WorldMapUI { get; set; } = new WorldMapUIStandIn();
+    public IWorldMapUI WorldMapUI { get; set; } = null!;
 
     // The client's wiring installs the auto-battle HUD.
     public IAutoModeStateHUD AutoModeStateHUD { get; set; } = null!;
 
-    public ISelectedQuestUI SelectedQuestUI { get; set; } = new SelectedQuestUIStandIn();
+    public ISelectedQuestUI SelectedQuestUI { get; set; } = null!;
 
     public ITutorialGuideUI TutorialGuideUI { get; set; } = null!;
 

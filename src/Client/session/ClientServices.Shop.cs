@@ -18,5 +18,5 @@ public sealed partial class ClientServices
     // The client's wiring installs the draw overlay.
     public IGachaOverlayEffect GachaOverlayEffect { get; set; } = null!;
 
-    public IRZADManager RZADManager { get; set; } = new RZADManagerStandIn();
+    public IRZADManager RZADManager { get; set; } = null!;
 }

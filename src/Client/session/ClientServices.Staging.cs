@@ -10,14 +10,14 @@ public sealed partial class ClientServices
     /// <summary>The boss the boss cut scene's overlay shows (the cut-scene scripts' overlay monster).</summary>
     public int CutSceneOverlayMonsterID { get; set; }
 
-    public IDialogSelect DialogSelect { get; set; } = new DialogSelectStandIn();
+    public IDialogSelect DialogSelect { get; set; } = null!;
 
-    public IDialogProgress DialogProgress { get; set; } = new DialogProgressStandIn();
+    public IDialogProgress DialogProgress { get; set; } = null!;
 
     // The client's wiring installs the countdown window.
     public ITimerUI TimerUI { get; set; } = null!;
 
-    public IIndunTimerUI IndunTimerUI { get; set; } = new IndunTimerUIStandIn();
+    public IIndunTimerUI IndunTimerUI { get; set; } = null!;
 
-    public IChannelSelectUI ChannelSelectUI { get; set; } = new ChannelSelectUIStandIn();
+    public IChannelSelectUI ChannelSelectUI { get; set; } = null!;
 }

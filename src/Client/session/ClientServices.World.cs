@@ -27,7 +27,7 @@ public sealed partial class ClientServices
     // The client's wiring installs the up-scaled scene.
     public IRZUpscaleScene RZUpscaleScene { get; set; } = null!;
 
-    public IWorldObjectHud WorldObjectHud { get; set; } = new WorldObjectHudStandIn();
+    public IWorldObjectHud WorldObjectHud { get; set; } = null!;
 
     // The client's wiring installs the animation driver's class-wide switch.
     public IMonoAnimation MonoAnimation { get; set; } = null!;

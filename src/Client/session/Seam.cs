@@ -3,16 +3,17 @@ using Game.Common;
 namespace Game.Session;
 
 /// <summary>
-/// Reports the calls that reach a stand-in: the calls in order for tests, and one log line per
-/// operation in a development run only. A stand-in is expected to be reached until its class
-/// exists, so an ordinary start writes none of these lines and the log keeps to real events.
+/// Reports the calls that find nothing to answer them: a window asked for by a name the client has
+/// no template for, and the calls a test host's recording doubles take. The calls are kept in order
+/// for tests; each operation writes one log line in a development run only, so an ordinary start
+/// keeps the log to real events.
 /// </summary>
 public static class Seam
 {
     private static readonly HashSet<string> s_reported = [];
     private static readonly List<string> s_calls = [];
 
-    /// <summary>Every call a stand-in took since the last <see cref="Clear"/>, as "Class.Member(args)".</summary>
+    /// <summary>Every call reported since the last <see cref="Clear"/>, as "Class.Member(args)".</summary>
     public static IReadOnlyList<string> Calls
     {
         get
@@ -48,10 +49,7 @@ public static class Seam
         Report(operation);
     }
 
-    /// <summary>
-    /// The first call of an operation that a stand-in takes writes one line, in a development run
-    /// (started with --dev) only; every stand-in of the client reports through here.
-    /// </summary>
+    /// <summary>The first report of an operation writes one line, in a development run (started with --dev) only.</summary>
     public static void Report(string operation)
     {
         bool first;
@@ -61,7 +59,7 @@ public static class Seam
         }
         if (first && Game.Engine.Platform.DeviceInfo.IsDevelopment)
         {
-            Log.Info("{0} is not wired yet; the call does nothing", operation);
+            Log.Info("{0} reaches nothing here; the call does nothing", operation);
         }
     }
 }

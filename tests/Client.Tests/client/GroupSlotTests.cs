@@ -10,7 +10,7 @@ namespace Game.Tests.Startup;
 [Collection("Sessions")]
 public class GroupSlotTests
 {
-    public GroupSlotTests() => ClientUIRecording.Install(ClientServices.Reset());
+    public GroupSlotTests() => ClientUIRecording.Install(TestServices.Reset());
 
     private static PacketPartyMemberInfo Entry(ulong aid) => new() { aid = aid, accountName = "a" + aid };
 

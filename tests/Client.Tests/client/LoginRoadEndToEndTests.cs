@@ -142,13 +142,13 @@ public class LoginRoadEndToEndTests
         Assert.True(host.RunUntil(() => MsgBox.Exists() && MsgBox.Get()!.m_isVisible && MsgBox.Get()!.forceMoveToTitle, 10), "the forced-return box did not show");
         MsgBox box = MsgBox.Get()!;
         // One line per real event: the refusal, the reconnecting, the end of the budget; none per
-        // attempt or per frame of the box, and no stand-in line in an ordinary start.
+        // attempt or per frame of the box, and no line of an unanswered call in an ordinary start.
         string address = "127.0.0.1:" + dead.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(
             ["Connection error: Connection refused", $"Lobby session: no answer from {address}; trying again every 2 s, 60 attempts left",
                 $"Lobby session: {address} did not answer in 60 attempts; the player is asked to return to the title"],
             host.Log.Lines.Where(l => l.Contains("Connection", StringComparison.Ordinal) || l.Contains(address, StringComparison.Ordinal)));
-        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("is not wired yet", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("reaches nothing here", StringComparison.Ordinal));
 
         // The answer, through the box's confirm button.
         var pointer = Pointer(host);

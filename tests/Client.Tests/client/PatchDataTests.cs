@@ -38,7 +38,7 @@ public sealed class PatchDataTests : IDisposable
     public void Dispose()
     {
         ClientIO.SetDataFolderProvider(m_previousFolder);
-        ClientServices.Reset();
+        TestServices.Reset();
         m_log.Dispose();
         m_web.Dispose();
         Directory.Delete(m_dir, recursive: true);
@@ -160,7 +160,7 @@ public sealed class PatchDataTests : IDisposable
             m_web.Put(relative, body);
         }
         ClientIO.Save(new ClientConfig { dataPatchListAddress = baseAddress }, ClientConfig.FileName);
-        ClientServices.Reset().PatchData = new PatchData();
+        TestServices.Reset().PatchData = new PatchData();
         bool loaded = ServerListService.Loaded;
         ServerListService.Loaded = false;
         try

@@ -220,7 +220,7 @@ public class LoadingScreenTests : IDisposable
 
     public LoadingScreenTests()
     {
-        ClientServices.Reset().Hooks = new ClientHooks();
+        TestServices.Reset().Hooks = new ClientHooks();
         var root = new SceneObject("UIRoot");
         root.AddComponent<UiRoot>();
         var obj = new SceneObject(PackageLoadingUI.ObjectName);
@@ -234,7 +234,7 @@ public class LoadingScreenTests : IDisposable
     {
         RZPubPatcher.currentPatch = AssetType.none;
         m_runtime.Dispose();
-        ClientServices.Reset();
+        TestServices.Reset();
     }
 
     private static PatchInformation Progress(long downloaded, long total) => new()

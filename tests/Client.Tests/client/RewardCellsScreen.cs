@@ -37,7 +37,7 @@ public static class RewardCellsScreen
     {
         var backend = new RaylibBackend();
         backend.Open(new WindowOptions("Reward cells", Width, Height));
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         using var log = new LogCapture();
         using var runtime = new Runtime(backend);
         var assets = new AssetStore(new PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages")),

@@ -68,7 +68,7 @@ public class SessionStateTests
     [Fact]
     public void Own_characters_are_found_by_handle_guid_and_formation_index_and_absent_ones_give_neutral_answers()
     {
-        ClientServices.Reset();
+        TestServices.Reset();
         ClientData.myChars.Add(new MyCharacterInfo { handle = 11, guid = 101, formationIndex = 0 });
         ClientData.myChars.Add(new MyCharacterInfo { handle = 12, guid = 102, formationIndex = 1 });
         Assert.Equal(102ul, ClientData.GetMyCharGUID(12));
@@ -86,7 +86,7 @@ public class SessionStateTests
     [InlineData(true, false, true, false)]
     public void A_switched_off_content_is_blocked_and_shows_its_reason_only_when_asked(bool off, bool showMsg, bool blocked, bool toast)
     {
-        ClientServices.Reset();
+        TestServices.Reset();
         Seam.Clear();
         if (off)
         {
@@ -100,19 +100,19 @@ public class SessionStateTests
     [Fact]
     public void A_new_client_starts_with_empty_session_state()
     {
-        ClientServices.Reset().Session.zvsn = 77;
+        TestServices.Reset().Session.zvsn = 77;
         ClientData.myChars.Add(new MyCharacterInfo { handle = 1 });
         ClientData.contentsOnOff.Set(ContentsType.Guild, false, "closed");
         ClientData.CreateParty(PartyType.Party, 5, "Five", 1, 0, 0, 0, "");
 
-        ClientServices.Reset();
+        TestServices.Reset();
         Assert.Equal((0ul, 0, false, (Party?)null), (ClientData.zvsn, ClientData.myChars.Count, ClientData.contentsOnOff.IsOff(ContentsType.Guild), ClientData.GetParty(PartyType.Party)));
     }
 
     [Fact]
     public void The_platform_glue_reaches_the_groups_the_switches_and_the_account_of_the_session_state()
     {
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         ClientUIRecording.Install(services);
         // The guild slot redraws the rune book.
         services.RuneBookUI = new RuneBookUIDouble();
@@ -135,7 +135,7 @@ public class SessionStateTests
     [Fact]
     public void The_session_state_reaches_the_game_session_the_quality_and_the_placements_through_its_slots()
     {
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         WorldDoubles.Install(services);
         Seam.Clear();
         ClientData.ChangeConfig("ChatLang", "en");

@@ -193,6 +193,8 @@ public static class SkillScreen
     /// <summary>The atlases, models and motion clips of the built packages, as the client's asset manager hands them out.</summary>
     internal sealed class PackageAssets(AssetStore assets) : IRZAssetManager
     {
+        void IRZAssetManager.UnloadUnusedAssets() => Seam.Called("RZAssetManager.UnloadUnusedAssets");
+
         private readonly Dictionary<(string Kind, string Name), Model?> m_models = [];
 
         public Atlas? LoadAtlas(string name) => assets.GetAtlas(AssetKinds.Atlas, name);

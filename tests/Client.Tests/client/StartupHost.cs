@@ -166,7 +166,7 @@ internal sealed class StartupHost : IDisposable
         TCP.Mgr.Exit();
         ClientIO.SetDataFolderProvider(m_previousFolder);
         Log.Dispose();
-        ClientServices.Reset();
+        TestServices.Reset();
         Sdk.Reset();
         PlatformServices.Reset();
         GlueHost.ResetGlue();

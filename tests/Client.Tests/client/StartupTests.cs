@@ -403,7 +403,7 @@ internal sealed class FrameRig : IDisposable
 
     public FrameRig(float frameTime = 1f / 30f)
     {
-        WorldDoubles.Install(ClientServices.Reset(), World);
+        WorldDoubles.Install(TestServices.Reset(), World);
         Seam.Clear();
         Runtime = new Runtime(new HeadlessBackend(frameTime));
         var root = new SceneObject("ClientRoot");
@@ -417,6 +417,6 @@ internal sealed class FrameRig : IDisposable
     {
         Runtime.Dispose();
         TCP.Mgr.Exit();
-        ClientServices.Reset();
+        TestServices.Reset();
     }
 }

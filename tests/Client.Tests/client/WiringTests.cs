@@ -4,66 +4,54 @@ using Game.Startup;
 
 namespace Game.Tests.Startup;
 
-/// <summary>Once the client has started, every neighbour is its real class, never a stand-in.</summary>
+/// <summary>Once the client has started, every neighbour is its real class.</summary>
 [Collection("Sessions")]
 public class WiringTests
 {
     private static readonly Assembly[] s_product = [typeof(Game.Tables.Manager).Assembly, typeof(Game.Engine.SceneGraph.Runtime).Assembly, typeof(Game.Program).Assembly];
 
-    /// <summary>The slots holding a stand-in for a class the assemblies have, as "Slot: Class".</summary>
-    internal static List<string> StandInsOfExistingClasses(ClientServices services)
+    /// <summary>The slots the wiring must fill: every settable neighbour that is not optional (an optional one, such as the packet trace, is declared nullable).</summary>
+    private static IEnumerable<PropertyInfo> Slots()
     {
-        var classes = s_product.SelectMany(a => a.GetTypes()).Where(t => t.IsClass && !typeof(StandIn).IsAssignableFrom(t))
-            .Select(t => t.Name).ToHashSet(StringComparer.Ordinal);
+        var nullability = new NullabilityInfoContext();
         return typeof(ClientServices).GetProperties(BindingFlags.Public | BindingFlags.Instance)
-            .Select(p => (slot: p.Name, value: p.GetValue(services)))
-            .Where(s => s.value is StandIn standIn && classes.Contains(standIn.StandsFor))
-            .Select(s => s.slot + ": " + ((StandIn)s.value!).StandsFor)
-            .Order(StringComparer.Ordinal).ToList();
+            .Where(p => p.PropertyType.IsInterface && p.CanWrite && nullability.Create(p).WriteState != NullabilityState.Nullable);
     }
 
-    /// <summary>Every slot that holds a stand-in, whether or not its class exists, as "Slot: Class".</summary>
-    internal static List<string> StandIns(ClientServices services) =>
-        typeof(ClientServices).GetProperties(BindingFlags.Public | BindingFlags.Instance)
-            .Select(p => (slot: p.Name, value: p.GetValue(services)))
-            .Where(s => s.value is StandIn)
-            .Select(s => s.slot + ": " + ((StandIn)s.value!).StandsFor)
+    /// <summary>A class of the product, or a test's subclass of one (a start-up host's hooks that also capture the log).</summary>
+    private static bool IsReal(object value) =>
+        value is not CallRecorder && (s_product.Contains(value.GetType().Assembly) || (value.GetType().BaseType is Type b && s_product.Contains(b.Assembly)));
+
+    /// <summary>The slots that are empty or hold a test's double, as "Slot: what it holds".</summary>
+    internal static List<string> NotReal(ClientServices services) =>
+        Slots().Select(p => (slot: p.Name, value: p.GetValue(services)))
+            .Where(s => s.value == null || !IsReal(s.value))
+            .Select(s => s.slot + ": " + (s.value?.GetType().Name ?? "empty"))
             .Order(StringComparer.Ordinal).ToList();
 
     [Fact]
-    public void After_the_real_start_up_no_slot_holds_a_stand_in_whose_class_exists()
+    public void After_the_real_start_up_every_slot_holds_a_class_of_the_product()
     {
         using var host = new StartupHost();
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
-        Assert.Empty(StandInsOfExistingClasses(ClientServices.Current));
-    }
-
-    [Fact]
-    public void After_the_real_start_up_no_slot_holds_any_stand_in()
-    {
-        using var host = new StartupHost();
-        Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
-        Assert.Empty(StandIns(ClientServices.Current));
-        // The platform's services this machine lacks are local implementations, not stand-ins.
+        Assert.Empty(NotReal(ClientServices.Current));
+        // The platform's services this machine lacks are local implementations of the engine's platform layer.
         Assert.Same(Game.Startup.Platform.CrashReporter.SessionView, ClientServices.Current.CrashReporter);
         Assert.IsType<Game.Engine.Platform.Services.LocalCrashReporter>(Game.Engine.Platform.Services.PlatformServices.CrashReports);
     }
 
     [Fact]
-    public void The_check_catches_every_stand_in_left_where_its_class_exists()
+    public void The_wiring_fills_every_slot_and_the_check_catches_an_empty_one_or_a_double()
     {
-        // Unwired, the slots of the classes the client already has hold their stand-ins: each is caught.
-        Assert.Equal(
-        [
-            "AllRankingUI: AllRankingUI", "AutoPVPBattleUI: AutoPVPBattleUI", "AutoPVPLobbyUI: AutoPVPLobbyUI", "AutoPVPPlayingGameObject: AutoPVPPlayingGameObject", "BackgroundUI: BackgroundUI", "ChannelSelectUI: ChannelSelectUI", "ChatUI: ChatUI", "ClientDebug: ClientDebug", "ClientQuestUtil: ClientQuestUtil", "DailyIndunClearUI: DailyIndunClearUI", "DialogProgress: DialogProgress", "DialogSelect: DialogSelect", "DialogUI: DialogUI", "DropItemListPopUp: DropItemListPopUp", "DuelOfTrialUI: DuelOfTrialUI", "DuveraBattleUI: DuveraBattleUI", "DuveraFailUI: DuveraFailUI", "DuveraProgressUI: DuveraProgressUI", "DuveraResultUI: DuveraResultUI", "DuveraUI: DuveraUI", "Duvera_EditorMode: Duvera_EditorMode", "Duvera_EditorMode_SelectedChar: Duvera_EditorMode_SelectedChar", "Duvera_StartMode: Duvera_StartMode", "FadeOutUI: FadeOutUI", "GameOption_Quality: GameOption_Quality", "GuildUI: GuildUI", "GuildUtil_C: GuildUtil_C", "GuildWarehousePopupUI: GuildWarehousePopupUI", "GuildWarehouseUI: GuildWarehouseUI", "Hooks: ClientHooks", "HoverObjectManager: HoverObjectManager", "IndunMsgUI: IndunMsgUI", "IndunScoreUI: IndunScoreUI", "IndunTimerUI: IndunTimerUI", "IndunUI: IndunUI", "IndunUI_DailyIndunTab: IndunUI_DailyIndunTab", "IndunUI_WeekIndunTab: IndunUI_WeekIndunTab", "InfiniteDungeonFailUI: InfiniteDungeonFailUI", "LanguageDetector: LanguageDetector", "LobbyServerUI: LobbyServerUI", "MinimapUI: MinimapUI", "MsgBox: MsgBox", "NoticeUI: NoticeUI", "QuestAndPartyUI: QuestAndPartyUI", "QuestRewardSelectUI: QuestRewardSelectUI", "QuestUI: QuestUI", "RZADManager: RZADManager", "RZAssetManager: RZAssetManager", "RZClientCore: RZClientCore", "RZGame: RZGame", "RZOfferwall: RZOfferwall", "RZPluginHelper: RZPluginHelper", "RZSdk: RZSdk", "RaidAlarmUI: RaidAlarmUI", "RaidResultUI: RaidResultUI", "RaidWaitingUI: RaidWaitingUI", "RaidWithPartyUI: RaidWithPartyUI", "SdkUserInfo: SdkUserInfo", "SelectedQuestUI: SelectedQuestUI", "ServerChangeUI: ServerChangeUI", "SysImageUI: SysImageUI", "SysMsg: SysMsg", "Texts: ResourceText", "TodayMissionUI: TodayMissionUI", "UIManager: UIManager", "UIUtil: UIUtil", "WOFSM_Dead: WOFSM_Dead", "WaveChatUI: WaveChatUI", "WorldBossResultUI: WorldBossResultUI", "WorldMapUI: WorldMapUI", "WorldObjectHud: WorldObjectHud",
-            "ZoneClient: ZoneClient",
-        ], StandInsOfExistingClasses(new ClientServices()));
+        // Unwired, the slots the wiring fills are empty, and each is caught.
+        var unwired = NotReal(new ClientServices());
+        Assert.Contains("RZClientCore: empty", unwired);
+        Assert.Contains("UIManager: empty", unwired);
+        Assert.Contains("ZoneClient: empty", unwired);
 
-        // Wired, none is left; a stand-in planted back into a wired slot is caught again.
         var services = new ClientServices();
         ClientWiring.Install(services);
-        Assert.Empty(StandInsOfExistingClasses(services));
-        // A slot whose stand-in is gone is wired all the same.
+        Assert.Empty(NotReal(services));
         Assert.Same(Game.World.RZUpscaleScene.SessionView, services.RZUpscaleScene);
         Assert.Same(Game.Scenario.TutorialManager.SessionView, services.TutorialManager);
         Assert.Same(Game.Screens.PartyUI.SessionView, services.PartyUI);
@@ -79,7 +67,26 @@ public class WiringTests
         Assert.IsType<PatchData>(services.PatchData);
         Assert.Same(Game.Startup.Platform.CrashReporter.SessionView, services.CrashReporter);
         Assert.Same(Game.Screens.UIBlurEffect.SessionView, services.UIBlurEffect);
-        services.RZClientCore = new RZClientCoreStandIn();
-        Assert.Equal(["RZClientCore: RZClientCore"], StandInsOfExistingClasses(services));
+        Assert.Same(Game.Screens.RedDotUtil.SessionView, services.RedDotUtil);
+
+        // A test's recording double planted back into a wired slot is caught again.
+        services.RZClientCore = new RZClientCoreRecorder();
+        Assert.Equal(["RZClientCore: RZClientCoreRecorder"], NotReal(services));
+    }
+
+    [Fact]
+    public void No_neighbour_answers_for_a_class_that_is_missing()
+    {
+        // No class of the product answers in a missing class's place...
+        Assert.Empty(s_product.SelectMany(a => a.GetTypes()).Where(t => t.Name.EndsWith("StandIn", StringComparison.Ordinal)).Select(t => t.FullName));
+        // ...and no neighbour's interface keeps an answer of its own for a class that does not
+        // implement it: each member is the implementing class's. Two bodies are the interface's
+        // own rule: a method target that lists no table is asked when the call fires, and a quick
+        // slot is saved as one request through the session's own send.
+        var bodies = typeof(ClientServices).Assembly.GetTypes()
+            .Where(t => t.IsInterface && t.Namespace == "Game.Session")
+            .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).Where(m => !m.IsAbstract).Select(m => t.Name + "." + m.Name))
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(["IMethodTarget.HasMethod", "IZoneClient.SendSaveQuickSlot"], bodies);
     }
 }

@@ -88,7 +88,7 @@ internal sealed class MinigameRulesHost : IDisposable
 
     public MinigameRulesHost(int seed = 55)
     {
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         Services.RZEffectManager = new EffectManagerDouble();
         WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new LogCapture();
@@ -122,7 +122,7 @@ internal sealed class MinigameRulesHost : IDisposable
 
     private static int Game_QualityLevel => global::Game.Screens.GameOption_Quality.QualityLevel;
 
-    public DialogUIStandIn Dialog => (DialogUIStandIn)Services.DialogUI;
+    public DialogUIRecorder Dialog => (DialogUIRecorder)Services.DialogUI;
 
     /// <summary>The dialogue's pages as the player reads them.</summary>
     public List<string> Pages => Dialog.Texts.Select(t => t.Text).ToList();
@@ -198,6 +198,6 @@ internal sealed class MinigameRulesHost : IDisposable
         m_demo.Dispose();
         Log.Dispose();
         RZTime.SetGameTime(0);
-        ClientServices.Reset();
+        TestServices.Reset();
     }
 }

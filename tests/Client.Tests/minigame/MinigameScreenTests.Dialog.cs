@@ -126,7 +126,7 @@ public sealed class MinigameDialogTests : IDisposable
     [Fact]
     public void The_client_start_wires_the_dialogue_windows_the_screen_slot_and_the_minigame_templates()
     {
-        var services = new ClientServices();
+        var services = TestServices.New();
         Game.Startup.ClientWiring.Install(services);
 
         Assert.Same(DialogUI.SessionView, services.DialogUI);

@@ -462,7 +462,7 @@ public class AttrChangeByPacketTests
     [MemberData(nameof(Names))]
     public void An_event_counter_marks_the_events_window_and_lights_the_red_dot_once_a_condition_can_be_collected(string name, string value, bool marked, bool lit)
     {
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.InGameEventUI = Game.Screens.InGameEventUI.SessionView;
         Seam.Clear();
         Game.Screens.RedDotObjectNode eventDot = Badges.Leaf("RedDot_Event");
@@ -502,14 +502,14 @@ public class AttrChangeByPacketTests
         finally
         {
             RZTime.SetDeviceClock(null);
-            ClientServices.Reset();
+            TestServices.Reset();
         }
     }
 
     [Fact]
     public void No_instance_or_no_name_changes_nothing()
     {
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.InGameEventUI = Game.Screens.InGameEventUI.SessionView;
         try
         {
@@ -521,7 +521,7 @@ public class AttrChangeByPacketTests
         }
         finally
         {
-            ClientServices.Reset();
+            TestServices.Reset();
         }
     }
 }

@@ -246,7 +246,7 @@ public sealed class DungeonsTests : IDisposable
     [Fact]
     public void The_return_countdown_goes_to_the_visible_raid_result_else_to_the_return_window_and_no_number_is_refused()
     {
-        var result = (RaidResultUIStandIn)S.RaidResultUI;
+        var result = (RaidResultUIRecorder)S.RaidResultUI;
         List<string> calls = CallsOf(() => Serve(() => result.IsVisible = true, [new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 12.5f }]), s_windows);
         Assert.Equal(["RaidResultUI.SetReturnTime(12.5)"], calls);
         Assert.False(ReturnToGameServerUI.inst.IsShown);
@@ -371,7 +371,7 @@ public sealed class DungeonsTests : IDisposable
     [Fact]
     public void A_cancelled_party_raid_and_a_member_s_answer_reach_only_an_enabled_waiting_list()
     {
-        var waiting = (RaidWaitingUIStandIn)S.RaidWaitingUI;
+        var waiting = (RaidWaitingUIRecorder)S.RaidWaitingUI;
         Assert.Empty(CallsOf(() => Serve(new PKS_CANCEL_PARTY_RAID { partyID = 3 }), s_windows));
         Assert.Empty(CallsOf(() => Serve(new PKS_RAID_MEMBER_STATE { aid = 8, state = 1 }), s_windows));
         Assert.Equal(["RaidWaitingUI.OnCancel(4)"],
@@ -384,7 +384,7 @@ public sealed class DungeonsTests : IDisposable
     public void The_endless_dungeon_start_closes_its_window_reports_the_next_fade_in_and_tells_a_made_failure_window()
     {
         TestFade fade = m_host.Doubles.Fade;
-        var fail = (InfiniteDungeonFailUIStandIn)S.InfiniteDungeonFailUI;
+        var fail = (InfiniteDungeonFailUIRecorder)S.InfiniteDungeonFailUI;
         List<string> calls = CallsOf(() => Serve(null, [new PKS_ZC_INIT_INFINITE_INDUN { cmdID = 40 }],
             s => s.Expect<PKS_CZ_LAYER_FADE_IN_COMPLETED>(),
             () =>

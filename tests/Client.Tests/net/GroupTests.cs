@@ -47,7 +47,7 @@ public sealed class GroupTests : IDisposable
 
     private PartyUIDouble PartyUI => (PartyUIDouble)m_host.Services.PartyUI;
 
-    private GuildUIStandIn GuildUI => (GuildUIStandIn)m_host.Services.GuildUI;
+    private GuildUIRecorder GuildUI => (GuildUIRecorder)m_host.Services.GuildUI;
 
     private void Run(params object[] records)
     {

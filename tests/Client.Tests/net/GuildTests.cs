@@ -43,9 +43,9 @@ public sealed class GuildTests : IDisposable
         m_host.Dispose();
     }
 
-    private GuildUIStandIn GuildUI => (GuildUIStandIn)m_host.Services.GuildUI;
+    private GuildUIRecorder GuildUI => (GuildUIRecorder)m_host.Services.GuildUI;
 
-    private GuildSymbolUIStandIn InfoSymbol => (GuildSymbolUIStandIn)GuildUI.InfoSymbol;
+    private GuildSymbolUIRecorder InfoSymbol => (GuildSymbolUIRecorder)GuildUI.InfoSymbol;
 
     /// <summary>The guild "Owls" of Ann (the leader unless given) and the local account, held by the session state.</summary>
     private static Guild HoldGuild(ulong leader = Ann)

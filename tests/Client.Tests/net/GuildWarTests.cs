@@ -96,7 +96,7 @@ public sealed class GuildWarTests : IDisposable
 
     private void Mark() => m_mark = m_host.Calls.Count;
 
-    private GuildWarehouseUIStandIn Warehouse => (GuildWarehouseUIStandIn)m_host.Services.GuildWarehouseUI;
+    private GuildWarehouseUIRecorder Warehouse => (GuildWarehouseUIRecorder)m_host.Services.GuildWarehouseUI;
 
     private static List<(ulong, int)> Held(Guild guild)
         => guild.m_warehouse!.m_itemsByGuid.Values.Select(i => (i.m_guid, i.Count.Get())).Order().ToList();
@@ -107,7 +107,7 @@ public sealed class GuildWarTests : IDisposable
     public void A_war_declared_started_and_ended_and_a_warehouse_transfer_reach_the_windows_in_order()
     {
         Guild guild = MakeGuild();
-        ((GuildWarehousePopupUIStandIn)m_host.Services.GuildWarehousePopupUI).IsVisible = true;
+        ((GuildWarehousePopupUIRecorder)m_host.Services.GuildWarehousePopupUI).IsVisible = true;
         using var game = ScriptedServer.Start(s => s.Opening()
             .Send(new PKS_ADD_GUILD_WAR_INFO { guildWarInfo = new GuildInfoAboutWar { guildID = EnemyGuild, guildName = "Crows", guildRelationState = 1 } })
             .Send(Relation(GuildRelationState.Hostile))
@@ -192,7 +192,7 @@ public sealed class GuildWarTests : IDisposable
     {
         Guild guild = MakeGuild();
         Run(Stored(0), Stored(5001, Potion, 4), Stored(5002, Anvil, 1));
-        ((GuildWarehousePopupUIStandIn)m_host.Services.GuildWarehousePopupUI).IsVisible = popupOpen;
+        ((GuildWarehousePopupUIRecorder)m_host.Services.GuildWarehousePopupUI).IsVisible = popupOpen;
         Mark();
 
         Run(new PKS_UPDATE_GUILD_WAREHOUSE_ITEM_COUNT { guildID = OwnGuild, warehouseID = id, count = count });
@@ -204,7 +204,7 @@ public sealed class GuildWarTests : IDisposable
     [Fact]
     public void A_count_update_without_a_guild_still_closes_the_open_popup()
     {
-        ((GuildWarehousePopupUIStandIn)m_host.Services.GuildWarehousePopupUI).IsVisible = true;
+        ((GuildWarehousePopupUIRecorder)m_host.Services.GuildWarehousePopupUI).IsVisible = true;
         Run(new PKS_UPDATE_GUILD_WAREHOUSE_ITEM_COUNT { warehouseID = 5001, count = 2 });
         Assert.Equal(["BackgroundUI.OnClickCloseBtn", "GuildWarehouseUI.UpdateAllItems"], WindowCalls());
     }

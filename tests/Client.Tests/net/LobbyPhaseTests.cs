@@ -97,6 +97,8 @@ public class LobbyPhaseTests
 
     private sealed class ReplaySwitch(ServerReplayType type) : IRZClientReplay
     {
+        string IRZClientReplay.g_replayPath => string.Empty;
+
         public ServerReplayType g_type => type;
     }
 

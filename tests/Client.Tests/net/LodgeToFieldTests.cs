@@ -105,7 +105,7 @@ public class LodgeToFieldTests
         Assert.True(host.Game.m_waitingZoneConnectionPacket is false);
 
         // The fade-in comes 30 frames after the game start, in loading mode.
-        System.Collections.IEnumerator fadeIn = ((RZGameStandIn)host.Services.RZGame).Routines.Single();
+        System.Collections.IEnumerator fadeIn = ((RZGameRecorder)host.Services.RZGame).Routines.Single();
         for (int frame = 0; frame < 30; frame++)
         {
             Assert.True(fadeIn.MoveNext(), $"the fade-in ended after {frame} frames");

@@ -335,9 +335,9 @@ public sealed class MailTests : IDisposable
         Assert.Equal(isNew, dot.enable);
     }
 
-    private TowerSymbolUIStandIn RegisterTowerView()
+    private TowerSymbolUIRecorder RegisterTowerView()
     {
-        var view = new TowerSymbolUIStandIn();
+        var view = new TowerSymbolUIRecorder();
         ((ChangeModelMaterialByUIToRTDouble)m_host.Services.ChangeModelMaterialByUIToRT).Views[ZoneClient.TowerSymbolUIName] = view;
         return view;
     }
@@ -348,7 +348,7 @@ public sealed class MailTests : IDisposable
     [Fact]
     public void A_towers_emblem_is_drawn_on_its_window_on_the_second_material_and_an_absent_tower_does_nothing()
     {
-        TowerSymbolUIStandIn view = RegisterTowerView();
+        TowerSymbolUIRecorder view = RegisterTowerView();
         Serve(
             new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = "3/7/2" },
             (Action)(() => Assert.Empty(Calls("ChangeModelMaterialByUIToRT.", "GuildSymbolUI."))),
@@ -364,7 +364,7 @@ public sealed class MailTests : IDisposable
     [Fact]
     public void An_emblem_text_that_spells_none_draws_nothing_and_is_logged_once_however_often_it_comes()
     {
-        TowerSymbolUIStandIn view = RegisterTowerView();
+        TowerSymbolUIRecorder view = RegisterTowerView();
         Serve(
             (Action)MakeTower,
             new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = "3/x" },

@@ -43,7 +43,7 @@ internal sealed class MessageTables : IDisposable
 }
 
 /// <summary>A language check the test sets: it finds another language in every text, or in none.</summary>
-internal sealed class TestLanguageDetector : StandIn, ILanguageDetector
+internal sealed class TestLanguageDetector : CallRecorder, ILanguageDetector
 {
     public override string StandsFor => "LanguageDetector";
 

@@ -67,7 +67,7 @@ public sealed class ModeTests
         Assert.False(host.Game.m_replayMode);
 
         // The fade-in, without the loading mode, 30 frames later.
-        var routine = ((RZGameStandIn)host.Services.RZGame).Routines.Single();
+        var routine = ((RZGameRecorder)host.Services.RZGame).Routines.Single();
         for (int frame = 0; frame < ZoneClient.FadeInFrames; frame++)
         {
             Assert.True(routine.MoveNext());

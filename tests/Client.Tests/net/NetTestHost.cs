@@ -30,7 +30,7 @@ internal sealed class NetTestHost : IDisposable
     public NetTestHost(HandlerModules? handlers = null, ClientServices? client = null)
     {
         m_ownsClient = client == null;
-        Services = client ?? ClientServices.Reset();
+        Services = client ?? TestServices.Reset();
         Assert.Same(ClientServices.Current, Services);
         Seam.Clear();
         Doubles.Install(Services);
@@ -178,7 +178,7 @@ internal sealed class NetTestHost : IDisposable
         Services.Sessions.Exit();
         if (m_ownsClient)
         {
-            ClientServices.Reset();
+            TestServices.Reset();
         }
         RZTime.SetDeviceClock(null);
         Log.Dispose();

@@ -211,7 +211,7 @@ public sealed class ObjectStateTests : IDisposable
         wolf.Position = new Vector2(10, 20);
         wolf.Height = 3;
         wolf.Attack.m_skillPos = new Vector2(40, 50);
-        ((RZAssetManagerStandIn)m_host.Services.RZAssetManager).Listed.Add(AssetKinds.Effect + "/eft_heal");
+        ((RZAssetManagerRecorder)m_host.Services.RZAssetManager).Listed.Add(AssetKinds.Effect + "/eft_heal");
         Run(new PKS_ZC_PLAY_EFFECT { handle = Wolf, eftName = "eft_heal", eftScale = 2, posValue = 1 },
             new PKS_ZC_PLAY_EFFECT { handle = Wolf, eftName = "eft_heal", eftScale = 1, posValue = 0 },
             new PKS_ZC_PLAY_EFFECT_POS { handle = Wolf, eftName = "eft_heal", eftScale = 3, x = 7, y = 9 },
@@ -401,7 +401,7 @@ public sealed class ObjectStateTests : IDisposable
     [MemberData(nameof(ForAbsentObjects))]
     public void A_record_naming_an_object_the_world_does_not_hold_changes_nothing(object record)
     {
-        ((RZAssetManagerStandIn)m_host.Services.RZAssetManager).Listed.Add(AssetKinds.Effect + "/eft_heal");
+        ((RZAssetManagerRecorder)m_host.Services.RZAssetManager).Listed.Add(AssetKinds.Effect + "/eft_heal");
         int from = m_host.Calls.Count;
         Run(record);
         Assert.Empty(CallsFrom(from));

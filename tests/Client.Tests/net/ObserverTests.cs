@@ -105,7 +105,7 @@ public sealed class ObserverTests
     {
         using var maps = new EntryMaps();
         using var host = new NetTestHost();
-        var lobby = (AutoPVPLobbyUIStandIn)host.Services.AutoPVPLobbyUI;
+        var lobby = (AutoPVPLobbyUIRecorder)host.Services.AutoPVPLobbyUI;
         lobby.IsVisible = true;
         lobby.MainTab.Current = AutoPVP_MainTabType.History;
         host.Services.PVPReplay.s_mapKind = EntryMaps.Arena;

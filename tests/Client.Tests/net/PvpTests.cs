@@ -42,7 +42,7 @@ public sealed class PvpTests : IDisposable
         }
     }
 
-    private AutoPVPLobbyUIStandIn Lobby => (AutoPVPLobbyUIStandIn)m_host.Services.AutoPVPLobbyUI;
+    private AutoPVPLobbyUIRecorder Lobby => (AutoPVPLobbyUIRecorder)m_host.Services.AutoPVPLobbyUI;
 
     private TestGuildLeagueUI League => (TestGuildLeagueUI)m_host.Services.GuildLeagueUI;
 

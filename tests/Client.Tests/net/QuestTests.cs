@@ -98,11 +98,11 @@ public sealed class QuestTests : IDisposable
         m_host.Dispose();
     }
 
-    private SelectedQuestUIStandIn Selected => (SelectedQuestUIStandIn)m_host.Services.SelectedQuestUI;
+    private SelectedQuestUIRecorder Selected => (SelectedQuestUIRecorder)m_host.Services.SelectedQuestUI;
 
     private AchieveUIDouble Achieve => (AchieveUIDouble)m_host.Services.AchieveUI;
 
-    private DialogUIStandIn Dialog => (DialogUIStandIn)m_host.Services.DialogUI;
+    private DialogUIRecorder Dialog => (DialogUIRecorder)m_host.Services.DialogUI;
 
     /// <summary>Plays the records after a set-up that runs once connected; the calls are read from that point on.</summary>
     private void Play(Action setUp, params object[] records) => LifeTests.Play(m_host, () =>

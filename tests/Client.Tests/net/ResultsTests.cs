@@ -200,7 +200,7 @@ public sealed class ResultsTests : IDisposable
     {
         Dispatch(new PKS_ZC_ACK_CHAGNE_NAME_RESULT { success = true, name = "[ff0000]Zed" });
 
-        MsgBoxQuestion question = Assert.Single(((MsgBoxStandIn)m_host.Services.MsgBox).Questions);
+        MsgBoxQuestion question = Assert.Single(((MsgBoxRecorder)m_host.Services.MsgBox).Questions);
         Assert.Same(m_host.Services.MsgBoxChangeNickname, question.Target);
         Assert.Equal(string.Empty, question.Title);
         // The player's name keeps its brackets visible: escaped once for the box.
@@ -224,7 +224,7 @@ public sealed class ResultsTests : IDisposable
         Dispatch(new PKS_ZC_ACK_CHAGNE_NAME_RESULT { success = false, name = "Zed" });
 
         Assert.Equal(["MsgBox.Show(, NicknameChangeFail)"], Shown);
-        Assert.Empty(((MsgBoxStandIn)m_host.Services.MsgBox).Questions);
+        Assert.Empty(((MsgBoxRecorder)m_host.Services.MsgBox).Questions);
     }
 
     public static TheoryData<object, string[]> Forwarded => new()

@@ -28,7 +28,7 @@ internal sealed partial class TestUIManager
 }
 
 /// <summary>The lodge window as the lobby handlers reach it: each call written down.</summary>
-internal sealed class TestLodgeUI : StandIn, ILodgeUI
+internal sealed class TestLodgeUI : CallRecorder, ILodgeUI
 {
     public override string StandsFor => "LodgeUI";
 

@@ -8,7 +8,7 @@ namespace Game.Tests.Net;
 // the client held at the moment of the call.
 
 /// <summary>The mail window, noting whether the account's mail box still held a mail when its row was removed.</summary>
-internal sealed class TestPostBoxUI(Func<PostBoxData, bool> held) : StandIn, IPostBoxUI
+internal sealed class TestPostBoxUI(Func<PostBoxData, bool> held) : CallRecorder, IPostBoxUI
 {
     public override string StandsFor => "PostBoxUI";
 
@@ -29,7 +29,7 @@ internal sealed class TestPostBoxUI(Func<PostBoxData, bool> held) : StandIn, IPo
 }
 
 /// <summary>The shared window frame, noting at each close whether a catalogue transfer had taken bytes.</summary>
-internal sealed class TestBackgroundUI(params CatalogueTransfer[] transfers) : StandIn, IBackgroundUI
+internal sealed class TestBackgroundUI(params CatalogueTransfer[] transfers) : CallRecorder, IBackgroundUI
 {
     public override string StandsFor => "BackgroundUI";
 

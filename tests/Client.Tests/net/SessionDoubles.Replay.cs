@@ -4,7 +4,7 @@ using Game.Session;
 namespace Game.Tests.Net;
 
 /// <summary>The replay player as the session tests see it: each call written down, nothing ever loads.</summary>
-internal sealed class TestPVPReplay : StandIn, IPVPReplay
+internal sealed class TestPVPReplay : CallRecorder, IPVPReplay
 {
     public override string StandsFor => "PVPReplay";
 

@@ -15,5 +15,5 @@ internal sealed partial class TestUIUtil
 {
     public void OnReceievePlayTime() => Called(nameof(OnReceievePlayTime));
 
-    public string TranslateTrKey(string trKey) => new UIUtilStandIn().TranslateTrKey(trKey);
+    public string TranslateTrKey(string trKey) => new UIUtilRecorder().TranslateTrKey(trKey);
 }

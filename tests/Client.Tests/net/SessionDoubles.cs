@@ -8,7 +8,7 @@ namespace Game.Tests.Net;
 // Doubles for the neighbours whose answers the session tests choose. Each records its calls as
 // the stand-ins do ("Class.Member(args)" in Seam.Calls), so a test reads one list in order.
 
-internal sealed class TestFade : StandIn, IFadeOutUI
+internal sealed class TestFade : CallRecorder, IFadeOutUI
 {
     public override string StandsFor => "FadeOutUI";
 
@@ -78,7 +78,7 @@ internal sealed class TestFade : StandIn, IFadeOutUI
     public void SetLoadingImage(bool visible) => Called(nameof(SetLoadingImage), visible);
 }
 
-internal sealed class TestLobbyServerUI : StandIn, ILobbyServerUI
+internal sealed class TestLobbyServerUI : CallRecorder, ILobbyServerUI
 {
     public override string StandsFor => "LobbyServerUI";
 
@@ -95,7 +95,7 @@ internal sealed class TestLobbyServerUI : StandIn, ILobbyServerUI
     public void OnSdkLogout() => Called(nameof(OnSdkLogout));
 }
 
-internal sealed class TestServerChangeUI : StandIn, IServerChangeUI
+internal sealed class TestServerChangeUI : CallRecorder, IServerChangeUI
 {
     public override string StandsFor => "ServerChangeUI";
 
@@ -108,7 +108,7 @@ internal sealed class TestServerChangeUI : StandIn, IServerChangeUI
     public void RequestRefreshServerList() => Called(nameof(RequestRefreshServerList));
 }
 
-internal sealed partial class TestShopUI : StandIn, IShopUI
+internal sealed partial class TestShopUI : CallRecorder, IShopUI
 {
     public override string StandsFor => "ShopUI";
 
@@ -126,7 +126,7 @@ internal sealed partial class TestShopUI : StandIn, IShopUI
 }
 
 /// <summary>The main shop screen as the sessions, the menu and the client root call it: every call recorded.</summary>
-internal sealed class TestCashShopMainUI : StandIn, ICashShopMainUI
+internal sealed class TestCashShopMainUI : CallRecorder, ICashShopMainUI
 {
     public override string StandsFor => "CashShopMainUI";
 
@@ -137,7 +137,7 @@ internal sealed class TestCashShopMainUI : StandIn, ICashShopMainUI
     public void OnClickCategoryWithTab(string categoryKey) => Called(nameof(OnClickCategoryWithTab), categoryKey);
 }
 
-internal sealed partial class TestUIManager : StandIn, IUIManager
+internal sealed partial class TestUIManager : CallRecorder, IUIManager
 {
     public override string StandsFor => "UIManager";
 
@@ -164,8 +164,20 @@ internal sealed partial class TestUIManager : StandIn, IUIManager
     public void ActiveStateUI(bool active) => Called(nameof(ActiveStateUI), active);
 }
 
-internal sealed class TestClientCore : StandIn, IRZClientCore
+internal sealed class TestClientCore : CallRecorder, IRZClientCore
 {
+    string IRZClientCore.ChatLanguage(string? stored, string fallback)
+    {
+        Seam.Called("RZClientCore.ChatLanguage", stored, fallback);
+        return fallback;
+    }
+
+    System.Xml.XmlDocument? IRZClientCore.LoadBannedWordsXML(string langCode)
+    {
+        Seam.Called("RZClientCore.LoadBannedWordsXML", langCode);
+        return null;
+    }
+
     public override string StandsFor => "RZClientCore";
 
     public GameType GameType { get; set; } = GameType.Server;
@@ -199,21 +211,6 @@ internal sealed class TestSdkUserInfo : ISdkUserInfo
     public string Zvsn => "4242";
 }
 
-internal sealed class TestSdk : StandIn, IRZSdk
-{
-    public override string StandsFor => "RZSdk";
-
-    public int GetADPolicyState() => 1;
-
-    public void GetUserInfo() => Called(nameof(GetUserInfo));
-
-    public void ShowWeb(string title, string address) => Called(nameof(ShowWeb), title, address);
-
-    // Records that a token came, never its value.
-    public void ShowWeb(string title, string page, (string name, string value)[] query, string token) =>
-        Called(nameof(ShowWeb), title, page, RZSdkStandIn.QueryText(query), RZSdkStandIn.TokenMark(token));
-}
-
 internal sealed class TestDeviceFacts : DeviceFacts
 {
     public override string DeviceModel => "Phone-7";
@@ -235,7 +232,7 @@ internal sealed class TestTexts : ITexts
     public string Resource(string key) => key;
 }
 
-internal sealed partial class TestUIUtil : StandIn, IUIUtil
+internal sealed partial class TestUIUtil : CallRecorder, IUIUtil
 {
     public override string StandsFor => "UIUtil";
 
@@ -253,7 +250,7 @@ internal sealed partial class TestUIUtil : StandIn, IUIUtil
 
     public void OnStartGame() => Called(nameof(OnStartGame));
 
-    public bool IsZaveriMode() => new UIUtilStandIn().IsZaveriMode();
+    public bool IsZaveriMode() => new UIUtilRecorder().IsZaveriMode();
 
     /// <summary>The map-change callbacks registered, with their arguments, in order; a test calls them as map changes.</summary>
     public List<(Func<Game.Tables.MapRZData?, object?, bool> Callback, object? Arg)> MapChangeCallBacks { get; } = [];
@@ -267,7 +264,7 @@ internal sealed partial class TestUIUtil : StandIn, IUIUtil
     public void AddLockFieldInputCount(int count) => Called(nameof(AddLockFieldInputCount), count);
 }
 
-internal sealed partial class TestLodge : StandIn, IClientLodge
+internal sealed partial class TestLodge : CallRecorder, IClientLodge
 {
     public override string StandsFor => "ClientLodge";
 
@@ -285,8 +282,12 @@ internal sealed partial class TestLodge : StandIn, IClientLodge
 }
 
 /// <summary>The main menu as the sessions reach it: what they ask of it is what these tests check.</summary>
-internal sealed class TestMenu : StandIn, IAllMenuUI
+internal sealed class TestMenu : CallRecorder, IAllMenuUI
 {
+    void IAllMenuUI.ToggleBattleResult() => Seam.Called("AllMenuUI.ToggleBattleResult");
+
+    void IAllMenuUI.ToggleDPSRank() => Seam.Called("AllMenuUI.ToggleDPSRank");
+
     public override string StandsFor => "AllMenuUI";
 
     public int MenuMode => 0;
@@ -330,7 +331,7 @@ internal sealed class SessionDoubles
         services.CashShopMainUI = new TestCashShopMainUI();
         services.RZClientCore = Core;
         services.SdkUserInfo = User;
-        services.RZSdk = new TestSdk();
+        services.RZSdk = new RZSdkRecorder { ADPolicyState = 1 };
         services.DeviceFacts = Device;
         services.Texts = new TestTexts();
         services.UIUtil = new TestUIUtil();

@@ -83,15 +83,6 @@ public sealed class ShopTests : IDisposable
         Seam.Clear();
     }
 
-    /// <summary>The single-instance window of class T in the window host's registry, as its template will make it.</summary>
-    private T Single<T>() where T : Game.Screens.StatusPlateTabPage, new()
-    {
-        string name = TestTemplates.Window<T>(setUp: w => w.m_title = w.SceneObject.AddComponent<Game.Engine.UI.Label>());
-        T window = m_ui.Manager.GetUI<T>(name)!;
-        m_ui.Manager.m_horScp!.AddUI(typeof(T).Name, window);
-        return window;
-    }
-
     /// <summary>The attendance window a name of the table below stands for.</summary>
     private static Game.Screens.DailyRewardUI AttendanceWindow(string name) =>
         name == "DailyRewardUI" ? Game.Screens.DailyRewardUI.Inst! : Plate.m_dailyReward;
@@ -343,7 +334,7 @@ public sealed class ShopTests : IDisposable
             m_account.Data.m_questSession!.SetState(ZoneClient.AttendanceOpensAfterQuest, quest, RZTime.Now);
         }
         m_host.Services.TutorialGuideUI = new GuideDouble { IsVisible = guide };
-        ((DialogUIStandIn)m_host.Services.DialogUI).IsVisible = dialog;
+        ((DialogUIRecorder)m_host.Services.DialogUI).IsVisible = dialog;
 
         Dispatch(new PKS_ZC_ON_TODAY_FIRST_PLAY { dayInterval = 1 });
 

@@ -26,7 +26,7 @@ internal sealed partial class TestUIManager
 }
 
 /// <summary>The dialogue window with a visibility the test sets.</summary>
-internal sealed class TestDialogUI : StandIn, IDialogUI
+internal sealed class TestDialogUI : CallRecorder, IDialogUI
 {
     public override string StandsFor => "DialogUI";
 
@@ -93,7 +93,7 @@ public sealed class StagingTests : IDisposable
 
     private WorldDouble World => (WorldDouble)m_host.Services.RZWorld;
 
-    private RZAssetManagerStandIn Assets => (RZAssetManagerStandIn)m_host.Services.RZAssetManager;
+    private RZAssetManagerRecorder Assets => (RZAssetManagerRecorder)m_host.Services.RZAssetManager;
 
     private TestUIUtil UIUtil => (TestUIUtil)m_host.Services.UIUtil;
 
@@ -318,7 +318,7 @@ public sealed class StagingTests : IDisposable
     [Fact]
     public void The_colony_war_offers_a_join_that_goes_through_the_session_and_a_cancel_or_a_toast_when_it_is_not_on()
     {
-        var menu = (DialogSelectStandIn)m_host.Services.DialogSelect;
+        var menu = (DialogSelectRecorder)m_host.Services.DialogSelect;
         using ScriptedServer game = Connected(() =>
         {
             Run(new PKS_ZC_COLONY_WAR_STATE { enabled = false });

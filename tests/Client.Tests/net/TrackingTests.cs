@@ -21,7 +21,7 @@ public sealed class TrackingTests : IDisposable
         m_host.Dispose();
     }
 
-    private RZPluginHelperStandIn Plugin => (RZPluginHelperStandIn)m_host.Services.RZPluginHelper;
+    private RZPluginHelperRecorder Plugin => (RZPluginHelperRecorder)m_host.Services.RZPluginHelper;
 
     private List<string> PluginCalls() => m_host.Calls.Where(c => c.StartsWith("RZPluginHelper.", StringComparison.Ordinal)).ToList();
 

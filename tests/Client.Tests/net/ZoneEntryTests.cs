@@ -29,7 +29,7 @@ public sealed class ZoneEntryTests
         return c;
     }
 
-    private static int Routines(NetTestHost host) => ((RZGameStandIn)host.Services.RZGame).Routines.Count;
+    private static int Routines(NetTestHost host) => ((RZGameRecorder)host.Services.RZGame).Routines.Count;
 
     [Fact]
     public void A_zone_entry_on_the_scripted_server_asks_to_enter_loads_the_map_and_starts_play()
@@ -76,7 +76,7 @@ public sealed class ZoneEntryTests
         Assert.Contains("UIManager.ShowUI(MinimapUI, True)", host.Calls);
 
         // The fade-in comes 30 frames after the routine started (its first step is the start).
-        var fade = ((RZGameStandIn)host.Services.RZGame).Routines.Single();
+        var fade = ((RZGameRecorder)host.Services.RZGame).Routines.Single();
         for (int frame = 0; frame < 30; frame++)
         {
             Assert.True(fade.MoveNext());

@@ -18,7 +18,7 @@ public sealed class CutSceneDocumentTests : IDisposable
     private readonly LogCapture m_log = new();
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "cutscene-save-" + Guid.NewGuid().ToString("N"));
 
-    public CutSceneDocumentTests() => ClientServices.Reset();
+    public CutSceneDocumentTests() => TestServices.Reset();
 
     public void Dispose()
     {
@@ -140,7 +140,7 @@ public sealed class CutSceneDocumentTests : IDisposable
         Assert.Null(CutSceneManager.Get("cs_a"));
         CutSceneManager.Load(Scene("cs_b", "", ""));
 
-        ClientServices.Reset();
+        TestServices.Reset();
         Assert.Null(CutSceneManager.Get("cs_b"));
         Assert.Null(CutSceneManager.SaveFolder);
     }

@@ -63,7 +63,7 @@ internal sealed class ScriptHost : IDisposable
         Cmd.m_data = new CutSceneData { name = "cs_test" };
     }
 
-    public RZGameStandIn Game => (RZGameStandIn)ClientServices.Current.RZGame;
+    public RZGameRecorder Game => (RZGameRecorder)ClientServices.Current.RZGame;
 
     /// <summary>A track of the scene whose create frame carries the tag and names the record; its actor is <paramref name="obj"/>.</summary>
     public TrackInstance Track(WorldObject? obj, string tag = "", string name = "", bool isPC = false)

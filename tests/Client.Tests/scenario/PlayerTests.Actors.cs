@@ -64,7 +64,7 @@ public sealed class PlayerActorTests : IDisposable
         m_tables.Dispose();
     }
 
-    private void GameScene() => ((RZGameStandIn)m_host.Services.RZGame).SceneType = (int)SceneType.Game;
+    private void GameScene() => ((RZGameRecorder)m_host.Services.RZGame).SceneType = (int)SceneType.Game;
 
     private static CutSceneTrack Track(string name, params CutSceneFrame[] frames) => new() { name = name, frames = [.. frames] };
 

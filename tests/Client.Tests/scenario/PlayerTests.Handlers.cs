@@ -25,7 +25,9 @@ namespace Game.Tests.Scenario;
 /// </summary>
 internal sealed class DemoCutScenePackage : IRZAssetManager
 {
-    private readonly RZAssetManagerStandIn m_rest = new();
+    void IRZAssetManager.UnloadUnusedAssets() => Seam.Called("RZAssetManager.UnloadUnusedAssets");
+
+    private readonly RZAssetManagerRecorder m_rest = new();
 
     /// <summary>Documents that replace (or add to) the package's own, by scene name.</summary>
     public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
@@ -118,7 +120,7 @@ public sealed class PlayerHandlerTests : IDisposable
         services.ClientCutScene = ClientCutScene.SessionView;
         services.RZAssetManager = m_package;
         // In the game scene the player's own characters stand in for player tracks (here none: no actor).
-        ((RZGameStandIn)services.RZGame).SceneType = (int)SceneType.Game;
+        ((RZGameRecorder)services.RZGame).SceneType = (int)SceneType.Game;
         m_host.Objects.UseMap("dun_hollowtomb", null);
         setUp();
         game.Release("go");

@@ -22,6 +22,8 @@ namespace Game.Tests.Scenario;
 /// <summary>The demo cut-scene documents for scenes, the strip's atlases and sounds for the rest.</summary>
 internal sealed class RoadAssets(IRZAssetManager scenes, IRZAssetManager rest) : IRZAssetManager
 {
+    void IRZAssetManager.UnloadUnusedAssets() => Seam.Called("RZAssetManager.UnloadUnusedAssets");
+
     private IRZAssetManager For(string kind) => kind == AssetKinds.CutScene ? scenes : rest;
 
     public bool HasAsset(string kind, string assetName) => For(kind).HasAsset(kind, assetName);
@@ -96,7 +98,7 @@ internal sealed class RoadHost : IDisposable
         Services.TutorialManager = TutorialManager.SessionView;
         Services.TutorialGuideUI = TutorialGuideUI.SessionView;
         Services.AutoModeStateHUD = AutoModeStateHUD.SessionView;
-        ((RZGameStandIn)Services.RZGame).SceneType = (int)SceneType.Game;
+        ((RZGameRecorder)Services.RZGame).SceneType = (int)SceneType.Game;
         UIUtil.g_lockInputCount = 0;
         UIUtil.s_showFieldUICount = 1;
         ClientData.data.Init(true);

@@ -24,8 +24,10 @@ public class BehaviourTests
     }
 
     /// <summary>Makes every effect asked for with <paramref name="make"/>, recording the calls as the stand-in does.</summary>
-    private sealed class FakeEffects(Func<string, IUIEffect?> make) : StandIn, IRZEffectManager
+    private sealed class FakeEffects(Func<string, IUIEffect?> make) : CallRecorder, IRZEffectManager
     {
+        void IRZEffectManager.ReleaseEffectWithoutUnloadAssetBundle() => Seam.Called("RZEffectManager.ReleaseEffectWithoutUnloadAssetBundle");
+
         public override string StandsFor => "RZEffectManager";
         public void Release() => Called(nameof(Release));
         public IUIEffect? PlayUIEffect(string name, Transform? parent, float x, float y, float z, float scale, bool loop, bool useGlobalTime)

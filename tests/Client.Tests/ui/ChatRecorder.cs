@@ -10,6 +10,8 @@ namespace Game.Tests.Screens;
 /// </summary>
 internal sealed class ChatRecorder : IChatUI, IDisposable
 {
+    void IChatUI.SetVisible(bool visible) => Seam.Called("ChatUI.SetVisible", visible);
+
     private readonly IChatUI m_previous = ClientServices.Current.ChatUI;
 
     public readonly List<(int type, string text, string sender)> Lines = [];

@@ -81,7 +81,7 @@ public sealed class CreateAccountTests : IDisposable
     [Fact]
     public void The_first_open_tracks_the_new_user_once_and_every_open_queues_the_placement_and_empties_the_field()
     {
-        m_ui.Services.RZPluginHelper = new RZPluginHelperStandIn();
+        m_ui.Services.RZPluginHelper = new RZPluginHelperRecorder();
         CreateAccountUI window = CreateAccountUI.Inst!;
         window.ShowWindow(true, null);
         window.m_input.Value = "typed";

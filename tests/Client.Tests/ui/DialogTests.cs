@@ -48,6 +48,10 @@ public sealed class MsgBoxTests
 
         private sealed class Title(List<string> done) : IAllMenuUI
         {
+            void IAllMenuUI.ToggleBattleResult() => Seam.Called("AllMenuUI.ToggleBattleResult");
+
+            void IAllMenuUI.ToggleDPSRank() => Seam.Called("AllMenuUI.ToggleDPSRank");
+
             public void MoveToTitle() => done.Add("title");
 
             public int MenuMode => 0;

@@ -280,6 +280,8 @@ public class FadeTests
     public void The_switch_display_shows_the_look_of_its_state_and_plays_its_effect_only_when_switched_on()
     {
         using var host = new UiHost();
+        var effects = new Game.Tests.Net.EffectManagerDouble { EffectsPlay = true };
+        ClientServices.Current.RZEffectManager = effects;
         var obj = UITemplates.Instantiate(nameof(KeepStateUI), host.Root.Transform)!;
         var keep = obj.GetComponent<KeepStateUI>()!;
         Assert.Equal(KeepStateUI.AutoOff, keep.m_keepState);
@@ -293,7 +295,10 @@ public class FadeTests
         Assert.True(keep.m_activedRoot.m_semiAutoMainRoot!.IsActive);
         Assert.False(keep.m_activedRoot.m_fullAutoMainRoot!.IsActive);
         Assert.True(keep.m_activedRoot.m_fullAutoSubRoot!.IsActive);
-        Assert.Contains("UIUtil.PlayEffect(Auto_Semi_001, KeepStateUI, 0.83)", Seam.Calls);
+        // Played once on the switch itself, for the switch's life time.
+        Assert.Contains("RZEffectManager.PlayUIEffect(Auto_Semi_001, 0, 0, 0, 1, False, False)", Seam.Calls);
+        Assert.Equal(ButtonEftType.Click_Once, obj.GetComponent<ButtonEffect>()!.m_type);
+        Assert.Equal(KeepStateUI.SwitchEffectLifeTime, Assert.Single(effects.Effects).LifeTime);
         Assert.Contains("RZSoundManager.Play2DSound(ui_battlemode_change, 1)", Seam.Calls);
 
         Seam.Clear();

@@ -152,6 +152,10 @@ public sealed class BackKeyTests
 {
     private sealed class Menu : IAllMenuUI
     {
+        void IAllMenuUI.ToggleBattleResult() => Seam.Called("AllMenuUI.ToggleBattleResult");
+
+        void IAllMenuUI.ToggleDPSRank() => Seam.Called("AllMenuUI.ToggleDPSRank");
+
         public void MoveToTitle() => Calls.Add("moveToTitle");
 
         public int MenuMode { get; set; }
@@ -187,7 +191,7 @@ public sealed class BackKeyTests
             ClientServices.Current.RZClientCore = Core;
         }
 
-        public void Dispose() => ClientServices.Reset();
+        public void Dispose() => TestServices.Reset();
     }
 
     private static HookWindow Closable(UiHost host)

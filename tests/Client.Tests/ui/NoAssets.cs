@@ -9,6 +9,8 @@ namespace Game.Tests.Screens;
 /// <summary>An asset manager with nothing in it; a test double overrides the loads it watches.</summary>
 internal abstract class NoAssets : IRZAssetManager
 {
+    void IRZAssetManager.UnloadUnusedAssets() => Seam.Called("RZAssetManager.UnloadUnusedAssets");
+
     public virtual Atlas? LoadAtlas(string name) => null;
 
     public virtual Texture? LoadTexture(string name) => null;

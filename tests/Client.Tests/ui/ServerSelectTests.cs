@@ -79,7 +79,7 @@ public sealed class ServerSelectTests : IDisposable
         ServerListService.Loaded = false;
         Manager.AddTable("ServerList", m_oldRegions ?? new ServerListTable());
         Manager.AddTable(Lang.GroupName, m_oldTexts ?? new LangTable());
-        ClientServices.Reset();
+        TestServices.Reset();
         Sdk.Reset();
         GlueHost.ResetGlue();
     }

@@ -32,7 +32,7 @@ internal sealed class UiHost : IDisposable
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
         ResetOptions();
         // The screens' asset loads and the client's edges are the real ones, as in the client.
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         Services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
         Services.Hooks = new Game.Startup.ClientHooks();
         Services.AllMenuUI = AllMenuUI.SessionView;
@@ -87,7 +87,7 @@ internal sealed class UiHost : IDisposable
         Runtime.Dispose();
         if (ClientServices.Current == Services)
         {
-            ClientServices.Reset();
+            TestServices.Reset();
         }
         Log.Dispose();
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, "unused", DeviceSettings.FileName));

@@ -25,7 +25,7 @@ internal sealed class AfterimageHost : IDisposable
 
     public AfterimageHost(float frameTime = 0.01f)
     {
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         ClientLayers.Register();
         Backend = new HeadlessBackend(frameTime);

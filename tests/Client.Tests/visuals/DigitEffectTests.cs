@@ -48,7 +48,7 @@ public sealed class DigitEffectTests : IDisposable
 
     private int Scene
     {
-        set => ((RZGameStandIn)m_services.RZGame).SceneType = value;
+        set => ((RZGameRecorder)m_services.RZGame).SceneType = value;
     }
 
     private bool ServerOptimizing

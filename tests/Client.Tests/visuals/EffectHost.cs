@@ -59,7 +59,7 @@ public sealed class EffectHost : IDisposable
         m_ownsRuntime = runtime == null;
         if (runtime == null)
         {
-            ClientServices.Reset();
+            TestServices.Reset();
             Seam.Clear();
             runtime = new Runtime(new Game.Engine.SceneGraph.HeadlessBackend(frameTime));
         }
@@ -139,7 +139,7 @@ public sealed class EffectHost : IDisposable
         if (m_ownsRuntime)
         {
             Runtime.Dispose();
-            ClientServices.Reset();
+            TestServices.Reset();
         }
         RZTime.SetGameTime(m_previousClock);
     }
@@ -152,6 +152,8 @@ public sealed class EffectHost : IDisposable
 /// </summary>
 public sealed class EffectAssets(IRZAssetManager? inner) : IRZAssetManager
 {
+    void IRZAssetManager.UnloadUnusedAssets() => Seam.Called("RZAssetManager.UnloadUnusedAssets");
+
     public readonly Dictionary<string, string> Descriptions = new(StringComparer.Ordinal);
     public readonly HashSet<string> Missing = new(StringComparer.Ordinal);
 

@@ -69,7 +69,7 @@ public sealed class EffectPoolAssetTests
         sources.TryGetValue(AssetType.effect, out Func<string, string, SceneObject?>? previous);
         using var packages = new AssetManagerTests.DevPackages();
         double clock = RZTime.GetDouble();
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         var runtime = new Runtime(new HeadlessBackend(0.125f));
         try
         {
@@ -102,7 +102,7 @@ public sealed class EffectPoolAssetTests
         finally
         {
             runtime.Dispose();
-            ClientServices.Reset();
+            TestServices.Reset();
             RZTime.SetGameTime(clock);
             RZAssetManager.UnloadPackageAssets(AssetType.effect);
             if (previous == null)

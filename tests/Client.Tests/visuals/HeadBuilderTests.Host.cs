@@ -22,7 +22,7 @@ public sealed class HeadBuilderHost : IDisposable
     public HeadBuilderHost()
     {
         Runtime = new Runtime(Backend);
-        Game.Session.ClientServices.Reset();
+        TestServices.Reset();
         Development();
         GameShaders.Register();
         Head = new SceneObject("Head");
@@ -141,6 +141,6 @@ public sealed class HeadBuilderHost : IDisposable
     public void Dispose()
     {
         Runtime?.Dispose();
-        Game.Session.ClientServices.Reset();
+        TestServices.Reset();
     }
 }

@@ -28,7 +28,7 @@ public sealed class HeadHost : IDisposable
 
     public HeadHost(Action<HeadShadeComponent>? setUp = null)
     {
-        ClientServices.Reset();
+        TestServices.Reset();
         HeadShadeComponent.preCalcMatrix = Matrix4x4.Identity;
         MonoCamShader.World2Cam = Matrix4x4.Identity;
         RZTime.Update(0f);
@@ -97,6 +97,6 @@ public sealed class HeadHost : IDisposable
         MonoCamShader.World2Cam = m_world2Cam;
         RZTime.Update(0f);
         Runtime.Dispose();
-        ClientServices.Reset();
+        TestServices.Reset();
     }
 }

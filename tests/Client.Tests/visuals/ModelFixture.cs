@@ -47,7 +47,7 @@ public sealed class ModelFixture : IDisposable
         DeviceInfo.IsDevelopment = true;
         RZPubPatcher.Initialize();
         Runtime = new Runtime(new HeadlessBackend());
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(services);
         services.RZAssetManager = RZAssetManager.SessionView;
@@ -164,7 +164,7 @@ public sealed class ModelFixture : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        ClientServices.Reset();
+        TestServices.Reset();
         RZPubPatcher.Packages = new PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages"));
         DeviceInfo.IsDevelopment = m_development;
         m_dir.Delete(true);

@@ -108,7 +108,7 @@ public class ProjectileDeliveryTests : IDisposable
     [Fact]
     public void A_blow_that_could_not_be_shown_still_releases_its_held_packets_once()
     {
-        var zone = (ZoneClientStandIn)m_host.Services.ZoneClient;
+        var zone = (ZoneClientRecorder)m_host.Services.ZoneClient;
         WorldObject attacker = m_host.Object(0, 0);
         WorldObject target = m_host.Target(40, 0);
         BlowInfo blow = ProjectileHost.Blow(target, 4);

@@ -58,7 +58,7 @@ internal sealed class ProjectileHost : IDisposable
 
     public ProjectileHost()
     {
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Seam.Clear();
         Runtime = new Runtime(new HeadlessBackend());
@@ -184,6 +184,6 @@ internal sealed class ProjectileHost : IDisposable
         Runtime.Dispose();
         m_tables.Dispose();
         RZTime.SetGameTime(m_gameTime);
-        ClientServices.Reset();
+        TestServices.Reset();
     }
 }

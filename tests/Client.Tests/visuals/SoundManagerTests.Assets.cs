@@ -41,7 +41,7 @@ public sealed class SoundTemplateAssetTests
         Action<EngineLogLevel, string> engineSink = EngineLog.Sink;
         EngineLog.Sink = (_, line) => engineLines.Add(line);
         double clock = RZTime.GetDouble();
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         var runtime = new Runtime(new HeadlessBackend(0.02f));
         try
         {
@@ -91,7 +91,7 @@ public sealed class SoundTemplateAssetTests
         {
             EngineLog.Sink = engineSink;
             runtime.Dispose();
-            ClientServices.Reset();
+            TestServices.Reset();
             RZTime.SetGameTime(clock);
             foreach (AssetType kind in s_kinds)
             {

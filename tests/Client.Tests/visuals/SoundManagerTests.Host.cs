@@ -54,7 +54,7 @@ internal sealed class SoundHost : IDisposable
         stored?.Invoke(DeviceSettings.Store);
         RZTime.SetGameTime(1000);
         Seam.Clear();
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         Services.RZAssetManager = Assets;
         Services.RZSoundManager = RZSoundManager.SessionView;
         Runtime = new Runtime(new HeadlessBackend(frameTime));
@@ -110,7 +110,7 @@ internal sealed class SoundHost : IDisposable
     {
         Log.Dispose();
         Runtime.Dispose();
-        ClientServices.Reset();
+        TestServices.Reset();
         DeviceSettings.Store = m_previousSettings;
         RZTime.SetGameTime(m_previousClock);
         try

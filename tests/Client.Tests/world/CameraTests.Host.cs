@@ -68,7 +68,7 @@ internal sealed class CameraHost : IDisposable
     {
         Directory.CreateDirectory(m_dir);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         Seam.Clear();
         Runtime = new Runtime(new HeadlessBackend(EngineFrame, width, height));
         m_tables.Swap("Map", new MapTable());
@@ -162,7 +162,7 @@ internal sealed class CameraHost : IDisposable
         RZTime.SetGameTime(m_gameTime);
         HeadShadeComponent.preCalcMatrix = Matrix4x4.Identity;
         DeviceSettings.Store = m_settings;
-        ClientServices.Reset();
+        TestServices.Reset();
         Directory.Delete(m_dir, recursive: true);
     }
 }

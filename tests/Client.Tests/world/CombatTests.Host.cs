@@ -155,7 +155,7 @@ internal sealed class CombatHost : IDisposable
 
     public CombatHost()
     {
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new LogCapture();
         Runtime = new Runtime(new HeadlessBackend(FrameTime));
@@ -192,7 +192,7 @@ internal sealed class CombatHost : IDisposable
         Services.DamageSprite = Game.Screens.DamageSprite.SessionView;
         Services.DamageSpriteManager = Game.Screens.DamageSpriteManager.SessionView;
         Game.Screens.DamageSpriteManager.Create(null);
-        ((RZGameStandIn)Services.RZGame).SceneType = GameScene;
+        ((RZGameRecorder)Services.RZGame).SceneType = GameScene;
         RZTime.SetGameTime(100);
         RZTime.Update(0f);
         m_hook = (attacker, target, blow) => Hits.Add(new SeenHit(attacker?.Handle ?? 0, target.Handle, blow.damage, blow.type, RZTime.Get()));
@@ -205,7 +205,7 @@ internal sealed class CombatHost : IDisposable
     /// <summary>The clip's damage row at that position.</summary>
     public static Anim_Damage_RZData Row(string clip, int index = 0) => Clip(clip).Anim_Damage_RZDataList![index];
 
-    public static ZoneClientStandIn Zone => (ZoneClientStandIn)ClientServices.Current.ZoneClient;
+    public static ZoneClientRecorder Zone => (ZoneClientRecorder)ClientServices.Current.ZoneClient;
 
     /// <summary>
     /// An object in the world, standing: a character ("warden") or a monster of that record, with
@@ -297,7 +297,7 @@ internal sealed class CombatHost : IDisposable
         m_tables.Dispose();
         Log.Dispose();
         RZTime.SetGameTime(0);
-        ClientServices.Reset();
+        TestServices.Reset();
         Assert.True(dropped.Count == ExpectedDrops, string.Join("\n", dropped));
     }
 }

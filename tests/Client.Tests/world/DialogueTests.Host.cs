@@ -13,7 +13,7 @@ using Packet.PKS;
 namespace Game.Tests.World;
 
 /// <summary>The game session as the talk uses it: each request as it was when sent (the records are refilled for every send).</summary>
-internal sealed class DialogueSession : StandIn, IZoneClient
+internal sealed class DialogueSession : CallRecorder, IZoneClient
 {
     public override string StandsFor => "ZoneClient";
 
@@ -125,9 +125,9 @@ internal sealed class DialogueHost : IDisposable
 
     public WorldObject Leader { get; }
 
-    public DialogUIStandIn Dialog => (DialogUIStandIn)Services.DialogUI;
+    public DialogUIRecorder Dialog => (DialogUIRecorder)Services.DialogUI;
 
-    public DialogSelectStandIn Choices => (DialogSelectStandIn)Services.DialogSelect;
+    public DialogSelectRecorder Choices => (DialogSelectRecorder)Services.DialogSelect;
 
     /// <summary>The entries of the choice window as (text, operation, argument).</summary>
     public List<(string Text, string? Method, int Arg)> Entries => [.. Choices.Choices.Select(c => (c.Text, c.Method, c.Arg))];

@@ -19,7 +19,7 @@ public sealed class EnvTests : IDisposable
 
     private static readonly Vector4 s_untouched = new(-7f, -7f, -7f, -7f);
 
-    private readonly ClientServices m_services = ClientServices.Reset();
+    private readonly ClientServices m_services = TestServices.Reset();
     private readonly FixedQuality m_quality = new() { QualityLevel = 3 };
     private readonly Runtime m_runtime = new(new HeadlessBackend());
 

@@ -235,7 +235,7 @@ internal sealed class TapInput : GameInput
 }
 
 /// <summary>The shared window frame, shown when the test says so.</summary>
-internal sealed class FrameDouble : StandIn, IBackgroundUI
+internal sealed class FrameDouble : CallRecorder, IBackgroundUI
 {
     public override string StandsFor => "BackgroundUI";
 

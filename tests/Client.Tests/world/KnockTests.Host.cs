@@ -95,7 +95,7 @@ internal sealed class KnockHost : IDisposable
 
     public KnockHost(PathMap? map = null)
     {
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         WorldDoubles.FillPartyCameraAndSound(Services);
         Log = new LogCapture();
         Runtime = new Runtime(new HeadlessBackend(FrameTime));
@@ -128,7 +128,7 @@ internal sealed class KnockHost : IDisposable
         Services.DamageSpriteManager = Game.Screens.DamageSpriteManager.SessionView;
         Game.Screens.DamageSpriteManager.Create(null);
         (s_lastTextOrder, _) = (0, s_texts.RemoveAll(_ => true));
-        ((RZGameStandIn)Services.RZGame).SceneType = GameScene;
+        ((RZGameRecorder)Services.RZGame).SceneType = GameScene;
         RZTime.SetGameTime(100);
         RZTime.Update(0f);
         Effects = EffectHost.Start(Runtime, FrameTime);
@@ -257,6 +257,6 @@ internal sealed class KnockHost : IDisposable
         m_tables.Dispose();
         Log.Dispose();
         RZTime.SetGameTime(0);
-        ClientServices.Reset();
+        TestServices.Reset();
     }
 }

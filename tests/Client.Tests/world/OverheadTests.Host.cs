@@ -100,6 +100,8 @@ internal sealed class OverheadHost : IDisposable
 /// </summary>
 internal sealed class BalloonAssets(IRZAssetManager inner) : IRZAssetManager
 {
+    void IRZAssetManager.UnloadUnusedAssets() => Seam.Called("RZAssetManager.UnloadUnusedAssets");
+
     private readonly Dictionary<string, SceneObject> m_templates = new(StringComparer.Ordinal);
 
     /// <summary>How many copies were made, per name.</summary>

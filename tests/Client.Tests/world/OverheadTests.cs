@@ -345,7 +345,7 @@ public sealed class OverheadTests : IDisposable
     public void A_trace_of_the_auto_battle_floats_its_text_over_the_object_in_white(KeepTraceType type, int subID, string? text)
     {
         WorldObject mine = m_host.Create(ObjectType.Character, "warden", isMyPC: true, relation: RelationEnum.Self);
-        ((RZGameStandIn)m_host.Services.RZGame).SceneType = 2;
+        ((RZGameRecorder)m_host.Services.RZGame).SceneType = 2;
         Game.Screens.DamageSpriteManager.Create(null);
 
         mine.m_ui.PrintKeepTrace(type, subID);

@@ -59,7 +59,7 @@ internal sealed class PartyRecorder : RZPlayerController
 }
 
 /// <summary>The game session as the party uses it: the use-skill requests and the records sent, in order.</summary>
-internal sealed class PartySession : StandIn, IZoneClient
+internal sealed class PartySession : CallRecorder, IZoneClient
 {
     public override string StandsFor => "ZoneClient";
 

@@ -185,7 +185,7 @@ public class StateMachineDeathTests
         var objects = new Dictionary<int, IWorldObject> { [First] = Own(firstDead), [Second] = Own(secondDead) };
         fixture.World.Answer(nameof(IRZWorld.Get), args => args[0] is int handle ? objects.GetValueOrDefault(handle) : null)
             .Answer("get_m_data", Manager.GetTable<MapTable>()!.GetObject(mapId));
-        ((ZoneClientStandIn)fixture.Services.ZoneClient).Connected = true;
+        ((ZoneClientRecorder)fixture.Services.ZoneClient).Connected = true;
         fixture.Services.Session.myHandles.AddRange([First, Second, Absent]);
         Seam.Clear();
         return windows;
@@ -239,7 +239,7 @@ public class StateMachineDeathTests
         Assert.Empty(Seam.Calls);
 
         fixture.World.Answer("get_m_resurrectType", ResurrectTypeEnum.None);
-        ((ZoneClientStandIn)fixture.Services.ZoneClient).Connected = false;
+        ((ZoneClientRecorder)fixture.Services.ZoneClient).Connected = false;
         WOFSM_Dead.CheckMyPCAllDead();
         Assert.Empty(Seam.Calls);
         Assert.False(DeadUI.Exists());

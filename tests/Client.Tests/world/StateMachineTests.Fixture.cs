@@ -196,7 +196,7 @@ internal sealed class StateFixture : IDisposable
     public StateFixture()
     {
         m_runtime = new Runtime(new HeadlessBackend(1f / 30f, 1920, 1080));
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         DisplayDoubles.Install(Services);
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
@@ -309,6 +309,6 @@ internal sealed class StateFixture : IDisposable
         Manager.m_useFunctionAttribute = m_useFunctions;
         m_tables.Dispose();
         m_runtime.Dispose();
-        ClientServices.Reset();
+        TestServices.Reset();
     }
 }

@@ -74,7 +74,7 @@ public sealed class ToolCameraTests : IDisposable
     {
         Directory.CreateDirectory(m_dir);
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, DeviceSettings.FileName));
-        m_services = ClientServices.Reset();
+        m_services = TestServices.Reset();
         m_services.RZClientCore.ChangeGameType(GameType.CutSceneTool, false);
         m_runtime = new Runtime(m_backend);
         m_tables.Swap("Map", new MapTable());
@@ -99,7 +99,7 @@ public sealed class ToolCameraTests : IDisposable
         HeadShadeComponent.preCalcMatrix = Matrix4x4.Identity;
         RZTime.SetGameTime(m_gameTime);
         DeviceSettings.Store = m_settings;
-        ClientServices.Reset();
+        TestServices.Reset();
         Directory.Delete(m_dir, recursive: true);
     }
 
@@ -223,7 +223,7 @@ public sealed class ToolCameraTests : IDisposable
     public void Zooming_is_allowed_for_each_new_client()
     {
         ToolInput.SetEnableZoom(false);
-        ClientServices.Reset();
+        TestServices.Reset();
         Assert.True(ToolInput.g_enableZoom);
     }
 }

@@ -133,7 +133,7 @@ public sealed class UILockTests : IDisposable
         // Another client starts with no keys of its own.
         slot.ApplyUILock("Rotate", 3f, false);
         Dictionary<string, float> mine = RZInput.m_uiLock;
-        ClientServices.Reset();
+        TestServices.Reset();
         Assert.NotSame(mine, RZInput.m_uiLock);
         Assert.Empty(RZInput.m_uiLock);
         Assert.Single(mine);

@@ -12,7 +12,7 @@ namespace Game.Tests.World;
 [Collection("Sessions")]
 public sealed class UpscaleTests : IDisposable
 {
-    private readonly ClientServices m_services = ClientServices.Reset();
+    private readonly ClientServices m_services = TestServices.Reset();
     private readonly FixedQuality m_quality = new() { QualityLevel = 3 };
     private readonly Runtime m_runtime = new(new HeadlessBackend(width: 2560, height: 1440));
     private readonly Camera m_camera;

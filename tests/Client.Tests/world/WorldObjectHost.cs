@@ -57,7 +57,7 @@ internal sealed class WorldObjectHost : IDisposable
     /// <summary>A host whose engine draws through <paramref name="backend"/> (a window's); headless without one.</summary>
     public WorldObjectHost(IBackend? backend = null)
     {
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         Services.AllMenuUI = Game.Screens.AllMenuUI.SessionView;
         Services.ItemUtil_C = Game.Screens.ItemUtil_C.SessionView;
@@ -81,7 +81,7 @@ internal sealed class WorldObjectHost : IDisposable
         RZWorld.inst = World;
         UseMap("field_mossreach", NavMeshGenerator.Slope());
         Services.RZClientCore.ChangeGameType(GameType.Game, false);
-        ((RZGameStandIn)Services.RZGame).IsGameScene = true;
+        ((RZGameRecorder)Services.RZGame).IsGameScene = true;
         Seam.Clear();
     }
 

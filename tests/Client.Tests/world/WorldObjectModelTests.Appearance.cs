@@ -15,7 +15,7 @@ namespace Game.Tests.World;
 [Collection("Sessions")]
 public sealed class WorldObjectAppearanceTests : ModelTestBase
 {
-    private sealed class CreationScreen(bool visible) : StandIn, ILodge_Create
+    private sealed class CreationScreen(bool visible) : CallRecorder, ILodge_Create
     {
         public override string StandsFor => "Lodge_Create";
 

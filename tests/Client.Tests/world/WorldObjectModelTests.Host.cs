@@ -23,7 +23,7 @@ internal sealed class ModelHost : IDisposable
 
     public ModelHost()
     {
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         Services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(Services);
         Seam.Clear();

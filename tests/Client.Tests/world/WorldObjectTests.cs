@@ -234,7 +234,7 @@ public class WorldObjectTests : IDisposable
         Assert.Equal([boss], Game.Screens.BossHPUI.Inst!.m_bosses);
 
         Seam.Clear();
-        ((RZGameStandIn)m_host.Services.RZGame).IsGameScene = false;
+        ((RZGameRecorder)m_host.Services.RZGame).IsGameScene = false;
         WorldObject lobby = m_host.Create(ObjectType.Monster, "mon_tomblord", handle: 16);
         Assert.Empty(WorldObjectHost.Calls("Component_UI.InitHud"));
         Assert.Equal([boss], Game.Screens.BossHPUI.Inst!.m_bosses);

@@ -63,7 +63,7 @@ internal sealed class WorldHost : IDisposable
 
     public WorldHost(float frameTime = 0.02f)
     {
-        Services = ClientServices.Reset();
+        Services = TestServices.Reset();
         Services.RZEffectManager = new EffectManagerDouble();
         WorldDoubles.FillPartyCameraAndSound(Services);
         Services.RZAssetManager = Assets;
@@ -108,7 +108,7 @@ internal sealed class WorldHost : IDisposable
         RZTime.SetGameTime(m_gameTime);
         DataManager.Init(Game.Startup.RZClientCore.LoadNav);
         Log.Dispose();
-        ClientServices.Reset();
+        TestServices.Reset();
     }
 }
 
@@ -128,8 +128,10 @@ internal sealed class SteppedWorld : RZWorld
 }
 
 /// <summary>The asset manager as the world reaches it: the templates and texts a test gives, each call recorded.</summary>
-internal sealed class WorldAssets : StandIn, IRZAssetManager
+internal sealed class WorldAssets : CallRecorder, IRZAssetManager
 {
+    void IRZAssetManager.UnloadUnusedAssets() => Seam.Called("RZAssetManager.UnloadUnusedAssets");
+
     private readonly Dictionary<string, Func<SceneObject>> m_templates = new(StringComparer.Ordinal);
 
     /// <summary>Text assets by "package/name".</summary>

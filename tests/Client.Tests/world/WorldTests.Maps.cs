@@ -22,7 +22,7 @@ public class WorldMapTests
         using var host = new WorldHost();
         RZWorld world = host.World;
         world.m_resurrectType = ResurrectTypeEnum.Disable;
-        ((RZGameStandIn)host.Services.RZGame).IsGameScene = true;
+        ((RZGameRecorder)host.Services.RZGame).IsGameScene = true;
 
         SceneObject? env = world.Load(901);
 

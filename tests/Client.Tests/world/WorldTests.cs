@@ -277,7 +277,7 @@ public class WorldTests
     public void The_minimap_follows_the_party_leader_except_in_the_minigame()
     {
         using var host = new WorldHost();
-        var minimap = (MinimapUIStandIn)host.Services.MinimapUI;
+        var minimap = (MinimapUIRecorder)host.Services.MinimapUI;
         var leader = TestObjects.Make(ObjectType.Character, 1, new Vector2(3, 4));
         leader.Angle = 135;
 
@@ -407,7 +407,7 @@ public class WorldTests
     public void The_input_handler_loads_its_indicator_in_the_client_s_own_scenes_only()
     {
         using var host = new WorldHost();
-        var frameRoot = (RZGameStandIn)host.Services.RZGame;
+        var frameRoot = (RZGameRecorder)host.Services.RZGame;
 
         using var effects = Game.Tests.Visuals.EffectHost.Start(host.Runtime);
         frameRoot.SceneType = 4;

@@ -39,9 +39,10 @@ public sealed class RZSdk : IRZSdk
     /// <summary>The session steps go to the log with this prefix, so a sign-in that stops can be read from its last line.</summary>
     public const string StepPrefix = "Platform: ";
 
-
     /// <summary>The SDK's last answer whether the offerwall is available (the minimap's button).</summary>
     public static bool enableOfferwall;
+
+    bool IRZSdk.enableOfferwall => enableOfferwall;
 
     public PubPushPolicies? ovpPushPolicies;
     public bool isInEnterSdk;

@@ -273,7 +273,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         return obj;
     }
 
-    /// <summary>A stand-in character's entry: 1 hp, 1 mp, dressed in its kind's start items.</summary>
+    /// <summary>A substitute character's entry: 1 hp, 1 mp, dressed in its kind's start items.</summary>
     public static PKS_ZC_ENTER_PC EnterRecord(int handle, string characterName)
     {
         var pks = new PKS_ZC_ENTER_PC { h = handle, hp = 1, maxMP = 1, equips = [] };

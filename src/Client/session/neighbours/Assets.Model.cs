@@ -13,12 +13,3 @@ public partial interface IRZAssetManager
     /// </summary>
     T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class;
 }
-
-public sealed partial class RZAssetManagerStandIn
-{
-    public T? GetAssetSync<T>(string kind, string assetName, string? group, bool printError) where T : class
-    {
-        Called(nameof(GetAssetSync), kind, assetName);
-        return null;
-    }
-}

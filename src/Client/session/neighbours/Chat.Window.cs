@@ -7,18 +7,10 @@ namespace Game.Session;
 public partial interface IRZClientCore
 {
     /// <summary>The stored chat language when it is a plain code, else <paramref name="fallback"/> (the start-up's rule).</summary>
-    string ChatLanguage(string? stored, string fallback)
-    {
-        Seam.Called("RZClientCore.ChatLanguage", stored, fallback);
-        return fallback;
-    }
+    string ChatLanguage(string? stored, string fallback);
 
     /// <summary>The banned-word list of a language; none for a code that is not plain.</summary>
-    XmlDocument? LoadBannedWordsXML(string langCode)
-    {
-        Seam.Called("RZClientCore.LoadBannedWordsXML", langCode);
-        return null;
-    }
+    XmlDocument? LoadBannedWordsXML(string langCode);
 }
 
 public partial interface IPartyUI

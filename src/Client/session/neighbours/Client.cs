@@ -16,22 +16,6 @@ public partial interface IRZClientCore
     bool IsPortraitMode { get; }
 }
 
-/// <summary>Keeps the run mode it is given.</summary>
-public sealed partial class RZClientCoreStandIn : StandIn, IRZClientCore
-{
-    public override string StandsFor => "RZClientCore";
-
-    public GameType GameType { get; private set; } = GameType.None;
-
-    public void ChangeGameType(GameType type, bool forceChange)
-    {
-        Called(nameof(ChangeGameType), type, forceChange);
-        GameType = type;
-    }
-
-    public bool IsPortraitMode => false;
-}
-
 /// <summary>The frame root: the game speed and the step routines started on it.</summary>
 public partial interface IRZGame
 {
@@ -40,23 +24,6 @@ public partial interface IRZGame
 
     /// <summary>Starts a step routine on the frame root.</summary>
     void StartRoutine(IEnumerator routine);
-}
-
-/// <summary>Keeps the speed and the routines it is given; a test steps them.</summary>
-public sealed partial class RZGameStandIn : StandIn, IRZGame
-{
-    public override string StandsFor => "RZGame";
-
-    public float s_timeFactor { get; set; } = 1f;
-
-    public List<IEnumerator> Routines { get; } = [];
-
-    public void StartRoutine(IEnumerator routine)
-    {
-        ArgumentNullException.ThrowIfNull(routine);
-        Called(nameof(StartRoutine));
-        Routines.Add(routine);
-    }
 }
 
 /// <summary>The current game session, as the session state reaches it.</summary>
@@ -69,28 +36,11 @@ public partial interface IZoneClient
     void SendPacket<T>(T record);
 }
 
-public sealed partial class ZoneClientStandIn : StandIn, IZoneClient
-{
-    public override string StandsFor => "ZoneClient";
-
-    public bool IsReplayMode() => false;
-
-    public void SendPacket<T>(T record) => Called(nameof(SendPacket), typeof(T).Name);
-}
-
 /// <summary>The device's graphics quality, as the session state reaches it.</summary>
 public partial interface IGameOption_Quality
 {
     /// <summary>1 low, 2 middle, 3 high, 4 the download minigame.</summary>
     int QualityLevel { get; }
-}
-
-/// <summary>Answers the middle level, where nothing asks for less work.</summary>
-public sealed partial class GameOption_QualityStandIn : StandIn, IGameOption_Quality
-{
-    public override string StandsFor => "GameOption_Quality";
-
-    public int QualityLevel => 2;
 }
 
 /// <summary>The queue of marketing placements and the tracking events, as the session state reaches them.</summary>
@@ -99,23 +49,6 @@ public partial interface IRZPluginHelper
     void CreateOfferwallPlacement(string name, bool checkDuplication);
 
     void TrackPubAdsEvent(string name, bool checkDuplication);
-}
-
-public sealed partial class RZPluginHelperStandIn : StandIn, IRZPluginHelper
-{
-    public override string StandsFor => "RZPluginHelper";
-
-    public void CreateOfferwallPlacement(string name, bool checkDuplication)
-    {
-        Called(nameof(CreateOfferwallPlacement), name, checkDuplication);
-        Mark(name, checkDuplication);
-    }
-
-    public void TrackPubAdsEvent(string name, bool checkDuplication)
-    {
-        Called(nameof(TrackPubAdsEvent), name, checkDuplication);
-        Mark(name, checkDuplication);
-    }
 }
 
 /// <summary>The UI input lock.</summary>
@@ -150,25 +83,6 @@ public partial interface ISdkUserInfo
     string Zvsn { get; }
 }
 
-public sealed partial class SdkUserInfoStandIn : StandIn, ISdkUserInfo
-{
-    public override string StandsFor => "SdkUserInfo";
-
-    public string ZvaCode => "";
-
-    public string MemType => "";
-
-    public string Language => "";
-
-    public string Countrycode => "";
-
-    public string AdID => "";
-
-    public string ZvToken => "";
-
-    public string Zvsn => "";
-}
-
 /// <summary>The platform-SDK glue, as the sessions reach it.</summary>
 public partial interface IRZSdk
 {
@@ -186,27 +100,6 @@ public partial interface IRZSdk
     /// never into it. A page that is no https address, or an address that would carry the token, opens nothing.
     /// </summary>
     void ShowWeb(string title, string page, (string name, string value)[] query, string token);
-}
-
-public sealed partial class RZSdkStandIn : StandIn, IRZSdk
-{
-    public override string StandsFor => "RZSdk";
-
-    public int GetADPolicyState() => 0;
-
-    public void GetUserInfo() => Called(nameof(GetUserInfo));
-
-    public void ShowWeb(string title, string address) => Called(nameof(ShowWeb), title, address);
-
-    // Only that a token came is reported, never its value.
-    public void ShowWeb(string title, string page, (string name, string value)[] query, string token) =>
-        Called(nameof(ShowWeb), title, page, QueryText(query), TokenMark(token));
-
-    /// <summary>What a reported call shows in place of a login token.</summary>
-    public static string TokenMark(string? token) => string.IsNullOrEmpty(token) ? "(no token)" : "(token)";
-
-    /// <summary>The query values as a reported call shows them: "name=value" joined by "&amp;", unescaped.</summary>
-    public static string QueryText((string name, string value)[] query) => string.Join("&", query.Select(q => q.name + "=" + q.value));
 }
 
 /// <summary>The crash reporter: the user id and custom keys its reports carry.</summary>
@@ -229,24 +122,6 @@ public partial interface ITexts
     string Resource(string key);
 }
 
-/// <summary>The language table answers for itself; a resource text is its key until the resource texts are read.</summary>
-public sealed partial class TextsStandIn : StandIn, ITexts
-{
-    public override string StandsFor => "ResourceText";
-
-    public string Lang(string key) => Game.Tables.Lang.Get(key);
-
-    public string Lang(int id) => Game.Tables.Lang.Get(id);
-
-    public string Lang(string key, params string[] args) => Game.Tables.Lang.Get(key, args);
-
-    public string Resource(string key)
-    {
-        Called(nameof(Resource), key);
-        return key;
-    }
-}
-
 /// <summary>What the device tells about itself.</summary>
 public partial interface IDeviceFacts
 {
@@ -267,7 +142,7 @@ public partial interface IDeviceFacts
     bool IsUiLandscape { get; }
 }
 
-/// <summary>The engine knows the device: this reads it (no stand-in is needed); a test overrides what it fixes.</summary>
+/// <summary>The engine knows the device: this reads it ; a test overrides what it fixes.</summary>
 public class DeviceFacts : IDeviceFacts
 {
     public virtual string DeviceModel => Game.Engine.Platform.DeviceInfo.Model;
@@ -309,11 +184,6 @@ public sealed class ClientClock : IClientClock
 /// <summary>The client's guild helper: made once per client, the target of the guild's attribute watches.</summary>
 public partial interface IGuildUtil_C
 {
-}
-
-public sealed partial class GuildUtil_CStandIn : StandIn, IGuildUtil_C
-{
-    public override string StandsFor => "GuildUtil_C";
 }
 
 /// <summary>The download minigame shown while the main patch downloads.</summary>

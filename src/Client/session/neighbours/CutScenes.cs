@@ -4,7 +4,7 @@ using Packet.PKS;
 namespace Game.Session;
 
 // The cut-scene player and its commands as the staging handlers of the game session reach them,
-// and the tutorial table until the tutorial is built.
+// and the tutorial table.
 
 /// <summary>How a cut scene plays (bit flags).</summary>
 [Flags]

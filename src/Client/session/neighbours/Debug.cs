@@ -12,14 +12,6 @@ public partial interface IClientDebug
     void DebugCircle(float x, float y, float range, float red, float green, float blue, float alpha, float lifeTime);
 }
 
-public sealed partial class ClientDebugStandIn : StandIn, IClientDebug
-{
-    public override string StandsFor => "ClientDebug";
-
-    public void DebugCircle(float x, float y, float range, float red, float green, float blue, float alpha, float lifeTime) =>
-        Called(nameof(DebugCircle), x, y, range, red, green, blue, alpha, lifeTime);
-}
-
 /// <summary>The ground markers of skill ranges, tinted by relation.</summary>
 public partial interface ISkillRangeEffectManager
 {

@@ -13,13 +13,6 @@ public partial interface IDuvera_StartMode
     void Init();
 }
 
-public sealed partial class Duvera_StartModeStandIn : StandIn, IDuvera_StartMode
-{
-    public override string StandsFor => "Duvera_StartMode";
-
-    public void Init() => Called(nameof(Init));
-}
-
 /// <summary>The Duvera team editor.</summary>
 public partial interface IDuvera_EditorMode
 {
@@ -30,15 +23,6 @@ public partial interface IDuvera_EditorMode
     void SetLevelData(InfiniteDungeonRZData? data);
 }
 
-public sealed partial class Duvera_EditorModeStandIn : StandIn, IDuvera_EditorMode
-{
-    public override string StandsFor => "Duvera_EditorMode";
-
-    public void Init(bool reloadEditData) => Called(nameof(Init), reloadEditData);
-
-    public void SetLevelData(InfiniteDungeonRZData? data) => Called(nameof(SetLevelData), data?.ID ?? 0);
-}
-
 /// <summary>The editor's panel of the selected character.</summary>
 public partial interface IDuvera_EditorMode_SelectedChar
 {
@@ -46,20 +30,13 @@ public partial interface IDuvera_EditorMode_SelectedChar
     void UpdateSelectedChar();
 }
 
-public sealed partial class Duvera_EditorMode_SelectedCharStandIn : StandIn, IDuvera_EditorMode_SelectedChar
-{
-    public override string StandsFor => "Duvera_EditorMode_SelectedChar";
-
-    public void UpdateSelectedChar() => Called(nameof(UpdateSelectedChar));
-}
-
 public sealed partial class ClientServices
 {
-    public IDuvera_StartMode Duvera_StartMode { get; set; } = new Duvera_StartModeStandIn();
+    public IDuvera_StartMode Duvera_StartMode { get; set; } = null!;
 
-    public IDuvera_EditorMode Duvera_EditorMode { get; set; } = new Duvera_EditorModeStandIn();
+    public IDuvera_EditorMode Duvera_EditorMode { get; set; } = null!;
 
-    public IDuvera_EditorMode_SelectedChar Duvera_EditorMode_SelectedChar { get; set; } = new Duvera_EditorMode_SelectedCharStandIn();
+    public IDuvera_EditorMode_SelectedChar Duvera_EditorMode_SelectedChar { get; set; } = null!;
 }
 
 // What the editors' selected-character panel reaches when the back key brings the player back from
@@ -74,22 +51,10 @@ public partial interface IDuveraUI
     void Open();
 }
 
-public sealed partial class DuveraUIStandIn
-{
-    public bool IsVisible => false;
-
-    public void Open() => Called(nameof(Open));
-}
-
 public partial interface IDuvera_EditorMode
 {
     /// <summary>Selects <paramref name="character"/> in the editor, in the item view or the skill view.</summary>
     void SetSelectedChar(CharacterInstance? character, bool itemMode);
-}
-
-public sealed partial class Duvera_EditorModeStandIn
-{
-    public void SetSelectedChar(CharacterInstance? character, bool itemMode) => Called(nameof(SetSelectedChar), itemMode);
 }
 
 public partial interface IDuelOfTrialUI
@@ -104,17 +69,8 @@ public partial interface IDuelOfTrialUI
     void SetEditorMode(bool editorMode);
 }
 
-public sealed partial class DuelOfTrialUIStandIn
-{
-    public bool IsVisible => false;
-
-    public void Open() => Called(nameof(Open));
-
-    public void SetEditorMode(bool editorMode) => Called(nameof(SetEditorMode), editorMode);
-}
-
 public partial interface IInfiniteDungeonFailUI
 {
     /// <summary>The failure window is made and shown; a window that is not built never is.</summary>
-    bool IsVisible => false;
+    bool IsVisible { get; }
 }

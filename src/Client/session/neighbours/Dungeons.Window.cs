@@ -2,7 +2,7 @@ using Game.Tables;
 
 namespace Game.Session;
 
-// The windows the dungeon window opens that are not built yet.
+// The windows the dungeon window opens.
 
 /// <summary>The party raid's confirmation: the party leader chooses to enter with the party or alone.</summary>
 public partial interface IRaidWithPartyUI
@@ -11,14 +11,7 @@ public partial interface IRaidWithPartyUI
     void Show(IndunRZData data);
 }
 
-public sealed partial class RaidWithPartyUIStandIn : StandIn, IRaidWithPartyUI
-{
-    public override string StandsFor => "RaidWithPartyUI";
-
-    public void Show(IndunRZData data) => Called(nameof(Show), data.ID);
-}
-
 public sealed partial class ClientServices
 {
-    public IRaidWithPartyUI RaidWithPartyUI { get; set; } = new RaidWithPartyUIStandIn();
+    public IRaidWithPartyUI RaidWithPartyUI { get; set; } = null!;
 }

@@ -12,33 +12,10 @@ public partial interface IGuildUI
     void UpdateGuildQuestList();
 }
 
-public sealed partial class GuildUIStandIn : StandIn, IGuildUI
-{
-    public override string StandsFor => "GuildUI";
-
-    public void UpdateGuildQuestList() => Called(nameof(UpdateGuildQuestList));
-}
-
 /// <summary>A view that draws a guild emblem from its icon, pattern and frame.</summary>
 public partial interface IGuildSymbolUI
 {
     void SetSprite(Guild.Symbol symbol);
-}
-
-/// <summary>Records the emblems it was asked to draw, as "icon/pattern/frame".</summary>
-public sealed partial class GuildSymbolUIStandIn : StandIn, IGuildSymbolUI
-{
-    public override string StandsFor => "GuildSymbolUI";
-
-    public List<string> Drawn { get; } = [];
-
-    public void SetSprite(Guild.Symbol symbol)
-    {
-        ArgumentNullException.ThrowIfNull(symbol);
-        string text = symbol.ConvertToString();
-        Called(nameof(SetSprite), text);
-        Drawn.Add(text);
-    }
 }
 
 /// <summary>The shared window frame around the open windows.</summary>
@@ -46,13 +23,6 @@ public partial interface IBackgroundUI
 {
     /// <summary>The frame's close button: closes the top window (or runs the bound back action).</summary>
     void OnClickCloseBtn();
-}
-
-public sealed partial class BackgroundUIStandIn : StandIn, IBackgroundUI
-{
-    public override string StandsFor => "BackgroundUI";
-
-    public void OnClickCloseBtn() => Called(nameof(OnClickCloseBtn));
 }
 
 public partial interface IClientUI

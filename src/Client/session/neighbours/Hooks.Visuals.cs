@@ -16,21 +16,3 @@ public partial interface IRZAssetManager
     /// <summary>Binds the row's frame events to the clip again.</summary>
     void InitAnimationEvents(AnimationClip clip, AnimRZData record);
 }
-
-public sealed partial class RZAssetManagerStandIn
-{
-    public Model? LoadModel(string kind, string assetName)
-    {
-        Called(nameof(LoadModel), kind, assetName);
-        return null;
-    }
-
-    public AnimationClip? GetAnimationClip(AnimRZData? record, string? group, out bool created)
-    {
-        Called(nameof(GetAnimationClip), record?.Name, group);
-        created = false;
-        return null;
-    }
-
-    public void InitAnimationEvents(AnimationClip clip, AnimRZData record) => Called(nameof(InitAnimationEvents), clip?.Name, record?.Name);
-}

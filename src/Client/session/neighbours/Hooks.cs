@@ -12,23 +12,6 @@ public partial interface IRZAssetManager
     Texture? LoadTexture(string name);
 }
 
-public sealed partial class RZAssetManagerStandIn : StandIn, IRZAssetManager
-{
-    public override string StandsFor => "RZAssetManager";
-
-    public Atlas? LoadAtlas(string name)
-    {
-        Called(nameof(LoadAtlas), name);
-        return null;
-    }
-
-    public Texture? LoadTexture(string name)
-    {
-        Called(nameof(LoadTexture), name);
-        return null;
-    }
-}
-
 /// <summary>
 /// What one client does at the edges a test cannot let happen or wants to count: the log sink it
 /// installs, the reachability of the patch source, the sessions' pump in each frame, the forced
@@ -47,29 +30,4 @@ public partial interface IClientHooks
     void GoToStore();
 
     void ReportLoadingEnd();
-}
-
-public sealed partial class ClientHooksStandIn : StandIn, IClientHooks
-{
-    public override string StandsFor => "ClientHooks";
-
-    public Game.Common.ILogHandler CreateLogSink()
-    {
-        Called(nameof(CreateLogSink));
-        return new Game.Common.ConsoleLogHandler();
-    }
-
-    public bool IsPatchSourceReachable()
-    {
-        Called(nameof(IsPatchSourceReachable));
-        return true;
-    }
-
-    public void PumpSessions() => Called(nameof(PumpSessions));
-
-    public void Quit() => Called(nameof(Quit));
-
-    public void GoToStore() => Called(nameof(GoToStore));
-
-    public void ReportLoadingEnd() => Called(nameof(ReportLoadingEnd));
 }

@@ -8,20 +8,8 @@ public partial interface ISysMsg
     void ShowOnlyChat(string text);
 }
 
-public sealed partial class SysMsgStandIn
-{
-    public void ShowOnlyChat(string text) => Called(nameof(ShowOnlyChat), text);
-}
-
 /// <summary>A picture the server names by atlas and sprite, faded in and hidden after a few seconds.</summary>
 public partial interface ISysImageUI
 {
     void Show(string atlas, string image);
-}
-
-public sealed partial class SysImageUIStandIn : StandIn, ISysImageUI
-{
-    public override string StandsFor => "SysImageUI";
-
-    public void Show(string atlas, string image) => Called(nameof(Show), atlas, image);
 }

@@ -8,11 +8,6 @@ public partial interface IQuestAndPartyUI
     void EnableMiniQuestColliders(bool enable);
 }
 
-public sealed partial class QuestAndPartyUIStandIn
-{
-    public void EnableMiniQuestColliders(bool enable) => Called(nameof(EnableMiniQuestColliders), enable);
-}
-
 /// <summary>The tutorial manager, as the death window reaches it.</summary>
 public partial interface ITutorialManager
 {

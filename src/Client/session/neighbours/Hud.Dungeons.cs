@@ -14,25 +14,11 @@ public partial interface IIndunUI_DailyIndunTab
     void UpdateEnterCount();
 }
 
-public sealed partial class IndunUI_DailyIndunTabStandIn : StandIn, IIndunUI_DailyIndunTab
-{
-    public override string StandsFor => "IndunUI_DailyIndunTab";
-
-    public void UpdateEnterCount() => Called(nameof(UpdateEnterCount));
-}
-
 /// <summary>The dungeon window's weekly tab.</summary>
 public partial interface IIndunUI_WeekIndunTab
 {
     /// <summary>Redraws the weekly dungeon's entries.</summary>
     void UpdateEnterCount();
-}
-
-public sealed partial class IndunUI_WeekIndunTabStandIn : StandIn, IIndunUI_WeekIndunTab
-{
-    public override string StandsFor => "IndunUI_WeekIndunTab";
-
-    public void UpdateEnterCount() => Called(nameof(UpdateEnterCount));
 }
 
 /// <summary>The dungeon score.</summary>
@@ -43,27 +29,11 @@ public partial interface IIndunScoreUI
     void SetScore(int score);
 }
 
-public sealed partial class IndunScoreUIStandIn : StandIn, IIndunScoreUI
-{
-    public override string StandsFor => "IndunScoreUI";
-
-    public void Show() => Called(nameof(Show));
-
-    public void SetScore(int score) => Called(nameof(SetScore), score);
-}
-
 /// <summary>The in-dungeon message line.</summary>
 public partial interface IIndunMsgUI
 {
     /// <summary>Shows <paramref name="text"/> with the portrait texture of that name (empty: none).</summary>
     void Show(string text, string portrait);
-}
-
-public sealed partial class IndunMsgUIStandIn : StandIn, IIndunMsgUI
-{
-    public override string StandsFor => "IndunMsgUI";
-
-    public void Show(string text, string portrait) => Called(nameof(Show), text, portrait);
 }
 
 /// <summary>The raid result: damage ranking, rewards and the return countdown.</summary>
@@ -82,22 +52,6 @@ public partial interface IRaidResultUI
     void SetRewardInfo(PKS_ZC_INDUN_REWARD_INFO pks);
 }
 
-public sealed partial class RaidResultUIStandIn : StandIn, IRaidResultUI
-{
-    public override string StandsFor => "RaidResultUI";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsVisible { get; set; }
-
-    public void Show() => Called(nameof(Show));
-
-    public void SetInfo(PKS_ZC_INDUN_DAMAGE_INFOS pks) => Called(nameof(SetInfo), pks.myRanking);
-
-    public void SetReturnTime(float remainTime) => Called(nameof(SetReturnTime), remainTime);
-
-    public void SetRewardInfo(PKS_ZC_INDUN_REWARD_INFO pks) => Called(nameof(SetRewardInfo), pks.indunType);
-}
-
 /// <summary>The world-boss (and guild-boss damage) result.</summary>
 public partial interface IWorldBossResultUI
 {
@@ -107,17 +61,6 @@ public partial interface IWorldBossResultUI
 
     /// <summary>Keeps the rewards for the damage summary that follows.</summary>
     void SetRewardInfo(PKS_ZC_WORLDBOSS_REWARD_INFO pks);
-}
-
-public sealed partial class WorldBossResultUIStandIn : StandIn, IWorldBossResultUI
-{
-    public override string StandsFor => "WorldBossResultUI";
-
-    public void Show() => Called(nameof(Show));
-
-    public void SetInfo(PKS_ZC_WORLDBOSS_DAMAGE_INFOS pks) => Called(nameof(SetInfo), pks.myRanking);
-
-    public void SetRewardInfo(PKS_ZC_WORLDBOSS_REWARD_INFO pks) => Called(nameof(SetRewardInfo), pks.bossType);
 }
 
 /// <summary>The guild-boss reward panel.</summary>
@@ -142,22 +85,10 @@ public partial interface IDailyIndunClearUI
     void Show(PKS_ZC_INDUN_REWARD_INFO pks);
 }
 
-public sealed partial class DailyIndunClearUIStandIn : StandIn, IDailyIndunClearUI
-{
-    public override string StandsFor => "DailyIndunClearUI";
-
-    public void Show(PKS_ZC_INDUN_REWARD_INFO pks) => Called(nameof(Show), pks.indunType);
-}
-
 public partial interface IRaidAlarmUI
 {
     /// <summary>An alarm for the raid of tab type <paramref name="raidType"/> starting at <paramref name="raidTime"/>.</summary>
     void AddAlaram(int raidType, DateTime raidTime);
-}
-
-public sealed partial class RaidAlarmUIStandIn
-{
-    public void AddAlaram(int raidType, DateTime raidTime) => Called(nameof(AddAlaram), raidType, raidTime.Ticks);
 }
 
 /// <summary>The boss-appearance banner.</summary>
@@ -181,20 +112,6 @@ public partial interface IRaidWaitingUI
 
     /// <summary>A member's answer replaces that member's entry in the list.</summary>
     void OnResponse(PKS_RAID_MEMBER_STATE pks);
-}
-
-public sealed partial class RaidWaitingUIStandIn : StandIn, IRaidWaitingUI
-{
-    public override string StandsFor => "RaidWaitingUI";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsEnabled { get; set; }
-
-    public void Show(IndunRZData data, PKS_RAID_WITH_PARTY_INFO pks, bool host) => Called(nameof(Show), data.ID, pks.hostID, host);
-
-    public void OnCancel(PKS_CANCEL_PARTY_RAID pks) => Called(nameof(OnCancel), pks.partyID);
-
-    public void OnResponse(PKS_RAID_MEMBER_STATE pks) => Called(nameof(OnResponse), pks.aid, pks.state);
 }
 
 /// <summary>The timed yes/no box: it closes by itself at a set time, showing the time left as a bar.</summary>
@@ -222,16 +139,6 @@ public partial interface IDuveraUI
     void SetRewardItemInfos(int level, List<string>? itemList, List<int>? itemCount);
 }
 
-public sealed partial class DuveraUIStandIn : StandIn, IDuveraUI
-{
-    public override string StandsFor => "DuveraUI";
-
-    public void Close() => Called(nameof(Close));
-
-    public void SetRewardItemInfos(int level, List<string>? itemList, List<int>? itemCount) =>
-        Called(nameof(SetRewardItemInfos), level, itemList?.Count ?? 0, itemCount?.Count ?? 0);
-}
-
 /// <summary>The endless dungeon's failure window.</summary>
 public partial interface IInfiniteDungeonFailUI
 {
@@ -242,16 +149,6 @@ public partial interface IInfiniteDungeonFailUI
     void InitIndunCommand(uint cmdID);
 }
 
-public sealed partial class InfiniteDungeonFailUIStandIn : StandIn, IInfiniteDungeonFailUI
-{
-    public override string StandsFor => "InfiniteDungeonFailUI";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool Exists { get; set; }
-
-    public void InitIndunCommand(uint cmdID) => Called(nameof(InitIndunCommand), cmdID);
-}
-
 /// <summary>The endless dungeon's floor-cleared panel.</summary>
 public partial interface IDuveraProgressUI
 {
@@ -260,39 +157,16 @@ public partial interface IDuveraProgressUI
     void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks);
 }
 
-public sealed partial class DuveraProgressUIStandIn : StandIn, IDuveraProgressUI
-{
-    public override string StandsFor => "DuveraProgressUI";
-
-    public void Close() => Called(nameof(Close));
-
-    public void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks) => Called(nameof(Show), pks.room);
-}
-
 /// <summary>The endless dungeon's final result with its rewards.</summary>
 public partial interface IDuveraResultUI
 {
     void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks);
 }
 
-public sealed partial class DuveraResultUIStandIn : StandIn, IDuveraResultUI
-{
-    public override string StandsFor => "DuveraResultUI";
-
-    public void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks) => Called(nameof(Show), pks.room);
-}
-
 /// <summary>The endless dungeon's failure panel.</summary>
 public partial interface IDuveraFailUI
 {
     void Show(float uiTime);
-}
-
-public sealed partial class DuveraFailUIStandIn : StandIn, IDuveraFailUI
-{
-    public override string StandsFor => "DuveraFailUI";
-
-    public void Show(float uiTime) => Called(nameof(Show), uiTime);
 }
 
 /// <summary>The damage meter.</summary>

@@ -18,17 +18,6 @@ public partial interface IMinimapUI
     void ActiveChannelSelection(bool active);
 }
 
-public sealed partial class MinimapUIStandIn : StandIn, IMinimapUI
-{
-    public override string StandsFor => "MinimapUI";
-
-    public void OnUpdateChannel() => Called(nameof(OnUpdateChannel));
-
-    public void UpdateNPCMarks() => Called(nameof(UpdateNPCMarks));
-
-    public void ActiveChannelSelection(bool active) => Called(nameof(ActiveChannelSelection), active);
-}
-
 /// <summary>The left-top menu of the field.</summary>
 public partial interface ILeftTopMenu
 {
@@ -75,13 +64,6 @@ public partial interface IQuestUI
     void OnStartGame();
 }
 
-public sealed partial class QuestUIStandIn : StandIn, IQuestUI
-{
-    public override string StandsFor => "QuestUI";
-
-    public void OnStartGame() => Called(nameof(OnStartGame));
-}
-
 /// <summary>The quest and party tracker.</summary>
 public partial interface IQuestAndPartyUI
 {
@@ -89,15 +71,6 @@ public partial interface IQuestAndPartyUI
 
     /// <summary>Clears the tracker's cut-scene state.</summary>
     void OnEndCutScene();
-}
-
-public sealed partial class QuestAndPartyUIStandIn : StandIn, IQuestAndPartyUI
-{
-    public override string StandsFor => "QuestAndPartyUI";
-
-    public void OnGameStart() => Called(nameof(OnGameStart));
-
-    public void OnEndCutScene() => Called(nameof(OnEndCutScene));
 }
 
 /// <summary>The raid alarms and the matchmaking queue cell.</summary>
@@ -108,15 +81,6 @@ public partial interface IRaidAlarmUI
 
     /// <summary>Shows the matchmaking queue cell without a remaining time, or hides it when nothing is pending.</summary>
     void OnChangeLayer();
-}
-
-public sealed partial class RaidAlarmUIStandIn : StandIn, IRaidAlarmUI
-{
-    public override string StandsFor => "RaidAlarmUI";
-
-    public void LoadAlaram() => Called(nameof(LoadAlaram));
-
-    public void OnChangeLayer() => Called(nameof(OnChangeLayer));
 }
 
 /// <summary>The character information window.</summary>
@@ -135,13 +99,6 @@ public partial interface IDeadUI
 public partial interface IDuveraBattleUI
 {
     void UpdateCharacters();
-}
-
-public sealed partial class DuveraBattleUIStandIn : StandIn, IDuveraBattleUI
-{
-    public override string StandsFor => "DuveraBattleUI";
-
-    public void UpdateCharacters() => Called(nameof(UpdateCharacters));
 }
 
 /// <summary>The warehouse window.</summary>
@@ -165,13 +122,6 @@ public partial interface IWOFSM_Dead
     void CheckMyPCAllDead();
 }
 
-public sealed partial class WOFSM_DeadStandIn : StandIn, IWOFSM_Dead
-{
-    public override string StandsFor => "WOFSM_Dead";
-
-    public void CheckMyPCAllDead() => Called(nameof(CheckMyPCAllDead));
-}
-
 /// <summary>The client's quest helpers.</summary>
 public partial interface IClientQuestUtil
 {
@@ -180,17 +130,6 @@ public partial interface IClientQuestUtil
     void UpdateNewCollection(bool updateUI);
 
     void UpdateCollectableItems();
-}
-
-public sealed partial class ClientQuestUtilStandIn : StandIn, IClientQuestUtil
-{
-    public override string StandsFor => "ClientQuestUtil";
-
-    public void UpdateNPCList() => Called(nameof(UpdateNPCList));
-
-    public void UpdateNewCollection(bool updateUI) => Called(nameof(UpdateNewCollection), updateUI);
-
-    public void UpdateCollectableItems() => Called(nameof(UpdateCollectableItems));
 }
 
 /// <summary>The red dots the server sets.</summary>
@@ -214,15 +153,6 @@ public partial interface IFadeOutUI
     void SetLoadingMode(bool loadingMode);
 }
 
-public sealed partial class FadeOutUIStandIn
-{
-    public void FadeOut() => Called(nameof(FadeOut));
-
-    public void FadeOutAndIn(Action<object?> callback, object? arg) => Called(nameof(FadeOutAndIn));
-
-    public void SetLoadingMode(bool loadingMode) => Called(nameof(SetLoadingMode), loadingMode);
-}
-
 public partial interface IUIUtil
 {
     /// <summary>Hides every visible window of a UI mode (0 game, 1 lobby), remembering the reopenable ones when asked.</summary>
@@ -237,17 +167,6 @@ public partial interface IUIUtil
     bool IsZaveriMode();
 }
 
-public sealed partial class UIUtilStandIn
-{
-    public void CloseUIByMode(int mode, bool addToOpenList) => Called(nameof(CloseUIByMode), mode, addToOpenList);
-
-    public void SetAutoPVPMode(bool mode) => Called(nameof(SetAutoPVPMode), mode);
-
-    public void OnStartGame() => Called(nameof(OnStartGame));
-
-    public bool IsZaveriMode() => ClientServices.Current.RZWorldMap.MapData?.ResurrectType.value == Game.Tables.ResurrectTypeEnum.Duvera;
-}
-
 public partial interface IUIManager
 {
     /// <summary>Shows or hides a window by name, loading it when needed.</summary>
@@ -257,22 +176,10 @@ public partial interface IUIManager
     void ActiveStateUI(bool active);
 }
 
-public sealed partial class UIManagerStandIn
-{
-    public void ShowUI(string uiName, bool show) => Called(nameof(ShowUI), uiName, show);
-
-    public void ActiveStateUI(bool active) => Called(nameof(ActiveStateUI), active);
-}
-
 public partial interface IHoverObjectManager
 {
     /// <summary>Creates the hover bubbles of that map.</summary>
     void GenerateHoverObjects(int mapId);
-}
-
-public sealed partial class HoverObjectManagerStandIn
-{
-    public void GenerateHoverObjects(int mapId) => Called(nameof(GenerateHoverObjects), mapId);
 }
 
 public partial interface IClientUI
@@ -284,7 +191,6 @@ public partial interface IClientUI
 
     void UpdateStateHUD(List<PCControlStateData>? states);
 }
-
 
 public partial interface IAutoModeStateHUD
 {
@@ -298,9 +204,4 @@ public partial interface IRZPluginHelper
 {
     /// <summary>Queues the platform-SDK banner placement of that group.</summary>
     void CreateSdkPlacement(int groupCode, bool checkDuplication);
-}
-
-public sealed partial class RZPluginHelperStandIn
-{
-    public void CreateSdkPlacement(int groupCode, bool checkDuplication) => Called(nameof(CreateSdkPlacement), groupCode, checkDuplication);
 }

@@ -3,9 +3,7 @@ using Packet.PKS;
 
 namespace Game.Session;
 
-// What the facade's party-HUD, skill, statistics and start-of-game operations ask of screens
-// that are not built yet. Interfaces that a built class or a test double already implements get
-// a default body, the neutral answer with the call reported, so they need no change there.
+// What the facade's party-HUD, skill, statistics and start-of-game operations ask of the screens.
 
 /// <summary>One of the left-top menu's toggles: its value is the player's choice, its object shows or hides it.</summary>
 public interface ILeftTopMenuToggle
@@ -28,11 +26,6 @@ public partial interface ILeftTopMenu
 public partial interface IQuestAndPartyUI
 {
     void SetVisible(bool visible);
-}
-
-public sealed partial class QuestAndPartyUIStandIn
-{
-    public void SetVisible(bool visible) => Called(nameof(SetVisible), visible);
 }
 
 public partial interface IPartyUI
@@ -93,19 +86,9 @@ public partial interface IGuildUI
     void OnStartGame();
 }
 
-public sealed partial class GuildUIStandIn
-{
-    public void OnStartGame() => Called(nameof(OnStartGame));
-}
-
 public partial interface IGuildWarehouseUI
 {
     void OnStartGame();
-}
-
-public sealed partial class GuildWarehouseUIStandIn
-{
-    public void OnStartGame() => Called(nameof(OnStartGame));
 }
 
 public partial interface ITutorialManager
@@ -146,5 +129,5 @@ public partial interface IZoneClient
 public partial interface IRZAssetManager
 {
     /// <summary>Lets go of what the cache holds that nothing can use: the names it looked up and did not find.</summary>
-    void UnloadUnusedAssets() => Seam.Called("RZAssetManager.UnloadUnusedAssets");
+    void UnloadUnusedAssets();
 }

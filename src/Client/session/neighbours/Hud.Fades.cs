@@ -21,16 +21,6 @@ public partial interface IFadeOutUI
     void SetLoadingImage(bool visible);
 }
 
-public sealed partial class FadeOutUIStandIn
-{
-    public void FadeOut(bool reserveFadeIn, Action<object?>? callback, object? arg, float forceFadeInTime) =>
-        Called(nameof(FadeOut), reserveFadeIn, forceFadeInTime);
-
-    public void SetFadeInCallBack(Action<object?>? callback, object? arg) => Called(nameof(SetFadeInCallBack), arg);
-
-    public void SetLoadingImage(bool visible) => Called(nameof(SetLoadingImage), visible);
-}
-
 public partial interface IUIUtil
 {
     /// <summary>
@@ -41,19 +31,4 @@ public partial interface IUIUtil
 
     /// <summary>Raises (or with a negative count lowers) the field input lock.</summary>
     void AddLockFieldInputCount(int count);
-}
-
-public sealed partial class UIUtilStandIn
-{
-    /// <summary>The map-change callbacks registered, with their arguments, in order.</summary>
-    public List<(Func<MapRZData?, object?, bool> Callback, object? Arg)> MapChangeCallBacks { get; } = [];
-
-    public void AddMapChangeCallBack(Func<MapRZData?, object?, bool> callback, object? arg)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        Called(nameof(AddMapChangeCallBack), arg);
-        MapChangeCallBacks.Add((callback, arg));
-    }
-
-    public void AddLockFieldInputCount(int count) => Called(nameof(AddLockFieldInputCount), count);
 }

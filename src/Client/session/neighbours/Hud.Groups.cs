@@ -50,35 +50,10 @@ public partial interface IGuildUI
     void RefreshGuildMemberList();
 }
 
-public sealed partial class GuildUIStandIn
-{
-    /// <summary>Off until a test opens the page.</summary>
-    public bool IsManagementPageActive { get; set; }
-
-    public void UpdateMember(PartyMember member)
-    {
-        ArgumentNullException.ThrowIfNull(member);
-        Called(nameof(UpdateMember), member.aid);
-    }
-
-    public void ResetGuildState() => Called(nameof(ResetGuildState));
-
-    public void RefreshGuildMemberList() => Called(nameof(RefreshGuildMemberList));
-}
-
 public partial interface IChatUI
 {
     /// <summary>Shows a received community-group invitation in the chat window's invitation panel.</summary>
     void InvitedCommunityGroup(PKS_PARTY_INVITE pks);
-}
-
-public sealed partial class ChatUIStandIn
-{
-    public void InvitedCommunityGroup(PKS_PARTY_INVITE pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(InvitedCommunityGroup), pks.partyID, pks.inviterID);
-    }
 }
 
 public partial interface IGuildUtil_C
@@ -88,13 +63,6 @@ public partial interface IGuildUtil_C
 
     /// <summary>Empties the client's guild-quest lists.</summary>
     void Clear();
-}
-
-public sealed partial class GuildUtil_CStandIn
-{
-    public void UpdateGuildQuestList() => Called(nameof(UpdateGuildQuestList));
-
-    public void Clear() => Called(nameof(Clear));
 }
 
 public partial interface IClientUI
@@ -120,7 +88,6 @@ public partial interface IClientUI
     /// <summary>The toast of another account having joined.</summary>
     void PrintAddMember(PartyType type, PartyMember member);
 }
-
 
 /// <summary>Why a group ended, as the server tells it.</summary>
 public enum PartyRemoveReason

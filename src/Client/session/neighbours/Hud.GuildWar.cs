@@ -6,7 +6,7 @@ namespace Game.Session;
 // The windows the guild's wars, league, warehouse and parliament packets reach: the warehouse and
 // its distribution popup, the league and league-list windows, the parliament window, the guild
 // window's war history, the war list of the guild window and the party HUD strip's guild-field
-// timer. Each stand-in records its calls with the ids that tell them apart.
+// timer.
 
 /// <summary>The guild warehouse window: its item grid and history list.</summary>
 public partial interface IGuildWarehouseUI
@@ -26,40 +26,10 @@ public partial interface IGuildWarehouseUI
     void OnServerStateUpdated();
 }
 
-public sealed partial class GuildWarehouseUIStandIn : StandIn, IGuildWarehouseUI
-{
-    public override string StandsFor => "GuildWarehouseUI";
-
-    public bool IsVisible { get; set; }
-
-    public void UpdateAllItems() => Called(nameof(UpdateAllItems));
-
-    public void AddHistories(PKS_GUILD_WAREHOUSE_HISTORIES pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(AddHistories), pks.hisType, pks.page, pks.historyInfos?.Count ?? 0);
-    }
-
-    public void OnNewHistory(PKS_NEW_GUILD_HISTORY pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnNewHistory), pks.hisType, pks.info?.historyIdx ?? 0);
-    }
-
-    public void OnServerStateUpdated() => Called(nameof(OnServerStateUpdated));
-}
-
 /// <summary>The warehouse's distribution popup.</summary>
 public partial interface IGuildWarehousePopupUI
 {
     bool IsVisible { get; }
-}
-
-public sealed partial class GuildWarehousePopupUIStandIn : StandIn, IGuildWarehousePopupUI
-{
-    public override string StandsFor => "GuildWarehousePopupUI";
-
-    public bool IsVisible { get; set; }
 }
 
 public partial interface IGuildLeagueUI
@@ -113,15 +83,6 @@ public partial interface IGuildUI
 {
     /// <summary>Hands the guild's war history to the war page.</summary>
     void OnReceiveGuildWarHistory(PKS_GUILD_WAR_HISTORY pks);
-}
-
-public sealed partial class GuildUIStandIn
-{
-    public void OnReceiveGuildWarHistory(PKS_GUILD_WAR_HISTORY pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnReceiveGuildWarHistory), pks.guildID, pks.warHistories?.Count ?? 0);
-    }
 }
 
 public partial interface IClientUI

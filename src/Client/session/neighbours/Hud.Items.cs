@@ -37,9 +37,6 @@ public partial interface IClientUI
     void RemoveSkill(ulong cid, SkillInstance skill);
 }
 
-// The data part of the item members is the account's own rule: the stand-in runs it, so the
-// account stays true while the windows are not built; the windows' part is only reported.
-
 /// <summary>The item-acquired banner.</summary>
 public partial interface IItemGetMsg
 {
@@ -83,9 +80,4 @@ public partial interface IClientQuestUtil
 {
     /// <summary>Checks again the collection quests that need items of record <paramref name="kind"/> (at <paramref name="level"/>).</summary>
     void UpdateNewCollection(int kind, int level);
-}
-
-public sealed partial class ClientQuestUtilStandIn
-{
-    public void UpdateNewCollection(int kind, int level) => Called(nameof(UpdateNewCollection), kind, level);
 }

@@ -38,13 +38,3 @@ public partial interface ITowerSymbolUI
     /// <summary>The emblem view of the tower.</summary>
     IGuildSymbolUI m_symbol { get; }
 }
-
-/// <summary>A tower view a test registers for the window name "TowerSymbolUI"; its emblem view records what it draws.</summary>
-public sealed partial class TowerSymbolUIStandIn : StandIn, ITowerSymbolUI
-{
-    public override string StandsFor => "TowerSymbolUI";
-
-    public GuildSymbolUIStandIn Symbol { get; } = new();
-
-    public IGuildSymbolUI m_symbol => Symbol;
-}

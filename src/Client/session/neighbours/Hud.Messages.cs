@@ -9,12 +9,6 @@ public partial interface IChatUI
     string AllowLangCode { get; }
 }
 
-public sealed partial class ChatUIStandIn
-{
-    /// <summary>English until the chat window reads the player's choice.</summary>
-    public string AllowLangCode => "EN";
-}
-
 /// <summary>The scrolling ticker of received chat lines.</summary>
 public partial interface IWaveChatUI
 {
@@ -22,27 +16,8 @@ public partial interface IWaveChatUI
     void AddText(int chatType, string text, string name);
 }
 
-public sealed partial class WaveChatUIStandIn : StandIn, IWaveChatUI
-{
-    public override string StandsFor => "WaveChatUI";
-
-    public void AddText(int chatType, string text, string name) => Called(nameof(AddText), chatType, text, name);
-}
-
 /// <summary>Tells whether a text holds characters of a language other than the one allowed.</summary>
 public partial interface ILanguageDetector
 {
     bool DetectOtherLanguage(string text, string langCode);
-}
-
-/// <summary>Finds no other language, so every line may show its balloon.</summary>
-public sealed partial class LanguageDetectorStandIn : StandIn, ILanguageDetector
-{
-    public override string StandsFor => "LanguageDetector";
-
-    public bool DetectOtherLanguage(string text, string langCode)
-    {
-        Called(nameof(DetectOtherLanguage), langCode);
-        return false;
-    }
 }

@@ -11,14 +11,8 @@ public partial interface IClientUI
     void AddMyDamageToStatistics(IWorldObject attacker, List<BlowInfo> blows);
 }
 
-
 public partial interface IQuestAndPartyUI
 {
     /// <summary>Recomputes the auto quest's destination and distance.</summary>
     void UpdateDestPos();
-}
-
-public sealed partial class QuestAndPartyUIStandIn
-{
-    public void UpdateDestPos() => Called(nameof(UpdateDestPos));
 }

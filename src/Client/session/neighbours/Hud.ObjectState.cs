@@ -17,7 +17,6 @@ public partial interface IClientUI
     void SetCoolDown(CharacterInstance charInst, CoolTime coolTime, string coolGroup);
 }
 
-
 /// <summary>The automatic-revive window.</summary>
 public partial interface IAutoReviveUI
 {
@@ -36,12 +35,4 @@ public partial interface IRZAssetManager
 {
     /// <summary>The asset index of kind <paramref name="kind"/> (an asset kind's name) lists <paramref name="assetName"/>.</summary>
     bool HasAsset(string kind, string assetName);
-}
-
-public sealed partial class RZAssetManagerStandIn
-{
-    /// <summary>The assets the index lists, as "kind/name"; a test fills it (none by default).</summary>
-    public HashSet<string> Listed { get; } = new(StringComparer.Ordinal);
-
-    public bool HasAsset(string kind, string assetName) => Listed.Contains(kind + "/" + assetName);
 }

@@ -15,17 +15,6 @@ public partial interface IRankingObjectsUI
     void SetInfo(PKS_RANKING_INFO_LIST pks);
 }
 
-public sealed partial class RankingObjectsUIStandIn(string owner) : StandIn, IRankingObjectsUI
-{
-    public override string StandsFor => owner;
-
-    public void SetInfo(PKS_RANKING_INFO_LIST pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(SetInfo), pks.uiType, pks.page);
-    }
-}
-
 /// <summary>A ranking panel: its list and the own-ranking view.</summary>
 public partial interface IAutoPVPRankingUI
 {
@@ -33,19 +22,6 @@ public partial interface IAutoPVPRankingUI
 
     /// <summary>Hands the own ranking of that kind to the panel's own-ranking view.</summary>
     void OnMyRankingInfo(RankingType type, PKS_RANKING_INFO_LIST pks);
-}
-
-public sealed partial class AutoPVPRankingUIStandIn(string owner) : StandIn, IAutoPVPRankingUI
-{
-    public override string StandsFor => owner;
-
-    public IRankingObjectsUI m_rankingList { get; } = new RankingObjectsUIStandIn(owner + ".m_rankingList");
-
-    public void OnMyRankingInfo(RankingType type, PKS_RANKING_INFO_LIST pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnMyRankingInfo), type, pks.uiType);
-    }
 }
 
 /// <summary>The lobby's guild ranking panel: its list and the guild's own ranking.</summary>
@@ -57,33 +33,11 @@ public partial interface IAutoPVPGuildRankingUI
     void OnMyRankingInfo(RankingType type, PKS_RANKING_INFO_LIST pks);
 }
 
-public sealed partial class AutoPVPGuildRankingUIStandIn : StandIn, IAutoPVPGuildRankingUI
-{
-    private readonly AutoPVPRankingUIStandIn m_panel = new("AutoPVPLobbyUI.m_guildRankingUI");
-
-    public override string StandsFor => m_panel.StandsFor;
-
-    public IRankingObjectsUI m_rankingList => m_panel.m_rankingList;
-
-    public void OnMyRankingInfo(RankingType type, PKS_RANKING_INFO_LIST pks) => m_panel.OnMyRankingInfo(type, pks);
-}
-
 /// <summary>An own-rank panel.</summary>
 public partial interface IAutoPVPMyInfo
 {
     /// <summary>Finds the own account in the list and shows its rank and the total; <paramref name="showCharacters"/> lets it show the characters the entry names.</summary>
     void SetRankingInfo(PKS_RANKING_INFO_LIST pks, RankingType type, bool showCharacters);
-}
-
-public sealed partial class AutoPVPMyInfoStandIn(string owner) : StandIn, IAutoPVPMyInfo
-{
-    public override string StandsFor => owner;
-
-    public void SetRankingInfo(PKS_RANKING_INFO_LIST pks, RankingType type, bool showCharacters)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(SetRankingInfo), pks.uiType, type, showCharacters);
-    }
 }
 
 /// <summary>The list of rankers who are fighting now.</summary>
@@ -92,33 +46,11 @@ public partial interface IMyRankingUI
     void OnPlayingPVPList(PKS_RESPONSE_PLAYING_PVP pks);
 }
 
-public sealed partial class MyRankingUIStandIn(string owner) : StandIn, IMyRankingUI
-{
-    public override string StandsFor => owner;
-
-    public void OnPlayingPVPList(PKS_RESPONSE_PLAYING_PVP pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnPlayingPVPList), pks.autoPVPType, pks.list?.Count ?? 0);
-    }
-}
-
 /// <summary>The list of running battles.</summary>
 public partial interface IAutoPVPPlayingGames
 {
     /// <summary>One row per layer of the record's zone.</summary>
     void UpdateRoomList(PKS_AUTOPVP_ROOM_LIST pks);
-}
-
-public sealed partial class AutoPVPPlayingGamesStandIn(string owner) : StandIn, IAutoPVPPlayingGames
-{
-    public override string StandsFor => owner;
-
-    public void UpdateRoomList(PKS_AUTOPVP_ROOM_LIST pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(UpdateRoomList), pks.autoPVPType, pks.zoneID, pks.maxRoomCount);
-    }
 }
 
 /// <summary>The guild league's ranking, personal or by guild.</summary>
@@ -141,23 +73,6 @@ public partial interface IAutoPVP_MainTab
 
     /// <summary>Applies the current tab again while the tab is active.</summary>
     void UpdateMainUI();
-}
-
-public sealed partial class AutoPVP_MainTabStandIn
-{
-    private MyRankingUIStandIn? m_fights;
-
-    public IMyRankingUI m_fightList => m_fights ??= new MyRankingUIStandIn(StandsFor + ".m_fightList");
-
-    public void ReceieveMatchingTargets(PKS_RANKING_INFO_LIST pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(ReceieveMatchingTargets), pks.uiType, pks.periodType);
-    }
-
-    public void RequestPlayingPVPList() => Called(nameof(RequestPlayingPVPList));
-
-    public void UpdateMainUI() => Called(nameof(UpdateMainUI));
 }
 
 public partial interface IAutoPVPLobbyUI
@@ -185,51 +100,6 @@ public partial interface IAutoPVPLobbyUI
 
     /// <summary>Asks the server for the running automatic-PvP fights.</summary>
     void RequestPlayingPVPList();
-}
-
-public sealed partial class AutoPVPLobbyUIStandIn
-{
-    public IAutoPVPRankingUI m_rankingUI { get; } = new AutoPVPRankingUIStandIn("AutoPVPLobbyUI.m_rankingUI");
-
-    public IAutoPVPGuildRankingUI m_guildRankingUI { get; } = new AutoPVPGuildRankingUIStandIn();
-
-    public void ReceiveMyGuild(PKS_RANKING_INFO_LIST pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(ReceiveMyGuild), pks.uiType, pks.totalCount);
-    }
-
-    public void ReceiveMyRank(PKS_RES_MY_RANKING pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(ReceiveMyRank), pks.rankingType, pks.personalRank);
-    }
-
-    public void OnRankingInfo(PKS_RES_AUTOPVP_RANKING pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnRankingInfo), pks.ranking, pks.count);
-    }
-
-    public void OnHistory(PKS_RES_AUTOPVP_HISTORY pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnHistory), pks.pvpType, pks.histories?.Count ?? 0);
-    }
-
-    public void OnRoomList(PKS_AUTOPVP_ROOM_LIST pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnRoomList), pks.autoPVPType, pks.zoneID);
-    }
-
-    public void OnMyInfo(PKS_ZC_PVP_INFO pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnMyInfo), pks.index, pks.value);
-    }
-
-    public void RequestPlayingPVPList() => Called(nameof(RequestPlayingPVPList));
 }
 
 public partial interface IGuildLeagueUI
@@ -271,19 +141,6 @@ public partial interface IAutoPVPBattleUI
     void GameEnd(bool destroyCharacters);
 }
 
-public sealed partial class AutoPVPBattleUIStandIn
-{
-    public void Init(PKS_ZC_AUTOPVP_GAME_INFO pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(Init), pks.autoPVPType, pks.remainTime);
-    }
-
-    public void ReserveExitObserve(float exitTime) => Called(nameof(ReserveExitObserve), exitTime);
-
-    public void GameEnd(bool destroyCharacters) => Called(nameof(GameEnd), destroyCharacters);
-}
-
 /// <summary>The infinite-dungeon window's ranking panels.</summary>
 public partial interface IDuveraUI
 {
@@ -291,13 +148,6 @@ public partial interface IDuveraUI
 
     /// <summary>The own-rank panel.</summary>
     IAutoPVPMyInfo m_myInfo { get; }
-}
-
-public sealed partial class DuveraUIStandIn
-{
-    public IAutoPVPRankingUI m_rankingUI { get; } = new AutoPVPRankingUIStandIn("DuveraUI.m_rankingUI");
-
-    public IAutoPVPMyInfo m_myInfo { get; } = new AutoPVPMyInfoStandIn("DuveraUI.m_myInfo");
 }
 
 /// <summary>The all-ranking window.</summary>
@@ -312,29 +162,6 @@ public partial interface IAllRankingUI
     void OnSummaryPacket(PKS_RANKING_SUMMARY pks);
 }
 
-public sealed partial class AllRankingUIStandIn : StandIn, IAllRankingUI
-{
-    public override string StandsFor => "AllRankingUI";
-
-    public void SetInfo(PKS_RANKING_INFO_LIST pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(SetInfo), pks.uiType, pks.page);
-    }
-
-    public void OnMyRankingInfo(PKS_RANKING_INFO_LIST pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnMyRankingInfo), pks.uiType, pks.periodType);
-    }
-
-    public void OnSummaryPacket(PKS_RANKING_SUMMARY pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnSummaryPacket), pks.dataList?.Count ?? 0);
-    }
-}
-
 /// <summary>The duel-of-trial window's start mode: the target list.</summary>
 public partial interface IDuelOfTrial_StartMode
 {
@@ -342,28 +169,10 @@ public partial interface IDuelOfTrial_StartMode
     void OnPacket(PKS_ZC_DUELOFTRIAL_INFO pks);
 }
 
-public sealed partial class DuelOfTrial_StartModeStandIn : StandIn, IDuelOfTrial_StartMode
-{
-    public override string StandsFor => "DuelOfTrialUI.m_startMode";
-
-    public void OnPacket(PKS_ZC_DUELOFTRIAL_INFO pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnPacket), pks.data);
-    }
-}
-
 /// <summary>The duel-of-trial window.</summary>
 public partial interface IDuelOfTrialUI
 {
     IDuelOfTrial_StartMode m_startMode { get; }
-}
-
-public sealed partial class DuelOfTrialUIStandIn : StandIn, IDuelOfTrialUI
-{
-    public override string StandsFor => "DuelOfTrialUI";
-
-    public IDuelOfTrial_StartMode m_startMode { get; } = new DuelOfTrial_StartModeStandIn();
 }
 
 public partial interface IRaidAlarmUI
@@ -379,23 +188,4 @@ public partial interface IRaidAlarmUI
 
     /// <summary>Puts the queue cell into waiting mode, or out of it.</summary>
     void SetRaidQueueWaitingMode(bool waiting);
-}
-
-public sealed partial class RaidAlarmUIStandIn
-{
-    public void StartQueue(PKS_MATCHMAKER_ADD_SUCCESS pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(StartQueue), pks.matchType, pks.reEnter, pks.leftMatchingTime);
-    }
-
-    public void StopQueue() => Called(nameof(StopQueue));
-
-    public void StartVote(PKS_MATCHMAKER_VOTE pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(StartVote), pks.matchType, pks.matchArg);
-    }
-
-    public void SetRaidQueueWaitingMode(bool waiting) => Called(nameof(SetRaidQueueWaitingMode), waiting);
 }

@@ -21,19 +21,6 @@ public partial interface IQuestUI
     void UpdateVisibleQuestList();
 }
 
-public sealed partial class QuestUIStandIn
-{
-    public void StateChanged(int questID, QuestStateEnum state) => Called(nameof(StateChanged), questID, state);
-
-    public void UpdateCount(int questID) => Called(nameof(UpdateCount), questID);
-
-    public void UpdateStep(int questID) => Called(nameof(UpdateStep), questID);
-
-    public void UpdateRedDot() => Called(nameof(UpdateRedDot));
-
-    public void UpdateVisibleQuestList() => Called(nameof(UpdateVisibleQuestList));
-}
-
 /// <summary>The window of one selected quest, with its daily-progress panel.</summary>
 public partial interface ISelectedQuestUI
 {
@@ -47,40 +34,12 @@ public partial interface ISelectedQuestUI
     void Hide();
 }
 
-public sealed partial class SelectedQuestUIStandIn
-{
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsVisible { get; set; }
-
-    public bool m_singleMode { get; set; }
-
-    public QuestUI_DailyProgressStandIn DailyProgress { get; } = new();
-
-    public IQuestUI_DailyProgress m_dailyProgress => DailyProgress;
-
-    public void Hide()
-    {
-        Called(nameof(Hide));
-        IsVisible = false;
-    }
-}
-
 /// <summary>The daily-progress panel of the selected-quest window: the category reward chest.</summary>
 public partial interface IQuestUI_DailyProgress
 {
     bool IsActive { get; }
 
     void Refresh();
-}
-
-public sealed partial class QuestUI_DailyProgressStandIn : StandIn, IQuestUI_DailyProgress
-{
-    public override string StandsFor => "QuestUI_DailyProgress";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsActive { get; set; }
-
-    public void Refresh() => Called(nameof(Refresh));
 }
 
 /// <summary>The achievement window with its collection page.</summary>
@@ -124,17 +83,6 @@ public partial interface IQuestAndPartyUI
     void ShowQuestCompleteEffect(int questID);
 }
 
-public sealed partial class QuestAndPartyUIStandIn
-{
-    public void UpdateQuest(int questID) => Called(nameof(UpdateQuest), questID);
-
-    public void UpdateQuestInfoList() => Called(nameof(UpdateQuestInfoList));
-
-    public void UpdateAchieveState() => Called(nameof(UpdateAchieveState));
-
-    public void ShowQuestCompleteEffect(int questID) => Called(nameof(ShowQuestCompleteEffect), questID);
-}
-
 public partial interface IAllMenuUI
 {
     /// <summary>The quest red dot of the menu.</summary>
@@ -158,37 +106,10 @@ public partial interface IClientQuestUtil
     bool ShowQuestCutScene(QuestRZData quest, QuestStateEnum state, out bool deleteCutSceneFlag);
 }
 
-public sealed partial class ClientQuestUtilStandIn
-{
-    public void ShowQuestDialogText(QuestRZData quest, QuestStateEnum state) => Called(nameof(ShowQuestDialogText), Id(quest), state);
-
-    public void UpdateQuestClientObject(QuestRZData quest) => Called(nameof(UpdateQuestClientObject), Id(quest));
-
-    public void StartQuestTutorial(QuestRZData quest, bool review) => Called(nameof(StartQuestTutorial), Id(quest), review);
-
-    public bool ShowQuestCutScene(QuestRZData quest, QuestStateEnum state, out bool deleteCutSceneFlag)
-    {
-        Called(nameof(ShowQuestCutScene), Id(quest), state);
-        deleteCutSceneFlag = false;
-        return false;
-    }
-
-    private static int Id(QuestRZData quest)
-    {
-        ArgumentNullException.ThrowIfNull(quest);
-        return quest.ID;
-    }
-}
-
 public partial interface IDialogUI
 {
     /// <summary>The quest whose overlay effect plays when the dialogue ends.</summary>
     void SetOverlayEffectQuestID(int questID);
-}
-
-public sealed partial class DialogUIStandIn
-{
-    public void SetOverlayEffectQuestID(int questID) => Called(nameof(SetOverlayEffectQuestID), questID);
 }
 
 /// <summary>The inventory page of the item windows.</summary>
@@ -217,13 +138,4 @@ public partial interface IUIManager
     /// first request; none when the registry has no such window.
     /// </summary>
     IUIObject? GetUI(string uiName);
-}
-
-public sealed partial class UIManagerStandIn
-{
-    public IUIObject? GetUI(string uiName)
-    {
-        Called(nameof(GetUI), uiName);
-        return null;
-    }
 }

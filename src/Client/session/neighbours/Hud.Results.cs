@@ -16,7 +16,6 @@ public partial interface IClientUI
     void RunItemCreateEvent(ItemInstance item, ItemInstance? firstOfKind, bool dropByMonster);
 }
 
-
 public partial interface IMsgBox
 {
     /// <summary>
@@ -24,28 +23,6 @@ public partial interface IMsgBox
     /// method table (none for a null name). <paramref name="timeOverCallback"/>: running out answers no.
     /// </summary>
     void Show(IMethodTarget? target, string title, string text, string? yesMethod, string? noMethod, bool timeOverCallback);
-}
-
-/// <summary>One question the message-box stand-in was asked to show.</summary>
-public sealed record MsgBoxQuestion(IMethodTarget? Target, string Title, string Text, string? YesMethod, string? NoMethod, bool TimeOverCallback)
-{
-    /// <summary>The yes button as the player would press it: the method through the target's table.</summary>
-    public bool Yes() => Target != null && YesMethod != null && Target.CallMethod(YesMethod, null);
-
-    /// <summary>The no button as the player would press it.</summary>
-    public bool No() => Target != null && NoMethod != null && Target.CallMethod(NoMethod, null);
-}
-
-public sealed partial class MsgBoxStandIn
-{
-    /// <summary>The questions asked, in order.</summary>
-    public List<MsgBoxQuestion> Questions { get; } = [];
-
-    public void Show(IMethodTarget? target, string title, string text, string? yesMethod, string? noMethod, bool timeOverCallback)
-    {
-        Called(nameof(Show), title, text, yesMethod, noMethod, timeOverCallback);
-        Questions.Add(new MsgBoxQuestion(target, title, text, yesMethod, noMethod, timeOverCallback));
-    }
 }
 
 /// <summary>The smithy window (reinforce, level up, promotion, composition, options ...).</summary>
@@ -171,15 +148,4 @@ public partial interface IDropItemListPopUp
 {
     /// <summary>Shows the item kinds, or "DropItemInfoNull" when there are none.</summary>
     void InitData(List<int> itemList);
-}
-
-public sealed partial class DropItemListPopUpStandIn : StandIn, IDropItemListPopUp
-{
-    public override string StandsFor => "DropItemListPopUp";
-
-    public void InitData(List<int> itemList)
-    {
-        ArgumentNullException.ThrowIfNull(itemList);
-        Called(nameof(InitData), string.Join(",", itemList));
-    }
 }

@@ -98,13 +98,6 @@ public partial interface IUIUtil
     string TranslateTrKey(string trKey);
 }
 
-public sealed partial class UIUtilStandIn
-{
-    public void OnReceievePlayTime() => Called(nameof(OnReceievePlayTime));
-
-    public string TranslateTrKey(string trKey) => TranslationTable.Translate(trKey);
-}
-
 public partial interface ITutorialGuideUI
 {
     bool IsVisible { get; }
@@ -116,11 +109,6 @@ public partial interface IRZPluginHelper
     void TrackPubAdsDailyEvent(string name);
 }
 
-public sealed partial class RZPluginHelperStandIn
-{
-    public void TrackPubAdsDailyEvent(string name) => Called(nameof(TrackPubAdsDailyEvent), name);
-}
-
 /// <summary>Rewarded videos, as the game session reaches them.</summary>
 public partial interface IRZADManager
 {
@@ -129,13 +117,4 @@ public partial interface IRZADManager
 
     /// <summary>Keeps a gacha video loaded (the status plate asks at every opening).</summary>
     void RequestRewardBasedVideo_Gacha();
-}
-
-public sealed partial class RZADManagerStandIn : StandIn, IRZADManager
-{
-    public override string StandsFor => "RZADManager";
-
-    public void WatchAD() => Called(nameof(WatchAD));
-
-    public void RequestRewardBasedVideo_Gacha() => Called(nameof(RequestRewardBasedVideo_Gacha));
 }

@@ -14,20 +14,8 @@ public partial interface IInfiniteDungeonFailUI
     void Close();
 }
 
-public sealed partial class InfiniteDungeonFailUIStandIn
-{
-    public void Open() => Called(nameof(Open));
-
-    public void Close() => Called(nameof(Close));
-}
-
 public partial interface IDialogProgress
 {
     /// <summary>Shows or hides the progress window.</summary>
     void ShowWindow(bool visible);
-}
-
-public sealed partial class DialogProgressStandIn
-{
-    public void ShowWindow(bool visible) => Called(nameof(ShowWindow), visible);
 }

@@ -4,8 +4,8 @@ namespace Game.Session;
 public partial interface IAllMenuUI
 {
     /// <summary>The damage ranking, on its damage-per-second tab.</summary>
-    void ToggleDPSRank() => Seam.Called("AllMenuUI.ToggleDPSRank");
+    void ToggleDPSRank();
 
     /// <summary>The auto-battle result window, or closes it when it shows.</summary>
-    void ToggleBattleResult() => Seam.Called("AllMenuUI.ToggleBattleResult");
+    void ToggleBattleResult();
 }

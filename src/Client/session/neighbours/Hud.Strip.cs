@@ -2,8 +2,7 @@ using Game.Tables;
 
 namespace Game.Session;
 
-// What the field HUD's party strip, quick slots and auto-battle control ask of windows and
-// helpers that are not built yet.
+// What the field HUD's party strip, quick slots and auto-battle control ask of windows and helpers.
 
 /// <summary>The client's item use: its checks, confirmation and request.</summary>
 public partial interface IItemUtil_C
@@ -22,11 +21,4 @@ public partial interface IClientQuestUtil
 
     /// <summary>Sends the automatic-quest setting with 0 while the account has an automatic quest.</summary>
     void CancelAutoQuestProgress();
-}
-
-public sealed partial class ClientQuestUtilStandIn
-{
-    public void CancelAutoPath() => Called(nameof(CancelAutoPath));
-
-    public void CancelAutoQuestProgress() => Called(nameof(CancelAutoQuestProgress));
 }

@@ -25,7 +25,6 @@ public partial interface IClientUI
     void SetMP(CharacterInstance charInst);
 }
 
-
 public partial interface IClientQuestUtil
 {
     /// <summary>The quest-NPC entry of that placement id in the current quest-NPC list; none when it has none.</summary>
@@ -33,19 +32,4 @@ public partial interface IClientQuestUtil
 
     /// <summary>Adds the entry's quest to the non-player character's dialogue.</summary>
     void SetQuestDialog(IWorldObject obj, QuestNPCInfo entry);
-}
-
-public sealed partial class ClientQuestUtilStandIn
-{
-    /// <summary>The quest-NPC list; a test fills it (empty by default).</summary>
-    public List<QuestNPCInfo> QuestNPCs { get; } = [];
-
-    public QuestNPCInfo? GetQuestInfo(int npcGenID) => QuestNPCs.Find(e => e.npcGenID == npcGenID);
-
-    public void SetQuestDialog(IWorldObject obj, QuestNPCInfo entry)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        ArgumentNullException.ThrowIfNull(entry);
-        Called(nameof(SetQuestDialog), obj.m_handle, entry.npcGenID);
-    }
 }

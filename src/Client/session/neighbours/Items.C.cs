@@ -12,20 +12,6 @@ public partial interface IQuestRewardSelectUI
     void Init(GachaGroupRZData group, Action<int> onChoice);
 }
 
-/// <summary>Remembers the last offer, so that a test can choose as the player would.</summary>
-public sealed partial class QuestRewardSelectUIStandIn : StandIn, IQuestRewardSelectUI
-{
-    public override string StandsFor => "QuestRewardSelectUI";
-
-    public Action<int>? OnChoice { get; private set; }
-
-    public void Init(GachaGroupRZData group, Action<int> onChoice)
-    {
-        OnChoice = onChoice;
-        Called(nameof(Init), group?.Name);
-    }
-}
-
 /// <summary>The window shown while an item is used over and over.</summary>
 public partial interface IItemAutoUseStateUI
 {
@@ -37,16 +23,6 @@ public partial interface IQuestUI
 {
     /// <summary>The objective lines of the quest.</summary>
     string GetQuestObjectiveText(QuestRZData quest);
-}
-
-/// <summary>Gives the quest's translated name until the quest log builds its objective lines.</summary>
-public sealed partial class QuestUIStandIn
-{
-    public string GetQuestObjectiveText(QuestRZData quest)
-    {
-        Called(nameof(GetQuestObjectiveText), quest?.ID);
-        return quest == null ? string.Empty : Lang.Get(quest.TRName.value);
-    }
 }
 
 /// <summary>The pet screens' texts.</summary>

@@ -73,11 +73,3 @@ public partial interface IClientQuestUtil
     /// <summary>The item meets an unfinished collection quest.</summary>
     bool IsCollectionConditionSatisfied(ItemInstance item);
 }
-
-public sealed partial class ClientQuestUtilStandIn
-{
-    /// <summary>The items a test lets meet a collection.</summary>
-    public HashSet<ulong> Collectable { get; } = [];
-
-    public bool IsCollectionConditionSatisfied(ItemInstance item) => item != null && Collectable.Contains(item.m_guid);
-}

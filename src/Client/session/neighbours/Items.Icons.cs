@@ -8,7 +8,7 @@ namespace Game.Session;
 public partial interface IGuildWarehouseUI
 {
     /// <summary>The tapped item of the guild warehouse grid: the guild master hands it out; the seam records the tap where no window is installed.</summary>
-    void SelectItem(ItemInstance item) => Seam.Called("GuildWarehouseUI.SelectItem", item?.m_guid);
+    void SelectItem(ItemInstance item);
 }
 
 public partial interface IInventorySellUI

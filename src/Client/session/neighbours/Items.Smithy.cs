@@ -1,6 +1,6 @@
 namespace Game.Session;
 
-// What the smithy window asks of neighbours not built yet.
+// What the smithy window asks of its neighbours.
 
 public partial interface IDetailItemsUI
 {

@@ -8,12 +8,3 @@ public partial interface IMinimapUI
     /// </summary>
     int GetClientChannel(int channel);
 }
-
-public sealed partial class MinimapUIStandIn
-{
-    public int GetClientChannel(int channel)
-    {
-        Called(nameof(GetClientChannel), channel);
-        return channel;
-    }
-}

@@ -5,12 +5,12 @@ namespace Game.Session;
 public partial interface IRZSdk
 {
     /// <summary>The SDK has reported the offerwall available.</summary>
-    bool enableOfferwall => false;
+    bool enableOfferwall { get; }
 
     /// <summary>Asks the SDK again whether the offerwall is available.</summary>
-    void IsAvailableOfferwall() => Seam.Called("RZSdk.IsAvailableOfferwall");
+    void IsAvailableOfferwall();
 
-    void ShowOfferwall() => Seam.Called("RZSdk.ShowOfferwall");
+    void ShowOfferwall();
 
-    void ShowToday() => Seam.Called("RZSdk.ShowToday");
+    void ShowToday();
 }

@@ -7,13 +7,3 @@ public partial interface IMinimapUI
     /// <summary>The caption of an exit mark: the name of the map it leads to, or the camp's point it warps to.</summary>
     string GetArrowTRName(NPCGenRZData gen);
 }
-
-public sealed partial class MinimapUIStandIn
-{
-    public string GetArrowTRName(NPCGenRZData gen)
-    {
-        ArgumentNullException.ThrowIfNull(gen);
-        Called(nameof(GetArrowTRName), gen.ID);
-        return "";
-    }
-}

@@ -2,75 +2,54 @@ using Game.Rules;
 
 namespace Game.Session;
 
-// What the main menu asks of windows and helpers that are not built yet. Each answer is the
-// neutral one (nothing waits, nothing can be entered) until its class exists.
+// What the main menu asks of windows and helpers for its badges and entries.
 
 public partial interface IRedDotUtil
 {
     /// <summary>The server badge <paramref name="name"/> holds <paramref name="value"/>.</summary>
-    bool HasRedDotInfo(string name, ulong value)
-    {
-        Seam.Called("RedDotUtil.HasRedDotInfo", name, value);
-        return false;
-    }
+    bool HasRedDotInfo(string name, ulong value);
 
     /// <summary>A repeatable quest waits to be handed in.</summary>
-    bool GetNewRepeatQuest()
-    {
-        Seam.Called("RedDotUtil.GetNewRepeatQuest");
-        return false;
-    }
+    bool GetNewRepeatQuest();
 
     /// <summary>A daily reward of today's play time waits ("All": any duration).</summary>
-    bool GetNewDailyReward(string rewardName, string classify)
-    {
-        Seam.Called("RedDotUtil.GetNewDailyReward", rewardName, classify);
-        return false;
-    }
+    bool GetNewDailyReward(string rewardName, string classify);
 }
 
 public partial interface IDuveraUI
 {
     /// <summary>The endless dungeon has something for the player.</summary>
-    bool CheckDuveraRedDot()
-    {
-        Seam.Called("DuveraUI.CheckDuveraRedDot");
-        return false;
-    }
+    bool CheckDuveraRedDot();
 }
 
 public partial interface IDuelOfTrialUI
 {
     /// <summary>The trial duel has something for the player.</summary>
-    bool CheckDuelOfTrialRedDot()
-    {
-        Seam.Called("DuelOfTrialUI.CheckDuelOfTrialRedDot");
-        return false;
-    }
+    bool CheckDuelOfTrialRedDot();
 }
 
 public partial interface IInfiniteDungeonFailUI
 {
     /// <summary>The failure window can be made (its template is known).</summary>
-    bool CanBeMade => false;
+    bool CanBeMade { get; }
 
     /// <summary>Leaves the endless dungeon as the failure window's exit button does.</summary>
-    void OnClickExit() => Seam.Called("InfiniteDungeonFailUI.OnClickExit");
+    void OnClickExit();
 }
 
 public partial interface IGuildUI
 {
     /// <summary>Asks the server for the guild's pending join requests.</summary>
-    void ReqPendingList() => Seam.Called("GuildUI.ReqPendingList");
+    void ReqPendingList();
 
     /// <summary>Asks for the guild quests when they are due for a refresh.</summary>
-    void CheckUpdateGuildQuest() => Seam.Called("GuildUI.CheckUpdateGuildQuest");
+    void CheckUpdateGuildQuest();
 }
 
 public partial interface IGuildLeagueListUI
 {
     /// <summary>Asks the server for the league's objects; <paramref name="force"/> asks even when they are fresh.</summary>
-    void ReqGuildLeagueObjectList(bool force) => Seam.Called("GuildLeagueListUI.ReqGuildLeagueObjectList", force);
+    void ReqGuildLeagueObjectList(bool force);
 }
 
 public partial interface IAchieveUI
@@ -82,16 +61,16 @@ public partial interface IAchieveUI
 public partial interface ISkillUINew
 {
     /// <summary>Badges a skill tier the characters reached.</summary>
-    void CheckObtainedNewTier() => Seam.Called("SkillUINew.CheckObtainedNewTier");
+    void CheckObtainedNewTier();
 
     /// <summary>The first check of skills and abilities after the game starts.</summary>
-    void IsFirstSkillAndAbilityCheck() => Seam.Called("SkillUINew.IsFirstSkillAndAbilityCheck");
+    void IsFirstSkillAndAbilityCheck();
 }
 
 public partial interface IAllRankingUI
 {
     /// <summary>Opens the ranking window on the tab of that ranking.</summary>
-    void OpenWithTab(RankingType type) => Seam.Called("AllRankingUI.OpenWithTab", type);
+    void OpenWithTab(RankingType type);
 }
 
 public partial interface ICashShopMainUI
@@ -107,17 +86,6 @@ public partial interface IIndunUI
     bool CheckIsEnterable(Game.Tables.IndunTabType tab);
 }
 
-public sealed partial class IndunUIStandIn : StandIn, IIndunUI
-{
-    public override string StandsFor => "IndunUI";
-
-    public bool CheckIsEnterable(Game.Tables.IndunTabType tab)
-    {
-        Called(nameof(CheckIsEnterable), tab);
-        return false;
-    }
-}
-
 /// <summary>The today's-missions window, as the main menu asks it.</summary>
 public partial interface ITodayMissionUI
 {
@@ -126,19 +94,6 @@ public partial interface ITodayMissionUI
 
     /// <summary>Fills the dungeon list of today's missions at the start of the game.</summary>
     void InitIndunDataList();
-}
-
-public sealed partial class TodayMissionUIStandIn : StandIn, ITodayMissionUI
-{
-    public override string StandsFor => "TodayMissionUI";
-
-    public bool GetIndunRedDotStateRealTime()
-    {
-        Called(nameof(GetIndunRedDotStateRealTime));
-        return false;
-    }
-
-    public void InitIndunDataList() => Called(nameof(InitIndunDataList));
 }
 
 /// <summary>The reward tab of the premium reward window, as the main menu asks it.</summary>

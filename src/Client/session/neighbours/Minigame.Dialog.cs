@@ -8,22 +8,8 @@ public partial interface IDialogUI
     void DestroyWindow();
 }
 
-public sealed partial class DialogUIStandIn
-{
-    public void DestroyWindow() => Called(nameof(DestroyWindow));
-}
-
 public partial interface IDialogSelect
 {
     /// <summary>Destroys the menu with its choices.</summary>
     void DestroyWindow();
-}
-
-public sealed partial class DialogSelectStandIn
-{
-    public void DestroyWindow()
-    {
-        Called(nameof(DestroyWindow));
-        Choices.Clear();
-    }
 }

@@ -26,47 +26,12 @@ public partial interface IAutoPVP_MainTab
     void SetMainTabType(AutoPVP_MainTabType tab, bool removeRedDot, bool forceToggle);
 }
 
-/// <summary>Keeps the tab it is given; the remembered one is what was current when saved.</summary>
-public sealed partial class AutoPVP_MainTabStandIn(string owner) : StandIn, IAutoPVP_MainTab
-{
-    public override string StandsFor => owner + ".m_mainTab";
-
-    public AutoPVP_MainTabType Current { get; set; } = AutoPVP_MainTabType.Fight;
-
-    public AutoPVP_MainTabType Saved { get; set; } = AutoPVP_MainTabType.None;
-
-    public void SaveMainTabBeforeObservePVP()
-    {
-        Called(nameof(SaveMainTabBeforeObservePVP), Current);
-        Saved = Current;
-    }
-
-    public AutoPVP_MainTabType GetMainTabBeforeObservePVP() => Saved;
-
-    public void SetMainTabType(AutoPVP_MainTabType tab, bool removeRedDot, bool forceToggle)
-    {
-        Called(nameof(SetMainTabType), tab, removeRedDot, forceToggle);
-        Current = tab;
-    }
-}
-
 /// <summary>The automatic-PvP lobby window.</summary>
 public partial interface IAutoPVPLobbyUI
 {
     bool IsVisible { get; }
 
     IAutoPVP_MainTab m_mainTab { get; }
-}
-
-public sealed partial class AutoPVPLobbyUIStandIn : StandIn, IAutoPVPLobbyUI
-{
-    public override string StandsFor => "AutoPVPLobbyUI";
-
-    public bool IsVisible { get; set; }
-
-    public AutoPVP_MainTabStandIn MainTab { get; } = new("AutoPVPLobbyUI");
-
-    public IAutoPVP_MainTab m_mainTab => MainTab;
 }
 
 /// <summary>The guild-league window.</summary>
@@ -98,16 +63,4 @@ public partial interface IAutoPVPPlayingGameObject
 {
     /// <summary>The map to load for a battle of that client map kind.</summary>
     int GetPVPMapKind(int mapKind);
-}
-
-/// <summary>Answers the map kind it is given.</summary>
-public sealed partial class AutoPVPPlayingGameObjectStandIn : StandIn, IAutoPVPPlayingGameObject
-{
-    public override string StandsFor => "AutoPVPPlayingGameObject";
-
-    public int GetPVPMapKind(int mapKind)
-    {
-        Called(nameof(GetPVPMapKind), mapKind);
-        return mapKind;
-    }
 }

@@ -7,8 +7,3 @@ public partial interface IClientQuestUtil
     /// <summary>The quest's attached tutorial ended complete: the tick stops offering it until the next map or layer load.</summary>
     void CompleteQuestTutorial(int questID);
 }
-
-public sealed partial class ClientQuestUtilStandIn
-{
-    public void CompleteQuestTutorial(int questID) => Called(nameof(CompleteQuestTutorial), questID);
-}

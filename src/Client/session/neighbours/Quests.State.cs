@@ -47,40 +47,8 @@ public partial interface IMinimapUI
     void RemoveNotUpdatedQuestNPCs();
 }
 
-/// <summary>One quest mark as the stand-in keeps it.</summary>
-public sealed record QuestNPCMark(float X, float Z, string Atlas, string SpriteName, string Text, int Stamp);
-
-public sealed partial class MinimapUIStandIn
-{
-    /// <summary>The quest marks shown, by key; kept as the minimap would keep them.</summary>
-    public Dictionary<object, QuestNPCMark> QuestMarks { get; } = [];
-
-    public int UpdateCount { get; set; }
-
-    public void AddQuestNPC(object key, float x, float z, string atlas, string spriteName, string text)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        Called(nameof(AddQuestNPC), x, z, atlas, spriteName, text);
-        QuestMarks[key] = new QuestNPCMark(x, z, atlas, spriteName, text, UpdateCount);
-    }
-
-    public void RemoveNotUpdatedQuestNPCs()
-    {
-        Called(nameof(RemoveNotUpdatedQuestNPCs));
-        foreach (object key in QuestMarks.Where(m => m.Value.Stamp != UpdateCount).Select(m => m.Key).ToList())
-        {
-            QuestMarks.Remove(key);
-        }
-    }
-}
-
 public partial interface IClientQuestUtil
 {
     /// <summary>Sends every held checker registration, once each, and forgets them.</summary>
     void RuRegisterCheckers();
-}
-
-public sealed partial class ClientQuestUtilStandIn
-{
-    public void RuRegisterCheckers() => Called(nameof(RuRegisterCheckers));
 }

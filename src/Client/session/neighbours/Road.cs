@@ -16,5 +16,5 @@ public interface IPacketTrace
 public partial interface IRZClientReplay
 {
     /// <summary>The folder below which the recordings lie; empty: the client's data folder.</summary>
-    string g_replayPath => string.Empty;
+    string g_replayPath { get; }
 }

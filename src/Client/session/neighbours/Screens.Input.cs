@@ -14,11 +14,6 @@ public partial interface IBackgroundUI
     bool IsVisible { get; }
 }
 
-public sealed partial class BackgroundUIStandIn
-{
-    public bool IsVisible => false;
-}
-
 public partial interface IAutoModeStateHUD
 {
     /// <summary>The shown keep state.</summary>

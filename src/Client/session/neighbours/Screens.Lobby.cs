@@ -21,13 +21,6 @@ public partial interface IRZOfferwall
     void SetUserCohort(int level, IReadOnlyList<int> levels);
 }
 
-public sealed partial class RZOfferwallStandIn : StandIn, IRZOfferwall
-{
-    public override string StandsFor => "RZOfferwall";
-
-    public void SetUserCohort(int level, IReadOnlyList<int> levels) => Called(nameof(SetUserCohort), level, string.Join(",", levels));
-}
-
 public partial interface IClientUI
 {
     /// <summary>The skill window learns that the character <paramref name="cid"/> learned a skill.</summary>
@@ -37,15 +30,9 @@ public partial interface IClientUI
     void LearnAbility(ulong cid, AbilityInstance? ability);
 }
 
-
 public partial interface IUIManager
 {
     void HideUI(string uiName);
-}
-
-public sealed partial class UIManagerStandIn
-{
-    public void HideUI(string uiName) => Called(nameof(HideUI), uiName);
 }
 
 public partial interface IRZPluginHelper
@@ -54,23 +41,11 @@ public partial interface IRZPluginHelper
     void TryTrackEventForNewUser(string name, bool ignoreTrack);
 }
 
-public sealed partial class RZPluginHelperStandIn
-{
-    public void TryTrackEventForNewUser(string name, bool ignoreTrack) => Called(nameof(TryTrackEventForNewUser), name, ignoreTrack);
-}
-
 /// <summary>The ticker of server notices.</summary>
 public partial interface INoticeUI
 {
     /// <summary>Queues a notice; <paramref name="showNow"/> drops the waiting ones first.</summary>
     void Open(string text, bool showNow);
-}
-
-public sealed partial class NoticeUIStandIn : StandIn, INoticeUI
-{
-    public override string StandsFor => "NoticeUI";
-
-    public void Open(string text, bool showNow) => Called(nameof(Open), text, showNow);
 }
 
 /// <summary>Whether the transport plays live, records or replays a recorded session.</summary>

@@ -20,21 +20,6 @@ public partial interface IFadeOutUI
     void Close();
 }
 
-public sealed partial class FadeOutUIStandIn : StandIn, IFadeOutUI
-{
-    public override string StandsFor => "FadeOutUI";
-
-    public bool Exists => false;
-
-    public bool IsVisible => false;
-
-    public void FadeOut(Action<object?> callback, object? arg) => Called(nameof(FadeOut));
-
-    public void FadeIn() => Called(nameof(FadeIn));
-
-    public void Close() => Called(nameof(Close));
-}
-
 /// <summary>The main menu: the return to the title screen, and the menu window the back key and the frame drive.</summary>
 public partial interface IAllMenuUI
 {
@@ -77,23 +62,6 @@ public partial interface ILobbyServerUI
     void OnSdkLogout();
 }
 
-public sealed partial class LobbyServerUIStandIn : StandIn, ILobbyServerUI
-{
-    public override string StandsFor => "LobbyServerUI";
-
-    public int m_currentServerID => 0;
-
-    public int m_currentLoginServerID => 0;
-
-    public bool m_requestGameStart => false;
-
-    public void OnLoginServerClose() => Called(nameof(OnLoginServerClose));
-
-    public void OnSdkLogin() => Called(nameof(OnSdkLogin));
-
-    public void OnSdkLogout() => Called(nameof(OnSdkLogout));
-}
-
 /// <summary>The server-change window.</summary>
 public partial interface IServerChangeUI
 {
@@ -104,19 +72,6 @@ public partial interface IServerChangeUI
     void SetServerAchievePoint(PKS_LC_SERVER_ACHIEVE_POINT point);
 
     void RequestRefreshServerList();
-}
-
-public sealed partial class ServerChangeUIStandIn : StandIn, IServerChangeUI
-{
-    public override string StandsFor => "ServerChangeUI";
-
-    public bool IsVisible => false;
-
-    public void SetServerList(PKS_LC_SERVER_LIST list) => Called(nameof(SetServerList), list.serverList?.Count);
-
-    public void SetServerAchievePoint(PKS_LC_SERVER_ACHIEVE_POINT point) => Called(nameof(SetServerAchievePoint), point.serverID);
-
-    public void RequestRefreshServerList() => Called(nameof(RequestRefreshServerList));
 }
 
 /// <summary>The shop window.</summary>
@@ -136,35 +91,12 @@ public partial interface IUIUtil
     string GetTimeString(DateTime time);
 
     void ShowFieldUI(bool show);
-
-    /// <summary>Attaches and plays a named UI effect on the object of that name for that long.</summary>
-    void PlayEffect(string effectName, string ownerName, float lifeTime);
-}
-
-public sealed partial class UIUtilStandIn : StandIn, IUIUtil
-{
-    public override string StandsFor => "UIUtil";
-
-    public void UpdateContensOnOffUI() => Called(nameof(UpdateContensOnOffUI));
-
-    public string GetTimeString(DateTime time) => Game.Common.RZTime.ToRZString(time);
-
-    public void ShowFieldUI(bool show) => Called(nameof(ShowFieldUI), show);
-
-    public void PlayEffect(string effectName, string ownerName, float lifeTime) => Called(nameof(PlayEffect), effectName, ownerName, lifeTime);
 }
 
 /// <summary>The PvP battle screens.</summary>
 public partial interface IAutoPVPBattleUI
 {
     void HideBattleHUD();
-}
-
-public sealed partial class AutoPVPBattleUIStandIn : StandIn, IAutoPVPBattleUI
-{
-    public override string StandsFor => "AutoPVPBattleUI";
-
-    public void HideBattleHUD() => Called(nameof(HideBattleHUD));
 }
 
 /// <summary>The dialogue window as the back key sees it.</summary>
@@ -175,18 +107,6 @@ public partial interface IDialogUI
     float PanelAlpha { get; }
 
     void OnEscapeButtonDown();
-}
-
-public sealed partial class DialogUIStandIn : StandIn, IDialogUI
-{
-    public override string StandsFor => "DialogUI";
-
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsVisible { get; set; }
-
-    public float PanelAlpha => 0f;
-
-    public void OnEscapeButtonDown() => Called(nameof(OnEscapeButtonDown));
 }
 
 /// <summary>The group windows the session state refreshes, and the refresh of every window.</summary>
@@ -204,7 +124,6 @@ public partial interface IClientUI
     void AddPartyMemberWaitingInvite(Game.Rules.PartyType type, ulong aid);
 }
 
-
 /// <summary>The rune book window.</summary>
 public partial interface IRuneBookUI
 {
@@ -215,13 +134,6 @@ public partial interface IRuneBookUI
 public partial interface IHoverObjectManager
 {
     void Show(bool show);
-}
-
-public sealed partial class HoverObjectManagerStandIn : StandIn, IHoverObjectManager
-{
-    public override string StandsFor => "HoverObjectManager";
-
-    public void Show(bool show) => Called(nameof(Show), show);
 }
 
 /// <summary>The character lodge's window.</summary>
@@ -242,13 +154,6 @@ public partial interface IWorldMapUI
     void Hide();
 }
 
-public sealed partial class WorldMapUIStandIn : StandIn, IWorldMapUI
-{
-    public override string StandsFor => "WorldMapUI";
-
-    public void Hide() => Called(nameof(Hide));
-}
-
 /// <summary>The auto-battle HUD.</summary>
 public partial interface IAutoModeStateHUD
 {
@@ -260,13 +165,6 @@ public partial interface IAutoModeStateHUD
 public partial interface ISelectedQuestUI
 {
     void CloseDaily();
-}
-
-public sealed partial class SelectedQuestUIStandIn : StandIn, ISelectedQuestUI
-{
-    public override string StandsFor => "SelectedQuestUI";
-
-    public void CloseDaily() => Called(nameof(CloseDaily));
 }
 
 /// <summary>The tutorial's guide overlay.</summary>
@@ -312,13 +210,4 @@ public partial interface IUIManager
     bool IsVisible(string uiName);
 
     void ShowUI(string uiName);
-}
-
-public sealed partial class UIManagerStandIn : StandIn, IUIManager
-{
-    public override string StandsFor => "UIManager";
-
-    public bool IsVisible(string uiName) => false;
-
-    public void ShowUI(string uiName) => Called(nameof(ShowUI), uiName);
 }

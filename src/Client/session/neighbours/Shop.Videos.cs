@@ -6,8 +6,3 @@ public partial interface IRZADManager
     /// <summary>Asks the player to watch the gacha video that pays the draw of reward (kind, index).</summary>
     void ReqWatchAd(int kind, int index);
 }
-
-public sealed partial class RZADManagerStandIn
-{
-    public void ReqWatchAd(int kind, int index) => Called(nameof(ReqWatchAd), kind, index);
-}

@@ -38,10 +38,3 @@ public partial interface IRZADManager
     /// <summary>Shows the event video for the product <paramref name="pid"/>; the server grants it.</summary>
     void ReqWatchAd(string pid);
 }
-
-public sealed partial class RZADManagerStandIn
-{
-    public void RequestRewardBasedVideo_Event() => Called(nameof(RequestRewardBasedVideo_Event));
-
-    public void ReqWatchAd(string pid) => Called(nameof(ReqWatchAd), pid);
-}

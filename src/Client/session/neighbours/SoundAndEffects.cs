@@ -62,6 +62,6 @@ public partial interface IRZEffectManager
     void FreeExternalManagedEffect(IUIEffect effect);
 
     /// <summary>Ends every playing and pooled effect; the loaded effect assets stay.</summary>
-    void ReleaseEffectWithoutUnloadAssetBundle() => Seam.Called("RZEffectManager.ReleaseEffectWithoutUnloadAssetBundle");
+    void ReleaseEffectWithoutUnloadAssetBundle();
 }
 

@@ -24,8 +24,3 @@ public partial interface IZoneClient
     /// </summary>
     void SendUseSkill(ISkillCaster caster, int kind, int target, float x, float z);
 }
-
-public sealed partial class ZoneClientStandIn
-{
-    public void SendUseSkill(ISkillCaster caster, int kind, int target, float x, float z) => Called(nameof(SendUseSkill), caster?.Guid, kind, target, x, z);
-}

@@ -31,11 +31,3 @@ public partial interface IZoneClient
     /// <summary>The game session's socket is connected.</summary>
     bool IsConnected();
 }
-
-public sealed partial class ZoneClientStandIn
-{
-    /// <summary>What <see cref="IsConnected"/> answers: no session unless a test says so.</summary>
-    public bool Connected { get; set; }
-
-    public bool IsConnected() => Connected;
-}

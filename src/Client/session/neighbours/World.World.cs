@@ -26,20 +26,6 @@ public partial interface IMinimapUI
     void OnLoadLevel();
 }
 
-public sealed partial class MinimapUIStandIn
-{
-    /// <summary>The last position and heading given, and how many were; every frame while there is a leader, so kept rather than recorded.</summary>
-    public (Vector2 Pos, int Angle, int Count) Followed { get; private set; }
-
-    public void UpdatePos(Vector2 pos, int angle)
-    {
-        Seam.Report("MinimapUI.UpdatePos");
-        Followed = (pos, angle, Followed.Count + 1);
-    }
-
-    public void OnLoadLevel() => Called(nameof(OnLoadLevel));
-}
-
 public partial interface IClientQuestUtil
 {
     /// <summary>Forgets the client-only quest objects and resets its update time.</summary>
@@ -47,14 +33,6 @@ public partial interface IClientQuestUtil
 
     /// <summary>The client-side quest bookkeeping; called every frame, it works once a second.</summary>
     void Update();
-}
-
-public sealed partial class ClientQuestUtilStandIn
-{
-    public void ClearQuestClientObjects() => Called(nameof(ClearQuestClientObjects));
-
-    // Every frame: reported once, not recorded.
-    public void Update() => Seam.Report("ClientQuestUtil.Update");
 }
 
 public partial interface IMinigame
@@ -75,27 +53,10 @@ public partial interface IRZClientCore
     bool TryAssetClear();
 }
 
-public sealed partial class RZClientCoreStandIn
-{
-    public bool TryAssetClear()
-    {
-        Called(nameof(TryAssetClear));
-        return false;
-    }
-}
-
 public partial interface IRZGame
 {
     /// <summary>The frame root's scene type as its number: Server 0, Lobby 1, Game 2, ModelViewer 3, then the tools.</summary>
     int GetSceneType();
-}
-
-public sealed partial class RZGameStandIn
-{
-    /// <summary>The scene type answered; the server select unless a test sets another.</summary>
-    public int SceneType { get; set; }
-
-    public int GetSceneType() => SceneType;
 }
 
 public partial interface IRZAssetManager
@@ -108,21 +69,4 @@ public partial interface IRZAssetManager
 
     /// <summary>The text of a text asset read from the named package; none when the package or the asset is missing.</summary>
     string? LoadTextFromPackage(string packageName, string assetName);
-}
-
-public sealed partial class RZAssetManagerStandIn
-{
-    public void UnloadPackageAssets(string kind) => Called(nameof(UnloadPackageAssets), kind);
-
-    public SceneObject? InstantiateAsset(string kind, string assetName, Transform? parent, bool printError)
-    {
-        Called(nameof(InstantiateAsset), kind, assetName);
-        return null;
-    }
-
-    public string? LoadTextFromPackage(string packageName, string assetName)
-    {
-        Called(nameof(LoadTextFromPackage), packageName, assetName);
-        return null;
-    }
 }

@@ -21,9 +21,3 @@ public partial interface IRZGame
     /// <summary>The frame root runs the game scene (the field), not the server select or the lobby.</summary>
     bool IsGameScene { get; }
 }
-
-public sealed partial class RZGameStandIn
-{
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsGameScene { get; set; }
-}

@@ -103,13 +103,6 @@ public partial interface IWorldObjectHud
     void SetQuality();
 }
 
-public sealed partial class WorldObjectHudStandIn : StandIn, IWorldObjectHud
-{
-    public override string StandsFor => "WorldObjectHud";
-
-    public void SetQuality() => Called(nameof(SetQuality));
-}
-
 /// <summary>The sprite animations' switch between tweens and frames.</summary>
 public partial interface IMonoAnimation
 {

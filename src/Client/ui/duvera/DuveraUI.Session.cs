@@ -11,14 +11,11 @@ public sealed partial class DuveraUI
     // Answers reach a window that was made; the drop lists and the badge need none, and asking never makes it.
     private sealed class SessionAdapter : IDuveraUI
     {
-        private static readonly IAutoPVPRankingUI s_noRanking = new AutoPVPRankingUIStandIn("DuveraUI.m_rankingUI");
-        private static readonly IAutoPVPMyInfo s_noMyInfo = new AutoPVPMyInfoStandIn("DuveraUI.m_myInfo");
-
         public bool IsVisible => DuveraUI.IsVisible();
 
-        public IAutoPVPRankingUI m_rankingUI => (IAutoPVPRankingUI?)Made?.m_rankingUI ?? s_noRanking;
+        public IAutoPVPRankingUI m_rankingUI => (IAutoPVPRankingUI?)Made?.m_rankingUI ?? AbsentRankingPanel.Instance;
 
-        public IAutoPVPMyInfo m_myInfo => (IAutoPVPMyInfo?)Made?.m_myRankingUI ?? s_noMyInfo;
+        public IAutoPVPMyInfo m_myInfo => (IAutoPVPMyInfo?)Made?.m_myRankingUI ?? AbsentMyInfo.Instance;
 
         public void Open() => Inst?.Open();
 

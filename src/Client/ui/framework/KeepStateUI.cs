@@ -81,7 +81,8 @@ public sealed class KeepStateUI : Component
         m_deactivedRoot.SetActive(!on);
         if (on && showEffect)
         {
-            ClientServices.Current.UIUtil.PlayEffect(SwitchEffect, SceneObject.Name, SwitchEffectLifeTime);
+            ButtonEffect? effect = UIUtil.PlayEffect(SceneObject, SwitchEffect, 1f, ButtonEftType.Click_Once);
+            (effect?.m_eftObj as IRZEffect)?.SetLifeTime(SwitchEffectLifeTime);
             ClientServices.Current.RZSoundManager.Play2DSound(SwitchSound, 1f);
         }
     }

@@ -1,4 +1,3 @@
-using Game.Session;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Startup;
@@ -38,14 +37,12 @@ internal static class SingleWindow
         {
             return;
         }
-        var materials = unloadMaterials && window.m_handleMaterial != null ? (Game.Engine.Render.Material[])window.m_handleMaterial.Clone() : null;
         UIManager.Instance!.DestoryUI(window);
-        if (materials != null)
+        // The engine's materials are plain objects with no asset of their own to unload: letting go
+        // of the window's list is what frees them.
+        if (unloadMaterials)
         {
-            foreach (var material in materials)
-            {
-                Seam.Called("RZAssetManager.UnloadAsset", material.Name);
-            }
+            window.m_handleMaterial = null;
         }
     }
 }

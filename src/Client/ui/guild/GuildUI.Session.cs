@@ -14,15 +14,13 @@ public sealed partial class GuildUI
     // closed; the questions (made, visible, management page) never make it.
     private sealed class SessionAdapter : IGuildUI
     {
-        private static readonly IGuildSymbolUI s_noSymbol = new GuildSymbolUIStandIn();
-
         public bool Exists => GuildUI.Exists();
 
         public bool IsVisible => GuildUI.IsVisible();
 
         public bool IsManagementPageActive => Made is GuildUI window && window.IsManagementPageActive;
 
-        public IGuildSymbolUI InfoSymbol => (IGuildSymbolUI?)Inst?.m_information.m_symbol ?? s_noSymbol;
+        public IGuildSymbolUI InfoSymbol => (IGuildSymbolUI?)Inst?.m_information.m_symbol ?? AbsentSymbol.Instance;
 
         public void ShowPage(IGuildUI.PageState state) => Inst?.ShowPage((PageState)(int)state);
 

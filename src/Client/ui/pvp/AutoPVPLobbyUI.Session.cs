@@ -12,17 +12,13 @@ public sealed partial class AutoPVPLobbyUI
     // Answers reach a lobby that was made; before that they fall on neutral panels, and asking never makes the window.
     private sealed class SessionAdapter : IAutoPVPLobbyUI
     {
-        private static readonly AutoPVP_MainTabStandIn s_noMainTab = new("AutoPVPLobbyUI");
-        private static readonly IAutoPVPRankingUI s_noRanking = new AutoPVPRankingUIStandIn("AutoPVPLobbyUI.m_rankingUI");
-        private static readonly IAutoPVPGuildRankingUI s_noGuildRanking = new AutoPVPGuildRankingUIStandIn();
-
         public bool IsVisible => AutoPVPLobbyUI.IsVisible();
 
-        public IAutoPVP_MainTab m_mainTab => (IAutoPVP_MainTab?)Made?.m_mainTab ?? s_noMainTab;
+        public IAutoPVP_MainTab m_mainTab => (IAutoPVP_MainTab?)Made?.m_mainTab ?? AbsentMainTab.Instance;
 
-        public IAutoPVPRankingUI m_rankingUI => (object?)Made?.m_rankingUI as IAutoPVPRankingUI ?? s_noRanking;
+        public IAutoPVPRankingUI m_rankingUI => (object?)Made?.m_rankingUI as IAutoPVPRankingUI ?? AbsentRankingPanel.Instance;
 
-        public IAutoPVPGuildRankingUI m_guildRankingUI => (object?)Made?.m_guildRankingUI as IAutoPVPGuildRankingUI ?? s_noGuildRanking;
+        public IAutoPVPGuildRankingUI m_guildRankingUI => (object?)Made?.m_guildRankingUI as IAutoPVPGuildRankingUI ?? AbsentRankingPanel.Instance;
 
         public void ReceiveMyGuild(PKS_RANKING_INFO_LIST pks) => Made?.ReceiveMyGuild(pks);
 

@@ -45,11 +45,9 @@ public sealed partial class AutoPVP_MainTab : UIChild, IAutoPVP_MainTab
     public float m_nextUpdate;
     public DateTime m_nextFightTargetRequestTime = RZTime.NullTime;
 
-    private static readonly IMyRankingUI s_noFightList = new MyRankingUIStandIn("AutoPVP_MainTab.m_fightList");
-
     private static ClientServices S => ClientServices.Current;
 
-    public IMyRankingUI m_fightList => (object?)m_fightUI as IMyRankingUI ?? s_noFightList;
+    public IMyRankingUI m_fightList => (object?)m_fightUI as IMyRankingUI ?? AbsentFightList.Instance;
 
     protected override void OnCloned(Component original)
     {

@@ -148,9 +148,10 @@ public sealed partial class QuestAndPartyUI : SingletonUIObject<QuestAndPartyUI>
         {
             QuestUI.Inst?.UpdateQuestButtons();
         }
+        // The guild window redraws its quest page only while that page shows.
         if (ClientServices.Current.GuildUI.IsVisible)
         {
-            Seam.Called("GuildUI.RefreshQuestPage");
+            ClientServices.Current.GuildUI.UpdateGuildQuestList();
         }
     }
 

@@ -12,9 +12,7 @@ public sealed partial class DuelOfTrialUI
     // screen. The red dot reads the tables and the account only: asking never makes the window.
     private sealed class SessionAdapter : IDuelOfTrialUI
     {
-        private static readonly DuelOfTrial_StartModeStandIn s_noStartMode = new();
-
-        public IDuelOfTrial_StartMode m_startMode => (IDuelOfTrial_StartMode?)Made?.m_startMode ?? s_noStartMode;
+        public IDuelOfTrial_StartMode m_startMode => (IDuelOfTrial_StartMode?)Made?.m_startMode ?? AbsentStartMode.Instance;
 
         public bool IsVisible => DuelOfTrialUI.IsVisible();
 

@@ -1,5 +1,3 @@
-using Game.Session;
-
 namespace Game.World;
 
 /// <summary>A per-object component; it holds its owner weakly.</summary>
@@ -17,10 +15,4 @@ public abstract class WorldObject_Component
 
     /// <summary>Drops the per-entity state.</summary>
     public abstract void Close();
-
-    /// <summary>
-    /// Reports a call that reaches a component whose work is not built yet, as
-    /// "Component_X.Member(handle, args)", so a test sees what the object asked of it.
-    /// </summary>
-    protected void Called(string member, params object?[] args) => Seam.Called(GetType().Name + "." + member, [Handle, .. args]);
 }

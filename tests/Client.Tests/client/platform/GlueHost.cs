@@ -37,7 +37,7 @@ internal sealed class GameSessionRecorder : IZoneClient
 }
 
 /// <summary>The input lock as the glue holds it: the names of the locks still held.</summary>
-internal sealed class TestInput : StandIn, IRZInput
+internal sealed class TestInput : CallRecorder, IRZInput
 {
     public override string StandsFor => "RZInput";
 
@@ -85,7 +85,7 @@ internal sealed class GlueHost : IDisposable
         Manager.AddTable(Lang.GroupName, new LangTable());
         Runtime = new Runtime(m_backend);
         m_pointer = new PointerScript(Runtime, m_backend.ScriptedInput);
-        Services = client ?? ClientServices.Reset();
+        Services = client ?? TestServices.Reset();
         Seam.Clear();
         Net.Install(Services);
         Services.Clock = new GlueClock(this);
@@ -202,7 +202,7 @@ internal sealed class GlueHost : IDisposable
         {
             Manager.m_table.Remove(Lang.GroupName);
         }
-        ClientServices.Reset();
+        TestServices.Reset();
         Game.Screens.GameOption_LangText.ResetCache();
         Sdk.Reset();
         PlatformServices.Reset();

@@ -4,7 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Net;
 
 /// <summary>The equipment prompt as the facade's and the handlers' tests see it: every offer recorded under "AutoItemEquip.".</summary>
-public sealed class AutoItemEquipDouble : StandIn, IAutoItemEquip
+public sealed class AutoItemEquipDouble : CallRecorder, IAutoItemEquip
 {
     public override string StandsFor => "AutoItemEquip";
 

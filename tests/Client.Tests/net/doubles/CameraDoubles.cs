@@ -7,7 +7,7 @@ namespace Game.Tests.Net;
 // The cameras as the handlers' and the world's tests see them: every call recorded under the
 // class's name. The running client's cameras are the real ones the wiring installs.
 
-internal sealed class GameCameraDouble : StandIn, IGameCamera
+internal sealed class GameCameraDouble : CallRecorder, IGameCamera
 {
     public override string StandsFor => "GameCamera";
 
@@ -39,7 +39,7 @@ internal sealed class GameCameraDouble : StandIn, IGameCamera
     public void EnableBlur(bool enable) => Called(nameof(EnableBlur), enable);
 }
 
-internal sealed class ClientCameraDouble : StandIn, IClientCamera
+internal sealed class ClientCameraDouble : CallRecorder, IClientCamera
 {
     public override string StandsFor => "ClientCamera";
 
@@ -48,7 +48,7 @@ internal sealed class ClientCameraDouble : StandIn, IClientCamera
     public void ForcePosition(Vector2 position) => Called(nameof(ForcePosition), position);
 }
 
-internal sealed class ModeCameraDouble : StandIn, IModeCamera
+internal sealed class ModeCameraDouble : CallRecorder, IModeCamera
 {
     public override string StandsFor => "ModeCamera";
 

@@ -3,7 +3,7 @@ using Game.Session;
 namespace Game.Tests.Net;
 
 /// <summary>The card book, recorded under "CharacterBookUI.".</summary>
-public sealed class CharacterBookUIDouble : StandIn, ICharacterBookUI
+public sealed class CharacterBookUIDouble : CallRecorder, ICharacterBookUI
 {
     public override string StandsFor => "CharacterBookUI";
 

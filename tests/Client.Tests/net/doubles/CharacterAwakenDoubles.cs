@@ -3,7 +3,7 @@ using Game.Session;
 namespace Game.Tests.Net;
 
 /// <summary>The awakening window, recorded under "CharacterAwakenUI.".</summary>
-public sealed class CharacterAwakenUIDouble : StandIn, ICharacterAwakenUI
+public sealed class CharacterAwakenUIDouble : CallRecorder, ICharacterAwakenUI
 {
     public override string StandsFor => "CharacterAwakenUI";
 

@@ -4,7 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Net;
 
 /// <summary>The equipment panel as the facade's and the inventory's tests see it: every call recorded under "CharacterEquipmentUI.".</summary>
-public sealed class CharacterEquipmentUIDouble : StandIn, ICharacterEquipmentUI, ICharacterEquipments
+public sealed class CharacterEquipmentUIDouble : CallRecorder, ICharacterEquipmentUI, ICharacterEquipments
 {
     public override string StandsFor => "CharacterEquipmentUI";
 
@@ -31,7 +31,7 @@ public sealed class CharacterEquipmentUIDouble : StandIn, ICharacterEquipmentUI,
 }
 
 /// <summary>The costume window as the facade's and the tooltip's tests see it: every call recorded under "CostumeUI.".</summary>
-public sealed class CostumeUIDouble : StandIn, ICostumeUI
+public sealed class CostumeUIDouble : CallRecorder, ICostumeUI
 {
     public override string StandsFor => "CostumeUI";
 

@@ -4,7 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Net;
 
 /// <summary>The character window as the facade's tests see it: every call recorded under "CharacterUI.".</summary>
-public sealed class CharacterUIDouble : StandIn, ICharacterUI
+public sealed class CharacterUIDouble : CallRecorder, ICharacterUI
 {
     public override string StandsFor => "CharacterUI";
 
@@ -12,7 +12,7 @@ public sealed class CharacterUIDouble : StandIn, ICharacterUI
 }
 
 /// <summary>The tab bar as the world's and the inventory's tests see it: calls recorded under "CharacterTabUI.".</summary>
-public sealed class CharacterTabUIDouble : StandIn, ICharacterTabUI
+public sealed class CharacterTabUIDouble : CallRecorder, ICharacterTabUI
 {
     public override string StandsFor => "CharacterTabUI";
 
@@ -29,7 +29,7 @@ public sealed class CharacterTabUIDouble : StandIn, ICharacterTabUI
 }
 
 /// <summary>The info panel as the handlers' and the facade's tests see it: calls recorded under "CharacterInfoUI.".</summary>
-public sealed class CharacterInfoUIDouble : StandIn, ICharacterInfoUI
+public sealed class CharacterInfoUIDouble : CallRecorder, ICharacterInfoUI
 {
     public override string StandsFor => "CharacterInfoUI";
 

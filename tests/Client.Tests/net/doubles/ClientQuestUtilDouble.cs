@@ -9,12 +9,12 @@ namespace Game.Tests.Net;
 internal static class ClientQuestUtilDouble
 {
     /// <summary>Puts the stand-in into the services unless one is there, and returns it.</summary>
-    public static ClientQuestUtilStandIn On(ClientServices services)
+    public static ClientQuestUtilRecorder On(ClientServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        if (services.ClientQuestUtil is not ClientQuestUtilStandIn found)
+        if (services.ClientQuestUtil is not ClientQuestUtilRecorder found)
         {
-            found = new ClientQuestUtilStandIn();
+            found = new ClientQuestUtilRecorder();
             services.ClientQuestUtil = found;
         }
         return found;

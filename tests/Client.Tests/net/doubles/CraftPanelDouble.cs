@@ -3,7 +3,7 @@ using Game.Session;
 namespace Game.Tests.Net;
 
 /// <summary>The craft panel as the handler tests see it: every call recorded in order.</summary>
-public sealed class CraftUI_CraftItemInfoDouble : StandIn, ICraftUI_CraftItemInfo
+public sealed class CraftUI_CraftItemInfoDouble : CallRecorder, ICraftUI_CraftItemInfo
 {
     public override string StandsFor => "CraftUI_CraftItemInfo";
 

@@ -4,7 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Net;
 
 /// <summary>The crafting window as the handlers' and the facade's tests see it: every call recorded under "CraftUI.".</summary>
-public sealed class CraftUIDouble : StandIn, ICraftUI
+public sealed class CraftUIDouble : CallRecorder, ICraftUI
 {
     public override string StandsFor => "CraftUI";
 
@@ -14,7 +14,7 @@ public sealed class CraftUIDouble : StandIn, ICraftUI
 }
 
 /// <summary>The crafting window's recipe list, recorded under "CraftUI_RecipeBtnList.".</summary>
-public sealed class CraftUI_RecipeBtnListDouble : StandIn, ICraftUI_RecipeBtnList
+public sealed class CraftUI_RecipeBtnListDouble : CallRecorder, ICraftUI_RecipeBtnList
 {
     public override string StandsFor => "CraftUI_RecipeBtnList";
 

@@ -34,7 +34,7 @@ internal sealed class ScriptFrameDouble(string scriptName, params string[] args)
 }
 
 /// <summary>A command that records the tutorial it is to start.</summary>
-internal sealed class CutSceneCommandDouble : StandIn, ICutSceneCommand
+internal sealed class CutSceneCommandDouble : CallRecorder, ICutSceneCommand
 {
     public override string StandsFor => "CutSceneCommand";
 
@@ -61,7 +61,7 @@ internal sealed record CutScenePlayRecord(ICutSceneData Data, CutScenePlayOption
 }
 
 /// <summary>A player with no scenes unless a test gives some (<see cref="Scenes"/>) that records every play.</summary>
-internal sealed class CutScenePlayerDouble : StandIn, IClientCutScene
+internal sealed class CutScenePlayerDouble : CallRecorder, IClientCutScene
 {
     public override string StandsFor => "ClientCutScene";
 

@@ -3,7 +3,7 @@ using Game.Session;
 namespace Game.Tests.Net;
 
 /// <summary>The material picker as a recorder whose visibility the test sets; the picker's own tests use the real one.</summary>
-public sealed class DetailItemsUIDouble : StandIn, IDetailItemsUI
+public sealed class DetailItemsUIDouble : CallRecorder, IDetailItemsUI
 {
     public override string StandsFor => "DetailItemsUI";
 

@@ -9,7 +9,7 @@ namespace Game.Tests.Net;
 // for. The running client has the real classes the wiring installs.
 
 /// <summary>Keeps every floating text and damage number it is asked for.</summary>
-internal sealed class DigitEffectDouble : StandIn, IDigitEffect
+internal sealed class DigitEffectDouble : CallRecorder, IDigitEffect
 {
     public override string StandsFor => "DigitEffect";
 
@@ -35,7 +35,7 @@ internal sealed class DigitEffectDouble : StandIn, IDigitEffect
 }
 
 /// <summary>Answers white for every colour type.</summary>
-internal sealed class DamageSpriteDouble : StandIn, IDamageSprite
+internal sealed class DamageSpriteDouble : CallRecorder, IDamageSprite
 {
     public override string StandsFor => "DamageSprite";
 
@@ -46,7 +46,7 @@ internal sealed class DamageSpriteDouble : StandIn, IDamageSprite
     }
 }
 
-internal sealed class DamageSpriteManagerDouble : StandIn, IDamageSpriteManager
+internal sealed class DamageSpriteManagerDouble : CallRecorder, IDamageSpriteManager
 {
     public override string StandsFor => "DamageSpriteManager";
 
@@ -54,7 +54,7 @@ internal sealed class DamageSpriteManagerDouble : StandIn, IDamageSpriteManager
 }
 
 /// <summary>Records every marker asked for.</summary>
-internal sealed class SkillRangeEffectManagerDouble : StandIn, ISkillRangeEffectManager
+internal sealed class SkillRangeEffectManagerDouble : CallRecorder, ISkillRangeEffectManager
 {
     public override string StandsFor => "SkillRangeEffectManager";
 

@@ -7,8 +7,10 @@ namespace Game.Tests.Net;
 /// The effect pool as the handlers and the world's tests see it: every call recorded under
 /// "RZEffectManager.", world plays kept in order, and effects given only when a test lets it.
 /// </summary>
-public sealed class EffectManagerDouble : StandIn, IRZEffectManager
+public sealed class EffectManagerDouble : CallRecorder, IRZEffectManager
 {
+    void IRZEffectManager.ReleaseEffectWithoutUnloadAssetBundle() => Seam.Called("RZEffectManager.ReleaseEffectWithoutUnloadAssetBundle");
+
     public override string StandsFor => "RZEffectManager";
 
     /// <summary>The requests it was given, in order.</summary>
@@ -39,7 +41,13 @@ public sealed class EffectManagerDouble : StandIn, IRZEffectManager
     public IUIEffect? PlayUIEffect(string name, Game.Engine.SceneGraph.Transform? parent, float x, float y, float z, float scale, bool loop, bool useGlobalTime)
     {
         Called(nameof(PlayUIEffect), name, x, y, z, scale, loop, useGlobalTime);
-        return null;
+        if (!EffectsPlay)
+        {
+            return null;
+        }
+        var effect = new EffectDouble(name);
+        Effects.Add(effect);
+        return effect;
     }
 
     public void SetEffectAsManagedExternal(IUIEffect effect) => Called(nameof(SetEffectAsManagedExternal), effect.Name);
@@ -47,8 +55,8 @@ public sealed class EffectManagerDouble : StandIn, IRZEffectManager
     public void FreeExternalManagedEffect(IUIEffect effect) => Called(nameof(FreeExternalManagedEffect), effect.Name);
 }
 
-/// <summary>An effect the double plays when a test lets it: keeps its tint and life time.</summary>
-public sealed class EffectDouble(string name) : StandIn, IRZEffect
+/// <summary>An effect the double plays when a test lets it, in the world or in a window: keeps its tint and life time.</summary>
+public sealed class EffectDouble(string name) : CallRecorder, IRZEffect, IUIEffect
 {
     public override string StandsFor => "RZEffect";
 
@@ -69,4 +77,13 @@ public sealed class EffectDouble(string name) : StandIn, IRZEffect
         Called(nameof(SetLifeTime), Name, seconds);
         LifeTime = seconds;
     }
+
+    public void Play(bool useGlobalTime) => Called(nameof(Play), Name, useGlobalTime);
+
+    /// <summary>Runs until a test's life time is used up (one step each), or forever without one.</summary>
+    public bool Update() => LifeTime is not { } left || (LifeTime = left - 1f) >= 0f;
+
+    public void SetVisible(bool visible) => Called(nameof(SetVisible), Name, visible);
+
+    public void SetRootPanel(Game.Engine.UI.Panel? panel) => Called(nameof(SetRootPanel), Name);
 }

@@ -6,7 +6,7 @@ namespace Game.Tests.Net;
 /// The item-gain banner as the handlers' and the facade's tests see it: every call recorded under
 /// "ItemGetMsg."; the banner's own tests install the real one.
 /// </summary>
-public sealed class ItemGetMsgDouble : StandIn, IItemGetMsg
+public sealed class ItemGetMsgDouble : CallRecorder, IItemGetMsg
 {
     public override string StandsFor => "ItemGetMsg";
 
@@ -25,7 +25,7 @@ public sealed class ItemGetMsgDouble : StandIn, IItemGetMsg
 }
 
 /// <summary>The box-opening window, its calls recorded under "Item_BoxItem."; the box's own tests install the real one.</summary>
-public sealed class Item_BoxItemDouble : StandIn, IItem_BoxItem
+public sealed class Item_BoxItemDouble : CallRecorder, IItem_BoxItem
 {
     public override string StandsFor => "Item_BoxItem";
 
@@ -35,7 +35,7 @@ public sealed class Item_BoxItemDouble : StandIn, IItem_BoxItem
 }
 
 /// <summary>The draw overlay, its calls recorded under "GachaOverlayEffect."; the overlay's own tests install the real one.</summary>
-public sealed class GachaOverlayEffectDouble : StandIn, IGachaOverlayEffect
+public sealed class GachaOverlayEffectDouble : CallRecorder, IGachaOverlayEffect
 {
     public override string StandsFor => "GachaOverlayEffect";
 

@@ -4,7 +4,7 @@ using Packet.PKS;
 namespace Game.Tests.Net;
 
 /// <summary>The guild boss summon window as the dungeon handler tests see it: it records its closing and is visible when told.</summary>
-internal sealed class GuildBossUIDouble : StandIn, IGuildBossUI
+internal sealed class GuildBossUIDouble : CallRecorder, IGuildBossUI
 {
     public override string StandsFor => "GuildBossUI";
 
@@ -14,7 +14,7 @@ internal sealed class GuildBossUIDouble : StandIn, IGuildBossUI
 }
 
 /// <summary>The guild boss reward window as the dungeon handler tests see it: it records the member rewards' count and the show.</summary>
-internal sealed class GuildBossResultUIDouble : StandIn, IGuildBossResultUI
+internal sealed class GuildBossResultUIDouble : CallRecorder, IGuildBossResultUI
 {
     public override string StandsFor => "GuildBossResultUI";
 

@@ -4,7 +4,7 @@ using Packet.PKS;
 namespace Game.Tests.Net;
 
 /// <summary>The league list as the handlers and the main menu reach it, recording what they hand it; its visibility is the test's.</summary>
-internal sealed class TestGuildLeagueListUI : StandIn, IGuildLeagueListUI
+internal sealed class TestGuildLeagueListUI : CallRecorder, IGuildLeagueListUI
 {
     public override string StandsFor => "GuildLeagueListUI";
 

@@ -7,19 +7,19 @@ namespace Game.Tests.Net;
 /// The league window as the handlers reach it, recording what they hand it: its visibility is
 /// the test's, its main tab keeps the tab it is given and the tab remembered before watching.
 /// </summary>
-internal sealed class TestGuildLeagueUI : StandIn, IGuildLeagueUI
+internal sealed class TestGuildLeagueUI : CallRecorder, IGuildLeagueUI
 {
     public override string StandsFor => "GuildLeagueUI";
 
     public bool IsVisible { get; set; }
 
-    public AutoPVP_MainTabStandIn MainTab { get; } = new("GuildLeagueUI");
+    public AutoPVP_MainTabRecorder MainTab { get; } = new("GuildLeagueUI");
 
     public IAutoPVP_MainTab m_mainTab => MainTab;
 
     public IGuildLeagueRanking m_ranking { get; } = new TestGuildLeagueRanking();
 
-    public IAutoPVPPlayingGames m_playingGames { get; } = new AutoPVPPlayingGamesStandIn("GuildLeagueUI.m_playingGames");
+    public IAutoPVPPlayingGames m_playingGames { get; } = new AutoPVPPlayingGamesRecorder("GuildLeagueUI.m_playingGames");
 
     public void OnMyRank(PKS_GUILD_LEAGUE_RANK pks)
     {
@@ -41,7 +41,7 @@ internal sealed class TestGuildLeagueUI : StandIn, IGuildLeagueUI
 }
 
 /// <summary>The league window's ranking, recording the pages handed to it.</summary>
-internal sealed class TestGuildLeagueRanking : StandIn, IGuildLeagueRanking
+internal sealed class TestGuildLeagueRanking : CallRecorder, IGuildLeagueRanking
 {
     public override string StandsFor => "GuildLeagueUI.m_ranking";
 

@@ -9,7 +9,7 @@ namespace Game.Tests.Net;
 // the wiring installs (RZInput.SessionView, GameInput).
 
 /// <summary>Records the locks and releases it is asked for, under "RZInput.".</summary>
-internal sealed class RZInputDouble : StandIn, IRZInput
+internal sealed class RZInputDouble : CallRecorder, IRZInput
 {
     public override string StandsFor => "RZInput";
 
@@ -21,7 +21,7 @@ internal sealed class RZInputDouble : StandIn, IRZInput
 }
 
 /// <summary>Keeps the press handler, reads the pointer from the engine and records the indicator's orders, under "GameInput.".</summary>
-internal sealed class GameInputDouble : StandIn, IGameInput
+internal sealed class GameInputDouble : CallRecorder, IGameInput
 {
     public override string StandsFor => "GameInput";
 

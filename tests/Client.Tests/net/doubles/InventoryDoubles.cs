@@ -8,7 +8,7 @@ namespace Game.Tests.Net;
 /// "InventoryUI.", its page's under "InventoryItems." with the page's window, the page's list's
 /// under "ItemList.".
 /// </summary>
-public sealed class InventoryUIDouble : StandIn, IInventoryUI
+public sealed class InventoryUIDouble : CallRecorder, IInventoryUI
 {
     public override string StandsFor => "InventoryUI";
 
@@ -24,7 +24,7 @@ public sealed class InventoryUIDouble : StandIn, IInventoryUI
 }
 
 /// <summary>The inventory grid window as the quest handlers' tests see it.</summary>
-public sealed class InventoryItemsUIDouble : StandIn, IInventoryItemsUI
+public sealed class InventoryItemsUIDouble : CallRecorder, IInventoryItemsUI
 {
     public override string StandsFor => "InventoryItemsUI";
 
@@ -32,7 +32,7 @@ public sealed class InventoryItemsUIDouble : StandIn, IInventoryItemsUI
 }
 
 /// <summary>An item page that records its calls with the name of its window.</summary>
-public sealed class InventoryPageDouble(string page) : StandIn, IInventoryItems
+public sealed class InventoryPageDouble(string page) : CallRecorder, IInventoryItems
 {
     public override string StandsFor => "InventoryItems";
 
@@ -60,7 +60,7 @@ public sealed class InventoryPageDouble(string page) : StandIn, IInventoryItems
 }
 
 /// <summary>Shows what a test puts in <see cref="Items"/>.</summary>
-public sealed class ItemListDouble(string page) : StandIn, IItemList
+public sealed class ItemListDouble(string page) : CallRecorder, IItemList
 {
     public override string StandsFor => "ItemList";
 

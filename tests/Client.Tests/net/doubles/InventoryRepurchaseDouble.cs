@@ -4,7 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Net;
 
 /// <summary>The buy-back list as the handlers' and the inventory's tests see it: every call recorded under "InventoryRepurchaseUI.".</summary>
-public sealed class InventoryRepurchaseUIDouble : StandIn, IInventoryRepurchaseUI
+public sealed class InventoryRepurchaseUIDouble : CallRecorder, IInventoryRepurchaseUI
 {
     public override string StandsFor => "InventoryRepurchaseUI";
 

@@ -9,7 +9,7 @@ namespace Game.Tests.Net;
 /// is what the test sets, and every call is recorded under "PetUI."; the pet window's own tests use
 /// the real one.
 /// </summary>
-public sealed class PetUIDouble : StandIn, IPetUI, IMyPetInfoUI
+public sealed class PetUIDouble : CallRecorder, IPetUI, IMyPetInfoUI
 {
     public override string StandsFor => "PetUI";
 

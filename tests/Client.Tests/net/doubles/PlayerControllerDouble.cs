@@ -8,7 +8,7 @@ namespace Game.Tests.Net;
 /// "RZPlayerController.", and the party it is given kept, so a handler that reads it back sees it.
 /// The running client has the real controller the wiring installs.
 /// </summary>
-public sealed class PlayerControllerDouble : StandIn, IRZPlayerController
+public sealed class PlayerControllerDouble : CallRecorder, IRZPlayerController
 {
     private readonly List<IWorldObject> m_pcs = [];
 

@@ -4,7 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Net;
 
 /// <summary>The portraits' manager as the handlers' tests see it: every rebuild recorded under "RTCharacterManager.".</summary>
-public sealed class RTCharacterManagerDouble : StandIn, IRTCharacterManager
+public sealed class RTCharacterManagerDouble : CallRecorder, IRTCharacterManager
 {
     public override string StandsFor => "RTCharacterManager";
 
@@ -16,7 +16,7 @@ public sealed class RTCharacterManagerDouble : StandIn, IRTCharacterManager
 }
 
 /// <summary>Window pictures on models as the handlers' tests see them: sets up the window a test registers under its name; without one it answers false.</summary>
-public sealed class ChangeModelMaterialByUIToRTDouble : StandIn, IChangeModelMaterialByUIToRT
+public sealed class ChangeModelMaterialByUIToRTDouble : CallRecorder, IChangeModelMaterialByUIToRT
 {
     public override string StandsFor => "ChangeModelMaterialByUIToRT";
 

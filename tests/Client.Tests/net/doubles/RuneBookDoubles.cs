@@ -3,7 +3,7 @@ using Game.Session;
 namespace Game.Tests.Net;
 
 /// <summary>The rune book as the handlers' and the facade's tests see it: every call recorded under "RuneBookUI.".</summary>
-public sealed class RuneBookUIDouble : StandIn, IRuneBookUI
+public sealed class RuneBookUIDouble : CallRecorder, IRuneBookUI
 {
     public override string StandsFor => "RuneBookUI";
 
@@ -13,7 +13,7 @@ public sealed class RuneBookUIDouble : StandIn, IRuneBookUI
 }
 
 /// <summary>The rune tab, recorded under "RuneTab.".</summary>
-public sealed class RuneTabDouble : StandIn, IRuneTab
+public sealed class RuneTabDouble : CallRecorder, IRuneTab
 {
     public override string StandsFor => "RuneTab";
 
@@ -23,7 +23,7 @@ public sealed class RuneTabDouble : StandIn, IRuneTab
 }
 
 /// <summary>The rune icons by position, recorded under "RuneIcon.".</summary>
-public sealed class RuneIconDouble : StandIn, IRuneIcon
+public sealed class RuneIconDouble : CallRecorder, IRuneIcon
 {
     public override string StandsFor => "RuneIcon";
 
@@ -31,7 +31,7 @@ public sealed class RuneIconDouble : StandIn, IRuneIcon
 }
 
 /// <summary>The page tab, recorded under "RunePageTab.".</summary>
-public sealed class RunePageTabDouble : StandIn, IRunePageTab
+public sealed class RunePageTabDouble : CallRecorder, IRunePageTab
 {
     public override string StandsFor => "RunePageTab";
 

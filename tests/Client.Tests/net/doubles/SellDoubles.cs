@@ -4,7 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Net;
 
 /// <summary>The sell window as the facade and handler tests see it: hidden unless a test shows it, every call recorded.</summary>
-public sealed class InventorySellUIDouble : StandIn, IInventorySellUI
+public sealed class InventorySellUIDouble : CallRecorder, IInventorySellUI
 {
     public override string StandsFor => "InventorySellUI";
 
@@ -24,7 +24,7 @@ public sealed class InventorySellUIDouble : StandIn, IInventorySellUI
 }
 
 /// <summary>The auto-sell options as the handler tests see them.</summary>
-public sealed class SellOptionUIDouble : StandIn, ISellOptionUI
+public sealed class SellOptionUIDouble : CallRecorder, ISellOptionUI
 {
     public override string StandsFor => "SellOptionUI";
 

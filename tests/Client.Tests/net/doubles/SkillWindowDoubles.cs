@@ -4,7 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Net;
 
 /// <summary>The skill window as the handlers' and the facade's tests see it: every call recorded under "SkillUINew.".</summary>
-public sealed class SkillUINewDouble : StandIn, ISkillUINew
+public sealed class SkillUINewDouble : CallRecorder, ISkillUINew
 {
     public override string StandsFor => "SkillUINew";
 
@@ -29,7 +29,7 @@ public sealed class SkillUINewDouble : StandIn, ISkillUINew
     public void IsFirstSkillAndAbilityCheck() => Called(nameof(IsFirstSkillAndAbilityCheck));
 
     /// <summary>The window's description panel, recorded under "SkillUINew_SkillInfo.".</summary>
-    public sealed class SkillInfoDouble : StandIn, ISkillUINew_SkillInfo
+    public sealed class SkillInfoDouble : CallRecorder, ISkillUINew_SkillInfo
     {
         public override string StandsFor => "SkillUINew_SkillInfo";
 
@@ -38,7 +38,7 @@ public sealed class SkillUINewDouble : StandIn, ISkillUINew
 }
 
 /// <summary>The guide line of a skill being aimed, recorded under "SkillUsageGuideUI.".</summary>
-public sealed class SkillUsageGuideUIDouble : StandIn, ISkillUsageGuideUI
+public sealed class SkillUsageGuideUIDouble : CallRecorder, ISkillUsageGuideUI
 {
     public override string StandsFor => "SkillUsageGuideUI";
 
@@ -48,7 +48,7 @@ public sealed class SkillUsageGuideUIDouble : StandIn, ISkillUsageGuideUI
 }
 
 /// <summary>The trigger list made last, recorded under "TacticsTriggerList."; the tactics tests install the real one.</summary>
-public sealed class TacticsTriggerListDouble : StandIn, ITacticsTriggerList
+public sealed class TacticsTriggerListDouble : CallRecorder, ITacticsTriggerList
 {
     public override string StandsFor => "TacticsTriggerList";
 

@@ -4,7 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Net;
 
 /// <summary>The smithy as the handlers' and the item screens' tests see it: every call recorded under "SmithyUI.".</summary>
-public sealed class SmithyUIDouble : StandIn, ISmithyUI
+public sealed class SmithyUIDouble : CallRecorder, ISmithyUI
 {
     public override string StandsFor => "SmithyUI";
 

@@ -9,7 +9,7 @@ namespace Game.Tests.Net;
 /// recorded under "RZSoundManager.", nothing played, and the volumes and mutes it is given kept so
 /// the options show what was set.
 /// </summary>
-public sealed class SoundManagerDouble : StandIn, IRZSoundManager
+public sealed class SoundManagerDouble : CallRecorder, IRZSoundManager
 {
     private readonly float[] m_volumes = [1f, 1f];
     private readonly bool[] m_mutes = [false, false];

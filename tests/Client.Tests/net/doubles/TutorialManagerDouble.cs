@@ -4,7 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Net;
 
 /// <summary>The tutorial manager as the screen and handler tests see it: it records every call and runs no tutorial unless a test says so.</summary>
-public sealed class TutorialManagerDouble : StandIn, ITutorialManager
+public sealed class TutorialManagerDouble : CallRecorder, ITutorialManager
 {
     public override string StandsFor => "TutorialManager";
 

@@ -7,7 +7,7 @@ namespace Game.Tests.Net;
 /// The warehouse window as the handlers' and the item screens' tests see it: every call recorded
 /// under "WarehouseUI.", its page's under "InventoryItems." with the page's window.
 /// </summary>
-public sealed class WarehouseUIDouble : StandIn, IWarehouseUI
+public sealed class WarehouseUIDouble : CallRecorder, IWarehouseUI
 {
     public override string StandsFor => "WarehouseUI";
 

@@ -6,7 +6,7 @@ using Game.Tables;
 
 namespace Game.Tests.Net;
 
-internal sealed partial class Component_AttackDouble(int handle) : StandIn, IComponent_Attack
+internal sealed partial class Component_AttackDouble(int handle) : CallRecorder, IComponent_Attack
 {
     public override string StandsFor => "Component_Attack";
 
@@ -21,7 +21,7 @@ internal sealed partial class Component_AttackDouble(int handle) : StandIn, ICom
 }
 
 /// <summary>Keeps its summons, size and effect level for the tests.</summary>
-internal sealed partial class Component_SummonDouble(int handle) : StandIn, IComponent_Summon
+internal sealed partial class Component_SummonDouble(int handle) : CallRecorder, IComponent_Summon
 {
     public override string StandsFor => "Component_Summon";
 

@@ -78,7 +78,7 @@ internal sealed partial class Component_AttackDouble
 }
 
 /// <summary>Keeps the buffs it holds: an added buff is held until it is removed.</summary>
-internal sealed partial class Component_BuffDouble(int handle) : StandIn, IComponent_Buff
+internal sealed partial class Component_BuffDouble(int handle) : CallRecorder, IComponent_Buff
 {
     public override string StandsFor => "Component_Buff";
 
@@ -118,7 +118,7 @@ internal sealed partial class Component_BuffDouble(int handle) : StandIn, ICompo
 }
 
 /// <summary>A projectile that keeps its owner.</summary>
-internal sealed partial class ForceObjectDouble(int launcher) : StandIn, IForceObject
+internal sealed partial class ForceObjectDouble(int launcher) : CallRecorder, IForceObject
 {
     public override string StandsFor => "ForceObject";
 

@@ -2,7 +2,7 @@ using Game.Session;
 
 namespace Game.Tests.Net;
 
-internal sealed partial class Component_DialogDouble(int handle) : StandIn, IComponent_Dialog
+internal sealed partial class Component_DialogDouble(int handle) : CallRecorder, IComponent_Dialog
 {
     public override string StandsFor => "Component_Dialog";
 

@@ -34,7 +34,7 @@ internal sealed partial class WorldObjectDouble
     private Component_PetDouble? m_petDouble;
 }
 
-internal sealed partial class Component_UIDouble(int handle) : StandIn, IComponent_UI
+internal sealed partial class Component_UIDouble(int handle) : CallRecorder, IComponent_UI
 {
     public override string StandsFor => "Component_UI";
 
@@ -44,7 +44,7 @@ internal sealed partial class Component_UIDouble(int handle) : StandIn, ICompone
 }
 
 /// <summary>Keeps the pet object a test gives it; a hand-over moves it to the new owner's double.</summary>
-internal sealed partial class Component_PetDouble(WorldObjectDouble owner) : StandIn, IComponent_Pet
+internal sealed partial class Component_PetDouble(WorldObjectDouble owner) : CallRecorder, IComponent_Pet
 {
     public override string StandsFor => "Component_Pet";
 

@@ -6,7 +6,7 @@ using Packet.PKS;
 namespace Game.Tests.Net;
 
 /// <summary>A state machine that keeps its state and every change it was asked for.</summary>
-internal sealed partial class WOFSMDouble(int handle) : StandIn, IWOFSM
+internal sealed partial class WOFSMDouble(int handle) : CallRecorder, IWOFSM
 {
     public override string StandsFor => "WOFSM";
 
@@ -31,7 +31,7 @@ internal sealed partial class MonoAnimationDouble
     public AnimRZData? m_animData { get; set; }
 }
 
-internal sealed partial class Component_MoveDouble(int handle) : StandIn, IComponent_Move
+internal sealed partial class Component_MoveDouble(int handle) : CallRecorder, IComponent_Move
 {
     public override string StandsFor => "Component_Move";
 

@@ -5,7 +5,7 @@ using Game.Session;
 namespace Game.Tests.Net;
 
 /// <summary>Keeps the calls of its init, in order.</summary>
-internal sealed partial class KnockDownMovingDouble(int handle) : StandIn, IKnockDownMoving
+internal sealed partial class KnockDownMovingDouble(int handle) : CallRecorder, IKnockDownMoving
 {
     public override string StandsFor => "KnockDownMoving";
 
@@ -19,7 +19,7 @@ internal sealed partial class KnockDownMovingDouble(int handle) : StandIn, IKnoc
 }
 
 /// <summary>Keeps the calls of its init, in order.</summary>
-internal sealed partial class KnockBackMovingDouble(int handle) : StandIn, IKnockBackMoving
+internal sealed partial class KnockBackMovingDouble(int handle) : CallRecorder, IKnockBackMoving
 {
     public override string StandsFor => "KnockBackMoving";
 
@@ -33,7 +33,7 @@ internal sealed partial class KnockBackMovingDouble(int handle) : StandIn, IKnoc
 }
 
 /// <summary>A physics body with one mover of each knock kind, made on the first add.</summary>
-internal sealed partial class PhysicsObjectDouble(int handle) : StandIn, IPhysicsObject
+internal sealed partial class PhysicsObjectDouble(int handle) : CallRecorder, IPhysicsObject
 {
     public override string StandsFor => "PhysicsObject";
 
@@ -68,7 +68,7 @@ internal sealed partial class PhysicsObjectDouble(int handle) : StandIn, IPhysic
 }
 
 /// <summary>Keeps the death fall it was told last.</summary>
-internal sealed partial class WOFSM_DeathKnockDownDouble(int handle) : StandIn, IWOFSM_DeathKnockDown
+internal sealed partial class WOFSM_DeathKnockDownDouble(int handle) : CallRecorder, IWOFSM_DeathKnockDown
 {
     public override string StandsFor => "WOFSM_DeathKnockDown";
 

@@ -69,7 +69,7 @@ internal sealed partial class Component_UIDouble
     public void EnableShowNPCName() => Called(nameof(EnableShowNPCName), handle);
 }
 
-internal sealed partial class Component_SoundDouble(int handle) : StandIn, IComponent_Sound
+internal sealed partial class Component_SoundDouble(int handle) : CallRecorder, IComponent_Sound
 {
     public override string StandsFor => "Component_Sound";
 

@@ -29,7 +29,7 @@ internal sealed partial class Component_PetDouble
     public void PetSay() => Called(nameof(PetSay), owner.m_handle);
 }
 
-internal sealed partial class Component_EffectDouble(int handle) : StandIn, IComponent_Effect
+internal sealed partial class Component_EffectDouble(int handle) : CallRecorder, IComponent_Effect
 {
     public override string StandsFor => "Component_Effect";
 

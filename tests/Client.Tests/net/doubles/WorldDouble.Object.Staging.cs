@@ -2,7 +2,7 @@ using Game.Session;
 
 namespace Game.Tests.Net;
 
-internal sealed partial class HeadControllerDouble : StandIn, IHeadController
+internal sealed partial class HeadControllerDouble : CallRecorder, IHeadController
 {
     public override string StandsFor => "HeadController";
 }

@@ -10,7 +10,7 @@ namespace Game.Tests.Net;
 /// A world object the world double makes: it keeps what it was made with and what handlers set,
 /// so a handler that reads it back, and a test, see the same object.
 /// </summary>
-internal sealed partial class WorldObjectDouble : StandIn, IWorldObject
+internal sealed partial class WorldObjectDouble : CallRecorder, IWorldObject
 {
     public WorldObjectDouble(ObjectType type, int handle)
     {

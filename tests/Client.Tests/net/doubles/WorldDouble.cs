@@ -8,7 +8,7 @@ namespace Game.Tests.Net;
 // did. The running client's world is the real one the wiring installs.
 
 /// <summary>Keeps what it is given (the input, the shown flag, the last step), so the frame root can be tested over it.</summary>
-internal sealed partial class WorldDouble : StandIn, IRZWorld
+internal sealed partial class WorldDouble : CallRecorder, IRZWorld
 {
     public override string StandsFor => "RZWorld";
 
@@ -56,7 +56,7 @@ internal sealed partial class WorldDouble : StandIn, IRZWorld
     }
 }
 
-internal sealed partial class WorldMapDouble : StandIn, IRZWorldMap
+internal sealed partial class WorldMapDouble : CallRecorder, IRZWorldMap
 {
     public override string StandsFor => "RZWorldMap";
 
@@ -66,7 +66,7 @@ internal sealed partial class WorldMapDouble : StandIn, IRZWorldMap
     public MapRZData? MapData => ClientServices.Current.RZWorld.m_data;
 }
 
-internal sealed partial class WorldGameObjectPoolDouble : StandIn, IWorldGameObjectPool
+internal sealed partial class WorldGameObjectPoolDouble : CallRecorder, IWorldGameObjectPool
 {
     public override string StandsFor => "WorldGameObjectPool";
 
@@ -78,7 +78,7 @@ internal sealed partial class WorldGameObjectPoolDouble : StandIn, IWorldGameObj
 }
 
 /// <summary>Keeps the switch it is given.</summary>
-internal sealed partial class MonoAnimationDouble : StandIn, IMonoAnimation
+internal sealed partial class MonoAnimationDouble : CallRecorder, IMonoAnimation
 {
     public override string StandsFor => "MonoAnimation";
 

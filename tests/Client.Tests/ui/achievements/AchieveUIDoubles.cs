@@ -8,7 +8,7 @@ namespace Game.Tests.Net;
 /// The achievement window as the sessions, the quest helpers and the overhead title reach it:
 /// every call recorded under "AchieveUI." and its parts' names; the window's own tests install the real one.
 /// </summary>
-public sealed class AchieveUIDouble : StandIn, IAchieveUI
+public sealed class AchieveUIDouble : CallRecorder, IAchieveUI
 {
     public override string StandsFor => "AchieveUI";
 
@@ -43,7 +43,7 @@ public sealed class CollectionUIDouble : ICollectionUI
 
     public bool IsCompletable(QuestRZData quest) => CollectionUI.IsCompletable(quest);
 
-    private sealed class CategoryTabDouble : StandIn, ICollectionUI_CategoryTab
+    private sealed class CategoryTabDouble : CallRecorder, ICollectionUI_CategoryTab
     {
         public override string StandsFor => "CollectionUI_CategoryTab";
 
@@ -51,14 +51,14 @@ public sealed class CollectionUIDouble : ICollectionUI
     }
 }
 
-public sealed class AchieveObjectDouble : StandIn, IAchieveObject
+public sealed class AchieveObjectDouble : CallRecorder, IAchieveObject
 {
     public override string StandsFor => "AchieveObject";
 
     public void ResetRewardIcon() => Called(nameof(ResetRewardIcon));
 }
 
-public sealed class AchieveSummaryUIDouble : StandIn, IAchieveSummaryUI
+public sealed class AchieveSummaryUIDouble : CallRecorder, IAchieveSummaryUI
 {
     public override string StandsFor => "AchieveSummaryUI";
 

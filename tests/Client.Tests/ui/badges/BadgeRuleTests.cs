@@ -18,7 +18,7 @@ public sealed class BadgeRuleTests : IDisposable
 
     public BadgeRuleTests()
     {
-        ClientServices.Reset();
+        TestServices.Reset();
         Seam.Clear();
         m_quests = new QuestTables();
         m_tables.Swap("Indun", new IndunTable());
@@ -41,7 +41,7 @@ public sealed class BadgeRuleTests : IDisposable
     {
         m_tables.Dispose();
         m_quests.Dispose();
-        ClientServices.Reset();
+        TestServices.Reset();
     }
 
     private static AccountInstance Account => ClientData.data.account!;

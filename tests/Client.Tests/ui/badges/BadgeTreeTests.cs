@@ -15,12 +15,12 @@ public sealed class BadgeTreeTests : IDisposable
 
     public BadgeTreeTests()
     {
-        ClientServices.Reset();
+        TestServices.Reset();
         Seam.Clear();
         RedDotManagerTest.Init();
     }
 
-    public void Dispose() => ClientServices.Reset();
+    public void Dispose() => TestServices.Reset();
 
     private static RedDotObjectNode Node(string key) => RedDotManagerTest.GetRedDotObject(key) ?? throw new InvalidOperationException(key + " is no key");
 
@@ -170,7 +170,7 @@ public sealed class BadgeTreeTests : IDisposable
     [Fact]
     public void A_client_without_a_built_tree_ignores_every_setter()
     {
-        ClientServices.Reset();
+        TestServices.Reset();
 
         RedDotManagerTest.SetRedDotObjectState("RedDot_NewPostBox", true);
         RedDotManagerTest.SetRedDotObjectStateForRoot("RedDot_Raid", true);
@@ -189,7 +189,7 @@ public sealed class CraftBadgeTests : IDisposable
 
     public CraftBadgeTests()
     {
-        ClientServices.Reset();
+        TestServices.Reset();
         m_account = new AccountTables();
         m_tables.Swap("Craft", new CraftTable());
         // Two recipes of "Blades" (of two classes), one of the quests' category, one of a class of no tab, one of the armour tab.
@@ -211,7 +211,7 @@ public sealed class CraftBadgeTests : IDisposable
         m_account.Dispose();
         // The recipe indexes are shared: rebuilt over the table put back, or emptied without one.
         (Manager.GetTable<CraftTable>() ?? new CraftTable()).PreCalculate();
-        ClientServices.Reset();
+        TestServices.Reset();
     }
 
     [Fact]

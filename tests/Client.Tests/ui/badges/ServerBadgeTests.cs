@@ -74,6 +74,11 @@ public sealed class ServerBadgeTests : IDisposable
         Assert.True(RedDotUtil.HasRedDotInfo("MarketHistory", 1));
         Assert.False(RedDotUtil.HasRedDotInfo("MarketHistory", 2));
         Assert.False(RedDotUtil.HasRedDotInfo("Nothing", 1));
+        // The main menu's market mark reads the same values through its slot.
+        Assert.True(RedDotUtil.SessionView.HasRedDotInfo("MarketHistory", 1));
+        Assert.False(RedDotUtil.SessionView.HasRedDotInfo("MarketHistory", 2));
+        Assert.Equal(RedDotUtil.GetNewRepeatQuest(), RedDotUtil.SessionView.GetNewRepeatQuest());
+        Assert.Equal(RedDotUtil.GetNewDailyReward("All", "Basic"), RedDotUtil.SessionView.GetNewDailyReward("All", "Basic"));
         Assert.Equal(1, RedDotUtil.GetCountRedDotValues("MarketHistory"));
         Assert.Equal(0, RedDotUtil.GetCountRedDotValues("Nothing"));
     }

@@ -60,7 +60,7 @@ public sealed class IndunRaidDuveraTests : IDisposable
     {
         Assert.Same(m_tab, IndunUI_DuveraTab.inst);
         // A new client knows none until it makes one.
-        ClientServices.Reset();
+        TestServices.Reset();
         Assert.Null(IndunUI_DuveraTab.inst);
     }
 }

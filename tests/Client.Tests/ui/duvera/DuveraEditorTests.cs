@@ -381,8 +381,10 @@ public sealed class DuveraEditorTests : IDisposable
     }
 
     /// <summary>Effects that play: a UI effect is given for every request.</summary>
-    private sealed class PlayingEffects : StandIn, IRZEffectManager
+    private sealed class PlayingEffects : CallRecorder, IRZEffectManager
     {
+        void IRZEffectManager.ReleaseEffectWithoutUnloadAssetBundle() => Seam.Called("RZEffectManager.ReleaseEffectWithoutUnloadAssetBundle");
+
         public override string StandsFor => "PlayingEffects";
 
         public void Release() => Called(nameof(Release));

@@ -208,7 +208,7 @@ public sealed class EndlessScreensTests : IDisposable
         InfiniteDungeonClearUI clear = InfiniteDungeonClearUI.Inst!;
         Assert.False(InfiniteDungeonClearUI.IsVisible());
         clear.OpenAfter(1.5f);
-        System.Collections.IEnumerator routine = ((RZGameStandIn)m_host.Services.RZGame).Routines.Single();
+        System.Collections.IEnumerator routine = ((RZGameRecorder)m_host.Services.RZGame).Routines.Single();
         Assert.True(routine.MoveNext());
         var wait = Assert.IsType<Game.Engine.SceneGraph.WaitUntil>(routine.Current);
 

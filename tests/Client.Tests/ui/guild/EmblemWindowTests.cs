@@ -25,7 +25,7 @@ public static class EmblemScreen
 
     public static void Build()
     {
-        ClientServices services = ClientServices.Reset();
+        ClientServices services = TestServices.Reset();
         services.RZAssetManager = new ScreenAssets();
         var rootObject = new SceneObject("UIRoot");
         rootObject.AddComponent<UiRoot>();

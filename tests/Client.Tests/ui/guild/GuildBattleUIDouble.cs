@@ -8,18 +8,18 @@ namespace Game.Tests.Screens.Guilds;
 // and the facade ask of them, in the order asked ("GuildBattleUI.Member(args)" in Seam.Calls).
 
 /// <summary>Hidden unless a test shows it; its running-battle list records the room lists it gets.</summary>
-internal sealed class GuildBattleUIDouble : StandIn, IGuildBattleUI
+internal sealed class GuildBattleUIDouble : CallRecorder, IGuildBattleUI
 {
     public override string StandsFor => "GuildBattleUI";
 
-    public IAutoPVPPlayingGames m_playingGames { get; } = new AutoPVPPlayingGamesStandIn("GuildBattleUI.m_playingGames");
+    public IAutoPVPPlayingGames m_playingGames { get; } = new AutoPVPPlayingGamesRecorder("GuildBattleUI.m_playingGames");
 
     public bool IsVisible { get; set; }
 
     public void ChangeMemberAttribute(PartyMember member, string attrName) => Called(nameof(ChangeMemberAttribute), member?.aid, attrName);
 }
 
-internal sealed class GuildBattleIngameUIDouble : StandIn, IGuildBattleIngameUI
+internal sealed class GuildBattleIngameUIDouble : CallRecorder, IGuildBattleIngameUI
 {
     public override string StandsFor => "GuildBattleIngameUI";
 

@@ -220,7 +220,7 @@ public sealed class GuildLeagueListUITests : IDisposable
     public void The_pictures_follow_the_screen_s_orientation(bool landscape, string overview, string detail)
     {
         // The asset loads are read as the stand-in records them.
-        m_host.Services.RZAssetManager = new RZAssetManagerStandIn();
+        m_host.Services.RZAssetManager = new RZAssetManagerRecorder();
         m_device.Landscape = !landscape;
         OpenWith(() => Info(GuildLeagueState.Enter, 0, RZTime.Now.AddDays(1), true, League(Moss)), _ => { }, () => { });
         Seam.Clear();

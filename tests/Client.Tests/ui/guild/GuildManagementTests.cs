@@ -128,7 +128,7 @@ public sealed class GuildManagementTests : IDisposable
 
     private List<string> Toasts() => m_host.Toasts;
 
-    private MsgBoxStandIn Box => (MsgBoxStandIn)m_host.Services.MsgBox;
+    private MsgBoxRecorder Box => (MsgBoxRecorder)m_host.Services.MsgBox;
 
     // ---- the lists ------------------------------------------------------------------------------
 

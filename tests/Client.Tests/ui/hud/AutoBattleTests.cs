@@ -13,7 +13,7 @@ using Packet.PKS;
 namespace Game.Tests.Screens;
 
 /// <summary>The game session as the auto-battle control uses it: each record's values as they were sent (the control reuses its records).</summary>
-internal sealed class KeepModeSession : StandIn, IZoneClient
+internal sealed class KeepModeSession : CallRecorder, IZoneClient
 {
     public override string StandsFor => "ZoneClient";
 
@@ -140,7 +140,7 @@ public sealed class AutoBattleTests : IDisposable
         Assert.Equal(KeepStateUI.AutoOn, Hud.m_keepStateUI.m_keepState);
         Assert.True(Hud.m_keepStateUI.m_activedRoot.m_root.IsActive);
         Assert.False(Hud.m_keepStateUI.m_deactivedRoot.m_root.IsActive);
-        Assert.Contains(Seam.Calls, c => c.StartsWith("UIUtil.PlayEffect(" + KeepStateUI.SwitchEffect, StringComparison.Ordinal));
+        Assert.Contains(Seam.Calls, c => c.StartsWith("RZEffectManager.PlayUIEffect(" + KeepStateUI.SwitchEffect, StringComparison.Ordinal));
 
         // Off again: nobody is stopped, the automatic quest and the path are cancelled.
         Reset();
@@ -148,7 +148,7 @@ public sealed class AutoBattleTests : IDisposable
         Assert.Equal(KeepStateType.AutoOff, Hud.keepStateType);
         Assert.Equal(["control 0 False"], Sent);
         Assert.Equal(["ClientQuestUtil.CancelAutoQuestProgress", "ClientQuestUtil.CancelAutoPath"], AutoBattleHost.Quests());
-        Assert.DoesNotContain(Seam.Calls, c => c.StartsWith("UIUtil.PlayEffect", StringComparison.Ordinal));
+        Assert.DoesNotContain(Seam.Calls, c => c.StartsWith("RZEffectManager.PlayUIEffect", StringComparison.Ordinal));
         Assert.True(Hud.m_keepStateUI.m_deactivedRoot.m_root.IsActive);
     }
 

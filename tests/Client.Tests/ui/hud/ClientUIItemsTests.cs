@@ -22,7 +22,7 @@ public sealed class ClientUIItemsTests : IDisposable
         <Object ID="24" Name="Ore" Class="Material" MaxAmount="99" />
         """;
 
-    private readonly ClientServices m_services = ClientServices.Reset();
+    private readonly ClientServices m_services = TestServices.Reset();
     private readonly AccountTables m_account = new(items: MoreItems);
 
     public ClientUIItemsTests()

@@ -21,7 +21,7 @@ public sealed class ClientUIPartyTests : IDisposable
     private const ulong Bram = 1003;
 
     private readonly ContentTables m_tables = ContentTables.Groups();
-    private readonly ClientServices m_services = ClientServices.Reset();
+    private readonly ClientServices m_services = TestServices.Reset();
     private readonly ChatRecorder m_chat = new();
 
     public ClientUIPartyTests()
@@ -55,9 +55,9 @@ public sealed class ClientUIPartyTests : IDisposable
 
     private Game.Tests.Screens.Guilds.GuildBattleUIDouble BattleUI { get; } = new();
 
-    private GuildUIStandIn GuildUI => (GuildUIStandIn)m_services.GuildUI;
+    private GuildUIRecorder GuildUI => (GuildUIRecorder)m_services.GuildUI;
 
-    private ChatUIStandIn ChatUI { get; } = new();
+    private ChatUIRecorder ChatUI { get; } = new();
 
     private static List<string> WindowCalls() =>
         [.. Seam.Calls.Where(c => c.StartsWith("PartyUI.", StringComparison.Ordinal) || c.StartsWith("GuildUI.", StringComparison.Ordinal)

@@ -365,7 +365,7 @@ public sealed class DamageNumberTests : IDisposable
     [Fact]
     public void The_effect_player_shows_a_critical_number_with_its_word_and_nothing_without_a_display()
     {
-        ((RZGameStandIn)ClientServices.Current.RZGame).SceneType = 2;
+        ((RZGameRecorder)ClientServices.Current.RZGame).SceneType = 2;
         ClientServices.Current.GameOption_Quality = new Game.Tests.Visuals.FixedQuality { QualityLevel = 3 };
         DigitEffect.PlayDamageEffect(75, null, m_wolf, DigitColorType.CriticalAttack);
 

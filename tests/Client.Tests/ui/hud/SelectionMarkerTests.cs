@@ -205,7 +205,7 @@ public sealed class SelectionMarkerTests : IDisposable
         Assert.NotNull(UIUtil.selectedTransform);
 
         // The hosts put nothing back on a client that is no longer current.
-        ClientServices.Reset();
+        TestServices.Reset();
         Assert.Equal((null, null, null, null, 0), (UIUtil.selectedTransform, UIUtil.selectedIconParent, UIUtil.selectionEffect,
             UIUtil.selectionSprite, UIUtil.selectIconDelegates.Count));
     }

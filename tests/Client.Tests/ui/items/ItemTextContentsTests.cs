@@ -93,7 +93,7 @@ public sealed class ItemTextContentsTests : IDisposable
 
     public ItemTextContentsTests()
     {
-        ClientServices.Reset();
+        TestServices.Reset();
         m_account = new AccountTables(quests: Quests);
         m_tables.Swap("Item", new ItemTable());
         m_tables.Swap(Lang.GroupName, new LangTable());

@@ -172,7 +172,7 @@ internal sealed class ItemUseHost : IDisposable
         Map.MapData!.PreCalculate(table);
     }
 
-    public List<MsgBoxQuestion> Questions => ((MsgBoxStandIn)Services.MsgBox).Questions;
+    public List<MsgBoxQuestion> Questions => ((MsgBoxRecorder)Services.MsgBox).Questions;
 
     public List<string> Toasts => Seam.Calls.Where(c => c.StartsWith("SysMsg.", StringComparison.Ordinal)).ToList();
 

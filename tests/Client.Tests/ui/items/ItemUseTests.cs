@@ -188,7 +188,7 @@ public sealed class ItemUseTests : IDisposable
             Seam.Calls.Where(c => c.StartsWith("QuestRewardSelectUI.", StringComparison.Ordinal)));
         Assert.Empty(m_host.Sent);
 
-        ((QuestRewardSelectUIStandIn)m_host.Services.QuestRewardSelectUI).OnChoice!(1);
+        ((QuestRewardSelectUIRecorder)m_host.Services.QuestRewardSelectUI).OnChoice!(1);
         PKS_CZ_USE_ITEM use = Assert.Single(m_host.Uses);
         Assert.Equal((chest.m_guid, ItemUseHost.Cid, 0, 1, false), (use.itemID, use.userCID, use.target, use.index, use.isRepetition));
 

@@ -188,7 +188,7 @@ public sealed class GameOptionTests : IDisposable
 
         // Another client keeps switches of its own.
         GameOptionUI.SessionView.SetPushSwitch(GamePushSwitch.Coliseum, false);
-        Assert.True(new ClientServices().Area<GameOptionUI.PushArea>().Switches[(int)GamePushSwitch.Coliseum]);
+        Assert.True(TestServices.New().Area<GameOptionUI.PushArea>().Switches[(int)GamePushSwitch.Coliseum]);
         Assert.False(m_host.Services.Area<GameOptionUI.PushArea>().Switches[(int)GamePushSwitch.Coliseum]);
     }
 

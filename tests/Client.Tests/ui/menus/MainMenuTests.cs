@@ -196,8 +196,10 @@ public sealed class MainMenuTests
     }
 
     /// <summary>The endless dungeon's failure window as the menu finds it.</summary>
-    private sealed class FailWindow(bool canBeMade) : StandIn, IInfiniteDungeonFailUI
+    private sealed class FailWindow(bool canBeMade) : CallRecorder, IInfiniteDungeonFailUI
     {
+        bool IInfiniteDungeonFailUI.IsVisible => false;
+
         public override string StandsFor => "InfiniteDungeonFailUI";
 
         public bool Exists => false;
@@ -332,6 +334,10 @@ public sealed class MainMenuTests
         AllMenuUI menu = host.Menu;
         menu.UpdateStatusPlateMark();
         Assert.Equal(["Event", "TodayMission", "PremiumReward", "DailyReward"], menu.m_statusPlateRedDotList.Keys);
+        // The host's account has today's attendance reward waiting: the badges' helper says so through its slot.
+        Assert.Equal([false, false, false, true], menu.m_statusPlateRedDotList.Values);
+        Assert.True(menu.m_newStatusPlateMark.IsActive);
+        menu.SetStatusPlateMarkWithKey("DailyReward", false);
         Assert.False(menu.m_newStatusPlateMark.IsActive);
 
         menu.SetStatusPlateMarkWithKey("Unknown", true);
@@ -447,6 +453,18 @@ public sealed class MainMenuTests
     /// <summary>The server badges as the market mark asks them.</summary>
     private sealed class Badges(string name, ulong value) : IRedDotUtil
     {
+        bool IRedDotUtil.GetNewDailyReward(string rewardName, string classify)
+        {
+            Seam.Called("RedDotUtil.GetNewDailyReward", rewardName, classify);
+            return false;
+        }
+
+        bool IRedDotUtil.GetNewRepeatQuest()
+        {
+            Seam.Called("RedDotUtil.GetNewRepeatQuest");
+            return false;
+        }
+
         public void ResetRedDot() { }
 
         public void AddRedDot(int id, ulong value) { }

@@ -18,6 +18,12 @@ public sealed class StatusPlateTests
     /// <summary>The badge sources the plate asks, set by the test.</summary>
     private sealed class Sources : IRedDotUtil, IPremiumRewardUI_RewardTab
     {
+        bool IRedDotUtil.HasRedDotInfo(string name, ulong value)
+        {
+            Seam.Called("RedDotUtil.HasRedDotInfo", name, value);
+            return false;
+        }
+
         public bool RepeatQuest;
         public bool DailyReward;
         public int Rewards;

@@ -8,7 +8,7 @@ namespace Game.Tests.Screens;
 // the order asked ("PartyUI.Member(args)" in Seam.Calls), with the rows a test puts in it.
 
 /// <summary>Shows no row until a test puts one in <see cref="Rows"/>; never made unless a test says so.</summary>
-internal sealed class PartyUIDouble : StandIn, IPartyUI
+internal sealed class PartyUIDouble : CallRecorder, IPartyUI
 {
     public override string StandsFor => "PartyUI";
 
@@ -42,7 +42,7 @@ internal sealed class PartyUIDouble : StandIn, IPartyUI
 }
 
 /// <summary>A member row that shows the cells a test puts in <see cref="Cells"/>.</summary>
-internal sealed class PartyMemberInfoDouble(ulong aid) : StandIn, IPartyMemberInfo
+internal sealed class PartyMemberInfoDouble(ulong aid) : CallRecorder, IPartyMemberInfo
 {
     public override string StandsFor => "PartyMemberInfo";
 
@@ -58,7 +58,7 @@ internal sealed class PartyMemberInfoDouble(ulong aid) : StandIn, IPartyMemberIn
 }
 
 /// <summary>A character cell that records each fill its HP gauge was given.</summary>
-internal sealed class PartyCharacterDouble(ulong cid) : StandIn, IPartyCharacter
+internal sealed class PartyCharacterDouble(ulong cid) : CallRecorder, IPartyCharacter
 {
     public override string StandsFor => "PartyCharacter";
 

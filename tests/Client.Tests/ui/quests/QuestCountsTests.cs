@@ -271,7 +271,7 @@ public sealed class QuestCountsTests : IDisposable
         Assert.Same(built, ClientQuestUtil.s_collectionItems);
         Assert.Equal(["hunts"], ClientQuestUtil.s_newCollectionCategories);
 
-        ClientServices.Reset();
+        TestServices.Reset();
         Assert.Empty(ClientQuestUtil.s_newCollectionCategories);
         Assert.Empty(ClientQuestUtil.s_collectableItems);
         Assert.Same(built, ClientQuestUtil.s_collectionItems);

@@ -101,9 +101,9 @@ internal sealed class QuestStateHost : IDisposable
 
     public WorldDouble World => (WorldDouble)Services.RZWorld;
 
-    public MinimapUIStandIn Minimap => (MinimapUIStandIn)Services.MinimapUI;
+    public MinimapUIRecorder Minimap => (MinimapUIRecorder)Services.MinimapUI;
 
-    public DialogUIStandIn Dialog => (DialogUIStandIn)Services.DialogUI;
+    public DialogUIRecorder Dialog => (DialogUIRecorder)Services.DialogUI;
 
     public CutScenePlayerDouble CutScenes => (CutScenePlayerDouble)Services.ClientCutScene;
 

@@ -66,7 +66,7 @@ public sealed class PVPReplayRoadTests : IDisposable
         Assert.True(PVPReplayButtonUI.IsVisible());
         Assert.Equal(Lang.Get(PVPReplayButtonUI.ReplayPlayAgainKey), window.m_replay.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Label>()!.Text);
 
-        var root = (RZGameStandIn)m_host.Services.RZGame;
+        var root = (RZGameRecorder)m_host.Services.RZGame;
         root.Routines.Clear();
         Seam.Clear();
         Tap(window.m_replay);

@@ -286,7 +286,7 @@ public sealed class PVPReplayTests : IDisposable
 
         Seam.Clear();
         m_seen.Clear();
-        var root = (RZGameStandIn)m_host.Services.RZGame;
+        var root = (RZGameRecorder)m_host.Services.RZGame;
         root.Routines.Clear();
         PVPReplay.PlayFromFirst();
         Assert.False(PVPReplay.State.s_stop);

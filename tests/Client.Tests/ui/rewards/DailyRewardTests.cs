@@ -218,7 +218,7 @@ public sealed class DailyRewardTests : IDisposable
     {
         var guideDouble = new GuideDouble();
         m_host.Services.TutorialGuideUI = guideDouble;
-        var dialogue = (DialogUIStandIn)m_host.Services.DialogUI;
+        var dialogue = (DialogUIRecorder)m_host.Services.DialogUI;
         m_host.Open();
 
         guideDouble.IsVisible = guide;

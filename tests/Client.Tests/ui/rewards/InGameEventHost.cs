@@ -24,7 +24,7 @@ internal sealed class InGameEventHost : IDisposable
 
     public readonly SellPopupHost Base = new();
     public readonly Recording<IRedDotManagerTest> RedDots;
-    public readonly TestSdk Sdk = new();
+    public readonly RZSdkRecorder Sdk = new() { ADPolicyState = 1 };
     public readonly TestLobbyServerUI Servers = new() { m_currentServerID = 12, m_currentLoginServerID = 3 };
 
     public InGameEventHost()

@@ -330,7 +330,7 @@ public sealed class SkillPresetTests : IDisposable
         m_host.Slot(0, SkillPresetHost.Strike);
         m_host.Slot(4, SkillPresetHost.Guard);
         SkillUINew window = OpenPresets("1001#0#0#0#1002#0#0#0/1003#0#0#0#0#0#0#0", 0);
-        var box = (MsgBoxStandIn)m_host.Services.MsgBox;
+        var box = (MsgBoxRecorder)m_host.Services.MsgBox;
         var sent = new List<object>();
 
         window.DeletePreset(window.m_preset.GetSkillSetByIndex(0));
@@ -356,7 +356,7 @@ public sealed class SkillPresetTests : IDisposable
 
         window.DeletePreset(window.m_preset.GetSkillSetByIndex(1));
         m_host.Zone.Serve(s => s.Expect<PKS_CZ_SET_SKILL_PRESET>(r => sent = r),
-            () => Assert.True(((MsgBoxStandIn)m_host.Services.MsgBox).Questions[0].Yes()));
+            () => Assert.True(((MsgBoxRecorder)m_host.Services.MsgBox).Questions[0].Yes()));
 
         Assert.Equal("1001#0#0#0#0#0#0#0/0#0#0#0#0#0#0#0/0#0#0#0#0#0#0#0", sent!.info);
         Assert.Equal(SkillPresetHost.Strike, m_host.Kinds()[0]);

@@ -329,7 +329,7 @@ public sealed class DuelOfTrialUITests : IDisposable
         Assert.Equal("99", label.m_pointText.Text);
     }
 
-    private sealed class TrialShop : StandIn, IShopUI
+    private sealed class TrialShop : CallRecorder, IShopUI
     {
         public readonly List<string> Calls = [];
 

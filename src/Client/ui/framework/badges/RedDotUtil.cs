@@ -160,6 +160,12 @@ public static partial class RedDotUtil
         public void ResetRedDot() => RedDotUtil.ResetRedDot();
 
         public void AddRedDot(int id, ulong value) => RedDotUtil.AddRedDot(id, value);
+
+        public bool HasRedDotInfo(string name, ulong value) => RedDotUtil.HasRedDotInfo(name, value);
+
+        public bool GetNewRepeatQuest() => RedDotUtil.GetNewRepeatQuest();
+
+        public bool GetNewDailyReward(string rewardName, string classify) => RedDotUtil.GetNewDailyReward(rewardName, classify);
     }
 }
 

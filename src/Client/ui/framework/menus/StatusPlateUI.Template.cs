@@ -76,14 +76,4 @@ public sealed partial class StatusPlateUI
         button.m_newRewardMark.SetActive(false);
         return button;
     }
-
-    /// <summary>A placeholder tab window's page: its backdrop and its caption at the top; it reports under its field's name.</summary>
-    internal static T Page<T>(Transform pages, Vector2 size, int depth, string field) where T : StatusPlateTabPage, new()
-    {
-        var back = TemplateParts.Rect(pages, typeof(T).Name, Vector2.Zero, size, s_pageColour, depth);
-        var page = back.SceneObject.AddComponent<T>();
-        page.m_place = nameof(StatusPlateUI) + "." + field;
-        page.m_title = TemplateParts.Text(back.Transform, "Title", new Vector2(0f, size.Y / 2f - 50f), new Vector2(size.X - 80f, 60f), 36, depth + 1);
-        return page;
-    }
 }

@@ -365,9 +365,9 @@ public static partial class UIUtil
 
     /// <summary>
     /// Shows or hides a window by its registry name. A window whose template is registered goes
-    /// through the registry (made on first use when shown); any other, not built yet, is reported.
+    /// through the registry (made on first use when shown); any other has no window and is reported.
     /// </summary>
-    /// <summary>Shows a window of the registry by its name; one that is not built yet is reported.</summary>
+    /// <summary>Shows a window of the registry by its name; one the client has no window for is reported.</summary>
     public static void ShowWindowByName(string windowName) => SetWindowVisible(windowName, true);
 
     internal static void SetWindowVisible(string windowName, bool visible)
@@ -387,7 +387,7 @@ public static partial class UIUtil
         Seam.Called(windowName + ".ShowWindow", visible);
     }
 
-    /// <summary>Rebinds one character window (character, info, skill, inventory, equipment, costume) to the character; a window not built yet is reported.</summary>
+    /// <summary>Rebinds one character window (character, info, skill, inventory, equipment, costume) to the character; a window the client does not have is reported.</summary>
     private static void RebindCharacterWindow(string windowName, Instance character)
     {
         if (UIManager.Instance?.GetAllUI().GetValueOrDefault(windowName) is ICharacterWindow window)

@@ -202,18 +202,14 @@ public static partial class UIUtil
     /// <summary>What the other layers see of these helpers.</summary>
     public static IUIUtil SessionView { get; } = new SessionAdapter();
 
-    /// <summary>The helpers that exist are these; the UI effect player answers through its stand-in until it exists.</summary>
+    /// <summary>What the session layer reaches of these helpers.</summary>
     private sealed class SessionAdapter : IUIUtil
     {
-        private readonly UIUtilStandIn m_notYet = new();
-
         public void UpdateContensOnOffUI() => UIUtil.UpdateContensOnOffUI();
 
         public string GetTimeString(DateTime time) => UIUtil.GetTimeString(time);
 
         public void ShowFieldUI(bool show) => UIUtil.ShowFieldUI(show);
-
-        public void PlayEffect(string effectName, string ownerName, float lifeTime) => m_notYet.PlayEffect(effectName, ownerName, lifeTime);
 
         public void CloseUIByMode(int mode, bool addToOpenList) => UIUtil.CloseUIByMode((UIMode)mode, addToOpenList);
 

@@ -44,7 +44,7 @@ public sealed class GuildBattleUI_Edit : Component
     public ulong m_selectingMember;
 
     /// <summary>
-    /// Stand-in classes for members the server sent without character information, by account id:
+    /// Placeholder classes for members the server sent without character information, by account id:
     /// drawn by their member row and seat row alike, the same on every redraw, and never written
     /// into the member itself (other screens read its summaries as the real characters).
     /// </summary>

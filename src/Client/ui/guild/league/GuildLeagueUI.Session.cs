@@ -12,30 +12,18 @@ public sealed partial class GuildLeagueUI
     // Answers reach a window that was made; before that they fall on neutral panels, and asking never makes the window.
     private sealed class SessionAdapter : IGuildLeagueUI
     {
-        private static readonly AutoPVP_MainTabStandIn s_noMainTab = new("GuildLeagueUI");
-        private static readonly IGuildLeagueRanking s_noRanking = new NoRanking();
-        private static readonly IAutoPVPPlayingGames s_noGames = new AutoPVPPlayingGamesStandIn("GuildLeagueUI.m_playingGames");
-
         public bool IsVisible => GuildLeagueUI.IsVisible();
 
-        public IAutoPVP_MainTab m_mainTab => (IAutoPVP_MainTab?)Made?.m_mainTab ?? s_noMainTab;
+        public IAutoPVP_MainTab m_mainTab => (IAutoPVP_MainTab?)Made?.m_mainTab ?? AbsentMainTab.Instance;
 
-        public IGuildLeagueRanking m_ranking => (IGuildLeagueRanking?)Made?.m_ranking ?? s_noRanking;
+        public IGuildLeagueRanking m_ranking => (IGuildLeagueRanking?)Made?.m_ranking ?? AbsentLeagueRanking.Instance;
 
-        public IAutoPVPPlayingGames m_playingGames => (IAutoPVPPlayingGames?)Made?.m_mainTab.m_games ?? s_noGames;
+        public IAutoPVPPlayingGames m_playingGames => (IAutoPVPPlayingGames?)Made?.m_mainTab.m_games ?? AbsentPlayingGames.Instance;
 
         public void OnMyRank(PKS_GUILD_LEAGUE_RANK pks) => Made?.OnMyRank(pks);
 
         public void OnHistory(PKS_RES_AUTOPVP_HISTORY pks) => Made?.OnHistory(pks);
 
         public void OnMyInfo(PKS_ZC_PVP_INFO pks) => Made?.OnMyInfo(pks);
-    }
-
-    // A page for a window not made yet has no list to go to.
-    private sealed class NoRanking : IGuildLeagueRanking
-    {
-        public void OnPacket(PKS_RANKING_INFO_LIST pks, bool personal)
-        {
-        }
     }
 }

@@ -84,8 +84,10 @@ internal sealed class StoneSocketHost : IDisposable
     }
 
     /// <summary>Makes every effect asked for; records what was asked, with its scale and loop, and what was given back.</summary>
-    internal sealed class RecordingEffects : StandIn, IRZEffectManager
+    internal sealed class RecordingEffects : CallRecorder, IRZEffectManager
     {
+        void IRZEffectManager.ReleaseEffectWithoutUnloadAssetBundle() => Seam.Called("RZEffectManager.ReleaseEffectWithoutUnloadAssetBundle");
+
         public readonly List<(string Name, float Scale, bool Loop)> Played = [];
         public readonly List<string> Freed = [];
 

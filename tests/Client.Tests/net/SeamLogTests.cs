@@ -4,14 +4,14 @@ using Game.Startup;
 
 namespace Game.Tests.Net;
 
-/// <summary>The stand-ins of neighbours that do not exist yet keep the log to real events.</summary>
+/// <summary>Calls that reach nothing keep the log to real events.</summary>
 [Collection("Sessions")]
-public class StandInLogTests
+public class SeamLogTests
 {
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void A_stand_in_writes_one_line_per_operation_and_only_in_a_development_run(bool development, int lines)
+    public void An_unanswered_call_writes_one_line_per_operation_and_only_in_a_development_run(bool development, int lines)
     {
         bool previous = DeviceInfo.IsDevelopment;
         DeviceInfo.IsDevelopment = development;
@@ -23,7 +23,7 @@ public class StandInLogTests
             Seam.Called(operation, 1);
             Seam.Called(operation, 2);
             Seam.Report(operation);
-            Assert.Equal(lines, log.Lines.Count(l => l == operation + " is not wired yet; the call does nothing"));
+            Assert.Equal(lines, log.Lines.Count(l => l == operation + " reaches nothing here; the call does nothing"));
             Assert.Equal([operation + "(1)", operation + "(2)"], Seam.Calls.Where(c => c.StartsWith(operation, StringComparison.Ordinal)));
         }
         finally

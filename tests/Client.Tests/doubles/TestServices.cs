@@ -1,0 +1,101 @@
+using System.Runtime.CompilerServices;
+using Game.Session;
+
+namespace Game.Tests.Doubles;
+
+/// <summary>
+/// Sets of neighbours for test hosts. The client's own slots start empty until the start-up's
+/// wiring fills them; a host that builds a piece of the client without that wiring gets a recording
+/// double in every slot it leaves empty, then puts the real classes it tests in their slots.
+/// </summary>
+public static class TestServices
+{
+    /// <summary>A fresh current set (as <see cref="ClientServices.Reset"/>) with every empty slot recording.</summary>
+    public static ClientServices Reset() => Fill(ClientServices.Reset());
+
+    /// <summary>A fresh set that is not the current one, every slot recording.</summary>
+    public static ClientServices New() => Fill(new ClientServices());
+
+    /// <summary>Puts a recording double in each of the wired slots still empty.</summary>
+    public static ClientServices Fill(ClientServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        services.SysImageUI ??= new SysImageUIRecorder();
+        services.RZClientCore ??= new RZClientCoreRecorder();
+        services.RZGame ??= new RZGameRecorder();
+        services.ZoneClient ??= new ZoneClientRecorder();
+        services.GameOption_Quality ??= new GameOption_QualityRecorder();
+        services.RZPluginHelper ??= new RZPluginHelperRecorder();
+        services.SdkUserInfo ??= new SdkUserInfoRecorder();
+        services.RZSdk ??= new RZSdkRecorder();
+        services.Texts ??= new TextsRecorder();
+        services.GuildUtil_C ??= new GuildUtil_CRecorder();
+        services.IndunUI_DailyIndunTab ??= new IndunUI_DailyIndunTabRecorder();
+        services.IndunUI_WeekIndunTab ??= new IndunUI_WeekIndunTabRecorder();
+        services.IndunScoreUI ??= new IndunScoreUIRecorder();
+        services.IndunMsgUI ??= new IndunMsgUIRecorder();
+        services.RaidResultUI ??= new RaidResultUIRecorder();
+        services.WorldBossResultUI ??= new WorldBossResultUIRecorder();
+        services.DailyIndunClearUI ??= new DailyIndunClearUIRecorder();
+        services.RaidWaitingUI ??= new RaidWaitingUIRecorder();
+        services.DuveraUI ??= new DuveraUIRecorder();
+        services.InfiniteDungeonFailUI ??= new InfiniteDungeonFailUIRecorder();
+        services.DuveraProgressUI ??= new DuveraProgressUIRecorder();
+        services.DuveraResultUI ??= new DuveraResultUIRecorder();
+        services.DuveraFailUI ??= new DuveraFailUIRecorder();
+        services.MinimapUI ??= new MinimapUIRecorder();
+        services.QuestUI ??= new QuestUIRecorder();
+        services.QuestAndPartyUI ??= new QuestAndPartyUIRecorder();
+        services.RaidAlarmUI ??= new RaidAlarmUIRecorder();
+        services.DuveraBattleUI ??= new DuveraBattleUIRecorder();
+        services.WOFSM_Dead ??= new WOFSM_DeadRecorder();
+        services.ClientQuestUtil ??= new ClientQuestUtilRecorder();
+        services.AutoPVPLobbyUI ??= new AutoPVPLobbyUIRecorder();
+        services.AutoPVPPlayingGameObject ??= new AutoPVPPlayingGameObjectRecorder();
+        services.GuildUI ??= new GuildUIRecorder();
+        services.BackgroundUI ??= new BackgroundUIRecorder();
+        services.GuildWarehouseUI ??= new GuildWarehouseUIRecorder();
+        services.GuildWarehousePopupUI ??= new GuildWarehousePopupUIRecorder();
+        services.RZAssetManager ??= new RZAssetManagerRecorder();
+        services.Hooks ??= new ClientHooksRecorder();
+        services.QuestRewardSelectUI ??= new QuestRewardSelectUIRecorder();
+        services.NoticeUI ??= new NoticeUIRecorder();
+        services.IndunUI ??= new IndunUIRecorder();
+        services.TodayMissionUI ??= new TodayMissionUIRecorder();
+        services.WaveChatUI ??= new WaveChatUIRecorder();
+        services.LanguageDetector ??= new LanguageDetectorRecorder();
+        services.ClientDebug ??= new ClientDebugRecorder();
+        services.AllRankingUI ??= new AllRankingUIRecorder();
+        services.DuelOfTrialUI ??= new DuelOfTrialUIRecorder();
+        services.DropItemListPopUp ??= new DropItemListPopUpRecorder();
+        services.MsgBox ??= new MsgBoxRecorder();
+        services.SysMsg ??= new SysMsgRecorder();
+        services.ChatUI ??= new ChatUIRecorder();
+        services.FadeOutUI ??= new FadeOutUIRecorder();
+        services.LobbyServerUI ??= new LobbyServerUIRecorder();
+        services.ServerChangeUI ??= new ServerChangeUIRecorder();
+        services.UIUtil ??= new UIUtilRecorder();
+        services.UIManager ??= new UIManagerRecorder();
+        services.AutoPVPBattleUI ??= new AutoPVPBattleUIRecorder();
+        services.DialogUI ??= new DialogUIRecorder();
+        services.HoverObjectManager ??= new HoverObjectManagerRecorder();
+        services.RZOfferwall ??= new RZOfferwallRecorder();
+        services.WorldMapUI ??= new WorldMapUIRecorder();
+        services.SelectedQuestUI ??= new SelectedQuestUIRecorder();
+        services.RZADManager ??= new RZADManagerRecorder();
+        services.DialogSelect ??= new DialogSelectRecorder();
+        services.DialogProgress ??= new DialogProgressRecorder();
+        services.IndunTimerUI ??= new IndunTimerUIRecorder();
+        services.ChannelSelectUI ??= new ChannelSelectUIRecorder();
+        services.WorldObjectHud ??= new WorldObjectHudRecorder();
+        services.Duvera_StartMode ??= new Duvera_StartModeRecorder();
+        services.Duvera_EditorMode ??= new Duvera_EditorModeRecorder();
+        services.Duvera_EditorMode_SelectedChar ??= new Duvera_EditorMode_SelectedCharRecorder();
+        services.RaidWithPartyUI ??= new RaidWithPartyUIRecorder();
+        return services;
+    }
+
+    // Code reached before a test's own host is set up still finds answering neighbours.
+    [ModuleInitializer]
+    internal static void FillTheFirstSet() => Fill(ClientServices.Current);
+}
