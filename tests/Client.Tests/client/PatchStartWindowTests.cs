@@ -211,11 +211,11 @@ public sealed class PatchStartRun : DisplayShot
 
     public override async Task InitializeAsync()
     {
-        // The demo content and a bulk package: some twenty megabytes at two a second, long enough
-        // for the download minigame's first wave.
+        // The demo content and a bulk package: some forty megabytes at two a second, long enough
+        // for the download minigame's first wave even while the other tests load the machine.
         using var server = m_server = new PatchSourceServer();
         PatchDriverTests.ServeBuiltPackages(server);
-        server.AddPackage(PatchSourceServer.BulkPackage("bgm/extra", 20_000_000));
+        server.AddPackage(PatchSourceServer.BulkPackage("bgm/extra", 40_000_000));
         server.BytesPerSecond = 2_000_000;
         await CaptureAsync(PatchStartScreen.Width, PatchStartScreen.Height, Path.Combine(AppContext.BaseDirectory, "Client.Tests.dll"),
             shot => [PatchStartScreen.Switch, shot]);
