@@ -152,7 +152,6 @@ public class StaticSlotTests
         "ClientNetUtil.s_gameToLobby",
         "ClientPool.g_worldObjectPool",
         "ClientQuestUtil.ChangeCheckedQuest",
-        "ClientServices.Current",
         "ClientServices.s_areaKinds",
         "ClientUI.Recording",
         "ClientUI.g_autoQuestFlag",

@@ -21,8 +21,16 @@ public static class ClientPool
     public static ObjectPool<BlowInfo> g_packetBlowInfoPool => CombatPools.g_packetBlowInfoPool;
     public static ObjectPool<BlowInfo_C> g_blowInfoPool => CombatPools.g_blowInfoPool;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class Pools : Game.Session.IClientArea
+    {
+        public ObjectPool<WorldObject>? g_worldObjectPool;
+    }
+
+    private static Pools PoolsOf => Game.Session.ClientServices.Current.Area<Pools>();
+
     /// <summary>Made by <see cref="Init"/>; none before.</summary>
-    public static ObjectPool<WorldObject>? g_worldObjectPool;
+    public static ObjectPool<WorldObject>? g_worldObjectPool { get => PoolsOf.g_worldObjectPool; set => PoolsOf.g_worldObjectPool = value; }
 
     public static ObjectPool<WaitForceTarget> g_waiteForcePool => CombatPools.g_waiteForcePool;
     public static ObjectPool<Buff> g_buffPool => CombatPools.g_buffPool;

@@ -112,8 +112,16 @@ public sealed class RZGame : Component
     /// <summary>The frame root as the sessions reach it: the game speed and routines on the current root.</summary>
     public static IRZGame SessionView { get; } = new SessionAdapter();
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class GameSpeed : Game.Session.IClientArea
+    {
+        public float s_timeFactor = 1f;
+    }
+
+    private static GameSpeed GameSpeedOf => Game.Session.ClientServices.Current.Area<GameSpeed>();
+
     /// <summary>The game speed the server sets; the frame time is scaled by it before anything moves.</summary>
-    public static float s_timeFactor = 1f;
+    public static float s_timeFactor { get => GameSpeedOf.s_timeFactor; set => GameSpeedOf.s_timeFactor = value; }
 
     public SceneType m_sceneType { get; private set; }
 

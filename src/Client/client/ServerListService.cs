@@ -18,8 +18,16 @@ public static class ServerListService
 {
     public const string AddressFormat = "{0}Global/ServerList/ServerList_{1}_{2}.xml";
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class ListState : Game.Session.IClientArea
+    {
+        public bool Loaded;
+    }
+
+    private static ListState ListStateOf => Game.Session.ClientServices.Current.Area<ListState>();
+
     /// <summary>The server-list document was loaded in this process.</summary>
-    public static bool Loaded { get; set; }
+    public static bool Loaded { get => ListStateOf.Loaded; set => ListStateOf.Loaded = value; }
 
     /// <summary>The address of the server-list document for this platform and version.</summary>
     public static string Address(string dataPatchListAddress)

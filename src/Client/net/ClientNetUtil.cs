@@ -12,9 +12,18 @@ public static class ClientNetUtil
     /// <summary>The local settings file of a development login (never committed).</summary>
     public const string DevLoginFileName = "dev-login.local.txt";
 
-    public static string m_id { get; private set; } = string.Empty;
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class Credentials : Game.Session.IClientArea
+    {
+        public string m_id = string.Empty;
+        public string m_pw = string.Empty;
+    }
 
-    public static string m_pw { get; private set; } = string.Empty;
+    private static Credentials CredentialsOf => Game.Session.ClientServices.Current.Area<Credentials>();
+
+    public static string m_id { get => CredentialsOf.m_id; private set => CredentialsOf.m_id = value; }
+
+    public static string m_pw { get => CredentialsOf.m_pw; private set => CredentialsOf.m_pw = value; }
 
     public static void SetIDPW(string id, string pw)
     {

@@ -4,58 +4,74 @@ namespace Game.Session;
 
 /// <summary>
 /// Reports the calls that find nothing to answer them: a window asked for by a name the client has
-/// no template for, and the calls a test host's recording doubles take. The calls are kept in order
-/// for tests; each operation writes one log line in a development run only, so an ordinary start
-/// keeps the log to real events.
+/// no template for, and the calls a test host's recording doubles take. The calls go to the current
+/// client's list (<see cref="ClientServices.SeamCalls"/>), so two clients side by side keep their own.
 /// </summary>
 public static class Seam
 {
-    private static readonly HashSet<string> s_reported = [];
-    private static readonly List<string> s_calls = [];
+    /// <summary>Every call the current client reported since the last <see cref="Clear"/>, as "Class.Member(args)".</summary>
+    public static IReadOnlyList<string> Calls => ClientServices.Current.SeamCalls.Calls;
+
+    public static void Clear() => ClientServices.Current.SeamCalls.Clear();
+
+    public static void Called(string operation, params object?[] args) => ClientServices.Current.SeamCalls.Called(operation, args);
+
+    /// <summary>The first report of an operation writes one line, in a development run (started with --dev) only.</summary>
+    public static void Report(string operation) => ClientServices.Current.SeamCalls.Report(operation);
+}
+
+/// <summary>
+/// One client's calls that reached nothing, kept in order for tests; each operation writes one log
+/// line in a development run only, so an ordinary start keeps the log to real events.
+/// </summary>
+public sealed class SeamCalls
+{
+    /// <summary>How many calls are kept; older ones are dropped, so a call made every frame cannot grow the list.</summary>
+    public const int MaxKept = 4096;
+
+    private readonly HashSet<string> m_reported = [];
+    private readonly Queue<string> m_calls = new();
 
     /// <summary>Every call reported since the last <see cref="Clear"/>, as "Class.Member(args)".</summary>
-    public static IReadOnlyList<string> Calls
+    public IReadOnlyList<string> Calls
     {
         get
         {
-            lock (s_calls)
+            lock (m_calls)
             {
-                return s_calls.ToArray();
+                return m_calls.ToArray();
             }
         }
     }
 
-    public static void Clear()
+    public void Clear()
     {
-        lock (s_calls)
+        lock (m_calls)
         {
-            s_calls.Clear();
+            m_calls.Clear();
         }
     }
 
-    /// <summary>How many calls are kept; older ones are dropped, so a call made every frame cannot grow the list.</summary>
-    public const int MaxKeptCalls = 4096;
-
-    public static void Called(string operation, params object?[] args)
+    public void Called(string operation, params object?[] args)
     {
-        lock (s_calls)
+        lock (m_calls)
         {
-            if (s_calls.Count >= MaxKeptCalls)
+            if (m_calls.Count >= MaxKept)
             {
-                s_calls.RemoveAt(0);
+                m_calls.Dequeue();
             }
-            s_calls.Add(args.Length == 0 ? operation : operation + "(" + string.Join(", ", args) + ")");
+            m_calls.Enqueue(args.Length == 0 ? operation : operation + "(" + string.Join(", ", args) + ")");
         }
         Report(operation);
     }
 
     /// <summary>The first report of an operation writes one line, in a development run (started with --dev) only.</summary>
-    public static void Report(string operation)
+    public void Report(string operation)
     {
         bool first;
-        lock (s_reported)
+        lock (m_reported)
         {
-            first = s_reported.Add(operation);
+            first = m_reported.Add(operation);
         }
         if (first && Game.Engine.Platform.DeviceInfo.IsDevelopment)
         {

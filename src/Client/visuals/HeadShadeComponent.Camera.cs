@@ -8,11 +8,19 @@ public partial class HeadShadeComponent
     /// <summary>The tilt the heads are seen with from above when no camera has set one yet.</summary>
     private static readonly Matrix4x4 s_defaultTilt = Matrix4x4.CreateRotationX(-20f * (MathF.PI / 180f));
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class HeadTilt : Game.Session.IClientArea
+    {
+        public Matrix4x4 preCalcMatrix = s_defaultTilt;
+    }
+
+    private static HeadTilt HeadTiltOf => Game.Session.ClientServices.Current.Area<HeadTilt>();
+
     /// <summary>
     /// The heads' pre-rotation: a turn about the x axis by minus the camera's latitude less 18
     /// degrees, no translation, unit scale. The game camera sets it whenever the latitude changes.
     /// </summary>
-    public static Matrix4x4 preCalcMatrix = s_defaultTilt;
+    public static Matrix4x4 preCalcMatrix { get => HeadTiltOf.preCalcMatrix; set => HeadTiltOf.preCalcMatrix = value; }
 
     /// <summary>The pre-rotation of heads drawn into a render texture (a portrait); it never changes.</summary>
     public static Matrix4x4 preCalcRTMatrix => s_defaultTilt;

@@ -43,11 +43,20 @@ public partial class MonoAnimation : Component, IMonoAnimation
         internal AnimationClip? BaseB;
     }
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class AnimationModes : Game.Session.IClientArea
+    {
+        public bool m_useTweenAnim = true;
+        public bool s_keepMode;
+    }
+
+    private static AnimationModes AnimationModesOf => Game.Session.ClientServices.Current.Area<AnimationModes>();
+
     /// <summary>Between-animations allowed; the lobby scene turns it off while it is shown.</summary>
-    public static bool m_useTweenAnim = true;
+    public static bool m_useTweenAnim { get => AnimationModesOf.m_useTweenAnim; set => AnimationModesOf.m_useTweenAnim = value; }
 
     /// <summary>Keep mode of the player's party: forces the battle stance on the player's own objects.</summary>
-    public static bool s_keepMode;
+    public static bool s_keepMode { get => AnimationModesOf.s_keepMode; set => AnimationModesOf.s_keepMode = value; }
 
     /// <summary>The class-wide switch as the scenes reach it.</summary>
     public static IMonoAnimation SessionView { get; } = new TweenSwitch();

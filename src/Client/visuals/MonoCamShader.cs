@@ -14,11 +14,20 @@ public partial class MonoCamShader : Component
     /// <summary>The latitude the 2.5D shading starts to tilt at.</summary>
     public const float LatitudeOffset = 18f;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class CamGlobals : Game.Session.IClientArea
+    {
+        public Matrix4x4 World2Cam = Matrix4x4.Identity;
+        public float CharacterLatitude;
+    }
+
+    private static CamGlobals CamGlobalsOf => Game.Session.ClientServices.Current.Area<CamGlobals>();
+
     /// <summary>The main camera's world-to-camera matrix of the current frame.</summary>
-    public static Matrix4x4 World2Cam { get; set; } = Matrix4x4.Identity;
+    public static Matrix4x4 World2Cam { get => CamGlobalsOf.World2Cam; set => CamGlobalsOf.World2Cam = value; }
 
     /// <summary>max(0, latitude of the active camera − 18), in degrees.</summary>
-    public static float CharacterLatitude { get; set; }
+    public static float CharacterLatitude { get => CamGlobalsOf.CharacterLatitude; set => CamGlobalsOf.CharacterLatitude = value; }
 
     /// <summary>The main camera.</summary>
     public static Camera? mainCam => Camera.Main;

@@ -21,8 +21,16 @@ public class Buff
     /// <summary>The colour of the buff's name floating over its owner.</summary>
     public static readonly Vector4 NameColor = new(1f, 1f, 0f, 1f);
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class BuffIds : Game.Session.IClientArea
+    {
+        public int m_buffIDPool = 1;
+    }
+
+    private static BuffIds BuffIdsOf => Game.Session.ClientServices.Current.Area<BuffIds>();
+
     /// <summary>The next running id; ids only grow, so an icon's id never names two buffs.</summary>
-    public static int m_buffIDPool = 1;
+    public static int m_buffIDPool { get => BuffIdsOf.m_buffIDPool; set => BuffIdsOf.m_buffIDPool = value; }
 
     // The caster is held weakly: a buff must not keep an object that left alive.
     private readonly WeakReference<WorldObject> m_casterRef = new(null!);

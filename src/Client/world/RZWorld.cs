@@ -66,8 +66,16 @@ public partial class RZWorld : Component
     /// <summary>The one world; set when the component is created.</summary>
     public static RZWorld? inst;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class TestHandles : Game.Session.IClientArea
+    {
+        public int s_testHandle = FirstTestHandle;
+    }
+
+    private static TestHandles TestHandlesOf => Game.Session.ClientServices.Current.Area<TestHandles>();
+
     /// <summary>The next local test handle; test handles only grow.</summary>
-    public static int s_testHandle = FirstTestHandle;
+    public static int s_testHandle { get => TestHandlesOf.s_testHandle; set => TestHandlesOf.s_testHandle = value; }
 
     /// <summary>The record of the loaded map; none while no map is loaded.</summary>
     public MapRZData? m_data { get; set; }

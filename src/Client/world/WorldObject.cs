@@ -142,11 +142,19 @@ public partial class WorldObject
     // account's own), so the release hands it back.
     private bool m_ownsCharInst;
 
-    /// <summary>World objects constructed and not yet destroyed.</summary>
+    /// <summary>World objects constructed and not yet finalized, in the whole process: the finalizer that counts down runs on no client's flow.</summary>
     public static int s_count;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class WorldObjectCounts : Game.Session.IClientArea
+    {
+        public int s_characterCount;
+    }
+
+    private static WorldObjectCounts WorldObjectCountsOf => Game.Session.ClientServices.Current.Area<WorldObjectCounts>();
+
     /// <summary>Characters initialised and not yet left.</summary>
-    public static int s_characterCount;
+    public static int s_characterCount { get => WorldObjectCountsOf.s_characterCount; set => WorldObjectCountsOf.s_characterCount = value; }
 
     public WorldObject() => Interlocked.Increment(ref s_count);
 

@@ -136,8 +136,8 @@ public class StartupTests
         var empty = Directory.CreateTempSubdirectory("no-packages-");
         try
         {
-            RZPubPatcher.Packages = new Game.Engine.Assets.PackageFolder(empty.FullName);
-            using var host = new StartupHost(development: true);
+            // The packages are the client's: the host's client takes the empty folder as it starts.
+            using var host = new StartupHost(development: true, adjust: _ => RZPubPatcher.Packages = new Game.Engine.Assets.PackageFolder(empty.FullName));
             Assert.True(host.RunUntilLoaded(), "the start-up hung");
             Assert.Equal(GameType.Server, RZClientCore.inst!.GameType);
             Assert.All(RZAssetManager.PreloadAssetType, t => Assert.Null(RZPubPatcher.loadedPackages[t.ToString()]));
@@ -145,7 +145,6 @@ public class StartupTests
         }
         finally
         {
-            RZPubPatcher.Packages = new Game.Engine.Assets.PackageFolder(Path.Combine(AppContext.BaseDirectory, "packages"));
             empty.Delete(true);
         }
     }

@@ -1,3 +1,4 @@
+using Game.Tests.Startup;
 using System.Numerics;
 using Game.Common;
 using Game.Engine.Assets;
@@ -18,6 +19,9 @@ namespace Game.Tests.Scenario;
 [Collection("Sessions")]
 public sealed class CutSceneContentTests(DemoWorldStarted world) : IClassFixture<DemoWorldStarted>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly DemoWorldStarted world = world.Entered();
+
     private static readonly string[] s_scenes = ["Start_dun_hollowtomb", "cs_elder_greeting", "cs_first_steps", "cs_wolves_gather", "dun_hollowtomb_mon_tomblord"];
 
     [Fact]

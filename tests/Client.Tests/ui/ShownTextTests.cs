@@ -163,7 +163,7 @@ internal static partial class TextKeyScan
 }
 
 /// <summary>A client started on the demo content and left at the server select, shared by the tests of one class.</summary>
-public sealed class LoadedClient : IDisposable
+public sealed class LoadedClient : ClientFixture
 {
     internal StartupHost Host { get; }
 
@@ -172,9 +172,10 @@ public sealed class LoadedClient : IDisposable
         Host = new StartupHost();
         Assert.True(Host.RunUntilLoaded(), "the start-up did not finish");
         Assert.True(Host.RunUntil(() => LobbyServerUI.IsVisible && ServerChangeUI.IsVisible()), "the server select did not show");
+        KeepFlow();
     }
 
-    public void Dispose() => Host.Dispose();
+    protected override void TearDown() => Host.Dispose();
 }
 
 /// <summary>
@@ -185,6 +186,9 @@ public sealed class LoadedClient : IDisposable
 [Collection("Sessions")]
 public sealed class ShownTextTests(LoadedClient client) : IClassFixture<LoadedClient>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly LoadedClient client = client.Entered();
+
     /// <summary>A text no player should read: a raw key, by the same check the window tests apply to their screens.</summary>
     internal static bool LooksLikeKey(string text) => Game.Tests.Startup.ShownTexts.RawKeys([text]).Length > 0;
 
@@ -244,8 +248,6 @@ public sealed class ShownTextTests(LoadedClient client) : IClassFixture<LoadedCl
     [Fact]
     public void No_template_window_or_shown_label_of_the_started_client_reads_as_a_key()
     {
-        // Other tests may have built a template before any language table was loaded.
-        UITemplates.ForgetBuilt();
         var raw = new List<string>();
         foreach (string name in UITemplates.Names)
         {

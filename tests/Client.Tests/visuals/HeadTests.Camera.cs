@@ -1,3 +1,4 @@
+using Game.Tests.Startup;
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
@@ -19,6 +20,9 @@ namespace Game.Tests.Visuals;
 [Collection("Sessions")]
 public sealed class HeadCameraTests(DemoWorldStarted world) : IClassFixture<DemoWorldStarted>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly DemoWorldStarted world = world.Entered();
+
     private const float Latitude = 40f;
 
     public static TheoryData<float, float, string, float> Views => new()

@@ -1,3 +1,4 @@
+using Game.Tests.Startup;
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
@@ -13,6 +14,9 @@ namespace Game.Tests.Visuals;
 [Collection("Sessions")]
 public sealed class HeadContentTests(DemoWorldStarted world) : IClassFixture<DemoWorldStarted>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly DemoWorldStarted world = world.Entered();
+
     [Fact]
     public void Every_class_and_villager_wears_a_head_with_five_views_and_three_parts_of_three_frames()
     {

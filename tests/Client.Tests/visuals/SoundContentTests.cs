@@ -1,3 +1,4 @@
+using Game.Tests.Startup;
 using System.Globalization;
 using Game.Engine.Audio;
 using Game.Engine.SceneGraph;
@@ -18,6 +19,9 @@ namespace Game.Tests.Visuals;
 [Collection("Sessions")]
 public sealed class SoundContentTests(DemoWorldStarted world) : IClassFixture<DemoWorldStarted>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly DemoWorldStarted world = world.Entered();
+
     /// <summary>The sounds the client's own code plays: the taps on the field, the killing blows, the screens'.</summary>
     private static readonly string[] s_codeSounds =
     [

@@ -1,3 +1,4 @@
+using Game.Tests.Startup;
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
@@ -13,6 +14,9 @@ namespace Game.Tests.Visuals;
 [Collection("Sessions")]
 public sealed class TrailContentTests(DemoWorldStarted world) : IClassFixture<DemoWorldStarted>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly DemoWorldStarted world = world.Entered();
+
     [Theory]
     [InlineData("shape_warden", "warden_attack")]
     [InlineData("shape_ranger", "ranger_attack")]

@@ -18,6 +18,9 @@ public sealed class WaterLayerTests
     [Fact]
     public void A_loaded_environment_s_water_lies_on_the_water_layer_with_a_collider_and_its_ground_stays_ground()
     {
+        // The packages are the client's: its host first, then the packages it opens.
+        using var host = new WorldHost();
+        host.Services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
         using var packages = new AssetManagerTests.DevPackages();
         var floor = new Mesh("floor") { Positions = [new(0, 0, 0), new(40, 0, 0), new(40, 0, 40), new(0, 0, 40)], Indices = [0, 2, 1, 0, 3, 2] };
         var surface = new Mesh("surface") { Positions = [new(0, 3, 0), new(20, 3, 0), new(20, 3, 20), new(0, 3, 20)], Indices = [0, 2, 1, 0, 3, 2] };
@@ -37,8 +40,6 @@ public sealed class WaterLayerTests
         packages.Add(PatchSourceServer.TextPackage("xml", ("envEffect_wt_pkg_env", "<Effects />")));
         packages.Add(new PackageWriter("texture"));
         packages.Open();
-        using var host = new WorldHost();
-        host.Services.RZAssetManager = Game.Startup.RZAssetManager.SessionView;
 
         SceneObject made = host.World.Load("wt_packaged", false)!;
 
@@ -58,6 +59,9 @@ public sealed class WaterLayerTests
 [Collection("Sessions")]
 public sealed class WaterPondTests(DemoWorldStarted world) : IClassFixture<DemoWorldStarted>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly DemoWorldStarted world = world.Entered();
+
     /// <summary>The party's row on the field: its middle, and how far its ends reach from it.</summary>
     private static readonly Vector2 s_rowCentre = new(-450, 50);
     private const float RowReach = 150f;

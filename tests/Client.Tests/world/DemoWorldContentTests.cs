@@ -12,13 +12,14 @@ using Game.Tests.Startup;
 namespace Game.Tests.World;
 
 /// <summary>The client started headless on the demo content once, for every check of the world's data below.</summary>
-public sealed class DemoWorldStarted : IDisposable
+public sealed class DemoWorldStarted : ClientFixture
 {
     private readonly StartupHost m_host = new();
 
     public DemoWorldStarted()
     {
         Loaded = m_host.RunUntilLoaded();
+        KeepFlow();
     }
 
     public bool Loaded { get; }
@@ -28,7 +29,7 @@ public sealed class DemoWorldStarted : IDisposable
     /// <summary>The headless back end the client runs on: its screen size is the one the cameras project onto.</summary>
     public HeadlessBackend Backend => m_host.Backend;
 
-    public void Dispose() => m_host.Dispose();
+    protected override void TearDown() => m_host.Dispose();
 }
 
 /// <summary>
@@ -39,6 +40,9 @@ public sealed class DemoWorldStarted : IDisposable
 [Collection("Sessions")]
 public class DemoWorldContentTests(DemoWorldStarted world) : IClassFixture<DemoWorldStarted>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly DemoWorldStarted world = world.Entered();
+
     private static IEnumerable<MapRZData> Maps => Manager.GetMapTable()!.GetSortedList();
 
     [Fact]

@@ -1,3 +1,4 @@
+using Game.Tests.Startup;
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
@@ -11,6 +12,9 @@ namespace Game.Tests.World;
 [Collection("Sessions")]
 public class EnvDemoTests(DemoWorldStarted world) : IClassFixture<DemoWorldStarted>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly DemoWorldStarted world = world.Entered();
+
     [Fact]
     public void Every_demo_environment_lays_its_opaque_light_map_over_its_whole_ground()
     {

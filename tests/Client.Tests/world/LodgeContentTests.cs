@@ -1,3 +1,4 @@
+using Game.Tests.Startup;
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
@@ -17,6 +18,9 @@ namespace Game.Tests.World;
 [Collection("Sessions")]
 public class LodgeContentTests(DemoWorldStarted world) : IClassFixture<DemoWorldStarted>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly DemoWorldStarted world = world.Entered();
+
     /// <summary>A figure with its weapon and its head stands inside this box around its place (a person is 50 tall).</summary>
     private const float FigureHalfWidth = 20f, FigureHeight = 65f;
 

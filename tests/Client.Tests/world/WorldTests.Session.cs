@@ -83,6 +83,9 @@ public class WorldSessionTests
     [Fact]
     public void The_real_asset_manager_gives_the_packaged_environment_model_and_its_effect_document()
     {
+        // The packages are the client's: its host first, then the packages it opens.
+        using var host = new WorldHost();
+        host.Services.RZAssetManager = RZAssetManager.SessionView;
         using var packages = new AssetManagerTests.DevPackages();
         var ground = new Mesh("ground") { Positions = [new(0, 0, 0), new(40, 0, 0), new(40, 0, 40), new(0, 0, 40)], Indices = [0, 2, 1, 0, 3, 2] };
         var model = new Model("wt_pkg_env",
@@ -95,8 +98,6 @@ public class WorldSessionTests
         // A client always has its texture package (the environment asks it for a light map), even an empty one.
         packages.Add(new Game.Engine.Assets.PackageWriter("texture"));
         packages.Open();
-        using var host = new WorldHost();
-        host.Services.RZAssetManager = RZAssetManager.SessionView;
 
         SceneObject? made = host.World.Load("wt_packaged", false);
         Assert.True(host.StepUntil(() => host.World.eftLoadCoroutine!.IsDone));

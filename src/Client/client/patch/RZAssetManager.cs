@@ -150,7 +150,19 @@ public static class RZAssetManager
             AssetKinds.IsKind(kind) && Enum.TryParse(kind, out AssetType type) ? RZAssetManager.GetAssetSync<T>(type, assetName, group, printError) : null;
     }
 
-    private static string s_resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class AssetState : Game.Session.IClientArea
+    {
+        public string s_resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");
+        public bool m_loadByResources;
+        public string m_resourcesLoadPath = "";
+        public LoadedAsset[] m_assetCache = NewCache();
+        public AssetStore? s_resources;
+    }
+
+    private static AssetState AssetStateOf => Game.Session.ClientServices.Current.Area<AssetState>();
+
+    private static string s_resourcesFolder { get => AssetStateOf.s_resourcesFolder; set => AssetStateOf.s_resourcesFolder = value; }
 
     /// <summary>The built-in resources folder of resource mode: "resources" below the application's folder unless set.</summary>
     public static string ResourcesFolder
@@ -164,12 +176,12 @@ public static class RZAssetManager
     }
 
     /// <summary>Load from the built-in resources instead of packages (the download minigame's mode).</summary>
-    public static bool m_loadByResources;
+    public static bool m_loadByResources { get => AssetStateOf.m_loadByResources; set => AssetStateOf.m_loadByResources = value; }
 
     /// <summary>The folder prefix of resource mode ("Minigame/" from the minigame).</summary>
-    public static string m_resourcesLoadPath = "";
+    public static string m_resourcesLoadPath { get => AssetStateOf.m_resourcesLoadPath; set => AssetStateOf.m_resourcesLoadPath = value; }
 
-    private static LoadedAsset[] m_assetCache = NewCache();
+    private static LoadedAsset[] m_assetCache { get => AssetStateOf.m_assetCache; set => AssetStateOf.m_assetCache = value; }
 
     /// <summary>Loaded motion clips by group and file name: a clip of another group is another clip.</summary>
     private static readonly Dictionary<(string group, string name), AnimationClip> m_loadedAnimationClips = new();
@@ -177,7 +189,7 @@ public static class RZAssetManager
     /// <summary>The times already bound while one method's events are bound.</summary>
     private static readonly HashSet<float> s_eventTimes = [];
 
-    private static AssetStore? s_resources;
+    private static AssetStore? s_resources { get => AssetStateOf.s_resources; set => AssetStateOf.s_resources = value; }
 
     private static LoadedAsset[] NewCache()
     {

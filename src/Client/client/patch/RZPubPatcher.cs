@@ -24,29 +24,46 @@ public sealed class RZPubPatcher : Component
 
     public static RZPubPatcher? inst => ClientServices.Current.Startup.Patcher;
 
-    public static bool DownloadComplete { get; private set; }
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class PatchState : Game.Session.IClientArea
+    {
+        public bool DownloadComplete;
+        public bool isDownloading;
+        public bool HasMainPatch;
+        public Dictionary<string, AssetPackage?> m_loadedPackages = new(StringComparer.Ordinal);
+        public AssetType currentPatch = AssetType.none;
+        public bool isVersionChecking;
+        public PatchInformation? mainPatchInfo;
+        public string loadingBundleName = "";
+        public Action? s_retry;
+        public PackageFolder? s_folder;
+    }
 
-    public static bool isDownloading { get; set; }
+    private static PatchState PatchStateOf => Game.Session.ClientServices.Current.Area<PatchState>();
 
-    public static bool HasMainPatch { get; private set; }
+    public static bool DownloadComplete { get => PatchStateOf.DownloadComplete; private set => PatchStateOf.DownloadComplete = value; }
 
-    private static readonly Dictionary<string, AssetPackage?> m_loadedPackages = new(StringComparer.Ordinal);
+    public static bool isDownloading { get => PatchStateOf.isDownloading; set => PatchStateOf.isDownloading = value; }
+
+    public static bool HasMainPatch { get => PatchStateOf.HasMainPatch; private set => PatchStateOf.HasMainPatch = value; }
+
+    private static Dictionary<string, AssetPackage?> m_loadedPackages => PatchStateOf.m_loadedPackages;
 
     /// <summary>What the latest check concerned: none the whole content first, a pre-download kind that group, count the whole content after the groups.</summary>
-    public static AssetType currentPatch { get; internal set; } = AssetType.none;
+    public static AssetType currentPatch { get => PatchStateOf.currentPatch; internal set => PatchStateOf.currentPatch = value; }
 
-    public static bool isVersionChecking { get; private set; }
+    public static bool isVersionChecking { get => PatchStateOf.isVersionChecking; private set => PatchStateOf.isVersionChecking = value; }
 
     /// <summary>The whole-content result that needs a download, or none.</summary>
-    public static PatchInformation? mainPatchInfo { get; private set; }
+    public static PatchInformation? mainPatchInfo { get => PatchStateOf.mainPatchInfo; private set => PatchStateOf.mainPatchInfo = value; }
 
     /// <summary>The name of the package the start-up is opening.</summary>
-    public static string loadingBundleName { get; set; } = "";
+    public static string loadingBundleName { get => PatchStateOf.loadingBundleName; set => PatchStateOf.loadingBundleName = value; }
 
     /// <summary>The step an error interrupted, run again by the error panel's retry.</summary>
-    private static Action? s_retry;
+    private static Action? s_retry { get => PatchStateOf.s_retry; set => PatchStateOf.s_retry = value; }
 
-    private static PackageFolder? s_folder;
+    private static PackageFolder? s_folder { get => PatchStateOf.s_folder; set => PatchStateOf.s_folder = value; }
 
     /// <summary>
     /// The development environment (a debug build started with --dev), or a recorded road playing

@@ -16,10 +16,19 @@ public sealed class LowPowerMode : Component
     /// <summary>Engine (real) time of the last input, or of the last frame outside the game scene.</summary>
     public float LastInputTime;
 
-    private static bool m_inLowPowerMode;
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class LowPowerState : Game.Session.IClientArea
+    {
+        public bool m_inLowPowerMode;
+        public bool onLoadComplete;
+    }
+
+    private static LowPowerState LowPowerStateOf => Game.Session.ClientServices.Current.Area<LowPowerState>();
+
+    private static bool m_inLowPowerMode { get => LowPowerStateOf.m_inLowPowerMode; set => LowPowerStateOf.m_inLowPowerMode = value; }
 
     /// <summary>Set by the client root once loading has completed.</summary>
-    public static bool onLoadComplete { get; set; }
+    public static bool onLoadComplete { get => LowPowerStateOf.onLoadComplete; set => LowPowerStateOf.onLoadComplete = value; }
 
     public static bool InLowPowerMode
     {

@@ -22,8 +22,16 @@ public abstract class ScreenResizableBase : Component
     /// <summary>Applies the value of the current orientation.</summary>
     public abstract void UpdateAnchors();
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class TemplateEditing : Game.Session.IClientArea
+    {
+        public bool IsEditingTemplates;
+    }
+
+    private static TemplateEditing TemplateEditingOf => Game.Session.ClientServices.Current.Area<TemplateEditing>();
+
     /// <summary>The template editor's capture pass; off while the game runs.</summary>
-    public static bool IsEditingTemplates { get; set; }
+    public static bool IsEditingTemplates { get => TemplateEditingOf.IsEditingTemplates; set => TemplateEditingOf.IsEditingTemplates = value; }
 }
 
 /// <summary>An adapter of one component of type <typeparamref name="T"/> on the same object.</summary>

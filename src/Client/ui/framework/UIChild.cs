@@ -21,7 +21,15 @@ public abstract class UIChild : Component
     public static UIMethodTable BaseMethods => s_methods;
 
     // Shared by every window: the queue being run is swapped out, so calls it makes go to a fresh list.
-    private static List<UIUpdateMethod>? tempFuncs = [];
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class UpdateLists : Game.Session.IClientArea
+    {
+        public List<UIUpdateMethod>? tempFuncs = [];
+    }
+
+    private static UpdateLists UpdateListsOf => Game.Session.ClientServices.Current.Area<UpdateLists>();
+
+    private static List<UIUpdateMethod>? tempFuncs { get => UpdateListsOf.tempFuncs; set => UpdateListsOf.tempFuncs = value; }
 
     private List<UIUpdateMethod> m_funcs = [];
 

@@ -1,19 +1,29 @@
 using Game.Common;
 using Game.Engine.Assets;
 using Game.Engine.SceneGraph;
+using Game.Session;
 
 namespace Game.Screens;
 
 /// <summary>
 /// The UI templates, built by code and registered under their names: a window's template bears
-/// the window's name (a single-instance window's, its class name). A template is built once, on
-/// first use, as a detached tree; windows and pooled objects are copies of it.
+/// the window's name (a single-instance window's, its class name). A template is built once per
+/// client, on first use, as a detached tree; windows and pooled objects are copies of it. The
+/// builders are the program's; the built trees are the client's, because they carry the texts and
+/// tables of that client (a test host with another language table builds its own).
 /// </summary>
 public static class UITemplates
 {
     private static readonly Dictionary<string, Func<SceneObject>> s_builders = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, SceneObject> s_built = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
+
+    /// <summary>One client's built templates by name, and the missing names it has reported.</summary>
+    private sealed class Built : IClientArea
+    {
+        public readonly Dictionary<string, SceneObject> Trees = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    }
+
+    private static Dictionary<string, SceneObject> BuiltTrees => ClientServices.Current.Area<Built>().Trees;
 
     static UITemplates() => BuiltInTemplates.Register();
 
@@ -28,7 +38,7 @@ public static class UITemplates
         lock (s_builders)
         {
             s_builders[name] = builder;
-            s_built.Remove(name);
+            BuiltTrees.Remove(name);
         }
     }
 
@@ -56,9 +66,10 @@ public static class UITemplates
     public static SceneObject? Get(string name, bool printError = true)
     {
         Func<SceneObject>? builder;
+        Dictionary<string, SceneObject> trees = BuiltTrees;
         lock (s_builders)
         {
-            if (s_built.TryGetValue(name, out SceneObject? built))
+            if (trees.TryGetValue(name, out SceneObject? built))
             {
                 return built;
             }
@@ -69,7 +80,7 @@ public static class UITemplates
             bool first;
             lock (s_builders)
             {
-                first = s_reported.Add(name);
+                first = ClientServices.Current.Area<Built>().Reported.Add(name);
             }
             if (printError && first)
             {
@@ -81,21 +92,9 @@ public static class UITemplates
         template.Name = name;
         lock (s_builders)
         {
-            s_built[name] = template;
+            trees[name] = template;
         }
         return template;
-    }
-
-    /// <summary>
-    /// Drops every built template, so the next lookup builds it afresh: a test host that loads
-    /// another language table must not see the texts a template was first built with.
-    /// </summary>
-    internal static void ForgetBuilt()
-    {
-        lock (s_builders)
-        {
-            s_built.Clear();
-        }
     }
 
     /// <summary>A new copy of the named template under the parent, or none when the template does not exist.</summary>

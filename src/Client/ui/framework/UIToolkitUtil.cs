@@ -198,7 +198,15 @@ public sealed class ScrollViewPagingChecker : Component
 
     public int m_page { get; set; }
 
-    public static int s_currentPage;
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class PagingState : Game.Session.IClientArea
+    {
+        public int s_currentPage;
+    }
+
+    private static PagingState PagingStateOf => Game.Session.ClientServices.Current.Area<PagingState>();
+
+    public static int s_currentPage { get => PagingStateOf.s_currentPage; set => PagingStateOf.s_currentPage = value; }
 
     public void SetPage(int page) => m_page = page;
 

@@ -76,9 +76,18 @@ public partial class Component_Attack(WorldObject owner) : WorldObject_Component
     /// <summary>Parked packets while they are handed back, so the packets they run may park new ones.</summary>
     public static readonly List<PacketChunk> s_tempList = [];
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class AttackCallbacks : Game.Session.IClientArea
+    {
+        public HitCallBack? s_hitcallBack;
+        public DamageEventCallBack? s_damageEventCallBack;
+    }
+
+    private static AttackCallbacks AttackCallbacksOf => Game.Session.ClientServices.Current.Area<AttackCallbacks>();
+
     /// <summary>Optional hooks; the download-time minigame sets them while it runs.</summary>
-    public static HitCallBack? s_hitcallBack;
-    public static DamageEventCallBack? s_damageEventCallBack;
+    public static HitCallBack? s_hitcallBack { get => AttackCallbacksOf.s_hitcallBack; set => AttackCallbacksOf.s_hitcallBack = value; }
+    public static DamageEventCallBack? s_damageEventCallBack { get => AttackCallbacksOf.s_damageEventCallBack; set => AttackCallbacksOf.s_damageEventCallBack = value; }
 
     /// <summary>The skill being used, or the basic-attack skill being played.</summary>
     public SkillRZData? m_currentSkill;

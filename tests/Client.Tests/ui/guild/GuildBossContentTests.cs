@@ -1,3 +1,4 @@
+using Game.Tests.Startup;
 using Game.Engine.Render;
 using Game.Rules;
 using Game.Startup;
@@ -9,6 +10,9 @@ namespace Game.Tests.Screens.Guilds;
 [Collection("Sessions")]
 public sealed class GuildBossContentTests(HudContentTests.Started started) : IClassFixture<HudContentTests.Started>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly HudContentTests.Started started = started.Entered();
+
     [Fact]
     public void Every_listed_boss_has_its_portrait_texture_in_the_built_packages()
     {

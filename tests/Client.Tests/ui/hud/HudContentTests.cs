@@ -1,3 +1,4 @@
+using Game.Tests.Startup;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Rules;
@@ -17,17 +18,26 @@ namespace Game.Tests.Screens;
 [Collection("Sessions")]
 public sealed class HudContentTests(HudContentTests.Started started) : IClassFixture<HudContentTests.Started>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly HudContentTests.Started started = started.Entered();
+
     /// <summary>
     /// The demo world started once for these tests; the tables it loaded are put back as they were
     /// afterwards, since later tests of the collection read the language table's absence.
     /// </summary>
-    public sealed class Started : IDisposable
+    public sealed class Started : ClientFixture
     {
         private readonly KeyValuePair<string, ObjectTable>[] m_before = [.. Manager.m_table];
 
-        public DemoWorldStarted World { get; } = new();
+        public Started()
+        {
+            World = new DemoWorldStarted();
+            KeepFlow();
+        }
 
-        public void Dispose()
+        public DemoWorldStarted World { get; }
+
+        protected override void TearDown()
         {
             World.Dispose();
             Manager.m_table.Clear();

@@ -1,3 +1,4 @@
+using Game.Tests.Startup;
 using Game.Screens;
 using Game.Tables;
 
@@ -10,6 +11,9 @@ namespace Game.Tests.Screens;
 [Collection("Sessions")]
 public sealed class QuestTextContentTests(HudContentTests.Started started) : IClassFixture<HudContentTests.Started>
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly HudContentTests.Started started = started.Entered();
+
     private static QuestRZData Quest(string name) => Manager.GetTable<QuestTable>()!.GetObject(name)!;
 
     [Fact]

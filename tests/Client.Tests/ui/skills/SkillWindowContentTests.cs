@@ -1,3 +1,4 @@
+using Game.Tests.Startup;
 using Game.Engine.SceneGraph;
 using Game.Screens;
 using Game.Session;
@@ -12,6 +13,9 @@ namespace Game.Tests.Screens;
 [Collection("Sessions")]
 public sealed class SkillWindowContentTests(LoadedClient client) : IClassFixture<LoadedClient>, IDisposable
 {
+    // Each test goes on in the flow of the client the fixture started.
+    private readonly LoadedClient client = client.Entered();
+
     private const ulong WardenGuid = 670001;
 
     private CharacterInstance Warden()

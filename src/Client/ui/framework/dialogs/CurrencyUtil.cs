@@ -13,8 +13,16 @@ public static class CurrencyUtil
     public const string NotEnoughRuneStoneKey = "NotEnoughRuneStone";
     public const string ItemLockedKey = "{Item}IsLocked";
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class Placements : Game.Session.IClientArea
+    {
+        public string RuneStonePlacement = "NotEnoughRuneStone";
+    }
+
+    private static Placements PlacementsOf => Game.Session.ClientServices.Current.Area<Placements>();
+
     /// <summary>The offerwall placement asked for when rune stones are missing (a name agreed with that service).</summary>
-    public static string RuneStonePlacement { get; set; } = "NotEnoughRuneStone";
+    public static string RuneStonePlacement { get => PlacementsOf.RuneStonePlacement; set => PlacementsOf.RuneStonePlacement = value; }
 
     /// <summary>Gold with the refusal shown; a negative cost counts as 0.</summary>
     public static bool CheckGold(long cost) => CheckAccountCurrency(Strings.Gold, Math.Max(0, cost), true);

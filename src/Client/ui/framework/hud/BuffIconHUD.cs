@@ -11,11 +11,19 @@ public sealed class BuffIconHUD : Component
     /// <summary>Seconds before its end at which an expiring buff's icon starts to fade.</summary>
     public const float FadeSeconds = 5f;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class IconNames : Game.Session.IClientArea
+    {
+        public int nameIndex;
+    }
+
+    private static IconNames IconNamesOf => Game.Session.ClientServices.Current.Area<IconNames>();
+
     /// <summary>
     /// Counts every icon ever set up, over all panels: icons are named after their category and
     /// this number, so a grid sorted by name keeps one category together in the order of arrival.
     /// </summary>
-    public static int nameIndex;
+    public static int nameIndex { get => IconNamesOf.nameIndex; set => IconNamesOf.nameIndex = value; }
 
     /// <summary>The buff row's id: what removal looks for.</summary>
     public int ID { get; private set; }

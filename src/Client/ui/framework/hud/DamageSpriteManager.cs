@@ -41,8 +41,16 @@ public sealed partial class DamageSpriteManager : Component, IDamageSpriteManage
     /// <summary>The height of one glyph in the number's own units (the digits stand 0.6 apart).</summary>
     public const float GlyphSize = 1f;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class DamageSpriteState : Game.Session.IClientArea
+    {
+        public bool visible = true;
+    }
+
+    private static DamageSpriteState DamageSpriteStateOf => Game.Session.ClientServices.Current.Area<DamageSpriteState>();
+
     /// <summary>Marks are shown at all (the effect player reads it); starts true.</summary>
-    public static bool visible = true;
+    public static bool visible { get => DamageSpriteStateOf.visible; set => DamageSpriteStateOf.visible = value; }
 
     /// <summary>This client's manager; none until the main scene made it.</summary>
     public static DamageSpriteManager? inst => ClientServices.Current.Area<DamageSpriteArea>().Manager;

@@ -20,7 +20,15 @@ public sealed partial class GameOption_Quality : LevelOptionPanel
     /// <summary>Devices with less memory than this start at the low level.</summary>
     public const int MiddleQualityMemoryMB = 3073;
 
-    private static int qualityLevel;
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class QualityCache : Game.Session.IClientArea
+    {
+        public int qualityLevel;
+    }
+
+    private static QualityCache QualityCacheOf => Game.Session.ClientServices.Current.Area<QualityCache>();
+
+    private static int qualityLevel { get => QualityCacheOf.qualityLevel; set => QualityCacheOf.qualityLevel = value; }
 
     public static int QualityLevel
     {
@@ -76,7 +84,16 @@ public sealed partial class GameOption_Frame : LevelOptionPanel
 {
     public const string Key = "frameLevel";
 
-    private static int frameLevel;
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class FrameCache : Game.Session.IClientArea
+    {
+        public int frameLevel;
+        public int TargetFrameRate = 60;
+    }
+
+    private static FrameCache FrameCacheOf => Game.Session.ClientServices.Current.Area<FrameCache>();
+
+    private static int frameLevel { get => FrameCacheOf.frameLevel; set => FrameCacheOf.frameLevel = value; }
 
     public static int FrameLevel
     {
@@ -100,7 +117,7 @@ public sealed partial class GameOption_Frame : LevelOptionPanel
     }
 
     /// <summary>The frame rate last applied.</summary>
-    public static int TargetFrameRate { get; private set; } = 60;
+    public static int TargetFrameRate { get => FrameCacheOf.TargetFrameRate; private set => FrameCacheOf.TargetFrameRate = value; }
 
     public static int FrameRateOf(int level) => level > 2 ? 60 : level == 2 ? 30 : 15;
 
@@ -131,7 +148,15 @@ public sealed partial class GameOption_LowPower : LevelOptionPanel
 {
     public const string Key = "lowPowerLevel";
 
-    private static int lowPowerLevel;
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class LowPowerCache : Game.Session.IClientArea
+    {
+        public int lowPowerLevel;
+    }
+
+    private static LowPowerCache LowPowerCacheOf => Game.Session.ClientServices.Current.Area<LowPowerCache>();
+
+    private static int lowPowerLevel { get => LowPowerCacheOf.lowPowerLevel; set => LowPowerCacheOf.lowPowerLevel = value; }
 
     public static int LowPowerLevel
     {
@@ -166,7 +191,15 @@ public sealed partial class GameOption_LangVoice : Component
 {
     public const string Key = "voiceType";
 
-    private static int voiceType = -1;
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class VoiceCache : Game.Session.IClientArea
+    {
+        public int voiceType = -1;
+    }
+
+    private static VoiceCache VoiceCacheOf => Game.Session.ClientServices.Current.Area<VoiceCache>();
+
+    private static int voiceType { get => VoiceCacheOf.voiceType; set => VoiceCacheOf.voiceType = value; }
 
     public static int VoiceType
     {
@@ -203,7 +236,15 @@ public sealed partial class GameOption_LangText : Component
 {
     public const string Key = "SysLang";
 
-    private static SystemLanguage m_selectedLanguage = SystemLanguage.Unknown;
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class LanguageCache : Game.Session.IClientArea
+    {
+        public SystemLanguage m_selectedLanguage = SystemLanguage.Unknown;
+    }
+
+    private static LanguageCache LanguageCacheOf => Game.Session.ClientServices.Current.Area<LanguageCache>();
+
+    private static SystemLanguage m_selectedLanguage { get => LanguageCacheOf.m_selectedLanguage; set => LanguageCacheOf.m_selectedLanguage = value; }
 
     public static SystemLanguage SelectedLanguage
     {

@@ -64,8 +64,16 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     private Task<byte[]?>? m_serverListFetch;
     private bool m_regionsWaiting;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class GameStartState : Game.Session.IClientArea
+    {
+        public bool m_requestGameStart;
+    }
+
+    private static GameStartState GameStartStateOf => Game.Session.ClientServices.Current.Area<GameStartState>();
+
     /// <summary>A start request waits for the login server.</summary>
-    public static bool m_requestGameStart { get; set; }
+    public static bool m_requestGameStart { get => GameStartStateOf.m_requestGameStart; set => GameStartStateOf.m_requestGameStart = value; }
 
     /// <summary>The chosen game server; 0 = none. Read from and written to the device settings on each access.</summary>
     public static int m_currentServerID

@@ -29,20 +29,43 @@ public static partial class UIUtil
     /// <summary>How often one hide may press the shared frame's close button before it gives up.</summary>
     public const int MaxFrameCloseRepeats = 32;
 
-    public static int s_showFieldUICount = 1;
-    public static int g_blurUIOpenedCount;
-    public static int g_lockInputCount;
-    public static bool g_lockCameraZoom;
-    public static bool s_autoPVPMode;
-    public static int selectedCharIndex;
-    public static ulong selectedCharGuid;
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class ModeState : Game.Session.IClientArea
+    {
+        public int s_showFieldUICount = 1;
+        public int g_blurUIOpenedCount;
+        public int g_lockInputCount;
+        public bool g_lockCameraZoom;
+        public bool s_autoPVPMode;
+        public int selectedCharIndex;
+        public ulong selectedCharGuid;
+        public Dictionary<UIMode, List<UIObject>> s_closedUI = [];
+        public List<MapChangeCallBack> s_mapChangeCallBacks = [];
+        public List<object?> s_mapChangeCallBackArgs = [];
+        public Dictionary<UIChild, List<string>> m_contensOnOffUI = [];
+        public PKS_CZ_OPEN_FULLMODE_UI s_fullModeUIPks = new();
+        public bool s_frameCloseReported;
+        public ulong s_parliamentBudget;
+        public int s_rightToVoteCount;
+        public float s_receievePlayTime;
+    }
 
-    private static readonly Dictionary<UIMode, List<UIObject>> s_closedUI = [];
-    private static readonly List<MapChangeCallBack> s_mapChangeCallBacks = [];
-    private static readonly List<object?> s_mapChangeCallBackArgs = [];
-    private static readonly Dictionary<UIChild, List<string>> m_contensOnOffUI = [];
-    private static readonly PKS_CZ_OPEN_FULLMODE_UI s_fullModeUIPks = new();
-    private static bool s_frameCloseReported;
+    private static ModeState ModeStateOf => Game.Session.ClientServices.Current.Area<ModeState>();
+
+    public static int s_showFieldUICount { get => ModeStateOf.s_showFieldUICount; set => ModeStateOf.s_showFieldUICount = value; }
+    public static int g_blurUIOpenedCount { get => ModeStateOf.g_blurUIOpenedCount; set => ModeStateOf.g_blurUIOpenedCount = value; }
+    public static int g_lockInputCount { get => ModeStateOf.g_lockInputCount; set => ModeStateOf.g_lockInputCount = value; }
+    public static bool g_lockCameraZoom { get => ModeStateOf.g_lockCameraZoom; set => ModeStateOf.g_lockCameraZoom = value; }
+    public static bool s_autoPVPMode { get => ModeStateOf.s_autoPVPMode; set => ModeStateOf.s_autoPVPMode = value; }
+    public static int selectedCharIndex { get => ModeStateOf.selectedCharIndex; set => ModeStateOf.selectedCharIndex = value; }
+    public static ulong selectedCharGuid { get => ModeStateOf.selectedCharGuid; set => ModeStateOf.selectedCharGuid = value; }
+
+    private static Dictionary<UIMode, List<UIObject>> s_closedUI => ModeStateOf.s_closedUI;
+    private static List<MapChangeCallBack> s_mapChangeCallBacks => ModeStateOf.s_mapChangeCallBacks;
+    private static List<object?> s_mapChangeCallBackArgs => ModeStateOf.s_mapChangeCallBackArgs;
+    private static Dictionary<UIChild, List<string>> m_contensOnOffUI => ModeStateOf.m_contensOnOffUI;
+    private static PKS_CZ_OPEN_FULLMODE_UI s_fullModeUIPks => ModeStateOf.s_fullModeUIPks;
+    private static bool s_frameCloseReported { get => ModeStateOf.s_frameCloseReported; set => ModeStateOf.s_frameCloseReported = value; }
 
     /// <summary>The windows the character selection rebinds, in order.</summary>
     private static readonly string[] s_characterWindows = ["CharacterUI", "CharacterInfoUI", "SkillUINew", "InventoryUI", "CharacterEquipmentUI", "CostumeUI"];

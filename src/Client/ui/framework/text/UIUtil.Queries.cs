@@ -35,9 +35,9 @@ public static partial class UIUtil
     /// <summary>Metres shown per endless-dungeon stage.</summary>
     public const int InfiniteDungeonMeterPerStage = 50;
 
-    public static ulong s_parliamentBudget;
-    public static int s_rightToVoteCount;
-    public static float s_receievePlayTime;
+    public static ulong s_parliamentBudget { get => ModeStateOf.s_parliamentBudget; set => ModeStateOf.s_parliamentBudget = value; }
+    public static int s_rightToVoteCount { get => ModeStateOf.s_rightToVoteCount; set => ModeStateOf.s_rightToVoteCount = value; }
+    public static float s_receievePlayTime { get => ModeStateOf.s_receievePlayTime; set => ModeStateOf.s_receievePlayTime = value; }
 
     // ---- quick slots --------------------------------------------------------------------------
 
