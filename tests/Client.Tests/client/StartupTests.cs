@@ -149,21 +149,29 @@ public class StartupTests
         }
     }
 
+    // The rows name what the mode switch does to one open window of the game mode (framed, so a
+    // mode close keeps it to reopen) and one of the lobby mode (unframed, as one framed window
+    // shows at a time), beside the bubbles and the camera.
     public static TheoryData<GameType, GameType, bool, string[], SceneType?> GameTypeSwitches => new()
     {
         // Same mode, no force: nothing, unless it is the field game, whose windows are closed and reopened.
+        { GameType.Game, GameType.Game, false, ["GameWindow.Close", "GameWindow.Open"], null },
         { GameType.Server, GameType.Server, false, [], null },
-        { GameType.Game, GameType.Game, false, ["UIUtil.CloseUIByMode(Game, True)", "UIUtil.OpenUIByMode(Game)"], null },
-        // A new mode with a scene.
+        { GameType.Lobby, GameType.Lobby, false, [], null },
+        { GameType.Minigame, GameType.Minigame, false, [], null },
+        { GameType.MapTool, GameType.MapTool, false, [], null },
+        { GameType.None, GameType.None, false, [], null },
+        // A new mode with a scene: the windows of the mode left are closed for good.
         { GameType.Minigame, GameType.Server, false,
-            ["UIUtil.CloseUIByMode(Game, False)", "UIUtil.CloseUIByMode(Lobby, False)", "HoverObjectManager.Show(False)", "GameCamera.ChangeScene"], SceneType.Server },
-        { GameType.Lobby, GameType.Game, false, ["UIUtil.CloseUIByMode(Lobby, False)", "HoverObjectManager.Show(False)", "GameCamera.ChangeScene"], SceneType.Game },
+            ["GameWindow.Close", "LobbyWindow.Close", "HoverObjectManager.Show(False)", "GameCamera.ChangeScene"], SceneType.Server },
+        { GameType.Lobby, GameType.Game, false, ["LobbyWindow.Close", "HoverObjectManager.Show(False)", "GameCamera.ChangeScene"], SceneType.Game },
         // Forced to a mode without a scene: windows and bubbles hidden, no switch.
-        { GameType.Minigame, GameType.Minigame, true, ["UIUtil.CloseUIByMode(Game, False)", "UIUtil.CloseUIByMode(Lobby, False)", "HoverObjectManager.Show(False)"], null },
-        { GameType.Server, GameType.MapTool, true, ["UIUtil.CloseUIByMode(Game, False)", "UIUtil.CloseUIByMode(Lobby, False)", "HoverObjectManager.Show(False)"], null },
-        // Forced to the current mode with a scene: a fresh switch.
+        { GameType.Minigame, GameType.Minigame, true, ["GameWindow.Close", "LobbyWindow.Close", "HoverObjectManager.Show(False)"], null },
+        { GameType.Server, GameType.MapTool, true, ["GameWindow.Close", "LobbyWindow.Close", "HoverObjectManager.Show(False)"], null },
+        // Forced to the current mode with a scene: a fresh switch; forced into the game, its windows stay.
         { GameType.Server, GameType.Server, true,
-            ["UIUtil.CloseUIByMode(Game, False)", "UIUtil.CloseUIByMode(Lobby, False)", "HoverObjectManager.Show(False)", "GameCamera.ChangeScene"], SceneType.Server },
+            ["GameWindow.Close", "LobbyWindow.Close", "HoverObjectManager.Show(False)", "GameCamera.ChangeScene"], SceneType.Server },
+        { GameType.Game, GameType.Game, true, ["LobbyWindow.Close", "HoverObjectManager.Show(False)", "GameCamera.ChangeScene"], SceneType.Game },
     };
 
     [Theory]
@@ -171,15 +179,21 @@ public class StartupTests
     public void ChangeGameType_switches_windows_and_scenes(GameType current, GameType type, bool force, string[] expectedCalls, SceneType? expectedScene)
     {
         using var rig = new FrameRig();
+        var ui = new SceneObject("UIRoot");
+        ui.AddComponent<Game.Engine.UI.UiRoot>();
+        UIManager manager = UIManager.CreateOn(ui);
+        ModeWindow game = ModeWindow.Open(manager, UIMode.Game, "GameWindow", framed: true);
+        ModeWindow lobby = ModeWindow.Open(manager, UIMode.Lobby, "LobbyWindow", framed: false);
         rig.Core.GameType = current;
         Seam.Clear();
+
         rig.Core.ChangeGameType(type, force);
 
         Assert.Equal(type, rig.Core.GameType);
-        // The mode closes are real now (the window tests cover them); the rows keep them to show the order.
-        string[] watched = ["HoverObjectManager.", "GameCamera."];
-        Assert.Equal(expectedCalls.Where(c => !c.StartsWith("UIUtil.", StringComparison.Ordinal)),
-            Seam.Calls.Where(c => watched.Any(w => c.StartsWith(w, StringComparison.Ordinal))));
+        string[] watched = ["GameWindow.", "LobbyWindow.", "HoverObjectManager.", "GameCamera.ChangeScene"];
+        Assert.Equal(expectedCalls, Seam.Calls.Where(c => watched.Any(w => c.StartsWith(w, StringComparison.Ordinal))));
+        Assert.Equal(!expectedCalls.Contains("GameWindow.Close") || expectedCalls.Contains("GameWindow.Open"), game.m_isVisible);
+        Assert.Equal(!expectedCalls.Contains("LobbyWindow.Close"), lobby.m_isVisible);
         if (expectedScene is SceneType scene)
         {
             Assert.Equal(scene, rig.Game.GetSceneType());
@@ -292,16 +306,38 @@ public class StartupTests
             rig.Core.OnPause(false, 9);
             Assert.Equal(before, RZTime.Get());
 
-            // During a rewarded video: the time is recorded, the sessions stay as they are, and the resume moves the clock.
-            TCP.Mgr.Init(HandlerModules.Sessions);
+            // Both sessions connected to servers on loopback that hold the line until the pause without a video.
+            using var host = new NetTestHost(client: ClientServices.Current);
+            using var login = ScriptedServer.Start(s => s.Accept().WaitFor("video over").ExpectClosed());
+            using var game = ScriptedServer.Start(s => s.Accept().WaitFor("video over").ExpectClosed());
+            host.ConnectLogin(login);
+            host.ConnectGame(game);
+            host.PumpUntil(() => login.Accepted == 1 && game.Accepted == 1 && host.Lobby.IsConnected() && host.Game.IsConnected(), "both sessions to connect");
+
+            // During a rewarded video: the time is recorded, the sessions stay connected, and the resume moves the clock.
             RZADManager.isInViewAd = true;
             rig.Core.OnPause(true, 5);
             Assert.Equal(5f, rig.Core.m_lastPauseTime);
-            Assert.False(TCP.Mgr.game!.m_needConnection || TCP.Mgr.lobby!.m_needConnection);
+            // Asked at once: a closed session would reconnect to the same listener within a few frames.
+            Assert.True(host.Lobby.IsConnected() && host.Game.IsConnected(), "a rewarded video closed a session");
+            host.Settle(5);
+            Assert.True(host.Lobby.IsConnected() && host.Game.IsConnected(), "a rewarded video closed a session");
+            Assert.Equal((1, 1), (login.Accepted, game.Accepted));
             before = RZTime.Get();
             rig.Core.OnPause(false, 8);
             Assert.Equal(3f, RZTime.Get() - before, 4);
             Assert.Equal(0f, rig.Core.m_lastPauseTime);
+
+            // Any other pause closes both, to come back by the reconnection rule.
+            RZADManager.isInViewAd = false;
+            login.Release("video over");
+            game.Release("video over");
+            rig.Core.OnPause(true, 10);
+            Assert.False(host.Lobby.IsConnected() || host.Game.IsConnected());
+            Assert.True(host.Lobby.m_needConnection && host.Game.m_needConnection);
+            host.PumpUntil(() => login.Done && game.Done, "both servers to see the close");
+            login.AssertDone();
+            game.AssertDone();
         }
         finally
         {
@@ -391,6 +427,31 @@ internal sealed class CloseCounter : Component
     public Action? OnDisabled;
 
     protected override void OnDisable() => OnDisabled?.Invoke();
+}
+
+/// <summary>A window of one mode that reports its opens and closes as "{name}.Open" and "{name}.Close".</summary>
+public sealed class ModeWindow : UIObject
+{
+    public string m_reportName = "";
+
+    protected override void OnOpen() => Seam.Called(m_reportName + ".Open");
+
+    protected override void OnClose() => Seam.Called(m_reportName + ".Close");
+
+    /// <summary>An open window of <paramref name="mode"/>; a framed one is kept by a mode close that keeps windows to reopen.</summary>
+    internal static ModeWindow Open(UIManager manager, UIMode mode, string reportName, bool framed)
+    {
+        ModeWindow window = manager.GetUI<ModeWindow>(Game.Tests.Screens.TestTemplates.Window<ModeWindow>(setUp: w =>
+        {
+            w.m_uiMode = mode;
+            w.m_uiModeType = UIModeType.CloseAndOpen;
+            w.m_useDefaultBG = framed;
+            w.m_reportName = reportName;
+            w.startWithOpened = true;
+        }))!;
+        Assert.True(window.m_isVisible);
+        return window;
+    }
 }
 
 internal sealed class FrameRig : IDisposable

@@ -125,6 +125,35 @@ public class SyncBundleTests
     }
 
     [Fact]
+    public void The_timer_runs_expired_bundles_at_most_once_a_second()
+    {
+        using var host = new NetTestHost();
+        InstallRecorders(host);
+        using var server = ScriptedServer.Start(s => s
+            .Opening()
+            .Send(SkillStart(1), Attack(1), End, Sentinel)
+            .WaitFor("second").Send(SkillStart(2), Attack(2), End, Sentinel)
+            .WaitFor("end"));
+        host.ConnectGame(server);
+        // The timer has looked at the start clock (100 s): its next look is at 101 s.
+        host.UntilSentinel(1);
+        host.Frame(0.5);
+        server.Release("second");
+        host.UntilSentinel(2);
+        // The first bundle is due after 105 s, the second after 105.5 s.
+
+        host.Frame(4.7);
+        Assert.Equal(Attacks(1), host.Handled());
+        // The second is due from 105.5 s on, but the timer looks again only at 106.2 s.
+        host.Frame(0.4);
+        host.Frame(0.4);
+        Assert.Equal(Attacks(1), host.Handled());
+        host.Frame(0.4);
+        Assert.Equal(Attacks(1, 2), host.Handled());
+        server.Release("end");
+    }
+
+    [Fact]
     public void Twenty_bundles_in_use_make_the_next_one_grow_the_pool_by_twenty()
     {
         var host = new NetTestHost();

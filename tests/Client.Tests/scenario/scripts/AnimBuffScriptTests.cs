@@ -166,7 +166,7 @@ public sealed class AnimBuffScriptTests : IDisposable
         float before = wolf.m_buffHeight;
 
         Buff buff = wolf.m_buff.AddBuff(Airborne, null, null, 3, 0f)!;
-        Assert.Equal(before + Script_Buff.AirborneHeight, wolf.m_buffHeight);
+        Assert.Equal(before + 50f, wolf.m_buffHeight);
         Assert.Equal("KNOCKDOWN2", wolf.m_curAnim);
         Assert.Equal(WOState.Stop, wolf.m_fsm.m_state);
 

@@ -43,7 +43,7 @@ public sealed class TickerTests : IDisposable
         Assert.Equal("Tamsin : first", first.m_context.Text);
 
         // Frame by frame: the second starts in the first frame that finds the first far enough in.
-        float threshold = half - first.Width - WaveChatContainer.StartGap;
+        float threshold = half - first.Width - 100f;
         int frames = 0;
         while (lane.m_aliveChatObject.Count == 1)
         {

@@ -302,6 +302,32 @@ public sealed class GuildWarehouseTests : IDisposable
         Assert.Equal(GuildWarehousePopupUI.RemainColor, Popup.m_expectedRemainCount.Color);
     }
 
+    [Theory]
+    [InlineData(4, 3)]
+    [InlineData(2, 6)]
+    [InlineData(1, 12)]
+    public void Handing_out_exactly_the_whole_stock_is_sent_and_leaves_nothing_in_white(int members, int each)
+    {
+        OpenInGuild(Me, (5001, Potion, 12));
+        m_host.Services.GuildWarehouseUI.SelectItem(Stored(5001));
+        for (int i = 0; i < members; i++)
+        {
+            Popup.m_memberObjects[i].SetSelected(true, notify: true);
+        }
+        m_host.Session.Sent.Clear();
+
+        Popup.m_inputCount.SetNumber(each, true);
+        Popup.OnClickDistribute();
+
+        Assert.Equal("12", Popup.m_giveCount.Text);
+        Assert.Equal(Lang.Get(GuildWarehousePopupUI.PieceCountKey, "0"), Popup.m_expectedRemainCount.Text);
+        Assert.Equal(GuildWarehousePopupUI.RemainColor, Popup.m_expectedRemainCount.Color);
+        Assert.Empty(m_host.Toasts);
+        PKS_CZ_DISTRIBUTE_GUILD_WAREHOUSE_ITEM sent = Assert.Single(m_host.Sent<PKS_CZ_DISTRIBUTE_GUILD_WAREHOUSE_ITEM>());
+        Assert.Equal((5001UL, each), (sent.itemID, sent.count));
+        Assert.Equal(new ulong[] { Ann, Me, Bo, Cy }[..members], sent.idList);
+    }
+
     [Fact]
     public void Nobody_picked_asks_for_a_target_and_sends_nothing()
     {

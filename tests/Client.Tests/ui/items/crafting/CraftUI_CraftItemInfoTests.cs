@@ -195,6 +195,32 @@ public sealed class CraftUI_CraftItemInfoTests : IDisposable
         Assert.Empty(m_host.Sent);
     }
 
+    [Theory]
+    [InlineData(3, 14, false)]  // covers one craft's five herbs, not three crafts' fifteen
+    [InlineData(3, 15, true)]   // exactly the count times the row
+    [InlineData(2, 9, false)]
+    [InlineData(2, 10, true)]
+    public void The_first_stack_must_hold_the_count_times_the_row(int count, int held, bool sent)
+    {
+        m_host.Gold(100_000);
+        m_host.Add("herb", held);
+        m_host.Select("r_potion");
+        Panel.m_CraftCount = count;
+
+        Craft();
+
+        if (sent)
+        {
+            Assert.Empty(m_host.Toasts);
+            Assert.Equal(count, Assert.IsType<PKS_CZ_ITEM_CRAFT>(Assert.Single(m_host.Sent)).craftCount);
+        }
+        else
+        {
+            Assert.Equal([CraftUI_CraftItemInfoHost.Toast("NotEnoughItem")], m_host.Toasts);
+            Assert.Empty(m_host.Sent);
+        }
+    }
+
     [Fact]
     public void A_result_too_heavy_is_refused()
     {

@@ -112,6 +112,17 @@ public sealed class SmithyUITests : IDisposable
         { T.AccComposition, "material", false },
         { T.AccComposition, "item", false },
         { T.AccExtraction, "item", false },
+        // The other kinds that use up materials ask about a tradable material, never about the item itself.
+        { T.Promotion, "material", true },
+        { T.CostumePromotion, "material", true },
+        { T.Evolution, "material", true },
+        { T.MagicStoneComposition, "material", true },
+        { T.OptionScrollComposition, "material", true },
+        { T.Promotion, "item", false },
+        { T.CostumePromotion, "item", false },
+        { T.Evolution, "item", false },
+        { T.MagicStoneComposition, "item", false },
+        { T.OptionScrollComposition, "item", false },
     };
 
     [Theory]
