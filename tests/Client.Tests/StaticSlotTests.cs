@@ -269,7 +269,6 @@ public class StaticSlotTests
         "UIUtil.selectedCharGuid",
         "UIUtil.selectedCharIndex",
         "WorldObject.s_characterCount",
-        "WorldObject.s_count",
     ];
 
     [Fact]

@@ -142,23 +142,27 @@ public partial class WorldObject
     // account's own), so the release hands it back.
     private bool m_ownsCharInst;
 
-    /// <summary>World objects constructed and not yet finalized, in the whole process: the finalizer that counts down runs on no client's flow.</summary>
-    public static int s_count;
-
     // This client's share of the state below: a new client (and each test host) starts afresh.
     private sealed class WorldObjectCounts : Game.Session.IClientArea
     {
+        public int Made;
         public int s_characterCount;
     }
 
     private static WorldObjectCounts WorldObjectCountsOf => Game.Session.ClientServices.Current.Area<WorldObjectCounts>();
 
+    /// <summary>The client's world objects constructed and not yet finalized.</summary>
+    public static int s_count => Volatile.Read(ref WorldObjectCountsOf.Made);
+
     /// <summary>Characters initialised and not yet left.</summary>
     public static int s_characterCount { get => WorldObjectCountsOf.s_characterCount; set => WorldObjectCountsOf.s_characterCount = value; }
 
-    public WorldObject() => Interlocked.Increment(ref s_count);
+    // The counts of the client that made the object: its finalizer runs on no client's flow.
+    private readonly WorldObjectCounts m_counts = WorldObjectCountsOf;
 
-    ~WorldObject() => Interlocked.Decrement(ref s_count);
+    public WorldObject() => Interlocked.Increment(ref m_counts.Made);
+
+    ~WorldObject() => Interlocked.Decrement(ref m_counts.Made);
 
     /// <summary>Dead on screen; a billboard follows with its dead look.</summary>
     public bool IsDead
