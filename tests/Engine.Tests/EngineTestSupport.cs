@@ -1,8 +1,5 @@
 using Game.Engine.SceneGraph;
 
-// The runtime, time and input are process-wide, as they are in the client; tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Game.Tests;
 
 /// <summary>A headless runtime for one test, with the engine's log captured.</summary>
@@ -54,4 +51,16 @@ public class Recorder : Component
     protected override void OnDestroy() => journal.Add(Id + ".OnDestroy");
     protected override void OnApplicationPause(bool paused) => journal.Add(Id + ".Pause(" + paused + ")");
     protected override void OnApplicationQuit() => journal.Add(Id + ".Quit");
+}
+
+/// <summary>
+/// Tests of what is still one per process (the platform SDK facade and its main-thread queue,
+/// the patcher facade, the device's cached values, the built-in resources' folder, the shaders'
+/// global values, and the process's count of allocated bytes that the download limits are held
+/// to): they run alone, after the rest.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWide
+{
+    public const string Name = "Process-wide platform state";
 }

@@ -29,11 +29,12 @@ public abstract class Collider : Component
     protected void Invalidate()
     {
         m_poseVersion = -1;
-        ShapeVersion++;
+        // Counted by the collider's runtime, so that its index knows to read the boxes again.
+        if (SceneObject.Runtime is { } runtime)
+        {
+            runtime.Colliders.ShapeVersion++;
+        }
     }
-
-    /// <summary>Counts shape edits through the setters, so that the spatial index knows to read the boxes again.</summary>
-    internal static int ShapeVersion { get; private set; }
 
     internal bool HasShapeChanged => ShapeChanged;
 
@@ -64,10 +65,10 @@ public abstract class Collider : Component
     protected override void OnEnable()
     {
         Invalidate();
-        Physics.Add(this);
+        SceneObject.Runtime!.Colliders.Add(this);
     }
 
-    protected override void OnDisable() => Physics.Remove(this);
+    protected override void OnDisable() => SceneObject.Runtime!.Colliders.Remove(this);
 
     protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 

@@ -15,27 +15,13 @@ public static class Physics
     /// <summary>How many hits the non-allocating casts are usually given room for.</summary>
     public const int DefaultHitCapacity = 100;
 
-    private static readonly Render.ComponentRegistry<Collider> s_registry = new();
+    private static readonly ColliderScene s_none = new();
 
-    private static readonly ColliderTree s_tree = new();
-    private static int s_structureVersion;
-    private static int[] s_hitOrder = [];
+    // Casts meet the current runtime's colliders only; without a runtime, none.
+    private static ColliderScene Scene => Runtime.Current?.Colliders ?? s_none;
 
-    private static List<Collider> Registered => s_registry.Items;
-
-    public static IReadOnlyList<Collider> Colliders => Registered;
-
-    internal static void Add(Collider c)
-    {
-        s_registry.Add(c);
-        s_structureVersion++;
-    }
-
-    internal static void Remove(Collider c)
-    {
-        s_registry.Remove(c);
-        s_structureVersion++;
-    }
+    /// <summary>The current runtime's enabled colliders, in the order they were enabled.</summary>
+    public static IReadOnlyList<Collider> Colliders => Scene.Registry.Items;
 
     /// <summary>The mask of the named layers; unknown names are logged and left out.</summary>
     public static int MaskOf(params string[] layerNames)
@@ -73,18 +59,9 @@ public static class Physics
     public static int SphereCastNonAlloc(Ray ray, float radius, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = true) =>
         All(ray, MathF.Max(0f, radius), results, maxDistance, layerMask, hitTriggers);
 
-    private static ColliderTree Tree
-    {
-        get
-        {
-            s_tree.Update(Registered, s_structureVersion, Collider.ShapeVersion);
-            return s_tree;
-        }
-    }
-
     private static bool Nearest(in Ray ray, float radius, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
-        var tree = Tree;
+        var tree = Scene.Tree;
         var nearest = new NearestVisitor(tree, ray, radius, maxDistance, layerMask, hitTriggers);
         tree.Walk(ray, radius, ref nearest);
         hit = nearest.Hit;
@@ -98,13 +75,14 @@ public static class Physics
             return 0;
         }
 
-        if (s_hitOrder.Length < results.Length)
+        var scene = Scene;
+        if (scene.HitOrder.Length < results.Length)
         {
-            s_hitOrder = new int[results.Length];
+            scene.HitOrder = new int[results.Length];
         }
 
-        var tree = Tree;
-        var all = new AllVisitor(tree, ray, radius, results, s_hitOrder, maxDistance, layerMask, hitTriggers);
+        var tree = scene.Tree;
+        var all = new AllVisitor(tree, ray, radius, results, scene.HitOrder, maxDistance, layerMask, hitTriggers);
         tree.Walk(ray, radius, ref all);
         return all.Count;
     }

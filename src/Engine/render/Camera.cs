@@ -13,12 +13,12 @@ namespace Game.Engine.Render;
 /// </summary>
 public sealed class Camera : DrawComponent
 {
-    private static readonly ComponentRegistry<Camera> s_registry = new();
+    private static readonly List<Camera> s_none = new();
 
-    private static List<Camera> Registered => s_registry.Items;
+    private static List<Camera> Registered => Runtime.Current?.Cameras.Items ?? s_none;
     private float m_depth;
 
-    /// <summary>The enabled cameras, in the order they were enabled.</summary>
+    /// <summary>The current runtime's enabled cameras, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> AllCameras => Registered;
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
@@ -200,10 +200,10 @@ public sealed class Camera : DrawComponent
 
     protected override void OnEnable()
     {
-        s_registry.Add(this);
+        SceneObject.Runtime!.Cameras.Add(this);
     }
 
-    protected override void OnDisable() => s_registry.Remove(this);
+    protected override void OnDisable() => SceneObject.Runtime!.Cameras.Remove(this);
 
     protected override void Awake()
     {

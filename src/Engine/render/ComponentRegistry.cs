@@ -3,10 +3,9 @@ using Game.Engine.SceneGraph;
 namespace Game.Engine.Render;
 
 /// <summary>
-/// The enabled components of one kind (cameras, renderers, colliders) of the current runtime,
-/// in the order they were enabled. A runtime that was disposed with objects still enabled leaves
-/// them behind; they are dropped once another runtime is current, so one runtime never sees
-/// another's objects.
+/// The enabled components of one kind (cameras, renderers, colliders) of one runtime, in the
+/// order they were enabled. Each runtime owns its own, so one runtime never sees another's
+/// objects, whichever flow of work steps it.
 /// </summary>
 /// <remarks>
 /// Pooled objects (a damage number's digits, say) switch their renderers on and off many times a
@@ -19,35 +18,17 @@ internal sealed class ComponentRegistry<T> where T : Component
     private readonly List<T> m_items = new();
     private readonly Dictionary<T, int> m_slots = new(ReferenceEqualityComparer.Instance);
     private int m_holes;
-    private Runtime? m_owner;
 
     public List<T> Items
     {
         get
         {
-            if (!ReferenceEquals(Runtime.Current, m_owner))
-            {
-                Adopt(Runtime.Current);
-            }
             if (m_holes > 0)
             {
                 Compact();
             }
 
             return m_items;
-        }
-    }
-
-    // Apart from the getter, so that its closure is made only when the runtime changes.
-    private void Adopt(Runtime? current)
-    {
-        m_owner = current;
-        Compact();
-        m_items.RemoveAll(c => !ReferenceEquals(c.SceneObject.Runtime, current));
-        m_slots.Clear();
-        for (int i = 0; i < m_items.Count; i++)
-        {
-            m_slots[m_items[i]] = i;
         }
     }
 
@@ -75,10 +56,6 @@ internal sealed class ComponentRegistry<T> where T : Component
 
     public void Add(T item)
     {
-        if (!ReferenceEquals(Runtime.Current, m_owner))
-        {
-            Adopt(Runtime.Current);
-        }
         if (m_slots.TryAdd(item, m_items.Count))
         {
             m_items.Add(item);

@@ -80,13 +80,16 @@ public sealed class RenderTexture : IDisposable
     /// <summary>A target of that size from the pool of released ones, or a new one.</summary>
     public static RenderTexture GetTemporary(int width, int height)
     {
-        for (int i = 0; i < s_free.Count; i++)
+        lock (s_free)
         {
-            var t = s_free[i];
-            if (t.Width == width && t.Height == height)
+            for (int i = 0; i < s_free.Count; i++)
             {
-                s_free.RemoveAt(i);
-                return t;
+                var t = s_free[i];
+                if (t.Width == width && t.Height == height)
+                {
+                    s_free.RemoveAt(i);
+                    return t;
+                }
             }
         }
         return new RenderTexture(width, height);
@@ -94,9 +97,13 @@ public sealed class RenderTexture : IDisposable
 
     public static void ReleaseTemporary(RenderTexture texture)
     {
-        if (!s_free.Contains(texture))
+        // The pool is shared by runtimes stepped on several threads.
+        lock (s_free)
         {
-            s_free.Add(texture);
+            if (!s_free.Contains(texture))
+            {
+                s_free.Add(texture);
+            }
         }
     }
 
@@ -109,7 +116,10 @@ public sealed class RenderTexture : IDisposable
 
     public void Dispose()
     {
-        s_free.Remove(this);
+        lock (s_free)
+        {
+            s_free.Remove(this);
+        }
         IsDisposed = true;
     }
 }

@@ -11,12 +11,14 @@ namespace Game.Engine.Render;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private static readonly ComponentRegistry<Renderer> s_enabled = new();
     private Material? m_shared;
     private Material? m_own;
     private Material?[] m_further = [];
 
-    internal static List<Renderer> AllEnabled => s_enabled.Items;
+    private static readonly List<Renderer> s_none = new();
+
+    /// <summary>The current runtime's enabled renderers (none without a runtime).</summary>
+    internal static List<Renderer> AllEnabled => Runtime.Current?.Renderers.Items ?? s_none;
 
     public Material? SharedMaterial
     {
@@ -111,10 +113,10 @@ public abstract class Renderer : Component
 
     protected override void OnEnable()
     {
-        s_enabled.Add(this);
+        SceneObject.Runtime!.Renderers.Add(this);
     }
 
-    protected override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnDisable() => SceneObject.Runtime!.Renderers.Remove(this);
 }
 
 /// <summary>Draws a mesh with its object's transform.</summary>

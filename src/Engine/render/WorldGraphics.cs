@@ -76,7 +76,9 @@ public readonly struct Frustum
 /// <summary>One camera's pass: cull by layer and view, sort by queue (opaque near to far, transparent far to near), draw.</summary>
 internal static class WorldDrawing
 {
-    private static readonly List<(Renderer Renderer, int Queue, float Depth)> s_visible = new();
+    // Scratch of one pass; per thread, so runtimes drawn side by side on two threads keep theirs apart.
+    [ThreadStatic]
+    private static List<(Renderer Renderer, int Queue, float Depth)>? s_scratch;
     private static readonly Comparison<(Renderer Renderer, int Queue, float Depth)> s_order = (a, b) =>
     {
         int q = a.Queue.CompareTo(b.Queue);
@@ -94,8 +96,9 @@ internal static class WorldDrawing
         var frustum = Frustum.FromMatrix(toClip);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        s_visible.Clear();
-        foreach (var r in Renderer.AllEnabled)
+        var visible = s_scratch ??= new();
+        visible.Clear();
+        foreach (var r in camera.SceneObject.Runtime!.Renderers.Items)
         {
             if (!r.IsActiveAndEnabled || (camera.CullingMask & (1 << r.SceneObject.Layer)) == 0)
             {
@@ -108,28 +111,28 @@ internal static class WorldDrawing
                 continue;
             }
 
-            s_visible.Add((r, r.RenderQueue, Vector3.Dot(box.Center - eye, forward)));
+            visible.Add((r, r.RenderQueue, Vector3.Dot(box.Center - eye, forward)));
         }
-        s_visible.Sort(s_order);
+        visible.Sort(s_order);
         graphics?.BeginCamera(camera);
         try
         {
-            foreach (var (r, _, _) in s_visible)
+            foreach (var (r, _, _) in visible)
             {
                 r.Render(graphics, camera);
             }
 
             if (framePass && ReferenceEquals(camera, Camera.Main))
             {
-                ImmediateQuads.DrawQueued(graphics);
+                camera.SceneObject.Runtime!.Quads.DrawQueued(graphics);
             }
         }
         finally
         {
             graphics?.EndCamera(camera);
         }
-        int count = s_visible.Count;
-        s_visible.Clear();
+        int count = visible.Count;
+        visible.Clear();
         return count;
     }
 }

@@ -10,11 +10,18 @@ public enum EngineLogLevel
 /// <summary>
 /// The engine's own log hook. The engine knows nothing of the game's logging, so the
 /// host replaces <see cref="Sink"/> at start-up; until then lines go to the console,
-/// errors to standard error.
+/// errors to standard error. A sink set is seen by the flow of work that set it and what that
+/// flow starts afterwards (a test captures its own lines); other flows keep theirs.
 /// </summary>
 public static class EngineLog
 {
-    public static Action<EngineLogLevel, string> Sink { get; set; } = WriteToConsole;
+    private static readonly FlowSlot<Action<EngineLogLevel, string>> s_sink = new(WriteToConsole);
+
+    public static Action<EngineLogLevel, string> Sink
+    {
+        get => s_sink.Value;
+        set => s_sink.Value = value ?? WriteToConsole;
+    }
 
     public static void Info(string message) => Sink(EngineLogLevel.Info, message);
     public static void Warning(string message) => Sink(EngineLogLevel.Warning, message);

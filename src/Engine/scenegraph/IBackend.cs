@@ -85,9 +85,9 @@ public interface IBackend : IDisposable
     public void ResetCursorPicture();
 }
 
-/// <summary>Screen size in pixels, as the back end reported it at the start of the frame.</summary>
+/// <summary>Screen size in pixels, as the current runtime's back end reported it at the start of the frame.</summary>
 public static class Screen
 {
-    public static int Width { get; internal set; }
-    public static int Height { get; internal set; }
+    public static int Width => FrameState.Read.ScreenWidth;
+    public static int Height => FrameState.Read.ScreenHeight;
 }

@@ -12,7 +12,9 @@ namespace Game.Engine.SceneGraph;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private static Runtime? s_current;
+    // Per flow of work: the flow that made or last stepped a runtime, and every task, thread
+    // and timer it starts afterwards, see it; another flow (a test beside it) sees its own.
+    private static readonly AsyncLocal<Runtime?> s_current = new();
 
     private readonly List<SceneObject> m_roots = new();
     private readonly List<Component> m_live = new();
@@ -38,21 +40,32 @@ public sealed class Runtime : IDisposable
     public Runtime(IBackend backend)
     {
         Backend = backend;
-        s_current = this;
-        Time.Reset();
-        Input.Reset();
-        // The UI's global input block is process-wide too: a new runtime's UI takes input.
-        UI.UiCamera.IsInputBlocked = false;
-        Screen.Width = backend.ScreenWidth;
-        Screen.Height = backend.ScreenHeight;
+        s_current.Value = this;
+        State.ScreenWidth = backend.ScreenWidth;
+        State.ScreenHeight = backend.ScreenHeight;
+        Quads = new QuadQueue(this);
         Audio = new AudioMixer(backend.OpenAudio());
     }
 
-    /// <summary>The runtime that new scene objects join.</summary>
-    public static Runtime? Current => s_current;
+    /// <summary>
+    /// The runtime that new scene objects join and that <see cref="Time"/>, <see cref="Input"/>
+    /// and <see cref="Screen"/> read: the one this flow of work (and the flow that started it)
+    /// last made or stepped.
+    /// </summary>
+    public static Runtime? Current => s_current.Value;
+
+    /// <summary>This runtime's clocks, input, screen size and UI values.</summary>
+    internal FrameState State { get; } = new();
+
+    // What this runtime's components enabled: another runtime's never mix in.
+    internal ComponentRegistry<Camera> Cameras { get; } = new();
+    internal ComponentRegistry<Renderer> Renderers { get; } = new();
+    internal Collision.ColliderScene Colliders { get; } = new();
+    internal List<UI.ToggleWidget> Toggles { get; } = new();
+    internal QuadQueue Quads { get; }
 
     internal static Runtime Require() =>
-        s_current ?? throw new InvalidOperationException("No engine runtime has been created");
+        s_current.Value ?? throw new InvalidOperationException("No engine runtime has been created");
 
     public IBackend Backend { get; }
 
@@ -136,14 +149,11 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs exactly one frame.</summary>
     public void Step()
     {
-        s_current = this;
+        s_current.Value = this;
         float delta = Backend.BeginFrame(m_polled);
-        Time.BeginFrame(delta, Backend.RealTime);
-        Input.BeginFrame(m_polled);
+        State.BeginFrame(delta, Backend.RealTime, m_polled, Backend.ScreenWidth, Backend.ScreenHeight);
         // Sound plays in real time, whatever the time scale, as a sound card does.
-        Audio.Update(Time.UnscaledFrameTime);
-        Screen.Width = Backend.ScreenWidth;
-        Screen.Height = Backend.ScreenHeight;
+        Audio.Update(State.UnscaledFrameTime);
         NotifyPauseAndFocus();
 
         if (m_pendingScene != null)
@@ -206,7 +216,7 @@ public sealed class Runtime : IDisposable
         {
             // A world camera draws through the back end's own 3D calls, which are not recorded:
             // while one is on, every frame is drawn.
-            if (!KeepsUnchangedFrames || Camera.AllCameras.Count > 0)
+            if (!KeepsUnchangedFrames || Cameras.Items.Count > 0)
             {
                 m_shownValid = false;
                 var g = Backend.BeginDraw();
@@ -220,7 +230,7 @@ public sealed class Runtime : IDisposable
                 }
                 return;
             }
-            m_recording.Begin(Screen.Width, Screen.Height, Backend);
+            m_recording.Begin(State.ScreenWidth, State.ScreenHeight, Backend);
             DrawList(m_recording);
             double now = Backend.RealTime;
             // A capture needs the frame in the buffer; the periodic redraw repaints a window
@@ -264,12 +274,12 @@ public sealed class Runtime : IDisposable
             }
         }
         // Last, over the windows: the targets of the cameras that are laid over the screen.
-        Camera.DrawOverScreen(g, Screen.Width, Screen.Height);
+        Camera.DrawOverScreen(g, State.ScreenWidth, State.ScreenHeight);
         // The cursor picture over all of it. Drawn with the frame, a pointer that moved makes the
         // frame differ from the one shown, so a still screen never keeps the picture behind.
         if (Backend.CursorPicture is { } cursor)
         {
-            Vector2 at = Input.MousePosition - Backend.CursorHotSpot;
+            Vector2 at = State.CurrentInput.MousePosition - Backend.CursorHotSpot;
             g.DrawTexture(cursor, at.X, at.Y, cursor.Width, cursor.Height, Color.White);
         }
     }
@@ -395,7 +405,7 @@ public sealed class Runtime : IDisposable
             {
                 m_delayedDestroys.RemoveAt(i);
             }
-            else if (Time.ScaledTime >= at)
+            else if (State.ScaledTime >= at)
             {
                 m_delayedDestroys.RemoveAt(i);
                 DestroyNow(target);
@@ -635,7 +645,7 @@ public sealed class Runtime : IDisposable
     {
         if (delay > 0f)
         {
-            m_delayedDestroys.Add((target, Time.ScaledTime + delay));
+            m_delayedDestroys.Add((target, State.ScaledTime + delay));
         }
         else
         {
@@ -836,9 +846,9 @@ public sealed class Runtime : IDisposable
         }
 
         m_disposed = true;
-        if (s_current == this)
+        if (s_current.Value == this)
         {
-            s_current = null;
+            s_current.Value = null;
         }
 
         Audio.Dispose();

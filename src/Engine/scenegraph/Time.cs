@@ -1,48 +1,36 @@
 namespace Game.Engine.SceneGraph;
 
-/// <summary>Frame time and real time of the running engine, set once at the start of every frame.</summary>
+/// <summary>
+/// Frame time and real time of the current runtime (<see cref="Runtime.Current"/>), set once at
+/// the start of every frame; without a runtime, the values before a first frame.
+/// </summary>
 public static class Time
 {
-    private static float s_timeScale = 1f;
-
     /// <summary>Scaled seconds of the current frame.</summary>
-    public static float FrameTime { get; internal set; }
+    public static float FrameTime => FrameState.Read.FrameTime;
 
     /// <summary>Unscaled seconds of the current frame.</summary>
-    public static float UnscaledFrameTime { get; internal set; }
+    public static float UnscaledFrameTime => FrameState.Read.UnscaledFrameTime;
 
-    /// <summary>Multiplier applied to <see cref="FrameTime"/>; 0 stands game time still.</summary>
+    /// <summary>Multiplier applied to <see cref="FrameTime"/>; 0 stands game time still. Setting it without a runtime does nothing.</summary>
     public static float TimeScale
     {
-        get => s_timeScale;
-        set => s_timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        get => FrameState.Read.TimeScale;
+        set
+        {
+            if (FrameState.Write is { } state)
+            {
+                state.TimeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+            }
+        }
     }
 
     /// <summary>Scaled seconds since the engine started: the sum of every <see cref="FrameTime"/>.</summary>
-    public static double ScaledTime { get; internal set; }
+    public static double ScaledTime => FrameState.Read.ScaledTime;
 
     /// <summary>Real seconds since the engine started, advancing even while the game stands still.</summary>
-    public static double RealTime { get; internal set; }
+    public static double RealTime => FrameState.Read.RealTime;
 
     /// <summary>Number of frames begun so far; 1 during the first frame.</summary>
-    public static int FrameCount { get; internal set; }
-
-    internal static void Reset()
-    {
-        FrameTime = 0f;
-        UnscaledFrameTime = 0f;
-        s_timeScale = 1f;
-        ScaledTime = 0;
-        RealTime = 0;
-        FrameCount = 0;
-    }
-
-    internal static void BeginFrame(float unscaledDelta, double realNow)
-    {
-        FrameCount++;
-        UnscaledFrameTime = unscaledDelta;
-        FrameTime = unscaledDelta * s_timeScale;
-        ScaledTime += FrameTime;
-        RealTime = realNow;
-    }
+    public static int FrameCount => FrameState.Read.FrameCount;
 }

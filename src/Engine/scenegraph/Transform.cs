@@ -37,27 +37,37 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalPosition { get => m_localPosition; set { m_localPosition = value; PoseVersion++; } }
+    public Vector3 LocalPosition { get => m_localPosition; set { m_localPosition = value; BumpPose(); } }
 
     public Quaternion LocalRotation
     {
         get => m_localRotation;
-        set { m_localRotation = Quaternion.Normalize(value); PoseVersion++; }
+        set { m_localRotation = Quaternion.Normalize(value); BumpPose(); }
     }
 
-    public Vector3 LocalScale { get => m_localScale; set { m_localScale = value; PoseVersion++; } }
+    public Vector3 LocalScale { get => m_localScale; set { m_localScale = value; BumpPose(); } }
 
     /// <summary>
     /// Grows whenever any transform's local pose or parent changes, so that caches of world
     /// poses (the physics queries') know when to read them again.
     /// </summary>
-    public static long PoseVersion { get; private set; }
+    /// <remarks>Counted per runtime (the current one's is read): a runtime stepped beside it never stales its caches.</remarks>
+    public static long PoseVersion => FrameState.Read.PoseVersion;
+
+    // A template belongs to no runtime and is never cast against: its moves count nowhere.
+    private void BumpPose()
+    {
+        if (SceneObject.Runtime is { } runtime)
+        {
+            runtime.State.PoseVersion++;
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y heading, z roll).</summary>
     public Vector3 LocalEulerAngles
     {
         get => ToEuler(m_localRotation);
-        set { m_localRotation = FromEuler(value); PoseVersion++; }
+        set { m_localRotation = FromEuler(value); BumpPose(); }
     }
 
     /// <summary>World rotation as Euler angles in degrees (x pitch, y heading, z roll).</summary>
@@ -277,7 +287,7 @@ public sealed class Transform
 
         Parent?.RemoveChild(this);
         Parent = newParent;
-        PoseVersion++;
+        BumpPose();
         newParent?.m_children.Add(this);
         SceneObject.OnParentChanged();
 
@@ -366,7 +376,7 @@ public sealed class Transform
     {
         Parent?.m_children.Remove(this);
         Parent = null;
-        PoseVersion++;
+        BumpPose();
     }
 
     internal void CopyLocalPose(Transform source)
@@ -374,13 +384,13 @@ public sealed class Transform
         m_localPosition = source.m_localPosition;
         m_localRotation = source.m_localRotation;
         m_localScale = source.m_localScale;
-        PoseVersion++;
+        BumpPose();
     }
 
     internal void AttachChildSilently(Transform child)
     {
         child.Parent = this;
-        PoseVersion++;
+        BumpPose();
         m_children.Add(child);
     }
 

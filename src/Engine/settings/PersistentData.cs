@@ -12,14 +12,17 @@ public static class PersistentData
     private static string? s_path;
     private static string? s_root;
 
-    /// <summary>The persistent data folder; created on first use.</summary>
+    // A folder of a flow's own (SetPath), seen by that flow and what it starts afterwards.
+    private static readonly AsyncLocal<string?> s_flowPath = new();
+
+    /// <summary>The persistent data folder (this flow's own when it set one); created on first use.</summary>
     public static string Folder
     {
         get
         {
-            s_path ??= Path.Combine(Root, DefaultAppFolder);
-            Directory.CreateDirectory(s_path);
-            return s_path;
+            string path = s_flowPath.Value ?? (s_path ??= Path.Combine(Root, DefaultAppFolder));
+            Directory.CreateDirectory(path);
+            return path;
         }
     }
 
@@ -58,8 +61,8 @@ public static class PersistentData
         s_path = null;
     }
 
-    /// <summary>Points the folder elsewhere (a test that needs a folder of its own).</summary>
-    public static void SetPath(string absolutePath) => s_path = Path.GetFullPath(absolutePath);
+    /// <summary>Points the folder elsewhere for this flow of work and what it starts afterwards (a test that needs a folder of its own).</summary>
+    public static void SetPath(string absolutePath) => s_flowPath.Value = Path.GetFullPath(absolutePath);
 
     /// <summary>$XDG_DATA_HOME when it is an absolute path, else ~/.local/share; the local application data folder off Linux.</summary>
     public static string DefaultRoot(Func<string, string?> environment)

@@ -170,19 +170,45 @@ public sealed class SettingsStore
     }
 }
 
-/// <summary>The process's settings store, in "settings.json" under the persistent data folder.</summary>
+/// <summary>
+/// The settings store, in "settings.json" under the persistent data folder. A store set is the
+/// store of the flow of work that set it and of what that flow starts afterwards (a test's own);
+/// a flow that set none uses the process's one store.
+/// </summary>
 public static class DeviceSettings
 {
     public const string FileName = "settings.json";
-    private static SettingsStore? s_store;
+
+    private static readonly Lock s_defaultLock = new();
+    private static readonly AsyncLocal<Holder?> s_flow = new();
+    private static SettingsStore? s_default;
+
+    // A flow's own slot; a store of null in it opens the file again at the next use.
+    private sealed class Holder(SettingsStore? store)
+    {
+        public SettingsStore? Store = store;
+    }
 
     /// <summary>The store in use; set to none, the next use opens the file under the persistent data folder again.</summary>
     [AllowNull]
     public static SettingsStore Store
     {
-        get => s_store ??= new SettingsStore(Path.Combine(PersistentData.Folder, FileName));
-        set => s_store = value;
+        get
+        {
+            if (s_flow.Value is { } own)
+            {
+                return own.Store ??= Open();
+            }
+
+            lock (s_defaultLock)
+            {
+                return s_default ??= Open();
+            }
+        }
+        set => s_flow.Value = new Holder(value);
     }
+
+    private static SettingsStore Open() => new(Path.Combine(PersistentData.Folder, FileName));
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
@@ -196,5 +222,20 @@ public static class DeviceSettings
     public static void Save() => Store.Save();
 
     /// <summary>Saves pending changes when the store was ever used; a no-op otherwise.</summary>
-    public static void SaveIfOpen() => s_store?.Save();
+    public static void SaveIfOpen()
+    {
+        SettingsStore? open;
+        if (s_flow.Value is { } own)
+        {
+            open = own.Store;
+        }
+        else
+        {
+            lock (s_defaultLock)
+            {
+                open = s_default;
+            }
+        }
+        open?.Save();
+    }
 }

@@ -28,7 +28,12 @@ public class Button : WidgetContainer, IPressHandler, IHoverHandler, IClickHandl
     private string m_normalSprite = "";
 
     /// <summary>The button whose click callback is running, else null.</summary>
-    public static Button? Current { get; private set; }
+    // Only ever set around a callback, which runs on the thread that raises it: per thread, so
+    // runtimes stepped side by side on other threads never see each other's.
+    [ThreadStatic]
+    private static Button? s_current;
+
+    public static Button? Current { get => s_current; private set => s_current = value; }
 
     /// <summary>The sprite that shows the states; null for the sprite on the button's object.</summary>
     public Sprite? Target { get; set; }

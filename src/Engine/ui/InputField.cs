@@ -43,8 +43,6 @@ public sealed class InputField : Component, ISelectHandler
     private const double RepeatDelay = 0.4;
     private const double RepeatInterval = 0.05;
 
-    private static InputField? s_focused;
-
     private string m_value = "";
     private string m_defaultText = "";
     private int m_characterLimit;
@@ -59,11 +57,14 @@ public sealed class InputField : Component, ISelectHandler
     private Key m_repeatKey;
     private double m_repeatAt;
 
-    /// <summary>The field whose change or submit callback is running, else the one being edited; null for none.</summary>
-    public static InputField? Current { get; private set; }
+    /// <summary>The current runtime's field whose change or submit callback is running, else the one being edited; null for none.</summary>
+    public static InputField? Current => FrameState.Read.CurrentField;
 
-    /// <summary>The field that has the keyboard, or null.</summary>
-    public static InputField? Selection => s_focused != null && !s_focused.IsDestroyed ? s_focused : null;
+    /// <summary>The current runtime's field that has the keyboard, or null.</summary>
+    public static InputField? Selection => FrameState.Read.FocusedField is { IsDestroyed: false } focused ? focused : null;
+
+    // The focus belongs to the runtime of the field's object, whichever flow steps it.
+    private FrameState OwnState => SceneObject.Runtime!.State;
 
     /// <summary>The label that shows the text: set in the layout, else the first one on this object or below.</summary>
     public Label? Label
@@ -261,9 +262,9 @@ public sealed class InputField : Component, ISelectHandler
 
     protected override void OnDestroy()
     {
-        if (s_focused == this)
+        if (OwnState.FocusedField == this)
         {
-            s_focused = null;
+            OwnState.FocusedField = null;
         }
     }
 
@@ -459,8 +460,9 @@ public sealed class InputField : Component, ISelectHandler
             return;
         }
 
-        var previous = Current;
-        Current = this;
+        var state = OwnState;
+        var previous = state.CurrentField;
+        state.CurrentField = this;
         try
         {
             callback(this);
@@ -471,7 +473,7 @@ public sealed class InputField : Component, ISelectHandler
         }
         finally
         {
-            Current = previous;
+            state.CurrentField = previous;
         }
     }
 
@@ -483,27 +485,28 @@ public sealed class InputField : Component, ISelectHandler
         }
 
         m_focused = focused;
+        var state = OwnState;
         if (focused)
         {
-            if (s_focused != null && s_focused != this && !s_focused.IsDestroyed)
+            if (state.FocusedField is { } other && other != this && !other.IsDestroyed)
             {
-                s_focused.SetFocus(false);
+                other.SetFocus(false);
             }
 
-            s_focused = this;
+            state.FocusedField = this;
             m_caret = m_anchor = m_value.Length;
-            Current = this;
+            state.CurrentField = this;
         }
         else
         {
-            if (s_focused == this)
+            if (state.FocusedField == this)
             {
-                s_focused = null;
+                state.FocusedField = null;
             }
 
-            if (Current == this)
+            if (state.CurrentField == this)
             {
-                Current = null;
+                state.CurrentField = null;
             }
 
             m_repeatKey = Key.None;

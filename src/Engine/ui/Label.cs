@@ -134,8 +134,21 @@ public class Label : Widget
         public float LineTop;
     }
 
-    /// <summary>The font every label without one of its own uses (the client sets it from its packages at start).</summary>
-    public static Font? DefaultFont { get; set; }
+    /// <summary>
+    /// The font every label of the current runtime without one of its own uses (the client sets
+    /// it from its packages at start). Without a runtime it reads null and a set does nothing.
+    /// </summary>
+    public static Font? DefaultFont
+    {
+        get => FrameState.Read.DefaultFont;
+        set
+        {
+            if (FrameState.Write is { } state)
+            {
+                state.DefaultFont = value;
+            }
+        }
+    }
 
     /// <summary>The label's font; null for <see cref="DefaultFont"/>.</summary>
     public Font? Font

@@ -28,7 +28,12 @@ public class ProgressBar : WidgetContainer
     private float m_fullLength = -1f;
 
     /// <summary>The bar whose change callback is running, else null.</summary>
-    public static ProgressBar? Current { get; private set; }
+    // Only ever set around a callback, which runs on the thread that raises it: per thread, so
+    // runtimes stepped side by side on other threads never see each other's.
+    [ThreadStatic]
+    private static ProgressBar? s_current;
+
+    public static ProgressBar? Current { get => s_current; private set => s_current = value; }
 
     /// <summary>The widget that shows the value.</summary>
     public Widget? Foreground

@@ -14,12 +14,20 @@ public class ToggleWidget : WidgetContainer, IClickHandler
     /// <summary>Seconds the check mark takes to fade in or out.</summary>
     public const float FadeTime = 0.15f;
 
-    private static readonly List<ToggleWidget> s_enabled = new();
+    private static readonly List<ToggleWidget> s_none = new();
+
+    // The enabled toggles of this toggle's runtime: groups never reach across runtimes.
+    private List<ToggleWidget> GroupMates => SceneObject.Runtime?.Toggles ?? s_none;
     private bool m_value;
     private bool m_started;
 
     /// <summary>The toggle whose change callback is running, else null.</summary>
-    public static ToggleWidget? Current { get; private set; }
+    // Only ever set around a callback, which runs on the thread that raises it: per thread, so
+    // runtimes stepped side by side on other threads never see each other's.
+    [ThreadStatic]
+    private static ToggleWidget? s_current;
+
+    public static ToggleWidget? Current { get => s_current; private set => s_current = value; }
 
     /// <summary>The radio group (0 for none).</summary>
     public int Group { get; set; }
@@ -46,11 +54,12 @@ public class ToggleWidget : WidgetContainer, IClickHandler
     /// <summary>The toggle of <paramref name="group"/> that is on, or null.</summary>
     public static ToggleWidget? GetActiveToggle(int group)
     {
-        for (int i = 0; i < s_enabled.Count; i++)
+        var enabled = Runtime.Current?.Toggles ?? s_none;
+        for (int i = 0; i < enabled.Count; i++)
         {
-            if (s_enabled[i].Group == group && s_enabled[i].m_value)
+            if (enabled[i].Group == group && enabled[i].m_value)
             {
-                return s_enabled[i];
+                return enabled[i];
             }
         }
 
@@ -73,7 +82,7 @@ public class ToggleWidget : WidgetContainer, IClickHandler
         if (value && Group != 0)
         {
             // A snapshot: handlers may enable or disable toggles.
-            foreach (var other in s_enabled.ToArray())
+            foreach (var other in GroupMates.ToArray())
             {
                 if (other != this && other.Group == Group)
                 {
@@ -105,13 +114,13 @@ public class ToggleWidget : WidgetContainer, IClickHandler
 
     protected override void OnEnable()
     {
-        if (!s_enabled.Contains(this))
+        if (!GroupMates.Contains(this))
         {
-            s_enabled.Add(this);
+            GroupMates.Add(this);
         }
     }
 
-    protected override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnDisable() => GroupMates.Remove(this);
 
     protected override void Start()
     {

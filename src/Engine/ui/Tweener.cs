@@ -44,7 +44,12 @@ public abstract class Tweener : Component
     private TweenDirection m_direction = TweenDirection.Forward;
 
     /// <summary>The tween whose finished callbacks are running, else null.</summary>
-    public static Tweener? Current { get; private set; }
+    // Only ever set around a callback, which runs on the thread that raises it: per thread, so
+    // runtimes stepped side by side on other threads never see each other's.
+    [ThreadStatic]
+    private static Tweener? s_current;
+
+    public static Tweener? Current { get => s_current; private set => s_current = value; }
 
     /// <summary>Seconds from start to end; 0 jumps to the end at the first step.</summary>
     public float Duration

@@ -47,11 +47,23 @@ public sealed class UiCamera : Component
 {
     private UiRoot? m_root;
 
-    /// <summary>The global input block: while set, the UI takes no pointer events.</summary>
-    public static bool IsInputBlocked { get; set; }
+    /// <summary>The current runtime's input block: while set, its UI takes no pointer events. Without a runtime it reads false and a set does nothing.</summary>
+    public static bool IsInputBlocked
+    {
+        get => FrameState.Read.UiInputBlocked;
+        set
+        {
+            if (FrameState.Write is { } state)
+            {
+                state.UiInputBlocked = value;
+            }
+        }
+    }
 
-    /// <summary>The camera that last processed input.</summary>
-    public static UiCamera? Current { get; private set; }
+    /// <summary>The camera of the current runtime that last processed input.</summary>
+    public static UiCamera? Current => FrameState.Read.UiCamera;
+
+    private FrameState OwnState => SceneObject.Runtime!.State;
 
     /// <summary>The pointer state of the current camera.</summary>
     public static Touch CurrentTouch => Current?.Touch ?? s_idleTouch;
@@ -144,15 +156,15 @@ public sealed class UiCamera : Component
 
     protected override void OnDisable()
     {
-        if (Current == this)
+        if (OwnState.UiCamera == this)
         {
-            Current = null;
+            OwnState.UiCamera = null;
         }
     }
 
     protected override void Update()
     {
-        Current = this;
+        OwnState.UiCamera = this;
         var root = Root;
         if (root == null)
         {

@@ -42,16 +42,22 @@ public sealed class InputState
 /// </summary>
 public static class Input
 {
-    private static readonly InputState s_previous = new();
-    private static readonly InputState s_current = new();
+    private static InputState Now => FrameState.Read.CurrentInput;
 
     /// <summary>The key that stands for a phone's back button.</summary>
     public const Key BackKey = Key.Escape;
 
-    public static Vector2 MousePosition => s_current.MousePosition;
-    public static Vector2 MouseDelta => s_current.MousePosition - s_previous.MousePosition;
+    public static Vector2 MousePosition => Now.MousePosition;
+    public static Vector2 MouseDelta
+    {
+        get
+        {
+            var state = FrameState.Read;
+            return state.CurrentInput.MousePosition - state.PreviousInput.MousePosition;
+        }
+    }
     public static bool MouseMoved => MouseDelta != Vector2.Zero;
-    public static float MouseWheel => s_current.Wheel;
+    public static float MouseWheel => Now.Wheel;
 
     /// <summary>
     /// The picture drawn at the pointer in place of the system cursor, with the pixel of it that
@@ -65,32 +71,33 @@ public static class Input
 
     /// <summary>The system cursor returns.</summary>
     public static void ResetCursorPicture() => Runtime.Current?.Backend.ResetCursorPicture();
-    public static IReadOnlyList<char> TypedText => s_current.Typed;
-    public static bool AnyKey => s_current.KeysHeld.Count > 0 || s_current.MouseHeld.Any(b => b);
-    public static bool AnyKeyDown => s_current.KeysHeld.Any(k => !s_previous.KeysHeld.Contains(k)) || Enumerable.Range(0, 3).Any(i => GetMouseButtonDown(i));
+    public static IReadOnlyList<char> TypedText => Now.Typed;
+    public static bool AnyKey => Now.KeysHeld.Count > 0 || Now.MouseHeld.Any(b => b);
+    public static bool AnyKeyDown
+    {
+        get
+        {
+            var state = FrameState.Read;
+            return state.CurrentInput.KeysHeld.Any(k => !state.PreviousInput.KeysHeld.Contains(k)) || Enumerable.Range(0, 3).Any(i => GetMouseButtonDown(i));
+        }
+    }
 
     /// <summary>True in the frame the back key went down.</summary>
     public static bool BackKeyDown => GetKeyDown(BackKey);
 
-    public static bool GetKey(Key key) => s_current.KeysHeld.Contains(key);
-    public static bool GetKeyDown(Key key) => s_current.KeysHeld.Contains(key) && !s_previous.KeysHeld.Contains(key);
-    public static bool GetKeyUp(Key key) => !s_current.KeysHeld.Contains(key) && s_previous.KeysHeld.Contains(key);
+    public static bool GetKey(Key key) => Now.KeysHeld.Contains(key);
+    public static bool GetKeyDown(Key key) => Edge(FrameState.Read, key, down: true);
+    public static bool GetKeyUp(Key key) => Edge(FrameState.Read, key, down: false);
 
-    public static bool GetMouseButton(int button) => Valid(button) && s_current.MouseHeld[button];
-    public static bool GetMouseButtonDown(int button) => Valid(button) && s_current.MouseHeld[button] && !s_previous.MouseHeld[button];
-    public static bool GetMouseButtonUp(int button) => Valid(button) && !s_current.MouseHeld[button] && s_previous.MouseHeld[button];
+    public static bool GetMouseButton(int button) => Valid(button) && Now.MouseHeld[button];
+    public static bool GetMouseButtonDown(int button) => Valid(button) && Edge(FrameState.Read, button, down: true);
+    public static bool GetMouseButtonUp(int button) => Valid(button) && Edge(FrameState.Read, button, down: false);
+
+    private static bool Edge(FrameState state, Key key, bool down) =>
+        state.CurrentInput.KeysHeld.Contains(key) == down && state.PreviousInput.KeysHeld.Contains(key) != down;
+
+    private static bool Edge(FrameState state, int button, bool down) =>
+        state.CurrentInput.MouseHeld[button] == down && state.PreviousInput.MouseHeld[button] != down;
 
     private static bool Valid(int button) => button >= 0 && button < 3;
-
-    internal static void BeginFrame(InputState polled)
-    {
-        s_previous.CopyFrom(s_current);
-        s_current.CopyFrom(polled);
-    }
-
-    internal static void Reset()
-    {
-        s_previous.CopyFrom(new InputState());
-        s_current.CopyFrom(new InputState());
-    }
 }

@@ -5,6 +5,7 @@ using Game.Engine.SceneGraph;
 
 namespace Game.Tests;
 
+[Collection(ProcessWide.Name)]
 public sealed class BuiltInResourceTests : IDisposable
 {
     private readonly string m_dir = Path.Combine(Path.GetTempPath(), "builtin-" + Guid.NewGuid().ToString("N"));

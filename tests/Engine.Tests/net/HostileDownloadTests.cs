@@ -7,6 +7,7 @@ using Game.Engine.Net;
 namespace Game.Tests.Net;
 
 /// <summary>Whole-resource downloads against a server that answers with bombs, lies and bodies past their limit.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class HostileDownloadTests : IDisposable
 {
     private readonly LogCapture m_log = new();

@@ -5,6 +5,7 @@ using Game.Engine.Settings;
 
 namespace Game.Tests.Platform;
 
+[Collection(ProcessWide.Name)]
 public sealed class DeviceInfoTests : IDisposable
 {
     private readonly string m_dir = Path.Combine(Path.GetTempPath(), "device-tests-" + Guid.NewGuid().ToString("N"));

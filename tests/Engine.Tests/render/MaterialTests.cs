@@ -4,6 +4,7 @@ using Game.Engine.SceneGraph;
 
 namespace Game.Tests;
 
+[Collection(ProcessWide.Name)]
 public class MaterialTests
 {
     [Fact]

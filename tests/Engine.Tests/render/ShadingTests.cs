@@ -4,6 +4,7 @@ using Game.Engine.SceneGraph;
 
 namespace Game.Tests;
 
+[Collection(ProcessWide.Name)]
 public class ShadingTests
 {
     // 2 x 2: red, green over blue, white (top-left first), each fully opaque.

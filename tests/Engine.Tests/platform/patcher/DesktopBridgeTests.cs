@@ -4,6 +4,7 @@ using Game.Engine.Platform.Patcher;
 namespace Game.Tests.Platform.Patcher;
 
 /// <summary>The desktop bridge against a patch source on loopback.</summary>
+[Collection(ProcessWide.Name)]
 public class DesktopBridgeTests
 {
     [Fact]

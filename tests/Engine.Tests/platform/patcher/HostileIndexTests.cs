@@ -4,6 +4,7 @@ using Game.Engine.Platform.Patcher;
 namespace Game.Tests.Platform.Patcher;
 
 /// <summary>A patch source whose index is damaged or lies.</summary>
+[Collection(ProcessWide.Name)]
 public class HostileIndexTests
 {
     private static readonly string s_hash = new('a', 64);

@@ -5,6 +5,7 @@ using Game.Engine.SceneGraph;
 namespace Game.Tests.Platform.Patcher;
 
 /// <summary>The package loader over a resource directory that holds three packages and their manifest.</summary>
+[Collection(ProcessWide.Name)]
 public class PatchLoaderTests
 {
     private sealed class Loader : IDisposable

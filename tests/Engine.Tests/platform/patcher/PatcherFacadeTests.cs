@@ -4,6 +4,7 @@ using Game.Engine.SceneGraph;
 
 namespace Game.Tests.Platform.Patcher;
 
+[Collection(ProcessWide.Name)]
 public class PatcherFacadeTests
 {
     private static readonly Action<PubPatcherConfig>[] s_clearOne =

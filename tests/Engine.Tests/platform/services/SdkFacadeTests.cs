@@ -4,6 +4,7 @@ using Game.Engine.Settings;
 namespace Game.Tests.Platform.Services;
 
 /// <summary>The platform-SDK facade over the local SDK: answers reach the main thread, calls carry their fixed arguments.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class SdkFacadeTests : IDisposable
 {
     private readonly string m_file = Path.Combine(Path.GetTempPath(), "sdk-facade-" + Guid.NewGuid().ToString("N") + ".json");
