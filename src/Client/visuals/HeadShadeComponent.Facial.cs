@@ -35,8 +35,16 @@ public partial class HeadShadeComponent
     /// <summary>The frame slots a part list is built with.</summary>
     public const int max_face_count = 16;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class FacialScratch : Game.Session.IClientArea
+    {
+        public List<HeadPartsList> tempList = new();
+    }
+
+    private static FacialScratch FacialScratchOf => Game.Session.ClientServices.Current.Area<FacialScratch>();
+
     /// <summary>Scratch list for collecting the part lists when a head is enabled (main thread only).</summary>
-    private static readonly List<HeadPartsList> tempList = new();
+    private static List<HeadPartsList> tempList => FacialScratchOf.tempList;
 
     /// <summary>The local heights of the eye bone, by <see cref="FaceInfo.eyeHeight"/>.</summary>
     public static readonly float[] eyeHeight = [0f, -0.22f, 0.3f];

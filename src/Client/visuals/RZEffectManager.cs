@@ -35,8 +35,16 @@ public partial class RZEffectManager : Component
     /// <summary>The holder this manager registered in, so it leaves the same one when destroyed.</summary>
     private EffectPoolArea? m_area;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class EffectList : Game.Session.IClientArea
+    {
+        public List<RZEffect> efts = [];
+    }
+
+    private static EffectList EffectListOf => Game.Session.ClientServices.Current.Area<EffectList>();
+
     /// <summary>Scratch list of the effects of one projectile.</summary>
-    private static readonly List<RZEffect> efts = [];
+    private static List<RZEffect> efts => EffectListOf.efts;
 
     /// <summary>The effects playing under the manager's control, in the order they were handed out.</summary>
     public List<RZEffect>? m_playEftList;

@@ -76,8 +76,16 @@ public partial class ShaderObjectShape : Component
     /// <summary>The built-in template whose material controller gives a new one its flags.</summary>
     public const string ShaderBaseTemplate = "Object/ShaderBase";
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class ConstraintScratch : Game.Session.IClientArea
+    {
+        public List<RotationConstaint> s_rotationConstraint = [];
+    }
+
+    private static ConstraintScratch ConstraintScratchOf => Game.Session.ClientServices.Current.Area<ConstraintScratch>();
+
     /// <summary>One scratch list for the hair constraints of every part build, emptied after each use.</summary>
-    private static readonly List<RotationConstaint> s_rotationConstraint = [];
+    private static List<RotationConstaint> s_rotationConstraint => ConstraintScratchOf.s_rotationConstraint;
 
     public ShaderObject? obj;
 

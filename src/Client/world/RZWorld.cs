@@ -126,10 +126,19 @@ public partial class RZWorld : Component
     /// <summary>When unused assets are next released, on the game clock; never until a map loads.</summary>
     public float m_nextAssetClearTime = float.MaxValue;
 
-    private static readonly List<WorldObject> s_matchList = [];
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class WorldLists : Game.Session.IClientArea
+    {
+        public List<WorldObject> s_matchList = [];
+        public List<WorldObject> m_updateList = [];
+    }
+
+    private static WorldLists WorldListsOf => Game.Session.ClientServices.Current.Area<WorldLists>();
+
+    private static List<WorldObject> s_matchList => WorldListsOf.s_matchList;
 
     /// <summary>The object table as one frame step walks it: one list for the process, reused every frame.</summary>
-    private static readonly List<WorldObject> m_updateList = [];
+    private static List<WorldObject> m_updateList => WorldListsOf.m_updateList;
 
     /// <summary>The layer (instance number) of the current map; the game session's map-info handler sets it.</summary>
     public int m_layer { get; set; }

@@ -22,8 +22,16 @@ public static class WorldGameObjectPool
         public readonly float lastActiveTime = lastActiveTime;
     }
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class MonsterPool : Game.Session.IClientArea
+    {
+        public Dictionary<string, List<PoolingObject>> g_monsterGameObjPool = new(StringComparer.Ordinal);
+    }
+
+    private static MonsterPool MonsterPoolOf => Game.Session.ClientServices.Current.Area<MonsterPool>();
+
     /// <summary>Idle models by shape name, oldest first.</summary>
-    private static readonly Dictionary<string, List<PoolingObject>> g_monsterGameObjPool = new(StringComparer.Ordinal);
+    private static Dictionary<string, List<PoolingObject>> g_monsterGameObjPool => MonsterPoolOf.g_monsterGameObjPool;
 
     /// <summary>The pool as the game session and the client root reach it.</summary>
     public static IWorldGameObjectPool SessionView { get; } = new SessionPool();

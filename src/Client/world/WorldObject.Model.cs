@@ -44,11 +44,20 @@ public partial class WorldObject
     private static string PreloadedKnockDown => RZConstString.KNOCKDOWNs[5];
     private const string BornAnimation = RZConstString.BORN;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class ModelLists : Game.Session.IClientArea
+    {
+        public List<string> s_defaultAnimationNames = [];
+        public List<SubShapeStep> s_subShapeSteps = [];
+    }
+
+    private static ModelLists ModelListsOf => Game.Session.ClientServices.Current.Area<ModelLists>();
+
     /// <summary>The clips every object preloads.</summary>
-    public static readonly List<string> s_defaultAnimationNames = [];
+    public static List<string> s_defaultAnimationNames => ModelListsOf.s_defaultAnimationNames;
 
     // One request at a time on the main thread: the changes of one sub-shape, applied at once.
-    private static readonly List<SubShapeStep> s_subShapeSteps = [];
+    private static List<SubShapeStep> s_subShapeSteps => ModelListsOf.s_subShapeSteps;
 
     /// <summary>Builds the model after clearing the old one: a billboard in simple mode, else a pooled or a new full model.</summary>
     public void InitModel(string bodyShapeName)

@@ -90,6 +90,8 @@ public class ModeTests
     [Fact]
     public void Without_a_registry_a_hide_is_not_counted()
     {
+        // A client of its own, which has no window registry.
+        TestServices.Reset();
         using var state = new ModeState();
         UIUtil.ShowFieldUI(false);
         Assert.Equal(1, UIUtil.s_showFieldUICount);

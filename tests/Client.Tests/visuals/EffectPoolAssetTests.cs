@@ -65,11 +65,12 @@ public sealed class EffectPoolAssetTests
     [Fact]
     public void The_pool_plays_a_packaged_description_through_the_client_s_asset_slot_and_release_empties_the_cache()
     {
+        // The sources and the packages are the client's: its own first.
+        ClientServices services = TestServices.Reset();
         Dictionary<AssetType, Func<string, string, SceneObject?>> sources = RZAssetManager.TemplateSources;
         sources.TryGetValue(AssetType.effect, out Func<string, string, SceneObject?>? previous);
         using var packages = new AssetManagerTests.DevPackages();
         double clock = RZTime.GetDouble();
-        ClientServices services = TestServices.Reset();
         var runtime = new Runtime(new HeadlessBackend(0.125f));
         try
         {

@@ -34,6 +34,8 @@ public sealed class SoundTemplateAssetTests
     [Fact]
     public void A_packaged_sound_becomes_one_template_over_its_clip_per_kind_and_name_and_a_sound_that_is_no_wav_none()
     {
+        // The sources and the packages are the client's: its own first.
+        ClientServices services = TestServices.Reset();
         Dictionary<AssetType, Func<string, byte[], SceneObject?>> sources = RZAssetManager.SoundTemplateSources;
         var previous = s_kinds.ToDictionary(k => k, k => sources.GetValueOrDefault(k));
         using var packages = new AssetManagerTests.DevPackages();
@@ -41,7 +43,6 @@ public sealed class SoundTemplateAssetTests
         Action<EngineLogLevel, string> engineSink = EngineLog.Sink;
         EngineLog.Sink = (_, line) => engineLines.Add(line);
         double clock = RZTime.GetDouble();
-        ClientServices services = TestServices.Reset();
         var runtime = new Runtime(new HeadlessBackend(0.02f));
         try
         {

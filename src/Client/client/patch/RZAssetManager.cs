@@ -183,11 +183,23 @@ public static class RZAssetManager
 
     private static LoadedAsset[] m_assetCache { get => AssetStateOf.m_assetCache; set => AssetStateOf.m_assetCache = value; }
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class AssetCaches : Game.Session.IClientArea
+    {
+        public Dictionary<(string group, string name), AnimationClip> m_loadedAnimationClips = new();
+        public HashSet<float> s_eventTimes = [];
+        public Dictionary<AssetType, Func<string, string, SceneObject?>> TemplateSources = new();
+        public Dictionary<AssetType, Func<string, byte[], SceneObject?>> SoundTemplateSources = new();
+        public List<int> s_eventFrames = [];
+    }
+
+    private static AssetCaches AssetCachesOf => Game.Session.ClientServices.Current.Area<AssetCaches>();
+
     /// <summary>Loaded motion clips by group and file name: a clip of another group is another clip.</summary>
-    private static readonly Dictionary<(string group, string name), AnimationClip> m_loadedAnimationClips = new();
+    private static Dictionary<(string group, string name), AnimationClip> m_loadedAnimationClips => AssetCachesOf.m_loadedAnimationClips;
 
     /// <summary>The times already bound while one method's events are bound.</summary>
-    private static readonly HashSet<float> s_eventTimes = [];
+    private static HashSet<float> s_eventTimes => AssetCachesOf.s_eventTimes;
 
     private static AssetStore? s_resources { get => AssetStateOf.s_resources; set => AssetStateOf.s_resources = value; }
 
@@ -277,14 +289,14 @@ public static class RZAssetManager
     /// Kinds whose templates are built from a text asset of the same name (an effect from its
     /// description): the source turns (name, text) into a template, or none.
     /// </summary>
-    public static readonly Dictionary<AssetType, Func<string, string, SceneObject?>> TemplateSources = new();
+    public static Dictionary<AssetType, Func<string, string, SceneObject?>> TemplateSources => AssetCachesOf.TemplateSources;
 
     /// <summary>
     /// Kinds whose templates are built from a sound asset of the same name (a sound or a music
     /// track, one object with an audio source over the clip): the source turns (name, WAV bytes)
     /// into a template, or none.
     /// </summary>
-    public static readonly Dictionary<AssetType, Func<string, byte[], SceneObject?>> SoundTemplateSources = new();
+    public static Dictionary<AssetType, Func<string, byte[], SceneObject?>> SoundTemplateSources => AssetCachesOf.SoundTemplateSources;
 
     /// <summary>
     /// The template built once from the text asset (<paramref name="text"/>) or the sound asset
@@ -423,7 +435,7 @@ public static class RZAssetManager
     /// <summary>Each receiver method once, in the order of its first list.</summary>
     public static readonly IReadOnlyList<string> EventMethods = EventLists.Select(l => AnimRZData.GetClipEventReceiver(l)!).Distinct().ToList();
 
-    private static readonly List<int> s_eventFrames = [];
+    private static List<int> s_eventFrames => AssetCachesOf.s_eventFrames;
 
     /// <summary>
     /// The motion clip of the record, loaded once per group and file in package mode and bound to

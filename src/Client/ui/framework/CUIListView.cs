@@ -48,8 +48,16 @@ public sealed class CUIListView
     public Action<int, SceneObject>? OnUpdateItem;
     public Func<int>? OnGetItemCount;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class IndexNames : Game.Session.IClientArea
+    {
+        public List<string> s_indexNames = [];
+    }
+
+    private static IndexNames IndexNamesOf => Game.Session.ClientServices.Current.Area<IndexNames>();
+
     /// <summary>Row names by index, kept so that scrolling renames rows without making texts.</summary>
-    private static readonly List<string> s_indexNames = [];
+    private static List<string> s_indexNames => IndexNamesOf.s_indexNames;
 
     private int ItemCount => OnGetItemCount?.Invoke() ?? 0;
 

@@ -157,7 +157,15 @@ public sealed class ToggledObjects : Component
 /// <summary>Children of transforms.</summary>
 public static class TransformUtil
 {
-    private static readonly List<Transform> s_children = [];
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class ChildScratch : Game.Session.IClientArea
+    {
+        public List<Transform> s_children = [];
+    }
+
+    private static ChildScratch ChildScratchOf => Game.Session.ClientServices.Current.Area<ChildScratch>();
+
+    private static List<Transform> s_children => ChildScratchOf.s_children;
 
     public static void DestroyChildrenImmediate(Transform t)
     {

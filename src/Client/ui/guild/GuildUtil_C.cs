@@ -33,11 +33,20 @@ public sealed partial class GuildUtil_C : IGuildUtil_C, IAttrWatcher
     /// <summary>The one instance: the one the client's services hold (made once per client start).</summary>
     public static GuildUtil_C? inst => ClientServices.Current.GuildUtil_C as GuildUtil_C;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class GuildQuestLists : Game.Session.IClientArea
+    {
+        public List<GuildQuestInstance> m_questList = [];
+        public List<GuildQuestInstance> m_progressableQuestList = [];
+    }
+
+    private static GuildQuestLists GuildQuestListsOf => Game.Session.ClientServices.Current.Area<GuildQuestLists>();
+
     /// <summary>The guild's quests, sorted by <see cref="GetSortPoint"/>.</summary>
-    public static readonly List<GuildQuestInstance> m_questList = [];
+    public static List<GuildQuestInstance> m_questList => GuildQuestListsOf.m_questList;
 
     /// <summary>The quests of <see cref="m_questList"/> that can be started, in the same order.</summary>
-    public static readonly List<GuildQuestInstance> m_progressableQuestList = [];
+    public static List<GuildQuestInstance> m_progressableQuestList => GuildQuestListsOf.m_progressableQuestList;
 
     private static readonly Comparison<GuildQuestInstance> s_sortByID = SortByID;
 

@@ -99,7 +99,15 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
     public List<NPCMark> npcMarks = [];
     public int UpdateCount { get; set; }
     public Dictionary<object, NPCMark> m_questNPCMarks = [];
-    private static readonly List<object> s_tempList = [];
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class MinimapScratch : Game.Session.IClientArea
+    {
+        public List<object> s_tempList = [];
+    }
+
+    private static MinimapScratch MinimapScratchOf => Game.Session.ClientServices.Current.Area<MinimapScratch>();
+
+    private static List<object> s_tempList => MinimapScratchOf.s_tempList;
 
     // The clock is written once a minute, so a standing frame allocates nothing.
     private long m_shownMinute = -1;

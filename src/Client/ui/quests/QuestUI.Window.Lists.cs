@@ -18,8 +18,16 @@ public sealed partial class QuestUI
         public int point;
     }
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class SortScratch : Game.Session.IClientArea
+    {
+        public List<QuestSortData> listForSort = [];
+    }
+
+    private static SortScratch SortScratchOf => Game.Session.ClientServices.Current.Area<SortScratch>();
+
     /// <summary>Scratch pairs the achievement window's collections tab sorts with <see cref="SortQuestDataFunc"/>.</summary>
-    public static readonly List<QuestSortData> listForSort = [];
+    public static List<QuestSortData> listForSort => SortScratchOf.listForSort;
 
     /// <summary>Ascending by point.</summary>
     public static int SortQuestDataFunc(QuestSortData a, QuestSortData b) => a.point.CompareTo(b.point);

@@ -11,8 +11,16 @@ namespace Game.World;
 // hits, delayed, released by the damage events and flushed when the attack ends.
 public partial class Component_Attack
 {
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class BlowLists : Game.Session.IClientArea
+    {
+        public List<BlowInfo> s_repeatedlyHitList = [];
+    }
+
+    private static BlowLists BlowListsOf => Game.Session.ClientServices.Current.Area<BlowLists>();
+
     /// <summary>The result of <see cref="GetRepeatedlyHitList"/>, valid until its next call.</summary>
-    public static readonly List<BlowInfo> s_repeatedlyHitList = [];
+    public static List<BlowInfo> s_repeatedlyHitList => BlowListsOf.s_repeatedlyHitList;
 
     /// <summary>
     /// Spreads each blow over the damage rows of decision <paramref name="index"/> of the current

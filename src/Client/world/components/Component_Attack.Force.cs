@@ -15,8 +15,16 @@ public partial class Component_Attack
     public const string DefaultForceEffect = "Arrow_Trail_White_001";
     public const float DefaultForcePower = 10f;
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class SplashScratch : Game.Session.IClientArea
+    {
+        public List<BlowInfo_C> s_splashBlows = [];
+    }
+
+    private static SplashScratch SplashScratchOf => Game.Session.ClientServices.Current.Area<SplashScratch>();
+
     /// <summary>The projectile blows of one damage event while they are launched.</summary>
-    public static readonly List<BlowInfo_C> s_splashBlows = [];
+    public static List<BlowInfo_C> s_splashBlows => SplashScratchOf.s_splashBlows;
 
     /// <summary>Projectiles launched by this object and still flying.</summary>
     public readonly List<ForceObject> m_forceObject = [];

@@ -73,8 +73,16 @@ public partial class Component_Attack(WorldObject owner) : WorldObject_Component
     /// <summary>The one basic-attack request, refilled for every send.</summary>
     public static readonly PKS_CZ_BASIC_ATTACK pks = new();
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class ChunkScratch : Game.Session.IClientArea
+    {
+        public List<PacketChunk> s_tempList = [];
+    }
+
+    private static ChunkScratch ChunkScratchOf => Game.Session.ClientServices.Current.Area<ChunkScratch>();
+
     /// <summary>Parked packets while they are handed back, so the packets they run may park new ones.</summary>
-    public static readonly List<PacketChunk> s_tempList = [];
+    public static List<PacketChunk> s_tempList => ChunkScratchOf.s_tempList;
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
     private sealed class AttackCallbacks : Game.Session.IClientArea

@@ -50,7 +50,15 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
     public int m_attachedNPC;
 
     // Scratch list of texts to free; the main thread is the only user.
-    private static readonly List<DamageText> s_freeList = [];
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class DamageTextPool : Game.Session.IClientArea
+    {
+        public List<DamageText> s_freeList = [];
+    }
+
+    private static DamageTextPool DamageTextPoolOf => Game.Session.ClientServices.Current.Area<DamageTextPool>();
+
+    private static List<DamageText> s_freeList => DamageTextPoolOf.s_freeList;
 
     /// <summary>Effects kept by this object, in the order they came.</summary>
     public readonly List<RZEffect> m_eftList = [];

@@ -17,8 +17,16 @@ public partial class GameInput
     /// <summary>The character pick's hits: one buffer for every pick, so a pick allocates nothing.</summary>
     public static readonly RaycastHit[] hitResults = new RaycastHit[Physics.DefaultHitCapacity];
 
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class PickScratch : Game.Session.IClientArea
+    {
+        public List<WorldObject> s_tempPickOjbectList = new(Physics.DefaultHitCapacity);
+    }
+
+    private static PickScratch PickScratchOf => Game.Session.ClientServices.Current.Area<PickScratch>();
+
     /// <summary>The result of the last <see cref="GetPickObjects"/>, valid until the next.</summary>
-    public static readonly List<WorldObject> s_tempPickOjbectList = new(Physics.DefaultHitCapacity);
+    public static List<WorldObject> s_tempPickOjbectList => PickScratchOf.s_tempPickOjbectList;
 
     /// <summary>
     /// A tap on characters: the first picked object that takes it ends the search (the aimed skill,

@@ -40,7 +40,15 @@ public sealed partial class DamageSprite : Component
     public const float SizingTime = 0.25f;
 
     // The glyph indexes of the number being laid out; the main thread is the only user.
-    private static readonly List<int> listOfInts = new(MaxGlyphs);
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class DigitScratch : Game.Session.IClientArea
+    {
+        public List<int> listOfInts = new(MaxGlyphs);
+    }
+
+    private static DigitScratch DigitScratchOf => Game.Session.ClientServices.Current.Area<DigitScratch>();
+
+    private static List<int> listOfInts => DigitScratchOf.listOfInts;
 
     public Vector3 m_position;
     public List<SceneObject> m_digits = new(MaxGlyphs);

@@ -132,7 +132,15 @@ public sealed class GameOption_LangTextButton : UIChild, IClickHandler
 
     public override UIMethodTable Methods => s_methods;
 
-    public static readonly List<GameOption_LangTextButton> buttons = [];
+    // This client's share of the state below: a new client (and each test host) starts afresh.
+    private sealed class LangButtons : Game.Session.IClientArea
+    {
+        public List<GameOption_LangTextButton> buttons = [];
+    }
+
+    private static LangButtons LangButtonsOf => Game.Session.ClientServices.Current.Area<LangButtons>();
+
+    public static List<GameOption_LangTextButton> buttons => LangButtonsOf.buttons;
 
     public Sprite? m_enable;
     public Label? m_label;
