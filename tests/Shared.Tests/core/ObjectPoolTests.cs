@@ -25,16 +25,17 @@ public sealed class ObjectPoolTests : IDisposable
 
     private readonly bool m_savedDebug = Core.DebugObjectPool;
 
+    private readonly IDisposable m_clock = RZTime.UseOwnClock();
+
     public ObjectPoolTests()
     {
-        RZTime.ResetForTests();
         Core.DebugObjectPool = false;
     }
 
     public void Dispose()
     {
         Core.DebugObjectPool = m_savedDebug;
-        RZTime.ResetForTests();
+        m_clock.Dispose();
     }
 
     private static ObjectPool<Item> MakePool(int chunk, bool off = false, bool deferred = false)
