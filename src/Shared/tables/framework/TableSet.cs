@@ -49,6 +49,17 @@ public sealed partial class TableSet
     private bool m_translationChanged;
 
     internal double[]? m_sharedValues;
+    internal int m_lodgeSlotCount;
+    internal SubItemTable? m_itemIndex;
+
+    // Values the rules read from the tables once and keep (-1 and null: not read yet).
+    internal double m_maxAwakenSumStat = -1;
+    internal List<string>? m_dailyRewardNames;
+
+    // The indexes post-processing derives across tables, one object per kind. A copied set holds
+    // its parent's objects until its own post-processing builds them, into objects of its own.
+    private readonly object?[] m_derived = new object?[(int)DerivedIndex.Count];
+    private readonly bool[] m_ownsDerived = new bool[(int)DerivedIndex.Count];
     internal ScriptFunc? m_script;
     internal object?[][] m_paramPool = [];
     internal readonly Dictionary<WatchKey, MethodList> m_watches = [];
@@ -80,6 +91,37 @@ public sealed partial class TableSet
         m_translations = new Dictionary<string, TranslationData>(from.m_translations, StringComparer.Ordinal);
         m_nation = from.m_nation;
         m_sharedValues = from.m_sharedValues is { } values ? (double[])values.Clone() : null;
+        m_lodgeSlotCount = from.m_lodgeSlotCount;
+        m_itemIndex = from.m_itemIndex;
+        m_maxAwakenSumStat = from.m_maxAwakenSumStat;
+        m_dailyRewardNames = from.m_dailyRewardNames;
+        Array.Copy(from.m_derived, m_derived, m_derived.Length);
+    }
+
+    /// <summary>The set's index of that kind; an empty one of its own when it has none.</summary>
+    internal T Derived<T>(DerivedIndex kind) where T : class, new()
+    {
+        if (m_derived[(int)kind] is T index)
+        {
+            return index;
+        }
+        return Rebuilt<T>(kind);
+    }
+
+    /// <summary>
+    /// The index of that kind for post-processing to fill (after emptying it): the set's own object,
+    /// made now when the set has none of its own, so an index inherited from another set is never changed.
+    /// </summary>
+    internal T Rebuilt<T>(DerivedIndex kind) where T : class, new()
+    {
+        if (m_ownsDerived[(int)kind] && m_derived[(int)kind] is T own)
+        {
+            return own;
+        }
+        var fresh = new T();
+        m_derived[(int)kind] = fresh;
+        m_ownsDerived[(int)kind] = true;
+        return fresh;
     }
 
     /// <summary>Gives the calling flow a copy of its current set until the result is disposed.</summary>
@@ -103,4 +145,14 @@ public sealed partial class TableSet
 
     /// <summary>The typed slot of every family; generated from the declared families.</summary>
     partial void CopySlots(TableSet from);
+}
+
+/// <summary>The kinds of index post-processing derives across tables (see <see cref="TableSet.Derived{T}"/>).</summary>
+internal enum DerivedIndex
+{
+    Craft,
+    Rune,
+    RunePage,
+    DropMaps,
+    Count,
 }
