@@ -2,6 +2,7 @@ using Game.Common;
 
 namespace Game.Tests.Common;
 
+// Alone: it changes the pool debug switch and the list of every pool.
 [Collection("CoreStatics")]
 public sealed class ObjectPoolTests : IDisposable
 {
