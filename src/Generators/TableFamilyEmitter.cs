@@ -158,11 +158,26 @@ internal static class TableFamilyEmitter
     public static string Registry(IReadOnlyList<FamilySummary> families)
     {
         var w = new SourceWriter();
+        w.OpenType("Game.Tables", "sealed partial class TableSet");
+        foreach (var f in families)
+        {
+            w.Line($"public {f.FullName}? s_{f.Name.ToLowerInvariant()};");
+        }
+        w.Line();
+        w.Line("partial void CopySlots(global::Game.Tables.TableSet from)");
+        w.Open();
+        foreach (var f in families)
+        {
+            w.Line($"s_{f.Name.ToLowerInvariant()} = from.s_{f.Name.ToLowerInvariant()};");
+        }
+        w.Close();
+        w.CloseType();
         w.OpenType("Game.Tables", "static partial class Manager");
         foreach (var f in families)
         {
-            w.Line($"public static {f.FullName}? s_{f.Name.ToLowerInvariant()};");
-            w.Line($"public static {f.FullName}? Get{f.Name}() => s_{f.Name.ToLowerInvariant()};");
+            string slot = "s_" + f.Name.ToLowerInvariant();
+            w.Line($"public static {f.FullName}? {slot} {{ get => global::Game.Tables.TableSet.Current.{slot}; set => global::Game.Tables.TableSet.Current.{slot} = value; }}");
+            w.Line($"public static {f.FullName}? Get{f.Name}() => global::Game.Tables.TableSet.Current.{slot};");
         }
         w.Line();
         w.Line("static partial void CreateFamilyTable(string group, ref global::Game.Tables.ObjectTable? table)");
@@ -172,7 +187,7 @@ internal static class TableFamilyEmitter
         foreach (var f in families)
         {
             w.Line($"case \"{GeneratorText.Escape(f.Group)}\":");
-            w.Line($"    table = s_{f.Name.ToLowerInvariant()} = new {f.FullName}();");
+            w.Line($"    table = global::Game.Tables.TableSet.Current.s_{f.Name.ToLowerInvariant()} = new {f.FullName}();");
             w.Line("    break;");
         }
         w.Close();

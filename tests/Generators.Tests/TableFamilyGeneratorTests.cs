@@ -231,7 +231,8 @@ public class TableFamilyGeneratorTests
         var result = GeneratorHarness.Run(new TableFamilyGenerator(), "Game.Shared", Gear);
 
         string registry = result.Sources["Game.Tables.Manager.Families.g.cs"];
-        Assert.Contains("public static global::Sample.GearTable? GetGearTable() => s_geartable;", registry, StringComparison.Ordinal);
+        Assert.Contains("public static global::Sample.GearTable? GetGearTable() => global::Game.Tables.TableSet.Current.s_geartable;", registry, StringComparison.Ordinal);
+        Assert.Contains("s_geartable = from.s_geartable;", registry, StringComparison.Ordinal);
         Assert.Contains("case \"Gear\":", registry, StringComparison.Ordinal);
     }
 

@@ -60,7 +60,8 @@ public sealed class ConsoleLogger
 
 /// <summary>
 /// The one logging facade of the process. It formats nothing itself: the format text and its
-/// arguments go unformatted to the sinks installed with <see cref="Init"/>. Logging never stops
+/// arguments go unformatted to the sinks installed with <see cref="Init"/>, the process's, or the
+/// calling flow's own ones where a host installed them with <see cref="Use"/>. Logging never stops
 /// the program; an assertion or a critical error only writes a line.
 /// </summary>
 /// <remarks>
@@ -71,22 +72,46 @@ public sealed class ConsoleLogger
 /// </remarks>
 public static class Log
 {
-    private static ConsoleLogger s_logger = new(new ConsoleLogHandler());
-    private static IRZLogHandler? s_rzLogger;
-    private static IDBLogHandler? s_dbHandler;
+    // The three sinks of one flow of work; Init writes into the object of the calling flow.
+    private sealed class Sinks(ConsoleLogger console, IRZLogHandler? typed, IDBLogHandler? db)
+    {
+        public ConsoleLogger Console = console;
+        public IRZLogHandler? Typed = typed;
+        public IDBLogHandler? Db = db;
+    }
+
+    private static readonly FlowState<Sinks> s_sinks = new(new Sinks(new ConsoleLogger(new ConsoleLogHandler()), null, null));
+
+    private static ConsoleLogger s_logger => s_sinks.Current.Console;
+    private static IRZLogHandler? s_rzLogger => s_sinks.Current.Typed;
+    private static IDBLogHandler? s_dbHandler => s_sinks.Current.Db;
 
     /// <summary>The console sink in use (for hosts and tests that swap sinks and restore them).</summary>
     public static ILogHandler ConsoleHandler => s_logger.Handler;
     public static IRZLogHandler? RZLogHandler => s_rzLogger;
     public static IDBLogHandler? DBHandler => s_dbHandler;
 
-    /// <summary>Installs the sinks; a second call replaces all three.</summary>
+    /// <summary>
+    /// Installs the sinks; a second call replaces all three. They are the process's sinks, or the
+    /// calling flow's when it took its own with <see cref="Use"/> (then every flow sharing them sees the change).
+    /// </summary>
     public static void Init(ILogHandler logger, IRZLogHandler? rzLogger, IDBLogHandler? dbHandler)
     {
         ArgumentNullException.ThrowIfNull(logger);
-        s_logger = new ConsoleLogger(logger);
-        s_rzLogger = rzLogger;
-        s_dbHandler = dbHandler;
+        Sinks sinks = s_sinks.Current;
+        sinks.Console = new ConsoleLogger(logger);
+        sinks.Typed = rzLogger;
+        sinks.Db = dbHandler;
+    }
+
+    /// <summary>
+    /// Gives the calling flow, and the work it starts from now on, sinks of its own until the
+    /// result is disposed; lines logged in other flows never reach them.
+    /// </summary>
+    public static IDisposable Use(ILogHandler console, IRZLogHandler? typed, IDBLogHandler? db)
+    {
+        ArgumentNullException.ThrowIfNull(console);
+        return s_sinks.Use(new Sinks(new ConsoleLogger(console), typed, db));
     }
 
     public static void Info(string format, params object?[] args) => s_logger.Log(LogLevel.Normal, format, args);
@@ -106,8 +131,9 @@ public static class Log
 
     public static void Error(string format, params object?[] args)
     {
-        s_logger.Log(LogLevel.Error, format, args);
-        s_dbHandler?.InsertErrorToDB(format, args);
+        Sinks sinks = s_sinks.Current;
+        sinks.Console.Log(LogLevel.Error, format, args);
+        sinks.Db?.InsertErrorToDB(format, args);
     }
 
     /// <summary>Exactly as <see cref="Error"/>; callers put their own marker in the text.</summary>
@@ -130,12 +156,13 @@ public static class Log
     /// </summary>
     public static void ErrorByType(LoggerType type, string header, string format, params object?[] args)
     {
-        if (s_rzLogger == null)
+        Sinks sinks = s_sinks.Current;
+        if (sinks.Typed is not IRZLogHandler typed)
         {
             return;
         }
-        s_rzLogger.LogByType(type, header, format, args);
-        s_rzLogger.LogByType(LoggerType.Error, header, format, args);
-        s_dbHandler?.InsertErrorToDB(format, args);
+        typed.LogByType(type, header, format, args);
+        typed.LogByType(LoggerType.Error, header, format, args);
+        sinks.Db?.InsertErrorToDB(format, args);
     }
 }

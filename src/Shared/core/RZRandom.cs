@@ -3,23 +3,35 @@ namespace Game.Common;
 /// <summary>
 /// The process-wide random source: one MT19937 generator, seeded once at start-up. Every draw of
 /// every subsystem advances the same state and consumes exactly one 32-bit output. Main thread only.
+/// A flow of work (a test beside others) may take a generator of its own with <see cref="UseOwnGenerator"/>.
 /// </summary>
 public static class RZRandom
 {
-    private static MersenneTwisterRandom? random;
+    private sealed class Source
+    {
+        public MersenneTwisterRandom? Random;
+    }
 
-    /// <summary>Replaces the process-wide generator by a new one seeded with <paramref name="randomSeed"/>.</summary>
+    private static readonly FlowState<Source> s_source = new(new Source());
+
+    /// <summary>Replaces the generator (the process's, or the flow's own) by a new one seeded with <paramref name="randomSeed"/>.</summary>
     public static void Init(int randomSeed)
     {
-        random = new MersenneTwisterRandom(randomSeed);
+        s_source.Current.Random = new MersenneTwisterRandom(randomSeed);
     }
 
     /// <summary>The generator in use (tests and tools keep and restore it).</summary>
     public static MersenneTwisterRandom? Generator
     {
-        get => random;
-        internal set => random = value;
+        get => s_source.Current.Random;
+        internal set => s_source.Current.Random = value;
     }
+
+    /// <summary>
+    /// Gives the calling flow, and the work it starts from now on, a generator of its own (unseeded,
+    /// as the process's at start-up) until the result is disposed.
+    /// </summary>
+    public static IDisposable UseOwnGenerator() => s_source.Use(new Source());
 
     /// <summary>From min to max, both included: min + (u mod (max - min + 1)) on 32-bit unsigned values; 0 without a draw when max &lt; min.</summary>
     public static int RandomInt(int min, int max)
@@ -52,7 +64,8 @@ public static class RZRandom
     {
         // The client and the servers seed before any draw; a tool that never does still gets
         // a working generator rather than a crash.
-        random ??= new MersenneTwisterRandom();
-        return random.NextUInt32();
+        Source source = s_source.Current;
+        source.Random ??= new MersenneTwisterRandom();
+        return source.Random.NextUInt32();
     }
 }

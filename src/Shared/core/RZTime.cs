@@ -17,7 +17,8 @@ public sealed class SystemDeviceClock : IDeviceClock
 }
 
 /// <summary>
-/// The one clock of the process. The game clock is seconds of game time, advanced once per frame
+/// The clock of the process, or of a flow of work that took its own (<see cref="UseOwnClock"/>,
+/// tests running side by side). The game clock is seconds of game time, advanced once per frame
 /// by the frame root with the speed-scaled frame delta (and once more by the real length of an
 /// application pause). The wall clock is the device clock corrected by the offset measured against
 /// the game server, so <see cref="Now"/> is the server's UTC time and <see cref="LocalNow"/> its
@@ -46,45 +47,63 @@ public static class RZTime
 
     private const double SecondsPerDay = 86400.0;
 
-    private static double m_time;
-    private static float m_elapsedTime;
-    private static double m_dbTimeDif;
-    private static double m_localTimeDif;
-    private static DateTime s_now;
-    private static bool s_nowIsValid;
-    private static DateTime s_localNow;
-    private static bool s_localNowIsValid;
-    private static double m_totalUpdatedTime;
-    private static double m_updateCount;
-    private static int m_fps;
-    private static IDeviceClock s_deviceClock = SystemDeviceClock.Instance;
+    // The whole mutable state of one clock; the process has one, a flow may take its own.
+    private sealed class Clock
+    {
+        public double m_time;
+        public float m_elapsedTime;
+        public double m_dbTimeDif;
+        public double m_localTimeDif;
+        public DateTime s_now;
+        public bool s_nowIsValid;
+        public DateTime s_localNow;
+        public bool s_localNowIsValid;
+        public double m_totalUpdatedTime;
+        public double m_updateCount;
+        public int m_fps;
+        public IDeviceClock s_deviceClock = SystemDeviceClock.Instance;
+
+        public double SumDif => m_localTimeDif + m_dbTimeDif;
+    }
+
+    private static readonly FlowState<Clock> s_clock = new(new Clock());
+
+    private static Clock C => s_clock.Current;
+
+    /// <summary>
+    /// Gives the calling flow, and the work it starts from now on, a clock of its own as the
+    /// process's was at start-up (game time 0, no server offsets, the operating system's device
+    /// clock) until the result is disposed; other flows' clocks are untouched by it.
+    /// </summary>
+    public static IDisposable UseOwnClock() => s_clock.Use(new Clock());
 
     // ---- device clock -------------------------------------------------------------------------
 
     /// <summary>Replaces the device clock source; null restores the operating system's clock.</summary>
-    public static void SetDeviceClock(IDeviceClock? clock) => s_deviceClock = clock ?? SystemDeviceClock.Instance;
+    public static void SetDeviceClock(IDeviceClock? clock) => C.s_deviceClock = clock ?? SystemDeviceClock.Instance;
 
-    public static IDeviceClock DeviceClock => s_deviceClock;
+    public static IDeviceClock DeviceClock => C.s_deviceClock;
 
     /// <summary>The device's local clock, uncorrected.</summary>
-    public static DateTime DeviceNow() => s_deviceClock.LocalNow;
+    public static DateTime DeviceNow() => C.s_deviceClock.LocalNow;
 
     // ---- game clock ---------------------------------------------------------------------------
 
     /// <summary>Advances the game clock by one frame (or by a pause's real length on resume).</summary>
     public static void Update(float elapsedTime)
     {
-        m_elapsedTime = elapsedTime;
-        m_time += elapsedTime;
-        s_nowIsValid = false;
-        s_localNowIsValid = false;
-        m_totalUpdatedTime += elapsedTime;
-        m_updateCount += 1;
-        if (m_totalUpdatedTime >= 3.0)
+        Clock c = C;
+        c.m_elapsedTime = elapsedTime;
+        c.m_time += elapsedTime;
+        c.s_nowIsValid = false;
+        c.s_localNowIsValid = false;
+        c.m_totalUpdatedTime += elapsedTime;
+        c.m_updateCount += 1;
+        if (c.m_totalUpdatedTime >= 3.0)
         {
-            m_fps = (int)(m_updateCount / m_totalUpdatedTime);
-            m_totalUpdatedTime = 0;
-            m_updateCount = 0;
+            c.m_fps = (int)(c.m_updateCount / c.m_totalUpdatedTime);
+            c.m_totalUpdatedTime = 0;
+            c.m_updateCount = 0;
         }
     }
 
@@ -92,29 +111,30 @@ public static class RZTime
     /// Puts the game clock at <paramref name="seconds"/>: a run played in lockstep starts its
     /// clock at the same reading each time, so that every timer falls on the same frame.
     /// </summary>
-    public static void SetGameTime(double seconds) => m_time = seconds;
+    public static void SetGameTime(double seconds) => C.m_time = seconds;
 
     /// <summary>Game time in seconds.</summary>
-    public static float Get() => (float)m_time;
+    public static float Get() => (float)C.m_time;
 
     /// <summary>Game time in seconds at full precision.</summary>
-    public static double GetDouble() => m_time;
+    public static double GetDouble() => C.m_time;
 
-    public static float GetDeltaTime() => m_elapsedTime;
+    public static float GetDeltaTime() => C.m_elapsedTime;
 
     /// <summary>Frames per second of the last sample (taken every 3 seconds of game time).</summary>
-    public static int GetFPS() => m_fps;
+    public static int GetFPS() => C.m_fps;
 
     // ---- wall clock ---------------------------------------------------------------------------
 
     /// <summary>Sets the server offsets from a server reading: its UTC time and its local time.</summary>
     public static void InitTime(DateTime utc0Time, DateTime localTime)
     {
-        m_dbTimeDif = (utc0Time - DeviceNow()).TotalSeconds;
-        m_localTimeDif = (localTime - utc0Time).TotalSeconds;
+        Clock c = C;
+        c.m_dbTimeDif = (utc0Time - c.s_deviceClock.LocalNow).TotalSeconds;
+        c.m_localTimeDif = (localTime - utc0Time).TotalSeconds;
         // The filled flag stays as it was: a Now already read this frame now reads the server
         // time until the next Update; LocalNow keeps its cached value until then.
-        s_now = Plain(utc0Time);
+        c.s_now = Plain(utc0Time);
     }
 
     /// <summary>Server UTC time; the device clock is read at most once per frame.</summary>
@@ -122,12 +142,13 @@ public static class RZTime
     {
         get
         {
-            if (!s_nowIsValid)
+            Clock c = C;
+            if (!c.s_nowIsValid)
             {
-                s_now = AddSeconds(Plain(DeviceNow()), m_dbTimeDif);
-                s_nowIsValid = true;
+                c.s_now = AddSeconds(Plain(c.s_deviceClock.LocalNow), c.m_dbTimeDif);
+                c.s_nowIsValid = true;
             }
-            return s_now;
+            return c.s_now;
         }
     }
 
@@ -136,20 +157,21 @@ public static class RZTime
     {
         get
         {
-            if (!s_localNowIsValid)
+            Clock c = C;
+            if (!c.s_localNowIsValid)
             {
-                s_localNow = AddSeconds(Now, m_localTimeDif);
-                s_localNowIsValid = true;
+                c.s_localNow = AddSeconds(Now, c.m_localTimeDif);
+                c.s_localNowIsValid = true;
             }
-            return s_localNow;
+            return c.s_localNow;
         }
     }
 
     /// <summary>Server offset in seconds: server UTC minus the device's local clock.</summary>
-    public static double DBTimeDif => m_dbTimeDif;
+    public static double DBTimeDif => C.m_dbTimeDif;
 
     /// <summary>Local offset in seconds: server local time minus server UTC.</summary>
-    public static double LocalTimeDif => m_localTimeDif;
+    public static double LocalTimeDif => C.m_localTimeDif;
 
     // ---- date texts ---------------------------------------------------------------------------
 
@@ -277,29 +299,29 @@ public static class RZTime
 
     // ---- scale conversions --------------------------------------------------------------------
 
-    public static DateTime SystemToDBTime(DateTime systemTime) => Shift(systemTime, m_dbTimeDif);
+    public static DateTime SystemToDBTime(DateTime systemTime) => Shift(systemTime, C.m_dbTimeDif);
 
-    public static DateTime DBToSystemTime(DateTime dbTime) => Shift(dbTime, -m_dbTimeDif);
+    public static DateTime DBToSystemTime(DateTime dbTime) => Shift(dbTime, -C.m_dbTimeDif);
 
-    public static DateTime DBToLocalTime(DateTime dbTime) => Shift(dbTime, m_localTimeDif);
+    public static DateTime DBToLocalTime(DateTime dbTime) => Shift(dbTime, C.m_localTimeDif);
 
-    public static DateTime LocalToDBTime(DateTime localTime) => Shift(localTime, -m_localTimeDif);
+    public static DateTime LocalToDBTime(DateTime localTime) => Shift(localTime, -C.m_localTimeDif);
 
-    public static DateTime SystemToLocalTime(DateTime systemTime) => Shift(systemTime, m_localTimeDif + m_dbTimeDif);
+    public static DateTime SystemToLocalTime(DateTime systemTime) => Shift(systemTime, C.SumDif);
 
-    public static DateTime LocalToSystemTime(DateTime LocalTime) => Shift(LocalTime, -(m_localTimeDif + m_dbTimeDif));
+    public static DateTime LocalToSystemTime(DateTime LocalTime) => Shift(LocalTime, -C.SumDif);
 
     public static void DBToSystemTime(int i_hour, int i_min, out int o_hour, out int o_min)
-        => ShiftTimeOfDay(i_hour, i_min, -m_dbTimeDif, out o_hour, out o_min);
+        => ShiftTimeOfDay(i_hour, i_min, -C.m_dbTimeDif, out o_hour, out o_min);
 
     public static void LocalToSystemTime(int i_hour, int i_min, out int o_hour, out int o_min)
-        => ShiftTimeOfDay(i_hour, i_min, -(m_localTimeDif + m_dbTimeDif), out o_hour, out o_min);
+        => ShiftTimeOfDay(i_hour, i_min, -C.SumDif, out o_hour, out o_min);
 
     public static void DBToLocalTime(int i_hour, int i_min, out int o_hour, out int o_min)
-        => ShiftTimeOfDay(i_hour, i_min, m_localTimeDif, out o_hour, out o_min);
+        => ShiftTimeOfDay(i_hour, i_min, C.m_localTimeDif, out o_hour, out o_min);
 
     public static void LocalToDBTime(int i_hour, int i_min, out int o_hour, out int o_min)
-        => ShiftTimeOfDay(i_hour, i_min, -m_localTimeDif, out o_hour, out o_min);
+        => ShiftTimeOfDay(i_hour, i_min, -C.m_localTimeDif, out o_hour, out o_min);
 
     // ---- helpers ------------------------------------------------------------------------------
 
@@ -337,21 +359,4 @@ public static class RZTime
 
     /// <summary>Server times carry no zone of the device, so the wall clock's values are zone-less.</summary>
     private static DateTime Plain(DateTime time) => DateTime.SpecifyKind(time, DateTimeKind.Unspecified);
-
-    /// <summary>Puts the clock back to its start-up state (tests and tools only).</summary>
-    internal static void ResetForTests()
-    {
-        m_time = 0;
-        m_elapsedTime = 0;
-        m_dbTimeDif = 0;
-        m_localTimeDif = 0;
-        s_now = default;
-        s_nowIsValid = false;
-        s_localNow = default;
-        s_localNowIsValid = false;
-        m_totalUpdatedTime = 0;
-        m_updateCount = 0;
-        m_fps = 0;
-        s_deviceClock = SystemDeviceClock.Instance;
-    }
 }

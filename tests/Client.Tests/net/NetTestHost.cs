@@ -238,10 +238,11 @@ internal sealed class FixedDeviceClock(DateTime now) : IDeviceClock
 /// <summary>The test's view of the log: every line the sessions write.</summary>
 internal sealed class LogCapture : ILogHandler, IDisposable
 {
-    private readonly ILogHandler m_previous = Log.ConsoleHandler;
     private readonly List<(LogLevel level, string text)> m_lines = [];
+    private readonly IDisposable m_scope;
 
-    public LogCapture() => Log.Init(this, null, null);
+    // The capture's flow (and what it starts) logs here; other tests' lines never arrive.
+    public LogCapture() => m_scope = Log.Use(this, null, null);
 
     public IReadOnlyList<string> Lines
     {
@@ -274,5 +275,5 @@ internal sealed class LogCapture : ILogHandler, IDisposable
         }
     }
 
-    public void Dispose() => Log.Init(m_previous, null, null);
+    public void Dispose() => m_scope.Dispose();
 }

@@ -2,9 +2,12 @@ using Game.Common;
 
 namespace Game.Tests.Common;
 
-[Collection("CoreStatics")]
-public sealed class CommandMgrTests
+public sealed class CommandMgrTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     public sealed class World
     {
         public readonly List<string> Events = [];

@@ -9,6 +9,7 @@ internal sealed class FolderProvider(string folder) : IDataFolderProvider
     public string DataFolder { get; } = folder;
 }
 
+// Alone: it changes the data folder of the client configuration and the server configuration's console.
 [Collection("CoreStatics")]
 public sealed class ClientIOTests : IDisposable
 {
@@ -175,6 +176,7 @@ public sealed class ClientIOTests : IDisposable
     }
 }
 
+// Alone: it changes the data folder of the client configuration and the server configuration's console.
 [Collection("CoreStatics")]
 public sealed class ServerConfigTests : IDisposable
 {
@@ -317,6 +319,7 @@ public sealed class ServerConfigTests : IDisposable
     }
 }
 
+// Alone: it changes the data folder of the client configuration and the server configuration's console.
 [Collection("CoreStatics")]
 public sealed class CommandLineTests : IDisposable
 {

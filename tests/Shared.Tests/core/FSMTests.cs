@@ -3,9 +3,12 @@ using Game.Common;
 
 namespace Game.Tests.Common;
 
-[Collection("CoreStatics")]
-public sealed class FSMTests
+public sealed class FSMTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     public enum St
     {
         Stop = 0,

@@ -5,6 +5,7 @@ using Game.Common;
 
 namespace Game.Tests.Common;
 
+// Alone: it changes the process's data folder (RZFileLib.Init).
 [Collection("CoreStatics")]
 public sealed class RZFileLibTests : IDisposable
 {

@@ -6,25 +6,21 @@ namespace Game.Tests.Common;
 public sealed record CapturedLine(string Sink, LogLevel Level, LoggerType Type, string Header, string Text);
 
 /// <summary>
-/// Installs itself as all three log sinks and restores the previous ones on dispose.
-/// Use only from classes in the "CoreStatics" collection:
+/// Installs itself as all three log sinks of the calling flow (and of the work it starts) and puts
+/// the flow's previous ones back on dispose; lines logged by other tests never arrive. Create it in
+/// a constructor or a test body, not inside an async helper (what an awaited method installs stays in it):
 /// <code>using var log = new LogCapture(); ...; Assert.Single(log.Errors);</code>
 /// </summary>
 public sealed class LogCapture : ILogHandler, IRZLogHandler, IDBLogHandler, IDisposable
 {
-    private readonly ILogHandler m_prevConsole;
-    private readonly IRZLogHandler? m_prevTyped;
-    private readonly IDBLogHandler? m_prevDb;
+    private readonly IDisposable m_scope;
     private readonly object m_lock = new();
     private readonly List<CapturedLine> m_lines = [];
 
     /// <param name="withTypedHandlers">false gives the client's set-up: console sink only.</param>
     public LogCapture(bool withTypedHandlers = false)
     {
-        m_prevConsole = Log.ConsoleHandler;
-        m_prevTyped = Log.RZLogHandler;
-        m_prevDb = Log.DBHandler;
-        Log.Init(this, withTypedHandlers ? this : null, withTypedHandlers ? this : null);
+        m_scope = Log.Use(this, withTypedHandlers ? this : null, withTypedHandlers ? this : null);
     }
 
     public IReadOnlyList<CapturedLine> Lines
@@ -55,7 +51,7 @@ public sealed class LogCapture : ILogHandler, IRZLogHandler, IDBLogHandler, IDis
     public void InsertErrorToDB(string format, params object?[] args)
         => Add(new CapturedLine("db", LogLevel.Error, LoggerType.Error, string.Empty, ConsoleLogHandler.FormatMessage(format, args)));
 
-    public void Dispose() => Log.Init(m_prevConsole, m_prevTyped, m_prevDb);
+    public void Dispose() => m_scope.Dispose();
 
     private void Add(CapturedLine line)
     {

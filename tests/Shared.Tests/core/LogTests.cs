@@ -2,9 +2,12 @@ using Game.Common;
 
 namespace Game.Tests.Common;
 
-[Collection("CoreStatics")]
-public sealed class LogTests
+public sealed class LogTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Assert_WritesOneNormalChannelLineOnlyWhenConditionIsFalse()
     {

@@ -2,6 +2,7 @@ using Game.Common;
 
 namespace Game.Tests.Common;
 
+// Alone: it changes the pool debug switch and the list of every pool.
 [Collection("CoreStatics")]
 public sealed class ObjectPoolTests : IDisposable
 {
@@ -25,16 +26,17 @@ public sealed class ObjectPoolTests : IDisposable
 
     private readonly bool m_savedDebug = Core.DebugObjectPool;
 
+    private readonly IDisposable m_clock = RZTime.UseOwnClock();
+
     public ObjectPoolTests()
     {
-        RZTime.ResetForTests();
         Core.DebugObjectPool = false;
     }
 
     public void Dispose()
     {
         Core.DebugObjectPool = m_savedDebug;
-        RZTime.ResetForTests();
+        m_clock.Dispose();
     }
 
     private static ObjectPool<Item> MakePool(int chunk, bool off = false, bool deferred = false)

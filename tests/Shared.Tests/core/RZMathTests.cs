@@ -126,9 +126,12 @@ public sealed class RZMathTests
     }
 }
 
-[Collection("CoreStatics")]
-public sealed class RZMathNormalizeTests
+public sealed class RZMathNormalizeTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Normalize_ReportsAValueOutsideTheRange_ButDoesNotClampIt()
     {

@@ -69,15 +69,20 @@ public sealed class MersenneTwisterRandomTests
     }
 }
 
-[Collection("CoreStatics")]
 public sealed class RZRandomTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly MersenneTwisterRandom? m_saved = RZRandom.Generator;
     private readonly MersenneTwisterRandom m_reference = new(5489);
 
     public RZRandomTests() => RZRandom.Init(5489);
 
-    public void Dispose() => RZRandom.Generator = m_saved;
+    public void Dispose()
+    {
+        RZRandom.Generator = m_saved;
+        m_own.Dispose();
+    }
 
     public static TheoryData<int, int> IntRanges => new()
     {

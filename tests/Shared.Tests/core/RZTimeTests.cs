@@ -3,18 +3,17 @@ using Game.Common;
 
 namespace Game.Tests.Common;
 
-[Collection("CoreStatics")]
 public sealed class RZTimeTests : IDisposable
 {
     private readonly FakeDeviceClock m_clock = new(new DateTime(2024, 5, 10, 12, 0, 0, DateTimeKind.Local));
+    private readonly IDisposable m_ownClock = RZTime.UseOwnClock();
 
     public RZTimeTests()
     {
-        RZTime.ResetForTests();
         RZTime.SetDeviceClock(m_clock);
     }
 
-    public void Dispose() => RZTime.ResetForTests();
+    public void Dispose() => m_ownClock.Dispose();
 
     [Fact]
     public void Update_AdvancesGameTimeBySpeedScaledDeltas_AndAPauseLength()

@@ -67,6 +67,7 @@ public sealed class RZSecurityTests
     }
 }
 
+// Alone: it changes the replay recorder's files and modes, the encryption key and the day-name texts.
 [Collection("CoreStatics")]
 public sealed class RZSecurityKeySettingTests
 {
@@ -145,6 +146,7 @@ public sealed class WeekTests
     }
 }
 
+// Alone: it changes the replay recorder's files and modes, the encryption key and the day-name texts.
 [Collection("CoreStatics")]
 public sealed class WeekTextTests : IDisposable
 {
@@ -169,6 +171,7 @@ public sealed class WeekTextTests : IDisposable
     }
 }
 
+// Alone: it changes the replay recorder's files and modes, the encryption key and the day-name texts.
 [Collection("CoreStatics")]
 public sealed class ReplayTests : IDisposable
 {
@@ -252,6 +255,7 @@ public sealed class ReplayTests : IDisposable
     }
 }
 
+// Alone: it changes the replay recorder's files and modes, the encryption key and the day-name texts.
 [Collection("CoreStatics")]
 public sealed class CommonInitTests
 {

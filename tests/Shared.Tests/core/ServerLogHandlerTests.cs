@@ -2,6 +2,7 @@ using Game.Common;
 
 namespace Game.Tests.Common;
 
+// Alone: it changes the console writer and the server log files.
 [Collection("CoreStatics")]
 public sealed class ServerLogHandlerTests : IDisposable
 {

@@ -244,6 +244,7 @@ public sealed class NetUtilTests
     }
 }
 
+// Alone: it changes the packet XOR key.
 [Collection("CoreStatics")]
 public sealed class NetUtilStaticsTests
 {
@@ -330,6 +331,7 @@ public sealed class ToolUtilTests : IDisposable
     private static int CountOf(string text, string part) => (text.Length - text.Replace(part, "").Length) / part.Length;
 }
 
+// Alone: it changes the packet XOR key.
 [Collection("CoreStatics")]
 public sealed class TempBufferTests
 {

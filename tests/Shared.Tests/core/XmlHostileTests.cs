@@ -8,12 +8,17 @@ namespace Game.Tests.Common;
 /// Every way a text fails to be a document reaches the callers of <see cref="RZFileLib.LoadXml(string)"/>
 /// as the one exception it promises, even where the document model, not the parser, refuses it.
 /// </summary>
-[Collection("CoreStatics")]
 public sealed class XmlHostileTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly string m_dir = Directory.CreateTempSubdirectory("xmlhostile").FullName;
 
-    public void Dispose() => Directory.Delete(m_dir, true);
+    public void Dispose()
+    {
+        Directory.Delete(m_dir, true);
+        m_own.Dispose();
+    }
 
     public static TheoryData<string, string> NotDocuments => new()
     {

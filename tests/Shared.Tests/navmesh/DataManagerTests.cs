@@ -3,6 +3,7 @@ using Game.Tests.Common;
 
 namespace Game.Tests.NavMesh;
 
+// Alone: it changes the process's loaded navigation meshes and their loader.
 [Collection("CoreStatics")]
 public sealed class DataManagerTests : IDisposable
 {

@@ -145,9 +145,12 @@ public class NavMeshFileTests
 }
 
 /// <summary>Malformed files: each logs one clear line and gives no mesh at all.</summary>
-[Collection("CoreStatics")]
-public class BadNavMeshFileTests
+public class BadNavMeshFileTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static readonly int[] s_verts = [0, 0, 0, 0, 0, 10, 10, 0, 0];
 
     public static TheoryData<string, byte[], string> BadFiles => new()

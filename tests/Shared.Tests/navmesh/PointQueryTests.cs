@@ -152,9 +152,12 @@ public class PointQueryTests
 }
 
 /// <summary>Point queries that log, or draw from the process-wide generator.</summary>
-[Collection("CoreStatics")]
-public class PointQueryLogTests
+public class PointQueryLogTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Linecast_from_an_unwalkable_origin_logs_and_answers_blocked()
     {

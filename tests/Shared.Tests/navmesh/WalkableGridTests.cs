@@ -3,9 +3,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.NavMesh;
 
-[Collection("CoreStatics")]
-public class WalkableGridTests
+public class WalkableGridTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Cells_number_along_rows_with_bits_from_the_low_end()
     {

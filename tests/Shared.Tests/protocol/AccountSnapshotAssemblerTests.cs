@@ -12,9 +12,12 @@ namespace Game.Tests.Protocol;
 /// beyond the size cap drop the transfer with one error line and give nothing, so the account
 /// keeps the data it had.
 /// </summary>
-[Collection("CoreStatics")]
-public class AccountSnapshotAssemblerTests
+public class AccountSnapshotAssemblerTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     internal static PKS_ACCOUNT_INFO SampleSnapshot(string name = "Ann")
     {
         var snapshot = new PKS_ACCOUNT_INFO

@@ -13,9 +13,10 @@ namespace Game.Tests.Protocol;
 /// The text, number and time rules that carry packet values into an instance, on the small hero
 /// instance of the table tests (one attribute per kind, optionally a key-value store).
 /// </summary>
-[Collection("CoreStatics")]
 public sealed class AttributeChangeTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly CultureInfo m_culture = CultureInfo.CurrentCulture;
     private readonly HeroTable m_table;
     private readonly HeroInstance m_hero;
@@ -32,6 +33,7 @@ public sealed class AttributeChangeTests : IDisposable
     {
         m_table.FreeInstance(m_hero);
         CultureInfo.CurrentCulture = m_culture;
+        m_own.Dispose();
     }
 
     public static TheoryData<string, string, string> TextCases() => new()

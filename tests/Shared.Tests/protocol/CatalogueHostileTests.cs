@@ -9,9 +9,12 @@ namespace Game.Tests.Protocol;
 /// Catalogue entries built to hurt the JSON reader fail as any bad entry does: null and one short
 /// error line from the decoder, the held catalogue kept by the transfer.
 /// </summary>
-[Collection("CoreStatics")]
-public class CatalogueHostileTests
+public class CatalogueHostileTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static readonly (string, string)[] s_shops =
     [
         ("Shop_1", "{\"Name\":\"General\",\"ShopType\":1,\"Category\":[{\"ID\":10,\"Name\":\"Potion\",\"Items\":[1,2,3]}]}"),

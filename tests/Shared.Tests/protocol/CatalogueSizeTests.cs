@@ -6,9 +6,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Protocol;
 
 /// <summary>The catalogue's declared size is the sender's word: the output grows with the bytes that actually arrive.</summary>
-[Collection("CoreStatics")]
-public class CatalogueSizeTests
+public class CatalogueSizeTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static readonly (string, string)[] s_shops =
     [
         ("Shop_1", "{\"Name\":\"General\",\"ShopType\":1,\"Category\":[{\"ID\":10,\"Name\":\"Potion\"}]}"),

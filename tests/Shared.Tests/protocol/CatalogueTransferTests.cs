@@ -76,6 +76,7 @@ internal static class CatalogueFixture
     }
 }
 
+// Alone: it changes the shop catalogue store.
 [Collection("CoreStatics")]
 public class CatalogueTransferTests
 {

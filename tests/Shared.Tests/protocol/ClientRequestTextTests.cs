@@ -8,9 +8,12 @@ namespace Game.Tests.Protocol;
 /// The texts and paired arrays that requests carry inside their members, and the helpers that
 /// fill a request: each text formats and parses per its examples whatever the thread's culture.
 /// </summary>
-[Collection("CoreStatics")]
-public class ClientRequestTextTests
+public class ClientRequestTextTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     /// <summary>A culture whose minus sign and digit grouping differ from the invariant one.</summary>
     private static readonly CultureInfo s_foreign = CultureInfo.GetCultureInfo("sv-SE");
 

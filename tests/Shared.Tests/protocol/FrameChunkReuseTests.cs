@@ -9,6 +9,7 @@ namespace Game.Tests.Protocol;
 /// The chunks a cut hands out are reused for later frames: a chunk must never carry two frames at
 /// once, nor keep bytes of a frame its connection dropped.
 /// </summary>
+// Alone: it changes the frame reader's shared chunk pools and the pool debug switch.
 [Collection("CoreStatics")]
 public sealed class FrameChunkReuseTests
 {

@@ -4,6 +4,7 @@ using static Game.Tests.Protocol.FrameTestStreams;
 
 namespace Game.Tests.Protocol;
 
+// Alone: it changes the frame reader's shared chunk pools.
 [Collection("CoreStatics")]
 public sealed class FrameReassemblyTests
 {

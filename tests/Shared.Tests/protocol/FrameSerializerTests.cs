@@ -5,6 +5,7 @@ using static Game.Tests.Protocol.FrameTestStreams;
 
 namespace Game.Tests.Protocol;
 
+// Alone: it changes the frame reader's shared chunk pools and its byte count.
 [Collection("CoreStatics")]
 public sealed class FrameSerializerTests
 {

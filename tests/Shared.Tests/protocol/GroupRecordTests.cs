@@ -6,9 +6,12 @@ using static Game.Tests.Protocol.CodecTestUtil;
 namespace Game.Tests.Protocol;
 
 /// <summary>The party and guild records whose bodies have a shape of their own, and their helpers.</summary>
-[Collection("CoreStatics")]
-public class GroupRecordTests
+public class GroupRecordTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     public static TheoryData<string, object, string> Bodies() => new()
     {
         {

@@ -4,9 +4,12 @@ using Packet.PKS;
 
 namespace Game.Tests.Protocol;
 
-[Collection("CoreStatics")]
-public class MemberListTests
+public class MemberListTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static List<PacketPartyMemberInfo> Entries(ulong first, int count)
         => [.. Enumerable.Range(0, count).Select(i => new PacketPartyMemberInfo { aid = first + (ulong)i, accountName = "a" + (first + (ulong)i) })];
 

@@ -5,9 +5,12 @@ using Packet.PKS;
 namespace Game.Tests.Protocol;
 
 /// <summary>The registered PvP entry in pieces, the match-history text and the replay rule.</summary>
-[Collection("CoreStatics")]
-public class PvpInfoTests
+public class PvpInfoTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Pieces_assemble_an_entry_and_a_new_start_discards_what_was_gathered()
     {

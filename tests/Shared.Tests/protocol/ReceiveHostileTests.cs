@@ -11,6 +11,7 @@ namespace Game.Tests.Protocol;
 /// closes in the middle of a frame, and damaged streams. Memory is measured as bytes allocated on
 /// the feeding thread (a 1 MiB stack, as a socket thread has) and as the chunk memory left idle.
 /// </summary>
+// Alone: it changes the frame reader's shared chunk pools.
 [Collection("CoreStatics")]
 public sealed class ReceiveHostileTests
 {

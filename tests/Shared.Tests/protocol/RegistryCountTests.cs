@@ -11,9 +11,12 @@ namespace Game.Tests.Protocol;
 /// The whole packet-id registry and resolver table against the servers' list: every id with the
 /// record name it must decode to, and every collection type the resolver must answer for.
 /// </summary>
-[Collection("CoreStatics")]
-public class RegistryCountTests
+public class RegistryCountTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     /// <summary>Every packet id with its record's name, in ascending id order.</summary>
     private const string IdList = """
         1 PKS_CONNECTED 2 PKS_VERIFY 3 PKS_PING 4 PKS_LOGIN_RESULT 5 PKS_CLIENT_LOGIN 6 PKS_OBSERVER_LOGIN

@@ -8,9 +8,12 @@ using Packet.PKS;
 namespace Game.Tests.Protocol;
 
 /// <summary>The packet-id registry and the resolver table, as the build generated them from the declarations.</summary>
-[Collection("CoreStatics")]
-public class RegistryTests
+public class RegistryTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     internal static IReadOnlyList<Type> DeclaredRecords { get; } =
         typeof(ServerInfo).Assembly.GetTypes().Where(t => t.GetCustomAttribute<PacketRecordAttribute>() != null).ToList();
 

@@ -10,6 +10,7 @@ using static Game.Tests.Protocol.FrameTestStreams;
 namespace Game.Tests.Protocol;
 
 /// <summary>Session recording and replay, in a temporary recording folder.</summary>
+// Alone: it changes the replay recorder, the recording redactions and the chunk pools.
 [Collection("CoreStatics")]
 public sealed class ReplayTests : IDisposable
 {

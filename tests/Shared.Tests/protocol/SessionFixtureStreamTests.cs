@@ -11,6 +11,7 @@ namespace Game.Tests.Protocol;
 /// servers' bytes: every frame cuts from a stream that arrives in arbitrary slices, finds its
 /// record type by id and decodes into it, and the snapshot pieces join into one snapshot.
 /// </summary>
+// Alone: it changes the frame reader's shared chunk pools.
 [Collection("CoreStatics")]
 public sealed class SessionFixtureStreamTests
 {

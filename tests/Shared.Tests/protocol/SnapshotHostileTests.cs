@@ -10,6 +10,7 @@ namespace Game.Tests.Protocol;
 /// What decoding a received body may allocate is bounded by its size: a body of empty entries fails
 /// early instead of costing tens of times its size, while real snapshots decode well inside the bound.
 /// </summary>
+// Alone: it changes the frame reader's shared chunk pools.
 [Collection("CoreStatics")]
 public class SnapshotHostileTests
 {

@@ -6,9 +6,12 @@ using Packet.PKS;
 namespace Game.Tests.Protocol;
 
 /// <summary>The texts carried inside string members, read and written as the servers do, whatever the device's culture.</summary>
-[Collection("CoreStatics")]
-public class TextFormTests
+public class TextFormTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     public static TheoryData<string?, uint[]?> Symbols() => new()
     {
         { "12/4/7", [12, 4, 7] },

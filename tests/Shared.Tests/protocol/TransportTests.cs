@@ -8,6 +8,7 @@ using static Game.Tests.Protocol.FrameTestStreams;
 namespace Game.Tests.Protocol;
 
 /// <summary>The live transport against a peer on loopback, with the default socket session.</summary>
+// Alone: it changes the development-server switch and the chunk pools.
 [Collection("CoreStatics")]
 public sealed class TransportLoopbackTests
 {
@@ -217,6 +218,7 @@ public sealed class TransportLoopbackTests
 }
 
 /// <summary>The live transport's own rules, over an in-memory session.</summary>
+// Alone: it changes the development-server switch and the chunk pools.
 [Collection("CoreStatics")]
 public sealed class TransportRuleTests
 {

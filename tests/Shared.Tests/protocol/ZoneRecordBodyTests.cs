@@ -213,9 +213,12 @@ public class ZoneRecordBodyTests
 }
 
 /// <summary>Records of side-by-side lists are dropped whole when a partner list falls short.</summary>
-[Collection("CoreStatics")]
-public class ZoneRecordPairedListTests
+public class ZoneRecordPairedListTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     public static TheoryData<string, IPairedListRecord, bool> Records() => new()
     {
         { "equal lists", new PKS_ZC_START_INFO { handles = [1, 2], guids = [10, 20] }, true },

@@ -1,11 +1,15 @@
 using Game.Tables;
 using Game.Tests.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
-public class CooldownTests
+public class CooldownTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static GameTablesScope Scope() =>
         new GameTablesScope(new CooldownTable(), new WorldObjectTable(), new SkillTable()).Load("""
             <DERureve Group="Cooldown">

@@ -4,9 +4,12 @@ using Game.Tests.Tables;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
-public class ItemRulesTests
+public class ItemRulesTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string Items = """
         <DERureve Group="Item">
           <Object ID="1" Name="bow" Category="Bow" IsDoubleWeapon="True" EquipPart="MWeapon" />

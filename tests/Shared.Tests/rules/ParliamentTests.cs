@@ -5,6 +5,7 @@ using Game.Tests.Tables;
 
 namespace Game.Tests.Rules;
 
+// Alone: it changes the process's tax rate.
 [Collection("CoreStatics")]
 public class ParliamentTests
 {

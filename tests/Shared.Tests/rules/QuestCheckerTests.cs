@@ -1,12 +1,16 @@
 using Game.Rules;
 using Game.Tables;
 using Game.Tests.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
-public class QuestCheckerTests
+public class QuestCheckerTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     /// <summary>Keeps the live subscriptions as the server would: a register adds, an unregister withdraws.</summary>
     private sealed class Recorder
     {

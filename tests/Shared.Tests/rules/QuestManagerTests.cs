@@ -4,6 +4,7 @@ using Game.Tests.Tables;
 
 namespace Game.Tests.Rules;
 
+// Alone: it changes the one quest manager.
 [Collection("CoreStatics")]
 public class QuestManagerTests
 {

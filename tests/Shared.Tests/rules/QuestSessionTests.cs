@@ -1,12 +1,16 @@
 using Game.Rules;
 using Game.Tables;
 using Game.Tests.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
-public class QuestSessionTests
+public class QuestSessionTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string Quests = """
         <Object ID="1" Name="story" QuestType="Story" MissionCategoryID="10" />
         <Object ID="2" Name="outside" QuestType="Story" MissionCategoryID="999999" />

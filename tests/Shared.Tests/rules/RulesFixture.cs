@@ -7,18 +7,18 @@ using Game.Tests.Tables;
 namespace Game.Tests.Rules;
 
 /// <summary>
-/// Fresh tables for one rules test (put back on dispose), a hand-set device clock (server offsets 0,
-/// so the server time and the server-local time both read the clock) and shared values set by hand.
+/// Fresh tables for one rules test (in a table set of the test's own flow), a clock of its own with a
+/// hand-set device clock (server offsets 0, so the server time and the server-local time both read
+/// the clock) and shared values set by hand. Create it in a constructor or a test body.
 /// </summary>
 internal sealed class RulesFixture : IDisposable
 {
+    private readonly IDisposable m_ownClock = RZTime.UseOwnClock();
     private readonly RegistryScope m_scope = new();
-    private readonly double[]? m_savedShared = SharedTable.m_values;
     private readonly FakeDeviceClock m_clock;
 
     public RulesFixture(DateTime now)
     {
-        RZTime.ResetForTests();
         m_clock = new FakeDeviceClock(now);
         RZTime.SetDeviceClock(m_clock);
         SharedTable.m_values = new double[(int)eSharedName.Count];
@@ -81,7 +81,6 @@ internal sealed class RulesFixture : IDisposable
     public void Dispose()
     {
         m_scope.Dispose();
-        SharedTable.m_values = m_savedShared;
-        RZTime.ResetForTests();
+        m_ownClock.Dispose();
     }
 }

@@ -4,6 +4,7 @@ using Game.Tables;
 namespace Game.Tests.Rules;
 
 /// <summary>The process-wide pools of mail records, rune pages, runes and snapshot pieces.</summary>
+// Alone: it changes the process's shared record pools.
 [Collection("CoreStatics")]
 public class SharedPoolTests
 {

@@ -6,9 +6,12 @@ using Packet.PKS;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class AttributeTests
+public class AttributeTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     // attribute (column) name, column text, the text set, text form afterwards, whether setting the
     // same text again notifies once more (attributes without a change test)
     public static TheoryData<string, string, string, string, bool> SetCases => new()

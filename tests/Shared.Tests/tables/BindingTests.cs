@@ -3,9 +3,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class BindingTests
+public class BindingTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Formula_and_script_columns_bind_to_registered_functions_by_exact_name()
     {

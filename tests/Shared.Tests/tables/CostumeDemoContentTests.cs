@@ -5,12 +5,17 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>The demo tunics meet the promotion rules as the costume panel reads them.</summary>
-[Collection("CoreStatics")]
 public sealed class CostumeDemoContentTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly DemoWorldScope m_world = new();
 
-    public void Dispose() => m_world.Dispose();
+    public void Dispose()
+    {
+        m_world.Dispose();
+        m_own.Dispose();
+    }
 
     private static ItemInstance Item(string name) => Manager.GetTable<ItemTable>()!.CreateInstance(name)!;
 

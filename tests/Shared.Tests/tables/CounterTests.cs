@@ -3,16 +3,16 @@ using Game.Tables;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
 public sealed class CounterTests : IDisposable
 {
+    private readonly IDisposable m_clock = RZTime.UseOwnClock();
+
     public CounterTests()
     {
-        RZTime.ResetForTests();
         RZTime.Update(100f);
     }
 
-    public void Dispose() => RZTime.ResetForTests();
+    public void Dispose() => m_clock.Dispose();
 
     [Fact]
     public void Values_add_up_only_while_measuring_and_the_maximum_only_when_asked()

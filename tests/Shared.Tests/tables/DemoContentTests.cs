@@ -8,14 +8,19 @@ namespace Game.Tests.Tables;
 /// Every table document of the demo world (content/tables) loads through the registry as the client's
 /// start-up loads it: groups in ordinal name order, a group's own document before its sub-tables.
 /// </summary>
-[Collection("CoreStatics")]
 public sealed class DemoContentTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly DemoWorldScope m_world = new();
 
     private LogCapture m_log => m_world.Log;
 
-    public void Dispose() => m_world.Dispose();
+    public void Dispose()
+    {
+        m_world.Dispose();
+        m_own.Dispose();
+    }
 
 
     [Fact]

@@ -29,6 +29,9 @@ internal static class DemoTables
     {
         Manager.Init(useFunctionAttribute: false, isServer: false, serverAssemblyType: "ServerLibrary");
         DA_Script.Register();
+        // Start-up registers the client's script module before the documents load; the tests'
+        // scripts stand in for it, so no run depends on another test having registered it first.
+        TestScripts.EnsureRegistered();
         foreach (string path in DocumentsInLoadOrder())
         {
             Manager.LoadFile(path, false, false);
@@ -37,15 +40,15 @@ internal static class DemoTables
     }
 }
 
-/// <summary>The demo world loaded into the registry for one test, with a log capture; the registry is put back on dispose.</summary>
+/// <summary>The demo world loaded into a table set of the test's own flow, with a log capture; the flow's previous set is put back on dispose.</summary>
 internal sealed class DemoWorldScope : IDisposable
 {
-    private readonly Dictionary<string, ObjectTable> m_saved = new(Manager.m_table);
     private readonly RegistryScope m_modes = new();
 
     public DemoWorldScope()
     {
         Log = new LogCapture();
+        // The own set starts with the process's tables: empty it, so every group is made afresh.
         Manager.m_table.Clear();
         DemoTables.LoadAll();
     }
@@ -56,10 +59,5 @@ internal sealed class DemoWorldScope : IDisposable
     {
         Log.Dispose();
         m_modes.Dispose();
-        Manager.m_table.Clear();
-        foreach ((string group, ObjectTable table) in m_saved)
-        {
-            Manager.m_table[group] = table;
-        }
     }
 }

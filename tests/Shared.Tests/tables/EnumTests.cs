@@ -4,9 +4,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class EnumTests
+public class EnumTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     public sealed record EnumCase(string Label, Func<DataBase> Make, Func<DataBase, int> Read, string Text, int Value, string TextForm, bool Logged)
     {
         public override string ToString() => Label;
@@ -208,9 +211,12 @@ public class EnumTests
     }
 }
 
-[Collection("CoreStatics")]
-public class EnumAttrTests
+public class EnumAttrTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void An_enumeration_attribute_reads_its_column_until_set_and_notifies_every_set()
     {

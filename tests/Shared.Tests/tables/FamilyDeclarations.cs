@@ -209,21 +209,14 @@ public sealed partial class ClipInstance : Instance
 }
 
 /// <summary>
-/// Gives a test its own registry: tables registered through it, and the registry's mode flags, are
-/// put back as they were on dispose. Tests using it belong to the "CoreStatics" collection.
+/// Gives a test (its flow of work) a table set of its own: a copy of the process's registry with the
+/// experience curves emptied, so tables registered through it, the registry's mode flags, the
+/// translations and the shared values it changes stay the test's. Create it in a constructor or a
+/// test body; dispose puts the flow's previous set back.
 /// </summary>
 public sealed class RegistryScope : IDisposable
 {
-    private readonly Dictionary<string, ObjectTable?> m_replaced = [];
-    private readonly bool m_isServer = Manager.m_isServer;
-    private readonly string? m_serverAssembly = Manager.m_serverAssemblyType;
-    private readonly bool m_useFunc = Manager.m_useFunctionAttribute;
-    private readonly bool m_toolMode = Manager.s_toolMode;
-    private readonly int m_tempIdStart = Manager.s_tempIDStart;
-    private readonly float m_nextUpdate = Manager.s_nextUpdateTime;
-    private readonly bool m_usePool = ObjectTable.s_usePool;
-    private readonly Dictionary<string, ObjectTable>? m_expTables = Manager.m_expTables;
-    private readonly Dictionary<string, List<RZData>>? m_sortedExp = Manager.m_sortedExpTables;
+    private readonly IDisposable m_own = Manager.UseOwnTables();
 
     public RegistryScope()
     {
@@ -233,46 +226,14 @@ public sealed class RegistryScope : IDisposable
 
     public T Add<T>(string group, T table) where T : ObjectTable
     {
-        lock (Fixture.RegistryLock)
-        {
-            if (!m_replaced.ContainsKey(group))
-            {
-                m_replaced[group] = Manager.GetTable(group);
-            }
-            Manager.AddTable(group, table);
-        }
+        Manager.AddTable(group, table);
         return table;
     }
 
     /// <summary>Registers a table of its class under the group its class name gives.</summary>
     public T Add<T>() where T : ObjectTable, new() => Add(typeof(T).Name[..^5], new T());
 
-    public void Dispose()
-    {
-        lock (Fixture.RegistryLock)
-        {
-            foreach ((string group, ObjectTable? table) in m_replaced)
-            {
-                if (table == null)
-                {
-                    Manager.m_table.Remove(group);
-                }
-                else
-                {
-                    Manager.m_table[group] = table;
-                }
-            }
-        }
-        Manager.m_isServer = m_isServer;
-        Manager.m_serverAssemblyType = m_serverAssembly;
-        Manager.m_useFunctionAttribute = m_useFunc;
-        Manager.s_toolMode = m_toolMode;
-        Manager.s_tempIDStart = m_tempIdStart;
-        Manager.s_nextUpdateTime = m_nextUpdate;
-        ObjectTable.s_usePool = m_usePool;
-        Manager.m_expTables = m_expTables;
-        Manager.m_sortedExpTables = m_sortedExp;
-    }
+    public void Dispose() => m_own.Dispose();
 }
 
 internal static class Xml

@@ -1,5 +1,6 @@
 using System.Xml;
 using Game.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
@@ -147,7 +148,6 @@ public class FamilyTests
         Assert.Equal("Line", written.FirstChild!.Name);
     }
 
-    [Collection("CoreStatics")]
     public class TableLookups
     {
         [Fact]

@@ -4,9 +4,12 @@ using Packet.PKS;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class FormulaTests
+public class FormulaTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void A_formula_runs_once_per_dirtying_with_the_owning_instance_and_its_result_is_cached()
     {

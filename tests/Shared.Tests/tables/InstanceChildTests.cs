@@ -5,9 +5,12 @@ using Packet.PKS;
 namespace Game.Tests.Tables;
 
 /// <summary>Child instances made from, and given back to, the child kind's table.</summary>
-[Collection("CoreStatics")]
-public class InstanceChildTests
+public class InstanceChildTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private sealed class Setup : IDisposable
     {
         public readonly RegistryScope Scope = new();

@@ -3,9 +3,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class InstanceTests
+public class InstanceTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Without_a_store_names_that_are_no_attribute_read_the_record_and_sets_change_nothing()
     {

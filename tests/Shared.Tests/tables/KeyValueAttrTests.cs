@@ -5,9 +5,12 @@ using Packet.PKS;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class KeyValueAttrTests
+public class KeyValueAttrTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Texts_and_date_times_live_side_by_side_under_one_name()
     {

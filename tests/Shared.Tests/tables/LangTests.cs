@@ -18,6 +18,7 @@ public sealed partial class LangTestInstance : Instance
 {
 }
 
+// Alone: it changes the day-name text source.
 [Collection("CoreStatics")]
 public sealed class LangTests : IDisposable
 {

@@ -11,9 +11,12 @@ namespace Game.Tests.Tables;
 /// <c>golden/load-10000.records.txt</c>. Set TABLE_GOLDEN_WRITE=1 to write them again, only after a
 /// change that is meant to change what the tables hold.
 /// </summary>
-[Collection("CoreStatics")]
-public class LoaderGoldenTests
+public class LoaderGoldenTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string DigestFile = "load-10000.digests";
     private const string RecordFile = "load-10000.records.txt";
 

@@ -11,9 +11,12 @@ namespace Game.Tests.Tables;
 /// line and the loaded table untouched, on a 1 MiB stack; mutated documents fail only in the
 /// documented form.
 /// </summary>
-[Collection("CoreStatics")]
-public class LoaderHostileTests
+public class LoaderHostileTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static XmlDocument Nested(int depth) => Xml.Doc(NestedText(depth));
 
     private static string NestedText(int depth)

@@ -5,9 +5,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class LoaderTests
+public class LoaderTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string HeroDocument = """
         <?xml version="1.0" encoding="utf-8"?>
         <DERureve Group="Hero">

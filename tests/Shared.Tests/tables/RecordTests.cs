@@ -6,9 +6,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class RecordTests
+public class RecordTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Columns_are_found_by_name_and_unknown_columns_are_ignored_silently()
     {
@@ -135,9 +138,12 @@ public class RecordTests
     }
 }
 
-[Collection("CoreStatics")]
-public class VerifyTests
+public class VerifyTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static (HeroTable Table, HeroRZData Record) Setup(string rules)
     {
         var target = new HeroTable();

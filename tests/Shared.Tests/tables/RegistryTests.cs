@@ -1,11 +1,15 @@
 using Game.Common;
 using Game.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class RegistryTests
+public class RegistryTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     /// <summary>The groups in the order the registry makes and post-processes them, eight to a row.</summary>
     private static readonly string[] s_expectedGroups =
     [

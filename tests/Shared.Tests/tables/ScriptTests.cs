@@ -3,9 +3,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class ScriptTests
+public class ScriptTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Theory]
     [InlineData(-1, null)]
     [InlineData(0, null)]

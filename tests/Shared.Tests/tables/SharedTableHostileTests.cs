@@ -6,9 +6,10 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>A shared-values file that is no document gives false and one line, and the values loaded before stay.</summary>
-[Collection("CoreStatics")]
 public sealed class SharedTableHostileTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly string m_dir = Directory.CreateTempSubdirectory("sharedhostile").FullName;
     private readonly double[]? m_saved = SharedTable.m_values;
 
@@ -16,6 +17,7 @@ public sealed class SharedTableHostileTests : IDisposable
     {
         SharedTable.m_values = m_saved;
         Directory.Delete(m_dir, true);
+        m_own.Dispose();
     }
 
     [Theory]

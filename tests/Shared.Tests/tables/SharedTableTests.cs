@@ -5,6 +5,7 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
+// Alone: it changes the process's data folder (RZFileLib.Init).
 [Collection("CoreStatics")]
 public sealed class SharedTableTests : IDisposable
 {

@@ -5,12 +5,17 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>The demo accessories, scrolls and extraction rows meet the smithy's rules as the panels read them.</summary>
-[Collection("CoreStatics")]
 public sealed class SmithyDemoContentTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly DemoWorldScope m_world = new();
 
-    public void Dispose() => m_world.Dispose();
+    public void Dispose()
+    {
+        m_world.Dispose();
+        m_own.Dispose();
+    }
 
     private static ItemInstance Item(string name, int reinforce = 0)
     {

@@ -4,9 +4,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>Record ids, lookups and the instances a table hands out.</summary>
-[Collection("CoreStatics")]
-public class TableTests
+public class TableTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static StoryTable NewTable()
     {
         var table = new StoryTable();

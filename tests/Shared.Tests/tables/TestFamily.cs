@@ -107,9 +107,11 @@ public sealed class QuietRecorder : IAttrWatcher
     public WatchMethodTable WatchMethods => s_methods;
 }
 
-/// <summary>Holds the translation store for one test and empties it afterwards.</summary>
+/// <summary>Gives one test (its flow) a translation store of its own, in a table set of its own until dispose.</summary>
 public sealed class TranslationScope : IDisposable
 {
+    private readonly IDisposable m_own = Manager.UseOwnTables();
+
     public TranslationScope(string nation, params (string Key, string Value)[] entries)
     {
         Switch(nation, entries);
@@ -124,7 +126,7 @@ public sealed class TranslationScope : IDisposable
         }
     }
 
-    public void Dispose() => TranslationTable.Init(string.Empty);
+    public void Dispose() => m_own.Dispose();
 }
 
 internal static class Fixture

@@ -5,9 +5,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class StringDataTranslationTests
+public class StringDataTranslationTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void A_text_translates_itself_again_at_its_next_read_after_the_language_changes()
     {
@@ -128,9 +131,12 @@ public class StringDataTranslationTests
     }
 }
 
-[Collection("CoreStatics")]
-public class TranslationTableTests
+public class TranslationTableTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static XmlDocument Doc(string xml)
     {
         var doc = RZFileLib.ParseXml(xml);

@@ -9,13 +9,18 @@ namespace Game.Tests.Tables;
 /// reinforced with its scrolls, levelled with the weapon stone, promoted with the grade-1 stone;
 /// the ember blade decomposes; grade-1 items open three sockets.
 /// </summary>
-[Collection("CoreStatics")]
 public sealed class TuningDemoContentTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly DemoWorldScope m_world = new();
     private ulong m_nextGuid = 5000;
 
-    public void Dispose() => m_world.Dispose();
+    public void Dispose()
+    {
+        m_world.Dispose();
+        m_own.Dispose();
+    }
 
     private ItemInstance Item(string name)
     {

@@ -3,9 +3,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class WatcherTests
+public class WatcherTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void A_watch_calls_back_at_once_with_run_now_and_again_on_every_change()
     {

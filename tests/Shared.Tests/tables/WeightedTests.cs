@@ -4,12 +4,17 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
 public sealed class WeightedTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly MersenneTwisterRandom? m_saved = RZRandom.Generator;
 
-    public void Dispose() => RZRandom.Generator = m_saved;
+    public void Dispose()
+    {
+        RZRandom.Generator = m_saved;
+        m_own.Dispose();
+    }
 
     private static RangeItemTree FiveZeroFive()
     {

@@ -6,9 +6,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class WriterTests
+public class WriterTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string Document = """
         <DERureve Group="Hero">
           <EnumAttribute Name="Race" Enum="RaceEnum" />

@@ -10,7 +10,7 @@ public static class CharacterUtil
     public const int m_basicMaxPromotion = 5;
 
     /// <summary>The highest awakening sum, read once from the evolution records; -1 until then.</summary>
-    public static double s_maxAwakenSumStat = -1;
+    public static double s_maxAwakenSumStat { get => TableSet.Current.m_maxAwakenSumStat; set => TableSet.Current.m_maxAwakenSumStat = value; }
 
     public static string GetBonusMaxPromotionKey(string charRoleName) => "BonusMaxPromotion" + charRoleName;
 

@@ -37,7 +37,12 @@ public static class TacticsUtil
         {
             return type;
         }
-        if (s_unknownEnums.Add(name))
+        bool first;
+        lock (s_unknownEnums)
+        {
+            first = s_unknownEnums.Add(name);
+        }
+        if (first)
         {
             Log.Warning("Tactics condition {0} names the enumeration \"{1}\", which conditions cannot select from", data.ID, name);
         }

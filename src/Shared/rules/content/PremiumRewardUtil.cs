@@ -15,7 +15,8 @@ public static class PremiumRewardUtil
     public const string ConditionDay = "Day";
     public const string ConditionAchievePoint = "AchievePoint";
 
-    private static List<string>? s_dailyRewardDataNames;
+    // Read from the tables once per table set (the process's, or a flow's own).
+    private static List<string>? s_dailyRewardDataNames { get => TableSet.Current.m_dailyRewardNames; set => TableSet.Current.m_dailyRewardNames = value; }
 
     public static bool IsPremiumService(string? serviceName) => string.Equals(serviceName, premiumServiceKey, StringComparison.Ordinal);
 

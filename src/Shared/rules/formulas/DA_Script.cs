@@ -17,11 +17,25 @@ public static partial class DA_Script
     public static readonly Dictionary<string, Type> s_resultKinds = new(StringComparer.Ordinal);
 
     /// <summary>Every formula by its exact name.</summary>
-    public static ScriptFunctionTable s_functions => s_table ??= Build();
+    public static ScriptFunctionTable s_functions => Volatile.Read(ref s_table) ?? BuildOnce();
 
     // Built on first use: the formula lists sit in other parts of this class, whose static fields
-    // have no order relative to this one.
+    // have no order relative to this one. Once, under the lock: hosts on several threads (tests side
+    // by side) may ask first at the same time, and the build fills the result kinds.
     private static ScriptFunctionTable? s_table;
+    private static readonly Lock s_buildLock = new();
+
+    private static ScriptFunctionTable BuildOnce()
+    {
+        lock (s_buildLock)
+        {
+            if (s_table == null)
+            {
+                Volatile.Write(ref s_table, Build());
+            }
+            return s_table!;
+        }
+    }
 
     /// <summary>Makes every formula findable by the names the documents use; call before the documents load.</summary>
     public static void Register() => s_functions.Register();

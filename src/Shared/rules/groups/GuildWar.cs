@@ -329,13 +329,17 @@ public static class GuildLeagueUtil
 
     public static string GetRelicNameGlobalAttrKey(string mapName) => Cached(s_nameKeys, "RelicName_", mapName);
 
+    // Locked: rules run on several threads at once (servers, tests side by side).
     private static string Cached(Dictionary<string, string> cache, string prefix, string mapName)
     {
-        if (!cache.TryGetValue(mapName, out string? key))
+        lock (cache)
         {
-            key = prefix + mapName;
-            cache[mapName] = key;
+            if (!cache.TryGetValue(mapName, out string? key))
+            {
+                key = prefix + mapName;
+                cache[mapName] = key;
+            }
+            return key;
         }
-        return key;
     }
 }

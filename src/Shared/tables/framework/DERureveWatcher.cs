@@ -225,7 +225,7 @@ public sealed class MethodList
 }
 
 /// <summary>
-/// The process-wide registry of attribute watches. A change is delivered at once, on the changing
+/// The registry of attribute watches (one per table set: the process's, or a flow's own). A change is delivered at once, on the changing
 /// thread, before the setter returns: nothing is queued or polled. Fixed attributes are watched
 /// through the registry's method lists (counted on the attribute and the instance); names that are no
 /// attribute of the instance become key-value watches kept by the instance. When a watched instance is
@@ -234,7 +234,7 @@ public sealed class MethodList
 /// <remarks>The map is locked for every insertion, removal and lookup; callbacks run outside the lock.</remarks>
 public static class DERureveWatcher
 {
-    public static readonly Dictionary<WatchKey, MethodList> objects = [];
+    public static Dictionary<WatchKey, MethodList> objects => TableSet.Current.m_watches;
 
     public static WatchKey GetKey(Instance inst, string attrName) => new(inst, attrName);
 

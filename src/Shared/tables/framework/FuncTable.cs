@@ -28,6 +28,11 @@ public static class FuncTable
     public static bool g_useFunc = true;
 
     /// <summary>One entry per module ever asked for; null records a module nobody registered.</summary>
+    /// <remarks>
+    /// Code registers its functions here once for the whole process (they are code, not data, so
+    /// they are no part of a table set); lookups record misses, and flows of work with tables of
+    /// their own bind columns at the same time, so every access to the maps below holds this lock.
+    /// </remarks>
     public static readonly Dictionary<string, AssemblyTable?> s_tables = new(StringComparer.Ordinal);
 
     /// <summary>The classes of one module.</summary>
@@ -44,12 +49,15 @@ public static class FuncTable
         /// <summary>The class's table, made (empty) when missing; never none.</summary>
         public TypeTable GetTypeTable(string className)
         {
-            if (!m_types.TryGetValue(className, out TypeTable? table))
+            lock (s_tables)
             {
-                table = new TypeTable(className);
-                m_types.Add(className, table);
+                if (!m_types.TryGetValue(className, out TypeTable? table))
+                {
+                    table = new TypeTable(className);
+                    m_types.Add(className, table);
+                }
+                return table;
             }
-            return table;
         }
     }
 
@@ -66,11 +74,14 @@ public static class FuncTable
 
         public ScriptFunction? GetMethod(string functionName)
         {
-            if (!m_delegatesByNames.TryGetValue(functionName, out ScriptFunction? function))
+            lock (s_tables)
             {
-                m_delegatesByNames.Add(functionName, null);
+                if (!m_delegatesByNames.TryGetValue(functionName, out ScriptFunction? function))
+                {
+                    m_delegatesByNames.Add(functionName, null);
+                }
+                return function;
             }
-            return function;
         }
     }
 
@@ -81,12 +92,15 @@ public static class FuncTable
         ArgumentNullException.ThrowIfNull(className);
         ArgumentNullException.ThrowIfNull(functionName);
         ArgumentNullException.ThrowIfNull(function);
-        if (!s_tables.TryGetValue(moduleName, out AssemblyTable? module) || module == null)
+        lock (s_tables)
         {
-            module = new AssemblyTable(moduleName);
-            s_tables[moduleName] = module;
+            if (!s_tables.TryGetValue(moduleName, out AssemblyTable? module) || module == null)
+            {
+                module = new AssemblyTable(moduleName);
+                s_tables[moduleName] = module;
+            }
+            module.GetTypeTable(className).m_delegatesByNames[functionName] = function;
         }
-        module.GetTypeTable(className).m_delegatesByNames[functionName] = function;
     }
 
     /// <summary>Enters every function of a class's table (see <see cref="ScriptFunctionTable"/>).</summary>
@@ -102,12 +116,15 @@ public static class FuncTable
     /// <summary>The module's table; none (logged once) for a module nobody registered.</summary>
     public static AssemblyTable? GetTable(string moduleName)
     {
-        if (s_tables.TryGetValue(moduleName, out AssemblyTable? module))
+        lock (s_tables)
         {
-            return module;
+            if (s_tables.TryGetValue(moduleName, out AssemblyTable? module))
+            {
+                return module;
+            }
+            s_tables.Add(moduleName, null);
         }
         Log.Error("Get script error : {0}", $"no script module named '{moduleName}' is registered");
-        s_tables.Add(moduleName, null);
         return null;
     }
 

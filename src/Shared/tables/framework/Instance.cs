@@ -16,7 +16,7 @@ public abstract class Instance
     public bool m_allocated;
 
     /// <summary>Instance objects constructed and not yet collected.</summary>
-    public static int s_count;
+    public static int s_count { get => TableSet.Current.m_instanceCount; set => TableSet.Current.m_instanceCount = value; }
 
     /// <summary>The record id (the instance's kind).</summary>
     public int ID;
@@ -62,13 +62,13 @@ public abstract class Instance
 
     protected Instance()
     {
-        Interlocked.Increment(ref s_count);
+        Interlocked.Increment(ref TableSet.Current.m_instanceCount);
     }
 
     // The collector runs this on its own thread, hence the interlocked count.
     ~Instance()
     {
-        Interlocked.Decrement(ref s_count);
+        Interlocked.Decrement(ref TableSet.Current.m_instanceCount);
     }
 
     public override string ToString() => Name;

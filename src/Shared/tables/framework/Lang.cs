@@ -21,9 +21,6 @@ public static class Lang
     /// <summary>The record's column holding the shown text.</summary>
     public const string TextColumn = "Text";
 
-    /// <summary>The placeholders of the key being formatted (reused by every call).</summary>
-    private static readonly List<string> s_keyList = [];
-
     /// <summary>Makes the core's day-name and other small texts go through this lookup.</summary>
     public static void Init()
     {
@@ -85,8 +82,9 @@ public static class Lang
     {
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(args);
-        s_keyList.Clear();
         string name = record.Name;
+        // Per call: flows of work with table sets of their own may format at the same time.
+        var keys = new List<string>();
         int from = 0;
         while (true)
         {
@@ -100,18 +98,18 @@ public static class Lang
             {
                 break;
             }
-            s_keyList.Add(name.Substring(open, close - open + 1));
+            keys.Add(name.Substring(open, close - open + 1));
             from = close + 1;
         }
 
         string text = GetText(record);
-        if (s_keyList.Count != args.Count)
+        if (keys.Count != args.Count)
         {
             return text;
         }
-        for (int i = 0; i < s_keyList.Count; i++)
+        for (int i = 0; i < keys.Count; i++)
         {
-            string placeholder = s_keyList[i];
+            string placeholder = keys[i];
             int at = text.IndexOf(placeholder, StringComparison.Ordinal);
             int after = at + placeholder.Length;
             if (at > 0 && after < text.Length && text[at - 1] == '[' && text[after] == ']')

@@ -34,10 +34,10 @@ public static partial class Manager
     ];
 
     /// <summary>The experience curves cached by name: sub-tables of the "EXP" table.</summary>
-    public static Dictionary<string, ObjectTable>? m_expTables;
+    public static Dictionary<string, ObjectTable>? m_expTables { get => TableSet.Current.m_expTables; set => TableSet.Current.m_expTables = value; }
 
     /// <summary>Each cached curve's records ascending by id.</summary>
-    public static Dictionary<string, List<RZData>>? m_sortedExpTables;
+    public static Dictionary<string, List<RZData>>? m_sortedExpTables { get => TableSet.Current.m_sortedExpTables; set => TableSet.Current.m_sortedExpTables = value; }
 
     /// <summary>The curves <see cref="InitCustomTables"/> collects from the "EXP" table's sub-tables.</summary>
     public static readonly string[] expTableNames =
@@ -47,16 +47,16 @@ public static partial class Manager
     ];
 
     /// <summary>First running id of child records without an id; 1000000 in tool mode.</summary>
-    public static int s_tempIDStart = 1;
+    public static int s_tempIDStart { get => TableSet.Current.m_tempIDStart; set => TableSet.Current.m_tempIDStart = value; }
 
-    /// <summary>Tool mode of the editing tools; once on, on for the process.</summary>
-    public static bool s_toolMode;
+    /// <summary>Tool mode of the editing tools; once on, on for the table set (the process's, or a flow's own).</summary>
+    public static bool s_toolMode { get => TableSet.Current.m_toolMode; set => TableSet.Current.m_toolMode = value; }
 
     /// <summary>Game time (seconds) of the next pool sweep.</summary>
-    public static float s_nextUpdateTime;
+    public static float s_nextUpdateTime { get => TableSet.Current.m_nextUpdateTime; set => TableSet.Current.m_nextUpdateTime = value; }
 
     /// <summary>The table the document writer is writing (its enumeration declarations decide the "E_" prefix).</summary>
-    public static ObjectTable? s_savingTable;
+    public static ObjectTable? s_savingTable { get => TableSet.Current.m_savingTable; set => TableSet.Current.m_savingTable = value; }
 
     /// <summary>Makes and registers every table of the build, in the fixed order, and sets the mode flags.</summary>
     public static void Init(bool useFunctionAttribute, bool isServer, string? serverAssemblyType)

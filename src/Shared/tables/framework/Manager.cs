@@ -4,35 +4,45 @@ using Game.Common;
 namespace Game.Tables;
 
 /// <summary>
-/// The process-wide registry of the data tables, with the mode flags the loader, the tables and the
-/// binding of formula and script-method columns read.
+/// The registry of the data tables, with the mode flags the loader, the tables and the binding of
+/// formula and script-method columns read. All of it lives in the calling flow's
+/// <see cref="TableSet"/>: the process's, or the flow's own after <see cref="UseOwnTables"/>.
 /// </summary>
 public static partial class Manager
 {
     /// <summary>Whether newly made instances evaluate their formula attributes.</summary>
-    public static bool m_useFunctionAttribute = true;
+    public static bool m_useFunctionAttribute { get => TableSet.Current.m_useFunctionAttribute; set => TableSet.Current.m_useFunctionAttribute = value; }
 
     /// <summary>Server mode: server-only documents, verify rules, and script methods bound on the server side.</summary>
-    public static bool m_isServer;
+    public static bool m_isServer { get => TableSet.Current.m_isServer; set => TableSet.Current.m_isServer = value; }
 
     /// <summary>The module in which script methods bind in server mode.</summary>
-    public static string? m_serverAssemblyType;
+    public static string? m_serverAssemblyType { get => TableSet.Current.m_serverAssemblyType; set => TableSet.Current.m_serverAssemblyType = value; }
 
     /// <summary>The registered tables by group name, in registration order.</summary>
-    public static readonly Dictionary<string, ObjectTable> m_table = new(StringComparer.Ordinal);
+    public static Dictionary<string, ObjectTable> m_table => TableSet.Current.m_table;
+
+    /// <summary>
+    /// Gives the calling flow, and the work it starts from now on, a table set of its own until the
+    /// result is disposed: a copy of its current registry (the same table objects), mode flags,
+    /// curves, translations and shared values. Registering, swapping or removing a table then
+    /// changes only this flow's set; loading a document into an inherited table still changes that
+    /// shared table object (register a fresh table of the group first).
+    /// </summary>
+    public static IDisposable UseOwnTables() => TableSet.UseCopy();
 
     /// <summary>Registers a table under its group name (replacing an earlier one) and initialises it.</summary>
     public static void AddTable(string group, ObjectTable table)
     {
         ArgumentNullException.ThrowIfNull(group);
         ArgumentNullException.ThrowIfNull(table);
-        m_table[group] = table;
+        TableSet.Current.m_table[group] = table;
         table.Init(group);
     }
 
     public static ObjectTable? GetTable(string? group)
     {
-        return group != null && m_table.TryGetValue(group, out ObjectTable? table) ? table : null;
+        return group != null && TableSet.Current.m_table.TryGetValue(group, out ObjectTable? table) ? table : null;
     }
 
     /// <summary>The table registered under the class name without its "Table" ending, when it is a <typeparamref name="T"/>.</summary>

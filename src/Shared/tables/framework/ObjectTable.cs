@@ -13,7 +13,7 @@ namespace Game.Tables;
 public abstract partial class ObjectTable
 {
     /// <summary>When on, released instances wait in their record's pool and new ones are taken from it.</summary>
-    public static bool s_usePool;
+    public static bool s_usePool { get => TableSet.Current.m_usePool; set => TableSet.Current.m_usePool = value; }
 
     /// <summary>Sub-tables by name (a document with a "Table" attribute fills one).</summary>
     public readonly Dictionary<string, ObjectTable> m_subTables = new(StringComparer.Ordinal);

@@ -16,10 +16,10 @@ public sealed class ScriptFunc
     public const int ParamPoolSize = 30;
 
     /// <summary>The invoker made last; client start-up makes it once, after the tables are loaded.</summary>
-    public static ScriptFunc? inst;
+    public static ScriptFunc? inst { get => TableSet.Current.m_script; set => TableSet.Current.m_script = value; }
 
     /// <summary>The pooled argument arrays: element i has length i (0 to 29).</summary>
-    public static object?[][] g_paramPool = [];
+    public static object?[][] g_paramPool { get => TableSet.Current.m_paramPool; set => TableSet.Current.m_paramPool = value; }
 
     public ScriptFunc()
     {

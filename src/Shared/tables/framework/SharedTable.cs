@@ -124,7 +124,7 @@ public static class SharedTable
     public static int s_maxCount = (int)eSharedName.Count;
 
     /// <summary>One value per constant; none until the first load.</summary>
-    public static double[]? m_values;
+    public static double[]? m_values { get => TableSet.Current.m_sharedValues; set => TableSet.Current.m_sharedValues = value; }
 
     private static readonly Dictionary<string, eSharedName> s_byName = BuildNames();
 

@@ -32,7 +32,7 @@ public sealed class StringData : DataBase
     public string originValue = string.Empty;
 
     // Store generation seen at the last translation: a reload of the same language also counts as a change.
-    private int m_generation = -1;
+    private object? m_generation;
 
     /// <summary>
     /// The text in the current language. Writing replaces the untranslated text and translates it
@@ -42,7 +42,7 @@ public sealed class StringData : DataBase
     {
         get
         {
-            if (m_generation != TranslationTable.Generation)
+            if (!ReferenceEquals(m_generation, TranslationTable.Generation))
             {
                 Translate(originValue);
             }

@@ -21,33 +21,35 @@ public sealed class TranslationData
 /// <summary>
 /// The translations of the current language by key. An empty language code means nothing is
 /// translated. Table texts (<see cref="StringData"/>) translate themselves again at their next read
-/// whenever the store changes. Main thread only.
+/// whenever the store changes. The store belongs to the calling flow's <see cref="TableSet"/>. Main thread only.
 /// </summary>
 public static class TranslationTable
 {
     public const string DataElement = "Data";
     public const string CategoryElement = "Category";
 
-    public static readonly Dictionary<string, TranslationData> s_datas = new(StringComparer.Ordinal);
+    public static Dictionary<string, TranslationData> s_datas => TableSet.Current.m_translations;
 
     /// <summary>The current language code; empty until a language is chosen.</summary>
-    public static string s_nation = string.Empty;
+    public static string s_nation { get => TableSet.Current.m_nation; set => TableSet.Current.m_nation = value; }
 
-    /// <summary>Moves on with every change of the store or the language; texts compare it at each read.</summary>
-    internal static int Generation { get; private set; }
+    /// <summary>Changes with every change of the store or the language; texts compare it at each read.</summary>
+    internal static object Generation => TableSet.Current.TranslationStamp;
 
     /// <summary>Switches to a language and empties the store; the caller then loads that language's document.</summary>
     public static void Init(string nation)
     {
-        s_nation = nation ?? string.Empty;
-        s_datas.Clear();
-        Generation++;
+        TableSet set = TableSet.Current;
+        set.m_nation = nation ?? string.Empty;
+        set.m_translations.Clear();
+        set.TranslationsChanged();
     }
 
     public static void Clear()
     {
-        s_datas.Clear();
-        Generation++;
+        TableSet set = TableSet.Current;
+        set.m_translations.Clear();
+        set.TranslationsChanged();
     }
 
     /// <summary>Reads a translation document: "Data" elements with "Key" and "Value", grouped by "Category".</summary>
@@ -122,7 +124,7 @@ public static class TranslationTable
         }
         var data = new TranslationData(key, value ?? string.Empty, category ?? string.Empty);
         s_datas[key] = data;
-        Generation++;
+        TableSet.Current.TranslationsChanged();
         return data;
     }
 

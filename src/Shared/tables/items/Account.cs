@@ -394,8 +394,8 @@ public sealed partial class AccountInstance : KeyValueStoreInstance
 /// <summary>The character id in each lodge slot of the account, 0 for an empty slot.</summary>
 public sealed class AccountLodgeInfo
 {
-    /// <summary>The slot count of the last reset, one value for the whole process.</summary>
-    public static int m_maxSlotCount;
+    /// <summary>The slot count of the last reset, one value for the calling flow's table set.</summary>
+    public static int m_maxSlotCount { get => TableSet.Current.m_lodgeSlotCount; set => TableSet.Current.m_lodgeSlotCount = value; }
 
     public ulong[] m_slots = [];
 

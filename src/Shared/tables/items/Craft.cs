@@ -19,7 +19,6 @@ public sealed class CraftResultItem
 public sealed partial class CraftRZData : RZData
 {
     /// <summary>The candidates of the last <see cref="GetRandomCraftResultItem(List{string})"/>; one list shared by every recipe (main thread only).</summary>
-    public static readonly List<Craft_ResultItems_RZData> targetItems = [];
 
     public readonly StringData Category;
     public readonly StringData ResultItemName;
@@ -75,7 +74,7 @@ public sealed partial class CraftRZData : RZData
         {
             return null;
         }
-        targetItems.Clear();
+        var targetItems = new List<Craft_ResultItems_RZData>();
         foreach (Craft_ResultItems_RZData candidate in group.Craft_ResultItems_RZDataList ?? [])
         {
             if (exceptList == null || !exceptList.Contains(candidate.ItemName.value, StringComparer.Ordinal))
@@ -150,11 +149,23 @@ public sealed partial class CraftTable : ObjectTable<CraftRZData, CraftInstance>
 {
     public const string OptionScrollCategory = "Optionscroll";
 
-    public static readonly Dictionary<string, List<string>> m_ResultItemCategoryByClassify = new(StringComparer.Ordinal);
-    public static readonly Dictionary<string, List<CraftRZData>> m_objectByResultItemCategory = new(StringComparer.Ordinal);
-    public static readonly List<CraftRZData> m_craftOptionScrollData = [];
-    public static readonly Dictionary<string, List<CraftRZData>> m_objectBytMaterial = new(StringComparer.Ordinal);
-    public static readonly Dictionary<int, List<string>> m_objectByResult = [];
+    // The indexes of the calling flow's table set (built by its post-processing).
+    public static Dictionary<string, List<string>> m_ResultItemCategoryByClassify => Indexes.ResultItemCategoryByClassify;
+    public static Dictionary<string, List<CraftRZData>> m_objectByResultItemCategory => Indexes.ObjectByResultItemCategory;
+    public static List<CraftRZData> m_craftOptionScrollData => Indexes.CraftOptionScrollData;
+    public static Dictionary<string, List<CraftRZData>> m_objectBytMaterial => Indexes.ObjectBytMaterial;
+    public static Dictionary<int, List<string>> m_objectByResult => Indexes.ObjectByResult;
+
+    private static CraftIndexes Indexes => TableSet.Current.Derived<CraftIndexes>(DerivedIndex.Craft);
+
+    private sealed class CraftIndexes
+    {
+        public readonly Dictionary<string, List<string>> ResultItemCategoryByClassify = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, List<CraftRZData>> ObjectByResultItemCategory = new(StringComparer.Ordinal);
+        public readonly List<CraftRZData> CraftOptionScrollData = [];
+        public readonly Dictionary<string, List<CraftRZData>> ObjectBytMaterial = new(StringComparer.Ordinal);
+        public readonly Dictionary<int, List<string>> ObjectByResult = [];
+    }
 
     /// <summary>
     /// Fills the indexes in the table's record order. Composition recipes (a random material count)
@@ -164,6 +175,12 @@ public sealed partial class CraftTable : ObjectTable<CraftRZData, CraftInstance>
     /// </summary>
     public override void PreCalculate()
     {
+        CraftIndexes indexes = TableSet.Current.Rebuilt<CraftIndexes>(DerivedIndex.Craft);
+        Dictionary<string, List<string>> m_ResultItemCategoryByClassify = indexes.ResultItemCategoryByClassify;
+        Dictionary<string, List<CraftRZData>> m_objectByResultItemCategory = indexes.ObjectByResultItemCategory;
+        List<CraftRZData> m_craftOptionScrollData = indexes.CraftOptionScrollData;
+        Dictionary<string, List<CraftRZData>> m_objectBytMaterial = indexes.ObjectBytMaterial;
+        Dictionary<int, List<string>> m_objectByResult = indexes.ObjectByResult;
         m_ResultItemCategoryByClassify.Clear();
         m_objectByResultItemCategory.Clear();
         m_craftOptionScrollData.Clear();

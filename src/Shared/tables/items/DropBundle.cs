@@ -10,14 +10,23 @@ namespace Game.Tables;
 [TableChild("Group", typeof(DropBundle_Group_RZData))]
 public sealed partial class DropBundleRZData : RZData
 {
-    /// <summary>Item id to the maps dropping it, in the order found, repeats kept.</summary>
-    public static readonly Dictionary<int, List<int>> m_itemDropMap = [];
+    /// <summary>Item id to the maps dropping it, in the order found, repeats kept (of the calling flow's table set).</summary>
+    public static Dictionary<int, List<int>> m_itemDropMap => Maps.ByMap;
 
     /// <summary>Item id to the world bosses (their monster names) rewarding it, each once.</summary>
-    public static readonly Dictionary<int, List<string>> m_itemDropMapWorldBoss = [];
+    public static Dictionary<int, List<string>> m_itemDropMapWorldBoss => Maps.ByWorldBoss;
 
     /// <summary>Item id to the dungeons (their display names) rewarding it, each once.</summary>
-    public static readonly Dictionary<int, List<string>> m_itemDropMapIndun = [];
+    public static Dictionary<int, List<string>> m_itemDropMapIndun => Maps.ByIndun;
+
+    private static DropMaps Maps => TableSet.Current.Derived<DropMaps>(DerivedIndex.DropMaps);
+
+    private sealed class DropMaps
+    {
+        public readonly Dictionary<int, List<int>> ByMap = [];
+        public readonly Dictionary<int, List<string>> ByWorldBoss = [];
+        public readonly Dictionary<int, List<string>> ByIndun = [];
+    }
 
     /// <summary>The world boss record that is never indexed.</summary>
     public const int SkippedWorldBossID = 99999;
@@ -53,9 +62,10 @@ public sealed partial class DropBundleRZData : RZData
     /// <summary>Forgets the three item-drop indexes; a new registry's bundle table starts them afresh.</summary>
     internal static void ClearItemDropMaps()
     {
-        m_itemDropMap.Clear();
-        m_itemDropMapWorldBoss.Clear();
-        m_itemDropMapIndun.Clear();
+        DropMaps maps = TableSet.Current.Rebuilt<DropMaps>(DerivedIndex.DropMaps);
+        maps.ByMap.Clear();
+        maps.ByWorldBoss.Clear();
+        maps.ByIndun.Clear();
     }
 
     /// <summary>

@@ -25,10 +25,11 @@ public sealed partial class Rune_Attribute_RZData : RZData
 [TableFamily]
 public sealed partial class RuneTable : ObjectTable<RuneRZData, RuneInstance>
 {
-    /// <summary>Page kind to its rune records, in table order; rebuilt by every pre-calculation.</summary>
-    public static readonly Dictionary<int, List<RuneRZData>> m_runeSubTable = [];
+    /// <summary>Page kind to its rune records, in table order; rebuilt by every pre-calculation (in the calling flow's table set).</summary>
+    public static Dictionary<int, List<RuneRZData>> m_runeSubTable => TableSet.Current.Derived<Dictionary<int, List<RuneRZData>>>(DerivedIndex.Rune);
 
-    public override void PreCalculate() => RuneIndex.Build(m_runeSubTable, m_objectByID.Values, static r => r.RunePageID.value);
+    public override void PreCalculate()
+        => RuneIndex.Build(TableSet.Current.Rebuilt<Dictionary<int, List<RuneRZData>>>(DerivedIndex.Rune), m_objectByID.Values, static r => r.RunePageID.value);
 }
 
 public sealed partial class RuneInstance : Instance
@@ -58,10 +59,11 @@ public sealed partial class RunePage_Attribute_RZData : RZData
 [TableFamily]
 public sealed partial class RunePageTable : ObjectTable<RunePageRZData, RunePageInstance>
 {
-    /// <summary>Page kind to its page records, in table order; rebuilt by every pre-calculation.</summary>
-    public static readonly Dictionary<int, List<RunePageRZData>> m_runePageSubTable = [];
+    /// <summary>Page kind to its page records, in table order; rebuilt by every pre-calculation (in the calling flow's table set).</summary>
+    public static Dictionary<int, List<RunePageRZData>> m_runePageSubTable => TableSet.Current.Derived<Dictionary<int, List<RunePageRZData>>>(DerivedIndex.RunePage);
 
-    public override void PreCalculate() => RuneIndex.Build(m_runePageSubTable, m_objectByID.Values, static r => r.RunePageID.value);
+    public override void PreCalculate()
+        => RuneIndex.Build(TableSet.Current.Rebuilt<Dictionary<int, List<RunePageRZData>>>(DerivedIndex.RunePage), m_objectByID.Values, static r => r.RunePageID.value);
 }
 
 public sealed partial class RunePageInstance : Instance

@@ -124,8 +124,8 @@ public sealed class SubItemTable
 
 public static partial class SubTable
 {
-    /// <summary>The item sub-index of the last post-processing; none before it.</summary>
-    public static SubItemTable? itemTable;
+    /// <summary>The item sub-index of the calling flow's table set's last post-processing; none before it.</summary>
+    public static SubItemTable? itemTable { get => TableSet.Current.m_itemIndex; set => TableSet.Current.m_itemIndex = value; }
 
     static partial void InitIndexes(bool isServer)
     {

@@ -30,10 +30,18 @@ public sealed partial class MapRZData
     // Beside the list, so that a long list is not scanned for every candidate.
     private readonly HashSet<int> m_dropItems = [];
 
-    // Children read one level at a time during pre-calculation (main thread only).
-    private static readonly List<RZData> s_level0 = [];
-    private static readonly List<RZData> s_level1 = [];
-    private static readonly List<RZData> s_level2 = [];
+    // Children read one level at a time during pre-calculation; one set per thread, since flows of
+    // work with table sets of their own post-process at the same time.
+    [ThreadStatic]
+    private static List<RZData>? t_level0;
+    [ThreadStatic]
+    private static List<RZData>? t_level1;
+    [ThreadStatic]
+    private static List<RZData>? t_level2;
+
+    private static List<RZData> s_level0 => t_level0 ??= [];
+    private static List<RZData> s_level1 => t_level1 ??= [];
+    private static List<RZData> s_level2 => t_level2 ??= [];
 
     public override void PreCalculate(ObjectTable table)
     {

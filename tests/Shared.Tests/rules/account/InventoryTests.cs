@@ -5,9 +5,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
-public class InventoryTests
+public class InventoryTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Theory]
     [InlineData(10, false, true, InventoryFullReason.Weight)]
     [InlineData(9, false, false, InventoryFullReason.Slot)]

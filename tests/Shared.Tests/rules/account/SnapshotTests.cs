@@ -8,6 +8,7 @@ using Packet.PKS;
 
 namespace Game.Tests.Rules;
 
+// Alone: one test of it holds reading two hundred mutated snapshots to one second of wall time.
 [Collection("CoreStatics")]
 public partial class SnapshotTests
 {

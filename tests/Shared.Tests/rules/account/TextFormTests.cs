@@ -5,9 +5,12 @@ using Packet.PKS;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
-public class TextFormTests
+public class TextFormTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Theory]
     [InlineData("5^900^1001^1^250^$", 1, 0)]
     [InlineData("5^900^1001^1^250$", 0, 1)]

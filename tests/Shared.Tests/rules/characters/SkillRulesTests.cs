@@ -6,6 +6,7 @@ using Game.Tests.Tables;
 namespace Game.Tests.Rules;
 
 /// <summary>Tiers, automatic skill creation, additional-damage names, skill options and preset comparison over small documents.</summary>
+// Alone: it changes the skill id counter.
 [Collection("CoreStatics")]
 public sealed class SkillRulesTests : IDisposable
 {

@@ -8,9 +8,10 @@ using Game.Tests.Tables;
 namespace Game.Tests.Rules;
 
 /// <summary>The account's team and pets, and the pet composition and description rules.</summary>
-[Collection("CoreStatics")]
 public sealed class TeamAndPetTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly double[]? m_savedShared = SharedTable.m_values;
     private readonly GameTablesScope m_tables;
 
@@ -57,6 +58,7 @@ public sealed class TeamAndPetTests : IDisposable
     {
         m_tables.Dispose();
         SharedTable.m_values = m_savedShared;
+        m_own.Dispose();
     }
 
     private PetRZData Pet(string name) => m_tables.Get<PetTable>()[name]!;

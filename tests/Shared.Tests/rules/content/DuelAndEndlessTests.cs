@@ -1,12 +1,14 @@
 using Game.Rules;
 using Game.Tables;
 using Packet.PKS;
+using Game.Tests.Common;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
 public sealed class DuelAndEndlessTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private static readonly DateTime Today = new(2024, 5, 10, 12, 0, 0);
     private readonly RulesFixture m_fixture = new(Today);
     private readonly AccountData m_acc;
@@ -17,7 +19,11 @@ public sealed class DuelAndEndlessTests : IDisposable
         m_acc = m_fixture.Account();
     }
 
-    public void Dispose() => m_fixture.Dispose();
+    public void Dispose()
+    {
+        m_fixture.Dispose();
+        m_own.Dispose();
+    }
 
     private AccountInstance Account => m_acc.account!;
 

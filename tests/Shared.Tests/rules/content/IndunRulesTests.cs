@@ -1,12 +1,14 @@
 using Game.Common;
 using Game.Rules;
 using Game.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
 public sealed class IndunRulesTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     // Server time; the server-local clock runs 9 hours ahead of it (Friday 2024-05-10 12:00 local).
     private static readonly DateTime ServerNow = new(2024, 5, 10, 3, 0, 0);
     private static readonly TimeSpan LocalOffset = TimeSpan.FromHours(9);
@@ -55,7 +57,11 @@ public sealed class IndunRulesTests : IDisposable
         RulesFixture.Shared(eSharedName.FreeForAllEnterCount, 1);
     }
 
-    public void Dispose() => m_fixture.Dispose();
+    public void Dispose()
+    {
+        m_fixture.Dispose();
+        m_own.Dispose();
+    }
 
     private AccountInstance Account => m_data.account!;
 

@@ -1,15 +1,21 @@
 using Game.Rules;
 using Game.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
 public sealed class PvpRulesTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private static readonly DateTime Today = new(2024, 5, 10, 12, 0, 0);
     private readonly RulesFixture m_fixture = new(Today);
 
-    public void Dispose() => m_fixture.Dispose();
+    public void Dispose()
+    {
+        m_fixture.Dispose();
+        m_own.Dispose();
+    }
 
     [Theory]
     [InlineData(4, 400, "dia02")]          // p = 1 exactly: bounds are exclusive

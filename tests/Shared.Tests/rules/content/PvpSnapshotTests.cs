@@ -9,6 +9,7 @@ using Game.Tests.Tables;
 namespace Game.Tests.Rules;
 
 /// <summary>The registered PvP team written to its text form and read back.</summary>
+// Alone: it changes the snapshot's skill-creation seam.
 [Collection("CoreStatics")]
 public sealed partial class PvpSnapshotTests : IDisposable
 {

@@ -6,14 +6,19 @@ using Game.Tests.Tables;
 namespace Game.Tests.Rules;
 
 /// <summary>The demo documents name the formulas; every formula column finds its formula with the right result kind.</summary>
-[Collection("CoreStatics")]
 public sealed class BindingSweepTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly DemoWorldScope m_world = new();
 
     private LogCapture m_log => m_world.Log;
 
-    public void Dispose() => m_world.Dispose();
+    public void Dispose()
+    {
+        m_world.Dispose();
+        m_own.Dispose();
+    }
 
 
     private static void AssertBound(RZData record, string column, string formula)

@@ -4,9 +4,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
-public sealed class CharacterFormulaTests
+public sealed class CharacterFormulaTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Move_speed_is_50_when_over_weight_and_never_below_5()
     {

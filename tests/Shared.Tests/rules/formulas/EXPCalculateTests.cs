@@ -6,14 +6,19 @@ using Game.Tests.Tables;
 namespace Game.Tests.Rules;
 
 /// <summary>Levels over a curve whose first record (7) must not count, then 100, 200, 300.</summary>
-[Collection("CoreStatics")]
 public sealed class EXPCalculateTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly GameTablesScope m_tables = new GameTablesScope(new EXPTable()).Load("""
         <DERureve Group="EXP" Table="CharEXP"><Object ID="4" EXP="300" /><Object ID="1" EXP="7" /><Object ID="3" EXP="200" /><Object ID="2" EXP="100" /></DERureve>
         """, """<DERureve Group="EXP" Table="Short"><Object ID="1" EXP="5" /></DERureve>""");
 
-    public void Dispose() => m_tables.Dispose();
+    public void Dispose()
+    {
+        m_tables.Dispose();
+        m_own.Dispose();
+    }
 
     private EXPTable Curve(string name = "CharEXP") => m_tables.Get<EXPTable>().GetSubTable(name)!;
 

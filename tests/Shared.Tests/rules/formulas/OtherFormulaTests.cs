@@ -7,9 +7,12 @@ using Packet.PKS;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
-public sealed class OtherFormulaTests
+public sealed class OtherFormulaTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void A_monster_without_a_base_row_attacks_with_its_ratio_and_has_no_hp()
     {
@@ -152,9 +155,12 @@ public sealed class OtherFormulaTests
     }
 }
 
-[Collection("CoreStatics")]
-public sealed class BattleResultTests
+public sealed class BattleResultTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static void Advance(float seconds) => RZTime.Update(seconds);
 
     private static ItemRZData Record(string cls, string classify, int grade, int sellPrice)

@@ -8,9 +8,12 @@ using Packet.PKS;
 namespace Game.Tests.Rules;
 
 /// <summary>Groups, guild ranks, war relations, seats and league costs over fresh guild tables.</summary>
-[Collection("CoreStatics")]
-public class GroupRulesTests
+public class GroupRulesTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static GuildFixture Tables()
     {
         var f = new GuildFixture();

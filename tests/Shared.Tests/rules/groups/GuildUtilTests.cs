@@ -2,13 +2,17 @@ using Game.Common;
 using Game.Rules;
 using Game.Tables;
 using Game.Tests.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Rules;
 
 /// <summary>The guild-boss summon checks and the small guild rules.</summary>
-[Collection("CoreStatics")]
-public class GuildUtilTests
+public class GuildUtilTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Theory]
     [InlineData(0, 0, 0, false, GuildUtil.ReasonNeedCamp)]          // the first failing test wins
     [InlineData(1, 1, 100, true, GuildUtil.ReasonBossExists)]

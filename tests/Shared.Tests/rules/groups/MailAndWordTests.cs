@@ -6,6 +6,7 @@ using Packet.PKS;
 namespace Game.Tests.Rules;
 
 /// <summary>The mail box conversions and the word filter.</summary>
+// Alone: it changes the banned-word filters.
 [Collection("CoreStatics")]
 public class MailAndWordTests
 {

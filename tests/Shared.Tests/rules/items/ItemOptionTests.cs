@@ -8,9 +8,10 @@ using Game.Tests.Tables;
 namespace Game.Tests.Rules;
 
 /// <summary>Option values and texts, option lists, unique options, option generation and magic-stone sockets over small documents.</summary>
-[Collection("CoreStatics")]
 public sealed class ItemOptionTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly MersenneTwisterRandom? m_savedRandom = RZRandom.Generator;
     private readonly GameTablesScope m_tables;
 
@@ -80,6 +81,7 @@ public sealed class ItemOptionTests : IDisposable
     {
         m_tables.Dispose();
         RZRandom.Generator = m_savedRandom;
+        m_own.Dispose();
     }
 
     private ItemRZData Record(string name) => m_tables.Get<ItemTable>()[name]!;

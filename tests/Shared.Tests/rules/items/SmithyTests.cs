@@ -7,6 +7,7 @@ using Game.Tests.Tables;
 namespace Game.Tests.Rules;
 
 /// <summary>Smithy checks (their order of reasons), costs with tax, level-up arithmetic, extraction and auto-sell over small documents.</summary>
+// Alone: it changes the process's tax rate.
 [Collection("CoreStatics")]
 public sealed class SmithyTests : IDisposable
 {

@@ -4,6 +4,7 @@ using Game.Tables;
 
 namespace Game.Tests.Rules;
 
+// Alone: it changes the route finder's start map and path.
 [Collection("CoreStatics")]
 public sealed class MapRouteTests : IDisposable
 {

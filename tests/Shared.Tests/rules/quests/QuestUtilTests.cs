@@ -2,12 +2,14 @@ using System.Numerics;
 using Game.Rules;
 using Game.Tables;
 using Game.Tests.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Rules;
 
-[Collection("CoreStatics")]
 public sealed class QuestUtilTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private static readonly DateTime Now = new(2024, 6, 1, 12, 0, 0);
 
     private const string Quests = """
@@ -66,6 +68,7 @@ public sealed class QuestUtilTests : IDisposable
     {
         m_rules.Dispose();
         m_world.Dispose();
+        m_own.Dispose();
     }
 
     private QuestRZData Quest(int id) => m_world.Quests[id]!;

@@ -6,6 +6,7 @@ using Game.Tests.Common;
 namespace Game.Tests.Rules;
 
 /// <summary>A shop entry from the server whose categories are not a JSON array stops the rebuild like any bad entry.</summary>
+// Alone: it changes the shop catalogue store.
 [Collection("CoreStatics")]
 public class ShopCatalogueHostileTests
 {

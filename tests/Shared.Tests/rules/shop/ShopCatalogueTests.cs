@@ -8,6 +8,7 @@ using Game.Tests.Tables;
 namespace Game.Tests.Rules;
 
 /// <summary>The catalogue's indexes and its lazily read product properties.</summary>
+// Alone: it changes the shop catalogue store.
 [Collection("CoreStatics")]
 public class ShopCatalogueTests
 {

@@ -4,9 +4,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>Animation clips: their entry kinds, the loader's stance entries, the damage decisions and the queries the clip events read.</summary>
-[Collection("CoreStatics")]
-public class AnimTableTests
+public class AnimTableTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private static GameTablesScope Scope() => new(new AnimTable());
 
     private static string Doc(string body, string table = "shape_test", bool isCharacter = false) =>

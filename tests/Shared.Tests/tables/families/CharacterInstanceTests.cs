@@ -3,9 +3,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class CharacterInstanceTests
+public class CharacterInstanceTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const int Bow = (int)UnlockDoubleWeaponFlag.Bow;
 
     private const string Documents = """

@@ -4,9 +4,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>Monsters, NPC placements per map, summons and the small world-object tables.</summary>
-[Collection("CoreStatics")]
-public class CreatureTableTests
+public class CreatureTableTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string Template = """
         <DERureve Group="WorldObject">
           <Object ID="1" Name="wo_base" Level="1" MaxHP="TemplateMaxHP" Radius="1" BasicAttackTime="1" Race="Human" Rank="Normal" />

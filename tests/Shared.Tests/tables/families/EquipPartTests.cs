@@ -7,9 +7,12 @@ namespace Game.Tests.Tables;
 /// Which part an item may be equipped at comes from its record, and a two-handed weapon standing in
 /// both weapon slots is released once however it leaves them.
 /// </summary>
-[Collection("CoreStatics")]
-public class EquipPartTests
+public class EquipPartTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string Documents = """
         <DERureve Group="Item">
           <Object ID="1" Name="bow" Category="Bow" IsDoubleWeapon="True" EquipPart="MWeapon" />

@@ -4,9 +4,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class ItemTableTests
+public class ItemTableTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string Items = """
         <DERureve Group="Item">
           <Object ID="1" Name="CharacterCard_jokerA" />
@@ -75,9 +78,12 @@ public class ItemTableTests
     }
 }
 
-[Collection("CoreStatics")]
-public class SmallTableTests
+public class SmallTableTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Sorted_lists_are_ascending_and_shared_until_the_table_is_reloaded()
     {

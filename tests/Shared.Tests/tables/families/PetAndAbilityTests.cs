@@ -4,9 +4,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>Pets with their grade configuration and equipment slots, and abilities with their per-level formulas.</summary>
-[Collection("CoreStatics")]
-public class PetAndAbilityTests
+public class PetAndAbilityTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string Template = """<DERureve Group="WorldObject"><Object ID="1" Name="wo_base" Level="1" /></DERureve>""";
 
     private const string Configs = """

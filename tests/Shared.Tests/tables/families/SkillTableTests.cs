@@ -3,6 +3,7 @@ using Packet.PKS;
 
 namespace Game.Tests.Tables;
 
+// Alone: it changes the tactics trigger converter.
 [Collection("CoreStatics")]
 public class SkillTableTests
 {

@@ -61,9 +61,12 @@ public class StrategyItemDataTests
     }
 }
 
-[Collection("CoreStatics")]
-public class StrategyTargetDataTests
+public class StrategyTargetDataTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Setting_a_slot_twice_marks_it_then_clears_it()
     {

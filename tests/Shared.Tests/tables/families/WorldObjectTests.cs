@@ -3,9 +3,12 @@ using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
-[Collection("CoreStatics")]
-public class WorldObjectTests
+public class WorldObjectTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     // A template, then two derived tables (characters and the tests' ghouls). The template sets
     // MoveSpeed and Level but not HP.
     private const string Template = """

@@ -5,9 +5,10 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>Option pools, weighted picks, recipes, the item sub-index, runes and the account, over small documents and a seeded generator.</summary>
-[Collection("CoreStatics")]
 public sealed class ItemTablesTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly MersenneTwisterRandom? m_saved = RZRandom.Generator;
     private readonly RegistryScope m_scope = new();
 
@@ -15,6 +16,7 @@ public sealed class ItemTablesTests : IDisposable
     {
         m_scope.Dispose();
         RZRandom.Generator = m_saved;
+        m_own.Dispose();
     }
 
     private static void Load(string group, string body, string table = "")
@@ -432,9 +434,12 @@ public sealed class ItemTablesTests : IDisposable
 }
 
 /// <summary>The item-drop index over maps, world bosses and dungeons.</summary>
-[Collection("CoreStatics")]
-public sealed class ItemDropIndexTests
+public sealed class ItemDropIndexTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void The_demo_world_indexes_its_drops() => WorldContentTests.LoadDemoWorld(() =>
     {

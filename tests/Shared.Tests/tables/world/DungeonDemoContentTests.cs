@@ -9,12 +9,17 @@ namespace Game.Tests.Tables;
 /// the start-up loads them: their groups and difficulties, the windows of the raid base, the early
 /// opening of the free-for-all, the party roles, the tickets, the weekly days and the placing rewards.
 /// </summary>
-[Collection("CoreStatics")]
 public sealed class DungeonDemoContentTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly DemoWorldScope m_world = new();
 
-    public void Dispose() => m_world.Dispose();
+    public void Dispose()
+    {
+        m_world.Dispose();
+        m_own.Dispose();
+    }
 
     private static IndunRZData Dungeon(int id) => Manager.GetTable<IndunTable>()![id]!;
 

@@ -1,11 +1,15 @@
 using Game.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
 /// <summary>Dungeon difficulties, reward windows, endless floors, defence waves, messages, sub-table families and event windows.</summary>
-[Collection("CoreStatics")]
-public class DungeonTableTests
+public class DungeonTableTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void The_base_of_a_group_is_its_first_record_in_load_order_not_its_lowest_id()
     {

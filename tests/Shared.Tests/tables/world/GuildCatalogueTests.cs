@@ -5,9 +5,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>Guild battle positions, boss portraits and conditions, and the method columns that stay unbound.</summary>
-[Collection("CoreStatics")]
-public class GuildCatalogueTests
+public class GuildCatalogueTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Battle_positions_resolve_by_name_the_later_child_wins_and_an_unknown_position_is_logged()
     {

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Game.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
 /// <summary>The demo world's guild, social, mission and cut-scene documents load cleanly into the settings records the code asks for.</summary>
-[Collection("CoreStatics")]
-public class GuildContentTests
+public class GuildContentTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void The_demo_guild_and_social_tables_hold_their_settings_records() => WorldContentTests.LoadDemoWorld(CheckGuildWorld);
 

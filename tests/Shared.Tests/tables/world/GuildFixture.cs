@@ -31,6 +31,8 @@ internal sealed class GuildFixture : IDisposable
 
     public GuildFixture()
     {
+        // The client's start-up mode: instances leave formula attributes off until a screen turns them on.
+        Manager.m_useFunctionAttribute = false;
         GuildQuests = m_scope.Add<GuildQuestTable>();
         Quests = m_scope.Add<QuestTable>();
         Positions = m_scope.Add<PositionTable>();

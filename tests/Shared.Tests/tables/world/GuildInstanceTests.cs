@@ -4,9 +4,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>A guild's run-time instance, its members' battle seats and an account's pending guild lists.</summary>
-[Collection("CoreStatics")]
-public class GuildInstanceTests
+public class GuildInstanceTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void A_guild_binds_its_attributes_in_order_keeps_key_values_and_answers_only_its_guild_quests()
     {

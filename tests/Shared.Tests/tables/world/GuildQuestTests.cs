@@ -5,9 +5,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>The guild quest records derived from the quest table's guild quests and their template.</summary>
-[Collection("CoreStatics")]
-public class GuildQuestTests
+public class GuildQuestTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string GuildQuests = """
         <Object ID="1" Name="q_one" QuestType="Guild" /><Object ID="3" Name="q_story" QuestType="Story" />
         <Object ID="12" Name="q_twelve" QuestType="Guild" />

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Game.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
 /// <summary>What maps derive after loading: warp adjacency, the forbidden set, the drop list; and the spawn groups' nearest-group queries.</summary>
-[Collection("CoreStatics")]
-public class MapDerivedTests
+public class MapDerivedTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string Maps = """
         <Object ID="1" Name="town" /><Object ID="2" Name="field" /><Object ID="3" Name="tomb" />
         """;

@@ -5,9 +5,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>A quest's conditions, derived fields, progress map and default quest-object entries.</summary>
-[Collection("CoreStatics")]
-public class QuestRecordTests
+public class QuestRecordTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Theory]
     [InlineData("""QuestType="" """, QuestTypeEnum._)]
     [InlineData("", QuestTypeEnum.Mission)]

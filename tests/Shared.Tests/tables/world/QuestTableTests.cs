@@ -5,9 +5,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>The quest table's depths and indexes, and how it takes data that breaks their limits.</summary>
-[Collection("CoreStatics")]
-public class QuestTableTests
+public class QuestTableTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Depths_follow_the_predecessors_whatever_the_load_order()
     {
@@ -153,9 +156,12 @@ public class QuestTableTests
 }
 
 /// <summary>Mission categories: their time window and the repeat list.</summary>
-[Collection("CoreStatics")]
-public class MissionCategoryTests
+public class MissionCategoryTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     /// <summary>(start, end) in ticks from now; null for an unset time.</summary>
     [Theory]
     [InlineData(0L, 10L, true)]

@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Common;
 using Game.Rules;
 using Game.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
@@ -9,12 +10,17 @@ namespace Game.Tests.Tables;
 /// The demo achievements, collections, premium track, attendance campaigns and events as the
 /// start-up loads them: what the achievement, collection, reward and event windows read of each row.
 /// </summary>
-[Collection("CoreStatics")]
 public sealed class RewardContentTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
     private readonly DemoWorldScope m_world = new();
 
-    public void Dispose() => m_world.Dispose();
+    public void Dispose()
+    {
+        m_world.Dispose();
+        m_own.Dispose();
+    }
 
     private static string Attributes(QuestRZData q) =>
         string.Join(",", (q.Quest_Attribute_RZDataList ?? []).Select(a => a.AttrName.value + "=" + a.Value.value.ToString(CultureInfo.InvariantCulture)));

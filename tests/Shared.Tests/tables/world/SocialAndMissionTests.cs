@@ -4,9 +4,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>Party and community-group settings, mission triggers, the mission function catalogue and cut-scene commands.</summary>
-[Collection("CoreStatics")]
-public class SocialAndMissionTests
+public class SocialAndMissionTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string CutSceneStandIn = "StandInCutSceneSound";
 
     private static readonly ScriptFunctionTable s_cutSceneScripts =

@@ -1,12 +1,16 @@
 using System.Xml;
 using Game.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
 /// <summary>The tutorial tables: steps and dialogue lines as children, their id indexes, the cached sorted list and the demo rows.</summary>
-[Collection("CoreStatics")]
-public class TutorialTableTests
+public class TutorialTableTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     private const string Row = """
         <Object ID="4" Name="tuto_a" TeamLevel="2" Level="3" ZoneName="field_mossreach" EnableInLayer="True" ReqGuild="True">
           <Step ID="1" Name="first" StepType="Dialog">

@@ -5,9 +5,12 @@ using Game.Tests.Common;
 namespace Game.Tests.Tables;
 
 /// <summary>The demo world's documents load as at start-up, without an error line, into the world the other tables expect.</summary>
-[Collection("CoreStatics")]
-public class WorldContentTests
+public class WorldContentTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void The_demo_documents_load_cleanly_into_the_demo_world() => LoadDemoWorld(CheckWorld);
 

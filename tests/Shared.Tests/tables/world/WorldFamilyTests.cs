@@ -1,12 +1,16 @@
 using System.Numerics;
 using Game.Tables;
+using Game.Tests.Common;
 
 namespace Game.Tests.Tables;
 
 /// <summary>The family shape on the world tables: children, id indexes, walks and lookups.</summary>
-[Collection("CoreStatics")]
-public class WorldFamilyTests
+public class WorldFamilyTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Two_children_with_one_id_the_list_finds_the_first_the_dictionary_keeps_the_last()
     {
@@ -102,9 +106,12 @@ public class WorldFamilyTests
 }
 
 /// <summary>Map lookups: warp points, fixed channels.</summary>
-[Collection("CoreStatics")]
-public class MapTests
+public class MapTests : IDisposable
 {
+    private readonly OwnState m_own = new();
+
+    public void Dispose() => m_own.Dispose();
+
     [Fact]
     public void Warp_points_are_found_by_exact_name_and_an_unknown_one_gives_the_origin()
     {
