@@ -77,6 +77,9 @@ public static class RZTime
     /// </summary>
     public static IDisposable UseOwnClock() => s_clock.Use(new Clock());
 
+    /// <summary>True when the calling flow (or the flow that started it) took a clock of its own.</summary>
+    public static bool HasOwnClock => s_clock.IsOwn;
+
     // ---- device clock -------------------------------------------------------------------------
 
     /// <summary>Replaces the device clock source; null restores the operating system's clock.</summary>

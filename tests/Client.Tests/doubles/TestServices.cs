@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
+using Game.Common;
 using Game.Session;
+using Game.Tables;
 
 namespace Game.Tests.Doubles;
 
@@ -10,8 +12,21 @@ namespace Game.Tests.Doubles;
 /// </summary>
 public static class TestServices
 {
-    /// <summary>A fresh current set (as <see cref="ClientServices.Reset"/>) with every empty slot recording.</summary>
-    public static ClientServices Reset() => Fill(ClientServices.Reset());
+    /// <summary>
+    /// A fresh current set (as <see cref="ClientServices.Reset"/>) with every empty slot recording,
+    /// in a flow of work that has its own game clock (the first host of the flow takes it; a later
+    /// one keeps it) and its own copy of the table set it saw, so that tests side by side never
+    /// share a client, a clock or a table registry.
+    /// </summary>
+    public static ClientServices Reset()
+    {
+        if (!RZTime.HasOwnClock)
+        {
+            RZTime.UseOwnClock();
+        }
+        Manager.UseOwnTables();
+        return Fill(ClientServices.Reset());
+    }
 
     /// <summary>A fresh set that is not the current one, every slot recording.</summary>
     public static ClientServices New() => Fill(new ClientServices());
