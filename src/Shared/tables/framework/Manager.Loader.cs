@@ -22,6 +22,12 @@ public static partial class Manager
     public const int MaxCategoryDepth = 64;
 
     /// <summary>Loads one table document; false when it was not read into a table or stopped on a bad value.</summary>
+    /// <remarks>
+    /// The document goes into the table its group has in the calling flow's set. In a flow with a
+    /// set of its own (<see cref="UseOwnTables"/>) that table may be one inherited from the
+    /// process's set: loading then changes that shared table for every flow; register a fresh
+    /// table of the group first to keep the load to the flow.
+    /// </remarks>
     public static bool Load(XmlDocument doc, bool reload, bool addCategory) => Load(doc, reload, addCategory, null);
 
     /// <param name="documentName">Names the document in log lines (an asset or file name); the document's own
