@@ -154,7 +154,6 @@ public class StaticSlotTests
         "ClientQuestUtil.ChangeCheckedQuest",
         "ClientServices.Current",
         "ClientServices.s_areaKinds",
-        "ClientUI.Recording",
         "ClientUI.g_autoQuestFlag",
         "ClientUI.g_leaderKeepModeState",
         "ClientUI.s_holdItemReposition",
