@@ -282,7 +282,6 @@ public class StartupTests
     public void Pause_and_resume_follow_the_sessions_and_the_rewarded_video()
     {
         using var rig = new FrameRig();
-        bool ad = RZADManager.isInViewAd;
         try
         {
             // Before the sessions exist: nothing is recorded and the clock does not move.
@@ -295,7 +294,7 @@ public class StartupTests
 
             // During a rewarded video: the time is recorded, the sessions stay as they are, and the resume moves the clock.
             TCP.Mgr.Init(HandlerModules.Sessions);
-            RZADManager.isInViewAd = true;
+            ClientServices.Current.Platform.InViewAd = true;
             rig.Core.OnPause(true, 5);
             Assert.Equal(5f, rig.Core.m_lastPauseTime);
             Assert.False(TCP.Mgr.game!.m_needConnection || TCP.Mgr.lobby!.m_needConnection);
@@ -306,7 +305,6 @@ public class StartupTests
         }
         finally
         {
-            RZADManager.isInViewAd = ad;
             TCP.Mgr.Exit();
         }
     }
@@ -322,7 +320,6 @@ public class StartupTests
         using var rig = new FrameRig();
         var account = new LocalZVAccount(null) { AnswerOnWorkerThread = false };
         Sdk.UseBridge(() => account);
-        GlueHost.ResetGlue();
         try
         {
             TCP.Mgr.Init(HandlerModules.Sessions);
@@ -341,7 +338,6 @@ public class StartupTests
         {
             TCP.Mgr.Exit();
             Sdk.Reset();
-            GlueHost.ResetGlue();
         }
     }
 
