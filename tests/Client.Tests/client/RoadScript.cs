@@ -351,11 +351,11 @@ internal static class RoadScript
     private static bool PartyStands(RZWorld world) =>
         ClientData.myHandles.All(h => world.Get(h)?.m_fsm.m_state != WOState.Move);
 
-    /// <summary>The real world the wiring installed, and the replay switch.</summary>
+    /// <summary>The real world the wiring installed, the replay switch, and the client UI facade's calls recorded in front of the real one.</summary>
     private static void RecordingWorld(ClientServices services, RoadDriver driver, string folder)
     {
         ClientReplaySwitch.Install(services, driver, folder);
-        services.Area<Game.Screens.ClientUIArea>().Recording = true;
+        services.ClientUI = new Game.Tests.Doubles.ClientUIRecorder(services.ClientUI);
     }
 
     /// <summary>

@@ -81,7 +81,6 @@ internal sealed class StartupHost : IDisposable
         PubSdkMainThread.Clear();
         PlatformServices.Offerwall = Offerwall;
         PlatformServices.AdsAttribution = Ads;
-        GlueHost.ResetGlue();
         Log = new LogCapture();
         var (w, h) = RZClientCore.WindowSizeFor(DeviceSettings.GetInt(RZClientCore.OrientationKey, 1));
         Backend = new HeadlessBackend(frameTime, w, h);
@@ -169,7 +168,6 @@ internal sealed class StartupHost : IDisposable
         TestServices.Reset();
         Sdk.Reset();
         PlatformServices.Reset();
-        GlueHost.ResetGlue();
         DeviceSettings.Store = new SettingsStore(Path.Combine(m_dir, "unused", DeviceSettings.FileName));
         try
         {

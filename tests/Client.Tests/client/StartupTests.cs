@@ -295,7 +295,6 @@ public class StartupTests
     public void Pause_and_resume_follow_the_sessions_and_the_rewarded_video()
     {
         using var rig = new FrameRig();
-        bool ad = RZADManager.isInViewAd;
         try
         {
             // Before the sessions exist: nothing is recorded and the clock does not move.
@@ -315,7 +314,7 @@ public class StartupTests
             host.PumpUntil(() => login.Accepted == 1 && game.Accepted == 1 && host.Lobby.IsConnected() && host.Game.IsConnected(), "both sessions to connect");
 
             // During a rewarded video: the time is recorded, the sessions stay connected, and the resume moves the clock.
-            RZADManager.isInViewAd = true;
+            ClientServices.Current.Platform.InViewAd = true;
             rig.Core.OnPause(true, 5);
             Assert.Equal(5f, rig.Core.m_lastPauseTime);
             // Asked at once: a closed session would reconnect to the same listener within a few frames.
@@ -329,7 +328,7 @@ public class StartupTests
             Assert.Equal(0f, rig.Core.m_lastPauseTime);
 
             // Any other pause closes both, to come back by the reconnection rule.
-            RZADManager.isInViewAd = false;
+            ClientServices.Current.Platform.InViewAd = false;
             login.Release("video over");
             game.Release("video over");
             rig.Core.OnPause(true, 10);
@@ -341,7 +340,6 @@ public class StartupTests
         }
         finally
         {
-            RZADManager.isInViewAd = ad;
             TCP.Mgr.Exit();
         }
     }
@@ -357,7 +355,6 @@ public class StartupTests
         using var rig = new FrameRig();
         var account = new LocalZVAccount(null) { AnswerOnWorkerThread = false };
         Sdk.UseBridge(() => account);
-        GlueHost.ResetGlue();
         try
         {
             TCP.Mgr.Init(HandlerModules.Sessions);
@@ -376,7 +373,6 @@ public class StartupTests
         {
             TCP.Mgr.Exit();
             Sdk.Reset();
-            GlueHost.ResetGlue();
         }
     }
 

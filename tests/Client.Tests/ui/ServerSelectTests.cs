@@ -57,7 +57,6 @@ public sealed class ServerSelectTests : IDisposable
         ClientServices.Current.Clock = m_clock;
         Sdk.UseBridge(() => m_account);
         PubSdkMainThread.Clear();
-        GlueHost.ResetGlue();
         ServerListService.Loaded = true;
         LobbyServerUI.m_requestGameStart = false;
         // The client root answers the glue and holds the login server's address; its start-up stays
@@ -81,7 +80,6 @@ public sealed class ServerSelectTests : IDisposable
         Manager.AddTable(Lang.GroupName, m_oldTexts ?? new LangTable());
         TestServices.Reset();
         Sdk.Reset();
-        GlueHost.ResetGlue();
     }
 
     /// <summary>The platform session entered and, when asked, a guest signed in: the glue tells the title screen.</summary>

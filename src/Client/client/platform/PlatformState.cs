@@ -5,8 +5,8 @@ namespace Game.Startup.Platform;
 
 /// <summary>
 /// One client's platform glue: the SDK's glue and its signed-in user (both made when first asked),
-/// the ads components as they set themselves up, and the offerwall's queues and placement in
-/// flight. The static spellings (<see cref="RZSdk.Instance"/> ...) read them from here.
+/// the ads components as they set themselves up, the offerwall's queues and placement in
+/// flight, the placement queue and the first-run state. The static spellings (<see cref="RZSdk.Instance"/> ...) read them from here.
 /// </summary>
 public sealed class PlatformState : IClientArea
 {
@@ -33,6 +33,23 @@ public sealed class PlatformState : IClientArea
     public List<string> OfferwallTrackEvents { get; } = [];
 
     public List<string> OfferwallPlacements { get; } = [];
+
+    /// <summary>A rewarded video is on screen: the client keeps its connections open while the application is paused.</summary>
+    public bool InViewAd { get; set; }
+
+    /// <summary>The SDK's last answer whether the offerwall is available (the minimap's button).</summary>
+    public bool OfferwallAvailable { get; set; }
+
+    /// <summary>The marketing placement on screen, or null, and the ones waiting, first first.</summary>
+    internal string? Placement { get; set; }
+
+    internal Queue<string> QueuedPlacements { get; } = new();
+
+    /// <summary>True in the application's first run on this device.</summary>
+    internal bool IsNewUser { get; set; }
+
+    /// <summary>The first-run events sent in this run, each once.</summary>
+    internal HashSet<string> NewUserEventsSent { get; } = new(StringComparer.Ordinal);
 }
 
 /// <summary>The platform glue's holder as a member of <see cref="ClientServices"/>.</summary>

@@ -33,7 +33,7 @@ public sealed class RZADManager : Component
     public static RZADManager? inst => ClientServices.Current.Platform.ADManager;
 
     /// <summary>A video is on screen: the client keeps its connections open while the application is paused.</summary>
-    public static bool isInViewAd;
+    public static bool isInViewAd => ClientServices.Current.Platform.InViewAd;
 
     public string appId = PlatformSettings.AdAppId;
     public string adUnitId_event = PlatformSettings.AdUnitIdEvent;
@@ -91,7 +91,7 @@ public sealed class RZADManager : Component
 
     private void OnStarted() => m_adStartTime = RZTime.GetDouble();
 
-    private void OnRewarded(string kind, double amount) => isInViewAd = false;
+    private void OnRewarded(string kind, double amount) => ClientServices.Current.Platform.InViewAd = false;
 
     public void RequestRewardBasedVideo_Event() => RequestVideo(RequestVideoType.EVENT, ShopADReward, adUnitId_event);
 
@@ -157,14 +157,14 @@ public sealed class RZADManager : Component
             ReqReward();
             return;
         }
-        isInViewAd = true;
+        ClientServices.Current.Platform.InViewAd = true;
         Video.Show();
     }
 
     /// <summary>The video closed: the next one loads and the server is asked for the reward.</summary>
     public void ReqReward()
     {
-        isInViewAd = false;
+        ClientServices.Current.Platform.InViewAd = false;
         IsLoaded = false;
         if (currentVideoType == RequestVideoType.GACHA)
         {
@@ -186,6 +186,4 @@ public sealed class RZADManager : Component
             recordtime = (RZTime.GetDouble() - m_adStartTime) * 100,
         });
     }
-
-    internal static void ResetForTests() => isInViewAd = false;
 }

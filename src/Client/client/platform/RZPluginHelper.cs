@@ -22,18 +22,17 @@ public static class RZPluginHelper
     public const string PromotionName = "promotion";
     public const string PromotionVerticalName = "promotion_vertical";
 
-    private static readonly Queue<string> g_queuedPlacements = new();
-    private static readonly HashSet<string> g_sendedNewUseEvent = new(StringComparer.Ordinal);
-    private static string? currentPlacement;
+    // The queue and the first-run state are the client's own.
+    private static PlatformState State => ClientServices.Current.Platform;
 
     /// <summary>True in the application's first run on this device.</summary>
-    public static bool IsNewUser { get; private set; }
+    public static bool IsNewUser => State.IsNewUser;
 
     /// <summary>The placement on screen, or null.</summary>
-    public static string? CurrentPlacement => currentPlacement;
+    public static string? CurrentPlacement => State.Placement;
 
     /// <summary>The placements waiting, first first.</summary>
-    public static IReadOnlyList<string> QueuedPlacements => [.. g_queuedPlacements];
+    public static IReadOnlyList<string> QueuedPlacements => [.. State.QueuedPlacements];
 
     /// <summary>The settings key of a name for the current account: "{account id}_{name}".</summary>
     public static string GetPrefKey(string name) =>
@@ -85,7 +84,7 @@ public static class RZPluginHelper
             return;
         }
 
-        g_queuedPlacements.Enqueue(code);
+        State.QueuedPlacements.Enqueue(code);
         RunNextPlacement(null);
     }
 
@@ -104,7 +103,7 @@ public static class RZPluginHelper
             return;
         }
 
-        g_queuedPlacements.Enqueue(name);
+        State.QueuedPlacements.Enqueue(name);
         RunNextPlacement(null);
     }
 
@@ -117,12 +116,14 @@ public static class RZPluginHelper
         string? ended = string.IsNullOrEmpty(endPlacement) ? null
             : endPlacement == PromotionVerticalName ? PromotionName
             : endPlacement.Replace(verticalKey, "", StringComparison.Ordinal);
-        if (ended != currentPlacement)
+        PlatformState state = State;
+        if (ended != state.Placement)
         {
             return;
         }
 
-        currentPlacement = g_queuedPlacements.Count > 0 ? g_queuedPlacements.Dequeue() : null;
+        string? currentPlacement = state.QueuedPlacements.Count > 0 ? state.QueuedPlacements.Dequeue() : null;
+        state.Placement = currentPlacement;
         if (currentPlacement == null)
         {
             return;
@@ -163,7 +164,7 @@ public static class RZPluginHelper
     /// <summary>In the first run only, each name once per run.</summary>
     public static void TryTrackEventForNewUser(string name, bool ignoreTrack)
     {
-        if (!IsNewUser || !g_sendedNewUseEvent.Add(name))
+        if (!State.IsNewUser || !State.NewUserEventsSent.Add(name))
         {
             return;
         }
@@ -219,17 +220,8 @@ public static class RZPluginHelper
             return;
         }
 
-        IsNewUser = true;
+        State.IsNewUser = true;
         DeviceSettings.SetInt(g_newUserKey, 1);
         DeviceSettings.Save();
-    }
-
-    /// <summary>Forgets the queue, the current placement and the run's first-run state (tests).</summary>
-    internal static void ResetForTests()
-    {
-        g_queuedPlacements.Clear();
-        g_sendedNewUseEvent.Clear();
-        currentPlacement = null;
-        IsNewUser = false;
     }
 }

@@ -40,7 +40,7 @@ public sealed class RZSdk : IRZSdk
     public const string StepPrefix = "Platform: ";
 
     /// <summary>The SDK's last answer whether the offerwall is available (the minimap's button).</summary>
-    public static bool enableOfferwall;
+    public static bool enableOfferwall => ClientServices.Current.Platform.OfferwallAvailable;
 
     bool IRZSdk.enableOfferwall => enableOfferwall;
 
@@ -394,7 +394,7 @@ public sealed class RZSdk : IRZSdk
 
     public void GetAdvertisingId() => Facade.GetAdvertisingId(static _ => { });
 
-    public void IsAvailableOfferwall() => enableOfferwall = Facade.IsAvailableOfferwall();
+    public void IsAvailableOfferwall() => ClientServices.Current.Platform.OfferwallAvailable = Facade.IsAvailableOfferwall();
 
     public void ShowOfferwall()
     {
@@ -489,9 +489,6 @@ public sealed class RZSdk : IRZSdk
         RZPluginHelper.CreateOfferwallPlacement("ServerExamination", false);
         PlatformDialogs.ShowForceExitGame("", ClientServices.Current.Texts.Resource("NowServerIsExamination_ExitGame"));
     }
-
-    /// <summary>The offerwall's availability back to unknown (tests).</summary>
-    internal static void ResetForTests() => enableOfferwall = false;
 
     private sealed class LazyView : IRZSdk
     {

@@ -107,7 +107,6 @@ internal sealed class GlueHost : IDisposable
         PlatformServices.Offerwall = Offerwall;
         PlatformServices.AdsAttribution = Ads;
         PlatformServices.RewardedVideo = Video;
-        ResetGlue();
         PlatformSettings.AdsPluginClassPath = "local.ads.Attribution";
         PubSdkMainThread.Init();
     }
@@ -162,14 +161,6 @@ internal sealed class GlueHost : IDisposable
     public T AddComponent<T>(string name)
         where T : Component, new() => new SceneObject(name).AddComponent<T>();
 
-    /// <summary>The glue's process-wide state back to its start.</summary>
-    internal static void ResetGlue()
-    {
-        RZSdk.ResetForTests();
-        RZPluginHelper.ResetForTests();
-        RZADManager.ResetForTests();
-    }
-
     /// <summary>The message box on screen as "MsgBox(title|text)", or "ForceExitGame(title|text)" for the one whose closing ends the game; none while no box shows.</summary>
     public string? Box => MsgBox.Exists() && MsgBox.Get() is MsgBox { m_isVisible: true } box
         ? $"{(box.forceEndGame ? "ForceExitGame" : "MsgBox")}({box.m_title?.Text}|{box.m_text?.Text})"
@@ -206,7 +197,6 @@ internal sealed class GlueHost : IDisposable
         Game.Screens.GameOption_LangText.ResetCache();
         Sdk.Reset();
         PlatformServices.Reset();
-        ResetGlue();
         DeviceSettings.Store = m_previousStore;
         File.Delete(m_settingsFile);
     }

@@ -234,7 +234,9 @@ public class PlacementTests
         Assert.Equal(["track:AppLaunch"], host.Offerwall.Calls.Where(c => c.StartsWith("track:", StringComparison.Ordinal)));
         Assert.Equal(["AppLaunch"], host.Account.CallsOf("sendFunnel").Select(c => c.Args[0]));
 
-        RZPluginHelper.ResetForTests();
+        // The next run is a new client on the same device's settings.
+        TestServices.Reset();
+        Assert.False(RZPluginHelper.IsNewUser);
         RZPluginHelper.CheckNewUser();
         Assert.False(RZPluginHelper.IsNewUser, "the mark survives the run");
     }

@@ -1,5 +1,6 @@
 using Game.Screens;
 using Game.Session;
+using Game.Tests.Doubles;
 
 namespace Game.Tests.Net;
 
@@ -9,11 +10,10 @@ internal static class ClientUIRecording
     public static void Install(ClientServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        services.ClientUI = ClientUI.SessionView;
+        services.ClientUI = new ClientUIRecorder(ClientUI.SessionView);
         services.PartyUI = new Game.Tests.Screens.PartyUIDouble();
         services.GuildLeagueListUI = new Game.Tests.Net.TestGuildLeagueListUI();
         // The guild slot's changes redraw the rune book.
         services.RuneBookUI ??= new RuneBookUIDouble();
-        services.Area<ClientUIArea>().Recording = true;
     }
 }

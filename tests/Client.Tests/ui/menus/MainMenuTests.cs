@@ -3,6 +3,7 @@ using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Tests.Net;
 
 namespace Game.Tests.Screens;
 
@@ -52,6 +53,37 @@ internal sealed class MenuHost : IDisposable
     }
 
     public static bool Sent<T>() => Seam.Calls.Contains("ZoneClient.SendPacket(" + typeof(T).Name + ")");
+
+    /// <summary>One event running now, until disposed: the status plate's events tab closes itself when it has nothing to list.</summary>
+    public static SwappedTables RunningEvent()
+    {
+        var tables = new SwappedTables();
+        tables.Swap("InGameEvent", new InGameEventTable());
+        SwappedTables.Load("""
+            <DERureve Group="InGameEvent">
+              <Object ID="5" Name="ev_plate" TRName="Plate Event" StartDate="20000101000000" EndDate="20991231235959" OpenAfter="0"
+                      WebLink_LIVE="_" WebLink_STAGE="_" TextureName="_" />
+            </DERureve>
+            """);
+        return tables;
+    }
+
+    /// <summary>No event, and one weekly attendance campaign whose first reward a new account can take today, until disposed.</summary>
+    public static SwappedTables AttendanceDue()
+    {
+        var tables = new SwappedTables();
+        tables.Swap("InGameEvent", new InGameEventTable());
+        tables.Swap("DailyReward", new DailyRewardTable());
+        SwappedTables.Load("""
+            <DERureve Group="DailyReward">
+              <Object ID="2" Name="weekly_menu" TRName="Weekly Attendance" Duration="Weekly" Classfy="Basic" NeedBuy="false" Period="0">
+                <Item ItemName="Gold" Count="1000" Bundle="_" Minute="0" />
+              </Object>
+            </DERureve>
+            """);
+        Manager.PostProcess(false);
+        return tables;
+    }
 
     public void Dispose()
     {
@@ -112,6 +144,7 @@ public sealed class MainMenuTests
     public void A_switched_off_status_plate_says_so_and_neither_opens_nor_collapses(string entry, string tab)
     {
         using var host = new MenuHost();
+        using var events = MenuHost.RunningEvent();
         host.Menu.Open();
         host.Expand();
         ClientData.contentsOnOff.Set(ContentsType.StatusPlate, false, "The status plate is closed.");
@@ -331,10 +364,11 @@ public sealed class MainMenuTests
     public void A_tab_badge_outside_the_map_still_lights_the_status_plate_mark()
     {
         using var host = new MenuHost();
+        using var tables = MenuHost.AttendanceDue();
         AllMenuUI menu = host.Menu;
         menu.UpdateStatusPlateMark();
         Assert.Equal(["Event", "TodayMission", "PremiumReward", "DailyReward"], menu.m_statusPlateRedDotList.Keys);
-        // The host's account has today's attendance reward waiting: the badges' helper says so through its slot.
+        // The account has today's attendance reward waiting: the badges' helper says so through its slot.
         Assert.Equal([false, false, false, true], menu.m_statusPlateRedDotList.Values);
         Assert.True(menu.m_newStatusPlateMark.IsActive);
         menu.SetStatusPlateMarkWithKey("DailyReward", false);

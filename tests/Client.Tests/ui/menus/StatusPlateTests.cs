@@ -49,20 +49,6 @@ public sealed class StatusPlateTests
 
     private static StatusPlateUI Plate => StatusPlateUI.Inst!;
 
-    /// <summary>One event running now, so the events tab has an entry and stays open.</summary>
-    private static SwappedTables RunningEvent()
-    {
-        var tables = new SwappedTables();
-        tables.Swap("InGameEvent", new InGameEventTable());
-        SwappedTables.Load("""
-            <DERureve Group="InGameEvent">
-              <Object ID="5" Name="ev_plate" TRName="Plate Event" StartDate="20000101000000" EndDate="20991231235959" OpenAfter="0"
-                      WebLink_LIVE="_" WebLink_STAGE="_" TextureName="_" />
-            </DERureve>
-            """);
-        return tables;
-    }
-
     private static int Count(string call) => Seam.Calls.Count(c => c == call);
 
     private static StatusPlateUITabButton Item(int index) => Plate.m_tabView.GetItem(index)!.GetComponent<StatusPlateUITabButton>()!;
@@ -79,7 +65,7 @@ public sealed class StatusPlateTests
     public void The_first_open_shows_events_a_chosen_daily_tab_stays_and_the_shown_tab_is_not_reopened()
     {
         using var host = new MenuHost();
-        using var events = RunningEvent();
+        using var events = MenuHost.RunningEvent();
         Install();
         host.Host.Root.AddComponent<UiCamera>();
         var pointer = new PointerScript(host.Host.Runtime, host.Host.Backend.ScriptedInput);
@@ -175,7 +161,7 @@ public sealed class StatusPlateTests
     public void A_tab_without_a_list_item_falls_back_to_the_first_item_and_the_events_tab()
     {
         using var host = new MenuHost();
-        using var events = RunningEvent();
+        using var events = MenuHost.RunningEvent();
         Install();
         Plate.Open();
         Plate.Close();

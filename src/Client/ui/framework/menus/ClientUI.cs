@@ -45,5 +45,4 @@ public sealed class ClientUIArea : IClientArea
     public bool AutoQuestFlag;
     public readonly Dictionary<object, Action<ItemInstance?>> InvenChangeCallback = new(ReferenceEqualityComparer.Instance);
     public bool HoldItemReposition;
-    public bool Recording;
 }

@@ -132,36 +132,6 @@ public sealed partial class SmithyUI
         return tabs;
     }
 
-    /// <summary>
-    /// Puts a panel object under the window in place of the panel of its name (in that panel's
-    /// tab, or among the tab-less ones), or as one more tab-less panel; it starts inactive.
-    /// </summary>
-    internal void UsePanel(SceneObject panelObject)
-    {
-        panelObject.SetActive(false);
-        panelObject.Transform.SetParent(m_panelRoot, false);
-        SmithyUIChild panel = panelObject.GetComponent<SmithyUIChild>()
-            ?? throw new ArgumentException("A smithy panel carries a panel component", nameof(panelObject));
-        foreach (BackgroundUI_TabToggleEvent tab in m_onToggleTabs)
-        {
-            int at = Array.FindIndex(tab.activate, o => o != null && o.Name == panelObject.Name);
-            if (at >= 0)
-            {
-                SceneObject.Destroy(tab.activate[at]);
-                tab.activate[at] = panelObject;
-                return;
-            }
-        }
-        int hidden = m_hideTabs.FindIndex(p => p.SceneObject.Name == panelObject.Name);
-        if (hidden >= 0)
-        {
-            SceneObject.Destroy(m_hideTabs[hidden].SceneObject);
-            m_hideTabs[hidden] = panel;
-            return;
-        }
-        m_hideTabs.Add(panel);
-    }
-
     /// <summary>The layout: the panels over the slots (item, material, second material) with their release buttons, the item's name and OK.</summary>
     internal static SceneObject BuildTemplate()
     {

@@ -86,7 +86,7 @@ internal sealed class SmithyOverlayHost : IDisposable
         var obj = new SceneObject(kind.ToString());
         obj.SetActive(false);
         var panel = obj.AddComponent<RecordingPanel>();
-        Smithy.UsePanel(obj);
+        SmithyPanels.Put(Smithy, obj);
         obj.SetActive(true);
         Assert.Same(panel, SmithyUIChild.current);
         return panel;

@@ -56,7 +56,7 @@ internal sealed class SmithyHost : IDisposable
         obj.SetActive(false);
         TestPanel panel = obj.AddComponent<TestPanel>();
         panel.TwoMaterials = twoMaterials;
-        Window.UsePanel(obj);
+        SmithyPanels.Put(Window, obj);
         return panel;
     }
 
