@@ -755,7 +755,6 @@ public sealed partial class FieldRun : LoginRoadRun
 /// projected box and not in the others', the khaki ground in front of each, and the poses moving
 /// between the entry and a second later.
 /// </summary>
-[Collection("Window")]
 public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
 {
     public static TheoryData<string> Shots => new() { "entry", "later" };
