@@ -361,14 +361,19 @@ public static partial class FieldScreen
             .Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
 
         var lines = new List<string>();
-        runtime.CapturePath = EntryShotOf(shot);
-        runtime.Step();
-        float entry = RZTime.Get();
-        Boxes(camera, "entry", lines);
-        pointer.Until(() => RZTime.Get() >= entry + 1f, 10, "a second of game time");
-        runtime.CapturePath = shot;
-        runtime.Step();
-        Boxes(camera, "later", lines);
+        // The second between the two shots is sixty frames of a 60th of a second each, however
+        // long a loaded machine takes to draw them: each pose is where a second's play takes it.
+        InFixedFrames(runtime, () =>
+        {
+            runtime.CapturePath = EntryShotOf(shot);
+            runtime.Step();
+            float entry = RZTime.Get();
+            Boxes(camera, "entry", lines);
+            pointer.Until(() => RZTime.Get() >= entry + 1f, 10, "a second of game time");
+            runtime.CapturePath = shot;
+            runtime.Step();
+            Boxes(camera, "later", lines);
+        });
         UIManager.Instance?.ActiveStateUI(true);
         Fight(runtime, pointer, field, camera, shot, lines, values);
         Walk(runtime, pointer, field, camera, shot, lines, values);
@@ -501,7 +506,7 @@ public static partial class FieldScreen
     /// machine takes to draw them (the window keeps its 60 fps cap); the frames after it are timed
     /// again, as the login road's are.
     /// </summary>
-    private static void InFixedFrames(Runtime runtime, Action part)
+    internal static void InFixedFrames(Runtime runtime, Action part)
     {
         var window = runtime.Backend as Game.Engine.Render.RaylibBackend;
         window?.FixedFrameTime = 1f / 60f;
