@@ -365,6 +365,16 @@ public static partial class FieldScreen
         // long a loaded machine takes to draw them: each pose is where a second's play takes it.
         InFixedFrames(runtime, () =>
         {
+            // Each stand is a sway that passes through its rest pose twice a loop, so two shots a
+            // second apart can catch the same pose when the loop's phase happens to fall so: the
+            // stands start over half a second before the first shot, whose pose is then a sway's
+            // far end, however long the road took to get here.
+            float restart = RZTime.Get();
+            foreach (WorldObject figure in Figures()!)
+            {
+                figure.PlayMotion(figure.m_curAnim, loop: true, nextAnimation: null, resetPart: false);
+            }
+            pointer.Until(() => RZTime.Get() >= restart + 0.5f, 10, "half a second of the stands");
             runtime.CapturePath = EntryShotOf(shot);
             runtime.Step();
             float entry = RZTime.Get();
