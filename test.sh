@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test project; the window smoke test needs a
-# virtual X display, so xvfb is installed when it is missing.
+# Builds everything and runs every test project; the window tests start virtual X
+# displays of their own (Xvfb), so xvfb is installed when it is missing.
 set -euo pipefail
 cd "$(dirname "$0")"
 
-if ! command -v xvfb-run >/dev/null 2>&1; then
-    echo "xvfb-run not found: installing the Debian package xvfb"
+if ! command -v Xvfb >/dev/null 2>&1; then
+    echo "Xvfb not found: installing the Debian package xvfb"
     sudo_cmd=""
     if [ "$(id -u)" -ne 0 ]; then sudo_cmd="sudo"; fi
     $sudo_cmd apt-get install -y xvfb >/dev/null 2>&1 || {

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -14,19 +15,11 @@ public sealed class AchieveScreenRun : InventoryScreenRun
 /// tab, as drawn: the waiting reward's row first with its claim button in colour, the one in
 /// progress next with its bar filled to its count, the claimed one last, both claim buttons grey.
 /// </summary>
-[Collection("Window")]
 public class AchieveWindowTests(AchieveScreenRun run) : IClassFixture<AchieveScreenRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
     private static readonly Color s_fill = new(90, 200, 110, 255);
-
-    private (int X0, int Y0, int X1, int Y1) Box(string name)
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        return run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
-    }
-
-    /// <summary>How far a pixel is from grey: its largest channel less its smallest.</summary>
-    private static int Spread(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
 
     /// <summary>The box less a margin on each side, so a neighbour's edge pixels stay out.</summary>
     private static (int X0, int Y0, int X1, int Y1) Inner((int X0, int Y0, int X1, int Y1) b, int margin = 2) =>

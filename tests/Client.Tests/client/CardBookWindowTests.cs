@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -22,7 +23,6 @@ public sealed class CardBookRun : LoginRoadRun
 /// drew it: the ranger with 10 of its 10 pieces, a full slider, the craft button in colour and the
 /// card's picture; the parts inside the entry, apart from one another, no error line and no raw key.
 /// </summary>
-[Collection("Window")]
 public class CardBookWindowTests(CardBookRun run) : IClassFixture<CardBookRun>
 {
     private string[] Values(string key) => run.Values.TryGetValue(key, out var v) ? v : [];
@@ -41,12 +41,6 @@ public class CardBookWindowTests(CardBookRun run) : IClassFixture<CardBookRun>
         }
         return colours;
     }
-
-    private static bool Inside((int X0, int Y0, int X1, int Y1) inner, (int X0, int Y0, int X1, int Y1) outer) =>
-        inner.X0 >= outer.X0 && inner.Y0 >= outer.Y0 && inner.X1 <= outer.X1 && inner.Y1 <= outer.Y1;
-
-    private static bool Apart((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
-        a.X1 <= b.X0 || b.X1 <= a.X0 || a.Y1 <= b.Y0 || b.Y1 <= a.Y0;
 
     [Fact]
     public void The_ranged_tab_lists_the_ranger_with_ten_of_ten_pieces_and_its_badge_and_no_error()

@@ -3,6 +3,7 @@ using System.Xml.Linq;
 using Game.Tables;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -28,7 +29,6 @@ public sealed class CardCompositionRun : LoginRoadRun
 /// and of the grid; OK sent the craft of the grade-1 recipe with the three cards, and the log took
 /// no error.
 /// </summary>
-[Collection("Window")]
 public class CardCompositionWindowTests(CardCompositionRun run) : IClassFixture<CardCompositionRun>
 {
     private string[] Values(string key) => run.Values.TryGetValue(key, out var v) ? v : [];

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -29,7 +30,6 @@ public sealed class CashShopScreenRun : InventoryScreenRun
 /// its Diamond Shop button opened, as drawn: the catalogue's cash shops as buttons, the schedule's
 /// current picture in the banner, the packages category's static banner and then its animated one.
 /// </summary>
-[Collection("Window")]
 public class CashShopWindowTests(CashShopScreenRun run) : IClassFixture<CashShopScreenRun>
 {
     // The demo pictures' colours (the content build draws each banner in one colour, with a light stripe).

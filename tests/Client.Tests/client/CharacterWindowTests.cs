@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -31,7 +32,6 @@ public sealed class CharacterRun : LoginRoadRun
 /// as the account holds them, the figure turned by a drag over the portrait, every part on the
 /// screen and clear of the others.
 /// </summary>
-[Collection("Window")]
 public class CharacterWindowTests(CharacterRun run) : IClassFixture<CharacterRun>
 {
     /// <summary>The warden's row of the character document.</summary>

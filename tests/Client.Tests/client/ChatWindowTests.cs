@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Rules;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -19,28 +20,16 @@ public sealed class ChatScreenRun : InventoryScreenRun
 /// order, the newest at the bottom of the text area, each row's type icon in its look's colour
 /// inside the row, the banned word masked and the tag printed as typed.
 /// </summary>
-[Collection("Window")]
 public class ChatWindowTests(ChatScreenRun run) : IClassFixture<ChatScreenRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
     /// <summary>The rows oldest first: index, type, sprite, atlas, atlas colour, tint, sender, line text, what it prints, markup on.</summary>
     private string[][] Rows()
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         return [.. (run.Values.TryGetValue("row", out var rows) ? rows : []).Select(r => r.Split('|'))];
     }
-
-    private (int X0, int Y0, int X1, int Y1) Box(string name) =>
-        run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
-
-    private static Color Parse(string rgba)
-    {
-        byte[] c = [.. rgba.Split(' ').Select(p => byte.Parse(p, CultureInfo.InvariantCulture))];
-        return new Color(c[0], c[1], c[2], c[3]);
-    }
-
-    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
-    private static bool Near(Color a, Color b, int within) => Distance(a, b) <= within;
 
     /// <summary>The sprite's atlas colour times the look's tint.</summary>
     private static Color Want(Color atlas, Color tint) => new(atlas.R * tint.R / 255, atlas.G * tint.G / 255, atlas.B * tint.B / 255, 255);

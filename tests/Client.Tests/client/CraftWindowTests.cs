@@ -1,6 +1,7 @@
 using System.Globalization;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -16,7 +17,6 @@ public sealed class CraftScreenRun : InventoryScreenRun
 /// count in red, the one held in full in white, the selected row's marker on its row, every part
 /// on the screen, inside its column and clear of the others, the window clear of the main menu.
 /// </summary>
-[Collection("Window")]
 public class CraftWindowTests(CraftScreenRun run) : IClassFixture<CraftScreenRun>
 {
     private static readonly Color s_red = new(255, 0, 0, 255);

@@ -113,12 +113,8 @@ public sealed class CreateAccountRun : LoginRoadRun
 }
 
 /// <summary>An account without a name: its lodge opens the name window, and the accepted name closes it.</summary>
-[Collection("Window")]
 public class CreateAccountWindowTests(CreateAccountRun run) : IClassFixture<CreateAccountRun>
 {
-    private static bool Near(Raylib_cs.Color c, Game.Engine.Render.Color want, int tolerance)
-        => Math.Abs(c.R - want.R) <= tolerance && Math.Abs(c.G - want.G) <= tolerance && Math.Abs(c.B - want.B) <= tolerance;
-
     /// <summary>The share of a rectangle's pixels that pass <paramref name="match"/>, and how many colours it has.</summary>
     private static (double share, int colours) Survey(Func<int, int, Raylib_cs.Color> pixel, (int Left, int Top, int Width, int Height) r, Func<Raylib_cs.Color, bool> match)
     {
@@ -143,9 +139,9 @@ public class CreateAccountWindowTests(CreateAccountRun run) : IClassFixture<Crea
     // colour by at most 15 / 255 of the difference, under 3 over the lodge's dark backdrop and box.
     // The frame is slightly see-through and the lodge's map shows behind it: each channel may move
     // by up to the frame's missing alpha levels, on top of the drawing's own rounding.
-    private static bool IsFrame(Raylib_cs.Color c) => Near(c, CreateAccountUI.FrameColor, 3 + (255 - CreateAccountUI.FrameColor.A));
+    private static bool IsFrame(Raylib_cs.Color c) => Shot.Close(c, CreateAccountUI.FrameColor, 3 + (255 - CreateAccountUI.FrameColor.A));
 
-    private static bool IsField(Raylib_cs.Color c) => Near(c, MenuLayout.BoxColor, 2);
+    private static bool IsField(Raylib_cs.Color c) => Shot.Close(c, MenuLayout.BoxColor, 2);
 
     [Fact]
     public void The_unnamed_account_gets_the_name_window_sends_the_typed_name_and_the_acceptance_closes_it()

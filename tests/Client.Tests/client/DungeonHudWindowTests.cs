@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -31,19 +32,8 @@ public sealed class DungeonHudRun : LoginRoadRun
 /// keep modes' looks, the buff markers, the boss gauge in its bars and colours, a hit, the party's
 /// death with the dungeon's choices, the town revival pressed and the server's revive.
 /// </summary>
-[Collection("Window")]
 public class DungeonHudWindowTests(DungeonHudRun run) : IClassFixture<DungeonHudRun>
 {
-    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
-    private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
-
-    private static Color Rgb(string text)
-    {
-        int[] c = [.. text.Split(' ').Select(v => int.Parse(v, CultureInfo.InvariantCulture))];
-        return new Color(c[0], c[1], c[2], 255);
-    }
-
     private IEnumerable<Color> Pixels(string shot, string box)
     {
         var (x0, y0, x1, y1) = run.Boxes[box];
@@ -123,7 +113,7 @@ public class DungeonHudWindowTests(DungeonHudRun run) : IClassFixture<DungeonHud
     public void In_the_screenshot_the_strip_shows_and_the_front_bar_fills_the_gauge_then_half_of_it_after_the_hit()
     {
         string[] gauge = Values("gauge-entry");
-        Color front = Rgb(gauge[4]), beneath = Rgb(gauge[6]);
+        Color front = Opaque(gauge[4]), beneath = Opaque(gauge[6]);
         var (x0, _, x1, _) = run.Boxes["gauge"];
         int width = x1 - x0;
         int[] full = Columns("entry", front);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -25,22 +26,15 @@ public sealed class DungeonWindowRun : LoginRoadRun
 /// cells' icons drawn from their atlases in reward order, the entries the game server counted and
 /// the first difficulty read from the UI tree.
 /// </summary>
-[Collection("Window")]
 public class DungeonWindowTests(DungeonWindowRun run) : IClassFixture<DungeonWindowRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
     private string[] Values(string key)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         return run.Values.TryGetValue(key, out var v) ? v : [];
     }
-
-    private (int X0, int Y0, int X1, int Y1) Box(string name)
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        return run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
-    }
-
-    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
     private static Color Rgb(string[] f, int at) => new(byte.Parse(f[at], CultureInfo.InvariantCulture),
         byte.Parse(f[at + 1], CultureInfo.InvariantCulture), byte.Parse(f[at + 2], CultureInfo.InvariantCulture), (byte)255);
@@ -68,14 +62,6 @@ public class DungeonWindowTests(DungeonWindowRun run) : IClassFixture<DungeonWin
         }
         return count;
     }
-
-    private static int Area((int X0, int Y0, int X1, int Y1) b) => (b.X1 - b.X0) * (b.Y1 - b.Y0);
-
-    private static bool Inside((int X0, int Y0, int X1, int Y1) inner, (int X0, int Y0, int X1, int Y1) outer) =>
-        inner.X0 >= outer.X0 && inner.Y0 >= outer.Y0 && inner.X1 <= outer.X1 && inner.Y1 <= outer.Y1;
-
-    private static bool Apart((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
-        a.X1 <= b.X0 || b.X1 <= a.X0 || a.Y1 <= b.Y0 || b.Y1 <= a.Y0;
 
     [Fact]
     public void The_menu_entry_opens_the_window_on_its_daily_tab_and_the_road_logs_no_error_and_shows_no_raw_key()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Screens;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -26,42 +27,17 @@ public sealed class DuveraRun : LoginRoadRun
 /// in their atlas colours in slots 0 and 1, the free slot 2 offering its plus, and the obtainable
 /// row (the server's drops) and the final row (the floor's table) drawing their items' icons.
 /// </summary>
-[Collection("Window")]
 public class DuveraWindowTests(DuveraRun run) : IClassFixture<DuveraRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
+    /// <summary>The pixels of <paramref name="box"/> near <paramref name="colour"/>, and the box's area.</summary>
+    private (int Near, int Area) Count((int X0, int Y0, int X1, int Y1) box, Color colour, int within) => run.Tally(box, c => Near(c, colour, within));
+
     private string[] Values(string key)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         return run.Values.TryGetValue(key, out var v) ? v : [];
-    }
-
-    private (int X0, int Y0, int X1, int Y1) Box(string name)
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        return run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
-    }
-
-    private static Color Parse(string rgba)
-    {
-        byte[] c = [.. rgba.Split(' ').Select(p => byte.Parse(p, CultureInfo.InvariantCulture))];
-        return new Color(c[0], c[1], c[2], c[3]);
-    }
-
-    private static bool Near(Color a, Color b, int within) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= within;
-
-    /// <summary>The pixels of <paramref name="box"/> near <paramref name="colour"/>, and the box's area.</summary>
-    private (int Near, int Area) Count((int X0, int Y0, int X1, int Y1) box, Color colour, int within)
-    {
-        int near = 0, area = 0;
-        for (int y = Math.Max(0, box.Y0); y < Math.Min(run.ShotHeight, box.Y1); y++)
-        {
-            for (int x = Math.Max(0, box.X0); x < Math.Min(run.ShotWidth, box.X1); x++)
-            {
-                area++;
-                near += Near(run.PixelAt(x, y), colour, within) ? 1 : 0;
-            }
-        }
-        return (near, area);
     }
 
     /// <summary>The slots by index: index, tint, locked, character, background atlas colour, shown.</summary>
@@ -73,8 +49,6 @@ public class DuveraWindowTests(DuveraRun run) : IClassFixture<DuveraRun>
         int w = slot.X1 - slot.X0, h = slot.Y1 - slot.Y0;
         return (slot.X0 + w / 20 + 2, slot.Y0 + h * 2 / 5, slot.X0 + w / 6, slot.Y0 + h * 3 / 5);
     }
-
-    private static Color Tinted(Color atlas, Color tint) => new((byte)(atlas.R * tint.R / 255), (byte)(atlas.G * tint.G / 255), (byte)(atlas.B * tint.B / 255), (byte)255);
 
     [Fact]
     public void The_menu_entry_opens_floor_3_last_entered_with_its_texts_and_the_road_logs_no_error_and_shows_no_raw_key()

@@ -61,7 +61,9 @@ public static partial class FieldScreen
         RZWorld world = RZWorld.inst!;
         WorldObject warden = world.Get(RoadScript.Warden)!;
         pointer.Frames(3);
-        Dash(runtime, pointer, field, camera, shot, finish, warden, lines, values);
+        // The dash's after-images and its way are counted in game time: frames of a 60th of a
+        // second however slowly a loaded machine draws them.
+        InFixedFrames(runtime, () => Dash(runtime, pointer, field, camera, shot, finish, warden, lines, values));
 
         field.Release(PondCue);
         pointer.Until(() => Vector2.DistanceSquared(warden.Position, PondCentre) <= WOFSM_Move.ArriveSqrDistance

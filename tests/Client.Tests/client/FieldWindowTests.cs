@@ -361,14 +361,29 @@ public static partial class FieldScreen
             .Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
 
         var lines = new List<string>();
-        runtime.CapturePath = EntryShotOf(shot);
-        runtime.Step();
-        float entry = RZTime.Get();
-        Boxes(camera, "entry", lines);
-        pointer.Until(() => RZTime.Get() >= entry + 1f, 10, "a second of game time");
-        runtime.CapturePath = shot;
-        runtime.Step();
-        Boxes(camera, "later", lines);
+        // The second between the two shots is sixty frames of a 60th of a second each, however
+        // long a loaded machine takes to draw them: each pose is where a second's play takes it.
+        InFixedFrames(runtime, () =>
+        {
+            // Each stand is a sway that passes through its rest pose twice a loop, so two shots a
+            // second apart can catch the same pose when the loop's phase happens to fall so: the
+            // stands start over half a second before the first shot, whose pose is then a sway's
+            // far end, however long the road took to get here.
+            float restart = RZTime.Get();
+            foreach (WorldObject figure in Figures()!)
+            {
+                figure.PlayMotion(figure.m_curAnim, loop: true, nextAnimation: null, resetPart: false);
+            }
+            pointer.Until(() => RZTime.Get() >= restart + 0.5f, 10, "half a second of the stands");
+            runtime.CapturePath = EntryShotOf(shot);
+            runtime.Step();
+            float entry = RZTime.Get();
+            Boxes(camera, "entry", lines);
+            pointer.Until(() => RZTime.Get() >= entry + 1f, 10, "a second of game time");
+            runtime.CapturePath = shot;
+            runtime.Step();
+            Boxes(camera, "later", lines);
+        });
         UIManager.Instance?.ActiveStateUI(true);
         Fight(runtime, pointer, field, camera, shot, lines, values);
         Walk(runtime, pointer, field, camera, shot, lines, values);
@@ -501,7 +516,7 @@ public static partial class FieldScreen
     /// machine takes to draw them (the window keeps its 60 fps cap); the frames after it are timed
     /// again, as the login road's are.
     /// </summary>
-    private static void InFixedFrames(Runtime runtime, Action part)
+    internal static void InFixedFrames(Runtime runtime, Action part)
     {
         var window = runtime.Backend as Game.Engine.Render.RaylibBackend;
         window?.FixedFrameTime = 1f / 60f;
@@ -755,7 +770,6 @@ public sealed partial class FieldRun : LoginRoadRun
 /// projected box and not in the others', the khaki ground in front of each, and the poses moving
 /// between the entry and a second later.
 /// </summary>
-[Collection("Window")]
 public partial class FieldWindowTests(FieldRun run) : IClassFixture<FieldRun>
 {
     public static TheoryData<string> Shots => new() { "entry", "later" };

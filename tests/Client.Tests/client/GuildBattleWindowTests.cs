@@ -1,6 +1,7 @@
 using System.Globalization;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -15,19 +16,12 @@ public sealed class GuildBattleScreenRun : InventoryScreenRun
 /// that holds both towers (at 0.75 and 0.3 of their HP) and the fighters: each guild's name, side,
 /// living count and tower gauge, the time left and the camera buttons.
 /// </summary>
-[Collection("Window")]
 public class GuildBattleWindowTests(GuildBattleScreenRun run) : IClassFixture<GuildBattleScreenRun>
 {
     private string Value(string key)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         return run.Value(key);
-    }
-
-    private static Color Parse(string rgb)
-    {
-        string[] f = rgb.Split(' ');
-        return new Color(byte.Parse(f[0], CultureInfo.InvariantCulture), byte.Parse(f[1], CultureInfo.InvariantCulture), byte.Parse(f[2], CultureInfo.InvariantCulture), (byte)255);
     }
 
     [Fact]
@@ -63,7 +57,7 @@ public class GuildBattleWindowTests(GuildBattleScreenRun run) : IClassFixture<Gu
         string key = guild.ToString(CultureInfo.InvariantCulture);
         float front = float.Parse(Value("front-" + key), CultureInfo.InvariantCulture), trail = float.Parse(Value("trail-" + key), CultureInfo.InvariantCulture);
         Assert.True(Math.Abs(front - hp) < 0.001f && Math.Abs(trail - hp) < 0.001f, $"{what}: the bars hold {front} and {trail}, the tower {hp}");
-        Color fill = Parse(Value("front-colour-" + key)), trailColour = Parse(Value("trail-colour-" + key));
+        Color fill = Opaque(Value("front-colour-" + key)), trailColour = Opaque(Value("trail-colour-" + key));
         var box = run.Boxes["gauge-" + key];
         Assert.True(box.X0 >= 0 && box.X1 <= run.ShotWidth && box.Y0 >= 0 && box.Y1 <= run.ShotHeight && box.X1 - box.X0 > 100, $"{what}: {box} is not on the screen");
         int y = (box.Y0 + box.Y1) / 2;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -24,9 +25,15 @@ public sealed class GuildWarehouseRun : LoginRoadRun
 /// incoming row's mark and word in the get colour, the outgoing row's in the give colour, the
 /// refused row's mark replaced by the fail mark and its word in the fail colour, on the screen.
 /// </summary>
-[Collection("Window")]
 public class GuildWarehouseWindowTests(GuildWarehouseRun run) : IClassFixture<GuildWarehouseRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
+    private static bool Near(Color a, Color b, int within = 24) => Shot.Near(a, b, within);
+
+    /// <summary>The pixels of <paramref name="box"/> on the screen that lie near <paramref name="colour"/>, and the box's area.</summary>
+    private (int Near, int Area) Count((int X0, int Y0, int X1, int Y1) box, Color colour, int within = 24) => run.Tally(box, c => Near(c, colour, within));
+
     private const int Incoming = 0, Outgoing = 1, Failed = 2;
 
     private string[] Values(string key)
@@ -35,39 +42,8 @@ public class GuildWarehouseWindowTests(GuildWarehouseRun run) : IClassFixture<Gu
         return run.Values.TryGetValue(key, out var v) ? v : [];
     }
 
-    private (int X0, int Y0, int X1, int Y1) Box(string name)
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        return run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
-    }
-
     /// <summary>The rows top to bottom: type, way, item, time, type colour, mark drawn, mark colour, mark's centre atlas colour, fail mark shown, mark's rim atlas colour.</summary>
     private string[][] Rows() => [.. Values("rows").Select(r => r.Split('|'))];
-
-    private static Color Parse(string rgba)
-    {
-        byte[] c = [.. rgba.Split(' ').Select(p => byte.Parse(p, CultureInfo.InvariantCulture))];
-        return new Color(c[0], c[1], c[2], c[3]);
-    }
-
-    private static Color Tinted(Color atlas, Color tint) => new((byte)(atlas.R * tint.R / 255), (byte)(atlas.G * tint.G / 255), (byte)(atlas.B * tint.B / 255), (byte)255);
-
-    private static bool Near(Color a, Color b, int within = 24) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= within;
-
-    /// <summary>The pixels of <paramref name="box"/> on the screen that lie near <paramref name="colour"/>, and the box's area.</summary>
-    private (int Near, int Area) Count((int X0, int Y0, int X1, int Y1) box, Color colour, int within = 24)
-    {
-        int near = 0, area = 0;
-        for (int y = Math.Max(0, box.Y0); y < Math.Min(run.ShotHeight, box.Y1); y++)
-        {
-            for (int x = Math.Max(0, box.X0); x < Math.Min(run.ShotWidth, box.X1); x++)
-            {
-                area++;
-                near += Near(run.PixelAt(x, y), colour, within) ? 1 : 0;
-            }
-        }
-        return (near, area);
-    }
 
     [Fact]
     public void The_warehouse_shows_the_all_tab_after_the_taps_and_the_road_logs_no_error_and_shows_no_raw_key()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Screens;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -24,26 +25,20 @@ public sealed class GuildWindowRun : LoginRoadRun
 /// server sent, its member tab tapped: the master's row first whatever order the server listed
 /// the members in, the own row on its own background sprite, the rows laid out one under the other below the tabs.
 /// </summary>
-[Collection("Window")]
 public class GuildWindowTests(GuildWindowRun run) : IClassFixture<GuildWindowRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
+    private static bool Near(Color a, Color b) => Shot.Near(a, b, 12);
+
     private string[] Values(string key)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         return run.Values.TryGetValue(key, out var v) ? v : [];
     }
 
-    private (int X0, int Y0, int X1, int Y1) Box(string name)
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        return run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
-    }
-
     /// <summary>The rows top to bottom: name, row object, background sprite ("-" for none), atlas, the sprite's centre colour (RGBA or "none"), the widget's colour.</summary>
     private string[][] Rows() => [.. Values("rows").Select(r => r.Split(' '))];
-
-    private static bool Inside((int X0, int Y0, int X1, int Y1) inner, (int X0, int Y0, int X1, int Y1) outer) =>
-        inner.X0 >= outer.X0 && inner.Y0 >= outer.Y0 && inner.X1 <= outer.X1 && inner.Y1 <= outer.Y1;
 
     [Fact]
     public void The_menu_entry_opens_the_window_whose_member_tab_shows_the_guild_after_its_tap_and_the_road_logs_no_error_and_shows_no_raw_key()
@@ -122,6 +117,4 @@ public class GuildWindowTests(GuildWindowRun run) : IClassFixture<GuildWindowRun
         }
         Assert.True(failures.Count == 0, string.Join("; ", failures));
     }
-
-    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= 12;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -29,7 +30,6 @@ public sealed class HudScreenRun : DisplayShot
 /// The party strip as the window drew it: the warden at three quarters of its HP, the ranger
 /// leading with a disabled skill, the mystic dead and grey, and the hold marker a tap showed.
 /// </summary>
-[Collection("Window")]
 public class HudScreenTests(HudScreenRun run) : IClassFixture<HudScreenRun>
 {
     public static TheoryData<string, float> HpShares => new()
@@ -38,13 +38,6 @@ public class HudScreenTests(HudScreenRun run) : IClassFixture<HudScreenRun>
         { "ranger", 1f },
         { "mystic", 1f },
     };
-
-    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
-    private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
-
-    /// <summary>How far a pixel is from grey: its largest channel less its smallest.</summary>
-    private static int Chroma(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
 
     private IEnumerable<Color> Pixels(string box, int inset = 0, bool early = false)
     {
@@ -104,9 +97,9 @@ public class HudScreenTests(HudScreenRun run) : IClassFixture<HudScreenRun>
         // Inset from the edges, where the frame blends in.
         Color[] disabled = [.. Pixels("icon-disabled", inset: 4)];
         Color[] plain = [.. Pixels("icon-plain", inset: 4)];
-        int greyPixels = disabled.Count(c => Chroma(c) <= 8);
+        int greyPixels = disabled.Count(c => Spread(c) <= 8);
         Assert.True(greyPixels >= disabled.Length * 95 / 100, $"{greyPixels} of {disabled.Length} pixels of the disabled icon are grey");
-        int coloured = plain.Count(c => Chroma(c) > 40);
+        int coloured = plain.Count(c => Spread(c) > 40);
         Assert.True(coloured >= plain.Length / 2, $"{coloured} of {plain.Length} pixels of the plain icon are coloured");
         // Both show the icon, not an empty slot: their brightness varies across the glyph.
         Assert.True(disabled.Max(Brightness) - disabled.Min(Brightness) > 60, "the disabled slot shows no glyph");

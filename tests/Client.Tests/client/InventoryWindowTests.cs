@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Xml.Linq;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -26,25 +27,6 @@ public class InventoryScreenRun : DisplayShot
 
     public string Value(string key) => Values.TryGetValue(key, out var list) ? list[0] : "";
 
-    /// <summary>The pixels of the box (clipped to the shot) that <paramref name="where"/> takes, of the last frame or of <paramref name="pixelAt"/>'s.</summary>
-    public int Count((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where, Func<int, int, Color>? pixelAt = null)
-    {
-        pixelAt ??= PixelAt;
-        int count = 0;
-        for (int y = Math.Max(0, box.Y0); y < Math.Min(ShotHeight, box.Y1); y++)
-        {
-            for (int x = Math.Max(0, box.X0); x < Math.Min(ShotWidth, box.X1); x++)
-            {
-                count += where(pixelAt(x, y)) ? 1 : 0;
-            }
-        }
-        return count;
-    }
-
-    /// <summary>The share of the box's pixels that <paramref name="where"/> takes.</summary>
-    public double Share((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where, Func<int, int, Color>? pixelAt = null) =>
-        Count(box, where, pixelAt) / (double)Math.Max(1, (box.X1 - box.X0) * (box.Y1 - box.Y0));
-
     protected override void ReadMore(string shotPath)
     {
         Boxes = ReadBoxes(InventoryScreen.BoxesOf(shotPath));
@@ -68,7 +50,6 @@ public class InventoryScreenRun : DisplayShot
 /// colour, the tooltip's grade frame and the item's picture inside it, every part on the screen
 /// and the tooltip clear of the grid.
 /// </summary>
-[Collection("Window")]
 public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<InventoryScreenRun>
 {
     /// <summary>The demo items' grades by name, as the item document gives them.</summary>
@@ -109,10 +90,6 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
         byte Mix(byte o, byte u) => (byte)MathF.Round(o * a + u * (1 - a));
         return new Color(Mix(c[0], under.R), Mix(c[1], under.G), Mix(c[2], under.B), (byte)255);
     }
-
-    internal static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
-    internal static string Show(Color c) => $"({c.R}, {c.G}, {c.B})";
 
     /// <summary>The items the grid showed, by name.</summary>
     private IEnumerable<string> ShownItems() => run.Boxes.Keys.Where(k => k.StartsWith("icon-", StringComparison.Ordinal)).Select(k => k["icon-".Length..]);
@@ -272,12 +249,6 @@ public class InventoryWindowTests(InventoryScreenRun run) : IClassFixture<Invent
             Assert.True(x0 >= 0 && y0 >= 0 && x1 <= run.ShotWidth && y1 <= run.ShotHeight, $"{name} ({x0}, {y0}, {x1}, {y1}) leaves the screen");
         }
     }
-
-    internal static bool Inside((int X0, int Y0, int X1, int Y1) box, (int X0, int Y0, int X1, int Y1) outer) =>
-        box.X0 >= outer.X0 && box.X1 <= outer.X1 && box.Y0 >= outer.Y0 && box.Y1 <= outer.Y1;
-
-    internal static bool Overlap((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
-        a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
 
     [Fact]
     public void The_windows_show_texts_and_no_raw_key_and_the_log_takes_no_error()

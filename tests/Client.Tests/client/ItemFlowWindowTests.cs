@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -26,7 +27,6 @@ public sealed class ItemFlowScreenRun : InventoryScreenRun
 /// name inside; the growth tab of the weapon's tooltip the pointer opened from the inventory, its
 /// rows written; no raw key and no error line.
 /// </summary>
-[Collection("Window")]
 public class ItemFlowWindowTests(ItemFlowScreenRun run) : IClassFixture<ItemFlowScreenRun>
 {
     [Fact]

@@ -50,7 +50,6 @@ public sealed class LabelScreenRun : DisplayShot
 }
 
 /// <summary>The label's text as the window drew it, with the font from the packages.</summary>
-[Collection("Window")]
 public class LabelScreenTests(LabelScreenRun run) : IClassFixture<LabelScreenRun>
 {
     [Fact]

@@ -154,10 +154,15 @@ public static class LodgeScreen
         pointer.Until(() => game.Received.OfType<PKS_CL_SAVE_TEAM_INFO>().Any(), 10, "the team's save");
 
         Vector2 ready = ClientLodge.Data!.GetReadyPosition(0)!.Pos.value;
-        pointer.Until(() => warden.m_fsm.m_state != WOState.Move && Vector2.Distance(warden.Position, ready) <= 5f, 20, "the warden's walk to ready place 0");
-        pointer.Frames(3);
-        runtime.CapturePath = ReadyShotOf(shot);
-        runtime.Step();
+        // The walk and the frames after it last a 60th of a second of game time each, however long
+        // a loaded machine takes to draw them, so the figure is shot where it settles.
+        FieldScreen.InFixedFrames(runtime, () =>
+        {
+            pointer.Until(() => warden.m_fsm.m_state != WOState.Move && Vector2.Distance(warden.Position, ready) <= 5f, 20, "the warden's walk to ready place 0");
+            pointer.Frames(3);
+            runtime.CapturePath = ReadyShotOf(shot);
+            runtime.Step();
+        });
         lines.Add(FieldScreen.Line("ready", "warden", FieldScreen.Upright(camera, RZWorld.inst!.Get3DPos(ready), HalfWidth, Height)));
         values["readyAt"] = [.. new[] { warden.Position.X - ready.X, warden.Position.Y - ready.Y }.Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
         values["team"] = [.. game.Received.OfType<PKS_CL_SAVE_TEAM_INFO>().Select(p => Ids(p.pcIDs))];

@@ -36,7 +36,6 @@ public sealed class LodgeRun : LoginRoadRun
 /// the slot count, the warden's pick and join by the pointer, its walk to ready place 0 and the
 /// start that takes the party to the field's server.
 /// </summary>
-[Collection("Window")]
 public class LodgeWindowTests(LodgeRun run) : IClassFixture<LodgeRun>
 {
     private static readonly string s_warden = LodgeToFieldScript.Party[0].ToString(CultureInfo.InvariantCulture);

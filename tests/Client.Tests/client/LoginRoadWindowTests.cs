@@ -191,7 +191,6 @@ public class LoginRoadRun : DisplayShot
 }
 
 /// <summary>The login road as the window showed it: the server rows in key order, the chosen server on the title, the waiting line, the hand-over.</summary>
-[Collection("Window")]
 public class LoginRoadWindowTests(LoginRoadRun run) : IClassFixture<LoginRoadRun>
 {
     [Fact]

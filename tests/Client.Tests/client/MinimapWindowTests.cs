@@ -1,5 +1,6 @@
 using Game.Screens;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -30,9 +31,12 @@ public sealed class MinimapRun : LoginRoadRun
 /// ground point falls on the picture; a tap on it opens the big map, whose dimmer covers the
 /// screen and whose enlarged picture lies inside the big frame.
 /// </summary>
-[Collection("Window")]
 public class MinimapWindowTests(MinimapRun run) : IClassFixture<MinimapRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
+    private int Count((int X0, int Y0, int X1, int Y1) box, Func<int, int, Color> pixel, Func<Color, bool> match) => run.Count(box, match, pixel);
+
     /// <summary>Mossreach's two ground shades and its wall, as its picture holds them.</summary>
     private static readonly Color[] s_ground = [new(136, 134, 88, 255), new(122, 120, 78, 255), new(150, 140, 125, 255)];
 
@@ -45,32 +49,7 @@ public class MinimapWindowTests(MinimapRun run) : IClassFixture<MinimapRun>
         return run.Values[key];
     }
 
-    private (int X0, int Y0, int X1, int Y1) Box(string name)
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        return run.Boxes[name];
-    }
-
-    private static bool Near(Color c, Color of, int tolerance) =>
-        Math.Abs(c.R - of.R) <= tolerance && Math.Abs(c.G - of.G) <= tolerance && Math.Abs(c.B - of.B) <= tolerance;
-
-    private static bool Ground(Color c) => s_ground.Any(g => Near(c, g, 6));
-
-    private int Count((int X0, int Y0, int X1, int Y1) box, Func<int, int, Color> pixel, Func<Color, bool> match)
-    {
-        int count = 0;
-        for (int y = Math.Max(0, box.Y0); y < Math.Min(run.ShotHeight, box.Y1); y++)
-        {
-            for (int x = Math.Max(0, box.X0); x < Math.Min(run.ShotWidth, box.X1); x++)
-            {
-                if (match(pixel(x, y)))
-                {
-                    count++;
-                }
-            }
-        }
-        return count;
-    }
+    private static bool Ground(Color c) => s_ground.Any(g => Close(c, g, 6));
 
     private (int Count, double X, double Y) Centroid((int X0, int Y0, int X1, int Y1) box, Func<int, int, Color> pixel, Func<Color, bool> match)
     {
@@ -104,8 +83,6 @@ public class MinimapWindowTests(MinimapRun run) : IClassFixture<MinimapRun>
         }
         return count == 0 ? 0 : sum / count;
     }
-
-    private static int Area((int X0, int Y0, int X1, int Y1) b) => (b.X1 - b.X0) * (b.Y1 - b.Y0);
 
     private static (int X0, int Y0, int X1, int Y1) Around((int X0, int Y0, int X1, int Y1) b, int by) => (b.X0 - by, b.Y0 - by, b.X1 + by, b.Y1 + by);
 
@@ -167,7 +144,7 @@ public class MinimapWindowTests(MinimapRun run) : IClassFixture<MinimapRun>
         Assert.InRange(point.X0, gate.X0, gate.X1);
         Assert.InRange(point.Y0, gate.Y0, gate.Y1);
         // The exit's orange arrow is drawn there, centred on the point.
-        var (orange, cx, cy) = Centroid(gate, run.SmallPixel, c => Near(c, s_exit, 30));
+        var (orange, cx, cy) = Centroid(gate, run.SmallPixel, c => Close(c, s_exit, 30));
         Assert.True(orange > 30, $"only {orange} pixels of the gate's mark are the exit's orange");
         Assert.InRange(cx, point.X0 - 4, point.X0 + 4);
         Assert.InRange(cy, point.Y0 - 4, point.Y0 + 4);
@@ -204,9 +181,6 @@ public class MinimapWindowTests(MinimapRun run) : IClassFixture<MinimapRun>
         Assert.InRange(arrow.X0, leader.X0 - 1, leader.X0 + 1);
         Assert.InRange(arrow.Y0, leader.Y0 - 1, leader.Y0 + 1);
     }
-
-    private static bool Inside((int X0, int Y0, int X1, int Y1) inner, (int X0, int Y0, int X1, int Y1) outer) =>
-        inner.X0 >= outer.X0 && inner.Y0 >= outer.Y0 && inner.X1 <= outer.X1 && inner.Y1 <= outer.Y1;
 
     [Theory]
     [InlineData("smallTexts")]

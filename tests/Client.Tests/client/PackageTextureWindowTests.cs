@@ -4,8 +4,7 @@ using Game.Startup;
 namespace Game.Tests.Startup;
 
 /// <summary>A texture read from the built packages reaches the GPU and the screen.</summary>
-[Collection("Window")]
-public class PackageTextureWindowTests(WindowRun run)
+public class PackageTextureWindowTests(WindowRun run) : IClassFixture<WindowRun>
 {
     [Fact]
     public void The_emblem_from_the_texture_package_is_seen_in_the_screenshot()

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -13,17 +14,9 @@ public sealed class ParliamentScreenRun : InventoryScreenRun
 /// pointer, as drawn: the gold tax in its vote, agreed to by the own guild and two others, so the
 /// vote buttons show their inactive grey look and one mark stands for each agreeing guild.
 /// </summary>
-[Collection("Window")]
 public class ParliamentWindowTests(ParliamentScreenRun run) : IClassFixture<ParliamentScreenRun>
 {
-    private (int X0, int Y0, int X1, int Y1) Box(string name)
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        return run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
-    }
-
-    /// <summary>How far a pixel is from grey: its largest channel less its smallest.</summary>
-    private static int Spread(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
 
     private static (int X0, int Y0, int X1, int Y1) Inner((int X0, int Y0, int X1, int Y1) b, int margin = 2) =>
         (b.X0 + margin, b.Y0 + margin, b.X1 - margin, b.Y1 - margin);

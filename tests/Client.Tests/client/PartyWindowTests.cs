@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -24,19 +25,16 @@ public sealed class PartyWindowRun : LoginRoadRun
 /// seconds old. Each HP gauge fills its share from the left, the empty cell draws nothing over its
 /// row, and the invitation's bar stands near 0.6.
 /// </summary>
-[Collection("Window")]
 public class PartyWindowTests(PartyWindowRun run) : IClassFixture<PartyWindowRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
+    private static bool Near(Color a, Color b) => Shot.Near(a, b, 12);
+
     private string[] Values(string key)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         return run.Values.TryGetValue(key, out var v) ? v : [];
-    }
-
-    private (int X0, int Y0, int X1, int Y1) Box(string name)
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        return run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
     }
 
     private Color Colour(int index)
@@ -191,8 +189,4 @@ public class PartyWindowTests(PartyWindowRun run) : IClassFixture<PartyWindowRun
     // The window's panel blends its widgets a little with what lies under them: a pixel counts as the
     // colour it is nearer to, and near enough.
     private static bool Closer(Color seen, Color want, Color other) => Distance(seen, want) <= 60 && Distance(seen, want) < Distance(seen, other);
-
-    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
-    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= 12;
 }

@@ -221,18 +221,17 @@ public sealed class PatchStartRun : DisplayShot
             shot => [PatchStartScreen.Switch, shot]);
     }
 
+    /// <summary>
+    /// The client's config file in the program's data folder, naming the patch source; the
+    /// fields it leaves out keep their defaults. Written as a file, not through the client's
+    /// config store, whose data folder is the whole test process's.
+    /// </summary>
     protected override void Prepare(string dataHome)
     {
-        var previous = Game.Common.ClientIO.DataFolderProvider;
-        try
-        {
-            Game.Common.ClientIO.SetDataFolderProvider(new Folder(Path.Combine(dataHome, PlatformWiring.AppFolder)));
-            Game.Common.ClientIO.Save(new Game.Common.ClientConfig { patchSourceAddress = m_server!.Base }, Game.Common.ClientConfig.FileName);
-        }
-        finally
-        {
-            Game.Common.ClientIO.SetDataFolderProvider(previous);
-        }
+        var folder = Directory.CreateDirectory(Path.Combine(dataHome, PlatformWiring.AppFolder));
+        new System.Xml.Linq.XDocument(new System.Xml.Linq.XElement(nameof(Game.Common.ClientConfig),
+                new System.Xml.Linq.XElement(nameof(Game.Common.ClientConfig.patchSourceAddress), m_server!.Base)))
+            .Save(Path.Combine(folder.FullName, Game.Common.ClientConfig.FileName));
     }
 
     protected override void ReadMore(string shotPath)
@@ -243,15 +242,9 @@ public sealed class PatchStartRun : DisplayShot
         m_hunt = LoadPixels(PatchStartScreen.HuntShotOf(shotPath), out _, out _);
         Values = JsonSerializer.Deserialize<Dictionary<string, string[]>>(File.ReadAllText(PatchStartScreen.ValuesOf(shotPath)))!;
     }
-
-    private sealed class Folder(string path) : Game.Common.IDataFolderProvider
-    {
-        public string DataFolder => path;
-    }
 }
 
 /// <summary>The first start as the window drew it: the download question, the bar while it downloaded, and the server select after.</summary>
-[Collection("Window")]
 public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStartRun>
 {
     private const float Scale = PatchStartScreen.Width / 1920f;

@@ -1,6 +1,7 @@
 using Game.Screens;
 using Raylib_cs;
 using EngineColor = Game.Engine.Render.Color;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -26,7 +27,6 @@ public sealed class PeripheryScreenRun : DisplayShot
 /// The options window's account page for a store-account user, a three-entry context menu and a
 /// range slider at 0.25 to 0.75, as the window drew them side by side.
 /// </summary>
-[Collection("Window")]
 public class PeripheryWindowTests(PeripheryScreenRun run) : IClassFixture<PeripheryScreenRun>
 {
     /// <summary>What a pixel must show.</summary>
@@ -78,11 +78,6 @@ public class PeripheryWindowTests(PeripheryScreenRun run) : IClassFixture<Periph
         { "right end", "slider", 0.98f, 0.5f, 0, 0, Look.Mask },
     };
 
-    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
-    /// <summary>How far a pixel is from grey: its largest channel less its smallest.</summary>
-    private static int Chroma(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
-
     private static Color Opaque(EngineColor c) => new(c.R, c.G, c.B, (byte)255);
 
     /// <summary><paramref name="over"/> drawn with its own alpha over an opaque <paramref name="under"/>.</summary>
@@ -106,10 +101,10 @@ public class PeripheryWindowTests(PeripheryScreenRun run) : IClassFixture<Periph
         switch (look)
         {
             case Look.Grey:
-                Assert.True(Chroma(c) <= 6 && c.R + c.G + c.B > 90, seen + ", not grey");
+                Assert.True(Spread(c) <= 6 && c.R + c.G + c.B > 90, seen + ", not grey");
                 break;
             case Look.LinkColour:
-                Assert.True(Chroma(c) > 100 && Distance(c, Opaque(GameOptionUI.GoogleColor)) <= 30, seen + ", not the link's colour");
+                Assert.True(Spread(c) > 100 && Distance(c, Opaque(GameOptionUI.GoogleColor)) <= 30, seen + ", not the link's colour");
                 break;
             case Look.MenuFrame:
                 Assert.True(Distance(c, Blend(TemplateParts.PanelColor, PeripheryScreen.Card)) <= 15, seen + ", not the frame");

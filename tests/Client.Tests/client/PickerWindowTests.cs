@@ -1,6 +1,7 @@
 using System.Globalization;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -30,16 +31,9 @@ public sealed class PickerRun : LoginRoadRun
 /// grade-1 tab lit and no other; after a tap on the first row its stone in the panel's next slot,
 /// in its atlas colours, and the row gone from the list.
 /// </summary>
-[Collection("Window")]
 public class PickerWindowTests(PickerRun run) : IClassFixture<PickerRun>
 {
     private string[] Values(string key) => run.Values.TryGetValue(key, out var v) ? v : [];
-
-    private static bool Inside((int X0, int Y0, int X1, int Y1) inner, (int X0, int Y0, int X1, int Y1) outer) =>
-        inner.X0 >= outer.X0 && inner.Y0 >= outer.Y0 && inner.X1 <= outer.X1 && inner.Y1 <= outer.Y1;
-
-    private static bool Apart((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
-        a.X1 <= b.X0 || b.X1 <= a.X0 || a.Y1 <= b.Y0 || b.Y1 <= a.Y0;
 
     /// <summary>The picture shows its atlas colour at every saved point "u v r g b a", and the points hold two colours or more.</summary>
     private static void AssertAtlasColours(Func<int, int, Color> pixel, string[] points, (int X0, int Y0, int X1, int Y1) picture, string what)
@@ -129,6 +123,4 @@ public class PickerWindowTests(PickerRun run) : IClassFixture<PickerRun>
         Assert.Empty(Values("errors"));
         Assert.Empty(ShownTexts.RawKeys([.. Values("texts")]));
     }
-
-    private static Color Middle(Func<int, int, Color> pixel, (int X0, int Y0, int X1, int Y1) box) => pixel((box.X0 + box.X1) / 2, (box.Y0 + box.Y1) / 2);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Rules;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -25,29 +26,20 @@ public sealed class PvpLobbyRun : LoginRoadRun
 /// from the own account's side, its backdrop in the row's win or lose colour on the screen, and
 /// the own-info panel with the rank, grade emblem and line-up the server sent.
 /// </summary>
-[Collection("Window")]
 public class PvpLobbyWindowTests(PvpLobbyRun run) : IClassFixture<PvpLobbyRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
+    private static bool Near(Color a, Color b) => Shot.Near(a, b, 12);
+
     private string[] Values(string key)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         return run.Values.TryGetValue(key, out var v) ? v : [];
     }
 
-    private (int X0, int Y0, int X1, int Y1) Box(string name)
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        return run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
-    }
-
     /// <summary>The rows top to bottom: own word, other word, own name, other name, backdrop colour.</summary>
     private string[][] Rows() => [.. Values("rows").Select(r => r.Split('|'))];
-
-    private static Color Parse(string rgba)
-    {
-        byte[] c = [.. rgba.Split(' ').Select(p => byte.Parse(p, CultureInfo.InvariantCulture))];
-        return new Color(c[0], c[1], c[2], c[3]);
-    }
 
     [Fact]
     public void The_menu_entry_opens_the_lobby_whose_history_tab_shows_after_its_tap_and_the_road_logs_no_error_and_shows_no_raw_key()
@@ -146,6 +138,4 @@ public class PvpLobbyWindowTests(PvpLobbyRun run) : IClassFixture<PvpLobbyRun>
         Assert.Equal(PvpLobbyScreen.OwnWon.Length + 3, beside.Length);
         Assert.All(beside, k => Assert.True(Box(k).X0 >= panel.X1, $"{k} {Box(k)} reaches into the own-info panel {panel}"));
     }
-
-    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= 12;
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -29,23 +30,15 @@ public sealed class QuestLogRun : LoginRoadRun
 /// taken on the repeat tab; each request as the server received it; rows, panel and reward cells
 /// drawn where they are laid out, apart from one another.
 /// </summary>
-[Collection("Window")]
 public class QuestLogWindowTests(QuestLogRun run) : IClassFixture<QuestLogRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
     private string[] Values(string key)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         return run.Values.TryGetValue(key, out var v) ? v : [];
     }
-
-    private (int X0, int Y0, int X1, int Y1) Box(string name) =>
-        run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
-
-    private static bool Apart((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
-        a.X1 <= b.X0 || b.X1 <= a.X0 || a.Y1 <= b.Y0 || b.Y1 <= a.Y0;
-
-    private static bool Inside((int X0, int Y0, int X1, int Y1) inner, (int X0, int Y0, int X1, int Y1) outer) =>
-        inner.X0 >= outer.X0 && inner.Y0 >= outer.Y0 && inner.X1 <= outer.X1 && inner.Y1 <= outer.Y1;
 
     /// <summary>The distinct colours of the box's middle half in a shot, or of the whole box.</summary>
     private int Colours(bool errands, (int X0, int Y0, int X1, int Y1) b, bool whole = false)

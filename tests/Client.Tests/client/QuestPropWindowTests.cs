@@ -32,7 +32,6 @@ public sealed class QuestPropRun : LoginRoadRun
 /// beside the party, its use reported when the player taps it, and gone, with the ground showing
 /// there, once the server has taken it.
 /// </summary>
-[Collection("Window")]
 public class QuestPropWindowTests(QuestPropRun run) : IClassFixture<QuestPropRun>
 {
     /// <summary>The villager figure's body colour the seal wears, before light and shade.</summary>

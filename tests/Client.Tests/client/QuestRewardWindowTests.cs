@@ -1,4 +1,5 @@
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -30,7 +31,6 @@ public sealed class QuestRewardRun : LoginRoadRun
 /// bundle's items that the party can equip first; a tapped row shows its selection image, and the
 /// confirm sends the item's position in the bundle's list to the server.
 /// </summary>
-[Collection("Window")]
 public class QuestRewardChoiceWindowTests(QuestRewardRun run) : IClassFixture<QuestRewardRun>
 {
     private string[] Values(string key)
@@ -38,8 +38,6 @@ public class QuestRewardChoiceWindowTests(QuestRewardRun run) : IClassFixture<Qu
         Assert.True(run.Failure.Length == 0, run.Failure);
         return run.Values[key];
     }
-
-    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
     /// <summary>The pixels of the box, from column <paramref name="from"/> on, that <paramref name="match"/> takes (given x and y).</summary>
     private int Count(string box, Func<int, int, bool> match, int from = 0)

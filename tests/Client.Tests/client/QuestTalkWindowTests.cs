@@ -3,6 +3,7 @@ using System.Numerics;
 using Game.Screens;
 using Game.World;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -35,7 +36,6 @@ public sealed class QuestTalkRun : LoginRoadRun
 /// tracker; a tap on its row makes it the auto quest, whose row is highlighted and whose way to
 /// Mossreach shows in metres.
 /// </summary>
-[Collection("Window")]
 public class QuestTalkWindowTests(QuestTalkRun run) : IClassFixture<QuestTalkRun>
 {
     /// <summary>The elder portrait's robe and skin, as its picture holds them.</summary>
@@ -70,9 +70,6 @@ public class QuestTalkWindowTests(QuestTalkRun run) : IClassFixture<QuestTalkRun
         var (x0, y0, x1, y1) = run.Boxes[box];
         return (x1 - x0) * (y1 - y0);
     }
-
-    private static bool Near(Color c, Color of, int tolerance) =>
-        Math.Abs(c.R - of.R) <= tolerance && Math.Abs(c.G - of.G) <= tolerance && Math.Abs(c.B - of.B) <= tolerance;
 
     /// <summary>
     /// A pixel the row's background could have made: its colour somewhere between rest and
@@ -149,8 +146,8 @@ public class QuestTalkWindowTests(QuestTalkRun run) : IClassFixture<QuestTalkRun
         Assert.True(area > 40_000, $"the illustration rectangle is only {area} pixels");
         // The portrait stands over the box's left end, not under it.
         Assert.True(run.Boxes["illust"].Y1 <= run.Boxes["box"].Y0, "the illustration reaches into the text box");
-        int robe = Count("illust", run.TalkPixel, c => Near(c, s_robe, 12));
-        int skin = Count("illust", run.TalkPixel, c => Near(c, s_skin, 12));
+        int robe = Count("illust", run.TalkPixel, c => Close(c, s_robe, 12));
+        int skin = Count("illust", run.TalkPixel, c => Close(c, s_skin, 12));
         // The robe takes about half of the picture, the face about a tenth.
         Assert.True(robe > area * 3 / 10, $"{robe} of {area} pixels of the rectangle are the robe's colour");
         Assert.True(skin > area / 20, $"{skin} of {area} pixels of the rectangle are the face's colour");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -23,42 +24,17 @@ public sealed class RaidResultRun : LoginRoadRun
 /// rows and the own row with their names, damages and shares apart on the screen, the empty third row hidden, each
 /// shown row's plate on the screen, and the gold and the two demo items' icons drawn in their atlas colours.
 /// </summary>
-[Collection("Window")]
 public class RaidResultWindowTests(RaidResultRun run) : IClassFixture<RaidResultRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
+    /// <summary>The pixels of <paramref name="box"/> near <paramref name="colour"/>, and the box's area.</summary>
+    private (int Near, int Area) Count((int X0, int Y0, int X1, int Y1) box, Color colour, int within) => run.Tally(box, c => Near(c, colour, within));
+
     private string[] Values(string key)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         return run.Values.TryGetValue(key, out var v) ? v : [];
-    }
-
-    private (int X0, int Y0, int X1, int Y1) Box(string name)
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        return run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
-    }
-
-    private static Color Parse(string rgba)
-    {
-        byte[] c = [.. rgba.Split(' ').Select(p => byte.Parse(p, CultureInfo.InvariantCulture))];
-        return new Color(c[0], c[1], c[2], c[3]);
-    }
-
-    private static bool Near(Color a, Color b, int within) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= within;
-
-    /// <summary>The pixels of <paramref name="box"/> near <paramref name="colour"/>, and the box's area.</summary>
-    private (int Near, int Area) Count((int X0, int Y0, int X1, int Y1) box, Color colour, int within)
-    {
-        int near = 0, area = 0;
-        for (int y = Math.Max(0, box.Y0); y < Math.Min(run.ShotHeight, box.Y1); y++)
-        {
-            for (int x = Math.Max(0, box.X0); x < Math.Min(run.ShotWidth, box.X1); x++)
-            {
-                area++;
-                near += Near(run.PixelAt(x, y), colour, within) ? 1 : 0;
-            }
-        }
-        return (near, area);
     }
 
     private static string Commaed(long n) => n.ToString("#,0", CultureInfo.InvariantCulture);

@@ -1,6 +1,7 @@
 using Game.Screens;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -19,7 +20,6 @@ public sealed class ReinforceScreenRun : InventoryScreenRun
 /// inventory window's place in the shared frame: no part of that window, nor the main menu's
 /// column, lies over the smithy's tabs or the frame's close button, which closes both.
 /// </summary>
-[Collection("Window")]
 public class ReinforceWindowTests(ReinforceScreenRun run) : IClassFixture<ReinforceScreenRun>
 {
     public static TheoryData<string, string> Slots => new()

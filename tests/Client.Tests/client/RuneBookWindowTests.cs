@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -22,7 +23,6 @@ public sealed class RuneBookRun : LoginRoadRun
 /// window drew it: the page's two rune pictures in their places, the other positions empty, and the
 /// current page's dot brighter than the other page's; no error line and no raw key on screen.
 /// </summary>
-[Collection("Window")]
 public class RuneBookWindowTests(RuneBookRun run) : IClassFixture<RuneBookRun>
 {
     private string[] Values(string key) => run.Values.TryGetValue(key, out var v) ? v : [];

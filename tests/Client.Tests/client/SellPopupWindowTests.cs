@@ -1,6 +1,7 @@
 using Game.Screens;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -30,7 +31,6 @@ public sealed class SellPopupScreenRun : InventoryScreenRun
 /// stack at its maximum and the confirmation of a single reinforced item, each on its opaque panel
 /// with its price written; no raw key and no error line.
 /// </summary>
-[Collection("Window")]
 public class SellPopupWindowTests(SellPopupScreenRun run) : IClassFixture<SellPopupScreenRun>
 {
     private static Color Rgb(Game.Engine.Render.Color c) => new(c.R, c.G, c.B, (byte)255);

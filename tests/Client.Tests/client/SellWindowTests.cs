@@ -1,4 +1,5 @@
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -19,7 +20,6 @@ public sealed class SellOptionsScreenRun : InventoryScreenRun
 /// list filled by the options, the window beside the grid and clear of it, its parts inside it
 /// and apart, the options' toggles inside their pop-up and apart, no raw key, no error line.
 /// </summary>
-[Collection("Window")]
 public class SellWindowTests(SellScreenRun run) : IClassFixture<SellScreenRun>
 {
     private static readonly string[] s_parts = ["sell-view", "gold", "button-Sell", "button-Warehouse", "button-Shop", "button-SellOption", "button-Sort"];
@@ -58,7 +58,6 @@ public class SellWindowTests(SellScreenRun run) : IClassFixture<SellScreenRun>
 }
 
 /// <summary>The options pop-up over the sell window: on the screen, its toggles and apply button inside it and apart.</summary>
-[Collection("Window")]
 public class SellOptionsWindowTests(SellOptionsScreenRun run) : IClassFixture<SellOptionsScreenRun>
 {
     /// <summary>The shared panel colour, drawn opaque.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -30,7 +31,6 @@ public sealed class ShopScreenRun : InventoryScreenRun
 /// panel with the account's gold, the selected category's highlight; three cards face down under
 /// their backs, then turned with their grade frames showing.
 /// </summary>
-[Collection("Window")]
 public class ShopWindowTests(ShopScreenRun run) : IClassFixture<ShopScreenRun>
 {
     /// <summary>
@@ -45,12 +45,6 @@ public class ShopWindowTests(ShopScreenRun run) : IClassFixture<ShopScreenRun>
     };
 
     private Func<int, int, Color> Frame(string suffix) => (x, y) => run.PixelOf(suffix, x, y);
-
-    private static Color Parse(string rgba)
-    {
-        byte[] c = [.. rgba.Split(' ').Take(3).Select(v => byte.Parse(v, CultureInfo.InvariantCulture))];
-        return new Color(c[0], c[1], c[2], (byte)255);
-    }
 
     [Fact]
     public void The_shop_lists_the_catalogue_the_server_sent_in_its_order()
@@ -86,7 +80,7 @@ public class ShopWindowTests(ShopScreenRun run) : IClassFixture<ShopScreenRun>
             }
             int x = icon.X0 + (int)(u * (icon.X1 - icon.X0)), y = icon.Y0 + (int)(v * (icon.Y1 - icon.Y0));
             Color shown = run.PixelOf(ShopScreen.ShopSuffix, x, y);
-            Assert.True(Distance(shown, Parse(string.Join(' ', parts[2..]))) <= 40, $"{pid}'s icon at ({u}, {v}) shows {Show(shown)}, its picture {string.Join(' ', parts[2..5])}");
+            Assert.True(Distance(shown, Opaque(string.Join(' ', parts[2..]))) <= 40, $"{pid}'s icon at ({u}, {v}) shows {Show(shown)}, its picture {string.Join(' ', parts[2..5])}");
         }
         int priceGlyphs = run.Count(run.Boxes["price-" + pid], c => c.R + c.G + c.B > 450, Frame(ShopScreen.ShopSuffix));
         Assert.True(priceGlyphs >= 20, $"{pid}'s price shows {priceGlyphs} light pixels");
@@ -136,7 +130,7 @@ public class ShopWindowTests(ShopScreenRun run) : IClassFixture<ShopScreenRun>
         Assert.Equal(("True", "False"), (down[2], up[2]));
         // The item's picture at a point of its own colour: hidden under the back face down, shown turned.
         string[] own0 = run.Values["picture-colour-up-" + card][0].Split(' ');
-        Color own = Parse(string.Join(' ', own0[2..]));
+        Color own = Opaque(string.Join(' ', own0[2..]));
         var picture = run.Boxes["picture-up-" + card];
         int px = (picture.X0 + picture.X1) / 2, py = picture.Y0 + ((picture.Y1 - picture.Y0) / 4);
         Color hidden = run.PixelOf(ShopScreen.DownSuffix, px, py), faceUp = run.PixelOf("", px, py);
@@ -148,7 +142,7 @@ public class ShopWindowTests(ShopScreenRun run) : IClassFixture<ShopScreenRun>
         {
             string[] parts = point.Split(' ');
             float u = float.Parse(parts[0], CultureInfo.InvariantCulture), v = float.Parse(parts[1], CultureInfo.InvariantCulture);
-            Color frame = Parse(string.Join(' ', parts[2..]));
+            Color frame = Opaque(string.Join(' ', parts[2..]));
             int x = turned.X0 + (int)(u * (turned.X1 - turned.X0)), y = turned.Y0 + (int)(v * (turned.Y1 - turned.Y0));
             Color shown = run.PixelOf("", x, y);
             Assert.True(Distance(shown, frame) <= 60, $"card {card}'s frame {up[1]} at ({u}, {v}) shows {Show(shown)}, its picture {Show(frame)}");

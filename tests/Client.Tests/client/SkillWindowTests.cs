@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -19,7 +20,6 @@ public sealed class SkillScreenRun : InventoryScreenRun
 /// painted with, both bars of four slots with the front one on top, every part on the screen and
 /// clear of the frame's tabs and the main menu, and no error line.
 /// </summary>
-[Collection("Window")]
 public partial class SkillWindowTests(SkillScreenRun run) : IClassFixture<SkillScreenRun>
 {
     private static readonly Lazy<XElement> s_skills = new(() => XDocument.Load(RepositoryFolders.Below("content", "tables", "Skill.xml")).Root!);

@@ -3,6 +3,7 @@ using System.Xml.Linq;
 using Game.Screens;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -18,7 +19,6 @@ public sealed class SmithyScreenRun : InventoryScreenRun
 /// inside their grade-4 frames, the gold ring named as the result, every part on the screen and
 /// clear of the others, the grid beside the smithy.
 /// </summary>
-[Collection("Window")]
 public class SmithyWindowTests(SmithyScreenRun run) : IClassFixture<SmithyScreenRun>
 {
     private const int Slots = SmithyScreen.Pieces;

@@ -17,8 +17,7 @@ public sealed class ServerSelectWindowRun : DisplayShot
 }
 
 /// <summary>The splash (the short run's last frame) and the server select (the long run's) as the window shows them.</summary>
-[Collection("Window")]
-public class StartupWindowTests(WindowRun splash, ServerSelectWindowRun serverSelect) : IClassFixture<ServerSelectWindowRun>
+public class StartupWindowTests(WindowRun splash, ServerSelectWindowRun serverSelect) : IClassFixture<WindowRun>, IClassFixture<ServerSelectWindowRun>
 {
     [Fact]
     public void The_splash_shows_its_first_logo_on_its_background()

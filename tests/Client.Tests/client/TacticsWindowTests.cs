@@ -3,6 +3,7 @@ using System.Xml.Linq;
 using Game.Screens;
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -34,7 +35,6 @@ public sealed class TacticsRun : LoginRoadRun
 /// pages, each pressed open by its tab: all of the page inside the window's frame and page area,
 /// every cell showing.
 /// </summary>
-[Collection("Window")]
 public class TacticsWindowTests(TacticsRun run) : IClassFixture<TacticsRun>
 {
     private static readonly string[] s_cells = ["Cell1", "Cell2", "Cell3"];
@@ -46,23 +46,6 @@ public class TacticsWindowTests(TacticsRun run) : IClassFixture<TacticsRun>
 
     private static double StoredRatio(string character) => double.Parse((string)XDocument.Load(RepositoryFolders.Below("content", "tables", "Character.xml"))
         .Root!.Elements("Object").Single(o => (string?)o.Attribute("Name") == character).Attribute("KeepActiveAreaRatio")!, CultureInfo.InvariantCulture);
-
-    private int Count((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where) => Count(box, where, run.PixelAt);
-
-    private int Count((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where, Func<int, int, Color> pixelAt)
-    {
-        int count = 0;
-        for (int y = Math.Max(0, box.Y0); y < Math.Min(run.ShotHeight, box.Y1); y++)
-        {
-            for (int x = Math.Max(0, box.X0); x < Math.Min(run.ShotWidth, box.X1); x++)
-            {
-                count += where(pixelAt(x, y)) ? 1 : 0;
-            }
-        }
-        return count;
-    }
-
-    private static int Area((int X0, int Y0, int X1, int Y1) b) => (b.X1 - b.X0) * (b.Y1 - b.Y0);
 
     [Fact]
     public void The_menu_s_entry_opens_the_active_area_page_of_the_party_of_three_without_an_error()
@@ -85,7 +68,7 @@ public class TacticsWindowTests(TacticsRun run) : IClassFixture<TacticsRun>
             var box = run.Boxes[cell];
             Assert.True(box.X0 >= 0 && box.Y0 >= 0 && box.X1 <= run.ShotWidth && box.Y1 <= run.ShotHeight, $"{cell} {box} leaves the screen");
             // The cell's own colour, not the window's panel, fills most of it.
-            int own = Count(box, c => Distance(c, new Color(44, 56, 78, 255)) <= 12);
+            int own = run.Count(box, c => Distance(c, new Color(44, 56, 78, 255)) <= 12);
             Assert.True(own >= Area(box) / 3, $"{cell} {box} shows {own} pixels of its backdrop");
             if (left is { } previous)
             {
@@ -116,7 +99,7 @@ public class TacticsWindowTests(TacticsRun run) : IClassFixture<TacticsRun>
         var track = run.Boxes[cell + "-track"];
         var thumb = run.Boxes[cell + "-thumb"];
         // The thumb's yellow, as the window draws it over the panel; neither the track nor its fill is yellow.
-        int lit = Count(thumb, c => c.R > 200 && c.G > 190 && c.B < 110);
+        int lit = run.Count(thumb, c => c.R > 200 && c.G > 190 && c.B < 110);
         Assert.True(lit >= Area(thumb) / 2, $"the thumb of {cell} {thumb} shows {lit} of its pixels; its middle is {Show(run.PixelAt((thumb.X0 + thumb.X1) / 2, (thumb.Y0 + thumb.Y1) / 2))}");
         double centre = (thumb.X0 + thumb.X1) / 2.0;
         double expected = track.X0 + (track.X1 - track.X0) * stepped;
@@ -154,7 +137,7 @@ public class TacticsWindowTests(TacticsRun run) : IClassFixture<TacticsRun>
         {
             Assert.True(run.Boxes.TryGetValue(page + cell, out var box), $"no box of {page}{cell}");
             Assert.True(box.X0 >= content.X0 && box.Y0 >= content.Y0 && box.X1 <= content.X1 && box.Y1 <= content.Y1, $"{page}{cell} {box} outside {content}");
-            int seen = Count(box, c => Distance(c, own) <= 12, (x, y) => run.PagePixelAt(page, x, y));
+            int seen = run.Count(box, c => Distance(c, own) <= 12, (x, y) => run.PagePixelAt(page, x, y));
             Assert.True(seen >= Area(box) / 3, $"{page}{cell} {box} shows {seen} pixels of its backdrop; its middle is "
                 + Show(run.PagePixelAt(page, (box.X0 + box.X1) / 2, (box.Y0 + box.Y1) / 2)));
         }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -15,9 +16,11 @@ public sealed class TooltipInfoScreenRun : InventoryScreenRun
 /// the worn coat has reads red with the shown coat's 0, both rows inside the tooltip's row area with
 /// value and comparison apart, the weight clear of the tabs, and the log took no error.
 /// </summary>
-[Collection("Window")]
 public class TooltipInfoWindowTests(TooltipInfoScreenRun run) : IClassFixture<TooltipInfoScreenRun>
 {
+    /// <summary>The pixels of the box close to the colour (glyph cores, not their soft edges).</summary>
+    private int Count((int X0, int Y0, int X1, int Y1) box, Color colour) => run.Count(box, c => Distance(c, colour) <= 120);
+
     private static readonly Color Green = new(0, 255, 0, 255), Red = new(255, 0, 0, 255);
 
     [Fact]
@@ -72,22 +75,5 @@ public class TooltipInfoWindowTests(TooltipInfoScreenRun run) : IClassFixture<To
             Assert.False(Overlap(run.Boxes["weight"], run.Boxes[tab]), $"the weight {run.Boxes["weight"]} lies over {tab} {run.Boxes[tab]}");
         }
         Assert.True(run.Errors.Length == 0, string.Join("\n", run.Errors));
-    }
-
-    /// <summary>The pixels of the box close to the colour (glyph cores, not their soft edges).</summary>
-    private int Count((int X0, int Y0, int X1, int Y1) box, Color colour)
-    {
-        int n = 0;
-        for (int y = Math.Max(0, box.Y0); y < Math.Min(run.ShotHeight, box.Y1); y++)
-        {
-            for (int x = Math.Max(0, box.X0); x < Math.Min(run.ShotWidth, box.X1); x++)
-            {
-                if (Distance(run.PixelAt(x, y), colour) <= 120)
-                {
-                    n++;
-                }
-            }
-        }
-        return n;
     }
 }

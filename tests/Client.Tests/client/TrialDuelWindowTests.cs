@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Screens;
 using Raylib_cs;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -25,44 +26,14 @@ public sealed class TrialDuelRun : LoginRoadRun
 /// mark and its opponents in their colours, stages 1 and 3 on the grey backdrop with grey
 /// opponents, and only stage 1, passed today, reading "Complete".
 /// </summary>
-[Collection("Window")]
 public class TrialDuelWindowTests(TrialDuelRun run) : IClassFixture<TrialDuelRun>
 {
+    private (int X0, int Y0, int X1, int Y1) Box(string name) => run.BoxOf(run.Boxes, name);
+
     private string[] Values(string key)
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         return run.Values.TryGetValue(key, out var v) ? v : [];
-    }
-
-    private (int X0, int Y0, int X1, int Y1) Box(string name)
-    {
-        Assert.True(run.Failure.Length == 0, run.Failure);
-        return run.Boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", run.Boxes.Keys)}");
-    }
-
-    private static Color Parse(string rgba)
-    {
-        byte[] c = [.. rgba.Split(' ').Select(p => byte.Parse(p, CultureInfo.InvariantCulture))];
-        return new Color(c[0], c[1], c[2], c[3]);
-    }
-
-    private static bool Near(Color a, Color b, int within) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= within;
-
-    private static int Hue(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
-
-    /// <summary>The pixels of <paramref name="box"/> that <paramref name="test"/> takes, and the box's area.</summary>
-    private (int Near, int Area) Count((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> test)
-    {
-        int near = 0, area = 0;
-        for (int y = Math.Max(0, box.Y0); y < Math.Min(run.ShotHeight, box.Y1); y++)
-        {
-            for (int x = Math.Max(0, box.X0); x < Math.Min(run.ShotWidth, box.X1); x++)
-            {
-                area++;
-                near += test(run.PixelAt(x, y)) ? 1 : 0;
-            }
-        }
-        return (near, area);
     }
 
     /// <summary>The cells by index: index, title, description, complete shown, complete text, mark shown, backdrop sprite, its upper and lower atlas colours, title grey.</summary>
@@ -111,7 +82,7 @@ public class TrialDuelWindowTests(TrialDuelRun run) : IClassFixture<TrialDuelRun
             {
                 Assert.NotEqual("none", atlasColour);
                 Color atlas = Parse(atlasColour);
-                var (near, area) = Count(strip, c => Near(c, atlas, 24));
+                var (near, area) = run.Tally(strip, c => Near(c, atlas, 24));
                 if (area == 0 || near < area * 9 / 10)
                 {
                     failures.Add($"cell {i}'s {part} strip {strip}: {near} of {area} pixels in its backdrop's colour {atlas.R} {atlas.G} {atlas.B}");
@@ -136,14 +107,14 @@ public class TrialDuelWindowTests(TrialDuelRun run) : IClassFixture<TrialDuelRun
         foreach (string[] cell in Cells())
         {
             var edge = Box("mark" + cell[0]);
-            var (marked, area) = Count(edge, c => Near(c, mark, 30));
+            var (marked, area) = run.Tally(edge, c => Near(c, mark, 30));
             bool selected = cell[5] == "True";
             if (selected ? marked < area * 9 / 10 : marked > 0)
             {
                 failures.Add($"cell {cell[0]}'s top edge {edge}: {marked} of {area} pixels in the mark's colour");
             }
             var label = Box("complete" + cell[0]);
-            var (green, _) = Count(label, c => Near(c, complete, 40));
+            var (green, _) = run.Tally(label, c => Near(c, complete, 40));
             bool passed = cell[3] == "True";
             if (passed ? green < 40 : green > 0)
             {
@@ -172,8 +143,8 @@ public class TrialDuelWindowTests(TrialDuelRun run) : IClassFixture<TrialDuelRun
             var cell = Box("cell" + icon[0][2]);
             Assert.True(box.X0 >= cell.X0 && box.X1 <= cell.X1 && box.Y0 >= cell.Y0 && box.Y1 <= cell.Y1, $"{icon[0]} {box} leaves its cell {cell}");
             Color figure = Parse(icon[3]), ground = Parse(icon[4]);
-            var (coloured, area) = Count(box, c => Near(c, figure, 30) || Near(c, ground, 30));
-            var (hued, _) = Count(box, c => Hue(c) > 24);
+            var (coloured, area) = run.Tally(box, c => Near(c, figure, 30) || Near(c, ground, 30));
+            var (hued, _) = run.Tally(box, c => Spread(c) > 24);
             if (today ? area < 1000 || coloured < area * 3 / 5 : hued > area / 50)
             {
                 failures.Add($"{icon[0]} '{icon[1]}': {coloured} of {area} pixels in its atlas colours {icon[3]} and {icon[4]}, {hued} with a hue");
@@ -200,7 +171,7 @@ public class TrialDuelWindowTests(TrialDuelRun run) : IClassFixture<TrialDuelRun
             // The middle of the icon, clear of the count on its lower edge.
             int w = box.X1 - box.X0, h = box.Y1 - box.Y0;
             var middle = (box.X0 + w * 35 / 100, box.Y0 + h * 35 / 100, box.X0 + w * 65 / 100, box.Y0 + h * 60 / 100);
-            var (near, area) = Count(middle, c => Near(c, figure, 30));
+            var (near, area) = run.Tally(middle, c => Near(c, figure, 30));
             if (area < 50 || near < area / 2)
             {
                 failures.Add($"{reward[0]} '{reward[1]}' {middle}: {near} of {area} pixels in its atlas colour {reward[3]}");

@@ -105,7 +105,6 @@ public sealed class UiControlsScreenRun : DisplayShot
 }
 
 /// <summary>Pixels of the controls screen as the window drew it.</summary>
-[Collection("Window")]
 public class UiControlsScreenTests(UiControlsScreenRun run) : IClassFixture<UiControlsScreenRun>
 {
     // Screen points and what is expected there: the colour of a grid row (0 is the first), the bar's fill or track, or the background.
@@ -137,9 +136,6 @@ public class UiControlsScreenTests(UiControlsScreenRun run) : IClassFixture<UiCo
             _ => UiControlsScreen.RowColors[(expected[^1] - '0') % UiControlsScreen.RowColors.Length],
         };
         var got = run.PixelAt(x, y);
-        Assert.True(Near(want, got), $"{what}: ({x}, {y}) is ({got.R}, {got.G}, {got.B}), expected ({want.R}, {want.G}, {want.B})");
+        Assert.True(Shot.Close(got, want, 3), $"{what}: ({x}, {y}) is ({got.R}, {got.G}, {got.B}), expected ({want.R}, {want.G}, {want.B})");
     }
-
-    private static bool Near(Color want, RColor got) =>
-        Math.Abs(want.R - got.R) <= 3 && Math.Abs(want.G - got.G) <= 3 && Math.Abs(want.B - got.B) <= 3;
 }

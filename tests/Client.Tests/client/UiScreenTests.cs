@@ -138,7 +138,6 @@ public sealed class UiScreenRun : DisplayShot
 }
 
 /// <summary>Pixels of the UI test screen as the window drew it.</summary>
-[Collection("Window")]
 public class UiScreenTests(UiScreenRun run) : IClassFixture<UiScreenRun>
 {
     private static readonly Color Background = Color.Black;
@@ -182,7 +181,7 @@ public class UiScreenTests(UiScreenRun run) : IClassFixture<UiScreenRun>
             _ => Background,
         };
         var got = run.PixelAt(x, y);
-        Assert.True(Near(want, got), $"{what}: ({x}, {y}) is ({got.R}, {got.G}, {got.B}), expected ({want.R}, {want.G}, {want.B})");
+        Assert.True(Shot.Close(got, want, 3), $"{what}: ({x}, {y}) is ({got.R}, {got.G}, {got.B}), expected ({want.R}, {want.G}, {want.B})");
     }
 
     [Fact]
@@ -195,7 +194,4 @@ public class UiScreenTests(UiScreenRun run) : IClassFixture<UiScreenRun>
         Assert.InRange(half, 90, 170);
         Assert.InRange(full, 250, 255);
     }
-
-    private static bool Near(Color want, RColor got) =>
-        Math.Abs(want.R - got.R) <= 3 && Math.Abs(want.G - got.G) <= 3 && Math.Abs(want.B - got.B) <= 3;
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Game.Tests.Startup.InventoryWindowTests;
+using static Game.Tests.Startup.Shot;
 
 namespace Game.Tests.Startup;
 
@@ -14,7 +15,6 @@ public sealed class WarehouseScreenRun : InventoryScreenRun
 /// their pictures in their atlas colours at their slots, unlike an empty slot, the count label
 /// written, the warehouse beside the inventory grid and clear of it and of the main menu.
 /// </summary>
-[Collection("Window")]
 public class WarehouseWindowTests(WarehouseScreenRun run) : IClassFixture<WarehouseScreenRun>
 {
     public static TheoryData<string> StoredItems => [.. WarehouseScreen.Stored];

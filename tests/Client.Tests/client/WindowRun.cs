@@ -4,32 +4,58 @@ using Raylib_cs;
 namespace Game.Tests.Startup;
 
 /// <summary>
-/// Every test that needs the virtual X display is in this collection, which runs alone: one
-/// display at a time, so that test projects never race for display numbers.
-/// </summary>
-[CollectionDefinition("Window", DisableParallelization = true)]
-public class WindowCollection : ICollectionFixture<WindowRun>;
-
-/// <summary>
 /// The real client, run once from this test folder (with the packages the build put here) in a
 /// window on a virtual X display for a few frames; its last frame is kept for the tests to read.
+/// Several classes read that one frame: each class's fixture takes it from the one run of the
+/// process, which the first class to start begins and every other awaits.
 /// </summary>
 public sealed class WindowRun : DisplayShot
 {
     public const int Width = 1280;
     public const int Height = 720;
 
-    public override Task InitializeAsync() =>
-        CaptureAsync(Width, Height, Path.Combine(AppContext.BaseDirectory, "Game.Client.dll"),
+    private static readonly Lazy<Task<WindowRun>> s_run = new(async () =>
+    {
+        var run = new WindowRun();
+        await run.CaptureAsync(Width, Height, Path.Combine(AppContext.BaseDirectory, "Game.Client.dll"),
             shot => ["--frames", "30", "--screenshot", shot]);
+        return run;
+    });
+
+    public override async Task InitializeAsync() => TakeFrom(await s_run.Value);
 }
 
 /// <summary>
-/// Runs a program of this folder under <c>xvfb-run</c> on a virtual screen of a given size and
-/// keeps the screenshot it saves; <see cref="Failure"/> says why there is none.
+/// Runs a program of this folder on a virtual X display of its own (an <c>Xvfb</c> started for
+/// the run, on a display number the server picks) with a screen of a given size, and keeps the
+/// screenshot it saves; <see cref="Failure"/> says why there is none. Fixtures of many classes
+/// run side by side, but only <see cref="WindowsAtOnce"/> programs at a time.
 /// </summary>
 public abstract class DisplayShot : IAsyncLifetime
 {
+    /// <summary>
+    /// How many window programs run at once: half the cores (each program's frame loop, its X
+    /// server and its software GL keep about two busy), at least one and at most eight; on a
+    /// 15-core machine seven ran the window classes in about 95 s against 130 s for four. The
+    /// setting <c>GAME_TEST_WINDOWS</c> (a whole number, 1 or more) lowers it, for a machine
+    /// shared with other work or for a run that should show one program at a time.
+    /// </summary>
+    public static int WindowsAtOnce { get; } = Math.Min(Math.Clamp(Environment.ProcessorCount / 2, 1, 8),
+        int.TryParse(Environment.GetEnvironmentVariable("GAME_TEST_WINDOWS"), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out int asked) && asked >= 1 ? asked : int.MaxValue);
+
+    /// <summary>The window programs' turns; awaited, so a waiting fixture holds no thread.</summary>
+    private static readonly SemaphoreSlim s_turns = new(WindowsAtOnce, WindowsAtOnce);
+
+    /// <summary>How long a program may run before it is stopped and the run fails.</summary>
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
+
+    /// <summary>How long the X server may take to say its display number.</summary>
+    private static readonly TimeSpan s_serverStart = TimeSpan.FromSeconds(30);
+
+    /// <summary>Raylib's image loader is native code shared by the whole process: one decode at a time.</summary>
+    private static readonly Lock s_decode = new();
+
     private Color[] m_pixels = [];
 
     /// <summary>Why the run gave no screenshot; empty when it did.</summary>
@@ -42,29 +68,90 @@ public abstract class DisplayShot : IAsyncLifetime
 
     public abstract Task InitializeAsync();
 
-    /// <summary>Runs <c>dotnet</c> on the dll with the arguments that make it save its screen to the given path.</summary>
+    /// <summary>Takes the frame and the failure of a run that another fixture made.</summary>
+    protected void TakeFrom(DisplayShot run)
+    {
+        m_pixels = run.m_pixels;
+        Failure = run.Failure;
+        (ShotWidth, ShotHeight) = (run.ShotWidth, run.ShotHeight);
+    }
+
+    /// <summary>
+    /// Runs <c>dotnet</c> on the dll with the arguments that make it save its screen to the given
+    /// path, on a display of its own, once a turn is free.
+    /// </summary>
     protected async Task CaptureAsync(int width, int height, string dll, Func<string, string[]> arguments)
     {
-        var xvfb = FindOnPath("xvfb-run");
+        var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
         {
-            Failure = "xvfb-run is needed for the window test (Debian package xvfb)";
+            Failure = "Xvfb is needed for the window test (Debian package xvfb)";
             return;
         }
-        var dir = Path.Combine(Path.GetTempPath(), "window-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        await s_turns.WaitAsync();
         try
         {
-            var shot = Path.Combine(dir, "last.png");
-            var start = new ProcessStartInfo(xvfb)
+            await RunOnDisplayAsync(xvfb, width, height, dll, arguments);
+        }
+        finally
+        {
+            s_turns.Release();
+        }
+    }
+
+    private async Task RunOnDisplayAsync(string xvfb, int width, int height, string dll, Func<string, string[]> arguments)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "window-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        Process? server = null;
+        try
+        {
+            // The server picks a free display itself and writes its number to the descriptor
+            // (its standard output): no race with other servers for a number.
+            var serverStart = new ProcessStartInfo(xvfb)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet", dll }.Concat(arguments(shot)))
+            // No reset when the last client leaves: a run of one program needs none.
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+            {
+                serverStart.ArgumentList.Add(a);
+            }
+            server = Process.Start(serverStart)!;
+            var serverErrors = server.StandardError.ReadToEndAsync();
+            string? display;
+            using (var wait = new CancellationTokenSource(s_serverStart))
+            {
+                try
+                {
+                    display = (await server.StandardOutput.ReadLineAsync(wait.Token))?.Trim();
+                }
+                catch (OperationCanceledException)
+                {
+                    display = null;
+                }
+            }
+            if (string.IsNullOrEmpty(display) || !int.TryParse(display, System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture, out _))
+            {
+                Stop(server);
+                Failure = $"Xvfb gave no display number\n{await serverErrors}";
+                return;
+            }
+
+            var shot = Path.Combine(dir, "last.png");
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { dll }.Concat(arguments(shot)))
             {
                 start.ArgumentList.Add(a);
             }
+            start.Environment["DISPLAY"] = ":" + display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
             // The program keeps its settings in a folder of its own.
             start.Environment["XDG_DATA_HOME"] = dir;
             Prepare(dir);
@@ -72,11 +159,31 @@ public abstract class DisplayShot : IAsyncLifetime
             using var p = Process.Start(start)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-            await p.WaitForExitAsync(timeout.Token);
+            bool timedOut = false;
+            using (var timeout = new CancellationTokenSource(s_timeout))
+            {
+                try
+                {
+                    await p.WaitForExitAsync(timeout.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    timedOut = true;
+                    p.Kill(entireProcessTree: true);
+                    await p.WaitForExitAsync();
+                }
+            }
             var output = await stdout;
             var errors = await stderr;
-            if (p.ExitCode != 0)
+            if (server.HasExited)
+            {
+                errors += $"\nthe X server on :{display} ended with the program (exit code {server.ExitCode})\n{await serverErrors}";
+            }
+            if (timedOut)
+            {
+                Failure = $"the program did not end within {s_timeout.TotalMinutes} minutes and was stopped\n{output}\n{errors}";
+            }
+            else if (p.ExitCode != 0)
             {
                 Failure = $"exit code {p.ExitCode}\n{output}\n{errors}";
             }
@@ -93,8 +200,73 @@ public abstract class DisplayShot : IAsyncLifetime
         }
         finally
         {
+            if (server != null)
+            {
+                Stop(server);
+                server.Dispose();
+            }
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Ends the X server: a terminate signal first, so that it removes its lock file and socket,
+    /// then a kill if it is still there after a few seconds.
+    /// </summary>
+    private static void Stop(Process server)
+    {
+        if (server.HasExited)
+        {
+            return;
+        }
+        var kill = FindOnPath("kill");
+        if (kill != null)
+        {
+            var signal = new ProcessStartInfo(kill) { RedirectStandardError = true };
+            signal.ArgumentList.Add("-TERM");
+            signal.ArgumentList.Add(server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            using var sent = Process.Start(signal)!;
+            sent.WaitForExit();
+        }
+        if (!server.WaitForExit(TimeSpan.FromSeconds(5)))
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
+    /// <summary>The pixels of the box (clipped to the shot) that <paramref name="where"/> takes, of the last frame or of <paramref name="pixelAt"/>'s.</summary>
+    public int Count((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where, Func<int, int, Color>? pixelAt = null) =>
+        Tally(box, where, pixelAt).Matching;
+
+    /// <summary>The pixels of the box (clipped to the shot) that <paramref name="where"/> takes, and how many of the box's pixels lie on the shot.</summary>
+    public (int Matching, int Area) Tally((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where, Func<int, int, Color>? pixelAt = null)
+    {
+        pixelAt ??= PixelAt;
+        int matching = 0, area = 0;
+        for (int y = Math.Max(0, box.Y0); y < Math.Min(ShotHeight, box.Y1); y++)
+        {
+            for (int x = Math.Max(0, box.X0); x < Math.Min(ShotWidth, box.X1); x++)
+            {
+                area++;
+                matching += where(pixelAt(x, y)) ? 1 : 0;
+            }
+        }
+        return (matching, area);
+    }
+
+    /// <summary>The share of the box's pixels that <paramref name="where"/> takes.</summary>
+    public double Share((int X0, int Y0, int X1, int Y1) box, Func<Color, bool> where, Func<int, int, Color>? pixelAt = null) =>
+        Count(box, where, pixelAt) / (double)Math.Max(1, (box.X1 - box.X0) * (box.Y1 - box.Y0));
+
+    /// <summary>
+    /// The named box of a boxes file the run read; the run's failure, or the names there are,
+    /// when it has none.
+    /// </summary>
+    public (int X0, int Y0, int X1, int Y1) BoxOf(IReadOnlyDictionary<string, (int X0, int Y0, int X1, int Y1)> boxes, string name)
+    {
+        Assert.True(Failure.Length == 0, Failure);
+        return boxes.TryGetValue(name, out var b) ? b : throw new Xunit.Sdk.XunitException($"no box '{name}' in: {string.Join(", ", boxes.Keys)}");
     }
 
     /// <summary>Puts what the run needs into its data home (the client's data folder is "game-client" below it) before it starts.</summary>
@@ -122,6 +294,14 @@ public abstract class DisplayShot : IAsyncLifetime
 
     /// <summary>The pixels of a PNG, rows top to bottom.</summary>
     protected static Color[] LoadPixels(string path, out int width, out int height)
+    {
+        lock (s_decode)
+        {
+            return Decode(path, out width, out height);
+        }
+    }
+
+    private static Color[] Decode(string path, out int width, out int height)
     {
         var image = Raylib.LoadImage(path);
         try
@@ -159,4 +339,69 @@ public abstract class DisplayShot : IAsyncLifetime
         }
         return null;
     }
+}
+
+/// <summary>
+/// What the window tests read off a frame and the files beside it: colours written as text,
+/// colour distances, boxes against one another. Each check passes its own tolerance.
+/// </summary>
+public static class Shot
+{
+    /// <summary>A colour written "r g b" or "r g b a" (invariant numbers); opaque when it names no alpha.</summary>
+    public static Color Parse(string text)
+    {
+        byte[] c = [.. text.Split(' ').Select(v => byte.Parse(v, System.Globalization.CultureInfo.InvariantCulture))];
+        return new Color(c[0], c[1], c[2], c.Length > 3 ? c[3] : (byte)255);
+    }
+
+    /// <summary>The colour of a text "r g b" or "r g b a", opaque whatever alpha it names.</summary>
+    public static Color Opaque(string text)
+    {
+        var c = Parse(text);
+        return new Color(c.R, c.G, c.B, (byte)255);
+    }
+
+    /// <summary>The sum of the red, green and blue differences.</summary>
+    public static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    /// <summary>Whether the red, green and blue differences add up to at most <paramref name="within"/>.</summary>
+    public static bool Near(Color a, Color b, int within) => Distance(a, b) <= within;
+
+    /// <summary>Whether each of red, green and blue differs by at most <paramref name="perChannel"/>.</summary>
+    public static bool Close(Color a, Color b, int perChannel) =>
+        Math.Abs(a.R - b.R) <= perChannel && Math.Abs(a.G - b.G) <= perChannel && Math.Abs(a.B - b.B) <= perChannel;
+
+    /// <summary>Whether each of red, green and blue of a drawn pixel differs from the wanted colour's by at most <paramref name="perChannel"/>.</summary>
+    public static bool Close(Color got, Game.Engine.Render.Color want, int perChannel) =>
+        Math.Abs(got.R - want.R) <= perChannel && Math.Abs(got.G - want.G) <= perChannel && Math.Abs(got.B - want.B) <= perChannel;
+
+    /// <summary>How far from grey: the largest channel less the smallest.</summary>
+    public static int Spread(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
+
+    /// <summary>An atlas colour multiplied by a tint, as the sprite shader draws it.</summary>
+    public static Color Tinted(Color atlas, Color tint) =>
+        new((byte)(atlas.R * tint.R / 255), (byte)(atlas.G * tint.G / 255), (byte)(atlas.B * tint.B / 255), (byte)255);
+
+    /// <summary>The pixel at the box's middle.</summary>
+    public static Color Middle(Func<int, int, Color> pixel, (int X0, int Y0, int X1, int Y1) box) => pixel((box.X0 + box.X1) / 2, (box.Y0 + box.Y1) / 2);
+
+    /// <summary>Whether the inner box lies wholly inside the outer one (edges may touch).</summary>
+    public static bool Inside((int X0, int Y0, int X1, int Y1) inner, (int X0, int Y0, int X1, int Y1) outer) =>
+        inner.X0 >= outer.X0 && inner.Y0 >= outer.Y0 && inner.X1 <= outer.X1 && inner.Y1 <= outer.Y1;
+
+    /// <summary>Whether two boxes share no pixel (edges may touch).</summary>
+    public static bool Apart((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
+        a.X1 <= b.X0 || b.X1 <= a.X0 || a.Y1 <= b.Y0 || b.Y1 <= a.Y0;
+
+    /// <summary>Whether two boxes share a pixel.</summary>
+    public static bool Overlap((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) => !Apart(a, b);
+
+    /// <summary>The mean of red, green and blue.</summary>
+    public static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
+
+    /// <summary>A colour as "(r, g, b)" for a failure text.</summary>
+    public static string Show(Color c) => $"({c.R}, {c.G}, {c.B})";
+
+    /// <summary>The box's width times its height.</summary>
+    public static int Area((int X0, int Y0, int X1, int Y1) b) => (b.X1 - b.X0) * (b.Y1 - b.Y0);
 }

@@ -1,8 +1,7 @@
 namespace Game.Tests.Startup;
 
 /// <summary>Checks what the real client drew in its window on the virtual X display.</summary>
-[Collection("Window")]
-public class WindowSmokeTests(WindowRun run)
+public class WindowSmokeTests(WindowRun run) : IClassFixture<WindowRun>
 {
     [Fact]
     public void The_client_draws_a_frame_that_is_not_a_single_colour()

@@ -29,7 +29,6 @@ public sealed class WorldScreenRun : DisplayShot
 }
 
 /// <summary>The 3D scene as the window drew it: models from the packages, posed, lit, with particles, moving between frames.</summary>
-[Collection("Window")]
 public class WorldScreenTests(WorldScreenRun run) : IClassFixture<WorldScreenRun>
 {
     public static TheoryData<string, string> FigureColours => new()

@@ -78,7 +78,6 @@ public sealed class HeadBakeRun : DisplayShot
     }
 }
 
-[Collection("Window")]
 public class HeadBakeWindowTests(HeadBakeRun run) : IClassFixture<HeadBakeRun>
 {
     [Fact]
@@ -95,10 +94,7 @@ public class HeadBakeWindowTests(HeadBakeRun run) : IClassFixture<HeadBakeRun>
 
         // The merged face is drawn in the middle; the corners show the background.
         var centre = run.PixelAt(run.ShotWidth / 2, run.ShotHeight / 2);
-        Assert.False(Near(centre, HeadBakeScreen.Background), $"the middle shows the background ({centre.R}, {centre.G}, {centre.B})");
-        Assert.True(Near(run.PixelAt(10, 10), HeadBakeScreen.Background));
+        Assert.False(Shot.Close(centre, HeadBakeScreen.Background, 3), $"the middle shows the background ({centre.R}, {centre.G}, {centre.B})");
+        Assert.True(Shot.Close(run.PixelAt(10, 10), HeadBakeScreen.Background, 3));
     }
-
-    private static bool Near(Raylib_cs.Color c, Color want) =>
-        Math.Abs(c.R - want.R) <= 3 && Math.Abs(c.G - want.G) <= 3 && Math.Abs(c.B - want.B) <= 3;
 }

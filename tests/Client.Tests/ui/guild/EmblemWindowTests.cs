@@ -90,7 +90,6 @@ public sealed class EmblemScreenRun : DisplayShot
 }
 
 /// <summary>The emblem as the window drew it: the pattern only where the mask is opaque, the frame and the icon over it.</summary>
-[Collection("Window")]
 public class EmblemWindowTests(EmblemScreenRun run) : IClassFixture<EmblemScreenRun>
 {
     // Offsets from the screen's centre (960, 540) in pixels, with what shows there: the emblem is

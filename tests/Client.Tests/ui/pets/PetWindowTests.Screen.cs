@@ -212,7 +212,6 @@ public sealed class PetScreenRun : InventoryScreenRun
 /// nothing off the screen, the portrait drawn, the grid listing only what the elder ember can wear,
 /// and no raw key or error.
 /// </summary>
-[Collection("Window")]
 public class PetWindowScreenTests(PetScreenRun run) : IClassFixture<PetScreenRun>
 {
     /// <summary>The colours of the shot inside the box, <paramref name="inset"/> in from its sides, every <paramref name="step"/> pixels.</summary>
@@ -235,16 +234,16 @@ public class PetWindowScreenTests(PetScreenRun run) : IClassFixture<PetScreenRun
     {
         InventoryWindowTests.AssertEveryBoxOnScreen(run);
         var panel = run.Boxes["panel"];
-        Assert.False(InventoryWindowTests.Overlap(panel, run.Boxes["grid"]), $"the panel {panel} covers the grid {run.Boxes["grid"]}");
-        Assert.False(InventoryWindowTests.Overlap(run.Boxes["sort"], run.Boxes["grid"]), "the sort choice covers the grid");
+        Assert.False(Shot.Overlap(panel, run.Boxes["grid"]), $"the panel {panel} covers the grid {run.Boxes["grid"]}");
+        Assert.False(Shot.Overlap(run.Boxes["sort"], run.Boxes["grid"]), "the sort choice covers the grid");
         foreach (string part in run.Boxes.Keys.Where(k => k.StartsWith("slot-", StringComparison.Ordinal) || k is "portrait" or "detail" or "description"))
         {
-            Assert.True(InventoryWindowTests.Inside(run.Boxes[part], panel), $"{part} {run.Boxes[part]} lies outside the panel {panel}");
-            Assert.False(InventoryWindowTests.Overlap(run.Boxes[part], run.Boxes["portrait"]) && part != "portrait", $"{part} covers the portrait");
+            Assert.True(Shot.Inside(run.Boxes[part], panel), $"{part} {run.Boxes[part]} lies outside the panel {panel}");
+            Assert.False(Shot.Overlap(run.Boxes[part], run.Boxes["portrait"]) && part != "portrait", $"{part} covers the portrait");
         }
         foreach (string tab in run.Boxes.Keys.Where(k => k.StartsWith("tab-", StringComparison.Ordinal)))
         {
-            Assert.False(InventoryWindowTests.Overlap(run.Boxes[tab], panel), $"{tab} covers the panel");
+            Assert.False(Shot.Overlap(run.Boxes[tab], panel), $"{tab} covers the panel");
         }
     }
 
@@ -285,7 +284,6 @@ public sealed class PetCollectionScreenRun : InventoryScreenRun
 /// frame's close button and the main menu, its grade-4 rows inside its list with their texts in
 /// their boxes, the detail texts inside the detail panel, and no raw key or error.
 /// </summary>
-[Collection("Window")]
 public class PetCollectionScreenTests(PetCollectionScreenRun run) : IClassFixture<PetCollectionScreenRun>
 {
     private IEnumerable<string> Rows => run.Boxes.Keys.Where(k => k.StartsWith("row-", StringComparison.Ordinal) && k.Count(c => c == '-') == 1);
@@ -299,13 +297,13 @@ public class PetCollectionScreenTests(PetCollectionScreenRun run) : IClassFixtur
         Assert.Contains(others, k => k.StartsWith("menu-", StringComparison.Ordinal));
         foreach (string other in others)
         {
-            Assert.False(InventoryWindowTests.Overlap(picker, run.Boxes[other]), $"the picker {picker} covers {other} {run.Boxes[other]}");
+            Assert.False(Shot.Overlap(picker, run.Boxes[other]), $"the picker {picker} covers {other} {run.Boxes[other]}");
         }
         foreach (string part in run.Boxes.Keys.Where(k => k.StartsWith("grade-tab-", StringComparison.Ordinal)).Append("picker-list").Append("picker-gold"))
         {
-            Assert.True(InventoryWindowTests.Inside(run.Boxes[part], picker), $"{part} {run.Boxes[part]} lies outside the picker {picker}");
+            Assert.True(Shot.Inside(run.Boxes[part], picker), $"{part} {run.Boxes[part]} lies outside the picker {picker}");
         }
-        Assert.False(InventoryWindowTests.Overlap(run.Boxes["picker-list"], run.Boxes["picker-gold"]), "the gold covers the list");
+        Assert.False(Shot.Overlap(run.Boxes["picker-list"], run.Boxes["picker-gold"]), "the gold covers the list");
         Assert.Equal("False", run.Value("grid-visible"));
     }
 
@@ -323,23 +321,23 @@ public class PetCollectionScreenTests(PetCollectionScreenRun run) : IClassFixtur
         foreach (string row in rows)
         {
             var box = run.Boxes[row];
-            Assert.True(InventoryWindowTests.Inside(box, list), $"{row} {box} lies outside the list {list}");
+            Assert.True(Shot.Inside(box, list), $"{row} {box} lies outside the list {list}");
             string[] parts = [row + "-icon", row + "-name", row + "-grade", row + "-summon"];
             foreach (string part in parts)
             {
-                Assert.True(InventoryWindowTests.Inside(run.Boxes[part], box), $"{part} {run.Boxes[part]} lies outside its row {box}");
+                Assert.True(Shot.Inside(run.Boxes[part], box), $"{part} {run.Boxes[part]} lies outside its row {box}");
             }
             for (int i = 0; i < parts.Length; i++)
             {
                 for (int j = i + 1; j < parts.Length; j++)
                 {
-                    Assert.False(InventoryWindowTests.Overlap(run.Boxes[parts[i]], run.Boxes[parts[j]]), $"{parts[i]} covers {parts[j]}");
+                    Assert.False(Shot.Overlap(run.Boxes[parts[i]], run.Boxes[parts[j]]), $"{parts[i]} covers {parts[j]}");
                 }
             }
         }
         for (int i = 1; i < rows.Length; i++)
         {
-            Assert.False(InventoryWindowTests.Overlap(run.Boxes[rows[i - 1]], run.Boxes[rows[i]]), $"{rows[i - 1]} covers {rows[i]}");
+            Assert.False(Shot.Overlap(run.Boxes[rows[i - 1]], run.Boxes[rows[i]]), $"{rows[i - 1]} covers {rows[i]}");
         }
     }
 
@@ -367,8 +365,8 @@ public class PetCollectionScreenTests(PetCollectionScreenRun run) : IClassFixtur
         var detail = run.Boxes["detail"];
         foreach (string part in run.Boxes.Keys.Where(k => k.StartsWith("text-", StringComparison.Ordinal)).Append("render"))
         {
-            Assert.True(InventoryWindowTests.Inside(run.Boxes[part], detail), $"{part} {run.Boxes[part]} lies outside the detail panel {detail}");
-            Assert.False(part != "render" && InventoryWindowTests.Overlap(run.Boxes[part], run.Boxes["render"]), $"{part} covers the render");
+            Assert.True(Shot.Inside(run.Boxes[part], detail), $"{part} {run.Boxes[part]} lies outside the detail panel {detail}");
+            Assert.False(part != "render" && Shot.Overlap(run.Boxes[part], run.Boxes["render"]), $"{part} covers the render");
         }
         // The render draws the figure over its box: more than the box's own colour.
         Assert.Equal("True", run.Value("render-texture"));
@@ -379,8 +377,8 @@ public class PetCollectionScreenTests(PetCollectionScreenRun run) : IClassFixtur
         var box = run.PixelAt(render.X0 + 2, render.Y0 + 2);
         int brightest = colours.Max(c => c.Item1 + c.Item2 + c.Item3);
         Assert.True(brightest > box.R + box.G + box.B + 120, $"the figure's brightest {brightest} hardly stands out of the box {box}");
-        Assert.True(InventoryWindowTests.Inside(run.Boxes["compose"], run.Boxes["panel"]), "the composition button lies outside the panel");
-        Assert.False(InventoryWindowTests.Overlap(run.Boxes["compose"], detail), "the composition button covers the detail panel");
+        Assert.True(Shot.Inside(run.Boxes["compose"], run.Boxes["panel"]), "the composition button lies outside the panel");
+        Assert.False(Shot.Overlap(run.Boxes["compose"], detail), "the composition button covers the detail panel");
         List<string> texts = run.Values.GetValueOrDefault("text") ?? [];
         Assert.Contains("Frost", string.Join("\n", texts), StringComparison.Ordinal);
         Assert.Empty(ShownTexts.RawKeys(texts));
