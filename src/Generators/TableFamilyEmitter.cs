@@ -192,6 +192,19 @@ internal static class TableFamilyEmitter
         }
         w.Close();
         w.Close();
+        w.Line();
+        w.Line("static partial void SetFamilySlot(string group, global::Game.Tables.ObjectTable table)");
+        w.Open();
+        w.Line("switch (group)");
+        w.Open();
+        foreach (var f in families)
+        {
+            w.Line($"case \"{GeneratorText.Escape(f.Group)}\" when table is {f.FullName} typed:");
+            w.Line($"    global::Game.Tables.TableSet.Current.s_{f.Name.ToLowerInvariant()} = typed;");
+            w.Line("    break;");
+        }
+        w.Close();
+        w.Close();
         w.CloseType();
         return w.ToString();
     }

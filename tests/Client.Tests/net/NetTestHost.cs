@@ -192,6 +192,17 @@ internal sealed class NetTestHost : IDisposable
         serverUTC = 9,
     };
 
+    /// <summary>
+    /// Sets this flow's clock as the servers' handshake (<see cref="Connected"/>) will: for a host
+    /// that reckons times from the server's clock before its first connection.
+    /// </summary>
+    public static void ClockAsConnected()
+    {
+        PKS_CONNECTED hello = Connected(ServerType.Game);
+        DateTime utc = RZTime.FromTicks(hello.timeTicks);
+        RZTime.InitTime(utc, utc.AddHours(hello.serverUTC));
+    }
+
     /// <summary>A loopback port nothing listens on: every connection to it is refused at once.</summary>
     public static int RefusingPort()
     {

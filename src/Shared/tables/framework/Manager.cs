@@ -31,14 +31,21 @@ public static partial class Manager
     /// </summary>
     public static IDisposable UseOwnTables() => TableSet.UseCopy();
 
-    /// <summary>Registers a table under its group name (replacing an earlier one) and initialises it.</summary>
+    /// <summary>
+    /// Registers a table under its group name (replacing an earlier one) and initialises it; a table
+    /// of the group's family also becomes what its typed getter returns, so the registry and the
+    /// typed getter never answer with two different tables of one group.
+    /// </summary>
     public static void AddTable(string group, ObjectTable table)
     {
         ArgumentNullException.ThrowIfNull(group);
         ArgumentNullException.ThrowIfNull(table);
         TableSet.Current.m_table[group] = table;
+        SetFamilySlot(group, table);
         table.Init(group);
     }
+
+    static partial void SetFamilySlot(string group, ObjectTable table);
 
     public static ObjectTable? GetTable(string? group)
     {

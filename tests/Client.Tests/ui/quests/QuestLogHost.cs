@@ -56,6 +56,8 @@ internal sealed class QuestLogHost : IDisposable
         Account = new AccountTables(quests: ExtraQuests + DemoQuests());
         m_tables.Swap("MissionCategory", new MissionCategoryTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "MissionCategory.xml"), false, false));
+        // The event category's times are the server's: reckoned on the clock the handshake sets.
+        NetTestHost.ClockAsConnected();
         DateTime now = RZTime.Now;
         SwappedTables.Load($"""
             <DERureve Group="MissionCategory">
