@@ -49,7 +49,15 @@ public static class DeviceInfo
     /// True in the development environment: the host turns it on only for a debug build started
     /// with its development option. Off, every caller takes the device's road.
     /// </summary>
-    public static bool IsDevelopment { get; set; }
+    public static bool IsDevelopment
+    {
+        get => s_development.Value;
+        set => s_development.Value = value;
+    }
+
+    // Set by the host on its flow of work (the program's main flow, before anything starts), so
+    // two hosts side by side (tests) each keep their own.
+    private static readonly AsyncLocal<bool> s_development = new();
 
     /// <summary>The application's version as "a.b.c"; by default the version of the program that was started.</summary>
     public static string ApplicationVersion

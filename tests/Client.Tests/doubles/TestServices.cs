@@ -14,8 +14,9 @@ public static class TestServices
 {
     /// <summary>
     /// A fresh current set (as <see cref="ClientServices.Reset"/>) with every empty slot recording,
-    /// in a flow of work that has its own game clock (the first host of the flow takes it; a later
-    /// one keeps it) and its own copy of the table set it saw, so that tests side by side never
+    /// in a flow of work that has its own game clock and random generator (as a new process has
+    /// them) and its own copy of the table set it saw (what the test loaded before its host stays);
+    /// the first host of the flow takes them, a later one keeps them. So tests side by side never
     /// share a client, a clock or a table registry.
     /// </summary>
     public static ClientServices Reset()
@@ -23,8 +24,12 @@ public static class TestServices
         if (!RZTime.HasOwnClock)
         {
             RZTime.UseOwnClock();
+            RZRandom.UseOwnGenerator();
         }
-        Manager.UseOwnTables();
+        if (!Manager.HasOwnTables)
+        {
+            Manager.UseOwnTables();
+        }
         return Fill(ClientServices.Reset());
     }
 

@@ -10,8 +10,14 @@ using Packet.PKS;
 
 namespace Game.Tests.Net;
 
-/// <summary>The session tests share process-wide state (the two sessions, the neighbours, the clock): one at a time.</summary>
-[CollectionDefinition("Sessions", DisableParallelization = true)]
+/// <summary>
+/// The session, screen, world and start-up tests: each host has its own client, engine runtime,
+/// clock, log and tables, so the collection runs beside the window programs and the other
+/// classes; its own classes still run one at a time, because a part of the product's state is
+/// one per process yet (the engine's built-in templates and shader globals, the patcher library,
+/// the rules' record pools, the navigation search's scratch) and its tests rely on it.
+/// </summary>
+[CollectionDefinition("Sessions")]
 public class SessionsCollection;
 
 /// <summary>

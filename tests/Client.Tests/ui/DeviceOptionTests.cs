@@ -124,7 +124,7 @@ public class LowPowerModeTests
     private static (LowPowerMode mode, UiHost host) Start(int level)
     {
         var host = new UiHost();
-        UITemplates.Register(nameof(LowPowerModeUI), () =>
+        UITemplates.Override(nameof(LowPowerModeUI), () =>
         {
             var root = SceneObject.CreateTemplate(nameof(LowPowerModeUI));
             root.AddComponent<LowPowerModeUI>();

@@ -50,7 +50,7 @@ public class RegistryTests
 
         string bare = TestTemplates.Unique("Bare");
         int builds = 0;
-        UITemplates.Register(bare, () => { builds++; return SceneObject.CreateTemplate(bare); });
+        UITemplates.Override(bare, () => { builds++; return SceneObject.CreateTemplate(bare); });
         Assert.Null(host.Manager.GetUI(bare));
         Assert.Null(host.Manager.GetUI(bare));
         Assert.True(host.Manager.m_horScp!.m_uiObjects.ContainsKey(bare));
@@ -86,11 +86,12 @@ public class RegistryTests
     [Fact]
     public void A_second_ui_host_starts_with_no_window_of_the_first_and_makes_its_own()
     {
-        TestTemplates.Window<SingleTestWindow>(nameof(SingleTestWindow));
         SingleTestWindow first;
         MsgBox firstBox;
         using (var one = new UiHost())
         {
+            // A template of the test's own is the client's: each host's client registers it.
+            TestTemplates.Window<SingleTestWindow>(nameof(SingleTestWindow));
             SingleTestWindow.SetVisible(true);
             first = SingleTestWindow.Inst!;
             firstBox = MsgBox.Get()!;
@@ -99,6 +100,7 @@ public class RegistryTests
         }
 
         using var two = new UiHost();
+        TestTemplates.Window<SingleTestWindow>(nameof(SingleTestWindow));
         Assert.False(SingleTestWindow.Exists());
         Assert.False(SingleTestWindow.IsVisible());
         Assert.False(MsgBox.Exists());

@@ -146,7 +146,7 @@ internal static class TestTemplates
     public static string Window<T>(string? name = null, Action<T>? setUp = null) where T : UIObject, new()
     {
         name ??= Unique(typeof(T).Name);
-        UITemplates.Register(name, () =>
+        UITemplates.Override(name, () =>
         {
             var root = SceneObject.CreateTemplate(name);
             T window = root.AddComponent<T>();

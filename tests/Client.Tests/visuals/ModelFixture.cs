@@ -44,10 +44,11 @@ public sealed class ModelFixture : IDisposable
 
     public ModelFixture()
     {
+        // The patcher's state is the client's: the client first.
+        ClientServices services = TestServices.Reset();
         DeviceInfo.IsDevelopment = true;
         RZPubPatcher.Initialize();
         Runtime = new Runtime(new HeadlessBackend());
-        ClientServices services = TestServices.Reset();
         services.RZEffectManager = new Game.Tests.Net.EffectManagerDouble();
         Game.Tests.Net.WorldDoubles.FillPartyCameraAndSound(services);
         services.RZAssetManager = RZAssetManager.SessionView;

@@ -9,17 +9,19 @@ namespace Game.Screens;
 /// The UI templates, built by code and registered under their names: a window's template bears
 /// the window's name (a single-instance window's, its class name). A template is built once per
 /// client, on first use, as a detached tree; windows and pooled objects are copies of it. The
-/// builders are the program's; the built trees are the client's, because they carry the texts and
-/// tables of that client (a test host with another language table builds its own).
+/// builders are the program's, and a client may put its own in place of one (<see cref="Override"/>);
+/// the built trees are the client's, because they carry the texts and tables of that client (a
+/// test host with another language table builds its own).
 /// </summary>
 public static class UITemplates
 {
     private static readonly Dictionary<string, Func<SceneObject>> s_builders = new(StringComparer.Ordinal);
 
-    /// <summary>One client's built templates by name, and the missing names it has reported.</summary>
+    /// <summary>One client's built templates by name, its own builders, and the missing names it has reported.</summary>
     private sealed class Built : IClientArea
     {
         public readonly Dictionary<string, SceneObject> Trees = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Func<SceneObject>> Builders = new(StringComparer.Ordinal);
         public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
     }
 
@@ -42,23 +44,44 @@ public static class UITemplates
         }
     }
 
-    /// <summary>The names of every registered template.</summary>
+    /// <summary>
+    /// The current client's own builder of a template, in place of the program's for that client
+    /// only (a test's window under a window's name); the name must be a plain name.
+    /// </summary>
+    public static void Override(string name, Func<SceneObject> builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        if (!AssetNames.IsPlain(name))
+        {
+            throw new ArgumentException($"A UI template name must be a plain name: '{name}'", nameof(name));
+        }
+        Built client = ClientServices.Current.Area<Built>();
+        lock (s_builders)
+        {
+            client.Builders[name] = builder;
+            client.Trees.Remove(name);
+        }
+    }
+
+    /// <summary>The names of every registered template, the program's and the current client's own.</summary>
     public static IReadOnlyList<string> Names
     {
         get
         {
+            Built client = ClientServices.Current.Area<Built>();
             lock (s_builders)
             {
-                return [.. s_builders.Keys];
+                return [.. s_builders.Keys.Union(client.Builders.Keys, StringComparer.Ordinal)];
             }
         }
     }
 
     public static bool Contains(string name)
     {
+        Built client = ClientServices.Current.Area<Built>();
         lock (s_builders)
         {
-            return s_builders.ContainsKey(name);
+            return client.Builders.ContainsKey(name) || s_builders.ContainsKey(name);
         }
     }
 
@@ -66,14 +89,18 @@ public static class UITemplates
     public static SceneObject? Get(string name, bool printError = true)
     {
         Func<SceneObject>? builder;
-        Dictionary<string, SceneObject> trees = BuiltTrees;
+        Built client = ClientServices.Current.Area<Built>();
+        Dictionary<string, SceneObject> trees = client.Trees;
         lock (s_builders)
         {
             if (trees.TryGetValue(name, out SceneObject? built))
             {
                 return built;
             }
-            s_builders.TryGetValue(name, out builder);
+            if (!client.Builders.TryGetValue(name, out builder))
+            {
+                s_builders.TryGetValue(name, out builder);
+            }
         }
         if (builder == null)
         {

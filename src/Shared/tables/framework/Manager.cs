@@ -31,6 +31,12 @@ public static partial class Manager
     /// </summary>
     public static IDisposable UseOwnTables() => TableSet.UseCopy();
 
+    /// <summary>Gives the calling flow an empty table set of its own (see <see cref="UseOwnTables"/>), until the result is disposed.</summary>
+    public static IDisposable UseEmptyTables() => TableSet.UseEmpty();
+
+    /// <summary>True when the calling flow (or the flow that started it) took a table set of its own.</summary>
+    public static bool HasOwnTables => TableSet.IsOwn;
+
     /// <summary>
     /// Registers a table under its group name (replacing an earlier one) and initialises it; a table
     /// of the group's family also becomes what its typed getter returns, so the registry and the

@@ -127,6 +127,12 @@ public sealed partial class TableSet
     /// <summary>Gives the calling flow a copy of its current set until the result is disposed.</summary>
     internal static IDisposable UseCopy() => s_flow.Use(new TableSet(s_flow.Current));
 
+    /// <summary>Gives the calling flow an empty set of its own, as the process's was before anything loaded.</summary>
+    internal static IDisposable UseEmpty() => s_flow.Use(new TableSet());
+
+    /// <summary>True when the calling flow (or the flow that started it) took a set of its own.</summary>
+    internal static bool IsOwn => s_flow.IsOwn;
+
     /// <summary>The stamp of the translation store as it is now.</summary>
     internal object TranslationStamp
     {

@@ -22,7 +22,7 @@ public sealed class HoverBubbleTests : IDisposable
 
     public HoverBubbleTests()
     {
-        UITemplates.Register(HoverObject.TemplateName, HoverObject.BuildTemplate);
+        UITemplates.Override(HoverObject.TemplateName, HoverObject.BuildTemplate);
         m_tables.Swap("HoverEvent", new HoverEventTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "HoverEvent", "field_mossreach.xml"), false, false));
         m_manager = HoverObjectManager.CreateOn(m_host.Ui.Transform);

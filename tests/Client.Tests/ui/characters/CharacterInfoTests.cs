@@ -155,7 +155,7 @@ public sealed class CharacterInfoTests : IDisposable
     {
         if (!UITemplates.Contains(nameof(CharacterAwakenUI)))
         {
-            UITemplates.Register(nameof(CharacterAwakenUI), () =>
+            UITemplates.Override(nameof(CharacterAwakenUI), () =>
             {
                 SceneObject root = SceneObject.CreateTemplate(nameof(CharacterAwakenUI));
                 root.AddComponent<CharacterAwakenUI>();

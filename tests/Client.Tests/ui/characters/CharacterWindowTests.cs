@@ -192,7 +192,7 @@ public sealed class CharacterWindowTests : IDisposable
     public void Another_window_opens_the_bar_as_its_sub_window_by_name()
     {
         Party(1);
-        UITemplates.Register("CharacterTabHostProbe", () =>
+        UITemplates.Override("CharacterTabHostProbe", () =>
         {
             SceneObject root = SceneObject.CreateTemplate("CharacterTabHostProbe");
             root.AddComponent<HookWindow>();

@@ -70,7 +70,7 @@ internal sealed class IndunTabsHost : IDisposable
         // The window's own layout where it is registered; else a bare window holding the two tabs.
         if (!UITemplates.Contains(nameof(IndunUI)))
         {
-            UITemplates.Register(nameof(IndunUI), () =>
+            UITemplates.Override(nameof(IndunUI), () =>
             {
                 SceneObject root = SceneObject.CreateTemplate(nameof(IndunUI));
                 root.AddComponent<Panel>().Depth = 10;

@@ -32,7 +32,7 @@ public sealed class SelectionMarkerTests : IDisposable
         m_host.Manager.RootEffect = m_root;
         m_panel = new SceneObject("icons").AddComponent<Panel>();
         m_panel.Transform.SetParent(m_host.Root.Transform, false);
-        UITemplates.Register(m_markerTemplate, () =>
+        UITemplates.Override(m_markerTemplate, () =>
         {
             SceneObject marker = SceneObject.CreateTemplate(m_markerTemplate);
             marker.AddComponent<Sprite>().SetSize(8, 8);

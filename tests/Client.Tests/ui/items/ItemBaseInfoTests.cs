@@ -18,7 +18,7 @@ public sealed class ItemBaseInfoTests : IDisposable
     {
         // A window of the test's own with the header placed in it, as the popups that use it do.
         string name = TestTemplates.Unique("HeaderWindow");
-        UITemplates.Register(name, () =>
+        UITemplates.Override(name, () =>
         {
             var root = SceneObject.CreateTemplate(name);
             root.AddComponent<Panel>().Depth = 70;

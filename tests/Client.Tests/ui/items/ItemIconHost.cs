@@ -50,7 +50,7 @@ internal sealed class ItemIconHost : IDisposable
         if (!UITemplates.Contains(nameof(ItemTooltip)))
         {
             // The tooltip's own layout lives with the tooltip; the icon needs only a window to show.
-            UITemplates.Register(nameof(ItemTooltip), () =>
+            UITemplates.Override(nameof(ItemTooltip), () =>
             {
                 SceneObject root = SceneObject.CreateTemplate(nameof(ItemTooltip));
                 root.AddComponent<ItemTooltip>();

@@ -89,7 +89,7 @@ internal sealed class WorldMapHost : IDisposable
         m_screen = new MeterScreen();
         if (!UITemplates.Contains(WorldMapUI.MarkTemplate))
         {
-            UITemplates.Register(WorldMapUI.MarkTemplate, BuildMark);
+            UITemplates.Override(WorldMapUI.MarkTemplate, BuildMark);
         }
         Services.WorldMapUI = WorldMapUI.SessionView;
         Services.DropItemListPopUp = DropItemListPopUp.SessionView;

@@ -25,8 +25,8 @@ public sealed class WindowPictureTests : IDisposable
 
     public WindowPictureTests()
     {
-        UITemplates.Register(StillWindow, () => Window(StillWindow, update: false));
-        UITemplates.Register(LiveWindow, () => Window(LiveWindow, update: true));
+        UITemplates.Override(StillWindow, () => Window(StillWindow, update: false));
+        UITemplates.Override(LiveWindow, () => Window(LiveWindow, update: true));
         m_host.Services.RZWorld = RZWorld.SessionView;
         m_host.Objects.World.m_objectPool = m_host.Pool;
     }

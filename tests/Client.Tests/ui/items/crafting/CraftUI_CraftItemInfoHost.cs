@@ -75,7 +75,7 @@ internal sealed class CraftUI_CraftItemInfoHost : IDisposable
         if (!UITemplates.Contains(nameof(CraftUI)))
         {
             // The window's own layout lives with the window; the panel needs only a window to sit in.
-            UITemplates.Register(nameof(CraftUI), () =>
+            UITemplates.Override(nameof(CraftUI), () =>
             {
                 var root = Game.Engine.SceneGraph.SceneObject.CreateTemplate(nameof(CraftUI));
                 var window = root.AddComponent<CraftUI>();
