@@ -6,6 +6,7 @@ namespace Game.Tests.Startup;
 /// The client started without a display it can reach ends with one line that says so and
 /// points at the headless start, instead of the windowing library's crash.
 /// </summary>
+[Collection("Sessions")]
 public class NoDisplayTests
 {
     public static TheoryData<string, string?> Displays => new()

@@ -14,12 +14,23 @@ public static class TestServices
 {
     /// <summary>
     /// A fresh current set (as <see cref="ClientServices.Reset"/>) with every empty slot recording,
-    /// in a flow of work that has its own game clock and random generator (as a new process has
-    /// them) and its own copy of the table set it saw (what the test loaded before its host stays);
-    /// the first host of the flow takes them, a later one keeps them. So tests side by side never
-    /// share a client, a clock or a table registry.
+    /// on a flow of work with a clock, random generator and table set of its own (<see cref="OwnState"/>).
     /// </summary>
     public static ClientServices Reset()
+    {
+        OwnState();
+        return Fill(ClientServices.Reset());
+    }
+
+    /// <summary>
+    /// Gives the calling flow of work its own game clock and random generator, as a new process has
+    /// them, and its own copy of the table set it sees, unless it has them already (a later host of
+    /// one test, or a table helper made before the host, keeps what the flow took first): so tests
+    /// side by side never share a clock or a table registry. The copy holds the tables the process's
+    /// set holds (a start-up host of an earlier test may have filled it); a host whose tests read
+    /// every error line of a post-processing takes an empty set first (<see cref="Manager.UseEmptyTables"/>).
+    /// </summary>
+    public static void OwnState()
     {
         if (!RZTime.HasOwnClock)
         {
@@ -30,8 +41,10 @@ public static class TestServices
         {
             Manager.UseOwnTables();
         }
-        return Fill(ClientServices.Reset());
     }
+
+    /// <summary>The flow's own state (<see cref="OwnState"/>) before a table helper loads: its tables go to the test's own set.</summary>
+    public static void OwnTables() => OwnState();
 
     /// <summary>A fresh set that is not the current one, every slot recording.</summary>
     public static ClientServices New() => Fill(new ClientServices());

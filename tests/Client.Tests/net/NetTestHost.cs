@@ -21,6 +21,14 @@ namespace Game.Tests.Net;
 public class SessionsCollection;
 
 /// <summary>
+/// Classes whose tests read every error line of a table post-processing that reaches demo records
+/// their hosts do not load (gacha groups, guild quests), which another class's tables can still
+/// lead to: they run alone, after the others.
+/// </summary>
+[CollectionDefinition("Alone", DisableParallelization = true)]
+public class AloneCollection;
+
+/// <summary>
 /// The sessions as the client runs them, on a clock the test moves: <see cref="Frame"/> advances
 /// the game and engine clocks and pumps both sessions once; <see cref="PumpUntil"/> pumps frames
 /// with the clock standing still while loopback bytes travel.

@@ -11,12 +11,17 @@ internal sealed class SwappedTables : IDisposable
     /// <summary>Puts <paramref name="table"/> in place of the group's table (once per group: the first one saved is restored).</summary>
     public void Swap(string group, ObjectTable table)
     {
+        TestServices.OwnTables();
         m_saved.TryAdd(group, Manager.GetTable(group));
         Manager.AddTable(group, table);
     }
 
     /// <summary>Loads a table document into the tables in place.</summary>
-    public static void Load(string document) => Assert.True(Manager.Load(RZFileLib.ParseXml(document), false, false));
+    public static void Load(string document)
+    {
+        TestServices.OwnTables();
+        Assert.True(Manager.Load(RZFileLib.ParseXml(document), false, false));
+    }
 
     public void Dispose()
     {

@@ -165,15 +165,14 @@ internal static partial class TextKeyScan
 /// <summary>A client started on the demo content and left at the server select, shared by the tests of one class.</summary>
 public sealed class LoadedClient : ClientFixture
 {
-    internal StartupHost Host { get; }
+    internal StartupHost Host { get; private set; } = null!;
 
-    public LoadedClient()
+    public LoadedClient() => SetUpInOwnFlow(() =>
     {
         Host = new StartupHost();
         Assert.True(Host.RunUntilLoaded(), "the start-up did not finish");
         Assert.True(Host.RunUntil(() => LobbyServerUI.IsVisible && ServerChangeUI.IsVisible()), "the server select did not show");
-        KeepFlow();
-    }
+    });
 
     protected override void TearDown() => Host.Dispose();
 }

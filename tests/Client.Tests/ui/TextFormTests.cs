@@ -2,6 +2,7 @@ using Game.Screens;
 
 namespace Game.Tests.Screens;
 
+[Collection("Sessions")]
 public class TextFormTests
 {
     public static TheoryData<string, string> Cases() => new()

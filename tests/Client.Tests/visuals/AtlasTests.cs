@@ -4,6 +4,7 @@ using Game.Visuals;
 
 namespace Game.Tests.Visuals;
 
+[Collection("Sessions")]
 public sealed class AtlasTests
 {
     private static Texture Solid(int width, int height, byte r, byte g = 0, byte b = 0)

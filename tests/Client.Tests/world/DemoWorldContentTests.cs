@@ -14,15 +14,15 @@ namespace Game.Tests.World;
 /// <summary>The client started headless on the demo content once, for every check of the world's data below.</summary>
 public sealed class DemoWorldStarted : ClientFixture
 {
-    private readonly StartupHost m_host = new();
+    private StartupHost m_host = null!;
 
-    public DemoWorldStarted()
+    public DemoWorldStarted() => SetUpInOwnFlow(() =>
     {
+        m_host = new StartupHost();
         Loaded = m_host.RunUntilLoaded();
-        KeepFlow();
-    }
+    });
 
-    public bool Loaded { get; }
+    public bool Loaded { get; private set; }
 
     public IReadOnlyList<string> Errors => m_host.Log.Errors;
 

@@ -210,6 +210,7 @@ internal sealed class ModelTables : IDisposable
 
     public ModelTables()
     {
+        TestServices.OwnTables();
         m_swapped.Swap("WorldObject", new WorldObjectTable());
         m_swapped.Swap("Character", new CharacterTable());
         m_swapped.Swap("Monster", new MonsterTable());

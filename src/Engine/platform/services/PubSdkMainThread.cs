@@ -13,19 +13,34 @@ public static class PubSdkMainThread
     /// <summary>The name of the kept scene object whose component drains the queue every frame.</summary>
     public const string PumpObjectName = "PubSdkMainThread";
 
-    private static readonly object s_lock = new();
-    private static List<Action> s_queue = new();
-    private static List<Action> s_running = new();
-    private static SceneObject? s_pump;
+    /// <summary>One engine's waiting calls (or the process's, for callers with no engine).</summary>
+    private sealed class Queue
+    {
+        public readonly object Lock = new();
+        public List<Action> Waiting = new();
+        public List<Action> Running = new();
+        public SceneObject? Pump;
+    }
+
+    // Each engine has its own queue: an answer goes back to the main thread of the engine whose
+    // flow of work asked (the service threads inherit that flow), never to another engine that
+    // happens to pump at the time, as two engines side by side (tests) would otherwise do.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, Queue> s_queues = new();
+    private static readonly Queue s_noEngine = new();
+
+    private static Queue QueueOf(Runtime? runtime) => runtime == null ? s_noEngine : s_queues.GetValue(runtime, static _ => new Queue());
+
+    private static Queue Current => QueueOf(Runtime.Current);
 
     /// <summary>Calls waiting for the main thread.</summary>
     public static int PendingCount
     {
         get
         {
-            lock (s_lock)
+            Queue q = Current;
+            lock (q.Lock)
             {
-                return s_queue.Count;
+                return q.Waiting.Count;
             }
         }
     }
@@ -37,40 +52,48 @@ public static class PubSdkMainThread
     public static void Init()
     {
         var runtime = Runtime.Current;
-        if (runtime == null || (s_pump != null && !s_pump.IsDestroyed && s_pump.Runtime == runtime))
+        if (runtime == null)
+        {
+            return;
+        }
+        Queue q = QueueOf(runtime);
+        if (q.Pump != null && !q.Pump.IsDestroyed)
         {
             return;
         }
 
-        s_pump = new SceneObject(PumpObjectName);
-        SceneObject.KeepAcrossSceneLoads(s_pump);
-        s_pump.AddComponent<Pump>();
+        q.Pump = new SceneObject(PumpObjectName);
+        SceneObject.KeepAcrossSceneLoads(q.Pump);
+        q.Pump.AddComponent<Pump>();
     }
 
     /// <summary>Queues a call for the main thread; safe from any thread.</summary>
     public static void Enqueue(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
-        lock (s_lock)
+        Queue q = Current;
+        lock (q.Lock)
         {
-            s_queue.Add(call);
+            q.Waiting.Add(call);
         }
     }
 
     /// <summary>Runs every call queued so far (main thread); a call that throws is logged and the rest still run.</summary>
-    public static int RunQueued()
+    public static int RunQueued() => RunQueued(Current);
+
+    private static int RunQueued(Queue q)
     {
         List<Action> batch;
-        lock (s_lock)
+        lock (q.Lock)
         {
-            if (s_queue.Count == 0)
+            if (q.Waiting.Count == 0)
             {
                 return 0;
             }
 
-            batch = s_queue;
-            s_queue = s_running;
-            s_running = batch;
+            batch = q.Waiting;
+            q.Waiting = q.Running;
+            q.Running = batch;
         }
         int count = batch.Count;
         foreach (var call in batch)
@@ -88,17 +111,18 @@ public static class PubSdkMainThread
         return count;
     }
 
-    /// <summary>Forgets every waiting call (tests, a restarted engine).</summary>
+    /// <summary>Forgets every waiting call of the current engine (tests, a restarted engine).</summary>
     public static void Clear()
     {
-        lock (s_lock)
+        Queue q = Current;
+        lock (q.Lock)
         {
-            s_queue.Clear();
+            q.Waiting.Clear();
         }
     }
 
     private sealed class Pump : Component
     {
-        protected override void Update() => RunQueued();
+        protected override void Update() => RunQueued(QueueOf(SceneObject.Runtime));
     }
 }

@@ -7,6 +7,7 @@ namespace Game.Tests.Screens.Chat;
 /// The chat language check: which texts are foreign for which chat language code, the block table
 /// it counts with, and its one-pass counting against the regular-expression classes of the blocks.
 /// </summary>
+[Collection("Sessions")]
 public sealed class LanguageDetectorTests
 {
     private static readonly string[] s_codes = ["en", "id", "fr", "de", "ko", "zh", "th", "KO", ""];

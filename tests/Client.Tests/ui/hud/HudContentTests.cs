@@ -27,15 +27,15 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
     /// </summary>
     public sealed class Started : ClientFixture
     {
-        private readonly KeyValuePair<string, ObjectTable>[] m_before = [.. Manager.m_table];
+        private KeyValuePair<string, ObjectTable>[] m_before = [];
 
-        public Started()
+        public Started() => SetUpInOwnFlow(() =>
         {
+            m_before = [.. Manager.m_table];
             World = new DemoWorldStarted();
-            KeepFlow();
-        }
+        });
 
-        public DemoWorldStarted World { get; }
+        public DemoWorldStarted World { get; private set; } = null!;
 
         protected override void TearDown()
         {

@@ -12,7 +12,7 @@ using Packet.PKS;
 
 namespace Game.Tests.Screens.Pvp;
 
-[Collection("Sessions")]
+[Collection("Alone")]
 public sealed class AutoPVPBattleUITests : IDisposable
 {
     private const double Frame = 1.0 / 30.0;

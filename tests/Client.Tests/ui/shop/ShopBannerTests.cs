@@ -13,7 +13,7 @@ namespace Game.Tests.Screens.ShopWindow;
 /// shows, the minute's guard against downloading the same picture again, the animated picture's
 /// events, failed and undecodable downloads, and the client's shared cache.
 /// </summary>
-[Collection("Sessions")]
+[Collection("Alone")]
 public sealed class ShopBannerTests : IDisposable
 {
     private const string Static = "Global/Banner/EN/hor/b.png", Gif = "Global/Banner/EN/hor/g.gif";

@@ -16,6 +16,10 @@ namespace Game.Tests.Screens.ShopWindow;
 /// </summary>
 internal sealed class ShopHost : IDisposable
 {
+    // Its tests read every error line of the tables' post-processing: the host's tables are only
+    // those it loads itself, never a copy of what an earlier start-up left in the process's set.
+    private readonly IDisposable m_ownTables = Manager.HasOwnTables ? Manager.UseOwnTables() : Manager.UseEmptyTables();
+
     public const string Items = """
         <Object ID="2007" Name="potion_red" TRName="Red Potion" Atlas="icon_item" Icon="potion_red" MaxAmount="99" Weight="1" />
         <Object ID="2008" Name="potion_blue" TRName="Blue Potion" Atlas="icon_item" Icon="potion_blue" MaxAmount="99" Weight="1" />

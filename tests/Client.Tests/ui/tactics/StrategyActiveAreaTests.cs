@@ -11,6 +11,7 @@ namespace Game.Tests.Screens;
 /// send to a scripted game server, the search slider's steps and labels, the rearguard rounding,
 /// the party's cells and the binding to one character.
 /// </summary>
+[Collection("Alone")]
 public sealed class StrategyActiveAreaTests
 {
     private static float Step(int k) => k / 8f;

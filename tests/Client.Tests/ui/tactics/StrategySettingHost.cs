@@ -15,6 +15,10 @@ namespace Game.Tests.Screens;
 /// </summary>
 internal sealed class StrategySettingHost : IDisposable
 {
+    // Its tests read every error line of the tables' post-processing: the host's tables are only
+    // those it loads itself, never a copy of what an earlier start-up left in the process's set.
+    private readonly IDisposable m_ownTables = Manager.HasOwnTables ? Manager.UseOwnTables() : Manager.UseEmptyTables();
+
     public const ulong FirstGuid = 601;
 
     /// <summary>The party's records: search ratio and rearguard defaults of each.</summary>
