@@ -23,8 +23,12 @@ internal sealed class TextFixture : IDisposable
 
     public TextFixture()
     {
-        // A client, clock and tables of the test's own: the texts and the stopped clock reach no other test.
-        TestServices.Reset();
+        // Without a host before it, a client, clock and tables of the test's own: the texts and the
+        // stopped clock reach no other test. After a host, the host's.
+        if (!RZTime.HasOwnClock)
+        {
+            TestServices.Reset();
+        }
         Manager.AddTable(Lang.GroupName, m_lang);
         foreach (string key in (string[])[UIUtil.MinuteSecondKey, UIUtil.SecondKey, UIUtil.MinuteKey, UIUtil.MinuteRemainedKey,
                      UIUtil.DayHourKey, UIUtil.DayHourMinuteKey, UIUtil.DayHourRemainedKey, UIUtil.HourMinuteKey,
