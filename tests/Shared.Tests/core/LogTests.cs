@@ -81,18 +81,13 @@ public sealed class LogTests : IDisposable
         var normal = new StringWriter();
         var error = new StringWriter();
         var sink = new ConsoleLogHandler(normal, error);
-        var prev = Log.ConsoleHandler;
-        try
+        // The sink of this test's flow only: lines other tests log meanwhile go elsewhere.
+        using (Log.Use(sink, null, null))
         {
-            Log.Init(sink, null, null);
             Log.Error("E{0}", 1);
             Log.Warning("W{0}", 2);
             Log.Assert(false, "A{0}", 3);
             Log.Info("I{0}", 4);
-        }
-        finally
-        {
-            Log.Init(prev, null, null);
         }
 
         Assert.Equal("E1", error.ToString().Trim());
