@@ -43,9 +43,6 @@ public static class TestServices
         }
     }
 
-    /// <summary>The flow's own state (<see cref="OwnState"/>) before a table helper loads: its tables go to the test's own set.</summary>
-    public static void OwnTables() => OwnState();
-
     /// <summary>A fresh set that is not the current one, every slot recording.</summary>
     public static ClientServices New() => Fill(new ClientServices());
 

@@ -58,7 +58,7 @@ internal sealed class MinigameTables : IDisposable
     /// <param name="postProcess">run the loader's pass after the last document too (the template's defaults, the clips' stance entries)</param>
     public MinigameTables(bool postProcess = false)
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         EngineLog.Sink = LinesInto(EngineLines);
         Manager.m_useFunctionAttribute = false;
         // Formula columns bind while the documents load; the client registers its formulas at start-up.

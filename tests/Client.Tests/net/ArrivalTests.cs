@@ -24,7 +24,7 @@ internal sealed class DemoWorldObjectTables : IDisposable
     /// <param name="withPlaces">the demo maps and the lodge as well</param>
     public DemoWorldObjectTables(bool withPlaces = false)
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         Manager.m_useFunctionAttribute = false;
         // Formula columns bind while the documents load; the client registers its formulas first too.
         DA_Script.Register();

@@ -40,7 +40,7 @@ internal sealed class CombatTables : IDisposable
 
     public CombatTables()
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         Manager.AddTable("Skill", new SkillTable());
         Manager.AddTable("Anim", new AnimTable());
         Manager.AddTable("TacticsCondition", new TacticsConditionTable());

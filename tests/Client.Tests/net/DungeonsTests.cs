@@ -18,7 +18,7 @@ internal sealed class DungeonTables : IDisposable
 
     public DungeonTables()
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         m_tables.Swap("Indun", new IndunTable());
         SwappedTables.Load("""
             <DERureve Group="Indun">

@@ -22,7 +22,7 @@ internal sealed class MessageTables : IDisposable
 
     public MessageTables()
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         Manager.AddTable(Lang.GroupName, new LangTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", Lang.GroupName + ".xml"), false, false));
         Manager.PostProcess(false);

@@ -19,7 +19,7 @@ internal sealed class ObjectStateTables : IDisposable
 
     public ObjectStateTables()
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         (string group, ObjectTable table)[] tables = [("Cooldown", new CooldownTable()), ("Ability", new AbilityTable()), (Lang.GroupName, new LangTable())];
         foreach ((string group, ObjectTable table) in tables)
         {

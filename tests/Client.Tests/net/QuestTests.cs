@@ -39,7 +39,7 @@ internal sealed class QuestTables : IDisposable
 
     public QuestTables()
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         m_account = new AccountTables(quests: Quests, items: Items);
         m_tables.Swap("Indun", new IndunTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Indun.xml"), false, false));

@@ -11,7 +11,7 @@ internal sealed class SwappedTables : IDisposable
     /// <summary>Puts <paramref name="table"/> in place of the group's table (once per group: the first one saved is restored).</summary>
     public void Swap(string group, ObjectTable table)
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         m_saved.TryAdd(group, Manager.GetTable(group));
         Manager.AddTable(group, table);
     }
@@ -19,7 +19,7 @@ internal sealed class SwappedTables : IDisposable
     /// <summary>Loads a table document into the tables in place.</summary>
     public static void Load(string document)
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         Assert.True(Manager.Load(RZFileLib.ParseXml(document), false, false));
     }
 

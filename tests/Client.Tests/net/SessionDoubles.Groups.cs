@@ -12,7 +12,7 @@ internal sealed class ContentTables : IDisposable
 
     public ContentTables(params (string Group, ObjectTable Table)[] tables)
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         // As at start-up: the client's script classes first, so the documents' script columns bind as they load.
         ClientScript.ClientScripts.Register();
         foreach ((string group, ObjectTable table) in tables)

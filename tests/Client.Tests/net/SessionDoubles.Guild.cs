@@ -13,7 +13,7 @@ internal sealed class GuildTables : IDisposable
 
     public GuildTables()
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         (string group, ObjectTable table)[] tables =
         [
             ("Guild", new GuildTable()), ("GuildMember", new GuildMemberTable()), ("GuildQuest", new GuildQuestTable()), (Lang.GroupName, new LangTable()),

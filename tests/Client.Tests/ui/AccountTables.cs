@@ -28,7 +28,7 @@ internal sealed class AccountTables : IDisposable
     /// <param name="items">more Item objects beside <see cref="Items"/></param>
     public AccountTables(int maxInventoryCount = 30, int maxWeight = 100, string? quests = null, string? items = null)
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         Swap("Account", new AccountTable());
         Swap("Item", new ItemTable());
         Swap("Quest", new QuestTable());

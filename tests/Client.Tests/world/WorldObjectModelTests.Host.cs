@@ -210,7 +210,7 @@ internal sealed class ModelTables : IDisposable
 
     public ModelTables()
     {
-        TestServices.OwnTables();
+        TestServices.OwnState();
         m_swapped.Swap("WorldObject", new WorldObjectTable());
         m_swapped.Swap("Character", new CharacterTable());
         m_swapped.Swap("Monster", new MonsterTable());

@@ -26,7 +26,7 @@ internal sealed class BattleHost : IDisposable
 {
     // Its tests read every error line of the tables' post-processing: the host's tables are only
     // those it loads itself, never a copy of what an earlier start-up left in the process's set.
-    private readonly IDisposable m_ownTables = Manager.HasOwnTables ? Manager.UseOwnTables() : Manager.UseEmptyTables();
+    private readonly IDisposable m_ownTables = Manager.UseEmptyTables();
 
     private readonly ObjectTable? m_savedLang;
     private readonly HeadlessBackend m_backend = new(1f / 30f, 1920, 1080);

@@ -18,7 +18,7 @@ internal sealed class ShopHost : IDisposable
 {
     // Its tests read every error line of the tables' post-processing: the host's tables are only
     // those it loads itself, never a copy of what an earlier start-up left in the process's set.
-    private readonly IDisposable m_ownTables = Manager.HasOwnTables ? Manager.UseOwnTables() : Manager.UseEmptyTables();
+    private readonly IDisposable m_ownTables = Manager.UseEmptyTables();
 
     public const string Items = """
         <Object ID="2007" Name="potion_red" TRName="Red Potion" Atlas="icon_item" Icon="potion_red" MaxAmount="99" Weight="1" />

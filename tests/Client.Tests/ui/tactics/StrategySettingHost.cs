@@ -17,7 +17,7 @@ internal sealed class StrategySettingHost : IDisposable
 {
     // Its tests read every error line of the tables' post-processing: the host's tables are only
     // those it loads itself, never a copy of what an earlier start-up left in the process's set.
-    private readonly IDisposable m_ownTables = Manager.HasOwnTables ? Manager.UseOwnTables() : Manager.UseEmptyTables();
+    private readonly IDisposable m_ownTables = Manager.UseEmptyTables();
 
     public const ulong FirstGuid = 601;
 
