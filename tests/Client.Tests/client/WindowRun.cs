@@ -34,13 +34,15 @@ public sealed class WindowRun : DisplayShot
 public abstract class DisplayShot : IAsyncLifetime
 {
     /// <summary>
-    /// How many window programs run at once: half the cores (each program's frame loop, its X
-    /// server and its software GL keep about two busy), at least one and at most eight; on a
-    /// 15-core machine seven ran the window classes in about 95 s against 130 s for four. The
+    /// How many window programs run at once: a third of the cores (each program's frame loop, its X
+    /// server and its software GL keep about two busy, and the session tests run beside them), at
+    /// least one and at most eight; five on a 15-core machine, where seven ran the window classes
+    /// alone in about 95 s against 130 s for four, but a loaded run at seven let a shot's timing
+    /// slip. The
     /// setting <c>GAME_TEST_WINDOWS</c> (a whole number, 1 or more) lowers it, for a machine
     /// shared with other work or for a run that should show one program at a time.
     /// </summary>
-    public static int WindowsAtOnce { get; } = Math.Min(Math.Clamp(Environment.ProcessorCount / 2, 1, 8),
+    public static int WindowsAtOnce { get; } = Math.Min(Math.Clamp(Environment.ProcessorCount / 3, 1, 8),
         int.TryParse(Environment.GetEnvironmentVariable("GAME_TEST_WINDOWS"), System.Globalization.NumberStyles.None,
             System.Globalization.CultureInfo.InvariantCulture, out int asked) && asked >= 1 ? asked : int.MaxValue);
 
