@@ -207,7 +207,26 @@ public abstract class DisplayShot : IAsyncLifetime
                 Stop(server);
                 server.Dispose();
             }
+            KeepShots(dir);
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// With <c>GAME_TEST_KEEP_SHOTS</c> naming a folder, a copy of the run's folder (its frames and
+    /// records) goes there, so that a maintainer can look at what a failing check saw.
+    /// </summary>
+    private void KeepShots(string dir)
+    {
+        var keep = Environment.GetEnvironmentVariable("GAME_TEST_KEEP_SHOTS");
+        if (string.IsNullOrEmpty(keep) || !Directory.Exists(dir))
+        {
+            return;
+        }
+        var to = Directory.CreateDirectory(Path.Combine(keep, GetType().Name + "-" + Path.GetFileName(dir)));
+        foreach (var file in Directory.GetFiles(dir, "*.*", SearchOption.TopDirectoryOnly))
+        {
+            File.Copy(file, Path.Combine(to.FullName, Path.GetFileName(file)), overwrite: true);
         }
     }
 
