@@ -37,6 +37,9 @@ public static partial class PatchStartScreen
     public const float FigureHeight = 50f;
     public const float FigureHalfWidth = 14f;
 
+    /// <summary>The screen row the slimes checked must stand wholly above: the party strip and the download bar are below it.</summary>
+    public const int SlimeLineY = 580;
+
     public static int Run(string shot)
     {
         PlatformWiring.Install(new ClientOptions(false, 0, null));
@@ -86,23 +89,35 @@ public static partial class PatchStartScreen
 
         pointer.Click(download);
         float early = -1f, middle = -1f;
-        // The bar's two frames, whatever else the download minigame is doing meanwhile.
+        string? saving = null;
+        // The bar's two frames, whatever else the download minigame is doing meanwhile. The value
+        // and the texts are read after the frame was saved, from what it drew: on a loaded machine a
+        // frame is long, and the download goes on between asking for a frame and drawing it.
         bool Observe()
         {
             if (PackageLoadingUI.inst is PackageLoadingUI loading && runtime.CapturePath == null)
             {
                 float value = loading.m_slider.Value;
-                // The value is on screen from the next frame on, which is the one saved.
-                // The bar moves by bytes: the first frame saved is one whose fill is some pixels wide.
-                if (early < 0f && value >= 0.02f)
+                if (saving == "early")
                 {
                     early = value;
                     values["download"] = ShownTexts.Of(root);
+                    saving = null;
+                }
+                else if (saving == "middle")
+                {
+                    middle = value;
+                    saving = null;
+                }
+                // The bar moves by bytes: the first frame saved is one whose fill is some pixels wide.
+                else if (early < 0f && value >= 0.02f)
+                {
+                    saving = "early";
                     runtime.CapturePath = EarlyShotOf(shot);
                 }
                 else if (early > 0f && middle < 0f && value >= early + 0.25f && value < 1f)
                 {
-                    middle = value;
+                    saving = "middle";
                     runtime.CapturePath = MiddleShotOf(shot);
                 }
             }
@@ -142,19 +157,41 @@ public static partial class PatchStartScreen
             Vector3 foot = camera.ScreenPointOf(m.Pos3D), head = camera.ScreenPointOf(m.Pos3D + Vector3.UnitY * FigureHeight);
             return foot.X > 80 && foot.X < PatchStartScreen.Width - 80 && head.Y > 20 && foot.Y < 540;
         }
-        pointer.Until(() =>
+        // The frame is saved first and what it showed is recorded from the same state. On a loaded
+        // machine a frame may be long and the fight goes on meanwhile: a frame in which no slime
+        // under its bar is left wholly in sight is taken again.
+        var lines = new List<string>();
+        for (int attempt = 0; attempt == 0 || (!HasSlimeInSight(lines, game) && attempt < 20); attempt++)
         {
-            observe();
-            return game.m_state == MinigameState.Hunting && game.m_monsters.Count >= 3 && runtime.CapturePath == null
-                && game.m_pc.Any(p => p.m_attack.m_target is Game.World.WorldObject t && Vector2.Distance(p.Position, t.Position) < 120f && InSight(t));
-        }, 30, "the party fighting a slime of the first wave in sight");
-        // The floating numbers and texts rise over the targets, where the overhead bars are: none
-        // stands over this shot.
-        Game.Screens.DamageSpriteManager.visible = false;
-        Game.Tests.Screens.DamageDisplay.ClearAll();
-        runtime.CapturePath = HuntShotOf(shot);
-        runtime.Step();
-        Game.Screens.DamageSpriteManager.visible = true;
+            pointer.Until(() =>
+            {
+                observe();
+                return game.m_state == MinigameState.Hunting && game.m_monsters.Count >= 3 && runtime.CapturePath == null
+                    && game.m_pc.Any(p => p.m_attack.m_target is Game.World.WorldObject t && Vector2.Distance(p.Position, t.Position) < 120f && InSight(t));
+            }, 30, "the party fighting a slime of the first wave in sight");
+            // The floating numbers and texts rise over the targets, where the overhead bars are: none
+            // stands over this shot.
+            Game.Screens.DamageSpriteManager.visible = false;
+            Game.Tests.Screens.DamageDisplay.ClearAll();
+            runtime.CapturePath = HuntShotOf(shot);
+            runtime.Step();
+            Game.Screens.DamageSpriteManager.visible = true;
+            lines = HuntRecord(game, camera);
+        }
+        var ui = game.m_ui!;
+        for (int i = 0; i < ui.m_hpGauge.Length; i++)
+        {
+            var gauge = PointerScript.ScreenCentre(ui.m_hpGauge[i].SceneObject);
+            var dial = PointerScript.ScreenCentre(ui.m_cooldown[i].SceneObject);
+            lines.Add(string.Join(' ', "gauge" + i, Text(gauge.X), Text(gauge.Y)));
+            lines.Add(string.Join(' ', "dial" + i, Text(dial.X), Text(dial.Y), Text(ui.m_cooldown[i].FillAmount)));
+        }
+        values["hunt"] = [.. lines];
+    }
+
+    /// <summary>The fighters' boxes on the screen and their overhead bars, as the last frame drew them.</summary>
+    private static List<string> HuntRecord(Minigame game, Camera camera)
+    {
         var lines = new List<string>();
         foreach (var (obj, name) in game.m_pc.Select((p, i) => (p, "pc" + i)).Concat(game.m_monsters.Select((m, i) => (m, "slime" + i))))
         {
@@ -171,16 +208,41 @@ public static partial class PatchStartScreen
                 lines.Add(string.Join(' ', name + "-bar", Text(x0 + filled), Text((y0 + y1) / 2f), Text(filled)));
             }
         }
-        var ui = game.m_ui!;
-        for (int i = 0; i < ui.m_hpGauge.Length; i++)
+        // The minimap stands over the field's top right corner: a figure under it is hidden.
+        if (Game.Screens.MinimapUI.IsVisible() && Game.Screens.MinimapUI.Inst is { } minimap && minimap.sprite_bg.SceneObject.IsActiveInHierarchy)
         {
-            var gauge = PointerScript.ScreenCentre(ui.m_hpGauge[i].SceneObject);
-            var dial = PointerScript.ScreenCentre(ui.m_cooldown[i].SceneObject);
-            lines.Add(string.Join(' ', "gauge" + i, Text(gauge.X), Text(gauge.Y)));
-            lines.Add(string.Join(' ', "dial" + i, Text(dial.X), Text(dial.Y), Text(ui.m_cooldown[i].FillAmount)));
+            var (x0, y0, x1, y1) = HudTestScreen.Box(minimap.sprite_bg.SceneObject.GetComponentInParent<Game.Engine.UI.UiRoot>()!, minimap.sprite_bg);
+            lines.Add(string.Join(' ', Minimap, Text(x0), Text(y0), Text(x1), Text(y1)));
         }
-        values["hunt"] = [.. lines];
+        return lines;
     }
+
+    /// <summary>The record's line of the minimap's frame, when it shows.</summary>
+    public const string Minimap = "minimap";
+
+    /// <summary>
+    /// Whether the record has a slime the checks look at that shows its fur: clear of the other
+    /// figures' boxes and not lit by a blow's glow.
+    /// </summary>
+    private static bool HasSlimeInSight(IReadOnlyList<string> lines, Minigame game)
+    {
+        var parsed = lines.Select(l => l.Split(' ')).ToDictionary(p => p[0], p => p.Skip(1).Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+        float[][] figures = [.. parsed.Where(p => p.Key != Minimap && !p.Key.Contains('-', StringComparison.Ordinal)).Select(p => p.Value)];
+        float[]? minimap = parsed.GetValueOrDefault(Minimap);
+        // Every fighter of the party is checked: none may stand under the minimap.
+        bool partyClear = Enumerable.Range(0, 3).All(i => parsed.GetValueOrDefault("pc" + i) is not float[] pc || minimap == null || !Overlaps(pc, minimap));
+        return partyClear && game.m_monsters.Select((m, i) => (m, i)).Any(s => parsed.GetValueOrDefault("slime" + s.i) is float[] box
+            && IsCheckedSlime(box, parsed.ContainsKey("slime" + s.i + "-bar"), minimap)
+            && figures.All(other => ReferenceEquals(other, box) || !Overlaps(box, other))
+            && s.m.shaderObj?.m_monoShader is not { m_hitTime: > 0f });
+    }
+
+    public static bool Overlaps(float[] a, float[] b) => a[0] < b[2] && b[0] < a[2] && a[1] < b[3] && b[1] < a[3];
+
+    /// <summary>A slime the checks look at: its box wholly in sight above the party strip and clear of the minimap, under its bar.</summary>
+    public static bool IsCheckedSlime(float[]? box, bool hasBar, float[]? minimap)
+        => hasBar && box is [var x0, var y0, var x1, var y1] && x0 >= 0 && y0 >= 0 && x1 < Width && y1 < SlimeLineY
+            && (minimap == null || !Overlaps(box, minimap));
 }
 
 /// <summary>A first start under the virtual display against a throttled patch source on loopback.</summary>
@@ -382,10 +444,9 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
     {
         Assert.True(run.Failure.Length == 0, run.Failure);
         // The wave spreads 200 around the start: the live slimes (their bar shown) wholly above the
-        // party strip are checked.
+        // party strip and clear of the minimap are checked.
         string[] inSight = [.. Enumerable.Range(0, 3).Select(i => "slime" + i)
-            .Where(n => run.Hunt(n) is [var x0, var y0, var x1, var y1] && x0 >= 0 && y0 >= 0 && x1 < run.ShotWidth && y1 < 580
-                && run.Hunt(n + "-bar") != null)];
+            .Where(n => PatchStartScreen.IsCheckedSlime(run.Hunt(n), run.Hunt(n + "-bar") != null, run.Hunt(PatchStartScreen.Minimap)))];
         Assert.NotEmpty(inSight);
         // The bars are drawn over the scene: every one shows. A body may stand behind a fighter
         // of the melee: each one clear of the other figures' boxes shows its fur, and at least one does.
@@ -395,13 +456,11 @@ public class PatchStartWindowTests(PatchStartRun run) : IClassFixture<PatchStart
         {
             AssertBar(slime, IsRed, "red");
             furs[slime] = Count(run.HuntPixelAt, run.Hunt(slime)!, IsGrey);
-            bool clear = figures.Where(f => f != slime).All(f => run.Hunt(f) is not { } other || !Overlaps(run.Hunt(slime)!, other));
+            bool clear = figures.Where(f => f != slime).All(f => run.Hunt(f) is not { } other || !PatchStartScreen.Overlaps(run.Hunt(slime)!, other));
             Assert.True(!clear || furs[slime] >= 40, $"{furs[slime]} grey pixels in the box of {slime}, clear of the other figures");
         }
         Assert.True(furs.Values.Max() >= 40, $"no slime in sight shows its fur: {string.Join(", ", furs.Select(f => $"{f.Key} {f.Value}"))}");
     }
-
-    private static bool Overlaps(float[] a, float[] b) => a[0] < b[2] && b[0] < a[2] && a[1] < b[3] && b[1] < a[3];
 
     [Fact]
     public void The_party_strip_shows_full_bars_and_the_skill_dials()
