@@ -251,18 +251,7 @@ public class StaticSlotTests
         "UIGrayScale.m_graySpriteMaterial",
         "UIGrayScale.m_grayTextMaterial",
         "UIGrayScale.s_registered",
-        "UIUtil.g_blurUIOpenedCount",
-        "UIUtil.g_lockCameraZoom",
-        "UIUtil.g_lockInputCount",
-        "UIUtil.s_autoPVPMode",
-        "UIUtil.s_frameCloseReported",
-        "UIUtil.s_parliamentBudget",
         "UIUtil.s_priceTypeSprites",
-        "UIUtil.s_receievePlayTime",
-        "UIUtil.s_rightToVoteCount",
-        "UIUtil.s_showFieldUICount",
-        "UIUtil.selectedCharGuid",
-        "UIUtil.selectedCharIndex",
         "WorldObject.s_characterCount",
     ];
 

@@ -407,7 +407,7 @@ public sealed class GuildWarTests : IDisposable
         UIUtil.SetRelicCount(0);
         Run(new PKS_ZC_PARLIAMENT_INFO { openUI = openUI, budget = 900, rightToVoteCount = 2 });
         Assert.Equal(budget, UIUtil.GetParliamentBudget());
-        Assert.Equal(rights, UIUtil.s_rightToVoteCount);
+        Assert.Equal(rights, UIUtil.Modes.s_rightToVoteCount);
     }
 
     [Fact]

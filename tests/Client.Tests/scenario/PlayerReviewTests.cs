@@ -65,7 +65,7 @@ public sealed class PlayerReviewTests : IDisposable
         m_host.Frame();
         Assert.True(cmd.IsExit());
         Assert.Equal((distance, expectedFov), (m_camera.cameraDist, m_camera.cameraFov));
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
     }
 
     [Fact]
@@ -75,9 +75,9 @@ public sealed class PlayerReviewTests : IDisposable
         // A track the player cannot build fails the actors' set-up inside the fade's callback.
         scene.tracks.Add(null!);
         CutSceneCommand cmd = ClientCutScene.Play(scene, CutScenePlayOption.StartFadeOut);
-        Assert.Equal(1, UIUtil.g_lockInputCount);
+        Assert.Equal(1, UIUtil.Modes.g_lockInputCount);
         m_host.FramesUntil(cmd.IsExit);
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
         Assert.True(UIUtil.IsFieldUIVisible());
         Assert.Contains(m_host.Net.Log.Errors, e => e.Contains("Cut scene cs_test failed", StringComparison.Ordinal));
     }
@@ -113,7 +113,7 @@ public sealed class PlayerReviewTests : IDisposable
         Assert.Equal(new Vector3(7, 1, 8), m_camera.m_customPos);
         // No scene camera was set, so none is put back either.
         Assert.Equal((1000f, 12), (m_camera.cameraDist, m_camera.cameraFov));
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
         Assert.Empty(m_host.Ends);
     }
 
@@ -123,8 +123,8 @@ public sealed class PlayerReviewTests : IDisposable
         CutSceneCommand early = ClientCutScene.Play(PlayerHost.WolfScene(), CutScenePlayOption.StartFadeOut);
         ClientCutScene.StopAll();
         Assert.True(early.IsExit());
-        Assert.Equal(1, UIUtil.s_showFieldUICount);
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(1, UIUtil.Modes.s_showFieldUICount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
 
         // The next scene still hides the HUD while it runs.
         CutSceneCommand next = ClientCutScene.Play(PlayerHost.WolfScene(), CutScenePlayOption.None);
@@ -158,15 +158,15 @@ public sealed class PlayerWithoutWindowsTests : IDisposable
         var pool = new ObjectPool<WorldObject>();
         pool.Init(typeof(WorldObject), true, false, WorldObject.OnAllocateWorldObject, WorldObject.OnFreeWorldObject, 1);
         m_host.World.m_objectPool = pool;
-        UIUtil.g_lockInputCount = 0;
+        UIUtil.Modes.g_lockInputCount = 0;
     }
 
     public void Dispose()
     {
         ClientCutScene.StopAll();
         m_host.Dispose();
-        UIUtil.g_lockInputCount = 0;
-        UIUtil.s_showFieldUICount = 1;
+        UIUtil.Modes.g_lockInputCount = 0;
+        UIUtil.Modes.s_showFieldUICount = 1;
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public sealed class PlayerWithoutWindowsTests : IDisposable
             m_host.World.m_cmds.Update(PlayerHost.Dt);
         }
         Assert.True(cmd.IsExit());
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
     }
 }
 

@@ -272,7 +272,7 @@ public sealed class PlayerActorTests : IDisposable
         }
         scene.tracks.Add(track);
         CutSceneCommand cmd = ClientCutScene.Play(scene, CutScenePlayOption.RunTimeCutScene);
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
         m_host.Frames(5);
         Assert.Equal(0f, cmd.m_cutSceneTime);
         dialog.IsVisible = false;

@@ -200,7 +200,7 @@ public sealed class PlayerHandlerTests : IDisposable
         Assert.Equal(["PKS_CZ_CUTSCENE_END end", "PKS_CZ_MISSION_CUTSCENE_END end"], ends);
         Assert.Null(Played);
         Assert.Equal(logged, m_host.Net.Log.Lines.Count(l => l.Contains("is malformed", StringComparison.Ordinal)));
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
     }
 
     [Fact]
@@ -251,7 +251,7 @@ public sealed class PlayerHandlerTests : IDisposable
         Assert.Equal("cs_wolves_gather", Played?.m_data.name);
         // The scene's own actors left with it; nothing stays on the layer.
         Assert.Empty(ClientCutScene.s_layerObjects);
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
     }
 
     public static TheoryData<bool, string> ServerScenes => new()

@@ -40,8 +40,8 @@ internal sealed class PlayerHost : IDisposable, IPacketTrace
         UIManager.CreateOn(Root);
         Net = new NetTestHost(client: Objects.Services);
         Services.PacketTrace = this;
-        UIUtil.g_lockInputCount = 0;
-        UIUtil.s_showFieldUICount = 1;
+        UIUtil.Modes.g_lockInputCount = 0;
+        UIUtil.Modes.s_showFieldUICount = 1;
     }
 
     public ClientServices Services => Objects.Services;
@@ -130,7 +130,7 @@ internal sealed class PlayerHost : IDisposable, IPacketTrace
         Net.Dispose();
         SceneObject.Destroy(Root);
         Objects.Dispose();
-        UIUtil.g_lockInputCount = 0;
-        UIUtil.s_showFieldUICount = 1;
+        UIUtil.Modes.g_lockInputCount = 0;
+        UIUtil.Modes.s_showFieldUICount = 1;
     }
 }

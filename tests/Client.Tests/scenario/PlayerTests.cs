@@ -78,7 +78,7 @@ public sealed class PlayerTests : IDisposable
         Connected(() =>
         {
             CutSceneCommand cmd = ClientCutScene.Play(PlayerHost.WolfScene(), (CutScenePlayOption)option, null, null, null, cmdID, missionID);
-            Assert.Equal(1, UIUtil.g_lockInputCount);
+            Assert.Equal(1, UIUtil.Modes.g_lockInputCount);
             exitFrame = m_host.FramesUntil(cmd.IsExit);
             if ((option & (int)CutScenePlayOption.CompleteQuestOnCutSceneEnd_AutoFadein) != 0)
             {
@@ -91,7 +91,7 @@ public sealed class PlayerTests : IDisposable
             m_host.Frame();
         }, records);
         Assert.Equal(expected, m_host.Ends.Select(s => s.Name + " " + (s.Frame <= exitFrame ? "end" : "after")).ToList());
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
         Assert.True(UIUtil.IsFieldUIVisible());
     }
 
@@ -108,7 +108,7 @@ public sealed class PlayerTests : IDisposable
             Assert.True(cmd.IsExit());
         }, (nameof(PKS_CZ_CUTSCENE_END), Cmd));
         Assert.Contains(m_host.Net.Log.Errors, e => e.Contains("Cut scene cs_test failed", StringComparison.Ordinal));
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
         Assert.True(UIUtil.IsFieldUIVisible());
     }
 
@@ -118,15 +118,15 @@ public sealed class PlayerTests : IDisposable
         CutSceneCommand first = ClientCutScene.Play(PlayerHost.WolfScene("a"), CutScenePlayOption.None);
         CutSceneCommand second = ClientCutScene.Play(PlayerHost.WolfScene("b"), CutScenePlayOption.None);
         Assert.False(first.IsExit());
-        Assert.Equal(2, UIUtil.g_lockInputCount);
+        Assert.Equal(2, UIUtil.Modes.g_lockInputCount);
         CutSceneCommand runTime = ClientCutScene.Play(PlayerHost.WolfScene("c"), CutScenePlayOption.RunTimeCutScene);
-        Assert.Equal(2, UIUtil.g_lockInputCount);
+        Assert.Equal(2, UIUtil.Modes.g_lockInputCount);
         ClientCutScene.Play(PlayerHost.WolfScene("d"), CutScenePlayOption.None);
         Assert.True(runTime.IsExit());
         Assert.False(first.IsExit() || second.IsExit());
         ClientCutScene.StopAll();
         Assert.True(first.IsExit() && second.IsExit());
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
     }
 
     [Fact]

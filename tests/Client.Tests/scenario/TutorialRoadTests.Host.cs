@@ -99,8 +99,8 @@ internal sealed class RoadHost : IDisposable
         Services.TutorialGuideUI = TutorialGuideUI.SessionView;
         Services.AutoModeStateHUD = AutoModeStateHUD.SessionView;
         ((RZGameRecorder)Services.RZGame).SceneType = (int)SceneType.Game;
-        UIUtil.g_lockInputCount = 0;
-        UIUtil.s_showFieldUICount = 1;
+        UIUtil.Modes.g_lockInputCount = 0;
+        UIUtil.Modes.s_showFieldUICount = 1;
         ClientData.data.Init(true);
         ClientData.data.mapName = "field_mossreach";
         Manager = TutorialManager.Create(null);
@@ -161,8 +161,8 @@ internal sealed class RoadHost : IDisposable
         m_placements.Dispose();
         m_tables.Dispose();
         Strip.Dispose();
-        UIUtil.g_lockInputCount = 0;
-        UIUtil.s_showFieldUICount = 1;
+        UIUtil.Modes.g_lockInputCount = 0;
+        UIUtil.Modes.s_showFieldUICount = 1;
     }
 
     private sealed class Trace(List<string> sent) : IPacketTrace

@@ -56,18 +56,18 @@ public sealed class FieldHelperStagingTests : IDisposable
         Engine.UI.Widget touch = hud.m_keepStateUI.m_colliders[0];
         hud.Lock(true);
         Run(new PKS_ZC_LOCK_INPUT { lockInput = false });
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
         Assert.False(UIUtil.LockFieldInput());
         Assert.True(touch.HasHitArea);
 
         Run(new PKS_ZC_LOCK_INPUT { lockInput = true });
-        Assert.Equal(1, UIUtil.g_lockInputCount);
+        Assert.Equal(1, UIUtil.Modes.g_lockInputCount);
         Assert.True(UIUtil.LockFieldInput());
         Assert.False(touch.HasHitArea);
 
         // The unlock before it cannot have left a debt: one unlock frees the input.
         Run(new PKS_ZC_LOCK_INPUT { lockInput = false });
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
         Assert.False(UIUtil.LockFieldInput());
         Assert.True(touch.HasHitArea);
     }
@@ -84,11 +84,11 @@ public sealed class FieldHelperStagingTests : IDisposable
         SwitchWindow unframed = Window(framed: false);
         SwitchWindow framed = Window(framed: true);
         Assert.True(BackgroundUI.IsVisible());
-        UIUtil.s_showFieldUICount = before;
+        UIUtil.Modes.s_showFieldUICount = before;
 
         Run(new PKS_ZC_SHOW_FIELD_UI());
 
-        Assert.Equal(after, UIUtil.s_showFieldUICount);
+        Assert.Equal(after, UIUtil.Modes.s_showFieldUICount);
         Assert.True(UIUtil.IsFieldUIVisible());
         Assert.Equal(!applied, framed.m_isVisible);
         Assert.Equal(!applied, BackgroundUI.IsVisible());

@@ -15,10 +15,10 @@ internal sealed class ModeState : IDisposable
 
     private static void Reset()
     {
-        UIUtil.s_showFieldUICount = 1;
-        UIUtil.g_lockInputCount = 0;
-        UIUtil.g_blurUIOpenedCount = 0;
-        UIUtil.s_autoPVPMode = false;
+        UIUtil.Modes.s_showFieldUICount = 1;
+        UIUtil.Modes.g_lockInputCount = 0;
+        UIUtil.Modes.g_blurUIOpenedCount = 0;
+        UIUtil.Modes.s_autoPVPMode = false;
         ClientData.data.account = null;
         Seam.Clear();
     }
@@ -44,11 +44,11 @@ public class ModeTests
         Seam.Clear();
         UIUtil.ShowFieldUI(false);
         UIUtil.ShowFieldUI(false);
-        Assert.Equal(0, UIUtil.s_showFieldUICount);
+        Assert.Equal(0, UIUtil.Modes.s_showFieldUICount);
         Assert.False(MinimapUI.IsVisible());
         Assert.False(AllMenuUI.IsVisible());
         UIUtil.ShowFieldUI(true);
-        Assert.Equal(1, UIUtil.s_showFieldUICount);
+        Assert.Equal(1, UIUtil.Modes.s_showFieldUICount);
         Assert.True(UIUtil.IsFieldUIVisible());
 
         // At 2 a show does nothing; the hide back to 1 shows the HUD again and closes the framed
@@ -62,7 +62,7 @@ public class ModeTests
         UIUtil.ShowFieldUI(true);
         Assert.Empty(Seam.Calls);
         UIUtil.ShowFieldUI(false);
-        Assert.Equal(1, UIUtil.s_showFieldUICount);
+        Assert.Equal(1, UIUtil.Modes.s_showFieldUICount);
         Assert.True(AllMenuUI.IsVisible());
         Assert.Contains("HoverObjectManager.Show(True)", Seam.Calls);
         Assert.Equal(1f, guide.Alpha);
@@ -94,7 +94,7 @@ public class ModeTests
         TestServices.Reset();
         using var state = new ModeState();
         UIUtil.ShowFieldUI(false);
-        Assert.Equal(1, UIUtil.s_showFieldUICount);
+        Assert.Equal(1, UIUtil.Modes.s_showFieldUICount);
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public class ModeTests
         Widget touch = AutoModeStateHUD.Inst!.m_keepStateUI.m_colliders[0];
         AutoModeStateHUD.Inst!.Lock(true);
         UIUtil.AddLockFieldInputCount(-1);
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
         Assert.True(touch.HasHitArea);
         Assert.False(UIUtil.LockFieldInput());
 
@@ -136,9 +136,9 @@ public class ModeTests
         Assert.False(touch.HasHitArea);
         UIUtil.OnStartGame();
         UIUtil.AddLockFieldInputCount(-1);
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
         UIUtil.OnStartGame();
-        Assert.Equal(0, UIUtil.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
     }
 
     [Fact]
@@ -150,18 +150,18 @@ public class ModeTests
         UIUtil.AddBlurUIOpenedCount(-1);
         UIUtil.AddBlurUIOpenedCount(-1);
         UIUtil.AddBlurUIOpenedCount(-1);
-        Assert.Equal(-1, UIUtil.g_blurUIOpenedCount);
+        Assert.Equal(-1, UIUtil.Modes.g_blurUIOpenedCount);
         Assert.Equal(["GameCamera.EnableBlur(True)", "GameCamera.EnableBlur(False)"], Seam.Calls.Where(c => c.StartsWith("GameCamera", StringComparison.Ordinal)));
-        UIUtil.g_blurUIOpenedCount = 0;
+        UIUtil.Modes.g_blurUIOpenedCount = 0;
 
         host.Services.UIBlurEffect = UIBlurEffect.SessionView;
         UIUtil.ShowNonBlurUI(true);
-        Assert.Equal(-1, UIUtil.g_lockInputCount);
+        Assert.Equal(-1, UIUtil.Modes.g_lockInputCount);
         Assert.True(UIUtil.IsLockCameraZoom());
         Assert.False(AutoModeStateHUD.Exists());
         UIUtil.ShowNonBlurUI(false);
-        Assert.Equal(0, UIUtil.g_lockInputCount);
-        Assert.Equal(0, UIUtil.g_blurUIOpenedCount);
+        Assert.Equal(0, UIUtil.Modes.g_lockInputCount);
+        Assert.Equal(0, UIUtil.Modes.g_blurUIOpenedCount);
     }
 
     private static SwitchWindow Window(UiHost host, UIMode mode, UIModeType type, bool framed, bool returnToLast)
@@ -331,7 +331,7 @@ public class ModeTests
 
             UIUtil.SetSelectedCharIndex(5);
             Assert.Same(first, UIUtil.GetSelectedChar());
-            Assert.Equal(0, UIUtil.selectedCharIndex);
+            Assert.Equal(0, UIUtil.Modes.selectedCharIndex);
             Assert.Contains("CostumeUI.SetCharacter(11)", Seam.Calls);
 
             UIUtil.SetSelectedCharIndex(1);

@@ -157,7 +157,7 @@ public sealed partial class CharacterAwakenUI : SingletonWatchedUIObject<Charact
         grid?.ToggleCategoryByTemporary(AllCategory);
         ItemIcon.StartSelection(this, 1, nameof(OnSelect_Item), nameof(Check_Item), SelectAction_Item, null, true, SelectPredicate_Item, ItemIcon.SelectOption.Count);
         S.RZPluginHelper.CreateOfferwallPlacement(EnterPlacement, false);
-        S.RedDotManagerTest.SetRedDotObjectState(SlotRedDotPrefix + UIUtil.selectedCharIndex.ToString(CultureInfo.InvariantCulture), false);
+        S.RedDotManagerTest.SetRedDotObjectState(SlotRedDotPrefix + UIUtil.Modes.selectedCharIndex.ToString(CultureInfo.InvariantCulture), false);
     }
 
     protected override void OnClose()

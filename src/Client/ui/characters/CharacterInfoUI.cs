@@ -277,7 +277,7 @@ public sealed partial class CharacterInfoUI : SingletonWatchedUIObject<Character
     /// <summary>The badge on the button follows the selected slot's node; without that node it stays as it is.</summary>
     public void UpdateNewMark()
     {
-        if (RedDotManagerTest.GetRedDotObject(SlotRedDotPrefix + Inv(UIUtil.selectedCharIndex)) is RedDotObjectNode node)
+        if (RedDotManagerTest.GetRedDotObject(SlotRedDotPrefix + Inv(UIUtil.Modes.selectedCharIndex)) is RedDotObjectNode node)
         {
             m_newPromotionMark.SetActive(node.enable);
         }

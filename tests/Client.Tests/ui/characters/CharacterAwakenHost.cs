@@ -137,7 +137,7 @@ internal sealed class CharacterAwakenHost : IDisposable
     {
         ItemIcon.EndSelection();
         UIUtil.SetSelectedCharGuid(0);
-        UIUtil.selectedCharIndex = 0;
+        UIUtil.Modes.selectedCharIndex = 0;
         Account.Dispose();
         m_tables.Dispose();
         CharacterUtil.s_maxAwakenSumStat = -1;

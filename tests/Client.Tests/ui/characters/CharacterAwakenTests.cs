@@ -49,7 +49,7 @@ public sealed class CharacterAwakenTests : IDisposable
     [Fact]
     public void Opening_beside_the_grid_picks_one_card_switches_the_slot_badge_off_and_closing_gives_it_all_back()
     {
-        UIUtil.selectedCharIndex = 2;
+        UIUtil.Modes.selectedCharIndex = 2;
         CharacterAwakenUI w = m_host.OpenAwaken();
 
         Assert.True(InventoryItemsUI.IsVisible());

@@ -141,7 +141,7 @@ internal sealed class CharacterHost : IDisposable
     {
         ClientData.myChars.Clear();
         UIUtil.SetSelectedCharGuid(0);
-        UIUtil.selectedCharIndex = 0;
+        UIUtil.Modes.selectedCharIndex = 0;
         ClientData.data.Close(0);
         ClientData.data.m_inventory = null;
         ClientData.data.m_questSession = null;

@@ -59,7 +59,7 @@ public sealed class CharacterWindowTests : IDisposable
 
         Click(Tab(bar, 2));
 
-        Assert.Equal(2, UIUtil.selectedCharIndex);
+        Assert.Equal(2, UIUtil.Modes.selectedCharIndex);
         Assert.Same(party[2], window.m_inst);
         Assert.Same(party[2], CharacterInfoUI.Inst!.m_inst);
         Assert.Equal([false, false, true], bar.m_tabButton.m_characterButtons.Select(t => t.m_spriteArrow.SceneObject.IsActive));
@@ -69,7 +69,7 @@ public sealed class CharacterWindowTests : IDisposable
 
         bar.Refresh();
 
-        Assert.Equal(0, UIUtil.selectedCharIndex);
+        Assert.Equal(0, UIUtil.Modes.selectedCharIndex);
         Assert.Same(party[0], window.m_inst);
         Assert.Same(party[0], CharacterInfoUI.Inst!.m_inst);
         Assert.Equal([true, false, false], bar.m_tabButton.m_characterButtons.Select(t => t.m_spriteArrow.SceneObject.IsActive));
@@ -91,7 +91,7 @@ public sealed class CharacterWindowTests : IDisposable
         Assert.Equal(TweenDirection.Forward, tween.Direction);
         Assert.Equal(TweenDirection.Backward, Tab(bar, 1).m_tweenSelect.Direction);
         Assert.Contains($"SkillUINew.SetCharacter({party[0].m_guid})", Seam.Calls);
-        Assert.Equal(0, UIUtil.selectedCharIndex);
+        Assert.Equal(0, UIUtil.Modes.selectedCharIndex);
     }
 
     [Fact]
@@ -222,7 +222,7 @@ public sealed class CharacterWindowTests : IDisposable
 
         Assert.Same(party[1], single.m_tabIcon.m_inst);
         Assert.Equal(index, single.m_tabIcon.index);
-        Assert.Equal(0, UIUtil.selectedCharIndex);
+        Assert.Equal(0, UIUtil.Modes.selectedCharIndex);
         Assert.DoesNotContain(Seam.Calls, c => c.EndsWith(".SetCharacter(78)", StringComparison.Ordinal));
         Assert.Equal(1f, single.m_tabIcon.m_sliderHpGauge.Value);
     }

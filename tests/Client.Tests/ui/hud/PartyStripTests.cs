@@ -99,7 +99,7 @@ public class PartyStripTests
     {
         using var host = new StripHost();
         var (group, warden, ranger, _) = host.Trio();
-        int locks = UIUtil.g_lockInputCount;
+        int locks = UIUtil.Modes.g_lockInputCount;
         RZPlayerController party = RZPlayerController.inst!;
         Assert.True(party.m_isAbleToChangeLeader);
         new SceneObject(nameof(RZSoundManager)).AddComponent<RZSoundManager>();
@@ -118,7 +118,7 @@ public class PartyStripTests
         group.huds[1]!.OnHold();
         var hold = Assert.IsType<PKS_CZ_ACTIVE_HOLD_POSITION>(Assert.Single(host.Party.Session.Records));
         Assert.Equal((ranger.Handle, true), (hold.handle, hold.active));
-        Assert.Equal(locks, UIUtil.g_lockInputCount);
+        Assert.Equal(locks, UIUtil.Modes.g_lockInputCount);
     }
 
     [Theory]

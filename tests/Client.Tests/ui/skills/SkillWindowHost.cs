@@ -76,7 +76,7 @@ internal sealed class SkillWindowHost : SkillWindowHostBase
         Services.SkillUsageGuideUI = SkillUsageGuideUI.SessionView;
         Services.RedDotManagerTest = RedDotManagerTest.SessionView;
         UIUtil.SetSelectedCharGuid(0);
-        UIUtil.selectedCharIndex = 0;
+        UIUtil.Modes.selectedCharIndex = 0;
         Seam.Clear();
     }
 
@@ -137,7 +137,7 @@ internal sealed class SkillWindowHost : SkillWindowHostBase
 
     public override void Dispose()
     {
-        UIUtil.selectedCharIndex = 0;
+        UIUtil.Modes.selectedCharIndex = 0;
         ClientData.myChars.Clear();
         base.Dispose();
         Account.Dispose();

@@ -29,8 +29,12 @@ public static partial class UIUtil
     /// <summary>How often one hide may press the shared frame's close button before it gives up.</summary>
     public const int MaxFrameCloseRepeats = 32;
 
-    // This client's share of the state below: a new client (and each test host) starts afresh.
-    private sealed class ModeState : Game.Session.IClientArea
+    /// <summary>
+    /// This client's window-wide state (a new client, and each test host, starts afresh): the
+    /// counters and locks, the windows closed by mode, the map-change callbacks, the content-switch
+    /// refreshers, the selected character and the guild-war figures the windows show.
+    /// </summary>
+    public sealed class ModeState : Game.Session.IClientArea
     {
         public int s_showFieldUICount = 1;
         public int g_blurUIOpenedCount;
@@ -50,22 +54,10 @@ public static partial class UIUtil
         public float s_receievePlayTime;
     }
 
-    private static ModeState ModeStateOf => Game.Session.ClientServices.Current.Area<ModeState>();
+    /// <summary>This client's window-wide state.</summary>
+    public static ModeState Modes => Game.Session.ClientServices.Current.Area<ModeState>();
 
-    public static int s_showFieldUICount { get => ModeStateOf.s_showFieldUICount; set => ModeStateOf.s_showFieldUICount = value; }
-    public static int g_blurUIOpenedCount { get => ModeStateOf.g_blurUIOpenedCount; set => ModeStateOf.g_blurUIOpenedCount = value; }
-    public static int g_lockInputCount { get => ModeStateOf.g_lockInputCount; set => ModeStateOf.g_lockInputCount = value; }
-    public static bool g_lockCameraZoom { get => ModeStateOf.g_lockCameraZoom; set => ModeStateOf.g_lockCameraZoom = value; }
-    public static bool s_autoPVPMode { get => ModeStateOf.s_autoPVPMode; set => ModeStateOf.s_autoPVPMode = value; }
-    public static int selectedCharIndex { get => ModeStateOf.selectedCharIndex; set => ModeStateOf.selectedCharIndex = value; }
-    public static ulong selectedCharGuid { get => ModeStateOf.selectedCharGuid; set => ModeStateOf.selectedCharGuid = value; }
 
-    private static Dictionary<UIMode, List<UIObject>> s_closedUI => ModeStateOf.s_closedUI;
-    private static List<MapChangeCallBack> s_mapChangeCallBacks => ModeStateOf.s_mapChangeCallBacks;
-    private static List<object?> s_mapChangeCallBackArgs => ModeStateOf.s_mapChangeCallBackArgs;
-    private static Dictionary<UIChild, List<string>> m_contensOnOffUI => ModeStateOf.m_contensOnOffUI;
-    private static PKS_CZ_OPEN_FULLMODE_UI s_fullModeUIPks => ModeStateOf.s_fullModeUIPks;
-    private static bool s_frameCloseReported { get => ModeStateOf.s_frameCloseReported; set => ModeStateOf.s_frameCloseReported = value; }
 
     /// <summary>The windows the character selection rebinds, in order.</summary>
     private static readonly string[] s_characterWindows = ["CharacterUI", "CharacterInfoUI", "SkillUINew", "InventoryUI", "CharacterEquipmentUI", "CostumeUI"];
@@ -78,10 +70,10 @@ public static partial class UIUtil
         {
             return;
         }
-        if (!s_closedUI.TryGetValue(mode, out List<UIObject>? remembered))
+        if (!Modes.s_closedUI.TryGetValue(mode, out List<UIObject>? remembered))
         {
             remembered = [];
-            s_closedUI[mode] = remembered;
+            Modes.s_closedUI[mode] = remembered;
         }
         remembered.Clear();
         foreach (UIObject? ui in manager.GetAllUI().Values.ToArray())
@@ -97,23 +89,23 @@ public static partial class UIUtil
             }
         }
         MapRZData? map = ClientServices.Current.RZWorldMap.MapData;
-        for (int i = 0; i < s_mapChangeCallBacks.Count;)
+        for (int i = 0; i < Modes.s_mapChangeCallBacks.Count;)
         {
-            if (s_mapChangeCallBacks[i](map, s_mapChangeCallBackArgs[i]))
+            if (Modes.s_mapChangeCallBacks[i](map, Modes.s_mapChangeCallBackArgs[i]))
             {
                 i++;
             }
             else
             {
-                s_mapChangeCallBacks.RemoveAt(i);
-                s_mapChangeCallBackArgs.RemoveAt(i);
+                Modes.s_mapChangeCallBacks.RemoveAt(i);
+                Modes.s_mapChangeCallBackArgs.RemoveAt(i);
             }
         }
     }
 
     public static void OpenUIByMode(UIMode mode)
     {
-        if (!s_closedUI.TryGetValue(mode, out List<UIObject>? remembered) || remembered.Count == 0)
+        if (!Modes.s_closedUI.TryGetValue(mode, out List<UIObject>? remembered) || remembered.Count == 0)
         {
             return;
         }
@@ -148,8 +140,8 @@ public static partial class UIUtil
     public static void AddMapChangeCallBack(MapChangeCallBack cb, object? arg)
     {
         ArgumentNullException.ThrowIfNull(cb);
-        s_mapChangeCallBacks.Add(cb);
-        s_mapChangeCallBackArgs.Add(arg);
+        Modes.s_mapChangeCallBacks.Add(cb);
+        Modes.s_mapChangeCallBackArgs.Add(arg);
     }
 
     // ---- field UI and locks -------------------------------------------------------------------
@@ -162,25 +154,25 @@ public static partial class UIUtil
         }
         if (isShow)
         {
-            s_showFieldUICount++;
+            Modes.s_showFieldUICount++;
         }
         else
         {
-            s_showFieldUICount = Math.Max(0, s_showFieldUICount - 1);
+            Modes.s_showFieldUICount = Math.Max(0, Modes.s_showFieldUICount - 1);
         }
-        if (s_showFieldUICount != 0 && s_showFieldUICount != 1)
+        if (Modes.s_showFieldUICount != 0 && Modes.s_showFieldUICount != 1)
         {
             return;
         }
-        bool visible = s_showFieldUICount == 1;
+        bool visible = Modes.s_showFieldUICount == 1;
         ClientServices.Current.HoverObjectManager.Show(visible);
         manager.ActiveStateUI(visible);
         MapRZData? map = ClientServices.Current.RZWorldMap.MapData;
         SetWindowVisible("AllMenuUI", visible);
         SetWindowVisible("CharacterInfoHUDGroup", visible);
         SetWindowVisible("MinimapUI", visible && !(map?.SideView.value ?? false));
-        SetWindowVisible("AutoModeStateHUD", visible && !s_autoPVPMode);
-        SetWindowVisible("LeftTopMenu", visible && !s_autoPVPMode);
+        SetWindowVisible("AutoModeStateHUD", visible && !Modes.s_autoPVPMode);
+        SetWindowVisible("LeftTopMenu", visible && !Modes.s_autoPVPMode);
         if (IsZaveriMode())
         {
             SetWindowVisible("DuveraBattleUI", visible);
@@ -199,9 +191,9 @@ public static partial class UIUtil
         {
             if (i == MaxFrameCloseRepeats)
             {
-                if (!s_frameCloseReported)
+                if (!Modes.s_frameCloseReported)
                 {
-                    s_frameCloseReported = true;
+                    Modes.s_frameCloseReported = true;
                     Log.Warning("The shared frame stayed open after {0} presses of its close button; leaving it open", MaxFrameCloseRepeats);
                 }
                 return;
@@ -210,18 +202,18 @@ public static partial class UIUtil
         }
     }
 
-    public static bool IsFieldUIVisible() => s_showFieldUICount > 0;
+    public static bool IsFieldUIVisible() => Modes.s_showFieldUICount > 0;
 
-    public static bool LockFieldInput() => g_blurUIOpenedCount >= 1 || g_lockInputCount > 0;
+    public static bool LockFieldInput() => Modes.g_blurUIOpenedCount >= 1 || Modes.g_lockInputCount > 0;
 
     public static void AddLockFieldInputCount(int count)
     {
-        if (g_lockInputCount == 0)
+        if (Modes.g_lockInputCount == 0)
         {
             ClientServices.Current.AutoModeStateHUD.Lock(true);
         }
-        g_lockInputCount = Math.Max(0, g_lockInputCount + count);
-        if (g_lockInputCount == 0)
+        Modes.g_lockInputCount = Math.Max(0, Modes.g_lockInputCount + count);
+        if (Modes.g_lockInputCount == 0)
         {
             ClientServices.Current.AutoModeStateHUD.Lock(false);
         }
@@ -229,24 +221,24 @@ public static partial class UIUtil
 
     public static void OnStartGame()
     {
-        if (g_lockInputCount > 0)
+        if (Modes.g_lockInputCount > 0)
         {
-            g_lockInputCount--;
+            Modes.g_lockInputCount--;
         }
     }
 
-    public static void LockCameraZoom(bool isLock) => g_lockCameraZoom = isLock;
+    public static void LockCameraZoom(bool isLock) => Modes.g_lockCameraZoom = isLock;
 
-    public static bool IsLockCameraZoom() => g_lockCameraZoom || g_blurUIOpenedCount > 0;
+    public static bool IsLockCameraZoom() => Modes.g_lockCameraZoom || Modes.g_blurUIOpenedCount > 0;
 
     public static void AddBlurUIOpenedCount(int count)
     {
-        g_blurUIOpenedCount += count;
-        if (g_blurUIOpenedCount == 1)
+        Modes.g_blurUIOpenedCount += count;
+        if (Modes.g_blurUIOpenedCount == 1)
         {
             ClientServices.Current.GameCamera.EnableBlur(true);
         }
-        else if (g_blurUIOpenedCount == 0)
+        else if (Modes.g_blurUIOpenedCount == 0)
         {
             ClientServices.Current.GameCamera.EnableBlur(false);
         }
@@ -260,16 +252,16 @@ public static partial class UIUtil
         if (show)
         {
             AddBlurUIOpenedCount(1);
-            g_lockInputCount -= 1;
+            Modes.g_lockInputCount -= 1;
         }
         else
         {
             AddBlurUIOpenedCount(-1);
-            g_lockInputCount += 1;
+            Modes.g_lockInputCount += 1;
         }
     }
 
-    public static void SetAutoPVPMode(bool mode) => s_autoPVPMode = mode;
+    public static void SetAutoPVPMode(bool mode) => Modes.s_autoPVPMode = mode;
 
     /// <summary>The current map is the endless-dungeon field.</summary>
     public static bool IsZaveriMode() => ClientServices.Current.RZWorldMap.MapData?.ResurrectType.value == ResurrectTypeEnum.Duvera;
@@ -279,10 +271,10 @@ public static partial class UIUtil
     public static void AddContenOnOffUpdateUI(UIChild uiObject, string methodName)
     {
         ArgumentNullException.ThrowIfNull(uiObject);
-        if (!m_contensOnOffUI.TryGetValue(uiObject, out List<string>? names))
+        if (!Modes.m_contensOnOffUI.TryGetValue(uiObject, out List<string>? names))
         {
             names = [];
-            m_contensOnOffUI[uiObject] = names;
+            Modes.m_contensOnOffUI[uiObject] = names;
         }
         if (!names.Contains(methodName))
         {
@@ -290,16 +282,16 @@ public static partial class UIUtil
         }
     }
 
-    public static void RemoveContenOnOffUpdateUI(UIChild uiObject) => m_contensOnOffUI.Remove(uiObject);
+    public static void RemoveContenOnOffUpdateUI(UIChild uiObject) => Modes.m_contensOnOffUI.Remove(uiObject);
 
     /// <summary>Calls the registered methods, found only in each window class's method table; unknown names are logged by the table and skipped.</summary>
     public static void UpdateContensOnOffUI()
     {
-        foreach ((UIChild ui, List<string> names) in m_contensOnOffUI.ToArray())
+        foreach ((UIChild ui, List<string> names) in Modes.m_contensOnOffUI.ToArray())
         {
             if (ui.IsDestroyed)
             {
-                m_contensOnOffUI.Remove(ui);
+                Modes.m_contensOnOffUI.Remove(ui);
                 continue;
             }
             foreach (string name in names.ToArray())
@@ -337,18 +329,18 @@ public static partial class UIUtil
 
     public static void FullModeUIOpen(bool open)
     {
-        s_fullModeUIPks.open = open;
-        TCP.Mgr.game?.SendPacket(s_fullModeUIPks);
+        Modes.s_fullModeUIPks.open = open;
+        TCP.Mgr.game?.SendPacket(Modes.s_fullModeUIPks);
     }
 
     // ---- the selected character ---------------------------------------------------------------
 
-    public static void SetSelectedCharGuid(ulong guid) => selectedCharGuid = guid;
+    public static void SetSelectedCharGuid(ulong guid) => Modes.selectedCharGuid = guid;
 
     public static void SetSelectedCharIndex(int index)
     {
-        selectedCharGuid = 0;
-        selectedCharIndex = index;
+        Modes.selectedCharGuid = 0;
+        Modes.selectedCharIndex = index;
         if (GetSelectedChar() is not Instance character)
         {
             return;
@@ -361,20 +353,20 @@ public static partial class UIUtil
 
     public static Instance? GetSelectedChar()
     {
-        if (selectedCharGuid != 0)
+        if (Modes.selectedCharGuid != 0)
         {
-            return ClientData.data.GetCharacter(selectedCharGuid);
+            return ClientData.data.GetCharacter(Modes.selectedCharGuid);
         }
         List<MyCharacterInfo> chars = ClientData.myChars;
         if (chars.Count == 0)
         {
             return null;
         }
-        if (selectedCharIndex < 0 || selectedCharIndex >= chars.Count)
+        if (Modes.selectedCharIndex < 0 || Modes.selectedCharIndex >= chars.Count)
         {
-            selectedCharIndex = 0;
+            Modes.selectedCharIndex = 0;
         }
-        return ClientData.data.GetCharacter(chars[selectedCharIndex].guid) ?? ClientData.data.GetCharacter(chars[0].guid);
+        return ClientData.data.GetCharacter(chars[Modes.selectedCharIndex].guid) ?? ClientData.data.GetCharacter(chars[0].guid);
     }
 
     // ---- orientation --------------------------------------------------------------------------

@@ -35,9 +35,6 @@ public static partial class UIUtil
     /// <summary>Metres shown per endless-dungeon stage.</summary>
     public const int InfiniteDungeonMeterPerStage = 50;
 
-    public static ulong s_parliamentBudget { get => ModeStateOf.s_parliamentBudget; set => ModeStateOf.s_parliamentBudget = value; }
-    public static int s_rightToVoteCount { get => ModeStateOf.s_rightToVoteCount; set => ModeStateOf.s_rightToVoteCount = value; }
-    public static float s_receievePlayTime { get => ModeStateOf.s_receievePlayTime; set => ModeStateOf.s_receievePlayTime = value; }
 
     // ---- quick slots --------------------------------------------------------------------------
 
@@ -229,11 +226,11 @@ public static partial class UIUtil
 
     // ---- parliament, play time, colours, replays ----------------------------------------------
 
-    public static void SetParliamentBudget(ulong budget) => s_parliamentBudget = budget;
+    public static void SetParliamentBudget(ulong budget) => Modes.s_parliamentBudget = budget;
 
-    public static ulong GetParliamentBudget() => s_parliamentBudget;
+    public static ulong GetParliamentBudget() => Modes.s_parliamentBudget;
 
-    public static void SetRelicCount(int count) => s_rightToVoteCount = count;
+    public static void SetRelicCount(int count) => Modes.s_rightToVoteCount = count;
 
     public static int GetRemainSuggestionCount()
     {
@@ -246,10 +243,10 @@ public static partial class UIUtil
                 used++;
             }
         }
-        return ParliamentUtil.GetMaxSuggestionCount(s_rightToVoteCount) - used;
+        return ParliamentUtil.GetMaxSuggestionCount(Modes.s_rightToVoteCount) - used;
     }
 
-    public static void OnReceievePlayTime() => s_receievePlayTime = RZTime.Get();
+    public static void OnReceievePlayTime() => Modes.s_receievePlayTime = RZTime.Get();
 
     public static int GetTodayPlayTime() => ClientData.data.account?.GetIntAttr("TodayPlayTime") ?? 0;
 
