@@ -326,4 +326,42 @@ public sealed partial class ZoneClient : Client
             worldObj.ChangeStateToBorn();
         }
     }
+
+    // ---- helpers several handler modules share ------------------------------------------------
+
+    /// <summary>Attack speeds arrive in thousandths.</summary>
+    public const double SpeedUnit = 0.001;
+
+    /// <summary>
+    /// An attribute change the server sent: the instance's attribute of that name takes the value
+    /// (else its key-value store does) and its watchers fire. An in-game event counter also marks
+    /// the events window changed, and a condition it makes collectable lights the events red dot.
+    /// A value the attribute cannot take is logged and the attribute keeps its value.
+    /// </summary>
+    public static void AttrChangeByPacket(Instance? inst, string? name, string? value)
+    {
+        if (inst == null || string.IsNullOrEmpty(name))
+        {
+            return;
+        }
+        try
+        {
+            inst.Set(name, value ?? string.Empty);
+        }
+        catch (FormatException e)
+        {
+            Log.Warning("The attribute {0} of {1} cannot take \"{2}\" ({3}); it keeps its value", name, inst.Name, value, e.Message);
+            return;
+        }
+        if (!name.StartsWith(InGameEventUtil.EventAttr, StringComparison.Ordinal))
+        {
+            return;
+        }
+        ClientServices.Current.InGameEventUI.m_selectedConditionChanged = true;
+        if (InGameEventUtil.GetEventIDAndConditionIDFromAttr(name, out int eventID, out int conditionID)
+            && InGameEventUtil.GetState(eventID, conditionID, ClientData.data) == InGameEventState.CompleteAble)
+        {
+            ClientServices.Current.RedDotManagerTest.SetRedDotObjectState("RedDot_Event", true);
+        }
+    }
 }
