@@ -304,6 +304,19 @@ public sealed partial class ZoneClient : Client
         SendPacket(m_skillPks);
     }
 
+    /// <summary>Saves what one quick slot of a character holds, in the session's one reused record.</summary>
+    public void SendSaveQuickSlot(ulong characterID, int line, int col, QuickSlotData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        m_quickSlotPks.characterID = characterID;
+        m_quickSlotPks.line = line;
+        m_quickSlotPks.col = col;
+        m_quickSlotPks.category = (int)data.category;
+        m_quickSlotPks.id = data.id;
+        m_quickSlotPks.kind = data.kind;
+        SendPacket(m_quickSlotPks);
+    }
+
     /// <summary>The arrival of a world object: its team's relation, its basic attack, or its birth.</summary>
     public static void OnEnterObject(IEnteringObject worldObj, int basicAttackID, float lifeTime, int indunTeamIndex)
     {
