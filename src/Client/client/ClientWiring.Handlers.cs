@@ -22,7 +22,7 @@ public static partial class ClientWiring
             .With(new ModeHandlers())
             .With(new CombatHandlers(services))
             .With(new TacticsTriggerHandlers(services))
-            .With(new LifeHandlers())
+            .With(new LifeHandlers(services))
             .With(new MovementHandlers(services))
             .With(new ObjectStateHandlers())
             .With(new ItemHandlers())

@@ -342,6 +342,28 @@ public sealed partial class ZoneClient : Client
 
     // ---- helpers several handler modules share ------------------------------------------------
 
+    /// <summary>
+    /// True when <paramref name="monsterHandle"/> names a monster alive in view: a copy of the frame
+    /// then waits on it (the chunk itself goes back to its pool after the dispatch), and its death
+    /// or departure dispatches the copy again. Else the monster, dead, or none when absent.
+    /// </summary>
+    public static bool ParkedOnLiveMonster(IRZWorld world, int monsterHandle, PacketChunk chunk, out IWorldObject? monster)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(chunk);
+        monster = world.Get(monsterHandle);
+        if (monster == null || monster.IsDead)
+        {
+            return false;
+        }
+        monster.m_attack.AddDeadPacket(chunk.Clone());
+        return true;
+    }
+
+    /// <summary>As <see cref="ParkedOnLiveMonster(IRZWorld, int, PacketChunk, out IWorldObject?)"/>, in the current client's world.</summary>
+    public static bool ParkedOnLiveMonster(int monsterHandle, PacketChunk chunk, out IWorldObject? monster)
+        => ParkedOnLiveMonster(ClientServices.Current.RZWorld, monsterHandle, chunk, out monster);
+
     /// <summary>Attack speeds arrive in thousandths.</summary>
     public const double SpeedUnit = 0.001;
 
