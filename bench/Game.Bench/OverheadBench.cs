@@ -329,7 +329,7 @@ public class OverheadBench
                 break;
             case 3:
                 // As the handlers show a resisted blow.
-                DigitEffect.PlayTextEffect(Lang.Get(ZoneClient.ResistanceKey), wolf, DamageSprite.GetSpriteColor(DigitColorType.MYAttack_Dot));
+                DigitEffect.PlayTextEffect(Lang.Get(LifeHandlers.ResistanceKey), wolf, DamageSprite.GetSpriteColor(DigitColorType.MYAttack_Dot));
                 break;
             default:
                 Blow(m_warden, wolf, damage, DigitColorType.MyAttack);

@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.Screens;
 using Game.Session;
 
 namespace Game.Startup;
@@ -20,7 +21,8 @@ public static partial class ClientWiring
             .With(new LobbyPhaseHandlers(services))
             .With(new ModeHandlers())
             .With(new CombatHandlers(services))
-            .With(new LifeHandlers())
+            .With(new TacticsTriggerHandlers(services))
+            .With(new LifeHandlers(services))
             .With(new MovementHandlers(services))
             .With(new ObjectStateHandlers())
             .With(new ItemHandlers())

@@ -111,8 +111,6 @@ public static partial class ClientWiring
         // The skill window and the guide line of a skill being aimed.
         services.SkillUINew = SkillUINew.SessionView;
         services.SkillUsageGuideUI = SkillUsageGuideUI.SessionView;
-        // The tactics trigger list made last.
-        services.TacticsTriggerList = TacticsTriggerList.SessionView;
         // The sell window, its options, the single-item sell popups and the buy-back list.
         services.InventorySellUI = InventorySellUI.SessionView;
         services.SellOptionUI = SellOptionUI.SessionView;

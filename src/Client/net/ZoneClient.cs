@@ -304,6 +304,19 @@ public sealed partial class ZoneClient : Client
         SendPacket(m_skillPks);
     }
 
+    /// <summary>Saves what one quick slot of a character holds, in the session's one reused record.</summary>
+    public void SendSaveQuickSlot(ulong characterID, int line, int col, QuickSlotData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        m_quickSlotPks.characterID = characterID;
+        m_quickSlotPks.line = line;
+        m_quickSlotPks.col = col;
+        m_quickSlotPks.category = (int)data.category;
+        m_quickSlotPks.id = data.id;
+        m_quickSlotPks.kind = data.kind;
+        SendPacket(m_quickSlotPks);
+    }
+
     /// <summary>The arrival of a world object: its team's relation, its basic attack, or its birth.</summary>
     public static void OnEnterObject(IEnteringObject worldObj, int basicAttackID, float lifeTime, int indunTeamIndex)
     {
@@ -324,6 +337,66 @@ public sealed partial class ZoneClient : Client
         if (lifeTime <= 0f && worldObj.HasAnimation("BORN"))
         {
             worldObj.ChangeStateToBorn();
+        }
+    }
+
+    // ---- helpers several handler modules share ------------------------------------------------
+
+    /// <summary>
+    /// True when <paramref name="monsterHandle"/> names a monster alive in view: a copy of the frame
+    /// then waits on it (the chunk itself goes back to its pool after the dispatch), and its death
+    /// or departure dispatches the copy again. Else the monster, dead, or none when absent.
+    /// </summary>
+    public static bool ParkedOnLiveMonster(IRZWorld world, int monsterHandle, PacketChunk chunk, out IWorldObject? monster)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(chunk);
+        monster = world.Get(monsterHandle);
+        if (monster == null || monster.IsDead)
+        {
+            return false;
+        }
+        monster.m_attack.AddDeadPacket(chunk.Clone());
+        return true;
+    }
+
+    /// <summary>As <see cref="ParkedOnLiveMonster(IRZWorld, int, PacketChunk, out IWorldObject?)"/>, in the current client's world.</summary>
+    public static bool ParkedOnLiveMonster(int monsterHandle, PacketChunk chunk, out IWorldObject? monster)
+        => ParkedOnLiveMonster(ClientServices.Current.RZWorld, monsterHandle, chunk, out monster);
+
+    /// <summary>Attack speeds arrive in thousandths.</summary>
+    public const double SpeedUnit = 0.001;
+
+    /// <summary>
+    /// An attribute change the server sent: the instance's attribute of that name takes the value
+    /// (else its key-value store does) and its watchers fire. An in-game event counter also marks
+    /// the events window changed, and a condition it makes collectable lights the events red dot.
+    /// A value the attribute cannot take is logged and the attribute keeps its value.
+    /// </summary>
+    public static void AttrChangeByPacket(Instance? inst, string? name, string? value)
+    {
+        if (inst == null || string.IsNullOrEmpty(name))
+        {
+            return;
+        }
+        try
+        {
+            inst.Set(name, value ?? string.Empty);
+        }
+        catch (FormatException e)
+        {
+            Log.Warning("The attribute {0} of {1} cannot take \"{2}\" ({3}); it keeps its value", name, inst.Name, value, e.Message);
+            return;
+        }
+        if (!name.StartsWith(InGameEventUtil.EventAttr, StringComparison.Ordinal))
+        {
+            return;
+        }
+        ClientServices.Current.InGameEventUI.m_selectedConditionChanged = true;
+        if (InGameEventUtil.GetEventIDAndConditionIDFromAttr(name, out int eventID, out int conditionID)
+            && InGameEventUtil.GetState(eventID, conditionID, ClientData.data) == InGameEventState.CompleteAble)
+        {
+            ClientServices.Current.RedDotManagerTest.SetRedDotObjectState("RedDot_Event", true);
         }
     }
 }

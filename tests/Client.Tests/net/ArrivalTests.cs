@@ -197,7 +197,7 @@ public class ArrivalTests
         ], created);
         // The look it wears is marked on the record handed to the world.
         var direct = new PKS_ZC_ENTER_PCSHAPE_MONSTER { h = 52, type = (int)ObjectType.Monster, kind = GreyWolf };
-        ZoneClient.HandlePacket(World(host), direct);
+        new ArrivalHandlers(World(host), host.Services.RZPlayerController).HandlePacket(direct);
         Assert.Equal(1, direct.shapeType);
 
         // Only the own character is the player's, joins the party controller and takes its guid.

@@ -67,7 +67,7 @@ internal sealed class CombatTables : IDisposable
     }
 }
 
-/// <summary>Skills, blows, damage, projectiles, buffs and skill triggers through the game session's dispatch, against a scripted game server.</summary>
+/// <summary>Skills, blows, damage, projectiles and buffs through the game session's dispatch, against a scripted game server.</summary>
 [Collection("Sessions")]
 public class CombatTests
 {
@@ -416,41 +416,6 @@ public class CombatTests
         ], FightCalls(host));
         Assert.Same(CombatTables.Clip("shape_warden", "SKILL1").Anim_Damage_RZDataList![0], Obj(host, WolfHandle).Buff.AddedRows[0]);
         Assert.Equal([3], Obj(host, WolfHandle).Buff.Held);
-    }
-
-    [Fact]
-    public void The_servers_triggers_fill_the_account_skills_tactics_and_redraw_the_windows_when_asked()
-    {
-        using var host = new NetTestHost();
-        using var account = new AccountTables();
-        using var combat = new CombatTables();
-        CharacterInstance ranger = account.Character(5);
-        var learned = new PKS_CREATE_OBJECT { type = (int)DataType.Skill, parentID = 5, parentType = (int)DataType.Character, info = new InstanceInfo { id = 42, kind = RangerShot } };
-        var skill = (SkillInstance)PacketUtil.ExtractCreateObjectPacket(learned, account.Data)!;
-        var made = new PKS_ZC_TRIGGER_CREATED { cid = 5, skillID = 42, createdID = 3, updateUI = true, types = [1, 2], args = ["30", "1"] };
-        var remade = new PKS_ZC_TRIGGER_CREATED { cid = 5, skillID = 42, createdID = 3, updateUI = false, types = [1], args = ["50"] };
-        Fight(host,
-            made,
-            // Neither an unknown character nor an unknown skill of a held one changes anything.
-            new PKS_ZC_TRIGGER_CREATED { cid = 6, skillID = 42, createdID = 4, updateUI = true, types = [1], args = ["10"] },
-            new PKS_ZC_TRIGGER_CREATED { cid = 5, skillID = 43, createdID = 4, updateUI = true, types = [1], args = ["10"] },
-            new PKS_ZC_SKILL_TRIGGER { cid = 5, skillID = 42, triggerID = 8, conditionID = 2, arg = "2" },
-            new PKS_ZC_SKILL_TRIGGER { cid = 6, skillID = 42, triggerID = 9, conditionID = 1, arg = "1" },
-            new PKS_ZC_SKILL_TRIGGER { cid = 5, skillID = 43, triggerID = 9, conditionID = 1, arg = "1" });
-
-        Assert.Same(skill, ranger.GetChild(DataType.Skill, 42));
-        Assert.Equal([3, 8], skill.m_tactics.m_triggers.Select(t => t.m_id));
-        Assert.Equal(["hp_below", "EnemyType"], skill.m_tactics.GetTrigger(3)!.m_conditions.Select(c => c.m_data.Name));
-        Assert.Equal("EnemyType", skill.m_tactics.GetTrigger(8)!.m_targetCondition!.m_data.Name);
-        // The windows redraw once: only the first packet asked.
-        Assert.Equal(["SkillUINew_SkillInfo.Refresh", "TacticsTriggerList.UpdateTriggers"],
-            host.Calls.Where(c => c.StartsWith("SkillUINew_SkillInfo.", StringComparison.Ordinal) || c.StartsWith("TacticsTriggerList.", StringComparison.Ordinal)));
-
-        // Made again, the trigger keeps its place and takes only the new conditions.
-        Fight(host, remade);
-        Assert.Equal([3, 8], skill.m_tactics.m_triggers.Select(t => t.m_id));
-        Assert.Equal(["hp_below"], skill.m_tactics.GetTrigger(3)!.m_conditions.Select(c => c.m_data.Name));
-        Assert.Equal(1, host.Count("TacticsTriggerList."));
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class EffectContentTests
         Component_Effect.LeaderRing, Component_Effect.MyRing, Component_Effect.CriticalDeadSmoke, Component_Effect.BossDeadSmoke,
         Component_Effect.DeadSmoke, Component_Effect.OverHitLightning, Component_Effect.OverHitEffect,
         SkillRangeEffectManager.CircleEffect, SkillRangeEffectManager.SquareEffect, SkillRangeEffectManager.FanEffect, SkillRangeEffectManager.DonutEffect,
-        ClientDebug.CircleEffect, RZGameClient.ClickEffect, ZoneClient.LevelUpEffect, KeepStateUI.SwitchEffect, RZInput.IndicatorEffect,
+        ClientDebug.CircleEffect, RZGameClient.ClickEffect, LifeHandlers.LevelUpEffect, KeepStateUI.SwitchEffect, RZInput.IndicatorEffect,
         ClientLodge.SpotLightEffect, ItemIcon.AchieveEffect, .. SmithyOverlayEffect.Effects,
         MagicStoneSocketPage.SelectEffect, MagicStoneComposition.EffectName,
         OptionScrollComposition.SameGradeEffect, OptionScrollComposition.UpgradeEffect,

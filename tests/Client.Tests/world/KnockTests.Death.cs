@@ -142,7 +142,7 @@ public sealed class KnockDeathTests : IDisposable
     }
 
     private static void Direct(WorldObject obj, int angle, Vector2 point) =>
-        new ZoneClient().HandlePacket(new PKS_ZC_DEATH_KNOCKDOWN_DIRECTION { handle = obj.Handle, angle = angle, x = (int)point.X, y = (int)point.Y });
+        new LifeHandlers(ClientServices.Current).HandlePacket(new PKS_ZC_DEATH_KNOCKDOWN_DIRECTION { handle = obj.Handle, angle = angle, x = (int)point.X, y = (int)point.Y });
 
     [Fact]
     public void A_double_kill_throws_a_copy_of_the_monster_that_dies_with_the_last_blow_towards_the_point_handed_to_it()

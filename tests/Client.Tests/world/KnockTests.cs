@@ -10,7 +10,7 @@ using Packet.PKS;
 namespace Game.Tests.World;
 
 /// <summary>
-/// The knock states on real objects in a world, knocked through the game session's own handlers:
+/// The knock states on real objects in a world, knocked through the game session's knock handlers:
 /// the object follows its body, the animations of the arc, the texts and effects at the end, the
 /// stand-up, super armour, a knock over a running one, and states that never end by themselves.
 /// </summary>
@@ -20,15 +20,17 @@ public sealed class KnockTests : IDisposable
     private const int East = 90;
 
     private readonly KnockHost m_host = new();
-    private readonly ZoneClient m_zone = new();
+    private readonly LifeHandlers m_life;
+
+    public KnockTests() => m_life = new LifeHandlers(m_host.Services);
 
     public void Dispose() => m_host.Dispose();
 
     private void KnockBack(WorldObject obj, int dist, int power = 100, bool superArmor = false, float delay = 0f) =>
-        m_zone.HandlePacket(new PKS_ZC_KNOCKBACK { handle = obj.Handle, power = power, angle = East, dist = dist, enableCollision = true, superArmor = superArmor, delay = delay });
+        m_life.HandlePacket(new PKS_ZC_KNOCKBACK { handle = obj.Handle, power = power, angle = East, dist = dist, enableCollision = true, superArmor = superArmor, delay = delay });
 
     private void KnockDown(WorldObject obj, int power = 150, int angle = 45, bool superArmor = false, float delay = 0f) =>
-        m_zone.HandlePacket(new PKS_ZC_KNOCKDOWN { handle = obj.Handle, power = power, angle = angle, hAngle = East, superArmor = superArmor, delay = delay });
+        m_life.HandlePacket(new PKS_ZC_KNOCKDOWN { handle = obj.Handle, power = power, angle = angle, hAngle = East, superArmor = superArmor, delay = delay });
 
     private static string Text(string key) => Lang.Get(key);
 
@@ -137,7 +139,7 @@ public sealed class KnockTests : IDisposable
         }
 
         Assert.Equal((WOState.Stop, 270, new Vector2(5f, 5f)), (wolf.m_fsm.m_state, wolf.Angle, wolf.Position));
-        Assert.Equal([Text(ZoneClient.ResistanceKey), Text(ZoneClient.ResistanceKey)], KnockHost.Texts);
+        Assert.Equal([Text(LifeHandlers.ResistanceKey), Text(LifeHandlers.ResistanceKey)], KnockHost.Texts);
         Assert.Empty(wolf.m_physicsObject.m_components);
     }
 

@@ -14,11 +14,7 @@ public sealed partial class SkillUINew
 
     private sealed class SessionAdapter : ISkillUINew
     {
-        private readonly SkillInfoView m_skillInfoView = new();
-
         public bool IsVisible => SkillUINew.IsVisible();
-
-        public ISkillUINew_SkillInfo? m_skillInfo => Made != null ? m_skillInfoView : null;
 
         public void Hide() => Made?.Close();
 
@@ -43,11 +39,5 @@ public sealed partial class SkillUINew
         public void CheckObtainedNewTier() => SkillUINew.CheckObtainedNewTier();
 
         public void IsFirstSkillAndAbilityCheck() => SkillUINew.IsFirstSkillAndAbilityCheck();
-    }
-
-    // The description panel of the window that exists, redrawn on the server's trigger changes.
-    private sealed class SkillInfoView : ISkillUINew_SkillInfo
-    {
-        public void Refresh() => Made?.m_skillInfo.Refresh();
     }
 }

@@ -10,7 +10,7 @@ using Game.Tables;
 namespace Game.Screens;
 
 /// <summary>Describes one skill: cooldown, mana, type, element, the filled-in description, tactics and a portrait casting it.</summary>
-public sealed partial class SkillUINew_SkillInfo : WatchedUIObject<SkillInstance>, ISkillUINew_SkillInfo
+public sealed partial class SkillUINew_SkillInfo : WatchedUIObject<SkillInstance>
 {
     /// <summary>The badge of a debuff skill.</summary>
     public const string DebuffSprite = "buff_debuff";

@@ -33,9 +33,6 @@ public sealed class TacticsTriggerList : Component
 
     private static TacticsArea Area => ClientServices.Current.Area<TacticsArea>();
 
-    /// <summary>What the client's slot answers: the list made last; nothing before one is made.</summary>
-    public static ITacticsTriggerList SessionView { get; } = new View();
-
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
@@ -150,11 +147,6 @@ public sealed class TacticsTriggerList : Component
     }
 
     public const string AddKey = "TacticsAddTrigger";
-
-    private sealed class View : ITacticsTriggerList
-    {
-        public void UpdateTriggers() => inst?.UpdateTriggers();
-    }
 }
 
 /// <summary>One row of the trigger list: its number, the trigger's text, and its edit and delete controls.</summary>

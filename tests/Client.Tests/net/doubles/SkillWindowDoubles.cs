@@ -8,11 +8,7 @@ public sealed class SkillUINewDouble : CallRecorder, ISkillUINew
 {
     public override string StandsFor => "SkillUINew";
 
-    public SkillInfoDouble SkillInfo { get; } = new();
-
     public bool IsVisible { get; set; }
-
-    public ISkillUINew_SkillInfo? m_skillInfo => SkillInfo;
 
     public void Hide() => Called(nameof(Hide));
 
@@ -27,14 +23,6 @@ public sealed class SkillUINewDouble : CallRecorder, ISkillUINew
     public void CheckObtainedNewTier() => Called(nameof(CheckObtainedNewTier));
 
     public void IsFirstSkillAndAbilityCheck() => Called(nameof(IsFirstSkillAndAbilityCheck));
-
-    /// <summary>The window's description panel, recorded under "SkillUINew_SkillInfo.".</summary>
-    public sealed class SkillInfoDouble : CallRecorder, ISkillUINew_SkillInfo
-    {
-        public override string StandsFor => "SkillUINew_SkillInfo";
-
-        public void Refresh() => Called(nameof(Refresh));
-    }
 }
 
 /// <summary>The guide line of a skill being aimed, recorded under "SkillUsageGuideUI.".</summary>
@@ -45,12 +33,4 @@ public sealed class SkillUsageGuideUIDouble : CallRecorder, ISkillUsageGuideUI
     public void Show(string text) => Called(nameof(Show), text);
 
     public void ShowWindow(bool show) => Called(nameof(ShowWindow), show);
-}
-
-/// <summary>The trigger list made last, recorded under "TacticsTriggerList."; the tactics tests install the real one.</summary>
-public sealed class TacticsTriggerListDouble : CallRecorder, ITacticsTriggerList
-{
-    public override string StandsFor => "TacticsTriggerList";
-
-    public void UpdateTriggers() => Called(nameof(UpdateTriggers));
 }

@@ -208,8 +208,6 @@ internal static class WorldDoubles
         services.CharacterAwakenUI ??= new CharacterAwakenUIDouble();
         // The skill-book panel records what reaches it; the skill window's tests install the real one.
         services.SkillUINew_SkillbookList ??= new SkillUINew_SkillbookListDouble();
-        // The tactics trigger list records what reaches it; the tactics tests install the real one.
-        services.TacticsTriggerList ??= new TacticsTriggerListDouble();
         // The rune book, its tabs and icons record what reaches them; the rune tests install the real ones.
         services.RuneBookUI ??= new RuneBookUIDouble();
         services.RuneTab ??= new RuneTabDouble();

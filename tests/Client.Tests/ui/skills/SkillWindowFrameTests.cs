@@ -303,17 +303,15 @@ public sealed class SkillWindowFrameTests : IDisposable
     }
 
     [Fact]
-    public void The_session_view_reaches_only_a_made_window_for_hiding_and_the_description()
+    public void The_session_view_reaches_only_a_made_window_for_hiding()
     {
         ISkillUINew view = m_host.Services.SkillUINew;
-        Assert.Null(view.m_skillInfo);
         view.Hide();
         Assert.False(SkillUINew.Exists());
         Assert.False(view.IsVisible);
 
         m_host.Open();
         Assert.True(view.IsVisible);
-        Assert.NotNull(view.m_skillInfo);
         view.Hide();
         Assert.False(view.IsVisible);
     }

@@ -51,7 +51,6 @@ internal sealed class TacticsTriggerHost : SkillWindowHostBase
         Other = Tables.Character(OtherGuid);
         Skill = (SkillInstance)Character.m_SkillChilds.CreateInst(Strike, StrikeGuid)!;
         Zone = new ScriptedZoneSession(Services, Net);
-        Services.TacticsTriggerList = TacticsTriggerList.SessionView;
         UseRealWindow();
         Seam.Clear();
     }

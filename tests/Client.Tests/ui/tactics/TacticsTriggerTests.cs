@@ -198,6 +198,54 @@ public sealed class TacticsTriggerTests : IDisposable
     }
 
     [Fact]
+    public void The_servers_triggers_fill_the_account_skills_tactics_and_redraw_the_windows_when_asked()
+    {
+        // The skill window describes the skill; the battle window's list, made after it, is the one made last.
+        SkillUINew window = m_host.Open();
+        m_host.OpenPanel();
+        Assert.Same(List, TacticsTriggerList.inst);
+        window.m_skillInfo.UpdateSkillDesc(m_host.Character, m_host.Skill);
+        ulong cid = TacticsTriggerHost.CharacterGuid, skillID = TacticsTriggerHost.StrikeGuid;
+        m_host.Zone.Serve(s => s.Send(
+            new PKS_ZC_TRIGGER_CREATED { cid = cid, skillID = skillID, createdID = 3, updateUI = true, types = [1, 2], args = ["30", "1"] },
+            // Neither an unknown character nor an unknown skill of a held one changes anything.
+            new PKS_ZC_TRIGGER_CREATED { cid = 6, skillID = skillID, createdID = 4, updateUI = true, types = [1], args = ["10"] },
+            new PKS_ZC_TRIGGER_CREATED { cid = cid, skillID = 43, createdID = 4, updateUI = true, types = [1], args = ["10"] },
+            new PKS_ZC_SKILL_TRIGGER { cid = cid, skillID = skillID, triggerID = 8, conditionID = 2, arg = "2" },
+            new PKS_ZC_SKILL_TRIGGER { cid = 6, skillID = skillID, triggerID = 9, conditionID = 1, arg = "1" },
+            new PKS_ZC_SKILL_TRIGGER { cid = cid, skillID = 43, triggerID = 9, conditionID = 1, arg = "1" }), () => { });
+
+        SkillInstance skill = m_host.Skill;
+        Assert.Same(skill, m_host.Character.GetChild(DataType.Skill, TacticsTriggerHost.StrikeGuid));
+        Assert.Equal([3, 8], skill.m_tactics.m_triggers.Select(t => t.m_id));
+        Assert.Equal(["hp_below", "EnemyType"], skill.m_tactics.GetTrigger(3)!.m_conditions.Select(c => c.m_data.Name));
+        Assert.Equal("EnemyType", skill.m_tactics.GetTrigger(8)!.m_targetCondition!.m_data.Name);
+        // The windows redrew once, at the first packet, the only one that asked: neither shows trigger 8.
+        string described = UIUtil.GetTriggerDesc(skill.m_tactics.GetTrigger(3)!, false);
+        Assert.Equal(described, window.m_skillInfo.m_tacticsDesc.Text);
+        Assert.Equal([("3", "1")], TacticsTriggerHost.Rows(List));
+
+        // Made again, the trigger keeps its place and takes only the new conditions; unasked, the windows keep what they showed.
+        m_host.Zone.Serve(s => s.Send(
+            new PKS_ZC_TRIGGER_CREATED { cid = cid, skillID = skillID, createdID = 3, updateUI = false, types = [1], args = ["50"] }), () => { });
+        Assert.Equal([3, 8], skill.m_tactics.m_triggers.Select(t => t.m_id));
+        Assert.Equal(["hp_below"], skill.m_tactics.GetTrigger(3)!.m_conditions.Select(c => c.m_data.Name));
+        Assert.Equal(described, window.m_skillInfo.m_tacticsDesc.Text);
+        Assert.Equal([("3", "1")], TacticsTriggerHost.Rows(List));
+    }
+
+    [Fact]
+    public void A_trigger_change_that_asks_for_a_redraw_makes_no_window()
+    {
+        var made = new PKS_ZC_TRIGGER_CREATED { cid = TacticsTriggerHost.CharacterGuid, skillID = TacticsTriggerHost.StrikeGuid, createdID = 3, updateUI = true, types = [1], args = ["30"] };
+        m_host.Zone.Serve(s => s.Send(made), () => { });
+
+        Assert.Equal([3], m_host.Skill.m_tactics.m_triggers.Select(t => t.m_id));
+        Assert.False(SkillUINew.Exists());
+        Assert.Null(TacticsTriggerList.inst);
+    }
+
+    [Fact]
     public void New_triggers_take_counting_down_temporary_ids_and_join_the_skill_only_by_the_servers_reply()
     {
         m_host.OpenPanel();
