@@ -64,6 +64,8 @@ internal sealed class WorldHost : IDisposable
     public WorldHost(float frameTime = 0.02f)
     {
         Services = TestServices.Reset();
+        // The world puts water, ground and people on the layers the client start names.
+        ClientLayers.Register();
         Services.RZEffectManager = new EffectManagerDouble();
         WorldDoubles.FillPartyCameraAndSound(Services);
         Services.RZAssetManager = Assets;
