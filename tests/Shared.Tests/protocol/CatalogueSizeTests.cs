@@ -85,6 +85,6 @@ public class CatalogueSizeTests : IDisposable
                 Assert.True(allocated < 8 * 1024 * 1024, $"{allocated} bytes for a size byte {at} of {blob[at]}");
             }
         });
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"{clock.Elapsed.TotalMilliseconds} ms");
+        Assert.True(clock.Elapsed < HangGuard.Limit, $"{clock.Elapsed.TotalMilliseconds} ms");
     }
 }

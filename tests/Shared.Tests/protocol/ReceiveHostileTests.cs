@@ -271,6 +271,6 @@ public sealed class ReceiveHostileTests
             Assert.Equal(client.IsConnected() ? 0 : 1, log.Errors.Count);
             client.Close();
         }
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), $"{watch.ElapsedMilliseconds} ms");
+        Assert.True(watch.Elapsed < HangGuard.Limit, $"{watch.ElapsedMilliseconds} ms");
     }
 }

@@ -152,6 +152,6 @@ public partial class SnapshotTests
             }
         });
         Assert.InRange(read, 200, 400);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"{clock.Elapsed.TotalMilliseconds} ms");
+        Assert.True(clock.Elapsed < HangGuard.Limit, $"{clock.Elapsed.TotalMilliseconds} ms");
     }
 }

@@ -60,6 +60,6 @@ public sealed partial class PvpSnapshotTests
                 Assert.All(log.Errors.Concat(log.Warnings), line => Assert.True(line.Length < 400, line));
             }
         });
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"{clock.Elapsed.TotalMilliseconds} ms");
+        Assert.True(clock.Elapsed < HangGuard.Limit, $"{clock.Elapsed.TotalMilliseconds} ms");
     }
 }

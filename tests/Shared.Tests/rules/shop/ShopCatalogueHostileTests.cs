@@ -86,6 +86,6 @@ public class ShopCatalogueHostileTests
         });
         ShopDataManager.ClearShopCategory();
         Assert.InRange(stopped, 1, 399);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"{clock.Elapsed.TotalMilliseconds} ms");
+        Assert.True(clock.Elapsed < HangGuard.Limit, $"{clock.Elapsed.TotalMilliseconds} ms");
     }
 }
