@@ -92,6 +92,7 @@ public partial class WorldObject
         }
     }
 
+    /// <summary>A monster's instance; its model comes from the model pool unless the enter packet gives it a player's look.</summary>
     private bool InitMonster(string modelName, int level, object? pks, out string shapeName, out bool pooled)
     {
         pooled = false;
