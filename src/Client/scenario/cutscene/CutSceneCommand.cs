@@ -1,14 +1,10 @@
 using System.Numerics;
 using Game.Common;
-using Game.Engine.Settings;
-using Game.Engine.UI;
 using Game.Net;
-using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Startup;
 using Game.Tables;
-using Game.Visuals;
 using Game.World;
 using Packet.PKS;
 
@@ -116,28 +112,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
 
         if (!Has(CutScenePlayOption.WaitToEndFadingIn))
         {
-            if (Has(CutScenePlayOption.StartFadeOut))
-            {
-                if (UIManager.Instance != null && FadeOutUI.Inst is FadeOutUI fade)
-                {
-                    bool loading = FadeOutUI.IsVisible() && fade.m_loadingImageState;
-                    fade.FadeOutAndIn(_ => Guarded(InitCameraAndObject), null);
-                    if (!loading)
-                    {
-                        fade.SetLoadingImage(false);
-                    }
-                    HideServerObjects();
-                }
-                else
-                {
-                    // No fade to wait for: a scene waiting on one would never start nor end.
-                    InitCameraAndObject();
-                }
-            }
-            else
-            {
-                InitCameraAndObject();
-            }
+            StartSetUp();
         }
 
         if (!Has(CutScenePlayOption.RunTimeCutScene))
@@ -147,6 +122,33 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
             {
                 BossHPUI.SetVisible(false);
             }
+        }
+    }
+
+    /// <summary>Sets the actors and the camera up now, or once the start fade has made the screen black.</summary>
+    private void StartSetUp()
+    {
+        if (Has(CutScenePlayOption.StartFadeOut))
+        {
+            if (UIManager.Instance != null && FadeOutUI.Inst is FadeOutUI fade)
+            {
+                bool loading = FadeOutUI.IsVisible() && fade.m_loadingImageState;
+                fade.FadeOutAndIn(_ => Guarded(InitCameraAndObject), null);
+                if (!loading)
+                {
+                    fade.SetLoadingImage(false);
+                }
+                HideServerObjects();
+            }
+            else
+            {
+                // No fade to wait for: a scene waiting on one would never start nor end.
+                InitCameraAndObject();
+            }
+        }
+        else
+        {
+            InitCameraAndObject();
         }
     }
 
@@ -228,122 +230,6 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
             camera.SetZoom(camera.maxZoom, SceneFov);
             m_prevCameraZoom = camera.cameraDist;
         }
-    }
-
-    // ---- actors --------------------------------------------------------------------------------
-
-    private static Vector2 Ground(Vector3 pos) => new(pos.X, pos.Z);
-
-    private static List<WorldObject> OwnCharacters => RZPlayerController.inst?.m_myPCList ?? [];
-
-    private static bool IsOwn(WorldObject obj) => obj.IsMyPC || OwnCharacters.Contains(obj);
-
-    private WorldObject? CreateCutSceneObject(int track, CutSceneFrame_CreateObject frame)
-    {
-        if (RZWorld.inst is not RZWorld world)
-        {
-            return null;
-        }
-        return frame.isPC ? CreatePC(world, frame) : CreateOther(world, track, frame);
-    }
-
-    private WorldObject? CreatePC(RZWorld world, CutSceneFrame_CreateObject frame)
-    {
-        WorldObject? obj;
-        if (m_useMyPCInsteadPC)
-        {
-            List<WorldObject> own = OwnCharacters;
-            obj = m_data.adjustPCPosition ? own.Find(pc => string.Equals(pc.m_inst?.Name, frame.name, StringComparison.Ordinal)) : null;
-            obj ??= m_pcCount < own.Count ? own[m_pcCount] : null;
-            if (obj != null)
-            {
-                obj.SetDirection(frame.angle);
-                obj.Warp(Ground(frame.pos));
-                obj.Stop();
-            }
-        }
-        else
-        {
-            int handle = world.GenTestHandle();
-            obj = world.CreateObject(ObjectType.Character, handle, frame.name, 1, RelationEnum.Alliance, Ground(frame.pos), frame.angle,
-                1, 1, 100f, 0, EnterRecord(handle, frame.name), -1f, true, false);
-        }
-        obj?.m_animation?.SetBattleState(frame.battleState);
-        m_pcCount++;
-        return obj;
-    }
-
-    /// <summary>A substitute character's entry: 1 hp, 1 mp, dressed in its kind's start items.</summary>
-    public static PKS_ZC_ENTER_PC EnterRecord(int handle, string characterName)
-    {
-        var pks = new PKS_ZC_ENTER_PC { h = handle, hp = 1, maxMP = 1, equips = [] };
-        if (Manager.GetTable<CharacterTable>()?.GetObject(characterName) is not CharacterRZData character
-            || Manager.GetTable<ItemTable>() is not ItemTable items)
-        {
-            return pks;
-        }
-        foreach (Character_StartItem_RZData start in character.Character_StartItem_RZDataList ?? [])
-        {
-            if (items.GetObject(start.Name) is not ItemRZData item || item.EquipPart.value.Count == 0)
-            {
-                continue;
-            }
-            EquipPartEnum part = item.EquipPart.value[0];
-            if (part == EquipPartEnum.MWeapon && character.CanUseDualWeapon.value
-                && pks.equips.Exists(e => e.part == (int)EquipPartEnum.MWeapon))
-            {
-                part = EquipPartEnum.SWeapon;
-            }
-            pks.equips.Add(new EquipShapePks { part = (int)part, kind = item.ID });
-        }
-        return pks;
-    }
-
-    private WorldObject? CreateOther(RZWorld world, int track, CutSceneFrame_CreateObject frame)
-    {
-        int handle = -1;
-        if (m_serverInfo != null && m_data.tracks[track].GetFrameByType(CutSceneFrameType.Destroy) == null)
-        {
-            handle = ServerEntry(track)?.handle ?? -1;
-        }
-        WorldObject? obj = null;
-        if (Has(CutScenePlayOption.RunTimeCutScene))
-        {
-            obj = world.Get(o => o.m_inst != null && string.Equals(o.m_inst.Name, frame.name, StringComparison.Ordinal));
-        }
-        if (obj == null)
-        {
-            if (handle == -1)
-            {
-                handle = world.GenTestHandle();
-            }
-            obj = world.Get(handle);
-            if (obj == null)
-            {
-                ObjectType type = Manager.GetTable<NPCTable>()?.GetObject(frame.name) != null ? ObjectType.NPC : ObjectType.Monster;
-                obj = world.CreateObject(type, handle, frame.name, 1, RelationEnum.Alliance, Ground(frame.pos), frame.angle,
-                    1, 1, 100f, 0, null, -1f, true, false);
-            }
-            else if (!Has(CutScenePlayOption.BossCutScene))
-            {
-                obj.Warp(Ground(frame.pos));
-                obj.SetDirection(frame.angle);
-            }
-        }
-        if (obj == null)
-        {
-            return null;
-        }
-        obj.ActiveUIState(false);
-        if (frame.scale > 0f)
-        {
-            obj.shaderObj?.ChangeScale(frame.scale);
-        }
-        if (obj.m_objectType == ObjectType.NPC && world.IsTestHandleObject(obj))
-        {
-            obj.m_ignorePick = true;
-        }
-        return obj;
     }
 
     // ---- update --------------------------------------------------------------------------------
@@ -481,268 +367,6 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
         if (MinimapUI.Exists() && MinimapUI.Inst is MinimapUI minimap)
         {
             minimap.m_isPlayingCustscene = playing;
-        }
-    }
-
-    // ---- frames --------------------------------------------------------------------------------
-
-    /// <summary>Runs one due frame of a track; frames that need the actor do nothing without one.</summary>
-    public void ExecFrame(TrackInstance instance, CutSceneFrame frame)
-    {
-        ArgumentNullException.ThrowIfNull(instance);
-        WorldObject? obj = instance.obj;
-        switch (frame)
-        {
-            case CutSceneFrame_Script script:
-                RunScript(instance, script);
-                return;
-            case CutSceneFrame_Camera camera:
-                Vector3 focus = camera.pos + new Vector3(0f, camera.height, 0f);
-                if (camera.execEndCutScene)
-                {
-                    m_useEndCamera = true;
-                    m_endCameraPos = focus;
-                    m_endCameraSpeed = camera.speed;
-                    m_endCameraEasing = camera.easing;
-                }
-                else
-                {
-                    GameCamera.inst?.SetCustomPosition(focus, camera.speed, camera.easing);
-                }
-                return;
-            case CutSceneFrame_Effect effect when effect.pos != Vector3.Zero:
-                PlayWorldEffect(effect);
-                return;
-        }
-        if (obj == null)
-        {
-            return;
-        }
-        switch (frame)
-        {
-            case CutSceneFrame_CreateObject:
-                obj.Hide(false);
-                break;
-            case CutSceneFrame_MoveObject move when move.mspd != 0f:
-                obj.m_inst?.MoveSpeed.Set(move.mspd);
-                obj.m_move.UpdateMoveSpeed();
-                if (move.moveAnim.Length > 0)
-                {
-                    obj.m_move.OverrideMoveAnim(move.moveAnim);
-                }
-                obj.m_move.MoveTo(Ground(move.pos));
-                break;
-            case CutSceneFrame_MoveObject move:
-                obj.Warp(Ground(move.pos));
-                break;
-            case CutSceneFrame_RotateObject rotate:
-                obj.shaderObj?.SetRotationDuration(rotate.rotationTime switch
-                {
-                    0f => 100f,
-                    -1f => instance.rotateDuration,
-                    float t => 1f / t,
-                });
-                obj.SetDirection(rotate.angle);
-                break;
-            case CutSceneFrame_Animation anim when anim.animLength != 0f:
-                obj.PlayAnimationForDuration(anim.animName, anim.animLength, false, anim.resetPart, anim.animMove);
-                break;
-            case CutSceneFrame_Animation anim:
-                obj.PlayAnimation(anim.animName, false, anim.resetPart, null, null, anim.animMove, anim.fixMotion);
-                break;
-            case CutSceneFrame_Destroy destroy when !IsOwn(obj):
-                if (destroy.execEndCutScene)
-                {
-                    m_destroyWaitingObject.Add(obj);
-                }
-                else
-                {
-                    LeaveObject(instance);
-                }
-                break;
-            case CutSceneFrame_Effect effect:
-                obj.m_effect.PlayEffect(effect.effectName, new Vector3(0f, effect.height, 0f), effect.scale, false, null, false, false, true);
-                break;
-        }
-    }
-
-    private static void PlayWorldEffect(CutSceneFrame_Effect effect)
-    {
-        var p = default(EffectPlayParam);
-        p.Init(null, effect.effectName, effect.pos + new Vector3(0f, effect.height, 0f), effect.scale, 0f, false, null, default, true);
-        if (ClientServices.Current.RZEffectManager.PlayEffect(ref p) is RZEffect played && effect.angle != Vector3.Zero)
-        {
-            played.SetQuaternionByEluer(effect.angle);
-        }
-    }
-
-    /// <summary>
-    /// The script row's bound command, with this command, the actor and the frame's texts cut or
-    /// padded to the row's argument count; a failing command is logged and the scene goes on.
-    /// </summary>
-    private void RunScript(TrackInstance instance, CutSceneFrame_Script frame)
-    {
-        TrackInstance.SetCurrent(instance);
-        if (Manager.GetTable<CutSceneScriptTable>()?.GetObject(frame.scriptName) is not CutSceneScriptRZData row || row.ScriptFunc.func == null)
-        {
-            return;
-        }
-        int count = row.CutSceneScript_Arg_RZDataList?.Count ?? 0;
-        object?[] args = ScriptFunc.inst?.GetParams(count + 2) ?? new object?[count + 2];
-        args[0] = this;
-        args[1] = instance.obj;
-        for (int i = 0; i < count; i++)
-        {
-            args[i + 2] = i < frame.args.Count ? frame.args[i] : string.Empty;
-        }
-        try
-        {
-            row.ScriptFunc.RunParamList(args);
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Cut-scene script {0} failed: {1}", frame.scriptName, ex.Message);
-        }
-    }
-
-    // ---- end -----------------------------------------------------------------------------------
-
-    /// <summary>
-    /// An actor leaves the world unless a script locked it, it is the player's own, or the scene
-    /// leaves it standing as a layer object (then a monster turns hostile again).
-    /// </summary>
-    public void LeaveObject(TrackInstance instance)
-    {
-        ArgumentNullException.ThrowIfNull(instance);
-        if (instance.obj is not WorldObject obj || instance.m_lockDestroy || IsOwn(obj))
-        {
-            return;
-        }
-        if (!Has(CutScenePlayOption.RunTimeCutScene) && Has(CutScenePlayOption.NotRemoveObject)
-            && instance.track.GetFrameByType(CutSceneFrameType.Destroy) == null)
-        {
-            if (obj.m_objectType == ObjectType.Monster)
-            {
-                obj.ActiveUIState(true);
-                obj.ChangeRelation(RelationEnum.Hostile);
-                obj.Stop();
-            }
-            ClientServices.Current.Area<CutScenePlayerArea>().LayerObjects.Add(obj.Handle);
-            return;
-        }
-        RZWorld.inst?.Leave(obj);
-        instance.obj = null;
-    }
-
-    protected override void OnExit()
-    {
-        // A scene still running marks the minimap again at its next update.
-        SetMinimapMark(false);
-        foreach (TrackInstance instance in m_instances)
-        {
-            if (instance.obj != null)
-            {
-                instance.obj.m_hideTextEffect = false;
-            }
-        }
-        foreach (WorldObject obj in m_destroyWaitingObject)
-        {
-            if (!obj.m_leave)
-            {
-                RZWorld.inst?.Leave(obj);
-            }
-        }
-        m_destroyWaitingObject.Clear();
-        GameCamera? camera = GameCamera.inst;
-        if (m_useEndCamera)
-        {
-            camera?.SetCustomPosition(m_endCameraPos, m_endCameraSpeed, m_endCameraEasing);
-        }
-        foreach (TrackInstance instance in m_instances)
-        {
-            LeaveObject(instance);
-        }
-        foreach (WorldObject own in OwnCharacters)
-        {
-            own.Hide(false);
-        }
-        m_instances.Clear();
-        if (Has(CutScenePlayOption.RunTimeCutScene))
-        {
-            return;
-        }
-
-        UIUtil.AddLockFieldInputCount(-1);
-        if (m_hidFieldUI)
-        {
-            // A scene stopped before it was set up hid nothing: showing would leave the next scene's HUD up.
-            UIUtil.ShowFieldUI(true);
-            m_hidFieldUI = false;
-        }
-        foreach (UIObject window in m_hidedObject)
-        {
-            window.ShowWindow(true, null);
-        }
-        m_hidedObject.Clear();
-        if (UIManager.Instance != null)
-        {
-            ClientServices.Current.UIManager.ShowUI(nameof(QuestAutoStateUI), (ClientData.data.account?.AutoQuestID.Get() ?? 0) != 0);
-        }
-        RZWorld.inst?.m_cmds.ClearCmd((int)WorldCmdType.CutSceneCameraZoom);
-
-        FadeOutUI? fade = UIManager.Instance != null ? FadeOutUI.Inst : null;
-        if (m_endTutorial is TutorialRZData tutorial)
-        {
-            fade?.SetFadeInCallBack(_ => ClientServices.Current.TutorialManager.StartClientTutorial(tutorial.ID, false), null);
-        }
-        if (Has(CutScenePlayOption.EndFadeOut))
-        {
-            uint id = m_cutSceneCmdID;
-            fade?.SetFadeInCallBack(_ => Send(new PKS_CZ_CUTSCENE_END { cmdID = id }), null);
-        }
-        if (Has(CutScenePlayOption.CompleteQuestOnCutSceneEnd) || Has(CutScenePlayOption.CompleteQuestOnCutSceneEnd_AutoFadein))
-        {
-            Send(new PKS_CZ_CUTSCENE_END { cmdID = m_cutSceneCmdID });
-        }
-        if (m_missionCmdID != 0)
-        {
-            var end = new PKS_CZ_MISSION_CUTSCENE_END { cmdID = m_missionCmdID };
-            if (fade == null || !FadeOutUI.IsVisible())
-            {
-                Send(end);
-            }
-            else
-            {
-                fade.SetFadeInCallBack(_ => Send(end), null);
-            }
-            m_missionCmdID = 0;
-        }
-
-        if (camera != null)
-        {
-            camera.SetCustomPosition(Vector3.Zero, 0f, 0f);
-            camera.SetZoom(DeviceSettings.GetFloat(GameCamera.ZoomKey, (camera.minZoom + camera.maxZoom) * 0.5f),
-                DeviceSettings.GetInt(GameCamera.FovKey, GameCamera.DefaultFov));
-            camera.m_modeCamera?.SetCustomer(null);
-        }
-        if (m_callBackObj != null && m_callBackMethod != null)
-        {
-            m_callBackObj.CallMethod(m_callBackMethod, null);
-        }
-        if (Has(CutScenePlayOption.LayeredClientCutScene))
-        {
-            Send(new PKS_CZ_END_CLIENT_CUTSCENE());
-        }
-        if (RZWorld.inst is RZWorld world)
-        {
-            foreach (WorldObject obj in world.GetObjects().Values)
-            {
-                if (obj.IsShowBossHPUI() && !world.IsTestHandleObject(obj))
-                {
-                    BossHPUI.Inst?.Init(obj);
-                    break;
-                }
-            }
         }
     }
 

@@ -61,47 +61,11 @@ public partial class Component_Attack
             return null;
         }
         WorldObject start = forceStartTarget ?? attacker;
-        Vector3 startPos = start.Pos3D;
         Vector2 aim = target?.Position ?? new Vector2(blowInfo.forceX, blowInfo.forceY);
-        int heading = RZMath.DirToAngle(aim - start.Position);
+        ForceLook look = ReadForceLook(data, attacker, start, aim);
 
-        string effect = DefaultForceEffect;
-        float scale = 1f;
-        float power = DefaultForcePower;
-        float acc = 0f;
-        string? sound = null;
-        string? node = null;
-        string? finish = null;
-        float finishScale = 1f;
-        Vector3 offset = Vector3.Zero;
-        ForceTypeEnum forceType = ForceTypeEnum.Normal;
-        List<string>? levelEffects = null;
-        if (data != null)
-        {
-            scale = data.EftScale.value > 0f ? data.EftScale.value : 1f;
-            power = data.ForcePower.value > 0f ? data.ForcePower.value : DefaultForcePower;
-            acc = data.ForceAcc.value;
-            sound = Component_Sound.PickVariant(data.EftSnd.value, data.SndRandomCnt.value);
-            finish = data.ForceFinishEffect.value;
-            finishScale = data.ForceFinishEffectScale.value;
-            node = data.ForceNode.value;
-            if (!string.IsNullOrEmpty(node) && start.GetNode_Nullable(node) is { } launchNode)
-            {
-                startPos = launchNode.Position;
-            }
-            offset = data.EftPos.value;
-            forceType = data.ForceType.value;
-            effect = data.EftName.value;
-            levelEffects = LevelEffects(data, attacker.m_attack.m_currentSkillLevel);
-        }
-        if (forceType == ForceTypeEnum.Fall)
-        {
-            startPos = new Vector3(aim.X, offset.Y, aim.Y);
-            heading = 0;
-        }
-
-        ForceObject? force = effects.PlayForceEffect(attacker, heading, effect, startPos, offset, scale, power, acc, sound, node, finish, finishScale,
-            levelEffects);
+        ForceObject? force = effects.PlayForceEffect(attacker, look.Heading, look.Effect, look.StartPos, look.Offset, look.Scale, look.Power,
+            look.Acc, look.Sound, look.Node, look.Finish, look.FinishScale, look.LevelEffects);
         if (force == null)
         {
             return null;
@@ -110,8 +74,84 @@ public partial class Component_Attack
         {
             SetDynamicLight(data, force, attacker, target);
         }
-        force.InitForceType(forceType);
+        force.InitForceType(look.ForceType);
         force.InitDamage(attacker, data, target, blowInfo, runEachClientEvent, repeatedlyHitCount);
+        AddSplashBlows(force, splashBlows, recordOf);
+        if (target == null)
+        {
+            force.InitBlock(aim);
+        }
+        attacker.m_attack.m_forceObject.Add(force);
+        if (target != null && look.ForceType is not (ForceTypeEnum.Parabola or ForceTypeEnum.Fall))
+        {
+            TurnUpFromHitNode(force, target);
+        }
+        return force;
+    }
+
+    // How one projectile looks and flies: from where, which way, its effect, speed and finish.
+    private struct ForceLook
+    {
+        public Vector3 StartPos;
+        public int Heading;
+        public string Effect;
+        public float Scale;
+        public float Power;
+        public float Acc;
+        public string? Sound;
+        public string? Node;
+        public string? Finish;
+        public float FinishScale;
+        public Vector3 Offset;
+        public ForceTypeEnum ForceType;
+        public List<string>? LevelEffects;
+    }
+
+    /// <summary>
+    /// The projectile's look from the damage row (the defaults without one), leaving from the start
+    /// object (its launch node when the row names one) towards the aim; a falling one drops onto the aim.
+    /// </summary>
+    private static ForceLook ReadForceLook(Anim_Damage_RZData? data, WorldObject attacker, WorldObject start, Vector2 aim)
+    {
+        var look = new ForceLook
+        {
+            StartPos = start.Pos3D,
+            Heading = RZMath.DirToAngle(aim - start.Position),
+            Effect = DefaultForceEffect,
+            Scale = 1f,
+            Power = DefaultForcePower,
+            FinishScale = 1f,
+            ForceType = ForceTypeEnum.Normal,
+        };
+        if (data != null)
+        {
+            look.Scale = data.EftScale.value > 0f ? data.EftScale.value : 1f;
+            look.Power = data.ForcePower.value > 0f ? data.ForcePower.value : DefaultForcePower;
+            look.Acc = data.ForceAcc.value;
+            look.Sound = Component_Sound.PickVariant(data.EftSnd.value, data.SndRandomCnt.value);
+            look.Finish = data.ForceFinishEffect.value;
+            look.FinishScale = data.ForceFinishEffectScale.value;
+            look.Node = data.ForceNode.value;
+            if (!string.IsNullOrEmpty(look.Node) && start.GetNode_Nullable(look.Node) is { } launchNode)
+            {
+                look.StartPos = launchNode.Position;
+            }
+            look.Offset = data.EftPos.value;
+            look.ForceType = data.ForceType.value;
+            look.Effect = data.EftName.value;
+            look.LevelEffects = LevelEffects(data, attacker.m_attack.m_currentSkillLevel);
+        }
+        if (look.ForceType == ForceTypeEnum.Fall)
+        {
+            look.StartPos = new Vector3(aim.X, look.Offset.Y, aim.Y);
+            look.Heading = 0;
+        }
+        return look;
+    }
+
+    // The blows after the first ride along on the projectile as its splash damage.
+    private static void AddSplashBlows<T>(ForceObject force, List<T>? splashBlows, Func<T, BlowInfo?> recordOf)
+    {
         for (int i = 1; i < (splashBlows?.Count ?? 0); i++)
         {
             if (recordOf(splashBlows![i]) is BlowInfo splash)
@@ -119,20 +159,16 @@ public partial class Component_Attack
                 force.AddSplashDamage(splash);
             }
         }
-        if (target == null)
+    }
+
+    // A straight projectile's effect takes as its up the direction from the target's hit node to the projectile.
+    private static void TurnUpFromHitNode(ForceObject force, WorldObject target)
+    {
+        Vector3 up = force.Position - target.GetNodePos(HitNode);
+        if (up.LengthSquared() > 0f)
         {
-            force.InitBlock(aim);
+            force.SetEffectUpVector(Vector3.Normalize(up));
         }
-        attacker.m_attack.m_forceObject.Add(force);
-        if (target != null && forceType is not (ForceTypeEnum.Parabola or ForceTypeEnum.Fall))
-        {
-            Vector3 up = force.Position - target.GetNodePos(HitNode);
-            if (up.LengthSquared() > 0f)
-            {
-                force.SetEffectUpVector(Vector3.Normalize(up));
-            }
-        }
-        return force;
     }
 
     // The projectile's extra effects at the attacker's skill level; none without rows.

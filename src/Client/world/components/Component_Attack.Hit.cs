@@ -62,7 +62,63 @@ public partial class Component_Attack
     private static bool ShowHit(WorldObject? attacker, WorldObject? target, BlowInfo blowInfo, Anim_Damage_RZData? data,
         Anim_EnterEvent_RZData? eventData, ForceObject? force, bool showDamageEft, bool runEvent, string soundType)
     {
-        // A reflect is consumed: the hit goes to its receiver from the target, once.
+        if (PassOnReflect(target, blowInfo, data, eventData, force, showDamageEft))
+        {
+            return true;
+        }
+        RunHeldPackets(blowInfo);
+
+        int type = blowInfo.type;
+        bool isDot = Has(type, BlowTypeEnum.Dot);
+        DigitColorType colour = isDot ? DigitColorType.MYAttack_Dot : DigitColorType.EnemyAttack;
+        bool attackerExists = Exists(attacker);
+        if (attackerExists)
+        {
+            colour = TellAttacker(attacker!, target, blowInfo, data, force, runEvent, isDot, colour);
+        }
+
+        if (!Exists(target) || target.IsDead)
+        {
+            return force != null;
+        }
+        string nodeName = data?.AttachNode.value is { Length: > 0 } named ? named : HitNode;
+        if (target.GetNode(nodeName) is not Transform node)
+        {
+            return false;
+        }
+        s_hitcallBack?.Invoke(attacker, target, blowInfo);
+
+        React(attacker, target, type);
+
+        if (HealManaOnly(target, blowInfo, type))
+        {
+            colour = DigitColorType.Party_MP;
+        }
+
+        bool mineAttacks = attackerExists && attacker!.m_isMyObject;
+        bool mineIsHit = target.m_isMyObject;
+        if (showDamageEft && !(ClientData.m_optimizing && !mineAttacks && !mineIsHit))
+        {
+            ShowLook(attacker, target, blowInfo, data, eventData, node.Position, colour, soundType);
+        }
+
+        if (mineAttacks)
+        {
+            target.ActiveUIState(true);
+        }
+        if (Has(type, BlowTypeEnum.Die))
+        {
+            ShowDeath(attacker, target, blowInfo, mineAttacks);
+        }
+        target.m_ui.OnHit();
+        return true;
+    }
+
+    // A reflect is consumed: the hit goes to its receiver from the target, once. True when the
+    // blow carried one (the hit is then shown on the receiver, not here).
+    private static bool PassOnReflect(WorldObject? target, BlowInfo blowInfo, Anim_Damage_RZData? data,
+        Anim_EnterEvent_RZData? eventData, ForceObject? force, bool showDamageEft)
+    {
         if (blowInfo.options is { } options)
         {
             for (int i = 0; i < options.Count; i++)
@@ -80,86 +136,73 @@ public partial class Component_Attack
                 return true;
             }
         }
+        return false;
+    }
 
-        // The packets held for this hit are handled before it is drawn, once.
+    // The packets held for this hit are handled before it is drawn, once.
+    private static void RunHeldPackets(BlowInfo blowInfo)
+    {
         if (blowInfo.syncPacketID != 0)
         {
             uint id = blowInfo.syncPacketID;
             blowInfo.syncPacketID = 0;
             S.ZoneClient.ExecSyncPacket(id);
         }
+    }
 
-        int type = blowInfo.type;
-        bool isDot = Has(type, BlowTypeEnum.Dot);
-        DigitColorType colour = isDot ? DigitColorType.MYAttack_Dot : DigitColorType.EnemyAttack;
-        bool attackerExists = Exists(attacker);
-        if (attackerExists)
+    /// <summary>
+    /// The attacker's part of the hit: its projectile's next target, the damage row's hit events, its
+    /// buffs' answer to the blow; the colour of the number as the attacker sees the target.
+    /// </summary>
+    private static DigitColorType TellAttacker(WorldObject attacker, WorldObject? target, BlowInfo blowInfo, Anim_Damage_RZData? data,
+        ForceObject? force, bool runEvent, bool isDot, DigitColorType colour)
+    {
+        attacker.m_attack.OnChangeForceTarget(target, force);
+        if (runEvent && data?.Anim_DamageHitEvent_RZDataList is { } events)
         {
-            attacker!.m_attack.OnChangeForceTarget(target, force);
-            if (runEvent && data?.Anim_DamageHitEvent_RZDataList is { } events)
+            foreach (Anim_DamageHitEvent_RZData row in events)
             {
-                foreach (Anim_DamageHitEvent_RZData row in events)
+                // Only functions the client registered are bound; any other name runs nothing.
+                if (row.Function.func != null)
                 {
-                    // Only functions the client registered are bound; any other name runs nothing.
-                    if (row.Function.func != null)
-                    {
-                        row.Function.Run(attacker, target, data, row);
-                    }
+                    row.Function.Run(attacker, target, data, row);
                 }
             }
-            attacker.m_buff.OnDamageAttackEvent(target, blowInfo);
-            if (target != null)
-            {
-                colour = attacker.m_attack.GetDigitColorType(target, isDot, blowInfo);
-            }
         }
-
-        if (!Exists(target) || target.IsDead)
+        attacker.m_buff.OnDamageAttackEvent(target, blowInfo);
+        if (target != null)
         {
-            return force != null;
+            colour = attacker.m_attack.GetDigitColorType(target, isDot, blowInfo);
         }
-        string nodeName = data?.AttachNode.value is { Length: > 0 } named ? named : HitNode;
-        if (target.GetNode(nodeName) is not Transform node)
-        {
-            return false;
-        }
-        s_hitcallBack?.Invoke(attacker, target, blowInfo);
+        return colour;
+    }
 
-        React(attacker, target, type);
-
+    // A mana heal (without an HP heal) fills the target's MP up to its maximum; true when it did.
+    private static bool HealManaOnly(WorldObject target, BlowInfo blowInfo, int type)
+    {
         if (Has(type, BlowTypeEnum.Heal_MP) && !Has(type, BlowTypeEnum.Heal_HP) && target.m_inst is { } inst)
         {
             target.SetMP((int)Math.Min((long)inst.MP.Get() + blowInfo.damage, inst.MaxMP.Get()));
-            colour = DigitColorType.Party_MP;
+            return true;
         }
+        return false;
+    }
 
-        bool mineAttacks = attackerExists && attacker!.m_isMyObject;
-        bool mineIsHit = target.m_isMyObject;
-        if (showDamageEft && !(ClientData.m_optimizing && !mineAttacks && !mineIsHit))
+    // The killing blow: the target dies, an own character choosing a skill target stops choosing,
+    // and the player's kill (doubled, and more for an overhit) is counted.
+    private static void ShowDeath(WorldObject? attacker, WorldObject target, BlowInfo blowInfo, bool mineAttacks)
+    {
+        target.ActiveUIState(false);
+        target.Die(attacker, blowInfo);
+        if (target.IsMyPC && ReferenceEquals(S.RZPlayerController.m_skillSelectingPC, target))
         {
-            ShowLook(attacker, target, blowInfo, data, eventData, node.Position, colour, soundType);
+            S.RZPlayerController.CancelUseSkill();
         }
-
         if (mineAttacks)
         {
-            target.ActiveUIState(true);
+            int kills = (target.m_attack.m_doubleKill == 1 ? 2 : 1) * ((target.m_attack.m_overHit / 100) + 1);
+            S.ClientUI.AddStatisticsValue(target, attacker!.m_charInst, StatisticsType.Kill, kills, false);
         }
-        if (Has(type, BlowTypeEnum.Die))
-        {
-            target.ActiveUIState(false);
-            target.Die(attacker, blowInfo);
-            if (target.IsMyPC && ReferenceEquals(S.RZPlayerController.m_skillSelectingPC, target))
-            {
-                S.RZPlayerController.CancelUseSkill();
-            }
-            if (mineAttacks)
-            {
-                int kills = (target.m_attack.m_doubleKill == 1 ? 2 : 1) * ((target.m_attack.m_overHit / 100) + 1);
-                S.ClientUI.AddStatisticsValue(target, attacker!.m_charInst, StatisticsType.Kill, kills, false);
-            }
-        }
-        target.m_ui.OnHit();
-        return true;
     }
 
     private static bool Has(int type, BlowTypeEnum flag) => (type & (int)flag) != 0;
@@ -201,26 +244,7 @@ public partial class Component_Attack
         Anim_EnterEvent_RZData? eventData, Vector3 hitPos, DigitColorType colour, string soundType)
     {
         int type = blowInfo.type;
-        string? effect = DefaultHitEffect;
-        float scale;
-        if (eventData != null)
-        {
-            effect = eventData.HitEffect.value;
-            scale = eventData.EffectScale.value;
-        }
-        else if (data == null)
-        {
-            scale = DefaultHitScale;
-            if ((type & HealTypes) != 0)
-            {
-                effect = null;
-            }
-        }
-        else
-        {
-            effect = data.HitEffect.value;
-            scale = data.Scale.value > 0f ? data.Scale.value : DefaultHitScale;
-        }
+        string? effect = RowHitEffect(data, eventData, type, out float scale);
 
         if (Has(type, BlowTypeEnum.Critical) && blowInfo.damage >= 1)
         {
@@ -250,6 +274,38 @@ public partial class Component_Attack
             PlayHitSound(attacker, target, colour == DigitColorType.CriticalAttack ? CriticalSound : soundType);
         }
 
+        ShowDamageTexts(attacker, target, blowInfo, colour);
+    }
+
+    // The hit effect and its scale as the enter-event row, else the damage row, names them; a heal
+    // without a row has none.
+    private static string? RowHitEffect(Anim_Damage_RZData? data, Anim_EnterEvent_RZData? eventData, int type, out float scale)
+    {
+        string? effect = DefaultHitEffect;
+        if (eventData != null)
+        {
+            effect = eventData.HitEffect.value;
+            scale = eventData.EffectScale.value;
+        }
+        else if (data == null)
+        {
+            scale = DefaultHitScale;
+            if ((type & HealTypes) != 0)
+            {
+                effect = null;
+            }
+        }
+        else
+        {
+            effect = data.HitEffect.value;
+            scale = data.Scale.value > 0f ? data.Scale.value : DefaultHitScale;
+        }
+        return effect;
+    }
+
+    // Each extra damage of one or more as a labelled text, then the number of what is left of the damage.
+    private static void ShowDamageTexts(WorldObject? attacker, WorldObject target, BlowInfo blowInfo, DigitColorType colour)
+    {
         int shown = blowInfo.damage;
         foreach (AdditionalDamageInfo extra in blowInfo.additionalDamageInfo ?? [])
         {
