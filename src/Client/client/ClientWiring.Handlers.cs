@@ -18,7 +18,7 @@ public static partial class ClientWiring
             .With(new ZoneEntryHandlers())
             .With(new ArrivalHandlers(services.RZWorld, services.RZPlayerController))
             .With(new LobbyPhaseHandlers(services))
-            .With(new ModeHandlers())
+            .With(new ModeHandlers(services))
             .With(new CombatHandlers(services))
             .With(new LifeHandlers())
             .With(new MovementHandlers(services))
