@@ -23,7 +23,7 @@ public static partial class ClientWiring
             .With(new LifeHandlers())
             .With(new MovementHandlers(services))
             .With(new ObjectStateHandlers())
-            .With(new ItemHandlers())
+            .With(new ItemHandlers(services))
             .With(new StagingHandlers())
             .With(new MessageHandlers())
             .With(new QuestHandlers())
