@@ -25,7 +25,7 @@ public static partial class ClientWiring
             .With(new ObjectStateHandlers())
             .With(new ItemHandlers(services))
             .With(new StagingHandlers())
-            .With(new MessageHandlers())
+            .With(new MessageHandlers(services))
             .With(new QuestHandlers())
             .With(new ChatHandlers())
             .With(new GroupHandlers())
