@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.Screens;
 using Game.Session;
 
 namespace Game.Startup;
@@ -26,7 +27,7 @@ public static partial class ClientWiring
             .With(new ItemHandlers(services))
             .With(new StagingHandlers())
             .With(new MessageHandlers(services))
-            .With(new QuestHandlers())
+            .With(new QuestHandlers(services))
             .With(new ChatHandlers())
             .With(new GroupHandlers())
             .With(new GuildWarHandlers())

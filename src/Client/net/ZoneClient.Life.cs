@@ -149,7 +149,7 @@ public sealed partial class ZoneClient
     /// then waits on it (the chunk itself goes back to its pool after the dispatch), and its death
     /// or departure dispatches the copy again. Else the monster, dead, or none when absent.
     /// </summary>
-    private static bool ParkedOnLiveMonster(int monsterHandle, PacketChunk chunk, out IWorldObject? monster)
+    internal static bool ParkedOnLiveMonster(int monsterHandle, PacketChunk chunk, out IWorldObject? monster)
     {
         monster = S.RZWorld.Get(monsterHandle);
         if (monster == null || monster.IsDead)
