@@ -93,9 +93,8 @@ public static partial class ClientWiring
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;
 
-        // The inventory window and its grid window.
+        // The inventory window.
         services.InventoryUI = InventoryUI.SessionView;
-        services.InventoryItemsUI = InventoryItemsUI.SessionView;
         // The character window, its tab bar and its info panel.
         services.CharacterUI = CharacterUI.SessionView;
         services.CharacterTabUI = CharacterTabUI.SessionView;

@@ -43,7 +43,7 @@ public abstract partial class Client
     /// The server's clock: its UTC time as calendar ticks and its local time that many hours
     /// later. A reading outside the calendar is logged and leaves the clock as it was.
     /// </summary>
-    protected static void SetServerClock(long ticks, int utcHours)
+    internal static void SetServerClock(long ticks, int utcHours)
     {
         DateTime utc = RZTime.FromTicks(ticks);
         if (utc == RZTime.NullTime)

@@ -1,6 +1,4 @@
-using System.Globalization;
 using Game.Common;
-using Game.Engine.Settings;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
@@ -23,10 +21,9 @@ public enum RaidWithPartyResponseState
     InMission = 9,
 }
 
-// The server's language messages and fade order, the delivery of a received chat line, and the
-// short replies fades, cut scenes and server-bound choices end in. The session's method table:
-// a name that a dialogue choice, a message box or a cut scene hands back is looked up there,
-// never resolved any other way.
+// The delivery of a received chat line, and the short replies fades, cut scenes and server-bound
+// choices end in. The session's method table: a name that a dialogue choice, a message box or a
+// cut scene hands back is looked up there, never resolved any other way.
 public sealed partial class ZoneClient
 {
     /// <summary>The window the return-to-field command "OpenDuelOfTrial" opens.</summary>
@@ -34,9 +31,6 @@ public sealed partial class ZoneClient
 
     /// <summary>The return-to-field command that opens <see cref="DuelOfTrialWindow"/>.</summary>
     public const string OpenDuelOfTrialCommand = "OpenDuelOfTrial";
-
-    /// <summary>A server-ordered fade-out fades back in by itself after this long without a fade-in order.</summary>
-    public const float ForcedFadeInSeconds = 5f;
 
     /// <summary>How long a speech balloon shows.</summary>
     public const float ChatBalloonSeconds = 3f;
@@ -75,54 +69,7 @@ public sealed partial class ZoneClient
         return false;
     }
 
-    // ---- language messages and the fade order --------------------------------------------------
-
-    /// <summary>The toast of a language record by id; an id the table lacks shows nothing.</summary>
-    public void HandlePacket(PKS_ZC_LANG_MESSAGE pks)
-    {
-        string key = Lang.GetName(pks.kind);
-        if (key.Length != 0)
-        {
-            S.SysMsg.Show(Lang.Get(key));
-        }
-    }
-
-    /// <summary>
-    /// The toast of a language record with its placeholders filled from the arguments, each
-    /// translated when it is a translation key; an id the table lacks shows as its number.
-    /// </summary>
-    public void HandlePacket(PKS_ZC_LANG_MESSAGE_WITH_ARG pks)
-    {
-        List<string>? received = pks.args;
-        string[] args = received == null || received.Count == 0 ? [] : new string[received.Count];
-        for (int i = 0; i < args.Length; i++)
-        {
-            string arg = received![i] ?? string.Empty;
-            args[i] = TranslationTable.Translate(arg);
-        }
-        S.SysMsg.Show(Lang.Get(pks.kind, args));
-    }
-
-    /// <summary>
-    /// The server's fade: in, or out to plain black (no loading picture) reporting the black
-    /// screen, and back in by itself after <see cref="ForcedFadeInSeconds"/> if no fade-in order comes.
-    /// </summary>
-    public void HandlePacket(PKS_ZC_FADE_IN_OUT pks)
-    {
-        IFadeOutUI fade = S.FadeOutUI;
-        if (pks.fadeIn)
-        {
-            fade.FadeIn();
-        }
-        else
-        {
-            fade.FadeOut(false, _ => SendFadeInPacket(), null, ForcedFadeInSeconds);
-        }
-        fade.SetLoadingImage(false);
-    }
-
-    /// <summary>The screen has gone black under the server's fade.</summary>
-    public void SendFadeInPacket() => SendPacket(new PKS_CZ_FADEIN_COMPLETE());
+    // ---- fade-in reports ----------------------------------------------------------------------
 
     /// <summary>The endless dungeon's start has faded in.</summary>
     public void InfiniteIndunFadeIn() => SendPacket(new PKS_CZ_LAYER_FADE_IN_COMPLETED());

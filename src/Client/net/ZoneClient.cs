@@ -286,6 +286,15 @@ public sealed partial class ZoneClient : Client
 
     // ---- routines for the handlers ------------------------------------------------------------
 
+    /// <summary>The toast of a gained amount (experience, gold ...) under its language key; nothing for none.</summary>
+    internal static void ShowAmount(string key, int amount)
+    {
+        if (amount > 0)
+        {
+            ClientServices.Current.SysMsg.Show(ClientServices.Current.Texts.Lang(key, amount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+    }
+
     /// <summary>The skill-use request; refused locally when the skill needs more mana than the caster has.</summary>
     public void SendUseSkill(ISkillCaster obj, int kind, int target, float x, float z)
     {

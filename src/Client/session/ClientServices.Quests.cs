@@ -1,9 +1,7 @@
 namespace Game.Session;
 
-// The windows the quest handlers reach beside the quest window and the tracker.
+// The achievement window, which the quest helpers, the menu and the overheads reach.
 public sealed partial class ClientServices
 {
     public IAchieveUI AchieveUI { get; set; } = null!;
-
-    public IInventoryItemsUI InventoryItemsUI { get; set; } = null!;
 }

@@ -160,7 +160,6 @@ public static class InventoryScreen
         Label.DefaultFont = Font.FromBytes(assets.GetFont(AssetKinds.UI, Font.DefaultName), Font.DefaultName);
         services.RZAssetManager = new HudTestScreen.PackageAtlases(assets);
         services.InventoryUI = InventoryUI.SessionView;
-        services.InventoryItemsUI = InventoryItemsUI.SessionView;
         services.ItemTooltip = ItemTooltip.SessionView;
         services.Clock = new TestClock();
     }

@@ -146,7 +146,7 @@ public sealed class ItemTests : IDisposable
     {
         OwnWarden();
         WorldObjectDouble wolf = Add(ObjectType.Monster, Wolf, new Vector2(500, 600));
-        wolf.Nodes[ZoneClient.DropNode] = new Vector3(500, 9, 600);
+        wolf.Nodes[ItemHandlers.DropNode] = new Vector3(500, 9, 600);
         wolf.IsDead = monster == "dead";
         if (monster == "absent")
         {
@@ -173,7 +173,7 @@ public sealed class ItemTests : IDisposable
         // The connection cleared the world: the objects come after it.
         OwnWarden();
         WorldObjectDouble wolf = Add(ObjectType.Monster, Wolf, new Vector2(500, 600));
-        wolf.Nodes[ZoneClient.DropNode] = new Vector3(501, 7, 602);
+        wolf.Nodes[ItemHandlers.DropNode] = new Vector3(501, 7, 602);
         game.Release("objects");
         m_host.RunToEnd(game);
 
@@ -183,7 +183,7 @@ public sealed class ItemTests : IDisposable
 
         // The world's death of the wolf shows what it kept.
         wolf.IsDead = true;
-        ZoneClient.PlayItemDrop(wolf, kept);
+        new ItemHandlers(m_host.Services).PlayItemDrop(wolf, kept);
 
         Assert.Equal(["ClientUI.ShowItemGetMessage(11, 22)"], Calls("ClientUI.ShowItemGetMessage"));
         Assert.Equal(1, Inventory.GetByGuid(500)?.Count.Get());

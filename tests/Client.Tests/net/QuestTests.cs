@@ -3,8 +3,10 @@ using Game.Common;
 using Game.Net;
 using Game.Protocol;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Tests.Quests;
 using Game.Tests.Screens;
 using Packet.PKS;
 
@@ -16,8 +18,8 @@ internal sealed class QuestTables : IDisposable
     public const int Kill = 11, Talk = 12, Scene = 13, Tuto = 14, Hunt = 15, Cat29 = 16, Cat10002 = 17, Collect = 21, Battle = 22, Unknown = 999;
 
     private const string Quests = """
-        <Object ID="11" Name="q_kill" QuestType="Story" AchieveType="_" MissionCategoryID="101"><CondMonster Step="1" MonName="mon_greywolf" MonCount="1" /></Object>
-        <Object ID="12" Name="q_talk" QuestType="Story" AchieveType="_" MissionCategoryID="101"><CondDialog Step="1" NPCGenID="1" DialogCount="1" DialogType="Talk" /></Object>
+        <Object ID="11" Name="q_kill" QuestType="Story" AchieveType="_" MissionCategoryID="101"><CondMonster Step="1" MonName="mon_greywolf" MonCount="1" /><CutScene QuestState="WaitComplete" CutSceneName="cs_kill" RunTimeCutScene="false" /></Object>
+        <Object ID="12" Name="q_talk" QuestType="Story" AchieveType="_" MissionCategoryID="101"><CondDialog Step="1" NPCGenID="1" DialogCount="1" DialogType="Talk" /><CutScene QuestState="WaitComplete" CutSceneName="cs_talk" RunTimeCutScene="false" /></Object>
         <Object ID="13" Name="q_scene" QuestType="Story" AchieveType="_" MissionCategoryID="101"><CondCutScene Step="1" /></Object>
         <Object ID="14" Name="q_tuto" QuestType="Mission" AchieveType="_" AutoStart="true" MissionCategoryID="10001"><CondTutorial Step="1" TutoName="tuto_move" /></Object>
         <Object ID="15" Name="q_hunt" QuestType="Mission" AchieveType="_" MissionCategoryID="40001"><CondMonster Step="1" MonName="mon_greywolf" MonCount="3" /></Object>
@@ -63,6 +65,8 @@ internal sealed class QuestTables : IDisposable
 
     public QuestSession Session => ClientData.data.m_questSession!;
 
+    public static QuestRZData Quest(int id) => Manager.GetTable<QuestTable>()!.GetObject(id)!;
+
     public void Dispose()
     {
         m_tables.Dispose();
@@ -72,7 +76,9 @@ internal sealed class QuestTables : IDisposable
 
 /// <summary>
 /// Quest states, counts and steps, talk texts, rewards and the daily lists through the game
-/// session's dispatch, against a scripted game server; the screens are stand-ins that record.
+/// session's dispatch, against a scripted game server, on a client with a UI root: the quest
+/// screens are the real windows, made where a test needs them; the quest helpers are the real ones
+/// over the recording world, minimap, dialogue, tutorial and send neighbours.
 /// </summary>
 [Collection("Sessions")]
 public sealed class QuestTests : IDisposable
@@ -80,30 +86,44 @@ public sealed class QuestTests : IDisposable
     private const int Wolf = 21;
     private const int Elder = 31;
     private const int Absent = 99;
+    private const int TutorialID = 7;
 
-    /// <summary>The neighbours the quest handlers show their work on.</summary>
+    /// <summary>The neighbours the quest handlers and helpers show their work on, beside the windows.</summary>
     private static readonly string[] s_shown =
     [
-        "QuestUI.", "AchieveUI.", "QuestAndPartyUI.", "AllMenuUI.", "ClientQuestUtil.", "DialogUI.", "SelectedQuestUI.",
-        "QuestUI_DailyProgress.", "CollectionUI_CategoryTab.", "InventoryItems.", "RZInput.ResponsePacket(PKS_CZ_", "SysMsg.",
-        "FadeOutUI.", "RZWorld.ReloadEnv", "RZPluginHelper.", "Component_Dialog.",
+        "RZInput.ResponsePacket(PKS_CZ_", "SysMsg.", "FadeOutUI.", "RZWorld.ReloadEnv", "RZPluginHelper.", "Component_Dialog.",
+        "MinimapUI.", "DialogUI.", "AchieveUI.", "AllMenuUI.", "TutorialManager.", CutSceneRequest,
     ];
 
-    private readonly NetTestHost m_host = new();
+    /// <summary>The quest's texts start a conversation in the dialogue window.</summary>
+    private static readonly string[] s_talk = ["DialogUI.ClearText", "DialogUI.Init(, , True)", "DialogUI.SetEndDialogCallBack()", "DialogUI.StartDialog"];
+
+    /// <summary>The client rebuilt the quest NPCs' marks.</summary>
+    private const string NpcMarks = "MinimapUI.RemoveNotUpdatedQuestNPCs";
+
+    /// <summary>The client asked the server for the quest's cut scene of the state.</summary>
+    private const string CutSceneRequest = "ZoneClient.SendPacket(PKS_CZ_REQ_QUEST_CUTSCENE)";
+
+    private readonly UiHost m_ui = new();
+    private readonly NetTestHost m_host;
     private readonly QuestTables m_tables = new();
+    private readonly TutorialRows m_tutorials = new();
     private int m_mark;
+
+    public QuestTests()
+    {
+        m_host = new NetTestHost(client: m_ui.Services);
+        m_tutorials.Add(TutorialID, "tuto_move");
+        RedDotManagerTest.Init();
+    }
 
     public void Dispose()
     {
+        m_tutorials.Dispose();
         m_tables.Dispose();
         m_host.Dispose();
+        m_ui.Dispose();
     }
-
-    private SelectedQuestUIRecorder Selected => (SelectedQuestUIRecorder)m_host.Services.SelectedQuestUI;
-
-    private AchieveUIDouble Achieve => (AchieveUIDouble)m_host.Services.AchieveUI;
-
-    private DialogUIRecorder Dialog => (DialogUIRecorder)m_host.Services.DialogUI;
 
     /// <summary>Plays the records after a set-up that runs once connected; the calls are read from that point on.</summary>
     private void Play(Action setUp, params object[] records) => LifeTests.Play(m_host, () =>
@@ -114,7 +134,7 @@ public sealed class QuestTests : IDisposable
 
     private void Play(params object[] records) => Play(() => { }, records);
 
-    /// <summary>The quest screens' and helpers' calls since the set-up.</summary>
+    /// <summary>The neighbours' calls since the set-up.</summary>
     private List<string> Shown() => m_host.Calls.Skip(m_mark).Where(c => s_shown.Any(p => c.StartsWith(p, StringComparison.Ordinal))).ToList();
 
     private WorldObjectDouble AddObject(ObjectType type, int handle, string name) =>
@@ -123,24 +143,64 @@ public sealed class QuestTests : IDisposable
     private static PKS_ZC_QUEST_STATE State(int quest, QuestStateEnum state, int monster = 0) =>
         new() { questID = quest, state = (int)state, monHandle = monster, time = new DateTime(2024, 5, 6, 12, 30, 0).ToOADate() };
 
+    private static int[] Pins => [.. ClientQuestUtil.s_checkedQuests];
+
+    /// <summary>The achievement window, made and open on its battle list, as the menu leaves it.</summary>
+    private static AchieveUI Achievements()
+    {
+        AchieveUI window = AchieveUI.Inst!;
+        window.SceneObject.SetActive(true);
+        return window;
+    }
+
+    /// <summary>The tracker, made and opened as the left-top menu opens it.</summary>
+    private static QuestAndPartyUI Tracker()
+    {
+        QuestAndPartyUI.SetVisible(true);
+        return QuestAndPartyUI.Inst!;
+    }
+
+    /// <summary>The account holds the quest in that state and the tracker pins it, before any record arrives.</summary>
+    private void Pinned(int quest, QuestStateEnum state)
+    {
+        m_tables.Session.SetState(quest, state, new DateTime(2024, 5, 6, 12, 0, 0));
+        ClientQuestUtil.AddCheckedQuest(quest, false);
+    }
+
+    private static string? Overlay(QuestInfo_Mini row) => row.m_effect.SceneObject.GetComponent<ButtonEffect>()?.m_eftName;
+
     [Fact]
     public void A_state_for_a_quest_without_record_changes_nothing()
     {
         Play(State(QuestTables.Unknown, QuestStateEnum.Progress), State(QuestTables.Unknown, QuestStateEnum.Hidden));
 
         Assert.Empty(Shown());
+        Assert.Empty(m_ui.Manager.GetAllUI());
         Assert.Empty(m_tables.Session.m_questStates);
     }
 
     [Fact]
     public void Hidden_removes_the_quest_and_updates_only_the_screens()
     {
-        Play(() => Achieve.IsActive = true,
+        AchieveUI achievements = null!;
+        QuestAndPartyUI tracker = null!;
+        Play(() => (achievements, tracker) = (Achievements(), Tracker()),
+            State(QuestTables.Battle, QuestStateEnum.Progress),
             State(QuestTables.Talk, QuestStateEnum.Progress),
-            (Action)(() => m_mark = m_host.Calls.Count),
+            (Action)(() =>
+            {
+                Assert.True(achievements.m_objects.ContainsKey(QuestTables.Battle));
+                Assert.Equal([QuestTables.Talk], QuestTrackerHost.ShownRows(tracker));
+                m_mark = m_host.Calls.Count;
+            }),
+            State(QuestTables.Battle, QuestStateEnum.Hidden),
             State(QuestTables.Talk, QuestStateEnum.Hidden));
 
-        Assert.Equal(["AchieveUI.StateChanged(12, Hidden)", "QuestUI.StateChanged(12, Hidden)", "QuestAndPartyUI.UpdateQuestInfoList"], Shown());
+        // The achievement's row and the tracker's row go; no NPC, dialogue, cut-scene or tracking step.
+        Assert.False(achievements.m_objects.ContainsKey(QuestTables.Battle));
+        Assert.Empty(QuestTrackerHost.ShownRows(tracker));
+        Assert.DoesNotContain(QuestTables.Talk, Pins);
+        Assert.Empty(Shown());
         Assert.Equal(QuestStateEnum.Hidden, m_tables.Session.GetState(QuestTables.Talk));
         Assert.Null(m_tables.Session.GetInfo(QuestTables.Talk));
     }
@@ -148,16 +208,36 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_progress_state_is_stored_with_its_date_and_shown_everywhere_in_order()
     {
-        Play(State(QuestTables.Talk, QuestStateEnum.Progress));
+        QuestAndPartyUI tracker = null!;
+        Play(() => tracker = Tracker(), State(QuestTables.Talk, QuestStateEnum.Progress));
 
-        Assert.Equal(
-        [
-            "QuestUI.StateChanged(12, Progress)", "ClientQuestUtil.UpdateNPCList", "ClientQuestUtil.ShowQuestDialogText(12, Progress)",
-            "QuestAndPartyUI.UpdateQuest(12)", "AllMenuUI.UpdateNewQuestCount", "QuestUI.UpdateRedDot", "ClientQuestUtil.UpdateQuestClientObject(12)",
-        ], Shown());
+        // The log's rule pins it, so the tracker shows it; the NPCs' marks, then the quest's texts.
+        Assert.Equal([QuestTables.Talk], QuestTrackerHost.ShownRows(tracker));
+        Assert.Equal([NpcMarks, .. s_talk], Shown());
         Assert.Equal(QuestStateEnum.Progress, m_tables.Session.GetState(QuestTables.Talk));
         Assert.Equal(new DateTime(2024, 5, 6, 12, 30, 0), m_tables.Session.m_lastChangeStateTime[QuestTables.Talk]);
     }
+
+    [Fact]
+    public void A_mission_waiting_for_its_reward_lights_the_logs_repeat_badge_and_its_completion_puts_it_out()
+    {
+        using var categories = new SwappedTables();
+        categories.Swap("MissionCategory", new MissionCategoryTable());
+        SwappedTables.Load("""<DERureve Group="MissionCategory"><Object ID="40001" Name="cat_hunt" RepeatType="Daily" TRName="Hunt" SubCategory="3" QuestCount="1" /></DERureve>""");
+        Manager.PostProcess(false);
+        bool waiting = false;
+        Play(State(QuestTables.Hunt, QuestStateEnum.WaitComplete),
+            (Action)(() => waiting = Badge(QuestUI.RepeatableDot) && Badge("RedDot_Quest")),
+            State(QuestTables.Hunt, QuestStateEnum.Complete));
+
+        // The log is not made: its tab badges live in the badge tree and follow the states all the same.
+        Assert.Null(SingleWindow.Made<QuestUI>());
+        Assert.True(waiting);
+        Assert.False(Badge(QuestUI.RepeatableDot));
+        Assert.False(Badge("RedDot_Quest"));
+    }
+
+    private static bool Badge(string key) => RedDotManagerTest.GetRedDotObject(key) is { enable: true };
 
     [Fact]
     public void A_kill_quest_completed_while_its_wolf_lives_waits_for_the_death_then_applies_in_full()
@@ -177,12 +257,7 @@ public sealed class QuestTests : IDisposable
         m_host.Game.ExecChunk(parked);
 
         Assert.Equal(QuestStateEnum.WaitComplete, m_tables.Session.GetState(QuestTables.Kill));
-        Assert.Equal(
-        [
-            "QuestUI.StateChanged(11, WaitComplete)", "ClientQuestUtil.ShowQuestDialogText(11, WaitComplete)", "QuestAndPartyUI.UpdateQuest(11)",
-            "AllMenuUI.UpdateNewQuestCount", "QuestUI.UpdateRedDot", "ClientQuestUtil.UpdateQuestClientObject(11)",
-            "ClientQuestUtil.ShowQuestCutScene(11, WaitComplete)",
-        ], Shown());
+        Assert.Equal([.. s_talk, CutSceneRequest], Shown());
         Assert.Single(wolf.Attack.DeadPackets);
     }
 
@@ -206,7 +281,7 @@ public sealed class QuestTests : IDisposable
 
         Assert.True(QuestStateEnum.WaitComplete == m_tables.Session.GetState(QuestTables.Kill), why);
         Assert.Empty(wolf.Attack.DeadPackets);
-        Assert.Contains("QuestUI.StateChanged(11, WaitComplete)", Shown());
+        Assert.Equal([.. s_talk, CutSceneRequest], Shown());
     }
 
     [Fact]
@@ -230,15 +305,21 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void Completing_a_collection_releases_its_lock_shows_the_registration_and_refreshes_the_inventory_page()
     {
-        Play(() => Achieve.IsActive = true, State(QuestTables.Collect, QuestStateEnum.Complete));
+        ItemList page = null!;
+        Play(() =>
+        {
+            Achievements();
+            page = InventoryItemsUI.Inst!.m_items.allCategory;
+            page.isInvalidate = false;
+        }, State(QuestTables.Collect, QuestStateEnum.Complete));
 
+        // The lock and the toast, then the collection marks (their badges) are found again.
         Assert.Equal(
         [
-            "AchieveUI.StateChanged(21, Complete)", "AllMenuUI.UpdateNewQuestCount", "QuestAndPartyUI.UpdateAchieveState",
             "RZInput.ResponsePacket(PKS_CZ_REGISTER_COLLECTION)", "SysMsg.Show(ItemAchieveIsRegistered)",
-            "ClientQuestUtil.UpdateNewCollection(True)", "CollectionUI_CategoryTab.CheckRedDotAfterRegisterCollection",
-            "ClientQuestUtil.UpdateCollectableItems", "InventoryItems.Refresh",
+            "AchieveUI.UpdateAchieveRedDot", "AllMenuUI.UpdateNewQuestCount",
         ], Shown());
+        Assert.True(page.isInvalidate);
         Assert.Equal(1, m_tables.Session.m_CollectionCount);
     }
 
@@ -247,12 +328,20 @@ public sealed class QuestTests : IDisposable
     {
         Play(State(QuestTables.Battle, QuestStateEnum.Complete), State(QuestTables.Battle, QuestStateEnum.Progress));
 
-        Assert.Equal(
-        [
-            "AllMenuUI.UpdateNewQuestCount", "QuestAndPartyUI.UpdateAchieveState",
-            "RZInput.ResponsePacket(PKS_CZ_REGISTER_COLLECTION)", "SysMsg.Show(CompleteAchieveQuest)",
-            "AllMenuUI.UpdateNewQuestCount", "QuestAndPartyUI.UpdateAchieveState",
-        ], Shown());
+        Assert.Equal(["RZInput.ResponsePacket(PKS_CZ_REGISTER_COLLECTION)", "SysMsg.Show(CompleteAchieveQuest)"], Shown());
+        // The tracker, never opened, keeps its achievement mark for when it opens: none waits.
+        Assert.False(SingleWindow.Made<QuestAndPartyUI>()!.m_achieveComplete.IsActive);
+        Assert.Null(SingleWindow.Made<InventoryItemsUI>());
+    }
+
+    [Fact]
+    public void An_achievement_waiting_for_its_reward_marks_the_tracker_even_before_it_opens()
+    {
+        Play(State(QuestTables.Battle, QuestStateEnum.WaitComplete));
+
+        QuestAndPartyUI tracker = SingleWindow.Made<QuestAndPartyUI>()!;
+        Assert.False(tracker.m_isVisible);
+        Assert.True(tracker.m_achieveComplete.IsActive);
     }
 
     [Fact]
@@ -260,34 +349,48 @@ public sealed class QuestTests : IDisposable
     {
         Play(State(QuestTables.Collect, QuestStateEnum.Progress));
 
-        Assert.Equal(
-        [
-            "AllMenuUI.UpdateNewQuestCount", "QuestAndPartyUI.UpdateAchieveState",
-            "ClientQuestUtil.UpdateNewCollection(True)", "CollectionUI_CategoryTab.CheckRedDotAfterRegisterCollection",
-        ], Shown());
+        Assert.Equal(["AchieveUI.UpdateAchieveRedDot", "AllMenuUI.UpdateNewQuestCount"], Shown());
+        Assert.Null(SingleWindow.Made<InventoryItemsUI>());
     }
 
     [Fact]
     public void A_dialogue_quest_waiting_for_completion_sets_the_overlay_and_plays_its_scene_only_outside_a_dialogue()
     {
+        DialogUI dialog = null!;
+        int outside = 0;
         Play(State(QuestTables.Talk, QuestStateEnum.WaitComplete),
-            (Action)(() => Dialog.IsVisible = true),
+            (Action)(() =>
+            {
+                dialog = DialogUI.Inst!;
+                Assert.Equal(QuestTables.Talk, dialog.m_overlayEffectQuestID);
+                outside = Shown().Count(c => c == CutSceneRequest);
+                dialog.m_overlayEffectQuestID = 0;
+                DialogUI.SetVisible(true);
+                m_mark = m_host.Calls.Count;
+            }),
             State(QuestTables.Talk, QuestStateEnum.WaitComplete));
 
-        List<string> tail = Shown().Where(c => c.StartsWith("DialogUI.", StringComparison.Ordinal) || c.StartsWith("ClientQuestUtil.ShowQuestCutScene", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["DialogUI.SetOverlayEffectQuestID(12)", "ClientQuestUtil.ShowQuestCutScene(12, WaitComplete)", "DialogUI.SetOverlayEffectQuestID(12)"], tail);
+        Assert.Equal(1, outside);
+        Assert.Equal(QuestTables.Talk, dialog.m_overlayEffectQuestID);
+        Assert.DoesNotContain(CutSceneRequest, Shown());
     }
 
     [Fact]
     public void A_cut_scene_quest_waiting_under_the_fade_plays_its_effect_when_the_fade_in_ends()
     {
-        Play(() => m_host.Doubles.Fade.IsVisible = true, State(QuestTables.Scene, QuestStateEnum.WaitComplete));
+        QuestInfo_Mini row = null!;
+        Play(() =>
+        {
+            Pinned(QuestTables.Scene, QuestStateEnum.Progress);
+            row = Tracker().GetQuest(QuestTables.Scene)!;
+            m_host.Doubles.Fade.IsVisible = true;
+        }, State(QuestTables.Scene, QuestStateEnum.WaitComplete));
 
         (Action<object?>? callback, object? arg) = m_host.Doubles.Fade.FadeInCallBack;
         Assert.Equal(QuestTables.Scene, Assert.IsType<QuestRZData>(arg).ID);
-        Assert.DoesNotContain("QuestAndPartyUI.ShowQuestCompleteEffect(13)", Shown());
+        Assert.NotEqual(QuestInfo_Mini.CompleteEffect, Overlay(row));
         callback!(arg);
-        Assert.Equal("QuestAndPartyUI.ShowQuestCompleteEffect(13)", Shown()[^1]);
+        Assert.Equal(QuestInfo_Mini.CompleteEffect, Overlay(row));
     }
 
     [Fact]
@@ -295,18 +398,22 @@ public sealed class QuestTests : IDisposable
     {
         Play(State(QuestTables.Tuto, QuestStateEnum.Progress), State(QuestTables.Tuto, QuestStateEnum.Able));
 
-        Assert.Single(Shown(), "ClientQuestUtil.StartQuestTutorial(14, False)");
+        Assert.Equal([$"TutorialManager.StartQuestTutorial({TutorialID}, {QuestTables.Tuto})"],
+            Shown().Where(c => c.StartsWith("TutorialManager.", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void The_npc_marks_follow_able_progress_and_leaving_progress_only()
     {
-        Play(State(QuestTables.Talk, QuestStateEnum.Able), State(QuestTables.Talk, QuestStateEnum.Progress),
-            State(QuestTables.Talk, QuestStateEnum.WaitComplete), State(QuestTables.Talk, QuestStateEnum.Complete));
+        var pinned = new List<bool>();
+        Action pins = () => pinned.Add(Pins.Contains(QuestTables.Talk));
+        Play(State(QuestTables.Talk, QuestStateEnum.Able), pins, State(QuestTables.Talk, QuestStateEnum.Progress), pins,
+            State(QuestTables.Talk, QuestStateEnum.WaitComplete), pins, State(QuestTables.Talk, QuestStateEnum.Complete));
+        pins();
 
-        Assert.Equal(3, Shown().Count(c => c == "ClientQuestUtil.UpdateNPCList"));
-        List<string> states = Shown().Where(c => c.StartsWith("QuestUI.StateChanged", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["QuestUI.StateChanged(12, Able)", "QuestUI.StateChanged(12, Progress)", "QuestUI.StateChanged(12, WaitComplete)", "QuestUI.StateChanged(12, Complete)"], states);
+        Assert.Equal(3, Shown().Count(c => c == NpcMarks));
+        // Every state reaches the log's pin rule: in progress it pins the quest, completed it lets it go.
+        Assert.Equal([false, true, true, false], pinned);
     }
 
     [Theory]
@@ -315,9 +422,15 @@ public sealed class QuestTests : IDisposable
     [InlineData(false, true, false)]
     public void A_completed_quest_closes_the_selected_quest_window_only_in_single_mode(bool visible, bool single, bool hidden)
     {
-        Play(() => (Selected.IsVisible, Selected.m_singleMode) = (visible, single), State(QuestTables.Talk, QuestStateEnum.Complete));
+        SelectedQuestUI window = null!;
+        Play(() =>
+        {
+            window = SelectedQuestUI.Inst!;
+            window.Init(QuestTables.Quest(QuestTables.Talk), single);
+            SelectedQuestUI.SetVisible(visible);
+        }, State(QuestTables.Talk, QuestStateEnum.Complete));
 
-        Assert.Equal(hidden, Shown().Contains("SelectedQuestUI.Hide"));
+        Assert.Equal(visible && !hidden, window.m_isVisible);
     }
 
     [Fact]
@@ -326,25 +439,32 @@ public sealed class QuestTests : IDisposable
         Play(new PKS_ZC_QUEST_STATE { questID = QuestTables.Talk, state = 9 });
 
         Assert.Empty(Shown());
+        Assert.Empty(m_ui.Manager.GetAllUI());
         Assert.Contains(m_host.Log.Warnings, l => l.Contains("state 9", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Counts_and_steps_change_the_session_and_the_screens_of_known_quests()
     {
-        Play(new PKS_ZC_QUEST_CHANGE_STEP { questID = QuestTables.Hunt, count = 1 },
+        QuestAndPartyUI tracker = null!;
+        AchieveUI achievements = null!;
+        Play(() =>
+        {
+            Pinned(QuestTables.Hunt, QuestStateEnum.Progress);
+            m_tables.Session.SetState(QuestTables.Battle, QuestStateEnum.Progress, new DateTime(2024, 5, 6, 12, 0, 0));
+            tracker = Tracker();
+            achievements = Achievements();
+            achievements.RefreshList();
+        },
+            new PKS_ZC_QUEST_CHANGE_STEP { questID = QuestTables.Hunt, count = 1 },
             new PKS_ZC_QUEST_COUNT_ADD { questID = QuestTables.Hunt, count = 1 },
             new PKS_ZC_QUEST_COUNT_UPDATED { questID = QuestTables.Hunt },
             new PKS_ZC_QUEST_CHANGE_STEP { questID = QuestTables.Battle, count = 4 },
             new PKS_ZC_QUEST_COUNT_ADD { questID = QuestTables.Battle, count = 2 });
 
-        Assert.Equal(
-        [
-            "QuestUI.UpdateStep(15)", "QuestAndPartyUI.UpdateQuest(15)",
-            "QuestUI.UpdateCount(15)", "QuestAndPartyUI.UpdateQuest(15)",
-            "QuestUI.UpdateCount(15)", "QuestAndPartyUI.UpdateQuest(15)",
-            "AchieveUI.UpdateCount(22)", "AchieveUI.UpdateCount(22)",
-        ], Shown());
+        Assert.Contains("2/3", tracker.GetQuest(QuestTables.Hunt)!.m_condition.Text, StringComparison.Ordinal);
+        Assert.Contains("6/10", achievements.GetObject(QuestTables.Battle)!.m_progressingText.Text, StringComparison.Ordinal);
+        Assert.Empty(Shown());
         Assert.Equal(2, m_tables.Session.GetInfo(QuestTables.Hunt)!.m_currentCount);
         Assert.Equal(6, m_tables.Session.GetInfo(QuestTables.Battle)!.m_currentCount);
     }
@@ -365,6 +485,7 @@ public sealed class QuestTests : IDisposable
         Assert.Null(m_tables.Session.GetInfo(QuestTables.Unknown));
         Assert.Equal(0, m_tables.Session.GetInfo(QuestTables.Kill)!.m_currentCount);
         Assert.Empty(Shown());
+        Assert.Empty(m_ui.Manager.GetAllUI());
     }
 
     [Fact]
@@ -380,15 +501,13 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_reward_shows_its_amounts_unlocks_and_rune_pages_in_order_with_their_placements()
     {
-        m_host.Doubles.UIManager.Windows["RuneBookUI"] = "Menu_RuneBook";
-        m_host.Doubles.UIManager.Windows["GuildUI"] = "Menu_Guild";
         Play(new PKS_ZC_QUEST_REWARD_INFO
         {
             exp = 50,
             money = 100,
             redDia = 3,
             guildExp = 7,
-            m_uis = ["RuneBookUI", "GuildUI"],
+            m_uis = [nameof(RuneBookUI), nameof(GuildUI)],
             m_missions = ["raid_test", "weekly_test", "brawl_test", "week_test", "indun_hollowtomb", "no_such_dungeon"],
             m_runePages = [2],
         });
@@ -396,8 +515,8 @@ public sealed class QuestTests : IDisposable
         Assert.Equal(
         [
             "SysMsg.Show(Get{Exp}|50)", "SysMsg.Show(Get{Gold}|100)", "SysMsg.Show(GetRedDia{Value}|3)", "SysMsg.Show(Get{GuildExp}|7)",
-            "SysMsg.Show(CanUseUI{Menu}|Menu_RuneBook)", "RZPluginHelper.CreateOfferwallPlacement(Open_Amulet, False)",
-            "SysMsg.Show(CanUseUI{Menu}|Menu_Guild)",
+            $"SysMsg.Show(CanUseUI{{Menu}}|{RuneBookUI.MenuNameKey})", "RZPluginHelper.CreateOfferwallPlacement(Open_Amulet, False)",
+            $"SysMsg.Show(CanUseUI{{Menu}}|{GuildUI.MenuNameKey})",
             "SysMsg.Show(CanUseMission{Name}|Test Raid)", "RZPluginHelper.CreateOfferwallPlacement(Open_Raid, True)",
             "SysMsg.Show(CanUseMission{Name}|Test Weekly)", "RZPluginHelper.CreateOfferwallPlacement(Open_WeeklyRaid, True)",
             "SysMsg.Show(CanUseMission{Name}|Test Brawl)", "RZPluginHelper.CreateOfferwallPlacement(Open_Brawl, True)",
@@ -418,44 +537,28 @@ public sealed class QuestTests : IDisposable
     [Fact]
     public void A_window_the_registry_cannot_provide_is_skipped_and_logged_once()
     {
-        var unknown = new PKS_ZC_QUEST_REWARD_INFO { m_uis = ["DuveraUI", "../../etc/passwd", ""] };
+        var unknown = new PKS_ZC_QUEST_REWARD_INFO { m_uis = ["NoSuchUI", "../../etc/passwd", ""] };
         Play(unknown, unknown);
 
         Assert.Empty(Shown());
+        Assert.Empty(m_ui.Manager.GetAllUI());
         Assert.Equal(3, m_host.Log.Warnings.Count(l => l.StartsWith("Quest reward: no window named", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void The_crystal_cave_unlock_queues_its_own_placement_once_per_account()
     {
-        Play(new PKS_ZC_QUEST_REWARD_INFO { m_missions = [ZoneClient.AmuletDungeonName] });
+        Play(new PKS_ZC_QUEST_REWARD_INFO { m_missions = [QuestHandlers.AmuletDungeonName] });
 
         Assert.Equal(["SysMsg.Show(CanUseMission{Name}|Crystal Cave)", "RZPluginHelper.CreateOfferwallPlacement(Open_Amuletdungeon, True)"], Shown());
     }
 
     [Fact]
-    public void The_daily_list_and_the_category_chest_refresh_when_shown()
+    public void The_daily_list_and_the_category_chest_reach_only_windows_already_made()
     {
-        Play(new PKS_ZC_UPDATE_DAILY_QUEST(), new PKS_ZC_UPDATE_QUEST_CATEGORY_REWARD(),
-            (Action)(() => Selected.IsVisible = true),
-            new PKS_ZC_UPDATE_QUEST_CATEGORY_REWARD(),
-            (Action)(() => Selected.DailyProgress.IsActive = true),
-            new PKS_ZC_UPDATE_QUEST_CATEGORY_REWARD());
+        Play(new PKS_ZC_UPDATE_DAILY_QUEST(), new PKS_ZC_UPDATE_QUEST_CATEGORY_REWARD());
 
-        Assert.Equal(["QuestUI.UpdateVisibleQuestList", "QuestUI_DailyProgress.Refresh"], Shown());
+        Assert.Empty(Shown());
+        Assert.Empty(m_ui.Manager.GetAllUI());
     }
-}
-
-internal sealed partial class TestUIManager
-{
-    /// <summary>The windows the registry holds, by name, with their menu-name keys.</summary>
-    public Dictionary<string, string> Windows { get; } = new(StringComparer.Ordinal);
-
-    public IUIObject? GetUI(string uiName)
-    {
-        Called(nameof(GetUI), uiName);
-        return Windows.TryGetValue(uiName, out string? menu) ? new Window(menu) : null;
-    }
-
-    private sealed record Window(string m_MenuName) : IUIObject;
 }

@@ -38,8 +38,6 @@ internal sealed class TestDialogUI : CallRecorder, IDialogUI
 
     public void CutSceneNextDialog() => Called(nameof(CutSceneNextDialog));
 
-    public void SetOverlayEffectQuestID(int questID) => Called(nameof(SetOverlayEffectQuestID), questID);
-
     // The talk's members, unused by these handlers.
     public bool Exists => true;
 

@@ -6,7 +6,7 @@ namespace Game.Screens;
 public sealed partial class AchieveUI
 {
     /// <summary>
-    /// The handlers, the facade, the menu and the quest helpers reach the window here. The tab
+    /// The facade, the menu, the overheads and the quest helpers reach the window here. The tab
     /// badges live in the badge tree, so they are kept whether the window was made or not; the
     /// start of the game makes the window, whose current list is built even while it is closed.
     /// Everything else reaches only a window already made.
@@ -15,17 +15,11 @@ public sealed partial class AchieveUI
 
     private sealed class View : IAchieveUI
     {
-        public bool IsActive => Made is AchieveUI window && window.SceneObject.IsActive;
-
         public ICollectionUI m_collection => (ICollectionUI?)Made?.m_collection ?? Absent.Instance;
 
         public IAchieveObject m_objectBase => (IAchieveObject?)Made?.m_objectBase ?? Absent.Instance;
 
         public IAchieveSummaryUI m_summary => (IAchieveSummaryUI?)Made?.m_summary ?? Absent.Instance;
-
-        public void StateChanged(QuestRZData quest, QuestStateEnum state) => Made?.StateChanged(quest, state);
-
-        public void UpdateCount(int questID) => Made?.UpdateCount(questID);
 
         public void OnStartGame() => Inst?.OnStartGame();
 
@@ -43,15 +37,11 @@ public sealed partial class AchieveUI
     }
 
     /// <summary>The parts of a window not made yet: nothing to draw, and the collection check still reads the inventory.</summary>
-    private sealed class Absent : ICollectionUI, ICollectionUI_CategoryTab, IAchieveObject, IAchieveSummaryUI
+    private sealed class Absent : ICollectionUI, IAchieveObject, IAchieveSummaryUI
     {
         public static readonly Absent Instance = new();
 
-        public ICollectionUI_CategoryTab m_categoryTab => this;
-
         public bool IsCompletable(QuestRZData quest) => CollectionUI.IsCompletable(quest);
-
-        public void CheckRedDotAfterRegisterCollection() { }
 
         public void ResetRewardIcon() { }
 

@@ -26,9 +26,6 @@ public sealed partial class CollectionUI : Component, ICollectionUI
     /// <summary>The set-up (the categories taken, the lists bound) has run on this page.</summary>
     public bool m_setUp;
 
-    /// <summary>The category tab, as the session's handlers reach it.</summary>
-    public ICollectionUI_CategoryTab m_categoryTab => m_categoryList;
-
     /// <summary>The main inventory holds an item of the collection's condition that meets it.</summary>
     public static bool IsCompletable(QuestRZData quest)
     {

@@ -10,7 +10,7 @@ namespace Game.Screens;
 /// The category list of the collection page: one row per collection category (an item grade), the
 /// selected one lit, a new mark on those with a collection the inventory could complete now.
 /// </summary>
-public sealed class CollectionUI_CategoryTab : Component, ICollectionUI_CategoryTab
+public sealed class CollectionUI_CategoryTab : Component
 {
     /// <summary>The room between two category rows.</summary>
     public const float RowGap = 8f;

@@ -17,7 +17,7 @@ namespace Game.Screens;
 public sealed class CollectionUI_SelectionInfoTab : UIChild
 {
     /// <summary>The reply the registration waits for: the collection's new state releases it.</summary>
-    public const string RegisterLock = ZoneClient.RegisterCollectionLock;
+    public const string RegisterLock = QuestHandlers.RegisterCollectionLock;
 
     public const float RegisterLockSeconds = 1f;
 

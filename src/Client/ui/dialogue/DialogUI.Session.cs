@@ -80,8 +80,6 @@ public sealed partial class DialogUI
 
         public void OnEscapeButtonDown() => Made?.OnEscapeButtonDown();
 
-        public void SetOverlayEffectQuestID(int questID) => Inst?.SetOverlayEffectQuestID(questID);
-
         /// <summary>The window goes with its pages; the next conversation makes a new one.</summary>
         public void DestroyWindow() => Destroy();
     }

@@ -72,14 +72,6 @@ public sealed class UIManager : Component
 
         // Hiding never makes a window that is not there.
         public void HideUI(string uiName) => Instance?.HideUI(uiName);
-
-        // Only a window the registry holds or has a template for; a name from a packet is never more than a key.
-        public IUIObject? GetUI(string uiName) => Instance?.GetUI(uiName) is UIObject ui ? new WindowView(ui) : null;
-    }
-
-    private sealed class WindowView(UIObject ui) : IUIObject
-    {
-        public string m_MenuName => ui.m_MenuName;
     }
 
     protected override void Awake()

@@ -27,16 +27,8 @@ public sealed partial class InventoryUI
 
 public sealed partial class InventoryItemsUI
 {
-    /// <summary>The quest handlers reach the inventory page here.</summary>
-    public static IInventoryItemsUI SessionView { get; } = new SessionAdapter();
-
     /// <summary>The inventory page, the grid window made for it; a client without a UI root gets a page that keeps nothing.</summary>
     internal static IInventoryItems Page => Inst?.m_items is InventoryItems page ? page : NoPage.Instance;
-
-    private sealed class SessionAdapter : IInventoryItemsUI
-    {
-        public IInventoryItems m_items => Page;
-    }
 
     /// <summary>Keeps nothing: the grid refills from the account's inventory whenever it becomes active.</summary>
     private sealed class NoPage : IInventoryItems, IItemList
@@ -60,10 +52,6 @@ public sealed partial class InventoryItemsUI
         }
 
         public void Remove(ItemInstance item)
-        {
-        }
-
-        public void Refresh()
         {
         }
 

@@ -139,7 +139,5 @@ public static partial class ClientQuestUtil
 
         public bool ShowQuestCutScene(QuestRZData quest, QuestStateEnum state, out bool deleteCutSceneFlag) =>
             ClientQuestUtil.ShowQuestCutScene(quest, state, out deleteCutSceneFlag);
-
-        public void StartQuestTutorial(QuestRZData quest, bool review) => ClientQuestUtil.StartQuestTutorial(quest, review);
     }
 }

@@ -271,8 +271,6 @@ public static partial class ClientQuestUtil
 
         public void SetQuestDialog(IWorldObject obj, QuestNPCInfo entry) => ClientQuestUtil.SetQuestDialog(obj, entry);
 
-        public void ShowQuestDialogText(QuestRZData quest, QuestStateEnum state) => ClientQuestUtil.ShowQuestDialogText(quest, state);
-
         public bool AddTalkText(IDialogUI ui, QuestRZData questData) => ClientQuestUtil.AddTalkText(ui, questData);
     }
 }

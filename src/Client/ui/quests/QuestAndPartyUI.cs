@@ -345,12 +345,10 @@ public sealed partial class QuestAndPartyUI : SingletonUIObject<QuestAndPartyUI>
 
         public void UpdateQuestInfoList() => Made?.UpdateQuestInfoList();
 
-        // Game start and the achievements' state reach the tracker even before its first opening,
-        // so that it shows them when the menu opens it.
-        public void UpdateAchieveState() => Inst?.UpdateAchieveState();
-
         public void ShowQuestCompleteEffect(int questID) => Made?.ShowQuestCompleteEffect(questID);
 
+        // Game start reaches the tracker even before its first opening, so that it shows it when
+        // the menu opens it.
         public void OnGameStart() => Inst?.OnGameStart();
 
         public void OnEndCutScene() => Made?.OnEndCutScene();

@@ -66,20 +66,8 @@ public sealed partial class SelectedQuestUI : SingletonUIObject<SelectedQuestUI>
 
 public sealed partial class SelectedQuestUI
 {
-    private sealed partial class SessionAdapter : ISelectedQuestUI, IQuestUI_DailyProgress
+    private sealed partial class SessionAdapter : ISelectedQuestUI
     {
-        public bool IsVisible => SelectedQuestUI.IsVisible();
-
-        public bool m_singleMode => Made?.m_singleMode ?? false;
-
-        public IQuestUI_DailyProgress m_dailyProgress => this;
-
-        public bool IsActive => Made?.m_dailyProgress.SceneObject.IsActiveInHierarchy ?? false;
-
-        public void Refresh() => Made?.m_dailyProgress.Refresh();
-
-        public void Hide() => SetVisible(false);
-
         // Only a window already made has a panel to close.
         public void CloseDaily() => Made?.CloseDaily();
     }

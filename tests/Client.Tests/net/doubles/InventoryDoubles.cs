@@ -23,14 +23,6 @@ public sealed class InventoryUIDouble : CallRecorder, IInventoryUI
     public void OnStartGame() => Called(nameof(OnStartGame));
 }
 
-/// <summary>The inventory grid window as the quest handlers' tests see it.</summary>
-public sealed class InventoryItemsUIDouble : CallRecorder, IInventoryItemsUI
-{
-    public override string StandsFor => "InventoryItemsUI";
-
-    public IInventoryItems m_items { get; } = new InventoryPageDouble(string.Empty);
-}
-
 /// <summary>An item page that records its calls with the name of its window.</summary>
 public sealed class InventoryPageDouble(string page) : CallRecorder, IInventoryItems
 {

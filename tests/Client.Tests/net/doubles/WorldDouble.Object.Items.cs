@@ -5,7 +5,7 @@ namespace Game.Tests.Net;
 
 internal sealed partial class Component_AttackDouble
 {
-    /// <summary>The drops kept until the object dies, in order; its death shows each one (<c>ZoneClient.PlayItemDrop</c>).</summary>
+    /// <summary>The drops kept until the object dies, in order; its death shows each one (<c>ItemHandlers.PlayItemDrop</c>).</summary>
     public List<PKS_ITEM_CREATE> SavedItems { get; } = [];
 
     public void SaveItemInfo(PKS_ITEM_CREATE pks)

@@ -163,7 +163,6 @@ internal static class WorldDoubles
         services.DailyRewardUI ??= Game.Screens.DailyRewardUI.SessionView;
         // The inventory window records what reaches it; the inventory's own tests install the real one.
         services.InventoryUI ??= new InventoryUIDouble();
-        services.InventoryItemsUI ??= new InventoryItemsUIDouble();
         // The facade, its calls also written to the recorder, as the handler and world tests read them.
         if (services.ClientUI == null)
         {

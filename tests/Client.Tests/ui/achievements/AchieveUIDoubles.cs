@@ -5,50 +5,28 @@ using Game.Tables;
 namespace Game.Tests.Net;
 
 /// <summary>
-/// The achievement window as the sessions, the quest helpers and the overhead title reach it:
+/// The achievement window as the menu, the quest helpers and the overhead title reach it:
 /// every call recorded under "AchieveUI." and its parts' names; the window's own tests install the real one.
 /// </summary>
 public sealed class AchieveUIDouble : CallRecorder, IAchieveUI
 {
     public override string StandsFor => "AchieveUI";
 
-    /// <summary>False unless a test sets it.</summary>
-    public bool IsActive { get; set; }
-
-    public CollectionUIDouble Collection { get; } = new();
-
-    public ICollectionUI m_collection => Collection;
+    public ICollectionUI m_collection { get; } = new CollectionUIDouble();
 
     public IAchieveObject m_objectBase { get; } = new AchieveObjectDouble();
 
     public IAchieveSummaryUI m_summary { get; } = new AchieveSummaryUIDouble();
-
-    public void StateChanged(QuestRZData quest, QuestStateEnum state)
-    {
-        ArgumentNullException.ThrowIfNull(quest);
-        Called(nameof(StateChanged), quest.ID, state);
-    }
-
-    public void UpdateCount(int questID) => Called(nameof(UpdateCount), questID);
 
     public void OnStartGame() => Called(nameof(OnStartGame));
 
     public void UpdateAchieveRedDot() => Called(nameof(UpdateAchieveRedDot));
 }
 
-/// <summary>The collection page: its check reads the inventory as the page does (not recorded, it runs for every collection); its category tab records.</summary>
+/// <summary>The collection page: its check reads the inventory as the page does (not recorded, it runs for every collection).</summary>
 public sealed class CollectionUIDouble : ICollectionUI
 {
-    public ICollectionUI_CategoryTab m_categoryTab { get; } = new CategoryTabDouble();
-
     public bool IsCompletable(QuestRZData quest) => CollectionUI.IsCompletable(quest);
-
-    private sealed class CategoryTabDouble : CallRecorder, ICollectionUI_CategoryTab
-    {
-        public override string StandsFor => "CollectionUI_CategoryTab";
-
-        public void CheckRedDotAfterRegisterCollection() => Called(nameof(CheckRedDotAfterRegisterCollection));
-    }
 }
 
 public sealed class AchieveObjectDouble : CallRecorder, IAchieveObject

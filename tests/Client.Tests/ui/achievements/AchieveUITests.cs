@@ -137,7 +137,7 @@ public sealed class AchieveUITests : IDisposable
         Assert.False(window.m_isVisible);
         Assert.Equal((int)AchieveTypeEnum.Battle, window.m_tab);
         Assert.Equal([Tomb, Wolf, Late, Old], Rows());
-        Assert.False(Services.AchieveUI.IsActive);
+        Assert.False(window.SceneObject.IsActive);
     }
 
     private ClientServices Services => m_host.Services;
@@ -363,13 +363,9 @@ public sealed class AchieveUITests : IDisposable
     {
         IAchieveUI view = Services.AchieveUI;
 
-        view.StateChanged(Quest(Wolf), QuestStateEnum.Progress);
-        view.UpdateCount(Wolf);
         view.m_objectBase.ResetRewardIcon();
         view.m_summary.UpdateAchieveTitle("title_wolf_hunter");
-        view.m_collection.m_categoryTab.CheckRedDotAfterRegisterCollection();
 
-        Assert.False(view.IsActive);
         Assert.False(view.m_collection.IsCompletable(Quest(Wolf)));
         Assert.False(AchieveUI.Exists());
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
@@ -18,8 +17,8 @@ namespace Game.Tests.Screens.Achievements;
 /// The collection page on its own under a UI root, as the achievement window hosts it, over the
 /// test's own items, options and collections: three of category "Normal" (one asking for an item
 /// the Item table lacks) and one of "Magic". The real language table, inventory grid, question box
-/// and toasts; the achievement window is a double that hands the page its state changes as the
-/// real one does. Taps go through the pointer.
+/// and toasts; the real achievement window, open on its collection tab, shows this page and hands
+/// it its state changes. Taps go through the pointer.
 /// </summary>
 internal sealed class CollectionHost : IDisposable
 {
@@ -68,7 +67,7 @@ internal sealed class CollectionHost : IDisposable
     public readonly AccountTables Account;
     public readonly PointerScript Pointer;
     public readonly CollectionUI Page;
-    public readonly AchieveWindow Achieve;
+    public readonly AchieveUI Achieve;
 
     public CollectionHost()
     {
@@ -81,7 +80,6 @@ internal sealed class CollectionHost : IDisposable
         Account = new AccountTables(maxInventoryCount: 60, maxWeight: 1000, quests: Quests, items: Items);
         Services.UIManager = UIManager.SessionView;
         Services.InventoryUI = InventoryUI.SessionView;
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Services.ItemTooltip = ItemTooltip.SessionView;
         Services.ClientQuestUtil = ClientQuestUtil.SessionView;
         Services.ZoneClient = new ZoneClientAdapter();
@@ -94,8 +92,13 @@ internal sealed class CollectionHost : IDisposable
         CollectionUI.BuildPage(template.Transform, new Vector2(1500f, 800f), 10);
         SceneObject pages = SceneObject.Instantiate(template, Ui.Root.Transform);
         Page = pages.GetComponentInChildren<CollectionUI>(true)!;
-        Achieve = AchieveWindow.Make(Page);
-        Services.AchieveUI = (IAchieveUI)(object)Achieve;
+        // The achievement window, open on its collection tab, shows this page: the session's
+        // collection states reach the page through it.
+        Achieve = AchieveUI.Inst!;
+        Achieve.m_collection = Page;
+        Achieve.m_tab = (int)AchieveTypeEnum.Collection;
+        Achieve.SceneObject.SetActive(true);
+        Services.AchieveUI = AchieveUI.SessionView;
         Ui.Frames(2);
         Seam.Clear();
     }
@@ -155,34 +158,5 @@ internal sealed class CollectionHost : IDisposable
         m_tables.Dispose();
         Net.Dispose();
         Ui.Dispose();
-    }
-}
-
-/// <summary>
-/// The achievement window as the collection page meets it: open on its collection tab, handing every
-/// collection state change to the page; its other calls are recorded.
-/// </summary>
-public class AchieveWindow : Recording<IAchieveUI>
-{
-    public CollectionUI Page { get; private set; } = null!;
-
-    public static AchieveWindow Make(CollectionUI page)
-    {
-        IAchieveUI view = Create<IAchieveUI, AchieveWindow>();
-        var window = (AchieveWindow)(object)view;
-        window.Page = page;
-        window.Values[nameof(IAchieveUI.IsActive)] = true;
-        window.Values[nameof(IAchieveUI.m_collection)] = page;
-        return window;
-    }
-
-    protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
-    {
-        object? result = base.Invoke(targetMethod, args);
-        if (targetMethod?.Name == nameof(IAchieveUI.StateChanged) && args![0] is QuestRZData quest && quest.IsCollection)
-        {
-            Page.StateChanged(quest, (QuestStateEnum)args[1]!);
-        }
-        return result;
     }
 }

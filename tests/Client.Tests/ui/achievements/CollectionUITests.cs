@@ -426,7 +426,7 @@ public sealed class CollectionUITests : IDisposable
         ItemInstance bow = m_host.Hold("col_bow_ash", 2, 2);
         ClientQuestUtil.UpdateNewCollection(false);
         m_host.Show();
-        Page.m_categoryTab.CheckRedDotAfterRegisterCollection();
+        Page.m_categoryList.CheckRedDotAfterRegisterCollection();
         Assert.Equal([Bow, Sword, Ghost], m_host.ShownIds());
         Assert.True(m_host.CategoryRow(0).m_newMark.IsActive);
         var session = new ScriptedZoneSession(m_host.Services, m_host.Net);

@@ -78,7 +78,6 @@ internal sealed class CharacterAwakenHost : IDisposable
         (Services.RedDotManagerTest, RedDots) = Recording<IRedDotManagerTest>.Make();
         Services.RZEffectManager = UiEffects.Make(out Effects);
         Services.InventoryUI = InventoryUI.SessionView;
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Services.BackgroundUI = BackgroundUI.SessionView;
         Services.CharacterAwakenUI = CharacterAwakenUI.SessionView;
         Seam.Clear();

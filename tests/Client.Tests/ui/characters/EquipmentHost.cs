@@ -43,7 +43,6 @@ internal sealed class EquipmentHost : IDisposable
         Services.CharacterEquipmentUI = CharacterEquipmentUI.SessionView;
         Services.CostumeUI = CostumeUI.SessionView;
         Services.InventoryUI = InventoryUI.SessionView;
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Server = new ScriptedZoneSession(Services, Net);
         Seam.Clear();
     }

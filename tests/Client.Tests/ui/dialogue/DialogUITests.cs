@@ -184,7 +184,7 @@ public sealed class DialogUITests : IDisposable
     public void Closing_the_window_plays_the_completion_effect_of_the_quest_set_for_it_once()
     {
         m_host.Talk(("done", 0, 0, Able));
-        m_host.View.SetOverlayEffectQuestID(7);
+        DialogUI.Inst!.SetOverlayEffectQuestID(7);
 
         m_host.View.ShowWindow(false);
         m_host.Talk(("again", 0, 0, Able));

@@ -58,7 +58,6 @@ internal sealed class SellHost : IDisposable
         Services.InventorySellUI = InventorySellUI.SessionView;
         Services.SellOptionUI = SellOptionUI.SessionView;
         Services.InventoryUI = InventoryUI.SessionView;
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Services.ItemTooltip = ItemTooltip.SessionView;
         Services.BackgroundUI = BackgroundUI.SessionView;
         Server = new ScriptedZoneSession(Services, Net);

@@ -36,7 +36,6 @@ internal sealed class InventoryHost : IDisposable
         Character.m_quickSlotData.Init(2, 4);
         UIUtil.SetSelectedCharGuid(CharacterGuid);
         Services.InventoryUI = InventoryUI.SessionView;
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Seam.Clear();
     }
 

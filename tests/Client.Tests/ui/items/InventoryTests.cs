@@ -35,10 +35,9 @@ public sealed class InventoryTests : IDisposable
         Assert.True(grid.Open());
 
         Assert.Same(m_host.Tables.Inventory, m_host.Page.m_inventory);
-        // Every caller reaches this one page: the window's, the facade's and the quest handlers'.
+        // Every caller reaches this one page: the window's and the facade's.
         Assert.Same(grid.m_items, InventoryUI.m_items);
         Assert.Same(grid.m_items, m_host.Services.InventoryUI.m_items);
-        Assert.Same(grid.m_items, m_host.Services.InventoryItemsUI.m_items);
         Assert.False(m_host.Page.m_itemIcon.IsActive);
         Assert.False(m_host.Page.Init(grid, ItemIconType.Inventory, m_host.Tables.Inventory, nameof(InventoryItemsUI.UpdateInventoryCount)));
         Assert.Equal(("2/30", "15%", "1,234,567"), (grid.m_count.Text, grid.m_weight.Text, grid.m_gold.Text));

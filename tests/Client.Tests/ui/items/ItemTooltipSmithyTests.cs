@@ -243,7 +243,6 @@ public sealed class ItemTooltipSmithyTests : IDisposable
     public void The_card_shortcut_opens_the_real_smithy_on_the_card_panel_with_the_card_selected()
     {
         S.SmithyUI = SmithyUI.SessionView;
-        S.InventoryItemsUI = InventoryItemsUI.SessionView;
         m_host.Select();
         ItemInstance card = m_host.Add("CharacterCard_jokerA");
         ItemTooltip tooltip = m_host.Show(card);
@@ -263,7 +262,6 @@ public sealed class ItemTooltipSmithyTests : IDisposable
     public void The_stone_shortcut_opens_the_real_smithy_on_the_magic_stone_panel_with_the_item_placed()
     {
         S.SmithyUI = SmithyUI.SessionView;
-        S.InventoryItemsUI = InventoryItemsUI.SessionView;
         m_host.Select();
         ItemInstance sword = m_host.Add("sword_a");
         ItemTooltip tooltip = m_host.Show(sword);

@@ -48,7 +48,6 @@ internal sealed class WarehouseHost : IDisposable
         Services.UIManager = UIManager.SessionView;
         Services.WarehouseUI = WarehouseUI.SessionView;
         Services.InventoryUI = InventoryUI.SessionView;
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Services.ItemTooltip = ItemTooltip.SessionView;
         Services.ZoneClient = new ZoneClientAdapter();
         Services.RZInput = RZInput.SessionView;

@@ -57,7 +57,6 @@ internal sealed class PetCollectionHost : IDisposable
         (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
         (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
         Services.InventoryUI = InventoryUI.SessionView;
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Services.BackgroundUI = BackgroundUI.SessionView;
         Services.PetUI = PetUI.SessionView;
         Window = PetUI.Inst!;

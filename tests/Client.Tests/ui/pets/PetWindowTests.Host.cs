@@ -49,7 +49,6 @@ internal sealed class PetWindowHost : IDisposable
         Load("ItemTextColor", new ItemTextColorTable(), "ItemTextColor.xml");
         Tables = new AccountTables(items: PetItems);
         Services.InventoryUI = InventoryUI.SessionView;
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Services.PetUI = PetUI.SessionView;
         Services.BackgroundUI = BackgroundUI.SessionView;
         Server = new ScriptedZoneSession(Services, Net);

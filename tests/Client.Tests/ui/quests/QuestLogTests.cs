@@ -268,6 +268,23 @@ public sealed class QuestLogTests : IDisposable
         Assert.Equal(tab == QuestUI.RepeatSubCategory, Window.IsRepeatableQuestTab());
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    public void The_servers_daily_renewal_rebuilds_the_list_only_on_the_repeat_tab(int tab, bool rebuilt)
+    {
+        m_host.Open();
+        m_host.Tab(tab);
+        List<int> before = m_host.Listed;
+        // The daily quest is offered anew without a state of its own: only a rebuild shows it.
+        ClientData.data.m_questSession!.SetState(Hides, QuestStateEnum.Able, new DateTime(2024, 5, 6, 12, 0, 0));
+        Assert.Equal(before, m_host.Listed);
+
+        m_host.Serve([new PKS_ZC_UPDATE_DAILY_QUEST()]);
+
+        Assert.Equal(rebuilt ? [Hides] : before, m_host.Listed);
+    }
+
     [Fact]
     public void A_category_whose_time_ends_on_the_repeat_tab_goes_within_a_second_and_the_first_is_selected()
     {

@@ -143,6 +143,11 @@ internal sealed class SelectedQuestHost : IDisposable
         if (served)
         {
             Services.ZoneClient = new Game.Startup.ZoneClientAdapter();
+            // Every pin slot taken by a quest of no panel, so the log's pin rule, which every state
+            // from the server runs, sends nothing to the scripted server.
+            string key = string.Format(System.Globalization.CultureInfo.InvariantCulture, ClientQuestUtil.CheckedQuestKeyFormat, ClientData.data.account!.m_guid);
+            Game.Engine.Settings.DeviceSettings.SetString(key, "901/902/903");
+            ClientQuestUtil.UpdateQuestCheckedState(null);
         }
         else
         {

@@ -153,7 +153,7 @@ public sealed class SelectedQuestPanelTests : IDisposable
         SelectedQuestInfo panel = Panel(Mission, QuestStateEnum.Complete, single: true);
         Assert.True(panel.m_bg!.IsActive);
         Assert.Equal(Lang.Get("Cancel"), panel.m_reviewButtonText.Text);
-        Assert.True(Services.SelectedQuestUI.m_singleMode);
+        Assert.True(SelectedQuestUI.Inst!.m_singleMode);
 
         panel.ClickReviewButton();
         Assert.False(SelectedQuestUI.IsVisible());
@@ -173,12 +173,12 @@ public sealed class SelectedQuestPanelTests : IDisposable
         SelectedQuestUI window = m_host.Show(Daily1);
         Assert.Same(window.m_daily, window.m_currentUI);
         Assert.False(window.m_info.SceneObject.IsActive);
-        Assert.True(Services.SelectedQuestUI.m_dailyProgress.IsActive);
+        Assert.True(window.m_dailyProgress.SceneObject.IsActiveInHierarchy);
 
         window = m_host.Show(Mission);
         Assert.Same(window.m_info, window.m_currentUI);
         Assert.False(window.m_daily.SceneObject.IsActive);
-        Assert.False(Services.SelectedQuestUI.m_dailyProgress.IsActive);
+        Assert.False(window.m_dailyProgress.SceneObject.IsActiveInHierarchy);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class SelectedQuestPanelTests : IDisposable
 
         // The server raised the attribute to the first threshold: that reward is taken.
         m_host.Account.Data.account!.Set("QuestReward_cat_daily", "1");
-        Services.SelectedQuestUI.m_dailyProgress.Refresh();
+        strip.Refresh();
         Assert.True(Grey(strip.m_icons[0]));
         Assert.False(Grey(strip.m_icons[1]));
     }
@@ -245,6 +245,6 @@ public sealed class SelectedQuestPanelTests : IDisposable
         Services.SelectedQuestUI.CloseDaily();
 
         Assert.False(window.m_daily.SceneObject.IsActive);
-        Assert.False(Services.SelectedQuestUI.m_dailyProgress.IsActive);
+        Assert.False(window.m_dailyProgress.SceneObject.IsActiveInHierarchy);
     }
 }

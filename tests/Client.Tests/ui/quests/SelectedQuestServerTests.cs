@@ -149,6 +149,23 @@ public sealed class SelectedQuestServerTests : IDisposable
         Assert.False(Grey(strip.m_icons[0]));
     }
 
+    [Fact]
+    public void The_category_update_leaves_the_strip_alone_while_a_plain_panel_shows()
+    {
+        QuestUI_DailyProgress? strip = null;
+        m_host.Serve([State(Daily1, QuestStateEnum.Complete)], act: () =>
+        {
+            strip = m_host.Show(Daily2).m_dailyProgress;
+            m_host.Show(Mission);
+        });
+        Assert.True(SelectedQuestUI.IsVisible());
+
+        m_host.Serve([ReceivedAttr(1), new PKS_ZC_UPDATE_QUEST_CATEGORY_REWARD()]);
+
+        Assert.True(Glows(strip!.m_icons[0]));
+        Assert.False(Grey(strip.m_icons[0]));
+    }
+
     private static PKS_ATTR_CHANGE ReceivedAttr(int taken) => new()
     {
         dataType = (int)DataType.Account,

@@ -43,7 +43,6 @@ internal sealed class CharacterCardCompositionHost : SmithyPanelHost<CharacterCa
         Account = new AccountTables(maxInventoryCount: 60, items: Items);
         Character = Account.Character(Cid);
         Services.SmithyUI = SmithyUI.SessionView;
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Gold(100_000);
         Seam.Clear();
     }

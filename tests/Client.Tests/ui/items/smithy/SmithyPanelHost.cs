@@ -71,7 +71,6 @@ internal abstract class SmithyPanelHost<TPanel> : IDisposable
         Character = Account.Character(characterGuid);
         ParliamentUtil.SetTaxRate(0);
         Gold(1_000_000);
-        Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Services.SmithyUI = SmithyUI.SessionView;
         Seam.Clear();
     }
