@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
-using Game.Engine.UI;
 using Game.Session;
 using Game.Tables;
 

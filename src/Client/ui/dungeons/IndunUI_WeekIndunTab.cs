@@ -1,10 +1,8 @@
-using System.Globalization;
 using Game.Common;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
-using Game.Session;
 using Game.Tables;
 
 namespace Game.Screens;

@@ -1,4 +1,3 @@
-using Game.Common;
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;

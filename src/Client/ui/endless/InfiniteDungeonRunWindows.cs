@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Game.Common;
 using Game.Engine.SceneGraph;
