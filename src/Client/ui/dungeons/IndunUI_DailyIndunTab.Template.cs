@@ -20,10 +20,8 @@ public sealed partial class IndunUI_DailyIndunTab
     /// <summary>Builds the tab's layout under <paramref name="parent"/>, the window's tab area (its centre the tab's); the window's builder calls it.</summary>
     internal static IndunUI_DailyIndunTab Build(Transform parent)
     {
-        SceneObject root = TemplateParts.Child(parent, "DailyIndunTab");
-        var tab = root.AddComponent<IndunUI_DailyIndunTab>();
-        Transform t = root.Transform;
-        (tab.m_list, tab.m_row) = IndunTabLayout.List(t);
+        var tab = BuildTab<IndunUI_DailyIndunTab>(parent, "DailyIndunTab");
+        Transform t = tab.SceneObject.Transform;
 
         int d = IndunTabLayout.Depth;
         float x = IndunTabLayout.DetailX;
@@ -31,9 +29,8 @@ public sealed partial class IndunUI_DailyIndunTab
         tab.m_typeSprite = TemplateParts.Child(t, "TypeSprite", new Vector2(x + 400, 250)).AddComponent<Sprite>();
         tab.m_typeSprite.SetSize(120, 120);
         tab.m_typeSprite.Depth = d;
-        tab.m_prevButton = IndunTabLayout.StepButton(t, "Prev", new Vector2(x - 150, 270), "<").SceneObject;
-        tab.m_level = TemplateParts.Text(t, "Level", new Vector2(x, 270), new Vector2(160, 56), 36, d);
-        tab.m_nextButton = IndunTabLayout.StepButton(t, "Next", new Vector2(x + 150, 270), ">").SceneObject;
+        (Button prev, Button next) = BuildLevelSteps(tab, 270);
+        (tab.m_prevButton, tab.m_nextButton) = (prev.SceneObject, next.SceneObject);
         tab.m_enterWeek = TemplateParts.Text(t, "EnterWeek", new Vector2(x, 205), new Vector2(900, 40), 28, d);
         tab.m_monsterLevel = TemplateParts.Text(t, "MonsterLevel", new Vector2(x, 160), new Vector2(900, 40), 28, d);
         tab.m_missionName_R = TemplateParts.Text(t, "BossName", new Vector2(x, 115), new Vector2(900, 40), 28, d);

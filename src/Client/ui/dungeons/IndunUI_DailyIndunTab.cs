@@ -15,7 +15,7 @@ namespace Game.Screens;
 /// on the highest such difficulty. The list is built once per window and the selection kept while
 /// the window closes and opens again.
 /// </summary>
-public sealed partial class IndunUI_DailyIndunTab : UIObject
+public sealed partial class IndunUI_DailyIndunTab : IndunUI_LayerIndunTab
 {
     /// <summary>The toast of a difficulty whose previous one is not cleared yet.</summary>
     public const string MustClearPrevLevelKey = "MustClearPrevLevel";
@@ -30,13 +30,7 @@ public sealed partial class IndunUI_DailyIndunTab : UIObject
     public const string EventGroup = "Event", EventIndunGroup = "Indun_event";
 
     public static readonly Color EntriesLeftColor = Color.White;
-    public static readonly Color NoEntryLeftColor = new(255, 0, 0);
 
-    public CUIListView m_listView = new();
-    public QuestRewardIcon[] m_rewardIcons = [];
-    public Label? m_requredLevel;
-    public Label m_enterCount = null!;
-    public Label m_level = null!;
     public Label m_enterWeek = null!;
     public Label m_monsterLevel = null!;
     public Label m_indunName = null!;
@@ -46,20 +40,11 @@ public sealed partial class IndunUI_DailyIndunTab : UIObject
     public Sprite m_typeSprite = null!;
     public SceneObject m_prevButton = null!;
     public SceneObject m_nextButton = null!;
-    public int m_selectedIndex;
     public List<IndunRZData> m_dailyIndunBaseList = [];
-    public IndunRZData? realData;
 
-    // The list's scroll view, the row it copies and the enter button, set once by the template builder.
-    public ScrollView m_list = null!;
-    public IndunUI_IndunButton m_row = null!;
-    public Button m_enterButton = null!;
+    protected override List<IndunRZData> BaseList => m_dailyIndunBaseList;
 
-    private bool m_handlersBound;
-
-    /// <summary>The selected row's base record; none while the list is empty.</summary>
-    public IndunRZData? SelectedBase =>
-        (uint)m_selectedIndex < (uint)m_dailyIndunBaseList.Count ? m_dailyIndunBaseList[m_selectedIndex] : null;
+    protected override (Button Prev, Button Next) StepButtons => (m_prevButton.GetComponent<Button>()!, m_nextButton.GetComponent<Button>()!);
 
     // ---- hooks ----------------------------------------------------------------------------------
 
@@ -67,40 +52,20 @@ public sealed partial class IndunUI_DailyIndunTab : UIObject
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        m_listView = new CUIListView();
         m_dailyIndunBaseList = [];
-        realData = null;
-        m_selectedIndex = 0;
-        m_handlersBound = false;
     }
-
-    protected override void OnInit() => BindHandlers();
 
     protected override void OnFirstOpen()
     {
         BindHandlers();
         BuildList();
-        IndunTabLayout.InitList(m_listView, m_row, m_list, OnGetItemCount, OnUpdateItem);
+        InitList();
         UpdateDifficultyButtons();
     }
 
     protected override void OnFirstUpdate() => UpdateDifficultyButtons();
 
     protected override void OnOpen() => UpdateEnterCount();
-
-    // Bound on the copy, once, whether the window set the tab up or its first opening does.
-    private void BindHandlers()
-    {
-        if (m_handlersBound)
-        {
-            return;
-        }
-        m_handlersBound = true;
-        m_prevButton.GetComponent<Button>()!.OnClick += _ => OnClickSubLevel();
-        m_nextButton.GetComponent<Button>()!.OnClick += _ => OnClickAddLevel();
-        m_enterButton.OnClick += _ => OnClickEnterIndun();
-        m_row.SceneObject.SetActive(false);
-    }
 
     // ---- the list -------------------------------------------------------------------------------
 
@@ -111,9 +76,7 @@ public sealed partial class IndunUI_DailyIndunTab : UIObject
         IndunTabLayout.AddBaseRecords(m_dailyIndunBaseList, IndunTabType.Daily);
     }
 
-    public int OnGetItemCount() => m_dailyIndunBaseList.Count;
-
-    public void OnUpdateItem(int index, SceneObject row)
+    public override void OnUpdateItem(int index, SceneObject row)
     {
         if ((uint)index >= (uint)m_dailyIndunBaseList.Count || row.GetComponent<IndunUI_IndunButton>() is not IndunUI_IndunButton button)
         {
@@ -128,26 +91,17 @@ public sealed partial class IndunUI_DailyIndunTab : UIObject
     /// <summary>A row's button: the row's index is the pressed object's name.</summary>
     public void OnClickDailyIndun(Button pressed)
     {
-        int index = IndunTabLayout.RowIndex(pressed);
-        if (index == m_selectedIndex || (uint)index >= (uint)m_dailyIndunBaseList.Count)
+        if (SelectRow(pressed))
         {
-            return;
+            UpdateDifficultyButtons();
         }
-        m_selectedIndex = index;
-        m_listView.Refresh();
-        UpdateDifficultyButtons();
     }
 
     // ---- difficulty -----------------------------------------------------------------------------
 
     /// <summary>Opens on the highest difficulty the group's record unlocks (the first when none does).</summary>
-    public void UpdateDifficultyButtons()
+    protected override IndunRZData ChooseDifficulty(IndunRZData baseData, List<IndunRZData> difficulties)
     {
-        if (SelectedBase is not IndunRZData baseData
-            || Manager.GetTable<IndunTable>()?.GetDifficulties(baseData.Group.value) is not { Count: > 0 } difficulties)
-        {
-            return;
-        }
         int cleared = IndunUtil.GetMaxClearLevel(baseData, ClientData.data?.account);
         IndunRZData chosen = difficulties[0];
         foreach (IndunRZData difficulty in difficulties)
@@ -157,46 +111,30 @@ public sealed partial class IndunUI_DailyIndunTab : UIObject
                 chosen = difficulty;
             }
         }
-        realData = chosen;
-        DrawDifficulty(baseData);
+        return chosen;
     }
 
-    private void DrawDifficulty(IndunRZData baseData)
+    // The daily tab also names the dungeon and tells its days, levels, boss, objective and record.
+    protected override void DrawDifficulty(IndunRZData baseData)
     {
-        IndunRZData data = realData!;
-        m_level.Text = (data.ID - baseData.ID + 1).ToString(CultureInfo.InvariantCulture);
-        IndunUI.UpdateRewardUI(data, m_rewardIcons);
-        if (m_requredLevel != null)
-        {
-            IndunUI.UpdateRequiredLevel(data, m_requredLevel);
-        }
-        UpdateEnterCount();
+        base.DrawDifficulty(baseData);
         UpdateIndunInfoLabel();
     }
 
-    public void OnClickSubLevel() => AdjustSubLevel(-1);
-
-    public void OnClickAddLevel() => AdjustSubLevel(1);
-
-    /// <summary>Steps to the neighbouring record of the group; one whose previous difficulty is uncleared is refused.</summary>
-    public void AdjustSubLevel(int step)
+    /// <summary>A difficulty whose previous one is uncleared is refused, with a toast.</summary>
+    protected override bool RefusesStep(IndunRZData baseData, IndunRZData target)
     {
-        if (realData is not IndunRZData current || SelectedBase is not IndunRZData baseData)
+        if (IndunUtil.GetMaxClearLevel(baseData, ClientData.data?.account) < IndunTableUtil.GetDifficultyLevel(target) - 1)
         {
-            return;
+            SysMsg.Show(MustClearPrevLevelKey);
+            return true;
         }
-        if (Manager.GetTable<IndunTable>()?.GetObject(current.ID + step) is IndunRZData target
-            && string.Equals(target.Group.value, current.Group.value, StringComparison.Ordinal))
-        {
-            if (IndunUtil.GetMaxClearLevel(baseData, ClientData.data?.account) < IndunTableUtil.GetDifficultyLevel(target) - 1)
-            {
-                SysMsg.Show(MustClearPrevLevelKey);
-                return;
-            }
-            realData = target;
-            DrawDifficulty(baseData);
-            return;
-        }
+        return false;
+    }
+
+    /// <summary>An event dungeon's difficulties end with a toast.</summary>
+    protected override void OnStepPastEdge(IndunRZData current)
+    {
         if (current.Group.value is EventGroup or EventIndunGroup)
         {
             SysMsg.Show(CannotChangeEventIndunLevelKey);
@@ -206,17 +144,9 @@ public sealed partial class IndunUI_DailyIndunTab : UIObject
     // ---- entries and details ----------------------------------------------------------------------
 
     /// <summary>Today's entries left over the allowed, and the difficulty buttons' grey; nothing while hidden.</summary>
-    public void UpdateEnterCount()
+    public override void UpdateEnterCount()
     {
-        if (!m_isVisible || SelectedBase is not IndunRZData baseData)
-        {
-            return;
-        }
-        int allowed = baseData.DailyCount.value;
-        int entered = IndunUI.GetEnterCount(baseData);
-        m_enterCount.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", allowed - entered, allowed);
-        m_enterCount.Color = entered < allowed ? EntriesLeftColor : NoEntryLeftColor;
-        if (realData is not IndunRZData data)
+        if (!ShowEnterCount(true, EntriesLeftColor, out IndunRZData? baseData) || realData is not IndunRZData data)
         {
             return;
         }
@@ -264,14 +194,5 @@ public sealed partial class IndunUI_DailyIndunTab : UIObject
         m_monsterLevel.Text = level != 0 ? Lang.Get(DailyMonsterLevelKey, level.ToString(CultureInfo.InvariantCulture)) : string.Empty;
     }
 
-    public void OnClickEnterIndun() => IndunUI.ReqEnterDailyIndun(SelectedBase, realData);
-
-    /// <summary>Selects the difficulty again from the current record.</summary>
-    public void Refresh()
-    {
-        if (m_dailyIndunBaseList.Count > 0)
-        {
-            UpdateDifficultyButtons();
-        }
-    }
+    public override void OnClickEnterIndun() => IndunUI.ReqEnterDailyIndun(SelectedBase, realData);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
-using Game.Engine.UI;
 using Game.Session;
 using Game.Tables;
 
@@ -18,16 +17,12 @@ public sealed partial class IndunUI_WeekIndunTab
     /// <summary>Builds the tab's layout under <paramref name="parent"/>, the window's tab area (its centre the tab's); the window's builder calls it.</summary>
     internal static IndunUI_WeekIndunTab Build(Transform parent)
     {
-        SceneObject root = TemplateParts.Child(parent, "WeekIndunTab");
-        var tab = root.AddComponent<IndunUI_WeekIndunTab>();
-        Transform t = root.Transform;
-        (tab.m_list, tab.m_row) = IndunTabLayout.List(t);
+        var tab = BuildTab<IndunUI_WeekIndunTab>(parent, "WeekIndunTab");
+        Transform t = tab.SceneObject.Transform;
 
         int d = IndunTabLayout.Depth;
         float x = IndunTabLayout.DetailX;
-        tab.m_prevButton = IndunTabLayout.StepButton(t, "Prev", new Vector2(x - 150, 270), "<");
-        tab.m_level = TemplateParts.Text(t, "Level", new Vector2(x, 270), new Vector2(160, 56), 36, d);
-        tab.m_nextButton = IndunTabLayout.StepButton(t, "Next", new Vector2(x + 150, 270), ">");
+        (tab.m_prevButton, tab.m_nextButton) = BuildLevelSteps(tab, 270);
         tab.m_rewardIcons = IndunTabLayout.RewardCells(t, new Vector2(x, 60));
         tab.m_requredLevel = TemplateParts.Text(t, "RequiredLevel", new Vector2(x, -80), new Vector2(900, 40), 28, d);
         tab.m_enterCount = TemplateParts.Text(t, "EnterCount", new Vector2(x, -200), new Vector2(300, 56), 34, d);

@@ -1,4 +1,3 @@
-using Game.Common;
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
@@ -13,10 +12,8 @@ namespace Game.Screens;
 /// restart costs, and a return to the game server after 10 seconds of game time; the panel stays
 /// until the move.
 /// </summary>
-public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
+public sealed partial class DuveraResultUI : ReturnCountdownUI<DuveraResultUI>
 {
-    public const float ReturnSeconds = ReturnCountdown.Seconds;
-
     /// <summary>A restart's lock, under the name of the reply that ends it.</summary>
     public const string RestartLock = "PKS_ZC_CLOSE_WAITUI";
 
@@ -24,7 +21,6 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
 
     private static readonly UIMethodTable<DuveraResultUI> s_methods = new(UIObject.BaseMethods);
 
-    // "00:00" to "00:10" once, so the countdown allocates nothing.
     public override UIMethodTable Methods => s_methods;
 
     private static ClientServices S => ClientServices.Current;
@@ -32,7 +28,6 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
     // The widgets, set once by the template builder.
     public Label m_basement = null!;
     public Label m_time = null!;
-    public Label m_returnTimeText = null!;
     public ScrollView m_scroll = null!;
     public QuestRewardIcon m_rewardBase = null!;
     public Sprite m_ticketSprite = null!;
@@ -46,13 +41,10 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
     /// <summary>The result shown.</summary>
     public PKS_ZC_INFINITE_DUNGEON_RESULT? m_pks;
 
-    public float m_openTime;
-
     /// <summary>The return went out; the panel waits for the move.</summary>
     public bool m_returnSent;
 
     private bool m_listBound;
-    private int m_shownSecond = -1;
 
     protected override void OnCloned(Component original)
     {
@@ -74,9 +66,8 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
         m_pks = pks;
         m_basement.Text = DuveraProgressUI.BasementText(pks.stage);
         m_time.Text = DuveraProgressUI.SecondsText(pks.totalTime);
-        m_openTime = RZTime.Get();
+        StartCountdown();
         m_returnSent = false;
-        m_shownSecond = -1;
         Open();
         if (!m_listBound)
         {
@@ -109,20 +100,10 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
         cell.SetActive(true);
     }
 
-    protected override void Update()
+    /// <summary>At 0 the return goes out once, and the panel stays until the move.</summary>
+    protected override void OnReturnDue()
     {
-        base.Update();
-        if (m_isVisible)
-        {
-            StepCountdown();
-        }
-    }
-
-    /// <summary>"00:ss" of the seconds left; at 0 the return goes out once, and the panel stays until the move.</summary>
-    public void StepCountdown()
-    {
-        float left = ReturnCountdown.Show(m_openTime, ref m_shownSecond, m_returnTimeText);
-        if (left <= 0f && !m_returnSent)
+        if (!m_returnSent)
         {
             m_returnSent = true;
             SendReturn();
@@ -164,11 +145,8 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
 
     internal static SceneObject BuildTemplate()
     {
-        SceneObject root = MenuLayout.FramedRoot(nameof(DuveraResultUI), 70, 1100, 760, TemplateParts.PanelColor);
-        var window = root.AddComponent<DuveraResultUI>();
-        window.m_uiMode = UIMode.Game;
+        SceneObject root = ResultLayout.Framed(nameof(DuveraResultUI), 1100, 760, out DuveraResultUI window);
         Transform t = root.Transform;
-        TemplateParts.Blocker(t, 0);
         TemplateParts.Text(t, "Title", new Vector2(0, 310), new Vector2(800, 70), 48, 3).Text = Lang.Get(FloorClearedKey);
         window.m_basement = TemplateParts.Text(t, "Basement", new Vector2(0, 240), new Vector2(800, 56), 40, 3);
         window.m_time = TemplateParts.Text(t, "Time", new Vector2(0, 185), new Vector2(600, 50), 36, 3);
@@ -185,10 +163,7 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
         cell.SetActive(false);
         window.m_rewardBase = cell.GetComponent<QuestRewardIcon>()!;
 
-        Label returnIn = TemplateParts.Text(t, "ReturnIn", new Vector2(-80, -120), new Vector2(300, 44), 28, 3);
-        returnIn.Text = Lang.Get(ReturnInKey);
-        window.m_returnTimeText = TemplateParts.Text(t, "ReturnTime", new Vector2(110, -120), new Vector2(140, 50), 36, 3);
-        window.m_returnTimeText.Text = ReturnCountdown.Full;
+        BuildReturnTime(t, window, -120);
 
         window.m_restartButton = DuveraPanelParts.Button(t, "Restart", RestartKey, new Vector2(-200, -290));
         var ticket = TemplateParts.Child(window.m_restartButton.Transform, "Ticket", new Vector2(-110, 0)).AddComponent<Sprite>();
@@ -199,8 +174,6 @@ public sealed partial class DuveraResultUI : SingletonUIObject<DuveraResultUI>
         window.m_exitButton = DuveraPanelParts.Button(t, "Exit", DuveraPanelParts.ExitKey, new Vector2(200, -290));
         return root;
     }
-
-    public const string ReturnInKey = "ReturnIn";
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(DuveraResultUI), BuildTemplate);
 

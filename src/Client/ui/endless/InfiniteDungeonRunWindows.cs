@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Game.Common;
 using Game.Engine.SceneGraph;
@@ -180,27 +179,14 @@ public sealed partial class InfiniteDungeonClearUI : SingletonUIObject<InfiniteD
 
     internal static SceneObject BuildTemplate()
     {
-        SceneObject root = MenuLayout.FramedRoot(nameof(InfiniteDungeonClearUI), 70, 1000, 640, TemplateParts.PanelColor);
-        var window = root.AddComponent<InfiniteDungeonClearUI>();
-        window.m_uiMode = UIMode.Game;
+        SceneObject root = ResultLayout.Framed(nameof(InfiniteDungeonClearUI), 1000, 640, out InfiniteDungeonClearUI window);
         Transform t = root.Transform;
-        TemplateParts.Blocker(t, 0);
         TemplateParts.Text(t, "Title", new Vector2(0, 260), new Vector2(800, 64), 44, 3).Text = Lang.Get(StageClearKey);
         window.m_dist = TemplateParts.Text(t, "Dist", new Vector2(0, 190), new Vector2(800, 50), 34, 3);
         window.m_dist.Text = "";
         window.m_time = TemplateParts.Text(t, "Time", new Vector2(0, 110), new Vector2(800, 90), 28, 3);
         window.m_time.Text = "";
-        var grid = TemplateParts.Child(t, "Rewards", new Vector2(-275, 20)).AddComponent<GridWidget>();
-        grid.CellWidth = QuestScreenTemplates.CellSize + 10;
-        grid.CellHeight = QuestScreenTemplates.CellSize + 10;
-        grid.MaxPerLine = 6;
-        grid.Pivot = Pivot.TopLeft;
-        grid.Sorting = GridSorting.None;
-        window.m_rewardGrid = grid;
-        SceneObject cell = QuestScreenTemplates.BuildRewardIcon();
-        cell.Transform.SetParent(grid.Transform, false);
-        cell.SetActive(false);
-        window.m_rewardBase = cell.GetComponent<QuestRewardIcon>()!;
+        window.m_rewardGrid = ResultLayout.RewardGrid(t, "Rewards", new Vector2(-275, 20), 6, QuestScreenTemplates.BuildRewardIcon, out window.m_rewardBase);
         window.m_continueButton = MenuLayout.Button(root, "Continue", Lang.Get(NextStageKey), new Vector2(-200, -240), 340, 84);
         window.m_exitButton = MenuLayout.Button(root, "Exit", Lang.Get(DailyIndunClearUI.ClearLeaveKey), new Vector2(200, -240), 340, 84);
         return root;
@@ -275,11 +261,8 @@ public sealed partial class InfiniteDungeonFailUI : SingletonUIObject<InfiniteDu
 
     internal static SceneObject BuildTemplate()
     {
-        SceneObject root = MenuLayout.FramedRoot(nameof(InfiniteDungeonFailUI), 70, 900, 520, TemplateParts.PanelColor);
-        var window = root.AddComponent<InfiniteDungeonFailUI>();
-        window.m_uiMode = UIMode.Game;
+        SceneObject root = ResultLayout.Framed(nameof(InfiniteDungeonFailUI), 900, 520, out InfiniteDungeonFailUI window);
         Transform t = root.Transform;
-        TemplateParts.Blocker(t, 0);
         TemplateParts.Text(t, "Title", new Vector2(0, 190), new Vector2(800, 64), 44, 3).Text = Lang.Get(DefeatKey);
         TemplateParts.Text(t, "Held", new Vector2(-90, 60), new Vector2(420, 50), 30, 3).Text = Lang.Get(ScrollsHeldKey);
         window.m_currentItem = TemplateParts.Text(t, "CurrentItem", new Vector2(200, 60), new Vector2(160, 50), 34, 3);

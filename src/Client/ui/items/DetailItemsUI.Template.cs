@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;
@@ -20,7 +19,6 @@ public sealed partial class DetailItemsUI
     public const string AutoSelectKey = "AutoSelectMaterial";
     public const string StartKey = "StartAutoCompositionButton";
     public const string CancelKey = "Cancel";
-    public const string GoldCaptionKey = "InvenGoldCaption";
 
     public const int Depth = 30;
 
@@ -61,10 +59,6 @@ public sealed partial class DetailItemsUI
     /// <summary>The kinds of option scroll the scroll box offers, in its order.</summary>
     public static readonly string[] Types = [TypeWeapon, TypeArmor, TypeAccessories];
 
-    private static readonly Color s_tabFace = new(40, 52, 74);
-    private static readonly Color s_tabLit = new(255, 206, 84);
-    private static readonly Color s_gold = new(255, 214, 80);
-
     /// <summary>The close button, bound on the copy.</summary>
     public Button m_close = null!;
 
@@ -86,22 +80,13 @@ public sealed partial class DetailItemsUI
 
         SceneObject grades = MenuLayout.Node(frame, "Grades");
         grades.Transform.LocalPosition = new Vector3(-EntryWidth * 0.5f + TabCellWidth * 0.5f, TabsTopY, 0f);
-        window.m_grid = grades.AddComponent<GridWidget>();
-        window.m_grid.CellWidth = TabCellWidth;
-        window.m_grid.CellHeight = TabHeight;
+        window.m_grid = BuildTabGrid(grades, TabCellWidth, TabHeight);
         window.m_grid.MaxPerLine = TabsPerLine;
-        window.m_grid.Sorting = GridSorting.None;
-        window.m_gradeBtn = Tab(t, new Vector2(TabCellWidth - 8f, TabHeight - 6f));
+        window.m_gradeBtn = BuildTabFace(t, "GradeButton", new Vector2(TabCellWidth - 8f, TabHeight - 6f), 14f, 24, TabGroup, out _).SceneObject;
 
         // The list part: the rows and the two buttons under them, hidden while composing automatically.
         window.m_itemsUI = TemplateParts.Child(t, "Items");
-        SceneObject list = TemplateParts.Child(window.m_itemsUI.Transform, "List", new Vector2(0f, ListCentreY));
-        var clip = list.AddComponent<Panel>();
-        clip.Depth = ListDepth;
-        clip.Clipping = Clipping.Clip;
-        clip.BaseClipRegion = new Vector4(0f, 0f, EntryWidth, ListHeight);
-        window.m_list = list.AddComponent<ScrollView>();
-        window.m_list.Movement = ScrollMovement.Vertical;
+        window.m_list = BuildList(window.m_itemsUI.Transform, new Vector2(0f, ListCentreY), EntryWidth, ListHeight, ListDepth);
         float buttonsY = ListCentreY - ListHeight * 0.5f - 45f;
         window.m_autoCompositionButton = BoxButton(window.m_itemsUI.Transform, "AutoComposition", new Vector2(-EntryWidth * 0.25f, buttonsY), AutoCompositionKey, 3);
         window.m_autoSelectButton = BoxButton(window.m_itemsUI.Transform, "AutoSelect", new Vector2(EntryWidth * 0.25f, buttonsY), AutoSelectKey, 3);
@@ -147,24 +132,9 @@ public sealed partial class DetailItemsUI
         window.m_cancelButtons = [stoneCancel, scrollCancel];
 
         float bottomY = -Height * 0.5f + 52f;
-        TemplateParts.Text(t, "GoldCaption", new Vector2(-250f, bottomY), new Vector2(140f, 44f), 26, 3).Text = Lang.Get(GoldCaptionKey);
-        window.m_gold = TemplateParts.Text(t, "Gold", new Vector2(-80f, bottomY), new Vector2(200f, 44f), 28, 3);
-        window.m_gold.Color = s_gold;
+        window.m_gold = BuildGold(t, bottomY, -250f, 140f, -80f, 200f);
         window.m_close = MenuLayout.Button(frame, "Close", Lang.Get(CloseKey), new Vector2(210f, bottomY), 220f, 64f);
         return root;
-    }
-
-    // The tab template: a face, its caption and the lit bar of the tab shown.
-    private static SceneObject Tab(Transform parent, Vector2 size)
-    {
-        TextureWidget face = TemplateParts.Rect(parent, "GradeButton", Vector2.Zero, size, s_tabFace, 2);
-        face.HasHitArea = true;
-        TemplateParts.Text(face.Transform, "Label", new Vector2(0f, 3f), new Vector2(size.X - 14f, size.Y - 14f), 24, 4);
-        TextureWidget lit = TemplateParts.Rect(face.Transform, "On", new Vector2(0f, -size.Y * 0.5f + 4f), new Vector2(size.X - 12f, 5f), s_tabLit, 3);
-        var toggle = face.SceneObject.AddComponent<ToggleWidget>();
-        toggle.ActiveWidget = lit;
-        toggle.Group = TabGroup;
-        return face.SceneObject;
     }
 
     // A start box over the list, in a panel of its own so that it draws and takes touches above

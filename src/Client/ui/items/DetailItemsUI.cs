@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
@@ -14,7 +13,7 @@ namespace Game.Screens;
 /// can take, a tap on a row adds one of the item to the shared selection, and the automatic
 /// composition that keeps composing with them.
 /// </summary>
-public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItemsUI, AccountInstance>
+public sealed partial class DetailItemsUI : DetailListUI<DetailItemsUI>
 {
     /// <summary>The list entries' and the automatic results' height for the magic-stone panel.</summary>
     public const float MagicStoneEntryHeight = 170f;
@@ -24,9 +23,6 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
 
     /// <summary>The grade shown when the opener asks for none.</summary>
     public const int AnyGrade = -1, FirstGrade = 1;
-
-    /// <summary>What a grade tab reads: the grade's name and the number of items of that grade.</summary>
-    public const string TabLabelFormat = "{0} ({1})";
 
     /// <summary>Records of a higher grade sort first: the grade weighs more than any record id.</summary>
     public const long GradeSortWeight = 10_000_000;
@@ -57,10 +53,7 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
     public static string AutoSelectFuncName => Area.AutoSelectFunc;
 
     // ---- the widgets (set by the template builder) ----
-    public GridWidget m_grid = null!;
     public SceneObject m_gradeBtn = null!;
-    public ScrollView m_list = null!;
-    public Label m_gold = null!;
     public SceneObject m_itemsUI = null!;
     public SceneObject m_autoResultUI = null!;
     public GridWidget m_autoResultGrid = null!;
@@ -88,13 +81,8 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
     /// <summary>The grade tabs, made by the first opening after a close, each named after its grade.</summary>
     public List<SceneObject> m_GradeList = [];
 
-    public CUIListView m_listView = new();
-
     /// <summary>Which items the picker lists; none lists every item.</summary>
     public Func<ItemInstance, bool>? m_checkVisibleItemFunc;
-
-    /// <summary>The grade tab shown.</summary>
-    public int m_grade = FirstGrade;
 
     public int m_gradeBefore = FirstGrade;
 
@@ -129,12 +117,16 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
     private int[] m_tabCounts = [];
     private readonly ItemOptionInfo m_option = new();
 
+    public DetailItemsUI()
+        : base(FirstGrade)
+    {
+    }
+
     // A window is a copy of its template: lists of its own.
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         m_GradeList = [];
-        m_listView = new CUIListView();
         m_items = [];
         m_allGradeItems = [];
         m_allGradeItems_Weapon = [];
@@ -148,7 +140,7 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
 
     protected override void OnInit()
     {
-        m_listView.m_ScrollView = m_list;
+        base.OnInit();
         m_objMagicStone.SetActive(false);
         m_objOptionScroll.SetActive(false);
         m_autoResultButton.SetActive(false);
@@ -174,7 +166,7 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
                     toggle.Set(false, notify: false);
                     toggle.OnChange = OnToggleGrade;
                 }
-                SetTabCaption(tab, string.Format(CultureInfo.InvariantCulture, TabLabelFormat, Lang.Get(tab.Name), 0));
+                SetTabCaption(tab, TabLabel(tab.Name, 0));
                 tab.SetActive(true);
                 m_GradeList.Add(tab);
             }
@@ -194,10 +186,7 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
                 UseEntry(m_objOptionScroll, OptionScrollEntryHeight);
                 break;
         }
-        m_listView.OnGetItemCount = OnGetItemCount;
-        m_listView.OnUpdateItem = OnUpdateItem;
-        m_listView.Init();
-        m_grid.Reposition();
+        InitList();
         m_grade = grade == AnyGrade ? FirstGrade : grade;
         UpdateGradeToggle();
         RefreshItems(true);
@@ -219,7 +208,7 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
         m_gridTween.From = new Vector3(0f, height, 0f);
     }
 
-    public int OnGetItemCount() => m_items.Count;
+    public override int OnGetItemCount() => m_items.Count;
 
     /// <summary>
     /// The active panel registers itself: its grade range and the names of its callbacks in its
@@ -285,7 +274,7 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
     /// and the shown grade sorted; the tabs count every accepted item, selected or not. The list
     /// starts from its top with <paramref name="init"/>, else redraws in place.
     /// </summary>
-    public void RefreshItems(bool init)
+    public override void RefreshItems(bool init)
     {
         FillItems();
         if (init)
@@ -441,7 +430,7 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
             }
             m_tabCounts[i] = counts[i];
             SceneObject tab = m_GradeList[i];
-            SetTabCaption(tab, string.Format(CultureInfo.InvariantCulture, TabLabelFormat, Lang.Get(tab.Name), counts[i]));
+            SetTabCaption(tab, TabLabel(tab.Name, counts[i]));
         }
     }
 
@@ -463,40 +452,16 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
         }
     }
 
-    /// <summary>A tab turned on shows its grade from the top.</summary>
-    public void OnToggleGrade(ToggleWidget toggle)
-    {
-        ArgumentNullException.ThrowIfNull(toggle);
-        if (!toggle.Value || !int.TryParse(toggle.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int grade))
-        {
-            return;
-        }
-        m_grade = grade;
-        RefreshItems(true);
-    }
-
     /// <summary>Binds one list row to its item.</summary>
-    public void OnUpdateItem(int index, SceneObject entry)
+    public override void OnUpdateItem(int index, SceneObject entry)
     {
-        ArgumentNullException.ThrowIfNull(entry);
-        if ((uint)index >= (uint)m_items.Count || entry.GetComponent<DetailItemButton>() is not DetailItemButton row)
+        if (BindRow(index, entry, out DetailItemButton? row))
         {
-            return;
+            row.Init(m_items[index]);
         }
-        if (entry.GetComponent<ScrollViewDrag>() is ScrollViewDrag drag)
-        {
-            drag.ScrollView = m_list;
-        }
-        row.Init(m_items[index]);
     }
 
     // ---- the window ----
-
-    protected override void OnOpen()
-    {
-        SetInst(ClientData.data.account);
-        Register("Gold", nameof(UpdateGold), true);
-    }
 
     /// <summary>
     /// The tabs go with the close (the next opening makes them for the range then in force); a
@@ -525,8 +490,6 @@ public sealed partial class DetailItemsUI : SingletonWatchedUIObject<DetailItems
         m_allGradeItems_Accessories.Clear();
         SetInst(null);
     }
-
-    public void UpdateGold() => m_gold.Text = UIUtil.GetCommaedText(CurrencyUtil.GetAccountCurrency(Strings.Gold));
 }
 
 /// <summary>The picker's grade range and the registered panel, once per client.</summary>

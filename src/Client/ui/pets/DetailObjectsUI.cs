@@ -3,7 +3,6 @@ using System.Globalization;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Session;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -14,7 +13,7 @@ namespace Game.Screens;
 /// counted selection. Everything about the objects comes from the opener as functions; the opener
 /// also names a method of its own method table that the picker calls when the current row changes.
 /// </summary>
-public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObjectsUI, AccountInstance>
+public sealed partial class DetailObjectsUI : DetailListUI<DetailObjectsUI>
 {
     /// <summary>The objects the opener offers.</summary>
     public delegate IEnumerable<Instance> GetEnumeratorFunc();
@@ -43,7 +42,6 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
 
     public const string GradeAttr = "Grade";
     public const string SubGradeAttr = "SubGrade";
-    public const string TabLabelFormat = "{0} ({1})";
 
     private static readonly UIMethodTable<DetailObjectsUI> s_methods =
         new UIMethodTable<DetailObjectsUI>(WatchedUIObject<AccountInstance>.BaseMethods)
@@ -52,17 +50,12 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
     public override UIMethodTable Methods => s_methods;
 
     // ---- the widgets (set once by the template builder) ----
-    public GridWidget m_grid = null!;
     public DetailObjectTabButton m_gradeBtn = null!;
-    public ScrollView m_list = null!;
-    public Label m_gold = null!;
     public Label m_noResultText = null!;
     public Widget m_typeTab = null!;
 
     /// <summary>The grade tabs, one per grade, each named after its grade; made at the first opening after a close.</summary>
     public List<DetailObjectTabButton> m_GradeList = [];
-
-    public CUIListView m_listView = new();
 
     /// <summary>The objects listed, sorted.</summary>
     public List<Instance> m_objects = [];
@@ -77,7 +70,6 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
     public GetValueFunc? m_getSortPointFunc;
     public GetValueFunc? m_getCountFunc;
 
-    public int m_grade = DefaultMinGrade;
     public int m_startGrade;
     public int m_endGrade;
     public string m_noResultTextValue = "";
@@ -98,12 +90,16 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
     /// <summary>The picker while it shows; asking never makes it.</summary>
     public static DetailObjectsUI? Shown => IsVisible() ? Made : null;
 
+    public DetailObjectsUI()
+        : base(DefaultMinGrade)
+    {
+    }
+
     // A window is a copy of its template: lists of its own.
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         m_GradeList = [];
-        m_listView = new CUIListView();
         m_objects = [];
         m_selectedObjects = [];
         m_sortKeys = [];
@@ -115,7 +111,7 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
 
     protected override void OnInit()
     {
-        m_listView.m_ScrollView = m_list;
+        base.OnInit();
         m_gradeBtn.SceneObject.SetActive(false);
     }
 
@@ -170,10 +166,7 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
         }
 
         m_listView.m_Item = buttonBase.SceneObject;
-        m_listView.OnGetItemCount = OnGetItemCount;
-        m_listView.OnUpdateItem = OnUpdateItem;
-        m_listView.Init();
-        m_grid.Reposition();
+        InitList();
 
         m_grade = grade == AnyGrade ? GetMinGrade(DefaultMinGrade) : grade;
         RefreshItems(true);
@@ -181,7 +174,7 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
         CallUpdateFunc();
     }
 
-    public int OnGetItemCount() => m_objects.Count;
+    public override int OnGetItemCount() => m_objects.Count;
 
     // ---- the opener's numbers ----
 
@@ -262,7 +255,7 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
     // ---- the list ----
 
     /// <summary>Rebuilds the list; with <paramref name="init"/> the first row becomes current.</summary>
-    public void RefreshItems(bool init)
+    public override void RefreshItems(bool init)
     {
         if (m_getItemListFunc == null)
         {
@@ -370,7 +363,7 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
             if (tab.m_count != counts[i])
             {
                 tab.m_count = counts[i];
-                tab.SetCaption(string.Format(CultureInfo.InvariantCulture, TabLabelFormat, Lang.Get(tab.SceneObject.Name), counts[i]));
+                tab.SetCaption(TabLabel(tab.SceneObject.Name, counts[i]));
             }
         }
     }
@@ -385,31 +378,13 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
         }
     }
 
-    /// <summary>A tab turned on shows its grade from the first row.</summary>
-    public void OnToggleGrade(ToggleWidget toggle)
-    {
-        ArgumentNullException.ThrowIfNull(toggle);
-        if (!toggle.Value || !int.TryParse(toggle.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int grade))
-        {
-            return;
-        }
-        m_grade = grade;
-        RefreshItems(true);
-    }
-
     /// <summary>Binds one row to its object; the current row is highlighted.</summary>
-    public void OnUpdateItem(int index, SceneObject row)
+    public override void OnUpdateItem(int index, SceneObject row)
     {
-        ArgumentNullException.ThrowIfNull(row);
-        if ((uint)index >= (uint)m_objects.Count || row.GetComponent<DetailObjectButton>() is not DetailObjectButton button)
+        if (BindRow(index, row, out DetailObjectButton? button))
         {
-            return;
+            button.Init(m_objects[index], index == m_currentIndex);
         }
-        if (row.GetComponent<ScrollViewDrag>() is ScrollViewDrag drag)
-        {
-            drag.ScrollView = m_list;
-        }
-        button.Init(m_objects[index], index == m_currentIndex);
     }
 
     // ---- the current row ----
@@ -555,12 +530,6 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
 
     // ---- the window ----
 
-    protected override void OnOpen()
-    {
-        SetInst(ClientData.data.account);
-        Register("Gold", nameof(UpdateGold), true);
-    }
-
     /// <summary>The tabs go with the close; the next opening builds them again.</summary>
     protected override void OnClose()
     {
@@ -571,8 +540,6 @@ public sealed partial class DetailObjectsUI : SingletonWatchedUIObject<DetailObj
         m_GradeList.Clear();
         SetInst(null);
     }
-
-    public void UpdateGold() => m_gold.Text = UIUtil.GetCommaedText(CurrencyUtil.GetAccountCurrency(Strings.Gold));
 
     protected override void OnEnabled()
     {

@@ -14,11 +14,8 @@ namespace Game.Screens;
 /// today's entries last (daily and weekly only), and the return to the game server by itself after
 /// 10 seconds of game time, with the run's id.
 /// </summary>
-public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClearUI>
+public sealed partial class DailyIndunClearUI : ReturnCountdownUI<DailyIndunClearUI>
 {
-    /// <summary>Game-clock seconds before the window takes the player back.</summary>
-    public const float ReturnSeconds = ReturnCountdown.Seconds;
-
     /// <summary>The length of a run's id.</summary>
     public const int GuidLength = 16;
 
@@ -33,14 +30,12 @@ public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClea
 
     private static readonly UIMethodTable<DailyIndunClearUI> s_methods = new(UIObject.BaseMethods);
 
-    // "00:00" to "00:10" once, so the countdown allocates nothing.
     public override UIMethodTable Methods => s_methods;
 
     private static ClientServices S => ClientServices.Current;
 
     // The widgets, set once by the template builder.
     public Label m_time = null!;
-    public Label m_returnTimeText = null!;
     public Label m_retryText = null!;
     public Label m_text = null!;
     public GridWidget m_rewardGrid = null!;
@@ -56,12 +51,6 @@ public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClea
 
     /// <summary>The run's id, sent back with the return; empty when the reward carried none fit to send.</summary>
     public byte[] m_guid = [];
-
-    /// <summary>When the window opened, on the game clock.</summary>
-    public float m_openTime;
-
-    /// <summary>The whole seconds the return label shows; −1 before the first step.</summary>
-    public int m_shownSecond = -1;
 
     protected override void OnCloned(Component original)
     {
@@ -86,8 +75,7 @@ public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClea
     {
         ArgumentNullException.ThrowIfNull(pks);
         m_time.Text = TimerUI.ClockText(ClearSeconds());
-        m_openTime = RZTime.Get();
-        m_shownSecond = -1;
+        StartCountdown();
         Open();
         QuestRewardUI.SetQuestRewardIcons(m_icons, m_rewardBase, m_rewardGrid, pks.money, 0, pks.exp, pks.items, pks.itemCounts, pks.points, pks.pointCounts);
         m_data = Manager.GetTable<IndunTable>()?.GetObject(pks.indunType) as IndunRZData;
@@ -143,20 +131,10 @@ public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClea
         return [.. guid];
     }
 
-    protected override void Update()
+    /// <summary>At 0 the player goes back with the run's id and the window closes.</summary>
+    protected override void OnReturnDue()
     {
-        base.Update();
         if (m_isVisible)
-        {
-            StepCountdown();
-        }
-    }
-
-    /// <summary>"00:ss" of the seconds left; at 0 the player goes back with the run's id and the window closes.</summary>
-    public void StepCountdown()
-    {
-        float left = ReturnCountdown.Show(m_openTime, ref m_shownSecond, m_returnTimeText);
-        if (left <= 0f && m_isVisible)
         {
             ReturnToGameServer();
         }
@@ -185,17 +163,13 @@ public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClea
 
     public const string DungeonClearTitleKey = "DungeonClear";
     public const string ClearTimeHeadingKey = "IndunClearTime";
-    public const string ReturnInKey = "ReturnIn";
     public const string ClearLeaveKey = "ExitIndun";
 
     /// <summary>The window: title, clear time, the reward text and cells, the return countdown, and the retry and leave buttons.</summary>
     internal static SceneObject BuildTemplate()
     {
-        SceneObject root = MenuLayout.FramedRoot(nameof(DailyIndunClearUI), 70, 1100, 760, TemplateParts.PanelColor);
-        var window = root.AddComponent<DailyIndunClearUI>();
-        window.m_uiMode = UIMode.Game;
+        SceneObject root = ResultLayout.Framed(nameof(DailyIndunClearUI), 1100, 760, out DailyIndunClearUI window);
         Transform t = root.Transform;
-        TemplateParts.Blocker(t, 0);
         Label title = TemplateParts.Text(t, "Title", new Vector2(0, 310), new Vector2(800, 70), 48, 3);
         title.Text = Lang.Get(DungeonClearTitleKey);
         Label heading = TemplateParts.Text(t, "ClearTimeHeading", new Vector2(-120, 220), new Vector2(300, 50), 32, 3);
@@ -206,22 +180,9 @@ public sealed partial class DailyIndunClearUI : SingletonUIObject<DailyIndunClea
         window.m_text.Text = "";
 
         // The rewards: six cells a line, centred for a full line.
-        var grid = TemplateParts.Child(t, "Rewards", new Vector2(-275, 40)).AddComponent<GridWidget>();
-        grid.CellWidth = QuestScreenTemplates.CellSize + 10;
-        grid.CellHeight = QuestScreenTemplates.CellSize + 10;
-        grid.MaxPerLine = 6;
-        grid.Pivot = Pivot.TopLeft;
-        grid.Sorting = GridSorting.None;
-        window.m_rewardGrid = grid;
-        SceneObject cell = QuestScreenTemplates.BuildRewardIcon();
-        cell.Transform.SetParent(grid.Transform, false);
-        cell.SetActive(false);
-        window.m_rewardBase = cell.GetComponent<QuestRewardIcon>()!;
+        window.m_rewardGrid = ResultLayout.RewardGrid(t, "Rewards", new Vector2(-275, 40), 6, QuestScreenTemplates.BuildRewardIcon, out window.m_rewardBase);
 
-        Label returnIn = TemplateParts.Text(t, "ReturnIn", new Vector2(-80, -180), new Vector2(300, 44), 28, 3);
-        returnIn.Text = Lang.Get(ReturnInKey);
-        window.m_returnTimeText = TemplateParts.Text(t, "ReturnTime", new Vector2(110, -180), new Vector2(140, 50), 36, 3);
-        window.m_returnTimeText.Text = ReturnCountdown.Full;
+        BuildReturnTime(t, window, -180);
 
         // The retry button's caption is the window's to fill: the button is built here with it.
         SceneObject retry = MenuLayout.Node(root, "Retry");

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Common;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
@@ -14,7 +13,7 @@ namespace Game.Screens;
 /// own, the headings that show only over a ranking, the reward grid, and the return countdown that
 /// counts down on the game clock and takes the window away one second after it reached zero.
 /// </summary>
-public abstract class DamageResultUI<T, TRow> : SingletonUIObject<T>
+public abstract class DamageResultUI<T, TRow> : CountdownResultUI<T>
     where T : DamageResultUI<T, TRow>
     where TRow : ResultDamageInfoObject, new()
 {
@@ -39,23 +38,12 @@ public abstract class DamageResultUI<T, TRow> : SingletonUIObject<T>
     public SceneObject[] m_rankingObjects = [];
 
     public Label m_moveAfterSecondText = null!;
-    public Label m_remainSecondText = null!;
 
     /// <summary>The reward cells shown.</summary>
     public List<QuestRewardUI_Icon> m_icons = [];
 
     /// <summary>The top lines: the template line first, then its copies.</summary>
     public List<TRow> m_rankingObjectList = [];
-
-    /// <summary>The countdown's length and its start on the game clock.</summary>
-    public float m_remainSecond;
-    public float m_openTime;
-
-    /// <summary>A countdown runs (set by <see cref="SetReturnTime"/>, cleared when the window goes).</summary>
-    public bool m_counting;
-
-    /// <summary>The whole seconds the countdown label shows; <see cref="int.MinValue"/> before the first step.</summary>
-    public int m_shownSecond = int.MinValue;
 
     protected override void OnCloned(Component original)
     {
@@ -97,46 +85,12 @@ public abstract class DamageResultUI<T, TRow> : SingletonUIObject<T>
         m_rankingObjectsGrid.Reposition();
     }
 
-    /// <summary>Counts <paramref name="time"/> seconds down from now; a time that is no number counts as 0.</summary>
-    public void SetReturnTime(float time)
+    /// <summary>The caption names the seconds, and the label shows them at once.</summary>
+    protected override void OnReturnTimeSet(int seconds)
     {
-        if (!float.IsFinite(time))
-        {
-            Log.Warning("{0}: the return time {1} is no number; counted as 0", typeof(T).Name, time);
-            time = 0;
-        }
-        m_moveAfterSecondText.Text = Lang.Get(MoveAfterKey, ((int)time).ToString(CultureInfo.InvariantCulture));
-        m_remainSecond = time;
-        m_openTime = RZTime.Get();
-        m_counting = true;
-        m_shownSecond = int.MinValue;
+        m_moveAfterSecondText.Text = Lang.Get(MoveAfterKey, seconds.ToString(CultureInfo.InvariantCulture));
         StepCountdown();
     }
-
-    protected override void Update()
-    {
-        base.Update();
-        if (m_isVisible && m_counting)
-        {
-            StepCountdown();
-        }
-    }
-
-    /// <summary>
-    /// The seconds left, cut toward zero: below zero (a second after the time ran out) the label
-    /// reads "00:00" and the window goes; otherwise "mm:ss", redrawn only when the second changes.
-    /// </summary>
-    public void StepCountdown()
-    {
-        if (TimerUI.StepCountdown(m_remainSecondText, m_remainSecond, m_openTime, ref m_shownSecond))
-        {
-            m_counting = false;
-            OnCountdownOver();
-        }
-    }
-
-    /// <summary>What the window does when its countdown has run out.</summary>
-    protected abstract void OnCountdownOver();
 
     /// <summary>The play time "mm:ss" of <paramref name="seconds"/>, cut to whole seconds; no number or below 0 reads "00:00".</summary>
     public static string PlayTimeText(float seconds) =>
@@ -179,22 +133,11 @@ public abstract class DamageResultUI<T, TRow> : SingletonUIObject<T>
 
         // The rewards, four cells a line, on the right.
         Heading(t, "RewardHeading", new Vector2(480, 120), new Vector2(440, 44), rewardHeadingKey);
-        var rewards = TemplateParts.Child(t, "Rewards", new Vector2(330, 50)).AddComponent<GridWidget>();
-        rewards.CellWidth = QuestScreenTemplates.CellSize + 10;
-        rewards.CellHeight = QuestScreenTemplates.CellSize + 10;
-        rewards.MaxPerLine = 4;
-        rewards.Pivot = Pivot.TopLeft;
-        rewards.Sorting = GridSorting.None;
-        window.m_rewardGrid = rewards;
-        SceneObject cell = QuestScreenTemplates.BuildRewardUIIcon();
-        cell.Transform.SetParent(rewards.Transform, false);
-        cell.SetActive(false);
-        window.m_icon = cell.GetComponent<QuestRewardUI_Icon>()!;
+        window.m_rewardGrid = ResultLayout.RewardGrid(t, "Rewards", new Vector2(330, 50), 4, QuestScreenTemplates.BuildRewardUIIcon, out window.m_icon);
 
         // The countdown under everything.
         window.m_moveAfterSecondText = TemplateParts.Text(t, "MoveAfter", new Vector2(0, -330), new Vector2(700, 44), 30, 3);
-        window.m_remainSecondText = TemplateParts.Text(t, "RemainSecond", new Vector2(0, -385), new Vector2(300, 56), 44, 3);
-        window.m_remainSecondText.Text = TimerUI.ClockText(0);
+        window.m_remainSecondText = BuildRemainSecond(t, -385);
     }
 
     protected static Label Heading(Transform parent, string name, Vector2 at, Vector2 size, string key)

@@ -82,11 +82,8 @@ public sealed partial class RaidResultUI : DamageResultUI<RaidResultUI, RaidResu
     /// <summary>The window: title, the shared ranking, rewards and countdown, the play time over the rewards, and the leave button.</summary>
     internal static SceneObject BuildTemplate()
     {
-        SceneObject root = MenuLayout.FramedRoot(nameof(RaidResultUI), 70, FrameWidth, FrameHeight, TemplateParts.PanelColor);
-        var window = root.AddComponent<RaidResultUI>();
-        window.m_uiMode = UIMode.Game;
+        SceneObject root = ResultLayout.Framed(nameof(RaidResultUI), FrameWidth, FrameHeight, out RaidResultUI window);
         Transform t = root.Transform;
-        TemplateParts.Blocker(t, 0);
         Label title = TemplateParts.Text(t, "Title", new Vector2(0, 380), new Vector2(900, 70), TitleSize, 3);
         title.Text = Lang.Get(RaidResultTitleKey);
         BuildShared(root, window, IndunRewardHeadingKey);

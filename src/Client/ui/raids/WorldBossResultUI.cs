@@ -89,11 +89,8 @@ public sealed partial class WorldBossResultUI : DamageResultUI<WorldBossResultUI
     /// <summary>The window: the boss's type as its title, the shared ranking, rewards and countdown, the guide under the rewards.</summary>
     internal static SceneObject BuildTemplate()
     {
-        SceneObject root = MenuLayout.FramedRoot(nameof(WorldBossResultUI), 70, FrameWidth, FrameHeight, TemplateParts.PanelColor);
-        var window = root.AddComponent<WorldBossResultUI>();
-        window.m_uiMode = UIMode.Game;
+        SceneObject root = ResultLayout.Framed(nameof(WorldBossResultUI), FrameWidth, FrameHeight, out WorldBossResultUI window);
         Transform t = root.Transform;
-        TemplateParts.Blocker(t, 0);
         window.m_bossTypeText = TemplateParts.Text(t, "BossType", new Vector2(0, 380), new Vector2(900, 70), TitleSize, 3);
         window.m_bossTypeText.Text = Lang.Get(WorldBossTypeKey);
         BuildShared(root, window, BossRewardHeadingKey);

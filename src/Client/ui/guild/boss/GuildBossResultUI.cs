@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;
@@ -13,7 +12,7 @@ namespace Game.Screens;
 /// the window and the dungeon timer close. A reward list the packet leaves empty keeps the grid as
 /// the last fight left it.
 /// </summary>
-public sealed partial class GuildBossResultUI : SingletonUIObject<GuildBossResultUI>
+public sealed partial class GuildBossResultUI : CountdownResultUI<GuildBossResultUI>
 {
     public const string ClosingAfterKey = "WindowWillBeClosedAfter{Sec}";
     public const string MemberRewardKey = "GuildBoss_MemberReward";
@@ -34,22 +33,12 @@ public sealed partial class GuildBossResultUI : SingletonUIObject<GuildBossResul
     public List<QuestRewardUI_Icon> m_memberRewardIcons = [];
     public List<QuestRewardUI_Icon> m_guildRewardIcons = [];
     public Label m_closingAfterSecondText = null!;
-    public Label m_remainSecondText = null!;
-
-    public float m_remainSecond;
-    public float m_openTime;
-
-    // Counting until the window closed itself; the second shown, so the label is written on change only.
-    private bool m_counting;
-    private int m_shownSecond = int.MinValue;
 
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         m_memberRewardIcons = [];
         m_guildRewardIcons = [];
-        m_counting = false;
-        m_shownSecond = int.MinValue;
     }
 
     protected override void OnFirstOpen()
@@ -77,85 +66,39 @@ public sealed partial class GuildBossResultUI : SingletonUIObject<GuildBossResul
         SetReturnTime(ResultSeconds);
     }
 
-    /// <summary>Counts <paramref name="t"/> seconds down from now on the game clock; a time that is no number counts as 0.</summary>
-    public void SetReturnTime(float t)
-    {
-        if (!float.IsFinite(t))
-        {
-            Log.Warning("{0}: the return time {1} is no number; counted as 0", nameof(GuildBossResultUI), t);
-            t = 0;
-        }
-        m_closingAfterSecondText.Text = Lang.Get(ClosingAfterKey, ((int)t).ToString(CultureInfo.InvariantCulture));
-        m_remainSecond = t;
-        m_openTime = RZTime.Get();
-        m_counting = true;
-        m_shownSecond = int.MinValue;
-    }
+    protected override void OnReturnTimeSet(int seconds) =>
+        m_closingAfterSecondText.Text = Lang.Get(ClosingAfterKey, seconds.ToString(CultureInfo.InvariantCulture));
 
-    protected override void Update()
+    /// <summary>The window and the dungeon timer close.</summary>
+    protected override void OnCountdownOver()
     {
-        base.Update();
-        if (m_isVisible && m_counting)
+        Close();
+        if (IndunTimerUI.Exists())
         {
-            StepCountdown();
-        }
-    }
-
-    /// <summary>
-    /// The whole seconds left, cut toward zero (so "00:00" shows for about two seconds); below zero
-    /// the window and the dungeon timer close.
-    /// </summary>
-    public void StepCountdown()
-    {
-        if (TimerUI.StepCountdown(m_remainSecondText, m_remainSecond, m_openTime, ref m_shownSecond))
-        {
-            m_counting = false;
-            Close();
-            if (IndunTimerUI.Exists())
-            {
-                IndunTimerUI.SetVisible(false);
-            }
+            IndunTimerUI.SetVisible(false);
         }
     }
 
     // ---- the layout ---------------------------------------------------------------------------
 
-    private const int Depth = 70;
+    // The left of a grid of six cells a line, centred.
+    private const float GridLeft = -3 * (QuestScreenTemplates.CellSize + 10);
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(GuildBossResultUI), BuildTemplate);
 
     /// <summary>The window: the member's rewards over the guild's, the countdown at the bottom.</summary>
     internal static SceneObject BuildTemplate()
     {
-        SceneObject root = MenuLayout.FramedRoot(nameof(GuildBossResultUI), Depth, 1200, 800, TemplateParts.PanelColor);
-        var window = root.AddComponent<GuildBossResultUI>();
-        window.m_uiMode = UIMode.Game;
+        SceneObject root = ResultLayout.Framed(nameof(GuildBossResultUI), 1200, 800, out GuildBossResultUI window);
         Transform t = root.Transform;
-        TemplateParts.Blocker(t, 0);
         TemplateParts.Text(t, "Title", new Vector2(0, 330), new Vector2(900, 70), 48, 3).Text = Lang.Get(GuildBossUI.GuildBossTitleKey);
         TemplateParts.Text(t, "MemberRewardCaption", new Vector2(0, 240), new Vector2(700, 44), 30, 3).Text = Lang.Get(MemberRewardKey);
-        (window.m_memberRewardGrid, window.m_memberRewardIcon) = Grid(t, "MemberRewards", 150);
+        window.m_memberRewardGrid = ResultLayout.RewardGrid(t, "MemberRewards", new Vector2(GridLeft, 150), 6, QuestScreenTemplates.BuildRewardUIIcon, out window.m_memberRewardIcon);
         TemplateParts.Text(t, "GuildRewardCaption", new Vector2(0, 20), new Vector2(700, 44), 30, 3).Text = Lang.Get(GuildRewardKey);
-        (window.m_guildRewardGrid, window.m_guildRewardIcon) = Grid(t, "GuildRewards", -70);
+        window.m_guildRewardGrid = ResultLayout.RewardGrid(t, "GuildRewards", new Vector2(GridLeft, -70), 6, QuestScreenTemplates.BuildRewardUIIcon, out window.m_guildRewardIcon);
         window.m_closingAfterSecondText = TemplateParts.Text(t, "ClosingAfter", new Vector2(0, -250), new Vector2(700, 44), 30, 3);
         window.m_closingAfterSecondText.Text = "";
-        window.m_remainSecondText = TemplateParts.Text(t, "RemainSecond", new Vector2(0, -310), new Vector2(300, 56), 44, 3);
-        window.m_remainSecondText.Text = TimerUI.ClockText(0);
+        window.m_remainSecondText = BuildRemainSecond(t, -310);
         return root;
-    }
-
-    // A grid of reward cells, six a line, with its hidden cell template.
-    private static (GridWidget grid, QuestRewardUI_Icon icon) Grid(Transform t, string name, float y)
-    {
-        var grid = TemplateParts.Child(t, name, new Vector2(-3 * (QuestScreenTemplates.CellSize + 10), y)).AddComponent<GridWidget>();
-        grid.CellWidth = QuestScreenTemplates.CellSize + 10;
-        grid.CellHeight = QuestScreenTemplates.CellSize + 10;
-        grid.MaxPerLine = 6;
-        grid.Pivot = Pivot.TopLeft;
-        grid.Sorting = GridSorting.None;
-        SceneObject cell = QuestScreenTemplates.BuildRewardUIIcon();
-        cell.Transform.SetParent(grid.Transform, false);
-        cell.SetActive(false);
-        return (grid, cell.GetComponent<QuestRewardUI_Icon>()!);
     }
 }

@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Rules;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -33,21 +31,10 @@ public sealed partial class CharacterCardComposition
         ArgumentNullException.ThrowIfNull(parent);
         SceneObject root = TemplateParts.Child(parent, nameof(ItemUtil.ItemTuningType.CharacterCardComposition));
         var panel = root.AddComponent<CharacterCardComposition>();
-        var icons = new ItemIcon[MaterialIconCount];
-        var releases = new SceneObject[MaterialIconCount];
-        for (int i = 0; i < MaterialIconCount; i++)
-        {
-            var at = new Vector2((i - (MaterialIconCount - 1) * 0.5f) * IconSpacing, IconRow);
-            string name = "Card" + (i + 1).ToString(CultureInfo.InvariantCulture);
-            // A slot only shows the selection: no tap of its own.
-            icons[i] = BuildSlot(root.Transform, name, at, PanelSlotSize, Depth, out _, out releases[i]);
-            icons[i].SetHideWhenItemIsNull(true);
-        }
-        panel.m_materialIcons = icons;
-        panel.m_materialCloseButton = releases;
-        panel.m_expectedResult = TemplateParts.Text(root.Transform, "ExpectedResult", new Vector2(0f, 40f), new Vector2(760f, 44f), 30, Depth);
-        panel.m_neededMaterials = TemplateParts.Text(root.Transform, "NeededMaterials", new Vector2(0f, -20f), new Vector2(760f, 40f), 26, Depth);
-        panel.m_goldValue = TemplateParts.Text(root.Transform, "Gold", new Vector2(0f, -80f), new Vector2(300f, 40f), 28, Depth);
+        // A slot only shows the selection: no tap of its own.
+        (panel.m_materialIcons, panel.m_materialCloseButton) =
+            BuildSlotRow(root.Transform, "Card", 1, MaterialIconCount, IconSpacing, IconRow, PanelSlotSize, SlotReleaseSize, Depth, out _);
+        BuildRecipeTexts(root.Transform, panel, 760f, Depth);
 
         float x = ControlSize.X * 0.5f + 20f;
         panel.m_exceptTradable = TemplateParts.Toggle(root.Transform, "ExceptTradable", new Vector2(-x, ControlRow), ControlSize, ExceptTradableCaptionKey, 0, false);
@@ -63,25 +50,14 @@ public sealed partial class CharacterCardComposition
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        for (int i = 0; i < m_materialIcons.Length; i++)
-        {
-            m_materialIcons[i].SetHideWhenItemIsNull(true);
-            EmptySlot(m_materialIcons, m_materialCloseButton, i, ItemIconType.Inventory);
-        }
+        EmptySlots();
     }
 
     // The controls reach the copy's own handlers through the method table: a copy carries the
     // template's delegates as they are.
     protected override void OnEnabled()
     {
-        for (int i = 0; i < m_materialCloseButton.Length && i < m_materialIcons.Length; i++)
-        {
-            ItemIcon icon = m_materialIcons[i];
-            if (m_materialCloseButton[i].GetComponent<Button>() is Button release)
-            {
-                release.OnClick = _ => ExecFunc(OnClickReleaseMaterialName, [icon]);
-            }
-        }
+        BindReleaseButtons(m_materialIcons, m_materialCloseButton, icon => ExecFunc(OnClickReleaseMaterialName, [icon]));
         m_exceptTradable.OnChange = _ => ExecFunc(OnClickExceptTradableName, []);
         if (m_autoSelectButton.GetComponent<Button>() is Button auto)
         {

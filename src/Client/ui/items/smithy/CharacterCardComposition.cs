@@ -2,7 +2,6 @@ using System.Globalization;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;
@@ -15,7 +14,7 @@ namespace Game.Screens;
 /// draw it. The recipe is the craft record "CharacterCard_" + the grade of the last entry, and the
 /// request is a craft reported as this panel's kind.
 /// </summary>
-public sealed partial class CharacterCardComposition : SmithyUIChild
+public sealed partial class CharacterCardComposition : SelectionComposition
 {
     public const string PlacementName = "EnterItem_CardSynce";
     public const string CardTitleKey = "CharacterCardComposition";
@@ -32,7 +31,6 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
     /// <summary>The joker cards, which stand for any character elsewhere, are never material here.</summary>
     public const string JokerNormal = "CharacterCard_joker_normal", JokerMagic = "CharacterCard_joker_magic";
 
-    public const string MaxMaterialKey = "MaxMaterialIs{Count}";
     public const string NotComposableKey = "SameItem";
     public const string TradableKey = "ThatItemIsTradable";
     public const string NotSameGradeKey = "ItemIsNotSameGrade";
@@ -44,12 +42,9 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
     public const string NeededCardsKey = "{Grade}CharacterCard{Count}";
     public const string UntradableQuestionKey = "ResultWillBeDistradable_Continue?";
 
-    /// <summary>The names the release buttons, the toggle, the auto-select button and the confirmation call, in this panel's table.</summary>
-    public const string UpdateMaterialsName = "UpdateMaterials", OnClickReleaseMaterialName = "OnClickReleaseMaterial",
-        OnClickExceptTradableName = "OnClickExceptTradable", AutoSelectName = "AutoSelect", ExecCompositionName = "ExecComposition";
-
-    private const ItemIcon.SelectOption PickOptions =
-        ItemIcon.SelectOption.HideSelected | ItemIcon.SelectOption.SelectOnePerClick | ItemIcon.SelectOption.ViewTooltipAndSelect;
+    /// <summary>The names the release buttons, the toggle and the confirmation call, in this panel's table.</summary>
+    public const string OnClickReleaseMaterialName = "OnClickReleaseMaterial",
+        OnClickExceptTradableName = "OnClickExceptTradable", ExecCompositionName = "ExecComposition";
 
     private static readonly UIMethodTable<CharacterCardComposition> s_methods = new UIMethodTable<CharacterCardComposition>(SmithyUIChild.BaseMethods)
         .Add(UpdateMaterialsName, w => w.UpdateMaterials())
@@ -60,25 +55,10 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
 
     public override UIMethodTable Methods => s_methods;
 
-    /// <summary>One slot per selected card.</summary>
-    public ItemIcon[] m_materialIcons = [];
-
-    /// <summary>The release buttons of the slots, same indexes.</summary>
-    public SceneObject[] m_materialCloseButton = [];
-
-    public Label m_goldValue = null!;
-    public Label m_expectedResult = null!;
-    public Label m_neededMaterials = null!;
-
     /// <summary>While on, tradable cards are left out.</summary>
     public ToggleWidget m_exceptTradable = null!;
 
     public SceneObject m_autoSelectButton = null!;
-
-    /// <summary>The recipe of the selection's grade; none while nothing is selected or the grade has none.</summary>
-    public CraftRZData? m_craftData;
-
-    public int m_maxMaterialCount = 3;
 
     private static List<(ItemInstance item, int count)> Selection => ItemIcon.g_checkItemList;
 
@@ -86,34 +66,12 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
 
     public override string GetPlacementName() => PlacementName;
 
-    public override bool UseSecondarayMaterial() => false;
-
     public override void OnActivate() => BackgroundUI.Inst?.ChangeTitle(CardTitleKey);
 
-    public override void UpdateItemSelectMode()
-    {
-        InventoryItemsUI.Inst?.ToggleCategoryByTemporary(CardCategory);
-        UpdateIconSelection();
-        if (m_itemInst is ItemInstance item && !ItemIcon.IsSelected(item))
-        {
-            ItemIcon.CheckAndSelectIcon(item, true);
-        }
-    }
+    /// <summary>The inventory picks character cards for this panel, one card a tap, from its costume page.</summary>
+    protected override string PickCategory => CardCategory;
 
-    /// <summary>The inventory picks character cards for this panel, one card a tap, adding to what is selected.</summary>
-    public void UpdateIconSelection()
-        => ItemIcon.StartSelection(this, m_maxMaterialCount, OnSelectItemName, CheckItemName, SelectAction_Item, CheckMaterialMaxCountName, false,
-            SelectPredicate_Material, PickOptions);
-
-    public override void SelectAction_Item(ItemIcon icon)
-    {
-        ArgumentNullException.ThrowIfNull(icon);
-        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
-    }
-
-    public override void SelectAction_Material(ItemIcon icon)
-    {
-    }
+    protected override bool IsPickable(ItemInstance item) => SelectPredicate_Material(item);
 
     public override bool SelectPredicate_Item(ItemInstance item) => Check_ItemCondition(item);
 
@@ -121,29 +79,19 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
 
     public override void OnSelect_Item() => UpdateMaterials();
 
-    public override void OnSelect_Material() => MaterialFromLastTap();
-
     /// <summary>The cards selected, all entries together.</summary>
     public static int GetCurrentMaterialCount() => ItemIcon.GetSelectIconCountAll();
-
-    public override bool Check_Item(ItemInstance? item)
-    {
-        return HasRoomAndUnlocked(item, m_maxMaterialCount) && IsClickable(item, true);
-    }
 
     public override bool Check_ItemCondition(ItemInstance? item) => item != null && ItemUtil.IsComposableCharacterCard(RecordOf(item));
 
     public override bool Check_Material(ItemInstance? material) => ItemUtil.IsComposableCharacterCard(RecordOf(material));
-
-    /// <summary>The room left in the selection.</summary>
-    public override int Check_MaterialMaxCount(ItemInstance? item) => m_maxMaterialCount - GetCurrentMaterialCount();
 
     /// <summary>
     /// Whether a card may join the selection: a composable card that is no joker, not tradable
     /// while those are left out, not locked, and of the first selected card's grade. Each refusal
     /// is a toast with <paramref name="showMsg"/>.
     /// </summary>
-    public bool IsClickable(ItemInstance? item, bool showMsg)
+    public override bool IsClickable(ItemInstance? item, bool showMsg)
     {
         if (item == null)
         {
@@ -160,11 +108,7 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
         }
         if (item.Lock.Get() == 1)
         {
-            if (showMsg)
-            {
-                SysMsg.Show(CurrencyUtil.ItemLockedKey, Lang.Get(record!.TRName.value));
-            }
-            return false;
+            return RefuseLocked(showMsg, record!);
         }
         if (Selection.Count == 0 || RecordOf(Selection[0].item)?.Grade.value == record!.Grade.value)
         {
@@ -193,29 +137,12 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
         UpdateMaterials();
     }
 
-    public override void OnSetItem() => UpdateMaterials();
-
     // ---- the slots and texts ----
 
-    /// <summary>The slots show the selected cards one a slot; the recipe, price and texts follow the last entry's grade.</summary>
-    public void UpdateMaterials()
-    {
-        int grade = DrawSelectionSlots(m_materialIcons, m_materialCloseButton);
-        if (grade == -1)
-        {
-            m_craftData = null;
-            m_expectedResult.Text = "-";
-            m_neededMaterials.Text = Lang.Get(SelectCardKey);
-            m_goldValue.Text = "0";
-        }
-        else
-        {
-            ShowRecipe(grade);
-        }
-        UpdateIconSelection();
-    }
+    // The slots show the selected cards one a slot; the recipe, price and texts follow the last entry's grade.
+    protected override string NoSelectionKey => SelectCardKey;
 
-    private void ShowRecipe(int grade)
+    protected override void ShowRecipe(int grade)
     {
         m_craftData = Manager.GetTable<CraftTable>()?.GetObject(RecipePrefix + grade.ToString(CultureInfo.InvariantCulture));
         if (m_craftData is not CraftRZData recipe)
@@ -230,17 +157,6 @@ public sealed partial class CharacterCardComposition : SmithyUIChild
         string name = MagicStoneComposition.GradeName(grade);
         m_expectedResult.Text = Lang.Get(ResultKey, name, MagicStoneComposition.GradeName(grade + 1), "1");
         m_neededMaterials.Text = Lang.Get(NeededCardsKey, name, recipe.RandomMaterialCount.value.ToString(CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>The slot's cards leave the selection (its card by guid), the slot empties, the rest is redrawn.</summary>
-    public void OnClickReleaseMaterial(ItemIcon? icon)
-    {
-        if (icon == null)
-        {
-            return;
-        }
-        ReleaseMaterialIcon(icon, m_materialIcons, m_materialCloseButton, ItemIconType.Inventory);
-        UpdateMaterials();
     }
 
     /// <summary>Switched on, the tradable cards leave the selection; either way the grid and the slots redraw.</summary>

@@ -23,7 +23,6 @@ public sealed partial class MagicStoneComposition
     public Button[] m_iconButtons = [];
 
     private const int Depth = 4;
-    private static readonly Color s_releaseColor = new(190, 60, 50);
     private static readonly Color s_stopColor = new(170, 70, 40);
 
     /// <summary>
@@ -37,31 +36,10 @@ public sealed partial class MagicStoneComposition
         ArgumentNullException.ThrowIfNull(parent);
         SceneObject root = TemplateParts.Child(parent, nameof(ItemUtil.ItemTuningType.MagicStoneComposition));
         var panel = root.AddComponent<MagicStoneComposition>();
-        var icons = new ItemIcon[MaterialIconCount];
-        var releases = new SceneObject[MaterialIconCount];
-        var taps = new Button[MaterialIconCount];
-        for (int i = 0; i < MaterialIconCount; i++)
-        {
-            var at = new Vector2((i - (MaterialIconCount - 1) * 0.5f) * IconSpacing, IconRow);
-            icons[i] = ItemIcon.Build(root.Transform, "Stone" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), at, IconSize, Depth);
-            taps[i] = icons[i].m_button!;
-            icons[i].m_button = null;
-            icons[i].SetHideWhenItemIsNull(true);
-            var corner = new Vector2(IconSize * 0.5f, IconSize * 0.5f);
-            TextureWidget release = TemplateParts.Button(root.Transform, icons[i].SceneObject.Name + "Release", at + corner, new Vector2(ReleaseSize, ReleaseSize), Depth + 12, out Label mark);
-            release.Color = s_releaseColor;
-            mark.Text = "X";
-            release.SceneObject.AddComponent<Button>();
-            release.SceneObject.SetActive(false);
-            releases[i] = release.SceneObject;
-        }
-        panel.m_materialIcons = icons;
-        panel.m_iconButtons = taps;
-        panel.m_materialCloseButton = releases;
+        (panel.m_materialIcons, panel.m_materialCloseButton) =
+            BuildSlotRow(root.Transform, "Stone", 1, MaterialIconCount, IconSpacing, IconRow, IconSize, ReleaseSize, Depth, out panel.m_iconButtons);
         panel.m_effectNode = TemplateParts.Child(root.Transform, "Effect", new Vector2(0f, IconRow));
-        panel.m_expectedResult = TemplateParts.Text(root.Transform, "ExpectedResult", new Vector2(0f, 40f), new Vector2(700f, 44f), 30, Depth);
-        panel.m_neededMaterials = TemplateParts.Text(root.Transform, "NeededMaterials", new Vector2(0f, -20f), new Vector2(700f, 40f), 26, Depth);
-        panel.m_goldValue = TemplateParts.Text(root.Transform, "Gold", new Vector2(0f, -80f), new Vector2(300f, 40f), 28, Depth);
+        BuildRecipeTexts(root.Transform, panel, 700f, Depth);
 
         var buttonAt = new Vector2(0f, -220f);
         var buttonSize = new Vector2(260f, 70f);
@@ -84,11 +62,7 @@ public sealed partial class MagicStoneComposition
     {
         base.OnCloned(original);
         inst = this;
-        for (int i = 0; i < m_materialIcons.Length; i++)
-        {
-            m_materialIcons[i].SetHideWhenItemIsNull(true);
-            EmptySlot(m_materialIcons, m_materialCloseButton, i, ItemIconType.Inventory);
-        }
+        EmptySlots();
     }
 
     protected override void OnDestroy()
@@ -104,14 +78,7 @@ public sealed partial class MagicStoneComposition
     // template's delegates as they are.
     protected override void OnEnabled()
     {
-        for (int i = 0; i < m_materialCloseButton.Length && i < m_materialIcons.Length; i++)
-        {
-            ItemIcon icon = m_materialIcons[i];
-            if (m_materialCloseButton[i].GetComponent<Button>() is Button release)
-            {
-                release.OnClick = _ => ExecFunc(OnClickReleaseMaterialName, [icon]);
-            }
-        }
+        BindReleaseButtons(m_materialIcons, m_materialCloseButton, icon => ExecFunc(OnClickReleaseMaterialName, [icon]));
         if (m_okButton.GetComponent<Button>() is Button ok)
         {
             ok.OnClick = _ => parent?.ExecFunc(SmithyOkName, []);

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Game.Common;
-using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;
@@ -15,7 +13,7 @@ namespace Game.Screens;
 /// the price and the pieces consumed, and the request is a craft reported as this panel's kind.
 /// The material picker drives the automatic mode through the names in the method table.
 /// </summary>
-public sealed partial class MagicStoneComposition : SmithyUIChild
+public sealed partial class MagicStoneComposition : PickerComposition
 {
     public const string PlacementName = "EnterItem_StoneSynce";
     public const string MagicStoneTitleKey = "MagicStoneComposition";
@@ -40,7 +38,6 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     /// <summary>An attempt stops picking once the selection holds more entries than this.</summary>
     public const int MaxEntriesBeforePick = 2;
 
-    public const string MaxMaterialKey = "MaxMaterialIs{Count}";
     public const string NoStoneSelectedKey = "NotEnoughMagicStone_1";
     public const string TooFewStonesKey = "NotEnoughMagicStone_2";
     public const string NotEnoughMoneyKey = "NotEnoughMoney";
@@ -49,12 +46,8 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     public const string NextGradeResultKey = "{From}_{To}MagicStone{Count}";
     public const string NeededStonesKey = "{Grade}MagicStone{Count}";
 
-    /// <summary>The names the picker, the release buttons and the stop button call, in this panel's table.</summary>
-    public const string UpdateMaterialsName = "UpdateMaterials", SetAutoModeName = "SetAutoMode", AutoSelectName = "AutoSelect",
-        OnClickReleaseMaterialName = "OnClickReleaseMaterial", StopAutoCompositionName = "StopAutoComposition";
-
-    private const ItemIcon.SelectOption PickOptions =
-        ItemIcon.SelectOption.HideSelected | ItemIcon.SelectOption.SelectOnePerClick | ItemIcon.SelectOption.ViewTooltipAndSelect;
+    /// <summary>The names the release buttons and the stop button call, in this panel's table.</summary>
+    public const string OnClickReleaseMaterialName = "OnClickReleaseMaterial", StopAutoCompositionName = "StopAutoComposition";
 
     private static readonly UIMethodTable<MagicStoneComposition> s_methods = new UIMethodTable<MagicStoneComposition>(SmithyUIChild.BaseMethods)
         .Add(UpdateMaterialsName, w => w.UpdateMaterials())
@@ -64,23 +57,6 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
         .Add(StopAutoCompositionName, w => w.StopAutoComposition());
 
     public override UIMethodTable Methods => s_methods;
-
-    /// <summary>One icon per selected stone piece.</summary>
-    public ItemIcon[] m_materialIcons = [];
-
-    /// <summary>The release buttons of the icons, same indexes.</summary>
-    public SceneObject[] m_materialCloseButton = [];
-
-    public Label m_goldValue = null!;
-    public Label m_expectedResult = null!;
-    public Label m_neededMaterials = null!;
-    public SceneObject m_okButton = null!;
-    public SceneObject m_stopAutoButton = null!;
-
-    /// <summary>The recipe of the selected grade; none while nothing is selected.</summary>
-    public CraftRZData? m_craftData;
-
-    public int m_maxMaterialCount = 3;
 
     // The grade whose missing recipe was reported last; 0 for none.
     private int m_missingRecipeGrade;
@@ -98,48 +74,26 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     /// <summary>The last refusal remembered while <see cref="s_showMsg"/> was false.</summary>
     public static string s_lastMsg { get => Area.Refusals.LastMsg; set => Area.Refusals.LastMsg = value; }
 
+    protected override CompositionRefusals Refusals => Area.Refusals;
+
     private static List<(ItemInstance item, int count)> Selection => ItemIcon.g_checkItemList;
 
     // ---- the slot operations ----
 
     public override string GetPlacementName() => PlacementName;
 
-    public override bool UseSecondarayMaterial() => false;
-
-    public override bool HasOwnOkButton => true;
-
     public override void OnActivate()
     {
         BackgroundUI.Inst?.ChangeTitle(MagicStoneTitleKey);
         SetAutoMode(false);
-        DetailItemsUI.StartAutoFunc(this, FirstGrade, LastGrade, UpdateMaterialsName, SetAutoModeName, AutoSelectName);
+        RegisterWithPicker(FirstGrade, LastGrade);
         m_effectName = EffectName;
     }
 
-    public override void UpdateItemSelectMode()
-    {
-        InventoryItemsUI.Inst?.ToggleCategoryByTemporary(EtcCategory);
-        UpdateIconSelection();
-        if (m_itemInst is ItemInstance item && !ItemIcon.IsSelected(item))
-        {
-            ItemIcon.CheckAndSelectIcon(item, true);
-        }
-    }
+    /// <summary>The inventory picks stones for this panel, one piece a tap, from its "ETC" page.</summary>
+    protected override string PickCategory => EtcCategory;
 
-    /// <summary>The inventory picks stones for this panel, one piece a tap, adding to what is selected.</summary>
-    public void UpdateIconSelection()
-        => ItemIcon.StartSelection(this, m_maxMaterialCount, OnSelectItemName, CheckItemName, SelectAction_Item, CheckMaterialMaxCountName, false,
-            CheckIsMagicStone, PickOptions);
-
-    public override void SelectAction_Item(ItemIcon icon)
-    {
-        ArgumentNullException.ThrowIfNull(icon);
-        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
-    }
-
-    public override void SelectAction_Material(ItemIcon icon)
-    {
-    }
+    protected override bool IsPickable(ItemInstance item) => CheckIsMagicStone(item);
 
     public override bool SelectPredicate_Item(ItemInstance item)
     {
@@ -154,30 +108,20 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
 
     public override void OnSelect_Item() => UpdateMaterials();
 
-    public override void OnSelect_Material() => MaterialFromLastTap();
-
     public bool CheckIsMagicStone(ItemInstance item) => ItemUtil.IsMagicStone(item);
 
     /// <summary>The pieces selected, all entries together.</summary>
     public int GetCurrentMaterialCount() => ItemIcon.GetSelectIconCountAll();
 
-    public override bool Check_Item(ItemInstance? item)
-    {
-        return HasRoomAndUnlocked(item, m_maxMaterialCount) && IsClickable(item, true);
-    }
-
     public override bool Check_ItemCondition(ItemInstance? item) => item != null && ItemUtil.IsMagicStone(item);
 
     public override bool Check_Material(ItemInstance? material) => ItemUtil.IsMagicStone(material);
-
-    /// <summary>The room left in the selection.</summary>
-    public override int Check_MaterialMaxCount(ItemInstance? item) => m_maxMaterialCount - GetCurrentMaterialCount();
 
     /// <summary>
     /// Whether a stone may join the selection: it composes with the first selected stone (the
     /// refusal as a toast with <paramref name="showMsg"/>), is a stone and is not locked.
     /// </summary>
-    public bool IsClickable(ItemInstance? item, bool showMsg)
+    public override bool IsClickable(ItemInstance? item, bool showMsg)
     {
         if (item == null)
         {
@@ -198,11 +142,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
         }
         if (ItemUtil.IsLockedItem(item))
         {
-            if (showMsg)
-            {
-                SysMsg.Show(CurrencyUtil.ItemLockedKey, Lang.Get(record!.TRName.value));
-            }
-            return false;
+            return RefuseLocked(showMsg, record!);
         }
         return true;
     }
@@ -215,29 +155,12 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
         }
     }
 
-    public override void OnSetItem() => UpdateMaterials();
-
     // ---- the icons and texts ----
 
-    /// <summary>The icons show the selected pieces one an icon; the recipe, price and texts follow the last entry's grade.</summary>
-    public void UpdateMaterials()
-    {
-        int grade = DrawSelectionSlots(m_materialIcons, m_materialCloseButton);
-        if (grade == -1)
-        {
-            m_craftData = null;
-            m_expectedResult.Text = "-";
-            m_neededMaterials.Text = Lang.Get(SelectCompositionMaterialsKey);
-            m_goldValue.Text = "0";
-        }
-        else
-        {
-            ShowRecipe(grade);
-        }
-        UpdateIconSelection();
-    }
+    // The icons show the selected pieces one an icon; the recipe, price and texts follow the last entry's grade.
+    protected override string NoSelectionKey => SelectCompositionMaterialsKey;
 
-    private void ShowRecipe(int grade)
+    protected override void ShowRecipe(int grade)
     {
         string digits = grade.ToString(CultureInfo.InvariantCulture);
         m_craftData = Manager.GetTable<CraftTable>()?.GetObject(RecipePrefix + digits);
@@ -259,38 +182,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
     /// <summary>A grade's display name: the text whose key is the grade's decimal digits.</summary>
     public static string GradeName(int grade) => Lang.Get(grade.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>The icon's pieces leave the selection (its stone by guid), the icon empties, the rest is redrawn.</summary>
-    public void OnClickReleaseMaterial(ItemIcon? icon)
-    {
-        if (icon == null)
-        {
-            return;
-        }
-        ReleaseMaterialIcon(icon, m_materialIcons, m_materialCloseButton, ItemIconType.Inventory);
-        UpdateMaterials();
-    }
-
     // ---- automatic mode ----
-
-    /// <summary>OK shows outside the automatic mode, the stop button inside it.</summary>
-    public void SetAutoMode(bool autoMode)
-    {
-        if (m_okButton != null && m_okButton.IsActive == autoMode)
-        {
-            m_okButton.SetActive(!autoMode);
-        }
-        if (m_stopAutoButton != null && m_stopAutoButton.IsActive != autoMode)
-        {
-            m_stopAutoButton.SetActive(autoMode);
-        }
-    }
-
-    public void StopAutoComposition()
-    {
-        SetAutoMode(false);
-        // A picker never made runs no automatic mode: it is not made only to be stopped.
-        SingleWindow.Made<DetailItemsUI>()?.StopAutoComposition();
-    }
 
     // The picker's arguments: grade, whether to speak, the picker's items.
     private bool AutoSelectByName(object?[] args)
@@ -382,15 +274,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
         List<(ItemInstance item, int count)> selection = Selection;
         if (selection.Count == 0)
         {
-            if (s_showMsg)
-            {
-                SysMsg.Show(NoStoneSelectedKey);
-            }
-            else
-            {
-                s_lastMsg = TooFewStonesKey;
-            }
-            return false;
+            return RefuseEmptySelection(NoStoneSelectedKey, TooFewStonesKey);
         }
         ItemRZData? first = RecordOf(selection[0].item);
         if (first != null && UIUtil.CheckInventoryIsFull(first, false, 1, true))
@@ -409,11 +293,7 @@ public sealed partial class MagicStoneComposition : SmithyUIChild
             }
             if (ItemUtil.IsLockedItem(stone))
             {
-                if (s_showMsg)
-                {
-                    SysMsg.Show(CurrencyUtil.ItemLockedKey, Lang.Get(record!.TRName.value));
-                }
-                return false;
+                return RefuseLocked(s_showMsg, record!);
             }
             sum += count;
         }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Rules;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -67,16 +66,11 @@ public sealed partial class OptionScrollComposition
 
     private static (ItemIcon[] icons, SceneObject[] releases) Row(Transform parent, int count)
     {
-        var icons = new ItemIcon[count];
-        var releases = new SceneObject[count];
-        for (int i = 0; i < count; i++)
+        // A slot is no inventory icon: its tap would start the icon's own selection step, so none is bound.
+        (ItemIcon[] icons, SceneObject[] releases) = BuildSlotRow(parent, "Slot", 0, count, SlotSpacing, 0f, SlotSize, SlotReleaseSize, Depth, out _);
+        foreach (ItemIcon icon in icons)
         {
-            var at = new Vector2((i - (count - 1) * 0.5f) * SlotSpacing, 0f);
-            string name = "Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            // A slot is no inventory icon: its tap would start the icon's own selection step, so none is bound.
-            icons[i] = BuildSlot(parent, name, at, SlotSize, Depth, out _, out releases[i]);
-            icons[i].SetHideWhenItemIsNull(true);
-            icons[i].SetItem(null, null, ItemIconType.Equip);
+            icon.SetItem(null, null, ItemIconType.Equip);
         }
         return (icons, releases);
     }
@@ -123,8 +117,8 @@ public sealed partial class OptionScrollComposition
 
     private void BindControls()
     {
-        BindRow(m_materialIcons, m_materialCloseButton);
-        BindRow(m_materialIcons_upgrade, m_materialCloseButton_upgrade);
+        BindReleaseButtons(m_materialIcons, m_materialCloseButton, OnClickReleaseMaterial);
+        BindReleaseButtons(m_materialIcons_upgrade, m_materialCloseButton_upgrade, OnClickReleaseMaterial);
         if (m_craftGradeBtn.Length > 1)
         {
             m_craftGradeBtn[0].OnChange = t => TurnedOn(t, OnClickSameGradeBtn);
@@ -147,18 +141,6 @@ public sealed partial class OptionScrollComposition
         if (toggle.Value)
         {
             action();
-        }
-    }
-
-    private void BindRow(ItemIcon[] icons, SceneObject[] releases)
-    {
-        for (int i = 0; i < icons.Length && i < releases.Length; i++)
-        {
-            ItemIcon icon = icons[i];
-            if (releases[i].GetComponent<Button>() is Button release)
-            {
-                release.OnClick = _ => OnClickReleaseMaterial(icon);
-            }
         }
     }
 }

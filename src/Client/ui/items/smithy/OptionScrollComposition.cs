@@ -1,7 +1,6 @@
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;
@@ -13,7 +12,7 @@ namespace Game.Screens;
 /// scroll of the same kind, in upgrade mode five into another kind. The scrolls are the client's
 /// item selection, one unit a tap; the slots only show it.
 /// </summary>
-public sealed partial class OptionScrollComposition : SmithyUIChild
+public sealed partial class OptionScrollComposition : PickerComposition
 {
     public const string PlacementName = "EnterItem_OptionScrollSynce";
     public const string TitleKey = "OptionScrollComposition";
@@ -25,9 +24,6 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
     /// <summary>The option-scroll grades the picker offers and composes automatically.</summary>
     public const int StartGrade = 4, EndGrade = 7;
 
-    public const string UpdateMaterialsName = "UpdateMaterials", SetAutoModeName = "SetAutoMode", AutoSelectName = "AutoSelect";
-
-    public const string MaxMaterialKey = "MaxMaterialIs{Count}";
     public const string NotTradableKey = "ThatItemIsNotTradable";
     public const string NotSameGradeKey = "ItemIsNotSameGrade";
     public const string NothingSelectedKey = "NotEnoughOptionScroll_1";
@@ -39,10 +35,6 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
 
     /// <summary>The inventory tab the panel picks from.</summary>
     public const string EtcCategory = "ETC";
-
-    /// <summary>Each tap adds one unit; selected icons hide; a tap shows the tooltip and selects.</summary>
-    public const ItemIcon.SelectOption SelectionOptions =
-        ItemIcon.SelectOption.HideSelected | ItemIcon.SelectOption.SelectOnePerClick | ItemIcon.SelectOption.ViewTooltipAndSelect;
 
     private static readonly UIMethodTable<OptionScrollComposition> s_methods = new UIMethodTable<OptionScrollComposition>(SmithyUIChild.BaseMethods)
         .Add(UpdateMaterialsName, w => w.UpdateMaterials())
@@ -65,11 +57,6 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
     /// <summary>The last refusal kept while <see cref="s_showMsg"/> was false.</summary>
     public static string s_lastMsg { get => Area.Refusals.LastMsg; set => Area.Refusals.LastMsg = value; }
 
-    public Label m_goldValue = null!;
-    public Label m_expectedResult = null!;
-    public Label m_neededMaterials = null!;
-    public SceneObject m_okButton = null!;
-    public SceneObject m_stopAutoButton = null!;
     public ToggleWidget m_tradableOnly = null!;
 
     /// <summary>Index 0 the same-grade mode, 1 the upgrade mode.</summary>
@@ -77,31 +64,28 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
 
     public SceneObject m_materials = null!;
     public SceneObject m_materials_upgrade = null!;
-    public ItemIcon[] m_materialIcons = [];
-    public SceneObject[] m_materialCloseButton = [];
     public ItemIcon[] m_materialIcons_upgrade = [];
     public SceneObject[] m_materialCloseButton_upgrade = [];
 
-    public CraftRZData? m_craftData;
-    public int m_maxMaterialCount = SameGradeMaterialCount;
     public int m_CraftCount = 1;
     public bool m_isSameGradeCraft = true;
 
     private static ItemTable? Items => Manager.GetTable<ItemTable>();
 
-    private ItemIcon[] CurrentIcons => m_isSameGradeCraft ? m_materialIcons : m_materialIcons_upgrade;
+    protected override CompositionRefusals Refusals => Area.Refusals;
 
-    private SceneObject[] CurrentCloseButtons => m_isSameGradeCraft ? m_materialCloseButton : m_materialCloseButton_upgrade;
+    // The slots of the current mode, which draw their scrolls as equipment.
+    protected override ItemIcon[] CurrentIcons => m_isSameGradeCraft ? m_materialIcons : m_materialIcons_upgrade;
+
+    protected override SceneObject[] CurrentCloseButtons => m_isSameGradeCraft ? m_materialCloseButton : m_materialCloseButton_upgrade;
+
+    protected override ItemIconType SlotIconType => ItemIconType.Equip;
 
     private static ItemInstance? FirstSelected => ItemIcon.g_checkItemList.Count > 0 ? ItemIcon.g_checkItemList[0].item : null;
 
     // ---- the panel slots ----------------------------------------------------------------------
 
     public override string GetPlacementName() => PlacementName;
-
-    public override bool UseSecondarayMaterial() => false;
-
-    public override bool HasOwnOkButton => true;
 
     public override void OnActivate()
     {
@@ -112,32 +96,12 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
             label.Text = "";
         }
         m_effectName = SameGradeEffect;
-        DetailItemsUI.StartAutoFunc(this, StartGrade, EndGrade, UpdateMaterialsName, SetAutoModeName, AutoSelectName);
+        RegisterWithPicker(StartGrade, EndGrade);
     }
 
-    public override void UpdateItemSelectMode()
-    {
-        InventoryItemsUI.Inst?.ToggleCategoryByTemporary(EtcCategory);
-        UpdateIconSelection();
-        if (m_itemInst is ItemInstance item && !ItemIcon.IsSelected(item))
-        {
-            ItemIcon.CheckAndSelectIcon(item, true);
-        }
-    }
+    protected override string PickCategory => EtcCategory;
 
-    public void UpdateIconSelection()
-        => ItemIcon.StartSelection(this, m_maxMaterialCount, OnSelectItemName, CheckItemName, SelectAction_Item, CheckMaterialMaxCountName, false,
-            CheckIsOptionScroll, SelectionOptions);
-
-    public override void SelectAction_Item(ItemIcon icon)
-    {
-        ArgumentNullException.ThrowIfNull(icon);
-        icon.SetGrayStyle(ItemUtil.IsLockedItem(icon.m_itemInst));
-    }
-
-    public override void SelectAction_Material(ItemIcon icon)
-    {
-    }
+    protected override bool IsPickable(ItemInstance item) => CheckIsOptionScroll(item);
 
     public override bool SelectPredicate_Item(ItemInstance item) => CheckIsOptionScroll(item);
 
@@ -150,14 +114,6 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
         UpdateMaterials();
     }
 
-    public override void OnSelect_Material()
-    {
-        ItemInstance? last = ItemIcon.m_selectedItemIcon;
-        parent?.SetMaterial(ItemIcon.IsSelected(last) ? last : null);
-    }
-
-    public override void OnSetItem() => UpdateMaterials();
-
     public override void ProcesseClickOk() => SendPacket();
 
     // ---- checks -------------------------------------------------------------------------------
@@ -165,23 +121,6 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
     public static bool CheckIsOptionScroll(ItemInstance? item) => ItemUtil.IsOptionScroll(RecordOf(item));
 
     public override bool Check_ItemCondition(ItemInstance? item) => item != null && CheckIsOptionScroll(item);
-
-    public override int Check_MaterialMaxCount(ItemInstance? item) => m_maxMaterialCount - ItemIcon.GetSelectIconCountAll();
-
-    public override bool Check_Item(ItemInstance? item)
-    {
-        if (ItemIcon.GetSelectIconCountAll() >= m_maxMaterialCount)
-        {
-            SysMsg.Show(MaxMaterialKey, Num(m_maxMaterialCount));
-            return false;
-        }
-        if (ItemUtil.IsLockedItem(item, out string reason))
-        {
-            SysMsg.Show(reason);
-            return false;
-        }
-        return IsClickable(item, true);
-    }
 
     public override bool Check_Material(ItemInstance? material)
     {
@@ -202,7 +141,7 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
     /// only tradable scrolls count), the first selected item's grade, the option scroll itself,
     /// the first selected item's record, the lock.
     /// </summary>
-    public bool IsClickable(ItemInstance? item, bool showMsg)
+    public override bool IsClickable(ItemInstance? item, bool showMsg)
     {
         if (item == null)
         {
@@ -232,11 +171,7 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
         }
         if (item.Lock.Get() == 1)
         {
-            if (showMsg)
-            {
-                SysMsg.Show(CurrencyUtil.ItemLockedKey, Lang.Get(record!.TRName.value));
-            }
-            return false;
+            return RefuseLocked(showMsg, record!);
         }
         return true;
     }
@@ -294,30 +229,22 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
         }
     }
 
-    /// <summary>The slots of the current mode from the selection, then the recipe and texts, then the selection's limit.</summary>
-    public void UpdateMaterials()
+    // The slots of the current mode from the selection (the item's name stays), then the recipe and texts.
+    protected override int DrawSlots()
     {
-        m_expectedResult.Text = "";
-        UpdateMaterialIcons(CurrentIcons, CurrentCloseButtons, ItemIconType.Equip, out int grade);
-        if (grade == -1)
-        {
-            m_craftData = null;
-            m_neededMaterials.Text = Lang.Get(SelectMaterialsKey);
-            m_goldValue.Text = "0";
-        }
-        else
-        {
-            UpdateCraftData();
-            UpdateUI();
-        }
-        UpdateIconSelection();
+        UpdateMaterialIcons(CurrentIcons, CurrentCloseButtons, SlotIconType, out int grade);
+        return grade;
     }
 
-    /// <summary>A slot's release: the units that slot stood for leave the selection, the slot empties.</summary>
-    public void OnClickReleaseMaterial(ItemIcon icon)
+    protected override string NoSelectionResult => "";
+
+    protected override string NoSelectionKey => SelectMaterialsKey;
+
+    protected override void ShowRecipe(int grade)
     {
-        ReleaseMaterialIcon(icon, CurrentIcons, CurrentCloseButtons, ItemIconType.Equip);
-        UpdateMaterials();
+        m_expectedResult.Text = "";
+        UpdateCraftData();
+        UpdateUI();
     }
 
     // ---- eligibility and the request ----------------------------------------------------------
@@ -329,15 +256,7 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
         List<(ItemInstance item, int count)> selection = ItemIcon.g_checkItemList;
         if (selection.Count == 0)
         {
-            if (s_showMsg)
-            {
-                SysMsg.Show(NothingSelectedKey);
-            }
-            else
-            {
-                s_lastMsg = NotEnoughKey;
-            }
-            return false;
+            return RefuseEmptySelection(NothingSelectedKey, NotEnoughKey);
         }
         if (m_craftData is not CraftRZData recipe || Items?.GetObject(recipe.ResultItemName.value) is not ItemRZData result)
         {
@@ -362,11 +281,7 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
             }
             if (ItemUtil.IsLockedItem(item))
             {
-                if (s_showMsg)
-                {
-                    SysMsg.Show(CurrencyUtil.ItemLockedKey, Lang.Get(record.TRName.value));
-                }
-                return false;
+                return RefuseLocked(s_showMsg, record);
             }
             sum += ItemIcon.GetSelectIconCount(item);
         }
@@ -419,14 +334,6 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
         UpdateCraftData();
         UpdateUI();
         UpdateMaterials();
-    }
-
-    private static void SetShown(SceneObject obj, bool shown)
-    {
-        if (obj.IsActive != shown)
-        {
-            obj.SetActive(shown);
-        }
     }
 
     private void SetMode(bool sameGrade)
@@ -484,19 +391,6 @@ public sealed partial class OptionScrollComposition : SmithyUIChild
         }
         SingleWindow.Made<InventoryItemsUI>()?.m_items.Refresh();
         UpdateMaterials();
-    }
-
-    /// <summary>The composition button while the picker does not compose automatically, the stop button while it does.</summary>
-    public void SetAutoMode(bool autoMode)
-    {
-        SetShown(m_okButton, !autoMode);
-        SetShown(m_stopAutoButton, autoMode);
-    }
-
-    public void StopAutoComposition()
-    {
-        SetAutoMode(false);
-        SingleWindow.Made<DetailItemsUI>()?.StopAutoComposition();
     }
 }
 

@@ -22,15 +22,16 @@ public abstract partial class SmithyUIChild
     /// <summary>
     /// A slot of <paramref name="size"/> at <paramref name="at"/>: the icon, whose tap button is
     /// taken from it (a slot shows its item, it never joins the selection), and its hidden release
-    /// button on the icon's top right corner.
+    /// button of <paramref name="releaseSize"/> on the icon's top right corner.
     /// </summary>
-    protected static ItemIcon BuildSlot(Transform parent, string name, Vector2 at, float size, int depth, out Button tap, out SceneObject release)
+    protected static ItemIcon BuildSlot(Transform parent, string name, Vector2 at, float size, int depth, out Button tap, out SceneObject release,
+        float releaseSize = SlotReleaseSize)
     {
         ItemIcon icon = ItemIcon.Build(parent, name, at, size, depth);
         tap = icon.m_button!;
         icon.m_button = null;
         var corner = new Vector2(size * 0.5f, size * 0.5f);
-        TextureWidget face = TemplateParts.Button(parent, name + "Release", at + corner, new Vector2(SlotReleaseSize, SlotReleaseSize), depth + 12, out Label mark);
+        TextureWidget face = TemplateParts.Button(parent, name + "Release", at + corner, new Vector2(releaseSize, releaseSize), depth + 12, out Label mark);
         face.Color = s_slotReleaseColor;
         mark.Text = "X";
         face.SceneObject.AddComponent<Button>();
