@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.Screens;
 using Game.Session;
 
 namespace Game.Startup;
@@ -27,7 +28,7 @@ public static partial class ClientWiring
             .With(new StagingHandlers())
             .With(new MessageHandlers())
             .With(new QuestHandlers())
-            .With(new ChatHandlers())
+            .With(new ChatHandlers(services))
             .With(new GroupHandlers())
             .With(new GuildWarHandlers())
             .With(new GuildHandlers())
