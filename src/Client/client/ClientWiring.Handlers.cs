@@ -37,6 +37,6 @@ public static partial class ClientWiring
             .With(new DungeonsHandlers())
             .With(new PvpHandlers())
             .With(new MailHandlers())
-            .With(new PetsHandlers());
+            .With(new PetsHandlers(services));
     }
 }
