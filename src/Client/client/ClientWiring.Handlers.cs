@@ -33,7 +33,7 @@ public static partial class ClientWiring
             .With(new GuildWarHandlers())
             .With(new GuildHandlers())
             .With(new ResultsHandlers())
-            .With(new ShopHandlers())
+            .With(new ShopHandlers(services))
             .With(new DungeonsHandlers())
             .With(new PvpHandlers())
             .With(new MailHandlers())

@@ -20,21 +20,14 @@ public enum PostBoxDatasType
     Redraw = 2,
 }
 
-// The account's mail box, the shop catalogue as it arrives in chunks, the play-time reward's red
-// dot and the emblem on a guild tower. The catalogue's bytes go only through the client's
+// The account's mail box, the shop catalogue as it arrives in chunks and the emblem on a guild
+// tower. The catalogue's bytes go only through the client's
 // transfers (order checked, length capped, a fixed-schema decode): what the shop holds, and the
 // versions the next request names, change only when a transfer completes and decodes.
 public sealed partial class ZoneClient
 {
     /// <summary>The toast of a catalogue that starts again while the shop window is open.</summary>
     public const string RefreshShopKey = "sys_refreshshop";
-
-    /// <summary>The red dot of the play-time rewards, and the reward kind it counts.</summary>
-    public const string PlayTimeRewardRedDot = "RedDot_PlayTimeReward";
-
-    public const string DailyRewardDuration = "All";
-
-    public const string DailyRewardClassify = "Basic";
 
     /// <summary>The window drawn onto a guild tower, and the tower model's material it is drawn on.</summary>
     public const string TowerSymbolUIName = "TowerSymbolUI";
@@ -148,13 +141,6 @@ public sealed partial class ZoneClient
         }
         S.BackgroundUI.OnClickCloseBtn();
         S.SysMsg.Show(Lang.Get(RefreshShopKey));
-    }
-
-    /// <summary>The play-time reward's red dot: on exactly when a reward of today's play time is new.</summary>
-    public void HandlePacket(PKS_ZC_UPDATE_DAILY_REWARD pks)
-    {
-        IRedDotManagerTest redDots = S.RedDotManagerTest;
-        redDots.SetRedDotObjectState(PlayTimeRewardRedDot, redDots.GetNewDailyReward(DailyRewardDuration, DailyRewardClassify));
     }
 
     /// <summary>A guild tower's emblem: its window drawn onto the tower's model, set up with the record's emblem text.</summary>

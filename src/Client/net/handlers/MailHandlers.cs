@@ -4,7 +4,7 @@ namespace Game.Net;
 
 /// <summary>
 /// The account's mail box (mail lists, taken attachments, removed mails), the shop catalogue's
-/// chunks, the play-time reward's red dot and the guild tower's emblem. The bodies are the
+/// chunks and the guild tower's emblem. The bodies are the
 /// session's (<c>ZoneClient.Mail.cs</c>), which reach the windows through the client's slots and
 /// keep the catalogue transfers there.
 /// </summary>
@@ -18,7 +18,6 @@ internal sealed class MailHandlers : IZoneHandlers
         zone.RegisterHandler<PKS_ZC_REMOVE_POSTBOX>(zone.HandlePacket);
         zone.RegisterHandler<PKS_ZC_SHOP_DATA>(zone.HandlePacket);
         zone.RegisterHandler<PKS_ZC_SHOP_PRODUCT_DATA>(zone.HandlePacket);
-        zone.RegisterHandler<PKS_ZC_UPDATE_DAILY_REWARD>(zone.HandlePacket);
         zone.RegisterHandler<PKS_ZC_GUILD_TOWER_SHAPE>(zone.HandlePacket);
     }
 }
