@@ -36,7 +36,9 @@ public static partial class ClientWiring
             .With(new ShopHandlers(services))
             .With(new DungeonsHandlers())
             .With(new PvpHandlers())
-            .With(new MailHandlers())
+            .With(new MailHandlers(services))
+            .With(new ShopCatalogueHandlers(services))
+            .With(new TowerSymbolHandlers(services))
             .With(new PetsHandlers(services));
     }
 }
