@@ -29,15 +29,17 @@ public static partial class ClientWiring
             .With(new StagingHandlers())
             .With(new MessageHandlers(services))
             .With(new QuestHandlers(services))
-            .With(new ChatHandlers())
+            .With(new ChatHandlers(services))
             .With(new GroupHandlers())
             .With(new GuildWarHandlers())
             .With(new GuildHandlers())
             .With(new ResultsHandlers())
-            .With(new ShopHandlers())
+            .With(new ShopHandlers(services))
             .With(new DungeonsHandlers())
             .With(new PvpHandlers())
-            .With(new MailHandlers())
-            .With(new PetsHandlers());
+            .With(new MailHandlers(services))
+            .With(new ShopCatalogueHandlers(services))
+            .With(new TowerSymbolHandlers(services))
+            .With(new PetsHandlers(services));
     }
 }

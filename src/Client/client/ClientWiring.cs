@@ -44,7 +44,6 @@ public static partial class ClientWiring
         var dialogs = new SessionDialogs();
         services.MsgBox = dialogs;
         services.SysMsg = dialogs;
-        services.SysImageUI = dialogs;
         services.FadeOutUI = FadeOutUI.SessionView;
         services.BackgroundUI = BackgroundUI.SessionView;
         services.MonoAnimation = MonoAnimation.SessionView;
@@ -55,7 +54,6 @@ public static partial class ClientWiring
         services.LodgeUI = LodgeUI.SessionView;
         services.InGameEventUI = InGameEventUI.SessionView;
         services.TodayMissionUI = TodayMissionUI.SessionView;
-        services.PremiumRewardUI = PremiumRewardUI.SessionView;
         services.PremiumRewardUI_RewardTab = PremiumRewardUI_RewardTab.SessionView;
         services.DailyRewardUI = DailyRewardUI.SessionView;
         services.AutoModeStateHUD = AutoModeStateHUD.SessionView;
@@ -119,7 +117,6 @@ public static partial class ClientWiring
         services.CashShopMainUI = CashShopMainUI.SessionView;
         // The item-gain banner, the box reveal and the state window of the tooltip's repeated use.
         services.ItemGetMsg = ItemGetMsg.SessionView;
-        services.Item_BoxItem = Item_BoxItem.SessionView;
         services.ItemAutoUseStateUI = ItemAutoUseStateUI.SessionView;
         // The rune book with its tabs and icons.
         services.RuneBookUI = RuneBookUI.SessionView;
@@ -256,7 +253,6 @@ public static partial class ClientWiring
         services.ClientDebug = new ClientDebug(services);
 
         // The shop's draw result overlay.
-        services.GachaOverlayEffect = GachaOverlayEffect.SessionView;
 
         // The published files below the data-patch address (server list, banners, banner schedule).
         services.PatchData = new PatchData();

@@ -87,7 +87,7 @@ public static partial class FieldScreen
         // The demo's weekly and monthly attendance rewards are due from the first day too: today's are
         // claimed, as the claims' answers would write it, so the menu's long cycle keeps the badge out.
         ClaimTodaysAttendance();
-        RedDotManagerTest.SetRedDotObjectState(ZoneClient.PlayTimeRewardRedDot, false);
+        RedDotManagerTest.SetRedDotObjectState(ShopHandlers.PlayTimeRewardRedDot, false);
         runtime.Step();
         AllMenuUI menu = AllMenuUI.Inst!;
         var menuDot = menu.m_newMark.GetComponent<Sprite>()!;

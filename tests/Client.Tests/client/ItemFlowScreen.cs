@@ -74,7 +74,6 @@ public static class ItemFlowScreen
         ClientServices services = host.Services;
         InventoryScreen.UsePackagesAndItemWindows(services);
         services.ItemGetMsg = ItemGetMsg.SessionView;
-        services.Item_BoxItem = Item_BoxItem.SessionView;
         ClientData.data.Init(true);
         ClientData.data.account!.Set("Gold", "100000");
         InventoryScreen.SelectCharacter(InventoryScreen.Character, CharacterGuid);

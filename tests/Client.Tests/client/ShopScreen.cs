@@ -61,7 +61,6 @@ public static class ShopScreen
         InventoryScreen.UsePackagesAndItemWindows(services);
         services.UIManager = UIManager.SessionView;
         services.ShopUI = ShopUI.SessionView;
-        services.GachaOverlayEffect = GachaOverlayEffect.SessionView;
         services.RZWorldMap = RZWorld.MapView;
         services.RZWorld = RZWorld.SessionView;
         services.ZoneClient = new ZoneClientAdapter();

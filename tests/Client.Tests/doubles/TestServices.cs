@@ -50,7 +50,6 @@ public static class TestServices
     public static ClientServices Fill(ClientServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        services.SysImageUI ??= new SysImageUIRecorder();
         services.RZClientCore ??= new RZClientCoreRecorder();
         services.RZGame ??= new RZGameRecorder();
         services.ZoneClient ??= new ZoneClientRecorder();

@@ -12,7 +12,9 @@ namespace Game.Tests.Net;
 
 /// <summary>
 /// Chat lines, group notices, system messages, server notices and the server's pictures through
-/// the game session's dispatch and the client's own handler modules.
+/// the game session's dispatch and the client's own handler modules, in a window host whose chat
+/// window, ticker, notice banner and picture window are the real ones; the chat routine's history
+/// and the toasts record.
 /// </summary>
 [Collection("Sessions")]
 public sealed class ChatTests : IDisposable
@@ -26,12 +28,17 @@ public sealed class ChatTests : IDisposable
     private const int Missing = 987654;
     private const string Maintenance = "The servers close for maintenance in ten minutes./Please finish your battles before then.";
 
+    /// <summary>What the banner shows and holds before each record of the table: a record queued behind it keeps it, one shown now drops "waiting".</summary>
+    private const string Earlier = "earlier/waiting";
+
     private readonly MessageTables m_tables = new();
-    private readonly NetTestHost m_host = new();
+    private readonly UiHost m_ui = new();
+    private readonly NetTestHost m_host;
     private readonly ChatRecorder m_chat = new();
 
     public ChatTests()
     {
+        m_host = new NetTestHost(client: m_ui.Services);
         TranslationTable.s_datas["item_sword_dawn"] = new TranslationData("item_sword_dawn", "Sword of Dawn", "item");
     }
 
@@ -40,6 +47,7 @@ public sealed class ChatTests : IDisposable
         TranslationTable.Clear();
         m_chat.Dispose();
         m_host.Dispose();
+        m_ui.Dispose();
         m_tables.Dispose();
     }
 
@@ -52,10 +60,33 @@ public sealed class ChatTests : IDisposable
         }
     }
 
-    /// <summary>The calls of the toasts, the chat-only notices, the ticker and the picture window, in order.</summary>
-    private List<string> Shown() => m_host.Calls.Where(c =>
-        c.StartsWith("SysMsg.", StringComparison.Ordinal) || c.StartsWith("NoticeUI.", StringComparison.Ordinal)
-        || c.StartsWith("SysImageUI.", StringComparison.Ordinal)).ToList();
+    /// <summary>
+    /// The toasts and chat-only notices in order, then the notice banner ("Banner(shown/waiting...)")
+    /// while it shows, then the picture window ("Picture(atlas, sprite)") while it shows.
+    /// </summary>
+    private List<string> Shown()
+    {
+        List<string> shown = [.. m_host.Calls.Where(c => c.StartsWith("SysMsg.", StringComparison.Ordinal))];
+        if (NoticeUI.IsVisible())
+        {
+            NoticeUI banner = NoticeUI.Inst!;
+            shown.Add("Banner(" + string.Join("/", [banner.m_labelText.Text, .. banner.m_texts]) + ")");
+        }
+        if (SysImageUI.IsVisible())
+        {
+            Game.Engine.UI.Sprite image = SysImageUI.Inst!.m_image;
+            shown.Add("Picture(" + UIUtil.GetAtlasName(image.Atlas) + ", " + image.SpriteName + ")");
+        }
+        return shown;
+    }
+
+    /// <summary>The lines the real chat window took, as (channel, text, sender).</summary>
+    private static List<(int, string, string)> WindowLines() =>
+        ChatUI.Exists() ? [.. ChatUI.Inst!.m_chatInfos.Select(l => ((int)l.chatType, l.text, l.name))] : [];
+
+    /// <summary>The lines waiting in the ticker's lane of <paramref name="type"/>.</summary>
+    private static List<string> Ticker(ChatType type) =>
+        WaveChatUI.Exists() ? [.. WaveChatUI.Inst!.chatContainer.First(l => l.m_chatType == type).m_textQueue.Select(t => t.Text)] : [];
 
     // ---- chat lines ---------------------------------------------------------------------------------
 
@@ -104,8 +135,11 @@ public sealed class ChatTests : IDisposable
     {
         Run(notice);
 
-        Assert.Equal([((int)ChatType.Guild, text, "")], m_chat.Lines);
-        Assert.Equal(["WaveChatUI.AddText(2, " + text + ", )"], m_host.Calls.Where(c => c.StartsWith("WaveChatUI.", StringComparison.Ordinal)).ToList());
+        Assert.Equal([((int)ChatType.Guild, text, "")], WindowLines());
+        Assert.Equal([text], Ticker(ChatType.Guild));
+        // The chat routine's history, and every other lane, took nothing.
+        Assert.Empty(m_chat.Lines);
+        Assert.All(WaveChatUI.Inst!.chatContainer.Where(l => l.m_chatType != ChatType.Guild), l => Assert.Empty(l.m_textQueue));
         Assert.Empty(Shown());
     }
 
@@ -120,36 +154,42 @@ public sealed class ChatTests : IDisposable
         { new PKS_SYSTEM_MESSAGE_PARAM { id = Missing, param = ["Tamsin"] }, ["SysMsg.Show(987654)"] },
         { new PKS_SYSTEM_MESSAGE_PARAM { id = JoinedGroup, param = null }, ["SysMsg.Show({Name} joined the group.)"] },
 
-        // A notice: the sent text with langID 0; with a row's id the sent text is ignored.
-        { new PKS_NOTICE { langID = 0, text = "Double drops until midnight!" }, ["NoticeUI.Open(Double drops until midnight!, False)"] },
-        { new PKS_NOTICE { langID = MaintenanceNotice, text = "ignored" }, ["NoticeUI.Open(" + Maintenance + ", False)"] },
-        { new PKS_NOTICE { langID = Missing, text = "ignored" }, ["NoticeUI.Open(987654, False)"] },
-        { new PKS_NOTICE { langID = 0, text = null }, ["NoticeUI.Open(, False)"] },
+        // A notice: the sent text with langID 0; with a row's id the sent text is ignored. It waits behind the banner's pieces.
+        { new PKS_NOTICE { langID = 0, text = "Double drops until midnight!" }, ["Banner(" + Earlier + "/Double drops until midnight!)"] },
+        { new PKS_NOTICE { langID = MaintenanceNotice, text = "ignored" }, ["Banner(" + Earlier + "/" + Maintenance + ")"] },
+        { new PKS_NOTICE { langID = Missing, text = "ignored" }, ["Banner(" + Earlier + "/987654)"] },
+        // An empty notice adds no piece.
+        { new PKS_NOTICE { langID = 0, text = null }, [] },
         { new PKS_NOTICE { langID = 0, text = "Only in chat.", onlySysMsg = true }, ["SysMsg.ShowOnlyChat(Only in chat.)"] },
         { new PKS_NOTICE { langID = MaintenanceNotice, onlySysMsg = true }, ["SysMsg.ShowOnlyChat(" + Maintenance + ")"] },
 
-        // With arguments: a translation key is translated, the same key spelled otherwise is shown as sent.
-        { new PKS_NOTICE_WITH_ARGS { langID = EnhancedNotice, args = ["Tamsin", "item_sword_dawn"] }, ["NoticeUI.Open(Tamsin enhanced <Sword of Dawn>!, False)"] },
-        { new PKS_NOTICE_WITH_ARGS { langID = EnhancedNotice, args = ["Tamsin", "Item_Sword_Dawn"], showNow = true }, ["NoticeUI.Open(Tamsin enhanced <Item_Sword_Dawn>!, True)"] },
+        // With arguments: a translation key is translated, the same key spelled otherwise is shown as sent; show-now drops the waiting pieces.
+        { new PKS_NOTICE_WITH_ARGS { langID = EnhancedNotice, args = ["Tamsin", "item_sword_dawn"] }, ["Banner(" + Earlier + "/Tamsin enhanced <Sword of Dawn>!)"] },
+        { new PKS_NOTICE_WITH_ARGS { langID = EnhancedNotice, args = ["Tamsin", "Item_Sword_Dawn"], showNow = true }, ["Banner(Tamsin enhanced <Item_Sword_Dawn>!)"] },
         // Chat only wins over show-now: no ticker.
         { new PKS_NOTICE_WITH_ARGS { langID = EnhancedNotice, args = ["Tamsin", "item_sword_dawn"], onlySysMsg = true, showNow = true }, ["SysMsg.ShowOnlyChat(Tamsin enhanced <Sword of Dawn>!)"] },
         // No list, a missing argument, a missing row: neutral texts, nothing thrown.
-        { new PKS_NOTICE_WITH_ARGS { langID = EnhancedNotice, args = null, showNow = true }, ["NoticeUI.Open({Name} enhanced [{Item}]!, True)"] },
-        { new PKS_NOTICE_WITH_ARGS { langID = EnhancedNotice, args = [null!, "item_sword_dawn"] }, ["NoticeUI.Open( enhanced <Sword of Dawn>!, False)"] },
-        { new PKS_NOTICE_WITH_ARGS { langID = Missing, args = ["item_sword_dawn"] }, ["NoticeUI.Open(987654, False)"] },
+        { new PKS_NOTICE_WITH_ARGS { langID = EnhancedNotice, args = null, showNow = true }, ["Banner({Name} enhanced [{Item}]!)"] },
+        { new PKS_NOTICE_WITH_ARGS { langID = EnhancedNotice, args = [null!, "item_sword_dawn"] }, ["Banner(" + Earlier + "/ enhanced <Sword of Dawn>!)"] },
+        { new PKS_NOTICE_WITH_ARGS { langID = Missing, args = ["item_sword_dawn"] }, ["Banner(" + Earlier + "/987654)"] },
 
-        // The server's picture.
-        { new PKS_ZC_SYS_IMAGE { atlas = "event", image = "banner" }, ["SysImageUI.Show(event, banner)"] },
-        { new PKS_ZC_SYS_IMAGE(), ["SysImageUI.Show(, )"] },
+        // The server's picture: an atlas the index lacks, or none, shows the window with nothing drawn.
+        { new PKS_ZC_SYS_IMAGE { atlas = "ui_common", image = "banner" }, ["Picture(ui_common, banner)"] },
+        { new PKS_ZC_SYS_IMAGE { atlas = "event", image = "banner" }, ["Picture(, )"] },
+        { new PKS_ZC_SYS_IMAGE(), ["Picture(, )"] },
     };
 
     [Theory]
     [MemberData(nameof(Messages))]
     public void Messages_and_notices_show_as_toast_chat_only_line_ticker_or_picture(object record, string[] expected)
     {
+        NoticeUI.Inst!.Open(Earlier, false);
+        Seam.Clear();
+
         Run(record);
 
-        Assert.Equal(expected, Shown());
+        // The banner as it was is not listed.
+        Assert.Equal(expected, Shown().Where(s => s != "Banner(" + Earlier + ")"));
         Assert.DoesNotContain(m_host.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
@@ -157,11 +197,11 @@ public sealed class ChatTests : IDisposable
     public void A_notice_with_arguments_replaces_the_translation_keys_in_the_records_own_list()
     {
         var notice = new PKS_NOTICE_WITH_ARGS { langID = EnhancedNotice, args = ["item_sword_dawn", "Tamsin", "item_sword_dawn"] };
-        m_host.Game.HandlePacket(notice);
+        new ChatHandlers(m_host.Services).HandlePacket(notice);
 
         // Three arguments for two placeholders: the row's text as it is, the list replaced all the same.
         Assert.Equal(["Sword of Dawn", "Tamsin", "Sword of Dawn"], notice.args);
-        Assert.Equal(["NoticeUI.Open({Name} enhanced [{Item}]!, False)"], Shown());
+        Assert.Equal(["Banner({Name} enhanced [{Item}]!)"], Shown());
     }
 
     [Fact]
@@ -174,10 +214,14 @@ public sealed class ChatTests : IDisposable
                 new PKS_ZC_SYS_IMAGE { atlas = "event", image = "banner" },
                 new PKS_PING())
             .Expect<PKS_ACK_PING>());
+        // The real toasts: each toast, the chat-only line and the banner's first piece write a notice line to the history as they show.
+        m_host.Services.SysMsg = new SessionDialogs();
         m_host.ConnectGame(game);
         m_host.RunToEnd(game);
 
-        Assert.Equal(["NoticeUI.Open(" + Maintenance + ", False)", "SysMsg.Show(987654)", "SysMsg.ShowOnlyChat(Tamsin enhanced <Sword of Dawn>!)", "SysImageUI.Show(event, banner)"], Shown());
+        Assert.Equal(["The servers close for maintenance in ten minutes.", "987654", "Tamsin enhanced <Sword of Dawn>!"], m_chat.Toasts);
+        Assert.Equal(["Please finish your battles before then."], NoticeUI.Inst!.m_texts);
+        Assert.True(SysImageUI.IsVisible());
     }
 }
 
@@ -194,14 +238,13 @@ public sealed class ChatWindowTests
         using var chat = new ChatRecorder();
         var dialogs = new SessionDialogs();
         host.Services.SysMsg = dialogs;
-        host.Services.SysImageUI = dialogs;
         try
         {
             TranslationTable.s_datas["item_sword_dawn"] = new TranslationData("item_sword_dawn", "Sword of Dawn", "item");
             host.Game.ExecChunk(NetTestHost.ChunkOf(new PKS_NOTICE_WITH_ARGS { langID = 4991, args = ["Tamsin", "item_sword_dawn"], onlySysMsg = true, showNow = true }));
             Assert.Equal([(5, "Tamsin enhanced <Sword of Dawn>!", "")], chat.Lines);
             Assert.False(SysMsg.Exists());
-            Assert.Equal(0, host.Count("NoticeUI."));
+            Assert.False(NoticeUI.Exists());
 
             chat.Clear();
             host.Game.ExecChunk(NetTestHost.ChunkOf(new PKS_SYSTEM_MESSAGE { id = 987654 }));

@@ -32,7 +32,7 @@ public sealed class CommunityScriptTests : IDisposable
     private static readonly string[] s_windows =
     [
         "ClientUI.", "PartyUI.", "PartyMemberInfo.", "PartyCharacter.", "GuildUI.", "WaveChatUI.", "SysMsg.", "GuildWarehouseUI.",
-        "CashShopMainUI.", "BackgroundUI.", "RZPluginHelper.CreateOfferwallPlacement", "MinimapUI.",
+        "BackgroundUI.", "RZPluginHelper.CreateOfferwallPlacement", "MinimapUI.",
     ];
 
     private readonly ContentTables m_tables = new(
@@ -146,9 +146,8 @@ public sealed class CommunityScriptTests : IDisposable
             "SysMsg.Show(War with <Crows> is declared. It starts in 60 minutes.)", "ClientUI.AddGuildWarInfo(88, PendingWar)", "GuildUI.AddEnemyGuildInfo(88, PendingWar)",
             "ClientUI.UpdateGuildWarInfo(88, Hostile, 0, 0)", "GuildUI.UpdateEnemyGuildInfo(88, Hostile, 0, 0)", "SysMsg.Show(The war with <Crows> has started.)",
             "ClientUI.UpdateGuildWarInfo(88, None, 0, 0)", "GuildUI.UpdateEnemyGuildInfo(88, None, 0, 0)", "SysMsg.Show(The war with <Crows> has ended.)",
-            // The warehouse is redrawn once, at the end of its transfer; the catalogue rebuilds the shop's buttons once whole.
+            // The warehouse is redrawn once, at the end of its transfer; the catalogue, held once whole, closes nothing.
             "GuildWarehouseUI.UpdateAllItems",
-            "CashShopMainUI.ResetCategories",
         ], m_host.Calls.Where(c => s_windows.Any(p => c.StartsWith(p, StringComparison.Ordinal))));
 
         Party party = Session.GetParty(PartyType.Party)!;

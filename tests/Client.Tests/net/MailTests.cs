@@ -1,7 +1,8 @@
-using System.Numerics;
+using Game.Engine.SceneGraph;
 using Game.Net;
 using Game.Protocol;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
@@ -10,24 +11,25 @@ using Packet.PKS;
 namespace Game.Tests.Net;
 
 /// <summary>
-/// The account's mail box, the shop catalogue's chunks, the play-time reward's red dot and the
-/// guild tower's emblem, sent by a scripted game server through the game session's dispatch.
+/// The account's mail box, the shop catalogue's chunks and the play-time reward's red dot, sent by
+/// a scripted game server through the game session's dispatch, to the real mailbox and main shop
+/// screen of a window host (made, not shown).
 /// </summary>
 [Collection("Sessions")]
 public sealed class MailTests : IDisposable
 {
-    private const int Tower = 30;
     private const int Absent = 77;
     private const int Potion = 7;
 
+    // Cash shops: the main shop screen shows a button for each.
     private static readonly (string key, string json)[] s_town =
     [
-        ("Town", """{"Name":"Town","ShopType":"Basic","Category":[{"ID":"1","Name":"Potions"},{"ID":"2","Name":"Arms"}]}"""),
+        ("Town", """{"Name":"Town","ShopType":"Cash","Category":[{"ID":"1","Name":"Potions"},{"ID":"2","Name":"Arms"}]}"""),
     ];
 
     private static readonly (string key, string json)[] s_harbour =
     [
-        ("Harbour", """{"Name":"Harbour","ShopType":"Basic","Category":[{"ID":"1","Name":"Nets"}]}"""),
+        ("Harbour", """{"Name":"Harbour","ShopType":"Cash","Category":[{"ID":"1","Name":"Nets"}]}"""),
     ];
 
     private static readonly (string key, string json)[] s_products =
@@ -36,19 +38,18 @@ public sealed class MailTests : IDisposable
         ("p2", """{"PID":"p2","Category":"Arms","ItemName":"Coat","PriceTypeName":"Gold","Price":"40"}"""),
     ];
 
-    private readonly NetTestHost m_host = new();
+    private readonly UiHost m_ui = new();
+    private readonly NetTestHost m_host;
     private readonly AccountTables m_account = new();
     private readonly ObjectTable? m_savedLang = Manager.GetTable(Lang.GroupName);
-    private readonly TestPostBoxUI m_postBoxUI;
     private readonly TestBackgroundUI m_frame;
 
     public MailTests()
     {
+        m_host = new NetTestHost(client: m_ui.Services);
         Manager.AddTable(Lang.GroupName, new LangTable());
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", Lang.GroupName + ".xml"), false, false));
         Manager.PostProcess(false);
-        m_postBoxUI = new TestPostBoxUI(mail => Box.Get(mail.postBoxID) == mail);
-        m_host.Services.PostBoxUI = m_postBoxUI;
         m_frame = new TestBackgroundUI(m_host.Services.ShopDataTransfer, m_host.Services.ShopProductDataTransfer);
         m_host.Services.BackgroundUI = m_frame;
         ResetCatalogue();
@@ -58,6 +59,7 @@ public sealed class MailTests : IDisposable
     {
         ResetCatalogue();
         m_host.Dispose();
+        m_ui.Dispose();
         m_account.Dispose();
         if (m_savedLang == null)
         {
@@ -104,13 +106,32 @@ public sealed class MailTests : IDisposable
 
     private static PKS_ZC_POSTBOX_DATAS List(int type, params PostBoxPacketData[] mails) => new() { type = type, datas = [.. mails] };
 
+    /// <summary>The mailbox, made and hidden.</summary>
+    private static PostBoxUI Mailbox => PostBoxUI.Inst!;
+
+    /// <summary>The ids of the mails the mailbox lists.</summary>
+    private static List<ulong> Listed() => [.. Mailbox.m_sortList.Select(m => m.postBoxID).Order()];
+
+    /// <summary>Blanks the mailbox's count: a redraw of its take-all state writes it again.</summary>
+    private static void BlankCount() => Mailbox.m_postCount.Text = "";
+
+    private static bool CountRedrawn => Mailbox.m_postCount.Text.Length > 0;
+
     [Fact]
     public void A_cleared_list_stays_empty_on_screen_while_mails_arrive_until_the_redraw_and_a_held_id_is_logged_and_kept()
     {
+        Assert.NotNull(Mailbox);
         ItemInstance? cleared = null;
         Serve(
             List(0, Mail(1, itemGuid: 500)),
-            (Action)(() => cleared = Box.Get(1)!.item),
+            (Action)(() =>
+            {
+                cleared = Box.Get(1)!.item;
+                // Added silently: the mailbox still lists nothing.
+                Assert.Empty(Listed());
+            }),
+            List(2),
+            (Action)(() => Assert.Equal([1ul], Listed())),
             List(1),
             List(0, Mail(5, gold: 10)),
             List(0, Mail(6), Mail(5, gold: 99)),
@@ -118,11 +139,11 @@ public sealed class MailTests : IDisposable
             {
                 // The box holds the new mails, the window still shows the cleared list.
                 Assert.Equal([5ul, 6ul], Box.m_postBoxDatas.Keys.Order());
-                Assert.Equal(["PostBoxUI.UpdateItems"], Calls("PostBoxUI."));
+                Assert.Empty(Listed());
             }),
             List(2, Mail(7)));
 
-        Assert.Equal(["PostBoxUI.UpdateItems", "PostBoxUI.UpdateItems"], Calls("PostBoxUI."));
+        Assert.Equal([5ul, 6ul], Listed());
         // A redraw adds nothing; the repeated id kept the first mail.
         Assert.Equal([5ul, 6ul], Box.m_postBoxDatas.Keys.Order());
         Assert.Equal(10ul, Box.Get(5)!.gold);
@@ -134,44 +155,75 @@ public sealed class MailTests : IDisposable
     [Fact]
     public void Taking_an_attachment_frees_the_item_or_zeroes_only_the_gold_and_a_mail_without_item_or_unknown_stays_silent()
     {
+        Assert.NotNull(Mailbox);
         ItemInstance? potion = null;
         Serve(
             List(0, Mail(5, gold: 100, bdia: 3, rdia: 4, itemGuid: 500), Mail(6, gold: 50)),
-            (Action)(() => potion = Box.Get(5)!.item),
+            List(2),
+            (Action)(() =>
+            {
+                potion = Box.Get(5)!.item;
+                BlankCount();
+            }),
             new PKS_ZC_REMOVE_POSTBOX_ITEM { postBoxID = 6, item = true },
             new PKS_ZC_REMOVE_POSTBOX_ITEM { postBoxID = Absent, item = false },
-            (Action)(() => Assert.Empty(Calls("PostBoxUI."))),
+            (Action)(() => Assert.False(CountRedrawn)),
             new PKS_ZC_REMOVE_POSTBOX_ITEM { postBoxID = 5, item = false },
             (Action)(() =>
             {
                 PostBoxData mail = Box.Get(5)!;
                 Assert.Equal((0ul, 3ul, 4ul), (mail.gold, mail.bdia, mail.rdia));
                 Assert.Same(potion, mail.item);
+                Assert.True(CountRedrawn);
+                BlankCount();
             }),
             new PKS_ZC_REMOVE_POSTBOX_ITEM { postBoxID = 5, item = true },
+            (Action)(() =>
+            {
+                Assert.True(CountRedrawn);
+                BlankCount();
+            }),
             new PKS_ZC_REMOVE_POSTBOX_ITEM { postBoxID = 5, item = true });
 
-        Assert.Equal(["PostBoxUI.UpdateItem(5)", "PostBoxUI.UpdateItem(5)"], Calls("PostBoxUI."));
+        Assert.False(CountRedrawn);
         Assert.Null(Box.Get(5)!.item);
         Assert.False(potion!.m_allocated);
         Assert.Equal((50ul, 3ul), (Box.Get(6)!.gold, Box.Get(5)!.bdia));
+        // The rows stay until the next rebuild.
+        Assert.Equal([5ul, 6ul], Listed());
         AssertNoMailErrors();
     }
 
     [Fact]
     public void A_removed_mail_loses_its_row_first_then_leaves_the_box_with_its_item_freed()
     {
+        Assert.NotNull(Mailbox);
         ItemInstance? potion = null;
         Serve(
             List(0, Mail(5, itemGuid: 500), Mail(6)),
+            List(2),
             (Action)(() => potion = Box.Get(5)!.item),
             new PKS_ZC_REMOVE_POSTBOX { postBoxID = 5 },
             new PKS_ZC_REMOVE_POSTBOX { postBoxID = Absent });
 
-        Assert.Equal([(5ul, true)], m_postBoxUI.Deleted);
-        Assert.Equal(["PostBoxUI.DeletePostBox(5)"], Calls("PostBoxUI."));
+        Assert.Equal([6ul], Listed());
+        Assert.Equal("1", Mailbox.m_postCount.Text);
         Assert.Equal([6ul], Box.m_postBoxDatas.Keys);
         Assert.False(potion!.m_allocated);
+        AssertNoMailErrors();
+    }
+
+    [Fact]
+    public void A_mailbox_never_made_is_not_made_by_the_mail_records()
+    {
+        Serve(
+            List(0, Mail(5, gold: 10)),
+            List(2),
+            new PKS_ZC_REMOVE_POSTBOX_ITEM { postBoxID = 5, item = false },
+            List(1));
+
+        Assert.False(PostBoxUI.Exists());
+        Assert.Empty(Box.m_postBoxDatas);
         AssertNoMailErrors();
     }
 
@@ -221,6 +273,27 @@ public sealed class MailTests : IDisposable
     private static List<PKS_ZC_SHOP_PRODUCT_DATA> ProductChunks(byte[] blob, int version) =>
         ShopChunks(blob, version).Select(c => new PKS_ZC_SHOP_PRODUCT_DATA { id = c.id, length = c.length, bytes = c.bytes, version = c.version }).ToList();
 
+    /// <summary>The main shop screen, made and hidden.</summary>
+    private static CashShopMainUI Screen => CashShopMainUI.Inst!;
+
+    /// <summary>Puts a marker among the main shop screen's shop buttons: a rebuild of the buttons takes it away.</summary>
+    private static SceneObject Mark()
+    {
+        var marker = new SceneObject("marker");
+        marker.Transform.SetParent(Screen.m_grid.Transform, false);
+        return marker;
+    }
+
+    private static bool Rebuilt(SceneObject marker) => marker.IsDestroyed;
+
+    /// <summary>The names of the main shop screen's shop buttons.</summary>
+    private static List<string> Buttons()
+    {
+        Transform grid = Screen.m_grid.Transform;
+        return [.. Enumerable.Range(0, grid.ChildCount).Select(i => grid.GetChild(i).SceneObject)
+            .Where(o => !o.IsDestroyed && o.GetComponent<CashShopMainUI_CategoryBtn>() != null).Select(o => o.Name)];
+    }
+
     public static TheoryData<int, int> ForCompletion => new()
     {
         { 3999, 1 },
@@ -236,6 +309,7 @@ public sealed class MailTests : IDisposable
     {
         List<PKS_ZC_SHOP_DATA> chunks = ShopChunks(Blob(length, s_town), version: 7);
         Assert.Equal(chunkCount, chunks.Count);
+        SceneObject marker = Mark();
 
         var script = new List<object>(chunks.SkipLast(1))
         {
@@ -243,7 +317,7 @@ public sealed class MailTests : IDisposable
             {
                 Assert.Null(ShopDataManager.GetShop("Town"));
                 Assert.Equal(0, ShopDataManager.ShopVersion);
-                Assert.Empty(Calls("CashShopMainUI."));
+                Assert.False(Rebuilt(marker));
             }),
             chunks[^1],
         };
@@ -251,7 +325,8 @@ public sealed class MailTests : IDisposable
 
         Assert.Equal("Town", ShopDataManager.GetShopByCategory("Arms")?.Name);
         Assert.Equal((7, 7), (ShopDataManager.ShopVersion, m_host.Services.ShopDataTransfer.Version));
-        Assert.Equal(["CashShopMainUI.ResetCategories"], Calls("CashShopMainUI."));
+        Assert.True(Rebuilt(marker));
+        Assert.Equal(["Town"], Buttons());
         // The shop window was closed: nothing closes, nothing toasts.
         Assert.Empty(Calls("BackgroundUI.", "SysMsg."));
     }
@@ -259,18 +334,23 @@ public sealed class MailTests : IDisposable
     [Fact]
     public void The_product_list_rebuilds_the_products_and_leaves_the_shop_screens_categories_alone()
     {
+        SceneObject marker = Mark();
         Serve([.. ProductChunks(Blob(4001, s_products, ProductPad), version: 3)]);
 
         Assert.Equal(40, ShopDataManager.GetProduct("p2")?.Price);
         Assert.Equal(2, ShopDataManager.GetProductByCategory("Potions")!.Count + ShopDataManager.GetProductByCategory("Arms")!.Count);
         Assert.Equal((3, 0), (ShopDataManager.ShopProductVersion, ShopDataManager.ShopVersion));
-        Assert.Empty(Calls("CashShopMainUI.", "BackgroundUI.", "SysMsg."));
+        Assert.False(Rebuilt(marker));
+        Assert.Empty(Calls("BackgroundUI.", "SysMsg."));
     }
 
     [Fact]
     public void A_catalogue_starting_while_the_shop_is_open_closes_the_top_window_and_toasts_before_any_byte_is_taken()
     {
         m_host.Doubles.Shop.IsVisible = true;
+        SceneObject marker = Mark();
+        var rebuiltAtClose = new List<bool>();
+        m_frame.Closing = () => rebuiltAtClose.Add(Rebuilt(marker));
         List<PKS_ZC_SHOP_DATA> shops = ShopChunks(Blob(8001, s_town), version: 2);
         List<PKS_ZC_SHOP_PRODUCT_DATA> products = ProductChunks(Blob(4001, s_products, ProductPad), version: 5);
         Serve(shops[0], shops[1], shops[2], products[0], products[1]);
@@ -278,9 +358,11 @@ public sealed class MailTests : IDisposable
         Assert.Equal(
         [
             "BackgroundUI.OnClickCloseBtn", "SysMsg.Show(The shop has been updated. Please open it again.)",
-            "CashShopMainUI.ResetCategories",
             "BackgroundUI.OnClickCloseBtn", "SysMsg.Show(The shop has been updated. Please open it again.)",
-        ], Calls("BackgroundUI.", "SysMsg.", "CashShopMainUI."));
+        ], Calls("BackgroundUI.", "SysMsg."));
+        // The shop buttons were rebuilt once the shops had come whole: between the two closes.
+        Assert.Equal([false, true], rebuiltAtClose);
+        Assert.Equal(["Town"], Buttons());
         // At each close, neither set's transfer had taken a byte yet.
         Assert.Equal([false, false], m_frame.TransferUnderWay);
         Assert.Equal((2, 5), (ShopDataManager.ShopVersion, ShopDataManager.ShopProductVersion));
@@ -294,15 +376,24 @@ public sealed class MailTests : IDisposable
         List<PKS_ZC_SHOP_DATA> held = ShopChunks(Blob(4001, s_town), version: 3);
         List<PKS_ZC_SHOP_DATA> next = ShopChunks(Blob(8001, s_harbour), version: 4);
         List<PKS_ZC_SHOP_DATA> after = ShopChunks(Blob(4001, s_harbour), version: 5);
+        SceneObject marker = Mark();
         void HeldStays()
         {
             Assert.Equal((3, 3), (ShopDataManager.ShopVersion, m_host.Services.ShopDataTransfer.Version));
             Assert.NotNull(ShopDataManager.GetShopByCategory("Potions"));
             Assert.Null(ShopDataManager.GetShop("Harbour"));
+            // The buttons of the held catalogue stay, not rebuilt.
+            Assert.Equal(["Town"], Buttons());
+            Assert.False(Rebuilt(marker));
         }
 
         Serve(
             held[0], held[1],
+            (Action)(() =>
+            {
+                Assert.True(Rebuilt(marker));
+                marker = Mark();
+            }),
             // Out of order: chunk 2 after chunk 0; the transfer is dropped, so chunk 1 finds none.
             next[0], next[2], next[1],
             (Action)HeldStays,
@@ -316,10 +407,11 @@ public sealed class MailTests : IDisposable
         Assert.Equal((5, 5), (ShopDataManager.ShopVersion, m_host.Services.ShopDataTransfer.Version));
         Assert.NotNull(ShopDataManager.GetShopByCategory("Nets"));
         Assert.Null(ShopDataManager.GetShop("Town"));
-        Assert.Equal(["CashShopMainUI.ResetCategories", "CashShopMainUI.ResetCategories"], Calls("CashShopMainUI."));
+        Assert.True(Rebuilt(marker));
+        Assert.Equal(["Harbour"], Buttons());
     }
 
-    // ---- the daily reward and the guild tower ---------------------------------------------------------
+    // ---- the play-time reward -------------------------------------------------------------------------
 
     [Theory]
     [InlineData(true)]
@@ -333,49 +425,5 @@ public sealed class MailTests : IDisposable
         Serve(new PKS_ZC_UPDATE_DAILY_REWARD());
 
         Assert.Equal(isNew, dot.enable);
-    }
-
-    private TowerSymbolUIRecorder RegisterTowerView()
-    {
-        var view = new TowerSymbolUIRecorder();
-        ((ChangeModelMaterialByUIToRTDouble)m_host.Services.ChangeModelMaterialByUIToRT).Views[ZoneClient.TowerSymbolUIName] = view;
-        return view;
-    }
-
-    private void MakeTower() =>
-        m_host.Services.RZWorld.CreateObject(ObjectType.NPC, Tower, "", 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false);
-
-    [Fact]
-    public void A_towers_emblem_is_drawn_on_its_window_on_the_second_material_and_an_absent_tower_does_nothing()
-    {
-        TowerSymbolUIRecorder view = RegisterTowerView();
-        Serve(
-            new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = "3/7/2" },
-            (Action)(() => Assert.Empty(Calls("ChangeModelMaterialByUIToRT.", "GuildSymbolUI."))),
-            (Action)MakeTower,
-            new PKS_ZC_GUILD_TOWER_SHAPE { handle = Absent, symbol = "3/7/2" },
-            new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = "3/7/2" });
-
-        Assert.Equal(["ChangeModelMaterialByUIToRT.Create(30, 1, TowerSymbolUI)", "GuildSymbolUI.SetSprite(3/7/2)"],
-            Calls("ChangeModelMaterialByUIToRT.", "GuildSymbolUI."));
-        Assert.Equal(["3/7/2"], view.Symbol.Drawn);
-    }
-
-    [Fact]
-    public void An_emblem_text_that_spells_none_draws_nothing_and_is_logged_once_however_often_it_comes()
-    {
-        TowerSymbolUIRecorder view = RegisterTowerView();
-        Serve(
-            (Action)MakeTower,
-            new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = "3/x" },
-            new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = "3/x" },
-            new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = null },
-            new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = "3/x" });
-
-        Assert.Empty(view.Symbol.Drawn);
-        Assert.Equal(4, m_host.Count("ChangeModelMaterialByUIToRT.Create"));
-        string[] lines = [.. m_host.Log.Warnings.Where(w => w.Contains("emblem", StringComparison.Ordinal))];
-        Assert.Equal(2, lines.Length);
-        Assert.Contains("\"3/x\"", lines[0], StringComparison.Ordinal);
     }
 }

@@ -12,12 +12,13 @@ namespace Game.Tests.Net;
 /// <summary>
 /// The account's pets and the pets beside world objects as the game session's dispatch applies the
 /// server's pet records: the demo pet and language tables, an account made from the account table,
-/// the world and the pet window stand-ins that record.
+/// the real pet window with its picker and composition panel, and the world's stand-ins that record.
 /// </summary>
 [Collection("Sessions")]
 public sealed class PetsTests : IDisposable
 {
     private const int Wisp = 501;
+    private const int Ember = PetCollectionHost.Ember;
     private const int Pebble = 599;
     private const int Owner = 21;
     private const int Wolf = 22;
@@ -30,52 +31,55 @@ public sealed class PetsTests : IDisposable
         </DERureve>
         """;
 
-    private readonly Dictionary<string, ObjectTable> m_saved = new(Manager.m_table);
+    private readonly PetCollectionHost m_pets = new();
     private readonly NetTestHost m_host;
-    private readonly AccountTables m_account;
 
     public PetsTests()
     {
-        m_host = new NetTestHost();
-        Manager.AddTable(Lang.GroupName, new LangTable());
-        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
-        Manager.AddTable("Pet", new PetTable());
-        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Pet.xml"), false, false));
+        m_host = new NetTestHost(client: m_pets.Services);
         Assert.True(Manager.Load(RZFileLib.ParseXml(PebblePet), false, false));
-        m_account = new AccountTables();
     }
 
     public void Dispose()
     {
-        m_account.Dispose();
         m_host.Dispose();
-        Manager.m_table.Clear();
-        foreach ((string group, ObjectTable table) in m_saved)
-        {
-            Manager.m_table[group] = table;
-        }
+        m_pets.Dispose();
     }
 
     private static PetInfos Pets => ClientData.data.account!.m_petInfos;
 
-    private PetUIDouble PetUI => (PetUIDouble)m_host.Services.PetUI;
-
     private WorldDouble World => (WorldDouble)m_host.Services.RZWorld;
 
+    /// <summary>The records through the game session's dispatch, each as a received frame; an action runs in its place.</summary>
     private void Run(params object[] records)
     {
         foreach (object record in records)
         {
+            if (record is Action check)
+            {
+                check();
+                continue;
+            }
             m_host.Game.ExecChunk(NetTestHost.ChunkOf(record));
         }
     }
 
-    /// <summary>The calls of the toasts, the pet window and the world objects, in order.</summary>
+    /// <summary>The calls of the toasts and the world objects, in order.</summary>
     private List<string> Calls() => m_host.Calls
-        .Where(c => c.StartsWith("SysMsg.", StringComparison.Ordinal) || c.StartsWith("PetUI.", StringComparison.Ordinal)
+        .Where(c => c.StartsWith("SysMsg.", StringComparison.Ordinal)
             || c.StartsWith("Component_", StringComparison.Ordinal)
             || c.StartsWith("WorldObject.PlayAnimation", StringComparison.Ordinal) || c.StartsWith("WorldObject.LookAt", StringComparison.Ordinal))
         .ToList();
+
+    /// <summary>The pet window on its collection panel: the picker lists the held pets of grade 4 (embers, frosts).</summary>
+    private void ShowList()
+    {
+        m_pets.OpenCollection();
+        Seam.Clear();
+    }
+
+    /// <summary>The ids of the pets the picker lists, in order.</summary>
+    private static List<ulong> Listed() => [.. PetCollectionHost.Picker.m_objects.Select(p => p.m_guid)];
 
     private WorldObjectDouble Make(ObjectType type, int handle) =>
         (WorldObjectDouble)World.CreateObject(type, handle, "", 1, 0, 0, 100, Vector2.Zero, 1f, 0f, 100, 0, null, false, false)!;
@@ -95,32 +99,32 @@ public sealed class PetsTests : IDisposable
     {
         {
             "three of a kind: the name with the count",
-            new() { success = true, petIDList = [11, 12, 13], kind = Wisp },
-            [11, 12, 13], ["SysMsg.Show(New pet: Wisp X 3)", "PetUI.UpdatePetList"]
+            new() { success = true, petIDList = [11, 12, 13], kind = Ember },
+            [11, 12, 13], ["SysMsg.Show(New pet: Ember X 3)"]
         },
         {
             "one: the name with an empty count",
-            new() { success = true, petIDList = [11], kind = Wisp },
-            [11], ["SysMsg.Show(New pet: Wisp )", "PetUI.UpdatePetList"]
+            new() { success = true, petIDList = [11], kind = Ember },
+            [11], ["SysMsg.Show(New pet: Ember )"]
         },
         {
             "made by composition: no toast",
-            new() { success = true, petIDList = [11, 12], kind = Wisp, composition = true },
-            [11, 12], ["PetUI.UpdatePetList"]
+            new() { success = true, petIDList = [11, 12], kind = Ember, composition = true },
+            [11, 12], []
         },
         {
             "a kind the table lacks: no toast, nothing owned",
             new() { success = true, petIDList = [11], kind = 999 },
-            [], ["PetUI.UpdatePetList"]
+            [], []
         },
         {
             "no list: a toast with no count, nothing owned",
-            new() { success = true, petIDList = null, kind = Wisp },
-            [], ["SysMsg.Show(New pet: Wisp )", "PetUI.UpdatePetList"]
+            new() { success = true, petIDList = null, kind = Ember },
+            [], ["SysMsg.Show(New pet: Ember )"]
         },
         {
             "refused: only the failure",
-            new() { success = false, petIDList = [11], kind = Wisp },
+            new() { success = false, petIDList = [11], kind = Ember },
             [], ["SysMsg.Show(The pet could not be added.)"]
         },
     };
@@ -129,11 +133,13 @@ public sealed class PetsTests : IDisposable
     [MemberData(nameof(Gains))]
     public void A_gain_toasts_the_pets_name_adds_every_id_and_redraws_the_open_list(string why, PKS_ZC_PET_ADD_RESULT pks, ulong[] owned, string[] calls)
     {
-        PetUI.IsVisible = true;
+        ShowList();
         Run(pks);
         Assert.True(owned.SequenceEqual(Pets.m_petDatas.Keys.Order()), why);
-        Assert.All(Pets.m_petDatas.Values, p => Assert.Equal(Wisp, p.ID));
+        Assert.All(Pets.m_petDatas.Values, p => Assert.Equal(Ember, p.ID));
         Assert.Equal(calls, Calls());
+        // The open list shows what the account owns.
+        Assert.Equal(owned, Listed().Order());
     }
 
     [Theory]
@@ -142,14 +148,27 @@ public sealed class PetsTests : IDisposable
     [InlineData(false, false, false)]
     public void The_pet_list_is_redrawn_only_while_the_window_shows_it_outside_composition(bool visible, bool composition, bool redrawn)
     {
-        PetUI.IsVisible = visible;
-        PetUI.IsCompositionMode = composition;
-        Pets.Add(40, Wisp);
+        // Both panels list the embers' grade.
+        Pets.Add(40, Ember);
+        if (composition)
+        {
+            m_pets.OpenComposition();
+        }
+        else
+        {
+            ShowList();
+        }
+        if (!visible)
+        {
+            m_pets.Window.Close();
+            m_pets.Ui.Frames();
+        }
+        Assert.Equal([40ul], Listed());
 
-        Run(new PKS_ZC_PET_ADD_RESULT { success = true, petIDList = [41], kind = Wisp, composition = true },
+        Run(new PKS_ZC_PET_ADD_RESULT { success = true, petIDList = [41], kind = Ember, composition = true },
             new PKS_ZC_PET_REMOVE_RESULT { success = true, petID = 40 });
         Assert.Equal([41ul], Pets.m_petDatas.Keys);
-        Assert.Equal(redrawn ? 2 : 0, m_host.Count("PetUI.UpdatePetList"));
+        Assert.Equal(redrawn ? [41ul] : [40ul], Listed());
     }
 
     // ---- pets lost -------------------------------------------------------------------------------
@@ -157,31 +176,36 @@ public sealed class PetsTests : IDisposable
     [Fact]
     public void A_failed_removal_shows_only_its_failure_and_a_removal_toasts_only_when_asked()
     {
-        PetUI.IsVisible = true;
-        Pets.Add(40, Wisp);
-        Pets.Add(41, Wisp);
+        Pets.Add(40, Ember);
+        Pets.Add(41, Ember);
+        ShowList();
 
         Run(new PKS_ZC_PET_REMOVE_RESULT { success = false, petID = 40, showMsg = true });
         Assert.Equal([40ul, 41ul], Pets.m_petDatas.Keys.Order());
         Assert.Equal(["SysMsg.Show(The pet could not be released.)"], Calls());
+        Assert.Equal([40ul, 41ul], Listed().Order());
 
         Seam.Clear();
         Run(new PKS_ZC_PET_REMOVE_RESULT { success = true, petID = 40, showMsg = true },
+            (Action)(() => Assert.Equal([41ul], Listed())),
             new PKS_ZC_PET_REMOVE_RESULT { success = true, petID = 41, showMsg = false },
             new PKS_ZC_PET_REMOVE_RESULT { success = true, petID = 41, showMsg = false });   // no longer owned: only the redraw
         Assert.Empty(Pets.m_petDatas);
-        Assert.Equal(["SysMsg.Show(The pet was released.)", "PetUI.UpdatePetList", "PetUI.UpdatePetList", "PetUI.UpdatePetList"], Calls());
+        Assert.Equal(["SysMsg.Show(The pet was released.)"], Calls());
+        Assert.Empty(Listed());
     }
 
     [Fact]
     public void Without_an_account_a_gain_and_a_removal_still_toast_and_redraw()
     {
-        PetUI.IsVisible = true;
+        ShowList();
         ClientData.data.account = null;
-        Run(new PKS_ZC_PET_ADD_RESULT { success = true, petIDList = [11], kind = Wisp },
+        Run(new PKS_ZC_PET_ADD_RESULT { success = true, petIDList = [11], kind = Ember },
             new PKS_ZC_PET_REMOVE_RESULT { success = true, petID = 11, showMsg = true },
             new PKS_ZC_PET_SCRIPT_COOLTIME { nextTime = 1 });
-        Assert.Equal(["SysMsg.Show(New pet: Wisp )", "PetUI.UpdatePetList", "SysMsg.Show(The pet was released.)", "PetUI.UpdatePetList"], Calls());
+        Assert.Equal(["SysMsg.Show(New pet: Ember )", "SysMsg.Show(The pet was released.)"], Calls());
+        Assert.Empty(Listed());
+        Assert.DoesNotContain(m_host.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
     // ---- composition -----------------------------------------------------------------------------
@@ -191,10 +215,19 @@ public sealed class PetsTests : IDisposable
     [InlineData(false, false)]            // another panel of the window: dropped
     public void A_composition_result_reaches_only_the_composition_panel(bool composition, bool handed)
     {
-        PetUI.IsVisible = true;
-        PetUI.IsCompositionMode = composition;
+        if (composition)
+        {
+            m_pets.OpenComposition();
+        }
+        else
+        {
+            ShowList();
+        }
         Run(new PKS_ZC_PET_COMPOSITION_RESULT { success = true, petID = 77 });
-        Assert.Equal(handed ? ["PetUI.OnCompositionResult(True, 77)"] : [], Calls());
+        // The panel shows its result: the success effect and the confirmation.
+        Assert.Equal(handed, m_pets.Composition.m_successEffect.SceneObject.IsActive);
+        Assert.Equal(handed, m_pets.Composition.m_confirmResultMode.IsActive);
+        Assert.Empty(Calls());
         Assert.Empty(Pets.m_petDatas);
     }
 
@@ -281,21 +314,21 @@ public sealed class PetsTests : IDisposable
         using var game = ScriptedServer.Start(s => s.Opening()
             .Send(new PKS_PING()).Expect<PKS_ACK_PING>()
             .WaitFor("pets")
-            .Send(new PKS_ZC_PET_ADD_RESULT { success = true, petIDList = [31, 32, 33], kind = Wisp })
+            .Send(new PKS_ZC_PET_ADD_RESULT { success = true, petIDList = [31, 32, 33], kind = Ember })
             .Send(new PKS_ZC_PET_REMOVE_RESULT { success = true, petID = 32, showMsg = true })
             .Send(new PKS_ZC_PET_SCRIPT_COOLTIME { nextTime = new DateTime(2024, 5, 6, 8, 0, 0).Ticks })
             .Send(new PKS_PING()).Expect<PKS_ACK_PING>());
         m_host.ConnectGame(game);
         m_host.PumpUntil(() => game.WaitingFor == "pets", "the connection");
-        PetUI.IsVisible = true;
-        Seam.Clear();
+        ShowList();
         game.Release("pets");
         m_host.RunToEnd(game);
 
         // The connection started a fresh account; the pets are that account's.
         Assert.Equal([31ul, 33ul], Pets.m_petDatas.Keys.Order());
         Assert.Equal(new DateTime(2024, 5, 6, 8, 0, 0), ClientData.data.account!.NextPetScriptTime.Get());
-        Assert.Equal(["SysMsg.Show(New pet: Wisp X 3)", "PetUI.UpdatePetList", "SysMsg.Show(The pet was released.)", "PetUI.UpdatePetList"], Calls());
+        Assert.Equal(["SysMsg.Show(New pet: Ember X 3)", "SysMsg.Show(The pet was released.)"], Calls());
+        Assert.Equal([31ul, 33ul], Listed().Order());
         Assert.DoesNotContain(m_host.Log.Lines, l => l.Contains("No handler for", StringComparison.Ordinal));
     }
 

@@ -1,32 +1,10 @@
 using Game.Protocol;
-using Game.Rules;
 using Game.Session;
 
 namespace Game.Tests.Net;
 
-// Doubles for the mail and catalogue tests: they record their calls as the stand-ins do, and what
-// the client held at the moment of the call.
-
-/// <summary>The mail window, noting whether the account's mail box still held a mail when its row was removed.</summary>
-internal sealed class TestPostBoxUI(Func<PostBoxData, bool> held) : CallRecorder, IPostBoxUI
-{
-    public override string StandsFor => "PostBoxUI";
-
-    /// <summary>Each removed row's mail id, and whether the mail box still held it then.</summary>
-    public List<(ulong id, bool held)> Deleted { get; } = [];
-
-    public void OnOpen() => Called(nameof(OnOpen));
-
-    public void UpdateItems() => Called(nameof(UpdateItems));
-
-    public void UpdateItem(PostBoxData mail) => Called(nameof(UpdateItem), mail.postBoxID);
-
-    public void DeletePostBox(PostBoxData mail)
-    {
-        Called(nameof(DeletePostBox), mail.postBoxID);
-        Deleted.Add((mail.postBoxID, held(mail)));
-    }
-}
+// A double for the catalogue tests: it records its calls as the stand-ins do, and what the client
+// held at the moment of the call.
 
 /// <summary>The shared window frame, noting at each close whether a catalogue transfer had taken bytes.</summary>
 internal sealed class TestBackgroundUI(params CatalogueTransfer[] transfers) : CallRecorder, IBackgroundUI
@@ -36,11 +14,15 @@ internal sealed class TestBackgroundUI(params CatalogueTransfer[] transfers) : C
     /// <summary>For each close: whether any of the transfers was under way then.</summary>
     public List<bool> TransferUnderWay { get; } = [];
 
+    /// <summary>Runs at each close, after the transfers were noted.</summary>
+    public Action? Closing { get; set; }
+
     public bool IsVisible => false;
 
     public void OnClickCloseBtn()
     {
         Called(nameof(OnClickCloseBtn));
         TransferUnderWay.Add(transfers.Any(t => t.InProgress));
+        Closing?.Invoke();
     }
 }

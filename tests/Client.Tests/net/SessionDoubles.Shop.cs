@@ -4,13 +4,6 @@ namespace Game.Tests.Net;
 
 // What the shop and reward handlers ask of the session tests' doubles.
 
-internal sealed partial class TestShopUI
-{
-    public void UpdateInventoryCount() => Called(nameof(UpdateInventoryCount));
-
-    public void UpdateWeight() => Called(nameof(UpdateWeight));
-}
-
 internal sealed partial class TestUIUtil
 {
     public void OnReceievePlayTime() => Called(nameof(OnReceievePlayTime));

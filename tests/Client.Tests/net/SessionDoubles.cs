@@ -132,8 +132,6 @@ internal sealed class TestCashShopMainUI : CallRecorder, ICashShopMainUI
 
     public void CheckCacheClear() => Called(nameof(CheckCacheClear));
 
-    public void ResetCategories() => Called(nameof(ResetCategories));
-
     public void OnClickCategoryWithTab(string categoryKey) => Called(nameof(OnClickCategoryWithTab), categoryKey);
 }
 

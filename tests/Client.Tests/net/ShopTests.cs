@@ -11,8 +11,8 @@ namespace Game.Tests.Net;
 /// <summary>
 /// Purchases, buy-back, play time and attendance, the day's first play, premium services, boxes,
 /// draws, coupons, red dots and rewarded videos through the game session's dispatch in game mode:
-/// the account data over the test's own tables, the screens and the platform glue stand-ins that
-/// record.
+/// the account data over the test's own tables, the real windows the handlers feed, and the
+/// toasts and platform glue stand-ins that record.
 /// </summary>
 [Collection("Sessions")]
 public sealed class ShopTests : IDisposable
@@ -33,7 +33,7 @@ public sealed class ShopTests : IDisposable
         TranslationTable.s_datas["tr_guild_banner"] = new TranslationData("tr_guild_banner", "Guild Banner", "shop");
         Assert.True(ShopDataManager.InitShopProduct(
         [
-            Product(GuildProduct, ZoneClient.GuildRewardShopCategory, "tr_guild_banner"),
+            Product(GuildProduct, Game.Screens.ShopHandlers.GuildRewardShopCategory, "tr_guild_banner"),
             Product(PlainProduct, "Potions", "tr_potion_pack"),
         ]));
     }
@@ -95,6 +95,26 @@ public sealed class ShopTests : IDisposable
 
     private static Guild HoldGuild() => (Guild)ClientData.CreateParty(PartyType.Guild, 9, "Owls", 1, 0, 0, 0, "");
 
+    /// <summary>The shop window, made and hidden, its inventory labels blanked: a redraw writes them again.</summary>
+    private static Game.Screens.ShopUI BlankShop()
+    {
+        Game.Screens.ShopUI shop = Game.Screens.ShopUI.Inst!;
+        shop.m_invSlot.Text = "";
+        shop.m_invWeight.Text = "";
+        return shop;
+    }
+
+    /// <summary>The shop's inventory labels: the held count over the account's 30 slots, and the weight.</summary>
+    private static (string Count, string Weight) ShopLabels(Game.Screens.ShopUI shop) => (shop.m_invSlot.Text, shop.m_invWeight.Text);
+
+    /// <summary>The buy-back list's entries as (buy-back id, item guid, kind, count, price).</summary>
+    private static List<(ulong, ulong, int, int, long)> BuyBack() =>
+        [.. Game.Screens.InventoryRepurchaseUI.Inst!.m_repurchaseList.Select(r => (r.id, r.itemInst.m_guid, r.itemInst.ID, r.itemInst.Count.Get(), r.gold))];
+
+    /// <summary>An entry the list held before the record came.</summary>
+    private static void HoldBuyBack(ulong id) =>
+        Game.Screens.InventoryRepurchaseUI.Inst!.AddRepurchaseItem(id, Manager.GetTable<ItemTable>()!.CreateInstance(7)!, 10);
+
     public static TheoryData<string> Records => new()
     {
         nameof(PKS_ZC_ITEM_BUY_RESULT), nameof(PKS_ZC_REPURCHASE_ITEM_LIST), nameof(PKS_ZC_REPURCHASE_RESULT),
@@ -130,9 +150,12 @@ public sealed class ShopTests : IDisposable
     [InlineData(null, true, new string[0])]
     public void A_buy_result_without_a_product_is_a_server_error_and_redraws_nothing(string? product, bool hide, string[] expected)
     {
+        Game.Screens.ShopUI shop = BlankShop();
+
         Dispatch(new PKS_ZC_ITEM_BUY_RESULT { productName = product, hideServerErrorMsg = hide, lastBuyDay = 45000, pointType = "Gold" });
 
-        Assert.Equal(expected, Calls("SysMsg.", "ShopUI."));
+        Assert.Equal(expected, Calls("SysMsg."));
+        Assert.Equal(("", ""), ShopLabels(shop));
         Assert.Empty(m_account.Data.account!.m_purchaseHistory.m_BuyCountInfos);
     }
 
@@ -145,10 +168,12 @@ public sealed class ShopTests : IDisposable
     public void A_buy_result_without_a_count_announces_only_a_guild_reward_and_redraws_the_labels(string product, bool guild, string? toast)
     {
         Guild? held = guild ? HoldGuild() : null;
+        Game.Screens.ShopUI shop = BlankShop();
 
-        Dispatch(new PKS_ZC_ITEM_BUY_RESULT { productName = product, lastBuyDay = ZoneClient.NoPurchaseCount, buyCount = 4, pointType = "GuildPoint" });
+        Dispatch(new PKS_ZC_ITEM_BUY_RESULT { productName = product, lastBuyDay = Game.Screens.ShopHandlers.NoPurchaseCount, buyCount = 4, pointType = "GuildPoint" });
 
-        Assert.Equal([.. toast == null ? Array.Empty<string>() : [toast], "ShopUI.UpdateInventoryCount", "ShopUI.UpdateWeight"], Calls("SysMsg.", "ShopUI."));
+        Assert.Equal(toast == null ? Array.Empty<string>() : [toast], Calls("SysMsg."));
+        Assert.Equal(("0/30", "0%"), ShopLabels(shop));
         Assert.Empty(m_account.Data.account!.m_purchaseHistory.m_BuyCountInfos);
         Assert.Empty(held?.m_purchaseHistory.m_BuyCountInfos ?? []);
     }
@@ -164,6 +189,7 @@ public sealed class ShopTests : IDisposable
     {
         Guild? held = guild ? HoldGuild() : null;
         double day = new DateTime(2024, 5, 6, 15, 30, 0).ToOADate();
+        Game.Screens.ShopUI shop = BlankShop();
 
         Dispatch(new PKS_ZC_ITEM_BUY_RESULT { productName = PlainProduct, lastBuyDay = day, buyDayType = 1, buyCount = 3, pointType = pointType });
 
@@ -175,7 +201,8 @@ public sealed class ShopTests : IDisposable
         {
             Assert.Equal((new DateTime(2024, 5, 6), 1, 3), (info.lastBuyDate, info.buyDayType, info.buyCount));
         }
-        Assert.Equal(["ShopUI.UpdateInventoryCount", "ShopUI.UpdateWeight"], Calls("SysMsg.", "ShopUI."));
+        Assert.Empty(Calls("SysMsg."));
+        Assert.Equal(("0/30", "0%"), ShopLabels(shop));
     }
 
     [Fact]
@@ -200,6 +227,7 @@ public sealed class ShopTests : IDisposable
     [InlineData(false)]
     public void A_buy_back_page_lists_each_item_the_table_can_make_with_its_id_and_price(bool first)
     {
+        HoldBuyBack(60);
         Dispatch(new PKS_ZC_REPURCHASE_ITEM_LIST
         {
             isFirst = first,
@@ -208,13 +236,15 @@ public sealed class ShopTests : IDisposable
             goldList = [150, 999, 700],
         });
 
+        // The first page empties the list; a later one adds to it.
         Assert.Equal(
         [
-            .. first ? ["InventoryRepurchaseUI.Init"] : Array.Empty<string>(),
-            "InventoryRepurchaseUI.AddRepurchaseItem(71, 501, 7, 5, 150)",
-            "InventoryRepurchaseUI.AddRepurchaseItem(73, 503, 9, 1, 700)",
-            "InventoryRepurchaseUI.ResetList",
-        ], Calls("InventoryRepurchaseUI."));
+            .. first ? [] : new[] { (60ul, 0ul, 7, 0, 10L) },
+            (71ul, 501ul, 7, 5, 150L),
+            (73ul, 503ul, 9, 1, 700L),
+        ], BuyBack());
+        // The item keeps the attributes it was sold with.
+        Assert.Equal(2, Game.Screens.InventoryRepurchaseUI.Inst!.m_repurchaseList[^1].itemInst.GetIntAttr("Level"));
         Assert.DoesNotContain(m_host.Log.Warnings, w => w.Contains("Buy-back list", StringComparison.Ordinal));
     }
 
@@ -234,19 +264,23 @@ public sealed class ShopTests : IDisposable
         });
 
         int listed = Math.Min(ids, prices);
-        Assert.Equal(listed, m_host.Count("InventoryRepurchaseUI.AddRepurchaseItem"));
-        Assert.Equal("InventoryRepurchaseUI.ResetList", Calls("InventoryRepurchaseUI.")[^1]);
+        // Each listed entry keeps its own id and price.
+        Assert.Equal(new[] { (71ul, 150L), (72ul, 160L), (73ul, 170L) }.Take(listed), BuyBack().Select(e => (e.Item1, e.Item5)));
         Assert.Single(m_host.Log.Warnings, w => w.Contains("Buy-back list", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData(false, new[] { "SysMsg.Show(NotExistRepurchaseItem)" })]
-    [InlineData(true, new[] { "SysMsg.Show(RepurchaseItem)", "InventoryRepurchaseUI.RemoveRepurchaseItem(72)" })]
-    public void A_buy_back_result_toasts_and_removes_only_a_bought_entry(bool success, string[] expected)
+    [InlineData(false, new[] { "SysMsg.Show(NotExistRepurchaseItem)" }, new ulong[] { 71, 72 })]
+    [InlineData(true, new[] { "SysMsg.Show(RepurchaseItem)" }, new ulong[] { 71 })]
+    public void A_buy_back_result_toasts_and_removes_only_a_bought_entry(bool success, string[] expected, ulong[] left)
     {
+        HoldBuyBack(71);
+        HoldBuyBack(72);
+
         Dispatch(new PKS_ZC_REPURCHASE_RESULT { success = success, id = 72 });
 
-        Assert.Equal(expected, Calls("SysMsg.", "InventoryRepurchaseUI."));
+        Assert.Equal(expected, Calls("SysMsg."));
+        Assert.Equal(left, BuyBack().Select(e => e.Item1));
     }
 
     // ---- play time and attendance -----------------------------------------------------------------
@@ -331,7 +365,7 @@ public sealed class ShopTests : IDisposable
     {
         if (quest != QuestStateEnum.Hidden)
         {
-            m_account.Data.m_questSession!.SetState(ZoneClient.AttendanceOpensAfterQuest, quest, RZTime.Now);
+            m_account.Data.m_questSession!.SetState(Game.Screens.ShopHandlers.AttendanceOpensAfterQuest, quest, RZTime.Now);
         }
         m_host.Services.TutorialGuideUI = new GuideDouble { IsVisible = guide };
         ((DialogUIRecorder)m_host.Services.DialogUI).IsVisible = dialog;
@@ -407,23 +441,45 @@ public sealed class ShopTests : IDisposable
 
     // ---- boxes, draws, coupons --------------------------------------------------------------------
 
+    /// <summary>The draw overlay's cards ("item x count"), the product it draws and its one-more video's reward (kind/index).</summary>
+    private static string Draw()
+    {
+        Game.Screens.GachaOverlayEffect overlay = Game.Screens.GachaOverlayEffect.Inst!;
+        string cards = string.Join(" ", overlay.m_used.Select(c => c.m_data!.ID + "x" + c.m_count));
+        return cards + " | " + (overlay.m_productData?.PID ?? "-") + " | " + overlay.m_adOneMoreKind + "/" + overlay.m_adOneMoreIdx;
+    }
+
     [Fact]
     public void Boxes_and_draws_reach_their_windows_and_a_draw_with_too_few_counts_shows_nothing()
     {
+        Dispatch(new PKS_ZC_RES_USE_ITEMBOX { guid = 501, cid = 900011, kind = 7, count = 3 });
+        Game.Screens.Item_BoxItem box = Game.Screens.Item_BoxItem.Inst!;
+        Assert.True(Game.Screens.Item_BoxItem.IsVisible());
+        Assert.Equal((true, 3, "Red Potion"), (box.m_hasItem, box.m_Count, box.m_popUpItemName.Text));
+        Assert.False(Game.Screens.GachaOverlayEffect.Exists());
+
+        Dispatch(new PKS_ZC_RES_GACHA { kind = [7, 8], count = [2, 1], pid = PlainProduct });
+        Assert.True(Game.Screens.GachaOverlayEffect.IsVisible());
+        Assert.Equal("7x2 8x1 | pid_potion_pack | 0/0", Draw());
+
+        Dispatch(new PKS_ZC_RES_DAILYREWARD_GACHA { kind = [9], count = [1], itemkind = 7, rewardkind = 2, rewardindex = 4 });
+        Assert.Equal("9x1 | - | 2/4", Draw());
+
+        // Too few counts: the overlay keeps the draw it shows.
         Dispatch(
-            new PKS_ZC_RES_USE_ITEMBOX { guid = 501, cid = 900011, kind = 7, count = 3 },
-            new PKS_ZC_RES_GACHA { kind = [7, 8], count = [2, 1], pid = PlainProduct },
-            new PKS_ZC_RES_DAILYREWARD_GACHA { kind = [9], count = [1], itemkind = 7, rewardkind = 2, rewardindex = 4 },
             new PKS_ZC_RES_GACHA { kind = [7, 8], count = [2], pid = PlainProduct },
             new PKS_ZC_RES_DAILYREWARD_GACHA { kind = [9], count = null, itemkind = 7 });
-
-        Assert.Equal(
-        [
-            "Item_BoxItem.Init(501, 900011, 7, 3)", "Item_BoxItem.Open",
-            "GachaOverlayEffect.Init(7/8, 2/1, pid_potion_pack)",
-            "GachaOverlayEffect.Init_DailyReward(9, 1, 7, 2, 4)",
-        ], Calls("Item_BoxItem.", "GachaOverlayEffect."));
+        Assert.Equal("9x1 | - | 2/4", Draw());
         Assert.Equal(2, m_host.Log.Errors.Count(e => e.Contains("GACHA: count holds", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_box_whose_item_the_table_lacks_opens_no_window()
+    {
+        Dispatch(new PKS_ZC_RES_USE_ITEMBOX { guid = 501, cid = 900011, kind = 404, count = 3 });
+
+        Assert.False(Game.Screens.Item_BoxItem.Inst!.m_hasItem);
+        Assert.False(Game.Screens.Item_BoxItem.IsVisible());
     }
 
     [Theory]

@@ -17,12 +17,6 @@ public partial interface IShopUI
     /// <summary>Drops the cached catalogue pictures when memory runs short.</summary>
     void CheckCacheClear();
 
-    /// <summary>Redraws the inventory slot count label.</summary>
-    void UpdateInventoryCount();
-
-    /// <summary>Redraws the inventory weight label.</summary>
-    void UpdateWeight();
-
     /// <summary>Hides the shop window.</summary>
     void Close();
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Session;
 
 namespace Game.Screens;
 
@@ -9,7 +8,7 @@ namespace Game.Screens;
 /// The window drawn onto a guild tower's model: the guild's emblem and nothing else. Every tower
 /// that shows an emblem has its own copy; the tower's emblem packet fills it.
 /// </summary>
-public sealed partial class TowerSymbolUI : Component, ITowerSymbolUI
+public sealed partial class TowerSymbolUI : Component
 {
     /// <summary>The window's template name, the one the tower's model material is asked for.</summary>
     public const string TemplateName = "TowerSymbolUI";
@@ -21,8 +20,6 @@ public sealed partial class TowerSymbolUI : Component, ITowerSymbolUI
 
     /// <summary>The emblem view.</summary>
     public GuildSymbolUI m_symbol = null!;
-
-    IGuildSymbolUI ITowerSymbolUI.m_symbol => m_symbol;
 
     internal static void RegisterTemplate() => UITemplates.Register(TemplateName, BuildTemplate);
 

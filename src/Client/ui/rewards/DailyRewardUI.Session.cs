@@ -20,10 +20,6 @@ public sealed partial class DailyRewardUI
             set => ClientServices.Current.Area<StatusPlateTabsArea>().OpenSdkTodayWhenClose = value;
         }
 
-        public void UpdateRewardIcons() => SingleWindow.Made<DailyRewardUI>()?.UpdateRewardIcons();
-
-        public void OnGetRewardComplete() => SingleWindow.Made<DailyRewardUI>()?.OnGetRewardComplete();
-
         public void Close() => SingleWindow.Made<DailyRewardUI>()?.Close();
     }
 }

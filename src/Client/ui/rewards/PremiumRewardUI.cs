@@ -14,7 +14,7 @@ namespace Game.Screens;
 /// the time left, its benefits) or the selected track's rewards, each claimable once. It exists
 /// as a single window and as the status plate's premium tab; both share the list and selection.
 /// </summary>
-public sealed partial class PremiumRewardUI : SingletonUIObject<PremiumRewardUI>, IStatusPlateTab, IPremiumRewardUI
+public sealed partial class PremiumRewardUI : SingletonUIObject<PremiumRewardUI>, IStatusPlateTab
 {
     public const string ServiceBenefitKey = "PremiumServiceBenefit";
     public const string ServiceOnKey = "PremiumServiceOn";

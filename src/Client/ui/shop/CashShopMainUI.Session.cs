@@ -2,7 +2,7 @@ using Game.Session;
 
 namespace Game.Screens;
 
-// What the main menu, the game session's catalogue handler and the client root see of the main shop screen.
+// What the main menu and the client root see of the main shop screen.
 public sealed partial class CashShopMainUI
 {
     /// <summary>The main shop screen as the other layers reach it (the <c>CashShopMainUI</c> slot).</summary>
@@ -12,8 +12,6 @@ public sealed partial class CashShopMainUI
     private sealed class SessionAdapter : ICashShopMainUI
     {
         public void CheckCacheClear() => Made?.CheckCacheClear();
-
-        public void ResetCategories() => Made?.ResetCategories();
 
         public void OnClickCategoryWithTab(string categoryKey) => Inst?.OnClickCategoryWithTab(categoryKey);
     }

@@ -22,10 +22,6 @@ public sealed partial class ShopUI
 
         public void CheckCacheClear() => Made?.CheckCacheClear();
 
-        public void UpdateInventoryCount() => Made?.UpdateInventoryCount();
-
-        public void UpdateWeight() => Made?.UpdateWeight();
-
         public void Close() => Made?.Close();
 
         public void OnStartGame() => Inst?.OnStartGame();

@@ -1,21 +1,17 @@
 using Game.Session;
 using Game.Tables;
-using Packet.PKS;
 
 namespace Game.Tests.Net;
 
 /// <summary>
-/// The pet window as the handlers', the facade's and the item screens' tests see it: what it shows
-/// is what the test sets, and every call is recorded under "PetUI."; the pet window's own tests use
-/// the real one.
+/// The pet window as the facade's and the item screens' tests see it: what it shows is what the
+/// test sets, and every call is recorded under "PetUI."; the pet window's own tests use the real one.
 /// </summary>
 public sealed class PetUIDouble : CallRecorder, IPetUI, IMyPetInfoUI
 {
     public override string StandsFor => "PetUI";
 
     public bool IsVisible { get; set; }
-
-    public bool IsCompositionMode { get; set; }
 
     public bool IsPetEquipVisible { get; set; }
 
@@ -26,14 +22,6 @@ public sealed class PetUIDouble : CallRecorder, IPetUI, IMyPetInfoUI
     public PetInstance? GetCurrentPet() => CurrentPet;
 
     public void OnClickEquipItem(ItemInstance item) => Called(nameof(OnClickEquipItem), item?.m_guid);
-
-    public void OnCompositionResult(PKS_ZC_PET_COMPOSITION_RESULT pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnCompositionResult), pks.success, pks.petID);
-    }
-
-    public void UpdatePetList() => Called(nameof(UpdatePetList));
 
     public void UpdateCurrentPet() => Called(nameof(UpdateCurrentPet));
 }

@@ -158,7 +158,6 @@ internal static class WorldDoubles
         services.StatusPlateUI ??= Game.Screens.StatusPlateUI.SessionView;
         services.LodgeUI ??= Game.Screens.LodgeUI.SessionView;
         services.InGameEventUI ??= Game.Screens.InGameEventUI.SessionView;
-        services.PremiumRewardUI ??= Game.Screens.PremiumRewardUI.SessionView;
         services.PremiumRewardUI_RewardTab ??= Game.Screens.PremiumRewardUI_RewardTab.SessionView;
         services.DailyRewardUI ??= Game.Screens.DailyRewardUI.SessionView;
         // The inventory window records what reaches it; the inventory's own tests install the real one.
@@ -226,11 +225,8 @@ internal static class WorldDoubles
         services.ItemUtil_C ??= Game.Screens.ItemUtil_C.SessionView;
         services.Minigame ??= Game.Startup.Minigame.SessionView;
         services.MinigameUI ??= Game.Startup.MinigameUI.SessionView;
-        // The item-gain banner and the box window record what reaches them; their own tests install the real ones.
+        // The item-gain banner records what reaches it; its own tests install the real one.
         services.ItemGetMsg ??= new ItemGetMsgDouble();
-        services.Item_BoxItem ??= new Item_BoxItemDouble();
-        // The draw overlay records what reaches it; its own tests install the real one.
-        services.GachaOverlayEffect ??= new GachaOverlayEffectDouble();
         // The card book records what reaches it; its own tests install the real one.
         services.CharacterBookUI ??= new CharacterBookUIDouble();
         // The achievement window records what reaches it; its own tests install the real one.

@@ -97,6 +97,25 @@ public sealed class TowerSymbolTests : IDisposable
     }
 
     [Fact]
+    public void An_emblem_text_that_spells_none_draws_nothing_and_is_logged_once_however_often_it_comes()
+    {
+        m_net.Serve(
+            (Action)(() => MakeTower()),
+            new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = "3/x" },
+            new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = "3/x" },
+            new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = null },
+            new PKS_ZC_GUILD_TOWER_SHAPE { handle = Tower, symbol = "3/x" });
+
+        // Each record builds its view; none draws an emblem.
+        List<TowerSymbolUI> views = Views();
+        Assert.Equal(4, views.Count);
+        Assert.All(views, v => Assert.Equal(["", "", ""], SymbolHost.Shown(v.m_symbol)));
+        string[] lines = [.. m_net.Log.Warnings.Where(w => w.Contains("emblem", StringComparison.Ordinal))];
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"3/x\"", lines[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_view_goes_when_its_tower_leaves_the_world()
     {
         WorldObject? tower = null;

@@ -55,7 +55,6 @@ internal sealed class GainsHost : IDisposable
         SharedTable.m_values[(int)eSharedName.PetCardEffectLimitLevel] = 4;
         Services.RZAssetManager = new GainAssets();
         Services.ItemGetMsg = ItemGetMsg.SessionView;
-        Services.Item_BoxItem = Item_BoxItem.SessionView;
         Chat = new ChatRecorder();
         RedDotManagerTest.AddRedDot("RedDot_CharacterCard_gmranger");
         RedDotManagerTest.AddRedDot("RedDot_Duvera");

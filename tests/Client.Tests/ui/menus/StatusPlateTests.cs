@@ -255,17 +255,14 @@ public sealed class StatusPlateTests
         Install();
         IStatusPlateUI slot = ClientServices.Current.StatusPlateUI;
         Assert.Same(StatusPlateUI.SessionView, slot);
-        Assert.False(slot.Exists);
         Assert.False(slot.IsVisible);
         // An event counter's change before the plate is made waits for its events tab.
         ClientServices.Current.InGameEventUI.m_selectedConditionChanged = true;
         Assert.False(StatusPlateUI.Exists());
 
         slot.SetOpenTabWithKey("PremiumReward");
-        Assert.True(slot.Exists);
+        Assert.True(StatusPlateUI.Exists());
         Assert.False(slot.IsVisible);
-        Assert.Same(Plate.m_premiumReward, slot.m_premiumReward);
-        Assert.Same(Plate.m_dailyReward, slot.m_dailyReward);
         slot.Open();
         Assert.True(slot.IsVisible);
         Assert.True(Plate.m_premiumReward.m_isVisible);

@@ -305,9 +305,8 @@ public sealed class PetWindowTests : IDisposable
         IPetUI view = PetUI.SessionView;
         PetInstance ember = m_host.Pet("pet_ember");
 
-        Assert.False(view.IsVisible || view.IsCompositionMode || view.IsPetEquipVisible);
+        Assert.False(view.IsVisible || PetUI.IsCompositionMode || view.IsPetEquipVisible);
         Assert.Same(ember, view.GetCurrentPet());
-        view.UpdatePetList();
         view.m_myInfo.UpdateCurrentPet();
         view.OnClickEquipItem(m_host.Tables.Add("PetClaw"));
         Assert.False(PetUI.Exists());

@@ -92,7 +92,6 @@ internal sealed class ShopPopupHost : IDisposable
         Zone = new ScriptedZoneSession(Ui.Services, Net);
         Services.RZAssetManager = new ShopAssets();
         Services.ItemGetMsg = ItemGetMsg.SessionView;
-        Services.GachaOverlayEffect = GachaOverlayEffect.SessionView;
         Chat = new ChatRecorder();
         // No parliament tax unless a test sets one.
         ParliamentUtil.SetTaxRate(0);

@@ -68,7 +68,7 @@ public sealed class GachaOverlayTests : IDisposable
         Box();
         var results = new List<int> { Id("sp_potion"), 999_999 };
         results.AddRange(Enumerable.Repeat(Id("sp_ring"), 7));
-        m_host.Services.GachaOverlayEffect.Init(results, [.. Enumerable.Repeat(1, 9)], Pid);
+        GachaOverlayEffect.Inst!.Init(results, [.. Enumerable.Repeat(1, 9)], Pid);
         AfterClip();
 
         // Eight anchors take the first eight results; the absent one leaves its anchor to the next card.
@@ -93,7 +93,7 @@ public sealed class GachaOverlayTests : IDisposable
     public void No_result_shows_close_and_one_more_at_the_first_reveal_step()
     {
         Box();
-        m_host.Services.GachaOverlayEffect.Init([], [], Pid);
+        GachaOverlayEffect.Inst!.Init([], [], Pid);
         Assert.False(Overlay.m_closeBtn.IsActive || Overlay.m_oneMoreBtn.IsActive || Overlay.m_skipBtn.IsActive);
 
         m_host.Step();
@@ -232,7 +232,7 @@ public sealed class GachaOverlayTests : IDisposable
     {
         Box("Day", 2);
         m_host.Bought(Pid, 2, BuyLimitEnum.Day);
-        m_host.Services.GachaOverlayEffect.Init([], [], Pid);
+        GachaOverlayEffect.Inst!.Init([], [], Pid);
         m_host.Step();
         Assert.True(Overlay.m_oneMoreBtn.IsActive);
         Assert.True(IsGrey(Overlay.m_oneMoreBtn));
@@ -252,7 +252,7 @@ public sealed class GachaOverlayTests : IDisposable
     {
         Box("Week", limit);
         m_host.Bought(Pid, 1, BuyLimitEnum.Week);
-        m_host.Services.GachaOverlayEffect.Init([], [], Pid);
+        GachaOverlayEffect.Inst!.Init([], [], Pid);
         m_host.Step();
         Assert.Equal(!normal, IsGrey(Overlay.m_oneMoreBtn));
     }
@@ -287,7 +287,7 @@ public sealed class GachaOverlayTests : IDisposable
     {
         m_host.Currency("BlueDia", 10);
         Box();
-        m_host.Services.GachaOverlayEffect.Init([], [], Pid);
+        GachaOverlayEffect.Inst!.Init([], [], Pid);
         m_host.Step();
 
         List<PKS_CZ_ITEM_BUY> sent = m_host.Purchases(0, Overlay.OnClickOneMore);
@@ -348,12 +348,12 @@ public sealed class GachaOverlayTests : IDisposable
         m_host.Currency("Mileage", 30);
         if (price == "AD")
         {
-            m_host.Services.GachaOverlayEffect.Init_DailyReward([Id("sp_potion")], [1], Id("sp_box"), 3, 1);
+            GachaOverlayEffect.Inst!.Init_DailyReward([Id("sp_potion")], [1], Id("sp_box"), 3, 1);
         }
         else
         {
             Box(price: price);
-            m_host.Services.GachaOverlayEffect.Init([Id("sp_potion")], [1], Pid);
+            GachaOverlayEffect.Inst!.Init([Id("sp_potion")], [1], Pid);
         }
 
         Assert.Equal(held, Overlay.m_bDia.Text);
@@ -373,11 +373,11 @@ public sealed class GachaOverlayTests : IDisposable
         m_host.Currency("BlueDia", 1000);
         m_host.Currency("RedDia", 250);
         Box();
-        m_host.Services.GachaOverlayEffect.Init([Id("sp_potion"), Id("sp_ring")], [1, 1], Pid);
+        GachaOverlayEffect.Inst!.Init([Id("sp_potion"), Id("sp_ring")], [1, 1], Pid);
         Assert.Equal("1,250", Overlay.m_bDia.Text);
 
         // A video-paid attendance box comes while the diamond draw still shows.
-        m_host.Services.GachaOverlayEffect.Init_DailyReward([Id("sp_potion")], [1], Id("sp_box"), 3, 1);
+        GachaOverlayEffect.Inst!.Init_DailyReward([Id("sp_potion")], [1], Id("sp_box"), 3, 1);
 
         Assert.Single(Overlay.m_used);
         Assert.Equal("7,000", Overlay.m_bDia.Text);

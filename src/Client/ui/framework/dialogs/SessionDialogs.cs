@@ -2,8 +2,8 @@ using Game.Session;
 
 namespace Game.Screens;
 
-/// <summary>The message box, the toasts and the server's pictures as the sessions and the session state reach them.</summary>
-public sealed class SessionDialogs : IMsgBox, ISysMsg, ISysImageUI
+/// <summary>The message box and the toasts as the sessions and the session state reach them.</summary>
+public sealed class SessionDialogs : IMsgBox, ISysMsg
 {
     public void Show(string title, string textKey) => MsgBox.Get()?.Show(title, textKey);
 
@@ -18,6 +18,4 @@ public sealed class SessionDialogs : IMsgBox, ISysMsg, ISysImageUI
     void ISysMsg.Show(string text) => SysMsg.Show(text);
 
     void ISysMsg.ShowOnlyChat(string text) => SysMsg.ShowOnlyChat(text);
-
-    void ISysImageUI.Show(string atlas, string image) => SysImageUI.Show(atlas, image);
 }

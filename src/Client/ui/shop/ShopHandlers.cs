@@ -1,18 +1,23 @@
 using System.Globalization;
 using Game.Common;
+using Game.Net;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;
 
-namespace Game.Net;
+namespace Game.Screens;
 
-// The server's answers about purchases with in-game currencies, the buy-back list, today's play
-// time and attendance, the first play of the day, premium services, reward boxes and draws,
-// coupons, server red dots and rewarded videos. The server decides every outcome; these handlers
-// keep the account's copy, tell the screens and queue placements and tracking events, and send
-// nothing back.
-public sealed partial class ZoneClient
+/// <summary>
+/// The server's answers about purchases with in-game currencies, the buy-back list, today's play
+/// time, its reward's red dot and attendance, the first play of the day, premium services, reward
+/// boxes and draws, coupons, server red dots and rewarded videos. The server decides every
+/// outcome; these handlers keep the account's copy, tell the windows and queue placements and
+/// tracking events, and send nothing back. The red-dot record without content stays with the
+/// session's own handlers, which accept and ignore it.
+/// </summary>
+/// <param name="services">The client whose account, toasts, red dots and platform glue the handlers reach, read at each packet.</param>
+internal sealed class ShopHandlers(ClientServices services) : IZoneHandlers
 {
     /// <summary>A purchase result whose last buy day is this carries no purchase count.</summary>
     public const double NoPurchaseCount = -1;
@@ -43,6 +48,35 @@ public sealed partial class ZoneClient
 
     public const int GachaAdType = 2;
 
+    /// <summary>The red dot of the play-time rewards, and the reward kind it counts.</summary>
+    public const string PlayTimeRewardRedDot = "RedDot_PlayTimeReward";
+
+    public const string DailyRewardDuration = "All";
+
+    public const string DailyRewardClassify = "Basic";
+
+    public void Register(ZoneClient zone)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        zone.RegisterHandler<PKS_ZC_ITEM_BUY_RESULT>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_REPURCHASE_ITEM_LIST>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_REPURCHASE_RESULT>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_TODAY_PLAYTIME>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_UPDATE_DAILY_REWARD>(_ => UpdatePlayTimeRewardRedDot());
+        zone.RegisterHandler<PKS_ZC_UPDATE_DAILY_REWARD_UI>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_ON_TODAY_FIRST_PLAY>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_PREMIUM_STATE>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_RES_PREMIUM_REWARD>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_RES_USE_ITEMBOX>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_RES_GACHA>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_RES_DAILYREWARD_GACHA>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_RES_COUPON>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_REDDOT_INFO>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_ADD_REDDOT_TEST>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_RESULT_AD_REWARD>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_RES_SHOWAD>(HandlePacket);
+    }
+
     // ---- purchases and buy-back -----------------------------------------------------------------
 
     /// <summary>
@@ -50,10 +84,10 @@ public sealed partial class ZoneClient
     /// or the account's, a guild reward product is announced, and the shop's labels redraw. A
     /// result without a product name is a server error.
     /// </summary>
-    public static void HandlePacket(PKS_ZC_ITEM_BUY_RESULT pks)
+    private void HandlePacket(PKS_ZC_ITEM_BUY_RESULT pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        ClientServices s = S;
+        ClientServices s = services;
         if (string.IsNullOrEmpty(pks.productName))
         {
             if (!pks.hideServerErrorMsg)
@@ -77,21 +111,25 @@ public sealed partial class ZoneClient
                 : s.Session.data.account?.m_purchaseHistory;
             history?.Set(pks.productName, RZTime.FromOADate(pks.lastBuyDay), pks.buyDayType, pks.buyCount);
         }
-        s.ShopUI.UpdateInventoryCount();
-        s.ShopUI.UpdateWeight();
+        if (SingleWindow.Made<ShopUI>() is ShopUI shop)
+        {
+            shop.UpdateInventoryCount();
+            shop.UpdateWeight();
+        }
     }
 
     /// <summary>
     /// A page of the buy-back list: the first page empties the list; each entry whose item the
     /// table can make is appended with its buy-back id and gold price, and the list redraws.
     /// </summary>
-    public static void HandlePacket(PKS_ZC_REPURCHASE_ITEM_LIST pks)
+    private static void HandlePacket(PKS_ZC_REPURCHASE_ITEM_LIST pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        IInventoryRepurchaseUI list = S.InventoryRepurchaseUI;
+        // The list's parts make the window: a list that arrives is never lost.
+        InventoryRepurchaseUI? list = SingleWindow.Get<InventoryRepurchaseUI>();
         if (pks.isFirst)
         {
-            list.Init();
+            list?.Init();
         }
         List<ItemInstanceInfo> items = pks.items ?? [];
         List<ulong> ids = pks.idList ?? [];
@@ -114,61 +152,65 @@ public sealed partial class ZoneClient
             item.Count.Set(entry.count);
             item.EnableUseFuncAttr(true);
             PacketUtil.ExtractInstance(info, item);
-            list.AddRepurchaseItem(ids[i], item, golds[i]);
+            list?.AddRepurchaseItem(ids[i], item, golds[i]);
         }
-        list.ResetList();
+        list?.ResetList();
     }
 
-    public static void HandlePacket(PKS_ZC_REPURCHASE_RESULT pks)
+    private void HandlePacket(PKS_ZC_REPURCHASE_RESULT pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        ClientServices s = S;
         if (!pks.success)
         {
-            s.SysMsg.Show(s.Texts.Lang("NotExistRepurchaseItem"));
+            services.SysMsg.Show(services.Texts.Lang("NotExistRepurchaseItem"));
             return;
         }
-        s.SysMsg.Show(s.Texts.Lang("RepurchaseItem"));
-        s.InventoryRepurchaseUI.RemoveRepurchaseItem(pks.id);
+        services.SysMsg.Show(services.Texts.Lang("RepurchaseItem"));
+        SingleWindow.Made<InventoryRepurchaseUI>()?.RemoveRepurchaseItem(pks.id);
     }
 
     // ---- play time, attendance and premium --------------------------------------------------------
 
     /// <summary>Today's play time: the account keeps it, its receipt is stamped and the attendance grids redraw.</summary>
-    public static void HandlePacket(PKS_ZC_TODAY_PLAYTIME pks)
+    private void HandlePacket(PKS_ZC_TODAY_PLAYTIME pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        ClientServices s = S;
-        s.Session.data.account?.TodayPlayTime?.Set(pks.playTime);
-        s.UIUtil.OnReceievePlayTime();
-        foreach (IDailyRewardUI attendance in VisibleAttendance(s))
+        services.Session.data.account?.TodayPlayTime?.Set(pks.playTime);
+        services.UIUtil.OnReceievePlayTime();
+        foreach (DailyRewardUI attendance in VisibleAttendance())
         {
             attendance.UpdateRewardIcons();
         }
     }
 
+    /// <summary>The play-time reward's red dot: on exactly when a reward of today's play time is new.</summary>
+    private void UpdatePlayTimeRewardRedDot()
+    {
+        IRedDotManagerTest redDots = services.RedDotManagerTest;
+        redDots.SetRedDotObjectState(PlayTimeRewardRedDot, redDots.GetNewDailyReward(DailyRewardDuration, DailyRewardClassify));
+    }
+
     /// <summary>A claimed attendance reward: the grids redraw and the red dot shows whether another waits.</summary>
-    public static void HandlePacket(PKS_ZC_UPDATE_DAILY_REWARD_UI pks)
+    private void HandlePacket(PKS_ZC_UPDATE_DAILY_REWARD_UI pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        ClientServices s = S;
-        foreach (IDailyRewardUI attendance in VisibleAttendance(s))
+        foreach (DailyRewardUI attendance in VisibleAttendance())
         {
             attendance.OnGetRewardComplete();
         }
-        s.RedDotManagerTest.SetRedDotObjectState(PlayTimeRewardRedDot, s.RedDotManagerTest.GetNewDailyReward(DailyRewardDuration, DailyRewardClassify));
+        UpdatePlayTimeRewardRedDot();
     }
 
     /// <summary>The visible attendance window, then the attendance tab of a visible status window.</summary>
-    private static IEnumerable<IDailyRewardUI> VisibleAttendance(ClientServices s)
+    private static IEnumerable<DailyRewardUI> VisibleAttendance()
     {
-        if (s.DailyRewardUI.IsVisible)
+        if (SingleWindow.IsVisible<DailyRewardUI>() && SingleWindow.Made<DailyRewardUI>() is DailyRewardUI window)
         {
-            yield return s.DailyRewardUI;
+            yield return window;
         }
-        if (s.StatusPlateUI.IsVisible)
+        if (SingleWindow.IsVisible<StatusPlateUI>() && SingleWindow.Made<StatusPlateUI>() is StatusPlateUI plate)
         {
-            yield return s.StatusPlateUI.m_dailyReward;
+            yield return plate.m_dailyReward;
         }
     }
 
@@ -177,10 +219,10 @@ public sealed partial class ZoneClient
     /// the placements of that break; once the attendance quest is done, the status window opens on
     /// the attendance tab unless the tutorial guide or an NPC talk is on screen.
     /// </summary>
-    public static void HandlePacket(PKS_ZC_ON_TODAY_FIRST_PLAY pks)
+    private void HandlePacket(PKS_ZC_ON_TODAY_FIRST_PLAY pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        ClientServices s = S;
+        ClientServices s = services;
         if (pks.dayInterval is >= 2 and <= 6)
         {
             s.RZPluginHelper.CreateOfferwallPlacement(ShortTermoutUserPlacement, false);
@@ -193,14 +235,18 @@ public sealed partial class ZoneClient
         if (s.Session.data.m_questSession?.GetState(AttendanceOpensAfterQuest) == QuestStateEnum.Complete
             && !s.TutorialGuideUI.IsVisible && !s.DialogUI.IsVisible)
         {
+            // The flag is the client's, kept whether or not the attendance window was ever made.
             s.DailyRewardUI.openSdkTodayWhenClose = true;
-            s.StatusPlateUI.SetOpenTabWithKey("DailyReward");
-            s.StatusPlateUI.Open();
+            if (SingleWindow.Get<StatusPlateUI>() is StatusPlateUI plate)
+            {
+                plate.SetOpenTabWithKey(StatusPlateUI.DailyRewardKey);
+                plate.Open();
+            }
         }
     }
 
     /// <summary>A premium service on or off with its end; a record without a service name changes nothing.</summary>
-    public static void HandlePacket(PKS_ZC_PREMIUM_STATE pks)
+    private void HandlePacket(PKS_ZC_PREMIUM_STATE pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (string.IsNullOrEmpty(pks.type))
@@ -208,76 +254,85 @@ public sealed partial class ZoneClient
             Log.Warning("Premium state without a service name; ignored");
             return;
         }
-        S.Session.data.account?.m_premium.Set(pks.type, pks.enable, RZTime.FromTicks(pks.endTime));
+        services.Session.data.account?.m_premium.Set(pks.type, pks.enable, RZTime.FromTicks(pks.endTime));
     }
 
     /// <summary>
     /// The premium reward's result: an error box unless it succeeded; whatever the result, the
     /// placement the premium reward window and tab waited with is queued, and the tab refreshes.
     /// The single window, when made, redraws as well: a claim made there would otherwise still
-    /// show its reward as claimable.
+    /// show its reward as claimable. Neither window is made here.
     /// </summary>
-    public static void HandlePacket(PKS_ZC_RES_PREMIUM_REWARD pks)
+    private void HandlePacket(PKS_ZC_RES_PREMIUM_REWARD pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        ClientServices s = S;
         if (pks.result != 1)
         {
-            s.MsgBox.Show(string.Empty, "PremiumRewardError_" + pks.result.ToString(CultureInfo.InvariantCulture));
+            services.MsgBox.Show(string.Empty, "PremiumRewardError_" + pks.result.ToString(CultureInfo.InvariantCulture));
         }
-        QueuePendingPlacement(s, s.PremiumRewardUI);
-        if (s.StatusPlateUI.Exists)
+        if (SingleWindow.Made<PremiumRewardUI>() is PremiumRewardUI window)
         {
-            QueuePendingPlacement(s, s.StatusPlateUI.m_premiumReward);
-            s.StatusPlateUI.m_premiumReward.Refresh();
+            QueuePendingPlacement(window);
         }
-        s.PremiumRewardUI.Refresh();
+        if (SingleWindow.Made<StatusPlateUI>() is StatusPlateUI plate)
+        {
+            QueuePendingPlacement(plate.m_premiumReward);
+            plate.m_premiumReward.Refresh();
+        }
+        SingleWindow.Made<PremiumRewardUI>()?.Refresh();
     }
 
-    private static void QueuePendingPlacement(ClientServices s, IPremiumRewardUI premium)
+    private void QueuePendingPlacement(PremiumRewardUI premium)
     {
         if (!string.IsNullOrEmpty(premium.m_placement))
         {
-            s.RZPluginHelper.CreateOfferwallPlacement(premium.m_placement, false);
+            services.RZPluginHelper.CreateOfferwallPlacement(premium.m_placement, false);
             premium.m_placement = string.Empty;
         }
     }
 
     // ---- boxes, draws and coupons -----------------------------------------------------------------
 
-    /// <summary>A used reward box: its content is presented in the box-opening window.</summary>
-    public static void HandlePacket(PKS_ZC_RES_USE_ITEMBOX pks)
+    /// <summary>A used reward box: its content is prepared in the box-opening window, which opens when it holds an item.</summary>
+    private static void HandlePacket(PKS_ZC_RES_USE_ITEMBOX pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        S.Item_BoxItem.Init(pks.guid, pks.cid, pks.kind, pks.count);
-        S.Item_BoxItem.Open();
+        if (SingleWindow.Get<Item_BoxItem>() is not Item_BoxItem box)
+        {
+            return;
+        }
+        box.Init(pks.guid, pks.cid, pks.kind, pks.count);
+        if (box.m_hasItem)
+        {
+            box.Open();
+        }
     }
 
     /// <summary>A shop product's draw; a result whose counts do not cover its kinds shows nothing (logged by the check).</summary>
-    public static void HandlePacket(PKS_ZC_RES_GACHA pks)
+    private static void HandlePacket(PKS_ZC_RES_GACHA pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (pks.CheckPairedLists())
         {
-            S.GachaOverlayEffect.Init(pks.kind ?? [], pks.count ?? [], pks.pid ?? string.Empty);
+            SingleWindow.Get<GachaOverlayEffect>()?.Init(pks.kind ?? [], pks.count ?? [], pks.pid ?? string.Empty);
         }
     }
 
     /// <summary>An attendance reward box's draw; a result whose counts do not cover its kinds shows nothing (logged by the check).</summary>
-    public static void HandlePacket(PKS_ZC_RES_DAILYREWARD_GACHA pks)
+    private static void HandlePacket(PKS_ZC_RES_DAILYREWARD_GACHA pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (pks.CheckPairedLists())
         {
-            S.GachaOverlayEffect.Init_DailyReward(pks.kind ?? [], pks.count ?? [], pks.itemkind, pks.rewardkind, pks.rewardindex);
+            SingleWindow.Get<GachaOverlayEffect>()?.Init_DailyReward(pks.kind ?? [], pks.count ?? [], pks.itemkind, pks.rewardkind, pks.rewardindex);
         }
     }
 
     /// <summary>A refused coupon: code 1 has its own text; any other shows "Error {code}" over the text of its key.</summary>
-    public static void HandlePacket(PKS_ZC_RES_COUPON pks)
+    private void HandlePacket(PKS_ZC_RES_COUPON pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        ClientServices s = S;
+        ClientServices s = services;
         if (pks.errorCode == CouponErrorWithText)
         {
             s.SysMsg.Show(s.Texts.Lang("COUPON_ERROR"));
@@ -290,7 +345,7 @@ public sealed partial class ZoneClient
     // ---- red dots ---------------------------------------------------------------------------------
 
     /// <summary>Server red dots by id with their values; the ids past the values are ignored with one line.</summary>
-    public static void HandlePacket(PKS_ZC_REDDOT_INFO pks)
+    private void HandlePacket(PKS_ZC_REDDOT_INFO pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         List<int> ids = pks.list ?? [];
@@ -302,12 +357,12 @@ public sealed partial class ZoneClient
         }
         for (int i = 0; i < count; i++)
         {
-            S.RedDotUtil.AddRedDot(ids[i], values[i]);
+            services.RedDotUtil.AddRedDot(ids[i], values[i]);
         }
     }
 
     /// <summary>A leaf of the client's red-dot tree on or off; a record without a key changes nothing.</summary>
-    public static void HandlePacket(PKS_ZC_ADD_REDDOT_TEST pks)
+    private void HandlePacket(PKS_ZC_ADD_REDDOT_TEST pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (string.IsNullOrEmpty(pks.key))
@@ -315,16 +370,16 @@ public sealed partial class ZoneClient
             Log.Warning("Red dot without a key; ignored");
             return;
         }
-        S.RedDotManagerTest.SetRedDotObjectState(pks.key, pks.value);
+        services.RedDotManagerTest.SetRedDotObjectState(pks.key, pks.value);
     }
 
     // ---- rewarded videos --------------------------------------------------------------------------
 
     /// <summary>A rewarded video paid out: the ads-attribution events of every video, and those of its kind.</summary>
-    public static void HandlePacket(PKS_ZC_RESULT_AD_REWARD pks)
+    private void HandlePacket(PKS_ZC_RESULT_AD_REWARD pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        IRZPluginHelper plugin = S.RZPluginHelper;
+        IRZPluginHelper plugin = services.RZPluginHelper;
         plugin.TrackPubAdsEvent("AD_TOTAL IMP", false);
         plugin.TrackPubAdsDailyEvent("AD_DAILY USERS");
         switch (pks.adtype)
@@ -341,9 +396,9 @@ public sealed partial class ZoneClient
     }
 
     /// <summary>The server allows the video: the loaded one plays.</summary>
-    public static void HandlePacket(PKS_ZC_RES_SHOWAD pks)
+    private void HandlePacket(PKS_ZC_RES_SHOWAD pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        S.RZADManager.WatchAD();
+        services.RZADManager.WatchAD();
     }
 }

@@ -1,16 +1,21 @@
 using System.Globalization;
 using System.Numerics;
 using Game.Common;
+using Game.Net;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;
 
-namespace Game.Net;
+namespace Game.Screens;
 
-// The account's pets gained and lost, composition results, the pet shown beside a world object,
-// a pet's scripted action and the time until the next one. The handlers keep no state of their
-// own and send nothing.
-public sealed partial class ZoneClient
+/// <summary>
+/// The account's pets gained, lost and composed, the pet shown beside a world object, its scripted
+/// action and the time until the next one. The handlers keep no state of their own and send
+/// nothing; they keep the account's pets and the world's pets in step with the server and tell the
+/// pet window.
+/// </summary>
+/// <param name="services">The client whose account, world and toasts the handlers reach, read at each packet.</param>
+internal sealed class PetsHandlers(ClientServices services) : IZoneHandlers
 {
     /// <summary>The clip a pet plays when it acts.</summary>
     public const string PetActionClip = "ATK1";
@@ -26,14 +31,25 @@ public sealed partial class ZoneClient
 
     public const string SuccessPetRemoveKey = "SuccessPetRemove";
 
-    private static PetInfos? AccountPets => ClientData.data.account?.m_petInfos;
+    public void Register(ZoneClient zone)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        zone.RegisterHandler<PKS_ZC_PET_ADD_RESULT>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_PET_REMOVE_RESULT>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_PET_COMPOSITION_RESULT>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_PET_PET_SHAPE>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_PET_USE_SCRIPT>(HandlePacket);
+        zone.RegisterHandler<PKS_ZC_PET_SCRIPT_COOLTIME>(HandlePacket);
+    }
 
-    public void HandlePacket(PKS_ZC_PET_ADD_RESULT pks)
+    private PetInfos? AccountPets => services.Session.data.account?.m_petInfos;
+
+    private void HandlePacket(PKS_ZC_PET_ADD_RESULT pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (!pks.success)
         {
-            S.SysMsg.Show(Lang.Get(FailPetAddKey));
+            services.SysMsg.Show(Lang.Get(FailPetAddKey));
             return;
         }
         List<ulong> ids = pks.petIDList ?? [];
@@ -41,7 +57,7 @@ public sealed partial class ZoneClient
         if (!pks.composition && Manager.GetTable<PetTable>()?.GetObject(pks.kind) is PetRZData pet)
         {
             string count = ids.Count > 1 ? string.Format(CultureInfo.InvariantCulture, PetCountFormat, ids.Count) : string.Empty;
-            S.SysMsg.Show(Lang.Get(SuccessPetAddKey, Lang.Get(pet.TRName.value), count));
+            services.SysMsg.Show(Lang.Get(SuccessPetAddKey, Lang.Get(pet.TRName.value), count));
         }
         if (AccountPets is PetInfos pets)
         {
@@ -53,43 +69,44 @@ public sealed partial class ZoneClient
         RedrawPetList();
     }
 
-    public void HandlePacket(PKS_ZC_PET_REMOVE_RESULT pks)
+    private void HandlePacket(PKS_ZC_PET_REMOVE_RESULT pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (!pks.success)
         {
-            S.SysMsg.Show(Lang.Get(FailPetRemoveKey));
+            services.SysMsg.Show(Lang.Get(FailPetRemoveKey));
             return;
         }
         if (pks.showMsg)
         {
-            S.SysMsg.Show(Lang.Get(SuccessPetRemoveKey));
+            services.SysMsg.Show(Lang.Get(SuccessPetRemoveKey));
         }
         AccountPets?.Remove(pks.petID);
         RedrawPetList();
     }
 
     /// <summary>Only the composition panel takes the result; another panel of the window drops it.</summary>
-    public void HandlePacket(PKS_ZC_PET_COMPOSITION_RESULT pks)
+    private static void HandlePacket(PKS_ZC_PET_COMPOSITION_RESULT pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        if (S.PetUI.IsCompositionMode)
+        if (PetUI.IsCompositionMode)
         {
-            S.PetUI.OnCompositionResult(pks);
+            SingleWindow.Made<PetUI>()?.OnCompositionResult(pks);
         }
     }
 
-    public void HandlePacket(PKS_ZC_PET_PET_SHAPE pks)
+    private void HandlePacket(PKS_ZC_PET_PET_SHAPE pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        S.RZWorld.Get(pks.handle)?.m_pet?.CreatePet(pks);
+        services.RZWorld.Get(pks.handle)?.m_pet?.CreatePet(pks);
     }
 
     /// <summary>The owner's pet speaks, plays its effect and its attack clip, and turns to the target.</summary>
-    public void HandlePacket(PKS_ZC_PET_USE_SCRIPT pks)
+    private void HandlePacket(PKS_ZC_PET_USE_SCRIPT pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        if (S.RZWorld.Get(pks.ownerhandle) is not IWorldObject owner || owner.m_pet is not IComponent_Pet pet
+        IRZWorld world = services.RZWorld;
+        if (world.Get(pks.ownerhandle) is not IWorldObject owner || owner.m_pet is not IComponent_Pet pet
             || pet.m_petObj is not IWorldObject petObj || pet.m_petInst is not PetInstance petInst)
         {
             return;
@@ -100,7 +117,7 @@ public sealed partial class ZoneClient
             petObj.m_effect?.PlayEffect(effect, Vector3.Zero, 1f, false, null, false, false, true);
         }
         petObj.PlayAnimation(PetActionClip, false, true, null, null, false, false);
-        IWorldObject? target = pks.targetHandle == pks.ownerhandle ? owner : S.RZWorld.Get(pks.targetHandle);
+        IWorldObject? target = pks.targetHandle == pks.ownerhandle ? owner : world.Get(pks.targetHandle);
         if (target != null)
         {
             petObj.LookAt(target);
@@ -108,18 +125,18 @@ public sealed partial class ZoneClient
     }
 
     /// <summary>The account's pet may act again from that date; an unreadable date is the null date.</summary>
-    public void HandlePacket(PKS_ZC_PET_SCRIPT_COOLTIME pks)
+    private void HandlePacket(PKS_ZC_PET_SCRIPT_COOLTIME pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        ClientData.data.account?.NextPetScriptTime.Set(RZTime.FromTicks(pks.nextTime));
+        services.Session.data.account?.NextPetScriptTime.Set(RZTime.FromTicks(pks.nextTime));
     }
 
     /// <summary>The pet list is redrawn while the window shows it, never under the composition panel.</summary>
     private static void RedrawPetList()
     {
-        if (S.PetUI.IsVisible && !S.PetUI.IsCompositionMode)
+        if (PetUI.IsVisible() && !PetUI.IsCompositionMode)
         {
-            S.PetUI.UpdatePetList();
+            SingleWindow.Made<PetUI>()?.UpdatePetList();
         }
     }
 }
