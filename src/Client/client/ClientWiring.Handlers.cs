@@ -22,7 +22,7 @@ public static partial class ClientWiring
             .With(new CombatHandlers(services))
             .With(new LifeHandlers())
             .With(new MovementHandlers(services))
-            .With(new ObjectStateHandlers())
+            .With(new ObjectStateHandlers(services))
             .With(new ItemHandlers())
             .With(new StagingHandlers())
             .With(new MessageHandlers())

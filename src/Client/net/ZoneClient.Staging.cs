@@ -59,7 +59,7 @@ public sealed partial class ZoneClient : IMethodTarget
     /// <summary>The scene of that name, when it is a plain name the cut-scene catalogue lists and it loads; else none.</summary>
     private static ICutSceneData? LoadCutScene(string record, string? name)
     {
-        if (!PlainName(record, "cut scene", name) || !S.RZAssetManager.HasAsset(AssetKinds.CutScene, name!))
+        if (!ServerNameLog.IsPlain(record, "cut scene", name) || !S.RZAssetManager.HasAsset(AssetKinds.CutScene, name!))
         {
             return null;
         }
@@ -151,7 +151,7 @@ public sealed partial class ZoneClient : IMethodTarget
         foreach (ICutSceneFrame frame in scene.tracks[0].frames)
         {
             if (frame is ICutSceneScriptFrame { scriptName: TutorialScriptName, args.Count: > 0 } script
-                && PlainName(nameof(PKS_ZC_PLAY_CLIENT_CUTSCENE), "tutorial", script.args[0])
+                && ServerNameLog.IsPlain(nameof(PKS_ZC_PLAY_CLIENT_CUTSCENE), "tutorial", script.args[0])
                 && TutorialRZData.FromTable(script.args[0]) is TutorialRZData tutorial)
             {
                 found = tutorial;
@@ -322,13 +322,13 @@ public sealed partial class ZoneClient : IMethodTarget
     /// <summary>Whether the window registry knows <paramref name="uiName"/>; an unknown name is logged once.</summary>
     private bool RegisteredWindow(string record, string? uiName)
     {
-        if (!PlainName(record, "window", uiName))
+        if (!ServerNameLog.IsPlain(record, "window", uiName))
         {
             return false;
         }
         if (!S.UIManager.HasUI(uiName!))
         {
-            UnknownName(record, "window", uiName!);
+            Names.Unknown(record, "window", uiName!);
             return false;
         }
         return true;

@@ -59,6 +59,9 @@ public sealed partial class ZoneClient : Client
     public readonly PKS_CZ_SET_QUICK_SLOT m_quickSlotPks = new();
     public readonly PKS_CZ_USE_SKILL m_skillPks = new();
 
+    /// <summary>The asset and window names of this session's server that were refused or unknown, shared by the handler modules.</summary>
+    public ServerNameLog Names { get; } = new();
+
     public ZoneClient()
     {
         m_serverType = ServerType.Game;
