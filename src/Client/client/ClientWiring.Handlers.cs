@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.Screens;
 using Game.Session;
 
 namespace Game.Startup;
@@ -24,7 +25,12 @@ public static partial class ClientWiring
             .With(new MovementHandlers(services))
             .With(new ObjectStateHandlers(services))
             .With(new ItemHandlers())
-            .With(new StagingHandlers())
+            .With(new CutSceneHandlers(services))
+            .With(new DialogueHandlers(services))
+            .With(new QuestTrackerHandlers(services))
+            .With(new CountdownHandlers(services))
+            .With(new ChannelListHandlers())
+            .With(new FieldScreenHandlers(services))
             .With(new MessageHandlers())
             .With(new QuestHandlers())
             .With(new ChatHandlers())

@@ -27,8 +27,9 @@ public sealed class GameServerConnectArg
 /// The session to a game server. One object serves the whole process and moves between servers:
 /// after the login session's hand-over it connects in lobby mode (the character lodge), then
 /// reconnects in game mode to the server and map the server names, and later to other game servers.
+/// A name a cut scene's callback or a choice hands back runs through the session's method table.
 /// </summary>
-public sealed partial class ZoneClient : Client
+public sealed partial class ZoneClient : Client, IMethodTarget
 {
     /// <summary>Seconds of engine time without a packet after which a game-server connection under a fade is rebuilt.</summary>
     public const float LoadingTimeout = 10f;

@@ -357,8 +357,6 @@ public static partial class ClientQuestUtil
     {
         public void UpdateQuestClientObject(QuestRZData quest) => ClientQuestUtil.UpdateQuestClientObject(quest);
 
-        public void RemoveQuestClientObject(int questID, int index, DateTime time) => ClientQuestUtil.RemoveQuestClientObject(questID, index, time);
-
         public void ClearQuestClientObjects() => ClientQuestUtil.ClearQuestClientObjects();
 
         public void Update() => ClientQuestUtil.Update();
