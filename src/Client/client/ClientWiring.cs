@@ -69,7 +69,6 @@ public static partial class ClientWiring
         services.GuildFieldTimerUI = GuildFieldTimerUI.SessionView;
         services.DeadUI = DeadUI.SessionView;
         services.AutoReviveUI = AutoReviveUI.SessionView;
-        services.TimerUI = TimerUI.SessionView;
         services.BossHPUI = BossHPUI.SessionView;
         services.BossappearUI = BossappearUI.SessionView;
         services.StatisticsUI = StatisticsUI.SessionView;
@@ -147,7 +146,6 @@ public static partial class ClientWiring
         // The hover bubbles over the field.
         services.HoverObjectManager = HoverObjectManager.SessionView;
         // The channel selection.
-        services.ChannelSelectUI = ChannelSelectUI.SessionView;
         // The world map and a map's drop list.
         services.WorldMapUI = WorldMapUI.SessionView;
         services.DropItemListPopUp = DropItemListPopUp.SessionView;
@@ -160,7 +158,6 @@ public static partial class ClientWiring
         // The in-dungeon message, score and timer.
         services.IndunMsgUI = IndunMsgUI.SessionView;
         services.IndunScoreUI = IndunScoreUI.SessionView;
-        services.IndunTimerUI = IndunTimerUI.SessionView;
 
         // The guild window.
         services.GuildUI = GuildUI.SessionView;

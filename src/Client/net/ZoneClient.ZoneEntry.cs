@@ -1,5 +1,8 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using System.Text;
+using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
@@ -7,8 +10,21 @@ using Packet.PKS;
 
 namespace Game.Net;
 
+/// <summary>
+/// A wait of a number of frames: each test counts it down by one, and it keeps waiting while the
+/// count is 0 or more. Tested once when the wait starts, so 30 ends the wait 30 frames later.
+/// </summary>
+public sealed class WaitForFrame(int frame)
+{
+    public int m_frame = frame;
+
+    /// <summary>Counts down; true while the wait goes on.</summary>
+    public bool keepWaiting => --m_frame >= 0;
+}
+
 // Entering a game server's zone, moving between servers, maps and layers, the game start and the
-// party leader.
+// party leader, an observer's entry into the watched map, and the display routines a game, map or
+// layer start runs.
 public sealed partial class ZoneClient
 {
     /// <summary>The quest whose completion makes the first game start queue the login promotions.</summary>
@@ -22,6 +38,12 @@ public sealed partial class ZoneClient
 
     /// <summary>The UI mode whose windows a layer or replay closes.</summary>
     public const int GameUIMode = 0;
+
+    /// <summary>Frames between a game start (or an observer's map load) and its fade-in.</summary>
+    public const int FadeInFrames = 30;
+
+    /// <summary>Seconds between two preloads of the basement-floor mode.</summary>
+    public const float PreloadPause = 0.01f;
 
     private static ClientServices S => ClientServices.Current;
 
@@ -391,4 +413,104 @@ public sealed partial class ZoneClient
 
     /// <summary>Asks the server for the objects in sight.</summary>
     public void CreateSight() => SendPacket(new PKS_CZ_CREATE_SIGHT());
+
+    // ---- watching and the display routines of a start ------------------------------------------
+
+    /// <summary>The fade-in after a map load: 30 frames later, with the loading mode when asked (<paramref name="time"/> is not used).</summary>
+    public IEnumerator FadeIn(float time, bool loadingMode)
+    {
+        var wait = new WaitForFrame(FadeInFrames);
+        while (wait.keepWaiting)
+        {
+            yield return null;
+        }
+        if (loadingMode)
+        {
+            S.FadeOutUI.SetLoadingMode(true);
+        }
+        S.FadeOutUI.FadeIn();
+        S.RZSoundManager.MuteOnlySound(false);
+    }
+
+    /// <summary>Puts the client into watching: no own characters, the game camera on the map's start.</summary>
+    public void SettingObserverMode(bool replayMode, int prevMapKind)
+    {
+        m_replayMode = replayMode;
+        MapRZData? map = S.RZWorld.m_data;
+        if (prevMapKind != (map?.ID ?? 0))
+        {
+            S.UIUtil.ShowFieldUI(false);
+            S.UIManager.ActiveStateUI(true);
+        }
+        Vector2 start = map?.StartPos.value ?? Vector2.Zero;
+        S.GameCamera.SetCustomPosition(S.RZWorld.Get3DPos(start), 0f, 0f);
+        S.HoverObjectManager.GenerateHoverObjects(m_mapKind);
+        S.RZClientCore.ChangeGameType(GameType.Game, true);
+        ClientData.myChars.Clear();
+        ClientData.myHandles.Clear();
+    }
+
+    /// <summary>At a game start after observing: the PvP window that started it opens again on its tab.</summary>
+    public static void RestoreObserveAndReplayUI()
+    {
+        NetSessions sessions = S.Sessions;
+        if (!sessions.RestorePVPUI)
+        {
+            return;
+        }
+        sessions.RestorePVPUI = false;
+        IAutoPVP_MainTab tab;
+        switch (sessions.PrevPVPUI)
+        {
+            case IAutoPVPLobbyUI lobby:
+                S.UIManager.ShowUI("AutoPVPLobbyUI", true);
+                tab = lobby.m_mainTab;
+                break;
+            case IGuildLeagueUI league:
+                S.UIManager.ShowUI("GuildUI", true);
+                S.UIManager.ShowUI("GuildLeagueListUI", true);
+                S.UIManager.ShowUI("GuildLeagueUI", true);
+                tab = league.m_mainTab;
+                break;
+            default:
+                return;
+        }
+        AutoPVP_MainTabType remembered = tab.GetMainTabBeforeObservePVP();
+        tab.SetMainTabType(remembered is AutoPVP_MainTabType.Observe or AutoPVP_MainTabType.History ? remembered : AutoPVP_MainTabType.Fight, false, true);
+    }
+
+    /// <summary>The field screens of a layer: the overworld's layer 0 shows them, a dungeon, a battle or another layer does not.</summary>
+    public static void UpdateUIStateByLayer(int layer)
+    {
+        MapRZData? map = S.RZWorld.m_data;
+        MapTypeEnum type = map?.MapType.value ?? MapTypeEnum.None;
+        bool show = type is not (MapTypeEnum.Indun or MapTypeEnum.AutoPVP or MapTypeEnum.GuildBoss) && layer == 0;
+        S.HoverObjectManager.Show(show);
+        S.LeftTopMenu.OnChangeLayer(show);
+        S.RZPlayerController.CancelUseSkill();
+        S.QuestUI.OnStartGame();
+        S.WOFSM_Dead.CheckMyPCAllDead();
+        if (show)
+        {
+            S.QuestAndPartyUI.OnEndCutScene();
+        }
+        S.MinimapUI.ActiveChannelSelection(show && type != MapTypeEnum.GuildCamp);
+        S.RaidAlarmUI.OnChangeLayer();
+        if (!show && map?.ResurrectType.value != ResurrectTypeEnum.Duvera)
+        {
+            S.UIUtil.CloseUIByMode(GameUIMode, false);
+        }
+    }
+
+    /// <summary>The basement-floor mode's preloads, a little at a time: the hit effects, then each own character's animations.</summary>
+    public static IEnumerator PreloadDuveraResources()
+    {
+        S.RZWorld.PreloadBasicEffects();
+        yield return new WaitSeconds(PreloadPause);
+        foreach (IWorldObject pc in S.RZPlayerController.m_myPCList.ToArray())
+        {
+            pc.PreloadAnimations();
+            yield return new WaitSeconds(PreloadPause);
+        }
+    }
 }

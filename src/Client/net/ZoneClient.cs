@@ -27,8 +27,9 @@ public sealed class GameServerConnectArg
 /// The session to a game server. One object serves the whole process and moves between servers:
 /// after the login session's hand-over it connects in lobby mode (the character lodge), then
 /// reconnects in game mode to the server and map the server names, and later to other game servers.
+/// A name a cut scene's callback or a choice hands back runs through the session's method table.
 /// </summary>
-public sealed partial class ZoneClient : Client
+public sealed partial class ZoneClient : Client, IMethodTarget
 {
     /// <summary>Seconds of engine time without a packet after which a game-server connection under a fade is rebuilt.</summary>
     public const float LoadingTimeout = 10f;
@@ -58,6 +59,9 @@ public sealed partial class ZoneClient : Client
     public PKS_RAID_WITH_PARTY_INFO? m_lastReceieveRaidPks;
     public readonly PKS_CZ_SET_QUICK_SLOT m_quickSlotPks = new();
     public readonly PKS_CZ_USE_SKILL m_skillPks = new();
+
+    /// <summary>The asset and window names of this session's server that were refused or unknown, shared by the handler modules.</summary>
+    public ServerNameLog Names { get; } = new();
 
     public ZoneClient()
     {

@@ -1,7 +1,6 @@
 namespace Game.Session;
 
-// The cut-scene player, the dialogue and countdown windows and the channel list the staging
-// handlers reach.
+// The cut-scene player and the dialogue windows the staging handlers and the world's talk reach.
 public sealed partial class ClientServices
 {
     // The client's wiring installs the cut-scene player.
@@ -13,11 +12,4 @@ public sealed partial class ClientServices
     public IDialogSelect DialogSelect { get; set; } = null!;
 
     public IDialogProgress DialogProgress { get; set; } = null!;
-
-    // The client's wiring installs the countdown window.
-    public ITimerUI TimerUI { get; set; } = null!;
-
-    public IIndunTimerUI IndunTimerUI { get; set; } = null!;
-
-    public IChannelSelectUI ChannelSelectUI { get; set; } = null!;
 }

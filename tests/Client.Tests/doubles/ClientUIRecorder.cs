@@ -253,12 +253,6 @@ public sealed class ClientUIRecorder(IClientUI real) : CallRecorder, IClientUI
         m_real.RunItemCreateEvent(item, firstOfKind, dropByMonster);
     }
 
-    public void UpdateAutoQuestFlag(bool autoQuest)
-    {
-        Called(nameof(UpdateAutoQuestFlag), autoQuest);
-        m_real.UpdateAutoQuestFlag(autoQuest);
-    }
-
     public void SetMP(CharacterInstance charInst)
     {
         Called(nameof(SetMP), charInst.m_guid, charInst.MP.Get());

@@ -114,8 +114,6 @@ public static class TestServices
         services.RZADManager ??= new RZADManagerRecorder();
         services.DialogSelect ??= new DialogSelectRecorder();
         services.DialogProgress ??= new DialogProgressRecorder();
-        services.IndunTimerUI ??= new IndunTimerUIRecorder();
-        services.ChannelSelectUI ??= new ChannelSelectUIRecorder();
         services.WorldObjectHud ??= new WorldObjectHudRecorder();
         services.Duvera_StartMode ??= new Duvera_StartModeRecorder();
         services.Duvera_EditorMode ??= new Duvera_EditorModeRecorder();

@@ -227,6 +227,15 @@ internal sealed class NetTestHost : IDisposable
 
     private static readonly System.Reflection.MethodInfo s_chunkOf = typeof(NetTestHost).GetMethod(nameof(Chunk))!;
 
+    /// <summary>The records through the game session's dispatch, each as a received frame, without a socket.</summary>
+    public void Dispatch(params object[] records)
+    {
+        foreach (object record in records)
+        {
+            Game.ExecChunk(ChunkOf(record));
+        }
+    }
+
     /// <summary>The frame of a record whose type is known only when the test runs (a list of mixed records).</summary>
     public static PacketChunk ChunkOf(object record) =>
         (PacketChunk)s_chunkOf.MakeGenericMethod(record.GetType()).Invoke(null, [record])!;

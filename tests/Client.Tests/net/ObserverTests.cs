@@ -1,6 +1,8 @@
 using Game.Engine.Settings;
 using Game.Net;
+using Game.Screens;
 using Game.Session;
+using Game.World;
 using Packet.PKS;
 
 namespace Game.Tests.Net;
@@ -35,22 +37,22 @@ public sealed class ObserverTests
     public void Leaving_observation_without_a_stored_zoom_sets_the_middle_of_the_range_and_field_of_view_12()
     {
         using var host = new NetTestHost();
-        DeviceSettings.DeleteKey(ZoneClient.CameraZoomKey);
-        DeviceSettings.DeleteKey(ZoneClient.CameraFovKey);
-        host.Game.ExitObseverMode();
+        DeviceSettings.DeleteKey(GameCamera.ZoomKey);
+        DeviceSettings.DeleteKey(GameCamera.FovKey);
+        BattleWatching.ExitObseverMode(host.Game);
         Assert.Contains("GameCamera.SetZoom(20, 12)", host.Calls);
 
-        DeviceSettings.SetFloat(ZoneClient.CameraZoomKey, 99f);
-        DeviceSettings.SetInt(ZoneClient.CameraFovKey, 15);
+        DeviceSettings.SetFloat(GameCamera.ZoomKey, 99f);
+        DeviceSettings.SetInt(GameCamera.FovKey, 15);
         try
         {
-            host.Game.ExitObseverMode();
+            BattleWatching.ExitObseverMode(host.Game);
             Assert.Contains("GameCamera.SetZoom(30, 15)", host.Calls);
         }
         finally
         {
-            DeviceSettings.DeleteKey(ZoneClient.CameraZoomKey);
-            DeviceSettings.DeleteKey(ZoneClient.CameraFovKey);
+            DeviceSettings.DeleteKey(GameCamera.ZoomKey);
+            DeviceSettings.DeleteKey(GameCamera.FovKey);
         }
     }
 
@@ -91,7 +93,7 @@ public sealed class ObserverTests
         Assert.True(host.Game.m_observeMode);
         Assert.Equal(origin.Port, host.Game.m_originServer.m_port);
 
-        host.Game.ExitObseverMode();
+        BattleWatching.ExitObseverMode(host.Game);
         host.RunToEnd(origin);
         Assert.False(host.Game.m_observeMode);
         Assert.True(Client.s_restorePVPUI);
@@ -116,7 +118,7 @@ public sealed class ObserverTests
         GameSessionFixture.InstallRecorders(host);
         host.PumpUntil(() => origin.Completed >= 3, "the verify");
 
-        host.Game.StartReplayMode();
+        BattleWatching.StartReplayMode(host.Game);
         origin.Release("replay");
         Assert.Same(lobby, Client.s_prevPVPUI);
         Assert.True(host.Game.m_observeMode);
@@ -131,7 +133,7 @@ public sealed class ObserverTests
         }
         Assert.Equal(1, origin.Accepted);
 
-        host.Game.ExitObseverMode();
+        BattleWatching.ExitObseverMode(host.Game);
         host.UntilSentinel();
         host.RunToEnd(origin);
         Assert.Equal(2, origin.Accepted);
@@ -147,7 +149,7 @@ public sealed class ObserverTests
         using var host = new NetTestHost();
         var league = (TestGuildLeagueUI)host.Services.GuildLeagueUI;
         league.MainTab.Current = AutoPVP_MainTabType.Observe;
-        host.Game.StartReplayMode();
+        BattleWatching.StartReplayMode(host.Game);
         Assert.Same(league, Client.s_prevPVPUI);
         Assert.Equal(AutoPVP_MainTabType.Observe, league.MainTab.Saved);
 

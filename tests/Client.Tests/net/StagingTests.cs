@@ -60,13 +60,14 @@ internal sealed class TestDialogUI : CallRecorder, IDialogUI
     public void DestroyWindow() => Called(nameof(DestroyWindow));
 }
 
-/// <summary>Cut scenes, layers, dialogues, countdowns, locks and windows staged by the server, through the game session's dispatch.</summary>
+/// <summary>
+/// Cut scenes, layers, countdowns, locks and windows staged by the server, through the game
+/// session's dispatch (the dialogue windows' and the quest tracker's are their own windows' tests).
+/// </summary>
 [Collection("Sessions")]
 public sealed class StagingTests : IDisposable
 {
-    private const int Warden = 5;
     private const int Boss = 6;
-    private const int Elder = 7;
     private const int FieldMap = 20;
     private const int DungeonMap = 30;
 
@@ -297,80 +298,6 @@ public sealed class StagingTests : IDisposable
     }
 
     [Fact]
-    public void A_quest_checker_is_held_while_a_dialogue_or_the_reward_window_shows_and_sent_otherwise()
-    {
-        using ScriptedServer game = Connected(() =>
-        {
-            m_dialog.IsVisible = true;
-            Run(new PKS_ZC_HOLD_REGISTER_QUEST_CHECKER { questID = 4 });
-            m_dialog.IsVisible = false;
-            m_host.Doubles.UIManager.VisibleUIs.Add("QuestRewardUI");
-            Run(new PKS_ZC_HOLD_REGISTER_QUEST_CHECKER { questID = 5 });
-            m_host.Doubles.UIManager.VisibleUIs.Clear();
-            Run(new PKS_ZC_HOLD_REGISTER_QUEST_CHECKER { questID = 6 });
-            Assert.Equal(["ClientQuestUtil.AddHoldRegisterCheckerQuest(4)", "ClientQuestUtil.AddHoldRegisterCheckerQuest(5)"],
-                Calls("ClientQuestUtil.AddHoldRegisterCheckerQuest"));
-        }, s => s.Expect<PKS_CZ_REGISTER_QUEST_CHECKER>(p => Assert.Equal(6, p.questID)));
-    }
-
-    [Fact]
-    public void The_colony_war_offers_a_join_that_goes_through_the_session_and_a_cancel_or_a_toast_when_it_is_not_on()
-    {
-        var menu = (DialogSelectRecorder)m_host.Services.DialogSelect;
-        using ScriptedServer game = Connected(() =>
-        {
-            Run(new PKS_ZC_COLONY_WAR_STATE { enabled = false });
-            Assert.Equal([$"SysMsg.Show({Lang.Get("ColonyWarIsNotProgressing")})"], Calls("SysMsg."));
-            Assert.Empty(Calls("DialogSelect."));
-
-            Run(new PKS_ZC_COLONY_WAR_STATE { enabled = true });
-            Assert.Equal(["DialogSelect.Init", $"DialogSelect.Add({Lang.Get("Join")}, JoinColonyWar, 0)", $"DialogSelect.Add({Lang.Get("Cancel")}, , 0)", "DialogSelect.Show"],
-                Calls("DialogSelect."));
-            menu.Choose(1);
-            menu.Choose(0);
-        }, s => s.Expect<PKS_CZ_JOIN_COLONY_WAR>());
-    }
-
-    [Fact]
-    public void An_npc_window_opens_its_shop_or_warehouse_and_the_npc_with_a_head_turns_to_the_leader()
-    {
-        WorldObjectDouble elder = Make(ObjectType.NPC, Elder, "npc_elder");
-        WorldObjectDouble warden = Make(ObjectType.Character, Warden, "warden");
-        var controller = (PlayerControllerDouble)m_host.Services.RZPlayerController;
-        controller.m_leader = warden;
-
-        Run(new PKS_ZC_DIALOG_UI { npc = Elder, ui = "ShopUI", arg = "shop_smith" });
-        Assert.Equal(["UIManager.HideUI(DialogUI)", "ShopUI.Init(shop_smith, , , True)"], Calls("UIManager.").Concat(Calls("ShopUI.")).ToList());
-        Assert.Empty(Calls("WorldObject."));
-
-        elder.m_headController = new HeadControllerDouble();
-        Run(new PKS_ZC_DIALOG_UI { npc = Elder, ui = "WarehouseUI" }, new PKS_ZC_DIALOG_UI { npc = Elder, ui = "GuildCampShop" },
-            new PKS_ZC_DIALOG_UI { npc = Elder, ui = "SomethingUI" });
-        Assert.Contains("UIManager.ShowUI(WarehouseUI)", m_host.Calls);
-        Assert.Contains("ShopUI.Init(GuildCampShop, , , True)", m_host.Calls);
-        Assert.Equal(3, Calls($"WorldObject.LookAt({Elder}, {Warden})").Count);
-        Assert.Equal(3, Calls($"WorldObject.PlayAnimation({Elder}, IDLE, False, True)").Count);
-
-        // No leader: the window still changes, the NPC does not.
-        controller.m_leader = null;
-        Run(new PKS_ZC_DIALOG_UI { npc = Elder, ui = "WarehouseUI" });
-        Assert.Equal(3, Calls("WorldObject.PlayAnimation").Count);
-    }
-
-    [Fact]
-    public void A_dialogue_puts_the_object_in_its_dialogue_state_and_only_an_own_character_shows_the_progress_bar()
-    {
-        WorldObjectDouble warden = Make(ObjectType.Character, Warden, "warden");
-        warden.SetMyPC(true);
-        WorldObjectDouble elder = Make(ObjectType.NPC, Elder, "npc_elder");
-        Run(new PKS_ZC_DIALOG { handle = Warden, time = 2.5f, title = "Gather" }, new PKS_ZC_DIALOG { handle = Elder, time = 1f, title = "Talk" },
-            new PKS_ZC_DIALOG { handle = 99, time = 1f, title = "Talk" });
-        Assert.Equal([WOState.Dialog], warden.FSM.Changes);
-        Assert.Equal([WOState.Dialog], elder.FSM.Changes);
-        Assert.Equal(["DialogProgress.Show(Gathering..., 2.5, 0)"], Calls("DialogProgress."));
-    }
-
-    [Fact]
     public void Windows_named_by_the_server_open_only_when_registered_and_an_unknown_name_is_one_line()
     {
         using var windows = new DeathWindows(m_host.Services);
@@ -379,12 +306,13 @@ public sealed class StagingTests : IDisposable
         Run(new PKS_ZC_OPEN_UI { uiName = "GuildUI" }, new PKS_ZC_OVERLAY_EFFECT { name = "eft_overlay_boss" },
             new PKS_ZC_OPEN_UI { uiName = "NoSuchUI" }, new PKS_ZC_OPEN_UI { uiName = "NoSuchUI" }, new PKS_ZC_OPEN_UI { uiName = "../GuildUI" },
             new PKS_ZC_TIMER_UI { uiName = "IndunTimerUI", message = "m1", endTimeTicks = end.Ticks, paused = true, isStart = true },
-            new PKS_ZC_TIMER_UI { uiName = "AnyOther", message = "m2", endTimeTicks = end.Ticks },
-            new PKS_ZC_RECONNECTION_FROM_BACKGROUND { uiName = "ReConnection_IndunTimer" },
-            new PKS_ZC_RECONNECTION_FROM_BACKGROUND { uiName = "Other" });
-        Assert.Equal(["UIManager.ShowUI(GuildUI)", "UIManager.ShowUI(eft_overlay_boss)", "UIManager.ShowUI(TimerUI)", "UIManager.ShowUI(IndunTimerUI)"],
+            new PKS_ZC_TIMER_UI { uiName = "AnyOther", message = "m2", endTimeTicks = end.Ticks });
+        Assert.Equal(["UIManager.ShowUI(GuildUI)", "UIManager.ShowUI(eft_overlay_boss)", "UIManager.ShowUI(TimerUI)"],
             Calls("UIManager.ShowUI"));
-        Assert.Equal([$"IndunTimerUI.Init({end.Ticks}, m1, True, True)"], Calls("IndunTimerUI."));
+        // The dungeon timer fills and shows itself, its start taken now.
+        IndunTimerUI timer = IndunTimerUI.Inst!;
+        Assert.Equal((end, Lang.Get("m1"), true, true), (timer.m_endTime, timer.m_text.Text, timer.m_paused, IndunTimerUI.IsVisible()));
+        Assert.Equal(Game.Common.RZTime.Now, timer.m_startTime);
         // The plain countdown filled the timer window, which the registry then shows by name.
         Assert.Equal((end, Lang.Get("m2")), (TimerUI.Inst!.m_endTime, TimerUI.Inst.m_text.Text));
         Assert.Single(m_host.Log.Lines, l => l.Contains("NoSuchUI", StringComparison.Ordinal));
@@ -395,6 +323,13 @@ public sealed class StagingTests : IDisposable
         Run(new PKS_ZC_TIMER_UI { uiName = "AnyOther", message = "m3", endTimeTicks = end.Ticks });
         Assert.Equal(Lang.Get("m2"), TimerUI.Inst.m_text.Text);
         Assert.Single(Calls("UIManager.ShowUI(TimerUI)"));
+
+        // A reconnection from the background shows the dungeon timer again; any other value shows nothing.
+        IndunTimerUI.SetVisible(false);
+        Run(new PKS_ZC_RECONNECTION_FROM_BACKGROUND { uiName = "Other" });
+        Assert.False(IndunTimerUI.IsVisible());
+        Run(new PKS_ZC_RECONNECTION_FROM_BACKGROUND { uiName = "ReConnection_IndunTimer" });
+        Assert.True(IndunTimerUI.IsVisible());
     }
 
     [Fact]
@@ -409,25 +344,15 @@ public sealed class StagingTests : IDisposable
     }
 
     [Fact]
-    public void Locks_the_field_HUD_quests_and_channels_go_to_their_screens_as_ordered()
+    public void Locks_the_wait_window_and_the_field_HUD_go_to_their_screens_as_ordered()
     {
-        var lastClick = new DateTime(2024, 5, 6, 7, 0, 0);
         Run(new PKS_ZC_LOCK_INPUT { lockInput = true }, new PKS_ZC_LOCK_INPUT { lockInput = false },
-            new PKS_ZC_CLOSE_WAITUI(), new PKS_CLOSE_WAIT_UI { aid = 3 }, new PKS_ZC_SHOW_FIELD_UI(),
-            new PKS_ZC_QUEST_CUTSCENE { questID = 4, start = true },
-            new PKS_ZC_QUEST_OBJECT_REMOVE { questID = 4, index = 2, lastClickTime = lastClick.Ticks },
-            new PKS_ZC_QUEST_AUTO_STATE { questID = 4 }, new PKS_ZC_QUEST_AUTO_STATE { questID = 0 },
-            new PKS_CHANNEL_STATE_LIST { states = [1, 2, 0] },
-            new PKS_CHANNEL_STATE_LIST_WITH_CHANNEL { channels = [3, 7], states = [1, 1] });
-        string[] neighbours = ["UIUtil.", "RZInput.InitUILock", "QuestAndPartyUI.", "ClientQuestUtil.", "UIManager.ShowUI", "ClientUI.UpdateAutoQuestFlag", "ChannelSelectUI."];
+            new PKS_ZC_CLOSE_WAITUI(), new PKS_CLOSE_WAIT_UI { aid = 3 }, new PKS_ZC_SHOW_FIELD_UI());
+        string[] neighbours = ["UIUtil.", "RZInput.InitUILock"];
         Assert.Equal(
         [
             "UIUtil.AddLockFieldInputCount(1)", "UIUtil.AddLockFieldInputCount(-1)", "RZInput.InitUILock", "RZInput.InitUILock",
-            "UIUtil.ShowFieldUI(False)", "UIUtil.ShowFieldUI(True)", "QuestAndPartyUI.OnPlayCutScene(4)",
-            $"ClientQuestUtil.RemoveQuestClientObject(4, 2, {lastClick.Ticks})", "QuestAndPartyUI.UpdateDestPos",
-            "UIManager.ShowUI(QuestAutoStateUI, True)", "QuestAndPartyUI.UpdateAutoQuestState", "ClientUI.UpdateAutoQuestFlag(True)",
-            "UIManager.ShowUI(QuestAutoStateUI, False)", "QuestAndPartyUI.UpdateAutoQuestState", "ClientUI.UpdateAutoQuestFlag(False)",
-            "ChannelSelectUI.OnReceievePacket(3)", "ChannelSelectUI.OnReceievePacket(2, 2)",
+            "UIUtil.ShowFieldUI(False)", "UIUtil.ShowFieldUI(True)",
         ], m_host.Calls.Where(c => neighbours.Any(n => c.StartsWith(n, StringComparison.Ordinal))).ToList());
     }
 

@@ -25,7 +25,7 @@ public sealed class SoundContentTests(DemoWorldStarted world) : IClassFixture<De
     /// <summary>The sounds the client's own code plays: the taps on the field, the killing blows, the screens'.</summary>
     private static readonly string[] s_codeSounds =
     [
-        "ui_touchscreen", "ui_cantmove", WorldObject.SoundDeadlyHit, WorldObject.SoundForceDeadlyHit, ZoneClient.KeepTraceSound, KeepStateUI.SwitchSound,
+        "ui_touchscreen", "ui_cantmove", WorldObject.SoundDeadlyHit, WorldObject.SoundForceDeadlyHit, ObjectStateHandlers.KeepTraceSound, KeepStateUI.SwitchSound,
         WOFSM_DeathKnockDown.WaterSound, WOFSM_DeathKnockDown.WallSound,
     ];
 

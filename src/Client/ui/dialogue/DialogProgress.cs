@@ -18,7 +18,7 @@ public sealed class DialogProgress : SingletonUIObject<DialogProgress>
 
     public override UIMethodTable Methods => s_methods;
 
-    /// <summary>What the game session and the world's Dialog state reach through the client's services.</summary>
+    /// <summary>What the world's Dialog state reaches through the client's services.</summary>
     public static IDialogProgress SessionView { get; } = new SessionAdapter();
 
     // The widgets, set once by the template builder.
@@ -96,8 +96,6 @@ public sealed class DialogProgress : SingletonUIObject<DialogProgress>
 
     private sealed class SessionAdapter : IDialogProgress
     {
-        public void Show(string title, float time, float offset) => Inst?.Show(title, time, (int)offset);
-
         public void ShowWindow(bool visible) => SetVisible(visible);
     }
 }

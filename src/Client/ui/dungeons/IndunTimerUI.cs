@@ -33,9 +33,6 @@ public sealed class IndunTimerUI : SingletonUIObject<IndunTimerUI>
     /// <summary>The label is frozen at its last value.</summary>
     public bool m_paused;
 
-    /// <summary>What the game session's timer handler reaches.</summary>
-    public static IIndunTimerUI SessionView { get; } = new SessionAdapter();
-
     public TimeSpan RemainTime => m_endTime - RZTime.Now;
 
     protected override void OnInit() => m_startTime = RZTime.Now;
@@ -117,10 +114,4 @@ public sealed class IndunTimerUI : SingletonUIObject<IndunTimerUI>
     }
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(IndunTimerUI), BuildTemplate);
-
-    /// <summary>The timer packet fills and shows the window (made on first use).</summary>
-    private sealed class SessionAdapter : IIndunTimerUI
-    {
-        public void Init(DateTime endTime, string message, bool paused, bool isStart) => Inst?.Init(endTime, message, paused, isStart);
-    }
 }

@@ -234,7 +234,7 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
     }
 
     /// <summary>Back to the game server the player came from.</summary>
-    public void Exit() => Game.Net.TCP.Mgr.game?.ExitObseverMode();
+    public void Exit() => BattleWatching.ExitObseverMode(Game.Net.TCP.Mgr.game);
 
     protected override void Update()
     {

@@ -127,7 +127,7 @@ public sealed partial class AutoPVPHistories : UIChild
                 Log.Warning("Replay {0} was fetched but does not load; nothing is played", address);
                 return;
             }
-            TCP.Mgr.game?.StartReplayMode();
+            BattleWatching.StartReplayMode(TCP.Mgr.game);
         }
         catch (Exception e)
         {

@@ -355,8 +355,6 @@ public static partial class ClientQuestUtil
 
     private sealed partial class SessionAdapter
     {
-        public void RemoveQuestClientObject(int questID, int index, DateTime time) => ClientQuestUtil.RemoveQuestClientObject(questID, index, time);
-
         public void ClearQuestClientObjects() => ClientQuestUtil.ClearQuestClientObjects();
 
         public void Update() => ClientQuestUtil.Update();

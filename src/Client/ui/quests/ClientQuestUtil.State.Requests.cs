@@ -129,8 +129,6 @@ public static partial class ClientQuestUtil
 
     private sealed partial class SessionAdapter
     {
-        public void AddHoldRegisterCheckerQuest(int questID) => ClientQuestUtil.AddHoldRegisterCheckerQuest(questID);
-
         public void RuRegisterCheckers() => ClientQuestUtil.RuRegisterCheckers();
 
         public void CancelAutoPath() => ClientQuestUtil.CancelAutoPath();

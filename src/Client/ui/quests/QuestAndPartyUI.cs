@@ -357,10 +357,6 @@ public sealed partial class QuestAndPartyUI : SingletonUIObject<QuestAndPartyUI>
 
         public void UpdateDestPos() => Made?.UpdateDestPos();
 
-        public void OnPlayCutScene(int questID) => Made?.OnPlayCutScene(questID);
-
-        public void UpdateAutoQuestState() => Inst?.UpdateAutoQuestState();
-
         public void EnableMiniQuestColliders(bool enable) => Made?.EnableMiniQuestColliders(enable);
     }
 }

@@ -1,5 +1,4 @@
 using Game.Session;
-using Packet.PKS;
 
 namespace Game.Tests.Doubles;
 
@@ -43,47 +42,6 @@ public sealed partial class DialogSelectRecorder : CallRecorder, IDialogSelect
 public sealed partial class DialogProgressRecorder : CallRecorder, IDialogProgress
 {
     public override string StandsFor => "DialogProgress";
-
-    public void Show(string title, float time, float offset) => Called(nameof(Show), title, time, offset);
-}
-
-public sealed partial class IndunTimerUIRecorder : CallRecorder, IIndunTimerUI
-{
-    public override string StandsFor => "IndunTimerUI";
-
-    public void Init(DateTime endTime, string message, bool paused, bool isStart) =>
-        Called(nameof(Init), endTime.Ticks, message, paused, isStart);
-}
-
-public sealed partial class ChannelSelectUIRecorder : CallRecorder, IChannelSelectUI
-{
-    public override string StandsFor => "ChannelSelectUI";
-
-    public void OnReceievePacket(PKS_CHANNEL_STATE_LIST pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnReceievePacket), pks.states?.Count ?? 0);
-    }
-
-    public void OnReceievePacket(PKS_CHANNEL_STATE_LIST_WITH_CHANNEL pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnReceievePacket), pks.channels?.Count ?? 0, pks.states?.Count ?? 0);
-    }
-}
-
-public sealed partial class QuestAndPartyUIRecorder
-{
-    public void OnPlayCutScene(int questID) => Called(nameof(OnPlayCutScene), questID);
-
-    public void UpdateAutoQuestState() => Called(nameof(UpdateAutoQuestState));
-}
-
-public sealed partial class ClientQuestUtilRecorder
-{
-    public void AddHoldRegisterCheckerQuest(int questID) => Called(nameof(AddHoldRegisterCheckerQuest), questID);
-
-    public void RemoveQuestClientObject(int questID, int index, DateTime time) => Called(nameof(RemoveQuestClientObject), questID, index, time.Ticks);
 }
 
 public sealed partial class UIManagerRecorder

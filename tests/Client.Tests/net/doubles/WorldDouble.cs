@@ -169,7 +169,6 @@ internal static class WorldDoubles
         }
         // The real death and countdown windows: made only where a test gives the client a registry.
         services.DeadUI ??= Game.Screens.DeadUI.SessionView;
-        services.TimerUI ??= Game.Screens.TimerUI.SessionView;
         services.AutoReviveUI ??= Game.Screens.AutoReviveUI.SessionView;
         services.BossHPUI ??= Game.Screens.BossHPUI.SessionView;
         services.Lodge_Create ??= Game.Screens.Lodge_Create.SessionView;

@@ -86,7 +86,7 @@ public sealed class DialogSelectTests : IDisposable
     {
         // Frames of an eighth of a second add up exactly.
         UiHost.Advance(0.125f);
-        m_host.Services.DialogProgress.Show("Gathering...", 2.5f, 0f);
+        DialogProgress.Inst!.Show("Gathering...", 2.5f, 0);
         DialogProgress bar = DialogProgress.Inst!;
 
         Assert.True(DialogProgress.IsVisible());
@@ -103,7 +103,7 @@ public sealed class DialogSelectTests : IDisposable
     public void A_progress_of_no_time_closes_on_its_first_frame_with_a_finite_bar()
     {
         UiHost.Advance(1f / 30f);
-        m_host.Services.DialogProgress.Show("Opening...", 0f, 0f);
+        DialogProgress.Inst!.Show("Opening...", 0f, 0);
         DialogProgress bar = DialogProgress.Inst!;
 
         Assert.Equal(0f, bar.m_foreSprite.Value);
@@ -116,9 +116,9 @@ public sealed class DialogSelectTests : IDisposable
     [Fact]
     public void The_offset_moves_the_bar_by_its_change()
     {
-        m_host.Services.DialogProgress.Show("Gathering...", 5f, 40f);
+        DialogProgress.Inst!.Show("Gathering...", 5f, 40);
         float first = DialogProgress.Inst!.Transform.LocalPosition.Y;
-        m_host.Services.DialogProgress.Show("Gathering...", 5f, 10f);
+        DialogProgress.Inst.Show("Gathering...", 5f, 10);
 
         Assert.Equal(first - 30f, DialogProgress.Inst.Transform.LocalPosition.Y);
     }

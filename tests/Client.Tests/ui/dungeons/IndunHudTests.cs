@@ -42,7 +42,6 @@ public sealed class IndunHudTests : IDisposable
         SwappedTables.Load(Maps);
         m_ui.Services.IndunMsgUI = IndunMsgUI.SessionView;
         m_ui.Services.IndunScoreUI = IndunScoreUI.SessionView;
-        m_ui.Services.IndunTimerUI = IndunTimerUI.SessionView;
         m_world = (WorldDouble)m_ui.Services.RZWorld;
         m_world.Load(30);
         Seam.Clear();

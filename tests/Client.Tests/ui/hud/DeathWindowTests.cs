@@ -231,7 +231,7 @@ public sealed class DeathWindowTests : IDisposable
     [InlineData(3725, "62:05")]
     public void A_timer_shows_minutes_and_seconds_to_its_end(int seconds, string shown)
     {
-        Services.TimerUI.Init(RZTime.Now.AddSeconds(seconds), "Level");
+        TimerUI.Inst!.Init(RZTime.Now.AddSeconds(seconds), "Level");
         TimerUI.SetVisible(true);
         TimerUI window = TimerUI.Inst!;
         Assert.Equal(shown, window.m_time.Text);
@@ -241,7 +241,7 @@ public sealed class DeathWindowTests : IDisposable
     [Fact]
     public void A_timer_follows_the_server_clock_and_hides_once_past_its_end()
     {
-        Services.TimerUI.Init(RZTime.Now.AddSeconds(2), "Level");
+        TimerUI.Inst!.Init(RZTime.Now.AddSeconds(2), "Level");
         TimerUI.SetVisible(true);
         TimerUI window = TimerUI.Inst!;
         Assert.Equal("00:02", window.m_time.Text);
@@ -259,7 +259,7 @@ public sealed class DeathWindowTests : IDisposable
     [Fact]
     public void A_timer_whose_end_has_passed_hides_at_once()
     {
-        Services.TimerUI.Init(RZTime.Now.AddSeconds(-1), "Level");
+        TimerUI.Inst!.Init(RZTime.Now.AddSeconds(-1), "Level");
         TimerUI.SetVisible(true);
         Assert.False(TimerUI.IsVisible());
     }

@@ -8,8 +8,9 @@ using Game.World;
 namespace Game.Tests.Screens;
 
 /// <summary>
-/// The real death window and the two countdowns in the current client: their session views in
-/// the client's slots and a UI root with the window registry, so a world or session test sees
+/// The real death window and the two countdowns in the current client: the session views of the
+/// death and revive windows in the client's slots (the timer has none: its handler reaches it by
+/// its class) and a UI root with the window registry, so a world or session test sees
 /// what the player would see. A host without an engine gets one of its own, given back on dispose.
 /// </summary>
 internal sealed class DeathWindows : IDisposable
@@ -38,12 +39,11 @@ internal sealed class DeathWindows : IDisposable
         Manager = UIManager.CreateOn(root);
     }
 
-    /// <summary>The three windows' session views in the slots; without a registry their calls are skipped.</summary>
+    /// <summary>The two windows' session views in the slots; without a registry their calls are skipped.</summary>
     public static void Install(ClientServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
         services.DeadUI = DeadUI.SessionView;
-        services.TimerUI = TimerUI.SessionView;
         services.AutoReviveUI = AutoReviveUI.SessionView;
         // The death window asks whether the tutorial guide shows.
         services.TutorialGuideUI ??= TutorialGuideUI.SessionView;

@@ -31,7 +31,6 @@ public sealed class ChannelSelectTests : IDisposable
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "Lang.xml"), false, false));
         m_account = new AccountTables();
         (m_ui.Services.ChatUI, m_chat) = Recording<IChatUI>.Make();
-        m_ui.Services.ChannelSelectUI = ChannelSelectUI.SessionView;
         m_ui.Services.MinimapUI = MinimapUI.SessionView;
         Seam.Clear();
     }
@@ -141,11 +140,19 @@ public sealed class ChannelSelectTests : IDisposable
     }
 
     [Fact]
+    public void A_list_for_a_window_never_made_makes_none()
+    {
+        m_net.Game.ExecChunk(NetTestHost.ChunkOf(Plain(10, 20)));
+        m_net.Game.ExecChunk(NetTestHost.ChunkOf(Explicit([3], [10])));
+        Assert.False(ChannelSelectUI.Exists());
+    }
+
+    [Fact]
     public void A_later_list_replaces_the_rows_and_a_mismatched_one_lists_only_whole_pairs()
     {
         Play(current: 0, Plain(1, 2, 3, 4, 5), act: () =>
         {
-            m_ui.Services.ChannelSelectUI.OnReceievePacket(Explicit([7, 8, 9], [80, 20]));
+            m_net.Game.ExecChunk(NetTestHost.ChunkOf(Explicit([7, 8, 9], [80, 20])));
             m_ui.Frames();
         });
 

@@ -110,7 +110,6 @@ public sealed partial class QuestPropTests : IDisposable
         Assert.Null(Assert.Single(QuestPropHost.Placements).obj);
         QuestInfo info = m_host.Quests.GetInfo(QuestPropHost.TombSeal)!;
         Assert.False(info.IsObjectRegened(0, 0, lastClick.AddYears(1)));
-        Assert.Contains("QuestAndPartyUI.UpdateDestPos", m_host.Net.Calls);
 
         // RespawnTime 0: the used seal never comes back.
         QuestPropHost.Tick(1f);

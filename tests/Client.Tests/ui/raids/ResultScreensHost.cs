@@ -58,7 +58,6 @@ internal sealed class ResultScreensHost : IDisposable
         Services.RaidResultUI = RaidResultUI.SessionView;
         Services.WorldBossResultUI = WorldBossResultUI.SessionView;
         Services.DailyIndunClearUI = DailyIndunClearUI.SessionView;
-        Services.IndunTimerUI = IndunTimerUI.SessionView;
         Seam.Clear();
     }
 

@@ -258,9 +258,9 @@ public sealed class ResultScreensTests : IDisposable
         // The timer keeps when it was made, moves its start only for a start, and keeps it between runs.
         Assert.NotNull(IndunTimerUI.Inst);
         m_host.Wall(30);
-        m_host.Services.IndunTimerUI.Init(RZTime.Now.AddMinutes(10), "", false, true);
+        IndunTimerUI.Inst!.Init(RZTime.Now.AddMinutes(10), "", false, true);
         m_host.Wall(95);
-        m_host.Services.IndunTimerUI.Init(RZTime.Now.AddMinutes(10), "", false, false);
+        IndunTimerUI.Inst!.Init(RZTime.Now.AddMinutes(10), "", false, false);
         m_host.Run(Reward(Daily));
         Assert.Equal("01:35", Clear.m_time.Text);
         m_host.Wall(3600);

@@ -4,7 +4,6 @@ using Game.Common;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Session;
 using Game.Tables;
 
 namespace Game.Screens;
@@ -26,9 +25,6 @@ public sealed class TimerUI : SingletonUIObject<TimerUI>
 
     public DateTime m_endTime;
     public int m_lastTime = -1;
-
-    /// <summary>What the game session sees of this window.</summary>
-    public static ITimerUI SessionView { get; } = new SessionAdapter();
 
     /// <summary>Counts down to <paramref name="end"/> under the text of <paramref name="key"/>.</summary>
     public void Init(DateTime end, string key)
@@ -118,11 +114,5 @@ public sealed class TimerUI : SingletonUIObject<TimerUI>
         window.m_text = TemplateParts.Text(root.Transform, "Message", new Vector2(0, 425), new Vector2(540, 40), 28, 2);
         window.m_time = TemplateParts.Text(root.Transform, "Time", new Vector2(0, 380), new Vector2(540, 50), 40, 2);
         return root;
-    }
-
-    /// <summary>The timer packet fills the window (made on first use); the handler shows it by name.</summary>
-    private sealed class SessionAdapter : ITimerUI
-    {
-        public void Init(DateTime endTime, string message) => Inst?.Init(endTime, message);
     }
 }

@@ -90,8 +90,6 @@ public static partial class ClientUI
 
         public void RunItemCreateEvent(ItemInstance item, ItemInstance? firstOfKind, bool dropByMonster) => ClientUI.RunItemCreateEvent(item, firstOfKind, dropByMonster);
 
-        public void UpdateAutoQuestFlag(bool autoQuest) => ClientUI.UpdateAutoQuestFlag(autoQuest);
-
         public void SetMP(CharacterInstance charInst) => ClientUI.SetMP(charInst);
 
         public void LearnSkill(ulong cid, SkillInstance? skill) => ClientUI.LearnSkill(cid, skill);

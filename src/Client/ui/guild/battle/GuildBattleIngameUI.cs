@@ -135,7 +135,7 @@ public sealed partial class GuildBattleIngameUI : SingletonUIObject<GuildBattleI
     }
 
     /// <summary>Stops watching and goes back to the server the player came from.</summary>
-    public void Exit() => Game.Net.TCP.Mgr.game?.ExitObseverMode();
+    public void Exit() => BattleWatching.ExitObseverMode(Game.Net.TCP.Mgr.game);
 
     protected override void Update()
     {

@@ -1,17 +1,12 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Session;
 using Game.Tables;
-using Packet.PKS;
 
 namespace Game.Screens;
 
 public sealed partial class ChannelSelectUI
 {
-    /// <summary>What the game session's channel-list handlers reach through the client's services.</summary>
-    public static IChannelSelectUI SessionView { get; } = new SessionAdapter();
-
     // A small window over the field: the title, the list of rows, and the move and close buttons below.
     internal static SceneObject BuildTemplate()
     {
@@ -38,12 +33,4 @@ public sealed partial class ChannelSelectUI
     }
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(ChannelSelectUI), BuildTemplate);
-
-    // Lists arrive only for a window that asked; one that was never made has nothing to show them in.
-    private sealed class SessionAdapter : IChannelSelectUI
-    {
-        public void OnReceievePacket(PKS_CHANNEL_STATE_LIST pks) => Made?.OnReceievePacket(pks);
-
-        public void OnReceievePacket(PKS_CHANNEL_STATE_LIST_WITH_CHANNEL pks) => Made?.OnReceievePacket(pks);
-    }
 }
