@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.Screens;
 using Game.Session;
 
 namespace Game.Startup;
@@ -30,7 +31,7 @@ public static partial class ClientWiring
             .With(new ChatHandlers())
             .With(new GroupHandlers())
             .With(new GuildWarHandlers())
-            .With(new GuildHandlers())
+            .With(new GuildHandlers(services))
             .With(new ResultsHandlers())
             .With(new ShopHandlers())
             .With(new DungeonsHandlers())

@@ -5,6 +5,7 @@ using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
+using Game.Tests.Screens.Chat;
 using Packet.PKS;
 
 namespace Game.Tests.Net;
@@ -13,7 +14,8 @@ namespace Game.Tests.Net;
 /// One evening of the account's social life on the demo content, from one scripted game server:
 /// a party of two forms and a member's HP falls, the account's guild accepts a waiting request and
 /// appoints a sub-master, a war is declared, starts and ends, the warehouse is sent whole, and the
-/// shop catalogue arrives in three chunks. The windows hear of each step in order.
+/// shop catalogue arrives in three chunks. The windows hear of each step in order; the session
+/// joins a UI root of its own, so the windows the handlers reach typed are the real ones.
 /// </summary>
 [Collection("Sessions")]
 public sealed class CommunityScriptTests : IDisposable
@@ -31,7 +33,7 @@ public sealed class CommunityScriptTests : IDisposable
 
     private static readonly string[] s_windows =
     [
-        "ClientUI.", "PartyUI.", "PartyMemberInfo.", "PartyCharacter.", "GuildUI.", "WaveChatUI.", "SysMsg.", "GuildWarehouseUI.",
+        "ClientUI.", "PartyUI.", "PartyMemberInfo.", "PartyCharacter.", "GuildUI.", "SysMsg.", "GuildWarehouseUI.",
         "CashShopMainUI.", "BackgroundUI.", "RZPluginHelper.CreateOfferwallPlacement", "MinimapUI.",
     ];
 
@@ -44,16 +46,20 @@ public sealed class CommunityScriptTests : IDisposable
         ("GuildMember", new GuildMemberTable()),
         ("GuildQuest", new GuildQuestTable()),
         ("GuildWarInfo", new GuildWarInfoTable()));
-    private readonly NetTestHost m_host = new();
-    private readonly ChatRecorder m_chat = new();
+    private readonly UiHost m_ui = new();
+    private readonly NetTestHost m_host;
 
-    public CommunityScriptTests() => ResetCatalogue();
+    public CommunityScriptTests()
+    {
+        m_host = new NetTestHost(client: m_ui.Services);
+        ResetCatalogue();
+    }
 
     public void Dispose()
     {
         ResetCatalogue();
-        m_chat.Dispose();
         m_host.Dispose();
+        m_ui.Dispose();
         m_tables.Dispose();
     }
 
@@ -141,7 +147,8 @@ public sealed class CommunityScriptTests : IDisposable
             "ClientUI.RemovePartyMemberWaitingRequest(Guild, 1003)", "GuildUI.RemoveMemberWaitingRequest(1003)",
             "ClientUI.AddPartyMember(Guild, 1003)", "GuildUI.AddMember(1003)",
             "ClientUI.ChangePartyMemberAttribute(Guild, 1003, GuildPosition)", "GuildUI.OnChangeMemberAttribute(1003)",
-            "WaveChatUI.AddText(2, Bram is now a sub-master., )",
+            // The guild line makes the chat window, which tells the party window its size.
+            "PartyUI.OnChangeChatUIVisibleState(0, 0)",
             // The war: declared, started, ended.
             "SysMsg.Show(War with <Crows> is declared. It starts in 60 minutes.)", "ClientUI.AddGuildWarInfo(88, PendingWar)", "GuildUI.AddEnemyGuildInfo(88, PendingWar)",
             "ClientUI.UpdateGuildWarInfo(88, Hostile, 0, 0)", "GuildUI.UpdateEnemyGuildInfo(88, Hostile, 0, 0)", "SysMsg.Show(The war with <Crows> has started.)",
@@ -159,7 +166,8 @@ public sealed class CommunityScriptTests : IDisposable
         Assert.Equal([Me, Tamsin, Bram], held.m_members.Keys.Order());
         Assert.Empty(held.m_membersWaitingRequest);
         Assert.Equal("SubMaster", held.GetMember(Bram)!.m_inst!.GetAttr("GuildPosition")?.ToString());
-        Assert.Contains((2, "Bram is now a sub-master.", ""), m_chat.Lines);
+        Assert.Equal(["Bram is now a sub-master."], ShownChat.Lines(ChatType.Guild));
+        Assert.Equal(["Bram is now a sub-master."], ShownChat.Ticker(ChatType.Guild));
         Assert.False(held.ContainEnemyGuild(EnemyGuild));
         Assert.Equal([(9001UL, 20), (9002UL, 1)], held.m_warehouse!.m_itemsByGuid.Values.Select(i => (i.m_guid, i.Count.Get())).Order());
 
