@@ -85,7 +85,6 @@ public static class TestServices
         services.GuildUI ??= new GuildUIRecorder();
         services.BackgroundUI ??= new BackgroundUIRecorder();
         services.GuildWarehouseUI ??= new GuildWarehouseUIRecorder();
-        services.GuildWarehousePopupUI ??= new GuildWarehousePopupUIRecorder();
         services.RZAssetManager ??= new RZAssetManagerRecorder();
         services.Hooks ??= new ClientHooksRecorder();
         services.QuestRewardSelectUI ??= new QuestRewardSelectUIRecorder();

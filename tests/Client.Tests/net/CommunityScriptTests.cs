@@ -2,6 +2,7 @@ using Game.Common;
 using Game.Net;
 using Game.Protocol;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
@@ -33,7 +34,7 @@ public sealed class CommunityScriptTests : IDisposable
 
     private static readonly string[] s_windows =
     [
-        "ClientUI.", "PartyUI.", "PartyMemberInfo.", "PartyCharacter.", "GuildUI.", "SysMsg.", "GuildWarehouseUI.",
+        "ClientUI.", "PartyUI.", "PartyMemberInfo.", "PartyCharacter.", "GuildUI.", "SysMsg.",
         "CashShopMainUI.", "BackgroundUI.", "RZPluginHelper.CreateOfferwallPlacement", "MinimapUI.",
     ];
 
@@ -108,6 +109,8 @@ public sealed class CommunityScriptTests : IDisposable
             membersWaitingRequest = [Member(Bram, "Bram")],
         };
 
+        // The warehouse window was made before: the transfer's end draws it.
+        GuildWarehouseUI warehouse = SingleWindow.Get<GuildWarehouseUI>()!;
         m_host.Serve(
             // The account logs in: the game session holds it from here.
             (Action)(() => Session.data.account = Account()),
@@ -153,8 +156,7 @@ public sealed class CommunityScriptTests : IDisposable
             "SysMsg.Show(War with <Crows> is declared. It starts in 60 minutes.)", "ClientUI.AddGuildWarInfo(88, PendingWar)", "GuildUI.AddEnemyGuildInfo(88, PendingWar)",
             "ClientUI.UpdateGuildWarInfo(88, Hostile, 0, 0)", "GuildUI.UpdateEnemyGuildInfo(88, Hostile, 0, 0)", "SysMsg.Show(The war with <Crows> has started.)",
             "ClientUI.UpdateGuildWarInfo(88, None, 0, 0)", "GuildUI.UpdateEnemyGuildInfo(88, None, 0, 0)", "SysMsg.Show(The war with <Crows> has ended.)",
-            // The warehouse is redrawn once, at the end of its transfer; the catalogue rebuilds the shop's buttons once whole.
-            "GuildWarehouseUI.UpdateAllItems",
+            // The catalogue rebuilds the shop's buttons once whole.
             "CashShopMainUI.ResetCategories",
         ], m_host.Calls.Where(c => s_windows.Any(p => c.StartsWith(p, StringComparison.Ordinal))));
 
@@ -170,6 +172,8 @@ public sealed class CommunityScriptTests : IDisposable
         Assert.Equal(["Bram is now a sub-master."], ShownChat.Ticker(ChatType.Guild));
         Assert.False(held.ContainEnemyGuild(EnemyGuild));
         Assert.Equal([(9001UL, 20), (9002UL, 1)], held.m_warehouse!.m_itemsByGuid.Values.Select(i => (i.m_guid, i.Count.Get())).Order());
+        Assert.Same(held.m_warehouse, warehouse.m_items.m_inventory);
+        Assert.Equal([9001UL, 9002UL], warehouse.m_items.allCategory.Items.Select(i => i.m_guid).Order());
 
         Assert.Equal(3, ShopDataManager.ShopVersion);
         Assert.NotNull(ShopDataManager.GetShop("Town"));

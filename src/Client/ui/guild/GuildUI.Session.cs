@@ -59,8 +59,6 @@ public sealed partial class GuildUI
 
         public void ClearWarInfo() => Inst?.ClearWarInfo();
 
-        public void OnReceiveGuildWarHistory(PKS_GUILD_WAR_HISTORY pks) => Inst?.OnReceiveGuildWarHistory(pks);
-
         public void ReqPendingList() => GuildUI.ReqPendingList();
 
         public void CheckUpdateGuildQuest() => Inst?.CheckUpdateGuildQuest();
