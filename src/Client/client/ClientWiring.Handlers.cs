@@ -29,7 +29,7 @@ public static partial class ClientWiring
             .With(new MessageHandlers())
             .With(new QuestHandlers())
             .With(new ChatHandlers())
-            .With(new GroupHandlers())
+            .With(new GroupHandlers(services))
             .With(new GuildWarehouseHandlers(services))
             .With(new GuildWarHandlers(services))
             .With(new GuildLeagueHandlers())

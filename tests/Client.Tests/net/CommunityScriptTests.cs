@@ -34,8 +34,8 @@ public sealed class CommunityScriptTests : IDisposable
 
     private static readonly string[] s_windows =
     [
-        "ClientUI.", "PartyUI.", "PartyMemberInfo.", "PartyCharacter.", "GuildUI.", "SysMsg.",
-        "CashShopMainUI.", "BackgroundUI.", "RZPluginHelper.CreateOfferwallPlacement", "MinimapUI.",
+        "ClientUI.", "PartyUI.", "GuildUI.", "SysMsg.",
+        "CashShopMainUI.", "BackgroundUI.", "RZPluginHelper.CreateOfferwallPlacement",
     ];
 
     private readonly ContentTables m_tables = new(
@@ -87,11 +87,8 @@ public sealed class CommunityScriptTests : IDisposable
     [Fact]
     public void A_party_a_guild_a_war_a_warehouse_and_a_catalogue_reach_their_windows_in_order()
     {
-        // Tamsin's row shows her two characters once the party window draws her.
-        var row = new PartyMemberInfoDouble(Tamsin);
-        row.Cells[TamsinWarden] = new PartyCharacterDouble(TamsinWarden);
-        row.Cells[TamsinRanger] = new PartyCharacterDouble(TamsinRanger);
-        ((Game.Tests.Screens.PartyUIDouble)m_host.Services.PartyUI).Rows[Tamsin] = row;
+        // The party window is the real one: Tamsin's row shows her two characters once it draws her.
+        m_host.Services.PartyUI = PartyUI.SessionView;
 
         byte[] catalogue = MailTests.Blob(2 * CatalogueTransfer.ChunkSize + 1234,
             [("Town", """{"Name":"Town","ShopType":"Basic","Category":[{"ID":"1","Name":"Potions"}]}""")]);
@@ -136,22 +133,16 @@ public sealed class CommunityScriptTests : IDisposable
         Assert.Equal(
         [
             // The party forms: both members, the joining toast, the window.
-            "ClientUI.AddPartyMember(Party, 1001)", "PartyUI.AddMember(1001)", "ClientUI.AddPartyMember(Party, 1002)", "PartyUI.AddMember(1002)",
-            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)", "PartyUI.ResetPartyState",
-            // Tamsin's warden falls to 55 %.
-            "PartyUI.GetMemberUI(1002)",
-            "PartyMemberInfo.GetCharacterUI(1002, 500021)", "PartyCharacter.SetHPGauge(500021, 0.55)",
-            "PartyMemberInfo.GetCharacterUI(1002, 500022)", "PartyCharacter.SetHPGauge(500022, 1)",
+            "ClientUI.AddPartyMember(Party, 1001)", "ClientUI.AddPartyMember(Party, 1002)",
+            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)",
             // The guild, with Bram waiting; it was not joined just now, so no toast.
             "ClientUI.AddPartyMember(Guild, 1001)", "GuildUI.AddMember(1001)", "ClientUI.AddPartyMember(Guild, 1002)", "GuildUI.AddMember(1002)",
             "ClientUI.AddPartyMemberWaitingRequest(Guild, 1003)", "GuildUI.AddMemberWaitingRequest(1003)",
-            "ClientUI.UpdatePartyUI(Guild)", "GuildUI.ResetGuildState", "ClientUI.ClearEnemyInfo", "GuildUI.ClearEnemyInfo", "MinimapUI.OnUpdateChannel",
+            "ClientUI.UpdatePartyUI(Guild)", "GuildUI.ResetGuildState", "ClientUI.ClearEnemyInfo", "GuildUI.ClearEnemyInfo",
             // Bram's request is accepted, and he becomes a sub-master.
             "ClientUI.RemovePartyMemberWaitingRequest(Guild, 1003)", "GuildUI.RemoveMemberWaitingRequest(1003)",
             "ClientUI.AddPartyMember(Guild, 1003)", "GuildUI.AddMember(1003)",
             "ClientUI.ChangePartyMemberAttribute(Guild, 1003, GuildPosition)", "GuildUI.OnChangeMemberAttribute(1003)",
-            // The guild line makes the chat window, which tells the party window its size.
-            "PartyUI.OnChangeChatUIVisibleState(0, 0)",
             // The war: declared, started, ended.
             "SysMsg.Show(War with <Crows> is declared. It starts in 60 minutes.)", "ClientUI.AddGuildWarInfo(88, PendingWar)", "GuildUI.AddEnemyGuildInfo(88, PendingWar)",
             "ClientUI.UpdateGuildWarInfo(88, Hostile, 0, 0)", "GuildUI.UpdateEnemyGuildInfo(88, Hostile, 0, 0)", "SysMsg.Show(The war with <Crows> has started.)",
@@ -162,7 +153,9 @@ public sealed class CommunityScriptTests : IDisposable
 
         Party party = Session.GetParty(PartyType.Party)!;
         Assert.Equal([Me, Tamsin], party.m_members.Keys.Order());
-        Assert.Equal([0.55f], row.Cells[TamsinWarden].Fills);
+        // Tamsin's warden fell to 55 %.
+        PartyMemberInfo row = SingleWindow.Made<PartyUI>()!.GetMemberUI(Tamsin)!;
+        Assert.Equal((0.55f, 1f), (MathF.Round(row.GetCharacterUI(TamsinWarden)!.m_hpGauge.Value, 3), row.GetCharacterUI(TamsinRanger)!.m_hpGauge.Value));
 
         Guild held = Assert.IsType<Guild>(Session.GetGuild());
         Assert.Equal([Me, Tamsin, Bram], held.m_members.Keys.Order());

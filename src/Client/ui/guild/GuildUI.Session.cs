@@ -4,31 +4,25 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
-// What the handlers, the facade and the menus see of the guild window.
+// What the facade and the menus see of the guild window.
 public sealed partial class GuildUI
 {
     /// <summary>The guild window as the other layers reach it (the <c>GuildUI</c> slot).</summary>
     public static IGuildUI SessionView { get; } = new SessionAdapter();
 
-    // Packets and events load the window on first use, so its pages follow the guild while it is
-    // closed; the questions (made, visible, management page) never make it.
+    // Events load the window on first use, so its pages follow the guild while it is closed; the
+    // questions (made, visible) never make it.
     private sealed class SessionAdapter : IGuildUI
     {
         public bool Exists => GuildUI.Exists();
 
         public bool IsVisible => GuildUI.IsVisible();
 
-        public bool IsManagementPageActive => Made is GuildUI window && window.IsManagementPageActive;
-
         public void OnStartGame() => Inst?.OnStartGame();
 
         public void ResetGuildState() => Inst?.ResetGuildState();
 
         public void ClearGuildInfo() => Made?.ClearGuildInfo();
-
-        public void RefreshGuildMemberList() => Inst?.RefreshGuildMemberList();
-
-        public void UpdateMember(PartyMember member) => Inst?.UpdateMember(member);
 
         public void AddMember(PartyMember member) => Inst?.AddMember(member);
 

@@ -355,7 +355,7 @@ public sealed class GuildUITests : IDisposable
         view.AddMemberWaitingInvite(bo);
         bo.name = "Bo the Second";
         view.OnChangeWaitingMemberAttribute(WaitingType.Invited, bo);
-        view.RefreshGuildMemberList();
+        Window.RefreshGuildMemberList();
         m_host.Run(new PKS_PENDING_LIST { pendingType = 1, guilds = [new SimpleGuildInfo()] });
 
         Assert.Equal((1, 1, 1), (page.m_guildJoiners.Count, page.m_guildInvitees.Count, page.m_invitedGuilds.Count));
