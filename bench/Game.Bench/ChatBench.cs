@@ -143,10 +143,6 @@ public partial class ChatBench
 
         public void AddText(int chatType, string text, string name) => Ticker++;
 
-        public void InvitedCommunityGroup(Packet.PKS.PKS_PARTY_INVITE pks)
-        {
-        }
-
         public bool Exists => false;
 
         public void ResetCommunityInfo()

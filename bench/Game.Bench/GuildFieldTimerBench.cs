@@ -86,7 +86,7 @@ public class GuildFieldTimerBench
         m_update = FrameHook.Under(m_timer.SceneObject, "Update");
 
         RZTime.SetGameTime(Start);
-        services.GuildFieldTimerUI.Init(Seconds, "RemainingTime", false);
+        m_timer.Init(Seconds, "RemainingTime", false);
         m_endTime = (float)(Start + Seconds);
         m_field.Warm(60);
 

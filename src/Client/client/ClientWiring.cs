@@ -66,7 +66,6 @@ public static partial class ClientWiring
         services.UIBlurEffect = UIBlurEffect.SessionView;
         services.Lodge_Create = Lodge_Create.SessionView;
         services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
-        services.GuildFieldTimerUI = GuildFieldTimerUI.SessionView;
         services.DeadUI = DeadUI.SessionView;
         services.AutoReviveUI = AutoReviveUI.SessionView;
         services.BossHPUI = BossHPUI.SessionView;
@@ -183,7 +182,6 @@ public static partial class ClientWiring
         services.DailyIndunClearUI = DailyIndunClearUI.SessionView;
         // The guild warehouse.
         services.GuildWarehouseUI = GuildWarehouseUI.SessionView;
-        services.GuildWarehousePopupUI = GuildWarehousePopupUI.SessionView;
 
         // The endless dungeon's defeat window.
         services.InfiniteDungeonFailUI = InfiniteDungeonFailUI.SessionView;

@@ -69,9 +69,9 @@ public static class GuildWarehouseScreen
 
     private static object[] Listing(int[] kinds) =>
     [
-        new GUILD_WAREHOUSE_ITEM_INFO { warehouseID = ZoneClient.WarehouseTransferStart },
+        new GUILD_WAREHOUSE_ITEM_INFO { warehouseID = GuildWarehouseHandlers.WarehouseTransferStart },
         .. kinds.Select((kind, i) => new GUILD_WAREHOUSE_ITEM_INFO { warehouseID = FirstItemID + (ulong)i, kind = kind, count = Stored[i].Count }),
-        new GUILD_WAREHOUSE_ITEM_INFO { warehouseID = ZoneClient.WarehouseTransferEnd },
+        new GUILD_WAREHOUSE_ITEM_INFO { warehouseID = GuildWarehouseHandlers.WarehouseTransferEnd },
     ];
 
     /// <summary>The history oldest first as the server keeps it: a refused gift, a hand-out to Bram, a reward in.</summary>

@@ -62,7 +62,6 @@ public class WiringTests
         Assert.Same(Game.Screens.GuildLeagueListUI.SessionView, services.GuildLeagueListUI);
         Assert.Same(Game.Screens.AchieveUI.SessionView, services.AchieveUI);
         Assert.Same(Game.Screens.PremiumRewardUI_RewardTab.SessionView, services.PremiumRewardUI_RewardTab);
-        Assert.Same(Game.Screens.GuildFieldTimerUI.SessionView, services.GuildFieldTimerUI);
         Assert.Same(Game.Screens.ParliamentUI.SessionView, services.ParliamentUI);
         Assert.IsType<PatchData>(services.PatchData);
         Assert.Same(Game.Startup.Platform.CrashReporter.SessionView, services.CrashReporter);

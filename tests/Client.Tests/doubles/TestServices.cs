@@ -84,7 +84,6 @@ public static class TestServices
         services.GuildUI ??= new GuildUIRecorder();
         services.BackgroundUI ??= new BackgroundUIRecorder();
         services.GuildWarehouseUI ??= new GuildWarehouseUIRecorder();
-        services.GuildWarehousePopupUI ??= new GuildWarehousePopupUIRecorder();
         services.RZAssetManager ??= new RZAssetManagerRecorder();
         services.Hooks ??= new ClientHooksRecorder();
         services.QuestRewardSelectUI ??= new QuestRewardSelectUIRecorder();

@@ -2,9 +2,11 @@ using Game.Common;
 using Game.Net;
 using Game.Protocol;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
+using Game.Tests.Screens.Chat;
 using Packet.PKS;
 
 namespace Game.Tests.Net;
@@ -13,7 +15,8 @@ namespace Game.Tests.Net;
 /// One evening of the account's social life on the demo content, from one scripted game server:
 /// a party of two forms and a member's HP falls, the account's guild accepts a waiting request and
 /// appoints a sub-master, a war is declared, starts and ends, the warehouse is sent whole, and the
-/// shop catalogue arrives in three chunks. The windows hear of each step in order.
+/// shop catalogue arrives in three chunks. The windows hear of each step in order; the session
+/// joins a UI root of its own, so the windows the handlers reach typed are the real ones.
 /// </summary>
 [Collection("Sessions")]
 public sealed class CommunityScriptTests : IDisposable
@@ -31,8 +34,8 @@ public sealed class CommunityScriptTests : IDisposable
 
     private static readonly string[] s_windows =
     [
-        "ClientUI.", "PartyUI.", "PartyMemberInfo.", "PartyCharacter.", "GuildUI.", "WaveChatUI.", "SysMsg.", "GuildWarehouseUI.",
-        "BackgroundUI.", "RZPluginHelper.CreateOfferwallPlacement", "MinimapUI.",
+        "ClientUI.", "PartyUI.", "GuildUI.", "SysMsg.",
+        "BackgroundUI.", "RZPluginHelper.CreateOfferwallPlacement",
     ];
 
     private readonly ContentTables m_tables = new(
@@ -44,16 +47,20 @@ public sealed class CommunityScriptTests : IDisposable
         ("GuildMember", new GuildMemberTable()),
         ("GuildQuest", new GuildQuestTable()),
         ("GuildWarInfo", new GuildWarInfoTable()));
-    private readonly NetTestHost m_host = new();
-    private readonly ChatRecorder m_chat = new();
+    private readonly UiHost m_ui = new();
+    private readonly NetTestHost m_host;
 
-    public CommunityScriptTests() => ResetCatalogue();
+    public CommunityScriptTests()
+    {
+        m_host = new NetTestHost(client: m_ui.Services);
+        ResetCatalogue();
+    }
 
     public void Dispose()
     {
         ResetCatalogue();
-        m_chat.Dispose();
         m_host.Dispose();
+        m_ui.Dispose();
         m_tables.Dispose();
     }
 
@@ -80,11 +87,8 @@ public sealed class CommunityScriptTests : IDisposable
     [Fact]
     public void A_party_a_guild_a_war_a_warehouse_and_a_catalogue_reach_their_windows_in_order()
     {
-        // Tamsin's row shows her two characters once the party window draws her.
-        var row = new PartyMemberInfoDouble(Tamsin);
-        row.Cells[TamsinWarden] = new PartyCharacterDouble(TamsinWarden);
-        row.Cells[TamsinRanger] = new PartyCharacterDouble(TamsinRanger);
-        ((Game.Tests.Screens.PartyUIDouble)m_host.Services.PartyUI).Rows[Tamsin] = row;
+        // The party window is the real one: Tamsin's row shows her two characters once it draws her.
+        m_host.Services.PartyUI = PartyUI.SessionView;
 
         byte[] catalogue = MailTests.Blob(2 * CatalogueTransfer.ChunkSize + 1234,
             [("Town", """{"Name":"Town","ShopType":"Basic","Category":[{"ID":"1","Name":"Potions"}]}""")]);
@@ -102,6 +106,8 @@ public sealed class CommunityScriptTests : IDisposable
             membersWaitingRequest = [Member(Bram, "Bram")],
         };
 
+        // The warehouse window was made before: the transfer's end draws it.
+        GuildWarehouseUI warehouse = SingleWindow.Get<GuildWarehouseUI>()!;
         m_host.Serve(
             // The account logs in: the game session holds it from here.
             (Action)(() => Session.data.account = Account()),
@@ -127,40 +133,38 @@ public sealed class CommunityScriptTests : IDisposable
         Assert.Equal(
         [
             // The party forms: both members, the joining toast, the window.
-            "ClientUI.AddPartyMember(Party, 1001)", "PartyUI.AddMember(1001)", "ClientUI.AddPartyMember(Party, 1002)", "PartyUI.AddMember(1002)",
-            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)", "PartyUI.ResetPartyState",
-            // Tamsin's warden falls to 55 %.
-            "PartyUI.GetMemberUI(1002)",
-            "PartyMemberInfo.GetCharacterUI(1002, 500021)", "PartyCharacter.SetHPGauge(500021, 0.55)",
-            "PartyMemberInfo.GetCharacterUI(1002, 500022)", "PartyCharacter.SetHPGauge(500022, 1)",
+            "ClientUI.AddPartyMember(Party, 1001)", "ClientUI.AddPartyMember(Party, 1002)",
+            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)",
             // The guild, with Bram waiting; it was not joined just now, so no toast.
             "ClientUI.AddPartyMember(Guild, 1001)", "GuildUI.AddMember(1001)", "ClientUI.AddPartyMember(Guild, 1002)", "GuildUI.AddMember(1002)",
             "ClientUI.AddPartyMemberWaitingRequest(Guild, 1003)", "GuildUI.AddMemberWaitingRequest(1003)",
-            "ClientUI.UpdatePartyUI(Guild)", "GuildUI.ResetGuildState", "ClientUI.ClearEnemyInfo", "GuildUI.ClearEnemyInfo", "MinimapUI.OnUpdateChannel",
+            "ClientUI.UpdatePartyUI(Guild)", "GuildUI.ResetGuildState", "ClientUI.ClearEnemyInfo", "GuildUI.ClearEnemyInfo",
             // Bram's request is accepted, and he becomes a sub-master.
             "ClientUI.RemovePartyMemberWaitingRequest(Guild, 1003)", "GuildUI.RemoveMemberWaitingRequest(1003)",
             "ClientUI.AddPartyMember(Guild, 1003)", "GuildUI.AddMember(1003)",
             "ClientUI.ChangePartyMemberAttribute(Guild, 1003, GuildPosition)", "GuildUI.OnChangeMemberAttribute(1003)",
-            "WaveChatUI.AddText(2, Bram is now a sub-master., )",
             // The war: declared, started, ended.
             "SysMsg.Show(War with <Crows> is declared. It starts in 60 minutes.)", "ClientUI.AddGuildWarInfo(88, PendingWar)", "GuildUI.AddEnemyGuildInfo(88, PendingWar)",
             "ClientUI.UpdateGuildWarInfo(88, Hostile, 0, 0)", "GuildUI.UpdateEnemyGuildInfo(88, Hostile, 0, 0)", "SysMsg.Show(The war with <Crows> has started.)",
             "ClientUI.UpdateGuildWarInfo(88, None, 0, 0)", "GuildUI.UpdateEnemyGuildInfo(88, None, 0, 0)", "SysMsg.Show(The war with <Crows> has ended.)",
-            // The warehouse is redrawn once, at the end of its transfer; the catalogue, held once whole, closes nothing.
-            "GuildWarehouseUI.UpdateAllItems",
         ], m_host.Calls.Where(c => s_windows.Any(p => c.StartsWith(p, StringComparison.Ordinal))));
 
         Party party = Session.GetParty(PartyType.Party)!;
         Assert.Equal([Me, Tamsin], party.m_members.Keys.Order());
-        Assert.Equal([0.55f], row.Cells[TamsinWarden].Fills);
+        // Tamsin's warden fell to 55 %.
+        PartyMemberInfo row = SingleWindow.Made<PartyUI>()!.GetMemberUI(Tamsin)!;
+        Assert.Equal((0.55f, 1f), (MathF.Round(row.GetCharacterUI(TamsinWarden)!.m_hpGauge.Value, 3), row.GetCharacterUI(TamsinRanger)!.m_hpGauge.Value));
 
         Guild held = Assert.IsType<Guild>(Session.GetGuild());
         Assert.Equal([Me, Tamsin, Bram], held.m_members.Keys.Order());
         Assert.Empty(held.m_membersWaitingRequest);
         Assert.Equal("SubMaster", held.GetMember(Bram)!.m_inst!.GetAttr("GuildPosition")?.ToString());
-        Assert.Contains((2, "Bram is now a sub-master.", ""), m_chat.Lines);
+        Assert.Equal(["Bram is now a sub-master."], ShownChat.Lines(ChatType.Guild));
+        Assert.Equal(["Bram is now a sub-master."], ShownChat.Ticker(ChatType.Guild));
         Assert.False(held.ContainEnemyGuild(EnemyGuild));
         Assert.Equal([(9001UL, 20), (9002UL, 1)], held.m_warehouse!.m_itemsByGuid.Values.Select(i => (i.m_guid, i.Count.Get())).Order());
+        Assert.Same(held.m_warehouse, warehouse.m_items.m_inventory);
+        Assert.Equal([9001UL, 9002UL], warehouse.m_items.allCategory.Items.Select(i => i.m_guid).Order());
 
         Assert.Equal(3, ShopDataManager.ShopVersion);
         Assert.NotNull(ShopDataManager.GetShop("Town"));

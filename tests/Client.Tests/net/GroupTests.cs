@@ -2,9 +2,11 @@ using Game.Common;
 using Game.Net;
 using Game.Protocol;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
+using Game.Tests.Screens.Chat;
 using Packet.PKS;
 
 namespace Game.Tests.Net;
@@ -12,6 +14,8 @@ namespace Game.Tests.Net;
 /// <summary>
 /// The account's party, guild and community group as the game session's dispatch applies the
 /// server's group records (against a scripted game server where the order of arrival matters).
+/// The session joins a UI root of its own: the windows the handlers reach typed (the party, guild
+/// and chat windows and the ticker) are the real ones, the facade and the window slots record.
 /// </summary>
 [Collection("Sessions")]
 public sealed class GroupTests : IDisposable
@@ -25,13 +29,19 @@ public sealed class GroupTests : IDisposable
     private const ulong GuildId = 80;
 
     private readonly ContentTables m_tables = ContentTables.Groups();
-    private readonly NetTestHost m_host = new();
+    private readonly UiHost m_ui = new();
+    private readonly NetTestHost m_host;
 
-    public GroupTests() => MakeAccount();
+    public GroupTests()
+    {
+        m_host = new NetTestHost(client: m_ui.Services);
+        MakeAccount();
+    }
 
     public void Dispose()
     {
         m_host.Dispose();
+        m_ui.Dispose();
         m_tables.Dispose();
     }
 
@@ -45,9 +55,11 @@ public sealed class GroupTests : IDisposable
 
     private SessionState Session => m_host.Services.Session;
 
-    private PartyUIDouble PartyUI => (PartyUIDouble)m_host.Services.PartyUI;
+    /// <summary>The real party window in the party slot too, so the facade's member rows reach it.</summary>
+    private void RealPartyWindow() => m_host.Services.PartyUI = PartyUI.SessionView;
 
-    private GuildUIRecorder GuildUI => (GuildUIRecorder)m_host.Services.GuildUI;
+    /// <summary>The HP gauges of a member's character cells in the party window, by character id.</summary>
+    private static float Gauge(ulong aid, ulong cid) => MathF.Round(SingleWindow.Made<PartyUI>()!.GetMemberUI(aid)!.GetCharacterUI(cid)!.m_hpGauge.Value, 3);
 
     private void Run(params object[] records)
     {
@@ -87,13 +99,9 @@ public sealed class GroupTests : IDisposable
             .Send(new PKS_PING()).Expect<PKS_ACK_PING>()
             .Send(new PKS_PARTY_MEMBER_HP_UPDATE { aid = Tamsin, cids = [TamsinWarden, TamsinRanger, 0], hp = [55, 100, 30] })
             .Send(new PKS_PING()).Expect<PKS_ACK_PING>());
-        m_host.ConnectGame(game);
-        m_host.PumpUntil(() => Session.GetParty(PartyType.Party) != null, "the party");
         // The party window shows Tamsin's row with both characters once the party is drawn.
-        var row = new PartyMemberInfoDouble(Tamsin);
-        row.Cells[TamsinWarden] = new PartyCharacterDouble(TamsinWarden);
-        row.Cells[TamsinRanger] = new PartyCharacterDouble(TamsinRanger);
-        PartyUI.Rows[Tamsin] = row;
+        RealPartyWindow();
+        m_host.ConnectGame(game);
         m_host.RunToEnd(game);
 
         Party party = Session.GetParty(PartyType.Party)!;
@@ -101,13 +109,11 @@ public sealed class GroupTests : IDisposable
         Assert.Equal([Me, Tamsin], party.m_members.Keys.Order());
         Assert.Equal(
         [
-            "ClientUI.AddPartyMember(Party, 1001)", "PartyUI.AddMember(1001)", "ClientUI.AddPartyMember(Party, 1002)", "PartyUI.AddMember(1002)",
-            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)", "PartyUI.ResetPartyState",
-            "PartyUI.GetMemberUI(1002)",
-            "PartyMemberInfo.GetCharacterUI(1002, 500021)", "PartyCharacter.SetHPGauge(500021, 0.55)",
-            "PartyMemberInfo.GetCharacterUI(1002, 500022)", "PartyCharacter.SetHPGauge(500022, 1)",
-        ], WindowCalls("ClientUI.", "PartyUI.", "PartyMemberInfo.", "PartyCharacter.", "RZPluginHelper."));
-        Assert.Equal([0.55f], row.Cells[TamsinWarden].Fills);
+            "ClientUI.AddPartyMember(Party, 1001)", "ClientUI.AddPartyMember(Party, 1002)",
+            "ClientUI.PrintPartyInfo(Party, 70)", "ClientUI.UpdatePartyUI(Party)",
+        ], WindowCalls("ClientUI.", "RZPluginHelper."));
+        Assert.Equal([Me, Tamsin], SingleWindow.Made<PartyUI>()!.m_memberList.Select(r => r.m_aid).Order());
+        Assert.Equal((0.55f, 1f), (Gauge(Tamsin, TamsinWarden), Gauge(Tamsin, TamsinRanger)));
     }
 
     // ---- the group snapshot ----------------------------------------------------------------------
@@ -153,11 +159,10 @@ public sealed class GroupTests : IDisposable
         // A guild queues its placement each time (no once-per-account check), then shows its wars and the channel.
         { PartyType.Guild, true,
             ["ClientUI.AddPartyMember(Guild, 1001)", "RZPluginHelper.CreateOfferwallPlacement(CreateGuild, False)", "ClientUI.PrintPartyInfo(Guild, 90)",
-             "ClientUI.UpdatePartyUI(Guild)", "ClientUI.ClearEnemyInfo", "ClientUI.AddGuildWarInfo(501, Hostile)", "ClientUI.AddGuildWarInfo(502, PendingWar)",
-             "MinimapUI.OnUpdateChannel"] },
+             "ClientUI.UpdatePartyUI(Guild)", "ClientUI.ClearEnemyInfo", "ClientUI.AddGuildWarInfo(501, Hostile)", "ClientUI.AddGuildWarInfo(502, PendingWar)"] },
         { PartyType.Guild, false,
             ["ClientUI.AddPartyMember(Guild, 1001)", "ClientUI.UpdatePartyUI(Guild)", "ClientUI.ClearEnemyInfo",
-             "ClientUI.AddGuildWarInfo(501, Hostile)", "ClientUI.AddGuildWarInfo(502, PendingWar)", "MinimapUI.OnUpdateChannel"] },
+             "ClientUI.AddGuildWarInfo(501, Hostile)", "ClientUI.AddGuildWarInfo(502, PendingWar)"] },
     };
 
     [Theory]
@@ -171,10 +176,19 @@ public sealed class GroupTests : IDisposable
             new GuildInfoAboutWar { guildID = 501, guildName = "Crows", guildRelationState = (int)GuildRelationState.Hostile },
             new GuildInfoAboutWar { guildID = 502, guildName = "Rooks", guildRelationState = (int)GuildRelationState.PendingWar },
         ];
+        // The minimap of a field in channel 0, its channel label not drawn yet: only a guild redraws it.
+        using var maps = new SwappedTables();
+        maps.Swap("Map", new MapTable());
+        SwappedTables.Load("""<DERureve Group="Map"><Object ID="20" Name="field_moss" MapType="Field" /></DERureve>""");
+        ((WorldDouble)m_host.Services.RZWorld).Load(20);
+        MinimapUI minimap = SingleWindow.Get<MinimapUI>()!;
+        const string NotDrawn = "not drawn";
+        minimap.m_channel.Text = NotDrawn;
 
         Run(info);
 
-        Assert.Equal(expected, WindowCalls("ClientUI.", "RZPluginHelper.", "MinimapUI."));
+        Assert.Equal(expected, WindowCalls("ClientUI.", "RZPluginHelper."));
+        Assert.Equal(type == PartyType.Guild ? Lang.Get(MinimapUI.ChannelKey, "1") : NotDrawn, minimap.m_channel.Text);
         Party group = Session.GetParty(type)!;
         if (group is Guild guild)
         {
@@ -215,26 +229,40 @@ public sealed class GroupTests : IDisposable
         Assert.Equal(["ClientUI.AddPartyMember(Guild, 2001)", "ClientUI.AddPartyMemberWaitingRequest(Guild, 2002)"], WindowCalls("ClientUI."));
     }
 
-    public static TheoryData<ulong, bool, bool, string[]> Removals() => new()
+    public static TheoryData<ulong, bool, bool, string[], bool> Removals() => new()
     {
-        // The leader is told who left or was fired; a guild's open management page reloads.
-        { Me, true, true, ["ClientUI.RemovePartyMember(Guild, 1002)", "GuildUI.RemoveMember(1002)", "ClientUI.PrintRemoveMember(Guild, 1002, True)", "GuildUI.RefreshGuildMemberList"] },
-        { Me, false, false, ["ClientUI.RemovePartyMember(Guild, 1002)", "GuildUI.RemoveMember(1002)", "ClientUI.PrintRemoveMember(Guild, 1002, False)"] },
+        // The leader is told who left or was fired; a guild's open management page reloads its lists.
+        { Me, true, true, ["ClientUI.RemovePartyMember(Guild, 1002)", "GuildUI.RemoveMember(1002)", "ClientUI.PrintRemoveMember(Guild, 1002, True)"], true },
+        { Me, false, false, ["ClientUI.RemovePartyMember(Guild, 1002)", "GuildUI.RemoveMember(1002)", "ClientUI.PrintRemoveMember(Guild, 1002, False)"], false },
         // Seen by a member who does not lead: the row goes silently, whatever the page.
-        { Bram, true, true, ["ClientUI.RemovePartyMember(Guild, 1002)", "GuildUI.RemoveMember(1002)"] },
+        { Bram, true, true, ["ClientUI.RemovePartyMember(Guild, 1002)", "GuildUI.RemoveMember(1002)"], false },
     };
 
     [Theory]
     [MemberData(nameof(Removals))]
-    public void A_removed_member_leaves_its_row_and_only_the_leader_is_told(ulong leader, bool managementPage, bool byMyself, string[] expected)
+    public void A_removed_member_leaves_its_row_and_only_the_leader_is_told(ulong leader, bool managementPage, bool byMyself, string[] expected, bool reloaded)
     {
         Guild guild = MakeGuild(leader);
-        GuildUI.IsManagementPageActive = managementPage;
+        GuildUI window = SingleWindow.Get<GuildUI>()!;
+        if (managementPage)
+        {
+            // The guild window open on its appointment page, which lists Tamsin among the members.
+            guild.GetMember(Tamsin)!.m_inst!.Set("GuildPosition", "Member");
+            Assert.True(window.Open());
+            window.ShowPage(GuildUI.PageState.Appointment);
+            Assert.True(window.IsManagementPageActive);
+            Assert.Contains(Tamsin, window.m_management.m_currentBehavior!.m_originLeftAids);
+        }
+        Seam.Clear();
 
         Run(new PKS_REMOVE_PARTY_MEMBER { partyType = (int)PartyType.Guild, partyID = GuildId, aid = Tamsin, byMyself = byMyself });
 
         Assert.Null(guild.GetMember(Tamsin));
         Assert.Equal(expected, WindowCalls("ClientUI.", "GuildUI."));
+        if (managementPage)
+        {
+            Assert.Equal(!reloaded, window.m_management.m_currentBehavior!.m_originLeftAids.Contains(Tamsin));
+        }
     }
 
     [Fact]
@@ -256,17 +284,28 @@ public sealed class GroupTests : IDisposable
         Assert.Equal(["ClientUI.AddPartyMember(Guild, 2001)", "ClientUI.PrintAddMember(Guild, 2001)"], WindowCalls("ClientUI."));
     }
 
-    public static TheoryData<PartyType, string[]> MemberUpdates() => new()
+    /// <summary>The name Tamsin's row shows in the party or guild window; none where no window has her row.</summary>
+    private static string? TamsinsRow(PartyType type) => type switch
     {
-        { PartyType.Party, ["PartyUI.UpdateMember(1002)"] },
-        { PartyType.Guild, ["GuildUI.UpdateMember(1002)"] },
-        { PartyType.CommunityGroup, [] },
+        PartyType.Party => SingleWindow.Made<PartyUI>()?.GetMemberUI(Tamsin)?.m_accountName.Text,
+        PartyType.Guild => SingleWindow.Made<GuildUI>()?.m_members.GetPartyMember(Tamsin)?.m_name.Text,
+        _ => SingleWindow.Made<PartyUI>()?.GetMemberUI(Tamsin)?.m_accountName.Text ?? SingleWindow.Made<GuildUI>()?.m_members.GetPartyMember(Tamsin)?.m_name.Text,
+    };
+
+    public static TheoryData<PartyType, string?> MemberUpdates() => new()
+    {
+        { PartyType.Party, "Tamsin the Bold" },
+        { PartyType.Guild, "Tamsin the Bold" },
+        { PartyType.CommunityGroup, null },
     };
 
     [Theory]
     [MemberData(nameof(MemberUpdates))]
-    public void A_members_new_state_is_taken_and_its_row_redrawn_in_the_party_or_guild_window(PartyType type, string[] expected)
+    public void A_members_new_state_is_taken_and_its_row_redrawn_in_the_party_or_guild_window(PartyType type, string? shown)
     {
+        // The facade draws the rows in the real windows, which the handler then redraws.
+        RealPartyWindow();
+        m_host.Services.GuildUI = GuildUI.SessionView;
         Run(Info(type, 90, "Kin", Me, false, Member(Me, "me"), Member(Tamsin, "Tamsin")));
         Seam.Clear();
 
@@ -276,7 +315,7 @@ public sealed class GroupTests : IDisposable
 
         PartyMember tamsin = Session.GetParty(type)!.GetMember(Tamsin)!;
         Assert.Equal(("Tamsin the Bold", TamsinWarden), (tamsin.name, tamsin.pcInfos[0].cid));
-        Assert.Equal(expected, WindowCalls("PartyUI.", "GuildUI."));
+        Assert.Equal(shown, TamsinsRow(type));
         Assert.Single(m_host.Log.Warnings, l => l.Contains("carries no member", StringComparison.Ordinal));
     }
 
@@ -321,7 +360,6 @@ public sealed class GroupTests : IDisposable
     [Fact]
     public void A_new_guild_master_is_told_in_the_guild_channel_and_ticker_and_a_new_party_leader_silently()
     {
-        using var chat = new ChatRecorder();
         Guild guild = MakeGuild();
         Run(Info(PartyType.Party, PartyId, "Hunters", Me, false, Member(Me, "me"), Member(Tamsin, "Tamsin")));
         Seam.Clear();
@@ -333,8 +371,11 @@ public sealed class GroupTests : IDisposable
         Assert.Equal(Tamsin, guild.m_leaderAID);                       // the packet's group id is not read
         Assert.Equal(Tamsin, Session.GetParty(PartyType.Party)!.m_leaderAID);
         // The line has no sender, so it keeps its markup: the name it puts in is escaped there, once.
-        Assert.Equal([(2, "<[[b]Tamsin[[/b]> is now the guild master.", "")], chat.Lines);
-        Assert.Equal(["WaveChatUI.AddText(2, <[[b]Tamsin[[/b]> is now the guild master., )", "GuildUI.ResetGuildState"], WindowCalls("WaveChatUI.", "GuildUI."));
+        Assert.Equal(["<[[b]Tamsin[[/b]> is now the guild master."], ShownChat.Lines(ChatType.Guild));
+        Assert.Equal(["<[[b]Tamsin[[/b]> is now the guild master."], ShownChat.Ticker(ChatType.Guild));
+        // The guild window, made for it, took the guild's state; the other leaders reached no window.
+        Assert.Same(guild.m_guildInst, SingleWindow.Made<GuildUI>()!.m_inst);
+        Assert.Empty(WindowCalls("GuildUI."));
     }
 
     [Fact]
@@ -358,49 +399,75 @@ public sealed class GroupTests : IDisposable
 
     // ---- invitations and HP ----------------------------------------------------------------------
 
-    public static TheoryData<PartyType, string[]> Invitations() => new()
+    /// <summary>The invitations the party window and the chat window's group prompt show, by inviter.</summary>
+    private static List<string> ShownInvitations()
     {
-        { PartyType.Party, ["SysMsg.Show(<Tamsin> invited you to a party.)", "PartyUI.Invited(70, 1002)"] },
-        { PartyType.CommunityGroup, ["SysMsg.Show(<Tamsin> invited you to a community group.)", "ChatUI.InvitedCommunityGroup(70, 1002)"] },
-        { PartyType.Guild, [] },
+        List<string> shown = [];
+        if (SingleWindow.Made<PartyUI>() is PartyUI party)
+        {
+            shown.AddRange(party.m_invitations.Transform.Children.Select(c => c.SceneObject.GetComponent<PartyInviteInfo>())
+                .Where(r => r != null && r != party.m_inviteInfo && r.SceneObject.IsActive).Select(r => $"party {r!.m_inviterID} {r.m_name.Text}"));
+        }
+        if (SingleWindow.Made<ChatUI>()?.m_cgInvitaqtionUI is { m_isVisible: true } prompt)
+        {
+            shown.Add($"community {prompt.m_inviterID} {prompt.m_leaderName.Text}");
+        }
+        return shown;
+    }
+
+    public static TheoryData<PartyType, string[], string[]> Invitations() => new()
+    {
+        { PartyType.Party, ["SysMsg.Show(<Tamsin> invited you to a party.)"], ["party 1002 Tamsin"] },
+        { PartyType.CommunityGroup, ["SysMsg.Show(<Tamsin> invited you to a community group.)"], ["community 1002 Tamsin"] },
+        { PartyType.Guild, [], [] },
     };
 
     [Theory]
     [MemberData(nameof(Invitations))]
-    public void An_invitation_shows_its_toast_and_reaches_its_window_and_one_into_a_guild_shows_nothing(PartyType type, string[] expected)
+    public void An_invitation_shows_its_toast_and_reaches_its_window_and_one_into_a_guild_shows_nothing(PartyType type, string[] toasts, string[] shown)
     {
         Run(new PKS_PARTY_INVITE { partyType = (int)type, partyID = PartyId, inviterID = Tamsin, inviterName = "Tamsin", partyName = "Hunters" });
 
-        Assert.Equal(expected, WindowCalls("SysMsg.", "PartyUI.", "ChatUI."));
+        Assert.Equal(toasts, WindowCalls("SysMsg."));
+        Assert.Equal(shown, ShownInvitations());
     }
 
-    public static TheoryData<ulong[]?, int[]?, float[], float[]> HpUpdates() => new()
+    // The gauges start full: a cell the update does not name keeps 1.
+    public static TheoryData<ulong[]?, int[]?, float, float> HpUpdates() => new()
     {
         // A percentage fills the gauge as a fraction.
-        { [TamsinWarden, TamsinRanger], [55, 0], [0.55f], [0f] },
+        { [TamsinWarden, TamsinRanger], [55, 0], 0.55f, 0f },
         // Ids and values pair up to the shorter list; a zero id is skipped.
-        { [TamsinWarden, TamsinRanger], [80], [0.8f], [] },
-        { [0, TamsinRanger, TamsinWarden], [10, 20, 30, 40], [0.3f], [0.2f] },
-        { null, [50], [], [] },
-        { [TamsinWarden], null, [], [] },
+        { [TamsinWarden, TamsinRanger], [80], 0.8f, 1f },
+        { [0, TamsinRanger, TamsinWarden], [10, 20, 30, 40], 0.3f, 0.2f },
+        { null, [50], 1f, 1f },
+        { [TamsinWarden], null, 1f, 1f },
     };
 
     [Theory]
     [MemberData(nameof(HpUpdates))]
-    public void A_members_HP_fills_the_gauges_of_the_cells_it_names(ulong[]? cids, int[]? hp, float[] warden, float[] ranger)
+    public void A_members_HP_fills_the_gauges_of_the_cells_it_names(ulong[]? cids, int[]? hp, float warden, float ranger)
     {
-        var row = new PartyMemberInfoDouble(Tamsin);
-        row.Cells[TamsinWarden] = new PartyCharacterDouble(TamsinWarden);
-        row.Cells[TamsinRanger] = new PartyCharacterDouble(TamsinRanger);
-        PartyUI.Rows[Tamsin] = row;
+        RealPartyWindow();
+        Run(Info(PartyType.Party, PartyId, "Hunters", Me, false, Member(Me, "me"), Member(Tamsin, "Tamsin", TamsinWarden, TamsinRanger)));
+        Assert.Equal((1f, 1f), (Gauge(Tamsin, TamsinWarden), Gauge(Tamsin, TamsinRanger)));
 
         // A character the row does not show and a member the window has no row for are skipped.
         Run(new PKS_PARTY_MEMBER_HP_UPDATE { aid = Tamsin, cids = cids, hp = hp },
             new PKS_PARTY_MEMBER_HP_UPDATE { aid = Tamsin, cids = [777], hp = [5] },
             new PKS_PARTY_MEMBER_HP_UPDATE { aid = Bram, cids = [TamsinWarden], hp = [5] });
 
-        Assert.Equal(warden, row.Cells[TamsinWarden].Fills);
-        Assert.Equal(ranger, row.Cells[TamsinRanger].Fills);
+        Assert.Equal((warden, ranger), (Gauge(Tamsin, TamsinWarden), Gauge(Tamsin, TamsinRanger)));
+        Assert.Empty(m_host.Log.Errors);
+    }
+
+    [Fact]
+    public void An_HP_update_before_the_party_window_was_made_shows_nothing_and_makes_no_window()
+    {
+        Run(Info(PartyType.Party, PartyId, "Hunters", Me, false, Member(Me, "me"), Member(Tamsin, "Tamsin", TamsinWarden, TamsinRanger)),
+            new PKS_PARTY_MEMBER_HP_UPDATE { aid = Tamsin, cids = [TamsinWarden], hp = [55] });
+
+        Assert.False(PartyUI.Exists());
         Assert.Empty(m_host.Log.Errors);
     }
 
@@ -474,7 +541,8 @@ public sealed class GroupTests : IDisposable
             new PKS_UPDATE_PARTY_CHILD_OBJECTS { partyType = (int)PartyType.Guild });
 
         Assert.All(Session.m_parties, Assert.Null);
-        Assert.Empty(WindowCalls("ClientUI.", "GuildUI.", "GuildUtil_C.", "WaveChatUI."));
+        Assert.Empty(WindowCalls("ClientUI.", "GuildUI.", "GuildUtil_C."));
+        Assert.Null(SingleWindow.Made<WaveChatUI>());
         Assert.Empty(m_host.Log.Errors);
     }
 }

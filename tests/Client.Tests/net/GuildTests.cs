@@ -2,16 +2,21 @@ using Game.Common;
 using Game.Net;
 using Game.Protocol;
 using Game.Rules;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Game.Tests.Screens;
+using Game.Tests.Screens.Chat;
+using Game.Tests.Screens.Guilds;
 using Packet.PKS;
 
 namespace Game.Tests.Net;
 
 /// <summary>
 /// The packets about the account's own guild, through the game session's dispatch (and against a
-/// scripted game server where a guild's request is accepted and a grade changes).
+/// scripted game server where a guild's request is accepted and a grade changes). The session
+/// joins a UI root of its own: the windows the handlers reach typed (the guild window, the chat
+/// window and ticker, the quest tracker) are the real ones, the facade and the guild slot record.
 /// </summary>
 [Collection("Sessions")]
 public sealed class GuildTests : IDisposable
@@ -27,25 +32,26 @@ public sealed class GuildTests : IDisposable
     private const string NoGuildOnRemove = "Guild sholud not be null";
 
     // The host's fresh session state takes the account the tables make.
-    private readonly NetTestHost m_host = new();
+    private readonly UiHost m_ui = new();
+    private readonly NetTestHost m_host;
     private readonly GuildTables m_tables = new();
-    private readonly LevelLog m_log = new();
-    private readonly ChatRecorder m_chat = new();
+    private readonly LevelLog m_log;
 
-    public GuildTests() => m_tables.Account.SetGuid(Me);
+    public GuildTests()
+    {
+        m_host = new NetTestHost(client: m_ui.Services);
+        m_log = new LevelLog();
+        m_tables.Account.SetGuid(Me);
+    }
 
     public void Dispose()
     {
         ClientData.ClearParty();
-        m_chat.Dispose();
         m_log.Dispose();
         m_tables.Dispose();
         m_host.Dispose();
+        m_ui.Dispose();
     }
-
-    private GuildUIRecorder GuildUI => (GuildUIRecorder)m_host.Services.GuildUI;
-
-    private GuildSymbolUIRecorder InfoSymbol => (GuildSymbolUIRecorder)GuildUI.InfoSymbol;
 
     /// <summary>The guild "Owls" of Ann (the leader unless given) and the local account, held by the session state.</summary>
     private static Guild HoldGuild(ulong leader = Ann)
@@ -64,11 +70,10 @@ public sealed class GuildTests : IDisposable
         }
     }
 
-    /// <summary>The window and tracker calls since <paramref name="from"/>, in order.</summary>
+    /// <summary>The facade, guild slot and toast calls since <paramref name="from"/>, in order.</summary>
     private List<string> WindowCalls(int from) => [.. m_host.Calls.Skip(from).Where(c =>
         c.StartsWith("ClientUI.", StringComparison.Ordinal) || c.StartsWith("GuildUI.", StringComparison.Ordinal)
-        || c.StartsWith("GuildSymbolUI.", StringComparison.Ordinal) || c.StartsWith("SysMsg.", StringComparison.Ordinal)
-        || c.StartsWith("QuestAndPartyUI.", StringComparison.Ordinal) || c.StartsWith("WaveChatUI.", StringComparison.Ordinal))];
+        || c.StartsWith("SysMsg.", StringComparison.Ordinal))];
 
     private static PKS_ADD_GUILD_MEMBER_WAITING Add(ulong aid, string name, WaitingType type, ulong guildID = Owls) =>
         new() { guildID = guildID, aid = aid, accountName = name, waitingType = (uint)type, teamLevel = 30, sessionOATime = 45000.5 };
@@ -85,7 +90,7 @@ public sealed class GuildTests : IDisposable
         using var game = ScriptedServer.Start(s => s.Opening()
             .Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("guild")
             .Send(Add(Bo, "Bo", WaitingType.Request), Move(Bo, "Bo", WaitingType.Request),
-                new PKS_GUILD_GRADE_CHANGE { partyID = Owls, aid = Bo, grade = ZoneClient.SubMasterGrade })
+                new PKS_GUILD_GRADE_CHANGE { partyID = Owls, aid = Bo, grade = GuildHandlers.SubMasterGrade })
             .Send(new PKS_PING()).Expect<PKS_ACK_PING>());
         m_host.ConnectGame(game);
         m_host.PumpUntil(() => game.WaitingFor == "guild", "the connection");
@@ -100,11 +105,11 @@ public sealed class GuildTests : IDisposable
             "ClientUI.RemovePartyMemberWaitingRequest(Guild, 22)", "GuildUI.RemoveMemberWaitingRequest(22)",
             "ClientUI.AddPartyMember(Guild, 22)", "GuildUI.AddMember(22)",
             "ClientUI.ChangePartyMemberAttribute(Guild, 22, GuildPosition)", "GuildUI.OnChangeMemberAttribute(22)",
-            "WaveChatUI.AddText(2, Bo is now a sub-master., )",
         ], WindowCalls(from));
         Assert.Null(guild.GetMemberWaitingRequest(Bo));
         Assert.Equal(GuildPositionEnum.SubMaster, guild.GetMember(Bo)!.GetGuildMemberInst()!.GuildPosition.Get());
-        Assert.Equal([(2, "Bo is now a sub-master.", "")], m_chat.Lines);
+        Assert.Equal(["Bo is now a sub-master."], ShownChat.Lines(ChatType.Guild));
+        Assert.Equal(["Bo is now a sub-master."], ShownChat.Ticker(ChatType.Guild));
         Assert.Empty(m_log.Asserts);
     }
 
@@ -178,13 +183,15 @@ public sealed class GuildTests : IDisposable
     public void Without_a_guild_the_other_guild_records_change_and_show_nothing()
     {
         int from = m_host.Calls.Count;
-        Run(new PKS_GUILD_GRADE_CHANGE { aid = Me, grade = ZoneClient.SubMasterGrade },
+        Run(new PKS_GUILD_GRADE_CHANGE { aid = Me, grade = GuildHandlers.SubMasterGrade },
             new PKS_GUILD_BUY_COUNT { list = [new ItemBuyCountPacketData { productName = "p", buyCount = 2 }] },
             new PKS_UPDATE_GUILD_QUEST_COUNT { questKind = GuildQuestKind, count = 3 },
             new PKS_ON_CHANGED_GUILD_DESC { desc = "new" },
             new PKS_CHANGE_GUILD_ICON { data = new SymbolData { iconID = 3, patternID = 7, frameID = 2 } });
         Assert.Empty(WindowCalls(from));
-        Assert.Empty(m_chat.Lines);
+        Assert.Null(SingleWindow.Made<ChatUI>());
+        Assert.Null(SingleWindow.Made<WaveChatUI>());
+        Assert.Null(SingleWindow.Made<GuildUI>());
         Assert.DoesNotContain(m_log.Lines, l => l.level >= LogLevel.Warning);
     }
 
@@ -201,61 +208,71 @@ public sealed class GuildTests : IDisposable
             new PKS_GUILD_GRADE_CHANGE { aid = 99, grade = grade });     // no member: nothing
 
         Assert.Equal(Enum.Parse<GuildPositionEnum>(grade), guild.GetMember(aid)!.GetGuildMemberInst()!.GuildPosition.Get());
-        List<string> expected = [$"ClientUI.ChangePartyMemberAttribute(Guild, {aid}, GuildPosition)", $"GuildUI.OnChangeMemberAttribute({aid})"];
-        if (text != null)
-        {
-            expected.Add($"WaveChatUI.AddText(2, {text}, )");
-        }
-        Assert.Equal(expected, WindowCalls(from));
-        Assert.Equal(text == null ? [] : [(2, text, "")], m_chat.Lines);
+        Assert.Equal([$"ClientUI.ChangePartyMemberAttribute(Guild, {aid}, GuildPosition)", $"GuildUI.OnChangeMemberAttribute({aid})"], WindowCalls(from));
+        Assert.Equal(text == null ? [] : [text], ShownChat.Lines(ChatType.Guild));
+        Assert.Equal(text == null ? [] : [text], ShownChat.Ticker(ChatType.Guild));
     }
 
     [Fact]
     public void A_quest_count_is_set_for_any_member_and_only_the_own_quest_redraws_its_tracker_row()
     {
+        SwappedTables.Load($"""
+            <DERureve Group="Quest">
+              <Object ID="{GuildQuestKind}" Name="q_guild_hunt" QuestType="Guild" AchieveType="_"><CondMonster Step="1" MonName="mon_greywolf" MonCount="5" /></Object>
+            </DERureve>
+            """);
+        Manager.PostProcess(false);
         Guild guild = HoldGuild();
         var quest = (GuildQuestInstance)guild.m_guildInst!.m_GuildQuestChilds.CreateInst(GuildQuestKind, 7001)!;
+        quest.QuestState.Set(QuestStateEnum.Progress);
         quest.AID.Set(Ann);
+        // The tracker shows the guild quest pinned on the account; a row that redraws loses the mark.
+        m_tables.Account.QuestMini.Set($"{GuildQuestKind}/0/0");
+        QuestAndPartyUI.SetVisible(true);
+        QuestInfo_Mini row = SingleWindow.Made<QuestAndPartyUI>()!.GetQuest(GuildQuestKind)!;
+        const string Stale = "not redrawn";
+        row.m_condition.Text = Stale;
         int from = m_host.Calls.Count;
 
         Run(new PKS_UPDATE_GUILD_QUEST_COUNT { questKind = GuildQuestKind, count = 3 },
             new PKS_UPDATE_GUILD_QUEST_COUNT { questKind = 99, count = 8 });   // no such quest: nothing
         Assert.Equal(3, quest.Count.Get());
-        Assert.Empty(WindowCalls(from));
+        Assert.Equal(Stale, row.m_condition.Text);
 
         quest.AID.Set(Me);
         Run(new PKS_UPDATE_GUILD_QUEST_COUNT { questKind = GuildQuestKind, count = 4 });
         Assert.Equal(4, quest.Count.Get());
-        Assert.Equal([$"QuestAndPartyUI.UpdateQuest({GuildQuestKind})"], WindowCalls(from));
+        Assert.NotEqual(Stale, row.m_condition.Text);
+        Assert.Empty(WindowCalls(from));
     }
 
     [Fact]
     public void A_new_emblem_is_redrawn_for_a_member_silently_and_the_leader_is_told_and_sees_the_main_page()
     {
+        using var emblems = new SwappedTables();
+        SymbolHost.LoadEmblems(emblems);
+        m_host.Services.RZAssetManager = new EmblemAssets();
         Guild guild = HoldGuild();
-        GuildUI.ShowPage(IGuildUI.PageState.Exile);
+        GuildUI window = SingleWindow.Get<GuildUI>()!;
+        window.ShowPage(GuildUI.PageState.Exile);
         int from = m_host.Calls.Count;
 
-        Run(new PKS_CHANGE_GUILD_ICON { data = new SymbolData { iconID = 3, patternID = 7, frameID = 2 } });
-        Assert.Equal("3/7/2", guild.m_symbol.ConvertToString());
-        Assert.Equal(["GuildSymbolUI.SetSprite(3/7/2)"], WindowCalls(from));
-        Assert.Equal(IGuildUI.PageState.Exile, GuildUI.Page);
+        Run(new PKS_CHANGE_GUILD_ICON { data = new SymbolData { iconID = 3, patternID = 12, frameID = 7 } });
+        Assert.Equal("3/12/7", guild.m_symbol.ConvertToString());
+        Assert.Equal(["icon_oak", "pattern_stripes", "frame_ring"], SymbolHost.Shown(window.m_information.m_symbol));
+        Assert.Equal(GuildUI.PageState.Exile, window.m_pageState);
+        Assert.Empty(WindowCalls(from));
 
         guild.SetLeaderAID(Me);
-        Run(new PKS_CHANGE_GUILD_ICON { data = new SymbolData { iconID = 4, patternID = 1, frameID = 5 } });
-        Assert.Equal(
-        [
-            "GuildSymbolUI.SetSprite(3/7/2)",
-            "GuildSymbolUI.SetSprite(4/1/5)",
-            "SysMsg.Show(The guild emblem has changed.)",
-            "GuildUI.ShowPage(Schema)",
-        ], WindowCalls(from));
-        Assert.Equal(["3/7/2", "4/1/5"], InfoSymbol.Drawn);
-        Assert.Equal(IGuildUI.PageState.Schema, GuildUI.Page);
+        Run(new PKS_CHANGE_GUILD_ICON { data = new SymbolData { iconID = 4, patternID = 13, frameID = 8 } });
+        Assert.Equal(["icon_star", "pattern_dots", "frame_shield"], SymbolHost.Shown(window.m_information.m_symbol));
+        Assert.Equal(["SysMsg.Show(The guild emblem has changed.)"], WindowCalls(from));
+        Assert.Equal(GuildUI.PageState.Schema, window.m_pageState);
 
         // A record without an emblem keeps the one held, with a line.
         Run(new PKS_CHANGE_GUILD_ICON { data = null });
-        Assert.Equal("4/1/5", guild.m_symbol.ConvertToString());
+        Assert.Equal("4/13/8", guild.m_symbol.ConvertToString());
+        Assert.Equal(["icon_star", "pattern_dots", "frame_shield"], SymbolHost.Shown(window.m_information.m_symbol));
         Assert.Single(m_log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("carries no emblem", StringComparison.Ordinal));
     }
 
@@ -274,29 +291,52 @@ public sealed class GuildTests : IDisposable
         Assert.Equal((2, 1, day), (bought.buyCount, bought.buyDayType, bought.lastBuyDate));
     }
 
-    public static TheoryData<object, string> Forwarded => new()
+    private const string NoResult = "toast Nothing was found.";
+
+    /// <summary>What the guild window's pages hold: the guest book's entries, the guilds and players offered, the inviting guilds and the war search.</summary>
+    private static string Shown(GuildUI window) => string.Join("; ",
+        "book " + string.Join(",", window.m_guestBook.m_guestBookList.Select(e => $"{e.aid}:{e.guestBookID}")),
+        $"guilds {window.m_guildApplication.m_recommendedGuild.m_objects.Count}",
+        $"members {window.m_guildApplication.m_recommendedMembers.m_recommendedMemberObjs.Count}",
+        $"invited {window.m_guildApplication.m_invitedGuilds.m_invitedGuildObjs.Count}",
+        $"war {window.m_guildWar.m_warState.m_guildWarInfoUISearchResults.Count}");
+
+    private static readonly PKS_PARTY_ADD_GUESTBOOK s_annWrote =
+        new() { aid = Ann, name = "Ann", text = "[i]hi[/i]", partyID = Owls, date = "2024-05-06", guestBookID = 12 };
+
+    private static readonly PKS_PENDING_LIST s_invitedBy =
+        new() { aid = Me, pendingType = 1, guilds = [new SimpleGuildInfo { guildID = Owls, guildName = "Owls" }] };
+
+    public static TheoryData<object[], string, string[]> Forwarded => new()
     {
-        { new PKS_PARTY_ADD_GUESTBOOK { aid = Ann, name = "Ann", text = "[i]hi[/i]", partyID = Owls, date = "2024-05-06", guestBookID = 12 }, "GuildUI.AddGuestBook(21, 12)" },
-        { new PKS_PARTY_REMOVE_GUESTBOOK { aid = Me, argAID = Ann, name = "Ann", partyID = Owls, guestBookID = 12 }, "GuildUI.RemoveGuestBook(21, 12)" },
-        { new PKS_ZC_LOAD_GUESTBOOK { list = [new PKS_GUESTBOOK_INFO { aid = Ann, gustBookID = 12 }, new PKS_GUESTBOOK_INFO()], totalCount = 30, isFirst = true }, "GuildUI.LoadGuestBook(2, 30, True)" },
-        { new PKS_CREATE_GUILD_RESULT { aid = Me, success = false, reason = 4 }, "ClientUI.ReceiveCreationGuildResult(501, False, 4)" },
-        { new PKS_RECOMMENDED_GUILDS { aid = Me, guilds = [new SimpleGuildInfo { guildID = Owls }] }, "GuildUI.OnPacketRecommendedGuild(1)" },
-        { new PKS_RECOMMENDED_MEMBERS { aid = Me, members = [new PacketPartyMemberInfo { aid = Bo }, new PacketPartyMemberInfo { aid = 40 }] }, "GuildUI.OnPacketRecommendedMembers(2)" },
-        { new PKS_PENDING_LIST { aid = Me, pendingType = 1, guilds = [new SimpleGuildInfo()] }, "GuildUI.OnPacketPendingList(1, 1)" },
-        { new PKS_CLEAR_PENDING_LIST { aid = Me }, "GuildUI.OnPacketClearPendingList(501)" },
-        { new PKS_GUILD_SEARCH_RESULT { aid = Me, guilds = [] }, "GuildUI.OnPacketGuildSearch(0)" },
-        { new PKS_GUILD_SEARCH_RESULT_ABOUT_WAR { aid = Me, guilds = [new GuildInfoAboutWar(), new GuildInfoAboutWar()] }, "GuildUI.OnPacketGuildSearchAboutWar(2)" },
-        { new PKS_ACCOUNT_SEARCH_RESULT { aid = Me, memberInfo = new PacketPartyMemberInfo { aid = Bo, accountName = "Bo" } }, "GuildUI.OnPakcetAccountSearch(22)" },
-        { new PKS_ACCOUNT_SEARCH_RESULT { aid = Me, memberInfo = null }, "GuildUI.OnPakcetAccountSearch(0)" },
+        { [s_annWrote], "book 21:12; guilds 0; members 0; invited 0; war 0", [] },
+        { [s_annWrote, new PKS_PARTY_REMOVE_GUESTBOOK { aid = Me, argAID = Ann, name = "Ann", partyID = Owls, guestBookID = 12 }], "book ; guilds 0; members 0; invited 0; war 0", [] },
+        { [new PKS_ZC_LOAD_GUESTBOOK { list = [new PKS_GUESTBOOK_INFO { aid = Ann, gustBookID = 12 }, new PKS_GUESTBOOK_INFO { aid = Bo, gustBookID = 13 }], totalCount = 30, isFirst = true }],
+            "book 22:13,21:12; guilds 0; members 0; invited 0; war 0", [] },
+        { [new PKS_CREATE_GUILD_RESULT { aid = Me, success = false, reason = 4 }], "book ; guilds 0; members 0; invited 0; war 0", ["ClientUI.ReceiveCreationGuildResult(501, False, 4)"] },
+        { [new PKS_RECOMMENDED_GUILDS { aid = Me, guilds = [new SimpleGuildInfo { guildID = Owls }] }], "book ; guilds 1; members 0; invited 0; war 0", [] },
+        { [new PKS_RECOMMENDED_MEMBERS { aid = Me, members = [new PacketPartyMemberInfo { aid = Bo }, new PacketPartyMemberInfo { aid = 40 }] }], "book ; guilds 0; members 2; invited 0; war 0", [] },
+        { [s_invitedBy], "book ; guilds 0; members 0; invited 1; war 0", [] },
+        { [s_invitedBy, new PKS_CLEAR_PENDING_LIST { aid = Me }], "book ; guilds 0; members 0; invited 0; war 0", [] },
+        { [new PKS_GUILD_SEARCH_RESULT { aid = Me, guilds = [] }], "book ; guilds 0; members 0; invited 0; war 0", [NoResult] },
+        { [new PKS_GUILD_SEARCH_RESULT_ABOUT_WAR { aid = Me, guilds = [new GuildInfoAboutWar { guildID = 61 }, new GuildInfoAboutWar { guildID = 62 }] }], "book ; guilds 0; members 0; invited 0; war 2", [] },
+        { [new PKS_ACCOUNT_SEARCH_RESULT { aid = Me, memberInfo = new PacketPartyMemberInfo { aid = Bo, accountName = "Bo" } }], "book ; guilds 0; members 1; invited 0; war 0", [] },
+        { [new PKS_ACCOUNT_SEARCH_RESULT { aid = Me, memberInfo = null }], "book ; guilds 0; members 0; invited 0; war 0", [NoResult] },
     };
 
     [Theory]
     [MemberData(nameof(Forwarded))]
-    public void A_forwarded_record_reaches_its_window_once_also_without_a_guild(object record, string call)
+    public void A_forwarded_record_reaches_its_window_once_also_without_a_guild(object[] records, string shown, string[] calls)
     {
         int from = m_host.Calls.Count;
-        Run(record);
-        Assert.Equal([call], WindowCalls(from));
+        Run(records);
+        Assert.Equal(shown, Shown(SingleWindow.Get<GuildUI>()!));
+        List<string> reached = [.. WindowCalls(from)];
+        if (SingleWindow.Made<SysMsg>()?.lastText is string toast)
+        {
+            reached.Add("toast " + toast);
+        }
+        Assert.Equal(calls, reached);
         Assert.DoesNotContain(m_log.Lines, l => l.level >= LogLevel.Warning);
     }
 }

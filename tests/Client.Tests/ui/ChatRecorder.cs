@@ -20,10 +20,6 @@ internal sealed class ChatRecorder : IChatUI, IDisposable
 
     public void AddChat(int chatType, string text, string sender) => Lines.Add((chatType, text, sender));
 
-    /// <summary>Reported as the chat window's stand-in reports it.</summary>
-    public void InvitedCommunityGroup(Packet.PKS.PKS_PARTY_INVITE pks)
-        => Seam.Called("ChatUI." + nameof(InvitedCommunityGroup), pks.partyID, pks.inviterID);
-
     /// <summary>The chat window was never made here: the community group's calls are reported as its stand-in reports them.</summary>
     public bool Exists => false;
 

@@ -420,14 +420,4 @@ public class TimeAndQueryTests
 internal sealed class LastParliament(string history) : IParliamentUI
 {
     public string ProposalHistory => history;
-
-    public bool IsVisible => false;
-
-    public void SetInfo(Packet.PKS.PKS_ZC_PARLIAMENT_INFO pks)
-    {
-    }
-
-    public void UpdateBudget(ulong budget)
-    {
-    }
 }

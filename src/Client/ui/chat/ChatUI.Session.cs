@@ -1,6 +1,5 @@
 using Game.Rules;
 using Game.Session;
-using Packet.PKS;
 
 namespace Game.Screens;
 
@@ -44,15 +43,5 @@ public sealed partial class ChatUI
         }
 
         public void RemoveCommunityMember(ulong aid) => Made?.RemoveCommunityMember(aid);
-
-        public void InvitedCommunityGroup(PKS_PARTY_INVITE pks)
-        {
-            if (pks == null)
-            {
-                Common.Log.Warning("ChatUI: an invitation without its packet; nothing shows");
-                return;
-            }
-            Inst?.InvitedCommunityGroup(pks);
-        }
     }
 }

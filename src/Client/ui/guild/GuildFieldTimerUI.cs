@@ -34,9 +34,6 @@ public sealed class GuildFieldTimerUI : Component
     /// <summary>Set: the display stays as last drawn (the timer still hides at the end and off a guild field).</summary>
     public bool m_paused;
 
-    /// <summary>What the game session's timer handler reaches: the strip's timer, once the strip has been made.</summary>
-    public static IGuildFieldTimerUI SessionView { get; } = new SessionAdapter();
-
     /// <summary>Counts down <paramref name="sec"/> seconds under the text of <paramref name="msg"/>; the first value is drawn even when paused.</summary>
     public void Init(float sec, string? msg, bool paused)
     {
@@ -103,20 +100,5 @@ public sealed class GuildFieldTimerUI : Component
         timer.m_blink = colon.SceneObject;
         root.SetActive(false);
         return timer;
-    }
-
-    private sealed class SessionAdapter : IGuildFieldTimerUI
-    {
-        public void Init(int sec, string msgKey, bool paused)
-        {
-            if (SingleWindow.Made<CharacterInfoHUDGroup>() is CharacterInfoHUDGroup strip)
-            {
-                strip.m_guildFieldTimer.Init(sec, msgKey, paused);
-            }
-            else
-            {
-                Log.Info("Guild field timer: the party strip has not been made; the {0} s countdown is not shown", sec);
-            }
-        }
     }
 }

@@ -4,35 +4,25 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
-// What the handlers, the facade and the menus see of the guild window.
+// What the facade and the menus see of the guild window.
 public sealed partial class GuildUI
 {
     /// <summary>The guild window as the other layers reach it (the <c>GuildUI</c> slot).</summary>
     public static IGuildUI SessionView { get; } = new SessionAdapter();
 
-    // Packets and events load the window on first use, so its pages follow the guild while it is
-    // closed; the questions (made, visible, management page) never make it.
+    // Events load the window on first use, so its pages follow the guild while it is closed; the
+    // questions (made, visible) never make it.
     private sealed class SessionAdapter : IGuildUI
     {
         public bool Exists => GuildUI.Exists();
 
         public bool IsVisible => GuildUI.IsVisible();
 
-        public bool IsManagementPageActive => Made is GuildUI window && window.IsManagementPageActive;
-
-        public IGuildSymbolUI InfoSymbol => (IGuildSymbolUI?)Inst?.m_information.m_symbol ?? AbsentSymbol.Instance;
-
-        public void ShowPage(IGuildUI.PageState state) => Inst?.ShowPage((PageState)(int)state);
-
         public void OnStartGame() => Inst?.OnStartGame();
 
         public void ResetGuildState() => Inst?.ResetGuildState();
 
         public void ClearGuildInfo() => Made?.ClearGuildInfo();
-
-        public void RefreshGuildMemberList() => Inst?.RefreshGuildMemberList();
-
-        public void UpdateMember(PartyMember member) => Inst?.UpdateMember(member);
 
         public void AddMember(PartyMember member) => Inst?.AddMember(member);
 
@@ -62,28 +52,6 @@ public sealed partial class GuildUI
         public void UpdateEnemyGuildInfo(ulong guildID, string name) => Inst?.UpdateEnemyGuildInfo(guildID, name);
 
         public void ClearWarInfo() => Inst?.ClearWarInfo();
-
-        public void AddGuestBook(PKS_PARTY_ADD_GUESTBOOK pks) => Inst?.AddGuestBook(pks);
-
-        public void RemoveGuestBook(PKS_PARTY_REMOVE_GUESTBOOK pks) => Inst?.RemoveGuestBook(pks);
-
-        public void LoadGuestBook(PKS_ZC_LOAD_GUESTBOOK pks) => Inst?.LoadGuestBook(pks);
-
-        public void OnPacketRecommendedGuild(PKS_RECOMMENDED_GUILDS pks) => Inst?.OnPacketRecommendedGuild(pks);
-
-        public void OnPacketRecommendedMembers(PKS_RECOMMENDED_MEMBERS pks) => Inst?.OnPacketRecommendedMembers(pks);
-
-        public void OnPacketPendingList(PKS_PENDING_LIST pks) => Inst?.OnPacketPendingList(pks);
-
-        public void OnPacketClearPendingList(PKS_CLEAR_PENDING_LIST pks) => Inst?.OnPacketClearPendingList(pks);
-
-        public void OnPacketGuildSearch(PKS_GUILD_SEARCH_RESULT pks) => Inst?.OnPacketGuildSearch(pks);
-
-        public void OnPacketGuildSearchAboutWar(PKS_GUILD_SEARCH_RESULT_ABOUT_WAR pks) => Inst?.OnPacketGuildSearchAboutWar(pks);
-
-        public void OnPakcetAccountSearch(PKS_ACCOUNT_SEARCH_RESULT pks) => Inst?.OnPakcetAccountSearch(pks);
-
-        public void OnReceiveGuildWarHistory(PKS_GUILD_WAR_HISTORY pks) => Inst?.OnReceiveGuildWarHistory(pks);
 
         public void ReqPendingList() => GuildUI.ReqPendingList();
 

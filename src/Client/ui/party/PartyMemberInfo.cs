@@ -7,7 +7,7 @@ using Game.Tables;
 namespace Game.Screens;
 
 /// <summary>One member row of the party window: the account name, the leader or member mark and three character cells.</summary>
-public sealed class PartyMemberInfo : Component, IPartyMemberInfo
+public sealed class PartyMemberInfo : Component
 {
     // Set once by the template builder.
     public Label m_accountName = null!;
@@ -60,12 +60,10 @@ public sealed class PartyMemberInfo : Component, IPartyMemberInfo
         }
         return null;
     }
-
-    IPartyCharacter? IPartyMemberInfo.GetCharacterUI(ulong cid) => GetCharacterUI(cid);
 }
 
 /// <summary>One character cell of a member row: portrait, level and HP gauge.</summary>
-public sealed class PartyCharacter : Component, IPartyCharacter
+public sealed class PartyCharacter : Component
 {
     // Set once by the template builder.
     public Sprite m_sprite = null!;

@@ -1,28 +1,21 @@
 using Game.Rules;
 using Game.Session;
-using Packet.PKS;
 
 namespace Game.Screens;
 
-// What the game session, the facade, the overhead display and the chat window see of the window.
+// What the facade, the overhead display and the chat window see of the window.
 public sealed partial class PartyUI
 {
     /// <summary>The window as the other layers reach it (the <c>PartyUI</c> slot).</summary>
     public static IPartyUI SessionView { get; } = new SessionAdapter();
 
-    // Members, invitations and the party state make the window (the rows and views live in it);
-    // look-ups, member updates, HP, the reset and the chat's size reach only a made one.
+    // Members and the party state make the window (the rows and views live in it); HP, the reset
+    // and the chat's size reach only a made one.
     private sealed class SessionAdapter : IPartyUI
     {
         public bool Exists => PartyUI.Exists();
 
         public void SetVisible(bool visible) => PartyUI.SetVisible(visible);
-
-        public IPartyMemberInfo? GetMemberUI(ulong aid) => Made?.GetMemberUI(aid);
-
-        public void Invited(PKS_PARTY_INVITE pks) => Inst?.Invited(pks);
-
-        public void UpdateMember(PartyMember member) => Made?.UpdateMember(member);
 
         public void UpdateMemberHP(IWorldObject obj) => Made?.UpdateMemberHP(obj);
 

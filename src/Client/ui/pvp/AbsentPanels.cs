@@ -102,12 +102,3 @@ internal sealed class AbsentStartMode : IDuelOfTrial_StartMode
     {
     }
 }
-
-internal sealed class AbsentSymbol : IGuildSymbolUI
-{
-    public static readonly AbsentSymbol Instance = new();
-
-    public void SetSprite(Guild.Symbol symbol)
-    {
-    }
-}

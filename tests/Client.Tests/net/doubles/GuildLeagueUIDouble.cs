@@ -21,12 +21,6 @@ internal sealed class TestGuildLeagueUI : CallRecorder, IGuildLeagueUI
 
     public IAutoPVPPlayingGames m_playingGames { get; } = new AutoPVPPlayingGamesRecorder("GuildLeagueUI.m_playingGames");
 
-    public void OnMyRank(PKS_GUILD_LEAGUE_RANK pks)
-    {
-        ArgumentNullException.ThrowIfNull(pks);
-        Called(nameof(OnMyRank), pks.guildRank, pks.endTime);
-    }
-
     public void OnHistory(PKS_RES_AUTOPVP_HISTORY pks)
     {
         ArgumentNullException.ThrowIfNull(pks);

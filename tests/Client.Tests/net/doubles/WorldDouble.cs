@@ -146,7 +146,6 @@ internal static class WorldDoubles
         services.TutorialManager ??= new TutorialManagerDouble();
         services.RZSoundManager ??= new SoundManagerDouble();
         services.CharacterInfoHUDGroup ??= Game.Screens.CharacterInfoHUDGroup.SessionView;
-        services.GuildFieldTimerUI ??= Game.Screens.GuildFieldTimerUI.SessionView;
         services.RZInput ??= new RZInputDouble();
         services.AutoModeStateHUD ??= Game.Screens.AutoModeStateHUD.SessionView;
         services.RedDotManagerTest ??= Game.Screens.RedDotManagerTest.SessionView;

@@ -34,7 +34,6 @@ public sealed class GuildFieldTimerTests : IDisposable
         m_tables.Swap("Map", new MapTable());
         SwappedTables.Load(Maps);
         m_ui.Services.CharacterInfoHUDGroup = CharacterInfoHUDGroup.SessionView;
-        m_ui.Services.GuildFieldTimerUI = GuildFieldTimerUI.SessionView;
         m_world = (WorldDouble)m_ui.Services.RZWorld;
         m_world.Load(40);
         CharacterInfoHUDGroup.SetVisible(true);
@@ -72,7 +71,7 @@ public sealed class GuildFieldTimerTests : IDisposable
     [Fact]
     public void The_seconds_count_down_the_separator_blinks_each_half_second_and_the_end_hides_it()
     {
-        m_ui.Services.GuildFieldTimerUI.Init(3, "RemainingTime", false);
+        Timer.Init(3, "RemainingTime", false);
         var blinks = new List<bool>();
         for (int i = 0; i < 4; i++)
         {
@@ -88,14 +87,14 @@ public sealed class GuildFieldTimerTests : IDisposable
         // A hidden timer stays hidden until the next start.
         Frame(1f);
         Assert.False(Timer.SceneObject.IsActive);
-        m_ui.Services.GuildFieldTimerUI.Init(10, "RemainingTime", false);
+        Timer.Init(10, "RemainingTime", false);
         Assert.True(Timer.SceneObject.IsActive);
     }
 
     [Fact]
     public void A_paused_start_draws_once_then_freezes_but_still_hides_at_the_end_and_off_the_guild_field()
     {
-        m_ui.Services.GuildFieldTimerUI.Init(100, "RemainingTime", true);
+        Timer.Init(100, "RemainingTime", true);
         Assert.Equal(("01", "40"), Shown);
         for (int i = 0; i < 5; i++)
         {
@@ -106,7 +105,7 @@ public sealed class GuildFieldTimerTests : IDisposable
         Frame(96f);
         Assert.False(Timer.SceneObject.IsActive);
 
-        m_ui.Services.GuildFieldTimerUI.Init(100, "RemainingTime", true);
+        Timer.Init(100, "RemainingTime", true);
         Frame(1f);
         Assert.True(Timer.SceneObject.IsActive);
         m_world.Load(20);

@@ -412,4 +412,65 @@ public sealed class GuildLeagueListUITests : IDisposable
 
         Assert.Equal(Lang.Get("RequestDeadline"), Row(Moss).m_overViewRemainTimeTitle.Text);
     }
+
+    // ---- the league packets without a conversation -------------------------------------------------
+
+    public static TheoryData<bool, bool, bool> LeagueInfos() => new()
+    {
+        // league window shown, the server asks to open, the list shows
+        { false, true, true },
+        { true, true, false },
+        { false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeagueInfos))]
+    public void League_information_opens_the_list_first_only_when_asked_and_the_league_window_is_hidden(bool leagueVisible, bool uiOpen, bool listShown)
+    {
+        if (leagueVisible)
+        {
+            GuildLeagueUI.SetVisible(true);
+            Assert.True(GuildLeagueUI.IsVisible());
+        }
+
+        m_host.Dispatch(Info(GuildLeagueState.Enter, Ashen, RZTime.Now.AddDays(1), uiOpen, League(Moss), League(Ashen)));
+
+        Assert.Equal(listShown, GuildLeagueListUI.IsVisible());
+        // Opened or not, the list took the information after its opening.
+        Assert.Equal((Season, Ashen), (Window.m_season, Window.m_currentMapKind));
+        Assert.Equal([Moss, Ashen], Window.m_leagueObjectList.Select(r => r.m_info!.mapKind));
+    }
+
+    [Fact]
+    public void Registration_rank_and_schedule_reach_the_league_windows_the_schedule_only_a_visible_list()
+    {
+        // Before either window was made, nothing is made for them.
+        m_host.Dispatch(new PKS_REGISTER_GUILD_LEAGUE { mapKind = Ashen });
+        m_host.Dispatch(new PKS_GUILD_LEAGUE_RANK { guildRank = 3, endTime = 638500000000000000 });
+        Assert.False(GuildLeagueListUI.Exists());
+        Assert.False(GuildLeagueUI.Exists());
+
+        // A silent answer made the list, hidden; the league window is made too.
+        m_host.Dispatch(Info(GuildLeagueState.Enter, 0, RZTime.Now.AddDays(1), false, League(Moss), League(Ashen)));
+        GuildLeagueUI league = SingleWindow.Get<GuildLeagueUI>()!;
+        m_host.Dispatch(new PKS_REGISTER_GUILD_LEAGUE { mapKind = Ashen });
+        m_host.Dispatch(new PKS_GUILD_LEAGUE_RANK { guildRank = 3, endTime = 638500000000000000 });
+        Assert.Equal(Ashen, Window.m_currentMapKind);
+        Assert.Equal(Lang.Get("Registered"), SellPopupHost.Toast);
+        Assert.Equal(new DateTime(638500000000000000), league.m_endTime);
+
+        // The schedule reaches only a list that shows: the shown list asks again, and its answer comes back.
+        DateTime next = RZTime.Now.AddDays(1);
+        m_host.Converse(s => s.Send(new PKS_UPDATE_GUILD_LEAGUE()).Send(new PKS_PING()).Expect<PKS_ACK_PING>().WaitFor("shown")
+            .Answer<PKS_CZ_REQ_GUILD_LEAGUE_INFO>(1, _ => [Info(GuildLeagueState.Wait, 0, next, true, League(Moss))])
+            .Send(new PKS_UPDATE_GUILD_LEAGUE())
+            .Answer<PKS_CZ_REQ_GUILD_LEAGUE_INFO>(1, _ => [Info(GuildLeagueState.Enter, 0, next, true, League(Moss))]),
+            game =>
+            {
+                m_host.Net.PumpUntil(() => game.WaitingFor == "shown", "the hidden list's schedule");
+                game.Release("shown");
+                m_host.Open(Window);
+                m_host.Net.PumpUntil(() => Window.m_leagueObjectList.Count == 1 && Row(Moss).m_state == (int)GuildLeagueState.Enter, "the new schedule");
+            });
+    }
 }

@@ -15,8 +15,9 @@ namespace Game.Tests.Screens.Guilds;
 /// <summary>
 /// The member tab over the demo group, guild, character and language tables, in a UI root of its
 /// own: the game session is up against a scripted server whose guild packets go through the real
-/// dispatch and the real facade to a window double that forwards the member events to a copy of
-/// the tab, as the guild window does. The device clock (so the server's) stands at Monday 06:08:09.
+/// dispatch, and through the real facade to a window double that forwards the member events to the
+/// guild window's own tab, as the window does; a member's new state reaches that tab through the
+/// window itself. The device clock (so the server's) stands at Monday 06:08:09.
 /// </summary>
 internal sealed class GuildMembersHost : IDisposable
 {
@@ -36,7 +37,7 @@ internal sealed class GuildMembersHost : IDisposable
     public readonly UiHost Ui = new();
     public readonly NetTestHost Net;
 
-    /// <summary>The tab as the window's copy holds it.</summary>
+    /// <summary>The guild window's own tab, moved under the UI root so it shows without the window's pages.</summary>
     public readonly GuildMembers Tab;
 
     public GuildMembersHost()
@@ -45,9 +46,9 @@ internal sealed class GuildMembersHost : IDisposable
         Services.RZAssetManager = new AnyAtlas();
         Services.ZoneClient = new ZoneClientAdapter();
         Services.ClientUI = ClientUI.SessionView;
-        SceneObject page = SceneObject.CreateTemplate("GuildPage");
-        GuildMembers built = GuildMembers.Build(page.Transform);
-        Tab = SceneObject.Instantiate(built, Ui.Root.Transform);
+        Tab = SingleWindow.Get<GuildUI>()!.m_members;
+        Tab.Transform.SetParent(Ui.Root.Transform, false);
+        Tab.SceneObject.SetActive(true);
         Services.GuildUI = MemberTabWindow.Make(Tab);
         SyncClock();
         Seam.Clear();
@@ -157,9 +158,6 @@ public class MemberTabWindow : DispatchProxy
                 return null;
             case nameof(IGuildUI.OnChangeMemberAttribute):
                 m_tab.OnChangeMemberAttribute((PartyMember?)args![0]);
-                return null;
-            case nameof(IGuildUI.UpdateMember):
-                m_tab.UpdateMember((PartyMember?)args![0]);
                 return null;
             case nameof(IGuildUI.ClearGuildInfo):
                 m_tab.Clear();

@@ -27,7 +27,13 @@ internal sealed class SymbolHost : IDisposable
     public SymbolHost()
     {
         Ui.Services.RZAssetManager = Assets;
-        m_tables.Swap("GuildSymbol", new GuildSymbolTable());
+        LoadEmblems(m_tables);
+    }
+
+    /// <summary>The emblem records of <see cref="EmblemAssets"/>'s atlas, in a GuildSymbol table of <paramref name="tables"/>.</summary>
+    public static void LoadEmblems(SwappedTables tables)
+    {
+        tables.Swap("GuildSymbol", new GuildSymbolTable());
         SwappedTables.Load($"""
             <DERureve Group="GuildSymbol">
               <Object ID="3" Name="p_oak" Category="Icon" Atlas="{Atlas}" Sprite="icon_oak" Free="True" />

@@ -323,15 +323,18 @@ public sealed class GuildUITests : IDisposable
     [Fact]
     public void The_emblem_change_of_the_leader_draws_the_information_emblem_and_returns_to_the_main_page()
     {
+        using var emblems = new SwappedTables();
+        SymbolHost.LoadEmblems(emblems);
+        m_host.Services.RZAssetManager = new EmblemAssets();
         m_host.Run(GuildInfo());
+        ClientData.GetGuild()!.SetLeaderAID(Me);
         m_host.Open();
         Window.ShowPage(GuildUI.PageState.Creation);
         Seam.Clear();
 
-        // The session view's page state maps one to one.
-        m_host.Services.GuildUI.ShowPage(IGuildUI.PageState.Schema);
+        m_host.Run(new PKS_CHANGE_GUILD_ICON { data = new SymbolData { iconID = 4, patternID = 13, frameID = 8 } });
         Assert.Equal(GuildUI.PageState.Schema, Window.m_pageState);
-        Assert.Same(Window.m_information.m_symbol, m_host.Services.GuildUI.InfoSymbol);
+        Assert.Equal(["icon_star", "pattern_dots", "frame_shield"], SymbolHost.Shown(Window.m_information.m_symbol));
         Assert.False(Window.m_management.SceneObject.IsActive);
     }
 
@@ -352,8 +355,8 @@ public sealed class GuildUITests : IDisposable
         view.AddMemberWaitingInvite(bo);
         bo.name = "Bo the Second";
         view.OnChangeWaitingMemberAttribute(WaitingType.Invited, bo);
-        view.RefreshGuildMemberList();
-        view.OnPacketPendingList(new PKS_PENDING_LIST { pendingType = 1, guilds = [new SimpleGuildInfo()] });
+        Window.RefreshGuildMemberList();
+        m_host.Run(new PKS_PENDING_LIST { pendingType = 1, guilds = [new SimpleGuildInfo()] });
 
         Assert.Equal((1, 1, 1), (page.m_guildJoiners.Count, page.m_guildInvitees.Count, page.m_invitedGuilds.Count));
         Assert.Equal("Bo the Second", page.m_guildInvitees.GetRow(Bo)!.m_name.Text);

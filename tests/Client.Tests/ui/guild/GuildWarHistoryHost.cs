@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Reflection;
 using Game.Engine.SceneGraph;
 using Game.Screens;
 using Game.Session;
@@ -10,10 +8,9 @@ namespace Game.Tests.Screens.Guilds;
 
 /// <summary>
 /// The war history page in the guild window's world (<see cref="GuildUIHost"/>: the demo language
-/// table, the local account 501, the real handlers): a live copy of the page under a holder that
-/// is shown and hidden as the war tab would, initialised as the guild window's first opening
-/// does. The guild slot hands the history the handler passes on to this page; everything else
-/// reaches the real guild window.
+/// table, the local account 501, the real handlers): the guild window's own page under a holder
+/// that is shown and hidden as the war tab would, initialised as the guild window's first opening
+/// does, so the history the handler hands the window reaches it.
 /// </summary>
 internal sealed class GuildWarHistoryHost : IDisposable
 {
@@ -24,11 +21,12 @@ internal sealed class GuildWarHistoryHost : IDisposable
         Holder = new SceneObject("WarTab");
         Holder.Transform.SetParent(Guild.Ui.Root.Transform, false);
         Holder.SetActive(false);
-        SceneObject template = SceneObject.CreateTemplate("WarTabTemplate");
-        GuildWarHistoryUI built = GuildWarHistoryUI.Build(template.Transform, new Vector2(-700, 400), new Vector2(1400, 800), 10);
-        Page = SceneObject.Instantiate(built, Holder.Transform);
+        // The guild window's own page, which the handler hands the history to, moved under a holder
+        // that is shown and hidden as the war tab would.
+        Page = SingleWindow.Get<GuildUI>()!.m_guildWar.m_warHistory;
+        Page.Transform.SetParent(Holder.Transform, false);
+        Page.SceneObject.SetActive(true);
         Page.Init();
-        Services.GuildUI = HistoryRoute.To(Page, GuildUI.SessionView);
     }
 
     public ClientServices Services => Guild.Services;
@@ -66,39 +64,4 @@ internal sealed class GuildWarHistoryHost : IDisposable
         new() { enemyGuildName = enemy, enemyGuildLeaderName = leader, isWin = win, date = date.ToOADate() };
 
     public void Dispose() => Guild.Dispose();
-
-    /// <summary>The guild slot: the war history goes to the page, every other call to the window's view.</summary>
-    public class HistoryRoute : DispatchProxy
-    {
-        private GuildWarHistoryUI m_page = null!;
-        private IGuildUI m_inner = null!;
-
-        public static IGuildUI To(GuildWarHistoryUI page, IGuildUI inner)
-        {
-            IGuildUI view = Create<IGuildUI, HistoryRoute>();
-            var route = (HistoryRoute)(object)view;
-            route.m_page = page;
-            route.m_inner = inner;
-            return view;
-        }
-
-        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
-        {
-            ArgumentNullException.ThrowIfNull(targetMethod);
-            if (targetMethod.Name == nameof(IGuildUI.OnReceiveGuildWarHistory) && args?[0] is PKS_GUILD_WAR_HISTORY pks)
-            {
-                m_page.OnReceiveHistoryPacket(pks.warHistories);
-                return null;
-            }
-            try
-            {
-                return targetMethod.Invoke(m_inner, args);
-            }
-            catch (TargetInvocationException e) when (e.InnerException != null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-                throw;
-            }
-        }
-    }
 }

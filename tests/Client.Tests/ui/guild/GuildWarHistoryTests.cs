@@ -297,4 +297,25 @@ public sealed class GuildWarHistoryTests : IDisposable
         Page.OnChangedInputValue(null);
         Assert.True(Page.m_showSearchState);
     }
+
+    // ---- the held guild only --------------------------------------------------------------------
+
+    [Fact]
+    public void The_war_state_and_history_of_the_held_guild_are_taken_and_another_guilds_are_not()
+    {
+        m_host.Guild.Run(GuildInfo());
+        Game.Rules.Guild guild = ClientData.GetGuild()!;
+
+        m_host.Guild.Run(new PKS_UPDATE_GUILD_WAR_STATE { guildID = Larks, guildWarState = 1 },
+            History(Larks, War("Doves", win: true, s_day)));
+        Assert.Equal(WarStateEnum.Neutral, guild.GetWarState());
+        Assert.Empty(Page.m_historyObjects);
+
+        m_host.Guild.Run(new PKS_UPDATE_GUILD_WAR_STATE { guildID = Owls, guildWarState = 1 },
+            new PKS_UPDATE_GUILD_WAR_STATE { guildID = Owls, guildWarState = 5 },
+            History(Owls, War("Jays", win: false, s_day.AddDays(-1)), War("Crows", win: true, s_day)));
+        Assert.Equal(WarStateEnum.Offensive, guild.GetWarState());
+        Assert.Contains(m_host.Guild.Net.Log.Warnings, l => l.Contains("war state 5", StringComparison.Ordinal));
+        Assert.Equal(["Crows", "Jays"], Page.m_historyObjects.Select(r => r.m_enemyGuildUI.m_guildName.Text));
+    }
 }

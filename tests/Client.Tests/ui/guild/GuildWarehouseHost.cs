@@ -54,7 +54,6 @@ internal sealed class GuildWarehouseHost : IDisposable
         // The badge slot records: the demo tree may lack the warehouse's rows, the calls show what was asked.
         (Services.RedDotManagerTest, RedDots) = Recording<IRedDotManagerTest>.Make();
         Services.GuildWarehouseUI = GuildWarehouseUI.SessionView;
-        Services.GuildWarehousePopupUI = GuildWarehousePopupUI.SessionView;
         RedDotManagerTest.Init();
         (Services.ChatUI, Chat) = Recording<IChatUI>.Make();
         Seam.Clear();
@@ -90,9 +89,9 @@ internal sealed class GuildWarehouseHost : IDisposable
     /// <summary>A warehouse listing: the start, the items as (id, kind, count), the end.</summary>
     public static object[] Listing(params (ulong id, int kind, int count)[] items) =>
     [
-        new GUILD_WAREHOUSE_ITEM_INFO { warehouseID = ZoneClient.WarehouseTransferStart },
+        new GUILD_WAREHOUSE_ITEM_INFO { warehouseID = GuildWarehouseHandlers.WarehouseTransferStart },
         .. items.Select(i => new GUILD_WAREHOUSE_ITEM_INFO { warehouseID = i.id, kind = i.kind, count = i.count }),
-        new GUILD_WAREHOUSE_ITEM_INFO { warehouseID = ZoneClient.WarehouseTransferEnd },
+        new GUILD_WAREHOUSE_ITEM_INFO { warehouseID = GuildWarehouseHandlers.WarehouseTransferEnd },
     ];
 
     /// <summary>A history entry; <paramref name="type"/> 1 is into the warehouse.</summary>

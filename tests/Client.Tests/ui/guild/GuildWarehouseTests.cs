@@ -7,6 +7,7 @@ using Game.Session;
 using Game.Startup;
 using Game.World;
 using Game.Tables;
+using Game.Tests.Net;
 using Packet.PKS;
 using static Game.Tests.Screens.Guilds.GuildWarehouseHost;
 
@@ -14,7 +15,8 @@ namespace Game.Tests.Screens.Guilds;
 
 /// <summary>
 /// The guild warehouse through the game session's dispatch: the fill figures, the paged history and
-/// its filters, the history lines, and the master's hand-out in the popup with the server's reply.
+/// its filters, the history lines, the master's hand-out in the popup with the server's reply, and
+/// the server's transfers, counts, histories and changes as the handlers hand them to the windows.
 /// </summary>
 [Collection("Sessions")]
 public sealed class GuildWarehouseTests : IDisposable
@@ -387,5 +389,189 @@ public sealed class GuildWarehouseTests : IDisposable
 
         Assert.Null(ClientData.GetGuild()!.m_warehouse!.GetByGuid(5002));
         Assert.Equal("1/40", Window.m_countText.Text);
+    }
+
+    // ---- the server's records -----------------------------------------------------------------------
+
+    /// <summary>What the item page shows: the warehouse items it was last drawn with, by id and count.</summary>
+    private static List<(ulong, int)> Drawn() => [.. Window.m_items.allCategory.Items.Select(i => (i.m_guid, i.Count.Get())).Order()];
+
+    private static List<(ulong, int)> Held() => [.. ClientData.GetGuild()!.m_warehouse!.m_itemsByGuid.Values.Select(i => (i.m_guid, i.Count.Get())).Order()];
+
+    private static GUILD_WAREHOUSE_ITEM_INFO Item(ulong id, int kind = 0, int count = 0) => new() { warehouseID = id, kind = kind, count = count };
+
+    /// <summary>The master's warehouse open with <paramref name="items"/>, and the hand-out popup over it for the first.</summary>
+    private void HandingOut(params (ulong id, int kind, int count)[] items)
+    {
+        OpenInGuild(Me, items);
+        m_host.Services.GuildWarehouseUI.SelectItem(Stored(items[0].id));
+        Assert.True(GuildWarehousePopupUI.IsVisible());
+    }
+
+    private static PKS_UPDATE_ENEMY_GUILD_RELATION_STATE_TO_USER Relation(GuildRelationState state) => new()
+    {
+        enemyGuild = new EnemyGuildRelationStateData { guildID = 88, guildName = "Crows", guildRelationState = (int)state, nextSurrenderableTime = 45000 },
+    };
+
+    [Fact]
+    public void A_war_declared_started_and_ended_and_a_warehouse_transfer_reach_the_windows_in_order()
+    {
+        using var tables = new SwappedTables();
+        tables.Swap("GuildWarInfo", new GuildWarInfoTable());
+        Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "GuildWarInfo.xml"), false, false));
+        HandingOut((5001, Potion, 4));
+        Seam.Clear();
+        using var game = ScriptedServer.Start(s => s.Opening()
+            .Send(new PKS_ADD_GUILD_WAR_INFO { guildWarInfo = new GuildInfoAboutWar { guildID = 88, guildName = "Crows", guildRelationState = 1 } })
+            .Send(Relation(GuildRelationState.Hostile))
+            .Send(new PKS_UPDATE_GUILD_WAR_STATE { guildID = Owls, guildWarState = 1 })
+            .Send(Relation(GuildRelationState.None))
+            .Send(Listing((5001, Potion, 4), (5002, Anvil, 1)))
+            .Send(new PKS_UPDATE_GUILD_WAREHOUSE_ITEM_COUNT { guildID = Owls, warehouseID = 5001, count = 2 })
+            .Send(new PKS_PING()).Expect<PKS_ACK_PING>());
+        m_host.Net.ConnectGame(game);
+        m_host.Net.RunToEnd(game);
+
+        Assert.Equal(
+        [
+            "SysMsg.Show(War with <Crows> is declared. It starts in 60 minutes.)",
+            "ClientUI.AddGuildWarInfo(88, PendingWar)", "GuildUI.AddEnemyGuildInfo(88, PendingWar)",
+            "ClientUI.UpdateGuildWarInfo(88, Hostile, 45000, 0)", "GuildUI.UpdateEnemyGuildInfo(88, Hostile, 45000, 0)",
+            "SysMsg.Show(The war with <Crows> has started.)",
+            "ClientUI.UpdateGuildWarInfo(88, None, 45000, 0)", "GuildUI.UpdateEnemyGuildInfo(88, None, 45000, 0)",
+            "SysMsg.Show(The war with <Crows> has ended.)",
+        ], Seam.Calls.Where(c => c.StartsWith("SysMsg.Show", StringComparison.Ordinal) || c.StartsWith("ClientUI.", StringComparison.Ordinal)
+            || c.StartsWith("GuildUI.", StringComparison.Ordinal)));
+        Guild guild = ClientData.GetGuild()!;
+        Assert.False(guild.ContainEnemyGuild(88));
+        Assert.Equal(WarStateEnum.Offensive, guild.GetWarState());
+        // The transfer was drawn at its end, and the count update closed the popup and drew the page again.
+        Assert.Equal([(5001UL, 2), (5002UL, 1)], Held());
+        Assert.False(GuildWarehousePopupUI.IsVisible());
+        Assert.Same(guild.m_warehouse, Window.m_items.m_inventory);
+        Assert.Equal([(5001UL, 2), (5002UL, 1)], Drawn());
+    }
+
+    [Fact]
+    public void A_full_transfer_empties_the_warehouse_fills_it_and_redraws_only_at_its_end()
+    {
+        OpenInGuild(Ann, (6001, Anvil, 1));
+        Guild guild = ClientData.GetGuild()!;
+
+        // A second transfer: the old contents go, the window stays as drawn until the end marker.
+        m_host.Run(Item(0));
+        Assert.Empty(guild.m_warehouse!.m_itemsByGuid);
+        Assert.Equal(InventoryType.GuildWarehouse, guild.m_warehouse.m_invType);
+        Assert.Equal(40, guild.m_warehouse.m_maxCount);
+        m_host.Run(Item(5001, Potion, 4), Item(5002, Anvil, 1), Item(5001, Potion, 9));
+        Assert.Equal([(5001UL, 4), (5002UL, 1)], Held());
+        Assert.Equal([(6001UL, 1)], Drawn());
+
+        m_host.Run(Item(1));
+        Assert.Equal([(5001UL, 4), (5002UL, 1)], Drawn());
+        Assert.Equal("2/40", Window.m_countText.Text);
+    }
+
+    [Fact]
+    public void Warehouse_items_without_a_guild_a_started_transfer_or_a_known_kind_change_nothing()
+    {
+        m_host.Run(Item(0), Item(5001, Potion, 4), Item(1));
+        Assert.Null(ClientData.GetGuild());
+        Assert.False(GuildWarehouseUI.Exists());
+
+        m_host.Run(GuildInfo());
+        Guild guild = ClientData.GetGuild()!;
+        m_host.Run(Item(5001, Potion, 4));
+        Assert.Null(guild.m_warehouse);
+        m_host.Run(Item(0), Item(5003, 424242, 1));
+        Assert.Empty(guild.m_warehouse!.m_itemsByGuid);
+        Assert.Contains(m_host.Net.Log.Warnings, l => l.Contains("before its transfer started", StringComparison.Ordinal));
+        Assert.Contains(m_host.Net.Log.Warnings, l => l.Contains("424242", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<ulong, int, bool, (ulong, int)[], (ulong, int)[]> CountUpdates() => new()
+    {
+        // The held item takes the count; 0 removes it; a count below 0 is refused. The page stays as drawn.
+        { 5001, 2, false, [(5001, 2), (5002, 1)], [(5001, 2), (5002, 1)] },
+        { 5001, 0, false, [(5002, 1)], [(5001, 4), (5002, 1)] },
+        { 5001, -3, false, [(5001, 4), (5002, 1)], [(5001, 4), (5002, 1)] },
+        { 9999, 0, false, [(5001, 4), (5002, 1)], [(5001, 4), (5002, 1)] },
+        // An open distribution popup closes and the page redraws, whether or not an item changed.
+        { 5001, 2, true, [(5001, 2), (5002, 1)], [(5001, 2), (5002, 1)] },
+        { 5001, 0, true, [(5002, 1)], [(5002, 1)] },
+        { 9999, 2, true, [(5001, 4), (5002, 1)], [(5001, 4), (5002, 1)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountUpdates))]
+    public void A_count_update_sets_or_removes_the_held_item_and_closes_an_open_popup(ulong id, int count, bool popupOpen, (ulong, int)[] held, (ulong, int)[] drawn)
+    {
+        if (popupOpen)
+        {
+            HandingOut((5001, Potion, 4), (5002, Anvil, 1));
+        }
+        else
+        {
+            OpenInGuild(Me, (5001, Potion, 4), (5002, Anvil, 1));
+        }
+
+        m_host.Run(new PKS_UPDATE_GUILD_WAREHOUSE_ITEM_COUNT { guildID = Owls, warehouseID = id, count = count });
+
+        Assert.Equal(held, Held());
+        Assert.Equal(drawn, Drawn());
+        Assert.False(GuildWarehousePopupUI.IsVisible());
+        Assert.True(GuildWarehouseUI.IsVisible());
+    }
+
+    [Fact]
+    public void A_count_update_without_a_guild_still_closes_the_open_popup()
+    {
+        HandingOut((5001, Potion, 4));
+        ClientData.ClearParty(PartyType.Guild);
+
+        m_host.Run(new PKS_UPDATE_GUILD_WAREHOUSE_ITEM_COUNT { warehouseID = 5001, count = 2 });
+
+        Assert.False(GuildWarehousePopupUI.IsVisible());
+        Assert.True(Window.m_selectMode.IsActive);
+    }
+
+    public static TheoryData<int, bool, int[]> Histories() => new()
+    {
+        { 0, true, [17, 16] },
+        { 1, true, [] },
+        { 0, false, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Histories))]
+    public void Histories_reach_only_the_visible_window_of_the_guild_warehouse(int warehouseType, bool visible, int[] shown)
+    {
+        OpenInGuild();
+        if (!visible)
+        {
+            Window.Close();
+        }
+
+        m_host.Run(new PKS_GUILD_WAREHOUSE_HISTORIES { warehouseType = warehouseType, page = 3, historyInfos = [Entry(16)] },
+            new PKS_NEW_GUILD_HISTORY { warehouseType = warehouseType, info = Entry(17) });
+
+        Assert.Equal(shown, Window.m_historyDatas.Select(e => e.historyIdx));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_servers_warehouse_change_asks_the_window_to_request_again(bool visible, int requests)
+    {
+        OpenInGuild();
+        if (!visible)
+        {
+            Window.Close();
+        }
+        m_host.Session.Sent.Clear();
+
+        m_host.Run(new PKS_GUILD_WAREHOUSE_UPDATED { guildID = Owls });
+
+        Assert.Equal(requests, m_host.Sent<PKS_CZ_REQ_GUILD_WAREHOUSE>().Count);
     }
 }

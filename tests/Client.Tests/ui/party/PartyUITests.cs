@@ -105,7 +105,7 @@ public sealed class PartyUITests : IDisposable
         Assert.False(row.m_leaderMark.IsActive);
 
         // The server's HP update finds the cell; an unknown account or character is ignored.
-        ((IPartyCharacter)row.GetCharacterUI(Tamsin * 10)!).SetHPGauge(0.55f);
+        row.GetCharacterUI(Tamsin * 10)!.SetHPGauge(0.55f);
         Assert.Equal(0.55f, row.m_characters[0].m_hpGauge.Value, 3);
         Assert.Null(Window.GetMemberUI(Bram));
         Window.RemoveMember(Tamsin);

@@ -14,8 +14,6 @@ public sealed partial class CharacterInfoHUDGroup
         public IReadOnlyList<ICharacterInfoHUD> huds =>
             Made is CharacterInfoHUDGroup group ? [.. group.huds.OfType<ICharacterInfoHUD>()] : s_none;
 
-        public IGuildFieldTimerUI m_guildFieldTimer => ClientServices.Current.GuildFieldTimerUI;
-
         public void SetVisibleHudCount(int count) => Made?.SetVisibleHudCount(count);
 
         public ICharacterInfoHUD? GetHudByGuid(ulong guid) => Made?.GetHudByGuid(guid);

@@ -1,18 +1,23 @@
 using Game.Common;
 using Game.Engine.UI;
+using Game.Net;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;
 
-namespace Game.Net;
+namespace Game.Screens;
 
-// What the server sends about the account's own guild: waiting requests and invitations, grade
-// changes, guild-quest counts, purchase counts, description and emblem, the guest book, the
-// creation result and the searches. Every handler that needs the guild does nothing while none
-// is held. Names, guest-book texts and descriptions go to the windows as received: the windows
-// escape markup, once.
-public sealed partial class ZoneClient
+/// <summary>
+/// What the server sends about the account's own guild: waiting requests and invitations, grade
+/// changes, guild-quest and purchase counts, description and emblem, the guest book, the creation
+/// result and the guild and account searches. Every handler that needs the guild does nothing while
+/// none is held. Names, guest-book texts and descriptions go to the windows as received: the
+/// windows escape markup, once. The guild window is reached typed and made on first use, so its
+/// pages follow the guild while it is closed; the facade and the toasts are read from
+/// <paramref name="services"/> at each packet.
+/// </summary>
+internal sealed class GuildHandlers(ClientServices services) : IZoneHandlers
 {
     /// <summary>The grade that marks a sub-master.</summary>
     public const string SubMasterGrade = "SubMaster";
@@ -35,30 +40,35 @@ public sealed partial class ZoneClient
 
     private const string GuildIdAssert = "Client Guild ID({0}) is different with pks' guildID({1})";
 
-    public void HandlePacket(PKS_PARTY_ADD_GUESTBOOK pks) => S.GuildUI.AddGuestBook(pks);
+    public void Register(ZoneClient zone)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        zone.RegisterHandler<PKS_PARTY_ADD_GUESTBOOK>(p => Window()?.AddGuestBook(p));
+        zone.RegisterHandler<PKS_PARTY_REMOVE_GUESTBOOK>(p => Window()?.RemoveGuestBook(p));
+        zone.RegisterHandler<PKS_ZC_LOAD_GUESTBOOK>(p => Window()?.LoadGuestBook(p));
+        zone.RegisterHandler<PKS_CREATE_GUILD_RESULT>(p => services.ClientUI.ReceiveCreationGuildResult(p));
+        zone.RegisterHandler<PKS_RECOMMENDED_GUILDS>(p => Window()?.OnPacketRecommendedGuild(p));
+        zone.RegisterHandler<PKS_RECOMMENDED_MEMBERS>(p => Window()?.OnPacketRecommendedMembers(p));
+        zone.RegisterHandler<PKS_PENDING_LIST>(p => Window()?.OnPacketPendingList(p));
+        zone.RegisterHandler<PKS_CLEAR_PENDING_LIST>(p => Window()?.OnPacketClearPendingList(p));
+        zone.RegisterHandler<PKS_GUILD_SEARCH_RESULT>(p => Window()?.OnPacketGuildSearch(p));
+        zone.RegisterHandler<PKS_GUILD_SEARCH_RESULT_ABOUT_WAR>(p => Window()?.OnPacketGuildSearchAboutWar(p));
+        zone.RegisterHandler<PKS_ACCOUNT_SEARCH_RESULT>(p => Window()?.OnPakcetAccountSearch(p));
+        zone.RegisterHandler<PKS_MOVE_GUILD_MEMBER_WAITING>(OnMoveWaiting);
+        zone.RegisterHandler<PKS_ADD_GUILD_MEMBER_WAITING>(OnAddWaiting);
+        zone.RegisterHandler<PKS_REMOVE_GUILD_MEMBER_WAITING>(OnRemoveWaiting);
+        zone.RegisterHandler<PKS_GUILD_GRADE_CHANGE>(OnGradeChange);
+        zone.RegisterHandler<PKS_GUILD_BUY_COUNT>(p => ClientData.GetGuild()?.m_purchaseHistory.Read(p.list));
+        zone.RegisterHandler<PKS_UPDATE_GUILD_QUEST_COUNT>(OnQuestCount);
+        zone.RegisterHandler<PKS_ON_CHANGED_GUILD_DESC>(OnDescription);
+        zone.RegisterHandler<PKS_CHANGE_GUILD_ICON>(OnEmblem);
+    }
 
-    public void HandlePacket(PKS_PARTY_REMOVE_GUESTBOOK pks) => S.GuildUI.RemoveGuestBook(pks);
-
-    public void HandlePacket(PKS_ZC_LOAD_GUESTBOOK pks) => S.GuildUI.LoadGuestBook(pks);
-
-    public void HandlePacket(PKS_CREATE_GUILD_RESULT pks) => S.ClientUI.ReceiveCreationGuildResult(pks);
-
-    public void HandlePacket(PKS_RECOMMENDED_GUILDS pks) => S.GuildUI.OnPacketRecommendedGuild(pks);
-
-    public void HandlePacket(PKS_RECOMMENDED_MEMBERS pks) => S.GuildUI.OnPacketRecommendedMembers(pks);
-
-    public void HandlePacket(PKS_PENDING_LIST pks) => S.GuildUI.OnPacketPendingList(pks);
-
-    public void HandlePacket(PKS_CLEAR_PENDING_LIST pks) => S.GuildUI.OnPacketClearPendingList(pks);
-
-    public void HandlePacket(PKS_GUILD_SEARCH_RESULT pks) => S.GuildUI.OnPacketGuildSearch(pks);
-
-    public void HandlePacket(PKS_GUILD_SEARCH_RESULT_ABOUT_WAR pks) => S.GuildUI.OnPacketGuildSearchAboutWar(pks);
-
-    public void HandlePacket(PKS_ACCOUNT_SEARCH_RESULT pks) => S.GuildUI.OnPakcetAccountSearch(pks);
+    /// <summary>The guild window, made on first use; none without a window registry.</summary>
+    private static GuildUI? Window() => SingleWindow.Get<GuildUI>();
 
     /// <summary>A waiting entry accepted: it becomes a member, and the window moves it from its pending list.</summary>
-    public void HandlePacket(PKS_MOVE_GUILD_MEMBER_WAITING pks)
+    private void OnMoveWaiting(PKS_MOVE_GUILD_MEMBER_WAITING pks)
     {
         if (WaitingListGuild(pks.guildID, NoGuildAssert) is not Guild guild)
         {
@@ -69,7 +79,7 @@ public sealed partial class ZoneClient
         {
             return;
         }
-        IClientUI ui = S.ClientUI;
+        IClientUI ui = services.ClientUI;
         switch (waitingType)
         {
             case WaitingType.Invited:
@@ -85,7 +95,7 @@ public sealed partial class ZoneClient
     }
 
     /// <summary>A new join request or invitation, with the account's team level and last session date.</summary>
-    public void HandlePacket(PKS_ADD_GUILD_MEMBER_WAITING pks)
+    private void OnAddWaiting(PKS_ADD_GUILD_MEMBER_WAITING pks)
     {
         if (WaitingListGuild(pks.guildID, NoGuildAssert) is not Guild guild)
         {
@@ -96,17 +106,17 @@ public sealed partial class ZoneClient
         {
             case WaitingType.Invited:
                 guild.AddMemberWaitingInvite(pks.aid, name, pks.teamLevel, pks.sessionOATime);
-                S.ClientUI.AddPartyMemberWaitingInvite(PartyType.Guild, pks.aid);
+                services.ClientUI.AddPartyMemberWaitingInvite(PartyType.Guild, pks.aid);
                 break;
             case WaitingType.Request:
                 guild.AddMemberWaitingRequest(pks.aid, name, pks.teamLevel, pks.sessionOATime);
-                S.ClientUI.AddPartyMemberWaitingRequest(PartyType.Guild, pks.aid);
+                services.ClientUI.AddPartyMemberWaitingRequest(PartyType.Guild, pks.aid);
                 break;
         }
     }
 
     /// <summary>A join request or invitation withdrawn or refused.</summary>
-    public void HandlePacket(PKS_REMOVE_GUILD_MEMBER_WAITING pks)
+    private void OnRemoveWaiting(PKS_REMOVE_GUILD_MEMBER_WAITING pks)
     {
         if (WaitingListGuild(pks.guildID, NoGuildOnRemoveAssert) is not Guild guild)
         {
@@ -116,11 +126,11 @@ public sealed partial class ZoneClient
         {
             case WaitingType.Invited:
                 guild.RemoveMemberWaitingInvite(pks.aid);
-                S.ClientUI.RemovePartyMemberWaitingInvite(PartyType.Guild, pks.aid);
+                services.ClientUI.RemovePartyMemberWaitingInvite(PartyType.Guild, pks.aid);
                 break;
             case WaitingType.Request:
                 guild.RemoveMemberWaitingRequest(pks.aid);
-                S.ClientUI.RemovePartyMemberWaitingRequest(PartyType.Guild, pks.aid);
+                services.ClientUI.RemovePartyMemberWaitingRequest(PartyType.Guild, pks.aid);
                 break;
         }
     }
@@ -141,7 +151,7 @@ public sealed partial class ZoneClient
     }
 
     /// <summary>A member's new grade; becoming or ceasing to be a sub-master is told in the guild chat.</summary>
-    public void HandlePacket(PKS_GUILD_GRADE_CHANGE pks)
+    private void OnGradeChange(PKS_GUILD_GRADE_CHANGE pks)
     {
         if (ClientData.GetGuild() is not Guild guild || guild.GetMember(pks.aid) is not PartyMember member)
         {
@@ -149,7 +159,7 @@ public sealed partial class ZoneClient
         }
         string grade = pks.grade ?? string.Empty;
         member.m_inst?.Set(GuildPositionAttr, grade);
-        S.ClientUI.ChangePartyMemberAttribute(PartyType.Guild, member, GuildPositionAttr);
+        services.ClientUI.ChangePartyMemberAttribute(PartyType.Guild, member, GuildPositionAttr);
 
         bool subMaster = grade == SubMasterGrade;
         bool mine = pks.aid == ClientData.GetAID();
@@ -163,15 +173,13 @@ public sealed partial class ZoneClient
         };
         if (!string.IsNullOrEmpty(text))
         {
-            S.ChatUI.AddChat((int)ChatType.Guild, text, string.Empty);
-            S.WaveChatUI.AddText((int)ChatType.Guild, text, string.Empty);
+            SingleWindow.Get<ChatUI>()?.AddChat(ChatType.Guild, text, string.Empty);
+            SingleWindow.Get<WaveChatUI>()?.AddText(ChatType.Guild, text, string.Empty);
         }
     }
 
-    public void HandlePacket(PKS_GUILD_BUY_COUNT pks) => ClientData.GetGuild()?.m_purchaseHistory.Read(pks.list);
-
     /// <summary>A guild quest's count; only the quest the account itself took redraws its tracker row.</summary>
-    public void HandlePacket(PKS_UPDATE_GUILD_QUEST_COUNT pks)
+    private static void OnQuestCount(PKS_UPDATE_GUILD_QUEST_COUNT pks)
     {
         if (ClientData.GetGuild()?.m_guildInst?.GetChildByKind<GuildQuestInstance>(DataType.GuildQuest, pks.questKind) is not GuildQuestInstance quest)
         {
@@ -180,22 +188,22 @@ public sealed partial class ZoneClient
         quest.Count.Set(pks.count);
         if (quest.AID.Get() == ClientData.GetAID())
         {
-            S.QuestAndPartyUI.UpdateQuest(pks.questKind);
+            SingleWindow.Made<QuestAndPartyUI>()?.UpdateQuest(pks.questKind);
         }
     }
 
-    public void HandlePacket(PKS_ON_CHANGED_GUILD_DESC pks)
+    private void OnDescription(PKS_ON_CHANGED_GUILD_DESC pks)
     {
         if (ClientData.GetGuild() is not Guild guild)
         {
             return;
         }
         guild.SetDesc(pks.desc ?? string.Empty);
-        S.ClientUI.UpdatePartyUI(PartyType.Guild);
+        services.ClientUI.UpdatePartyUI(PartyType.Guild);
     }
 
     /// <summary>The guild's new emblem, redrawn on the information panel; the leader is told and sees the main page.</summary>
-    public void HandlePacket(PKS_CHANGE_GUILD_ICON pks)
+    private void OnEmblem(PKS_CHANGE_GUILD_ICON pks)
     {
         if (ClientData.GetGuild() is not Guild guild)
         {
@@ -207,11 +215,11 @@ public sealed partial class ZoneClient
             return;
         }
         guild.m_symbol.Set(data);
-        S.GuildUI.InfoSymbol.SetSprite(guild.m_symbol);
+        Window()?.m_information.m_symbol.SetSprite(guild.m_symbol);
         if (ClientData.IsGuildLeader())
         {
-            S.SysMsg.Show(Lang.Get(IconHasChangedKey));
-            S.GuildUI.ShowPage(IGuildUI.PageState.Schema);
+            services.SysMsg.Show(Lang.Get(IconHasChangedKey));
+            Window()?.ShowPage(GuildUI.PageState.Schema);
         }
     }
 }

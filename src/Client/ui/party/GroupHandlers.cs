@@ -1,25 +1,49 @@
 using Game.Common;
+using Game.Engine.UI;
+using Game.Net;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;
 
-namespace Game.Net;
+namespace Game.Screens;
 
-// The account's three groups (party, guild, community group) as the server changes them: the
-// group, its members and waiting lists, leader, attributes, key-value store and child instances,
-// the members' HP gauges and received invitations. A record for a kind the account does not hold,
-// or for another group's id where the record names one that is compared, changes nothing.
-public sealed partial class ZoneClient
+/// <summary>
+/// The account's three groups (party, guild, community group) as the server changes them: the
+/// group, its members and waiting lists, leader, attributes, key-value store and child instances,
+/// the members' HP gauges and received invitations. A record for a kind the account does not hold,
+/// or for another group's id where the record names one that is compared, changes nothing. The
+/// session state, the facade, the toasts and the guild helper are read from
+/// <paramref name="services"/> at each packet; the party, guild and chat windows are reached typed.
+/// </summary>
+internal sealed class GroupHandlers(ClientServices services) : IZoneHandlers
 {
     /// <summary>The offerwall placement queued each time the account joins or founds a guild.</summary>
     public const string CreateGuildPlacement = "CreateGuild";
 
-    /// <summary>The red dot of the guild quests, switched off when the guild goes.</summary>
-    public const string GuildQuestRedDot = "RedDot_GuildQuest";
-
     /// <summary>The attribute name that renames a waiting entry instead of setting an attribute.</summary>
     public const string WaitingNameAttr = "Name";
+
+    public void Register(ZoneClient zone)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        zone.RegisterHandler<PKS_PARTY_INFO>(OnInfo);
+        zone.RegisterHandler<PKS_PARTY_KEYVALUE_ATTR>(OnKeyValues);
+        zone.RegisterHandler<PKS_PARTY_MEMBER_INFO>(OnMemberInfo);
+        zone.RegisterHandler<PKS_PARTY_LEADER_CHANGE>(OnLeader);
+        zone.RegisterHandler<PKS_REMOVE_PARTY>(OnRemoved);
+        zone.RegisterHandler<PKS_REMOVE_PARTY_MEMBER>(OnMemberRemoved);
+        zone.RegisterHandler<PKS_ADD_PARTY_MEMBER>(OnMemberAdded);
+        zone.RegisterHandler<PKS_PARTY_INVITE>(OnInvited);
+        zone.RegisterHandler<PKS_PARTY_MEMBER_HP_UPDATE>(OnMemberHP);
+        zone.RegisterHandler<PKS_UPDATE_PARTY_MEMBER>(OnMemberUpdated);
+        zone.RegisterHandler<PKS_UPDATE_PARTY_ATTR>(OnAttr);
+        zone.RegisterHandler<PKS_UPDATE_PARTY_MEMBER_ATTR>(OnMemberAttr);
+        zone.RegisterHandler<PKS_CREATE_PARTY_CHILD_OBJECT>(OnChildMade);
+        zone.RegisterHandler<PKS_SET_PARTY_CHILD_ATTR>(OnChildAttr);
+        zone.RegisterHandler<PKS_UPDATE_PARTY_CHILD_OBJECTS>(OnChildrenReplaced);
+        zone.RegisterHandler<PKS_CLEAR_PARTY_CHILD_OBJECT>(OnChildrenCleared);
+    }
 
     /// <summary>The group kind of a record; a value that names no kind is logged and gives none.</summary>
     private static bool TryKind(int partyType, string record, out PartyType kind)
@@ -34,18 +58,18 @@ public sealed partial class ZoneClient
     }
 
     /// <summary>The group the account holds of the record's kind; none for a kind it does not hold.</summary>
-    private static Party? Group(int partyType, string record, out PartyType kind)
-        => TryKind(partyType, record, out kind) ? S.Session.GetParty(kind) : null;
+    private Party? Group(int partyType, string record, out PartyType kind)
+        => TryKind(partyType, record, out kind) ? services.Session.GetParty(kind) : null;
 
     /// <summary>The whole state of a group: made or renamed, attributes, members re-added, the window and, for a guild, its wars.</summary>
-    public static void HandlePacket(PKS_PARTY_INFO pks)
+    private void OnInfo(PKS_PARTY_INFO pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (!TryKind(pks.partyType, nameof(PKS_PARTY_INFO), out PartyType kind))
         {
             return;
         }
-        SessionState session = S.Session;
+        SessionState session = services.Session;
         Party group = session.CreateParty(kind, pks.partyID, pks.partyName ?? "", pks.leaderAID,
             pks.iconType, pks.backgroundType, pks.borderType, pks.desc ?? "");
         foreach (InstanceAttribute? attr in pks.attributes ?? [])
@@ -56,32 +80,33 @@ public sealed partial class ZoneClient
             }
         }
         session.ExtractPartyMember(kind, pks.partyID, pks.members, pks.membersWaitingRequest, pks.membersWaitingInvite, true);
+        IClientUI ui = services.ClientUI;
         if (pks.joinedNow)
         {
             if (kind == PartyType.Guild)
             {
-                S.RZPluginHelper.CreateOfferwallPlacement(CreateGuildPlacement, false);
+                services.RZPluginHelper.CreateOfferwallPlacement(CreateGuildPlacement, false);
             }
-            S.ClientUI.PrintPartyInfo(group);
+            ui.PrintPartyInfo(group);
         }
-        S.ClientUI.UpdatePartyUI(kind);
+        ui.UpdatePartyUI(kind);
         if (group is not Guild guild)
         {
             return;
         }
-        S.ClientUI.ClearEnemyInfo();
+        ui.ClearEnemyInfo();
         foreach (GuildInfoAboutWar? war in pks.warInfos ?? [])
         {
             if (war != null)
             {
-                S.ClientUI.AddGuildWarInfo(guild.ReceiveWarInfo(war));
+                ui.AddGuildWarInfo(guild.ReceiveWarInfo(war));
             }
         }
-        S.MinimapUI.OnUpdateChannel();
+        SingleWindow.Made<MinimapUI>()?.OnUpdateChannel();
     }
 
     /// <summary>Texts, then dates (a text no date form reads gives the minimum date), into the group instance's store.</summary>
-    public static void HandlePacket(PKS_PARTY_KEYVALUE_ATTR pks)
+    private void OnKeyValues(PKS_PARTY_KEYVALUE_ATTR pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (Group(pks.partyType, nameof(PKS_PARTY_KEYVALUE_ATTR), out _) is not Party group || group.m_partyID != pks.partyID
@@ -100,18 +125,18 @@ public sealed partial class ZoneClient
     }
 
     /// <summary>A further piece of a group's member lists: only entries not yet in the group are added.</summary>
-    public static void HandlePacket(PKS_PARTY_MEMBER_INFO pks)
+    private void OnMemberInfo(PKS_PARTY_MEMBER_INFO pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (Group(pks.partyType, nameof(PKS_PARTY_MEMBER_INFO), out PartyType kind) is null)
         {
             return;
         }
-        S.Session.ExtractPartyMember(kind, pks.partyID, pks.members, pks.membersWaitingRequest, pks.membersWaitingInvite, false);
+        services.Session.ExtractPartyMember(kind, pks.partyID, pks.members, pks.membersWaitingRequest, pks.membersWaitingInvite, false);
     }
 
     /// <summary>A new leader; a guild's members read it in the guild channel and the information panel redraws.</summary>
-    public static void HandlePacket(PKS_PARTY_LEADER_CHANGE pks)
+    private void OnLeader(PKS_PARTY_LEADER_CHANGE pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (Group(pks.partyType, nameof(PKS_PARTY_LEADER_CHANGE), out PartyType kind) is not Party group)
@@ -123,36 +148,36 @@ public sealed partial class ZoneClient
         {
             return;
         }
-        string text = Lang.Get("ChangeGuildMaster{Name}", Game.Engine.UI.TextMarkup.Escape(pks.name));
-        S.ChatUI.AddChat((int)ChatType.Guild, text, "");
-        S.WaveChatUI.AddText((int)ChatType.Guild, text, "");
-        S.GuildUI.ResetGuildState();
+        string text = Lang.Get("ChangeGuildMaster{Name}", TextMarkup.Escape(pks.name));
+        SingleWindow.Get<ChatUI>()?.AddChat(ChatType.Guild, text, "");
+        SingleWindow.Get<WaveChatUI>()?.AddText(ChatType.Guild, text, "");
+        SingleWindow.Get<GuildUI>()?.ResetGuildState();
     }
 
     /// <summary>The group ended: its slot and window are cleared, and a group that was held says why.</summary>
-    public static void HandlePacket(PKS_REMOVE_PARTY pks)
+    private void OnRemoved(PKS_REMOVE_PARTY pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (!TryKind(pks.partyType, nameof(PKS_REMOVE_PARTY), out PartyType kind))
         {
             return;
         }
-        Party? group = S.Session.GetParty(kind);
-        S.Session.ClearParty(kind);
-        S.ClientUI.ClearPartyUI(kind);
+        Party? group = services.Session.GetParty(kind);
+        services.Session.ClearParty(kind);
+        services.ClientUI.ClearPartyUI(kind);
         if (group == null)
         {
             return;
         }
-        S.ClientUI.PrintRemoveParty(kind, (PartyRemoveReason)pks.reason, group.m_partyName);
+        services.ClientUI.PrintRemoveParty(kind, (PartyRemoveReason)pks.reason, group.m_partyName);
         if (kind == PartyType.Guild)
         {
-            S.RedDotManagerTest.SetRedDotObjectState(GuildQuestRedDot, false);
+            services.RedDotManagerTest.SetRedDotObjectState(GuildQuestUI.GuildQuestRedDot, false);
         }
     }
 
     /// <summary>A member left or was fired: the row goes; only the leader is told, and a guild's management page reloads.</summary>
-    public static void HandlePacket(PKS_REMOVE_PARTY_MEMBER pks)
+    private void OnMemberRemoved(PKS_REMOVE_PARTY_MEMBER pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (Group(pks.partyType, nameof(PKS_REMOVE_PARTY_MEMBER), out PartyType kind) is not Party group || group.m_partyID != pks.partyID
@@ -160,20 +185,20 @@ public sealed partial class ZoneClient
         {
             return;
         }
-        S.ClientUI.RemovePartyMember(kind, pks.aid);
-        if (group.m_leaderAID != S.Session.GetAID())
+        services.ClientUI.RemovePartyMember(kind, pks.aid);
+        if (group.m_leaderAID != services.Session.GetAID())
         {
             return;
         }
-        S.ClientUI.PrintRemoveMember(kind, member, pks.byMyself);
-        if (kind == PartyType.Guild && S.GuildUI.IsManagementPageActive)
+        services.ClientUI.PrintRemoveMember(kind, member, pks.byMyself);
+        if (kind == PartyType.Guild && SingleWindow.Made<GuildUI>() is { IsManagementPageActive: true } window)
         {
-            S.GuildUI.RefreshGuildMemberList();
+            window.RefreshGuildMemberList();
         }
     }
 
     /// <summary>Another account joined; one already a member changes nothing.</summary>
-    public static void HandlePacket(PKS_ADD_PARTY_MEMBER pks)
+    private void OnMemberAdded(PKS_ADD_PARTY_MEMBER pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (Group(pks.partyType, nameof(PKS_ADD_PARTY_MEMBER), out PartyType kind) is not Party group || group.m_partyID != pks.partyID
@@ -181,12 +206,12 @@ public sealed partial class ZoneClient
         {
             return;
         }
-        S.ClientUI.AddPartyMember(kind, pks.aid);
-        S.ClientUI.PrintAddMember(kind, member);
+        services.ClientUI.AddPartyMember(kind, pks.aid);
+        services.ClientUI.PrintAddMember(kind, member);
     }
 
-    /// <summary>An invitation into a party or a community group; one into a guild shows nothing here.</summary>
-    public static void HandlePacket(PKS_PARTY_INVITE pks)
+    /// <summary>An invitation into a party or a community group, which makes its window; one into a guild shows nothing here.</summary>
+    private void OnInvited(PKS_PARTY_INVITE pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (!TryKind(pks.partyType, nameof(PKS_PARTY_INVITE), out PartyType kind))
@@ -194,16 +219,16 @@ public sealed partial class ZoneClient
             return;
         }
         // The name is player text: its markup is shown, never run.
-        string inviter = Game.Engine.UI.TextMarkup.Escape(pks.inviterName);
+        string inviter = TextMarkup.Escape(pks.inviterName);
         switch (kind)
         {
             case PartyType.CommunityGroup:
-                S.SysMsg.Show(Lang.Get("{Name}InviteYouToCommunityGroup", inviter));
-                S.ChatUI.InvitedCommunityGroup(pks);
+                services.SysMsg.Show(Lang.Get("{Name}InviteYouToCommunityGroup", inviter));
+                SingleWindow.Get<ChatUI>()?.InvitedCommunityGroup(pks);
                 break;
             case PartyType.Party:
-                S.SysMsg.Show(Lang.Get("{Name}InviteYouToParty", inviter));
-                S.PartyUI.Invited(pks);
+                services.SysMsg.Show(Lang.Get("{Name}InviteYouToParty", inviter));
+                SingleWindow.Get<PartyUI>()?.Invited(pks);
                 break;
         }
     }
@@ -211,11 +236,12 @@ public sealed partial class ZoneClient
     /// <summary>
     /// The HP gauges of one member's characters in the party window, as percentages: ids and values
     /// pair up to the shorter list, and a zero id or a character the row does not show is skipped.
+    /// A party window never made shows no row.
     /// </summary>
-    public static void HandlePacket(PKS_PARTY_MEMBER_HP_UPDATE pks)
+    private static void OnMemberHP(PKS_PARTY_MEMBER_HP_UPDATE pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
-        if (S.PartyUI.GetMemberUI(pks.aid) is not IPartyMemberInfo row)
+        if (SingleWindow.Made<PartyUI>()?.GetMemberUI(pks.aid) is not PartyMemberInfo row)
         {
             return;
         }
@@ -224,15 +250,15 @@ public sealed partial class ZoneClient
         int pairs = Math.Min(cids.Length, hp.Length);
         for (int i = 0; i < pairs; i++)
         {
-            if (cids[i] != 0 && row.GetCharacterUI(cids[i]) is IPartyCharacter cell)
+            if (cids[i] != 0 && row.GetCharacterUI(cids[i]) is PartyCharacter cell)
             {
                 cell.SetHPGauge(hp[i] / 100f);
             }
         }
     }
 
-    /// <summary>A member's new state; the party or guild window redraws its row.</summary>
-    public static void HandlePacket(PKS_UPDATE_PARTY_MEMBER pks)
+    /// <summary>A member's new state; a made party window, or the guild window, redraws its row.</summary>
+    private void OnMemberUpdated(PKS_UPDATE_PARTY_MEMBER pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (pks.memberInfo is not PacketPartyMemberInfo info)
@@ -249,16 +275,16 @@ public sealed partial class ZoneClient
         switch (kind)
         {
             case PartyType.Party:
-                S.PartyUI.UpdateMember(member);
+                SingleWindow.Made<PartyUI>()?.UpdateMember(member);
                 break;
             case PartyType.Guild:
-                S.GuildUI.UpdateMember(member);
+                SingleWindow.Get<GuildUI>()?.UpdateMember(member);
                 break;
         }
     }
 
     /// <summary>An attribute of the group instance; the group's id is not compared.</summary>
-    public static void HandlePacket(PKS_UPDATE_PARTY_ATTR pks)
+    private void OnAttr(PKS_UPDATE_PARTY_ATTR pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         Group(pks.partyType, nameof(PKS_UPDATE_PARTY_ATTR), out _)?.m_inst?.Set(pks.attrName ?? "", pks.attrValue ?? "");
@@ -268,7 +294,7 @@ public sealed partial class ZoneClient
     /// An attribute of one account of the group, applied wherever the account stands: as a member,
     /// on a join request and on an invitation. A waiting entry's "Name" is its shown name.
     /// </summary>
-    public static void HandlePacket(PKS_UPDATE_PARTY_MEMBER_ATTR pks)
+    private void OnMemberAttr(PKS_UPDATE_PARTY_MEMBER_ATTR pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (Group(pks.partyType, nameof(PKS_UPDATE_PARTY_MEMBER_ATTR), out PartyType kind) is not Party group)
@@ -280,13 +306,13 @@ public sealed partial class ZoneClient
         if (group.GetMember(pks.aid) is PartyMember member)
         {
             member.m_inst?.Set(name, value);
-            S.ClientUI.ChangePartyMemberAttribute(kind, member, name);
+            services.ClientUI.ChangePartyMemberAttribute(kind, member, name);
         }
         SetWaitingAttr(kind, WaitingType.Request, group.GetMemberWaitingRequest(pks.aid), name, value);
         SetWaitingAttr(kind, WaitingType.Invited, group.GetMemberWaitingInvite(pks.aid), name, value);
     }
 
-    private static void SetWaitingAttr(PartyType kind, WaitingType waitingType, PartyMember? entry, string name, string value)
+    private void SetWaitingAttr(PartyType kind, WaitingType waitingType, PartyMember? entry, string name, string value)
     {
         if (entry == null)
         {
@@ -300,11 +326,11 @@ public sealed partial class ZoneClient
         {
             entry.m_inst?.Set(name, value);
         }
-        S.ClientUI.ChangeWaitingMemberAttribute(kind, waitingType, entry);
+        services.ClientUI.ChangeWaitingMemberAttribute(kind, waitingType, entry);
     }
 
     /// <summary>A child of the group instance (a guild quest ...), made or found, with the record's attributes.</summary>
-    public static void HandlePacket(PKS_CREATE_PARTY_CHILD_OBJECT pks)
+    private void OnChildMade(PKS_CREATE_PARTY_CHILD_OBJECT pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (Group(pks.partyType, nameof(PKS_CREATE_PARTY_CHILD_OBJECT), out _) is not Party group
@@ -321,7 +347,7 @@ public sealed partial class ZoneClient
     }
 
     /// <summary>An attribute of one child of the group instance; a child it does not hold changes nothing.</summary>
-    public static void HandlePacket(PKS_SET_PARTY_CHILD_ATTR pks)
+    private void OnChildAttr(PKS_SET_PARTY_CHILD_ATTR pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         Group(pks.partyType, nameof(PKS_SET_PARTY_CHILD_ATTR), out _)?.m_inst?.GetChild((DataType)pks.dataType, pks.childID)
@@ -329,17 +355,17 @@ public sealed partial class ZoneClient
     }
 
     /// <summary>The children were replaced: a guild rebuilds its quest list.</summary>
-    public static void HandlePacket(PKS_UPDATE_PARTY_CHILD_OBJECTS pks)
+    private void OnChildrenReplaced(PKS_UPDATE_PARTY_CHILD_OBJECTS pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (Group(pks.partyType, nameof(PKS_UPDATE_PARTY_CHILD_OBJECTS), out PartyType kind) is not null && kind == PartyType.Guild)
         {
-            S.GuildUtil_C.UpdateGuildQuestList();
+            services.GuildUtil_C.UpdateGuildQuestList();
         }
     }
 
     /// <summary>Every child of one kind goes back to its table; a guild empties and rebuilds its quest lists.</summary>
-    public static void HandlePacket(PKS_CLEAR_PARTY_CHILD_OBJECT pks)
+    private void OnChildrenCleared(PKS_CLEAR_PARTY_CHILD_OBJECT pks)
     {
         ArgumentNullException.ThrowIfNull(pks);
         if (Group(pks.partyType, nameof(PKS_CLEAR_PARTY_CHILD_OBJECT), out PartyType kind) is not Party group
@@ -350,8 +376,8 @@ public sealed partial class ZoneClient
         childs.Reset();
         if (kind == PartyType.Guild)
         {
-            S.GuildUtil_C.Clear();
-            S.GuildUtil_C.UpdateGuildQuestList();
+            services.GuildUtil_C.Clear();
+            services.GuildUtil_C.UpdateGuildQuestList();
         }
     }
 }
