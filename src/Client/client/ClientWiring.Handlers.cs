@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.Screens;
 using Game.Session;
 
 namespace Game.Startup;
@@ -33,7 +34,11 @@ public static partial class ClientWiring
             .With(new GuildHandlers())
             .With(new ResultsHandlers())
             .With(new ShopHandlers())
-            .With(new DungeonsHandlers())
+            .With(new DungeonHandlers(services))
+            .With(new RaidHandlers(services))
+            .With(new GuildBossHandlers())
+            .With(new DuveraHandlers(services))
+            .With(new StatisticsHandlers(services))
             .With(new PvpHandlers())
             .With(new MailHandlers())
             .With(new PetsHandlers());

@@ -73,9 +73,7 @@ public static partial class ClientWiring
         services.AutoReviveUI = AutoReviveUI.SessionView;
         services.TimerUI = TimerUI.SessionView;
         services.BossHPUI = BossHPUI.SessionView;
-        services.BossappearUI = BossappearUI.SessionView;
         services.StatisticsUI = StatisticsUI.SessionView;
-        services.MsgBoxTimer = MsgBoxTimer.SessionView;
         services.MsgBoxChangeNickname = MsgBoxChangeNickname.SessionView;
         services.ItemTooltip = ItemTooltip.SessionView;
         services.SmithyUI = SmithyUI.SessionView;
@@ -160,12 +158,7 @@ public static partial class ClientWiring
 
         // The dungeon window.
         services.IndunUI = IndunUI.SessionView;
-        // The dungeon window's daily and weekly tabs.
-        services.IndunUI_DailyIndunTab = IndunUI_DailyIndunTab.SessionView;
-        services.IndunUI_WeekIndunTab = IndunUI_WeekIndunTab.SessionView;
-        // The in-dungeon message, score and timer.
-        services.IndunMsgUI = IndunMsgUI.SessionView;
-        services.IndunScoreUI = IndunScoreUI.SessionView;
+        // The in-dungeon timer.
         services.IndunTimerUI = IndunTimerUI.SessionView;
 
         // The guild window.
@@ -183,24 +176,16 @@ public static partial class ClientWiring
 
         // The raid alarms.
         services.RaidAlarmUI = RaidAlarmUI.SessionView;
-        // The party raid's confirmation and waiting list.
+        // The party raid's confirmation.
         services.RaidWithPartyUI = RaidWithPartyUI.SessionView;
-        services.RaidWaitingUI = RaidWaitingUI.SessionView;
-        // The raid, world-boss and dungeon-clear results.
-        services.RaidResultUI = RaidResultUI.SessionView;
-        services.WorldBossResultUI = WorldBossResultUI.SessionView;
-        services.DailyIndunClearUI = DailyIndunClearUI.SessionView;
         // The guild warehouse.
         services.GuildWarehouseUI = GuildWarehouseUI.SessionView;
         services.GuildWarehousePopupUI = GuildWarehousePopupUI.SessionView;
 
         // The endless dungeon's defeat window.
         services.InfiniteDungeonFailUI = InfiniteDungeonFailUI.SessionView;
-        // The Duvera battle HUD and its floor panels.
+        // The Duvera battle HUD.
         services.DuveraBattleUI = DuveraBattleUI.SessionView;
-        services.DuveraProgressUI = DuveraProgressUI.SessionView;
-        services.DuveraResultUI = DuveraResultUI.SessionView;
-        services.DuveraFailUI = DuveraFailUI.SessionView;
         // The Duvera window and its start screen.
         services.DuveraUI = DuveraUI.SessionView;
         services.Duvera_StartMode = DuveraUI.StartModeView;
@@ -268,9 +253,6 @@ public static partial class ClientWiring
         services.PostBoxUI = PostBoxUI.SessionView;
         // The party window.
         services.PartyUI = PartyUI.SessionView;
-        // The guild boss summon and reward windows.
-        services.GuildBossUI = GuildBossUI.SessionView;
-        services.GuildBossResultUI = GuildBossResultUI.SessionView;
         // The guild league window with its ranking.
         services.GuildLeagueUI = GuildLeagueUI.SessionView;
         // The PvP replay player.

@@ -19,10 +19,6 @@ public sealed partial class DuveraUI
 
         public void Open() => Inst?.Open();
 
-        public void Close() => Made?.Close();
-
-        public void SetRewardItemInfos(int level, List<string>? itemList, List<int>? itemCount) => DuveraUI.SetRewardItemInfos(level, itemList, itemCount);
-
         public bool CheckDuveraRedDot() => DuveraUI.CheckDuveraRedDot();
     }
 

@@ -17,16 +17,6 @@ public sealed partial class RaidAlarmUI
 
         public void OnChangeLayer() => Made?.OnChangeLayer(null);
 
-        public void AddAlaram(int raidType, DateTime raidTime)
-        {
-            if (raidType is not ((int)IndunTabType.Raid or (int)IndunTabType.WeeklyRaid or (int)IndunTabType.FreeForAll))
-            {
-                Game.Common.Log.Warning($"Raid notice of tab {raidType}, which has no alarm: ignored");
-                return;
-            }
-            Inst?.AddAlaram((IndunTabType)raidType, raidTime);
-        }
-
         public void StartQueue(PKS_MATCHMAKER_ADD_SUCCESS pks) => Inst?.StartQueue(pks);
 
         public void StopQueue() => Made?.StopQueue();

@@ -175,9 +175,7 @@ internal static class WorldDoubles
         services.AutoReviveUI ??= Game.Screens.AutoReviveUI.SessionView;
         services.BossHPUI ??= Game.Screens.BossHPUI.SessionView;
         services.Lodge_Create ??= Game.Screens.Lodge_Create.SessionView;
-        services.BossappearUI ??= Game.Screens.BossappearUI.SessionView;
         services.StatisticsUI ??= Game.Screens.StatisticsUI.SessionView;
-        services.MsgBoxTimer ??= Game.Screens.MsgBoxTimer.SessionView;
         services.MsgBoxChangeNickname ??= Game.Screens.MsgBoxChangeNickname.SessionView;
         services.ItemTooltip ??= Game.Screens.ItemTooltip.SessionView;
         services.ItemAutoUseStateUI ??= Game.Screens.ItemAutoUseStateUI.SessionView;

@@ -71,11 +71,10 @@ public sealed class SpecialBoxTests : IDisposable
     public void A_timed_box_closes_at_its_time_and_answers_no_only_with_the_time_over_flag(bool timeOver, string[] answers)
     {
         var target = new NamedTarget();
-        IMsgBoxTimer view = MsgBoxTimer.SessionView;
-        view.Show(target, "", "Join?", "JoinRaidWithParty", "RejectRaidWithParty", timeOver);
-        view.SetAutoHideTime(RZTime.Now.AddSeconds(10), 10);
-        view.DisableOverrap();
         MsgBoxTimer box = MsgBoxTimer.Get()!;
+        box.Show(null, "", "Join?", MsgBoxTimer.Resolve(target, "JoinRaidWithParty"), MsgBoxTimer.Resolve(target, "RejectRaidWithParty"), 0, timeOver);
+        box.SetAutoHideTime(RZTime.Now.AddSeconds(10), 10);
+        box.DisableOverrap();
 
         Pass(4);
         Assert.True(box.m_isVisible);
