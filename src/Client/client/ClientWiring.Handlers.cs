@@ -39,7 +39,10 @@ public static partial class ClientWiring
             .With(new GuildBossHandlers())
             .With(new DuveraHandlers(services))
             .With(new StatisticsHandlers(services))
-            .With(new PvpHandlers())
+            .With(new RankingHandlers())
+            .With(new PvpHandlers(services))
+            .With(new DuelOfTrialHandlers())
+            .With(new MatchmakingHandlers(services))
             .With(new MailHandlers())
             .With(new PetsHandlers());
     }

@@ -257,9 +257,8 @@ public static partial class ClientWiring
         services.GuildLeagueUI = GuildLeagueUI.SessionView;
         // The PvP replay player.
         services.PVPReplay = PVPReplay.SessionView;
-        // The guild battle window and the panel over a watched guild battle.
+        // The guild battle window.
         services.GuildBattleUI = GuildBattleUI.SessionView;
-        services.GuildBattleIngameUI = GuildBattleIngameUI.SessionView;
         // The guild league list.
         services.GuildLeagueListUI = GuildLeagueListUI.SessionView;
         // The parliament window.

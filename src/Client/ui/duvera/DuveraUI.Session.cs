@@ -13,10 +13,6 @@ public sealed partial class DuveraUI
     {
         public bool IsVisible => DuveraUI.IsVisible();
 
-        public IAutoPVPRankingUI m_rankingUI => (IAutoPVPRankingUI?)Made?.m_rankingUI ?? AbsentRankingPanel.Instance;
-
-        public IAutoPVPMyInfo m_myInfo => (IAutoPVPMyInfo?)Made?.m_myRankingUI ?? AbsentMyInfo.Instance;
-
         public void Open() => Inst?.Open();
 
         public bool CheckDuveraRedDot() => DuveraUI.CheckDuveraRedDot();
