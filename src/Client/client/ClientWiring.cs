@@ -74,19 +74,14 @@ public static partial class ClientWiring
         services.TimerUI = TimerUI.SessionView;
         services.BossHPUI = BossHPUI.SessionView;
         services.StatisticsUI = StatisticsUI.SessionView;
-        services.MsgBoxChangeNickname = MsgBoxChangeNickname.SessionView;
         services.ItemTooltip = ItemTooltip.SessionView;
         services.SmithyUI = SmithyUI.SessionView;
         services.RTCharacterManager = RTCharacterManager.SessionView;
         services.ChangeModelMaterialByUIToRT = ChangeModelMaterialByUIToRT.SessionView;
         services.AutoItemEquip = AutoItemEquip.SessionView;
-        services.CraftUI_CraftItemInfo = CraftUI_CraftItemInfo.SessionView;
         services.DetailItemsUI = DetailItemsUI.SessionView;
         services.WarehouseUI = WarehouseUI.SessionView;
         services.CraftUI = CraftUI.SessionView;
-        services.CraftUI_RecipeBtnList = CraftUI_RecipeBtnList.SessionView;
-        services.CharacterAwakenUI = CharacterAwakenUI.SessionView;
-        services.SkillUINew_SkillbookList = SkillUINew_SkillbookList.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;
@@ -111,9 +106,8 @@ public static partial class ClientWiring
         services.SkillUsageGuideUI = SkillUsageGuideUI.SessionView;
         // The tactics trigger list made last.
         services.TacticsTriggerList = TacticsTriggerList.SessionView;
-        // The sell window, its options, the single-item sell popups and the buy-back list.
+        // The sell window, the single-item sell popups and the buy-back list.
         services.InventorySellUI = InventorySellUI.SessionView;
-        services.SellOptionUI = SellOptionUI.SessionView;
         services.InventoryRepurchaseUI = InventoryRepurchaseUI.SessionView;
         // The shop window.
         services.ShopUI = ShopUI.SessionView;
@@ -122,11 +116,8 @@ public static partial class ClientWiring
         services.ItemGetMsg = ItemGetMsg.SessionView;
         services.Item_BoxItem = Item_BoxItem.SessionView;
         services.ItemAutoUseStateUI = ItemAutoUseStateUI.SessionView;
-        // The rune book with its tabs and icons.
+        // The rune book.
         services.RuneBookUI = RuneBookUI.SessionView;
-        services.RuneTab = RuneBookUI.TabView;
-        services.RuneIcon = RuneBookUI.IconView;
-        services.RunePageTab = RuneBookUI.PageTabView;
         // The pet window and the pet texts.
         services.PetUI = PetUI.SessionView;
         services.UIUtil_Pet = UIUtil_Pet.SessionView;
@@ -152,9 +143,8 @@ public static partial class ClientWiring
         services.HoverObjectManager = HoverObjectManager.SessionView;
         // The channel selection.
         services.ChannelSelectUI = ChannelSelectUI.SessionView;
-        // The world map and a map's drop list.
+        // The world map.
         services.WorldMapUI = WorldMapUI.SessionView;
-        services.DropItemListPopUp = DropItemListPopUp.SessionView;
 
         // The dungeon window.
         services.IndunUI = IndunUI.SessionView;

@@ -86,7 +86,6 @@ public static class TestServices
         services.ClientDebug ??= new ClientDebugRecorder();
         services.AllRankingUI ??= new AllRankingUIRecorder();
         services.DuelOfTrialUI ??= new DuelOfTrialUIRecorder();
-        services.DropItemListPopUp ??= new DropItemListPopUpRecorder();
         services.MsgBox ??= new MsgBoxRecorder();
         services.SysMsg ??= new SysMsgRecorder();
         services.ChatUI ??= new ChatUIRecorder();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Common;
 using Game.Net;
 using Game.Rules;
 using Game.Session;

@@ -80,7 +80,6 @@ internal sealed class CharacterAwakenHost : IDisposable
         Services.InventoryUI = InventoryUI.SessionView;
         Services.InventoryItemsUI = InventoryItemsUI.SessionView;
         Services.BackgroundUI = BackgroundUI.SessionView;
-        Services.CharacterAwakenUI = CharacterAwakenUI.SessionView;
         Seam.Clear();
     }
 

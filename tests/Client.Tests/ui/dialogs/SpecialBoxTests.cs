@@ -231,18 +231,18 @@ public sealed class SpecialBoxTests : IDisposable
         MsgBoxChangeNickname box = OpenRename();
         box.m_input.Value = "Zed";
         // The server's acceptance asks on the plain box, with the rename box's table as the answer's.
-        MsgBox.Get()!.Show(null, "", "NicknameChangeCheck{name}{day}", MsgBox.Resolve(MsgBoxChangeNickname.SessionView, "OnClickButton"), null, 0, true);
+        MsgBox.Get()!.Show(null, "", "NicknameChangeCheck{name}{day}", MsgBox.Resolve(MsgBoxChangeNickname.AnswerTarget, "OnClickButton"), null, 0, true);
         MsgBox.Get()!.OkButtonClick();
 
         PKS_CZ_USE_ITEM use = Assert.IsType<PKS_CZ_USE_ITEM>(Assert.Single(m_sent.Sent));
         Assert.Equal((31ul, 9ul, "Zed"), (use.itemID, use.userCID, use.arg));
         Assert.Equal(["RZInput.ApplyUILock(PKS_ZC_ITEM_USE_RESULT, 3)"], Locks);
 
-        MsgBoxChangeNickname.SessionView.Close();
+        box.Close();
         Assert.False(box.m_isVisible);
         box.Show(null, "", "", null, null, 0, true);
         Assert.Equal("", box.m_input.Value);
-        Assert.False(MsgBoxChangeNickname.SessionView.CallMethod("Missing", null));
+        Assert.False(MsgBoxChangeNickname.AnswerTarget.CallMethod("Missing", null));
     }
 
     // ---- character confirmation ---------------------------------------------------------------
