@@ -168,7 +168,7 @@ public partial class GuildPvpBench
             obj.IsDead = i % 7 == 0;
         }
 
-        services.UIManager.ShowUI(Game.Net.ZoneClient.GuildBattleHudWindow, true);
+        services.UIManager.ShowUI(nameof(GuildBattleIngameUI), true);
         m_panel = GuildBattleIngameUI.Inst ?? throw new InvalidOperationException("the guild battle panel was not made");
         m_panel.Init(new PKS_ZC_AUTOPVP_GAME_INFO
         {

@@ -69,22 +69,15 @@ public static partial class ClientWiring
         services.DeadUI = DeadUI.SessionView;
         services.AutoReviveUI = AutoReviveUI.SessionView;
         services.BossHPUI = BossHPUI.SessionView;
-        services.BossappearUI = BossappearUI.SessionView;
         services.StatisticsUI = StatisticsUI.SessionView;
-        services.MsgBoxTimer = MsgBoxTimer.SessionView;
-        services.MsgBoxChangeNickname = MsgBoxChangeNickname.SessionView;
         services.ItemTooltip = ItemTooltip.SessionView;
         services.SmithyUI = SmithyUI.SessionView;
         services.RTCharacterManager = RTCharacterManager.SessionView;
         services.ChangeModelMaterialByUIToRT = ChangeModelMaterialByUIToRT.SessionView;
         services.AutoItemEquip = AutoItemEquip.SessionView;
-        services.CraftUI_CraftItemInfo = CraftUI_CraftItemInfo.SessionView;
         services.DetailItemsUI = DetailItemsUI.SessionView;
         services.WarehouseUI = WarehouseUI.SessionView;
         services.CraftUI = CraftUI.SessionView;
-        services.CraftUI_RecipeBtnList = CraftUI_RecipeBtnList.SessionView;
-        services.CharacterAwakenUI = CharacterAwakenUI.SessionView;
-        services.SkillUINew_SkillbookList = SkillUINew_SkillbookList.SessionView;
         services.Texts = ResourceText.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;
@@ -106,9 +99,8 @@ public static partial class ClientWiring
         // The skill window and the guide line of a skill being aimed.
         services.SkillUINew = SkillUINew.SessionView;
         services.SkillUsageGuideUI = SkillUsageGuideUI.SessionView;
-        // The sell window, its options, the single-item sell popups and the buy-back list.
+        // The sell window, the single-item sell popups and the buy-back list.
         services.InventorySellUI = InventorySellUI.SessionView;
-        services.SellOptionUI = SellOptionUI.SessionView;
         services.InventoryRepurchaseUI = InventoryRepurchaseUI.SessionView;
         // The shop window.
         services.ShopUI = ShopUI.SessionView;
@@ -116,11 +108,8 @@ public static partial class ClientWiring
         // The item-gain banner, the box reveal and the state window of the tooltip's repeated use.
         services.ItemGetMsg = ItemGetMsg.SessionView;
         services.ItemAutoUseStateUI = ItemAutoUseStateUI.SessionView;
-        // The rune book with its tabs and icons.
+        // The rune book.
         services.RuneBookUI = RuneBookUI.SessionView;
-        services.RuneTab = RuneBookUI.TabView;
-        services.RuneIcon = RuneBookUI.IconView;
-        services.RunePageTab = RuneBookUI.PageTabView;
         // The pet window and the pet texts.
         services.PetUI = PetUI.SessionView;
         services.UIUtil_Pet = UIUtil_Pet.SessionView;
@@ -145,18 +134,11 @@ public static partial class ClientWiring
         // The hover bubbles over the field.
         services.HoverObjectManager = HoverObjectManager.SessionView;
         // The channel selection.
-        // The world map and a map's drop list.
+        // The world map.
         services.WorldMapUI = WorldMapUI.SessionView;
-        services.DropItemListPopUp = DropItemListPopUp.SessionView;
 
         // The dungeon window.
         services.IndunUI = IndunUI.SessionView;
-        // The dungeon window's daily and weekly tabs.
-        services.IndunUI_DailyIndunTab = IndunUI_DailyIndunTab.SessionView;
-        services.IndunUI_WeekIndunTab = IndunUI_WeekIndunTab.SessionView;
-        // The in-dungeon message, score and timer.
-        services.IndunMsgUI = IndunMsgUI.SessionView;
-        services.IndunScoreUI = IndunScoreUI.SessionView;
 
         // The guild window.
         services.GuildUI = GuildUI.SessionView;
@@ -173,23 +155,15 @@ public static partial class ClientWiring
 
         // The raid alarms.
         services.RaidAlarmUI = RaidAlarmUI.SessionView;
-        // The party raid's confirmation and waiting list.
+        // The party raid's confirmation.
         services.RaidWithPartyUI = RaidWithPartyUI.SessionView;
-        services.RaidWaitingUI = RaidWaitingUI.SessionView;
-        // The raid, world-boss and dungeon-clear results.
-        services.RaidResultUI = RaidResultUI.SessionView;
-        services.WorldBossResultUI = WorldBossResultUI.SessionView;
-        services.DailyIndunClearUI = DailyIndunClearUI.SessionView;
         // The guild warehouse.
         services.GuildWarehouseUI = GuildWarehouseUI.SessionView;
 
         // The endless dungeon's defeat window.
         services.InfiniteDungeonFailUI = InfiniteDungeonFailUI.SessionView;
-        // The Duvera battle HUD and its floor panels.
+        // The Duvera battle HUD.
         services.DuveraBattleUI = DuveraBattleUI.SessionView;
-        services.DuveraProgressUI = DuveraProgressUI.SessionView;
-        services.DuveraResultUI = DuveraResultUI.SessionView;
-        services.DuveraFailUI = DuveraFailUI.SessionView;
         // The Duvera window and its start screen.
         services.DuveraUI = DuveraUI.SessionView;
         services.Duvera_StartMode = DuveraUI.StartModeView;
@@ -256,16 +230,12 @@ public static partial class ClientWiring
         services.PostBoxUI = PostBoxUI.SessionView;
         // The party window.
         services.PartyUI = PartyUI.SessionView;
-        // The guild boss summon and reward windows.
-        services.GuildBossUI = GuildBossUI.SessionView;
-        services.GuildBossResultUI = GuildBossResultUI.SessionView;
         // The guild league window with its ranking.
         services.GuildLeagueUI = GuildLeagueUI.SessionView;
         // The PvP replay player.
         services.PVPReplay = PVPReplay.SessionView;
-        // The guild battle window and the panel over a watched guild battle.
+        // The guild battle window.
         services.GuildBattleUI = GuildBattleUI.SessionView;
-        services.GuildBattleIngameUI = GuildBattleIngameUI.SessionView;
         // The guild league list.
         services.GuildLeagueListUI = GuildLeagueListUI.SessionView;
         // The parliament window.

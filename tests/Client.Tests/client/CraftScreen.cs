@@ -52,8 +52,6 @@ public static class CraftScreen
         ClientServices services = host.Services;
         InventoryScreen.UsePackagesAndItemWindows(services);
         services.CraftUI = CraftUI.SessionView;
-        services.CraftUI_CraftItemInfo = CraftUI_CraftItemInfo.SessionView;
-        services.CraftUI_RecipeBtnList = CraftUI_RecipeBtnList.SessionView;
         services.RedDotManagerTest = RedDotManagerTest.SessionView;
         services.RedDotUtil = RedDotUtil.SessionView;
         // The menu's button reads the current map, the field the host's world holds.

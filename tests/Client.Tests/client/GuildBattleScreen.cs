@@ -69,7 +69,6 @@ public static class GuildBattleScreen
         ClientServices services = host.Services;
         InventoryScreen.UsePackagesAndItemWindows(services);
         services.UIManager = UIManager.SessionView;
-        services.GuildBattleIngameUI = GuildBattleIngameUI.SessionView;
         services.RZWorld = RZWorld.SessionView;
         services.RZWorldMap = RZWorld.MapView;
 

@@ -39,7 +39,6 @@ public static class SellScreen
         using var tables = new ContentTables(("Item", new ItemTable()), ("ItemTextColor", new ItemTextColorTable()));
         InventoryScreen.UsePackagesAndItemWindows(host.Services);
         host.Services.InventorySellUI = InventorySellUI.SessionView;
-        host.Services.SellOptionUI = SellOptionUI.SessionView;
 
         // The demo's cap of the sell list; the screen loads no shared values of its own.
         SharedTable.m_values ??= new double[SharedTable.s_maxCount];

@@ -58,7 +58,6 @@ public class WiringTests
         Assert.Same(Game.Screens.GuildLeagueUI.SessionView, services.GuildLeagueUI);
         Assert.Same(Game.Screens.PVPReplay.SessionView, services.PVPReplay);
         Assert.Same(Game.Screens.GuildBattleUI.SessionView, services.GuildBattleUI);
-        Assert.Same(Game.Screens.GuildBattleIngameUI.SessionView, services.GuildBattleIngameUI);
         Assert.Same(Game.Screens.GuildLeagueListUI.SessionView, services.GuildLeagueListUI);
         Assert.Same(Game.Screens.AchieveUI.SessionView, services.AchieveUI);
         Assert.Same(Game.Screens.PremiumRewardUI_RewardTab.SessionView, services.PremiumRewardUI_RewardTab);

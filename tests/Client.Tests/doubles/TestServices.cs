@@ -59,19 +59,8 @@ public static class TestServices
         services.RZSdk ??= new RZSdkRecorder();
         services.Texts ??= new TextsRecorder();
         services.GuildUtil_C ??= new GuildUtil_CRecorder();
-        services.IndunUI_DailyIndunTab ??= new IndunUI_DailyIndunTabRecorder();
-        services.IndunUI_WeekIndunTab ??= new IndunUI_WeekIndunTabRecorder();
-        services.IndunScoreUI ??= new IndunScoreUIRecorder();
-        services.IndunMsgUI ??= new IndunMsgUIRecorder();
-        services.RaidResultUI ??= new RaidResultUIRecorder();
-        services.WorldBossResultUI ??= new WorldBossResultUIRecorder();
-        services.DailyIndunClearUI ??= new DailyIndunClearUIRecorder();
-        services.RaidWaitingUI ??= new RaidWaitingUIRecorder();
         services.DuveraUI ??= new DuveraUIRecorder();
         services.InfiniteDungeonFailUI ??= new InfiniteDungeonFailUIRecorder();
-        services.DuveraProgressUI ??= new DuveraProgressUIRecorder();
-        services.DuveraResultUI ??= new DuveraResultUIRecorder();
-        services.DuveraFailUI ??= new DuveraFailUIRecorder();
         services.MinimapUI ??= new MinimapUIRecorder();
         services.QuestUI ??= new QuestUIRecorder();
         services.QuestAndPartyUI ??= new QuestAndPartyUIRecorder();
@@ -95,7 +84,6 @@ public static class TestServices
         services.ClientDebug ??= new ClientDebugRecorder();
         services.AllRankingUI ??= new AllRankingUIRecorder();
         services.DuelOfTrialUI ??= new DuelOfTrialUIRecorder();
-        services.DropItemListPopUp ??= new DropItemListPopUpRecorder();
         services.MsgBox ??= new MsgBoxRecorder();
         services.SysMsg ??= new SysMsgRecorder();
         services.ChatUI ??= new ChatUIRecorder();

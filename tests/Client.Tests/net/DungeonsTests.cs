@@ -1,6 +1,7 @@
 using Game.Common;
 using Game.Net;
 using Game.Protocol;
+using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
@@ -56,16 +57,18 @@ internal sealed class DungeonTables : IDisposable
 
 /// <summary>
 /// Dungeons, raids, bosses, the party raid, the endless dungeon and the battle statistics through
-/// the game session's dispatch, against a scripted game server; the windows are stand-ins that record.
+/// the game session's dispatch, against a scripted game server; the windows are the real ones of
+/// this host's registry, read after the records, and the toasts, texts and world are stand-ins that record.
 /// </summary>
 [Collection("Sessions")]
 public sealed class DungeonsTests : IDisposable
 {
     private const ulong Me = 77;
     private const ulong Host = 5;
+    private const ulong PartyID = 300;
     private static readonly DateTime s_start = new(2024, 5, 6, 7, 8, 9);
 
-    // The windows that are real (the timed question box) live in this host's registry.
+    // The windows live in this host's registry.
     private readonly UiHost m_ui = new();
     private readonly NetTestHost m_host;
     private readonly AccountTables m_account = new();
@@ -75,9 +78,6 @@ public sealed class DungeonsTests : IDisposable
     public DungeonsTests()
     {
         m_host = new NetTestHost(client: m_ui.Services);
-        // The guild boss windows record what the handlers ask of them.
-        S.GuildBossUI = new GuildBossUIDouble();
-        S.GuildBossResultUI = new GuildBossResultUIDouble();
     }
 
     public void Dispose()
@@ -90,8 +90,6 @@ public sealed class DungeonsTests : IDisposable
     }
 
     private WorldDouble World => (WorldDouble)m_host.Services.RZWorld;
-
-    private ClientServices S => m_host.Services;
 
     private AccountInstance Account => ClientData.data.account!;
 
@@ -136,12 +134,35 @@ public sealed class DungeonsTests : IDisposable
         return m_host.Calls.Skip(from).Where(c => prefixes.Any(p => c.StartsWith(p, StringComparison.Ordinal))).ToList();
     }
 
-    private static readonly string[] s_windows =
+    /// <summary>What each record, handled in turn by the session's dispatch, left for <paramref name="read"/>; <paramref name="reset"/> runs before each.</summary>
+    private List<T> After<T>(Action reset, Func<T> read, params object[] records)
+    {
+        var seen = new List<T>();
+        foreach (object record in records)
+        {
+            reset();
+            m_host.Game.ExecChunk(NetTestHost.ChunkOf(record));
+            seen.Add(read());
+        }
+        return seen;
+    }
+
+    private static readonly string[] s_standIns = ["RaidAlarmUI.", "RZWorld.Preload", "SysMsg.Show"];
+
+    /// <summary>The windows of the area that have been made.</summary>
+    private static List<string> MadeWindows() =>
     [
-        "IndunUI_", "IndunScoreUI.", "IndunMsgUI.", "RaidResultUI.", "WorldBossResultUI.", "GuildBossResultUI.", "GuildBossUI.",
-        "DailyIndunClearUI.", "RaidAlarmUI.AddAlaram", "BossappearUI.", "RaidWaitingUI.", "DuveraUI.",
-        "InfiniteDungeonFailUI.", "DuveraProgressUI.", "DuveraResultUI.", "DuveraFailUI.", "RZWorld.Preload",
-        "SysMsg.Show",
+        .. new (string Name, bool Made)[]
+        {
+            (nameof(IndunUI), IndunUI.Exists()), (nameof(IndunScoreUI), IndunScoreUI.Exists()), (nameof(IndunMsgUI), IndunMsgUI.Exists()),
+            (nameof(RaidResultUI), RaidResultUI.Exists()), (nameof(WorldBossResultUI), WorldBossResultUI.Exists()),
+            (nameof(GuildBossResultUI), GuildBossResultUI.Exists()), (nameof(GuildBossUI), GuildBossUI.Exists()),
+            (nameof(DailyIndunClearUI), DailyIndunClearUI.Exists()), (nameof(RaidAlarmUI), RaidAlarmUI.Exists()),
+            (nameof(BossappearUI), BossappearUI.Exists()), (nameof(RaidWaitingUI), RaidWaitingUI.Exists()), (nameof(MsgBoxTimer), MsgBoxTimer.Exists()),
+            (nameof(DuveraUI), DuveraUI.Exists()), (nameof(InfiniteDungeonFailUI), InfiniteDungeonFailUI.Exists()),
+            (nameof(DuveraProgressUI), DuveraProgressUI.Exists()), (nameof(DuveraResultUI), DuveraResultUI.Exists()),
+            (nameof(DuveraFailUI), DuveraFailUI.Exists()), (nameof(StatisticsUI), StatisticsUI.Exists()),
+        }.Where(w => w.Made).Select(w => w.Name),
     ];
 
     [Fact]
@@ -160,24 +181,25 @@ public sealed class DungeonsTests : IDisposable
         Assert.Equal([], names.Where(n => !m_host.Game.HasHandler(n)).ToArray());
         Assert.Equal([], names.Except(ZoneDispatchNames.Game).ToArray());
 
-        List<string> calls = CallsOf(() => Serve(new PKS_RES_CHECK_RAID { aid = Me, type = 5, remainTime = 3 }), s_windows);
+        List<string> calls = CallsOf(() => Serve(new PKS_RES_CHECK_RAID { aid = Me, type = 5, remainTime = 3 }), s_standIns);
         Assert.Empty(calls);
+        Assert.Empty(MadeWindows());
         Assert.DoesNotContain(m_host.Log.Lines, l => l.Contains("No handler for", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void Entry_counts_are_kept_with_their_date_and_redraw_both_tabs_and_a_bad_date_is_the_null_date()
+    public void Entry_counts_are_kept_with_their_date_a_bad_date_is_the_null_date_and_no_dungeon_window_is_made()
     {
+        // The redraw of the dungeon window's tabs is read on the real window (IndunTabsTests).
         DateTime entered = new(2024, 5, 6, 10, 30, 0);
-        List<string> calls = CallsOf(() => Serve(
+        Serve(
             new PKS_ZC_INDUN_COUNT { indunType = Daily, lastEnterDay = entered.ToOADate(), count = 2 },
-            new PKS_ZC_INDUN_COUNT { indunType = Week, lastEnterDay = double.NaN, count = 1 }), s_windows);
+            new PKS_ZC_INDUN_COUNT { indunType = Week, lastEnterDay = double.NaN, count = 1 });
 
         Assert.Equal((entered, 2), (Account.m_indun.Get(Daily)!.lastEnterDay, Account.m_indun.Get(Daily)!.enterCount));
         Assert.Equal((RZTime.NullTime, 1), (Account.m_indun.Get(Week)!.lastEnterDay, Account.m_indun.Get(Week)!.enterCount));
         Assert.Single(m_host.Log.Errors, l => l.Contains("OLE automation date", StringComparison.Ordinal));
-        Assert.Equal(2, calls.Count(c => c == "IndunUI_DailyIndunTab.UpdateEnterCount"));
-        Assert.Equal(2, calls.Count(c => c == "IndunUI_WeekIndunTab.UpdateEnterCount"));
+        Assert.Empty(MadeWindows());
     }
 
     private const int Daily = DungeonTables.Daily;
@@ -186,20 +208,45 @@ public sealed class DungeonsTests : IDisposable
     [Fact]
     public void The_score_shows_and_a_dungeon_message_is_the_first_of_its_type_or_nothing()
     {
-        List<string> calls = CallsOf(() => Serve(
-            new PKS_ZC_INDUN_SCORE { score = 12345 },
+        Serve(new PKS_ZC_INDUN_SCORE { score = 12345 });
+        Assert.True(IndunScoreUI.IsVisible());
+        Assert.Equal("12,345", IndunScoreUI.Inst!.m_score.Text);
+
+        // Before each record the shown text is marked: a record that shows nothing leaves the mark.
+        List<string> shown = After(
+            () =>
+            {
+                if (IndunMsgUI.Exists())
+                {
+                    IndunMsgUI.Inst!.m_text.Text = "-";
+                }
+            },
+            () => IndunMsgUI.Exists() ? IndunMsgUI.Inst!.m_text.Text + (IndunMsgUI.Inst.m_illust.SceneObject.IsActive ? " +portrait" : "") : "none",
             new PKS_ZC_INDUN_MSG { mapName = "dun_hollowtomb", type = "boss" },
             new PKS_ZC_INDUN_MSG { mapName = "dun_hollowtomb", type = "Boss" },
             new PKS_ZC_INDUN_MSG { mapName = "dun_unknown", type = "boss" },
             new PKS_ZC_INDUN_MSG { mapName = null, type = "start" },
-            new PKS_ZC_INDUN_MSG { mapName = "dun_hollowtomb", type = "start" }), s_windows);
+            new PKS_ZC_INDUN_MSG { mapName = "dun_hollowtomb", type = "start" });
 
-        Assert.Equal(
-        [
-            "IndunScoreUI.Show", "IndunScoreUI.SetScore(12345)",
-            "IndunMsgUI.Show(The tomb lord awakens., )",
-            "IndunMsgUI.Show(The seal weakens. Hold the hall!, portrait_keeper)",
-        ], calls);
+        Assert.Equal(["The tomb lord awakens.", "-", "-", "-", "The seal weakens. Hold the hall! +portrait"], shown);
+        Assert.True(IndunMsgUI.IsVisible());
+    }
+
+    /// <summary>The clear panel's dungeon when it shows, and the rewards the raid result keeps; both then cleared for the next case.</summary>
+    private static List<string> TakeRewardWindows()
+    {
+        var shown = new List<string>();
+        if (DailyIndunClearUI.IsVisible())
+        {
+            shown.Add($"DailyIndunClearUI.Show({DailyIndunClearUI.Inst!.m_data?.ID})");
+            DailyIndunClearUI.Inst.Close();
+        }
+        if (RaidResultUI.Exists() && RaidResultUI.Inst!.m_rewardPks is PKS_ZC_INDUN_REWARD_INFO kept)
+        {
+            shown.Add($"RaidResultUI.SetRewardInfo({kept.indunType})");
+            RaidResultUI.Inst.m_rewardPks = null;
+        }
+        return shown;
     }
 
     [Fact]
@@ -218,70 +265,72 @@ public sealed class DungeonsTests : IDisposable
         ];
         foreach ((int indun, int exp, int money, string[] expected) in cases)
         {
-            List<string> calls = CallsOf(() => Serve(new PKS_ZC_INDUN_REWARD_INFO { indunType = indun, exp = exp, money = money }), s_windows);
+            List<string> calls = CallsOf(() => Serve(new PKS_ZC_INDUN_REWARD_INFO { indunType = indun, exp = exp, money = money }), s_standIns);
+            calls.AddRange(TakeRewardWindows());
             Assert.True(expected.SequenceEqual(calls), $"dungeon {indun}: {string.Join(", ", calls)}");
         }
+        // The world boss's rewards wait in the raid result for its damage board: the window stays hidden.
+        Assert.False(RaidResultUI.IsVisible());
     }
 
     [Fact]
     public void Damage_boards_show_their_result_windows_and_a_summoned_guild_boss_closes_only_its_visible_window()
     {
-        var guildBoss = (GuildBossUIDouble)S.GuildBossUI;
-        List<string> calls = CallsOf(() => Serve(
+        // The close of a visible summoning window is read on the real window (GuildBossUITests).
+        Serve(
             new PKS_ZC_INDUN_DAMAGE_INFOS { myRanking = 3 },
             new PKS_ZC_WORLDBOSS_REWARD_INFO { bossType = 1 },
             new PKS_ZC_WORLDBOSS_DAMAGE_INFOS { myRanking = 2 },
             new PKS_ZC_GUILDBOSS_REWARD_INFO { memberRewards = [1, 2], memberRewardCounts = [1, 1] },
-            new PKS_ZC_GUILDBOSS_SUMMON_RESULT { success = true }), s_windows);
-        Assert.Equal(
-        [
-            "RaidResultUI.Show", "RaidResultUI.SetInfo(3)", "WorldBossResultUI.SetRewardInfo(1)",
-            "WorldBossResultUI.Show", "WorldBossResultUI.SetInfo(2)", "GuildBossResultUI.SetRewardInfo(2)", "GuildBossResultUI.Show",
-        ], calls);
+            new PKS_ZC_GUILDBOSS_SUMMON_RESULT { success = true });
 
-        calls = CallsOf(() => Serve(() => guildBoss.IsVisible = true,
-            [new PKS_ZC_GUILDBOSS_SUMMON_RESULT { success = false }, new PKS_ZC_GUILDBOSS_SUMMON_RESULT { success = true }]), s_windows);
-        Assert.Equal(["GuildBossUI.Close"], calls);
+        // Each board shows with its countdown running; the world boss's kept its rewards first.
+        RaidResultUI raid = RaidResultUI.Inst!;
+        WorldBossResultUI boss = WorldBossResultUI.Inst!;
+        GuildBossResultUI guild = GuildBossResultUI.Inst!;
+        Assert.Equal((true, true, RaidResultUI.ResultSeconds), (raid.m_isVisible, raid.m_counting, raid.m_remainSecond));
+        Assert.Equal((true, true, 1), (boss.m_isVisible, boss.m_counting, boss.m_rewardPks?.bossType));
+        Assert.True(guild.m_isVisible);
+        // A summon's answer never makes the summoning window.
+        Assert.False(GuildBossUI.Exists());
     }
 
     [Fact]
     public void The_return_countdown_goes_to_the_visible_raid_result_else_to_the_return_window_and_no_number_is_refused()
     {
-        var result = (RaidResultUIRecorder)S.RaidResultUI;
-        List<string> calls = CallsOf(() => Serve(() => result.IsVisible = true, [new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 12.5f }]), s_windows);
-        Assert.Equal(["RaidResultUI.SetReturnTime(12.5)"], calls);
+        Serve(() => RaidResultUI.Inst!.Open(), [new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 12.5f }]);
+        Assert.Equal((true, 12.5f), (RaidResultUI.Inst!.m_counting, RaidResultUI.Inst.m_remainSecond));
         Assert.False(ReturnToGameServerUI.inst.IsShown);
 
-        calls = CallsOf(() => Serve(() => result.IsVisible = false, [new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = float.NaN }]), s_windows);
-        Assert.Empty(calls);
+        Serve(() => RaidResultUI.Inst!.Close(), [new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = float.NaN }]);
+        Assert.False(RaidResultUI.Inst!.m_counting);
         Assert.False(ReturnToGameServerUI.inst.IsShown);
         Assert.Single(m_host.Log.Warnings, l => l.Contains(nameof(PKS_ZC_RETURN_TO_ZONE_UI), StringComparison.Ordinal));
 
         Serve(new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 75f });
+        Assert.False(RaidResultUI.IsVisible());
         Assert.True(ReturnToGameServerUI.inst.IsShown);
         Assert.Equal("01:15", ReturnToGameServerUI.inst.m_time);
     }
 
     [Fact]
-    public void A_raid_alarm_is_ignored_in_a_dungeon_and_added_for_every_raid_type_on_a_field()
+    public void A_raid_alarm_is_ignored_in_a_dungeon_and_reaches_the_alarm_window_on_a_field_for_the_raid_tabs_only()
     {
-        // The banner's rule (not for a free-for-all, not over a shown banner) is checked on the real banner (BossGaugeTests).
-        long at = new DateTime(2024, 5, 6, 20, 0, 0).Ticks;
+        // The banner's rule (not for a free-for-all, not over a shown banner) is checked on the real banner (BossGaugeTests),
+        // the alarm's own rules (its lead, the raid tabs' open windows) on the real alarms (RaidAlarmUITests).
+        Serve(() => World.Load(EntryMaps.Dungeon), [new PKS_NOTICE_RAID { raidType = (int)IndunTabType.FreeForAll, endTime = "20240506200000" }]);
+        Assert.Empty(MadeWindows());
 
-        List<string> calls = CallsOf(() => Serve(() => World.Load(EntryMaps.Dungeon),
-            [new PKS_NOTICE_RAID { raidType = 5, endTime = "20240506200000" }]), s_windows);
-        Assert.Empty(calls);
-
-        calls = CallsOf(() => Serve(() => World.Load(EntryMaps.Field),
+        Serve(() => World.Load(EntryMaps.Field),
         [
-            new PKS_NOTICE_RAID { raidType = 5, endTime = "20240506200000" },
-            new PKS_NOTICE_RAID { raidType = 7, endTime = "2024-05-06 20:00:00" },
-            new PKS_NOTICE_RAID { raidType = 6, endTime = "tonight" },
-        ]), s_windows);
-        Assert.Equal(
-        [
-            $"RaidAlarmUI.AddAlaram(5, {at})", $"RaidAlarmUI.AddAlaram(7, {at})", "RaidAlarmUI.AddAlaram(6, 0)",
-        ], calls);
+            new PKS_NOTICE_RAID { raidType = (int)IndunTabType.FreeForAll, endTime = "20240506200000" },
+            // A time that is no time is the null time: long past, no alarm.
+            new PKS_NOTICE_RAID { raidType = (int)IndunTabType.WeeklyRaid, endTime = "tonight" },
+            // A tab without alarms: one line, nothing added.
+            new PKS_NOTICE_RAID { raidType = (int)IndunTabType.Infinite, endTime = "20240506200000" },
+        ]);
+        Assert.Equal([IndunTabType.FreeForAll], RaidAlarmUI.Inst!.m_useList.Select(c => c.m_data));
+        Assert.Single(m_host.Log.Warnings, l => l.Contains("Raid notice of tab 2, which has no alarm", StringComparison.Ordinal));
     }
 
     private static PKS_RAID_WITH_PARTY_INFO Raid(ulong party, ulong host, double seconds, params (ulong aid, int state)[] members) => new()
@@ -295,6 +344,19 @@ public sealed class DungeonsTests : IDisposable
         memberList = [.. members.Select(m => new PKS_RAID_MEMBER_STATE { aid = m.aid, name = "m" + m.aid, state = m.state })],
     };
 
+    /// <summary>The waiting list when it shows (its dungeon and whether as host), closed again for the next record.</summary>
+    private static List<string> TakeWaitingList()
+    {
+        if (!RaidWaitingUI.IsVisible())
+        {
+            return [];
+        }
+        RaidWaitingUI list = RaidWaitingUI.Inst!;
+        string shown = $"RaidWaitingUI.Show({list.m_indunData?.ID}, {list.m_isHost})";
+        list.Close();
+        return [shown];
+    }
+
     [Fact]
     public void A_party_raid_opens_the_waiting_list_for_the_host_and_joined_or_asks_an_unanswered_member_until_its_end()
     {
@@ -302,9 +364,9 @@ public sealed class DungeonsTests : IDisposable
         (PKS_RAID_WITH_PARTY_INFO pks, ulong? keptParty, string[] expected, double? boxSeconds)[] cases =
         [
             // The host, also listed unanswered: the waiting list as host, nothing kept.
-            (Raid(1, Me, 90, (Me, 0)), null, ["RaidWaitingUI.Show(7, 77, True)"], null),
+            (Raid(1, Me, 90, (Me, 0)), null, ["RaidWaitingUI.Show(7, True)"], null),
             // Joined: the waiting list as member.
-            (Raid(2, Host, 90, (9, 0), (Me, 1)), null, ["RaidWaitingUI.Show(7, 5, False)"], null),
+            (Raid(2, Host, 90, (9, 0), (Me, 1)), null, ["RaidWaitingUI.Show(7, False)"], null),
             // Refused: kept, nothing opened.
             (Raid(3, Host, 90, (Me, 2)), 3, [], null),
             // Unanswered: the timed box until the end, its bar of 90 whole seconds (and of 30).
@@ -312,15 +374,16 @@ public sealed class DungeonsTests : IDisposable
             (Raid(5, Host, 30, (Me, 0)), 5, [], 30),
             // A later entry of the account overrides: unanswered then refused asks nothing; refused then joined waits.
             (Raid(6, Host, 90, (Me, 0), (Me, 2)), 6, [], null),
-            (Raid(7, Host, 90, (Me, 2), (Me, 1)), null, ["RaidWaitingUI.Show(7, 5, False)"], null),
+            (Raid(7, Host, 90, (Me, 2), (Me, 1)), null, ["RaidWaitingUI.Show(7, False)"], null),
             // Not listed: nothing, and the kept invitation stays.
             (Raid(8, Host, 90, (9, 0)), null, [], null),
         ];
         foreach ((PKS_RAID_WITH_PARTY_INFO pks, ulong? keptParty, string[] expected, double? boxSeconds) in cases)
         {
             m_host.Game.m_lastReceieveRaidPks = null;
-            List<string> calls = CallsOf(() => Serve(pks), s_windows);
-            Assert.True(expected.SequenceEqual(calls), $"party {pks.partyID}: {string.Join(" | ", calls)}");
+            Serve(pks);
+            List<string> shown = TakeWaitingList();
+            Assert.True(expected.SequenceEqual(shown), $"party {pks.partyID}: {string.Join(" | ", shown)}");
             Assert.Equal(keptParty, m_host.Game.m_lastReceieveRaidPks?.partyID);
             MsgBoxTimer? box = MsgBoxTimer.Exists() ? MsgBoxTimer.Get() : null;
             Assert.Equal(boxSeconds != null, box?.m_isVisible ?? false);
@@ -343,7 +406,9 @@ public sealed class DungeonsTests : IDisposable
         PKS_RAID_WITH_PARTY_INFO holes = Raid(11, Host, 90, (Me, 2));
         holes.memberList!.Insert(0, null!);
         m_host.Game.m_lastReceieveRaidPks = null;
-        Assert.Empty(CallsOf(() => Serve(unknown, empty, holes), s_windows));
+        Serve(unknown, empty, holes);
+        Assert.Empty(TakeWaitingList());
+        Assert.False(MsgBoxTimer.Get()!.m_isVisible);
         Assert.Equal(11ul, m_host.Game.m_lastReceieveRaidPks?.partyID);
     }
 
@@ -372,44 +437,63 @@ public sealed class DungeonsTests : IDisposable
     [Fact]
     public void A_cancelled_party_raid_and_a_member_s_answer_reach_only_an_enabled_waiting_list()
     {
-        var waiting = (RaidWaitingUIRecorder)S.RaidWaitingUI;
-        Assert.Empty(CallsOf(() => Serve(new PKS_CANCEL_PARTY_RAID { partyID = 3 }), s_windows));
-        Assert.Empty(CallsOf(() => Serve(new PKS_RAID_MEMBER_STATE { aid = 8, state = 1 }), s_windows));
-        Assert.Equal(["RaidWaitingUI.OnCancel(4)"],
-            CallsOf(() => Serve(() => waiting.IsEnabled = true, [new PKS_CANCEL_PARTY_RAID { partyID = 4 }]), s_windows));
-        Assert.Equal(["RaidWaitingUI.OnResponse(9, 2)"],
-            CallsOf(() => Serve(() => waiting.IsEnabled = true, [new PKS_RAID_MEMBER_STATE { aid = 9, state = 2 }]), s_windows));
+        // Without a list shown nothing is made.
+        Serve(new PKS_CANCEL_PARTY_RAID { partyID = PartyID, hostID = Me }, new PKS_RAID_MEMBER_STATE { aid = 9, state = 1 });
+        Assert.Empty(MadeWindows());
+
+        // The list of the player's party, hosted by the player, waiting for member 9.
+        Party party = ClientData.CreateParty(PartyType.Party, PartyID, "Wardens", Me, 0, 0, 0, "");
+        party.AddMember(Me, "Me");
+        IndunRZData dungeon = Manager.GetTable<IndunTable>()!.GetObject(DungeonTables.PartyRaid)!;
+        RaidWaitingUI list = RaidWaitingUI.Inst!;
+        Serve(() => list.Show(dungeon, Raid(PartyID, Me, 90, (Me, 1), (9, 0)), true), [new PKS_RAID_MEMBER_STATE { aid = 9, state = 2 }]);
+        Assert.Equal([(Me, 1), (9ul, 2)], list.m_members.Select(m => (m.aid, m.state)));
+
+        // A hidden list takes no answer; a shown one is closed by its party's cancel.
+        Serve(() => list.Close(), [new PKS_RAID_MEMBER_STATE { aid = 9, state = 1 }]);
+        Assert.Equal(2, list.m_members.Single(m => m.aid == 9).state);
+        Serve(() => list.ShowWindow(true, null), [new PKS_CANCEL_PARTY_RAID { partyID = PartyID, hostID = Me }]);
+        Assert.False(list.m_isVisible);
     }
 
     [Fact]
     public void The_endless_dungeon_start_closes_its_window_reports_the_next_fade_in_and_tells_a_made_failure_window()
     {
         TestFade fade = m_host.Doubles.Fade;
-        var fail = (InfiniteDungeonFailUIRecorder)S.InfiniteDungeonFailUI;
-        List<string> calls = CallsOf(() => Serve(null, [new PKS_ZC_INIT_INFINITE_INDUN { cmdID = 40 }],
+        Serve(null, [new PKS_ZC_INIT_INFINITE_INDUN { cmdID = 40 }],
             s => s.Expect<PKS_CZ_LAYER_FADE_IN_COMPLETED>(),
             () =>
             {
                 Assert.NotNull(fade.FadeInCallBack.Callback);
                 fade.FadeInCallBack.Callback!(fade.FadeInCallBack.Arg);
-            }), s_windows);
-        Assert.Equal(["DuveraUI.Close"], calls);
+            });
+        // Neither window was made for the start.
+        Assert.Empty(MadeWindows());
 
-        calls = CallsOf(() => Serve(() => fail.Exists = true, [new PKS_ZC_INIT_INFINITE_INDUN { cmdID = 41 }]), s_windows);
-        Assert.Equal(["DuveraUI.Close", "InfiniteDungeonFailUI.InitIndunCommand(41)"], calls);
+        Serve(() =>
+        {
+            DuveraUI.Inst!.ShowWindow(true, null);
+            Assert.NotNull(InfiniteDungeonFailUI.Inst);
+        }, [new PKS_ZC_INIT_INFINITE_INDUN { cmdID = 41 }]);
+        Assert.False(DuveraUI.IsVisible());
+        Assert.Equal(41u, InfiniteDungeonFailUI.Inst!.m_cmdID);
     }
 
     [Fact]
     public void A_new_floor_closes_the_cleared_panel_and_on_its_first_record_preloads_each_monster_of_its_waves_once()
     {
-        List<string> calls = CallsOf(() => Serve(
+        var cleared = new PKS_ZC_INFINITE_DUNGEON_RESULT { room = 1, finalRoomIndex = 3 };
+        List<bool> shown = [];
+        List<string> calls = CallsOf(() => shown = After(
+            () => DuveraProgressUI.Inst!.Show(cleared),
+            DuveraProgressUI.IsVisible,
             new PKS_ZC_INFINITE_DUNGEON_STAGE { stage = 1, init = false },
             new PKS_ZC_INFINITE_DUNGEON_STAGE { stage = 99, init = true },
             new PKS_ZC_INFINITE_DUNGEON_STAGE { stage = 2, init = true },
-            new PKS_ZC_INFINITE_DUNGEON_STAGE { stage = 1, init = true }), s_windows);
+            new PKS_ZC_INFINITE_DUNGEON_STAGE { stage = 1, init = true }), s_standIns);
+        Assert.Equal([false, false, false, false], shown);
         Assert.Equal(
         [
-            "DuveraProgressUI.Close", "DuveraProgressUI.Close", "DuveraProgressUI.Close", "DuveraProgressUI.Close",
             "RZWorld.PreloadMonsterAnimations(mon_greywolf)", "RZWorld.PreloadMonsterAnimations(mon_mossgolem)",
             "RZWorld.PreloadMonsterAnimations(mon_tomblord)",
         ], calls);
@@ -423,15 +507,22 @@ public sealed class DungeonsTests : IDisposable
             new PKS_ZC_INFINITE_DUNGEON_RESULT { room = 1, finalRoomIndex = 3 },
             new PKS_ZC_INFINITE_DUNGEON_RESULT { room = 3, finalRoomIndex = 3 },
         ];
-        Assert.Empty(CallsOf(() => Serve(() => World.Load(EntryMaps.Dungeon), results), s_windows));
-        Assert.Equal(["DuveraProgressUI.Show(1)", "DuveraResultUI.Show(3)"],
-            CallsOf(() => Serve(() => World.Load(EntryMaps.Basement), results), s_windows));
+        Serve(() => World.Load(EntryMaps.Dungeon), results);
+        Assert.Empty(MadeWindows());
 
-        Assert.Equal(["DuveraFailUI.Show(4.5)", "DuveraUI.SetRewardItemInfos(2, 2, 2)", "DuveraUI.SetRewardItemInfos(3, 0, 0)"],
-            CallsOf(() => Serve(
-                new PKS_ZC_FAIL_DUVERA { uiTime = 4.5f },
-                new PKS_ZC_DUVERA_DROPINFO { level = 2, itemList = ["ore_iron", "potion_red"], itemCount = [3, 1] },
-                new PKS_ZC_DUVERA_DROPINFO { level = 3, itemList = null, itemCount = null }), s_windows));
+        Serve(() => World.Load(EntryMaps.Basement), results[..1]);
+        Assert.Equal((true, false), (DuveraProgressUI.IsVisible(), DuveraResultUI.IsVisible()));
+        Serve(() => World.Load(EntryMaps.Basement), results[1..]);
+        Assert.True(DuveraResultUI.IsVisible());
+        Assert.Equal(3, DuveraResultUI.Inst!.m_pks?.room);
+
+        Serve(
+            new PKS_ZC_FAIL_DUVERA { uiTime = 4.5f },
+            new PKS_ZC_DUVERA_DROPINFO { level = 2, itemList = ["ore_iron", "potion_red"], itemCount = [3, 1] },
+            new PKS_ZC_DUVERA_DROPINFO { level = 3, itemList = null, itemCount = null });
+        Assert.Equal((true, 4.5f), (DuveraFailUI.IsVisible(), DuveraFailUI.Inst!.m_progressingTime));
+        Assert.Equal([("ore_iron", 3), ("potion_red", 1)], DuveraUI.m_ableRewardsItems[2].Select(r => (r.itemName, r.itemCount)));
+        Assert.False(DuveraUI.m_ableRewardsItems.ContainsKey(3));
     }
 
     [Fact]
@@ -442,7 +533,7 @@ public sealed class DungeonsTests : IDisposable
         Statistics statistics = Account.m_statistics;
         statistics.Pause();
 
-        Serve(new PKS_ZC_STATISTICS_INFO { measuringTime = 20f, values = [1500, 7, 99], maxValues = [300, 2, 99] });
+        Serve(new PKS_ZC_STATISTICS_INFO { measuringTime = 20f, values = [1500, 7, 99], maxValues = [300, 2, 99] }, new PKS_ZC_STATISTICS_UPDATED { type = 2 });
         Assert.False(StatisticsUI.Exists());
         Assert.False(statistics.IsPause());
         Assert.Equal(20f, statistics.GetTime(), 3);
@@ -452,7 +543,7 @@ public sealed class DungeonsTests : IDisposable
         StatisticsUI? meter = null;
         Serve(() =>
         {
-            S.StatisticsUI.SetVisible(true);
+            m_host.Services.StatisticsUI.SetVisible(true);
             meter = StatisticsUI.Inst!;
             meter.m_maxMaxDamage = 5000;
         },

@@ -11,8 +11,9 @@ namespace Game.Tests.Net;
 
 /// <summary>
 /// The server's answers to item, smithy, rune, craft and character requests through the game
-/// session's dispatch: the account data over the test's own tables, the demo language texts, and
-/// the windows' stand-ins recording every call.
+/// session's dispatch: the account data over the test's own tables, the demo language texts, the
+/// real windows of this host's registry (read for what reached them; their own tests read the rest)
+/// and the stand-ins of the facade, the toasts and the message box recording every call.
 /// </summary>
 [Collection("Sessions")]
 public sealed class ResultsTests : IDisposable
@@ -41,7 +42,7 @@ public sealed class ResultsTests : IDisposable
 
     private readonly Dictionary<string, ObjectTable> m_saved = new(Manager.m_table);
     private readonly double[]? m_savedShared = SharedTable.m_values;
-    // The rename box is real: it lives in this host's registry.
+    // The windows are real: they live in this host's registry.
     private readonly UiHost m_ui = new();
     private readonly NetTestHost m_host;
     private readonly AccountTables m_account;
@@ -99,6 +100,9 @@ public sealed class ResultsTests : IDisposable
 
     private static string Toast(string key, params string[] args) => "SysMsg.Show(" + Lang.Get(key, args) + ")";
 
+    /// <summary>The chat line a made smithy posts for an accessory extraction (the chat's stand-in records no text).</summary>
+    private const string AccExtractionLine = "ChatUI.AddChat";
+
     private ItemInstance InWarehouse(ulong guid, int kind, int count) => Warehouse.CreateItem(guid, kind, count, null, null)!;
 
     [Fact]
@@ -126,23 +130,33 @@ public sealed class ResultsTests : IDisposable
     [InlineData(false, -1)]
     public void A_guild_effect_or_a_type_outside_the_tunings_only_releases_the_item_order(bool guildEffect, int type)
     {
+        Assert.NotNull(SmithyUI.Inst);
         Dispatch(new PKS_ZC_ITEM_TUNING_RESULT { success = true, tuningType = type, resultItemID = 5, isGuildEffect = guildEffect });
 
+        // The smithy posts no result line.
         Assert.Equal(["ClientUI.HoldItemReposition(False)"], Shown);
     }
 
     [Fact]
     public void A_tuning_result_releases_the_order_and_reaches_the_smithy()
     {
+        // No smithy made: none is made for the reply.
         Dispatch(new PKS_ZC_ITEM_TUNING_RESULT { success = false, tuningType = 15, resultItemID = 5, cid = Cid });
+        Assert.Equal(["ClientUI.HoldItemReposition(False)"], Shown);
+        Assert.False(SmithyUI.Exists());
 
-        Assert.Equal(["ClientUI.HoldItemReposition(False)", "SmithyUI.OnReceiveResult(AccExtraction, False, 5, 900011)"], Shown);
+        // A smithy made posts the kind's result line in the chat.
+        Assert.NotNull(SmithyUI.Inst);
+        Seam.Clear();
+        Dispatch(new PKS_ZC_ITEM_TUNING_RESULT { success = false, tuningType = 15, resultItemID = 5, cid = Cid });
+        Assert.Equal(["ClientUI.HoldItemReposition(False)", AccExtractionLine], Shown);
     }
 
     [Fact]
     public void A_failed_sale_closes_the_open_sell_window_releases_the_order_and_shows_only_its_toast()
     {
-        ((InventorySellUIDouble)m_host.Services.InventorySellUI).IsVisible = true;
+        Assert.True(InventorySellUI.Inst!.Open());
+        Seam.Clear();
 
         Dispatch(new PKS_ZC_ITEM_SELL_RESULT { success = false, getGold = 500 });
 
@@ -152,11 +166,14 @@ public sealed class ResultsTests : IDisposable
     [Fact]
     public void A_sale_marks_the_buy_back_list_stale_and_tells_the_gold()
     {
+        InventoryRepurchaseUI list = InventoryRepurchaseUI.Inst!;
+        list.m_needReqRepurchaseInfos = false;
+        Seam.Clear();
+
         Dispatch(new PKS_ZC_ITEM_SELL_RESULT { success = true, getGold = 12345 });
 
-        Assert.Equal(
-            ["ClientUI.HoldItemReposition(False)", "InventoryRepurchaseUI.SetNeedReqRepurchaseInfos", Toast("SaleWasCompleted"), "SysMsg.Show(Received 12345 gold.)"],
-            Shown);
+        Assert.Equal(["ClientUI.HoldItemReposition(False)", Toast("SaleWasCompleted"), "SysMsg.Show(Received 12345 gold.)"], Shown);
+        Assert.True(list.m_needReqRepurchaseInfos);
     }
 
     public static TheoryData<int, bool, string[]> Uses => new()
@@ -201,7 +218,7 @@ public sealed class ResultsTests : IDisposable
         Dispatch(new PKS_ZC_ACK_CHAGNE_NAME_RESULT { success = true, name = "[ff0000]Zed" });
 
         MsgBoxQuestion question = Assert.Single(((MsgBoxRecorder)m_host.Services.MsgBox).Questions);
-        Assert.Same(m_host.Services.MsgBoxChangeNickname, question.Target);
+        Assert.Same(MsgBoxChangeNickname.AnswerTarget, question.Target);
         Assert.Equal(string.Empty, question.Title);
         // The player's name keeps its brackets visible: escaped once for the box.
         Assert.Equal("Change your name to [[ff0000]Zed? You cannot change it again for 30 days.", question.Text);
@@ -227,35 +244,71 @@ public sealed class ResultsTests : IDisposable
         Assert.Empty(((MsgBoxRecorder)m_host.Services.MsgBox).Questions);
     }
 
-    public static TheoryData<object, string[]> Forwarded => new()
-    {
-        { new PKS_ZC_HOLD_ITEM_REPOSITION(), ["ClientUI.HoldItemReposition(True)"] },
-        { new PKS_ZC_CHARACTER_AWAKEN_RESULT { success = true }, ["CharacterAwakenUI.UpdateAwaken"] },
-        { new PKS_ZC_CHARACTER_AWAKEN_RESULT { success = false }, ["SysMsg.Show(The awakening failed.)"] },
-        { new PKS_ZC_UPDATE_CHARACTER_UPGRADE_BTN(), ["CharacterInfoUI.UpdateUpgradeButton"] },
-        { new PKS_ZC_INSERT_SKILLBOOK_RESULT { levelDiff = 1 }, ["SkillUINew_SkillbookList.PlayLevelUpEffect"] },
-        { new PKS_ZC_INSERT_SKILLBOOK_RESULT { levelDiff = 0, expDiff = 40 }, [] },
-        { new PKS_ZC_HOLD_ITEM_GET_MSG { itemID = 5, cid = 6 }, ["ItemGetMsg.AddDelayedItem(5, 6, -1)"] },
+    /// <summary>The windows these answers can reach that have been made.</summary>
+    private static List<string> MadeWindows() =>
+    [
+        .. new (string Name, bool Made)[]
         {
-            new PKS_ZC_CRAFT_RESULT { success = false },
-            ["CraftUI_CraftItemInfo.OnChangeRecipe", "CraftUI_RecipeBtnList.UpdateList", "CraftUI_CraftItemInfo.SetActiveApplyButton(True)", "CraftUI.CheckCraftRedDotAfterResultPacket"]
-        },
-        { new PKS_ZC_UPDATE_SELLOPTIONS(), ["SellOptionUI.OnChangeSellOptions"] },
-        { new PKS_ZC_MAP_DROPINFO { itemList = [7, 22] }, ["DropItemListPopUp.InitData(7,22)"] },
-        { new PKS_ZC_MAP_DROPINFO { itemList = null }, ["DropItemListPopUp.InitData()"] },
+            (nameof(SmithyUI), SmithyUI.Exists()), (nameof(CharacterAwakenUI), CharacterAwakenUI.Exists()), (nameof(CharacterInfoUI), CharacterInfoUI.Exists()),
+            (nameof(SkillUINew), SkillUINew.Exists()), (nameof(ItemGetMsg), ItemGetMsg.Exists()), (nameof(CraftUI), CraftUI.Exists()),
+            (nameof(SellOptionUI), SellOptionUI.Exists()), (nameof(DropItemListPopUp), DropItemListPopUp.Exists()), (nameof(ItemTooltip), ItemTooltip.Exists()),
+            (nameof(WarehouseUI), WarehouseUI.Exists()), (nameof(RuneBookUI), RuneBookUI.Exists()), (nameof(InventoryRepurchaseUI), InventoryRepurchaseUI.Exists()),
+        }.Where(w => w.Made).Select(w => w.Name),
+    ];
+
+    // The windows' own answers to these (the awakening's effect, the button, the level-up effect,
+    // the craft panel and its button, the rebuilt sell list, the drop page) are read in their own
+    // tests, through the same dispatch.
+    public static TheoryData<object, string[], string[]> Forwarded => new()
+    {
+        // record, the stand-ins' calls, the windows made for it
+        { new PKS_ZC_HOLD_ITEM_REPOSITION(), ["ClientUI.HoldItemReposition(True)"], [] },
+        { new PKS_ZC_CHARACTER_AWAKEN_RESULT { success = true }, [], [] },
+        { new PKS_ZC_CHARACTER_AWAKEN_RESULT { success = false }, ["SysMsg.Show(The awakening failed.)"], [] },
+        { new PKS_ZC_UPDATE_CHARACTER_UPGRADE_BTN(), [], [] },
+        { new PKS_ZC_INSERT_SKILLBOOK_RESULT { levelDiff = 1 }, [], [] },
+        { new PKS_ZC_INSERT_SKILLBOOK_RESULT { levelDiff = 0, expDiff = 40 }, [], [] },
+        // The banner is made to hold the item back.
+        { new PKS_ZC_HOLD_ITEM_GET_MSG { itemID = 5, cid = 6 }, [], [nameof(ItemGetMsg)] },
+        { new PKS_ZC_CRAFT_RESULT { success = false }, [], [] },
+        // The options redraw only while the sell window shows.
+        { new PKS_ZC_UPDATE_SELLOPTIONS(), [], [] },
+        // The drop list is made to show the kinds.
+        { new PKS_ZC_MAP_DROPINFO { itemList = [7, 22] }, [], [nameof(DropItemListPopUp)] },
+        // An empty reply only says so, in the chat.
+        { new PKS_ZC_MAP_DROPINFO { itemList = null }, ["ChatUI.AddChat"], [nameof(DropItemListPopUp)] },
         // A drop-map reply that no tooltip asked for is dropped.
-        { new PKS_ZC_ITEM_DROPINFO { infos = ["Forest", "Cave"] }, [] },
-        { new PKS_ZC_ABILITY_LEVEL_UP { cid = 1, abilityID = 50 }, [] },
-        { new PKS_ZC_ABILITY_LEVEL_UP { cid = Cid, abilityID = 51 }, [] },
+        { new PKS_ZC_ITEM_DROPINFO { infos = ["Forest", "Cave"] }, [], [] },
+        { new PKS_ZC_ABILITY_LEVEL_UP { cid = 1, abilityID = 50 }, [], [] },
+        { new PKS_ZC_ABILITY_LEVEL_UP { cid = Cid, abilityID = 51 }, [], [] },
     };
 
     [Theory]
     [MemberData(nameof(Forwarded))]
-    public void A_result_reaches_its_window(object record, string[] expected)
+    public void A_result_reaches_its_window(object record, string[] expected, string[] made)
     {
         Dispatch(record);
 
         Assert.Equal(expected, Shown);
+        Assert.Equal(made, MadeWindows());
+    }
+
+    [Fact]
+    public void A_result_reaches_the_window_that_was_made()
+    {
+        // The awakening: the window bound to the character shows the success toast.
+        CharacterAwakenUI awaken = CharacterAwakenUI.Inst!;
+        awaken.SetInst(m_character);
+        Dispatch(new PKS_ZC_CHARACTER_AWAKEN_RESULT { success = true });
+        Assert.Equal(Lang.Get(CharacterAwakenUI.SuccessKey, Lang.Get(m_character.data?.TRName.value ?? "")), SysMsg.Inst!.lastText);
+
+        // The held banner, the drop list's kinds in the reply's order.
+        Dispatch(new PKS_ZC_HOLD_ITEM_GET_MSG { itemID = 5, cid = 6 }, new PKS_ZC_MAP_DROPINFO { itemList = [7, 22] });
+        Assert.True(ItemGetMsg.Inst!.IsDelayed(5));
+        Assert.Equal([7, 22], DropItemListPopUp.Inst!.m_dropItemList.Select(r => r?.ID ?? 0));
+        // An empty reply leaves the list shown as it was.
+        Dispatch(new PKS_ZC_MAP_DROPINFO { itemList = null });
+        Assert.Equal([7, 22], DropItemListPopUp.Inst.m_dropItemList.Select(r => r?.ID ?? 0));
     }
 
     [Fact]
@@ -322,15 +375,21 @@ public sealed class ResultsTests : IDisposable
         InWarehouse(400, Hide, 1);
         static ItemInstanceInfo Info(ulong guid) => new() { count = 1, info = new InstanceInfo { id = guid, kind = Hide } };
 
+        // The warehouse window shows, its page drawn from what it held before.
+        WarehouseUI window = WarehouseUI.Inst!;
+        Assert.True(window.Open());
+        int Drawn() => window.m_items.allCategory.m_itemsByGUID.Count;
+        int before = Drawn();
+
         Dispatch(new PKS_ZC_WAREHOUSE_ITEMS { start = true, items = [Info(401)] });
         Assert.Equal([401UL], Warehouse.m_itemsByGuid.Keys);
         Dispatch(new PKS_ZC_WAREHOUSE_ITEMS { items = [Info(402)] });
-        Assert.Empty(Calls("WarehouseUI."));
+        Assert.Equal(before, Drawn());
 
         Dispatch(new PKS_ZC_WAREHOUSE_ITEMS { end = true, items = [Info(403)] });
 
         Assert.Equal([401UL, 402UL, 403UL], Warehouse.m_itemsByGuid.Keys.Order());
-        Assert.Equal(["WarehouseUI.UpdateList"], Calls("WarehouseUI."));
+        Assert.Equal(3, Drawn());
     }
 
     // ---- auto-use item quick slots --------------------------------------------------------------
@@ -377,12 +436,15 @@ public sealed class ResultsTests : IDisposable
         Dispatch(new PKS_ZC_RUNE_UPDATE { m_kind = 1, m_level = 3, m_success = true });
 
         Assert.Equal(3, page.GetRune(1)!.m_level);
-        Assert.Equal(["RuneTab.SetRune(1)", "RuneIcon.UpdateUI(4)", "RuneBookUI.UpdateRunePage", "RuneTab.PlayResultEffect(True)"], Shown);
+        // The rune tab selects the rune; no book is made for it (the book's redraw and effects are read in the rune tests).
+        Assert.Equal(1, RuneArea.Current.Data?.ID);
+        Assert.Empty(Shown);
+        Assert.Empty(MadeWindows());
 
         Dispatch(new PKS_ZC_RUNE_UPDATE { m_kind = 2, m_level = 4, m_success = false });
 
         Assert.Equal(4, page.GetRune(2)!.m_level);
-        Assert.Equal("RuneTab.PlayResultEffect(False)", Shown[^1]);
+        Assert.Equal(2, RuneArea.Current.Data?.ID);
     }
 
     [Fact]
@@ -390,7 +452,8 @@ public sealed class ResultsTests : IDisposable
     {
         Dispatch(new PKS_ZC_RUNE_UPDATE { m_kind = -1, m_level = 3, m_success = false });
 
-        Assert.Equal(["SysMsg.Show(Server error.)", "RuneBookUI.UpdateRunePage", "RuneTab.PlayResultEffect(False)"], Shown);
+        Assert.Equal(["SysMsg.Show(Server error.)"], Shown);
+        Assert.Null(RuneArea.Current.Data);
     }
 
     [Theory]
@@ -403,6 +466,7 @@ public sealed class ResultsTests : IDisposable
         Dispatch(new PKS_ZC_RUNE_UPDATE { m_kind = kind, m_level = 3, m_success = true });
 
         Assert.Empty(Shown);
+        Assert.Null(RuneArea.Current.Data);
         Assert.Empty(Book.GetPage(1)!.m_runes);
     }
 
@@ -416,7 +480,7 @@ public sealed class ResultsTests : IDisposable
 
         Assert.Equal((3, 40UL), (Book.GetPage(1)!.m_level, Book.GetPage(1)!.m_exp));
         Assert.Equal((1, 5UL), (Book.GetPage(2)!.m_level, Book.GetPage(2)!.m_exp));
-        Assert.Equal(["RuneBookUI.UpdateRunePage", "RunePageTab.PlayResultEffect", "RuneBookUI.UpdateRunePage", "RunePageTab.PlayResultEffect"], Shown);
+        Assert.Empty(Shown);
 
         Seam.Clear();
         Dispatch(new PKS_ZC_RUNEPAGE_UPDATE { m_kind = -1, m_level = 9, m_exp = 1 });
@@ -433,6 +497,7 @@ public sealed class ResultsTests : IDisposable
         Dispatch(new PKS_ZC_RESET_RUNEBOOK());
 
         Assert.Empty(Book.m_runePage);
-        Assert.Equal(["RuneBookUI.UpdateRunePage"], Shown);
+        Assert.Empty(Shown);
+        Assert.Empty(MadeWindows());
     }
 }

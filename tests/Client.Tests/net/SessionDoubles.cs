@@ -344,7 +344,6 @@ internal sealed class SessionDoubles
         services.GuildLeagueUI = new TestGuildLeagueUI();
         services.PVPReplay = new TestPVPReplay();
         services.GuildBattleUI = new Game.Tests.Screens.Guilds.GuildBattleUIDouble();
-        services.GuildBattleIngameUI = new Game.Tests.Screens.Guilds.GuildBattleIngameUIDouble();
         services.GuildLeagueListUI = new TestGuildLeagueListUI();
         services.ParliamentUI = Game.Screens.ParliamentUI.SessionView;
     }

@@ -5,7 +5,7 @@ namespace Game.Screens;
 
 public sealed partial class CharacterInfoUI
 {
-    /// <summary>The info panel as the handlers and the facade reach it through their slot.</summary>
+    /// <summary>The info panel as the zone entry and the facade reach it through their slot.</summary>
     public static ICharacterInfoUI SessionView { get; } = new SessionAdapter();
 
     private sealed class SessionAdapter : ICharacterInfoUI
@@ -14,8 +14,5 @@ public sealed partial class CharacterInfoUI
         public void CheckAllCharacterAwakenRedDot() => CharacterInfoUI.CheckAllCharacterAwakenRedDot();
 
         public void CheckAwakenRedDotWithItem(ItemInstance item) => CharacterInfoUI.CheckAwakenRedDotWithItem(item);
-
-        // Only a panel that has been made shows a button.
-        public void UpdateUpgradeButton() => Made?.UpdateUpgradeButton();
     }
 }

@@ -28,9 +28,6 @@ public sealed class IndunMsgUI : SingletonUIObject<IndunMsgUI>
     public TextureWidget m_illust = null!;
     public Label m_text = null!;
 
-    /// <summary>What the game session's dungeon-message handler reaches.</summary>
-    public static IIndunMsgUI SessionView { get; } = new SessionAdapter();
-
     /// <summary>Shows <paramref name="text"/>, with the portrait texture <paramref name="portrait"/> when one is named.</summary>
     public void Show(string? text, string? portrait)
     {
@@ -91,10 +88,4 @@ public sealed class IndunMsgUI : SingletonUIObject<IndunMsgUI>
     }
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(IndunMsgUI), BuildTemplate);
-
-    /// <summary>The message packet shows the window (made on first use).</summary>
-    private sealed class SessionAdapter : IIndunMsgUI
-    {
-        public void Show(string text, string portrait) => Inst?.Show(text, portrait);
-    }
 }

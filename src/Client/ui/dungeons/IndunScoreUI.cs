@@ -14,9 +14,6 @@ public sealed class IndunScoreUI : SingletonUIObject<IndunScoreUI>
     // The widget, set once by the template builder.
     public Label m_score = null!;
 
-    /// <summary>What the game session's score handler reaches.</summary>
-    public static IIndunScoreUI SessionView { get; } = new SessionAdapter();
-
     public void SetScore(int score) => m_score.Text = UIUtil.GetCommaedText(score);
 
     /// <summary>The layout: the score under the top edge, right of the centre.</summary>
@@ -32,12 +29,4 @@ public sealed class IndunScoreUI : SingletonUIObject<IndunScoreUI>
     }
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(IndunScoreUI), BuildTemplate);
-
-    /// <summary>The score packet shows the window (made on first use), then sets the score.</summary>
-    private sealed class SessionAdapter : IIndunScoreUI
-    {
-        public void Show() => SetVisible(true);
-
-        public void SetScore(int score) => Inst?.SetScore(score);
-    }
 }

@@ -110,12 +110,4 @@ public sealed partial class DuveraFailUI : SingletonUIObject<DuveraFailUI>
     }
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(DuveraFailUI), BuildTemplate);
-
-    /// <summary>The failure panel as the game session reaches it (the <c>DuveraFailUI</c> slot).</summary>
-    public static IDuveraFailUI SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : IDuveraFailUI
-    {
-        public void Show(float uiTime) => Inst?.Show(uiTime);
-    }
 }

@@ -125,22 +125,6 @@ public sealed partial class DuveraProgressUI : SingletonUIObject<DuveraProgressU
     }
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(DuveraProgressUI), BuildTemplate);
-
-    /// <summary>The progress panel as the game session reaches it (the <c>DuveraProgressUI</c> slot).</summary>
-    public static IDuveraProgressUI SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : IDuveraProgressUI
-    {
-        public void Close()
-        {
-            if (Exists())
-            {
-                Inst?.Close();
-            }
-        }
-
-        public void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks) => Inst?.Show(pks);
-    }
 }
 
 /// <summary>The pieces the basement-floor panels share.</summary>

@@ -13,15 +13,7 @@ public sealed partial class DuveraUI
     {
         public bool IsVisible => DuveraUI.IsVisible();
 
-        public IAutoPVPRankingUI m_rankingUI => (IAutoPVPRankingUI?)Made?.m_rankingUI ?? AbsentRankingPanel.Instance;
-
-        public IAutoPVPMyInfo m_myInfo => (IAutoPVPMyInfo?)Made?.m_myRankingUI ?? AbsentMyInfo.Instance;
-
         public void Open() => Inst?.Open();
-
-        public void Close() => Made?.Close();
-
-        public void SetRewardItemInfos(int level, List<string>? itemList, List<int>? itemCount) => DuveraUI.SetRewardItemInfos(level, itemList, itemCount);
 
         public bool CheckDuveraRedDot() => DuveraUI.CheckDuveraRedDot();
     }

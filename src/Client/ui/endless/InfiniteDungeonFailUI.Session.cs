@@ -10,8 +10,6 @@ public sealed partial class InfiniteDungeonFailUI
 
     private sealed class SessionAdapter : IInfiniteDungeonFailUI
     {
-        public bool Exists => InfiniteDungeonFailUI.Exists();
-
         public bool IsVisible => InfiniteDungeonFailUI.IsVisible();
 
         public bool CanBeMade => UITemplates.Contains(nameof(InfiniteDungeonFailUI));
@@ -20,8 +18,6 @@ public sealed partial class InfiniteDungeonFailUI
 
         // Closing a window never made makes none.
         public void Close() => Made?.Close();
-
-        public void InitIndunCommand(uint cmdID) => Made?.InitIndunCommand(cmdID);
 
         public void OnClickExit() => Inst?.OnClickExit();
     }

@@ -6,7 +6,7 @@ namespace Game.Screens;
 public sealed partial class InventorySellUI
 {
     /// <summary>
-    /// The facade, the handlers, the inventory's button and the item icons reach the sell window
+    /// The facade, the inventory's button and the item icons reach the sell window
     /// here. Opening makes it; every other call reaches only a window already made, so asking
     /// whether it shows never makes one.
     /// </summary>

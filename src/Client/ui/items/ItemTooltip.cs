@@ -480,11 +480,5 @@ public sealed partial class ItemTooltip : SingletonWatchedUIObject<ItemTooltip, 
     private sealed class View : IItemTooltip
     {
         public void Close() => Made?.Close();
-
-        public void UpdateItemDropMapInfos(List<string> infos)
-        {
-            ArgumentNullException.ThrowIfNull(infos);
-            Made?.UpdateItemDropMapInfos(infos);
-        }
     }
 }

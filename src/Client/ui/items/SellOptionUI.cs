@@ -246,18 +246,4 @@ public sealed partial class SellOptionUI : SingletonUIObject<SellOptionUI>
     public void OnClickAutoSellToggle()
     {
     }
-
-    /// <summary>The handler of the options notice reaches the window here; it makes none while the sell window is closed.</summary>
-    public static ISellOptionUI SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : ISellOptionUI
-    {
-        public void OnChangeSellOptions()
-        {
-            if (InventorySellUI.IsVisible())
-            {
-                Inst?.OnChangeSellOptions();
-            }
-        }
-    }
 }

@@ -17,8 +17,6 @@ public sealed partial class WarehouseUI
 
         public IInventoryItems m_items => Made?.m_items is InventoryItems page && page.m_itemListInit ? page : InventoryItemsUI.EmptyPage;
 
-        public void UpdateList() => Made?.UpdateList();
-
         public void UpdateSelection() => Made?.UpdateSelection();
 
         public void ReqRefreshList() => WarehouseUI.ReqRefreshList();

@@ -22,8 +22,6 @@ public sealed class DropItemListPopUp : SingletonUIObject<DropItemListPopUp>
 
     public override UIMethodTable Methods => s_methods;
 
-    public static IDropItemListPopUp SessionView { get; } = new SessionAdapter();
-
     public CUIListView m_listView = new();
 
     /// <summary>The rows' records in the reply's order; none where the Item table lacks the id.</summary>
@@ -117,11 +115,6 @@ public sealed class DropItemListPopUp : SingletonUIObject<DropItemListPopUp>
         caption.Text = Lang.Get(CloseKey);
         window.m_close = close.SceneObject.AddComponent<Button>();
         return root;
-    }
-
-    private sealed class SessionAdapter : IDropItemListPopUp
-    {
-        public void InitData(List<int> itemList) => Inst?.InitData(itemList);
     }
 }
 

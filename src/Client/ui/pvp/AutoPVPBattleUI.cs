@@ -70,7 +70,7 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
     private Vector2 m_focus = new(float.NaN);
     private Vector3 m_focus3D;
 
-    /// <summary>What the game session's PvP handlers and the reconnect reach.</summary>
+    /// <summary>What the replay player and the reconnect reach.</summary>
     public static IAutoPVPBattleUI SessionView { get; } = new SessionAdapter();
 
     private static ClientServices S => ClientServices.Current;
@@ -330,14 +330,10 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
         return texts;
     }
 
-    /// <summary>The handlers reach the one screen (made on first use); hiding never makes it.</summary>
+    /// <summary>The replay reaches the one screen (made on first use); hiding never makes it.</summary>
     private sealed class SessionAdapter : IAutoPVPBattleUI
     {
-        public void Init(PKS_ZC_AUTOPVP_GAME_INFO pks) => Inst?.Init(pks);
-
         public void ReserveExitObserve(float exitTime) => Inst?.ReserveExitObserve(exitTime);
-
-        public void GameEnd(bool destroyCharacters) => Inst?.GameEnd(destroyCharacters);
 
         public void HideBattleHUD()
         {

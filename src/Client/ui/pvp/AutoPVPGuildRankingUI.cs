@@ -13,7 +13,7 @@ namespace Game.Screens;
 /// The guild-ranking tab of the PvP lobby: the own tab with the list around the own guild (or,
 /// without a guild, a placeholder with the guild-creation button), and the weekly and previous-week lists.
 /// </summary>
-public sealed partial class AutoPVPGuildRankingUI : UIChild, IAutoPVPGuildRankingUI
+public sealed partial class AutoPVPGuildRankingUI : UIChild
 {
     public const string NotEnoughTeamLevelKey = "CantCreateGuildNotEnoughTeamLevel{TeamLevelCut}";
 
@@ -37,8 +37,6 @@ public sealed partial class AutoPVPGuildRankingUI : UIChild, IAutoPVPGuildRankin
     public Button m_createGuildButton = null!;
 
     private bool m_initialised;
-
-    public IRankingObjectsUI m_rankingList => m_rankingObjectsUI;
 
     protected override void OnCloned(Component original)
     {

@@ -15,7 +15,7 @@ namespace Game.Screens;
 /// guild rank, wins, the three registered characters, optionally the own guild's name and symbol,
 /// and the fight buttons.
 /// </summary>
-public sealed partial class AutoPVPMyInfo : UIChild, IAutoPVPMyInfo
+public sealed partial class AutoPVPMyInfo : UIChild
 {
     public const string NoGradeKey = "NoGrade", RankingKey = "Ranking{Rank}_(Top{Percent}%)", GuildRankingKey = "GuildRanking{Rank}",
         NoGuildKey = "NoGuild", WinsKey = "{Win}Of{Count}Battle", LevelKey = "Level", NoRank = "-";

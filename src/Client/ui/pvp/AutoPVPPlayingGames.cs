@@ -8,7 +8,7 @@ using Packet.PKS;
 namespace Game.Screens;
 
 /// <summary>The running rooms of a battle server: one row per layer from 1, each with its observe button.</summary>
-public sealed partial class AutoPVPPlayingGames : UIChild, IAutoPVPPlayingGames
+public sealed partial class AutoPVPPlayingGames : UIChild
 {
     public GridWidget m_grid = null!;
 

@@ -11,7 +11,7 @@ namespace Game.Screens;
 /// The personal-ranking tab of the PvP screens (also the Duvera and endless-dungeon windows'):
 /// the own tab with the list around the player, and the weekly and previous-week full lists.
 /// </summary>
-public sealed partial class AutoPVPRankingUI : UIChild, IAutoPVPRankingUI
+public sealed partial class AutoPVPRankingUI : UIChild
 {
     public const int CountPerPage = 50;
 
@@ -29,8 +29,6 @@ public sealed partial class AutoPVPRankingUI : UIChild, IAutoPVPRankingUI
 
     // Until the owner hands the panel its views the own tab has nothing to ask for.
     private bool m_initialised;
-
-    public IRankingObjectsUI m_rankingList => m_rankingObjectsUI;
 
     protected override void OnCloned(Component original)
     {

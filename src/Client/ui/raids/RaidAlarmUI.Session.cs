@@ -1,38 +1,18 @@
 using Game.Session;
-using Game.Tables;
-using Packet.PKS;
 
 namespace Game.Screens;
 
-// What the game session's dungeon, entry, layer and match handlers see of the raid alarms.
+// What the game session's zone entry and observer mode see of the raid alarms.
 public sealed partial class RaidAlarmUI
 {
     /// <summary>The alarm window as the other layers reach it (the <c>RaidAlarmUI</c> slot).</summary>
     public static IRaidAlarmUI SessionView { get; } = new SessionAdapter();
 
-    // What adds a cell makes the window; what only hides or ends one reaches a window that was made.
+    // Restoring the stored alarms makes the window; a layer change reaches only a window that was made.
     private sealed class SessionAdapter : IRaidAlarmUI
     {
         public void LoadAlaram() => Inst?.LoadAlaram();
 
         public void OnChangeLayer() => Made?.OnChangeLayer(null);
-
-        public void AddAlaram(int raidType, DateTime raidTime)
-        {
-            if (raidType is not ((int)IndunTabType.Raid or (int)IndunTabType.WeeklyRaid or (int)IndunTabType.FreeForAll))
-            {
-                Game.Common.Log.Warning($"Raid notice of tab {raidType}, which has no alarm: ignored");
-                return;
-            }
-            Inst?.AddAlaram((IndunTabType)raidType, raidTime);
-        }
-
-        public void StartQueue(PKS_MATCHMAKER_ADD_SUCCESS pks) => Inst?.StartQueue(pks);
-
-        public void StopQueue() => Made?.StopQueue();
-
-        public void StartVote(PKS_MATCHMAKER_VOTE pks) => Inst?.StartVote(pks);
-
-        public void SetRaidQueueWaitingMode(bool waiting) => Made?.SetRaidQueueWaitingMode(waiting);
     }
 }

@@ -14,7 +14,7 @@ namespace Game.Screens;
 /// view. Its entries are replaced only through its own request (the request forgets them, the
 /// answering page refills them); pages that arrive without one are appended.
 /// </summary>
-public sealed partial class RankingObjectsUI : UIChild, IRankingObjectsUI
+public sealed partial class RankingObjectsUI : UIChild
 {
     public const string AvgDamageKey = "AvgDamage", CollectingKey = "CollectingRankingInfo";
 

@@ -12,8 +12,6 @@ public sealed partial class DuelOfTrialUI
     // screen. The red dot reads the tables and the account only: asking never makes the window.
     private sealed class SessionAdapter : IDuelOfTrialUI
     {
-        public IDuelOfTrial_StartMode m_startMode => (IDuelOfTrial_StartMode?)Made?.m_startMode ?? AbsentStartMode.Instance;
-
         public bool IsVisible => DuelOfTrialUI.IsVisible();
 
         public void Open() => Inst?.Open();

@@ -14,7 +14,7 @@ namespace Game.Screens;
 /// stage panel with the saved team, and the start request. The list asks the server afresh each
 /// time the screen is drawn; until the answer comes the previous one stays, with no stage chosen.
 /// </summary>
-public sealed class DuelOfTrial_StartMode : UIChild, IDuelOfTrial_StartMode
+public sealed class DuelOfTrial_StartMode : UIChild
 {
     public const string TrialPassedKey = "OverEnteranceCount", TrialEditTeamKey = "DuelOfTrialEditTeam";
 

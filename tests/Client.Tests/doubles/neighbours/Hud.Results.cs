@@ -16,17 +16,6 @@ public sealed partial class MsgBoxRecorder
     }
 }
 
-public sealed partial class DropItemListPopUpRecorder : CallRecorder, IDropItemListPopUp
-{
-    public override string StandsFor => "DropItemListPopUp";
-
-    public void InitData(List<int> itemList)
-    {
-        ArgumentNullException.ThrowIfNull(itemList);
-        Called(nameof(InitData), string.Join(",", itemList));
-    }
-}
-
 /// <summary>One question the message-box double was asked to show.</summary>
 public sealed record MsgBoxQuestion(IMethodTarget? Target, string Title, string Text, string? YesMethod, string? NoMethod, bool TimeOverCallback)
 {

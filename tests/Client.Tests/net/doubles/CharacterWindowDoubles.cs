@@ -37,5 +37,4 @@ public sealed class CharacterInfoUIDouble : CallRecorder, ICharacterInfoUI
 
     public void CheckAwakenRedDotWithItem(ItemInstance item) => Called(nameof(CheckAwakenRedDotWithItem), item?.m_guid);
 
-    public void UpdateUpgradeButton() => Called(nameof(UpdateUpgradeButton));
 }

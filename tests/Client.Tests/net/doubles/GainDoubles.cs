@@ -15,8 +15,6 @@ public sealed class ItemGetMsgDouble : CallRecorder, IItemGetMsg
 
     public void Show(int itemID, int count, bool forced) => Called(nameof(Show), itemID, count, forced);
 
-    public void AddDelayedItem(ulong itemID, ulong cid, int count) => Called(nameof(AddDelayedItem), itemID, cid, count);
-
     public bool IsDelayed(ulong itemGuid) => Delayed.Contains(itemGuid);
 
     public void ShowDelayedMsg() => Called(nameof(ShowDelayedMsg));

@@ -3,7 +3,7 @@ using Game.Tables;
 
 namespace Game.Tests.Net;
 
-/// <summary>The sell window as the facade and handler tests see it: hidden unless a test shows it, every call recorded.</summary>
+/// <summary>The sell window as the facade tests see it: hidden unless a test shows it, every call recorded.</summary>
 public sealed class InventorySellUIDouble : CallRecorder, IInventorySellUI
 {
     public override string StandsFor => "InventorySellUI";
@@ -21,12 +21,4 @@ public sealed class InventorySellUIDouble : CallRecorder, IInventorySellUI
     public void OnClickInvToSell(ItemInstance item) => Called(nameof(OnClickInvToSell), item?.m_guid);
 
     public void OnClickSellToInv(ItemInstance item) => Called(nameof(OnClickSellToInv), item?.m_guid);
-}
-
-/// <summary>The auto-sell options as the handler tests see them.</summary>
-public sealed class SellOptionUIDouble : CallRecorder, ISellOptionUI
-{
-    public override string StandsFor => "SellOptionUI";
-
-    public void OnChangeSellOptions() => Called(nameof(OnChangeSellOptions));
 }

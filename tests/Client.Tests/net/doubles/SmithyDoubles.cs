@@ -12,7 +12,4 @@ public sealed class SmithyUIDouble : CallRecorder, ISmithyUI
 
     public void Init(CharacterInstance? character, ItemInstance? item, bool equipped, ItemUtil.ItemTuningType tuningType, bool showMenus)
         => Called(nameof(Init), character?.m_guid, item?.m_guid, equipped, tuningType, showMenus);
-
-    public void OnReceiveResult(ItemUtil.ItemTuningType tuningType, bool success, ulong resultItemID, ulong cid)
-        => Called(nameof(OnReceiveResult), tuningType, success, resultItemID, cid);
 }

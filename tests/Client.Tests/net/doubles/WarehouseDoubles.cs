@@ -17,8 +17,6 @@ public sealed class WarehouseUIDouble : CallRecorder, IWarehouseUI
 
     public IInventoryItems m_items => Page;
 
-    public void UpdateList() => Called(nameof(UpdateList));
-
     public void UpdateSelection() => Called(nameof(UpdateSelection));
 
     public void ReqRefreshList() => Called(nameof(ReqRefreshList));

@@ -171,10 +171,7 @@ internal static class WorldDoubles
         services.AutoReviveUI ??= Game.Screens.AutoReviveUI.SessionView;
         services.BossHPUI ??= Game.Screens.BossHPUI.SessionView;
         services.Lodge_Create ??= Game.Screens.Lodge_Create.SessionView;
-        services.BossappearUI ??= Game.Screens.BossappearUI.SessionView;
         services.StatisticsUI ??= Game.Screens.StatisticsUI.SessionView;
-        services.MsgBoxTimer ??= Game.Screens.MsgBoxTimer.SessionView;
-        services.MsgBoxChangeNickname ??= Game.Screens.MsgBoxChangeNickname.SessionView;
         services.ItemTooltip ??= Game.Screens.ItemTooltip.SessionView;
         services.ItemAutoUseStateUI ??= Game.Screens.ItemAutoUseStateUI.SessionView;
         // The smithy records what reaches it; the smithy's own tests install the real one.
@@ -190,25 +187,14 @@ internal static class WorldDoubles
         services.SkillUsageGuideUI ??= new SkillUsageGuideUIDouble();
         // The equipment prompt records its offers; its own tests install the real one.
         services.AutoItemEquip ??= new AutoItemEquipDouble();
-        // The craft panel records what reaches it; the panel's own tests install the real one.
-        services.CraftUI_CraftItemInfo ??= new CraftUI_CraftItemInfoDouble();
-        // The sell window and its options record what reaches them; the sell tests install the real ones.
+        // The sell window records what reaches it; the sell tests install the real one.
         services.InventorySellUI ??= new InventorySellUIDouble();
-        services.SellOptionUI ??= new SellOptionUIDouble();
         // The warehouse records what reaches it; the warehouse's own tests install the real one.
         services.WarehouseUI ??= new WarehouseUIDouble();
-        // The crafting window and its list record what reaches them; the crafting tests install the real ones.
+        // The crafting window records what reaches it; the crafting tests install the real one.
         services.CraftUI ??= new CraftUIDouble();
-        services.CraftUI_RecipeBtnList ??= new CraftUI_RecipeBtnListDouble();
-        // The awakening window records the replies that reach it; its own tests install the real one.
-        services.CharacterAwakenUI ??= new CharacterAwakenUIDouble();
-        // The skill-book panel records what reaches it; the skill window's tests install the real one.
-        services.SkillUINew_SkillbookList ??= new SkillUINew_SkillbookListDouble();
-        // The rune book, its tabs and icons record what reaches them; the rune tests install the real ones.
+        // The rune book records what reaches it; the rune tests install the real one.
         services.RuneBookUI ??= new RuneBookUIDouble();
-        services.RuneTab ??= new RuneTabDouble();
-        services.RuneIcon ??= new RuneIconDouble();
-        services.RunePageTab ??= new RunePageTabDouble();
         // The character window, its tab bar and its info panel record what reaches them; their own tests install the real ones.
         services.CharacterUI ??= new CharacterUIDouble();
         services.CharacterTabUI ??= new CharacterTabUIDouble();

@@ -79,7 +79,6 @@ internal sealed class CharacterAwakenHost : IDisposable
         Services.RZEffectManager = UiEffects.Make(out Effects);
         Services.InventoryUI = InventoryUI.SessionView;
         Services.BackgroundUI = BackgroundUI.SessionView;
-        Services.CharacterAwakenUI = CharacterAwakenUI.SessionView;
         Seam.Clear();
     }
 

@@ -239,7 +239,7 @@ public sealed class CharacterInfoTests : IDisposable
     public void The_servers_notice_redraws_the_button_of_a_panel_that_was_made()
     {
         CharacterInstance warden = m_host.Character(77);
-        m_host.Services.CharacterInfoUI.UpdateUpgradeButton();
+        m_host.Net.Game.ExecChunk(NetTestHost.ChunkOf(new PKS_ZC_UPDATE_CHARACTER_UPGRADE_BTN()));
         Assert.False(CharacterInfoUI.Exists());
 
         CharacterInfoUI panel = Open(warden);

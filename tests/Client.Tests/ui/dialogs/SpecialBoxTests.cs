@@ -71,11 +71,10 @@ public sealed class SpecialBoxTests : IDisposable
     public void A_timed_box_closes_at_its_time_and_answers_no_only_with_the_time_over_flag(bool timeOver, string[] answers)
     {
         var target = new NamedTarget();
-        IMsgBoxTimer view = MsgBoxTimer.SessionView;
-        view.Show(target, "", "Join?", "JoinRaidWithParty", "RejectRaidWithParty", timeOver);
-        view.SetAutoHideTime(RZTime.Now.AddSeconds(10), 10);
-        view.DisableOverrap();
         MsgBoxTimer box = MsgBoxTimer.Get()!;
+        box.Show(null, "", "Join?", MsgBoxTimer.Resolve(target, "JoinRaidWithParty"), MsgBoxTimer.Resolve(target, "RejectRaidWithParty"), 0, timeOver);
+        box.SetAutoHideTime(RZTime.Now.AddSeconds(10), 10);
+        box.DisableOverrap();
 
         Pass(4);
         Assert.True(box.m_isVisible);
@@ -232,18 +231,18 @@ public sealed class SpecialBoxTests : IDisposable
         MsgBoxChangeNickname box = OpenRename();
         box.m_input.Value = "Zed";
         // The server's acceptance asks on the plain box, with the rename box's table as the answer's.
-        MsgBox.Get()!.Show(null, "", "NicknameChangeCheck{name}{day}", MsgBox.Resolve(MsgBoxChangeNickname.SessionView, "OnClickButton"), null, 0, true);
+        MsgBox.Get()!.Show(null, "", "NicknameChangeCheck{name}{day}", MsgBox.Resolve(MsgBoxChangeNickname.AnswerTarget, "OnClickButton"), null, 0, true);
         MsgBox.Get()!.OkButtonClick();
 
         PKS_CZ_USE_ITEM use = Assert.IsType<PKS_CZ_USE_ITEM>(Assert.Single(m_sent.Sent));
         Assert.Equal((31ul, 9ul, "Zed"), (use.itemID, use.userCID, use.arg));
         Assert.Equal(["RZInput.ApplyUILock(PKS_ZC_ITEM_USE_RESULT, 3)"], Locks);
 
-        MsgBoxChangeNickname.SessionView.Close();
+        box.Close();
         Assert.False(box.m_isVisible);
         box.Show(null, "", "", null, null, 0, true);
         Assert.Equal("", box.m_input.Value);
-        Assert.False(MsgBoxChangeNickname.SessionView.CallMethod("Missing", null));
+        Assert.False(MsgBoxChangeNickname.AnswerTarget.CallMethod("Missing", null));
     }
 
     // ---- character confirmation ---------------------------------------------------------------

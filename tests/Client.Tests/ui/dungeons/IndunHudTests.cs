@@ -40,8 +40,6 @@ public sealed class IndunHudTests : IDisposable
         Assert.True(Manager.LoadFile(RepositoryFolders.Below("content", "tables", "IndunMsg.xml"), false, false));
         m_tables.Swap("Map", new MapTable());
         SwappedTables.Load(Maps);
-        m_ui.Services.IndunMsgUI = IndunMsgUI.SessionView;
-        m_ui.Services.IndunScoreUI = IndunScoreUI.SessionView;
         m_world = (WorldDouble)m_ui.Services.RZWorld;
         m_world.Load(30);
         Seam.Clear();
@@ -122,7 +120,7 @@ public sealed class IndunHudTests : IDisposable
 
         // A name that is no plain asset name is not looked up: one line, the portrait kept.
         var before = window.m_illust.Texture;
-        m_ui.Services.IndunMsgUI.Show("Beware.", "../secret");
+        window.Show("Beware.", "../secret");
         Assert.Equal("Beware.", window.m_text.Text);
         Assert.Same(before, window.m_illust.Texture);
         Assert.Single(m_net.Log.Lines, l => l.Contains("../secret", StringComparison.Ordinal));

@@ -65,8 +65,6 @@ internal sealed class IndunTabsHost : IDisposable
         SwappedTables.Load(Dungeons);
         Manager.PostProcess(false);
         (Ui.Services.ChatUI, Chat) = Recording<IChatUI>.Make();
-        Ui.Services.IndunUI_DailyIndunTab = IndunUI_DailyIndunTab.SessionView;
-        Ui.Services.IndunUI_WeekIndunTab = IndunUI_WeekIndunTab.SessionView;
         // The window's own layout where it is registered; else a bare window holding the two tabs.
         if (!UITemplates.Contains(nameof(IndunUI)))
         {

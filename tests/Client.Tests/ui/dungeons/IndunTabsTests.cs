@@ -251,9 +251,9 @@ public sealed class IndunTabsTests : IDisposable
     {
         Assert.False(IndunUI.Exists());
 
-        IndunUI_DailyIndunTab.SessionView.UpdateEnterCount();
-        IndunUI_WeekIndunTab.SessionView.UpdateEnterCount();
+        m_host.Serve(() => { }, new PKS_ZC_INDUN_COUNT { indunType = TuesdayWeek, lastEnterDay = RZTime.Now.ToOADate(), count = 1 });
 
         Assert.False(IndunUI.Exists());
+        Assert.Equal(1, IndunTabsHost.Me.m_indun.Get(TuesdayWeek)!.enterCount);
     }
 }

@@ -32,9 +32,6 @@ public sealed class DuveraPanelsTests : IDisposable
             </DERureve>
             """);
         Manager.PostProcess(false);
-        Services.DuveraProgressUI = DuveraProgressUI.SessionView;
-        Services.DuveraResultUI = DuveraResultUI.SessionView;
-        Services.DuveraFailUI = DuveraFailUI.SessionView;
         Seam.Clear();
     }
 

@@ -280,10 +280,10 @@ public sealed class EndlessScreensTests : IDisposable
     public void A_command_for_a_window_never_made_makes_none_and_closing_it_makes_none()
     {
         IInfiniteDungeonFailUI fail = m_host.Services.InfiniteDungeonFailUI;
-        Assert.False(fail.Exists);
-        fail.InitIndunCommand(5);
+        Assert.False(InfiniteDungeonFailUI.Exists());
+        m_host.Net.Game.ExecChunk(NetTestHost.ChunkOf(new PKS_ZC_INIT_INFINITE_INDUN { cmdID = 5 }));
         fail.Close();
-        Assert.False(fail.Exists);
+        Assert.False(InfiniteDungeonFailUI.Exists());
         Assert.True(fail.CanBeMade);
     }
 

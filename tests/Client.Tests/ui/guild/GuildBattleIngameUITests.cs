@@ -24,7 +24,6 @@ public sealed class GuildBattleIngameUITests : IDisposable
 
     public GuildBattleIngameUITests()
     {
-        m_host.Services.GuildBattleIngameUI = GuildBattleIngameUI.SessionView;
         m_host.Services.GameCamera = m_camera;
         Seam.Clear();
     }

@@ -152,7 +152,7 @@ public sealed class GuildBattleUITests : IDisposable
     {
         PKS_AUTOPVP_ROOM_LIST rooms = new() { autoPVPType = 2, zoneID = 4, maxRoomCount = 4 };
         // No window yet: the list makes none.
-        m_ui.Services.GuildBattleUI.m_playingGames.UpdateRoomList(rooms);
+        m_net.Game.ExecChunk(NetTestHost.ChunkOf(rooms));
         Assert.False(GuildBattleUI.Exists());
 
         MakeGuild((Me, "me", 10, 0, 1));

@@ -68,8 +68,6 @@ public sealed class GuildBossUITests : IDisposable
         SwappedTables.Load(Bosses);
         Manager.PostProcess(false);
         m_host.Services.RZAssetManager = m_portraits;
-        m_host.Services.GuildBossUI = GuildBossUI.SessionView;
-        m_host.Services.GuildBossResultUI = GuildBossResultUI.SessionView;
         GuildBossArea.Current.Selected = 0;
     }
 

@@ -140,9 +140,9 @@ public sealed class StatisticsTests : IDisposable
         Start();
         Assert.Equal(("1,000", "0.50"), (meter.m_topMaxDamage.Text, meter.m_topKPS.Text));
 
-        View.OnMaxValueUpdated(2);
-        View.OnMaxValueUpdated(3);
-        View.OnMaxValueUpdated(7);
+        meter.OnMaxValueUpdated(2);
+        meter.OnMaxValueUpdated(3);
+        meter.OnMaxValueUpdated(7);
         Assert.Equal(StatisticsUI.RecordColor, meter.m_topMaxDamage.Color);
         Assert.Equal(Color.White, meter.m_topAvgDamage.Color);
         Account.Sta_MaxDamage.Set(1500);
@@ -204,7 +204,7 @@ public sealed class StatisticsTests : IDisposable
         meter.m_maxDamage.Text = "stale";
         View.UpdateValue((int)StatisticsType.Damage, false);
         Assert.Equal("stale", meter.m_maxDamage.Text);
-        View.m_topDamage = -1;
+        meter.m_maxMaxDamage = -1;
         View.UpdateValue((int)StatisticsType.Damage, false);
         Assert.Equal("300", meter.m_maxDamage.Text);
 
@@ -232,11 +232,9 @@ public sealed class StatisticsTests : IDisposable
         Assert.False(View.IsVisible);
         View.UpdateValue(0, false);
         View.OnUpdateState();
-        View.OnMaxValueUpdated(2);
         View.UpdateAll();
         View.SetVisible(false);
         Assert.False(StatisticsUI.Exists());
-        Assert.Equal(-1, View.m_topDamage);
 
         View.SetVisible(true);
         Assert.True(View.IsVisible);
@@ -252,7 +250,7 @@ public sealed class StatisticsTests : IDisposable
         View.SetVisible(false);
         meter.SetInst(null);
         Account.Sta_MaxAvgDamage.Set(800);
-        View.OnMaxValueUpdated(1);
+        meter.OnMaxValueUpdated(1);
         Assert.Same(Account, meter.m_inst);
         Account.Sta_MaxAvgDamage.Set(1250.4);
         Assert.Equal("(▲450) 1,250", meter.m_topAvgDamage.Text);

@@ -56,7 +56,6 @@ internal sealed class SellHost : IDisposable
         SharedTable.m_values[(int)eSharedName.MaxSellListCount] = cap;
         Services.UIManager = UIManager.SessionView;
         Services.InventorySellUI = InventorySellUI.SessionView;
-        Services.SellOptionUI = SellOptionUI.SessionView;
         Services.InventoryUI = InventoryUI.SessionView;
         Services.ItemTooltip = ItemTooltip.SessionView;
         Services.BackgroundUI = BackgroundUI.SessionView;

@@ -296,7 +296,7 @@ public sealed class ItemTooltipBundleTests : IDisposable
     {
         ItemTooltip tooltip = m_host.Show(m_host.Add("sword_b"));
 
-        ItemTooltip.SessionView.UpdateItemDropMapInfos(["Forest"]);
+        tooltip.UpdateItemDropMapInfos(["Forest"]);
 
         Assert.Empty(Places(tooltip));
         Assert.Single(m_host.Ui.Log.Warnings, w => w.Contains("drop-map", StringComparison.Ordinal));

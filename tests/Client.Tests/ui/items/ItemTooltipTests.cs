@@ -3,6 +3,8 @@ using Game.Engine.UI;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
+using Game.Tests.Net;
+using Packet.PKS;
 using static Game.Screens.ItemTooltip.ToolTipType;
 
 namespace Game.Tests.Screens.ItemWindows;
@@ -349,7 +351,8 @@ public sealed class ItemTooltipTests : IDisposable
 
         tooltip.Open();
         tooltip.m_itemDropMapToggle.Value = true;
-        view.UpdateItemDropMapInfos(["Forest", "Cave"]);
+        using var net = new NetTestHost(client: m_host.Ui.Services);
+        net.Game.ExecChunk(NetTestHost.ChunkOf(new PKS_ZC_ITEM_DROPINFO { infos = ["Forest", "Cave"] }));
         Assert.Equal(["AcquirePlace", "Forest", "Cave"], tooltip.m_itemDropMapOptions.Take(tooltip.m_itemDropMapOptionIndex).Select(r => r.m_mapName.Text));
     }
 }

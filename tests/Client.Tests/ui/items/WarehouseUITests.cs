@@ -189,7 +189,7 @@ public sealed class WarehouseUITests : IDisposable
         IWarehouseUI view = m_host.Services.WarehouseUI;
         ItemInstance herb = m_host.Add("herb");
 
-        view.UpdateList();
+        m_host.Dispatch(new PKS_ZC_WAREHOUSE_ITEMS { start = true, end = true });
         view.UpdateSelection();
         view.m_items.Create(herb, null);
 

@@ -92,7 +92,6 @@ internal sealed class WorldMapHost : IDisposable
             UITemplates.Override(WorldMapUI.MarkTemplate, BuildMark);
         }
         Services.WorldMapUI = WorldMapUI.SessionView;
-        Services.DropItemListPopUp = DropItemListPopUp.SessionView;
     }
 
     public NetTestHost Net { get; }

@@ -242,7 +242,7 @@ public sealed class AutoPVPLobbyTests : IDisposable
         m_host.Open();
         m_host.Play(() => { }, () =>
         {
-            m_host.Run(new PKS_ACK_FIGHT_AUTOPVP { result = ZoneClient.FightSuccess, autoPVPType = 0 });
+            m_host.Run(new PKS_ACK_FIGHT_AUTOPVP { result = PvpHandlers.FightSuccess, autoPVPType = 0 });
             Tap(Lobby.m_mainTab.m_mainTabToggles[(int)AutoPVP_MainTabType.History]);
             m_host.Run(new PKS_PVP_PLAY_ENDED { autoPVPType = 0, newHistory = true });
             // Closed, the lobby is not refreshed.

@@ -123,7 +123,6 @@ public sealed class AutoPVPPanelTests : IDisposable
         Assert.False(list.m_collectingLabel.IsActive);
         Assert.True(tab.m_myRanking!.IsActive);
         Assert.False(tab.m_allRanking.IsActive);
-        Assert.Same(tab.m_rankingObjectsUI, ((IAutoPVPRankingUI)tab).m_rankingList);
 
         // A period tab shows the full list; the own tab's period stays chosen for the next Init.
         tab.m_periodButtons[2].m_toggle.OnClick();

@@ -31,7 +31,6 @@ public sealed class RaidWithPartyTests : IDisposable
         (m_host.Services.ChatUI, m_chat) = Recording<IChatUI>.Make();
         m_host.Services.UIManager = UIManager.SessionView;
         m_host.Services.RaidWithPartyUI = RaidWithPartyUI.SessionView;
-        m_host.Services.RaidWaitingUI = RaidWaitingUI.SessionView;
         Seam.Clear();
     }
 
@@ -264,10 +263,8 @@ public sealed class RaidWithPartyTests : IDisposable
         Play(() =>
         {
             Receive(Info(Me, 0, 60, (Me, RaidWithPartyResponseState.Accept), (Ann, RaidWithPartyResponseState.Wait)));
-            IRaidWaitingUI view = m_host.Services.RaidWaitingUI;
-            view.OnResponse(new PKS_RAID_MEMBER_STATE { aid = Ann, name = "Ann", achievementPoint = 50, state = (int)RaidWithPartyResponseState.Accept });
-            view.OnResponse(new PKS_RAID_MEMBER_STATE { aid = 999, name = "Stranger", achievementPoint = 1, state = 2 });
-            m_host.Ui.Frames();
+            Receive(new PKS_RAID_MEMBER_STATE { aid = Ann, name = "Ann", achievementPoint = 50, state = (int)RaidWithPartyResponseState.Accept },
+                new PKS_RAID_MEMBER_STATE { aid = 999, name = "Stranger", achievementPoint = 1, state = 2 });
             Assert.Equal([("n77", "100", "Ready"), ("Ann", "50", "Ready")],
                 Rows(Waiting.m_scroll).Select(r => (r.name, r.points, r.status)));
         });

@@ -55,9 +55,6 @@ internal sealed class ResultScreensHost : IDisposable
         Manager.PostProcess(false);
         Services.ZoneClient = new ZoneClientAdapter();
         Services.UIManager = UIManager.SessionView;
-        Services.RaidResultUI = RaidResultUI.SessionView;
-        Services.WorldBossResultUI = WorldBossResultUI.SessionView;
-        Services.DailyIndunClearUI = DailyIndunClearUI.SessionView;
         Seam.Clear();
     }
 

@@ -113,9 +113,6 @@ internal sealed class RuneBookHost : IDisposable
         Manager.InitRunPageExpTables();
         RedDotManagerTest.Init();
         Services.RuneBookUI = RuneBookUI.SessionView;
-        Services.RuneTab = RuneBookUI.TabView;
-        Services.RuneIcon = RuneBookUI.IconView;
-        Services.RunePageTab = RuneBookUI.PageTabView;
         Services.RedDotManagerTest = RedDotManagerTest.SessionView;
         Services.RZEffectManager = UiEffects.Make(out Effects);
         (Services.ChatUI, Chat) = Recording<IChatUI>.Make();

@@ -133,7 +133,6 @@ public sealed class SkillbookPanelTests : IDisposable
         (ItemInstance basic, ItemInstance small, _) = Open();
         Panel.OnClickInsertOne(Row(0), s_pressed);
         Panel.OnClickInsertOne(Row(0), s_pressed);
-        m_host.Services.SkillUINew_SkillbookList = SkillUINew_SkillbookList.SessionView;
         using var session = new ScriptedZoneSession(m_host.Services, m_host.Net);
 
         PKS_CZ_INSERT_SKILLBOOK sent = session.Request<PKS_CZ_INSERT_SKILLBOOK>(() =>

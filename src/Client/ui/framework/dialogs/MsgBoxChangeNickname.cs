@@ -35,8 +35,8 @@ public sealed class MsgBoxChangeNickname : MsgBoxBase<MsgBoxChangeNickname>
     public InputField m_input = null!;
     public PKS_CZ_USE_ITEM useItemPks = new();
 
-    /// <summary>What the sessions reach through their slot: closing, and the box's table by name.</summary>
-    public static IMsgBoxChangeNickname SessionView { get; } = new View();
+    /// <summary>The box's table by name while the box lives: the target of the rename check's question.</summary>
+    public static IMethodTarget AnswerTarget { get; } = new Answers();
 
     protected override void OnInit()
     {
@@ -86,16 +86,8 @@ public sealed class MsgBoxChangeNickname : MsgBoxBase<MsgBoxChangeNickname>
         s.ZoneClient.SendPacket(useItemPks);
     }
 
-    private sealed class View : IMsgBoxChangeNickname
+    private sealed class Answers : IMethodTarget
     {
-        public void Close()
-        {
-            if (Exists())
-            {
-                Get()?.Close();
-            }
-        }
-
         public bool CallMethod(string? name, object? arg)
         {
             if (!Exists() || Get() is not MsgBoxChangeNickname box || box.Methods.Find(name) is not UIMethod method)

@@ -21,9 +21,6 @@ public sealed class MsgBoxTimer : MsgBoxBase<MsgBoxTimer>
     public DateTime m_startTime = RZTime.NullTime;
     public float m_totalTime;
 
-    /// <summary>What the sessions reach through their slot.</summary>
-    public static IMsgBoxTimer SessionView { get; } = new View();
-
     protected override void OnOpen()
     {
         base.OnOpen();
@@ -64,15 +61,5 @@ public sealed class MsgBoxTimer : MsgBoxBase<MsgBoxTimer>
             m_noScp = null;
         }
         Close();
-    }
-
-    private sealed class View : IMsgBoxTimer
-    {
-        public void Show(IMethodTarget target, string title, string text, string yesMethod, string noMethod, bool timeOverCallback)
-            => Get()?.Show(null, title, text, Resolve(target, yesMethod), Resolve(target, noMethod), 0, timeOverCallback);
-
-        public void SetAutoHideTime(DateTime hideTime, int totalSeconds) => Get()?.SetAutoHideTime(hideTime, totalSeconds);
-
-        public void DisableOverrap() => Get()?.DisableOverrap();
     }
 }

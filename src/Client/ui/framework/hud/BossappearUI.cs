@@ -17,16 +17,6 @@ public sealed class BossappearUI : BossBanner<BossappearUI>
 
     public Label m_title = null!;
 
-    /// <summary>What the game session reaches through its slot: opening the banner makes it.</summary>
-    public static IBossappearUI SessionView { get; } = new View();
-
-    private sealed class View : IBossappearUI
-    {
-        public bool IsVisible => BossappearUI.IsVisible();
-
-        public void Show() => SetVisible(true);
-    }
-
     protected override void OnOpen()
     {
         HideAfter(ShowSeconds);

@@ -268,23 +268,9 @@ public sealed partial class StatisticsUI : SingletonWatchedUIObject<StatisticsUI
     {
         public bool IsVisible => StatisticsUI.IsVisible();
 
-        public double m_topDamage
-        {
-            get => Made?.m_maxMaxDamage ?? -1;
-            set
-            {
-                if (Made is StatisticsUI meter)
-                {
-                    meter.m_maxMaxDamage = (long)value;
-                }
-            }
-        }
-
         public void UpdateValue(int index, bool force) => Made?.UpdateValue((StatisticsType)index, force);
 
         public void OnUpdateState() => Made?.OnUpdateState();
-
-        public void OnMaxValueUpdated(int type) => Made?.OnMaxValueUpdated(type);
 
         public void UpdateAll() => Made?.UpdateAll();
 

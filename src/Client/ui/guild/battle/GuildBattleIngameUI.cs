@@ -38,9 +38,6 @@ public sealed partial class GuildBattleIngameUI : SingletonUIObject<GuildBattleI
     // The whole seconds the label shows; -1 before the first draw.
     private int m_shownSeconds = -1;
 
-    /// <summary>What the game session's PvP handler reaches (the <c>GuildBattleIngameUI</c> slot).</summary>
-    public static IGuildBattleIngameUI SessionView { get; } = new SessionAdapter();
-
     private static ClientServices S => ClientServices.Current;
 
     protected override void OnCloned(Component original)
@@ -162,11 +159,5 @@ public sealed partial class GuildBattleIngameUI : SingletonUIObject<GuildBattleI
         }
         m_shownSeconds = seconds;
         m_time.Text = AutoPVPBattleUI.ClockText(seconds);
-    }
-
-    // The handler opens the panel by name first; Init makes it when it is not there yet.
-    private sealed class SessionAdapter : IGuildBattleIngameUI
-    {
-        public void Init(PKS_ZC_AUTOPVP_GAME_INFO pks) => Inst?.Init(pks);
     }
 }

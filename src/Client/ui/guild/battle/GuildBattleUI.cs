@@ -94,18 +94,9 @@ public sealed partial class GuildBattleUI : SingletonUIObject<GuildBattleUI>
     // Attribute changes and room lists reach only a window that was made: neither makes it.
     private sealed class SessionAdapter : IGuildBattleUI
     {
-        private readonly PlayingGamesAdapter m_games = new();
-
-        public IAutoPVPPlayingGames m_playingGames => m_games;
-
         public bool IsVisible => Made is GuildBattleUI w && w.m_isVisible;
 
         public void ChangeMemberAttribute(PartyMember member, string attrName) => Made?.ChangeMemberAttribute(member, attrName);
-    }
-
-    private sealed class PlayingGamesAdapter : IAutoPVPPlayingGames
-    {
-        public void UpdateRoomList(PKS_AUTOPVP_ROOM_LIST pks) => Made?.m_mainUI.m_games.UpdateRoomList(pks);
     }
 }
 

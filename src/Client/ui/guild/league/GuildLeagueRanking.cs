@@ -14,7 +14,7 @@ namespace Game.Screens;
 /// entries, page 1 replacing the list and every later page appended as the list's end scrolls
 /// into view.
 /// </summary>
-public sealed partial class GuildLeagueRanking : UIChild, IGuildLeagueRanking
+public sealed partial class GuildLeagueRanking : UIChild
 {
     public const int CountPerPage = 50;
 

@@ -3,7 +3,7 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
-// What the PvP and observer handlers see of the league window.
+// What the observer mode and the ranking rows see of the league window.
 public sealed partial class GuildLeagueUI
 {
     /// <summary>The window as the other layers reach it (the <c>GuildLeagueUI</c> slot).</summary>
@@ -15,13 +15,5 @@ public sealed partial class GuildLeagueUI
         public bool IsVisible => GuildLeagueUI.IsVisible();
 
         public IAutoPVP_MainTab m_mainTab => (IAutoPVP_MainTab?)Made?.m_mainTab ?? AbsentMainTab.Instance;
-
-        public IGuildLeagueRanking m_ranking => (IGuildLeagueRanking?)Made?.m_ranking ?? AbsentLeagueRanking.Instance;
-
-        public IAutoPVPPlayingGames m_playingGames => (IAutoPVPPlayingGames?)Made?.m_mainTab.m_games ?? AbsentPlayingGames.Instance;
-
-        public void OnHistory(PKS_RES_AUTOPVP_HISTORY pks) => Made?.OnHistory(pks);
-
-        public void OnMyInfo(PKS_ZC_PVP_INFO pks) => Made?.OnMyInfo(pks);
     }
 }

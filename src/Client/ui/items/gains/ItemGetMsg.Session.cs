@@ -5,16 +5,14 @@ namespace Game.Screens;
 public sealed partial class ItemGetMsg
 {
     /// <summary>
-    /// The handlers, the facade and the overlays reach the banner here: a gain or a hold makes the
-    /// window; asking and showing what is held reach only a window already made.
+    /// The handlers, the facade and the overlays reach the banner here: a gain makes the window;
+    /// asking and showing what is held reach only a window already made.
     /// </summary>
     public static IItemGetMsg SessionView { get; } = new SessionAdapter();
 
     private sealed class SessionAdapter : IItemGetMsg
     {
         public void Show(int itemID, int count, bool forced) => Inst?.Show(itemID, count, forced);
-
-        public void AddDelayedItem(ulong itemID, ulong cid, int count) => Inst?.AddDelayedItem(itemID, cid, count);
 
         public bool IsDelayed(ulong itemGuid) => Made?.IsDelayed(itemGuid) ?? false;
 

@@ -6,7 +6,7 @@ namespace Game.Screens;
 
 public sealed partial class SmithyUI
 {
-    /// <summary>The smithy as the sessions and the item screens reach it through their slot.</summary>
+    /// <summary>The smithy as the item screens reach it through their slot.</summary>
     public static ISmithyUI SessionView { get; } = new SessionAdapter();
 
     private sealed class SessionAdapter : ISmithyUI
@@ -15,9 +15,5 @@ public sealed partial class SmithyUI
 
         public void Init(CharacterInstance? character, ItemInstance? item, bool equipped, ItemUtil.ItemTuningType tuningType, bool showMenus)
             => Inst?.Init(character, item, equipped, tuningType, showMenus);
-
-        // A result reaches only a smithy that has been made: one never opened has nothing to show it in.
-        public void OnReceiveResult(ItemUtil.ItemTuningType tuningType, bool success, ulong resultItemID, ulong cid)
-            => Made?.OnReceiveResult(tuningType, success, resultItemID, cid);
     }
 }

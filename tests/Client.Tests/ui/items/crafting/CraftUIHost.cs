@@ -93,7 +93,6 @@ internal sealed class CraftUIHost : IDisposable
         SwappedTables.Load(Recipes);
         craft.PreCalculate();
         Services.CraftUI = CraftUI.SessionView;
-        Services.CraftUI_RecipeBtnList = CraftUI_RecipeBtnList.SessionView;
         Now(new DateTime(2029, 12, 31, 23, 0, 0));
         RedDotManagerTest.Init();
         Seam.Clear();

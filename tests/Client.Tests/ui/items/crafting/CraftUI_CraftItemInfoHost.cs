@@ -71,7 +71,6 @@ internal sealed class CraftUI_CraftItemInfoHost : IDisposable
         (Services.ZoneClient, Session) = Recording<IZoneClient>.Make();
         (Services.RZInput, Locks) = Recording<IRZInput>.Make();
         Services.SmithyUI = SmithyUI.SessionView;
-        Services.CraftUI_CraftItemInfo = CraftUI_CraftItemInfo.SessionView;
         if (!UITemplates.Contains(nameof(CraftUI)))
         {
             // The window's own layout lives with the window; the panel needs only a window to sit in.
