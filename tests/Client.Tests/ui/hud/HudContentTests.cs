@@ -33,6 +33,9 @@ public sealed class HudContentTests(HudContentTests.Started started) : IClassFix
         {
             m_before = [.. Manager.m_table];
             World = new DemoWorldStarted();
+            // The world started in a flow of its own: this fixture's flow, which the tests enter,
+            // goes on in it, so the tests see the client the world started.
+            World.Enter();
         });
 
         public DemoWorldStarted World { get; private set; } = null!;
