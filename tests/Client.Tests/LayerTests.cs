@@ -1,9 +1,10 @@
 namespace Game.Tests;
 
 /// <summary>
-/// The client's layers, read from the compiled assembly: the start-up uses the screens, the world
-/// and the visuals, they use the sessions, the sessions use the session state, and everything uses
-/// the shared libraries and the engine; never the other way. Uses against that direction that are
+/// The client's layers, read from the compiled assembly: the start-up uses the screens (and the
+/// scenarios), they use the world, the world uses the visuals, the visuals use the sessions, the
+/// sessions use the session state, and everything uses the shared libraries and the engine; never
+/// the other way. Uses against that direction that are
 /// still in the code are listed in <see cref="s_remaining"/>, which may only shrink: a new one
 /// fails, and so does an entry that no longer occurs.
 /// </summary>
@@ -12,8 +13,10 @@ public class LayerTests
     /// <summary>The layer of a namespace of the client; higher layers may use lower ones.</summary>
     public static int LayerOf(string ns) => ns switch
     {
-        "Game" or "Game.Startup" or "Game.Startup.Platform" => 4,
-        "Game.Screens" or "Game.World" or "Game.World.RZPhysics" or "Game.Visuals" or "Game.Scenario" or "ClientScript" => 3,
+        "Game" or "Game.Startup" or "Game.Startup.Platform" => 6,
+        "Game.Screens" or "Game.Scenario" or "ClientScript" => 5,
+        "Game.World" or "Game.World.RZPhysics" => 4,
+        "Game.Visuals" => 3,
         "Game.Net" => 2,
         "Game.Session" => 1,
         _ => throw new InvalidOperationException($"the namespace {ns} has no layer: give it one here"),
@@ -41,6 +44,81 @@ public class LayerTests
         "Game.Screens.ServerChangeUI -> Game.Startup.RZClientCore",
         "Game.Screens.UIManager -> Game.Startup.RZClientCore",
         "Game.Screens.UIUtil -> Game.Startup.RZClientCore",
+        "Game.Visuals.CaptureScreen -> Game.World.RZWorld",
+        "Game.Visuals.DigitEffect -> Game.Screens.DamageSprite",
+        "Game.Visuals.DigitEffect -> Game.Screens.DamageSpriteManager",
+        "Game.Visuals.DigitEffect -> Game.Screens.DamageText",
+        "Game.Visuals.DigitEffect -> Game.Screens.TemplatePool",
+        "Game.Visuals.DigitEffect -> Game.World.WorldObject",
+        "Game.Visuals.ForceObject -> Game.World.CombatPools",
+        "Game.Visuals.ForceObject -> Game.World.Component_Attack",
+        "Game.Visuals.ForceObject -> Game.World.Component_Sound",
+        "Game.Visuals.ForceObject -> Game.World.RZWorld",
+        "Game.Visuals.ForceObject -> Game.World.WorldObject",
+        "Game.Visuals.HairSpringBuilder -> Game.World.WorldObject",
+        "Game.Visuals.HeadLookController -> Game.World.WorldObject",
+        "Game.Visuals.HeadShadeComponent -> Game.Screens.RTCharacter",
+        "Game.Visuals.HeadShadeComponent -> Game.World.GameCamera",
+        "Game.Visuals.HeadShadeComponent -> Game.World.ToolCamera",
+        "Game.Visuals.ItemSprite -> Game.World.RZPhysics.PhysicsObject",
+        "Game.Visuals.ItemSprite -> Game.World.WorldObject",
+        "Game.Visuals.ItemSpriteBase -> Game.World.RZPhysics.ItemGetMoving",
+        "Game.Visuals.ItemSpriteBase -> Game.World.RZPhysics.KnockDownMoving",
+        "Game.Visuals.ItemSpriteBase -> Game.World.RZPhysics.PhysicsCallBack",
+        "Game.Visuals.ItemSpriteBase -> Game.World.RZPhysics.PhysicsComponent",
+        "Game.Visuals.ItemSpriteBase -> Game.World.RZPhysics.PhysicsObject",
+        "Game.Visuals.ItemSpriteBase -> Game.World.RZWorld",
+        "Game.Visuals.ItemSpriteBase -> Game.World.WorldObject",
+        "Game.Visuals.ItemSpriteUI -> Game.Screens.SceneObjectPool",
+        "Game.Visuals.ItemSpriteUI -> Game.Screens.SpriteManager",
+        "Game.Visuals.ItemSpriteUI -> Game.Screens.UIUtil",
+        "Game.Visuals.ItemSpriteUI -> Game.World.PoolObject",
+        "Game.Visuals.ItemSpriteUI -> Game.World.RZPhysics.PhysicsObject",
+        "Game.Visuals.ItemSpriteUI -> Game.World.WorldObject",
+        "Game.Visuals.MonoAnimation -> Game.World.IMotionDriver",
+        "Game.Visuals.MonoAnimation -> Game.World.WorldObject",
+        "Game.Visuals.MonoCamShader -> Game.World.GameCamera",
+        "Game.Visuals.MonoCamShader -> Game.World.ToolCamera",
+        "Game.Visuals.MonoShader -> Game.World.Component_Effect",
+        "Game.Visuals.MonoShader -> Game.World.Env",
+        "Game.Visuals.MonoShader -> Game.World.WorldObject",
+        "Game.Visuals.MotionAction -> Game.Screens.GameOption_LangVoice",
+        "Game.Visuals.MotionAction -> Game.World.Component_Attack",
+        "Game.Visuals.MotionAction -> Game.World.Component_Effect",
+        "Game.Visuals.MotionAction -> Game.World.Component_Sound",
+        "Game.Visuals.MotionAction -> Game.World.RZWorld",
+        "Game.Visuals.MotionAction -> Game.World.WorldObject",
+        "Game.Visuals.RZEffect -> Game.World.CombatPools",
+        "Game.Visuals.RZEffect -> Game.World.RZWorld",
+        "Game.Visuals.RZEffectManager -> Game.World.Component_Effect",
+        "Game.Visuals.RZEffectManager -> Game.World.WorldObject",
+        "Game.Visuals.RenderObject -> Game.World.WorldObject",
+        "Game.Visuals.ShaderObject -> Game.World.WorldObject",
+        "Game.Visuals.ShaderObjectShape -> Game.World.WorldObject",
+        "Game.Visuals.Shadow -> Game.World.RZWorld",
+        "Game.Visuals.SimpleBillboard -> Game.World.WorldObject",
+        "Game.Visuals.SkillRangeEffectManager -> Game.World.Component_Attack",
+        "Game.Visuals.SkillRangeEffectManager -> Game.World.RZWorld",
+        "Game.Visuals.SkillRangeEffectManager -> Game.World.WorldObject",
+        "Game.Visuals.WorldObjectTitleHud -> Game.Screens.UIManager",
+        "Game.Visuals.WorldObjectTitleHud -> Game.World.WorldObject",
+        "Game.World.Component_Effect -> Game.Screens.DamageText",
+        "Game.World.Component_Sound -> Game.Screens.GameOption_LangVoice",
+        "Game.World.Component_UI -> Game.Screens.ChatBalloon",
+        "Game.World.Component_UI -> Game.Screens.ObjectText",
+        "Game.World.Component_UI -> Game.Screens.SkillBalloon",
+        "Game.World.Component_UI -> Game.Screens.StateIcon",
+        "Game.World.Component_UI -> Game.Screens.TextBalloonInfo",
+        "Game.World.Component_UI -> Game.Screens.UIManager",
+        "Game.World.Component_UI -> Game.Screens.WorldObjectHud",
+        "Game.World.GameInput -> Game.Screens.UIUtil",
+        "Game.World.OverheadPoolArea -> Game.Screens.SceneObjectPool",
+        "Game.World.OverheadPools -> Game.Screens.SceneObjectPool",
+        "Game.World.RZInput -> Game.Screens.SingletonUIObject",
+        "Game.World.RZInput -> Game.Screens.WaitUI",
+        "Game.World.RZPlayerController -> Game.Screens.UIObject",
+        "Game.World.RZPlayerController -> Game.Screens.UIUtil",
+        "Game.World.WOFSM_KnockState -> Game.Screens.DamageSprite",
     ];
 
     /// <summary>The uses against the direction in an assembly, by the given layers.</summary>
