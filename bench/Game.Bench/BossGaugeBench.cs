@@ -113,7 +113,7 @@ public class BossGaugeBench
         m_boss = world.CreateObject(ObjectType.Monster, BossHandle, "mon_tomblord", 12, RelationEnum.Hostile, new Vector2(-300f, 200f), 0, MaxHP, MaxHP, 300f, 0,
             null, -1f, forceEnableRenderer: true, isMyCharacter: false)
             ?? throw new InvalidOperationException("the tomb lord was not made: " + string.Join("; ", m_field.Log.Errors));
-        m_gauge = (BossHPUI.Exists() ? BossHPUI.Inst : null) ?? throw new InvalidOperationException($"the boss did not open the gauge: {services.BossHPUI.GetType()} {UIManager.Instance} {services.RZGame.IsGameScene} {m_boss.IsShowBossHPUI()} {string.Join("; ", m_field.Log.Errors)}");
+        m_gauge = (BossHPUI.Exists() ? BossHPUI.Inst : null) ?? throw new InvalidOperationException($"the boss did not open the gauge: {services.BossHPUI.GetType()} {UIManager.Inst} {services.RZGame.IsGameScene} {m_boss.IsShowBossHPUI()} {string.Join("; ", m_field.Log.Errors)}");
         for (int i = 0; i < Blows; i++)
         {
             m_blows.Add(new BlowInfo { target = BossHandle, damage = BlowDamage, type = (int)BlowTypeEnum.Basic, hitCount = 1 });

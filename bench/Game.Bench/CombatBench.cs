@@ -100,7 +100,7 @@ public class CombatBench
             attack.OnDamageEvent(m_rows[i], i);
         }
         RZTime.Update(0.5f);
-        RZEffectManager.instance!.Step();
+        RZEffectManager.Inst!.Step();
         attack.SkillCancel(true);
     }
 

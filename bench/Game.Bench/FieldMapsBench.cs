@@ -280,7 +280,6 @@ public partial class FieldMapsBench
         }
         finally
         {
-            HoverObjectManager.inst = null;
             m_field.Dispose();
         }
     }

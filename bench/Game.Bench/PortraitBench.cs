@@ -66,7 +66,7 @@ public class PortraitBench
             view.SetCharacter((ulong)i + 1);
         }
         // The main camera has nothing on its layers to draw.
-        if (RTCharacterManager.inst!.m_rtInfos.Count(e => e.obj != null) != Figures)
+        if (RTCharacterManager.Inst!.m_rtInfos.Count(e => e.obj != null) != Figures)
         {
             throw new InvalidOperationException("the portraits were not built: " + string.Join("; ", m_field.Log.Errors));
         }

@@ -64,13 +64,13 @@ public class StartupBench
     public int ColdStartToServerSelect()
     {
         RZPubPatcher.Packages = new PackageFolder(m_packages);
-        RZClientCore? stale = RZClientCore.inst;
+        RZClientCore? stale = RZClientCore.Inst;
         int frames = 0;
         // Half-second frames: the splash's fades pass in a few frames, as taps would skip them.
         using (var runtime = new Runtime(new HeadlessBackend(0.5f)))
         {
             MainScene.Start(runtime, static services => services.Hooks = new Quiet());
-            while (frames < 1000 && !(RZClientCore.inst is RZClientCore core && core != stale && core.IsLoaded))
+            while (frames < 1000 && !(RZClientCore.Inst is RZClientCore core && core != stale && core.IsLoaded))
             {
                 runtime.Step();
                 frames++;

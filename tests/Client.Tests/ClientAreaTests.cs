@@ -15,34 +15,34 @@ public class ClientAreaTests
     public void A_new_client_starts_without_the_last_ones_singletons_and_session_values()
     {
         using var ui = new UiHost();
-        Assert.Same(ui.Manager, UIManager.Instance);
-        Assert.Same(ui.Manager, UIManager.inst);
+        Assert.Same(ui.Manager, UIManager.Inst);
+        Assert.Same(ui.Manager, UIManager.Inst);
         ClientServices first = ui.Services;
         first.Sessions.ServerCheckUpMode = true;
         first.Sessions.CreateAccount = true;
         Ping.GetPingPks();
         var ack = Ping.GetPingPks();
         Ping.RecvPing(ack);
-        SdkUserInfo user = SdkUserInfo.Instance;
-        RZSdk sdk = RZSdk.Instance;
-        ReturnToGameServerUI countdown = ReturnToGameServerUI.inst;
+        SdkUserInfo user = SdkUserInfo.Inst;
+        RZSdk sdk = RZSdk.Inst;
+        ReturnToGameServerUI countdown = ReturnToGameServerUI.Inst;
 
         // Each holder is made once per client and kept.
         Assert.Same(first.Sessions, first.Sessions);
-        Assert.Same(user, SdkUserInfo.Instance);
-        Assert.Same(sdk, RZSdk.Instance);
+        Assert.Same(user, SdkUserInfo.Inst);
+        Assert.Same(sdk, RZSdk.Inst);
 
         TestServices.Reset();
-        Assert.Null(UIManager.Instance);
-        Assert.Null(BackbuttonEvent.inst);
-        Assert.Null(RZClientCore.inst);
+        Assert.Null(UIManager.Inst);
+        Assert.Null(BackbuttonEvent.Inst);
+        Assert.Null(RZClientCore.Inst);
         Assert.Null(TCP.Mgr.game);
         Assert.False(Client.s_serverCheckUpMode);
         Assert.False(ZoneClient_Lobby.s_createAccount);
         Assert.Equal(0, Ping.GetPingPks().id);
-        Assert.NotSame(user, SdkUserInfo.Instance);
-        Assert.NotSame(sdk, RZSdk.Instance);
-        Assert.NotSame(countdown, ReturnToGameServerUI.inst);
+        Assert.NotSame(user, SdkUserInfo.Inst);
+        Assert.NotSame(sdk, RZSdk.Inst);
+        Assert.NotSame(countdown, ReturnToGameServerUI.Inst);
         Assert.Empty(RZOfferwall.QueuedPlacements);
 
         // The first client's values are its own still.
@@ -57,7 +57,7 @@ public class ClientAreaTests
         var root = new Game.Engine.SceneGraph.SceneObject("Roots");
         var core = root.AddComponent<RZClientCore>();
         core.Enabled = false;
-        Assert.Same(core, RZClientCore.inst);
+        Assert.Same(core, RZClientCore.Inst);
         Assert.Same(core, ClientServices.Current.Startup.ClientCore);
 
         // A second one takes the slot; the first one's end leaves it alone.
@@ -65,9 +65,9 @@ public class ClientAreaTests
         second.Enabled = false;
         Game.Engine.SceneGraph.SceneObject.Destroy(root);
         ui.Frames();
-        Assert.Same(second, RZClientCore.inst);
+        Assert.Same(second, RZClientCore.Inst);
         Game.Engine.SceneGraph.SceneObject.Destroy(second.SceneObject);
         ui.Frames();
-        Assert.Null(RZClientCore.inst);
+        Assert.Null(RZClientCore.Inst);
     }
 }

@@ -70,7 +70,7 @@ public static class ClientPool
     /// </summary>
     public static void InitAssetData()
     {
-        if (UIManager.inst == null)
+        if (UIManager.Inst == null)
         {
             return;
         }

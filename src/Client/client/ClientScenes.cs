@@ -292,7 +292,7 @@ public sealed class StartupBackdrop : DrawComponent
             return;
         }
         g.Clear(new Color(18, 24, 38));
-        if (LobbyServerUI.IsVisible || PackageLoadingUI.inst != null)
+        if (LobbyServerUI.IsVisible || PackageLoadingUI.Inst != null)
         {
             return;
         }

@@ -36,7 +36,7 @@ public static partial class ClientWiring
         services.RZADManager = new ADManagerAdapter();
 
         // The platform glue.
-        services.SdkUserInfo = SdkUserInfo.Instance;
+        services.SdkUserInfo = SdkUserInfo.Inst;
         services.RZSdk = RZSdk.SessionView;
         services.CrashReporter = CrashReporter.SessionView;
 

@@ -39,7 +39,7 @@ public sealed partial class RZClientCore : Component
     /// <summary>Start-up steps go to the log with this prefix, in the order they run.</summary>
     public const string StepPrefix = "Start-up: ";
 
-    public static RZClientCore? inst => ClientServices.Current.Startup.ClientCore;
+    public static RZClientCore? Inst => ClientServices.Current.Startup.ClientCore;
 
     public GameType GameType { get; set; } = GameType.None;
 
@@ -141,7 +141,7 @@ public sealed partial class RZClientCore : Component
         Run("ClientPool.Init", () =>
         {
             ClientPool.Init();
-            if (Game.World.RZWorld.inst is Game.World.RZWorld world)
+            if (Game.World.RZWorld.Inst is Game.World.RZWorld world)
             {
                 world.m_objectPool = ClientPool.g_worldObjectPool;
             }
@@ -168,7 +168,7 @@ public sealed partial class RZClientCore : Component
         {
             if (RZPubPatcher.mainPatchInfo is object info)
             {
-                PackageLoadingUI.inst?.ShowPopUp(info);
+                PackageLoadingUI.Inst?.ShowPopUp(info);
             }
             ClientServices.Current.Minigame.StartMinigame();
         }
@@ -179,7 +179,7 @@ public sealed partial class RZClientCore : Component
         IReadOnlyList<AssetType> preload = RZAssetManager.PreloadAssetType;
         foreach (AssetType type in preload)
         {
-            PackageLoadingUI.inst?.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            PackageLoadingUI.Inst?.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 ResourceText.Get(LoadFileText), type, RZPubPatcher.loadedPackages.Count, preload.Count));
             yield return OpenPackages(type);
         }
@@ -187,7 +187,7 @@ public sealed partial class RZClientCore : Component
         {
             ClientServices.Current.Minigame.ShowLoadingImage();
         }
-        PackageLoadingUI.inst?.SetText(ResourceText.Get(GameLoadingText));
+        PackageLoadingUI.Inst?.SetText(ResourceText.Get(GameLoadingText));
         for (int i = 0; i < 3; i++)
         {
             yield return WaitForEndOfFrame.Instance;
@@ -260,7 +260,7 @@ public sealed partial class RZClientCore : Component
         Run("DARireriPool.Init", () => DARireriPool.Init(false));
         Run("ScriptFunc", () => _ = new ScriptFunc());
         Run("QuestManager.Init", QuestManager.Init);
-        Run("UIManager.OnCompleteLoad", () => UIManager.inst?.OnCompleteLoad());
+        Run("UIManager.OnCompleteLoad", () => UIManager.Inst?.OnCompleteLoad());
         Run("TCP.Mgr.Init", () => TCP.Mgr.Init(ClientWiring.Handlers(Game.Session.ClientServices.Current)));
         Run("InitObjects", InitObjects);
         Run("FrameRoot.OnCompleteLoad", () =>
@@ -273,14 +273,14 @@ public sealed partial class RZClientCore : Component
         });
         Run("LoadingScreen.destroy", () =>
         {
-            if (PackageLoadingUI.inst is PackageLoadingUI loading)
+            if (PackageLoadingUI.Inst is PackageLoadingUI loading)
             {
                 loading.destroy = true;
             }
         });
         Run("BackbuttonEvent", () =>
         {
-            if (BackbuttonEvent.inst is BackbuttonEvent back)
+            if (BackbuttonEvent.Inst is BackbuttonEvent back)
             {
                 back.enabled = true;
             }
@@ -368,7 +368,7 @@ public sealed partial class RZClientCore : Component
             return false;
         }
         ClientPool.Update();
-        SpriteManager.inst?.Update();
+        SpriteManager.Inst?.Update();
         return true;
     }
 
@@ -403,7 +403,7 @@ public sealed partial class RZClientCore : Component
             RZTime.Update((float)realTime - m_lastPauseTime);
         }
         m_lastPauseTime = 0;
-        if (SdkUserInfo.Instance.IsSignedIn && RZSdk.Instance is { isInEnterSdk: false, EnterSdkFinish: true } sdk)
+        if (SdkUserInfo.Inst.IsSignedIn && RZSdk.Inst is { isInEnterSdk: false, EnterSdkFinish: true } sdk)
         {
             sdk.GetUserInfo();
         }

@@ -61,7 +61,7 @@ public sealed class GameScene_Lobby : GameScene
     public override void OnEnterScene()
     {
         ClientServices.Current.MonoAnimation.m_useTweenAnim = false;
-        RZClientCore.inst?.ChangeGameType(GameType.Lobby, false);
+        RZClientCore.Inst?.ChangeGameType(GameType.Lobby, false);
     }
 
     public override void OnExitScene()
@@ -107,7 +107,7 @@ public interface IOnCompleteLoad
 /// </summary>
 public sealed class RZGame : Component
 {
-    public static RZGame? inst => ClientServices.Current.Startup.Game;
+    public static RZGame? Inst => ClientServices.Current.Startup.Game;
 
     /// <summary>The frame root as the sessions reach it: the game speed and routines on the current root.</summary>
     public static IRZGame SessionView { get; } = new SessionAdapter();
@@ -176,7 +176,7 @@ public sealed class RZGame : Component
 
     private sealed class SessionAdapter : IRZGame
     {
-        public bool IsGameScene => inst?.m_sceneType == SceneType.Game;
+        public bool IsGameScene => Inst?.m_sceneType == SceneType.Game;
 
         public float s_timeFactor
         {
@@ -184,11 +184,11 @@ public sealed class RZGame : Component
             set => RZGame.s_timeFactor = value;
         }
 
-        public int GetSceneType() => (int)(inst?.m_sceneType ?? SceneType.Server);
+        public int GetSceneType() => (int)(Inst?.m_sceneType ?? SceneType.Server);
 
         public void StartRoutine(IEnumerator routine)
         {
-            if (inst is RZGame root)
+            if (Inst is RZGame root)
             {
                 root.StartRoutine(routine);
             }
@@ -234,7 +234,7 @@ public sealed class RZGameClient : Component, IOnCompleteLoad
 
     public void OnCompleteLoad()
     {
-        RZClientCore.inst?.ChangeGameType(GameType.Server, false);
+        RZClientCore.Inst?.ChangeGameType(GameType.Server, false);
         ClientServices services = ClientServices.Current;
         IGameInput input = services.GameInput;
         services.RZWorld.SetInput(input);

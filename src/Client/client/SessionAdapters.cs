@@ -6,13 +6,13 @@ namespace Game.Startup;
 /// <summary>The run mode and the orientation of the client root, as the layers below it see them.</summary>
 internal sealed class ClientCoreAdapter : IRZClientCore
 {
-    public GameType GameType => RZClientCore.inst?.GameType ?? GameType.None;
+    public GameType GameType => RZClientCore.Inst?.GameType ?? GameType.None;
 
-    public void ChangeGameType(GameType type, bool forceChange) => RZClientCore.inst?.ChangeGameType(type, forceChange);
+    public void ChangeGameType(GameType type, bool forceChange) => RZClientCore.Inst?.ChangeGameType(type, forceChange);
 
-    public bool IsPortraitMode => RZClientCore.inst?.m_orientation == ScreenOrientation.Portrait;
+    public bool IsPortraitMode => RZClientCore.Inst?.m_orientation == ScreenOrientation.Portrait;
 
-    public bool TryAssetClear() => RZClientCore.inst?.TryAssetClear() ?? false;
+    public bool TryAssetClear() => RZClientCore.Inst?.TryAssetClear() ?? false;
 
     public string ChatLanguage(string? stored, string fallback) => RZClientCore.ChatLanguage(stored, fallback);
 
@@ -74,12 +74,12 @@ internal sealed class OfferwallAdapter : IRZOfferwall
 /// <summary>The rewarded videos of the current client; none while its component is not set up.</summary>
 internal sealed class ADManagerAdapter : IRZADManager
 {
-    public void WatchAD() => Game.Startup.Platform.RZADManager.inst?.WatchAD();
+    public void WatchAD() => Game.Startup.Platform.RZADManager.Inst?.WatchAD();
 
-    public void RequestRewardBasedVideo_Gacha() => Game.Startup.Platform.RZADManager.inst?.RequestRewardBasedVideo_Gacha();
+    public void RequestRewardBasedVideo_Gacha() => Game.Startup.Platform.RZADManager.Inst?.RequestRewardBasedVideo_Gacha();
 
-    public void RequestRewardBasedVideo_Event() => Game.Startup.Platform.RZADManager.inst?.RequestRewardBasedVideo_Event();
+    public void RequestRewardBasedVideo_Event() => Game.Startup.Platform.RZADManager.Inst?.RequestRewardBasedVideo_Event();
 
-    public void ReqWatchAd(string pid) => Game.Startup.Platform.RZADManager.inst?.ReqWatchAd(pid);
-    public void ReqWatchAd(int kind, int index) => Game.Startup.Platform.RZADManager.inst?.ReqWatchAd(kind, index);
+    public void ReqWatchAd(string pid) => Game.Startup.Platform.RZADManager.Inst?.ReqWatchAd(pid);
+    public void ReqWatchAd(int kind, int index) => Game.Startup.Platform.RZADManager.Inst?.ReqWatchAd(kind, index);
 }

@@ -4,7 +4,7 @@ namespace Game.Startup;
 
 /// <summary>
 /// One client's start-up components: each sets itself here when it wakes and clears itself when it
-/// is destroyed, and the static spellings (<see cref="RZClientCore.inst"/> ...) read them from here.
+/// is destroyed, and the static spellings (<see cref="RZClientCore.Inst"/> ...) read them from here.
 /// </summary>
 public sealed class StartupRoots : IClientArea
 {

@@ -10,7 +10,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ReturnToGameServerUI
 {
-    public static ReturnToGameServerUI inst => ClientServices.Current.Sessions.ReturnToGameServer;
+    public static ReturnToGameServerUI Inst => ClientServices.Current.Sessions.ReturnToGameServer;
 
     private float m_endTime;
     private int m_lastTime = -1;

@@ -15,7 +15,7 @@ public sealed class ZoneClient_Lobby
     public static bool s_createAccount => ClientServices.Current.Sessions.CreateAccount;
 
     /// <summary>The lobby-phase handler object of this client's game session; none before the session is made.</summary>
-    public static ZoneClient_Lobby? inst => ClientServices.Current.Sessions.Game?.LobbyHandler;
+    public static ZoneClient_Lobby? Inst => ClientServices.Current.Sessions.Game?.LobbyHandler;
 
     private readonly ZoneClient m_client;
     private readonly Dictionary<string, Action<PacketChunk>> m_table = new(StringComparer.Ordinal);

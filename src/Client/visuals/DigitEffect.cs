@@ -43,7 +43,7 @@ public static partial class DigitEffect
         }
 
         // Without the main scene's display there is nowhere to show it.
-        if (DamageSpriteManager.inst is not DamageSpriteManager display)
+        if (DamageSpriteManager.Inst is not DamageSpriteManager display)
         {
             return;
         }
@@ -68,7 +68,7 @@ public static partial class DigitEffect
             return;
         }
 
-        if (DamageSpriteManager.inst is not DamageSpriteManager display)
+        if (DamageSpriteManager.Inst is not DamageSpriteManager display)
         {
             return;
         }
@@ -82,7 +82,7 @@ public static partial class DigitEffect
     /// <summary>The experience sprite over the target: the display shows its special sprite for the value 11 of <see cref="DigitColorType.TEST_Mission"/>.</summary>
     public static void PlayExpEffect(WorldObject? target, DigitColorType colorType)
     {
-        if (target == null || DamageSpriteManager.inst is not DamageSpriteManager display)
+        if (target == null || DamageSpriteManager.Inst is not DamageSpriteManager display)
         {
             return;
         }

@@ -186,7 +186,7 @@ public partial class ForceObject
     /// <summary>Each step of a shot that flies past or pierces: blows whose target is within 50 units land.</summary>
     public void CalcNearBySplashDamage()
     {
-        RZWorld? world = RZWorld.inst;
+        RZWorld? world = RZWorld.Inst;
         if (world == null)
         {
             return;
@@ -216,7 +216,7 @@ public partial class ForceObject
     /// <summary>On arrival: every splash blow whose target exists lands, whole or as timed parts; the list empties.</summary>
     public void RunSplashDamages()
     {
-        RZWorld? world = RZWorld.inst;
+        RZWorld? world = RZWorld.Inst;
         List<Anim_SplitedHit_RZData>? parts = m_AnimData?.Anim_SplitedHit_RZDataList;
         for (int i = 0; i < m_splashDamages.Count; i++)
         {

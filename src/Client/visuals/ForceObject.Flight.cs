@@ -143,7 +143,7 @@ public partial class ForceObject
         {
             var p = new EffectPlayParam();
             p.Init(null, m_finishEffect, m_nextPos, m_finishEffectScale, 0f, false, null, EffectOptionForPlay.None, true);
-            RZEffectManager.instance?.PlayEffect(ref p);
+            RZEffectManager.Inst?.PlayEffect(ref p);
         }
 
         if (m_miss)

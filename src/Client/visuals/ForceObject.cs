@@ -263,7 +263,7 @@ public partial class ForceObject : IForceObject
     {
         foreach (RZEffect eft in m_effects)
         {
-            RZEffectManager.instance?.FreeExternalManagedEffect(eft, false);
+            RZEffectManager.Inst?.FreeExternalManagedEffect(eft, false);
         }
         m_effects.Clear();
         m_attach = false;

@@ -52,7 +52,7 @@ public abstract class ItemSpriteBase : Component
     /// </summary>
     protected void StartDrop(Vector3 p, float offsetY, WorldObject? target)
     {
-        m_physics.Init(RZWorld.inst?.m_navMap);
+        m_physics.Init(RZWorld.Inst?.m_navMap);
         m_physics.InitPosition(p);
         m_physics.offset = new Vector3(0f, offsetY, 0f);
         kd = m_physics.AddComponent<KnockDownMoving>();

@@ -148,7 +148,7 @@ public sealed partial class ItemSpriteUI : ItemSpriteBase
     /// <summary>Back to the item-sprite pool; an object from no pool is switched off instead, so it stops at once.</summary>
     private void ReturnToPool()
     {
-        if (SpriteManager.inst is { } manager && SceneObject.GetComponent<PoolObject>() != null)
+        if (SpriteManager.Inst is { } manager && SceneObject.GetComponent<PoolObject>() != null)
         {
             manager.m_itemSpritePool.FreeObject(SceneObject);
             return;

@@ -88,9 +88,9 @@ public partial class MotionAction
             {
                 Vector2 ground = obj.m_attack?.m_skillPos ?? Vector2.Zero;
                 var p = new EffectPlayParam();
-                p.Init(obj, row.Name, RZWorld.inst?.Get3DPos(ground) ?? Vector3.Zero, row.Scale.value, 0f, false, null,
+                p.Init(obj, row.Name, RZWorld.Inst?.Get3DPos(ground) ?? Vector3.Zero, row.Scale.value, 0f, false, null,
                     EffectOptionForPlay.None, true);
-                RZEffectManager.instance?.PlayEffect(ref p);
+                RZEffectManager.Inst?.PlayEffect(ref p);
                 continue;
             }
 

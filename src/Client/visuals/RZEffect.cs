@@ -137,7 +137,7 @@ public partial class RZEffect : RZResourceObject, IRZEffect, IUIEffect
     {
         m_forceNode = forceNode;
         m_forceOffset = offset;
-        if (!InitPlaced(eftName, RZEffectManager.instance?.Transform, startPos, scale, angle, false))
+        if (!InitPlaced(eftName, RZEffectManager.Inst?.Transform, startPos, scale, angle, false))
         {
             return null;
         }
@@ -152,7 +152,7 @@ public partial class RZEffect : RZResourceObject, IRZEffect, IUIEffect
         }
         m_forceObj = m_ownForceObj;
         Vector3 launch = startPos + Vector3.Transform(offset, m_obj!.Transform.Rotation);
-        m_forceObj.Init(Game.World.RZWorld.inst?.m_navMap, launch, power, acc, finishEffect, finishEffectScale);
+        m_forceObj.Init(Game.World.RZWorld.Inst?.m_navMap, launch, power, acc, finishEffect, finishEffectScale);
         m_forceObj.InitSound(snd);
         m_forceObj.SetEffect(this);
         return m_forceObj;
@@ -164,7 +164,7 @@ public partial class RZEffect : RZResourceObject, IRZEffect, IUIEffect
         m_forceObj = forceObj;
         m_forceOffset = offset;
         m_forceNode = forceNode;
-        InitPlaced(eftName, RZEffectManager.instance?.Transform, startPos, scale, angle, false);
+        InitPlaced(eftName, RZEffectManager.Inst?.Transform, startPos, scale, angle, false);
         forceObj.SetEffect(this);
     }
 

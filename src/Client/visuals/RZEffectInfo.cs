@@ -65,10 +65,10 @@ public partial class RZEffectInfo : Component
     {
         SetExistFlags();
         catchedCameraTr ??= Camera.Main?.Transform;
-        RZEffectManager.instance?.OnEffectInfoCreated();
+        RZEffectManager.Inst?.OnEffectInfoCreated();
     }
 
-    protected override void OnDestroy() => RZEffectManager.instance?.OnEffectInfoDestroyed();
+    protected override void OnDestroy() => RZEffectManager.Inst?.OnEffectInfoDestroyed();
 
     // The engine steps animation players only when the game does: an effect's own players
     // run with the frame as the particles do.

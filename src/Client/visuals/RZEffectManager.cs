@@ -30,7 +30,7 @@ public partial class RZEffectManager : Component
     public const float SweepSeconds = 1f;
 
     /// <summary>The client's one manager; none before the main scene made it, and again once it is destroyed.</summary>
-    public static RZEffectManager? instance => ClientServices.Current.Area<EffectPoolArea>().Manager;
+    public static RZEffectManager? Inst => ClientServices.Current.Area<EffectPoolArea>().Manager;
 
     /// <summary>The holder this manager registered in, so it leaves the same one when destroyed.</summary>
     private EffectPoolArea? m_area;
@@ -525,22 +525,22 @@ public partial class RZEffectManager
 
     private sealed class View : IRZEffectManager
     {
-        public void Release() => instance?.Release();
+        public void Release() => Inst?.Release();
 
-        public void ReleaseEffectWithoutUnloadAssetBundle() => instance?.ReleaseEffectWithoutUnloadAssetBundle();
+        public void ReleaseEffectWithoutUnloadAssetBundle() => Inst?.ReleaseEffectWithoutUnloadAssetBundle();
 
-        public IRZEffect? PlayEffect(ref EffectPlayParam p) => instance?.PlayEffect(ref p);
+        public IRZEffect? PlayEffect(ref EffectPlayParam p) => Inst?.PlayEffect(ref p);
 
-        public void PreloadEffect(string name) => instance?.PreloadEffect(name);
+        public void PreloadEffect(string name) => Inst?.PreloadEffect(name);
 
         public IUIEffect? PlayUIEffect(string name, Transform? parent, float x, float y, float z, float scale, bool loop, bool useGlobalTime) =>
-            instance?.PlayUIEffect(parent, name, new Vector3(x, y, z), scale, 0f, null, loop, useGlobalTime);
+            Inst?.PlayUIEffect(parent, name, new Vector3(x, y, z), scale, 0f, null, loop, useGlobalTime);
 
         public void SetEffectAsManagedExternal(IUIEffect effect)
         {
             if (effect is RZEffect eft)
             {
-                instance?.SetEffectAsManagedExternal(eft);
+                Inst?.SetEffectAsManagedExternal(eft);
             }
         }
 
@@ -548,7 +548,7 @@ public partial class RZEffectManager
         {
             if (effect is RZEffect eft)
             {
-                instance?.FreeExternalManagedEffect(eft, false);
+                Inst?.FreeExternalManagedEffect(eft, false);
             }
         }
     }

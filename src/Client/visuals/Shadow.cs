@@ -175,7 +175,7 @@ public partial class Shadow : Component
             return;
         }
         beforeHeightUpdatePos = p;
-        PathMap? nav = RZWorld.inst?.m_navMap;
+        PathMap? nav = RZWorld.Inst?.m_navMap;
         beforeHeight = nav != null ? PathMapUtil.GetHeightAt(nav, p, m_navMeshCache) : 0f;
     }
 }

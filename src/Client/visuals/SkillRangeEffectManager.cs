@@ -135,7 +135,7 @@ public static partial class SkillRangeEffectManager
     };
 
     /// <summary>The ground point raised to the mesh height; none without a world.</summary>
-    private static Vector3? Ground(Vector2 point) => RZWorld.inst?.Get3DPos(point);
+    private static Vector3? Ground(Vector2 point) => RZWorld.Inst?.Get3DPos(point);
 
     /// <summary>The ground point raised by <see cref="MarkerLift"/>; none without a world.</summary>
     private static Vector3? Lifted(Vector2 point) => Ground(point) + new Vector3(0f, MarkerLift, 0f);
@@ -145,7 +145,7 @@ public static partial class SkillRangeEffectManager
     {
         var play = new EffectPlayParam();
         play.Init(null, name, pos, scale, angle, false, null, EffectOptionForPlay.None, true);
-        RZEffect? marker = RZEffectManager.instance?.PlayEffect(ref play);
+        RZEffect? marker = RZEffectManager.Inst?.PlayEffect(ref play);
         if (marker == null)
         {
             return null;

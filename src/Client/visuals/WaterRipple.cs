@@ -82,7 +82,7 @@ public partial class WaterRipple : Component
             max = Vector3.Max(max, b.Max);
         }
 
-        if (RZEffectManager.instance is not RZEffectManager manager)
+        if (RZEffectManager.Inst is not RZEffectManager manager)
         {
             return;
         }
@@ -141,7 +141,7 @@ public partial class WaterRipple : Component
         {
             return;
         }
-        RZEffectManager.instance?.FreeExternalManagedEffect(waterRipple, false);
+        RZEffectManager.Inst?.FreeExternalManagedEffect(waterRipple, false);
         waterRipple = null;
     }
 }

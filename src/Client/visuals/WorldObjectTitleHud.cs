@@ -59,7 +59,7 @@ public sealed class WorldObjectTitleHud : Component
         {
             return;
         }
-        PlaceOver(Transform, wo.Pos3D + new Vector3(0f, m_offsetY, 0f), UIManager.Instance?.GetActiveCamera());
+        PlaceOver(Transform, wo.Pos3D + new Vector3(0f, m_offsetY, 0f), UIManager.Inst?.GetActiveCamera());
     }
 
     /// <summary>

@@ -43,7 +43,7 @@ public sealed class RZUpscaleScene : Component
     public float scaleFactor = 1f;
 
     /// <summary>The one instance of this client; set when the component starts.</summary>
-    public static RZUpscaleScene? inst => ClientServices.Current.Area<UpscaleSceneArea>().Scene;
+    public static RZUpscaleScene? Inst => ClientServices.Current.Area<UpscaleSceneArea>().Scene;
 
     /// <summary>The scene camera: the main camera, looked up when first needed and again once it is switched off or gone.</summary>
     public static Camera? m_mainCam
@@ -60,7 +60,7 @@ public sealed class RZUpscaleScene : Component
     }
 
     /// <summary>The instance's scale factor, or 1 when there is no instance.</summary>
-    public static float m_scaleFactor => inst?.scaleFactor ?? 1f;
+    public static float m_scaleFactor => Inst?.scaleFactor ?? 1f;
 
     /// <summary>What the session's callers see: the instance of this client, or the neutral scale of 1 without one.</summary>
     public static IRZUpscaleScene SessionView => s_sessionView;
@@ -190,14 +190,14 @@ public sealed class RZUpscaleScene : Component
     /// <summary>Shows or hides the scene's widget, when there is an instance.</summary>
     public static void SetEnableTexture(bool enable)
     {
-        if (inst?.m_uiTex is TextureWidget widget)
+        if (Inst?.m_uiTex is TextureWidget widget)
         {
             widget.Enabled = enable;
         }
     }
 
     /// <summary>After a change of quality level: the render texture again at the new size.</summary>
-    public static void UpdateAnchors() => inst?.CreateRT();
+    public static void UpdateAnchors() => Inst?.CreateRT();
 
     private sealed class CurrentScene : IRZUpscaleScene
     {

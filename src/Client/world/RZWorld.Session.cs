@@ -107,20 +107,20 @@ public partial class RZWorld : IRZWorld, IRZWorldMap
     /// <summary>Forwards to the world that exists; without one, lookups find nothing and orders do nothing.</summary>
     private sealed partial class CurrentWorld : IRZWorld, IRZWorldMap
     {
-        private static IRZWorld? World => inst;
+        private static IRZWorld? World => Inst;
 
-        public bool IsGuildBossMap => inst?.IsGuildBossMap ?? false;
+        public bool IsGuildBossMap => Inst?.IsGuildBossMap ?? false;
 
-        public MapRZData? MapData => inst?.m_data;
+        public MapRZData? MapData => Inst?.m_data;
 
-        public MapRZData? m_data => inst?.m_data;
+        public MapRZData? m_data => Inst?.m_data;
 
         public int m_layer
         {
-            get => inst?.m_layer ?? 0;
+            get => Inst?.m_layer ?? 0;
             set
             {
-                if (inst is RZWorld world)
+                if (Inst is RZWorld world)
                 {
                     world.m_layer = value;
                 }
@@ -129,25 +129,25 @@ public partial class RZWorld : IRZWorld, IRZWorldMap
 
         public ResurrectTypeEnum m_resurrectType
         {
-            get => inst?.m_resurrectType ?? ResurrectTypeEnum.None;
+            get => Inst?.m_resurrectType ?? ResurrectTypeEnum.None;
             set
             {
-                if (inst is RZWorld world)
+                if (Inst is RZWorld world)
                 {
                     world.m_resurrectType = value;
                 }
             }
         }
 
-        public string m_envName => inst?.m_envName ?? string.Empty;
+        public string m_envName => Inst?.m_envName ?? string.Empty;
 
-        public int m_defaultAngle => inst?.m_defaultAngle ?? -1;
+        public int m_defaultAngle => Inst?.m_defaultAngle ?? -1;
 
-        public IGameInput? m_input => inst?.m_input as IGameInput;
+        public IGameInput? m_input => Inst?.m_input as IGameInput;
 
-        public Component? m_env => inst?.m_env;
+        public Component? m_env => Inst?.m_env;
 
-        public bool IsCityMap => inst?.IsCityMap ?? false;
+        public bool IsCityMap => Inst?.IsCityMap ?? false;
 
         public IWorldObject? Get(int handle) => World?.Get(handle);
 

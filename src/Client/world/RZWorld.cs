@@ -63,8 +63,17 @@ public partial class RZWorld : Component
         "Hit_Nor_001", "Hit_Critical_001", "Hit_Critical_002", "Dead_Smoke_Red_001", "Dead_Smoke_Green_004", "Dead_Smoke_Green_002",
     ];
 
-    /// <summary>The one world; set when the component is created.</summary>
-    public static RZWorld? inst;
+    // This client's world: set when the component is created, cleared when it goes.
+    private sealed class WorldArea : Game.Session.IClientArea
+    {
+        public RZWorld? World;
+    }
+
+    /// <summary>This client's world; none before the field's scene made one.</summary>
+    public static RZWorld? Inst => Game.Session.ClientServices.Current.Area<WorldArea>().World;
+
+    /// <summary>Makes <paramref name="world"/> this client's world, or none: what creating the component does, for a world a host built itself.</summary>
+    public static void Use(RZWorld? world) => Game.Session.ClientServices.Current.Area<WorldArea>().World = world;
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
     private sealed class TestHandles : Game.Session.IClientArea
@@ -149,15 +158,15 @@ public partial class RZWorld : Component
     protected override void Awake()
     {
         s_testHandle = FirstTestHandle;
-        inst = this;
+        Use(this);
         ClientServices.Current.RZPlayerController.Init();
     }
 
     protected override void OnDestroy()
     {
-        if (inst == this)
+        if (Inst == this)
         {
-            inst = null;
+            Use(null);
         }
     }
 

@@ -8,7 +8,7 @@ public abstract class RZWorldCommand : Command<RZWorld>
     /// <summary>Binds the command to the world and appends it to the world's command list; nothing without a world.</summary>
     public void Start()
     {
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             Log.Warning("World command {0} started without a world; it does not run", GetType().Name);
             return;

@@ -19,7 +19,7 @@ public partial class WorldObject
             if (m_removeTime > RemoveDelay)
             {
                 m_attack.CreateItem();
-                RZWorld.inst?.Leave(this);
+                RZWorld.Inst?.Leave(this);
                 return;
             }
         }

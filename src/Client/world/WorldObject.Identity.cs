@@ -81,7 +81,7 @@ public partial class WorldObject
     /// <summary>Every billboard character of the world recolours itself by relation.</summary>
     public static void UpdateAllSimpleObjectRelation()
     {
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return;
         }

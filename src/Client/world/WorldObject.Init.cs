@@ -140,7 +140,7 @@ public partial class WorldObject
     private void Place(ObjectType type, int handle, RelationEnum relation, Vector2 pos, int angle, float height, bool pooled)
     {
         m_objectType = type;
-        m_physicsObject.Init(RZWorld.inst?.m_navMap);
+        m_physicsObject.Init(RZWorld.Inst?.m_navMap);
         Handle = handle;
         m_relation = relation;
         Angle = angle;
@@ -155,7 +155,7 @@ public partial class WorldObject
     /// <summary>A path agent on the world's navigation mesh; none without a mesh or when the mesh refuses one (logged).</summary>
     private void CreatePathAgent(int handle)
     {
-        PathMap? nav = RZWorld.inst?.m_navMap;
+        PathMap? nav = RZWorld.Inst?.m_navMap;
         m_agent = null;
         if (nav != null)
         {
@@ -226,7 +226,7 @@ public partial class WorldObject
     {
         s_characterCount++;
         bool registered = false;
-        if (!IsMyPC && !m_isRTObject && RZWorld.inst is RZWorld world)
+        if (!IsMyPC && !m_isRTObject && RZWorld.Inst is RZWorld world)
         {
             m_isSimple = world.AddCharacter(this);
             registered = true;
@@ -296,7 +296,7 @@ public partial class WorldObject
                 s_characterCount--;
                 if (registered)
                 {
-                    RZWorld.inst?.RemoveCharacter(this);
+                    RZWorld.Inst?.RemoveCharacter(this);
                 }
                 m_isSimple = false;
                 return false;
@@ -336,7 +336,7 @@ public partial class WorldObject
         SetHP(hp, false);
         SetMP(mp);
         m_inst.MoveSpeed.Set(moveSpeed);
-        if (hud && IsShowBossHPUI() && RZWorld.inst?.IsTestHandleObject(this) != true)
+        if (hud && IsShowBossHPUI() && RZWorld.Inst?.IsTestHandleObject(this) != true)
         {
             ClientServices.Current.BossHPUI.Init(this);
         }

@@ -154,7 +154,7 @@ public partial class WorldObject
         if (IsMyPC)
         {
             if (attacker.m_objectType == ObjectType.Monster && attacker.IsBoss
-                && RZWorld.inst?.m_data?.MapType.value is MapTypeEnum.Field or MapTypeEnum.Dungeon)
+                && RZWorld.Inst?.m_data?.MapType.value is MapTypeEnum.Field or MapTypeEnum.Dungeon)
             {
                 services.RZPluginHelper.CreateOfferwallPlacement(WorldBossDeathPlacement, false);
             }

@@ -34,7 +34,7 @@ public partial class WorldObject
         beforeHeightUpdatePos = Position;
         beforeHeightValue = HeightValue;
 
-        PathMap? nav = RZWorld.inst?.m_navMap;
+        PathMap? nav = RZWorld.Inst?.m_navMap;
         float ground = nav != null ? PathMapUtil.GetHeightAt(nav, Position, m_navMeshCache) : 0f;
 
         float step = RZTime.GetDeltaTime() * LiftSpeed;
@@ -163,7 +163,7 @@ public partial class WorldObject
     /// <summary>On a side-view map the heading snaps to one side: 90 or -90.</summary>
     public void OnUpdateAngle()
     {
-        if (RZWorld.inst?.m_data?.SideView.value != true)
+        if (RZWorld.Inst?.m_data?.SideView.value != true)
         {
             return;
         }

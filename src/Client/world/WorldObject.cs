@@ -293,7 +293,7 @@ public partial class WorldObject
         if (m_objectType == ObjectType.Character)
         {
             s_characterCount--;
-            RZWorld.inst?.RemoveCharacter(this);
+            RZWorld.Inst?.RemoveCharacter(this);
         }
         // Ending a buff leaves it listed, so the list is walked as it is (by position: what a
         // shown hit runs may add one).

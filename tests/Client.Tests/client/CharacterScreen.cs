@@ -117,7 +117,7 @@ public static class CharacterScreen
         PointerScript pointer = road.Pointer;
         RZGame.s_timeFactor = 1f;
         road.Game.Release(LoginRoadScript.LodgeCue);
-        pointer.Until(() => arrived(RZWorld.inst?.Get(RoadScript.Warden)), 60, "the warden on the field");
+        pointer.Until(() => arrived(RZWorld.Inst?.Get(RoadScript.Warden)), 60, "the warden on the field");
         ScriptedServer field = fieldServer.Server!;
         pointer.Until(() => field.WaitingFor == WindowCue, 10, "the field's ping answered");
         pointer.Until(() => !FadeOutUI.IsVisible(), 20, "the loading screen's fade-in");
@@ -211,7 +211,7 @@ public static class CharacterScreen
     }
 
     private static RTCharacterManager.CharacterRTInfo? Entry(RTCharacter view) =>
-        RTCharacterManager.inst?.m_rtInfos.Find(i => ReferenceEquals(i.uiTex, view.m_Tex));
+        RTCharacterManager.Inst?.m_rtInfos.Find(i => ReferenceEquals(i.uiTex, view.m_Tex));
 
     private static bool HasModel(WorldObject? obj) =>
         obj?.Player is { } player && player.GetComponentsInChildren<SkinnedMeshRenderer>().Count > 0;

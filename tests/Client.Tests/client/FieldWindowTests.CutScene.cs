@@ -83,7 +83,7 @@ public static partial class FieldScreen
         CutSceneCommand? scene = null;
         pointer.Until(() =>
         {
-            scene ??= RZWorld.inst?.m_cmds.GetCmd<CutSceneCommand>((int)WorldCmdType.CutScene);
+            scene ??= RZWorld.Inst?.m_cmds.GetCmd<CutSceneCommand>((int)WorldCmdType.CutScene);
             return scene is { m_objectInit: true } && !FadeOutUI.IsVisible() && scene.m_cutSceneTime >= MidScene
                 && SceneWolves.All(t => scene.GetObjectByTag(t) is { Player: { } p } && p.GetComponentsInChildren<SkinnedMeshRenderer>().Count > 0);
         }, 20, "the scene three seconds on after its start fade, with both wolves' models");
@@ -98,7 +98,7 @@ public static partial class FieldScreen
         values["cutWolves"] = [.. SceneWolves.Select(t => scene!.GetObjectByTag(t)!).Select(w => string.Create(CultureInfo.InvariantCulture, $"{w.Position.X:0.#} {w.Position.Y:0.#}"))];
         values["stripMid"] = [CharacterInfoHUDGroup.IsVisible().ToString()];
 
-        pointer.Until(() => RZWorld.inst?.m_cmds.GetCmd<CutSceneCommand>((int)WorldCmdType.CutScene) == null, 20, "the scene's end");
+        pointer.Until(() => RZWorld.Inst?.m_cmds.GetCmd<CutSceneCommand>((int)WorldCmdType.CutScene) == null, 20, "the scene's end");
         pointer.Until(() => !FadeOutUI.IsVisible() && field.Received.OfType<PKS_CZ_CUTSCENE_END>().Any(), 20, "the end fade opened and its end record sent");
         pointer.Frames(5);
         runtime.CapturePath = AfterCutShotOf(shot);

@@ -58,7 +58,7 @@ public static partial class FieldScreen
         List<string> lines, Dictionary<string, string[]> values)
     {
         GameOption_Quality.SetQuality(3, force: true);
-        RZWorld world = RZWorld.inst!;
+        RZWorld world = RZWorld.Inst!;
         WorldObject warden = world.Get(RoadScript.Warden)!;
         pointer.Frames(3);
         // The dash's after-images and its way are counted in game time: frames of a 60th of a

@@ -141,7 +141,7 @@ public static partial class FieldScreen
     private static void Knocks(Runtime runtime, PointerScript pointer, ScriptedServer field, Camera camera, string shot, KnockScene knocks,
         List<string> lines, Dictionary<string, string[]> values)
     {
-        RZWorld world = RZWorld.inst!;
+        RZWorld world = RZWorld.Inst!;
         WorldObject fallen = world.Get(SecondWolf)!;
         WorldObject mystic = world.Get(RoadScript.Mystic)!;
         knocks.Place(world.Get(RoadScript.Warden)!.Position, mystic.Position);

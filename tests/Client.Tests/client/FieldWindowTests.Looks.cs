@@ -67,7 +67,7 @@ public static partial class FieldScreen
     private static void Looks(Runtime runtime, PointerScript pointer, ScriptedServer field, Camera camera, string shot, LooksScene looks,
         List<string> lines, Dictionary<string, string[]> values)
     {
-        RZWorld world = RZWorld.inst!;
+        RZWorld world = RZWorld.Inst!;
         looks.Place(world.Get(RoadScript.Warden)!.Position);
         // A budget of one character drawn in full, at both quality levels the shots are taken at.
         double[] shared = SharedTable.m_values!;
@@ -105,7 +105,7 @@ public static partial class FieldScreen
         }, 10, "the two other players rebuilt at the low quality level");
         // The plates and the floating texts over the objects are UI, and the floating numbers are
         // drawn over the scene, all at the screen's size: the low shot shows the scene alone.
-        UIManager.Instance?.ActiveStateUI(false);
+        UIManager.Inst?.ActiveStateUI(false);
         // So are the left-top menu's toggles: their object goes for the shot, the window stays open.
         SceneObject? leftTop = LeftTopMenu.Exists() && LeftTopMenu.Inst!.SceneObject.IsActive ? LeftTopMenu.Inst!.SceneObject : null;
         leftTop?.SetActive(false);
@@ -115,10 +115,10 @@ public static partial class FieldScreen
         runtime.CapturePath = LowShotOf(shot);
         runtime.Step();
         Game.Screens.DamageSpriteManager.visible = true;
-        UIManager.Instance?.ActiveStateUI(true);
+        UIManager.Inst?.ActiveStateUI(true);
         leftTop?.SetActive(true);
         LooksBoxes(camera, "low", full!, simple!, lines);
-        RenderTexture? scene = RZUpscaleScene.inst?.m_rt;
+        RenderTexture? scene = RZUpscaleScene.Inst?.m_rt;
         values["lowScene"] = [.. new[] { scene?.Width ?? 0, scene?.Height ?? 0, RZUpscaleScene.m_scaleFactor }
             .Select(v => v.ToString("0.##", CultureInfo.InvariantCulture))];
     }

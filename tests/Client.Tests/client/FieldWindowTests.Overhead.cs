@@ -152,7 +152,7 @@ public static partial class FieldScreen
     private static void Overhead(Runtime runtime, PointerScript pointer, ScriptedServer field, Camera camera, string shot, OverheadScene scene,
         List<string> lines, Dictionary<string, string[]> values)
     {
-        RZWorld world = RZWorld.inst!;
+        RZWorld world = RZWorld.Inst!;
         WorldObject warden = world.Get(RoadScript.Warden)!, ranger = world.Get(RoadScript.Ranger)!, mystic = world.Get(RoadScript.Mystic)!;
         scene.Place(warden.Position);
         field.Release(GatherCue);
@@ -202,7 +202,7 @@ public static partial class FieldScreen
         runtime.CapturePath = OverheadShotOf(shot);
         runtime.Step();
 
-        SpriteCamera sprites = DamageSpriteManager.inst!.Transform.Parent!.SceneObject.GetComponent<SpriteCamera>()!;
+        SpriteCamera sprites = DamageSpriteManager.Inst!.Transform.Parent!.SceneObject.GetComponent<SpriteCamera>()!;
         byte[]? png = sprites.rt?.ReadPixels().EncodePng();
         if (png != null)
         {
@@ -218,7 +218,7 @@ public static partial class FieldScreen
         lines.Add(Line("overhead", "number", Point(camera, number!.m_position)));
         foreach (var (handle, name) in Plated)
         {
-            WorldObject obj = RZWorld.inst!.Get(handle)!;
+            WorldObject obj = RZWorld.Inst!.Get(handle)!;
             lines.Add(Line("overhead", name + "-foot", Point(camera, obj.Pos3D)));
             if (obj.m_ui.m_objHud is WorldObjectHud plate && plate.SceneObject.GetComponentInParent<UiRoot>() is UiRoot root)
             {

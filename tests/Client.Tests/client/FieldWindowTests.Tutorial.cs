@@ -69,7 +69,7 @@ public static partial class FieldScreen
         // Where the step's point shows unclamped, on the UI root's plane (through the same scene
         // projection the guide uses), the finger's own place there, and the clamp circle's radius.
         Vector2 point = guide.m_targetPos;
-        Vector3 screen = RZUpscaleScene.WorldToScreenPoint(new Vector3(point.X, RZWorld.inst?.GetHeightAt(point, null) ?? 0f, point.Y)) ?? Vector3.Zero;
+        Vector3 screen = RZUpscaleScene.WorldToScreenPoint(new Vector3(point.X, RZWorld.Inst?.GetHeightAt(point, null) ?? 0f, point.Y)) ?? Vector3.Zero;
         Vector2 unclamped = root.ScreenToUi(new Vector2(screen.X, screen.Y));
         Vector2 design = root.DesignSize;
         float radius = MathF.Min(design.X * 0.5f - 50f, design.Y * 0.5f - 50f);

@@ -347,7 +347,7 @@ public static partial class FieldScreen
         // The shots measure the scene: the party strip over the top left stays out of them, and
         // the plates over the figures stay out of the two shots that compare the figures' poses.
         CharacterInfoHUDGroup.SetVisible(false);
-        UIManager.Instance?.ActiveStateUI(false);
+        UIManager.Inst?.ActiveStateUI(false);
         // The left-top toggles stand over the scene's upper left, the lit one in the arrow's own
         // yellow: their object goes until the scene's stages are over, the window stays open.
         SceneObject? leftTop = LeftTopMenu.Exists() ? LeftTopMenu.Inst!.SceneObject : null;
@@ -357,7 +357,7 @@ public static partial class FieldScreen
 
         // The game camera places the main camera on the leader late in every frame.
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the world shows the field, but the main camera is off");
-        values["camera"] = [.. new[] { camera.FieldOfView, Vector3.Distance(camera.Transform.Position, GameCamera.inst?.m_currentPos ?? Vector3.Zero) }
+        values["camera"] = [.. new[] { camera.FieldOfView, Vector3.Distance(camera.Transform.Position, GameCamera.Inst?.m_currentPos ?? Vector3.Zero) }
             .Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
 
         var lines = new List<string>();
@@ -384,7 +384,7 @@ public static partial class FieldScreen
             runtime.Step();
             Boxes(camera, "later", lines);
         });
-        UIManager.Instance?.ActiveStateUI(true);
+        UIManager.Inst?.ActiveStateUI(true);
         Fight(runtime, pointer, field, camera, shot, lines, values);
         Walk(runtime, pointer, field, camera, shot, lines, values);
         Attack(pointer, field, camera, values);
@@ -397,7 +397,7 @@ public static partial class FieldScreen
         CutScene(runtime, pointer, field, camera, shot, lines, values);
         Tutorial(runtime, pointer, field, shot, lines, values);
         File.WriteAllLines(BoxesOf(shot), lines);
-        values["music"] = [RZSoundManager.instance?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
+        values["music"] = [RZSoundManager.Inst?.m_currentBGMData?.Name ?? "", .. MusicAdvance(pointer)];
 
         values["map"] = [ClientServices.Current.RZWorld.m_data?.Name ?? ""];
         values["handles"] = [.. ClientData.myHandles.Select(h => h.ToString(CultureInfo.InvariantCulture))];
@@ -414,7 +414,7 @@ public static partial class FieldScreen
     private static void Fight(Runtime runtime, PointerScript pointer, ScriptedServer field, Camera camera, string shot, List<string> lines,
         Dictionary<string, string[]> values)
     {
-        RZWorld world = RZWorld.inst!;
+        RZWorld world = RZWorld.Inst!;
         WorldObject wolf = world.Get(FirstWolf)!;
         WorldObject ranger = world.Get(RoadScript.Ranger)!;
         var trace = new Trace(wolf);
@@ -533,7 +533,7 @@ public static partial class FieldScreen
     private static void WalkInFixedFrames(Runtime runtime, PointerScript pointer, ScriptedServer field, Camera camera, string shot, List<string> lines,
         Dictionary<string, string[]> values)
     {
-        RZWorld world = RZWorld.inst!;
+        RZWorld world = RZWorld.Inst!;
         WorldObject leader = world.Get(RoadScript.Warden)!;
         WorldObject[] party = [.. ClientData.myHandles.Select(h => world.Get(h)!)];
         Vector3 start = leader.Pos3D;
@@ -573,14 +573,14 @@ public static partial class FieldScreen
     /// <summary>The camera's focus on the ground, away from the leader's ground position.</summary>
     private static float Lag(WorldObject leader)
     {
-        Vector3 focus = GameCamera.inst?.m_currentPos ?? Vector3.Zero;
+        Vector3 focus = GameCamera.Inst?.m_currentPos ?? Vector3.Zero;
         return Vector2.Distance(new Vector2(focus.X, focus.Z), leader.Position);
     }
 
     /// <summary>A tap on the second wolf: the party's basic-attack requests go to the values.</summary>
     private static void Attack(PointerScript pointer, ScriptedServer field, Camera camera, Dictionary<string, string[]> values)
     {
-        WorldObject wolf = RZWorld.inst!.Get(SecondWolf)!;
+        WorldObject wolf = RZWorld.Inst!.Get(SecondWolf)!;
         Vector3 at = camera.ScreenPointOf(wolf.Pos3D + Vector3.UnitY * 12f);
         pointer.Click(new Vector2(MathF.Round(at.X), MathF.Round(at.Y)));
         pointer.Until(() => field.Received.OfType<PKS_CZ_BASIC_ATTACK>().Count() >= 3, 10, "the party's three basic-attack requests");
@@ -605,16 +605,16 @@ public static partial class FieldScreen
     }
 
     /// <summary>The map's music as the sound manager plays it, if any.</summary>
-    private static Game.Engine.Audio.AudioSource? Music() => RZSoundManager.instance?.m_currentBGM;
+    private static Game.Engine.Audio.AudioSource? Music() => RZSoundManager.Inst?.m_currentBGM;
 
     /// <summary>The playing effect of that name under the pool's control, if any.</summary>
     private static RZEffect? Playing(string name) =>
-        RZEffectManager.instance?.m_playEftList?.FirstOrDefault(e => e.Name == name && e.m_obj is { IsActive: true });
+        RZEffectManager.Inst?.m_playEftList?.FirstOrDefault(e => e.Name == name && e.m_obj is { IsActive: true });
 
     /// <summary>The five world objects in the row's order once each has its model, else null.</summary>
     private static WorldObject[]? Figures()
     {
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return null;
         }

@@ -110,6 +110,6 @@ public static class IdleScreen
     }
 
     private static bool QuestionShown() =>
-        PackageLoadingUI.inst is PackageLoadingUI ui
+        PackageLoadingUI.Inst is PackageLoadingUI ui
         && ui.Transform.Find("DataDownloadPopUp/StartDownload")?.SceneObject.IsActiveInHierarchy == true;
 }

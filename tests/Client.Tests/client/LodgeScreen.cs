@@ -129,7 +129,7 @@ public static class LodgeScreen
         values["slotsRect"] = ScreenRect(root, window.m_slots);
         values["lodgeTexts"] = ShownTexts.Of(root);
         values["camera"] = [camera.FieldOfView.ToString("0.#", CultureInfo.InvariantCulture)];
-        values["map"] = [RZWorld.inst?.m_data?.Name ?? ""];
+        values["map"] = [RZWorld.Inst?.m_data?.Name ?? ""];
 
         var lines = new List<string>();
         runtime.CapturePath = LodgeShotOf(shot);
@@ -163,7 +163,7 @@ public static class LodgeScreen
             runtime.CapturePath = ReadyShotOf(shot);
             runtime.Step();
         });
-        lines.Add(FieldScreen.Line("ready", "warden", FieldScreen.Upright(camera, RZWorld.inst!.Get3DPos(ready), HalfWidth, Height)));
+        lines.Add(FieldScreen.Line("ready", "warden", FieldScreen.Upright(camera, RZWorld.Inst!.Get3DPos(ready), HalfWidth, Height)));
         values["readyAt"] = [.. new[] { warden.Position.X - ready.X, warden.Position.Y - ready.Y }.Select(v => v.ToString("0.#", CultureInfo.InvariantCulture))];
         values["team"] = [.. game.Received.OfType<PKS_CL_SAVE_TEAM_INFO>().Select(p => Ids(p.pcIDs))];
 

@@ -31,7 +31,7 @@ public class LoginRoadEndToEndTests
         {
             using var host = new StartupHost();
             Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
-            Assert.True(host.RunUntil(() => LobbyServerUI.IsVisible && Game.Startup.Platform.SdkUserInfo.Instance.IsSignedIn), "the title did not show signed in");
+            Assert.True(host.RunUntil(() => LobbyServerUI.IsVisible && Game.Startup.Platform.SdkUserInfo.Inst.IsSignedIn), "the title did not show signed in");
             Assert.Equal(ClientConfig.DefaultDataPatchListAddress, ClientIO.Load<ClientConfig>(ClientConfig.FileName).dataPatchListAddress);
             Assert.True(ServerListService.Loaded, "the published server list was not loaded: " + string.Join(" | ", host.Log.Warnings));
             Assert.Empty(host.Log.Errors);
@@ -139,8 +139,8 @@ public class LoginRoadEndToEndTests
             host.Runtime.Step();
             Assert.True(++attempts <= Client.m_defaultRetryCount, "more attempts than the budget");
         }
-        Assert.True(host.RunUntil(() => MsgBox.Exists() && MsgBox.Get()!.m_isVisible && MsgBox.Get()!.forceMoveToTitle, 10), "the forced-return box did not show");
-        MsgBox box = MsgBox.Get()!;
+        Assert.True(host.RunUntil(() => MsgBox.Exists() && MsgBox.Inst!.m_isVisible && MsgBox.Inst!.forceMoveToTitle, 10), "the forced-return box did not show");
+        MsgBox box = MsgBox.Inst!;
         // One line per real event: the refusal, the reconnecting, the end of the budget; none per
         // attempt or per frame of the box, and no line of an unanswered call in an ordinary start.
         string address = "127.0.0.1:" + dead.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -162,7 +162,7 @@ public class LoginRoadEndToEndTests
         Assert.False(ReconnectingUI.IsVisible());
         Assert.False(lobby.m_needConnection);
         Assert.Equal(Client.m_defaultRetryCount, lobby.m_tryReconnectingCount);
-        Assert.Equal(GameType.Server, RZClientCore.inst!.GameType);
+        Assert.Equal(GameType.Server, RZClientCore.Inst!.GameType);
         Assert.True(LobbyServerUI.IsVisible);
 
         // A region tab connects again: the login server, now listening, sees the connection.
@@ -207,7 +207,7 @@ public class LoginRoadEndToEndTests
             .Expect<PKS_CL_CONNECT_TO_GAME_SERVER>(p => Assert.Equal(21, p.serverID)));
         using var source2 = new PatchSourceServer();
         using var again = Boot(login, source2, stored);
-        Assert.True(again.RunUntil(() => LobbyServerUI.IsVisible() && Game.Startup.Platform.SdkUserInfo.Instance.IsSignedIn), "the title did not show signed in");
+        Assert.True(again.RunUntil(() => LobbyServerUI.IsVisible() && Game.Startup.Platform.SdkUserInfo.Inst.IsSignedIn), "the title did not show signed in");
         again.RunUntil(() => false, 0.5);
         LobbyServerUI title = LobbyServerUI.Inst!;
         Assert.Equal("Near - Gum", title.m_currentServerName.Text);

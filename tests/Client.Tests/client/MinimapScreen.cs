@@ -84,7 +84,7 @@ public static class MinimapScreen
         RZGame.s_timeFactor = 1f;
         game.Release(LoginRoadScript.LodgeCue);
         pointer.Until(() => field.WaitingFor == EndCue, 60, "the field's entry and its ping");
-        pointer.Until(() => !FadeOutUI.IsVisible() && MinimapUI.IsVisible() && RZWorld.inst!.Get(RoadScript.Warden) is WorldObject warden
+        pointer.Until(() => !FadeOutUI.IsVisible() && MinimapUI.IsVisible() && RZWorld.Inst!.Get(RoadScript.Warden) is WorldObject warden
             && QuestPropScreen.CameraRests(warden), 20, "the field with the minimap shown and the camera resting on the leader");
         // The arrow's turn towards the leader's heading settles.
         pointer.Frames(30);
@@ -127,7 +127,7 @@ public static class MinimapScreen
         lines.Add(Line("bigClip", root, w.panel_minimap.WorldCorners));
         lines.Add(Line("bigPicture", root, w.m_minimap.WorldCorners));
         lines.Add(Point("bigArrow", root.WorldToScreen(w.m_leaderMark.Position)));
-        lines.Add(Point("bigLeaderPoint", root.WorldToScreen(w.m_minimap.Transform.TransformPoint(w.GetMiniMapChildObjectPosition(RZWorld.inst!.Get(RoadScript.Warden)!.Position)))));
+        lines.Add(Point("bigLeaderPoint", root.WorldToScreen(w.m_minimap.Transform.TransformPoint(w.GetMiniMapChildObjectPosition(RZWorld.Inst!.Get(RoadScript.Warden)!.Position)))));
         values["big"] =
         [
             w.m_bigMapMode.ToString(), w.sprite_dimmed.SceneObject.IsActiveInHierarchy.ToString(), w.sprite_bg.SceneObject.IsActiveInHierarchy.ToString(),

@@ -97,7 +97,7 @@ public static class PartyScreen
         var (runtime, pointer, _, _, values) = road;
         RZGame.s_timeFactor = 1f;
         road.Game.Release(LoginRoadScript.LodgeCue);
-        pointer.Until(() => RZWorld.inst?.Get(RoadScript.Warden) != null, 60, "the warden on the field");
+        pointer.Until(() => RZWorld.Inst?.Get(RoadScript.Warden) != null, 60, "the warden on the field");
         ScriptedServer field = fieldServer.Server!;
         pointer.Until(() => field.WaitingFor == CharacterScreen.WindowCue, 10, "the field's ping answered");
         pointer.Until(() => !FadeOutUI.IsVisible(), 20, "the loading screen's fade-in");

@@ -26,9 +26,9 @@ public class PatchDriverTests
         }
     }
 
-    private static SceneObject Screen(string path) => PackageLoadingUI.inst!.Transform.Find(path)!.SceneObject;
+    private static SceneObject Screen(string path) => PackageLoadingUI.Inst!.Transform.Find(path)!.SceneObject;
 
-    private static bool Shown(string panel) => PackageLoadingUI.inst is { } ui && ui.Transform.Find(panel)!.SceneObject.IsActive;
+    private static bool Shown(string panel) => PackageLoadingUI.Inst is { } ui && ui.Transform.Find(panel)!.SceneObject.IsActive;
 
     /// <summary>Clicks a button of the loading screen with the pointer, through the host's input.</summary>
     private static void Press(StartupHost host, string path) => Pointer(host).Click(Screen(path));
@@ -47,7 +47,7 @@ public class PatchDriverTests
 
     private static void AssertAtServerSelect(StartupHost host)
     {
-        Assert.Equal(GameType.Server, RZClientCore.inst!.GameType);
+        Assert.Equal(GameType.Server, RZClientCore.Inst!.GameType);
         Assert.True(Game.Screens.LobbyServerUI.IsVisible);
         Assert.True(host.Log.Errors.Count == 0, string.Join("\n", host.Log.Errors));
         Assert.All(RZAssetManager.PreloadAssetType, t => Assert.True(RZPubPatcher.loadedPackages[t.ToString()] != null, string.Join("\n", host.Log.Lines.TakeLast(60))));
@@ -83,7 +83,7 @@ public class PatchDriverTests
         Assert.Equal(["translation.pkg"], server.Requests.Where(r => r != PatchSource.IndexFileName));
         Assert.Equal("Loading the game...", TranslationTable.GetData("GameLoading")?.value);
         long mainBytes = server.Packages.Where(p => p.Name != "translation").Sum(p => p.Size);
-        Assert.Equal(PackageLoadingUI.RemainingSizeText(mainBytes, 0), PackageLoadingUI.inst!.m_totalSize.Text);
+        Assert.Equal(PackageLoadingUI.RemainingSizeText(mainBytes, 0), PackageLoadingUI.Inst!.m_totalSize.Text);
         Assert.False(RZPubPatcher.DownloadComplete);
 
         Press(host, "DataDownloadPopUp/StartDownload");
@@ -131,7 +131,7 @@ public class PatchDriverTests
         Assert.True(host.RunUntil(() => Shown("DataDownloadPopUp")));
         Press(host, "DataDownloadPopUp/StartDownload");
         var bridge = (PubPatcherDesktop)PubPatcher.Instance!;
-        Assert.True(host.RunUntil(() => PackageLoadingUI.inst!.m_updateSliderValue), "no progress");
+        Assert.True(host.RunUntil(() => PackageLoadingUI.Inst!.m_updateSliderValue), "no progress");
 
         PubPatcher.StopDownload();
         Assert.True(host.RunUntil(() => !bridge.IsDownloading));
@@ -167,7 +167,7 @@ public class PatchDriverTests
 
             return Shown("ErrorPopUp");
         }), "no error panel");
-        Assert.StartsWith($"ErrorCode[{code}] ", PackageLoadingUI.inst!.m_errorMsg.Text);
+        Assert.StartsWith($"ErrorCode[{code}] ", PackageLoadingUI.Inst!.m_errorMsg.Text);
         for (int i = 0; i < 20; i++)
         {
             host.Runtime.Step();
@@ -189,7 +189,7 @@ public class PatchDriverTests
         }), "the retry did not finish the start-up");
         Assert.False(Shown("ErrorPopUp"));
         AssertInstalledMatchTheSource(host, server);
-        Assert.Equal(GameType.Server, RZClientCore.inst!.GameType);
+        Assert.Equal(GameType.Server, RZClientCore.Inst!.GameType);
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public class PatchDriverTests
         }
 
         Assert.True(RZPubPatcher.isVersionChecking);
-        Assert.False(RZClientCore.inst!.IsLoaded);
+        Assert.False(RZClientCore.Inst!.IsLoaded);
         Assert.All(server.Requests, r => Assert.Equal(PatchSource.IndexFileName, r));
     }
 }

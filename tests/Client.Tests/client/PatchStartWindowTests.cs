@@ -69,9 +69,9 @@ public static partial class PatchStartScreen
 
     private static void Drive(Runtime runtime, PointerScript pointer, string shot, Dictionary<string, string[]> values)
     {
-        pointer.Until(() => PackageLoadingUI.inst is { } ui && ui.m_dataDownloadPopUp.IsActiveInHierarchy, 60, "the download question");
+        pointer.Until(() => PackageLoadingUI.Inst is { } ui && ui.m_dataDownloadPopUp.IsActiveInHierarchy, 60, "the download question");
         pointer.Frames(3);
-        var ui = PackageLoadingUI.inst!;
+        var ui = PackageLoadingUI.Inst!;
         var root = ui.SceneObject.GetComponentInParent<UiRoot>()!;
         var question = ui.m_dataDownloadPopUp;
         var download = question.Transform.Find("StartDownload")!.SceneObject;
@@ -95,7 +95,7 @@ public static partial class PatchStartScreen
         // frame is long, and the download goes on between asking for a frame and drawing it.
         bool Observe()
         {
-            if (PackageLoadingUI.inst is PackageLoadingUI loading && runtime.CapturePath == null)
+            if (PackageLoadingUI.Inst is PackageLoadingUI loading && runtime.CapturePath == null)
             {
                 float value = loading.m_slider.Value;
                 if (saving == "early")
@@ -121,7 +121,7 @@ public static partial class PatchStartScreen
                     runtime.CapturePath = MiddleShotOf(shot);
                 }
             }
-            return RZClientCore.inst is { IsLoaded: true } && Game.Screens.LobbyServerUI.IsVisible;
+            return RZClientCore.Inst is { IsLoaded: true } && Game.Screens.LobbyServerUI.IsVisible;
         }
 
         Hunt(runtime, pointer, shot, values, Observe);
@@ -145,11 +145,11 @@ public static partial class PatchStartScreen
     /// </summary>
     private static void Hunt(Runtime runtime, PointerScript pointer, string shot, Dictionary<string, string[]> values, Func<bool> observe)
     {
-        pointer.Until(() => observe() || (Minigame.inst is { m_state: MinigameState.HuntingStart } && Game.Screens.DialogUI.IsVisible()), 30,
+        pointer.Until(() => observe() || (Minigame.Inst is { m_state: MinigameState.HuntingStart } && Game.Screens.DialogUI.IsVisible()), 30,
             "the minigame's first dialogue");
         var box = Game.Screens.DialogUI.Inst!.m_tapArea.SceneObject;
         pointer.Click(box);
-        Minigame game = Minigame.inst!;
+        Minigame game = Minigame.Inst!;
         var camera = Camera.Main!;
         // A slime the party fights, wholly in sight above the party strip.
         bool InSight(Game.World.WorldObject m)

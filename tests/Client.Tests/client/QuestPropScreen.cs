@@ -122,9 +122,9 @@ public static class QuestPropScreen
         pointer.Until(() => field.WaitingFor == TapCue, 60, "the field's entry, its fade-in and the server's set-up");
         WorldObject? seal = null;
         pointer.Until(() => !FadeOutUI.IsVisible() && (seal = Seal()) != null && seal.Player != null
-            && RZWorld.inst!.Get(RoadScript.Warden) is WorldObject warden && CameraRests(warden), 20,
+            && RZWorld.Inst!.Get(RoadScript.Warden) is WorldObject warden && CameraRests(warden), 20,
             "the seal spawned beside the warped party with the camera resting on the leader");
-        WorldObject leader = RZWorld.inst!.Get(RoadScript.Warden)!;
+        WorldObject leader = RZWorld.Inst!.Get(RoadScript.Warden)!;
         Vector2 leaderBefore = leader.Position;
         values["dialogue"] = CloseDialogue(pointer);
         values["leaderStays"] = [(Vector2.Distance(leader.Position, leaderBefore) < 1f).ToString()];
@@ -200,7 +200,7 @@ public static class QuestPropScreen
     /// <summary>The camera's focus is within 5 units of the leader.</summary>
     internal static bool CameraRests(WorldObject leader)
     {
-        Vector3 focus = GameCamera.inst?.m_currentPos ?? Vector3.Zero;
+        Vector3 focus = GameCamera.Inst?.m_currentPos ?? Vector3.Zero;
         return Vector2.Distance(new Vector2(focus.X, focus.Z), leader.Position) <= 5f;
     }
 

@@ -157,8 +157,8 @@ public static class QuestTalkScreen
         game.Release(LoginRoadScript.LodgeCue);
         pointer.Until(() => server.WaitingFor == TalkCue, 60, "the town's entry and its ping");
         WorldObject? elder = null;
-        pointer.Until(() => !FadeOutUI.IsVisible() && (elder = RZWorld.inst!.Get(ElderHandle)) is { Player: not null }
-            && RZWorld.inst!.Get(RoadScript.Warden) is WorldObject warden && QuestPropScreen.CameraRests(warden), 20,
+        pointer.Until(() => !FadeOutUI.IsVisible() && (elder = RZWorld.Inst!.Get(ElderHandle)) is { Player: not null }
+            && RZWorld.Inst!.Get(RoadScript.Warden) is WorldObject warden && QuestPropScreen.CameraRests(warden), 20,
             "the elder beside the party with the camera resting on the leader");
         server.Release(TalkCue);
         values["elder"] = [elder!.m_dialog.m_npcGenData?.Pos.value == elder.Position ? "at her placement" : "elsewhere", elder.m_dialog.m_enableClickDialog.ToString(), string.Join(",", elder.m_dialog.m_questIDList)];
@@ -265,7 +265,7 @@ public static class QuestTalkScreen
         MapRZData town = Manager.GetTable<MapTable>()!.GetObject(TownName)!;
         MapRZData target = Manager.GetTable<MapTable>()!.GetObject(TargetMapName)!;
         QuestRZData quest = Manager.GetTable<QuestTable>()!.GetObject(WolfCull)!;
-        Vector2 leader = RZPlayerController.inst!.m_leader!.Position;
+        Vector2 leader = RZPlayerController.Inst!.m_leader!.Position;
         Vector2 gate = Manager.GetTable<NPCGenTable>()!.GetSubTable(TownName)!.GetObject("gate_mossreach")!.Pos.value;
         Vector2 entry = Manager.GetTable<NPCGenTable>()!.GetSubTable(TargetMapName)!.GetObject("gate_brindle")!.Pos.value;
         int objectIndex = 0;

@@ -292,7 +292,7 @@ internal static class RoadScript
     /// </summary>
     private static void Taps(StartupHost host, RoadDriver driver, ScriptedServer field)
     {
-        RZWorld world = RZWorld.inst!;
+        RZWorld world = RZWorld.Inst!;
         Camera camera = Camera.Main ?? throw new InvalidOperationException("the field shows, but the main camera is off");
         ReadTheTalk(host, driver);
         Tap(host, driver, camera, world.Get3DPos(WalkTarget), "the ground ahead of the leader");
@@ -363,15 +363,15 @@ internal static class RoadScript
     /// name, state and ground position. (A dead one leaves by its own timer, so a replay that runs on
     /// past the recording's end no longer holds it.)
     /// </summary>
-    private static List<string> WorldObjects() => Game.World.RZWorld.inst is not { } world ? [] :
+    private static List<string> WorldObjects() => Game.World.RZWorld.Inst is not { } world ? [] :
         [.. world.GetObjects().Where(p => !p.Value.m_dieFromServer).OrderBy(p => p.Key).Select(p => string.Create(CultureInfo.InvariantCulture,
             $"{p.Key} {p.Value.m_objectType} {p.Value.m_inst?.baseData?.Name} {p.Value.m_fsm.m_state} {p.Value.Position.X:0.#},{p.Value.Position.Y:0.#}"))];
 
     private static bool SkillPlaying() =>
-        Game.World.RZWorld.inst?.GetObjects().Values.Any(o => o.m_fsm.m_state == WOState.UseSkill) == true;
+        Game.World.RZWorld.Inst?.GetObjects().Values.Any(o => o.m_fsm.m_state == WOState.UseSkill) == true;
 
     private static Outcome Capture(StartupHost host, RoadDriver driver, RoadProbe probe) => new(
-        [.. driver.FrameLog], driver.Frame, RZClientCore.inst!.GameType, ClientServices.Current.RZWorld.m_data?.ID, [.. ClientData.myHandles],
+        [.. driver.FrameLog], driver.Frame, RZClientCore.Inst!.GameType, ClientServices.Current.RZWorld.m_data?.ID, [.. ClientData.myHandles],
         WorldObjects(), [.. host.Log.Errors], [.. host.Log.Lines], driver.Road, Seam.Calls, CreateAccountUI.IsVisible(),
         ClientData.data.m_questSession?.GetState(ArrivalQuest) ?? QuestStateEnum.Hidden,
         ClientData.data.m_questSession?.GetInfo(WolfCullQuest)?.m_currentCount ?? -1,
@@ -419,7 +419,7 @@ internal sealed class RoadProbe : Game.Engine.SceneGraph.Component
         {
             Pages.Add(page);
         }
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return;
         }

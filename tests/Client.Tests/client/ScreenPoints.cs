@@ -14,7 +14,7 @@ internal static class ScreenPoints
     public static Vector3 ScreenPointOf(this Camera camera, Vector3 world)
     {
         Vector3 p = camera.WorldToScreenPoint(world);
-        float scale = camera.TargetTexture is { } target && target == RZUpscaleScene.inst?.m_rt ? RZUpscaleScene.m_scaleFactor : 1f;
+        float scale = camera.TargetTexture is { } target && target == RZUpscaleScene.Inst?.m_rt ? RZUpscaleScene.m_scaleFactor : 1f;
         return new Vector3(p.X * scale, p.Y * scale, p.Z);
     }
 }

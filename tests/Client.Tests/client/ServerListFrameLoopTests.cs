@@ -26,7 +26,7 @@ public sealed class ServerListFrameLoopTests
             host.Account.CountryCode = "US";
             ClientIO.Save(new ClientConfig { dataPatchListAddress = source.Base }, ClientConfig.FileName);
             Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
-            Assert.True(host.RunUntil(() => LobbyServerUI.IsVisible && Game.Startup.Platform.SdkUserInfo.Instance.IsSignedIn && source.Held > 0),
+            Assert.True(host.RunUntil(() => LobbyServerUI.IsVisible && Game.Startup.Platform.SdkUserInfo.Inst.IsSignedIn && source.Held > 0),
                 "the title did not show signed in with the fetch held");
 
             // Two seconds of game clock while the server holds the answer: no frame waits on it.

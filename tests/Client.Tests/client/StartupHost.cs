@@ -46,7 +46,7 @@ internal sealed class StartupHost : IDisposable
     public readonly LocalAdsAttribution Ads = new();
 
     /// <summary>A client root left by an earlier run in this process, not the one this host starts.</summary>
-    private readonly RZClientCore? m_stale = RZClientCore.inst;
+    private readonly RZClientCore? m_stale = RZClientCore.Inst;
 
     /// <param name="storedOrientation">The orientation in the device settings before start; none leaves the key unset.</param>
     /// <param name="development">start as the development environment, which patches nothing</param>
@@ -102,7 +102,7 @@ internal sealed class StartupHost : IDisposable
             Runtime.Step();
             // The patch check runs on a worker thread in real time.
             Thread.Sleep(1);
-            if (RZClientCore.inst is RZClientCore core && core != m_stale && core.IsLoaded)
+            if (RZClientCore.Inst is RZClientCore core && core != m_stale && core.IsLoaded)
             {
                 Runtime.Step();
                 return true;
@@ -112,7 +112,7 @@ internal sealed class StartupHost : IDisposable
     }
 
     /// <summary>The client root this host started has run its start-up to the end.</summary>
-    public bool IsLoaded => RZClientCore.inst is RZClientCore core && core != m_stale && core.IsLoaded;
+    public bool IsLoaded => RZClientCore.Inst is RZClientCore core && core != m_stale && core.IsLoaded;
 
     /// <summary>Where the patcher installs the downloaded packages.</summary>
     public string ResourceDirectory => Path.Combine(m_dir, "PUB", "Resource");

@@ -43,17 +43,17 @@ public class StartupTests
         using var host = new StartupHost();
         Assert.False(Game.Engine.Platform.DeviceInfo.IsDevelopment);
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
-        Assert.True(host.RunUntil(() => RZSdk.Instance.ovpPushPolicies != null), "the platform sign-in did not finish");
+        Assert.True(host.RunUntil(() => RZSdk.Inst.ovpPushPolicies != null), "the platform sign-in did not finish");
 
         Assert.Equal(s_expectedSteps, host.Steps);
         Assert.Empty(host.Log.Errors);
-        var core = RZClientCore.inst!;
+        var core = RZClientCore.Inst!;
         Assert.Equal(GameType.Server, core.GameType);
-        Assert.Equal(SceneType.Server, RZGame.inst!.GetSceneType());
-        Assert.IsType<GameScene_ServerSelect>(RZGame.inst.m_gameScene);
-        Assert.True(RZGame.inst.Enabled);
+        Assert.Equal(SceneType.Server, RZGame.Inst!.GetSceneType());
+        Assert.IsType<GameScene_ServerSelect>(RZGame.Inst.m_gameScene);
+        Assert.True(RZGame.Inst.Enabled);
         Assert.True(LobbyServerUI.IsVisible);
-        var world = Assert.IsType<Game.World.RZWorld>(Game.World.RZWorld.inst);
+        var world = Assert.IsType<Game.World.RZWorld>(Game.World.RZWorld.Inst);
         Assert.True(world.SceneObject.IsActive);
         Assert.IsType<Game.World.GameInput>(world.m_input);
         Assert.Same(Game.Startup.ClientPool.g_worldObjectPool, world.m_objectPool);
@@ -75,13 +75,13 @@ public class StartupTests
         string[] session = ["showBanner", "pushInit", "enterSdk", "getUserInfo", "getPushPolicy"];
         Assert.Equal(session, host.Account.Calls.Select(c => c.Method).Where(session.Contains).Distinct());
         Assert.Equal(1, host.Account.CallsOf("showBanner").Single().Args[1]);
-        var user = SdkUserInfo.Instance;
+        var user = SdkUserInfo.Inst;
         Assert.Equal((ZVLoginType.Guest, SdkUserInfo.GuestText), (user.MemType, user.LoginId));
         Assert.Matches("^[1-9][0-9]{14}$", user.Zvsn);
         Assert.NotEmpty(user.ZvToken);
         Assert.DoesNotContain(host.Log.Lines, l => l.Contains(user.ZvToken, StringComparison.Ordinal));
-        Assert.True(RZSdk.Instance.EnterSdkFinish);
-        Assert.False(RZSdk.Instance.isInEnterSdk || RZSdk.Instance.isInGetUserInfo);
+        Assert.True(RZSdk.Inst.EnterSdkFinish);
+        Assert.False(RZSdk.Inst.isInEnterSdk || RZSdk.Inst.isInGetUserInfo);
 
         // A first run: the new-user events reach the platform funnel in order (the server window,
         // opened by itself after the sign-in, adds its own), the ads events the plug-in once each.
@@ -125,8 +125,8 @@ public class StartupTests
         Assert.True(host.RunUntilLoaded());
         var root = host.Runtime.TopLevelObjects.Single(o => o.Name == "UIRoot").GetComponent<UiRoot>()!;
         Assert.Equal(new Vector2(width, height), root.DesignSize);
-        Assert.Equal(expected, RZClientCore.inst!.m_orientation);
-        Assert.Equal((1280, 720), (RZClientCore.inst.landscapeWidth, RZClientCore.inst.landscapeHeight));
+        Assert.Equal(expected, RZClientCore.Inst!.m_orientation);
+        Assert.Equal((1280, 720), (RZClientCore.Inst.landscapeWidth, RZClientCore.Inst.landscapeHeight));
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class StartupTests
             // The packages are the client's: the host's client takes the empty folder as it starts.
             using var host = new StartupHost(development: true, adjust: _ => RZPubPatcher.Packages = new Game.Engine.Assets.PackageFolder(empty.FullName));
             Assert.True(host.RunUntilLoaded(), "the start-up hung");
-            Assert.Equal(GameType.Server, RZClientCore.inst!.GameType);
+            Assert.Equal(GameType.Server, RZClientCore.Inst!.GameType);
             Assert.All(RZAssetManager.PreloadAssetType, t => Assert.Null(RZPubPatcher.loadedPackages[t.ToString()]));
             Assert.Contains(host.Log.Lines, l => l.Contains("SharedValue", StringComparison.Ordinal));
         }
@@ -360,11 +360,11 @@ public class StartupTests
             TCP.Mgr.Init(HandlerModules.Sessions);
             if (signedIn)
             {
-                SdkUserInfo.Instance.SaveUserInfo(new JSONObject("{\"result\":{\"zvsn\":\"12\",\"zvsnUserInfo\":{\"memType\":\"101\"}}}"));
+                SdkUserInfo.Inst.SaveUserInfo(new JSONObject("{\"result\":{\"zvsn\":\"12\",\"zvsnUserInfo\":{\"memType\":\"101\"}}}"));
             }
 
-            RZSdk.Instance.isInEnterSdk = entering;
-            RZSdk.Instance.EnterSdkFinish = finished;
+            RZSdk.Inst.isInEnterSdk = entering;
+            RZSdk.Inst.EnterSdkFinish = finished;
             rig.Core.OnPause(true, 1);
             rig.Core.OnPause(false, 2);
             Assert.Equal(asks ? 1 : 0, account.CallsOf("getUserInfo").Count);

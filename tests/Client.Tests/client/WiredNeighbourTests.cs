@@ -147,10 +147,10 @@ public class WiredNeighbourTests
     public void Sdk_maintenance_shows_the_box_that_ends_the_game_when_pressed()
     {
         using var host = Started(h => h.Account.Script("enterSdk", LocalZVAccount.Maintenance));
-        Assert.True(host.RunUntil(() => MsgBox.Exists() && MsgBox.Get()!.m_isVisible), "no box after maintenance");
-        MsgBox box = MsgBox.Get()!;
+        Assert.True(host.RunUntil(() => MsgBox.Exists() && MsgBox.Inst!.m_isVisible), "no box after maintenance");
+        MsgBox box = MsgBox.Inst!;
         Assert.Equal(ResourceText.Get("NowServerIsExamination_ExitGame"), box.m_text!.Text);
-        Assert.False(SdkUserInfo.Instance.IsSignedIn);
+        Assert.False(SdkUserInfo.Inst.IsSignedIn);
         Assert.False(host.Runtime.QuitRequested);
 
         var input = new PointerScript(host.Runtime, host.Backend.ScriptedInput);
@@ -164,15 +164,15 @@ public class WiredNeighbourTests
     public void An_sdk_error_shows_the_retry_box_whose_yes_pressed_signs_in_again()
     {
         using var host = Started(h => h.Account.Script("enterSdk", 555));
-        Assert.True(host.RunUntil(() => MsgBox.Exists() && MsgBox.Get()!.m_isVisible), "no box after the error");
-        MsgBox box = MsgBox.Get()!;
+        Assert.True(host.RunUntil(() => MsgBox.Exists() && MsgBox.Inst!.m_isVisible), "no box after the error");
+        MsgBox box = MsgBox.Inst!;
         Assert.Equal((Lang.Get(RZSdk.MaintenanceTitle), "error 555"), (box.m_title!.Text, box.m_text!.Text));
-        Assert.False(SdkUserInfo.Instance.IsSignedIn);
+        Assert.False(SdkUserInfo.Inst.IsSignedIn);
 
         var input = new PointerScript(host.Runtime, host.Backend.ScriptedInput);
         input.Frames(10);
         input.Click(box.m_yesButton!);
-        Assert.True(host.RunUntil(() => SdkUserInfo.Instance.IsSignedIn), "the retry did not sign in");
+        Assert.True(host.RunUntil(() => SdkUserInfo.Inst.IsSignedIn), "the retry did not sign in");
         Assert.Equal(2, host.Account.CallsOf("enterSdk").Count);
         Assert.Equal(2, host.Steps.Count(s => s == RZSdk.StepPrefix + "EnterSdk"));
         Assert.False(box.m_isVisible);

@@ -416,7 +416,7 @@ public class MinigameFightContentTests
         using var tables = new MinigameTables();
         try
         {
-            RZWorld world = RZWorld.inst!;
+            RZWorld world = RZWorld.Inst!;
             Assert.NotNull(world.Load(MapName, true));
             Vector2 start = MinigameContentTests.Places[0];
             WorldObject Make(ObjectType type, string name, Vector2 offset, RelationEnum relation, int hp)

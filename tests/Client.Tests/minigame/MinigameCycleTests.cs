@@ -43,7 +43,7 @@ public sealed class MinigameCycleTests(ITestOutputHelper output)
         using var host = new StartupHost(frameTime: FrameTime);
         Assert.True(host.RunUntilLoaded(), "the start-up did not finish");
         Assert.True(host.RunUntil(() => LobbyServerUI.IsVisible() && BackgroundUI.IsVisible()), "no server select after the start-up");
-        Minigame game = Assert.IsType<Minigame>(Minigame.inst);
+        Minigame game = Assert.IsType<Minigame>(Minigame.Inst);
         int quality = GameOption_Quality.QualityLevel;
         // The minigame runs before the real tables load: it loads into empty tables, and the end
         // empties them again. The client's loaded ones come back after the test.
@@ -163,7 +163,7 @@ public sealed class MinigameCycleTests(ITestOutputHelper output)
         WorldObject leader = game.m_leader!;
         Vector2 towards = target - leader.Position;
         Vector2 ground = towards.Length() <= StrideAhead ? target : leader.Position + Vector2.Normalize(towards) * StrideAhead;
-        Vector3? screen = RZUpscaleScene.WorldToScreenPoint(RZWorld.inst!.Get3DPos(ground));
+        Vector3? screen = RZUpscaleScene.WorldToScreenPoint(RZWorld.Inst!.Get3DPos(ground));
         Assert.True(screen != null, "no scene camera to tap through");
         var at = new Vector2(screen.Value.X, screen.Value.Y);
         if (UiCamera.Raycast(at) is Widget over)

@@ -279,7 +279,7 @@ public sealed class MinigameRulesFightTests : IDisposable
         Assert.Contains("DialogUI.DestroyWindow", Seam.Calls);
         Assert.Contains("DialogSelect.DestroyWindow", Seam.Calls);
         m_host.Frame();
-        Assert.Null(Minigame.inst);
+        Assert.Null(Minigame.Inst);
     }
 
     private static void RZAssetManagerMode(bool on)

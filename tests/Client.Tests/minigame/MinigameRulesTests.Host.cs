@@ -102,7 +102,7 @@ internal sealed class MinigameRulesHost : IDisposable
         Manager.PostProcess(false);
 
         World = new SceneObject("World").AddComponent<RZWorld>();
-        RZWorld.inst = World;
+        RZWorld.Use(World);
         var pool = new ObjectPool<WorldObject>();
         // As the client's: every allocation a new object, a left one never handed out again.
         pool.Init(typeof(WorldObject), true, true, WorldObject.OnAllocateWorldObject, WorldObject.OnFreeWorldObject, 30);
@@ -192,7 +192,7 @@ internal sealed class MinigameRulesHost : IDisposable
         Component_Attack.s_damageEventCallBack = null;
         Minigame.isInMinigame = false;
         global::Game.Screens.GameOption_Quality.QualityLevel = m_quality;
-        RZWorld.inst = null;
+        RZWorld.Use(null);
         Runtime.Dispose();
         m_tables.Dispose();
         m_demo.Dispose();

@@ -349,8 +349,8 @@ public sealed class MinigameRulesWiringTests : IDisposable
     public void The_first_minigame_object_of_the_client_is_the_one_the_slot_reaches()
     {
         Minigame second = new global::Game.Engine.SceneGraph.SceneObject("Minigame2").AddComponent<Minigame>();
-        Assert.Same(m_host.Game, Minigame.inst);
-        Assert.NotSame(second, Minigame.inst);
+        Assert.Same(m_host.Game, Minigame.Inst);
+        Assert.NotSame(second, Minigame.Inst);
 
         IMinigame slot = Minigame.SessionView;
         slot.ShowLoadingImage();
@@ -360,7 +360,7 @@ public sealed class MinigameRulesWiringTests : IDisposable
 
         global::Game.Engine.SceneGraph.SceneObject.Destroy(m_host.Game.SceneObject);
         m_host.Frame();
-        Assert.Null(Minigame.inst);
+        Assert.Null(Minigame.Inst);
         // Without an object the slot does nothing.
         slot.EndMinigame();
         slot.StartMinigame();

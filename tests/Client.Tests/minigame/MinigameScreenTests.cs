@@ -271,7 +271,7 @@ public sealed class MinigameScreenTests : IDisposable
     [Fact]
     public void The_screen_starts_with_its_box_loading_image_and_start_button_hidden_and_the_first_portrait_lit()
     {
-        Assert.Same(Ui, MinigameUI.inst);
+        Assert.Same(Ui, MinigameUI.Inst);
         Assert.False(Ui.m_msgBox!.IsActive);
         Assert.False(Ui.m_loadingImg!.IsActive);
         Assert.False(Ui.m_MainGameStartBtn!.IsActive);

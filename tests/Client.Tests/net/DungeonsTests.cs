@@ -300,17 +300,17 @@ public sealed class DungeonsTests : IDisposable
     {
         Serve(() => RaidResultUI.Inst!.Open(), [new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 12.5f }]);
         Assert.Equal((true, 12.5f), (RaidResultUI.Inst!.m_counting, RaidResultUI.Inst.m_remainSecond));
-        Assert.False(ReturnToGameServerUI.inst.IsShown);
+        Assert.False(ReturnToGameServerUI.Inst.IsShown);
 
         Serve(() => RaidResultUI.Inst!.Close(), [new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = float.NaN }]);
         Assert.False(RaidResultUI.Inst!.m_counting);
-        Assert.False(ReturnToGameServerUI.inst.IsShown);
+        Assert.False(ReturnToGameServerUI.Inst.IsShown);
         Assert.Single(m_host.Log.Warnings, l => l.Contains(nameof(PKS_ZC_RETURN_TO_ZONE_UI), StringComparison.Ordinal));
 
         Serve(new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 75f });
         Assert.False(RaidResultUI.IsVisible());
-        Assert.True(ReturnToGameServerUI.inst.IsShown);
-        Assert.Equal("01:15", ReturnToGameServerUI.inst.m_time);
+        Assert.True(ReturnToGameServerUI.Inst.IsShown);
+        Assert.Equal("01:15", ReturnToGameServerUI.Inst.m_time);
     }
 
     [Fact]
@@ -385,7 +385,7 @@ public sealed class DungeonsTests : IDisposable
             List<string> shown = TakeWaitingList();
             Assert.True(expected.SequenceEqual(shown), $"party {pks.partyID}: {string.Join(" | ", shown)}");
             Assert.Equal(keptParty, m_host.Game.m_lastReceieveRaidPks?.partyID);
-            MsgBoxTimer? box = MsgBoxTimer.Exists() ? MsgBoxTimer.Get() : null;
+            MsgBoxTimer? box = MsgBoxTimer.Exists() ? MsgBoxTimer.Inst : null;
             Assert.Equal(boxSeconds != null, box?.m_isVisible ?? false);
             if (boxSeconds is double seconds)
             {
@@ -408,7 +408,7 @@ public sealed class DungeonsTests : IDisposable
         m_host.Game.m_lastReceieveRaidPks = null;
         Serve(unknown, empty, holes);
         Assert.Empty(TakeWaitingList());
-        Assert.False(MsgBoxTimer.Get()!.m_isVisible);
+        Assert.False(MsgBoxTimer.Inst!.m_isVisible);
         Assert.Equal(11ul, m_host.Game.m_lastReceieveRaidPks?.partyID);
     }
 
@@ -426,7 +426,7 @@ public sealed class DungeonsTests : IDisposable
             {
                 Assert.Equal(21ul, m_host.Game.m_lastReceieveRaidPks?.partyID);
                 // The player's yes on the box the last invitation opened.
-                MsgBoxTimer box = MsgBoxTimer.Get()!;
+                MsgBoxTimer box = MsgBoxTimer.Inst!;
                 Assert.True(box.m_isVisible);
                 box.OkButtonClick();
                 Assert.False(box.m_isVisible);

@@ -261,7 +261,7 @@ public class LobbyPhaseTests
         host.ConnectGame(game, lobby: true);
         host.PumpUntil(() => host.Game.IsConnected() && game.Received.OfType<PKS_VERIFY>().Any(), "the verify");
         host.Game.m_channel = 4;
-        ZoneClient_Lobby lobby = ZoneClient_Lobby.inst!;
+        ZoneClient_Lobby lobby = ZoneClient_Lobby.Inst!;
         Assert.Same(host.Game.LobbyHandler, lobby);
         lobby.ReqNewGame([0, 7, 3], -1, false);
         Assert.Empty(CallsOf(host, "SysMsg"));

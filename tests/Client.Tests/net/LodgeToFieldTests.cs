@@ -88,7 +88,7 @@ public class LodgeToFieldTests
         host.ConnectGameLobby(lobby);
         host.PumpUntil(() => host.Count("LodgeUI.") > 0, "the lodge window");
         Assert.Contains($"RZWorld.Load({lodge.Name}, True)", host.Calls);
-        ZoneClient_Lobby.inst!.ReqNewGame(LodgeToFieldScript.Party, LodgeToFieldScript.Channel, false);
+        ZoneClient_Lobby.Inst!.ReqNewGame(LodgeToFieldScript.Party, LodgeToFieldScript.Channel, false);
         host.RunToEnd(lobby);
         host.RunToEnd(game);
 

@@ -205,7 +205,7 @@ public sealed class ResultsTests : IDisposable
     /// <summary>The rename box as the item use opens it: no answers, the use request kept.</summary>
     private static MsgBoxChangeNickname OpenRename(string typed = "")
     {
-        MsgBoxChangeNickname box = MsgBoxChangeNickname.Get()!;
+        MsgBoxChangeNickname box = MsgBoxChangeNickname.Inst!;
         box.Show(null, "", "", null, null, 0, true);
         box.setPacket(new PKS_CZ_USE_ITEM { itemID = 31, userCID = Cid });
         box.m_input.Value = typed;

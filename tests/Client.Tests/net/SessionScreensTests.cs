@@ -13,15 +13,15 @@ public class SessionScreensTests
     public void The_return_countdown_shows_minutes_and_seconds_and_hides_on_a_city_map()
     {
         using var host = new NetTestHost();
-        ReturnToGameServerUI.inst.Init(125.5f);
-        Assert.True(ReturnToGameServerUI.inst.IsShown);
-        Assert.Equal("02:05", ReturnToGameServerUI.inst.m_time);
+        ReturnToGameServerUI.Inst.Init(125.5f);
+        Assert.True(ReturnToGameServerUI.Inst.IsShown);
+        Assert.Equal("02:05", ReturnToGameServerUI.Inst.m_time);
         host.GameClock += 66;
-        ReturnToGameServerUI.inst.Update();
-        Assert.Equal("00:59", ReturnToGameServerUI.inst.m_time);
+        ReturnToGameServerUI.Inst.Update();
+        Assert.Equal("00:59", ReturnToGameServerUI.Inst.m_time);
         host.Doubles.World.IsCityMap = true;
-        ReturnToGameServerUI.inst.Update();
-        Assert.False(ReturnToGameServerUI.inst.IsShown);
+        ReturnToGameServerUI.Inst.Update();
+        Assert.False(ReturnToGameServerUI.Inst.IsShown);
     }
 
     [Fact]

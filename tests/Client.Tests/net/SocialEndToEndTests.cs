@@ -249,7 +249,7 @@ public sealed class SocialEndToEndTests : IDisposable
                 Assert.Equal([2UL, 1UL], Shown(window));
                 // The plain mail opens in the read box, whose yes deletes it.
                 Tap(Rows(window).Single(r => r.m_data!.postBoxID == 2).m_reqItemButton);
-                MsgBoxLarge read = MsgBoxLarge.Get()!;
+                MsgBoxLarge read = MsgBoxLarge.Inst!;
                 read.OkButtonClick();
                 // Sent only: the row stays until the server removes the mail.
                 Assert.Equal([2UL, 1UL], Shown(window));

@@ -302,7 +302,7 @@ public sealed class CutSceneScriptTests : IDisposable
 
         Assert.Contains("is not a number", Assert.Single(m_host.Failures));
         Assert.Equal(WOState.Stop, wolf.m_fsm.m_state);
-        Assert.Empty(ClientServices.Current.RZWorld is { } ? RZWorld.inst!.m_cmds.Commands.Where(c => !c.IsExit()) : []);
+        Assert.Empty(ClientServices.Current.RZWorld is { } ? RZWorld.Inst!.m_cmds.Commands.Where(c => !c.IsExit()) : []);
     }
 
     [Theory]

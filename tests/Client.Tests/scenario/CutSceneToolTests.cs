@@ -107,7 +107,7 @@ public sealed class CutSceneToolTests : IDisposable
         Assert.True(pc.IsMyPC);
         Assert.Equal(1, pc.m_inst!.Level.Get());
         Assert.True(pc.Handle >= RZWorld.FirstTestHandle);
-        Assert.Contains(pc, RZPlayerController.inst!.m_myPCList);
+        Assert.Contains(pc, RZPlayerController.Inst!.m_myPCList);
         Assert.Equal(new Vector2(20, 30), pc.Position);
         Assert.Equal(45, pc.Angle);
     }

@@ -78,7 +78,7 @@ public sealed class PlayerActorTests : IDisposable
         WorldObject pc = m_host.World.CreateObject(ObjectType.Character, handle, name, 1, RelationEnum.Alliance, new Vector2(5, 5), 0,
             100, 100, 80f, 0, CutSceneCommand.EnterRecord(handle, name), -1f, true, true)!;
         RZPlayerController.Init();
-        RZPlayerController.inst!.m_myPCList.Add(pc);
+        RZPlayerController.Inst!.m_myPCList.Add(pc);
         return pc;
     }
 
@@ -247,7 +247,7 @@ public sealed class PlayerActorTests : IDisposable
     private GameCamera Camera()
     {
         GameCamera camera = new SceneObject("GameCamera").AddComponent<GameCamera>();
-        Assert.Same(camera, GameCamera.inst);
+        Assert.Same(camera, GameCamera.Inst);
         (camera.minZoom, camera.maxZoom, camera.cameraDist, camera.cameraFov) = (100f, 300f, 150f, 11);
         return camera;
     }

@@ -155,7 +155,7 @@ internal sealed class TutorialHost : IDisposable
     public WorldObject Member(string name = "ranger")
     {
         WorldObject pc = Objects.Create(ObjectType.Character, name, isMyPC: true, relation: RelationEnum.Self);
-        RZPlayerController.inst!.m_myPCList.Add(pc);
+        RZPlayerController.Inst!.m_myPCList.Add(pc);
         return pc;
     }
 

@@ -167,7 +167,7 @@ public sealed class TutorialManagerTests : IDisposable
     // The window's own template, or a bare one of the test's; only its shown flag matters here.
     private static void Window<T>(bool visible) where T : UIObject, new()
     {
-        if (UIManager.Instance!.FindUI<T>() == null && !UITemplates.Contains(typeof(T).Name))
+        if (UIManager.Inst!.FindUI<T>() == null && !UITemplates.Contains(typeof(T).Name))
         {
             TestTemplates.Window<T>(typeof(T).Name);
         }
@@ -349,7 +349,7 @@ public sealed class TutorialManagerTests : IDisposable
         Assert.False(TutorialHost.Guide.m_ClickEffect.IsActive);
 
         // A member that aims at the pointed monster without attacking yet gets the tap effect.
-        RZPlayerController.inst!.m_leader = pc;
+        RZPlayerController.Inst!.m_leader = pc;
         pc.m_attack.m_target = first;
         m_host.Frame();
         Assert.True(Manager.m_guideOn);

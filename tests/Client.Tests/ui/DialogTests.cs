@@ -76,7 +76,7 @@ public sealed class MsgBoxTests
 
     private static (MsgBox box, AnswerTarget target) Question(int paramCount)
     {
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         AnswerTarget target = Target();
         box.Show(target, "Title", "Question", MsgBox.Resolve(target, "Yes"), MsgBox.Resolve(target, "No"), paramCount, false);
         return (box, target);
@@ -109,7 +109,7 @@ public sealed class MsgBoxTests
     public void A_yes_method_that_shows_the_same_box_keeps_it_open_with_the_new_text_until_the_next_yes()
     {
         using var host = new UiHost();
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         AnswerTarget target = Target();
         target.OnYes = t =>
         {
@@ -133,7 +133,7 @@ public sealed class MsgBoxTests
     public void A_yes_without_a_method_closes_and_a_name_the_class_lacks_is_no_answer_and_logged()
     {
         using var host = new UiHost();
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         AnswerTarget target = Target();
         box.Show(target, "", "Question", "Missing", "AlsoMissing", false);
         Assert.Null(box.m_yesScp);
@@ -165,7 +165,7 @@ public sealed class MsgBoxTests
                 Game.Engine.UI.EventBinding.Get(box.m_confirmButton).Click!.Invoke(box.m_confirmButton);
                 break;
             default:
-                BackbuttonEvent.inst!.OnBackKey();
+                BackbuttonEvent.Inst!.OnBackKey();
                 break;
         }
         Assert.False(box.m_isVisible);
@@ -180,7 +180,7 @@ public sealed class MsgBoxTests
         using var host = new UiHost();
         var forced = new Forced();
         forced.Install();
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         box.ShowForceGoToStore("", "GoToStore");
         var (_, target) = Question(0);
         box.Close();
@@ -229,7 +229,7 @@ public sealed class MsgBoxTests
         host.Backend.ScriptedInput.KeysHeld.Remove(Key.Escape);
         Assert.False(box.m_isVisible);
         Assert.Equal(["No"], target.Answers.Select(a => a.name));
-        Assert.True(BackbuttonEvent.inst!.SceneObject.KeptAcrossSceneLoads);
+        Assert.True(BackbuttonEvent.Inst!.SceneObject.KeptAcrossSceneLoads);
     }
 
     [Fact]
@@ -241,7 +241,7 @@ public sealed class MsgBoxTests
         forced.Install();
         {
             ClientServices.Current.MsgBox.ShowForceMoveToTitle("", "ConnectingToServerFailed");
-            MsgBox box = MsgBox.Get()!;
+            MsgBox box = MsgBox.Inst!;
             Assert.True(box.m_isVisible && box.forceMoveToTitle);
             box.Close();
             Assert.Equal(["title"], forced.Done);

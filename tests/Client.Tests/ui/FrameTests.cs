@@ -208,7 +208,7 @@ public sealed class BackKeyTests
         first.Open();
         second.Open();
         third.Open();
-        BackbuttonEvent back = BackbuttonEvent.inst!;
+        BackbuttonEvent back = BackbuttonEvent.Inst!;
 
         scope.Menu.MenuMode = BackbuttonEvent.MenuOpenAll;
         back.OnBackKey();
@@ -242,7 +242,7 @@ public sealed class BackKeyTests
         framed.Open();
         int custom = 0;
         BackgroundUI.Inst!.BindCustomBackFunc(() => custom++);
-        BackbuttonEvent back = BackbuttonEvent.inst!;
+        BackbuttonEvent back = BackbuttonEvent.Inst!;
         back.OnBackKey();
         Assert.Equal(1, custom);
         BackgroundUI.Inst.BindCustomBackFunc(null);

@@ -94,7 +94,7 @@ public class RegistryTests
             TestTemplates.Window<SingleTestWindow>(nameof(SingleTestWindow));
             SingleTestWindow.SetVisible(true);
             first = SingleTestWindow.Inst!;
-            firstBox = MsgBox.Get()!;
+            firstBox = MsgBox.Inst!;
             SysMsg.Show("Hello");
             Assert.True(SingleTestWindow.Exists() && MsgBox.Exists() && SysMsg.Exists());
         }
@@ -110,7 +110,7 @@ public class RegistryTests
         var second = SingleTestWindow.Inst!;
         Assert.NotSame(first, second);
         Assert.Same(two.Manager.GetActiveUI(), second.Transform.Parent);
-        Assert.NotSame(firstBox, MsgBox.Get());
+        Assert.NotSame(firstBox, MsgBox.Inst);
         // A window destroyed with its object is forgotten too; the next lookup makes a fresh one.
         SceneObject.Destroy(second.SceneObject);
         Assert.False(SingleTestWindow.Exists());

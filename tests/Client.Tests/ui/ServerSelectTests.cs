@@ -86,11 +86,11 @@ public sealed class ServerSelectTests : IDisposable
     private void SignIn(string country = "NZ")
     {
         m_account.CountryCode = country;
-        RZSdk.Instance.EnterSdk();
+        RZSdk.Inst.EnterSdk();
         Pump();
-        RZSdk.Instance.GetUserInfo();
+        RZSdk.Inst.GetUserInfo();
         Pump();
-        Assert.True(SdkUserInfo.Instance.IsSignedIn);
+        Assert.True(SdkUserInfo.Inst.IsSignedIn);
     }
 
     private void Pump(int frames = 3)
@@ -124,7 +124,7 @@ public sealed class ServerSelectTests : IDisposable
         Assert.Equal(["0", "1", "2"], tabs.Select(t => t.m_toggle!.SceneObject.Name));
         Assert.Equal([true, false, false], tabs.Select(t => t.m_toggle!.Value));
         Assert.Equal(3, window.m_currentLoginServerID);
-        Assert.Equal(("127.0.0.1", 7002), (RZClientCore.inst!.m_lobbyIP, RZClientCore.inst.m_lobbyPort));
+        Assert.Equal(("127.0.0.1", 7002), (RZClientCore.Inst!.m_lobbyIP, RZClientCore.Inst.m_lobbyPort));
         Assert.True(TCP.Mgr.lobby!.m_needConnection);
         // The window waits up to 3 s for the list, behind the wait window.
         Assert.True(Game.World.RZInput.m_uiLock.TryGetValue("PKS_LC_SERVER_LIST", out float expiry));
@@ -262,10 +262,10 @@ public sealed class ServerSelectTests : IDisposable
         // Logout as a guest does nothing: still signed in.
         title.OnClickLogout();
         Pump();
-        Assert.True(SdkUserInfo.Instance.IsSignedIn);
+        Assert.True(SdkUserInfo.Inst.IsSignedIn);
         // The account link asks first; its yes answer opens the platform's account menu.
         title.OnClickAccountLink();
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(("", "AccountChange"), (box.m_title!.Text, box.m_text!.Text));
         Assert.Same(title, box.m_obj);
@@ -292,12 +292,12 @@ public sealed class ServerSelectTests : IDisposable
         LobbyServerUI title = LobbyServerUI.Inst!;
         // The development road has the two inputs and no platform account buttons; no sign-in is needed.
         Assert.Equal((true, true, false, false), (Active(title.m_id), Active(title.m_pw), Active(title.m_logout), Active(title.m_login)));
-        Assert.False(SdkUserInfo.Instance.IsSignedIn);
+        Assert.False(SdkUserInfo.Inst.IsSignedIn);
         title.m_id!.Set(id, notify: false);
         title.m_pw!.Set(pw, notify: false);
         title.OnGameStart();
 
-        MsgBox? box = MsgBox.Get();
+        MsgBox? box = MsgBox.Inst;
         if (notice != null)
         {
             Assert.True(box is { m_isVisible: true });

@@ -278,7 +278,7 @@ public sealed class ShownTextTests(LoadedClient client) : IClassFixture<LoadedCl
         Assert.Contains(ShownLabels(), l => l.Text == "Start");
         Assert.Contains(ShownLabels(), l => l.Text == "Select a server");
         raw.AddRange(ShownKeys("at the server select"));
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         box.Show(LobbyServerUI.Inst!, "", "AccountChange", nameof(LobbyServerUI.ShowAccountMenu));
         client.Host.Runtime.Step();
         Assert.Equal(("Yes", "No"), (box.m_yesBtnText!.Text, box.m_noBtnText!.Text));
@@ -348,20 +348,20 @@ public sealed class FirstStartTextTests
         using var server = new PatchSourceServer();
         PatchDriverTests.ServeBuiltPackages(server);
         using var host = new StartupHost(patchSource: server.Base, installed: false);
-        Assert.True(host.RunUntil(() => PackageLoadingUI.inst is { } ui && ui.m_dataDownloadPopUp.IsActive), "no download question");
+        Assert.True(host.RunUntil(() => PackageLoadingUI.Inst is { } ui && ui.m_dataDownloadPopUp.IsActive), "no download question");
 
-        Transform question = PackageLoadingUI.inst!.m_dataDownloadPopUp.Transform;
+        Transform question = PackageLoadingUI.Inst!.m_dataDownloadPopUp.Transform;
         string Caption(string path) => question.Find(path)!.SceneObject.GetComponent<Label>()!.Text;
         Assert.Equal(
             ("The game needs to download its data. Download now?", "Download", "Quit"),
             (Caption("Title"), Caption("StartDownload/Label"), Caption("Quit/Label")));
-        Assert.Equal("Checking for updates...", PackageLoadingUI.inst.m_preLoading.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!.Text);
-        Assert.DoesNotContain(PackageLoadingUI.inst.SceneObject.GetComponentsInChildren<Label>(true), l => ShownTextTests.LooksLikeKey(l.Text));
+        Assert.Equal("Checking for updates...", PackageLoadingUI.Inst.m_preLoading.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!.Text);
+        Assert.DoesNotContain(PackageLoadingUI.Inst.SceneObject.GetComponentsInChildren<Label>(true), l => ShownTextTests.LooksLikeKey(l.Text));
 
         // The demo's main packages are not a whole number of megabytes; the question keeps the fraction.
         long mainBytes = server.Packages.Where(p => p.Name != "translation").Sum(p => p.Size);
-        Match size = Regex.Match(PackageLoadingUI.inst.m_totalSize.Text, @"^(\d+\.\d\d) MB$");
-        Assert.True(size.Success, PackageLoadingUI.inst.m_totalSize.Text);
+        Match size = Regex.Match(PackageLoadingUI.Inst.m_totalSize.Text, @"^(\d+\.\d\d) MB$");
+        Assert.True(size.Success, PackageLoadingUI.Inst.m_totalSize.Text);
         Assert.InRange(double.Parse(size.Groups[1].Value, CultureInfo.InvariantCulture) * 1_000_000 - mainBytes, -5_000, 5_000);
     }
 }

@@ -68,7 +68,7 @@ public class WindowLifeCycleTests
         Assert.Empty(parent.m_subUI);
         Assert.Equal(["OnClose"], a.Hooks);
         Assert.Equal(["OnClose", "Unload"], parent.Hooks);
-        Assert.DoesNotContain(parent, BackbuttonEvent.inst!.m_openedUI);
+        Assert.DoesNotContain(parent, BackbuttonEvent.Inst!.m_openedUI);
         Assert.Null(parent.m_backBtnRestoreUI);
     }
 

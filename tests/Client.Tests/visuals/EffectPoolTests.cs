@@ -208,7 +208,7 @@ public sealed class EffectPoolTests : IDisposable
 
         var second = new SceneObject("second").AddComponent<RZEffectManager>();
         Assert.True(second.SceneObject.IsDestroyed);
-        Assert.Same(m_fx.Manager, RZEffectManager.instance);
+        Assert.Same(m_fx.Manager, RZEffectManager.Inst);
     }
 
     [Fact]

@@ -105,7 +105,7 @@ internal sealed class RecordingReceiver : MotionAction
     protected override RZEffect? PlayOnObject(Component_Effect effects, string name, Vector3 offset, float scale, bool attach, string? node)
     {
         Delivered.Add($"effect {name} {offset} {scale} {attach} {node}");
-        return RZEffectManager.instance?.GetEffect(name);
+        return RZEffectManager.Inst?.GetEffect(name);
     }
 }
 

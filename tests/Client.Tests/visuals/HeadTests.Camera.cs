@@ -102,7 +102,7 @@ public sealed class HeadCameraTests(DemoWorldStarted world) : IClassFixture<Demo
         private readonly Matrix4x4 m_world2Cam = MonoCamShader.World2Cam;
         private readonly float m_characterLatitude = MonoCamShader.CharacterLatitude;
         private readonly float m_camLatitude = Shader.GetGlobalFloat(GameCamera.CamLatitudeName);
-        private readonly GameCamera? m_gameCamera = GameCamera.inst;
+        private readonly GameCamera? m_gameCamera = GameCamera.Inst;
         private readonly List<SceneObject> m_made = [];
 
         public readonly GameCamera? Game;

@@ -21,7 +21,7 @@ public class ItemSpriteTests
     private static (PhysicsObject Body, ItemGetMoving Flight, List<string> Done) Flight(Vector3 at, WorldObject? target, float offsetY = 0f)
     {
         var body = new PhysicsObject();
-        body.Init(RZWorld.inst?.m_navMap);
+        body.Init(RZWorld.Inst?.m_navMap);
         body.SetPosition(at, at.Y);
         body.offset = new Vector3(0f, offsetY, 0f);
         body.SetEnable(true);

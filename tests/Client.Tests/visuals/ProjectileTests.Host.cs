@@ -63,7 +63,7 @@ internal sealed class ProjectileHost : IDisposable
         Seam.Clear();
         Runtime = new Runtime(new HeadlessBackend());
         World = new SceneObject("World").AddComponent<RZWorld>();
-        RZWorld.inst = World;
+        RZWorld.Use(World);
         var nav = new PathMap();
         nav.Init(new NavMeshGenerator.Builder().AddGrid([-500, 0, 500], [-500, 0, 500], height: Ground).Build());
         World.m_navMap = nav;
@@ -179,7 +179,7 @@ internal sealed class ProjectileHost : IDisposable
 
     public void Dispose()
     {
-        RZWorld.inst = null;
+        RZWorld.Use(null);
         SceneObject.Destroy(World.SceneObject);
         Runtime.Dispose();
         m_tables.Dispose();

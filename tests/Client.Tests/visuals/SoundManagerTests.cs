@@ -217,11 +217,11 @@ public sealed class SoundManagerTests
         second.AddComponent<RZSoundManager>();
 
         Assert.True(second.IsDestroyed);
-        Assert.Same(host.Manager, RZSoundManager.instance);
+        Assert.Same(host.Manager, RZSoundManager.Inst);
         Assert.True(host.Manager.SceneObject.KeptAcrossSceneLoads);
 
         SceneObject.Destroy(host.Manager.SceneObject);
-        Assert.Null(RZSoundManager.instance);
+        Assert.Null(RZSoundManager.Inst);
         // Without a manager the slot plays nothing and reads the stored settings.
         host.Services.RZSoundManager.Play2DSound("ui_click", 1f);
         Assert.Equal(0.7f, host.Services.RZSoundManager.GetVolume(SoundType.EFFECT));

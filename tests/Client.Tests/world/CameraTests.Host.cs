@@ -155,7 +155,7 @@ internal sealed class CameraHost : IDisposable
     public void Dispose()
     {
         SceneObject.Destroy(World.SceneObject);
-        RZWorld.inst = null;
+        RZWorld.Use(null);
         Runtime.Dispose();
         m_tables.Dispose();
         SharedTable.m_values = m_sharedValues;

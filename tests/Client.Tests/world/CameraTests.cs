@@ -199,7 +199,7 @@ public class CameraFollowTests
             Assert.IsType<LobbyCamera>(host.Game.m_modeCamera);
         }
         // A client without the scene's camera: the game camera's slot answers nothing.
-        Assert.Null(GameCamera.inst);
+        Assert.Null(GameCamera.Inst);
         GameCamera.SessionView.SetZoom(700f, 12);
         GameCamera.SessionView.ChangeScene();
         Assert.Equal(0f, GameCamera.SessionView.maxZoom);

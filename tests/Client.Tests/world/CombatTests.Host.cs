@@ -182,7 +182,7 @@ internal sealed class CombatHost : IDisposable
         Manager.PostProcess(false);
 
         World = new SceneObject("World").AddComponent<RZWorld>();
-        RZWorld.inst = World;
+        RZWorld.Use(World);
         // The slots the client's wiring fills: the world, the range markers, the floating numbers
         // (their display records what it is handed), in the game scene.
         Services.RZWorld = RZWorld.SessionView;
@@ -291,7 +291,7 @@ internal sealed class CombatHost : IDisposable
             Component_Attack.s_hitcallBack = null;
         }
         Component_Attack.s_damageEventCallBack = null;
-        RZWorld.inst = null;
+        RZWorld.Use(null);
         Runtime.Dispose();
         Manager.m_useFunctionAttribute = m_useFunctions;
         m_tables.Dispose();

@@ -115,7 +115,7 @@ internal sealed class KnockHost : IDisposable
         Manager.PostProcess(false);
 
         World = new SceneObject("World").AddComponent<RZWorld>();
-        RZWorld.inst = World;
+        RZWorld.Use(World);
         World.m_navMap = map ?? KnockMeshes.Open();
         // The double kill's copy comes from the world's pool, as every object does.
         var pool = new ObjectPool<WorldObject>();
@@ -251,7 +251,7 @@ internal sealed class KnockHost : IDisposable
     public void Dispose()
     {
         Effects.Dispose();
-        RZWorld.inst = null;
+        RZWorld.Use(null);
         Runtime.Dispose();
         Manager.m_useFunctionAttribute = m_useFunctions;
         m_tables.Dispose();

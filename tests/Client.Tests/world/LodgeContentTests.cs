@@ -71,7 +71,7 @@ public class LodgeContentTests(DemoWorldStarted world) : IClassFixture<DemoWorld
     public void From_the_lodge_camera_every_place_and_from_the_creation_camera_the_preview_shows_a_whole_figure_on_a_wide_screen()
     {
         Assert.True(world.Loaded, "the start-up did not finish");
-        GameCamera main = GameCamera.inst ?? throw new InvalidOperationException("the main scene has no game camera");
+        GameCamera main = GameCamera.Inst ?? throw new InvalidOperationException("the main scene has no game camera");
         LodgeRZData lodge = Lodge;
         MapRZData map = LodgeMap;
         PathMap nav = DataManager.GetPathMap(map.Nav.value)!;

@@ -144,7 +144,7 @@ public class PartyControllerPartyTests : IDisposable
 
         // The client's own controller is made once; without one, the party is empty and orders do nothing.
         slot.Init();
-        Assert.Same(Party, RZPlayerController.inst);
+        Assert.Same(Party, RZPlayerController.Inst);
         m_host.Services.Area<PlayerControllerArea>().Controller = null;
         Assert.Empty(slot.m_myPCList);
         Assert.Null(slot.m_leader);
@@ -156,9 +156,9 @@ public class PartyControllerPartyTests : IDisposable
         slot.UpdateStatistics([]);
         slot.Update();
         slot.Init();
-        Assert.NotNull(RZPlayerController.inst);
-        Assert.NotSame(Party, RZPlayerController.inst);
-        Assert.Empty(RZPlayerController.inst!.m_myPCList);
+        Assert.NotNull(RZPlayerController.Inst);
+        Assert.NotSame(Party, RZPlayerController.Inst);
+        Assert.Empty(RZPlayerController.Inst!.m_myPCList);
     }
 
     [Fact]

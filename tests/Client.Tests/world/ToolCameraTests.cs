@@ -80,7 +80,7 @@ public sealed class ToolCameraTests : IDisposable
         m_tables.Swap("Map", new MapTable());
         SwappedTables.Load(Maps);
         m_world = new SceneObject("World").AddComponent<RZWorld>();
-        RZWorld.inst = m_world;
+        RZWorld.Use(m_world);
         var view = new SceneObject("ToolView") { Tag = Camera.MainCameraTag };
         m_camera = view.AddComponent<Camera>();
         m_tool = view.AddComponent<ToolCamera>();
@@ -93,7 +93,7 @@ public sealed class ToolCameraTests : IDisposable
     {
         SceneObject.Destroy(m_tool.SceneObject);
         SceneObject.Destroy(m_world.SceneObject);
-        RZWorld.inst = null;
+        RZWorld.Use(null);
         m_runtime.Dispose();
         m_tables.Dispose();
         HeadShadeComponent.preCalcMatrix = Matrix4x4.Identity;

@@ -63,7 +63,7 @@ public sealed class UpscaleTests : IDisposable
     public void A_started_scene_targets_the_main_camera_and_a_quality_change_rebuilds_it_at_the_new_size()
     {
         RZUpscaleScene scene = StartScene();
-        Assert.Same(scene, RZUpscaleScene.inst);
+        Assert.Same(scene, RZUpscaleScene.Inst);
         Assert.Same(m_camera, RZUpscaleScene.m_mainCam);
         RenderTexture first = scene.m_rt!;
         Assert.Same(first, m_camera.TargetTexture);
@@ -81,7 +81,7 @@ public sealed class UpscaleTests : IDisposable
 
         SceneObject.Destroy(scene.SceneObject);
         m_runtime.Step();
-        Assert.Null(RZUpscaleScene.inst);
+        Assert.Null(RZUpscaleScene.Inst);
         Assert.Null(m_camera.TargetTexture);
         Assert.Equal(1f, RZUpscaleScene.m_scaleFactor);
     }
@@ -121,7 +121,7 @@ public sealed class UpscaleTests : IDisposable
     {
         IRZUpscaleScene view = m_services.RZUpscaleScene;
         var world = new Vector3(-2f, 0f, 8f);
-        Assert.Null(RZUpscaleScene.inst);
+        Assert.Null(RZUpscaleScene.Inst);
         Assert.Equal(1f, RZUpscaleScene.m_scaleFactor);
         Assert.Equal(m_camera.WorldToScreenPoint(world), view.WorldToScreenPoint(world));
         Assert.Equal(m_camera.ScreenPointToRay(new Vector2(100f, 50f)).Direction, view.ScreenPointToRay(new Vector2(100f, 50f))!.Value.Direction);

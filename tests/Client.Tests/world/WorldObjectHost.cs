@@ -78,7 +78,7 @@ internal sealed class WorldObjectHost : IDisposable
         WorldObject.s_characterCount = 0;
         Runtime = new Runtime(backend ?? new HeadlessBackend());
         World = new SceneObject("World").AddComponent<RZWorld>();
-        RZWorld.inst = World;
+        RZWorld.Use(World);
         UseMap("field_mossreach", NavMeshGenerator.Slope());
         Services.RZClientCore.ChangeGameType(GameType.Game, false);
         ((RZGameRecorder)Services.RZGame).IsGameScene = true;
@@ -154,7 +154,7 @@ internal sealed class WorldObjectHost : IDisposable
 
     public void Dispose()
     {
-        RZWorld.inst = null;
+        RZWorld.Use(null);
         Runtime.Dispose();
         m_more.Dispose();
         m_tables.Dispose();

@@ -27,7 +27,7 @@ public class WorldObjectFrameTests : IDisposable
             log.Add("command " + elapsedTime.ToString(CultureInfo.InvariantCulture));
             if (leaves)
             {
-                RZWorld.inst!.Leave((WorldObject)m_object);
+                RZWorld.Inst!.Leave((WorldObject)m_object);
             }
         }
 

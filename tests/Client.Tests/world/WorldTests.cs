@@ -53,7 +53,7 @@ public class WorldTests
         using var host = new WorldHost();
         RZWorld world = host.World;
 
-        Assert.Same(world, RZWorld.inst);
+        Assert.Same(world, RZWorld.Inst);
         Assert.Equal(RZWorld.FirstTestHandle, RZWorld.s_testHandle);
         Assert.Equal(2147433647, RZWorld.FirstTestHandle);
         Assert.Null(world.m_data);
@@ -66,7 +66,7 @@ public class WorldTests
 
         world.SceneObject.SetActive(true);
         SceneObject.Destroy(world.SceneObject);
-        Assert.Null(RZWorld.inst);
+        Assert.Null(RZWorld.Inst);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed partial class Minigame
     /// <summary>Spawns <paramref name="count"/> monsters of that record within <paramref name="radius"/> of <paramref name="center"/>.</summary>
     public void GenMonsters(string name, int count, Vector2 center, int hp, float radius)
     {
-        RZWorld? world = RZWorld.inst;
+        RZWorld? world = RZWorld.Inst;
         if (world == null)
         {
             return;
@@ -84,7 +84,7 @@ public sealed partial class Minigame
             bossRemoved |= monster.IsBoss;
             m_monsters.RemoveAt(i);
             m_objects.Remove(monster);
-            RZWorld.inst?.Leave(monster);
+            RZWorld.Inst?.Leave(monster);
         }
         if (bossRemoved)
         {
@@ -364,13 +364,13 @@ public sealed partial class Minigame
         {
             if (target.m_objectType == ObjectType.Character)
             {
-                Minigame.inst?.m_ui?.ShowMsgBox(ResourceText.Get(ReviveText), MessageSeconds);
+                Minigame.Inst?.m_ui?.ShowMsgBox(ResourceText.Get(ReviveText), MessageSeconds);
                 inst!.HP.Set(maxHP);
             }
             target.Die(attacker, blow);
         }
 
-        Minigame.inst?.UpdateHP(target);
+        Minigame.Inst?.UpdateHP(target);
         ClientServices.Current.RZSoundManager.PlaySoundInternal(HitSound, target.Pos3D, false, 1f, WorldObject.SoundAsset, false, true, false);
 
         if (sameKind)

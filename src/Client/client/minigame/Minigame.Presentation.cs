@@ -53,7 +53,7 @@ public sealed partial class Minigame
         {
             return;
         }
-        Transform? parent = UIManager.Instance?.GetActiveUI();
+        Transform? parent = UIManager.Inst?.GetActiveUI();
         m_hoverObject = RZAssetManager.InstantiateAsset(AssetType.ui, HoverObject.TemplateName, parent, true)?.GetComponent<HoverObject>();
         m_hoverTarget = null;
     }
@@ -62,7 +62,7 @@ public sealed partial class Minigame
     public void CreateHUD(WorldObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (m_hudRes == null || SceneObject.Instantiate(m_hudRes, UIManager.Instance?.GetActiveUI()).GetComponent<MinigameHUD>() is not MinigameHUD hud)
+        if (m_hudRes == null || SceneObject.Instantiate(m_hudRes, UIManager.Inst?.GetActiveUI()).GetComponent<MinigameHUD>() is not MinigameHUD hud)
         {
             return;
         }
@@ -164,7 +164,7 @@ public sealed partial class Minigame
         {
             return;
         }
-        if (RZWorld.inst?.m_navMap is PathMap map)
+        if (RZWorld.Inst?.m_navMap is PathMap map)
         {
             PathMapUtil.GetPaths(map, leader.Position, target, m_guidePath);
             for (int i = 1; i < m_guidePath.Count; i++)

@@ -38,7 +38,7 @@ public sealed partial class Minigame : Component, IMethodTarget
     }
 
     /// <summary>The client's minigame object, once the main scene made it.</summary>
-    public static Minigame? inst => ClientServices.Current.Area<MinigameArea>().Instance is { IsDestroyed: false } m ? m : null;
+    public static Minigame? Inst => ClientServices.Current.Area<MinigameArea>().Instance is { IsDestroyed: false } m ? m : null;
 
     /// <summary>From <see cref="StartMinigame"/> to <see cref="EndMinigame"/>.</summary>
     public static bool isInMinigame
@@ -125,7 +125,7 @@ public sealed partial class Minigame : Component, IMethodTarget
         LoadTables();
         DataManager.Init(LoadNav);
 
-        RZWorld? world = RZWorld.inst;
+        RZWorld? world = RZWorld.Inst;
         if (world != null)
         {
             world.Load(MapName, true);
@@ -135,7 +135,7 @@ public sealed partial class Minigame : Component, IMethodTarget
             world.SceneObject.SetActive(true);
         }
 
-        if (GameCamera.inst is GameCamera camera)
+        if (GameCamera.Inst is GameCamera camera)
         {
             camera.SetCamera(new MinigameCamera());
             camera.SetZoom(CameraDistance, CameraFov);
@@ -143,7 +143,7 @@ public sealed partial class Minigame : Component, IMethodTarget
 
         if (m_ui == null)
         {
-            SceneObject? screen = RZAssetManager.InstantiateAsset(AssetType.ui, MinigameUI.TemplateName, UIManager.inst?.GetActiveUI(), true);
+            SceneObject? screen = RZAssetManager.InstantiateAsset(AssetType.ui, MinigameUI.TemplateName, UIManager.Inst?.GetActiveUI(), true);
             m_ui = screen?.GetComponent<MinigameUI>();
             m_hudRes = UITemplates.Get(MinigameHUD.TemplateName);
         }
@@ -210,11 +210,11 @@ public sealed partial class Minigame : Component, IMethodTarget
     {
         GameOption_Quality.QualityLevel = gameOptionQualityLevelBackup;
 
-        if (RZPlayerController.inst is RZPlayerController controller)
+        if (RZPlayerController.Inst is RZPlayerController controller)
         {
             controller.m_leader = null;
         }
-        if (RZWorld.inst is RZWorld world)
+        if (RZWorld.Inst is RZWorld world)
         {
             world.ClearAll();
             world.SetInput(null);
@@ -265,7 +265,7 @@ public sealed partial class Minigame : Component, IMethodTarget
     /// <summary>Clears the world and starts a new game, waiting for its first dialogue.</summary>
     public void PlayFromFirst()
     {
-        RZWorld? world = RZWorld.inst;
+        RZWorld? world = RZWorld.Inst;
         world?.ClearAll();
         ClearHUD();
         m_pc.Clear();
@@ -376,7 +376,7 @@ public sealed partial class Minigame : Component, IMethodTarget
 
         if (m_leader?.m_fsm.m_state == WOState.BasicAttack)
         {
-            RZWorld.inst?.m_input?.ActiveIndicatorObj(false);
+            RZWorld.Inst?.m_input?.ActiveIndicatorObj(false);
         }
 
         RemoveMonster();
@@ -388,7 +388,7 @@ public sealed partial class Minigame : Component, IMethodTarget
 
         UpdateState();
 
-        if (RZPlayerController.inst is RZPlayerController controller)
+        if (RZPlayerController.Inst is RZPlayerController controller)
         {
             controller.m_leader = m_leader;
         }
@@ -457,11 +457,11 @@ public sealed partial class Minigame : Component, IMethodTarget
     {
         public bool isInMinigame => Minigame.isInMinigame;
 
-        public void StartMinigame() => inst?.StartMinigame();
+        public void StartMinigame() => Inst?.StartMinigame();
 
-        public void ShowLoadingImage() => inst?.ShowLoadingImage();
+        public void ShowLoadingImage() => Inst?.ShowLoadingImage();
 
-        public void EndMinigame() => inst?.EndMinigame();
+        public void EndMinigame() => Inst?.EndMinigame();
     }
 }
 

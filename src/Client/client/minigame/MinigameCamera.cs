@@ -11,7 +11,7 @@ public sealed class MinigameCamera : ModeCamera
     /// <summary>Always a focus: the leader's point while the minigame has a leader, else the kept point.</summary>
     public override bool GetFocusedPosition(out Vector3 pos)
     {
-        pos = Minigame.inst?.m_leader is WorldObject leader ? leader.Pos3D : currentPos;
+        pos = Minigame.Inst?.m_leader is WorldObject leader ? leader.Pos3D : currentPos;
         return true;
     }
 

@@ -65,7 +65,7 @@ public sealed class MinigameHUD : Component
     {
         if (m_obj != null)
         {
-            WorldObjectTitleHud.PlaceOver(Transform, m_obj.Pos3D, UIManager.Instance?.GetActiveCamera());
+            WorldObjectTitleHud.PlaceOver(Transform, m_obj.Pos3D, UIManager.Inst?.GetActiveCamera());
         }
     }
 }

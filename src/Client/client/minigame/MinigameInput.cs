@@ -27,7 +27,7 @@ public sealed class MinigameInput : RZInput
     public override void Update(RZWorld world, bool mouseDown, bool mouseUp, bool mouseButtonPressed, Vector2 mousePos)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (Minigame.inst is not Minigame game || game.m_pc.Count == 0 || game.m_gameOver)
+        if (Minigame.Inst is not Minigame game || game.m_pc.Count == 0 || game.m_gameOver)
         {
             return;
         }

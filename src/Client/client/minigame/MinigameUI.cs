@@ -35,7 +35,7 @@ public sealed partial class MinigameUI : UIChild
     public override UIMethodTable Methods => s_methods;
 
     /// <summary>The client's minigame screen, once made.</summary>
-    public static MinigameUI? inst => ClientServices_.Area.Screen is { IsDestroyed: false } ui ? ui : null;
+    public static MinigameUI? Inst => ClientServices_.Area.Screen is { IsDestroyed: false } ui ? ui : null;
 
     public Label? m_score;
     public SceneObject? m_MainGameStartBtn;
@@ -113,7 +113,7 @@ public sealed partial class MinigameUI : UIChild
     {
         m_MainGameStartBtn?.SetActive(false);
         SetKeepState(true);
-        List<WorldObject>? party = Minigame.inst?.m_pc;
+        List<WorldObject>? party = Minigame.Inst?.m_pc;
         for (int i = 0; i < m_pcNames.Length; i++)
         {
             m_pcNames[i].Text = party != null && i < party.Count ? Minigame.TRNameOf(party[i]) : "";
@@ -127,7 +127,7 @@ public sealed partial class MinigameUI : UIChild
     /// <summary>Party bars and numbers from the party's HP.</summary>
     public void UpdateHP()
     {
-        List<WorldObject>? party = Minigame.inst?.m_pc;
+        List<WorldObject>? party = Minigame.Inst?.m_pc;
         if (party == null)
         {
             return;
@@ -186,7 +186,7 @@ public sealed partial class MinigameUI : UIChild
     /// <summary>Keeps the leader at the minimap's centre, turned as the map is drawn, with its arrow along its heading.</summary>
     public void UpdateMinimap()
     {
-        if (Minigame.inst?.m_leader is not WorldObject leader)
+        if (Minigame.Inst?.m_leader is not WorldObject leader)
         {
             return;
         }
@@ -208,7 +208,7 @@ public sealed partial class MinigameUI : UIChild
         m_isKeepState = on;
         m_keepState?.SetActive(on);
         m_nonKeepState?.SetActive(!on);
-        if (Minigame.inst is Minigame game)
+        if (Minigame.Inst is Minigame game)
         {
             game.m_nextChasingTime = 0f;
         }
@@ -240,7 +240,7 @@ public sealed partial class MinigameUI : UIChild
             bool chosen = pressed != null && ReferenceEquals(m_portraits[i], pressed);
             if (chosen)
             {
-                Minigame.inst?.ChangeLeader(i);
+                Minigame.Inst?.ChangeLeader(i);
             }
             if (i < m_portraitBGs.Length)
             {
@@ -252,7 +252,7 @@ public sealed partial class MinigameUI : UIChild
     /// <summary>The guide marker's world point: the ground under (x, z).</summary>
     public void SetFingerWorldPosition(float x, float z)
     {
-        float y = RZWorld.inst is RZWorld world ? world.GetHeightAt(new Vector2(x, z), null) : 0f;
+        float y = RZWorld.Inst is RZWorld world ? world.GetHeightAt(new Vector2(x, z), null) : 0f;
         m_fingerWPos = new Vector3(x, y, z);
     }
 
@@ -266,7 +266,7 @@ public sealed partial class MinigameUI : UIChild
     {
         if (m_finger != null)
         {
-            WorldObjectTitleHud.PlaceOver(m_finger.Transform, m_fingerWPos, UIManager.Instance?.GetActiveCamera());
+            WorldObjectTitleHud.PlaceOver(m_finger.Transform, m_fingerWPos, UIManager.Inst?.GetActiveCamera());
         }
     }
 
@@ -275,7 +275,7 @@ public sealed partial class MinigameUI : UIChild
 
     private sealed class SessionAdapter : IMinigameUI
     {
-        public bool Exists => inst != null;
+        public bool Exists => Inst != null;
     }
 
     /// <summary>The client's screen slot.</summary>

@@ -42,7 +42,7 @@ public sealed class PackageLoadingUI : Component
     public static readonly Color PanelColor = new(30, 36, 52);
     public static readonly Color ButtonColor = new(70, 110, 170);
 
-    public static PackageLoadingUI? inst => ClientServices.Current.Startup.PackageLoading;
+    public static PackageLoadingUI? Inst => ClientServices.Current.Startup.PackageLoading;
 
     public SceneObject m_dataDownloadPopUp = null!;
     public Label m_totalSize = null!;

@@ -22,7 +22,7 @@ public sealed class RZPubPatcher : Component
     /// <summary>The product's number in the patch service, a product setting.</summary>
     public const string ProductAppId = "1";
 
-    public static RZPubPatcher? inst => ClientServices.Current.Startup.Patcher;
+    public static RZPubPatcher? Inst => ClientServices.Current.Startup.Patcher;
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
     private sealed class PatchState : Game.Session.IClientArea
@@ -94,7 +94,7 @@ public sealed class RZPubPatcher : Component
 
     /// <summary>The patch source of this start: the client configuration's, else the default.</summary>
     public static string PatchSourceAddress =>
-        RZClientCore.inst?.ClientConfig?.patchSourceAddress is { Length: > 0 } address ? address : ClientConfig.DefaultPatchSourceAddress;
+        RZClientCore.Inst?.ClientConfig?.patchSourceAddress is { Length: > 0 } address ? address : ClientConfig.DefaultPatchSourceAddress;
 
     public static void Initialize()
     {
@@ -156,7 +156,7 @@ public sealed class RZPubPatcher : Component
             return package;
         }
 
-        if (!FullBuild && inst is not { IsDestroyed: false })
+        if (!FullBuild && Inst is not { IsDestroyed: false })
         {
             // Before patching starts only the application's own packages exist; nothing is kept,
             // so that the patched package is opened once patching has run.
@@ -247,7 +247,7 @@ public sealed class RZPubPatcher : Component
         }
 
         s_retry = null;
-        PackageLoadingUI.inst?.HideErrorPopUp();
+        PackageLoadingUI.Inst?.HideErrorPopUp();
         retry();
         return true;
     }
@@ -255,7 +255,7 @@ public sealed class RZPubPatcher : Component
     private static void ShowError(Error error, Action? retry)
     {
         s_retry = retry;
-        PackageLoadingUI.inst?.ShowErrorPopUp(error);
+        PackageLoadingUI.Inst?.ShowErrorPopUp(error);
     }
 
     public void OnCheckVersionResultOnResult(PatchInformation info)
@@ -263,7 +263,7 @@ public sealed class RZPubPatcher : Component
         if (info.BuildStatus is not (Status.Build.Latest or Status.Build.UpdateAvailable))
         {
             // Checking stays in progress: the start-up waits until the player leaves for the store or quits.
-            PackageLoadingUI.inst?.ShowGoToMarketPopUp();
+            PackageLoadingUI.Inst?.ShowGoToMarketPopUp();
             return;
         }
         switch (info.PatchStatus)
@@ -309,7 +309,7 @@ public sealed class RZPubPatcher : Component
         // Only the main download moves the bar; a group's download shows nothing.
         if (currentPatch is AssetType.none or AssetType.count)
         {
-            PackageLoadingUI.inst?.UpdateSliderValue(info.DownloadedByte / PackageLoadingUI.BytesPerMegabyte, info.TotalByte / PackageLoadingUI.BytesPerMegabyte);
+            PackageLoadingUI.Inst?.UpdateSliderValue(info.DownloadedByte / PackageLoadingUI.BytesPerMegabyte, info.TotalByte / PackageLoadingUI.BytesPerMegabyte);
         }
     }
 
@@ -322,7 +322,7 @@ public sealed class RZPubPatcher : Component
     /// <summary>The failed download's session stays open, so the retry goes on with it.</summary>
     public void OnDownloadResultOnError(Error error, FilesInfo? files) => ShowError(error, PubPatcher.ResumeDownload);
 
-    public void OnGetPackageResultOnProgress(PackageLoadInformation info) => PackageLoadingUI.inst?.UpdateSliderValue(info.LoadProgress);
+    public void OnGetPackageResultOnProgress(PackageLoadInformation info) => PackageLoadingUI.Inst?.UpdateSliderValue(info.LoadProgress);
 
     public void OnGetPackageResultOnError(Error error) => ShowError(error, null);
 

@@ -11,10 +11,10 @@ namespace Game.Startup.Platform;
 public sealed class PlatformDialogs : UIChild
 {
     private static readonly UIMethodTable<PlatformDialogs> s_methods = new UIMethodTable<PlatformDialogs>(UIChild.BaseMethods)
-        .Add(nameof(RZSdk.EnterSdk), static (_, _) => RZSdk.Instance.EnterSdk())
-        .Add(nameof(RZSdk.Login), static (_, _) => RZSdk.Instance.Login())
-        .Add(nameof(RZSdk.GetUserInfo), static (_, _) => RZSdk.Instance.GetUserInfo())
-        .Add(nameof(RZADManager.NotifyShowAD), static (_, _) => RZADManager.inst?.NotifyShowAD());
+        .Add(nameof(RZSdk.EnterSdk), static (_, _) => RZSdk.Inst.EnterSdk())
+        .Add(nameof(RZSdk.Login), static (_, _) => RZSdk.Inst.Login())
+        .Add(nameof(RZSdk.GetUserInfo), static (_, _) => RZSdk.Inst.GetUserInfo())
+        .Add(nameof(RZADManager.NotifyShowAD), static (_, _) => RZADManager.Inst?.NotifyShowAD());
 
     public override UIMethodTable Methods => s_methods;
 
@@ -24,7 +24,7 @@ public sealed class PlatformDialogs : UIChild
     /// </summary>
     public static void Show(string titleKey, string text, string? confirmMethod)
     {
-        if (MsgBox.Get() is not MsgBox box)
+        if (MsgBox.Inst is not MsgBox box)
         {
             return;
         }
@@ -37,11 +37,11 @@ public sealed class PlatformDialogs : UIChild
     }
 
     /// <summary>The notice whose closing ends the game.</summary>
-    public static void ShowForceExitGame(string title, string text) => MsgBox.Get()?.ShowForceExitGame(title, text);
+    public static void ShowForceExitGame(string title, string text) => MsgBox.Inst?.ShowForceExitGame(title, text);
 
     private static PlatformDialogs? Target()
     {
-        if (UIManager.Instance is not UIManager manager)
+        if (UIManager.Inst is not UIManager manager)
         {
             return null;
         }

@@ -6,7 +6,7 @@ namespace Game.Startup.Platform;
 /// <summary>
 /// One client's platform glue: the SDK's glue and its signed-in user (both made when first asked),
 /// the ads components as they set themselves up, the offerwall's queues and placement in
-/// flight, the placement queue and the first-run state. The static spellings (<see cref="RZSdk.Instance"/> ...) read them from here.
+/// flight, the placement queue and the first-run state. The static spellings (<see cref="RZSdk.Inst"/> ...) read them from here.
 /// </summary>
 public sealed class PlatformState : IClientArea
 {

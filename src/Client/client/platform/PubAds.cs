@@ -15,7 +15,7 @@ public sealed class PubAds : Component
     public string androidPluginClass = PlatformSettings.AdsPluginClassPath;
 
     /// <summary>The live instance; null before the component is set up.</summary>
-    public static PubAds? instance => ClientServices.Current.Platform.PubAds;
+    public static PubAds? Inst => ClientServices.Current.Platform.PubAds;
 
     private static bool OnDevice => !ClientServices.Current.Clock.IsDevelopment;
 

@@ -30,7 +30,7 @@ public sealed class RZADManager : Component
 
     public const float ReplyLockSeconds = 3f;
 
-    public static RZADManager? inst => ClientServices.Current.Platform.ADManager;
+    public static RZADManager? Inst => ClientServices.Current.Platform.ADManager;
 
     /// <summary>A video is on screen: the client keeps its connections open while the application is paused.</summary>
     public static bool isInViewAd => ClientServices.Current.Platform.InViewAd;

@@ -132,11 +132,11 @@ public static class RZPluginHelper
         bool portrait = ClientServices.Current.RZClientCore.IsPortraitMode;
         if (currentPlacement == PromotionName)
         {
-            RZSdk.Instance.GetPromotion(portrait ? PromotionVerticalName : PromotionName);
+            RZSdk.Inst.GetPromotion(portrait ? PromotionVerticalName : PromotionName);
         }
         else if (int.TryParse(currentPlacement, NumberStyles.Integer, CultureInfo.InvariantCulture, out int code))
         {
-            RZSdk.Instance.ShowBanner(portrait ? code + RZSdk.PortraitBannerOffset : code);
+            RZSdk.Inst.ShowBanner(portrait ? code + RZSdk.PortraitBannerOffset : code);
         }
         else
         {
@@ -158,7 +158,7 @@ public static class RZPluginHelper
     private static void Send(string name)
     {
         RZOfferwall.TrackEvent(name);
-        RZSdk.Instance.SendFunnel(name, SdkUserInfo.Instance.NAFunnelInfo);
+        RZSdk.Inst.SendFunnel(name, SdkUserInfo.Inst.NAFunnelInfo);
     }
 
     /// <summary>In the first run only, each name once per run.</summary>
@@ -178,7 +178,7 @@ public static class RZPluginHelper
     /// <summary>Sends an event to the ads-attribution plug-in (dropped while it is not set up).</summary>
     public static void TrackPubAdsEvent(string name, bool checkDuplication)
     {
-        PubAds? ads = PubAds.instance;
+        PubAds? ads = PubAds.Inst;
         if (ads == null)
         {
             return;
@@ -195,7 +195,7 @@ public static class RZPluginHelper
     /// <summary>Sends an ads-attribution event at most once per day of the year of the server-corrected clock.</summary>
     public static void TrackPubAdsDailyEvent(string name)
     {
-        PubAds? ads = PubAds.instance;
+        PubAds? ads = PubAds.Inst;
         if (ads == null)
         {
             return;

@@ -60,7 +60,7 @@ public sealed class RZSdk : IRZSdk
     /// <summary>The product's push sender id (a setting).</summary>
     public static string SENDER_ID => PlatformSettings.PushSenderId;
 
-    public static RZSdk Instance
+    public static RZSdk Inst
     {
         get
         {
@@ -85,7 +85,7 @@ public sealed class RZSdk : IRZSdk
 
     private static bool IsEditor => ClientServices.Current.Clock.IsDevelopment;
     private static Sdk Facade => Sdk.Instance;
-    private static SdkUserInfo User => SdkUserInfo.Instance;
+    private static SdkUserInfo User => SdkUserInfo.Inst;
 
     private static void Step(string name) => Log.Info("{0}{1}", StepPrefix, name);
 
@@ -206,7 +206,7 @@ public sealed class RZSdk : IRZSdk
         User.SaveUserInfo(answer);
         Step("SignedIn " + User.MemType);
         Facade.PushInit(static _ => { }, SENDER_ID);
-        PubAds.instance?.setUserId(User.Zvsn);
+        PubAds.Inst?.setUserId(User.Zvsn);
         PlatformServices.Offerwall.SetUserId(User.ZvaCode);
         RZPluginHelper.TrackPubAdsEvent("03_ZVSN COMPLETE", true);
         if (ClientServices.Current.RZClientCore.GameType != GameType.Game)
@@ -492,19 +492,19 @@ public sealed class RZSdk : IRZSdk
 
     private sealed class LazyView : IRZSdk
     {
-        int IRZSdk.GetADPolicyState() => ((IRZSdk)Instance).GetADPolicyState();
-        void IRZSdk.GetUserInfo() => Instance.GetUserInfo();
-        void IRZSdk.ShowWeb(string title, string address) => Instance.ShowWeb(title, address);
-        void IRZSdk.ShowWeb(string title, string page, (string name, string value)[] query, string token) => Instance.ShowWeb(title, page, query, token);
-        void IRZSdk.SetGamePushPolicy(bool enable) => Instance.SetGamePushPolicy(enable);
-        void IRZSdk.SetGuildPushPolicy(bool enable) => Instance.SetGuildPushPolicy(enable);
-        void IRZSdk.SetPushPolicy(bool enable, int number) => Instance.SetPushPolicy(enable, number);
-        void IRZSdk.Logout() => Instance.Logout();
-        void IRZSdk.UnregisterService() => Instance.UnregisterService();
-        void IRZSdk.ShowAccountMenu() => Instance.ShowAccountMenu();
+        int IRZSdk.GetADPolicyState() => ((IRZSdk)Inst).GetADPolicyState();
+        void IRZSdk.GetUserInfo() => Inst.GetUserInfo();
+        void IRZSdk.ShowWeb(string title, string address) => Inst.ShowWeb(title, address);
+        void IRZSdk.ShowWeb(string title, string page, (string name, string value)[] query, string token) => Inst.ShowWeb(title, page, query, token);
+        void IRZSdk.SetGamePushPolicy(bool enable) => Inst.SetGamePushPolicy(enable);
+        void IRZSdk.SetGuildPushPolicy(bool enable) => Inst.SetGuildPushPolicy(enable);
+        void IRZSdk.SetPushPolicy(bool enable, int number) => Inst.SetPushPolicy(enable, number);
+        void IRZSdk.Logout() => Inst.Logout();
+        void IRZSdk.UnregisterService() => Inst.UnregisterService();
+        void IRZSdk.ShowAccountMenu() => Inst.ShowAccountMenu();
         bool IRZSdk.enableOfferwall => enableOfferwall;
-        void IRZSdk.IsAvailableOfferwall() => Instance.IsAvailableOfferwall();
-        void IRZSdk.ShowOfferwall() => Instance.ShowOfferwall();
-        void IRZSdk.ShowToday() => Instance.ShowToday();
+        void IRZSdk.IsAvailableOfferwall() => Inst.IsAvailableOfferwall();
+        void IRZSdk.ShowOfferwall() => Inst.ShowOfferwall();
+        void IRZSdk.ShowToday() => Inst.ShowToday();
     }
 }

@@ -28,7 +28,7 @@ public sealed class SdkUserInfo : ISdkUserInfo
     private ZVLoginType memType = ZVLoginType.None;
     private string naFunnelInfo = "";
 
-    public static SdkUserInfo Instance
+    public static SdkUserInfo Inst
     {
         get
         {

@@ -53,7 +53,7 @@ public static partial class ClientCutScene
         string? callBackMethod = null, List<CutSceneObjectPacketInfo>? serverInfo = null, uint cutSceneCmdID = 0, uint missionCmdID = 0)
     {
         ArgumentNullException.ThrowIfNull(data);
-        RZWorld.inst?.m_cmds.ClearCmd((int)WorldCmdType.CutScene,
+        RZWorld.Inst?.m_cmds.ClearCmd((int)WorldCmdType.CutScene,
             static c => c is CutSceneCommand running && (running.m_option & CutScenePlayOption.RunTimeCutScene) != 0);
         ClientServices.Current.CutSceneOverlayMonsterID = 0;
         var cmd = new CutSceneCommand();
@@ -75,15 +75,15 @@ public static partial class ClientCutScene
 
     /// <summary>The first running scene answering the server's command <paramref name="cmdID"/>.</summary>
     public static CutSceneCommand? GetCmd(uint cmdID) =>
-        RZWorld.inst?.m_cmds.GetCmd<CutSceneCommand>((int)WorldCmdType.CutScene, c => c.m_cutSceneCmdID == cmdID);
+        RZWorld.Inst?.m_cmds.GetCmd<CutSceneCommand>((int)WorldCmdType.CutScene, c => c.m_cutSceneCmdID == cmdID);
 
-    public static void StopAll() => RZWorld.inst?.m_cmds.ClearCmd((int)WorldCmdType.CutScene);
+    public static void StopAll() => RZWorld.Inst?.m_cmds.ClearCmd((int)WorldCmdType.CutScene);
 
     /// <summary>Removes the actors scenes left standing.</summary>
     public static void ClearLayerObjects()
     {
         HashSet<int> handles = s_layerObjects;
-        if (RZWorld.inst is RZWorld world)
+        if (RZWorld.Inst is RZWorld world)
         {
             foreach (int handle in handles)
             {

@@ -12,13 +12,13 @@ public sealed partial class CutSceneCommand
 {
     private static Vector2 Ground(Vector3 pos) => new(pos.X, pos.Z);
 
-    private static List<WorldObject> OwnCharacters => RZPlayerController.inst?.m_myPCList ?? [];
+    private static List<WorldObject> OwnCharacters => RZPlayerController.Inst?.m_myPCList ?? [];
 
     private static bool IsOwn(WorldObject obj) => obj.IsMyPC || OwnCharacters.Contains(obj);
 
     private WorldObject? CreateCutSceneObject(int track, CutSceneFrame_CreateObject frame)
     {
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return null;
         }

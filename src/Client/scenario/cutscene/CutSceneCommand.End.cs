@@ -35,7 +35,7 @@ public sealed partial class CutSceneCommand
             ClientServices.Current.Area<CutScenePlayerArea>().LayerObjects.Add(obj.Handle);
             return;
         }
-        RZWorld.inst?.Leave(obj);
+        RZWorld.Inst?.Leave(obj);
         instance.obj = null;
     }
 
@@ -44,7 +44,7 @@ public sealed partial class CutSceneCommand
         // A scene still running marks the minimap again at its next update.
         SetMinimapMark(false);
         LeaveWaitingActors();
-        GameCamera? camera = GameCamera.inst;
+        GameCamera? camera = GameCamera.Inst;
         if (m_useEndCamera)
         {
             camera?.SetCustomPosition(m_endCameraPos, m_endCameraSpeed, m_endCameraEasing);
@@ -56,7 +56,7 @@ public sealed partial class CutSceneCommand
         }
 
         RestoreField();
-        FadeOutUI? fade = UIManager.Instance != null ? FadeOutUI.Inst : null;
+        FadeOutUI? fade = UIManager.Inst != null ? FadeOutUI.Inst : null;
         if (m_endTutorial is TutorialRZData tutorial)
         {
             fade?.SetFadeInCallBack(_ => ClientServices.Current.TutorialManager.StartClientTutorial(tutorial.ID, false), null);
@@ -91,7 +91,7 @@ public sealed partial class CutSceneCommand
         {
             if (!obj.m_leave)
             {
-                RZWorld.inst?.Leave(obj);
+                RZWorld.Inst?.Leave(obj);
             }
         }
         m_destroyWaitingObject.Clear();
@@ -126,11 +126,11 @@ public sealed partial class CutSceneCommand
             window.ShowWindow(true, null);
         }
         m_hidedObject.Clear();
-        if (UIManager.Instance != null)
+        if (UIManager.Inst != null)
         {
             ClientServices.Current.UIManager.ShowUI(nameof(QuestAutoStateUI), (ClientData.data.account?.AutoQuestID.Get() ?? 0) != 0);
         }
-        RZWorld.inst?.m_cmds.ClearCmd((int)WorldCmdType.CutSceneCameraZoom);
+        RZWorld.Inst?.m_cmds.ClearCmd((int)WorldCmdType.CutSceneCameraZoom);
     }
 
     /// <summary>The end packets the play options ask for; those that must wait for the fade-in are sent by its callback.</summary>
@@ -172,7 +172,7 @@ public sealed partial class CutSceneCommand
     /// <summary>The boss HP window is set up again for the first object of the world that shows one (not a scene's own).</summary>
     private static void ShowBossHPAgain()
     {
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return;
         }

@@ -54,7 +54,7 @@ public sealed partial class CutSceneCommand
         }
         else
         {
-            GameCamera.inst?.SetCustomPosition(focus, camera.speed, camera.easing);
+            GameCamera.Inst?.SetCustomPosition(focus, camera.speed, camera.easing);
         }
     }
 

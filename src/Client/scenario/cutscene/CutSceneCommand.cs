@@ -130,7 +130,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
     {
         if (Has(CutScenePlayOption.StartFadeOut))
         {
-            if (UIManager.Instance != null && FadeOutUI.Inst is FadeOutUI fade)
+            if (UIManager.Inst != null && FadeOutUI.Inst is FadeOutUI fade)
             {
                 bool loading = FadeOutUI.IsVisible() && fade.m_loadingImageState;
                 fade.FadeOutAndIn(_ => Guarded(InitCameraAndObject), null);
@@ -155,7 +155,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
     /// <summary>The server objects that stand in for actors stay out of sight until the screen is black.</summary>
     private void HideServerObjects()
     {
-        if (m_serverInfo == null || RZWorld.inst is not RZWorld world)
+        if (m_serverInfo == null || RZWorld.Inst is not RZWorld world)
         {
             return;
         }
@@ -220,11 +220,11 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
             IndunTimerUI.SetVisible(false);
             m_hidedObject.Add(timer);
         }
-        if (UIManager.Instance != null)
+        if (UIManager.Inst != null)
         {
             ClientServices.Current.UIManager.ShowUI(nameof(QuestAutoStateUI), false);
         }
-        if (GameCamera.inst is GameCamera camera)
+        if (GameCamera.Inst is GameCamera camera)
         {
             camera.SetCustomPosition(m_data.camPos, 0f, 0f);
             camera.SetZoom(camera.maxZoom, SceneFov);
@@ -336,7 +336,7 @@ public sealed partial class CutSceneCommand : RZWorldCommand, ICutSceneCommand
     /// <summary>The end fade, once the fade screen is free; until it is black the scene runs on.</summary>
     private void StartEndFade()
     {
-        if (UIManager.Instance == null || FadeOutUI.IsVisible() || FadeOutUI.Inst is not FadeOutUI fade)
+        if (UIManager.Inst == null || FadeOutUI.IsVisible() || FadeOutUI.Inst is not FadeOutUI fade)
         {
             return;
         }

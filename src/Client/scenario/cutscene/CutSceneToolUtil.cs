@@ -66,7 +66,7 @@ public static class CutSceneToolUtil
     public static WorldObject? CreatePreviewObject(CutSceneFrame_CreateObject frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return null;
         }
@@ -134,7 +134,7 @@ public static class CutSceneToolUtil
             }
             if (live)
             {
-                RZWorld.inst!.Leave(held);
+                RZWorld.Inst!.Leave(held);
             }
             area.Forget(group);
         }
@@ -170,7 +170,7 @@ public static class CutSceneToolUtil
         {
             if (area.IsLive(group, obj))
             {
-                RZWorld.inst!.Leave(obj);
+                RZWorld.Inst!.Leave(obj);
             }
         }
         area.PreviewObjects.Clear();
@@ -256,5 +256,5 @@ public sealed class CutSceneToolArea : IClientArea
 
     /// <summary>The group's object is still in the world as the actor it was made as.</summary>
     public bool IsLive(DERureveTrackGroup group, WorldObject obj) =>
-        PreviewHandles.TryGetValue(group, out int handle) && RZWorld.inst?.Get(handle) == obj;
+        PreviewHandles.TryGetValue(group, out int handle) && RZWorld.Inst?.Get(handle) == obj;
 }

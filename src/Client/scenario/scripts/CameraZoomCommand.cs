@@ -40,7 +40,7 @@ public sealed class CameraZoomCommand : RZWorldCommand
             Exit();
         }
         float factor = Math.Clamp(MathF.Pow(t, m_easing), 0f, 1f);
-        GameCamera.inst?.SetZoom_IgnoreMinMax(m_startZoom + (m_zoom - m_startZoom) * factor, SceneFov);
+        GameCamera.Inst?.SetZoom_IgnoreMinMax(m_startZoom + (m_zoom - m_startZoom) * factor, SceneFov);
     }
 
     /// <summary>Keeps the target, the time and the exponent; the camera's current distance is the start.</summary>
@@ -49,6 +49,6 @@ public sealed class CameraZoomCommand : RZWorldCommand
         m_zoom = zoom;
         m_time = time;
         m_easing = easing;
-        m_startZoom = GameCamera.inst?.cameraDist ?? zoom;
+        m_startZoom = GameCamera.Inst?.cameraDist ?? zoom;
     }
 }

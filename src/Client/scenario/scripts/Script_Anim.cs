@@ -88,7 +88,7 @@ public static class Script_Anim
         var pos = new Vector3(skillPos.X, attacker.Pos3D.Y, skillPos.Y);
         int count = row.count.value > 0 ? row.count.value : 1;
         EffectOptionForPlay option = damage?.BlowType.value == Plain3DBlowType ? EffectOptionForPlay.None : EffectOptionForPlay.Use2DShader;
-        if (RZEffectManager.instance is not RZEffectManager effects)
+        if (RZEffectManager.Inst is not RZEffectManager effects)
         {
             return true;
         }

@@ -147,7 +147,7 @@ public static partial class Script_CutSceneScript
     /// </summary>
     public static bool TargetCamera(CutSceneCommand cmd, WorldObject? obj, string tag)
     {
-        GameCamera? camera = GameCamera.inst;
+        GameCamera? camera = GameCamera.Inst;
         if (string.IsNullOrEmpty(tag) || cmd.GetObjectByTag(tag) is not WorldObject target)
         {
             camera?.m_modeCamera?.SetCustomer(null);
@@ -210,7 +210,7 @@ public static partial class Script_CutSceneScript
     {
         WorldObject actor = NeedActor(obj, nameof(SetAsLeader));
         ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_CHANGE_LEADER { leaderID = actor.m_inst?.m_guid ?? actor.m_guid });
-        RZPlayerController.inst?.SetLeader(actor);
+        RZPlayerController.Inst?.SetLeader(actor);
         return true;
     }
 
@@ -262,7 +262,7 @@ public static partial class Script_CutSceneScript
         float p = Strict(power, nameof(CameraShockWave), nameof(power));
         float l = Strict(length, nameof(CameraShockWave), nameof(length));
         float f = Strict(frequency, nameof(CameraShockWave), nameof(frequency));
-        GameCamera.inst?.m_modeCamera?.ShockWave(p, l, f);
+        GameCamera.Inst?.m_modeCamera?.ShockWave(p, l, f);
         return true;
     }
 
@@ -273,8 +273,8 @@ public static partial class Script_CutSceneScript
     public static bool PauseScreen(CutSceneCommand cmd, WorldObject? obj, string pause)
     {
         float factor = string.Equals(pause, OnText, StringComparison.Ordinal) ? 0f : 1f;
-        RZEffectManager.instance?.SetEffectTimeFactor(factor);
-        if (RZWorld.inst is RZWorld world)
+        RZEffectManager.Inst?.SetEffectTimeFactor(factor);
+        if (RZWorld.Inst is RZWorld world)
         {
             foreach (WorldObject each in world.GetObjects().Values)
             {
@@ -287,7 +287,7 @@ public static partial class Script_CutSceneScript
     /// <summary>The boss overlay shows the scene's boss (<see cref="OverlayMonster"/>); nothing without a UI.</summary>
     public static bool OverlayEffect(CutSceneCommand cmd, WorldObject? obj)
     {
-        if (UIManager.inst is not UIManager ui || OverlayMonster(cmd) is not MonsterRZData monster)
+        if (UIManager.Inst is not UIManager ui || OverlayMonster(cmd) is not MonsterRZData monster)
         {
             return true;
         }
@@ -317,7 +317,7 @@ public static partial class Script_CutSceneScript
     {
         if (ClientServices.Current.RZClientCore.GameType == GameType.Game)
         {
-            UIManager.Instance?.FindUI<AutoModeStateHUD>()?.ForceKeepMode();
+            UIManager.Inst?.FindUI<AutoModeStateHUD>()?.ForceKeepMode();
         }
         return true;
     }
@@ -421,7 +421,7 @@ public static partial class Script_CutSceneScript
             return named;
         }
         MonsterRZData? found = null;
-        if (RZWorld.inst is RZWorld world)
+        if (RZWorld.Inst is RZWorld world)
         {
             foreach (WorldObject each in world.GetObjects().Values)
             {

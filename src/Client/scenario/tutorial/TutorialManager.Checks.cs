@@ -61,7 +61,7 @@ public sealed partial class TutorialManager
             SysMsg.Show(UIUtil.NotEnoughItemKey, itemName);
             return false;
         }
-        if (RZPlayerController.inst is RZPlayerController party)
+        if (RZPlayerController.Inst is RZPlayerController party)
         {
             foreach (WorldObject member in party.m_myPCList)
             {
@@ -103,7 +103,7 @@ public sealed partial class TutorialManager
         {
             return false;
         }
-        if (RZWorld.inst?.m_data?.MapType.value == MapTypeEnum.Indun)
+        if (RZWorld.Inst?.m_data?.MapType.value == MapTypeEnum.Indun)
         {
             return false;
         }
@@ -139,7 +139,7 @@ public sealed partial class TutorialManager
     {
         string name = step.StringArg.value ?? string.Empty;
         bool done = false;
-        if (RZPlayerController.inst is RZPlayerController party)
+        if (RZPlayerController.Inst is RZPlayerController party)
         {
             foreach (WorldObject member in party.m_myPCList)
             {
@@ -159,12 +159,12 @@ public sealed partial class TutorialManager
         {
             if ((int)step.FloatArg2.value == 1)
             {
-                UIManager.Instance?.FindUI<AutoModeStateHUD>()?.ForceKeepMode();
+                UIManager.Inst?.FindUI<AutoModeStateHUD>()?.ForceKeepMode();
             }
             EndStep();
             return;
         }
-        if (!HasMonster(RZWorld.inst))
+        if (!HasMonster(RZWorld.Inst))
         {
             EndStep();
         }
@@ -180,7 +180,7 @@ public sealed partial class TutorialManager
         bool attacking = false;
         WorldObject? aimedBy = null;
         TutorialGuideUI? guide = TutorialGuideUI.Inst;
-        if (RZPlayerController.inst is RZPlayerController party)
+        if (RZPlayerController.Inst is RZPlayerController party)
         {
             foreach (WorldObject member in party.m_myPCList)
             {
@@ -206,13 +206,13 @@ public sealed partial class TutorialManager
                 guide?.PlayMonsterClickEffect();
             }
         }
-        else if (!attacking && LowestHPMonster(RZWorld.inst) is WorldObject weakest && m_tutoStepData != null)
+        else if (!attacking && LowestHPMonster(RZWorld.Inst) is WorldObject weakest && m_tutoStepData != null)
         {
             guide?.Init(m_tutoStepData, m_skipable, weakest);
             m_guideOn = true;
             return;
         }
-        if (!HasMonster(RZWorld.inst))
+        if (!HasMonster(RZWorld.Inst))
         {
             EndStep();
         }

@@ -91,7 +91,7 @@ public sealed partial class TutorialManager
     private static void ClearScreenForFirstStep()
     {
         ClientServices services = ClientServices.Current;
-        UIManager? screens = UIManager.Instance;
+        UIManager? screens = UIManager.Inst;
         screens?.FindUI<ChatUI>()?.OnClickClose();
         services.DailyRewardUI.Close();
         services.BackgroundUI.OnClickCloseBtn();
@@ -192,7 +192,7 @@ public sealed partial class TutorialManager
     /// <summary>Ends or skips the tutorial: on the client, by the server, or completing the quest's tutorial.</summary>
     public void RequestNextTuto(bool skip)
     {
-        if (UIManager.Instance?.FindUI<MinimapUI>() is MinimapUI minimap && !minimap.m_isPlayingCustscene)
+        if (UIManager.Inst?.FindUI<MinimapUI>() is MinimapUI minimap && !minimap.m_isPlayingCustscene)
         {
             minimap.Open();
         }

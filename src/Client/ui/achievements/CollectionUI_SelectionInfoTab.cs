@@ -227,7 +227,7 @@ public sealed class CollectionUI_SelectionInfoTab : UIChild
         {
             if (ItemUtil.SatisfiesCollectionCondition(m_selectedData, chosen[0].item))
             {
-                MsgBox.Get()?.Show(this, CollectionWarningTitleKey, CollectionWarningTextKey, nameof(ExecRegister), "", false);
+                MsgBox.Inst?.Show(this, CollectionWarningTitleKey, CollectionWarningTextKey, nameof(ExecRegister), "", false);
             }
             else
             {

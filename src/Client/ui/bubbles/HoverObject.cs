@@ -286,7 +286,7 @@ public sealed class HoverObject : Component
 
     private bool IsOwnerPresent()
     {
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return false;
         }

@@ -19,7 +19,7 @@ public sealed class HoverObjectManager : Component
     public const int InitialCapacity = 32;
 
     /// <summary>The live manager of this client; the first one made keeps the place.</summary>
-    public static HoverObjectManager? inst { get => Area.Manager; set => Area.Manager = value; }
+    public static HoverObjectManager? Inst => Area.Manager;
 
     /// <summary>What the sessions, the start-up and the screens reach through the client's services.</summary>
     public static IHoverObjectManager SessionView { get; } = new SessionAdapter();
@@ -44,19 +44,19 @@ public sealed class HoverObjectManager : Component
 
     protected override void Awake()
     {
-        if (inst is { IsDestroyed: false } live && !ReferenceEquals(live, this))
+        if (Inst is { IsDestroyed: false } live && !ReferenceEquals(live, this))
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        inst = this;
+        Area.Manager = this;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(inst, this))
+        if (ReferenceEquals(Inst, this))
         {
-            inst = null;
+            Area.Manager = null;
         }
     }
 
@@ -67,14 +67,14 @@ public sealed class HoverObjectManager : Component
         {
             return;
         }
-        string? name = RZWorld.inst?.m_data?.Name;
+        string? name = RZWorld.Inst?.m_data?.Name;
         GenerateHoverObjects(name == null ? null : Manager.GetTable<HoverEventTable>()?.GetSubTable(name) as HoverEventTable);
     }
 
     /// <summary>Replaces every bubble by those of <paramref name="table"/>; a template that cannot be made ends the list there.</summary>
     public static void GenerateHoverObjects(HoverEventTable? table)
     {
-        if (inst is not HoverObjectManager manager)
+        if (Inst is not HoverObjectManager manager)
         {
             return;
         }
@@ -100,7 +100,7 @@ public sealed class HoverObjectManager : Component
 
     public static void ClearHoverObjects()
     {
-        if (inst is not HoverObjectManager manager)
+        if (Inst is not HoverObjectManager manager)
         {
             return;
         }
@@ -112,11 +112,11 @@ public sealed class HoverObjectManager : Component
     }
 
     public static HoverObject? GetHoverObject(int id) =>
-        inst?.m_hoverObjs.TryGetValue(id, out HoverObject? bubble) == true ? bubble : null;
+        Inst?.m_hoverObjs.TryGetValue(id, out HoverObject? bubble) == true ? bubble : null;
 
     public static void Remove(int id)
     {
-        if (inst?.m_hoverObjs.Remove(id, out HoverObject? bubble) == true)
+        if (Inst?.m_hoverObjs.Remove(id, out HoverObject? bubble) == true)
         {
             SceneObject.Destroy(bubble.SceneObject);
         }
@@ -125,7 +125,7 @@ public sealed class HoverObjectManager : Component
     /// <summary>Takes the open bubbles off the screen (false) or puts them back as they were (true); which bubbles are open stays.</summary>
     public static void Show(bool show)
     {
-        if (inst is not HoverObjectManager manager)
+        if (Inst is not HoverObjectManager manager)
         {
             return;
         }
@@ -147,7 +147,7 @@ public sealed class HoverObjectManager : Component
     /// <summary>Opens each bubble that one of the player's characters stands inside of, and closes the others; only in the game.</summary>
     public void UpdateVisibility()
     {
-        if (ClientServices.Current.RZClientCore.GameType != GameType.Game || RZPlayerController.inst is not RZPlayerController party || party.MYPCCount < 1)
+        if (ClientServices.Current.RZClientCore.GameType != GameType.Game || RZPlayerController.Inst is not RZPlayerController party || party.MYPCCount < 1)
         {
             return;
         }
@@ -181,7 +181,7 @@ public sealed class HoverObjectManager : Component
     /// </summary>
     public void UpdatePlacement()
     {
-        if (UIManager.Instance?.GetActiveCamera() is not UiCamera camera || camera.Root is not UiRoot root)
+        if (UIManager.Inst?.GetActiveCamera() is not UiCamera camera || camera.Root is not UiRoot root)
         {
             return;
         }

@@ -127,7 +127,7 @@ internal static class CharacterCardChoice
         {
             return false;
         }
-        MsgBox.Get()?.Show(window, "", TradableQuestionKey, requestMethod, "", false);
+        MsgBox.Inst?.Show(window, "", TradableQuestionKey, requestMethod, "", false);
         return true;
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class CharacterEquipmentUI
     {
         public ICharacterEquipments m_equips => this;
 
-        public void Open(string parentUI) => Inst?.Open(UIManager.Instance?.GetAllUI().GetValueOrDefault(parentUI));
+        public void Open(string parentUI) => Inst?.Open(UIManager.Inst?.GetAllUI().GetValueOrDefault(parentUI));
 
         public void SetCharacter(CharacterInstance? charInst) => Made?.SetCharacter(charInst);
 

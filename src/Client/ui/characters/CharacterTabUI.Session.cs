@@ -21,6 +21,6 @@ public sealed partial class CharacterTabUI
             }
         }
 
-        public void Open(string parentUI) => Inst?.Open(UIManager.Instance?.GetUI(parentUI));
+        public void Open(string parentUI) => Inst?.Open(UIManager.Inst?.GetUI(parentUI));
     }
 }

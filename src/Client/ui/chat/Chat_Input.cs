@@ -200,7 +200,7 @@ public sealed partial class Chat_Input : SingletonUIObject<Chat_Input>
             return;
         }
         window.m_input.Set(line, notify: false);
-        if (MsgBox.Get() is not MsgBox box)
+        if (MsgBox.Inst is not MsgBox box)
         {
             Log.Warning("Chat_Input: no message box; the shout is not asked for");
             return;
@@ -211,7 +211,7 @@ public sealed partial class Chat_Input : SingletonUIObject<Chat_Input>
     /// <summary>The first own character in the world whose cooldown of the group runs: its remaining seconds; none when none runs.</summary>
     private static float? RemainingShoutCoolTime(string? cooldownGroup)
     {
-        if (string.IsNullOrEmpty(cooldownGroup) || RZPlayerController.inst is not RZPlayerController party)
+        if (string.IsNullOrEmpty(cooldownGroup) || RZPlayerController.Inst is not RZPlayerController party)
         {
             return null;
         }

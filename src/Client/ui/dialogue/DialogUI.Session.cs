@@ -46,7 +46,7 @@ public sealed partial class DialogUI
     private sealed class SessionAdapter : IDialogUI
     {
         /// <summary>The window can be made: the current UI root has a registry.</summary>
-        public bool Exists => UIManager.Instance != null;
+        public bool Exists => UIManager.Inst != null;
 
         public bool IsVisible => DialogUI.IsVisible();
 

@@ -279,7 +279,7 @@ public sealed partial class IndunUI : SingletonWatchedUIObject<IndunUI, AccountI
             // The yes answer is found only on this window's method table.
             if (Inst is IndunUI window)
             {
-                MsgBox.Get()?.Show(window, "", Lang.Get(IndunResetQuestionKey, item), nameof(ExecReset));
+                MsgBox.Inst?.Show(window, "", Lang.Get(IndunResetQuestionKey, item), nameof(ExecReset));
             }
             return;
         }

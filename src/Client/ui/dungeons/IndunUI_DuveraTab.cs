@@ -20,7 +20,7 @@ public sealed class IndunUI_DuveraTab : UIObject
     public override UIMethodTable Methods => s_methods;
 
     /// <summary>The panel made last in this client.</summary>
-    public static IndunUI_DuveraTab? inst => Area.Tab;
+    public static IndunUI_DuveraTab? Inst => Area.Tab;
 
     /// <summary>The start screen's object; its screen answers through its slot.</summary>
     public SceneObject m_startMode = null!;

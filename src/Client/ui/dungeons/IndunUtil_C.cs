@@ -124,7 +124,7 @@ public static class IndunUtil_C
             return true;
         }
         List<int> counts = data.RoleCounts.value;
-        RZPlayerController? party = RZPlayerController.inst;
+        RZPlayerController? party = RZPlayerController.Inst;
         for (int i = 0; i < roles.Count; i++)
         {
             // A role without a count asks for none, as the servers read it.

@@ -24,6 +24,6 @@ public sealed partial class DuveraUI
     private sealed class StartModeAdapter : IDuvera_StartMode
     {
         // The panel made last asks for its own start screen.
-        public void Init() => IndunUI_DuveraTab.inst?.m_startMode.GetComponent<Duvera_StartMode>()?.Init();
+        public void Init() => IndunUI_DuveraTab.Inst?.m_startMode.GetComponent<Duvera_StartMode>()?.Init();
     }
 }

@@ -15,15 +15,15 @@ public sealed partial class Duvera_EditorMode
     // Calls reach the editor made last; before one is made they fall on nothing.
     private sealed class SessionAdapter : IDuvera_EditorMode
     {
-        public void Init(bool reloadEditData) => inst?.Init(reloadEditData);
+        public void Init(bool reloadEditData) => Inst?.Init(reloadEditData);
 
-        public void SetLevelData(InfiniteDungeonRZData? data) => inst?.SetLevelData(data);
+        public void SetLevelData(InfiniteDungeonRZData? data) => Inst?.SetLevelData(data);
 
-        public void SetSelectedChar(CharacterInstance? character, bool itemMode) => inst?.SetSelectedChar(character, itemMode);
+        public void SetSelectedChar(CharacterInstance? character, bool itemMode) => Inst?.SetSelectedChar(character, itemMode);
     }
 
     private sealed class SelectedCharAdapter : IDuvera_EditorMode_SelectedChar
     {
-        public void UpdateSelectedChar() => inst?.m_selectedChar.UpdateSelectedChar();
+        public void UpdateSelectedChar() => Inst?.m_selectedChar.UpdateSelectedChar();
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class Duvera_EditorMode : Component
     private static DuveraEditorArea Area => ClientServices.Current.Area<DuveraEditorArea>();
 
     /// <summary>The editor made last in this client.</summary>
-    public static Duvera_EditorMode? inst => Area.Editor;
+    public static Duvera_EditorMode? Inst => Area.Editor;
 
     public Duvera_EditorMode() => Area.Editor = this;
 
@@ -347,7 +347,7 @@ public sealed partial class Duvera_EditorMode : Component
     public void OnClickSave()
     {
         RequestSave();
-        IndunUI_DuveraTab.inst?.SetEditorMode(false, true);
+        IndunUI_DuveraTab.Inst?.SetEditorMode(false, true);
     }
 
     /// <summary>Stores the edited team in the account, then sends it; a team with a character twice is neither stored nor sent.</summary>
@@ -369,7 +369,7 @@ public sealed partial class Duvera_EditorMode : Component
     }
 
     /// <summary>Leaves without saving: the start screen shows the saved team, and the next entry drops the edits.</summary>
-    public void OnClickCancel() => IndunUI_DuveraTab.inst?.SetEditorMode(false, true);
+    public void OnClickCancel() => IndunUI_DuveraTab.Inst?.SetEditorMode(false, true);
 
     public void BackBtnFunc() => OnClickCancel();
 }

@@ -18,7 +18,7 @@ public sealed class BackbuttonEvent : Component
     /// <summary>The main menu's fully expanded mode.</summary>
     public const int MenuOpenAll = 1;
 
-    public static BackbuttonEvent? inst => ClientServices.Current.Screens.BackbuttonEvent;
+    public static BackbuttonEvent? Inst => ClientServices.Current.Screens.BackbuttonEvent;
 
     public List<UIObject> m_openedUI = [];
     public List<BackButtonHandler> m_handlers = [];
@@ -149,7 +149,7 @@ public sealed class BackButtonHandler : Component
     protected override void OnEnable()
     {
         // A handler that wakes before the dispatcher exists is not registered.
-        if (BackbuttonEvent.inst is BackbuttonEvent dispatcher)
+        if (BackbuttonEvent.Inst is BackbuttonEvent dispatcher)
         {
             dispatcher.AddHandler(this);
             m_registered = true;
@@ -160,7 +160,7 @@ public sealed class BackButtonHandler : Component
     {
         if (m_registered)
         {
-            BackbuttonEvent.inst?.RemoveHandler(this);
+            BackbuttonEvent.Inst?.RemoveHandler(this);
             m_registered = false;
         }
     }

@@ -4,7 +4,7 @@ namespace Game.Screens;
 
 /// <summary>
 /// One client's window roots: the window manager, the back-button handler and the item-sprite pool
-/// set themselves here, and the static spellings (<see cref="UIManager.Instance"/> ...) read them
+/// set themselves here, and the static spellings (<see cref="UIManager.Inst"/> ...) read them
 /// from here, so a new client starts without any.
 /// </summary>
 public sealed class ScreenRoots : IClientArea

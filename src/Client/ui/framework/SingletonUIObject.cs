@@ -12,10 +12,10 @@ namespace Game.Screens;
 internal static class SingleWindow
 {
     /// <summary>The window of class T, made from its template on first use; none without a registry.</summary>
-    public static T? Get<T>() where T : UIObject => UIManager.Instance?.GetUI<T>();
+    public static T? Get<T>() where T : UIObject => UIManager.Inst?.GetUI<T>();
 
     /// <summary>The window of class T when it has been made and lives; never makes it.</summary>
-    public static T? Made<T>() where T : UIObject => UIManager.Instance?.FindUI<T>();
+    public static T? Made<T>() where T : UIObject => UIManager.Inst?.FindUI<T>();
 
     public static bool IsVisible<T>() where T : UIObject => Made<T>() is T window && window.m_isVisible;
 
@@ -37,7 +37,7 @@ internal static class SingleWindow
         {
             return;
         }
-        UIManager.Instance!.DestoryUI(window);
+        UIManager.Inst!.DestoryUI(window);
         // The engine's materials are plain objects with no asset of their own to unload: letting go
         // of the window's list is what frees them.
         if (unloadMaterials)

@@ -23,7 +23,7 @@ public sealed class UIBlurEffect : DrawComponent
 
     private sealed class SessionAdapter : IUIBlurEffect
     {
-        public void SetBlur(bool blurOn) => UIManager.Instance?.m_blurEffect?.SetBlur(blurOn);
+        public void SetBlur(bool blurOn) => UIManager.Inst?.m_blurEffect?.SetBlur(blurOn);
     }
 
     /// <summary>Puts the effect, switched off, on the object of the UI camera (or the root without one).</summary>

@@ -18,10 +18,7 @@ public sealed class UIManager : Component
     public const string EffectsPath = "/Quill_Obj/Quill/Effects";
     public const string OpenAnimationTemplate = "OpenAnimationTypes";
 
-    public static UIManager? Instance => ClientServices.Current.Screens.UIManager;
-
-    /// <summary>The client root's spelling of <see cref="Instance"/>.</summary>
-    public static UIManager? inst => Instance;
+    public static UIManager? Inst => ClientServices.Current.Screens.UIManager;
 
     public Transform? RootEffect { get; set; }
 
@@ -59,7 +56,7 @@ public sealed class UIManager : Component
 
     private sealed class SessionAdapter : IUIManager
     {
-        public bool IsVisible(string uiName) => Instance?.IsVisible(uiName) ?? false;
+        public bool IsVisible(string uiName) => Inst?.IsVisible(uiName) ?? false;
 
         public bool HasUI(string uiName) => UITemplates.Contains(uiName);
 
@@ -68,10 +65,10 @@ public sealed class UIManager : Component
 
         public void ShowUI(string uiName, bool show) => UIUtil.SetWindowVisible(uiName, show);
 
-        public void ActiveStateUI(bool active) => Instance?.ActiveStateUI(active);
+        public void ActiveStateUI(bool active) => Inst?.ActiveStateUI(active);
 
         // Hiding never makes a window that is not there.
-        public void HideUI(string uiName) => Instance?.HideUI(uiName);
+        public void HideUI(string uiName) => Inst?.HideUI(uiName);
     }
 
     protected override void Awake()
@@ -91,7 +88,7 @@ public sealed class UIManager : Component
 
     protected override void Update()
     {
-        if (RZClientCore.inst is RZClientCore core && core.GameType != GameType.None)
+        if (RZClientCore.Inst is RZClientCore core && core.GameType != GameType.None)
         {
             Enabled = false;
         }
@@ -100,7 +97,7 @@ public sealed class UIManager : Component
     public Transform GetActiveUI() => m_horScp?.Transform ?? Transform;
 
     /// <summary>The state layer of the registry's root; none without a registry.</summary>
-    public static Transform? GetActiveStateUI() => Instance?.m_horStateUI;
+    public static Transform? GetActiveStateUI() => Inst?.m_horStateUI;
 
     public void ActiveStateUI(bool flag) => m_horStateUI?.SceneObject.SetActive(flag);
 
@@ -183,7 +180,7 @@ public sealed class UIParent : Component
         {
             return ui;
         }
-        UIManager.Instance?.LoadUI(uiName, null);
+        UIManager.Inst?.LoadUI(uiName, null);
         return TryGetUI(uiName);
     }
 

@@ -172,7 +172,7 @@ public abstract class UIObject : UIChild
 
     private TweenScale? AttachOpenTween(UIOpenAnimation kind)
     {
-        if (UIManager.Instance?.m_openAnimationsTweeners is not TweenScale?[] templates || templates[(int)kind] is not TweenScale t)
+        if (UIManager.Inst?.m_openAnimationsTweeners is not TweenScale?[] templates || templates[(int)kind] is not TweenScale t)
         {
             return null;
         }

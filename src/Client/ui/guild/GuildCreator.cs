@@ -221,7 +221,7 @@ public sealed partial class GuildCreator : UIChild
                 SysMsg.Show(CreatorOnlyMasterKey);
                 return;
             }
-            MsgBox.Get()?.Show(this, "", ConfirmChangeIconKey, nameof(ExecChangeIcon));
+            MsgBox.Inst?.Show(this, "", ConfirmChangeIconKey, nameof(ExecChangeIcon));
             return;
         }
 
@@ -248,7 +248,7 @@ public sealed partial class GuildCreator : UIChild
             return;
         }
         // The name is the player's own text: escaped before it reaches the box's label.
-        MsgBox.Get()?.Show(this, "", Lang.Get(ConfirmCreateKey, TextMarkup.Escape(name)), nameof(ExecCreate));
+        MsgBox.Inst?.Show(this, "", Lang.Get(ConfirmCreateKey, TextMarkup.Escape(name)), nameof(ExecCreate));
     }
 
     /// <summary>Typing in the name field takes the taken-name mark away.</summary>

@@ -135,7 +135,7 @@ public sealed partial class GuildGuestBook : WatchedUIObject<GuildInstance>
             SysMsg.Show(GuestBookNoCountKey);
             return;
         }
-        if (MsgBoxEditGuildDesc.Get() is not MsgBoxEditGuildDesc box)
+        if (MsgBoxEditGuildDesc.Inst is not MsgBoxEditGuildDesc box)
         {
             return;
         }

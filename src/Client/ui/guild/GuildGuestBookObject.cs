@@ -101,7 +101,7 @@ public sealed class GuildGuestBookObject : UIChild
             SysMsg.Show(GuestBookCantDeleteKey);
             return;
         }
-        MsgBox.Get()?.Show(this, "", text, nameof(DeleteGuestBook));
+        MsgBox.Inst?.Show(this, "", text, nameof(DeleteGuestBook));
     }
 
     /// <summary>The question's yes: the entry leaves when the server's removal comes back.</summary>

@@ -309,7 +309,7 @@ public sealed partial class GuildInformation : UIChild
     public void OnClickDonateGold()
     {
         int min = GuildUtil.GetGoldDonationMinValue();
-        MsgBoxInputMoney.Get()?.Show(this, InfoDonationTitleKey,
+        MsgBoxInputMoney.Inst?.Show(this, InfoDonationTitleKey,
             Lang.Get(InfoDonationMinKey, min.ToString("N0", CultureInfo.InvariantCulture)), nameof(ExecDonateGold), 1);
     }
 
@@ -344,7 +344,7 @@ public sealed partial class GuildInformation : UIChild
             SysMsg.Show(InfoNoAuthorityKey);
             return;
         }
-        if (MsgBoxEditGuildDesc.Get() is not MsgBoxEditGuildDesc box)
+        if (MsgBoxEditGuildDesc.Inst is not MsgBoxEditGuildDesc box)
         {
             return;
         }
@@ -392,10 +392,10 @@ public sealed partial class GuildInformation : UIChild
                 SysMsg.Show(reason);
                 return;
             }
-            MsgBox.Get()?.Show(this, "", InfoDeleteQuestionKey, nameof(Delete));
+            MsgBox.Inst?.Show(this, "", InfoDeleteQuestionKey, nameof(Delete));
             return;
         }
-        MsgBox.Get()?.Show(this, "", InfoExitQuestionKey, nameof(Exit));
+        MsgBox.Inst?.Show(this, "", InfoExitQuestionKey, nameof(Exit));
     }
 
     public void Delete() => SendGuildCommand(CmdDelete, 0);

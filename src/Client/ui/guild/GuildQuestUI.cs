@@ -319,7 +319,7 @@ public sealed partial class GuildQuestUI : WatchedUIObject<GuildInstance>
         }
         if (GuildUtil.IsGuildQuestProgressable(ClientData.GetGuild(), record.ID, me, out string reason))
         {
-            MsgBox.Get()?.Show(this, "", StartQuestionKey, nameof(ConfirmStart));
+            MsgBox.Inst?.Show(this, "", StartQuestionKey, nameof(ConfirmStart));
         }
         else if (reason.Length > 0)
         {

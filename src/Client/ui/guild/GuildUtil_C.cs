@@ -31,7 +31,7 @@ public sealed partial class GuildUtil_C : IGuildUtil_C, IAttrWatcher
         new WatchMethodTable<GuildUtil_C>().Add(nameof(UpdateGuildQuestAttr), _ => UpdateGuildQuestAttr());
 
     /// <summary>The one instance: the one the client's services hold (made once per client start).</summary>
-    public static GuildUtil_C? inst => ClientServices.Current.GuildUtil_C as GuildUtil_C;
+    public static GuildUtil_C? Inst => ClientServices.Current.GuildUtil_C as GuildUtil_C;
 
     // This client's share of the state below: a new client (and each test host) starts afresh.
     private sealed class GuildQuestLists : Game.Session.IClientArea
@@ -100,7 +100,7 @@ public sealed partial class GuildUtil_C : IGuildUtil_C, IAttrWatcher
 
         ClientServices.Current.GuildUI.UpdateGuildQuestList();
 
-        GuildUtil_C? watcher = inst;
+        GuildUtil_C? watcher = Inst;
         if (watcher == null)
         {
             return;

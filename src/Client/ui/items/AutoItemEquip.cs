@@ -148,7 +148,7 @@ public sealed partial class AutoItemEquip : SingletonUIObject<AutoItemEquip>
                 continue;
             }
             m_equipablePCIDs[i] = 0;
-            if (RZPlayerController.inst?.GetMyPCByGuid(guid)?.m_charInst is not CharacterInstance character)
+            if (RZPlayerController.Inst?.GetMyPCByGuid(guid)?.m_charInst is not CharacterInstance character)
             {
                 continue;
             }
@@ -276,7 +276,7 @@ public sealed partial class AutoItemEquip : SingletonUIObject<AutoItemEquip>
         {
             return;
         }
-        if (RZPlayerController.inst?.GetMyPCByGuid(m_pcGuid) == null)
+        if (RZPlayerController.Inst?.GetMyPCByGuid(m_pcGuid) == null)
         {
             SetEnd(true);
             return;

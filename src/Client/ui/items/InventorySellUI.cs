@@ -333,7 +333,7 @@ public sealed partial class InventorySellUI : SingletonWatchedUIObject<Inventory
             S.SysMsg.Show(Lang.Get(EmptyKey));
             return;
         }
-        MsgBox.Get()?.Show(this, BoxTitleKey, BoxTextKey, nameof(ExecSellItems));
+        MsgBox.Inst?.Show(this, BoxTitleKey, BoxTextKey, nameof(ExecSellItems));
     }
 
     /// <summary>

@@ -165,13 +165,13 @@ public sealed partial class InventoryUI : SingletonWatchedUIObject<InventoryUI, 
 
     public void OnClickSellBtn()
     {
-        UIManager.Instance?.HideUI(TooltipWindow);
+        UIManager.Inst?.HideUI(TooltipWindow);
         S.InventorySellUI.Open();
     }
 
     public void OnClickRepurchaseBtn()
     {
-        UIManager.Instance?.HideUI(TooltipWindow);
+        UIManager.Inst?.HideUI(TooltipWindow);
         S.InventoryRepurchaseUI.Open();
     }
 

@@ -59,7 +59,7 @@ internal sealed class ItemResultHandlers(ClientServices services) : IZoneHandler
             {
                 if (MsgBoxChangeNickname.Exists())
                 {
-                    MsgBoxChangeNickname.Get()?.Close();
+                    MsgBoxChangeNickname.Inst?.Close();
                 }
                 services.MsgBox.Show(string.Empty, "NicknameChangeSuccess");
                 SingleWindow.Made<ItemTooltip>()?.Close();

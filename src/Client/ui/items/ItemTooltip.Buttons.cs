@@ -421,7 +421,7 @@ public sealed partial class ItemTooltip
     {
         if (m_inst is ItemInstance item && S.SmithyUI.CurrentPanel == ItemUtil.ItemTuningType.MagicStone)
         {
-            ItemMagicStone.inst?.StartTargetSlotSelection(item);
+            ItemMagicStone.Inst?.StartTargetSlotSelection(item);
             Close();
         }
     }

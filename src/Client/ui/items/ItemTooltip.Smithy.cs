@@ -320,7 +320,7 @@ public sealed partial class ItemTooltip
             return;
         }
         OpenSmithy(item, ItemUtil.ItemTuningType.OptionScrollComposition, false);
-        OptionScrollComposition.inst?.SetStartGrade(null);
+        OptionScrollComposition.Inst?.SetStartGrade(null);
         OpenPicker(candidate => ItemUtil.IsOptionScroll(candidate.data), item.data.Grade.value);
         Close();
     }

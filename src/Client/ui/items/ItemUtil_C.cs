@@ -155,7 +155,7 @@ public static partial class ItemUtil_C
 
     private static bool OpenRename(string title)
     {
-        if (MsgBoxChangeNickname.Get() is not MsgBoxChangeNickname box)
+        if (MsgBoxChangeNickname.Inst is not MsgBoxChangeNickname box)
         {
             return false;
         }

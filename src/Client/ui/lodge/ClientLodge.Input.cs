@@ -103,7 +103,7 @@ public sealed partial class ClientLodge
     /// <summary>The menu beside the figure, kept inside the right and top edges of the UI.</summary>
     private static void PlaceMenu(Transform menu, WorldObject obj)
     {
-        UiCamera? camera = UIManager.Instance?.GetActiveCamera();
+        UiCamera? camera = UIManager.Inst?.GetActiveCamera();
         Vector3 anchor = obj.Player?.Transform.Position ?? obj.Pos3D;
         WorldObjectTitleHud.PlaceOver(menu, anchor, camera);
         Vector3 local = menu.LocalPosition;
@@ -123,7 +123,7 @@ public sealed partial class ClientLodge
     /// <summary>Clears the head target of every object of the world.</summary>
     public void ReleaseLookAt()
     {
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return;
         }
@@ -136,7 +136,7 @@ public sealed partial class ClientLodge
     /// <summary>Every object but the selected figure and the ready team turns its head to the selected figure.</summary>
     public void LookAtSelectedObject()
     {
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return;
         }

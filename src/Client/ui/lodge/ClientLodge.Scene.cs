@@ -23,7 +23,7 @@ public sealed partial class ClientLodge
     /// <summary>Makes the spotlight once, kept off the effect manager's play list and hidden until a team member stands.</summary>
     public void CreateEffect()
     {
-        if (m_shotEft != null || RZEffectManager.instance is not RZEffectManager effects || Data is not LodgeRZData lodge)
+        if (m_shotEft != null || RZEffectManager.Inst is not RZEffectManager effects || Data is not LodgeRZData lodge)
         {
             return;
         }
@@ -44,7 +44,7 @@ public sealed partial class ClientLodge
         {
             return;
         }
-        RZEffectManager.instance?.FreeExternalManagedEffect(m_shotEft, false);
+        RZEffectManager.Inst?.FreeExternalManagedEffect(m_shotEft, false);
         m_shotEft = null;
     }
 
@@ -69,7 +69,7 @@ public sealed partial class ClientLodge
     {
         m_createMode = on;
         LodgeRZData? lodge = Data;
-        if (lodge != null && GameCamera.inst is GameCamera camera)
+        if (lodge != null && GameCamera.Inst is GameCamera camera)
         {
             camera.SetZoom(on ? lodge.CreateZoom.value : lodge.LodgeZoom.value, LodgeFieldOfView);
             if (camera.m_mainCam is Camera main)
@@ -99,14 +99,14 @@ public sealed partial class ClientLodge
         return Ground(lodge.CreatePos.value) + view.Forward * off.Z + view.Right * off.X + view.Up * off.Y;
     }
 
-    private static Vector3 Ground(Vector2 pos) => RZWorld.inst?.Get3DPos(pos) ?? Vector3.Zero;
+    private static Vector3 Ground(Vector2 pos) => RZWorld.Inst?.Get3DPos(pos) ?? Vector3.Zero;
 
     /// <summary>The preview of a character kind at the creation spot, in place of any earlier one; none when it cannot be made.</summary>
     public WorldObject? SetCreateObject(CharacterRZData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         ClearCreateObject();
-        if (RZWorld.inst is not RZWorld world || Data is not LodgeRZData lodge)
+        if (RZWorld.Inst is not RZWorld world || Data is not LodgeRZData lodge)
         {
             return null;
         }

@@ -145,7 +145,7 @@ public sealed partial class ClientLodge
 
     private static void WalkTo(WorldObject obj, Vector2 pos, int angle)
     {
-        if (RZWorld.inst?.m_navMap is PathMap map)
+        if (RZWorld.Inst?.m_navMap is PathMap map)
         {
             pos = PathMapUtil.ToValidPos(map, pos);
         }

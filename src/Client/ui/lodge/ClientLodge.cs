@@ -167,7 +167,7 @@ public sealed partial class ClientLodge
     public void CreateLodgeCharacter(ulong cid, int place)
     {
         if (ClientData.data.GetCharacter(cid) is not CharacterInstance character || Data is not LodgeRZData lodge
-            || RZWorld.inst is not RZWorld world)
+            || RZWorld.Inst is not RZWorld world)
         {
             return;
         }
@@ -212,7 +212,7 @@ public sealed partial class ClientLodge
 
     private static void LeaveWorld(WorldObject obj)
     {
-        if (RZWorld.inst is RZWorld world)
+        if (RZWorld.Inst is RZWorld world)
         {
             world.Leave(obj);
         }

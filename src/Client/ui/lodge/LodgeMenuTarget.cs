@@ -19,7 +19,7 @@ public sealed class LodgeMenuTarget : UIChild
     /// <summary>The target on the current UI root, added on first use; none without a UI root.</summary>
     public static LodgeMenuTarget? Get()
     {
-        if (UIManager.Instance is not UIManager manager)
+        if (UIManager.Inst is not UIManager manager)
         {
             return null;
         }

@@ -252,14 +252,14 @@ public sealed partial class LodgeUI : SingletonWatchedUIObject<LodgeUI, AccountI
             EnterToField();
             return;
         }
-        MsgBox.Get()?.Show(this, "", "ReenterMission?", nameof(ReEnter), nameof(EnterToField), false);
+        MsgBox.Inst?.Show(this, "", "ReenterMission?", nameof(ReEnter), nameof(EnterToField), false);
     }
 
     public void EnterToField()
     {
         S.RZPluginHelper.TryTrackEventForNewUser("CharCre_manual_game", false);
         ClientLodge lodge = ClientLodge.Get();
-        if (ZoneClient_Lobby.inst is not ZoneClient_Lobby lobby)
+        if (ZoneClient_Lobby.Inst is not ZoneClient_Lobby lobby)
         {
             Log.Error("The lodge cannot start the game: there is no game session");
             return;
@@ -276,7 +276,7 @@ public sealed partial class LodgeUI : SingletonWatchedUIObject<LodgeUI, AccountI
         {
             return;
         }
-        if (ZoneClient_Lobby.inst is not ZoneClient_Lobby lobby)
+        if (ZoneClient_Lobby.Inst is not ZoneClient_Lobby lobby)
         {
             Log.Error("The lodge cannot start the game in town: there is no game session");
             return;
@@ -363,7 +363,7 @@ public sealed partial class LodgeUI : SingletonWatchedUIObject<LodgeUI, AccountI
         {
             plugin.TryTrackEventForNewUser(name, ignoreTrack);
         }
-        if (ZoneClient_Lobby.inst is ZoneClient_Lobby lobby)
+        if (ZoneClient_Lobby.Inst is ZoneClient_Lobby lobby)
         {
             lobby.ReqStartDefaultTeam(selectedTeamID);
         }

@@ -130,7 +130,7 @@ public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
         m_characterListView.OnGetItemCount = OnGetItemCount;
         m_characterListView.OnUpdateItem = OnUpdateItem;
         m_characterListView.Init();
-        m_resizeRoot = UIManager.Instance?.GetComponent<UiRoot>() ?? SceneObject.GetComponentInParent<UiRoot>();
+        m_resizeRoot = UIManager.Inst?.GetComponent<UiRoot>() ?? SceneObject.GetComponentInParent<UiRoot>();
         if (m_resizeRoot != null)
         {
             m_resizeRoot.OnResize += OnRootResized;
@@ -193,7 +193,7 @@ public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
         {
             return;
         }
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             Log.Warning("Lodge_Create: no world; the fairy is not made");
             return;
@@ -211,7 +211,7 @@ public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
         }
         WorldObject fairy = m_faily;
         m_faily = null;
-        RZWorld? world = RZWorld.inst;
+        RZWorld? world = RZWorld.Inst;
         // The world may have been replaced since; only the fairy of this world leaves it.
         if (world != null && ReferenceEquals(world.Get(fairy.Handle), fairy))
         {
@@ -329,7 +329,7 @@ public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
             }
             if (owned)
             {
-                MsgBox.Get()?.Show("", NeedCardKey);
+                MsgBox.Inst?.Show("", NeedCardKey);
             }
             else
             {
@@ -339,7 +339,7 @@ public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
         }
         if (!owned)
         {
-            MsgBox.Get()?.Show(this, "", Lang.Get(ConsumeCardKey, CardNameColor + CardDisplayName(kind) + "[-]"), nameof(ExecCreate));
+            MsgBox.Inst?.Show(this, "", Lang.Get(ConsumeCardKey, CardNameColor + CardDisplayName(kind) + "[-]"), nameof(ExecCreate));
             return;
         }
         MsgBoxCharacterConfirm.Inst?.ShowCreateMsgBox(this, kind, nameof(ExecCreate));

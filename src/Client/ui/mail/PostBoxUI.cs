@@ -225,7 +225,7 @@ public sealed partial class PostBoxUI : SingletonUIObject<PostBoxUI>
             DateTime pickup = PickupTime(mail);
             if (pickup >= RZTime.Now)
             {
-                MsgBox.Get()?.Show("", Lang.Get(PickupDelayKey, UIUtil.GetRemainTimeString(pickup, false, true, false, true)));
+                MsgBox.Inst?.Show("", Lang.Get(PickupDelayKey, UIUtil.GetRemainTimeString(pickup, false, true, false, true)));
                 return;
             }
         }
@@ -279,7 +279,7 @@ public sealed partial class PostBoxUI : SingletonUIObject<PostBoxUI>
 
     private void ShowReadBox(PostBoxData mail)
     {
-        if (MsgBoxLarge.Get() is not MsgBoxLarge box)
+        if (MsgBoxLarge.Inst is not MsgBoxLarge box)
         {
             return;
         }

@@ -275,7 +275,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
         {
             panel_root.Depth = 2;
             panel_minimap.Depth = 3;
-            if (UIManager.Instance?.IsVisible(ChannelWindow) == true)
+            if (UIManager.Inst?.IsVisible(ChannelWindow) == true)
             {
                 UIUtil.SetWindowVisible(ChannelWindow, false);
             }
@@ -553,7 +553,7 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
             SetMapMode(true);
             return;
         }
-        var root = UIManager.Instance?.GetActiveCamera()?.Root ?? Transform.Root.SceneObject.GetComponent<UiRoot>();
+        var root = UIManager.Inst?.GetActiveCamera()?.Root ?? Transform.Root.SceneObject.GetComponent<UiRoot>();
         if (root != null)
         {
             MoveToClickPosition(root.ScreenToWorld(UiCamera.CurrentTouch.Position));
@@ -731,14 +731,14 @@ public sealed partial class MinimapUI : SingletonUIObject<MinimapUI>
 
     private static int LeaderAngle(IWorldObject leader) => leader is WorldObject obj ? obj.Angle : 0;
 
-    private static int CurrentLayer => RZWorld.inst?.m_layer ?? 0;
+    private static int CurrentLayer => RZWorld.Inst?.m_layer ?? 0;
 
     private static bool IsWalkable(Vector2 ground) =>
-        RZWorld.inst?.m_navMap is PathMap map && PathMapUtil.IsValidPos(map, ground, null);
+        RZWorld.Inst?.m_navMap is PathMap map && PathMapUtil.IsValidPos(map, ground, null);
 
     private static void OrderMove(Vector2 ground)
     {
-        if (RZWorld.inst is RZWorld world && RZPlayerController.inst is RZPlayerController controller)
+        if (RZWorld.Inst is RZWorld world && RZPlayerController.Inst is RZPlayerController controller)
         {
             controller.ExecMove(world, ground, ClientServices.Current.AutoModeStateHUD.IndividualMode, true);
         }

@@ -559,7 +559,7 @@ public sealed partial class WorldMapUI : SingletonUIObject<WorldMapUI>
         {
             if (Manager.GetTable<ItemTable>()?.GetByAttribute("ScriptStringArg", scrollName) is ItemRZData record)
             {
-                MsgBox.Get()?.Show("", Lang.Get(QuestAndPartyUI.NotEnoughItemKey, UIUtil.GetTargetFontedText(Lang.Get(record.TRName.value))));
+                MsgBox.Inst?.Show("", Lang.Get(QuestAndPartyUI.NotEnoughItemKey, UIUtil.GetTargetFontedText(Lang.Get(record.TRName.value))));
             }
             return;
         }

@@ -252,7 +252,7 @@ public sealed class ParliamentSuggestion : UIChild
         // The vote goes to the topic the question was asked about: an information packet that
         // arrives while the box is open selects the first topic again.
         m_askedKind = data.ID;
-        MsgBox.Get()?.Show(this, "", textKey, answer);
+        MsgBox.Inst?.Show(this, "", textKey, answer);
     }
 
     public void ExecAgree() => Vote(true);

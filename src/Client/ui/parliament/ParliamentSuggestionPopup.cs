@@ -223,7 +223,7 @@ public sealed class ParliamentSuggestionPopup : UIChild
         }
         if (m_data != null && CanCreate(m_data, out _))
         {
-            MsgBox.Get()?.Show(this, "", ParliamentReallySuggestKey, nameof(ExecSuggest));
+            MsgBox.Inst?.Show(this, "", ParliamentReallySuggestKey, nameof(ExecSuggest));
         }
     }
 

@@ -60,7 +60,7 @@ public sealed class NearByUser_Party : UIChild
 
     /// <summary>Asks whether to invite this player; yes invites.</summary>
     public void InviteThis()
-        => MsgBox.Get()?.Show(this, "", Lang.Get(PartyUI.ReallyInviteKey, TextMarkup.Escape(m_accountName)), nameof(ExecInvite));
+        => MsgBox.Inst?.Show(this, "", Lang.Get(PartyUI.ReallyInviteKey, TextMarkup.Escape(m_accountName)), nameof(ExecInvite));
 
     /// <summary>Invites this row's player through the window.</summary>
     public void ExecInvite() => (m_window ?? PartyUI.Inst)?.SendInvite(m_accountName);

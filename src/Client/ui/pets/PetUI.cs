@@ -241,7 +241,7 @@ public sealed partial class PetUI : SingletonWatchedUIObject<PetUI, AccountInsta
             return;
         }
         s_item = item;
-        MsgBox.Get()?.Show(this, "", Lang.Get(OverwriteQuestionKey, ItemName(worn), ItemName(item)), nameof(ExecOverWriteEquip));
+        MsgBox.Inst?.Show(this, "", Lang.Get(OverwriteQuestionKey, ItemName(worn), ItemName(item)), nameof(ExecOverWriteEquip));
     }
 
     // The price row is the highest configuration not above the item's grade.

@@ -71,7 +71,7 @@ public sealed partial class ChangeModelMaterialByUIToRT : Component
         {
             return false;
         }
-        Transform? registryRoot = UIManager.inst?.Transform;
+        Transform? registryRoot = UIManager.Inst?.Transform;
         if (UITemplates.Instantiate(TemplateName, registryRoot) is not SceneObject holder
             || holder.GetComponent<ChangeModelMaterialByUIToRT>() is not ChangeModelMaterialByUIToRT picture)
         {

@@ -38,7 +38,7 @@ public sealed partial class RTCharacter : Component, IDragHandler
     /// <summary>A portrait view is enabled somewhere (the head renderer asks).</summary>
     public static bool s_enabled => Area.EnabledCount > 0;
 
-    private static RTCharacterManager? Manager => RTCharacterManager.inst;
+    private static RTCharacterManager? Manager => RTCharacterManager.Inst;
 
     public void SetCharacter(CharacterInstance? charInst)
     {

@@ -73,7 +73,7 @@ public sealed partial class RTCharacterManager : Component
     private static PortraitArea Area => ClientServices.Current.Area<PortraitArea>();
 
     /// <summary>The client's manager; none before the start-up made it.</summary>
-    public static RTCharacterManager? inst => Area.Manager;
+    public static RTCharacterManager? Inst => Area.Manager;
 
     /// <summary>The manager as the handlers reach it through their slot.</summary>
     public static IRTCharacterManager SessionView { get; } = new SessionAdapter();
@@ -470,7 +470,7 @@ public sealed partial class RTCharacterManager : Component
         public void UpdateRTCharacter(CharacterInstance charInst)
         {
             ArgumentNullException.ThrowIfNull(charInst);
-            inst?.UpdateRTCharacter(charInst);
+            Inst?.UpdateRTCharacter(charInst);
         }
     }
 }

@@ -108,7 +108,7 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
         m_endTime = RZTime.Get() + pks.remainTime;
         int sides = FillSides(pks);
         List<int> characters = pks.characters ?? [];
-        RZWorld? world = RZWorld.inst;
+        RZWorld? world = RZWorld.Inst;
         for (int k = 0; k < characters.Count; k++)
         {
             int side = k / AutoPVPBattleUI_User.SlotCount;
@@ -270,7 +270,7 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
     /// </summary>
     public void UpdateCamera()
     {
-        RZWorld? world = RZWorld.inst;
+        RZWorld? world = RZWorld.Inst;
         if (world == null || m_pks == null)
         {
             return;

@@ -46,7 +46,7 @@ public static partial class ClientQuestUtil
         {
             return;
         }
-        RZWorld? world = RZWorld.inst;
+        RZWorld? world = RZWorld.Inst;
         if (tutorial.ZoneName.value.Length > 0 && !string.Equals(tutorial.ZoneName.value, world?.m_data?.Name, StringComparison.Ordinal))
         {
             return;

@@ -45,7 +45,7 @@ public static partial class ClientQuestUtil
     {
         Objects.CompletedTutorials.Clear();
         UpdateClientUpdateList();
-        MapRZData? map = RZWorld.inst?.m_data;
+        MapRZData? map = RZWorld.Inst?.m_data;
         if (map == null)
         {
             return;
@@ -71,7 +71,7 @@ public static partial class ClientQuestUtil
         {
             UpdateClientUpdateList();
         }
-        if (RZWorld.inst?.m_data is MapRZData map && QuestManager.inst.GetQuestClientObjectOfMap(map.ID) is List<QuestRZData> quests
+        if (RZWorld.Inst?.m_data is MapRZData map && QuestManager.inst.GetQuestClientObjectOfMap(map.ID) is List<QuestRZData> quests
             && quests.Contains(quest))
         {
             _UpdateQuestClientObject(quest);
@@ -203,7 +203,7 @@ public static partial class ClientQuestUtil
         {
             name = kind?.TRName.value ?? string.Empty;
         }
-        if (RZWorld.inst?.CreateTestObject(ObjectType.NPC, placement.NPCName.value, pos, placement.Angle.value, -1f, null) is not WorldObject obj)
+        if (RZWorld.Inst?.CreateTestObject(ObjectType.NPC, placement.NPCName.value, pos, placement.Angle.value, -1f, null) is not WorldObject obj)
         {
             return;
         }
@@ -242,7 +242,7 @@ public static partial class ClientQuestUtil
     // An object the world already took back (a clear of another kind) is no longer the entry's.
     private static void ForgetDeparted(ClientQuestObjectInfo info)
     {
-        if (info.obj is WorldObject obj && (obj.m_leave || !ReferenceEquals(RZWorld.inst?.Get(obj.Handle), obj)))
+        if (info.obj is WorldObject obj && (obj.m_leave || !ReferenceEquals(RZWorld.Inst?.Get(obj.Handle), obj)))
         {
             info.obj = null;
         }
@@ -254,7 +254,7 @@ public static partial class ClientQuestUtil
         if (info.obj is WorldObject obj)
         {
             info.obj = null;
-            RZWorld.inst?.Leave(obj);
+            RZWorld.Inst?.Leave(obj);
         }
     }
 

@@ -199,7 +199,7 @@ public sealed partial class QuestAndPartyUI
         {
             return made;
         }
-        if (RZEffectManager.instance is not RZEffectManager effects
+        if (RZEffectManager.Inst is not RZEffectManager effects
             || RZEffectManager.LoadEffectObject(DestIndicatorEffect) is not SceneObject template)
         {
             return null;
@@ -217,7 +217,7 @@ public sealed partial class QuestAndPartyUI
         {
             return;
         }
-        PathMap? nav = RZWorld.inst?.m_navMap;
+        PathMap? nav = RZWorld.Inst?.m_navMap;
         if (LeaderPosition == null || AutoQuestID == 0 || m_destPos == Vector2.Zero || nav == null)
         {
             if (indicator.IsActive)
@@ -243,7 +243,7 @@ public sealed partial class QuestAndPartyUI
             string shown = Manager.GetTable<ItemTable>()?.GetByAttribute("ScriptStringArg", scrollName) is ItemRZData record
                 ? UIUtil.GetTargetFontedText(Lang.Get(record.TRName.value))
                 : "";
-            MsgBox.Get()?.Show("", Lang.Get(NotEnoughItemKey, shown));
+            MsgBox.Inst?.Show("", Lang.Get(NotEnoughItemKey, shown));
             return;
         }
         if (m_autoQuestData is not QuestRZData quest)

@@ -276,7 +276,7 @@ internal sealed class QuestHandlers(ClientServices services) : IZoneHandlers
 
         foreach (string? name in pks.m_uis ?? [])
         {
-            if (string.IsNullOrEmpty(name) || UIManager.Instance?.GetUI(name) is not UIObject window)
+            if (string.IsNullOrEmpty(name) || UIManager.Inst?.GetUI(name) is not UIObject window)
             {
                 LogUnknownRewardWindow(unknownWindows, name);
                 continue;

@@ -40,7 +40,7 @@ public sealed class QuestRewardSelectUI_Item : Component, IClickHandler
     /// <summary>The player's own characters, in party order.</summary>
     public static IEnumerable<CharacterInstance> PartyCharacters()
     {
-        if (RZPlayerController.inst is not RZPlayerController party)
+        if (RZPlayerController.Inst is not RZPlayerController party)
         {
             yield break;
         }

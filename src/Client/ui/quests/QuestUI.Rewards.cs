@@ -120,7 +120,7 @@ public sealed partial class QuestUI
         {
             string ui = row.UIOpen.value;
             // A window name from the table only ever selects a window of the registry (an unknown one is logged there).
-            if (ui.Length > 0 && UIManager.Instance?.GetUI(ui) is UIObject window)
+            if (ui.Length > 0 && UIManager.Inst?.GetUI(ui) is UIObject window)
             {
                 Line(Lang.Get(UIOpenKey, Lang.Get(window.m_MenuName)));
             }

@@ -315,7 +315,7 @@ public sealed partial class SelectedQuestInfo : UIChild
                 ExecClickAction();
                 break;
             case QuestStateEnum.Progress when quest.QuestType.value == QuestTypeEnum.Story:
-                MsgBox.Get()?.Show(this, "", CancelQuestion, nameof(ExecClickAction));
+                MsgBox.Inst?.Show(this, "", CancelQuestion, nameof(ExecClickAction));
                 break;
         }
     }

@@ -330,7 +330,7 @@ public sealed partial class RaidAlarmUI : SingletonUIObject<RaidAlarmUI>
             }
             name = Lang.Get(data.TRName.value);
         }
-        if (MsgBoxTimer.Get() is MsgBoxTimer box)
+        if (MsgBoxTimer.Inst is MsgBoxTimer box)
         {
             // The answers are found only on this window's method table; running out calls neither.
             box.Show(this, "", Lang.Get(MatchingSuccessKey, name), nameof(VoteAccept), nameof(VoteReject), false);
@@ -377,7 +377,7 @@ public sealed partial class RaidAlarmUI : SingletonUIObject<RaidAlarmUI>
     public void MatchCancel()
     {
         string yes = m_raidQueue.m_waiting ? nameof(CancelWaitingVote) : nameof(CancelMatching);
-        MsgBox.Get()?.Show(this, "", MatchingStopKey, yes);
+        MsgBox.Inst?.Show(this, "", MatchingStopKey, yes);
     }
 
     /// <summary>Yes to the cancel while waiting to enter: the match is rejected, not the search cancelled.</summary>
@@ -412,7 +412,7 @@ public sealed partial class RaidAlarmUI : SingletonUIObject<RaidAlarmUI>
     }
 
     /// <summary>The quick-start button: start now with the players found?</summary>
-    public void MatchQuickStart() => MsgBox.Get()?.Show(this, "", MatchingQuickStartKey, nameof(ExecQuickStart));
+    public void MatchQuickStart() => MsgBox.Inst?.Show(this, "", MatchingQuickStartKey, nameof(ExecQuickStart));
 
     public void ExecQuickStart()
     {

@@ -101,7 +101,7 @@ internal sealed class RaidHandlers(ClientServices services) : IZoneHandlers
             RaidResultUI.Inst?.SetReturnTime(pks.remainTime);
             return;
         }
-        ReturnToGameServerUI.inst.Init(pks.remainTime);
+        ReturnToGameServerUI.Inst.Init(pks.remainTime);
     }
 
     // ---- raid alarms ---------------------------------------------------------------------------
@@ -180,7 +180,7 @@ internal sealed class RaidHandlers(ClientServices services) : IZoneHandlers
         string text = services.Texts.Lang(JoinRaidQuestionKey, TextMarkup.Escape(pks.hostName ?? string.Empty), services.Texts.Lang(dungeon.TRName.value));
         DateTime start = RZTime.FromTicks(pks.startTime);
         DateTime end = RZTime.FromTicks(pks.endTime);
-        if (MsgBoxTimer.Get() is not MsgBoxTimer box)
+        if (MsgBoxTimer.Inst is not MsgBoxTimer box)
         {
             return;
         }

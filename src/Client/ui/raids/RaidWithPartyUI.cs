@@ -105,7 +105,7 @@ public sealed partial class RaidWithPartyUI : SingletonUIObject<RaidWithPartyUI>
             return;
         }
         // The yes answer is found only on this window's method table; no leaves the window open.
-        MsgBox.Get()?.Show(this, string.Empty, Lang.Get(SoloQuestionKey, Lang.Get(m_indunData.TRName.value)), nameof(EnterSelfOnly));
+        MsgBox.Inst?.Show(this, string.Empty, Lang.Get(SoloQuestionKey, Lang.Get(m_indunData.TRName.value)), nameof(EnterSelfOnly));
     }
 
     /// <summary>The yes answer of the solo question.</summary>

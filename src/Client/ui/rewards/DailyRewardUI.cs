@@ -164,7 +164,7 @@ public sealed partial class DailyRewardUI : SingletonWatchedUIObject<DailyReward
             return;
         }
         ClientServices.Current.RZSdk.ShowToday();
-        if (m_hostedInPlate && !StatusPlateUI.IsVisible() && UIManager.Instance is UIManager manager)
+        if (m_hostedInPlate && !StatusPlateUI.IsVisible() && UIManager.Inst is UIManager manager)
         {
             // This page closes because the plate does: opening the plate again inside its own
             // closing would leave it half closed, so it opens once that closing is over.

@@ -60,7 +60,7 @@ public sealed class RuneIcon : Component
         }
         UIUtil.SetAtlasSprite(m_sprite, Atlas, SpriteName(m_data));
         RunePage? page = RuneBookUI.m_runeBook?.GetPage(m_data.RunePageID.value);
-        RunePageIcon? pageIcon = RunePageIcon.inst;
+        RunePageIcon? pageIcon = RunePageIcon.Inst;
         if (m_currentRuneIcon == this && (pageIcon == null || !pageIcon.m_toggle.Value))
         {
             m_toggle.Set(true, notify: false);
@@ -96,7 +96,7 @@ public sealed class RunePageIcon : Component
     public ToggleWidget m_toggle = null!;
 
     /// <summary>The page icon made last.</summary>
-    public static RunePageIcon? inst => RuneArea.Current.PageIcon;
+    public static RunePageIcon? Inst => RuneArea.Current.PageIcon;
 
     protected override void Awake()
     {

@@ -42,7 +42,7 @@ public sealed class RunePageTab : Component
     public SceneObject m_content = null!;
 
     /// <summary>The page tab made last.</summary>
-    public static RunePageTab? inst => RuneArea.Current.PageTab;
+    public static RunePageTab? Inst => RuneArea.Current.PageTab;
 
     private static ClientServices S => ClientServices.Current;
 
@@ -140,7 +140,7 @@ public sealed class RunePageTab : Component
     /// <summary>Bound to the tab's activation: the page icon shows as chosen.</summary>
     public void SetRunePageIconOn()
     {
-        RunePageIcon.inst?.m_toggle.Set(true, notify: true);
+        RunePageIcon.Inst?.m_toggle.Set(true, notify: true);
         UpdateUI();
     }
 
@@ -175,7 +175,7 @@ public sealed class RunePageTab : Component
     /// <summary>The level-up effect on the page tab made last.</summary>
     public static void PlayResultEffect()
     {
-        if (inst is RunePageTab tab)
+        if (Inst is RunePageTab tab)
         {
             UIUtil.PlayEffect(tab.m_effect, LevelUpEffect, 1f, ButtonEftType.None);
         }

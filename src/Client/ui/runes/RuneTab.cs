@@ -45,7 +45,7 @@ public sealed class RuneTab : Component
     public SceneObject m_content = null!;
 
     /// <summary>The rune tab made last.</summary>
-    public static RuneTab? inst => RuneArea.Current.Tab;
+    public static RuneTab? Inst => RuneArea.Current.Tab;
 
     /// <summary>The owned rune shown; none when it is not owned. Kept while the tab hides.</summary>
     public static Rune? m_rune => RuneArea.Current.Rune;
@@ -89,7 +89,7 @@ public sealed class RuneTab : Component
         RuneArea area = RuneArea.Current;
         area.Rune = RuneBookUI.m_runeBook?.GetRune(id);
         area.Data = Manager.GetTable<RuneTable>()?.GetObject(id) as RuneRZData;
-        inst?.UpdateUI();
+        Inst?.UpdateUI();
     }
 
     /// <summary>Bound to the tab's activation: the selected icon shows as chosen.</summary>
@@ -226,7 +226,7 @@ public sealed class RuneTab : Component
     /// <summary>The success or the failure effect on the rune tab made last.</summary>
     public static void PlayResultEffect(bool success)
     {
-        if (inst is RuneTab tab)
+        if (Inst is RuneTab tab)
         {
             UIUtil.PlayEffect(tab.m_effect, success ? SuccessEffect : FailEffect, 1f, ButtonEftType.None);
         }

@@ -484,7 +484,7 @@ public sealed partial class BuyPackagePopUp : SingletonUIObject<BuyPackagePopUp>
         {
             UpdateConfirmText();
         }
-        if (MsgBoxBuyItemConfirm.Get() is MsgBoxBuyItemConfirm box)
+        if (MsgBoxBuyItemConfirm.Inst is MsgBoxBuyItemConfirm box)
         {
             box.m_showWithdrawal = false;
             box.m_showCostValue = false;

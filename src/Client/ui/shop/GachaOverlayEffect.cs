@@ -290,7 +290,7 @@ public sealed partial class GachaOverlayEffect : SingletonWatchedUIObject<GachaO
         }
         m_confirmBuilder.Clear();
         BuyPackagePopUp.AppendString(m_confirmBuilder, UIUtil.TranslateTrKey(product.TRName ?? ""), "1", "");
-        if (MsgBoxBuyItemConfirm.Get() is MsgBoxBuyItemConfirm box)
+        if (MsgBoxBuyItemConfirm.Inst is MsgBoxBuyItemConfirm box)
         {
             box.m_showWithdrawal = false;
             box.m_showCostValue = false;

@@ -35,7 +35,7 @@ public sealed class ShopUICameraCustomer : CameraCustomer
     /// <summary>Starts from the main camera's focus and distance of this frame.</summary>
     public void Init(WorldObject obj)
     {
-        GameCamera? camera = GameCamera.inst;
+        GameCamera? camera = GameCamera.Inst;
         m_startPos = camera?.m_currentPos ?? Vector3.Zero;
         m_curPos = m_startPos;
         m_startZoom = camera?.cameraDist ?? 0f;

@@ -96,7 +96,7 @@ public sealed partial class SkillUINew
     /// <summary>Checks the character, the level cap and the tier, then asks before learning.</summary>
     public void LearnAbility()
     {
-        if (m_inst == null || RZPlayerController.inst?.GetMyPCByGuid(m_inst.m_guid) == null)
+        if (m_inst == null || RZPlayerController.Inst?.GetMyPCByGuid(m_inst.m_guid) == null)
         {
             SysMsg.Show(OnlyMainCharactersKey);
             return;
@@ -114,7 +114,7 @@ public sealed partial class SkillUINew
         int tier = AbilityUtil.GetAbilityTier(record, shared?.m_baseData?.Name ?? "");
         if (tier >= 0 && shared != null && SkillUtil.GetTierByLevel(shared.Level.Get()) >= tier)
         {
-            MsgBox.Get()?.Show(this, LearnAbilityTitleKey, LearnAbilityQuestionKey, nameof(ExecLearnAbility));
+            MsgBox.Inst?.Show(this, LearnAbilityTitleKey, LearnAbilityQuestionKey, nameof(ExecLearnAbility));
             return;
         }
         SysMsg.Show(NotEnoughLevelKey);

@@ -45,7 +45,7 @@ public sealed partial class EditTacticsPopUp : UIObject
     public bool m_trigerInitializing;
 
     /// <summary>The popup (per client).</summary>
-    public static EditTacticsPopUp? inst { get => Area.Editor; set => Area.Editor = value; }
+    public static EditTacticsPopUp? Inst => Area.Editor;
 
     /// <summary>The next temporary id of a new trigger: per client, counting down from 2147483646 for as long as the client runs.</summary>
     public static int m_tempTriggerID { get => Area.TempTriggerID; set => Area.TempTriggerID = value; }
@@ -70,7 +70,7 @@ public sealed partial class EditTacticsPopUp : UIObject
 
     protected override void OnInit()
     {
-        inst = this;
+        Area.Editor = this;
         m_save.OnClick = _ => SaveTrigger();
         m_cancel.OnClick = _ => CancelTrigger();
         foreach (TacticsGrid grid in tacticsGrids)
@@ -344,7 +344,7 @@ public sealed partial class EditTacticsPopUp : UIObject
                 }
                 ClientServices.Current.ZoneClient.SendPacket(request);
                 m_trigger = null;
-                TacticsTriggerList? current = TacticsTriggerList.inst;
+                TacticsTriggerList? current = TacticsTriggerList.Inst;
                 m_openerList?.UpdateTriggers();
                 if (current != m_openerList)
                 {

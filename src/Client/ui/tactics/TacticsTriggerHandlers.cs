@@ -33,7 +33,7 @@ internal sealed class TacticsTriggerHandlers(ClientServices services) : IZoneHan
         if (pks.updateUI)
         {
             SingleWindow.Made<SkillUINew>()?.m_skillInfo.Refresh();
-            TacticsTriggerList.inst?.UpdateTriggers();
+            TacticsTriggerList.Inst?.UpdateTriggers();
         }
     }
 

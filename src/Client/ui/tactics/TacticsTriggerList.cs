@@ -29,7 +29,7 @@ public sealed class TacticsTriggerList : Component
     public TacticsUI? m_panel;
 
     /// <summary>The list made last (per client): the one the editor and the server's trigger replies redraw.</summary>
-    public static TacticsTriggerList? inst { get => Area.List; set => Area.List = value; }
+    public static TacticsTriggerList? Inst => Area.List;
 
     private static TacticsArea Area => ClientServices.Current.Area<TacticsArea>();
 
@@ -37,7 +37,7 @@ public sealed class TacticsTriggerList : Component
     {
         base.OnCloned(original);
         m_skill = null;
-        inst = this;
+        Area.List = this;
         m_addControl.OnClick = _ => m_panel?.AddTrigger();
     }
 
@@ -100,7 +100,7 @@ public sealed class TacticsTriggerList : Component
         int triggerID = row.m_trigger.m_id;
         // The character of the panel holding this list: with both hosts made, the panel made last
         // may show another character.
-        CharacterInstance? character = m_panel?.m_charInst ?? TacticsUI.inst?.m_charInst;
+        CharacterInstance? character = m_panel?.m_charInst ?? TacticsUI.Inst?.m_charInst;
         ClientServices.Current.ZoneClient.SendPacket(new PKS_CZ_REMOVE_SKILL_TRIGGER
         {
             cid = character?.m_guid ?? 0,

@@ -26,7 +26,7 @@ public sealed class TacticsUI : Component
     public int m_selectedRow { get; set; }
 
     /// <summary>The panel made last (per client); code outside the two hosts reaches the panel through it.</summary>
-    public static TacticsUI? inst { get => Area.Panel; set => Area.Panel = value; }
+    public static TacticsUI? Inst => Area.Panel;
 
     private static TacticsArea Area => ClientServices.Current.Area<TacticsArea>();
 
@@ -37,7 +37,7 @@ public sealed class TacticsUI : Component
         m_charInst = null;
         m_skillInst = null;
         m_needToUpdate = false;
-        inst = this;
+        Area.Panel = this;
     }
 
     protected override void OnDestroy()
@@ -111,7 +111,7 @@ public sealed class TacticsUI : Component
 
     private void OpenEditor(SkillTrigger? trigger)
     {
-        if (UIManager.Instance?.GetUI<EditTacticsPopUp>(EditTacticsPopUp.RegistryName) is EditTacticsPopUp editor)
+        if (UIManager.Inst?.GetUI<EditTacticsPopUp>(EditTacticsPopUp.RegistryName) is EditTacticsPopUp editor)
         {
             editor.Open(m_charInst, m_skillInst, trigger, m_tacticsTriggerList);
         }

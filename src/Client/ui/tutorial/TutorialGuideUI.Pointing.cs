@@ -66,7 +66,7 @@ public sealed partial class TutorialGuideUI
     {
         var ground = new Vector2(pos.X, pos.Z);
         m_targetPos = m_nextPos = ground;
-        m_fingerPosHeight = pos.Y - (RZWorld.inst?.GetHeightAt(ground, null) ?? 0f);
+        m_fingerPosHeight = pos.Y - (RZWorld.Inst?.GetHeightAt(ground, null) ?? 0f);
         InitFocusFinger(showRect, anchorOffset, blockOutside);
     }
 
@@ -118,7 +118,7 @@ public sealed partial class TutorialGuideUI
     /// </summary>
     public void UpdateNextPos()
     {
-        if (RZPlayerController.inst?.m_leader is not WorldObject leader)
+        if (RZPlayerController.Inst?.m_leader is not WorldObject leader)
         {
             return;
         }
@@ -128,7 +128,7 @@ public sealed partial class TutorialGuideUI
         {
             return;
         }
-        if (RZWorld.inst?.m_navMap is not PathMap map)
+        if (RZWorld.Inst?.m_navMap is not PathMap map)
         {
             return;
         }
@@ -154,15 +154,15 @@ public sealed partial class TutorialGuideUI
     public void UpdateFocusFinger()
     {
         UpdateNextPos();
-        if (RZPlayerController.inst?.m_leader is null || m_focusFinger is not SceneObject finger)
+        if (RZPlayerController.Inst?.m_leader is null || m_focusFinger is not SceneObject finger)
         {
             return;
         }
-        if (UIManager.Instance?.GetActiveCamera() is not UiCamera camera || camera.Root is not UiRoot root)
+        if (UIManager.Inst?.GetActiveCamera() is not UiCamera camera || camera.Root is not UiRoot root)
         {
             return;
         }
-        float ground = RZWorld.inst?.GetHeightAt(m_nextPos, null) ?? 0f;
+        float ground = RZWorld.Inst?.GetHeightAt(m_nextPos, null) ?? 0f;
         var point = new Vector3(m_nextPos.X, ground + m_fingerPosHeight, m_nextPos.Y);
         if (RZUpscaleScene.WorldToScreenPoint(point) is not Vector3 screen)
         {
@@ -195,7 +195,7 @@ public sealed partial class TutorialGuideUI
         {
             return;
         }
-        if (m_targetObj != null && RZPlayerController.inst is RZPlayerController party)
+        if (m_targetObj != null && RZPlayerController.Inst is RZPlayerController party)
         {
             foreach (WorldObject pc in party.m_myPCList)
             {
@@ -215,7 +215,7 @@ public sealed partial class TutorialGuideUI
     /// <summary>Shows the tap effect while the party has a leader and the followed monster lives.</summary>
     public void PlayMonsterClickEffect()
     {
-        if (RZPlayerController.inst?.m_leader != null && m_targetObj is { IsDead: false })
+        if (RZPlayerController.Inst?.m_leader != null && m_targetObj is { IsDead: false })
         {
             m_ClickEffect?.SetActive(true);
         }
@@ -246,7 +246,7 @@ public sealed partial class TutorialGuideUI
     public void UpdateClickNPCFinger()
     {
         string? name = m_data?.StringArg.value;
-        if (string.IsNullOrEmpty(name) || RZWorld.inst is not RZWorld world)
+        if (string.IsNullOrEmpty(name) || RZWorld.Inst is not RZWorld world)
         {
             return;
         }

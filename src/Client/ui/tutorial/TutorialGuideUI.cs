@@ -145,7 +145,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
     {
         m_hitFilter ??= AllowsHit;
         m_clickHook ??= OnUiClicked;
-        UIManager? manager = UIManager.Instance;
+        UIManager? manager = UIManager.Inst;
         UiRoot? root = manager?.SceneObject.GetComponent<UiRoot>();
         if (root != null && root != m_filteredRoot)
         {
@@ -309,7 +309,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
     private void InitAttack(string? recordName)
     {
         SetFocusObjectHierarchy(Freeze);
-        WorldObject? target = RZWorld.inst?.Get(o => string.IsNullOrEmpty(recordName)
+        WorldObject? target = RZWorld.Inst?.Get(o => string.IsNullOrEmpty(recordName)
             ? o.m_objectType == ObjectType.Monster && (o.m_relation & RelationEnum.Hostile) != 0
             : string.Equals(RecordName(o), recordName, StringComparison.Ordinal));
         if (target == null)
@@ -362,7 +362,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
     public void OnClickSkip()
     {
         object? manager = TutorialManager.Inst;
-        MsgBox.Get()?.Show(manager as UIChild, "", SkipTutorialKey, nameof(TutorialManager.RequestSkipTuto), "", false);
+        MsgBox.Inst?.Show(manager as UIChild, "", SkipTutorialKey, nameof(TutorialManager.RequestSkipTuto), "", false);
     }
 
     // ---- framing a widget -------------------------------------------------------------------------
@@ -385,7 +385,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
         }
         m_focusRect.Transform.Parent?.SceneObject.SetActive(true);
         string[] parts = resolved.Split('\\');
-        UIManager? manager = UIManager.Instance;
+        UIManager? manager = UIManager.Inst;
         if (manager == null)
         {
             return false;
@@ -471,7 +471,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        m_guideText.OverflowWidth = (UIManager.Instance?.SceneObject.GetComponent<UiRoot>() is UiRoot root ? root.DesignSize.X : UiRoot.LandscapeDesignSize.X) - 100f;
+        m_guideText.OverflowWidth = (UIManager.Inst?.SceneObject.GetComponent<UiRoot>() is UiRoot root ? root.DesignSize.X : UiRoot.LandscapeDesignSize.X) - 100f;
         if (m_data is not Tutorial_Step_RZData step)
         {
             return;
@@ -484,7 +484,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
                 break;
             case "Position":
                 UpdateFocusFinger();
-                if (RZPlayerController.inst?.m_leader is WorldObject leader && Vector2.DistanceSquared(leader.Position, m_targetPos) < 2500f)
+                if (RZPlayerController.Inst?.m_leader is WorldObject leader && Vector2.DistanceSquared(leader.Position, m_targetPos) < 2500f)
                 {
                     EndStep();
                 }
@@ -599,7 +599,7 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
     {
         int questId = (int)step.FloatArg1.value;
         if ((ClientData.data.account?.AutoQuestID.Get() ?? 0) != 0
-            || (RZWorld.inst?.m_layer ?? 0) > 0
+            || (RZWorld.Inst?.m_layer ?? 0) > 0
             || (ClientData.data.m_questSession?.GetState(questId) ?? QuestStateEnum.Hidden) != QuestStateEnum.Progress)
         {
             EndStep();

@@ -97,7 +97,7 @@ public partial class RZSound : RZResourceObject, IRZSound
         {
             return;
         }
-        RZSoundManager? manager = RZSoundManager.instance;
+        RZSoundManager? manager = RZSoundManager.Inst;
         m_audioSource.SpatialBlend = spatialBlend;
         m_audioSource.Loop = loop;
         m_audioSource.Mute = manager?.IsEffectSilenced ?? false;

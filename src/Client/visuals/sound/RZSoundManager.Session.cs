@@ -12,31 +12,31 @@ public partial class RZSoundManager
     /// <summary>Without a manager nothing plays, and the volumes and mutes read are the stored ones.</summary>
     private sealed class View : IRZSoundManager
     {
-        public void MuteOnlySound(bool mute) => instance?.MuteOnlySound(mute);
+        public void MuteOnlySound(bool mute) => Inst?.MuteOnlySound(mute);
 
-        public void Release() => instance?.Release();
+        public void Release() => Inst?.Release();
 
-        public void ReleaseSoundDic() => instance?.ReleaseSoundDic();
+        public void ReleaseSoundDic() => Inst?.ReleaseSoundDic();
 
-        public void PlayUISound(string? clip, float volume, float pitch) => instance?.PlayUISound(clip, volume, pitch);
+        public void PlayUISound(string? clip, float volume, float pitch) => Inst?.PlayUISound(clip, volume, pitch);
 
-        public void Play2DSound(string soundName, float volume) => instance?.Play2DSound(soundName, volume);
+        public void Play2DSound(string soundName, float volume) => Inst?.Play2DSound(soundName, volume);
 
-        public void ForcePlayBGM(string clip, bool loop) => instance?.ForcePlayBGM(clip, loop);
+        public void ForcePlayBGM(string clip, bool loop) => Inst?.ForcePlayBGM(clip, loop);
 
-        public float GetVolume(SoundType type) => instance?.GetVolume(type) ?? StoredVolume(type);
+        public float GetVolume(SoundType type) => Inst?.GetVolume(type) ?? StoredVolume(type);
 
-        public bool GetMute(SoundType type) => instance?.GetMute(type) ?? StoredMute(type);
+        public bool GetMute(SoundType type) => Inst?.GetMute(type) ?? StoredMute(type);
 
-        public void SetVolume(SoundType type, float volume) => instance?.SetVolume(type, volume);
+        public void SetVolume(SoundType type, float volume) => Inst?.SetVolume(type, volume);
 
-        public void SetMute(SoundType type, bool mute) => instance?.SetMute(type, mute);
+        public void SetMute(SoundType type, bool mute) => Inst?.SetMute(type, mute);
 
         public IRZSound? PlaySoundInternal(string name, Vector3 pos, bool is2D, float volume, string assetType, bool loop, bool autoDestroy, bool randomPitch) =>
-            instance?.PlaySoundInternal(name, pos, is2D, volume, assetType, loop, autoDestroy, randomPitch);
+            Inst?.PlaySoundInternal(name, pos, is2D, volume, assetType, loop, autoDestroy, randomPitch);
 
-        public void Preload(string name) => instance?.Preload(name);
+        public void Preload(string name) => Inst?.Preload(name);
 
-        public void InitBGM(List<Map_BGM_RZData> list) => instance?.InitBGM(list);
+        public void InitBGM(List<Map_BGM_RZData> list) => Inst?.InitBGM(list);
     }
 }

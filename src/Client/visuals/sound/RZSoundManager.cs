@@ -44,7 +44,7 @@ public partial class RZSoundManager : Component
     private const float Refused = float.MaxValue;
 
     /// <summary>The one manager of this client; none before the main scene has one, and again once it is destroyed.</summary>
-    public static RZSoundManager? instance => ClientServices.Current.Area<SoundManagerArea>().Manager;
+    public static RZSoundManager? Inst => ClientServices.Current.Area<SoundManagerArea>().Manager;
 
     /// <summary>The holder this manager registered in, so it leaves the same one when destroyed.</summary>
     private SoundManagerArea? m_area;

@@ -221,7 +221,7 @@ public sealed class CaptureScreen : Component
 
     private void HideScenery()
     {
-        var world = RZWorld.inst;
+        var world = RZWorld.Inst;
         if (world == null)
         {
             return;

@@ -95,7 +95,7 @@ public partial class CameraCommon : Component
     public void SetSideView(bool sideView)
     {
         m_sideView = sideView;
-        RZWorld.inst?.m_input?.SetSideView(sideView);
+        RZWorld.Inst?.m_input?.SetSideView(sideView);
     }
 
     public void Zoom(float delta, int fov)
@@ -150,7 +150,7 @@ public partial class CameraCommon : Component
     /// <summary>Drags the custom focus by a screen-space delta, kept on the walkable ground.</summary>
     public void MoveCustomPosition(Vector2 delta)
     {
-        RZWorld? world = RZWorld.inst;
+        RZWorld? world = RZWorld.Inst;
         if (world?.m_navMap is not PathMap map)
         {
             return;

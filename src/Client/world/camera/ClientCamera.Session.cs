@@ -13,7 +13,7 @@ public partial class ClientCamera : IClientCamera
     /// <summary>Jumps the follow point to the party leader's ground position, when there is a leader.</summary>
     public void ForcePosition()
     {
-        if (RZPlayerController.inst?.m_leader is { m_zombie: false } leader)
+        if (RZPlayerController.Inst?.m_leader is { m_zombie: false } leader)
         {
             ForcePosition(leader.Position);
         }
@@ -21,7 +21,7 @@ public partial class ClientCamera : IClientCamera
 
     private sealed class View : IClientCamera
     {
-        private static ClientCamera? Current => GameCamera.inst?.m_modeCamera as ClientCamera;
+        private static ClientCamera? Current => GameCamera.Inst?.m_modeCamera as ClientCamera;
 
         public void ForcePosition() => Current?.ForcePosition();
 

@@ -45,8 +45,8 @@ public partial class ClientCamera : ModeCamera
     /// <summary>The leader's focus; zero and false without a world or a leader.</summary>
     public override bool GetFocusedPosition(out Vector3 pos)
     {
-        WorldObject? leader = RZPlayerController.inst?.m_leader;
-        if (RZWorld.inst == null || leader == null || leader.m_zombie)
+        WorldObject? leader = RZPlayerController.Inst?.m_leader;
+        if (RZWorld.Inst == null || leader == null || leader.m_zombie)
         {
             pos = Vector3.Zero;
             return false;

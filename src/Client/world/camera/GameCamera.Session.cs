@@ -11,26 +11,26 @@ public partial class GameCamera
 
     private sealed class View : IGameCamera
     {
-        public float minZoom => inst?.minZoom ?? 0f;
+        public float minZoom => Inst?.minZoom ?? 0f;
 
-        public float maxZoom => inst?.maxZoom ?? 0f;
+        public float maxZoom => Inst?.maxZoom ?? 0f;
 
         public void ChangeScene() => GameCamera.ChangeScene();
 
-        public void SetCustomPosition(Vector3 position, float speed, float easing) => inst?.SetCustomPosition(position, speed, easing);
+        public void SetCustomPosition(Vector3 position, float speed, float easing) => Inst?.SetCustomPosition(position, speed, easing);
 
-        public void ClearCustomPosition() => inst?.SetCustomPosition(Vector3.Zero, 0f, 0f);
+        public void ClearCustomPosition() => Inst?.SetCustomPosition(Vector3.Zero, 0f, 0f);
 
-        public void setGlobalLatitude() => inst?.setGlobalLatitude();
+        public void setGlobalLatitude() => Inst?.setGlobalLatitude();
 
-        public void SetZoom(float distance, int fieldOfView) => inst?.SetZoom(distance, fieldOfView);
+        public void SetZoom(float distance, int fieldOfView) => Inst?.SetZoom(distance, fieldOfView);
 
-        public float cameraDist => inst?.cameraDist ?? 0f;
+        public float cameraDist => Inst?.cameraDist ?? 0f;
 
-        public void SaveZoom() => inst?.SaveZoom();
+        public void SaveZoom() => Inst?.SaveZoom();
 
-        public void ShowMainGameObjects(bool show) => inst?.ShowMainGameObjects(show);
+        public void ShowMainGameObjects(bool show) => Inst?.ShowMainGameObjects(show);
 
-        public void EnableBlur(bool enable) => inst?.EnableBlur(enable);
+        public void EnableBlur(bool enable) => Inst?.EnableBlur(enable);
     }
 }

@@ -38,7 +38,7 @@ public partial class GameCamera : CameraCommon
     public const float HeadLatitudeOffset = 18f;
 
     /// <summary>The main camera's component of this client; none before the main scene has one.</summary>
-    public static GameCamera? inst => ClientServices.Current.Area<GameCameraArea>().Camera;
+    public static GameCamera? Inst => ClientServices.Current.Area<GameCameraArea>().Camera;
 
     /// <summary>The angle in degrees at which the camera looks down.</summary>
     public float latitude = 30f;
@@ -87,7 +87,7 @@ public partial class GameCamera : CameraCommon
     }
 
     /// <summary>The mode camera for the client's game type: the follow camera for the server select and the field, the fixed one for the lodge.</summary>
-    public static void ChangeScene() => inst?.ChangeModeCamera();
+    public static void ChangeScene() => Inst?.ChangeModeCamera();
 
     protected override void Awake() => ClientServices.Current.Area<GameCameraArea>().Camera = this;
 
@@ -141,7 +141,7 @@ public partial class GameCamera : CameraCommon
         {
             return;
         }
-        if (RZWorld.inst?.m_data is MapRZData map && map != m_orientedMap)
+        if (RZWorld.Inst?.m_data is MapRZData map && map != m_orientedMap)
         {
             setGlobalLatitude();
         }
@@ -250,7 +250,7 @@ public partial class GameCamera : CameraCommon
     /// <summary>The orientation, side view and farthest zoom of the world's map; without a map the current ones stay.</summary>
     public void setGlobalLatitude()
     {
-        if (RZWorld.inst?.m_data is MapRZData map)
+        if (RZWorld.Inst?.m_data is MapRZData map)
         {
             m_orientedMap = map;
             SetMapData(map);

@@ -18,7 +18,7 @@ public partial class LobbyCamera : ModeCamera
     public override void InitPosition()
     {
         currentPos = Vector3.Zero;
-        if (Manager.GetTable<LodgeTable>()?.GetObject(LodgeId) is LodgeRZData lodge && RZWorld.inst is RZWorld world)
+        if (Manager.GetTable<LodgeTable>()?.GetObject(LodgeId) is LodgeRZData lodge && RZWorld.Inst is RZWorld world)
         {
             currentPos = world.Get3DPos(lodge.StartPos.value);
         }

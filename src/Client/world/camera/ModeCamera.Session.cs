@@ -10,6 +10,6 @@ public abstract partial class ModeCamera : IModeCamera
 
     private sealed class View : IModeCamera
     {
-        public void ShockWave(float power, float length, float frequency) => GameCamera.inst?.m_modeCamera?.ShockWave(power, length, frequency);
+        public void ShockWave(float power, float length, float frequency) => GameCamera.Inst?.m_modeCamera?.ShockWave(power, length, frequency);
     }
 }

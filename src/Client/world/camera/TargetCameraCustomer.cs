@@ -24,7 +24,7 @@ public sealed class TargetCameraCustomer : CameraCustomer
     {
         ArgumentNullException.ThrowIfNull(obj);
         m_obj = obj;
-        m_startPos = GameCamera.inst?.m_currentPos ?? Vector3.Zero;
+        m_startPos = GameCamera.Inst?.m_currentPos ?? Vector3.Zero;
         m_curPos = m_startPos;
         m_easingTime = 0f;
         m_focsed = false;

@@ -121,7 +121,7 @@ public partial class ToolCamera : CameraCommon
     /// </summary>
     public void UpdateSideView()
     {
-        if (RZWorld.inst?.m_data is MapRZData { SideView.value: true } map)
+        if (RZWorld.Inst?.m_data is MapRZData { SideView.value: true } map)
         {
             latitude = map.Latitude.value;
             longtitude = map.Longitude.value;

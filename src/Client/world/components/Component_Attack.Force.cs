@@ -56,7 +56,7 @@ public partial class Component_Attack
         List<T>? splashBlows, Func<T, BlowInfo?> recordOf, bool runEachClientEvent, WorldObject? forceStartTarget, int repeatedlyHitCount)
     {
         ArgumentNullException.ThrowIfNull(blowInfo);
-        if (attacker == null || RZEffectManager.instance is not RZEffectManager effects)
+        if (attacker == null || RZEffectManager.Inst is not RZEffectManager effects)
         {
             return null;
         }

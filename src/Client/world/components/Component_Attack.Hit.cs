@@ -270,7 +270,7 @@ public partial class Component_Attack
         {
             var p = default(EffectPlayParam);
             p.Init(target, effect, hitPos, scale, 0f, false, null, EffectOptionForPlay.None, true);
-            RZEffectManager.instance?.PlayEffect(ref p);
+            RZEffectManager.Inst?.PlayEffect(ref p);
             PlayHitSound(attacker, target, colour == DigitColorType.CriticalAttack ? CriticalSound : soundType);
         }
 
@@ -324,7 +324,7 @@ public partial class Component_Attack
     {
         var p = default(EffectPlayParam);
         p.Init(target, effect, target.GetNodePos(WorldObject.BuffIconNode) + GuardEffectRise, 1f, 0f, false, null, EffectOptionForPlay.None, false);
-        RZEffectManager.instance?.PlayEffect(ref p);
+        RZEffectManager.Inst?.PlayEffect(ref p);
     }
 
     // One sound of the named set, picked at random, played by the attacker at the target.

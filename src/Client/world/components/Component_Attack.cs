@@ -153,7 +153,7 @@ public partial class Component_Attack(WorldObject owner) : WorldObject_Component
     private static ClientServices S => ClientServices.Current;
 
     /// <summary>The object of that handle in the world; none when it is not there.</summary>
-    private static WorldObject? Find(int handle) => RZWorld.inst?.Get(handle);
+    private static WorldObject? Find(int handle) => RZWorld.Inst?.Get(handle);
 
     /// <summary>Present in the world: not gone and not left.</summary>
     private static bool Exists([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] WorldObject? obj) => obj is { m_zombie: false };
@@ -293,7 +293,7 @@ public partial class Component_Attack(WorldObject owner) : WorldObject_Component
         {
             var p = default(EffectPlayParam);
             p.Init(obj, g_targetEftName, obj.Pos3D, 0.5f, 0f, true, obj.Player?.Transform, EffectOptionForPlay.Use2DShader, true);
-            RZEffectManager.instance?.PlayEffect(ref p);
+            RZEffectManager.Inst?.PlayEffect(ref p);
         }
         S.RZPlayerController.OnTargetChanged(owner, obj);
     }

@@ -117,7 +117,7 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
         var play = new EffectPlayParam();
         play.Init(obj, effect, pos, scale, obj.Angle, loop, parent,
             forceShader || attach ? EffectOptionForPlay.Use2DShader : EffectOptionForPlay.None, removeSameEffect);
-        RZEffect? eft = RZEffectManager.instance?.PlayEffect(ref play);
+        RZEffect? eft = RZEffectManager.Inst?.PlayEffect(ref play);
         eft?.SetTranslate(offset);
         return eft;
     }
@@ -140,7 +140,7 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
             DetachEffect(eft.Name);
         }
         Shader?.AddShaderEffect(eft);
-        RZEffectManager.instance?.SetEffectAsManagedExternal(eft);
+        RZEffectManager.Inst?.SetEffectAsManagedExternal(eft);
         m_eftList.Add(eft);
     }
 
@@ -214,7 +214,7 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
     private void GiveBack(RZEffect eft)
     {
         Shader?.RemoveShader(eft);
-        RZEffectManager.instance?.FreeExternalManagedEffect(eft, false);
+        RZEffectManager.Inst?.FreeExternalManagedEffect(eft, false);
     }
 
     /// <summary>Once, when the object is initialised after its model: the standing effects of its row, looping and kept.</summary>
@@ -258,7 +258,7 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
         var play = new EffectPlayParam();
         play.Init(obj, isLeader ? LeaderRing : MyRing, obj.m_shadow.Transform.Position, MyRingScale, 0f, true, obj.Player?.Transform,
             EffectOptionForPlay.Use2DShader, true);
-        RZEffectManager.instance?.PlayEffect(ref play);
+        RZEffectManager.Inst?.PlayEffect(ref play);
     }
 
     // ---- floating texts ---------------------------------------------------------------------------
@@ -342,7 +342,7 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
     {
         m_playDeadEft = true;
         WorldObject? obj = m_obj;
-        RZEffectManager? effects = RZEffectManager.instance;
+        RZEffectManager? effects = RZEffectManager.Inst;
         if (obj == null || obj.m_objectType == ObjectType.Summon || effects == null)
         {
             return;
@@ -367,7 +367,7 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
     }
 
     /// <summary>The ground point raised to the mesh height.</summary>
-    private static Vector3 Ground(Vector2 point) => RZWorld.inst?.Get3DPos(point) ?? new Vector3(point.X, 0f, point.Y);
+    private static Vector3 Ground(Vector2 point) => RZWorld.Inst?.Get3DPos(point) ?? new Vector3(point.X, 0f, point.Y);
 
     // ---- trails and the attached object -----------------------------------------------------------
 
@@ -404,7 +404,7 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
         }
 
         ClearAttachedNPC();
-        if (FindAttachNode(nodeName) is not { } node || RZWorld.inst is not { } world)
+        if (FindAttachNode(nodeName) is not { } node || RZWorld.Inst is not { } world)
         {
             return;
         }
@@ -420,7 +420,7 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
     /// <summary>The attached object stands at its node and faces the node's forward direction on the ground.</summary>
     public void UpdateAttachedNPC()
     {
-        if (RZWorld.inst?.Get(m_attachedNPC) is not { } attached || m_node == null || FindAttachNode(m_node) is not { } node)
+        if (RZWorld.Inst?.Get(m_attachedNPC) is not { } attached || m_node == null || FindAttachNode(m_node) is not { } node)
         {
             return;
         }
@@ -436,7 +436,7 @@ public partial class Component_Effect(WorldObject owner) : WorldObject_Component
         {
             return;
         }
-        if (RZWorld.inst is { } world && world.Get(m_attachedNPC) is { } attached)
+        if (RZWorld.Inst is { } world && world.Get(m_attachedNPC) is { } attached)
         {
             world.Leave(attached);
         }

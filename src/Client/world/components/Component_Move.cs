@@ -215,7 +215,7 @@ public partial class Component_Move(WorldObject owner) : WorldObject_Component(o
 
     /// <summary>The world's answer for the owner: characters always may; others not while a living non-character stands on them.</summary>
     public bool CanMovePosition() =>
-        m_obj is WorldObject owner && (RZWorld.inst?.CanMovePosition(owner) ?? owner.m_objectType == ObjectType.Character);
+        m_obj is WorldObject owner && (RZWorld.Inst?.CanMovePosition(owner) ?? owner.m_objectType == ObjectType.Character);
 
     /// <summary>Back to a new component's values for the next object; a move that ended has already reset its own.</summary>
     public override void Close()

@@ -74,7 +74,7 @@ public partial class Component_Pet(WorldObject owner) : WorldObject_Component(ow
             Log.Warning("Component_Pet: no pet record of kind {0}; object {1} shows no pet", kind, Handle);
             return false;
         }
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return false;
         }
@@ -112,7 +112,7 @@ public partial class Component_Pet(WorldObject owner) : WorldObject_Component(ow
         // A pet that already left (the world was cleared) is only forgotten: it must not leave twice.
         if (m_petObj is WorldObject pet)
         {
-            RZWorld.inst?.Leave(pet);
+            RZWorld.Inst?.Leave(pet);
         }
         m_petObject = null;
     }

@@ -15,7 +15,7 @@ public partial class Component_Sound
     public virtual void PlayHitSound(WorldObject target, string soundName)
     {
         ArgumentNullException.ThrowIfNull(target);
-        RZSound? sound = RZSoundManager.instance?.CreateSoundInstance(soundName, target.Pos3D, AssetKinds.Sound, false, UseRandomPitch(target));
+        RZSound? sound = RZSoundManager.Inst?.CreateSoundInstance(soundName, target.Pos3D, AssetKinds.Sound, false, UseRandomPitch(target));
         if (sound == null)
         {
             return;

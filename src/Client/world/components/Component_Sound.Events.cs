@@ -23,7 +23,7 @@ public partial class Component_Sound
             }
         }
         m_soundLoopAnim = obj.m_curAnim;
-        if (RZSoundManager.instance?.CreateSoundInstance(soundName, obj.Pos3D, assetType, true, false) is RZSound sound)
+        if (RZSoundManager.Inst?.CreateSoundInstance(soundName, obj.Pos3D, assetType, true, false) is RZSound sound)
         {
             m_loopSounds.Add(sound);
         }

@@ -45,12 +45,12 @@ public partial class Component_Sound
     public void PlayTeamClearVoice() => PlayVoice(VoiceKind.TeamClear);
 
     /// <summary>A voice of this object by its asset name.</summary>
-    public void Voice(string voiceName, string assetType) => RZSoundManager.instance?.VoiceSound(Handle, voiceName, assetType);
+    public void Voice(string voiceName, string assetType) => RZSoundManager.Inst?.VoiceSound(Handle, voiceName, assetType);
 
     /// <summary>A voice of this object; <paramref name="time"/> is the length of the started clip in seconds, 0 when none started.</summary>
     public void Voice(string voiceName, out float time, string assetType)
     {
-        RZSound? sound = RZSoundManager.instance?.VoiceSound(Handle, voiceName, assetType);
+        RZSound? sound = RZSoundManager.Inst?.VoiceSound(Handle, voiceName, assetType);
         time = sound?.m_audioSource?.Clip?.Length ?? 0f;
     }
 

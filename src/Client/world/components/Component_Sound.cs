@@ -33,7 +33,7 @@ public partial class Component_Sound(WorldObject owner) : WorldObject_Component(
     {
         if (m_obj is WorldObject obj)
         {
-            RZSoundManager.instance?.PlaySound(soundName, obj.Pos3D, assetType, false, false, UseRandomPitch(obj));
+            RZSoundManager.Inst?.PlaySound(soundName, obj.Pos3D, assetType, false, false, UseRandomPitch(obj));
         }
     }
 

@@ -91,7 +91,7 @@ public partial class Component_Summon(WorldObject owner) : WorldObject_Component
                 if (spread)
                 {
                     point = basePos + RZMath.Vec2Vec3(dir * (m_rangePerOneSize * (i + 0.5f)));
-                    if (RZWorld.inst is RZWorld world)
+                    if (RZWorld.Inst is RZWorld world)
                     {
                         point.Y = world.GetHeightAt(new Vector2(point.X, point.Z), null);
                     }

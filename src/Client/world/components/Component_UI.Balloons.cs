@@ -54,7 +54,7 @@ public partial class Component_UI
         balloon.SetName(obj, rank, color ?? Vector4.One);
         balloon.SetText(shown, chatType);
         m_chatBalloon.Show(shown, time);
-        m_chatBalloon.Update(0f, obj, UIManager.Instance?.GetActiveCamera());
+        m_chatBalloon.Update(0f, obj, UIManager.Inst?.GetActiveCamera());
     }
 
     /// <summary>The skill-name balloon with <paramref name="text"/> for <paramref name="time"/> seconds.</summary>

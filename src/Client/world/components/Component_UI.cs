@@ -220,7 +220,7 @@ public partial class Component_UI(WorldObject owner) : WorldObject_Component(own
         {
             return;
         }
-        UiCamera? camera = UIManager.Instance?.GetActiveCamera();
+        UiCamera? camera = UIManager.Inst?.GetActiveCamera();
         if (m_chatBalloon.m_visible)
         {
             m_chatBalloon.Update(dt, obj, camera);

@@ -17,7 +17,7 @@ public partial class GameInput
     {
         WorldObject? leader = Leader;
         float range = obj.m_dialog.m_clickRange;
-        if (leader != null && Vector2.Distance(leader.Position, obj.Position) > range && RZWorld.inst is RZWorld world)
+        if (leader != null && Vector2.Distance(leader.Position, obj.Position) > range && RZWorld.Inst is RZWorld world)
         {
             m_dialogChaseObject = obj;
             Vector2 towardsLeader = Vector2.Normalize(leader.Position - obj.Position);

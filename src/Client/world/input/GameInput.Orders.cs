@@ -8,30 +8,30 @@ namespace Game.World;
 public partial class GameInput
 {
     /// <summary>The party's leader, or none.</summary>
-    protected virtual WorldObject? Leader => RZPlayerController.inst?.m_leader;
+    protected virtual WorldObject? Leader => RZPlayerController.Inst?.m_leader;
 
     /// <summary>The own characters in party order.</summary>
-    protected virtual IReadOnlyList<WorldObject> PartyMembers => (IReadOnlyList<WorldObject>?)RZPlayerController.inst?.m_myPCList ?? [];
+    protected virtual IReadOnlyList<WorldObject> PartyMembers => (IReadOnlyList<WorldObject>?)RZPlayerController.Inst?.m_myPCList ?? [];
 
     /// <summary>Only the leader obeys orders (the auto-battle display's switch).</summary>
     protected virtual bool IndividualMode => ClientServices.Current.AutoModeStateHUD.IndividualMode;
 
     /// <summary>The camera is in drag-view mode: the pointer drags the view instead of giving orders.</summary>
-    protected virtual bool DragViewMode => GameCamera.inst?.m_enableDragView ?? false;
+    protected virtual bool DragViewMode => GameCamera.Inst?.m_enableDragView ?? false;
 
     /// <summary>The aimed ground skill is cast at the point; true when the request went.</summary>
-    protected virtual bool CastAimedSkill(Vector2 pos) => RZPlayerController.inst?.ExecuteSkill(pos) ?? false;
+    protected virtual bool CastAimedSkill(Vector2 pos) => RZPlayerController.Inst?.ExecuteSkill(pos) ?? false;
 
     /// <summary>The aimed skill is used on the object; true when the request went.</summary>
-    protected virtual bool CastAimedSkill(WorldObject target) => RZPlayerController.inst?.ExecuteSkill(target) ?? false;
+    protected virtual bool CastAimedSkill(WorldObject target) => RZPlayerController.Inst?.ExecuteSkill(target) ?? false;
 
     /// <summary>The party moves in formation towards the point.</summary>
     protected virtual void MoveParty(RZWorld world, Vector2 pos, bool individualMode, bool sound) =>
-        RZPlayerController.inst?.ExecMove(world, pos, individualMode, sound);
+        RZPlayerController.Inst?.ExecMove(world, pos, individualMode, sound);
 
     /// <summary>The party (the leader alone in individual mode) attacks the object.</summary>
-    protected virtual void AttackWithParty(WorldObject target, bool individualMode) => RZPlayerController.inst?.StartBasicAttack(target, individualMode);
+    protected virtual void AttackWithParty(WorldObject target, bool individualMode) => RZPlayerController.Inst?.StartBasicAttack(target, individualMode);
 
     /// <summary>The camera's custom focus moves by a screen-space delta.</summary>
-    protected virtual void MoveCameraFocus(Vector2 delta) => GameCamera.inst?.MoveCustomPosition(delta);
+    protected virtual void MoveCameraFocus(Vector2 delta) => GameCamera.Inst?.MoveCustomPosition(delta);
 }

@@ -126,7 +126,7 @@ public partial class GameInput
         {
             return false;
         }
-        RZWorld? world = RZWorld.inst;
+        RZWorld? world = RZWorld.Inst;
         float leaderGround = world?.GetHeightAt(leader.Position, null) ?? 0f;
         float objGround = world?.GetHeightAt(obj.Position, null) ?? 0f;
         return MathF.Abs(leaderGround - objGround) <= SharedTable.GetInt(eSharedName.HeightDiff);

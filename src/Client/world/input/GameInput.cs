@@ -206,7 +206,7 @@ public partial class GameInput : RZInput, IGameInput
     }
 
     /// <summary>The party turns towards the point.</summary>
-    public virtual void LookAtByClick(RZWorld world, Vector2 pos) => RZPlayerController.inst?.LookAtByClick(pos);
+    public virtual void LookAtByClick(RZWorld world, Vector2 pos) => RZPlayerController.Inst?.LookAtByClick(pos);
 
     /// <summary>The move icon over every member, or over the leader alone in individual mode.</summary>
     private void ShowMoveIcons()

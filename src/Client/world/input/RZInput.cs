@@ -76,7 +76,7 @@ public abstract partial class RZInput
         {
             return;
         }
-        SceneObject indicator = SceneObject.Instantiate(template, RZEffectManager.instance?.Transform);
+        SceneObject indicator = SceneObject.Instantiate(template, RZEffectManager.Inst?.Transform);
         indicator.SetActive(false);
         Area.m_IndicatorObj = indicator;
     }

@@ -16,21 +16,21 @@ public partial class RZPlayerController
 
     private sealed class CurrentController : IRZPlayerController
     {
-        public IReadOnlyList<IWorldObject> m_myPCList => inst?.m_myPCList ?? (IReadOnlyList<IWorldObject>)Array.Empty<IWorldObject>();
+        public IReadOnlyList<IWorldObject> m_myPCList => Inst?.m_myPCList ?? (IReadOnlyList<IWorldObject>)Array.Empty<IWorldObject>();
 
-        public IWorldObject? m_leader => inst?.m_leader;
+        public IWorldObject? m_leader => Inst?.m_leader;
 
-        public IWorldObject? m_skillSelectingPC => inst?.m_skillSelectingPC;
+        public IWorldObject? m_skillSelectingPC => Inst?.m_skillSelectingPC;
 
         public void Init() => RZPlayerController.Init();
 
-        public void Update() => inst?.Update(0f);
+        public void Update() => Inst?.Update(0f);
 
         public void AddMyPC(IWorldObject obj)
         {
             if (Own(obj, nameof(AddMyPC)) is WorldObject pc)
             {
-                inst?.AddMyPC(pc);
+                Inst?.AddMyPC(pc);
             }
         }
 
@@ -38,31 +38,31 @@ public partial class RZPlayerController
         {
             if (Own(obj, nameof(RemoveMyPC)) is WorldObject pc)
             {
-                inst?.RemoveMyPC(pc);
+                Inst?.RemoveMyPC(pc);
             }
         }
 
-        public void Clear() => inst?.Clear();
+        public void Clear() => Inst?.Clear();
 
         public void SetLeader(IWorldObject? leader)
         {
             if (leader == null || Own(leader, nameof(SetLeader)) is not null)
             {
-                inst?.SetLeader(leader as WorldObject);
+                Inst?.SetLeader(leader as WorldObject);
             }
         }
 
-        public void CancelUseSkill() => inst?.CancelUseSkill();
+        public void CancelUseSkill() => Inst?.CancelUseSkill();
 
-        public void UpdateStatistics(List<PCControlStateData>? states) => inst?.UpdateStatistics(states);
+        public void UpdateStatistics(List<PCControlStateData>? states) => Inst?.UpdateStatistics(states);
 
-        public int GetMyPCMaxLevel() => inst?.GetMyPCMaxLevel() ?? 1;
+        public int GetMyPCMaxLevel() => Inst?.GetMyPCMaxLevel() ?? 1;
 
         public void OnTargetChanged(IWorldObject obj, IWorldObject target)
         {
             if (obj is WorldObject pc)
             {
-                inst?.OnTargetChanged(pc, target as WorldObject);
+                Inst?.OnTargetChanged(pc, target as WorldObject);
             }
         }
 

@@ -18,7 +18,7 @@ public partial class RZPlayerController
     /// </summary>
     public void UpdateStatistics(List<PCControlStateData>? states)
     {
-        bool city = RZWorld.inst?.m_data?.MapType.value == MapTypeEnum.City;
+        bool city = RZWorld.Inst?.m_data?.MapType.value == MapTypeEnum.City;
         bool started = false;
         foreach (PCControlStateData state in states ?? [])
         {

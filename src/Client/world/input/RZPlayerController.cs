@@ -16,7 +16,7 @@ public partial class RZPlayerController
     public const float ListenerDistance = 200f;
 
     /// <summary>The one controller of this client; none until the world makes it.</summary>
-    public static RZPlayerController? inst => ClientServices.Current.Area<PlayerControllerArea>().Controller;
+    public static RZPlayerController? Inst => ClientServices.Current.Area<PlayerControllerArea>().Controller;
 
     /// <summary>The own characters present in the zone, in party order.</summary>
     public List<WorldObject> m_myPCList { get; } = [];
@@ -141,7 +141,7 @@ public partial class RZPlayerController
     public void TEST_HidePlayer(WorldObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (RZWorld.inst?.m_data?.SideView.value != true)
+        if (RZWorld.Inst?.m_data?.SideView.value != true)
         {
             return;
         }
@@ -157,7 +157,7 @@ public partial class RZPlayerController
     /// </summary>
     public void Update(float elapsedTime)
     {
-        Vector3 at = m_leader != null ? m_leader.Pos3D : RZWorld.inst?.Get3DPos(Vector2.Zero) ?? Vector3.Zero;
+        Vector3 at = m_leader != null ? m_leader.Pos3D : RZWorld.Inst?.Get3DPos(Vector2.Zero) ?? Vector3.Zero;
         if (Camera.Main is Camera camera)
         {
             at -= ListenerDistance * camera.Transform.Forward;
@@ -179,10 +179,10 @@ public partial class RZPlayerController
     protected virtual void PlayMoveVoice(WorldObject leader) => leader.m_sound.PlayMoveVoice();
 
     /// <summary>A flat interface sound at full volume.</summary>
-    protected virtual void PlayUISound(string name) => RZSoundManager.instance?.Play2DSound(name, 1f);
+    protected virtual void PlayUISound(string name) => RZSoundManager.Inst?.Play2DSound(name, 1f);
 
     /// <summary>Where the sound listener stands.</summary>
-    protected virtual void PlaceListener(Vector3 position) => RZSoundManager.instance?.SetPosition(position);
+    protected virtual void PlaceListener(Vector3 position) => RZSoundManager.Inst?.SetPosition(position);
 }
 
 /// <summary>Where this client's party controller is kept, and its cached guide text.</summary>

@@ -138,7 +138,7 @@ public sealed class WOFSM_DeathKnockDown : WOFSM_KnockState, IWOFSM_DeathKnockDo
     {
         int heading = RZMath.DirToAngle(dir) + RZRandom.RandomInt(-DoubleKillSpread, DoubleKillSpread);
         string? name = owner.m_inst?.baseData.Name;
-        if (name == null || RZWorld.inst?.CreateTestObject(ObjectType.Monster, name, owner.Position, -heading, 0f, null) is not { } copy)
+        if (name == null || RZWorld.Inst?.CreateTestObject(ObjectType.Monster, name, owner.Position, -heading, 0f, null) is not { } copy)
         {
             return;
         }
@@ -208,7 +208,7 @@ public sealed class WOFSM_DeathKnockDown : WOFSM_KnockState, IWOFSM_DeathKnockDo
         {
             var play = new EffectPlayParam();
             play.Init(owner, WaterEffect, hit.Point, 1f, owner.Angle, false, null, EffectOptionForPlay.None, false);
-            Game.Visuals.RZEffectManager.instance?.PlayEffect(ref play);
+            Game.Visuals.RZEffectManager.Inst?.PlayEffect(ref play);
             owner.m_sound.PlaySound(WaterSound, WorldObject.SoundAsset);
         }
     }

@@ -80,7 +80,7 @@ public sealed class WOFSM_KnockBack : WOFSM_KnockState
         if (moving)
         {
             var ground = new Vector2(body.m_pos.X, body.m_pos.Z);
-            FollowBody(owner, body, RZWorld.inst?.GetHeightAt(ground, owner.m_navMeshCache) ?? 0f);
+            FollowBody(owner, body, RZWorld.Inst?.GetHeightAt(ground, owner.m_navMeshCache) ?? 0f);
         }
         if (!body.m_enabled && !m_playLastEft)
         {

@@ -129,8 +129,8 @@ internal sealed class GlueHost : IDisposable
     public LocalRewardedVideo Video { get; } = new() { PlaySeconds = 0 };
     public LogCapture Log { get; } = new();
 
-    public RZSdk Glue => RZSdk.Instance;
-    public SdkUserInfo User => SdkUserInfo.Instance;
+    public RZSdk Glue => RZSdk.Inst;
+    public SdkUserInfo User => SdkUserInfo.Inst;
 
     /// <summary>Runs frames; queued answers are handled in each.</summary>
     public void Frames(int count = 1)
@@ -162,7 +162,7 @@ internal sealed class GlueHost : IDisposable
         where T : Component, new() => new SceneObject(name).AddComponent<T>();
 
     /// <summary>The message box on screen as "MsgBox(title|text)", or "ForceExitGame(title|text)" for the one whose closing ends the game; none while no box shows.</summary>
-    public string? Box => MsgBox.Exists() && MsgBox.Get() is MsgBox { m_isVisible: true } box
+    public string? Box => MsgBox.Exists() && MsgBox.Inst is MsgBox { m_isVisible: true } box
         ? $"{(box.forceEndGame ? "ForceExitGame" : "MsgBox")}({box.m_title?.Text}|{box.m_text?.Text})"
         : null;
 
@@ -170,14 +170,14 @@ internal sealed class GlueHost : IDisposable
     public void PressYes()
     {
         Frames(4);
-        m_pointer.Click(MsgBox.Get()!.m_yesButton!);
+        m_pointer.Click(MsgBox.Inst!.m_yesButton!);
     }
 
     /// <summary>Presses the confirm button of the notice on screen, as a player's pointer does.</summary>
     public void PressConfirm()
     {
         Frames(4);
-        m_pointer.Click(MsgBox.Get()!.m_confirmButton!);
+        m_pointer.Click(MsgBox.Inst!.m_confirmButton!);
     }
 
     public void Dispose()

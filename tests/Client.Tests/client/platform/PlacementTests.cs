@@ -214,7 +214,7 @@ public class PlacementTests
         using var host = new GlueHost();
         var first = host.AddComponent<PubAds>("PubAds");
         var second = host.AddComponent<PubAds>("PubAds");
-        Assert.Same(first, PubAds.instance);
+        Assert.Same(first, PubAds.Inst);
         Assert.True(second.IsDestroyed);
         Assert.Single(host.Ads.Calls, c => c.StartsWith("setDebugMode", StringComparison.Ordinal));
     }

@@ -15,7 +15,7 @@ public class RewardedVideoTests
         ads.adUnitId_event = "unit-event";
         ads.adUnitId_gacha = "unit-gacha";
         host.Frames(1);
-        Assert.Same(ads, RZADManager.inst);
+        Assert.Same(ads, RZADManager.Inst);
         return (host, ads);
     }
 

@@ -19,7 +19,7 @@ public class SdkGlueTests
         using var net = new NetTestHost();
         using var host = new GlueHost(client: net.Services);
         // The sessions read the platform user and glue themselves, as they do outside the tests.
-        host.Services.SdkUserInfo = SdkUserInfo.Instance;
+        host.Services.SdkUserInfo = SdkUserInfo.Inst;
         host.Services.RZSdk = RZSdk.SessionView;
         host.Account.LoginType = ZVLoginType.Guest;
 

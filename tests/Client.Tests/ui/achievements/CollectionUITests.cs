@@ -399,7 +399,7 @@ public sealed class CollectionUITests : IDisposable
         Detail.OnClickConfirmRegistration();
 
         Assert.Equal(Lang.Get("ThatItemIsNotRegisterable"), Toast);
-        Assert.False(MsgBox.Exists() && MsgBox.Get()!.m_isVisible);
+        Assert.False(MsgBox.Exists() && MsgBox.Inst!.m_isVisible);
     }
 
     [Fact]
@@ -414,7 +414,7 @@ public sealed class CollectionUITests : IDisposable
         Detail.OnClickConfirmRegistration();
 
         bow.Reinforce.Set(0);
-        MsgBox.Get()!.OkButtonClick();
+        MsgBox.Inst!.OkButtonClick();
 
         Assert.Empty(sent.Calls);
         Assert.Empty(RZInput.m_uiLock);
@@ -436,7 +436,7 @@ public sealed class CollectionUITests : IDisposable
             m_host.Click(Detail.m_openInv);
             Tap(bow);
             m_host.Click(Detail.m_register);
-            MsgBox box = MsgBox.Get()!;
+            MsgBox box = MsgBox.Inst!;
             Assert.True(box.m_isVisible);
             Assert.Equal((Lang.Get("warning"), Lang.Get("WarningItemAchieve")), (box.m_title.Text, box.m_text.Text));
 

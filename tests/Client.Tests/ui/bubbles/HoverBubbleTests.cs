@@ -32,7 +32,6 @@ public sealed class HoverBubbleTests : IDisposable
     public void Dispose()
     {
         SceneObject.Destroy(m_manager.SceneObject);
-        HoverObjectManager.inst = null;
         m_host.Dispose();
         m_tables.Dispose();
     }
@@ -132,7 +131,7 @@ public sealed class HoverBubbleTests : IDisposable
         Assert.Equal(new Vector3(750, 75, 625), gate.Position);
         WorldObject pc = m_host.Make(ObjectType.Character, "warden", new Vector2(100, 100), RelationEnum.Self);
         RZPlayerController.Init();
-        RZPlayerController.inst!.AddMyPC(pc);
+        RZPlayerController.Inst!.AddMyPC(pc);
 
         m_host.Step();
         Assert.False(gate.IsVisible);
@@ -205,7 +204,7 @@ public sealed class HoverBubbleTests : IDisposable
         WorldObject pc = m_host.Make(ObjectType.Character, "warden", new Vector2(330, 330), RelationEnum.Self);
         Place(pc, new Vector2(330, 330));
         RZPlayerController.Init();
-        RZPlayerController.inst!.AddMyPC(pc);
+        RZPlayerController.Inst!.AddMyPC(pc);
 
         m_host.Steps(2);
 
@@ -228,7 +227,7 @@ public sealed class HoverBubbleTests : IDisposable
         WorldObject pc = m_host.Make(ObjectType.Character, "warden", new Vector2(750, 625), RelationEnum.Self);
         Place(pc, new Vector2(750, 625));
         RZPlayerController.Init();
-        RZPlayerController.inst!.AddMyPC(pc);
+        RZPlayerController.Inst!.AddMyPC(pc);
         m_host.Services.RZClientCore.ChangeGameType(mode, true);
 
         m_host.Steps(2);

@@ -148,7 +148,7 @@ public sealed class CharacterAwakenTests : IDisposable
 
         w.OnClickAwakenBtn();
 
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(Lang.Get(CharacterCardChoice.TradableQuestionKey), box.m_text.Text);
         Assert.Empty(m_host.Sent);

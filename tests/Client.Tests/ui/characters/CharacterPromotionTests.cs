@@ -18,7 +18,7 @@ public sealed class CharacterPromotionTests : IDisposable
     public void The_window_is_reached_by_its_name_and_shows_the_button_only_while_a_card_is_chosen()
     {
         ItemInstance card = m_host.Add("CharacterCard_warden");
-        Assert.IsType<CharacterPromotionUI>(UIManager.Instance!.GetUI(nameof(CharacterPromotionUI)));
+        Assert.IsType<CharacterPromotionUI>(UIManager.Inst!.GetUI(nameof(CharacterPromotionUI)));
         CharacterPromotionUI w = m_host.OpenPromotion();
 
         Assert.True(InventoryItemsUI.IsVisible());
@@ -118,7 +118,7 @@ public sealed class CharacterPromotionTests : IDisposable
         w.OnClickReleaseItem();
         CharacterAwakenHost.Tap(tradable);
         w.OnClickPromotionBtn();
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Empty(m_host.Sent);
         box.OkButtonClick();

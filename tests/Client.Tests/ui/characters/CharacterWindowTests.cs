@@ -198,7 +198,7 @@ public sealed class CharacterWindowTests : IDisposable
             root.AddComponent<HookWindow>();
             return root;
         });
-        UIObject host = UIManager.Instance!.GetUI("CharacterTabHostProbe")!;
+        UIObject host = UIManager.Inst!.GetUI("CharacterTabHostProbe")!;
         Assert.True(host.Open());
 
         m_host.Services.CharacterTabUI.Open("CharacterTabHostProbe");

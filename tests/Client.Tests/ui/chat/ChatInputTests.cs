@@ -183,7 +183,7 @@ public sealed class ChatInputTests : IDisposable
             }
             if (inWorld)
             {
-                RZPlayerController.inst!.m_myPCList.Add(new WorldObject { m_guid = guid, m_charInst = character });
+                RZPlayerController.Inst!.m_myPCList.Add(new WorldObject { m_guid = guid, m_charInst = character });
             }
         }
     }
@@ -196,7 +196,7 @@ public sealed class ChatInputTests : IDisposable
         }
     }
 
-    private static MsgBox Box => MsgBox.Get()!;
+    private static MsgBox Box => MsgBox.Inst!;
 
     public static TheoryData<int, float?, float?, string?, string?> Shouts => new()
     {

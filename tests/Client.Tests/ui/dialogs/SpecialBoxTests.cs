@@ -71,7 +71,7 @@ public sealed class SpecialBoxTests : IDisposable
     public void A_timed_box_closes_at_its_time_and_answers_no_only_with_the_time_over_flag(bool timeOver, string[] answers)
     {
         var target = new NamedTarget();
-        MsgBoxTimer box = MsgBoxTimer.Get()!;
+        MsgBoxTimer box = MsgBoxTimer.Inst!;
         box.Show(null, "", "Join?", MsgBoxTimer.Resolve(target, "JoinRaidWithParty"), MsgBoxTimer.Resolve(target, "RejectRaidWithParty"), 0, timeOver);
         box.SetAutoHideTime(RZTime.Now.AddSeconds(10), 10);
         box.DisableOverrap();
@@ -89,7 +89,7 @@ public sealed class SpecialBoxTests : IDisposable
     [Fact]
     public void Every_opening_forgets_the_close_time_and_a_bar_without_length_or_past_its_time_shows_empty()
     {
-        MsgBoxTimer box = MsgBoxTimer.Get()!;
+        MsgBoxTimer box = MsgBoxTimer.Inst!;
         var target = new NamedTarget();
         box.Show(null, "", "First", MsgBoxTimer.Resolve(target, "Yes"), MsgBoxTimer.Resolve(target, "No"), 0, true);
         box.SetAutoHideTime(RZTime.Now.AddSeconds(2), 2);
@@ -126,7 +126,7 @@ public sealed class SpecialBoxTests : IDisposable
               <Object ID="1" Name="YouCanInputString_{Min}_{Max}Letter" Text="Enter {Min} to {Max} letters." />
             </DERureve>
             """);
-        MsgBoxEditGuildDesc box = MsgBoxEditGuildDesc.Get()!;
+        MsgBoxEditGuildDesc box = MsgBoxEditGuildDesc.Inst!;
         AnswerTarget target = new Game.Engine.SceneGraph.SceneObject("Guild").AddComponent<AnswerTarget>();
         box.Show(target, "MBEditGuildDescTitle", "MBEditGuildDescText", "Yes", 1);
         box.SetTextCount(128);
@@ -151,7 +151,7 @@ public sealed class SpecialBoxTests : IDisposable
     [Fact]
     public void Without_a_limit_any_length_passes_and_the_amount_entry_hands_its_text_to_yes()
     {
-        MsgBoxEditGuildDesc desc = MsgBoxEditGuildDesc.Get()!;
+        MsgBoxEditGuildDesc desc = MsgBoxEditGuildDesc.Inst!;
         AnswerTarget target = new Game.Engine.SceneGraph.SceneObject("Guild").AddComponent<AnswerTarget>();
         desc.Show(target, "", "", "Yes", 1);
         desc.m_input.Insert(new string('x', 300));
@@ -159,7 +159,7 @@ public sealed class SpecialBoxTests : IDisposable
         Assert.Equal(300, ((string)desc.m_params[0]!).Length);
         desc.Close();
 
-        MsgBoxInputMoney money = MsgBoxInputMoney.Get()!;
+        MsgBoxInputMoney money = MsgBoxInputMoney.Inst!;
         money.Show(target, "MBDecideDonationGoldTitle", "", "Yes", 1);
         Assert.Equal("", money.m_params[0]);
         money.m_input.Insert("1500");
@@ -173,14 +173,14 @@ public sealed class SpecialBoxTests : IDisposable
     [InlineData(false, true, 611f)]
     public void The_purchase_box_grows_with_its_withdrawal_row_and_the_surrender_box_adds_its_line(bool withdrawal, bool cost, float height)
     {
-        MsgBoxBuyItemConfirm buy = MsgBoxBuyItemConfirm.Get()!;
+        MsgBoxBuyItemConfirm buy = MsgBoxBuyItemConfirm.Inst!;
         buy.m_showWithdrawal = withdrawal;
         buy.m_showCostValue = cost;
         buy.Show(null, "BuyConfirm", "Product", "ExecClickAction");
         Assert.Equal((withdrawal, cost, height), (buy.m_withdrawal.IsActive, buy.m_costValue.IsActive, buy.m_popupBG.Height));
 
         AnswerTarget guild = new Game.Engine.SceneGraph.SceneObject("War").AddComponent<AnswerTarget>();
-        MsgBoxConfirmSurrender surrender = MsgBoxConfirmSurrender.Get()!;
+        MsgBoxConfirmSurrender surrender = MsgBoxConfirmSurrender.Inst!;
         surrender.Show(guild, "", "MBSurrenderWarText", "[b]Lost 3 bases[/b]", "Yes");
         Assert.Equal("[b]Lost 3 bases[/b]", surrender.m_desc.Text);
         surrender.OkButtonClick();
@@ -191,7 +191,7 @@ public sealed class SpecialBoxTests : IDisposable
 
     private MsgBoxChangeNickname OpenRename()
     {
-        MsgBoxChangeNickname box = MsgBoxChangeNickname.Get()!;
+        MsgBoxChangeNickname box = MsgBoxChangeNickname.Inst!;
         box.Show(null, "", "", null, null, 0, true);
         box.setPacket(new PKS_CZ_USE_ITEM { itemID = 31, userCID = 9 });
         return box;
@@ -231,8 +231,8 @@ public sealed class SpecialBoxTests : IDisposable
         MsgBoxChangeNickname box = OpenRename();
         box.m_input.Value = "Zed";
         // The server's acceptance asks on the plain box, with the rename box's table as the answer's.
-        MsgBox.Get()!.Show(null, "", "NicknameChangeCheck{name}{day}", MsgBox.Resolve(MsgBoxChangeNickname.AnswerTarget, "OnClickButton"), null, 0, true);
-        MsgBox.Get()!.OkButtonClick();
+        MsgBox.Inst!.Show(null, "", "NicknameChangeCheck{name}{day}", MsgBox.Resolve(MsgBoxChangeNickname.AnswerTarget, "OnClickButton"), null, 0, true);
+        MsgBox.Inst!.OkButtonClick();
 
         PKS_CZ_USE_ITEM use = Assert.IsType<PKS_CZ_USE_ITEM>(Assert.Single(m_sent.Sent));
         Assert.Equal((31ul, 9ul, "Zed"), (use.itemID, use.userCID, use.arg));

@@ -58,9 +58,9 @@ public sealed class IndunRaidDuveraTests : IDisposable
     [Fact]
     public void The_panel_made_last_is_the_one_the_client_knows()
     {
-        Assert.Same(m_tab, IndunUI_DuveraTab.inst);
+        Assert.Same(m_tab, IndunUI_DuveraTab.Inst);
         // A new client knows none until it makes one.
         TestServices.Reset();
-        Assert.Null(IndunUI_DuveraTab.inst);
+        Assert.Null(IndunUI_DuveraTab.Inst);
     }
 }

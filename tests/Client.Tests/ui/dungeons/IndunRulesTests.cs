@@ -125,7 +125,7 @@ public sealed class IndunRulesTests : IDisposable
         {
             CharacterInstance character = Manager.GetTable<CharacterTable>()!.CreateInstance(record)!;
             character.SetGuid(m_nextGuid++);
-            RZPlayerController.inst!.AddMyPC(new WorldObject { m_charInst = character });
+            RZPlayerController.Inst!.AddMyPC(new WorldObject { m_charInst = character });
         }
     }
 

@@ -275,7 +275,7 @@ public sealed class IndunUITests : IDisposable
         IndunUI.ReqResetIndun(Indun(WeekHard));
 
         Assert.Equal([Lang.Get(IndunUI.IndunFullCountKey)], Toasts);
-        Assert.False(MsgBox.Exists() && MsgBox.Get()!.m_isVisible);
+        Assert.False(MsgBox.Exists() && MsgBox.Inst!.m_isVisible);
     }
 
     [Fact]
@@ -291,7 +291,7 @@ public sealed class IndunUITests : IDisposable
 
         // The difficulty asked about counts its group's entries.
         IndunUI.ReqResetIndun(Indun(WeekHard));
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(Lang.Get(IndunUI.IndunResetQuestionKey, "[FFFF00]Dungeon Reset[-]"), box.m_text.Text);
         box.OkButtonClick();

@@ -61,7 +61,7 @@ public sealed class DuveraEditorTests : IDisposable
         m_tab = window.GetComponentInChildren<IndunUI_DuveraTab>(true)!;
         m_tab.Init(false);
         m_tab.Open(null);
-        m_editor = Duvera_EditorMode.inst!;
+        m_editor = Duvera_EditorMode.Inst!;
         Seam.Clear();
     }
 

@@ -108,7 +108,7 @@ public sealed class LobbyPickerTests : IDisposable
         m_picker.OnClickRemove(c);
 
         Assert.Equal(["dispose 100 -1", "placed", "highlight"], m_calls);
-        Assert.Same(m_picker, Duvera_EditorMode_LobbyCharacters.inst);
+        Assert.Same(m_picker, Duvera_EditorMode_LobbyCharacters.Inst);
     }
 
     [Fact]

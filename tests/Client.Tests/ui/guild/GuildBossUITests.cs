@@ -288,7 +288,7 @@ public sealed class GuildBossUITests : IDisposable
                 press();
                 Assert.Equal([toast], ToastsSince(before));
             }
-            Assert.False(MsgBox.Get()!.m_isVisible);
+            Assert.False(MsgBox.Inst!.m_isVisible);
             Assert.False(GemMsgBoxUI.IsVisible());
         });
     }
@@ -302,9 +302,9 @@ public sealed class GuildBossUITests : IDisposable
         Play(() =>
         {
             Window.OnClickSummonWithGuildPoint();
-            Assert.True(MsgBox.Get()!.m_isVisible);
-            Assert.Equal("Summon the guild boss?", MsgBox.Get()!.m_text.Text);
-            MsgBox.Get()!.OkButtonClick();
+            Assert.True(MsgBox.Inst!.m_isVisible);
+            Assert.Equal("Summon the guild boss?", MsgBox.Inst!.m_text.Text);
+            MsgBox.Inst!.OkButtonClick();
 
             Window.OnClickSummonWithBlueDia();
             Assert.True(GemMsgBoxUI.IsVisible());

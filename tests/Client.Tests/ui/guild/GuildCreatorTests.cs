@@ -35,7 +35,7 @@ public sealed class GuildCreatorTests : IDisposable
 
     public void Dispose()
     {
-        MsgBox.Get()?.Close();
+        MsgBox.Inst?.Close();
         RZInput.m_uiLock.Clear();
         m_host.Dispose();
         m_tables.Dispose();
@@ -84,7 +84,7 @@ public sealed class GuildCreatorTests : IDisposable
 
     private static void Tap(Button button) => ((IClickHandler)button).OnClick();
 
-    private static bool BoxShown => MsgBox.Exists() && MsgBox.Get()!.m_isVisible;
+    private static bool BoxShown => MsgBox.Exists() && MsgBox.Inst!.m_isVisible;
 
     /// <summary>The ids each picker offers: icons, patterns and frames, "|" between the pickers.</summary>
     private static string Offered() => string.Join("|", new[] { Page.m_iconSelector, Page.m_patternSelector, Page.m_frameSelector }
@@ -125,7 +125,7 @@ public sealed class GuildCreatorTests : IDisposable
         Play(() =>
         {
             Tap(Page.m_createButton);
-            MsgBox box = MsgBox.Get()!;
+            MsgBox box = MsgBox.Inst!;
             Assert.True(box.m_isVisible);
             Assert.Equal($"Found the guild {name}?", box.m_text.Text);
             box.OkButtonClick();
@@ -147,7 +147,7 @@ public sealed class GuildCreatorTests : IDisposable
         Play(() =>
         {
             Tap(Page.m_createButton);
-            MsgBox.Get()!.OkButtonClick();
+            MsgBox.Inst!.OkButtonClick();
         }, s => s.Expect<PKS_CZ_CREATE_GUILD>(p => Assert.Equal((1u, 5u, 6u), (p.iconType, p.backgroundType, p.borderType))));
     }
 
@@ -272,7 +272,7 @@ public sealed class GuildCreatorTests : IDisposable
         Play(() =>
         {
             Tap(Page.m_createButton);
-            MsgBox box = MsgBox.Get()!;
+            MsgBox box = MsgBox.Inst!;
             Assert.Equal("Change the guild's emblem? The guild's gold pays for it.", box.m_text.Text);
             box.OkButtonClick();
             Assert.Equal(RZTime.Get() + 3f, RZInput.m_uiLock["PKS_ZC_CLOSE_WAITUI"], 3);

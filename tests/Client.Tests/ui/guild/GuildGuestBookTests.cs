@@ -77,7 +77,7 @@ public sealed class GuildGuestBookTests : IDisposable
 
     private static void Answer(string? text)
     {
-        MsgBoxEditGuildDesc box = MsgBoxEditGuildDesc.Get()!;
+        MsgBoxEditGuildDesc box = MsgBoxEditGuildDesc.Inst!;
         box.m_params[0] = text;
         box.OkButtonClick();
     }
@@ -108,7 +108,7 @@ public sealed class GuildGuestBookTests : IDisposable
 
         Play(TapWrite);
         Assert.Equal([Lang.Get(GuildGuestBook.GuestBookNoCountKey)], m_host.Toasts);
-        Assert.False(MsgBoxEditGuildDesc.Exists() && MsgBoxEditGuildDesc.Get()!.m_isVisible);
+        Assert.False(MsgBoxEditGuildDesc.Exists() && MsgBoxEditGuildDesc.Inst!.m_isVisible);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class GuildGuestBookTests : IDisposable
         Play(() =>
         {
             TapWrite();
-            MsgBoxEditGuildDesc box = MsgBoxEditGuildDesc.Get()!;
+            MsgBoxEditGuildDesc box = MsgBoxEditGuildDesc.Inst!;
             Assert.True(box.m_isVisible);
             Assert.Equal(("Guest Book", "Write a message for your guild.", "Confirm", "Cancel"), (box.m_title.Text, box.m_text.Text, box.m_yesBtnText.Text, box.m_noBtnText.Text));
             Assert.Equal((true, GuildGuestBook.MaxGuestBookLength), (box.m_countMode, box.m_count));
@@ -208,7 +208,7 @@ public sealed class GuildGuestBookTests : IDisposable
             foreach (GuildGuestBookObject row in Rows())
             {
                 TapDelete(row);
-                MsgBox box = MsgBox.Get()!;
+                MsgBox box = MsgBox.Inst!;
                 Assert.Equal(Lang.Get(GuildGuestBookObject.GuestBookDeleteOwnKey), box.m_text.Text);
                 box.OkButtonClick();
             }
@@ -244,7 +244,7 @@ public sealed class GuildGuestBookTests : IDisposable
         Play(() =>
         {
             TapDelete(Row(2));
-            MsgBox box = MsgBox.Get()!;
+            MsgBox box = MsgBox.Inst!;
             Assert.Equal(Lang.Get(GuildGuestBookObject.GuestBookDeleteByLeaderKey), box.m_text.Text);
             box.OkButtonClick();
         }, s => s.Expect<PKS_CZ_GUESTBOOK_COMMAND>(p => Assert.Equal(2UL, p.guestBookID)));

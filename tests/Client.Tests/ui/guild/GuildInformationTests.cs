@@ -305,7 +305,7 @@ public sealed class GuildInformationTests : IDisposable
         Play(() =>
         {
             Tap(Page.m_donateButton);
-            MsgBoxInputMoney box = MsgBoxInputMoney.Get()!;
+            MsgBoxInputMoney box = MsgBoxInputMoney.Inst!;
             Assert.Equal("Donate gold to the guild", box.m_title.Text);
             Assert.Equal("Enter the war money from the guild's gold (at least 10,000).", box.m_text.Text);
             box.m_input.Set(entered);
@@ -338,7 +338,7 @@ public sealed class GuildInformationTests : IDisposable
             Tap(Page.m_withdrawButton);
             if (question != null)
             {
-                MsgBox box = MsgBox.Get()!;
+                MsgBox box = MsgBox.Inst!;
                 Assert.True(box.m_isVisible);
                 Assert.Equal(question, box.m_text.Text);
                 box.OkButtonClick();
@@ -358,7 +358,7 @@ public sealed class GuildInformationTests : IDisposable
         int toasts = m_host.Toasts.Count;
         Tap(Page.m_editDescButton);
         Assert.Equal(["You do not have the authority for this."], NewToasts(toasts));
-        Assert.False(MsgBoxEditGuildDesc.Exists() && MsgBoxEditGuildDesc.Get()!.m_isVisible);
+        Assert.False(MsgBoxEditGuildDesc.Exists() && MsgBoxEditGuildDesc.Inst!.m_isVisible);
 
         // A member of position 0 has master authority: the box starts with the guild's own text.
         TheGuild.GetMember(Me)!.GetGuildMemberInst()!.GuildPosition.Set(GuildPositionEnum.Master);
@@ -367,7 +367,7 @@ public sealed class GuildInformationTests : IDisposable
         Play(() =>
         {
             Tap(Page.m_editDescButton);
-            MsgBoxEditGuildDesc box = MsgBoxEditGuildDesc.Get()!;
+            MsgBoxEditGuildDesc box = MsgBoxEditGuildDesc.Inst!;
             Assert.Equal(("Guild description", "Old [b]words[/b]"), (box.m_title.Text, box.m_input.Value));
             Assert.Equal("Old [b]words[/b]", box.m_params[0]);
             box.m_params[0] = tooLong;
@@ -416,7 +416,7 @@ public sealed class GuildInformationTests : IDisposable
         // A window that is built opens; one that is not yet is reported by its registry name.
         foreach (string name in new[] { GuildInformation.BossWindowName, GuildInformation.LeagueWindowName, GuildInformation.BattleWindowName })
         {
-            Assert.True(Seam.Calls.Contains(name + ".ShowWindow(True)") || UIManager.Instance!.IsVisible(name), name);
+            Assert.True(Seam.Calls.Contains(name + ".ShowWindow(True)") || UIManager.Inst!.IsVisible(name), name);
         }
 
         // A boss switched off by the server: its message and nothing else.

@@ -258,7 +258,7 @@ public sealed class GuildLeagueListUITests : IDisposable
             s => s.Expect<PKS_CZ_REGISTER_PVP>(), () =>
             {
                 m_host.Click(Row(Ashen).m_joinButton);
-                MsgBox box = MsgBox.Get()!;
+                MsgBox box = MsgBox.Inst!;
                 Assert.True(box.m_isVisible);
                 Assert.Equal((Lang.Get("WarningJoinGuildLeague"), ""), (box.m_text.Text, box.m_title.Text));
                 box.OkButtonClick();

@@ -229,7 +229,7 @@ public sealed class GuildQuestTests : IDisposable
         });
 
         Assert.Equal([Lang.Get("GuildQuestAllowed{Count}PerMember", "1")], m_host.Toasts);
-        Assert.False(MsgBox.Exists() && MsgBox.Get()!.m_isVisible);
+        Assert.False(MsgBox.Exists() && MsgBox.Inst!.m_isVisible);
     }
 
     [Fact]
@@ -240,7 +240,7 @@ public sealed class GuildQuestTests : IDisposable
         {
             GuildQuestUI page = Show();
             page.m_selectedUI.m_actionButton.OnClick!(page.m_selectedUI.m_actionButton);
-            MsgBox box = MsgBox.Get()!;
+            MsgBox box = MsgBox.Inst!;
             Assert.True(box.m_isVisible);
             Assert.Equal(Lang.Get("DoYouReallyStart?"), box.m_text.Text);
             box.OkButtonClick();
@@ -262,7 +262,7 @@ public sealed class GuildQuestTests : IDisposable
             GuildQuestUI page = Show();
             Assert.Equal(id, page.m_selectedQuestID);
             page.OnClickStartButton();
-            Assert.False(MsgBox.Exists() && MsgBox.Get()!.m_isVisible);
+            Assert.False(MsgBox.Exists() && MsgBox.Inst!.m_isVisible);
             Assert.Equal(choice, QuestRewardSelectUI.IsVisible());
             if (choice)
             {

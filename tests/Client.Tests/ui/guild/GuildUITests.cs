@@ -268,7 +268,7 @@ public sealed class GuildUITests : IDisposable
         Assert.Equal(state == GuildUI.PageState.Creation, Window.m_guildCreator.SceneObject.IsActive);
         Assert.Equal(state != GuildUI.PageState.Creation, Window.m_management.SceneObject.IsActive);
 
-        BackbuttonEvent.inst!.OnBackKey();
+        BackbuttonEvent.Inst!.OnBackKey();
         Assert.True(GuildUI.IsVisible());
         Assert.Equal(GuildUI.PageState.Schema, Window.m_pageState);
         Assert.True(Window.m_schemaRoot.IsActive);
@@ -276,7 +276,7 @@ public sealed class GuildUITests : IDisposable
         Assert.True(frame.m_table.SceneObject.IsActive);
         Assert.Null(frame.CustomBackFunc);
 
-        BackbuttonEvent.inst!.OnBackKey();
+        BackbuttonEvent.Inst!.OnBackKey();
         Assert.False(GuildUI.IsVisible());
     }
 

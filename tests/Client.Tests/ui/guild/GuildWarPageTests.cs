@@ -35,8 +35,8 @@ public sealed class GuildWarPageTests : IDisposable
 
     public void Dispose()
     {
-        MsgBox.Get()?.Close();
-        MsgBoxInputMoney.Get()?.Close();
+        MsgBox.Inst?.Close();
+        MsgBoxInputMoney.Inst?.Close();
         m_host.Dispose();
         m_tables.Dispose();
     }
@@ -132,11 +132,11 @@ public sealed class GuildWarPageTests : IDisposable
         Play(() =>
         {
             Tap(found.m_declareButton);
-            MsgBox box = MsgBox.Get()!;
+            MsgBox box = MsgBox.Inst!;
             Assert.Equal("Declare war on Crows", box.m_title.Text);
             Assert.Equal("The war starts 60 minutes after the declaration. Declare war?", box.m_text.Text);
             box.OkButtonClick();
-            MsgBoxInputMoney money = MsgBoxInputMoney.Get()!;
+            MsgBoxInputMoney money = MsgBoxInputMoney.Inst!;
             Assert.Equal("Enter the war money from the guild's gold (at least 5,000).", money.m_text.Text);
             money.m_input.Set(entered);
             money.OnInputValueChanged();
@@ -209,19 +209,19 @@ public sealed class GuildWarPageTests : IDisposable
             {
                 case 0:
                     Tap(entry.m_surrenderButton);
-                    MsgBoxConfirmSurrender confirm = MsgBoxConfirmSurrender.Get()!;
+                    MsgBoxConfirmSurrender confirm = MsgBoxConfirmSurrender.Inst!;
                     Assert.Equal("12,345", confirm.m_desc.Text);
                     confirm.OkButtonClick();
                     break;
                 case 1:
                     Tap(entry.m_declineButton);
-                    Assert.Equal("Decline the surrender of Hawks?", MsgBox.Get()!.m_text.Text);
-                    MsgBox.Get()!.OkButtonClick();
+                    Assert.Equal("Decline the surrender of Hawks?", MsgBox.Inst!.m_text.Text);
+                    MsgBox.Inst!.OkButtonClick();
                     break;
                 default:
                     Tap(entry.m_acceptButton);
-                    Assert.Equal("Accept the surrender of Hawks?", MsgBox.Get()!.m_text.Text);
-                    MsgBox.Get()!.OkButtonClick();
+                    Assert.Equal("Accept the surrender of Hawks?", MsgBox.Inst!.m_text.Text);
+                    MsgBox.Inst!.OkButtonClick();
                     break;
             }
         }, Command(GuildWarCommand.Surrender, Hawks, arg));

@@ -34,7 +34,7 @@ public sealed class BattleResultTests : IDisposable
         character.EXP.Set(exp);
         character.MaxEXP.Set(maxExp);
         var member = new WorldObject { m_charInst = character };
-        RZPlayerController.inst!.AddMyPC(member);
+        RZPlayerController.Inst!.AddMyPC(member);
         return member;
     }
 

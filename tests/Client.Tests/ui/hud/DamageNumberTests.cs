@@ -228,7 +228,7 @@ public sealed class DamageNumberTests : IDisposable
         SceneObject digit = manager.g_normalDamageDigitPool.m_queue[0].SceneObject;
         Assert.Equal(ClientLayers.DamageNumberLayer, digit.Layer);
         Assert.NotNull(digit.GetComponent<SpriteRenderer>());
-        Assert.Same(manager, DamageSpriteManager.inst);
+        Assert.Same(manager, DamageSpriteManager.Inst);
     }
 
     private static Transform ClientScenesPath() => Game.Startup.MainScene.BuildPath(DamageSpriteManager.SpritesPath)!;
@@ -264,7 +264,7 @@ public sealed class DamageNumberTests : IDisposable
         Assert.True(m_manager.Initialized);
         SceneObject.Destroy(m_manager.SceneObject);
         m_host.Frames();
-        Assert.Null(DamageSpriteManager.inst);
+        Assert.Null(DamageSpriteManager.Inst);
         DamageSpriteManager.SessionView.Init();
     }
 

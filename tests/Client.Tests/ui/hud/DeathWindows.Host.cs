@@ -80,9 +80,9 @@ internal sealed class DeathWindows : IDisposable
 
     public void Dispose()
     {
-        if (m_world != null && RZWorld.inst == m_world)
+        if (m_world != null && RZWorld.Inst == m_world)
         {
-            RZWorld.inst = null;
+            RZWorld.Use(null);
         }
         m_ownRuntime?.Dispose();
     }

@@ -100,7 +100,7 @@ public class PartyStripTests
         using var host = new StripHost();
         var (group, warden, ranger, _) = host.Trio();
         int locks = UIUtil.Modes.g_lockInputCount;
-        RZPlayerController party = RZPlayerController.inst!;
+        RZPlayerController party = RZPlayerController.Inst!;
         Assert.True(party.m_isAbleToChangeLeader);
         new SceneObject(nameof(RZSoundManager)).AddComponent<RZSoundManager>();
 
@@ -132,12 +132,12 @@ public class PartyStripTests
         ClientData.data.m_characters![ranger.m_guid] = ranger.m_charInst!;
         ItemInstance? scroll = scrolls == 0 ? null : ClientData.data.m_inventory!.CreateItem(7100, ItemUtil.GetRevivalItemID(), scrolls, null, null);
         Assert.Equal(scrolls, scroll?.Count.Get() ?? 0);
-        RZPlayerController.inst!.m_isAbleToChangeLeader = false;
+        RZPlayerController.Inst!.m_isAbleToChangeLeader = false;
         ranger.IsDead = true;
         Seam.Clear();
 
         group.huds[1]!.OnClickPortrait();
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(Lang.Get(scroll == null ? CharacterInfoHUD.BuyRevivalItemKey : CharacterInfoHUD.UseRevivalItemKey), box.m_text.Text);
         box.OkButtonClick();

@@ -332,7 +332,7 @@ public sealed class PlateTests : IDisposable
         WorldObject b = m_host.Create(ObjectType.Character, "ranger", RelationEnum.Self, own: true, shownName: "B");
         a.m_inst!.Level.Set(wolfLevel + 20);
         b.m_inst!.Level.Set(wolfLevel + 21);
-        RZPlayerController.inst!.m_myPCList.AddRange([a, b]);
+        RZPlayerController.Inst!.m_myPCList.AddRange([a, b]);
         first.m_ui.UpdateHud();
         Assert.Equal(WorldObjectHud.LevelDifColour(-20), PlateHost.Plate(first).NameLabel.Color);
         Assert.Equal(wolfLevel + 20, WorldObjectHud.lastDiv);

@@ -234,8 +234,8 @@ public sealed class SelectionRootTests
     public void The_main_scene_builds_the_screens_effect_root()
     {
         using var host = new Game.Tests.Startup.StartupHost();
-        Assert.True(host.RunUntil(() => UIManager.Instance != null, 30));
-        Transform? root = UIManager.Instance!.RootEffect;
+        Assert.True(host.RunUntil(() => UIManager.Inst != null, 30));
+        Transform? root = UIManager.Inst!.RootEffect;
         Assert.NotNull(root);
         Assert.Same(SceneObject.Find(UIManager.EffectsPath), root.SceneObject);
     }

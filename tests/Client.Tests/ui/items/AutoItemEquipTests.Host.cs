@@ -83,13 +83,13 @@ internal sealed class AutoItemEquipHost : IDisposable
         c.HP.Set(100);
         Account.Data.m_characters![guid] = c;
         var pc = new WorldObject { m_charInst = c, m_guid = guid };
-        RZPlayerController.inst!.AddMyPC(pc);
+        RZPlayerController.Inst!.AddMyPC(pc);
         m_strip.Bind(slot, pc);
         return c;
     }
 
     /// <summary>The character leaves the party (the strip still shows it).</summary>
-    public void Leave(CharacterInstance c) => RZPlayerController.inst!.RemoveMyPC(RZPlayerController.inst.GetMyPCByGuid(c.m_guid)!);
+    public void Leave(CharacterInstance c) => RZPlayerController.Inst!.RemoveMyPC(RZPlayerController.Inst.GetMyPCByGuid(c.m_guid)!);
 
     /// <summary>An item of the record in the inventory under that guid, its main stat at <paramref name="value"/>.</summary>
     public ItemInstance Item(string name, ulong guid, int value)

@@ -277,7 +277,7 @@ public sealed class InventorySellTests : IDisposable
         window.m_sellButton.OnClick!(window.m_sellButton);
 
         Assert.Equal([SellHost.Toast("SellCategoryIsEmpty")], m_host.Toasts);
-        Assert.False(MsgBox.Get()!.m_isVisible);
+        Assert.False(MsgBox.Inst!.m_isVisible);
     }
 
     [Fact]
@@ -287,7 +287,7 @@ public sealed class InventorySellTests : IDisposable
         InventorySellUI window = m_host.Open();
         Assert.True(BackgroundUI.IsVisible());
         window.m_sellButton.OnClick!(window.m_sellButton);
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(Lang.Get("DoYouWantToSellItems?"), box.m_text.Text);
 

@@ -269,7 +269,7 @@ public sealed class ItemTooltipSmithyTests : IDisposable
         tooltip.OnClickGem();
 
         ItemMagicStone panel = Assert.IsType<ItemMagicStone>(SmithyUIChild.current);
-        Assert.Same(panel, ItemMagicStone.inst);
+        Assert.Same(panel, ItemMagicStone.Inst);
         Assert.Same(sword, SmithyUI.Inst!.m_itemInst);
         Assert.Equal(3, panel.m_currentSocketPage!.m_socketSlots.Length);
         Assert.False(tooltip.m_isVisible);

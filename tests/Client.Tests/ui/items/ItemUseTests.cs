@@ -156,11 +156,11 @@ public sealed class ItemUseTests : IDisposable
         account.LastChageNameDate.Set(RZTime.Now.AddDays(-10));
         Assert.False(Use(card));
         Assert.Equal(["MsgBox.Show(, " + Lang.Get("NicknameChangeFail{day}", "30") + ")"], Seam.Calls.Where(c => c.StartsWith("MsgBox.", StringComparison.Ordinal)));
-        Assert.False(MsgBoxChangeNickname.Get()!.m_isVisible);
+        Assert.False(MsgBoxChangeNickname.Inst!.m_isVisible);
 
         account.LastChageNameDate.Set(RZTime.Now.AddDays(-30));
         Assert.True(Use(card));
-        MsgBoxChangeNickname box = MsgBoxChangeNickname.Get()!;
+        MsgBoxChangeNickname box = MsgBoxChangeNickname.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(Lang.Get("NicknameChangeText"), box.m_text.Text);
         Assert.Empty(m_host.Sent);

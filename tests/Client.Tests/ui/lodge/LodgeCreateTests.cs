@@ -310,7 +310,7 @@ public sealed class LodgeCreateTests : IDisposable
         m_host.Pointer.Click(window.m_createBtn.SceneObject);
 
         int id = LodgeCreateHost.Kind(kind).ID;
-        MsgBox? box = MsgBox.Exists() ? MsgBox.Get() : null;
+        MsgBox? box = MsgBox.Exists() ? MsgBox.Inst : null;
         bool boxShown = box?.m_isVisible == true;
         bool wordShown = MsgBoxCharacterConfirm.IsVisible();
         switch (expected)

@@ -288,11 +288,11 @@ public sealed class LodgeUITests : IDisposable
         ClientLodge.Get().m_readyCharacters = [5, 0, 6];
 
         m_host.Click(Window.m_startButton.SceneObject);
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(Lang.Get("ReenterMission?"), box.m_text.Text);
         m_host.Click(yes ? box.m_yesButton : box.m_noButton);
-        Assert.False(MsgBox.Get()?.m_isVisible ?? false);
+        Assert.False(MsgBox.Inst?.m_isVisible ?? false);
         m_host.Finish();
     }
 
@@ -306,7 +306,7 @@ public sealed class LodgeUITests : IDisposable
         Seam.Clear();
 
         m_host.Click(Window.m_startButton.SceneObject);
-        Assert.False(MsgBox.Get()?.m_isVisible ?? false);
+        Assert.False(MsgBox.Inst?.m_isVisible ?? false);
         Assert.Contains("RZPluginHelper.TryTrackEventForNewUser(CharCre_manual_game, False)", Seam.Calls);
         Assert.Contains("RZOfferwall.SetUserCohort(40, )", Seam.Calls);
         m_host.Finish();

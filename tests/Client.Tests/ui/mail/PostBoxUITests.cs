@@ -162,7 +162,7 @@ public sealed class PostBoxUITests : IDisposable
             () =>
             {
                 m_host.Click(Row(1).m_reqItemButton);
-                MsgBox box = MsgBox.Get()!;
+                MsgBox box = MsgBox.Inst!;
                 Assert.True(box.m_isVisible);
                 DateTime pickup = m_now.AddMinutes(10);
                 Assert.Equal(Lang.Get("DontGetMarketPDia{Value}", UIUtil.GetRemainTimeString(pickup, false, true, false, true)), box.m_text.Text);
@@ -261,7 +261,7 @@ public sealed class PostBoxUITests : IDisposable
             () =>
             {
                 m_host.Click(Row(1).m_reqItemButton);
-                MsgBoxLarge box = MsgBoxLarge.Get()!;
+                MsgBoxLarge box = MsgBoxLarge.Inst!;
                 Assert.True(box.m_isVisible);
                 Assert.Equal(("Welcome", "Enjoy the game."), (box.m_title.Text, box.m_text.Text));
                 Assert.Equal((Lang.Get("MsgBoxDelete"), Lang.Get("MsgBoxClose")), (box.m_yesBtnText.Text, box.m_noBtnText.Text));
@@ -283,7 +283,7 @@ public sealed class PostBoxUITests : IDisposable
         ScriptedServer game = OpenWith(() => [Mail(1)], _ => { }, () =>
         {
             m_host.Click(Row(1).m_reqItemButton);
-            MsgBoxLarge.Get()!.Close();
+            MsgBoxLarge.Inst!.Close();
             m_host.Net.Settle();
         });
 

@@ -34,7 +34,7 @@ public sealed partial class MinimapTests
             host.Ui.Root.AddComponent<UiCamera>();
             RZWorld world = new SceneObject("World").AddComponent<RZWorld>();
             m_world = world.SceneObject;
-            RZWorld.inst = world;
+            RZWorld.Use(world);
             if (mesh)
             {
                 var nav = new PathMap();
@@ -81,7 +81,7 @@ public sealed partial class MinimapTests
 
         public void Dispose()
         {
-            RZWorld.inst = null;
+            RZWorld.Use(null);
             SceneObject.Destroy(m_world);
         }
     }

@@ -235,7 +235,7 @@ public sealed class WorldMapTests : IDisposable
             () => map = m_host.Open(),
             () => map!.OnClickWarp());
 
-        Assert.Equal("Not enough [ffff55]Warp Scroll[-].", MsgBox.Get()!.m_text.Text);
+        Assert.Equal("Not enough [ffff55]Warp Scroll[-].", MsgBox.Inst!.m_text.Text);
         Assert.True(map!.m_isVisible);
     }
 

@@ -347,7 +347,7 @@ public sealed class GameOptionTests : IDisposable
     {
         GameOptionUI window = OpenAccountPage();
         m_host.Click(window.m_googleBtn);
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(Lang.Get(GameOptionUI.AccountChangeKey), box.m_text!.Text);
         Assert.Empty(OptionHost.SdkCalls());
@@ -372,7 +372,7 @@ public sealed class GameOptionTests : IDisposable
         m_host.User.MemType = "StoreAccount";
         GameOptionUI window = OpenAccountPage();
         m_host.Click((Button)typeof(GameOptionUI).GetField(button)!.GetValue(window)!);
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.Equal(Lang.Get(question), box.m_text!.Text);
         Assert.Empty(OptionHost.SdkCalls());
         Assert.NotNull(ClientData.GetParty(PartyType.Party));

@@ -35,9 +35,9 @@ public sealed class LeftTopMenuTests : IDisposable
 
     public void Dispose()
     {
-        if (RZWorld.inst == m_world)
+        if (RZWorld.Inst == m_world)
         {
-            RZWorld.inst = null;
+            RZWorld.Use(null);
         }
         m_host.Dispose();
     }

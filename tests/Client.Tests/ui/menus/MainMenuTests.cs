@@ -25,7 +25,7 @@ internal sealed class MenuHost : IDisposable
 
     public static string LastToast => SysMsg.Inst!.lastText;
 
-    public static MsgBox Box => MsgBox.Get()!;
+    public static MsgBox Box => MsgBox.Inst!;
 
     public void Map(MapTypeEnum type, ResurrectTypeEnum resurrect = ResurrectTypeEnum.Basic)
     {

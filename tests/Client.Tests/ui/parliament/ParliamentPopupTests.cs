@@ -36,7 +36,7 @@ public sealed class ParliamentPopupTests : IDisposable
         Assert.Equal(select, Popup.m_data!.ID);
     }
 
-    private static bool BoxShown => MsgBox.Exists() && MsgBox.Get()!.m_isVisible;
+    private static bool BoxShown => MsgBox.Exists() && MsgBox.Inst!.m_isVisible;
 
     [Fact]
     public void A_budget_below_the_price_shows_the_remainder_in_red_with_a_minus_and_a_grey_propose_button()
@@ -133,7 +133,7 @@ public sealed class ParliamentPopupTests : IDisposable
         Assert.Equal(open, BoxShown);
         if (open)
         {
-            Assert.Equal(Lang.Get("WiliYouReallySuggest?"), MsgBox.Get()!.m_text.Text);
+            Assert.Equal(Lang.Get("WiliYouReallySuggest?"), MsgBox.Inst!.m_text.Text);
         }
         else
         {
@@ -151,7 +151,7 @@ public sealed class ParliamentPopupTests : IDisposable
             OpenPopup();
             m_host.Click(Popup.m_suggestClick);
             m_host.Frames(3);
-            m_host.Click(MsgBox.Get()!.m_yesButton);
+            m_host.Click(MsgBox.Inst!.m_yesButton);
             m_host.Frames(2);
             Assert.Equal(Lang.Get("PleaseSelect{Value}", "Tax rate"), Toast);
 
@@ -160,7 +160,7 @@ public sealed class ParliamentPopupTests : IDisposable
             Assert.Equal([false, false, true, false, false], Popup.m_radioButtons.Select(b => b.m_toggle!.Value));
             m_host.Click(Popup.m_suggestClick);
             m_host.Frames(3);
-            m_host.Click(MsgBox.Get()!.m_yesButton);
+            m_host.Click(MsgBox.Inst!.m_yesButton);
             m_host.Frames(2);
         });
     }
@@ -174,7 +174,7 @@ public sealed class ParliamentPopupTests : IDisposable
             OpenPopup(select: Market, topics: [Topic(GoldTax, ParliamentTopicState.Voting)]);
             m_host.Click(Popup.m_suggestClick);
             m_host.Frames(3);
-            m_host.Click(MsgBox.Get()!.m_yesButton);
+            m_host.Click(MsgBox.Inst!.m_yesButton);
             m_host.Frames(2);
         });
     }
@@ -190,7 +190,7 @@ public sealed class ParliamentPopupTests : IDisposable
             m_host.Click(Popup.m_suggestClick);
             m_host.Frames(3);
             m_host.Dispatch(new PKS_UPDATE_BUDGET_VALUE { budget = 10 });
-            m_host.Click(MsgBox.Get()!.m_yesButton);
+            m_host.Click(MsgBox.Inst!.m_yesButton);
             m_host.Frames(2);
         });
     }

@@ -263,7 +263,7 @@ public sealed class ParliamentUITests : IDisposable
             m_host.Frames(2);
             m_host.Click(agree ? Proposals.m_agreeButton : Proposals.m_rejectButton);
             m_host.Frames(5);
-            MsgBox box = MsgBox.Get()!;
+            MsgBox box = MsgBox.Inst!;
             Assert.Equal(Lang.Get(agree ? "ReallyAgree?" : "ReallyReject?"), box.m_text.Text);
 
             // Another guild's vote arrives while the question is open: the first topic is selected

@@ -307,8 +307,8 @@ public sealed class PartyUITests : IDisposable
             NearByUser_Party row = Assert.Single(Window.m_nearByUserList);
             row.InviteThis();
             m_ui.Frames();
-            Assert.Equal(Lang.Get(PartyUI.ReallyInviteKey, "[[b]Bram"), MsgBox.Get()!.m_text.Text);
-            MsgBox.Get()!.OkButtonClick();
+            Assert.Equal(Lang.Get(PartyUI.ReallyInviteKey, "[[b]Bram"), MsgBox.Inst!.m_text.Text);
+            MsgBox.Inst!.OkButtonClick();
             Assert.False(Window.m_inviteWindow.IsActive);
         }, Sent(2, "[b]Bram"));
     }

@@ -250,7 +250,7 @@ public sealed class PetWindowTests : IDisposable
         Game.World.RZInput.InitUILock();
 
         m_host.Server.Serve(_ => { }, () => window.OnClickEquipItem(claw));
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(Lang.Get("Delete{Prev}Equip{Next}_Continue?", "Pet Fang", "Pet Claw"), box.m_text.Text);
         Assert.Same(claw, PetUI.s_item);
@@ -273,7 +273,7 @@ public sealed class PetWindowTests : IDisposable
 
         m_host.Server.Serve(_ => { }, () => window.OnClickEquipItem(item));
 
-        Assert.False(MsgBox.Exists() && MsgBox.Get()!.m_isVisible);
+        Assert.False(MsgBox.Exists() && MsgBox.Inst!.m_isVisible);
         Assert.Empty(PetWindowHost.Toasts);
     }
 

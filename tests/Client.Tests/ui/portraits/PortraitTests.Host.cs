@@ -85,7 +85,7 @@ internal sealed class PortraitHost : IDisposable
     }
 
     public static RTCharacterManager.CharacterRTInfo Entry(RTCharacter view) =>
-        RTCharacterManager.inst!.m_rtInfos.Single(i => ReferenceEquals(i.uiTex, view.m_Tex));
+        RTCharacterManager.Inst!.m_rtInfos.Single(i => ReferenceEquals(i.uiTex, view.m_Tex));
 
     public void Dispose()
     {

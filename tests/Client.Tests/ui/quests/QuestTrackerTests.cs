@@ -199,7 +199,7 @@ public sealed partial class QuestTrackerTests : IDisposable
             () => tracker = Following(QuestTrackerHost.Q1, "21/0/0", (QuestTrackerHost.Q1, QuestStateEnum.Progress)),
             () => tracker!.MoveToQuestPosByItem());
 
-        Assert.Equal("Not enough [ffff55]Warp Scroll[-].", MsgBox.Get()!.m_text.Text);
+        Assert.Equal("Not enough [ffff55]Warp Scroll[-].", MsgBox.Inst!.m_text.Text);
     }
 
     [Fact]

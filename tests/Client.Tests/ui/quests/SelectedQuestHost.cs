@@ -169,14 +169,14 @@ internal sealed class SelectedQuestHost : IDisposable
     /// <summary>The knight joins the player's party in the world.</summary>
     public void KnightInParty()
     {
-        if (RZPlayerController.inst == null)
+        if (RZPlayerController.Inst == null)
         {
             RZPlayerController.Init();
         }
         CharacterInstance knight = Manager.GetTable<CharacterTable>()!.CreateInstance(102)!;
         knight.SetGuid(KnightGuid);
         Account.Data.m_characters![KnightGuid] = knight;
-        RZPlayerController.inst!.m_myPCList.Add(new WorldObject { m_guid = KnightGuid, m_charInst = knight });
+        RZPlayerController.Inst!.m_myPCList.Add(new WorldObject { m_guid = KnightGuid, m_charInst = knight });
     }
 
     /// <summary>The panel on the quest, drawn, one frame run.</summary>
@@ -225,7 +225,7 @@ internal sealed class SelectedQuestHost : IDisposable
 
     public void Dispose()
     {
-        RZPlayerController.inst?.m_myPCList.Clear();
+        RZPlayerController.Inst?.m_myPCList.Clear();
         Account.Dispose();
         m_tables.Dispose();
         Net?.Dispose();

@@ -78,7 +78,7 @@ public sealed class SelectedQuestPanelTests : IDisposable
         SelectedQuestInfo panel = Panel(Story, QuestStateEnum.Progress);
         panel.ClickActionButton();
 
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(Lang.Get("DoYouReallyCancel?"), box.m_text.Text);
         Assert.Empty(m_host.Sent);
@@ -99,7 +99,7 @@ public sealed class SelectedQuestPanelTests : IDisposable
         SelectedQuestInfo story = Panel(Story, QuestStateEnum.Progress);
         story.ClickActionButton();
         SetState(Story, QuestStateEnum.WaitComplete);
-        MsgBox.Get()!.OkButtonClick();
+        MsgBox.Inst!.OkButtonClick();
         Assert.Empty(m_host.Sent);
 
         // Redrawn, the tap acts on the new state.

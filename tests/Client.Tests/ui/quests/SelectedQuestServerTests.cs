@@ -44,8 +44,8 @@ public sealed class SelectedQuestServerTests : IDisposable
             SelectedQuestInfo panel = m_host.Show(Story).m_currentUI;
             Assert.Equal(Lang.Get("GiveUp"), panel.m_actionText.Text);
             panel.ClickActionButton();
-            Assert.Equal(Lang.Get("DoYouReallyCancel?"), MsgBox.Get()!.m_text.Text);
-            MsgBox.Get()!.OkButtonClick();
+            Assert.Equal(Lang.Get("DoYouReallyCancel?"), MsgBox.Inst!.m_text.Text);
+            MsgBox.Inst!.OkButtonClick();
         }, sentOnAct: Command(Story, 0));
     }
 

@@ -327,13 +327,13 @@ public sealed class RaidAlarmUITests : IDisposable
         Play(() =>
         {
             Run(Search(), Vote());
-            Assert.True((MsgBoxTimer.Get()!.m_isVisible));
-            Assert.Equal(Lang.Get(RaidAlarmUI.MatchingSuccessKey, "Tomb Lord"), MsgBoxTimer.Get()!.m_text.Text);
+            Assert.True((MsgBoxTimer.Inst!.m_isVisible));
+            Assert.Equal(Lang.Get(RaidAlarmUI.MatchingSuccessKey, "Tomb Lord"), MsgBoxTimer.Inst!.m_text.Text);
             Assert.True(Queue.m_waiting);
             Frame(9f);
-            Assert.True((MsgBoxTimer.Get()!.m_isVisible));
+            Assert.True((MsgBoxTimer.Inst!.m_isVisible));
             Frame(1.5f);
-            Assert.False((MsgBoxTimer.Get()!.m_isVisible));
+            Assert.False((MsgBoxTimer.Inst!.m_isVisible));
             // The restart during a vote leaves the cell waiting.
             Run(new PKS_MATCHMAKER_RESTART());
         });
@@ -351,7 +351,7 @@ public sealed class RaidAlarmUITests : IDisposable
         Play(() =>
         {
             Run(Search(), Vote());
-            MsgBoxTimer.Get()!.OkButtonClick();
+            MsgBoxTimer.Inst!.OkButtonClick();
         }, s => VoteSent(s, true));
 
         Assert.False(Window.m_isVoting);
@@ -365,7 +365,7 @@ public sealed class RaidAlarmUITests : IDisposable
         Play(() =>
         {
             Run(Search(), Vote());
-            MsgBoxTimer.Get()!.Close();
+            MsgBoxTimer.Inst!.Close();
         }, s => VoteSent(s, false));
 
         Assert.False(Window.m_isVoting);
@@ -399,10 +399,10 @@ public sealed class RaidAlarmUITests : IDisposable
             Run(Search(), Vote());
             Assert.True(Queue.m_waiting);
             Queue.m_cancelButton!.OnClick!(Queue.m_cancelButton);
-            Assert.Equal(Lang.Get(RaidAlarmUI.MatchingStopKey), MsgBox.Get()!.m_text.Text);
+            Assert.Equal(Lang.Get(RaidAlarmUI.MatchingStopKey), MsgBox.Inst!.m_text.Text);
             // The answer was chosen as the box opened: leaving waiting now does not change it.
             Queue.SetWaitingMode(false);
-            MsgBox.Get()!.OkButtonClick();
+            MsgBox.Inst!.OkButtonClick();
         }, s => VoteSent(s, false));
 
         Assert.Null(Window.m_lastMatchMaking);
@@ -418,7 +418,7 @@ public sealed class RaidAlarmUITests : IDisposable
         {
             Run(Search());
             Queue.m_cancelButton!.OnClick!(Queue.m_cancelButton);
-            MsgBox.Get()!.OkButtonClick();
+            MsgBox.Inst!.OkButtonClick();
         }, s => s.Expect<PKS_CZ_MATCHMAKER_CANCEL>());
 
         Assert.Null(Window.m_lastMatchMaking);
@@ -433,7 +433,7 @@ public sealed class RaidAlarmUITests : IDisposable
         {
             Run(Search());
             Queue.m_cancelButton!.OnClick!(Queue.m_cancelButton);
-            MsgBox.Get()!.Close();
+            MsgBox.Inst!.Close();
         });
 
         Assert.NotNull(Window.m_lastMatchMaking);
@@ -455,7 +455,7 @@ public sealed class RaidAlarmUITests : IDisposable
             }
             Queue.m_cancelButton!.OnClick!(Queue.m_cancelButton);
             Run(new PKS_MATCHMAKER_CANCELED());
-            MsgBox.Get()!.OkButtonClick();
+            MsgBox.Inst!.OkButtonClick();
         });
 
         Assert.Null(Window.m_lastMatchMaking);
@@ -470,8 +470,8 @@ public sealed class RaidAlarmUITests : IDisposable
         {
             Run(Search());
             Queue.m_quickJoinButton!.OnClick!(Queue.m_quickJoinButton);
-            Assert.Equal(Lang.Get(RaidAlarmUI.MatchingQuickStartKey), MsgBox.Get()!.m_text.Text);
-            MsgBox.Get()!.OkButtonClick();
+            Assert.Equal(Lang.Get(RaidAlarmUI.MatchingQuickStartKey), MsgBox.Inst!.m_text.Text);
+            MsgBox.Inst!.OkButtonClick();
         }, s => s.Expect<PKS_CZ_MATCHMAKER_QUICKSTART>(p => Assert.Equal((RaidAlarmUI.RaidMatchType, IndunUIHost.Raid), (p.matchType, p.matchArg))));
 
         Assert.Equal(["RZInput.ApplyUILock(PKS_ZC_CLOSE_WAITUI, 3)"], Calls("RZInput.ApplyUILock"));

@@ -173,7 +173,7 @@ public sealed class RaidWithPartyTests : IDisposable
         {
             Confirm.Show(Indun(Raid));
             Confirm.OnClickEnterSelfOnly();
-            MsgBox box = MsgBox.Get()!;
+            MsgBox box = MsgBox.Inst!;
             Assert.True(box.m_isVisible);
             Assert.Equal(("", "Enter the raid Tomb Lord alone, without your party?"), (box.m_title.Text, box.m_text.Text));
             box.Close();
@@ -181,7 +181,7 @@ public sealed class RaidWithPartyTests : IDisposable
             Assert.True(RaidWithPartyUI.IsVisible());
 
             Confirm.OnClickEnterSelfOnly();
-            MsgBox.Get()!.OkButtonClick();
+            MsgBox.Inst!.OkButtonClick();
         }, s => s.Expect<PKS_CZ_ENTER_INDUN>(p => sent = p));
 
         Assert.Equal((Raid, false, true), (sent!.indunType, sent.enterWithParty, sent.isMatchMaking));

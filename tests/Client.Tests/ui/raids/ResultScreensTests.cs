@@ -130,7 +130,7 @@ public sealed class ResultScreensTests : IDisposable
         // Shown again: the server's return time replaces the count, cut to whole seconds in the text.
         m_host.Run(Reward(Raid), new PKS_ZC_INDUN_DAMAGE_INFOS { myRanking = 1 }, new PKS_ZC_RETURN_TO_ZONE_UI { remainTime = 12.5f });
         Assert.Equal(("Returning in 12 seconds", "00:12"), (Result.m_moveAfterSecondText.Text, Result.m_remainSecondText.Text));
-        Assert.False(ReturnToGameServerUI.inst.IsShown);
+        Assert.False(ReturnToGameServerUI.Inst.IsShown);
         m_host.Game(13.4f);
         Assert.True(RaidResultUI.IsVisible());
         m_host.Game(0.2f);

@@ -182,7 +182,7 @@ internal sealed class ShopPopupHost : IDisposable
     /// <summary>The answer of the open purchase confirmation: yes.</summary>
     public static void Confirm()
     {
-        MsgBoxBuyItemConfirm box = MsgBoxBuyItemConfirm.Get()!;
+        MsgBoxBuyItemConfirm box = MsgBoxBuyItemConfirm.Inst!;
         Assert.True(box.m_isVisible);
         box.OkButtonClick();
     }

@@ -230,7 +230,7 @@ public sealed class BuyPackagePopUpTests : IDisposable
         List<PKS_CZ_ITEM_BUY> sent = m_host.Purchases(1, () =>
         {
             Popup.OnClickBuyBtn();
-            MsgBoxBuyItemConfirm box = MsgBoxBuyItemConfirm.Get()!;
+            MsgBoxBuyItemConfirm box = MsgBoxBuyItemConfirm.Inst!;
             Assert.Equal((Lang.Get("BuyConfirm"), "Sun Draught 7 pcs"), (box.m_title.Text, box.m_text.Text));
             Assert.False(box.m_showWithdrawal || box.m_showCostValue);
             ShopPopupHost.Confirm();

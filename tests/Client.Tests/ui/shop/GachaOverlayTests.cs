@@ -241,7 +241,7 @@ public sealed class GachaOverlayTests : IDisposable
 
         Assert.Empty(sent);
         Assert.Equal([Lang.Get("MaxCountItem")], m_host.Toasts);
-        Assert.False(MsgBoxBuyItemConfirm.Get()!.m_isVisible);
+        Assert.False(MsgBoxBuyItemConfirm.Inst!.m_isVisible);
         Assert.True(GachaOverlayEffect.IsVisible());
     }
 
@@ -270,7 +270,7 @@ public sealed class GachaOverlayTests : IDisposable
         List<PKS_CZ_ITEM_BUY> sent = m_host.Purchases(1, () =>
         {
             Overlay.OnClickOneMore();
-            MsgBoxBuyItemConfirm box = MsgBoxBuyItemConfirm.Get()!;
+            MsgBoxBuyItemConfirm box = MsgBoxBuyItemConfirm.Inst!;
             Assert.Equal((Lang.Get("BuyConfirm"), "Lucky Box 1 pcs"), (box.m_title.Text, box.m_text.Text));
             ShopPopupHost.Confirm();
             Assert.False(GachaOverlayEffect.IsVisible());

@@ -116,7 +116,7 @@ internal sealed class AbilityTabHost : SkillWindowHostBase
         RZPlayerController.Init();
         var pc = new WorldObject();
         pc.m_guid = Cid;
-        RZPlayerController.inst!.m_myPCList.Add(pc);
+        RZPlayerController.Inst!.m_myPCList.Add(pc);
     }
 
     public SkillInstance Skill(long exp)

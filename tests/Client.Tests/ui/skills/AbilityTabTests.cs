@@ -116,7 +116,7 @@ public sealed class AbilityTabTests : IDisposable
 
         Window.OnClickAbilityLevelUp();
 
-        Assert.Equal(asked, MsgBox.Exists() && MsgBox.Get()!.m_isVisible);
+        Assert.Equal(asked, MsgBox.Exists() && MsgBox.Inst!.m_isVisible);
         Assert.Equal(asked ? [] : [AbilityTabHost.Toast(SkillUINew.NotEnoughLevelKey)], m_host.Toasts);
         Assert.Empty(m_host.Sent);
     }
@@ -130,14 +130,14 @@ public sealed class AbilityTabTests : IDisposable
         m_host.SetGold(2499);
 
         Window.OnClickAbilityLevelUp();
-        Assert.Equal(Lang.Get(SkillUINew.LearnAbilityQuestionKey), MsgBox.Get()!.m_text.Text);
-        MsgBox.Get()!.OkButtonClick();
+        Assert.Equal(Lang.Get(SkillUINew.LearnAbilityQuestionKey), MsgBox.Inst!.m_text.Text);
+        MsgBox.Inst!.OkButtonClick();
         Assert.Empty(m_host.Sent);
         Assert.Single(m_host.Toasts);
 
         m_host.SetGold(2500);
         Window.OnClickAbilityLevelUp();
-        MsgBox.Get()!.OkButtonClick();
+        MsgBox.Inst!.OkButtonClick();
         var sent = Assert.IsType<PKS_CZ_LEARN_ABILITY>(Assert.Single(m_host.Sent));
         Assert.Equal((AbilityTabHost.Cid, 1, 3), (sent.characterID, sent.skillKind, sent.currentLevel));
         // No input lock waits for the answer.
@@ -157,7 +157,7 @@ public sealed class AbilityTabTests : IDisposable
         Window.OnClickAbilityLevelUp();
 
         Assert.Equal([AbilityTabHost.Toast(SkillUINew.OnlyMainCharactersKey)], m_host.Toasts);
-        Assert.False(MsgBox.Exists() && MsgBox.Get()!.m_isVisible);
+        Assert.False(MsgBox.Exists() && MsgBox.Inst!.m_isVisible);
     }
 
     [Fact]

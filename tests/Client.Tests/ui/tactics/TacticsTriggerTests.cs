@@ -46,7 +46,7 @@ public sealed class TacticsTriggerTests : IDisposable
         TacticsUI battle = m_host.OpenPanel();
         // The skill window's panel is made after the battle window's and shows another character.
         SkillUINew window = SkillUINew.Inst!;
-        Assert.Same(window.m_tacticsPanel, TacticsUI.inst);
+        Assert.Same(window.m_tacticsPanel, TacticsUI.Inst);
         window.m_tacticsPanel.SetSkill(m_host.Other, null);
 
         TriggerDescButton row = battle.m_tacticsTriggerList.m_triggerList.Transform.Children.Select(c => c.SceneObject).First(o => o.Name == "3").GetComponent<TriggerDescButton>()!;
@@ -61,7 +61,7 @@ public sealed class TacticsTriggerTests : IDisposable
         m_host.Triggers((3, "4$True"));
         TacticsUI battle = m_host.OpenPanel();
         SkillUINew window = SkillUINew.Inst!;
-        Assert.Same(window.m_tacticsPanel.m_tacticsTriggerList, TacticsTriggerList.inst);
+        Assert.Same(window.m_tacticsPanel.m_tacticsTriggerList, TacticsTriggerList.Inst);
         TriggerDesc(battle, "3", out TriggerDescButton row);
         string before = row.m_desc.Text;
 
@@ -203,7 +203,7 @@ public sealed class TacticsTriggerTests : IDisposable
         // The skill window describes the skill; the battle window's list, made after it, is the one made last.
         SkillUINew window = m_host.Open();
         m_host.OpenPanel();
-        Assert.Same(List, TacticsTriggerList.inst);
+        Assert.Same(List, TacticsTriggerList.Inst);
         window.m_skillInfo.UpdateSkillDesc(m_host.Character, m_host.Skill);
         ulong cid = TacticsTriggerHost.CharacterGuid, skillID = TacticsTriggerHost.StrikeGuid;
         m_host.Zone.Serve(s => s.Send(
@@ -242,7 +242,7 @@ public sealed class TacticsTriggerTests : IDisposable
 
         Assert.Equal([3], m_host.Skill.m_tactics.m_triggers.Select(t => t.m_id));
         Assert.False(SkillUINew.Exists());
-        Assert.Null(TacticsTriggerList.inst);
+        Assert.Null(TacticsTriggerList.Inst);
     }
 
     [Fact]

@@ -108,7 +108,7 @@ public sealed class TutorialGuideTests : IDisposable
         // The skip button responds: it asks the yes/no question.
         Assert.Same(guide.m_skipBtn, GuideHost.HitAt(guide.m_skipBtn));
         m_host.Tap(guide.m_skipBtn);
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(Lang.Get(TutorialGuideUI.SkipTutorialKey), box.m_text!.Text);
 
@@ -131,7 +131,7 @@ public sealed class TutorialGuideTests : IDisposable
     [Fact]
     public void The_message_box_answers_lie_at_the_paths_the_guide_lets_through()
     {
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(TutorialGuideUI.PathEndsWith(box.m_yesButton!, TutorialGuideUI.MsgBoxYes));
         Assert.True(TutorialGuideUI.PathEndsWith(box.m_noButton!, TutorialGuideUI.MsgBoxNo));
         Assert.True(TutorialGuideUI.PathEndsWith(box.m_confirmButton!, TutorialGuideUI.MsgBoxConfirm));

@@ -49,7 +49,7 @@ internal sealed class PointingHost : IDisposable
         Scene.Transform.LookAt(new Vector3(500f, 0f, 500f));
 
         World = new SceneObject("World").AddComponent<RZWorld>();
-        RZWorld.inst = World;
+        RZWorld.Use(World);
         var nav = new PathMap();
         nav.Init(FloorWithWall());
         World.m_navMap = nav;
@@ -73,7 +73,7 @@ internal sealed class PointingHost : IDisposable
 
     public void Dispose()
     {
-        RZWorld.inst = null;
+        RZWorld.Use(null);
         m_rows.Dispose();
         Ui.Dispose();
     }

@@ -27,7 +27,7 @@ public sealed partial class Duvera_EditorMode_LobbyCharacters : Component
     public const int RemoveIndex = -1;
 
     /// <summary>The picker made last in this client.</summary>
-    public static Duvera_EditorMode_LobbyCharacters? inst => Area.Picker;
+    public static Duvera_EditorMode_LobbyCharacters? Inst => Area.Picker;
 
     // The widgets, set once by the builder.
     public Duvera_EditorMode_SelectedChar m_selectedChar = null!;

@@ -288,7 +288,7 @@ public sealed partial class Duvera_EditorMode_SelectedChar : UIObject
         if (services.DuveraUI.IsVisible)
         {
             info.m_window = RestoreWindow.Duvera;
-            return ((UIObject?)IndunUI_DuveraTab.inst ?? this, info);
+            return ((UIObject?)IndunUI_DuveraTab.Inst ?? this, info);
         }
         if (services.DuelOfTrialUI.IsVisible)
         {
@@ -310,13 +310,13 @@ public sealed partial class Duvera_EditorMode_SelectedChar : UIObject
         {
             case RestoreWindow.Duvera:
                 services.DuveraUI.Open();
-                IndunUI_DuveraTab.inst?.SetEditorMode(true, false);
+                IndunUI_DuveraTab.Inst?.SetEditorMode(true, false);
                 services.Duvera_EditorMode.SetSelectedChar(info.m_charInst, info.m_itemMode);
                 break;
             case RestoreWindow.DuelOfTrial:
                 services.DuelOfTrialUI.Open();
                 services.DuelOfTrialUI.SetEditorMode(true);
-                Duvera_EditorMode_LobbyCharacters.inst?.SetSelectedChar(info.m_charInst, info.m_itemMode);
+                Duvera_EditorMode_LobbyCharacters.Inst?.SetSelectedChar(info.m_charInst, info.m_itemMode);
                 break;
             default:
                 Log.Warning("A back-key return names no team editor; nothing is restored");

@@ -39,7 +39,7 @@ public sealed class ContextUI : UIObject
     public List<Item> m_items = [];
 
     /// <summary>The menu window of the current registry, made from its template on first use.</summary>
-    public static ContextUI? Get() => UIManager.Instance?.GetUI<ContextUI>(WindowName);
+    public static ContextUI? Get() => UIManager.Inst?.GetUI<ContextUI>(WindowName);
 
     protected override void OnCloned(Component original)
     {

@@ -43,11 +43,11 @@ public abstract class MsgBoxBase<T> : UIObject where T : MsgBoxBase<T>
     public object?[] m_params = [];
 
     /// <summary>The window of this box class, made from its template on first use.</summary>
-    public static T? Get() => SingleWindow.Get<T>();
+    public static T? Inst => SingleWindow.Get<T>();
 
     public static bool Exists() => SingleWindow.Made<T>() != null;
 
-    /// <summary>Removes this box class's window; the next <see cref="Get"/> makes a fresh one.</summary>
+    /// <summary>Removes this box class's window; the next <see cref="Inst"/> makes a fresh one.</summary>
     public void DestroyBox() => SingleWindow.Destroy<T>(false);
 
     protected override void OnInit()

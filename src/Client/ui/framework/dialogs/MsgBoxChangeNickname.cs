@@ -90,7 +90,7 @@ public sealed class MsgBoxChangeNickname : MsgBoxBase<MsgBoxChangeNickname>
     {
         public bool CallMethod(string? name, object? arg)
         {
-            if (!Exists() || Get() is not MsgBoxChangeNickname box || box.Methods.Find(name) is not UIMethod method)
+            if (!Exists() || Inst is not MsgBoxChangeNickname box || box.Methods.Find(name) is not UIMethod method)
             {
                 return false;
             }

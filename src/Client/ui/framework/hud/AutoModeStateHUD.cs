@@ -84,7 +84,7 @@ public sealed class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
 
     private static bool IsOn(KeepStateType state) => state is KeepStateType.AutoOn or KeepStateType.SemiAutoOn;
 
-    private static bool InCity => RZWorld.inst?.IsCityMap ?? false;
+    private static bool InCity => RZWorld.Inst?.IsCityMap ?? false;
 
     protected override void OnCloned(Component original)
     {
@@ -152,7 +152,7 @@ public sealed class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
         if (on)
         {
             StopMovingCharacters();
-            if (RZWorld.inst?.m_input is GameInput input)
+            if (RZWorld.Inst?.m_input is GameInput input)
             {
                 input.ActiveIndicatorObj(false);
             }
@@ -176,7 +176,7 @@ public sealed class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
 
     private void StopMovingCharacters()
     {
-        if (RZPlayerController.inst is not RZPlayerController party)
+        if (RZPlayerController.Inst is not RZPlayerController party)
         {
             return;
         }
@@ -237,7 +237,7 @@ public sealed class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
         {
             MonoAnimation.s_keepMode = false;
         }
-        if (RZPlayerController.inst is RZPlayerController party)
+        if (RZPlayerController.Inst is RZPlayerController party)
         {
             foreach (WorldObject pc in party.m_myPCList)
             {
@@ -261,7 +261,7 @@ public sealed class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
     /// <summary>Warns once when an own character fights without a weapon; true when one does.</summary>
     public bool CheckEquipedWeapon()
     {
-        if (RZPlayerController.inst is not RZPlayerController party)
+        if (RZPlayerController.Inst is not RZPlayerController party)
         {
             return false;
         }

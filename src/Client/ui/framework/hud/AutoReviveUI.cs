@@ -114,7 +114,7 @@ public sealed class AutoReviveUI : SingletonUIObject<AutoReviveUI>
     /// <summary>True when any own character of the session has a world object that is not dead.</summary>
     private static bool AnyOwnCharacterAlive()
     {
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return false;
         }

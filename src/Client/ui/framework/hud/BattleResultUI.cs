@@ -50,7 +50,7 @@ public sealed class BattleResultUI : SingletonUIObject<BattleResultUI>
     public BattleResult? m_data;
     public float m_nextUpdateTime;
 
-    private static IReadOnlyList<WorldObject> OwnCharacters => (IReadOnlyList<WorldObject>?)RZPlayerController.inst?.m_myPCList ?? [];
+    private static IReadOnlyList<WorldObject> OwnCharacters => (IReadOnlyList<WorldObject>?)RZPlayerController.Inst?.m_myPCList ?? [];
 
     protected override void OnCloned(Component original)
     {

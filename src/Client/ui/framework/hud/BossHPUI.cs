@@ -247,7 +247,7 @@ public sealed class BossHPUI : SingletonWatchedUIObject<BossHPUI, AccountInstanc
         return line == 1 ? 0 : line;
     }
 
-    private static bool IsCutScenePlaying() => RZWorld.inst?.m_cmds.GetCmdByType((int)WorldCmdType.CutScene) != null;
+    private static bool IsCutScenePlaying() => RZWorld.Inst?.m_cmds.GetCmdByType((int)WorldCmdType.CutScene) != null;
 
     internal static SceneObject BuildTemplate()
     {

@@ -163,7 +163,7 @@ public sealed partial class CharacterInfoHUD : WatchedUIObject<CharacterInstance
         WorldObject? obj = WorldObjectOf(inst);
         SetGrayscale(obj?.IsDead == true);
         SetLeaderMark(false);
-        if (RZPlayerController.inst?.m_leader is WorldObject leader && leader.m_guid == inst.m_guid)
+        if (RZPlayerController.Inst?.m_leader is WorldObject leader && leader.m_guid == inst.m_guid)
         {
             CharacterInfoHUDGroup.Inst?.SetLeaderMark(inst.m_guid, true);
         }
@@ -195,7 +195,7 @@ public sealed partial class CharacterInfoHUD : WatchedUIObject<CharacterInstance
     private static WorldObject? WorldObjectOf(CharacterInstance inst)
     {
         int handle = ClientData.GetCharHandle(inst.m_guid);
-        return handle == 0 ? null : RZWorld.inst?.Get(handle);
+        return handle == 0 ? null : RZWorld.Inst?.Get(handle);
     }
 
     // ---- watches ------------------------------------------------------------------------------
@@ -340,7 +340,7 @@ public sealed partial class CharacterInfoHUD : WatchedUIObject<CharacterInstance
     {
         AccountInstance? account = ClientData.data.account;
         PetInstance? pet = account?.m_petInfos.GetCurrPetInfo();
-        bool leader = m_inst != null && RZPlayerController.inst?.m_leader?.m_guid == m_inst.m_guid;
+        bool leader = m_inst != null && RZPlayerController.Inst?.m_leader?.m_guid == m_inst.m_guid;
         if (pet != null && leader)
         {
             m_petIcon.SceneObject.SetActive(true);
@@ -376,7 +376,7 @@ public sealed partial class CharacterInfoHUD : WatchedUIObject<CharacterInstance
 
     public void OnClickPortrait()
     {
-        if (m_inst is not CharacterInstance inst || RZPlayerController.inst is not RZPlayerController party)
+        if (m_inst is not CharacterInstance inst || RZPlayerController.Inst is not RZPlayerController party)
         {
             return;
         }
@@ -405,7 +405,7 @@ public sealed partial class CharacterInfoHUD : WatchedUIObject<CharacterInstance
             return;
         }
         PlaySelectVoice(inst);
-        if (RZPlayerController.inst?.m_leader?.m_guid == inst.m_guid)
+        if (RZPlayerController.Inst?.m_leader?.m_guid == inst.m_guid)
         {
             return;
         }
@@ -427,14 +427,14 @@ public sealed partial class CharacterInfoHUD : WatchedUIObject<CharacterInstance
         }
         string name = rows[RZRandom.RandomInt(0, rows.Count - 1)].Name;
         string assetType = language == 1 ? Game.Engine.Assets.AssetKinds.SoundEn : Game.Engine.Assets.AssetKinds.Sound;
-        RZSoundManager.instance?.VoiceSound(ClientData.GetCharHandle(inst.m_guid), name, assetType);
+        RZSoundManager.Inst?.VoiceSound(ClientData.GetCharHandle(inst.m_guid), name, assetType);
     }
 
     public void OpenRevivalPopupMsg()
     {
         int kind = ItemUtil.GetRevivalItemID();
         int count = ClientData.data.m_inventory?.GetAnyItemCount(kind, 0, 0) ?? 0;
-        MsgBox.Get()?.Show(this, "", count > 0 ? UseRevivalItemKey : BuyRevivalItemKey, count > 0 ? nameof(UseRevivalItem) : nameof(BuyRevivalItem));
+        MsgBox.Inst?.Show(this, "", count > 0 ? UseRevivalItemKey : BuyRevivalItemKey, count > 0 ? nameof(UseRevivalItem) : nameof(BuyRevivalItem));
     }
 
     private void BuyRevivalItem() => ClientServices.Current.ShopUI.InitByPID(RevivalProduct);

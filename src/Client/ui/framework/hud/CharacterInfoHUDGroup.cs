@@ -52,7 +52,7 @@ public sealed partial class CharacterInfoHUDGroup : SingletonWatchedUIObject<Cha
             hud.Init(false);
         }
         SceneObject.Destroy(template);
-        m_resizeRoot = UIManager.Instance?.GetComponent<UiRoot>() ?? SceneObject.GetComponentInParent<UiRoot>();
+        m_resizeRoot = UIManager.Inst?.GetComponent<UiRoot>() ?? SceneObject.GetComponentInParent<UiRoot>();
         if (m_resizeRoot != null)
         {
             m_resizeRoot.OnResize += OnRootResized;
@@ -96,7 +96,7 @@ public sealed partial class CharacterInfoHUDGroup : SingletonWatchedUIObject<Cha
         IClientUI ui = ClientServices.Current.ClientUI;
         foreach (MyCharacterInfo info in ClientData.myChars)
         {
-            if (info.formationIndex <= 2 && RZWorld.inst?.Get(info.handle) is WorldObject obj)
+            if (info.formationIndex <= 2 && RZWorld.Inst?.Get(info.handle) is WorldObject obj)
             {
                 ui.CreateCharacter(info.formationIndex, obj);
             }
@@ -232,7 +232,7 @@ public sealed partial class CharacterInfoHUDGroup : SingletonWatchedUIObject<Cha
     /// <summary>The keep-mode look on every bound panel, or in individual mode only on the leader's.</summary>
     public void SetKeepMode(bool keepMode, bool individualMode)
     {
-        ulong leader = RZPlayerController.inst?.m_leader?.m_guid ?? 0;
+        ulong leader = RZPlayerController.Inst?.m_leader?.m_guid ?? 0;
         foreach (CharacterInfoHUD? hud in huds)
         {
             if (hud?.m_inst is not CharacterInstance inst)

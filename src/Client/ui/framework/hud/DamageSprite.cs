@@ -204,7 +204,7 @@ public sealed partial class DamageSprite : Component
             return;
         }
         Transform? node;
-        if (RZWorld.inst?.m_data?.SideView.value == true)
+        if (RZWorld.Inst?.m_data?.SideView.value == true)
         {
             node = target.GetNode(HitNode);
         }
@@ -239,7 +239,7 @@ public sealed partial class DamageSprite : Component
         m_sizingTime = SizingTime;
         Transform.LocalScale = new Vector3(m_startSize);
         m_moving = true;
-        m_order = DamageSpriteManager.inst is DamageSpriteManager manager ? ++manager.m_placedCount : 0;
+        m_order = DamageSpriteManager.Inst is DamageSpriteManager manager ? ++manager.m_placedCount : 0;
     }
 
     protected override void Update()

@@ -53,7 +53,7 @@ public sealed partial class DamageSpriteManager : Component, IDamageSpriteManage
     public static bool visible { get => DamageSpriteStateOf.visible; set => DamageSpriteStateOf.visible = value; }
 
     /// <summary>This client's manager; none until the main scene made it.</summary>
-    public static DamageSpriteManager? inst => ClientServices.Current.Area<DamageSpriteArea>().Manager;
+    public static DamageSpriteManager? Inst => ClientServices.Current.Area<DamageSpriteArea>().Manager;
 
     /// <summary>What the start-up reaches through its slot: the manager of this client, when there is one.</summary>
     public static IDamageSpriteManager SessionView { get; } = new View();
@@ -197,7 +197,7 @@ public sealed partial class DamageSpriteManager : Component, IDamageSpriteManage
 
     private sealed class View : IDamageSpriteManager
     {
-        public void Init() => inst?.Init();
+        public void Init() => Inst?.Init();
     }
 }
 

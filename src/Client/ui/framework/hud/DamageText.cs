@@ -111,7 +111,7 @@ public sealed partial class DamageText : Component
         m_objPtr?.SetTarget(null!);
         (m_timeToPush, m_pushedTime, m_movedValue) = (0f, 0f, 0f);
         m_placed = false;
-        if (DamageSpriteManager.inst?.g_sklAttributeDamagePool.Pool.m_rootTransform is Transform root && obj.Transform.Parent != root)
+        if (DamageSpriteManager.Inst?.g_sklAttributeDamagePool.Pool.m_rootTransform is Transform root && obj.Transform.Parent != root)
         {
             obj.Transform.SetParent(root, false);
         }
@@ -138,7 +138,7 @@ public sealed partial class DamageText : Component
         }
         if (SceneObject != null)
         {
-            if (UIManager.Instance?.GetActiveCamera() is UiCamera camera)
+            if (UIManager.Inst?.GetActiveCamera() is UiCamera camera)
             {
                 Transform.SetParent(camera.Transform, true);
             }
@@ -182,7 +182,7 @@ public sealed partial class DamageText : Component
         m_hideTime = LifeTime;
         m_totalTime = 0f;
         m_placed = true;
-        m_order = DamageSpriteManager.inst is DamageSpriteManager manager ? ++manager.m_placedCount : 0;
+        m_order = DamageSpriteManager.Inst is DamageSpriteManager manager ? ++manager.m_placedCount : 0;
         WorldToScreen(0f);
     }
 
@@ -203,7 +203,7 @@ public sealed partial class DamageText : Component
         m_placed = false;
         if (SceneObject != null && SceneObject.IsActiveInHierarchy)
         {
-            DamageSpriteManager.inst?.g_sklAttributeDamagePool.Free(this);
+            DamageSpriteManager.Inst?.g_sklAttributeDamagePool.Free(this);
         }
     }
 
@@ -245,7 +245,7 @@ public sealed partial class DamageText : Component
         }
         float offset = 0.1f * m_totalTime + 2f * m_pushedTime;
         m_movedValue += offset;
-        if (SceneObject == null || UIManager.Instance?.GetActiveCamera()?.Root is not UiRoot root
+        if (SceneObject == null || UIManager.Inst?.GetActiveCamera()?.Root is not UiRoot root
             || Game.Session.ClientServices.Current.RZUpscaleScene.WorldToScreenPoint(anchor) is not Vector3 screen)
         {
             return;

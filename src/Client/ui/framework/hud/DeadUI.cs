@@ -74,7 +74,7 @@ public sealed class DeadUI : SingletonUIObject<DeadUI>
             services.TutorialManager.RequestSkipTuto();
         }
         ToggleBoxColliders(false);
-        SetChoices(RZWorld.inst?.m_data?.ResurrectType.value ?? ResurrectTypeEnum.None);
+        SetChoices(RZWorld.Inst?.m_data?.ResurrectType.value ?? ResurrectTypeEnum.None);
         m_grid.Reposition();
         services.RZPluginHelper.CreateOfferwallPlacement(DeathPlacement, false);
     }
@@ -177,7 +177,7 @@ public sealed class DeadUI : SingletonUIObject<DeadUI>
 
     private static bool AnyOwnCharacterAlive()
     {
-        if (RZPlayerController.inst is not RZPlayerController party)
+        if (RZPlayerController.Inst is not RZPlayerController party)
         {
             return false;
         }

@@ -295,7 +295,7 @@ public sealed class QuickSlotHUD : WatchedUIObject<Instance>, IQuickSlotHUD
             SysMsg.Show(ForbiddenInMapKey);
             return;
         }
-        if (RZPlayerController.inst is not RZPlayerController party || party.GetMyPCByGuid(character.m_guid) is not WorldObject obj)
+        if (RZPlayerController.Inst is not RZPlayerController party || party.GetMyPCByGuid(character.m_guid) is not WorldObject obj)
         {
             return;
         }

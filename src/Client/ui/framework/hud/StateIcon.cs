@@ -54,7 +54,7 @@ public sealed class StateIcon : UIChild
         ArgumentNullException.ThrowIfNull(wo);
         m_wo = wo;
         m_move.SetActive(false);
-        m_gameCamera = GameCamera.inst;
+        m_gameCamera = GameCamera.Inst;
     }
 
     public void Clear()
@@ -97,13 +97,13 @@ public sealed class StateIcon : UIChild
         {
             return;
         }
-        if (UIManager.Instance?.GetActiveCamera()?.Root is UiRoot root
+        if (UIManager.Inst?.GetActiveCamera()?.Root is UiRoot root
             && ClientServices.Current.RZUpscaleScene.WorldToScreenPoint(wo.GetNodePos(IconNode)) is Vector3 screen)
         {
             // Screen y grows downwards: the gap lifts the marker.
             Transform.Position = root.ScreenToWorld(new Vector2(screen.X, screen.Y - NodeGap));
         }
-        Transform.LocalScale = new Vector3(Scale(m_gameCamera, RZWorld.inst?.m_data?.SideView.value == true));
+        Transform.LocalScale = new Vector3(Scale(m_gameCamera, RZWorld.Inst?.m_data?.SideView.value == true));
     }
 
     /// <summary>0.7 at the widest zoom to 2 at the closest, unclamped, halved in the side view; 1 without a camera.</summary>

@@ -118,7 +118,7 @@ public sealed partial class WorldObjectHud
     private static int AverageOwnLevel()
     {
         int sum = 0, count = 0;
-        if (RZPlayerController.inst is RZPlayerController controller)
+        if (RZPlayerController.Inst is RZPlayerController controller)
         {
             foreach (WorldObject pc in controller.m_myPCList)
             {

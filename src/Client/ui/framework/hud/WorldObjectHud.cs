@@ -227,7 +227,7 @@ public sealed partial class WorldObjectHud : UIChild, IAttrWatcher
         bool hostile = (wo.m_relation & RelationEnum.Hostile) != 0;
         bool shown = IsOwn(wo) || battleState || wo.IsBoss
             || (wo.m_objectType == ObjectType.Character && hostile)
-            || RZWorld.inst?.m_data?.MapType.value == MapTypeEnum.AutoPVP;
+            || RZWorld.Inst?.m_data?.MapType.value == MapTypeEnum.AutoPVP;
         // The choice is read per call: the options window may have changed it since.
         if (HPChoice(services.Session.data.account?.m_guid ?? 0) == 1)
         {
@@ -286,7 +286,7 @@ public sealed partial class WorldObjectHud : UIChild, IAttrWatcher
             HP.SceneObject.SetActive(false);
             return;
         }
-        WorldObjectTitleHud.PlaceOver(Transform, wo.Pos3D, UIManager.Instance?.GetActiveCamera());
+        WorldObjectTitleHud.PlaceOver(Transform, wo.Pos3D, UIManager.Inst?.GetActiveCamera());
     }
 
     private static bool IsOwn(WorldObject wo) => wo.m_objectType == ObjectType.Character && wo.IsMyPC;

@@ -66,7 +66,7 @@ public sealed partial class AllMenuUI
     /// </summary>
     public static bool ShowFeature(string windowName)
     {
-        if (UIManager.Instance is UIManager manager
+        if (UIManager.Inst is UIManager manager
             && (manager.m_horScp?.TryGetUI(windowName) ?? (UITemplates.Contains(windowName) ? manager.GetUI(windowName) : null)) is UIObject window)
         {
             return window.ShowWindow(true, null);
@@ -238,7 +238,7 @@ public sealed partial class AllMenuUI
         Collapse();
     }
 
-    public void ScreenRotate() => RZClientCore.inst?.RotateScreen();
+    public void ScreenRotate() => RZClientCore.Inst?.RotateScreen();
 
     public void OnClickComingSoon() => SysMsg.Show("NotSupported");
 
@@ -252,7 +252,7 @@ public sealed partial class AllMenuUI
             return;
         }
         (string title, string text, string yes) = LogoutQuestion(CurrentMap);
-        MsgBox.Get()?.Show(this, title, text, yes);
+        MsgBox.Inst?.Show(this, title, text, yes);
         Collapse();
     }
 
@@ -275,13 +275,13 @@ public sealed partial class AllMenuUI
 
     public void ToggleMoveToTitle()
     {
-        MsgBox.Get()?.Show(this, "", "MoveToTitleScreen?", nameof(MoveToTitle));
+        MsgBox.Inst?.Show(this, "", "MoveToTitleScreen?", nameof(MoveToTitle));
         Collapse();
     }
 
     public void ToggleExit()
     {
-        MsgBox.Get()?.Show(this, "", "ExitGame?", nameof(ExitGame));
+        MsgBox.Inst?.Show(this, "", "ExitGame?", nameof(ExitGame));
         Collapse();
     }
 
@@ -324,7 +324,7 @@ public sealed partial class AllMenuUI
         CloseForGood(TCP.Mgr.game);
         CloseForGood(TCP.Mgr.lobby);
         ReconnectingUI.SetVisible(false);
-        RZClientCore.inst?.ChangeGameType(GameType.Server, true);
+        RZClientCore.Inst?.ChangeGameType(GameType.Server, true);
         ClientData.ClearParty();
     }
 

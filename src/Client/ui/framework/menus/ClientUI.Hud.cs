@@ -40,7 +40,7 @@ public static partial class ClientUI
     /// <summary>The server's control states: each own character's keep mark, the leader's state kept, then the switch.</summary>
     public static void UpdateStateHUD(List<PCControlStateData>? states)
     {
-        if (RZPlayerController.inst is not RZPlayerController party || party.m_leader is not WorldObject leader)
+        if (RZPlayerController.Inst is not RZPlayerController party || party.m_leader is not WorldObject leader)
         {
             return;
         }
@@ -91,7 +91,7 @@ public static partial class ClientUI
 
     public static void OnReceiveUseSkill(int handle, ulong guid, int skillKind)
     {
-        if (RZPlayerController.inst?.ClearReservedSkill(handle, skillKind) == true)
+        if (RZPlayerController.Inst?.ClearReservedSkill(handle, skillKind) == true)
         {
             Strip?.OnUsedReservedSkill(guid, skillKind);
         }
@@ -229,7 +229,7 @@ public static partial class ClientUI
 
     public static void AddMyDamageToStatistics(IWorldObject attacker, List<BlowInfo> blows)
     {
-        if (attacker == null || blows == null || RZWorld.inst is not RZWorld world)
+        if (attacker == null || blows == null || RZWorld.Inst is not RZWorld world)
         {
             return;
         }
@@ -264,7 +264,7 @@ public static partial class ClientUI
         services.RZAssetManager.UnloadUnusedAssets();
 
         ILeftTopMenu menu = services.LeftTopMenu;
-        if (RZWorld.inst?.m_data?.MapType.value == MapTypeEnum.Indun)
+        if (RZWorld.Inst?.m_data?.MapType.value == MapTypeEnum.Indun)
         {
             menu.m_toggle_Quest.SetActive(false);
             menu.m_toggle_Party.SetActive(false);
@@ -276,8 +276,8 @@ public static partial class ClientUI
         else
         {
             ClientData.RequestShopData();
-            UIManager.Instance?.HideUI("TimerUI");
-            UIManager.Instance?.HideUI("ReturnToGameServerUI");
+            UIManager.Inst?.HideUI("TimerUI");
+            UIManager.Inst?.HideUI("ReturnToGameServerUI");
             menu.m_toggle_Quest.SetActive(true);
             menu.m_toggle_Party.SetActive(true);
             menu.m_toggle_Statistics.SetActive(true);
@@ -307,7 +307,7 @@ public static partial class ClientUI
     /// <summary>Every visible window of the registry that can refresh itself does.</summary>
     public static void RefreshUI()
     {
-        if (UIManager.Instance is not UIManager manager)
+        if (UIManager.Inst is not UIManager manager)
         {
             return;
         }
@@ -324,7 +324,7 @@ public static partial class ClientUI
     // A window that was never made stays unmade.
     private static void DestroyByName(string name)
     {
-        if (UIManager.Instance is UIManager manager && manager.GetAllUI().TryGetValue(name, out UIObject? ui) && ui != null)
+        if (UIManager.Inst is UIManager manager && manager.GetAllUI().TryGetValue(name, out UIObject? ui) && ui != null)
         {
             manager.DestoryUI(ui);
         }

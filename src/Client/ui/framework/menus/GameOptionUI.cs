@@ -255,7 +255,7 @@ public sealed partial class GameOptionUI : SingletonUIObject<GameOptionUI>
     public void OnToggleOtherCharHP()
     {
         AccountChoices.Set(AccountChoices.OtherCharHPHud, AccountGuid, m_otherCharHPToggle.Value);
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return;
         }
@@ -278,7 +278,7 @@ public sealed partial class GameOptionUI : SingletonUIObject<GameOptionUI>
 
     public void OnClickCoupon() => MsgBoxCoupon.SetVisible(true);
 
-    public void OnClickLogout() => MsgBox.Get()?.Show(this, "", LogoutKey, nameof(Logout));
+    public void OnClickLogout() => MsgBox.Inst?.Show(this, "", LogoutKey, nameof(Logout));
 
     /// <summary>The yes answer: the SDK signs out; in the editor, where there is no SDK, the client goes back to server select itself.</summary>
     public void Logout()
@@ -291,7 +291,7 @@ public sealed partial class GameOptionUI : SingletonUIObject<GameOptionUI>
         LeaveInEditor();
     }
 
-    public void OnClickUnregisterSdkService() => MsgBox.Get()?.Show(this, "", UnregisterKey, nameof(UnregisterSdkService));
+    public void OnClickUnregisterSdkService() => MsgBox.Inst?.Show(this, "", UnregisterKey, nameof(UnregisterSdkService));
 
     public void UnregisterSdkService()
     {
@@ -314,7 +314,7 @@ public sealed partial class GameOptionUI : SingletonUIObject<GameOptionUI>
     {
         if (MemberType(S.SdkUserInfo.MemType) == GuestMember)
         {
-            MsgBox.Get()?.Show(this, "", Lang.Get(AccountChangeKey), nameof(ShowAccountMenu));
+            MsgBox.Inst?.Show(this, "", Lang.Get(AccountChangeKey), nameof(ShowAccountMenu));
         }
     }
 

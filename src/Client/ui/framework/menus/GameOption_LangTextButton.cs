@@ -42,7 +42,7 @@ public sealed class GameOption_LangTextButton : UIChild, IClickHandler
         }
     }
 
-    public void OnClick() => MsgBox.Get()?.Show(this, "", QuestionKey, nameof(LanguageChange));
+    public void OnClick() => MsgBox.Inst?.Show(this, "", QuestionKey, nameof(LanguageChange));
 
     /// <summary>The yes answer: the button's language becomes the text language, and the client returns to the title.</summary>
     public void LanguageChange()
@@ -62,7 +62,7 @@ public sealed class GameOption_LangTextButton : UIChild, IClickHandler
         if (!ClientServices.Current.Clock.IsDevelopment)
         {
             Sdk.Instance.SetLocale((ZVLocale)GameOption_LangText.SdkLangCode);
-            Game.Startup.Platform.RZSdk.Instance.GetUserInfo();
+            Game.Startup.Platform.RZSdk.Inst.GetUserInfo();
         }
         AllMenuUI.MoveToTitle();
     }

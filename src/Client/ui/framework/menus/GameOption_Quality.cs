@@ -72,7 +72,7 @@ public sealed class GameOption_Quality : LevelOptionPanel
         ClientServices.Current.RZWorld.SetQuality(level);
         ClientServices.Current.WorldObjectHud.SetQuality();
         ClientServices.Current.RZUpscaleScene.UpdateAnchors();
-        RZClientCore.inst?.TryAssetClear();
+        RZClientCore.Inst?.TryAssetClear();
     }
 
     public static void SetQuality(int level, bool force)

@@ -77,7 +77,7 @@ public sealed class LeftTopMenu : SingletonUIObject<LeftTopMenu>
     {
         ToggleChat();
         S.WaveChatUI.SetVisible(true);
-        if (RZWorld.inst?.m_data?.MapType.value == MapTypeEnum.Indun)
+        if (RZWorld.Inst?.m_data?.MapType.value == MapTypeEnum.Indun)
         {
             return;
         }

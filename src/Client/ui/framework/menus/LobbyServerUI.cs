@@ -89,7 +89,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         set
         {
             Store(() => DeviceSettings.SetInt(LoginServerIDKey, value));
-            SdkUserInfo.Instance.UpdateNAFunnelInfo();
+            SdkUserInfo.Inst.UpdateNAFunnelInfo();
         }
     }
 
@@ -174,9 +174,9 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
             DownLoadServerList();
         }
         ClientServices.Current.RZSoundManager.ForcePlayBGM(TitleMusic, true);
-        if (RZSdk.Instance.ChangeAccount)
+        if (RZSdk.Inst.ChangeAccount)
         {
-            RZSdk.Instance.EnterSdk();
+            RZSdk.Inst.EnterSdk();
         }
     }
 
@@ -241,9 +241,9 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
 
     // ---- the platform account ---------------------------------------------------------------
 
-    private static bool SignedIn => SdkUserInfo.Instance.IsSignedIn;
+    private static bool SignedIn => SdkUserInfo.Inst.IsSignedIn;
 
-    private static bool Guest => SdkUserInfo.Instance.MemType == ZVLoginType.Guest;
+    private static bool Guest => SdkUserInfo.Inst.MemType == ZVLoginType.Guest;
 
     /// <summary>False inside the development environment or when signed in; otherwise opens the platform login and returns true, so callers stop.</summary>
     public static bool CheckLogin()
@@ -252,25 +252,25 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         {
             return false;
         }
-        RZSdk.Instance.Login();
+        RZSdk.Inst.Login();
         return true;
     }
 
     public void UpdateAccountInfos()
     {
         bool signedIn = SignedIn, guest = Guest;
-        ZVLoginType type = SdkUserInfo.Instance.MemType;
+        ZVLoginType type = SdkUserInfo.Inst.MemType;
         Show(m_login, !signedIn);
         Show(m_logout, signedIn && !guest);
         Show(m_accountLink, guest);
         Show(m_guest, guest);
         Show(m_facebook, type == ZVLoginType.Email);
         Show(m_google, type == ZVLoginType.StoreAccount);
-        bool tw = SdkUserInfo.Instance.Countrycode == "TW";
+        bool tw = SdkUserInfo.Inst.Countrycode == "TW";
         Show(m_age, tw);
         Show(m_twLogo, tw);
         Show(m_glLogo, !tw);
-        m_sdkLoginID.Text = TextMarkup.Escape(SdkUserInfo.Instance.LoginId);
+        m_sdkLoginID.Text = TextMarkup.Escape(SdkUserInfo.Inst.LoginId);
     }
 
     public void OnSdkLogin()
@@ -305,7 +305,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     {
         if (!SignedIn)
         {
-            RZSdk.Instance.Login();
+            RZSdk.Inst.Login();
         }
     }
 
@@ -313,7 +313,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     {
         if (!Guest)
         {
-            RZSdk.Instance.Logout();
+            RZSdk.Inst.Logout();
         }
     }
 
@@ -321,11 +321,11 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
     {
         if (Guest)
         {
-            MsgBox.Get()?.Show(this, "", "AccountChange", nameof(ShowAccountMenu));
+            MsgBox.Inst?.Show(this, "", "AccountChange", nameof(ShowAccountMenu));
         }
     }
 
-    public void ShowAccountMenu() => RZSdk.Instance.ShowAccountMenu();
+    public void ShowAccountMenu() => RZSdk.Inst.ShowAccountMenu();
 
     public void OnServerStart()
     {
@@ -356,7 +356,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         TCP.Mgr.lobby?.Close(false);
         if (StoredRegion() is ServerListRZData region)
         {
-            RZClientCore.inst?.SetServerData(region.IP.value, region.Port.value);
+            RZClientCore.Inst?.SetServerData(region.IP.value, region.Port.value);
         }
         ConnectToLoginServer(true);
     }
@@ -385,7 +385,7 @@ public sealed class LobbyServerUI : SingletonUIObject<LobbyServerUI>
         {
             return;
         }
-        if (TCP.Mgr.lobby is LobbyClient lobby && RZClientCore.inst is RZClientCore core)
+        if (TCP.Mgr.lobby is LobbyClient lobby && RZClientCore.Inst is RZClientCore core)
         {
             lobby.SetIP(core.m_lobbyIP, core.m_lobbyPort);
             lobby.Connect(false, false, false);

@@ -63,7 +63,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
     {
         InitRegionList();
         var tabs = new BackgroundUI_TabToggleEvent[m_regionLists.Count];
-        string country = SdkUserInfo.Instance.Countrycode;
+        string country = SdkUserInfo.Inst.Countrycode;
         int start = 0;
         for (int i = 0; i < m_regionLists.Count; i++)
         {
@@ -103,7 +103,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
         {
             return;
         }
-        string country = SdkUserInfo.Instance.Countrycode;
+        string country = SdkUserInfo.Inst.Countrycode;
         List<ServerListRZData> live = Manager.GetTable<ServerListTable>()?.GetSortedList()
             .Where(r => r.Name.Contains(LiveMark, StringComparison.Ordinal)).ToList() ?? [];
         m_regionLists.AddRange(live.Where(r => IsRecommandServer(r, country)));
@@ -148,7 +148,7 @@ public sealed class ServerChangeUI : SingletonUIObject<ServerChangeUI>
             m_startTabIdx = index;
         }
         TCP.Mgr.lobby?.Close(false);
-        RZClientCore.inst?.SetServerData(region.IP.value, region.Port.value);
+        RZClientCore.Inst?.SetServerData(region.IP.value, region.Port.value);
         LobbyServerUI.Inst?.ConnectToLoginServer(false);
         // Sent while the session connects, so it is dropped; the connection report asks again.
         RequestRefreshServerList();

@@ -193,7 +193,7 @@ public sealed class SpriteCamera : Component
 /// <summary>The holder of the item-sprite pool; the instance made last is <see cref="inst"/>.</summary>
 public sealed class SpriteManager
 {
-    public static SpriteManager? inst => ClientServices.Current.Screens.SpriteManager;
+    public static SpriteManager? Inst => ClientServices.Current.Screens.SpriteManager;
 
     public readonly SceneObjectPool m_itemSpritePool = new();
 

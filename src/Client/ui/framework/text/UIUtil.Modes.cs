@@ -66,7 +66,7 @@ public static partial class UIUtil
 
     public static void CloseUIByMode(UIMode mode, bool addToOpenList)
     {
-        if (UIManager.Instance is not UIManager manager)
+        if (UIManager.Inst is not UIManager manager)
         {
             return;
         }
@@ -123,7 +123,7 @@ public static partial class UIUtil
 
     public static void OnMainMenuOpen()
     {
-        if (UIManager.Instance is not UIManager manager)
+        if (UIManager.Inst is not UIManager manager)
         {
             return;
         }
@@ -148,7 +148,7 @@ public static partial class UIUtil
 
     public static void ShowFieldUI(bool isShow)
     {
-        if (UIManager.Instance is not UIManager manager)
+        if (UIManager.Inst is not UIManager manager)
         {
             return;
         }
@@ -248,7 +248,7 @@ public static partial class UIUtil
     public static void ShowNonBlurUI(bool show)
     {
         ClientServices.Current.UIBlurEffect.SetBlur(!show);
-        UIManager.Instance?.m_nonBlurCamera?.SetActive(!show);
+        UIManager.Inst?.m_nonBlurCamera?.SetActive(!show);
         if (show)
         {
             AddBlurUIOpenedCount(1);
@@ -372,7 +372,7 @@ public static partial class UIUtil
     // ---- orientation --------------------------------------------------------------------------
 
     /// <summary>Portrait when the player picked it; on the desktop the stored choice shapes the window as well.</summary>
-    public static bool IsPortraitMode() => RZClientCore.inst?.m_orientation == ScreenOrientation.Portrait;
+    public static bool IsPortraitMode() => RZClientCore.Inst?.m_orientation == ScreenOrientation.Portrait;
 
     public static bool IsLandscapeMode() => !IsPortraitMode();
 
@@ -387,7 +387,7 @@ public static partial class UIUtil
 
     internal static void SetWindowVisible(string windowName, bool visible)
     {
-        if (UITemplates.Contains(windowName) && UIManager.Instance is UIManager manager)
+        if (UITemplates.Contains(windowName) && UIManager.Inst is UIManager manager)
         {
             if (visible)
             {
@@ -405,7 +405,7 @@ public static partial class UIUtil
     /// <summary>Rebinds one character window (character, info, skill, inventory, equipment, costume) to the character; a window the client does not have is reported.</summary>
     private static void RebindCharacterWindow(string windowName, Instance character)
     {
-        if (UIManager.Instance?.GetAllUI().GetValueOrDefault(windowName) is ICharacterWindow window)
+        if (UIManager.Inst?.GetAllUI().GetValueOrDefault(windowName) is ICharacterWindow window)
         {
             window.SetCharacter(character);
             return;

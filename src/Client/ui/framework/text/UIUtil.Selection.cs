@@ -185,7 +185,7 @@ public static partial class UIUtil
         marker.SetActive(false);
     }
 
-    private static Transform? EffectRoot() => UIManager.Instance?.RootEffect is Transform root && !root.SceneObject.IsDestroyed ? root : null;
+    private static Transform? EffectRoot() => UIManager.Inst?.RootEffect is Transform root && !root.SceneObject.IsDestroyed ? root : null;
 
     // A marker that went with its widget (or its scene) counts as never made.
     private static SceneObject? Alive(SceneObject? obj) => obj != null && !obj.IsDestroyed ? obj : null;

@@ -115,7 +115,7 @@ public sealed partial class GuildBattleIngameUI : SingletonUIObject<GuildBattleI
             Log.Warning("GuildBattleIngameUI: camera \"{0}\" names position {1}, which has no record; the camera stays", data.TRName.value, data.PosID.value);
             return;
         }
-        if (RZWorld.inst is not RZWorld world)
+        if (RZWorld.Inst is not RZWorld world)
         {
             return;
         }

@@ -59,7 +59,7 @@ public sealed class GuildBattleIngameUI_Guild : Component
     /// <summary>The gauge at the tower's HP fraction; a tower the world does not hold leaves it as it was.</summary>
     public void UpdateTowerHP(bool resetSliderBar)
     {
-        if (m_guildBattleInfo == null || RZWorld.inst?.Get(m_guildBattleInfo.guildTowerHandle) is not WorldObject tower)
+        if (m_guildBattleInfo == null || RZWorld.Inst?.Get(m_guildBattleInfo.guildTowerHandle) is not WorldObject tower)
         {
             return;
         }
@@ -86,7 +86,7 @@ public sealed class GuildBattleIngameUI_Guild : Component
     public int CountAlive()
     {
         m_alive.Clear();
-        if (RZWorld.inst is RZWorld world)
+        if (RZWorld.Inst is RZWorld world)
         {
             foreach (WorldObject obj in world.GetObjects().Values)
             {

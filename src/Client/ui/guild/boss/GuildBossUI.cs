@@ -382,7 +382,7 @@ public sealed partial class GuildBossUI : SingletonWatchedUIObject<GuildBossUI, 
             GemMsgBoxUI.Inst?.Show(BlueDiaCurrency, this, SummonQuestionKey, Lang.Get(BlueDiaCurrency), price, nameof(SendSummonPacket), true);
             return;
         }
-        MsgBox.Get()?.Show(this, "", SummonQuestionKey, nameof(SendSummonPacket));
+        MsgBox.Inst?.Show(this, "", SummonQuestionKey, nameof(SendSummonPacket));
     }
 
     /// <summary>The confirmed summon; the answer is the guild's state, so no lock is taken.</summary>

@@ -287,7 +287,7 @@ public sealed partial class GuildLeagueObject : ScreenResizable<Widget>
         GuildLeagueObjectAnswers answers = Answers;
         if (!m_changeGemObject.IsActive)
         {
-            MsgBox.Get()?.Show(answers, "", WarningJoinGuildLeagueKey, nameof(GuildLeagueObjectAnswers.YesScpJoinGuildLeague));
+            MsgBox.Inst?.Show(answers, "", WarningJoinGuildLeagueKey, nameof(GuildLeagueObjectAnswers.YesScpJoinGuildLeague));
             return;
         }
         string text = Lang.Get(ChangeLeagueQuestionKey, GetMapName(m_list?.m_currentMapKind ?? 0), GetMapName(m_info?.mapKind ?? 0));

@@ -293,13 +293,13 @@ public sealed partial class GuildWarInfoUIObject : UIChild
     public void OnClickDeclareWar()
     {
         int minutes = (Settings()?.WarPendingTime.value ?? 0) / 60;
-        MsgBox.Get()?.Show(this, Lang.Get(DeclareTitleKey, m_name.Text), Lang.Get(DeclareTextKey, minutes.ToString(CultureInfo.InvariantCulture)),
+        MsgBox.Inst?.Show(this, Lang.Get(DeclareTitleKey, m_name.Text), Lang.Get(DeclareTextKey, minutes.ToString(CultureInfo.InvariantCulture)),
             nameof(SetupWarMoney), "", false);
     }
 
     /// <summary>The war money entry; its text goes to <see cref="DeclarerWar"/>.</summary>
     public void SetupWarMoney()
-        => MsgBoxInputMoney.Get()?.Show(this, CostTitleKey, Lang.Get(MinCostKey, MinCost().ToString("N0", CultureInfo.InvariantCulture)), nameof(DeclarerWar), 1);
+        => MsgBoxInputMoney.Inst?.Show(this, CostTitleKey, Lang.Get(MinCostKey, MinCost().ToString("N0", CultureInfo.InvariantCulture)), nameof(DeclarerWar), 1);
 
     /// <summary>The war money entered: a whole number, at most the guild's gold and at least the least cost.</summary>
     public void DeclarerWar(string? costText)
@@ -333,17 +333,17 @@ public sealed partial class GuildWarInfoUIObject : UIChild
             SysMsg.Show(NeedTimeKey, wait.Hours.ToString(CultureInfo.InvariantCulture), wait.Minutes.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        MsgBoxConfirmSurrender.Get()?.Show(this, Lang.Get(SurrenderTitleKey, m_name.Text), SurrenderTextKey,
+        MsgBoxConfirmSurrender.Inst?.Show(this, Lang.Get(SurrenderTitleKey, m_name.Text), SurrenderTextKey,
             m_cost.ToString("N0", CultureInfo.InvariantCulture), nameof(Surrender));
     }
 
     public void Surrender() => Send(GuildWarCommand.Surrender, m_guildID, 0);
 
     public void OnClickAcceptSurrender()
-        => MsgBox.Get()?.Show(this, "", Lang.Get(AcceptTextKey, m_name.Text), nameof(AcceptSurrender), "", false);
+        => MsgBox.Inst?.Show(this, "", Lang.Get(AcceptTextKey, m_name.Text), nameof(AcceptSurrender), "", false);
 
     public void OnClickDeclineSurrender()
-        => MsgBox.Get()?.Show(this, "", Lang.Get(DeclineTextKey, m_name.Text), nameof(DeclineSurrender), "", false);
+        => MsgBox.Inst?.Show(this, "", Lang.Get(DeclineTextKey, m_name.Text), nameof(DeclineSurrender), "", false);
 
     public void AcceptSurrender() => Send(GuildWarCommand.Surrender, m_guildID, 2);
 

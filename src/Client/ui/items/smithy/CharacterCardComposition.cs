@@ -272,7 +272,7 @@ public sealed partial class CharacterCardComposition : SelectionComposition
                 return;
             }
         }
-        MsgBox.Get()?.Show(this, "", UntradableQuestionKey, ExecCompositionName, "", false);
+        MsgBox.Inst?.Show(this, "", UntradableQuestionKey, ExecCompositionName, "", false);
     }
 
     /// <summary>The request, then the selection empties; the result redraws the slots.</summary>

@@ -257,7 +257,7 @@ public sealed partial class ItemEvolution : SmithyUIChild
     {
         if (m_itemInst is ItemInstance item && (RecordOf(item)?.SubGrade.value ?? 0) <= 1 && item.MarketTradable.Get())
         {
-            MsgBox.Get()?.Show(this, "", DistradableKey, CheckGemName, "", false);
+            MsgBox.Inst?.Show(this, "", DistradableKey, CheckGemName, "", false);
             return;
         }
         SendPacket();

@@ -328,7 +328,7 @@ public sealed partial class ItemLevelUp : SmithyUIChild
         int targetGrade = RecordOf(m_itemInst)?.Grade.value ?? 0;
         if (grade is LegendGrade or ArtifactGrade || grade > targetGrade)
         {
-            MsgBox.Get()?.Show("", GradeWarningKey);
+            MsgBox.Inst?.Show("", GradeWarningKey);
         }
     }
 

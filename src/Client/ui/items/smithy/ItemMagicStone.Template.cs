@@ -89,7 +89,7 @@ public sealed partial class ItemMagicStone
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        inst = this;
+        Area.Inst = this;
         m_missingPages = [];
         Bind();
     }
@@ -97,7 +97,7 @@ public sealed partial class ItemMagicStone
     protected override void Awake()
     {
         base.Awake();
-        inst = this;
+        Area.Inst = this;
         Bind();
     }
 

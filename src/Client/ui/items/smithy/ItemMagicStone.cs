@@ -61,7 +61,7 @@ public sealed partial class ItemMagicStone : SmithyUIChild
     private static MagicStoneArea Area => ClientServices.Current.Area<MagicStoneArea>();
 
     /// <summary>The panel of this client; the window and the socket pages reach it here.</summary>
-    public static ItemMagicStone? inst { get => Area.Inst; set => Area.Inst = value; }
+    public static ItemMagicStone? Inst => Area.Inst;
 
     /// <summary>The socket the player chose last (its toggle is on); one per client.</summary>
     public static StoneSocket? m_SelectSocket { get => Area.SelectSocket; set => Area.SelectSocket = value; }
@@ -350,7 +350,7 @@ public sealed partial class ItemMagicStone : SmithyUIChild
                 SendUseMagicStonePacket(ItemUtil.MagicStonePacketType.UseMagicStone);
                 break;
             case StoneSocket.socketState.Stone:
-                MsgBox.Get()?.Show(this, "", ReplaceKey, nameof(ConfirmReplaceStone), "", false);
+                MsgBox.Inst?.Show(this, "", ReplaceKey, nameof(ConfirmReplaceStone), "", false);
                 break;
         }
     }
@@ -425,7 +425,7 @@ public sealed partial class ItemMagicStone : SmithyUIChild
     {
         if (Holds(m_SelectSocket, StoneSocket.socketState.Stone))
         {
-            MsgBox.Get()?.Show(this, RemoveTitleKey, RemoveTextKey, nameof(SendPacket_RemoveStone), "", false);
+            MsgBox.Inst?.Show(this, RemoveTitleKey, RemoveTextKey, nameof(SendPacket_RemoveStone), "", false);
         }
     }
 
@@ -446,7 +446,7 @@ public sealed partial class ItemMagicStone : SmithyUIChild
         }
         if (Owned?.GetAnyItem(GemRemoverName) != null)
         {
-            MsgBox.Get()?.Show(this, RecoverTitleKey, RecoverTextKey, nameof(SendPacket_Recover), "", false);
+            MsgBox.Inst?.Show(this, RecoverTitleKey, RecoverTextKey, nameof(SendPacket_Recover), "", false);
         }
         else if (Manager.GetTable<ItemTable>()?.GetObject(GemRemoverName) is ItemRZData remover)
         {

@@ -61,15 +61,15 @@ public sealed partial class MagicStoneComposition
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        inst = this;
+        Area.Inst = this;
         EmptySlots();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(inst, this))
+        if (ReferenceEquals(Inst, this))
         {
-            inst = null;
+            Area.Inst = null;
         }
         base.OnDestroy();
     }

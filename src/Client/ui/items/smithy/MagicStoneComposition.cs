@@ -66,7 +66,7 @@ public sealed partial class MagicStoneComposition : PickerComposition
     private static MagicStoneCompositionArea Area => S.Area<MagicStoneCompositionArea>();
 
     /// <summary>The panel the picker calls (one per client).</summary>
-    public static MagicStoneComposition? inst { get => Area.Inst; set => Area.Inst = value; }
+    public static MagicStoneComposition? Inst => Area.Inst;
 
     /// <summary>While false (inside the automatic search), the panel's own refusals are remembered instead of shown.</summary>
     public static bool s_showMsg { get => Area.Refusals.ShowMsg; set => Area.Refusals.ShowMsg = value; }

@@ -71,7 +71,7 @@ public sealed partial class MagicStoneSocketPage : UIChild
         {
             return;
         }
-        ItemMagicStone.inst?.SelectStoneToEquip(stone, socket.m_socketNumber);
+        ItemMagicStone.Inst?.SelectStoneToEquip(stone, socket.m_socketNumber);
         EndSelection();
     }
 

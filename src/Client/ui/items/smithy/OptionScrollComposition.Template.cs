@@ -100,13 +100,13 @@ public sealed partial class OptionScrollComposition
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        inst = this;
+        Area.Inst = this;
     }
 
     protected override void Awake()
     {
         base.Awake();
-        inst = this;
+        Area.Inst = this;
     }
 
     protected override void OnEnabled()

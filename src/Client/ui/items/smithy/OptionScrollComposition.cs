@@ -49,7 +49,7 @@ public sealed partial class OptionScrollComposition : PickerComposition
     private static OptionScrollArea Area => ClientServices.Current.Area<OptionScrollArea>();
 
     /// <summary>The panel of this client, set when it is made.</summary>
-    public static OptionScrollComposition? inst { get => Area.Inst; set => Area.Inst = value; }
+    public static OptionScrollComposition? Inst => Area.Inst;
 
     /// <summary>While false (inside automatic selection only) refusals go to <see cref="s_lastMsg"/> instead of a toast.</summary>
     public static bool s_showMsg { get => Area.Refusals.ShowMsg; set => Area.Refusals.ShowMsg = value; }

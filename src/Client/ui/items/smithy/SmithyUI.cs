@@ -341,7 +341,7 @@ public sealed partial class SmithyUI : SingletonUIObject<SmithyUI>
     }
 
     // Only the answer's name travels, and it is found in this window's own table.
-    private void AskTradable() => MsgBox.Get()?.Show(this, "", TradableQuestionKey, nameof(ProcesseClickOk), "", false);
+    private void AskTradable() => MsgBox.Inst?.Show(this, "", TradableQuestionKey, nameof(ProcesseClickOk), "", false);
 
     /// <summary>The accepted tuning: the active panel's overlay is prepared, then the panel sends its request.</summary>
     public void ProcesseClickOk()

@@ -171,7 +171,7 @@ public sealed class AccExtractionWindowTests : IDisposable
 
         Window.OnClickOK();
 
-        Assert.False(MsgBox.Exists() && MsgBox.Get()!.m_isVisible);
+        Assert.False(MsgBox.Exists() && MsgBox.Inst!.m_isVisible);
         Assert.True(RZInput.m_uiLock.ContainsKey(AccExtraction.WaitLock));
         Assert.Empty(ItemIcon.g_checkItemList);
         SmithyOverlayEffect_AccExtraction overlay = Window.m_overlayEffectAccExtraction;

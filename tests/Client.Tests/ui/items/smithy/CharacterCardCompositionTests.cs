@@ -329,7 +329,7 @@ public sealed class CharacterCardCompositionServerTests : IDisposable
     private static readonly object[] s_result =
         [new PKS_ZC_ITEM_TUNING_RESULT { success = true, tuningType = (int)ItemUtil.ItemTuningType.CharacterCardComposition, resultItemID = 99 }, new PKS_ZC_CLOSE_WAITUI()];
 
-    private static bool BoxShown => MsgBox.Exists() && MsgBox.Get()!.m_isVisible;
+    private static bool BoxShown => MsgBox.Exists() && MsgBox.Inst!.m_isVisible;
 
     [Fact]
     public void With_one_untradable_card_among_tradable_ones_ok_sends_at_once_without_a_question()
@@ -370,9 +370,9 @@ public sealed class CharacterCardCompositionServerTests : IDisposable
             m_host.Smithy.OnClickOK();
             // The panel's own question, not the smithy's, and nothing sent before the answer.
             Assert.True(BoxShown);
-            Assert.Equal(Lang.Get("ResultWillBeDistradable_Continue?"), MsgBox.Get()!.m_text.Text);
+            Assert.Equal(Lang.Get("ResultWillBeDistradable_Continue?"), MsgBox.Inst!.m_text.Text);
             Assert.False(RZInput.m_uiLock.ContainsKey("PKS_ZC_CLOSE_WAITUI"));
-            MsgBox.Get()!.OkButtonClick();
+            MsgBox.Inst!.OkButtonClick();
             Assert.False(BoxShown);
             Assert.Empty(ItemIcon.g_checkItemList);
         }, s_result);
@@ -389,7 +389,7 @@ public sealed class CharacterCardCompositionServerTests : IDisposable
         CharacterCardCompositionHost.Tap(stack, 3);
 
         m_host.Smithy.OnClickOK();
-        MsgBox.Get()!.Close();
+        MsgBox.Inst!.Close();
 
         Assert.Equal([(stack, 3)], CharacterCardCompositionHost.Selection);
         Assert.False(RZInput.m_uiLock.ContainsKey("PKS_ZC_CLOSE_WAITUI"));

@@ -174,9 +174,9 @@ public sealed class ItemDecompositionTests : IDisposable
 
         Window.OnClickOK();
         Assert.Empty(m_host.Sent);
-        Assert.True(MsgBox.Get()!.m_isVisible);
-        Assert.Equal(Lang.Get(SmithyUI.TradableQuestionKey), MsgBox.Get()!.m_text.Text);
-        MsgBox.Get()!.OkButtonClick();
+        Assert.True(MsgBox.Inst!.m_isVisible);
+        Assert.Equal(Lang.Get(SmithyUI.TradableQuestionKey), MsgBox.Inst!.m_text.Text);
+        MsgBox.Inst!.OkButtonClick();
 
         var sent = Assert.IsType<PKS_CZ_ITEM_DECOMPOSITION>(Assert.Single(m_host.Sent));
         Assert.Equal(blade.m_guid, sent.itemID);

@@ -315,7 +315,7 @@ public sealed class ItemEvolutionTests : IDisposable
 
         Window.ProcesseClickOk();
 
-        MsgBox box = MsgBox.Get()!;
+        MsgBox box = MsgBox.Inst!;
         Assert.True(box.m_isVisible);
         Assert.Equal(Lang.Get("ItemWillBeDistradableWithEvolution"), box.m_text.Text);
         Assert.Empty(m_host.Sent);

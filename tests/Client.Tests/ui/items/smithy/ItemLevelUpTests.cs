@@ -277,12 +277,12 @@ public sealed class ItemLevelUpTests : IDisposable
         Tap(material);
 
         Assert.True(ItemIcon.IsSelected(material));
-        bool shown = MsgBox.Exists() && MsgBox.Get()!.m_isVisible;
+        bool shown = MsgBox.Exists() && MsgBox.Inst!.m_isVisible;
         Assert.Equal(warns, shown);
         if (warns)
         {
-            Assert.Equal(Lang.Get("WarningMaterialItemGrade"), MsgBox.Get()!.m_text.Text);
-            MsgBox.Get()!.Close();
+            Assert.Equal(Lang.Get("WarningMaterialItemGrade"), MsgBox.Inst!.m_text.Text);
+            MsgBox.Inst!.Close();
         }
     }
 
@@ -336,7 +336,7 @@ public sealed class ItemLevelUpTests : IDisposable
         Assert.Same(target, Window.m_itemInst);
         Assert.Empty(m_host.Toasts);
         Assert.Empty(m_host.CountMaxima);
-        Assert.False(MsgBox.Exists() && MsgBox.Get()!.m_isVisible);
+        Assert.False(MsgBox.Exists() && MsgBox.Inst!.m_isVisible);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ internal sealed class ItemMagicStoneHost : SmithyPanelHost<ItemMagicStone>
         return panel;
     }
 
-    public static MsgBox Box => MsgBox.Get()!;
+    public static MsgBox Box => MsgBox.Inst!;
 
     protected override void Restore() => ItemMagicStone.m_SelectSocket = null;
 }

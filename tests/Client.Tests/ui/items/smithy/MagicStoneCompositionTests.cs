@@ -283,7 +283,7 @@ public sealed class MagicStoneCompositionTests : IDisposable
         using var log = new LogCapture();
         MagicStoneComposition panel = m_host.Open();
 
-        Assert.Same(panel, MagicStoneComposition.inst);
+        Assert.Same(panel, MagicStoneComposition.Inst);
         Assert.Equal("EnchantGem_001", panel.m_effectName);
         Assert.NotNull(panel.m_effectNode);
         Assert.Equal((true, false), (panel.m_okButton.IsActive, panel.m_stopAutoButton.IsActive));

@@ -255,7 +255,7 @@ public sealed class OptionScrollCompositionTests : IDisposable
     {
         OptionScrollComposition panel = m_host.Open();
 
-        Assert.Same(panel, OptionScrollComposition.inst);
+        Assert.Same(panel, OptionScrollComposition.Inst);
         Assert.Equal((4, 7), (DetailItemsUI.m_startGrade, DetailItemsUI.m_endGrade));
         Assert.Same(panel, DetailItemsUI.AutoPanel);
         Assert.Equal(("UpdateMaterials", "SetAutoMode", "AutoSelect"), (DetailItemsUI.UpdateFuncName, DetailItemsUI.AutoModeFuncName, DetailItemsUI.AutoSelectFuncName));

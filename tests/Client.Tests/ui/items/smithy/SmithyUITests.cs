@@ -141,13 +141,13 @@ public sealed class SmithyUITests : IDisposable
 
         Window.OnClickOK();
 
-        bool shown = MsgBox.Exists() && MsgBox.Get()!.m_isVisible;
+        bool shown = MsgBox.Exists() && MsgBox.Inst!.m_isVisible;
         Assert.Equal(asked, shown);
         if (asked)
         {
-            Assert.Equal(Lang.Get(SmithyUI.TradableQuestionKey), MsgBox.Get()!.m_text.Text);
+            Assert.Equal(Lang.Get(SmithyUI.TradableQuestionKey), MsgBox.Inst!.m_text.Text);
             Assert.Empty(panel.Log);
-            MsgBox.Get()!.OkButtonClick();
+            MsgBox.Inst!.OkButtonClick();
         }
         Assert.Equal(["ProcesseClickOk"], panel.Log);
     }
@@ -163,7 +163,7 @@ public sealed class SmithyUITests : IDisposable
         panel.Log.Clear();
 
         Window.OnClickOK();
-        MsgBox.Get()!.Close();
+        MsgBox.Inst!.Close();
         panel.Tunable = false;
         Window.OnClickOK();
 

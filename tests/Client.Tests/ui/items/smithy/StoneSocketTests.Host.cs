@@ -48,7 +48,7 @@ internal sealed class StoneSocketHost : IDisposable
         MagicStoneSocketPage template = MagicStoneSocketPage.Build(m_holder.Transform, "Page" + count, count);
         MagicStoneSocketPage page = SceneObject.Instantiate(template, Ui.Root.Transform);
         Panel = SceneObject.Instantiate(ItemMagicStone.BuildPanel(m_holder.Transform), Ui.Root.Transform).GetComponent<ItemMagicStone>()!;
-        Assert.Same(Panel, ItemMagicStone.inst);
+        Assert.Same(Panel, ItemMagicStone.Inst);
         Panel.m_currentSocketPage = page;
         return page;
     }
