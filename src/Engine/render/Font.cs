@@ -15,6 +15,8 @@ public readonly record struct Glyph(int Codepoint, int X, int Y, int Width, int 
 /// without a window, so a headless run lays text out exactly as the window does; the window
 /// back end uploads the page the first time it is drawn and again after glyphs were added.
 /// Text at other sizes scales the glyphs, with smooth sampling.
+/// One font may be shared by labels of several runtimes on several threads: the glyph table,
+/// the pen and the page are filled and read under one lock.
 /// </summary>
 public sealed class Font
 {
@@ -27,6 +29,7 @@ public sealed class Font
     private const int LargestPageSize = 4096;
 
     private readonly byte[] m_file;
+    private readonly Lock m_lock = new();
     private readonly Dictionary<int, Glyph> m_glyphs = new();
     private readonly List<int> m_missing = new();
     private int m_penX = Padding;
@@ -50,7 +53,16 @@ public sealed class Font
     public Texture Page { get; private set; }
 
     /// <summary>Glyphs loaded so far.</summary>
-    public int GlyphCount => m_glyphs.Count;
+    public int GlyphCount
+    {
+        get
+        {
+            lock (m_lock)
+            {
+                return m_glyphs.Count;
+            }
+        }
+    }
 
     /// <summary>A font from the bytes of a .ttf or .otf file; null with one log line when they hold no usable font.</summary>
     public static Font? FromBytes(byte[]? file, string name, int rasterSize = 48)
@@ -83,35 +95,48 @@ public sealed class Font
     /// <summary>The glyph of a codepoint, rasterised now when it was not yet (a codepoint the font lacks shows its missing-glyph box).</summary>
     public Glyph GetGlyph(int codepoint)
     {
-        if (m_glyphs.TryGetValue(codepoint, out var glyph))
+        lock (m_lock)
         {
-            return glyph;
-        }
+            if (m_glyphs.TryGetValue(codepoint, out var glyph))
+            {
+                return glyph;
+            }
 
-        Load([codepoint]);
-        return m_glyphs.TryGetValue(codepoint, out glyph) ? glyph : default;
+            Load([codepoint]);
+            return m_glyphs.TryGetValue(codepoint, out glyph) ? glyph : default;
+        }
     }
 
     /// <summary>Rasterises, in one pass, the glyphs of a text that are not loaded yet.</summary>
     public void Prepare(ReadOnlySpan<char> text)
     {
-        m_missing.Clear();
-        foreach (var rune in text.EnumerateRunes())
+        lock (m_lock)
         {
-            int cp = rune.Value;
-            if (cp >= 32 && !m_glyphs.ContainsKey(cp) && !m_missing.Contains(cp))
+            m_missing.Clear();
+            foreach (var rune in text.EnumerateRunes())
             {
-                m_missing.Add(cp);
+                int cp = rune.Value;
+                if (cp >= 32 && !m_glyphs.ContainsKey(cp) && !m_missing.Contains(cp))
+                {
+                    m_missing.Add(cp);
+                }
             }
-        }
-        if (m_missing.Count > 0)
-        {
-            Load(m_missing.ToArray());
+            if (m_missing.Count > 0)
+            {
+                Load(m_missing.ToArray());
+            }
         }
     }
 
-    public bool HasGlyph(int codepoint) => m_glyphs.ContainsKey(codepoint);
+    public bool HasGlyph(int codepoint)
+    {
+        lock (m_lock)
+        {
+            return m_glyphs.ContainsKey(codepoint);
+        }
+    }
 
+    /// <summary>Rasterises glyphs onto the page; the caller holds the lock (or owns a font not yet shared).</summary>
     private unsafe bool Load(int[] codepoints)
     {
         GlyphInfo* infos;

@@ -251,6 +251,72 @@ public class LabelTests
         Assert.True(inked);
     }
 
+    /// <summary>The alpha of a glyph's box on its font's page, row by row.</summary>
+    private static byte[] Coverage(Font font, Glyph g)
+    {
+        var alpha = new byte[g.Width * g.Height];
+        for (int y = 0; y < g.Height; y++)
+        {
+            for (int x = 0; x < g.Width; x++)
+            {
+                alpha[y * g.Width + x] = font.Page.GetPixel(g.X + x, g.Y + y).A;
+            }
+        }
+        return alpha;
+    }
+
+    [Fact]
+    public async Task One_font_measured_by_many_threads_at_once_loads_each_glyph_once_and_as_alone()
+    {
+        // Labels of tests (and runtimes) side by side share one font object: glyphs they lay
+        // out at the same moment must neither break its table nor land on each other's pixels.
+        // Enough glyphs of several scripts that the table resizes and the page grows meanwhile.
+        var codepoints = Enumerable.Range(0x21, 0x5E).Concat(Enumerable.Range(0xC0, 0xC0))
+            .Concat(Enumerable.Range(0x391, 0x39)).Concat(Enumerable.Range(0x410, 0x40)).ToArray();
+        string text = string.Concat(codepoints.Select(char.ConvertFromUtf32));
+        byte[] file = File.ReadAllBytes(Path.Combine(RepoFiles.Content, "ui", Font.DefaultName + ".ttf"));
+        var alone = Font.FromBytes(file, "alone")!;
+        alone.Prepare(text);
+        const int threads = 8;
+
+        for (int round = 0; round < 6; round++)
+        {
+            var shared = Font.FromBytes(file, "shared")!;
+            using var start = new Barrier(threads);
+            var workers = Enumerable.Range(0, threads).Select(t => Task.Factory.StartNew(() =>
+            {
+                start.SignalAndWait();
+                // Each thread its own order; half ask glyph by glyph, half prepare runs of text.
+                for (int i = 0; i < codepoints.Length; i += 7)
+                {
+                    int at = (i + t * codepoints.Length / threads) % codepoints.Length;
+                    if (t % 2 == 0)
+                    {
+                        for (int k = at; k < Math.Min(at + 7, codepoints.Length); k++)
+                        {
+                            _ = shared.GetGlyph(codepoints[k]);
+                        }
+                    }
+                    else
+                    {
+                        shared.Prepare(text.AsSpan(at, Math.Min(7, text.Length - at)));
+                        _ = shared.HasGlyph(codepoints[at]);
+                    }
+                }
+            }, TaskCreationOptions.LongRunning)).ToArray();
+            await Task.WhenAll(workers);
+
+            Assert.Equal(alone.GlyphCount, shared.GlyphCount);
+            foreach (int cp in codepoints)
+            {
+                Glyph mine = shared.GetGlyph(cp), theirs = alone.GetGlyph(cp);
+                Assert.Equal((theirs.Width, theirs.Height, theirs.OffsetX, theirs.OffsetY, theirs.Advance),
+                    (mine.Width, mine.Height, mine.OffsetX, mine.OffsetY, mine.Advance));
+                Assert.Equal(Coverage(alone, theirs), Coverage(shared, mine));
+            }
+        }
+    }
+
     [Fact]
     public void A_copy_of_a_label_lays_out_its_own_text_and_the_original_keeps_its_layout()
     {
