@@ -12,7 +12,7 @@ using Packet.PKS;
 namespace Game.Bench;
 
 /// <summary>
-/// 1,000 received chat lines through the game session's dispatch and its chat handler to <see cref="ZoneClient.OnChatPks"/>:
+/// 1,000 received chat lines through the game session's dispatch and its chat handler to the chat module's line routine:
 /// each goes to the chat history and the ticker, is masked against the demo word list and shows
 /// as a balloon over its speaker, a do-nothing object (<see cref="QuietObject"/>). The baseline
 /// decodes the same chunks and masks their text. Time and bytes are per line.

@@ -1,12 +1,35 @@
+using Game.Common;
 using Game.Protocol;
 using Game.Session;
 
 namespace Game.Net;
 
 // Dispatch of the game session: each chunk goes by its record type's name to the sync set while
-// a bundle collects, else to the lobby set or the game set by the session's mode.
+// a bundle collects, else to the lobby set or the game set by the session's mode. The session's
+// method table: a name that a dialogue choice, a message box or a cut scene hands back is looked
+// up there, never resolved any other way.
 public sealed partial class ZoneClient
 {
+    /// <summary>The "Join" choice of the colony-war dialogue.</summary>
+    public const string JoinColonyWarMethod = "JoinColonyWar";
+
+    /// <summary>The accept of the party-raid invitation's question.</summary>
+    public const string JoinRaidWithPartyMethod = "JoinRaidWithParty";
+
+    /// <summary>The refusal of the party-raid invitation's question.</summary>
+    public const string RejectRaidWithPartyMethod = "RejectRaidWithParty";
+
+    /// <summary>The names a choice, a box or a scene may call back; the feature modules supply the bodies of all but the session's own.</summary>
+    private static readonly HashSet<string> s_methodNames = new(StringComparer.Ordinal)
+    {
+        nameof(CreateSight), JoinColonyWarMethod, JoinRaidWithPartyMethod, RejectRaidWithPartyMethod,
+    };
+
+    /// <summary>The body of each callable name this session has.</summary>
+    private readonly Dictionary<string, Action<object?>> m_methods = new(StringComparer.Ordinal);
+
+    private readonly HashSet<string> m_unknownMethods = new(StringComparer.Ordinal);
+
     // Name to game-set ordinal, built once for the process; the ordinal selects the handler.
     private static readonly Dictionary<string, int> s_gameSet = HandlerTable.IndexOf(ZoneDispatchNames.Game);
     private static readonly Dictionary<string, int> s_syncSet = GameOrdinals(s_gameSet, ZoneDispatchNames.Sync);
@@ -83,6 +106,41 @@ public sealed partial class ZoneClient
         {
             m_lastPacketTimeOnLoading = ClientServices.Current.Clock.FrameTime;
         }
+    }
+
+    /// <summary>
+    /// Gives the callable name <paramref name="name"/> its body (a later registration replaces an
+    /// earlier one). A name outside the table throws <see cref="ArgumentException"/>: no box or scene could reach it.
+    /// </summary>
+    public void RegisterMethod(string name, Action<object?> method)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(method);
+        if (!s_methodNames.Contains(name))
+        {
+            throw new ArgumentException($"The game session's method table has no name '{name}'", nameof(name));
+        }
+        m_methods[name] = method;
+    }
+
+    /// <summary>Whether the session's method table has a body for <paramref name="name"/>.</summary>
+    public bool HasMethod(string? name) => name != null && m_methods.ContainsKey(name);
+
+    bool IMethodTarget.HasMethod(string name) => HasMethod(name);
+
+    /// <summary>Runs the method of the table named <paramref name="name"/>; an unknown name is logged once and skipped.</summary>
+    public bool CallMethod(string? name, object? arg)
+    {
+        if (name != null && m_methods.TryGetValue(name, out Action<object?>? method))
+        {
+            method(arg);
+            return true;
+        }
+        if (m_unknownMethods.Count < 64 && m_unknownMethods.Add(name ?? string.Empty))
+        {
+            Log.Warning("Game session: no method named '{0}'; the call is skipped", name ?? "(none)");
+        }
+        return false;
     }
 
     private static Dictionary<string, int> GameOrdinals(Dictionary<string, int> game, string[] names)

@@ -40,9 +40,6 @@ public sealed partial class ZoneClient : Client, IMethodTarget
     /// <summary>The reassembly of the account snapshot's pieces.</summary>
     public static AccountSnapshotAssembler s_accountInfoBuffer => ClientServices.Current.Sessions.AccountInfoBuffer;
 
-    /// <summary>Warehouse direction shared by the warehouse handlers.</summary>
-    public static bool m_putMode => ClientServices.Current.Sessions.PutMode;
-
     public bool m_replayMode;
     public bool m_waitingZoneConnectionPacket;
     public float m_lastPacketTimeOnLoading;
@@ -68,6 +65,7 @@ public sealed partial class ZoneClient : Client, IMethodTarget
         m_serverType = ServerType.Game;
         ExtendSyncPacket();
         m_lobbyHandler = new ZoneClient_Lobby(this);
+        m_methods[nameof(CreateSight)] = _ => CreateSight();
     }
 
     /// <summary>The lobby-phase handler object (its handlers come from the handler modules as well).</summary>
@@ -273,21 +271,6 @@ public sealed partial class ZoneClient : Client, IMethodTarget
         }
     }
 
-    /// <summary>The fade callback of the lobby phase: load the lodge, then create the account or report the lodge loaded.</summary>
-    public static void LoadWorldCB(object? arg)
-    {
-        ClientServices.Current.RZWorld.Load(ClientServices.Current.ClientLodge.LodgeMapName, true);
-        ClientServices.Current.RZClientCore.ChangeGameType(GameType.Lobby, true);
-        ClientServices.Current.ClientLodge.CreateEffect();
-        if (ZoneClient_Lobby.s_createAccount)
-        {
-            ClientServices.Current.FadeOutUI.FadeIn();
-            ClientServices.Current.UIManager.ShowUI("CreateAccountUI");
-            return;
-        }
-        TCP.Mgr.game?.SendPacket(new PKS_CL_LOADING_COMPLETE());
-    }
-
     // ---- routines for the handlers ------------------------------------------------------------
 
     /// <summary>The toast of a gained amount (experience, gold ...) under its language key; nothing for none.</summary>
@@ -330,29 +313,6 @@ public sealed partial class ZoneClient : Client, IMethodTarget
         SendPacket(m_quickSlotPks);
     }
 
-    /// <summary>The arrival of a world object: its team's relation, its basic attack, or its birth.</summary>
-    public static void OnEnterObject(IEnteringObject worldObj, int basicAttackID, float lifeTime, int indunTeamIndex)
-    {
-        ArgumentNullException.ThrowIfNull(worldObj);
-        worldObj.indunTeamIndex = indunTeamIndex;
-        if (indunTeamIndex == 2)
-        {
-            worldObj.ChangeRelation(EnterRelation.Hostile);
-        }
-        else if (indunTeamIndex == 1)
-        {
-            worldObj.ChangeRelation(EnterRelation.Alliance);
-        }
-        if (basicAttackID != 0 && worldObj.StartBasicAttack(basicAttackID))
-        {
-            return;
-        }
-        if (lifeTime <= 0f && worldObj.HasAnimation("BORN"))
-        {
-            worldObj.ChangeStateToBorn();
-        }
-    }
-
     // ---- helpers several handler modules share ------------------------------------------------
 
     /// <summary>
@@ -372,10 +332,6 @@ public sealed partial class ZoneClient : Client, IMethodTarget
         monster.m_attack.AddDeadPacket(chunk.Clone());
         return true;
     }
-
-    /// <summary>As <see cref="ParkedOnLiveMonster(IRZWorld, int, PacketChunk, out IWorldObject?)"/>, in the current client's world.</summary>
-    public static bool ParkedOnLiveMonster(int monsterHandle, PacketChunk chunk, out IWorldObject? monster)
-        => ParkedOnLiveMonster(ClientServices.Current.RZWorld, monsterHandle, chunk, out monster);
 
     /// <summary>Attack speeds arrive in thousandths.</summary>
     public const double SpeedUnit = 0.001;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Common;
 using Game.Net;
+using Game.Screens;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;
@@ -422,7 +423,7 @@ public sealed class ItemTests : IDisposable
         m_host.Services.Sessions.PutMode = put;
 
         ItemInstance? moved = Inventory.MoveTo(from, to, new ItemMoveInfo { m_itemID = potions.m_guid, m_kind = 7, m_count = 4, m_newItemID = 801 },
-            true, ZoneClient.WarehouseMoveItemCallBack);
+            true, WarehouseHandlers.WarehouseMoveItemCallBack);
 
         Assert.NotNull(moved);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, potions.m_guid, moved.m_guid).Split('|'), Calls("InventoryItems."));

@@ -250,9 +250,9 @@ public sealed class MessageTests : IDisposable
 
         Assert.Equal([(3, "anyone?", 3f, 0)], warden.UI.Balloons);
         Assert.Empty(wolf.UI.Balloons);
-        Assert.False(ZoneClient.IsOverMindMonster(wolf));
+        Assert.False(ChatHandlers.IsOverMindMonster(wolf));
         wolf.m_overMindMonster = true;
-        Assert.True(ZoneClient.IsOverMindMonster(wolf));
+        Assert.True(ChatHandlers.IsOverMindMonster(wolf));
     }
 
     // ---- replies: cut-scene ends, the endless dungeon's fade-in, the party-raid answers ----------
@@ -280,21 +280,22 @@ public sealed class MessageTests : IDisposable
 
         // No invitation kept: neither answer sends or locks anything.
         zone.m_lastReceieveRaidPks = null;
-        Assert.True(zone.CallMethod(nameof(ZoneClient.JoinRaidWithParty), null));
-        Assert.True(zone.CallMethod(nameof(ZoneClient.RejectRaidWithParty), null));
+        Assert.True(zone.CallMethod(ZoneClient.JoinRaidWithPartyMethod, null));
+        Assert.True(zone.CallMethod(ZoneClient.RejectRaidWithPartyMethod, null));
 
-        zone.SendEndCutScene(7);
-        zone.InfiniteIndunFadeIn();
+        var cutScenes = new CutSceneHandlers(m_host.Services);
+        cutScenes.SendEndCutScene(zone, 7);
+        DuveraHandlers.ReportRunFadeIn(zone);
         zone.m_lastReceieveRaidPks = new PKS_RAID_WITH_PARTY_INFO { indunType = 12, partyID = 99, hostID = 3 };
-        zone.CallMethod(nameof(ZoneClient.JoinRaidWithParty), null);
-        zone.CallMethod(nameof(ZoneClient.RejectRaidWithParty), null);
-        zone.CallMethod(nameof(ZoneClient.JoinColonyWar), null);
+        zone.CallMethod(ZoneClient.JoinRaidWithPartyMethod, null);
+        zone.CallMethod(ZoneClient.RejectRaidWithPartyMethod, null);
+        zone.CallMethod(ZoneClient.JoinColonyWarMethod, null);
         Assert.Equal(["UIUtil.ShowFieldUI(False)", "UIUtil.ShowFieldUI(True)", "RZInput.ApplyUILock(PKS_RAID_WITH_PARTY_INFO, 3)"],
             m_host.Calls.Skip(from).Where(c => c.StartsWith("UIUtil.", StringComparison.Ordinal) || c.StartsWith("RZInput.ApplyUILock", StringComparison.Ordinal)).ToList());
 
         // Under a visible fade the ends wait for its fade-in.
         fade.IsVisible = true;
-        zone.SendEndCutScene(8);
+        cutScenes.SendEndCutScene(zone, 8);
         game.Release("replies");
         m_host.PumpUntil(() => game.WaitingFor == "fade-in", "the first replies");
         Assert.Equal(6, game.Received.Count(r => r is not PKS_VERIFY));
@@ -314,8 +315,11 @@ public sealed class MessageTests : IDisposable
         Assert.False(m_host.Game.CallMethod("DeleteAccount", null));
         Assert.False(m_host.Game.CallMethod("DeleteAccount", null));
         Assert.Single(m_host.Log.Lines, l => l.Contains("no method named 'DeleteAccount'", StringComparison.Ordinal));
-        Assert.True(ZoneClient.HasMethod(nameof(ZoneClient.JoinRaidWithParty)));
-        Assert.True(ZoneClient.HasMethod(nameof(ZoneClient.RejectRaidWithParty)));
+        Assert.True(m_host.Game.HasMethod(ZoneClient.JoinRaidWithPartyMethod));
+        Assert.True(m_host.Game.HasMethod(ZoneClient.RejectRaidWithPartyMethod));
+        // A module cannot widen the table: a name outside it has no way in.
+        Assert.Throws<ArgumentException>(() => m_host.Game.RegisterMethod("DeleteAccount", _ => { }));
+        Assert.False(m_host.Game.HasMethod("DeleteAccount"));
     }
 
     // ---- the return-to-field command -------------------------------------------------------------
@@ -327,8 +331,8 @@ public sealed class MessageTests : IDisposable
         MapTable maps = Manager.GetTable<MapTable>()!;
         MapRZData dungeon = maps.GetObject(30)!;
         MapRZData field = maps.GetObject(20)!;
-        ui.AddMapChangeCallBack(ZoneClient.ReturnFieldCommand, new PKS_ZC_RETURN_FIELD_COMMAND { commandName = ZoneClient.OpenDuelOfTrialCommand });
-        ui.AddMapChangeCallBack(ZoneClient.ReturnFieldCommand, new PKS_ZC_RETURN_FIELD_COMMAND { commandName = "OpenShop" });
+        ui.AddMapChangeCallBack(FieldScreenHandlers.ReturnFieldCommand, new PKS_ZC_RETURN_FIELD_COMMAND { commandName = FieldScreenHandlers.OpenDuelOfTrialCommand });
+        ui.AddMapChangeCallBack(FieldScreenHandlers.ReturnFieldCommand, new PKS_ZC_RETURN_FIELD_COMMAND { commandName = "OpenShop" });
 
         foreach (MapRZData map in new[] { dungeon, dungeon, dungeon })
         {

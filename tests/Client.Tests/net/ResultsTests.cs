@@ -344,7 +344,7 @@ public sealed class ResultsTests : IDisposable
             ],
         });
 
-        Assert.False(ZoneClient.m_putMode);
+        Assert.False(m_host.Services.Sessions.PutMode);
         Assert.Equal(
             [$"ClientUI.RunItemCreateEvent(501, , False)", "ClientUI.RunItemCreateEvent(501, 501, False)", $"ClientUI.RunItemCreateEvent(600, {hideHeld.m_guid}, False)"],
             Calls("ClientUI."));
@@ -363,7 +363,7 @@ public sealed class ResultsTests : IDisposable
 
         Dispatch(new PKS_ZC_WAREHOUSE_RESULT { put = true, list = [new ItemMoveInfoPacket { itemID = guid, kind = Hide, count = 5 }] });
 
-        Assert.True(ZoneClient.m_putMode);
+        Assert.True(m_host.Services.Sessions.PutMode);
         Assert.Empty(Calls("ClientUI."));
         Assert.Equal(0, Inventory.GetCount());
         Assert.Equal(5, Warehouse.GetByGuid(guid)!.Count.Get());

@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.Screens;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;
@@ -59,7 +60,7 @@ public sealed class TrackingTests : IDisposable
         quest.MissionCategoryID.value = 1;
         Manager.GetTable<QuestFunnelTable>()!.m_objectByID.Remove(QuestTables.Hunt);
 
-        ZoneClient.HandleQuestTracking(quest, QuestStateEnum.Progress);
+        MarketingEvents.HandleQuestTracking(quest, QuestStateEnum.Progress);
 
         Assert.Equal(QuestEvents("ST_Quest_15"), PluginCalls());
     }
@@ -79,21 +80,21 @@ public sealed class TrackingTests : IDisposable
     {
         ulong sword = Item("sword_master", 3);
 
-        ZoneClient.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, false, sword, 0);
+        MarketingEvents.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, false, sword, 0);
         Assert.Equal(Failures("Gear_Unique_Ehance_fail_{0}", 1, 2, 3, 4, 5), PluginCalls());
 
         Seam.Clear();
-        ZoneClient.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, false, sword, 0);
+        MarketingEvents.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, false, sword, 0);
         Assert.Empty(PluginCalls());
 
         // Only the fourth mark is lost: every failure tests all five and queues just that one.
         Plugin.Marks.Remove("Gear_Unique_Ehance_fail_4");
-        ZoneClient.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, false, sword, 0);
+        MarketingEvents.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, false, sword, 0);
         Assert.Equal(Failures("Gear_Unique_Ehance_fail_{0}", 4), PluginCalls());
 
         Seam.Clear();
-        ZoneClient.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, true, sword, 0);
-        ZoneClient.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, false, sword, 0);
+        MarketingEvents.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, true, sword, 0);
+        MarketingEvents.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, false, sword, 0);
         Assert.Equal(
         [
             .. Enumerable.Range(1, 5).Select(n => $"RZPluginHelper.RemovePlacementDuplication(Gear_Unique_Ehance_fail_{n})"),
@@ -106,11 +107,11 @@ public sealed class TrackingTests : IDisposable
     public void A_success_to_7_of_a_grade_6_accessory_queues_the_legend_placement_once_and_clears_the_five_accessory_marks()
     {
         ulong ring = Item("ring_legend", 7);
-        ZoneClient.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, false, ring, 0);
+        MarketingEvents.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, false, ring, 0);
         Assert.Equal(Failures("Acce_Unique_Ehance_fail_{0}", 1, 2, 3, 4, 5), PluginCalls());
         Seam.Clear();
 
-        ZoneClient.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, true, ring, 0);
+        MarketingEvents.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, true, ring, 0);
 
         Assert.Equal(
         [
@@ -136,9 +137,9 @@ public sealed class TrackingTests : IDisposable
     {
         ulong guid = item.Length == 0 ? 424242 : Item(item, 2);
 
-        ZoneClient.TrackItemTuningEvent(type, false, guid, 0);
-        ZoneClient.TrackItemTuningEvent(type, true, guid, 0);
-        ZoneClient.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, true, guid, 777);
+        MarketingEvents.TrackItemTuningEvent(type, false, guid, 0);
+        MarketingEvents.TrackItemTuningEvent(type, true, guid, 0);
+        MarketingEvents.TrackItemTuningEvent(Game.Tables.ItemUtil.ItemTuningType.Reinforce, true, guid, 777);
 
         Assert.Empty(PluginCalls());
     }
@@ -153,7 +154,7 @@ public sealed class TrackingTests : IDisposable
     public void Each_tracked_grade_has_its_success_formats_and_failures_share_the_unique_one(int grade, string? gear, string? gearFail, string? acc, string? accFail)
     {
         Assert.Equal((gear, gearFail, acc, accFail),
-            (ZoneClient.GetReinforceEventFormat(grade, true), ZoneClient.GetReinforceEventFormat(grade, false),
-             ZoneClient.GetAccReinforceEventFormat(grade, true), ZoneClient.GetAccReinforceEventFormat(grade, false)));
+            (MarketingEvents.GetReinforceEventFormat(grade, true), MarketingEvents.GetReinforceEventFormat(grade, false),
+             MarketingEvents.GetAccReinforceEventFormat(grade, true), MarketingEvents.GetAccReinforceEventFormat(grade, false)));
     }
 }

@@ -64,7 +64,7 @@ internal sealed class ArrivalHandlers(IRZWorld world, IRZPlayerController player
             obj.SetMyPC(true);
             playerController.AddMyPC(obj);
         }
-        ZoneClient.OnEnterObject(obj, pks.BasicAttackID, 0f, pks.indunTeamIndex);
+        OnEnterObject(obj, pks.BasicAttackID, 0f, pks.indunTeamIndex);
     }
 
     private static void RefreshCharacter(IWorldObject obj, PKS_ZC_ENTER_PC pks)
@@ -98,7 +98,7 @@ internal sealed class ArrivalHandlers(IRZWorld world, IRZPlayerController player
             new Vector2(pks.x, pks.y), pks.moveSpeed, GroundHeight, NpcHP, 0, pks, false, false);
         if (obj != null)
         {
-            ZoneClient.OnEnterObject(obj, 0, 0f, 0);
+            OnEnterObject(obj, 0, 0f, 0);
         }
     }
 
@@ -140,7 +140,7 @@ internal sealed class ArrivalHandlers(IRZWorld world, IRZPlayerController player
         }
         obj.m_inst?.AttackSpeed.Set(pks.attackSpeed * ZoneClient.SpeedUnit);
         obj.m_overMindMonster = !pks.notOvermindMonster;
-        ZoneClient.OnEnterObject(obj, pks.BasicAttackID, 0f, pks.indunTeamIndex);
+        OnEnterObject(obj, pks.BasicAttackID, 0f, pks.indunTeamIndex);
     }
 
     /// <summary>A summon's summoner, size and effect; a summoner the world does not hold clears it.</summary>
@@ -213,4 +213,27 @@ internal sealed class ArrivalHandlers(IRZWorld world, IRZPlayerController player
 
     /// <summary>The record of an arriving object's kind from the table of its type; none when either is missing.</summary>
     private static RZData? Record(ObjectType type, int kind) => WorldObjectTables.Of(type)?.Get(kind);
+
+    /// <summary>The arrival of a world object: its team's relation, its basic attack, or its birth.</summary>
+    private static void OnEnterObject(IEnteringObject worldObj, int basicAttackID, float lifeTime, int indunTeamIndex)
+    {
+        ArgumentNullException.ThrowIfNull(worldObj);
+        worldObj.indunTeamIndex = indunTeamIndex;
+        if (indunTeamIndex == 2)
+        {
+            worldObj.ChangeRelation(EnterRelation.Hostile);
+        }
+        else if (indunTeamIndex == 1)
+        {
+            worldObj.ChangeRelation(EnterRelation.Alliance);
+        }
+        if (basicAttackID != 0 && worldObj.StartBasicAttack(basicAttackID))
+        {
+            return;
+        }
+        if (lifeTime <= 0f && worldObj.HasAnimation("BORN"))
+        {
+            worldObj.ChangeStateToBorn();
+        }
+    }
 }

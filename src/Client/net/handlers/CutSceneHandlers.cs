@@ -96,7 +96,7 @@ internal sealed class CutSceneHandlers(ClientServices services) : IZoneHandlers
             services.CutSceneOverlayMonsterID = inst.ID;
             return;
         }
-        zone.SendEndCutScene(pks.cmdID);
+        SendEndCutScene(zone, pks.cmdID);
     }
 
     /// <summary>A scene of the client alone, on its own layer; it waits for a map that is still loading under the fade.</summary>
@@ -165,5 +165,36 @@ internal sealed class CutSceneHandlers(ClientServices services) : IZoneHandlers
         {
             services.DialogUI.CutSceneNextDialog();
         }
+    }
+
+    // ---- cut-scene ends --------------------------------------------------------------------------
+
+    /// <summary>A server-ordered cut scene has ended: reported after the running fade-in, or at once without a fade.</summary>
+    internal void SendEndCutScene(ZoneClient zone, uint cmdID)
+    {
+        IFadeOutUI fade = services.FadeOutUI;
+        if (fade.IsVisible)
+        {
+            // The report goes to the session of the fade-in's moment.
+            fade.SetFadeInCallBack(arg =>
+            {
+                if (TCP.Mgr.game is ZoneClient game)
+                {
+                    FadeInCB(game, arg is uint id ? id : 0);
+                }
+            }, cmdID);
+            return;
+        }
+        FadeInCB(zone, cmdID);
+    }
+
+    /// <summary>The field HUD applies its visibility anew, then both cut-scene ends go to the server.</summary>
+    private void FadeInCB(ZoneClient zone, uint cmdID)
+    {
+        IUIUtil ui = services.UIUtil;
+        ui.ShowFieldUI(false);
+        ui.ShowFieldUI(true);
+        zone.SendPacket(new PKS_CZ_CUTSCENE_END { cmdID = cmdID });
+        zone.SendPacket(new PKS_CZ_MISSION_CUTSCENE_END { cmdID = cmdID });
     }
 }

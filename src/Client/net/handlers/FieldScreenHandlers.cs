@@ -1,4 +1,6 @@
+using Game.Rules;
 using Game.Session;
+using Game.Tables;
 using Packet.PKS;
 
 namespace Game.Net;
@@ -11,6 +13,12 @@ namespace Game.Net;
 /// <param name="services">The client whose screens the handlers reach, read at each packet.</param>
 internal sealed class FieldScreenHandlers(ClientServices services) : IZoneHandlers
 {
+    /// <summary>The window the return-to-field command "OpenDuelOfTrial" opens.</summary>
+    public const string DuelOfTrialWindow = "DuelOfTrialUI";
+
+    /// <summary>The return-to-field command that opens <see cref="DuelOfTrialWindow"/>.</summary>
+    public const string OpenDuelOfTrialCommand = "OpenDuelOfTrial";
+
     public void Register(ZoneClient zone)
     {
         ArgumentNullException.ThrowIfNull(zone);
@@ -22,7 +30,7 @@ internal sealed class FieldScreenHandlers(ClientServices services) : IZoneHandle
         zone.RegisterHandler<PKS_ZC_OPEN_UI>(p => OpenRegisteredWindow(names, nameof(PKS_ZC_OPEN_UI), p.uiName));
         zone.RegisterHandler<PKS_ZC_OVERLAY_EFFECT>(p => OpenRegisteredWindow(names, nameof(PKS_ZC_OVERLAY_EFFECT), p.name));
         // The command runs on the first map change that leaves the dungeons.
-        zone.RegisterHandler<PKS_ZC_RETURN_FIELD_COMMAND>(p => services.UIUtil.AddMapChangeCallBack(ZoneClient.ReturnFieldCommand, p));
+        zone.RegisterHandler<PKS_ZC_RETURN_FIELD_COMMAND>(p => services.UIUtil.AddMapChangeCallBack(ReturnFieldCommand, p));
     }
 
     /// <summary>The field HUD counter is lowered, then raised: framed windows close and the HUD shows, unless the counter stays above 1.</summary>
@@ -38,5 +46,22 @@ internal sealed class FieldScreenHandlers(ClientServices services) : IZoneHandle
         {
             services.UIManager.ShowUI(uiName!);
         }
+    }
+
+    /// <summary>
+    /// A map-change callback: it waits while the player is inside a dungeon, and on the first other
+    /// map runs the command (true keeps it registered).
+    /// </summary>
+    public static bool ReturnFieldCommand(MapRZData? map, object? arg)
+    {
+        if (map != null && DERureveUtil.IsIndun(map))
+        {
+            return true;
+        }
+        if (arg is PKS_ZC_RETURN_FIELD_COMMAND { commandName: OpenDuelOfTrialCommand })
+        {
+            ClientServices.Current.UIManager.ShowUI(DuelOfTrialWindow);
+        }
+        return false;
     }
 }

@@ -50,7 +50,7 @@ internal sealed class LobbyPhaseHandlers(ClientServices services) : IZoneHandler
         IFadeOutUI fade = services.FadeOutUI;
         if (fade.Exists)
         {
-            fade.FadeOut(ZoneClient.LoadWorldCB, lobby);
+            fade.FadeOut(LoadWorldCB, lobby);
         }
     }
 
@@ -66,7 +66,7 @@ internal sealed class LobbyPhaseHandlers(ClientServices services) : IZoneHandler
         IFadeOutUI fade = services.FadeOutUI;
         if (fade.Exists)
         {
-            fade.FadeOut(ZoneClient.LoadWorldCB, zone.LobbyHandler);
+            fade.FadeOut(LoadWorldCB, zone.LobbyHandler);
         }
     }
 
@@ -184,5 +184,20 @@ internal sealed class LobbyPhaseHandlers(ClientServices services) : IZoneHandler
             return;
         }
         store.Set(pks.attrName, time);
+    }
+
+    /// <summary>The fade callback of the lobby phase: load the lodge, then create the account or report the lodge loaded.</summary>
+    private static void LoadWorldCB(object? arg)
+    {
+        ClientServices.Current.RZWorld.Load(ClientServices.Current.ClientLodge.LodgeMapName, true);
+        ClientServices.Current.RZClientCore.ChangeGameType(GameType.Lobby, true);
+        ClientServices.Current.ClientLodge.CreateEffect();
+        if (ZoneClient_Lobby.s_createAccount)
+        {
+            ClientServices.Current.FadeOutUI.FadeIn();
+            ClientServices.Current.UIManager.ShowUI("CreateAccountUI");
+            return;
+        }
+        TCP.Mgr.game?.SendPacket(new PKS_CL_LOADING_COMPLETE());
     }
 }

@@ -31,6 +31,7 @@ internal sealed class DialogueHandlers(ClientServices services) : IZoneHandlers
         zone.RegisterHandler<PKS_ZC_DIALOG_UI>(OpenNpcWindow);
         zone.RegisterHandler<PKS_ZC_DIALOG>(Talk);
         zone.RegisterHandler<PKS_ZC_COLONY_WAR_STATE>(p => OfferColonyWar(zone, p));
+        zone.RegisterMethod(ZoneClient.JoinColonyWarMethod, _ => zone.SendPacket(new PKS_CZ_JOIN_COLONY_WAR()));
     }
 
     /// <summary>An NPC opens a shop or the warehouse and turns to the party leader.</summary>
@@ -89,7 +90,7 @@ internal sealed class DialogueHandlers(ClientServices services) : IZoneHandlers
             return;
         }
         menu.Init();
-        menu.Add(Lang.Get(JoinKey), nameof(ZoneClient.JoinColonyWar), zone, 0);
+        menu.Add(Lang.Get(JoinKey), ZoneClient.JoinColonyWarMethod, zone, 0);
         menu.Add(Lang.Get(CancelKey), null, null, 0);
         DialogSelect.SetVisible(true);
     }

@@ -28,9 +28,12 @@ internal sealed class DuveraHandlers(ClientServices services) : IZoneHandlers
     private void OnRunStart(PKS_ZC_INIT_INFINITE_INDUN pks)
     {
         SingleWindow.Made<DuveraUI>()?.Close();
-        services.FadeOutUI.SetFadeInCallBack(static _ => TCP.Mgr.game?.InfiniteIndunFadeIn(), null);
+        services.FadeOutUI.SetFadeInCallBack(static _ => ReportRunFadeIn(TCP.Mgr.game), null);
         SingleWindow.Made<InfiniteDungeonFailUI>()?.InitIndunCommand(pks.cmdID);
     }
+
+    /// <summary>The endless dungeon's start has faded in: told to the session of that moment.</summary>
+    internal static void ReportRunFadeIn(ZoneClient? zone) => zone?.SendPacket(new PKS_CZ_LAYER_FADE_IN_COMPLETED());
 
     /// <summary>The next room begins: the room-cleared panel closes and, on the floor's first record, its monsters load ahead.</summary>
     private void OnRoom(PKS_ZC_INFINITE_DUNGEON_STAGE pks)

@@ -73,11 +73,36 @@ internal sealed class WarehouseHandlers(ClientServices services) : IZoneHandlers
             move.m_count = entry.count;
             move.m_mergeItemID = entry.mergeItemID;
             move.m_newItemID = entry.newItemID;
-            ItemInstance? moved = Inventory.MoveTo(from, to, move, true, ZoneClient.WarehouseMoveItemCallBack);
+            ItemInstance? moved = Inventory.MoveTo(from, to, move, true, WarehouseMoveItemCallBack);
             if (!pks.put && moved != null)
             {
                 services.ClientUI.RunItemCreateEvent(moved, firstOfKind, false);
             }
+        }
+    }
+
+    /// <summary>
+    /// One stack a warehouse move touched (the inventory rules call this once per stack;
+    /// <paramref name="from"/> is true for the side the items leave): the icon on the page of the
+    /// window that side belongs to is made, grows or shrinks.
+    /// </summary>
+    internal static void WarehouseMoveItemCallBack(MoveItemActionType type, bool from, ItemInstance? itemInst, ulong guid, ItemMoveInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        ClientServices s = ClientServices.Current;
+        bool mainInventory = s.Sessions.PutMode == from;
+        IInventoryItems page = mainInventory ? s.InventoryUI.m_items : s.WarehouseUI.m_items;
+        switch (type)
+        {
+            case MoveItemActionType.Create when itemInst != null:
+                page.Create(itemInst, null);
+                break;
+            case MoveItemActionType.Add when itemInst != null:
+                page.AddCount(itemInst);
+                break;
+            case MoveItemActionType.Remove:
+                page.Remove(guid, info.m_kind, info.m_count);
+                break;
         }
     }
 }

@@ -67,7 +67,7 @@ internal sealed class QuestHandlers(ClientServices services) : IZoneHandlers
             return;
         }
         if (state == QuestStateEnum.WaitComplete && pks.monHandle > 0 && quest.m_condType == QuestConditionType.Monster
-            && ZoneClient.ParkedOnLiveMonster(pks.monHandle, chunk, out _))
+            && ZoneClient.ParkedOnLiveMonster(services.RZWorld, pks.monHandle, chunk, out _))
         {
             return;
         }
@@ -81,7 +81,7 @@ internal sealed class QuestHandlers(ClientServices services) : IZoneHandlers
             return;
         }
         QuestStateChanged(quest, state, previous);
-        ZoneClient.HandleQuestTracking(quest, state);
+        MarketingEvents.HandleQuestTracking(quest, state);
     }
 
     /// <summary>The quest leaves the account: its screens only, no NPC, dialogue, cut-scene or tracking step.</summary>

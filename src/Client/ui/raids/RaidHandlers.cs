@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Common;
 using Game.Engine.UI;
 using Game.Net;
@@ -13,7 +12,7 @@ namespace Game.Screens;
 /// Raids and their results as the game server reports them: the rewards and damage boards of
 /// dungeons, raids and world bosses, the return countdown, raid alarms, and the party raid's
 /// invitation and waiting list. The party-raid invitation a member has not joined is kept on the
-/// session, whose method table answers the question box.
+/// session; the question box's answers are this module's bodies of the session's method table.
 /// </summary>
 internal sealed class RaidHandlers(ClientServices services) : IZoneHandlers
 {
@@ -25,6 +24,9 @@ internal sealed class RaidHandlers(ClientServices services) : IZoneHandlers
 
     /// <summary>A party-raid member who joined.</summary>
     private const int RaidMemberJoined = (int)RaidWithPartyResponseState.Accept;
+
+    /// <summary>The accept of a party-raid invitation locks input until the invitation's update arrives, at most this long.</summary>
+    public const float RaidAnswerLockSeconds = 3f;
 
     public void Register(ZoneClient zone)
     {
@@ -38,6 +40,8 @@ internal sealed class RaidHandlers(ClientServices services) : IZoneHandlers
         zone.RegisterHandler<PKS_RAID_WITH_PARTY_INFO>(p => OnPartyRaid(zone, p));
         zone.RegisterHandler<PKS_RAID_MEMBER_STATE>(OnMemberAnswer);
         zone.RegisterHandler<PKS_CANCEL_PARTY_RAID>(OnPartyRaidCancelled);
+        zone.RegisterMethod(ZoneClient.JoinRaidWithPartyMethod, _ => JoinRaidWithParty(zone));
+        zone.RegisterMethod(ZoneClient.RejectRaidWithPartyMethod, _ => RejectRaidWithParty(zone));
     }
 
     // ---- results -------------------------------------------------------------------------------
@@ -48,8 +52,8 @@ internal sealed class RaidHandlers(ClientServices services) : IZoneHandlers
     /// </summary>
     private void OnRewards(PKS_ZC_INDUN_REWARD_INFO pks)
     {
-        ShowAmount("Get{Exp}", pks.exp);
-        ShowAmount("Get{Gold}", pks.money);
+        ZoneClient.ShowAmount("Get{Exp}", pks.exp);
+        ZoneClient.ShowAmount("Get{Gold}", pks.money);
         if (Manager.GetTable<IndunTable>()?.GetObject(pks.indunType) is not IndunRZData dungeon)
         {
             return;
@@ -64,15 +68,6 @@ internal sealed class RaidHandlers(ClientServices services) : IZoneHandlers
             && dungeon.TabType.value is IndunTabType.Daily or IndunTabType.Week or IndunTabType.DuelOfTrial)
         {
             DailyIndunClearUI.Inst?.Show(pks);
-        }
-    }
-
-    /// <summary>A toast of an amount gained; nothing for none.</summary>
-    private void ShowAmount(string key, int amount)
-    {
-        if (amount > 0)
-        {
-            services.SysMsg.Show(services.Texts.Lang(key, amount.ToString(CultureInfo.InvariantCulture)));
         }
     }
 
@@ -184,8 +179,8 @@ internal sealed class RaidHandlers(ClientServices services) : IZoneHandlers
         {
             return;
         }
-        box.Show(null, string.Empty, text, MsgBoxTimer.Resolve(zone, nameof(ZoneClient.JoinRaidWithParty)),
-            MsgBoxTimer.Resolve(zone, nameof(ZoneClient.RejectRaidWithParty)), 0, true);
+        box.Show(null, string.Empty, text, MsgBoxTimer.Resolve(zone, ZoneClient.JoinRaidWithPartyMethod),
+            MsgBoxTimer.Resolve(zone, ZoneClient.RejectRaidWithPartyMethod), 0, true);
         box.SetAutoHideTime(end, (int)(end - start).TotalSeconds);
         box.DisableOverrap();
     }
@@ -197,4 +192,36 @@ internal sealed class RaidHandlers(ClientServices services) : IZoneHandlers
     private static void OnMemberAnswer(PKS_RAID_MEMBER_STATE pks) => ShownWaitingList()?.OnResponse(pks);
 
     private static void OnPartyRaidCancelled(PKS_CANCEL_PARTY_RAID pks) => ShownWaitingList()?.OnCancel(pks);
+
+    // ---- answers of the invitation's question -----------------------------------------------------
+
+    /// <summary>
+    /// The accept of the kept party-raid invitation; input stays locked (with the wait window) until
+    /// the invitation's update arrives, at most <see cref="RaidAnswerLockSeconds"/>. Without an
+    /// invitation nothing is sent.
+    /// </summary>
+    private void JoinRaidWithParty(ZoneClient zone)
+    {
+        if (RaidAnswer(zone, true, RaidWithPartyResponseState.Accept) is not PKS_RESPONSE_RAID_WITH_PARTY answer)
+        {
+            return;
+        }
+        services.RZInput.ApplyUILock(nameof(PKS_RAID_WITH_PARTY_INFO), RaidAnswerLockSeconds, true);
+        zone.SendPacket(answer);
+    }
+
+    /// <summary>The refusal of the kept party-raid invitation: no input lock. Without an invitation nothing is sent.</summary>
+    private static void RejectRaidWithParty(ZoneClient zone)
+    {
+        if (RaidAnswer(zone, false, RaidWithPartyResponseState.Refuse) is PKS_RESPONSE_RAID_WITH_PARTY answer)
+        {
+            zone.SendPacket(answer);
+        }
+    }
+
+    /// <summary>The answer to the kept invitation: only its dungeon, the choice and the state are filled.</summary>
+    private static PKS_RESPONSE_RAID_WITH_PARTY? RaidAnswer(ZoneClient zone, bool join, RaidWithPartyResponseState state) =>
+        zone.m_lastReceieveRaidPks is PKS_RAID_WITH_PARTY_INFO offer
+            ? new PKS_RESPONSE_RAID_WITH_PARTY { indunType = offer.indunType, join = join, state = (int)state }
+            : null;
 }

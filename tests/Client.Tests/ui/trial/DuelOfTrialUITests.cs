@@ -274,7 +274,7 @@ public sealed class DuelOfTrialUITests : IDisposable
     {
         Ready();
         // The command runs on the first map change after it came, outside the dungeon.
-        Assert.False(ZoneClient.ReturnFieldCommand(null, new PKS_ZC_RETURN_FIELD_COMMAND { commandName = ZoneClient.OpenDuelOfTrialCommand }));
+        Assert.False(FieldScreenHandlers.ReturnFieldCommand(null, new PKS_ZC_RETURN_FIELD_COMMAND { commandName = FieldScreenHandlers.OpenDuelOfTrialCommand }));
         m_host.Ui.Frames();
         Assert.True(m_host.Services.DuelOfTrialUI.IsVisible);
 

@@ -29,6 +29,6 @@ internal sealed class SmithyHandlers(ClientServices services) : IZoneHandlers
         var type = (ItemUtil.ItemTuningType)pks.tuningType;
         // Only a smithy that has been made asked for a tuning; none is made for the reply.
         SingleWindow.Made<SmithyUI>()?.OnReceiveResult(type, pks.success, pks.resultItemID, pks.cid);
-        ZoneClient.TrackItemTuningEvent(type, pks.success, pks.resultItemID, pks.cid);
+        MarketingEvents.TrackItemTuningEvent(type, pks.success, pks.resultItemID, pks.cid);
     }
 }

@@ -3,11 +3,13 @@ using Game.Rules;
 using Game.Session;
 using Game.Tables;
 
-namespace Game.Net;
+namespace Game.Screens;
 
-// Marketing and funnel events the server's results turn into: quest and tutorial progress and
-// reinforcement outcomes, handed to the platform glue. Nothing here changes game state or screens.
-public sealed partial class ZoneClient
+/// <summary>
+/// Marketing and funnel events the server's results turn into: quest and tutorial progress and
+/// reinforcement outcomes, handed to the platform glue. Nothing here changes game state or screens.
+/// </summary>
+public static class MarketingEvents
 {
     public const string QuestStartEventFormat = "ST_Quest_{0}";
     public const string QuestFinishEventFormat = "FN_Quest_{0}";
@@ -70,7 +72,7 @@ public sealed partial class ZoneClient
         string text = start ? funnel.StartPubAdsEvent.value : funnel.FinishPubAdsEvent.value;
         if (!string.IsNullOrEmpty(text))
         {
-            S.RZPluginHelper.TrackPubAdsEvent(text.ToUpperInvariant(), true);
+            ClientServices.Current.RZPluginHelper.TrackPubAdsEvent(text.ToUpperInvariant(), true);
         }
     }
 
@@ -84,7 +86,7 @@ public sealed partial class ZoneClient
     /// <summary>A quest event goes out as a first-run event, a tracking event and an offerwall placement, in this order.</summary>
     private static void SendTrackedEvent(string name)
     {
-        IRZPluginHelper plugin = S.RZPluginHelper;
+        IRZPluginHelper plugin = ClientServices.Current.RZPluginHelper;
         plugin.TryTrackEventForNewUser(name, false);
         plugin.TrackEvent(name, false);
         plugin.CreateOfferwallPlacement(name, false);
@@ -100,7 +102,7 @@ public sealed partial class ZoneClient
     /// <param name="characterGuid">0: the item is in the main inventory; else the character wearing it.</param>
     public static void TrackItemTuningEvent(ItemUtil.ItemTuningType tuningType, bool success, ulong itemGuid, ulong characterGuid)
     {
-        if (S.Session.data.GetItem(characterGuid, itemGuid) is not ItemInstance item
+        if (ClientServices.Current.Session.data.GetItem(characterGuid, itemGuid) is not ItemInstance item
             || item.m_baseData is not ItemRZData record
             || record.Grade.value < FirstTrackedGrade
             || tuningType != ItemUtil.ItemTuningType.Reinforce)
@@ -114,7 +116,7 @@ public sealed partial class ZoneClient
         {
             return;
         }
-        IRZPluginHelper plugin = S.RZPluginHelper;
+        IRZPluginHelper plugin = ClientServices.Current.RZPluginHelper;
         if (success)
         {
             for (int n = 1; n <= FailurePlacementCount; n++)
