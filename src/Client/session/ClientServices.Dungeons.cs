@@ -9,4 +9,12 @@ public sealed partial class ClientServices
     public IInfiniteDungeonFailUI InfiniteDungeonFailUI { get; set; } = null!;
 
     public IStatisticsUI StatisticsUI { get; set; } = null!;
+
+    public IDuvera_StartMode Duvera_StartMode { get; set; } = null!;
+
+    public IDuvera_EditorMode Duvera_EditorMode { get; set; } = null!;
+
+    public IDuvera_EditorMode_SelectedChar Duvera_EditorMode_SelectedChar { get; set; } = null!;
+
+    public IRaidWithPartyUI RaidWithPartyUI { get; set; } = null!;
 }

@@ -1,0 +1,14 @@
+using Game.Rules;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+/// <summary>The character information window.</summary>
+public interface ICharacterInfoUI
+{
+    void CheckAllCharacterAwakenRedDot();
+
+    /// <summary>Recomputes the awakening badges that this item may change.</summary>
+    void CheckAwakenRedDotWithItem(ItemInstance item);
+}

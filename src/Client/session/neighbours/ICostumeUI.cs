@@ -1,0 +1,15 @@
+using Game.Rules;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+/// <summary>The costume window.</summary>
+public interface ICostumeUI
+{
+    void UpdateEquip(ulong guid, EquipPartEnum part, bool equip);
+
+    bool IsVisible { get; }
+
+    void Open();
+}

@@ -1,0 +1,11 @@
+using Game.Rules;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+public partial interface ICraftUI
+{
+    /// <summary>Recomputes the category badges after an item packet touched that item.</summary>
+    void CheckCraftRedDotOnHandlingItemPacket(ItemInstance item);
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+/// <summary>The damage numbers' sprites.</summary>
+public partial interface IDamageSprite
+{
+    /// <summary>The colour the numbers of <paramref name="type"/> are drawn in.</summary>
+    Vector4 GetSpriteColor(DigitColorType type);
+}

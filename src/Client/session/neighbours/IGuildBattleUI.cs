@@ -1,0 +1,12 @@
+using Game.Rules;
+using Packet.PKS;
+
+namespace Game.Session;
+
+public partial interface IGuildBattleUI
+{
+    bool IsVisible { get; }
+
+    /// <summary>A member's row shows its changed attribute.</summary>
+    void ChangeMemberAttribute(PartyMember member, string attrName);
+}

@@ -1,0 +1,14 @@
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+/// <summary>The quest window.</summary>
+public interface IQuestUI
+{
+    /// <summary>Refreshes the window at a game or layer start.</summary>
+    void OnStartGame();
+
+    /// <summary>The objective lines of the quest.</summary>
+    string GetQuestObjectiveText(QuestRZData quest);
+}

@@ -1,0 +1,30 @@
+using System.Collections;
+using System.Numerics;
+using System.Xml;
+using Game.Engine.SceneGraph;
+using Game.Tables;
+
+namespace Game.Session;
+
+/// <summary>The client root.</summary>
+public interface IRZClientCore
+{
+    // What the chat window asks of the client root and the party window.
+    /// <summary>The stored chat language when it is a plain code, else <paramref name="fallback"/> (the start-up's rule).</summary>
+    string ChatLanguage(string? stored, string fallback);
+
+    /// <summary>The banned-word list of a language; none for a code that is not plain.</summary>
+    XmlDocument? LoadBannedWordsXML(string langCode);
+
+    // The client root, the game session, the input lock and the platform's user, as the layers
+    // below and beside them reach them.
+    GameType GameType { get; }
+
+    void ChangeGameType(GameType type, bool forceChange);
+
+    /// <summary>The UI is in portrait orientation.</summary>
+    bool IsPortraitMode { get; }
+
+    /// <summary>Starts the release of unused assets unless one runs; true when it started one.</summary>
+    bool TryAssetClear();
+}

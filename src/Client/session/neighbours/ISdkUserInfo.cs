@@ -1,0 +1,22 @@
+using System.Collections;
+
+namespace Game.Session;
+
+/// <summary>The signed-in platform user; the token is a secret and is never logged.</summary>
+public partial interface ISdkUserInfo
+{
+    string ZvaCode { get; }
+
+    /// <summary>The enumerator name of the member type.</summary>
+    string MemType { get; }
+
+    string Language { get; }
+
+    string Countrycode { get; }
+
+    string AdID { get; }
+
+    string ZvToken { get; }
+
+    string Zvsn { get; }
+}

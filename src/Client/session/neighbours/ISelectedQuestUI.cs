@@ -1,0 +1,9 @@
+using Packet.PKS;
+
+namespace Game.Session;
+
+/// <summary>The selected-quest panel.</summary>
+public partial interface ISelectedQuestUI
+{
+    void CloseDaily();
+}

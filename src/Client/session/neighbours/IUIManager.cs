@@ -1,0 +1,25 @@
+using Game.Common;
+using Game.Protocol;
+using Game.Tables;
+using Packet.PKS;
+
+namespace Game.Session;
+
+/// <summary>The window registry, as the sessions ask it.</summary>
+public interface IUIManager
+{
+    /// <summary>Shows or hides a window by name, loading it when needed.</summary>
+    void ShowUI(string uiName, bool show);
+
+    /// <summary>Shows or hides the state-UI layer.</summary>
+    void ActiveStateUI(bool active);
+
+    /// <summary>A window of that name is registered (its template exists), so showing it can make it.</summary>
+    bool HasUI(string uiName);
+
+    void HideUI(string uiName);
+
+    bool IsVisible(string uiName);
+
+    void ShowUI(string uiName);
+}

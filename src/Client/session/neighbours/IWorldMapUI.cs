@@ -1,0 +1,9 @@
+using Packet.PKS;
+
+namespace Game.Session;
+
+/// <summary>The world map window.</summary>
+public partial interface IWorldMapUI
+{
+    void Hide();
+}
