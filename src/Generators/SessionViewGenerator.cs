@@ -114,11 +114,11 @@ public sealed class SessionViewGenerator : IIncrementalGenerator
         {
             found = type.GetMembers(method.Name).OfType<IMethodSymbol>().Any(m =>
                 !m.IsStatic && m.MethodKind == MethodKind.Ordinary && !m.IsGenericMethod
-                && SameParameters(m, method) && compilation.IsSymbolAccessibleWithin(m, window));
+                && TakesArguments(m, method) && compilation.IsSymbolAccessibleWithin(m, window));
         }
         if (!found)
         {
-            return "the window has no instance method of that name and those parameters";
+            return "the window has no instance method of that name taking those parameters";
         }
         string parameters = string.Join(", ", method.Parameters.Select(p => p.Type.ToDisplayString(TypeFormat) + " " + Identifier(p.Name)));
         string arguments = string.Join(", ", method.Parameters.Select(p => Identifier(p.Name)));
@@ -168,6 +168,16 @@ public sealed class SessionViewGenerator : IIncrementalGenerator
         }
         return false;
     }
+
+    /// <summary>
+    /// Whether the window's method takes the interface method's parameters as they are, followed
+    /// only by optional ones: the forward passes the arguments and the defaults fill the rest, as a
+    /// hand-written call would.
+    /// </summary>
+    private static bool TakesArguments(IMethodSymbol target, IMethodSymbol wanted) =>
+        target.Parameters.Length >= wanted.Parameters.Length
+        && target.Parameters.Skip(wanted.Parameters.Length).All(p => p.IsOptional)
+        && wanted.Parameters.Zip(target.Parameters, (x, y) => x.RefKind == y.RefKind && SymbolEqualityComparer.Default.Equals(x.Type, y.Type)).All(same => same);
 
     private static bool SameParameters(IMethodSymbol a, IMethodSymbol b) =>
         a.Parameters.Length == b.Parameters.Length

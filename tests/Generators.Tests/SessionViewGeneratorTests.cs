@@ -57,6 +57,11 @@ public class SessionViewGeneratorTests
             "public void Open() => Inst?.Open();"
         },
         {
+            "a window method with a result and trailing optional parameters",
+            "public interface IW { void Open(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public bool Open(object? parent = null, int depth = 0) => true; }",
+            "public void Open() => Made?.Open();"
+        },
+        {
             "a member of a base interface and a keyword parameter name",
             "public interface IBase { void Set(bool @event); } public interface IW : IBase { } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { private void Set(bool @event) { } }",
             "public void Set(bool @event) => Made?.Set(@event);"
@@ -108,6 +113,7 @@ public class SessionViewGeneratorTests
         { "SVW003", "a method with a result", "public interface IW { int Count(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public int Count() => 1; }" },
         { "SVW003", "a method the window lacks", "public interface IW { void Redraw(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { }" },
         { "SVW003", "a window method of other parameters", "public interface IW { void Redraw(int slot); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public void Redraw(long slot) { } }" },
+        { "SVW003", "a window method with a further required parameter", "public interface IW { void Redraw(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public void Redraw(int slot, int depth = 0) { } }" },
         { "SVW003", "a static window method", "public interface IW { void Redraw(); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public static void Redraw() { } }" },
         { "SVW003", "an out parameter", "public interface IW { void Read(out int value); } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { public void Read(out int value) { value = 1; } }" },
         { "SVW003", "a property other than IsVisible", "public interface IW { bool Exists { get; } } [SessionView(typeof(IW))] public sealed partial class W : Single<W> { }" },
