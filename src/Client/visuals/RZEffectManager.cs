@@ -9,6 +9,7 @@ using Game.World;
 
 namespace Game.Visuals;
 
+// What the game session and the screens reach through their slot: whichever manager exists.
 /// <summary>
 /// The effect pool: plays effects by name, keeps the playing ones until they finish, reuses
 /// finished instances per name and destroys those idle for a minute. It also plays delayed effects
@@ -21,6 +22,7 @@ namespace Game.Visuals;
 /// (<see cref="FreeExternalManagedEffect"/>). A looping or never-ending effect left on the play
 /// list goes back to the pool the frame after it was played.
 /// </remarks>
+[SessionView(typeof(IRZEffectManager), Reach = SessionReach.Inst)]
 public partial class RZEffectManager : Component
 {
     /// <summary>The asset kind of effect templates.</summary>
@@ -520,18 +522,9 @@ public sealed class EffectPoolArea : IClientArea
 
 public partial class RZEffectManager
 {
-    /// <summary>What the game session and the screens reach through their slot: whichever manager exists.</summary>
-    public static IRZEffectManager SessionView { get; } = new View();
-
-    private sealed class View : IRZEffectManager
+    private sealed partial class SessionAdapter
     {
-        public void Release() => Inst?.Release();
-
-        public void ReleaseEffectWithoutUnloadAssetBundle() => Inst?.ReleaseEffectWithoutUnloadAssetBundle();
-
         public IRZEffect? PlayEffect(ref EffectPlayParam p) => Inst?.PlayEffect(ref p);
-
-        public void PreloadEffect(string name) => Inst?.PreloadEffect(name);
 
         public IUIEffect? PlayUIEffect(string name, Transform? parent, float x, float y, float z, float scale, bool loop, bool useGlobalTime) =>
             Inst?.PlayUIEffect(parent, name, new Vector3(x, y, z), scale, 0f, null, loop, useGlobalTime);

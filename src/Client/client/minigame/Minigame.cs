@@ -11,12 +11,14 @@ using Game.World;
 
 namespace Game.Startup;
 
+// What the start-up and the world reach through their slot: the client's minigame object, nothing without one.
 /// <summary>
 /// The download minigame: while the first main patch downloads, a party of three hunts waves of
 /// slimes, survives three minutes against ogres and slimes, then fights a boss, and the cycle
 /// starts again until the download ends. Everything runs locally on the world's own objects;
 /// damage is decided here through the attack component's two callbacks.
 /// </summary>
+[SessionView(typeof(IMinigame), Reach = SessionReach.Inst)]
 public sealed partial class Minigame : Component, IMethodTarget
 {
     /// <summary>The built-in resource folder of the minigame, and its table documents' kind folder below it.</summary>
@@ -46,9 +48,6 @@ public sealed partial class Minigame : Component, IMethodTarget
         get => ClientServices.Current.Area<MinigameArea>().Running;
         set => ClientServices.Current.Area<MinigameArea>().Running = value;
     }
-
-    /// <summary>What the start-up and the world reach through their slot: the client's minigame object, nothing without one.</summary>
-    public static IMinigame SessionView { get; } = new View();
 
     public List<WorldObject> m_objects = [];
     public List<WorldObject> m_monsters = [];
@@ -453,15 +452,9 @@ public sealed partial class Minigame : Component, IMethodTarget
         }
     }
 
-    private sealed class View : IMinigame
+    private sealed partial class SessionAdapter
     {
         public bool isInMinigame => Minigame.isInMinigame;
-
-        public void StartMinigame() => Inst?.StartMinigame();
-
-        public void ShowLoadingImage() => Inst?.ShowLoadingImage();
-
-        public void EndMinigame() => Inst?.EndMinigame();
     }
 }
 

@@ -21,11 +21,13 @@ public sealed class TutorialArea : IClientArea
     public PKS_CZ_REQUEST_START_TUTORIAL StartRequest { get; } = new();
 }
 
+// The manager as the sessions and windows reach it through their slot.
 /// <summary>
 /// Runs the guided tutorials: loads one step at a time, has the guide window show it, watches the
 /// combat steps itself, and ends, skips or hands the tutorial to the server. It lives on an object
 /// below the client root, so it outlives scene loads and keeps its ids for the whole session.
 /// </summary>
+[SessionView(typeof(ITutorialManager), Reach = SessionReach.Inst)]
 public sealed partial class TutorialManager : UIChild
 {
     /// <summary>The tracking event and placement of a skipped quest tutorial, with the quest id.</summary>
@@ -78,9 +80,6 @@ public sealed partial class TutorialManager : UIChild
 
     /// <summary>The client's manager; none before the start-up made it.</summary>
     public static TutorialManager? Inst => Area.Manager;
-
-    /// <summary>The manager as the sessions and windows reach it through their slot.</summary>
-    public static ITutorialManager SessionView { get; } = new View();
 
     /// <summary>A step is loaded and its start went through (a server-side step shows no guide, yet counts).</summary>
     public static bool IsInTuto => Inst is TutorialManager manager && manager.m_tutoStepData != null && manager.m_start;
@@ -165,16 +164,8 @@ public sealed partial class TutorialManager : UIChild
         m_skipable = true;
     }
 
-    private sealed class View : ITutorialManager
+    private sealed partial class SessionAdapter
     {
         public bool IsInTuto => TutorialManager.IsInTuto;
-
-        public void RequestSkipTuto() => Inst?.RequestSkipTuto();
-
-        public void OnStartGamge() => Inst?.OnStartGamge();
-
-        public void StartQuestTutorial(int tutorialID, QuestRZData quest) => Inst?.StartQuestTutorial(tutorialID, quest);
-
-        public void StartClientTutorial(int tutorialID, bool skippable) => Inst?.StartClientTutorial(tutorialID, skippable);
     }
 }

@@ -3,25 +3,20 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+// The facade, the menu, the overheads and the quest helpers reach the window here. The tab
+// badges live in the badge tree, so they are kept whether the window was made or not; the
+// start of the game makes the window, whose current list is built even while it is closed.
+// Everything else reaches only a window already made.
+[SessionView(typeof(IAchieveUI), Reach = SessionReach.Inst)]
 public sealed partial class AchieveUI
 {
-    /// <summary>
-    /// The facade, the menu, the overheads and the quest helpers reach the window here. The tab
-    /// badges live in the badge tree, so they are kept whether the window was made or not; the
-    /// start of the game makes the window, whose current list is built even while it is closed.
-    /// Everything else reaches only a window already made.
-    /// </summary>
-    public static IAchieveUI SessionView { get; } = new View();
-
-    private sealed class View : IAchieveUI
+    private sealed partial class SessionAdapter
     {
         public ICollectionUI m_collection => (ICollectionUI?)Made?.m_collection ?? Absent.Instance;
 
         public IAchieveObject m_objectBase => (IAchieveObject?)Made?.m_objectBase ?? Absent.Instance;
 
         public IAchieveSummaryUI m_summary => (IAchieveSummaryUI?)Made?.m_summary ?? Absent.Instance;
-
-        public void OnStartGame() => Inst?.OnStartGame();
 
         public void UpdateAchieveRedDot()
         {

@@ -3,16 +3,13 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+// The facade and the item tooltip reach the costume window here.
+[SessionView(typeof(ICostumeUI), Reach = SessionReach.Inst)]
 public sealed partial class CostumeUI
 {
-    /// <summary>The facade and the item tooltip reach the costume window here.</summary>
-    public static ICostumeUI SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : ICostumeUI
+    private sealed partial class SessionAdapter
     {
         bool ICostumeUI.IsVisible => CostumeUI.IsVisible();
-
-        public void Open() => Inst?.Open();
 
         // The choices follow an equip change even while the window is hidden, so it is made for it.
         public void UpdateEquip(ulong guid, EquipPartEnum part, bool equip) => Inst?.UpdateEquip(guid, part, equip);

@@ -4,13 +4,12 @@ using Game.Session;
 namespace Game.Screens;
 
 // What the game session, the toasts, the facade and the left-top menu see of the window.
+// The window as the other layers reach it (the ChatUI slot).
+[SessionView(typeof(IChatUI))]
 public sealed partial class ChatUI
 {
-    /// <summary>The window as the other layers reach it (the <c>ChatUI</c> slot).</summary>
-    public static IChatUI SessionView { get; } = new SessionAdapter();
-
     // Lines and the group's state make the window (the history and the panel live in it); the group's end and leavers reach only a made one.
-    private sealed class SessionAdapter : IChatUI
+    private sealed partial class SessionAdapter
     {
         public bool Exists => ChatUI.Exists();
 
@@ -30,8 +29,6 @@ public sealed partial class ChatUI
 
         public void ResetCommunityInfo() => Inst?.ResetCommunityInfo();
 
-        public void ClearCommunityGroupInfo() => Made?.ClearCommunityGroupInfo();
-
         public void AddCommunityMember(PartyMember member)
         {
             if (member == null)
@@ -41,7 +38,5 @@ public sealed partial class ChatUI
             }
             Inst?.AddCommunityMember(member);
         }
-
-        public void RemoveCommunityMember(ulong aid) => Made?.RemoveCommunityMember(aid);
     }
 }

@@ -8,11 +8,14 @@ using Game.Session;
 
 namespace Game.Screens;
 
+// The notice as the game session and the lobby reach it (the NoticeUI slot).
+// A notice makes the banner on first use, in the lobby as in the field.
 /// <summary>
 /// The server notice banner: a notice is split at every "/" into pieces shown one after the other,
 /// each for 5 seconds of game time and the last for 7, then the banner hides. Each piece is also
 /// written to the chat history as a notice line when it shows.
 /// </summary>
+[SessionView(typeof(INoticeUI), Reach = SessionReach.Inst)]
 public sealed partial class NoticeUI : SingletonUIObject<NoticeUI>
 {
     /// <summary>How long a piece shows when more wait.</summary>
@@ -30,9 +33,6 @@ public sealed partial class NoticeUI : SingletonUIObject<NoticeUI>
 
     /// <summary>Game-clock seconds when the next piece is due; 0 while nothing shows.</summary>
     public float m_nextTextChangeTime;
-
-    /// <summary>The notice as the game session and the lobby reach it (the <c>NoticeUI</c> slot).</summary>
-    public static INoticeUI SessionView { get; } = new SessionAdapter();
 
     /// <summary>Queues a notice behind the waiting pieces; <paramref name="showNow"/> drops them and shows this one at once.</summary>
     public void Open(string? text, bool showNow)
@@ -105,10 +105,4 @@ public sealed partial class NoticeUI : SingletonUIObject<NoticeUI>
     }
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(NoticeUI), BuildTemplate);
-
-    // A notice makes the banner on first use, in the lobby as in the field.
-    private sealed class SessionAdapter : INoticeUI
-    {
-        public void Open(string text, bool showNow) => Inst?.Open(text, showNow);
-    }
 }

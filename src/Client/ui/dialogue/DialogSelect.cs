@@ -6,18 +6,17 @@ using Game.Session;
 
 namespace Game.Screens;
 
+// What the sessions, the world's talk and the minigame reach through the client's services.
 /// <summary>
 /// The choice menu: one button per choice up the right of the screen, each calling a method of
 /// its target's table with its int argument. While it shows, the world takes no touches.
 /// </summary>
-public sealed class DialogSelect : SingletonUIObject<DialogSelect>
+[SessionView(typeof(IDialogSelect), Reach = SessionReach.Inst)]
+public sealed partial class DialogSelect : SingletonUIObject<DialogSelect>
 {
     private static readonly UIMethodTable<DialogSelect> s_methods = new(UIObject.BaseMethods);
 
     public override UIMethodTable Methods => s_methods;
-
-    /// <summary>What the sessions, the world's talk and the minigame reach through the client's services.</summary>
-    public static IDialogSelect SessionView { get; } = new SessionAdapter();
 
     // The widgets, set once by the template builder.
     public Panel m_panel = null!;
@@ -129,12 +128,8 @@ public sealed class DialogSelect : SingletonUIObject<DialogSelect>
         return root;
     }
 
-    private sealed class SessionAdapter : IDialogSelect
+    private sealed partial class SessionAdapter
     {
-        public void Init() => Inst?.Init();
-
-        public void Add(string text, string? methodName, IMethodTarget? target, int arg) => Inst?.Add(text, methodName, target, arg);
-
         public void Show() => SetVisible(true);
 
         public void DestroyWindow() => Destroy();

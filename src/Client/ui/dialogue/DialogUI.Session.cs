@@ -7,11 +7,10 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+// What the sessions, the world's talk, the quest state and the minigame reach through the client's services.
+[SessionView(typeof(IDialogUI), Reach = SessionReach.Inst)]
 public sealed partial class DialogUI
 {
-    /// <summary>What the sessions, the world's talk, the quest state and the minigame reach through the client's services.</summary>
-    public static IDialogUI SessionView { get; } = new SessionAdapter();
-
     // Design size 1920 x 1080, centre 0, 0: the text box along the bottom, the portrait above its left end.
     private static readonly Vector2 s_boxSize = new(1700, 300);
     private static readonly Vector2 s_boxAt = new(0, -360);
@@ -43,28 +42,12 @@ public sealed partial class DialogUI
         return root;
     }
 
-    private sealed class SessionAdapter : IDialogUI
+    private sealed partial class SessionAdapter
     {
         /// <summary>The window can be made: the current UI root has a registry.</summary>
         public bool Exists => UIManager.Inst != null;
 
-        public bool IsVisible => DialogUI.IsVisible();
-
         public float PanelAlpha => Made is DialogUI { m_isVisible: true } window ? window.m_panel.Alpha : 0f;
-
-        public void Init(NPCGenRZData data, bool skipable) => Inst?.Init(data, skipable);
-
-        public void Init(string? name, string? illust, bool skipable) => Inst?.Init(name, illust, skipable);
-
-        public void ClearText() => Inst?.ClearText();
-
-        public void AddText(string text, int npcID, int questID, QuestStateEnum questState) => Inst?.AddText(text, npcID, questID, questState);
-
-        public void StartDialog() => Inst?.StartDialog();
-
-        public void DisableClick() => Inst?.DisableClick();
-
-        public void SetEndDialogCallBack(IMethodTarget? target, string? methodName) => Inst?.SetEndDialogCallBack(target, methodName);
 
         /// <summary>The choice menu goes with the window, so no answer is left for a conversation no longer shown.</summary>
         public void ShowWindow(bool show)

@@ -7,11 +7,13 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
+// The result panel as the game session reaches it (the DuveraResultUI slot).
 /// <summary>
 /// A basement floor's last room cleared: the floor, the run's whole time, the rewards, the tickets a
 /// restart costs, and a return to the game server after 10 seconds of game time; the panel stays
 /// until the move.
 /// </summary>
+[SessionView(typeof(IDuveraResultUI), Reach = SessionReach.Inst)]
 public sealed partial class DuveraResultUI : ReturnCountdownUI<DuveraResultUI>
 {
     /// <summary>A restart's lock, under the name of the reply that ends it.</summary>
@@ -176,12 +178,4 @@ public sealed partial class DuveraResultUI : ReturnCountdownUI<DuveraResultUI>
     }
 
     internal static void RegisterTemplate() => UITemplates.Register(nameof(DuveraResultUI), BuildTemplate);
-
-    /// <summary>The result panel as the game session reaches it (the <c>DuveraResultUI</c> slot).</summary>
-    public static IDuveraResultUI SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : IDuveraResultUI
-    {
-        public void Show(PKS_ZC_INFINITE_DUNGEON_RESULT pks) => Inst?.Show(pks);
-    }
 }

@@ -3,18 +3,13 @@ using Game.Session;
 namespace Game.Screens;
 
 // What the game session, the main menu, the item-gain banner and the editors' back key see of the window.
+// The window as the other layers reach it (the DuveraUI slot).
+[SessionView(typeof(IDuveraUI), Reach = SessionReach.Inst)]
 public sealed partial class DuveraUI
 {
-    /// <summary>The window as the other layers reach it (the <c>DuveraUI</c> slot).</summary>
-    public static IDuveraUI SessionView { get; } = new SessionAdapter();
-
     // Answers reach a window that was made; the drop lists and the badge need none, and asking never makes it.
-    private sealed class SessionAdapter : IDuveraUI
+    private sealed partial class SessionAdapter
     {
-        public bool IsVisible => DuveraUI.IsVisible();
-
-        public void Open() => Inst?.Open();
-
         public bool CheckDuveraRedDot() => DuveraUI.CheckDuveraRedDot();
     }
 

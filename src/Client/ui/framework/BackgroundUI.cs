@@ -36,12 +36,14 @@ public sealed class BackgroundUI_TabButton : Component
     public SceneObject m_newMark = null!;
 }
 
+// The frame as the sessions reach it: its close action on the window that exists, if any.
 /// <summary>
 /// The shared frame of full-screen windows: title, tab row, close button and the stack of the
 /// windows opened in it. It decides what the close button and the back key do for framed
 /// windows: close the top one, return to the one below, run a restore function, or close all.
 /// </summary>
-public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
+[SessionView(typeof(IBackgroundUI), Reach = SessionReach.Inst)]
+public sealed partial class BackgroundUI : SingletonUIObject<BackgroundUI>
 {
     public const string Warehouse = "Warehouse";
     public const string SellItems = "SellItems";
@@ -63,9 +65,6 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
         .Add(nameof(OnToggle), w => w.OnToggle());
 
     public override UIMethodTable Methods => s_methods;
-
-    /// <summary>The frame as the sessions reach it: its close action on the window that exists, if any.</summary>
-    public static IBackgroundUI SessionView { get; } = new SessionAdapter();
 
     // The widgets, set once by the template builder; the tab button is the template of every tab.
     public Label m_label = null!;
@@ -428,11 +427,4 @@ public sealed class BackgroundUI : SingletonUIObject<BackgroundUI>
     }
 
     private static int TabIndex(Transform t) => int.TryParse(t.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : int.MaxValue;
-
-    private sealed class SessionAdapter : IBackgroundUI
-    {
-        public bool IsVisible => BackgroundUI.IsVisible();
-
-        public void OnClickCloseBtn() => Inst?.OnClickCloseBtn();
-    }
 }

@@ -15,12 +15,14 @@ namespace Game.Screens;
 /// <summary>A callback run when a fade-out or a fade-in ends.</summary>
 public delegate void CutSceneFadeCallBack(object? arg);
 
+// What the sessions see of this window.
 /// <summary>
 /// The full-screen fade and loading screen: fades to black or to a loading picture and back, runs
 /// callbacks at the end of each fade, may fade back in on its own, and reports the end of a map
 /// load to the server when it hides.
 /// </summary>
-public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
+[SessionView(typeof(IFadeOutUI), Reach = SessionReach.Inst)]
+public sealed partial class FadeOutUI : SingletonUIObject<FadeOutUI>
 {
     /// <summary>Frames longer than this are taken as this much, a few per fade, so a map load does not jump the fade.</summary>
     public const float LongFrame = 0.1f;
@@ -55,9 +57,6 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
     private readonly List<object?> m_fadeOutcallBackAr = [];
 
     public bool m_loadingImageState { get; private set; }
-
-    /// <summary>What the sessions see of this window.</summary>
-    public static IFadeOutUI SessionView { get; } = new SessionAdapter();
 
     protected override void OnOpen() => SetLoadingImage(true);
 
@@ -326,15 +325,11 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
     }
 
     /// <summary>The sessions' view: the window is made on first use, so asking whether it exists makes it.</summary>
-    private sealed class SessionAdapter : IFadeOutUI
+    private sealed partial class SessionAdapter
     {
         public bool Exists => Inst != null;
 
-        public bool IsVisible => FadeOutUI.IsVisible();
-
         public void FadeOut(Action<object?> callback, object? arg) => Inst?.FadeOut(false, a => callback(a), arg, 0f);
-
-        public void FadeIn() => Inst?.FadeIn();
 
         public void Close() => SetVisible(false);
 
@@ -342,15 +337,11 @@ public sealed class FadeOutUI : SingletonUIObject<FadeOutUI>
 
         public void FadeOutAndIn(Action<object?> callback, object? arg) => Inst?.FadeOutAndIn(a => callback(a), arg);
 
-        public void SetLoadingMode(bool loadingMode) => Inst?.SetLoadingMode(loadingMode);
-
         public void FadeOut(bool reserveFadeIn, Action<object?>? callback, object? arg, float forceFadeInTime) =>
             Inst?.FadeOut(reserveFadeIn, callback == null ? null : a => callback(a), arg, forceFadeInTime);
 
         public void SetFadeInCallBack(Action<object?>? callback, object? arg) =>
             Inst?.SetFadeInCallBack(callback == null ? null : a => callback(a), arg);
-
-        public void SetLoadingImage(bool visible) => Inst?.SetLoadingImage(visible);
     }
 }
 

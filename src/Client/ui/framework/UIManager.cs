@@ -6,12 +6,14 @@ using Game.Session;
 
 namespace Game.Screens;
 
+// The window registry as the sessions reach it: whichever registry is current when they ask.
 /// <summary>
 /// The window registry on the UI root: finds every window by name and makes it from the template
 /// of that name on first use. Windows live under the "Hor" layer, name plates and state icons under
 /// its "Hor_StateUI" child.
 /// </summary>
-public sealed class UIManager : Component
+[SessionView(typeof(IUIManager), Reach = SessionReach.Inst)]
+public sealed partial class UIManager : Component
 {
     public const string HorName = "Hor";
     public const string StateUIName = "Hor_StateUI";
@@ -51,10 +53,7 @@ public sealed class UIManager : Component
         return manager;
     }
 
-    /// <summary>The window registry as the sessions reach it: whichever registry is current when they ask.</summary>
-    public static IUIManager SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : IUIManager
+    private sealed partial class SessionAdapter
     {
         public bool IsVisible(string uiName) => Inst?.IsVisible(uiName) ?? false;
 
@@ -64,8 +63,6 @@ public sealed class UIManager : Component
         public void ShowUI(string uiName) => UIUtil.ShowWindowByName(uiName);
 
         public void ShowUI(string uiName, bool show) => UIUtil.SetWindowVisible(uiName, show);
-
-        public void ActiveStateUI(bool active) => Inst?.ActiveStateUI(active);
 
         // Hiding never makes a window that is not there.
         public void HideUI(string uiName) => Inst?.HideUI(uiName);

@@ -3,22 +3,17 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+// The facade, the inventory's button and the item icons reach the sell window
+// here. Opening makes it; every other call reaches only a window already made, so asking
+// whether it shows never makes one.
+[SessionView(typeof(IInventorySellUI))]
 public sealed partial class InventorySellUI
 {
-    /// <summary>
-    /// The facade, the inventory's button and the item icons reach the sell window
-    /// here. Opening makes it; every other call reaches only a window already made, so asking
-    /// whether it shows never makes one.
-    /// </summary>
-    public static IInventorySellUI SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : IInventorySellUI
+    private sealed partial class SessionAdapter
     {
         bool IInventorySellUI.IsVisible => IsVisible();
 
         public void Open() => Inst?.Open();
-
-        public void OnStartGame() => Made?.OnStartGame();
 
         // The facade's rebuild ends as an opening does: a stack never shows in both grids.
         public void UpdateSellItemList()
@@ -29,11 +24,5 @@ public sealed partial class InventorySellUI
                 window.RemoveDuplication();
             }
         }
-
-        public void UpdateSellPrice() => Made?.UpdateSellPrice();
-
-        public void OnClickInvToSell(ItemInstance item) => Made?.OnClickInvToSell(item);
-
-        public void OnClickSellToInv(ItemInstance item) => Made?.OnClickSellToInv(item);
     }
 }

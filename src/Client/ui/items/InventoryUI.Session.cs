@@ -5,23 +5,16 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+// The facade and the item handlers reach the window here: its page is the grid window's (made
+// on demand); the other calls reach only a window already made.
+[SessionView(typeof(IInventoryUI))]
 public sealed partial class InventoryUI
 {
-    /// <summary>
-    /// The facade and the item handlers reach the window here: its page is the grid window's (made
-    /// on demand); the other calls reach only a window already made.
-    /// </summary>
-    public static IInventoryUI SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : IInventoryUI
+    private sealed partial class SessionAdapter
     {
         public IInventoryItems m_items => InventoryItemsUI.Page;
 
         public CharacterInstance? m_charInst => Made?.m_charInst;
-
-        public void ExecFunc(string methodName, object?[] args) => Made?.ExecFunc(methodName, args);
-
-        public void OnStartGame() => Made?.OnStartGame();
     }
 }
 

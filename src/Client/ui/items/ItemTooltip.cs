@@ -10,10 +10,12 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
+// The sessions' view of the tooltip (the ItemTooltip slot): it reaches only a window already made.
 /// <summary>
 /// The one item inspection window: an owned item (watched) or a table item (a temporary instance of
 /// its own), with its header, tabs, row pools and the four context buttons the tooltip type decides.
 /// </summary>
+[SessionView(typeof(IItemTooltip))]
 public sealed partial class ItemTooltip : SingletonWatchedUIObject<ItemTooltip, ItemInstance>
 {
     /// <summary>The context the caller names; the numbers are fixed.</summary>
@@ -473,12 +475,4 @@ public sealed partial class ItemTooltip : SingletonWatchedUIObject<ItemTooltip, 
     public void OnClickSmithyClose() => m_SmithyPopUp.SetActive(false);
 
     // ---- what the sessions see ----
-
-    /// <summary>The sessions' view of the tooltip (the <c>ItemTooltip</c> slot): it reaches only a window already made.</summary>
-    public static IItemTooltip SessionView { get; } = new View();
-
-    private sealed class View : IItemTooltip
-    {
-        public void Close() => Made?.Close();
-    }
 }

@@ -3,15 +3,12 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+// The item icon's selection and the tooltip reach the chooser here; it is made on first use
+// (binding an item makes it without opening it), and a client without a UI root has none.
+[SessionView(typeof(IMaterialCountableUI), Reach = SessionReach.Inst)]
 public sealed partial class MaterialCountableUI
 {
-    /// <summary>
-    /// The item icon's selection and the tooltip reach the chooser here; it is made on first use
-    /// (binding an item makes it without opening it), and a client without a UI root has none.
-    /// </summary>
-    public static IMaterialCountableUI SessionView { get; } = new View();
-
-    private sealed class View : IMaterialCountableUI
+    private sealed partial class SessionAdapter
     {
         bool IMaterialCountableUI.IsVisible => IsVisible();
 
@@ -30,12 +27,6 @@ public sealed partial class MaterialCountableUI
                 }
             }
         }
-
-        public void SetItem(ItemInstance? item) => Inst?.SetItem(item);
-
-        public void SetMax(int n) => Inst?.SetMax(n);
-
-        public void Open() => Inst?.Open();
 
         public void Close() => Made?.Close();
     }

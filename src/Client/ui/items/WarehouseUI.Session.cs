@@ -3,21 +3,16 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+// The handlers and the item screens reach the warehouse here: the requests need no window;
+// the redraws and the page reach only a window already made (the page once it was filled).
+[SessionView(typeof(IWarehouseUI))]
 public sealed partial class WarehouseUI
 {
-    /// <summary>
-    /// The handlers and the item screens reach the warehouse here: the requests need no window;
-    /// the redraws and the page reach only a window already made (the page once it was filled).
-    /// </summary>
-    public static IWarehouseUI SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : IWarehouseUI
+    private sealed partial class SessionAdapter
     {
         bool IWarehouseUI.IsVisible => IsVisible();
 
         public IInventoryItems m_items => Made?.m_items is InventoryItems page && page.m_itemListInit ? page : InventoryItemsUI.EmptyPage;
-
-        public void UpdateSelection() => Made?.UpdateSelection();
 
         public void ReqRefreshList() => WarehouseUI.ReqRefreshList();
 

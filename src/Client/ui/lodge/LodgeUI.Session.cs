@@ -3,17 +3,14 @@ using Game.Session;
 namespace Game.Screens;
 
 // What the lobby handlers and the game root see of the lodge window.
+// The lodge window as the other layers reach it (the LodgeUI slot).
+[SessionView(typeof(ILodgeUI))]
 public sealed partial class LodgeUI
 {
-    /// <summary>The lodge window as the other layers reach it (the <c>LodgeUI</c> slot).</summary>
-    public static ILodgeUI SessionView { get; } = new SessionAdapter();
-
     /// <summary>Opening makes the window; closing and the recount reach only a window already made.</summary>
-    private sealed class SessionAdapter : ILodgeUI
+    private sealed partial class SessionAdapter
     {
         public void Open() => Inst?.Open();
-
-        public void Close() => Made?.Close();
 
         public void UpdatePlayerCountUI()
         {

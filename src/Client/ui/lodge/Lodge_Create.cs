@@ -12,7 +12,9 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
+// What the world and its objects ask through their slot: whether creation is on screen.
 /// <summary>Character creation in the lodge: the creatable kinds, a preview beside a fairy, the create request.</summary>
+[SessionView(typeof(ILodge_Create))]
 public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
 {
     public const string FairyName = "fairy";
@@ -53,14 +55,6 @@ public sealed partial class Lodge_Create : SingletonUIObject<Lodge_Create>
         .Add(nameof(ExecCreate), w => w.ExecCreate());
 
     public override UIMethodTable Methods => s_methods;
-
-    /// <summary>What the world and its objects ask through their slot: whether creation is on screen.</summary>
-    public static ILodge_Create SessionView { get; } = new View();
-
-    private sealed class View : ILodge_Create
-    {
-        public bool IsVisible => Lodge_Create.IsVisible();
-    }
 
     public CUIListView m_characterListView = new();
     public Label m_characterName = null!;

@@ -11,6 +11,7 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
+// What the replay player and the reconnect reach.
 /// <summary>
 /// The screen over a watched automatic-PvP or guild-league battle, live or replayed: both sides
 /// with their gauges, a countdown of the battle time (never more than three minutes shown), the
@@ -18,6 +19,7 @@ namespace Game.Screens;
 /// countdown runs on the game clock, so a replay's pause holds it; the exit runs on the engine's
 /// own time, so it comes even while the game clock stands.
 /// </summary>
+[SessionView(typeof(IAutoPVPBattleUI), Reach = SessionReach.Inst)]
 public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
 {
     public const string UnrankedKey = "Unranked";
@@ -69,9 +71,6 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
     private NavMeshCacheValue m_navCache = new();
     private Vector2 m_focus = new(float.NaN);
     private Vector3 m_focus3D;
-
-    /// <summary>What the replay player and the reconnect reach.</summary>
-    public static IAutoPVPBattleUI SessionView { get; } = new SessionAdapter();
 
     private static ClientServices S => ClientServices.Current;
 
@@ -331,10 +330,8 @@ public sealed partial class AutoPVPBattleUI : SingletonUIObject<AutoPVPBattleUI>
     }
 
     /// <summary>The replay reaches the one screen (made on first use); hiding never makes it.</summary>
-    private sealed class SessionAdapter : IAutoPVPBattleUI
+    private sealed partial class SessionAdapter
     {
-        public void ReserveExitObserve(float exitTime) => Inst?.ReserveExitObserve(exitTime);
-
         public void HideBattleHUD()
         {
             if (Exists())

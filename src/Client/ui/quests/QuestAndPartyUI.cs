@@ -8,12 +8,14 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+// What the sessions, the menus and the other quest windows reach through the client's services.
 /// <summary>
 /// The quest tracker of the field HUD: up to three rows for the pinned quests, the auto quest's
 /// name and remaining distance, a button while achievements wait for their reward and one that
 /// pins the quests in progress when nothing is pinned. While auto quest runs, an indicator stands
 /// on the ground at the next destination.
 /// </summary>
+[SessionView(typeof(IQuestAndPartyUI))]
 public sealed partial class QuestAndPartyUI : SingletonUIObject<QuestAndPartyUI>
 {
     public const int RowCount = ClientQuestUtil.s_maxCheckedQuest;
@@ -30,9 +32,6 @@ public sealed partial class QuestAndPartyUI : SingletonUIObject<QuestAndPartyUI>
             .Add(nameof(MoveToQuestPosByItem), w => w.MoveToQuestPosByItem());
 
     public override UIMethodTable Methods => s_methods;
-
-    /// <summary>What the sessions, the menus and the other quest windows reach through the client's services.</summary>
-    public static IQuestAndPartyUI SessionView { get; } = new SessionAdapter();
 
     // The widgets, set once by the template builder.
     public TableWidget m_questInfoParent = null!;
@@ -339,24 +338,12 @@ public sealed partial class QuestAndPartyUI : SingletonUIObject<QuestAndPartyUI>
         m_chatAnchors.Shift(m_questInfoParent.SceneObject.GetComponent<Widget>()!, width, height);
 
     /// <summary>Calls reach the tracker only once it has been made; showing it makes it.</summary>
-    private sealed class SessionAdapter : IQuestAndPartyUI
+    private sealed partial class SessionAdapter
     {
-        public void UpdateQuest(int questID) => Made?.UpdateQuest(questID);
-
-        public void UpdateQuestInfoList() => Made?.UpdateQuestInfoList();
-
-        public void ShowQuestCompleteEffect(int questID) => Made?.ShowQuestCompleteEffect(questID);
-
         // Game start reaches the tracker even before its first opening, so that it shows it when
         // the menu opens it.
         public void OnGameStart() => Inst?.OnGameStart();
 
-        public void OnEndCutScene() => Made?.OnEndCutScene();
-
         public void SetVisible(bool visible) => QuestAndPartyUI.SetVisible(visible);
-
-        public void UpdateDestPos() => Made?.UpdateDestPos();
-
-        public void EnableMiniQuestColliders(bool enable) => Made?.EnableMiniQuestColliders(enable);
     }
 }

@@ -7,10 +7,12 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
+// What the item scripts reach through the client's services.
 /// <summary>
 /// The reward choice: one item out of each choice bundle of a quest before it completes, or one
 /// entry of a select-box item's group.
 /// </summary>
+[SessionView(typeof(IQuestRewardSelectUI), Reach = SessionReach.Inst)]
 public sealed partial class QuestRewardSelectUI : SingletonUIObject<QuestRewardSelectUI>
 {
     public const string NoSelectionKey = "PleaseSelectItem";
@@ -20,9 +22,6 @@ public sealed partial class QuestRewardSelectUI : SingletonUIObject<QuestRewardS
     public override UIMethodTable Methods => s_methods;
 
     private static ClientServices S => ClientServices.Current;
-
-    /// <summary>What the item scripts reach through the client's services.</summary>
-    public static IQuestRewardSelectUI SessionView { get; } = new SessionAdapter();
 
     /// <summary>One offered entry: the item, its position in the list it came from, its count.</summary>
     public readonly record struct QuestRewardInfo(ItemRZData data, int index, int count);
@@ -200,8 +199,4 @@ public sealed partial class QuestRewardSelectUI : SingletonUIObject<QuestRewardS
 
 public sealed partial class QuestRewardSelectUI
 {
-    private sealed partial class SessionAdapter : IQuestRewardSelectUI
-    {
-        public void Init(GachaGroupRZData group, Action<int> onChoice) => Inst?.Init(group, onChoice);
-    }
 }

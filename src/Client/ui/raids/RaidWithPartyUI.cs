@@ -8,10 +8,12 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
+// The confirmation as the other layers reach it (the RaidWithPartyUI slot).
 /// <summary>
 /// The party raid's confirmation: a player in a party who enters a raid sees the raid, its
 /// required level and the party's members, and enters together with the party or alone.
 /// </summary>
+[SessionView(typeof(IRaidWithPartyUI), Reach = SessionReach.Inst)]
 public sealed partial class RaidWithPartyUI : SingletonUIObject<RaidWithPartyUI>
 {
     public const string SoloQuestionKey = "{RaidName}SoloRaidEnterQuestion";

@@ -7,10 +7,13 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
+// The rankings window as the other layers reach it (the AllRankingUI slot).
+// The menu's open makes the window.
 /// <summary>
 /// The rankings window: a board's weekly and previous-week pages in the shared ranking list, and
 /// the my-ranking tab with the page that holds the player and the three period summaries.
 /// </summary>
+[SessionView(typeof(IAllRankingUI), Reach = SessionReach.Inst)]
 public sealed partial class AllRankingUI : SingletonUIObject<AllRankingUI>
 {
     public const string RankingKey = "Ranking";

@@ -3,19 +3,14 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+// The skill window as the facade, the main menu, the handlers and the scene reach it. The
+// game events make the window when it is missing (its toast and description follow every
+// learned skill); hiding and the slot calls reach only a window already made.
+[SessionView(typeof(ISkillUINew), Reach = SessionReach.Inst)]
 public sealed partial class SkillUINew
 {
-    /// <summary>
-    /// The skill window as the facade, the main menu, the handlers and the scene reach it. The
-    /// game events make the window when it is missing (its toast and description follow every
-    /// learned skill); hiding and the slot calls reach only a window already made.
-    /// </summary>
-    public static ISkillUINew SessionView { get; } = new SessionAdapter();
-
-    private sealed class SessionAdapter : ISkillUINew
+    private sealed partial class SessionAdapter
     {
-        public bool IsVisible => SkillUINew.IsVisible();
-
         public void Hide() => Made?.Close();
 
         public void EquipSkill(int column, SkillInstance skill, CharacterInstance character) => Made?.EquipSkill(column, skill, character);
@@ -31,10 +26,6 @@ public sealed partial class SkillUINew
                 ShowLearnedToast(character, SkillRecord(skill));
             }
         }
-
-        public void OnLearnAbility(CharacterInstance character, AbilityInstance? ability) => Inst?.OnLearnAbility(character, ability);
-
-        public void OnStartGame() => Inst?.OnStartGame();
 
         public void CheckObtainedNewTier() => SkillUINew.CheckObtainedNewTier();
 

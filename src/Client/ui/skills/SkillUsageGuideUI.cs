@@ -5,15 +5,14 @@ using Game.Session;
 
 namespace Game.Screens;
 
+// The party controller reaches the guide here; a client without a UI root shows none.
 /// <summary>One line of guidance while a skill waits for its target or its ground point to be tapped.</summary>
-public sealed class SkillUsageGuideUI : SingletonUIObject<SkillUsageGuideUI>
+[SessionView(typeof(ISkillUsageGuideUI), Reach = SessionReach.Inst)]
+public sealed partial class SkillUsageGuideUI : SingletonUIObject<SkillUsageGuideUI>
 {
     private static readonly UIMethodTable<SkillUsageGuideUI> s_methods = new(UIObject.BaseMethods);
 
     public override UIMethodTable Methods => s_methods;
-
-    /// <summary>The party controller reaches the guide here; a client without a UI root shows none.</summary>
-    public static ISkillUsageGuideUI SessionView { get; } = new SessionAdapter();
 
     public Label m_text = null!;
 
@@ -36,10 +35,8 @@ public sealed class SkillUsageGuideUI : SingletonUIObject<SkillUsageGuideUI>
         return root;
     }
 
-    private sealed class SessionAdapter : ISkillUsageGuideUI
+    private sealed partial class SessionAdapter
     {
-        public void Show(string text) => Inst?.Show(text);
-
         public void ShowWindow(bool show)
         {
             if (show)

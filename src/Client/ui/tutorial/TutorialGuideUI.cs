@@ -26,11 +26,13 @@ public interface ITutorialStepOwner
     void EndStep();
 }
 
+// What the HUD and the game session reach through the client's services.
 /// <summary>
 /// The tutorial's guide over every window: it frames one widget of another window and lets touches
 /// reach only that widget, points a finger into the scene, shows a dialogue box, the step's hint and
 /// its skip button, and tells the tutorial manager when the player has done what the step asks.
 /// </summary>
+[SessionView(typeof(ITutorialGuideUI))]
 public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
 {
     public const string SkipHieararchy = "Hor\\TutorialGuideUI\\SkipBtn";
@@ -53,9 +55,6 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
         .Add(nameof(ShowNextText), w => w.ShowNextText());
 
     public override UIMethodTable Methods => s_methods;
-
-    /// <summary>What the HUD and the game session reach through the client's services.</summary>
-    public static ITutorialGuideUI SessionView { get; } = new SessionAdapter();
 
     /// <summary>The path of the widget that alone may take touches, "Freeze", or null: this client's.</summary>
     public static string? FocusObjectHierarchy
@@ -697,10 +696,8 @@ public sealed partial class TutorialGuideUI : SingletonUIObject<TutorialGuideUI>
     /// <summary>The speaker's name and portrait; a portrait is only ever a plain texture name.</summary>
     public void SetNameAndIllust(string? name, string? illust) => DialogUI.ShowSpeaker(m_name, m_illust, name, illust, "Tutorial dialogue");
 
-    private sealed class SessionAdapter : ITutorialGuideUI
+    private sealed partial class SessionAdapter
     {
-        public bool IsVisible => TutorialGuideUI.IsVisible();
-
         public void SetAlpha(float alpha)
         {
             if (Made?.SceneObject.GetComponent<Panel>() is Panel panel)

@@ -10,13 +10,15 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
+// What the sessions, the input and the field-UI switch see of this window.
 /// <summary>
 /// The field control of auto battle: the main button switches the keep mode on or off within its
 /// family (full auto or semi auto), the sub button switches family and turns it on, and the toggle
 /// chooses whole-party or individual control. Every change is sent to the server, whose answer
 /// sets the shown state again; holding the main button toggles the tactics window.
 /// </summary>
-public sealed class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
+[SessionView(typeof(IAutoModeStateHUD))]
+public sealed partial class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
 {
     public const string CityRefusalKey = "DontTurnOnKeepModeInCity";
     public const string NoWeaponKey = "PleaseEquipWeapon";
@@ -78,9 +80,6 @@ public sealed class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
     private Action<ToggleWidget>? m_toggleHandler;
 
     public KeepStateType keepStateType => m_keepStateType;
-
-    /// <summary>What the sessions, the input and the field-UI switch see of this window.</summary>
-    public static IAutoModeStateHUD SessionView { get; } = new SessionAdapter();
 
     private static bool IsOn(KeepStateType state) => state is KeepStateType.AutoOn or KeepStateType.SemiAutoOn;
 
@@ -329,15 +328,11 @@ public sealed class AutoModeStateHUD : SingletonUIObject<AutoModeStateHUD>
         TemplateParts.Rect(look.Transform, "Face", Vector2.Zero, new Vector2(size), color, depth);
 
     /// <summary>Forwards to the window once it is made; before that the answers are neutral and calls are skipped.</summary>
-    private sealed class SessionAdapter : IAutoModeStateHUD
+    private sealed partial class SessionAdapter
     {
         public bool IndividualMode => Made?.IndividualMode ?? false;
 
         public KeepStateType keepStateType => Made?.keepStateType ?? KeepStateType.AutoOff;
-
-        public void Lock(bool isLock) => Made?.Lock(isLock);
-
-        public void ActiveIndividualMode(bool individualMode) => Made?.ActiveIndividualMode(individualMode);
 
         public void ActiveKeepMode(int keepModeState)
         {

@@ -11,11 +11,14 @@ using Game.World;
 
 namespace Game.Screens;
 
+// What the game session sees of this window.
+// The revive-time packet shows the window, made on first use.
 /// <summary>
 /// The countdown of a map where the server revives the party by itself: the whole seconds left
 /// (counted on frame time) and the revival scrolls held, with the item revival as a shortcut.
 /// </summary>
-public sealed class AutoReviveUI : SingletonUIObject<AutoReviveUI>
+[SessionView(typeof(IAutoReviveUI), Reach = SessionReach.Inst)]
+public sealed partial class AutoReviveUI : SingletonUIObject<AutoReviveUI>
 {
     public const string SecondsKey = "After{Second}ReviveInRandomPos";
 
@@ -37,9 +40,6 @@ public sealed class AutoReviveUI : SingletonUIObject<AutoReviveUI>
 
     // The one argument list of the seconds text, refilled per change.
     private readonly string[] m_secondArgs = [string.Empty];
-
-    /// <summary>What the game session sees of this window.</summary>
-    public static IAutoReviveUI SessionView { get; } = new SessionAdapter();
 
     protected override void OnInit() => m_reviveByItemButton.OnClick += _ => ReviveByItem();
 
@@ -143,11 +143,5 @@ public sealed class AutoReviveUI : SingletonUIObject<AutoReviveUI>
         window.m_reviveByItemButton = button.SceneObject.AddComponent<Button>();
         window.m_currentItem = TemplateParts.Text(button.Transform, "Count", new Vector2(120, 0), new Vector2(80, 60), 30, 5);
         return root;
-    }
-
-    /// <summary>The revive-time packet shows the window, made on first use.</summary>
-    private sealed class SessionAdapter : IAutoReviveUI
-    {
-        public void Show(float remainTime) => Inst?.Show(remainTime);
     }
 }

@@ -10,13 +10,15 @@ using Game.World;
 
 namespace Game.Screens;
 
+// What the world reaches through its slot: registering opens the gauge; a redraw before the gauge was made is skipped.
 /// <summary>
 /// The boss gauge at the top of the field screen: level and name, the HP counting to each new
 /// value, and for a boss with several HP bars the bars left ("X 3") with a colour per bar and the
 /// next bar's colour beneath. It shows the boss registered last and stays open while any
 /// registered boss is still in the world.
 /// </summary>
-public sealed class BossHPUI : SingletonWatchedUIObject<BossHPUI, AccountInstance>
+[SessionView(typeof(IBossHPUI))]
+public sealed partial class BossHPUI : SingletonWatchedUIObject<BossHPUI, AccountInstance>
 {
     public const string LevelKey = "{Lv}";
     public const string LineKey = "X {0}";
@@ -53,14 +55,9 @@ public sealed class BossHPUI : SingletonWatchedUIObject<BossHPUI, AccountInstanc
     public int m_line;
     public int m_prevLine = -1;
 
-    /// <summary>What the world reaches through its slot: registering opens the gauge; a redraw before the gauge was made is skipped.</summary>
-    public static IBossHPUI SessionView { get; } = new View();
-
-    private sealed class View : IBossHPUI
+    private sealed partial class SessionAdapter
     {
         public void Init(IWorldObject obj) => Inst?.Init(obj);
-
-        public void UpdateHP() => Made?.UpdateHP();
     }
 
     /// <summary>Registers a boss (once) and shows the gauge; nothing while a cut scene plays or for an object without maximum HP.</summary>

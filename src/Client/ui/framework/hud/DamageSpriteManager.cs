@@ -8,6 +8,7 @@ using Game.Session;
 
 namespace Game.Screens;
 
+// What the start-up reaches through its slot: the manager of this client, when there is one.
 /// <summary>
 /// The pools of the marks that float over world objects: the numbers, their digits, the two kinds
 /// of trail, and the floating texts. The main scene makes it beside the sprite camera's objects;
@@ -18,6 +19,7 @@ namespace Game.Screens;
 /// A number and its digits live under "Cameras/SpriteCamera/Sprites" on the damage-number layer,
 /// which only the sprite camera draws; a text lives under the UI's state layer.
 /// </remarks>
+[SessionView(typeof(IDamageSpriteManager), Reach = SessionReach.Inst)]
 public sealed partial class DamageSpriteManager : Component, IDamageSpriteManager
 {
     public const string ObjectName = "DamageSpriteManager";
@@ -54,9 +56,6 @@ public sealed partial class DamageSpriteManager : Component, IDamageSpriteManage
 
     /// <summary>This client's manager; none until the main scene made it.</summary>
     public static DamageSpriteManager? Inst => ClientServices.Current.Area<DamageSpriteArea>().Manager;
-
-    /// <summary>What the start-up reaches through its slot: the manager of this client, when there is one.</summary>
-    public static IDamageSpriteManager SessionView { get; } = new View();
 
     public readonly TemplatePool<DamageSprite> g_normalDamagePool;
     public readonly SceneObjectPool g_normalDamageDigitPool = new();
@@ -193,11 +192,6 @@ public sealed partial class DamageSpriteManager : Component, IDamageSpriteManage
         g_damageTrailEffect.Update();
         g_damageTrailEffectRed.Update();
         g_sklAttributeDamagePool.Pool.Update();
-    }
-
-    private sealed class View : IDamageSpriteManager
-    {
-        public void Init() => Inst?.Init();
     }
 }
 

@@ -9,12 +9,14 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
+// What the world and the sessions see of this window.
 /// <summary>
 /// The choice of how a fallen party comes back: where it fell, in town, with a revival item, or
 /// back on the game server it came from. The map's resurrect rule decides which choices show; the
 /// field controls that must not be touched while dead take no touches until a choice is sent.
 /// </summary>
-public sealed class DeadUI : SingletonUIObject<DeadUI>
+[SessionView(typeof(IDeadUI))]
+public sealed partial class DeadUI : SingletonUIObject<DeadUI>
 {
     public const string DeathPlacement = "Death";
     public const string ReturnTownPlacement = "ReturnTownbyDeath";
@@ -47,9 +49,6 @@ public sealed class DeadUI : SingletonUIObject<DeadUI>
     // One record each, made with the window and refilled for every send.
     public PKS_CZ_REVIVE m_revivePks = new();
     public PKS_CZ_RETURN_TO_GAMESERVER m_returnPks = new();
-
-    /// <summary>What the world and the sessions see of this window.</summary>
-    public static IDeadUI SessionView { get; } = new SessionAdapter();
 
     protected override void OnCloned(Component original)
     {
@@ -222,10 +221,8 @@ public sealed class DeadUI : SingletonUIObject<DeadUI>
     }
 
     /// <summary>The world opens the window (made on first use); the sessions close it only when it was made.</summary>
-    private sealed class SessionAdapter : IDeadUI
+    private sealed partial class SessionAdapter
     {
         public void Open() => Inst?.Open();
-
-        public void Close() => Made?.Close();
     }
 }

@@ -7,12 +7,14 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+// The game session, the party controller and the facade reach the meter here; nothing is made for them but the shown one.
 /// <summary>
 /// The damage meter: while the party fights in keep mode it shows the measured time, kills,
 /// kills per second, damage per second and the highest hit, with the account's records beside
 /// them. A new record paints its label yellow; the record's next change shows the rise over the
 /// record before it, until measuring starts again.
 /// </summary>
+[SessionView(typeof(IStatisticsUI))]
 public sealed partial class StatisticsUI : SingletonWatchedUIObject<StatisticsUI, AccountInstance>
 {
     public const string RiseFormat = "(▲{0}) {1}";
@@ -62,9 +64,6 @@ public sealed partial class StatisticsUI : SingletonWatchedUIObject<StatisticsUI
 
     /// <summary>The whole measured second last shown; -1 shows the next one whatever it is.</summary>
     public int m_lastUpdateSec = -1;
-
-    /// <summary>The game session, the party controller and the facade reach the meter here; nothing is made for them but the shown one.</summary>
-    public static IStatisticsUI SessionView { get; } = new SessionAdapter();
 
     private static AccountInstance? Account => ClientData.data.account;
 
@@ -264,15 +263,9 @@ public sealed partial class StatisticsUI : SingletonWatchedUIObject<StatisticsUI
     public void ShowBattleResultUI() => ClientServices.Current.AllMenuUI.ToggleBattleResult();
 
     /// <summary>Calls reach the meter only once it has been made; showing it makes it.</summary>
-    private sealed class SessionAdapter : IStatisticsUI
+    private sealed partial class SessionAdapter
     {
-        public bool IsVisible => StatisticsUI.IsVisible();
-
         public void UpdateValue(int index, bool force) => Made?.UpdateValue((StatisticsType)index, force);
-
-        public void OnUpdateState() => Made?.OnUpdateState();
-
-        public void UpdateAll() => Made?.UpdateAll();
 
         public void SetVisible(bool visible) => StatisticsUI.SetVisible(visible);
     }

@@ -8,13 +8,15 @@ using Game.World;
 
 namespace Game.Screens;
 
+// What the sessions and the facade see of this window.
 /// <summary>
 /// The field's upper-left panel: four toggles that show or hide the chat window, the quest and
 /// party tracker, the party window and the battle meter. The toggles are the player's choice and
 /// the only state: whenever the field screen comes back, the windows are restored from them. The
 /// scrolling chat line opens and closes with this window.
 /// </summary>
-public sealed class LeftTopMenu : SingletonUIObject<LeftTopMenu>
+[SessionView(typeof(ILeftTopMenu))]
+public sealed partial class LeftTopMenu : SingletonUIObject<LeftTopMenu>
 {
     public const string ChatKey = "LeftTopMenu_Chat";
     public const string QuestKey = "LeftTopMenu_Quest";
@@ -48,9 +50,6 @@ public sealed class LeftTopMenu : SingletonUIObject<LeftTopMenu>
     // The frame-rate sample of the read-out, which nothing fills yet.
     public float m_lastFPSTime;
     public float m_frame;
-
-    /// <summary>What the sessions and the facade see of this window.</summary>
-    public static ILeftTopMenu SessionView { get; } = new SessionAdapter();
 
     private static ClientServices S => ClientServices.Current;
 
@@ -257,17 +256,13 @@ public sealed class LeftTopMenu : SingletonUIObject<LeftTopMenu>
     }
 
     /// <summary>Forwards to the window once it is made; before that every call is skipped and a toggle reads off.</summary>
-    private sealed class SessionAdapter : ILeftTopMenu
+    private sealed partial class SessionAdapter
     {
         public ILeftTopMenuToggle m_toggle_Quest { get; } = new ToggleView(w => w.m_toggle_Quest);
 
         public ILeftTopMenuToggle m_toggle_Party { get; } = new ToggleView(w => w.m_toggle_Party);
 
         public ILeftTopMenuToggle m_toggle_Statistics { get; } = new ToggleView(w => w.m_toggle_Statistics);
-
-        public void OnStartGame() => Made?.OnStartGame();
-
-        public void OnChangeLayer(bool show) => Made?.OnChangeLayer(show);
     }
 
     /// <summary>One toggle of the made window, as the facade reads and shows it.</summary>

@@ -7,6 +7,8 @@ using Game.Tables;
 
 namespace Game.Screens;
 
+// The status plate as the other layers reach it (the StatusPlateUI slot).
+// Whether it shows never makes the plate; choosing a tab and opening do.
 /// <summary>
 /// One tabbed window hosting the events, today's missions, premium rewards and daily rewards
 /// windows as its tabs: a vertical tab list shows each tab's caption and a badge when it has
@@ -14,6 +16,7 @@ namespace Game.Screens;
 /// tab shown last is kept across closing, so the plate reopens on it unless a caller chooses
 /// another before opening.
 /// </summary>
+[SessionView(typeof(IStatusPlateUI), Reach = SessionReach.Inst)]
 public sealed partial class StatusPlateUI : SingletonUIObject<StatusPlateUI>
 {
     public const string EventKey = "Event";

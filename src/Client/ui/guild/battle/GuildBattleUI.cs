@@ -5,11 +5,13 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
+// What the game session's handlers and the UI facade reach (the GuildBattleUI slot).
 /// <summary>
 /// The guild battle window, opened from the guild information page: the battles running now, the
 /// line-up editor where members are seated on the battle spots, and a ranking page. The first
 /// opening shows the running battles; later openings keep the page last shown.
 /// </summary>
+[SessionView(typeof(IGuildBattleUI))]
 public sealed partial class GuildBattleUI : SingletonUIObject<GuildBattleUI>
 {
     private static readonly UIMethodTable<GuildBattleUI> s_methods =
@@ -31,9 +33,6 @@ public sealed partial class GuildBattleUI : SingletonUIObject<GuildBattleUI>
 
     /// <summary>The page objects: main page, editor page, ranking page.</summary>
     public List<SceneObject> m_uiList = [];
-
-    /// <summary>What the game session's handlers and the UI facade reach (the <c>GuildBattleUI</c> slot).</summary>
-    public static IGuildBattleUI SessionView { get; } = new SessionAdapter();
 
     internal static GuildBattleArea Requests => ClientServices.Current.Area<GuildBattleArea>();
 
@@ -92,11 +91,9 @@ public sealed partial class GuildBattleUI : SingletonUIObject<GuildBattleUI>
     public void ChangeMemberAttribute(PartyMember member, string attrName) => m_editUI.ChangeMemberAttribute(member, attrName);
 
     // Attribute changes and room lists reach only a window that was made: neither makes it.
-    private sealed class SessionAdapter : IGuildBattleUI
+    private sealed partial class SessionAdapter
     {
         public bool IsVisible => Made is GuildBattleUI w && w.m_isVisible;
-
-        public void ChangeMemberAttribute(PartyMember member, string attrName) => Made?.ChangeMemberAttribute(member, attrName);
     }
 }
 

@@ -9,12 +9,15 @@ using Packet.PKS;
 
 namespace Game.Screens;
 
+// The list as the other layers reach it (the GuildLeagueListUI slot).
+// The menu's silent request makes the window (its rows feed the badges).
 /// <summary>
 /// The leagues of the current guild-league season, one row each: name and picture, last winner,
 /// how many of the own guild and how many players take part, the schedule state with the time to
 /// its next change, and the register, change and detail actions. The rows are made anew from every
 /// league packet, including the silent one the main menu asks for to feed its two badges.
 /// </summary>
+[SessionView(typeof(IGuildLeagueListUI), Reach = SessionReach.Inst)]
 public sealed partial class GuildLeagueListUI : SingletonUIObject<GuildLeagueListUI>
 {
     public const string RelicReadyRedDot = "RedDot_RelicReady";
