@@ -1,4 +1,3 @@
-using Game.Engine.Assets;
 using Game.Engine.Platform.Services;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;

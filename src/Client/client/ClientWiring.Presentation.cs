@@ -2,7 +2,6 @@ using Game.Screens;
 using Game.Session;
 using Game.Visuals;
 using Game.World;
-using Game.Startup.Platform;
 
 namespace Game.Startup;
 

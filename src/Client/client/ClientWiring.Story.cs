@@ -1,6 +1,5 @@
 using Game.Screens;
 using Game.Session;
-using Game.Visuals;
 using Game.World;
 using Game.Startup.Platform;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Xml;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
@@ -11,7 +10,6 @@ using Game.Screens;
 using Game.Session;
 using Game.Startup.Platform;
 using Game.Tables;
-using Packet.PKS;
 
 namespace Game.Startup;
 

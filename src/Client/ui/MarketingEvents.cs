@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Rules;
 using Game.Session;
 using Game.Tables;
 

@@ -1,5 +1,3 @@
-using Game.Engine.SceneGraph;
-
 namespace Game.Engine.UI;
 
 /// <summary>The look a button shows.</summary>

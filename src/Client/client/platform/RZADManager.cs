@@ -2,7 +2,6 @@ using System.Globalization;
 using Game.Common;
 using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
-using Game.Net;
 using Packet.PKS;
 using Game.Rules;
 using Game.Session;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Game.Common;
 using Game.Engine.Platform;
 using Game.Engine.Platform.Services;
-using Game.Net;
 using Game.Session;
 
 namespace Game.Startup.Platform;

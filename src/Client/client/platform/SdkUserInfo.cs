@@ -1,6 +1,5 @@
 using Game.Common;
 using Game.Engine.Platform.Services;
-using Game.Net;
 using Game.Session;
 
 namespace Game.Startup.Platform;

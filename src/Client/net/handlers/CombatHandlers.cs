@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Common;
-using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;

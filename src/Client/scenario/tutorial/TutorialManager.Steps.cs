@@ -5,7 +5,6 @@ using Game.Rules;
 using Game.Screens;
 using Game.Session;
 using Game.Tables;
-using Game.World;
 using Packet.PKS;
 
 namespace Game.Scenario;

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Session;
 
 // The PvP windows that start an observation or a replay, and the replay player, as the game

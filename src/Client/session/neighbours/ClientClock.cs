@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Session;
 
 /// <summary>The game clock, the engine's clock and the device's development flag.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Session;
 
 /// <summary>The engine knows the device: this reads it ; a test overrides what it fixes.</summary>

@@ -1,5 +1,3 @@
-using Game.Rules;
-
 namespace Game.Session;
 
 // A world object as the sessions and their handlers reach it. The interface is partial: each

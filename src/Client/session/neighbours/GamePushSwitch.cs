@@ -1,5 +1,3 @@
-using Packet.PKS;
-
 namespace Game.Session;
 
 /// <summary>The options screen's push switches.</summary>

@@ -1,5 +1,3 @@
-using Packet.PKS;
-
 namespace Game.Session;
 
 /// <summary>The PvP battle screens.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Packet.PKS;
 
 namespace Game.Session;

@@ -1,5 +1,3 @@
-using Game.Tables;
-
 namespace Game.Session;
 
 /// <summary>The automatic-revive window.</summary>

@@ -1,5 +1,3 @@
-using Game.Rules;
-
 namespace Game.Session;
 
 /// <summary>The shared window frame around the open windows.</summary>

@@ -1,4 +1,3 @@
-using Game.Rules;
 using Game.Tables;
 
 namespace Game.Session;

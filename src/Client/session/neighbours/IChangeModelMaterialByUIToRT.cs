@@ -1,5 +1,3 @@
-using Packet.PKS;
-
 namespace Game.Session;
 
 // A window drawn onto a world model, and the guild flag's window (GuildFlagUI).

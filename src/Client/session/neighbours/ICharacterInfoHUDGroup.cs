@@ -1,4 +1,3 @@
-using Game.Rules;
 using Game.Tables;
 using Packet.PKS;
 

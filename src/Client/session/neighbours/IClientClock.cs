@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Session;
 
 /// <summary>The run's clocks and its development flag.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Tables;
 
 namespace Game.Session;

@@ -1,5 +1,3 @@
-using Game.Engine.Render;
-
 namespace Game.Session;
 
 /// <summary>

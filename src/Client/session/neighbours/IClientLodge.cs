@@ -1,6 +1,4 @@
-using System.Numerics;
 using Game.Engine.Collision;
-using Game.Engine.Render;
 using Game.Tables;
 using Packet.PKS;
 

@@ -1,5 +1,3 @@
-using Game.Tables;
-
 namespace Game.Session;
 
 /// <summary>The dialogue component of a world object (an NPC's talk); the quest and staging handlers add what they call.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tables;
 using Packet.PKS;
 
 namespace Game.Session;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Protocol;
 using Game.Tables;
 using Packet.PKS;
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Session;
 
 /// <summary>The crash reporter: the user id and custom keys its reports carry.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Session;
 
 /// <summary>What the device tells about itself.</summary>

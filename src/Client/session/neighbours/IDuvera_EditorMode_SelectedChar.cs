@@ -1,5 +1,3 @@
-using Game.Tables;
-
 namespace Game.Session;
 
 /// <summary>The editor's panel of the selected character.</summary>

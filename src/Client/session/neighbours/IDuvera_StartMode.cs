@@ -1,5 +1,3 @@
-using Game.Tables;
-
 namespace Game.Session;
 
 // The two screens of the Duvera mode panel and the editor's selected-character panel, as the panel

@@ -1,5 +1,3 @@
-using Game.Rules;
-
 namespace Game.Session;
 
 /// <summary>An object that just entered the world (the game session's arrival routine).</summary>

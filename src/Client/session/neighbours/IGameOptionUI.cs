@@ -1,5 +1,3 @@
-using Packet.PKS;
-
 namespace Game.Session;
 
 /// <summary>The options window's push switches, which the platform SDK's push policies set.</summary>

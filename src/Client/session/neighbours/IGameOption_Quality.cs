@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Session;
 
 /// <summary>The device's graphics quality, as the session state reaches it.</summary>

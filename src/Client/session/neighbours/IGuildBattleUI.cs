@@ -1,5 +1,4 @@
 using Game.Rules;
-using Packet.PKS;
 
 namespace Game.Session;
 

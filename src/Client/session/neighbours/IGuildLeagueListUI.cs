@@ -1,5 +1,3 @@
-using Game.Rules;
-
 namespace Game.Session;
 
 public partial interface IGuildLeagueListUI

@@ -1,4 +1,3 @@
-using System.Collections;
 using Game.Rules;
 
 namespace Game.Session;

@@ -1,5 +1,4 @@
 using Game.Rules;
-using Game.Tables;
 using Packet.PKS;
 
 namespace Game.Session;

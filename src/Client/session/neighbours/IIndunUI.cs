@@ -1,5 +1,3 @@
-using Game.Rules;
-
 namespace Game.Session;
 
 /// <summary>The dungeon window, as the main menu asks it.</summary>

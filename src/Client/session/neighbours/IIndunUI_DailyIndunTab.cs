@@ -1,5 +1,3 @@
-using Packet.PKS;
-
 namespace Game.Session;
 
 // The dungeon tabs and the endless dungeon's result as their adapters still present them, and the

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Game.Rules;
 using Game.Tables;
-using Packet.PKS;
 
 namespace Game.Session;
 

@@ -1,5 +1,3 @@
-using Game.Tables;
-
 namespace Game.Session;
 
 /// <summary>The window shown while an item is used over and over.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Rules;
 using Game.Tables;
 using Packet.PKS;
 

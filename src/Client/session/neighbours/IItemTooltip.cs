@@ -1,5 +1,3 @@
-using Game.Tables;
-
 namespace Game.Session;
 
 /// <summary>The item tooltip, which the item and character windows and the item scripts close.</summary>

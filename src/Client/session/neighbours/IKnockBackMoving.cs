@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Protocol;
 
 namespace Game.Session;
 

@@ -1,4 +1,3 @@
-using Game.Tables;
 using Packet.PKS;
 
 namespace Game.Session;

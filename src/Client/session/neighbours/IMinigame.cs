@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Tables;

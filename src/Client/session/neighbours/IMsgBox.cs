@@ -1,5 +1,3 @@
-using Game.Tables;
-
 namespace Game.Session;
 
 /// <summary>Confirm-only message boxes.</summary>

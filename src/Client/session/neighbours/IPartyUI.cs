@@ -1,6 +1,4 @@
-using System.Xml;
 using Game.Rules;
-using Game.Tables;
 using Packet.PKS;
 
 namespace Game.Session;

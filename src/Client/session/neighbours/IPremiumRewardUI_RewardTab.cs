@@ -1,5 +1,3 @@
-using Game.Rules;
-
 namespace Game.Session;
 
 /// <summary>The reward tab of the premium reward window, as the main menu asks it.</summary>

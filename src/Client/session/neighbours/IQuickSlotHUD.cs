@@ -1,5 +1,3 @@
-using Packet.PKS;
-
 namespace Game.Session;
 
 /// <summary>One icon of a party HUD's quick-slot group.</summary>

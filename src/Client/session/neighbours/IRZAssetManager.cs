@@ -1,9 +1,7 @@
-using System.Numerics;
 using Game.Engine.Animation;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Tables;
-using Packet.PKS;
 
 namespace Game.Session;
 

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using System.Xml;
-using Game.Engine.SceneGraph;
 using Game.Tables;
 
 namespace Game.Session;

@@ -1,5 +1,4 @@
 using Game.Common;
-using Game.Protocol;
 using Game.Tables;
 
 namespace Game.Session;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tables;
 
 namespace Game.Session;
 

@@ -1,4 +1,3 @@
-using Game.Common;
 using Game.Protocol;
 using Game.Tables;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Tables;
 using Packet.PKS;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Game.Common;
 using Game.Protocol;
 using Game.Tables;

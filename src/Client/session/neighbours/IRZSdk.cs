@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Session;
 
 /// <summary>The platform-SDK glue, as the sessions reach it.</summary>

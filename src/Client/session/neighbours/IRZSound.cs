@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Game.Session;
 
 // What the effects' own sounds need of the sound manager.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Engine.Collision;
-using Game.Engine.Render;
 using Game.Tables;
 
 namespace Game.Session;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Rules;
 using Game.Tables;
-using Packet.PKS;
 
 namespace Game.Session;
 

@@ -1,5 +1,3 @@
-using Packet.PKS;
-
 namespace Game.Session;
 
 /// <summary>The raid alarms and the matchmaking queue cell.</summary>

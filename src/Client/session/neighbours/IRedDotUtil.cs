@@ -1,4 +1,3 @@
-using Game.Rules;
 using Packet.PKS;
 
 namespace Game.Session;

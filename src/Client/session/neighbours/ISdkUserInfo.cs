@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Session;
 
 /// <summary>The signed-in platform user; the token is a secret and is never logged.</summary>

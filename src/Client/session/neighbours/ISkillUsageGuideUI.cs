@@ -1,5 +1,3 @@
-using Game.Tables;
-
 namespace Game.Session;
 
 /// <summary>The guide window shown while a skill waits for its target or ground point.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Session;
 
 /// <summary>Texts shown to the player: the language table and the resource texts.</summary>

@@ -1,5 +1,3 @@
-using Packet.PKS;
-
 namespace Game.Session;
 
 /// <summary>The tutorial's guide overlay.</summary>

@@ -1,5 +1,3 @@
-using Packet.PKS;
-
 namespace Game.Session;
 
 /// <summary>The blur image effect on the UI camera's object (the registry's blur effect).</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Protocol;
 using Game.Tables;
 using Packet.PKS;

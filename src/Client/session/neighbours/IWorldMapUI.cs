@@ -1,5 +1,3 @@
-using Packet.PKS;
-
 namespace Game.Session;
 
 /// <summary>The world map window.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Common;
-using Game.Protocol;
 using Game.Rules;
 using Game.Tables;
 using Packet.PKS;

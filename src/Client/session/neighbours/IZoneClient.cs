@@ -1,4 +1,3 @@
-using System.Collections;
 using Game.Protocol;
 using Game.Tables;
 using Packet.PKS;

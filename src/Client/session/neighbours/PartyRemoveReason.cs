@@ -1,5 +1,3 @@
-using Game.Rules;
-
 namespace Game.Session;
 
 /// <summary>Why a group ended, as the server tells it.</summary>

@@ -1,6 +1,5 @@
 using Game.Common;
 using Game.Protocol;
-using Game.Tables;
 
 namespace Game.Session;
 

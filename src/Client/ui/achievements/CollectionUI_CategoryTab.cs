@@ -1,7 +1,5 @@
-using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Session;
 using Game.Tables;
 
 namespace Game.Screens;

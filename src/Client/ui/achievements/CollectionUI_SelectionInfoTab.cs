@@ -1,7 +1,5 @@
-using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Net;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;

@@ -1,6 +1,5 @@
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Rules;
 using Game.Tables;
 
 namespace Game.Screens;

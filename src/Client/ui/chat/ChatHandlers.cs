@@ -1,4 +1,3 @@
-using Game.Common;
 using Game.Engine.UI;
 using Game.Net;
 using Game.Rules;

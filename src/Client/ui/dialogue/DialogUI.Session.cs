@@ -3,7 +3,6 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Session;
-using Game.Tables;
 
 namespace Game.Screens;
 

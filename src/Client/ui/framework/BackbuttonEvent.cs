@@ -1,6 +1,5 @@
 using Game.Engine.SceneGraph;
 using Game.Engine.UserInput;
-using Game.Net;
 using Game.Startup;
 using Game.Session;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;

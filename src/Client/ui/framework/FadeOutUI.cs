@@ -5,7 +5,6 @@ using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Net;
-using Game.Startup;
 using Game.Tables;
 using Packet.PKS;
 using Game.Session;

@@ -1,7 +1,6 @@
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Engine.UserInput;
-using Game.Net;
 using Game.Startup;
 using Game.Session;
 

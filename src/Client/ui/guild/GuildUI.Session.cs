@@ -1,6 +1,5 @@
 using Game.Rules;
 using Game.Session;
-using Packet.PKS;
 
 namespace Game.Screens;
 

@@ -1,5 +1,4 @@
 using System.Collections.ObjectModel;
-using Game.Rules;
 using Game.Session;
 using Game.Tables;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Game.Engine.SceneGraph;
 using Game.Engine.Settings;
 using Game.Engine.UI;
-using Game.Rules;
 using Game.Session;
 using Game.Tables;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Text;
 using Game.Common;
-using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;

@@ -1,5 +1,4 @@
 using Game.Session;
-using Game.Tables;
 
 namespace Game.Screens;
 

@@ -1,5 +1,4 @@
 using Game.Engine.UI;
-using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;

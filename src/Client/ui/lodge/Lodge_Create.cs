@@ -3,7 +3,6 @@ using System.Numerics;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Net;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Game.Common;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Session;
 using Game.Tables;
 
 namespace Game.Screens;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;

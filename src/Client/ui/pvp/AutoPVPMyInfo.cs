@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Session;
 using Packet.PKS;
 
 namespace Game.Screens;

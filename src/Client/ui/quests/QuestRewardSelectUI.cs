@@ -1,6 +1,5 @@
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Rules;
 using Game.Session;
 using Game.Tables;
 using Packet.PKS;

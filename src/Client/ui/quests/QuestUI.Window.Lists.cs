@@ -1,4 +1,3 @@
-using Game.Common;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;

@@ -1,4 +1,3 @@
-using Game.Session;
 using Game.Tables;
 
 namespace Game.Screens;

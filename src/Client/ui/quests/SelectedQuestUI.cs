@@ -1,4 +1,3 @@
-using Game.Engine.SceneGraph;
 using Game.Session;
 using Game.Tables;
 

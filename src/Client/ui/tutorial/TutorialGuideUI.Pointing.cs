@@ -4,7 +4,6 @@ using Game.Engine.UI;
 using Game.NavMesh;
 using Game.Rules;
 using Game.Scenario;
-using Game.Session;
 using Game.Tables;
 using Game.World;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Session;
-using Game.Tables;
 
 namespace Game.Visuals;
 

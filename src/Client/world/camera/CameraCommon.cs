@@ -3,7 +3,6 @@ using Game.Common;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.NavMesh;
-using Game.Rules;
 using Game.Session;
 using Game.Tables;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Session;
-using Game.Tables;
 using Game.Visuals;
 
 namespace Game.World;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Common;
-using Game.Engine.Platform;
 using Game.Engine.Platform.Patcher;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;

@@ -1,6 +1,5 @@
 using Game.Common;
 using Game.Engine.UI;
-using Game.Session;
 
 namespace Game.Screens;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;
-using Game.Visuals;
 using Game.World;
 using RenderColor = Game.Engine.Render.Color;
 

@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
-using Game.Engine.Settings;
 using Game.Engine.UI;
 using Game.Rules;
 using Game.Session;

@@ -3,7 +3,6 @@ using Game.Engine.Platform;
 using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Net;
 using Game.Rules;
 using Game.Session;
 using Game.Tables;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Common;
 using Game.Engine.Platform;
 using Game.Engine.Platform.Services;
@@ -6,7 +5,6 @@ using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Session;
 using Game.Startup;
-using Game.Startup.Platform;
 using Game.Tables;
 
 namespace Game.Screens;

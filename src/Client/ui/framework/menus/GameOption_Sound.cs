@@ -1,11 +1,9 @@
-using System.Globalization;
 using Game.Common;
 using Game.Engine.Platform;
 using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Session;
-using Game.Startup;
 using Game.Startup.Platform;
 using Game.Tables;
 

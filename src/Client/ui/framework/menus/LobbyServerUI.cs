@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Common;
 using Game.Engine.Platform;
 using Game.Engine.Platform.Services;
 using Game.Engine.SceneGraph;

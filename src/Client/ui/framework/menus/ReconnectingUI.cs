@@ -1,9 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Net;
 using Game.Tables;
 using Game.Session;
 

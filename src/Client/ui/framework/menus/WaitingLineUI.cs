@@ -5,7 +5,6 @@ using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Net;
 using Game.Tables;
-using Game.Session;
 
 namespace Game.Screens;
 

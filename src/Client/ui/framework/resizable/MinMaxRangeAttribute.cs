@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Engine.Platform;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Engine.Platform;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;

@@ -1,9 +1,7 @@
-using System.Numerics;
 using Game.Engine.Platform;
 using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Session;
 
 namespace Game.Screens;
 

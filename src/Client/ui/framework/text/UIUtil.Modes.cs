@@ -1,6 +1,5 @@
 using Game.Session;
 using Game.Common;
-using Game.Engine.SceneGraph;
 using Game.Net;
 using Game.Rules;
 using Game.Startup;

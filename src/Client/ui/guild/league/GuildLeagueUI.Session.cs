@@ -1,5 +1,4 @@
 using Game.Session;
-using Packet.PKS;
 
 namespace Game.Screens;
 

@@ -1,4 +1,3 @@
-using Game.Tables;
 using Game.Session;
 
 namespace Game.Screens;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Session;
 using Game.Tables;
 using Packet.PKS;
 

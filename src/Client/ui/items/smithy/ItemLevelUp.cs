@@ -1,7 +1,6 @@
 using Game.Common;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Rules;
 using Game.Tables;
 using Packet.PKS;
 

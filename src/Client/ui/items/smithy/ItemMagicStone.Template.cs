@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Engine.Render;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Tables;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Game.Common;
-using Game.Engine.SceneGraph;
 using Game.Engine.UI;
 using Game.Rules;
 using Game.Session;

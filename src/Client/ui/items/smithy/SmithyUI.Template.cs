@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Engine.SceneGraph;
 using Game.Engine.UI;
-using Game.Rules;
 using Game.Tables;
 
 namespace Game.Screens;
